@@ -1,0 +1,303 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Input;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+
+namespace Zumbo.Engine.Hosting;
+
+/// <summary>
+/// Owns one running world: its scenes, behaviours, routines, frame systems, time, clock, randomness, input
+/// and main-thread queue, and runs frames in the fixed order of <see cref="FramePhase"/>. The desktop app
+/// drives it from its window loop; tests drive it headless on a manual clock, as fast as the CPU allows.
+/// </summary>
+public sealed class EngineHost
+{
+    private static EngineHost? s_current;
+
+    private readonly List<Behaviour?> m_active = new();
+    private readonly List<Behaviour> m_pendingStart = new();
+    private readonly List<object> m_destroyQueue = new();
+    private readonly List<IFrameSystem>[] m_systems;
+    private readonly List<Routine> m_routineSnapshot = new();
+    private bool m_activeHasHoles;
+
+    public EngineHost(IClock? clock = null, IRandomSource? random = null)
+    {
+        Clock = clock ?? new ManualClock();
+        Random = random ?? new SeededRandom(0);
+        var phases = Enum.GetValues<FramePhase>().Length;
+        m_systems = new List<IFrameSystem>[phases];
+        for (var i = 0; i < phases; i++)
+        {
+            m_systems[i] = new List<IFrameSystem>();
+        }
+
+        Scenes = new SceneManager();
+    }
+
+    /// <summary>The host the static facades read. Made on first use (headless, manual clock, seed 0) if none.</summary>
+    public static EngineHost Current
+    {
+        get => s_current ??= new EngineHost();
+        set => s_current = value;
+    }
+
+    public static bool HasCurrent => s_current != null;
+
+    /// <summary>Makes a fresh headless host and makes it current; tests start from here.</summary>
+    public static EngineHost CreateHeadless(int seed = 0, DateTime? start = null)
+    {
+        s_current?.Shutdown();
+        var host = new EngineHost(new ManualClock(start), new SeededRandom(seed));
+        s_current = host;
+        return host;
+    }
+
+    public FrameTime Time { get; } = new();
+    public IClock Clock { get; set; }
+    public IRandomSource Random { get; set; }
+    public MainThreadQueue MainThread { get; } = new();
+    public SceneManager Scenes { get; }
+    public TemplateRegistry Templates { get; } = new();
+    public InputState Input { get; } = new();
+    public bool IsQuitting { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Routines in start order; the routine phase steps those whose wait is over.</summary>
+    internal List<Routine> Routines { get; } = new();
+
+    /// <summary>Services shared by engine parts and the game, looked up by type (renderer, audio, event system…).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    public void AddSystem(IFrameSystem system) => m_systems[(int)system.Phase].Add(system);
+
+    public void RemoveSystem(IFrameSystem system) => m_systems[(int)system.Phase].Remove(system);
+
+    public T? GetSystem<T>()
+        where T : class, IFrameSystem
+    {
+        foreach (var list in m_systems)
+        {
+            foreach (var s in list)
+            {
+                if (s is T t)
+                {
+                    return t;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time (clamped for the game's delta).</summary>
+    public void RunFrame(double realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        if (Clock is ManualClock manual)
+        {
+            manual.Advance(TimeSpan.FromSeconds(realSeconds));
+        }
+
+        Scenes.InFrame = true;
+        try
+        {
+            RunSystems(FramePhase.Input);
+            RunSystems(FramePhase.PointerEvents);
+            MainThread.Drain();
+            RunStarts();
+            RunUpdates(late: false);
+            RunRoutines(endOfFrame: false);
+            RunSystems(FramePhase.Tweens);
+            RunSystems(FramePhase.Animators);
+            RunUpdates(late: true);
+            RunSystems(FramePhase.Layout);
+            RunSystems(FramePhase.Render);
+            RunRoutines(endOfFrame: true);
+        }
+        finally
+        {
+            Scenes.InFrame = false;
+        }
+
+        Scenes.EndOfFrame();
+        FlushDestroyQueue();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="seconds"/> each.</summary>
+    public void RunFrames(int count, double seconds = 1.0 / 60.0)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RunFrame(seconds);
+        }
+    }
+
+    public void SetApplicationPaused(bool paused) => ForEachActive(b => b.OnApplicationPause(paused));
+
+    public void SetApplicationFocus(bool focused) => ForEachActive(b => b.OnApplicationFocus(focused));
+
+    /// <summary>Asks the app to quit; the backend ends its loop after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Sends quit to every behaviour, then tears the world down.</summary>
+    public void Shutdown()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+
+        IsQuitting = true;
+        ForEachActive(b => b.OnApplicationQuit());
+        Scenes.DestroyEverything();
+        Services.DisposeAll();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
+    }
+
+    internal void RegisterActive(Behaviour b)
+    {
+        m_active.Add(b);
+        if (!b.m_started)
+        {
+            m_pendingStart.Add(b);
+        }
+    }
+
+    internal void UnregisterActive(Behaviour b)
+    {
+        var i = m_active.IndexOf(b);
+        if (i >= 0)
+        {
+            m_active[i] = null;
+            m_activeHasHoles = true;
+        }
+    }
+
+    internal void QueueDestroy(object target) => m_destroyQueue.Add(target);
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = m_systems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].RunFrame(this);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error($"{phase} system {list[i].GetType().Name} failed: {ex}");
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Behaviours enabled during this loop wait for the next frame's start pass.
+        var count = m_pendingStart.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = m_pendingStart[i];
+            if (b.IsAlive && b.IsActiveAndEnabled && !b.m_started)
+            {
+                Guard(b, static x => x.RunStart());
+            }
+        }
+
+        m_pendingStart.RemoveRange(0, count);
+    }
+
+    private void RunUpdates(bool late)
+    {
+        var count = m_active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = m_active[i];
+            if (b == null || !b.m_started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (late)
+            {
+                Guard(b, static x => x.LateUpdate());
+            }
+            else
+            {
+                Guard(b, static x => x.Update());
+            }
+        }
+
+        if (m_activeHasHoles)
+        {
+            m_active.RemoveAll(static b => b == null);
+            m_activeHasHoles = false;
+        }
+    }
+
+    private void RunRoutines(bool endOfFrame)
+    {
+        var frame = Time.FrameCount;
+        m_routineSnapshot.Clear();
+        m_routineSnapshot.AddRange(Routines);
+        foreach (var r in m_routineSnapshot)
+        {
+            if (r.CanResume(frame, endOfFrame))
+            {
+                r.Step();
+            }
+        }
+
+        Routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private void FlushDestroyQueue()
+    {
+        // Destroying can queue more destruction (OnDestroy calling Destroy): loop until calm.
+        while (m_destroyQueue.Count > 0)
+        {
+            var batch = m_destroyQueue.ToArray();
+            m_destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                switch (target)
+                {
+                    case GameObject go:
+                        go.DestroyNow();
+                        break;
+                    case Component c:
+                        c.DestroyAlone();
+                        break;
+                }
+            }
+        }
+    }
+
+    private void ForEachActive(Action<Behaviour> call)
+    {
+        foreach (var b in m_active.ToArray())
+        {
+            if (b != null && b.IsActiveAndEnabled)
+            {
+                Guard(b, call);
+            }
+        }
+    }
+
+    private static void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Error($"{b.GetType().Name} on '{(b.IsAlive ? b.GameObject.Name : "?")}' failed: {ex}");
+        }
+    }
+}

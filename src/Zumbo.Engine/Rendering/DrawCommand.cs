@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Zumbo.Engine.Rendering;
+
+public enum DrawKind : byte
+{
+    /// <summary>A textured (or plain, when no texture) quad with four corners.</summary>
+    Quad,
+
+    /// <summary>A run of text laid out by the backend's font at a size.</summary>
+    Text,
+
+    /// <summary>Starts clipping to a screen rectangle (intersected with any clip already in force).</summary>
+    PushClip,
+
+    /// <summary>Ends the innermost clip.</summary>
+    PopClip,
+}
+
+public enum BlendMaterial : byte
+{
+    Normal,
+    Additive,
+    Greyscale,
+}
+
+/// <summary>
+/// One thing to draw, in world or screen space. Sorted by (layer, order, sequence); the backend executes the
+/// sorted list in one pass. Corners are in the order bottom-left, bottom-right, top-right, top-left.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public BlendMaterial Material;
+    public bool ScreenSpace;
+    public short SortingLayer;
+    public short SortingOrder;
+    public int Sequence;
+    public int TextureId;
+    public Vector2 P0;
+    public Vector2 P1;
+    public Vector2 P2;
+    public Vector2 P3;
+
+    /// <summary>u0, v0 (top-left) and u1, v1 (bottom-right).</summary>
+    public Vector4 Uv;
+    public Color Color;
+
+    /// <summary>For text: the string, font size and style flags.</summary>
+    public string? Text;
+    public float FontSize;
+    public bool Bold;
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace Zumbo.Engine.Scene;
+
+/// <summary>
+/// Position, rotation (degrees about z) and scale of an object relative to its parent, and the place of the
+/// object in the tree. World y points up. Sibling order is draw order for UI.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> m_children = new();
+    private Vector3 m_localPosition;
+    private float m_localRotation;
+    private Vector3 m_localScale = Vector3.One;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+    }
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public int ChildCount => m_children.Count;
+    public IReadOnlyList<Transform> Children => m_children;
+
+    /// <summary>Bumped whenever this transform or an ancestor changes; caches (layout, world corners) compare it.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => m_localPosition;
+        set
+        {
+            m_localPosition = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => m_localRotation;
+        set
+        {
+            m_localRotation = value;
+            MarkChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_localScale;
+        set
+        {
+            m_localScale = value;
+            MarkChanged();
+        }
+    }
+
+    public Transform Root => Parent == null ? this : Parent.Root;
+
+    public Transform GetChild(int index) => m_children[index];
+
+    public int GetSiblingIndex() => Parent?.m_children.IndexOf(this) ?? GameObject.SceneRootIndex();
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            GameObject.SetSceneRootIndex(index);
+            return;
+        }
+
+        var list = Parent.m_children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.OnChildrenChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: a scene root).</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = false)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("an object cannot become its own descendant");
+            }
+        }
+
+        var world = worldPositionStays ? Position : default;
+        if (Parent != null)
+        {
+            Parent.m_children.Remove(this);
+            Parent.OnChildrenChanged();
+        }
+        else
+        {
+            GameObject.DetachFromSceneRoots();
+        }
+
+        Parent = parent;
+        if (parent != null)
+        {
+            parent.m_children.Add(this);
+            parent.OnChildrenChanged();
+            GameObject.MoveToScene(parent.GameObject.Scene);
+        }
+        else
+        {
+            GameObject.AttachToSceneRoots();
+        }
+
+        if (worldPositionStays)
+        {
+            Position = world;
+        }
+
+        MarkChanged();
+        GameObject.RefreshActivity();
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.m_children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(m_localScale.X, m_localScale.Y)
+        * Matrix3x2.CreateRotation(m_localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(m_localPosition.X, m_localPosition.Y);
+
+    /// <summary>Local-to-world transform of the plane (x, y).</summary>
+    public Matrix3x2 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Vector2.Transform(new Vector2(m_localPosition.X, m_localPosition.Y), Parent?.LocalToWorld ?? Matrix3x2.Identity);
+            return new Vector3(p, m_localPosition.Z + (Parent?.Position.Z ?? 0));
+        }
+        set
+        {
+            if (Parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix3x2.Invert(Parent.LocalToWorld, out var inverse);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            LocalPosition = new Vector3(p, value.Z - Parent.Position.Z);
+        }
+    }
+
+    public float Rotation => m_localRotation + (Parent?.Rotation ?? 0);
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p.Parent)
+        {
+            if (p == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Called when a child is added, removed or reordered (layout groups listen).</summary>
+    protected virtual void OnChildrenChanged()
+    {
+        Version++;
+    }
+
+    protected void MarkChanged()
+    {
+        Version++;
+        foreach (var child in m_children)
+        {
+            child.MarkChanged();
+        }
+    }
+
+    internal void RemoveChildForDestroy(Transform child)
+    {
+        m_children.Remove(child);
+        OnChildrenChanged();
+    }
+}

@@ -1,0 +1,60 @@
+namespace Zumbo.Engine.Storage;
+
+/// <summary>
+/// Where the app keeps its files: the writable data folder (<c>ZUMBO_DATA_DIR</c>, else the XDG data folder)
+/// and the read-only assets folder next to the executable.
+/// </summary>
+public static class AppPaths
+{
+    private static string? s_dataOverride;
+    private static string? s_assetsOverride;
+
+    public static string DataDir
+    {
+        get
+        {
+            var dir = s_dataOverride ?? Environment.GetEnvironmentVariable("ZUMBO_DATA_DIR");
+            if (string.IsNullOrWhiteSpace(dir))
+            {
+                var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+                if (string.IsNullOrWhiteSpace(xdg))
+                {
+                    xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+                }
+
+                dir = Path.Combine(xdg, "Zumbo");
+            }
+
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    public static string AssetsDir => s_assetsOverride ?? Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Points the data folder somewhere else (tests use a fresh temporary folder).</summary>
+    public static void OverrideDataDir(string? dir) => s_dataOverride = dir;
+
+    public static void OverrideAssetsDir(string? dir) => s_assetsOverride = dir;
+
+    /// <summary>A path inside the data folder; <paramref name="relative"/> must stay inside it.</summary>
+    public static string InData(string relative) => SafeJoin(DataDir, relative);
+
+    /// <summary>Joins a relative name under a folder, refusing rooted names and ".." that would leave it.</summary>
+    public static string SafeJoin(string root, string relative)
+    {
+        if (string.IsNullOrEmpty(relative) || Path.IsPathRooted(relative))
+        {
+            throw new ArgumentException($"not a relative file name: '{relative}'", nameof(relative));
+        }
+
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        var rootFull = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootFull, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"file name leaves its folder: '{relative}'", nameof(relative));
+        }
+
+        return full;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Engine.Storage;
+
+/// <summary>
+/// A small persistent key-value store (int, float, string) kept as one JSON file in the data folder. A damaged
+/// file is moved aside, logged, and the store starts empty.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private readonly object m_lock = new();
+    private readonly Dictionary<string, JsonElement> m_values = new(StringComparer.Ordinal);
+    private readonly string m_path;
+    private bool m_dirty;
+
+    public PreferenceStore(string path)
+    {
+        m_path = path;
+        Load();
+    }
+
+    public static PreferenceStore OpenDefault() => new(AppPaths.InData(DefaultFileName));
+
+    public bool HasKey(string key)
+    {
+        lock (m_lock)
+        {
+            return m_values.ContainsKey(key);
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (m_lock)
+        {
+            return m_values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (m_lock)
+        {
+            return m_values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (m_lock)
+        {
+            return m_values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void DeleteKey(string key)
+    {
+        lock (m_lock)
+        {
+            m_dirty |= m_values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (m_lock)
+        {
+            m_values.Clear();
+            m_dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store if anything changed since the last save.</summary>
+    public void Save()
+    {
+        string json;
+        lock (m_lock)
+        {
+            if (!m_dirty)
+            {
+                return;
+            }
+
+            json = JsonSerializer.Serialize(m_values);
+            m_dirty = false;
+        }
+
+        if (!AtomicFile.TryWriteAllText(m_path, json, out var error))
+        {
+            EngineLog.Error($"preferences not saved: {error?.Message}");
+            lock (m_lock)
+            {
+                m_dirty = true;
+            }
+        }
+    }
+
+    private void Set(string key, JsonElement value)
+    {
+        lock (m_lock)
+        {
+            m_values[key] = value;
+            m_dirty = true;
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(m_path))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(m_path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("root is not an object");
+            }
+
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                m_values[p.Name] = p.Value.Clone();
+            }
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = m_path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(m_path, aside, overwrite: true);
+            }
+            catch (IOException)
+            {
+            }
+
+            EngineLog.Error($"preferences file '{m_path}' is damaged ({ex.Message}); kept as '{aside}', starting with defaults");
+            m_values.Clear();
+        }
+    }
+}
