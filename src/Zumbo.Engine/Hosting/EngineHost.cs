@@ -61,6 +61,7 @@ public sealed class EngineHost
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; } = new();
     public InputState Input { get; } = new();
+    public Rendering.ScreenInfo Screen { get; } = new();
     public bool IsQuitting { get; private set; }
     public bool QuitRequested { get; private set; }
 
