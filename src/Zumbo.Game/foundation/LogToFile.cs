@@ -1,0 +1,27 @@
+using Zumbo.Engine.Scene;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>
+/// A file-log tool that is switched off in this game: at creation it clears its switch and removes its own
+/// object, so it writes no file. The game's log file is kept by <see cref="GameLog"/>.
+/// </summary>
+public sealed class LogToFile : QvBehaviour
+{
+    public string _FileName = "Log";
+    public bool _EnableLog = true;
+    public bool _DisplayLog;
+    public bool _DisplayWarning = true;
+    public bool _DisplayError = true;
+    public bool _DisplayStackTrace = true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _EnableLog = false;
+        if (!_EnableLog)
+        {
+            GameObject.Destroy(GameObject);
+        }
+    }
+}
