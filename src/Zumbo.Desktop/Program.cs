@@ -4,7 +4,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Zumbo");
-        return 0;
+        var options = AppOptions.Parse(args);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+
+        if (options.CheckImagePath != null)
+        {
+            return ImageCheck.Run(options.CheckImagePath);
+        }
+
+        return options.Headless ? HeadlessApp.Run(options) : DesktopApp.Run(options);
     }
 }

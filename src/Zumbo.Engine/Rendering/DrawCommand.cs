@@ -27,6 +27,10 @@ public enum BlendMaterial : byte
 /// <summary>
 /// One thing to draw, in world or screen space. Sorted by (layer, order, sequence); the backend executes the
 /// sorted list in one pass. Corners are in the order bottom-left, bottom-right, top-right, top-left.
+/// Screen-space positions are pixels with the origin at the bottom-left and y up (the input's convention);
+/// world-space positions are world units, turned into screen pixels by the render system's camera before the
+/// backend sees them. A text command draws one run whose em box has its top-left corner at <see cref="P3"/>
+/// and its bottom-left at <see cref="P0"/>; P1/P2 give the box's right edge (layout bounds, not clipping).
 /// </summary>
 public struct DrawCommand
 {
@@ -50,4 +54,7 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public bool Bold;
+
+    /// <summary>For text: the fixed-width face (numbers that count, so digits do not jitter).</summary>
+    public bool Monospace;
 }

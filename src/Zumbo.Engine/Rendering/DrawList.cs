@@ -14,9 +14,13 @@ public sealed class DrawList
     public ReadOnlySpan<DrawCommand> Commands => new(m_items, 0, Count);
     public IReadOnlyDictionary<int, Texture> Textures => m_textures;
 
+    /// <summary>The commands for in-place rewriting (the render system moves world corners into screen pixels).</summary>
+    public Span<DrawCommand> Items => new(m_items, 0, Count);
+
     public void Clear()
     {
         Count = 0;
+        m_textures.Clear();
     }
 
     public void Add(in DrawCommand command, Texture? texture = null)

@@ -11,6 +11,9 @@ public interface ITextMeasurer
     /// <summary>Width and height of one line of <paramref name="text"/> (no markup) at <paramref name="fontSize"/>.</summary>
     Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold);
 
+    /// <summary>As <see cref="Measure(ReadOnlySpan{char}, float, bool)"/>, in the fixed-width face when <paramref name="monospace"/>.</summary>
+    Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold, bool monospace) => Measure(text, fontSize, bold);
+
     /// <summary>Distance between baselines of two lines at <paramref name="fontSize"/>.</summary>
     float LineHeight(float fontSize);
 }

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Zumbo.Desktop;
+
+/// <summary>The command line: play (no flags), a windowed smoke run, a headless run, or an image check.</summary>
+public sealed class AppOptions
+{
+    public const int DefaultSmokeFrames = 120;
+
+    public string? SmokePath { get; private set; }
+    public bool Headless { get; private set; }
+    public string? CheckImagePath { get; private set; }
+    public int Frames { get; private set; } = DefaultSmokeFrames;
+    public string? Error { get; private set; }
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--smoke" when i + 1 < args.Count:
+                    o.SmokePath = args[++i];
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--check-image" when i + 1 < args.Count:
+                    o.CheckImagePath = args[++i];
+                    break;
+                case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    o.Frames = n;
+                    i++;
+                    break;
+                default:
+                    o.Error = $"unknown or incomplete argument '{args[i]}'";
+                    break;
+            }
+        }
+
+        return o;
+    }
+
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] | --check-image FILE.png";
+}

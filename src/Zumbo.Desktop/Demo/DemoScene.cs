@@ -1,0 +1,178 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+
+namespace Zumbo.Desktop.Demo;
+
+/// <summary>
+/// A stand-in first scene until the game's own start-up exists: a small maze of tiles, pellets, a hero with a
+/// trail running a loop, a few hundred drifting glows, sparks and a sound where the player clicks, and an overlay
+/// with the title and frame rate.
+/// </summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+
+    /// <summary>Half the visible world height: the 19-row maze plus room for the title and the status line.</summary>
+    public const float ViewHalfHeight = 12.2f;
+
+    private static readonly string[] s_maze =
+    {
+        "###########",
+        "#....#....#",
+        "#.##.#.##.#",
+        "#.........#",
+        "#.#.###.#.#",
+        "#.#.....#.#",
+        "#...#.#...#",
+        "###.#.#.###",
+        "#.........#",
+        "#.##...##.#",
+        "#.........#",
+        "###.#.#.###",
+        "#...#.#...#",
+        "#.#.....#.#",
+        "#.#.###.#.#",
+        "#.........#",
+        "#.##.#.##.#",
+        "#....#....#",
+        "###########",
+    };
+
+    /// <summary>Registers the scene; <paramref name="onClick"/> is called with each click's world point.</summary>
+    public static void Register(EngineHost host, Action? onClick = null)
+    {
+        host.Scenes.Register(Name, _ => Build(host, onClick));
+    }
+
+    private static void Build(EngineHost host, Action? onClick)
+    {
+        var art = new DemoArt();
+        var cameraObject = new GameObject("Camera");
+        var camera = cameraObject.AddComponent<Camera2D>();
+        camera.OrthographicSize = ViewHalfHeight;
+        camera.BackgroundColor = DemoPalette.Night;
+
+        var root = new GameObject("Demo");
+        var driver = root.AddComponent<DemoDriver>();
+        driver.Init(art, camera, onClick);
+
+        BuildGlows(host, root.Transform, art, driver);
+        var mazeOrigin = BuildMaze(root.Transform, art, driver);
+        BuildHero(root.Transform, art, driver, mazeOrigin);
+
+        var sparks = new GameObject("Sparks", root.Transform).AddComponent<ParticleEmitter>();
+        sparks.Emitting = false;
+        sparks.MaxParticles = 600;
+        sparks.Sprite = art.Glow;
+        sparks.Material = BlendMaterial.Additive;
+        sparks.SortingLayer = 4;
+        sparks.LifetimeMin = 0.5f;
+        sparks.LifetimeMax = 1.1f;
+        sparks.SpeedMin = 2f;
+        sparks.SpeedMax = 7f;
+        sparks.Gravity = new Vector2(0, -9f);
+        sparks.StartSize = 0.7f;
+        sparks.EndSize = 0.1f;
+        driver.Sparks = sparks;
+
+        new GameObject("Overlay", root.Transform).AddComponent<DemoOverlay>();
+    }
+
+    private static void BuildGlows(EngineHost host, Transform parent, DemoArt art, DemoDriver driver)
+    {
+        var random = host.Random;
+        for (var i = 0; i < 220; i++)
+        {
+            var go = new GameObject("Glow", parent);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.Sprite = art.Glow;
+            sr.Material = BlendMaterial.Additive;
+            sr.SortingLayer = -1;
+            var colour = DemoPalette.Sparks[i % DemoPalette.Sparks.Length];
+            sr.Color = colour.WithAlpha(random.Range(0.08f, 0.3f));
+            var scale = random.Range(0.6f, 2.6f);
+            go.Transform.LocalScale = new Vector3(scale, scale, 1);
+            driver.AddGlow(go.Transform, sr, new Vector4(random.Range(-6f, 6f), random.Range(-11f, 11f), random.Range(0.1f, 0.5f), random.Range(0f, 6.28f)));
+        }
+    }
+
+    private static Vector2 BuildMaze(Transform parent, DemoArt art, DemoDriver driver)
+    {
+        var rows = s_maze.Length;
+        var columns = s_maze[0].Length;
+        var origin = new Vector2(-columns / 2f, (-rows / 2f) - 1.5f);
+        var mazeObject = new GameObject("Maze", parent);
+        mazeObject.Transform.LocalPosition = new Vector3(origin, 0);
+        var mesh = mazeObject.AddComponent<TileMeshRenderer>();
+        mesh.Resize(columns, rows);
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var y = rows - 1 - r;
+                if (s_maze[r][c] == '#')
+                {
+                    var t = (float)y / (rows - 1);
+                    mesh.SetCell(c, y, art.Tile, Color.Lerp(DemoPalette.PanelEdge, Color.Lerp(DemoPalette.PanelEdge, DemoPalette.Accent2, 0.45f), t));
+                }
+                else
+                {
+                    var pellet = new GameObject("Pellet", parent);
+                    pellet.Transform.LocalPosition = new Vector3(origin.X + c + 0.5f, origin.Y + y + 0.5f, 0);
+                    pellet.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1);
+                    var sr = pellet.AddComponent<SpriteRenderer>();
+                    sr.Sprite = art.Disc;
+                    sr.Color = DemoPalette.Text;
+                    sr.SortingLayer = 1;
+                    driver.AddPellet(sr);
+                }
+            }
+        }
+
+        return origin;
+    }
+
+    private static void BuildHero(Transform parent, DemoArt art, DemoDriver driver, Vector2 origin)
+    {
+        var hero = new GameObject("Hero", parent);
+        var body = hero.AddComponent<SpriteRenderer>();
+        body.Sprite = art.Disc;
+        body.Color = DemoPalette.Accent;
+        body.SortingLayer = 3;
+        hero.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
+
+        var halo = new GameObject("Halo", hero.Transform);
+        halo.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
+        var haloRenderer = halo.AddComponent<SpriteRenderer>();
+        haloRenderer.Sprite = art.Glow;
+        haloRenderer.Color = DemoPalette.Accent.WithAlpha(0.55f);
+        haloRenderer.Material = BlendMaterial.Additive;
+        haloRenderer.SortingLayer = 2;
+
+        var trail = hero.AddComponent<TrailRenderer>();
+        trail.Time = 0.45f;
+        trail.StartWidth = 0.6f;
+        trail.EndWidth = 0.05f;
+        trail.StartColor = DemoPalette.Accent.WithAlpha(0.8f);
+        trail.EndColor = DemoPalette.Warn.WithAlpha(0f);
+        trail.Material = BlendMaterial.Additive;
+        trail.SortingLayer = 2;
+
+        // A loop through the maze's open corridors, in cell coordinates (column, row from the bottom).
+        var path = new Vector2[]
+        {
+            new(1, 15), new(9, 15), new(9, 12), new(7, 12), new(7, 10),
+            new(9, 10), new(9, 8), new(7, 8), new(7, 6), new(9, 6),
+            new(9, 3), new(1, 3), new(1, 6), new(3, 6), new(3, 8),
+            new(1, 8), new(1, 10), new(3, 10), new(3, 12), new(1, 12),
+        };
+        for (var i = 0; i < path.Length; i++)
+        {
+            path[i] = origin + path[i] + new Vector2(0.5f, 0.5f);
+        }
+
+        driver.SetHero(hero.Transform, path);
+    }
+}

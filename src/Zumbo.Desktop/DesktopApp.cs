@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Zumbo.Desktop.Demo;
+using Zumbo.Desktop.Rendering;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Text;
+using Zumbo.Engine.Timing;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// The windowed app: opens the 576 x 1024 resizable window, wires the Raylib backends into a host on the
+/// system clock, and runs frames with the real frame time until the window closes or the game quits.
+/// A smoke run stops after a fixed number of frames and saves the last one as a PNG.
+/// </summary>
+public static class DesktopApp
+{
+    public const int WindowWidth = 576;
+    public const int WindowHeight = 1024;
+
+    public static int Run(AppOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Zumbo");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("could not open a window (is a display available?)");
+            return 1;
+        }
+
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
+        EngineHost.Current = host;
+        host.Time.TargetFrameRate = 60;
+        var fonts = new FontSet();
+        var backend = new RaylibRenderBackend(fonts);
+        host.Services.Set<ITextMeasurer>(fonts);
+        host.Services.Set<IRenderBackend>(backend);
+        host.AddSystem(new RenderSystem(backend));
+        var input = new RaylibInput();
+
+        AppComposition.Start(host);
+
+        var smoke = options.SmokePath != null;
+        var frames = 0;
+        var focused = true;
+        var minimized = false;
+        try
+        {
+            while (!host.QuitRequested)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    host.RequestQuit();
+                    break;
+                }
+
+                host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                TrackWindowState(host, ref focused, ref minimized);
+                input.Read(host.Input, host.Screen.Height);
+                if (smoke && frames == options.Frames - 1)
+                {
+                    backend.RequestScreenshot(options.SmokePath!);
+                }
+
+                host.RunFrame(Raylib.GetFrameTime());
+                frames++;
+                if (smoke && frames >= options.Frames)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            host.Shutdown();
+            backend.Dispose();
+            fonts.Dispose();
+            AppComposition.Stop();
+            Raylib.CloseWindow();
+        }
+
+        if (smoke)
+        {
+            Console.WriteLine(backend.LastScreenshotSaved ? $"smoke: {frames} frames, screenshot saved to {options.SmokePath}" : "smoke: screenshot was not saved");
+            return backend.LastScreenshotSaved ? 0 : 1;
+        }
+
+        return 0;
+    }
+
+    private static void TrackWindowState(EngineHost host, ref bool focused, ref bool minimized)
+    {
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            host.SetApplicationFocus(focused);
+        }
+
+        var nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            EngineLog.Info(minimized ? "window minimised: app paused" : "window restored: app resumed");
+            host.SetApplicationPaused(minimized);
+        }
+    }
+}

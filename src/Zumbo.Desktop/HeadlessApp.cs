@@ -1,0 +1,36 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Text;
+
+namespace Zumbo.Desktop;
+
+/// <summary>Runs the same start-up with no window: headless host, null renderer and audio, monospace measurer.</summary>
+public static class HeadlessApp
+{
+    public static int Run(AppOptions options)
+    {
+        var host = EngineHost.CreateHeadless(seed: 1);
+        var backend = new NullRenderBackend();
+        host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
+        host.Services.Set<IRenderBackend>(backend);
+        var render = new RenderSystem(backend);
+        host.AddSystem(render);
+        AppComposition.Start(host);
+        var frames = 0;
+        try
+        {
+            for (; frames < options.Frames && !host.QuitRequested; frames++)
+            {
+                host.RunFrame(1.0 / 60.0);
+            }
+        }
+        finally
+        {
+            host.Shutdown();
+            AppComposition.Stop();
+        }
+
+        Console.WriteLine($"headless: {frames} frames, {backend.FramesRendered} rendered, {backend.LastCommandCount} draw commands in the last");
+        return backend.FramesRendered == frames ? 0 : 1;
+    }
+}

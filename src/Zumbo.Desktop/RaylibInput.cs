@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+using Zumbo.Engine.Input;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// Maps the window's input onto the engine's: the left mouse button is the single touch (origin moved to the
+/// bottom-left, y up), arrows/WASD and the gamepad's d-pad or left stick are directions, Enter/Space confirm,
+/// Escape is the back key, P pauses.
+/// </summary>
+public sealed class RaylibInput
+{
+    private const float StickDeadZone = 0.25f;
+    private const float StickAsKey = 0.5f;
+    private const int Pad = 0;
+
+    public void Read(InputState input, int screenHeight)
+    {
+        input.BeginFrame();
+        var mouse = Raylib.GetMousePosition();
+        input.SetTouch(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.SetScroll(Raylib.GetMouseWheelMove());
+
+        var pad = Raylib.IsGamepadAvailable(Pad);
+        var stick = Vector2.Zero;
+        if (pad)
+        {
+            // Gamepad y grows downwards; the engine's stick is y up like the world.
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            if (stick.Length() < StickDeadZone)
+            {
+                stick = Vector2.Zero;
+            }
+        }
+
+        input.SetStick(stick);
+        input.SetKey(GameKey.Up, Key(KeyboardKey.Up, KeyboardKey.W) || Button(pad, GamepadButton.LeftFaceUp) || stick.Y > StickAsKey);
+        input.SetKey(GameKey.Down, Key(KeyboardKey.Down, KeyboardKey.S) || Button(pad, GamepadButton.LeftFaceDown) || stick.Y < -StickAsKey);
+        input.SetKey(GameKey.Left, Key(KeyboardKey.Left, KeyboardKey.A) || Button(pad, GamepadButton.LeftFaceLeft) || stick.X < -StickAsKey);
+        input.SetKey(GameKey.Right, Key(KeyboardKey.Right, KeyboardKey.D) || Button(pad, GamepadButton.LeftFaceRight) || stick.X > StickAsKey);
+        input.SetKey(GameKey.Confirm, Key(KeyboardKey.Enter, KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || Button(pad, GamepadButton.RightFaceDown));
+        input.SetKey(GameKey.Back, Raylib.IsKeyDown(KeyboardKey.Escape) || Button(pad, GamepadButton.RightFaceRight));
+        input.SetKey(GameKey.Pause, Raylib.IsKeyDown(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
+        input.SetKey(GameKey.Action1, Raylib.IsKeyDown(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
+        input.SetKey(GameKey.Action2, Raylib.IsKeyDown(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
+    }
+
+    private static bool Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
+
+    private static bool Button(bool pad, GamepadButton button) => pad && Raylib.IsGamepadButtonDown(Pad, button);
+}

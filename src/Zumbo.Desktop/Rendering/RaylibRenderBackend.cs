@@ -1,0 +1,331 @@
+using System.Numerics;
+using Raylib_cs;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Rendering;
+using EColor = Zumbo.Engine.Rendering.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Zumbo.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's sorted command lists in the Raylib window: textured and plain quads through rlgl's batch,
+/// text through <see cref="FontSet"/>, nested clip rectangles as scissors, additive blending and a greyscale
+/// shader. Engine positions are pixels with y up; the window's are y down, so y is flipped here.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const string GreyscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    private readonly FontSet m_fonts;
+    private readonly Dictionary<int, Uploaded> m_textures = new();
+    private readonly Stack<Rectangle> m_clips = new();
+    private readonly HashSet<int> m_reportedMissing = new();
+    private Shader m_greyscale;
+    private bool m_hasGreyscale;
+    private BlendMaterial m_material;
+    private float m_height;
+    private string? m_screenshotPath;
+
+    public RaylibRenderBackend(FontSet fonts)
+    {
+        m_fonts = fonts;
+        fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(GreyscaleFragment + "\0"))
+        {
+            m_greyscale = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        }
+
+        m_hasGreyscale = Raylib.IsShaderValid(m_greyscale);
+        if (!m_hasGreyscale)
+        {
+            EngineLog.Warning("greyscale shader did not compile; greyscale draws in colour");
+        }
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Saves the next frame, as drawn, to <paramref name="path"/> (PNG).</summary>
+    public void RequestScreenshot(string path) => m_screenshotPath = path;
+
+    public bool LastScreenshotSaved { get; private set; }
+
+    public void Begin(ScreenInfo screen, EColor clearColor)
+    {
+        m_height = screen.Height;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(clearColor));
+        Rlgl.DisableBackfaceCulling();
+        m_material = BlendMaterial.Normal;
+    }
+
+    public void Execute(DrawList list)
+    {
+        var textures = list.Textures;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    SetMaterial(c.Material);
+                    DrawQuad(c, TextureFor(c.TextureId, textures));
+                    break;
+                case DrawKind.Text when c.Text != null:
+                    SetMaterial(c.Material);
+                    m_fonts.Draw(c.Text, new Vector2(c.P3.X, m_height - c.P3.Y), c.FontSize, c.Bold, c.Monospace, ToRaylib(c.Color));
+                    break;
+                case DrawKind.PushClip:
+                    PushClip(c);
+                    break;
+                case DrawKind.PopClip:
+                    PopClip();
+                    break;
+            }
+        }
+
+        SetMaterial(BlendMaterial.Normal);
+        while (m_clips.Count > 0)
+        {
+            PopClip();
+        }
+    }
+
+    public void End()
+    {
+        if (m_screenshotPath != null)
+        {
+            SaveScreenshot(m_screenshotPath);
+            m_screenshotPath = null;
+        }
+
+        Raylib.EndDrawing();
+        FrameCount++;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in m_textures.Values)
+        {
+            Raylib.UnloadTexture(t.Handle);
+        }
+
+        m_textures.Clear();
+        if (m_hasGreyscale)
+        {
+            Raylib.UnloadShader(m_greyscale);
+            m_hasGreyscale = false;
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            LastScreenshotSaved = Raylib.ExportImage(image, path);
+            if (!LastScreenshotSaved)
+            {
+                EngineLog.Error($"could not save screenshot to '{path}'");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void DrawQuad(in DrawCommand c, uint textureId)
+    {
+        if (textureId == uint.MaxValue)
+        {
+            return;
+        }
+
+        var col = ToRaylib(c.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(c.Uv.X, c.Uv.Y);
+        Rlgl.Vertex2f(c.P3.X, m_height - c.P3.Y);
+        Rlgl.TexCoord2f(c.Uv.X, c.Uv.W);
+        Rlgl.Vertex2f(c.P0.X, m_height - c.P0.Y);
+        Rlgl.TexCoord2f(c.Uv.Z, c.Uv.W);
+        Rlgl.Vertex2f(c.P1.X, m_height - c.P1.Y);
+        Rlgl.TexCoord2f(c.Uv.Z, c.Uv.Y);
+        Rlgl.Vertex2f(c.P2.X, m_height - c.P2.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The GL id for a command's texture, uploading it when new or changed; max value when unusable.</summary>
+    private uint TextureFor(int id, IReadOnlyDictionary<int, Texture> textures)
+    {
+        if (id == 0)
+        {
+            return Rlgl.GetTextureIdDefault();
+        }
+
+        if (!textures.TryGetValue(id, out var texture))
+        {
+            return uint.MaxValue;
+        }
+
+        if (m_textures.TryGetValue(id, out var up) && up.Revision == texture.Revision)
+        {
+            return up.Handle.Id;
+        }
+
+        return Upload(texture, m_textures.TryGetValue(id, out var old) ? old : null);
+    }
+
+    private uint Upload(Texture texture, Uploaded? old)
+    {
+        var pixels = texture.Pixels;
+        if (pixels == null || pixels.Length < texture.Width * texture.Height * 4)
+        {
+            if (m_reportedMissing.Add(texture.Id))
+            {
+                EngineLog.Error($"texture '{texture.Name}' has no pixels to upload; its draws are skipped");
+            }
+
+            return old?.Handle.Id ?? uint.MaxValue;
+        }
+
+        Texture2D handle;
+        fixed (byte* p = pixels)
+        {
+            if (old != null && old.Handle.Width == texture.Width && old.Handle.Height == texture.Height)
+            {
+                handle = old.Handle;
+                Raylib.UpdateTexture(handle, p);
+            }
+            else
+            {
+                if (old != null)
+                {
+                    Raylib.UnloadTexture(old.Handle);
+                }
+
+                var image = new Image
+                {
+                    Data = p,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                handle = Raylib.LoadTextureFromImage(image);
+            }
+        }
+
+        // Sprites are drawn at twice their on-screen size: mipmaps keep them smooth when scaled down.
+        Raylib.GenTextureMipmaps(ref handle);
+        Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+        m_textures[texture.Id] = new Uploaded(handle, texture.Revision);
+        return handle.Id;
+    }
+
+    private void SetMaterial(BlendMaterial material)
+    {
+        if (material == m_material)
+        {
+            return;
+        }
+
+        if (m_material == BlendMaterial.Additive)
+        {
+            Raylib.EndBlendMode();
+        }
+        else if (m_material == BlendMaterial.Greyscale && m_hasGreyscale)
+        {
+            Raylib.EndShaderMode();
+        }
+
+        if (material == BlendMaterial.Additive)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        else if (material == BlendMaterial.Greyscale && m_hasGreyscale)
+        {
+            Raylib.BeginShaderMode(m_greyscale);
+        }
+
+        m_material = material;
+    }
+
+    private void PushClip(in DrawCommand c)
+    {
+        // The rectangle spanned by the corners, in window pixels (y down), cut by the clip already in force.
+        var minX = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X));
+        var maxX = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X));
+        var minY = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y));
+        var maxY = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y));
+        var rect = new Rectangle(minX, m_height - maxY, maxX - minX, maxY - minY);
+        if (m_clips.Count > 0)
+        {
+            rect = Intersect(rect, m_clips.Peek());
+        }
+
+        m_clips.Push(rect);
+        ApplyScissor(rect);
+    }
+
+    private void PopClip()
+    {
+        if (m_clips.Count == 0)
+        {
+            return;
+        }
+
+        m_clips.Pop();
+        if (m_clips.Count > 0)
+        {
+            ApplyScissor(m_clips.Peek());
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void ApplyScissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    public static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static RColor ToRaylib(EColor c)
+    {
+        static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+        return new RColor(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
+
+    private sealed record Uploaded(Texture2D Handle, int Revision);
+}

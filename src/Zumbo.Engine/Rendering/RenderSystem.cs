@@ -1,0 +1,90 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+
+namespace Zumbo.Engine.Rendering;
+
+/// <summary>
+/// The render phase: clears the frame's draw list, collects every enabled world renderer and every draw
+/// contributor, moves world-space commands into screen pixels through the main camera, sorts, and hands the
+/// list to the backend. Allocates nothing per frame once the list has grown.
+/// </summary>
+public sealed class RenderSystem : IFrameSystem
+{
+    private readonly IRenderBackend m_backend;
+
+    public RenderSystem(IRenderBackend backend)
+    {
+        m_backend = backend;
+    }
+
+    public FramePhase Phase => FramePhase.Render;
+
+    /// <summary>The last frame's sorted commands.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public void RunFrame(EngineHost host)
+    {
+        Build(host);
+        var camera = RenderWorld.Of(host).MainCamera;
+        m_backend.Begin(host.Screen, camera?.BackgroundColor ?? Color.Black);
+        m_backend.Execute(DrawList);
+        m_backend.End();
+    }
+
+    /// <summary>Fills <see cref="DrawList"/> for the host's current state without drawing it.</summary>
+    public void Build(EngineHost host)
+    {
+        var list = DrawList;
+        list.Clear();
+        var world = RenderWorld.Of(host);
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].CollectDraws(list);
+        }
+
+        var contributors = world.Contributors;
+        for (var i = 0; i < contributors.Count; i++)
+        {
+            contributors[i].CollectDraws(list, host.Screen);
+        }
+
+        ApplyCamera(list, world.MainCamera, host.Screen);
+        list.Sort();
+    }
+
+    private static void ApplyCamera(DrawList list, Camera2D? camera, ScreenInfo screen)
+    {
+        Matrix3x2 m;
+        float ppu;
+        if (camera != null)
+        {
+            m = camera.WorldToScreenMatrix(screen);
+            ppu = camera.PixelsPerUnit(screen);
+        }
+        else
+        {
+            m = Camera2D.WorldToScreenMatrix(Vector2.Zero, Camera2D.DefaultOrthographicSize, screen);
+            ppu = Camera2D.PixelsPerUnit(Camera2D.DefaultOrthographicSize, screen);
+        }
+
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var c = ref items[i];
+            if (c.ScreenSpace)
+            {
+                continue;
+            }
+
+            c.P0 = Vector2.Transform(c.P0, m);
+            c.P1 = Vector2.Transform(c.P1, m);
+            c.P2 = Vector2.Transform(c.P2, m);
+            c.P3 = Vector2.Transform(c.P3, m);
+            if (c.Kind == DrawKind.Text)
+            {
+                c.FontSize *= ppu;
+            }
+        }
+    }
+}
