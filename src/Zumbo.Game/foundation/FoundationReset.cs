@@ -12,5 +12,8 @@ public static class FoundationReset
         QvDebug.Reset();
         EventsManager.Reset();
         LogicEventManager.Reset();
+        TimeManager.Reset();
+        ThreadManager.Reset();
+        MainThreadDispatcher.Reset();
     }
 }

@@ -1,0 +1,63 @@
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>
+/// Runs one piece of work on a pool thread and its completion on the main thread. The last created component
+/// is the registered one; it lives with its scene.
+/// </summary>
+public sealed class ThreadManager : QvBehaviour
+{
+    private static ThreadManager? s_instance;
+
+    public static ThreadManager? Instance
+    {
+        get
+        {
+            if (InstanceExists)
+            {
+                return s_instance;
+            }
+
+            EngineLog.Error("ThreadManager not attached as an object component!");
+            return null;
+        }
+    }
+
+    public static bool InstanceExists => ManagerInstance.IsLive(s_instance);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        s_instance = this;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="doWork"/> on a pool thread and returns at once. When the work ends, with or
+    /// without an error, <paramref name="doWorkerCompleted"/> is posted to the main thread; an error of the work
+    /// is logged as a warning and otherwise dropped. <paramref name="doWork"/> must touch no engine object.
+    /// </summary>
+    public void StartThreadedFunction(Action doWork, Action doWorkerCompleted)
+    {
+        ArgumentNullException.ThrowIfNull(doWork);
+        ArgumentNullException.ThrowIfNull(doWorkerCompleted);
+        var queue = GameObject.Host.MainThread;
+        Task.Run(() =>
+        {
+            try
+            {
+                doWork();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Warning($"background work failed: {ex.Message}");
+            }
+            finally
+            {
+                queue.Enqueue(doWorkerCompleted);
+            }
+        });
+    }
+
+    internal static void Reset() => s_instance = null;
+}
