@@ -11,6 +11,20 @@ public sealed class ServiceRegistry
     public T? Get<T>()
         where T : class => m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service of that type, made with <paramref name="make"/> and kept when none is set yet.</summary>
+    public T GetOrAdd<T>(Func<T> make)
+        where T : class
+    {
+        var service = Get<T>();
+        if (service == null)
+        {
+            service = make();
+            Set(service);
+        }
+
+        return service;
+    }
+
     public T Require<T>()
         where T : class => Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is set");
 

@@ -1,0 +1,67 @@
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Engine.Hosting;
+
+/// <summary>
+/// Calls not owned by any behaviour, run on the main thread after a delay of unscaled time (at the start of
+/// a later frame, in the input phase). Platform stand-ins use it to answer "later", as real services do.
+/// Calls due in the same frame run in the order they were scheduled.
+/// </summary>
+public sealed class HostTimers : IFrameSystem
+{
+    private readonly List<(double Due, long Order, Action Call)> m_pending = new();
+    private long m_order;
+
+    public FramePhase Phase => FramePhase.Input;
+
+    public int Count => m_pending.Count;
+
+    /// <summary>The timers of <paramref name="host"/>, installed on first use.</summary>
+    public static HostTimers Of(EngineHost host)
+    {
+        var timers = host.Services.Get<HostTimers>();
+        if (timers == null)
+        {
+            timers = new HostTimers();
+            host.Services.Set(timers);
+            host.AddSystem(timers);
+        }
+
+        return timers;
+    }
+
+    /// <summary>Runs <paramref name="call"/> on the first frame at least <paramref name="delaySeconds"/> from now (never in this frame).</summary>
+    public void After(EngineHost host, double delaySeconds, Action call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        m_pending.Add((host.Time.RealtimeSinceStartup + Math.Max(0, delaySeconds), m_order++, call));
+    }
+
+    public void RunFrame(EngineHost host)
+    {
+        if (m_pending.Count == 0)
+        {
+            return;
+        }
+
+        var now = host.Time.RealtimeSinceStartup;
+        var due = m_pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
+        if (due.Count == 0)
+        {
+            return;
+        }
+
+        m_pending.RemoveAll(p => p.Due <= now);
+        foreach (var (_, _, call) in due)
+        {
+            try
+            {
+                call();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error($"timed call failed: {ex}");
+            }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Net;
+using System.Net.Sockets;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+
+namespace Zumbo.Engine.Tests.Platform;
+
+public sealed class DeviceInfoTests : IDisposable
+{
+    private readonly string m_dir = Directory.CreateTempSubdirectory("zumbo-device-").FullName;
+
+    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    [Theory]
+    [InlineData(null, null, "de_DE.UTF-8", "de", "de-DE")]
+    [InlineData("fr:en", null, "de_DE.UTF-8", "fr", "fr")]
+    [InlineData(null, "C", "pt_BR.UTF-8", "pt", "pt-BR")]
+    [InlineData(null, "POSIX", "C.UTF-8", null, null)]
+    [InlineData(null, null, "sr_RS@latin", "sr", "sr-RS")]
+    [InlineData(null, null, "xyz_QQ", null, null)]
+    public void LanguageComesFromTheEnvironmentThenTheCulture(string? language, string? lcAll, string? lang, string? expected, string? locale)
+    {
+        var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LANG"] = lang };
+        var info = new DeviceInfo(environment: k => env.GetValueOrDefault(k), dataDir: () => m_dir);
+        var fallback = DeviceInfo.LanguageFromLocale(System.Globalization.CultureInfo.CurrentUICulture.Name);
+        Assert.Equal(expected ?? (lang == "xyz_QQ" ? "en" : fallback), info.Language);
+        if (locale != null)
+        {
+            Assert.Equal(locale, info.Locale);
+        }
+    }
+
+    [Fact]
+    public void DeviceIdIsMadeOnceAndKept()
+    {
+        var first = new DeviceInfo(dataDir: () => m_dir).DeviceId;
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.Equal(first, new DeviceInfo(dataDir: () => m_dir).DeviceId);
+        Assert.Equal(first, File.ReadAllText(Path.Combine(m_dir, DeviceInfo.DeviceIdFileName)));
+        Assert.Empty(Directory.GetFiles(m_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void DamagedDeviceIdFileIsReplacedWithALoggedError()
+    {
+        File.WriteAllText(Path.Combine(m_dir, DeviceInfo.DeviceIdFileName), "\0\0garbage");
+        using var log = new LogCapture();
+        var id = new DeviceInfo(dataDir: () => m_dir).DeviceId;
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Single(log.Errors);
+        Assert.Equal(id, new DeviceInfo(dataDir: () => m_dir).DeviceId);
+    }
+
+    [Fact]
+    public void ScreenAndMachineFactsAreReported()
+    {
+        var host = EngineHost.CreateHeadless();
+        host.Screen.Resize(800, 1200);
+        var info = new DeviceInfo(new FixedReachabilityProbe(Reachability.None), dataDir: () => m_dir);
+        Assert.Equal(800, info.ScreenWidth);
+        Assert.Equal(1200, info.SafeArea.Height);
+        Assert.Equal(Environment.ProcessorCount, info.ProcessorCount);
+        Assert.True(info.SystemMemoryMb > 0);
+        Assert.False(info.IsOnline);
+        Assert.False(string.IsNullOrEmpty(info.OperatingSystem));
+    }
+
+    [Fact]
+    public void LoopbackProbeSeesAListeningServerAndAClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        try
+        {
+            Assert.Equal(Reachability.LocalNetwork, new TcpReachabilityProbe("127.0.0.1", port).Check());
+        }
+        finally
+        {
+            listener.Stop();
+        }
+
+        Assert.Equal(Reachability.None, new TcpReachabilityProbe("127.0.0.1", port, TimeSpan.FromSeconds(1)).Check());
+    }
+}
