@@ -1,5 +1,6 @@
 using Zumbo.Desktop.Demo;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Desktop;
 
@@ -11,11 +12,13 @@ public static class AppComposition
 {
     public static void Start(EngineHost host)
     {
+        GameLog.Install();
         DemoScene.Register(host);
         host.Scenes.LoadScene(DemoScene.Name);
     }
 
     public static void Stop()
     {
+        GameLog.Current?.Dispose();
     }
 }

@@ -206,6 +206,12 @@ public sealed class GameObject
         obj.DestroyNow();
     }
 
+    /// <summary>Destroys a component now (its object stays).</summary>
+    public static void DestroyImmediate(Component? component)
+    {
+        component?.DestroyAlone();
+    }
+
     /// <summary>Keeps a root object (and its children) alive across single scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject obj)
     {

@@ -15,5 +15,6 @@ public static class FoundationReset
         TimeManager.Reset();
         ThreadManager.Reset();
         MainThreadDispatcher.Reset();
+        GlobalDataManager.Reset();
     }
 }

@@ -1,0 +1,114 @@
+using Zumbo.Engine.Rendering;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>One world template of an adventure map, with the road picture drawn under its path.</summary>
+public sealed class AdventureWorldPrefab
+{
+    /// <summary>The world's template key.</summary>
+    public string Template = "";
+
+    /// <summary>The picture of the template's road image (<c>RoadObj</c>).</summary>
+    public Sprite? RoadObj;
+}
+
+/// <summary>What the menus show of one adventure event.</summary>
+public sealed class AdventureEventInfoData
+{
+    public int EventId;
+    public string Name = "";
+    public string TitleLocKey = "";
+    public AdventureWorldPrefab[] WorldPrefabs = Array.Empty<AdventureWorldPrefab>();
+    public Sprite? StageSprite;
+    public Sprite? PelletSprite;
+    public Sprite? IllustrationSprite;
+    public bool HasCoupons;
+
+    /// <summary>Loaded from a content bundle rather than built in.</summary>
+    public bool IsFromBundle;
+}
+
+/// <summary>The built-in adventure event infos.</summary>
+public sealed class AdventureEventInfo
+{
+    public List<AdventureEventInfoData> Infos = new();
+}
+
+/// <summary>An adventure map's data (its content belongs to the adventure mode).</summary>
+public sealed class AdvMapData
+{
+    public int advId;
+    public object? data;
+    public bool IsFromBundle;
+}
+
+public sealed class AdventureBgData
+{
+    public List<AdvMapData> MapData = new();
+}
+
+/// <summary>World templates per adventure.</summary>
+public sealed class AdventureWorldData
+{
+    public sealed class Entry
+    {
+        public int advId;
+        public AdventureWorldPrefab[] WorldPrefabs = Array.Empty<AdventureWorldPrefab>();
+    }
+
+    public List<Entry> Entries = new();
+}
+
+/// <summary>The look of a special-pack store item; <see cref="adventureId"/> 0 marks the default look.</summary>
+public sealed class SpecialPackItemUi
+{
+    public int itemType;
+    public Sprite? bg;
+    public Sprite? StoreListItemBg;
+    public Sprite? decalIcon;
+    public Color txtOutLineColor = Color.Black;
+    public int adventureId;
+}
+
+public sealed class SpecialPackItemData
+{
+    public List<SpecialPackItemUi> specialPackItemDatas = new();
+    public float specialPackItemDiscount;
+}
+
+public sealed class AdventureMazeIcon
+{
+    public int IconType;
+    public Sprite? Icon;
+    public Sprite? IconGrey;
+    public string DescriptionLocKey = "";
+    public string Description = "";
+}
+
+public sealed class AdventureMazeIconData
+{
+    public List<AdventureMazeIcon> regularMazeIcons = new();
+    public List<AdventureMazeIcon> bonusMazeIcons = new();
+    public List<AdventureMazeIcon> bundleMazeIcons = new();
+}
+
+/// <summary>The data asset "AdventureDataInfo" inside an adventure's content bundle.</summary>
+public sealed class AdventureDataInfo
+{
+    public const string AssetName = "AdventureDataInfo";
+
+    public AdventureEventInfoData? adventureEventInfo;
+    public AdvMapData? MapData;
+    public Sprite[] WorldRoadBgs = Array.Empty<Sprite>();
+    public SpecialPackItemUi? SpecialPackItemUiData;
+    public AdventureMazeIcon? AdventureMazeIconInfo;
+}
+
+/// <summary>
+/// The content-bundle manager's side of the adventure lookups: the "AdventureDataInfo" asset of a loaded
+/// bundle, which it then keeps loaded. Set as a host service by the bundle manager.
+/// </summary>
+public interface IAdventureBundleSource
+{
+    AdventureDataInfo? LoadAdventureDataInfo(string bundleName);
+}

@@ -1,0 +1,178 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>Two game-wide counts of a saga maze.</summary>
+public static class Globals
+{
+    /// <summary>The length of a saga maze's objective arrays.</summary>
+    public const int NO_OBJECTIVES = 1;
+
+    /// <summary>The length of a saga maze's score-threshold arrays.</summary>
+    public const int NO_CHESTS_SCORE = 3;
+}
+
+/// <summary>
+/// The holder of the game's built-in data assets and lookup lists, set up by the main scene's builder. Each
+/// subsystem adds the field of its own data asset here when it builds that asset. At its creation it builds
+/// the named event bus's name table. It lives with its scene.
+/// </summary>
+public sealed class GlobalDataManager : QvBehaviour
+{
+    public const string AdventureBundlePrefix = "adv_";
+
+    private static GlobalDataManager? s_instance;
+
+    public Color defaultTitleColor = new(1f, 0.94f, 0f, 1f);
+    public AdventureMazeIconData adventureMazeIconData = new();
+    public AdventureEventInfo AdventureEventInfo = new();
+    public AdventureBgData AdventureBgData = new();
+    public AdventureWorldData AdventureWorldData = new();
+    public SpecialPackItemData speciaPackItemData = new();
+
+    /// <summary>Set by the round's debug win-with-objective button in story games.</summary>
+    public bool objectiveHack;
+    public bool canShowNavBar;
+
+    /// <summary>The navigation bar's selected tab (the bar's own tab enum as an integer).</summary>
+    public int selectedMenuTab;
+
+    public List<AdventureEventInfoData> AdventureEventInfoList = new();
+
+    private Camera2D? m_pMainCamera;
+
+    public static GlobalDataManager? Instance => ManagerInstance.Get(s_instance, nameof(GlobalDataManager));
+
+    /// <summary>The main camera, looked up again whenever the cached one has gone.</summary>
+    public Camera2D? MainCamera
+    {
+        get
+        {
+            if (!ManagerInstance.IsLive(m_pMainCamera))
+            {
+                m_pMainCamera = Camera2D.Main;
+            }
+
+            return m_pMainCamera;
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        s_instance = this;
+        LogicEventManager.InitEventNames();
+    }
+
+    public AdventureEventInfoData? GetAdventureEventData(int id)
+    {
+        var builtIn = AdventureEventInfo.Infos.Find(i => i.EventId == id);
+        if (builtIn != null)
+        {
+            return builtIn;
+        }
+
+        var asset = LoadAdventureBundle(id);
+        var info = asset?.adventureEventInfo;
+        if (info == null)
+        {
+            return null;
+        }
+
+        var worlds = AdventureWorldData.Entries.Find(e => e.advId == id);
+        if (worlds != null)
+        {
+            info.WorldPrefabs = worlds.WorldPrefabs;
+        }
+
+        // One road picture per world template; a bundle with fewer leaves the rest as they were.
+        for (var i = 0; i < info.WorldPrefabs.Length && i < asset!.WorldRoadBgs.Length; i++)
+        {
+            info.WorldPrefabs[i].RoadObj = asset.WorldRoadBgs[i];
+        }
+
+        var icon = asset!.AdventureMazeIconInfo;
+        if (icon != null && !HasMazeIcon(icon.IconType))
+        {
+            adventureMazeIconData.bundleMazeIcons.Add(icon);
+        }
+
+        return info;
+    }
+
+    public void CheckAndLoadAdventureData(int id)
+    {
+        if (AdventureEventInfoList.Exists(i => i.EventId == id))
+        {
+            return;
+        }
+
+        var asset = LoadAdventureBundle(id);
+        if (asset != null)
+        {
+            UpdateAdventureEventInfo(asset);
+        }
+    }
+
+    public void UpdateAdventureEventInfo(AdventureDataInfo info)
+    {
+        if (AdventureEventInfoList.Count == 0)
+        {
+            AdventureEventInfoList = new List<AdventureEventInfoData>(AdventureEventInfo.Infos);
+        }
+
+        var incoming = info.adventureEventInfo;
+        if (incoming != null && !AdventureEventInfoList.Exists(i => i.EventId == incoming.EventId))
+        {
+            AdventureEventInfoList.Add(incoming);
+        }
+    }
+
+    /// <summary>The working list of adventure infos, bundle-loaded entries refreshed from their bundles.</summary>
+    public List<AdventureEventInfoData> GetAdventureInfoList
+    {
+        get
+        {
+            if (AdventureEventInfoList.Count == 0)
+            {
+                AdventureEventInfoList = new List<AdventureEventInfoData>(AdventureEventInfo.Infos);
+                return AdventureEventInfoList;
+            }
+
+            for (var i = AdventureEventInfoList.Count - 1; i >= 0; i--)
+            {
+                var entry = AdventureEventInfoList[i];
+                if (entry.IsFromBundle)
+                {
+                    // An entry whose bundle is no longer loaded keeps its last known info.
+                    AdventureEventInfoList[i] = GetAdventureEventData(entry.EventId) ?? entry;
+                }
+            }
+
+            return AdventureEventInfoList;
+        }
+    }
+
+    public AdvMapData? GetAdventureBgData(int id) =>
+        AdventureBgData.MapData.Find(m => m.advId == id) ?? LoadAdventureBundle(id)?.MapData;
+
+    public SpecialPackItemUi? GetSpecialPackItemData(int id) =>
+        speciaPackItemData.specialPackItemDatas.Find(s => s.adventureId == id)
+        ?? LoadAdventureBundle(id)?.SpecialPackItemUiData
+        ?? speciaPackItemData.specialPackItemDatas.Find(s => s.adventureId == 0);
+
+    public SpecialPackItemUi? GetSpecialPackItemData(int type, int id) =>
+        speciaPackItemData.specialPackItemDatas.Find(s => s.itemType == type && s.adventureId == id)
+        ?? LoadAdventureBundle(id)?.SpecialPackItemUiData;
+
+    internal static void Reset() => s_instance = null;
+
+    private bool HasMazeIcon(int iconType) =>
+        adventureMazeIconData.bonusMazeIcons.Exists(i => i.IconType == iconType)
+        || adventureMazeIconData.regularMazeIcons.Exists(i => i.IconType == iconType)
+        || adventureMazeIconData.bundleMazeIcons.Exists(i => i.IconType == iconType);
+
+    private AdventureDataInfo? LoadAdventureBundle(int id) =>
+        GameObject.Host.Services.Get<IAdventureBundleSource>()?.LoadAdventureDataInfo(AdventureBundlePrefix + id);
+}
