@@ -264,6 +264,7 @@ public sealed class GameObject
         }
 
         m_activeInHierarchy = now;
+        Transform.OnActiveInHierarchyChanged();
         foreach (var c in m_components.ToArray())
         {
             if (now && m_activeInHierarchy && IsAlive)

@@ -214,6 +214,11 @@ public class Transform
         Version++;
     }
 
+    /// <summary>Called when the object's active-in-hierarchy state flips (UI layout listens).</summary>
+    internal virtual void OnActiveInHierarchyChanged()
+    {
+    }
+
     protected void MarkChanged()
     {
         Version++;

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Zumbo.Engine.Scene;
+
+namespace Zumbo.Engine.UI;
+
+/// <summary>
+/// Walks a canvas's tree in draw order (parents before children, siblings in order) to draw it, and in reverse
+/// to find the topmost graphic under a point. Both honour activity, canvas groups, masks and nested canvases
+/// that draw on their own.
+/// </summary>
+internal static class UiTreeWalker
+{
+    public static void Draw(UiDrawContext ctx, RectTransform root, Canvas canvas)
+    {
+        DrawNode(ctx, root, InheritedAlpha(root.Parent), isRoot: true);
+    }
+
+    /// <summary>The topmost raycast target of <paramref name="canvas"/>'s tree under <paramref name="point"/>.</summary>
+    public static Graphic? Raycast(Canvas canvas, Vector2 point)
+    {
+        if (!canvas.IsActiveAndEnabled)
+        {
+            return null;
+        }
+
+        var blocked = InheritedBlocking(canvas.Transform.Parent);
+        if (!InsideParentMasks(canvas.Transform.Parent, point))
+        {
+            return null;
+        }
+
+        return HitNode(canvas.Transform, point, isRoot: true, blocked);
+    }
+
+    private static void DrawNode(UiDrawContext ctx, Transform t, float alpha, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!isRoot && IsSeparateCanvas(go))
+        {
+            return;
+        }
+
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var clipper = go.GetComponent<UiClipper>();
+        var clipping = clipper != null && clipper.IsActiveAndEnabled;
+        var graphic = go.GetComponent<Graphic>();
+        if (graphic != null && graphic.IsActiveAndEnabled && (!clipping || clipper!.DrawsOwnGraphic))
+        {
+            graphic.Populate(ctx, alpha);
+        }
+
+        if (clipping)
+        {
+            ctx.PushClip(clipper!.ClipRect);
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawNode(ctx, children[i], alpha, isRoot: false);
+        }
+
+        if (clipping)
+        {
+            ctx.PopClip();
+        }
+    }
+
+    private static Graphic? HitNode(Transform t, Vector2 point, bool isRoot, bool blocked)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || (!isRoot && IsSeparateCanvas(go)))
+        {
+            return null;
+        }
+
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
+        }
+
+        var clipper = go.GetComponent<UiClipper>();
+        if (clipper != null && clipper.IsActiveAndEnabled && !clipper.ClipRect.Contains(point))
+        {
+            return null;
+        }
+
+        var children = t.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitNode(children[i], point, isRoot: false, blocked);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+
+        if (blocked)
+        {
+            return null;
+        }
+
+        var graphic = go.GetComponent<Graphic>();
+        return graphic != null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.Raycast(point) ? graphic : null;
+    }
+
+    private static bool IsSeparateCanvas(GameObject go)
+    {
+        var c = go.GetComponent<Canvas>();
+        return c != null && c.IsActiveAndEnabled && c.OverrideSorting;
+    }
+
+    private static float InheritedAlpha(Transform? t)
+    {
+        var alpha = 1f;
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var g = p.GameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.IsActiveAndEnabled)
+            {
+                alpha *= g.Alpha;
+                if (g.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha;
+    }
+
+    private static bool InheritedBlocking(Transform? t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var g = p.GameObject.GetComponent<CanvasGroup>();
+            if (g != null && g.IsActiveAndEnabled)
+            {
+                if (!g.BlocksRaycasts)
+                {
+                    return true;
+                }
+
+                if (g.IgnoreParentGroups)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool InsideParentMasks(Transform? t, Vector2 point)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var m = p.GameObject.GetComponent<UiClipper>();
+            if (m != null && m.IsActiveAndEnabled && !m.ClipRect.Contains(point))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
