@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 
 namespace Zumbo.Game.Foundation;
 
@@ -47,12 +48,8 @@ public static class Utils
 
     // ---- device and memory ----
 
-    /// <summary>True unless the device reports no internet reachability (reachable when nobody reports).</summary>
-    public static bool isNetworkAvailable()
-    {
-        var reach = EngineHost.Current.Services.Get<INetworkReachability>();
-        return reach == null || reach.Reachability != ENetworkReachability.NotReachable;
-    }
+    /// <summary>True unless the device reports no internet reachability.</summary>
+    public static bool isNetworkAvailable() => DeviceInfo.Current.IsOnline;
 
     /// <summary>Releases what is no longer referenced (the engine keeps no asset cache of its own to unload).</summary>
     public static void UnloadUnusedAssets()

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Tests.Foundation;
@@ -158,13 +159,10 @@ public class UtilsTests
     [Fact]
     public void NetworkCheck_FollowsTheReportedReachability()
     {
-        Assert.True(Utils.isNetworkAvailable());
-        var host = EngineHost.Current;
-        host.Services.Set<INetworkReachability>(new Reach(ENetworkReachability.NotReachable));
+        var probe = new FixedReachabilityProbe(Reachability.None);
+        DeviceInfo.Current.Probe = probe;
         Assert.False(Utils.isNetworkAvailable());
-        host.Services.Set<INetworkReachability>(new Reach(ENetworkReachability.ReachableViaCarrierDataNetwork));
+        probe.Value = Reachability.CarrierData;
         Assert.True(Utils.isNetworkAvailable());
     }
-
-    private sealed record Reach(ENetworkReachability Reachability) : INetworkReachability;
 }
