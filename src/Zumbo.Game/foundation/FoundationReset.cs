@@ -15,6 +15,7 @@ public static class FoundationReset
         TimeManager.Reset();
         ThreadManager.Reset();
         MainThreadDispatcher.Reset();
+        LoadingManager.Reset();
         GlobalDataManager.Reset();
     }
 }
