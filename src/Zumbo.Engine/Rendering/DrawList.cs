@@ -7,8 +7,9 @@ namespace Zumbo.Engine.Rendering;
 public sealed class DrawList
 {
     private DrawCommand[] m_items = new DrawCommand[1024];
+    private DrawCommand[] m_sorted = new DrawCommand[1024];
+    private ulong[] m_keys = new ulong[1024];
     private readonly Dictionary<int, Texture> m_textures = new();
-    private static readonly Comparison<DrawCommand> s_compare = Compare;
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawCommand> Commands => new(m_items, 0, Count);
@@ -28,6 +29,8 @@ public sealed class DrawList
         if (Count == m_items.Length)
         {
             Array.Resize(ref m_items, m_items.Length * 2);
+            m_sorted = new DrawCommand[m_items.Length];
+            m_keys = new ulong[m_items.Length];
         }
 
         var c = command;
@@ -41,24 +44,29 @@ public sealed class DrawList
         m_items[Count++] = c;
     }
 
-    /// <summary>Stable sort: world space first by layer and order, then screen space in the order added.</summary>
-    public void Sort() => new Span<DrawCommand>(m_items, 0, Count).Sort(s_compare);
-
-    private static int Compare(DrawCommand a, DrawCommand b)
+    /// <summary>
+    /// Stable sort: world space before screen space, each by layer, then order, then the order added. Sorts packed
+    /// keys rather than the large commands themselves, then moves each command once.
+    /// </summary>
+    public void Sort()
     {
-        var c = a.ScreenSpace.CompareTo(b.ScreenSpace);
-        if (c != 0)
+        var n = Count;
+        var keys = m_keys.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
         {
-            return c;
+            ref readonly var c = ref m_items[i];
+            keys[i] = (c.ScreenSpace ? 1UL << 63 : 0UL)
+                | ((ulong)(ushort)(c.SortingLayer + 32768) << 47)
+                | ((ulong)(ushort)(c.SortingOrder + 32768) << 31)
+                | (uint)i;
         }
 
-        c = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (c != 0)
+        keys.Sort();
+        for (var i = 0; i < n; i++)
         {
-            return c;
+            m_sorted[i] = m_items[(int)(keys[i] & 0x7FFF_FFFF)];
         }
 
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        (m_items, m_sorted) = (m_sorted, m_items);
     }
 }

@@ -1,0 +1,65 @@
+using Zumbo.Engine.Rendering;
+
+namespace Zumbo.Engine.Tests.Rendering;
+
+public class DrawListSortTests
+{
+    private static DrawCommand Cmd(short layer, short order, bool screen = false, string name = "") =>
+        new() { Kind = DrawKind.Text, Text = name, SortingLayer = layer, SortingOrder = order, ScreenSpace = screen };
+
+    [Fact]
+    public void Sorts_by_layer_then_order_then_insertion_with_screen_space_last()
+    {
+        var list = new DrawList();
+        list.Add(Cmd(1, 0, name: "l1-o0-first"));
+        list.Add(Cmd(0, 5, name: "l0-o5"));
+        list.Add(Cmd(0, -3, name: "l0-o-3"));
+        list.Add(Cmd(-2, short.MaxValue, name: "l-2-max"));
+        list.Add(Cmd(short.MinValue, 0, screen: true, name: "screen-min"));
+        list.Add(Cmd(1, 0, name: "l1-o0-second"));
+        list.Add(Cmd(0, short.MinValue, name: "l0-min"));
+
+        list.Sort();
+
+        var names = list.Commands.ToArray().Select(c => c.Text).ToArray();
+        Assert.Equal(new[] { "l-2-max", "l0-min", "l0-o-3", "l0-o5", "l1-o0-first", "l1-o0-second", "screen-min" }, names);
+    }
+
+    [Fact]
+    public void Many_equal_keys_keep_the_order_they_were_added()
+    {
+        var list = new DrawList();
+        for (var i = 0; i < 3000; i++)
+        {
+            list.Add(Cmd((short)(i % 2), 0, name: i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        list.Sort();
+
+        var seq = list.Commands.ToArray();
+        for (var i = 1; i < seq.Length; i++)
+        {
+            if (seq[i].SortingLayer == seq[i - 1].SortingLayer)
+            {
+                Assert.True(seq[i].Sequence > seq[i - 1].Sequence);
+            }
+        }
+
+        Assert.Equal(0, seq[0].SortingLayer);
+        Assert.Equal(1, seq[^1].SortingLayer);
+    }
+
+    [Fact]
+    public void Clear_forgets_the_textures_of_the_previous_frame()
+    {
+        var list = new DrawList();
+        var texture = new Texture("t", 1, 1, new byte[4]);
+        list.Add(new DrawCommand { Kind = DrawKind.Quad }, texture);
+        Assert.Same(texture, list.Textures[texture.Id]);
+
+        list.Clear();
+
+        Assert.Equal(0, list.Count);
+        Assert.Empty(list.Textures);
+    }
+}

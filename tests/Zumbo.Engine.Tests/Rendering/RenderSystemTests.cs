@@ -1,0 +1,127 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using static Zumbo.Engine.Tests.Rendering.RenderTestKit;
+
+namespace Zumbo.Engine.Tests.Rendering;
+
+public class RenderSystemTests
+{
+    private sealed class ScreenLabel : IDrawContributor
+    {
+        public int Calls { get; private set; }
+
+        public void CollectDraws(DrawList list, ScreenInfo screen)
+        {
+            Calls++;
+            list.Add(new DrawCommand { Kind = DrawKind.Text, Text = "ui", ScreenSpace = true, P0 = new Vector2(10, 20), SortingLayer = short.MinValue });
+        }
+    }
+
+    private static (EngineHost Host, RecordingBackend Backend) MakeHost()
+    {
+        var host = EngineHost.CreateHeadless();
+        var backend = new RecordingBackend();
+        host.AddSystem(new RenderSystem(backend));
+        return (host, backend);
+    }
+
+    private static SpriteRenderer AddSprite(string name, short layer, short order = 0, Transform? parent = null)
+    {
+        var sr = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+        sr.Sprite = MakeSprite(new Vector2(0.5f, 0.5f));
+        sr.SortingLayer = layer;
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    [Fact]
+    public void A_frame_draws_world_sprites_through_the_main_camera_then_the_ui_in_one_sorted_pass()
+    {
+        var (host, backend) = MakeHost();
+        var camera = new GameObject("cam").AddComponent<Camera2D>();
+        camera.OrthographicSize = 5;
+        camera.BackgroundColor = new Color(0.1f, 0.2f, 0.3f);
+        var label = new ScreenLabel();
+        RenderWorld.Of(host).AddContributor(label);
+        var front = AddSprite("front", 2);
+        var back = AddSprite("back", 1);
+        back.Transform.LocalPosition = new Vector3(1, 1, 0);
+
+        host.RunFrame(1.0 / 60.0);
+
+        Assert.Equal(new[] { "Begin", "Execute", "End" }, backend.Calls);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), backend.LastClear);
+        var cmds = backend.LastCommands;
+        Assert.Equal(3, cmds.Count);
+        Assert.Equal((short)1, cmds[0].SortingLayer);
+        Assert.Equal((short)2, cmds[1].SortingLayer);
+        Assert.Equal("ui", cmds[2].Text);
+
+        // 1 x 0.5 unit sprite centred on (1, 1); 102.4 px per unit on a 576 x 1024 screen.
+        AssertNear(new Vector2(288 + 51.2f, 512 + 76.8f), cmds[0].P0, 1e-3f);
+        AssertNear(new Vector2(10, 20), cmds[2].P0);
+        Assert.Equal(1, label.Calls);
+    }
+
+    [Fact]
+    public void Disabled_renderers_inactive_objects_and_removed_contributors_are_not_drawn()
+    {
+        var (host, backend) = MakeHost();
+        var label = new ScreenLabel();
+        RenderWorld.Of(host).AddContributor(label);
+        RenderWorld.Of(host).AddContributor(label);
+        var parent = new GameObject("parent");
+        var hidden = AddSprite("hidden", 0, parent: parent.Transform);
+        var off = AddSprite("off", 0);
+        var kept = AddSprite("kept", 0);
+        var gone = AddSprite("gone", 0);
+
+        host.RunFrame(1.0 / 60.0);
+        Assert.Equal(5, backend.LastCommands.Count);
+
+        parent.SetActive(false);
+        off.Enabled = false;
+        GameObject.Destroy(gone.GameObject);
+        host.RunFrame(1.0 / 60.0);
+        RenderWorld.Of(host).RemoveContributor(label);
+        host.RunFrame(1.0 / 60.0);
+
+        Assert.Single(backend.LastCommands);
+        Assert.Equal(kept.Sprite!.Texture.Id, backend.LastCommands[0].TextureId);
+        Assert.NotNull(hidden);
+    }
+
+    [Fact]
+    public void Equal_sorting_keys_draw_in_the_order_renderers_were_enabled()
+    {
+        var (host, backend) = MakeHost();
+        var a = AddSprite("a", 0, 5);
+        var b = AddSprite("b", 0, 5);
+        var c = AddSprite("c", 0, 4);
+
+        host.RunFrame(1.0 / 60.0);
+
+        var ids = backend.LastCommands.Select(x => x.TextureId).ToArray();
+        Assert.Equal(new[] { c.Sprite!.Texture.Id, a.Sprite!.Texture.Id, b.Sprite!.Texture.Id }, ids);
+    }
+
+    [Fact]
+    public void World_text_scales_its_size_with_the_camera()
+    {
+        var (host, backend) = MakeHost();
+        new GameObject("cam").AddComponent<Camera2D>().OrthographicSize = 8;
+        RenderWorld.Of(host).AddContributor(new WorldText());
+
+        host.RunFrame(1.0 / 60.0);
+
+        Assert.Equal(0.5f * 1024f / 16f, backend.LastCommands[0].FontSize, 3);
+    }
+
+    private sealed class WorldText : IDrawContributor
+    {
+        public void CollectDraws(DrawList list, ScreenInfo screen) =>
+            list.Add(new DrawCommand { Kind = DrawKind.Text, Text = "300", FontSize = 0.5f });
+    }
+}
