@@ -1,6 +1,7 @@
 using Raylib_cs;
-using Zumbo.Desktop.Demo;
+using Zumbo.Desktop.Audio;
 using Zumbo.Desktop.Rendering;
+using Zumbo.Engine.Audio;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
@@ -43,6 +44,8 @@ public static class DesktopApp
         host.Services.Set<IRenderBackend>(backend);
         host.AddSystem(new RenderSystem(backend));
         var input = new RaylibInput();
+        var audio = RaylibAudioDevice.TryOpen();
+        AudioSystem.Install(host, audio);
 
         AppComposition.Start(host);
 
@@ -63,6 +66,10 @@ public static class DesktopApp
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 TrackWindowState(host, ref focused, ref minimized);
                 input.Read(host.Input, host.Screen.Height);
+                if (smoke)
+                {
+                    ScriptSmokeInput(host, frames, options.Frames);
+                }
                 if (smoke && frames == options.Frames - 1)
                 {
                     backend.RequestScreenshot(options.SmokePath!);
@@ -81,6 +88,7 @@ public static class DesktopApp
             host.Shutdown();
             backend.Dispose();
             fonts.Dispose();
+            audio?.Dispose();
             AppComposition.Stop();
             Raylib.CloseWindow();
         }
@@ -92,6 +100,16 @@ public static class DesktopApp
         }
 
         return 0;
+    }
+
+    /// <summary>A smoke run taps the middle of the screen a little before the end, so sparks and sound are exercised.</summary>
+    private static void ScriptSmokeInput(EngineHost host, int frame, int total)
+    {
+        var tapFrame = Math.Max(0, total - 20);
+        if (frame == tapFrame || frame == tapFrame + 1)
+        {
+            host.Input.SetTouch(frame == tapFrame, new System.Numerics.Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.45f));
+        }
     }
 
     private static void TrackWindowState(EngineHost host, ref bool focused, ref bool minimized)

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Audio;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
@@ -15,6 +16,7 @@ public static class HeadlessApp
         host.Services.Set<IRenderBackend>(backend);
         var render = new RenderSystem(backend);
         host.AddSystem(render);
+        AudioSystem.Install(host, null);
         AppComposition.Start(host);
         var frames = 0;
         try

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Audio;
 using Zumbo.Engine.Input;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
@@ -13,9 +14,8 @@ public sealed class DemoDriver : Behaviour
 
     private readonly List<(Transform Transform, SpriteRenderer Renderer, Vector4 Motion)> m_glows = new();
     private readonly List<(SpriteRenderer Renderer, float EatenAt)> m_pellets = new();
-    private DemoArt? m_art;
     private Camera2D? m_camera;
-    private Action? m_onClick;
+    private AudioClip? m_spark;
     private Transform? m_hero;
     private Vector2[] m_path = Array.Empty<Vector2>();
     private int m_segment;
@@ -26,11 +26,17 @@ public sealed class DemoDriver : Behaviour
     public int SpriteCount => m_glows.Count + m_pellets.Count + 2;
     public bool Paused => m_paused;
 
-    public void Init(DemoArt art, Camera2D camera, Action? onClick)
+    public void Init(Camera2D camera)
     {
-        m_art = art;
         m_camera = camera;
-        m_onClick = onClick;
+        m_spark = Synth.Clip("demo-spark", new Tone { Wave = Waveform.Square, Frequency = 620f, EndFrequency = 1240f, Duration = 0.14f, Envelope = Envelope.Blip, Volume = 0.3f, Duty = 0.25f });
+    }
+
+    protected override void Start()
+    {
+        // A short rising chime as the scene opens.
+        var chime = Synth.Sequence("demo-chime", "C5:0.5 E5:0.5 G5:0.5 C6:1.5", 320f, new Tone { Wave = Waveform.Triangle, Envelope = Envelope.Pluck, Volume = 0.35f });
+        GameObject.Host.Services.Get<AudioSystem>()?.PlayEffect(chime);
     }
 
     public void AddGlow(Transform transform, SpriteRenderer renderer, Vector4 motion) => m_glows.Add((transform, renderer, motion));
@@ -65,7 +71,10 @@ public sealed class DemoDriver : Behaviour
             Sparks.StartColor = DemoPalette.Sparks[host.Random.Range(0, DemoPalette.Sparks.Length)];
             Sparks.EndColor = DemoPalette.Warn.WithAlpha(0f);
             Sparks.Emit(60);
-            m_onClick?.Invoke();
+            if (m_spark != null)
+            {
+                host.Services.Get<AudioSystem>()?.PlayEffect(m_spark);
+            }
         }
 
         var time = host.Time.Time;

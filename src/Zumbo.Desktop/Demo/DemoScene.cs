@@ -40,13 +40,12 @@ public static class DemoScene
         "###########",
     };
 
-    /// <summary>Registers the scene; <paramref name="onClick"/> is called with each click's world point.</summary>
-    public static void Register(EngineHost host, Action? onClick = null)
+    public static void Register(EngineHost host)
     {
-        host.Scenes.Register(Name, _ => Build(host, onClick));
+        host.Scenes.Register(Name, _ => Build(host));
     }
 
-    private static void Build(EngineHost host, Action? onClick)
+    private static void Build(EngineHost host)
     {
         var art = new DemoArt();
         var cameraObject = new GameObject("Camera");
@@ -56,7 +55,7 @@ public static class DemoScene
 
         var root = new GameObject("Demo");
         var driver = root.AddComponent<DemoDriver>();
-        driver.Init(art, camera, onClick);
+        driver.Init(camera);
 
         BuildGlows(host, root.Transform, art, driver);
         var mazeOrigin = BuildMaze(root.Transform, art, driver);
@@ -138,7 +137,7 @@ public static class DemoScene
     {
         var hero = new GameObject("Hero", parent);
         var body = hero.AddComponent<SpriteRenderer>();
-        body.Sprite = art.Disc;
+        body.Sprite = art.Ball;
         body.Color = DemoPalette.Accent;
         body.SortingLayer = 3;
         hero.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);

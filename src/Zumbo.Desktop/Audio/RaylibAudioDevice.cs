@@ -1,0 +1,237 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Zumbo.Engine.Audio;
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's clips through Raylib's audio device. Each clip is turned into one Raylib sound (16-bit
+/// mono) the first time it plays; each voice is an alias of it, so the same effect can overlap itself.
+/// Looping voices are restarted when they run out; finished voices are released in <see cref="Update"/>.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private readonly ConditionalWeakTable<AudioClip, SoundHolder> m_sounds = new();
+    private readonly List<SoundHolder> m_allSounds = new();
+    private readonly List<Voice> m_voices = new();
+    private bool m_open;
+
+    private RaylibAudioDevice()
+    {
+        Raylib.InitAudioDevice();
+        m_open = Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>Opens the default audio device; null (and a logged warning) when there is none.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        try
+        {
+            var device = new RaylibAudioDevice();
+            if (device.IsAvailable)
+            {
+                return device;
+            }
+
+            EngineLog.Warning("no audio device could be opened; sound is off");
+            device.Dispose();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            EngineLog.Warning($"audio is unavailable: {ex.Message}");
+        }
+
+        return null;
+    }
+
+    public bool IsAvailable => m_open;
+
+    public IVoice Play(AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var voice = new Voice(this, clip, loop);
+        if (!m_open || clip.Samples.Length == 0)
+        {
+            voice.MarkSilent();
+            return voice;
+        }
+
+        var holder = m_sounds.GetValue(clip, Load);
+        if (!holder.Valid)
+        {
+            voice.MarkSilent();
+            return voice;
+        }
+
+        voice.Start(Raylib.LoadSoundAlias(holder.Sound), volume);
+        m_voices.Add(voice);
+        return voice;
+    }
+
+    public void Update()
+    {
+        for (var i = m_voices.Count - 1; i >= 0; i--)
+        {
+            var v = m_voices[i];
+            if (v.Tick())
+            {
+                continue;
+            }
+
+            v.Release();
+            m_voices.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!m_open)
+        {
+            return;
+        }
+
+        foreach (var v in m_voices)
+        {
+            v.Release();
+        }
+
+        m_voices.Clear();
+        foreach (var s in m_allSounds)
+        {
+            if (s.Valid)
+            {
+                Raylib.UnloadSound(s.Sound);
+            }
+        }
+
+        m_allSounds.Clear();
+        m_sounds.Clear();
+        Raylib.CloseAudioDevice();
+        m_open = false;
+    }
+
+    private SoundHolder Load(AudioClip clip)
+    {
+        var pcm = clip.ToPcm16();
+        SoundHolder holder;
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+
+            // Raylib copies the samples into the device's format, so the managed buffer can go afterwards.
+            var sound = Raylib.LoadSoundFromWave(wave);
+            holder = new SoundHolder(sound, Raylib.IsSoundValid(sound));
+        }
+
+        if (!holder.Valid)
+        {
+            EngineLog.Error($"sound '{clip.Name}' could not be loaded into the audio device");
+        }
+
+        m_allSounds.Add(holder);
+        return holder;
+    }
+
+    private sealed class SoundHolder(Sound sound, bool valid)
+    {
+        public Sound Sound { get; } = sound;
+        public bool Valid { get; } = valid;
+    }
+
+    private sealed class Voice : IVoice
+    {
+        private readonly RaylibAudioDevice m_device;
+        private Sound m_alias;
+        private bool m_hasAlias;
+        private bool m_stopped;
+        private float m_volume;
+
+        public Voice(RaylibAudioDevice device, AudioClip clip, bool loop)
+        {
+            m_device = device;
+            Clip = clip;
+            Loop = loop;
+        }
+
+        public AudioClip Clip { get; }
+        public bool Loop { get; set; }
+        public float Length => Clip.Length;
+
+        public bool IsPlaying => m_hasAlias && !m_stopped && (Loop || Raylib.IsSoundPlaying(m_alias));
+
+        public float Volume
+        {
+            get => m_volume;
+            set
+            {
+                m_volume = Math.Clamp(value, 0f, 1f);
+                if (m_hasAlias)
+                {
+                    Raylib.SetSoundVolume(m_alias, m_volume);
+                }
+            }
+        }
+
+        public void Start(Sound alias, float volume)
+        {
+            m_alias = alias;
+            m_hasAlias = true;
+            Volume = volume;
+            Raylib.PlaySound(alias);
+        }
+
+        public void MarkSilent() => m_stopped = true;
+
+        public void Stop()
+        {
+            if (m_hasAlias && !m_stopped && m_device.m_open)
+            {
+                Raylib.StopSound(m_alias);
+            }
+
+            m_stopped = true;
+        }
+
+        /// <summary>Keeps a looping voice going; false once the voice is done.</summary>
+        public bool Tick()
+        {
+            if (m_stopped || !m_hasAlias)
+            {
+                return false;
+            }
+
+            if (Raylib.IsSoundPlaying(m_alias))
+            {
+                return true;
+            }
+
+            if (Loop)
+            {
+                Raylib.PlaySound(m_alias);
+                return true;
+            }
+
+            return false;
+        }
+
+        public void Release()
+        {
+            if (m_hasAlias)
+            {
+                Raylib.StopSound(m_alias);
+                Raylib.UnloadSoundAlias(m_alias);
+                m_hasAlias = false;
+            }
+
+            m_stopped = true;
+        }
+    }
+}
