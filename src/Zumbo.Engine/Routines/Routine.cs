@@ -14,6 +14,7 @@ public sealed class Routine : IYieldInstruction
     private readonly IEnumerator m_body;
     private object? m_waitingOn;
     private int m_yieldFrame;
+    private Routine? m_waiter;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -68,51 +69,77 @@ public sealed class Routine : IYieldInstruction
         }
     }
 
-    /// <summary>Runs the body up to its next yield.</summary>
+    /// <summary>
+    /// Runs the body up to its next yield. A nested routine that ends without yielding costs no frame, and a
+    /// routine waiting on a nested one resumes in the same pass in which the nested one ends.
+    /// </summary>
     internal void Step()
     {
-        if (IsDone)
+        while (!IsDone)
         {
-            return;
-        }
+            bool more;
+            try
+            {
+                more = m_body.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Error($"routine of '{Owner.GameObject.Name}' failed: {ex}");
+                more = false;
+            }
 
-        bool more;
-        try
-        {
-            more = m_body.MoveNext();
-        }
-        catch (Exception ex)
-        {
-            EngineLog.Error($"routine of '{Owner.GameObject.Name}' failed: {ex}");
-            more = false;
-        }
+            if (!more)
+            {
+                Finish();
+                return;
+            }
 
-        if (!more)
-        {
-            IsDone = true;
-            m_waitingOn = null;
-            Owner.m_routines.Remove(this);
-            return;
-        }
+            m_yieldFrame = Owner.GameObject.Host.Time.FrameCount;
+            var current = m_body.Current;
+            switch (current)
+            {
+                case WaitForSeconds w:
+                    w.Begin();
+                    m_waitingOn = w;
+                    return;
+                case WaitForSecondsRealtime w:
+                    w.Begin();
+                    m_waitingOn = w;
+                    return;
+                case IEnumerator nested:
+                    if (!Owner.IsActiveAndEnabled)
+                    {
+                        m_waitingOn = null;
+                        return;
+                    }
 
-        m_yieldFrame = Owner.GameObject.Host.Time.FrameCount;
-        var current = m_body.Current;
-        switch (current)
+                    var child = Owner.StartRoutine(nested);
+                    if (child.IsDone)
+                    {
+                        continue;
+                    }
+
+                    child.m_waiter = this;
+                    m_waitingOn = child;
+                    return;
+                default:
+                    m_waitingOn = current;
+                    return;
+            }
+        }
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        m_waitingOn = null;
+        Owner.m_routines.Remove(this);
+        var waiter = m_waiter;
+        m_waiter = null;
+        if (waiter != null && !waiter.IsDone && waiter.m_waitingOn == this)
         {
-            case WaitForSeconds w:
-                w.Begin();
-                m_waitingOn = w;
-                break;
-            case WaitForSecondsRealtime w:
-                w.Begin();
-                m_waitingOn = w;
-                break;
-            case IEnumerator nested:
-                m_waitingOn = Owner.IsActiveAndEnabled ? Owner.StartRoutine(nested) : null;
-                break;
-            default:
-                m_waitingOn = current;
-                break;
+            waiter.m_waitingOn = null;
+            waiter.Step();
         }
     }
 }

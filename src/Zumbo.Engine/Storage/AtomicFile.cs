@@ -8,6 +8,9 @@ namespace Zumbo.Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>Temporary files older than this were left by a writer that died; they are removed.</summary>
+    public static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
     private static readonly UTF8Encoding s_utf8 = new(false);
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, s_utf8.GetBytes(text));
@@ -32,6 +35,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+
+        DeleteStaleTemps(dir, Path.GetFileName(path));
     }
 
     /// <summary>Like <see cref="WriteAllText"/> but reports failure instead of throwing.</summary>
@@ -47,6 +52,28 @@ public static class AtomicFile
         {
             error = ex;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files a crashed writer left beside <paramref name="fileName"/>. Only old ones go, so a
+    /// write still under way elsewhere keeps its file.
+    /// </summary>
+    private static void DeleteStaleTemps(string dir, string fileName)
+    {
+        try
+        {
+            var cutoff = DateTime.UtcNow - StaleTempAge;
+            foreach (var stale in Directory.EnumerateFiles(dir, "." + fileName + ".*.tmp"))
+            {
+                if (File.GetLastWriteTimeUtc(stale) < cutoff)
+                {
+                    TryDelete(stale);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

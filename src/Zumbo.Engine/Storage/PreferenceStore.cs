@@ -59,7 +59,17 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    /// <summary>Stores a float; NaN and infinities have no JSON form and are refused with a logged error.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            EngineLog.Error($"preference '{key}' not set: {value} cannot be stored");
+            return;
+        }
+
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
 
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 

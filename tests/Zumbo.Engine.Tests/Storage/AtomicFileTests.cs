@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Zumbo.Engine.Storage;
+using Zumbo.Engine.WriterProcess;
+
+namespace Zumbo.Engine.Tests.Storage;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly string m_dir = Directory.CreateTempSubdirectory("zumbo-atomic-").FullName;
+
+    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    [Fact]
+    public void KillingAWriterAtAnyMomentLeavesTheOldOrTheNewFileWhole()
+    {
+        var path = Path.Combine(m_dir, "progress.dat");
+        AtomicFile.WriteAllBytes(path, VersionedPayload.Make(1, 1 << 20));
+        var writer = Path.Combine(AppContext.BaseDirectory, "Zumbo.Engine.WriterProcess.dll");
+        Assert.True(File.Exists(writer), $"helper process missing at {writer}");
+        var random = new Random(7);
+        var lastVersion = 1L;
+        for (var round = 0; round < 12; round++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(writer);
+            start.ArgumentList.Add(path);
+            start.ArgumentList.Add((random.Next(1, 4) << 20).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using var child = Process.Start(start)!;
+            Assert.Equal("ready", child.StandardOutput.ReadLine());
+            Thread.Sleep(random.Next(5, 120));
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+
+            var version = VersionedPayload.Check(File.ReadAllBytes(path));
+            Assert.True(version >= lastVersion, $"round {round}: file torn or older (version {version})");
+            lastVersion = version;
+        }
+
+        Assert.True(lastVersion > 1, "the writer never finished a write; the test proved nothing");
+    }
+
+    [Fact]
+    public void WriteReplacesTheFileAndLeavesNoTemporaryBehind()
+    {
+        var path = Path.Combine(m_dir, "sub", "a.json");
+        AtomicFile.WriteAllText(path, "one");
+        AtomicFile.WriteAllText(path, "two");
+        Assert.Equal("two", File.ReadAllText(path));
+        Assert.Equal(new[] { "a.json" }, Directory.GetFiles(Path.GetDirectoryName(path)!, "*", SearchOption.AllDirectories).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void FailedWriteKeepsTheOldContentsAndReportsIt()
+    {
+        var path = Path.Combine(m_dir, "blocked");
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "keep");
+        Assert.False(AtomicFile.TryWriteAllText(path, "new", out var error));
+        Assert.NotNull(error);
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(path, "inside")));
+        Assert.Single(Directory.GetFiles(m_dir, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void TemporariesLeftByACrashedWriterAreClearedOnceOld()
+    {
+        var path = Path.Combine(m_dir, "save.json");
+        var old = Path.Combine(m_dir, ".save.json.deadbeef.tmp");
+        var fresh = Path.Combine(m_dir, ".save.json.cafe.tmp");
+        var other = Path.Combine(m_dir, ".other.json.beef.tmp");
+        foreach (var f in new[] { old, fresh, other })
+        {
+            File.WriteAllText(f, "partial");
+        }
+
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow.AddHours(-1));
+        AtomicFile.WriteAllText(path, "{}");
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+        Assert.True(File.Exists(other));
+    }
+}

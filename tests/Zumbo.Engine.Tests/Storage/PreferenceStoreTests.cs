@@ -1,0 +1,65 @@
+using Zumbo.Engine.Storage;
+
+namespace Zumbo.Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string m_dir = Directory.CreateTempSubdirectory("zumbo-prefs-").FullName;
+
+    private string Path0 => Path.Combine(m_dir, PreferenceStore.DefaultFileName);
+
+    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+
+    [Fact]
+    public void ValuesSurviveAReopen()
+    {
+        var store = new PreferenceStore(Path0);
+        store.SetInt("coins", 1250);
+        store.SetFloat("music", 0.35f);
+        store.SetString("name", "Zoë \"Z\" 🍒");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        store.Save();
+
+        var again = new PreferenceStore(Path0);
+        Assert.Equal(1250, again.GetInt("coins"));
+        Assert.Equal(0.35f, again.GetFloat("music"));
+        Assert.Equal("Zoë \"Z\" 🍒", again.GetString("name"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        Assert.Equal(7, again.GetInt("name", 7));
+        Assert.Equal(1250f, again.GetFloat("coins"));
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": 12")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\0\0\0\0")]
+    [InlineData("")]
+    public void DamagedFileGivesDefaultsALoggedErrorAndIsKeptAside(string contents)
+    {
+        File.WriteAllText(Path0, contents);
+        using var log = new LogCapture();
+        var store = new PreferenceStore(Path0);
+        Assert.Equal(3, store.GetInt("coins", 3));
+        Assert.Single(log.Errors);
+        Assert.Single(Directory.GetFiles(m_dir, PreferenceStore.DefaultFileName + ".bad-*"));
+
+        store.SetInt("coins", 4);
+        store.Save();
+        Assert.Equal(4, new PreferenceStore(Path0).GetInt("coins"));
+    }
+
+    [Fact]
+    public void FloatsWithoutAJsonFormAreRefused()
+    {
+        using var log = new LogCapture();
+        var store = new PreferenceStore(Path0);
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", float.NaN);
+        store.SetFloat("volume", float.PositiveInfinity);
+        store.Save();
+        Assert.Equal(0.5f, new PreferenceStore(Path0).GetFloat("volume"));
+        Assert.Equal(2, log.Errors.Count);
+    }
+}
