@@ -5,12 +5,8 @@ using Zumbo.Engine.Platform;
 
 namespace Zumbo.Engine.Tests.Platform;
 
-public sealed class DeviceInfoTests : IDisposable
+public class DeviceInfoTests : TempFolder
 {
-    private readonly string m_dir = Directory.CreateTempSubdirectory("zumbo-device-").FullName;
-
-    public void Dispose() => Directory.Delete(m_dir, recursive: true);
-
     [Theory]
     [InlineData(null, null, "de_DE.UTF-8", "de", "de-DE")]
     [InlineData("fr:en", null, "de_DE.UTF-8", "fr", "fr")]
@@ -21,7 +17,7 @@ public sealed class DeviceInfoTests : IDisposable
     public void LanguageComesFromTheEnvironmentThenTheCulture(string? language, string? lcAll, string? lang, string? expected, string? locale)
     {
         var env = new Dictionary<string, string?> { ["LANGUAGE"] = language, ["LC_ALL"] = lcAll, ["LANG"] = lang };
-        var info = new DeviceInfo(environment: k => env.GetValueOrDefault(k), dataDir: () => m_dir);
+        var info = new DeviceInfo(environment: k => env.GetValueOrDefault(k), dataDir: () => Dir);
         var fallback = DeviceInfo.LanguageFromLocale(System.Globalization.CultureInfo.CurrentUICulture.Name);
         Assert.Equal(expected ?? (lang == "xyz_QQ" ? "en" : fallback), info.Language);
         if (locale != null)
@@ -33,22 +29,22 @@ public sealed class DeviceInfoTests : IDisposable
     [Fact]
     public void DeviceIdIsMadeOnceAndKept()
     {
-        var first = new DeviceInfo(dataDir: () => m_dir).DeviceId;
+        var first = new DeviceInfo(dataDir: () => Dir).DeviceId;
         Assert.Matches("^[0-9a-f]{32}$", first);
-        Assert.Equal(first, new DeviceInfo(dataDir: () => m_dir).DeviceId);
-        Assert.Equal(first, File.ReadAllText(Path.Combine(m_dir, DeviceInfo.DeviceIdFileName)));
-        Assert.Empty(Directory.GetFiles(m_dir, "*.tmp"));
+        Assert.Equal(first, new DeviceInfo(dataDir: () => Dir).DeviceId);
+        Assert.Equal(first, File.ReadAllText(Path.Combine(Dir, DeviceInfo.DeviceIdFileName)));
+        Assert.Empty(Directory.GetFiles(Dir, "*.tmp"));
     }
 
     [Fact]
     public void DamagedDeviceIdFileIsReplacedWithALoggedError()
     {
-        File.WriteAllText(Path.Combine(m_dir, DeviceInfo.DeviceIdFileName), "\0\0garbage");
+        File.WriteAllText(Path.Combine(Dir, DeviceInfo.DeviceIdFileName), "\0\0garbage");
         using var log = new LogCapture();
-        var id = new DeviceInfo(dataDir: () => m_dir).DeviceId;
+        var id = new DeviceInfo(dataDir: () => Dir).DeviceId;
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Single(log.Errors);
-        Assert.Equal(id, new DeviceInfo(dataDir: () => m_dir).DeviceId);
+        Assert.Equal(id, new DeviceInfo(dataDir: () => Dir).DeviceId);
     }
 
     [Fact]
@@ -56,7 +52,7 @@ public sealed class DeviceInfoTests : IDisposable
     {
         var host = EngineHost.CreateHeadless();
         host.Screen.Resize(800, 1200);
-        var info = new DeviceInfo(new FixedReachabilityProbe(Reachability.None), dataDir: () => m_dir);
+        var info = new DeviceInfo(new FixedReachabilityProbe(Reachability.None), dataDir: () => Dir);
         Assert.Equal(800, info.ScreenWidth);
         Assert.Equal(1200, info.SafeArea.Height);
         Assert.Equal(Environment.ProcessorCount, info.ProcessorCount);

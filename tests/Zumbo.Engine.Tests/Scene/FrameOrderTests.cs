@@ -58,17 +58,21 @@ public class FrameOrderTests
         }
     }
 
+    /// <summary>A template whose root is built inactive, the way pooled pieces are.</summary>
+    private static void RegisterSleepingTemplate(EngineHost host) =>
+        host.Templates.Register("ghost", parent =>
+        {
+            var go = new GameObject("t", parent);
+            go.SetActive(false);
+            go.AddComponent<Probe>();
+            return go;
+        });
+
     private static readonly Dictionary<string, (Action<EngineHost> Run, string[] Expected)> s_cases = new()
     {
         ["inactive template never awakes"] = (host =>
         {
-            host.Templates.Register("ghost", parent =>
-            {
-                var go = new GameObject("t", parent);
-                go.SetActive(false);
-                go.AddComponent<Probe>();
-                return go;
-            });
+            RegisterSleepingTemplate(host);
             var made = host.Templates.Instantiate("ghost")!;
             var hidden = new GameObject("hidden");
             hidden.SetActive(false);
@@ -80,13 +84,7 @@ public class FrameOrderTests
 
         ["template activated later wakes then"] = (host =>
         {
-            host.Templates.Register("ghost", parent =>
-            {
-                var go = new GameObject("t", parent);
-                go.SetActive(false);
-                go.AddComponent<Probe>();
-                return go;
-            });
+            RegisterSleepingTemplate(host);
             var made = host.Templates.Instantiate("ghost")!;
             host.RunFrame(1 / 60.0);
             made.SetActive(true);

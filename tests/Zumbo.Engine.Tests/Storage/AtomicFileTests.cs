@@ -4,16 +4,12 @@ using Zumbo.Engine.WriterProcess;
 
 namespace Zumbo.Engine.Tests.Storage;
 
-public sealed class AtomicFileTests : IDisposable
+public class AtomicFileTests : TempFolder
 {
-    private readonly string m_dir = Directory.CreateTempSubdirectory("zumbo-atomic-").FullName;
-
-    public void Dispose() => Directory.Delete(m_dir, recursive: true);
-
     [Fact]
     public void KillingAWriterAtAnyMomentLeavesTheOldOrTheNewFileWhole()
     {
-        var path = Path.Combine(m_dir, "progress.dat");
+        var path = Path.Combine(Dir, "progress.dat");
         AtomicFile.WriteAllBytes(path, VersionedPayload.Make(1, 1 << 20));
         var writer = Path.Combine(AppContext.BaseDirectory, "Zumbo.Engine.WriterProcess.dll");
         Assert.True(File.Exists(writer), $"helper process missing at {writer}");
@@ -42,7 +38,7 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void WriteReplacesTheFileAndLeavesNoTemporaryBehind()
     {
-        var path = Path.Combine(m_dir, "sub", "a.json");
+        var path = Path.Combine(Dir, "sub", "a.json");
         AtomicFile.WriteAllText(path, "one");
         AtomicFile.WriteAllText(path, "two");
         Assert.Equal("two", File.ReadAllText(path));
@@ -52,22 +48,22 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void FailedWriteKeepsTheOldContentsAndReportsIt()
     {
-        var path = Path.Combine(m_dir, "blocked");
+        var path = Path.Combine(Dir, "blocked");
         Directory.CreateDirectory(path);
         File.WriteAllText(Path.Combine(path, "inside"), "keep");
         Assert.False(AtomicFile.TryWriteAllText(path, "new", out var error));
         Assert.NotNull(error);
         Assert.Equal("keep", File.ReadAllText(Path.Combine(path, "inside")));
-        Assert.Single(Directory.GetFiles(m_dir, "*", SearchOption.AllDirectories));
+        Assert.Single(Directory.GetFiles(Dir, "*", SearchOption.AllDirectories));
     }
 
     [Fact]
     public void TemporariesLeftByACrashedWriterAreClearedOnceOld()
     {
-        var path = Path.Combine(m_dir, "save.json");
-        var old = Path.Combine(m_dir, ".save.json.deadbeef.tmp");
-        var fresh = Path.Combine(m_dir, ".save.json.cafe.tmp");
-        var other = Path.Combine(m_dir, ".other.json.beef.tmp");
+        var path = Path.Combine(Dir, "save.json");
+        var old = Path.Combine(Dir, ".save.json.deadbeef.tmp");
+        var fresh = Path.Combine(Dir, ".save.json.cafe.tmp");
+        var other = Path.Combine(Dir, ".other.json.beef.tmp");
         foreach (var f in new[] { old, fresh, other })
         {
             File.WriteAllText(f, "partial");

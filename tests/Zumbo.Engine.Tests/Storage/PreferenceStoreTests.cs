@@ -2,13 +2,9 @@ using Zumbo.Engine.Storage;
 
 namespace Zumbo.Engine.Tests.Storage;
 
-public sealed class PreferenceStoreTests : IDisposable
+public class PreferenceStoreTests : TempFolder
 {
-    private readonly string m_dir = Directory.CreateTempSubdirectory("zumbo-prefs-").FullName;
-
-    private string Path0 => Path.Combine(m_dir, PreferenceStore.DefaultFileName);
-
-    public void Dispose() => Directory.Delete(m_dir, recursive: true);
+    private string Path0 => Path.Combine(Dir, PreferenceStore.DefaultFileName);
 
     [Fact]
     public void ValuesSurviveAReopen()
@@ -43,7 +39,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(Path0);
         Assert.Equal(3, store.GetInt("coins", 3));
         Assert.Single(log.Errors);
-        Assert.Single(Directory.GetFiles(m_dir, PreferenceStore.DefaultFileName + ".bad-*"));
+        Assert.Single(Directory.GetFiles(Dir, PreferenceStore.DefaultFileName + ".bad-*"));
 
         store.SetInt("coins", 4);
         store.Save();
