@@ -1,0 +1,202 @@
+using System.Text.Json;
+using Zumbo.Game.Backend.Records.Rewards;
+
+namespace Zumbo.Game.Backend.Records.Configs;
+
+/// <summary>Body of "v1/config/app/1".</summary>
+public sealed class SettingsResponse : IRecord<SettingsResponse>
+{
+    private SettingsResponse(JsonElement content)
+    {
+        var o = new RecordObject(content);
+        rateMe = o.RecordRequired("r", e => new RateMeResponse(e));
+        missionAds = o.RecordRequired("m", e => new MissionAdsResponse(e));
+        continueSettings = o.RecordRequired("s", e => new ContinueSettingsResponse(e));
+        classicCheckpoint = new ClassicCheckpointResponse(RecordObject.ExpectArray(o.Require("c"), "c"));
+        AdCampaignCooldown = o.Int("a");
+        GemsToLives = o.Int("gems_to_lives", 5);
+        GemsToTokens = o.Int("gems_to_tokens", 2);
+        CanConsiderShowAdsPopupCondition = o.Flag("show_ads_popup", true);
+    }
+
+    public RateMeResponse rateMe { get; }
+
+    public MissionAdsResponse missionAds { get; }
+
+    public ContinueSettingsResponse continueSettings { get; }
+
+    public ClassicCheckpointResponse classicCheckpoint { get; }
+
+    public int AdCampaignCooldown { get; }
+
+    public int GemsToLives { get; }
+
+    public int GemsToTokens { get; }
+
+    public bool CanConsiderShowAdsPopupCondition { get; }
+
+    static SettingsResponse IRecord<SettingsResponse>.Create(JsonElement content) => new(content);
+}
+
+public sealed class RateMeResponse
+{
+    internal RateMeResponse(JsonElement element)
+    {
+        var o = new RecordObject(element);
+        MinimumSession = o.Int("s");
+        CurrentSessionLength = o.Int("l");
+        Frequency = o.Int("f");
+        MaxDisplay = o.Int("d");
+    }
+
+    public int MinimumSession { get; }
+
+    public int CurrentSessionLength { get; }
+
+    public int Frequency { get; }
+
+    public int MaxDisplay { get; }
+}
+
+public sealed class MissionAdsResponse
+{
+    internal MissionAdsResponse(JsonElement element)
+    {
+        var o = new RecordObject(element);
+        Replace = o.BoolTyped("r");
+        Skip = o.BoolTyped("s");
+        Cooldown = o.Int("c");
+        Viewlimit = o.Int("v");
+    }
+
+    public bool Replace { get; }
+
+    public bool Skip { get; }
+
+    public int Cooldown { get; }
+
+    public int Viewlimit { get; }
+}
+
+/// <summary>
+/// Continue prices inside the app settings. The SDK owns the full record; the settings reader keeps every
+/// member of the object as price items by member name (each an array of price items).
+/// </summary>
+public sealed class ContinueSettingsResponse
+{
+    internal ContinueSettingsResponse(JsonElement element)
+    {
+        var map = new Dictionary<string, IReadOnlyList<ItemPrice>>(StringComparer.Ordinal);
+        foreach (var member in new RecordObject(element).Members)
+        {
+            if (member.Value.ValueKind == JsonValueKind.Array)
+            {
+                map[member.Name] = RecordObject.ReadRecords(member.Value, member.Name, e => new ItemPrice(e));
+            }
+        }
+
+        Prices = map;
+        Raw = element.Clone();
+    }
+
+    /// <summary>Price lists by member name.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<ItemPrice>> Prices { get; }
+
+    /// <summary>The object as read, for the SDK's own continue settings record.</summary>
+    public JsonElement Raw { get; }
+}
+
+/// <summary>Classic checkpoint rewards: stage to reward, read from an array of {"r": reward, "s": [stages]}.</summary>
+public sealed class ClassicCheckpointResponse
+{
+    internal ClassicCheckpointResponse(JsonElement array)
+    {
+        var map = new Dictionary<int, int>();
+        foreach (var element in RecordObject.ReadRecords(array, "c", e => new RecordObject(e)))
+        {
+            var reward = element.Int("r");
+            foreach (var stage in element.IntListRequired("s"))
+            {
+                if (!map.TryAdd(stage, reward))
+                {
+                    throw new RecordFormatException($"classic checkpoint stage {stage} appears twice");
+                }
+            }
+        }
+
+        rewards = map;
+    }
+
+    public IReadOnlyDictionary<int, int> rewards { get; }
+}
+
+/// <summary>Body of "v1/purchase/products".</summary>
+public sealed class ProductData : IRecord<ProductData>
+{
+    private ProductData(JsonElement content)
+    {
+        var o = new RecordObject(content);
+        Prefix = o.Text("p");
+        Values = o.TextMapRequired("v");
+    }
+
+    public string Prefix { get; }
+
+    public IReadOnlyDictionary<string, string>? Values { get; }
+
+    /// <summary>Product number to store product id (the prefix followed directly by the value).</summary>
+    public RecordResult<Dictionary<int, string>> GetProducts()
+    {
+        var products = new Dictionary<int, string>();
+        if (Values == null)
+        {
+            return RecordResult<Dictionary<int, string>>.Success(products);
+        }
+
+        foreach (var (key, value) in Values)
+        {
+            if (!int.TryParse(key, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                || !products.TryAdd(id, Prefix + value))
+            {
+                return RecordResult<Dictionary<int, string>>.Failure($"product key \"{key}\" is not a distinct integer");
+            }
+        }
+
+        return RecordResult<Dictionary<int, string>>.Success(products);
+    }
+
+    static ProductData IRecord<ProductData>.Create(JsonElement content) => new(content);
+}
+
+/// <summary>Body of "v1/mazes/names" and "v1/tournaments/names": id to display name.</summary>
+public sealed class NamesResponse : IRecord<NamesResponse>
+{
+    private NamesResponse(JsonElement content)
+    {
+        Names = RecordObject.ReadIntKeyMap(content, "names", (v, _) => RecordValue.TextForm(v) ?? string.Empty, strictKeys: true);
+    }
+
+    public IReadOnlyDictionary<int, string> Names { get; }
+
+    static NamesResponse IRecord<NamesResponse>.Create(JsonElement content) => new(content);
+}
+
+/// <summary>Body of "v1/config/daily/1".</summary>
+public sealed class DailyRewardConfig : IRecord<DailyRewardConfig>
+{
+    private DailyRewardConfig(JsonElement content)
+    {
+        var o = new RecordObject(content);
+        IntervalInSeconds = o.IntIfPresent("s", 0);
+        if (o.Has("v"))
+        {
+            RewardList = RecordObject.ReadInts(o.Require("v"), "v", -1);
+        }
+    }
+
+    public int IntervalInSeconds { get; }
+
+    public IReadOnlyList<int>? RewardList { get; }
+
+    static DailyRewardConfig IRecord<DailyRewardConfig>.Create(JsonElement content) => new(content);
+}
