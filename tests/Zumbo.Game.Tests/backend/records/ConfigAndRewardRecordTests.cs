@@ -1,0 +1,105 @@
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Configs;
+using Zumbo.Game.Backend.Records.Rewards;
+
+namespace Zumbo.Game.Tests.Backend.Records;
+
+public class ConfigAndRewardRecordTests
+{
+    [Fact]
+    public void Settings_fixture_reads_every_part()
+    {
+        var settings = Fixtures.Read<SettingsResponse>("v1-config-app-1.json");
+        Assert.Equal(120, settings.rateMe.CurrentSessionLength);
+        Assert.True(settings.missionAds.Replace);
+        Assert.Equal(2, settings.continueSettings.Prices["classic"].Count);
+        Assert.Equal(4, settings.classicCheckpoint.rewards[5]);
+        Assert.Equal(4, settings.classicCheckpoint.rewards[10]);
+        Assert.Equal(9, settings.classicCheckpoint.rewards[15]);
+        Assert.Equal((300, 6, 2, false), (settings.AdCampaignCooldown, settings.GemsToLives, settings.GemsToTokens, settings.CanConsiderShowAdsPopupCondition));
+    }
+
+    private const string MinimalSettings = "\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":{},\"c\":[]";
+
+    [Theory]
+    [InlineData("{" + MinimalSettings + "}", true)]
+    [InlineData("{\"r\":{},\"m\":{\"r\":\"true\",\"s\":false},\"s\":{},\"c\":[]}", false)]
+    [InlineData("{\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":{},\"c\":{}}", false)]
+    [InlineData("{\"m\":{\"r\":true,\"s\":false},\"s\":{},\"c\":[]}", false)]
+    [InlineData("{\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":{},\"c\":[{\"r\":1,\"s\":[2]},{\"r\":3,\"s\":[2]}]}", false)]
+    public void Settings_strict_members(string json, bool reads)
+    {
+        Assert.Equal(reads, RecordParser.Read<SettingsResponse>(json).Ok);
+    }
+
+    [Fact]
+    public void Settings_defaults_and_unparsable_exchange_rate()
+    {
+        var settings = RecordParser.Read<SettingsResponse>("{" + MinimalSettings + ",\"gems_to_lives\":\"ten\"}").Value!;
+        Assert.Equal((0, 2, true), (settings.GemsToLives, settings.GemsToTokens, settings.CanConsiderShowAdsPopupCondition));
+    }
+
+    [Fact]
+    public void Products_names_and_daily_config()
+    {
+        var products = Fixtures.Read<ProductData>("v1-purchase-products.json").GetProducts().Value!;
+        Assert.Equal("zumbo.pack.small", products[1]);
+        Assert.Equal("zumbo.pack.huge", products[3]);
+        Assert.False(RecordParser.Read<ProductData>("{\"p\":\"x\"}").Ok);
+        Assert.False(RecordParser.Read<ProductData>("{\"p\":\"x\",\"v\":{\"a\":\"b\"}}").Value!.GetProducts().Ok);
+
+        Assert.Equal("Copper Coil", Fixtures.Read<NamesResponse>("v1-mazes-names.json").Names[13]);
+        Assert.False(RecordParser.Read<NamesResponse>("{\"x\":\"y\"}").Ok);
+        Assert.False(RecordParser.Read<NamesResponse>("{\"1\":\"a\",\"01\":\"b\"}").Ok);
+
+        var daily = Fixtures.Read<DailyRewardConfig>("v1-config-daily-1.json");
+        Assert.Equal(86400, daily.IntervalInSeconds);
+        Assert.Equal(7, daily.RewardList!.Count);
+        var empty = RecordParser.Read<DailyRewardConfig>("{}").Value!;
+        Assert.Equal((0, null), (empty.IntervalInSeconds, empty.RewardList));
+        Assert.False(RecordParser.Read<DailyRewardConfig>("{\"v\":null}").Ok);
+    }
+
+    [Fact]
+    public void Rewards_keep_their_raw_value_for_each_kind()
+    {
+        var rewards = Fixtures.Read<RewardListResponse>("v1-rewards.json").Rewards;
+        Assert.Equal(4L, rewards[0].Data.Rank);
+        Assert.Equal("Night Sprint", rewards[0].Data.TournamentName);
+        Assert.Equal(77L, rewards[0].Data.ItemBunndleID);
+        Assert.Equal(new long[] { 11, 12, 13 }, rewards[1].Data.RewardIds!);
+        Assert.Equal(40L, rewards[2].Data.SingleReward);
+        Assert.Null(rewards[3].Data.SingleReward);
+        Assert.Equal(string.Empty, rewards[1].Data.TournamentName);
+
+        var daily = Fixtures.Read<RewardResponse>("v1-rewards-daily.json").RewardData.Data;
+        Assert.Equal((3, true), (daily.CurrentStep, daily.Claimed));
+        Assert.False(RecordParser.Read<RewardListResponse>("[{\"i\":1,\"d\":{}},{\"i\":2}]").Ok);
+    }
+
+    [Fact]
+    public void Claim_body_matches_its_fixture()
+    {
+        var claim = new ClaimInfo(new[] { new EventToClaim(77, 3, RewardMultiplierType.Ads), new EventToClaim(78, null, RewardMultiplierType.None) });
+        Assert.Equal(Fixtures.Text("requests/v1-rewards-claim.json"), claim.ToJsonArray());
+    }
+
+    [Fact]
+    public void Bundles_power_ups_and_redemption()
+    {
+        var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
+        Assert.Equal(40, bundles.Length);
+        Assert.Equal(3, bundles[1].items.Length);
+        Assert.False(RecordParser.Read<ItemBundlesResponse>("[{\"i\":1,\"v\":[]},{\"i\":2}]").Ok);
+
+        var powerUps = Fixtures.Read<PowerUpsResponse>("v2-story-powerups.json")._powerUps;
+        Assert.Equal(new[] { (3, 2), (7, 0), (1, 5) }, powerUps.Select(p => (p.Id, p.Value)));
+        Assert.False(RecordParser.Read<PowerUpsResponse>("{\"3\":1,\"03\":2}").Ok);
+
+        var redeem = Fixtures.Read<RedeemResponse>("v1-promotions-claim.reply.json");
+        Assert.True(redeem.Grants);
+        Assert.Equal(100, redeem.items![0].item.Amount);
+        Assert.Null(RecordParser.Read<RedeemResponse>("{\"s\":0}").Value!.items);
+        Assert.False(RecordParser.Read<RedeemResponse>("{\"s\":0,\"i\":[{\"i\":{}}]}").Ok);
+    }
+}
