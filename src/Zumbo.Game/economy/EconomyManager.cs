@@ -1,0 +1,373 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Economy;
+
+/// <summary>
+/// Owner of the economy record for the life of the app: stores what the backend sends, answers currency-settings
+/// lookups (making default settings for an unknown currency), and writes the record at most once per frame.
+/// Also owns the record of classic statistics gathered without a server.
+/// </summary>
+public sealed class EconomyManager : Behaviour
+{
+    private static EconomyManager? ms_instance;
+
+    /// <summary>The item settings the game ships with until the menu's asset (with sprites) replaces them.</summary>
+    public static ItemSettingsListData BuiltInItemSettings { get; set; } = new();
+
+    /// <summary>The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.</summary>
+    public static Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup { get; set; }
+
+    /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
+    public static Action<string>? ShowFloatingText { get; set; }
+
+    /// <summary>Story mode's amount of story cash.</summary>
+    public static Func<int>? StoryCashAmount { get; set; }
+
+    public RMSEconomy? pRMSEconomy;
+    public RMSServerlessClassicStats? pRMSServerlessClassicStats;
+    public EconomySettingsData m_economySettingsData_Local = new();
+    public ItemSettingsListData m_itemsSettingsData_Local_NoSprites = BuiltInItemSettings;
+    private ItemSettingsListData? m_itemsSettingsData_Local_Used;
+    public bool m_bSaveRmsEconomyOnNextFrame;
+
+    public static EconomyManager? Instance => ms_instance != null && ms_instance.IsAlive ? ms_instance : null;
+
+    public ItemSettingsListData m_itemsSettingsData_Local
+    {
+        get => m_itemsSettingsData_Local_Used ??= m_itemsSettingsData_Local_NoSprites;
+        set => m_itemsSettingsData_Local_Used = value;
+    }
+
+    private RMSEconomyData? Data => pRMSEconomy?.pRMSData;
+
+    public List<LivesConfig>? adventureModeLives
+    {
+        get => Data?.adventureModeLives;
+        set
+        {
+            if (Data != null && value != null)
+            {
+                Data.adventureModeLives = value;
+            }
+        }
+    }
+
+    public long arcadeSkinGenTime
+    {
+        get => Data?.arcadeSkinsGenTime ?? 0;
+        set
+        {
+            if (Data != null)
+            {
+                Data.arcadeSkinsGenTime = value;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        ms_instance = this;
+        if (pRMSEconomy == null)
+        {
+            pRMSEconomy = new RMSEconomy();
+            pRMSEconomy.Load(true);
+        }
+
+        if (pRMSServerlessClassicStats == null)
+        {
+            pRMSServerlessClassicStats = new RMSServerlessClassicStats();
+            pRMSServerlessClassicStats.Load(true);
+        }
+
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ms_instance == this)
+        {
+            ms_instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_bSaveRmsEconomyOnNextFrame)
+        {
+            m_bSaveRmsEconomyOnNextFrame = false;
+            SaveRMS();
+        }
+    }
+
+    /// <summary>Forgets the shared instance; for tests.</summary>
+    internal static void ResetForTests() => ms_instance = null;
+
+    public void SaveRMS() => pRMSEconomy?.Save();
+
+    private void Changed() => m_bSaveRmsEconomyOnNextFrame = true;
+
+    public void AddOrRefreshItemBundles(List<ItemBundleAggregator>? bundles)
+    {
+        if (bundles == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshItemBundles(bundles);
+        Changed();
+    }
+
+    public void AddOrRefreshOffersConfigurations(List<OffersConfiguration?>? configs)
+    {
+        if (configs == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshOffersConfigurations(configs);
+        Changed();
+    }
+
+    public void AddOrRefreshConsumablesConfigurations(List<OffersConfiguration?>? configs)
+    {
+        if (configs == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshConsumablesConfigurations(configs);
+        Changed();
+    }
+
+    public void AddOrRefreshSkinOffersConfig(List<SkinOffersConfiguration>? list) => Refill(Data?.m_arrSkinOffersConfigurations, list);
+
+    public void AddOrRefreshAdventureOffersConfig(List<AdventureOfferConfiguration>? list) => Refill(Data?.m_arrAdventureOffersConfigurations, list);
+
+    public void AddOrRefreshTokenOffersConfig(List<TokenOffersConfiguration>? list) => Refill(Data?.m_arrTokenOffersConfigurations, list);
+
+    public void AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration>? list) => Refill(Data?.m_arrSpecialPackOffersConfigurations, list);
+
+    private static void Refill<TItem>(List<TItem>? target, List<TItem>? source)
+    {
+        if (target == null || source == null)
+        {
+            return;
+        }
+
+        var copy = source.ToList();
+        target.Clear();
+        target.AddRange(copy);
+    }
+
+    public void AddOrRefreshAdventureLivesConfig(LivesConfig? config)
+    {
+        if (Data == null || config == null)
+        {
+            return;
+        }
+
+        Data.adventureModeLives ??= new();
+        Data.adventureModeLives.RemoveAll(l => l != null && l.eventId == config.eventId);
+        Data.adventureModeLives.Add(config);
+    }
+
+    public bool NeedsToBeRefreshed(IReadOnlyCollection<EOffersConfigurationType>? types)
+    {
+        if (types == null || types.Count == 0)
+        {
+            return false;
+        }
+
+        return Data?.NeedsToBeRefreshed(types) ?? true;
+    }
+
+    public void AddOrRefreshCurrenciesSettings(List<CurrencySettings>? csSett, bool bFromServer)
+    {
+        if (csSett == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshCurrenciesSettings(csSett, bFromServer);
+        Changed();
+    }
+
+    public void AddOrRefreshContinueSettings(List<ContinueSettings>? list)
+    {
+        if (list == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshContinueSettings(list);
+        Changed();
+    }
+
+    public void AddOrRefreshClassicSettings(List<ClassicCheckpointSettings>? list)
+    {
+        if (list == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshClassicSettings(list);
+        Changed();
+    }
+
+    public void AddOrRefreshBoostRewardServerSettings(List<BoostRewardServerSetting>? list)
+    {
+        if (list is not { Count: > 0 } || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshBoostRewardServerSettings(list);
+        Changed();
+    }
+
+    /// <summary>The settings of a currency; an unknown one gets default settings (no cap, no regeneration), kept in the record.</summary>
+    public CurrencySettings? TryGetCurrencySettings(ECurrencyID eCurrencyId)
+    {
+        var data = Data;
+        if (data == null)
+        {
+            return null;
+        }
+
+        if (data.m_dictCurrencySettingsData.TryGetValue(eCurrencyId, out var settings))
+        {
+            return settings;
+        }
+
+        var created = new CurrencySettings { id = eCurrencyId, type = EItemType.CURRENCY };
+        data.AddOrRefreshCurrenciesSettings([created], false);
+        Changed();
+        return created;
+    }
+
+    public void AddOrRefreshIapProducts(List<IapProduct>? products)
+    {
+        if (products == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshIapProducts(products);
+        Changed();
+    }
+
+    public void AddOrRefreshIapProducts(IReadOnlyDictionary<int, string>? products)
+    {
+        if (products == null || Data == null)
+        {
+            return;
+        }
+
+        Data.IapProducts = new Dictionary<int, string>(products);
+    }
+
+    public string? GetIapProductStoreId(int iapProdId) => Data?.IapProducts.TryGetValue(iapProdId, out var id) == true ? id : null;
+
+    public int GetIAPItemId(string prodID)
+    {
+        foreach (var pair in Data?.IapProducts ?? new Dictionary<int, string>())
+        {
+            if (string.Equals(pair.Value, prodID, StringComparison.Ordinal))
+            {
+                return pair.Key;
+            }
+        }
+
+        return -1;
+    }
+
+    public void ShowNotEnoughFundsPopup(ItemSimple? item)
+    {
+        if (item == null)
+        {
+            ShowFloatingText?.Invoke("ERROR_UNEXPECTED");
+            return;
+        }
+
+        ShowNotEnoughFundsPopup(item.type, item.id, item.amount);
+    }
+
+    public void ShowNotEnoughFundsPopup(EItemType type, int id, int nCostAmount)
+    {
+        int campaign;
+        int missing;
+        if (type == EItemType.STORYMODECURRENCY && id == 4)
+        {
+            campaign = 1;
+            missing = nCostAmount - (StoryCashAmount?.Invoke() ?? 0);
+        }
+        else if (type == EItemType.CURRENCY && id is (int)ECurrencyID.VOLTZO_COIN or (int)ECurrencyID.TOKEN)
+        {
+            campaign = id == (int)ECurrencyID.VOLTZO_COIN ? 2 : 1;
+            missing = nCostAmount - PlayerProgressManager.GetCurrencyInventoryAmount((ECurrencyID)id);
+        }
+        else
+        {
+            ShowFloatingText?.Invoke("ERROR_UNEXPECTED");
+            return;
+        }
+
+        if (TryShowImpulseBuyPopup?.Invoke(campaign, type, id, missing) != true)
+        {
+            ShowFloatingText?.Invoke("ERROR_UNEXPECTED");
+        }
+    }
+
+    public bool CanAccessStaminaTournamentPopup(int eScreenType)
+    {
+        const int MenuPopupStaminaTournaments = 22;
+        if (eScreenType == MenuPopupStaminaTournaments)
+        {
+            return false;
+        }
+
+        var stock = PlayerProgressManager.GetCurrencyInventory(ECurrencyID.STAMINA_TOURNAMENT);
+        var settings = TryGetCurrencySettings(ECurrencyID.STAMINA_TOURNAMENT);
+        return stock != null && settings != null && stock.GetAmountToDisplay() < settings.maxLimit;
+    }
+
+    public void AddOrRefreshRewardedAdsSettings(RewardedAdsGlobalSettings? settings)
+    {
+        if (settings == null || Data == null)
+        {
+            return;
+        }
+
+        Data.AddOrRefreshRewardedAdsSettings(settings);
+        Changed();
+    }
+
+    public RewardedAdsGlobalSettingsData? GetRewardedAdsData() => Data?.m_pRewardedAdsSettings;
+}
+
+/// <summary>A fixed exchange of one currency for another.</summary>
+public class EconomyEntity
+{
+    public ECurrencyID m_eReceivedItemType = ECurrencyID.NONE;
+    public int m_nReceivedItemAmount;
+    public ECurrencyID m_eCostItemType = ECurrencyID.NONE;
+    public int m_nCostItemAmount;
+}
+
+public class EconomyBuyEntityInventory : EconomyEntity
+{
+    public bool m_bCostItemAvailableInInventory;
+}
+
+/// <summary>The economy settings the game ships with (exchange entries).</summary>
+public class EconomySettingsData
+{
+    public List<EconomyEntity> m_arrEconomyEntity = new();
+}

@@ -1,0 +1,564 @@
+using System.Text.Json.Serialization;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Persistence;
+
+/// <summary>A catalogue entry of one maze, as stored in the mazes record.</summary>
+public class MazeElem
+{
+    public int id;
+    public int mazeId = -1;
+    public string name = string.Empty;
+    public int difficulty = 1;
+    public bool randomFruits;
+    public int itemBundleIdFirstReward;
+    public int itemBundleIdRecurringReward;
+    public bool autoOpenMissionsTab;
+    public long starting;
+    public long remaining;
+    public int stage;
+    public int wins;
+    public int origin = 9999;
+    public int featured;
+    public bool isBonusMaze;
+
+    public MazeElem()
+    {
+    }
+
+    public MazeElem(MazeElem other)
+    {
+        id = other.id;
+        mazeId = other.mazeId;
+        name = other.name;
+        difficulty = other.difficulty;
+        randomFruits = other.randomFruits;
+        itemBundleIdFirstReward = other.itemBundleIdFirstReward;
+        itemBundleIdRecurringReward = other.itemBundleIdRecurringReward;
+        autoOpenMissionsTab = other.autoOpenMissionsTab;
+        starting = other.starting;
+        remaining = other.remaining;
+        stage = other.stage;
+        wins = other.wins;
+        origin = other.origin;
+        featured = other.featured;
+        isBonusMaze = other.isBonusMaze;
+    }
+}
+
+public class WorldElem
+{
+    public int id;
+    public int origin;
+    public long unlockWorldItemBundleId;
+    public long unlockEpicChestItemBundleId;
+    public long rewardEpicChestItemBundleId;
+    public int epicChestStatus;
+    public List<MazeElem> mazes = new();
+    public List<MazeElem> bonusMazes = new();
+}
+
+public class MissionExtendedConfiguration
+{
+    public int id;
+    public int type;
+    public int target;
+}
+
+public class MazesConfiguration
+{
+    public int id;
+    public int promoCampaignId;
+    public List<MissionExtendedConfiguration> mazeObjectivesConfigurations = new();
+    public List<WorldElem> worlds = new();
+
+    public MazesConfiguration()
+    {
+    }
+
+    /// <summary>Copy: the worlds and their maze lists are new lists of copied mazes.</summary>
+    public MazesConfiguration(MazesConfiguration other)
+    {
+        id = other.id;
+        promoCampaignId = other.promoCampaignId;
+        mazeObjectivesConfigurations = new(other.mazeObjectivesConfigurations ?? new());
+        worlds = (other.worlds ?? new()).Select(w => new WorldElem
+        {
+            id = w.id,
+            origin = w.origin,
+            unlockWorldItemBundleId = w.unlockWorldItemBundleId,
+            unlockEpicChestItemBundleId = w.unlockEpicChestItemBundleId,
+            rewardEpicChestItemBundleId = w.rewardEpicChestItemBundleId,
+            epicChestStatus = w.epicChestStatus,
+            mazes = (w.mazes ?? new()).Select(m => new MazeElem(m)).ToList(),
+            bonusMazes = (w.bonusMazes ?? new()).Select(m => new MazeElem(m)).ToList(),
+        }).ToList();
+    }
+
+    /// <summary>Conversion of the older catalogue form: its mazes become world 0.</summary>
+    public MazesConfiguration(MazesConfiguration_v2 old)
+    {
+        id = old.id;
+        promoCampaignId = old.promoCampaignId;
+        worlds = [new WorldElem { id = 0, mazes = (old.mazes ?? new()).Select(m => new MazeElem(m)).ToList() }];
+    }
+}
+
+public class MazesConfiguration_v2
+{
+    public int id;
+    public int promoCampaignId;
+    public List<MazeElem> mazes = new();
+}
+
+public class MazeIdentification
+{
+    public int ePromoCampaignId;
+    public int mazeConfigId;
+    public int worldId;
+    public int gameType;
+    public MazeElem mazeElement = new();
+}
+
+public class MissionParams
+{
+    public List<int> fruits = new();
+    public List<int> pellets = new();
+    public List<int> ghosts = new();
+    public List<int> difficulties = new();
+    public string digest = string.Empty;
+}
+
+public class RMSMazesData : RMSBaseData
+{
+    public int eCurrentSelectedPromotionCampaign = 1;
+    public List<MazesConfiguration_v2> mazesConfigurations = new();
+    public List<MazesConfiguration> mazesConfigurations_v3 = new();
+    public MazeIdentification lastPlayedMaze = new();
+    public int lastPlayedMazeID = -1;
+    public bool mazeRecentlyCompleted;
+    public List<MissionExtendedConfiguration> mazeObjectives = new();
+    public MissionParams missionParams = new();
+    public Dictionary<int, MazeElem> m_dictMazesInfo = new();
+
+    [JsonIgnore]
+    public List<MazesConfiguration> MazesConfig
+    {
+        get => mazesConfigurations_v3;
+        set => mazesConfigurations_v3 = value;
+    }
+
+    public void AddOrRefresh(MazesConfiguration? arrConfig)
+    {
+        if (arrConfig == null)
+        {
+            return;
+        }
+
+        var index = mazesConfigurations_v3.FindIndex(c => c != null && c.promoCampaignId == arrConfig.promoCampaignId);
+        var copy = new MazesConfiguration(arrConfig);
+        if (index >= 0)
+        {
+            mazesConfigurations_v3.RemoveAt(index);
+        }
+
+        mazesConfigurations_v3.Add(copy);
+        PopulateMazesDictionary();
+    }
+
+    public MazesConfiguration? TryGetMazesConfiguration(int campaign) => mazesConfigurations_v3.FirstOrDefault(c => c != null && c.promoCampaignId == campaign);
+
+    public MazeElem? TryGetMazeInfo(int mazeId) => m_dictMazesInfo.TryGetValue(mazeId, out var maze) ? maze : null;
+
+    public MazeElem? TryGetMazeInfo(int campaign, int worldId, int mazeId) =>
+        TryGetMazesConfiguration(campaign)?.worlds?.FirstOrDefault(w => w != null && w.id == worldId)?.mazes?.FirstOrDefault(m => m != null && m.mazeId == mazeId);
+
+    public MazeElem? TryGetMazeInfo(int campaign, int mazeId) => TryGetMazeInfo(campaign, mazeId, out _, out _);
+
+    public MazeElem? TryGetMazeInfo(int campaign, int mazeId, out int worldId, out int mazeConfigId)
+    {
+        worldId = -1;
+        mazeConfigId = -1;
+        var conf = TryGetMazesConfiguration(campaign);
+        foreach (var world in conf?.worlds ?? new())
+        {
+            var maze = world?.mazes?.FirstOrDefault(m => m != null && m.mazeId == mazeId);
+            if (maze != null)
+            {
+                worldId = world!.id;
+                mazeConfigId = conf!.id;
+                return maze;
+            }
+        }
+
+        return null;
+    }
+
+    public List<MazeElem> TryGetAllMazesByCampaignId(int campaign) =>
+        (TryGetMazesConfiguration(campaign)?.worlds ?? new()).Where(w => w?.mazes != null).SelectMany(w => w.mazes).ToList();
+
+    public void PopulateMazesDictionary()
+    {
+        m_dictMazesInfo.Clear();
+        foreach (var conf in mazesConfigurations_v3.Where(c => c?.worlds != null))
+        {
+            foreach (var world in conf.worlds.Where(w => w?.mazes != null))
+            {
+                foreach (var maze in world.mazes.Where(m => m != null))
+                {
+                    if (!m_dictMazesInfo.TryAdd(maze.mazeId, maze))
+                    {
+                        EngineLog.Info("MAZES_DEBUG   ===>   Maze already in dictionary " + maze.mazeId);
+                    }
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Holder of the maze catalogue record, "mazes.zqh", version 3 (converts version 2).</summary>
+public sealed class RMSMazes : RMSBase<RMSMazesData>
+{
+    public const string FileName = "mazes.zqh";
+
+    /// <summary>The campaign of the running game's type; below 1 the last played maze is forgotten at save.</summary>
+    public static Func<int>? RunningGameCampaign { get; set; }
+
+    public override int getCurrentVersion() => 3;
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+
+    public override void CheckRMSVersion()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        StampIfNull();
+        if (pRMSData.VER == 2)
+        {
+            foreach (var old in pRMSData.mazesConfigurations.Where(c => c != null))
+            {
+                pRMSData.mazesConfigurations_v3.Add(new MazesConfiguration(old));
+            }
+
+            pRMSData.lastPlayedMaze ??= new();
+            pRMSData.lastPlayedMaze.mazeElement ??= new();
+            pRMSData.lastPlayedMaze.mazeElement.mazeId = pRMSData.lastPlayedMazeID;
+            pRMSData.lastPlayedMaze.ePromoCampaignId = pRMSData.eCurrentSelectedPromotionCampaign;
+        }
+
+        pRMSData.VER = getCurrentVersion();
+    }
+
+    public override void AfterLoad() => pRMSData?.PopulateMazesDictionary();
+
+    public override void PrepareSave()
+    {
+        if (pRMSData != null && RunningGameCampaign != null && RunningGameCampaign() < 1)
+        {
+            pRMSData.lastPlayedMazeID = -1;
+            pRMSData.lastPlayedMaze = new MazeIdentification();
+        }
+    }
+}
+
+public class AchievementData
+{
+    public string name = string.Empty;
+    public int m_eAchievement;
+    public bool m_bCumulative;
+    public string m_szGPID = string.Empty;
+    public string m_szGCID = string.Empty;
+    public List<int> m_arrTargets = new();
+}
+
+public class Achievement
+{
+    public AchievementData m_pData = new();
+    public List<int> m_arrProgress = new();
+    public bool m_bSynced;
+
+    public Achievement()
+    {
+    }
+
+    public Achievement(AchievementData definition)
+    {
+        m_pData = definition;
+    }
+}
+
+public class RMSAchievementsData : RMSBaseData
+{
+    public List<Achievement> m_arrAchievements = new();
+    public Dictionary<int, Achievement> m_dictAchievements = new();
+
+    public Achievement? TryGetAchievement(int type) => m_dictAchievements.TryGetValue(type, out var a) ? a : null;
+
+    public void PopulateAchievementsDictionary()
+    {
+        m_dictAchievements.Clear();
+        foreach (var a in m_arrAchievements.Where(a => a?.m_pData != null))
+        {
+            m_dictAchievements.TryAdd(a.m_pData.m_eAchievement, a);
+        }
+
+        var definitions = RMSAchievements.Definitions?.Invoke();
+        if (definitions == null)
+        {
+            return;
+        }
+
+        for (var type = 1; type <= 25 && type - 1 < definitions.Count; type++)
+        {
+            m_dictAchievements.TryAdd(type, new Achievement(definitions[type - 1]));
+        }
+    }
+}
+
+/// <summary>Holder of the achievements record, "achievements.zqh", version 2 (converts version 1).</summary>
+public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
+{
+    public const string FileName = "achievements.zqh";
+
+    /// <summary>The 25 achievement definitions of the built-in data, by index.</summary>
+    public static Func<IReadOnlyList<AchievementData>>? Definitions { get; set; }
+
+    public override int getCurrentVersion() => 2;
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.GAMEPLAY_SAVE;
+
+    public override void CheckRMSVersion()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        StampIfNull();
+        if (pRMSData.VER == 1)
+        {
+            var definitions = Definitions?.Invoke() ?? Array.Empty<AchievementData>();
+            var list = pRMSData.m_arrAchievements;
+            for (var i = 0; i < 25 && i < list.Count && i < definitions.Count; i++)
+            {
+                list[i] = new Achievement(definitions[i]) { m_arrProgress = list[i]?.m_arrProgress ?? new() };
+            }
+        }
+        else if (pRMSData.VER != getCurrentVersion())
+        {
+            pRMSData = new RMSAchievementsData();
+        }
+
+        pRMSData.VER = getCurrentVersion();
+    }
+
+    public override void AfterLoad() => pRMSData?.PopulateAchievementsDictionary();
+
+    public override void PrepareSave()
+    {
+        if (pRMSData != null)
+        {
+            pRMSData.m_arrAchievements = pRMSData.m_dictAchievements.Values.ToList();
+        }
+    }
+}
+
+public class GameStatsRMSData
+{
+    public List<GameStatsEntry> stats = new();
+    public int currentIdx;
+    public int player_key_idx;
+    public string player_key = string.Empty;
+}
+
+/// <summary>Statistics of one finished game waiting to be sent (the statistics manager owns its fields).</summary>
+public class GameStatsEntry
+{
+    public int gameType;
+    public long score;
+}
+
+public class LeaderboardScore
+{
+    public int LeaderboardStatus;
+    public int GameType;
+    public int GameData;
+    public long Score;
+    public long Rank;
+    public string ScoreHolderName = string.Empty;
+    public bool IsMe;
+}
+
+public class ScoresRMSData
+{
+    public List<LeaderboardScore> m_arrLeaderboardsScores = new();
+}
+
+public class MissionsRMSData
+{
+    public List<MissionExtendedConfiguration> configurations = new();
+    public long referenceTime;
+}
+
+public class RMSLeaderborardsData : RMSBaseData
+{
+    public GameStatsRMSData m_pGameStatsRMSData = new();
+    public ScoresRMSData? m_pScoresRMSData;
+    public MissionsRMSData m_pMissionsRMSData = new();
+}
+
+/// <summary>Holder of the leaderboards record, "leaderboards.zqh"; its parts move to and from their managers.</summary>
+public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
+{
+    public const string FileName = "leaderboards.zqh";
+
+    public static Action<RMSLeaderborardsData>? Loaded { get; set; }
+
+    public static Action<RMSLeaderborardsData>? Gather { get; set; }
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+
+    public override void AfterLoad()
+    {
+        if (pRMSData != null)
+        {
+            Loaded?.Invoke(pRMSData);
+        }
+    }
+
+    public override void PrepareSave()
+    {
+        if (pRMSData != null)
+        {
+            Gather?.Invoke(pRMSData);
+        }
+    }
+}
+
+public class PlayerEventFrequency
+{
+    public string uniqueId = string.Empty;
+    public int totalDisplays;
+    public long lastDisplayTimestampPerSession;
+    public int displaysPerSession;
+}
+
+/// <summary>What the display counts need of a server-driven player event.</summary>
+public interface IPlayerEvent
+{
+    string UniqueId { get; }
+    bool IsAnnouncement { get; }
+    int State { get; set; }
+    int MaxDisplays { get; }
+    int FrequencyType { get; }
+    int FrequencyCount { get; }
+    long FrequencyCooldown { get; }
+}
+
+public class PlayerEventAnnouncement
+{
+    public string uniqueId = string.Empty;
+    public string title = string.Empty;
+    public string text = string.Empty;
+}
+
+public class RMSPlayerEventsData : RMSBaseData
+{
+    public List<IPlayerEvent> arrPlayerEventsReceivedFromServer = new();
+    public List<PlayerEventAnnouncement> settings = new();
+    public List<PlayerEventFrequency> arrPlayerEventsFrequencies = new();
+
+    private PlayerEventFrequency Entry(IPlayerEvent ev)
+    {
+        var entry = arrPlayerEventsFrequencies.FirstOrDefault(f => f != null && f.uniqueId == ev.UniqueId);
+        if (entry == null)
+        {
+            entry = new PlayerEventFrequency { uniqueId = ev.UniqueId };
+            arrPlayerEventsFrequencies.Add(entry);
+        }
+
+        return entry;
+    }
+
+    public void PlayerEventWasDisplayed(IPlayerEvent? ev)
+    {
+        if (ev is not { IsAnnouncement: true })
+        {
+            return;
+        }
+
+        var e = Entry(ev);
+        e.totalDisplays++;
+        e.displaysPerSession++;
+        e.lastDisplayTimestampPerSession = EconomyClock.Now;
+        ev.State = 2;
+    }
+
+    public void SetPlayerEventCapReached(IPlayerEvent? ev)
+    {
+        if (ev is not { IsAnnouncement: true })
+        {
+            return;
+        }
+
+        var e = Entry(ev);
+        e.totalDisplays = ev.MaxDisplays;
+        e.displaysPerSession = ev.MaxDisplays;
+        e.lastDisplayTimestampPerSession = EconomyClock.Now;
+    }
+
+    public bool CanPlayerEventBeDisplayed(IPlayerEvent? ev)
+    {
+        if (ev == null || ev.State != 0)
+        {
+            return false;
+        }
+
+        var e = Entry(ev);
+        if (ev.MaxDisplays != -1 && e.totalDisplays >= ev.MaxDisplays)
+        {
+            return false;
+        }
+
+        if (ev.FrequencyType == 0)
+        {
+            return true;
+        }
+
+        if (ev.FrequencyType != 1 || e.displaysPerSession >= ev.FrequencyCount)
+        {
+            return false;
+        }
+
+        return EconomyClock.Now - e.lastDisplayTimestampPerSession >= ev.FrequencyCooldown;
+    }
+
+    public void OnRefreshSessionId()
+    {
+        foreach (var e in arrPlayerEventsFrequencies.Where(e => e != null))
+        {
+            e.displaysPerSession = 0;
+            e.lastDisplayTimestampPerSession = 0;
+        }
+    }
+}
+
+/// <summary>Holder of the player-events record, "playerEvents.zqh".</summary>
+public sealed class RMSPlayerEvents : RMSBase<RMSPlayerEventsData>
+{
+    public const string FileName = "playerEvents.zqh";
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+}

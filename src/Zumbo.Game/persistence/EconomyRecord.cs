@@ -1,0 +1,464 @@
+using System.Text.Json.Serialization;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Persistence;
+
+public enum EOffersConfigurationType
+{
+    NONE = 0,
+    INGAME = 1,
+    STORE = 2,
+    CONSUMABLES = 3,
+    TOURNAMENT_INGAME = 4,
+}
+
+public class OfferResource
+{
+    public int id;
+}
+
+public class Offer
+{
+    public int id;
+    public int offerIdBase;
+    public long itemBundleIdReceive;
+    public long itemBundleIdPrice;
+    public bool featured;
+    public bool bestValue;
+    public bool promoted;
+    public bool visible = true;
+    public int adventureEventId;
+    public OfferResource resource = new();
+
+    /// <summary>The items of the bundle this offer gives, looked up in the bundle registry.</summary>
+    public List<ItemAggregator> GetReceiveItems() => ItemBundleManager.TryGetItemBundle(itemBundleIdReceive)?.items ?? new();
+}
+
+public class OffersConfiguration
+{
+    public int promoCampaignId;
+    public EOffersConfigurationType offerConfigType;
+    public long referenceTime;
+    public long remainingTime = -1;
+    public List<Offer> offers = new();
+
+    public bool HasEnded(long now) => remainingTime != -1 && now >= referenceTime + remainingTime;
+}
+
+public class SkinOffersConfiguration
+{
+    public int Type;
+    public int Id;
+    public int Price;
+    public int PriceType;
+    public int PriceGroup;
+}
+
+/// <summary>Adventure offers are kept in memory only.</summary>
+public class AdventureOfferConfiguration
+{
+    public int adventureEventId;
+    public List<Offer> offers = new();
+}
+
+public class TokenOffersConfiguration
+{
+    public int OfferId;
+    public int SpriteId;
+    public int Value;
+    public int PriceType;
+    public int Price;
+}
+
+public class SpecialPackReward
+{
+    public int Id;
+    public int Type;
+    public int Value;
+}
+
+public class SpecialPackOfferConfiguration
+{
+    public int PackId;
+    public int PackType;
+    public int PriceId;
+    public string PurchaseReceipt = string.Empty;
+    public List<SpecialPackReward> SpecialPackRewards = new();
+    public int? AdventureId;
+    public int? BasePriceId;
+    public long? StartTime;
+    public long? EndTime;
+}
+
+public class IapProduct
+{
+    public long iapId;
+    public string iapProd = string.Empty;
+}
+
+public class PriceItem
+{
+    public EItemType type;
+    public int id;
+    public int amount;
+}
+
+public class ContinueSettings
+{
+    public int gameType;
+    public int noOfRewardedAds;
+    public long receiveNotTimed;
+    public long receiveTimedWithLife;
+    public long receiveTimedNoLife;
+    public List<PriceItem> prices = new();
+}
+
+public class ClassicCheckpointSettings
+{
+    public int stage;
+    public long reward;
+}
+
+public class BoostRewardServerSetting
+{
+    public int type;
+    public List<string> ad_placements = new();
+    public float multiplier;
+    public bool enabled;
+}
+
+/// <summary>A lives stock with regeneration (story mode and each adventure event).</summary>
+public class LivesConfig
+{
+    public int eventId;
+    public int value;
+    public int limit;
+    public long regenTime;
+    public long lastRegenTimeStamp;
+    public int price;
+}
+
+public class SkipMissionSettings
+{
+    public bool enabled;
+}
+
+public class ReplaceMissionSettings
+{
+    public int viewLimit;
+    public long cooldown;
+    public int day;
+    public int remaining;
+    public bool enabled;
+}
+
+public class RewardedAdsGlobalSettings
+{
+    public SkipMissionSettings skipMission = new();
+    public ReplaceMissionSettings replaceMission = new();
+}
+
+public class RewardedAdsGlobalSettingsData
+{
+    public RewardedAdsGlobalSettings settings = new();
+    public int replaceMissionCount;
+    public long replaceMissionTimestamp;
+    public long replaceMissionSyncTimestamp;
+
+    public void UpdateSettings(RewardedAdsGlobalSettings? incoming)
+    {
+        if (incoming != null)
+        {
+            settings = incoming;
+        }
+    }
+}
+
+/// <summary>The economy configuration kept on the device between fetches and offline.</summary>
+public class RMSEconomyData : RMSBaseData
+{
+    /// <summary>Hooks of the systems that refer to bundles and offers (continue prices, classic checkpoints, player events).</summary>
+    public static Action? ItemBundlesRefreshed { get; set; }
+
+    public static Action? ContinueSettingsRefreshed { get; set; }
+
+    public static Action? ClassicSettingsRefreshed { get; set; }
+
+    public static Action? OffersRefreshed { get; set; }
+
+    public List<ItemBundleAggregator> m_arrItemBundlesAggregated = new();
+    public List<OffersConfiguration> m_arrOffersConfigurations = new();
+    public List<OffersConfiguration> m_arrConsumablesConfigurations = new();
+    public List<SkinOffersConfiguration> m_arrSkinOffersConfigurations = new();
+
+    [JsonIgnore]
+    public List<AdventureOfferConfiguration> m_arrAdventureOffersConfigurations = new();
+
+    public List<TokenOffersConfiguration> m_arrTokenOffersConfigurations = new();
+    public List<SpecialPackOfferConfiguration> m_arrSpecialPackOffersConfigurations = new();
+    public List<IapProduct> m_arrIapProducts = new();
+    public Dictionary<int, string> IapProducts = new();
+    public List<ContinueSettings> m_arrContinueSettings = new();
+    public List<ClassicCheckpointSettings> m_arrClassicSettings = new();
+    public List<BoostRewardServerSetting> m_arrBoostRewardServerSettings = new();
+    public List<CurrencySettings> m_arrCurrencySettings = new();
+    public List<LivesConfig> adventureModeLives = new();
+    public RewardedAdsGlobalSettingsData m_pRewardedAdsSettings = new();
+    public Dictionary<ECurrencyID, CurrencySettings> m_dictCurrencySettingsData = new();
+    public Dictionary<long, ItemBundleAggregator> m_dictItemBundles = new();
+    public Dictionary<long, IapProduct> m_dictIapProducts = new();
+    public long arcadeSkinsGenTime;
+    public List<SkinOffersConfiguration> m_arrArcadeMachineSkinOffersConfigurations = new();
+
+    public void AddOrRefreshCurrenciesSettings(IEnumerable<CurrencySettings>? arrCurrenciesSettings, bool bFromServer)
+    {
+        if (arrCurrenciesSettings == null)
+        {
+            return;
+        }
+
+        foreach (var incoming in arrCurrenciesSettings.ToList())
+        {
+            if (incoming == null)
+            {
+                continue;
+            }
+
+            if (!m_dictCurrencySettingsData.TryGetValue(incoming.id, out var held))
+            {
+                held = new CurrencySettings();
+                held.Copy(incoming, bFromServer);
+                m_dictCurrencySettingsData[incoming.id] = held;
+            }
+            else
+            {
+                held.Copy(incoming, bFromServer);
+            }
+        }
+
+        m_arrCurrencySettings = m_dictCurrencySettingsData.Values.ToList();
+    }
+
+    public void AddOrRefreshItemBundles(IEnumerable<ItemBundleAggregator>? arrItemBundles)
+    {
+        if (arrItemBundles == null)
+        {
+            return;
+        }
+
+        foreach (var bundle in arrItemBundles.ToList())
+        {
+            if (bundle == null)
+            {
+                continue;
+            }
+
+            // A refreshed key keeps its place in the list; only new keys go to the end.
+            m_dictItemBundles[bundle.itemBundleId] = bundle;
+        }
+
+        m_arrItemBundlesAggregated = m_dictItemBundles.Values.ToList();
+        ItemBundlesRefreshed?.Invoke();
+    }
+
+    public void AddOrRefreshIapProducts(IEnumerable<IapProduct>? iapProds)
+    {
+        if (iapProds == null)
+        {
+            return;
+        }
+
+        foreach (var product in iapProds.ToList())
+        {
+            if (product != null)
+            {
+                m_dictIapProducts[product.iapId] = product;
+            }
+        }
+
+        m_arrIapProducts = m_dictIapProducts.Values.ToList();
+    }
+
+    public void AddOrRefreshOffersConfigurations(IEnumerable<OffersConfiguration?>? offersConf) => MergeOffers(m_arrOffersConfigurations, offersConf);
+
+    public void AddOrRefreshConsumablesConfigurations(IEnumerable<OffersConfiguration?>? consumablesConfig) => MergeOffers(m_arrConsumablesConfigurations, consumablesConfig);
+
+    private void MergeOffers(List<OffersConfiguration> stored, IEnumerable<OffersConfiguration?>? incoming)
+    {
+        if (incoming == null)
+        {
+            return;
+        }
+
+        var ownsNoAds = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS) > 0;
+        foreach (var conf in incoming.ToList())
+        {
+            if (conf == null)
+            {
+                continue;
+            }
+
+            foreach (var offer in conf.offers ?? new List<Offer>())
+            {
+                if (offer == null)
+                {
+                    continue;
+                }
+
+                if (offer.offerIdBase != 0 && conf.offers!.FirstOrDefault(o => o != null && o.id == offer.offerIdBase) is { } baseOffer)
+                {
+                    baseOffer.visible = false;
+                }
+
+                if (ownsNoAds && offer.visible && offer.GetReceiveItems().Any(i => i.type == EItemType.CURRENCY && i.id == (int)ECurrencyID.NO_ADS))
+                {
+                    offer.visible = false;
+                }
+            }
+
+            var old = stored.FindIndex(c => c != null && c.offerConfigType == conf.offerConfigType && c.promoCampaignId == conf.promoCampaignId);
+            if (old >= 0)
+            {
+                stored.RemoveAt(old);
+            }
+
+            stored.Add(conf);
+        }
+
+        var now = EconomyClock.Now;
+        for (var i = stored.Count - 1; i >= 0; i--)
+        {
+            if (stored[i] == null || stored[i].HasEnded(now))
+            {
+                stored.RemoveAt(i);
+            }
+        }
+
+        OffersRefreshed?.Invoke();
+        GameEvents.Trigger("REFRESH_SHOP_OFFERS");
+    }
+
+    /// <summary>Whether the offer configurations of these types must be fetched again (older than 120 s or ended).</summary>
+    public bool NeedsToBeRefreshed(IReadOnlyCollection<EOffersConfigurationType>? offersConfigurationTypes)
+    {
+        if (offersConfigurationTypes == null || offersConfigurationTypes.Count == 0)
+        {
+            return false;
+        }
+
+        if (m_arrOffersConfigurations == null || m_arrOffersConfigurations.Count == 0)
+        {
+            return true;
+        }
+
+        var now = EconomyClock.Now;
+        foreach (var type in offersConfigurationTypes)
+        {
+            var found = false;
+            foreach (var conf in m_arrOffersConfigurations)
+            {
+                if (conf == null || conf.offerConfigType != type)
+                {
+                    continue;
+                }
+
+                found = true;
+                if (now > conf.referenceTime + 120 || conf.HasEnded(now))
+                {
+                    return true;
+                }
+            }
+
+            if (!found)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void AddOrRefreshContinueSettings(List<ContinueSettings>? continueSett)
+    {
+        if (continueSett == null)
+        {
+            return;
+        }
+
+        m_arrContinueSettings = continueSett;
+        ContinueSettingsRefreshed?.Invoke();
+    }
+
+    public void AddOrRefreshClassicSettings(List<ClassicCheckpointSettings>? classicSett)
+    {
+        if (classicSett == null)
+        {
+            return;
+        }
+
+        m_arrClassicSettings = classicSett;
+        ClassicSettingsRefreshed?.Invoke();
+    }
+
+    public void AddOrRefreshBoostRewardServerSettings(List<BoostRewardServerSetting>? boostRewardServerSettings)
+    {
+        if (boostRewardServerSettings is { Count: > 0 })
+        {
+            m_arrBoostRewardServerSettings = boostRewardServerSettings;
+        }
+    }
+
+    public void AddOrRefreshRewardedAdsSettings(RewardedAdsGlobalSettings? rewardedAdSettings)
+    {
+        if (rewardedAdSettings != null)
+        {
+            m_pRewardedAdsSettings.UpdateSettings(rewardedAdSettings);
+        }
+    }
+
+    public void PopulateDictionariesAfterRMSLoad()
+    {
+        m_dictCurrencySettingsData.Clear();
+        foreach (var s in m_arrCurrencySettings.Where(s => s != null))
+        {
+            m_dictCurrencySettingsData.TryAdd(s.id, s);
+        }
+
+        m_dictItemBundles.Clear();
+        foreach (var b in m_arrItemBundlesAggregated.Where(b => b != null))
+        {
+            m_dictItemBundles.TryAdd(b.itemBundleId, b);
+        }
+
+        m_dictIapProducts.Clear();
+        foreach (var p in m_arrIapProducts.Where(p => p != null))
+        {
+            m_dictIapProducts.TryAdd(p.iapId, p);
+        }
+    }
+}
+
+/// <summary>Holder of the economy record, "economy.zqh".</summary>
+public sealed class RMSEconomy : RMSBase<RMSEconomyData>
+{
+    public const string FileName = "economy.zqh";
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+
+    public override void FirstInit() =>
+        pRMSData?.AddOrRefreshCurrenciesSettings(EconomyManager.Instance?.m_itemsSettingsData_Local.currencies ?? EconomyManager.BuiltInItemSettings.currencies, false);
+
+    public override void AfterLoad()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        pRMSData.PopulateDictionariesAfterRMSLoad();
+        GameEvents.Trigger("REFRESH_SHOP_OFFERS");
+        RMSEconomyData.OffersRefreshed?.Invoke();
+    }
+}

@@ -1,0 +1,284 @@
+namespace Zumbo.Game.Persistence;
+
+/// <summary>The running-game record, as far as the gameplay save converts it (the round owns the rest).</summary>
+public class RoundStaticRMSData
+{
+    public int eGameType;
+    public int nMazeConfigId;
+    public int nWorldID;
+    public int ePromoCampaignId;
+}
+
+/// <summary>Saved state of one part of a running round; the round's own records derive from it.</summary>
+public class RoundPartRMSData
+{
+}
+
+public class TournamentRMSData
+{
+    public string m_pTournament = string.Empty;
+    public long m_nLocalTimestamp;
+    public long m_nServerTimestamp;
+}
+
+/// <summary>The save of a round in progress.</summary>
+public class RMSGameplayData : RMSBaseData
+{
+    public bool IS_IN_GAMEPLAY;
+    public RoundStaticRMSData s_pRoundStaticRMSData = new();
+    public RoundPartRMSData m_pLevelManagerRMSData = new();
+    public RoundPartRMSData m_pZumboRMSData = new();
+    public RoundPartRMSData m_pGhostsManagerRMSData = new();
+    public RoundPartRMSData m_pInteractiveManagerRMSData = new();
+    public TournamentRMSData m_pTournamentRMSData = new();
+}
+
+/// <summary>Holder of the gameplay save, "gameplay.zqh", version 2 (converts version 1 and below).</summary>
+public sealed class RMSGameplay : RMSBase<RMSGameplayData>
+{
+    public const string FileName = "gameplay.zqh";
+
+    /// <summary>The round's hooks: restore after load (record), gather before a save in gameplay (record).</summary>
+    public static Action<RMSGameplayData>? Restored { get; set; }
+
+    public static Action<RMSGameplayData>? Gather { get; set; }
+
+    /// <summary>The running-game record of the round root, kept across rounds.</summary>
+    public static Func<RoundStaticRMSData>? CurrentRoundRecord { get; set; }
+
+    public override int getCurrentVersion() => 2;
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.GAMEPLAY_SAVE;
+
+    public override void CheckRMSVersion()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        StampIfNull();
+        if (pRMSData.VER <= 1 && pRMSData.s_pRoundStaticRMSData is { } round)
+        {
+            round.nMazeConfigId = 0;
+            round.nWorldID = 0;
+            round.ePromoCampaignId = 0;
+            round.ePromoCampaignId = round.eGameType switch
+            {
+                5 => 2,
+                2 => 1,
+                _ => round.ePromoCampaignId,
+            };
+        }
+
+        pRMSData.VER = getCurrentVersion();
+    }
+
+    public override void AfterLoad()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        if (!pRMSData.IS_IN_GAMEPLAY)
+        {
+            pRMSData = new RMSGameplayData { VER = getCurrentVersion() };
+        }
+
+        Restored?.Invoke(pRMSData);
+    }
+
+    public override void PrepareSave()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        if (!pRMSData.IS_IN_GAMEPLAY)
+        {
+            pRMSData = new RMSGameplayData { s_pRoundStaticRMSData = CurrentRoundRecord?.Invoke() ?? pRMSData.s_pRoundStaticRMSData };
+            return;
+        }
+
+        Gather?.Invoke(pRMSData);
+    }
+}
+
+public class RMSLegalData : RMSBaseData
+{
+    public bool force;
+    public string eula = string.Empty;
+    public string privacy = string.Empty;
+}
+
+/// <summary>Holder of the licence-terms record, "legal.zqh".</summary>
+public sealed class RMSLegal : RMSBase<RMSLegalData>
+{
+    public const string FileName = "legal.zqh";
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+}
+
+public class PromotionGroup
+{
+    public int id;
+    public string name = string.Empty;
+    public long itemBundleId;
+}
+
+public class PromotionCampaign
+{
+    public int id;
+    public string name = string.Empty;
+    public long remaining;
+    public long createdTime;
+    public List<PromotionGroup> groups = new();
+}
+
+public class RMSPromotionCampaignsData : RMSBaseData
+{
+    public List<PromotionCampaign> promotionCampaigns = new();
+
+    public void AddOrRefreshPromotionCampaigns(List<PromotionCampaign>? arrPromo, bool bFromServer)
+    {
+        if (arrPromo == null)
+        {
+            return;
+        }
+
+        promotionCampaigns.Clear();
+        var now = Economy.EconomyClock.Now;
+        foreach (var campaign in arrPromo)
+        {
+            if (bFromServer && campaign != null)
+            {
+                campaign.createdTime = now;
+            }
+
+            promotionCampaigns.Add(campaign!);
+        }
+    }
+}
+
+/// <summary>Holder of the promotion-campaigns record, "promoCamp.zqh".</summary>
+public sealed class RMSPromotionCampaigns : RMSBase<RMSPromotionCampaignsData>
+{
+    public const string FileName = "promoCamp.zqh";
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+}
+
+public class ServerlessClassicStats
+{
+    public int classicGameID;
+    public long score;
+    public long maxLevelReached;
+}
+
+public class RMSServerlessClassicStatsData : RMSBaseData
+{
+    /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
+    public static Func<int, long>? ClassicScore { get; set; }
+
+    public List<ServerlessClassicStats> serverlessClassicStats = new();
+
+    /// <summary>Rebuilds the list for classic games 3, 2, 1, leaving the last selected classic game as it was.</summary>
+    public void UpdateStats()
+    {
+        if (PlayerProgressManager.Record == null)
+        {
+            return;
+        }
+
+        var remembered = PlayerProgressManager.eLastSelectedClassicGameID;
+        serverlessClassicStats.Clear();
+        foreach (var gameId in new[] { EClassicGameID.ORIGINAL, EClassicGameID.NORMAL, EClassicGameID.EASY })
+        {
+            PlayerProgressManager.eLastSelectedClassicGameID = gameId;
+            serverlessClassicStats.Add(new ServerlessClassicStats
+            {
+                classicGameID = (int)gameId,
+                score = ClassicScore?.Invoke((int)gameId) ?? 0,
+                maxLevelReached = PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID() + 1,
+            });
+        }
+
+        PlayerProgressManager.eLastSelectedClassicGameID = remembered;
+    }
+}
+
+/// <summary>Holder of the classic statistics gathered without a server, "serverless.zqh".</summary>
+public sealed class RMSServerlessClassicStats : RMSBase<RMSServerlessClassicStatsData>
+{
+    public const string FileName = "serverless.zqh";
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+
+    public void UpdateStats()
+    {
+        pRMSData?.UpdateStats();
+        Save();
+    }
+}
+
+public class EventVXQ
+{
+    public string m_sName = string.Empty;
+    public string m_sParams = string.Empty;
+    public bool m_bSyncing;
+    public long m_nTimeStamp;
+}
+
+public class EventsVXQRMSData
+{
+    public long m_nSessionID;
+    public long m_nOldSessionID;
+    public string m_sSessionIDv01 = string.Empty;
+    public long m_nAppPauseTimeStamp;
+    public List<EventVXQ> m_arrEvents = new();
+}
+
+public class RMSEventsVXQData : RMSBaseData
+{
+    public EventsVXQRMSData m_pEventsVXQRMSData = new();
+}
+
+/// <summary>Holder of the legacy metrics queue, "events_vxq.zqh"; the transport takes and returns its queue.</summary>
+public sealed class RMSEventsVXQ : RMSBase<RMSEventsVXQData>
+{
+    public const string FileName = "events_vxq.zqh";
+
+    public static Action<EventsVXQRMSData>? Loaded { get; set; }
+
+    public static Func<EventsVXQRMSData?>? CurrentQueue { get; set; }
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.EVENTS_VXQ_SAVE;
+
+    public override void AfterLoad()
+    {
+        if (pRMSData != null)
+        {
+            Loaded?.Invoke(pRMSData.m_pEventsVXQRMSData);
+        }
+    }
+
+    public override void PrepareSave()
+    {
+        if (pRMSData != null && CurrentQueue?.Invoke() is { } queue)
+        {
+            pRMSData.m_pEventsVXQRMSData = queue;
+        }
+    }
+}

@@ -1,0 +1,275 @@
+using System.Text.Json.Serialization;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Persistence;
+
+[Flags]
+public enum EVxqAccountType
+{
+    NONE = 0,
+    OLD_PID = 1,
+    GOOGLE = 2,
+    GAMECENTER = 4,
+}
+
+/// <summary>The social platforms an account can be linked with (the account layer adds the rest).</summary>
+public enum ESocialPlatform
+{
+    NONE = 0,
+    GAMECENTER = 3,
+    GOOGLEPLAY = 4,
+}
+
+public class AccountInfo
+{
+    public EVxqAccountType t;
+    public string id = string.Empty;
+    public string name = string.Empty;
+}
+
+public class ClassicGameData
+{
+    public int stageLastCompleted;
+}
+
+public class ClassicReceivedData
+{
+    public int stageLastCompleted;
+    public ClassicGameData easy = new();
+    public ClassicGameData normal = new();
+    public ClassicGameData original = new();
+}
+
+public class PowerUpItem
+{
+    public int Id;
+    public int Value;
+}
+
+/// <summary>The backend's streak-mode state, stored whole as received.</summary>
+public class ZumStreakData
+{
+    public string id = string.Empty;
+}
+
+/// <summary>The player record of a login reply, as far as the progress record merges it.</summary>
+public interface ILoginPlayer
+{
+    string Name { get; }
+    string Id { get; }
+    int AccountType { get; }
+    int DaysSinceIntsall { get; }
+    IReadOnlyDictionary<int, int>? Wallet { get; }
+    int[]? ClassicStats { get; }
+}
+
+/// <summary>The player's identity and wallet, a sub-record of the progress record.</summary>
+public class PlayerInfoRMSData
+{
+    public static readonly ECurrencyID[] InitialCurrencies =
+    [
+        ECurrencyID.STAMINA_SAGA, ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.MAGIC_DUST_PIRATE, ECurrencyID.GEMS,
+        ECurrencyID.MAGIC_DUST_MAGICIAN, ECurrencyID.MAGIC_DUST_ALIEN, ECurrencyID.QUARTERS, ECurrencyID.TOKEN,
+        ECurrencyID.REWARDED_AD_TOURNAMENT, ECurrencyID.NO_ADS, ECurrencyID.VOLTZO_COIN, ECurrencyID.STAMINA_XMAS,
+        ECurrencyID.REWARDED_AD_STAMINA_XMAS, ECurrencyID.REWARDED_AD_SHOP,
+    ];
+
+    /// <summary>Keeps the larger of the local and server classic progress per speed; the classic mode installs it.</summary>
+    public static Action<ClassicReceivedData>? SyncClassicInfoWithServerData { get; set; }
+
+    /// <summary>The social platform of this build.</summary>
+    public static ESocialPlatform CurrentPlatform { get; set; } = ESocialPlatform.GOOGLEPLAY;
+
+    public string id = "0";
+    public string jwt = "0";
+    public string name = "0";
+    public int accountTypes;
+    public List<AccountInfo> arrSocialAccounts = new();
+    public List<CurrencyInventory> currencies = new();
+    public ClassicReceivedData? classic;
+    public int daysSinceInstall;
+
+    /// <summary>Refilled from the backend after every start; not written to the file.</summary>
+    [JsonIgnore]
+    public List<PowerUpItem> powerUps = new();
+
+    public ZumStreakData? zumStreakData;
+
+    public static EVxqAccountType ToAccountType(ESocialPlatform platform) => platform switch
+    {
+        ESocialPlatform.GAMECENTER => EVxqAccountType.GAMECENTER,
+        ESocialPlatform.GOOGLEPLAY => EVxqAccountType.GOOGLE,
+        _ => EVxqAccountType.NONE,
+    };
+
+    public void Init()
+    {
+        currencies = InitialCurrencies.Select(c => new CurrencyInventory(c)).ToList();
+    }
+
+    public CurrencyInventory? GetCurrency(ECurrencyID currencyId)
+    {
+        if (currencies == null)
+        {
+            return null;
+        }
+
+        foreach (var c in currencies)
+        {
+            if (c != null && c.id == currencyId)
+            {
+                return c;
+            }
+        }
+
+        var fresh = new CurrencyInventory(currencyId);
+        currencies.Add(fresh);
+        return fresh;
+    }
+
+    /// <summary>The server-wallet merge: only server-managed currencies take the server's amount.</summary>
+    public void CopyCurrencies(IEnumerable<CurrencyInventoryBase?>? incoming)
+    {
+        if (incoming == null)
+        {
+            return;
+        }
+
+        foreach (var entry in incoming)
+        {
+            if (entry == null)
+            {
+                continue;
+            }
+
+            var settings = EconomyManager.Instance?.TryGetCurrencySettings(entry.id);
+            if (settings == null || !settings.serverManagement)
+            {
+                continue;
+            }
+
+            GetCurrency(entry.id)?.SetAmount(entry.amount);
+        }
+    }
+
+    public void UpdatePlayerData(ILoginPlayer? reply)
+    {
+        if (reply == null)
+        {
+            return;
+        }
+
+        name = reply.Name;
+        if (PlayerProgressManager.Record?.m_bLoadedInitialWalletFromServer == true && reply.Wallet != null)
+        {
+            CopyCurrencies(PlayerInventoryData.CopyFrom(reply.Wallet));
+        }
+
+        var stats = reply.ClassicStats;
+        var classicData = new ClassicReceivedData();
+        if (stats is { Length: >= 3 })
+        {
+            classicData.easy.stageLastCompleted = stats[0];
+            classicData.normal.stageLastCompleted = stats[1];
+            classicData.original.stageLastCompleted = stats[2];
+        }
+
+        SyncClassicInfoWithServerData?.Invoke(classicData);
+        id = reply.Id;
+        accountTypes = reply.AccountType;
+        daysSinceInstall = reply.DaysSinceIntsall;
+    }
+
+    /// <summary>Merges a legacy player reply.</summary>
+    public void Copy(PlayerInfoRMSData? reply, bool bOverwriteSocialAccountsToo)
+    {
+        if (reply == null)
+        {
+            return;
+        }
+
+        id = reply.id;
+        jwt = reply.jwt;
+        name = reply.name;
+        accountTypes = reply.accountTypes;
+        if (bOverwriteSocialAccountsToo)
+        {
+            arrSocialAccounts = new List<AccountInfo>(reply.arrSocialAccounts ?? new());
+        }
+
+        CopyCurrencies(reply.currencies);
+        if (reply.classic != null)
+        {
+            SyncClassicInfoWithServerData?.Invoke(reply.classic);
+        }
+    }
+
+    public void Update()
+    {
+        if (currencies == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < currencies.Count; i++)
+        {
+            currencies[i]?.Update();
+        }
+    }
+
+    public bool HasValidPid() => !string.IsNullOrEmpty(id) && id != "0";
+
+    public bool HasSocialAccountLinked() => (accountTypes & (int)(EVxqAccountType.GOOGLE | EVxqAccountType.GAMECENTER)) != 0;
+
+    public bool IsLinkedToThisSocialAccount(ESocialPlatform platform, string accountId)
+    {
+        var type = ToAccountType(platform);
+        var account = arrSocialAccounts?.FirstOrDefault(a => a != null && a.t == type);
+        return account != null && string.Equals(account.id, accountId, StringComparison.Ordinal);
+    }
+
+    public void AddUniqueSocialAccount(AccountInfo? account)
+    {
+        if (account == null)
+        {
+            return;
+        }
+
+        arrSocialAccounts ??= new();
+        var existing = arrSocialAccounts.FirstOrDefault(a => a != null && a.t == account.t);
+        if (existing != null && existing.id == account.id)
+        {
+            existing.name = account.name;
+            return;
+        }
+
+        arrSocialAccounts.Add(new AccountInfo { t = account.t, id = account.id, name = account.name });
+    }
+
+    public AccountInfo? GetSocialAccountForCurrentPlatform()
+    {
+        var type = ToAccountType(CurrentPlatform);
+        return arrSocialAccounts?.FirstOrDefault(a => a != null && a.t == type);
+    }
+}
+
+public enum EHatType
+{
+    NONE = 0,
+    HAT_PIRATE = 1,
+    HAT_ZEUS = 2,
+    HAT_MAGICIAN = 3,
+    HAT_ALIEN = 4,
+}
+
+public class HatInventory
+{
+    public EHatType m_eHatType;
+    public int m_nHatLevelUnlocked = -1;
+}
+
+/// <summary>The hats a new player starts with (built-in data).</summary>
+public class PlayerInitialWalletData
+{
+    public List<HatInventory> m_arrHatsInventory = new();
+}

@@ -1,0 +1,365 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Persistence;
+
+/// <summary>
+/// Owner of the progress record. All state is class-wide and outlives the scene that made the component; the
+/// component only drives the per-frame work (currency regeneration and counter redraws).
+/// </summary>
+public sealed partial class PlayerProgressManager : Behaviour
+{
+    public const string serverlessPlayerID = "PLAYER_WITHOUT_SERVER";
+
+    private static readonly object thisLock = new();
+
+    public static RMSPlayerProgress? m_pRMSPlayerProgress;
+    public static bool m_bFreeChestNeedDisplayUpdate;
+    public static List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate = new();
+    public static double m_fUtcTime;
+
+    /// <summary>Set by the account flow once the player's save is deleted: from then on no record is written.</summary>
+    public static bool m_deletePlayerData;
+
+    /// <summary>An offline instance loads the record but never runs the per-frame inventory work.</summary>
+    public bool isOffline;
+
+    /// <summary>Applies an in-round item while a round runs: (item, amount) -> applied.</summary>
+    public static Func<EIngameItemID, int, bool>? ApplyIngameItem { get; set; }
+
+    /// <summary>The charge currency of a hat; the hats data installs its own table.</summary>
+    public static Func<EHatType, ECurrencyID> GetHatCurrencyId { get; set; } = hat => hat switch
+    {
+        EHatType.HAT_PIRATE => ECurrencyID.MAGIC_DUST_PIRATE,
+        EHatType.HAT_ZEUS => ECurrencyID.GEMS,
+        EHatType.HAT_MAGICIAN => ECurrencyID.MAGIC_DUST_MAGICIAN,
+        EHatType.HAT_ALIEN => ECurrencyID.MAGIC_DUST_ALIEN,
+        _ => ECurrencyID.NONE,
+    };
+
+    /// <summary>The built-in data this manager reads (until the global data holder serves it).</summary>
+    public static PlayerInitialWalletData InitialWallet { get; set; } = new();
+
+    public static PlayerSettingsData SettingsData { get; set; } = new();
+
+    public static EconomySettingsData EconomySettings { get; set; } = new();
+
+    public static RMSPlayerProgressData? Record => m_pRMSPlayerProgress?.pRMSData;
+
+    public static PlayerInfoRMSData pPlayerInfoRMSData
+    {
+        get => Record!.m_pPlayerInfoRMSData;
+        set => Record!.m_pPlayerInfoRMSData = value;
+    }
+
+    public static StatisticsUtilsRMSData pStatisticsUtilsRMSData
+    {
+        get => Record!.m_pStatisticsUtilsRMSData;
+        set => Record!.m_pStatisticsUtilsRMSData = value;
+    }
+
+    public static bool bSurveyRewardReceived
+    {
+        get => Record!.m_bSurveyRewardReceived;
+        set
+        {
+            if (Record!.m_bSurveyRewardReceived != value)
+            {
+                Record.m_bSurveyRewardReceived = value;
+                SaveRMS();
+            }
+        }
+    }
+
+    public static bool bForceShowSurveyPopup
+    {
+        get => Record!.m_bForceShowSurveyPopup;
+        set => Record!.m_bForceShowSurveyPopup = value;
+    }
+
+    public static List<EntityInventorySettings> m_arrEntityInventorySettingsFromAdmin => Record!.m_arrEntityInventorySettings;
+
+    public static List<EconomyEntity> m_arrEconomyEntityFromAdmin => Record!.m_arrEconomyEntity;
+
+    /// <summary>Device seconds counted from 1 January of year 1 (UTC).</summary>
+    public static double UtcTime => GameTime.UtcNow.Ticks / (double)TimeSpan.TicksPerSecond;
+
+    /// <summary>Forgets every class-wide value; for tests and the account reset.</summary>
+    internal static void ResetForTests()
+    {
+        m_pRMSPlayerProgress = null;
+        m_bFreeChestNeedDisplayUpdate = false;
+        m_arrEntityInventoryNeedUpdate = new();
+        m_fUtcTime = 0;
+        m_deletePlayerData = false;
+        m_arrTutorialsEntitiesSettings = new();
+        CurrentMyMazeDifficulty = 1;
+    }
+
+    protected override void Awake() => LoadRMS(isOffline);
+
+    protected override void OnEnable() => m_fUtcTime = UtcTime;
+
+    protected override void Update()
+    {
+        Record?.m_pPlayerInfoRMSData?.Update();
+        UpdateInventory(isOffline);
+    }
+
+    public static void LoadRMS(bool offline)
+    {
+        if (m_pRMSPlayerProgress != null)
+        {
+            return;
+        }
+
+        m_pRMSPlayerProgress = new RMSPlayerProgress();
+        m_pRMSPlayerProgress.Load(true);
+
+        m_arrEntityInventoryNeedUpdate = new();
+        for (var id = 1; id <= 14; id++)
+        {
+            m_arrEntityInventoryNeedUpdate.Add(new EntityInventoryNeedUpdate { m_eType = (ECurrencyID)id, m_fCurrentUtcTime = UtcTime });
+        }
+
+        var grantedLocal = false;
+        if (Record is { m_bLoadedInitialWalletFromLocal: false } record)
+        {
+            AddInitialWalletLocal();
+            record.m_bLoadedInitialWalletFromLocal = true;
+            grantedLocal = true;
+        }
+
+        if (!offline)
+        {
+            UpdateInventory(false);
+        }
+
+        m_bFreeChestNeedDisplayUpdate = false;
+        if (grantedLocal)
+        {
+            DoTutorialEntityDisplayed(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT);
+        }
+    }
+
+    public static void SaveRMS() => m_pRMSPlayerProgress?.Save();
+
+    public static void UpdateInventory(bool offline)
+    {
+        if (offline || m_pRMSPlayerProgress == null)
+        {
+            return;
+        }
+
+        var now = UtcTime;
+        if (now - m_fUtcTime > 1.0)
+        {
+            m_fUtcTime = now;
+            UpdateFreeChestTimer(now);
+        }
+
+        for (var id = 1; id <= 14; id++)
+        {
+            SendEntityInventoryNeedUpdateNotification((ECurrencyID)id);
+        }
+
+        SendFreeChestNeedDisplayUpdateNotification();
+    }
+
+    public static CurrencyInventory? GetCurrencyInventory(ECurrencyID id) => Record?.m_pPlayerInfoRMSData?.GetCurrency(id);
+
+    public static int GetCurrencyInventoryAmount(ECurrencyID id) => GetCurrencyInventory(id)?.amount ?? 0;
+
+    public static int GetCurrencyInventoryAmountToDisplay(ECurrencyID id) => GetCurrencyInventory(id)?.GetAmountToDisplay() ?? 0;
+
+    /// <summary>Adds (negative: spends) and clears what was left to count up; returns the amount applied.</summary>
+    public static int AddAmountPlayerCurrency(ECurrencyID id, int amount, bool bIgnoreCap)
+    {
+        var stock = GetCurrencyInventory(id);
+        if (stock == null)
+        {
+            return 0;
+        }
+
+        var applied = stock.AddAmount(amount, bIgnoreCap);
+        stock.ResetAmountJustAdded();
+        return applied;
+    }
+
+    public static int AddItemToPlayerInventory(ItemSimple item, bool bIgnoreCap) => AddItemToPlayerInventory(item.type, item.id, item.amount, bIgnoreCap);
+
+    public static int AddItemToPlayerInventory(EItemType type, int id, int amount, bool bIgnoreCap)
+    {
+        switch (type)
+        {
+            case EItemType.CURRENCY:
+                return AddAmountPlayerCurrency((ECurrencyID)id, amount, bIgnoreCap);
+            case EItemType.INGAME_ITEM when amount >= 1 && (EIngameItemID)id is EIngameItemID.TIME_SECONDS or EIngameItemID.LIFE:
+                return ApplyIngameItem?.Invoke((EIngameItemID)id, amount) == true ? amount : 0;
+            default:
+                return 0;
+        }
+    }
+
+    public static void RefreshInventory(List<CurrencyInventoryBase>? wallet)
+    {
+        if (wallet is not { Count: > 0 } || Record?.m_pPlayerInfoRMSData == null)
+        {
+            return;
+        }
+
+        Record.m_pPlayerInfoRMSData.CopyCurrencies(wallet);
+        SetEntityInventoryNeedUpdate(ECurrencyID.TOKEN, EEntityInventoryUpdateType.DATA, 0);
+        SetEntityInventoryNeedUpdate(ECurrencyID.VOLTZO_COIN, EEntityInventoryUpdateType.DATA, 0);
+    }
+
+    public static void RefreshInventoryJustAdded(List<CurrencyInventoryBase>? wallet)
+    {
+        if (wallet == null)
+        {
+            return;
+        }
+
+        foreach (var entry in wallet)
+        {
+            if (entry != null && EconomyManager.Instance?.TryGetCurrencySettings(entry.id)?.serverManagement == true)
+            {
+                var stock = GetCurrencyInventory(entry.id);
+                stock?.AddAmount(entry.amount - stock.amount, true);
+            }
+        }
+    }
+
+    public static float GetAmountToUpdate(ECurrencyID id) => GetCurrencyInventory(id)?.amountJustAdded ?? 0;
+
+    public static void ResetWithStepAmountToUpdate(ECurrencyID id, float step)
+    {
+        var stock = GetCurrencyInventory(id);
+        if (stock == null || stock.amountJustAdded == 0)
+        {
+            return;
+        }
+
+        var size = Math.Abs(step);
+        stock.amountJustAdded = stock.amountJustAdded > 0 ? Math.Max(0, stock.amountJustAdded - size) : Math.Min(0, stock.amountJustAdded + size);
+        SetEntityInventoryNeedUpdate(id, EEntityInventoryUpdateType.DATA, 0);
+        SendEntityInventoryNeedUpdateNotification(id);
+    }
+
+    public static void ResetEntityInventoryAmountUpdateAll()
+    {
+        foreach (var stock in Record?.m_pPlayerInfoRMSData?.currencies ?? new List<CurrencyInventory>())
+        {
+            stock?.ResetAmountJustAdded();
+        }
+    }
+
+    public static EntityInventoryNeedUpdate? GetEntityInventoryNeedUpdate(ECurrencyID id) => m_arrEntityInventoryNeedUpdate.FirstOrDefault(e => e.m_eType == id);
+
+    public static void SetEntityInventoryNeedUpdate(ECurrencyID id, EEntityInventoryUpdateType type, double time)
+    {
+        if (type == EEntityInventoryUpdateType.NONE || GetEntityInventoryNeedUpdate(id) is not { } entry)
+        {
+            return;
+        }
+
+        entry.m_fCurrentUtcTime = time;
+        entry.m_nUpdateFlags |= (int)type;
+    }
+
+    public static void SendEntityInventoryNeedUpdateNotification(ECurrencyID id)
+    {
+        if (GetEntityInventoryNeedUpdate(id) is not { } entry)
+        {
+            return;
+        }
+
+        if ((entry.m_nUpdateFlags & (int)EEntityInventoryUpdateType.DATA) != 0)
+        {
+            GameEvents.Trigger(CurrencyNames.AmountEvent(id));
+        }
+
+        entry.m_nUpdateFlags = 0;
+    }
+
+    public static void AddInitialWalletLocal()
+    {
+        lock (thisLock)
+        {
+            for (var hat = EHatType.HAT_PIRATE; hat <= EHatType.HAT_ALIEN; hat++)
+            {
+                var listed = InitialWallet.m_arrHatsInventory.FirstOrDefault(h => h != null && h.m_eHatType == hat);
+                if (listed != null)
+                {
+                    SetHatLevelUnlocked(hat, listed.m_nHatLevelUnlocked);
+                }
+            }
+        }
+    }
+
+    public static bool AddInitialWalletServer(List<CurrencySettings>? settings)
+    {
+        var wallet = Record?.m_pPlayerInfoRMSData?.currencies;
+        if (settings is not { Count: > 0 } || wallet == null)
+        {
+            return false;
+        }
+
+        foreach (var stock in wallet.ToList())
+        {
+            if (stock == null)
+            {
+                continue;
+            }
+
+            var setting = settings.FirstOrDefault(s => s != null && s.id == stock.id);
+            if (setting != null)
+            {
+                stock.AddInitialAmount(setting.initialValue);
+                stock.ResetAmountJustAdded();
+            }
+        }
+
+        return true;
+    }
+
+    public static EconomyBuyEntityInventory GetEconomyBuyEntityInventory(ECurrencyID currency, int nAmountNeeded)
+    {
+        _ = nAmountNeeded;
+        var result = new EconomyBuyEntityInventory { m_eReceivedItemType = currency };
+        var entry = Record?.m_arrEconomyEntity?.FirstOrDefault(e => e != null && e.m_eReceivedItemType == currency)
+            ?? EconomySettings.m_arrEconomyEntity.FirstOrDefault(e => e != null && e.m_eReceivedItemType == currency);
+        if (entry == null)
+        {
+            return result;
+        }
+
+        result.m_nReceivedItemAmount = entry.m_nReceivedItemAmount;
+        result.m_eCostItemType = entry.m_eCostItemType;
+        result.m_nCostItemAmount = entry.m_nCostItemAmount;
+        result.m_bCostItemAvailableInInventory = GetCurrencyInventoryAmount(entry.m_eCostItemType) >= entry.m_nCostItemAmount;
+        return result;
+    }
+
+    public static bool ExecuteBuy(EconomyBuyEntityInventory description)
+    {
+        static bool Same(EconomyEntity e, EconomyEntity d) =>
+            e.m_eReceivedItemType == d.m_eReceivedItemType && e.m_nReceivedItemAmount == d.m_nReceivedItemAmount
+            && e.m_eCostItemType == d.m_eCostItemType && e.m_nCostItemAmount == d.m_nCostItemAmount;
+
+        var known = (Record?.m_arrEconomyEntity?.Any(e => e != null && Same(e, description)) ?? false)
+            || EconomySettings.m_arrEconomyEntity.Any(e => e != null && Same(e, description));
+        if (!known || GetCurrencyInventoryAmount(description.m_eCostItemType) < description.m_nCostItemAmount)
+        {
+            return false;
+        }
+
+        AddAmountPlayerCurrency(description.m_eCostItemType, -description.m_nCostItemAmount, false);
+        AddAmountPlayerCurrency(description.m_eReceivedItemType, description.m_nReceivedItemAmount, false);
+        return true;
+    }
+
+    internal static void LogError(string message) => EngineLog.Error(message);
+}

@@ -1,0 +1,264 @@
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Persistence;
+
+public enum EOnlineMandatorySettings
+{
+    PLAYER_FORCE_UPDATE = 0,
+    PLAYER_PID = 1,
+    PLAYER_OFFERS = 2,
+    PLAYER_ITEM_BUNDLES = 3,
+    PLAYER_CONTINUE_SETTINGS = 4,
+    PLAYER_CLASSIC_SETTINGS = 5,
+    MAZES_LIST = 6,
+}
+
+public class RMSMandatorySettingData
+{
+    public EOnlineMandatorySettings s;
+    public int v;
+}
+
+/// <summary>The saved analytics context (the analytics layer owns its fields).</summary>
+public class StatisticsUtilsRMSData
+{
+    public float gameDuration;
+    public List<int> arrStatisticsPlayedNo = new();
+}
+
+/// <summary>The first-time steps already completed (the tutorials add their steps).</summary>
+public enum FTUEStep
+{
+    None = -1,
+}
+
+public enum ETutorialType
+{
+    NONE = 0,
+    SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT = 801,
+}
+
+public class TutorialEntity
+{
+    public ETutorialType m_eType;
+    public int m_nCount;
+}
+
+public class EpicChestOpened
+{
+    public int m_nWorldId;
+    public bool m_nOpened;
+}
+
+public enum EClassicGameID
+{
+    UNDEFINED = 0,
+    EASY = 1,
+    NORMAL = 2,
+    ORIGINAL = 3,
+}
+
+public class BaseMazeRMSData
+{
+    public int m_nIdx;
+    public int m_nStageReached;
+    public bool m_bIsMazeCompleted;
+}
+
+public class SagaMazeRMSData : BaseMazeRMSData
+{
+    public List<bool> m_arrObjectivesCompleted = new();
+}
+
+public class WorldRMSData
+{
+    public int m_nIdx = -1;
+    public bool m_bUnlocked;
+    public bool m_bShowedUnlock;
+    public List<SagaMazeRMSData> m_SagaMazeRMSDataList = new();
+}
+
+/// <summary>The saga worlds and their mazes.</summary>
+public class SagaManagerRMSData
+{
+    /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>
+    public static Func<IReadOnlyList<int>>? WorldMazeCounts { get; set; }
+
+    public List<WorldRMSData> m_arrWorlds = new();
+
+    public void Init()
+    {
+        m_arrWorlds = new();
+        var counts = WorldMazeCounts?.Invoke() ?? Array.Empty<int>();
+        for (var w = 0; w < counts.Count; w++)
+        {
+            var world = new WorldRMSData { m_nIdx = w, m_bShowedUnlock = w == 0 };
+            for (var m = 0; m < counts[w]; m++)
+            {
+                world.m_SagaMazeRMSDataList.Add(new SagaMazeRMSData { m_nIdx = m });
+            }
+
+            m_arrWorlds.Add(world);
+        }
+    }
+}
+
+public class EventProgress
+{
+    public int EventID;
+    public int StageProgress;
+    public int PowerupProgress;
+    public int Tickets;
+    public int Lives;
+    public int CurrentAlbumCard;
+    public bool RewardClaimed;
+}
+
+public class ActiveAdventureEvent
+{
+    public int Id;
+    public long EndTime;
+}
+
+public class AdventureConfigRMSData
+{
+    public int LastPlayedStage;
+    public int LastSelectedAdventureEventId;
+    public List<EventProgress> EventProgress = new();
+    public bool IsTutorialDone;
+    public List<int> UnlockedPowerUp = new();
+    public long m_nLastShownTimestamp;
+    public List<ActiveAdventureEvent> ActiveEvents = new();
+    public bool PlanetWebSiteSeen;
+}
+
+public class MapProgress
+{
+    public int Id;
+    public List<int> StageStars = new();
+}
+
+public class StoryModeConfigRMSData
+{
+    public int LastPlayedStage;
+    public List<MapProgress> MapProgress = new();
+    public List<int> UnlockedPowerUp = new();
+}
+
+public class GlodenHeartConfig
+{
+    public int eventId = 50;
+    public int value;
+    public long regenTime = 300;
+    public long lastRegenTimeStamp = -1;
+    public int price = 150;
+    public bool isGoldenHeartActivated;
+    public float elapsedTime = -1;
+}
+
+public class GlodenHeartRMSData
+{
+    public GlodenHeartConfig goldenHeartConfig = new();
+}
+
+/// <summary>
+/// The player's progress record. Besides identity, wallet, tutorials and mode progress it keeps the hat levels,
+/// the free-chest clock, the opened epic chests, the saga state and the survey reward, so that what the player
+/// earned in a run is still there after a restart.
+/// </summary>
+public class RMSPlayerProgressData : RMSBaseData
+{
+    public string m_sRMSForceUpdate = string.Empty;
+    public PlayerInfoRMSData m_pPlayerInfoRMSData = new();
+    public List<RMSMandatorySettingData> m_pMandatorySettings = new();
+    public StatisticsUtilsRMSData m_pStatisticsUtilsRMSData = new();
+    public bool m_bShouldAttemptToLoginToSocialGooglePlay = true;
+    public bool m_bLoadedInitialWalletFromLocal;
+    public bool m_bLoadedInitialWalletFromServer;
+    public double m_fFreeChestLastRechargeUtcTime;
+    public double m_fFreeChestCurrentUtcTime = 1;
+    public List<EpicChestOpened> m_arrEpicChestOpened = new();
+    public List<TutorialEntity> m_arrTutorialEntityProgress = new();
+    public ETutorialType m_eCurrentlyDisplayedTutorial;
+    public List<FTUEStep> completedStepFTUE = new();
+    public int m_nLocalStageLastCompleted = -1;
+    public int m_nLocalClassicStageLastCompleted_easy = -1;
+    public int m_nLocalClassicStageLastCompleted_normal = -1;
+    public int m_nLocalClassicStageLastCompleted_original = -1;
+    public EClassicGameID m_eLastSelectedClassicGameID = EClassicGameID.EASY;
+    public List<HatInventory> m_arrHatsInventory = new();
+    public SagaManagerRMSData m_pSagaManagerRMSData = new();
+    public bool m_bSurveyRewardReceived;
+
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool m_bForceShowSurveyPopup;
+
+    public List<EntityInventorySettings> m_arrEntityInventorySettings = new();
+    public List<EconomyEntity> m_arrEconomyEntity = new();
+    public bool m_bHasSentCountryCode;
+    public AdventureConfigRMSData adventureConfigRMSData = new();
+    public StoryModeConfigRMSData storyModeConfigRMSData = new();
+    public GlodenHeartRMSData glodenHeartRMSData = new();
+
+    /// <summary>Resets the record to a first-start state.</summary>
+    public void Init()
+    {
+        m_pPlayerInfoRMSData ??= new();
+        m_pPlayerInfoRMSData.Init();
+        m_pSagaManagerRMSData = new();
+        m_pSagaManagerRMSData.Init();
+        m_pStatisticsUtilsRMSData = new();
+        m_bLoadedInitialWalletFromLocal = false;
+        m_bLoadedInitialWalletFromServer = false;
+        m_fFreeChestLastRechargeUtcTime = 0;
+        m_fFreeChestCurrentUtcTime = 1;
+        m_arrEpicChestOpened = new();
+        m_arrTutorialEntityProgress = new();
+        m_eCurrentlyDisplayedTutorial = ETutorialType.NONE;
+        m_nLocalStageLastCompleted = -1;
+        m_nLocalClassicStageLastCompleted_easy = -1;
+        m_nLocalClassicStageLastCompleted_normal = -1;
+        m_nLocalClassicStageLastCompleted_original = -1;
+        m_arrHatsInventory = new();
+        for (var hat = EHatType.HAT_PIRATE; hat <= EHatType.HAT_ALIEN; hat++)
+        {
+            m_arrHatsInventory.Add(new HatInventory { m_eHatType = hat, m_nHatLevelUnlocked = -1 });
+        }
+
+        completedStepFTUE ??= new();
+        completedStepFTUE.Add(FTUEStep.None);
+    }
+}
+
+/// <summary>Holder of the progress record, "playerProgress.zqh", version 3.</summary>
+public sealed class RMSPlayerProgress : RMSBase<RMSPlayerProgressData>
+{
+    public const string FileName = "playerProgress.zqh";
+
+    public override int getCurrentVersion() => 3;
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
+
+    public override void FirstInit() => pRMSData?.Init();
+
+    /// <summary>Another version keeps only the player id: the record is rebuilt fresh around it.</summary>
+    public override void CheckRMSVersion()
+    {
+        if (pRMSData == null)
+        {
+            return;
+        }
+
+        StampIfNull();
+        if (pRMSData.VER != getCurrentVersion())
+        {
+            var playerId = pRMSData.m_pPlayerInfoRMSData?.id ?? "0";
+            pRMSData = new RMSPlayerProgressData();
+            FirstInit();
+            pRMSData.m_pPlayerInfoRMSData.id = playerId;
+            pRMSData.VER = getCurrentVersion();
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Zumbo.Game.Persistence;
+
+/// <summary>
+/// The JSON form of saved records: one member per public instance field, named as the field, base-class fields
+/// first and then in declaration order. Properties, dictionaries, lists of interface types, nullable values and
+/// fields marked <see cref="JsonIgnoreAttribute"/> are not written. An absent text is written as "" and an
+/// absent nested record as a default one. On reading, members the text lacks keep the constructor's defaults
+/// and unknown members are ignored.
+/// </summary>
+public static class RecordJson
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(ShapeRecord);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            TypeInfoResolver = resolver,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        };
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void ShapeRecord(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        var kept = new List<(JsonPropertyInfo Prop, int Depth, int Token)>();
+        foreach (var prop in typeInfo.Properties)
+        {
+            if (prop.AttributeProvider is not FieldInfo field || field.IsStatic || !IsWritten(field.FieldType))
+            {
+                continue;
+            }
+
+            GuardNulls(prop, field.FieldType);
+            kept.Add((prop, Depth(field.DeclaringType!), field.MetadataToken));
+        }
+
+        typeInfo.Properties.Clear();
+        foreach (var (prop, _, _) in kept.OrderBy(k => k.Depth).ThenBy(k => k.Token))
+        {
+            typeInfo.Properties.Add(prop);
+        }
+    }
+
+    private static bool IsWritten(Type type)
+    {
+        if (Nullable.GetUnderlyingType(type) != null || type.IsInterface)
+        {
+            return false;
+        }
+
+        if (type.IsGenericType && type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IDictionary<,>)))
+        {
+            return false;
+        }
+
+        if (typeof(IDictionary).IsAssignableFrom(type))
+        {
+            return false;
+        }
+
+        if (type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type) && type.GetGenericArguments() is [var element] && element.IsInterface)
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes "" for an absent text and a default record for an absent one; ignores a null read over a default.</summary>
+    private static void GuardNulls(JsonPropertyInfo prop, Type type)
+    {
+        if (type.IsValueType)
+        {
+            return;
+        }
+
+        var get = prop.Get;
+        var set = prop.Set;
+        if (type == typeof(string))
+        {
+            if (get != null)
+            {
+                prop.Get = o => get(o) ?? string.Empty;
+            }
+        }
+        else if (!typeof(IEnumerable).IsAssignableFrom(type) && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null && get != null)
+        {
+            prop.Get = o => get(o) ?? Activator.CreateInstance(type);
+        }
+
+        if (set != null)
+        {
+            prop.Set = (o, v) =>
+            {
+                if (v != null)
+                {
+                    set(o, v);
+                }
+            };
+        }
+    }
+
+    private static int Depth(Type type)
+    {
+        var depth = 0;
+        for (var t = type.BaseType; t != null; t = t.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+}

@@ -1,0 +1,231 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Persistence;
+
+public class RateMeSettings
+{
+    public int minGameSessions = 4;
+    public int currentSessionLength = 3;
+    public int frequency = 4;
+    public int maxDisplays = 3;
+    public int StoryLevelToShow = 10108;
+}
+
+public class RateMeInfoRMSData
+{
+    public RateMeSettings m_pRateMeSettings = new();
+    public int m_nSessionNb;
+    public int m_nShownTimes;
+    public long m_nLastShownTimestamp;
+    public bool m_bRated;
+}
+
+public class VanitySettings
+{
+    public int zumboSkinEquipped;
+    public int ghostSkinEquipped;
+    public int trailSkinEquipped;
+    public int dotsSkinEquipped;
+    public int joystickSkinEquipped;
+}
+
+/// <summary>Age answers of the age gate.</summary>
+public enum EAge
+{
+    NONE = 0,
+    AGE_GATE_2_12 = 2,
+    AGE_GATE_13_15 = 13,
+    AGE_GATE_16_25 = 16,
+}
+
+/// <summary>Region answers of the region gate.</summary>
+public enum ERegion
+{
+    NONE = 0,
+    REGION_GATE_EUROPE = 3,
+}
+
+/// <summary>The device-side choices and answers of the player.</summary>
+public class RMSSettingsData : RMSBaseData
+{
+    public int m_eQuality;
+    public int m_iSwipeSensitivity = 1;
+    public bool m_bBackgroundMusicIsOff;
+    public bool m_bAllSoundsAreOff;
+    public bool m_bNotificationsAreOn = true;
+    public bool m_bSoundIsOn = true;
+    public bool m_bPersonalisedAds = true;
+    public int m_eTextLanguage;
+    public int m_eSegment = -1;
+    public bool m_bIsHats;
+    public bool m_bZumTrailEnabled;
+    public RateMeInfoRMSData m_pRateMeInfoRMSData = new();
+    public int age = -1;
+    public int userAge = -1;
+    public EAge m_eSelectedAge;
+    public ERegion m_eSelectedRegion;
+    public string m_sRegionCode = string.Empty;
+    public string m_sCountryCode = string.Empty;
+    public string m_GeoRegionCode = string.Empty;
+    public string m_GeoCountryCode = string.Empty;
+    public VanitySettings vanitySettings = new();
+    public long offerBadgeShownTime;
+    public long vanityBadgeShownTime;
+    public long adventureBadgeShownTime;
+    public int vanityBadgeDayCount;
+    public int adventureBadgeDayCount;
+    public int vanityItemCount;
+    public List<int> adventureIdsBadged = new();
+    public bool isSafeDKInitialized;
+    public bool isSafeDKInitialized_02;
+    public bool isFirstSessionSet;
+    public int m_iGameplayInputControls = -1;
+}
+
+/// <summary>Holder of the settings record, "settings.zqh".</summary>
+public sealed class RMSSettings : RMSBase<RMSSettingsData>
+{
+    public const string FileName = "settings.zqh";
+
+    public override string getRMSName() => InData(FileName);
+
+    public override ESecurityType getSecurityType() => ESecurityType.DEFAULT;
+}
+
+/// <summary>The default refill settings of each refillable currency (built-in data).</summary>
+public class PlayerSettingsData
+{
+    public List<EntityInventorySettings> m_arrEntityInventorySettings = new();
+}
+
+/// <summary>
+/// Owner of the settings record: one property per setting (each loads the record on demand) and the privacy
+/// and child predicates that advertising and analytics ask.
+/// </summary>
+public sealed class PlayerSettingsManager : Behaviour
+{
+    private static readonly string[] s_ccpa = ["CA", "VA", "CT", "CO", "UT", "TX", "OR"];
+
+    private static readonly string[] s_eea =
+    [
+        "AT", "BE", "BG", "HR", "CY", "CZ", "DK", "EE", "FI", "FR", "DE", "GR", "HU", "IE", "IT", "LV", "LT", "LU", "MT",
+        "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE", "GB", "IS", "LI", "NO",
+    ];
+
+    private static readonly string[] s_gdpr = [.. s_eea.Take(28), "RU"];
+    private static readonly string[] s_nonGdprEu = ["AL", "BY", "BA", "XK", "MD", "ME", "MK", "RS", "TR", "UA"];
+
+    public static RMSSettings? pRMSSettings;
+    public static PlayerSettingsManager? ms_instance;
+
+    private static RMSSettingsData D
+    {
+        get
+        {
+            CheckLoadRMS();
+            return pRMSSettings!.pRMSData!;
+        }
+    }
+
+    private static RMSSettingsData? Loaded => pRMSSettings?.pRMSData;
+
+    internal static void ResetForTests()
+    {
+        pRMSSettings = null;
+        ms_instance = null;
+    }
+
+    protected override void Awake()
+    {
+        if (ms_instance != null && ms_instance != this && ms_instance.IsAlive)
+        {
+            GameObject.Destroy(this);
+            return;
+        }
+
+        ms_instance = this;
+        CheckLoadRMS();
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    public static void CheckLoadRMS()
+    {
+        if (pRMSSettings?.pRMSData != null)
+        {
+            return;
+        }
+
+        pRMSSettings = new RMSSettings();
+        pRMSSettings.Load(true);
+    }
+
+    public static void SaveRMS() => pRMSSettings?.Save();
+
+    public static int m_eGraphicsQuality { get => D.m_eQuality; set => D.m_eQuality = value; }
+
+    public static int m_iSwipeSensitivity { get => D.m_iSwipeSensitivity; set => D.m_iSwipeSensitivity = value; }
+
+    public static int m_iGameplayInputControls { get => D.m_iGameplayInputControls; set => D.m_iGameplayInputControls = value; }
+
+    public static bool m_bBackgroundMusicIsOff { get => D.m_bBackgroundMusicIsOff; set => D.m_bBackgroundMusicIsOff = value; }
+
+    public static bool m_bAllSoundsAreOff { get => D.m_bAllSoundsAreOff; set => D.m_bAllSoundsAreOff = value; }
+
+    public static bool m_bSoundIsOn { get => D.m_bSoundIsOn; set => D.m_bSoundIsOn = value; }
+
+    public static bool m_bNotificationsAreOn { get => D.m_bNotificationsAreOn; set => D.m_bNotificationsAreOn = value; }
+
+    public static bool m_bPersonalisedAdsIsOn { get => D.m_bPersonalisedAds; set => D.m_bPersonalisedAds = value; }
+
+    public static bool m_bZumTrailEnabled { get => D.m_bZumTrailEnabled; set => D.m_bZumTrailEnabled = value; }
+
+    public static int m_eTextLanguage { get => D.m_eTextLanguage; set => D.m_eTextLanguage = value; }
+
+    public static int m_eSegment { get => D.m_eSegment; set => D.m_eSegment = value; }
+
+    public static bool m_bIsHats { get => D.m_bIsHats; set => D.m_bIsHats = value; }
+
+    public static int zumboSkinEquipped { get => D.vanitySettings.zumboSkinEquipped; set => D.vanitySettings.zumboSkinEquipped = value; }
+
+    public static int ghostSkinEquipped { get => D.vanitySettings.ghostSkinEquipped; set => D.vanitySettings.ghostSkinEquipped = value; }
+
+    public static int trailSkinEquipped { get => D.vanitySettings.trailSkinEquipped; set => D.vanitySettings.trailSkinEquipped = value; }
+
+    public static int dotsSkinEquipped { get => D.vanitySettings.dotsSkinEquipped; set => D.vanitySettings.dotsSkinEquipped = value; }
+
+    public static int joystickSkinEquipped { get => D.vanitySettings.joystickSkinEquipped; set => D.vanitySettings.joystickSkinEquipped = value; }
+
+    public static long offerBadgeShownTime { get => D.offerBadgeShownTime; set => D.offerBadgeShownTime = value; }
+
+    public static long vanityBadgeShownTime { get => D.vanityBadgeShownTime; set => D.vanityBadgeShownTime = value; }
+
+    public static long adventureBadgeShownTime { get => D.adventureBadgeShownTime; set => D.adventureBadgeShownTime = value; }
+
+    public static int vanityBadgeDayCount { get => D.vanityBadgeDayCount; set => D.vanityBadgeDayCount = value; }
+
+    public static int adventureBadgeDayCount { get => D.adventureBadgeDayCount; set => D.adventureBadgeDayCount = value; }
+
+    public static List<int> adventureIdsBadged { get => D.adventureIdsBadged; set => D.adventureIdsBadged = value; }
+
+    public static int vanityItemCount { get => D.vanityItemCount; set => D.vanityItemCount = value; }
+
+    private static bool In(string? code, string[] list) => !string.IsNullOrEmpty(code) && Array.IndexOf(list, code) >= 0;
+
+    public static bool IsInCCPA_Region() => In(Loaded?.m_GeoRegionCode, s_ccpa);
+
+    public static bool IsInEEA_Region() => In(Loaded?.m_GeoCountryCode, s_eea);
+
+    public static bool IsInGDPR_Region() => In(Loaded?.m_GeoCountryCode, s_gdpr);
+
+    public static bool IsInNonGDPR_EU_Region() => In(Loaded?.m_GeoCountryCode, s_nonGdprEu);
+
+    public static bool IsEUChild() =>
+        Loaded is { m_eSelectedRegion: ERegion.REGION_GATE_EUROPE } d && d.m_eSelectedAge is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15;
+
+    public static bool Is2To12Child() => Loaded?.m_eSelectedAge == EAge.AGE_GATE_2_12;
+
+    public static bool IsCOPPAUser() => IsEUChild() || Is2To12Child();
+
+    public static bool ShouldGetContextualAdsOnly() => IsCOPPAUser() || IsInCCPA_Region();
+}

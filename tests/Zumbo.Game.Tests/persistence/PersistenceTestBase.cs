@@ -1,0 +1,84 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Storage;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Persistence;
+
+/// <summary>Each test gets a fresh data folder, a headless host on a manual clock, and captured log lines.</summary>
+public abstract class PersistenceTestBase : IDisposable
+{
+    protected PersistenceTestBase()
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "zumbo-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        AppPaths.OverrideDataDir(DataDir);
+        Host = EngineHost.CreateHeadless(1, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        EngineLog.SetSink((level, line) =>
+        {
+            lock (Log)
+            {
+                Log.Add((level, line));
+            }
+        });
+        PersistenceSettings.Override(new PersistenceSettings());
+        Security.ResetForTests();
+        RecordFiles.DisableSecurityForRMS = false;
+        PlayerProgressManager.ResetForTests();
+        PlayerSettingsManager.ResetForTests();
+        EconomyManager.ResetForTests();
+        GameEvents.Observer = (name, flag) =>
+        {
+            lock (Events)
+            {
+                Events.Add((name, flag));
+            }
+        };
+    }
+
+    protected string DataDir { get; }
+
+    protected EngineHost Host { get; }
+
+    protected ManualClock Clock => (ManualClock)Host.Clock;
+
+    protected List<(EngineLogLevel Level, string Line)> Log { get; } = new();
+
+    protected List<(string Name, bool Flag)> Events { get; } = new();
+
+    protected string PathOf(string fileName) => Path.Combine(DataDir, fileName);
+
+    protected bool Logged(EngineLogLevel level, string part) => Log.Any(l => l.Level == level && l.Line.Contains(part, StringComparison.Ordinal));
+
+    /// <summary>An economy manager in the scene, with its record loaded.</summary>
+    protected EconomyManager MakeEconomy(params CurrencySettings[] settings)
+    {
+        var manager = new Zumbo.Engine.Scene.GameObject("economy").AddComponent<EconomyManager>();
+        manager.AddOrRefreshCurrenciesSettings(settings.ToList(), true);
+        return manager;
+    }
+
+    public virtual void Dispose()
+    {
+        GameEvents.Observer = null;
+        PersistenceSettings.Override(null);
+        Security.ResetForTests();
+        RecordFiles.DisableSecurityForRMS = false;
+        PlayerProgressManager.ResetForTests();
+        PlayerSettingsManager.ResetForTests();
+        EconomyManager.ResetForTests();
+        EngineLog.Reset();
+        AppPaths.OverrideDataDir(null);
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+
+        GC.SuppressFinalize(this);
+    }
+}
