@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Persistence;
 
@@ -500,7 +501,7 @@ public class RMSPlayerEventsData : RMSBaseData
         var e = Entry(ev);
         e.totalDisplays++;
         e.displaysPerSession++;
-        e.lastDisplayTimestampPerSession = EconomyClock.Now;
+        e.lastDisplayTimestampPerSession = TimeManager.EpochTime;
         ev.State = 2;
     }
 
@@ -514,7 +515,7 @@ public class RMSPlayerEventsData : RMSBaseData
         var e = Entry(ev);
         e.totalDisplays = ev.MaxDisplays;
         e.displaysPerSession = ev.MaxDisplays;
-        e.lastDisplayTimestampPerSession = EconomyClock.Now;
+        e.lastDisplayTimestampPerSession = TimeManager.EpochTime;
     }
 
     public bool CanPlayerEventBeDisplayed(IPlayerEvent? ev)
@@ -540,7 +541,7 @@ public class RMSPlayerEventsData : RMSBaseData
             return false;
         }
 
-        return EconomyClock.Now - e.lastDisplayTimestampPerSession >= ev.FrequencyCooldown;
+        return TimeManager.EpochTime - e.lastDisplayTimestampPerSession >= ev.FrequencyCooldown;
     }
 
     public void OnRefreshSessionId()

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Persistence;
 
@@ -325,7 +326,7 @@ public class RMSEconomyData : RMSBaseData
             stored.Add(conf);
         }
 
-        var now = EconomyClock.Now;
+        var now = TimeManager.EpochTime;
         for (var i = stored.Count - 1; i >= 0; i--)
         {
             if (stored[i] == null || stored[i].HasEnded(now))
@@ -335,7 +336,7 @@ public class RMSEconomyData : RMSBaseData
         }
 
         OffersRefreshed?.Invoke();
-        GameEvents.Trigger("REFRESH_SHOP_OFFERS");
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.REFRESH_SHOP_OFFERS));
     }
 
     /// <summary>Whether the offer configurations of these types must be fetched again (older than 120 s or ended).</summary>
@@ -351,7 +352,7 @@ public class RMSEconomyData : RMSBaseData
             return true;
         }
 
-        var now = EconomyClock.Now;
+        var now = TimeManager.EpochTime;
         foreach (var type in offersConfigurationTypes)
         {
             var found = false;
@@ -458,7 +459,7 @@ public sealed class RMSEconomy : RMSBase<RMSEconomyData>
         }
 
         pRMSData.PopulateDictionariesAfterRMSLoad();
-        GameEvents.Trigger("REFRESH_SHOP_OFFERS");
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.REFRESH_SHOP_OFFERS));
         RMSEconomyData.OffersRefreshed?.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using Zumbo.Game.Foundation;
 namespace Zumbo.Game.Persistence;
 
 /// <summary>The running-game record, as far as the gameplay save converts it (the round owns the rest).</summary>
@@ -153,7 +154,7 @@ public class RMSPromotionCampaignsData : RMSBaseData
         }
 
         promotionCampaigns.Clear();
-        var now = Economy.EconomyClock.Now;
+        var now = TimeManager.EpochTime;
         foreach (var campaign in arrPromo)
         {
             if (bFromServer && campaign != null)

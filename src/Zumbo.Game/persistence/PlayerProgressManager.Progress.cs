@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Persistence;
 
@@ -223,7 +224,7 @@ public sealed partial class PlayerProgressManager
     {
         if (m_bFreeChestNeedDisplayUpdate && FreeChestUnlockTimer > 0)
         {
-            GameEvents.Trigger("FREE_CHEST_UPDATE");
+            LogicEventManager.TriggerEvent(nameof(ELogicEventType.FREE_CHEST_UPDATE));
             m_bFreeChestNeedDisplayUpdate = false;
         }
     }

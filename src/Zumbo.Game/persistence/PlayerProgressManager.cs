@@ -2,6 +2,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Persistence;
 
@@ -84,7 +85,7 @@ public sealed partial class PlayerProgressManager : Behaviour
     public static List<EconomyEntity> m_arrEconomyEntityFromAdmin => Record!.m_arrEconomyEntity;
 
     /// <summary>Device seconds counted from 1 January of year 1 (UTC).</summary>
-    public static double UtcTime => GameTime.UtcNow.Ticks / (double)TimeSpan.TicksPerSecond;
+    public static double UtcTime => TimeManager.UtcTime;
 
     /// <summary>Forgets every class-wide value; for tests and the account reset.</summary>
     internal static void ResetForTests()
@@ -278,7 +279,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
         if ((entry.m_nUpdateFlags & (int)EEntityInventoryUpdateType.DATA) != 0)
         {
-            GameEvents.Trigger(CurrencyNames.AmountEvent(id));
+            LogicEventManager.TriggerEvent(CurrencyNames.AmountEvent(id));
         }
 
         entry.m_nUpdateFlags = 0;

@@ -3,6 +3,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Persistence;
@@ -12,6 +13,7 @@ public abstract class PersistenceTestBase : IDisposable
 {
     protected PersistenceTestBase()
     {
+        FoundationReset.ResetAll();
         DataDir = Path.Combine(Path.GetTempPath(), "zumbo-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.OverrideDataDir(DataDir);
@@ -29,13 +31,6 @@ public abstract class PersistenceTestBase : IDisposable
         PlayerProgressManager.ResetForTests();
         PlayerSettingsManager.ResetForTests();
         EconomyManager.ResetForTests();
-        GameEvents.Observer = (name, flag) =>
-        {
-            lock (Events)
-            {
-                Events.Add((name, flag));
-            }
-        };
     }
 
     protected string DataDir { get; }
@@ -47,6 +42,15 @@ public abstract class PersistenceTestBase : IDisposable
     protected List<(EngineLogLevel Level, string Line)> Log { get; } = new();
 
     protected List<(string Name, bool Flag)> Events { get; } = new();
+
+    /// <summary>Records every trigger of these named events (name, flag) into <see cref="Events"/>.</summary>
+    protected void Listen(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            LogicEventManager.StartListening(name, data => Events.Add((name, data.valueBool)));
+        }
+    }
 
     protected string PathOf(string fileName) => Path.Combine(DataDir, fileName);
 
@@ -62,14 +66,13 @@ public abstract class PersistenceTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        GameEvents.Observer = null;
         PersistenceSettings.Override(null);
         Security.ResetForTests();
         RecordFiles.DisableSecurityForRMS = false;
         PlayerProgressManager.ResetForTests();
         PlayerSettingsManager.ResetForTests();
         EconomyManager.ResetForTests();
-        EngineLog.Reset();
+        FoundationReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         try
         {
