@@ -24,6 +24,7 @@ public sealed class CanvasRegistry : IDrawContributor
         EventSystem = new EventSystem(this, host);
         host.AddSystem(EventSystem);
         host.AddSystem(new UiLayoutSystem(this));
+        RenderWorld.Of(host).AddContributor(this);
     }
 
     public static CanvasRegistry For(EngineHost host)

@@ -160,6 +160,11 @@ public sealed class EventSystem : IFrameSystem
         {
             Selected = null;
         }
+
+        if (Selected == null)
+        {
+            TextInputQueue.For(host).Clear();
+        }
     }
 
     private void Press(Graphic? hit)

@@ -47,6 +47,9 @@ public sealed class Label : Graphic, ILayoutElement
         set => Set(ref m_bold, value);
     }
 
+    /// <summary>Draw with the fixed-width font (numbers that count, so digits do not jitter).</summary>
+    public bool Monospace { get; set; }
+
     public bool RichText
     {
         get => m_richText;
@@ -166,7 +169,8 @@ public sealed class Label : Graphic, ILayoutElement
                 Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m),
                 r.Size * scale,
                 r.Bold,
-                color);
+                color,
+                Monospace);
         }
     }
 

@@ -107,7 +107,7 @@ public sealed class UiDrawContext
     }
 
     /// <summary>Adds a run of text whose line box has the given corners; <paramref name="fontSize"/> is in output units.</summary>
-    public void AddText(string text, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float fontSize, bool bold, Color color)
+    public void AddText(string text, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float fontSize, bool bold, Color color, bool monospace = false)
     {
         if (color.A <= 0f || text.Length == 0 || Culled(p0, p1, p2, p3))
         {
@@ -122,6 +122,7 @@ public sealed class UiDrawContext
         cmd.Text = text;
         cmd.FontSize = fontSize;
         cmd.Bold = bold;
+        cmd.Monospace = monospace;
         cmd.Color = color;
         cmd.Uv = new Vector4(0, 0, 1, 1);
         List.Add(cmd);

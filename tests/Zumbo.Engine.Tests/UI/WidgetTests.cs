@@ -1,0 +1,179 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.UI;
+
+namespace Zumbo.Engine.Tests.UI;
+
+public class WidgetTests
+{
+    private readonly EngineHost m_host;
+    private readonly Canvas m_canvas;
+
+    public WidgetTests()
+    {
+        m_host = EngineHost.CreateHeadless();
+        m_host.Screen.Resize(1152, 2048);
+        m_canvas = UiObject.CreateCanvas("canvas");
+    }
+
+    private T Widget<T>(string name, Vector2 center, Vector2 size)
+        where T : Zumbo.Engine.Scene.Component, new()
+    {
+        var go = UiObject.Create(name, m_canvas.Transform, Vector2.Zero, Vector2.Zero, center, size);
+        go.AddComponent<Image>();
+        return go.AddComponent<T>();
+    }
+
+    private void Touch(bool held, Vector2 p)
+    {
+        m_host.Input.SetTouch(held, p);
+        m_host.RunFrame(1 / 60.0);
+    }
+
+    private int m_clicks;
+
+    private void OnPlayClicked() => m_clicks++;
+
+    [Fact]
+    public void Button_keeps_listener_names_tints_by_state_and_ignores_clicks_when_not_interactable()
+    {
+        var button = Widget<Button>("play", new(300, 300), new(200, 120));
+        button.OnClick.AddListener(OnPlayClicked);
+        Assert.Equal(nameof(OnPlayClicked), button.OnClick.GetListenerName(0));
+
+        Touch(false, new(300, 300));
+        Assert.Equal(SelectionState.Highlighted, button.CurrentState);
+        Touch(true, new(300, 300));
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        m_host.RunFrames(10);
+        Assert.Equal(ColorBlock.Default.Pressed, button.TargetGraphic!.Tint);
+        Touch(false, new(300, 300));
+        Assert.Equal(1, m_clicks);
+
+        var group = m_canvas.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Touch(true, new(300, 300));
+        Touch(false, new(300, 300));
+        Assert.Equal(1, m_clicks);
+        Assert.Equal(SelectionState.Disabled, button.CurrentState);
+
+        group.Interactable = true;
+        button.Interactable = false;
+        button.Press();
+        Assert.Equal(1, m_clicks);
+    }
+
+    [Fact]
+    public void Toggle_group_keeps_exactly_one_on_and_reports_changes()
+    {
+        var group = m_canvas.GameObject.AddComponent<ToggleGroup>();
+        var a = Widget<Toggle>("a", new(100, 100), new(80, 80));
+        var b = Widget<Toggle>("b", new(300, 100), new(80, 80));
+        var log = new List<string>();
+        a.OnValueChanged.AddListener(v => log.Add("a " + v));
+        b.OnValueChanged.AddListener(v => log.Add("b " + v));
+        a.Group = group;
+        b.Group = group;
+        Assert.True(a.IsOn);
+
+        Touch(true, new(300, 100));
+        Touch(false, new(300, 100));
+        Assert.False(a.IsOn);
+        Assert.True(b.IsOn);
+
+        // Clicking the one that is on does not switch it off in a group that forbids it.
+        Touch(true, new(300, 100));
+        Touch(false, new(300, 100));
+        Assert.True(b.IsOn);
+        Assert.Equal(new[] { "a True", "a False", "b True" }, log);
+    }
+
+    [Fact]
+    public void Slider_follows_the_pointer_and_snaps_to_whole_numbers()
+    {
+        var slider = Widget<Slider>("slider", new(600, 500), new(400, 40));
+        slider.MinValue = 0;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        var fill = UiObject.Create("fill", slider.Transform).Rect();
+        fill.Stretch();
+        slider.FillRect = fill;
+        float? last = null;
+        slider.OnValueChanged.AddListener(v => last = v);
+
+        Touch(true, new(500, 500)); // a quarter of the way
+        Assert.Equal(3f, slider.Value); // 2.5 rounds up
+        Touch(true, new(700, 500));
+        Touch(true, new(720, 500));
+        Assert.Equal(8f, slider.Value);
+        Assert.Equal(8f, last);
+        Assert.Equal(0.8f, fill.AnchorMax.X, 3);
+    }
+
+    [Fact]
+    public void Input_field_filters_by_content_type_and_limit_and_shows_no_markup()
+    {
+        var field = Widget<InputField>("code", new(500, 500), new(400, 80));
+        var label = UiObject.CreateStretched("text", field.Transform).AddComponent<Label>();
+        field.TextComponent = label;
+        field.ContentType = InputContentType.IntegerNumber;
+        field.CharacterLimit = 4;
+        string? ended = null;
+        field.OnEndEdit.AddListener(s => ended = s);
+
+        Touch(true, new(500, 500));
+        Touch(false, new(500, 500));
+        Assert.True(field.IsFocused);
+        var input = TextInputQueue.For(m_host);
+        input.Type("-1a2-345");
+        m_host.RunFrame(1 / 60.0);
+        Assert.Equal("-123", field.Text);
+        Assert.Equal("-123", label.Text);
+
+        input.Press(TextEditKey.Home);
+        input.Type("7");
+        input.Press(TextEditKey.End);
+        input.Press(TextEditKey.Backspace);
+        input.Type("9");
+        input.Press(TextEditKey.Submit);
+        m_host.RunFrame(1 / 60.0);
+        Assert.Equal("-129", field.Text);
+        Assert.Equal("-129", ended);
+        Assert.False(field.IsFocused);
+
+        field.ContentType = InputContentType.Standard;
+        field.CharacterLimit = 0;
+        field.Text = "<b>x</b>";
+        Assert.False(label.RichText);
+        Assert.Equal("<b>x</b>", label.Runs[0].Text);
+    }
+
+    [Fact]
+    public void Label_wraps_aligns_parses_rich_text_and_best_fits()
+    {
+        var go = UiObject.Create("label", m_canvas.Transform, Vector2.Zero, Vector2.Zero, new(100, 100), new(120, 100));
+        var label = go.AddComponent<Label>();
+        label.FontSize = 20;
+        label.Text = "aa <color=#FF0000>bb</color> <b>cc</b>";
+        var runs = label.Runs;
+        Assert.Equal(new[] { "aa ", "bb ", "cc" }, runs.Select(r => r.Text).ToArray());
+        Assert.Contains(runs, r => r.Text == "bb " && r.Color == new Color(1, 0, 0));
+        Assert.Contains(runs, r => r.Text == "cc" && r.Bold);
+
+        label.Text = "the longest word";
+        label.BestFit = true;
+        label.BestFitMinSize = 8;
+        label.BestFitMaxSize = 60;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+
+        // 16 glyphs at 0.6 em in 120 units: 12.5 fits, 13 does not.
+        Assert.Equal(12f, label.ResolvedFontSize);
+
+        label.BestFit = false;
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        label.Alignment = TextAnchor.UpperRight;
+        Assert.Equal(new[] { "the", "longest", "word" }, label.Runs.Select(r => r.Text.Trim()).ToArray());
+        Assert.All(label.Runs, r => Assert.Equal(60f, r.X + r.Width, 3));
+    }
+}
