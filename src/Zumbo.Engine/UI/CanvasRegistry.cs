@@ -167,6 +167,15 @@ public static class UiLayout
         }
     }
 
+    /// <summary>Marks the layout holding a live component's UI object dirty (no-op for non-UI objects).</summary>
+    public static void MarkDirty(Scene.Component component)
+    {
+        if (component.IsAlive && component.GameObject.Transform is RectTransform rt)
+        {
+            MarkDirty(rt);
+        }
+    }
+
     /// <summary>Rebuilds the layout under <paramref name="canvas"/> now (tests and code that must measure at once).</summary>
     public static void ForceRebuild(Canvas canvas)
     {

@@ -271,13 +271,7 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
         rt.SetSizeWithCurrentAnchors(axis == 0 ? Axis.Horizontal : Axis.Vertical, size);
     }
 
-    private void Dirty()
-    {
-        if (IsAlive && GameObject.Transform is RectTransform rt)
-        {
-            UiLayout.MarkDirty(rt);
-        }
-    }
+    private void Dirty() => UiLayout.MarkDirty(this);
 }
 
 public enum AspectMode
@@ -355,11 +349,5 @@ public sealed class AspectRatioFitter : Behaviour, ILayoutController
         }
     }
 
-    private void Dirty()
-    {
-        if (IsAlive && GameObject.Transform is RectTransform rt)
-        {
-            UiLayout.MarkDirty(rt);
-        }
-    }
+    private void Dirty() => UiLayout.MarkDirty(this);
 }

@@ -201,13 +201,7 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
         }
     }
 
-    private void Dirty()
-    {
-        if (IsAlive && GameObject.Transform is RectTransform rt)
-        {
-            UiLayout.MarkDirty(rt);
-        }
-    }
+    private void Dirty() => UiLayout.MarkDirty(this);
 }
 
 /// <summary>Space kept free inside a layout group's rectangle.</summary>
@@ -316,13 +310,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     protected override void OnDisable() => Dirty();
 
-    protected void Dirty()
-    {
-        if (IsAlive && GameObject.Transform is RectTransform rt)
-        {
-            UiLayout.MarkDirty(rt);
-        }
-    }
+    protected void Dirty() => UiLayout.MarkDirty(this);
 }
 
 /// <summary>Places children in a row (or, vertical, a column) with spacing; optionally sizes and stretches them.</summary>
