@@ -105,6 +105,7 @@ public sealed class EngineHost
         try
         {
             RunSystems(FramePhase.Input);
+            Input.AdvanceAxes(Time.UnscaledDeltaTime);
             RunSystems(FramePhase.PointerEvents);
             MainThread.Drain();
             RunStarts();

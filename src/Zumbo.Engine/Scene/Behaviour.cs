@@ -163,7 +163,7 @@ public abstract class Behaviour : Component
         if (!m_awoken)
         {
             m_awoken = true;
-            Awake();
+            Safely(static b => b.Awake(), nameof(Awake));
             if (!IsAlive || !GameObject.ActiveInHierarchy)
             {
                 return;
@@ -193,7 +193,7 @@ public abstract class Behaviour : Component
 
         if (m_awoken)
         {
-            OnDestroy();
+            Safely(static b => b.OnDestroy(), nameof(OnDestroy));
         }
 
         base.DestroyNow(ownerWasActive);
@@ -208,7 +208,7 @@ public abstract class Behaviour : Component
 
         m_isEnabledAndActive = true;
         GameObject.Host.RegisterActive(this);
-        OnEnable();
+        Safely(static b => b.OnEnable(), nameof(OnEnable));
     }
 
     private void Disable()
@@ -216,7 +216,23 @@ public abstract class Behaviour : Component
         m_isEnabledAndActive = false;
         StopAllRoutines();
         GameObject.Host.UnregisterActive(this);
-        OnDisable();
+        Safely(static b => b.OnDisable(), nameof(OnDisable));
+    }
+
+    /// <summary>
+    /// Runs a lifecycle call; a throwing behaviour is logged and the engine carries on, so one faulty object
+    /// cannot stop a frame, a scene load or the destruction of its neighbours.
+    /// </summary>
+    private void Safely(Action<Behaviour> call, string what)
+    {
+        try
+        {
+            call(this);
+        }
+        catch (Exception ex)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error($"{GetType().Name}.{what} on '{GameObject.Name}' failed: {ex}");
+        }
     }
 
     internal void RunStart()
