@@ -1,0 +1,692 @@
+using System.Collections;
+using System.Text;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Storage;
+
+namespace Zumbo.Game.Bundles;
+
+public abstract partial class AssetBundlesManagerAbstract
+{
+    public const string DownloadedToDiskText = "WARNING: Don't use this! The data was saved on disk!";
+
+    /// <summary>Suffix of the file a transfer streams into; it only replaces the real file once proven.</summary>
+    public const string PartialSuffix = ".download";
+
+    protected DownloadFileData currentDownloadFileData = new();
+    protected ulong currentDownloadedSize;
+    protected List<AssetBundleToDownload>? bundlesToDownloadList;
+    protected DownloadProgress bundlesDownloadProgress = new();
+    protected AssetBundleToDownload? currentBundleToDownload;
+    protected bool ListFileDownloaded;
+    protected List<AssetBundleToDownload>? listOfBundlesToDownlaod;
+
+    public DownloadProgress BundlesDownloadProgress => bundlesDownloadProgress;
+
+    public IReadOnlyList<AssetBundleToDownload>? BundlesToDownload => bundlesToDownloadList;
+
+    public IReadOnlyList<AssetBundleToDownload>? StartupDownloads => listOfBundlesToDownlaod;
+
+    public bool IsCurrentDownloadFileDataSet() => currentDownloadFileData.IsSet;
+
+    public void ResetCurrentDownloadFileData()
+    {
+        currentDownloadFileData.name = "";
+        currentDownloadedSize = 0;
+    }
+
+    private bool StopRequested => stopDownloads != StopDownloadsState.NONE;
+
+    private TimeSpan TransferTimeout => TimeSpan.FromSeconds(abSettings?.transferTimeoutSeconds ?? 30);
+
+    /// <summary>The address of a file: the source joined with the name; a local folder becomes a file address.</summary>
+    public static string BuildAddress(string source, string fileName, bool rewriteBackslashes)
+    {
+        var url = source.Length == 0 ? fileName : source.TrimEnd('/', '\\') + "/" + fileName;
+        if (rewriteBackslashes)
+        {
+            url = url.Replace('\\', '/');
+        }
+
+        if (!url.Contains("http", StringComparison.Ordinal))
+        {
+            url = "file://" + url;
+        }
+
+        return url;
+    }
+
+    // ---- transfers ----
+
+    /// <summary>Fetches one file, reporting through the manager's state codes; recorded so that it can be retried.</summary>
+    public IEnumerator DownloadFile(string fileName, string source, string destinationFolder, DownloadProgressCallback? progress, DownloadDoneCallback? done, DownloadErrorCallback? error) =>
+        DownloadFile(fileName, source, destinationFolder, progress, done, error, verifyBeforeCommit: false);
+
+    private IEnumerator DownloadFile(string fileName, string source, string destinationFolder, DownloadProgressCallback? progress, DownloadDoneCallback? done, DownloadErrorCallback? error, bool verifyBeforeCommit)
+    {
+        currentDownloadFileData.Set(fileName, source, destinationFolder, progress, done, error);
+        currentDownloadFileData.verifyBeforeCommit = verifyBeforeCommit;
+        currentDownloadedSize = 0;
+        var inList = IsInListDownloadState();
+        var noNetworkCode = inList ? ABState.LIST_DOWNLOAD_NO_INTERNET_ERROR : ABState.BUNDLES_DOWNLOAD_NO_INTERNET_ERROR;
+        var errorCode = inList ? ABState.LIST_DOWNLOAD_ERROR : ABState.BUNDLES_DOWNLOAD_ERROR;
+
+        if (!abUtils!.InternetReachability())
+        {
+            if (!StopRequested)
+            {
+                SetState(noNetworkCode);
+                error?.Invoke(fileName, AssetBundlesUtilsAbstract.NoInternetReachabilityErrorCode, "");
+            }
+        }
+        else
+        {
+            string? finalPath = null;
+            if (destinationFolder.Length > 0)
+            {
+                finalPath = BundleNames.PathIn(destinationFolder, fileName);
+                if (finalPath == null)
+                {
+                    SetState(errorCode);
+                    error?.Invoke(fileName, -1, "unsafe file name");
+                    yield break;
+                }
+
+                abUtils.CreateDirectory(destinationFolder);
+            }
+
+            var streamToFile = finalPath != null && !inList;
+            var partial = streamToFile ? finalPath + PartialSuffix : null;
+            var transfer = BundleTransfer.Start(s_http, BuildAddress(source, fileName, true), partial, TransferTimeout);
+            while (!transfer.IsDone)
+            {
+                if (transfer.ResponseCode >= 300)
+                {
+                    break;
+                }
+
+                ReportProgress(fileName, transfer, progress);
+                if (StopRequested)
+                {
+                    transfer.Abort();
+                    break;
+                }
+
+                yield return null;
+            }
+
+            if (!StopRequested)
+            {
+                if (!transfer.IsDone && transfer.ResponseCode >= 300)
+                {
+                    transfer.Abort();
+                }
+
+                var bytes = BytesSinceLastReport(transfer);
+                if (transfer.ResponseCode >= 300)
+                {
+                    SetState(errorCode);
+                    error?.Invoke(fileName, transfer.ResponseCode, "");
+                }
+                else if (transfer.Error != null || !transfer.IsComplete)
+                {
+                    SetState(errorCode);
+                    error?.Invoke(fileName, -1, transfer.Error ?? "the transfer ended without a body");
+                }
+                else
+                {
+                    string body;
+                    if (streamToFile)
+                    {
+                        if (!verifyBeforeCommit)
+                        {
+                            File.Move(partial!, finalPath!, overwrite: true);
+                        }
+
+                        body = DownloadedToDiskText;
+                    }
+                    else
+                    {
+                        var data = transfer.Body ?? Array.Empty<byte>();
+                        if (finalPath != null)
+                        {
+                            AtomicFile.WriteAllBytes(finalPath, data);
+                        }
+
+                        body = Encoding.UTF8.GetString(data);
+                    }
+
+                    ResetCurrentDownloadFileData();
+                    done?.Invoke(fileName, body, bytes);
+                }
+            }
+        }
+
+        if (StopRequested)
+        {
+            SetState(errorCode);
+            error?.Invoke(fileName, -1, "DOWNLOAD_FORCE_STOPPED");
+        }
+    }
+
+    /// <summary>
+    /// Fetches one listed bundle into the destination folder as a partial file; the completed callback proves it
+    /// and moves it into place. Sets no state codes and ignores stop requests.
+    /// </summary>
+    public IEnumerator DownloadAssetBundle(AssetBundleToDownload bundle, string sourceFolder, string destinationFolder, DownloadProgressCallback? progress, DownloadCompletedCallback? completed, DownloadErrorCallback? error)
+    {
+        // Transfers of the start-up pass run side by side, so each keeps its own byte count instead of the
+        // shared record of the transfer in progress (which belongs to the on-demand queue's retry).
+        var name = bundle.elementAsset?.name ?? "";
+        if (!abUtils!.InternetReachability())
+        {
+            error?.Invoke(name, AssetBundlesUtilsAbstract.NoInternetReachabilityErrorCode, "");
+            yield break;
+        }
+
+        var finalPath = BundleNames.PathIn(destinationFolder, name);
+        if (finalPath == null)
+        {
+            error?.Invoke(name, -1, "unsafe file name");
+            yield break;
+        }
+
+        abUtils.CreateDirectory(destinationFolder);
+        var transfer = BundleTransfer.Start(s_http, BuildAddress(sourceFolder, name, false), finalPath + PartialSuffix, TransferTimeout);
+        long reported = 0;
+        while (!transfer.IsDone)
+        {
+            if (transfer.ResponseCode >= 300)
+            {
+                break;
+            }
+
+            var now = transfer.BytesReceived;
+            progress?.Invoke(name, transfer.Progress, (ulong)Math.Max(0, now - reported));
+            reported = now;
+            yield return null;
+        }
+
+        if (!transfer.IsDone)
+        {
+            transfer.Abort();
+        }
+
+        if (transfer.ResponseCode >= 300)
+        {
+            error?.Invoke(name, transfer.ResponseCode, "");
+        }
+        else if (transfer.Error != null || !transfer.IsComplete)
+        {
+            error?.Invoke(name, -1, transfer.Error ?? "the transfer ended without a body");
+        }
+        else
+        {
+            completed?.Invoke(bundle, (ulong)Math.Max(0, transfer.BytesReceived - reported));
+        }
+    }
+
+    private void ReportProgress(string fileName, BundleTransfer transfer, DownloadProgressCallback? progress)
+    {
+        var bytes = BytesSinceLastReport(transfer);
+        progress?.Invoke(fileName, transfer.Progress, bytes);
+        currentDownloadedSize = (ulong)Math.Max(0, transfer.BytesReceived);
+    }
+
+    private ulong BytesSinceLastReport(BundleTransfer transfer)
+    {
+        var now = (ulong)Math.Max(0, transfer.BytesReceived);
+        return now > currentDownloadedSize ? now - currentDownloadedSize : 0;
+    }
+
+    /// <summary>
+    /// Proves a fetched bundle (size, MD5, opens as a bundle) and moves it over the old file. A file that fails
+    /// is removed and the old file, if any, stays as it was. None on success, else the failure's code.
+    /// </summary>
+    private ABState? VerifyAndCommit(AssetBundlesListElementAsset entry, string? finalPath)
+    {
+        if (finalPath == null)
+        {
+            return ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR;
+        }
+
+        var partial = finalPath + PartialSuffix;
+        if (!File.Exists(partial))
+        {
+            return ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR;
+        }
+
+        var sizeOk = entry.size == 0 || (ulong)new FileInfo(partial).Length == entry.size;
+        if (!sizeOk || AssetBundlesUtilsAbstract.GetFileMD5(partial) != entry.hash)
+        {
+            abUtils!.DeleteFile(partial);
+            return ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR;
+        }
+
+        if (checkAssetBundleVersionAndBuildTargetOnDownload && !CheckAssetBundleVersionAndBuild(partial))
+        {
+            abUtils!.DeleteFile(partial);
+            return ABState.BUNDLES_DOWNLOAD_FILE_BUILD_OR_VERSION_ERROR;
+        }
+
+        try
+        {
+            File.Move(partial, finalPath, overwrite: true);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"AssetBundlesManager: could not put '{finalPath}' in place: {ex.Message}");
+            abUtils!.DeleteFile(partial);
+            return ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR;
+        }
+    }
+
+    /// <summary>True when the file opens as a bundle of this app's format.</summary>
+    public bool CheckAssetBundleVersionAndBuild(string path)
+    {
+        try
+        {
+            var bundle = LoadedBundle.Open(path);
+            if (bundle == null)
+            {
+                return false;
+            }
+
+            bundle.Unload(true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog("AssetBundlesManager:CheckAssetBundleVersionAndBuild(" + path + ") -> ERROR:" + ex.Message);
+            return false;
+        }
+    }
+
+    // ---- on-demand queue ----
+
+    public static ulong GetBundlesListSizeOnDisk(List<AssetBundleToDownload>? list)
+    {
+        ulong total = 0;
+        foreach (var b in list ?? new())
+        {
+            total += b.elementAsset?.size ?? 0;
+        }
+
+        return total;
+    }
+
+    public ulong GetBundlesDownloadTotal() => bundlesDownloadProgress.totalStart;
+
+    public ulong GetBundlesDownloadRemaining() =>
+        Math.Max(bundlesDownloadProgress.totalRemaining, bundlesDownloadProgress.currentFileDownloaded) - bundlesDownloadProgress.currentFileDownloaded;
+
+    public void StartDownloadAssets(List<AssetBundleToDownload>? list)
+    {
+        if (!IsReadyToUse())
+        {
+            OnManagerNotReadyToUse("StartDownloadAssets");
+            return;
+        }
+
+        SetState(ABState.BUNDLES_DOWNLOAD_START);
+        bundlesToDownloadList = list ?? new();
+        for (var i = bundlesToDownloadList.Count - 1; i >= 0; i--)
+        {
+            var entry = bundlesToDownloadList[i].elementAsset;
+            if (entry == null || entry.loc != AssetBundleLocation.TO_DOWNLOAD || !BundleNames.IsSafe(entry.name))
+            {
+                bundlesToDownloadList.RemoveAt(i);
+            }
+        }
+
+        bundlesDownloadProgress.Init(GetBundlesListSizeOnDisk(bundlesToDownloadList));
+        StartDownloadBundleFromList();
+    }
+
+    public void StartDownloadAllAssetsFromGroups(List<AssetBundlesGroupsTypes> groups)
+    {
+        if (!IsReadyToUse())
+        {
+            OnManagerNotReadyToUse("StartDownloadAllAssetsFromGroups");
+            return;
+        }
+
+        StartDownloadAssets(CollectToDownload(groups));
+    }
+
+    public void StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes group)
+    {
+        if (!IsReadyToUse())
+        {
+            OnManagerNotReadyToUse("StartDownloadAllAssetsFromGroup");
+            return;
+        }
+
+        StartDownloadAssets(CollectToDownload(new List<AssetBundlesGroupsTypes> { group }));
+    }
+
+    private List<AssetBundleToDownload> CollectToDownload(List<AssetBundlesGroupsTypes> groups)
+    {
+        var result = new List<AssetBundleToDownload>();
+        foreach (var type in groups.Distinct().OrderBy(g => (int)g))
+        {
+            var group = abRMS?.FindListElement(type);
+            foreach (var entry in group?.assets ?? new())
+            {
+                if (entry.loc == AssetBundleLocation.TO_DOWNLOAD)
+                {
+                    result.Add(new AssetBundleToDownload(type, group!.address, entry));
+                }
+            }
+        }
+
+        return result;
+    }
+
+    public void StartDownloadBundleFromList()
+    {
+        ResetCurrentDownloadFileData();
+        if (bundlesToDownloadList == null || bundlesToDownloadList.Count == 0)
+        {
+            SetState(ABState.BUNDLES_DOWNLOAD_DONE);
+            OnDownloadFinished(DownloadType.ASSET_BUNDLE);
+            ResetBundlesToDownloadList();
+            return;
+        }
+
+        var total = GetBundlesListSizeOnDisk(bundlesToDownloadList);
+        bundlesDownloadProgress.totalRemaining = total;
+        bundlesDownloadProgress.currentFileDownloaded = 0;
+        var needed = total + abSettings!.minDiskSpaceBuffer;
+        var free = abUtils!.GetAvailableSpace(abSettings.rmsPath);
+        if (!(needed < free))
+        {
+            SetState(ABState.BUNDLES_DOWNLOAD_DISK_SPACE_ERROR);
+            OnNotEnoughDiskSpace(needed - free);
+        }
+        else if (!abUtils.InternetReachability())
+        {
+            SetState(ABState.BUNDLES_DOWNLOAD_NO_INTERNET_ERROR);
+            OnCommunicationError(DownloadType.ASSET_BUNDLE, AssetBundlesUtilsAbstract.NoInternetReachabilityErrorCode, "");
+        }
+        else if (abUtils.InternetReachabilityViaMobileData() && waitingForUserConfirmationToUseMobileData && !ignoreWaitingForUserConfirmationToUseMobileData)
+        {
+            SetState(ABState.BUNDLES_DOWNLOAD_MOBILE_DATA_WARNING);
+            OnWaitingForUserConfirmationToUseMobileData(total);
+        }
+        else
+        {
+            SetState(ABState.BUNDLES_DOWNLOAD_IN_PROGRESS);
+            currentBundleToDownload = bundlesToDownloadList[0];
+            bundlesToDownloadList.RemoveAt(0);
+            var source = !string.IsNullOrEmpty(currentBundleToDownload.address)
+                ? currentBundleToDownload.address
+                : abSettings.groupPlatformServerLocation(currentTarget, currentBundleToDownload.type);
+            var destination = abSettings.rmsGroupVersionLocation(abSettings.currentVersion, currentBundleToDownload.type);
+            StartRoutine(DownloadFile(currentBundleToDownload.elementAsset!.name, source, destination, BundleDownloadProgressCallback, BundleDownloadDoneCallback, BundleDownloadErrorCallback, verifyBeforeCommit: true));
+        }
+    }
+
+    public void BundleDownloadProgressCallback(string fileName, float progress, ulong bytes)
+    {
+        bundlesDownloadProgress.currentFileDownloaded = currentDownloadedSize;
+        OnDownloadProgress(DownloadType.ASSET_BUNDLE, bytes);
+    }
+
+    public void BundleDownloadDoneCallback(string fileName, string body, ulong bytes)
+    {
+        BundleDownloadProgressCallback(fileName, 1f, bytes);
+        var current = currentBundleToDownload;
+        if (current?.elementAsset == null)
+        {
+            return;
+        }
+
+        var finalPath = BundleNames.PathIn(abSettings!.rmsGroupVersionLocation(abSettings.currentVersion, current.type), current.elementAsset.name);
+        var failure = VerifyAndCommit(current.elementAsset, finalPath);
+        if (failure == null)
+        {
+            current.elementAsset.loc = AssetBundleLocation.DOWNLOADED;
+            SaveAssetBundlesRMS();
+            StartDownloadBundleFromList();
+            return;
+        }
+
+        bundlesToDownloadList ??= new();
+        bundlesToDownloadList.Insert(0, current);
+        SetState(failure.Value);
+        currentBundleToDownload = null;
+        if (failure == ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR)
+        {
+            OnWrongHashForDownloadedBundle(current);
+        }
+        else
+        {
+            OnWrongVersionOrBuildTargetForDownloadedBundle(current);
+        }
+    }
+
+    public void BundleDownloadErrorCallback(string fileName, long responseCode, string message) =>
+        OnCommunicationError(DownloadType.ASSET_BUNDLE, responseCode, message);
+
+    public void Retry()
+    {
+        if (!IsReadyToUse())
+        {
+            OnManagerNotReadyToUse("Retry");
+            return;
+        }
+
+        if (currentDownloadFileData.IsSet)
+        {
+            var d = currentDownloadFileData;
+            SetState(IsInListDownloadState() ? ABState.LIST_DOWNLOAD_IN_PROGRESS : ABState.BUNDLES_DOWNLOAD_IN_PROGRESS);
+            StartRoutine(DownloadFile(d.name, d.fileUrl, d.localFilePath, d.progressCallback, d.doneCallback, d.errorCallback, d.verifyBeforeCommit));
+        }
+        else if (bundlesToDownloadList is { Count: > 0 })
+        {
+            StartDownloadAssets(bundlesToDownloadList);
+        }
+    }
+
+    public void ResetBundlesToDownloadList()
+    {
+        bundlesToDownloadList = null;
+        bundlesDownloadProgress = new DownloadProgress();
+        currentBundleToDownload = null;
+    }
+
+    // ---- start-up pass ----
+
+    private IEnumerator DownloadAssetBundleList()
+    {
+        var source = abSettings!.platformServerLocation(currentTarget).ToLowerInvariant();
+        var destination = abSettings.rmsVersionLocation(abSettings.currentVersion);
+        ListFileDownloaded = false;
+        m_listFetchFailed = false;
+        var placeholder = new AssetBundleToDownload(AssetBundlesGroupsTypes.UNASSIGNED, "", new AssetBundlesListElementAsset
+        {
+            name = AssetBundlesSettingsAbstract.listFileName,
+            loc = AssetBundleLocation.TO_DOWNLOAD,
+        });
+        yield return DownloadAssetBundle(placeholder, source, destination, null, BundleDownloadCompletedCallback, null);
+        if (!ListFileDownloaded)
+        {
+            m_listFetchFailed = true;
+        }
+    }
+
+    public void BundleDownloadCompletedCallback(AssetBundleToDownload bundle, ulong bytes)
+    {
+        var entry = bundle.elementAsset;
+        if (entry == null)
+        {
+            return;
+        }
+
+        if (bundle.type == AssetBundlesGroupsTypes.UNASSIGNED && entry.name == AssetBundlesSettingsAbstract.listFileName)
+        {
+            var folder = abSettings!.rmsVersionLocation(abSettings.currentVersion);
+            var path = Path.Combine(folder, AssetBundlesSettingsAbstract.listFileName);
+            try
+            {
+                File.Move(path + PartialSuffix, path, overwrite: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning("AssetBundlesManager: server list not stored: " + ex.Message);
+                return;
+            }
+
+            ListFileDownloaded = ReadFetchedServerList() != null;
+            return;
+        }
+
+        var finalPath = BundleNames.PathIn(abSettings!.rmsGroupVersionLocation(abSettings.currentVersion, bundle.type), entry.name);
+        var failure = VerifyAndCommit(entry, finalPath);
+        if (failure == ABState.BUNDLES_DOWNLOAD_FILE_HASH_ERROR)
+        {
+            OnWrongHashForDownloadedBundle(bundle);
+        }
+        else if (failure != null)
+        {
+            OnWrongVersionOrBuildTargetForDownloadedBundle(bundle);
+        }
+        else
+        {
+            entry.loc = AssetBundleLocation.DOWNLOADED;
+            UpdateABDownloadedListData(bundle);
+            SaveABDownloadedList();
+        }
+    }
+
+    private AssetBundlesList? ReadFetchedServerList()
+    {
+        var text = abUtils!.LoadStringFromFile(abSettings!.rmsVersionLocation(abSettings.currentVersion), AssetBundlesSettingsAbstract.listFileName);
+        return ParseListOrLog(text, "AssetBundlesManager: error parsing the server bundle list: ");
+    }
+
+    public void UpdateAssetBundleDownloadList()
+    {
+        LoadAssetBundlesDownloadedList();
+        var serverList = ReadFetchedServerList();
+        if (serverList == null)
+        {
+            listOfBundlesToDownlaod = null;
+            return;
+        }
+
+        listOfBundlesToDownlaod = new();
+        foreach (var group in serverList.resources ?? new())
+        {
+            if (group.type == AssetBundlesGroupsTypes.UNASSIGNED || group.assets == null)
+            {
+                continue;
+            }
+
+            foreach (var bundle in group.assets)
+            {
+                if (bundle.loc == AssetBundleLocation.EMBEDDED)
+                {
+                    continue;
+                }
+
+                var known = abDownloadedList?.FindListElement(group.type)?.FindListElementAsset(bundle.name);
+                if (known is { loc: AssetBundleLocation.DOWNLOADED } && known.hash == bundle.hash)
+                {
+                    continue;
+                }
+
+                listOfBundlesToDownlaod.Add(new AssetBundleToDownload(group.type, group.address, bundle));
+            }
+        }
+
+        DebugLog("ListUpdated");
+    }
+
+    public void DownloadAssetBundleFiles()
+    {
+        if (listOfBundlesToDownlaod == null)
+        {
+            return;
+        }
+
+        var total = GetBundlesListSizeOnDisk(listOfBundlesToDownlaod);
+        bundlesDownloadProgress.totalRemaining = total;
+        if (!(total + abSettings!.minDiskSpaceBuffer < abUtils!.GetAvailableSpace(abSettings.rmsPath)))
+        {
+            DebugError("Space not enough for asset bundles");
+            return;
+        }
+
+        if (!abUtils.InternetReachability())
+        {
+            DebugError("No Interent to download asset bundle");
+            return;
+        }
+
+        var platform = abSettings.platformServerLocation(currentTarget).ToLowerInvariant();
+        for (var i = listOfBundlesToDownlaod.Count - 1; i >= 0; i--)
+        {
+            var bundle = listOfBundlesToDownlaod[i];
+            var source = AssetBundlesSettingsAbstract.UrlJoin(platform, AssetBundlesSettingsAbstract.groupFolder(bundle.type).ToLowerInvariant());
+            var destination = abSettings.rmsGroupVersionLocation(abSettings.currentVersion, bundle.type);
+            StartRoutine(DownloadAssetBundle(bundle, source, destination, null, BundleDownloadCompletedCallback, null));
+        }
+    }
+
+    public void UpdateABDownloadedListData(AssetBundleToDownload bundle)
+    {
+        abDownloadedList ??= new AssetBundlesList { version = abSettings!.currentVersion, resources = new() };
+        abDownloadedList.AddAssetBundlesListElementAsset(bundle.elementAsset!, bundle.type);
+        listOfBundlesToDownlaod?.Remove(bundle);
+    }
+
+    // ---- list transfer ----
+
+    /// <summary>Prepares a list update for the groups and, when asked, fetches the server list and merges it.</summary>
+    public virtual IEnumerator DownloadList(List<AssetBundlesGroupsTypes>? groups, bool fetchFile)
+    {
+        if (!IsReadyToUse())
+        {
+            yield return null;
+            OnManagerNotReadyToUse("DownloadList");
+            yield break;
+        }
+
+        SetState(ABState.LIST_DOWNLOAD_START);
+        PrepareList(groups);
+        SetState(ABState.LIST_DOWNLOAD_READY);
+        if (fetchFile)
+        {
+            SetState(ABState.LIST_DOWNLOAD_IN_PROGRESS);
+            yield return DownloadFile(AssetBundlesSettingsAbstract.listFileName, abSettings!.serverAssetBundlesListLocation(currentTarget), "", null, ListDownloadDoneCallback, ListDownloadErrorCallback);
+        }
+    }
+
+    public void ListDownloadDoneCallback(string fileName, string body, ulong bytes)
+    {
+        AssetBundlesList list;
+        try
+        {
+            list = BundleJson.Parse<AssetBundlesList>(abUtils!.StringDecrypt(body));
+            if (!HasOnlySafeNames(list))
+            {
+                throw new JsonException("the list names a bundle outside its folder");
+            }
+        }
+        catch (JsonException ex)
+        {
+            DebugLog("Error parsing response for resource API Call - exception: " + ex.Message);
+            SetState(ABState.LIST_DOWNLOAD_ERROR);
+            OnCommunicationError(DownloadType.LIST, -1, "parsingError");
+            return;
+        }
+
+        UpdateAssetBundlesRMS(list);
+    }
+
+    public void ListDownloadErrorCallback(string fileName, long responseCode, string message) =>
+        OnCommunicationError(DownloadType.LIST, responseCode, message);
+}

@@ -1,0 +1,335 @@
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Game.Bundles;
+
+public abstract partial class AssetBundlesManagerAbstract
+{
+    /// <summary>Prepares a list update for the given groups, or for every updatable group.</summary>
+    public void PrepareList(List<AssetBundlesGroupsTypes>? groups)
+    {
+        restoredFromEmbedded = false;
+        ResetCurrentDownloadFileData();
+        bundlesToDownloadList = null;
+        bundlesDownloadProgress = new DownloadProgress();
+        currentBundleToDownload = null;
+        assetBundlesGroupTypesListToUpdate = groups != null ? new List<AssetBundlesGroupsTypes>(groups) : UpdatableGroups.ToList();
+    }
+
+    /// <summary>Merges a new bundle list into the local record for the groups to update.</summary>
+    public void UpdateAssetBundlesRMS(AssetBundlesList? newList)
+    {
+        DebugLog("AssetBundlesManager:UpdateAssetBundlesRMS");
+        if (!IsReadyToUse())
+        {
+            OnManagerNotReadyToUse("UpdateAssetBundlesRMS");
+            return;
+        }
+
+        if (newList != null && abRMS != null)
+        {
+            if (!HasOnlySafeNames(newList))
+            {
+                DebugError("AssetBundlesManager:UpdateAssetBundlesRMS: list refused");
+            }
+            else
+            {
+                MergeInto(newList);
+            }
+        }
+
+        SetState(ABState.LIST_DOWNLOAD_DONE);
+        OnDownloadFinished(DownloadType.LIST);
+    }
+
+    private void MergeInto(AssetBundlesList newList)
+    {
+        LoadAssetBundlesEmbeddedList();
+        abRMS!.resources ??= new();
+        var changed = false;
+        foreach (var type in assetBundlesGroupTypesListToUpdate)
+        {
+            var group = abRMS.FindListElement(type);
+            if (group == null)
+            {
+                group = new AssetBundlesListElement(type);
+                abRMS.resources.Add(group);
+                changed = true;
+            }
+
+            var incoming = newList.FindListElement(type);
+            if (incoming == null || incoming.assets_hash == group.assets_hash)
+            {
+                continue;
+            }
+
+            group.address = incoming.address ?? "";
+            group.assets_hash = incoming.assets_hash;
+            if (group.assets != null)
+            {
+                DropBundlesMissingFrom(group, incoming);
+            }
+
+            group.assets ??= new();
+            foreach (var bundle in incoming.assets ?? new())
+            {
+                var entry = group.FindListElementAsset(bundle.name);
+                if (entry == null)
+                {
+                    var copy = bundle.Clone();
+                    copy.loc = AssetBundleLocation.TO_DOWNLOAD;
+                    group.assets.Add(copy);
+                }
+                else if (AreDifferent(entry, bundle))
+                {
+                    entry.UnloadAssetBundle();
+                    entry.CopyFrom(bundle);
+                    entry.loc = AssetBundleLocation.TO_DOWNLOAD;
+                }
+                else if (entry.loc == AssetBundleLocation.TO_DOWNLOAD && !string.IsNullOrEmpty(bundle.hash) && bundle.hash != entry.hash)
+                {
+                    entry.hash = bundle.hash;
+                }
+            }
+
+            changed = true;
+        }
+
+        if (changed)
+        {
+            SaveAssetBundlesRMS();
+        }
+    }
+
+    private void DropBundlesMissingFrom(AssetBundlesListElement group, AssetBundlesListElement incoming)
+    {
+        var withDependencies = IsGroupWithDependencies(group.type);
+        var shippedGroup = abEmbeddedList?.FindListElement(group.type);
+        for (var i = group.assets!.Count - 1; i >= 0; i--)
+        {
+            var entry = group.assets[i];
+            if (entry.loc == AssetBundleLocation.EMBEDDED || incoming.FindListElementAsset(entry.name) != null)
+            {
+                continue;
+            }
+
+            switch (entry.loc)
+            {
+                case AssetBundleLocation.DOWNLOADED when withDependencies:
+                    entry.UnloadAssetBundle();
+                    DeleteDownloadedFile(group.type, entry.name);
+                    entry.loc = AssetBundleLocation.NONE;
+                    break;
+                case AssetBundleLocation.DOWNLOADED:
+                    entry.loc = AssetBundleLocation.DOWNLOADED_OLD;
+                    break;
+                case AssetBundleLocation.TO_DOWNLOAD:
+                    entry.loc = AssetBundleLocation.NONE;
+                    break;
+            }
+
+            if (entry.loc != AssetBundleLocation.NONE)
+            {
+                continue;
+            }
+
+            var shipped = shippedGroup?.FindListElementAsset(entry.name);
+            if (shipped is { loc: AssetBundleLocation.EMBEDDED })
+            {
+                entry.CopyFrom(shipped.Clone());
+                restoredFromEmbedded = true;
+            }
+            else
+            {
+                group.assets.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Two entries differ by their content digests when both have one, else by their file digests.</summary>
+    public static bool AreDifferent(AssetBundlesListElementAsset? first, AssetBundlesListElementAsset? second)
+    {
+        if (first == null || second == null)
+        {
+            return !(first == null && second == null);
+        }
+
+        if (string.IsNullOrEmpty(first.data_hash) || string.IsNullOrEmpty(second.data_hash))
+        {
+            return first.hash != second.hash;
+        }
+
+        return first.data_hash != second.data_hash;
+    }
+
+    /// <summary>False when the local record's group has a bundle still to fetch or without a file.</summary>
+    public bool CheckGroupIntegrity(AssetBundlesGroupsTypes type)
+    {
+        var group = abRMS?.FindListElement(type);
+        if (group?.assets == null)
+        {
+            return true;
+        }
+
+        return !group.assets.Any(a => a.loc is AssetBundleLocation.TO_DOWNLOAD or AssetBundleLocation.NONE);
+    }
+
+    /// <summary>Puts the shipped entries of a group back into the local record.</summary>
+    public void RestoreGroupFromEmbedded(AssetBundlesGroupsTypes type, bool saveWhenChanged, bool keepDownloaded)
+    {
+        LoadAssetBundlesEmbeddedList();
+        if (abRMS == null)
+        {
+            return;
+        }
+
+        abRMS.resources ??= new();
+        var changed = false;
+        var group = abRMS.FindListElement(type);
+        if (!keepDownloaded && group?.assets is { Count: > 0 })
+        {
+            foreach (var entry in group.assets)
+            {
+                if (entry.IsDownloaded())
+                {
+                    entry.ForceUnload();
+                    DeleteDownloadedFile(type, entry.name);
+                }
+                else
+                {
+                    entry.UnloadAssetBundle();
+                }
+            }
+
+            group.assets.Clear();
+            group.assets_hash = AssetBundlesUtilsAbstract.ComputeAssetsHash(group.assets);
+            changed = true;
+        }
+
+        var shippedGroup = abEmbeddedList?.FindListElement(type);
+        if (shippedGroup?.assets is { Count: > 0 })
+        {
+            if (group == null)
+            {
+                group = new AssetBundlesListElement(type);
+                abRMS.resources.Add(group);
+            }
+
+            group.assets ??= new();
+            foreach (var shipped in shippedGroup.assets)
+            {
+                var entry = group.FindListElementAsset(shipped.name);
+                if (entry == null)
+                {
+                    group.assets.Add(shipped.Clone());
+                    continue;
+                }
+
+                entry.ForceUnload();
+                if (entry.IsDownloaded())
+                {
+                    DeleteDownloadedFile(type, entry.name);
+                }
+
+                entry.CopyFrom(shipped.Clone());
+            }
+
+            group.assets_hash = shippedGroup.assets_hash;
+            changed = true;
+        }
+
+        if (changed && saveWhenChanged)
+        {
+            SaveAssetBundlesRMS();
+        }
+    }
+
+    /// <summary>
+    /// The groups the game cannot start without are put back to the shipped copy when one of their bundles is
+    /// missing, still to fetch, or its file no longer matches its digest.
+    /// </summary>
+    public void RestoreBrokenGroupsFromEmbedded()
+    {
+        foreach (var type in new[] { AssetBundlesGroupsTypes.MANDATORY, AssetBundlesGroupsTypes.UI_LISTS })
+        {
+            if (CheckGroupIntegrity(type) && GroupFilesIntact(type))
+            {
+                continue;
+            }
+
+            EngineLog.Warning($"AssetBundlesManager: group {type} is damaged; restoring it from the shipped copy");
+            RestoreGroupFromEmbedded(type, true, false);
+        }
+    }
+
+    private bool GroupFilesIntact(AssetBundlesGroupsTypes type)
+    {
+        var group = abRMS?.FindListElement(type);
+        if (group?.assets == null)
+        {
+            return true;
+        }
+
+        foreach (var entry in group.assets)
+        {
+            var path = GetAssetBundleFullName(entry, type);
+            if (string.IsNullOrEmpty(path) && entry.LoadedBundle == null)
+            {
+                return false;
+            }
+
+            if (!string.IsNullOrEmpty(path) && (!File.Exists(path) || AssetBundlesUtilsAbstract.GetFileMD5(path) != entry.hash))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The download of that name waiting in the local record; none when its first match is not waiting.</summary>
+    public AssetBundleToDownload? GetAssetBundleToDownload(string bundleName, AssetBundlesGroupsTypes group = AssetBundlesGroupsTypes.UNASSIGNED)
+    {
+        foreach (var g in abRMS?.resources ?? new())
+        {
+            if (group != AssetBundlesGroupsTypes.UNASSIGNED && g.type != group)
+            {
+                continue;
+            }
+
+            var entry = g.FindListElementAsset(bundleName);
+            if (entry != null)
+            {
+                return entry.loc == AssetBundleLocation.TO_DOWNLOAD ? new AssetBundleToDownload(g.type, g.address, entry) : null;
+            }
+        }
+
+        return null;
+    }
+
+    public bool CheckIfAssetBundlesGroupNeedsUpdate(AssetBundlesGroupsTypes type, string digest)
+    {
+        var group = abRMS?.FindListElement(type);
+        return group == null || group.assets_hash != digest;
+    }
+
+    public void ClearRMS()
+    {
+        abRMS?.UnloadAllLoadedAssetBundles();
+        abRMS = null;
+    }
+
+    private void DeleteDownloadedFile(AssetBundlesGroupsTypes type, string bundleName)
+    {
+        if (abSettings == null || abUtils == null)
+        {
+            return;
+        }
+
+        var version = abRMS?.version ?? abSettings.currentVersion;
+        var path = BundleNames.PathIn(abSettings.rmsGroupVersionLocation(version, type), bundleName);
+        if (path != null)
+        {
+            abUtils.DeleteFile(path);
+        }
+    }
+}

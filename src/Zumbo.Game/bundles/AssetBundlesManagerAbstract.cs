@@ -1,0 +1,498 @@
+using System.Collections;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+
+namespace Zumbo.Game.Bundles;
+
+/// <summary>
+/// The engine of the bundle layer: owns the local bundle record, the shipped list and the download record,
+/// brings them up at start, merges new lists, restores groups from the shipped copy, runs downloads and opens
+/// bundles. One instance exists; the game's subclass decides when lists are merged and downloads run.
+/// </summary>
+public abstract partial class AssetBundlesManagerAbstract : Behaviour
+{
+    /// <summary>Every group a full update covers (values 0 to 511), in increasing order.</summary>
+    public static readonly IReadOnlyList<AssetBundlesGroupsTypes> UpdatableGroups = Enum.GetValues<AssetBundlesGroupsTypes>()
+        .Where(g => (int)g >= 0 && (int)g < 512).OrderBy(g => (int)g).ToArray();
+
+    public const AssetBundlesTarget currentTarget = AssetBundlesTarget.Android;
+
+    private static readonly HttpClient s_http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    protected ABState state = ABState.NONE;
+    protected StopDownloadsState stopDownloads = StopDownloadsState.NONE;
+    protected AssetBundlesSettingsAbstract? abSettings;
+    protected AssetBundlesUtilsAbstract? abUtils;
+    protected AssetBundlesRMS? abRMS;
+    protected bool abEmbeddedListLoaded;
+    protected AssetBundlesList? abEmbeddedList;
+    protected bool abDownloadedListLoaded;
+    protected AssetBundlesList? abDownloadedList;
+
+    /// <summary>The build configuration; without it the manager never becomes ready.</summary>
+    public AssetBundlesSpecificData? abSpecificData;
+    public bool waitingForUserConfirmationToUseMobileData = true;
+    public bool ignoreWaitingForUserConfirmationToUseMobileData;
+    public bool checkAssetBundleVersionAndBuildTargetOnDownload = true;
+    public bool onUnloadUnloadAllLoadedObjects = true;
+
+    protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
+    protected bool restoredFromEmbedded;
+
+    public static AssetBundlesManagerAbstract? Instance { get; private set; }
+
+    /// <summary>Settings and utilities to use instead of the game's (set before the first frame).</summary>
+    public AssetBundlesSettingsAbstract? SettingsOverride { get; set; }
+
+    public AssetBundlesUtilsAbstract? UtilsOverride { get; set; }
+
+    /// <summary>The running app's version, which the local record remembers.</summary>
+    public string AppVersion { get; set; } = DefaultAppVersion();
+
+    public AssetBundlesRMS? LocalRecord => abRMS;
+
+    public AssetBundlesList? EmbeddedList => abEmbeddedList;
+
+    public AssetBundlesList? DownloadedList => abDownloadedList;
+
+    public AssetBundlesUtilsAbstract? Utils => abUtils;
+
+    /// <summary>Forgets the shared instance; for tests.</summary>
+    public static void ResetForTests()
+    {
+        Instance = null;
+        AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = true;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null && !ReferenceEquals(Instance, this) && Instance.IsAlive)
+        {
+            GameObject.Destroy(this);
+            return;
+        }
+
+        SetState(ABState.AWAKE_STARTED);
+        Instance = this;
+        AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = onUnloadUnloadAllLoadedObjects;
+        OnCreate();
+    }
+
+    protected override void Start()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            StartRoutine(InitManager());
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (stopDownloads == StopDownloadsState.TRY_TO_STOP && IsReadyToUse()
+            && state != ABState.LIST_DOWNLOAD_IN_PROGRESS && state != ABState.BUNDLES_DOWNLOAD_IN_PROGRESS)
+        {
+            SetStopDownloadsState(StopDownloadsState.STOPPED);
+        }
+
+        OnFrame();
+    }
+
+    // ---- hooks ----
+
+    /// <summary>Runs at creation, after this instance became the shared one.</summary>
+    protected virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Runs every frame after the base's own work.</summary>
+    protected virtual void OnFrame()
+    {
+    }
+
+    public virtual bool IsReadyToUse() => (int)state > 99;
+
+    protected virtual void DebugLog(string text)
+    {
+    }
+
+    protected virtual void DebugError(string text) => EngineLog.Error(text);
+
+    protected abstract void OnManagerNotReadyToUse(string operation);
+
+    protected abstract void OnDownloadProgress(DownloadType type, ulong bytes);
+
+    protected abstract void OnDownloadFinished(DownloadType type);
+
+    protected abstract void OnCommunicationError(DownloadType type, long responseCode, string message);
+
+    protected abstract void OnNotEnoughDiskSpace(ulong bytesToFree);
+
+    protected abstract void OnWaitingForUserConfirmationToUseMobileData(ulong bytesToDownload);
+
+    protected abstract void OnWrongHashForDownloadedBundle(AssetBundleToDownload bundle);
+
+    protected abstract void OnWrongVersionOrBuildTargetForDownloadedBundle(AssetBundleToDownload bundle);
+
+    // ---- state ----
+
+    public ABState GetState() => state;
+
+    public void SetState(ABState newState)
+    {
+        DebugLog($"AssetBundlesManager: state {state} -> {newState}");
+        state = newState;
+    }
+
+    public bool IsInListDownloadState() => (int)state is >= 300 and <= 399;
+
+    public bool IsInBundlesDownloadState() => (int)state is >= 400 and <= 499;
+
+    public StopDownloadsState GetStopDownloadsState() => stopDownloads;
+
+    public void SetStopDownloadsState(StopDownloadsState value)
+    {
+        DebugLog($"AssetBundlesManager: stopDownloads {stopDownloads} -> {value}");
+        stopDownloads = value;
+    }
+
+    public void DisableDownloads()
+    {
+        if (stopDownloads == StopDownloadsState.NONE)
+        {
+            SetStopDownloadsState(StopDownloadsState.TRY_TO_STOP);
+        }
+    }
+
+    public void EnableDownloads()
+    {
+        if (stopDownloads != StopDownloadsState.NONE)
+        {
+            SetStopDownloadsState(StopDownloadsState.NONE);
+        }
+    }
+
+    public AssetBundlesTarget GetCurrentTarget() => currentTarget;
+
+    public AssetBundlesSettingsAbstract? GetSettings() => abSettings;
+
+    public bool WasRestoredFromEmbedded() => restoredFromEmbedded;
+
+    public List<AssetBundlesGroupsTypes> GetAssetBundlesGroupsTypeListToUpdate() => assetBundlesGroupTypesListToUpdate;
+
+    public AssetBundlesListElement? GetRMSAssetBundlesListElement(AssetBundlesGroupsTypes type) => abRMS?.FindListElement(type);
+
+    public void SetOnUnloadUnloadAllLoadedObjects(bool value)
+    {
+        onUnloadUnloadAllLoadedObjects = value;
+        AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = value;
+    }
+
+    protected virtual AssetBundlesSettingsAbstract CreateSettings() => new AssetBundlesSettings();
+
+    protected virtual AssetBundlesUtilsAbstract CreateUtils() => new AssetBundlesUtils();
+
+    private bool Encrypt => abSpecificData?.enableEncryption ?? true;
+
+    private bool IsGroupWithDependencies(AssetBundlesGroupsTypes type) => abSpecificData?.IsGroupWithDependencies(type) ?? false;
+
+    private static string DefaultAppVersion()
+    {
+        var v = typeof(AssetBundlesManagerAbstract).Assembly.GetName().Version;
+        return v == null ? "1.0.0" : $"{v.Major}.{v.Minor}.{v.Build}";
+    }
+
+    // ---- start-up ----
+
+    private IEnumerator InitManager()
+    {
+        if (abSpecificData == null)
+        {
+            SetState(ABState.AWAKE_ERROR);
+            DebugError("AssetBundlesManager:OnInit: abSpecificData is not set!");
+            yield break;
+        }
+
+        abSettings = SettingsOverride ?? CreateSettings();
+        abUtils = UtilsOverride ?? CreateUtils();
+        yield return LoadAssetBundlesRMS();
+        RestoreBrokenGroupsFromEmbedded();
+        SetState(ABState.AWAKE_COMPLETE);
+        SetState(ABState.READY_TO_USE);
+    }
+
+    private IEnumerator LoadAssetBundlesRMS()
+    {
+        var settings = abSettings!;
+        var utils = abUtils!;
+        ClearRMS();
+        var save = false;
+        string rmsText;
+
+        if (utils.InternetReachability())
+        {
+            StartRoutine(DownloadAssetBundleList());
+            var counter = 1;
+            var waited = 1.0;
+            yield return new WaitForSecondsRealtime(1f);
+            while (true)
+            {
+                if (counter >= 3 && ListFileDownloaded)
+                {
+                    UpdateAssetBundleDownloadList();
+                    break;
+                }
+
+                // The rest of the start does not need the server list: a failed or late one ends the wait.
+                if (m_listFetchFailed || waited >= settings.serverListWaitSeconds)
+                {
+                    EngineLog.Warning("AssetBundlesManager: server bundle list not available; going on without it");
+                    break;
+                }
+
+                counter++;
+                waited += 1.0;
+                yield return new WaitForSecondsRealtime(1f);
+            }
+
+            rmsText = utils.LoadStringFromFile(settings.rmsLocation, AssetBundlesSettingsAbstract.rmsFileName);
+            yield return null;
+            if (utils.InternetReachability())
+            {
+                DownloadAssetBundleFiles();
+            }
+        }
+        else
+        {
+            rmsText = utils.LoadStringFromFile(settings.rmsLocation, AssetBundlesSettingsAbstract.rmsFileName);
+            yield return null;
+        }
+
+        var buildNew = true;
+        if (!string.IsNullOrEmpty(rmsText))
+        {
+            AssetBundlesRMS? parsed = null;
+            try
+            {
+                parsed = BundleJson.Parse<AssetBundlesRMS>(rmsText);
+            }
+            catch (JsonException ex)
+            {
+                DebugError("AssetBundlesManager:LoadAssetBundlesRMS: error parsing old rms: " + ex.Message);
+            }
+
+            if (parsed?.resources != null && !HasOnlySafeNames(parsed))
+            {
+                DebugError("AssetBundlesManager:LoadAssetBundlesRMS: the local record names a bundle outside its folder; rebuilding it");
+                parsed = null;
+            }
+
+            if (parsed?.resources == null)
+            {
+                buildNew = true;
+            }
+            else if (parsed.version != settings.currentVersion)
+            {
+                utils.DeleteDirectory(settings.rmsVersionLocation(parsed.version), false);
+                yield return null;
+            }
+            else if (parsed.lastAppVersion == AppVersion)
+            {
+                abRMS = parsed;
+                buildNew = false;
+            }
+            else
+            {
+                abRMS = parsed;
+                buildNew = false;
+                LoadAssetBundlesEmbeddedList();
+                yield return null;
+                if (!ReconcileAfterAppUpdate())
+                {
+                    abRMS.lastAppVersion = AppVersion;
+                    save = true;
+                }
+                else
+                {
+                    foreach (var group in abEmbeddedList!.resources!)
+                    {
+                        RestoreGroupFromEmbedded(group.type, false, true);
+                        yield return null;
+                    }
+
+                    abRMS.lastAppVersion = AppVersion;
+                    save = true;
+                }
+            }
+        }
+
+        if (!buildNew)
+        {
+            if (save)
+            {
+                SaveAssetBundlesRMS();
+            }
+
+            yield return null;
+            yield break;
+        }
+
+        abRMS = new AssetBundlesRMS { version = settings.currentVersion, lastAppVersion = AppVersion, resources = new() };
+        LoadAssetBundlesEmbeddedList();
+        yield return null;
+        if (abEmbeddedList?.resources != null)
+        {
+            foreach (var shipped in abEmbeddedList.resources)
+            {
+                var group = new AssetBundlesListElement(shipped.type) { address = shipped.address, assets_hash = shipped.assets_hash };
+                foreach (var asset in shipped.assets ?? new())
+                {
+                    var copy = asset.Clone();
+                    copy.loc = AssetBundleLocation.EMBEDDED;
+                    group.assets!.Add(copy);
+                }
+
+                abRMS.resources.Add(group);
+            }
+        }
+
+        SaveAssetBundlesRMS();
+        yield return null;
+    }
+
+    /// <summary>
+    /// After an app update: drops shipped entries the new app no longer ships. False when there is no shipped
+    /// list to restore from (the record is then only re-stamped).
+    /// </summary>
+    private bool ReconcileAfterAppUpdate()
+    {
+        var hasShipped = abEmbeddedList?.resources is { Count: > 0 };
+        foreach (var group in abRMS!.resources!)
+        {
+            if (group.assets == null)
+            {
+                continue;
+            }
+
+            var shippedGroup = hasShipped ? abEmbeddedList!.FindListElement(group.type) : null;
+            for (var i = group.assets.Count - 1; i >= 0; i--)
+            {
+                var entry = group.assets[i];
+                if (entry.loc != AssetBundleLocation.EMBEDDED)
+                {
+                    continue;
+                }
+
+                var shipped = shippedGroup?.FindListElementAsset(entry.name);
+                if (shipped == null || shipped.loc != AssetBundleLocation.EMBEDDED)
+                {
+                    entry.UnloadAssetBundle();
+                    group.assets.RemoveAt(i);
+                }
+            }
+        }
+
+        return hasShipped;
+    }
+
+    private bool m_listFetchFailed;
+
+    // ---- state files ----
+
+    public void SaveAssetBundlesRMS()
+    {
+        if (abRMS == null || abSettings == null || abUtils == null)
+        {
+            return;
+        }
+
+        abUtils.CreateDirectory(abSettings.rmsLocation);
+        abUtils.SaveStringToFile(Encrypt, abSettings.rmsLocation, AssetBundlesSettingsAbstract.rmsFileName, BundleJson.ToJson(abRMS, pretty: true));
+    }
+
+    public void SaveABDownloadedList()
+    {
+        if (abDownloadedList == null || abSettings == null || abUtils == null)
+        {
+            return;
+        }
+
+        abUtils.CreateDirectory(abSettings.rmsLocation);
+        abUtils.SaveStringToFile(Encrypt, abSettings.rmsLocation, AssetBundlesSettingsAbstract.abDownloadedListFileName, BundleJson.ToJson(abDownloadedList, pretty: true));
+    }
+
+    public void LoadAssetBundlesEmbeddedList()
+    {
+        if (abEmbeddedListLoaded || abSettings == null || abUtils == null)
+        {
+            return;
+        }
+
+        abEmbeddedListLoaded = true;
+        var text = abUtils.LoadStringFromFile(abSettings.platformEmbeddedLocation(currentTarget), AssetBundlesSettingsAbstract.listFileName);
+        abEmbeddedList = ParseListOrLog(text, "AssetBundlesManager:LoadAssetBundlesEmbeddedList: error parsing embedded list: ");
+    }
+
+    public void LoadAssetBundlesDownloadedList()
+    {
+        if (abDownloadedListLoaded || abSettings == null || abUtils == null)
+        {
+            return;
+        }
+
+        abDownloadedListLoaded = true;
+        var text = abUtils.LoadStringFromFile(abSettings.rmsLocation, AssetBundlesSettingsAbstract.abDownloadedListFileName);
+        abDownloadedList = ParseListOrLog(text, "AssetBundlesManager:LoadAssetBundlesDownloadedList: error parsing downloaded list: ");
+    }
+
+    private AssetBundlesList? ParseListOrLog(string text, string errorPrefix)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        try
+        {
+            var list = BundleJson.Parse<AssetBundlesList>(text);
+            if (!HasOnlySafeNames(list))
+            {
+                throw new JsonException("the list names a bundle outside its folder");
+            }
+
+            return list;
+        }
+        catch (JsonException ex)
+        {
+            DebugError(errorPrefix + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>True when every bundle name of the list is a plain file name (see <see cref="BundleNames"/>).</summary>
+    public static bool HasOnlySafeNames(AssetBundlesList list)
+    {
+        foreach (var group in list.resources ?? new())
+        {
+            foreach (var asset in group.assets ?? new())
+            {
+                if (!BundleNames.IsSafe(asset.name))
+                {
+                    EngineLog.Error($"bundle list refused: unsafe bundle name '{asset.name}'");
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,213 @@
+using System.IO.Compression;
+using System.Text.Json;
+
+namespace Zumbo.Game.Bundles;
+
+/// <summary>One typed asset of a bundle: its name, its data type's name and the zip entry holding its JSON.</summary>
+public sealed class BundleManifestAsset
+{
+    public string name = "";
+    public string type = "";
+    public string entry = "";
+}
+
+/// <summary>A scene held by a bundle: its path inside the bundle and the registered scene builder it names.</summary>
+public sealed class BundleManifestScene
+{
+    public string path = "";
+    public string builder = "";
+}
+
+/// <summary>The table of contents of a bundle file, stored as <see cref="EntryName"/> inside the zip.</summary>
+public sealed class BundleManifest
+{
+    public const string EntryName = "manifest.json";
+    public const int CurrentFormat = 1;
+    public const string SceneExtension = ".scene";
+
+    public int format = CurrentFormat;
+    public string bundle = "";
+    public List<BundleManifestAsset> assets = new();
+    public List<BundleManifestScene> scenes = new();
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public BundleManifestAsset? FindAsset(string assetName)
+    {
+        foreach (var asset in assets)
+        {
+            if (string.Equals(asset.name, assetName, StringComparison.Ordinal))
+            {
+                return asset;
+            }
+        }
+
+        return null;
+    }
+}
+
+/// <summary>
+/// An opened bundle: the manifest and the entries of one bundle file, read into memory at opening so that the
+/// file itself is not held open. Typed assets are read from their JSON entries on request and kept until the
+/// bundle is unloaded.
+/// </summary>
+public sealed class LoadedBundle
+{
+    private readonly Dictionary<string, byte[]> m_entries;
+    private readonly Dictionary<string, object> m_loaded = new(StringComparer.Ordinal);
+
+    private LoadedBundle(string path, BundleManifest manifest, Dictionary<string, byte[]> entries)
+    {
+        FilePath = path;
+        Manifest = manifest;
+        m_entries = entries;
+    }
+
+    public string FilePath { get; }
+    public BundleManifest Manifest { get; }
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Opens a bundle file; none (with a logged warning) when it is missing or not a bundle.</summary>
+    public static LoadedBundle? Open(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return Read(stream, path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or ArgumentException or NotSupportedException)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Warning($"bundle '{path}' does not open: {ex.Message}");
+            return null;
+        }
+    }
+
+    public static Task<LoadedBundle?> OpenAsync(string path) => Task.Run(() => Open(path));
+
+    private static LoadedBundle Read(Stream stream, string path)
+    {
+        using var zip = new ZipArchive(stream, ZipArchiveMode.Read);
+        var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var entry in zip.Entries)
+        {
+            using var s = entry.Open();
+            using var ms = new MemoryStream();
+            s.CopyTo(ms);
+            entries[entry.FullName] = ms.ToArray();
+        }
+
+        if (!entries.TryGetValue(BundleManifest.EntryName, out var manifestBytes))
+        {
+            throw new InvalidDataException("no manifest");
+        }
+
+        var manifest = JsonSerializer.Deserialize<BundleManifest>(manifestBytes, BundleManifest.JsonOptions)
+            ?? throw new InvalidDataException("empty manifest");
+        if (manifest.format != BundleManifest.CurrentFormat)
+        {
+            throw new InvalidDataException($"bundle format {manifest.format} is not {BundleManifest.CurrentFormat}");
+        }
+
+        return new LoadedBundle(path, manifest, entries);
+    }
+
+    /// <summary>The asset of that name as a T; none when absent, of another type, or unreadable.</summary>
+    public T? LoadAsset<T>(string assetName)
+        where T : class
+    {
+        if (IsUnloaded)
+        {
+            return null;
+        }
+
+        if (m_loaded.TryGetValue(assetName, out var cached))
+        {
+            return cached as T;
+        }
+
+        var asset = Manifest.FindAsset(assetName);
+        if (asset == null || !BundleAssetTypes.Matches<T>(asset.type) || !m_entries.TryGetValue(asset.entry, out var bytes))
+        {
+            return null;
+        }
+
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(bytes, BundleAssetTypes.JsonOptions);
+            if (value != null)
+            {
+                m_loaded[assetName] = value;
+            }
+
+            return value;
+        }
+        catch (JsonException ex)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error($"asset '{assetName}' of bundle '{Manifest.bundle}' is damaged: {ex.Message}");
+            return null;
+        }
+    }
+
+    public Task<T?> LoadAssetAsync<T>(string assetName)
+        where T : class
+    {
+        // The entries are in memory already; reading the JSON is quick, so it stays on the caller's thread.
+        return Task.FromResult(LoadAsset<T>(assetName));
+    }
+
+    /// <summary>The raw bytes of an entry (the converter output of an asset), none when absent.</summary>
+    public byte[]? GetEntryBytes(string entry) => IsUnloaded ? null : m_entries.GetValueOrDefault(entry);
+
+    public IReadOnlyList<string> GetAllScenePaths() => Manifest.scenes.Select(s => s.path).ToList();
+
+    /// <summary>The registered scene builder a scene path of this bundle names; none when not held.</summary>
+    public string? GetSceneBuilder(string scenePath)
+    {
+        foreach (var scene in Manifest.scenes)
+        {
+            if (string.Equals(scene.path, scenePath, StringComparison.Ordinal))
+            {
+                return scene.builder;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Releases the bundle; with the flag the assets read from it are forgotten too.</summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        IsUnloaded = true;
+        if (unloadAllLoadedObjects)
+        {
+            m_loaded.Clear();
+        }
+    }
+}
+
+/// <summary>
+/// Names of the data types a bundle manifest may give its assets. A type is known by its registered name, or
+/// by its class name when it was not registered.
+/// </summary>
+public static class BundleAssetTypes
+{
+    private static readonly Dictionary<Type, string> s_names = new();
+
+    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+
+    public static void Register<T>(string typeName) => s_names[typeof(T)] = typeName;
+
+    public static string NameOf<T>() => NameOf(typeof(T));
+
+    public static string NameOf(Type type) => s_names.TryGetValue(type, out var name) ? name : type.Name;
+
+    public static bool Matches<T>(string typeName) => string.Equals(NameOf<T>(), typeName, StringComparison.Ordinal);
+
+    /// <summary>Forgets registrations; for tests.</summary>
+    internal static void ResetForTests() => s_names.Clear();
+}

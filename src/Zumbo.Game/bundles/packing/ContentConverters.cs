@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace Zumbo.Game.Bundles.Packing;
+
+/// <summary>Turns one authored source file into the JSON an asset type is read from.</summary>
+public interface IContentConverter
+{
+    /// <summary>The name bundle descriptions use to ask for this converter.</summary>
+    string Name { get; }
+
+    /// <summary>The asset type name the output is read as.</summary>
+    string OutputType { get; }
+
+    byte[] Convert(string sourcePath, string assetName);
+}
+
+/// <summary>The converters the packer may run, registered by name.</summary>
+public sealed class ContentConverterRegistry
+{
+    private readonly Dictionary<string, IContentConverter> m_converters = new(StringComparer.Ordinal);
+
+    public ContentConverterRegistry()
+    {
+        Register(new JsonCheckConverter());
+    }
+
+    public void Register(IContentConverter converter) => m_converters[converter.Name] = converter;
+
+    public IContentConverter? Find(string name) => m_converters.GetValueOrDefault(name);
+
+    public IReadOnlyCollection<string> Names => m_converters.Keys;
+}
+
+/// <summary>Passes a JSON file through unchanged after checking it parses, so a typo fails the build.</summary>
+public sealed class JsonCheckConverter : IContentConverter
+{
+    public string Name => "json";
+
+    public string OutputType => "";
+
+    public byte[] Convert(string sourcePath, string assetName)
+    {
+        var bytes = File.ReadAllBytes(sourcePath);
+        using (JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Disallow }))
+        {
+        }
+
+        return bytes;
+    }
+}

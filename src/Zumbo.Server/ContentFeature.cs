@@ -1,0 +1,64 @@
+namespace Zumbo.Server;
+
+/// <summary>
+/// Serves the bundle list and the bundle files of the content folder under "/live/{version}/{platform}/…".
+/// Clients ask for folders in either case ("android/game" or "Android/GAME"), so each path part is matched
+/// against the folder's own names without regard to case. Only plain names inside the content folder are
+/// served.
+/// </summary>
+public sealed class ContentFeature : IServerFeature
+{
+    public void Map(WebApplication app, ServerSettings settings)
+    {
+        app.MapGet("/live/{**path}", async (HttpContext context, string path, FaultSwitches faults) =>
+        {
+            var file = Resolve(settings.ContentRoot, path);
+            if (file == null)
+            {
+                return Results.NotFound();
+            }
+
+            var contentType = file.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? "application/json" : "application/octet-stream";
+            await faults.WriteBodyAsync(context, await File.ReadAllBytesAsync(file, context.RequestAborted), contentType);
+            return Results.Empty;
+        });
+    }
+
+    /// <summary>The file a request path names inside <paramref name="root"/>; none when absent or not a plain path.</summary>
+    public static string? Resolve(string root, string path)
+    {
+        if (!Directory.Exists(root))
+        {
+            return null;
+        }
+
+        var current = Path.GetFullPath(root);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (part is "." or ".." || part.IndexOfAny(['\\', ':', '\0']) >= 0)
+            {
+                return null;
+            }
+
+            var last = i == parts.Length - 1;
+            var names = last ? Directory.GetFiles(current) : Directory.GetDirectories(current);
+            var match = names.FirstOrDefault(n => string.Equals(Path.GetFileName(n), part, StringComparison.Ordinal))
+                ?? names.FirstOrDefault(n => string.Equals(Path.GetFileName(n), part, StringComparison.OrdinalIgnoreCase));
+            if (match == null)
+            {
+                return null;
+            }
+
+            current = match;
+        }
+
+        return current;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Zumbo.Server;
+
+/// <summary>Where the local server listens and what it serves.</summary>
+public sealed record ServerSettings
+{
+    /// <summary>The port to bind on 127.0.0.1; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>
+    /// The content folder: its version folders ("v2/Android/assetBundlesList.json", "v2/Android/GAME/…") are
+    /// served under "/live/".
+    /// </summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "server-content");
+}
