@@ -24,26 +24,21 @@ public sealed class DownloadFileData
 
     public bool IsSet => !string.IsNullOrEmpty(name);
 
-    public void Set(string fileName, string url, string localPath, DownloadProgressCallback? progress, DownloadDoneCallback? done, DownloadErrorCallback? error)
+    public void Set(string fileName, string url, string localPath, DownloadProgressCallback? progress, DownloadDoneCallback? done, DownloadErrorCallback? error) =>
+        Fill(fileName, url, localPath, progress, done, null, error);
+
+    public void Set(string fileName, string url, string localPath, DownloadProgressCallback? progress, DownloadCompletedCallback? completed, DownloadErrorCallback? error) =>
+        Fill(fileName, url, localPath, progress, null, completed, error);
+
+    private void Fill(string fileName, string url, string localPath, DownloadProgressCallback? progress, DownloadDoneCallback? done, DownloadCompletedCallback? completed, DownloadErrorCallback? error)
     {
         name = fileName;
         fileUrl = url;
         localFilePath = localPath;
         progressCallback = progress;
         doneCallback = done;
-        errorCallback = error;
-        completedCallback = null;
-    }
-
-    public void Set(string fileName, string url, string localPath, DownloadProgressCallback? progress, DownloadCompletedCallback? completed, DownloadErrorCallback? error)
-    {
-        name = fileName;
-        fileUrl = url;
-        localFilePath = localPath;
-        progressCallback = progress;
-        doneCallback = null;
-        errorCallback = error;
         completedCallback = completed;
+        errorCallback = error;
     }
 }
 
