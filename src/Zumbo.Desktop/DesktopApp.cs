@@ -40,9 +40,7 @@ public static class DesktopApp
         host.Time.TargetFrameRate = 60;
         var fonts = new FontSet();
         var backend = new RaylibRenderBackend(fonts);
-        host.Services.Set<ITextMeasurer>(fonts);
-        host.Services.Set<IRenderBackend>(backend);
-        host.AddSystem(new RenderSystem(backend));
+        HostWiring.InstallRendering(host, backend, fonts);
         var input = new RaylibInput();
         var audio = RaylibAudioDevice.TryOpen();
         AudioSystem.Install(host, audio);

@@ -12,10 +12,7 @@ public static class HeadlessApp
     {
         var host = EngineHost.CreateHeadless(seed: 1);
         var backend = new NullRenderBackend();
-        host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
-        host.Services.Set<IRenderBackend>(backend);
-        var render = new RenderSystem(backend);
-        host.AddSystem(render);
+        HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         AudioSystem.Install(host, null);
         AppComposition.Start(host);
         var frames = 0;

@@ -28,12 +28,16 @@ public sealed class DemoArt
             img.FillRoundedRect(8, 8, 112, 112, 22, Paint.Linear(new Vector2(8, 8), new Vector2(120, 120), Color.White, new Color(0.72f, 0.72f, 0.72f)));
             img.DrawRoundedRect(14, 14, 100, 100, 16, 4, Color.White.WithAlpha(0.35f));
         }));
+        var pill = new RgbaImage(96, 96);
+        pill.FillRoundedRect(0, 0, 96, 96, 32, Color.White);
+        packer.Add("pill", pill.Downscale2x(), border: new Vector4(18, 18, 18, 18));
         var atlas = packer.Pack("demo-atlas");
         Atlas = atlas.Pages[0];
         Glow = atlas.Sprites["glow"];
         Disc = atlas.Sprites["disc"];
         Ball = atlas.Sprites["ball"];
         Tile = atlas.Sprites["tile"];
+        Pill = atlas.Sprites["pill"];
     }
 
     public Texture Atlas { get; }
@@ -41,6 +45,9 @@ public sealed class DemoArt
     public Sprite Disc { get; }
     public Sprite Ball { get; }
     public Sprite Tile { get; }
+
+    /// <summary>A rounded chip, nine-sliced so it stretches to any width.</summary>
+    public Sprite Pill { get; }
 
     private static RgbaImage Draw(Action<RgbaImage> paint)
     {

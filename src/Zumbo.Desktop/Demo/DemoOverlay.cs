@@ -7,7 +7,7 @@ using Zumbo.Engine.Text;
 namespace Zumbo.Desktop.Demo;
 
 /// <summary>
-/// The demo's screen-space layer: the title, a hint, a status line with the frame rate (in the fixed-width face)
+/// The demo's hand-built screen-space layer: a status line with the frame rate (in the fixed-width face)
 /// and a clipped ticker. Sizes follow the portrait reference canvas, scaled to the window's height.
 /// </summary>
 public sealed class DemoOverlay : Behaviour, IDrawContributor
@@ -26,19 +26,6 @@ public sealed class DemoOverlay : Behaviour, IDrawContributor
         var s = screen.Height / ReferenceHeight;
         var w = screen.Width;
         var h = screen.Height;
-
-        // Title with a soft drop shadow.
-        var titleSize = 136f * s;
-        var title = "ZUMBO";
-        var titleWidth = m_measurer.Measure(title, titleSize, true).X;
-        var titleTop = h - (56f * s);
-        AddText(list, title, new Vector2(((w - titleWidth) / 2f) + (6f * s), titleTop - (6f * s)), titleSize, true, false, DemoPalette.Night.WithAlpha(0.9f));
-        AddText(list, title, new Vector2((w - titleWidth) / 2f, titleTop), titleSize, true, false, DemoPalette.Accent);
-
-        var hintSize = 40f * s;
-        var hint = "an arcade maze game";
-        var hintWidth = m_measurer.Measure(hint, hintSize, false).X;
-        AddText(list, hint, new Vector2((w - hintWidth) / 2f, titleTop - (176f * s)), hintSize, false, false, DemoPalette.TextDim);
 
         // Status bar: panel strip with the frame rate and the ticker clipped to its right part.
         var barHeight = 84f * s;

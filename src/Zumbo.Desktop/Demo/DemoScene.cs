@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 
 namespace Zumbo.Desktop.Demo;
 
@@ -77,6 +78,35 @@ public static class DemoScene
         driver.Sparks = sparks;
 
         new GameObject("Overlay", root.Transform).AddComponent<DemoOverlay>();
+        BuildTitle(art);
+    }
+
+    /// <summary>The title and a chip under it, laid out by the UI toolkit on the reference canvas.</summary>
+    private static void BuildTitle(DemoArt art)
+    {
+        var canvas = UiObject.CreateCanvas("TitleCanvas", sortOrder: 10);
+        var top = new Vector2(0.5f, 1f);
+        AddLabel(canvas.Transform, "TitleShadow", "ZUMBO", 136f, true, new Vector2(6, -146), DemoPalette.Night.WithAlpha(0.9f));
+        AddLabel(canvas.Transform, "Title", "ZUMBO", 136f, true, new Vector2(0, -140), DemoPalette.Accent);
+
+        var chip = UiObject.Create("Chip", canvas.Transform, top, top, new Vector2(0, -290), new Vector2(560, 76)).AddComponent<Image>();
+        chip.Sprite = art.Pill;
+        chip.Type = ImageType.Sliced;
+        chip.Color = DemoPalette.Panel;
+        chip.RaycastTarget = false;
+        AddLabel(chip.Transform, "Hint", "an arcade maze game", 40f, false, Vector2.Zero, DemoPalette.TextDim, new Vector2(0.5f, 0.5f));
+    }
+
+    private static void AddLabel(Transform parent, string name, string text, float size, bool bold, Vector2 position, Color color, Vector2? anchor = null)
+    {
+        var a = anchor ?? new Vector2(0.5f, 1f);
+        var label = UiObject.Create(name, parent, a, a, position, new Vector2(1000, size * 1.4f)).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = bold;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = color;
+        label.RaycastTarget = false;
     }
 
     private static void BuildGlows(EngineHost host, Transform parent, DemoArt art, DemoDriver driver)

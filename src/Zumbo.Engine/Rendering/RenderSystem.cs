@@ -49,25 +49,16 @@ public sealed class RenderSystem : IFrameSystem
             contributors[i].CollectDraws(list, host.Screen);
         }
 
-        ApplyCamera(list, world.MainCamera, host.Screen);
+        ApplyCamera(list, world, host.Screen);
         list.Sort();
     }
 
-    private static void ApplyCamera(DrawList list, Camera2D? camera, ScreenInfo screen)
+    private static void ApplyCamera(DrawList list, RenderWorld world, ScreenInfo screen)
     {
-        Matrix3x2 m;
-        float ppu;
-        if (camera != null)
-        {
-            m = camera.WorldToScreenMatrix(screen);
-            ppu = camera.PixelsPerUnit(screen);
-        }
-        else
-        {
-            m = Camera2D.WorldToScreenMatrix(Vector2.Zero, Camera2D.DefaultOrthographicSize, screen);
-            ppu = Camera2D.PixelsPerUnit(Camera2D.DefaultOrthographicSize, screen);
-        }
+        var m = world.WorldToScreenMatrix(screen);
 
+        // The camera scales uniformly: one world unit is this many pixels (text sizes scale with it).
+        var ppu = new Vector2(m.M11, m.M12).Length();
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {

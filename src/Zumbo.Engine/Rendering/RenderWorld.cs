@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Engine.Rendering;
@@ -33,6 +34,20 @@ public sealed class RenderWorld
     public Camera2D? MainCamera => m_main ?? (m_cameras.Count > 0 ? m_cameras[0] : null);
 
     public void SetMainCamera(Camera2D? camera) => m_main = camera;
+
+    /// <summary>
+    /// World units to screen pixels through the main camera, or through a camera at the origin with the default
+    /// size when none is enabled (so world drawing still shows up somewhere sensible).
+    /// </summary>
+    public Matrix3x2 WorldToScreenMatrix(ScreenInfo screen) =>
+        MainCamera?.WorldToScreenMatrix(screen) ?? Camera2D.WorldToScreenMatrix(Vector2.Zero, Camera2D.DefaultOrthographicSize, screen);
+
+    /// <summary>The world point under a screen pixel (origin bottom-left, y up), by the same camera as drawing.</summary>
+    public Vector2 ScreenToWorld(Vector2 screenPoint, ScreenInfo screen)
+    {
+        Matrix3x2.Invert(WorldToScreenMatrix(screen), out var inverse);
+        return Vector2.Transform(screenPoint, inverse);
+    }
 
     /// <summary>Adds a contributor asked for draws every frame after the world renderers; adding twice is a no-op.</summary>
     public void AddContributor(IDrawContributor contributor)

@@ -1,0 +1,27 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Text;
+using Zumbo.Engine.UI;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// Puts a backend's renderer and text measurer into a host: the render system in the render phase, the UI
+/// canvases as one draw contributor, and the main camera as the canvases' screen-to-world mapping.
+/// </summary>
+public static class HostWiring
+{
+    public static RenderSystem InstallRendering(EngineHost host, IRenderBackend backend, ITextMeasurer measurer)
+    {
+        host.Services.Set(measurer);
+        host.Services.Set(backend);
+        var render = new RenderSystem(backend);
+        host.AddSystem(render);
+
+        var world = RenderWorld.Of(host);
+        var canvases = CanvasRegistry.For(host);
+        world.AddContributor(canvases);
+        canvases.ScreenToWorld = p => world.ScreenToWorld(p, host.Screen);
+        return render;
+    }
+}
