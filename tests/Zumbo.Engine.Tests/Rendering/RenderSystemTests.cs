@@ -119,6 +119,20 @@ public class RenderSystemTests
         Assert.Equal(0.5f * 1024f / 16f, backend.LastCommands[0].FontSize, 3);
     }
 
+    [Fact]
+    public void Without_a_camera_the_world_is_seen_from_the_origin_at_the_default_size_both_ways()
+    {
+        var (host, backend) = MakeHost();
+        var sprite = AddSprite("s", 0);
+        sprite.Transform.LocalPosition = new Vector3(0, 5, 0);
+
+        host.RunFrame(1.0 / 60.0);
+
+        // The sprite's centre sits on the top edge: (0.5 unit x 0.25 unit) corners around (288, 1024).
+        AssertNear(new Vector2(288 - 51.2f, 1024 - 25.6f), backend.LastCommands[0].P0, 1e-3f);
+        AssertNear(new Vector2(0, 5), RenderWorld.Of(host).ScreenToWorld(new Vector2(288, 1024), host.Screen), 1e-4f);
+    }
+
     private sealed class WorldText : IDrawContributor
     {
         public void CollectDraws(DrawList list, ScreenInfo screen) =>
