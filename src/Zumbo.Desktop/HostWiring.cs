@@ -7,7 +7,7 @@ namespace Zumbo.Desktop;
 
 /// <summary>
 /// Puts a backend's renderer and text measurer into a host: the render system in the render phase, the UI
-/// canvases as one draw contributor, and the main camera as the canvases' screen-to-world mapping.
+/// canvases, and the main camera as the canvases' screen-to-world mapping.
 /// </summary>
 public static class HostWiring
 {
@@ -18,9 +18,9 @@ public static class HostWiring
         var render = new RenderSystem(backend);
         host.AddSystem(render);
 
+        // The canvas registry adds itself to the render world; world-space canvases take pointers through the camera.
         var world = RenderWorld.Of(host);
         var canvases = CanvasRegistry.For(host);
-        world.AddContributor(canvases);
         canvases.ScreenToWorld = p => world.ScreenToWorld(p, host.Screen);
         return render;
     }
