@@ -223,7 +223,11 @@ public class StoryRecordTests
         {
             var stats = new StoryModeGameStatsRequest
             {
-                score = 4200, win = true, duration = 95, deaths = 1, powerUpUsed = 2,
+                score = 4200,
+                win = true,
+                duration = 95,
+                deaths = 1,
+                powerUpUsed = 2,
                 modifiersTriggered = StoryModeGameStatsRequest.Counts(new Dictionary<int, int> { [0] = 1, [3] = 1 }),
                 fruitsEaten = StoryModeGameStatsRequest.Counts(new Dictionary<int, int> { [0] = 2, [1] = 1, [4] = 1 }),
                 ghostsEaten = StoryModeGameStatsRequest.Counts(new Dictionary<int, int> { [0] = 3, [1] = 2, [2] = 1 }),
