@@ -7,13 +7,16 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Maps the window's input onto the engine's: the left mouse button is the single touch (origin moved to the
 /// bottom-left, y up), arrows/WASD and the gamepad's d-pad or left stick are directions, Enter/Space confirm,
-/// Escape is the back key, P pauses.
+/// Escape is the back key, P pauses. The controller also fills the named buttons and axes the game reads.
 /// </summary>
 public sealed class RaylibInput
 {
     private const float StickDeadZone = 0.25f;
     private const float StickAsKey = 0.5f;
     private const int Pad = 0;
+    private const int MaxPads = 4;
+    private readonly List<string> m_padNames = new();
+    private int m_padMask = -1;
 
     public void Read(InputState input, int screenHeight)
     {
@@ -35,6 +38,7 @@ public sealed class RaylibInput
         }
 
         input.SetStick(stick);
+        ReadController(input, pad);
         input.SetKey(GameKey.Up, Key(KeyboardKey.Up, KeyboardKey.W) || Button(pad, GamepadButton.LeftFaceUp) || stick.Y > StickAsKey);
         input.SetKey(GameKey.Down, Key(KeyboardKey.Down, KeyboardKey.S) || Button(pad, GamepadButton.LeftFaceDown) || stick.Y < -StickAsKey);
         input.SetKey(GameKey.Left, Key(KeyboardKey.Left, KeyboardKey.A) || Button(pad, GamepadButton.LeftFaceLeft) || stick.X < -StickAsKey);
@@ -44,6 +48,57 @@ public sealed class RaylibInput
         input.SetKey(GameKey.Pause, Raylib.IsKeyDown(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
         input.SetKey(GameKey.Action1, Raylib.IsKeyDown(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
         input.SetKey(GameKey.Action2, Raylib.IsKeyDown(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
+    }
+
+    /// <summary>The controller's named buttons and axes (y up, as the stick), and the connected pads' names.</summary>
+    private void ReadController(InputState input, bool pad)
+    {
+        var mask = 0;
+        for (var i = 0; i < MaxPads; i++)
+        {
+            mask |= Raylib.IsGamepadAvailable(i) ? 1 << i : 0;
+        }
+
+        if (mask != m_padMask)
+        {
+            m_padMask = mask;
+            m_padNames.Clear();
+            for (var i = 0; i < MaxPads; i++)
+            {
+                if ((mask & (1 << i)) != 0)
+                {
+                    m_padNames.Add(Raylib.GetGamepadName_(i) ?? $"Gamepad {i}");
+                }
+            }
+
+            input.SetJoysticks(m_padNames);
+        }
+
+        var up = Button(pad, GamepadButton.LeftFaceUp);
+        var down = Button(pad, GamepadButton.LeftFaceDown);
+        var left = Button(pad, GamepadButton.LeftFaceLeft);
+        var right = Button(pad, GamepadButton.LeftFaceRight);
+        input.SetButton("JoystickUp", up);
+        input.SetButton("JoystickDown", down);
+        input.SetButton("JoystickLeft", left);
+        input.SetButton("JoystickRight", right);
+        input.SetAxis("JoystickXDPad", (right ? 1f : 0f) - (left ? 1f : 0f));
+        input.SetAxis("JoystickYDPad", (up ? 1f : 0f) - (down ? 1f : 0f));
+        input.SetAxis("JoystickXLeftAnalog", Axis(pad, GamepadAxis.LeftX));
+        input.SetAxis("JoystickYLeftAnalog", -Axis(pad, GamepadAxis.LeftY));
+        input.SetAxis("JoystickXRightAnalog", Axis(pad, GamepadAxis.RightX));
+        input.SetAxis("JoystickYRightAnalog", -Axis(pad, GamepadAxis.RightY));
+    }
+
+    private static float Axis(bool pad, GamepadAxis axis)
+    {
+        if (!pad)
+        {
+            return 0f;
+        }
+
+        var v = Raylib.GetGamepadAxisMovement(Pad, axis);
+        return MathF.Abs(v) < StickDeadZone ? 0f : v;
     }
 
     private static bool Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
