@@ -340,16 +340,32 @@ public sealed class RgbaImage
         }
 
         var i = ((y * Width) + x) * 4;
-        var da = Pixels[i + 3] / 255f;
-        var outA = sa + (da * (1 - sa));
-        var keep = da * (1 - sa);
-        Pixels[i] = ToByte(((c.R * sa) + (Pixels[i] / 255f * keep)) / outA);
-        Pixels[i + 1] = ToByte(((c.G * sa) + (Pixels[i + 1] / 255f * keep)) / outA);
-        Pixels[i + 2] = ToByte(((c.B * sa) + (Pixels[i + 2] / 255f * keep)) / outA);
-        Pixels[i + 3] = ToByte(outA);
+        var px = Pixels;
+        if (sa >= 1f || px[i + 3] == 0)
+        {
+            // Nothing shows through: the source replaces the pixel.
+            px[i] = ToByte(c.R);
+            px[i + 1] = ToByte(c.G);
+            px[i + 2] = ToByte(c.B);
+            px[i + 3] = ToByte(sa);
+            return;
+        }
+
+        const float inv255 = 1f / 255f;
+        var keep = px[i + 3] * inv255 * (1 - sa);
+        var outA = sa + keep;
+        var k = 1f / outA;
+        px[i] = ToByte(((c.R * sa) + (px[i] * inv255 * keep)) * k);
+        px[i + 1] = ToByte(((c.G * sa) + (px[i + 1] * inv255 * keep)) * k);
+        px[i + 2] = ToByte(((c.B * sa) + (px[i + 2] * inv255 * keep)) * k);
+        px[i + 3] = ToByte(outA);
     }
 
-    private static byte ToByte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
+    private static byte ToByte(float f)
+    {
+        var v = (f * 255f) + 0.5f;
+        return v <= 0f ? (byte)0 : v >= 255f ? (byte)255 : (byte)v;
+    }
 
     /// <summary>
     /// Paints every pixel in the box by the coverage of a signed distance (negative inside, in pixels):
