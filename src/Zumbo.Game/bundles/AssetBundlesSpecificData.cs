@@ -112,6 +112,6 @@ public sealed class AssetBundlesSpecificData
     }
 
     /// <summary>Deletes the data folder's bundle folder: both state files, every downloaded bundle and the fetched list.</summary>
-    public static void ClearAssetBundlesLocalRMS(AssetBundlesSettingsAbstract settings, AssetBundlesUtilsAbstract utils) =>
-        utils.DeleteDirectory(settings.rmsLocation, true);
+    public static void ClearAssetBundlesLocalRMS(AssetBundlesSettingsAbstract? settings = null, AssetBundlesUtilsAbstract? utils = null) =>
+        (utils ?? new AssetBundlesUtils()).DeleteDirectory((settings ?? new AssetBundlesSettings()).rmsLocation, true);
 }
