@@ -270,6 +270,10 @@ public abstract partial class AssetBundlesManagerAbstract
         return null;
     }
 
+    /// <summary>The stored JSON text of an asset (for readers with their own parser); opens the bundle when needed.</summary>
+    public string? LoadAssetText(string assetName, string bundleName) =>
+        GetAssetBundleElement(bundleName, true)?.LoadedBundle?.GetAssetText(assetName);
+
     /// <summary>Opens every bundle of the group, then reads the first asset of that name (the usual start-up read).</summary>
     public T? LoadAssetFromGroup<T>(AssetBundlesGroupsTypes group, string assetName)
         where T : class

@@ -163,6 +163,14 @@ public sealed class LoadedBundle
     /// <summary>The raw bytes of an entry (the converter output of an asset), none when absent.</summary>
     public byte[]? GetEntryBytes(string entry) => IsUnloaded ? null : m_entries.GetValueOrDefault(entry);
 
+    /// <summary>The stored JSON text of an asset, whatever its type; none when the bundle has no such asset.</summary>
+    public string? GetAssetText(string assetName)
+    {
+        var asset = Manifest.FindAsset(assetName);
+        var bytes = asset == null ? null : GetEntryBytes(asset.entry);
+        return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
     public IReadOnlyList<string> GetAllScenePaths() => Manifest.scenes.Select(s => s.path).ToList();
 
     /// <summary>The registered scene builder a scene path of this bundle names; none when not held.</summary>

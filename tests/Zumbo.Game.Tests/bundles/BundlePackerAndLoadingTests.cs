@@ -110,14 +110,16 @@ public class BundlePackerAndLoadingTests
         using var world = new BundleTestWorld();
         var dir = Path.Combine(world.ContentDir, "GAME", "mazes");
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "bundle.json"), "{ \"rules\": [ { \"match\": \"*.txt\", \"converter\": \"upper\" } ] }");
+        File.WriteAllText(Path.Combine(dir, "bundle.json"), "{ \"rules\": [ { \"match\": \"*.txt\", \"converter\": \"upper\" }, { \"match\": \"*.json\", \"skip\": true } ] }");
         File.WriteAllText(Path.Combine(dir, "maze_1.txt"), "abc");
+        File.WriteAllText(Path.Combine(dir, "maze_1.json"), "{ \"header\": 1 }");
         var converters = new ContentConverterRegistry();
         converters.Register(new UpperConverter());
         new BundlePacker(converters).Pack(world.ContentDir, world.ShippedFolder);
 
         var manager = world.StartManager();
         Assert.Equal("ABC", manager.LoadAsset<TextTable>("maze_1", "mazes")!["text"]);
+        Assert.Equal("{\"text\":\"ABC\"}", manager.LoadAssetText("maze_1", "mazes"));
     }
 
     private sealed class UpperConverter : IContentConverter

@@ -133,7 +133,10 @@ public sealed class BundlePacker
                 continue;
             }
 
-            AddAsset(manifest, entries, bundleDir, Path.GetFileNameWithoutExtension(file), rule.type, rule.converter, file);
+            if (!rule.skip)
+            {
+                AddAsset(manifest, entries, bundleDir, Path.GetFileNameWithoutExtension(file), rule.type, rule.converter, file);
+            }
         }
 
         foreach (var scene in source.scenes)

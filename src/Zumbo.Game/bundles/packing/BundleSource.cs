@@ -16,6 +16,9 @@ public sealed class BundleSourceRule
     public string match = "";
     public string type = "";
     public string converter = "";
+
+    /// <summary>Matching files are inputs of other assets (a maze grid's header, say), not assets themselves.</summary>
+    public bool skip;
 }
 
 public sealed class BundleSourceScene
