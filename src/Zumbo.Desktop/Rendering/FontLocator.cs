@@ -6,6 +6,9 @@ public enum FontFace
     Sans,
     SansBold,
     Mono,
+
+    /// <summary>A Japanese/Chinese/Korean face for text DejaVu has no glyphs for (optional on the system).</summary>
+    EastAsian,
 }
 
 /// <summary>Finds the DejaVu font files in the usual system and user font folders.</summary>
@@ -20,15 +23,44 @@ public static class FontLocator
         "/usr/share/fonts",
     };
 
+    /// <summary>East Asian faces in order of preference, as Debian's font packages install them.</summary>
+    private static readonly string[] s_eastAsian =
+    {
+        "VL-PGothic-Regular.ttf",
+        "ipagp.ttf",
+        "VL-Gothic-Regular.ttf",
+        "ipag.ttf",
+        "DroidSansFallbackFull.ttf",
+        "NotoSansCJK-Regular.ttc",
+    };
+
     public static string FileName(FontFace face) => face switch
     {
         FontFace.SansBold => "DejaVuSans-Bold.ttf",
         FontFace.Mono => "DejaVuSansMono.ttf",
+        FontFace.EastAsian => s_eastAsian[0],
         _ => "DejaVuSans.ttf",
     };
 
     /// <summary>The full path of <paramref name="face"/>'s file, or null when the system has none.</summary>
-    public static string? Find(FontFace face) => Find(FileName(face), Roots());
+    public static string? Find(FontFace face)
+    {
+        if (face != FontFace.EastAsian)
+        {
+            return Find(FileName(face), Roots());
+        }
+
+        foreach (var name in s_eastAsian)
+        {
+            var path = Find(name, Roots());
+            if (path != null)
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
 
     public static string? Find(string fileName, IEnumerable<string> roots)
     {

@@ -9,7 +9,9 @@ namespace Zumbo.Desktop.Rendering;
 /// <summary>
 /// The game's fonts, loaded through Raylib from the system's DejaVu files at a few pixel sizes on first use
 /// (the nearest size at or above the one asked for is drawn scaled down, so text stays sharp). Where a file is
-/// missing the built-in font stands in. Also measures text exactly as it will be drawn.
+/// missing the built-in font stands in. Text with Japanese, Chinese or Korean characters is drawn whole in an
+/// East Asian system face when one is installed; its glyphs are added as new characters turn up (the face
+/// is reloaded then, not per frame). Also measures text exactly as it will be drawn.
 /// </summary>
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
@@ -18,7 +20,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private const float LineSpacing = 1.17f;
 
     private readonly Dictionary<(FontFace, int), Font> m_loaded = new();
-    private readonly string?[] m_paths = new string?[3];
+    private readonly string?[] m_paths = new string?[Enum.GetValues<FontFace>().Length];
+    private readonly HashSet<int> m_eastAsianSet = new();
+    private int[] m_eastAsianCodepoints = Array.Empty<int>();
+    private bool m_reportedNoEastAsian;
     private readonly Utf8Scratch m_utf8 = new();
     private bool m_disposed;
 
@@ -27,11 +32,29 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         foreach (var face in Enum.GetValues<FontFace>())
         {
             m_paths[(int)face] = FontLocator.Find(face);
-            if (m_paths[(int)face] == null)
+            if (m_paths[(int)face] == null && face != FontFace.EastAsian)
             {
                 EngineLog.Warning($"font {FontLocator.FileName(face)} not found; using the built-in font");
             }
         }
+
+        // Kana, CJK punctuation and full-width forms up front; ideographs join as texts use them.
+        for (var c = 32; c <= 126; c++)
+        {
+            m_eastAsianSet.Add(c);
+        }
+
+        for (var c = 0x3000; c <= 0x30FF; c++)
+        {
+            m_eastAsianSet.Add(c);
+        }
+
+        for (var c = 0xFF01; c <= 0xFF9F; c++)
+        {
+            m_eastAsianSet.Add(c);
+        }
+
+        m_eastAsianCodepoints = m_eastAsianSet.Order().ToArray();
     }
 
     public bool HasSystemFonts => m_paths[0] != null;
@@ -45,7 +68,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return new Vector2(0f, fontSize);
         }
 
-        var font = Get(Face(bold, monospace), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             var size = Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, spacing);
@@ -63,7 +86,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return;
         }
 
-        var font = Get(Face(bold, monospace), fontSize, out var spacing);
+        var font = Get(Face(text, bold, monospace), fontSize, out var spacing);
         fixed (byte* p = m_utf8.Encode(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, fontSize, spacing, color);
@@ -80,16 +103,88 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         m_disposed = true;
         foreach (var font in m_loaded.Values)
         {
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.UnloadFont(font);
-            }
+            Unload(font);
         }
 
         m_loaded.Clear();
     }
 
-    private static FontFace Face(bool bold, bool monospace) => monospace ? FontFace.Mono : bold ? FontFace.SansBold : FontFace.Sans;
+    private FontFace Face(ReadOnlySpan<char> text, bool bold, bool monospace)
+    {
+        var plain = monospace ? FontFace.Mono : bold ? FontFace.SansBold : FontFace.Sans;
+        if (!HasEastAsian(text))
+        {
+            return plain;
+        }
+
+        if (m_paths[(int)FontFace.EastAsian] == null)
+        {
+            if (!m_reportedNoEastAsian)
+            {
+                m_reportedNoEastAsian = true;
+                EngineLog.Warning("text needs an East Asian font and none is installed (e.g. fonts-vlgothic); its characters show as '?'");
+            }
+
+            return plain;
+        }
+
+        AddEastAsianGlyphs(text);
+        return FontFace.EastAsian;
+    }
+
+    private static bool HasEastAsian(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (IsEastAsian(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsEastAsian(char c) =>
+        (c >= '\u2E80' && c <= '\u9FFF') || (c >= '\uAC00' && c <= '\uD7AF') || (c >= '\uF900' && c <= '\uFAFF') || (c >= '\uFF00' && c <= '\uFFEF');
+
+    /// <summary>Adds the text's characters to the East Asian face; loaded sizes are dropped to be rebuilt with them.</summary>
+    private void AddEastAsianGlyphs(ReadOnlySpan<char> text)
+    {
+        var added = false;
+        foreach (var c in text)
+        {
+            if (!char.IsSurrogate(c) && m_eastAsianSet.Add(c))
+            {
+                added = true;
+            }
+        }
+
+        if (!added)
+        {
+            return;
+        }
+
+        m_eastAsianCodepoints = m_eastAsianSet.Order().ToArray();
+
+        // Anything already batched with the old atlas must reach the screen before its texture goes.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var size in s_sizes)
+        {
+            if (m_loaded.Remove((FontFace.EastAsian, size), out var old))
+            {
+                Unload(old);
+            }
+        }
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
 
     private Font Get(FontFace face, float fontSize, out float spacing)
     {
@@ -117,16 +212,16 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return font;
         }
 
-        font = Load(path, bucket);
+        font = Load(path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints);
         m_loaded[(face, bucket)] = font;
         return font;
     }
 
-    private static Font Load(string path, int size)
+    private static Font Load(string path, int size, int[] codepoints)
     {
         // A few tall glyphs overflow the atlas cell and Raylib warns about each; they still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, size, s_codepoints, s_codepoints.Length);
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
