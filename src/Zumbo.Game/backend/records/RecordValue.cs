@@ -41,7 +41,16 @@ public static class RecordValue
     }
 
     /// <summary>*int(d)*: none gives d; a text form that is not a decimal 32-bit integer gives 0.</summary>
-    public static int ToInt(JsonElement? value, int defaultValue) => IntOfText(TextForm(value), defaultValue);
+    public static int ToInt(JsonElement? value, int defaultValue)
+    {
+        // An integer literal that fits reads as itself; skip building its text.
+        if (value is { ValueKind: JsonValueKind.Number } number && number.TryGetInt32(out var direct))
+        {
+            return direct;
+        }
+
+        return IntOfText(TextForm(value), defaultValue);
+    }
 
     /// <summary>*int(d)* of a text form.</summary>
     public static int IntOfText(string? text, int defaultValue)
@@ -57,6 +66,11 @@ public static class RecordValue
     /// <summary>*long(d)*: as <see cref="ToInt"/> for 64-bit integers.</summary>
     public static long ToLong(JsonElement? value, long defaultValue)
     {
+        if (value is { ValueKind: JsonValueKind.Number } number && number.TryGetInt64(out var direct))
+        {
+            return direct;
+        }
+
         var text = TextForm(value);
         if (text == null)
         {

@@ -14,6 +14,9 @@ public sealed class StoryModeResponse : IRecord<StoryModeResponse>
     public static RecordResult<StoryModeResponse> Read(JsonElement? content, IStoryTexts texts) =>
         RecordParser.Read(content, e => new StoryModeResponse(e, texts));
 
+    public static RecordResult<StoryModeResponse> Read(string? text, IStoryTexts texts) =>
+        RecordParser.Read(text, e => new StoryModeResponse(e, texts));
+
     static StoryModeResponse IRecord<StoryModeResponse>.Create(JsonElement content) => new(content, NoStoryTexts.Instance);
 }
 
