@@ -142,6 +142,9 @@ public sealed partial class PlayerProgressManager : Behaviour
         if (grantedLocal)
         {
             DoTutorialEntityDisplayed(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT);
+
+            // The grant and its flag are written together, so a crash before the next save cannot grant twice.
+            SaveRMS();
         }
     }
 
