@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Foundation;
 
@@ -40,6 +41,14 @@ public sealed class GlobalDataManager : QvBehaviour
 
     public List<AdventureEventInfoData> AdventureEventInfoList = new();
 
+    /// <summary>The round's tuning, the classic and offline mazes and the local maze table (from the GAME content unless set).</summary>
+    public GameplayGlobalsData? m_pGameplayGlobalsData;
+    public GameMazeData? m_pClassicMazeData;
+    public GameMazeData? m_pOfflineMazeData;
+    public LocalMazeDataEditor? localMazeData;
+
+    public static GameplayGlobalsData? gameplayGlobalsData => Instance?.m_pGameplayGlobalsData;
+
     private Camera2D? m_pMainCamera;
 
     public static GlobalDataManager? Instance => ManagerInstance.Get(s_instance, nameof(GlobalDataManager));
@@ -62,6 +71,10 @@ public sealed class GlobalDataManager : QvBehaviour
     {
         base.Awake();
         s_instance = this;
+        m_pGameplayGlobalsData ??= GameplayContent.Instance.GameplayGlobals;
+        m_pClassicMazeData ??= GameplayContent.Instance.ClassicMazeData;
+        m_pOfflineMazeData ??= GameplayContent.Instance.OfflineMazeData;
+        localMazeData ??= GameplayContent.Instance.LocalMazeTable;
         LogicEventManager.InitEventNames();
     }
 

@@ -1,0 +1,110 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Storage;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// Where the game's round data is read from. This is the one switch between the shipped content bundle and
+/// the plain content folder: once the bundle reader is installed (<see cref="BundleReader"/>), files come from
+/// the <c>GAME</c> group; until then from the app's assets folder, else the repository's <c>content</c> folder.
+/// </summary>
+public static class GameContentFiles
+{
+    /// <summary>Reads a file of the GAME group by its relative name, or null when the bundle has none.</summary>
+    public static Func<string, string?>? BundleReader { get; set; }
+
+    /// <summary>A folder to read from instead of the default ones (tests).</summary>
+    public static string? OverrideGameDir { get; set; }
+
+    public static void Reset()
+    {
+        BundleReader = null;
+        OverrideGameDir = null;
+    }
+
+    /// <summary>The text of a GAME file ("mazes/classic_01.txt"), or null (logged) when it is missing.</summary>
+    public static string? ReadText(string relativePath)
+    {
+        if (BundleReader != null)
+        {
+            var text = BundleReader(relativePath);
+            if (text == null)
+            {
+                EngineLog.Error($"game content '{relativePath}' is not in the GAME bundle");
+            }
+
+            return text;
+        }
+
+        var dir = GameDir();
+        if (dir == null)
+        {
+            EngineLog.Error($"game content '{relativePath}': no content folder found");
+            return null;
+        }
+
+        string path;
+        try
+        {
+            path = AppPaths.SafeJoin(dir, relativePath);
+        }
+        catch (ArgumentException e)
+        {
+            EngineLog.Error($"game content '{relativePath}' refused: {e.Message}");
+            return null;
+        }
+
+        if (!File.Exists(path))
+        {
+            EngineLog.Error($"game content '{relativePath}' is missing ({path})");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (IOException e)
+        {
+            EngineLog.Error($"game content '{relativePath}' cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>True when the GAME file exists (without logging).</summary>
+    public static bool Exists(string relativePath)
+    {
+        if (BundleReader != null)
+        {
+            return BundleReader(relativePath) != null;
+        }
+
+        var dir = GameDir();
+        return dir != null && File.Exists(Path.Combine(dir, relativePath));
+    }
+
+    private static string? GameDir()
+    {
+        if (OverrideGameDir != null)
+        {
+            return OverrideGameDir;
+        }
+
+        var assets = Path.Combine(AppPaths.AssetsDir, "GAME");
+        if (Directory.Exists(assets))
+        {
+            return assets;
+        }
+
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "GAME");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

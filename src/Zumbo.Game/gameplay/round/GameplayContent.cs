@@ -1,0 +1,179 @@
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The round data authored in the GAME content: gameplay globals and difficulty tables, the classic and offline
+/// mazes with their progress infos, the maze layouts, the local maze table and the tile atlas. Each asset is
+/// read once and kept; a missing or malformed one is logged and stays absent, so the round refuses to start
+/// instead of running with half its data. Lookups of subsystems that are not built yet answer none.
+/// </summary>
+public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGameplayDataSources
+{
+    private readonly Dictionary<string, StageMazeData?> m_layouts = new(StringComparer.Ordinal);
+    private Lazy<GameplayGlobalsData?> m_globals = null!;
+    private Lazy<GameMazeData?> m_classic = null!;
+    private Lazy<GameMazeData?> m_offline = null!;
+    private Lazy<LocalMazeDataEditor?> m_mazeTable = null!;
+    private Lazy<GlobalTilesAssociationsData> m_tiles = null!;
+
+    protected override void Init()
+    {
+        Clear();
+    }
+
+    /// <summary>Forgets everything read so far (the next read goes to the files again).</summary>
+    public void Clear()
+    {
+        m_layouts.Clear();
+        m_globals = new(() => ReadAsset<GameplayGlobalsData>("tuning/gameplay_globals.json"));
+        m_classic = new(() => ReadGameMaze("tuning/classic_maze.json"));
+        m_offline = new(() => ReadGameMaze("tuning/offline_maze.json"));
+        m_mazeTable = new(() => ReadAsset<LocalMazeDataEditor>("mazes/maze_table.json"));
+        m_tiles = new(TileAtlasBuilder.Build);
+    }
+
+    public GameplayGlobalsData? GameplayGlobals => m_globals.Value;
+
+    public GameMazeData? ClassicMazeData => m_classic.Value;
+
+    public GameMazeData? OfflineMazeData => m_offline.Value;
+
+    public GlobalTilesAssociationsData? TilesAssociations => m_tiles.Value;
+
+    public LocalMazeDataEditor? LocalMazeTable => m_mazeTable.Value;
+
+    /// <summary>A maze layout by name, from its packed asset ("NAME.maze.json") or its source grid and header.</summary>
+    public StageMazeData? GetStageMaze(string name)
+    {
+        if (m_layouts.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        var layout = ReadLayout(name);
+        m_layouts[name] = layout;
+        return layout;
+    }
+
+    private static StageMazeData? ReadLayout(string name)
+    {
+        try
+        {
+            if (GameContentFiles.Exists($"mazes/{name}.maze.json"))
+            {
+                var packed = GameContentFiles.ReadText($"mazes/{name}.maze.json");
+                return packed == null ? null : MazeAssetJson.Read(packed, name);
+            }
+
+            var grid = GameContentFiles.ReadText($"mazes/{name}.txt");
+            var header = GameContentFiles.ReadText($"mazes/{name}.json");
+            return grid == null || header == null ? null : MazeSourceConverter.Convert(grid, header);
+        }
+        catch (MazeFormatException e)
+        {
+            EngineLog.Error($"maze layout '{name}' is malformed: {e.Message}");
+            return null;
+        }
+    }
+
+    private static T? ReadAsset<T>(string path)
+        where T : class
+    {
+        var text = GameContentFiles.ReadText(path);
+        if (text == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var asset = JsonSerializer.Deserialize<T>(text, MazeAssetJson.Options);
+            if (asset == null)
+            {
+                EngineLog.Error($"tuning asset '{path}' is empty");
+            }
+
+            return asset;
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"tuning asset '{path}' is malformed: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A maze for play whose stage layouts are named in the file and read from the maze folder.</summary>
+    private GameMazeData? ReadGameMaze(string path)
+    {
+        var maze = ReadAsset<GameMazeData>(path);
+        if (maze == null)
+        {
+            return null;
+        }
+
+        foreach (var stage in maze.m_arrGameStageMazes)
+        {
+            stage.m_pStageMazeData ??= GetStageMaze(stage.Name);
+            if (stage.m_pStageMazeData == null)
+            {
+                EngineLog.Error($"maze '{maze.m_szName}' ({path}): stage layout '{stage.Name}' is missing");
+                return null;
+            }
+        }
+
+        if (maze.m_arrGameProgressInfoDatas.Any(p => p.m_pProgressInfoData == null))
+        {
+            EngineLog.Error($"maze '{maze.m_szName}' ({path}) has a progress entry without progress info");
+            return null;
+        }
+
+        return maze;
+    }
+
+    public GameMazeEntity? GetSagaMazeEntity(int worldIndex, int levelIndex) => null;
+
+    public GameResourcesData? GetSagaResourcesData(int worldIndex, int levelIndex) => null;
+
+    public GameMazeEntity? GetStoryMazeEntity(int mapId, int gameId) => null;
+
+    public GameMazeEntity? GetAdventureMazeEntity(int eventId, int gameId) => null;
+
+    public AdventureResourceNames? GetAdventureResources(int eventId) => null;
+
+    public GameMazeEntity? GetCatalogueMazeEntity(int mazeId) => null;
+
+    /// <summary>The local maze table's entry of an id.</summary>
+    public MazeElem? GetCatalogueMaze(int mazeId)
+    {
+        var local = LocalMazeTable?.GetLocalMazes();
+        return local?.RegularMazes.Concat(local.Value.BonusMazes).FirstOrDefault(m => m.mazeId == mazeId);
+    }
+
+    public GameMazeData? TournamentMazeData => null;
+
+    public GameResourcesData? TournamentResources => null;
+
+    public bool HasBundleManager => false;
+
+    public GameResourceSet? LoadResourceSet(EGameResourceKind kind, string name) => null;
+
+    public void UnloadResourceGroup(EGameResourceKind kind)
+    {
+    }
+
+    public string? EquippedZumboAsset() => null;
+
+    public string? EquippedGhostsAsset() => null;
+
+    public (string Pellets, string Fruits)? EquippedDotsAssets() => null;
+
+    public bool HasHatData(int hatType) => false;
+
+    public float ZeusHatStunTime() => 0f;
+
+    public IReadOnlyList<EInteractiveObjectType> RoundObjectTypes() => [];
+}

@@ -1,0 +1,134 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Round;
+
+public class GameplayContentTests : IDisposable
+{
+    private readonly List<(EngineLogLevel Level, string Text)> m_log = new();
+
+    public GameplayContentTests()
+    {
+        EngineLog.Reset();
+        EngineLog.SetSink((l, t) => m_log.Add((l, t)));
+        GameContentFiles.Reset();
+        GameplayContent.Instance.Clear();
+        GameplayDataManager.ResetStatics();
+    }
+
+    public void Dispose()
+    {
+        GameContentFiles.Reset();
+        GameplayContent.Instance.Clear();
+        GameplayDataManager.ResetStatics();
+        EngineLog.Reset();
+    }
+
+    [Theory]
+    [InlineData(ESpeedDifficultyID.SPEED_ORIGINAL)]
+    [InlineData(ESpeedDifficultyID.SPEED_NORMAL)]
+    [InlineData(ESpeedDifficultyID.SPEED_EASY)]
+    public void Authored_classic_game_prepares_every_round(ESpeedDifficultyID difficulty)
+    {
+        for (var round = 0; round < 30; round++)
+        {
+            var m = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC, eSpeedDifficultyToStart = difficulty, nRoundToStart = round });
+            Assert.True(m.PrepareForRound(), string.Join("\n", m_log.Select(l => l.Text)));
+            Assert.Equal(difficulty, m.GetCurrentDifficultySettings().m_eSpeedDifficulty);
+            Assert.True(m.GetCurrentMaze_BlueTime() > 0);
+            Assert.True(m.GetZumboSpeedNormal() > m.GetGhostSpeedFrightened());
+        }
+
+        Assert.DoesNotContain(m_log, l => l.Level == EngineLogLevel.Error);
+        Assert.Equal("classic_01", new GameplayDataManager(GameplayContent.Instance, new GameplaySelection()).Also(m => m.PrepareData()).GetStageMazeData()!.m_szName);
+    }
+
+    [Fact]
+    public void Authored_tuning_paces_the_game()
+    {
+        var m = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC });
+        var rows = GameplayContent.Instance.GameplayGlobals!.m_pGlobalDifficultySettingsData.m_arrGlobalDifficultyFromStageData;
+        var stages = Enumerable.Range(0, 21).Select(r =>
+        {
+            var x = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC, nRoundToStart = r });
+            x.PrepareData();
+            return (Speed: x.GetGhostSpeedNormal(), Blue: x.GetCurrentMaze_BlueTime(), Fruit: x.GetFruitScore());
+        }).ToList();
+
+        for (var i = 1; i < stages.Count; i++)
+        {
+            Assert.True(stages[i].Speed >= stages[i - 1].Speed, $"ghosts slower at round {i}");
+            Assert.True(stages[i].Blue <= stages[i - 1].Blue, $"blue time longer at round {i}");
+            Assert.True(stages[i].Fruit >= stages[i - 1].Fruit, $"fruit worth less at round {i}");
+        }
+
+        Assert.True(stages[^1].Speed > stages[0].Speed && stages[^1].Blue < stages[0].Blue && stages[^1].Fruit > stages[0].Fruit);
+        Assert.Equal(21, rows.Count);
+        Assert.NotNull(m);
+    }
+
+    [Fact]
+    public void Offline_maze_and_maze_table_load()
+    {
+        Assert.NotNull(GameplayContent.Instance.OfflineMazeData);
+        var local = GameplayContent.Instance.LocalMazeTable!.GetLocalMazes();
+        Assert.Equal(7, local.RegularMazes.Count);
+        Assert.Single(local.BonusMazes);
+        Assert.All(local.RegularMazes.Concat(local.BonusMazes), e => Assert.NotNull(GameplayContent.Instance.GetStageMaze(e.name)));
+        Assert.Equal("garden", GameplayContent.Instance.LocalMazeTable.GetMazeName(5));
+        Assert.Equal(string.Empty, GameplayContent.Instance.LocalMazeTable.GetMazeName(99));
+    }
+
+    [Fact]
+    public void Missing_or_malformed_tuning_is_logged_and_the_round_refuses_to_start()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbo-game-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "tuning"));
+            File.WriteAllText(Path.Combine(dir.FullName, "tuning", "gameplay_globals.json"), "{ broken");
+            GameContentFiles.OverrideGameDir = dir.FullName;
+            GameplayContent.Instance.Clear();
+
+            var m = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC });
+            GameplayDataManager.StaticSources = GameplayContent.Instance;
+            Assert.False(m.PrepareForRound());
+            Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("gameplay_globals.json' is malformed", StringComparison.Ordinal));
+            Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("classic_maze.json' is missing", StringComparison.Ordinal));
+            Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("the round cannot start", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_malformed_maze_layout_is_logged_and_left_out()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbo-game-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "mazes"));
+            File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.txt"), "####\n#P.#\n####\n");
+            File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.json"), """{ "name": "bad", "colors": { "EDGE": "#FFFFFF" } }""");
+            GameContentFiles.OverrideGameDir = dir.FullName;
+            Assert.Null(GameplayContent.Instance.GetStageMaze("bad"));
+            Assert.Null(GameplayContent.Instance.GetStageMaze("../escape"));
+            Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("maze layout 'bad' is malformed", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
+
+internal static class TestExtensions
+{
+    public static T Also<T>(this T value, Action<T> action)
+    {
+        action(value);
+        return value;
+    }
+}
