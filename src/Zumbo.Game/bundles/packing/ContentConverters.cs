@@ -22,6 +22,7 @@ public sealed class ContentConverterRegistry
     public ContentConverterRegistry()
     {
         Register(new JsonCheckConverter());
+        Register(new Zumbo.Game.Gameplay.Round.MazeContentConverter());
     }
 
     public void Register(IContentConverter converter) => m_converters[converter.Name] = converter;

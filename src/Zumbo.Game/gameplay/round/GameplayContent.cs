@@ -70,7 +70,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
             }
 
             var grid = GameContentFiles.ReadText($"mazes/{name}.txt");
-            var header = GameContentFiles.ReadText($"mazes/{name}.json");
+            var header = GameContentFiles.ReadText($"mazes/{name}{MazeContentConverter.HeaderSuffix}");
             return grid == null || header == null ? null : MazeSourceConverter.Convert(grid, header);
         }
         catch (MazeFormatException e)

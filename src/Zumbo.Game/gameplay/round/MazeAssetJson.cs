@@ -4,12 +4,16 @@ using System.Text.Json.Serialization;
 namespace Zumbo.Game.Gameplay.Round;
 
 /// <summary>
-/// The stored form of a maze layout asset: its public fields by name, enums by member name. Reading checks
+/// The stored form of a maze layout asset: its public fields by name, enums by value (reading also takes
+/// member names, as the authored tuning files use). Reading checks
 /// the shape (one tile per cell), so a damaged asset never yields a half-built maze.
 /// </summary>
 public static class MazeAssetJson
 {
     private static readonly JsonSerializerOptions s_options = CreateOptions();
+
+    // Packed assets keep enums as numbers, the form every asset reader of the engine understands.
+    private static readonly JsonSerializerOptions s_writeOptions = new() { IncludeFields = true };
 
     /// <summary>The options every tuning and maze asset is read and written with.</summary>
     public static JsonSerializerOptions Options => s_options;
@@ -27,7 +31,7 @@ public static class MazeAssetJson
         return options;
     }
 
-    public static string Write(StageMazeData data) => JsonSerializer.Serialize(data, s_options);
+    public static string Write(StageMazeData data) => JsonSerializer.Serialize(data, s_writeOptions);
 
     /// <summary>The asset stored in <paramref name="json"/>; throws <see cref="MazeFormatException"/> when it is malformed.</summary>
     public static StageMazeData Read(string json, string what = "maze asset")

@@ -111,7 +111,7 @@ public class GameplayContentTests : IDisposable
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "mazes"));
             File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.txt"), "####\n#P.#\n####\n");
-            File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.json"), """{ "name": "bad", "colors": { "EDGE": "#FFFFFF" } }""");
+            File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.header.json"), """{ "name": "bad", "colors": { "EDGE": "#FFFFFF" } }""");
             GameContentFiles.OverrideGameDir = dir.FullName;
             Assert.Null(GameplayContent.Instance.GetStageMaze("bad"));
             Assert.Null(GameplayContent.Instance.GetStageMaze("../escape"));
