@@ -127,3 +127,21 @@ public sealed class ItemBundleTests : PersistenceTestBase
         Assert.Equal((EItemType.CURRENCY, 3, 0, 0), (random.type, random.id, random.min, random.max));
     }
 }
+
+public sealed class CurrenciesPropsTests
+{
+    [Theory]
+    [InlineData(ECurrencyID.GOLDEN_HEART, ECurrencyID.NONE)]
+    [InlineData(ECurrencyID.CLASSIC_LIVES, ECurrencyID.NONE)]
+    [InlineData(ECurrencyID.QUARTERS, ECurrencyID.QUARTERS)]
+    public void UnlistedCurrenciesGetTheDefaultEntry(ECurrencyID id, ECurrencyID entry) => Assert.Equal(entry, CurrenciesProps.Get(id).currencyID);
+
+    [Fact]
+    public void DisplayRulesFollowTheTable()
+    {
+        Assert.True(CurrenciesProps.CanDisplay(ECurrencyID.TOKEN));
+        Assert.False(CurrenciesProps.CanDisplay(ECurrencyID.GEMS));
+        Assert.False(CurrenciesProps.CanDisplay(ECurrencyID.VOLTZO_COIN));
+        Assert.Equal(Zumbo.Game.Foundation.ELogicEventType.STAMINA_SAGA_AMOUNT, CurrenciesProps.Get(ECurrencyID.STORY_LIVES).logicEventType);
+    }
+}

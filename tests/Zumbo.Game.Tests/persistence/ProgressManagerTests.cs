@@ -250,3 +250,49 @@ public sealed class ProgressManagerTests : PersistenceTestBase
         Assert.True(info.HasSocialAccountLinked());
     }
 }
+
+public sealed class PlayerInfoMergeTests : PersistenceTestBase
+{
+    private sealed record Reply(string Name, string Id, int AccountType, int DaysSinceIntsall, IReadOnlyDictionary<int, int>? Wallet, int[]? ClassicStats) : ILoginPlayer;
+
+    [Fact]
+    public void LoginReplyChangesAmountsOnlyAfterTheServerInitialWallet()
+    {
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
+        PlayerProgressManager.LoadRMS(true);
+        var info = PlayerProgressManager.pPlayerInfoRMSData;
+        ClassicReceivedData? synced = null;
+        PlayerInfoRMSData.SyncClassicInfoWithServerData = c => synced = c;
+        try
+        {
+            var reply = new Reply("Ada", "p-1", 2, 30, new Dictionary<int, int> { [8] = 90 }, [3, 4, 5]);
+            info.UpdatePlayerData(reply);
+            Assert.Equal(("Ada", "p-1", 2, 30), (info.name, info.id, info.accountTypes, info.daysSinceInstall));
+            Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+            Assert.Equal(5, synced!.original.stageLastCompleted);
+            Assert.True(info.HasValidPid());
+
+            PlayerProgressManager.Record!.m_bLoadedInitialWalletFromServer = true;
+            info.UpdatePlayerData(reply with { ClassicStats = [1] });
+            Assert.Equal(90, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+            Assert.Equal(0, synced.easy.stageLastCompleted);
+        }
+        finally
+        {
+            PlayerInfoRMSData.SyncClassicInfoWithServerData = null;
+        }
+    }
+
+    [Fact]
+    public void CurrencyAskedForTheFirstTimeIsAddedAndSaved()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Assert.NotNull(PlayerProgressManager.GetCurrencyInventory(ECurrencyID.STAMINA_EASTER));
+        Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
+        PlayerProgressManager.SaveRMS();
+        PlayerProgressManager.ResetForTests();
+        PlayerProgressManager.LoadRMS(true);
+        Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
+        Assert.Empty(PlayerProgressManager.pPlayerInfoRMSData.powerUps);
+    }
+}
