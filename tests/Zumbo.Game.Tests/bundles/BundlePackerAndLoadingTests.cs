@@ -148,6 +148,19 @@ public class BundlePackerAndLoadingTests
     }
 
     [Fact]
+    public void The_shipped_mazes_load_from_the_game_group_as_maze_layouts()
+    {
+        using var world = new BundleTestWorld();
+        new BundlePacker().Pack(RepoContent(), world.ShippedFolder);
+        var manager = world.StartManager();
+
+        var maze = manager.LoadAsset<Zumbo.Game.Gameplay.Round.StageMazeData>("classic_01", "mazes");
+        Assert.NotNull(maze);
+        Assert.Equal("classic_01", maze!.m_szName);
+        Assert.NotEmpty(maze.m_arrTilesData);
+    }
+
+    [Fact]
     public void Loading_by_entry_or_group_uses_only_open_bundles()
     {
         using var world = new BundleTestWorld();
