@@ -123,32 +123,36 @@ public sealed class Episode
     public int WorldId { get; set; }
 }
 
-/// <summary>The keys of a stage: long in the definition, one letter in the level sync reply.</summary>
-public static class StageKeys
+/// <summary>Key tables of the story records.</summary>
+public static class Schema
 {
-    public static string ID(bool s) => s ? "i" : "id";
+    /// <summary>The keys of a stage: long in the definition, one letter in the level sync reply.</summary>
+    public static class Stage
+    {
+        public static string ID(bool s) => s ? "i" : "id";
 
-    public static string Labels(bool s) => s ? "l" : "labels";
+        public static string Labels(bool s) => s ? "l" : "labels";
 
-    public static string Images(bool s) => s ? "m" : "images";
+        public static string Images(bool s) => s ? "m" : "images";
 
-    public static string IsBonus(bool s) => s ? "b" : "isBonus";
+        public static string IsBonus(bool s) => s ? "b" : "isBonus";
 
-    public static string Difficulty(bool s) => s ? "d" : "difficulty";
+        public static string Difficulty(bool s) => s ? "d" : "difficulty";
 
-    public static string MaxScore(bool s) => s ? "x" : "maxScore";
+        public static string MaxScore(bool s) => s ? "x" : "maxScore";
 
-    public static string Skins(bool s) => s ? "s" : "skins";
+        public static string Skins(bool s) => s ? "s" : "skins";
 
-    public static string Powerups(bool s) => s ? "p" : "powerups";
+        public static string Powerups(bool s) => s ? "p" : "powerups";
 
-    public static string Objectives(bool s) => s ? "o" : "objectives";
+        public static string Objectives(bool s) => s ? "o" : "objectives";
 
-    public static string ChestID(bool s) => s ? "c" : "chestId";
+        public static string ChestID(bool s) => s ? "c" : "chestId";
 
-    public static string Adjustments(bool s) => s ? "a" : "adjustments";
+        public static string Adjustments(bool s) => s ? "a" : "adjustments";
 
-    public static string Version(bool s) => s ? "v" : "version";
+        public static string Version(bool s) => s ? "v" : "version";
+    }
 }
 
 public sealed class Stage
@@ -157,18 +161,18 @@ public sealed class Stage
     {
         var o = new RecordObject(element);
         var k = shortKey;
-        Version = o.Int(StageKeys.Version(k), 0);
-        ID = UniqueId(worldId, episodeId, o.Int(StageKeys.ID(k)));
-        Labels = o.TextMap(StageKeys.Labels(k));
-        Images = o.TextMap(StageKeys.Images(k));
-        IsBonus = o.Flag(StageKeys.IsBonus(k));
-        Difficulty = o.Int(StageKeys.Difficulty(k));
-        MaxScore = o.Int(StageKeys.MaxScore(k));
-        Skins = o.Record(StageKeys.Skins(k), e => new SkinMap(e));
-        Powerups = o.Record(StageKeys.Powerups(k), e => new PowerupsInfo(e));
-        Objectives = o.List(StageKeys.Objectives(k), e => new Objective(e, catalogue));
-        Adjustments = o.List(StageKeys.Adjustments(k), e => new LevelAdjustment(e));
-        ChestId = ReadChestId(o.Require(StageKeys.ChestID(k)));
+        Version = o.Int(Schema.Stage.Version(k), 0);
+        ID = UniqueId(worldId, episodeId, o.Int(Schema.Stage.ID(k)));
+        Labels = o.TextMap(Schema.Stage.Labels(k));
+        Images = o.TextMap(Schema.Stage.Images(k));
+        IsBonus = o.Flag(Schema.Stage.IsBonus(k));
+        Difficulty = o.Int(Schema.Stage.Difficulty(k));
+        MaxScore = o.Int(Schema.Stage.MaxScore(k));
+        Skins = o.Record(Schema.Stage.Skins(k), e => new SkinMap(e));
+        Powerups = o.Record(Schema.Stage.Powerups(k), e => new PowerupsInfo(e));
+        Objectives = o.List(Schema.Stage.Objectives(k), e => new Objective(e, catalogue));
+        Adjustments = o.List(Schema.Stage.Adjustments(k), e => new LevelAdjustment(e));
+        ChestId = ReadChestId(o.Require(Schema.Stage.ChestID(k)));
     }
 
     /// <summary>world × 10000 + episode × 100 + stage.</summary>
@@ -307,13 +311,13 @@ public sealed class SyncStage : IRecord<SyncStage>
     internal SyncStage(JsonElement element, bool shortKey)
     {
         var o = new RecordObject(element);
-        ID = o.Int(StageKeys.ID(shortKey));
-        Version = o.Int(StageKeys.Version(shortKey), 0);
-        IsBonus = o.Flag(StageKeys.IsBonus(shortKey));
-        Difficulty = o.Int(StageKeys.Difficulty(shortKey));
-        MaxScore = o.Int(StageKeys.MaxScore(shortKey));
-        ChestId = o.Int(StageKeys.ChestID(shortKey));
-        Adjustments = o.List(StageKeys.Adjustments(shortKey), e => new LevelAdjustment(e));
+        ID = o.Int(Schema.Stage.ID(shortKey));
+        Version = o.Int(Schema.Stage.Version(shortKey), 0);
+        IsBonus = o.Flag(Schema.Stage.IsBonus(shortKey));
+        Difficulty = o.Int(Schema.Stage.Difficulty(shortKey));
+        MaxScore = o.Int(Schema.Stage.MaxScore(shortKey));
+        ChestId = o.Int(Schema.Stage.ChestID(shortKey));
+        Adjustments = o.List(Schema.Stage.Adjustments(shortKey), e => new LevelAdjustment(e));
     }
 
     public int ID { get; }
