@@ -1,6 +1,7 @@
 using Zumbo.Desktop.Demo;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Desktop;
 
@@ -10,9 +11,18 @@ namespace Zumbo.Desktop;
 /// </summary>
 public static class AppComposition
 {
+    /// <summary>The maze the maze debug view shows (--maze NAME), none for the normal start.</summary>
+    public static string? MazeViewName { get; set; }
+
     public static void Start(EngineHost host)
     {
         GameLog.Install();
+        if (MazeViewName != null && MazeDebugView.Register(host, MazeViewName))
+        {
+            host.Scenes.LoadScene(MazeDebugView.SceneName);
+            return;
+        }
+
         DemoScene.Register(host);
         host.Scenes.LoadScene(DemoScene.Name);
     }

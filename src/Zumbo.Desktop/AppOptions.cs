@@ -13,6 +13,9 @@ public sealed class AppOptions
     public int Frames { get; private set; } = DefaultSmokeFrames;
     public string? Error { get; private set; }
 
+    /// <summary>A maze to show in the maze debug view instead of the normal start.</summary>
+    public string? MazeName { get; private set; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
@@ -22,6 +25,9 @@ public sealed class AppOptions
             {
                 case "--smoke" when i + 1 < args.Count:
                     o.SmokePath = args[++i];
+                    break;
+                case "--maze" when i + 1 < args.Count:
+                    o.MazeName = args[++i];
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -42,5 +48,5 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] | --check-image FILE.png";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] | --check-image FILE.png";
 }

@@ -12,6 +12,7 @@ public static class Program
             return 2;
         }
 
+        AppComposition.MazeViewName = options.MazeName;
         if (options.CheckImagePath != null)
         {
             return ImageCheck.Run(options.CheckImagePath);
