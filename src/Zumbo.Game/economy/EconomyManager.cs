@@ -69,7 +69,7 @@ public sealed class EconomyManager : Behaviour
     {
         if (Instance != null && Instance != this)
         {
-            GameObject.Destroy(GameObject);
+            GameObject.Destroy(this);
             return;
         }
 

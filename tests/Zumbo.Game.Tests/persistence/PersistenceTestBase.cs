@@ -25,12 +25,8 @@ public abstract class PersistenceTestBase : IDisposable
                 Log.Add((level, line));
             }
         });
+        PersistenceReset.ResetAll();
         PersistenceSettings.Override(new PersistenceSettings());
-        Security.ResetForTests();
-        RecordFiles.DisableSecurityForRMS = false;
-        PlayerProgressManager.ResetForTests();
-        PlayerSettingsManager.ResetForTests();
-        EconomyManager.ResetForTests();
     }
 
     protected string DataDir { get; }
@@ -66,12 +62,7 @@ public abstract class PersistenceTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        PersistenceSettings.Override(null);
-        Security.ResetForTests();
-        RecordFiles.DisableSecurityForRMS = false;
-        PlayerProgressManager.ResetForTests();
-        PlayerSettingsManager.ResetForTests();
-        EconomyManager.ResetForTests();
+        PersistenceReset.ResetAll();
         FoundationReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         try
