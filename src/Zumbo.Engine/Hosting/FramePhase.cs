@@ -3,8 +3,8 @@ namespace Zumbo.Engine.Hosting;
 /// <summary>
 /// The fixed order of one frame. Systems (event system, tweens, animators, layout, renderer) attach to a phase;
 /// behaviours and routines run in their own phases. Many callers count frames, so this order never changes:
-/// input, pointer events, start + update, routines, tweens, animators, late update, layout, render,
-/// end-of-frame routines, then deferred scene loads and destruction.
+/// input (then smoothed axes advance), pointer events, the main-thread queue, start + update, routines, tweens,
+/// animators, late update, layout, render, end-of-frame routines, then deferred scene loads and destruction.
 /// </summary>
 public enum FramePhase
 {

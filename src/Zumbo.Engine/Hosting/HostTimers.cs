@@ -10,7 +10,13 @@ namespace Zumbo.Engine.Hosting;
 public sealed class HostTimers : IFrameSystem
 {
     private readonly List<(double Due, long Order, Action Call)> m_pending = new();
+    private readonly EngineHost m_host;
     private long m_order;
+
+    private HostTimers(EngineHost host)
+    {
+        m_host = host;
+    }
 
     public FramePhase Phase => FramePhase.Input;
 
@@ -22,7 +28,7 @@ public sealed class HostTimers : IFrameSystem
         var timers = host.Services.Get<HostTimers>();
         if (timers == null)
         {
-            timers = new HostTimers();
+            timers = new HostTimers(host);
             host.Services.Set(timers);
             host.AddSystem(timers);
         }
@@ -31,10 +37,10 @@ public sealed class HostTimers : IFrameSystem
     }
 
     /// <summary>Runs <paramref name="call"/> on the first frame at least <paramref name="delaySeconds"/> from now (never in this frame).</summary>
-    public void After(EngineHost host, double delaySeconds, Action call)
+    public void After(double delaySeconds, Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
-        m_pending.Add((host.Time.RealtimeSinceStartup + Math.Max(0, delaySeconds), m_order++, call));
+        m_pending.Add((m_host.Time.RealtimeSinceStartup + Math.Max(0, delaySeconds), m_order++, call));
     }
 
     public void RunFrame(EngineHost host)

@@ -41,8 +41,7 @@ public sealed class StandInScript
     public PlatformRequest<T> Answer<T>(PlatformRequest<T> request, Func<T> value, Action<PlatformOutcome>? onAnswered = null)
     {
         var step = Next();
-        var host = EngineHost.Current;
-        HostTimers.Of(host).After(host, step.DelaySeconds, () =>
+        HostTimers.Of(EngineHost.Current).After(step.DelaySeconds, () =>
         {
             var v = step.Outcome == PlatformOutcome.Success ? value() : default;
             onAnswered?.Invoke(step.Outcome);
