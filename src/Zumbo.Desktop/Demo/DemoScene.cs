@@ -79,6 +79,9 @@ public static class DemoScene
 
         new GameObject("Overlay", root.Transform).AddComponent<DemoOverlay>();
         BuildTitle(art);
+
+        // The UI toolkit's widget gallery over the maze (its close button hides it).
+        Zumbo.Engine.UI.Demo.UiDemo.Build(host);
     }
 
     /// <summary>The title and a chip under it, laid out by the UI toolkit on the reference canvas.</summary>

@@ -219,11 +219,17 @@ public class Image : Graphic, ILayoutElement
     }
 
     /// <summary>
-    /// A radial fill as up to eight triangles from the centre, cut at the rectangle's corners and edge midpoints
-    /// so every outer edge is straight; each triangle is sent as a quad with a repeated corner.
+    /// A radial fill as thin horizontal bands: in each band the filled part is found between the rectangle's
+    /// sides and where the start and end rays cross the band, and drawn as axis-aligned quads with their own
+    /// texture coordinates, so the sprite shows undistorted whatever the backend does with quad corners.
     /// </summary>
     private void DrawRadial(UiDrawContext ctx, in Matrix3x2 m, UiRect rect, Vector4 uv, Color color, Texture? tex, float fill)
     {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
         var c = rect.Center;
         var sweep = fill * MathF.Tau;
         var start = (FillOrigin & 3) switch
@@ -234,56 +240,77 @@ public class Image : Graphic, ILayoutElement
             _ => MathF.PI,
         };
         var dir = FillClockwise ? -1f : 1f;
-        var cornerAngle = MathF.Atan2(rect.Height, rect.Width);
-        Span<float> cuts = stackalloc float[9];
-        cuts[0] = 0;
-        cuts[1] = Normalize((cornerAngle - start) * dir);
-        cuts[2] = Normalize((MathF.PI - cornerAngle - start) * dir);
-        cuts[3] = Normalize((MathF.PI + cornerAngle - start) * dir);
-        cuts[4] = Normalize((-cornerAngle - start) * dir);
-        cuts[5] = Normalize((0 - start) * dir);
-        cuts[6] = Normalize((MathF.PI / 2 - start) * dir);
-        cuts[7] = Normalize((MathF.PI - start) * dir);
-        cuts[8] = Normalize((-MathF.PI / 2 - start) * dir);
-        cuts.Sort();
-        for (var i = 0; i < cuts.Length; i++)
+        var end = start + (dir * sweep);
+        var pixels = rect.Height * new Vector2(m.M21, m.M22).Length();
+        var bands = Math.Clamp((int)MathF.Ceiling(pixels / 2f), 8, 160);
+        Span<float> xs = stackalloc float[4];
+        for (var i = 0; i < bands; i++)
         {
-            var lo = cuts[i];
-            var hi = i + 1 < cuts.Length ? cuts[i + 1] : MathF.Tau;
-            if (hi - lo < 1e-5f)
+            var y0 = rect.Y + (rect.Height * i / bands);
+            var y1 = rect.Y + (rect.Height * (i + 1) / bands);
+            var ym = (y0 + y1) * 0.5f;
+            var n = 0;
+            xs[n++] = rect.X;
+            n = AddCrossing(xs, n, c, start, ym, rect);
+            n = AddCrossing(xs, n, c, end, ym, rect);
+            xs[n++] = rect.XMax;
+            xs[..n].Sort();
+            var runStart = float.NaN;
+            for (var k = 0; k < n - 1; k++)
             {
-                continue;
-            }
+                var a = xs[k];
+                var b = xs[k + 1];
+                var inside = b > a && InSweep(MathF.Atan2(ym - c.Y, ((a + b) * 0.5f) - c.X), start, dir, sweep);
+                if (inside && float.IsNaN(runStart))
+                {
+                    runStart = a;
+                }
 
-            if (lo >= sweep)
-            {
-                break;
+                if ((!inside || k == n - 2) && !float.IsNaN(runStart))
+                {
+                    var runEnd = inside ? b : a;
+                    var band = new UiRect(runStart, y0, runEnd - runStart, y1 - y0);
+                    var fx0 = (band.X - rect.X) / rect.Width;
+                    var fx1 = (band.XMax - rect.X) / rect.Width;
+                    var fy0 = (y0 - rect.Y) / rect.Height;
+                    var fy1 = (y1 - rect.Y) / rect.Height;
+                    ctx.AddQuad(m, band, SubUv(uv, fx0, fy0, fx1, fy1), color, tex, Material);
+                    runStart = float.NaN;
+                }
             }
-
-            var e0 = EdgePoint(rect, c, start + (dir * lo));
-            var e1 = EdgePoint(rect, c, start + (dir * MathF.Min(hi, sweep)));
-            var pc = Vector2.Transform(c, m);
-            var p0 = Vector2.Transform(e0, m);
-            var p1 = Vector2.Transform(e1, m);
-            ctx.AddQuad(pc, p0, p1, p1, uv, color, tex, Material);
         }
+    }
+
+    private static bool InSweep(float angle, float start, float dir, float sweep) => sweep >= MathF.Tau - 1e-4f || Normalize((angle - start) * dir) <= sweep;
+
+    /// <summary>Adds where the ray from <paramref name="c"/> at <paramref name="angle"/> crosses the line y = <paramref name="y"/>.</summary>
+    private static int AddCrossing(Span<float> xs, int n, Vector2 c, float angle, float y, UiRect rect)
+    {
+        var dy = MathF.Sin(angle);
+        if (MathF.Abs(dy) < 1e-6f)
+        {
+            return n;
+        }
+
+        var t = (y - c.Y) / dy;
+        if (t <= 0)
+        {
+            return n;
+        }
+
+        var x = c.X + (t * MathF.Cos(angle));
+        if (x > rect.X && x < rect.XMax)
+        {
+            xs[n++] = x;
+        }
+
+        return n;
     }
 
     private static float Normalize(float a)
     {
         a %= MathF.Tau;
         return a < 0 ? a + MathF.Tau : a;
-    }
-
-    /// <summary>Where a ray from the centre at <paramref name="angle"/> leaves the rectangle.</summary>
-    private static Vector2 EdgePoint(UiRect r, Vector2 c, float angle)
-    {
-        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var hx = r.Width * 0.5f;
-        var hy = r.Height * 0.5f;
-        var tx = MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue;
-        var ty = MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue;
-        return c + (d * MathF.Min(tx, ty));
     }
 }
 

@@ -176,4 +176,54 @@ public class WidgetTests
         Assert.Equal(new[] { "the", "longest", "word" }, label.Runs.Select(r => r.Text.Trim()).ToArray());
         Assert.All(label.Runs, r => Assert.Equal(60f, r.X + r.Width, 3));
     }
+
+    [Fact]
+    public void A_focused_input_field_shows_a_caret_after_its_text()
+    {
+        var field = Widget<InputField>("name", new(500, 500), new(400, 80));
+        var label = UiObject.CreateStretched("text", field.Transform).AddComponent<Label>();
+        label.FontSize = 20;
+        label.Alignment = TextAnchor.MiddleLeft;
+        field.TextComponent = label;
+        field.Text = "abc";
+        EventSystem.Current.SetSelected(field.GameObject);
+        m_host.RunFrame(1 / 60.0);
+
+        var caret = label.Transform.Find("Caret")!.GameObject.GetComponent<Image>()!;
+        Assert.True(caret.Enabled);
+        Assert.Equal(300 + 36, caret.RectTransform.WorldBounds.Center.X, 3); // left edge 300, three glyphs of 12
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0, true)] // from the bottom, clockwise: the left half
+    [InlineData(0.5f, 0, false)] // counter-clockwise: the right half
+    [InlineData(0.25f, 1, true)] // from the right, clockwise: the lower right quarter
+    public void Radial_fill_covers_the_swept_part_of_the_rectangle(float amount, int origin, bool clockwise)
+    {
+        var image = UiObject.Create("timer", m_canvas.Transform, Vector2.Zero, Vector2.Zero, new(300, 300), new(200, 200)).AddComponent<Image>();
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = amount;
+        image.FillOrigin = origin;
+        image.FillClockwise = clockwise;
+        var list = new DrawList();
+        CanvasRegistry.Current.CollectDraws(list, m_host.Screen);
+
+        var area = 0f;
+        foreach (var c in list.Commands)
+        {
+            var b = UiRect.Bounds(new[] { c.P0, c.P1, c.P2, c.P3 });
+            area += b.Width * b.Height;
+            if (origin == 0)
+            {
+                Assert.True(clockwise ? b.XMax <= 300.01f : b.X >= 299.99f);
+            }
+            else
+            {
+                Assert.True(b.X >= 299.99f && b.YMax <= 300.01f);
+            }
+        }
+
+        Assert.Equal(40000 * amount, area, 0);
+    }
 }
