@@ -1,0 +1,130 @@
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>The player's legal cohort as the backend sees it; the age gate sets it.</summary>
+public enum ELegalUserType
+{
+    NONE = 0,
+    EUROPE_2_15 = 1,
+    EUROPE_16_PLUS = 2,
+    REST_OF_WORLD = 3,
+}
+
+/// <summary>
+/// The entry to the web API: one facade, created on the first read once the player's legal cohort is known,
+/// for the regional host that suits it; it keeps that host for the life of the app.
+/// </summary>
+public static class API
+{
+    private static readonly object s_lock = new();
+    private static GameService? s_instance;
+    private static Func<ELegalUserType> s_userType = () => ELegalUserType.NONE;
+    private static Func<Uri, GameService>? s_factory;
+
+    /// <summary>Sets how the facade is made and where the cohort is read; the host chosen is passed to the factory.</summary>
+    public static void Configure(Func<ELegalUserType> userType, Func<Uri, GameService> factory)
+    {
+        lock (s_lock)
+        {
+            s_userType = userType;
+            s_factory = factory;
+        }
+    }
+
+    /// <summary>Settings of the hosts; the shipped values until configured.</summary>
+    public static SdkSettings Settings { get; set; } = new();
+
+    public static IGameService? Instance
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                if (s_instance != null)
+                {
+                    return s_instance;
+                }
+
+                var type = s_userType();
+                if (type == ELegalUserType.NONE)
+                {
+                    EngineLog.Error("Trying to init the backend SDK when age or region not set.");
+                    return null;
+                }
+
+                if (s_factory == null)
+                {
+                    EngineLog.Error("The backend SDK has no client factory.");
+                    return null;
+                }
+
+                try
+                {
+                    s_instance = s_factory(GetHostURL(type));
+                }
+                catch (ArgumentException ex)
+                {
+                    EngineLog.Error("The backend SDK could not start: " + ex.Message);
+                    return null;
+                }
+
+                return s_instance;
+            }
+        }
+    }
+
+    public static Uri GetHostURL(ELegalUserType type) => type == ELegalUserType.EUROPE_2_15 ? Settings.EuHost : Settings.UsHost;
+
+    /// <summary>Disposes the facade and forgets the configuration; for tests and shutdown.</summary>
+    public static void Reset()
+    {
+        lock (s_lock)
+        {
+            s_instance?.Dispose();
+            s_instance = null;
+            s_userType = () => ELegalUserType.NONE;
+            s_factory = null;
+            Settings = new SdkSettings();
+        }
+    }
+}
+
+/// <summary>Text assets read from a folder of the app's assets, listed by file name.</summary>
+public sealed class FolderTextAssets : IBuiltInTextAssets
+{
+    private readonly string m_root;
+
+    public FolderTextAssets(string root)
+    {
+        m_root = root;
+    }
+
+    public IReadOnlyList<string?>? LoadAll(string folder)
+    {
+        try
+        {
+            var dir = Zumbo.Engine.Storage.AppPaths.SafeJoin(m_root, folder);
+            if (!Directory.Exists(dir))
+            {
+                return null;
+            }
+
+            return Directory.GetFiles(dir).Order(StringComparer.Ordinal).Select(f =>
+            {
+                try
+                {
+                    return File.ReadAllText(f);
+                }
+                catch (IOException)
+                {
+                    return null;
+                }
+            }).ToList();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+}

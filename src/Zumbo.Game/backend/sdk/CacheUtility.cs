@@ -1,0 +1,178 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Zumbo.Engine.Storage;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>
+/// The response cache: one JSON file per listed path in the cache folder. Each file has its own lock and is
+/// replaced whole (write to a temporary file, then rename), so a reader never sees half a copy and two writers
+/// never interleave. At start-up the folder is refilled from the defaults shipped with the app.
+/// </summary>
+public sealed class CacheUtility : IResponseCache
+{
+    public const string ConfigsFolder = "Configs";
+    public const string ShadrixPath = "v1/config/shadrix:android/1";
+
+    /// <summary>Listed paths and their files, in refill order. Two store paths share one file.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<string, string>> Filenames =
+    [
+        new("v1/config/app/1", "app.json"),
+        new("v1/config/boost/1", "boost.json"),
+        new("v1/purchase/products", "products.json"),
+        new("v1/status/a", "status.json"),
+        new("v1/item/bundles", "items.json"),
+        new("v1/config/stamina/1", "stamina.json"),
+        new("v1/store/Offers", "store.json"),
+        new("v1/mazes/names", "mazeNames.json"),
+        new("v1/tournaments/names", "tournamentNames.json"),
+        new("v1/KVZ/3226451/android", "KVZ_3226451_Android.json"),
+        new("v1/KVZ/3226450/ios", "KVZ_3226450_iOS.json"),
+        new("v1/KVZ/3201530/android", "KVZ_3201530_Android.json"),
+        new("v1/KVZ/3201531/ios", "KVZ_3201531_iOS.json"),
+        new("v1/KVZ/1186146/android", "KVZ_1186146_Android.json"),
+        new("v1/KVZ/1962849/ios", "KVZ_1962849_iOS.json"),
+        new("v1/KVZ/3201528/android", "KVZ_3201528_Android.json"),
+        new("v1/KVZ/3201529/ios", "KVZ_3201529_iOS.json"),
+        new("v1/currencies", "currencies.json"),
+        new("v1/rewards/daily", "dailyRewards.json"),
+        new("v2/adventures/{id}/config", "adventureMode.json"),
+        new("v2/adventures/{id}/config-prod", "adventureMode-Prod.json"),
+        new("v5/store", "store.json"),
+        new(ShadrixPath, "shadrix_config.json"),
+    ];
+
+    private static readonly Dictionary<string, string> s_byPath = Filenames.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+    private static readonly HashSet<string> s_platformKeyed = new(StringComparer.Ordinal) { "v1/status/a", "v1/purchase/products" };
+
+    private readonly ConcurrentDictionary<string, object> m_locks = new(StringComparer.Ordinal);
+
+    public CacheUtility(string tempCachePath, string platform = PlatformService.DefaultPlatform)
+    {
+        TempCachePath = tempCachePath;
+        Platform = platform;
+    }
+
+    /// <summary>The cache folder ("Configs" of the temporary-cache folder).</summary>
+    public string TempCachePath { get; }
+
+    public string Platform { get; }
+
+    /// <summary>The cache file of a path, none when the path is not listed (a path with a query never is).</summary>
+    public static string? FileNameOf(string uri) => s_byPath.TryGetValue(uri, out var name) ? name : null;
+
+    public JsonElement? GetContentFromCache(string path)
+    {
+        if (FileNameOf(path) is not { } name)
+        {
+            return null;
+        }
+
+        string text;
+        lock (LockOf(name))
+        {
+            var file = Path.Combine(TempCachePath, name);
+            try
+            {
+                if (!File.Exists(file))
+                {
+                    return null;
+                }
+
+                text = File.ReadAllText(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                PlatformLogUtility.Log("Cache file could not be read: " + name);
+                return null;
+            }
+        }
+
+        JsonElement value;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            value = doc.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (s_platformKeyed.Contains(path) && value.ValueKind == JsonValueKind.Object && value.TryGetProperty(Platform, out var member))
+        {
+            return member;
+        }
+
+        return value;
+    }
+
+    /// <summary>Stores a fresh copy of a listed path (an empty reply as JSON null); other paths are left alone.</summary>
+    public void UpdateCache(string uri, JsonElement? content)
+    {
+        if (FileNameOf(uri) is not { } name)
+        {
+            return;
+        }
+
+        var text = content is { } c ? c.GetRawText() : "null";
+        Write(name, text);
+    }
+
+    /// <summary>False only for the blocking-configuration path once it holds a readable copy.</summary>
+    public bool CanResetConfig(string uri) => uri != ShadrixPath || GetContentFromCache(uri) == null;
+
+    /// <summary>
+    /// Replaces every listed file by its shipped default from <paramref name="sourceFolder"/>. A default that is
+    /// missing writes nothing, so an earlier copy stays usable.
+    /// </summary>
+    public void RefillFromDefaults(string sourceFolder)
+    {
+        Directory.CreateDirectory(TempCachePath);
+        foreach (var (path, name) in Filenames)
+        {
+            if (!CanResetConfig(path))
+            {
+                continue;
+            }
+
+            var source = Path.Combine(sourceFolder, name);
+            try
+            {
+                if (!File.Exists(source))
+                {
+                    continue;
+                }
+
+                Write(name, File.ReadAllText(source));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                PlatformLogUtility.Log("Shipped default could not be read: " + name);
+            }
+        }
+    }
+
+    private void Write(string name, string text)
+    {
+        lock (LockOf(name))
+        {
+            try
+            {
+                Directory.CreateDirectory(TempCachePath);
+                AtomicFile.WriteAllText(Path.Combine(TempCachePath, name), text);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                PlatformLogUtility.Log("Cache file could not be written: " + name);
+            }
+        }
+    }
+
+    private object LockOf(string name) => m_locks.GetOrAdd(name, _ => new object());
+}

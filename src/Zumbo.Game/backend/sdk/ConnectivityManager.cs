@@ -1,0 +1,122 @@
+using System.Collections;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>
+/// Watches internet reachability every 10 s of real time and announces each change as
+/// CONNECTIVITY_STATE_CHANGED; a forced check moves the next periodic one to 10 s after it.
+/// </summary>
+public sealed class ConnectivityManager : QvBehaviour
+{
+    public const float CheckIntervalSeconds = 10f;
+
+    private static ConnectivityManager? s_instance;
+
+    private Reachability m_eNetworkreachability;
+    private Routine? m_ConnectivityCheckingRoutine;
+    private long m_nLastForceCheckTime;
+
+    public static ConnectivityManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
+
+    public Reachability GetLastNetworkReachability() => m_eNetworkreachability;
+
+    public bool WasLastOnline() => m_eNetworkreachability != Reachability.None;
+
+    public void StartChecking()
+    {
+        if (m_ConnectivityCheckingRoutine != null)
+        {
+            return;
+        }
+
+        m_eNetworkreachability = Probe();
+        m_ConnectivityCheckingRoutine = StartRoutine(CheckingRoutine());
+    }
+
+    public void StopChecking()
+    {
+        if (m_ConnectivityCheckingRoutine != null)
+        {
+            StopRoutine(m_ConnectivityCheckingRoutine);
+            m_ConnectivityCheckingRoutine = null;
+        }
+    }
+
+    public void ForceCheck()
+    {
+        CheckConnectivityChange();
+        m_nLastForceCheckTime = TimeManager.EpochTime;
+    }
+
+    /// <summary>Forgets the monitor; for tests.</summary>
+    internal static void Reset() => s_instance = null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != null && s_instance != this)
+        {
+            StopChecking();
+            Engine.Scene.GameObject.DestroyImmediate(this);
+            return;
+        }
+
+        s_instance = this;
+        Engine.Scene.GameObject.DontDestroyOnLoad(GameObject);
+        StopChecking();
+        StartChecking();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        EngineLogQuit();
+        StopChecking();
+    }
+
+    private static void EngineLogQuit() => Engine.Diagnostics.EngineLog.Info("ConnectivityManager");
+
+    private Reachability Probe() => DeviceInfo.Current.Probe.Check();
+
+    private void CheckConnectivityChange()
+    {
+        var now = Probe();
+        if (now != m_eNetworkreachability)
+        {
+            m_eNetworkreachability = now;
+            LogicEventManager.TriggerEvent(
+                LogicEventManager.GetEventName(ELogicEventType.CONNECTIVITY_STATE_CHANGED),
+                EventData.FromInt((int)now));
+            return;
+        }
+
+        m_eNetworkreachability = now;
+    }
+
+    private IEnumerator CheckingRoutine()
+    {
+        while (true)
+        {
+            if (m_nLastForceCheckTime < 1)
+            {
+                CheckConnectivityChange();
+                yield return new WaitForSecondsRealtime(CheckIntervalSeconds);
+                continue;
+            }
+
+            var elapsed = TimeManager.EpochTime - m_nLastForceCheckTime;
+            m_nLastForceCheckTime = 0;
+            if (elapsed >= 11)
+            {
+                CheckConnectivityChange();
+                yield return new WaitForSecondsRealtime(CheckIntervalSeconds);
+            }
+            else
+            {
+                yield return new WaitForSecondsRealtime(CheckIntervalSeconds - elapsed);
+            }
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>
+/// The server's clock: the server-minus-device difference in seconds, measured on a thread of its own at
+/// start-up and after every return from a pause. While paused, and until the new measurement is in, the time
+/// stands still. A failed or unreadable measurement keeps the previous difference.
+/// </summary>
+public static class ServerTime
+{
+    private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private static long serverUTCDelta;
+    private static long s_frozenTicks = s_epoch.Ticks;
+    private static Thread? thread;
+
+    /// <summary>Server time minus device time in seconds; 0 until the first measurement.</summary>
+    public static long ServerUTCDelta => Interlocked.Read(ref serverUTCDelta);
+
+    /// <summary>The frozen server time; 1970-01-01 when no freeze is active.</summary>
+    public static DateTime timeBeforeAppPuase
+    {
+        get => new(Interlocked.Read(ref s_frozenTicks), DateTimeKind.Utc);
+        set => Interlocked.Exchange(ref s_frozenTicks, value.ToUniversalTime().Ticks);
+    }
+
+    public static DateTime Now
+    {
+        get
+        {
+            var frozen = timeBeforeAppPuase;
+            return frozen.Year != 1970 ? frozen : DeviceNow.AddSeconds(ServerUTCDelta);
+        }
+    }
+
+    public static long UnixNow => (long)(Now - s_epoch).TotalSeconds;
+
+    public static long UnixDay => UnixNow / 86400 * 86400;
+
+    /// <summary>The measuring thread last started (for tests that wait for it).</summary>
+    public static Thread? MeasuringThread => thread;
+
+    /// <summary>Freezes the clock at the current server time (the app is being paused).</summary>
+    public static void Freeze() => timeBeforeAppPuase = Now;
+
+    /// <summary>Starts a measurement on a new background thread; the last stored value wins.</summary>
+    public static void InitDelta(ISdkTimeSource? service)
+    {
+        var t = new Thread(() => GetTime(service)) { IsBackground = true, Name = "Server time" };
+        thread = t;
+        t.Start();
+    }
+
+    /// <summary>One measurement: stores the new difference when the server answered with a number.</summary>
+    public static void GetTime(ISdkTimeSource? service)
+    {
+        var before = DeviceUnixNow;
+        if (service != null && service.TryGetUTC(out var serverSeconds))
+        {
+            Interlocked.Exchange(ref serverUTCDelta, serverSeconds - before);
+            TimeManager.SetServerTimeOffset(serverSeconds - before);
+        }
+        else
+        {
+            PlatformLogUtility.Log("Server time unavailable; the previous difference stays.");
+        }
+
+        timeBeforeAppPuase = s_epoch;
+    }
+
+    /// <summary>Back to the start state (no difference, no freeze); for tests.</summary>
+    public static void Reset()
+    {
+        Interlocked.Exchange(ref serverUTCDelta, 0);
+        timeBeforeAppPuase = s_epoch;
+        thread = null;
+    }
+
+    private static DateTime DeviceNow => EngineHost.HasCurrent ? EngineHost.Current.Clock.UtcNow : DateTime.UtcNow;
+
+    private static long DeviceUnixNow => (long)(DeviceNow - s_epoch).TotalSeconds;
+}

@@ -1,0 +1,141 @@
+using System.Text;
+using System.Text.Json;
+using Zumbo.Engine.Storage;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>
+/// The bearer token of the web API: the whole "Authorization" value to send and its expiry from the JWT's
+/// "exp". Kept across runs in the file "tokn" of the data folder, readable by the owner only. Replaced as a
+/// whole, never changed in place.
+/// </summary>
+public sealed class Token
+{
+    public const string FileName = "tokn";
+    public const string Prefix = "Bearer ";
+
+    /// <summary>Seconds of life a token must have left to be used; exactly this many left counts as expired.</summary>
+    public const long ValidityMarginSeconds = 9;
+
+    public Token(string value, bool addPrefix)
+    {
+        ExpiryTime = ReadExpiry(value);
+        Value = addPrefix ? Prefix + value : value;
+    }
+
+    /// <summary>The value of the "Authorization" header: "Bearer " and the compact JWT.</summary>
+    public string Value { get; }
+
+    /// <summary>Expiry in Unix seconds; 0 when the payload has none or cannot be read.</summary>
+    public long ExpiryTime { get; }
+
+    /// <summary>Whether the token can still be sent, against the device clock.</summary>
+    public bool IsValid => IsValidAt(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+
+    public bool IsValidAt(long unixNow) => ExpiryTime - unixNow > ValidityMarginSeconds;
+
+    public static string TokenPath(string basePath) => Path.Combine(basePath, FileName);
+
+    /// <summary>The saved token; none when the file is missing, unreadable or holds no readable token.</summary>
+    public static Token? GetFromFile(PlatformService platformService)
+    {
+        var path = TokenPath(platformService.DataPath);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            var token = new Token(File.ReadAllText(path, Encoding.UTF8), false);
+            return token.ExpiryTime > 0 ? token : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            PlatformLogUtility.Log("Token file could not be read: " + ex.GetType().Name);
+            return null;
+        }
+    }
+
+    /// <summary>Writes <see cref="Value"/> as the whole file, owner read/write only.</summary>
+    public void Save(PlatformService platformService)
+    {
+        var path = TokenPath(platformService.DataPath);
+        try
+        {
+            Directory.CreateDirectory(platformService.DataPath);
+            AtomicFile.WriteAllText(path, Value);
+            RestrictToOwner(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            PlatformLogUtility.Log("Token file could not be written: " + ex.GetType().Name);
+        }
+    }
+
+    /// <summary>Removes the token file (with the player's other data).</summary>
+    public static void Delete(PlatformService platformService)
+    {
+        try
+        {
+            File.Delete(TokenPath(platformService.DataPath));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            PlatformLogUtility.Log("Token file could not be removed: " + ex.GetType().Name);
+        }
+    }
+
+    /// <summary>The bytes of a base64url text (unpadded or padded).</summary>
+    public static byte[] Base64UrlDecode(string input)
+    {
+        var text = input.Replace('-', '+').Replace('_', '/');
+        switch (text.Length % 4)
+        {
+            case 0:
+                break;
+            case 2:
+                text += "==";
+                break;
+            case 3:
+                text += "=";
+                break;
+            default:
+                throw new FormatException("Illegal base64url string!");
+        }
+
+        return Convert.FromBase64String(text);
+    }
+
+    private static long ReadExpiry(string value)
+    {
+        var parts = value.Split('.');
+        if (parts.Length < 3)
+        {
+            return 0;
+        }
+
+        try
+        {
+            using var payload = JsonDocument.Parse(Base64UrlDecode(parts[1]));
+            return payload.RootElement.ValueKind == JsonValueKind.Object
+                && payload.RootElement.TryGetProperty("exp", out var exp)
+                && exp.ValueKind == JsonValueKind.Number
+                && exp.TryGetInt64(out var seconds)
+                    ? seconds
+                    : 0;
+        }
+        catch (Exception ex) when (ex is FormatException or JsonException or ArgumentException)
+        {
+            return 0;
+        }
+    }
+
+    private static void RestrictToOwner(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Zumbo.Game.Backend.Records;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>
+/// The send pipeline: a gate of four sends in flight in the whole app, the conditional "?hash=" of the cached
+/// copy, one exchange through the retrying client, the JSON reply, the cached copy on 304 and the cache
+/// refresh on 200. Never throws: every failure is one log line and no reply.
+/// </summary>
+public static class WebRequestExtension
+{
+    public const int MaxConcurrentRequests = 4;
+
+    private static readonly SemaphoreSlim s_semaphore = new(MaxConcurrentRequests, MaxConcurrentRequests);
+
+    public static Task<ResponseObject?> Get(HttpClient client, string uri, bool appendHash, CacheUtility? cache = null, CancellationToken cancel = default) =>
+        Send(client, HttpMethod.Get, uri, null, null, appendHash, cache, cancel);
+
+    public static Task<ResponseObject?> Post(HttpClient client, string uri, string? httpContent, bool appendHash, CacheUtility? cache = null, CancellationToken cancel = default) =>
+        Send(client, HttpMethod.Post, uri, null, httpContent, appendHash, cache, cancel);
+
+    public static Task<ResponseObject?> AuthGet(HttpClient client, string uri, string tokenValue, bool appendHash, CacheUtility? cache = null, CancellationToken cancel = default) =>
+        Send(client, HttpMethod.Get, uri, tokenValue, null, appendHash, cache, cancel);
+
+    public static Task<ResponseObject?> AuthPost(HttpClient client, string uri, string? content, string tokenValue, bool appendHash, CacheUtility? cache = null, CancellationToken cancel = default) =>
+        Send(client, HttpMethod.Post, uri, tokenValue, content, appendHash, cache, cancel);
+
+    public static Task<ResponseObject?> AuthDelete(HttpClient client, string uri, string tokenValue, bool appendHash, CacheUtility? cache = null, CancellationToken cancel = default) =>
+        Send(client, HttpMethod.Delete, uri, tokenValue, null, appendHash, cache, cancel);
+
+    /// <summary>
+    /// The path with "hash=" and the digest of the cached copy (empty without one), joined with "&amp;" when
+    /// the path already carries a query.
+    /// </summary>
+    public static string GetURIWithHash(string uri, JsonElement? existingResponse) =>
+        uri + (uri.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "hash=" + (CanonicalJson.SortAndGenerateHash(existingResponse) ?? "");
+
+    /// <summary>The name of a status ("OK", "NotModified"), or its number when it has none.</summary>
+    public static string StatusName(HttpStatusCode status) =>
+        Enum.IsDefined(status) ? status.ToString() : ((int)status).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static async Task<ResponseObject?> Send(
+        HttpClient client,
+        HttpMethod method,
+        string uri,
+        string? tokenValue,
+        string? content,
+        bool appendHash,
+        CacheUtility? cache,
+        CancellationToken cancel)
+    {
+        try
+        {
+            await s_semaphore.WaitAsync(cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException ex)
+        {
+            PlatformLogUtility.Log("HttpRequestException:\n" + ex.Message);
+            return null;
+        }
+
+        try
+        {
+            var existing = cache?.GetContentFromCache(uri);
+            var path = appendHash ? GetURIWithHash(uri, existing) : uri;
+            using var request = new HttpRequestMessage(method, new Uri(path, UriKind.Relative));
+            if (tokenValue != null)
+            {
+                request.Headers.TryAddWithoutValidation("Authorization", tokenValue);
+            }
+
+            if (method == HttpMethod.Post)
+            {
+                request.Content = (content ?? string.Empty).ToContent();
+            }
+
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);
+            return await GetResponseObject(response, existing, uri, cache, cancel).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or TimeoutException or IOException or JsonException or InvalidOperationException)
+        {
+            PlatformLogUtility.Log("HttpRequestException:\n" + ex.Message);
+            return null;
+        }
+        finally
+        {
+            s_semaphore.Release();
+        }
+    }
+
+    public static async Task<ResponseObject> GetResponseObject(
+        HttpResponseMessage httpResponse,
+        JsonElement? existingResponse,
+        string uri,
+        CacheUtility? cache,
+        CancellationToken cancel = default)
+    {
+        var headers = ReadHeaders(httpResponse);
+        var status = httpResponse.StatusCode;
+        if (status == HttpStatusCode.NotModified)
+        {
+            PlatformLogUtility.Log("SERVER RESPONSE URL: \n" + uri + "SERVER RESPONSE CODE:\n" + StatusName(status));
+            return new ResponseObject(existingResponse, status, headers);
+        }
+
+        var text = await httpResponse.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+        JsonElement? parsed = null;
+        if (text.Length > 0)
+        {
+            using var doc = JsonDocument.Parse(text);
+            parsed = doc.RootElement.Clone();
+        }
+
+        if (status == HttpStatusCode.OK)
+        {
+            cache?.UpdateCache(uri, parsed);
+        }
+
+        var line = new StringBuilder("SERVER RESPONSE URL: \n").Append(uri).Append("SERVER RESPONSE CODE:\n").Append(StatusName(status));
+        if (PlatformLogUtility.DevelopmentLogging)
+        {
+            line.Append("\nSERVER RESPONSE: \n").Append(text);
+        }
+
+        PlatformLogUtility.Log(line.ToString());
+        return new ResponseObject(parsed, status, headers);
+    }
+
+    private static Dictionary<string, IReadOnlyList<string>> ReadHeaders(HttpResponseMessage response)
+    {
+        var headers = new Dictionary<string, IReadOnlyList<string>>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, values) in response.Headers)
+        {
+            headers[name] = values.ToList();
+        }
+
+        foreach (var (name, values) in response.Content.Headers)
+        {
+            headers[name] = values.ToList();
+        }
+
+        return headers;
+    }
+}
