@@ -6,7 +6,8 @@ namespace Zumbo.Game.Backend.Sdk;
 /// <summary>
 /// The HTTP client the backend services talk through. Asynchronous operations deliver their callback later,
 /// on the main thread, exactly once per call; the blocking ones return the reply (or none) once it is in and
-/// must not be used on the main thread.
+/// must not be used on the main thread. Members with a body answer "no reply" for clients that only speak the
+/// services' calls (stand-ins in tools and tests).
 /// </summary>
 public interface IGameClient
 {
@@ -14,9 +15,9 @@ public interface IGameClient
 
     void GetAsync(string uri, HttpCallback callback, bool appendHash);
 
-    ResponseObject? Post(string uri, string? content, bool appendHash);
+    ResponseObject? Post(string uri, string? content, bool appendHash) => null;
 
-    void PostAsync(string uri, string? content, HttpCallback callback, bool appendHash);
+    void PostAsync(string uri, string? content, HttpCallback callback, bool appendHash) => callback(null);
 
     ResponseObject? AuthGet(string uri, bool appendHash);
 
@@ -26,17 +27,21 @@ public interface IGameClient
 
     void AuthPostAsync(string uri, string? content, HttpCallback callback, bool appendHash);
 
-    ResponseObject? AuthDelete(string uri, bool appendHash);
+    ResponseObject? AuthDelete(string uri, bool appendHash) => null;
 
-    void ClearCache();
+    void ClearCache()
+    {
+    }
 
-    void Login(LoginInfo info, HttpCallback? callback);
+    void Login(LoginInfo info, HttpCallback? callback) => callback?.Invoke(null);
 
-    void Link(SocialInfo info, HttpCallback? callback);
+    void Link(SocialInfo info, HttpCallback? callback) => callback?.Invoke(null);
 
     PlatformService GetPlatformService();
 
-    void SetRoutineHost(Component host);
+    void SetRoutineHost(Component host)
+    {
+    }
 
-    string Ping();
+    string Ping() => string.Empty;
 }
