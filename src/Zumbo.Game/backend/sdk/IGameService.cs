@@ -11,104 +11,119 @@ namespace Zumbo.Game.Backend.Sdk;
 
 /// <summary>
 /// The web API facade: one operation per backend call, each forwarding to one service. Every callback is
-/// answered once, on the main thread; calls the web API treats as blocking run off the frame loop.
+/// answered once, on the main thread; calls the web API treats as blocking run off the frame loop. Operations
+/// with a body answer "no reply" for stand-ins that speak only some areas (tools and tests).
 /// </summary>
 public interface IGameService : ISdkTimeSource
 {
-    void Init(Component routineHost);
+    bool ISdkTimeSource.TryGetUTC(out long seconds)
+    {
+        seconds = 0;
+        return false;
+    }
 
-    void CheckAppStatus(string platform, string appVersion, HttpCallback callback);
+    void Init(Component routineHost)
+    {
+    }
 
-    void SendErrorReport(string data);
+    void CheckAppStatus(string platform, string appVersion, HttpCallback callback) => callback(null);
 
-    void Login(LoginInfo info, HttpCallback? callback);
+    void SendErrorReport(string data)
+    {
+    }
 
-    void FetchIAPConfig(HttpCallback callback);
+    void Login(LoginInfo info, HttpCallback? callback) => callback?.Invoke(null);
 
-    void FetchboostRewardConfig(HttpCallback callback);
+    void FetchIAPConfig(HttpCallback callback) => callback(null);
 
-    void FetchSettings(HttpCallback callback);
+    void FetchboostRewardConfig(HttpCallback callback) => callback(null);
 
-    void FetchItemBundles(HttpCallback callback);
+    void FetchSettings(HttpCallback callback) => callback(null);
 
-    void FetchStaminaOffers(HttpCallback callback);
+    void FetchItemBundles(HttpCallback callback) => callback(null);
 
-    void FetchStoreOffers(HttpCallback callback);
+    void FetchStaminaOffers(HttpCallback callback) => callback(null);
 
-    void FetchMissions(HttpCallback callback);
+    void FetchStoreOffers(HttpCallback callback) => callback(null);
 
-    void SkipMission(long missionId, HttpCallback callback);
+    void FetchMissions(HttpCallback callback) => callback(null);
 
-    void ResetMission(long missionId, HttpCallback callback);
+    void SkipMission(long missionId, HttpCallback callback) => callback(null);
 
-    void CheckMissions(GameInfoRequest request, HttpCallback callback);
+    void ResetMission(long missionId, HttpCallback callback) => callback(null);
 
-    void ClaimMission(long missionId, int multiplier, HttpCallback callback);
+    void CheckMissions(GameInfoRequest request, HttpCallback callback) => callback(null);
 
-    void FetchMazeNames(HttpCallback callback);
+    void ClaimMission(long missionId, int multiplier, HttpCallback callback) => callback(null);
 
-    void FetchTournamentNames(HttpCallback callback);
+    void FetchMazeNames(HttpCallback callback) => callback(null);
 
-    void GetMazes(int campaignId, HttpCallback callback);
+    void FetchTournamentNames(HttpCallback callback) => callback(null);
 
-    void GetLeaderboard(int type, int id, HttpCallback callback);
+    void GetMazes(int campaignId, HttpCallback callback) => callback(null);
 
-    void GetLeaderboards(int type, HttpCallback callback);
+    void GetLeaderboard(int type, int id, HttpCallback callback) => callback(null);
 
-    void GetTournaments(HttpCallback callback);
+    void GetLeaderboards(int type, HttpCallback callback) => callback(null);
 
-    void GetCurrencies(HttpCallback callback);
+    void GetTournaments(HttpCallback callback) => callback(null);
 
-    void GetAnnouncement(HttpCallback callback);
+    void GetCurrencies(HttpCallback callback) => callback(null);
 
-    void GetAnnouncementConfig(HttpCallback callback);
+    void GetAnnouncement(HttpCallback callback) => callback(null);
 
-    void AddLogListener(Action<string>? logDel);
+    void GetAnnouncementConfig(HttpCallback callback) => callback(null);
 
-    void Link(SocialInfo info, HttpCallback? callback);
+    void AddLogListener(Action<string>? logDel)
+    {
+    }
 
-    void ClearLocalSave();
+    void Link(SocialInfo info, HttpCallback? callback) => callback?.Invoke(null);
 
-    string Ping();
+    void ClearLocalSave()
+    {
+    }
 
-    void FetchEULA(string locale, int age, string countryCode, HttpCallback callback);
+    string Ping() => string.Empty;
 
-    void GetPlayerScore(HttpCallback callback);
+    void FetchEULA(string locale, int age, string countryCode, HttpCallback callback) => callback(null);
 
-    void GetPlayerStat(HttpCallback callback);
+    void GetPlayerScore(HttpCallback callback) => callback(null);
 
-    void GetPlayerWallet(HttpCallback callback);
+    void GetPlayerStat(HttpCallback callback) => callback(null);
 
-    void GetPlayer(HttpCallback callback);
+    void GetPlayerWallet(HttpCallback callback) => callback(null);
 
-    void DeletePlayer(HttpCallback callback);
+    void GetPlayer(HttpCallback callback) => callback(null);
 
-    void ContinuePurchase(int type, int step, int currency, int price, HttpCallback callback);
+    void DeletePlayer(HttpCallback callback) => callback(null);
 
-    void MazePurchase(int id, int currency, int price, HttpCallback callback);
+    void ContinuePurchase(int type, int step, int currency, int price, HttpCallback callback) => callback(null);
 
-    void StaminaPurchase(int id, int priceId, int rewardId, HttpCallback callback);
+    void MazePurchase(int id, int currency, int price, HttpCallback callback) => callback(null);
 
-    void StorePurchase(int id, int priceId, int rewardId, HttpCallback callback);
+    void StaminaPurchase(int id, int priceId, int rewardId, HttpCallback callback) => callback(null);
 
-    void GameUpdateStats(IReadOnlyList<GameInfoRequest> infoRequests, HttpCallback callback);
+    void StorePurchase(int id, int priceId, int rewardId, HttpCallback callback) => callback(null);
 
-    void GetUnclaimedRewards(HttpCallback callback);
+    void GameUpdateStats(IReadOnlyList<GameInfoRequest> infoRequests, HttpCallback callback) => callback(null);
 
-    void ClaimRewards(ClaimInfo info, HttpCallback callback);
+    void GetUnclaimedRewards(HttpCallback callback) => callback(null);
 
-    void DailyLoginBonusReward(int? lives, bool boosted, HttpCallback callback);
+    void ClaimRewards(ClaimInfo info, HttpCallback callback) => callback(null);
 
-    void FetchDailyRewards(HttpCallback callback);
+    void DailyLoginBonusReward(int? lives, bool boosted, HttpCallback callback) => callback(null);
 
-    void FetchDailyRewardsConfig(HttpCallback callback);
+    void FetchDailyRewards(HttpCallback callback) => callback(null);
+
+    void FetchDailyRewardsConfig(HttpCallback callback) => callback(null);
 
     /// <summary>The server's Unix seconds as the web API reads them (blocking: worker threads only).</summary>
-    long GetUTC();
+    long GetUTC() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-    void PlayerMigration(string externalPlayerId, HttpCallback callback);
+    void PlayerMigration(string externalPlayerId, HttpCallback callback) => callback(null);
 
-    void GetGDPRLink(HttpCallback callback);
+    void GetGDPRLink(HttpCallback callback) => callback(null);
 
     void GetAdventureSchedule(HttpCallback callback);
 
@@ -128,47 +143,47 @@ public interface IGameService : ISdkTimeSource
 
     void GetAdventureCards(HttpCallback callback);
 
-    void RedeemCode(string code, HttpCallback callback);
+    void RedeemCode(string code, HttpCallback callback) => callback(null);
 
     void LoadAdventureFromStreamingAssets(HttpCallback callback);
 
-    void GetVanityInventory(HttpCallback callback);
+    void GetVanityInventory(HttpCallback callback) => callback(null);
 
-    void GetStore(HttpCallback callback);
+    void GetStore(HttpCallback callback) => callback(null);
 
-    void GetSpecailPacks(HttpCallback callback);
+    void GetSpecailPacks(HttpCallback callback) => callback(null);
 
-    void PurchaseSkin(SkinPurchaseRequest request, HttpCallback callback);
+    void PurchaseSkin(SkinPurchaseRequest request, HttpCallback callback) => callback(null);
 
-    void Consumable(int id, int value, HttpCallback callback);
+    void Consumable(int id, int value, HttpCallback callback) => callback(null);
 
-    void Token(TokenOffersConfiguration token, HttpCallback callback);
+    void Token(TokenOffersConfiguration token, HttpCallback callback) => callback(null);
 
-    void SpecialPackOffer(string specialPackBody, HttpCallback callback);
+    void SpecialPackOffer(string specialPackBody, HttpCallback callback) => callback(null);
 
-    void GetShadrixConfig(HttpCallback callback);
+    void GetShadrixConfig(HttpCallback callback) => callback(null);
 
     void LoadStoryModeFromStreamingAssets(HttpCallback callback);
 
-    void GetArcadeUpdateStat(HttpCallback callback);
+    void GetArcadeUpdateStat(HttpCallback callback) => callback(null);
 
-    void UpdateArcade(int arcadeId, ArcadeEvolutionUpdateRequest request, HttpCallback callback);
+    void UpdateArcade(int arcadeId, ArcadeEvolutionUpdateRequest request, HttpCallback callback) => callback(null);
 
-    void GetArcadeTokens(HttpCallback callback);
+    void GetArcadeTokens(HttpCallback callback) => callback(null);
 
-    void ClaimArcadeTokens(HttpCallback callback);
+    void ClaimArcadeTokens(HttpCallback callback) => callback(null);
 
     void GetSafeStars(HttpCallback callback);
 
     void ClaimSafeStarsRewards(HttpCallback callback, MultiplierRequest? request);
 
-    void GetClassicMetaRewards(HttpCallback callback);
+    void GetClassicMetaRewards(HttpCallback callback) => callback(null);
 
-    void ClaimClassicMetaRewards(HttpCallback callback, ClassicReward request);
+    void ClaimClassicMetaRewards(HttpCallback callback, ClassicReward request) => callback(null);
 
-    void GetTournamentMetaRewards(HttpCallback callback);
+    void GetTournamentMetaRewards(HttpCallback callback) => callback(null);
 
-    void ClaimTournamentMetaRewards(HttpCallback callback, TournamentMetaReward request);
+    void ClaimTournamentMetaRewards(HttpCallback callback, TournamentMetaReward request) => callback(null);
 
     void GetStoryModeStagesInfo(int worldId, int episodeId, int stageId, HttpCallback callback);
 
@@ -186,23 +201,23 @@ public interface IGameService : ISdkTimeSource
 
     void GetSurveyTokens(int surveyId, HttpCallback callback);
 
-    void GetCrossPromotionData(HttpCallback callback);
+    void GetCrossPromotionData(HttpCallback callback) => callback(null);
 
-    void GetGenericPoupData(HttpCallback callback);
+    void GetGenericPoupData(HttpCallback callback) => callback(null);
 
-    void GetCentralisedPowerUps(HttpCallback callback);
+    void GetCentralisedPowerUps(HttpCallback callback) => callback(null);
 
-    void SyncPowerUps(HttpCallback callback);
+    void SyncPowerUps(HttpCallback callback) => callback(null);
 
     void RequestLivesTransaction(HttpCallback callback, LiveTransactionRequestData request);
 
     void GetAdventureBrixaData(int id, HttpCallback callback);
 
-    void GetZumStreakData(HttpCallback callback);
+    void GetZumStreakData(HttpCallback callback) => callback(null);
 
-    void UpdateZumStreakBreakStatus(bool breakStatus, HttpCallback callback);
+    void UpdateZumStreakBreakStatus(bool breakStatus, HttpCallback callback) => callback(null);
 
-    void ClaimZumStreakRewards(HttpCallback callback);
+    void ClaimZumStreakRewards(HttpCallback callback) => callback(null);
 }
 
 /// <summary>The server's clock reading.</summary>
