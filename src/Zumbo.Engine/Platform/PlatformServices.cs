@@ -37,6 +37,18 @@ public static class UrlPolicy
         uri = parsed;
         return true;
     }
+
+    /// <summary>Like <see cref="IsAllowed"/>, logging a refusal.</summary>
+    public static bool Accept(string? url, out Uri? uri)
+    {
+        if (IsAllowed(url, out uri))
+        {
+            return true;
+        }
+
+        EngineLog.Warning($"refused to open '{url}': only https addresses are opened");
+        return false;
+    }
 }
 
 /// <summary>
@@ -57,9 +69,8 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     public bool OpenUrl(string url)
     {
-        if (!UrlPolicy.IsAllowed(url, out var uri))
+        if (!UrlPolicy.Accept(url, out var uri))
         {
-            EngineLog.Warning($"refused to open '{url}': only https addresses are opened");
             return false;
         }
 
@@ -80,9 +91,8 @@ public static class SystemBrowser
 {
     public static bool Open(string url)
     {
-        if (!UrlPolicy.IsAllowed(url, out var uri))
+        if (!UrlPolicy.Accept(url, out var uri))
         {
-            EngineLog.Warning($"refused to open '{url}': only https addresses are opened");
             return false;
         }
 
@@ -102,4 +112,61 @@ public static class SystemBrowser
             return false;
         }
     }
+}
+
+/// <summary>
+/// Platform services of a desktop window: addresses open in the system browser (https only, no shell), the
+/// clipboard goes through the window backend's functions, quitting asks the host to stop.
+/// </summary>
+public sealed class DesktopPlatformServices : IPlatformServices
+{
+    private readonly EngineHost m_host;
+    private readonly Func<string?> m_getClipboard;
+    private readonly Action<string> m_setClipboard;
+    private readonly Func<string, bool> m_openBrowser;
+
+    public DesktopPlatformServices(EngineHost host, Func<string?> getClipboard, Action<string> setClipboard, Func<string, bool>? openBrowser = null)
+    {
+        m_host = host;
+        m_getClipboard = getClipboard;
+        m_setClipboard = setClipboard;
+        m_openBrowser = openBrowser ?? SystemBrowser.Open;
+    }
+
+    public bool OpenUrl(string url)
+    {
+        if (!UrlPolicy.Accept(url, out var uri))
+        {
+            return false;
+        }
+
+        return m_openBrowser(uri!.AbsoluteUri);
+    }
+
+    public string GetClipboard()
+    {
+        try
+        {
+            return m_getClipboard() ?? string.Empty;
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Warning($"clipboard unreadable: {ex.Message}");
+            return string.Empty;
+        }
+    }
+
+    public void SetClipboard(string text)
+    {
+        try
+        {
+            m_setClipboard(text ?? string.Empty);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Warning($"clipboard not set: {ex.Message}");
+        }
+    }
+
+    public void Quit() => m_host.RequestQuit();
 }

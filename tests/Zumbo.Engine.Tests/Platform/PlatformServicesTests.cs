@@ -55,4 +55,31 @@ public class PlatformServicesTests
         Assert.NotNull(host.Services.Get<ILocalNotificationService>());
         Assert.NotNull(host.Services.Get<IServiceBlocker>());
     }
+
+    [Fact]
+    public void DesktopServicesCheckTheAddressBeforeTheBrowserSeesIt()
+    {
+        var host = EngineHost.CreateHeadless();
+        using var log = new LogCapture();
+        var opened = new List<string>();
+        var clipboard = "";
+        var desktop = new DesktopPlatformServices(host, () => clipboard, t => clipboard = t, url =>
+        {
+            opened.Add(url);
+            return true;
+        });
+        Assert.True(desktop.OpenUrl("https://example.org/rate"));
+        Assert.False(desktop.OpenUrl("http://example.org/rate"));
+        Assert.False(desktop.OpenUrl("https://example.org/x --new-window"));
+        Assert.Equal(new[] { "https://example.org/rate" }, opened);
+        desktop.SetClipboard("abc");
+        Assert.Equal("abc", desktop.GetClipboard());
+
+        var broken = new DesktopPlatformServices(host, () => throw new InvalidOperationException("no display"), _ => throw new InvalidOperationException("no display"));
+        Assert.Equal("", broken.GetClipboard());
+        broken.SetClipboard("x");
+        Assert.Equal(4, log.Warnings.Count);
+        broken.Quit();
+        Assert.True(host.QuitRequested);
+    }
 }
