@@ -25,7 +25,29 @@ public sealed class Canvas : Behaviour, IDrawContributor
     private int m_sortOrder;
     private bool m_overrideSorting;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    private CanvasRenderMode m_renderMode = CanvasRenderMode.ScreenSpace;
+
+    /// <summary>Switching a root canvas to world space drops the screen fit (scale 1, pivot in the middle).</summary>
+    public CanvasRenderMode RenderMode
+    {
+        get => m_renderMode;
+        set
+        {
+            if (m_renderMode == value)
+            {
+                return;
+            }
+
+            m_renderMode = value;
+            if (value == CanvasRenderMode.WorldSpace && Transform.Parent == null)
+            {
+                RectTransform.LocalScale = Vector3.One;
+                RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            }
+
+            CanvasRegistry.For(GameObject.Host).MarkOrderDirty();
+        }
+    }
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
     /// <summary>0 scales by width only, 1 by height only; values between blend the two logarithmically.</summary>

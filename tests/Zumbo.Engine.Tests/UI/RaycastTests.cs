@@ -152,4 +152,69 @@ public class RaycastTests
         m_host.Input.SetTouch(false, p);
         m_host.RunFrame(1 / 60.0);
     }
+
+    private sealed class Drags : Zumbo.Engine.Scene.Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Log { get; } = new();
+
+        public void OnBeginDrag(PointerEventData e) => Log.Add("begin");
+
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+
+        public void OnEndDrag(PointerEventData e) => Log.Add("end");
+
+        public void OnPointerEnter(PointerEventData e) => Log.Add("enter " + Name);
+
+        public void OnPointerExit(PointerEventData e) => Log.Add("exit " + Name);
+    }
+
+    [Fact]
+    public void Drag_starts_only_past_the_threshold_and_enter_exit_follow_the_pointer()
+    {
+        var panel = Box("panel", new(500, 500), new(400, 400));
+        var drags = panel.GameObject.AddComponent<Drags>();
+        var clicks = panel.GameObject.AddComponent<Clicks>();
+
+        m_host.Input.SetTouch(false, new(500, 500));
+        m_host.RunFrame(1 / 60.0);
+        m_host.Input.SetTouch(true, new(500, 500));
+        m_host.RunFrame(1 / 60.0);
+        m_host.Input.SetTouch(true, new(505, 500)); // below the 10 px threshold
+        m_host.RunFrame(1 / 60.0);
+        Assert.Equal(new[] { "enter panel" }, drags.Log);
+
+        m_host.Input.SetTouch(true, new(520, 500));
+        m_host.RunFrame(1 / 60.0);
+        m_host.Input.SetTouch(true, new(900, 900)); // leaves the panel while dragging
+        m_host.RunFrame(1 / 60.0);
+        m_host.Input.SetTouch(false, new(900, 900));
+        m_host.RunFrame(1 / 60.0);
+
+        Assert.Equal(new[] { "enter panel", "begin", "drag", "exit panel", "drag", "end" }, drags.Log);
+        Assert.Equal(new[] { "down panel" }, clicks.Log); // a drag never clicks
+    }
+
+    [Fact]
+    public void World_space_canvases_emit_world_commands_with_their_sorting_and_take_hits_through_the_camera_mapping()
+    {
+        var world = UiObject.Create("world").AddComponent<Canvas>();
+        world.RenderMode = CanvasRenderMode.WorldSpace;
+        world.SortingLayer = 3;
+        world.SortingOrder = 7;
+        world.RectTransform.SizeDelta = new Vector2(2, 1);
+        world.RectTransform.LocalPosition = new Vector3(10, 0, 0);
+        var img = UiObject.CreateStretched("img", world.Transform).AddComponent<Image>();
+
+        var list = new DrawList();
+        world.CollectDraws(list, m_host.Screen);
+        var cmd = list.Commands[0];
+        Assert.False(cmd.ScreenSpace);
+        Assert.Equal((short)3, cmd.SortingLayer);
+        Assert.Equal((short)7, cmd.SortingOrder);
+        Assert.Equal(new Vector2(9, -0.5f), cmd.P0);
+
+        Assert.Null(EventSystem.Current.Raycast(new(10, 0)));
+        CanvasRegistry.Current.ScreenToWorld = p => p / 100f;
+        Assert.Same(img, EventSystem.Current.Raycast(new(1000, 0)));
+    }
 }
