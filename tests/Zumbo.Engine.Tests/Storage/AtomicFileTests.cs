@@ -23,6 +23,16 @@ public class AtomicFileTests : TempFolder
             start.ArgumentList.Add((random.Next(1, 4) << 20).ToString(System.Globalization.CultureInfo.InvariantCulture));
             using var child = Process.Start(start)!;
             Assert.Equal("ready", child.StandardOutput.ReadLine());
+            if (round == 0)
+            {
+                // Let one write land, so a busy machine cannot turn the whole test into killing idle writers.
+                var until = DateTime.UtcNow.AddSeconds(20);
+                while (VersionedPayload.Check(File.ReadAllBytes(path)) <= 1 && DateTime.UtcNow < until)
+                {
+                    Thread.Sleep(5);
+                }
+            }
+
             Thread.Sleep(random.Next(5, 120));
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
