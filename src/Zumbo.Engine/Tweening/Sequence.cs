@@ -52,6 +52,7 @@ public sealed class Sequence : Tween
     {
         Adopt(tween);
         Shift(tween.Span);
+        m_duration += tween.Span;
         m_items.Insert(0, new Item { Start = 0, Tween = tween });
         Recompute();
         return this;

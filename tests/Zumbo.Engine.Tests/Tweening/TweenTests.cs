@@ -74,6 +74,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void Prepending_pushes_everything_later_including_trailing_intervals()
+    {
+        var order = new List<string>();
+        var x = 0f;
+        var seq = Tweens.Sequence()
+            .AppendCallback(() => order.Add("was first"))
+            .AppendInterval(1f)
+            .Prepend(Tweens.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => order.Add("prepended done")))
+            .PrependInterval(0.5f);
+
+        Assert.Equal(2f, seq.Duration, 3);
+        Frames(6); // 0.6 s: the prepended tween has begun
+        Assert.Equal(0.2f, x, 3);
+        Frames(15);
+        Assert.Equal(new[] { "prepended done", "was first" }, order);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
     public void Yoyo_loops_play_back_and_fire_callbacks_in_both_directions()
     {
         var x = 0f;
