@@ -30,6 +30,12 @@ public static class CanonicalJson
         return writer.ToString();
     }
 
+    /// <summary>The canonical copy of a value as a parsed value; none for none.</summary>
+    public static JsonElement? NormalizeJSONValue(JsonElement? value) => RecordParser.ParseContent(Normalize(value));
+
+    /// <summary>The path of a conditional fetch: the path followed by "?hash=" and the digest of the cached copy.</summary>
+    public static string GetURIWithHash(string path, JsonElement? cachedContent) => path + "?hash=" + (SortAndGenerateHash(cachedContent) ?? string.Empty);
+
     /// <summary>SHA-1 of the canonical text's UTF-8 bytes as 40 lower-case hex digits; none for none.</summary>
     public static string? SortAndGenerateHash(JsonElement? value)
     {

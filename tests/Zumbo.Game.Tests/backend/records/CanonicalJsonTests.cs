@@ -47,6 +47,15 @@ public class CanonicalJsonTests
     }
 
     [Fact]
+    public void Conditional_fetch_path_carries_the_digest()
+    {
+        var cached = Parse("{\"b\":1,\"a\":2}");
+        Assert.Equal("v1/config/app/1?hash=" + CanonicalJson.Sha1Hex("{\"a\":2,\"b\":1}"), CanonicalJson.GetURIWithHash("v1/config/app/1", cached));
+        Assert.Equal("{\"a\":2,\"b\":1}", RecordWriter.Compact(CanonicalJson.NormalizeJSONValue(cached)!.Value));
+        Assert.Equal("v1/x?hash=", CanonicalJson.GetURIWithHash("v1/x", null));
+    }
+
+    [Fact]
     public void No_value_has_no_digest()
     {
         Assert.Null(CanonicalJson.SortAndGenerateHash(null));
