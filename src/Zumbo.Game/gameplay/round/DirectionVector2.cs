@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Gameplay.Round;
 
@@ -63,7 +64,7 @@ public readonly struct DirectionVector2 : IEquatable<DirectionVector2>
     /// <summary>Per axis 0 when equal within the float epsilon, +1 when <paramref name="from"/> is smaller, else -1.</summary>
     public static DirectionVector2 GetDirectionVector2_BetweenPoints(Vector2 from, Vector2 to)
     {
-        static int Axis(float a, float b) => MathF.Abs(a - b) < float.Epsilon ? 0 : (a < b ? 1 : -1);
+        static int Axis(float a, float b) => Utils.AreFloatsEqual(a, b) ? 0 : (a < b ? 1 : -1);
         return new DirectionVector2(Axis(from.X, to.X), Axis(from.Y, to.Y));
     }
 

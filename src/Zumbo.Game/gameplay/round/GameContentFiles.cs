@@ -7,11 +7,15 @@ namespace Zumbo.Game.Gameplay.Round;
 /// Where the game's round data is read from. This is the one switch between the shipped content bundle and
 /// the plain content folder: once the bundle reader is installed (<see cref="BundleReader"/>), files come from
 /// the <c>GAME</c> group; until then from the app's assets folder, else the repository's <c>content</c> folder.
+/// A relative name "mazes/classic_01.txt" is the asset "classic_01" of the GAME bundle "mazes".
 /// </summary>
 public static class GameContentFiles
 {
-    /// <summary>Reads a file of the GAME group by its relative name, or null when the bundle has none.</summary>
-    public static Func<string, string?>? BundleReader { get; set; }
+    /// <summary>Reads an asset's text from a loaded GAME bundle (bundle name, asset name), or null when absent.</summary>
+    public static Func<string, string, string?>? BundleReader { get; set; }
+
+    /// <summary>True when the content comes from the bundles (maze layouts are then packed, not sources).</summary>
+    public static bool UsesBundles => BundleReader != null;
 
     /// <summary>A folder to read from instead of the default ones (tests).</summary>
     public static string? OverrideGameDir { get; set; }
@@ -27,7 +31,7 @@ public static class GameContentFiles
     {
         if (BundleReader != null)
         {
-            var text = BundleReader(relativePath);
+            var text = FromBundle(relativePath);
             if (text == null)
             {
                 EngineLog.Error($"game content '{relativePath}' is not in the GAME bundle");
@@ -76,11 +80,22 @@ public static class GameContentFiles
     {
         if (BundleReader != null)
         {
-            return BundleReader(relativePath) != null;
+            return FromBundle(relativePath) != null;
         }
 
         var dir = GameDir();
         return dir != null && File.Exists(Path.Combine(dir, relativePath));
+    }
+
+    private static string? FromBundle(string relativePath)
+    {
+        var slash = relativePath.IndexOf('/', StringComparison.Ordinal);
+        if (slash <= 0 || BundleReader == null)
+        {
+            return null;
+        }
+
+        return BundleReader(relativePath[..slash], Path.GetFileNameWithoutExtension(relativePath[(slash + 1)..]));
     }
 
     private static string? GameDir()

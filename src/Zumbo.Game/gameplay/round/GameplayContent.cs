@@ -46,7 +46,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
 
     public LocalMazeDataEditor? LocalMazeTable => m_mazeTable.Value;
 
-    /// <summary>A maze layout by name, from its packed asset ("NAME.maze.json") or its source grid and header.</summary>
+    /// <summary>A maze layout by name: the packed asset from the GAME bundle, else its source grid and header.</summary>
     public StageMazeData? GetStageMaze(string name)
     {
         if (m_layouts.TryGetValue(name, out var cached))
@@ -63,9 +63,9 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     {
         try
         {
-            if (GameContentFiles.Exists($"mazes/{name}.maze.json"))
+            if (GameContentFiles.UsesBundles)
             {
-                var packed = GameContentFiles.ReadText($"mazes/{name}.maze.json");
+                var packed = GameContentFiles.ReadText($"mazes/{name}.txt");
                 return packed == null ? null : MazeAssetJson.Read(packed, name);
             }
 

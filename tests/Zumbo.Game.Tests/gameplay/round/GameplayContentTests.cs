@@ -132,3 +132,49 @@ internal static class TestExtensions
         return value;
     }
 }
+
+public class GameplayContentFromBundlesTests : IDisposable
+{
+    public GameplayContentFromBundlesTests()
+    {
+        GameContentFiles.Reset();
+        GameplayContent.Instance.Clear();
+    }
+
+    public void Dispose()
+    {
+        GameContentFiles.Reset();
+        GameplayContent.Instance.Clear();
+    }
+
+    [Fact]
+    public void With_the_bundle_reader_the_packed_assets_are_used()
+    {
+        // Stand in for the GAME bundles: the packer's outputs by bundle and asset name.
+        var packed = new Dictionary<(string, string), string>();
+        foreach (var txt in Directory.GetFiles(ContentFolder.MazesDir, "*.txt"))
+        {
+            var name = Path.GetFileNameWithoutExtension(txt);
+            packed[("mazes", name)] = System.Text.Encoding.UTF8.GetString(new MazeContentConverter().Convert(txt, name));
+        }
+
+        foreach (var json in Directory.GetFiles(Path.Combine(ContentFolder.Root, "GAME", "tuning"), "*_*.json"))
+        {
+            packed[("tuning", Path.GetFileNameWithoutExtension(json))] = File.ReadAllText(json);
+        }
+
+        var asked = new List<string>();
+        GameContentFiles.BundleReader = (bundle, asset) =>
+        {
+            asked.Add($"{bundle}/{asset}");
+            return packed.GetValueOrDefault((bundle, asset));
+        };
+
+        var classic = GameplayContent.Instance.ClassicMazeData;
+        Assert.NotNull(classic);
+        Assert.Equal("classic_01", classic!.m_arrGameStageMazes[0].m_pStageMazeData!.m_szName);
+        Assert.NotNull(GameplayContent.Instance.GameplayGlobals);
+        Assert.Contains("mazes/classic_01", asked);
+        Assert.Contains("tuning/gameplay_globals", asked);
+    }
+}
