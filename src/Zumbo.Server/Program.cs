@@ -16,7 +16,7 @@ public static class Program
             };
         }
 
-        await using var server = await ServerApp.CreateDefault(settings).StartAsync();
+        await using var server = await ServerApp.CreateDefault(settings).AddWebApi(new Zumbo.Server.WebApi.WebApiSettings()).StartAsync();
         Console.WriteLine($"Zumbo local server on {server.BaseAddress} serving {settings.ContentRoot}");
         var stop = new TaskCompletionSource();
         Console.CancelKeyPress += (_, e) =>

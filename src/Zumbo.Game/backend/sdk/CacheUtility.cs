@@ -112,16 +112,18 @@ public sealed class CacheUtility : IResponseCache
         return value;
     }
 
-    /// <summary>Stores a fresh copy of a listed path (an empty reply as JSON null); other paths are left alone.</summary>
+    /// <summary>
+    /// Stores a fresh copy of a listed path; other paths are left alone. A reply without content keeps the copy
+    /// there is, so an empty answer never erases the offline fallback.
+    /// </summary>
     public void UpdateCache(string uri, JsonElement? content)
     {
-        if (FileNameOf(uri) is not { } name)
+        if (FileNameOf(uri) is not { } name || content is not { } c || c.ValueKind is JsonValueKind.Null or JsonValueKind.Undefined)
         {
             return;
         }
 
-        var text = content is { } c ? c.GetRawText() : "null";
-        Write(name, text);
+        Write(name, c.GetRawText());
     }
 
     /// <summary>False only for the blocking-configuration path once it holds a readable copy.</summary>

@@ -1,0 +1,23 @@
+namespace Zumbo.Server.WebApi;
+
+/// <summary>
+/// The body faults of the web API on top of the server's general switches (status, delay, dropped
+/// connection): a reply without body, or a body that is not JSON, on paths containing <see cref="PathContains"/>.
+/// </summary>
+public sealed class WebApiFaults
+{
+    private volatile State m_state = new(false, false, "");
+
+    public bool EmptyBody { get => m_state.EmptyBody; set => m_state = m_state with { EmptyBody = value }; }
+
+    public bool BrokenJson { get => m_state.BrokenJson; set => m_state = m_state with { BrokenJson = value }; }
+
+    public string PathContains { get => m_state.PathContains; set => m_state = m_state with { PathContains = value ?? "" }; }
+
+    public void Reset() => m_state = new State(false, false, "");
+
+    internal bool Applies(string path) =>
+        m_state.PathContains.Length == 0 || path.Contains(m_state.PathContains, StringComparison.OrdinalIgnoreCase);
+
+    private sealed record State(bool EmptyBody, bool BrokenJson, string PathContains);
+}

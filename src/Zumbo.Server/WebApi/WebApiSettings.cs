@@ -1,0 +1,23 @@
+namespace Zumbo.Server.WebApi;
+
+/// <summary>How the web API stand-in signs its tokens, where it keeps its state and what it serves.</summary>
+public sealed record WebApiSettings
+{
+    /// <summary>The development signing key of the local server; replace it through the settings for any shared use.</summary>
+    public const string DefaultSigningKey = "zumbo-local-web-api-development-signing-key-change-me";
+
+    /// <summary>HMAC key of the tokens (at least 32 bytes).</summary>
+    public string SigningKey { get; init; } = DefaultSigningKey;
+
+    /// <summary>Life of an issued token.</summary>
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>Folder of the SQLite database (created when missing).</summary>
+    public string DataFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "web-api-data");
+
+    /// <summary>Folder of the authored replies ("v1-config-app-1.json", "v1-purchase-maze.reply.json", …).</summary>
+    public string FixturesFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "web-api-fixtures");
+
+    /// <summary>The server's clock (tests move it to check token expiry).</summary>
+    public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
+}

@@ -1,0 +1,218 @@
+using System.Net;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Accounts;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Server;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Game.Tests.Backend.Sdk;
+
+/// <summary>The client against the real local server on a free loopback port.</summary>
+public sealed class LocalServerTests : IAsyncLifetime, IDisposable
+{
+    private readonly SdkWorld m_world = new();
+    private long m_now = 1_900_000_000;
+    private RunningServer? m_server;
+    private int m_logins;
+
+    private RunningServer Server => m_server!;
+
+    public async Task InitializeAsync() =>
+        m_server = await new ServerApp(new ServerSettings()).AddWebApi(new WebApiSettings
+        {
+            DataFolder = Path.Combine(m_world.DataDir, "server"),
+            Clock = () => DateTimeOffset.FromUnixTimeSeconds(Interlocked.Read(ref m_now)),
+        }).StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        if (m_server != null)
+        {
+            await m_server.DisposeAsync();
+        }
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private string ShippedConfigs => Path.Combine(AppContext.BaseDirectory, "assets", CacheUtility.ConfigsFolder);
+
+    private GameService Service(Uri? host = null, TimeSpan? attempt = null)
+    {
+        var cache = new CacheUtility(m_world.CacheDir);
+        cache.RefillFromDefaults(ShippedConfigs);
+        var counting = new CountingHandler(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.GZip }, () => Interlocked.Increment(ref m_logins));
+        var client = new GameClient(host ?? Server.BaseAddress, m_world.Settings(attempt ?? TimeSpan.FromMilliseconds(300)), m_world.Store, cache, counting, () => Interlocked.Read(ref m_now));
+        return new GameService(client, new FolderTextAssets(m_world.DataDir));
+    }
+
+    private static ResponseObject? Call(Action<HttpCallback> start)
+    {
+        var replies = new List<ResponseObject?>();
+        start(r => replies.Add(r));
+        SdkWorld.RunUntil(() => replies.Count > 0, 15);
+        Thread.Sleep(20);
+        SdkWorld.RunUntil(() => true);
+        Assert.Single(replies);
+        return replies[0];
+    }
+
+    private static void LogIn(GameService service) =>
+        Assert.Equal(HttpStatusCode.OK, Call(cb => service.Login(SdkWorld.Record(""), cb))!.StatusCode);
+
+    [Fact]
+    public void Login_saves_the_token_and_an_authenticated_call_reads_the_wallet()
+    {
+        using var service = Service();
+        LogIn(service);
+
+        Assert.True(File.Exists(Token.TokenPath(m_world.DataDir)));
+        Assert.True(service.Client.Token!.IsValidAt(m_now));
+        var wallet = Call(service.GetPlayerWallet)!;
+        Assert.Equal(HttpStatusCode.OK, wallet.StatusCode);
+        Assert.True(RecordParser.Read<PlayerWalletResponse>(wallet.Content).Ok);
+        Assert.Equal(100, wallet.Content!.Value.GetProperty("1").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(9, 1)]
+    [InlineData(10, 0)]
+    public void Many_callers_at_the_expiry_boundary_renew_once(long secondsLeft, int renewals)
+    {
+        using var service = Service();
+        LogIn(service);
+        var before = m_logins;
+        Interlocked.Exchange(ref m_now, service.Client.Token!.ExpiryTime - secondsLeft);
+
+        var replies = new List<ResponseObject?>();
+        for (var i = 0; i < 6; i++)
+        {
+            service.GetPlayerWallet(r => replies.Add(r));
+        }
+
+        SdkWorld.RunUntil(() => replies.Count == 6, 15);
+        Assert.All(replies, r => Assert.Equal(HttpStatusCode.OK, r!.StatusCode));
+        Assert.Equal(renewals, m_logins - before);
+    }
+
+    public static TheoryData<string> Faults() => ["401", "403", "404", "451", "500", "empty", "broken", "delay", "drop"];
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Every_fault_gives_each_kind_of_call_one_failure_answer_and_keeps_the_cached_copy(string fault)
+    {
+        using var service = Service();
+        LogIn(service);
+        var shipped = CanonicalJson.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1"));
+        Assert.NotNull(shipped);
+
+        Set(fault, "v1/config/app/1");
+        var config = Call(service.FetchSettings)!;
+        Assert.False(ReplyWrappers.IsSuccess(config) && config.StatusCode == HttpStatusCode.OK && config.HasContent && fault is not ("empty"),
+            "a failure must not read as a fresh configuration");
+        if (config.HasContent)
+        {
+            Assert.Equal(shipped, CanonicalJson.Normalize(config.Content));
+        }
+
+        Assert.Equal(shipped, CanonicalJson.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1")));
+
+        Set(fault, "v1/player/wallet");
+        var wallet = Call(service.GetPlayerWallet)!;
+        Assert.False(RecordReplyIsUsable(wallet));
+
+        Set(fault, "v1/purchase/maze");
+        var purchase = Call(cb => service.MazePurchase(12, 1, 30, cb))!;
+        Assert.False(RecordReplyIsUsable(purchase));
+        Reset();
+    }
+
+    [Fact]
+    public void A_current_cached_copy_is_confirmed_by_304_through_the_canonical_hash()
+    {
+        using var service = Service();
+        File.Delete(Path.Combine(m_world.CacheDir, "app.json"));
+        var first = Call(service.FetchSettings)!;
+        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        var second = Call(service.FetchSettings)!;
+        Assert.Equal(HttpStatusCode.NotModified, second.StatusCode);
+        Assert.Equal(CanonicalJson.Normalize(first.Content), CanonicalJson.Normalize(second.Content));
+    }
+
+    [Fact]
+    public void With_the_server_down_the_shipped_defaults_serve()
+    {
+        var closed = new Uri("http://127.0.0.1:" + FreePort() + "/");
+        using var service = Service(closed, TimeSpan.FromMilliseconds(200));
+        var offers = Call(service.FetchStoreOffers)!;
+        Assert.Equal((HttpStatusCode)0, offers.StatusCode);
+        Assert.Equal(
+            CanonicalJson.Normalize(RecordParser.ParseContent(File.ReadAllText(Path.Combine(ShippedConfigs, "store.json")))),
+            CanonicalJson.Normalize(offers.Content));
+        var names = Call(service.FetchMazeNames)!;
+        Assert.True(names.HasContent);
+    }
+
+    private static bool RecordReplyIsUsable(ResponseObject reply) => ReplyWrappers.IsSuccess(reply) && reply.HasContent;
+
+    private void Set(string fault, string path)
+    {
+        Reset();
+        var faults = Server.Faults;
+        var body = Server.Services.GetService(typeof(WebApiFaults)) as WebApiFaults;
+        faults.PathContains = path;
+        body!.PathContains = path;
+        switch (fault)
+        {
+            case "empty":
+                body.EmptyBody = true;
+                break;
+            case "broken":
+                body.BrokenJson = true;
+                break;
+            case "delay":
+                faults.Delay = TimeSpan.FromSeconds(2);
+                break;
+            case "drop":
+                faults.CutAfterBytes = 0;
+                break;
+            default:
+                faults.StatusCode = int.Parse(fault, System.Globalization.CultureInfo.InvariantCulture);
+                break;
+        }
+    }
+
+    private void Reset()
+    {
+        Server.Faults.Reset();
+        (Server.Services.GetService(typeof(WebApiFaults)) as WebApiFaults)!.Reset();
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    /// <summary>Counts the logins sent.</summary>
+    private sealed class CountingHandler : DelegatingHandler
+    {
+        private readonly Action m_onLogin;
+
+        public CountingHandler(HttpMessageHandler inner, Action onLogin)
+            : base(inner)
+        {
+            m_onLogin = onLogin;
+        }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath.EndsWith("/v1/player/login", StringComparison.Ordinal))
+            {
+                m_onLogin();
+            }
+
+            return base.SendAsync(request, cancellationToken);
+        }
+    }
+}
