@@ -1,14 +1,6 @@
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
 namespace Zumbo.Game.Persistence;
-
-/// <summary>The running-game record, as far as the gameplay save converts it (the round owns the rest).</summary>
-public class RoundStaticRMSData
-{
-    public int eGameType;
-    public int nMazeConfigId;
-    public int nWorldID;
-    public int ePromoCampaignId;
-}
 
 /// <summary>Saved state of one part of a running round; the round's own records derive from it.</summary>
 public class RoundPartRMSData
@@ -27,7 +19,7 @@ public class RMSGameplayData : RMSBaseData
 {
     public bool IS_IN_GAMEPLAY;
     public RoundStaticRMSData s_pRoundStaticRMSData = new();
-    public RoundPartRMSData m_pLevelManagerRMSData = new();
+    public LevelManagerRMSData m_pLevelManagerRMSData = new();
     public RoundPartRMSData m_pZumboRMSData = new();
     public RoundPartRMSData m_pGhostsManagerRMSData = new();
     public RoundPartRMSData m_pInteractiveManagerRMSData = new();
@@ -66,7 +58,7 @@ public sealed class RMSGameplay : RMSBase<RMSGameplayData>
             round.nMazeConfigId = 0;
             round.nWorldID = 0;
             round.ePromoCampaignId = 0;
-            round.ePromoCampaignId = round.eGameType switch
+            round.ePromoCampaignId = (int)round.eGameType switch
             {
                 5 => 2,
                 2 => 1,

@@ -62,7 +62,7 @@ public sealed class RecordFileTests : PersistenceTestBase
         "gameplay" => Trip<RMSGameplay, RMSGameplayData>(d =>
         {
             d.IS_IN_GAMEPLAY = true;
-            d.s_pRoundStaticRMSData.eGameType = 8;
+            d.s_pRoundStaticRMSData.eGameType = Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_STORY;
             d.m_pTournamentRMSData.m_nServerTimestamp = 5;
         }),
         "events_vxq" => Trip<RMSEventsVXQ, RMSEventsVXQData>(d => d.m_pEventsVXQRMSData.m_arrEvents.Add(new EventVXQ { m_sName = "e", m_nTimeStamp = 3 })),
@@ -336,6 +336,6 @@ public sealed class RecordFileTests : PersistenceTestBase
         File.WriteAllText(PathOf(RMSGameplay.FileName), "0{\"VER\":2,\"IS_IN_GAMEPLAY\":false,\"s_pRoundStaticRMSData\":{\"eGameType\":8}}");
         var holder = new RMSGameplay();
         holder.Load(true);
-        Assert.Equal(0, holder.pRMSData!.s_pRoundStaticRMSData.eGameType);
+        Assert.Equal(0, (int)holder.pRMSData!.s_pRoundStaticRMSData.eGameType);
     }
 }

@@ -1,0 +1,305 @@
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.Gameplay.Objects;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The bonus items: the static fruit that waits on a cell, and the moving kinds (moving fruit, bad fruit,
+/// golden fish, drink can). It picks its own cell, blinks in its last two seconds and is scored by kind.
+/// </summary>
+public sealed class Fruit : InteractiveObject
+{
+    /// <summary>Cell contents a static fruit never shows on.</summary>
+    private static readonly EInteractiveObjectType[] s_staticBlockers =
+    [
+        EInteractiveObjectType.PELLET, EInteractiveObjectType.FRUIT, EInteractiveObjectType.POWER_PELLET, EInteractiveObjectType.BONUS_FRUIT_PELLET,
+        EInteractiveObjectType.FAT_PELLET, EInteractiveObjectType.FAST_PELLET, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS,
+        EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF, EInteractiveObjectType.VORTEX, EInteractiveObjectType.PORTAL_1, EInteractiveObjectType.PORTAL_2,
+        EInteractiveObjectType.PORTAL_3, EInteractiveObjectType.HIDING_PLACE, EInteractiveObjectType.UNLOCK_HAT_PIRATE, EInteractiveObjectType.UNLOCK_HAT_ZEUS,
+        EInteractiveObjectType.UNLOCK_HAT_MAGICIAN, EInteractiveObjectType.UNLOCK_HAT_ALIEN, EInteractiveObjectType.CORVANTA_WALL_DESTROYED,
+        EInteractiveObjectType.CORVANTA_WALL_FIXED, EInteractiveObjectType.CORVANTA_ZIPELKA_VORTEX, EInteractiveObjectType.CORVANTA_GROVAK,
+        EInteractiveObjectType.CORVANTA_GROVAK_GEM, EInteractiveObjectType.CORVANTA_DRUMBEL_TRIGGER, EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE,
+        EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET,
+    ];
+
+    /// <summary>Fires a moving kind never starts on.</summary>
+    private static readonly EInteractiveObjectType[] s_movingBlockers =
+    [
+        EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF,
+        EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF,
+    ];
+
+    /// <summary>Start contents that make a cell a fruit place (a power pellet's cell alone does not).</summary>
+    private static readonly EInteractiveObjectType[] s_qualifying =
+    [
+        EInteractiveObjectType.PELLET, EInteractiveObjectType.FRUIT, EInteractiveObjectType.BONUS_FRUIT_PELLET, EInteractiveObjectType.GHOST_MOVE__ON_A_SPEED_SLOW_TILE,
+        EInteractiveObjectType.GHOST_MOVE__NO_TURN_STRAIGHT, EInteractiveObjectType.FAT_PELLET, EInteractiveObjectType.FAST_PELLET,
+        EInteractiveObjectType.GHOST_MOVE__ON_A_SPEED_UP_TILE, EInteractiveObjectType.GHOST_MOVE__NO_TURN__RIGHT, EInteractiveObjectType.GHOST_MOVE__NO_TURN__LEFT,
+        EInteractiveObjectType.GHOST_MOVE__NO_TURN__UP, EInteractiveObjectType.GHOST_MOVE__NO_TURN__DOWN, EInteractiveObjectType.HIDING_PLACE,
+        EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF,
+        EInteractiveObjectType.SPEED_BUMP, EInteractiveObjectType.SPEED_HIGH, EInteractiveObjectType.UNLOCK_HAT_TRIGGER, EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF,
+        EInteractiveObjectType.CORVANTA_WALL_DESTROYED, EInteractiveObjectType.CORVANTA_WALL_FIXED,
+    ];
+
+    public EFruitIDs m_fruitID = EFruitIDs.UNKNOWN__FRUIT;
+    public Sprite? fruitSprite;
+    public bool m_bUseMovingStates;
+    public bool m_bFirstAppearence;
+    public bool isMovingToZumbo;
+
+    /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>
+    public bool isOpaque = true;
+
+    public static event Action<bool>? OnTriggerToggleFtueText;
+
+    public static void ResetStatics() => OnTriggerToggleFtueText = null;
+
+    private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
+
+    public override void Init(EInteractiveObjectType eType)
+    {
+        base.Init(eType);
+        needUpdate = true;
+        isMoving = false;
+        m_bUseMovingStates = false;
+        isMovingToZumbo = false;
+        m_bFirstAppearence = false;
+        isOpaque = true;
+        var data = Data;
+        var stunnedAtBirth = true;
+        switch (eType)
+        {
+            case EInteractiveObjectType.MOVING_FRUIT:
+                SetFruitID(EFruitIDs.MOVING_FRUIT);
+                SetAutodestroyTimer(data?.GetMovingFruitTime() ?? 0);
+                break;
+            case EInteractiveObjectType.MOVING_BAD_FRUIT:
+                SetFruitID(EFruitIDs.MOVING_BAD_FRUIT);
+                SetAutodestroyTimer(data?.GetMovingBadFruitTime() ?? 0);
+                m_bUseMovingStates = true;
+                stunnedAtBirth = false;
+                break;
+            case EInteractiveObjectType.GOLDENFISH:
+                SetFruitID(EFruitIDs.GOLDENFISH);
+                SetAutodestroyTimer(data?.GetGoldenfishTime() ?? 0);
+                break;
+            default:
+                SetFruitID(data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT);
+                SetAutodestroyTimer(data?.GetFruitTime() ?? 0);
+                break;
+        }
+
+        if (stunnedAtBirth && Logics.Current?.pZumbo is { effectZeusHatStunTime: > 0 })
+        {
+            SetStunEffect(true);
+        }
+
+        var cell = GetFruitTileIdx();
+        position = GetFruitPosition(cell);
+        if (eType is EInteractiveObjectType.MOVING_FRUIT or EInteractiveObjectType.MOVING_BAD_FRUIT or EInteractiveObjectType.GOLDENFISH or EInteractiveObjectType.VOLTZO_CAN)
+        {
+            crtTileId = cell;
+            targetPoint = position;
+            direction = DirectionVector2.GetRandomDirection(Zumbo.Engine.Hosting.EngineHost.Current.Random);
+        }
+        else
+        {
+            var at = position;
+            SetAsContentToMapCell(cell);
+            position = at;
+        }
+
+        TriggerToToggleFtueText(true);
+    }
+
+    public void SetFruitID(EFruitIDs id)
+    {
+        m_fruitID = id;
+        var data = Data;
+        if (type == EInteractiveObjectType.FRUIT && data != null)
+        {
+            fruitSprite = data.GetFruitSprite(id);
+            spriteColor = data.bVoltzoFruitsActive ? Color.FromHex("#E4002B") : Color.White;
+        }
+
+        sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_INTERACTIVE_FRUIT);
+    }
+
+    public void TriggerToToggleFtueText(bool flag)
+    {
+        if (Logics.s_pRoundStaticRMSData.nGameID == 10101)
+        {
+            OnTriggerToggleFtueText?.Invoke(flag);
+        }
+    }
+
+    /// <summary>The fruit's cell: the maze's fixed one, or with random places a free walkable inner cell.</summary>
+    public int GetFruitTileIdx()
+    {
+        var root = Logics.Current;
+        var maze = root?.pStageMaze;
+        var layout = maze?.Data;
+        if (layout == null)
+        {
+            return -1;
+        }
+
+        var fixedCell = layout.GetTileIdx(layout.m_pFruit.m_nRowPosition, layout.m_pFruit.m_nColumnPosition);
+        if (Data?.GetCurrentMaze_IsRandomFruitEnabled() != true)
+        {
+            return fixedCell;
+        }
+
+        var count = layout.m_nWidth * layout.m_nHeight;
+        var start = Zumbo.Engine.Hosting.EngineHost.Current.Random.Range(0, count);
+        var heroCell = root!.pZumbo?.crtTileId ?? -1;
+        layout.GetTileRowColumn(heroCell, out var heroRow, out var heroColumn);
+        for (var i = 0; i < count; i++)
+        {
+            var cell = (start + i) % count;
+            if (CellQualifies(maze!, layout, cell, heroRow, heroColumn))
+            {
+                return cell;
+            }
+        }
+
+        return fixedCell;
+    }
+
+    private bool CellQualifies(StageMaze maze, StageMazeData layout, int cell, int heroRow, int heroColumn)
+    {
+        layout.GetTileRowColumn(cell, out var row, out var column);
+        if (type == EInteractiveObjectType.MOVING_BAD_FRUIT && (Math.Abs(row - heroRow) < 6 || Math.Abs(column - heroColumn) < 6))
+        {
+            return false;
+        }
+
+        if (row == 0 || row == layout.m_nHeight - 1 || column == 0 || column == layout.m_nWidth - 1 || !maze.CanMoveToTile(cell))
+        {
+            return false;
+        }
+
+        var tile = maze.GetTile(cell);
+        if (tile == null)
+        {
+            return false;
+        }
+
+        var blockers = type == EInteractiveObjectType.FRUIT ? s_staticBlockers : s_movingBlockers;
+        foreach (var blocker in blockers)
+        {
+            if (HasLiveContentOfType(tile, blocker))
+            {
+                return false;
+            }
+        }
+
+        foreach (var q in s_qualifying)
+        {
+            if (tile.HasStartContentOfType(q))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool HasLiveContentOfType(StageMazeTile tile, EInteractiveObjectType type)
+    {
+        foreach (var c in tile.m_contentsList)
+        {
+            if (c.type == type && !c.markedToDestroy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public System.Numerics.Vector2 GetFruitPosition(int cell)
+    {
+        var tile = Logics.Current?.pStageMaze?.GetTile(cell);
+        if (tile == null)
+        {
+            return position;
+        }
+
+        if (Data?.GetCurrentMaze_IsRandomFruitEnabled() == true)
+        {
+            return tile.tileCenterPosition;
+        }
+
+        var layout = Logics.Current!.pStageMaze!.Data!;
+        return tile.GetSubPosition(layout.m_pFruit.m_eTileSubpositionType);
+    }
+
+    public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
+    {
+        base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+        if (markedToDestroy || (disableAutodestroyOnTimer && !stunEffect))
+        {
+            return;
+        }
+
+        var stun = stunEffect ? Logics.Current?.pZumbo?.effectZeusHatStunTime ?? 0 : 0;
+        var t = autodestroyTimer + stun;
+        if (!(t > 0))
+        {
+            return;
+        }
+
+        if (Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_CLASSIC || autodestroyTimer == 0)
+        {
+            isOpaque = true;
+            return;
+        }
+
+        var m = (int)(t * 1000);
+        isOpaque = !(m <= 2000 && (m / 250) % 2 == 1);
+    }
+
+    public override void OnAutoDestroy()
+    {
+        base.OnAutoDestroy();
+        TriggerToToggleFtueText(false);
+        Logics.s_pRoundStaticRMSData.bAddBonusFruitRunFactor = false;
+    }
+
+    public override bool OnCollidedWithZumbo()
+    {
+        if (attackedBySpellID != -1)
+        {
+            return false;
+        }
+
+        base.OnCollidedWithZumbo();
+        var level = Logics.Current?.pLevelManager;
+        if (Logics.Current?.pZumbo?.MagnetEnabled == true)
+        {
+            level?.OnFruitEatenByPowerUp(0, PowerupType.MAGNET);
+        }
+
+        level?.OnFruitEaten(this, true, false, false);
+        markedToDestroy = true;
+        return true;
+    }
+
+    public void MoveToZumbo(float speed)
+    {
+        if (isMovingToZumbo)
+        {
+            return;
+        }
+
+        isMovingToZumbo = true;
+        MagnetPulls.Start(this, speed);
+    }
+
+    public override void SetDrawOnTop(bool on) => MoveDrawOrder(on);
+}

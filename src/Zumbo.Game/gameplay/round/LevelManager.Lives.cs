@@ -1,0 +1,329 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+public sealed partial class LevelManager
+{
+    private bool Connected() => Record.eGameType == EGameType.GAME_TYPE_OFFLINE || RoundServices.Current.IsConnectedToNetwork();
+
+    public int GetCrtLifesNum() => Record.nZumboCrtLifesNum;
+
+    public void AddLifes(int numLifes, bool playSound)
+    {
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE)
+        {
+            return;
+        }
+
+        Record.nZumboCrtLifesNum += numLifes;
+        LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.UI_LIVES));
+        if (numLifes > 0 && playSound)
+        {
+            RoundServices.Current.PlaySound("OnExtraLife");
+        }
+    }
+
+    public void RemoveLife()
+    {
+        Record.nZumboCrtLifesNum--;
+        LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.UI_LIVES));
+    }
+
+    public void OnZumboDied()
+    {
+        m_logics.pInteractiveManager?.OnZumboDied();
+        RoundServices.Current.PlaySound("OnZumboDied");
+    }
+
+    private void ShowGameOver()
+    {
+        m_logics.pZumbo?.SetVisibility(false);
+        textGameOver?.Show();
+    }
+
+    public void OnZumboDeathAnimEnded()
+    {
+        if (!Connected())
+        {
+            return;
+        }
+
+        var r = Record;
+        if (!showingLivesPopUp)
+        {
+            m_pLevelManagerRMSData.deaths++;
+            Stats.deaths = m_pLevelManagerRMSData.deaths;
+        }
+
+        var services = RoundServices.Current;
+        switch (r.eGameType)
+        {
+            case EGameType.GAME_TYPE_ADVENTURE:
+            case EGameType.GAME_TYPE_STORY:
+                if (showingLivesPopUp)
+                {
+                    return;
+                }
+
+                services.DeductCampaignLife(r.eGameType);
+                if (services.GetCampaignLives(r.eGameType) <= 0 && !services.IsGoldenHeartActive())
+                {
+                    showingLivesPopUp = true;
+                    services.ShowNotEnough(r.eGameType == EGameType.GAME_TYPE_STORY ? ECurrencyID.STORY_LIVES : ECurrencyID.STAMINA_SAGA);
+                    return;
+                }
+
+                break;
+            case EGameType.GAME_TYPE_TOURNAMENT:
+                if (showingLivesPopUp)
+                {
+                    return;
+                }
+
+                if (r.nZumboCrtLifesNum < 1)
+                {
+                    showingLivesPopUp = true;
+                    services.ShowNotEnough(ECurrencyID.STAMINA_TOURNAMENT);
+                    return;
+                }
+
+                break;
+            default:
+                if (r.nZumboCrtLifesNum < 1)
+                {
+                    ShowGameOver();
+                    return;
+                }
+
+                break;
+        }
+
+        RestartAfterZumboDied();
+    }
+
+    public void RestartAfterZumboDied()
+    {
+        var r = Record;
+        ResetFreezeAll();
+        r.bAddBonusStageRunFactor = false;
+        r.bAddBonusFruitRunFactor = false;
+        r.bAddBonusGhostRunFactor = false;
+        RemoveLife();
+        Stats.m_nLostLives++;
+        m_logics.pInteractiveManager?.ResetAfterZumboDeath();
+        m_logics.pGhostsManager?.ResetAfterZumboDeath();
+        m_logics.pZumbo?.ResetAfterDying();
+        StartGamePause();
+        OnGameObjectiveAction?.Invoke();
+        textReady?.ShowForLevelRoundStart(false);
+    }
+
+    public void RecheckLives()
+    {
+        var r = Record;
+        var services = RoundServices.Current;
+        var lives = r.eGameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY ? services.GetCampaignLives(r.eGameType) : r.nZumboCrtLifesNum;
+        showingLivesPopUp = false;
+        if (lives < 1)
+        {
+            ShowGameOver();
+        }
+        else
+        {
+            RestartAfterZumboDied();
+        }
+    }
+
+    public void OnGameOverFinishedTimeToShow()
+    {
+        if (!Connected() || m_bGameOverFinishedTimeToShow)
+        {
+            return;
+        }
+
+        Logics.SaveRMS(true);
+        var services = RoundServices.Current;
+        if (!services.HasContinueOffer(Record.eGameType))
+        {
+            OnGameEnd(false);
+            return;
+        }
+
+        m_bGameOverFinishedTimeToShow = true;
+        services.OpenContinueOffer(Record.eGameType);
+    }
+
+    public void OnGameContinueOK()
+    {
+        var hero = m_logics.pZumbo;
+        textGameOver?.Hide();
+        if (hero == null || !IsRunningState(hero.CurrentState))
+        {
+            hero?.SetVisibility(true);
+            m_bGameOverFinishedTimeToShow = false;
+            RestartAfterZumboDied();
+            return;
+        }
+
+        m_logics.pGhostsManager?.SetFreezeGhostsInPosition(false);
+        hero.SetAnimFreeze(false);
+        StartGamePause();
+        m_bGameOverFinishedTimeToShow = false;
+        textReady?.ShowForLevelRoundStart(false);
+    }
+
+    public void OnGameLose() => OnGameEnd(false);
+
+    public void OnGameWin() => OnGameEnd(true);
+
+    public void CheckVezireWin()
+    {
+        if (m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected >= m_pLevelManagerRMSData.m_totalNumOfVezireBalls)
+        {
+            OnRoundEnded(true);
+        }
+    }
+
+    public void OnRoundEnded(bool win)
+    {
+        if (!Connected())
+        {
+            return;
+        }
+
+        RoundEndedEvent?.Invoke();
+        var r = Record;
+        if (!win && r.eGameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY)
+        {
+            ShowGameOver();
+            RoundServices.Current.DeductCampaignLife(r.eGameType);
+            return;
+        }
+
+        m_logics.pZumbo?.OnRoundEnded();
+        m_logics.pGhostsManager?.OnRoundEnded();
+        m_logics.pInteractiveManager?.OnRoundEnded(false);
+        m_logics.pStageMaze?.OnRoundEnded();
+        RoundServices.Current.PlaySound("OnRoundEnded");
+        eGhostHighlightState = EGhostHighlightState.DISABLE;
+        GameplayDataManager.BonusLevelTimeTaken.Add((Data?.GetBonusTimeValue() ?? 0) - (int)time);
+        EngineLog.Info("round complete");
+        EngineLog.Info(time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void OnEndBlinkingIsFinished()
+    {
+        if (!OnTryToStartCoffeeBreak())
+        {
+            StartNextRound();
+        }
+    }
+
+    public bool OnTryToStartCoffeeBreak()
+    {
+        var data = Data;
+        if (data == null || m_crtLevelRound >= data.GetNumberOfStages() - 1)
+        {
+            return false;
+        }
+
+        var type = (int)data.GetCoffeeBreakType();
+        var cinematic = type == 0 ? null : RoundServices.Current.GetCoffeeBreakCinematic(type);
+        if (cinematic == null)
+        {
+            return false;
+        }
+
+        m_logics.pStageMaze?.OnExecuteCoffeeBreak(cinematic);
+        return true;
+    }
+
+    public void OnCoffeeBreakIsFinished() => StartNextRound();
+
+    /// <summary>Counts the rating prompt's wins in this session (the rating prompt issue reads it).</summary>
+    public static int gameWinsInSession { get; set; }
+
+    public void StartNextRound()
+    {
+        var r = Record;
+        var stageRunWasOpen = r.bAddBonusStageRunFactor;
+        if (stageRunWasOpen)
+        {
+            r.nBonusStageRunFactor++;
+        }
+
+        r.bAddBonusStageRunFactor = true;
+        r.bAddBonusGhostRunFactor = false;
+        if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            gameWinsInSession++;
+        }
+
+        var data = Data;
+        if (data != null && m_crtLevelRound < data.GetNumberOfStages() - 1)
+        {
+            if (stageRunWasOpen)
+            {
+                AddScore(0);
+            }
+
+            r.bLoadRoundDataFromRMS = false;
+            r.nSelectedHatNumberOfPellets = 0;
+            r.nPowerupNbOfStacks = 0;
+            StartRound(m_crtLevelRound + 1);
+        }
+        else
+        {
+            gameWinsInSession++;
+            r.nSelectedHatNumberOfPellets = 0;
+            r.nPowerupNbOfStacks = 0;
+            OnGameEnd(true);
+        }
+
+        EngineLog.Info("start next round complete");
+    }
+
+    public void StartRound(int roundIdx)
+    {
+        Logics.ResetGameplaySave(false, false);
+        Record.SetRoundToStart(roundIdx);
+        var creator = LogicsManager.Instance;
+        creator?.DestroyLogicsObject();
+        creator?.PrepareStartGame(false, false);
+        EngineLog.Info("start round complete");
+    }
+
+    public void UpdateBonusExtraLife()
+    {
+        var r = Record;
+        if (r.nZumboCrtLifesNum > 0)
+        {
+            r.nBonusExtraLifeFactor = r.nZumboCrtLifesNum;
+            UpdateTotalScore();
+        }
+    }
+
+    public void OnGameEnd(bool bWin)
+    {
+        var r = Record;
+        if (!bWin)
+        {
+            var bonus = Data?.GetBonusTimeValue() ?? 0;
+            GameplayDataManager.BonusLevelTimeTaken.Add((int)time < 1 ? bonus : bonus - (int)time);
+        }
+
+        UpdateBonusExtraLife();
+        if (bWin)
+        {
+            r.UpdateInventoryWithDropRewardsList();
+        }
+
+        r.lastGameResult = bWin ? EEndGameType.WIN : EEndGameType.LOSE;
+        Logics.ResetGameplaySave(false, true);
+        LogicsManager.Instance?.DestroyLogicsObject();
+        RoundServices.Current.OnGameEnded(r, bWin);
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+public sealed partial class LevelManager
+{
+    private GameplayStatsRMSData Stats => Record.pGameplayStatsRMSData;
+
+    private void PelletEaten(int nTileId)
+    {
+        var rms = m_pLevelManagerRMSData;
+        rms.m_crtNumOfPelletsEaten++;
+        m_logics.pZumbo?.OnPelletEaten();
+        m_logics.pInteractiveManager?.OnPelletEaten(nTileId);
+        m_logics.pGhostsManager?.OnPelletEaten();
+        RoundServices.Current.PlaySound("OnPelletEaten");
+        if (rms.m_crtNumOfPelletsEaten == rms.m_totalNumOfPelletsToEat)
+        {
+            OnRoundEnded(true);
+        }
+    }
+
+    private void SetHeroFreeze(float value)
+    {
+        if (m_logics.pZumbo is { } hero)
+        {
+            hero.freezeTime = value;
+        }
+    }
+
+    public void OnPelletEaten(int nTileId)
+    {
+        Stats.m_nEatenPellets++;
+        PelletEaten(nTileId);
+        AddScore(Data?.GetPelletSmallScore() ?? 0);
+        SetHeroFreeze(Data?.GetPelletSmallMovementFreezeTime() ?? 0);
+    }
+
+    public void OnFatPelletEaten(int nTileId)
+    {
+        Stats.m_nEatenFatPellets++;
+        PelletEaten(nTileId);
+        AddScore(Data?.GetPelletFatScore() ?? 0);
+        SetHeroFreeze(Data?.GetPelletFatMovementFreezeTime() ?? 0);
+    }
+
+    public void OnFastPelletEaten(int nTileId)
+    {
+        Stats.m_nEatenFastPellets++;
+        PelletEaten(nTileId);
+        AddScore(Data?.GetPelletFastScore() ?? 0);
+        SetHeroFreeze(Data?.GetPelletFastMovementFreezeTime() ?? 0);
+    }
+
+    public void OnPowerPelletEaten(int nTileId)
+    {
+        Record.bAddBonusGhostRunFactor = false;
+        PelletEaten(nTileId);
+        AddScore(Data?.GetPelletPowerScore() ?? 0);
+        SetHeroFreeze(Data?.GetPelletPowerMovementFreezeTime() ?? 0);
+        if (freezeBy != EFreezeBy.SUPER_ZUMBO)
+        {
+            numberOfGhostKilled = 0;
+        }
+
+        m_logics.pGhostsManager?.ChangeDirectionsToGhosts();
+        StartBlueTime(Data?.GetCurrentMaze_BlueTime() ?? 0);
+        Stats.m_nEatenPowerPellets++;
+    }
+
+    public void OnBonusFruitPelletEaten(int nTileId)
+    {
+        PelletEaten(nTileId);
+        Stats.m_nEatenBonusFruits++;
+        m_pLevelManagerRMSData.m_crtNumOfFruitsEaten++;
+        AddScore(Data?.GetPelletBonusFruitScore() ?? 0);
+        SetHeroFreeze(Data?.GetPelletBonusFruitMovementFreezeTime() ?? 0);
+        OnGameObjectiveAction?.Invoke();
+    }
+
+    public void OnStartTransformInSuperZumbo()
+    {
+        Record.bAddBonusGhostRunFactor = false;
+        if (freezeBy != EFreezeBy.SUPER_ZUMBO)
+        {
+            numberOfGhostKilled = 0;
+        }
+
+        m_logics.pGhostsManager?.ChangeDirectionsToGhosts();
+        StartBlueTime(Data?.Globals?.m_fSuperZumboEffectTime ?? 0);
+        SetFreezeAll(EFreezeBy.SUPER_ZUMBO);
+    }
+
+    public void OnGrovakGemEaten(int nTileId)
+    {
+        Record.bAddBonusGhostRunFactor = false;
+        SetHeroFreeze(Data?.GetPelletPowerMovementFreezeTime() ?? 0);
+        if (freezeBy != EFreezeBy.SUPER_ZUMBO)
+        {
+            numberOfGhostKilled = 0;
+        }
+
+        m_logics.pGhostsManager?.ChangeDirectionsToGhosts();
+        StartBlueTime(Data?.Globals?.m_fCorvantaGrovakGemEffectBlueTime ?? 0);
+    }
+
+    public void OnFreezeBlastActivated() => numberOfGhostKilled = 0;
+
+    /// <summary>Steps a bonus run: raises its factor when open, else opens it. Returns true when the factor grew.</summary>
+    private static bool StepRun(ref bool open, ref int factor)
+    {
+        if (open)
+        {
+            factor++;
+            return true;
+        }
+
+        open = true;
+        return false;
+    }
+
+    public void OnFruitEaten(Fruit pFruit, bool bByZumbo, bool bBySpell, bool bByMine)
+    {
+        var r = Record;
+        switch (pFruit.type)
+        {
+            case EInteractiveObjectType.MOVING_FRUIT:
+                Stats.m_nEatenMovingFruits++;
+                break;
+            case EInteractiveObjectType.MOVING_BAD_FRUIT:
+                if (bByZumbo && m_logics.pZumbo is { } hero)
+                {
+                    hero.effectFromMovingBadFruitsTime = Data?.GetMovingBadFruitsEffectTime() ?? 0;
+                }
+
+                break;
+            case EInteractiveObjectType.VOLTZO_CAN:
+                if (bByZumbo)
+                {
+                    r.nNumberOfVoltzoPowerupsUsed++;
+                }
+
+                break;
+            case EInteractiveObjectType.GOLDENFISH:
+                break;
+            default:
+                if (pFruit.autodestroyTimer > 0)
+                {
+                    Stats.bonusFruitsEaten++;
+                    if (m_logics.pZumbo?.MagnetEnabled == true)
+                    {
+                        OnFruitEatenByPowerUp(1, PowerupType.MAGNET);
+                    }
+                }
+
+                var grew = false;
+                if (pFruit.type == EInteractiveObjectType.FRUIT)
+                {
+                    if (bByZumbo || bBySpell || bByMine)
+                    {
+                        grew = StepRun(ref r.bAddBonusFruitRunFactor, ref r.nBonusFruitRunFactor);
+                    }
+                    else
+                    {
+                        r.bAddBonusFruitRunFactor = false;
+                    }
+                }
+
+                Stats.m_nEatenFruits++;
+                var score = Data?.GetFruitScore() ?? 0;
+                if (score > 0)
+                {
+                    AddScore(score);
+                }
+                else if (grew)
+                {
+                    AddScore(0);
+                }
+
+                break;
+        }
+
+        RoundServices.Current.PlaySound(bByMine ? "OnAlienHatMineKillBadFruit" : bBySpell ? "OnMagicianSpellHit" : "OnFruitEaten");
+        OnGameObjectiveAction?.Invoke();
+    }
+
+    private static bool CountsAsFrightened(EGhostState s) =>
+        s is >= EGhostState.FRIGHTENED and <= EGhostState.FRIGHTENED_SARGOTH
+            or EGhostState.FRIGHTENED_XMAS_FREEZE or EGhostState.FRIGHTENED_FREEZE_BLAST or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP;
+
+    public void OnGhostDied(IGhost ghost, EGhostState eGhostOldState, bool bStunEffect, bool bEaten)
+    {
+        var r = Record;
+        var grew = false;
+        var id = (int)ghost.ghostId;
+        if (CountsAsFrightened(eGhostOldState))
+        {
+            Stats.CountEatenGhost(id);
+            grew = StepRun(ref r.bAddBonusGhostRunFactor, ref r.nBonusGhostRunFactor);
+        }
+
+        var globals = Data?.Globals;
+        var score = eGhostOldState switch
+        {
+            EGhostState.NORMAL or EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_FREEZE_BLAST or EGhostState.DEAD or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP => ChainScore(),
+            EGhostState.FRIGHTENED_FIRE => Data?.GetGhostBlueFromFireScore() ?? 0,
+            EGhostState.FRIGHTENED_FIRE_KILL or EGhostState.FRIGHTENED_KILLED_BY_LIGHTNING => globals?.m_nVoltzoGhostScore ?? 0,
+            EGhostState.FRIGHTENED_YVALTA => globals?.m_nCorvantaYvaltaGhostPoints ?? 0,
+            EGhostState.FRIGHTENED_SARGOTH => globals?.m_nCorvantaSargothGhostPoints ?? 0,
+            EGhostState.FRIGHTENED_LONATRA => globals?.m_nCorvantaLonatraGhostPoints ?? 0,
+            EGhostState.FRIGHTENED_XMAS_FREEZE => globals?.m_nXmasAbilityGhostPoints ?? 0,
+
+            // Hat scores (parrot, spell, mine) come from the hats data of the objects issue.
+            _ => 0,
+        };
+
+        if (score >= 1)
+        {
+            AddScore(score);
+        }
+        else if (grew)
+        {
+            AddScore(0);
+        }
+
+        RoundServices.Current.PlaySound("OnGhostDied");
+        if (bEaten && Stats.stageFirstGhostEaten == int.MaxValue)
+        {
+            Stats.stageFirstGhostEaten = r.nRoundToStart + 1;
+        }
+
+        OnGameObjectiveAction?.Invoke();
+        eGhostHighlightState = EGhostHighlightState.DISABLE;
+        if (eGhostOldState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
+        {
+            OnGhostOnModifierEaten(id + 1, LevelModifierType.LightningTrap);
+        }
+        else if (eGhostOldState == EGhostState.FRIGHTENED)
+        {
+            OnGhostKilledWithPP(id + 1);
+        }
+
+        if (ghost.crtTileId != -1 && m_logics.pStageMaze?.GetTile(ghost.crtTileId) is { } tile)
+        {
+            if (tile.HasContentOfType(EInteractiveObjectType.SPEED_BUMP))
+            {
+                OnGhostOnModifierEaten(id + 1, LevelModifierType.SlowDowntile);
+            }
+            else if (tile.HasContentOfType(EInteractiveObjectType.SPEED_HIGH))
+            {
+                OnGhostOnModifierEaten(id + 1, LevelModifierType.SpeedUpTile);
+            }
+        }
+    }
+
+    /// <summary>The ghost-eaten chain: the next entry of the score list, the last one past its end, 0 for none.</summary>
+    private int ChainScore()
+    {
+        numberOfGhostKilled++;
+        var list = Data?.GetGhostEatenScoreList();
+        if (list == null || list.Count == 0)
+        {
+            return 0;
+        }
+
+        return list[Math.Min(numberOfGhostKilled - 1, list.Count - 1)];
+    }
+
+    public void AddScore(int score)
+    {
+        var r = Record;
+        var oldTotal = r.nTotalScore;
+        r.nTotalScoreWithoutBonuses += score;
+        UpdateTotalScore();
+        var newTotal = r.nTotalScore;
+        var lives = 0;
+        var m = Data?.GetBonusLifeMinScore() ?? 0;
+        if (m >= 1 && newTotal / m > oldTotal / m && (oldTotal / m == 0 || Data!.GetAddExtraLifeOnEveryMultiple()))
+        {
+            lives++;
+        }
+
+        var list = Data?.GetBonusLifeMinScoreList();
+        if (list != null && list.Count > 0)
+        {
+            while (r.nBonusLifeIdx >= 0 && r.nBonusLifeIdx < list.Count && newTotal >= list[r.nBonusLifeIdx])
+            {
+                r.nBonusLifeIdx++;
+                lives++;
+            }
+        }
+
+        AddLifes(lives, true);
+        OnGameObjectiveAction?.Invoke();
+        OnScoreAction?.Invoke();
+    }
+
+    public void UpdateTotalScore()
+    {
+        var r = Record;
+        r.nBonusesScoreFactor = (r.nBonusFruitRun * r.nBonusFruitRunFactor) + (r.nBonusGhostRun * r.nBonusGhostRunFactor)
+            + (r.nBonusStageRun * r.nBonusStageRunFactor) + (r.nBonusExtraLife * r.nBonusExtraLifeFactor) + 100;
+        r.nTotalScore = (int)((float)r.nTotalScoreWithoutBonuses * r.nBonusesScoreFactor / 100f);
+        Stats.m_nScore = r.nTotalScore;
+    }
+
+    public int GetNumberOfGhostsEaten()
+    {
+        var s = Stats;
+        return s.m_nEatenVorikGhosts + s.m_nEatenLumsaGhosts + s.m_nEatenTazzoGhosts + s.m_nEatenOmbelGhosts;
+    }
+
+    public void VezireBallsCollected(int count) => AddScore(2 * count * count);
+
+    public int GetNumOfPelletsIgnored(EInteractiveObjectType type) =>
+        m_pLevelManagerRMSData.m_crtNumOfPelletsIgnoredList.Find(e => e.interactiveObjectType == type)?.numOfPelletsIgnored ?? 0;
+
+    public void IncrementNumOfPelletsIgnored(EInteractiveObjectType type, int increment)
+    {
+        var list = m_pLevelManagerRMSData.m_crtNumOfPelletsIgnoredList;
+        var entry = list.Find(e => e.interactiveObjectType == type);
+        if (entry == null)
+        {
+            entry = new NumOfPelletsIgnoredPerInteractiveObjectType { interactiveObjectType = type };
+            list.Add(entry);
+        }
+
+        entry.numOfPelletsIgnored += increment;
+    }
+
+    public void OnZumbotriggerModifier(LevelModifierType modifier) => ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.modifiersTriggered, (int)modifier);
+
+    public void OnGhostKilledWithPP(int ghostId) => ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.ghostsEaterWithPowerPellet, ghostId);
+
+    public void OnPowerUpAgaintModifier(PowerupType powerUpId, LevelModifierType modifierId) =>
+        ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.powerUpOnModifierStats.powerUpsOnModifiers, (int)powerUpId, (int)modifierId);
+
+    public void OnGhostOnModifierEaten(int ghostId, LevelModifierType modifierId) =>
+        ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.ghostKilledByModifiers.ghostsEaten, ghostId, (int)modifierId);
+
+    public void OnGhostKilledWithPowerUp(int ghostId, PowerupType powerUpID) =>
+        ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.ghostKilledByPowerUp.ghostsEaten, ghostId, (int)powerUpID);
+
+    public void OnPelletEatenByPowerUp(int pelletId, PowerupType powerUpID) =>
+        ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.pelletsEatenByPowerUp.pelletsEaten, pelletId, (int)powerUpID);
+
+    public void OnFruitEatenByPowerUp(int fruitId, PowerupType powerUpID) =>
+        ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.fruitssEatenByPowerUp.fruitsEaten, fruitId, (int)powerUpID);
+}

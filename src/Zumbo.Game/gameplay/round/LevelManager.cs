@@ -1,0 +1,586 @@
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The round controller: set-up, the fixed-step loop that moves the whole round, the level timers, the
+/// whole-round freeze, blue time, pause and resume. What must survive a restart lives in
+/// <see cref="m_pLevelManagerRMSData"/> and the running-game record.
+/// </summary>
+public sealed partial class LevelManager
+{
+    public const float TIME_STEP_UPDATE = 0.01667f;
+
+    private readonly Logics m_logics;
+    private Action<EventData>? aInputDoneListener;
+
+    public ITextReady? textReady;
+    public ITextGameOver? textGameOver;
+    public bool bExecuteMyInitOnUpdate = true;
+    public bool m_bLoadFromSave;
+    public EResumeGame m_eShouldResumeGame = EResumeGame.NONE;
+    public EGhostHighlightState eGhostHighlightState = EGhostHighlightState.DISABLE;
+    public LevelManagerRMSData m_pLevelManagerRMSData = new();
+    public float time;
+    public bool isFireworksTimerPaused;
+    public bool m_bShowPopup;
+    public bool showingLivesPopUp;
+    public bool m_bGameOverFinishedTimeToShow;
+
+    public LevelManager(Logics logics) => m_logics = logics;
+
+    public static event Action? OnRefreshStage;
+
+    public static event Action? OnGameObjectiveAction;
+
+    public static event Action? OnScoreAction;
+
+    public static event Action? RoundEndedEvent;
+
+    public static event Action? RefreshOnInputDone;
+
+    /// <summary>Forgets every listener of the class-wide events (the round reset and tests).</summary>
+    public static void ResetStatics()
+    {
+        OnRefreshStage = null;
+        OnGameObjectiveAction = null;
+        OnScoreAction = null;
+        RoundEndedEvent = null;
+        RefreshOnInputDone = null;
+    }
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    private GameplayDataManager? Data => m_logics.m_pGameplayDataManager;
+
+    // Saved state, forwarded.
+    public bool gameIsInPause { get => m_pLevelManagerRMSData.m_gameIsInPause; set => m_pLevelManagerRMSData.m_gameIsInPause = value; }
+
+    public int m_crtLevelRound { get => m_pLevelManagerRMSData.m_crtLevelRound; set => m_pLevelManagerRMSData.m_crtLevelRound = value; }
+
+    public float m_lastStepTime { get => m_pLevelManagerRMSData.m_lastStepTime; set => m_pLevelManagerRMSData.m_lastStepTime = value; }
+
+    public float freezeAllTimer { get => m_pLevelManagerRMSData.m_freezeAllTimer; set => m_pLevelManagerRMSData.m_freezeAllTimer = value; }
+
+    public EFreezeBy freezeBy { get => m_pLevelManagerRMSData.m_freezeBy; set => m_pLevelManagerRMSData.m_freezeBy = value; }
+
+    public float blueTimeTimer { get => m_pLevelManagerRMSData.m_blueTimeTimer; set => m_pLevelManagerRMSData.m_blueTimeTimer = value; }
+
+    public int numberOfGhostKilled { get => m_pLevelManagerRMSData.m_numberOfGhostKilled; set => m_pLevelManagerRMSData.m_numberOfGhostKilled = value; }
+
+    public bool m_zumboShowed { get => m_pLevelManagerRMSData.m_zumboShowed; set => m_pLevelManagerRMSData.m_zumboShowed = value; }
+
+    public int crtNumOfPelletsEaten => m_pLevelManagerRMSData.m_crtNumOfPelletsEaten;
+
+    public int totalNumOfPelletsToEat => m_pLevelManagerRMSData.m_totalNumOfPelletsToEat;
+
+    public int crtNumOfPelletsNotEaten => m_pLevelManagerRMSData.m_totalNumOfPelletsToEat - m_pLevelManagerRMSData.m_crtNumOfPelletsEaten;
+
+    public bool isATimedLevel { get => Record.m_bIsATimedLevel; set => Record.m_bIsATimedLevel = value; }
+
+    public float timedLevelTimer { get => Record.m_fTimedLevelTimer; set => Record.m_fTimedLevelTimer = value; }
+
+    public bool isABonusTimeLevel { get => Record.m_bIsABonusTimeStage; set => Record.m_bIsABonusTimeStage = value; }
+
+    public float bonusTimeTimer { get => Record.m_fBonusTimeTimer; set => Record.m_fBonusTimeTimer = value; }
+
+    /// <summary>Steps run since the round root was made (tests and profiling).</summary>
+    public long StepsRun { get; private set; }
+
+    public LevelManagerRMSData PrepareForSave() => m_pLevelManagerRMSData;
+
+    public void LoadFromSave(LevelManagerRMSData data) => m_pLevelManagerRMSData = data;
+
+    public void MyAwake()
+    {
+        m_crtLevelRound = Record.nRoundToStart;
+        Data?.PrepareData();
+        OnRefreshStage?.Invoke();
+    }
+
+    public void MyInit()
+    {
+        aInputDoneListener = On_InputDone;
+        LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), aInputDoneListener);
+        if (Logics.LoadRoundDataFromRMS() && Logics.GetLevelManagerRMSDataFromRMS() is { } saved)
+        {
+            m_pLevelManagerRMSData = saved;
+            m_bLoadFromSave = true;
+            return;
+        }
+
+        ResetFreezeAll();
+        var data = Data;
+        if (data != null && !isATimedLevel && data.GetBonusTimeValue() > 0 && data.GetBonusTimeBonusPerSecond() >= 1)
+        {
+            isABonusTimeLevel = true;
+            bonusTimeTimer = data.GetBonusTimeValue();
+        }
+
+        if (data != null && m_crtLevelRound == Record.nFirstRound)
+        {
+            Record.ResetForFirstRound(data);
+            m_zumboShowed = false;
+        }
+    }
+
+    /// <summary>The round root is going away: the named-bus listener goes with it.</summary>
+    public void OnDestroy()
+    {
+        if (aInputDoneListener != null)
+        {
+            LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), aInputDoneListener);
+            aInputDoneListener = null;
+        }
+    }
+
+    private void MyInitOnUpdate()
+    {
+        var services = RoundServices.Current;
+        textGameOver = services.CreateTextGameOver(this);
+        textReady = services.CreateTextReady(this);
+        var interactive = m_logics.pInteractiveManager;
+        var rms = m_pLevelManagerRMSData;
+        if (rms.m_totalNumOfPelletsToEat < 1)
+        {
+            rms.m_crtNumOfPelletsEaten = 0;
+            rms.m_totalNumOfPelletsToEat = interactive?.GetTotalNumOfPellets() ?? 0;
+        }
+
+        if (rms.m_totalNumOfFruitsToEat < 1)
+        {
+            rms.m_crtNumOfFruitsEaten = 0;
+            rms.m_totalNumOfFruitsToEat = interactive?.GetTotalNumOfFruitPellets() ?? 0;
+        }
+
+        if (rms.m_totalNumOfVezireBalls < 1)
+        {
+            rms.m_crtNumOfVezireBallsCollected = 0;
+            rms.m_totalNumOfVezireBalls = interactive?.GetTotalVezireBallsToCollect() ?? 0;
+        }
+
+        if (!m_bLoadFromSave)
+        {
+            if (isATimedLevel)
+            {
+                interactive?.AddInteractiveTimer(EInteractiveObjectType.TIMER);
+            }
+            else if (isABonusTimeLevel && Record.eGameType is not (EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY))
+            {
+                interactive?.AddInteractiveTimer(EInteractiveObjectType.BONUS_TIME);
+            }
+        }
+
+        StartGamePause();
+        bExecuteMyInitOnUpdate = false;
+        if (m_crtLevelRound != Record.nFirstRound || m_bLoadFromSave)
+        {
+            if (m_bLoadFromSave || m_bShowPopup)
+            {
+                // A restored round waits for the pause screen's resume.
+                return;
+            }
+
+            textReady.ShowForLevelRoundStart(false);
+        }
+        else
+        {
+            services.OnStartNewGame(this);
+        }
+    }
+
+    public void MyUpdate()
+    {
+        if (bExecuteMyInitOnUpdate)
+        {
+            MyInitOnUpdate();
+        }
+
+        if (m_eShouldResumeGame == EResumeGame.PROCESS)
+        {
+            OnResumeGame();
+            m_eShouldResumeGame = EResumeGame.NONE;
+        }
+
+        if (gameIsInPause)
+        {
+            return;
+        }
+
+        var frame = GameTime.DeltaTime;
+        m_lastStepTime += frame;
+        Record.pGameplayStatsRMSData.gameDuration += frame;
+        if (m_lastStepTime < TIME_STEP_UPDATE)
+        {
+            return;
+        }
+
+        var n = (int)MathF.Floor(m_lastStepTime / TIME_STEP_UPDATE);
+        m_lastStepTime -= n * TIME_STEP_UPDATE;
+        var data = Data;
+        if (data == null)
+        {
+            return;
+        }
+
+        var worldStep = data.GetGlobalSpeedMultiplier() * TIME_STEP_UPDATE;
+        for (var i = 0; i < n; i++)
+        {
+            StepUpdate(worldStep, TIME_STEP_UPDATE);
+        }
+    }
+
+    private static bool IsRunningState(EZumboStateTypes s) =>
+        s is EZumboStateTypes.MOVING or EZumboStateTypes.WAITING or EZumboStateTypes.STARTING;
+
+    public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
+    {
+        var hero = m_logics.pZumbo;
+        var ghosts = m_logics.pGhostsManager;
+        var interactive = m_logics.pInteractiveManager;
+        var maze = m_logics.pStageMaze;
+        if (!m_logics.IsAlive || m_logics.GameObject.IsDestroyPending || Data == null || hero == null || ghosts == null || interactive == null || maze == null)
+        {
+            return;
+        }
+
+        StepsRun++;
+        var timed = isATimedLevel;
+        if (timed || isABonusTimeLevel)
+        {
+            StepLevelTimer(hero, timed, fRealStepDeltaTime);
+            if (!m_logics.IsAlive || m_logics.GameObject.IsDestroyPending)
+            {
+                return;
+            }
+        }
+
+        var running = timed ? timedLevelTimer : bonusTimeTimer;
+        var state = hero.CurrentState;
+        if ((!timed && !isABonusTimeLevel) || running > 0 || state is EZumboStateTypes.DYING or EZumboStateTypes.STARTING or EZumboStateTypes.END)
+        {
+            if (freezeAllTimer > 0)
+            {
+                freezeAllTimer -= fRealStepDeltaTime;
+                if (freezeAllTimer > 0)
+                {
+                    fStepDeltaTime = 0;
+                    fRealStepDeltaTime = 0;
+                }
+                else
+                {
+                    freezeAllTimer = -1;
+                    if (blueTimeTimer <= 0)
+                    {
+                        ResetFreezeAll();
+                    }
+                }
+            }
+
+            if (blueTimeTimer > 0)
+            {
+                if (!ghosts.IsGhostDeathFreezeOn && !(hero.effectZeusHatStunTime > 0) && hero.CurrentState != EZumboStateTypes.DYING)
+                {
+                    blueTimeTimer -= fRealStepDeltaTime;
+                }
+
+                if (blueTimeTimer <= 0)
+                {
+                    EndBlueTime();
+                    if (freezeBy == EFreezeBy.SUPER_ZUMBO)
+                    {
+                        SetFreezeAll(EFreezeBy.SUPER_ZUMBO);
+                    }
+                }
+            }
+
+            if (m_logics.IsMazeLevel())
+            {
+                hero.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            }
+
+            interactive.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            ghosts.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            maze.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+        }
+
+        if (hero.IsVisible && (Logics.IsTutorialStage() || Data.HasSuperZumboAbility()))
+        {
+            SetGhostsHighlight();
+        }
+    }
+
+    private void StepLevelTimer(IZumbo hero, bool timed, float fRealStepDeltaTime)
+    {
+        var a = timed ? timedLevelTimer : bonusTimeTimer;
+        time = a;
+        float b;
+        if (hero.CurrentState == EZumboStateTypes.END)
+        {
+            var p = timed ? (int)Data!.GetPointsPerSecondsForTimedLevel() : Data!.GetBonusTimeBonusPerSecond();
+            b = a;
+            if (p <= 0)
+            {
+                b = 0;
+            }
+            else if (a > 1)
+            {
+                AddScore(p);
+                b = a - 1;
+            }
+            else if (a > 0)
+            {
+                AddScore((int)(p * a));
+                b = 0;
+            }
+
+            SetTimer(timed, b);
+            return;
+        }
+
+        var held = (Record.eSelectedHatType == Zumbo.Game.Persistence.EHatType.HAT_ZEUS && hero.effectZeusHatStunTime > 0)
+            || !hero.IsVisible || showingLivesPopUp || isFireworksTimerPaused;
+        b = held ? a : MathF.Max(0, a - fRealStepDeltaTime);
+        SetTimer(timed, b);
+        if (timed)
+        {
+            if (b > 0 && b <= 10 && (int)a != (int)b)
+            {
+                RoundServices.Current.PlaySound("OnTimedLevelsTimeWarning");
+            }
+
+            if (b <= 0 && a > 0 && textReady != null && textGameOver != null && hero.IsVisible && IsRunningState(hero.CurrentState))
+            {
+                m_logics.pGhostsManager?.SetFreezeGhostsInPosition(true);
+                hero.SetAnimFreeze(true);
+                textReady.Hide();
+                textGameOver.Show();
+            }
+        }
+        else if (b <= 0 && a > 0 && hero.IsVisible && IsRunningState(hero.CurrentState))
+        {
+            OnRoundEnded(false);
+        }
+    }
+
+    private void SetTimer(bool timed, float value)
+    {
+        if (timed)
+        {
+            timedLevelTimer = value;
+        }
+        else
+        {
+            bonusTimeTimer = value;
+        }
+    }
+
+    public void SetGhostsHighlight()
+    {
+        var ghosts = m_logics.pGhostsManager?.Ghosts;
+        if (ghosts == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < ghosts.Count; i++)
+        {
+            ghosts[i].highlight = eGhostHighlightState != EGhostHighlightState.DISABLE;
+        }
+    }
+
+    public void SetFreezeAll(EFreezeBy newFreezeBy)
+    {
+        var previous = freezeBy;
+        freezeBy = newFreezeBy;
+        switch (newFreezeBy)
+        {
+            case EFreezeBy.UNDEFINED:
+                freezeAllTimer = -1;
+                break;
+            case EFreezeBy.SUPER_ZUMBO:
+                var resize = Data?.Globals?.m_fSuperZumboResizeTime ?? 0;
+                if (blueTimeTimer <= 0)
+                {
+                    RoundServices.Current.PlaySound("OnSuperZumboOff");
+                    freezeAllTimer = resize;
+                }
+                else if (previous != EFreezeBy.SUPER_ZUMBO)
+                {
+                    Record.nNumberOfPresentVariationActivates++;
+                    RoundServices.Current.PlaySound("OnSuperZumboOn");
+                    freezeAllTimer = resize;
+                }
+
+                break;
+        }
+    }
+
+    public void ResetFreezeAll()
+    {
+        if (freezeBy == EFreezeBy.SUPER_ZUMBO)
+        {
+            eGhostHighlightState = EGhostHighlightState.DISABLE;
+        }
+
+        SetFreezeAll(EFreezeBy.NONE);
+    }
+
+    public void StartBlueTime(float blueTime)
+    {
+        if (blueTime > float.Epsilon)
+        {
+            blueTimeTimer = blueTime;
+            m_logics.pGhostsManager?.MakeGhostsFrightened();
+            RoundServices.Current.PlaySound("OnBlueTimeStarted");
+        }
+    }
+
+    public void EndBlueTime()
+    {
+        blueTimeTimer = -1;
+        m_logics.pGhostsManager?.EndGhostsFrightened();
+        RoundServices.Current.PlaySound("OnBlueTimeEnded");
+    }
+
+    public bool IsBlueTimeOn() => blueTimeTimer > 0;
+
+    public void AddBonusTimeTimer(float timeToAdd)
+    {
+        bonusTimeTimer += timeToAdd;
+        m_logics.pInteractiveManager?.ForceUpdateInteractiveTimer();
+    }
+
+    public void DecrementBonusTimer(float timeToSubtract) => bonusTimeTimer = MathF.Max(0, bonusTimeTimer - timeToSubtract);
+
+    public void AddTimeToTimedLevelTimer(float timeToAdd)
+    {
+        timedLevelTimer += timeToAdd;
+        m_logics.pInteractiveManager?.ForceUpdateInteractiveTimer();
+    }
+
+    public void UpdateFireworksTimer(bool flag) => isFireworksTimerPaused = flag;
+
+    public void StartGamePause()
+    {
+        m_lastStepTime = 0;
+        gameIsInPause = true;
+    }
+
+    public void EndGamePause()
+    {
+        // The saga tutorial stage keeps its pause; its tutorial flow releases it.
+        if (Logics.IsTutorialStage())
+        {
+            return;
+        }
+
+        gameIsInPause = false;
+        m_logics.pInteractiveManager?.OnGameUnpause();
+    }
+
+    public bool IsGameInPause() => gameIsInPause;
+
+    public void OnShowPopup()
+    {
+        m_bShowPopup = true;
+        StartGamePause();
+    }
+
+    public void OnClosePopup()
+    {
+        m_bShowPopup = false;
+        if (textReady == null)
+        {
+            EndGamePause();
+            return;
+        }
+
+        textReady.Hide();
+        textReady.ShowAfterPause();
+    }
+
+    public void TryResumeGame()
+    {
+        var maze = m_logics.pStageMaze;
+        if (maze != null && maze.m_bIsInCoffeebreak)
+        {
+            maze.CloseCoffeeBreak();
+        }
+
+        m_eShouldResumeGame = EResumeGame.WAIT;
+    }
+
+    public void CanProcessResumeGame()
+    {
+        if (m_eShouldResumeGame == EResumeGame.WAIT)
+        {
+            m_eShouldResumeGame = EResumeGame.PROCESS;
+        }
+    }
+
+    public bool IsResumeInProgress() => m_eShouldResumeGame is EResumeGame.WAIT or EResumeGame.PROCESS;
+
+    public void OnResumeGame()
+    {
+        var hero = m_logics.pZumbo;
+        var state = hero?.CurrentState ?? EZumboStateTypes.STARTING;
+        if ((Record.nZumboCrtLifesNum < 1 && state == EZumboStateTypes.DYING) || (isATimedLevel && timedLevelTimer <= 0 && state != EZumboStateTypes.END))
+        {
+            ResumeToEnd();
+            textGameOver?.OnAnimEventEndIdle();
+        }
+        else if (m_logics.IsMazeLevel() && ((crtNumOfPelletsNotEaten <= 0 && m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected >= m_pLevelManagerRMSData.m_totalNumOfVezireBalls)
+            || (isABonusTimeLevel && bonusTimeTimer <= 0)))
+        {
+            ResumeToEnd();
+            OnRoundEnded(true);
+        }
+        else
+        {
+            hero?.ResetTrapModifier();
+            textReady?.ShowAfterPause();
+            RefreshOnInputDone?.Invoke();
+        }
+    }
+
+    private void ResumeToEnd()
+    {
+        m_bGameOverFinishedTimeToShow = false;
+        textReady?.Hide();
+        EndGamePause();
+        RoundServices.Current.PlaySound("OnStartAftertextReady");
+    }
+
+    public void OnReadyToStart()
+    {
+        m_logics.pZumbo?.OnReadyToStart();
+        m_logics.pGhostsManager?.SetFreezeGhostsInPosition(false);
+        eGhostHighlightState = EGhostHighlightState.DISABLE;
+    }
+
+    public static void StopInputTimerOnInputDone() => RefreshOnInputDone?.Invoke();
+
+    public static void GenerateGameObjectiveEvent() => OnGameObjectiveAction?.Invoke();
+
+    public void On_InputDone(EventData data)
+    {
+        var hero = m_logics.pZumbo;
+        if (hero == null)
+        {
+            return;
+        }
+
+        if (!gameIsInPause)
+        {
+            hero.On_InputDone(data.valueInt);
+        }
+        else if (textReady != null && textReady.m_crtState is ETextReadyState.IDLE or ETextReadyState.BLINK)
+        {
+            hero.SetCachedInput(data.valueInt);
+        }
+    }
+}

@@ -1,0 +1,337 @@
+using System.Collections;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The round root: the one engine behaviour of a round. It runs the round's start-up in steps (save, tuning,
+/// maze, then hero, ghosts, objects) and then calls its plain-object managers itself, in a fixed order, once
+/// per frame. A new root is made for every round; what outlives it is in the two static members.
+/// </summary>
+public sealed class Logics : QvBehaviour, IMazeCellRound
+{
+    public enum EManagersHaveBeenInitializedType
+    {
+        TYPE_NOT_INITIALIZED = 0,
+        TYPE_WAIT_FOR_INITIALIZE = 1,
+        TYPE_INITIALIZED = 2,
+        TYPE_ENABLE_UPDATE = 3,
+    }
+
+    public static RMSGameplay? pRMSGameplay;
+    public static RoundStaticRMSData s_pRoundStaticRMSData = new();
+
+    private Routine? m_pauseRoutine;
+
+    public EManagersHaveBeenInitializedType m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED;
+    public GameplayDataManager? m_pGameplayDataManager;
+    public LevelManager? pLevelManager;
+    public StageMaze? pStageMaze;
+    public IZumbo? pZumbo;
+    public IGhostsManager? pGhostsManager;
+    public IInteractiveManager? pInteractiveManager;
+    public DecalsManager? decalsManager;
+
+    /// <summary>Makes the hero, ghosts and objects of every root (the root's templates).</summary>
+    public static IRoundActorsFactory? ActorsFactory { get; set; }
+
+    public bool loadOnSeparateThread { get; set; }
+
+    /// <summary>The current round root, none between rounds.</summary>
+    public static Logics? Current => LogicsManager.Instance?.GetLogics();
+
+    public static GameplayStatsRMSData gameplayStatsRMSData => s_pRoundStaticRMSData.pGameplayStatsRMSData;
+
+    public static GameplayDataManager? GetGameplayDataManager() => Current?.m_pGameplayDataManager;
+
+    /// <summary>Whether the round is played in the maze (no mini-game bonus levels in this game yet).</summary>
+    public bool IsMazeLevel() => true;
+
+    public bool AreManagersInitialized() =>
+        m_eManagersHaveBeenInitialized is EManagersHaveBeenInitializedType.TYPE_INITIALIZED or EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE;
+
+    public static GameplaySelection SelectionOf(RoundStaticRMSData r) => new()
+    {
+        eCampaign = r.eGameType switch
+        {
+            EGameType.GAME_TYPE_CLASSIC => EGameplayCampaignKind.CLASSIC,
+            EGameType.GAME_TYPE_OFFLINE => EGameplayCampaignKind.OFFLINE,
+            EGameType.GAME_TYPE_SAGA => EGameplayCampaignKind.SAGA,
+            EGameType.GAME_TYPE_STORY => EGameplayCampaignKind.STORY,
+            EGameType.GAME_TYPE_ADVENTURE => EGameplayCampaignKind.ADVENTURE,
+            EGameType.GAME_TYPE_TOURNAMENT => EGameplayCampaignKind.TOURNAMENT,
+            _ => EGameplayCampaignKind.MAZE,
+        },
+        nWorldID = r.nWorldID,
+        nGameID = r.nGameID,
+        eSpeedDifficultyToStart = r.eSpeedDifficultyToStart,
+        nRoundToStart = r.nRoundToStart,
+        eSelectedHatType = (int)r.eSelectedHatType,
+    };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED;
+        GameTime.TargetFrameRate = 60;
+        GameTime.TimeScale = 1;
+        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(s_pRoundStaticRMSData));
+        pLevelManager = new LevelManager(this);
+        pStageMaze = new StageMaze(this);
+        decalsManager = new DecalsManager(this);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        pStageMaze?.SetCameraToViewMap();
+    }
+
+    protected override void Start()
+    {
+        LoadRMS();
+        if (!IsInGameplay())
+        {
+            s_pRoundStaticRMSData.pGameplayStatsRMSData.m_eUsedHat = (int)s_pRoundStaticRMSData.eSelectedHatType;
+        }
+
+        InitManagers_Step1();
+    }
+
+    public void InitManagers() => InitManagers_Step1();
+
+    private void InitManagers_Step1()
+    {
+        m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE;
+        pLevelManager!.MyAwake();
+        var maze = pStageMaze!;
+        maze.OnStageMazeReady += InitManagers_Step2;
+        maze.MyStart(loadOnSeparateThread);
+    }
+
+    private void InitManagers_Step2()
+    {
+        var factory = ActorsFactory;
+        if (factory != null)
+        {
+            pZumbo = factory.CreateZumbo(this);
+            pZumbo.MyStart();
+            pGhostsManager = factory.CreateGhostsManager(this);
+            pGhostsManager.MyStart();
+            pInteractiveManager = factory.CreateInteractiveManager(this);
+            pInteractiveManager.MyStart();
+        }
+
+        decalsManager?.MyStart();
+        pLevelManager!.MyInit();
+    }
+
+    protected override void Update()
+    {
+        if (m_eManagersHaveBeenInitialized == EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE && pStageMaze is { m_bIsReady: true })
+        {
+            m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_INITIALIZED;
+        }
+
+        if (m_eManagersHaveBeenInitialized < EManagersHaveBeenInitializedType.TYPE_INITIALIZED)
+        {
+            return;
+        }
+
+        if (m_eManagersHaveBeenInitialized == EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE)
+        {
+            pLevelManager!.MyUpdate();
+        }
+        else
+        {
+            m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE;
+            if (LoadingManager.Exists)
+            {
+                LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_MAZE);
+            }
+
+            SaveRMS(true);
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            if (m_pauseRoutine != null)
+            {
+                StopRoutine(m_pauseRoutine);
+                m_pauseRoutine = null;
+            }
+
+            return;
+        }
+
+        if (m_eManagersHaveBeenInitialized != EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE)
+        {
+            return;
+        }
+
+        if (pLevelManager != null && GameObject.ActiveInHierarchy && m_pauseRoutine == null)
+        {
+            m_pauseRoutine = StartRoutine(OnPause());
+        }
+
+        SaveRMS(true);
+    }
+
+    protected override void OnApplicationFocus(bool focused) => OnApplicationPause(!focused);
+
+    protected override void OnApplicationQuit() => OnApplicationPause(true);
+
+    protected override void OnDestroy()
+    {
+        pLevelManager?.OnDestroy();
+        base.OnDestroy();
+    }
+
+    /// <summary>Pauses the round behind the pause screen once no screen change is pending.</summary>
+    private IEnumerator OnPause()
+    {
+        try
+        {
+            var level = pLevelManager;
+            if (level != null && RoundServices.Current.CurrentScreen == EMenuScreenType.MENU_SCREEN_INGAME
+                && (!level.IsGameInPause() || (level.textReady != null && level.textReady.m_crtState != ETextReadyState.HIDDEN)))
+            {
+                level.StartGamePause();
+                level.textReady?.Hide();
+                RoundServices.Current.OnPauseScreen();
+            }
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Error("Logics:OnPause() -> error:" + ex);
+        }
+
+        m_pauseRoutine = null;
+        yield break;
+    }
+
+    // The gameplay save.
+    public static void LoadRMS()
+    {
+        if (pRMSGameplay != null)
+        {
+            return;
+        }
+
+        RMSGameplay.Restored = data => s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
+        RMSGameplay.CurrentRoundRecord = () => s_pRoundStaticRMSData;
+        RMSGameplay.Gather = Gather;
+        pRMSGameplay = new RMSGameplay();
+        pRMSGameplay.Load(true);
+    }
+
+    private static void Gather(RMSGameplayData data)
+    {
+        data.s_pRoundStaticRMSData = s_pRoundStaticRMSData;
+        var root = Current;
+        if (root == null)
+        {
+            return;
+        }
+
+        if (root.pLevelManager != null)
+        {
+            data.m_pLevelManagerRMSData = root.pLevelManager.PrepareForSave();
+        }
+
+        if (root.pInteractiveManager != null)
+        {
+            data.m_pInteractiveManagerRMSData = root.pInteractiveManager.PrepareForSave();
+        }
+
+        if (root.pZumbo != null)
+        {
+            data.m_pZumboRMSData = root.pZumbo.PrepareForSave();
+        }
+
+        if (root.pGhostsManager != null)
+        {
+            data.m_pGhostsManagerRMSData = root.pGhostsManager.PrepareForSave();
+        }
+    }
+
+    public static void SaveRMS(bool bInGame)
+    {
+        if (pRMSGameplay?.pRMSData == null)
+        {
+            return;
+        }
+
+        pRMSGameplay.pRMSData.IS_IN_GAMEPLAY = bInGame;
+        s_pRoundStaticRMSData.bLoadRoundDataFromRMS = bInGame;
+        pRMSGameplay.Save();
+    }
+
+    public static void ResetGameplaySave(bool bResetRoundStaticRMSData, bool bSaveRMS)
+    {
+        LoadRMS();
+        if (bResetRoundStaticRMSData)
+        {
+            s_pRoundStaticRMSData = new RoundStaticRMSData();
+        }
+
+        if (bSaveRMS)
+        {
+            SaveRMS(false);
+        }
+    }
+
+    public static bool IsInGameplay()
+    {
+        LoadRMS();
+        var data = pRMSGameplay?.pRMSData;
+        return data != null && data.IS_IN_GAMEPLAY && data.s_pRoundStaticRMSData.eGameType != EGameType.GAME_TYPE_OFFLINE;
+    }
+
+    public static bool LoadRoundDataFromRMS() => IsInGameplay() && s_pRoundStaticRMSData.bLoadRoundDataFromRMS;
+
+    public static LevelManagerRMSData? GetLevelManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pLevelManagerRMSData;
+
+    public static RoundPartRMSData? GetZumboRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pZumboRMSData;
+
+    public static RoundPartRMSData? GetGhostsManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pGhostsManagerRMSData;
+
+    public static RoundPartRMSData? GetInteractiveManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pInteractiveManagerRMSData;
+
+    // Level predicates.
+    public static bool IsTutorialStage() =>
+        s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_SAGA && s_pRoundStaticRMSData.nWorldID == 0 && s_pRoundStaticRMSData.nGameID == 0;
+
+    public static bool IsStoryLevel4() => s_pRoundStaticRMSData.nGameID == 10104;
+
+    public static bool IsStoryLevel5() => s_pRoundStaticRMSData.nGameID == 10105;
+
+    /// <summary>The hero may eat what it meets (hats and guests that restrict it come with their issues).</summary>
+    public bool ZumboCanEat(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType type) => true;
+
+    public void CheckDrumbelZumbo()
+    {
+    }
+
+    public void CheckDrumbelGhost(object ghost)
+    {
+    }
+
+    /// <summary>Forgets the statics that outlive a round root (a new game and tests).</summary>
+    public static void ResetStatics()
+    {
+        pRMSGameplay = null;
+        s_pRoundStaticRMSData = new RoundStaticRMSData();
+        RMSGameplay.Restored = null;
+        RMSGameplay.Gather = null;
+        RMSGameplay.CurrentRoundRecord = null;
+    }
+}

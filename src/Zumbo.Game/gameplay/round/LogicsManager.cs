@@ -1,0 +1,105 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// Lives with the main scene; the single entry through which every mode starts a game, and the maker and
+/// destroyer of the round root for each round.
+/// </summary>
+public sealed class LogicsManager : QvBehaviour
+{
+    private static LogicsManager? s_instance;
+
+    public Logics? m_pLogics;
+
+    public static LogicsManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
+
+    /// <summary>Games started since the app began whose game id differed from the previous one.</summary>
+    public static int UniqueMazesPlayedInCurrSession { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        s_instance = this;
+    }
+
+    public static void ResetStatics()
+    {
+        s_instance = null;
+        UniqueMazesPlayedInCurrSession = 0;
+    }
+
+    public Logics? GetLogics() => m_pLogics != null && m_pLogics.IsAlive ? m_pLogics : null;
+
+    public void SetAndStartGame(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
+    {
+        SetGameToPlay(menuScreenToReturnAfterPlay, gameType, worldID, gameID, difficulty, nDifficultyUIType, round);
+        PrepareStartGame(true, true);
+        RoundServices.Current.SetShouldStartGameplay(gameType, gameID);
+    }
+
+    public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
+    {
+        var previousGameId = Logics.s_pRoundStaticRMSData.nGameID;
+        Logics.ResetGameplaySave(true, true);
+        var r = Logics.s_pRoundStaticRMSData;
+        r.eMenuScreenWhereUserPressedPlay = RoundServices.Current.CurrentScreen;
+        if (gameID != previousGameId)
+        {
+            UniqueMazesPlayedInCurrSession++;
+        }
+
+        r.eMenuScreenStartToPlay = menuScreenToReturnAfterPlay;
+        r.eGameType = gameType;
+        r.nWorldID = worldID;
+        r.nGameID = gameID;
+        r.sGameContentMD5 = "0";
+        r.eSpeedDifficultyToStart = difficulty;
+        r.nDifficultyUIType = nDifficultyUIType;
+        r.nFirstRound = round;
+        r.SetRoundToStart(round);
+        r.eSelectedHatType = Zumbo.Game.Persistence.EHatType.NONE;
+        r.lastGameResult = EEndGameType.IN_PROGRESS;
+        if (GameplayDataManager.StaticSources.GetCatalogueMaze(gameID) is { } maze)
+        {
+            r.mazeName = maze.name;
+        }
+
+        if (gameType == EGameType.GAME_TYPE_OFFLINE)
+        {
+            r.nZumboCrtLifesNum = 3;
+        }
+    }
+
+    public void PrepareStartGame(bool bOnFromMenuToGameplay, bool bLoadOnSeparateThread)
+    {
+        if (bLoadOnSeparateThread && LoadingManager.Exists)
+        {
+            LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_MAZE);
+        }
+
+        DestroyLogicsObject();
+        CreateLogicsObject(bLoadOnSeparateThread);
+    }
+
+    public void CreateLogicsObject(bool bLoadOnSeparateThread)
+    {
+        var obj = new GameObject("Logics");
+        obj.SetActive(false);
+        var logics = obj.AddComponent<Logics>();
+        logics.loadOnSeparateThread = bLoadOnSeparateThread;
+        m_pLogics = logics;
+        obj.SetActive(true);
+    }
+
+    public void DestroyLogicsObject()
+    {
+        if (m_pLogics != null && m_pLogics.IsAlive)
+        {
+            GameObject.Destroy(m_pLogics.GameObject);
+        }
+
+        m_pLogics = null;
+    }
+}

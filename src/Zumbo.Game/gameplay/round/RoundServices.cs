@@ -1,0 +1,116 @@
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// What the round asks of the screens, the menu manager, audio, statistics, campaigns and the network. Each
+/// member has the behaviour of a game without that subsystem; the owning issues replace the whole object
+/// (<see cref="RoundServices.Current"/>) or derive from <see cref="RoundServices"/>.
+/// </summary>
+public class RoundServices
+{
+    public static RoundServices Current { get; set; } = new();
+
+    /// <summary>The connection test of the round end, death and continue paths.</summary>
+    public virtual bool IsConnectedToNetwork() => true;
+
+    /// <summary>The menu manager opens the in-game screen once the new round root reports ready.</summary>
+    public virtual void SetShouldStartGameplay(EGameType gameType, int gameID)
+    {
+    }
+
+    public virtual EMenuScreenType CurrentScreen => EMenuScreenType.MENU_SCREEN_INGAME;
+
+    /// <summary>The READY text of a round; without the in-game screens a READY that ends at once.</summary>
+    public virtual ITextReady CreateTextReady(LevelManager level) => new ImmediateTextReady(level);
+
+    public virtual ITextGameOver CreateTextGameOver(LevelManager level) => new ImmediateTextGameOver(level);
+
+    /// <summary>The in-game screen's new-game sequence: takes the hero's life and shows READY.</summary>
+    public virtual void OnStartNewGame(LevelManager level)
+    {
+        level.RemoveLife();
+        level.textReady?.ShowForLevelRoundStart(true);
+    }
+
+    /// <summary>Whether the continue manager offers a continue for the game; none without it.</summary>
+    public virtual bool HasContinueOffer(EGameType gameType) => false;
+
+    public virtual void OpenContinueOffer(EGameType gameType)
+    {
+    }
+
+    /// <summary>Opens the not-enough offer of a currency (out of lives).</summary>
+    public virtual void ShowNotEnough(ECurrencyID currency)
+    {
+    }
+
+    /// <summary>Campaign lives of story and adventure games.</summary>
+    public virtual int GetCampaignLives(EGameType gameType) => 0;
+
+    public virtual void DeductCampaignLife(EGameType gameType)
+    {
+    }
+
+    public virtual bool IsGoldenHeartActive() => false;
+
+    public virtual void OnPauseScreen()
+    {
+    }
+
+    /// <summary>The game has ended; the menu manager opens the next screen.</summary>
+    public virtual void OnGameEnded(RoundStaticRMSData record, bool bWin)
+    {
+    }
+
+    /// <summary>The intermission between rounds; none without the intermission data.</summary>
+    public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type) => null;
+
+    public virtual void PlaySound(string name)
+    {
+    }
+}
+
+/// <summary>A READY text that ends as soon as it shows (headless play and games without in-game screens).</summary>
+public sealed class ImmediateTextReady : ITextReady
+{
+    private readonly LevelManager m_level;
+
+    public ImmediateTextReady(LevelManager level) => m_level = level;
+
+    public ETextReadyState m_crtState { get; private set; } = ETextReadyState.HIDDEN;
+
+    public void ShowForLevelRoundStart(bool firstRound) => End();
+
+    public void ShowAfterPause() => End();
+
+    public void Hide() => m_crtState = ETextReadyState.HIDDEN;
+
+    private void End()
+    {
+        m_crtState = ETextReadyState.HIDDEN;
+        m_level.m_zumboShowed = true;
+        m_level.EndGamePause();
+        m_level.OnReadyToStart();
+    }
+}
+
+/// <summary>A GAME OVER text whose display ends as soon as it shows.</summary>
+public sealed class ImmediateTextGameOver : ITextGameOver
+{
+    private readonly LevelManager m_level;
+
+    public ImmediateTextGameOver(LevelManager level) => m_level = level;
+
+    public bool IsShown { get; private set; }
+
+    public void Show()
+    {
+        IsShown = true;
+        OnAnimEventEndIdle();
+    }
+
+    public void Hide() => IsShown = false;
+
+    public void OnAnimEventEndIdle() => m_level.OnGameOverFinishedTimeToShow();
+}

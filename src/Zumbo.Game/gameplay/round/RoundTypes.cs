@@ -1,0 +1,101 @@
+namespace Zumbo.Game.Gameplay.Round;
+
+public enum EGameType
+{
+    GAME_TYPE_NONE = 0,
+    GAME_TYPE_CLASSIC = 1,
+    GAME_TYPE_MAZES = 2,
+    GAME_TYPE_TOURNAMENT = 3,
+    GAME_TYPE_SAGA = 4,
+    GAME_TYPE_VOLTZO = 5,
+    GAME_TYPE_XMAS = 6,
+    GAME_TYPE_ADVENTURE = 7,
+    GAME_TYPE_STORY = 8,
+    GAME_TYPE_OFFLINE = 100,
+}
+
+/// <summary>The result of a game.</summary>
+public enum EEndGameType
+{
+    NONE = -2,
+    IN_PROGRESS = -1,
+    ABANDON = 0,
+    WIN = 1,
+    LOSE = 2,
+}
+
+/// <summary>The menu screens the round names; the menu framework owns the full list.</summary>
+public enum EMenuScreenType
+{
+    MENU_SCREEN_NONE = 0,
+    MENU_SCREEN_INGAME = 5,
+    MENU_SCREEN_SAGA_MAZE_WIN_RESULTS = 7,
+    MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS = 8,
+    MENU_POPUP_HAT_INTRO = 10,
+    MENU_POPUP_CONTINUE = 13,
+    VOLTZO_MENU_POPUP_CONTINUE = 71,
+}
+
+/// <summary>The cause of a whole-round freeze.</summary>
+public enum EFreezeBy
+{
+    NONE = 0,
+    SUPER_ZUMBO = 1,
+    UNDEFINED = 1024,
+}
+
+public enum EResumeGame
+{
+    NONE = 0,
+    WAIT = 1,
+    PROCESS = 2,
+}
+
+public enum EGhostHighlightState
+{
+    DISABLE = 0,
+    ENABLE_BEFORE_TUTORIAL = 1,
+    ENABLE_SHOW_TUTORIAL = 2,
+    ENABLE_AFTER_TUTORIAL = 3,
+}
+
+public enum PowerupType
+{
+    NONE = 0,
+    FIRE_BALL = 1,
+    FREEZE_BLAST = 2,
+    GLITCH = 3,
+    SHIELD = 4,
+    TURBO = 5,
+    MAGNET = 6,
+    RANDOM = 99,
+}
+
+public enum LevelModifierType
+{
+    SpeedUpTile = 1,
+    SlowDowntile = 2,
+    HidingCloud = 3,
+    Portal = 4,
+    MovingFlame = 5,
+    Fire = 6,
+    Trap = 7,
+    GhostClone = 8,
+    InvisibleGhost = 9,
+    LightningTrap = 10,
+}
+
+public enum ECanMoveToDirectionInTunnel
+{
+    FALSE = 0,
+    TowardsMap = 1,
+    AwayFromMap = 2,
+}
+
+/// <summary>The READY text's display states.</summary>
+public enum ETextReadyState
+{
+    HIDDEN = 0,
+    IDLE = 1,
+    BLINK = 2,
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The maze at run time: one <see cref="StageMazeTile"/> per cell, the recoloured tile atlas and the maze
+/// mesh (normal and blink), the camera fit, cell, tunnel and collision questions, the clear-blink and the
+/// intermission between rounds. A plain object driven by its round root.
+/// </summary>
+public sealed partial class StageMaze
+{
+    private static readonly Color32 s_transparentWhite = new(255, 255, 255, 0);
+
+    // Shared across round roots, so a further round on the same maze reuses its textures.
+    private static StageMazeData? m_pStageMazeDataOld;
+    private static Texture? m_pTilesNormalTexture;
+    private static Texture? m_pTilesBlinkTexture;
+    private static Dictionary<EVisualTileType, Sprite>? s_normalSprites;
+    private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites;
+
+    private readonly Logics m_logics;
+    private StageMazeData? m_data;
+    private byte[] arrOriginalPixels32 = [];
+    private byte[] arrNormalPixels32 = [];
+    private byte[] arrBlinkPixels32 = [];
+    private List<StageMazeColorData> arrNormalColorsList = new();
+    private List<StageMazeColorData> arrBlinkColorsList = new();
+    private List<StageMazeColorData> m_keys = new();
+
+    public StageMazeTile[] m_arrStageMazeTiles = [];
+    public GameObject? m_mapNormalMesh;
+    public GameObject? m_mapBlinkMesh;
+    public GameObject? m_mapNormalPattern;
+    public GameObject? m_mapBlinkPattern;
+    public (float X, float Y, float Width, float Height) m_pStageMazeRect;
+    public float m_blinkTimer = -1;
+    public int m_blinkCount = -1;
+    public bool m_blinkVisibilityToggle;
+    public bool m_bIsInCoffeebreak;
+    public GameObject? m_CoffeebreakObject;
+    public bool m_bIsReady;
+    public bool m_bIsTilesNormalTextureCreated;
+
+    public StageMaze(Logics logics) => m_logics = logics;
+
+    public event Action? OnStageMazeReady;
+
+    public static event Action? OnMainCameraSizeUpdated;
+
+    public bool isReady => m_bIsReady;
+
+    public bool loadOnSeparateThread { get; private set; }
+
+    public StageMazeData? Data => m_data;
+
+    public (float X, float Y, float Width, float Height) getStageMazeRect => m_pStageMazeRect;
+
+    /// <summary>Forgets the textures cached across rounds (the round reset and tests).</summary>
+    public static void ResetStatics()
+    {
+        m_pStageMazeDataOld = null;
+        m_pTilesNormalTexture = null;
+        m_pTilesBlinkTexture = null;
+        s_normalSprites = null;
+        s_blinkSprites = null;
+        OnMainCameraSizeUpdated = null;
+    }
+
+    /// <summary>How many times textures were made for a maze since the last reset (tests, profiling).</summary>
+    public static int TexturesCreatedCount { get; private set; }
+
+    public StageMazeTile? GetTile(int index) =>
+        index >= 0 && index < m_arrStageMazeTiles.Length ? m_arrStageMazeTiles[index] : null;
+
+    public void MyStart(bool bLoadOnSeparateThread)
+    {
+        m_bIsReady = false;
+        m_bIsInCoffeebreak = false;
+        loadOnSeparateThread = bLoadOnSeparateThread;
+        if (Camera2D.Main is { } cam)
+        {
+            cam.BackgroundColor = Color.Black;
+        }
+
+        var dataManager = m_logics.m_pGameplayDataManager;
+        m_data = dataManager?.GetStageMazeData();
+        if (m_data == null || dataManager == null)
+        {
+            return;
+        }
+
+        arrNormalColorsList = new List<StageMazeColorData>(m_data.m_arrNormalColorsList);
+        arrBlinkColorsList = new List<StageMazeColorData>(m_data.m_arrBlinkColorsList);
+        m_keys = dataManager.GetTileColorAssociationsList();
+        arrOriginalPixels32 = dataManager.GetTilesOriginalTexture()?.Pixels ?? [];
+        arrNormalPixels32 = new byte[arrOriginalPixels32.Length];
+        arrBlinkPixels32 = new byte[arrOriginalPixels32.Length];
+
+        var worker = bLoadOnSeparateThread && ThreadManager.InstanceExists ? ThreadManager.Instance : null;
+        if (worker == null)
+        {
+            Recolor();
+            CreateTexturesAndMesh();
+        }
+        else
+        {
+            worker.StartThreadedFunction(Recolor, CreateTexturesAndMesh);
+        }
+    }
+
+    /// <summary>Builds the tiles and the two recoloured pixel arrays; touches no engine object.</summary>
+    private void Recolor()
+    {
+        var data = m_data!;
+        m_pStageMazeRect = (0, 0, data.m_nWidth, data.m_nHeight);
+        var tiles = new StageMazeTile[data.m_nWidth * data.m_nHeight];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            tiles[i] = new StageMazeTile();
+            tiles[i].Init(i, data);
+        }
+
+        m_arrStageMazeTiles = tiles;
+        for (var o = 0; o + 3 < arrOriginalPixels32.Length; o += 4)
+        {
+            var normal = s_transparentWhite;
+            var blink = s_transparentWhite;
+            for (var k = 0; k < m_keys.Count; k++)
+            {
+                var key = m_keys[k].m_pColor32;
+                if (key.r == arrOriginalPixels32[o] && key.g == arrOriginalPixels32[o + 1] && key.b == arrOriginalPixels32[o + 2])
+                {
+                    normal = ColorOf(arrNormalColorsList, m_keys[k].m_eVisualTileColorType);
+                    blink = ColorOf(arrBlinkColorsList, m_keys[k].m_eVisualTileColorType);
+                    break;
+                }
+            }
+
+            Write(arrNormalPixels32, o, normal);
+            Write(arrBlinkPixels32, o, blink);
+        }
+    }
+
+    private static Color32 ColorOf(List<StageMazeColorData> list, EVisualTileColorType cls)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].m_eVisualTileColorType == cls)
+            {
+                return list[i].m_pColor32;
+            }
+        }
+
+        return s_transparentWhite;
+    }
+
+    private static void Write(byte[] pixels, int o, Color32 c)
+    {
+        pixels[o] = c.r;
+        pixels[o + 1] = c.g;
+        pixels[o + 2] = c.b;
+        pixels[o + 3] = c.a;
+    }
+
+    /// <summary>The main-thread half of the build: textures (once per maze asset), meshes, camera, ready.</summary>
+    private void CreateTexturesAndMesh()
+    {
+        if (!m_logics.IsAlive)
+        {
+            return;
+        }
+
+        var data = m_data!;
+        var dataManager = m_logics.m_pGameplayDataManager!;
+        var atlas = dataManager.GetTilesOriginalTexture();
+        if (m_pStageMazeDataOld != data || m_pTilesNormalTexture == null)
+        {
+            m_pStageMazeDataOld = data;
+            var w = atlas?.Width ?? 0;
+            var h = atlas?.Height ?? 0;
+            m_pTilesNormalTexture = new Texture($"maze_tiles_{data.m_szName}", w, h, arrNormalPixels32);
+            m_bIsTilesNormalTextureCreated = true;
+            m_pTilesBlinkTexture = new Texture($"maze_tiles_{data.m_szName}_blink", w, h, arrBlinkPixels32);
+            s_normalSprites = CutSprites(m_pTilesNormalTexture, dataManager.GetTileSpriteAssociationsList());
+            s_blinkSprites = CutSprites(m_pTilesBlinkTexture, dataManager.GetTileSpriteAssociationsList());
+            TexturesCreatedCount++;
+            Utils.UnloadUnusedAssets();
+        }
+
+        if (m_logics.IsMazeLevel())
+        {
+            m_mapNormalMesh = CreateMesh(data, s_normalSprites!, "MapMeshNormal");
+            m_mapBlinkMesh = CreateMesh(data, s_blinkSprites!, "MapMeshBlink");
+            m_mapBlinkMesh.SetActive(false);
+        }
+
+        SetCameraToViewMap();
+        var order = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_MAP_PATTERN));
+        m_mapNormalPattern = InstantiatePattern(data.m_pPatternNormal, order);
+        m_mapBlinkPattern = InstantiatePattern(data.m_pPatternBlink, order);
+        m_mapBlinkPattern?.SetActive(false);
+        m_bIsInCoffeebreak = false;
+        OnStageMazeReady?.Invoke();
+        m_bIsReady = true;
+    }
+
+    private static Dictionary<EVisualTileType, Sprite> CutSprites(Texture texture, List<TileAssociationData> entries)
+    {
+        var sprites = new Dictionary<EVisualTileType, Sprite>();
+        foreach (var entry in entries)
+        {
+            if (!sprites.ContainsKey(entry.tileType))
+            {
+                var rect = TileAtlasBuilder.PictureRect(entry, texture.Width, texture.Height);
+                sprites[entry.tileType] = new Sprite($"{texture.Name}_{entry.tileType}", texture, rect, new Vector2(0.5f, 0.5f), rect.Width);
+            }
+        }
+
+        return sprites;
+    }
+
+    /// <summary>One mesh of the whole grid, cell pictures by visual type; a type without a picture stays empty.</summary>
+    private GameObject CreateMesh(StageMazeData data, Dictionary<EVisualTileType, Sprite> sprites, string name)
+    {
+        var obj = new GameObject(name, m_logics.GameObject.Transform);
+        obj.Transform.LocalPosition = Vector3.Zero;
+        obj.Transform.LocalScale = Vector3.One;
+        var mesh = obj.AddComponent<TileMeshRenderer>();
+        mesh.Resize(data.m_nWidth, data.m_nHeight);
+        for (var i = 0; i < data.m_arrTilesData.Length && i < data.m_nWidth * data.m_nHeight; i++)
+        {
+            data.GetTileRowColumn(i, out var row, out var column);
+            if (sprites.TryGetValue(data.m_arrTilesData[i].m_eVisualTileType, out var sprite))
+            {
+                mesh.SetCell(column, data.m_nHeight - 1 - row, sprite);
+            }
+        }
+
+        mesh.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_MAP));
+        return obj;
+    }
+
+    private GameObject? InstantiatePattern(Func<Transform?, GameObject>? template, short order)
+    {
+        if (template == null)
+        {
+            return null;
+        }
+
+        var obj = template(m_logics.GameObject.Transform);
+        foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>())
+        {
+            r.SortingOrder = order;
+        }
+
+        return obj;
+    }
+
+    /// <summary>Fits the camera so the maze fills the screen's width or height, its top edge at the top.</summary>
+    public void SetCameraToViewMap()
+    {
+        var cam = Camera2D.Main;
+        if (m_data == null || cam == null || m_data.m_nWidth <= 0 || m_data.m_nHeight <= 0)
+        {
+            return;
+        }
+
+        var screen = cam.GameObject.Host.Screen;
+        float sw = screen.Width, sh = screen.Height;
+        var top = sh - screen.SafeArea.Y - screen.SafeArea.Height;
+        var zoom = MathF.Min(sw / m_data.m_nWidth, (sh - top) / m_data.m_nHeight);
+        if (zoom <= 0)
+        {
+            return;
+        }
+
+        cam.OrthographicSize = sh / zoom / 2;
+        var z = cam.Transform.Position.Z;
+        cam.Transform.LocalPosition = new Vector3(m_data.m_nWidth / 2f, m_data.m_nHeight - (sh / (2 * zoom)) + (top / zoom), z);
+        OnMainCameraSizeUpdated?.Invoke();
+    }
+}
