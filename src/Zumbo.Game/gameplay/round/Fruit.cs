@@ -1,4 +1,5 @@
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Gameplay.Round;

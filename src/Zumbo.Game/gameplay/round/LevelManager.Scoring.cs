@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Gameplay.Round;

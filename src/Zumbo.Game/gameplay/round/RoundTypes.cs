@@ -59,32 +59,6 @@ public enum EGhostHighlightState
     ENABLE_AFTER_TUTORIAL = 3,
 }
 
-public enum PowerupType
-{
-    NONE = 0,
-    FIRE_BALL = 1,
-    FREEZE_BLAST = 2,
-    GLITCH = 3,
-    SHIELD = 4,
-    TURBO = 5,
-    MAGNET = 6,
-    RANDOM = 99,
-}
-
-public enum LevelModifierType
-{
-    SpeedUpTile = 1,
-    SlowDowntile = 2,
-    HidingCloud = 3,
-    Portal = 4,
-    MovingFlame = 5,
-    Fire = 6,
-    Trap = 7,
-    GhostClone = 8,
-    InvisibleGhost = 9,
-    LightningTrap = 10,
-}
-
 public enum ECanMoveToDirectionInTunnel
 {
     FALSE = 0,

@@ -47,6 +47,9 @@ public sealed class ScriptedZumbo : IZumbo
 
     public int StepsTaken { get; private set; }
 
+    /// <summary>Starts the route again from its first cell when it ends, instead of waiting.</summary>
+    public bool LoopRoute { get; set; }
+
     public void SetRoute(int[] cells)
     {
         m_route = cells;
@@ -109,6 +112,11 @@ public sealed class ScriptedZumbo : IZumbo
         while (m_distance >= 1 && CurrentState == EZumboStateTypes.MOVING)
         {
             m_distance -= 1;
+            if (m_routeIdx >= m_route.Length && LoopRoute && m_route.Length > 0)
+            {
+                m_routeIdx = 0;
+            }
+
             if (m_routeIdx >= m_route.Length)
             {
                 CurrentState = EZumboStateTypes.WAITING;
