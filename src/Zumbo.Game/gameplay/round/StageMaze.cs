@@ -67,6 +67,7 @@ public sealed partial class StageMaze
         s_normalSprites = null;
         s_blinkSprites = null;
         OnMainCameraSizeUpdated = null;
+        TexturesCreatedCount = 0;
     }
 
     /// <summary>How many times textures were made for a maze since the last reset (tests, profiling).</summary>
