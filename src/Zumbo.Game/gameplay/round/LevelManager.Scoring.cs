@@ -3,6 +3,7 @@ using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Round;
 
@@ -106,6 +107,27 @@ public sealed partial class LevelManager
 
         m_logics.pGhostsManager?.ChangeDirectionsToGhosts();
         StartBlueTime(Data?.Globals?.m_fCorvantaGrovakGemEffectBlueTime ?? 0);
+    }
+
+    /// <summary>A hat-unlock trigger: the hat is the player's for this game (a pellet that pauses the round).</summary>
+    public void OnUnlockHatTriggerEaten(EInteractiveObjectType eUnlockHatTrigger, int nTileId)
+    {
+        if (eUnlockHatTrigger is < EInteractiveObjectType.UNLOCK_HAT_PIRATE or > EInteractiveObjectType.UNLOCK_HAT_ALIEN)
+        {
+            return;
+        }
+
+        var hat = (EHatType)((int)eUnlockHatTrigger - 42);
+        if (PlayerProgressManager.IsHatUnlocked(hat))
+        {
+            return;
+        }
+
+        PelletEaten(nTileId);
+        StartGamePause();
+        Record.eSelectedHatType = hat;
+        Record.nSelectedHatNumberOfPellets = RoundServices.Current.GetNbOfPelletsAfterUnlock(hat);
+        RoundServices.Current.OpenHatUnlockedPopup(hat);
     }
 
     public void OnFreezeBlastActivated() => numberOfGhostKilled = 0;

@@ -195,6 +195,19 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         base.OnDestroy();
     }
 
+    /// <summary>Opens the pause screen once the round controller has no resume in progress (a resumed save).</summary>
+    public void ShowPauseScreen() => StartRoutine(ShowPauseScreenWhenIdle());
+
+    private IEnumerator ShowPauseScreenWhenIdle()
+    {
+        while (pLevelManager != null && pLevelManager.IsResumeInProgress())
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        RoundServices.Current.OnPauseScreen();
+    }
+
     /// <summary>Pauses the round behind the pause screen once no screen change is pending.</summary>
     private IEnumerator OnPause()
     {

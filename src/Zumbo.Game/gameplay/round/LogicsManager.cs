@@ -42,6 +42,7 @@ public sealed class LogicsManager : QvBehaviour
     public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
     {
         var previousGameId = Logics.s_pRoundStaticRMSData.nGameID;
+        RoundReset.ResetForNewGame();
         Logics.ResetGameplaySave(true, true);
         var r = Logics.s_pRoundStaticRMSData;
         r.eMenuScreenWhereUserPressedPlay = RoundServices.Current.CurrentScreen;

@@ -5,6 +5,12 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>The one reset of the round's static state: used by every new game and by tests.</summary>
 public static class RoundReset
 {
+    /// <summary>What one game must not carry into the next (the per-round times the results read).</summary>
+    public static void ResetForNewGame()
+    {
+        GameplayDataManager.BonusLevelTimeTaken.Clear();
+    }
+
     public static void ResetAll()
     {
         Logics.ResetStatics();

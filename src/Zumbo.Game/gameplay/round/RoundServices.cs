@@ -66,6 +66,14 @@ public class RoundServices
     /// <summary>The intermission between rounds; none without the intermission data.</summary>
     public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type) => null;
 
+    /// <summary>Pellets charged into a hat just unlocked in a level (the hats data).</summary>
+    public virtual int GetNbOfPelletsAfterUnlock(Zumbo.Game.Persistence.EHatType hat) => 0;
+
+    /// <summary>Opens the hat popup for a hat just unlocked, on top of the round.</summary>
+    public virtual void OpenHatUnlockedPopup(Zumbo.Game.Persistence.EHatType hat)
+    {
+    }
+
     public virtual void PlaySound(string name)
     {
     }

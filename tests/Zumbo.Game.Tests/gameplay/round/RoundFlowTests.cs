@@ -401,4 +401,64 @@ public sealed class RoundFlowTests : RoundTestBase
         var b = Play();
         Assert.Equal(a, b);
     }
+
+    [Fact]
+    public void A_won_timed_level_turns_its_remaining_time_into_score_a_second_per_step()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Root.m_pGameplayDataManager!.Globals!.m_fPointsPerSecondsForTimedLevel = 100;
+        Record.m_bIsATimedLevel = true;
+        Record.m_fTimedLevelTimer = 3.5f;
+        Hero.CurrentState = EZumboStateTypes.END;
+        var gains = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            var s = Record.nTotalScoreWithoutBonuses;
+            Level.StepUpdate(LevelManager.TIME_STEP_UPDATE, LevelManager.TIME_STEP_UPDATE);
+            gains.Add(Record.nTotalScoreWithoutBonuses - s);
+        }
+
+        Assert.Equal([100, 100, 100, 50, 0], gains);
+        Assert.Equal(0, Record.m_fTimedLevelTimer);
+    }
+
+    [Fact]
+    public void A_timed_level_that_runs_out_shows_game_over_and_without_a_continue_the_game_is_lost()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.m_bIsATimedLevel = true;
+        Record.m_fTimedLevelTimer = 0.1f;
+        Assert.True(RunUntil(() => Manager.GetLogics() == null, 120));
+        Assert.Equal(EEndGameType.LOSE, Record.lastGameResult);
+        Assert.Equal(0, Record.m_fTimedLevelTimer);
+    }
+
+    [Fact]
+    public void A_classic_bonus_time_level_that_runs_out_ends_the_round_and_the_next_one_follows()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var first = Root;
+        Record.m_bIsABonusTimeStage = true;
+        Record.m_fBonusTimeTimer = 0.1f;
+        Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing(), 2000));
+        Assert.Equal(1, Record.nRoundToStart);
+        Assert.Equal(EEndGameType.IN_PROGRESS, Record.lastGameResult);
+    }
+
+    [Fact]
+    public void A_hat_trigger_of_a_hat_not_owned_counts_as_a_pellet_and_selects_the_hat()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var eaten = Level.crtNumOfPelletsEaten;
+        Level.OnUnlockHatTriggerEaten(EInteractiveObjectType.UNLOCK_HAT_MAGICIAN, -1);
+        Assert.Equal(eaten + 1, Level.crtNumOfPelletsEaten);
+        Assert.Equal(Zumbo.Game.Persistence.EHatType.HAT_MAGICIAN, Record.eSelectedHatType);
+        Assert.True(Level.IsGameInPause());
+        Level.OnUnlockHatTriggerEaten(EInteractiveObjectType.UNLOCK_HAT_TRIGGER, -1);
+        Assert.Equal(eaten + 1, Level.crtNumOfPelletsEaten);
+    }
 }
