@@ -94,7 +94,11 @@ public static class DefaultControllers
 
     public static AnimatorController Banner() => ShowHide("Banner", DefaultClips.BannerShow(), DefaultClips.BannerHide());
 
-    /// <summary>States "Hidden" (default), "In", "Shown", "Out"; "Show" plays in, "Hide" plays out.</summary>
+    /// <summary>
+    /// States "Hidden" (default), "In", "Shown", "Out". "Show" plays in from hidden or from half-way out, "Hide"
+    /// plays out from shown or from half-way in. A "Show" while already shown (or "Hide" while hidden) is taken
+    /// and changes nothing, so a stale trigger can never replay a clip later.
+    /// </summary>
     private static AnimatorController ShowHide(string name, AnimationClip inClip, AnimationClip outClip)
     {
         var c = new AnimatorController(name).AddTrigger("Show").AddTrigger("Hide");
@@ -103,9 +107,13 @@ public static class DefaultControllers
         var shown = c.AddState("Shown");
         var hiding = c.AddState("Out", outClip);
         c.BaseLayer.DefaultState = hidden;
-        c.BaseLayer.AddAnyStateTransition(showing).OnTrigger("Show");
-        c.BaseLayer.AddAnyStateTransition(hiding).OnTrigger("Hide");
+        hidden.AddTransition(showing).OnTrigger("Show");
+        hidden.AddTransition(hidden).OnTrigger("Hide");
+        showing.AddTransition(hiding).OnTrigger("Hide");
         showing.AddTransition(shown).AtExitTime(1f);
+        shown.AddTransition(hiding).OnTrigger("Hide");
+        shown.AddTransition(shown).OnTrigger("Show");
+        hiding.AddTransition(showing).OnTrigger("Show");
         hiding.AddTransition(hidden).AtExitTime(1f);
         return c;
     }

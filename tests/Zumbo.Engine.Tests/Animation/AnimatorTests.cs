@@ -89,6 +89,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Show_and_hide_triggers_that_change_nothing_are_taken_without_replaying_a_clip()
+    {
+        m_animator.Controller = DefaultControllers.Screen();
+        var group = m_go.GetComponent<CanvasGroup>()!;
+        group.Alpha = 0;
+        m_animator.SetTrigger("Hide");
+        Frame();
+        Assert.True(m_animator.GetCurrentAnimatorStateInfo(0).IsName("Hidden"));
+        Assert.False(m_animator.IsTriggerSet("Hide"));
+        Assert.Equal(0f, group.Alpha);
+
+        m_animator.SetTrigger("Show");
+        m_host.RunFrames(5, 0.1);
+        Assert.True(m_animator.GetCurrentAnimatorStateInfo(0).IsName("Shown"));
+        m_animator.SetTrigger("Show");
+        Frame();
+        Assert.True(m_animator.GetCurrentAnimatorStateInfo(0).IsName("Shown"));
+        Assert.Equal(1f, group.Alpha, 3);
+
+        m_animator.SetTrigger("Hide");
+        m_host.RunFrames(5, 0.1);
+        Assert.True(m_animator.GetCurrentAnimatorStateInfo(0).IsName("Hidden"));
+        Assert.Equal(0f, group.Alpha, 3);
+    }
+
+    [Fact]
     public void Events_fire_exactly_once_when_a_frame_jumps_past_them_and_once_per_loop()
     {
         var clip = new AnimationClip("walk", loop: true) { Length = 1 }
