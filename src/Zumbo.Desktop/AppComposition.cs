@@ -17,6 +17,7 @@ public static class AppComposition
     public static void Start(EngineHost host)
     {
         GameLog.Install();
+        BackendStartup.Start(host);
         if (MazeViewName != null && MazeDebugView.Register(host, MazeViewName))
         {
             host.Scenes.LoadScene(MazeDebugView.SceneName);
@@ -29,6 +30,7 @@ public static class AppComposition
 
     public static void Stop()
     {
+        BackendStartup.Stop();
         GameLog.Current?.Dispose();
     }
 }

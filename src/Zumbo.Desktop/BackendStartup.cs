@@ -1,0 +1,101 @@
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Backend.Records.Accounts;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Server;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// Connects the app to its backend: the configured server ("ZUMBO_SERVER_URL", or "serverUrl" in
+/// "server.json" of the data folder), else the local server started in this process on a free loopback port;
+/// then the response cache is refilled from the shipped defaults and the player logs in.
+/// </summary>
+public static class BackendStartup
+{
+    public const string SettingsFileName = "server.json";
+
+    private static RunningServer? s_server;
+
+    public static void Start(EngineHost host)
+    {
+        try
+        {
+            var address = ConfiguredAddress();
+            if (address == null)
+            {
+                s_server = ServerApp.CreateDefault(new ServerSettings())
+                    .AddWebApi(new WebApiSettings { DataFolder = Path.Combine(AppPaths.DataDir, "local-server") })
+                    .StartAsync().GetAwaiter().GetResult();
+                address = s_server.BaseAddress;
+                EngineLog.Info("Local server started on " + address);
+            }
+
+            var settings = new SdkSettings().WithSingleHost(address);
+            var cache = new CacheUtility(Path.Combine(AppPaths.DataDir, "cache", CacheUtility.ConfigsFolder));
+            cache.RefillFromDefaults(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
+            var store = new PreferenceSdkStore(new PreferenceStore(AppPaths.InData("backend-prefs.json")));
+            API.Settings = settings;
+            API.Configure(
+                () => ELegalUserType.REST_OF_WORLD, // the age gate is not built yet
+                hostUri => new GameService(new GameClient(hostUri, settings, store, cache), new FolderTextAssets(AppPaths.AssetsDir)));
+            var service = API.Instance;
+            if (service == null)
+            {
+                return;
+            }
+
+            service.AddLogListener(line => EngineLog.Info("[backend] " + line));
+            var saved = LoginInfo.GetDeSerializedObject(store.GetString(LoginInfo.SaveKey)).Value;
+            var record = saved ?? new LoginInfo("", 0, "", true, "en", 0, settings.AppVersion, null);
+            EngineLog.Info("Backend login to " + address);
+            service.Login(record, reply => EngineLog.Info(
+                "Backend login: " + (reply == null ? "no reply" : WebRequestExtension.StatusName(reply.StatusCode))));
+            ServerTime.InitDelta(service);
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException)
+        {
+            EngineLog.Error("Backend start-up failed; the game runs offline: " + ex.Message);
+        }
+    }
+
+    public static void Stop()
+    {
+        API.Reset();
+        s_server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        s_server = null;
+    }
+
+    private static Uri? ConfiguredAddress()
+    {
+        var text = Environment.GetEnvironmentVariable("ZUMBO_SERVER_URL");
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            var file = AppPaths.InData(SettingsFileName);
+            if (File.Exists(file))
+            {
+                try
+                {
+                    using var doc = JsonDocument.Parse(File.ReadAllText(file));
+                    text = doc.RootElement.TryGetProperty("serverUrl", out var url) ? url.GetString() : null;
+                }
+                catch (JsonException)
+                {
+                    EngineLog.Error(SettingsFileName + " is not JSON; the local server is used.");
+                }
+            }
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return null;
+        }
+
+        var address = new Uri(text.EndsWith('/') ? text : text + "/");
+        ClientUtility.EnsureAllowedBase(address);
+        return address;
+    }
+}
