@@ -7,6 +7,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
+using Zumbo.Engine.UI;
 
 namespace Zumbo.Desktop;
 
@@ -64,6 +65,7 @@ public static class DesktopApp
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 TrackWindowState(host, ref focused, ref minimized);
                 input.Read(host.Input, host.Screen.Height);
+                RaylibInput.ReadText(TextInputQueue.For(host));
                 if (smoke)
                 {
                     ScriptSmokeInput(host, frames, options.Frames);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Zumbo.Engine.Input;
+using Zumbo.Engine.UI;
 
 namespace Zumbo.Desktop;
 
@@ -48,6 +49,39 @@ public sealed class RaylibInput
         input.SetKey(GameKey.Pause, Raylib.IsKeyDown(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
         input.SetKey(GameKey.Action1, Raylib.IsKeyDown(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
         input.SetKey(GameKey.Action2, Raylib.IsKeyDown(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
+    }
+
+    private static readonly (KeyboardKey Key, TextEditKey Edit)[] s_editKeys =
+    {
+        (KeyboardKey.Backspace, TextEditKey.Backspace),
+        (KeyboardKey.Delete, TextEditKey.Delete),
+        (KeyboardKey.Left, TextEditKey.Left),
+        (KeyboardKey.Right, TextEditKey.Right),
+        (KeyboardKey.Home, TextEditKey.Home),
+        (KeyboardKey.End, TextEditKey.End),
+        (KeyboardKey.Enter, TextEditKey.Submit),
+        (KeyboardKey.KpEnter, TextEditKey.Submit),
+        (KeyboardKey.Escape, TextEditKey.Cancel),
+    };
+
+    /// <summary>Typed characters and editing keys (with key repeat) for the focused input field.</summary>
+    public static void ReadText(TextInputQueue queue)
+    {
+        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        {
+            if (code <= 0x10FFFF && (code < 0xD800 || code > 0xDFFF))
+            {
+                queue.Type(char.ConvertFromUtf32(code));
+            }
+        }
+
+        foreach (var (key, edit) in s_editKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                queue.Press(edit);
+            }
+        }
     }
 
     /// <summary>The controller's named buttons and axes (y up, as the stick), and the connected pads' names.</summary>
