@@ -4,6 +4,7 @@ using Zumbo.Desktop.Rendering;
 using Zumbo.Engine.Audio;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
@@ -45,6 +46,8 @@ public static class DesktopApp
         var input = new RaylibInput();
         var audio = RaylibAudioDevice.TryOpen();
         AudioSystem.Install(host, audio);
+        host.Services.Set<IPlatformServices>(new DesktopPlatformServices(host, Raylib.GetClipboardText_, Raylib.SetClipboardText));
+        PlatformStandIns.Install(host);
 
         AppComposition.Start(host);
 

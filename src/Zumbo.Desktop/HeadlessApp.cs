@@ -1,5 +1,6 @@
 using Zumbo.Engine.Audio;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
 
@@ -14,6 +15,7 @@ public static class HeadlessApp
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         AudioSystem.Install(host, null);
+        PlatformStandIns.Install(host);
         AppComposition.Start(host);
         var frames = 0;
         try
