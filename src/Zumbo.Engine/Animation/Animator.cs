@@ -53,7 +53,7 @@ public sealed class AnimationEventTable
 
     public bool Handles(string name) => m_handlers.ContainsKey(name);
 
-    internal void Dispatch(AnimationEvent e)
+    public void Dispatch(AnimationEvent e)
     {
         if (!m_handlers.TryGetValue(e.Key.Name, out var handler))
         {

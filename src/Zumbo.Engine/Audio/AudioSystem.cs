@@ -97,6 +97,23 @@ public sealed class AudioSystem : IFrameSystem
 
     public IVoice? PlayEffect(AudioClip clip, float volume = 1f) => Start(clip, volume, loop: false, AudioChannel.Effects);
 
+    /// <summary>Plays an effect that may loop until stopped.</summary>
+    public IVoice? PlayEffect(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop, AudioChannel.Effects);
+
+    /// <summary>Changes a playing voice's own volume; the channel volumes stay folded in.</summary>
+    public void SetVoiceVolume(IVoice voice, float volume)
+    {
+        var index = m_voices.FindIndex(p => ReferenceEquals(p.Voice, voice));
+        if (index < 0)
+        {
+            return;
+        }
+
+        var p = m_voices[index] with { BaseVolume = Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f) };
+        m_voices[index] = p;
+        p.Voice.Volume = Effective(p.BaseVolume, p.Channel);
+    }
+
     /// <summary>Plays a registered clip; an unknown name is logged and plays nothing.</summary>
     public IVoice? PlayEffect(string name, float volume = 1f) =>
         Lookup(name) is { } clip ? PlayEffect(clip, volume) : null;

@@ -139,11 +139,11 @@ public class BundlePackerAndLoadingTests
         new BundlePacker().Pack(RepoContent(), world.ShippedFolder);
         var manager = world.StartManager();
 
-        var texts = manager.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts");
+        var texts = manager.LoadAsset<TextTable>("TextsData_EN", "mandatory_texts");
         Assert.Equal("Zumbo", texts!["GAME_TITLE"]);
-        Assert.Same(texts, manager.LoadAsset<TextTable>("mandatory_texts", AssetBundlesGroupsTypes.MANDATORY));
-        Assert.Null(manager.LoadAsset<ProceduralArt>("mandatory_texts", "mandatory_texts"));
-        Assert.Null(manager.LoadAsset<TextTable>("mandatory_texts", "no_such_bundle"));
+        Assert.Same(texts, manager.LoadAsset<TextTable>("TextsData_EN", AssetBundlesGroupsTypes.MANDATORY));
+        Assert.Null(manager.LoadAsset<ProceduralArt>("TextsData_EN", "mandatory_texts"));
+        Assert.Null(manager.LoadAsset<TextTable>("TextsData_EN", "no_such_bundle"));
         Assert.Equal("ghost", manager.LoadAssetFromGroup<ProceduralArt>(AssetBundlesGroupsTypes.GHOSTS, "ghosts_default")!.generator);
     }
 

@@ -1,0 +1,329 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.UI.Framework;
+
+public enum EAppSuportedLanguage
+{
+    UNKNOWN = 0,
+    EN = 1,
+    FR = 2,
+    IT = 3,
+    DE = 4,
+    ES = 5,
+    JA = 6,
+    PT = 7,
+    Count = 8,
+}
+
+/// <summary>One localised text.</summary>
+public sealed class TextEntity
+{
+    public string m_sValue = "TO DO";
+
+    public TextEntity()
+    {
+    }
+
+    public TextEntity(string value) => m_sValue = value;
+
+    public string str => m_sValue;
+}
+
+/// <summary>
+/// The texts of one language by key. Every key of <see cref="TextKeys"/> has an entity ("TO DO" until the
+/// language's file fills it); a key the file lacks falls back to the fallback language's text.
+/// </summary>
+public sealed class TextsData
+{
+    private readonly Dictionary<string, TextEntity> m_fromFile;
+    private Dictionary<string, TextEntity>? m_dictTexts;
+
+    public TextsData(EAppSuportedLanguage language, IReadOnlyDictionary<string, string> texts)
+    {
+        Language = language;
+        m_fromFile = texts.ToDictionary(p => p.Key, p => new TextEntity(p.Value), StringComparer.Ordinal);
+    }
+
+    public EAppSuportedLanguage Language { get; }
+
+    /// <summary>Where a key missing from this language is looked up (English for the other languages).</summary>
+    public TextsData? Fallback { get; set; }
+
+    public Dictionary<string, TextEntity> LocTextDict => m_dictTexts ?? InitDictionary();
+
+    /// <summary>Builds the dictionary once: every key, filled from the file where it has a text.</summary>
+    public Dictionary<string, TextEntity> InitDictionary()
+    {
+        if (m_dictTexts != null)
+        {
+            return m_dictTexts;
+        }
+
+        m_dictTexts = new Dictionary<string, TextEntity>(StringComparer.Ordinal);
+        foreach (var key in TextKeys.All)
+        {
+            m_dictTexts[key] = m_fromFile.TryGetValue(key, out var e) ? e : new TextEntity();
+        }
+
+        foreach (var (key, entity) in m_fromFile)
+        {
+            m_dictTexts.TryAdd(key, entity);
+        }
+
+        return m_dictTexts;
+    }
+
+    public bool HasText(string key) => m_fromFile.ContainsKey(key);
+
+    /// <summary>The text of a key: this language's, else the fallback's, else null.</summary>
+    public string? Find(string key) =>
+        m_fromFile.TryGetValue(key, out var e) ? e.m_sValue : Fallback?.Find(key);
+
+    /// <summary>The text of the key; a key without text anywhere shows the key itself (logged once).</summary>
+    public string GetString(string key)
+    {
+        var text = Find(key);
+        if (text != null)
+        {
+            return text;
+        }
+
+        GlobalTextsManager.ReportMissing(key);
+        return key;
+    }
+
+    /// <summary>The texts of all keys, each preceded by a blank.</summary>
+    public string GetString(string[] keys) => string.Concat(keys.Select(k => " " + GetString(k)));
+}
+
+/// <summary>
+/// Holds the texts of the active language (the device's, English when the device's is not supported or has no
+/// file) and answers every text lookup of the game. Texts come from the "mandatory_texts" bundle, one asset per
+/// language named "TextsData_" and the language.
+/// </summary>
+public sealed class GlobalTextsManager : Behaviour, ITextLookup
+{
+    public const string BundleName = "mandatory_texts";
+
+    private static GlobalTextsManager? s_instance;
+    private static readonly HashSet<string> s_reportedMissing = new(StringComparer.Ordinal);
+
+    public TextsData? pDefaultTextData;
+    public TextsData? pToUseTextData;
+    public TextsData? pEnglishUseTextData;
+
+    /// <summary>Loads a texts asset by name; the bundle manager by default.</summary>
+    public Func<string, IReadOnlyDictionary<string, string>?> AssetSource { get; set; } = DefaultSource;
+
+    public static GlobalTextsManager? Instance => ManagerInstance.Get(s_instance, "GlobalTextsData");
+
+    public static TextsData TXT => Instance?.ActiveTexts ?? new TextsData(EAppSuportedLanguage.EN, new Dictionary<string, string>());
+
+    public static void ResetStatics()
+    {
+        s_instance = null;
+        s_reportedMissing.Clear();
+    }
+
+    public static GlobalTextsManager Create(EngineHost host, Func<string, IReadOnlyDictionary<string, string>?>? source = null)
+    {
+        var obj = new GameObject("GlobalTextsManager");
+        obj.SetActive(false);
+        var manager = obj.AddComponent<GlobalTextsManager>();
+        if (source != null)
+        {
+            manager.AssetSource = source;
+        }
+
+        obj.SetActive(true);
+        GameObject.DontDestroyOnLoad(obj);
+        return manager;
+    }
+
+    private static IReadOnlyDictionary<string, string>? DefaultSource(string assetName) =>
+        AssetBundlesManagerAbstract.Instance?.LoadAsset<TextTable>(assetName, BundleName);
+
+    protected override void Awake()
+    {
+        if (ManagerInstance.IsLive(s_instance) && s_instance != this)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        s_instance = this;
+        GameObject.Host.Services.Set<ITextLookup>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+        {
+            s_instance = null;
+            if (GameObject.Host.Services.Get<ITextLookup>() == this)
+            {
+                GameObject.Host.Services.Set<ITextLookup>(null!);
+            }
+        }
+    }
+
+    public static string GetTextsAssetBundlesName() => BundleName;
+
+    public static string GetTextsDataName(EAppSuportedLanguage language) => "TextsData_" + language;
+
+    /// <summary>The device language as a supported language, English when it is not one.</summary>
+    public static EAppSuportedLanguage GetCurrentLanguageID()
+    {
+        var code = DeviceInfo.Current.Language.ToUpperInvariant();
+        return Enum.TryParse<EAppSuportedLanguage>(code, out var lang) && lang is > EAppSuportedLanguage.UNKNOWN and < EAppSuportedLanguage.Count
+            ? lang
+            : EAppSuportedLanguage.EN;
+    }
+
+    public TextsData ActiveTexts
+    {
+        get
+        {
+            if (pToUseTextData == null)
+            {
+                SetText(pDefaultTextData ?? new TextsData(EAppSuportedLanguage.EN, new Dictionary<string, string>()));
+            }
+
+            return pToUseTextData!;
+        }
+    }
+
+    /// <summary>Loads the texts of a language (the device's by default); English fills its gaps.</summary>
+    public void LoadLanguage(EAppSuportedLanguage? language = null)
+    {
+        var lang = language ?? GetCurrentLanguageID();
+        var english = EnglistTxt;
+        var texts = lang == EAppSuportedLanguage.EN ? english : Load(lang);
+        if (texts == null)
+        {
+            if (lang != EAppSuportedLanguage.EN)
+            {
+                EngineLog.Warning($"GlobalTextsManager: no texts for {lang}, English is used");
+            }
+
+            texts = english;
+        }
+
+        if (texts != null)
+        {
+            if (texts != english)
+            {
+                texts.Fallback = english;
+            }
+
+            SetText(texts);
+        }
+    }
+
+    private TextsData? Load(EAppSuportedLanguage lang)
+    {
+        IReadOnlyDictionary<string, string>? table;
+        try
+        {
+            table = AssetSource(GetTextsDataName(lang));
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"GlobalTextsManager: the texts of {lang} could not be read: {e.Message}");
+            return null;
+        }
+
+        return table == null ? null : new TextsData(lang, table);
+    }
+
+    public void SetText(TextsData newTextsData)
+    {
+        pToUseTextData = newTextsData;
+        newTextsData.InitDictionary();
+    }
+
+    /// <summary>The English texts, loaded on first demand; the active texts when English has no file.</summary>
+    public TextsData? EnglistTxt
+    {
+        get
+        {
+            if (pEnglishUseTextData == null && Load(EAppSuportedLanguage.EN) is { } english)
+            {
+                english.InitDictionary();
+                pEnglishUseTextData = english;
+            }
+
+            return pEnglishUseTextData ?? pToUseTextData;
+        }
+    }
+
+    public string GetString(string key) => ActiveTexts.GetString(key);
+
+    internal static void ReportMissing(string key)
+    {
+        if (s_reportedMissing.Add(key))
+        {
+            EngineLog.Warning($"texts: no text for key '{key}'");
+        }
+    }
+}
+
+/// <summary>Fills the label beside it from a text key when created.</summary>
+public sealed class LocalizedText : Behaviour
+{
+    public enum ESpecialWordsType
+    {
+        NONE = 0,
+        HINT__SUPER_ZUMBO_ABILITY__TO_ACTIVATE = 1,
+        HINT__SUPER_ZUMBO_ABILITY__IS_ACTIVE = 2,
+    }
+
+    public string key = "";
+    public string[] keys = Array.Empty<string>();
+    public bool isCapitalLetter;
+    public ESpecialWordsType specialWordsType;
+
+    /// <summary>The pellet count and effect time the two hint kinds put in for "$x$".</summary>
+    public static Func<int> SuperZumboPelletsToStart { get; set; } = () => 0;
+
+    public static Func<float> SuperZumboEffectTime { get; set; } = () => 0f;
+
+    protected override void Awake()
+    {
+        if (string.IsNullOrEmpty(key) && keys.Length == 0)
+        {
+            return;
+        }
+
+        var label = GetComponent<Label>();
+        if (label == null)
+        {
+            return;
+        }
+
+        var text = keys.Length > 0 ? GlobalTextsManager.TXT.GetString(keys) : GlobalTextsManager.TXT.GetString(key);
+        label.Text = isCapitalLetter ? text.ToUpperInvariant() : text;
+        label.Text = GetString(label.Text);
+    }
+
+    public string GetString(string s)
+    {
+        if (specialWordsType == ESpecialWordsType.NONE || string.IsNullOrEmpty(s))
+        {
+            return s;
+        }
+
+        return specialWordsType switch
+        {
+            ESpecialWordsType.HINT__SUPER_ZUMBO_ABILITY__TO_ACTIVATE => s.Replace("$x$", SuperZumboPelletsToStart().ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ESpecialWordsType.HINT__SUPER_ZUMBO_ABILITY__IS_ACTIVE => s.Replace("$x$", SuperZumboEffectTime().ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            _ => s,
+        };
+    }
+}

@@ -1,0 +1,238 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>What the screen manager needs of the round; the round wires these when it exists.</summary>
+public static class RoundHooks
+{
+    /// <summary>Whether the round root exists and reports its managers ready (opens the in-game screen).</summary>
+    public static Func<bool>? AreManagersInitialized { get; set; }
+
+    /// <summary>The round root's reaction to the app pausing (true) or resuming (false).</summary>
+    public static Action<bool>? OnApplicationPause { get; set; }
+
+    /// <summary>Whether the running game is the offline game (idle touch frames release touch there).</summary>
+    public static Func<bool>? IsOfflineGame { get; set; }
+
+    public static void Reset()
+    {
+        AreManagersInitialized = null;
+        OnApplicationPause = null;
+        IsOfflineGame = null;
+    }
+}
+
+public sealed partial class MenuManager
+{
+    public enum ETouchEnable
+    {
+        IDLE = 0,
+        TO_ENABLE = 1,
+        TO_DISABLE = 2,
+    }
+
+    public enum EStartGameState
+    {
+        NONE = 0,
+        SHOULD_START_GAME = 1,
+        WAIT_MANAGERS_TO_STOP = 2,
+        WAIT_DESTROY_MAZES_SCREEN = 3,
+        MANAGERS_START = 4,
+        WAIT_LOGICS = 5,
+        START_GAME = 6,
+    }
+
+    public ETouchEnable m_eEnableTouchState = ETouchEnable.IDLE;
+    public EStartGameState m_eStartGameState = EStartGameState.NONE;
+    public int gameType;
+    public int gameID = -1;
+    public string SavedVersion = "";
+    public long m_nLastSaveTime;
+
+    /// <summary>The records saved, in order, by <see cref="SaveRMS"/>; records of later subsystems add theirs.</summary>
+    public static List<Action> SaveSteps { get; } = new() { PlayerProgressManager.SaveRMS, PlayerSettingsManager.SaveRMS };
+
+    public static int UniqueMazesPlayedInCurrSession { get; set; }
+
+    public bool shouldStartGameplay => m_eStartGameState != EStartGameState.NONE;
+
+    /// <summary>Whether either touch-blocking panel is up.</summary>
+    public bool IsTouchBlocked => m_pPanelStopTouchSimple is { ActiveSelf: true } || m_pPanelStopTouchObjectSelected is { ActiveSelf: true };
+
+    public void StopTouch() => m_eEnableTouchState = ETouchEnable.TO_DISABLE;
+
+    public void AllowTouch() => m_eEnableTouchState = ETouchEnable.TO_ENABLE;
+
+    public void SelectObj(GameObject obj)
+    {
+        if (m_pObjSelected != null)
+        {
+            return;
+        }
+
+        m_pObjSelected = obj;
+        m_pPanelStopTouchObjectSelected?.SetActive(true);
+        m_pPanelStopTouchObjectSelected?.Transform.SetAsLastSibling();
+    }
+
+    public void UnselectObj()
+    {
+        m_pPanelStopTouchObjectSelected?.SetActive(false);
+        m_pObjSelected = null;
+    }
+
+    public bool IsObjSelected() => m_pObjSelected != null;
+
+    /// <summary>The latest request of the frame decides; applied at the end of the manager's step.</summary>
+    private void ApplyTouchRequest()
+    {
+        var panel = m_pPanelStopTouchSimple;
+        switch (m_eEnableTouchState)
+        {
+            case ETouchEnable.TO_DISABLE:
+                if (panel != null && !panel.ActiveSelf)
+                {
+                    panel.SetActive(true);
+                    panel.Transform.SetAsLastSibling();
+                }
+
+                break;
+            case ETouchEnable.TO_ENABLE:
+                if (panel is { ActiveSelf: true })
+                {
+                    UnselectObj();
+                    panel.SetActive(false);
+                }
+
+                break;
+            default:
+                if (panel is { ActiveSelf: true } && RoundHooks.IsOfflineGame?.Invoke() == true)
+                {
+                    UnselectObj();
+                    panel.SetActive(false);
+                    m_MenuScreenTransitionList.Clear();
+                }
+
+                break;
+        }
+
+        m_eEnableTouchState = ETouchEnable.IDLE;
+    }
+
+    /// <summary>Called by the round set-up once the game is prepared: opens the in-game screen when the round is ready.</summary>
+    public void SetShouldStartGameplay(int gt, int gi)
+    {
+        gameType = gt;
+        gameID = gi;
+        m_eStartGameState = EStartGameState.SHOULD_START_GAME;
+    }
+
+    public void UnsetShouldStartGameplay()
+    {
+        m_eStartGameState = EStartGameState.NONE;
+        gameType = 0;
+        gameID = -1;
+    }
+
+    private void UpdateStartGameplay()
+    {
+        switch (m_eStartGameState)
+        {
+            case EStartGameState.SHOULD_START_GAME:
+                StopTouch();
+                m_eStartGameState = EStartGameState.WAIT_MANAGERS_TO_STOP;
+                break;
+            case EStartGameState.WAIT_MANAGERS_TO_STOP:
+                // The tournament, catalogue and bundle managers stop here once they exist.
+                if (GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAZES)
+                {
+                    m_ToDestroyScreensStack.Add(EMenuScreenType.MENU_SCREEN_MAZES);
+                }
+
+                m_eStartGameState = EStartGameState.WAIT_DESTROY_MAZES_SCREEN;
+                break;
+            case EStartGameState.WAIT_DESTROY_MAZES_SCREEN:
+                if (!m_ToDestroyScreensStack.Contains(EMenuScreenType.MENU_SCREEN_MAZES))
+                {
+                    m_eStartGameState = EStartGameState.WAIT_LOGICS;
+                }
+
+                break;
+            case EStartGameState.WAIT_LOGICS:
+                if (RoundHooks.AreManagersInitialized?.Invoke() ?? true)
+                {
+                    UnsetShouldStartGameplay();
+                    SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, false, EMenuScreenType.MENU_SCREEN_NONE);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Saves all records; an unforced save is skipped within 30 s of the last one.</summary>
+    public void SaveRMS(bool force)
+    {
+        var now = TimeManager.EpochTime;
+        if (!force && now <= m_nLastSaveTime + c_nSaveTimeCooldown)
+        {
+            return;
+        }
+
+        foreach (var step in SaveSteps)
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error("MenuManager: a record failed to save: " + e.Message);
+            }
+        }
+
+        m_nLastSaveTime = now;
+    }
+
+    public void PauseAndSave() => PauseReaction(true);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (m_bAwaked)
+        {
+            PauseReaction(paused);
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (m_bAwaked)
+        {
+            PauseReaction(!focused);
+        }
+    }
+
+    protected override void OnApplicationQuit() => PauseReaction(true);
+
+    private void PauseReaction(bool paused)
+    {
+        RoundHooks.OnApplicationPause?.Invoke(paused);
+        if (paused)
+        {
+            SaveRMS(true);
+        }
+    }
+
+    /// <summary>True when an earlier run stored another version than this one.</summary>
+    public bool IsGameUpdate() =>
+        !string.Equals(PlayerPrefManager.Store.GetString(Version_Key, ""), SavedVersion, StringComparison.OrdinalIgnoreCase);
+
+    private void RecordVersion()
+    {
+        SavedVersion = PlayerPrefManager.Store.GetString(Version_Key, "");
+        PlayerPrefManager.Store.SetString(Version_Key, Version);
+    }
+
+}

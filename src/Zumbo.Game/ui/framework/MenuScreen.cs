@@ -1,0 +1,200 @@
+using System.Collections;
+using Zumbo.Engine.Animation;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>
+/// Base of every screen and popup. The screen manager knows a screen by <see cref="m_eType"/> and drives it
+/// through these steps: enabling makes it transparent and starts <see cref="Show"/>; once visible it raises
+/// <see cref="OnPageVisible"/>; its fade-in clip ends the running transition by calling <see cref="FadeIn"/>.
+/// </summary>
+public class MenuScreen : QvBehaviour
+{
+    public const string FadeInTrigger = "FadeIn";
+
+    public EMenuScreenType m_eType;
+    public RectTransform? m_eScreenRectTransf;
+    public Animator? m_ScreenAnimator;
+    public bool m_bIsPopup;
+    public CanvasGroup? pCanvasGroup;
+    public bool backClickedFlag;
+    private bool m_bPlayOnVisible;
+
+    /// <summary>Raised when the screen has become fully visible.</summary>
+    public event Action? OnPageVisible;
+
+    public bool PlayOnVisible
+    {
+        get => m_bPlayOnVisible;
+        set => m_bPlayOnVisible = value;
+    }
+
+    public bool HasPageVisibleListeners => OnPageVisible != null;
+
+    private static readonly EMenuScreenType[] s_announcementPopups =
+    {
+        EMenuScreenType.MENU_POPUP_EPIC_CHEST_INFO, EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP,
+        EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS, EMenuScreenType.MENU_POPUP_MAZE_ANNOUNCEMENT,
+        EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT, EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT,
+    };
+
+    public bool IsAnnouncementPopup() => Array.IndexOf(s_announcementPopups, m_eType) >= 0;
+
+    public void SubscribePageVisible(Action handler)
+    {
+        OnPageVisible -= handler;
+        OnPageVisible += handler;
+    }
+
+    public void UnsubscribePageVisible(Action handler) => OnPageVisible -= handler;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_bPlayOnVisible = false;
+        pCanvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        m_eScreenRectTransf = Transform as RectTransform ?? GameObject.GetComponentInParent<Canvas>()?.RectTransform;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_ScreenAnimator ??= GetComponent<Animator>() ?? GameObject.GetComponentInParent<Animator>();
+        if (m_ScreenAnimator != null && !m_ScreenAnimator.Events.Handles(FadeInTrigger))
+        {
+            m_ScreenAnimator.Events.On(FadeInTrigger, FadeIn);
+        }
+
+        SetAlpha(0f);
+        StartRoutine(Show());
+    }
+
+    protected override void OnDisable()
+    {
+        MenuManager.Instance?.AddToDestroy(m_eType);
+        EventsManager.instance.Raise(new MenuScreenDisableEvent(m_eType, backClickedFlag));
+        m_bPlayOnVisible = false;
+        base.OnDisable();
+    }
+
+    /// <summary>The fade-in clip's end: the running transition is over.</summary>
+    public virtual void FadeIn() => MenuManager.Instance?.EndRunningTransition();
+
+    public virtual void OnFullAlphaPanelFade() => m_ScreenAnimator?.SetTrigger(FadeInTrigger);
+
+    public virtual IEnumerator Show()
+    {
+        if (m_eType != EMenuScreenType.MENU_SCREEN_TITLE_SCREEN)
+        {
+            yield return Wait();
+        }
+
+        SetAlpha(1f);
+        OnPageVisible?.Invoke();
+        backClickedFlag = false;
+    }
+
+    /// <summary>Three end-of-frame waits, so the layout has settled before the screen shows.</summary>
+    public virtual IEnumerator Wait()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    public virtual void OnOut() => OnDismiss();
+
+    /// <summary>The back key or a close control: the base goes back without fade.</summary>
+    public virtual void OnDismiss()
+    {
+        backClickedFlag = true;
+        MenuManager.Instance?.OnBack(true);
+    }
+
+    /// <summary>The screen is the top of the stack again.</summary>
+    public virtual void RestorePage()
+    {
+        if (!GameObject.ActiveSelf || !GameObject.ActiveInHierarchy)
+        {
+            GameObject.SetActive(true);
+        }
+        else
+        {
+            OnPageVisible?.Invoke();
+        }
+    }
+
+    public virtual void OnButtonClick() => SpecificAudioManager.Instance?.OnButtonPress();
+
+    public virtual void RefreshMenu()
+    {
+    }
+
+    protected void SetAlpha(float alpha)
+    {
+        if (pCanvasGroup != null)
+        {
+            pCanvasGroup.Alpha = alpha;
+        }
+    }
+}
+
+/// <summary>Raised on the typed bus each time a screen is disabled.</summary>
+public sealed class MenuScreenDisableEvent : EventArgs
+{
+    public MenuScreenDisableEvent(EMenuScreenType screenType, bool isBackClicked)
+    {
+        this.screenType = screenType;
+        IsBackClicked = isBackClicked;
+    }
+
+    public MenuScreenDisableEvent(EMenuScreenType screenType, bool isBackClicked, bool isServerPopup)
+        : this(screenType, isBackClicked) => IsServerPopup = isServerPopup;
+
+    public EMenuScreenType screenType { get; }
+
+    public bool IsBackClicked { get; }
+
+    public bool IsServerPopup { get; }
+}
+
+/// <summary>One queued change of screen.</summary>
+public sealed class MenuScreenTransition
+{
+    public enum EType
+    {
+        SIMPLE = 0,
+        BACK = 1,
+        REMOVE = 2,
+    }
+
+    public EMenuScreenType m_eScreen;
+    public bool m_bKeepStack;
+    public bool m_bHidePrev;
+    public bool m_bBack;
+    public EType m_eType = EType.SIMPLE;
+    public bool m_bWithoutFade;
+    public EMenuScreenType m_bBackTarget;
+
+    public MenuScreenTransition(EMenuScreenType screen, bool back, bool keepStack, bool hidePrev, bool withoutFade, EMenuScreenType backTarget)
+    {
+        m_eScreen = screen;
+        m_bBack = back;
+        m_bKeepStack = keepStack;
+        m_bHidePrev = hidePrev;
+        m_bWithoutFade = withoutFade;
+        m_bBackTarget = backTarget;
+    }
+}
+
+/// <summary>A pair kept for layouts; the unload rules use the manager's two lists.</summary>
+public sealed class MenuScreenUnloadSettings
+{
+    public EMenuScreenType m_eLocationMenuType;
+    public EMenuScreenType m_eMenuTypeToUnload;
+}

@@ -1,0 +1,63 @@
+using Zumbo.Engine.Rendering;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>The look's tokens by name: every screen takes its colours, sizes and durations from here.</summary>
+public static class ZumboTheme
+{
+    public static readonly Color Night = Color.FromHex("#0E1230");
+    public static readonly Color NightDim = Night.WithAlpha(0.7f);
+    public static readonly Color Panel = Color.FromHex("#1D2352");
+    public static readonly Color PanelEdge = Color.FromHex("#3B44A0");
+    public static readonly Color Text = Color.FromHex("#F2F4FF");
+    public static readonly Color TextDim = Color.FromHex("#9AA3D9");
+    public static readonly Color Accent = Color.FromHex("#FF8A3D");
+    public static readonly Color Accent2 = Color.FromHex("#35D0BA");
+    public static readonly Color Good = Color.FromHex("#6BE36B");
+    public static readonly Color Warn = Color.FromHex("#FFC94A");
+    public static readonly Color Bad = Color.FromHex("#FF4D6A");
+    public static readonly Color Outline = Color.FromHex("#05071A");
+
+    public const float CanvasWidth = 1152f;
+    public const float CanvasHeight = 2048f;
+    public const float SafeMargin = 48f;
+
+    public const float Space1 = 8f;
+    public const float Space2 = 16f;
+    public const float Space3 = 24f;
+    public const float Space4 = 32f;
+    public const float Space5 = 48f;
+    public const float Space6 = 64f;
+
+    public const float RadiusPanel = 24f;
+    public const float RadiusButton = 16f;
+    public const float RadiusChip = 8f;
+
+    public const float SizeTitle = 88f;
+    public const float SizeHeading = 64f;
+    public const float SizeButton = 56f;
+    public const float SizeBody = 44f;
+    public const float SizeCaption = 34f;
+    public const float SizeBadge = 28f;
+
+    public const float OutlineWidth = 4f;
+    public const float MinTouch = 120f;
+
+    public const float ScreenInSeconds = 0.25f;
+    public const float PopupInSeconds = 0.2f;
+    public const float ToastInSeconds = 0.15f;
+    public const float ToastHoldSeconds = 2f;
+    public const float ToastOutSeconds = 0.3f;
+    public const float CounterRollSeconds = 0.6f;
+
+    /// <summary>How long the maze banners stay: READY, its blink after a pause, PLAYER ONE and GAME OVER.</summary>
+    public const float ReadySeconds = 2.2f;
+    public const float ReadyBlinkSeconds = 1.6f;
+    public const float PlayerOneSeconds = 1.6f;
+    public const float GameOverSeconds = 2.5f;
+
+    /// <summary>The banner colours in the maze.</summary>
+    public static readonly Color ReadyColor = Warn;
+    public static readonly Color PlayerOneColor = Accent2;
+    public static readonly Color GameOverColor = Bad;
+}

@@ -1,0 +1,269 @@
+using Zumbo.Engine.Audio;
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.Tests.UI.Framework;
+
+public class TextsTests : IDisposable
+{
+    private readonly UiTestWorld m_world = new();
+
+    private static readonly Dictionary<string, Dictionary<string, string>> s_files = new()
+    {
+        ["TextsData_EN"] = new() { ["READY"] = "READY!", ["PLAY"] = "Play", ["OK"] = "OK" },
+        ["TextsData_FR"] = new() { ["READY"] = "PRÊT !" },
+    };
+
+    public void Dispose() => m_world.Dispose();
+
+    private GlobalTextsManager Make(string language)
+    {
+        m_world.Host.Services.Set(new DeviceInfo(environment: name => name == "LANG" ? language : null));
+        var manager = GlobalTextsManager.Create(m_world.Host, name => s_files.GetValueOrDefault(name));
+        manager.LoadLanguage();
+        return manager;
+    }
+
+    [Theory]
+    [InlineData("fr_FR.UTF-8", "READY", "PRÊT !")]
+    [InlineData("fr_FR.UTF-8", "PLAY", "Play")]
+    [InlineData("en_GB.UTF-8", "READY", "READY!")]
+    [InlineData("it_IT.UTF-8", "READY", "READY!")]
+    [InlineData("sv_SE.UTF-8", "PLAY", "Play")]
+    public void The_device_language_is_used_and_English_fills_what_it_lacks(string locale, string key, string expected)
+    {
+        Make(locale);
+        Assert.Equal(expected, GameTexts.Get(key));
+    }
+
+    [Fact]
+    public void A_missing_key_shows_the_key_and_is_logged_once()
+    {
+        Make("en_US.UTF-8");
+        Assert.Equal("LOC_NO_SUCH_TEXT", GameTexts.Get("LOC_NO_SUCH_TEXT"));
+        Assert.Equal("LOC_NO_SUCH_TEXT", GlobalTextsManager.TXT.GetString("LOC_NO_SUCH_TEXT"));
+        Assert.Single(m_world.Log, l => l.Contains("LOC_NO_SUCH_TEXT", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Texts_by_several_keys_are_each_preceded_by_a_blank_and_unfilled_keys_read_to_do()
+    {
+        Make("en_US.UTF-8");
+        Assert.Equal(" OK Play", GlobalTextsManager.TXT.GetString(new[] { "OK", "PLAY" }));
+        Assert.Equal("TO DO", GlobalTextsManager.TXT.LocTextDict[TextKeys.LOC_GAME_OVER].str);
+        var first = GlobalTextsManager.TXT.LocTextDict;
+        Assert.Same(first, GlobalTextsManager.TXT.InitDictionary());
+    }
+
+    [Fact]
+    public void English_is_kept_for_callers_that_need_it_whatever_the_language()
+    {
+        var manager = Make("fr_FR.UTF-8");
+        Assert.Equal("READY!", manager.EnglistTxt!.GetString("READY"));
+        Assert.Equal("PRÊT !", GlobalTextsManager.TXT.GetString("READY"));
+    }
+
+    [Fact]
+    public void The_shipped_English_texts_cover_every_key_the_game_reads()
+    {
+        var file = Path.Combine(ContentRoot(), "MANDATORY", "mandatory_texts", "texts_en.json");
+        var english = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+        foreach (var key in new[] { TextKeys.READY, TextKeys.LOC_PLAYER_ONE, TextKeys.LOC_GAME_OVER, TextKeys.TOURNAMENTS_HIGHSCORE_TITLE, TextKeys.SCORE_TITLE, TextKeys.LOC_LEVEL_NEW_UI, Utils.TIMER_H_M, Utils.TIMER_M_S, Utils.TIMER_D_H, Utils.TIMER_DAYS, Utils.TIMER_MONTHS })
+        {
+            Assert.True(english.ContainsKey(key), key);
+        }
+    }
+
+    private static string ContentRoot()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (!Directory.Exists(Path.Combine(dir, "content", "MANDATORY")))
+        {
+            dir = Path.GetDirectoryName(dir)!;
+        }
+
+        return Path.Combine(dir, "content");
+    }
+}
+
+public class SoundTests : IDisposable
+{
+    private readonly UiTestWorld m_world = new();
+    private readonly RecordingDevice m_device = new();
+    private readonly SpecificAudioManager m_sounds;
+
+    public SoundTests()
+    {
+        AudioSystem.Install(m_world.Host, m_device);
+        AudioManager.AllSoundsAreOff = () => false;
+        AudioManager.BackgroundMusicIsOff = () => false;
+        m_sounds = SpecificAudioManager.Create();
+    }
+
+    public void Dispose()
+    {
+        AudioManager.AllSoundsAreOff = () => false;
+        AudioManager.BackgroundMusicIsOff = () => false;
+        m_world.Dispose();
+    }
+
+    [Fact]
+    public void Every_one_shot_event_plays_its_own_clip_once()
+    {
+        foreach (var (eventName, clip) in SpecificAudioManager.OneShotClips)
+        {
+            m_device.Played.Clear();
+            typeof(SpecificAudioManager).GetMethod(eventName)!.Invoke(m_sounds, null);
+            Assert.Equal(new[] { clip }, m_device.Played.Select(v => v.Clip.Name));
+        }
+    }
+
+    [Fact]
+    public void Every_clip_is_synthesised_audible_and_different_from_every_other()
+    {
+        var seen = new Dictionary<string, string>();
+        foreach (var name in SpecificAudioManager.AllClipNames)
+        {
+            var clip = m_sounds.Clip(name);
+            Assert.NotNull(clip);
+            Assert.InRange(clip!.Length, 0.03f, 8f);
+            Assert.True(clip.Samples.Max(MathF.Abs) > 0.05f, name);
+            var digest = Convert.ToHexString(System.Security.Cryptography.SHA1.HashData(clip.ToPcm16().SelectMany(BitConverter.GetBytes).ToArray()));
+            Assert.False(seen.ContainsKey(digest), $"{name} sounds like {seen.GetValueOrDefault(digest)}");
+            seen[digest] = name;
+        }
+    }
+
+    [Theory]
+    [InlineData(EInteractiveObjectType.MOVING_FRUIT, "soundEatMovingFruit")]
+    [InlineData(EInteractiveObjectType.GOLDENFISH, "soundEatMovingFruit")]
+    [InlineData(EInteractiveObjectType.MOVING_BAD_FRUIT, "soundEatBadFruit")]
+    [InlineData(EInteractiveObjectType.VOLTZO_CAN, "soundVoltzoEat")]
+    [InlineData(EInteractiveObjectType.BONUS_FRUIT_PELLET, "soundEatFruit")]
+    public void Eating_fruit_plays_the_clip_of_its_kind(EInteractiveObjectType type, string clip)
+    {
+        m_sounds.OnFruitEaten(type);
+        Assert.Equal(clip, m_device.Played.Single().Clip.Name);
+    }
+
+    [Theory]
+    [InlineData(240, 59, 4, 0)]
+    [InlineData(240, 60, 4, 1)]
+    [InlineData(240, 239, 4, 3)]
+    [InlineData(240, 240, 4, 3)]
+    [InlineData(100, 49, 2, 0)]
+    [InlineData(100, 50, 2, 1)]
+    [InlineData(0, 10, 4, 0)]
+    [InlineData(100, 50, 0, -1)]
+    public void The_maze_track_follows_the_share_of_pellets_eaten(int total, int eaten, int tracks, int index) =>
+        Assert.Equal(index, SpecificAudioManager.NormalTrackIndex(total, eaten, tracks));
+
+    [Fact]
+    public void A_run_of_pellets_keeps_one_looping_chomp_and_an_empty_cell_stops_it()
+    {
+        var round = new FakeRound();
+        SpecificAudioManager.CurrentRound = () => round;
+        round.Cells[1] = new CellSound(EInteractiveObjectType.PELLET, true, true);
+        round.Cells[2] = new CellSound(EInteractiveObjectType.PELLET, true, true);
+        round.Cells[3] = new CellSound(null, true, true);
+        m_sounds.OnZumboChangedCell(1);
+        m_sounds.OnZumboChangedCell(2);
+        var chomp = Assert.Single(m_device.Played);
+        Assert.True(chomp.Loop && chomp.IsPlaying);
+        m_sounds.OnZumboChangedCell(3);
+        Assert.False(chomp.IsPlaying);
+    }
+
+    [Fact]
+    public void Effects_switched_off_play_nothing_and_the_menu_music_obeys_the_music_switch()
+    {
+        AudioManager.AllSoundsAreOff = () => true;
+        m_sounds.OnExtraLife();
+        Assert.Empty(m_device.Played);
+        m_sounds.PlayMenuBackgroundMusic();
+        Assert.Equal("audioBackgroundMenu", m_device.Played.Single().Clip.Name);
+        AudioManager.BackgroundMusicIsOff = () => true;
+        m_sounds.PlayMenuBackgroundMusic();
+        Assert.False(m_device.Played.Single().IsPlaying);
+    }
+
+    [Fact]
+    public void Six_one_shots_in_a_frame_take_channels_zero_to_five_and_the_pool_keeps_six()
+    {
+        var audio = m_sounds.m_pAudioManager!;
+        var ids = Enumerable.Range(0, 6).Select(_ => audio.PlaySound(m_sounds.Clip("soundEatFruit"))).ToArray();
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, ids);
+        Assert.Equal(6, audio.m_listSounds.Count);
+        Assert.Equal(-1, audio.PlaySound(null));
+    }
+
+    [Fact]
+    public void A_null_audio_device_is_silent_and_never_throws()
+    {
+        var world = m_world.Host;
+        AudioSystem.Install(world, null);
+        m_sounds.OnNewGameStart();
+        m_sounds.PlaySoundEatPellet(true);
+        m_sounds.OnFromGameplayToMenu();
+        world.RunFrames(5, 1f / 60f);
+    }
+
+    private sealed class FakeRound : IMazeSoundState
+    {
+        public Dictionary<int, CellSound> Cells { get; } = new();
+
+        public bool IsInCoffeeBreak => false;
+
+        public bool IsZumboDyingOrEnded => false;
+
+        public bool IsAnyGhostDead => false;
+
+        public bool IsAnyGhostBlue => false;
+
+        public bool IsBonusPowerActive => false;
+
+        public int TotalPelletsToEat => 100;
+
+        public int PelletsEaten => 0;
+
+        public CellSound? GetCell(int cellId) => Cells.TryGetValue(cellId, out var c) ? c : null;
+    }
+
+    internal sealed class RecordingDevice : IAudioDevice
+    {
+        public List<Voice> Played { get; } = new();
+
+        public bool IsAvailable => true;
+
+        public IVoice Play(AudioClip clip, float volume, bool loop)
+        {
+            var v = new Voice(clip) { Volume = volume, Loop = loop };
+            Played.Add(v);
+            return v;
+        }
+
+        public void Update()
+        {
+        }
+
+        internal sealed class Voice : IVoice
+        {
+            public Voice(AudioClip clip) => Clip = clip;
+
+            public AudioClip Clip { get; }
+
+            public bool IsPlaying { get; private set; } = true;
+
+            public float Volume { get; set; }
+
+            public bool Loop { get; set; }
+
+            public float Length => Clip.Length;
+
+            public void Stop() => IsPlaying = false;
+        }
+    }
+}
