@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+
+namespace Zumbo.Server.Legacy;
+
+/// <summary>What a promotion code grants, for which campaign.</summary>
+public sealed record PromotionCode(string Code, int CampaignId, IReadOnlyList<(int CurrencyId, int Amount)> Currencies);
+
+/// <summary>The legacy backend's state: players it knows, offers, promotion codes and the resource list.</summary>
+public interface ILegacyStore
+{
+    /// <summary>Whether the id names a player; an empty id (no login yet) is never one.</summary>
+    bool IsKnownPlayer(string playerId);
+
+    string OffersJson(string playerId);
+
+    PromotionCode? FindCode(string code);
+
+    /// <summary>Marks the code used by the player; false when that player used it already.</summary>
+    bool TryUseCode(string playerId, string code);
+
+    string ResourceListJson(string query);
+}
+
+/// <summary>The store kept in memory for the life of the server (tests and local play).</summary>
+public sealed class MemoryLegacyStore : ILegacyStore
+{
+    private readonly ConcurrentDictionary<string, byte> m_players = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, PromotionCode> m_codes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(string Player, string Code), byte> m_used = new();
+
+    /// <summary>When false, any non-empty player id is accepted.</summary>
+    public bool RequireKnownPlayers { get; set; }
+
+    public string Offers { get; set; } = "{\"offers\":[]}";
+
+    public string ResourceList { get; set; } = "{\"version\":1,\"bundles\":[]}";
+
+    public void AddPlayer(string playerId) => m_players[playerId] = 0;
+
+    public void AddCode(PromotionCode code) => m_codes[code.Code] = code;
+
+    public bool IsKnownPlayer(string playerId) =>
+        playerId.Length > 0 && playerId != "0" && (!RequireKnownPlayers || m_players.ContainsKey(playerId));
+
+    public string OffersJson(string playerId) => Offers;
+
+    public PromotionCode? FindCode(string code) => m_codes.TryGetValue(code, out var found) ? found : null;
+
+    public bool TryUseCode(string playerId, string code) => m_used.TryAdd((playerId, code), 0);
+
+    public string ResourceListJson(string query) => ResourceList;
+}

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Zumbo.Server.Legacy;
+
+/// <summary>
+/// The legacy backend under "/api/": every request must carry a fresh, correct "X-Digest"; errors are told in
+/// the "X-Mod"/"X-Code" reply headers. It answers the player's offers, promotion-code unlocks and the
+/// resource list.
+/// </summary>
+public sealed class LegacyFeature : IServerFeature
+{
+    private readonly LegacySettings m_settings;
+    private readonly ILegacyStore m_store;
+
+    public LegacyFeature(LegacySettings? settings = null, ILegacyStore? store = null)
+    {
+        m_settings = settings ?? new LegacySettings();
+        m_store = store ?? new MemoryLegacyStore();
+    }
+
+    public ILegacyStore Store => m_store;
+
+    public void Map(WebApplication app, ServerSettings settings)
+    {
+        app.Map("/api/{**rest}", Handle);
+    }
+
+    private async Task Handle(HttpContext context)
+    {
+        var body = await ReadBody(context);
+        var refusal = Verify(context, body);
+        if (refusal != null)
+        {
+            await Refuse(context, refusal.Value);
+            return;
+        }
+
+        var player = context.Request.Headers["X-PlayerId"].ToString();
+        var path = context.Request.Path.Value ?? "";
+        if (path.StartsWith("/api/resource", StringComparison.Ordinal))
+        {
+            await Json(context, m_store.ResourceListJson(context.Request.QueryString.Value ?? ""));
+            return;
+        }
+
+        if (!m_store.IsKnownPlayer(player))
+        {
+            await Refuse(context, (404, 1, 3));
+            return;
+        }
+
+        switch (path)
+        {
+            case "/api/v1.0/player/offers" when HttpMethods.IsGet(context.Request.Method):
+                await Json(context, m_store.OffersJson(player));
+                return;
+            case "/api/v1.0/promotion/unlock" when HttpMethods.IsGet(context.Request.Method):
+                await Unlock(context, player);
+                return;
+            default:
+                context.Response.StatusCode = 404;
+                return;
+        }
+    }
+
+    private async Task Unlock(HttpContext context, string player)
+    {
+        var code = context.Request.Query["code"].ToString();
+        if (!int.TryParse(context.Request.Query["campaignId"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var campaign))
+        {
+            await Refuse(context, (400, 1, 8));
+            return;
+        }
+
+        var found = m_store.FindCode(code);
+        if (found == null)
+        {
+            await Refuse(context, (400, 1, 16));
+            return;
+        }
+
+        if (found.CampaignId != campaign)
+        {
+            await Refuse(context, (400, 1, 26));
+            return;
+        }
+
+        if (!m_store.TryUseCode(player, code))
+        {
+            await Refuse(context, (400, 1, 17));
+            return;
+        }
+
+        var reply = new { currencies = found.Currencies.Select(c => new { id = c.CurrencyId, amount = c.Amount }) };
+        await Json(context, JsonSerializer.Serialize(reply));
+    }
+
+    /// <summary>Null when the request is signed correctly and in time; else the status, module and code to refuse with.</summary>
+    private (int Status, int Mod, int Code)? Verify(HttpContext context, string body)
+    {
+        var headers = context.Request.Headers;
+        var digest = headers["X-Digest"].ToString();
+        if (digest.Length == 0 || !long.TryParse(headers["X-Timestamp"], NumberStyles.None, CultureInfo.InvariantCulture, out var timestamp))
+        {
+            return (400, 1, 1);
+        }
+
+        // The client signs the target exactly as it sends it (path and query, escapes included).
+        var target = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path + context.Request.QueryString;
+        var expected = LegacyDigest.Compute(target, timestamp, body, m_settings.DigestSalts);
+        if (!LegacyDigest.Matches(expected, digest))
+        {
+            return (401, 2, 1);
+        }
+
+        if (Math.Abs(m_settings.UnixNow() - timestamp) > (long)m_settings.MaxClockSkew.TotalSeconds)
+        {
+            return (401, 2, 1);
+        }
+
+        if (m_settings.MinAppVersion.Length > 0 && IsOlder(headers["X-AppVersion"].ToString(), m_settings.MinAppVersion))
+        {
+            return (426, 0, 1);
+        }
+
+        return null;
+    }
+
+    private static bool IsOlder(string version, string minimum) =>
+        !Version.TryParse(version, out var have) || (Version.TryParse(minimum, out var need) && have < need);
+
+    private static async Task<string> ReadBody(HttpContext context)
+    {
+        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
+        return await reader.ReadToEndAsync(context.RequestAborted);
+    }
+
+    private static Task Refuse(HttpContext context, (int Status, int Mod, int Code) error)
+    {
+        context.Response.StatusCode = error.Status;
+        context.Response.Headers["X-Mod"] = error.Mod.ToString(CultureInfo.InvariantCulture);
+        context.Response.Headers["X-Code"] = error.Code.ToString(CultureInfo.InvariantCulture);
+        return Task.CompletedTask;
+    }
+
+    private static Task Json(HttpContext context, string json)
+    {
+        var faults = context.RequestServices.GetRequiredService<FaultSwitches>();
+        return faults.WriteBodyAsync(context, Encoding.UTF8.GetBytes(json), "application/json");
+    }
+}

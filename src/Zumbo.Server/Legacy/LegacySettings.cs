@@ -1,0 +1,21 @@
+namespace Zumbo.Server.Legacy;
+
+/// <summary>How the legacy backend checks its signed requests.</summary>
+public sealed record LegacySettings
+{
+    /// <summary>The ten digest salts; the client must be configured with the same ones.</summary>
+    public IReadOnlyList<string> DigestSalts { get; init; } =
+    [
+        "q3VfT8mZ1cW6xRb0", "Lp4Hs9Nd2Ke7Yg5J", "wA6uC1tM8zQ3vX0b", "Rj2Gn7Fk4Pd9Sh1L", "e5Yb0Tm3Xc8Va6Wq",
+        "Ku9Mz2Hr5Lt7Bn4D", "g1Sx6Jw3Qe8Pa0Zc", "Nf7Dv4Cy1Ub9Kh2M", "t8Ro3Ei6Wl0Gs5Ay", "Hb2Qk9Zp4Mx7Vn1F",
+    ];
+
+    /// <summary>A request whose time stamp is further than this from the server's clock is stale.</summary>
+    public TimeSpan MaxClockSkew { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>The server's clock in Unix seconds (tests pin it).</summary>
+    public Func<long> UnixNow { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>Apps older than this version are told to update ("X-Mod" 0, "X-Code" 1); empty for none.</summary>
+    public string MinAppVersion { get; init; } = "";
+}

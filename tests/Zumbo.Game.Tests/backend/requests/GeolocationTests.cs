@@ -1,0 +1,86 @@
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Server.GeoIp;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class GeolocationTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    private async Task<string[]> Lookup(GeoIpSettings answer, Action<Zumbo.Server.RunningServer>? faults = null, RequestSettings? client = null)
+    {
+        var (server, _, geo) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        geo.Settings = answer;
+        faults?.Invoke(server);
+        m_world.UseServer(server);
+        if (client != null)
+        {
+            RequestSettings.Current = client with { GeoEndpoint = RequestSettings.Current.GeoEndpoint };
+        }
+
+        string[]? got = null;
+        var calls = 0;
+        RequestGeolocation.GetGeolocation((a, b, c, d) =>
+        {
+            got = [a, b, c, d];
+            calls++;
+        }, -1);
+        m_world.RunUntil(() => got != null);
+        m_world.Host.RunFrames(3, 0.016f);
+        Assert.Equal(1, calls);
+        return got!;
+    }
+
+    [Theory]
+    [InlineData("US", "NV", "success", "O1,O1,US,NV")]
+    [InlineData("US", "CA", "success", "O1,O1,US,CA")]
+    [InlineData("US", "TX", "success", "US,TX,US,TX")]
+    [InlineData("DE", "N/A", "fail", "O1,O1,O1,O1")]
+    [InlineData("DE", "BY", "fail", "O1,O1,O1,O1")]
+    public async Task The_reply_gives_the_codes_to_use_and_the_raw_ones(string country, string region, string status, string expected)
+    {
+        var got = await Lookup(new GeoIpSettings { CountryCode = country, RegionCode = region, Status = status });
+        Assert.Equal(expected, string.Join(",", got));
+        Assert.True(RequestGeolocation.MaxRetriesReached());
+    }
+
+    [Fact]
+    public async Task Wrong_credentials_are_refused_and_answer_o1()
+    {
+        var got = await Lookup(new GeoIpSettings(), client: new RequestSettings { GeoApiSecret = "not-the-secret" });
+        Assert.Equal("O1,O1,O1,O1", string.Join(",", got));
+        Assert.Contains(m_world.Log, l => l.Contains("[Geolocation] Network error on getting geo data: 401", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_world.Log, l => l.Contains(new RequestSettings().GeoApiSecret, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(404, false)]
+    [InlineData(0, true)]
+    public async Task Server_faults_answer_o1(int status, bool wrongBytes)
+    {
+        var got = await Lookup(new GeoIpSettings { CountryCode = "US", RegionCode = "TX" }, s =>
+        {
+            s.Faults.StatusCode = status;
+            s.Faults.WrongBytes = wrongBytes;
+        });
+        Assert.Equal("O1,O1,O1,O1", string.Join(",", got));
+        Assert.True(RequestGeolocation.MaxRetriesReached());
+    }
+
+    [Fact]
+    public void Offline_shows_the_mandatory_popup_and_never_answers()
+    {
+        RequestContext.IsConnectedToNetwork = _ => false;
+        var popups = 0;
+        RequestGeolocation.ShowMandatoryOnlinePopup = () => popups++;
+        var calls = 0;
+        RequestGeolocation.GetGeolocation((_, _, _, _) => calls++, 2);
+        m_world.Host.RunFrames(5, 0.016f);
+        Assert.Equal(1, popups);
+        Assert.Equal(0, calls);
+        Assert.False(RequestGeolocation.IsPending);
+    }
+}

@@ -1,0 +1,197 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Server;
+using Zumbo.Server.GeoIp;
+using Zumbo.Server.Legacy;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+/// <summary>A headless host on a manual clock with a request manager and a signed-in player.</summary>
+internal sealed class RequestWorld : IDisposable
+{
+    public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private readonly List<string> m_log = new();
+
+    public RequestWorld()
+    {
+        FoundationReset.ResetAll();
+        RequestLayerReset.ResetAll();
+        Host = EngineHost.CreateHeadless(1, Start);
+        Zumbo.Engine.Diagnostics.EngineLog.SetSink((level, line) =>
+        {
+            lock (m_log)
+            {
+                m_log.Add(SecretRedactor.Redact(line));
+            }
+        });
+        Player = new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
+        RequestContext.Player = () => Player;
+        RequestContext.PlayerManagerState = () => RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
+        RequestContext.FirstLoginDone = true;
+        var holder = new GameObject("requests");
+        Manager = holder.AddComponent<RequestManager>();
+        var loading = new GameObject("loading");
+        Loading = loading.AddComponent<LoadingManager>();
+        Loading.SetLoadingIcon(loading.AddComponent<LoadingWidget>());
+        Host.RunFrame(0.016f);
+    }
+
+    public EngineHost Host { get; }
+
+    public RequestManager Manager { get; }
+
+    public LoadingManager Loading { get; }
+
+    public PlayerInfoRMSData Player { get; set; }
+
+    public IReadOnlyList<string> Log
+    {
+        get
+        {
+            lock (m_log)
+            {
+                return m_log.ToList();
+            }
+        }
+    }
+
+    public ManualClock Clock => (ManualClock)Host.Clock;
+
+    public long Epoch => TimeManager.EpochTime;
+
+    /// <summary>Runs frames (real waits between them for HTTP) until the condition holds; fails after 5 s.</summary>
+    public void RunUntil(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "timed out");
+            Host.RunFrame(0.016f);
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Advance(double seconds)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Host.RunFrame(0.016f);
+    }
+
+    public static async Task<(RunningServer Server, LegacyFeature Legacy, GeoIpFeature Geo)> StartServer(Func<long> unixNow, string minAppVersion = "")
+    {
+        var legacy = new LegacyFeature(new LegacySettings { UnixNow = unixNow, MinAppVersion = minAppVersion });
+        var geo = new GeoIpFeature();
+        var server = await new ServerApp(new ServerSettings()).AddFeature(legacy).AddFeature(geo).StartAsync();
+        return (server, legacy, geo);
+    }
+
+    public void UseServer(RunningServer server)
+    {
+        RequestContext.LegacyServerAddress = () => server.BaseAddress.ToString().TrimEnd('/');
+        RequestSettings.Current = RequestSettings.Current with { GeoEndpoint = server.BaseAddress + "geoip" };
+    }
+
+    public void Dispose()
+    {
+        RequestLayerReset.ResetAll();
+        FoundationReset.ResetAll();
+        Host.Shutdown();
+    }
+}
+
+/// <summary>A signed request with a chosen name, method and body; records its outcome.</summary>
+internal sealed class SignedProbe : NetRequestBase
+{
+    private readonly string m_name;
+    private readonly MethodEnum m_method;
+    private readonly string m_body;
+
+    public SignedProbe(string name = "player/offers", MethodEnum method = MethodEnum.get, string body = "{}", ELoadingObjType loading = ELoadingObjType.REQ_PLAYER_OFFERS)
+        : base(RequestManager.Instance, null, false)
+    {
+        m_name = name;
+        m_method = method;
+        m_body = body;
+        ReqLoadingType = loading;
+    }
+
+    public override string sRequestName => m_name;
+
+    public List<bool> Outcomes { get; } = new();
+
+    public override void StartRequest()
+    {
+        base.StartRequest();
+        SetRequest(m_method, m_body);
+    }
+
+    public override void ProcessResponse(bool success)
+    {
+        base.ProcessResponse(success);
+        RemoveLoading(ReqLoadingType);
+        Outcomes.Add(ExecutedWithSuccess);
+    }
+}
+
+/// <summary>A transport that answers from a script, at once or when released.</summary>
+internal sealed class ScriptedTransport : ILegacyTransport
+{
+    private readonly Func<LegacyWireRequest, LegacyWireReply> m_answer;
+
+    public ScriptedTransport(Func<LegacyWireRequest, LegacyWireReply>? answer = null)
+    {
+        m_answer = answer ?? (_ => Ok("{}"));
+    }
+
+    public List<LegacyWireRequest> Sent { get; } = new();
+
+    /// <summary>When set, replies wait until <see cref="ReleaseAll"/>.</summary>
+    public bool Hold { get; set; }
+
+    private readonly List<(LegacyWireRequest Request, TaskCompletionSource<LegacyWireReply> Reply)> m_held = new();
+
+    public static LegacyWireReply Ok(string body) => new(false, "", 200, new Dictionary<string, string>(), body);
+
+    public static LegacyWireReply Error(int status, string? mod, string? code)
+    {
+        var headers = new Dictionary<string, string>();
+        if (mod != null)
+        {
+            headers["X-Mod"] = mod;
+        }
+
+        if (code != null)
+        {
+            headers["X-Code"] = code;
+        }
+
+        return new LegacyWireReply(false, "", status, headers, "");
+    }
+
+    public Task<LegacyWireReply> SendAsync(LegacyWireRequest request, CancellationToken cancel)
+    {
+        Sent.Add(request);
+        if (!Hold)
+        {
+            return Task.FromResult(m_answer(request));
+        }
+
+        var source = new TaskCompletionSource<LegacyWireReply>();
+        m_held.Add((request, source));
+        return source.Task;
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var (request, reply) in m_held)
+        {
+            reply.SetResult(m_answer(request));
+        }
+
+        m_held.Clear();
+    }
+}
