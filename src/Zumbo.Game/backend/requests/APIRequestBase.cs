@@ -118,21 +118,9 @@ public abstract class APIRequestBase<T>
     protected static bool IsOk(ResponseObject? response) =>
         response != null && (int)response.StatusCode is >= 200 and < 300 && response.HasContent;
 
-    protected static void AddLoading(ELoadingObjType type)
-    {
-        if (type != ELoadingObjType.UNDEFINED && LoadingManager.Exists)
-        {
-            LoadingManager.Instance?.AddLoading(type);
-        }
-    }
+    protected static void AddLoading(ELoadingObjType type) => RequestLoading.Add(type);
 
-    protected static void RemoveLoading(ELoadingObjType type)
-    {
-        if (type != ELoadingObjType.UNDEFINED && LoadingManager.Exists)
-        {
-            LoadingManager.Instance?.RemoveLoading(type);
-        }
-    }
+    protected static void RemoveLoading(ELoadingObjType type) => RequestLoading.Remove(type);
 }
 
 /// <summary>The one reset entry point of the request layer's static state (tests).</summary>

@@ -151,21 +151,9 @@ public abstract class RequestBase
     {
     }
 
-    protected static void AddLoading(ELoadingObjType type)
-    {
-        if (type != ELoadingObjType.UNDEFINED && LoadingManager.Exists)
-        {
-            LoadingManager.Instance?.AddLoading(type);
-        }
-    }
+    protected static void AddLoading(ELoadingObjType type) => RequestLoading.Add(type);
 
-    protected static void RemoveLoading(ELoadingObjType type)
-    {
-        if (type != ELoadingObjType.UNDEFINED && LoadingManager.Exists)
-        {
-            LoadingManager.Instance?.RemoveLoading(type);
-        }
-    }
+    protected static void RemoveLoading(ELoadingObjType type) => RequestLoading.Remove(type);
 
     internal static void AddLoadingFor(RequestBase request) => AddLoading(request.ReqLoadingType);
 
