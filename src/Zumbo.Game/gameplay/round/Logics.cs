@@ -36,6 +36,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public IGhostsManager? pGhostsManager;
     public IInteractiveManager? pInteractiveManager;
     public DecalsManager? decalsManager;
+    public IGameplayInput? pGameplayInput;
 
     /// <summary>Makes the hero, ghosts and objects of every root (the root's templates).</summary>
     public static IRoundActorsFactory? ActorsFactory { get; set; }
@@ -108,6 +109,8 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     private void InitManagers_Step1()
     {
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE;
+        pGameplayInput = ActorsFactory?.CreateGameplayInput(this);
+        pGameplayInput?.MyStart();
         pLevelManager!.MyAwake();
         var maze = pStageMaze!;
         maze.OnStageMazeReady += InitManagers_Step2;
@@ -143,6 +146,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             return;
         }
 
+        pGameplayInput?.MyUpdate();
         if (m_eManagersHaveBeenInitialized == EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE)
         {
             pLevelManager!.MyUpdate();
@@ -156,6 +160,14 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             }
 
             SaveRMS(true);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_eManagersHaveBeenInitialized != EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED && pLevelManager is { } level && !level.IsGameInPause())
+        {
+            pGameplayInput?.MyLateUpdate();
         }
     }
 

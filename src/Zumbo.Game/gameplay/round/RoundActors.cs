@@ -126,9 +126,21 @@ public interface IInteractiveManager
     RoundPartRMSData PrepareForSave();
 }
 
+/// <summary>The gameplay input: taps and swipes on the play area, turned into the named input event.</summary>
+public interface IGameplayInput
+{
+    void MyStart();
+
+    void MyUpdate();
+
+    void MyLateUpdate();
+}
+
 /// <summary>Makes the round's actors for a new round root (the root's templates).</summary>
 public interface IRoundActorsFactory
 {
+    IGameplayInput? CreateGameplayInput(Logics logics) => null;
+
     IZumbo CreateZumbo(Logics logics);
 
     IGhostsManager CreateGhostsManager(Logics logics);

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Gameplay.Round.Standins;
+
+namespace Zumbo.Game.Tests.Gameplay.Round;
+
+public sealed class RoundDetailTests : RoundTestBase
+{
+    private sealed class RecordingInput : IGameplayInput
+    {
+        public List<string> Calls { get; } = new();
+
+        public void MyStart() => Calls.Add("start");
+
+        public void MyUpdate() => Calls.Add("update");
+
+        public void MyLateUpdate() => Calls.Add("late");
+    }
+
+    private sealed class InputFactory : IRoundActorsFactory
+    {
+        private readonly ScriptedActorsFactory m_inner = new();
+
+        public RecordingInput Input { get; } = new();
+
+        public IGameplayInput? CreateGameplayInput(Logics logics) => Input;
+
+        public IZumbo CreateZumbo(Logics logics) => m_inner.CreateZumbo(logics);
+
+        public IGhostsManager CreateGhostsManager(Logics logics) => m_inner.CreateGhostsManager(logics);
+
+        public IInteractiveManager CreateInteractiveManager(Logics logics) => m_inner.CreateInteractiveManager(logics);
+    }
+
+    private sealed class ContinueServices : RoundServices
+    {
+        public int Offers { get; private set; }
+
+        public int PauseScreens { get; private set; }
+
+        public override bool HasContinueOffer(EGameType gameType) => true;
+
+        public override void OpenContinueOffer(EGameType gameType) => Offers++;
+
+        public override void OnPauseScreen() => PauseScreens++;
+    }
+
+    [Fact]
+    public void The_root_calls_the_input_in_its_order_and_skips_the_late_hook_while_paused()
+    {
+        var factory = new InputFactory();
+        Logics.ActorsFactory = factory;
+        StartClassic();
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(["start", "update", "late"], factory.Input.Calls);
+        Host.RunFrame(1.0 / 60.0);
+        Level.StartGamePause();
+        factory.Input.Calls.Clear();
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(["update"], factory.Input.Calls);
+    }
+
+    [Theory]
+    [InlineData(3.0f, true)]
+    [InlineData(2.1f, true)]
+    [InlineData(1.9f, false)]
+    [InlineData(1.7f, true)]
+    [InlineData(0.3f, false)]
+    public void A_fruit_blinks_in_quarter_seconds_in_its_last_two_seconds(float remaining, bool opaque)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.eGameType = EGameType.GAME_TYPE_MAZES;
+        var fruit = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.FRUIT, -1)!;
+        fruit.SetAutodestroyTimer(remaining + 0.001f);
+        fruit.StepUpdate(0.001f, 0.001f);
+        Assert.Equal(opaque, fruit.isOpaque);
+    }
+
+    [Fact]
+    public void A_pulled_pellet_is_eaten_once_even_when_the_hero_reaches_its_cell_first()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Hero.CurrentState = EZumboStateTypes.WAITING;
+        var maze = Root.pStageMaze!;
+        var pellet = Objects.m_interactiveObjectsList.OfType<Pellet>().First(p => !p.markedToDestroy && Vector2.Distance(p.position, Hero.Position) > 2);
+        var eaten = Level.crtNumOfPelletsEaten;
+        pellet.MoveToZumbo(10);
+        pellet.MoveToZumbo(10);
+        Host.RunFrames(3, 1.0 / 60.0);
+        Assert.False(pellet.markedToDestroy);
+        maze.GetTile(pellet.parentMapCellId)!.OnZumboEnteredMe(Root);
+        Assert.Equal(eaten + 1, Level.crtNumOfPelletsEaten);
+        Host.RunFrames(120, 1.0 / 60.0);
+        Assert.Equal(eaten + 1, Level.crtNumOfPelletsEaten);
+
+        // A pull that arrives eats the pellet itself.
+        var other = Objects.m_interactiveObjectsList.OfType<Pellet>().First(p => !p.markedToDestroy);
+        other.MoveToZumbo(10);
+        Host.RunFrames(600, 1.0 / 60.0);
+        Assert.True(other.markedToDestroy);
+        Assert.Equal(eaten + 2, Level.crtNumOfPelletsEaten);
+        Assert.Equal(Hero.Position, other.position);
+    }
+
+    [Fact]
+    public void Game_over_opens_the_continue_offer_once_and_a_continue_restarts_the_round()
+    {
+        var services = new ContinueServices();
+        RoundServices.Current = services;
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.nZumboCrtLifesNum = 0;
+        Hero.Die();
+        Assert.True(RunUntil(() => services.Offers > 0, 300));
+        Assert.False(Hero.IsVisible);
+        Assert.True(Level.m_bGameOverFinishedTimeToShow);
+        Level.OnGameOverFinishedTimeToShow();
+        Assert.Equal(1, services.Offers);
+
+        Level.AddLifes(2, false);
+        Level.OnGameContinueOK();
+        Assert.True(Hero.IsVisible);
+        Assert.False(Level.m_bGameOverFinishedTimeToShow);
+        Assert.True(RunUntil(Playing));
+        Assert.Equal(1, Record.nZumboCrtLifesNum);
+    }
+
+    [Fact]
+    public void App_pauses_save_each_time_but_open_the_pause_screen_once()
+    {
+        var services = new ContinueServices();
+        RoundServices.Current = services;
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Host.SetApplicationPaused(true);
+        Host.SetApplicationPaused(true);
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(1, services.PauseScreens);
+        Assert.True(Level.IsGameInPause());
+        Assert.True(Logics.IsInGameplay());
+    }
+}
