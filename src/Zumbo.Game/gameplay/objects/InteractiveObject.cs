@@ -9,7 +9,7 @@ namespace Zumbo.Game.Gameplay.Objects;
 /// the interactive manager call. Only what the round's own objects (pellets, fruit, nest door) use is here;
 /// the interactive-object issue grows it (movement, saved record, pooling, tutorials).
 /// </summary>
-public abstract class InteractiveObject : IMazeCellContent
+public abstract partial class InteractiveObject : IMazeCellContent
 {
     private static int s_nextUniqueId;
 

@@ -1,0 +1,34 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Gameplay.Round.Standins;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>
+/// Makes the real hero and the interactive manager for every round root; the ghosts come from
+/// <see cref="CreateGhosts"/> (the standing stand-ins until the ghosts are built). The hero's steering
+/// (<see cref="GameplayInput"/>) is driven on the round root's object.
+/// </summary>
+public sealed class GameplayActorsFactory : IRoundActorsFactory
+{
+    public Func<Logics, IGhostsManager> CreateGhosts { get; set; } = logics => new ScriptedGhosts(logics);
+
+    /// <summary>Whether the objects get scene nodes that draw them (off for logic-only tests).</summary>
+    public bool DrawObjects { get; set; } = true;
+
+    public IZumbo CreateZumbo(Logics logics)
+    {
+        var world = new LogicsZumboWorld(logics);
+        var hero = new Zumbo(world);
+        world.Hero = hero;
+        var driver = logics.GameObject.GetComponent<GameplayInputDriver>() ?? logics.GameObject.AddComponent<GameplayInputDriver>();
+        driver.MyStart();
+        return hero;
+    }
+
+    public IGhostsManager CreateGhostsManager(Logics logics) => CreateGhosts(logics);
+
+    public IInteractiveManager CreateInteractiveManager(Logics logics) =>
+        new InteractiveManager(logics, DrawObjects ? new InteractiveObjectNodes(EngineHost.Current, logics.Transform) : null);
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+using Zumbo.Engine.Input;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>The minimum swipe length in inches for each sensitivity setting (a data asset).</summary>
+public sealed class InputSettings
+{
+    public float m_SensitivityLow = 0.35f;
+    public float m_SensitivityMedium = 0.25f;
+    public float m_SensitivityHigh = 0.15f;
+}
+
+/// <summary>
+/// The round's steering: swipes of the single touch, the keyboard's direction keys and a game controller all
+/// end in <see cref="NotifyInputDone"/>, which raises the INPUT_DONE event the round controller hands to the hero.
+/// </summary>
+public sealed class GameplayInput
+{
+    public enum InputTypes
+    {
+        NULL = -1,
+        SWIPE_LEFT = 0,
+        SWIPE_RIGHT = 1,
+        SWIPE_UP = 2,
+        SWIPE_DOWN = 3,
+    }
+
+    public enum InputSensitivities
+    {
+        SENSITIVITY_LOW = 0,
+        SENSITIVITY_MEDIUM = 1,
+        SENSITIVITY_HIGH = 2,
+    }
+
+    public enum InputControlsType
+    {
+        NONE = -1,
+        SWIPE = 0,
+        TAP = 1,
+        HOLD = 2,
+    }
+
+    /// <summary>How long a resting finger stays still before the swipe is measured again from where it rests.</summary>
+    public const float TIME_NOT_MOVED_RESET_SWIPE = 0.13f;
+
+    /// <summary>The threshold used when the screen reports no density.</summary>
+    public const float MinSwipeDistPxWithoutDpi = 15f;
+
+    /// <summary>Controller axes count beyond this (strictly).</summary>
+    public const float AXIS_SMOOTHNESS = 0.5f;
+
+    private readonly InputState m_input;
+
+    public float MaxSwipeTime = 1f;
+    public InputSettings m_InputSettings = new();
+    public float MinSwipeDistInch = 1f;
+    public bool m_tapIsOn;
+    public bool m_swipeCheckOn;
+    public float m_minSwipeDistPX;
+    public float m_crtSwipeDistSq;
+    public float m_crtSwipeTimer;
+    public Vector3 m_startSwipePos;
+    public Vector3 m_crtSwipePos;
+    public bool m_inputIsOn;
+    public bool m_isActive = true;
+    public Vector3 m_oldPos;
+    public float m_timerNotMoved = -1;
+
+    public GameplayInput(InputState input) => m_input = input;
+
+    public static bool IsInputSwipe(InputTypes input) => input is >= InputTypes.SWIPE_LEFT and <= InputTypes.SWIPE_DOWN;
+
+    /// <summary>Raises INPUT_DONE with the input in the event's integer.</summary>
+    public static void NotifyInputDone(InputTypes input) =>
+        LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), EventData.FromInt((int)input));
+
+    /// <summary>Delivers an input whatever the active switch says (the drag joystick's entry).</summary>
+    public static void SetInputSwipe(InputTypes input) => NotifyInputDone(input);
+
+    /// <summary>Sets the sensitivity and the pixel threshold; <paramref name="dpi"/> 0 means unknown.</summary>
+    public void MyStart(int sensitivity, float dpi, float renderScale = 1f)
+    {
+        UpdateSensitivity(sensitivity);
+        m_minSwipeDistPX = dpi <= 0 ? MinSwipeDistPxWithoutDpi : MinSwipeDistInch * dpi * renderScale;
+    }
+
+    public void UpdateSensitivity(int sensitivity)
+    {
+        switch ((InputSensitivities)sensitivity)
+        {
+            case InputSensitivities.SENSITIVITY_LOW:
+                MinSwipeDistInch = m_InputSettings.m_SensitivityLow;
+                break;
+            case InputSensitivities.SENSITIVITY_MEDIUM:
+                MinSwipeDistInch = m_InputSettings.m_SensitivityMedium;
+                break;
+            case InputSensitivities.SENSITIVITY_HIGH:
+                MinSwipeDistInch = m_InputSettings.m_SensitivityHigh;
+                break;
+        }
+    }
+
+    public bool IsTapOn() => m_tapIsOn;
+
+    public void SetActiveState(bool active)
+    {
+        m_isActive = active;
+        if (!active)
+        {
+            m_inputIsOn = false;
+        }
+    }
+
+    /// <summary>The input zone was pressed: follow the touch when exactly one finger is down.</summary>
+    public void OnTapOnGameplayInputZone()
+    {
+        if (m_input.TouchCount == 1)
+        {
+            m_inputIsOn = true;
+        }
+    }
+
+    /// <summary>Once per frame: the touch (the whole screen is the input zone), the direction keys and a controller.</summary>
+    public void MyUpdate(float deltaTime)
+    {
+        if (m_input.TouchPressed)
+        {
+            OnTapOnGameplayInputZone();
+        }
+
+        if (m_input.TouchCount != 1)
+        {
+            m_inputIsOn = false;
+        }
+
+        UpdateInput(deltaTime);
+        CheckKeyboardInput();
+        if (m_input.JoystickNames.Any(n => !string.IsNullOrEmpty(n)))
+        {
+            CheckControllerInput();
+        }
+    }
+
+    private Vector3 FingerPosition => new(m_input.TouchPosition, 0);
+
+    public void UpdateInput(float deltaTime)
+    {
+        if (m_inputIsOn)
+        {
+            if (!m_tapIsOn)
+            {
+                OnTapStart();
+            }
+
+            if (MaxSwipeTime > 0)
+            {
+                if (Vector3.DistanceSquared(FingerPosition, m_oldPos) <= float.Epsilon * float.Epsilon)
+                {
+                    m_timerNotMoved += deltaTime;
+                    if (m_timerNotMoved >= TIME_NOT_MOVED_RESET_SWIPE)
+                    {
+                        StartCheckingSwipe();
+                    }
+                }
+                else
+                {
+                    m_timerNotMoved = 0;
+                }
+            }
+        }
+        else if (m_tapIsOn)
+        {
+            OnTapEnd();
+        }
+
+        UpdateCheckingSwipe(deltaTime);
+        if (m_inputIsOn)
+        {
+            m_oldPos = FingerPosition;
+        }
+    }
+
+    public void OnTapStart()
+    {
+        m_tapIsOn = true;
+        m_oldPos = FingerPosition;
+        m_timerNotMoved = 0;
+        StartCheckingSwipe();
+    }
+
+    public void StartCheckingSwipe()
+    {
+        m_swipeCheckOn = true;
+        m_crtSwipeDistSq = 0;
+        m_crtSwipeTimer = 0;
+        m_startSwipePos = FingerPosition;
+    }
+
+    public void OnTapEnd()
+    {
+        m_tapIsOn = false;
+        EndCheckingSwipe();
+    }
+
+    public void EndCheckingSwipe() => m_swipeCheckOn = false;
+
+    public void UpdateCheckingSwipe(float deltaTime)
+    {
+        if (!m_swipeCheckOn)
+        {
+            return;
+        }
+
+        m_crtSwipeTimer += deltaTime;
+        m_crtSwipePos = FingerPosition;
+        m_crtSwipeDistSq = Vector3.DistanceSquared(m_crtSwipePos, m_startSwipePos);
+        if (m_crtSwipeDistSq < m_minSwipeDistPX * m_minSwipeDistPX)
+        {
+            return;
+        }
+
+        if (MaxSwipeTime <= 0 || m_crtSwipeTimer <= MaxSwipeTime)
+        {
+            OnSwipeDone();
+        }
+
+        StartCheckingSwipe();
+    }
+
+    /// <summary>The longer axis wins; an exact diagonal counts as vertical.</summary>
+    public void OnSwipeDone()
+    {
+        var dx = m_crtSwipePos.X - m_startSwipePos.X;
+        var dy = m_crtSwipePos.Y - m_startSwipePos.Y;
+        var input = MathF.Abs(dx) > MathF.Abs(dy)
+            ? dx > 0 ? InputTypes.SWIPE_RIGHT : InputTypes.SWIPE_LEFT
+            : dy > 0 ? InputTypes.SWIPE_UP : InputTypes.SWIPE_DOWN;
+        Input_Done(input);
+    }
+
+    /// <summary>Forwards an input while active (the on-screen buttons' hook).</summary>
+    public void Input_Done(InputTypes input)
+    {
+        if (m_isActive)
+        {
+            NotifyInputDone(input);
+        }
+    }
+
+    /// <summary>The keyboard's direction keys (arrows and WASD on desktop) act as swipes, once per press.</summary>
+    private void CheckKeyboardInput()
+    {
+        if (m_input.GetKeyDown(GameKey.Up))
+        {
+            Input_Done(InputTypes.SWIPE_UP);
+        }
+        else if (m_input.GetKeyDown(GameKey.Down))
+        {
+            Input_Done(InputTypes.SWIPE_DOWN);
+        }
+        else if (m_input.GetKeyDown(GameKey.Left))
+        {
+            Input_Done(InputTypes.SWIPE_LEFT);
+        }
+        else if (m_input.GetKeyDown(GameKey.Right))
+        {
+            Input_Done(InputTypes.SWIPE_RIGHT);
+        }
+    }
+
+    /// <summary>The controller's first matching direction this frame, delivered whatever the active switch says.</summary>
+    public void CheckControllerInput()
+    {
+        var i = m_input;
+        if (i.GetButtonDown("JoystickDown") || i.GetAxis("JoystickYLeftAnalog") < -AXIS_SMOOTHNESS
+            || i.GetAxisRaw("JoystickYRightAnalog") < -AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickYDPad") < -AXIS_SMOOTHNESS)
+        {
+            NotifyInputDone(InputTypes.SWIPE_DOWN);
+        }
+        else if (i.GetButtonDown("JoystickUp") || i.GetAxisRaw("JoystickYLeftAnalog") > AXIS_SMOOTHNESS
+            || i.GetAxisRaw("JoystickYRightAnalog") > AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickYDPad") > AXIS_SMOOTHNESS)
+        {
+            NotifyInputDone(InputTypes.SWIPE_UP);
+        }
+        else if (i.GetButtonDown("JoystickLeft") || i.GetAxisRaw("JoystickXLeftAnalog") < -AXIS_SMOOTHNESS
+            || i.GetAxisRaw("JoystickXRightAnalog") < -AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickXDPad") < -AXIS_SMOOTHNESS)
+        {
+            NotifyInputDone(InputTypes.SWIPE_LEFT);
+        }
+        else if (i.GetButtonDown("JoystickRight") || i.GetAxisRaw("JoystickXLeftAnalog") > AXIS_SMOOTHNESS
+            || i.GetAxisRaw("JoystickXRightAnalog") > AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickXDPad") > AXIS_SMOOTHNESS)
+        {
+            NotifyInputDone(InputTypes.SWIPE_RIGHT);
+        }
+    }
+}

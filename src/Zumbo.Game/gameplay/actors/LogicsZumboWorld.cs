@@ -1,0 +1,134 @@
+using System.Numerics;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>The hero's round, served by the round root: its maze, its tuning data and its level manager.</summary>
+public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
+{
+    private readonly Logics m_logics;
+
+    public LogicsZumboWorld(Logics logics) => m_logics = logics;
+
+    /// <summary>The hero served, for its eating rights when a cell offers its contents.</summary>
+    public Zumbo? Hero { get; set; }
+
+    private StageMaze? Maze => m_logics.pStageMaze;
+
+    private StageMazeData? Data => Maze?.Data;
+
+    private GameplayDataManager? Tuning => m_logics.m_pGameplayDataManager;
+
+    private LevelManager? Level => m_logics.pLevelManager;
+
+    private static GameplayGlobalsData? Globals => GameplayDataManager.StaticSources.GameplayGlobals;
+
+    public int Width => Data?.m_nWidth ?? 0;
+
+    public int Height => Data?.m_nHeight ?? 0;
+
+    public int GetCellAtPosition(Vector2 position) => Maze?.GetCellAtPosition(position) ?? -1;
+
+    public int GetNeighbour(int cell, DirectionVector2 direction) =>
+        Data?.GetTileIdx_AddRowColumn(cell, -direction.y, direction.x) ?? -1;
+
+    public bool IsWalkable(int cell) => Maze?.CanMoveToTile(cell) ?? false;
+
+    public Vector2 GetTileCenter(int cell) => Maze?.GetTile(cell)?.tileCenterPosition ?? Vector2.Zero;
+
+    public bool CellHoldsContent(int cell, EInteractiveObjectType type) => Maze?.GetTile(cell)?.HasContentOfType(type) ?? false;
+
+    public (int Cell, Vector2 Offset, DirectionVector2 Direction) GetStart()
+    {
+        var data = Data;
+        if (data == null)
+        {
+            return (-1, Vector2.Zero, DirectionVector2.right);
+        }
+
+        var start = data.m_pZumbo;
+        var cell = data.GetTileIdx(start.m_nRowPosition, start.m_nColumnPosition);
+        var tile = Maze!.GetTile(cell);
+        var offset = tile == null ? Vector2.Zero : tile.GetSubPosition(start.m_eTileSubpositionType) - tile.tileCenterPosition;
+        return (cell, offset, DirectionVector2.GetDirectionVector2_FromType(start.m_eStartDirection));
+    }
+
+    public float TunnelLength => Tuning?.GetTunnelLength() ?? 0;
+
+    public float CorneringOffset => Tuning?.GetCorneringOffsetFromCenter() ?? 0;
+
+    public float SpeedNormal => Tuning?.GetZumboSpeedNormal() ?? 0;
+
+    public float SpeedEnergized => Tuning?.GetZumboSpeedEnergized() ?? 0;
+
+    public float SlowDownFactorNormal => Tuning?.GetNegativeMovementDelayZumboSpeedNormalMultiplicator() ?? 1;
+
+    public float SlowDownFactorEnergized => Tuning?.GetNegativeMovementDelayZumboSpeedEnergizedMultiplicator() ?? 1;
+
+    public float SpeedBumpFactor => Tuning?.GetZumboSpeedBumpSpeedMultiplier() ?? 1;
+
+    public float SpeedHighFactor => Tuning?.GetZumboSpeedHighSpeedMultiplier() ?? 1;
+
+    public float TurboFactor => Tuning?.GetZumboTurboPowerupSpeedMultiplier() ?? 1;
+
+    public float PortalTotalTime => Tuning?.GetZumboUsingPortalTotalTime() ?? 0;
+
+    public float VoltzoSpeedBonus => Globals?.m_fVoltzoZumboMoveSpeedBonus ?? 1;
+
+    public bool VoltzoIsInvulnerable => Globals?.m_bVoltzoEffectIsInvulnerable ?? false;
+
+    public float DyingFreezeTime => Tuning?.GetZumboDyingFreezeTime() ?? 0;
+
+    public bool IsBlueTimeOn => Level?.IsBlueTimeOn() ?? false;
+
+    public bool IsMovementStopped
+    {
+        get
+        {
+            var level = Level;
+            return level != null
+                && ((level.isATimedLevel && level.timedLevelTimer <= 0) || (level.isABonusTimeLevel && level.bonusTimeTimer <= 0) || level.freezeAllTimer > 0);
+        }
+    }
+
+    public float SuperZumboFactor =>
+        Level?.freezeBy == EFreezeBy.SUPER_ZUMBO ? Globals?.m_fSuperZumboSpeedMultiplier ?? 1 : 1;
+
+    public bool IsMazeLevel => m_logics.IsMazeLevel();
+
+    public void OnZumboEnteredCell(int cell) => Maze?.GetTile(cell)?.OnZumboEnteredMe(this);
+
+    public void OnZumboStoppedMoving()
+    {
+    }
+
+    // The level manager counts the lost life when it restarts after the death.
+    public void CountLostLife()
+    {
+    }
+
+    public void OnZumboDied()
+    {
+        Level?.OnZumboDied();
+        m_logics.pGhostsManager?.SetFreezeGhostsInPosition(true);
+    }
+
+    public void OnZumboDeathShown()
+    {
+        if (m_logics.pInteractiveManager is InteractiveManager manager)
+        {
+            manager.HideInteractiveObjects(true, false);
+        }
+    }
+
+    public void OnZumboDeathAnimEnded() => Level?.OnZumboDeathAnimEnded();
+
+    public void OnWantedDirectionSet() => LevelManager.StopInputTimerOnInputDone();
+
+    public bool ZumboCanEat(EInteractiveObjectType type) => Hero?.CanEat(type) ?? m_logics.ZumboCanEat(type);
+
+    public void CheckDrumbelZumbo() => m_logics.CheckDrumbelZumbo();
+
+    public void CheckDrumbelGhost(object ghost) => m_logics.CheckDrumbelGhost(ghost);
+}

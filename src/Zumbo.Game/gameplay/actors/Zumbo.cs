@@ -1,0 +1,353 @@
+using System.Numerics;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using EStateTypes = Zumbo.Game.Gameplay.Actors.ZumboStatesManager.EStateTypes;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>
+/// The player's hero in a maze round: its saved record, its state machine and grid movement, its eating
+/// rights and its death. Its looks are behind <see cref="IZumboAnimation"/>.
+/// </summary>
+public sealed class Zumbo : IZumbo
+{
+    public const string ZUMBO_TAG = "Zumbo";
+
+    /// <summary>When set, <see cref="KillMe"/> does nothing.</summary>
+    public static bool DEBUG_GODMODE;
+
+    /// <summary>When set, blue time does not run down and no ghost is killed.</summary>
+    public static bool DEBUG_NOT_KILLING;
+
+    private ZumboRMSData m_pZumboRMSData = new();
+    private Vector2 m_position;
+
+    public Zumbo(IZumboWorld world, IZumboAnimation? animation = null)
+    {
+        World = world;
+        m_animManager = animation ?? new PlaceholderZumboAnimation();
+        trailingTileIds.Add(-1);
+    }
+
+    private readonly IZumboAnimation m_animManager;
+    private readonly ZumboStatesManager m_statesManager = new();
+
+    public IZumboWorld World { get; }
+
+    public IZumboAnimation animManager => m_animManager;
+
+    public ZumboStatesManager statesManager => m_statesManager;
+
+    public ZumboRMSData Record => m_pZumboRMSData;
+
+    public float powerUpTimer;
+    public bool frozenByTrap;
+    public bool frozenByLightningTrap;
+    public bool trailEnabled;
+    public readonly List<int> trailingTileIds = new();
+
+    /// <summary>Resets the debug switches (tests and a new game).</summary>
+    public static void ResetStatics()
+    {
+        DEBUG_GODMODE = false;
+        DEBUG_NOT_KILLING = false;
+    }
+
+    // Saved fields.
+    public DirectionVector2 wantedDirection { get => m_pZumboRMSData.m_wantedDirection; set => m_pZumboRMSData.m_wantedDirection = value; }
+
+    public DirectionVector2 crtDirection { get => m_pZumboRMSData.m_crtDirection; set => m_pZumboRMSData.m_crtDirection = value; }
+
+    public int crtCellId { get => m_pZumboRMSData.m_crtCellId; set => m_pZumboRMSData.m_crtCellId = value; }
+
+    public int previousCellId { get => m_pZumboRMSData.m_previousCellId; set => m_pZumboRMSData.m_previousCellId = value; }
+
+    public Vector2 previousPosition { get => m_pZumboRMSData.m_previousPosition; set => m_pZumboRMSData.m_previousPosition = value; }
+
+    public float freezeTime { get => m_pZumboRMSData.m_fFreezeTime; set => m_pZumboRMSData.m_fFreezeTime = value; }
+
+    public float effectFromMovingBadFruitsTime { get => m_pZumboRMSData.m_fEffectFromMovingBadFruitsTime; set => m_pZumboRMSData.m_fEffectFromMovingBadFruitsTime = value; }
+
+    public float effectZeusHatStunTime { get => m_pZumboRMSData.m_fEffectZeusHatStunTime; set => m_pZumboRMSData.m_fEffectZeusHatStunTime = value; }
+
+    public float effectVoltzoTime { get => m_pZumboRMSData.m_fEffectVoltzoTime; set => m_pZumboRMSData.m_fEffectVoltzoTime = value; }
+
+    public int nPortalTargetTile { get => m_pZumboRMSData.m_nPortalTargetTile; set => m_pZumboRMSData.m_nPortalTargetTile = value; }
+
+    public float fUsingPortalRemainingTime { get => m_pZumboRMSData.m_fUsingPortalRemainingTime; set => m_pZumboRMSData.m_fUsingPortalRemainingTime = value; }
+
+    public ETeleportState eUsingPortalState { get => m_pZumboRMSData.m_eUsingPortalState; set => m_pZumboRMSData.m_eUsingPortalState = value; }
+
+    public AdventurePowerUpState adventurePowerUpState { get => m_pZumboRMSData.adventurePowerState; set => m_pZumboRMSData.adventurePowerState = value; }
+
+    public GameplayInput.InputTypes cachedInput { get => m_pZumboRMSData.m_cachedInput; set => m_pZumboRMSData.m_cachedInput = value; }
+
+    public bool isVisible { get => m_pZumboRMSData.m_isVisible; set => m_pZumboRMSData.m_isVisible = value; }
+
+    // Derived.
+    public bool FireBallEnabled => adventurePowerUpState == AdventurePowerUpState.FIRE_BALL && powerUpTimer > 0;
+
+    public bool TurboEnabled => adventurePowerUpState == AdventurePowerUpState.TURBO && powerUpTimer > 0;
+
+    public bool MagnetEnabled => adventurePowerUpState == AdventurePowerUpState.MAGNET && powerUpTimer > 0;
+
+    public bool AndOneEnabled => adventurePowerUpState is AdventurePowerUpState.AND_ONE or AdventurePowerUpState.AND_ONE_STOPPING;
+
+    public bool IsFrozenByTrap => frozenByTrap;
+
+    public bool IsFrozenByLightningTrap => frozenByLightningTrap;
+
+    // The round's view of the hero.
+    public EZumboStateTypes CurrentState => m_statesManager.crtStateType switch
+    {
+        EStateTypes.MOVING => EZumboStateTypes.MOVING,
+        EStateTypes.WAITING => EZumboStateTypes.WAITING,
+        EStateTypes.DYING => EZumboStateTypes.DYING,
+        EStateTypes.END => EZumboStateTypes.END,
+        _ => EZumboStateTypes.STARTING,
+    };
+
+    public bool IsVisible => isVisible;
+
+    public int crtTileId => crtCellId;
+
+    public int previousTileId => previousCellId;
+
+    public Vector2 Position => m_position;
+
+    public Vector2 PreviousPosition => previousPosition;
+
+    public void MyStart()
+    {
+        freezeTime = 0;
+        effectFromMovingBadFruitsTime = 0;
+        effectZeusHatStunTime = 0;
+        effectVoltzoTime = 0;
+        fUsingPortalRemainingTime = 0;
+        eUsingPortalState = ETeleportState.NONE;
+        m_animManager.Init(this);
+        m_statesManager.Init(this);
+        trailingTileIds.Add(crtCellId);
+        m_statesManager.SetCurrentState(EStateTypes.STARTING);
+    }
+
+    /// <summary>Adopts a saved record: position and state come back without running any state's entry.</summary>
+    public void LoadFromSave(ZumboRMSData record)
+    {
+        m_pZumboRMSData = record;
+        m_position = new Vector2(record.POSITION.X, record.POSITION.Y);
+        m_statesManager.LoadFromSave(record.m_pZumboStatesManagerRMSData);
+        m_animManager.Show(record.m_isVisible);
+    }
+
+    public RoundPartRMSData PrepareForSave()
+    {
+        m_pZumboRMSData.POSITION = new Vector3(m_position, 0);
+        m_pZumboRMSData.m_pZumboStatesManagerRMSData = m_statesManager.PrepareForSave();
+        return m_pZumboRMSData;
+    }
+
+    public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
+    {
+        UpdatePowerUps(fStepDeltaTime);
+        previousCellId = crtCellId;
+        previousPosition = m_position;
+        m_statesManager.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+        m_animManager.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+    }
+
+    private void UpdatePowerUps(float step)
+    {
+        if (powerUpTimer > 0)
+        {
+            powerUpTimer = MathF.Max(0, powerUpTimer - step);
+        }
+    }
+
+    /// <summary>The per-step checks of power-ups and shots; none of them is part of this hero yet.</summary>
+    public void CheckLogics()
+    {
+    }
+
+    public void On_InputDone(int inputType) => m_statesManager.On_InputDone((GameplayInput.InputTypes)inputType);
+
+    public void SetCachedInput(int inputType) => cachedInput = (GameplayInput.InputTypes)inputType;
+
+    public void OnReadyToStart()
+    {
+        m_statesManager.SetCurrentState(EStateTypes.MOVING);
+        ToggleZumTrail(true);
+    }
+
+    public void OnRoundEnded() => m_statesManager.SetCurrentState(EStateTypes.END);
+
+    public void ResetAfterDying()
+    {
+        freezeTime = 0;
+        effectFromMovingBadFruitsTime = 0;
+        effectVoltzoTime = 0;
+        fUsingPortalRemainingTime = 0;
+        eUsingPortalState = ETeleportState.NONE;
+        OnSetStunEffect(false);
+        m_statesManager.SetCurrentState(EStateTypes.STARTING);
+        ToggleZumTrail(false);
+    }
+
+    public void ResetTrapModifier()
+    {
+        frozenByTrap = false;
+        frozenByLightningTrap = false;
+    }
+
+    public void OnPelletEaten()
+    {
+    }
+
+    /// <summary>Ends or starts the thunder stun on the ghosts; only the end is reached without hats.</summary>
+    public void OnSetStunEffect(bool on)
+    {
+        if (!on)
+        {
+            effectZeusHatStunTime = 0;
+        }
+    }
+
+    public void OnDeathAnimationEnded() => World.OnZumboDeathAnimEnded();
+
+    public void SetAnimFreeze(bool freeze) => m_animManager.SetFreeze(freeze);
+
+    public void SetVisibility(bool visible)
+    {
+        if (!visible)
+        {
+            ToggleZumTrail(false);
+        }
+
+        isVisible = visible;
+        m_animManager.Show(visible);
+    }
+
+    public void ShowHighlight(bool show) => SetVisibility(isVisible);
+
+    public void SetDrawOnTop(bool bDrawOnTop) => m_animManager.SetDrawOnTop(bDrawOnTop);
+
+    public void ToggleZumTrail(bool enableTrail) => trailEnabled = enableTrail;
+
+    public void SetWantedDirection(DirectionVector2 direction)
+    {
+        wantedDirection = direction;
+        World.OnWantedDirectionSet();
+    }
+
+    public void SetDirection(DirectionVector2 direction, bool setAnimation)
+    {
+        crtDirection = direction;
+        if (setAnimation)
+        {
+            m_animManager.SetNextAnimState_ForDirection(direction);
+        }
+    }
+
+    public static DirectionVector2 GetDirectionFromInput(GameplayInput.InputTypes input) => input switch
+    {
+        GameplayInput.InputTypes.SWIPE_LEFT => DirectionVector2.left,
+        GameplayInput.InputTypes.SWIPE_RIGHT => DirectionVector2.right,
+        GameplayInput.InputTypes.SWIPE_UP => DirectionVector2.up,
+        GameplayInput.InputTypes.SWIPE_DOWN => DirectionVector2.down,
+        _ => DirectionVector2.zero,
+    };
+
+    public float GetCurrentSpeed() => World.IsBlueTimeOn ? World.SpeedEnergized : World.SpeedNormal;
+
+    public float PelletMovementDelaySpeedMultiplier() => World.IsBlueTimeOn ? World.SlowDownFactorEnergized : World.SlowDownFactorNormal;
+
+    public void SetPosition(Vector2 position) => SetPosition(position.X, position.Y);
+
+    /// <summary>Moves the hero; entering another cell offers that cell's contents to it.</summary>
+    public void SetPosition(float x, float y)
+    {
+        m_position = new Vector2(x, y);
+        var old = crtCellId;
+        crtCellId = World.GetCellAtPosition(m_position);
+        if (eUsingPortalState == ETeleportState.NONE)
+        {
+            ToggleZumTrail(crtCellId != -1);
+        }
+
+        if (old != crtCellId)
+        {
+            OnChangedCurrentCell();
+        }
+    }
+
+    private void OnChangedCurrentCell()
+    {
+        if (crtCellId == -1)
+        {
+            return;
+        }
+
+        if (eUsingPortalState == ETeleportState.DONE)
+        {
+            eUsingPortalState = ETeleportState.NONE;
+            ToggleZumTrail(true);
+        }
+
+        World.OnZumboEnteredCell(crtCellId);
+    }
+
+    private bool InPlay => m_statesManager.crtStateType is EStateTypes.MOVING or EStateTypes.WAITING;
+
+    public bool CanEatGhosts(bool bDontCheckTeleportState) =>
+        isVisible && InPlay
+        && (bDontCheckTeleportState || eUsingPortalState is ETeleportState.NONE or ETeleportState.DONE)
+        && effectFromMovingBadFruitsTime <= 0;
+
+    /// <summary>Edible kinds need the ghost-eating right (a portal passage aside); everything else may always collide.</summary>
+    public bool CanEat(EInteractiveObjectType type) => type switch
+    {
+        EInteractiveObjectType.PELLET or EInteractiveObjectType.POWER_PELLET or EInteractiveObjectType.FRUIT
+            or EInteractiveObjectType.BONUS_FRUIT_PELLET or EInteractiveObjectType.FAT_PELLET or EInteractiveObjectType.FAST_PELLET
+            or EInteractiveObjectType.MOVING_FRUIT or EInteractiveObjectType.MOVING_BAD_FRUIT or EInteractiveObjectType.GOLDENFISH
+            or EInteractiveObjectType.CORVANTA_GROVAK_GEM or EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE => CanEatGhosts(true),
+        _ => true,
+    };
+
+    public bool CanCollideWithMovingObjects() =>
+        isVisible && InPlay && eUsingPortalState is ETeleportState.NONE or ETeleportState.DONE;
+
+    /// <summary>A ghost or hazard caught the hero.</summary>
+    public void KillMe()
+    {
+        if (DEBUG_GODMODE)
+        {
+            return;
+        }
+
+        if (trailingTileIds.Count != 1 || trailingTileIds[0] != -1)
+        {
+            trailingTileIds.Clear();
+            trailingTileIds.Add(-1);
+        }
+
+        if (eUsingPortalState is ETeleportState.ENTER or ETeleportState.EXIT)
+        {
+            return;
+        }
+
+        if (effectVoltzoTime > 0 && World.VoltzoIsInvulnerable)
+        {
+            return;
+        }
+
+        m_statesManager.SetCurrentState(EStateTypes.DYING);
+        World.CountLostLife();
+        effectVoltzoTime = 0;
+        if (adventurePowerUpState == AdventurePowerUpState.FIRE_BALL)
+        {
+            adventurePowerUpState = AdventurePowerUpState.NONE;
+            powerUpTimer = 0;
+        }
+    }
+}

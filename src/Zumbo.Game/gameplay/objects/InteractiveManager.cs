@@ -1,0 +1,483 @@
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Gameplay.Objects;
+
+/// <summary>Which object class serves a type: the association list's entry.</summary>
+public sealed record InteractiveObjectAssoc(string n, EInteractiveObjectType type, Func<InteractiveObject?> template);
+
+/// <summary>
+/// Owns the round's interactive objects: makes them from the maze's start contents (one per type and cell),
+/// steps the listed ones once per fixed step, runs the dynamic collision pass, destroys marked objects
+/// before and after its step, spawns fruit by the eaten-pellet schedule and forwards the round's events.
+/// </summary>
+public sealed class InteractiveManager : IInteractiveManager
+{
+    private static readonly EInteractiveObjectType[] s_pelletKinds =
+    [
+        EInteractiveObjectType.PELLET, EInteractiveObjectType.POWER_PELLET, EInteractiveObjectType.BONUS_FRUIT_PELLET,
+        EInteractiveObjectType.FAT_PELLET, EInteractiveObjectType.FAST_PELLET, EInteractiveObjectType.UNLOCK_HAT_PIRATE,
+        EInteractiveObjectType.UNLOCK_HAT_ZEUS, EInteractiveObjectType.UNLOCK_HAT_MAGICIAN, EInteractiveObjectType.UNLOCK_HAT_ALIEN,
+    ];
+
+    private static readonly EInteractiveObjectType[] s_destroyedAtRoundEnd =
+    [
+        EInteractiveObjectType.FRUIT, EInteractiveObjectType.MOVING_FRUIT, EInteractiveObjectType.MOVING_BAD_FRUIT,
+        EInteractiveObjectType.HAT_PIRATE__PARROT, EInteractiveObjectType.HAT_MAGICIAN__SPELL, EInteractiveObjectType.HAT_ALIEN__MINE,
+        EInteractiveObjectType.GOLDENFISH, EInteractiveObjectType.VOLTZO_CAN, EInteractiveObjectType.CORVANTA_ZIPELKA_VORTEX,
+        EInteractiveObjectType.CORVANTA_SKRABB, EInteractiveObjectType.CORVANTA_GROVAK_GEM, EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE,
+        EInteractiveObjectType.CORVANTA_TOLVIRA_CLOCK, EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET, EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW,
+        EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK,
+    ];
+
+    private readonly Logics? m_logics;
+    private InteractiveManagerRMSData m_pInteractiveManagerRMSData = new();
+
+    public readonly List<InteractiveObject> m_interactiveObjectsList = new(512);
+    public readonly List<InteractiveObject> m_interactiveObjectsWithUpdateList = new(64);
+    public readonly List<InteractiveObject> m_interactiveObjectsWithDynamicCollList = new(16);
+    public readonly List<int> m_vortexTilesList = new();
+    public readonly List<InteractiveObjectAssoc> interactiveObjectsAssocList;
+
+    /// <summary>The interactive freeze: while set no object moves or animates.</summary>
+    public static bool m_bFreeze;
+
+    public NestDoor? nestDoor;
+    public InteractiveTimer? interactiveTimer;
+
+    public InteractiveManager(Logics? logics, InteractiveObjectNodes? nodes = null, List<InteractiveObjectAssoc>? assoc = null)
+    {
+        m_logics = logics;
+        Nodes = nodes;
+        interactiveObjectsAssocList = assoc ?? DefaultAssociations();
+    }
+
+    /// <summary>Draws the objects; none in tests that only check the logic.</summary>
+    public InteractiveObjectNodes? Nodes { get; }
+
+    public int objectsCounter => m_pInteractiveManagerRMSData.m_nObjectsCounter;
+
+    public List<int> numPelletsTriggerFruitList => m_pInteractiveManagerRMSData.m_numPelletsTriggerFruitList;
+
+    public List<int> numPelletsTriggerMovingFruitList => m_pInteractiveManagerRMSData.m_numPelletsTriggerMovingFruitList;
+
+    public List<int> numPelletsTriggerGoldenfishList => m_pInteractiveManagerRMSData.m_numPelletsTriggerGoldenfishList;
+
+    public List<int> numPelletsTriggerMovingBadFruitList => m_pInteractiveManagerRMSData.m_numPelletsTriggerMovingBadFruitList;
+
+    public static void ResetStatics() => m_bFreeze = false;
+
+    /// <summary>The round's own object classes, the floating scores and the on-maze timers.</summary>
+    public static List<InteractiveObjectAssoc> DefaultAssociations()
+    {
+        var list = new List<InteractiveObjectAssoc>();
+        foreach (var type in new[]
+        {
+            EInteractiveObjectType.PELLET, EInteractiveObjectType.POWER_PELLET, EInteractiveObjectType.FAT_PELLET,
+            EInteractiveObjectType.FAST_PELLET, EInteractiveObjectType.FRUIT, EInteractiveObjectType.MOVING_FRUIT,
+            EInteractiveObjectType.MOVING_BAD_FRUIT, EInteractiveObjectType.GOLDENFISH, EInteractiveObjectType.VOLTZO_CAN,
+            EInteractiveObjectType.NEST_DOOR,
+        })
+        {
+            var t = type;
+            list.Add(new InteractiveObjectAssoc(t.ToString(), t, () => RoundObjects.Create(t)));
+        }
+
+        foreach (var type in new[]
+        {
+            EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT,
+            EInteractiveObjectType.INTERACTIVE_SCORE_BONUS_FRUIT, EInteractiveObjectType.INTERACTIVE_SCORE_MOVING_FRUIT,
+            EInteractiveObjectType.INTERACTIVE_SCORE_MOVING_BAD_FRUIT,
+        })
+        {
+            list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new InteractiveScore()));
+        }
+
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
+        return list;
+    }
+
+    private StageMaze? Maze => m_logics?.pStageMaze;
+
+    public void MyStart()
+    {
+        nestDoor = null;
+        m_pInteractiveManagerRMSData.m_nObjectsCounter = 0;
+        m_vortexTilesList.Clear();
+        if (Logics.LoadRoundDataFromRMS() && Logics.GetInteractiveManagerRMSDataFromRMS() is InteractiveManagerRMSData saved)
+        {
+            LoadFromSave(saved);
+        }
+        else
+        {
+            CreateInteractiveObjects();
+            ReadFruitsData();
+        }
+
+        Nodes?.Sync(m_interactiveObjectsList);
+    }
+
+    public int GetObjectsCounterAndIncrement() => m_pInteractiveManagerRMSData.m_nObjectsCounter++;
+
+    /// <summary>Makes an object of the type, in the cell or free (-1); none when the cell already holds the type or no class serves it.</summary>
+    public InteractiveObject? AddInteractiveObject(EInteractiveObjectType type, int cell)
+    {
+        var tile = cell != -1 ? Maze?.GetTile(cell) : null;
+        if (tile != null && tile.HasContentOfType(type))
+        {
+            return null;
+        }
+
+        var assoc = interactiveObjectsAssocList.Find(a => a.type == type);
+        var obj = assoc?.template();
+        if (obj == null)
+        {
+            return null;
+        }
+
+        obj.Init(type);
+        obj.uniqueId = GetObjectsCounterAndIncrement();
+        if (cell != -1 && obj.parentMapCellId == -1)
+        {
+            obj.SetAsContentToMapCell(cell);
+        }
+
+        AddInteractiveObjectToList(obj);
+        return obj;
+    }
+
+    public void AddInteractiveObjectToList(InteractiveObject obj)
+    {
+        m_interactiveObjectsList.Add(obj);
+        if (obj.needUpdate)
+        {
+            m_interactiveObjectsWithUpdateList.Add(obj);
+        }
+
+        if (obj.HasDynamicCollision)
+        {
+            m_interactiveObjectsWithDynamicCollList.Add(obj);
+        }
+
+        switch (obj)
+        {
+            case NestDoor door:
+                nestDoor = door;
+                break;
+            case InteractiveTimer timer:
+                interactiveTimer = timer;
+                break;
+        }
+
+        if (obj.type == EInteractiveObjectType.VORTEX)
+        {
+            m_vortexTilesList.Add(obj.parentMapCellId);
+        }
+
+        Nodes?.Attach(obj);
+    }
+
+    /// <summary>A new round's objects: every cell's start contents in order, then the nest door.</summary>
+    public void CreateInteractiveObjects()
+    {
+        var data = Maze?.Data;
+        if (data == null)
+        {
+            return;
+        }
+
+        for (var cell = 0; cell < data.m_arrTilesData.Length; cell++)
+        {
+            foreach (var type in data.m_arrTilesData[cell].m_arrInteractiveObjects)
+            {
+                AddInteractiveObject(type, cell);
+            }
+        }
+
+        var door = data.GetTileIdx(data.m_pNestDoorLeft.m_nRowPosition, data.m_pNestDoorLeft.m_nColumnPosition);
+        if (door != -1)
+        {
+            AddInteractiveObject(EInteractiveObjectType.NEST_DOOR, door);
+        }
+    }
+
+    /// <summary>Refills the four spawn schedules from the stage's data.</summary>
+    public void ReadFruitsData()
+    {
+        var data = m_logics?.m_pGameplayDataManager;
+        Fill(numPelletsTriggerFruitList, data?.GetFruitShowAfterXEatenPelletsList());
+        Fill(numPelletsTriggerMovingFruitList, data?.ThereAreMovingFruitsInCurrentMazePerStageData() == true ? data.GetMovingFruitShowAfterXEatenPelletsList() : null);
+        Fill(numPelletsTriggerGoldenfishList, data?.ThereAreGoldenfishInCurrentMazePerStageData() == true ? data.GetGoldenfishShowAfterXEatenPelletsList() : null);
+        Fill(numPelletsTriggerMovingBadFruitList, data?.ThereAreMovingBadFruitsInCurrentMazePerStageData() == true ? data.GetMovingBadFruitShowAfterXEatenPelletsList() : null);
+    }
+
+    private static void Fill(List<int> target, List<int>? source)
+    {
+        target.Clear();
+        if (source != null)
+        {
+            target.AddRange(source);
+        }
+    }
+
+    public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
+    {
+        DestroyMarkedObjects();
+        var list = m_interactiveObjectsWithUpdateList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var obj = list[i];
+            if (!obj.markedToDestroy && obj.enableMe)
+            {
+                obj.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            }
+        }
+
+        CheckDynamicCollisions();
+        DestroyMarkedObjects();
+        Nodes?.Sync(m_interactiveObjectsList);
+    }
+
+    /// <summary>Destroys every marked object, last to first.</summary>
+    public void DestroyMarkedObjects()
+    {
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
+        {
+            if (i < m_interactiveObjectsList.Count && m_interactiveObjectsList[i].markedToDestroy)
+            {
+                DestroyInteractiveObject(m_interactiveObjectsList[i]);
+            }
+        }
+    }
+
+    /// <summary>Takes the object out of its cell and the lists and hands its node back to the pool.</summary>
+    public void DestroyInteractiveObject(InteractiveObject obj, bool bZumboDied = false)
+    {
+        obj.OnDestroyedMe();
+        RemoveInteractiveObjectFromList(obj);
+        Nodes?.Release(obj);
+        if (obj == nestDoor)
+        {
+            nestDoor = null;
+        }
+
+        if (obj == interactiveTimer)
+        {
+            interactiveTimer = null;
+        }
+    }
+
+    public void RemoveInteractiveObjectFromList(InteractiveObject obj)
+    {
+        m_interactiveObjectsList.Remove(obj);
+        m_interactiveObjectsWithUpdateList.Remove(obj);
+        m_interactiveObjectsWithDynamicCollList.Remove(obj);
+    }
+
+    private void CheckDynamicCollisions()
+    {
+        var list = m_interactiveObjectsWithDynamicCollList;
+        var hero = m_logics?.pZumbo;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (i >= list.Count)
+            {
+                continue;
+            }
+
+            var obj = list[i];
+            if (obj.markedToDestroy)
+            {
+                continue;
+            }
+
+            var z = obj.collideWithZumbo;
+            if (hero != null && z.m_bCanCollide && z.m_bHasDynamicCollision && HeroCanEat(obj.type) && obj.CheckDynamicCollisionsWithZumbo(hero.Position))
+            {
+                continue;
+            }
+
+            var g = obj.collideWithGhosts;
+            if (g.m_bCanCollide && g.m_bHasDynamicCollision && m_logics?.pGhostsManager is { } ghosts)
+            {
+                foreach (var ghost in ghosts.Ghosts)
+                {
+                    if (obj.markedToDestroy || obj.CheckDynamicCollisionsWithGhost(ghost))
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    private bool HeroCanEat(EInteractiveObjectType type) =>
+        m_logics?.pZumbo is Actors.Zumbo z ? z.CanEat(type) : m_logics?.ZumboCanEat(type) ?? true;
+
+    public int GetTotalNumOfPellets() => m_interactiveObjectsList.Count(o => Array.IndexOf(s_pelletKinds, o.type) >= 0);
+
+    public int GetTotalNumOfFruitPellets() => m_interactiveObjectsList.Count(o => o.type == EInteractiveObjectType.BONUS_FRUIT_PELLET);
+
+    public int GetTotalVezireBallsToCollect() => m_interactiveObjectsList.Count(o => o.type == EInteractiveObjectType.Vezire_Ball);
+
+    /// <summary>A pellet was eaten (already counted): fruit and the other kinds appear by their schedules.</summary>
+    public void OnPelletEaten(int nTileId)
+    {
+        var eaten = m_logics?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
+        Spawn(numPelletsTriggerFruitList, eaten, EInteractiveObjectType.FRUIT);
+        Spawn(numPelletsTriggerMovingFruitList, eaten, EInteractiveObjectType.MOVING_FRUIT);
+        Spawn(numPelletsTriggerGoldenfishList, eaten, EInteractiveObjectType.GOLDENFISH);
+        Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
+    }
+
+    private void Spawn(List<int> schedule, int eaten, EInteractiveObjectType type)
+    {
+        if (schedule.Count > 0 && eaten >= schedule[0])
+        {
+            AddInteractiveObject(type, -1);
+            schedule.RemoveAt(0);
+        }
+    }
+
+    public bool ExistActiveObject(EInteractiveObjectType type, int uniqueId)
+    {
+        var obj = m_interactiveObjectsList.Find(o => o.uniqueId == uniqueId);
+        return obj != null && obj.type == type && !obj.markedToDestroy;
+    }
+
+    public void HideInteractiveObjects(bool bZumboDied, bool roundEnded)
+    {
+        // The kinds hidden at a death or a won round (fires, walls, guests) are not part of this game yet.
+    }
+
+    public void OnRoundEnded(bool bZumboDied)
+    {
+        if (!bZumboDied)
+        {
+            HideInteractiveObjects(false, true);
+        }
+
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
+        {
+            if (i < m_interactiveObjectsList.Count && Array.IndexOf(s_destroyedAtRoundEnd, m_interactiveObjectsList[i].type) >= 0)
+            {
+                DestroyInteractiveObject(m_interactiveObjectsList[i], bZumboDied);
+            }
+        }
+
+        Nodes?.Sync(m_interactiveObjectsList);
+    }
+
+    public void OnZumboDied() => OnRoundEnded(true);
+
+    public void ResetAfterZumboDeath()
+    {
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
+        {
+            m_interactiveObjectsList[i].Reset();
+        }
+    }
+
+    public void OnHideNestDoor()
+    {
+        if (nestDoor != null)
+        {
+            DestroyInteractiveObject(nestDoor);
+            nestDoor = null;
+        }
+    }
+
+    public void OnGameUnpause()
+    {
+        foreach (var obj in m_interactiveObjectsList)
+        {
+            obj.OnGameUnpause();
+        }
+    }
+
+    public void OnSetStunEffect(bool on)
+    {
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
+        {
+            m_interactiveObjectsList[i].SetStunEffect(on);
+        }
+    }
+
+    public void SetFreeze(bool freeze) => m_bFreeze = freeze;
+
+    public void AddInteractiveTimer(EInteractiveObjectType type)
+    {
+        var timer = InteractiveTimer.AddInteractiveTimer(this, type);
+        if (timer != null)
+        {
+            interactiveTimer = timer;
+        }
+    }
+
+    public void ForceUpdateInteractiveTimer() => interactiveTimer?.UpdateTimer();
+
+    public RoundPartRMSData PrepareForSave()
+    {
+        var record = m_pInteractiveManagerRMSData;
+        record.m_arrInteractiveObjectRMSData.Clear();
+        foreach (var obj in m_interactiveObjectsList)
+        {
+            if (obj.markedToDestroy || obj.type == EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF)
+            {
+                continue;
+            }
+
+            record.m_arrInteractiveObjectRMSData.Add(new InteractiveObjectRMSData
+            {
+                POSITION = new System.Numerics.Vector3(obj.position, 0),
+                m_nUniqueID = obj.uniqueId,
+                m_type = obj.type,
+                m_parentMapCellId = obj.parentMapCellId,
+                m_enableMe = obj.enableMe,
+                m_collidedWithZumbo = obj.collidedWithZumbo,
+                m_bDisableAutodestroyOnTimer = obj.disableAutodestroyOnTimer,
+                m_fAutodestroyTimer = obj.autodestroyTimer,
+                m_nScore = obj is InteractiveScore s ? s.score : 0,
+                m_fHideTimer = obj is InteractiveScore h ? h.hideTimer : -1,
+            });
+        }
+
+        return record;
+    }
+
+    /// <summary>Re-creates the saved objects on their saved records; the id counter continues from the save.</summary>
+    public void LoadFromSave(InteractiveManagerRMSData? saved)
+    {
+        if (saved == null)
+        {
+            return;
+        }
+
+        var counter = saved.m_nObjectsCounter;
+        m_pInteractiveManagerRMSData = saved;
+        foreach (var entry in saved.m_arrInteractiveObjectRMSData)
+        {
+            var obj = AddInteractiveObject(entry.m_type, entry.m_parentMapCellId);
+            if (obj == null)
+            {
+                continue;
+            }
+
+            obj.uniqueId = entry.m_nUniqueID;
+            obj.position = new System.Numerics.Vector2(entry.POSITION.X, entry.POSITION.Y);
+            obj.collidedWithZumbo = entry.m_collidedWithZumbo;
+            obj.disableAutodestroyOnTimer = entry.m_bDisableAutodestroyOnTimer;
+            obj.autodestroyTimer = entry.m_fAutodestroyTimer;
+            obj.ShowMe(entry.m_enableMe);
+            if (obj is InteractiveScore score)
+            {
+                score.SetProprieties(entry.m_type, entry.m_nScore, obj.position);
+                score.hideTimer = entry.m_fHideTimer;
+            }
+        }
+
+        m_pInteractiveManagerRMSData.m_nObjectsCounter = counter;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Imaging;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Gameplay.Objects;
+
+/// <summary>
+/// The scene nodes that draw the interactive objects: one pooled node per object, made from a template per
+/// type, following the object's position, sprite, colour and draw order after every step. Scores and timers
+/// carry a world-space text canvas over the maze.
+/// </summary>
+public sealed class InteractiveObjectNodes
+{
+    /// <summary>World units per canvas unit of the score and timer texts.</summary>
+    public const float TextScale = 0.01f;
+
+    private static Sprite? s_dot;
+    private static Sprite? s_bar;
+
+    private readonly EngineHost m_host;
+    private readonly ObjectPoolManager m_pool;
+
+    public InteractiveObjectNodes(EngineHost host, Transform roundRoot)
+    {
+        m_host = host;
+        var go = new GameObject("InteractiveObjects", roundRoot);
+        m_pool = go.AddComponent<ObjectPoolManager>();
+        m_pool.RoundRoot = go.Transform;
+    }
+
+    public static void ResetStatics()
+    {
+        s_dot = null;
+        s_bar = null;
+    }
+
+    public static string TemplateKey(EInteractiveObjectType type) => "InteractiveObject_" + type;
+
+    /// <summary>Gives the object a node from its type's pool (registering the template on first use).</summary>
+    public void Attach(InteractiveObject obj)
+    {
+        var key = TemplateKey(obj.type);
+        if (!m_host.Templates.IsRegistered(key))
+        {
+            var text = obj is InteractiveScore or InteractiveTimer;
+            m_host.Templates.Register(key, parent => BuildTemplate(key, parent, text));
+        }
+
+        obj.node = m_pool.Instantiate(key);
+        Sync(obj);
+    }
+
+    public void Release(InteractiveObject obj)
+    {
+        m_pool.Destroy(obj.node);
+        obj.node = null;
+    }
+
+    private static GameObject BuildTemplate(string name, Transform? parent, bool text)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<SpriteRenderer>();
+        if (text)
+        {
+            var canvasGo = new GameObject("Canvas", go.Transform, RectTransform.Create);
+            var canvas = canvasGo.AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            var rt = (RectTransform)canvasGo.Transform;
+            rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100));
+            canvasGo.Transform.LocalScale = new Vector3(TextScale, TextScale, 1);
+            var labelGo = new GameObject("Text", canvasGo.Transform, RectTransform.Create);
+            ((RectTransform)labelGo.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            var label = labelGo.AddComponent<Label>();
+            label.FontSize = 60;
+            label.Bold = true;
+            label.Alignment = TextAnchor.MiddleCenter;
+        }
+
+        return go;
+    }
+
+    public void Sync(List<InteractiveObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            Sync(objects[i]);
+        }
+    }
+
+    private static void Sync(InteractiveObject obj)
+    {
+        var node = obj.node;
+        if (node == null || !node.IsAlive)
+        {
+            return;
+        }
+
+        var shown = obj.enableMe && !obj.markedToDestroy;
+        if (node.ActiveSelf != shown)
+        {
+            node.SetActive(shown);
+        }
+
+        if (!shown)
+        {
+            return;
+        }
+
+        node.Transform.LocalPosition = new Vector3(obj.position, 0);
+        var sr = node.GetComponent<SpriteRenderer>();
+        if (sr != null)
+        {
+            var (sprite, scale, color) = Look(obj);
+            sr.Sprite = sprite;
+            sr.Color = color;
+            sr.SortingOrder = GameplayDataManager.ToSortingOrder(obj.sortingOrder);
+            node.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
+        }
+
+        var label = node.GetComponentInChildren<Label>();
+        var canvas = node.GetComponentInChildren<Canvas>();
+        if (label != null && canvas != null)
+        {
+            var (text, color, visible) = obj switch
+            {
+                InteractiveScore s => (s.text, s.textColor, s.canvasShown),
+                InteractiveTimer t => (t.text, t.textColor, t.canvasShown),
+                _ => (string.Empty, Color.White, false),
+            };
+            label.Text = text;
+            label.Color = color;
+            canvas.SortingOrder = GameplayDataManager.ToSortingOrder(obj.sortingOrder);
+            canvas.GameObject.SetActive(visible);
+        }
+    }
+
+    /// <summary>The object's own sprite, else a drawn dot (pellets, fruit) or bar (the nest door) in its colour.</summary>
+    private static (Sprite? Sprite, Vector2 Scale, Color Color) Look(InteractiveObject obj)
+    {
+        var color = obj.spriteColor;
+        switch (obj)
+        {
+            case PelletBase p when p.sprite != null:
+                return (p.sprite, Vector2.One, color);
+            case Fruit f when f.fruitSprite != null:
+                return (f.fruitSprite, Vector2.One, f.isOpaque ? color : color with { A = 0 });
+            case Fruit f:
+                return (Dot(), new Vector2(0.8f), f.isOpaque ? Color.FromHex("#E8413C") : Color.FromHex("#E8413C") with { A = 0 });
+            case NestDoor:
+                return (Bar(), new Vector2(2f, 0.25f), color);
+            case InteractiveScore or InteractiveTimer:
+                return (null, Vector2.One, color);
+        }
+
+        var size = obj.type switch
+        {
+            EInteractiveObjectType.POWER_PELLET => 0.7f,
+            EInteractiveObjectType.FAT_PELLET => 0.45f,
+            EInteractiveObjectType.FAST_PELLET => 0.35f,
+            _ => 0.25f,
+        };
+        return (Dot(), new Vector2(size), color);
+    }
+
+    private static Sprite Dot()
+    {
+        if (s_dot == null)
+        {
+            var image = new RgbaImage(64, 64);
+            image.FillCircle(32, 32, 30, Paint.Solid(Color.White));
+            s_dot = new Sprite("object_dot", image.ToTexture("object_dot"), new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64);
+        }
+
+        return s_dot;
+    }
+
+    /// <summary>A bar one unit long whose left end sits on the node (the nest door spans two cells from its left one).</summary>
+    private static Sprite Bar()
+    {
+        if (s_bar == null)
+        {
+            var image = new RgbaImage(64, 16);
+            image.FillRoundedRect(0, 0, 64, 16, 6, Paint.Solid(Color.White));
+            s_bar = new Sprite("object_bar", image.ToTexture("object_bar"), new RectInt(0, 0, 64, 16), new Vector2(0.25f, 0.5f), 64);
+        }
+
+        return s_bar;
+    }
+}

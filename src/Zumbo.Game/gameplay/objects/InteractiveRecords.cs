@@ -1,0 +1,38 @@
+using System.Numerics;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Gameplay.Objects;
+
+/// <summary>The saved part of one interactive object; field names are the saved keys.</summary>
+public sealed class InteractiveObjectRMSData
+{
+    public Vector3 POSITION;
+    public bool m_bMarkedToDestroy;
+    public int m_nUniqueID;
+    public EInteractiveObjectType m_type = EInteractiveObjectType.NULL;
+    public int m_parentMapCellId = -1;
+    public bool m_enableMe = true;
+    public bool m_collidedWithZumbo;
+    public bool m_bDisableAutodestroyOnTimer = true;
+    public float m_fAutodestroyTimer = -1;
+    public int m_nScore;
+    public float m_fHideTimer = -1;
+}
+
+/// <summary>The interactive manager's saved record.</summary>
+public sealed class InteractiveManagerRMSData : RoundPartRMSData
+{
+    public List<InteractiveObjectRMSData> m_arrInteractiveObjectRMSData = new();
+    public List<int> m_numPelletsTriggerFruitList = new();
+    public List<int> m_numPelletsTriggerMovingFruitList = new();
+    public List<int> m_numPelletsTriggerGoldenfishList = new();
+    public List<int> m_numPelletsTriggerMovingBadFruitList = new();
+    public int m_nObjectsCounter;
+}
+
+/// <summary>Names the object that draws an effect on the hero or a ghost, so a resumed round finds it again.</summary>
+public sealed class InteractiveEffectID
+{
+    public EInteractiveObjectType m_eType = EInteractiveObjectType.NULL;
+    public int m_nID = -1;
+}
