@@ -122,8 +122,8 @@ public sealed class InteractiveObjectNodes
             node.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
         }
 
-        var label = node.GetComponentInChildren<Label>();
-        var canvas = node.GetComponentInChildren<Canvas>();
+        var label = node.GetComponentInChildren<Label>(true);
+        var canvas = node.GetComponentInChildren<Canvas>(true);
         if (label != null && canvas != null)
         {
             var (text, color, visible) = obj switch
@@ -135,7 +135,10 @@ public sealed class InteractiveObjectNodes
             label.Text = text;
             label.Color = color;
             canvas.SortingOrder = GameplayDataManager.ToSortingOrder(obj.sortingOrder);
-            canvas.GameObject.SetActive(visible);
+            if (canvas.GameObject.ActiveSelf != visible)
+            {
+                canvas.GameObject.SetActive(visible);
+            }
         }
     }
 

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Hero = Zumbo.Game.Gameplay.Actors.Zumbo;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>An object that counts the collisions it receives and stays in play.</summary>
+internal sealed class CountingObject : InteractiveObject
+{
+    public int HeroHits { get; private set; }
+
+    public override void Init(EInteractiveObjectType eType)
+    {
+        base.Init(eType);
+        needUpdate = true;
+    }
+
+    public override bool OnCollidedWithZumbo()
+    {
+        HeroHits++;
+        return base.OnCollidedWithZumbo();
+    }
+}
+
+public sealed class InteractiveManagerTests : RoundTestBase
+{
+    public InteractiveManagerTests()
+    {
+        GameplayActorsReset.ResetAll();
+        Logics.ActorsFactory = new GameplayActorsFactory();
+    }
+
+    public override void Dispose()
+    {
+        GameplayActorsReset.ResetAll();
+        base.Dispose();
+    }
+
+    private InteractiveManager Manager_ => (InteractiveManager)Root.pInteractiveManager!;
+
+    private Hero RealHero => (Hero)Root.pZumbo!;
+
+    private void StartPlaying()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+    }
+
+    [Fact]
+    public void A_new_round_makes_one_object_per_type_and_cell_from_the_start_contents()
+    {
+        StartPlaying();
+        var data = Root.pStageMaze!.Data!;
+        var expectedPellets = 0;
+        for (var cell = 0; cell < data.m_arrTilesData.Length; cell++)
+        {
+            var types = data.m_arrTilesData[cell].m_arrInteractiveObjects;
+            expectedPellets += types.Distinct().Count(t => t is EInteractiveObjectType.PELLET or EInteractiveObjectType.POWER_PELLET);
+        }
+
+        Assert.True(expectedPellets > 100);
+        Assert.Equal(expectedPellets, Manager_.GetTotalNumOfPellets());
+        Assert.Equal(expectedPellets, Level.totalNumOfPelletsToEat);
+        Assert.NotNull(Manager_.nestDoor);
+
+        var pellet = Manager_.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.PELLET);
+        Assert.Null(Manager_.AddInteractiveObject(EInteractiveObjectType.PELLET, pellet.parentMapCellId));
+        Assert.Equal(Manager_.m_interactiveObjectsList.Count, Manager_.m_interactiveObjectsList.Select(o => o.uniqueId).Distinct().Count());
+        Assert.All(Manager_.m_interactiveObjectsList, o => Assert.True(o.uniqueId >= 0 && o.uniqueId < Manager_.objectsCounter));
+    }
+
+    [Fact]
+    public void The_walking_hero_eats_the_pellets_of_the_cells_it_enters_and_they_leave_their_cells()
+    {
+        StartPlaying();
+        var maze = Root.pStageMaze!;
+        var before = Manager_.GetTotalNumOfPellets();
+        var pelletCells = Manager_.m_interactiveObjectsList.Where(o => o.type == EInteractiveObjectType.PELLET).Select(o => o.parentMapCellId).ToHashSet();
+        var withPellet = new HashSet<int>();
+        for (var i = 0; i < 90; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+            if (pelletCells.Contains(RealHero.crtCellId))
+            {
+                withPellet.Add(RealHero.crtCellId);
+            }
+        }
+
+        Assert.True(withPellet.Count >= 3);
+        Assert.Equal(withPellet.Count, Level.crtNumOfPelletsEaten);
+        Assert.Equal(before - withPellet.Count, Manager_.GetTotalNumOfPellets());
+        Assert.All(withPellet, c => Assert.False(maze.GetTile(c)!.HasContentOfType(EInteractiveObjectType.PELLET)));
+        Assert.True(Record.nTotalScoreWithoutBonuses >= withPellet.Count);
+    }
+
+    [Fact]
+    public void A_cell_object_collides_once_per_entry_of_the_hero()
+    {
+        Manager_Assoc = new CountingObject();
+        StartPlaying();
+        var hero = RealHero;
+        var next = Root.pStageMaze!.Data!.GetTileIdx_AddRowColumn(hero.crtCellId, -hero.crtDirection.y, hero.crtDirection.x);
+        var obj = (CountingObject)Manager_.AddInteractiveObject(EInteractiveObjectType.SPEED_HIGH, next)!;
+        obj.collideWithZumbo = new CollideSettings(true, false);
+
+        Assert.True(RunUntil(() => hero.crtCellId == next, 200));
+        for (var i = 0; i < 20; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Assert.Equal(1, obj.HeroHits);
+    }
+
+    [Fact]
+    public void A_marked_object_is_destroyed_out_of_its_cell_the_lists_and_its_pool()
+    {
+        StartPlaying();
+        var obj = Manager_.m_interactiveObjectsList.Last(o => o.type == EInteractiveObjectType.POWER_PELLET);
+        var tile = Root.pStageMaze!.GetTile(obj.parentMapCellId)!;
+        var node = obj.node!;
+        Assert.True(node.ActiveSelf);
+
+        obj.markedToDestroy = true;
+        Host.RunFrame(1.0 / 60.0);
+        Host.RunFrame(1.0 / 60.0);
+
+        Assert.False(tile.HasContentOfType(EInteractiveObjectType.POWER_PELLET));
+        Assert.DoesNotContain(obj, Manager_.m_interactiveObjectsList);
+        Assert.DoesNotContain(obj, Manager_.m_interactiveObjectsWithUpdateList);
+        Assert.Null(obj.node);
+        Assert.False(node.ActiveSelf);
+
+        // The pool hands the same node to the next object of the type.
+        var again = Manager_.AddInteractiveObject(EInteractiveObjectType.POWER_PELLET, obj.parentMapCellId)!;
+        Assert.Same(node, again.node);
+        Assert.True(node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_dynamic_box_collides_with_the_hero_once()
+    {
+        Manager_Assoc = new CountingObject();
+        StartPlaying();
+        var obj = (CountingObject)Manager_.AddInteractiveObject(EInteractiveObjectType.SPEED_HIGH, -1)!;
+        obj.collideWithZumbo = new CollideSettings(true, true);
+        Manager_.RemoveInteractiveObjectFromList(obj);
+        Manager_.AddInteractiveObjectToList(obj);
+        obj.position = RealHero.Position + new Vector2(0.5f, 0);
+        obj.dynamicBoxColliderSize = 1f;
+
+        for (var i = 0; i < 10; i++)
+        {
+            obj.position = RealHero.Position;
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Assert.Equal(1, obj.HeroHits);
+        Assert.Contains(obj, Manager_.m_interactiveObjectsWithDynamicCollList);
+    }
+
+    [Fact]
+    public void A_floating_score_shows_its_points_in_world_space_and_goes_after_its_time()
+    {
+        StartPlaying();
+        var score = InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, 0, new Vector2(3, 4))!;
+        Assert.Equal("0", score.text);
+        Assert.True(score.canvasShown);
+        var label = score.node!.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!;
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal("0", label.Text);
+        Assert.Equal(new Vector3(3, 4, 0), score.node!.Transform.LocalPosition);
+
+        var time = Root.m_pGameplayDataManager!.GetGhostDyingScoreTimeToShow();
+        Assert.True(RunUntil(() => !Manager_.m_interactiveObjectsList.Contains(score), (int)(time * 60) + 10));
+    }
+
+    [Fact]
+    public void A_saved_manager_comes_back_with_its_objects_and_its_id_counter()
+    {
+        StartPlaying();
+        var saved = (InteractiveManagerRMSData)Manager_.PrepareForSave();
+        var count = Manager_.m_interactiveObjectsList.Count;
+        var counter = Manager_.objectsCounter;
+
+        // A fresh manager on the same maze: the cells must be empty again for the objects to come back.
+        foreach (var o in Manager_.m_interactiveObjectsList.ToList())
+        {
+            Manager_.DestroyInteractiveObject(o);
+        }
+
+        var restored = new InteractiveManager(Root);
+        restored.LoadFromSave(saved);
+
+        Assert.Equal(count, restored.m_interactiveObjectsList.Count);
+        Assert.Equal(counter, restored.objectsCounter);
+        Assert.Equal(saved.m_arrInteractiveObjectRMSData.Select(r => r.m_nUniqueID), restored.m_interactiveObjectsList.Select(o => o.uniqueId));
+    }
+
+    /// <summary>Serves the next round's objects of a test type from this object.</summary>
+    private InteractiveObject? Manager_Assoc
+    {
+        set
+        {
+            var factory = new GameplayActorsFactory();
+            Logics.ActorsFactory = new AssocFactory(factory, value!);
+        }
+    }
+
+    private sealed class AssocFactory(GameplayActorsFactory inner, InteractiveObject obj) : IRoundActorsFactory
+    {
+        public IZumbo CreateZumbo(Logics logics) => inner.CreateZumbo(logics);
+
+        public IGhostsManager CreateGhostsManager(Logics logics) => inner.CreateGhostsManager(logics);
+
+        public IInteractiveManager CreateInteractiveManager(Logics logics)
+        {
+            var manager = (InteractiveManager)inner.CreateInteractiveManager(logics);
+            manager.interactiveObjectsAssocList.Add(new InteractiveObjectAssoc("test", EInteractiveObjectType.SPEED_HIGH, () => obj));
+            return manager;
+        }
+    }
+}
