@@ -236,12 +236,18 @@ public sealed partial class LevelManager
             EGhostState.FRIGHTENED_LONATRA => globals?.m_nCorvantaLonatraGhostPoints ?? 0,
             EGhostState.FRIGHTENED_XMAS_FREEZE => globals?.m_nXmasAbilityGhostPoints ?? 0,
 
-            // Hat scores (parrot, spell, mine) come from the hats data of the objects issue.
+            EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_KILLED_BY_SPELL or EGhostState.FRIGHTENED_KILLED_BY_MINE =>
+                RoundServices.Current.GetHatGhostScore(eGhostOldState),
             _ => 0,
         };
 
         if (score >= 1)
         {
+            if (bStunEffect)
+            {
+                score += RoundServices.Current.GetScorePerGhostWithStunEffect();
+            }
+
             AddScore(score);
         }
         else if (grew)

@@ -66,6 +66,12 @@ public class RoundServices
     /// <summary>The intermission between rounds; none without the intermission data.</summary>
     public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type) => null;
 
+    /// <summary>The hats data's score for a ghost caught by the parrot, a spell or a mine (0 without the hat).</summary>
+    public virtual int GetHatGhostScore(Zumbo.Game.Gameplay.Actors.EGhostState state) => 0;
+
+    /// <summary>The hats data's extra score for a stunned ghost (the thunder hat).</summary>
+    public virtual int GetScorePerGhostWithStunEffect() => 0;
+
     /// <summary>Pellets charged into a hat just unlocked in a level (the hats data).</summary>
     public virtual int GetNbOfPelletsAfterUnlock(Zumbo.Game.Persistence.EHatType hat) => 0;
 

@@ -143,4 +143,54 @@ public sealed class RoundDetailTests : RoundTestBase
         Assert.True(Level.IsGameInPause());
         Assert.True(Logics.IsInGameplay());
     }
+
+    [Fact]
+    public void The_super_hero_grows_frozen_runs_its_blue_time_and_shrinks_frozen()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var globals = Root.m_pGameplayDataManager!.Globals!;
+        globals.m_fSuperZumboEffectTime = 1f;
+        globals.m_fSuperZumboResizeTime = 0.5f;
+        Level.OnStartTransformInSuperZumbo();
+        Assert.Equal(EFreezeBy.SUPER_ZUMBO, Level.freezeBy);
+        Assert.Equal(0.5f, Level.freezeAllTimer);
+        Assert.Equal(1, Record.nNumberOfPresentVariationActivates);
+
+        // The growing freeze holds the blue time.
+        for (var i = 0; i < 20; i++)
+        {
+            Level.StepUpdate(LevelManager.TIME_STEP_UPDATE, LevelManager.TIME_STEP_UPDATE);
+        }
+
+        Assert.Equal(1f, Level.blueTimeTimer);
+        var steps = 0;
+        while (Level.IsBlueTimeOn() && steps++ < 500)
+        {
+            Level.StepUpdate(LevelManager.TIME_STEP_UPDATE, LevelManager.TIME_STEP_UPDATE);
+        }
+
+        Assert.Equal(EFreezeBy.SUPER_ZUMBO, Level.freezeBy);
+        Assert.Equal(0.5f, Level.freezeAllTimer);
+        Assert.Equal(1, Record.nNumberOfPresentVariationActivates);
+        while (Level.freezeAllTimer > 0 && steps++ < 1000)
+        {
+            Level.StepUpdate(LevelManager.TIME_STEP_UPDATE, LevelManager.TIME_STEP_UPDATE);
+        }
+
+        Assert.Equal(EFreezeBy.NONE, Level.freezeBy);
+        Assert.Equal(-1, Level.freezeAllTimer);
+    }
+
+    [Fact]
+    public void A_ghost_killed_by_a_guest_creature_scores_nothing_and_keeps_the_ghost_run()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var before = Record.nTotalScoreWithoutBonuses;
+        Level.OnGhostDied(Ghosts[0], EGhostState.FRIGHTENED_SKRABB_KILL, false, true);
+        Assert.Equal(before, Record.nTotalScoreWithoutBonuses);
+        Assert.False(Record.bAddBonusGhostRunFactor);
+        Assert.Equal(0, Level.GetNumberOfGhostsEaten());
+    }
 }
