@@ -1,0 +1,182 @@
+using System.Net;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Backend.Records.Accounts;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Sdk;
+
+namespace Zumbo.Game.Tests.Backend.Sdk;
+
+public sealed class ServerApiPlayerTests : IDisposable
+{
+    private readonly SdkWorld m_world = new();
+    private readonly Host m_host = new();
+    private readonly Service m_service = new();
+
+    public ServerApiPlayerTests()
+    {
+        AppPaths.OverrideDataDir(m_world.DataDir);
+        ServerAPI.Player.Configure(m_service, m_host);
+    }
+
+    public void Dispose()
+    {
+        ServerAPI.Player.Reset();
+        AppPaths.OverrideDataDir(null);
+        m_world.Dispose();
+    }
+
+    private sealed class Service : IGameService
+    {
+        public List<LoginInfo> Logins { get; } = new();
+
+        public void Login(LoginInfo info, HttpCallback? callback) => Logins.Add(info);
+
+#pragma warning disable IDE0060
+        public void GetAdventureSchedule(HttpCallback callback) => throw new NotSupportedException();
+        public void GetAdventureModeData(int id, HttpCallback callback) => throw new NotSupportedException();
+        public void UpdateAdventureGameStats(int id, AdventureGameUpdateInfoRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void UpdateAdventureGameData(int id, HttpCallback callback) => throw new NotSupportedException();
+        public void AdventurePurchase(int id, AdventurePurchaseRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void Transaction(int id, AdventureTransactionRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void ClaimAdventureStageReward(int id, AdventureStageRewardClaimRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void ClaimAdventureReward(int id, AdventureRewardClaimRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void GetAdventureCards(HttpCallback callback) => throw new NotSupportedException();
+        public void LoadAdventureFromStreamingAssets(HttpCallback callback) => throw new NotSupportedException();
+        public void LoadStoryModeFromStreamingAssets(HttpCallback callback) => throw new NotSupportedException();
+        public void GetSafeStars(HttpCallback callback) => throw new NotSupportedException();
+        public void ClaimSafeStarsRewards(HttpCallback callback, MultiplierRequest? request) => throw new NotSupportedException();
+        public void GetStoryModeStagesInfo(int worldId, int episodeId, int stageId, HttpCallback callback) => throw new NotSupportedException();
+        public void GetWalletInfo(HttpCallback callback) => throw new NotSupportedException();
+        public void GetStoryModeProgress(HttpCallback callback) => throw new NotSupportedException();
+        public void ClaimStoryModeStageRewards(int worldId, int episodeId, int stageId, HttpCallback callback, StoryModeStageRewardRequest? request) => throw new NotSupportedException();
+        public void UpdateStoryModeGameStats(int worldId, int episodeId, int stageId, StoryModeGameStatsRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void StoryModeTransaction(StoryModeTransactionRequest request, HttpCallback callback) => throw new NotSupportedException();
+        public void SyncStoryLevel(int levelId, int version, HttpCallback callback) => throw new NotSupportedException();
+        public void GetSurveyTokens(int surveyId, HttpCallback callback) => throw new NotSupportedException();
+        public void RequestLivesTransaction(HttpCallback callback, LiveTransactionRequestData request) => throw new NotSupportedException();
+        public void GetAdventureBrixaData(int id, HttpCallback callback) => throw new NotSupportedException();
+#pragma warning restore IDE0060
+    }
+
+    private sealed class Host : IPlayerLoginHost
+    {
+        public List<string> Steps { get; } = new();
+
+        public Action? Retry { get; private set; }
+
+        public Action? Offline { get; private set; }
+
+        public string CountryCode { get; set; } = "NOT_SET";
+
+        public int SelectedAge => 3;
+
+        public string LanguageAcronym => "en";
+
+        public int EulaVersion => 0;
+
+        public string AppVersion => "1.0.0";
+
+        public string SavedPlayerId { get; set; } = "p-9";
+
+        public IReadOnlyList<string> LocalSaveFiles { get; set; } = [];
+
+        public void StartOffline() => Steps.Add("offline");
+
+        public void OnLoginSucceeded(Player player, bool newLogin) => Steps.Add("ok " + player.Id);
+
+        public void EraseLocalPlayerSave()
+        {
+            Steps.Add("erase");
+            foreach (var file in LocalSaveFiles)
+            {
+                File.Delete(file);
+            }
+        }
+
+        public void FetchAndVerifyEULA(bool verify) => Steps.Add("eula");
+
+        public void ShowLoginError(string errorCode, Action retry, Action offline)
+        {
+            Steps.Add("error " + errorCode);
+            Retry = retry;
+            Offline = offline;
+        }
+    }
+
+    private static ResponseObject Reply(HttpStatusCode status, string? json = null) =>
+        new(json == null ? null : System.Text.Json.JsonDocument.Parse(json).RootElement, status, null);
+
+    [Fact]
+    public void A_new_player_logs_in_with_an_empty_id_and_the_unknown_country_as_O1()
+    {
+        ServerAPI.Player.Login("0", null);
+        var sent = Assert.Single(m_service.Logins);
+        Assert.Equal("", sent.PlayerID);
+        Assert.Equal("O1", sent.Country);
+        Assert.True(ServerAPI.Player.newLogin);
+    }
+
+    [Theory]
+    [InlineData(401)]
+    [InlineData(403)]
+    [InlineData(500)]
+    [InlineData(418)]
+    public void Error_statuses_offer_a_retry_that_logs_in_again_or_the_offline_start(int status)
+    {
+        ServerAPI.Player.HandleLoginResponse(Reply((HttpStatusCode)status, "{\"e\":1}"));
+        Assert.StartsWith("error", Assert.Single(m_host.Steps), StringComparison.Ordinal);
+
+        m_host.Retry!();
+        Assert.Equal("p-9", Assert.Single(m_service.Logins).PlayerID);
+        m_host.Offline!();
+        Assert.Equal("offline", m_host.Steps[^1]);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(503)]
+    [InlineData(504)]
+    public void No_reply_or_an_unavailable_server_starts_offline(int? status)
+    {
+        ServerAPI.Player.HandleLoginResponse(status == null ? null : Reply((HttpStatusCode)status.Value));
+        Assert.Equal(["offline"], m_host.Steps);
+    }
+
+    [Fact]
+    public void A_404_backs_the_save_up_before_erasing_it_and_logs_in_as_new()
+    {
+        var save = Path.Combine(m_world.DataDir, "progress.dat");
+        File.WriteAllText(save, "precious");
+        m_host.LocalSaveFiles = [save];
+
+        ServerAPI.Player.HandleLoginResponse(Reply(HttpStatusCode.NotFound));
+
+        Assert.Equal(["erase"], m_host.Steps);
+        var backup = Directory.GetFiles(Path.Combine(m_world.DataDir, LocalSaveBackup.FolderName), "progress.dat", SearchOption.AllDirectories);
+        Assert.Equal("precious", File.ReadAllText(Assert.Single(backup)));
+        Assert.Equal("", Assert.Single(m_service.Logins).PlayerID);
+    }
+
+    [Fact]
+    public void A_200_whose_content_does_not_read_is_an_error_not_a_success()
+    {
+        ServerAPI.Player.HandleLoginResponse(Reply(HttpStatusCode.OK, "[1,2]"));
+        Assert.Equal(["error 5"], m_host.Steps);
+    }
+
+    [Fact]
+    public void A_200_with_the_player_record_succeeds()
+    {
+        ServerAPI.Player.HandleLoginResponse(Reply(HttpStatusCode.OK, Zumbo.Game.Tests.Backend.Records.Fixtures.Text("v1-player-login.reply.json")));
+        Assert.Equal(["ok p-123"], m_host.Steps);
+    }
+
+    [Fact]
+    public void A_451_checks_the_licence_terms()
+    {
+        ServerAPI.Player.HandleLoginResponse(Reply(HttpStatusCode.UnavailableForLegalReasons));
+        Assert.Equal(["eula"], m_host.Steps);
+    }
+}
