@@ -121,6 +121,18 @@ public abstract class APIRequestBase<T>
     protected static void AddLoading(ELoadingObjType type) => RequestLoading.Add(type);
 
     protected static void RemoveLoading(ELoadingObjType type) => RequestLoading.Remove(type);
+
+    /// <summary>
+    /// Removes this object's loading reason once none of its calls is still in flight: the overlay keeps one
+    /// entry per reason, so the first of two overlapping replies must not lift the wait of the second.
+    /// </summary>
+    protected void ReleaseLoading()
+    {
+        if (!IsInProgress)
+        {
+            RemoveLoading(ReqLoadingType);
+        }
+    }
 }
 
 /// <summary>The one reset entry point of the request layer's static state (tests).</summary>
@@ -143,5 +155,6 @@ public static class RequestLayerReset
         RequestErrorsManager.Reset();
         RequestManager.ResetStatics();
         RequestGeolocation.Reset();
+        RequestSinks.Reset();
     }
 }

@@ -1,0 +1,153 @@
+using Zumbo.Game.Backend.Records.Mazes;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class PlayerRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public PlayerRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    [Fact]
+    public void Overlapping_statistics_calls_each_reach_their_own_caller_once()
+    {
+        var first = new List<int?>();
+        var second = new List<int?>();
+        m_world.Manager.Request_PlayerStatistics_Get(d => first.Add(d?.crowns));
+        m_world.Manager.Request_PlayerStatistics_Get(d => second.Add(d?.crowns));
+        Assert.Equal(2, m_api.Calls.Count);
+
+        m_api.Answer("GetPlayerStat", FakeGameService.Reply(200, "{\"c\":5,\"m\":[4,2,9],\"s\":[1,2,3,4]}"));
+        m_api.Answer("GetPlayerStat", FakeGameService.Reply(500, null));
+
+        Assert.Equal([5], first);
+        Assert.Equal([null], second);
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_STATISTICS, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Statistics_medals_keep_gold_silver_bronze_order_and_fill_the_profile_without_a_callback()
+    {
+        PlayerStatisticsData? shown = null;
+        RequestSinks.ProfileMenuInit = d => shown = d;
+        RequestPlayerStats.Instance.Request(null);
+        m_api.Answer("GetPlayerStat", FakeGameService.Reply(200, "{\"c\":5,\"m\":[4,2,9],\"s\":[1,2,3,4]}"));
+
+        Assert.Equal([(13, 4), (12, 2), (11, 9)], shown!.medals.Select(m => (m.type, m.n)));
+        Assert.Equal("MENU_PROFILE_STATISTICS_TOURNAMENTS_COMPLETED", shown.stats[3].txt);
+    }
+
+    [Fact]
+    public void An_error_reply_removes_the_statistics_loading_reason_and_shows_the_popup()
+    {
+        var popups = 0;
+        RequestSinks.ShowUnexpectedErrorPopup = () => popups++;
+        RequestPlayerStats.Instance.Request(null);
+        Assert.Contains(ELoadingObjType.REQ_PLAYER_STATISTICS, m_world.Loading.ActiveReasons);
+        m_api.Answer("GetPlayerStat", null);
+        Assert.Equal(1, popups);
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_STATISTICS, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Offline_checked_requests_answer_failure_and_send_nothing()
+    {
+        RequestContext.IsConnectedToNetwork = _ => false;
+        PlayerStatisticsData? stats = new();
+        var eula = 0;
+        var deleted = new List<bool>();
+        RequestPlayerStats.Instance.Request(d => stats = d);
+        RequestPlayerEula.Instance.Request("en", 20, "GB", r => eula += r == null ? 1 : 100);
+        RequestDeletePlayer.Instance.AddSubscriber(deleted.Add);
+        RequestDeletePlayer.Instance.Request();
+
+        Assert.Null(stats);
+        Assert.Equal(1, eula);
+        Assert.Equal([false], deleted);
+        Assert.Empty(m_api.Calls);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(204, false)]
+    [InlineData(500, false)]
+    public void Deletion_succeeds_only_on_200(int status, bool expected)
+    {
+        var results = new List<bool>();
+        RequestDeletePlayer.Instance.AddSubscriber(results.Add);
+        RequestDeletePlayer.Instance.Request();
+        m_api.Answer("DeletePlayer", FakeGameService.Reply(status, null));
+        Assert.Equal([expected], results);
+        Assert.DoesNotContain(ELoadingObjType.REQ_GDPR_LINK, m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(200, "{\"gdprData\":{\"Link\":\"https://privacy.example/me\"}}", true, 200, "https://privacy.example/me")]
+    [InlineData(200, "{\"gdprData\":{\"Link\":\"javascript:alert(1)\"}}", true, 200, null)]
+    [InlineData(200, "{\"gdprData\":{\"Link\":\"http://privacy.example/me\"}}", true, 200, null)]
+    [InlineData(200, "{\"gdprData\":{\"Link\":\"/relative\"}}", true, 200, null)]
+    [InlineData(404, null, true, 404, null)]
+    [InlineData(500, "{}", false, 0, null)]
+    public void The_privacy_link_is_offered_only_as_absolute_https(int status, string? json, bool raised, int raisedStatus, string? link)
+    {
+        GDPRRecievedData? got = null;
+        EventsManager.EventDelegate<GDPRRecievedData> listener = e => got = e;
+        RequestGDPRLink.Instance.AddSubscriber(listener);
+        RequestGDPRLink.Instance.Request();
+        m_api.Answer("GetGDPRLink", FakeGameService.Reply(status, json));
+        RequestGDPRLink.Instance.RemoveSubscriber(listener);
+
+        Assert.Equal(raised, got != null);
+        if (raised)
+        {
+            Assert.Equal(raisedStatus, got!.StatusCode);
+            Assert.Equal(link, got.Link);
+        }
+    }
+
+    [Fact]
+    public void Stored_data_is_raised_as_its_json_text()
+    {
+        ShowPlayerData? got = null;
+        EventsManager.EventDelegate<ShowPlayerData> listener = e => got = e;
+        RequestGetPlayer.Instance.AddSubscriber(listener);
+        RequestGetPlayer.Instance.Request();
+        m_api.Answer("GetPlayer", FakeGameService.Reply(200, "{\"name\":\"<b>me</b>\"}"));
+        Assert.Equal("{\"name\":\"<b>me</b>\"}", got!.PlayerDataJsonDump);
+        RequestGetPlayer.Instance.RemoveSubscriber(listener);
+    }
+
+    [Fact]
+    public void Maze_catalogues_are_filed_under_the_campaign_each_call_asked_for()
+    {
+        var got = new List<int>();
+        RequestSinks.OnGetMazesRequest = (_, campaign) => got.Add(campaign);
+        RequestGetMazes.Instance.Request(1);
+        RequestGetMazes.Instance.Request(2);
+        m_api.Answer("GetMazes", FakeGameService.Reply(200, "[]"));
+        Assert.Contains(ELoadingObjType.REQ_MAZES_LIST, m_world.Loading.ActiveReasons);
+        m_api.Answer("GetMazes", FakeGameService.Reply(200, "[]"));
+        Assert.Equal([1, 2], got);
+        Assert.DoesNotContain(ELoadingObjType.REQ_MAZES_LIST, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Without_a_facade_every_caller_is_still_answered()
+    {
+        RequestContext.Api = () => null;
+        var answered = 0;
+        RequestPlayerEula.Instance.Request("en", 20, "GB", _ => answered++);
+        RequestPlayerStats.Instance.Request(_ => answered++);
+        Assert.Equal(2, answered);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+}
