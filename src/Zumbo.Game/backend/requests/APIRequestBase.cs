@@ -156,5 +156,6 @@ public static class RequestLayerReset
         RequestManager.ResetStatics();
         RequestGeolocation.Reset();
         RequestSinks.Reset();
+        StoreSinks.Reset();
     }
 }

@@ -62,6 +62,8 @@ internal sealed class FakeGameService : IGameService
 
     public void StorePurchase(int id, int priceId, int rewardId, HttpCallback callback) => Keep(nameof(StorePurchase), callback, id, priceId, rewardId);
 
+    public void StaminaPurchase(int id, int priceId, int rewardId, HttpCallback callback) => Keep(nameof(StaminaPurchase), callback, id, priceId, rewardId);
+
     public void GetStore(HttpCallback callback) => Keep(nameof(GetStore), callback);
 
     public void RedeemCode(string code, HttpCallback callback) => Keep(nameof(RedeemCode), callback, code);

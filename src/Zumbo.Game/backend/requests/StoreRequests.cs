@@ -1,0 +1,370 @@
+using System.Net;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Purchases;
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>An offer as the purchase needs it: its ids, bundles and first price item.</summary>
+public sealed record OfferToBuy(int Id, int PriceBundleId, int RewardBundleId, ECurrencyID PriceCurrency, int PriceAmount);
+
+/// <summary>A catalogue maze as the purchase needs it.</summary>
+public sealed record MazeToBuy(int Id, int CampaignId, int Origin, ECurrencyID PriceCurrency, int PriceAmount)
+{
+    public const int MAZE_LOCKED = 9999;
+}
+
+/// <summary>Raised when a maze purchase ends.</summary>
+public sealed class MazePurchase : EventArgs
+{
+    public MazePurchase(bool success)
+    {
+        ExecuteWithSuccess = success;
+    }
+
+    public bool ExecuteWithSuccess { get; }
+}
+
+/// <summary>The offers, mazes, economy and popups the store requests use; stand-ins until their managers arrive.</summary>
+public static class StoreSinks
+{
+    /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
+    public static Func<int, int, int, OfferToBuy?> GetIngameOfferByOfferId { get; set; } = (_, _, _) => null;
+
+    /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
+    public static Action<OfferToBuy>? ExecuteLocalBuy { get; set; }
+
+    public static Func<int, MazeToBuy?> TryGetMazeInfo { get; set; } = _ => null;
+
+    /// <summary>Starts the bought maze.</summary>
+    public static Action<MazeToBuy>? StartMaze { get; set; }
+
+    public static Action<ECurrencyID, int>? ShowNotEnoughFundsPopup { get; set; }
+
+    /// <summary>The shared error popup with one text key.</summary>
+    public static Action<string>? ShowErrorPopup { get; set; }
+
+    /// <summary>The economy's store configuration update with the catalogue read.</summary>
+    public static Action<StoreResponse>? RefreshStore { get; set; }
+
+    internal static void Reset()
+    {
+        GetIngameOfferByOfferId = (_, _, _) => null;
+        ExecuteLocalBuy = null;
+        TryGetMazeInfo = _ => null;
+        StartMaze = null;
+        ShowNotEnoughFundsPopup = null;
+        ShowErrorPopup = null;
+        RefreshStore = null;
+    }
+
+    internal static bool HasFunds(ECurrencyID currency, int amount) =>
+        amount <= 0 || (PlayerProgressManager.GetCurrencyInventory(currency)?.GetAmount() ?? 0) >= amount;
+
+    internal static void ApplyWallet(IReadOnlyDictionary<int, int> wallet) =>
+        PlayerProgressManager.RefreshInventory(PlayerInventoryData.CopyFrom(wallet.OrderBy(p => p.Key)));
+}
+
+/// <summary>The store catalogue; its completion event reports whether the catalogue arrived.</summary>
+public sealed class RequestStore : APIRequestBase<RequestStore>
+{
+    public bool bShowLoading;
+
+    private RequestStore()
+    {
+    }
+
+    public void Request(bool showLoading)
+    {
+        bShowLoading = showLoading;
+        if (!VerifyRequest())
+        {
+            callback.Invoke(false);
+            return;
+        }
+
+        Send((api, cb) => api.GetStore(cb), OnRequestResponse);
+    }
+
+    public void OnRequestResponse(ResponseObject? response)
+    {
+        var ok = IsOk(response) && RecordParser.Read<StoreResponse>(response).TryGet(out var store) && Apply(store);
+        callback.Invoke(ok);
+    }
+
+    private static bool Apply(StoreResponse store)
+    {
+        StoreSinks.RefreshStore?.Invoke(store);
+        return true;
+    }
+}
+
+/// <summary>
+/// Buys an in-game, store or consumable offer. The caller hears the server's answer (not a guess made before
+/// it), and the goods are granted only when the server accepted the purchase.
+/// </summary>
+public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
+{
+    public const int INGAME = 1;
+    public const int STORE = 2;
+    public const int CONSUMABLES = 3;
+    public const int TOURNAMENT_INGAME = 4;
+
+    private RequestOfferBuy()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_BUY_INGAME_OFFER;
+    }
+
+    public void Request(int nOfferID, int ePromotionCampaignId, Action<bool>? menuCallback, int eConfigurationType) =>
+        Buy(nOfferID, ePromotionCampaignId, menuCallback, eConfigurationType, eConfigurationType == INGAME ? INGAME : STORE, completeLocally: true);
+
+    public void RequestTournamentInGameOffer(int nOfferID, int ePromotionCampaignId, Action<bool>? menuCallback, int eConfigurationType) =>
+        Buy(nOfferID, ePromotionCampaignId, menuCallback, eConfigurationType, INGAME, completeLocally: false);
+
+    private void Buy(int offerId, int campaign, Action<bool>? menuCallback, int configType, int sendAs, bool completeLocally)
+    {
+        if (!VerifyRequest())
+        {
+            menuCallback?.Invoke(false);
+            return;
+        }
+
+        var offer = StoreSinks.GetIngameOfferByOfferId(campaign, offerId, configType);
+        if (offer == null)
+        {
+            menuCallback?.Invoke(false);
+            return;
+        }
+
+        if (!StoreSinks.HasFunds(offer.PriceCurrency, offer.PriceAmount))
+        {
+            StoreSinks.ShowNotEnoughFundsPopup?.Invoke(offer.PriceCurrency, offer.PriceAmount);
+            menuCallback?.Invoke(false);
+            return;
+        }
+
+        AddLoading(ReqLoadingType);
+        Send(
+            (api, cb) =>
+            {
+                if (sendAs == INGAME)
+                {
+                    api.StaminaPurchase(offer.Id, offer.PriceBundleId, offer.RewardBundleId, cb);
+                }
+                else
+                {
+                    api.StorePurchase(offer.Id, offer.PriceBundleId, offer.RewardBundleId, cb);
+                }
+            },
+            response =>
+            {
+                ReleaseLoading();
+                var accepted = IsOk(response) && RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase) && Grant(purchase, offer, completeLocally);
+                if (!accepted)
+                {
+                    StoreSinks.ShowErrorPopup?.Invoke("ERROR_DATA_UNSYNCED");
+                }
+
+                menuCallback?.Invoke(accepted);
+            });
+    }
+
+    private static bool Grant(PurchaseResponse purchase, OfferToBuy offer, bool completeLocally)
+    {
+        StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
+        if (completeLocally)
+        {
+            StoreSinks.ExecuteLocalBuy?.Invoke(offer);
+        }
+
+        return true;
+    }
+}
+
+/// <summary>Buys a locked maze; only a 200 reply counts, and the end event tells the real outcome.</summary>
+public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
+{
+    private RequestMazePurchase()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_BUY_MAZE;
+    }
+
+    public void Request(int? mazeId)
+    {
+        if (mazeId == null)
+        {
+            EngineLog.Error("Incorrect request parameter.");
+            return;
+        }
+
+        if (!VerifyRequest())
+        {
+            EngineLog.Error("RequestMazePurchase - Error sending request to server.");
+            RaiseEvent(new MazePurchase(false));
+            return;
+        }
+
+        var maze = StoreSinks.TryGetMazeInfo(mazeId.Value);
+        if (maze == null)
+        {
+            RaiseEvent(new MazePurchase(false));
+            return;
+        }
+
+        if (maze.Origin != MazeToBuy.MAZE_LOCKED)
+        {
+            StoreSinks.ShowErrorPopup?.Invoke("ERROR_MAZE_ALREADY_UNLOCKED");
+            Refused(maze);
+            return;
+        }
+
+        if (!StoreSinks.HasFunds(maze.PriceCurrency, maze.PriceAmount))
+        {
+            StoreSinks.ShowNotEnoughFundsPopup?.Invoke(maze.PriceCurrency, maze.PriceAmount);
+            Refused(maze);
+            return;
+        }
+
+        AddLoading(ReqLoadingType);
+        Send((api, cb) => api.MazePurchase(maze.Id, (int)maze.PriceCurrency, maze.PriceAmount, cb), response => OnReply(response, maze));
+    }
+
+    private void Refused(MazeToBuy maze)
+    {
+        EngineLog.Error("Maze purchase request failed - Reason : Not Enough Coins/Maze already unlocked (maze " + maze.Id + ")");
+        RaiseEvent(new MazePurchase(false));
+    }
+
+    private void OnReply(ResponseObject? response, MazeToBuy maze)
+    {
+        ReleaseLoading();
+        if (response?.StatusCode != HttpStatusCode.OK || !RecordParser.Read<MazePurchaseResponse>(response).TryGet(out var purchase))
+        {
+            if (response is not { HasContent: true })
+            {
+                StoreSinks.ShowErrorPopup?.Invoke("ERROR_DATA_UNSYNCED");
+            }
+
+            EngineLog.Error("Maze purchase of maze " + maze.Id + " failed with status " + (int)(response?.StatusCode ?? 0));
+            RaiseEvent(new MazePurchase(false));
+            return;
+        }
+
+        StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
+        StoreSinks.StartMaze?.Invoke(maze);
+        RaiseEvent(new MazePurchase(true));
+    }
+}
+
+/// <summary>Buys a continue of the running round.</summary>
+public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurchase>
+{
+    public enum EContinueResult
+    {
+        ALL_OK = 0,
+        INSUFFICIENT_FUNDS = 1,
+        ERROR_UNEXPECTED = 2,
+    }
+
+    private RequestContinuePurchase()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_BUY_CONTINUE;
+    }
+
+    /// <summary>The round's continue: (game type, step, price currency, price amount); the continue screen installs it.</summary>
+    public static Func<(int GameType, int Step, ECurrencyID Currency, int Price)?> CurrentContinue { get; set; } = () => null;
+
+    public static Action<EContinueResult>? OnContinueActionResult { get; set; }
+
+    public void Request()
+    {
+        if (!VerifyRequest())
+        {
+            OnContinueActionResult?.Invoke(EContinueResult.ERROR_UNEXPECTED);
+            return;
+        }
+
+        if (CurrentContinue() is not { } current)
+        {
+            OnContinueActionResult?.Invoke(EContinueResult.ERROR_UNEXPECTED);
+            return;
+        }
+
+        if (!StoreSinks.HasFunds(current.Currency, current.Price))
+        {
+            OnContinueActionResult?.Invoke(EContinueResult.INSUFFICIENT_FUNDS);
+            return;
+        }
+
+        AddLoading(ReqLoadingType);
+        Send((api, cb) => api.ContinuePurchase(current.GameType, current.Step, (int)current.Currency, current.Price, cb), OnRequestResponse);
+    }
+
+    public void OnRequestResponse(ResponseObject? response)
+    {
+        ReleaseLoading();
+        if (response?.StatusCode != HttpStatusCode.OK || !RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase))
+        {
+            OnContinueActionResult?.Invoke(EContinueResult.ERROR_UNEXPECTED);
+            return;
+        }
+
+        StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
+        EventsManager.instance.Raise(new InventoryUpdate());
+        OnContinueActionResult?.Invoke(EContinueResult.ALL_OK);
+    }
+}
+
+/// <summary>Redeems a promotion code through the web API.</summary>
+public sealed class RequestCodeRedemption : APIRequestBase<RequestCodeRedemption>
+{
+    private RequestCodeRedemption()
+    {
+    }
+
+    /// <summary>The caller hears no record when offline or when the server answered without one.</summary>
+    public void Request(string code, Action<RedeemResponse?>? callback)
+    {
+        if (!VerifyRequest())
+        {
+            callback?.Invoke(null);
+            return;
+        }
+
+        Send((api, cb) => api.RedeemCode(code ?? string.Empty, cb), response =>
+        {
+            RedeemResponse? record = null;
+            var ok = IsOk(response) && RecordParser.Read<RedeemResponse>(response).TryGet(out record);
+            callback?.Invoke(ok ? record : null);
+        });
+    }
+}
+
+/// <summary>The cosmetic inventory; the caller parses the raw reply.</summary>
+public sealed class RequestVanity : APIRequestBase<RequestVanity>
+{
+    private RequestVanity()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_VANITY_DATA;
+    }
+
+    public void Request(bool bAddLoading, Action<ResponseObject?>? responseCallback)
+    {
+        if (bAddLoading)
+        {
+            AddLoading(ReqLoadingType);
+        }
+
+        Send((api, cb) => api.GetVanityInventory(cb), response =>
+        {
+            ReleaseLoading();
+            responseCallback?.Invoke(response);
+        });
+    }
+}

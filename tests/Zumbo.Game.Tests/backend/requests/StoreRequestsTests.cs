@@ -1,0 +1,151 @@
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class StoreRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+    private readonly List<OfferToBuy> m_granted = new();
+
+    public StoreRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+        StoreSinks.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.NONE, 0);
+        StoreSinks.ExecuteLocalBuy = m_granted.Add;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private const string Wallet = "{\"w\":{\"8\":40}}";
+
+    [Theory]
+    [InlineData(200, Wallet, true)]
+    [InlineData(400, Wallet, false)]
+    [InlineData(409, Wallet, false)]
+    [InlineData(500, null, false)]
+    public void An_offer_is_granted_and_reported_only_after_the_server_accepted_it(int status, string? body, bool accepted)
+    {
+        var heard = new List<bool>();
+        var popups = new List<string>();
+        StoreSinks.ShowErrorPopup = popups.Add;
+        RequestOfferBuy.Instance.Request(5, 1, heard.Add, RequestOfferBuy.STORE);
+        Assert.Empty(heard);
+        Assert.Equal(5, m_api.Only("StorePurchase").Args[0]);
+
+        m_api.Answer("StorePurchase", FakeGameService.Reply(status, body));
+        Assert.Equal([accepted], heard);
+        Assert.Equal(accepted ? 1 : 0, m_granted.Count);
+        Assert.Equal(accepted ? [] : ["ERROR_DATA_UNSYNCED"], popups);
+        Assert.DoesNotContain(ELoadingObjType.REQ_BUY_INGAME_OFFER, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Overlapping_offer_purchases_each_hear_their_own_answer()
+    {
+        var first = new List<bool>();
+        var second = new List<bool>();
+        RequestOfferBuy.Instance.Request(5, 1, first.Add, RequestOfferBuy.INGAME);
+        RequestOfferBuy.Instance.Request(6, 1, second.Add, RequestOfferBuy.INGAME);
+        m_api.Answer("StaminaPurchase", FakeGameService.Reply(400, "{}"));
+        Assert.Contains(ELoadingObjType.REQ_BUY_INGAME_OFFER, m_world.Loading.ActiveReasons);
+        m_api.Answer("StaminaPurchase", FakeGameService.Reply(200, Wallet));
+        Assert.Equal([false], first);
+        Assert.Equal([true], second);
+        Assert.Equal([6], m_granted.Select(o => o.Id));
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_short_offer_shows_the_funds_popup_and_sends_nothing()
+    {
+        StoreSinks.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.GEMS, 1_000_000);
+        var shown = 0;
+        StoreSinks.ShowNotEnoughFundsPopup = (_, _) => shown++;
+        var heard = new List<bool>();
+        RequestOfferBuy.Instance.Request(5, 1, heard.Add, RequestOfferBuy.STORE);
+        Assert.Equal([false], heard);
+        Assert.Equal(1, shown);
+        Assert.Empty(m_api.Calls);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(200, Wallet, true)]
+    [InlineData(201, Wallet, false)]
+    [InlineData(500, Wallet, false)]
+    [InlineData(200, null, false)]
+    public void A_maze_purchase_counts_only_a_200_and_the_event_tells_the_outcome(int status, string? body, bool success)
+    {
+        StoreSinks.TryGetMazeInfo = id => new MazeToBuy(id, 1, MazeToBuy.MAZE_LOCKED, ECurrencyID.NONE, 0);
+        var started = 0;
+        StoreSinks.StartMaze = _ => started++;
+        MazePurchase? ended = null;
+        EventsManager.EventDelegate<MazePurchase> listener = e => ended = e;
+        RequestMazePurchase.Instance.AddSubscriber(listener);
+        RequestMazePurchase.Instance.Request(12);
+        m_api.Answer("MazePurchase", FakeGameService.Reply(status, body));
+        RequestMazePurchase.Instance.RemoveSubscriber(listener);
+
+        Assert.Equal(success, ended!.ExecuteWithSuccess);
+        Assert.Equal(success ? 1 : 0, started);
+        Assert.DoesNotContain(ELoadingObjType.REQ_BUY_MAZE, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void An_unlocked_maze_is_refused_without_sending()
+    {
+        StoreSinks.TryGetMazeInfo = id => new MazeToBuy(id, 1, 3, ECurrencyID.NONE, 0);
+        var popups = new List<string>();
+        StoreSinks.ShowErrorPopup = popups.Add;
+        RequestMazePurchase.Instance.Request(12);
+        Assert.Equal(["ERROR_MAZE_ALREADY_UNLOCKED"], popups);
+        Assert.Empty(m_api.Calls);
+    }
+
+    [Theory]
+    [InlineData(200, "{\"offers\":[]}", true)]
+    [InlineData(500, "{}", false)]
+    [InlineData(200, null, false)]
+    public void The_store_completion_event_reports_the_real_outcome(int status, string? body, bool expected)
+    {
+        var heard = new List<bool>();
+        RequestStore.Instance.AddSubscriber(heard.Add);
+        RequestStore.Instance.Request(false);
+        m_api.Answer("GetStore", FakeGameService.Reply(status, body));
+        RequestStore.Instance.RemoveSubscriber(heard.Add);
+        Assert.Equal([expected], heard);
+    }
+
+    [Theory]
+    [InlineData(200, Wallet, RequestContinuePurchase.EContinueResult.ALL_OK)]
+    [InlineData(400, Wallet, RequestContinuePurchase.EContinueResult.ERROR_UNEXPECTED)]
+    [InlineData(200, null, RequestContinuePurchase.EContinueResult.ERROR_UNEXPECTED)]
+    public void A_continue_is_reported_on_every_reply_and_its_loading_reason_goes(int status, string? body, RequestContinuePurchase.EContinueResult expected)
+    {
+        RequestContinuePurchase.CurrentContinue = () => (1, 0, ECurrencyID.NONE, 0);
+        var results = new List<RequestContinuePurchase.EContinueResult>();
+        RequestContinuePurchase.OnContinueActionResult = results.Add;
+        RequestContinuePurchase.Instance.Request();
+        m_api.Answer("ContinuePurchase", FakeGameService.Reply(status, body));
+        Assert.Equal([expected], results);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+        RequestContinuePurchase.CurrentContinue = () => null;
+        RequestContinuePurchase.OnContinueActionResult = null;
+    }
+
+    [Fact]
+    public void Offline_purchases_answer_failure()
+    {
+        RequestContext.IsConnectedToNetwork = _ => false;
+        var heard = new List<bool>();
+        RequestOfferBuy.Instance.Request(5, 1, heard.Add, RequestOfferBuy.STORE);
+        var redeemed = 0;
+        RequestCodeRedemption.Instance.Request("ABC", r => redeemed += r == null ? 1 : 100);
+        Assert.Equal([false], heard);
+        Assert.Equal(1, redeemed);
+        Assert.Empty(m_api.Calls);
+    }
+}
