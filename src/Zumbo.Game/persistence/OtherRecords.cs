@@ -20,9 +20,9 @@ public class RMSGameplayData : RMSBaseData
     public bool IS_IN_GAMEPLAY;
     public RoundStaticRMSData s_pRoundStaticRMSData = new();
     public LevelManagerRMSData m_pLevelManagerRMSData = new();
-    public RoundPartRMSData m_pZumboRMSData = new();
+    public Zumbo.Game.Gameplay.Actors.ZumboRMSData m_pZumboRMSData = new();
     public RoundPartRMSData m_pGhostsManagerRMSData = new();
-    public RoundPartRMSData m_pInteractiveManagerRMSData = new();
+    public Zumbo.Game.Gameplay.Objects.InteractiveManagerRMSData m_pInteractiveManagerRMSData = new();
     public TournamentRMSData m_pTournamentRMSData = new();
 }
 

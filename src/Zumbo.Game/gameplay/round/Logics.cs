@@ -274,12 +274,12 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
         if (root.pInteractiveManager != null)
         {
-            data.m_pInteractiveManagerRMSData = root.pInteractiveManager.PrepareForSave();
+            data.m_pInteractiveManagerRMSData = root.pInteractiveManager.PrepareForSave() as Zumbo.Game.Gameplay.Objects.InteractiveManagerRMSData ?? new();
         }
 
         if (root.pZumbo != null)
         {
-            data.m_pZumboRMSData = root.pZumbo.PrepareForSave();
+            data.m_pZumboRMSData = root.pZumbo.PrepareForSave() as Zumbo.Game.Gameplay.Actors.ZumboRMSData ?? new();
         }
 
         if (root.pGhostsManager != null)
@@ -325,11 +325,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     public static LevelManagerRMSData? GetLevelManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pLevelManagerRMSData;
 
-    public static RoundPartRMSData? GetZumboRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pZumboRMSData;
+    public static Zumbo.Game.Gameplay.Actors.ZumboRMSData? GetZumboRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pZumboRMSData;
 
     public static RoundPartRMSData? GetGhostsManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pGhostsManagerRMSData;
 
-    public static RoundPartRMSData? GetInteractiveManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pInteractiveManagerRMSData;
+    public static Zumbo.Game.Gameplay.Objects.InteractiveManagerRMSData? GetInteractiveManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pInteractiveManagerRMSData;
 
     // Level predicates.
     public static bool IsTutorialStage() =>
