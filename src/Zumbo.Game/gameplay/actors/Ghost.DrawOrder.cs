@@ -1,0 +1,120 @@
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>One ghost's drawing layers.</summary>
+public sealed record GhostLayerSet(
+    EGamplayZOrderType PiratePanicStroke, EGamplayZOrderType PiratePanic, EGamplayZOrderType PiratePanicEye, EGamplayZOrderType PiratePanicGoal,
+    EGamplayZOrderType PanicStroke, EGamplayZOrderType Panic, EGamplayZOrderType PanicEye, EGamplayZOrderType PanicZeusOutline,
+    EGamplayZOrderType PanicZeusMask, EGamplayZOrderType PanicGoal, EGamplayZOrderType Plain, EGamplayZOrderType Sep,
+    EGamplayZOrderType Eye, EGamplayZOrderType ZeusOutline, EGamplayZOrderType ZeusMask, EGamplayZOrderType Goal);
+
+/// <summary>The sorting orders chosen for each sprite layer of a ghost.</summary>
+public struct GhostSortingOrders
+{
+    public int Body;
+    public int BottomBody;
+    public int Stroke;
+    public int Eyes;
+    public int Goal;
+    public int GlitchOutline;
+    public int GlitchMask;
+}
+
+public abstract partial class Ghost
+{
+    /// <summary>The layers chosen at the last <see cref="SetZOrder"/>.</summary>
+    public GhostSortingOrders SortingOrders;
+
+    protected abstract GhostLayerSet Layers { get; }
+
+    public EGamplayZOrderType GetZOrder() => eZOrder;
+
+    public virtual void SetZOrder(bool bForceAll)
+    {
+        var l = Layers;
+        var charmedFlying = marovynCharmState > EMarovynCharmState.BIRDS_INTRO;
+        var pirate = crtState is EState.FRIGHTENED_PARROT or EState.FRIGHTENED_YVALTA or EState.FRIGHTENED_XMAS_FREEZE
+            or EState.FRIGHTENED_FREEZE_BLAST;
+        EGamplayZOrderType body;
+        if (charmedFlying)
+        {
+            body = EGamplayZOrderType.ZORDER_GHOST_CHARMED;
+        }
+        else if (crtState == EState.NORMAL)
+        {
+            body = l.Plain;
+        }
+        else
+        {
+            body = pirate ? l.PiratePanic : l.Panic;
+        }
+
+        if (!bForceAll && body == eZOrder)
+        {
+            return;
+        }
+
+        eZOrder = body;
+        m_z = 0;
+        EGamplayZOrderType stroke, eyes, goal, outline, mask;
+        if (charmedFlying)
+        {
+            (stroke, eyes, goal, outline, mask) = (EGamplayZOrderType.ZORDER_GHOST_CHARMED_STROKE, EGamplayZOrderType.ZORDER_GHOST_CHARMED_EYE,
+                EGamplayZOrderType.ZORDER_GHOST_CHARMED_GOAL, EGamplayZOrderType.ZORDER_GHOST_CHARMED_ZEUS_OUTLINE,
+                EGamplayZOrderType.ZORDER_GHOST_CHARMED_ZEUS_MASK);
+        }
+        else if (crtState == EState.NORMAL)
+        {
+            (stroke, eyes, goal, outline, mask) = (l.PanicStroke, l.Eye, l.Goal, l.ZeusOutline, l.ZeusMask);
+        }
+        else if (pirate)
+        {
+            (stroke, eyes, goal, outline, mask) = (l.PiratePanicStroke, l.PiratePanicEye, l.PiratePanicGoal, l.PanicZeusOutline, l.PanicZeusMask);
+        }
+        else if (crtState == EState.DEAD)
+        {
+            (stroke, eyes, goal, outline, mask) = (l.PanicStroke, EGamplayZOrderType.ZORDER_GHOST_DEAD_EYE, l.PiratePanicGoal, l.PanicZeusOutline, l.PanicZeusMask);
+        }
+        else
+        {
+            (stroke, eyes, goal, outline, mask) = (l.PanicStroke, l.PanicEye, l.PanicGoal, l.PanicZeusOutline, l.PanicZeusMask);
+        }
+
+        SortingOrders = new GhostSortingOrders
+        {
+            Body = GameplayDataManager.GetDrawOrder(body),
+            BottomBody = GameplayDataManager.GetDrawOrder(l.Sep),
+            Stroke = GameplayDataManager.GetDrawOrder(stroke),
+            Eyes = GameplayDataManager.GetDrawOrder(eyes),
+            Goal = GameplayDataManager.GetDrawOrder(goal),
+            GlitchOutline = GameplayDataManager.GetDrawOrder(outline),
+            GlitchMask = GameplayDataManager.GetDrawOrder(mask),
+        };
+    }
+
+    /// <summary>Moves the ghost into or out of the on-top band (bottom layers keep their order).</summary>
+    public void SetDrawOnTop(bool bDrawOnTop)
+    {
+        if (GameplayDataManager.IsDrawnOver(SortingOrders.Body) == bDrawOnTop)
+        {
+            return;
+        }
+
+        SortingOrders.Body = GameplayDataManager.SetDrawOnTop(bDrawOnTop, SortingOrders.Body);
+        SortingOrders.Stroke = GameplayDataManager.SetDrawOnTop(bDrawOnTop, SortingOrders.Stroke);
+        SortingOrders.Eyes = GameplayDataManager.SetDrawOnTop(bDrawOnTop, SortingOrders.Eyes);
+        SortingOrders.Goal = GameplayDataManager.SetDrawOnTop(bDrawOnTop, SortingOrders.Goal);
+        SortingOrders.GlitchOutline = GameplayDataManager.SetDrawOnTop(bDrawOnTop, SortingOrders.GlitchOutline);
+        SortingOrders.GlitchMask = GameplayDataManager.SetDrawOnTop(bDrawOnTop, SortingOrders.GlitchMask);
+        UpdateFrameAnim();
+    }
+}
+
+/// <summary>Draws one ghost; the ghost calls it when its looks may have changed.</summary>
+public interface IGhostView
+{
+    void Refresh(Ghost ghost);
+
+    void SetVisible(bool visible);
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+// The frightened and special states: setters, per-step timers and the blue/white blink before a time ends.
+public abstract partial class Ghost
+{
+    /// <summary>Fixed length of the glitch and freeze-blast holds, seconds.</summary>
+    public const float GLITCH_AND_FREEZE_BLAST_TIME = 5f;
+
+    public void SetFrightenedParrot(float t)
+    {
+        ChangeState(EState.FRIGHTENED_PARROT, false);
+        frightenedParrotTimer = t;
+        frightenedFireTimer = 0;
+    }
+
+    public void SetFrightenedFire(float t)
+    {
+        ChangeState(EState.FRIGHTENED_FIRE, false);
+        frightenedFireTimer = t;
+    }
+
+    public void SetFrightenedFireKill()
+    {
+        ChangeState(EState.FRIGHTENED_FIRE_KILL, false);
+        Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 1);
+    }
+
+    public void SetFrightenedKilledBySpell() => ChangeState(EState.FRIGHTENED_KILLED_BY_SPELL, false);
+
+    public void SetFrightenedKilledByLightning() => ChangeState(EState.FRIGHTENED_KILLED_BY_LIGHTNING, false);
+
+    public void SetFrightenedKilledByMine(float t, Vector2 p)
+    {
+        ChangeState(EState.FRIGHTENED_KILLED_BY_MINE, false);
+        killedByMineAnimationTimer = t;
+        frightenedFireTimer = 0;
+        SetPosition(p);
+    }
+
+    public void SetFrightenedByYvalta(float freezeDuration)
+    {
+        ChangeState(EState.FRIGHTENED_YVALTA, false);
+        frightenedGenericTimer = freezeDuration;
+    }
+
+    public void SetFrightenedBySargoth(float shotBlueTime)
+    {
+        ChangeState(EState.FRIGHTENED_SARGOTH, false);
+        frightenedGenericTimer = shotBlueTime;
+    }
+
+    public void SetFrightenedKilledBySkrabb() => ChangeState(EState.FRIGHTENED_SKRABB_KILL, false);
+
+    public void SetFrightenedKilledByMoxina() => ChangeState(EState.FRIGHTENED_MOXINA_KILL, false);
+
+    public void SetFrightenedKilledByBrannoch() => ChangeState(EState.FRIGHTENED_BRANNOCH_KILL, false);
+
+    public void SetFrightenedKilledBySorrin() => ChangeState(EState.FRIGHTENED_SORRIN_KILL, false);
+
+    public void SetFrightenedLonatraStun(float smackBlueTime)
+    {
+        ChangeState(EState.FRIGHTENED_LONATRA, false);
+        frightenedGenericTimer = smackBlueTime;
+    }
+
+    public void SetFrightenedBySnowball(float freezeDuration)
+    {
+        ChangeState(EState.FRIGHTENED_XMAS_FREEZE, false);
+        frightenedGenericTimer = freezeDuration;
+    }
+
+    public void SetFrightenedByGlitch()
+    {
+        ChangeState(EState.FRIGHTENED_XMAS_FREEZE, false);
+        Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 3);
+        frightenedGenericTimer = GLITCH_AND_FREEZE_BLAST_TIME;
+    }
+
+    public void SetFrightenedByFreezeBlast()
+    {
+        ChangeState(EState.FRIGHTENED_FREEZE_BLAST, false);
+        Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 2);
+        frightenedGenericTimer = GLITCH_AND_FREEZE_BLAST_TIME;
+    }
+
+    public void DisableGlitch() => ChangeState(EState.NORMAL, false);
+
+    /// <summary>Step 4 of the update; false when the rest of the step must not run (a hold during the death freeze).</summary>
+    private bool StepStateTimers(float step)
+    {
+        switch (crtState)
+        {
+            case EState.FRIGHTENED:
+                CheckAndUpdateGhostTimeBlinkInBlueTime(Round.blueTimeTimer, step, -1);
+                break;
+            case EState.FRIGHTENED_PARROT:
+                if (step < frightenedParrotTimer)
+                {
+                    frightenedParrotTimer -= step;
+                    CheckAndUpdateGhostTimeBlinkInBlueTime(frightenedParrotTimer, step, -1);
+                }
+                else
+                {
+                    frightenedParrotTimer = 0;
+                    ChangeState(EState.NORMAL, false);
+                }
+
+                break;
+            case EState.FRIGHTENED_FIRE:
+                if (step < frightenedFireTimer)
+                {
+                    frightenedFireTimer -= step;
+                    CheckAndUpdateGhostTimeBlinkInBlueTime(frightenedFireTimer, step, -1);
+                }
+                else
+                {
+                    frightenedFireTimer = 0;
+                    ChangeState(EState.NORMAL, false);
+                }
+
+                break;
+            case EState.FRIGHTENED_KILLED_BY_MINE:
+                if (step < killedByMineAnimationTimer)
+                {
+                    killedByMineAnimationTimer -= step;
+                }
+                else
+                {
+                    targetPoint = Position;
+                    OnReachedTargetPoint();
+                    killedByMineAnimationTimer = 0;
+                    KillMe(false);
+                }
+
+                break;
+            case EState.FRIGHTENED_YVALTA or EState.FRIGHTENED_SARGOTH or EState.FRIGHTENED_LONATRA
+                or EState.FRIGHTENED_XMAS_FREEZE or EState.FRIGHTENED_FREEZE_BLAST:
+                if (step < frightenedGenericTimer)
+                {
+                    if (Manager.IsGhostDeathFreezeOn())
+                    {
+                        return false;
+                    }
+
+                    frightenedGenericTimer -= step;
+                    var t = MathF.Max(frightenedGenericTimer, Round.blueTimeTimer);
+                    CheckAndUpdateGhostTimeBlinkInBlueTime(t, step, -1);
+                    if (t > Round.Tuning.GetGhostTimeBlinkInBlueTime())
+                    {
+                        SetFrightenedColor(EFrightenedColor.BLUE);
+                    }
+                }
+                else
+                {
+                    frightenedGenericTimer = 0;
+                    ChangeState(Round.blueTimeTimer > 0 ? EState.FRIGHTENED : EState.NORMAL, false);
+                }
+
+                break;
+            case EState.FRIGHTENED_BY_LIGHTNING_TRAP:
+                CheckAndUpdateGhostTimeBlinkInBlueTime(lightningTrapBlueTimer, step, -1);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Toggles blue and white nine times over the last blink time of a frightened time.</summary>
+    public void CheckAndUpdateGhostTimeBlinkInBlueTime(float fTime, float fRealStepDeltaTime, float blinkTime)
+    {
+        var blink = Round.Tuning.GetGhostTimeBlinkInBlueTime();
+        var threshold = blinkTime >= 0 ? blinkTime : blink;
+        if (fTime > threshold)
+        {
+            return;
+        }
+
+        if (blueWhiteTimer <= 0)
+        {
+            SetFrightenedColor(frightenedColor == EFrightenedColor.BLUE ? EFrightenedColor.WHITE : EFrightenedColor.BLUE);
+            blueWhiteTimer = blink / 9f;
+        }
+
+        blueWhiteTimer -= fRealStepDeltaTime;
+    }
+
+    public void SetFrightenedColor(EFrightenedColor c)
+    {
+        if (frightenedColor == c)
+        {
+            return;
+        }
+
+        frightenedColor = c;
+        UpdateFrameAnim();
+    }
+
+    public void SetFrightenedByLightningTrap()
+    {
+        if (crtState is EState.NORMAL or EState.FRIGHTENED or EState.FRIGHTENED_FIRE or EState.DEAD or EState.FRIGHTENED_BY_LIGHTNING_TRAP
+            && eUsingVortexState is not (ETeleportState.ENTER or ETeleportState.EXIT))
+        {
+            shouldChangeDirection = true;
+        }
+
+        StartLightningBlueTime(Round.Tuning.GetCurrentMaze_BlueTime());
+    }
+
+    public void StartLightningBlueTime(float blueTime)
+    {
+        if (DEBUG_NOT_KILLING)
+        {
+            blueTime = 10f;
+        }
+        else if (!(blueTime > float.Epsilon))
+        {
+            return;
+        }
+
+        lightningTrapBlueTimer = blueTime;
+        ChangeState(EState.FRIGHTENED_BY_LIGHTNING_TRAP, true);
+    }
+
+    public void EndLightningBlueTime() => lightningTrapBlueTimer = -1f;
+
+    public void UpdateLightningBlueTimer(float fRealStepDeltaTime)
+    {
+        var hero = Round.Hero;
+        if (!Manager.IsGhostDeathFreezeOn() && !DEBUG_NOT_KILLING && !(hero?.IsDying ?? false))
+        {
+            lightningTrapBlueTimer -= fRealStepDeltaTime;
+        }
+
+        if (lightningTrapBlueTimer <= 0)
+        {
+            lightningTrapBlueTimer = -1f;
+            ChangeState(EState.NORMAL, false);
+        }
+    }
+
+    public void OnSetStunEffect(bool bNewValue, EStunnedBy eStunnedBy)
+    {
+        if (crtState == EState.DEAD || crtMovingStateType is EMovingStateTypes.WAIT_IN_NEST or EMovingStateTypes.EXIT_NEST)
+        {
+            return;
+        }
+
+        if (stunEffect == bNewValue && stunnedBy == eStunnedBy)
+        {
+            return;
+        }
+
+        stunEffect = bNewValue;
+        stunnedBy = eStunnedBy;
+        frightenedColor = EFrightenedColor.BLUE;
+        UpdateFrameAnim();
+    }
+
+    public void SetDancingTolvira(bool dancing)
+    {
+        dancingTolvira = dancing;
+        SetTrackMovement(crtState == EState.DEAD || dancing);
+        UpdateFrameAnim();
+    }
+
+    public void SetMarovynCharm(EMarovynCharmState s)
+    {
+        if (s != EMarovynCharmState.BIRDS_OUTRO)
+        {
+            flyTime = 0;
+        }
+
+        marovynCharmState = s;
+    }
+
+    public void StartFlyingToTheNest()
+    {
+        flyTime = 0;
+        marovynCharmState = OwnCellCenter().X < positionInNest.X ? EMarovynCharmState.BIRDS_FLY_RIGHT : EMarovynCharmState.BIRDS_FLY_LEFT;
+    }
+
+    public bool Flies() => marovynCharmState is EMarovynCharmState.BIRDS_FLY_RIGHT or EMarovynCharmState.BIRDS_FLY_LEFT
+        or EMarovynCharmState.BIRDS_OUTRO;
+
+    private void StepCharmFlight(float step)
+    {
+        var start = OwnCellCenter();
+        var end = positionInNest;
+        var total = (end - start).Length() * Manager.CharmFlyingSecondsPerUnit;
+        flyTime = MathF.Min(flyTime + step, total);
+        Position = total > 0 ? start + ((end - start) * (flyTime / total)) : end;
+        if (flyTime >= total && marovynCharmState is EMarovynCharmState.BIRDS_FLY_RIGHT or EMarovynCharmState.BIRDS_FLY_LEFT)
+        {
+            marovynCharmState = EMarovynCharmState.BIRDS_OUTRO;
+        }
+    }
+}

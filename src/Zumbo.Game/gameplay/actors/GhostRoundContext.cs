@@ -1,0 +1,87 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>The tuning values the ghosts read, always when needed (never cached beyond a ghost's record).</summary>
+public interface IGhostTuning
+{
+    float GetGhostSpeedNormal();
+    float GetGhostSpeedFrightened();
+    float GetGhostSpeedOnASpeedSlowTile();
+    float GetGhostSpeedOnASpeedUpTile();
+    float GetGhostSpeedDead();
+    float GetGhostSpeedInNest();
+    List<GhostNestExitPelletsCounterData> GetGhostNestExitPelletsCounterList();
+    List<GhostSpeedUpNotEatenPelletsCounterData> GetGhostSpeedUpNotEatenPelletsCounterList();
+    int GetRemainingPelletsFirstDiffFlag();
+    int GetRemainingPelletsSecondDiffFlag();
+    float GetTunnelLength();
+    float GetGhostTimeBlinkInBlueTime();
+    float GetCurrentMaze_BlueTime();
+    List<float> GetGhostsAttackSequenceList();
+    float GetGhostsOrientationChangeTimeMultiplier();
+    bool GetRestMode();
+    List<EGhostID> GetGhostsOrderOfNestExit();
+    List<int> GetGhostsNestExitGlobalValuesList();
+    float GetNestExitNoEatTime();
+    float GetGhostDyingFreezeTime();
+    float GetGhostsAnimFramesTime();
+    float GetGhostUsingVortexTotalTime();
+    float GetGhostSpeedBumpSpeedMultiplier();
+    float GetGhostSpeedHighSpeedMultiplier();
+}
+
+/// <summary>What a ghost needs to know of the hero and what it may do to it.</summary>
+public interface IGhostHero
+{
+    int crtTileId { get; }
+    int previousTileId { get; }
+    Vector2 Position { get; }
+    Vector2 PreviousPosition { get; }
+    DirectionVector2 crtDirection { get; }
+    bool CanCollideWithMovingObjects { get; }
+    bool CanEatGhosts { get; }
+    bool AndOneEnabled { get; }
+    bool TurboEnabled { get; }
+    bool frozenByLightningTrap { get; }
+    bool IsDying { get; }
+    void DisableAndOne();
+    void KillMe();
+    void SetVisibility(bool visible);
+}
+
+/// <summary>The round as the ghosts see it: the maze at run time, the round controller's timers and events.</summary>
+public interface IGhostRound
+{
+    StageMazeData Maze { get; }
+    IGhostTuning Tuning { get; }
+    IRandomSource Random { get; }
+    IGhostHero? Hero { get; }
+    bool IsClassicGame { get; }
+
+    /// <summary>Blue time left of the round (the power pellet's).</summary>
+    float blueTimeTimer { get; }
+    bool IsBlueTimeOn { get; }
+    int crtNumOfPelletsNotEaten { get; }
+
+    /// <summary>The tile's type now (walls can change it during a round).</summary>
+    bool CanMoveToTile(int cell);
+
+    /// <summary>Whether the tile holds an object of the type now.</summary>
+    bool HasContentOfType(int cell, EInteractiveObjectType type);
+
+    /// <summary>The maze entered a maze cell: its objects get the chance to collide with the ghost.</summary>
+    void OnGhostEnteredCell(Ghost ghost, int cell);
+
+    /// <summary>The round controller scores a dead ghost by its state before death.</summary>
+    void OnGhostDied(Ghost ghost, Ghost.EState oldState, bool stunned, bool eaten);
+
+    /// <summary>Holds or releases the in-maze objects during a ghost's death.</summary>
+    void SetInteractiveFreeze(bool freeze);
+
+    /// <summary>A statistic: ghost (id + 1) met the hero under a power-up.</summary>
+    void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp);
+}

@@ -1,0 +1,156 @@
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Actors;
+
+public class GhostsManagerTests
+{
+    private const float Dt = 1f / 60f;
+
+
+    // The schedule per level: each level's tuning row gives its own phase lengths; rest mode starts in scatter.
+    [Theory]
+    [InlineData(new float[] { 7, 20, 7, 20 }, true, 6.9f, false)]
+    [InlineData(new float[] { 7, 20, 7, 20 }, true, 7.1f, true)]
+    [InlineData(new float[] { 7, 20, 7, 20 }, true, 27.2f, false)]
+    [InlineData(new float[] { 7, 20, 7, 20 }, true, 53.9f, true)]
+    [InlineData(new float[] { 7, 20, 7, 20 }, true, 54.2f, false)] // the last entry's end flips once more, for good
+    [InlineData(new float[] { 7, 20, 7, 20, 5 }, true, 200f, true)]
+    [InlineData(new float[] { 5, 1037 }, true, 5.1f, true)] // a later level: short scatter, long chase
+    [InlineData(new float[] { 5, 1037 }, false, 5.1f, false)] // rest mode off: chase first
+    [InlineData(new float[] { }, true, 100f, false)] // empty schedule: the first phase for ever
+    public void Scatter_and_chase_schedule(float[] schedule, bool restMode, float seconds, bool attack)
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.AttackSequence = schedule.ToList();
+        r.Values.RestMode = restMode;
+        r.Manager.MyStart();
+
+        r.Step((int)MathF.Round(seconds / Dt));
+
+        Assert.Equal(attack, r.Manager.crtAttackSequenceIsAttack);
+    }
+
+    [Fact]
+    public void Phase_change_reverses_ghosts_and_waits_for_blue_time()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.AttackSequence = new() { 1, 20 };
+        r.Manager.MyStart();
+        var vorik = r.Ghost(EGhostID.VORIK);
+        r.Step(30);
+        r.blueTimeTimer = 100; // held blue time: the schedule does not advance
+        r.Manager.MakeGhostsFrightened();
+        vorik.SetChangeDirection(false);
+        r.Step(60);
+        Assert.False(r.Manager.crtAttackSequenceIsAttack);
+
+        r.blueTimeTimer = 0;
+        r.Manager.EndGhostsFrightened();
+        var before = vorik.crtDirection;
+        var frames = 0;
+        while (!r.Manager.crtAttackSequenceIsAttack && frames < 60)
+        {
+            r.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames, 29, 31); // the half second left when blue time began
+        Assert.True(vorik.shouldChangeDirection || vorik.crtDirection == -before);
+    }
+
+    [Fact]
+    public void Release_order_by_pellet_counters()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.NestExitPellets = new()
+        {
+            new() { m_eGhostId = EGhostID.LUMSA, m_nNbOfPelletsForExit = 0 },
+            new() { m_eGhostId = EGhostID.TAZZO, m_nNbOfPelletsForExit = 3 },
+            new() { m_eGhostId = EGhostID.OMBEL, m_nNbOfPelletsForExit = 2 },
+        };
+        r.Manager.MyStart();
+
+        Assert.Equal(Ghost.EMovingStateTypes.EXIT_NEST, r.Ghost(EGhostID.LUMSA).crtMovingStateType); // counter 0 leaves at once
+        Assert.True(r.Ghost(EGhostID.TAZZO).IsWaitingInNest());
+        r.Manager.OnPelletEaten();
+        r.Manager.OnPelletEaten();
+        Assert.True(r.Ghost(EGhostID.TAZZO).IsWaitingInNest());
+        Assert.Equal(2, r.Ghost(EGhostID.OMBEL).nestExitCounter); // only the preferred ghost counts
+        r.Manager.OnPelletEaten();
+        Assert.False(r.Ghost(EGhostID.TAZZO).IsWaitingInNest());
+        Assert.True(r.Ghost(EGhostID.OMBEL).IsWaitingInNest());
+        r.Manager.OnPelletEaten();
+        r.Manager.OnPelletEaten();
+        Assert.False(r.Ghost(EGhostID.OMBEL).IsWaitingInNest());
+        Assert.Equal(4, r.Manager.nestExitGhostOrderIdx);
+    }
+
+    [Fact]
+    public void No_eat_timer_forces_the_next_ghost_out_in_scaled_time()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.NestExitPellets = new()
+        {
+            new() { m_eGhostId = EGhostID.LUMSA, m_nNbOfPelletsForExit = 50 },
+            new() { m_eGhostId = EGhostID.TAZZO, m_nNbOfPelletsForExit = 50 },
+            new() { m_eGhostId = EGhostID.OMBEL, m_nNbOfPelletsForExit = 50 },
+        };
+        r.Values.NoEatTime = 4;
+        r.Manager.MyStart();
+
+        for (var i = 0; i < 7 * 60; i++)
+        {
+            r.Manager.StepUpdate(Dt * 0.5f, Dt); // half-speed world: 3.5 s of scaled time
+        }
+
+        Assert.True(r.Ghost(EGhostID.LUMSA).IsWaitingInNest());
+        r.Step(60);
+        Assert.False(r.Ghost(EGhostID.LUMSA).IsWaitingInNest());
+        Assert.True(r.Ghost(EGhostID.TAZZO).IsWaitingInNest());
+    }
+
+    [Fact]
+    public void After_hero_death_the_global_counter_releases_and_then_hands_back()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.NestExitPellets = new()
+        {
+            new() { m_eGhostId = EGhostID.LUMSA, m_nNbOfPelletsForExit = 0 },
+            new() { m_eGhostId = EGhostID.TAZZO, m_nNbOfPelletsForExit = 30 },
+            new() { m_eGhostId = EGhostID.OMBEL, m_nNbOfPelletsForExit = 60 },
+        };
+        r.Values.NestExitGlobalValues = new() { 0, 2, 5, 9 };
+        r.Manager.MyStart();
+        r.Step(120);
+
+        r.Manager.ResetAfterZumboDeath();
+        Assert.Equal(0, r.Manager.nestExitGlobalCounter);
+        Assert.True(r.Ghost(EGhostID.LUMSA).IsWaitingInNest()); // value 0 is the first ghost's, which is outside
+        for (var i = 0; i < 2; i++)
+        {
+            r.Manager.OnPelletEaten();
+        }
+
+        Assert.False(r.Ghost(EGhostID.LUMSA).IsWaitingInNest());
+        for (var i = 0; i < 3; i++)
+        {
+            r.Manager.OnPelletEaten();
+        }
+
+        Assert.False(r.Ghost(EGhostID.TAZZO).IsWaitingInNest());
+        Assert.Equal(30, r.Ghost(EGhostID.TAZZO).nestExitCounter); // own counters untouched meanwhile
+        for (var i = 0; i < 4; i++)
+        {
+            r.Manager.OnPelletEaten();
+        }
+
+        Assert.Equal(-1, r.Manager.nestExitGlobalCounter);
+        Assert.True(r.Ghost(EGhostID.OMBEL).nestExitCounterEnabled);
+    }
+}
