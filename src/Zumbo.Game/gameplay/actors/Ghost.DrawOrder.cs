@@ -34,14 +34,14 @@ public abstract partial class Ghost
     {
         var l = Layers;
         var charmedFlying = marovynCharmState > EMarovynCharmState.BIRDS_INTRO;
-        var pirate = crtState is EState.FRIGHTENED_PARROT or EState.FRIGHTENED_YVALTA or EState.FRIGHTENED_XMAS_FREEZE
-            or EState.FRIGHTENED_FREEZE_BLAST;
+        var pirate = crtState is EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_YVALTA or EGhostState.FRIGHTENED_XMAS_FREEZE
+            or EGhostState.FRIGHTENED_FREEZE_BLAST;
         EGamplayZOrderType body;
         if (charmedFlying)
         {
             body = EGamplayZOrderType.ZORDER_GHOST_CHARMED;
         }
-        else if (crtState == EState.NORMAL)
+        else if (crtState == EGhostState.NORMAL)
         {
             body = l.Plain;
         }
@@ -64,7 +64,7 @@ public abstract partial class Ghost
                 EGamplayZOrderType.ZORDER_GHOST_CHARMED_GOAL, EGamplayZOrderType.ZORDER_GHOST_CHARMED_ZEUS_OUTLINE,
                 EGamplayZOrderType.ZORDER_GHOST_CHARMED_ZEUS_MASK);
         }
-        else if (crtState == EState.NORMAL)
+        else if (crtState == EGhostState.NORMAL)
         {
             (stroke, eyes, goal, outline, mask) = (l.PanicStroke, l.Eye, l.Goal, l.ZeusOutline, l.ZeusMask);
         }
@@ -72,7 +72,7 @@ public abstract partial class Ghost
         {
             (stroke, eyes, goal, outline, mask) = (l.PiratePanicStroke, l.PiratePanicEye, l.PiratePanicGoal, l.PanicZeusOutline, l.PanicZeusMask);
         }
-        else if (crtState == EState.DEAD)
+        else if (crtState == EGhostState.DEAD)
         {
             (stroke, eyes, goal, outline, mask) = (l.PanicStroke, EGamplayZOrderType.ZORDER_GHOST_DEAD_EYE, l.PiratePanicGoal, l.PanicZeusOutline, l.PanicZeusMask);
         }

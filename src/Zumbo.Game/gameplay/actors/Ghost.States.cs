@@ -10,30 +10,30 @@ public abstract partial class Ghost
 
     public void SetFrightenedParrot(float t)
     {
-        ChangeState(EState.FRIGHTENED_PARROT, false);
+        ChangeState(EGhostState.FRIGHTENED_PARROT, false);
         frightenedParrotTimer = t;
         frightenedFireTimer = 0;
     }
 
     public void SetFrightenedFire(float t)
     {
-        ChangeState(EState.FRIGHTENED_FIRE, false);
+        ChangeState(EGhostState.FRIGHTENED_FIRE, false);
         frightenedFireTimer = t;
     }
 
     public void SetFrightenedFireKill()
     {
-        ChangeState(EState.FRIGHTENED_FIRE_KILL, false);
+        ChangeState(EGhostState.FRIGHTENED_FIRE_KILL, false);
         Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 1);
     }
 
-    public void SetFrightenedKilledBySpell() => ChangeState(EState.FRIGHTENED_KILLED_BY_SPELL, false);
+    public void SetFrightenedKilledBySpell() => ChangeState(EGhostState.FRIGHTENED_KILLED_BY_SPELL, false);
 
-    public void SetFrightenedKilledByLightning() => ChangeState(EState.FRIGHTENED_KILLED_BY_LIGHTNING, false);
+    public void SetFrightenedKilledByLightning() => ChangeState(EGhostState.FRIGHTENED_KILLED_BY_LIGHTNING, false);
 
     public void SetFrightenedKilledByMine(float t, Vector2 p)
     {
-        ChangeState(EState.FRIGHTENED_KILLED_BY_MINE, false);
+        ChangeState(EGhostState.FRIGHTENED_KILLED_BY_MINE, false);
         killedByMineAnimationTimer = t;
         frightenedFireTimer = 0;
         SetPosition(p);
@@ -41,61 +41,61 @@ public abstract partial class Ghost
 
     public void SetFrightenedByYvalta(float freezeDuration)
     {
-        ChangeState(EState.FRIGHTENED_YVALTA, false);
+        ChangeState(EGhostState.FRIGHTENED_YVALTA, false);
         frightenedGenericTimer = freezeDuration;
     }
 
     public void SetFrightenedBySargoth(float shotBlueTime)
     {
-        ChangeState(EState.FRIGHTENED_SARGOTH, false);
+        ChangeState(EGhostState.FRIGHTENED_SARGOTH, false);
         frightenedGenericTimer = shotBlueTime;
     }
 
-    public void SetFrightenedKilledBySkrabb() => ChangeState(EState.FRIGHTENED_SKRABB_KILL, false);
+    public void SetFrightenedKilledBySkrabb() => ChangeState(EGhostState.FRIGHTENED_SKRABB_KILL, false);
 
-    public void SetFrightenedKilledByMoxina() => ChangeState(EState.FRIGHTENED_MOXINA_KILL, false);
+    public void SetFrightenedKilledByMoxina() => ChangeState(EGhostState.FRIGHTENED_MOXINA_KILL, false);
 
-    public void SetFrightenedKilledByBrannoch() => ChangeState(EState.FRIGHTENED_BRANNOCH_KILL, false);
+    public void SetFrightenedKilledByBrannoch() => ChangeState(EGhostState.FRIGHTENED_BRANNOCH_KILL, false);
 
-    public void SetFrightenedKilledBySorrin() => ChangeState(EState.FRIGHTENED_SORRIN_KILL, false);
+    public void SetFrightenedKilledBySorrin() => ChangeState(EGhostState.FRIGHTENED_SORRIN_KILL, false);
 
     public void SetFrightenedLonatraStun(float smackBlueTime)
     {
-        ChangeState(EState.FRIGHTENED_LONATRA, false);
+        ChangeState(EGhostState.FRIGHTENED_LONATRA, false);
         frightenedGenericTimer = smackBlueTime;
     }
 
     public void SetFrightenedBySnowball(float freezeDuration)
     {
-        ChangeState(EState.FRIGHTENED_XMAS_FREEZE, false);
+        ChangeState(EGhostState.FRIGHTENED_XMAS_FREEZE, false);
         frightenedGenericTimer = freezeDuration;
     }
 
     public void SetFrightenedByGlitch()
     {
-        ChangeState(EState.FRIGHTENED_XMAS_FREEZE, false);
+        ChangeState(EGhostState.FRIGHTENED_XMAS_FREEZE, false);
         Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 3);
         frightenedGenericTimer = GLITCH_AND_FREEZE_BLAST_TIME;
     }
 
     public void SetFrightenedByFreezeBlast()
     {
-        ChangeState(EState.FRIGHTENED_FREEZE_BLAST, false);
+        ChangeState(EGhostState.FRIGHTENED_FREEZE_BLAST, false);
         Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 2);
         frightenedGenericTimer = GLITCH_AND_FREEZE_BLAST_TIME;
     }
 
-    public void DisableGlitch() => ChangeState(EState.NORMAL, false);
+    public void DisableGlitch() => ChangeState(EGhostState.NORMAL, false);
 
     /// <summary>Step 4 of the update; false when the rest of the step must not run (a hold during the death freeze).</summary>
     private bool StepStateTimers(float step)
     {
         switch (crtState)
         {
-            case EState.FRIGHTENED:
+            case EGhostState.FRIGHTENED:
                 CheckAndUpdateGhostTimeBlinkInBlueTime(Round.blueTimeTimer, step, -1);
                 break;
-            case EState.FRIGHTENED_PARROT:
+            case EGhostState.FRIGHTENED_PARROT:
                 if (step < frightenedParrotTimer)
                 {
                     frightenedParrotTimer -= step;
@@ -104,11 +104,11 @@ public abstract partial class Ghost
                 else
                 {
                     frightenedParrotTimer = 0;
-                    ChangeState(EState.NORMAL, false);
+                    ChangeState(EGhostState.NORMAL, false);
                 }
 
                 break;
-            case EState.FRIGHTENED_FIRE:
+            case EGhostState.FRIGHTENED_FIRE:
                 if (step < frightenedFireTimer)
                 {
                     frightenedFireTimer -= step;
@@ -117,11 +117,11 @@ public abstract partial class Ghost
                 else
                 {
                     frightenedFireTimer = 0;
-                    ChangeState(EState.NORMAL, false);
+                    ChangeState(EGhostState.NORMAL, false);
                 }
 
                 break;
-            case EState.FRIGHTENED_KILLED_BY_MINE:
+            case EGhostState.FRIGHTENED_KILLED_BY_MINE:
                 if (step < killedByMineAnimationTimer)
                 {
                     killedByMineAnimationTimer -= step;
@@ -135,8 +135,8 @@ public abstract partial class Ghost
                 }
 
                 break;
-            case EState.FRIGHTENED_YVALTA or EState.FRIGHTENED_SARGOTH or EState.FRIGHTENED_LONATRA
-                or EState.FRIGHTENED_XMAS_FREEZE or EState.FRIGHTENED_FREEZE_BLAST:
+            case EGhostState.FRIGHTENED_YVALTA or EGhostState.FRIGHTENED_SARGOTH or EGhostState.FRIGHTENED_LONATRA
+                or EGhostState.FRIGHTENED_XMAS_FREEZE or EGhostState.FRIGHTENED_FREEZE_BLAST:
                 if (step < frightenedGenericTimer)
                 {
                     if (Manager.IsGhostDeathFreezeOn())
@@ -155,11 +155,11 @@ public abstract partial class Ghost
                 else
                 {
                     frightenedGenericTimer = 0;
-                    ChangeState(Round.blueTimeTimer > 0 ? EState.FRIGHTENED : EState.NORMAL, false);
+                    ChangeState(Round.blueTimeTimer > 0 ? EGhostState.FRIGHTENED : EGhostState.NORMAL, false);
                 }
 
                 break;
-            case EState.FRIGHTENED_BY_LIGHTNING_TRAP:
+            case EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP:
                 CheckAndUpdateGhostTimeBlinkInBlueTime(lightningTrapBlueTimer, step, -1);
                 break;
         }
@@ -199,7 +199,7 @@ public abstract partial class Ghost
 
     public void SetFrightenedByLightningTrap()
     {
-        if (crtState is EState.NORMAL or EState.FRIGHTENED or EState.FRIGHTENED_FIRE or EState.DEAD or EState.FRIGHTENED_BY_LIGHTNING_TRAP
+        if (crtState is EGhostState.NORMAL or EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_FIRE or EGhostState.DEAD or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP
             && eUsingVortexState is not (ETeleportState.ENTER or ETeleportState.EXIT))
         {
             shouldChangeDirection = true;
@@ -220,7 +220,7 @@ public abstract partial class Ghost
         }
 
         lightningTrapBlueTimer = blueTime;
-        ChangeState(EState.FRIGHTENED_BY_LIGHTNING_TRAP, true);
+        ChangeState(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, true);
     }
 
     public void EndLightningBlueTime() => lightningTrapBlueTimer = -1f;
@@ -236,13 +236,13 @@ public abstract partial class Ghost
         if (lightningTrapBlueTimer <= 0)
         {
             lightningTrapBlueTimer = -1f;
-            ChangeState(EState.NORMAL, false);
+            ChangeState(EGhostState.NORMAL, false);
         }
     }
 
     public void OnSetStunEffect(bool bNewValue, EStunnedBy eStunnedBy)
     {
-        if (crtState == EState.DEAD || crtMovingStateType is EMovingStateTypes.WAIT_IN_NEST or EMovingStateTypes.EXIT_NEST)
+        if (crtState == EGhostState.DEAD || crtMovingStateType is EMovingStateTypes.WAIT_IN_NEST or EMovingStateTypes.EXIT_NEST)
         {
             return;
         }
@@ -261,7 +261,7 @@ public abstract partial class Ghost
     public void SetDancingTolvira(bool dancing)
     {
         dancingTolvira = dancing;
-        SetTrackMovement(crtState == EState.DEAD || dancing);
+        SetTrackMovement(crtState == EGhostState.DEAD || dancing);
         UpdateFrameAnim();
     }
 

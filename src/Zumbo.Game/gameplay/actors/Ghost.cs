@@ -8,31 +8,8 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// One of the four ghosts: its record, state, moving states, speed rule and collision with the hero. The kinds
 /// (<see cref="GhostVorik"/> and the others) give the start places and the targets; a view draws it.
 /// </summary>
-public abstract partial class Ghost
+public abstract partial class Ghost : IGhost
 {
-    public enum EState
-    {
-        NORMAL = 0,
-        FRIGHTENED = 1,
-        FRIGHTENED_PARROT = 2,
-        FRIGHTENED_FIRE = 3,
-        FRIGHTENED_FIRE_KILL = 4,
-        FRIGHTENED_KILLED_BY_SPELL = 5,
-        FRIGHTENED_KILLED_BY_LIGHTNING = 6,
-        FRIGHTENED_KILLED_BY_MINE = 7,
-        FRIGHTENED_YVALTA = 8,
-        FRIGHTENED_SARGOTH = 9,
-        FRIGHTENED_SKRABB_KILL = 10,
-        FRIGHTENED_MOXINA_KILL = 11,
-        FRIGHTENED_BRANNOCH_KILL = 12,
-        FRIGHTENED_SORRIN_KILL = 13,
-        FRIGHTENED_LONATRA = 14,
-        FRIGHTENED_XMAS_FREEZE = 15,
-        FRIGHTENED_FREEZE_BLAST = 16,
-        DEAD = 17,
-        FRIGHTENED_BY_LIGHTNING_TRAP = 18,
-    }
-
     public enum EMovingStateTypes
     {
         NULL = -1,
@@ -79,6 +56,9 @@ public abstract partial class Ghost
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>The round controller's name for the cell.</summary>
+    public int crtTileId => crtCellId;
+
     public GhostRMSData Record => m_pGhostRMSData;
 
     public abstract EGhostID Kind { get; }
@@ -101,7 +81,7 @@ public abstract partial class Ghost
     public bool crosshairBrannoch { get => m_pGhostRMSData.m_bCrosshairBrannoch; set => m_pGhostRMSData.m_bCrosshairBrannoch = value; }
     public EMarovynCharmState marovynCharmState { get => m_pGhostRMSData.m_eMarovynCharmState; set => m_pGhostRMSData.m_eMarovynCharmState = value; }
     public float flyTime { get => m_pGhostRMSData.m_fFlyTime; set => m_pGhostRMSData.m_fFlyTime = value; }
-    public EState crtState { get => m_pGhostRMSData.m_crtState; set => m_pGhostRMSData.m_crtState = value; }
+    public EGhostState crtState { get => m_pGhostRMSData.m_crtState; set => m_pGhostRMSData.m_crtState = value; }
     public Vector2 positionStart { get => m_pGhostRMSData.m_positionStart; set => m_pGhostRMSData.m_positionStart = value; }
     public Vector2 positionInNest { get => m_pGhostRMSData.m_positionInNest; set => m_pGhostRMSData.m_positionInNest = value; }
     public int crtCellId { get => m_pGhostRMSData.m_crtCellId; set => m_pGhostRMSData.m_crtCellId = value; }
@@ -133,14 +113,14 @@ public abstract partial class Ghost
     public GhostMoveState GetMovingState(EMovingStateTypes type) => m_movingStates[(int)type];
 
     /// <summary>Blue (eatable) states.</summary>
-    public static bool IsBlueState(EState s) => s is EState.FRIGHTENED or EState.FRIGHTENED_PARROT or EState.FRIGHTENED_FIRE
-        or EState.FRIGHTENED_KILLED_BY_MINE or EState.FRIGHTENED_YVALTA or EState.FRIGHTENED_SARGOTH
-        or EState.FRIGHTENED_LONATRA or EState.FRIGHTENED_XMAS_FREEZE or EState.FRIGHTENED_FREEZE_BLAST;
+    public static bool IsBlueState(EGhostState s) => s is EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_FIRE
+        or EGhostState.FRIGHTENED_KILLED_BY_MINE or EGhostState.FRIGHTENED_YVALTA or EGhostState.FRIGHTENED_SARGOTH
+        or EGhostState.FRIGHTENED_LONATRA or EGhostState.FRIGHTENED_XMAS_FREEZE or EGhostState.FRIGHTENED_FREEZE_BLAST;
 
     /// <summary>The kill states an object or guest sets just before it kills the ghost.</summary>
-    public static bool IsKillState(EState s) => s is EState.FRIGHTENED_FIRE_KILL or EState.FRIGHTENED_KILLED_BY_SPELL
-        or EState.FRIGHTENED_KILLED_BY_LIGHTNING or EState.FRIGHTENED_KILLED_BY_MINE or EState.FRIGHTENED_SKRABB_KILL
-        or EState.FRIGHTENED_MOXINA_KILL or EState.FRIGHTENED_BRANNOCH_KILL or EState.FRIGHTENED_SORRIN_KILL;
+    public static bool IsKillState(EGhostState s) => s is EGhostState.FRIGHTENED_FIRE_KILL or EGhostState.FRIGHTENED_KILLED_BY_SPELL
+        or EGhostState.FRIGHTENED_KILLED_BY_LIGHTNING or EGhostState.FRIGHTENED_KILLED_BY_MINE or EGhostState.FRIGHTENED_SKRABB_KILL
+        or EGhostState.FRIGHTENED_MOXINA_KILL or EGhostState.FRIGHTENED_BRANNOCH_KILL or EGhostState.FRIGHTENED_SORRIN_KILL;
 
     public bool IAmBlue() => IsBlueState(crtState);
 
@@ -405,7 +385,7 @@ public abstract partial class Ghost
             UpdateFrameAnim();
         }
 
-        if (lightningTrapBlueTimer > 0 && crtState == EState.FRIGHTENED_BY_LIGHTNING_TRAP)
+        if (lightningTrapBlueTimer > 0 && crtState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
         {
             UpdateLightningBlueTimer(fRealStepDeltaTime);
         }
@@ -447,9 +427,9 @@ public abstract partial class Ghost
 
     private bool MovementGateOpen()
     {
-        var stopped = crtState is EState.FRIGHTENED_PARROT or EState.FRIGHTENED_KILLED_BY_MINE or EState.FRIGHTENED_YVALTA
-            or EState.FRIGHTENED_XMAS_FREEZE or EState.FRIGHTENED_FREEZE_BLAST;
-        var gate = (!freezePosition && !stopped) || (freezePosition && crtState == EState.DEAD);
+        var stopped = crtState is EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_KILLED_BY_MINE or EGhostState.FRIGHTENED_YVALTA
+            or EGhostState.FRIGHTENED_XMAS_FREEZE or EGhostState.FRIGHTENED_FREEZE_BLAST;
+        var gate = (!freezePosition && !stopped) || (freezePosition && crtState == EGhostState.DEAD);
         return gate && !stunEffect && !GhostMazeGeometry.AreVector2Equal(Position, targetPoint);
     }
 
@@ -506,7 +486,7 @@ public abstract partial class Ghost
         }
 
         var f = 1f;
-        if (crtState == EState.DEAD)
+        if (crtState == EGhostState.DEAD)
         {
             return speedDead;
         }
@@ -521,8 +501,8 @@ public abstract partial class Ghost
             attackedBySpellID = -1;
         }
 
-        if (crtState is EState.FRIGHTENED_PARROT or EState.FRIGHTENED_KILLED_BY_MINE or EState.FRIGHTENED_YVALTA
-            or EState.FRIGHTENED_LONATRA or EState.FRIGHTENED_XMAS_FREEZE or EState.FRIGHTENED_FREEZE_BLAST || stunEffect)
+        if (crtState is EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_KILLED_BY_MINE or EGhostState.FRIGHTENED_YVALTA
+            or EGhostState.FRIGHTENED_LONATRA or EGhostState.FRIGHTENED_XMAS_FREEZE or EGhostState.FRIGHTENED_FREEZE_BLAST || stunEffect)
         {
             return 0;
         }
@@ -552,7 +532,7 @@ public abstract partial class Ghost
             return speedInNest;
         }
 
-        if (crtState is EState.FRIGHTENED or EState.FRIGHTENED_FIRE or EState.FRIGHTENED_SARGOTH or EState.FRIGHTENED_BY_LIGHTNING_TRAP)
+        if (crtState is EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_FIRE or EGhostState.FRIGHTENED_SARGOTH or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
         {
             return f * speedFrightened;
         }
@@ -564,7 +544,7 @@ public abstract partial class Ghost
     {
         var data = speedUpData;
         if (data == null || data.m_arrSpeedUpDataList.Length == 0 || crtMovingStateType != EMovingStateTypes.IN_MAZE
-            || crtState != EState.NORMAL || Manager.IsAnyGhostWaitingInNest())
+            || crtState != EGhostState.NORMAL || Manager.IsAnyGhostWaitingInNest())
         {
             isInSpeedUp = false;
             return;
@@ -586,7 +566,7 @@ public abstract partial class Ghost
 
     public bool CanCollide()
     {
-        if (crtState == EState.DEAD || eUsingVortexState is ETeleportState.ENTER or ETeleportState.EXIT)
+        if (crtState == EGhostState.DEAD || eUsingVortexState is ETeleportState.ENTER or ETeleportState.EXIT)
         {
             return false;
         }
@@ -602,8 +582,8 @@ public abstract partial class Ghost
     private void StepCollisionWithHero()
     {
         var hero = Round.Hero;
-        if (hero == null || !IsActive || crtMovingStateType != EMovingStateTypes.IN_MAZE || crtState == EState.DEAD
-            || !CanCollide() || !hero.CanCollideWithMovingObjects || !(hero.CanEatGhosts || crtState == EState.NORMAL))
+        if (hero == null || !IsActive || crtMovingStateType != EMovingStateTypes.IN_MAZE || crtState == EGhostState.DEAD
+            || !CanCollide() || !hero.CanCollideWithMovingObjects || !(hero.CanEatGhosts || crtState == EGhostState.NORMAL))
         {
             return;
         }
@@ -619,7 +599,7 @@ public abstract partial class Ghost
     {
         switch (crtState)
         {
-            case EState.NORMAL:
+            case EGhostState.NORMAL:
                 if (hero.AndOneEnabled)
                 {
                     hero.DisableAndOne();
@@ -640,12 +620,12 @@ public abstract partial class Ghost
                 }
 
                 break;
-            case EState.FRIGHTENED or EState.FRIGHTENED_PARROT or EState.FRIGHTENED_FIRE or EState.FRIGHTENED_YVALTA
-                or EState.FRIGHTENED_SARGOTH or EState.FRIGHTENED_LONATRA or EState.FRIGHTENED_XMAS_FREEZE
-                or EState.FRIGHTENED_FREEZE_BLAST:
+            case EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_FIRE or EGhostState.FRIGHTENED_YVALTA
+                or EGhostState.FRIGHTENED_SARGOTH or EGhostState.FRIGHTENED_LONATRA or EGhostState.FRIGHTENED_XMAS_FREEZE
+                or EGhostState.FRIGHTENED_FREEZE_BLAST:
                 KillMe(true);
                 break;
-            case EState.FRIGHTENED_BY_LIGHTNING_TRAP:
+            case EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP:
                 if (!hero.frozenByLightningTrap)
                 {
                     KillMe(true);
@@ -667,18 +647,18 @@ public abstract partial class Ghost
         crosshairBrannoch = false;
     }
 
-    public void ChangeState(EState newState, bool bForceAll)
+    public void ChangeState(EGhostState newState, bool bForceAll)
     {
-        if (crtState == EState.FRIGHTENED_BY_LIGHTNING_TRAP)
+        if (crtState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
         {
             EndLightningBlueTime();
         }
 
         var old = crtState;
         crtState = newState;
-        SetTrackMovement(newState == EState.DEAD || dancingTolvira);
+        SetTrackMovement(newState == EGhostState.DEAD || dancingTolvira);
 
-        if (newState == EState.DEAD)
+        if (newState == EGhostState.DEAD)
         {
             marovynCharmState = EMarovynCharmState.NULL;
             flyTime = 0;
@@ -744,7 +724,7 @@ public abstract partial class Ghost
     public virtual void ResetAfterZumboDeath()
     {
         SetPosition(positionStart);
-        ChangeState(EState.NORMAL, false);
+        ChangeState(EGhostState.NORMAL, false);
         shouldChangeDirection = false;
         freezePosition = false;
         fUsingVortexRemainingTime = 0;

@@ -59,7 +59,7 @@ public sealed class GhostMoveState_InMaze : GhostMoveState
             dir = -g.crtDirection;
             CanMoveToDirection(dir, out target, false);
         }
-        else if (g.crtState is Ghost.EState.FRIGHTENED or Ghost.EState.FRIGHTENED_BY_LIGHTNING_TRAP or Ghost.EState.FRIGHTENED_FIRE)
+        else if (g.crtState is EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP or EGhostState.FRIGHTENED_FIRE)
         {
             OnReachedTargetPoint_Frightened();
             return;
@@ -67,7 +67,7 @@ public sealed class GhostMoveState_InMaze : GhostMoveState
         else
         {
             CalculateNewDirectionAndTarget(GetWantedTargetToReach(), out dir, out target);
-            if (g.crtState == Ghost.EState.DEAD
+            if (g.crtState == EGhostState.DEAD
                 && ((g.crtCellId == g.Manager.getTileAboveNestLeftDoor_id && dir == DirectionVector2.right)
                     || (g.crtCellId == g.Manager.getTileAboveNestRightDoor_id && dir == DirectionVector2.left)))
             {
@@ -82,7 +82,7 @@ public sealed class GhostMoveState_InMaze : GhostMoveState
     public Vector2 GetWantedTargetToReach()
     {
         var g = m_ghost;
-        if (g.crtState == Ghost.EState.DEAD)
+        if (g.crtState == EGhostState.DEAD)
         {
             return g.enterNestRoadPosList[0];
         }
@@ -163,8 +163,8 @@ public sealed class GhostMoveState_InMaze : GhostMoveState
 
         if (bCheckTurnRestriction && cell >= 0)
         {
-            var dead = g.crtState == Ghost.EState.DEAD;
-            var free = dead || g.crtState is Ghost.EState.FRIGHTENED or Ghost.EState.FRIGHTENED_BY_LIGHTNING_TRAP or Ghost.EState.FRIGHTENED_FIRE;
+            var dead = g.crtState == EGhostState.DEAD;
+            var free = dead || g.crtState is EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP or EGhostState.FRIGHTENED_FIRE;
             if (!dead && n != -1 && GhostMazeGeometry.HasStartContentOfType(maze, n, EInteractiveObjectType.HIDING_PLACE))
             {
                 return false;
@@ -354,7 +354,7 @@ public sealed class GhostMoveState_EnterNest : GhostMoveState
         g.SetPosition(g.targetPoint);
         if (crtMovingIdx >= road.Count - 1)
         {
-            g.ChangeState(Ghost.EState.NORMAL, false);
+            g.ChangeState(EGhostState.NORMAL, false);
             g.SetCurrentMovingState(Ghost.EMovingStateTypes.EXIT_NEST, false);
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Actors;
 
@@ -60,7 +61,7 @@ public sealed class GhostRMSData
     public bool m_bCrosshairBrannoch;
     public EMarovynCharmState m_eMarovynCharmState = EMarovynCharmState.NULL;
     public float m_fFlyTime;
-    public Ghost.EState m_crtState = Ghost.EState.NORMAL;
+    public EGhostState m_crtState = EGhostState.NORMAL;
     public Vector2 m_positionStart;
     public Vector2 m_positionInNest;
     public int m_crtCellId = -1;
@@ -93,7 +94,7 @@ public sealed class GhostRMSData
 }
 
 /// <summary>Saved record of the ghosts manager.</summary>
-public sealed class GhostsManagerRMSData
+public sealed class GhostsManagerRMSData : RoundPartRMSData
 {
     public int m_nGhostsCounter;
     public int m_nAnimFrameCount;

@@ -77,7 +77,7 @@ public interface IGhostRound
     void OnGhostEnteredCell(Ghost ghost, int cell);
 
     /// <summary>The round controller scores a dead ghost by its state before death.</summary>
-    void OnGhostDied(Ghost ghost, Ghost.EState oldState, bool stunned, bool eaten);
+    void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten);
 
     /// <summary>Holds or releases the in-maze objects during a ghost's death.</summary>
     void SetInteractiveFreeze(bool freeze);

@@ -279,8 +279,8 @@ public sealed class GhostsManager
     {
         foreach (var g in m_ghostsList)
         {
-            if (g.crtState is Ghost.EState.NORMAL or Ghost.EState.FRIGHTENED or Ghost.EState.FRIGHTENED_BY_LIGHTNING_TRAP
-                    or Ghost.EState.FRIGHTENED_FIRE or Ghost.EState.DEAD
+            if (g.crtState is EGhostState.NORMAL or EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP
+                    or EGhostState.FRIGHTENED_FIRE or EGhostState.DEAD
                 && g.eUsingVortexState == ETeleportState.NONE)
             {
                 g.SetChangeDirection(true);
@@ -294,10 +294,10 @@ public sealed class GhostsManager
     {
         foreach (var g in m_ghostsList)
         {
-            if (g.crtState is Ghost.EState.NORMAL or Ghost.EState.FRIGHTENED or Ghost.EState.FRIGHTENED_BY_LIGHTNING_TRAP
-                or Ghost.EState.FRIGHTENED_XMAS_FREEZE or Ghost.EState.FRIGHTENED_FIRE)
+            if (g.crtState is EGhostState.NORMAL or EGhostState.FRIGHTENED or EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP
+                or EGhostState.FRIGHTENED_XMAS_FREEZE or EGhostState.FRIGHTENED_FIRE)
             {
-                g.ChangeState(Ghost.EState.FRIGHTENED, true);
+                g.ChangeState(EGhostState.FRIGHTENED, true);
             }
         }
     }
@@ -306,9 +306,9 @@ public sealed class GhostsManager
     {
         foreach (var g in m_ghostsList)
         {
-            if (g.crtState == Ghost.EState.FRIGHTENED)
+            if (g.crtState == EGhostState.FRIGHTENED)
             {
-                g.ChangeState(Ghost.EState.NORMAL, false);
+                g.ChangeState(EGhostState.NORMAL, false);
             }
         }
     }
@@ -325,7 +325,7 @@ public sealed class GhostsManager
 
     public bool IsGhostDeathFreezeOn() => timerGhostDeath > 0;
 
-    public bool IsAnyGhostDead() => m_ghostsList.Any(g => g.crtState == Ghost.EState.DEAD);
+    public bool IsAnyGhostDead() => m_ghostsList.Any(g => g.crtState == EGhostState.DEAD);
 
     public bool IsAnyGhostWaitingInNest()
     {
@@ -348,12 +348,12 @@ public sealed class GhostsManager
         }
 
         crtDyingGhostUniqueID = ghost.uniqueID;
-        ghost.ChangeState(Ghost.EState.DEAD, false);
+        ghost.ChangeState(EGhostState.DEAD, false);
         ghost.Show(false);
         m_round.Hero?.SetVisibility(false);
         foreach (var g in m_ghostsList)
         {
-            if (g != ghost && g.crtState == Ghost.EState.FRIGHTENED_XMAS_FREEZE)
+            if (g != ghost && g.crtState == EGhostState.FRIGHTENED_XMAS_FREEZE)
             {
                 g.DisableGlitch();
             }
@@ -363,7 +363,7 @@ public sealed class GhostsManager
         SetTimerGhostDeath(oldState);
     }
 
-    public void SetTimerGhostDeath(Ghost.EState eGhostOldState) =>
+    public void SetTimerGhostDeath(EGhostState eGhostOldState) =>
         timerGhostDeath = Ghost.IsKillState(eGhostOldState) ? KILL_STATE_DEATH_FREEZE : T.GetGhostDyingFreezeTime();
 
     public void OnTimerGhostDeathEnded()

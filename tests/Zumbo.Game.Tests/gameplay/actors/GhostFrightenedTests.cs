@@ -23,7 +23,7 @@ public class GhostFrightenedTests
         var dirBefore = vorik.crtDirection;
 
         r.StartBlueTime();
-        Assert.Equal(Ghost.EState.FRIGHTENED, vorik.crtState);
+        Assert.Equal(EGhostState.FRIGHTENED, vorik.crtState);
         Assert.True(vorik.shouldChangeDirection);
         Assert.Equal(r.Values.SpeedFrightened, vorik.GetCurrentSpeed());
 
@@ -37,7 +37,7 @@ public class GhostFrightenedTests
         Assert.Equal(-dirBefore, vorik.crtDirection);
 
         r.Step((int)(r.Values.BlueTime * 60) + 2);
-        Assert.Equal(Ghost.EState.NORMAL, vorik.crtState);
+        Assert.Equal(EGhostState.NORMAL, vorik.crtState);
         Assert.Equal(r.Values.SpeedNormal, vorik.GetCurrentSpeed());
     }
 
@@ -50,7 +50,7 @@ public class GhostFrightenedTests
         var toggles = 0;
         var last = g.frightenedColor;
         var whileAboveBlink = 0;
-        while (g.crtState == Ghost.EState.FRIGHTENED)
+        while (g.crtState == EGhostState.FRIGHTENED)
         {
             r.Step();
             if (g.frightenedColor != last)
@@ -80,8 +80,8 @@ public class GhostFrightenedTests
         var lumsa = r.Ghost(EGhostID.LUMSA);
 
         vorik.KillMe(true);
-        Assert.Equal(Ghost.EState.DEAD, vorik.crtState);
-        Assert.Equal((EGhostID.VORIK, Ghost.EState.FRIGHTENED, true), r.Deaths.Single());
+        Assert.Equal(EGhostState.DEAD, vorik.crtState);
+        Assert.Equal((EGhostID.VORIK, EGhostState.FRIGHTENED, true), r.Deaths.Single());
         Assert.False(vorik.IsActive);
         Assert.True(r.Manager.IsGhostDeathFreezeOn());
         Assert.True(r.InteractiveFreeze);
@@ -96,7 +96,7 @@ public class GhostFrightenedTests
         Assert.Equal(r.Values.SpeedDead, vorik.GetCurrentSpeed());
 
         var states = new List<Ghost.EMovingStateTypes>();
-        for (var i = 0; i < 60 * 30 && !(vorik.crtState == Ghost.EState.NORMAL && vorik.crtMovingStateType == Ghost.EMovingStateTypes.IN_MAZE); i++)
+        for (var i = 0; i < 60 * 30 && !(vorik.crtState == EGhostState.NORMAL && vorik.crtMovingStateType == Ghost.EMovingStateTypes.IN_MAZE); i++)
         {
             r.Step();
             if (states.Count == 0 || states[^1] != vorik.crtMovingStateType)
@@ -106,7 +106,7 @@ public class GhostFrightenedTests
         }
 
         Assert.Equal(new[] { Ghost.EMovingStateTypes.IN_MAZE, Ghost.EMovingStateTypes.ENTER_NEST, Ghost.EMovingStateTypes.EXIT_NEST, Ghost.EMovingStateTypes.IN_MAZE }, states);
-        Assert.Equal(Ghost.EState.NORMAL, vorik.crtState);
+        Assert.Equal(EGhostState.NORMAL, vorik.crtState);
         Assert.Equal(DirectionVector2.left, vorik.crtDirection);
     }
 
@@ -119,7 +119,7 @@ public class GhostFrightenedTests
         g.KillMe(false);
 
         Assert.Equal(GhostsManager.KILL_STATE_DEATH_FREEZE, r.Manager.timerGhostDeath);
-        Assert.Equal((EGhostID.VORIK, Ghost.EState.FRIGHTENED_KILLED_BY_SPELL, false), r.Deaths.Single());
+        Assert.Equal((EGhostID.VORIK, EGhostState.FRIGHTENED_KILLED_BY_SPELL, false), r.Deaths.Single());
         r.Step();
         Assert.False(r.Manager.IsGhostDeathFreezeOn());
     }
@@ -140,7 +140,7 @@ public class GhostFrightenedTests
         r.TestHero.PlaceAt(g.Position);
         r.TestHero.PlaceAt(g.Position);
         r.Step();
-        Assert.Equal(Ghost.EState.DEAD, g.crtState);
+        Assert.Equal(EGhostState.DEAD, g.crtState);
         Assert.Equal(1, r.TestHero.Deaths);
         Assert.False(r.TestHero.Visible);
     }

@@ -79,7 +79,7 @@ internal sealed class GhostTestRound : IGhostRound
     public bool IsBlueTimeOn => blueTimeTimer > 0;
     public int crtNumOfPelletsNotEaten { get; set; } = 200;
     public GhostsManager Manager { get; }
-    public List<(EGhostID Id, Ghost.EState Old, bool Eaten)> Deaths { get; } = new();
+    public List<(EGhostID Id, EGhostState Old, bool Eaten)> Deaths { get; } = new();
     public bool InteractiveFreeze { get; private set; }
 
     public bool CanMoveToTile(int cell) => GhostMazeGeometry.IsWalkable(Maze, cell);
@@ -90,7 +90,7 @@ internal sealed class GhostTestRound : IGhostRound
     {
     }
 
-    public void OnGhostDied(Ghost ghost, Ghost.EState oldState, bool stunned, bool eaten) => Deaths.Add((ghost.ghostId, oldState, eaten));
+    public void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten) => Deaths.Add((ghost.ghostId, oldState, eaten));
 
     public void SetInteractiveFreeze(bool freeze) => InteractiveFreeze = freeze;
 

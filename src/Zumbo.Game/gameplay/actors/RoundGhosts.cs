@@ -1,0 +1,207 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>
+/// What the ghosts use of the hero beyond the round's view of it. The hero implements it; without it the
+/// ghosts read the hero's direction from its motion and cannot kill it (a scripted stand-in).
+/// </summary>
+public interface IZumboForGhosts
+{
+    DirectionVector2 crtDirection { get; }
+    bool AndOneEnabled { get; }
+    bool TurboEnabled { get; }
+    bool IsFrozenByLightningTrap { get; }
+
+    bool CanCollideWithMovingObjects();
+
+    bool CanEatGhosts(bool bDontCheckTeleportState);
+
+    void KillMe();
+}
+
+/// <summary>The round's hero as the ghosts see it.</summary>
+public sealed class RoundGhostHero : IGhostHero
+{
+    private readonly IZumbo m_zumbo;
+    private DirectionVector2 m_lastMotion = DirectionVector2.left;
+
+    public RoundGhostHero(IZumbo zumbo) => m_zumbo = zumbo;
+
+    /// <summary>Called when a hero without <see cref="IZumboForGhosts"/> is caught.</summary>
+    public Action? OnCaught { get; set; }
+
+    private IZumboForGhosts? Full => m_zumbo as IZumboForGhosts;
+
+    private bool InPlay => m_zumbo.IsVisible && m_zumbo.CurrentState is EZumboStateTypes.MOVING or EZumboStateTypes.WAITING;
+
+    public int crtTileId => m_zumbo.crtTileId;
+    public int previousTileId => m_zumbo.previousTileId;
+    public Vector2 Position => m_zumbo.Position;
+    public Vector2 PreviousPosition => m_zumbo.PreviousPosition;
+
+    public DirectionVector2 crtDirection
+    {
+        get
+        {
+            if (Full is { } f)
+            {
+                return f.crtDirection;
+            }
+
+            var d = DirectionVector2.GetDirectionVector2_BetweenPoints(m_zumbo.PreviousPosition, m_zumbo.Position);
+            if (d != DirectionVector2.zero && (d.x == 0 || d.y == 0))
+            {
+                m_lastMotion = d;
+            }
+
+            return m_lastMotion;
+        }
+    }
+
+    public bool CanCollideWithMovingObjects => Full?.CanCollideWithMovingObjects() ?? InPlay;
+    public bool CanEatGhosts => Full?.CanEatGhosts(false) ?? InPlay;
+    public bool AndOneEnabled => Full?.AndOneEnabled ?? false;
+    public bool TurboEnabled => Full?.TurboEnabled ?? false;
+    public bool frozenByLightningTrap => Full?.IsFrozenByLightningTrap ?? false;
+    public bool IsDying => m_zumbo.CurrentState == EZumboStateTypes.DYING;
+
+    public void DisableAndOne()
+    {
+        // The shield's blinking end belongs to the hero's power-ups; the ghost only spares it here.
+    }
+
+    public void KillMe()
+    {
+        if (Full is { } f)
+        {
+            f.KillMe();
+        }
+        else
+        {
+            OnCaught?.Invoke();
+        }
+    }
+
+    public void SetVisibility(bool visible) => m_zumbo.SetVisibility(visible);
+}
+
+/// <summary>The running round (<see cref="Logics"/>) as the ghosts see it.</summary>
+public sealed class LogicsGhostRound : IGhostRound
+{
+    private readonly Logics m_logics;
+    private readonly GameplayDataGhostTuning m_tuning;
+    private RoundGhostHero? m_hero;
+    private IZumbo? m_heroSource;
+
+    public LogicsGhostRound(Logics logics)
+    {
+        m_logics = logics;
+        m_tuning = new GameplayDataGhostTuning(logics.m_pGameplayDataManager!);
+        Maze = logics.pStageMaze?.Data ?? logics.m_pGameplayDataManager!.GetStageMazeData()!;
+    }
+
+    public StageMazeData Maze { get; }
+    public IGhostTuning Tuning => m_tuning;
+    public IRandomSource Random => EngineHost.Current.Random;
+    public Action? OnHeroCaughtWithoutHandler { get; set; }
+
+    public IGhostHero? Hero
+    {
+        get
+        {
+            var z = m_logics.pZumbo;
+            if (z == null)
+            {
+                return null;
+            }
+
+            if (!ReferenceEquals(z, m_heroSource))
+            {
+                m_heroSource = z;
+                m_hero = new RoundGhostHero(z) { OnCaught = OnHeroCaughtWithoutHandler };
+            }
+
+            return m_hero;
+        }
+    }
+
+    public bool IsClassicGame => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_CLASSIC;
+    public float blueTimeTimer => m_logics.pLevelManager?.blueTimeTimer ?? 0;
+    public bool IsBlueTimeOn => m_logics.pLevelManager?.IsBlueTimeOn() ?? false;
+    public int crtNumOfPelletsNotEaten => m_logics.pLevelManager?.crtNumOfPelletsNotEaten ?? int.MaxValue;
+
+    public bool CanMoveToTile(int cell) => m_logics.pStageMaze?.CanMoveToTile(cell) ?? GhostMazeGeometry.IsWalkable(Maze, cell);
+
+    public bool HasContentOfType(int cell, EInteractiveObjectType type) => m_logics.pStageMaze?.GetTile(cell)?.HasContentOfType(type) ?? false;
+
+    public void OnGhostEnteredCell(Ghost ghost, int cell) => m_logics.pStageMaze?.GetTile(cell)?.OnGhostEnteredMe(ghost, m_logics);
+
+    public void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten) =>
+        m_logics.pLevelManager?.OnGhostDied(ghost, oldState, stunned, eaten);
+
+    public void SetInteractiveFreeze(bool freeze)
+    {
+        // The interactive manager's freeze flag is not part of the round's interface yet.
+    }
+
+    public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
+        m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);
+}
+
+/// <summary>The real ghosts behind the round's ghosts-manager interface.</summary>
+public sealed class RoundGhostsManager : IGhostsManager
+{
+    private readonly Logics m_logics;
+    private readonly List<IGhost> m_view = new();
+
+    public RoundGhostsManager(Logics logics, Func<Ghost, IGhostView?>? views = null)
+    {
+        m_logics = logics;
+        Round = new LogicsGhostRound(logics);
+        Manager = new GhostsManager(Round);
+        if (views != null)
+        {
+            Manager.OnGhostCreated = g => g.View = views(g);
+        }
+    }
+
+    public LogicsGhostRound Round { get; }
+
+    public GhostsManager Manager { get; }
+
+    public IReadOnlyList<IGhost> Ghosts => m_view;
+
+    public bool IsGhostDeathFreezeOn => Manager.IsGhostDeathFreezeOn();
+
+    public void MyStart()
+    {
+        var saved = Logics.LoadRoundDataFromRMS() ? Logics.GetGhostsManagerRMSDataFromRMS() as GhostsManagerRMSData : null;
+        Manager.MyStart(saved);
+        m_view.Clear();
+        m_view.AddRange(Manager.m_ghostsList);
+    }
+
+    public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime) => Manager.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+
+    public void MakeGhostsFrightened() => Manager.MakeGhostsFrightened();
+
+    public void EndGhostsFrightened() => Manager.EndGhostsFrightened();
+
+    public void ChangeDirectionsToGhosts() => Manager.ChangeDirectionsToGhosts();
+
+    public void SetFreezeGhostsInPosition(bool freeze) => Manager.SetFreezeGhostsInPosition(freeze);
+
+    public void OnPelletEaten() => Manager.OnPelletEaten();
+
+    public void OnRoundEnded() => Manager.OnRoundEnded();
+
+    public void ResetAfterZumboDeath() => Manager.ResetAfterZumboDeath();
+
+    public RoundPartRMSData PrepareForSave() => Manager.PrepareForSave();
+}

@@ -1,0 +1,66 @@
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Gameplay.Round.Standins;
+using Zumbo.Game.Tests.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Actors;
+
+/// <summary>The real ghosts in a running classic round (scripted hero and objects).</summary>
+public sealed class RoundGhostsTests : RoundTestBase
+{
+    private sealed class RealGhostsFactory : IRoundActorsFactory
+    {
+        private readonly ScriptedActorsFactory m_scripted;
+
+        public RealGhostsFactory(ScriptedActorsFactory scripted) => m_scripted = scripted;
+
+        public IZumbo CreateZumbo(Logics logics) => m_scripted.CreateZumbo(logics);
+
+        public IGhostsManager CreateGhostsManager(Logics logics)
+        {
+            var ghosts = new RoundGhostsManager(logics);
+            ghosts.Round.OnHeroCaughtWithoutHandler = () => (logics.pZumbo as ScriptedZumbo)?.Die();
+            return ghosts;
+        }
+
+        public IInteractiveManager CreateInteractiveManager(Logics logics) => m_scripted.CreateInteractiveManager(logics);
+    }
+
+    public RoundGhostsTests() => Logics.ActorsFactory = new RealGhostsFactory(Factory);
+
+    private GhostsManager Real => ((RoundGhostsManager)Root.pGhostsManager!).Manager;
+
+    [Fact]
+    public void Four_ghosts_leave_the_nest_and_catch_a_standing_hero()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Assert.Equal(4, Root.pGhostsManager!.Ghosts.Count);
+        var lives = Record.nZumboCrtLifesNum;
+
+        Assert.True(RunUntil(() => Root.pZumbo!.CurrentState == EZumboStateTypes.DYING, 60 * 60));
+        Assert.True(RunUntil(Playing, 60 * 20));
+        Assert.Equal(lives - 1, Record.nZumboCrtLifesNum);
+
+        // After the death every ghost is back at its start: the first above the nest, the others inside.
+        Assert.Equal(Ghost.EMovingStateTypes.IN_MAZE, Real.GetGhostById(EGhostID.VORIK)!.crtMovingStateType);
+        Assert.True(Real.m_ghostsList.All(g => g.crtState == EGhostState.NORMAL));
+    }
+
+    [Fact]
+    public void A_power_pellet_makes_them_blue_and_eaten_ghosts_score_through_the_round()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        RunUntil(() => false, 60 * 3);
+        Level.StartBlueTime(6);
+        Assert.All(Real.m_ghostsList, g => Assert.Equal(EGhostState.FRIGHTENED, g.crtState));
+
+        var score = Record.nTotalScoreWithoutBonuses;
+        Real.GetGhostById(EGhostID.VORIK)!.KillMe(true);
+        Assert.True(Root.pGhostsManager!.IsGhostDeathFreezeOn);
+        Assert.True(Record.nTotalScoreWithoutBonuses > score);
+        Assert.True(RunUntil(() => Real.GetGhostById(EGhostID.VORIK)!.crtState == EGhostState.NORMAL, 60 * 30));
+    }
+}
