@@ -7,7 +7,19 @@ public sealed record GhostLayerSet(
     EGamplayZOrderType PiratePanicStroke, EGamplayZOrderType PiratePanic, EGamplayZOrderType PiratePanicEye, EGamplayZOrderType PiratePanicGoal,
     EGamplayZOrderType PanicStroke, EGamplayZOrderType Panic, EGamplayZOrderType PanicEye, EGamplayZOrderType PanicZeusOutline,
     EGamplayZOrderType PanicZeusMask, EGamplayZOrderType PanicGoal, EGamplayZOrderType Plain, EGamplayZOrderType Sep,
-    EGamplayZOrderType Eye, EGamplayZOrderType ZeusOutline, EGamplayZOrderType ZeusMask, EGamplayZOrderType Goal);
+    EGamplayZOrderType Eye, EGamplayZOrderType ZeusOutline, EGamplayZOrderType ZeusMask, EGamplayZOrderType Goal)
+{
+    /// <summary>The layers named after one ghost (VORIK, LUMSA, TAZZO or OMBEL).</summary>
+    public static GhostLayerSet For(string ghost)
+    {
+        EGamplayZOrderType L(string name) => Enum.Parse<EGamplayZOrderType>(name.Replace("#", ghost, StringComparison.Ordinal));
+        return new GhostLayerSet(
+            L("ZORDER_HAT_PIRATE__GHOST_#_PANIC_STROKE"), L("ZORDER_HAT_PIRATE__GHOST_#_PANIC"), L("ZORDER_HAT_PIRATE__GHOST_#_PANIC_EYE"),
+            L("ZORDER_HAT_PIRATE__GHOST_#_PANIC_GOAL"), L("ZORDER_GHOST_#_PANIC_STROKE"), L("ZORDER_GHOST_#_PANIC"), L("ZORDER_GHOST_#_PANIC_EYE"),
+            L("ZORDER_GHOST_#_PANIC_ZEUS_OUTLINE"), L("ZORDER_GHOST_#_PANIC_ZEUS_MASK"), L("ZORDER_GHOST_#_PANIC_GOAL"), L("ZORDER_GHOST_#"),
+            L("ZORDER_GHOST_#_SEP"), L("ZORDER_GHOST_#_EYE"), L("ZORDER_GHOST_#_ZEUS_OUTLINE"), L("ZORDER_GHOST_#_ZEUS_MASK"), L("ZORDER_GHOST_#_GOAL"));
+    }
+}
 
 /// <summary>The sorting orders chosen for each sprite layer of a ghost.</summary>
 public struct GhostSortingOrders
