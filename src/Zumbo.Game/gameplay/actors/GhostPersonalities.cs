@@ -64,8 +64,40 @@ public sealed class GhostVorik : Ghost
         new(maze.m_nWidth - 3 + 0.5f, maze.m_nHeight + 3 + 0.5f);
 }
 
+/// <summary>A ghost that starts waiting in the nest, at a place two rows below the door.</summary>
+public abstract class NestGhost : Ghost
+{
+    /// <summary>Column offset of its nest place from the nest's left door (0 is the centre line).</summary>
+    protected abstract int NestColumnOffset { get; }
+
+    public override void Init(GhostData pGhostData, int nUniqueID, IGhostRound round, GhostsManager manager)
+    {
+        base.Init(pGhostData, nUniqueID, round, manager);
+        if (NestColumnOffset != 0)
+        {
+            // Off the centre line the eyes walk on to their own place before they revive.
+            enterNestRoadPosList.Add(GhostMazeGeometry.NestDoorSubPosition(Maze, 2, NestColumnOffset, ETileSubpositionType.BOTTOM_RIGHT));
+        }
+
+        StartInNest();
+    }
+
+    protected void StartInNest() => SetCurrentMovingState(EMovingStateTypes.WAIT_IN_NEST, true);
+
+    public override void ResetAfterZumboDeath()
+    {
+        base.ResetAfterZumboDeath();
+        StartInNest();
+    }
+
+    public override void CalculateStartPosition() =>
+        positionStart = GhostMazeGeometry.NestDoorSubPosition(Maze, 2, NestColumnOffset, ETileSubpositionType.CENTER_RIGHT);
+
+    public override void CalculateInNestPosition() => positionInNest = positionStart;
+}
+
 /// <summary>The second ghost: aims four cells ahead of the hero.</summary>
-public sealed class GhostLumsa : Ghost
+public sealed class GhostLumsa : NestGhost
 {
     public const int REST_TARGET_CELL_OFFSET_FROM_TOP_LEFT_CELL_ROW = -4;
     public const int REST_TARGET_CELL_OFFSET_FROM_TOP_LEFT_CELL_COL = 2;
@@ -77,24 +109,9 @@ public sealed class GhostLumsa : Ghost
 
     protected override GhostLayerSet Layers => s_layers;
 
-    public override void Init(GhostData pGhostData, int nUniqueID, IGhostRound round, GhostsManager manager)
-    {
-        base.Init(pGhostData, nUniqueID, round, manager);
-        LumsaStart();
-    }
+    protected override int NestColumnOffset => 0;
 
-    public void LumsaStart() => SetCurrentMovingState(EMovingStateTypes.WAIT_IN_NEST, true);
-
-    public override void ResetAfterZumboDeath()
-    {
-        base.ResetAfterZumboDeath();
-        LumsaStart();
-    }
-
-    public override void CalculateStartPosition() =>
-        positionStart = GhostMazeGeometry.NestDoorSubPosition(Maze, 2, 0, ETileSubpositionType.CENTER_RIGHT);
-
-    public override void CalculateInNestPosition() => positionInNest = positionStart;
+    public void LumsaStart() => StartInNest();
 
     public override DirectionVector2 GetWaitInNestStartDirection() => DirectionVector2.down;
 
@@ -120,7 +137,7 @@ public sealed class GhostLumsa : Ghost
 }
 
 /// <summary>The third ghost: mirrors the first ghost about a point two cells ahead of the hero.</summary>
-public sealed class GhostTazzo : Ghost
+public sealed class GhostTazzo : NestGhost
 {
     public const int REST_TARGET_CELL_OFFSET_FROM_BOTTOM_RIGHT_CELL_ROW = 1;
     public const int REST_TARGET_CELL_OFFSET_FROM_BOTTOM_RIGHT_CELL_COL = 0;
@@ -132,25 +149,9 @@ public sealed class GhostTazzo : Ghost
 
     protected override GhostLayerSet Layers => s_layers;
 
-    public override void Init(GhostData pGhostData, int nUniqueID, IGhostRound round, GhostsManager manager)
-    {
-        base.Init(pGhostData, nUniqueID, round, manager);
-        enterNestRoadPosList.Add(GhostMazeGeometry.NestDoorSubPosition(Maze, 2, -2, ETileSubpositionType.BOTTOM_RIGHT));
-        TazzoStart();
-    }
+    protected override int NestColumnOffset => -2;
 
-    public void TazzoStart() => SetCurrentMovingState(EMovingStateTypes.WAIT_IN_NEST, true);
-
-    public override void ResetAfterZumboDeath()
-    {
-        base.ResetAfterZumboDeath();
-        TazzoStart();
-    }
-
-    public override void CalculateStartPosition() =>
-        positionStart = GhostMazeGeometry.NestDoorSubPosition(Maze, 2, -2, ETileSubpositionType.CENTER_RIGHT);
-
-    public override void CalculateInNestPosition() => positionInNest = positionStart;
+    public void TazzoStart() => StartInNest();
 
     public override DirectionVector2 GetWaitInNestStartDirection() => DirectionVector2.up;
 
@@ -188,7 +189,7 @@ public sealed class GhostTazzo : Ghost
 }
 
 /// <summary>The fourth ghost: chases from afar, turns to its corner when near the hero.</summary>
-public sealed class GhostOmbel : Ghost
+public sealed class GhostOmbel : NestGhost
 {
     public const int REST_TARGET_CELL_OFFSET_FROM_BOTTOM_LEFT_CELL_ROW = 1;
     public const int REST_TARGET_CELL_OFFSET_FROM_BOTTOM_LEFT_CELL_COL = 0;
@@ -200,25 +201,9 @@ public sealed class GhostOmbel : Ghost
 
     protected override GhostLayerSet Layers => s_layers;
 
-    public override void Init(GhostData pGhostData, int nUniqueID, IGhostRound round, GhostsManager manager)
-    {
-        base.Init(pGhostData, nUniqueID, round, manager);
-        enterNestRoadPosList.Add(GhostMazeGeometry.NestDoorSubPosition(Maze, 2, 2, ETileSubpositionType.BOTTOM_RIGHT));
-        OmbelStart();
-    }
+    protected override int NestColumnOffset => 2;
 
-    public void OmbelStart() => SetCurrentMovingState(EMovingStateTypes.WAIT_IN_NEST, true);
-
-    public override void ResetAfterZumboDeath()
-    {
-        base.ResetAfterZumboDeath();
-        OmbelStart();
-    }
-
-    public override void CalculateStartPosition() =>
-        positionStart = GhostMazeGeometry.NestDoorSubPosition(Maze, 2, 2, ETileSubpositionType.CENTER_RIGHT);
-
-    public override void CalculateInNestPosition() => positionInNest = positionStart;
+    public void OmbelStart() => StartInNest();
 
     public override DirectionVector2 GetWaitInNestStartDirection() => DirectionVector2.up;
 
@@ -231,9 +216,8 @@ public sealed class GhostOmbel : Ghost
         }
 
         var c = HeroCellCenter();
-        var own = OwnCellCenter();
         var k = ATTACK_TARGET_NUM_CELLS_DIST_FROM_ZUMBO;
-        return Vector2.DistanceSquared(c, own) >= k * k ? c : GetRestingTarget();
+        return Vector2.DistanceSquared(c, OwnCellCenter()) >= k * k ? c : GetRestingTarget();
     }
 
     public override Vector2 GetRestingTarget()

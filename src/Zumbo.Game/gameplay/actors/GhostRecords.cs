@@ -12,15 +12,6 @@ public enum EStunnedBy
     UNDEFINED = 1024,
 }
 
-/// <summary>Passage state of an actor through a portal or vortex.</summary>
-public enum ETeleportState
-{
-    NONE = 0,
-    ENTER = 1,
-    EXIT = 2,
-    DONE = 3,
-}
-
 /// <summary>States of the charm that flies a ghost back to the nest.</summary>
 public enum EMarovynCharmState
 {

@@ -7,24 +7,6 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Actors;
 
-/// <summary>
-/// What the ghosts use of the hero beyond the round's view of it. The hero implements it; without it the
-/// ghosts read the hero's direction from its motion and cannot kill it (a scripted stand-in).
-/// </summary>
-public interface IZumboForGhosts
-{
-    DirectionVector2 crtDirection { get; }
-    bool AndOneEnabled { get; }
-    bool TurboEnabled { get; }
-    bool IsFrozenByLightningTrap { get; }
-
-    bool CanCollideWithMovingObjects();
-
-    bool CanEatGhosts(bool bDontCheckTeleportState);
-
-    void KillMe();
-}
-
 /// <summary>The round's hero as the ghosts see it.</summary>
 public sealed class RoundGhostHero : IGhostHero
 {
@@ -33,10 +15,10 @@ public sealed class RoundGhostHero : IGhostHero
 
     public RoundGhostHero(IZumbo zumbo) => m_zumbo = zumbo;
 
-    /// <summary>Called when a hero without <see cref="IZumboForGhosts"/> is caught.</summary>
+    /// <summary>Called when a stand-in hero (not the real one) is caught.</summary>
     public Action? OnCaught { get; set; }
 
-    private IZumboForGhosts? Full => m_zumbo as IZumboForGhosts;
+    private Zumbo? Full => m_zumbo as Zumbo;
 
     private bool InPlay => m_zumbo.IsVisible && m_zumbo.CurrentState is EZumboStateTypes.MOVING or EZumboStateTypes.WAITING;
 

@@ -63,4 +63,13 @@ public sealed class RoundGhostsTests : RoundTestBase
         Assert.True(Record.nTotalScoreWithoutBonuses > score);
         Assert.True(RunUntil(() => Real.GetGhostById(EGhostID.VORIK)!.crtState == EGhostState.NORMAL, 60 * 30));
     }
+
+    [Fact]
+    public void The_real_hero_is_caught_by_the_real_ghosts()
+    {
+        Logics.ActorsFactory = new GameplayActorsFactory { DrawObjects = false, CreateGhosts = l => new RoundGhostsManager(l) };
+        StartClassic();
+        Assert.True(RunUntil(() => Root.pZumbo is global::Zumbo.Game.Gameplay.Actors.Zumbo { CurrentState: EZumboStateTypes.MOVING or EZumboStateTypes.WAITING }, 60 * 10));
+        Assert.True(RunUntil(() => Root.pZumbo!.CurrentState == EZumboStateTypes.DYING, 60 * 60));
+    }
 }
