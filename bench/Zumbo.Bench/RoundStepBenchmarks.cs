@@ -6,6 +6,7 @@ using Zumbo.Engine.Storage;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Gameplay.Round.Standins;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Bench;
 

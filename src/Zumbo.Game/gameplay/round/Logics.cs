@@ -5,6 +5,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Gameplay.Round;
 

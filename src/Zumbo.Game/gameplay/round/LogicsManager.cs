@@ -1,5 +1,6 @@
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Gameplay.Round;
 

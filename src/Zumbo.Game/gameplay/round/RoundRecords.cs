@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Gameplay.Round;
 

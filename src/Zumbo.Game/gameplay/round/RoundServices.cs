@@ -1,4 +1,5 @@
 using Zumbo.Game.Economy;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Gameplay.Round;
 

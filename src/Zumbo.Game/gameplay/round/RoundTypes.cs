@@ -24,18 +24,6 @@ public enum EEndGameType
     LOSE = 2,
 }
 
-/// <summary>The menu screens the round names; the menu framework owns the full list.</summary>
-public enum EMenuScreenType
-{
-    MENU_SCREEN_NONE = 0,
-    MENU_SCREEN_INGAME = 5,
-    MENU_SCREEN_SAGA_MAZE_WIN_RESULTS = 7,
-    MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS = 8,
-    MENU_POPUP_HAT_INTRO = 10,
-    MENU_POPUP_CONTINUE = 13,
-    VOLTZO_MENU_POPUP_CONTINUE = 71,
-}
-
 /// <summary>The cause of a whole-round freeze.</summary>
 public enum EFreezeBy
 {

@@ -3,6 +3,7 @@ using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Gameplay.Round.Standins;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
 

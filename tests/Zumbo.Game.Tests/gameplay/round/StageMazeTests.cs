@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
 

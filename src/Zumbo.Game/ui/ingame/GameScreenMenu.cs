@@ -1,0 +1,337 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The in-game screen: the top band with score, high score and stage, the pause button, and the lives and
+/// fruit rows in the maze's world. It opens once the round is ready and becomes visible once the round object
+/// is active; it refreshes from the round's events.
+/// </summary>
+public sealed class GameScreenMenu : MenuScreen
+{
+    public const string HighScoreKey = "ClassicHighScore";
+
+    public RectTransform? m_TopPanel;
+    public RectTransform? m_TopPanelClassic;
+    public Label? ScoreText;
+    public Label? HighScoreText;
+    public Label? m_LevelNumTxt;
+    public Label? m_LevelText;
+    public Label? NextChkLevelTxt;
+    public Label? OfflineText;
+    public Button? m_PauseButton;
+    public GameObject? m_PauseBtnBlocker;
+
+    public bool m_bInterfaceInitialized;
+    public bool eventsInit;
+    public bool isGamePaused;
+    public bool IsGameEntered;
+    public long m_pSavedHighscore;
+    public UILifes? m_pLifes;
+    public UIFruits? m_pFruits;
+    private Logics? m_pRefreshedLogics;
+    private int m_lastHeroCell = int.MinValue;
+
+    /// <summary>The stored best score of the classic game (the leaderboards replace this store).</summary>
+    public static Func<long> LoadHighScore { get; set; } = () => PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
+
+    public static Action<long> SaveHighScore { get; set; } = v => PlayerPrefManager.Store.SetInt(HighScoreKey, (int)Math.Min(v, int.MaxValue));
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    /// <summary>Registers the in-game screen's builder under its type.</summary>
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<GameScreenMenu>(templates, EMenuScreenType.MENU_SCREEN_INGAME, Build);
+
+    private static void Build(GameScreenMenu screen)
+    {
+        var root = screen.Transform;
+        var top = UiObject.Create("TopPanel", root, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 200));
+        top.Rect().Pivot = new Vector2(0.5f, 1);
+        var band = top.AddComponent<Image>();
+        band.Color = ZumboTheme.Night.WithAlpha(0.92f);
+        band.RaycastTarget = false;
+        screen.m_TopPanel = top.Rect();
+        var classic = UiObject.CreateStretched("TopPanelClassic", top.Transform);
+        screen.m_TopPanelClassic = classic.Rect();
+
+        screen.ScoreText = Column(classic.Transform, "Score", 0.05f, GlobalTextsManager.TXT.GetString(TextKeys.SCORE_TITLE), TextAnchor.UpperLeft, true);
+        screen.HighScoreText = Column(classic.Transform, "HighScore", 0.34f, "", TextAnchor.UpperLeft, true);
+        screen.m_LevelNumTxt = Column(classic.Transform, "Stage", 0.70f, "", TextAnchor.UpperLeft, true);
+        screen.m_LevelText = screen.m_LevelNumTxt;
+        screen.NextChkLevelTxt = null;
+        screen.OfflineText = null;
+
+        var pause = UiObject.Create("PauseButton", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-ZumboTheme.SafeMargin - 60, -10), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
+        var pauseImage = pause.AddComponent<Image>();
+        pauseImage.Sprite = HudArt.Get(HudArt.PauseSprite);
+        screen.m_PauseButton = pause.AddComponent<Button>();
+        screen.m_PauseButton.OnClick.AddListener(screen.OnPauseButton);
+        var blocker = UiObject.CreateStretched("PauseBlocker", pause.Transform);
+        blocker.AddComponent<Image>().Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
+        blocker.SetActive(false);
+        screen.m_PauseBtnBlocker = blocker;
+    }
+
+    private static Label Column(Transform parent, string name, float x, string caption, TextAnchor anchor, bool withCaption)
+    {
+        var col = UiObject.Create(name, parent, new Vector2(x, 0), new Vector2(x + 0.3f, 1), Vector2.Zero, Vector2.Zero);
+        col.Rect().OffsetMin = new Vector2(0, 24);
+        col.Rect().OffsetMax = new Vector2(0, -ZumboTheme.SafeMargin);
+        var head = UiObject.Create("Caption", col.Transform, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 44));
+        head.Rect().Pivot = new Vector2(0.5f, 1);
+        var headLabel = head.AddComponent<Label>();
+        headLabel.Text = caption.ToUpperInvariant();
+        head.SetActive(withCaption);
+        headLabel.FontSize = ZumboTheme.SizeCaption;
+        headLabel.Bold = true;
+        headLabel.Color = ZumboTheme.TextDim;
+        headLabel.Alignment = anchor;
+        headLabel.RaycastTarget = false;
+        var value = UiObject.Create("Value", col.Transform, new Vector2(0, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        value.Rect().OffsetMax = new Vector2(0, -48);
+        var label = value.AddComponent<Label>();
+        label.FontSize = ZumboTheme.SizeHeading;
+        label.Monospace = true;
+        label.Bold = true;
+        label.Color = ZumboTheme.Text;
+        label.Alignment = TextAnchor.UpperLeft;
+        label.RaycastTarget = false;
+        label.Text = "0";
+        return label;
+    }
+
+    public static EGameType CurrentGameType => Record.eGameType;
+
+    protected override void OnEnable()
+    {
+        Init();
+    }
+
+    /// <summary>The set-up of every enabling (and of a resume from the pause panel).</summary>
+    public void Init()
+    {
+        base.OnEnable();
+        isGamePaused = false;
+        if (CurrentGameType != EGameType.GAME_TYPE_CLASSIC && CurrentGameType != EGameType.GAME_TYPE_NONE)
+        {
+            EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
+        }
+
+        IsGameEntered = true;
+        m_PauseBtnBlocker?.SetActive(false);
+    }
+
+    protected override void Start() => m_bInterfaceInitialized = false;
+
+    /// <summary>Visible only once the round object is active.</summary>
+    public override IEnumerator Wait()
+    {
+        yield return new WaitWhile(() => Logics.Current is not { } l || !l.GameObject.ActiveInHierarchy);
+    }
+
+    public override IEnumerator Show()
+    {
+        yield return base.Show();
+        OnHudVisible();
+    }
+
+    /// <summary>Reads the best score and starts following the round's events (once per showing).</summary>
+    private void OnHudVisible()
+    {
+        if (MenuManager.Instance?.m_NextTrans?.m_eScreen == EMenuScreenType.MENU_SCREEN_INGAME && m_ScreenAnimator == null)
+        {
+            base.FadeIn();
+        }
+
+        Logics.Current?.pLevelManager?.CanProcessResumeGame();
+        m_pSavedHighscore = LoadHighScore();
+        if (!eventsInit)
+        {
+            LevelManager.OnScoreAction += RefreshClassicScore;
+            LevelManager.OnRefreshStage += RefreshStage;
+            eventsInit = true;
+        }
+
+        m_bInterfaceInitialized = false;
+    }
+
+    protected override void OnDisable()
+    {
+        Reset();
+    }
+
+    /// <summary>Stops following the round (disabling and every pause); the round object is frozen meanwhile.</summary>
+    public void Reset()
+    {
+        base.OnDisable();
+        isGamePaused = true;
+        LevelManager.OnScoreAction -= RefreshClassicScore;
+        LevelManager.OnRefreshStage -= RefreshStage;
+        m_bInterfaceInitialized = false;
+        eventsInit = false;
+    }
+
+    protected override void Update()
+    {
+        var logics = Logics.Current;
+        if (logics != m_pRefreshedLogics)
+        {
+            // A new round root (the next round of the game): refresh everything against it.
+            m_bInterfaceInitialized = false;
+        }
+
+        if (!m_bInterfaceInitialized && logics != null && logics.AreManagersInitialized() && logics.pStageMaze?.isReady == true)
+        {
+            m_pRefreshedLogics = logics;
+            RefreshUI();
+            m_bInterfaceInitialized = true;
+        }
+
+        FollowHeroCell(logics);
+    }
+
+    /// <summary>The hero's cell changes drive the eating and speed-tile loops.</summary>
+    private void FollowHeroCell(Logics? logics)
+    {
+        var cell = logics?.pZumbo?.crtTileId ?? -1;
+        if (cell != m_lastHeroCell)
+        {
+            m_lastHeroCell = cell;
+            SpecificAudioManager.Instance?.OnZumboChangedCell(cell);
+        }
+    }
+
+    public void RefreshUI()
+    {
+        var logics = Logics.Current;
+        if (logics == null)
+        {
+            return;
+        }
+
+        MenuManager.Instance?.m_BgForFade?.SetActive(false);
+        if (CurrentGameType == EGameType.GAME_TYPE_CLASSIC || CurrentGameType == EGameType.GAME_TYPE_NONE)
+        {
+            m_TopPanelClassic?.GameObject.SetActive(true);
+            RefreshClassicScore();
+        }
+
+        RefreshStageNumber();
+        BuildRows(logics);
+        logics.GameObject.SetActive(true);
+        m_PauseButton?.GameObject.SetActive(CurrentGameType != EGameType.GAME_TYPE_OFFLINE);
+    }
+
+    private void BuildRows(Logics logics)
+    {
+        if (m_pLifes == null || !m_pLifes.IsAlive || m_pLifes.Transform.Parent != logics.Transform)
+        {
+            m_pLifes = UILifes.Create(logics.Transform, 4);
+            m_pLifes.MyStart(logics);
+            m_pFruits = UIFruits.Create(logics.Transform);
+            m_pFruits.MyStart(logics);
+        }
+    }
+
+    public void RefreshClassicScore()
+    {
+        var score = Record.nTotalScore;
+        if (ScoreText != null)
+        {
+            ScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var best = Math.Max(score, m_pSavedHighscore);
+        if (HighScoreText != null)
+        {
+            HighScoreText.Text = best.ToString(CultureInfo.InvariantCulture);
+            var caption = HighScoreText.Transform.Parent?.Find("Caption")?.GameObject.GetComponent<Label>();
+            if (caption != null)
+            {
+                caption.Text = GlobalTextsManager.TXT.GetString(TextKeys.TOURNAMENTS_HIGHSCORE_TITLE).ToUpperInvariant();
+            }
+        }
+
+        if (score > m_pSavedHighscore)
+        {
+            m_pSavedHighscore = score;
+            SaveHighScore(score);
+        }
+    }
+
+    public void RefreshStage() => RefreshStageNumber();
+
+    /// <summary>The classic stage reads the round index over the number of stages.</summary>
+    public void RefreshStageNumber()
+    {
+        var stages = Logics.GetGameplayDataManager()?.GetNumberOfStages() ?? 0;
+        var r = Record.nRoundToStart;
+        var text = CurrentGameType == EGameType.GAME_TYPE_CLASSIC
+            ? r.ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture)
+            : (r + 1).ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture);
+        if (m_LevelNumTxt != null)
+        {
+            m_LevelNumTxt.Text = text;
+            var caption = m_LevelNumTxt.Transform.Parent?.Find("Caption")?.GameObject.GetComponent<Label>();
+            if (caption != null)
+            {
+                caption.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_LEVEL_NEW_UI).ToUpperInvariant();
+            }
+        }
+    }
+
+    /// <summary>The first round of a new game: hero hidden, then PLAYER ONE and READY with the start jingle.</summary>
+    public void OnStartNewGame(LevelManager level)
+    {
+        Logics.Current?.pZumbo?.SetVisibility(false);
+        ShowTextReadyPlayerOne(level);
+    }
+
+    public void ShowTextReadyPlayerOne(LevelManager level)
+    {
+        level.textReady?.ShowForLevelRoundStart(true);
+        SpecificAudioManager.Instance?.OnNewGameStart();
+    }
+
+    /// <summary>The pause button: pauses the round; the pause screen is not yet available, so the round resumes at once.</summary>
+    public void OnPauseButton()
+    {
+        if (isGamePaused)
+        {
+            return;
+        }
+
+        SpecificAudioManager.Instance?.OnButtonPress();
+        var level = Logics.Current?.pLevelManager;
+        if (level == null)
+        {
+            return;
+        }
+
+        var pause = MenuManager.Instance?.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE) == true;
+        if (!pause)
+        {
+            EngineLog.Warning("GameScreenMenu: the pause screen is not yet available");
+            return;
+        }
+
+        level.StartGamePause();
+        level.textReady?.Hide();
+        SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, true, false);
+    }
+
+    /// <summary>Back in a round pauses it (never leaves the round by the stack).</summary>
+    public override void OnDismiss() => OnPauseButton();
+}

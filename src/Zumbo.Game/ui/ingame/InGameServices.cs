@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Reflection;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>What the round asks of the screens, answered by the screen manager, the HUD, the banners and sound.</summary>
+public class MenuRoundServices : RoundServices
+{
+    private static readonly Dictionary<string, MethodInfo?> s_soundMethods = new(StringComparer.Ordinal);
+
+    /// <summary>Called when a game has ended (the results screen takes this over once it exists).</summary>
+    public Action<RoundStaticRMSData, bool>? GameEnded { get; set; }
+
+    public override void SetShouldStartGameplay(EGameType gameType, int gameID)
+    {
+        SpecificAudioManager.Instance?.OnFromMenuToGameplay();
+        MenuManager.Instance?.SetShouldStartGameplay((int)gameType, gameID);
+    }
+
+    public override EMenuScreenType CurrentScreen => MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_INGAME;
+
+    public override ITextReady CreateTextReady(LevelManager level) =>
+        Logics.Current is { } logics ? TextReady.Create(logics, level) : base.CreateTextReady(level);
+
+    public override ITextGameOver CreateTextGameOver(LevelManager level) =>
+        Logics.Current is { } logics ? TextGameOver.Create(logics, level) : base.CreateTextGameOver(level);
+
+    public override void OnStartNewGame(LevelManager level)
+    {
+        var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME);
+        if (hud != null)
+        {
+            hud.OnStartNewGame(level);
+        }
+        else
+        {
+            base.OnStartNewGame(level);
+        }
+    }
+
+    public override void OnPauseScreen() => EngineLog.Warning("the pause screen is not yet available");
+
+    public override void OnGameEnded(RoundStaticRMSData record, bool bWin)
+    {
+        SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+        MenuManager.Instance?.SaveRMS(false);
+        GameEnded?.Invoke(record, bWin);
+    }
+
+    /// <summary>Plays the sound event of that name (a method of the sound player without arguments).</summary>
+    public override void PlaySound(string name)
+    {
+        var sounds = SpecificAudioManager.Instance;
+        if (sounds == null)
+        {
+            return;
+        }
+
+        if (name == nameof(SpecificAudioManager.OnFruitEaten))
+        {
+            sounds.OnFruitEaten(EInteractiveObjectType.BONUS_FRUIT_PELLET);
+            return;
+        }
+
+        if (!s_soundMethods.TryGetValue(name, out var method))
+        {
+            method = typeof(SpecificAudioManager).GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            s_soundMethods[name] = method;
+            if (method == null)
+            {
+                EngineLog.Warning($"no sound event named '{name}'");
+            }
+        }
+
+        method?.Invoke(sounds, null);
+    }
+}
+
+/// <summary>The maze background's view of the running round.</summary>
+public sealed class RoundSoundState : IMazeSoundState
+{
+    private static Logics? L => Logics.Current;
+
+    public bool IsInCoffeeBreak => L?.pStageMaze?.m_bIsInCoffeebreak == true;
+
+    public bool IsZumboDyingOrEnded => L?.pZumbo?.CurrentState is EZumboStateTypes.DYING or EZumboStateTypes.END;
+
+    public bool IsAnyGhostDead => false;
+
+    public bool IsAnyGhostBlue => L?.pLevelManager?.IsBlueTimeOn() == true;
+
+    public bool IsBonusPowerActive => false;
+
+    public int TotalPelletsToEat => L?.pLevelManager?.totalNumOfPelletsToEat ?? 0;
+
+    public int PelletsEaten => L?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
+
+    public CellSound? GetCell(int cellId)
+    {
+        var tile = L?.pStageMaze?.GetTile(cellId);
+        if (tile == null)
+        {
+            return null;
+        }
+
+        foreach (var content in tile.m_contentsList)
+        {
+            return new CellSound(content.type, true, true);
+        }
+
+        return new CellSound(null, true, true);
+    }
+}
+
+/// <summary>
+/// Puts the screens, texts and sound in place for play: the texts manager (device language), the sound
+/// player, the screen manager with the in-game screen registered, and the round's services.
+/// </summary>
+public static class InGameSetup
+{
+    public static MenuRoundServices Install(EngineHost host, Func<string, IReadOnlyDictionary<string, string>?>? textsSource = null)
+    {
+        var texts = GlobalTextsManager.Instance ?? GlobalTextsManager.Create(host, textsSource);
+        if (textsSource != null)
+        {
+            texts.AssetSource = textsSource;
+        }
+
+        texts.LoadLanguage();
+        var sounds = SpecificAudioManager.Instance ?? SpecificAudioManager.Create();
+        sounds.OnInit();
+        GameScreenMenu.Register(host.Templates);
+        var menu = MenuManager.Instance ?? MenuManager.Create(host);
+        _ = menu;
+        RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
+        RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
+        SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : new RoundSoundState();
+        var services = new MenuRoundServices();
+        RoundServices.Current = services;
+        if (LogicsManager.Instance == null)
+        {
+            var main = new GameObject("LogicsManager");
+            main.AddComponent<LogicsManager>();
+            GameObject.DontDestroyOnLoad(main);
+        }
+
+        return services;
+    }
+}
+
+/// <summary>
+/// Until the start-up chain and the results screen exist: play a classic game at once and, when it ends,
+/// start a new one after a short pause.
+/// </summary>
+public sealed class ClassicGameLoop : Behaviour
+{
+    public float RestartDelay { get; set; } = 1.5f;
+
+    public int GamesStarted { get; private set; }
+
+    public static ClassicGameLoop Start(MenuRoundServices services)
+    {
+        var obj = new GameObject("ClassicGameLoop");
+        GameObject.DontDestroyOnLoad(obj);
+        var loop = obj.AddComponent<ClassicGameLoop>();
+        services.GameEnded = (_, _) => loop.StartRoutine(loop.NewGameLater());
+        loop.StartGame();
+        return loop;
+    }
+
+    public void StartGame()
+    {
+        var manager = LogicsManager.Instance;
+        if (manager == null)
+        {
+            EngineLog.Error("ClassicGameLoop: no round manager");
+            return;
+        }
+
+        GamesStarted++;
+        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+    }
+
+    private IEnumerator NewGameLater()
+    {
+        yield return new WaitForSecondsRealtime(RestartDelay);
+        StartGame();
+    }
+}

@@ -1,0 +1,353 @@
+using System.Numerics;
+using Zumbo.Engine.Animation;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// What the three maze banners share: a small world-space canvas with one outlined label, placed on a maze
+/// tile's sub-position and drawn over the maze and its actors; the banner's animator has an integer "state".
+/// </summary>
+public static class MazeBanner
+{
+    public const string StateParameter = "state";
+    public const float FontSize = 1.5f;
+
+    public static (GameObject Root, Canvas Canvas, Label Label) Build(string name, Transform parent, string text, Color color)
+    {
+        var root = UiObject.Create(name, parent);
+        root.SetActive(false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var rect = root.Rect();
+        rect.SizeDelta = new Vector2(14f, 2f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        root.AddComponent<CanvasGroup>();
+        var shadow = UiObject.CreateStretched("Shadow", root.Transform);
+        shadow.Rect().AnchoredPosition = new Vector2(0.08f, -0.08f);
+        var shadowLabel = shadow.AddComponent<Label>();
+        Style(shadowLabel, text, ZumboTheme.Outline);
+        var labelObj = UiObject.CreateStretched("Text", root.Transform);
+        var label = labelObj.AddComponent<Label>();
+        Style(label, text, color);
+        return (root, canvas, label);
+    }
+
+    private static void Style(Label label, string text, Color color)
+    {
+        label.Text = text;
+        label.FontSize = FontSize;
+        label.Bold = true;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
+    }
+
+    /// <summary>Places the banner on its tile and over the maze's actors.</summary>
+    public static void Place(GameObject root, Canvas canvas, Logics? logics, Func<StageMazeData, ObjectInMazePositionWithSubposition> position)
+    {
+        var maze = logics?.pStageMaze;
+        var data = maze?.Data;
+        if (maze == null || data == null)
+        {
+            return;
+        }
+
+        var where = position(data);
+        var tile = maze.GetTile(data.GetTileIdx(where.m_nRowPosition, where.m_nColumnPosition));
+        if (tile != null)
+        {
+            var p = tile.GetSubPosition(where.m_eTileSubpositionType);
+            root.Transform.Position = new Vector3(p.X, p.Y, 0);
+        }
+
+        canvas.SortingOrder = (short)GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_WORLD_UI, 0);
+    }
+
+    /// <summary>An animator whose "state" values each play one clip; the listed clips end with their event.</summary>
+    public static AnimatorController Controller(string name, params (int State, AnimationClip Clip)[] states)
+    {
+        var c = new AnimatorController(name).AddParameter(StateParameter, AnimatorParameterType.Int);
+        AnimatorState? first = null;
+        foreach (var (value, clip) in states)
+        {
+            var s = c.AddState(clip.Name, clip);
+            first ??= s;
+            c.BaseLayer.AddAnyStateTransition(s).When(StateParameter, ConditionMode.Equals, value);
+        }
+
+        c.BaseLayer.DefaultState = first;
+        return c;
+    }
+
+    public static AnimationClip Hidden() => new AnimationClip("Hidden").Alpha("", Key.At(0f, 0f));
+
+    /// <summary>A pop-in then a hold, ending with the named event.</summary>
+    public static AnimationClip Hold(string name, float seconds, string endEvent) => new AnimationClip(name)
+        .Alpha("", Key.At(0f, 0f), Key.At(0.12f, 1f))
+        .Scale("", Key.Eased(0f, new Vector3(0.7f, 0.7f, 1), Zumbo.Engine.Tweening.Ease.OutBack), Key.At(0.2f, Vector3.One))
+        .Event(seconds, endEvent);
+
+    /// <summary>On and off in even steps, ending with the named event.</summary>
+    public static AnimationClip Blink(string name, float seconds, string endEvent)
+    {
+        var steps = 8;
+        var keys = new Keyframe<float>[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            keys[i] = Key.Step(seconds * i / steps, i % 2 == 0 ? 1f : 0.15f);
+        }
+
+        return new AnimationClip(name).Alpha("", keys).Scale("", Key.At(0f, Vector3.One)).Event(seconds, endEvent);
+    }
+}
+
+/// <summary>PLAYER ONE above READY at the start of a new game; shown and hidden by activating its canvas.</summary>
+public sealed class TextPlayerOne : Behaviour
+{
+    public Canvas? canvas;
+    public Logics? m_logics;
+
+    public static TextPlayerOne Create(Transform parent, Logics? logics)
+    {
+        var (root, canvas, _) = MazeBanner.Build("TextPlayerOne", parent, GlobalTextsManager.TXT.GetString(TextKeys.LOC_PLAYER_ONE), ZumboTheme.PlayerOneColor);
+        var banner = root.AddComponent<TextPlayerOne>();
+        banner.canvas = canvas;
+        banner.m_logics = logics;
+        return banner;
+    }
+
+    public void Show()
+    {
+        if (canvas != null)
+        {
+            MazeBanner.Place(canvas.GameObject, canvas, m_logics, d => d.m_pTextPlayerOne);
+            canvas.GameObject.SetActive(true);
+        }
+    }
+
+    public void Hide() => canvas?.GameObject.SetActive(false);
+}
+
+/// <summary>
+/// READY: its clips' ends release the paused round (end of IDLE and BLINK) and bring the hero in (end of
+/// IDLE_PLAYER_ONE, when PLAYER ONE goes).
+/// </summary>
+public sealed class TextReady : Behaviour, ITextReady
+{
+    public enum EStates
+    {
+        HIDDEN = 0,
+        IDLE = 1,
+        BLINK = 2,
+        IDLE_PLAYER_ONE = 3,
+    }
+
+    public const string EndIdleEvent = "OnAnimEventEndIdle";
+    public const string EndBlinkingEvent = "OnAnimEventEndBlinking";
+    public const string HidePlayerOneEvent = "OnAnimEventHidePlayerOne";
+
+    public Canvas? pCanvas;
+    public TextPlayerOne? textPlayerOne;
+    public Animator? m_animator;
+    public bool m_readyToStartCalled;
+    private EStates m_state = EStates.HIDDEN;
+    private LevelManager? m_level;
+    private Logics? m_logics;
+
+    public EStates crtState => m_state;
+
+    /// <summary>What the round reads: PLAYER ONE counts as READY's idle showing.</summary>
+    public ETextReadyState m_crtState => m_state switch
+    {
+        EStates.IDLE or EStates.IDLE_PLAYER_ONE => ETextReadyState.IDLE,
+        EStates.BLINK => ETextReadyState.BLINK,
+        _ => ETextReadyState.HIDDEN,
+    };
+
+    public static TextReady Create(Logics logics, LevelManager level)
+    {
+        var parent = logics.Transform;
+        var (root, canvas, _) = MazeBanner.Build("TextReady", parent, GlobalTextsManager.TXT.GetString(TextKeys.READY), ZumboTheme.ReadyColor);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = MazeBanner.Controller("TextReady",
+            ((int)EStates.HIDDEN, MazeBanner.Hidden()),
+            ((int)EStates.IDLE, MazeBanner.Hold("Idle", ZumboTheme.ReadySeconds, EndIdleEvent)),
+            ((int)EStates.BLINK, MazeBanner.Blink("Blink", ZumboTheme.ReadyBlinkSeconds, EndBlinkingEvent)),
+            ((int)EStates.IDLE_PLAYER_ONE, MazeBanner.Hold("IdlePlayerOne", ZumboTheme.PlayerOneSeconds, HidePlayerOneEvent)));
+        var ready = root.AddComponent<TextReady>();
+        ready.pCanvas = canvas;
+        ready.m_animator = animator;
+        ready.m_level = level;
+        ready.m_logics = logics;
+        animator.Events.On(EndIdleEvent, ready.OnAnimEventEndIdle);
+        animator.Events.On(EndBlinkingEvent, ready.OnAnimEventEndBlinking);
+        animator.Events.On(HidePlayerOneEvent, ready.OnAnimEventHidePlayerOne);
+        ready.textPlayerOne = TextPlayerOne.Create(parent, logics);
+        root.SetActive(true);
+        return ready;
+    }
+
+    public void SetState(EStates s)
+    {
+        if (s == m_state)
+        {
+            return;
+        }
+
+        m_state = s;
+        m_animator?.SetInteger(MazeBanner.StateParameter, (int)s);
+    }
+
+    public void ShowForLevelRoundStart(bool firstRound)
+    {
+        m_readyToStartCalled = false;
+        if (pCanvas != null)
+        {
+            MazeBanner.Place(GameObject, pCanvas, m_logics, d => d.m_pTextReady);
+        }
+
+        if (firstRound)
+        {
+            textPlayerOne?.Show();
+            SetState(EStates.IDLE_PLAYER_ONE);
+        }
+        else
+        {
+            SetState(EStates.IDLE);
+        }
+    }
+
+    public void ShowAfterPause()
+    {
+        SetState(EStates.BLINK);
+        var record = Logics.s_pRoundStaticRMSData;
+        if (record.nFirstRound == record.nRoundToStart && m_level is { m_zumboShowed: false })
+        {
+            textPlayerOne?.Hide();
+            ShowAfterPlayerOneText();
+        }
+    }
+
+    public void Hide()
+    {
+        SetState(EStates.HIDDEN);
+        textPlayerOne?.Hide();
+    }
+
+    public void OnAnimEventHidePlayerOne()
+    {
+        textPlayerOne?.Hide();
+        SetState(EStates.IDLE);
+        ShowAfterPlayerOneText();
+    }
+
+    /// <summary>The hero's entrance: it appears and the first life is taken from the stock.</summary>
+    public void ShowAfterPlayerOneText()
+    {
+        m_logics?.pZumbo?.SetVisibility(true);
+        if (m_level != null)
+        {
+            m_level.RemoveLife();
+            m_level.m_zumboShowed = true;
+        }
+    }
+
+    public void OnAnimEventEndIdle()
+    {
+        SetState(EStates.HIDDEN);
+        m_level?.EndGamePause();
+        m_readyToStartCalled = true;
+        m_level?.OnReadyToStart();
+        SpecificAudioManager.Instance?.OnStartAftertextReady();
+    }
+
+    public void OnAnimEventEndBlinking()
+    {
+        SetState(EStates.HIDDEN);
+        m_level?.EndGamePause();
+        if (!m_readyToStartCalled)
+        {
+            m_readyToStartCalled = true;
+            m_level?.OnReadyToStart();
+        }
+
+        SpecificAudioManager.Instance?.OnStartAftertextReady();
+    }
+}
+
+/// <summary>GAME OVER: the end of its idle clip reports once that the loss may go on to the continue offer or the end.</summary>
+public sealed class TextGameOver : Behaviour, ITextGameOver
+{
+    public enum EStates
+    {
+        HIDDEN = 0,
+        IDLE = 1,
+    }
+
+    public Canvas? pCanvas;
+    public Animator? m_animator;
+    public bool m_bInit = true;
+    private EStates m_state = EStates.HIDDEN;
+    private LevelManager? m_level;
+    private Logics? m_logics;
+
+    public EStates crtState => m_state;
+
+    public static TextGameOver Create(Logics logics, LevelManager level)
+    {
+        var (root, canvas, _) = MazeBanner.Build("TextGameOver", logics.Transform, GlobalTextsManager.TXT.GetString(TextKeys.LOC_GAME_OVER), ZumboTheme.GameOverColor);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = MazeBanner.Controller("TextGameOver",
+            ((int)EStates.HIDDEN, MazeBanner.Hidden()),
+            ((int)EStates.IDLE, MazeBanner.Hold("Idle", ZumboTheme.GameOverSeconds, TextReady.EndIdleEvent)));
+        var banner = root.AddComponent<TextGameOver>();
+        banner.pCanvas = canvas;
+        banner.m_animator = animator;
+        banner.m_level = level;
+        banner.m_logics = logics;
+        animator.Events.On(TextReady.EndIdleEvent, banner.OnAnimEventEndIdle);
+        root.SetActive(true);
+        return banner;
+    }
+
+    public void SetState(EStates s)
+    {
+        if (s == m_state)
+        {
+            return;
+        }
+
+        m_state = s;
+        m_animator?.SetInteger(MazeBanner.StateParameter, (int)s);
+    }
+
+    public void Show()
+    {
+        m_bInit = true;
+        if (pCanvas != null)
+        {
+            MazeBanner.Place(GameObject, pCanvas, m_logics, d => d.m_pTextReady);
+        }
+
+        SetState(EStates.IDLE);
+    }
+
+    public void Hide() => SetState(EStates.HIDDEN);
+
+    public void OnAnimEventEndIdle()
+    {
+        if (m_bInit)
+        {
+            m_bInit = false;
+            m_level?.OnGameOverFinishedTimeToShow();
+        }
+    }
+}

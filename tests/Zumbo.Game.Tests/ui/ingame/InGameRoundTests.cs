@@ -1,0 +1,136 @@
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+public class InGameRoundTests : RoundTestBase
+{
+    private static readonly Dictionary<string, string> s_english = new() { ["READY"] = "READY!", ["LOC_PLAYER_ONE"] = "PLAYER ONE", ["LOC_GAME_OVER"] = "GAME OVER" };
+    private readonly MenuRoundServices m_services;
+    private readonly List<bool> m_gamesEnded = new();
+
+    public InGameRoundTests()
+    {
+        UiFrameworkReset.ResetAll();
+        m_services = InGameSetup.Install(Host, name => name == "TextsData_EN" ? s_english : null);
+        m_services.GameEnded = (_, win) => m_gamesEnded.Add(win);
+    }
+
+    public override void Dispose()
+    {
+        UiFrameworkReset.ResetAll();
+        base.Dispose();
+    }
+
+    private TextReady Ready => (TextReady)Level.textReady!;
+
+    private TextGameOver GameOver => (TextGameOver)Level.textGameOver!;
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    [Fact]
+    public void A_new_game_goes_from_player_one_and_ready_to_play_and_ends_with_game_over_on_the_last_death()
+    {
+        StartClassic();
+        Assert.True(RunUntil(() => Root != null && Level?.textReady != null && Ready.crtState == TextReady.EStates.IDLE_PLAYER_ONE, 600));
+        Assert.False(Hero.IsVisible);
+        Assert.True(Ready.textPlayerOne!.canvas!.GameObject.ActiveSelf);
+        var livesAtStart = Record.nZumboCrtLifesNum;
+
+        // PLAYER ONE leaves: the hero appears and one life is taken; the round stays paused until READY ends.
+        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.IDLE, 600));
+        Assert.True(Hero.IsVisible);
+        Assert.Equal(livesAtStart - 1, Record.nZumboCrtLifesNum);
+        Assert.True(Level.IsGameInPause());
+        Assert.False(Playing());
+
+        Assert.True(RunUntil(Playing, 600));
+        Assert.Equal(TextReady.EStates.HIDDEN, Ready.crtState);
+        Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_INGAME }, Menu.ScreensStack);
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Assert.True(hud.GameObject.ActiveInHierarchy);
+        Assert.Equal(Record.nZumboCrtLifesNum, hud.m_pLifes!.ShownCount);
+        Assert.Equal(1, hud.m_pFruits!.ShownCount);
+
+        // Deaths with lives left: READY again, then play.
+        while (Record.nZumboCrtLifesNum > 0)
+        {
+            Hero.Die();
+            Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.IDLE, 600));
+            Assert.False(Playing());
+            Assert.True(RunUntil(Playing, 600));
+            Assert.Equal(Record.nZumboCrtLifesNum, hud.m_pLifes!.ShownCount);
+        }
+
+        var gameOver = GameOver;
+        Hero.Die();
+        Assert.True(RunUntil(() => gameOver.crtState == TextGameOver.EStates.IDLE, 600));
+        Assert.Empty(m_gamesEnded);
+        Assert.True(RunUntil(() => m_gamesEnded.Count > 0, 600));
+        Assert.Equal(new[] { false }, m_gamesEnded);
+        Assert.Null(Manager.GetLogics());
+    }
+
+    [Fact]
+    public void Game_over_reports_its_end_only_once()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var level = Level;
+        var calls = 0;
+        var gameOver = GameOver;
+        gameOver.m_bInit = true;
+        level.m_bGameOverFinishedTimeToShow = false;
+        m_services.GameEnded = (_, _) => calls++;
+        gameOver.Show();
+        Assert.Equal(TextGameOver.EStates.IDLE, gameOver.crtState);
+        gameOver.SetState(TextGameOver.EStates.IDLE);
+        gameOver.m_bInit = false;
+        gameOver.OnAnimEventEndIdle();
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void The_score_event_refreshes_the_score_and_the_high_score_keeps_the_best()
+    {
+        GameScreenMenu.SaveHighScore(5000);
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Level.AddScore(120);
+        Assert.Equal(Record.nTotalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.ScoreText!.Text);
+        Assert.Equal("5000", hud.HighScoreText!.Text);
+        Level.AddScore(6000);
+        Assert.Equal(hud.ScoreText.Text, hud.HighScoreText.Text);
+        Assert.Equal(Record.nTotalScore, GameScreenMenu.LoadHighScore());
+    }
+
+    [Fact]
+    public void A_pause_during_player_one_resumes_with_the_hero_entrance_and_play_after_the_blink()
+    {
+        StartClassic();
+        Assert.True(RunUntil(() => Root != null && Level?.textReady != null && Ready.crtState == TextReady.EStates.IDLE_PLAYER_ONE, 600));
+        var lives = Record.nZumboCrtLifesNum;
+        Ready.Hide();
+        Ready.ShowAfterPause();
+        Assert.Equal(TextReady.EStates.BLINK, Ready.crtState);
+        Assert.True(Hero.IsVisible);
+        Assert.Equal(lives - 1, Record.nZumboCrtLifesNum);
+        Assert.True(RunUntil(Playing, 600));
+        Assert.Equal(TextReady.EStates.HIDDEN, Ready.crtState);
+    }
+
+    [Fact]
+    public void Another_game_type_reports_that_its_screen_is_not_yet_available()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        hud.GameObject.SetActive(false);
+        hud.GameObject.SetActive(true);
+        Assert.Contains(Log, l => l.Line.Contains("GAME_TYPE_STORY is not yet available", StringComparison.Ordinal));
+    }
+}
