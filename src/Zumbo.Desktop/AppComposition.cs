@@ -6,13 +6,15 @@ using Zumbo.Game.Gameplay.Round;
 namespace Zumbo.Desktop;
 
 /// <summary>
-/// What runs inside the host once the backends are in place: for now the demo scene, until the game's own
-/// start-up replaces it here.
+/// What runs inside the host once the backends are in place: a classic game (the demo scene behind --demo).
 /// </summary>
 public static class AppComposition
 {
     /// <summary>The maze the maze debug view shows (--maze NAME), none for the normal start.</summary>
     public static string? MazeViewName { get; set; }
+
+    /// <summary>Start the engine demo scene instead of the game (--demo).</summary>
+    public static bool ShowDemo { get; set; }
 
     public static void Start(EngineHost host)
     {
@@ -24,8 +26,15 @@ public static class AppComposition
             return;
         }
 
-        DemoScene.Register(host);
-        host.Scenes.LoadScene(DemoScene.Name);
+        if (ShowDemo)
+        {
+            DemoScene.Register(host);
+            host.Scenes.LoadScene(DemoScene.Name);
+            return;
+        }
+
+        GameStart.Register(host);
+        host.Scenes.LoadScene(GameStart.SceneName);
     }
 
     public static void Stop()

@@ -16,6 +16,9 @@ public sealed class AppOptions
     /// <summary>A maze to show in the maze debug view instead of the normal start.</summary>
     public string? MazeName { get; private set; }
 
+    /// <summary>Show the engine demo scene instead of the game.</summary>
+    public bool Demo { get; private set; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
@@ -28,6 +31,9 @@ public sealed class AppOptions
                     break;
                 case "--maze" when i + 1 < args.Count:
                     o.MazeName = args[++i];
+                    break;
+                case "--demo":
+                    o.Demo = true;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -48,5 +54,5 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] | --check-image FILE.png";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] | --check-image FILE.png";
 }

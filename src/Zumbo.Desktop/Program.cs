@@ -13,6 +13,7 @@ public static class Program
         }
 
         AppComposition.MazeViewName = options.MazeName;
+        AppComposition.ShowDemo = options.Demo;
         if (options.CheckImagePath != null)
         {
             return ImageCheck.Run(options.CheckImagePath);

@@ -67,6 +67,7 @@ public sealed partial class StageMaze
         s_normalSprites = null;
         s_blinkSprites = null;
         OnMainCameraSizeUpdated = null;
+        ViewInsets = null;
         TexturesCreatedCount = 0;
     }
 
@@ -260,6 +261,9 @@ public sealed partial class StageMaze
         return obj;
     }
 
+    /// <summary>Room the in-game screen keeps around the maze: its top band in pixels, the rows below in maze units.</summary>
+    public static Func<(float TopPixels, float BottomUnits)>? ViewInsets { get; set; }
+
     /// <summary>Fits the camera so the maze fills the screen's width or height, its top edge at the top.</summary>
     public void SetCameraToViewMap()
     {
@@ -271,8 +275,9 @@ public sealed partial class StageMaze
 
         var screen = cam.GameObject.Host.Screen;
         float sw = screen.Width, sh = screen.Height;
-        var top = sh - screen.SafeArea.Y - screen.SafeArea.Height;
-        var zoom = MathF.Min(sw / m_data.m_nWidth, (sh - top) / m_data.m_nHeight);
+        var insets = ViewInsets?.Invoke() ?? (0f, 0f);
+        var top = sh - screen.SafeArea.Y - screen.SafeArea.Height + insets.TopPixels;
+        var zoom = MathF.Min(sw / m_data.m_nWidth, (sh - top) / (m_data.m_nHeight + insets.BottomUnits));
         if (zoom <= 0)
         {
             return;

@@ -21,6 +21,12 @@ public sealed class GameScreenMenu : MenuScreen
 {
     public const string HighScoreKey = "ClassicHighScore";
 
+    /// <summary>The top band's height in canvas units; the maze is fitted below it.</summary>
+    public const float TopBandHeight = 200f;
+
+    /// <summary>The lives and fruit rows below the maze, in maze units.</summary>
+    public const float RowsBelowMazeUnits = 3f;
+
     public RectTransform? m_TopPanel;
     public RectTransform? m_TopPanelClassic;
     public Label? ScoreText;
@@ -56,7 +62,7 @@ public sealed class GameScreenMenu : MenuScreen
     private static void Build(GameScreenMenu screen)
     {
         var root = screen.Transform;
-        var top = UiObject.Create("TopPanel", root, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, 200));
+        var top = UiObject.Create("TopPanel", root, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero, new Vector2(0, TopBandHeight));
         top.Rect().Pivot = new Vector2(0.5f, 1);
         var band = top.AddComponent<Image>();
         band.Color = ZumboTheme.Night.WithAlpha(0.92f);
@@ -66,8 +72,8 @@ public sealed class GameScreenMenu : MenuScreen
         screen.m_TopPanelClassic = classic.Rect();
 
         screen.ScoreText = Column(classic.Transform, "Score", 0.05f, GlobalTextsManager.TXT.GetString(TextKeys.SCORE_TITLE), TextAnchor.UpperLeft, true);
-        screen.HighScoreText = Column(classic.Transform, "HighScore", 0.34f, "", TextAnchor.UpperLeft, true);
-        screen.m_LevelNumTxt = Column(classic.Transform, "Stage", 0.70f, "", TextAnchor.UpperLeft, true);
+        screen.HighScoreText = Column(classic.Transform, "HighScore", 0.31f, "", TextAnchor.UpperLeft, true);
+        screen.m_LevelNumTxt = Column(classic.Transform, "Stage", 0.60f, "", TextAnchor.UpperLeft, true);
         screen.m_LevelText = screen.m_LevelNumTxt;
         screen.NextChkLevelTxt = null;
         screen.OfflineText = null;

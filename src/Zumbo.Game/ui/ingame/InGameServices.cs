@@ -47,7 +47,20 @@ public class MenuRoundServices : RoundServices
         }
     }
 
-    public override void OnPauseScreen() => EngineLog.Warning("the pause screen is not yet available");
+    /// <summary>Without a pause screen yet, the round resumes (READY blinking) rather than staying paused.</summary>
+    public override void OnPauseScreen()
+    {
+        if (MenuManager.Instance?.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE) == true)
+        {
+            MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, true, false);
+            return;
+        }
+
+        EngineLog.Warning("the pause screen is not yet available; the round resumes");
+        var level = Logics.Current?.pLevelManager;
+        level?.TryResumeGame();
+        level?.CanProcessResumeGame();
+    }
 
     public override void OnGameEnded(RoundStaticRMSData record, bool bWin)
     {
@@ -140,10 +153,10 @@ public static class InGameSetup
         sounds.OnInit();
         GameScreenMenu.Register(host.Templates);
         var menu = MenuManager.Instance ?? MenuManager.Create(host);
-        _ = menu;
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
         SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : new RoundSoundState();
+        StageMaze.ViewInsets = () => (GameScreenMenu.TopBandHeight * (menu.m_Canvas?.ScaleFactor ?? 1f), GameScreenMenu.RowsBelowMazeUnits);
         var services = new MenuRoundServices();
         RoundServices.Current = services;
         if (LogicsManager.Instance == null)

@@ -123,6 +123,20 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void Without_a_pause_screen_an_app_pause_resumes_with_the_ready_blink()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        Host.SetApplicationPaused(true);
+        Host.RunFrames(3, 1.0 / 60.0);
+        Host.SetApplicationPaused(false);
+        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.BLINK, 600));
+        Assert.True(Level.IsGameInPause());
+        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.HIDDEN, 600));
+        Assert.False(Level.IsGameInPause());
+    }
+
+    [Fact]
     public void Another_game_type_reports_that_its_screen_is_not_yet_available()
     {
         StartClassic();
