@@ -82,7 +82,6 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED;
         GameTime.TargetFrameRate = 60;
         GameTime.TimeScale = 1;
-        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(s_pRoundStaticRMSData));
         pLevelManager = new LevelManager(this);
         pStageMaze = new StageMaze(this);
         decalsManager = new DecalsManager(this);
@@ -97,6 +96,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     protected override void Start()
     {
         LoadRMS();
+
+        // Made after the save is read, so a resumed round prepares the game it saved.
+        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(s_pRoundStaticRMSData));
         if (!IsInGameplay())
         {
             s_pRoundStaticRMSData.pGameplayStatsRMSData.m_eUsedHat = (int)s_pRoundStaticRMSData.eSelectedHatType;
