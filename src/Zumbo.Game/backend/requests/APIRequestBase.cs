@@ -157,5 +157,6 @@ public static class RequestLayerReset
         RequestGeolocation.Reset();
         RequestSinks.Reset();
         StoreSinks.Reset();
+        MetaSinks.Reset();
     }
 }

@@ -56,4 +56,62 @@ public sealed partial class RequestManager
             RequestLoading.Remove(Zumbo.Game.Foundation.ELoadingObjType.REQ_MAZES_LIST);
         }
     }
+
+    public void Request_MazeBuy_Post(int? mazeId) => RequestMazePurchase.Instance.Request(mazeId);
+
+    public void Request_PlayerOffersBuy_Post(int nOfferID, int ePromotionCampaignId, Action<bool>? menuCallback, int eConfigurationType)
+    {
+        if (eConfigurationType == RequestOfferBuy.TOURNAMENT_INGAME)
+        {
+            RequestOfferBuy.Instance.RequestTournamentInGameOffer(nOfferID, ePromotionCampaignId, menuCallback, RequestOfferBuy.INGAME);
+        }
+        else
+        {
+            RequestOfferBuy.Instance.Request(nOfferID, ePromotionCampaignId, menuCallback, eConfigurationType);
+        }
+    }
+
+    public void Request_ContinueBuy_Post() => RequestContinuePurchase.Instance.Request();
+
+    public void Request_CodeRedemption(string code, Action<Zumbo.Game.Backend.Records.Rewards.RedeemResponse?>? callback) => RequestCodeRedemption.Instance.Request(code, callback);
+
+    public void RequestVanityItems(Action<ResponseObject?>? callback) => RequestVanity.Instance.Request(true, callback);
+
+    public void Request_Store(bool showLoading) => RequestStore.Instance.Request(showLoading);
+
+    public void Request_PlayerMissions_Get(bool bAddLoading) => RequestGetMission.Instance.Request(bAddLoading);
+
+    public void Request_PlayerMissionsCheck_Post() => RequestCheckMission.Instance.Request();
+
+    public void Request_PlayerMissionsClaim_Get(long misison_id, int ibRewardId, int nMultiplier, Action<bool>? callback) =>
+        RequestClaimMission.Instance.Request(misison_id, 0, nMultiplier, callback);
+
+    public void Request_SkipMission_Get(long nMissionID, int nConfigID) => RequestSkipMission.Instance.Request(nMissionID);
+
+    public void Request_SkipMissionTimer_Get(long nMissionId) => RequestResetMission.Instance.Request(nMissionId);
+
+    public void Request_LeaderboardList_Get(int eType) => RequestLeaderboardList.Instance.Request(eType);
+
+    public void Request_Leaderboard_Get(int eType, int nGameData, Action<int, int, bool>? callback) => RequestLeaderboard.Instance.Request(eType, nGameData, callback);
+
+    public void Request_Tournament_Get(Action<bool>? callbackAction) => RequestGetTournament.Instance.Request(callbackAction);
+
+    public void Request_GetClassicMetaReward(Action<Zumbo.Game.Backend.Records.Tournaments.ClassicMetaRewardResponse?>? callback) => RequestClassicMetaReward.Instance.Request(callback);
+
+    public void Request_ClaimClassicMetaRewards(Zumbo.Game.Backend.Records.Tournaments.ClassicReward request, Action<List<Zumbo.Game.Backend.Records.Story.Item>?>? callback) =>
+        RequestClaimClassicMetaRewards.Instance.Request(request, callback);
+
+    public void Request_GetTournamentMetaReward(Action<Zumbo.Game.Backend.Records.Tournaments.TournamentMetaRewardResponse?>? callback) => RequestTournamentMetaRewards.Instance.Request(callback);
+
+    public void Request_ClaimTournamentMetaRewards(Zumbo.Game.Backend.Records.Tournaments.TournamentMetaReward request, Action<List<Zumbo.Game.Backend.Records.Story.Item>?>? callback) =>
+        RequestClaimTournamentMetaRewards.Instance.Request(request, callback);
+
+    public void Request_ArcadeUpdate() => RequestArcadeUpdaeStats.Instance.Request();
+
+    public void Request_ArcadeEvolutionUpdate(int arcadeId, Zumbo.Game.Backend.Records.Missions.ArcadeEvolutionUpdateRequest request, Action<bool, Zumbo.Game.Backend.Records.Arcade.ArcadeEvolutionUpdateResponse?>? callback, bool showLoading) =>
+        RequestEvolutionUpdate.Instance.Request(arcadeId, request, callback, showLoading);
+
+    public void Request_ArcadeTokens(Action<Zumbo.Game.Backend.Records.Arcade.ArcadeGeneratorInfo?>? callback) => RequestArcadeTokens.Instance.Request(callback);
+
+    public void Request_ClaimArcadeTokens(Action<Zumbo.Game.Backend.Records.Arcade.ArcadeTokenResponse?>? callback) => RequestClaimArcadeTokens.Instance.Request(callback);
 }

@@ -84,6 +84,10 @@ internal sealed class FakeGameService : IGameService
 
     public void GetTournaments(HttpCallback callback) => Keep(nameof(GetTournaments), callback);
 
+    public void ClaimClassicMetaRewards(HttpCallback callback, ClassicReward request) => Keep(nameof(ClaimClassicMetaRewards), callback, request);
+
+    public void UpdateArcade(int arcadeId, ArcadeEvolutionUpdateRequest request, HttpCallback callback) => Keep(nameof(UpdateArcade), callback, arcadeId, request);
+
     public void GetAdventureSchedule(HttpCallback callback) => Keep(nameof(GetAdventureSchedule), callback);
 
     public void GetAdventureModeData(int id, HttpCallback callback) => Keep(nameof(GetAdventureModeData), callback, id);

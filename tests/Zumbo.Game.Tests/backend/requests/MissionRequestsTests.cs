@@ -1,0 +1,93 @@
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Records.Tournaments;
+using Zumbo.Game.Backend.Requests;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class MissionRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public MissionRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    [Fact]
+    public void Claim_failures_offer_the_retry_popup_three_times_in_a_row_and_a_success_resets_the_count()
+    {
+        var popups = 0;
+        MetaSinks.ShowRetryPopup = _ => popups++;
+        var claimed = new List<bool>();
+        for (var i = 0; i < 4; i++)
+        {
+            RequestClaimMission.Instance.Request(9, 0, 1, claimed.Add);
+            m_api.Answer("ClaimMission", FakeGameService.Reply(500, null));
+        }
+
+        Assert.Equal(3, popups);
+        Assert.Empty(claimed);
+        RequestClaimMission.Instance.Request(9, 0, 1, claimed.Add);
+        m_api.Answer("ClaimMission", FakeGameService.Reply(200, "[]"));
+        Assert.Equal([true], claimed);
+        Assert.Equal(0, RequestClaimMission.Instance.tryCount);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(200, "[{\"type\":1,\"id\":2,\"value\":3}]", 1)]
+    [InlineData(201, "[{\"type\":1,\"id\":2,\"value\":3}]", -1)]
+    [InlineData(200, "{\"x\":1}", -1)]
+    [InlineData(500, null, -1)]
+    public void Meta_reward_claims_always_answer_with_a_list_only_for_a_200_array(int status, string? body, int count)
+    {
+        var reward = RecordParser.Read<ClassicMetaRewardResponse>("{\"n\":{\"l\":1}}").Value!.nextReward!;
+        var answers = new List<List<Item>?>();
+        RequestClaimClassicMetaRewards.Instance.Request(reward, answers.Add);
+        m_api.Calls.Single().Callback(FakeGameService.Reply(status, body));
+        Assert.Single(answers);
+        Assert.Equal(count, answers[0]?.Count ?? -1);
+    }
+
+    [Fact]
+    public void Leaderboard_rows_mark_every_entry_with_the_players_rank_and_failures_are_told()
+    {
+        var heard = new List<(bool Ok, int Mine)>();
+        MetaSinks.OnLeaderboardDataReceived = (_, _, ok, rows) => heard.Add((ok, rows.Count(r => r.IsMe)));
+        var called = new List<bool>();
+        RequestLeaderboard.Instance.Request(1, 7, (_, _, ok) => called.Add(ok));
+        RequestLeaderboard.Instance.Request(1, 8, (_, _, ok) => called.Add(ok));
+        m_api.Answer("GetLeaderboard", FakeGameService.Reply(200, "{\"r\":2,\"e\":[{\"p\":\"a\",\"r\":1,\"s\":9},{\"p\":\"b\",\"r\":2,\"s\":5},{\"p\":\"c\",\"r\":2,\"s\":5}]}"));
+        m_api.Answer("GetLeaderboard", FakeGameService.Reply(503, null));
+
+        Assert.Equal([(true, 2), (false, 0)], heard);
+        Assert.Equal([true, false], called);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Offline_tournaments_set_the_error_state_and_answer_false()
+    {
+        RequestContext.IsConnectedToNetwork = _ => false;
+        var errors = 0;
+        MetaSinks.SetTournamentsError = () => errors++;
+        var heard = new List<bool>();
+        RequestGetTournament.Instance.Request(heard.Add);
+        Assert.Equal(1, errors);
+        Assert.Equal([false], heard);
+        Assert.Empty(m_api.Calls);
+    }
+
+    [Fact]
+    public void An_arcade_upgrade_answered_200_without_content_calls_back_true_without_a_record()
+    {
+        var heard = new List<(bool, bool)>();
+        RequestEvolutionUpdate.Instance.Request(3, new Zumbo.Game.Backend.Records.Missions.ArcadeEvolutionUpdateRequest(1, 2, null, null), (ok, r) => heard.Add((ok, r != null)), false);
+        m_api.Calls.Single().Callback(FakeGameService.Reply(200, null));
+        Assert.Equal([(true, false)], heard);
+    }
+}
