@@ -158,5 +158,6 @@ public static class RequestLayerReset
         RequestSinks.Reset();
         StoreSinks.Reset();
         MetaSinks.Reset();
+        StorySinks.Reset();
     }
 }

@@ -114,4 +114,27 @@ public sealed partial class RequestManager
     public void Request_ArcadeTokens(Action<Zumbo.Game.Backend.Records.Arcade.ArcadeGeneratorInfo?>? callback) => RequestArcadeTokens.Instance.Request(callback);
 
     public void Request_ClaimArcadeTokens(Action<Zumbo.Game.Backend.Records.Arcade.ArcadeTokenResponse?>? callback) => RequestClaimArcadeTokens.Instance.Request(callback);
+
+    public void Request_StoryMode() => RequestStoryMode.Instance.LoadStoryModeData();
+
+    public void Request_GetStoryModeProgress(Action<StoryModeProgressResponse?>? callback) => RequestStoryModeProgress.Instance.Request(callback);
+
+    public void Request_GetStoryModeStagesInfo(int worldId, int fromEpisodeId, int count, Action<StoryModeStageInfoResponse?, int>? callback) =>
+        RequestStoryModeStageInfo.Instance.Request(worldId, fromEpisodeId, count, callback);
+
+    public void Request_StoryModeUpdateGameStats(int worldId, int episodeId, int stageId, StoryModeGameStatsRequest request, Action<StoryModeGameStatsResponse?>? callback) =>
+        RequestStoryModeGameStats.Instance.Request(worldId, episodeId, stageId, request, callback);
+
+    public void Request_ClaimStoryModeStageRewards(int worldId, int episodeId, int stageId, Action<bool, StoryModeStageRewardsResponse?>? callback, StoryModeStageRewardRequest? request) =>
+        RequestStoryModeStageRewards.Instance.Request(worldId, episodeId, stageId, callback, request);
+
+    public void Request_StoryModeTransaction(StoryModeTransactionRequest request, Action<StoryModeTransactionResponse?>? callback) =>
+        RequestStoryModeTransaction.Instance.Request(request, callback);
+
+    public void Request_GetWalletInfo(Action<StoryModeWalletResponse?>? callback) => RequestStoryModeWalletInfo.Instance.Request(callback);
+
+    public void Request_GetStarSafe(Action<StoryModeStarSafeResponse?>? callback) => RequestGetStarSafe.Instance.Request(callback);
+
+    public void Request_ClaimStarSafeRewards(Action<StoryModeStarSafeResponse?>? callback, Zumbo.Game.Backend.Records.Missions.MultiplierRequest? request) =>
+        RequestClaimStarSafeRewards.Instance.Request(callback, request);
 }

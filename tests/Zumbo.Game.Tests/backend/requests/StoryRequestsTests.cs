@@ -1,0 +1,77 @@
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class StoryRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public StoryRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private static ResponseObject StageInfo(int world) => FakeGameService.Reply(200, "{\"1\":{\"2\":{\"s\":77}}}",
+        new Dictionary<string, IReadOnlyList<string>> { ["X-World-Id"] = [world.ToString()] });
+
+    [Fact]
+    public void A_progress_reply_without_world_progress_keeps_the_stored_episode_progress()
+    {
+        var replaced = 0;
+        StorySinks.UpdateEpisodesProgessData = _ => replaced++;
+        var answers = 0;
+        RequestStoryModeProgress.Instance.Request(r => answers += r != null ? 1 : 100);
+        m_api.Answer("GetStoryModeProgress", FakeGameService.Reply(200, "{\"i\":101}"));
+        Assert.Equal(0, replaced);
+        Assert.Equal(1, answers);
+    }
+
+    [Fact]
+    public void Reached_worlds_are_fetched_and_applied_and_a_lost_answer_ends_the_fetch_in_bounded_time()
+    {
+        var stage = new StageProgress();
+        StorySinks.GetStageProgress = id => id == 20102 ? stage : null;
+        var fetch = RequestStoryModeProgress.Instance.FetchWorlds([(1, 1, 4), (2, 4, 6)]);
+        var routine = m_world.Manager.StartRoutine(fetch);
+        var calls = m_api.Calls.Where(c => c.Name == "GetStoryModeStagesInfo").ToList();
+        Assert.Equal([(1, 1, 4), (2, 4, 6)], calls.Select(c => ((int)c.Args[0]!, (int)c.Args[1]!, (int)c.Args[2]!)));
+
+        m_api.Answer("GetStoryModeStagesInfo", StageInfo(2));
+        Assert.Equal(12, stage.Origin);
+        Assert.Equal(77, stage.HighScore);
+        Assert.Null(stage.BadgeCollected);
+
+        m_world.Host.RunFrames(10, 1f / 3);
+        Assert.False(routine.IsDone);
+        m_world.Host.RunFrames(100, 1f / 3);
+        Assert.True(routine.IsDone);
+        Assert.Contains(m_world.Log, l => l.Contains("did not answer in time", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(200, "{}", true)]
+    [InlineData(500, "{}", false)]
+    [InlineData(200, null, false)]
+    public void A_star_safe_claim_always_answers(int status, string? body, bool withRecord)
+    {
+        var answers = new List<bool>();
+        RequestClaimStarSafeRewards.Instance.Request(r => answers.Add(r != null), null);
+        m_api.Answer("ClaimSafeStarsRewards", FakeGameService.Reply(status, body));
+        Assert.Equal([withRecord], answers);
+    }
+
+    [Fact]
+    public void Game_statistics_without_content_still_answer_the_caller()
+    {
+        var answers = new List<bool>();
+        RequestStoryModeGameStats.Instance.Request(1, 1, 1, new StoryModeGameStatsRequest(), r => answers.Add(r != null));
+        m_api.Answer("UpdateStoryModeGameStats", FakeGameService.Reply(502, null));
+        Assert.Equal([false], answers);
+        Assert.Contains(m_world.Log, l => l.Contains("ERROR in STORY UPDATE 502", StringComparison.Ordinal));
+    }
+}
