@@ -4,6 +4,7 @@ using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Persistence;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
 
