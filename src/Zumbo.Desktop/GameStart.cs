@@ -7,7 +7,6 @@ using Zumbo.Engine.Storage;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 
@@ -33,25 +32,11 @@ public static class GameStart
         var services = InGameSetup.Install(host, texts);
         if (Logics.ActorsFactory == null)
         {
-            // The hero and ghosts come in later issues: a scripted hero walks over the pellets and is caught
-            // now and then, so rounds still run from READY to GAME OVER.
-            Logics.ActorsFactory = new ScriptedActorsFactory { OnZumboCreated = GiveRoute };
-            new GameObject("StandInCatcher").AddComponent<StandInCatcher>();
+            // The ghosts have no looks of their own yet: a plain disc per ghost stands in for them.
+            Logics.ActorsFactory = new GameplayActorsFactory { CreateGhosts = l => new RoundGhostsManager(l, g => new StandInGhostView(g)) };
         }
 
         ClassicGameLoop.Start(services);
-    }
-
-    private static void GiveRoute(ScriptedZumbo hero)
-    {
-        var maze = Logics.Current?.pStageMaze?.Data;
-        if (maze == null)
-        {
-            return;
-        }
-
-        hero.SetRoute(MazeRoutes.CoverPellets(maze, maze.GetTileIdx(maze.m_pZumbo.m_nRowPosition, maze.m_pZumbo.m_nColumnPosition)));
-        hero.LoopRoute = true;
     }
 
     /// <summary>Reads a texts asset from the shipped "mandatory_texts" bundle next to the executable.</summary>
@@ -72,46 +57,66 @@ public static class GameStart
     }
 }
 
-/// <summary>Stands in for the ghosts: catches the scripted hero after a while of play, and marks where it is.</summary>
-public sealed class StandInCatcher : Behaviour
+/// <summary>Stands in for the ghosts' looks: a disc in the ghost's colour, blue while frightened, faint when eaten.</summary>
+public sealed class StandInGhostView : IGhostView
 {
-    public const float PlaySecondsBeforeCaught = 9f;
-
-    private float m_playing;
-    private SpriteRenderer? m_marker;
-
-    protected override void Start()
+    private static readonly Dictionary<EGhostID, Color> s_colors = new()
     {
-        m_marker = new GameObject("HeroMarker").AddComponent<SpriteRenderer>();
-        m_marker.Sprite = HudArt.Get(HudArt.LifeSprite);
-        m_marker.SortingOrder = (short)GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_WORLD_UI, -1);
+        [EGhostID.VORIK] = Color.FromHex("#FF4D4D"),
+        [EGhostID.LUMSA] = Color.FromHex("#FF9CE0"),
+        [EGhostID.TAZZO] = Color.FromHex("#4DE8FF"),
+        [EGhostID.OMBEL] = Color.FromHex("#FFB347"),
+    };
+
+    private readonly SpriteRenderer m_renderer;
+
+    public StandInGhostView(Ghost ghost)
+    {
+        var parent = Logics.Current?.Transform;
+        m_renderer = new GameObject("Ghost_" + ghost.ghostId, parent).AddComponent<SpriteRenderer>();
+        m_renderer.Sprite = Disc();
+        m_renderer.SortingOrder = (short)GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_WORLD_UI, -2);
+        var size = m_renderer.Sprite.WorldSize;
+        var scale = 0.9f / MathF.Max(size.X, size.Y);
+        m_renderer.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    protected override void Update()
+    public void Refresh(Ghost ghost)
     {
-        var hero = Logics.Current?.pZumbo as ScriptedZumbo;
-        if (m_marker != null)
-        {
-            m_marker.GameObject.SetActive(hero is { IsVisible: true });
-            if (hero != null)
-            {
-                m_marker.Transform.Position = new Vector3(hero.Position.X, hero.Position.Y, 0);
-                var sprite = m_marker.Sprite!.WorldSize;
-                var scale = 0.9f / MathF.Max(sprite.X, sprite.Y);
-                m_marker.Transform.LocalScale = new Vector3(scale, scale, 1);
-            }
-        }
-
-        if (hero?.CurrentState != EZumboStateTypes.MOVING)
+        if (!m_renderer.IsAlive)
         {
             return;
         }
 
-        m_playing += Zumbo.Engine.Timing.GameTime.DeltaTime;
-        if (m_playing >= PlaySecondsBeforeCaught)
+        m_renderer.Transform.Position = new Vector3(ghost.Position.X, ghost.Position.Y, 0);
+        m_renderer.Color = ghost.crtState == EGhostState.DEAD ? Color.White.WithAlpha(0.3f)
+            : ghost.IAmBlue() ? Color.FromHex("#3040FF")
+            : s_colors.GetValueOrDefault(ghost.ghostId, Color.White);
+    }
+
+    public void SetVisible(bool visible)
+    {
+        if (m_renderer.IsAlive)
         {
-            m_playing = 0;
-            hero.Die();
+            m_renderer.GameObject.SetActive(visible);
         }
+    }
+
+    private static Sprite Disc()
+    {
+        var library = Zumbo.Engine.Imaging.SpriteLibrary.Current;
+        if (library.TryGet("standin_ghost", out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = new Zumbo.Engine.Imaging.RgbaImage(128, 128);
+        img.FillCircle(64, 56, 50, Color.White);
+        img.FillRect(14, 56, 100, 56, Color.White);
+        img.FillCircle(46, 52, 12, ZumboTheme.Text);
+        img.FillCircle(82, 52, 12, ZumboTheme.Text);
+        img.FillCircle(50, 54, 6, ZumboTheme.Outline);
+        img.FillCircle(86, 54, 6, ZumboTheme.Outline);
+        return library.Register("standin_ghost", img.Downscale2x(), pixelsPerUnit: 64f);
     }
 }

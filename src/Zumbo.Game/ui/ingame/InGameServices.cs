@@ -107,7 +107,7 @@ public sealed class RoundSoundState : IMazeSoundState
 
     public bool IsZumboDyingOrEnded => L?.pZumbo?.CurrentState is EZumboStateTypes.DYING or EZumboStateTypes.END;
 
-    public bool IsAnyGhostDead => false;
+    public bool IsAnyGhostDead => (L?.pGhostsManager as RoundGhostsManager)?.Manager.IsAnyGhostDead() == true;
 
     public bool IsAnyGhostBlue => L?.pLevelManager?.IsBlueTimeOn() == true;
 
