@@ -1,0 +1,92 @@
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Configs;
+using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+/// <summary>The app settings fetch and its distribution to the economy and the settings' other owners.</summary>
+public static class ServerApiAppSettings
+{
+    /// <summary>The rating prompt's owner takes its part here (it is not built yet).</summary>
+    public static Action<RateMeResponse>? RateMeSettingsReceived { get; set; }
+
+    /// <summary>The single values (ad cooldown, gem rates, ads-popup condition) go to their owners here.</summary>
+    public static Action<SettingsResponse>? SingleValuesReceived { get; set; }
+
+    public static void Fetch(IGameService service) => service.FetchSettings(OnResponse);
+
+    /// <summary>Applies a reply with content; none, or content that does not read, keeps the previous settings.</summary>
+    public static void OnResponse(ResponseObject? response)
+    {
+        if (response is not { HasContent: true })
+        {
+            return;
+        }
+
+        var read = RecordParser.Read<SettingsResponse>(response.Content);
+        if (!read.TryGet(out var settings))
+        {
+            PlatformLogUtility.Log("App settings could not be read: " + read.Error);
+            return;
+        }
+
+        UpdateMissionAdsSettings(settings.missionAds);
+        RateMeSettingsReceived?.Invoke(settings.rateMe);
+        UpdateClassicCheckpointSettings(settings.classicCheckpoint);
+        SingleValuesReceived?.Invoke(settings);
+    }
+
+    public static void UpdateMissionAdsSettings(MissionAdsResponse missionAds)
+    {
+        var day = ServerTime.UnixDay;
+        var settings = new RewardedAdsGlobalSettings();
+        settings.skipMission.enabled = missionAds.Skip;
+        settings.replaceMission.enabled = missionAds.Replace;
+        settings.replaceMission.cooldown = missionAds.Cooldown;
+        settings.replaceMission.viewLimit = missionAds.Viewlimit;
+        settings.replaceMission.day = (int)day;
+        settings.replaceMission.remaining = (int)(day - ServerTime.UnixNow + 86400);
+        EconomyManager.Instance?.AddOrRefreshRewardedAdsSettings(settings);
+    }
+
+    public static void UpdateClassicCheckpointSettings(ClassicCheckpointResponse classicCheckpoint) =>
+        EconomyManager.Instance?.AddOrRefreshClassicSettings(
+            classicCheckpoint.rewards.Select(r => new ClassicCheckpointSettings { stage = r.Key, reward = r.Value }).ToList());
+}
+
+/// <summary>The store offers fetch into the economy's offer configurations.</summary>
+public static class ServerApiStoreOffers
+{
+    public static void Fetch(IGameService service) => service.FetchStoreOffers(OnResponse);
+
+    public static void OnResponse(ResponseObject? response)
+    {
+        var read = RecordParser.Read<StoreOffersResponse>(response?.Content);
+        if (!read.TryGet(out var store))
+        {
+            return;
+        }
+
+        var configuration = new OffersConfiguration
+        {
+            remainingTime = -1,
+            promoCampaignId = 1,
+            offerConfigType = EOffersConfigurationType.STORE,
+            offers = store.offers.Select(o => new Offer
+            {
+                id = o.Id,
+                bestValue = o.BestValue,
+                featured = o.Featured,
+                promoted = o.Promoted,
+                itemBundleIdPrice = o.Price,
+                itemBundleIdReceive = o.Reward,
+                resource = new OfferResource { id = o.Sprite },
+                offerIdBase = o.BaseId,
+                visible = true,
+            }).ToList(),
+        };
+        EconomyManager.Instance?.AddOrRefreshOffersConfigurations([configuration]);
+    }
+}

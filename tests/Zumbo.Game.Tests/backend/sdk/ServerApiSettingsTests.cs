@@ -1,0 +1,34 @@
+using System.Net;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Tests.Backend.Records;
+using Zumbo.Game.Tests.Persistence;
+
+namespace Zumbo.Game.Tests.Backend.Sdk;
+
+public sealed class ServerApiSettingsTests : PersistenceTestBase
+{
+    [Fact]
+    public void Store_offers_become_the_store_offer_configuration()
+    {
+        var economy = MakeEconomy();
+        ServerApiStoreOffers.OnResponse(new ResponseObject(Fixtures.Json("v1-store-Offers.json"), HttpStatusCode.OK, null));
+
+        var config = Assert.Single(economy.pRMSEconomy!.pRMSData!.m_arrOffersConfigurations);
+        Assert.Equal(Zumbo.Game.Persistence.EOffersConfigurationType.STORE, config.offerConfigType);
+        Assert.Equal(-1, config.remainingTime);
+        Assert.NotEmpty(config.offers);
+        Assert.All(config.offers, o => Assert.True(o.visible));
+    }
+
+    [Fact]
+    public void Settings_fill_the_classic_checkpoints_and_a_reply_without_content_keeps_them()
+    {
+        var economy = MakeEconomy();
+        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        var checkpoints = economy.pRMSEconomy!.pRMSData!.m_arrClassicSettings.Count;
+        Assert.True(checkpoints > 0);
+
+        ServerApiAppSettings.OnResponse(new ResponseObject(null, HttpStatusCode.InternalServerError, null));
+        Assert.Equal(checkpoints, economy.pRMSEconomy!.pRMSData!.m_arrClassicSettings.Count);
+    }
+}
