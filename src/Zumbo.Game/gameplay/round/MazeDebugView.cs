@@ -90,7 +90,7 @@ public static class MazeDebugView
         var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 9f / 16f;
         var camera = new GameObject("MazeCamera").AddComponent<Camera2D>();
         camera.OrthographicSize = MathF.Max((data.m_nHeight + 4f) / 2f, data.m_nWidth / aspect / 2f);
-        camera.BackgroundColor = Color.FromHex("#000000");
+        camera.BackgroundColor = Color.FromHex("#0E1230");
         camera.Transform.LocalPosition = new Vector3(data.m_nWidth / 2f, data.m_nHeight / 2f, 0);
         camera.MakeMain();
     }

@@ -84,7 +84,7 @@ public sealed partial class StageMaze
         loadOnSeparateThread = bLoadOnSeparateThread;
         if (Camera2D.Main is { } cam)
         {
-            cam.BackgroundColor = Color.Black;
+            cam.BackgroundColor = Color.FromHex("#0E1230");
         }
 
         var dataManager = m_logics.m_pGameplayDataManager;
