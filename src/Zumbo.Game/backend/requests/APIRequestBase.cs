@@ -159,5 +159,6 @@ public static class RequestLayerReset
         StoreSinks.Reset();
         MetaSinks.Reset();
         StorySinks.Reset();
+        GameStatsSinks.Reset();
     }
 }

@@ -137,4 +137,19 @@ public sealed partial class RequestManager
 
     public void Request_ClaimStarSafeRewards(Action<StoryModeStarSafeResponse?>? callback, Zumbo.Game.Backend.Records.Missions.MultiplierRequest? request) =>
         RequestClaimStarSafeRewards.Instance.Request(callback, request);
+
+    /// <summary>False when no game is recorded; while an upload runs, the listener is answered by it.</summary>
+    public bool Request_GameStats_Post(Action<bool, List<long>, IReadOnlyList<long>>? listener, bool bAddLoading, bool clearStats)
+    {
+        if (GameStatsSinks.Games().Count == 0)
+        {
+            return false;
+        }
+
+        var upload = RequestUpdateGameStats.Instance;
+        upload.SetScoreListener(listener);
+        return upload.IsInQueue() || upload.Request(listener, bAddLoading, clearStats);
+    }
+
+    public void MigrateServerlessStats(Action<bool>? callback) => RequestServerlessDataMigrate.Instance.Request(callback, false);
 }

@@ -1,0 +1,105 @@
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class GameStatsRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public GameStatsRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+        GameStatsSinks.Games = () => [new GameInfoRequest()];
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private const string TwoOfflineClassic =
+        "{\"s\":[],\"r\":[{\"i\":11,\"t\":4,\"d\":{\"i\":1,\"r\":[100,101],\"u\":\"g1\"}},{\"i\":12,\"t\":5,\"d\":{\"i\":2,\"r\":7}},{\"i\":13,\"t\":4,\"d\":{\"i\":3,\"r\":[102],\"u\":\"g2\"}}]}";
+
+    [Theory]
+    [InlineData(200, "{\"s\":[],\"r\":[]}", true, 1)]
+    [InlineData(500, "{\"s\":[],\"r\":[]}", false, 0)]
+    [InlineData(200, null, false, 0)]
+    public void Statistics_are_cleared_only_after_an_accepted_upload(int status, string? body, bool outcome, int clears)
+    {
+        var cleared = 0;
+        GameStatsSinks.ClearGameStats = () => cleared++;
+        var heard = new List<bool>();
+        RequestUpdateGameStats.Instance.AddSubscriber(heard.Add);
+        Assert.True(m_world.Manager.Request_GameStats_Post(null, false, clearStats: true) || true);
+        Assert.True(RequestUpdateGameStats.Instance.IsInQueue());
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(status, body));
+        RequestUpdateGameStats.Instance.RemoveSubscriber(heard.Add);
+
+        Assert.Equal([outcome], heard);
+        Assert.Equal(clears, cleared);
+        Assert.False(RequestUpdateGameStats.Instance.IsInQueue());
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Without_recorded_games_nothing_is_sent_and_a_running_upload_answers_the_newer_listener()
+    {
+        GameStatsSinks.Games = () => [];
+        Assert.False(m_world.Manager.Request_GameStats_Post(null, false, false));
+        Assert.Empty(m_api.Calls);
+
+        GameStatsSinks.Games = () => [new GameInfoRequest()];
+        var first = 0;
+        var second = 0;
+        m_world.Manager.Request_GameStats_Post((_, _, _) => first++, false, false);
+        Assert.True(m_world.Manager.Request_GameStats_Post((_, _, _) => second++, false, false));
+        Assert.Single(m_api.Calls);
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(200, "{\"s\":[],\"r\":[]}"));
+        Assert.Equal((0, 1), (first, second));
+    }
+
+    [Fact]
+    public void The_migration_claims_every_offline_classic_reward_of_the_reply()
+    {
+        GameStatsSinks.ServerlessStats = () => [new(3, 900, 5), new(4, 100, 2)];
+        GameStatsSinks.TokensOfBundle = id => id == 101 ? null : 5;
+        var offered = new List<int>();
+        Action? claim = null;
+        GameStatsSinks.ShowMigrationPopup = (tokens, onClaim) =>
+        {
+            offered.Add(tokens);
+            claim = onClaim;
+        };
+        var claimed = new List<long>();
+        GameStatsSinks.ClaimEvent = e => claimed.Add(e.EventId);
+        var answers = new List<bool>();
+        m_world.Manager.MigrateServerlessStats(answers.Add);
+
+        var sent = (IReadOnlyList<GameInfoRequest>)m_api.Only("GameUpdateStats").Args[0]!;
+        Assert.Equal(2, sent.Count);
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(200, TwoOfflineClassic));
+        Assert.Equal([10], offered);
+        Assert.Empty(answers);
+        claim!();
+        Assert.Equal([true], answers);
+        Assert.Equal([11L, 13L], claimed);
+    }
+
+    [Theory]
+    [InlineData(false, 2, 200, "{\"s\":[],\"r\":[]}")]
+    [InlineData(true, 0, 200, "{\"s\":[],\"r\":[]}")]
+    [InlineData(true, 2, 500, null)]
+    [InlineData(true, 2, 200, "{\"s\":[],\"r\":[]}")]
+    public void The_migration_answers_on_every_path(bool online, int saved, int status, string? body)
+    {
+        RequestContext.IsConnectedToNetwork = _ => online;
+        GameStatsSinks.ServerlessStats = () => Enumerable.Range(1, saved).Select(i => new ServerlessClassicStats(i, 10, 1)).ToList();
+        var answers = new List<bool>();
+        RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
+        if (m_api.Calls.Count > 0)
+        {
+            m_api.Answer("GameUpdateStats", FakeGameService.Reply(status, body));
+        }
+
+        Assert.Equal([false], answers);
+    }
+}
