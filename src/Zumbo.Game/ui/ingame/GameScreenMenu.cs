@@ -47,6 +47,7 @@ public sealed class GameScreenMenu : MenuScreen
     public UIFruits? m_pFruits;
     private Logics? m_pRefreshedLogics;
     private int m_lastHeroCell = int.MinValue;
+    private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
 
     /// <summary>The stored best score of the classic game (the leaderboards replace this store).</summary>
     public static Func<long> LoadHighScore { get; set; } = () => PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
@@ -166,6 +167,7 @@ public sealed class GameScreenMenu : MenuScreen
         {
             LevelManager.OnScoreAction += RefreshClassicScore;
             LevelManager.OnRefreshStage += RefreshStage;
+            LevelManager.RoundEndedEvent += OnRoundEndedSound;
             eventsInit = true;
         }
 
@@ -184,6 +186,7 @@ public sealed class GameScreenMenu : MenuScreen
         isGamePaused = true;
         LevelManager.OnScoreAction -= RefreshClassicScore;
         LevelManager.OnRefreshStage -= RefreshStage;
+        LevelManager.RoundEndedEvent -= OnRoundEndedSound;
         m_bInterfaceInitialized = false;
         eventsInit = false;
     }
@@ -207,9 +210,22 @@ public sealed class GameScreenMenu : MenuScreen
         FollowHeroCell(logics);
     }
 
-    /// <summary>The hero's cell changes drive the eating and speed-tile loops.</summary>
+    /// <summary>
+    /// The hero's cell changes drive the eating and speed-tile loops, and its fall into the dying state the
+    /// death sound (the hero's own looks will make these calls once they exist).
+    /// </summary>
     private void FollowHeroCell(Logics? logics)
     {
+        var state = logics?.pZumbo?.CurrentState;
+        if (state != m_lastHeroState)
+        {
+            m_lastHeroState = state;
+            if (state == Zumbo.Game.Gameplay.Actors.EZumboStateTypes.DYING)
+            {
+                SpecificAudioManager.Instance?.OnZumboStartDeathAnim();
+            }
+        }
+
         var cell = logics?.pZumbo?.crtTileId ?? -1;
         if (cell != m_lastHeroCell)
         {
@@ -277,6 +293,15 @@ public sealed class GameScreenMenu : MenuScreen
     }
 
     public void RefreshStage() => RefreshStageNumber();
+
+    /// <summary>A maze cleared plays the level-clear jingle (until the results screens play it).</summary>
+    private void OnRoundEndedSound()
+    {
+        if (Logics.Current?.pLevelManager is { crtNumOfPelletsNotEaten: <= 0 })
+        {
+            SpecificAudioManager.Instance?.OnLevelCompleted();
+        }
+    }
 
     /// <summary>The classic stage reads the round index over the number of stages.</summary>
     public void RefreshStageNumber()

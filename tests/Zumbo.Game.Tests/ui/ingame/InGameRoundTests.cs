@@ -11,9 +11,12 @@ public class InGameRoundTests : RoundTestBase
     private readonly MenuRoundServices m_services;
     private readonly List<bool> m_gamesEnded = new();
 
+    private readonly Zumbo.Game.Tests.UI.Framework.SoundTests.RecordingDevice m_audio = new();
+
     public InGameRoundTests()
     {
         UiFrameworkReset.ResetAll();
+        Zumbo.Engine.Audio.AudioSystem.Install(Host, m_audio);
         m_services = InGameSetup.Install(Host, name => name == "TextsData_EN" ? s_english : null);
         m_services.GameEnded = (_, win) => m_gamesEnded.Add(win);
     }
@@ -71,6 +74,19 @@ public class InGameRoundTests : RoundTestBase
         Assert.True(RunUntil(() => m_gamesEnded.Count > 0, 600));
         Assert.Equal(new[] { false }, m_gamesEnded);
         Assert.Null(Manager.GetLogics());
+    }
+
+    [Fact]
+    public void A_round_sounds_its_start_jingle_the_maze_music_and_the_death()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var names = m_audio.Played.Select(v => v.Clip.Name).ToList();
+        Assert.Contains("soundStartNewGame", names);
+        Assert.Contains(names, n => n.StartsWith("audiosBackgroundNormal_", StringComparison.Ordinal));
+        Hero.Die();
+        Host.RunFrames(2, 1.0 / 60.0);
+        Assert.Equal("soundZumboDeath", m_audio.Played[^1].Clip.Name);
     }
 
     [Fact]
