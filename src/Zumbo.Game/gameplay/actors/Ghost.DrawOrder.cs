@@ -22,7 +22,7 @@ public sealed record GhostLayerSet(
 }
 
 /// <summary>The sorting orders chosen for each sprite layer of a ghost.</summary>
-public struct GhostSortingOrders
+public record struct GhostSortingOrders
 {
     public int Body;
     public int BottomBody;
@@ -62,13 +62,7 @@ public abstract partial class Ghost
             body = pirate ? l.PiratePanic : l.Panic;
         }
 
-        if (!bForceAll && body == eZOrder)
-        {
-            return;
-        }
-
         eZOrder = body;
-        m_z = 0;
         EGamplayZOrderType stroke, eyes, goal, outline, mask;
         if (charmedFlying)
         {
@@ -93,7 +87,7 @@ public abstract partial class Ghost
             (stroke, eyes, goal, outline, mask) = (l.PanicStroke, l.PanicEye, l.PanicGoal, l.PanicZeusOutline, l.PanicZeusMask);
         }
 
-        SortingOrders = new GhostSortingOrders
+        var orders = new GhostSortingOrders
         {
             Body = GameplayDataManager.GetDrawOrder(body),
             BottomBody = GameplayDataManager.GetDrawOrder(l.Sep),
@@ -103,6 +97,16 @@ public abstract partial class Ghost
             GlitchOutline = GameplayDataManager.GetDrawOrder(outline),
             GlitchMask = GameplayDataManager.GetDrawOrder(mask),
         };
+
+        // The whole layer set is compared, not only the body's: a frightened ghost that dies keeps its body
+        // layer, yet its eyes must move up to the dead-eye layer.
+        if (!bForceAll && orders.Equals(SortingOrders))
+        {
+            return;
+        }
+
+        SortingOrders = orders;
+        m_z = 0;
     }
 
     /// <summary>Moves the ghost into or out of the on-top band (bottom layers keep their order).</summary>

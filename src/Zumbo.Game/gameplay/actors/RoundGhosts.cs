@@ -142,15 +142,15 @@ public sealed class RoundGhostsManager : IGhostsManager
     private readonly Logics m_logics;
     private readonly List<IGhost> m_view = new();
 
+    /// <summary>Ghosts drawn by a <see cref="GhostView"/> under the round root unless other views are given.</summary>
     public RoundGhostsManager(Logics logics, Func<Ghost, IGhostView?>? views = null)
     {
         m_logics = logics;
         Round = new LogicsGhostRound(logics);
         Manager = new GhostsManager(Round);
-        if (views != null)
-        {
-            Manager.OnGhostCreated = g => g.View = views(g);
-        }
+        var skin = logics.m_pGameplayDataManager?.m_pGhostsData is { ghostsData.Count: > 0 } s ? s : null;
+        views ??= g => GhostView.Create(g, m_logics.Transform, skin);
+        Manager.OnGhostCreated = g => g.View = views(g);
     }
 
     public LogicsGhostRound Round { get; }

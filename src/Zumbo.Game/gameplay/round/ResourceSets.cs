@@ -22,7 +22,7 @@ public sealed class CoffeeBreaksData : GameResourceSet
 {
 }
 
-public sealed class GhostsData : GameResourceSet
+public sealed partial class GhostsData : GameResourceSet
 {
 }
 

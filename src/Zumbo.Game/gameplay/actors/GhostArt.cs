@@ -1,0 +1,228 @@
+using System.Numerics;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Imaging;
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>
+/// Draws a ghost skin in code. Each ghost has its own silhouette (crown, curl, horns, ears) so that shape alone
+/// tells them apart; colour alone does too. The frightened body is a round, spiky-hemmed blob unlike any of them,
+/// and the eaten look is eyes only. Bodies are white and tinted by the skin's colours.
+/// </summary>
+public static class GhostArt
+{
+    public const int Size = 64;
+    public const float PixelsPerUnit = 46f;
+    public const int Frames = 2;
+
+    private static GhostsData? s_default;
+
+    /// <summary>The default skin (built once, from the parameters of the shipped ghost content).</summary>
+    public static GhostsData Default => s_default ??= Build(null);
+
+    public static void Reset() => s_default = null;
+
+    private static readonly Dictionary<string, string> s_defaults = new()
+    {
+        ["VORIK"] = "#E8322E",
+        ["LUMSA"] = "#F47AC8",
+        ["TAZZO"] = "#23C8D8",
+        ["OMBEL"] = "#F59A1E",
+        ["frightenedBlue"] = "#2333D6",
+        ["frightenedWhite"] = "#F2F2FF",
+        ["frightenedStroke"] = "#FFFFFF",
+        ["dead"] = "#FFFFFF",
+    };
+
+    private static Color Param(ProceduralArt? art, string key)
+    {
+        if (art != null && art.parameters.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String)
+        {
+            try
+            {
+                return Color.FromHex(v.GetString()!);
+            }
+            catch (FormatException)
+            {
+                EngineLog.Error($"GhostArt: colour '{key}' is not a hex colour; the default is used");
+            }
+        }
+
+        return Color.FromHex(s_defaults[key]);
+    }
+
+    public static GhostsData Build(ProceduralArt? art)
+    {
+        var data = new GhostsData { m_szName = "ghosts_default" };
+        var blue = new[] { Sprite("ghost_fright_0", FrightenedBody(0)), Sprite("ghost_fright_1", FrightenedBody(1)) };
+        var scared = Sprite("ghost_fright_face", FrightenedFace());
+        for (var g = 0; g < 4; g++)
+        {
+            var id = (EGhostID)g;
+            var bodies = new[] { Sprite($"ghost_{id}_0", Body(id, 0)), Sprite($"ghost_{id}_1", Body(id, 1)) };
+            var entry = new GhostSpriteAndColorData
+            {
+                name = id.ToString(),
+                ghost = id,
+                normalColor = Param(art, id.ToString()),
+                frightenedBlueColor = Param(art, "frightenedBlue"),
+                frightenedWhiteColor = Param(art, "frightenedWhite"),
+                frightenedStrokeColor = Param(art, "frightenedStroke"),
+                deadColor = Param(art, "dead"),
+                zeusGlitchOutlineColor = Color.FromHex("#FFF27A"),
+                bottomBodyColor = Param(art, id.ToString()),
+            };
+            foreach (Ghost.EGhostDirection d in Enum.GetValues<Ghost.EGhostDirection>())
+            {
+                var eyes = Frame(Sprite($"ghost_eyes_{d}", Eyes(d)));
+                var s = new GhostSpriteData { name = d.ToString(), direction = d, eyesNormal = eyes, eyesDead = eyes };
+                s.bodyNormal.AddRange(bodies.Select(b => Frame(b)[0]));
+                s.bodyFrightenedBlue.AddRange(blue.Select(b => Frame(b)[0]));
+                s.bodyFrightenedWhite.AddRange(blue.Select(b => Frame(b)[0]));
+                s.eyesFrightenedBlue = Frame(scared);
+                s.eyesFrightenedWhite = Frame(scared);
+                var idx = entry.ghostSpriteData.Count;
+                entry.ghostSpriteData.Add(s);
+                switch (d)
+                {
+                    case Ghost.EGhostDirection.GHOST_DOWN: entry.GHOST_DOWN = idx; break;
+                    case Ghost.EGhostDirection.GHOST_LEFT: entry.GHOST_LEFT = idx; break;
+                    case Ghost.EGhostDirection.GHOST_RIGHT: entry.GHOST_RIGHT = idx; break;
+                    default: entry.GHOST_UP = idx; break;
+                }
+            }
+
+            data.ghostsData.Add(entry);
+        }
+
+        (data.VORIK, data.LUMSA, data.TAZZO, data.OMBEL) = (0, 1, 2, 3);
+        return data;
+    }
+
+    private static List<GameSpriteData> Frame(Sprite s) => new() { new GameSpriteData { name = s.Name, sprite = s } };
+
+    private static Sprite Sprite(string name, RgbaImage image) =>
+        new(name, image.ToTexture(name), new RectInt(0, 0, Size, Size), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+
+    /// <summary>The hem: a wavy lower edge from right to left, shifted by the frame.</summary>
+    private static void Hem(List<Vector2> pts, float left, float right, float y, int frame, int waves, float depth)
+    {
+        var n = waves * 8;
+        for (var i = 0; i <= n; i++)
+        {
+            var t = i / (float)n;
+            var x = right + ((left - right) * t);
+            var phase = (t * waves * MathF.PI * 2) + (frame * MathF.PI);
+            pts.Add(new Vector2(x, y + (depth * (0.5f + (0.5f * MathF.Cos(phase))))));
+        }
+    }
+
+    /// <summary>The upper outline as an arc from the left side over the top to the right side.</summary>
+    private static void Dome(List<Vector2> pts, float cx, float cy, float rx, float ry)
+    {
+        for (var i = 0; i <= 24; i++)
+        {
+            var a = MathF.PI + (MathF.PI * i / 24f);
+            pts.Add(new Vector2(cx + (rx * MathF.Cos(a)), cy + (ry * MathF.Sin(a))));
+        }
+    }
+
+    public static RgbaImage Body(EGhostID id, int frame)
+    {
+        var img = new RgbaImage(Size, Size);
+        var pts = new List<Vector2>();
+        var white = new Color(1, 1, 1);
+        switch (id)
+        {
+            case EGhostID.VORIK: // a crown of three points over a round dome
+                Dome(pts, 32, 30, 24, 22);
+                img.FillPolygon(new[] { new Vector2(14, 18), new Vector2(18, 2), new Vector2(25, 12), new Vector2(32, 0), new Vector2(39, 12), new Vector2(46, 2), new Vector2(50, 18) }, white);
+                pts.Add(new Vector2(56, 58));
+                Hem(pts, 8, 56, 54, frame, 3, 6);
+                break;
+            case EGhostID.LUMSA: // a tall drop with a curl on its tip
+                Dome(pts, 32, 32, 21, 24);
+                img.FillPolygon(new[] { new Vector2(22, 14), new Vector2(32, 1), new Vector2(42, 14) }, white);
+                img.FillCircle(38, 4, 4, white);
+                pts.Add(new Vector2(53, 58));
+                Hem(pts, 11, 53, 54, frame, 4, 5);
+                break;
+            case EGhostID.TAZZO: // a boxy body with two horns
+                pts.Add(new Vector2(8, 58));
+                pts.Add(new Vector2(8, 20));
+                pts.Add(new Vector2(14, 12));
+                pts.Add(new Vector2(50, 12));
+                pts.Add(new Vector2(56, 20));
+                pts.Add(new Vector2(56, 58));
+                img.FillPolygon(new[] { new Vector2(12, 16), new Vector2(6, 1), new Vector2(22, 13) }, white);
+                img.FillPolygon(new[] { new Vector2(52, 16), new Vector2(58, 1), new Vector2(42, 13) }, white);
+                Hem(pts, 8, 56, 54, frame, 2, 7);
+                break;
+            default: // a wide, low body with drooping ears
+                Dome(pts, 32, 36, 27, 20);
+                img.FillCircle(7, 30, 7, white);
+                img.FillCircle(57, 30, 7, white);
+                pts.Add(new Vector2(59, 58));
+                Hem(pts, 5, 59, 55, frame, 5, 4);
+                break;
+        }
+
+        img.FillPolygon(pts.ToArray(), white);
+        return img;
+    }
+
+    /// <summary>The frightened body: a round blob with a zigzag hem, the same for all four.</summary>
+    public static RgbaImage FrightenedBody(int frame)
+    {
+        var img = new RgbaImage(Size, Size);
+        var pts = new List<Vector2>();
+        Dome(pts, 32, 34, 25, 26);
+        for (var i = 0; i <= 10; i++)
+        {
+            var x = 57 - (50 * i / 10f);
+            pts.Add(new Vector2(x, (i + frame) % 2 == 0 ? 50 : 60));
+        }
+
+        img.FillPolygon(pts.ToArray(), new Color(1, 1, 1));
+        return img;
+    }
+
+    /// <summary>The frightened face: small round eyes and a zigzag mouth.</summary>
+    public static RgbaImage FrightenedFace()
+    {
+        var img = new RgbaImage(Size, Size);
+        var ink = new Color(1f, 0.85f, 0.7f);
+        img.FillCircle(23, 28, 4, ink);
+        img.FillCircle(41, 28, 4, ink);
+        for (var i = 0; i < 6; i++)
+        {
+            img.DrawLine(new Vector2(16 + (i * 5.3f), i % 2 == 0 ? 44 : 39), new Vector2(16 + ((i + 1) * 5.3f), i % 2 == 0 ? 39 : 44), 2.2f, ink);
+        }
+
+        return img;
+    }
+
+    /// <summary>Two eyes whose pupils look the way the ghost goes (also the eaten look on their own).</summary>
+    public static RgbaImage Eyes(Ghost.EGhostDirection d)
+    {
+        var img = new RgbaImage(Size, Size);
+        var look = d switch
+        {
+            Ghost.EGhostDirection.GHOST_LEFT => new Vector2(-4, 0),
+            Ghost.EGhostDirection.GHOST_RIGHT => new Vector2(4, 0),
+            Ghost.EGhostDirection.GHOST_UP => new Vector2(0, -5),
+            _ => new Vector2(0, 5),
+        };
+        foreach (var cx in new[] { 22f, 42f })
+        {
+            img.FillCircle(cx + (look.X * 0.4f), 28 + (look.Y * 0.4f), 8, new Color(1, 1, 1));
+            img.FillCircle(cx + look.X, 28 + look.Y, 4, new Color(0.12f, 0.16f, 0.55f));
+        }
+
+        return img;
+    }
+}
