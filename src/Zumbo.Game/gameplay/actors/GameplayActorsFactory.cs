@@ -7,8 +7,8 @@ namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
 /// Makes the real hero and the interactive manager for every round root; the ghosts come from
-/// <see cref="CreateGhosts"/> (the standing stand-ins until the ghosts are built). The hero's steering
-/// (<see cref="GameplayInput"/>) is driven on the round root's object.
+/// <see cref="CreateGhosts"/> (the standing stand-ins until the ghosts are built), and the steering
+/// (<see cref="GameplayInput"/>) the round root runs each frame.
 /// </summary>
 public sealed class GameplayActorsFactory : IRoundActorsFactory
 {
@@ -22,9 +22,13 @@ public sealed class GameplayActorsFactory : IRoundActorsFactory
         var world = new LogicsZumboWorld(logics);
         var hero = new Zumbo(world);
         world.Hero = hero;
-        var driver = logics.GameObject.GetComponent<GameplayInputDriver>() ?? logics.GameObject.AddComponent<GameplayInputDriver>();
-        driver.MyStart();
         return hero;
+    }
+
+    public IGameplayInput? CreateGameplayInput(Logics logics)
+    {
+        var host = logics.GameObject.Host;
+        return new GameplayInput(host.Input, host.Screen.Dpi);
     }
 
     public IGhostsManager CreateGhostsManager(Logics logics) => CreateGhosts(logics);

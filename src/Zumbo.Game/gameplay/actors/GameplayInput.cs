@@ -1,6 +1,9 @@
 using System.Numerics;
 using Zumbo.Engine.Input;
+using Zumbo.Engine.Timing;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Actors;
 
@@ -16,7 +19,7 @@ public sealed class InputSettings
 /// The round's steering: swipes of the single touch, the keyboard's direction keys and a game controller all
 /// end in <see cref="NotifyInputDone"/>, which raises the INPUT_DONE event the round controller hands to the hero.
 /// </summary>
-public sealed class GameplayInput
+public sealed class GameplayInput : IGameplayInput
 {
     public enum InputTypes
     {
@@ -52,6 +55,7 @@ public sealed class GameplayInput
     public const float AXIS_SMOOTHNESS = 0.5f;
 
     private readonly InputState m_input;
+    private readonly float m_dpi;
 
     public float MaxSwipeTime = 1f;
     public InputSettings m_InputSettings = new();
@@ -68,7 +72,22 @@ public sealed class GameplayInput
     public Vector3 m_oldPos;
     public float m_timerNotMoved = -1;
 
-    public GameplayInput(InputState input) => m_input = input;
+    /// <summary>Reads the given input; <paramref name="dpi"/> is the screen's density (0 when unknown).</summary>
+    public GameplayInput(InputState input, float dpi = 0)
+    {
+        m_input = input;
+        m_dpi = dpi;
+    }
+
+    /// <summary>The round's start: the player's sensitivity setting and the screen's density.</summary>
+    public void MyStart() => MyStart(PlayerSettingsManager.m_iSwipeSensitivity, m_dpi);
+
+    /// <summary>Once per frame from the round root, before the level manager's steps.</summary>
+    public void MyUpdate() => MyUpdate(GameTime.UnscaledDeltaTime);
+
+    public void MyLateUpdate()
+    {
+    }
 
     public static bool IsInputSwipe(InputTypes input) => input is >= InputTypes.SWIPE_LEFT and <= InputTypes.SWIPE_DOWN;
 
