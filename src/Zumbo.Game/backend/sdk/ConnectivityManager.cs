@@ -67,7 +67,21 @@ public sealed class ConnectivityManager : QvBehaviour
         s_instance = this;
         Engine.Scene.GameObject.DontDestroyOnLoad(GameObject);
         StopChecking();
-        StartChecking();
+    }
+
+    /// <summary>Routines run only while the behaviour is enabled, so checking starts (again) here.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (s_instance == this)
+        {
+            StartChecking();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        StopChecking();
     }
 
     protected override void OnApplicationQuit()
