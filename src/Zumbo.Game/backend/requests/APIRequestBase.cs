@@ -160,5 +160,13 @@ public static class RequestLayerReset
         MetaSinks.Reset();
         StorySinks.Reset();
         GameStatsSinks.Reset();
+        RequestPromotionUnlockCode.OnRedeemed = null;
+        RequestPromotionUnlockCode.OnRefused = null;
+        RequestResource.ComputeResourcesURI = () => string.Empty;
+        RequestResource.OnListReceived = null;
+        RequestResource.OnCommunicationError = null;
+        RequestPlayerOffers.OnOffersReceived = null;
+        RequestPlayerOffers.OnComplete.RemoveAllListeners();
+        RequestPlayer.TrySetState = null;
     }
 }

@@ -152,4 +152,44 @@ public sealed partial class RequestManager
     }
 
     public void MigrateServerlessStats(Action<bool>? callback) => RequestServerlessDataMigrate.Instance.Request(callback, false);
+
+    /// <summary>The offers of the selected campaign; the default campaign's come with the player manager's refresh.</summary>
+    public void Request_PlayerOffers_Get(int currentCampaign, Action? updateDefaultOffers)
+    {
+        if (currentCampaign == 1)
+        {
+            updateDefaultOffers?.Invoke();
+            return;
+        }
+
+        if (RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            TryExecuteRequest(new RequestPlayerOffers(this, null), true, true);
+        }
+    }
+
+    public void Request_PromotionUnlockCode_Get(string code, int promotionCampaignId)
+    {
+        if (!RequestContext.IsChildServerless() && RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP))
+        {
+            TryExecuteRequest(new RequestPromotionUnlockCode(this, null, code, promotionCampaignId), true, true);
+        }
+    }
+
+    /// <summary>Offline, the bundle manager hears at once that the list cannot be fetched.</summary>
+    public void Request_Resource_Get(Action? onNoInternet)
+    {
+        if (RequestContext.IsChildServerless())
+        {
+            return;
+        }
+
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            onNoInternet?.Invoke();
+            return;
+        }
+
+        TryExecuteRequest(new RequestResource(this), false, true);
+    }
 }

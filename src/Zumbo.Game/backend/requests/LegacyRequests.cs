@@ -1,0 +1,344 @@
+using System.Globalization;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>Redeems a promotion code typed by the player on the legacy backend.</summary>
+public sealed class RequestPromotionUnlockCode : NetRequestBase
+{
+    public const int VOLTZO = 2;
+    private readonly string m_sCode;
+    private readonly int m_ePromotionCampaignId;
+
+    public RequestPromotionUnlockCode(RequestManagerBase? controller, NetRequestBase? parentRequest, string code, int promotionCampaignId)
+        : base(controller, parentRequest, false)
+    {
+        m_sCode = code ?? string.Empty;
+        m_ePromotionCampaignId = promotionCampaignId;
+        ReqLoadingType = ELoadingObjType.REQ_PROMOTION_UNLOCK_CODE;
+    }
+
+    /// <summary>Hides the code popup on success; the promotion popup installs it.</summary>
+    public static Action? OnRedeemed { get; set; }
+
+    /// <summary>Shows the error popup with a text key and hides the popup's input.</summary>
+    public static Action<string>? OnRefused { get; set; }
+
+    // The typed code travels percent-escaped so that it cannot add query parameters of its own.
+    public override string sRequestName =>
+        "promotion/unlock?code=" + Uri.EscapeDataString(m_sCode) + "&campaignId=" + m_ePromotionCampaignId.ToString(CultureInfo.InvariantCulture);
+
+    public override void StartRequest()
+    {
+        base.StartRequest();
+        SetRequest(MethodEnum.get, emptyPayload);
+    }
+
+    public override void ProcessResponse(bool success)
+    {
+        base.ProcessResponse(success);
+        RemoveLoading(ReqLoadingType);
+        if (ExecutedWithSuccess)
+        {
+            try
+            {
+                var currencies = new List<CurrencyInventoryBase>();
+                using var doc = JsonDocument.Parse(GetResponsePayload());
+                if (doc.RootElement.TryGetProperty("currencies", out var list) && list.ValueKind == JsonValueKind.Array)
+                {
+                    foreach (var entry in list.EnumerateArray())
+                    {
+                        currencies.Add(new CurrencyInventoryBase((ECurrencyID)entry.GetProperty("id").GetInt32(), entry.GetProperty("amount").GetInt32()));
+                    }
+                }
+
+                PlayerProgressManager.RefreshInventory(currencies);
+            }
+            catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+            {
+                // The code itself is the player's secret: the log names the campaign only.
+                m_bExecutedWithSuccess = false;
+                LogParseError("promotion/unlock (campaign " + m_ePromotionCampaignId + ")", ex);
+            }
+        }
+
+        if (ExecutedWithSuccess)
+        {
+            OnRedeemed?.Invoke();
+        }
+        else if (!IsKilled)
+        {
+            OnRefused?.Invoke(ErrorTextKey(m_ePromotionCampaignId, eResponseHeaderXCode));
+        }
+    }
+
+    public static string ErrorTextKey(int campaign, EHeaderXCode code) => (campaign, code) switch
+    {
+        (VOLTZO, EHeaderXCode.INVALID_PLAYER_ID) => "VOLTZO_INVALID_PLAYER_ID",
+        (VOLTZO, EHeaderXCode.PROMOTION_INVALID_CODE) => "VOLTZO_INPUT_CODE_FAIL",
+        (VOLTZO, EHeaderXCode.PROMOTION_CODE_ALREADY_USED) => "VOLTZO_INPUT_CODE_USED",
+        (VOLTZO, EHeaderXCode.PROMOTION_INVALID_CAMPAIGN) => "VOLTZO_INVALID_CAMPAIGN",
+        (VOLTZO, _) => "ERROR_UNEXPECTED",
+        (_, EHeaderXCode.PROMOTION_INVALID_CODE) => "PROMOTION_INVALID_CODE",
+        (_, EHeaderXCode.PROMOTION_CODE_ALREADY_USED) => "PROMOTION_CODE_ALREADY_USED",
+        _ => "ERROR_UNEXPECTED",
+    };
+}
+
+/// <summary>Downloads the asset-bundle resource list; every failure reaches the bundle manager once.</summary>
+public sealed class RequestResource : NetRequestBase
+{
+    private string resources = string.Empty;
+
+    public RequestResource(RequestManagerBase? controller)
+        : base(controller, null, false)
+    {
+        ReqLoadingType = ELoadingObjType.REQ_RESOURCES;
+    }
+
+    /// <summary>The bundle manager's query of groups to update (empty for none).</summary>
+    public static Func<string> ComputeResourcesURI { get; set; } = () => string.Empty;
+
+    /// <summary>The list downloaded, as text.</summary>
+    public static Action<string>? OnListReceived { get; set; }
+
+    /// <summary>The bundle manager's communication error of the list with its reason.</summary>
+    public static Action<string>? OnCommunicationError { get; set; }
+
+    public override string sRequestName => "resource" + resources;
+
+    public override string sRequestVersion => string.Empty;
+
+    public override void StartRequest()
+    {
+        base.StartRequest();
+        resources = ComputeResourcesURI();
+        SetRequest(MethodEnum.get, emptyPayload);
+    }
+
+    public override void ForceStop()
+    {
+        var wasKilled = IsKilled;
+        base.ForceStop();
+        if (!wasKilled)
+        {
+            OnCommunicationError?.Invoke("DOWNLOAD_FORCE_STOPPED");
+        }
+    }
+
+    public override void ProcessResponse(bool success)
+    {
+        base.ProcessResponse(success);
+        if (IsKilled)
+        {
+            return;
+        }
+
+        if (!ExecutedWithSuccess)
+        {
+            OnCommunicationError?.Invoke("communicationError");
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(GetResponsePayload());
+            OnListReceived?.Invoke(doc.RootElement.GetRawText());
+        }
+        catch (JsonException ex)
+        {
+            LogParseError("resource", ex);
+            OnCommunicationError?.Invoke("parsingError");
+        }
+    }
+}
+
+/// <summary>The player's offers of a promotion campaign from the legacy backend.</summary>
+public sealed class RequestPlayerOffers : NetRequestBase
+{
+    public RequestPlayerOffers(RequestManagerBase? controller, NetRequestBase? parentRequest)
+        : base(controller, parentRequest, false)
+    {
+        ReqLoadingType = ELoadingObjType.REQ_PLAYER_OFFERS;
+    }
+
+    /// <summary>The offers manager's refresh with the reply text; the completion event tells the outcome.</summary>
+    public static Action<string>? OnOffersReceived { get; set; }
+
+    public static NetRequestCallback OnComplete { get; } = new();
+
+    public override string sRequestName => "player/offers";
+
+    public override void StartRequest()
+    {
+        base.StartRequest();
+        SetRequest(MethodEnum.get, emptyPayload);
+    }
+
+    public override void ProcessResponse(bool success)
+    {
+        base.ProcessResponse(success);
+        RemoveLoading(ReqLoadingType);
+        if (ExecutedWithSuccess)
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(GetResponsePayload());
+                OnOffersReceived?.Invoke(doc.RootElement.GetRawText());
+            }
+            catch (JsonException ex)
+            {
+                m_bExecutedWithSuccess = false;
+                LogParseError("player/offers", ex);
+            }
+        }
+
+        OnComplete.Invoke(ExecutedWithSuccess);
+    }
+}
+
+/// <summary>
+/// The legacy simple login. A reply that says the player id is unknown (PID_NOT_FOUND) with no id makes the
+/// device forget its player, but only after the save files were copied aside.
+/// </summary>
+public sealed class RequestPlayer : NetRequestBase
+{
+    private readonly string m_body;
+
+    public RequestPlayer(RequestManagerBase? controller, NetRequestBase? parentRequest, string body = emptyPayload)
+        : base(controller, parentRequest, false)
+    {
+        m_body = body;
+        ReqLoadingType = ELoadingObjType.REQ_PLAYER_POST;
+    }
+
+    public enum ELoginOutcome
+    {
+        RESPONSE_SIMPLE_LOGIN_OK = 4,
+        RESPONSE_SIMPLE_LOGIN_EULA = 5,
+        RESPONSE_SIMPLE_LOGIN_ERROR = 6,
+    }
+
+    /// <summary>The player manager's state change with the login outcome.</summary>
+    public static Action<ELoginOutcome>? TrySetState { get; set; }
+
+    public override string sRequestName => "player";
+
+    public override string sRequestVersion => "v1.1/";
+
+    public override void StartRequest()
+    {
+        base.StartRequest();
+        SetRequest(MethodEnum.post, m_body);
+    }
+
+    public override void ProcessResponse(bool success)
+    {
+        var pidNotFound = eResponseHeaderXMod == EHeaderXMod.API && eResponseHeaderXCode == EHeaderXCode.PID_NOT_FOUND;
+        base.ProcessResponse(success || (pidNotFound && !IsKilled));
+        RemoveLoading(ReqLoadingType);
+        string? playerId = null;
+        var eulas = 0;
+        var parsed = false;
+        if (ExecutedWithSuccess)
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(GetResponsePayload() is { Length: > 0 } body ? body : "{}");
+                var root = doc.RootElement;
+                if (root.TryGetProperty("player", out var player) && player.ValueKind == JsonValueKind.Object &&
+                    player.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String)
+                {
+                    playerId = id.GetString();
+                }
+
+                if (root.TryGetProperty("legalData", out var legal) && legal.ValueKind == JsonValueKind.Object &&
+                    legal.TryGetProperty("legal", out var list) && list.ValueKind == JsonValueKind.Array)
+                {
+                    eulas = list.GetArrayLength();
+                }
+
+                parsed = true;
+            }
+            catch (JsonException ex)
+            {
+                m_bExecutedWithSuccess = false;
+                LogParseError("player", ex);
+            }
+        }
+
+        if (ExecutedWithSuccess && pidNotFound && (string.IsNullOrEmpty(playerId) || playerId == "0"))
+        {
+            // Nothing is erased unless its copy was made.
+            if (SaveBackup.BackUpSaveFiles("pid-not-found"))
+            {
+                RequestContext.EraseLocalPlayerSave?.Invoke();
+            }
+
+            RequestContext.FirstLoginDone = false;
+        }
+
+        if (ExecutedWithSuccess && parsed)
+        {
+            if (eulas > 0)
+            {
+                TrySetState?.Invoke(ELoginOutcome.RESPONSE_SIMPLE_LOGIN_EULA);
+            }
+            else if (!string.IsNullOrEmpty(playerId) && playerId != "0")
+            {
+                TrySetState?.Invoke(ELoginOutcome.RESPONSE_SIMPLE_LOGIN_OK);
+            }
+            else
+            {
+                RequestManager.m_bCanRetryLogin = false;
+                TrySetState?.Invoke(ELoginOutcome.RESPONSE_SIMPLE_LOGIN_ERROR);
+            }
+
+            return;
+        }
+
+        RequestManager.m_bCanRetryLogin = false;
+        RequestManager.Instance?.RemoveWaitingForFirstLoginRequests();
+        TrySetState?.Invoke(ELoginOutcome.RESPONSE_SIMPLE_LOGIN_ERROR);
+    }
+}
+
+/// <summary>Copies the save files aside before anything erases them.</summary>
+public static class SaveBackup
+{
+    public const string FolderName = "Backups";
+
+    /// <summary>Copies every file of the data folder (logs and earlier backups excepted); false when the copy failed.</summary>
+    public static bool BackUpSaveFiles(string reason)
+    {
+        try
+        {
+            var root = AppPaths.DataDir;
+            if (!Directory.Exists(root))
+            {
+                return true;
+            }
+
+            var stamp = TimeManager.EpochTimeMillis.ToString(CultureInfo.InvariantCulture);
+            var target = Path.Combine(root, FolderName, stamp + "-" + reason);
+            Directory.CreateDirectory(target);
+            foreach (var file in Directory.GetFiles(root))
+            {
+                File.Copy(file, Path.Combine(target, Path.GetFileName(file)), overwrite: true);
+            }
+
+            EngineLog.Warning("The save files were copied to " + target + " before the local player is forgotten.");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error("The save files could not be backed up, so they are kept: " + ex.Message);
+            return false;
+        }
+    }
+}

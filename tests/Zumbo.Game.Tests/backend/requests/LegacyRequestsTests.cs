@@ -1,0 +1,135 @@
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Server.Legacy;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class LegacyRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    [Theory]
+    [InlineData("SPRING-24", 2, null)]
+    [InlineData("A&campaignId=1 %é", 2, null)]
+    [InlineData("NOPE", 2, "VOLTZO_INPUT_CODE_FAIL")]
+    [InlineData("SPRING-24", 1, "ERROR_UNEXPECTED")]
+    public async Task A_typed_code_goes_escaped_and_signed_and_the_refusal_picks_its_text(string code, int campaign, string? refusal)
+    {
+        var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        var store = (MemoryLegacyStore)legacy.Store;
+        store.AddCode(new PromotionCode("SPRING-24", 2, []));
+        store.AddCode(new PromotionCode("A&campaignId=1 %é", 2, []));
+        var outcome = new List<string>();
+        RequestPromotionUnlockCode.OnRedeemed = () => outcome.Add("ok");
+        RequestPromotionUnlockCode.OnRefused = outcome.Add;
+
+        m_world.Manager.Request_PromotionUnlockCode_Get(code, campaign);
+        m_world.RunUntil(() => outcome.Count == 1);
+
+        Assert.Equal(refusal ?? "ok", outcome[0]);
+        Assert.DoesNotContain(m_world.Log, l => l.Contains(code, StringComparison.Ordinal));
+        Assert.DoesNotContain(ELoadingObjType.REQ_PROMOTION_UNLOCK_CODE, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public async Task A_code_used_twice_is_refused_as_used()
+    {
+        var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        ((MemoryLegacyStore)legacy.Store).AddCode(new PromotionCode("ONCE", 2, []));
+        var outcome = new List<string>();
+        RequestPromotionUnlockCode.OnRedeemed = () => outcome.Add("ok");
+        RequestPromotionUnlockCode.OnRefused = outcome.Add;
+        for (var i = 0; i < 2; i++)
+        {
+            m_world.Manager.Request_PromotionUnlockCode_Get("ONCE", 2);
+            m_world.RunUntil(() => outcome.Count == i + 1);
+        }
+
+        Assert.Equal(["ok", "VOLTZO_INPUT_CODE_USED"], outcome);
+    }
+
+    [Fact]
+    public async Task Offers_and_the_resource_list_come_from_the_server()
+    {
+        var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        ((MemoryLegacyStore)legacy.Store).Offers = "{\"offers\":[{\"id\":3}]}";
+        string? offers = null;
+        RequestPlayerOffers.OnOffersReceived = o => offers = o;
+        string? list = null;
+        RequestResource.ComputeResourcesURI = () => "/2/Android?2=abc&4=";
+        RequestResource.OnListReceived = l => list = l;
+
+        m_world.Manager.Request_PlayerOffers_Get(2, null);
+        m_world.Manager.Request_Resource_Get(null);
+        m_world.RunUntil(() => offers != null && list != null);
+
+        Assert.Equal("{\"offers\":[{\"id\":3}]}", offers);
+        Assert.Contains("bundles", list);
+    }
+
+    [Fact]
+    public async Task A_refused_resource_list_reports_one_communication_error_and_a_stopped_one_only_its_stop()
+    {
+        var (server, _, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        server.Faults.StatusCode = 503;
+        var errors = new List<string>();
+        RequestResource.OnCommunicationError = errors.Add;
+        m_world.Manager.Request_Resource_Get(null);
+        m_world.RunUntil(() => errors.Count == 1);
+        Assert.Equal(["communicationError"], errors);
+
+        server.Faults.StatusCode = 0;
+        server.Faults.Delay = TimeSpan.FromMilliseconds(200);
+        m_world.Manager.Request_Resource_Get(null);
+        m_world.Host.RunFrame(0.016f);
+        m_world.Manager.ForceStop();
+        m_world.RunUntil(() => m_world.Manager.ExecutingRequests.Count == 0);
+        Assert.Equal(["communicationError", "DOWNLOAD_FORCE_STOPPED"], errors);
+    }
+
+    [Fact]
+    public void An_unknown_player_id_backs_the_save_files_up_before_the_save_is_erased()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zumbo-req-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        AppPaths.OverrideDataDir(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "progress.sav"), "precious");
+            var backedUpBeforeErase = false;
+            RequestContext.EraseLocalPlayerSave = () =>
+            {
+                backedUpBeforeErase = Directory.GetFiles(Path.Combine(dir, SaveBackup.FolderName), "progress.sav", SearchOption.AllDirectories).Length == 1;
+                File.Delete(Path.Combine(dir, "progress.sav"));
+            };
+            var outcomes = new List<RequestPlayer.ELoginOutcome>();
+            RequestPlayer.TrySetState = outcomes.Add;
+            RequestContext.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(404, "1", "25") with { Body = "{\"player\":{\"id\":\"0\"}}" });
+
+            var login = new RequestPlayer(m_world.Manager, null);
+            m_world.Manager.TryStartRequest(login, true);
+            m_world.RunUntil(() => outcomes.Count == 1);
+
+            Assert.True(backedUpBeforeErase);
+            Assert.False(RequestContext.FirstLoginDone);
+            Assert.Equal([RequestPlayer.ELoginOutcome.RESPONSE_SIMPLE_LOGIN_ERROR], outcomes);
+            Assert.Equal("precious", File.ReadAllText(Directory.GetFiles(Path.Combine(dir, SaveBackup.FolderName), "progress.sav", SearchOption.AllDirectories).Single()));
+        }
+        finally
+        {
+            AppPaths.OverrideDataDir(null);
+            Directory.Delete(dir, true);
+        }
+    }
+}

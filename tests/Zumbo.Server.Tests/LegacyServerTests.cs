@@ -1,0 +1,94 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+using Zumbo.Server;
+using Zumbo.Server.GeoIp;
+using Zumbo.Server.Legacy;
+
+namespace Zumbo.Server.Tests;
+
+public sealed class LegacyServerTests : IAsyncLifetime
+{
+    private const long Now = 1_800_000_007;
+    private RunningServer? m_server;
+    private HttpClient m_http = new();
+
+    public async Task InitializeAsync()
+    {
+        m_server = await new ServerApp(new ServerSettings())
+            .AddFeature(new LegacyFeature(new LegacySettings { UnixNow = () => Now }))
+            .AddFeature(new GeoIpFeature())
+            .StartAsync();
+        m_http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(5) };
+    }
+
+    public async Task DisposeAsync()
+    {
+        m_http.Dispose();
+        if (m_server != null)
+        {
+            await m_server.DisposeAsync();
+        }
+    }
+
+    private static string Md5(string text) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+
+    private HttpRequestMessage Signed(string target, long timestamp, string? digest = null)
+    {
+        var message = new HttpRequestMessage(HttpMethod.Get, target.TrimStart('/'));
+        message.Headers.Add("X-PlayerId", "p1");
+        message.Headers.Add("X-Timestamp", timestamp.ToString());
+        message.Headers.Add("X-Digest", digest ?? Md5(target + timestamp + new LegacySettings().DigestSalts[(int)(timestamp % 10)]));
+        return message;
+    }
+
+    [Fact]
+    public async Task A_correctly_signed_request_is_answered()
+    {
+        using var reply = await m_http.SendAsync(Signed("/api/v1.0/player/offers", Now));
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal("{\"offers\":[]}", await reply.Content.ReadAsStringAsync());
+    }
+
+    [Theory]
+    [InlineData(0, "0123456789ABCDEF0123456789ABCDEF", 401, "2", "1")]
+    [InlineData(-301, null, 401, "2", "1")]
+    [InlineData(0, "", 400, "1", "1")]
+    public async Task Wrong_stale_or_missing_signatures_are_refused_with_their_codes(long skew, string? digest, int status, string mod, string code)
+    {
+        using var request = Signed("/api/v1.0/player/offers", Now + skew, digest);
+        if (digest == "")
+        {
+            request.Headers.Remove("X-Digest");
+        }
+
+        using var reply = await m_http.SendAsync(request);
+        Assert.Equal(status, (int)reply.StatusCode);
+        Assert.Equal(mod, reply.Headers.GetValues("X-Mod").Single());
+        Assert.Equal(code, reply.Headers.GetValues("X-Code").Single());
+    }
+
+    [Fact]
+    public async Task A_request_without_a_player_is_refused_as_an_invalid_player()
+    {
+        using var request = Signed("/api/v1.0/player/offers", Now);
+        request.Headers.Remove("X-PlayerId");
+        using var reply = await m_http.SendAsync(request);
+        Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
+        Assert.Equal("3", reply.Headers.GetValues("X-Code").Single());
+    }
+
+    [Fact]
+    public async Task The_geo_lookup_checks_its_id_and_secret()
+    {
+        using var bare = await m_http.GetAsync("geoip?ip=");
+        Assert.Equal(HttpStatusCode.Unauthorized, bare.StatusCode);
+
+        var settings = new GeoIpSettings();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "geoip?ip=");
+        request.Headers.Add("X-VOSKA-Api-Id", settings.ApiId);
+        request.Headers.Add("X-VOSKA-Api-Secret", settings.ApiSecret);
+        using var reply = await m_http.SendAsync(request);
+        Assert.Equal("{\"data\":{\"country_code\":\"GB\",\"region_code\":\"ENG\"},\"status\":\"success\"}", await reply.Content.ReadAsStringAsync());
+    }
+}
