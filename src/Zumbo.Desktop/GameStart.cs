@@ -32,8 +32,7 @@ public static class GameStart
         var services = InGameSetup.Install(host, texts);
         if (Logics.ActorsFactory == null)
         {
-            // The ghosts have no looks of their own yet: a plain disc per ghost stands in for them.
-            Logics.ActorsFactory = new GameplayActorsFactory { CreateGhosts = l => new RoundGhostsManager(l, g => new StandInGhostView(g)) };
+            Logics.ActorsFactory = new GameplayActorsFactory();
         }
 
         ClassicGameLoop.Start(services);
@@ -54,69 +53,5 @@ public static class GameStart
         }
 
         return name => bundle?.LoadAsset<TextTable>(name);
-    }
-}
-
-/// <summary>Stands in for the ghosts' looks: a disc in the ghost's colour, blue while frightened, faint when eaten.</summary>
-public sealed class StandInGhostView : IGhostView
-{
-    private static readonly Dictionary<EGhostID, Color> s_colors = new()
-    {
-        [EGhostID.VORIK] = Color.FromHex("#FF4D4D"),
-        [EGhostID.LUMSA] = Color.FromHex("#FF9CE0"),
-        [EGhostID.TAZZO] = Color.FromHex("#4DE8FF"),
-        [EGhostID.OMBEL] = Color.FromHex("#FFB347"),
-    };
-
-    private readonly SpriteRenderer m_renderer;
-
-    public StandInGhostView(Ghost ghost)
-    {
-        var parent = Logics.Current?.Transform;
-        m_renderer = new GameObject("Ghost_" + ghost.ghostId, parent).AddComponent<SpriteRenderer>();
-        m_renderer.Sprite = Disc();
-        m_renderer.SortingOrder = (short)GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_WORLD_UI, -2);
-        var size = m_renderer.Sprite.WorldSize;
-        var scale = 0.9f / MathF.Max(size.X, size.Y);
-        m_renderer.Transform.LocalScale = new Vector3(scale, scale, 1);
-    }
-
-    public void Refresh(Ghost ghost)
-    {
-        if (!m_renderer.IsAlive)
-        {
-            return;
-        }
-
-        m_renderer.Transform.Position = new Vector3(ghost.Position.X, ghost.Position.Y, 0);
-        m_renderer.Color = ghost.crtState == EGhostState.DEAD ? Color.White.WithAlpha(0.3f)
-            : ghost.IAmBlue() ? Color.FromHex("#3040FF")
-            : s_colors.GetValueOrDefault(ghost.ghostId, Color.White);
-    }
-
-    public void SetVisible(bool visible)
-    {
-        if (m_renderer.IsAlive)
-        {
-            m_renderer.GameObject.SetActive(visible);
-        }
-    }
-
-    private static Sprite Disc()
-    {
-        var library = Zumbo.Engine.Imaging.SpriteLibrary.Current;
-        if (library.TryGet("standin_ghost", out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = new Zumbo.Engine.Imaging.RgbaImage(128, 128);
-        img.FillCircle(64, 56, 50, Color.White);
-        img.FillRect(14, 56, 100, 56, Color.White);
-        img.FillCircle(46, 52, 12, ZumboTheme.Text);
-        img.FillCircle(82, 52, 12, ZumboTheme.Text);
-        img.FillCircle(50, 54, 6, ZumboTheme.Outline);
-        img.FillCircle(86, 54, 6, ZumboTheme.Outline);
-        return library.Register("standin_ghost", img.Downscale2x(), pixelsPerUnit: 64f);
     }
 }

@@ -7,12 +7,12 @@ namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
 /// Makes the real hero and the interactive manager for every round root; the ghosts come from
-/// <see cref="CreateGhosts"/> (the standing stand-ins until the ghosts are built), and the steering
+/// <see cref="CreateGhosts"/> (the real ghosts unless a test replaces them), and the steering
 /// (<see cref="GameplayInput"/>) the round root runs each frame.
 /// </summary>
 public sealed class GameplayActorsFactory : IRoundActorsFactory
 {
-    public Func<Logics, IGhostsManager> CreateGhosts { get; set; } = logics => new ScriptedGhosts(logics);
+    public Func<Logics, IGhostsManager> CreateGhosts { get; set; } = logics => new RoundGhostsManager(logics);
 
     /// <summary>Whether the objects get scene nodes that draw them (off for logic-only tests).</summary>
     public bool DrawObjects { get; set; } = true;

@@ -16,7 +16,7 @@ namespace Zumbo.Game.Gameplay.Actors;
 public static class GhostArt
 {
     public const int Size = 64;
-    public const float PixelsPerUnit = 46f;
+    public const float PixelsPerUnit = 52f;
     public const int Frames = 2;
 
     private static GhostsData? s_default;
