@@ -160,6 +160,7 @@ public static class RequestLayerReset
         MetaSinks.Reset();
         StorySinks.Reset();
         GameStatsSinks.Reset();
+        AdventureSinks.Reset();
         RequestPromotionUnlockCode.OnRedeemed = null;
         RequestPromotionUnlockCode.OnRefused = null;
         RequestResource.ComputeResourcesURI = () => string.Empty;

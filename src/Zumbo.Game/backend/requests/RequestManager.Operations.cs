@@ -192,4 +192,30 @@ public sealed partial class RequestManager
 
         TryExecuteRequest(new RequestResource(this), false, true);
     }
+
+    public void Request_AdventureSchedule(bool showLoading, Action<Zumbo.Game.Backend.Records.Adventure.AdventureScheduleResponse?>? callback) =>
+        RequestAdventureSchedules.Instance.Request(showLoading, callback);
+
+    public void Request_AdventureMode(int id) => RequestAdventureMode.Instance.Request(id);
+
+    public void Request_AdventureMode() => RequestAdventureMode.Instance.LoadAdventureData();
+
+    public void Request_AdventureUpdateGameStats(int id, Zumbo.Game.Backend.Records.Missions.AdventureGameUpdateInfoRequest request, Action<Zumbo.Game.Backend.Records.Adventure.AdventureUpdateStat.UpdateData?>? callback) =>
+        RequestAdventureUpdateStats.Instance.Request(id, request, callback, false);
+
+    public void Request_GetUpdatedAdventureData(int id) => RequestAdventureUpdateData.Instance.Request(id);
+
+    public void Request_AdventurePurchase(int id, Zumbo.Game.Backend.Records.Missions.AdventurePurchaseRequest request, Action<bool>? callback) =>
+        RequestAdventurePurchase.Instance.Request(id, request, callback, false);
+
+    public void Request_AdventureTransaction(int id, Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest request, Action<bool>? callback) =>
+        RequestAdventureTransaction.Instance.Request(id, request, callback, false);
+
+    public void Request_AdventureStageRewardClaim(int id, Zumbo.Game.Backend.Records.Adventure.AdventureStageRewardClaimRequest request, Action<Zumbo.Game.Backend.Records.Adventure.AdventureStageRewardClaimResponse?>? callback) =>
+        RequestAdventureStageRewardClaim.Instance.Request(id, request, callback);
+
+    public void Request_AdventureRewardClaim(int id, Zumbo.Game.Backend.Records.Adventure.AdventureRewardClaimRequest request, Action<Zumbo.Game.Backend.Records.Adventure.AdventureRewardClaimResponse?>? callback) =>
+        RequestAdventureRewardClaim.Instance.Request(id, request, callback);
+
+    public void Request_AdventureModeCards(Action<bool>? callback) => RequetAdventureModeCards.Instance.Request(callback);
 }

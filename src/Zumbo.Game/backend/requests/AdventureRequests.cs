@@ -1,0 +1,279 @@
+using System.Globalization;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>The adventure manager's side of these requests; stand-ins until it arrives.</summary>
+public static class AdventureSinks
+{
+    public static Action<ScheduleData[]>? AddRefreshAdventureSchedule { get; set; }
+
+    public static Action<Adventure>? AddRefreshAdventureModeData { get; set; }
+
+    public static Action<int, AdventureUpdateData.UpdateData>? UpdateAdventureModeData { get; set; }
+
+    /// <summary>Sets the tickets of the last selected event.</summary>
+    public static Action<int>? SetEventTickets { get; set; }
+
+    /// <summary>Sets the lives of the last selected event.</summary>
+    public static Action<int>? SetEventLives { get; set; }
+
+    public static Action<IReadOnlyDictionary<int, int>>? SetAlbumStates { get; set; }
+
+    internal static void Reset()
+    {
+        AddRefreshAdventureSchedule = null;
+        AddRefreshAdventureModeData = null;
+        UpdateAdventureModeData = null;
+        SetEventTickets = null;
+        SetEventLives = null;
+        SetAlbumStates = null;
+    }
+}
+
+/// <summary>Raised after an event's data was refreshed, for the stage screens.</summary>
+public sealed class UpdateStagesUI : EventArgs
+{
+}
+
+public sealed class RequestAdventureSchedules : APIRequestBase<RequestAdventureSchedules>
+{
+    private RequestAdventureSchedules()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_ADVENTURE_DATA;
+    }
+
+    public void Request(bool bShowLoading, Action<AdventureScheduleResponse?>? responseCallback)
+    {
+        if (!VerifyRequest())
+        {
+            responseCallback?.Invoke(null);
+            return;
+        }
+
+        AddLoading(ReqLoadingType);
+        Send((api, cb) => api.GetAdventureSchedule(cb), r =>
+        {
+            ReleaseLoading();
+            var ok = IsOk(r) && RecordParser.Read<AdventureScheduleResponse>(r).TryGet(out var schedule) && Apply(schedule);
+            responseCallback?.Invoke(ok ? RecordParser.Read<AdventureScheduleResponse>(r).Value : null);
+            callback.Invoke(ok);
+        });
+    }
+
+    private static bool Apply(AdventureScheduleResponse schedule)
+    {
+        AdventureSinks.AddRefreshAdventureSchedule?.Invoke(schedule.scheduleData);
+        return true;
+    }
+}
+
+public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
+{
+    private RequestAdventureMode()
+    {
+    }
+
+    public void LoadAdventureData() => Send((api, cb) => api.LoadAdventureFromStreamingAssets(cb), OnRequestResponse);
+
+    public void Request(int id)
+    {
+        if (VerifyRequest())
+        {
+            Send((api, cb) => api.GetAdventureModeData(id, cb), OnRequestResponse);
+        }
+    }
+
+    public void OnRequestResponse(ResponseObject? response)
+    {
+        if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode))
+        {
+            AdventureSinks.AddRefreshAdventureModeData?.Invoke(mode.AdventureData);
+        }
+    }
+}
+
+public sealed class RequestAdventureUpdateData : APIRequestBase<RequestAdventureUpdateData>
+{
+    private RequestAdventureUpdateData()
+    {
+    }
+
+    public void Request(int id)
+    {
+        if (!VerifyRequest())
+        {
+            return;
+        }
+
+        Send((api, cb) => api.UpdateAdventureGameData(id, cb), r =>
+        {
+            if (!IsOk(r) || !RecordParser.Read<AdventureUpdateDataResponse>(r).TryGet(out var data))
+            {
+                callback.Invoke(false);
+                return;
+            }
+
+            AdventureSinks.UpdateAdventureModeData?.Invoke(id, data.updatedAdventureData);
+            RaiseEvent(new UpdateStagesUI());
+            callback.Invoke(true);
+        });
+    }
+}
+
+public sealed class RequestAdventureUpdateStats : APIRequestBase<RequestAdventureUpdateStats>
+{
+    private RequestAdventureUpdateStats()
+    {
+    }
+
+    public void Request(int id, AdventureGameUpdateInfoRequest request, Action<AdventureUpdateStat.UpdateData?>? cb, bool bShowLoading)
+    {
+        if (!VerifyRequest())
+        {
+            cb?.Invoke(null);
+            return;
+        }
+
+        Send((api, h) => api.UpdateAdventureGameStats(id, request, h), r =>
+            cb?.Invoke(IsOk(r) ? RecordParser.Read<AdventureUpdateStatResponse>(r).Value?.updatedAdventureData : null));
+    }
+}
+
+public sealed class RequestAdventureStageRewardClaim : APIRequestBase<RequestAdventureStageRewardClaim>
+{
+    private RequestAdventureStageRewardClaim()
+    {
+    }
+
+    public void Request(int id, AdventureStageRewardClaimRequest request, Action<AdventureStageRewardClaimResponse?>? cb) =>
+        Send((api, h) => api.ClaimAdventureStageReward(id, request, h), r => cb?.Invoke(IsOk(r) ? RecordParser.Read<AdventureStageRewardClaimResponse>(r).Value : null));
+}
+
+public sealed class RequestAdventureRewardClaim : APIRequestBase<RequestAdventureRewardClaim>
+{
+    private RequestAdventureRewardClaim()
+    {
+    }
+
+    public void Request(int id, AdventureRewardClaimRequest request, Action<AdventureRewardClaimResponse?>? cb) =>
+        Send((api, h) => api.ClaimAdventureReward(id, request, h), r => cb?.Invoke(IsOk(r) ? RecordParser.Read<AdventureRewardClaimResponse>(r).Value : null));
+}
+
+public sealed class RequetAdventureModeCards : APIRequestBase<RequetAdventureModeCards>
+{
+    private RequetAdventureModeCards()
+    {
+    }
+
+    public void Request(Action<bool>? callBack) => Send((api, h) => api.GetAdventureCards(h), r =>
+    {
+        var cards = new Dictionary<int, int>();
+        if (IsOk(r) && r!.Content is { ValueKind: JsonValueKind.Object } content)
+        {
+            foreach (var member in content.EnumerateObject())
+            {
+                var key = int.TryParse(member.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) ? k : -1;
+                var value = member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var v) ? v : -1;
+                cards[key] = value;
+            }
+        }
+
+        if (cards.Count > 0)
+        {
+            AdventureSinks.SetAlbumStates?.Invoke(cards);
+        }
+
+        callBack?.Invoke(cards.Count > 0);
+    });
+}
+
+/// <summary>Settles an adventure product the platform store sold; an error reply is never applied.</summary>
+public sealed class RequestAdventurePurchase : APIRequestBase<RequestAdventurePurchase>
+{
+    private RequestAdventurePurchase()
+    {
+    }
+
+    public void Request(int id, AdventurePurchaseRequest request, Action<bool>? cb, bool bShowLoading)
+    {
+        if (!VerifyRequest())
+        {
+            cb?.Invoke(false);
+            return;
+        }
+
+        Send((api, h) => api.AdventurePurchase(id, request, h), r =>
+        {
+            if (!IsOk(r) || !RecordParser.Read<AdventurePurchaseResponse>(r).TryGet(out var purchase))
+            {
+                cb?.Invoke(false);
+                return;
+            }
+
+            AdventureSinks.SetEventTickets?.Invoke(purchase.Tickets.Tickets);
+            LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
+            cb?.Invoke(true);
+        });
+    }
+}
+
+/// <summary>An adventure wallet transaction; only a 2xx reply changes power-ups, tickets, lives or tokens.</summary>
+public sealed class RequestAdventureTransaction : APIRequestBase<RequestAdventureTransaction>
+{
+    private RequestAdventureTransaction()
+    {
+    }
+
+    public void Request(int id, AdventureTransactionRequest request, Action<bool>? cb, bool bShowLoading)
+    {
+        if (!VerifyRequest())
+        {
+            cb?.Invoke(false);
+            return;
+        }
+
+        Send((api, h) => api.Transaction(id, request, h), r =>
+        {
+            if (!IsOk(r) || !RecordParser.Read<AdventureTransactionResponse>(r).TryGet(out var transaction))
+            {
+                EngineLog.Error("Adventure transaction refused with status " + (int)(r?.StatusCode ?? 0));
+                cb?.Invoke(false);
+                return;
+            }
+
+            var data = transaction.transactionData;
+            if (data.Powerup != null)
+            {
+                PlayerProgressManager.SetPowerUpCount(data.Powerup.Id, data.Powerup.Amount);
+            }
+
+            if (data.Tickets is { } tickets)
+            {
+                AdventureSinks.SetEventTickets?.Invoke(tickets);
+                LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
+            }
+
+            if (data.Lives is { } lives and not -1)
+            {
+                AdventureSinks.SetEventLives?.Invoke(lives);
+                LogicEventManager.TriggerEvent(ELogicEventType.ADVENTURE_LIVES.ToString());
+            }
+
+            if (data.Tokens is { } tokens)
+            {
+                PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
+            }
+
+            cb?.Invoke(true);
+        });
+    }
+}

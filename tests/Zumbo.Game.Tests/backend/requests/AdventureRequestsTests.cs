@@ -1,0 +1,82 @@
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class AdventureRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public AdventureRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    [Theory]
+    [InlineData(200, "{\"l\":4,\"t\":9}", true)]
+    [InlineData(400, "{\"l\":4,\"t\":9}", false)]
+    [InlineData(500, null, false)]
+    public void A_transaction_applies_only_an_accepted_reply(int status, string? body, bool applied)
+    {
+        var tickets = new List<int>();
+        var lives = new List<int>();
+        AdventureSinks.SetEventTickets = tickets.Add;
+        AdventureSinks.SetEventLives = lives.Add;
+        var heard = new List<bool>();
+        RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 2, null, null, null, null), heard.Add, false);
+        m_api.Answer("Transaction", FakeGameService.Reply(status, body));
+
+        Assert.Equal([applied], heard);
+        Assert.Equal(applied ? [9] : [], tickets);
+        Assert.Equal(applied ? [4] : [], lives);
+    }
+
+    [Theory]
+    [InlineData(200, "{\"t\":12}", true)]
+    [InlineData(409, "{\"t\":12}", false)]
+    [InlineData(200, null, false)]
+    public void A_purchase_applies_only_an_accepted_reply(int status, string? body, bool applied)
+    {
+        var tickets = new List<int>();
+        AdventureSinks.SetEventTickets = tickets.Add;
+        var heard = new List<bool>();
+        RequestAdventurePurchase.Instance.Request(7, new AdventurePurchaseRequest(), heard.Add, false);
+        m_api.Answer("AdventurePurchase", FakeGameService.Reply(status, body));
+        Assert.Equal([applied], heard);
+        Assert.Equal(applied ? [12] : [], tickets);
+    }
+
+    [Fact]
+    public void Overlapping_transactions_each_hear_their_own_outcome()
+    {
+        var first = new List<bool>();
+        var second = new List<bool>();
+        RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 2, null, null, null, null), first.Add, false);
+        RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 4, null, null, null, null), second.Add, false);
+        m_api.Answer("Transaction", FakeGameService.Reply(200, "{\"l\":1}"));
+        m_api.Answer("Transaction", FakeGameService.Reply(500, null));
+        Assert.Equal([true], first);
+        Assert.Equal([false], second);
+    }
+
+    [Theory]
+    [InlineData("{\"3\":2,\"x\":\"y\"}", true)]
+    [InlineData("{}", false)]
+    public void Album_cards_read_integers_with_minus_one_for_the_rest(string body, bool ok)
+    {
+        IReadOnlyDictionary<int, int>? stored = null;
+        AdventureSinks.SetAlbumStates = s => stored = s;
+        var heard = new List<bool>();
+        RequetAdventureModeCards.Instance.Request(heard.Add);
+        m_api.Answer("GetAdventureCards", FakeGameService.Reply(200, body));
+        Assert.Equal([ok], heard);
+        if (ok)
+        {
+            Assert.Equal(2, stored![3]);
+            Assert.Equal(-1, stored[-1]);
+        }
+    }
+}
