@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 
@@ -11,6 +12,9 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// </summary>
 public interface IZumboWorld
 {
+    /// <summary>The round root's node: the hero's looks live under it and go with the round (none in tests).</summary>
+    Transform? RoundRoot { get; }
+
     int Width { get; }
 
     int Height { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 
@@ -23,6 +24,8 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
     private LevelManager? Level => m_logics.pLevelManager;
 
     private static GameplayGlobalsData? Globals => GameplayDataManager.StaticSources.GameplayGlobals;
+
+    public Transform? RoundRoot => m_logics.IsAlive ? m_logics.Transform : null;
 
     public int Width => Data?.m_nWidth ?? 0;
 

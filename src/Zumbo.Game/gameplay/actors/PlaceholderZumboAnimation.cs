@@ -45,7 +45,7 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
         m_zumbo = zumbo;
         if (m_renderer == null || !m_renderer.GameObject.IsAlive)
         {
-            var go = new GameObject(Zumbo.ZUMBO_TAG);
+            var go = new GameObject(Zumbo.ZUMBO_TAG, zumbo.World.RoundRoot);
             m_renderer = go.AddComponent<SpriteRenderer>();
             m_renderer.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_ZUMBO));
         }

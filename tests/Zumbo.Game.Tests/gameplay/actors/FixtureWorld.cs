@@ -12,6 +12,8 @@ public sealed class FixtureWorld : IZumboWorld
 
     public FixtureWorld(params string[] rows) => m_rows = rows;
 
+    public Zumbo.Engine.Scene.Transform? RoundRoot => null;
+
     public int Width => m_rows[0].Length;
 
     public int Height => m_rows.Length;
