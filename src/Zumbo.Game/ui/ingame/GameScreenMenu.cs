@@ -326,6 +326,7 @@ public sealed class GameScreenMenu : MenuScreen
     public void OnStartNewGame(LevelManager level)
     {
         Logics.Current?.pZumbo?.SetVisibility(false);
+        (Logics.Current?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.HideGhosts();
         ShowTextReadyPlayerOne(level);
     }
 
