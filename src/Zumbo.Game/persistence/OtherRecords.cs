@@ -21,7 +21,7 @@ public class RMSGameplayData : RMSBaseData
     public RoundStaticRMSData s_pRoundStaticRMSData = new();
     public LevelManagerRMSData m_pLevelManagerRMSData = new();
     public Zumbo.Game.Gameplay.Actors.ZumboRMSData m_pZumboRMSData = new();
-    public RoundPartRMSData m_pGhostsManagerRMSData = new();
+    public Zumbo.Game.Gameplay.Actors.GhostsManagerRMSData m_pGhostsManagerRMSData = new();
     public Zumbo.Game.Gameplay.Objects.InteractiveManagerRMSData m_pInteractiveManagerRMSData = new();
     public TournamentRMSData m_pTournamentRMSData = new();
 }

@@ -163,7 +163,7 @@ public sealed class RoundGhostsManager : IGhostsManager
 
     public void MyStart()
     {
-        var saved = Logics.LoadRoundDataFromRMS() ? Logics.GetGhostsManagerRMSDataFromRMS() as GhostsManagerRMSData : null;
+        var saved = Logics.LoadRoundDataFromRMS() ? Logics.GetGhostsManagerRMSDataFromRMS() : null;
         Manager.MyStart(saved);
         m_view.Clear();
         m_view.AddRange(Manager.m_ghostsList);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 
@@ -10,6 +11,8 @@ public readonly struct DirectionVector2 : IEquatable<DirectionVector2>
     public readonly int x;
     public readonly int y;
 
+    // Saved records read a direction back through its constructor (its fields are read-only).
+    [JsonConstructor]
     public DirectionVector2(int x, int y)
     {
         this.x = x;

@@ -287,7 +287,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
         if (root.pGhostsManager != null)
         {
-            data.m_pGhostsManagerRMSData = root.pGhostsManager.PrepareForSave();
+            data.m_pGhostsManagerRMSData = root.pGhostsManager.PrepareForSave() as Zumbo.Game.Gameplay.Actors.GhostsManagerRMSData ?? new();
         }
     }
 
@@ -330,7 +330,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     public static Zumbo.Game.Gameplay.Actors.ZumboRMSData? GetZumboRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pZumboRMSData;
 
-    public static RoundPartRMSData? GetGhostsManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pGhostsManagerRMSData;
+    public static Zumbo.Game.Gameplay.Actors.GhostsManagerRMSData? GetGhostsManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pGhostsManagerRMSData;
 
     public static Zumbo.Game.Gameplay.Objects.InteractiveManagerRMSData? GetInteractiveManagerRMSDataFromRMS() => pRMSGameplay?.pRMSData?.m_pInteractiveManagerRMSData;
 
