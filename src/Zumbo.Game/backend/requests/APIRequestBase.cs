@@ -161,6 +161,7 @@ public static class RequestLayerReset
         StorySinks.Reset();
         GameStatsSinks.Reset();
         AdventureSinks.Reset();
+        ConfigSinks.Reset();
         RequestPromotionUnlockCode.OnRedeemed = null;
         RequestPromotionUnlockCode.OnRefused = null;
         RequestResource.ComputeResourcesURI = () => string.Empty;

@@ -218,4 +218,12 @@ public sealed partial class RequestManager
         RequestAdventureRewardClaim.Instance.Request(id, request, callback);
 
     public void Request_AdventureModeCards(Action<bool>? callback) => RequetAdventureModeCards.Instance.Request(callback);
+
+    public void Request_PlayerAnnouncementConfig_Get() => RequestAnnouncementConfig.Instance.Request();
+
+    public void Request_PlayerAnnouncement_Get() => RequestAnnouncements.Instance.Request();
+
+    public void Request_GenericPopupData(Action<Zumbo.Game.Backend.Records.Announcements.GenericPopupResponse?>? callback) => RequestGenericPopupData.Instance.Request(callback);
+
+    public void Request_CrossPromotionData(Action<CrossPromotionResponse?>? callback) => RequestCrossPromotionData.Instance.Request(callback);
 }

@@ -151,3 +151,18 @@ public sealed class PlayerRequestsTests : IDisposable
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 }
+
+public sealed class LicenceLinksTests
+{
+    [Theory]
+    [InlineData("https://terms.example/t", "https://privacy.example/p", "https://terms.example/t", "https://privacy.example/p")]
+    [InlineData("javascript:alert(1)", "http://privacy.example/p", "", "")]
+    [InlineData("//terms.example/t", "file:///etc/passwd", "", "")]
+    public void Only_absolute_https_links_are_offered(string eula, string privacy, string expectedEula, string expectedPrivacy)
+    {
+        var json = "{\"v\":1,\"a\":\"a\",\"p\":\"p\",\"d\":\"d\",\"e\":\"" + eula + "\",\"o\":\"" + privacy + "\"}";
+        var (gotEula, gotPrivacy) = LicenceLinks.Read(FakeGameService.Reply(200, json));
+        Assert.Equal(expectedEula, gotEula);
+        Assert.Equal(expectedPrivacy, gotPrivacy);
+    }
+}
