@@ -197,6 +197,7 @@ public sealed partial class LevelManager
                 if (score > 0)
                 {
                     AddScore(score);
+                    InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, score, pFruit.position);
                 }
                 else if (grew)
                 {
@@ -249,6 +250,8 @@ public sealed partial class LevelManager
             }
 
             AddScore(score);
+            var centre = m_logics.pStageMaze?.GetAnyCellCenterPos(ghost.crtTileId, ghost.Position) ?? ghost.Position;
+            InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, score, centre);
         }
         else if (grew)
         {
