@@ -1,0 +1,64 @@
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Actors;
+
+public class GhostSpeedTests
+{
+    [Theory]
+    [InlineData(8, true, 9.5f)] // at most 10 left: the second step
+    [InlineData(15, true, 8.5f)] // at most 20 left: the first step
+    [InlineData(25, false, 7.5f)]
+    public void Cruise_speed_up_by_pellets_left(int left, bool speedUp, float speed)
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Values.NestExitPellets.Clear(); // every ghost leaves at once, so none waits in the nest
+        r.Values.SpeedUps = new()
+        {
+            new()
+            {
+                m_eGhostId = EGhostID.VORIK,
+                m_arrSpeedUpDataList = [new() { m_fSpeed = 8.5f }, new() { m_fSpeed = 9.5f }],
+            },
+        };
+        r.Manager.MyStart();
+        r.crtNumOfPelletsNotEaten = left;
+        r.Step(60 * 8);
+
+        var g = r.Ghost(EGhostID.VORIK);
+        Assert.Equal(speedUp, g.isInSpeedUp);
+        if (g.crtCellId >= 0)
+        {
+            Assert.Equal(speed, g.GetCurrentSpeed());
+        }
+    }
+
+    [Fact]
+    public void Tunnels_slow_ghosts_down_and_lead_across()
+    {
+        var r = new GhostTestRound();
+        r.HeroPresent = false;
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        g.SetPosition(GhostMazeGeometry.RowColCenter(r.Maze, 13, 1));
+        g.SetDirection(DirectionVector2.left);
+        g.SetTargetPoint(GhostMazeGeometry.RowColCenter(r.Maze, 13, 0));
+        var sawTunnel = false;
+        var crossed = false;
+        for (var i = 0; i < 120; i++)
+        {
+            r.Step();
+            if (g.crtCellId < 0)
+            {
+                sawTunnel = true;
+                Assert.Equal(r.Values.SpeedSlowTile, g.GetCurrentSpeed());
+            }
+
+            crossed |= sawTunnel && g.Position.X > r.Maze.m_nWidth / 2f && g.crtCellId >= 0;
+        }
+
+        Assert.True(sawTunnel);
+        Assert.True(crossed); // it came back in on the right-hand side
+    }
+}
