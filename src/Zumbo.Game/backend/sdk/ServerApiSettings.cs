@@ -34,6 +34,7 @@ public static class ServerApiAppSettings
 
         UpdateMissionAdsSettings(settings.missionAds);
         RateMeSettingsReceived?.Invoke(settings.rateMe);
+        UpdateContinueSettings(settings.continueSettings);
         UpdateClassicCheckpointSettings(settings.classicCheckpoint);
         SingleValuesReceived?.Invoke(settings);
     }
@@ -50,6 +51,17 @@ public static class ServerApiAppSettings
         settings.replaceMission.remaining = (int)(day - ServerTime.UnixNow + 86400);
         EconomyManager.Instance?.AddOrRefreshRewardedAdsSettings(settings);
     }
+
+    public static void UpdateContinueSettings(ContinueSettingsResponse continueSettings) =>
+        EconomyManager.Instance?.AddOrRefreshContinueSettings(continueSettings.continueSettings.Select(c => new ContinueSettings
+        {
+            gameType = c.Type,
+            noOfRewardedAds = c.RewardedAdsCount,
+            receiveNotTimed = c.ReceiveNotTimed,
+            receiveTimedWithLife = c.ReceiveTimedWithLife,
+            receiveTimedNoLife = c.ReceiveTimedNoLife,
+            prices = c.prices.Select(p => new PriceItem { id = p.Id, amount = p.Amount, type = (EItemType)p.Type }).ToList(),
+        }).ToList());
 
     public static void UpdateClassicCheckpointSettings(ClassicCheckpointResponse classicCheckpoint) =>
         EconomyManager.Instance?.AddOrRefreshClassicSettings(

@@ -12,14 +12,17 @@ public class ConfigAndRewardRecordTests
         var settings = Fixtures.Read<SettingsResponse>("v1-config-app-1.json");
         Assert.Equal(120, settings.rateMe.CurrentSessionLength);
         Assert.True(settings.missionAds.Replace);
-        Assert.Equal(2, settings.continueSettings.Prices["classic"].Count);
+        var classicContinue = settings.continueSettings.continueSettings[0];
+        Assert.Equal((1, 2, 10L, 20L, 30L), (classicContinue.Type, classicContinue.RewardedAdsCount, classicContinue.ReceiveNotTimed, classicContinue.ReceiveTimedNoLife, classicContinue.ReceiveTimedWithLife));
+        Assert.Equal([10, 20], classicContinue.prices.Select(p => p.Amount));
+        Assert.Equal(2, settings.continueSettings.continueSettings.Count);
         Assert.Equal(4, settings.classicCheckpoint.rewards[5]);
         Assert.Equal(4, settings.classicCheckpoint.rewards[10]);
         Assert.Equal(9, settings.classicCheckpoint.rewards[15]);
         Assert.Equal((300, 6, 2, false), (settings.AdCampaignCooldown, settings.GemsToLives, settings.GemsToTokens, settings.CanConsiderShowAdsPopupCondition));
     }
 
-    private const string MinimalSettings = "\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":{},\"c\":[]";
+    private const string MinimalSettings = "\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":[],\"c\":[]";
 
     [Theory]
     [InlineData("{" + MinimalSettings + "}", true)]
@@ -30,6 +33,27 @@ public class ConfigAndRewardRecordTests
     public void Settings_strict_members(string json, bool reads)
     {
         Assert.Equal(reads, RecordParser.Read<SettingsResponse>(json).Ok);
+    }
+
+    // The continue settings are an array of entries; "r" needs three values and "p" must be there.
+    [Theory]
+    [InlineData("[{\"t\":2,\"c\":3,\"r\":[10,20,30],\"p\":[{\"t\":1,\"i\":2,\"a\":5}]}]", true, 2, 3, 10L, 20L, 30L)]
+    [InlineData("[{\"r\":[\"x\",null,30,40],\"p\":[]}]", true, -1, -1, 0L, -1L, 30L)]
+    [InlineData("[{\"r\":[10,20],\"p\":[]}]", false, 0, 0, 0L, 0L, 0L)]
+    [InlineData("[{\"p\":[]}]", false, 0, 0, 0L, 0L, 0L)]
+    [InlineData("[{\"r\":[10,20,30]}]", false, 0, 0, 0L, 0L, 0L)]
+    [InlineData("[7]", false, 0, 0, 0L, 0L, 0L)]
+    [InlineData("{\"classic\":[]}", false, 0, 0, 0L, 0L, 0L)]
+    public void Continue_settings_entries(string continueSettings, bool reads, int type, int ads, long notTimed, long timedNoLife, long timedWithLife)
+    {
+        var json = "{\"r\":{},\"m\":{\"r\":true,\"s\":false},\"s\":" + continueSettings + ",\"c\":[]}";
+        var result = RecordParser.Read<SettingsResponse>(json);
+        Assert.Equal(reads, result.Ok);
+        if (reads)
+        {
+            var entry = Assert.Single(result.Value!.continueSettings.continueSettings);
+            Assert.Equal((type, ads, notTimed, timedNoLife, timedWithLife), (entry.Type, entry.RewardedAdsCount, entry.ReceiveNotTimed, entry.ReceiveTimedNoLife, entry.ReceiveTimedWithLife));
+        }
     }
 
     [Fact]

@@ -82,6 +82,7 @@ public class FixtureRoundTripTests
         ["v2-adventures-12-purchase.reply.json"] = e => RecordParser.Read<AdventurePurchaseResponse>(e).Value,
         ["v2-adventures-12-tier.json"] = e => AdventureBrixaResponse.Read(e).Value,
         ["v1-missions.json"] = e => RecordParser.Read<MissionsResponse>(e).Value,
+        ["v1-streak.json"] = e => RecordParser.Read<ZumStreakResponse>(e).Value,
     };
 
     public static IEnumerable<object[]> Names() => Readers.Keys.Select(k => new object[] { k });
@@ -159,7 +160,7 @@ public class FixtureRoundTripTests
         }
 
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || value is decimal)
+        if (type.IsPrimitive || type.IsEnum || value is decimal or DateTime)
         {
             text.Append(value);
             return;

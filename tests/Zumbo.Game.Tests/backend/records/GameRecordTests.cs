@@ -110,11 +110,47 @@ public class GameRecordTests
     [Fact]
     public void Streak_state_reads_by_field_name()
     {
-        var streak = NamedFieldJson.Read<ZumStreakData>("{\"nextArcade\":{\"streak\":3,\"arcadeId\":2,\"rewardsList\":[{\"type\":1,\"id\":2,\"value\":5}]},\"CurrentReward\":{\"type\":3}}").Value!;
+        var streak = NamedFieldJson.Read<ZumStreakData>("{\"next_arcade\":{\"streak\":3,\"arcade_id\":2,\"rewards\":[{\"type\":1,\"id\":2,\"value\":5}]},\"Current_Reward\":{\"type\":3}}").Value!;
         Assert.Equal(3, streak.nextArcade!.streak);
         Assert.Equal(5, streak.nextArcade.rewardsList[0].value);
         Assert.Equal(3, streak.currentReward!.type);
-        Assert.False(NamedFieldJson.Read<ZumStreakData>("{\"nextArcade\":{\"streak\":{}}}").Ok);
+        Assert.False(NamedFieldJson.Read<ZumStreakData>("{\"next_arcade\":{\"streak\":{}}}").Ok);
+    }
+
+    [Fact]
+    public void Streak_reply_reads_counters_dates_and_rewards()
+    {
+        var streak = Fixtures.Read<ZumStreakResponse>("v1-streak.json").ZumStreakData;
+        Assert.Equal((9001L, 4, 2, 7, 3, true), (streak.Id, streak.currentStreak, streak.previousStreak, streak.highestStreak, streak.arcadeMachineId, streak.isNewArcadeMachineUnlocked));
+        Assert.Equal((5, 4, 50), (streak.nextArcade!.streak, streak.nextArcade.arcadeId, streak.nextArcade.rewardsList[0].value));
+        Assert.Equal((20, 10, 15, 7), (streak.currentReward!.value, streak.streakBreakRequirement!.value, streak.previousReward!.value, streak.bonusReward!.id));
+        Assert.Equal(new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Utc), streak.streakStartInterval.ToUniversalTime());
+        Assert.Equal(new DateTime(2026, 12, 25, 12, 30, 0, DateTimeKind.Utc), streak.streakInterval.ToUniversalTime());
+    }
+
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("{\"current_streak\":4,\"previous_reward\":{\"value\":9},\"extra\":[1]}", true)]
+    [InlineData("{\"current_streak\":\"4\"}", true)]
+    [InlineData("{\"current_streak\":[4]}", false)]
+    [InlineData("{\"next_arcade\":7}", false)]
+    [InlineData("{\"start_streak_interval\":\"yesterday\"}", false)]
+    [InlineData("{\"next_arcade\":{\"rewards\":[{\"value\":\"lots\"}]}}", false)]
+    [InlineData("[]", false)]
+    [InlineData("null", false)]
+    public void Streak_reply_missing_members_and_malformed_entries(string json, bool reads)
+    {
+        var result = RecordParser.Read<ZumStreakResponse>(json);
+        Assert.Equal(reads, result.Ok);
+        if (reads)
+        {
+            // Missing members keep their empty defaults; only the camel-case name carries the previous reward.
+            var streak = result.Value!.ZumStreakData;
+            Assert.Null(streak.nextArcade);
+            Assert.Null(streak.previousReward);
+            Assert.Equal(default, streak.streakStartInterval);
+            Assert.Equal(json.Contains("current_streak") ? 4 : 0, streak.currentStreak);
+        }
     }
 
     [Theory]

@@ -34,7 +34,7 @@ public class ReaderFuzzTests
         t => RecordParser.Read<ClassicMetaRewardResponse>(t).Value?.nextReward?.GetSerializedJsonData() != null,
         t => RecordParser.Read<LeaderboardResponse>(t).Ok, t => RecordParser.Read<LeaderboardsResponse>(t).Ok, t => RecordParser.Read<GameDataResponse>(t).Ok,
         t => RecordParser.Read<ArcadeUpdateResponse>(t).Ok, t => RecordParser.Read<ArcadeEvolutionUpdateResponse>(t).Ok, t => RecordParser.Read<ArcadeGeneratorInfo>(t).Ok,
-        t => RecordParser.Read<ArcadeTokenResponse>(t).Ok, t => RecordParser.Read<GenericPopupResponse>(t).Ok, t => NamedFieldJson.Read<ZumStreakData>(t).Ok,
+        t => RecordParser.Read<ArcadeTokenResponse>(t).Ok, t => RecordParser.Read<GenericPopupResponse>(t).Ok, t => NamedFieldJson.Read<ZumStreakData>(t).Ok, t => RecordParser.Read<ZumStreakResponse>(t).Ok,
         t => NamedFieldJson.Read<TextDataInfo>(t).Value?.Format("en") != null, t => RecordParser.Read<Player>(t).Ok, t => RecordParser.Read<PlayerWalletResponse>(t).Ok,
         t => PlayerWalletResponse.ParseWithKey(RecordParser.ParseContent(t)).Ok, t => RecordParser.Read<PlayerScoreResponse>(t).Ok,
         t => RecordParser.Read<PlayerStatResponse>(t).Ok, t => RecordParser.Read<PlayerDataResponse>(t).Ok, t => LoginInfo.GetDeSerializedObject(t).Ok,

@@ -1,5 +1,6 @@
 using System.Net;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Tests.Backend.Records;
 using Zumbo.Game.Tests.Persistence;
 
@@ -30,5 +31,20 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
 
         ServerApiAppSettings.OnResponse(new ResponseObject(null, HttpStatusCode.InternalServerError, null));
         Assert.Equal(checkpoints, economy.pRMSEconomy!.pRMSData!.m_arrClassicSettings.Count);
+    }
+
+    [Fact]
+    public void Settings_fill_the_continue_settings_in_reply_order()
+    {
+        var economy = MakeEconomy();
+        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+
+        var continues = economy.pRMSEconomy!.pRMSData!.m_arrContinueSettings;
+        Assert.Equal([1, 3], continues.Select(c => c.gameType));
+        var classic = continues[0];
+        Assert.Equal((2, 10L, 20L, 30L), (classic.noOfRewardedAds, classic.receiveNotTimed, classic.receiveTimedNoLife, classic.receiveTimedWithLife));
+        Assert.Equal([(EItemType)1, (EItemType)1], classic.prices.Select(p => p.type));
+        Assert.Equal([10, 20], classic.prices.Select(p => p.amount));
+        Assert.Equal([2, 2], classic.prices.Select(p => p.id));
     }
 }

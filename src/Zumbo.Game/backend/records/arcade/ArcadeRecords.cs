@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Zumbo.Game.Backend.Records.Story;
 
 namespace Zumbo.Game.Backend.Records.Arcade;
@@ -96,10 +97,13 @@ public sealed class ArcadeTokenResponse : IRecord<ArcadeTokenResponse>
 /// <summary>Streak state parts, read by field name.</summary>
 public sealed class NextArcade
 {
+    [JsonPropertyName("streak")]
     public int streak { get; set; }
 
+    [JsonPropertyName("arcade_id")]
     public int arcadeId { get; set; }
 
+    [JsonPropertyName("rewards")]
     public List<ZumItem> rewardsList { get; set; } = new();
 }
 
@@ -112,16 +116,58 @@ public sealed class ZumItem
     public int value { get; set; }
 }
 
-/// <summary>The streak state, read by field name.</summary>
+/// <summary>The streak state, read by field name; the intervals are ISO 8601 date texts.</summary>
 public sealed class ZumStreakData
 {
+    [JsonPropertyName("_id")]
+    public long Id { get; set; }
+
+    [JsonPropertyName("current_streak")]
+    public int currentStreak { get; set; }
+
+    [JsonPropertyName("previous_streak")]
+    public int previousStreak { get; set; }
+
+    [JsonPropertyName("highest_streak")]
+    public int highestStreak { get; set; }
+
+    [JsonPropertyName("arcade_machine")]
+    public int arcadeMachineId { get; set; }
+
+    [JsonPropertyName("is_arcade_machine_new")]
+    public bool isNewArcadeMachineUnlocked { get; set; }
+
+    [JsonPropertyName("next_arcade")]
     public NextArcade? nextArcade { get; set; }
 
+    [JsonPropertyName("current_reward")]
     public ZumItem? currentReward { get; set; }
 
+    [JsonPropertyName("streak_break_requirement")]
     public ZumItem? streakBreakRequirement { get; set; }
 
+    [JsonPropertyName("start_streak_interval")]
+    public DateTime streakStartInterval { get; set; }
+
+    [JsonPropertyName("update_streak_interval")]
+    public DateTime streakInterval { get; set; }
+
+    /// <summary>The server spells this one member in camel case.</summary>
+    [JsonPropertyName("previousReward")]
     public ZumItem? previousReward { get; set; }
 
+    [JsonPropertyName("bonus_reward")]
     public ZumItem? bonusReward { get; set; }
+}
+
+/// <summary>Reply of the streak fetch, break-status update and reward claim: the streak state object.</summary>
+public sealed class ZumStreakResponse : IRecord<ZumStreakResponse>
+{
+    private ZumStreakResponse(ZumStreakData data) => ZumStreakData = data;
+
+    public ZumStreakData ZumStreakData { get; }
+
+    static ZumStreakResponse IRecord<ZumStreakResponse>.Create(JsonElement content) =>
+        new(RecordObject.ExpectObject(content, "streak").Deserialize<ZumStreakData>(NamedFieldJson.Options)
+            ?? throw new RecordFormatException("null streak"));
 }

@@ -11,7 +11,7 @@ public sealed class SettingsResponse : IRecord<SettingsResponse>
         var o = new RecordObject(content);
         rateMe = o.RecordRequired("r", e => new RateMeResponse(e));
         missionAds = o.RecordRequired("m", e => new MissionAdsResponse(e));
-        continueSettings = o.RecordRequired("s", e => new ContinueSettingsResponse(e));
+        continueSettings = new ContinueSettingsResponse(o.Require("s"));
         classicCheckpoint = new ClassicCheckpointResponse(RecordObject.ExpectArray(o.Require("c"), "c"));
         AdCampaignCooldown = o.Int("a");
         GemsToLives = o.Int("gems_to_lives", 5);
@@ -78,32 +78,47 @@ public sealed class MissionAdsResponse
     public int Viewlimit { get; }
 }
 
-/// <summary>
-/// Continue prices inside the app settings. The SDK owns the full record; the settings reader keeps every
-/// member of the object as price items by member name (each an array of price items).
-/// </summary>
+/// <summary>The continue settings inside the app settings: an array with one entry per game type.</summary>
 public sealed class ContinueSettingsResponse
 {
-    internal ContinueSettingsResponse(JsonElement element)
+    internal ContinueSettingsResponse(JsonElement array) =>
+        continueSettings = RecordObject.ReadRecords(array, "s", e => new ContinueSettingsData(e));
+
+    public IReadOnlyList<ContinueSettingsData> continueSettings { get; }
+}
+
+/// <summary>How a game of one type may be continued: rewarded ads, what a continue gives, and its prices.</summary>
+public sealed class ContinueSettingsData
+{
+    internal ContinueSettingsData(JsonElement element)
     {
-        var map = new Dictionary<string, IReadOnlyList<ItemPrice>>(StringComparer.Ordinal);
-        foreach (var member in new RecordObject(element).Members)
+        var o = new RecordObject(element);
+        Type = o.Int("t");
+        RewardedAdsCount = o.Int("c");
+        var receive = RecordObject.ReadInts(o.Require("r"), "r", -1);
+        if (receive.Count < 3)
         {
-            if (member.Value.ValueKind == JsonValueKind.Array)
-            {
-                map[member.Name] = RecordObject.ReadRecords(member.Value, member.Name, e => new ItemPrice(e));
-            }
+            throw new RecordFormatException("\"r\" needs three values, has " + receive.Count);
         }
 
-        Prices = map;
-        Raw = element.Clone();
+        ReceiveNotTimed = receive[0];
+        ReceiveTimedNoLife = receive[1];
+        ReceiveTimedWithLife = receive[2];
+        prices = o.ListRequired("p", e => new ItemPrice(e));
     }
 
-    /// <summary>Price lists by member name.</summary>
-    public IReadOnlyDictionary<string, IReadOnlyList<ItemPrice>> Prices { get; }
+    /// <summary>The game type.</summary>
+    public int Type { get; }
 
-    /// <summary>The object as read, for the SDK's own continue settings record.</summary>
-    public JsonElement Raw { get; }
+    public int RewardedAdsCount { get; }
+
+    public long ReceiveNotTimed { get; }
+
+    public long ReceiveTimedNoLife { get; }
+
+    public long ReceiveTimedWithLife { get; }
+
+    public IReadOnlyList<ItemPrice> prices { get; }
 }
 
 /// <summary>Classic checkpoint rewards: stage to reward, read from an array of {"r": reward, "s": [stages]}.</summary>
