@@ -162,6 +162,7 @@ public static class RequestLayerReset
         GameStatsSinks.Reset();
         AdventureSinks.Reset();
         ConfigSinks.Reset();
+        PurchaseSinks.Reset();
         RequestPromotionUnlockCode.OnRedeemed = null;
         RequestPromotionUnlockCode.OnRefused = null;
         RequestResource.ComputeResourcesURI = () => string.Empty;

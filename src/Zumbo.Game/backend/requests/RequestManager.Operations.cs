@@ -226,4 +226,7 @@ public sealed partial class RequestManager
     public void Request_GenericPopupData(Action<Zumbo.Game.Backend.Records.Announcements.GenericPopupResponse?>? callback) => RequestGenericPopupData.Instance.Request(callback);
 
     public void Request_CrossPromotionData(Action<CrossPromotionResponse?>? callback) => RequestCrossPromotionData.Instance.Request(callback);
+
+    public void Request_SkinPurchase(Zumbo.Game.Backend.Records.Missions.SkinPurchaseRequest request, Action<bool>? callback, bool showLoading) =>
+        RequestPurchaseSkin.Instance.Request(request, callback, showLoading);
 }

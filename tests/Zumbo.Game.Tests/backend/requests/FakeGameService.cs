@@ -66,6 +66,10 @@ internal sealed class FakeGameService : IGameService
 
     public void GetStore(HttpCallback callback) => Keep(nameof(GetStore), callback);
 
+    public void PurchaseSkin(SkinPurchaseRequest request, HttpCallback callback) => Keep(nameof(PurchaseSkin), callback, request);
+
+    public void Consumable(int id, int value, HttpCallback callback) => Keep(nameof(Consumable), callback, id, value);
+
     public void RedeemCode(string code, HttpCallback callback) => Keep(nameof(RedeemCode), callback, code);
 
     public void GameUpdateStats(IReadOnlyList<GameInfoRequest> infoRequests, HttpCallback callback) => Keep(nameof(GameUpdateStats), callback, infoRequests);

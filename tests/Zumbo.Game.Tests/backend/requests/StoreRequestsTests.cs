@@ -149,3 +149,47 @@ public sealed class StoreRequestsTests : IDisposable
         Assert.Empty(m_api.Calls);
     }
 }
+
+public sealed class StorePurchaseRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public StorePurchaseRequestsTests()
+    {
+        RequestContext.Api = () => m_api;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    [Theory]
+    [InlineData(200, "{\"at\":6}", true, false)]
+    [InlineData(403, "{\"at\":6}", false, true)]
+    [InlineData(500, null, false, false)]
+    public void A_skin_purchase_changes_wallets_only_on_200(int status, string? body, bool ok, bool popup)
+    {
+        var tickets = new List<int>();
+        AdventureSinks.SetEventTickets = tickets.Add;
+        var popups = 0;
+        PurchaseSinks.ShowPurchaseFailPopup = () => popups++;
+        var heard = new List<bool>();
+        RequestPurchaseSkin.Instance.Request(new Zumbo.Game.Backend.Records.Missions.SkinPurchaseRequest(1, 2, 3, false, null), heard.Add, false);
+        m_api.Answer("PurchaseSkin", FakeGameService.Reply(status, body));
+        Assert.Equal([ok], heard);
+        Assert.Equal(popup ? 1 : 0, popups);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Equal(ok ? [6] : [], tickets);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(400, false)]
+    [InlineData(0, false)]
+    public void A_consumable_answers_every_reply(int status, bool ok)
+    {
+        var heard = new List<bool>();
+        RequestConsumable.Instance.Request(1, 1, heard.Add, false);
+        m_api.Answer("Consumable", status == 0 ? null : FakeGameService.Reply(status, null));
+        Assert.Equal([ok], heard);
+    }
+}
