@@ -163,6 +163,7 @@ public static class RequestLayerReset
         AdventureSinks.Reset();
         ConfigSinks.Reset();
         PurchaseSinks.Reset();
+        RequestZumStreakData.ResetHooks();
         RequestPromotionUnlockCode.OnRedeemed = null;
         RequestPromotionUnlockCode.OnRefused = null;
         RequestResource.ComputeResourcesURI = () => string.Empty;

@@ -229,4 +229,11 @@ public sealed partial class RequestManager
 
     public void Request_SkinPurchase(Zumbo.Game.Backend.Records.Missions.SkinPurchaseRequest request, Action<bool>? callback, bool showLoading) =>
         RequestPurchaseSkin.Instance.Request(request, callback, showLoading);
+
+    public void Request_GetZumStreakData(Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>? callback) => RequestZumStreakData.Instance.Request(callback);
+
+    public void Request_BreakZumStreakData(bool breakStatus, Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>? callback) =>
+        RequestZumStreakData.Instance.UpdateZumStreakBreakStatus(breakStatus, callback);
+
+    public void Request_ClaimZumStreakRewards(Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>? callback) => RequestZumStreakData.Instance.ClaimZumStreakRewards(callback);
 }

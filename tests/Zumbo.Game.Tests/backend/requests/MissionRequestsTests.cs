@@ -91,3 +91,21 @@ public sealed class MissionRequestsTests : IDisposable
         Assert.Equal([(true, false)], heard);
     }
 }
+
+public sealed class StreakRequestsTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+
+    public void Dispose() => m_world.Dispose();
+
+    [Fact]
+    public void Offline_or_without_a_facade_the_streak_caller_hears_no_record()
+    {
+        var answers = new List<bool>();
+        RequestContext.Api = () => null;
+        RequestZumStreakData.Instance.Request(r => answers.Add(r != null));
+        RequestContext.IsConnectedToNetwork = _ => false;
+        RequestZumStreakData.Instance.ClaimZumStreakRewards(r => answers.Add(r != null));
+        Assert.Equal([false, false], answers);
+    }
+}
