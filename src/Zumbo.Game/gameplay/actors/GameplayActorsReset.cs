@@ -10,6 +10,7 @@ public static class GameplayActorsReset
         Zumbo.ResetStatics();
         InteractiveManager.ResetStatics();
         PlaceholderZumboAnimation.ResetStatics();
+        ZumboArt.Reset();
         InteractiveObjectNodes.ResetStatics();
     }
 }

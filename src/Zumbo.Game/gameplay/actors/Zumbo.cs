@@ -138,6 +138,11 @@ public sealed class Zumbo : IZumbo
         m_pZumboRMSData = record;
         m_position = new Vector2(record.POSITION.X, record.POSITION.Y);
         m_statesManager.LoadFromSave(record.m_pZumboStatesManagerRMSData);
+        if (m_animManager is ZumboAnimManager anim && record.m_pZumboAnimManagerRMSData != null)
+        {
+            anim.LoadFromSave(record.m_pZumboAnimManagerRMSData);
+        }
+
         m_animManager.Show(record.m_isVisible);
     }
 
@@ -145,6 +150,11 @@ public sealed class Zumbo : IZumbo
     {
         m_pZumboRMSData.POSITION = new Vector3(m_position, 0);
         m_pZumboRMSData.m_pZumboStatesManagerRMSData = m_statesManager.PrepareForSave();
+        if (m_animManager is ZumboAnimManager anim)
+        {
+            m_pZumboRMSData.m_pZumboAnimManagerRMSData = anim.PrepareForSave();
+        }
+
         return m_pZumboRMSData;
     }
 

@@ -34,7 +34,10 @@ public sealed class ZumboAnimManagerRMSData
 {
     public EZumboAnimState m_eCrtAnimState = EZumboAnimState.IDLE;
     public EZumboAnimState m_eNextAnimState = EZumboAnimState.IDLE;
-    public bool m_bEnableFrameUpdate = true;
+    public float m_fAnimTimer;
+    public int m_nAnimFrameCount;
+    public bool m_bShouldUpdateFrameAnim = true;
+    public bool m_bFreezeAnime;
 }
 
 /// <summary>The state machine's saved record.</summary>

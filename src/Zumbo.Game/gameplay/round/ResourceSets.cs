@@ -26,7 +26,7 @@ public sealed partial class GhostsData : GameResourceSet
 {
 }
 
-public sealed class ZumboSkinData : GameResourceSet
+public sealed partial class ZumboSkinData : GameResourceSet
 {
 }
 

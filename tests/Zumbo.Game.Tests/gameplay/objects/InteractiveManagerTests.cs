@@ -100,7 +100,7 @@ public sealed class InteractiveManagerTests : RoundTestBase
     public void The_hero_and_object_nodes_live_under_the_round_root_and_go_with_it()
     {
         StartPlaying();
-        var heroNode = ((PlaceholderZumboAnimation)RealHero.animManager).Node!;
+        var heroNode = ((ZumboAnimManager)RealHero.animManager).Node!;
         var pelletNode = Manager_.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.PELLET).node!;
         Assert.Same(Root.Transform, heroNode.Transform.Parent);
         Assert.True(pelletNode.Transform.IsChildOf(Root.Transform));

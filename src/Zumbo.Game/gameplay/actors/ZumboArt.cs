@@ -1,0 +1,186 @@
+using System.Numerics;
+using Zumbo.Engine.Imaging;
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Gameplay.Actors;
+
+/// <summary>
+/// The hero's default skin, drawn in code: a round orange body with a deep rim, a soft highlight top-left, a
+/// teal sprout on top, two eyes looking where it goes and a mouth that opens and closes while it moves. The
+/// death spins the body smaller until it bursts into sparkles. Drawn at twice the size, then halved for smooth
+/// edges, and packed into one atlas.
+/// </summary>
+public static class ZumboArt
+{
+    public const int Size = 64;
+    public const float PixelsPerUnit = 56f;
+    public const int MoveFrames = 4;
+    public const int DeathFrames = 12;
+    private const int Big = Size * 2;
+    private static readonly float[] s_mouthOpen = [0.15f, 0.55f, 1f, 0.55f];
+    private static readonly Color s_body = Color.FromHex("#FF8A3D");
+    private static readonly Color s_bodyLight = Color.FromHex("#FFC08A");
+    private static readonly Color s_rim = Color.FromHex("#A8400F");
+    private static readonly Color s_sprout = Color.FromHex("#35D0BA");
+    private static readonly Color s_ink = Color.FromHex("#2A1408");
+    private static readonly Color s_mouthInside = Color.FromHex("#7A1E12");
+    private static ZumboSkinData? s_default;
+
+    public static ZumboSkinData Default => s_default ??= Build();
+
+    public static void Reset() => s_default = null;
+
+    public static ZumboSkinData Build()
+    {
+        var packer = new AtlasPacker(1024);
+        var facings = new[] { ("right", new Vector2(1, 0)), ("left", new Vector2(-1, 0)), ("up", new Vector2(0, -1)), ("down", new Vector2(0, 1)) };
+        foreach (var (name, dir) in facings)
+        {
+            for (var f = 0; f < MoveFrames; f++)
+            {
+                Add(packer, $"zumbo_move_{name}_{f}", Body(dir, s_mouthOpen[f], 0f, 1f));
+            }
+
+            Add(packer, $"zumbo_look_{name}", Body(dir, 0f, 0f, 1f));
+        }
+
+        Add(packer, "zumbo_idle", Body(Vector2.Zero, 0f, 0f, 1f));
+        for (var f = 0; f < DeathFrames; f++)
+        {
+            Add(packer, $"zumbo_death_{f}", Death(f));
+        }
+
+        var atlas = packer.Pack("zumbo_default");
+        var skin = new ZumboSkinData { m_szName = "zumbo_default" };
+        void Set(EZumboAnimState state, params string[] frames)
+        {
+            skin.SetIndex(state, skin.zumboSpriteData.Count);
+            var set = new ZumboSpriteData { name = state.ToString(), animState = state };
+            set.bodyNormal.AddRange(frames.Select(n => new GameSpriteData { name = n, sprite = atlas.Sprites[n] }));
+            skin.zumboSpriteData.Add(set);
+        }
+
+        string[] Moves(string n) => Enumerable.Range(0, MoveFrames).Select(f => $"zumbo_move_{n}_{f}").ToArray();
+        Set(EZumboAnimState.IDLE, "zumbo_idle");
+        Set(EZumboAnimState.MOVE_RIGHT, Moves("right"));
+        Set(EZumboAnimState.MOVE_LEFT, Moves("left"));
+        Set(EZumboAnimState.MOVE_UP, Moves("up"));
+        Set(EZumboAnimState.MOVE_DOWN, Moves("down"));
+        Set(EZumboAnimState.LOOK_RIGHT, "zumbo_look_right");
+        Set(EZumboAnimState.LOOK_LEFT, "zumbo_look_left");
+        Set(EZumboAnimState.LOOK_UP, "zumbo_look_up");
+        Set(EZumboAnimState.LOOK_DOWN, "zumbo_look_down");
+        Set(EZumboAnimState.DEATH, Enumerable.Range(0, DeathFrames).Select(f => $"zumbo_death_{f}").ToArray());
+        skin.lifeSpriteData = new GameSpriteData { name = "zumbo_life", sprite = atlas.Sprites["zumbo_look_right"] };
+        return skin;
+    }
+
+    private static void Add(AtlasPacker packer, string name, RgbaImage big) =>
+        packer.Add(name, big.Downscale2x(), new Vector2(0.5f, 0.5f), default, PixelsPerUnit);
+
+    /// <summary>The body at 2x facing <paramref name="dir"/> (zero: the front), turned by <paramref name="spin"/> degrees.</summary>
+    public static RgbaImage Body(Vector2 dir, float mouthOpen, float spin, float scale)
+    {
+        var image = new RgbaImage(Big, Big);
+        const float c = Big / 2f;
+        var r = ((Big / 2f) - 20) * scale;
+        var spinRad = spin * MathF.PI / 180f;
+        Vector2 Rot(Vector2 v) => new(
+            (v.X * MathF.Cos(spinRad)) - (v.Y * MathF.Sin(spinRad)),
+            (v.X * MathF.Sin(spinRad)) + (v.Y * MathF.Cos(spinRad)));
+        Vector2 At(float x, float y) => new Vector2(c, c) + Rot(new Vector2(x, y) * scale);
+
+        // Sprout: a short stem and a leaf above the body, so the outline reads as the hero's alone.
+        var stemTop = At(4, (-r / scale) - 8);
+        image.DrawLine(At(0, -r / scale + 6), stemTop, 5 * scale, s_rim);
+        var leaf = At(13, (-r / scale) - 10);
+        image.FillCircle(leaf.X, leaf.Y, 8 * scale, s_rim);
+        image.FillCircle(leaf.X, leaf.Y, 5.5f * scale, s_sprout);
+
+        image.FillCircle(c, c, r, s_rim);
+        var hi = At(-r * 0.35f / scale, -r * 0.4f / scale);
+        image.FillCircle(c, c, r - (6 * scale), Paint.Radial(hi, r * 1.5f, s_bodyLight, s_body));
+        var gloss = At(-r * 0.45f / scale, -r * 0.5f / scale);
+        image.FillCircle(gloss.X, gloss.Y, 9 * scale, new Color(1f, 1f, 1f, 0.75f));
+
+        // Eyes: shifted towards the facing, pupils further still.
+        var look = dir * 9f;
+        var eyeY = dir.Y != 0 ? -8f + (dir.Y * 8f) : -8f;
+        var eyeSpread = dir.X != 0 ? 12f : 15f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var e = new Vector2((side * eyeSpread) + look.X, eyeY);
+            var ep = At(e.X, e.Y);
+            image.FillCircle(ep.X, ep.Y, 10 * scale, Color.White);
+            var pp = At(e.X + (dir.X * 4), e.Y + (dir.Y * 4));
+            image.FillCircle(pp.X, pp.Y, 5.5f * scale, s_ink);
+            var glint = At(e.X + (dir.X * 4) - 2, e.Y + (dir.Y * 4) - 2.5f);
+            image.FillCircle(glint.X, glint.Y, 2f * scale, Color.White);
+        }
+
+        // Mouth: a dark oval under the eyes on the facing side, from a slit to wide open.
+        var mouth = new Vector2(look.X * 1.6f, dir.Y < 0 ? 8f : dir.Y > 0 ? 26f : 18f);
+        var mw = 15f - (dir.X != 0 ? 3f : 0f);
+        var mh = 2.5f + (mouthOpen * 8f);
+        var pts = new List<Vector2>();
+        for (var i = 0; i < 24; i++)
+        {
+            var a = i / 24f * MathF.PI * 2;
+            pts.Add(At(mouth.X + (mw * MathF.Cos(a)), mouth.Y + (mh * MathF.Sin(a)) + (mouthOpen * 3f)));
+        }
+
+        image.FillPolygon(pts.ToArray(), s_ink);
+        if (mouthOpen > 0.3f)
+        {
+            var tongue = At(mouth.X, mouth.Y + (mh * 0.5f) + (mouthOpen * 3f));
+            image.FillCircle(tongue.X, tongue.Y, mw * 0.45f * scale, s_mouthInside);
+        }
+
+        return image;
+    }
+
+    /// <summary>A death frame at 2x: the hero spins and shrinks, then scatters into sparkles that fade.</summary>
+    public static RgbaImage Death(int frame)
+    {
+        const int spinFrames = 7;
+        if (frame < spinFrames)
+        {
+            var k = frame / (float)spinFrames;
+            return Body(new Vector2(0, -1), 0.8f, 70f * frame, 1f - (0.75f * k));
+        }
+
+        var image = new RgbaImage(Big, Big);
+        var t = (frame - spinFrames + 1) / (float)(DeathFrames - spinFrames);
+        const float c = Big / 2f;
+        for (var i = 0; i < 8; i++)
+        {
+            var a = (i / 8f * MathF.PI * 2) + (t * 0.6f);
+            var d = 10 + (t * 44);
+            var p = new Vector2(c + (MathF.Cos(a) * d), c + (MathF.Sin(a) * d));
+            var size = (i % 2 == 0 ? 9f : 6f) * (1.15f - t);
+            var col = i % 2 == 0 ? new Color(1f, 0.9f, 0.6f, 1f - (0.8f * t)) : new Color(1f, 0.54f, 0.24f, 1f - (0.8f * t));
+            Star(image, p, size, col);
+        }
+
+        return image;
+    }
+
+    private static void Star(RgbaImage image, Vector2 p, float size, Color col)
+    {
+        if (size <= 0)
+        {
+            return;
+        }
+
+        var pts = new Vector2[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var len = i % 2 == 0 ? size : size * 0.35f;
+            pts[i] = p + new Vector2(MathF.Cos(a) * len, MathF.Sin(a) * len);
+        }
+
+        image.FillPolygon(pts, col);
+    }
+}
