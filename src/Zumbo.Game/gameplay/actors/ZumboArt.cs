@@ -14,7 +14,7 @@ namespace Zumbo.Game.Gameplay.Actors;
 public static class ZumboArt
 {
     public const int Size = 64;
-    public const float PixelsPerUnit = 56f;
+    public const float PixelsPerUnit = 42f;
     public const int MoveFrames = 4;
     public const int DeathFrames = 12;
     private const int Big = Size * 2;
