@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.UI.InGame;
@@ -15,6 +16,12 @@ public static class HudArt
 
     public static Sprite Get(string name)
     {
+        // The lives row shows the hero's own look.
+        if (name == LifeSprite && ZumboArt.Default.GetLifeSprite()?.sprite is { } heroLife)
+        {
+            return heroLife;
+        }
+
         var library = SpriteLibrary.Current;
         if (library.TryGet(name, out var sprite))
         {
