@@ -11,6 +11,7 @@ using Zumbo.Game.Backend.Records.Store;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Tests.Backend;
 
 namespace Zumbo.Game.Tests.Backend.Records;
 
@@ -236,7 +237,7 @@ public sealed class ServiceTests : IDisposable
     }
 
     /// <summary>The facade operations the request objects use, forwarded to the services.</summary>
-    private sealed class ScriptedGameService : IGameService
+    private sealed class ScriptedGameService : UnsupportedGameService, IGameService
     {
         private readonly AdventureBrixaService m_brixa;
         private readonly LivesTransactionService m_lives;
@@ -247,50 +248,8 @@ public sealed class ServiceTests : IDisposable
             m_lives = new LivesTransactionService(client);
         }
 
-        public void GetAdventureBrixaData(int id, HttpCallback callback) => m_brixa.GetAdventureBrixaData(id, callback);
+        public override void GetAdventureBrixaData(int id, HttpCallback callback) => m_brixa.GetAdventureBrixaData(id, callback);
 
-        public void RequestLivesTransaction(HttpCallback callback, LiveTransactionRequestData request) => m_lives.RequestLivesTransaction(callback, request);
-
-        public void GetAdventureSchedule(HttpCallback callback) => throw new NotSupportedException();
-
-        public void GetAdventureModeData(int id, HttpCallback callback) => throw new NotSupportedException();
-
-        public void UpdateAdventureGameStats(int id, AdventureGameUpdateInfoRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void UpdateAdventureGameData(int id, HttpCallback callback) => throw new NotSupportedException();
-
-        public void AdventurePurchase(int id, AdventurePurchaseRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void Transaction(int id, AdventureTransactionRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void ClaimAdventureStageReward(int id, AdventureStageRewardClaimRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void ClaimAdventureReward(int id, AdventureRewardClaimRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void GetAdventureCards(HttpCallback callback) => throw new NotSupportedException();
-
-        public void LoadAdventureFromStreamingAssets(HttpCallback callback) => throw new NotSupportedException();
-
-        public void LoadStoryModeFromStreamingAssets(HttpCallback callback) => throw new NotSupportedException();
-
-        public void GetSafeStars(HttpCallback callback) => throw new NotSupportedException();
-
-        public void ClaimSafeStarsRewards(HttpCallback callback, MultiplierRequest? request) => throw new NotSupportedException();
-
-        public void GetStoryModeStagesInfo(int worldId, int episodeId, int stageId, HttpCallback callback) => throw new NotSupportedException();
-
-        public void GetWalletInfo(HttpCallback callback) => throw new NotSupportedException();
-
-        public void GetStoryModeProgress(HttpCallback callback) => throw new NotSupportedException();
-
-        public void ClaimStoryModeStageRewards(int worldId, int episodeId, int stageId, HttpCallback callback, StoryModeStageRewardRequest? request) => throw new NotSupportedException();
-
-        public void UpdateStoryModeGameStats(int worldId, int episodeId, int stageId, StoryModeGameStatsRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void StoryModeTransaction(StoryModeTransactionRequest request, HttpCallback callback) => throw new NotSupportedException();
-
-        public void SyncStoryLevel(int levelId, int version, HttpCallback callback) => throw new NotSupportedException();
-
-        public void GetSurveyTokens(int surveyId, HttpCallback callback) => throw new NotSupportedException();
+        public override void RequestLivesTransaction(HttpCallback callback, LiveTransactionRequestData request) => m_lives.RequestLivesTransaction(callback, request);
     }
 }

@@ -5,6 +5,7 @@ using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Tests.Backend;
 
 namespace Zumbo.Game.Tests.Backend.Sdk;
 
@@ -27,37 +28,11 @@ public sealed class ServerApiPlayerTests : IDisposable
         m_world.Dispose();
     }
 
-    private sealed class Service : IGameService
+    private sealed class Service : UnsupportedGameService, IGameService
     {
         public List<LoginInfo> Logins { get; } = new();
 
         public void Login(LoginInfo info, HttpCallback? callback) => Logins.Add(info);
-
-#pragma warning disable IDE0060
-        public void GetAdventureSchedule(HttpCallback callback) => throw new NotSupportedException();
-        public void GetAdventureModeData(int id, HttpCallback callback) => throw new NotSupportedException();
-        public void UpdateAdventureGameStats(int id, AdventureGameUpdateInfoRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void UpdateAdventureGameData(int id, HttpCallback callback) => throw new NotSupportedException();
-        public void AdventurePurchase(int id, AdventurePurchaseRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void Transaction(int id, AdventureTransactionRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void ClaimAdventureStageReward(int id, AdventureStageRewardClaimRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void ClaimAdventureReward(int id, AdventureRewardClaimRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void GetAdventureCards(HttpCallback callback) => throw new NotSupportedException();
-        public void LoadAdventureFromStreamingAssets(HttpCallback callback) => throw new NotSupportedException();
-        public void LoadStoryModeFromStreamingAssets(HttpCallback callback) => throw new NotSupportedException();
-        public void GetSafeStars(HttpCallback callback) => throw new NotSupportedException();
-        public void ClaimSafeStarsRewards(HttpCallback callback, MultiplierRequest? request) => throw new NotSupportedException();
-        public void GetStoryModeStagesInfo(int worldId, int episodeId, int stageId, HttpCallback callback) => throw new NotSupportedException();
-        public void GetWalletInfo(HttpCallback callback) => throw new NotSupportedException();
-        public void GetStoryModeProgress(HttpCallback callback) => throw new NotSupportedException();
-        public void ClaimStoryModeStageRewards(int worldId, int episodeId, int stageId, HttpCallback callback, StoryModeStageRewardRequest? request) => throw new NotSupportedException();
-        public void UpdateStoryModeGameStats(int worldId, int episodeId, int stageId, StoryModeGameStatsRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void StoryModeTransaction(StoryModeTransactionRequest request, HttpCallback callback) => throw new NotSupportedException();
-        public void SyncStoryLevel(int levelId, int version, HttpCallback callback) => throw new NotSupportedException();
-        public void GetSurveyTokens(int surveyId, HttpCallback callback) => throw new NotSupportedException();
-        public void RequestLivesTransaction(HttpCallback callback, LiveTransactionRequestData request) => throw new NotSupportedException();
-        public void GetAdventureBrixaData(int id, HttpCallback callback) => throw new NotSupportedException();
-#pragma warning restore IDE0060
     }
 
     private sealed class Host : IPlayerLoginHost
