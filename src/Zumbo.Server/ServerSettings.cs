@@ -10,5 +10,8 @@ public sealed record ServerSettings
     /// The content folder: its version folders ("v2/Android/assetBundlesList.json", "v2/Android/GAME/…") are
     /// served under "/live/".
     /// </summary>
+    /// <summary>The folder the server keeps its SQLite files in unless a feature is given another.</summary>
+    public static string DefaultDataFolder => Path.Combine(AppContext.BaseDirectory, "web-api-data");
+
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "server-content");
 }

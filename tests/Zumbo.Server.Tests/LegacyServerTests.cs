@@ -10,13 +10,14 @@ namespace Zumbo.Server.Tests;
 public sealed class LegacyServerTests : IAsyncLifetime
 {
     private const long Now = 1_800_000_007;
+    private readonly string m_data = Path.Combine(Path.GetTempPath(), "zumbo-legacy-" + Guid.NewGuid().ToString("N"));
     private RunningServer? m_server;
     private HttpClient m_http = new();
 
     public async Task InitializeAsync()
     {
         m_server = await new ServerApp(new ServerSettings())
-            .AddFeature(new LegacyFeature(new LegacySettings { UnixNow = () => Now }))
+            .AddFeature(new LegacyFeature(new LegacySettings { UnixNow = () => Now, DataFolder = m_data }))
             .AddFeature(new GeoIpFeature())
             .StartAsync();
         m_http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(5) };
@@ -28,6 +29,14 @@ public sealed class LegacyServerTests : IAsyncLifetime
         if (m_server != null)
         {
             await m_server.DisposeAsync();
+        }
+
+        try
+        {
+            Directory.Delete(m_data, true);
+        }
+        catch (IOException)
+        {
         }
     }
 
@@ -90,5 +99,31 @@ public sealed class LegacyServerTests : IAsyncLifetime
         request.Headers.Add("X-VOSKA-Api-Secret", settings.ApiSecret);
         using var reply = await m_http.SendAsync(request);
         Assert.Equal("{\"data\":{\"country_code\":\"GB\",\"region_code\":\"ENG\"},\"status\":\"success\"}", await reply.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task Codes_and_their_uses_live_in_the_data_folder_and_survive_a_restart()
+    {
+        var store = new SqliteLegacyStore(m_data);
+        store.AddCode(new PromotionCode("O'Brien; DROP TABLE legacy_codes;--", 4, [(1, 25)]));
+        const string target = "/api/v1.0/promotion/unlock?code=O%27Brien%3B%20DROP%20TABLE%20legacy_codes%3B--&campaignId=4";
+
+        using (var first = await m_http.SendAsync(Signed(target, Now)))
+        {
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+            Assert.Equal("{\"currencies\":[{\"id\":1,\"amount\":25}]}", await first.Content.ReadAsStringAsync());
+        }
+
+        await m_server!.DisposeAsync();
+        m_server = await new ServerApp(new ServerSettings())
+            .AddFeature(new LegacyFeature(new LegacySettings { UnixNow = () => Now, DataFolder = m_data }))
+            .StartAsync();
+        m_http.Dispose();
+        m_http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(5) };
+
+        using var again = await m_http.SendAsync(Signed(target, Now));
+        Assert.Equal(HttpStatusCode.BadRequest, again.StatusCode);
+        Assert.Equal("17", again.Headers.GetValues("X-Code").Single());
+        Assert.NotNull(new SqliteLegacyStore(m_data).FindCode("O'Brien; DROP TABLE legacy_codes;--"));
     }
 }

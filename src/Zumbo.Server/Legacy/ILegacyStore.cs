@@ -5,6 +5,18 @@ namespace Zumbo.Server.Legacy;
 /// <summary>What a promotion code grants, for which campaign.</summary>
 public sealed record PromotionCode(string Code, int CampaignId, IReadOnlyList<(int CurrencyId, int Amount)> Currencies);
 
+/// <summary>How a promotion-code redemption ended.</summary>
+public enum PromotionOutcome
+{
+    Redeemed,
+    Unknown,
+    WrongCampaign,
+    Used,
+}
+
+/// <summary>The outcome of a redemption and the code it found.</summary>
+public sealed record PromotionRedemption(PromotionOutcome Outcome, PromotionCode? Code);
+
 /// <summary>The legacy backend's state: players it knows, offers, promotion codes and the resource list.</summary>
 public interface ILegacyStore
 {
@@ -18,10 +30,13 @@ public interface ILegacyStore
     /// <summary>Marks the code used by the player; false when that player used it already.</summary>
     bool TryUseCode(string playerId, string code);
 
+    /// <summary>Looks the code up and marks it used by the player in one step, so two redemptions cannot both pass.</summary>
+    PromotionRedemption Redeem(string playerId, string code, int campaignId);
+
     string ResourceListJson(string query);
 }
 
-/// <summary>The store kept in memory for the life of the server (tests and local play).</summary>
+/// <summary>The store kept in memory for the life of the server (tests that want no file).</summary>
 public sealed class MemoryLegacyStore : ILegacyStore
 {
     private readonly ConcurrentDictionary<string, byte> m_players = new(StringComparer.Ordinal);
@@ -47,6 +62,22 @@ public sealed class MemoryLegacyStore : ILegacyStore
     public PromotionCode? FindCode(string code) => m_codes.TryGetValue(code, out var found) ? found : null;
 
     public bool TryUseCode(string playerId, string code) => m_used.TryAdd((playerId, code), 0);
+
+    public PromotionRedemption Redeem(string playerId, string code, int campaignId)
+    {
+        var found = FindCode(code);
+        if (found == null)
+        {
+            return new PromotionRedemption(PromotionOutcome.Unknown, null);
+        }
+
+        if (found.CampaignId != campaignId)
+        {
+            return new PromotionRedemption(PromotionOutcome.WrongCampaign, found);
+        }
+
+        return new PromotionRedemption(TryUseCode(playerId, code) ? PromotionOutcome.Redeemed : PromotionOutcome.Used, found);
+    }
 
     public string ResourceListJson(string query) => ResourceList;
 }

@@ -8,7 +8,7 @@ namespace Zumbo.Server.Legacy;
 /// <summary>
 /// The legacy backend under "/api/": every request must carry a fresh, correct "X-Digest"; errors are told in
 /// the "X-Mod"/"X-Code" reply headers. It answers the player's offers, promotion-code unlocks and the
-/// resource list.
+/// resource list, from an SQLite store in the data folder unless another store is given.
 /// </summary>
 public sealed class LegacyFeature : IServerFeature
 {
@@ -18,7 +18,7 @@ public sealed class LegacyFeature : IServerFeature
     public LegacyFeature(LegacySettings? settings = null, ILegacyStore? store = null)
     {
         m_settings = settings ?? new LegacySettings();
-        m_store = store ?? new MemoryLegacyStore();
+        m_store = store ?? new SqliteLegacyStore(m_settings.DataFolder);
     }
 
     public ILegacyStore Store => m_store;
@@ -75,25 +75,21 @@ public sealed class LegacyFeature : IServerFeature
             return;
         }
 
-        var found = m_store.FindCode(code);
-        if (found == null)
+        var redemption = m_store.Redeem(player, code, campaign);
+        var refusal = redemption.Outcome switch
         {
-            await Refuse(context, (400, 1, 16));
+            PromotionOutcome.Unknown => (400, 1, 16),
+            PromotionOutcome.WrongCampaign => (400, 1, 26),
+            PromotionOutcome.Used => (400, 1, 17),
+            _ => ((int, int, int)?)null,
+        };
+        if (refusal != null)
+        {
+            await Refuse(context, refusal.Value);
             return;
         }
 
-        if (found.CampaignId != campaign)
-        {
-            await Refuse(context, (400, 1, 26));
-            return;
-        }
-
-        if (!m_store.TryUseCode(player, code))
-        {
-            await Refuse(context, (400, 1, 17));
-            return;
-        }
-
+        var found = redemption.Code!;
         var reply = new { currencies = found.Currencies.Select(c => new { id = c.CurrencyId, amount = c.Amount }) };
         await Json(context, JsonSerializer.Serialize(reply));
     }

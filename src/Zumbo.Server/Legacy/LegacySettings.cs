@@ -18,4 +18,7 @@ public sealed record LegacySettings
 
     /// <summary>Apps older than this version are told to update ("X-Mod" 0, "X-Code" 1); empty for none.</summary>
     public string MinAppVersion { get; init; } = "";
+
+    /// <summary>Folder of the SQLite file (created when missing); the web API's data folder by default.</summary>
+    public string DataFolder { get; init; } = ServerSettings.DefaultDataFolder;
 }

@@ -13,7 +13,7 @@ public sealed record WebApiSettings
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromHours(1);
 
     /// <summary>Folder of the SQLite database (created when missing).</summary>
-    public string DataFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "web-api-data");
+    public string DataFolder { get; init; } = ServerSettings.DefaultDataFolder;
 
     /// <summary>Folder of the authored replies ("v1-config-app-1.json", "v1-purchase-maze.reply.json", …).</summary>
     public string FixturesFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "web-api-fixtures");

@@ -21,7 +21,7 @@ public sealed class LegacyRequestsTests : IDisposable
         var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
-        var store = (MemoryLegacyStore)legacy.Store;
+        var store = (SqliteLegacyStore)legacy.Store;
         store.AddCode(new PromotionCode("SPRING-24", 2, []));
         store.AddCode(new PromotionCode("A&campaignId=1 %é", 2, []));
         var outcome = new List<string>();
@@ -42,7 +42,7 @@ public sealed class LegacyRequestsTests : IDisposable
         var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
-        ((MemoryLegacyStore)legacy.Store).AddCode(new PromotionCode("ONCE", 2, []));
+        ((SqliteLegacyStore)legacy.Store).AddCode(new PromotionCode("ONCE", 2, []));
         var outcome = new List<string>();
         RequestPromotionUnlockCode.OnRedeemed = () => outcome.Add("ok");
         RequestPromotionUnlockCode.OnRefused = outcome.Add;
@@ -61,7 +61,7 @@ public sealed class LegacyRequestsTests : IDisposable
         var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
-        ((MemoryLegacyStore)legacy.Store).Offers = "{\"offers\":[{\"id\":3}]}";
+        ((SqliteLegacyStore)legacy.Store).Offers = "{\"offers\":[{\"id\":3}]}";
         string? offers = null;
         RequestPlayerOffers.OnOffersReceived = o => offers = o;
         string? list = null;

@@ -14,6 +14,7 @@ namespace Zumbo.Game.Tests.Backend.Requests;
 internal sealed class RequestWorld : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly List<string> s_dataFolders = new();
     private readonly List<string> m_log = new();
 
     public RequestWorld()
@@ -83,7 +84,13 @@ internal sealed class RequestWorld : IDisposable
 
     public static async Task<(RunningServer Server, LegacyFeature Legacy, GeoIpFeature Geo)> StartServer(Func<long> unixNow, string minAppVersion = "")
     {
-        var legacy = new LegacyFeature(new LegacySettings { UnixNow = unixNow, MinAppVersion = minAppVersion });
+        var data = Path.Combine(Path.GetTempPath(), "zumbo-legacy-" + Guid.NewGuid().ToString("N"));
+        lock (s_dataFolders)
+        {
+            s_dataFolders.Add(data);
+        }
+
+        var legacy = new LegacyFeature(new LegacySettings { UnixNow = unixNow, MinAppVersion = minAppVersion, DataFolder = data });
         var geo = new GeoIpFeature();
         var server = await new ServerApp(new ServerSettings()).AddFeature(legacy).AddFeature(geo).StartAsync();
         return (server, legacy, geo);
@@ -100,6 +107,27 @@ internal sealed class RequestWorld : IDisposable
         RequestLayerReset.ResetAll();
         FoundationReset.ResetAll();
         Host.Shutdown();
+        DeleteDataFolders();
+    }
+
+    /// <summary>Deletes the servers' data folders that no running server holds any more.</summary>
+    private static void DeleteDataFolders()
+    {
+        lock (s_dataFolders)
+        {
+            s_dataFolders.RemoveAll(folder =>
+            {
+                try
+                {
+                    Directory.Delete(folder, true);
+                    return true;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    return !Directory.Exists(folder);
+                }
+            });
+        }
     }
 }
 

@@ -1,0 +1,160 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Zumbo.Server.Legacy;
+
+/// <summary>
+/// The legacy backend's state in one SQLite file of the server's data folder: known players, promotion codes
+/// and their uses, and the offers and resource-list documents. Every operation is one transaction; all values
+/// reach SQL as parameters.
+/// </summary>
+public sealed class SqliteLegacyStore : ILegacyStore
+{
+    public const string FileName = "legacy.sqlite";
+
+    private const string DefaultOffers = "{\"offers\":[]}";
+    private const string DefaultResourceList = "{\"version\":1,\"bundles\":[]}";
+
+    private readonly string m_connectionString;
+
+    public SqliteLegacyStore(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        m_connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataFolder, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString();
+        InTransaction(s =>
+        {
+            s.Run("""
+                CREATE TABLE IF NOT EXISTS legacy_players (id TEXT PRIMARY KEY);
+                CREATE TABLE IF NOT EXISTS legacy_codes (code TEXT PRIMARY KEY, campaign INTEGER NOT NULL, currencies TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS legacy_code_uses (player TEXT NOT NULL, code TEXT NOT NULL, PRIMARY KEY (player, code));
+                CREATE TABLE IF NOT EXISTS legacy_documents (name TEXT PRIMARY KEY, body TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS legacy_options (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
+                """);
+            s.Run("INSERT OR IGNORE INTO legacy_documents (name, body) VALUES ('offers', $b)", ("$b", DefaultOffers));
+            s.Run("INSERT OR IGNORE INTO legacy_documents (name, body) VALUES ('resources', $b)", ("$b", DefaultResourceList));
+            return 0;
+        });
+    }
+
+    /// <summary>When false, any non-empty player id is accepted; kept in the file.</summary>
+    public bool RequireKnownPlayers
+    {
+        get => InTransaction(s => s.Scalar("SELECT value FROM legacy_options WHERE name = 'known-players'") is long v && v != 0);
+        set => InTransaction(s => s.Run(
+            "INSERT INTO legacy_options (name, value) VALUES ('known-players', $v) ON CONFLICT(name) DO UPDATE SET value = $v", ("$v", value ? 1 : 0)));
+    }
+
+    /// <summary>The offers document every player is answered with.</summary>
+    public string Offers { get => Document("offers"); set => SetDocument("offers", value); }
+
+    /// <summary>The resource-list document.</summary>
+    public string ResourceList { get => Document("resources"); set => SetDocument("resources", value); }
+
+    public void AddPlayer(string playerId) => InTransaction(s => s.Run("INSERT OR IGNORE INTO legacy_players (id) VALUES ($id)", ("$id", playerId)));
+
+    public void AddCode(PromotionCode code) => InTransaction(s => s.Run(
+        "INSERT INTO legacy_codes (code, campaign, currencies) VALUES ($c, $k, $v) ON CONFLICT(code) DO UPDATE SET campaign = $k, currencies = $v",
+        ("$c", code.Code), ("$k", code.CampaignId), ("$v", JsonSerializer.Serialize(code.Currencies.Select(c => new[] { c.CurrencyId, c.Amount })))));
+
+    public bool IsKnownPlayer(string playerId) =>
+        playerId.Length > 0 && playerId != "0" && InTransaction(s =>
+            s.Scalar("SELECT value FROM legacy_options WHERE name = 'known-players'") is not long v || v == 0 ||
+            s.Scalar("SELECT COUNT(*) FROM legacy_players WHERE id = $id", ("$id", playerId)) is long n && n > 0);
+
+    public string OffersJson(string playerId) => Offers;
+
+    public PromotionCode? FindCode(string code) => InTransaction(s => s.FindCode(code));
+
+    public bool TryUseCode(string playerId, string code) =>
+        InTransaction(s => s.Run("INSERT OR IGNORE INTO legacy_code_uses (player, code) VALUES ($p, $c)", ("$p", playerId), ("$c", code)) == 1);
+
+    public PromotionRedemption Redeem(string playerId, string code, int campaignId) => InTransaction(s =>
+    {
+        var found = s.FindCode(code);
+        if (found == null)
+        {
+            return new PromotionRedemption(PromotionOutcome.Unknown, null);
+        }
+
+        if (found.CampaignId != campaignId)
+        {
+            return new PromotionRedemption(PromotionOutcome.WrongCampaign, found);
+        }
+
+        var fresh = s.Run("INSERT OR IGNORE INTO legacy_code_uses (player, code) VALUES ($p, $c)", ("$p", playerId), ("$c", code)) == 1;
+        return new PromotionRedemption(fresh ? PromotionOutcome.Redeemed : PromotionOutcome.Used, found);
+    });
+
+    public string ResourceListJson(string query) => ResourceList;
+
+    private string Document(string name) =>
+        InTransaction(s => s.Scalar("SELECT body FROM legacy_documents WHERE name = $n", ("$n", name)) as string) ?? "";
+
+    private void SetDocument(string name, string body) => InTransaction(s => s.Run(
+        "INSERT INTO legacy_documents (name, body) VALUES ($n, $b) ON CONFLICT(name) DO UPDATE SET body = $b", ("$n", name), ("$b", body)));
+
+    private T InTransaction<T>(Func<Session, T> work)
+    {
+        using var connection = new SqliteConnection(m_connectionString);
+        connection.Open();
+        using var transaction = connection.BeginTransaction();
+        var result = work(new Session(connection, transaction));
+        transaction.Commit();
+        return result;
+    }
+
+    private sealed class Session
+    {
+        private readonly SqliteConnection m_connection;
+        private readonly SqliteTransaction m_transaction;
+
+        public Session(SqliteConnection connection, SqliteTransaction transaction)
+        {
+            m_connection = connection;
+            m_transaction = transaction;
+        }
+
+        public PromotionCode? FindCode(string code)
+        {
+            using var command = Command("SELECT campaign, currencies FROM legacy_codes WHERE code = $c", ("$c", code));
+            using var reader = command.ExecuteReader();
+            if (!reader.Read())
+            {
+                return null;
+            }
+
+            var pairs = JsonSerializer.Deserialize<int[][]>(reader.GetString(1)) ?? [];
+            return new PromotionCode(code, reader.GetInt32(0), pairs.Where(p => p.Length == 2).Select(p => (p[0], p[1])).ToList());
+        }
+
+        public object? Scalar(string sql, params (string Name, object Value)[] values)
+        {
+            using var command = Command(sql, values);
+            return command.ExecuteScalar();
+        }
+
+        public int Run(string sql, params (string Name, object Value)[] values)
+        {
+            using var command = Command(sql, values);
+            return command.ExecuteNonQuery();
+        }
+
+        private SqliteCommand Command(string sql, params (string Name, object Value)[] values)
+        {
+            var command = m_connection.CreateCommand();
+            command.Transaction = m_transaction;
+            command.CommandText = sql;
+            foreach (var (name, value) in values)
+            {
+                command.Parameters.AddWithValue(name, value);
+            }
+
+            return command;
+        }
+    }
+}
