@@ -15,17 +15,11 @@ public sealed class SqliteLegacyStore : ILegacyStore
     private const string DefaultOffers = "{\"offers\":[]}";
     private const string DefaultResourceList = "{\"version\":1,\"bundles\":[]}";
 
-    private readonly string m_connectionString;
+    private readonly SqliteFile m_file;
 
     public SqliteLegacyStore(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
-        m_connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString();
+        m_file = new SqliteFile(dataFolder, FileName);
         InTransaction(s =>
         {
             s.Run("""
@@ -98,25 +92,13 @@ public sealed class SqliteLegacyStore : ILegacyStore
     private void SetDocument(string name, string body) => InTransaction(s => s.Run(
         "INSERT INTO legacy_documents (name, body) VALUES ($n, $b) ON CONFLICT(name) DO UPDATE SET body = $b", ("$n", name), ("$b", body)));
 
-    private T InTransaction<T>(Func<Session, T> work)
-    {
-        using var connection = new SqliteConnection(m_connectionString);
-        connection.Open();
-        using var transaction = connection.BeginTransaction();
-        var result = work(new Session(connection, transaction));
-        transaction.Commit();
-        return result;
-    }
+    private T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
 
-    private sealed class Session
+    private sealed class Session : SqliteSession
     {
-        private readonly SqliteConnection m_connection;
-        private readonly SqliteTransaction m_transaction;
-
         public Session(SqliteConnection connection, SqliteTransaction transaction)
+            : base(connection, transaction)
         {
-            m_connection = connection;
-            m_transaction = transaction;
         }
 
         public PromotionCode? FindCode(string code)
@@ -130,31 +112,6 @@ public sealed class SqliteLegacyStore : ILegacyStore
 
             var pairs = JsonSerializer.Deserialize<int[][]>(reader.GetString(1)) ?? [];
             return new PromotionCode(code, reader.GetInt32(0), pairs.Where(p => p.Length == 2).Select(p => (p[0], p[1])).ToList());
-        }
-
-        public object? Scalar(string sql, params (string Name, object Value)[] values)
-        {
-            using var command = Command(sql, values);
-            return command.ExecuteScalar();
-        }
-
-        public int Run(string sql, params (string Name, object Value)[] values)
-        {
-            using var command = Command(sql, values);
-            return command.ExecuteNonQuery();
-        }
-
-        private SqliteCommand Command(string sql, params (string Name, object Value)[] values)
-        {
-            var command = m_connection.CreateCommand();
-            command.Transaction = m_transaction;
-            command.CommandText = sql;
-            foreach (var (name, value) in values)
-            {
-                command.Parameters.AddWithValue(name, value);
-            }
-
-            return command;
         }
     }
 }

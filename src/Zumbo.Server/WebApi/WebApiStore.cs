@@ -12,65 +12,27 @@ public sealed class WebApiStore
 {
     public const string FileName = "web-api.sqlite";
 
-    private readonly string m_connectionString;
+    private readonly SqliteFile m_file;
 
     public WebApiStore(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
-        m_connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString();
-        using var connection = Open();
-        Execute(connection, null, """
+        m_file = new SqliteFile(dataFolder, FileName);
+        InTransaction(s => s.Run("""
             CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, login TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS wallets (player TEXT NOT NULL, currency INTEGER NOT NULL, amount INTEGER NOT NULL, PRIMARY KEY (player, currency));
             CREATE TABLE IF NOT EXISTS state (player TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, PRIMARY KEY (player, path));
-            """);
+            """));
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
-    public T InTransaction<T>(Func<Session, T> work)
-    {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        var result = work(new Session(connection, transaction));
-        transaction.Commit();
-        return result;
-    }
-
-    private SqliteConnection Open()
-    {
-        var connection = new SqliteConnection(m_connectionString);
-        connection.Open();
-        return connection;
-    }
-
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object Value)[] values)
-    {
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            command.Parameters.AddWithValue(name, value);
-        }
-
-        command.ExecuteNonQuery();
-    }
+    public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
 
     /// <summary>The operations of one request.</summary>
-    public sealed class Session
+    public sealed class Session : SqliteSession
     {
-        private readonly SqliteConnection m_connection;
-        private readonly SqliteTransaction m_transaction;
-
         internal Session(SqliteConnection connection, SqliteTransaction transaction)
+            : base(connection, transaction)
         {
-            m_connection = connection;
-            m_transaction = transaction;
         }
 
         public bool PlayerExists(string id) => Scalar("SELECT COUNT(*) FROM players WHERE id = $id", ("$id", id)) is long n && n > 0;
@@ -109,30 +71,5 @@ public sealed class WebApiStore
         public void SetState(string player, string path, string body) => Run(
             "INSERT INTO state (player, path, body) VALUES ($p, $path, $b) ON CONFLICT(player, path) DO UPDATE SET body = $b",
             ("$p", player), ("$path", path), ("$b", body));
-
-        private object? Scalar(string sql, params (string Name, object Value)[] values)
-        {
-            using var command = Command(sql, values);
-            return command.ExecuteScalar();
-        }
-
-        private void Run(string sql, params (string Name, object Value)[] values)
-        {
-            using var command = Command(sql, values);
-            command.ExecuteNonQuery();
-        }
-
-        private SqliteCommand Command(string sql, params (string Name, object Value)[] values)
-        {
-            var command = m_connection.CreateCommand();
-            command.Transaction = m_transaction;
-            command.CommandText = sql;
-            foreach (var (name, value) in values)
-            {
-                command.Parameters.AddWithValue(name, value);
-            }
-
-            return command;
-        }
     }
 }
