@@ -163,6 +163,11 @@ public static class RequestLayerReset
         AdventureSinks.Reset();
         ConfigSinks.Reset();
         PurchaseSinks.Reset();
+        PackSinks.Reset();
+        AnalyticsSinks.Reset();
+        RequestScore.Reset();
+        RequestMissionsGet.Reset();
+        RequestPlayerMigration.ResetHooks();
         RequestZumStreakData.ResetHooks();
         RequestPromotionUnlockCode.OnRedeemed = null;
         RequestPromotionUnlockCode.OnRefused = null;

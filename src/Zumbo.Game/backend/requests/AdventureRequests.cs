@@ -23,6 +23,9 @@ public static class AdventureSinks
     /// <summary>Sets the tickets of the last selected event.</summary>
     public static Action<int>? SetEventTickets { get; set; }
 
+    /// <summary>The tickets of the last selected event.</summary>
+    public static Func<int> GetEventTickets { get; set; } = () => 0;
+
     /// <summary>Sets the lives of the last selected event.</summary>
     public static Action<int>? SetEventLives { get; set; }
 
@@ -34,6 +37,7 @@ public static class AdventureSinks
         AddRefreshAdventureModeData = null;
         UpdateAdventureModeData = null;
         SetEventTickets = null;
+        GetEventTickets = () => 0;
         SetEventLives = null;
         SetAlbumStates = null;
     }
@@ -243,6 +247,10 @@ public sealed class RequestAdventureTransaction : APIRequestBase<RequestAdventur
 
         Send((api, h) => api.Transaction(id, request, h), r =>
         {
+            var before = new AdventureWallet(
+                AdventureSinks.GetEventTickets(),
+                RequestContext.Player()?.GetCurrency(ECurrencyID.STAMINA_SAGA)?.amount ?? 0,
+                RequestContext.Player()?.GetCurrency(ECurrencyID.TOKEN)?.amount ?? 0);
             if (!IsOk(r) || !RecordParser.Read<AdventureTransactionResponse>(r).TryGet(out var transaction))
             {
                 EngineLog.Error("Adventure transaction refused with status " + (int)(r?.StatusCode ?? 0));
@@ -273,7 +281,49 @@ public sealed class RequestAdventureTransaction : APIRequestBase<RequestAdventur
                 PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
             }
 
+            AdventureTransactionLines.Send(request, before, data);
             cb?.Invoke(true);
         });
     }
+}
+
+/// <summary>The tickets, lives and tokens held before a transaction's reply was applied.</summary>
+internal readonly record struct AdventureWallet(int Tickets, int Lives, int Tokens);
+
+/// <summary>
+/// The analytics lines of an adventure transaction, chosen by the type of the request that call sent. A value the
+/// reply leaves out counts as unchanged.
+/// </summary>
+internal static class AdventureTransactionLines
+{
+    private const string RewardedVideo = "RewardedVideo";
+
+    public static void Send(AdventureTransactionRequest request, AdventureWallet before, TransactionData data)
+    {
+        var tokensGained = (data.Tokens ?? before.Tokens) - before.Tokens;
+        var tokensSpent = before.Tokens - (data.Tokens ?? before.Tokens);
+        var ticketsGained = (data.Tickets ?? before.Tickets) - before.Tickets;
+        var livesGained = (data.Lives is { } lives and not -1 ? lives : before.Lives) - before.Lives;
+        var powerUp = "Powerup-" + (request.Id is { } id ? PowerUpName(id) : string.Empty);
+        const string token = nameof(ECurrencyID.TOKEN);
+        const string tickets = nameof(ECurrencyID.TICKET_SAGA);
+        const string stamina = nameof(ECurrencyID.STAMINA_SAGA);
+        var (received, receivedAmount, spent, spentAmount) = request.Type switch
+        {
+            1 => (token, tokensGained, tickets, before.Tickets - (data.Tickets ?? before.Tickets)),
+            2 => (stamina, livesGained, token, tokensSpent),
+            3 => (powerUp, 1, token, tokensSpent),
+            4 => (tickets, ticketsGained, RewardedVideo, 1),
+            5 => (stamina, livesGained, RewardedVideo, 1),
+            6 => (powerUp, 1, RewardedVideo, 1),
+            7 => (token, tokensGained, tickets, tokensGained),
+            _ => (string.Empty, 0, string.Empty, 0),
+        };
+        AnalyticsSinks.Transaction(
+            AnalyticsSinks.Received(received, AnalyticsSinks.GRIND, receivedAmount, ProductRewardType.VIRTUAL_CURRENCY),
+            AnalyticsSinks.Spent(spent, AnalyticsSinks.GRIND, spentAmount, ProductRewardType.VIRTUAL_CURRENCY));
+    }
+
+    private static string PowerUpName(int id) =>
+        Enum.IsDefined((Zumbo.Game.Backend.Records.Story.PowerupType)id) ? ((Zumbo.Game.Backend.Records.Story.PowerupType)id).ToString() : id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

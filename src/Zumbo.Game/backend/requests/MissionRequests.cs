@@ -7,6 +7,9 @@ using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Sdk;
+using CurrencyNames = Zumbo.Game.Economy.CurrencyNames;
+using ECurrencyID = Zumbo.Game.Economy.ECurrencyID;
+using ProductRewardType = Zumbo.Game.Economy.ProductRewardType;
 
 namespace Zumbo.Game.Backend.Requests;
 
@@ -213,6 +216,9 @@ public sealed class RequestSkipMission : APIRequestBase<RequestSkipMission>
 
             MetaSinks.IncrementReplaceMissionUseCount?.Invoke();
             MetaSinks.RefreshMissionsMenu?.Invoke();
+            AnalyticsSinks.Transaction(
+                AnalyticsSinks.Received(nMissionID.ToString(System.Globalization.CultureInfo.InvariantCulture), nameof(ECurrencyID.MISSION), 1, ProductRewardType.ITEM),
+                AnalyticsSinks.Spent(nameof(ECurrencyID.REWARDED_AD_MISSION), AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY));
         });
     }
 }
@@ -235,6 +241,14 @@ public sealed class RequestResetMission : APIRequestBase<RequestResetMission>
         Send((api, cb) => api.ResetMission(nMissionID, cb), response =>
         {
             ReleaseLoading();
+            if (response is { HasContent: true } && (int)response.StatusCode is >= 200 and < 300)
+            {
+                // The shop's rewarded advertisement paid for the skipped timer.
+                AnalyticsSinks.Transaction(
+                    AnalyticsSinks.Received("Skip_Mission_Timer", nameof(ECurrencyID.MISSION), 1, ProductRewardType.ITEM),
+                    AnalyticsSinks.Spent("MISSION", CurrencyNames.MemberName(ECurrencyID.REWARDED_AD_SHOP), 1, ProductRewardType.VIRTUAL_CURRENCY));
+            }
+
             if (!MetaSinks.ReplaceMissions(response))
             {
                 EngineLog.Error("Error parsing response for ResetMission API Call ");

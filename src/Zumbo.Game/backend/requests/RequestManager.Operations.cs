@@ -79,6 +79,8 @@ public sealed partial class RequestManager
 
     public void Request_Store(bool showLoading) => RequestStore.Instance.Request(showLoading);
 
+    public void Request_SpecialOfferPacks(bool showLoading) => RequestSpecialOfferPacks.Instance.Request(showLoading, null);
+
     public void Request_PlayerMissions_Get(bool bAddLoading) => RequestGetMission.Instance.Request(bAddLoading);
 
     public void Request_PlayerMissionsCheck_Post() => RequestCheckMission.Instance.Request();

@@ -26,6 +26,23 @@ public static class PurchaseSinks
         ShowPurchaseFailPopup = null;
     }
 
+    /// <summary>A refused token or pack purchase: the failure popup for a bad request, a log line for a stale offer.</summary>
+    internal static void ReportRefusal(ResponseObject? response)
+    {
+        switch ((int)(response?.StatusCode ?? 0))
+        {
+            case 400:
+                ShowPurchaseFailPopup?.Invoke();
+                break;
+            case 404:
+                EngineLog.Error("Not Found, If token offer id is invalid");
+                break;
+            case 410:
+                EngineLog.Error("Out of Date/ Gone, If Cost or Token reward is different");
+                break;
+        }
+    }
+
     internal static void SetTokens(int tokens)
     {
         PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
@@ -141,19 +158,7 @@ public sealed class RequestToken : APIRequestBase<RequestToken>
             ReleaseLoading();
             if (r?.StatusCode != HttpStatusCode.OK)
             {
-                switch ((int)(r?.StatusCode ?? 0))
-                {
-                    case 400:
-                        PurchaseSinks.ShowPurchaseFailPopup?.Invoke();
-                        break;
-                    case 404:
-                        EngineLog.Error("Not Found, If token offer id is invalid");
-                        break;
-                    case 410:
-                        EngineLog.Error("Out of Date/ Gone, If Cost or Token reward is different");
-                        break;
-                }
-
+                PurchaseSinks.ReportRefusal(r);
                 cb?.Invoke(false);
                 return;
             }

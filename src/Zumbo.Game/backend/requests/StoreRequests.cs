@@ -47,6 +47,9 @@ public static class StoreSinks
 
     public static Action<ECurrencyID, int>? ShowNotEnoughFundsPopup { get; set; }
 
+    /// <summary>The maze catalogue's default name of a maze, none when it has none.</summary>
+    public static Func<int, string?> TryGetDefaultName { get; set; } = _ => null;
+
     /// <summary>The shared error popup with one text key.</summary>
     public static Action<string>? ShowErrorPopup { get; set; }
 
@@ -60,6 +63,7 @@ public static class StoreSinks
         TryGetMazeInfo = _ => null;
         StartMaze = null;
         ShowNotEnoughFundsPopup = null;
+        TryGetDefaultName = _ => null;
         ShowErrorPopup = null;
         RefreshStore = null;
     }
@@ -258,7 +262,19 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
 
         StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
         StoreSinks.StartMaze?.Invoke(maze);
+        SendTransaction(maze, purchase.Purchase.Maze);
         RaiseEvent(new MazePurchase(true));
+    }
+
+    /// <summary>The maze received for its price; the reply's maze names what was paid, the kept entry when it has none.</summary>
+    private static void SendTransaction(MazeToBuy maze, Zumbo.Game.Backend.Records.Mazes.MazeData? bought)
+    {
+        var name = StoreSinks.TryGetDefaultName(maze.Id) ?? bought?.Name ?? maze.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var currency = bought != null ? (ECurrencyID)bought.CurrencyID : maze.PriceCurrency;
+        var price = bought?.Price ?? maze.PriceAmount;
+        AnalyticsSinks.Transaction(
+            AnalyticsSinks.Received(name, EItemType.MAZE.ToString(), 1, ProductRewardType.ITEM),
+            AnalyticsSinks.Spent(CurrencyNames.MemberName(currency), AnalyticsSinks.GRIND, price, ProductRewardType.VIRTUAL_CURRENCY));
     }
 }
 

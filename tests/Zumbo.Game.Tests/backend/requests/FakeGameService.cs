@@ -139,4 +139,14 @@ internal sealed class FakeGameService : IGameService
     public void RequestLivesTransaction(HttpCallback callback, LiveTransactionRequestData request) => Keep(nameof(RequestLivesTransaction), callback, request);
 
     public void GetAdventureBrixaData(int id, HttpCallback callback) => Keep(nameof(GetAdventureBrixaData), callback, id);
+
+    public void ResetMission(long missionId, HttpCallback callback) => Keep(nameof(ResetMission), callback, missionId);
+
+    public void GetSpecailPacks(HttpCallback callback) => Keep(nameof(GetSpecailPacks), callback);
+
+    public void SpecialPackOffer(string specialPackBody, HttpCallback callback) => Keep(nameof(SpecialPackOffer), callback, specialPackBody);
+
+    public void GetShadrixConfig(HttpCallback callback) => Keep(nameof(GetShadrixConfig), callback);
+
+    public void PlayerMigration(string externalPlayerId, HttpCallback callback) => Keep(nameof(PlayerMigration), callback, externalPlayerId);
 }

@@ -1,0 +1,228 @@
+using System.Net;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Purchases;
+using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>A look to equip: the skin type and the theme.</summary>
+public sealed class VanityItemEquipEvent : EventArgs
+{
+    public VanityItemEquipEvent(SkinType skinType, int themeId)
+    {
+        SkinType = skinType;
+        ThemeId = themeId;
+    }
+
+    public SkinType SkinType { get; }
+
+    public int ThemeId { get; }
+}
+
+/// <summary>Raised after a look was bought, for the wardrobe and store screens.</summary>
+public sealed class SkinPurchase : EventArgs
+{
+}
+
+/// <summary>The managers a special pack's rewards go to; stand-ins until those managers arrive.</summary>
+public static class PackSinks
+{
+    /// <summary>The economy's store of special packs (highest pack type first).</summary>
+    public static Action<List<SpecialPackOfferConfiguration>>? AddOrRefreshSpecialPackOffersConfig { get; set; } = DefaultStore;
+
+    /// <summary>The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.</summary>
+    public static Func<int, int?, IReadOnlyList<int>> GetPowerupIds { get; set; } = (_, _) => [1];
+
+    /// <summary>(adventure id, lives) added to that adventure's lives.</summary>
+    public static Action<int, int>? AddAdventureLives { get; set; }
+
+    /// <summary>The story currency ZUM_CASH held now.</summary>
+    public static Func<int> GetZumCash { get; set; } = () => 0;
+
+    /// <summary>Story lives added over the lives limit.</summary>
+    public static Action<int>? AddStoryLife { get; set; }
+
+    public static Action<int>? AddGoldenHeart { get; set; }
+
+    /// <summary>The wardrobe's equip of a look.</summary>
+    public static Action<VanityItemEquipEvent>? EquipVanityItem { get; set; }
+
+    internal static void Reset()
+    {
+        AddOrRefreshSpecialPackOffersConfig = DefaultStore;
+        GetPowerupIds = (_, _) => [1];
+        AddAdventureLives = null;
+        GetZumCash = () => 0;
+        AddStoryLife = null;
+        AddGoldenHeart = null;
+        EquipVanityItem = null;
+    }
+
+    private static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
+
+    internal static SpecialPackOfferConfiguration ToConfiguration(SpecialPackOffer pack) => new()
+    {
+        PackId = pack.PackId,
+        PackType = pack.PackType,
+        AdventureId = pack.AdventureId,
+        PriceId = pack.ProductId,
+        BasePriceId = pack.PriceBundle,
+        StartTime = pack.StartTime,
+        EndTime = pack.EndTime,
+        SpecialPackRewards = pack.SpecialPackRewards?.Select(r => new SpecialPackReward { Id = r.Id, Type = r.Type, Value = r.Value }).ToList() ?? new(),
+    };
+}
+
+/// <summary>The special packs of the store, stored highest pack type first; the caller hears whether they arrived.</summary>
+public sealed class RequestSpecialOfferPacks : APIRequestBase<RequestSpecialOfferPacks>
+{
+    public bool bShowLoading;
+
+    private RequestSpecialOfferPacks()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_SPECIAL_PACKS;
+    }
+
+    public void Request(bool showLoading, Action<bool>? callBack)
+    {
+        bShowLoading = showLoading;
+        if (!VerifyRequest())
+        {
+            callBack?.Invoke(false);
+            return;
+        }
+
+        if (showLoading)
+        {
+            AddLoading(ReqLoadingType);
+        }
+
+        Send((api, cb) => api.GetSpecailPacks(cb), response =>
+        {
+            var ok = IsOk(response) && RecordParser.Read<SpecailPackResponse>(response).TryGet(out var packs) && Store(packs);
+            ReleaseLoading();
+            callBack?.Invoke(ok);
+        });
+    }
+
+    private static bool Store(SpecailPackResponse packs)
+    {
+        // OrderByDescending is stable: packs of one type keep the server's order.
+        var sorted = packs.specialPacks.Select(PackSinks.ToConfiguration).OrderByDescending(p => p.PackType).ToList();
+        PackSinks.AddOrRefreshSpecialPackOffersConfig?.Invoke(sorted);
+        return true;
+    }
+}
+
+/// <summary>
+/// Tells the server a special pack was sold by the platform store and grants the pack's rewards. Goods are
+/// granted only from an accepted (200) reply, and the caller hears every outcome once, after the reply.
+/// </summary>
+public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackOffer>
+{
+    private RequestSpecialPackOffer()
+    {
+        ReqLoadingType = ELoadingObjType.REQ_SPECIAL_PACK_PURCHASE;
+    }
+
+    public void Request(SpecialPackOfferConfiguration packConfig, Action<bool, SpecialPackOfferConfiguration?>? cb)
+    {
+        if (!VerifyRequest())
+        {
+            cb?.Invoke(false, null);
+            return;
+        }
+
+        var body = SpecialPackPurchaseBody.Write(
+            packConfig.PackId,
+            packConfig.PackType,
+            packConfig.AdventureId,
+            packConfig.PriceId,
+            packConfig.BasePriceId,
+            packConfig.SpecialPackRewards.Select(r => new PackReward(r.Type, r.Id, r.Value)),
+            PackSinks.GetPowerupIds(packConfig.PackType, packConfig.AdventureId));
+        AddLoading(ReqLoadingType);
+        Send((api, h) => api.SpecialPackOffer(body, h), response => OnReply(response, cb));
+    }
+
+    private void OnReply(ResponseObject? response, Action<bool, SpecialPackOfferConfiguration?>? cb)
+    {
+        ReleaseLoading();
+        if (response?.StatusCode == HttpStatusCode.OK)
+        {
+            var read = RecordParser.Read<SpecialPackPurchaseResponse>(response);
+            if (read.TryGet(out var purchase))
+            {
+                var config = PackSinks.ToConfiguration(purchase.specialPack);
+                UpdateRewards(config);
+                cb?.Invoke(true, config);
+                return;
+            }
+
+            EngineLog.Error("The special pack purchase reply could not be read: " + read.Error);
+        }
+
+        PurchaseSinks.ReportRefusal(response);
+        cb?.Invoke(false, null);
+    }
+
+    /// <summary>Grants the pack's rewards in list order; some rewards exist only for adventure packs or only for the others.</summary>
+    public void UpdateRewards(SpecialPackOfferConfiguration config)
+    {
+        var adventure = config.AdventureId;
+        foreach (var reward in config.SpecialPackRewards)
+        {
+            switch (reward.Type)
+            {
+                case 1:
+                    GrantCurrency(reward, adventure);
+                    break;
+                case 2:
+                    PlayerProgressManager.AddPowerUpCount(reward.Id, reward.Value);
+                    break;
+                case 3 when adventure != null && reward.Id >= 1:
+                    var look = (SkinType)(reward.Id - 1);
+                    PackSinks.EquipVanityItem?.Invoke(new VanityItemEquipEvent(look, reward.Value));
+                    RaiseEvent(new VanityItemEquipEvent(look, reward.Value));
+                    RaiseEvent(new SkinPurchase());
+                    break;
+            }
+        }
+    }
+
+    private static void GrantCurrency(SpecialPackReward reward, int? adventure)
+    {
+        switch (reward.Id)
+        {
+            case 1:
+                PurchaseSinks.SetTokens(PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) + reward.Value);
+                break;
+            case 2 when adventure is { } id:
+                PackSinks.AddAdventureLives?.Invoke(id, reward.Value);
+                LogicEventManager.TriggerEvent(ELogicEventType.ADVENTURE_LIVES.ToString());
+                break;
+            case 4:
+                PurchaseSinks.SetCash(PackSinks.GetZumCash() + reward.Value);
+                break;
+            case 6 when adventure == null:
+                PackSinks.AddStoryLife?.Invoke(reward.Value);
+                LogicEventManager.TriggerEvent(ELogicEventType.STAMINA_SAGA_AMOUNT.ToString());
+                break;
+            case 7 when adventure == null:
+                PackSinks.AddGoldenHeart?.Invoke(reward.Value);
+                break;
+            case 8 when adventure == null:
+                PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, reward.Value, true);
+                break;
+            case 10:
+                // One no-ads pass whatever the reward's value says.
+                PlayerProgressManager.GetCurrencyInventory(ECurrencyID.NO_ADS)?.AddAmount(1, false);
+                break;
+        }
+    }
+}
