@@ -40,37 +40,26 @@ public static class GameStart
     }
 
     /// <summary>
-    /// Round data (mazes, tuning) comes from the shipped GAME bundles when they are there; a bundle is opened on
-    /// its first read. Without them the round reads the plain content folder.
+    /// Round data (mazes, tuning) and the look sets (ghosts) come from the shipped bundles when they are there;
+    /// a bundle is opened on its first read. Without them the round reads the plain content folder.
     /// </summary>
     private static void InstallShippedGameContent()
     {
-        var root = Path.Combine(AppPaths.AssetsDir, "AssetBundles", "v2", "Android", "GAME");
+        var platform = Path.Combine(AppPaths.AssetsDir, "AssetBundles", "v2", "Android");
+        var shipped = new ShippedBundles(platform);
+        if (Directory.Exists(platform))
+        {
+            GameContentFiles.GroupBundleReader = shipped.ReadAssetText;
+        }
+
+        var root = Path.Combine(platform, "GAME");
         if (!Directory.Exists(root))
         {
             EngineLog.Warning($"no shipped GAME bundles at {root}; round data is read from the content folder");
             return;
         }
 
-        var opened = new Dictionary<string, LoadedBundle?>(StringComparer.Ordinal);
-        GameContentFiles.BundleReader = (bundleName, assetName) =>
-        {
-            if (!opened.TryGetValue(bundleName, out var bundle))
-            {
-                try
-                {
-                    bundle = LoadedBundle.Open(AppPaths.SafeJoin(root, bundleName));
-                }
-                catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException)
-                {
-                    EngineLog.Error($"the shipped GAME bundle '{bundleName}' could not be opened: {e.Message}");
-                }
-
-                opened[bundleName] = bundle;
-            }
-
-            return bundle?.GetAssetText(assetName);
-        };
+        GameContentFiles.BundleReader = (bundleName, assetName) => shipped.ReadAssetText("GAME", bundleName, assetName);
     }
 
     /// <summary>Reads a texts asset from the shipped "mandatory_texts" bundle next to the executable.</summary>

@@ -19,6 +19,9 @@ public static class GhostArt
     public const float PixelsPerUnit = 52f;
     public const int Frames = 2;
 
+    /// <summary>The generator name a ghost look set's picture asset gives.</summary>
+    public const string Generator = "ghost";
+
     private static GhostsData? s_default;
 
     /// <summary>The default skin (built once, from the parameters of the shipped ghost content).</summary>
@@ -40,7 +43,7 @@ public static class GhostArt
 
     private static Color Param(ProceduralArt? art, string key)
     {
-        if (art != null && art.parameters.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String)
+        if (art?.parameters is { } parameters && parameters.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String)
         {
             try
             {
@@ -55,9 +58,9 @@ public static class GhostArt
         return Color.FromHex(s_defaults[key]);
     }
 
-    public static GhostsData Build(ProceduralArt? art)
+    public static GhostsData Build(ProceduralArt? art, string name = "ghosts_default")
     {
-        var data = new GhostsData { m_szName = "ghosts_default" };
+        var data = new GhostsData { m_szName = name };
         var blue = new[] { Sprite("ghost_fright_0", FrightenedBody(0)), Sprite("ghost_fright_1", FrightenedBody(1)) };
         var scared = Sprite("ghost_fright_face", FrightenedFace());
         for (var g = 0; g < 4; g++)

@@ -127,10 +127,8 @@ public sealed class LogicsGhostRound : IGhostRound
     public void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten) =>
         m_logics.pLevelManager?.OnGhostDied(ghost, oldState, stunned, eaten);
 
-    public void SetInteractiveFreeze(bool freeze)
-    {
-        // The interactive manager's freeze flag is not part of the round's interface yet.
-    }
+    /// <summary>The in-maze objects' freeze is one flag for the whole round, held by the interactive manager.</summary>
+    public void SetInteractiveFreeze(bool freeze) => InteractiveManager.m_bFreeze = freeze;
 
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
         m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);

@@ -20,10 +20,75 @@ public static class GameContentFiles
     /// <summary>A folder to read from instead of the default ones (tests).</summary>
     public static string? OverrideGameDir { get; set; }
 
+    /// <summary>
+    /// Reads an asset's text from a shipped bundle of another group, such as the ghost looks (group, bundle
+    /// name, asset name), or null when absent. Without it such assets come from the content folder.
+    /// </summary>
+    public static Func<string, string, string, string?>? GroupBundleReader { get; set; }
+
+    /// <summary>The content folder holding the group folders, instead of the repository's (tests).</summary>
+    public static string? OverrideContentDir { get; set; }
+
     public static void Reset()
     {
         BundleReader = null;
         OverrideGameDir = null;
+        GroupBundleReader = null;
+        OverrideContentDir = null;
+    }
+
+    /// <summary>
+    /// The text of an asset of a bundle in another group ("GHOSTS", "ghosts_default", "ghosts_default"): from the
+    /// shipped bundles when their reader is installed, else the file <c>GROUP/bundle/asset.json</c> of the content
+    /// folder. Null (logged) when it is missing or its name would leave the folder.
+    /// </summary>
+    public static string? ReadGroupAsset(string group, string bundleName, string assetName)
+    {
+        var key = $"{group}/{bundleName}/{assetName}";
+        if (GroupBundleReader != null)
+        {
+            var text = GroupBundleReader(group, bundleName, assetName);
+            if (text == null)
+            {
+                EngineLog.Error($"content '{key}' is not in the shipped bundles");
+            }
+
+            return text;
+        }
+
+        var root = OverrideContentDir ?? ContentDir(group);
+        if (root == null)
+        {
+            EngineLog.Error($"content '{key}': no content folder found");
+            return null;
+        }
+
+        string path;
+        try
+        {
+            path = AppPaths.SafeJoin(AppPaths.SafeJoin(AppPaths.SafeJoin(root, group), bundleName), assetName + ".json");
+        }
+        catch (ArgumentException e)
+        {
+            EngineLog.Error($"content '{key}' refused: {e.Message}");
+            return null;
+        }
+
+        if (!File.Exists(path))
+        {
+            EngineLog.Error($"content '{key}' is missing ({path})");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"content '{key}' cannot be read ({path}): {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>The text of a GAME file ("mazes/classic_01.txt"), or null (logged) when it is missing.</summary>
@@ -96,6 +161,21 @@ public static class GameContentFiles
         }
 
         return BundleReader(relativePath[..slash], Path.GetFileNameWithoutExtension(relativePath[(slash + 1)..]));
+    }
+
+    /// <summary>The repository's content folder that holds the group's folder.</summary>
+    private static string? ContentDir(string group)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, group)))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 
     private static string? GameDir()

@@ -65,6 +65,21 @@ public sealed class RoundGhostsTests : RoundTestBase
     }
 
     [Fact]
+    public void The_in_maze_objects_hold_while_an_eaten_ghost_freezes_the_round()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Level.StartBlueTime(6);
+        Assert.False(InteractiveManager.m_bFreeze);
+
+        Real.GetGhostById(EGhostID.LUMSA)!.KillMe(true);
+        Assert.True(InteractiveManager.m_bFreeze);
+
+        Assert.True(RunUntil(() => !Root.pGhostsManager!.IsGhostDeathFreezeOn, 60 * 5));
+        Assert.False(InteractiveManager.m_bFreeze);
+    }
+
+    [Fact]
     public void The_real_hero_is_caught_by_the_real_ghosts()
     {
         Logics.ActorsFactory = new GameplayActorsFactory { DrawObjects = false, CreateGhosts = l => new RoundGhostsManager(l) };
