@@ -56,39 +56,9 @@ public static class GameContentFiles
             return text;
         }
 
-        var root = OverrideContentDir ?? ContentDir(group);
-        if (root == null)
-        {
-            EngineLog.Error($"content '{key}': no content folder found");
-            return null;
-        }
-
-        string path;
-        try
-        {
-            path = AppPaths.SafeJoin(AppPaths.SafeJoin(AppPaths.SafeJoin(root, group), bundleName), assetName + ".json");
-        }
-        catch (ArgumentException e)
-        {
-            EngineLog.Error($"content '{key}' refused: {e.Message}");
-            return null;
-        }
-
-        if (!File.Exists(path))
-        {
-            EngineLog.Error($"content '{key}' is missing ({path})");
-            return null;
-        }
-
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"content '{key}' cannot be read ({path}): {e.Message}");
-            return null;
-        }
+        // Each part is joined on its own so that no name can step into a sibling folder.
+        return ReadFolderFile($"content '{key}'", OverrideContentDir ?? ContentDir(group),
+            root => AppPaths.SafeJoin(AppPaths.SafeJoin(AppPaths.SafeJoin(root, group), bundleName), assetName + ".json"));
     }
 
     /// <summary>The text of a GAME file ("mazes/classic_01.txt"), or null (logged) when it is missing.</summary>
@@ -105,27 +75,32 @@ public static class GameContentFiles
             return text;
         }
 
-        var dir = GameDir();
+        return ReadFolderFile($"game content '{relativePath}'", GameDir(), dir => AppPaths.SafeJoin(dir, relativePath));
+    }
+
+    /// <summary>A file's text under a content folder, or null (logged under the label) when it cannot be had.</summary>
+    private static string? ReadFolderFile(string label, string? dir, Func<string, string> join)
+    {
         if (dir == null)
         {
-            EngineLog.Error($"game content '{relativePath}': no content folder found");
+            EngineLog.Error($"{label}: no content folder found");
             return null;
         }
 
         string path;
         try
         {
-            path = AppPaths.SafeJoin(dir, relativePath);
+            path = join(dir);
         }
         catch (ArgumentException e)
         {
-            EngineLog.Error($"game content '{relativePath}' refused: {e.Message}");
+            EngineLog.Error($"{label} refused: {e.Message}");
             return null;
         }
 
         if (!File.Exists(path))
         {
-            EngineLog.Error($"game content '{relativePath}' is missing ({path})");
+            EngineLog.Error($"{label} is missing ({path})");
             return null;
         }
 
@@ -133,9 +108,9 @@ public static class GameContentFiles
         {
             return File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"game content '{relativePath}' cannot be read: {e.Message}");
+            EngineLog.Error($"{label} cannot be read: {e.Message}");
             return null;
         }
     }
