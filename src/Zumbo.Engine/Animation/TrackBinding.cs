@@ -24,6 +24,7 @@ internal sealed class TrackBinding
             Graphic = target.GetComponent<Graphic>();
             Image = target.GetComponent<Image>();
             Label = target.GetComponent<Label>();
+            SpriteRenderer = target.GetComponent<SpriteRenderer>();
             m_default = Read();
         }
     }
@@ -34,6 +35,9 @@ internal sealed class TrackBinding
     public Graphic? Graphic { get; }
     public Image? Image { get; }
     public Label? Label { get; }
+
+    /// <summary>A world sprite animated like a graphic (colour, alpha, frame) when the object has no graphic.</summary>
+    public SpriteRenderer? SpriteRenderer { get; }
 
     public static TrackBinding Bind(Transform root, AnimationTrack track)
     {
@@ -65,6 +69,10 @@ internal sealed class TrackBinding
                 {
                     Graphic.Color = Graphic.Color.WithAlpha(a);
                 }
+                else if (SpriteRenderer != null)
+                {
+                    SpriteRenderer.Color = SpriteRenderer.Color.WithAlpha(a);
+                }
 
                 break;
             case TrackProperty.Scale when value is Vector3 s:
@@ -82,11 +90,17 @@ internal sealed class TrackBinding
             case TrackProperty.Color when value is Color c && Graphic != null:
                 Graphic.Color = c;
                 break;
+            case TrackProperty.Color when value is Color c && SpriteRenderer != null:
+                SpriteRenderer.Color = c;
+                break;
             case TrackProperty.Active when value is bool on:
                 go.SetActive(on);
                 break;
             case TrackProperty.SpriteFrame when Image != null:
                 Image.Sprite = value as Sprite;
+                break;
+            case TrackProperty.SpriteFrame when SpriteRenderer != null:
+                SpriteRenderer.Sprite = value as Sprite;
                 break;
             case TrackProperty.Text when value is string text && Label != null:
                 Label.Text = text;
@@ -107,14 +121,14 @@ internal sealed class TrackBinding
         var go = Target!;
         return Property switch
         {
-            TrackProperty.Alpha => Group?.Alpha ?? Graphic?.Color.A,
+            TrackProperty.Alpha => Group?.Alpha ?? Graphic?.Color.A ?? SpriteRenderer?.Color.A,
             TrackProperty.Scale => go.Transform.LocalScale,
             TrackProperty.Position => go.Transform.LocalPosition,
             TrackProperty.AnchoredPosition => (go.Transform as RectTransform)?.AnchoredPosition,
             TrackProperty.Rotation => go.Transform.LocalRotation,
-            TrackProperty.Color => Graphic?.Color,
+            TrackProperty.Color => Graphic?.Color ?? SpriteRenderer?.Color,
             TrackProperty.Active => go.ActiveSelf,
-            TrackProperty.SpriteFrame => Image?.Sprite,
+            TrackProperty.SpriteFrame => Image?.Sprite ?? SpriteRenderer?.Sprite,
             TrackProperty.Text => Label?.Text,
             _ => null,
         };

@@ -199,3 +199,31 @@ public class AnimatorTests
         Assert.Equal(0.1f, m_animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
     }
 }
+
+public class AnimatorSpriteRendererTests
+{
+    [Fact]
+    public void Colour_alpha_and_frame_tracks_drive_a_world_sprite()
+    {
+        var host = EngineHost.CreateHeadless();
+        var go = new GameObject("aura");
+        var sr = go.AddComponent<Zumbo.Engine.Rendering.SpriteRenderer>();
+        var texture = new Zumbo.Engine.Rendering.Texture("t", 2, 1, new byte[8]);
+        var a = new Zumbo.Engine.Rendering.Sprite("a", texture, new Zumbo.Engine.Rendering.RectInt(0, 0, 1, 1), Vector2.Zero, 1);
+        var b = new Zumbo.Engine.Rendering.Sprite("b", texture, new Zumbo.Engine.Rendering.RectInt(1, 0, 1, 1), Vector2.Zero, 1);
+        var clip = new AnimationClip("pulse", loop: true)
+            .Color("", Key.Step(0f, Zumbo.Engine.Rendering.Color.FromHex("#FF0000")), Key.Step(1f, Zumbo.Engine.Rendering.Color.FromHex("#FF0000")))
+            .Alpha("", Key.At(0f, 1f), Key.At(1f, 0f))
+            .SpriteFrames("", Key.Step<Zumbo.Engine.Rendering.Sprite?>(0f, a), Key.Step<Zumbo.Engine.Rendering.Sprite?>(0.5f, b), Key.Step<Zumbo.Engine.Rendering.Sprite?>(1f, b));
+        var c = new AnimatorController("c");
+        c.AddState("Pulse", clip);
+        go.AddComponent<Animator>().Controller = c;
+
+        host.RunFrame(0.25);
+        host.RunFrame(0.5);
+        Assert.Same(b, sr.Sprite);
+        Assert.Equal(1f, sr.Color.R);
+        Assert.Equal(0f, sr.Color.G);
+        Assert.InRange(sr.Color.A, 0.01f, 0.6f);
+    }
+}
