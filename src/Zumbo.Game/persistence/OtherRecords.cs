@@ -230,15 +230,34 @@ public class EventVXQ
     public string m_sParams = string.Empty;
     public bool m_bSyncing;
     public long m_nTimeStamp;
+
+    public void Init()
+    {
+        m_sName = string.Empty;
+        m_sParams = string.Empty;
+        m_bSyncing = false;
+        m_nTimeStamp = 0;
+    }
 }
 
 public class EventsVXQRMSData
 {
     public long m_nSessionID;
     public long m_nOldSessionID;
-    public string m_sSessionIDv01 = string.Empty;
+
+    /// <summary>The legacy session text sent with every signed request; "0" while no session ran.</summary>
+    public string m_sSessionIDv01 = "0";
     public long m_nAppPauseTimeStamp;
     public List<EventVXQ> m_arrEvents = new();
+
+    public void Init()
+    {
+        m_nSessionID = 0;
+        m_nOldSessionID = 0;
+        m_sSessionIDv01 = "0";
+        m_nAppPauseTimeStamp = 0;
+        m_arrEvents = new();
+    }
 }
 
 public class RMSEventsVXQData : RMSBaseData

@@ -176,6 +176,7 @@ public static class RequestLayerReset
         RequestResource.OnCommunicationError = null;
         RequestPlayerOffers.OnOffersReceived = null;
         RequestPlayerOffers.OnComplete.RemoveAllListeners();
-        RequestPlayer.TrySetState = null;
+        LoginSinks.Reset();
+        TransportVXQ.Reset();
     }
 }

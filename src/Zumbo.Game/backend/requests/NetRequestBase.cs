@@ -132,7 +132,7 @@ public abstract class NetRequestBase : RequestBase
         if (manager?.ShowDebug() == true)
         {
             // The salt is a secret: the log shows where it sits, never its value.
-            var shown = GetURI() + nTimestamp.ToString(CultureInfo.InvariantCulture) + RedactedValue + (IsPayloadOK(sPayload) ? sPayload : string.Empty);
+            var shown = GetURI() + nTimestamp.ToString(CultureInfo.InvariantCulture) + RedactedValue + (IsPayloadOK(sPayload) ? LegacySecretMask.Mask(sPayload) : string.Empty);
             manager.DebugLog("DIGEST: " + shown + " -> " + digest);
         }
 
@@ -149,7 +149,7 @@ public abstract class NetRequestBase : RequestBase
         var player = RequestContext.Player();
         AddHeader("X-PlayerId", player?.id ?? string.Empty);
         AddHeader("X-Token", player?.jwt ?? string.Empty);
-        AddHeader("X-SessionIDv01", "0");
+        AddHeader("X-SessionIDv01", TransportVXQ.GetSessionIDv01());
         AddHeader("X-AppId", appId);
         AddHeader("X-AppVersion", appVersion);
         AddHeader("X-Language", languageId);
@@ -324,7 +324,7 @@ public abstract class NetRequestBase : RequestBase
 
         if (IsPayloadOK(payload))
         {
-            text.Append("content:").Append(payload);
+            text.Append("content:").Append(LegacySecretMask.Mask(payload));
         }
 
         return text.Append("\n\n").ToString();
@@ -349,7 +349,7 @@ public abstract class NetRequestBase : RequestBase
             text.Append(name).Append(": ").Append(SafeHeaderValue(name, value)).Append('\n');
         }
 
-        return text.Append("content:").Append(GetResponsePayload()).ToString();
+        return text.Append("content:").Append(LegacySecretMask.Mask(GetResponsePayload())).ToString();
     }
 
     private static int ParseInt(string value) =>

@@ -42,6 +42,12 @@ public static class RequestContext
 
     public static Func<string> AppVersion { get; set; } = () => "1.0.0";
 
+    /// <summary>The build number that follows the version in the metrics' client version.</summary>
+    public static Func<string> CodeVersion { get; set; } = () => "1";
+
+    /// <summary>Whether the child serverless switches have been set.</summary>
+    public static Func<bool> ChildServerlessInitialized { get; set; } = () => true;
+
     public static Func<string> LanguageId { get; set; } = () => "en";
 
     /// <summary>The forced-update flag a legacy reply sets or clears.</summary>
@@ -96,6 +102,8 @@ public static class RequestContext
         Player = () => PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
         LegacyServerAddress = () => string.Empty;
         AppVersion = () => "1.0.0";
+        CodeVersion = () => "1";
+        ChildServerlessInitialized = () => true;
         LanguageId = () => "en";
         ForceUpdate = false;
         ForceUpdateChanged = null;

@@ -10,6 +10,36 @@ public sealed partial class RequestManager
 
     public bool Request_Player_Post(bool bAddLoading) => false;
 
+    /// <summary>Uploads queued analytics events; without a server or a connection the transport hears a failure at once.</summary>
+    public void Request_MetricsSave_Post(List<EventSent_event> analyticsData)
+    {
+        if (RequestContext.IsChildServerless())
+        {
+            TransportVXQ.OnSyncingResult(RequestContext.ChildServerlessInitialized(), TransportVXQ.MIN_NO_OF_METRICS_TO_SEND, TransportVXQ.SEND_METRICS_MAX_DT);
+            return;
+        }
+
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            RequestMetricsSave.ReportFailure();
+            return;
+        }
+
+        TryExecuteRequest(new RequestMetricsSave(this, null, analyticsData), false, false);
+    }
+
+    /// <summary>False without a server or a connection; else the upload is started unless the same one runs.</summary>
+    public bool Request_AnonymousMetrics_Post(AnonymousMetricsDataSend m)
+    {
+        if (RequestContext.IsChildServerless() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            return false;
+        }
+
+        TryStartRequest(new RequestAnonymousMetrics(this, null, m), false);
+        return true;
+    }
+
     public void Request_InAppBuy_Post()
     {
     }

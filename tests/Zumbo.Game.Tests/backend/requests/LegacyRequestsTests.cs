@@ -113,8 +113,8 @@ public sealed class LegacyRequestsTests : IDisposable
                 backedUpBeforeErase = Directory.GetFiles(Path.Combine(dir, SaveBackup.FolderName), "progress.sav", SearchOption.AllDirectories).Length == 1;
                 File.Delete(Path.Combine(dir, "progress.sav"));
             };
-            var outcomes = new List<RequestPlayer.ELoginOutcome>();
-            RequestPlayer.TrySetState = outcomes.Add;
+            var outcomes = new List<(EPlayerManagerState, int)>();
+            LoginSinks.TrySetState = (state, code) => outcomes.Add((state, code));
             RequestContext.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(404, "1", "25") with { Body = "{\"player\":{\"id\":\"0\"}}" });
 
             var login = new RequestPlayer(m_world.Manager, null);
@@ -123,7 +123,7 @@ public sealed class LegacyRequestsTests : IDisposable
 
             Assert.True(backedUpBeforeErase);
             Assert.False(RequestContext.FirstLoginDone);
-            Assert.Equal([RequestPlayer.ELoginOutcome.RESPONSE_SIMPLE_LOGIN_ERROR], outcomes);
+            Assert.Equal([(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR, -1)], outcomes);
             Assert.Equal("precious", File.ReadAllText(Directory.GetFiles(Path.Combine(dir, SaveBackup.FolderName), "progress.sav", SearchOption.AllDirectories).Single()));
         }
         finally

@@ -1,0 +1,50 @@
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>The login-flow states the legacy player requests ask the player manager for.</summary>
+public enum EPlayerManagerState
+{
+    RESPONSE_SIMPLE_LOGIN_OK = 4,
+    RESPONSE_SIMPLE_LOGIN_EULA = 5,
+    RESPONSE_SIMPLE_LOGIN_ERROR = 6,
+    RESPONSE_SOCIAL_LOGIN_OK = 18,
+    RESPONSE_SOCIAL_LOGIN_ERROR = 19,
+    RESPONSE_SWITCH_ACCOUNTS_OK = 28,
+    RESPONSE_SWITCH_ACCOUNTS_ERROR = 29,
+}
+
+/// <summary>
+/// What the legacy player requests read of and hand to the player manager, the legal manager and the social
+/// layer. Each member is a small stand-in that its owner replaces when it arrives.
+/// </summary>
+public static class LoginSinks
+{
+    /// <summary>The player manager's state change with an error code (-1 for none).</summary>
+    public static Action<EPlayerManagerState, int>? TrySetState { get; set; }
+
+    /// <summary>The player manager's last legacy player reply, kept until the next login-type reply.</summary>
+    public static ResponseAggregator? NewPlayerReceivedAggregator { get; set; }
+
+    /// <summary>The licence terms accepted in this session (the legal manager's list).</summary>
+    public static Func<IReadOnlyList<EulaElement_SendData>> ApprovedEulas { get; set; } = () => [];
+
+    /// <summary>The signed-in user of a social platform, or null.</summary>
+    public static Func<Zumbo.Game.Persistence.ESocialPlatform, SocialLocalUser?> SocialLocalUser { get; set; } = _ => null;
+
+    /// <summary>The child mode whose licence terms are built in (outside Europe, adult).</summary>
+    public static Func<bool> UseChildServerlessEula { get; set; } = () => false;
+
+    /// <summary>Hands the built-in licence terms to the legal flow.</summary>
+    public static Action<bool>? CheckEULA { get; set; }
+
+    internal static void SetState(EPlayerManagerState state, int errorCode = -1) => TrySetState?.Invoke(state, errorCode);
+
+    internal static void Reset()
+    {
+        TrySetState = null;
+        NewPlayerReceivedAggregator = null;
+        ApprovedEulas = () => [];
+        SocialLocalUser = _ => null;
+        UseChildServerlessEula = () => false;
+        CheckEULA = null;
+    }
+}

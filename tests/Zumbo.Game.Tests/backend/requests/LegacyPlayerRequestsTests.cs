@@ -1,0 +1,302 @@
+using System.Text;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class LegacyPlayerRequestsTests : IDisposable
+{
+    private const string ValidPlayer = "{\"player\":{\"id\":\"p-77\",\"jwt\":\"new.jwt.value\",\"name\":\"Ann\"}}";
+    private readonly RequestWorld m_world = new();
+    private readonly List<(EPlayerManagerState State, int Code)> m_states = new();
+
+    public LegacyPlayerRequestsTests()
+    {
+        LoginSinks.TrySetState = (state, code) => m_states.Add((state, code));
+        PlayerInfoRMSData.CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
+    }
+
+    public void Dispose()
+    {
+        LegacyVxqLocal.ResetForTests();
+        m_world.Dispose();
+    }
+
+    private static string BodyOf(LegacyWireRequest request) => Encoding.UTF8.GetString(request.Body ?? []);
+
+    private ScriptedTransport Answer(LegacyWireReply reply)
+    {
+        var transport = new ScriptedTransport(_ => reply);
+        RequestContext.Transport = transport;
+        return transport;
+    }
+
+    private void Run(NetRequestBase request)
+    {
+        var before = m_states.Count;
+        Assert.True(m_world.Manager.TryStartRequest(request, true));
+        m_world.RunUntil(() => m_states.Count > before || (LoginSinks.CheckEULA != null && m_world.Manager.ExecutingRequests.Count == 0));
+    }
+
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("", true)]
+    [InlineData("p-42", false)]
+    public void The_login_body_carries_the_earlier_account_only_on_a_device_without_a_player(string savedId, bool withEarlier)
+    {
+        m_world.Player = new PlayerInfoRMSData { id = savedId, jwt = "0" };
+        LegacyVxqLocal.m_pVxqLocal = new cVxqLocal
+        {
+            cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old.jwt.secret", nickname = "Bo", accTypes = 2 } },
+        };
+        RequestContext.LanguageId = () => "fr";
+        LoginSinks.ApprovedEulas = () => [new EulaElement_SendData { id = 3, v = "7" }];
+        var transport = Answer(ScriptedTransport.Ok(ValidPlayer));
+
+        Run(new RequestPlayer(m_world.Manager, null));
+
+        var sent = transport.Sent.Single();
+        Assert.Equal("POST", sent.Method);
+        Assert.EndsWith("/api/v1.1/player", sent.Url);
+        var expected = "{\"legal\":{\"lang\":\"fr\",\"approved\":[{\"id\":3,\"v\":\"7\"}]}" +
+            (withEarlier ? ",\"legacy\":{\"pid\":\"old-1\",\"jwt\":\"old.jwt.secret\",\"nickname\":\"Bo\",\"accTypes\":2}" : "") + "}";
+        Assert.Equal(expected, BodyOf(sent));
+    }
+
+    [Theory]
+    [InlineData(200, null, null, "{\"player\":{\"id\":\"p-77\"},\"legalData\":{\"legal\":[{\"id\":1,\"v\":\"2\"}]}}", EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_EULA, true)]
+    [InlineData(200, null, null, ValidPlayer, EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_OK, true)]
+    [InlineData(200, null, null, "{\"player\":{\"id\":\"0\"}}", EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR, false)]
+    [InlineData(200, null, null, "{\"legalData\":{\"legal\":[]}}", EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR, false)]
+    [InlineData(404, "1", "25", ValidPlayer, EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_OK, true)]
+    public void The_login_reply_picks_the_next_state(int status, string? mod, string? code, string body, EPlayerManagerState expected, bool canRetry)
+    {
+        var erased = 0;
+        RequestContext.EraseLocalPlayerSave = () => erased++;
+        Answer(ScriptedTransport.Error(status, mod, code) with { Body = body });
+
+        Run(new RequestPlayer(m_world.Manager, null));
+
+        Assert.Equal([(expected, -1)], m_states);
+        Assert.Equal(canRetry, RequestManager.m_bCanRetryLogin);
+        Assert.NotNull(LoginSinks.NewPlayerReceivedAggregator);
+        Assert.Equal(0, erased);
+        Assert.True(RequestContext.FirstLoginDone);
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_POST, m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(200, "not json")]
+    [InlineData(200, "")]
+    [InlineData(500, ValidPlayer)]
+    [InlineData(404, ValidPlayer)]
+    public void A_failed_login_fails_every_parked_request(int status, string body)
+    {
+        LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator();
+        RequestContext.PlayerManagerState = () => 0;
+        RequestContext.FirstLoginDone = false;
+        m_world.Player = new PlayerInfoRMSData();
+        var parked = new SignedProbe();
+        Assert.Equal(RequestManager.ERequestState.WAIT_FOR_FIRST_LOGIN, m_world.Manager.TryExecuteRequest(parked, true, true));
+        Answer(ScriptedTransport.Error(status, null, null) with { Body = body });
+
+        Run(new RequestPlayer(m_world.Manager, null));
+
+        Assert.Equal([(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR, -1)], m_states);
+        Assert.Equal([false], parked.Outcomes);
+        Assert.Equal(0, m_world.Manager.WaitingCount);
+        Assert.False(RequestManager.m_bCanRetryLogin);
+        Assert.Null(LoginSinks.NewPlayerReceivedAggregator);
+        Assert.Equal(body == "not json", m_world.Log.Any(l => l.StartsWith("Error parsing response for player API Call - exception: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void In_the_child_mode_with_built_in_terms_the_legal_flow_takes_over()
+    {
+        var checks = new List<bool>();
+        LoginSinks.UseChildServerlessEula = () => true;
+        LoginSinks.CheckEULA = checks.Add;
+        Answer(ScriptedTransport.Ok(ValidPlayer));
+
+        Run(new RequestPlayer(m_world.Manager, null));
+
+        Assert.Equal([false], checks);
+        Assert.Empty(m_states);
+    }
+
+    [Fact]
+    public void A_login_reply_keeps_every_record_and_stamps_its_offers()
+    {
+        m_world.Advance(30);
+        var reply = ResponseAggregator.CreateFromJson(
+            "{\"player\":{\"id\":\"p-1\",\"switchJwt\":\"sw\",\"mazes\":{\"noMazes\":4,\"finished\":2}},\"offerConfigurations\":[{\"promoCampaignId\":2,\"referenceTime\":5},null]," +
+            "\"iapProducts\":[{\"iapId\":9,\"iapProd\":\"gems\"}],\"rateMeSettings\":{\"frequency\":7},\"legalData\":{\"legal\":[],\"eula\":\"https://e\"},\"unknown\":1}")!;
+
+        Assert.Equal(("p-1", "sw", 4, 2), (reply.player!.id, reply.player.switchJwt, reply.player.mazes.noMazes, reply.player.mazes.finished));
+        Assert.Equal(TimeManager.EpochTime, reply.offerConfigurations![0]!.referenceTime);
+        Assert.Null(reply.offerConfigurations[1]);
+        Assert.Equal("gems", reply.iapProducts!.Single().iapProd);
+        Assert.Equal(7, reply.rateMeSettings!.frequency);
+        Assert.Empty(reply.missionConfigurations);
+        Assert.False(reply.HasEulasToAccept());
+        Assert.Throws<JsonException>(() => ResponseAggregator.CreateFromJson("{\"player\":5}"));
+    }
+
+    private static void SignIn(string id, string name) =>
+        LoginSinks.SocialLocalUser = p => p == ESocialPlatform.GOOGLEPLAY ? new SocialLocalUser(id, name) : null;
+
+    [Theory]
+    [InlineData("g-1", "Ann", "g-1", "Ann", true)]
+    [InlineData("g-1", "Ann", "g-1", "Bob", false)]
+    [InlineData("g-1", "Ann", "g-2", "Ann", false)]
+    [InlineData("g-1", "Ann", "", "", false)]
+    [InlineData("", "", "", "", true)]
+    public void Social_logins_are_the_same_for_the_same_account_and_a_duplicate_is_dropped(string id1, string name1, string id2, string name2, bool same)
+    {
+        var transport = Answer(ScriptedTransport.Ok(ValidPlayer));
+        transport.Hold = true;
+        SignIn(id1, name1);
+        var first = new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY);
+        SignIn(id2, name2);
+        var second = new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY);
+
+        Assert.Equal(same, first.IsSameRequest(second));
+        Assert.Equal(same, second.IsSameRequest(first));
+        Assert.False(first.IsSameRequest(new RequestPlayer(m_world.Manager, null)));
+        Assert.True(m_world.Manager.TryStartRequest(first, false));
+        Assert.Equal(!same, m_world.Manager.TryStartRequest(second, false));
+        m_world.Host.RunFrame(0.016f);
+        Assert.Equal(same ? 1 : 2, transport.Sent.Count);
+        transport.ReleaseAll();
+    }
+
+    [Fact]
+    public void A_social_login_links_the_platform_account_to_the_player_it_returns()
+    {
+        SignIn("g-1", "Ann");
+        var transport = Answer(ScriptedTransport.Ok(
+            "{\"player\":{\"id\":\"p-77\",\"arrSocialAccounts\":[{\"t\":4,\"id\":\"gc-9\",\"name\":\"x\"}]}}"));
+        var login = new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY);
+
+        Run(login);
+
+        Assert.Equal("{\"account\":{\"t\":2,\"id\":\"g-1\",\"name\":\"Ann\"}}", BodyOf(transport.Sent.Single()));
+        Assert.Equal([(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, -1)], m_states);
+        var player = LoginSinks.NewPlayerReceivedAggregator!.player!;
+        Assert.Equal(("g-1", "Ann"), (player.GetSocialAccountForCurrentPlatform()!.id, player.GetSocialAccountForCurrentPlatform()!.name));
+        Assert.Equal(2, player.arrSocialAccounts.Count);
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_WITH_SOCIAL, m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(500, ValidPlayer, false)]
+    [InlineData(200, "{\"player\":{\"id\":\"0\"}}", false)]
+    [InlineData(200, "{\"player\":", true)]
+    public void A_failed_social_login_reports_its_error_code(int status, string body, bool parseError)
+    {
+        SignIn("g-1", "Ann");
+        Answer(ScriptedTransport.Error(status, null, null) with { Body = body });
+
+        Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY));
+
+        Assert.Equal([(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_ERROR, 50001)], m_states);
+        Assert.Equal(parseError, m_world.Log.Any(l => l.StartsWith("Error parsing response for player social API Call - exception: ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_WITH_SOCIAL, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_switch_sends_the_proof_and_carries_the_platform_account_to_the_new_player()
+    {
+        var left = new PlayerServerReceived { id = "p-1", switchJwt = "proof.of.account" };
+        left.AddUniqueSocialAccount(new AccountInfo { t = EVxqAccountType.GOOGLE, id = "g-1", name = "Ann" });
+        LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator { player = left };
+        var transport = Answer(ScriptedTransport.Ok("{\"player\":{\"id\":\"p-2\",\"jwt\":\"j2\"}}"));
+
+        Run(new RequestSwitchAccounts(m_world.Manager, null));
+
+        Assert.EndsWith("/api/v1.0/switchAccounts", transport.Sent.Single().Url);
+        Assert.Equal("{\"switchJwt\":\"proof.of.account\"}", BodyOf(transport.Sent.Single()));
+        Assert.Equal([(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_OK, -1)], m_states);
+        var now = LoginSinks.NewPlayerReceivedAggregator!.player!;
+        Assert.Equal("p-2", now.id);
+        Assert.Equal("g-1", now.GetSocialAccountForCurrentPlatform()!.id);
+    }
+
+    [Theory]
+    [InlineData(401, "{\"player\":{\"id\":\"p-2\"}}", false)]
+    [InlineData(200, "{\"player\":{\"id\":\"\"}}", false)]
+    [InlineData(200, "<html>", true)]
+    public void A_failed_switch_reports_its_error_code(int status, string body, bool parseError)
+    {
+        LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator { player = new PlayerServerReceived { id = "p-1", switchJwt = "s" } };
+        Answer(ScriptedTransport.Error(status, null, null) with { Body = body });
+
+        Run(new RequestSwitchAccounts(m_world.Manager, null));
+
+        Assert.Equal([(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_ERROR, 50006)], m_states);
+        Assert.Equal(parseError, m_world.Log.Any(l => l.StartsWith("Error parsing response for switchAccounts API Call - exception: ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(200, "{\"id\":\"p-9\",\"jwt\":\"j9\",\"name\":\"Cy\",\"accountTypes\":6,\"currencies\":[]}", true)]
+    [InlineData(200, "{\"id\":\"p-9\",\"jwt\":\"0\",\"name\":\"Cy\"}", false)]
+    [InlineData(200, "{\"id\":\"\",\"jwt\":\"j9\"}", false)]
+    [InlineData(200, "[1,2]", false)]
+    [InlineData(503, "{\"id\":\"p-9\",\"jwt\":\"j9\"}", false)]
+    public void The_identity_fetch_copies_only_a_whole_identity_into_the_saved_player(int status, string body, bool copied)
+    {
+        var transport = Answer(ScriptedTransport.Error(status, null, null) with { Body = body });
+        var fetch = new RequestPlayerGet(m_world.Manager, null, 3);
+
+        Assert.True(m_world.Manager.TryStartRequest(fetch, true));
+        m_world.RunUntil(() => m_world.Manager.ExecutingRequests.Count == 0);
+
+        Assert.EndsWith("/api/v1.0/player/3", transport.Sent.Single().Url);
+        Assert.Equal("GET", transport.Sent.Single().Method);
+        Assert.Equal(copied, fetch.ExecutedWithSuccess);
+        var expected = copied ? ("p-9", "j9", "Cy", 6) : ("p-42", "tok.secret.value", "0", 0);
+        Assert.Equal(expected, (m_world.Player.id, m_world.Player.jwt, m_world.Player.name, m_world.Player.accountTypes));
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_GET, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Debug_dumps_of_logins_and_switches_mask_tokens_and_platform_ids()
+    {
+        var raw = new List<string>();
+        EngineLog.SetSink((_, line) =>
+        {
+            lock (raw)
+            {
+                raw.Add(line);
+            }
+        });
+        QvDebug.enableAllLogs = true;
+        m_world.Manager.bShowDebug = true;
+        m_world.Player = new PlayerInfoRMSData();
+        LegacyVxqLocal.m_pVxqLocal = new cVxqLocal { cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old-jwt-secret" } } };
+        SignIn("google-user-secret-id", "Ann");
+        Answer(ScriptedTransport.Ok("{\"player\":{\"id\":\"p-77\",\"jwt\":\"reply-jwt-secret\",\"switchJwt\":\"switch-secret\"," +
+            "\"arrSocialAccounts\":[{\"t\":2,\"id\":\"google-user-secret-id\"}]}}"));
+
+        Run(new RequestPlayer(m_world.Manager, null));
+        Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY));
+        Run(new RequestSwitchAccounts(m_world.Manager, null));
+
+        string log;
+        lock (raw)
+        {
+            log = string.Join("\n", raw);
+        }
+
+        Assert.Contains("START REQUEST: POST", log);
+        Assert.Contains("content:", log);
+        Assert.Contains("\"switchJwt\":\"***\"", log);
+        foreach (var secret in new[] { "old-jwt-secret", "reply-jwt-secret", "switch-secret", "google-user-secret-id" })
+        {
+            Assert.DoesNotContain(secret, log);
+        }
+    }
+}
