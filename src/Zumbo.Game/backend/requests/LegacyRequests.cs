@@ -47,17 +47,7 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
         {
             try
             {
-                var currencies = new List<CurrencyInventoryBase>();
-                using var doc = JsonDocument.Parse(GetResponsePayload());
-                if (doc.RootElement.TryGetProperty("currencies", out var list) && list.ValueKind == JsonValueKind.Array)
-                {
-                    foreach (var entry in list.EnumerateArray())
-                    {
-                        currencies.Add(new CurrencyInventoryBase((ECurrencyID)entry.GetProperty("id").GetInt32(), entry.GetProperty("amount").GetInt32()));
-                    }
-                }
-
-                PlayerProgressManager.RefreshInventory(currencies);
+                PlayerProgressManager.RefreshInventory(PromotionUnlockReceivedData.Read(GetResponsePayload()).currencies);
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
             {
@@ -88,6 +78,28 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
         (_, EHeaderXCode.PROMOTION_CODE_ALREADY_USED) => "PROMOTION_CODE_ALREADY_USED",
         _ => "ERROR_UNEXPECTED",
     };
+}
+
+/// <summary>The reply of a redeemed promotion code: the server-managed currencies it set (empty when none).</summary>
+public sealed class PromotionUnlockReceivedData
+{
+    public List<CurrencyInventoryBase> currencies = new();
+
+    /// <summary>Reads the reply by field names; throws on text that is not such a reply.</summary>
+    public static PromotionUnlockReceivedData Read(string payload)
+    {
+        var data = new PromotionUnlockReceivedData();
+        using var doc = JsonDocument.Parse(payload);
+        if (doc.RootElement.TryGetProperty("currencies", out var list) && list.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var entry in list.EnumerateArray())
+            {
+                data.currencies.Add(new CurrencyInventoryBase((ECurrencyID)entry.GetProperty("id").GetInt32(), entry.GetProperty("amount").GetInt32()));
+            }
+        }
+
+        return data;
+    }
 }
 
 /// <summary>Downloads the asset-bundle resource list; every failure reaches the bundle manager once.</summary>

@@ -54,7 +54,7 @@ public static class StoreSinks
     public static Action<string>? ShowErrorPopup { get; set; }
 
     /// <summary>The economy's store configuration update with the catalogue read.</summary>
-    public static Action<StoreResponse>? RefreshStore { get; set; }
+    public static Action<StoreResponse>? RefreshStore { get; set; } = StoreCatalogue.Apply;
 
     internal static void Reset()
     {
@@ -65,7 +65,7 @@ public static class StoreSinks
         ShowNotEnoughFundsPopup = null;
         TryGetDefaultName = _ => null;
         ShowErrorPopup = null;
-        RefreshStore = null;
+        RefreshStore = StoreCatalogue.Apply;
     }
 
     internal static bool HasFunds(ECurrencyID currency, int amount) =>

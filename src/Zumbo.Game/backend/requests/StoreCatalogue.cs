@@ -1,0 +1,95 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>
+/// Turns the store catalogue into the economy's offer configurations. A list the reply leaves out keeps what is
+/// stored; the skin offers are replaced when either of their two lists came.
+/// </summary>
+public static class StoreCatalogue
+{
+    public static void Apply(StoreResponse store)
+    {
+        var economy = EconomyManager.Instance;
+        if (economy == null)
+        {
+            EngineLog.Warning("The store catalogue arrived before the economy; it is not kept.");
+            return;
+        }
+
+        var data = store.storeData;
+        if (data.Offers != null)
+        {
+            economy.AddOrRefreshOffersConfigurations([Configuration(data.Offers, EOffersConfigurationType.STORE)]);
+        }
+
+        if (data.Consumables != null)
+        {
+            economy.AddOrRefreshConsumablesConfigurations([Configuration(data.Consumables, EOffersConfigurationType.CONSUMABLES)]);
+        }
+
+        if (data.Skins != null || data.StoreSkins != null)
+        {
+            var skins = (data.Skins ?? []).Select(s => Skin(s.Type, s.Id, s.Price, 1, s.Group))
+                .Concat((data.StoreSkins ?? []).Select(s => Skin(s.Type, s.Id, s.Price, s.PriceType, 0)))
+                .ToList();
+            economy.AddOrRefreshSkinOffersConfig(skins);
+        }
+
+        if (data.AdventureOffers != null)
+        {
+            economy.AddOrRefreshAdventureOffersConfig(data.AdventureOffers.Select(Adventure).ToList());
+        }
+
+        if (data.TokenOffers != null)
+        {
+            economy.AddOrRefreshTokenOffersConfig(data.TokenOffers.Select(t => new TokenOffersConfiguration
+            {
+                OfferId = t.Id,
+                SpriteId = t.Sprite,
+                Value = t.Value,
+                PriceType = t.Cost.Id,
+                Price = t.Cost.Value,
+            }).ToList());
+        }
+    }
+
+    private static OffersConfiguration Configuration(IEnumerable<StoreOffer> offers, EOffersConfigurationType type) => new()
+    {
+        remainingTime = -1,
+        promoCampaignId = 1,
+        offerConfigType = type,
+        offers = offers.Select(o => new Offer
+        {
+            id = o.Id,
+            bestValue = o.BestValue,
+            featured = o.Featured,
+            promoted = o.Promoted,
+            itemBundleIdPrice = o.Price,
+            itemBundleIdReceive = o.Reward,
+            resource = new OfferResource { id = o.Sprite },
+            visible = true,
+            offerIdBase = o.BaseId,
+        }).ToList(),
+    };
+
+    private static SkinOffersConfiguration Skin(int type, int id, int price, int priceType, int priceGroup) =>
+        new() { Type = type, Id = id, Price = price, PriceType = priceType, PriceGroup = priceGroup };
+
+    /// <summary>One adventure's ticket offers, each kept as an offer of that adventure.</summary>
+    private static AdventureOfferConfiguration Adventure(AdventureOffers entry) => new()
+    {
+        adventureEventId = entry.Id,
+        offers = (entry.TicketOffers ?? []).Select(t => new Offer
+        {
+            id = t.OfferId,
+            itemBundleIdReceive = t.BundleId,
+            offerIdBase = t.BaseId ?? 0,
+            resource = new OfferResource { id = t.Sprite },
+            adventureEventId = entry.Id,
+        }).ToList(),
+    };
+}
