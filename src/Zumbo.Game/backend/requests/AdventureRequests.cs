@@ -31,6 +31,18 @@ public static class AdventureSinks
 
     public static Action<IReadOnlyDictionary<int, int>>? SetAlbumStates { get; set; }
 
+    /// <summary>Opens the ticket conversion popup for an ended adventure that still holds tickets.</summary>
+    public static Action<int>? OpenTicketConversionPopup { get; set; }
+
+    /// <summary>The player settings' list of badged adventure ids, changed in place.</summary>
+    public static Func<List<int>?> BadgedAdventureIds { get; set; } = () => null;
+
+    /// <summary>A new adventure was badged: the badge day count restarts and the badge shows.</summary>
+    public static Action? OnAdventureBadged { get; set; }
+
+    /// <summary>Tells the main menu that an adventure is running.</summary>
+    public static Action? SetAnyAdventureLive { get; set; }
+
     internal static void Reset()
     {
         AddRefreshAdventureSchedule = null;
@@ -40,6 +52,10 @@ public static class AdventureSinks
         GetEventTickets = () => 0;
         SetEventLives = null;
         SetAlbumStates = null;
+        OpenTicketConversionPopup = null;
+        BadgedAdventureIds = () => null;
+        OnAdventureBadged = null;
+        SetAnyAdventureLive = null;
     }
 }
 
@@ -75,8 +91,37 @@ public sealed class RequestAdventureSchedules : APIRequestBase<RequestAdventureS
 
     private static bool Apply(AdventureScheduleResponse schedule)
     {
-        AdventureSinks.AddRefreshAdventureSchedule?.Invoke(schedule.scheduleData);
+        var now = ServerTime.UnixNow;
+        var entries = schedule.scheduleData;
+        if (entries.FirstOrDefault(e => now >= e.EndTime && e.Tickets > 0) is { } ended)
+        {
+            AdventureSinks.OpenTicketConversionPopup?.Invoke(ended.ID);
+        }
+
+        AdventureSinks.AddRefreshAdventureSchedule?.Invoke(entries);
+        UpdateBadges(entries);
+        if (entries.Any(e => e.StartTime < now))
+        {
+            AdventureSinks.SetAnyAdventureLive?.Invoke();
+        }
+
         return true;
+    }
+
+    /// <summary>Badges follow the schedule: ids no longer scheduled lose theirs, each newly scheduled one gets one.</summary>
+    private static void UpdateBadges(IReadOnlyList<ScheduleData> entries)
+    {
+        if (AdventureSinks.BadgedAdventureIds() is not { } badged)
+        {
+            return;
+        }
+
+        badged.RemoveAll(id => entries.All(e => e.ID != id));
+        foreach (var entry in entries.Where(e => !badged.Contains(e.ID)))
+        {
+            badged.Add(entry.ID);
+            AdventureSinks.OnAdventureBadged?.Invoke();
+        }
     }
 }
 

@@ -79,4 +79,42 @@ public sealed class AdventureRequestsTests : IDisposable
             Assert.Equal(-1, stored[-1]);
         }
     }
+
+    private static string Entry(int id, long start, long end, int tickets) =>
+        "{\"i\":" + id + ",\"s\":" + start + ",\"e\":" + end + ",\"t\":" + tickets + "}";
+
+    [Theory]
+    [InlineData(5, new[] { 4 })]
+    [InlineData(0, new int[0])]
+    public void An_ended_adventure_with_tickets_left_opens_the_conversion_popup(int endedTickets, int[] popups)
+    {
+        var now = Zumbo.Game.Backend.Sdk.ServerTime.UnixNow;
+        var opened = new List<int>();
+        AdventureSinks.OpenTicketConversionPopup = opened.Add;
+        var live = 0;
+        AdventureSinks.SetAnyAdventureLive = () => live++;
+        RequestAdventureSchedules.Instance.Request(false, null);
+        m_api.Answer("GetAdventureSchedule", FakeGameService.Reply(200, "[" + Entry(4, now - 3 * 86400, now - 86400, endedTickets) + "," + Entry(7, now - 3600, now + 86400, 3) + "]"));
+        Assert.Equal(popups, opened);
+        Assert.Equal(1, live);
+    }
+
+    [Fact]
+    public void Badges_follow_the_schedule_and_future_adventures_are_not_live()
+    {
+        var now = Zumbo.Game.Backend.Sdk.ServerTime.UnixNow;
+        var badged = new List<int> { 4, 7, 9 };
+        AdventureSinks.BadgedAdventureIds = () => badged;
+        var resets = 0;
+        AdventureSinks.OnAdventureBadged = () => resets++;
+        var live = 0;
+        AdventureSinks.SetAnyAdventureLive = () => live++;
+        var heard = new List<bool>();
+        RequestAdventureSchedules.Instance.Request(false, r => heard.Add(r != null));
+        m_api.Answer("GetAdventureSchedule", FakeGameService.Reply(200, "[" + Entry(7, now + 60, now + 86400, 0) + "," + Entry(12, now + 60, now + 86400, 0) + "]"));
+        Assert.Equal([7, 12], badged);
+        Assert.Equal(1, resets);
+        Assert.Equal(0, live);
+        Assert.Equal([true], heard);
+    }
 }
