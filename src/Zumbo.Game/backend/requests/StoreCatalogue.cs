@@ -1,5 +1,6 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 
@@ -23,12 +24,12 @@ public static class StoreCatalogue
         var data = store.storeData;
         if (data.Offers != null)
         {
-            economy.AddOrRefreshOffersConfigurations([Configuration(data.Offers, EOffersConfigurationType.STORE)]);
+            economy.AddOrRefreshOffersConfigurations([ServerApiStoreOffers.Configuration(data.Offers, EOffersConfigurationType.STORE)]);
         }
 
         if (data.Consumables != null)
         {
-            economy.AddOrRefreshConsumablesConfigurations([Configuration(data.Consumables, EOffersConfigurationType.CONSUMABLES)]);
+            economy.AddOrRefreshConsumablesConfigurations([ServerApiStoreOffers.Configuration(data.Consumables, EOffersConfigurationType.CONSUMABLES)]);
         }
 
         if (data.Skins != null || data.StoreSkins != null)
@@ -56,25 +57,6 @@ public static class StoreCatalogue
             }).ToList());
         }
     }
-
-    private static OffersConfiguration Configuration(IEnumerable<StoreOffer> offers, EOffersConfigurationType type) => new()
-    {
-        remainingTime = -1,
-        promoCampaignId = 1,
-        offerConfigType = type,
-        offers = offers.Select(o => new Offer
-        {
-            id = o.Id,
-            bestValue = o.BestValue,
-            featured = o.Featured,
-            promoted = o.Promoted,
-            itemBundleIdPrice = o.Price,
-            itemBundleIdReceive = o.Reward,
-            resource = new OfferResource { id = o.Sprite },
-            visible = true,
-            offerIdBase = o.BaseId,
-        }).ToList(),
-    };
 
     private static SkinOffersConfiguration Skin(int type, int id, int price, int priceType, int priceGroup) =>
         new() { Type = type, Id = id, Price = price, PriceType = priceType, PriceGroup = priceGroup };

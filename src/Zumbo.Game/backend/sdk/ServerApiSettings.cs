@@ -81,12 +81,17 @@ public static class ServerApiStoreOffers
             return;
         }
 
-        var configuration = new OffersConfiguration
+        EconomyManager.Instance?.AddOrRefreshOffersConfigurations([Configuration(store.offers, EOffersConfigurationType.STORE)]);
+    }
+
+    /// <summary>Store offers in reply order as one configuration of the default campaign, without an end.</summary>
+    public static OffersConfiguration Configuration(IEnumerable<StoreOffer> offers, EOffersConfigurationType type) =>
+        new()
         {
             remainingTime = -1,
             promoCampaignId = 1,
-            offerConfigType = EOffersConfigurationType.STORE,
-            offers = store.offers.Select(o => new Offer
+            offerConfigType = type,
+            offers = offers.Select(o => new Offer
             {
                 id = o.Id,
                 bestValue = o.BestValue,
@@ -99,6 +104,4 @@ public static class ServerApiStoreOffers
                 visible = true,
             }).ToList(),
         };
-        EconomyManager.Instance?.AddOrRefreshOffersConfigurations([configuration]);
-    }
 }
