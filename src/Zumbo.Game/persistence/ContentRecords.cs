@@ -464,6 +464,12 @@ public interface IPlayerEvent
     int FrequencyType { get; }
     int FrequencyCount { get; }
     long FrequencyCooldown { get; }
+
+    /// <summary>The server's id of the event, used to claim it; 0 for events the server does not know.</summary>
+    long PlayerEventId => 0;
+
+    /// <summary>How many times its reward is given when claimed with the boost.</summary>
+    int BoostRewardMultiplier => 1;
 }
 
 public class PlayerEventAnnouncement

@@ -174,7 +174,9 @@ public static class RequestLayerReset
         RequestResource.ComputeResourcesURI = () => string.Empty;
         RequestResource.OnListReceived = null;
         RequestResource.OnCommunicationError = null;
-        RequestPlayerOffers.OnOffersReceived = null;
+        LegacyDataSinks.Reset();
+        RequestPlayerEvents.Reset();
+        RequestTest.Reset();
         RequestPlayerOffers.OnComplete.RemoveAllListeners();
         LoginSinks.Reset();
         TransportVXQ.Reset();

@@ -170,7 +170,7 @@ public sealed class RequestResource : NetRequestBase
     }
 }
 
-/// <summary>The player's offers of a promotion campaign from the legacy backend.</summary>
+/// <summary>The player's offers and store products from the legacy backend, handed to the economy.</summary>
 public sealed class RequestPlayerOffers : NetRequestBase
 {
     public RequestPlayerOffers(RequestManagerBase? controller, NetRequestBase? parentRequest)
@@ -179,9 +179,7 @@ public sealed class RequestPlayerOffers : NetRequestBase
         ReqLoadingType = ELoadingObjType.REQ_PLAYER_OFFERS;
     }
 
-    /// <summary>The offers manager's refresh with the reply text; the completion event tells the outcome.</summary>
-    public static Action<string>? OnOffersReceived { get; set; }
-
+    /// <summary>Tells the outcome of every offers request once its reply was handled.</summary>
     public static NetRequestCallback OnComplete { get; } = new();
 
     public override string sRequestName => "player/offers";
@@ -198,19 +196,35 @@ public sealed class RequestPlayerOffers : NetRequestBase
         RemoveLoading(ReqLoadingType);
         if (ExecutedWithSuccess)
         {
-            try
-            {
-                using var doc = JsonDocument.Parse(GetResponsePayload());
-                OnOffersReceived?.Invoke(doc.RootElement.GetRawText());
-            }
-            catch (JsonException ex)
-            {
-                m_bExecutedWithSuccess = false;
-                LogParseError("player/offers", ex);
-            }
+            ApplyReply();
         }
 
         OnComplete.Invoke(ExecutedWithSuccess);
+    }
+
+    private void ApplyReply()
+    {
+        ResponseAggregator? record;
+        try
+        {
+            record = ResponseAggregator.CreateFromJson(GetResponsePayload());
+        }
+        catch (JsonException ex)
+        {
+            m_bExecutedWithSuccess = false;
+            LogParseError("player", ex);
+            return;
+        }
+
+        if (record == null)
+        {
+            m_bExecutedWithSuccess = false;
+            EngineLog.Error("Error parsing response for player API Call - exception: respAggregator = null");
+            return;
+        }
+
+        EconomyManager.Instance?.AddOrRefreshOffersConfigurations(record.offerConfigurations);
+        EconomyManager.Instance?.AddOrRefreshIapProducts(record.iapProducts);
     }
 }
 

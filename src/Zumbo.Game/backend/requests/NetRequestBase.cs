@@ -238,7 +238,9 @@ public abstract class NetRequestBase : RequestBase
         }
     }
 
-    public override bool IsError() => bResponseIsNetworkError || eResponseHTTPCodeStatus != EHTTPCodeStatus.OK || !bResponseDigestIsValid;
+    // Statuses below 400 clear a forced update, but only a 2xx reply carries a result to apply.
+    public override bool IsError() =>
+        bResponseIsNetworkError || eResponseHTTPCodeStatus != EHTTPCodeStatus.OK || !bResponseDigestIsValid || GetResponseCode() is < 200 or >= 300;
 
     public override void OnRequestDone()
     {

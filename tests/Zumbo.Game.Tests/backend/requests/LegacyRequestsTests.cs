@@ -58,22 +58,50 @@ public sealed class LegacyRequestsTests : IDisposable
     [Fact]
     public async Task Offers_and_the_resource_list_come_from_the_server()
     {
+        using var economy = new LocalEconomy();
         var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
-        ((SqliteLegacyStore)legacy.Store).Offers = "{\"offers\":[{\"id\":3}]}";
-        string? offers = null;
-        RequestPlayerOffers.OnOffersReceived = o => offers = o;
+        ((SqliteLegacyStore)legacy.Store).Offers =
+            "{\"offerConfigurations\":[{\"promoCampaignId\":2,\"offerConfigType\":2,\"offers\":[{\"id\":3}]}],\"iapProducts\":[{\"iapId\":5,\"iapProd\":\"pack.five\"}]}";
+        var offers = new List<bool>();
+        RequestPlayerOffers.OnComplete.AddListener(offers.Add);
         string? list = null;
         RequestResource.ComputeResourcesURI = () => "/2/Android?2=abc&4=";
         RequestResource.OnListReceived = l => list = l;
 
+        m_world.Clock.Advance(TimeSpan.FromSeconds(30));
         m_world.Manager.Request_PlayerOffers_Get(2, null);
         m_world.Manager.Request_Resource_Get(null);
-        m_world.RunUntil(() => offers != null && list != null);
+        m_world.RunUntil(() => offers.Count == 1 && list != null);
 
-        Assert.Equal("{\"offers\":[{\"id\":3}]}", offers);
+        Assert.Equal([true], offers);
+        var stored = Assert.Single(economy.Data.m_arrOffersConfigurations, c => c.promoCampaignId == 2);
+        Assert.Equal(3, Assert.Single(stored.offers).id);
+        Assert.Equal(m_world.Epoch, stored.referenceTime);
+        Assert.Equal("pack.five", economy.Data.m_dictIapProducts[5].iapProd);
         Assert.Contains("bundles", list);
+    }
+
+    [Fact]
+    public async Task Offers_that_are_not_json_fail_are_logged_and_leave_the_economy_alone()
+    {
+        using var economy = new LocalEconomy();
+        var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        ((SqliteLegacyStore)legacy.Store).Offers = "{\"offerConfigurations\":[{\"promoCampaignId\":2";
+        var before = economy.Data.m_arrOffersConfigurations.Count;
+        var offers = new List<bool>();
+        RequestPlayerOffers.OnComplete.AddListener(offers.Add);
+
+        m_world.Manager.Request_PlayerOffers_Get(2, null);
+        m_world.RunUntil(() => offers.Count == 1);
+
+        Assert.Equal([false], offers);
+        Assert.Equal(before, economy.Data.m_arrOffersConfigurations.Count);
+        Assert.Contains(m_world.Log, l => l.StartsWith("Error parsing response for player API Call - exception: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_OFFERS, m_world.Loading.ActiveReasons);
     }
 
     [Fact]

@@ -1,0 +1,63 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>
+/// Where the older data, privacy and events requests reach the menus, the bundle manager and the legal and
+/// social managers. Each hook is a stand-in the owning manager sets; unset hooks drop the call.
+/// </summary>
+public static class LegacyDataSinks
+{
+    /// <summary>Whether the menu is between two screens (the profile does not open then).</summary>
+    public static Func<bool> IsScreenTransitionInProgress { get; set; } = () => false;
+
+    /// <summary>Opens the profile screen once it was filled.</summary>
+    public static Action? OpenProfileScreen { get; set; }
+
+    /// <summary>A popup without title: the localised text of the key, one OK button that closes it.</summary>
+    public static Action<string>? ShowMessagePopup { get; set; }
+
+    /// <summary>The bundle manager's resource query for the announcement bundles (empty for none).</summary>
+    public static Func<string> ComputeAnnouncementResourcesURI { get; set; } = () => string.Empty;
+
+    /// <summary>The bundle manager's update from a downloaded resource list; null while there is no bundle manager.</summary>
+    public static Action<string>? UpdateResourcesList { get; set; }
+
+    /// <summary>The legal manager forgets the licence terms approved on this device.</summary>
+    public static Action? ClearApprovedEulas { get; set; }
+
+    /// <summary>The social manager sets up every social platform again.</summary>
+    public static Action? InitAllSocialPlatforms { get; set; }
+
+    /// <summary>Opens a server-given address in the browser, only when it is absolute https; false otherwise.</summary>
+    public static bool OpenServerLink(string? url, string what)
+    {
+        if (!SafeLinks.IsAbsoluteHttps(url))
+        {
+            EngineLog.Error("The " + what + " is not an absolute https address; it is not opened.");
+            return false;
+        }
+
+        var platform = EngineHost.Current.Services.Get<IPlatformServices>();
+        if (platform == null)
+        {
+            EngineLog.Warning("No browser: platform services are not set.");
+            return false;
+        }
+
+        return platform.OpenUrl(url!);
+    }
+
+    internal static void Reset()
+    {
+        IsScreenTransitionInProgress = () => false;
+        OpenProfileScreen = null;
+        ShowMessagePopup = null;
+        ComputeAnnouncementResourcesURI = () => string.Empty;
+        UpdateResourcesList = null;
+        ClearApprovedEulas = null;
+        InitAllSocialPlatforms = null;
+    }
+}
