@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -6,40 +5,19 @@ using Zumbo.Game.Persistence;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>The server wallet from the older backend, copied into the local inventory.</summary>
-public sealed class RequestPlayerInventory : NetRequestBase
+public sealed class RequestPlayerInventory : LegacyReplyRequest
 {
     public RequestPlayerInventory(RequestManagerBase? controller, NetRequestBase? parentRequest, bool bShowPopupError)
-        : base(controller, parentRequest, bShowPopupError)
+        : base(controller, parentRequest, bShowPopupError, ELoadingObjType.REQ_PLAYER_INVENTORY)
     {
-        ReqLoadingType = ELoadingObjType.REQ_PLAYER_INVENTORY;
     }
 
     public override string sRequestName => "player/inventory";
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-        if (!ExecutedWithSuccess)
+        if (!ExecutedWithSuccess || ReadReply<PlayerInventoryData>("player/inventory") is not { } inventory)
         {
-            return;
-        }
-
-        PlayerInventoryData inventory;
-        try
-        {
-            inventory = LegacyReplyJson.Read<PlayerInventoryData>(GetResponsePayload());
-        }
-        catch (JsonException ex)
-        {
-            m_bExecutedWithSuccess = false;
-            LogParseError("player/inventory", ex);
             return;
         }
 
@@ -50,48 +28,26 @@ public sealed class RequestPlayerInventory : NetRequestBase
 }
 
 /// <summary>The profile statistics from the older backend, shown on the profile screen.</summary>
-public sealed class RequestPlayerStatistics : NetRequestBase
+public sealed class RequestPlayerStatistics : LegacyReplyRequest
 {
     public RequestPlayerStatistics(RequestManagerBase? controller, NetRequestBase? parentRequest, bool bShowPopupError)
-        : base(controller, parentRequest, bShowPopupError)
+        : base(controller, parentRequest, bShowPopupError, ELoadingObjType.REQ_PLAYER_STATISTICS)
     {
-        ReqLoadingType = ELoadingObjType.REQ_PLAYER_STATISTICS;
     }
 
     public override string sRequestName => "player/statistics";
 
     public override void StartRequest()
     {
-        base.StartRequest();
         AddLoading(ReqLoadingType);
-        SetRequest(MethodEnum.get, emptyPayload);
+        base.StartRequest();
     }
 
-    public override void ProcessResponse(bool success)
+    protected override void HandleReply()
     {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-        if (IsKilled)
+        if (!ExecutedWithSuccess || ReadReply<PlayerStatisticsReceiveData>("player stats") is not { } received)
         {
-            return;
-        }
-
-        if (!ExecutedWithSuccess)
-        {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
-            return;
-        }
-
-        PlayerStatisticsReceiveData received;
-        try
-        {
-            received = LegacyReplyJson.Read<PlayerStatisticsReceiveData>(GetResponsePayload());
-        }
-        catch (JsonException ex)
-        {
-            m_bExecutedWithSuccess = false;
-            LogParseError("player stats", ex);
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+            ShowUnexpectedErrorUnlessKilled();
             return;
         }
 
@@ -106,39 +62,20 @@ public sealed class RequestPlayerStatistics : NetRequestBase
 }
 
 /// <summary>The game settings of the older backend; the reply is only checked, the newer family applies settings.</summary>
-public sealed class RequestGameSettings : NetRequestBase
+public sealed class RequestGameSettings : LegacyReplyRequest
 {
     public RequestGameSettings(RequestManagerBase? controller, NetRequestBase? parentRequest, bool bShowPopupError)
-        : base(controller, parentRequest, bShowPopupError)
+        : base(controller, parentRequest, bShowPopupError, ELoadingObjType.REQ_GAME_SETTINGS)
     {
-        ReqLoadingType = ELoadingObjType.REQ_GAME_SETTINGS;
     }
 
     public override string sRequestName => "gameSettings";
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-        if (!ExecutedWithSuccess)
+        if (ExecutedWithSuccess)
         {
-            return;
-        }
-
-        try
-        {
-            LegacyReplyJson.Read<ResponseGameSettings>(GetResponsePayload());
-        }
-        catch (JsonException ex)
-        {
-            m_bExecutedWithSuccess = false;
-            LogParseError("gameSettings", ex);
+            ReadReply<ResponseGameSettings>("gameSettings");
         }
     }
 }
@@ -146,7 +83,7 @@ public sealed class RequestGameSettings : NetRequestBase
 /// <summary>
 /// A test call that alternates its method: the first one built posts a small body, the next gets, and so on.
 /// </summary>
-public sealed class RequestTest : NetRequestBase
+public sealed class RequestTest : LegacyReplyRequest
 {
     public const string TestPayload = "{\"x\":1,\"y\":\"a\"}";
 
@@ -155,7 +92,7 @@ public sealed class RequestTest : NetRequestBase
     private readonly string m_sPayload;
 
     public RequestTest(RequestManagerBase? controller)
-        : base(controller, null, false)
+        : base(controller, null, false, ELoadingObjType.UNDEFINED)
     {
         // The method is chosen when the request is built; it is signed when it starts.
         (m_eMethod, m_sPayload) = bUseGet ? (MethodEnum.get, emptyPayload) : (MethodEnum.post, TestPayload);
@@ -164,16 +101,12 @@ public sealed class RequestTest : NetRequestBase
 
     public override string sRequestName => "Test";
 
-    public override void StartRequest()
-    {
-        base.StartRequest();
-        SetRequest(m_eMethod, m_sPayload);
-    }
+    protected override MethodEnum RequestMethod => m_eMethod;
 
-    public override void ProcessResponse(bool success)
+    protected override string RequestPayload => m_sPayload;
+
+    protected override void HandleReply()
     {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
     }
 
     internal static void Reset() => bUseGet = false;

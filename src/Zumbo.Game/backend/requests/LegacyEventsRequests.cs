@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
@@ -10,15 +9,14 @@ namespace Zumbo.Game.Backend.Requests;
 /// The player's server events with the announcement bundles to update. Every outcome reaches the listeners of
 /// the shared completion event once, and they are then removed.
 /// </summary>
-public sealed class RequestPlayerEvents : NetRequestBase
+public sealed class RequestPlayerEvents : LegacyReplyRequest
 {
     private static readonly NetRequestCallback s_onComplete = new();
     private readonly string resources;
 
     public RequestPlayerEvents(RequestManagerBase? controller, NetRequestBase? parentRequest)
-        : base(controller, parentRequest, false)
+        : base(controller, parentRequest, false, ELoadingObjType.REQ_PLAYER_EVENTS)
     {
-        ReqLoadingType = ELoadingObjType.REQ_PLAYER_EVENTS;
         resources = LegacyDataSinks.ComputeAnnouncementResourcesURI() ?? string.Empty;
     }
 
@@ -29,31 +27,13 @@ public sealed class RequestPlayerEvents : NetRequestBase
     /// <summary>Adds a listener to the completion event shared by every events request.</summary>
     public static void AddCallback(Action<bool> listener) => s_onComplete.AddListener(listener);
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-
         // Only an accepted reply is a resource list; an error body or a killed transfer is not handed on.
         if (ExecutedWithSuccess)
         {
-            var body = GetResponsePayload();
-            LegacyDataSinks.UpdateResourcesList?.Invoke(body);
-            try
-            {
-                LegacyReplyJson.Read<ResponseAggregator>(body);
-            }
-            catch (JsonException ex)
-            {
-                m_bExecutedWithSuccess = false;
-                LogParseError("player/events", ex);
-            }
+            LegacyDataSinks.UpdateResourcesList?.Invoke(GetResponsePayload());
+            ReadReply<ResponseAggregator>("player/events");
         }
 
         s_onComplete.Invoke(ExecutedWithSuccess);
@@ -64,7 +44,7 @@ public sealed class RequestPlayerEvents : NetRequestBase
 }
 
 /// <summary>Claims the rewards of server events; the caller hears the outcome on every path.</summary>
-public sealed class RequestPlayerEventsClaim : NetRequestBase
+public sealed class RequestPlayerEventsClaim : LegacyReplyRequest
 {
     private const string MultiplierKey = "multiplier[$EVENT_ID$]=";
     private readonly List<IPlayerEvent> m_arrPlayerEvents;
@@ -74,9 +54,8 @@ public sealed class RequestPlayerEventsClaim : NetRequestBase
 
     public RequestPlayerEventsClaim(RequestManagerBase? controller, NetRequestBase? parentRequest, IEnumerable<IPlayerEvent>? arrPlayerEvents,
         bool bClaimWithMultiplier, Action<bool>? callbackAction, bool logOfflineDDNAEvents)
-        : base(controller, parentRequest, false)
+        : base(controller, parentRequest, false, ELoadingObjType.REQ_PLAYER_EVENTS_CLAIM)
     {
-        ReqLoadingType = ELoadingObjType.REQ_PLAYER_EVENTS_CLAIM;
         m_arrPlayerEvents = arrPlayerEvents?.Where(e => e != null).ToList() ?? new();
         m_bClaimWithMultiplier = bClaimWithMultiplier;
         m_callbackAction = callbackAction;
@@ -114,16 +93,5 @@ public sealed class RequestPlayerEventsClaim : NetRequestBase
         return query.ToString();
     }
 
-    public override void StartRequest()
-    {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-        m_callbackAction?.Invoke(ExecutedWithSuccess);
-    }
+    protected override void HandleReply() => m_callbackAction?.Invoke(ExecutedWithSuccess);
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Backend.Requests;
@@ -8,54 +6,23 @@ namespace Zumbo.Game.Backend.Requests;
 /// Asks the older backend to delete the player's data; once it confirms, the device signs out and forgets the
 /// player. Any other answer tells the player that it failed and keeps everything.
 /// </summary>
-public sealed class RequestDeleteMyData : NetRequestBase
+public sealed class RequestDeleteMyData : LegacyReplyRequest
 {
     public RequestDeleteMyData(RequestManagerBase? controller)
-        : base(controller, null, false)
+        : base(controller, null, false, ELoadingObjType.REQ_GDPR_LINK)
     {
-        ReqLoadingType = ELoadingObjType.REQ_GDPR_LINK;
     }
 
     public override string sRequestName => "player/deleteMyData";
 
-    public override void StartRequest()
+    protected override MethodEnum RequestMethod => MethodEnum.post;
+
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.post, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-        if (IsKilled)
+        // A reply that cannot be read leaves unknown whether anything was deleted: nothing is wiped.
+        if (!ExecutedWithSuccess || ReadReply<DeleteMyDataReceivedData>("DeleteMyData") is not { status: true })
         {
-            return;
-        }
-
-        if (!ExecutedWithSuccess)
-        {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
-            return;
-        }
-
-        DeleteMyDataReceivedData received;
-        try
-        {
-            received = LegacyReplyJson.Read<DeleteMyDataReceivedData>(GetResponsePayload());
-        }
-        catch (JsonException ex)
-        {
-            // Whether the server deleted anything is unknown: nothing is wiped and the player is told.
-            m_bExecutedWithSuccess = false;
-            LogParseError("DeleteMyData", ex);
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
-            return;
-        }
-
-        if (!received.status)
-        {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+            ShowUnexpectedErrorUnlessKilled();
             return;
         }
 
@@ -81,26 +48,17 @@ public sealed class RequestDeleteMyData : NetRequestBase
 }
 
 /// <summary>The personal-data link of the older backend, opened in the browser.</summary>
-public sealed class RequestGetGdprLink : NetRequestBase
+public sealed class RequestGetGdprLink : LegacyReplyRequest
 {
     public RequestGetGdprLink(RequestManagerBase? controller)
-        : base(controller, null, false)
+        : base(controller, null, false, ELoadingObjType.REQ_GDPR_LINK)
     {
-        ReqLoadingType = ELoadingObjType.REQ_GDPR_LINK;
     }
 
     public override string sRequestName => "GetGdprLink";
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
         if (IsKilled)
         {
             return;
@@ -112,7 +70,7 @@ public sealed class RequestGetGdprLink : NetRequestBase
             return;
         }
 
-        m_bExecutedWithSuccess = LegacyLinkReply.Open<GdprLinkReceivedData>(this, "GdprLink", r => r.url, "personal-data link");
+        OpenLink(ReadReply<GdprLinkReceivedData>("GdprLink")?.url, "personal-data link");
     }
 
     /// <summary>The popup a refusal shows: the privacy service's own two refusals by name, else the unexpected error.</summary>
@@ -126,68 +84,35 @@ public sealed class RequestGetGdprLink : NetRequestBase
 
         RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
     }
+
+    /// <summary>Opens the address of a link reply; an unreadable reply or an address that is not https tells the player.</summary>
+    internal static void OpenLink(string? url, string what)
+    {
+        if (url == null || (url.Length > 0 && !LegacyDataSinks.OpenServerLink(url, what)))
+        {
+            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+        }
+    }
 }
 
 /// <summary>The link to the page that shows the player's stored data, opened in the browser.</summary>
-public sealed class RequestGetShowMyDataLink : NetRequestBase
+public sealed class RequestGetShowMyDataLink : LegacyReplyRequest
 {
     public RequestGetShowMyDataLink(RequestManagerBase? controller)
-        : base(controller, null, false)
+        : base(controller, null, false, ELoadingObjType.REQ_GDPR_LINK)
     {
-        ReqLoadingType = ELoadingObjType.REQ_GDPR_LINK;
     }
 
     public override string sRequestName => "player/getMyData";
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
-        if (IsKilled)
-        {
-            return;
-        }
-
         if (!ExecutedWithSuccess)
         {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+            ShowUnexpectedErrorUnlessKilled();
             return;
         }
 
-        m_bExecutedWithSuccess = LegacyLinkReply.Open<ShowMyDataLinkReceivedData>(this, "Get Show My Data Link", r => r.url, "stored-data link");
-    }
-}
-
-/// <summary>Reads a link reply and opens its address; a broken reply or an address that is not https tells the player.</summary>
-internal static class LegacyLinkReply
-{
-    /// <summary>False when the reply could not be read.</summary>
-    public static bool Open<T>(NetRequestBase request, string callName, Func<T, string?> link, string what)
-        where T : class
-    {
-        string? url;
-        try
-        {
-            url = link(LegacyReplyJson.Read<T>(request.GetResponsePayload()));
-        }
-        catch (JsonException ex)
-        {
-            EngineLog.Error("Error parsing response for " + callName + " API Call - exception: " + ex.Message);
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
-            return false;
-        }
-
-        if (!string.IsNullOrEmpty(url) && !LegacyDataSinks.OpenServerLink(url, what))
-        {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
-        }
-
-        return true;
+        RequestGetGdprLink.OpenLink(ReadReply<ShowMyDataLinkReceivedData>("Get Show My Data Link")?.url, "stored-data link");
     }
 }

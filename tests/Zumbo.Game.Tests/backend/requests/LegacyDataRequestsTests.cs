@@ -7,53 +7,6 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
 
-/// <summary>A request world whose legacy transfers are answered from a script, with a headless browser and recorded popups.</summary>
-public abstract class LegacyScriptedTestBase : IDisposable
-{
-    private LegacyWireReply m_reply = ScriptedTransport.Ok("{}");
-
-    protected LegacyScriptedTestBase()
-    {
-        Transport = new ScriptedTransport(_ => m_reply);
-        RequestContext.Transport = Transport;
-        RequestContext.LegacyServerAddress = () => "https://legacy.test";
-        World.Host.Services.Set<IPlatformServices>(Platform);
-        RequestSinks.ShowUnexpectedErrorPopup = () => Popups.Add("ERROR_UNEXPECTED");
-        LegacyDataSinks.ShowMessagePopup = Popups.Add;
-    }
-
-    internal RequestWorld World { get; } = new();
-
-    internal ScriptedTransport Transport { get; }
-
-    protected HeadlessPlatformServices Platform { get; } = new();
-
-    protected List<string> Popups { get; } = new();
-
-    public void Dispose()
-    {
-        World.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    protected void Answer(LegacyWireReply reply) => m_reply = reply;
-
-    protected static LegacyWireReply Status(int status, string body = "") =>
-        new(false, "", status, new Dictionary<string, string>(), body);
-
-    /// <summary>Runs one request to its end through the manager, with its loading reason added as callers do.</summary>
-    protected T Run<T>(T request, LegacyWireReply reply)
-        where T : NetRequestBase
-    {
-        Answer(reply);
-        Assert.True(World.Manager.TryStartRequest(request, true));
-        World.RunUntil(() => World.Manager.ExecutingRequests.Count == 0);
-        return request;
-    }
-
-    protected bool Logged(string text) => World.Log.Any(l => l.Contains(text, StringComparison.Ordinal));
-}
-
 public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
 {
     public static TheoryData<string, string, string, ELoadingObjType> Addresses => new()
@@ -155,14 +108,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     {
         var shown = 0;
         RequestSinks.ProfileMenuInit = _ => shown++;
-        Transport.Hold = true;
-        Answer(ScriptedTransport.Ok("{\"playerStats\":{\"crowns\":7}}"));
-        var request = new RequestPlayerStatistics(World.Manager, null, false);
-        World.Manager.TryStartRequest(request, false);
-        World.Host.RunFrame(0.016f);
-        World.Manager.ForceStop();
-        Transport.ReleaseAll();
-        World.RunUntil(() => World.Manager.ExecutingRequests.Count == 0);
+        var request = RunKilled(new RequestPlayerStatistics(World.Manager, null, false), ScriptedTransport.Ok("{\"playerStats\":{\"crowns\":7}}"));
 
         Assert.False(request.ExecutedWithSuccess);
         Assert.Equal(0, shown);
@@ -260,13 +206,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
         LegacyDataSinks.UpdateResourcesList = lists.Add;
         var heard = new List<bool>();
         RequestPlayerEvents.AddCallback(heard.Add);
-        Transport.Hold = true;
-        Answer(ScriptedTransport.Ok("{}"));
-        World.Manager.TryStartRequest(new RequestPlayerEvents(World.Manager, null), true);
-        World.Host.RunFrame(0.016f);
-        World.Manager.ForceStop();
-        Transport.ReleaseAll();
-        World.RunUntil(() => World.Manager.ExecutingRequests.Count == 0);
+        RunKilled(new RequestPlayerEvents(World.Manager, null), ScriptedTransport.Ok("{}"));
 
         Assert.Equal([false], heard);
         Assert.Empty(lists);

@@ -95,13 +95,7 @@ public sealed class LegacyPrivacyRequestsTests : LegacyScriptedTestBase
     [Fact]
     public void A_killed_deletion_does_not_wipe_even_when_the_server_confirmed()
     {
-        Transport.Hold = true;
-        Answer(ScriptedTransport.Ok("{\"status\":true}"));
-        World.Manager.TryStartRequest(new RequestDeleteMyData(World.Manager), true);
-        World.Host.RunFrame(0.016f);
-        World.Manager.ForceStop();
-        Transport.ReleaseAll();
-        World.RunUntil(() => World.Manager.ExecutingRequests.Count == 0);
+        RunKilled(new RequestDeleteMyData(World.Manager), ScriptedTransport.Ok("{\"status\":true}"));
 
         Assert.Empty(m_wiped);
         Assert.Empty(Popups);
