@@ -19,13 +19,24 @@ public sealed class SqliteFile
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
-    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work) => InTransaction(work, _ => true);
+
+    /// <summary>Runs <paramref name="work"/> in one transaction, committed only when <paramref name="keep"/> accepts its result.</summary>
+    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
     {
         using var connection = new SqliteConnection(m_connectionString);
         connection.Open();
         using var transaction = connection.BeginTransaction();
         var result = work(connection, transaction);
-        transaction.Commit();
+        if (keep(result))
+        {
+            transaction.Commit();
+        }
+        else
+        {
+            transaction.Rollback();
+        }
+
         return result;
     }
 }

@@ -20,8 +20,21 @@ public sealed class WebApiFeature : IServerFeature
 
     private static readonly HashSet<string> s_purchases = new(StringComparer.Ordinal)
     {
-        "v1/purchase/maze", "v1/purchase/offer", "v1/purchase/stamina", "v1/purchase/continue",
+        "v1/purchase/maze", "v1/purchase/continue",
     };
+
+    /// <summary>Paths whose last segments vary (locale, version, platform) and that answer one authored reply.</summary>
+    private static readonly (string Prefix, string Fixture)[] s_sharedFixtures =
+    [
+        ("v1/eulas/", "v1-eulas"), ("v1/promos/get_promos/", "v1-promos-get_promos"), ("v1/config/shadrix", "v1-config-shadrix"),
+    ];
+
+    /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
+    private static IWebApiArea[] Areas(WebApiSettings settings) =>
+    [
+        new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes), new PurchasesArea(), new GamesArea(), new StoryArea(), new AdventureArea(),
+        new StreakArea(), new AccountArea(),
+    ];
 
     private readonly WebApiSettings m_settings;
 
@@ -55,10 +68,14 @@ public sealed class WebApiFeature : IServerFeature
         private readonly TokenIssuer m_tokens;
         private readonly WebApiFaults m_faults;
         private readonly FaultSwitches m_general;
+        private readonly WebApiFixtures m_fixtures;
+        private readonly IWebApiArea[] m_areas;
 
         public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general)
         {
             m_settings = settings;
+            m_fixtures = new WebApiFixtures(settings.FixturesFolder);
+            m_areas = Areas(settings);
             m_store = store;
             m_tokens = tokens;
             m_faults = faults;
@@ -112,6 +129,15 @@ public sealed class WebApiFeature : IServerFeature
             {
                 await WriteAsync(context, 404, new JsonObject { ["e"] = "player not found" });
                 return;
+            }
+
+            var call = new WebApiCall(context, player, path, body, m_store, m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content));
+            foreach (var area in m_areas)
+            {
+                if (await area.TryHandleAsync(call))
+                {
+                    return;
+                }
             }
 
             switch (method)
@@ -262,6 +288,7 @@ public sealed class WebApiFeature : IServerFeature
         {
             var content = player == null ? null : m_store.InTransaction(s => s.State(player, path));
             content ??= Fixture(FixtureName(path) + ".json");
+            content ??= s_sharedFixtures.Where(f => path.StartsWith(f.Prefix, StringComparison.Ordinal)).Select(f => Fixture(f.Fixture + ".json")).FirstOrDefault();
             if (content == null)
             {
                 context.Response.StatusCode = 404;
@@ -295,42 +322,11 @@ public sealed class WebApiFeature : IServerFeature
             await m_general.WriteBodyAsync(context, ServerJson.Encode(context, bytes), "application/json; charset=utf-8");
         }
 
-        private JsonNode? Fixture(string name)
-        {
-            if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
-            {
-                return null;
-            }
+        private JsonNode? Fixture(string name) => m_fixtures.Read(name);
 
-            var file = Path.Combine(m_settings.FixturesFolder, name);
-            try
-            {
-                return File.Exists(file) ? JsonNode.Parse(File.ReadAllText(file)) : null;
-            }
-            catch (JsonException)
-            {
-                return null;
-            }
-        }
+        private static string FixtureName(string path) => WebApiFixtures.Name(path);
 
-        /// <summary>"v1/config/app/1" → "v1-config-app-1"; the query is not part of the name.</summary>
-        private static string FixtureName(string path)
-        {
-            var bare = path.Split('?')[0];
-            return string.Join('-', bare.Split('/', StringSplitOptions.RemoveEmptyEntries)
-                .Select(segment => new string(segment.Select(c => char.IsLetterOrDigit(c) || c is '_' or ':' ? c : '_').ToArray())));
-        }
-
-        private static JsonObject WalletNode(Dictionary<int, long> wallet)
-        {
-            var node = new JsonObject();
-            foreach (var (currency, amount) in wallet)
-            {
-                node[currency.ToString(CultureInfo.InvariantCulture)] = amount;
-            }
-
-            return node;
-        }
+        private static JsonObject WalletNode(Dictionary<int, long> wallet) => WebApiFixtures.WalletNode(wallet);
 
         private static int? ReadInt(JsonNode? node) =>
             node != null && node.GetValueKind() == JsonValueKind.Number && node.GetValue<JsonElement>().TryGetInt32(out var n) ? n : null;

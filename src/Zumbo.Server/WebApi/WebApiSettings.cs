@@ -18,6 +18,9 @@ public sealed record WebApiSettings
     /// <summary>Folder of the authored replies ("v1-config-app-1.json", "v1-purchase-maze.reply.json", …).</summary>
     public string FixturesFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "web-api-fixtures");
 
+    /// <summary>The promotion codes the server knows; each grants the promotion reward once per player.</summary>
+    public IReadOnlyList<string> PromotionCodes { get; init; } = ["WELCOME-ZUMBO", "MAZE-MASTER"];
+
     /// <summary>The server's clock (tests move it to check token expiry).</summary>
     public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
 }

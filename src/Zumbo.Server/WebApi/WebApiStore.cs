@@ -21,11 +21,20 @@ public sealed class WebApiStore
             CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, login TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS wallets (player TEXT NOT NULL, currency INTEGER NOT NULL, amount INTEGER NOT NULL, PRIMARY KEY (player, currency));
             CREATE TABLE IF NOT EXISTS state (player TEXT NOT NULL, path TEXT NOT NULL, body TEXT NOT NULL, PRIMARY KEY (player, path));
+            CREATE TABLE IF NOT EXISTS claims (player TEXT NOT NULL, kind TEXT NOT NULL, item TEXT NOT NULL, claimed INTEGER NOT NULL, PRIMARY KEY (player, kind, item));
+            CREATE TABLE IF NOT EXISTS counters (player TEXT NOT NULL, name TEXT NOT NULL, value INTEGER NOT NULL, PRIMARY KEY (player, name));
+            CREATE TABLE IF NOT EXISTS games (seq INTEGER PRIMARY KEY AUTOINCREMENT, player TEXT NOT NULL, type INTEGER NOT NULL, game INTEGER NOT NULL,
+                score INTEGER NOT NULL, won INTEGER NOT NULL, uid TEXT NOT NULL, body TEXT NOT NULL, received INTEGER NOT NULL);
+            CREATE INDEX IF NOT EXISTS games_board ON games (type, game, score);
             """));
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
     public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
+
+    /// <summary>Runs <paramref name="work"/> in one transaction; a reply with a status of 400 or more rolls it back.</summary>
+    public (int Status, T Reply) Answer<T>(Func<Session, (int Status, T Reply)> work) =>
+        m_file.InTransaction((c, t) => work(new Session(c, t)), r => r.Status < 400);
 
     /// <summary>The operations of one request.</summary>
     public sealed class Session : SqliteSession
@@ -46,6 +55,9 @@ public sealed class WebApiStore
             Run("DELETE FROM players WHERE id = $id", ("$id", id));
             Run("DELETE FROM wallets WHERE player = $id", ("$id", id));
             Run("DELETE FROM state WHERE player = $id", ("$id", id));
+            Run("DELETE FROM claims WHERE player = $id", ("$id", id));
+            Run("DELETE FROM counters WHERE player = $id", ("$id", id));
+            Run("DELETE FROM games WHERE player = $id", ("$id", id));
         }
 
         public Dictionary<int, long> Wallet(string player)
@@ -71,5 +83,93 @@ public sealed class WebApiStore
         public void SetState(string player, string path, string body) => Run(
             "INSERT INTO state (player, path, body) VALUES ($p, $path, $b) ON CONFLICT(player, path) DO UPDATE SET body = $b",
             ("$p", player), ("$path", path), ("$b", body));
+
+        /// <summary>Adds (or with a negative amount takes) currency; the balance after.</summary>
+        public long Credit(string player, int currency, long amount)
+        {
+            var balance = Wallet(player).GetValueOrDefault(currency) + amount;
+            SetAmount(player, currency, balance);
+            return balance;
+        }
+
+        /// <summary>Takes every price at once when the wallet holds them all; nothing changes otherwise.</summary>
+        public bool TryPay(string player, IEnumerable<(int Currency, long Amount)> prices)
+        {
+            var wallet = Wallet(player);
+            var total = prices.GroupBy(p => p.Currency).ToDictionary(g => g.Key, g => g.Sum(p => p.Amount));
+            if (total.Any(p => p.Value < 0 || wallet.GetValueOrDefault(p.Key) < p.Value))
+            {
+                return false;
+            }
+
+            foreach (var (currency, amount) in total)
+            {
+                SetAmount(player, currency, wallet.GetValueOrDefault(currency) - amount);
+            }
+
+            return true;
+        }
+
+        /// <summary>Marks one reward of a kind claimed; false when the player claimed it already.</summary>
+        public bool TryClaim(string player, string kind, string item, long now) => Run(
+            "INSERT OR IGNORE INTO claims (player, kind, item, claimed) VALUES ($p, $k, $i, $n)",
+            ("$p", player), ("$k", kind), ("$i", item), ("$n", now)) == 1;
+
+        public bool IsClaimed(string player, string kind, string item) =>
+            Scalar("SELECT COUNT(*) FROM claims WHERE player = $p AND kind = $k AND item = $i", ("$p", player), ("$k", kind), ("$i", item)) is long n && n > 0;
+
+        public long Counter(string player, string name, long initial) =>
+            Scalar("SELECT value FROM counters WHERE player = $p AND name = $n", ("$p", player), ("$n", name)) is long v ? v : initial;
+
+        public void SetCounter(string player, string name, long value) => Run(
+            "INSERT INTO counters (player, name, value) VALUES ($p, $n, $v) ON CONFLICT(player, name) DO UPDATE SET value = $v",
+            ("$p", player), ("$n", name), ("$v", value));
+
+        public void AddGame(string player, int type, long game, long score, bool won, string uid, string body, long now) => Run(
+            "INSERT INTO games (player, type, game, score, won, uid, body, received) VALUES ($p, $t, $g, $s, $w, $u, $b, $n)",
+            ("$p", player), ("$t", type), ("$g", game), ("$s", score), ("$w", won ? 1 : 0), ("$u", uid), ("$b", body), ("$n", now));
+
+        public bool HasGameUid(string player, string uid) =>
+            uid.Length > 0 && Scalar("SELECT COUNT(*) FROM games WHERE player = $p AND uid = $u", ("$p", player), ("$u", uid)) is long n && n > 0;
+
+        /// <summary>The stored games of a player, oldest first: their bodies as sent.</summary>
+        public List<string> Games(string player)
+        {
+            var games = new List<string>();
+            using var command = Command("SELECT body FROM games WHERE player = $p ORDER BY seq", ("$p", player));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                games.Add(reader.GetString(0));
+            }
+
+            return games;
+        }
+
+        /// <summary>Each player's best score of one board, best first (ties by who got there first).</summary>
+        public List<(string Player, long Score)> Board(int type, long game)
+        {
+            var board = new List<(string, long)>();
+            using var command = Command(
+                "SELECT player, MAX(score) AS best, MIN(seq) FROM games WHERE type = $t AND game = $g GROUP BY player ORDER BY best DESC, MIN(seq)",
+                ("$t", type), ("$g", game));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                board.Add((reader.GetString(0), reader.GetInt64(1)));
+            }
+
+            return board;
+        }
+
+        /// <summary>How often the player played one game, won it, and the best score.</summary>
+        public (long Played, long Wins, long Best) GameStats(string player, int type, long game)
+        {
+            using var command = Command(
+                "SELECT COUNT(*), COALESCE(SUM(won), 0), COALESCE(MAX(score), 0) FROM games WHERE player = $p AND type = $t AND game = $g",
+                ("$p", player), ("$t", type), ("$g", game));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)) : (0, 0, 0);
+        }
     }
 }

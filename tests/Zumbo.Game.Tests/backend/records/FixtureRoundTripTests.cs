@@ -15,6 +15,7 @@ using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Records.Store;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Records.Tournaments;
+using Zumbo.Game.Backend.Sdk;
 
 namespace Zumbo.Game.Tests.Backend.Records;
 
@@ -81,6 +82,13 @@ public class FixtureRoundTripTests
         ["v2-adventures-12-transaction.reply.json"] = e => RecordParser.Read<AdventureTransactionResponse>(e).Value,
         ["v2-adventures-12-purchase.reply.json"] = e => RecordParser.Read<AdventurePurchaseResponse>(e).Value,
         ["v2-adventures-12-tier.json"] = e => AdventureBrixaResponse.Read(e).Value,
+        ["v2-adventures-albums.json"] = e => e.EnumerateObject().ToDictionary(m => m.Name, m => m.Value.GetInt32()),
+        ["v2-skins.json"] = e => VanityResponse.Read(e, null).Value,
+        ["v1-eulas.json"] = e => EULAResponse.Read(e).Value,
+        ["v1-promos-get_promos.json"] = e => CrossPromotionResponse.Read(e).Value,
+        ["v1-config-announcement-1.json"] = e => AnnouncementResponse.Read(e).Value,
+        ["v1-config-shadrix.json"] = e => e.GetProperty("config").EnumerateArray().Select(c => c.GetProperty("uid").GetString()).ToList(),
+        ["v1-player-gdpr.json"] = e => e.GetProperty("gdprData").GetProperty("Link").GetString(),
         ["v1-missions.json"] = e => RecordParser.Read<MissionsResponse>(e).Value,
         ["v1-streak.json"] = e => RecordParser.Read<ZumStreakResponse>(e).Value,
     };

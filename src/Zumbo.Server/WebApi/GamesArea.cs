@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>
+/// Finished games and their boards. An upload stores every game; the reply ranks each game's board (every
+/// player's best score, best first), carries the player's missions, and grants classic games that reached a
+/// checkpoint an offline-classic reward (once per game uid). A tournament game counts only inside a running
+/// tournament of the schedule: that is the player's entry. The leaderboard paths answer from the stored games.
+/// </summary>
+public sealed class GamesArea : IWebApiArea
+{
+    public const int ClassicType = 1;
+    public const int TournamentType = 3;
+    public const int OfflineClassicReward = 4;
+
+    /// <summary>Stages between two classic checkpoints.</summary>
+    public const int StagesPerCheckpoint = 3;
+
+    /// <summary>The item bundles an offline-classic reward grants, one per checkpoint reached.</summary>
+    public static readonly int[] CheckpointBundles = [11, 12, 13];
+
+    /// <summary>Entries a leaderboard answers.</summary>
+    public const int BoardSize = 10;
+
+    public async Task<bool> TryHandleAsync(WebApiCall call)
+    {
+        if (call.IsPost && call.Path == "v1/games")
+        {
+            await UploadAsync(call);
+            return true;
+        }
+
+        if (call.IsGet && call.Match("v1/leaderboards/{type}/{id}") is { } board)
+        {
+            await call.ReplyAsync(200, call.Store.InTransaction(s => Board(s, call.Player, (int)board["type"], board["id"])));
+            return true;
+        }
+
+        if (call.IsGet && call.Match("v1/leaderboards/{type}") is { } list)
+        {
+            await call.ReplyAsync(200, call.Store.InTransaction(s => Boards(s, call, (int)list["type"])));
+            return true;
+        }
+
+        return false;
+    }
+
+    private static async Task UploadAsync(WebApiCall call)
+    {
+        if (call.Json is not JsonArray games || games.Any(g => g is not JsonObject))
+        {
+            await call.RefuseAsync(400, "a list of games expected");
+            return;
+        }
+
+        var tournaments = (call.Fixtures.Read("v1-tournaments.json")?["t"] as JsonArray ?? []).OfType<JsonObject>().ToList();
+        var (status, reply) = call.Store.Answer(s =>
+        {
+            var scores = new JsonArray();
+            var rewards = new JsonArray();
+            var ranked = new HashSet<(int, long)>();
+            foreach (var game in games.OfType<JsonObject>())
+            {
+                var type = WebApiCall.Int(game["t"]) ?? 0;
+                var id = WebApiCall.Long(game["i"]) ?? 0;
+                var uid = game["u"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? game["u"]!.GetValue<string>() : "";
+                if (type == TournamentType && !IsRunning(tournaments, id, call.Now))
+                {
+                    continue;
+                }
+
+                var isNewGame = !s.HasGameUid(call.Player, uid);
+                s.AddGame(call.Player, type, id, WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), uid, game.ToJsonString(), call.Now);
+                if (type == ClassicType && isNewGame && OfflineReward(s, call, game, uid) is { } reward)
+                {
+                    rewards.Add(reward);
+                }
+
+                if (ranked.Add((type, id)))
+                {
+                    var (rank, best) = RankOf(s.Board(type, id), call.Player);
+                    scores.Add(new JsonObject { ["i"] = id, ["t"] = type, ["r"] = rank, ["s"] = best });
+                }
+            }
+
+            var reply = new JsonObject { ["s"] = scores, ["r"] = rewards };
+            if (PlayerDocument.Load(s, call.Fixtures, call.Player, MissionsArea.MissionsPath) is JsonArray missions)
+            {
+                reply["m"] = missions.DeepClone();
+            }
+
+            return (200, reply);
+        });
+        await call.ReplyAsync(status, reply);
+    }
+
+    private static bool IsRunning(List<JsonObject> tournaments, long id, long now) =>
+        tournaments.Any(t => WebApiCall.Long(t["i"]) == id && (WebApiCall.Long(t["s"]) ?? long.MinValue) <= now && now <= (WebApiCall.Long(t["e"]) ?? long.MaxValue));
+
+    /// <summary>An offline-classic reward for a classic game that reached at least one checkpoint; none otherwise.</summary>
+    private static JsonObject? OfflineReward(WebApiStore.Session s, WebApiCall call, JsonObject game, string uid)
+    {
+        var checkpoints = Math.Min((WebApiCall.Int(game["c"]) ?? 0) / StagesPerCheckpoint, CheckpointBundles.Length);
+        if (checkpoints <= 0)
+        {
+            return null;
+        }
+
+        var id = s.Counter(call.Player, "reward-seq", 0) + 1;
+        s.SetCounter(call.Player, "reward-seq", id);
+        return new JsonObject
+        {
+            ["i"] = id,
+            ["t"] = OfflineClassicReward,
+            ["d"] = new JsonObject
+            {
+                ["r"] = new JsonArray(CheckpointBundles.Take(checkpoints).Select(b => (JsonNode)b).ToArray()),
+                ["u"] = uid,
+                ["j"] = WebApiCall.Long(game["i"]) ?? 0,
+            },
+        };
+    }
+
+    /// <summary>The player's rank (1 for the best; 0 when not on the board) and best score.</summary>
+    private static (int Rank, long Best) RankOf(List<(string Player, long Score)> board, string player)
+    {
+        var index = board.FindIndex(e => e.Player == player);
+        return index < 0 ? (0, 0) : (index + 1, board[index].Score);
+    }
+
+    private static JsonObject Board(WebApiStore.Session s, string player, int type, long id)
+    {
+        var board = s.Board(type, id);
+        var entries = new JsonArray();
+        for (var i = 0; i < Math.Min(BoardSize, board.Count); i++)
+        {
+            entries.Add(new JsonObject { ["p"] = board[i].Player, ["r"] = i + 1, ["s"] = board[i].Score });
+        }
+
+        return new JsonObject { ["r"] = RankOf(board, player).Rank, ["e"] = entries };
+    }
+
+    /// <summary>The boards of a game type as authored, each with the player's current rank where the player has played it.</summary>
+    private static JsonNode Boards(WebApiStore.Session s, WebApiCall call, int type)
+    {
+        var boards = call.Fixtures.Read("v1-leaderboards-" + type.ToString(CultureInfo.InvariantCulture) + ".json") as JsonArray ?? new JsonArray();
+        foreach (var board in boards.OfType<JsonObject>())
+        {
+            var (rank, _) = RankOf(s.Board(type, WebApiCall.Long(board["i"]) ?? 0), call.Player);
+            if (rank > 0)
+            {
+                board["r"] = rank;
+            }
+        }
+
+        return boards;
+    }
+}

@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>
+/// The rewards a player claims: classic checkpoints and tournament medals (meta rewards), the star safe, the
+/// arcade token generator, surveys and promotion codes. Each reward is granted once: a second claim of the
+/// same one is refused with 409 and changes nothing. The reward is the server's own record of it, never the
+/// client's copy in the body.
+/// </summary>
+public sealed class RewardClaimsArea : IWebApiArea
+{
+    public const string ClassicPath = "v1/rewards/classic/checkpoint";
+    public const string TournamentPath = "v1/rewards/meta/tournament";
+    public const string StarSafePath = "v1/story/safes/stars";
+    public const string TokensPath = "v2/story/generators/tokens";
+
+    /// <summary>Stars a star safe needs before it opens.</summary>
+    public const int StarsPerSafe = 15;
+
+    private readonly IReadOnlyList<string> m_promotionCodes;
+
+    public RewardClaimsArea(IReadOnlyList<string> promotionCodes)
+    {
+        m_promotionCodes = promotionCodes;
+    }
+
+    public async Task<bool> TryHandleAsync(WebApiCall call)
+    {
+        if (call.IsGet && call.Path is ClassicPath or TournamentPath)
+        {
+            await call.ReplyAsync(200, call.Store.InTransaction(s => Unclaimed(s, call, call.Path)));
+            return true;
+        }
+
+        if (!call.IsPost)
+        {
+            return false;
+        }
+
+        switch (call.Path)
+        {
+            case "v1/rewards/claim/classic/checkpoint":
+                await ClaimMetaAsync(call, ClassicPath, "c", r => $"{WebApiCall.Int(r["l"])}:{WebApiCall.Int(r["c"])}");
+                return true;
+            case TournamentPath:
+                await ClaimMetaAsync(call, TournamentPath, "c", r => (WebApiCall.Int(r["m"]) ?? 0).ToString(CultureInfo.InvariantCulture));
+                return true;
+            case StarSafePath + "/rewards":
+                await ClaimStarSafeAsync(call);
+                return true;
+            case TokensPath:
+                await ClaimTokensAsync(call);
+                return true;
+        }
+
+        if (call.Match("v1/surveys/{id}/rewards") is { } survey)
+        {
+            await ClaimSurveyAsync(call, survey["id"]);
+            return true;
+        }
+
+        if (call.Path.StartsWith("v1/promotions/", StringComparison.Ordinal) && call.Path.EndsWith("/claim", StringComparison.Ordinal))
+        {
+            await ClaimCodeAsync(call, Uri.UnescapeDataString(call.Path["v1/promotions/".Length..^"/claim".Length]));
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The meta-reward record with the entries the player claimed taken out of its current rewards.</summary>
+    private static JsonNode? Unclaimed(WebApiStore.Session s, WebApiCall call, string path)
+    {
+        var record = call.Fixtures.Read(WebApiFixtures.Name(path) + ".json") as JsonObject;
+        if (record == null)
+        {
+            return null;
+        }
+
+        switch (record["c"])
+        {
+            case JsonArray list:
+                foreach (var entry in list.OfType<JsonObject>().Where(e => s.IsClaimed(call.Player, path, ClassicKey(e))).ToList())
+                {
+                    list.Remove(entry);
+                }
+
+                break;
+            case JsonObject current when s.IsClaimed(call.Player, path, MedalKey(current)):
+                record.Remove("c");
+                break;
+        }
+
+        return record;
+    }
+
+    private static string ClassicKey(JsonObject r) => $"{WebApiCall.Int(r["l"])}:{WebApiCall.Int(r["c"])}";
+
+    private static string MedalKey(JsonObject r) => (WebApiCall.Int(r["m"]) ?? 0).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Claims the current meta reward the body names; answers the granted items (long keys).</summary>
+    private static async Task ClaimMetaAsync(WebApiCall call, string path, string currentKey, Func<JsonObject, string> key)
+    {
+        if (call.JsonObject is not { } asked)
+        {
+            await call.RefuseAsync(400, "claim record expected");
+            return;
+        }
+
+        var (status, reply) = call.Store.Answer(s =>
+        {
+            var record = Unclaimed(s, call, path) as JsonObject;
+            var current = record?[currentKey] switch
+            {
+                JsonArray list => list.OfType<JsonObject>().FirstOrDefault(e => key(e) == key(asked)),
+                JsonObject single when key(single) == key(asked) => single,
+                _ => null,
+            };
+            if (current == null || !s.TryClaim(call.Player, path, key(current), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "nothing to claim" });
+            }
+
+            var items = PlayerDocument.ShortItems(current["r"] as JsonArray);
+            PlayerDocument.Grant(s, call.Player, items);
+            return (200, PlayerDocument.LongItems(items));
+        });
+        await call.ReplyAsync(status, reply);
+    }
+
+    private static async Task ClaimStarSafeAsync(WebApiCall call)
+    {
+        var multiplier = Math.Clamp(WebApiCall.Int(call.JsonObject?["m"]) ?? 1, 1, MissionsArea.MaxMultiplier);
+        var (status, reply) = call.Store.Answer(s =>
+        {
+            var safe = PlayerDocument.Load(s, call.Fixtures, call.Player, StarSafePath) as JsonObject ?? new JsonObject();
+            var stars = WebApiCall.Int(safe["s"]) ?? 0;
+            var id = WebApiCall.Int(safe["i"]) ?? 0;
+            if (stars < StarsPerSafe || !s.TryClaim(call.Player, StarSafePath, id.ToString(CultureInfo.InvariantCulture), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "the star safe is not full" });
+            }
+
+            PlayerDocument.Grant(s, call.Player, PlayerDocument.ShortItems(safe["r"] as JsonArray), multiplier);
+            safe["s"] = stars - StarsPerSafe;
+            safe["i"] = id + 1;
+            PlayerDocument.Save(s, call.Player, StarSafePath, safe);
+            return (200, safe.DeepClone());
+        });
+        await call.ReplyAsync(status, reply);
+    }
+
+    /// <summary>Pays out the generator's collected tokens and restarts it; refused while it holds none.</summary>
+    private static async Task ClaimTokensAsync(WebApiCall call)
+    {
+        var (status, reply) = call.Store.Answer(s =>
+        {
+            var generator = PlayerDocument.Load(s, call.Fixtures, call.Player, TokensPath) as JsonObject ?? new JsonObject();
+            var collected = WebApiCall.Int(generator["c"]) ?? 0;
+            if (collected <= 0)
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "no tokens to claim" });
+            }
+
+            var balance = s.Credit(call.Player, WalletCurrencies.Tokens, collected);
+            generator["c"] = 0;
+            generator["l"] = call.Now;
+            PlayerDocument.Save(s, call.Player, TokensPath, generator);
+            var answer = (JsonObject)generator.DeepClone();
+            answer["t"] = balance;
+            answer["r"] = collected;
+            return (200, answer);
+        });
+        await call.ReplyAsync(status, reply);
+    }
+
+    private static async Task ClaimSurveyAsync(WebApiCall call, long surveyId)
+    {
+        var tokens = WebApiCall.Int(call.Fixtures.Read("v1-surveys-rewards.reply.json")?["r"]?["t"]) ?? 0;
+        var (status, reply) = call.Store.Answer(s =>
+        {
+            if (!s.TryClaim(call.Player, "survey", surveyId.ToString(CultureInfo.InvariantCulture), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "survey reward already claimed" });
+            }
+
+            var balance = s.Credit(call.Player, WalletCurrencies.Tokens, tokens);
+            return (200, new JsonObject { ["w"] = new JsonObject { ["t"] = balance }, ["r"] = new JsonObject { ["t"] = tokens } });
+        });
+        await call.ReplyAsync(status, reply);
+    }
+
+    /// <summary>A code of the server's list grants the promotion reward once per player; others are unknown (404).</summary>
+    private async Task ClaimCodeAsync(WebApiCall call, string code)
+    {
+        if (!m_promotionCodes.Contains(code, StringComparer.Ordinal))
+        {
+            await call.RefuseAsync(404, "unknown code");
+            return;
+        }
+
+        var reward = call.Fixtures.Read("v1-promotions-claim.reply.json") as JsonObject ?? new JsonObject();
+        var (status, reply) = call.Store.Answer(s =>
+        {
+            if (!s.TryClaim(call.Player, "promotion", code, call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "code already used" });
+            }
+
+            foreach (var item in (reward["i"] as JsonArray ?? []).OfType<JsonObject>().Select(g => g["i"] as JsonObject))
+            {
+                if (WebApiCall.Int(item?["t"]) == WebApiFixtures.CurrencyItemType && WebApiCall.Int(item!["i"]) is { } currency && WebApiCall.Long(item["a"]) is > 0 and var amount)
+                {
+                    s.Credit(call.Player, currency, amount);
+                }
+            }
+
+            return (200, reward.DeepClone());
+        });
+        await call.ReplyAsync(status, reply);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>
+/// Story mode: stage games are stored and counted (played, won, best score) and the stage details of a world
+/// answer from them, with the world in the "X-World-Id" header; a stage's rewards are claimed once; economy
+/// transactions move the story tokens and are refused when the tokens are short.
+/// </summary>
+public sealed class StoryArea : IWebApiArea
+{
+    public const int StoryType = 8;
+    public const string WalletPath = "v1/story/wallet";
+    private const string TokensCounter = "story-tokens";
+
+    public async Task<bool> TryHandleAsync(WebApiCall call)
+    {
+        if (call.IsGet && call.Match("v1/story/worlds/{w}/episodes") is { } world)
+        {
+            await StageInfoAsync(call, world["w"]);
+            return true;
+        }
+
+        if (call.IsGet && call.Path == WalletPath)
+        {
+            await call.ReplyAsync(200, call.Store.InTransaction(s => new JsonObject { ["t"] = Tokens(s, call) }));
+            return true;
+        }
+
+        if (!call.IsPost)
+        {
+            return false;
+        }
+
+        if (call.Match("v1/story/worlds/{w}/episodes/{e}/stages/{s}/games") is { } game)
+        {
+            await GameAsync(call, StageId(game));
+            return true;
+        }
+
+        if (call.Match("v1/story/worlds/{w}/episodes/{e}/stages/{s}/rewards") is { } rewards)
+        {
+            await RewardsAsync(call, StageId(rewards));
+            return true;
+        }
+
+        if (call.Path == "v2/story/transactions")
+        {
+            await TransactionAsync(call);
+            return true;
+        }
+
+        return false;
+    }
+
+    private static long StageId(IReadOnlyDictionary<string, long> ids) => (ids["w"] * 10000) + (ids["e"] * 100) + ids["s"];
+
+    private static long Tokens(WebApiStore.Session s, WebApiCall call) =>
+        s.Counter(call.Player, TokensCounter, WebApiCall.Long(call.Fixtures.Read(WebApiFixtures.Name(WalletPath) + ".json")?["t"]) ?? 0);
+
+    private static async Task StageInfoAsync(WebApiCall call, long world)
+    {
+        var details = call.Fixtures.Read("v1-story-worlds-" + world.ToString(CultureInfo.InvariantCulture) + "-episodes.json") as JsonObject ?? new JsonObject();
+        call.Store.InTransaction(s =>
+        {
+            foreach (var (episodeKey, episode) in details.ToList())
+            {
+                foreach (var (stageKey, stage) in (episode as JsonObject ?? new JsonObject()).ToList())
+                {
+                    if (stage is not JsonObject entry || !long.TryParse(episodeKey, CultureInfo.InvariantCulture, out var e) || !long.TryParse(stageKey, CultureInfo.InvariantCulture, out var n))
+                    {
+                        continue;
+                    }
+
+                    var (played, wins, best) = s.GameStats(call.Player, StoryType, (world * 10000) + (e * 100) + n);
+                    if (played > 0)
+                    {
+                        entry["p"] = played;
+                        entry["w"] = wins;
+                        entry["s"] = Math.Max(best, WebApiCall.Long(entry["s"]) ?? 0);
+                    }
+                }
+            }
+
+            return 0;
+        });
+        call.Context.Response.Headers["X-World-Id"] = world.ToString(CultureInfo.InvariantCulture);
+        await call.ReplyAsync(200, details);
+    }
+
+    private static async Task GameAsync(WebApiCall call, long stage)
+    {
+        if (call.JsonObject is not { } game)
+        {
+            await call.RefuseAsync(400, "game record expected");
+            return;
+        }
+
+        var reply = call.Fixtures.Read("v1-story-stage-games.reply.json") as JsonObject ?? new JsonObject();
+        var (status, body) = call.Store.Answer(s =>
+        {
+            s.AddGame(call.Player, StoryType, stage, WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), "", game.ToJsonString(), call.Now);
+            var (played, wins, best) = s.GameStats(call.Player, StoryType, stage);
+            var stats = reply["s"] as JsonObject ?? new JsonObject();
+            stats["p"] = played;
+            stats["w"] = wins;
+            stats["s"] = best;
+            reply["s"] = stats;
+            return (200, reply);
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    private static async Task RewardsAsync(WebApiCall call, long stage)
+    {
+        var multiplier = Math.Clamp(WebApiCall.Int(call.JsonObject?["m"]) ?? 1, 1, MissionsArea.MaxMultiplier);
+        var reply = call.Fixtures.Read("v1-story-stage-rewards.reply.json") as JsonObject ?? new JsonObject { ["r"] = new JsonArray() };
+        var (status, body) = call.Store.Answer(s =>
+        {
+            if (!s.TryClaim(call.Player, "story-stage", stage.ToString(CultureInfo.InvariantCulture), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "stage rewards already claimed" });
+            }
+
+            PlayerDocument.Grant(s, call.Player, PlayerDocument.ShortItems(reply["r"] as JsonArray), multiplier);
+            return (200, reply);
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>
+    /// Spending transactions (tokens to currency, power-up or arcade) take "v" tokens; an advertisement grants
+    /// "v" of currency "i"; a currency-to-tokens exchange adds "v" tokens. The reply tells the tokens after.
+    /// </summary>
+    private static async Task TransactionAsync(WebApiCall call)
+    {
+        var type = WebApiCall.Int(call.JsonObject?["t"]);
+        var value = WebApiCall.Int(call.JsonObject?["v"]);
+        if (type is null or < 1 or > 5 || value is null or < 0)
+        {
+            await call.RefuseAsync(400, "transaction record expected");
+            return;
+        }
+
+        var (status, body) = call.Store.Answer(s =>
+        {
+            var tokens = Tokens(s, call);
+            switch (type)
+            {
+                case <= 3 when tokens < value:
+                    return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
+                case <= 3:
+                    tokens -= value.Value;
+                    break;
+                case 4:
+                    s.Credit(call.Player, WebApiCall.Int(call.JsonObject!["i"]) ?? WalletCurrencies.Tokens, value.Value);
+                    break;
+                default:
+                    tokens += value.Value;
+                    break;
+            }
+
+            s.SetCounter(call.Player, TokensCounter, tokens);
+            return (200, new JsonObject { ["t"] = tokens, ["v"] = value });
+        });
+        await call.ReplyAsync(status, body);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>One area of the web API with state of its own (missions, claims, purchases, …).</summary>
+public interface IWebApiArea
+{
+    /// <summary>Answers the call when it is one of the area's; false leaves it to the generic handling.</summary>
+    Task<bool> TryHandleAsync(WebApiCall call);
+}
+
+/// <summary>An authenticated call as the areas see it: who asks, what, with which body, and how to answer.</summary>
+public sealed class WebApiCall
+{
+    private readonly Func<int, JsonNode?, Task> m_reply;
+    private readonly Lazy<JsonNode?> m_json;
+
+    public WebApiCall(HttpContext context, string player, string path, string body, WebApiStore store, WebApiFixtures fixtures, Func<DateTimeOffset> clock, Func<int, JsonNode?, Task> reply)
+    {
+        Context = context;
+        Player = player;
+        Path = path;
+        Body = body;
+        Store = store;
+        Fixtures = fixtures;
+        Clock = clock;
+        m_reply = reply;
+        m_json = new Lazy<JsonNode?>(() =>
+        {
+            try
+            {
+                return body.Length == 0 ? null : JsonNode.Parse(body);
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
+        });
+    }
+
+    public HttpContext Context { get; }
+
+    public string Player { get; }
+
+    /// <summary>The path without its leading slash or query ("v1/missions/5/claim").</summary>
+    public string Path { get; }
+
+    public string Method => Context.Request.Method;
+
+    public bool IsGet => HttpMethods.IsGet(Method);
+
+    public bool IsPost => HttpMethods.IsPost(Method);
+
+    public string Body { get; }
+
+    /// <summary>The body as JSON; none when it is empty or not JSON.</summary>
+    public JsonNode? Json => m_json.Value;
+
+    public JsonObject? JsonObject => Json as JsonObject;
+
+    public WebApiStore Store { get; }
+
+    public WebApiFixtures Fixtures { get; }
+
+    public Func<DateTimeOffset> Clock { get; }
+
+    public long Now => Clock().ToUnixTimeSeconds();
+
+    public string Query(string name) => Context.Request.Query[name].ToString();
+
+    public Task ReplyAsync(int status, JsonNode? content) => m_reply(status, content);
+
+    public Task RefuseAsync(int status, string reason) => m_reply(status, new JsonObject { ["e"] = reason });
+
+    /// <summary>
+    /// The values of the "{name}" segments when the path has the template's shape (placeholders match one
+    /// segment of digits); none otherwise.
+    /// </summary>
+    public IReadOnlyDictionary<string, long>? Match(string template)
+    {
+        var want = template.Split('/');
+        var have = Path.Split('/');
+        if (want.Length != have.Length)
+        {
+            return null;
+        }
+
+        var values = new Dictionary<string, long>(StringComparer.Ordinal);
+        for (var i = 0; i < want.Length; i++)
+        {
+            if (want[i].StartsWith('{'))
+            {
+                if (!long.TryParse(have[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                {
+                    return null;
+                }
+
+                values[want[i].Trim('{', '}')] = n;
+            }
+            else if (!string.Equals(want[i], have[i], StringComparison.Ordinal))
+            {
+                return null;
+            }
+        }
+
+        return values;
+    }
+
+    public static int? Int(JsonNode? node) =>
+        node != null && node.GetValueKind() == JsonValueKind.Number && node.GetValue<JsonElement>().TryGetInt32(out var n) ? n : null;
+
+    public static long? Long(JsonNode? node) =>
+        node != null && node.GetValueKind() == JsonValueKind.Number && node.GetValue<JsonElement>().TryGetInt64(out var n) ? n : null;
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>The authored replies of the web API, read from the fixtures folder by name.</summary>
+public sealed class WebApiFixtures
+{
+    private readonly string m_folder;
+
+    public WebApiFixtures(string folder)
+    {
+        m_folder = folder;
+    }
+
+    /// <summary>A fresh copy of a fixture; none when it is missing, not JSON, or the name leaves the folder.</summary>
+    public JsonNode? Read(string name)
+    {
+        if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var file = Path.Combine(m_folder, name);
+        try
+        {
+            return File.Exists(file) ? JsonNode.Parse(File.ReadAllText(file)) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>"v1/config/app/1" → "v1-config-app-1"; the query is not part of the name.</summary>
+    public static string Name(string path)
+    {
+        var bare = path.Split('?')[0];
+        return string.Join('-', bare.Split('/', StringSplitOptions.RemoveEmptyEntries)
+            .Select(segment => new string(segment.Select(c => char.IsLetterOrDigit(c) || c is '_' or ':' ? c : '_').ToArray())));
+    }
+
+    /// <summary>The currencies an item bundle holds (its items of type 1, currency id to amount); empty when unknown.</summary>
+    public IReadOnlyList<(int Currency, long Amount)> BundleCurrencies(int bundleId)
+    {
+        var bundle = (Read("v1-item-bundles.json") as JsonArray)?.OfType<JsonObject>().FirstOrDefault(b => WebApiCall.Int(b["i"]) == bundleId);
+        return Currencies(bundle?["v"] as JsonArray, "i", "t", "a");
+    }
+
+    /// <summary>The currency items of a list of items (type 1), read with the given keys.</summary>
+    public static IReadOnlyList<(int Currency, long Amount)> Currencies(JsonArray? items, string idKey, string typeKey, string amountKey) =>
+        (items ?? []).OfType<JsonObject>()
+            .Where(item => WebApiCall.Int(item[typeKey]) == CurrencyItemType && WebApiCall.Int(item[idKey]) != null && WebApiCall.Long(item[amountKey]) is > 0)
+            .Select(item => (WebApiCall.Int(item[idKey])!.Value, WebApiCall.Long(item[amountKey])!.Value))
+            .ToList();
+
+    /// <summary>The item type of a currency.</summary>
+    public const int CurrencyItemType = 1;
+
+    public static JsonObject WalletNode(IReadOnlyDictionary<int, long> wallet)
+    {
+        var node = new JsonObject();
+        foreach (var (currency, amount) in wallet.OrderBy(p => p.Key))
+        {
+            node[currency.ToString(CultureInfo.InvariantCulture)] = amount;
+        }
+
+        return node;
+    }
+}
