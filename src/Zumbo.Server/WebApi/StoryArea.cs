@@ -5,7 +5,7 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// Story mode: stage games are stored and counted (played, won, best score) and the stage details of a world
-/// answer from them, with the world in the "X-World-Id" header; a stage's rewards are claimed once; economy
+/// (the authored ones, with every stage the player played) answer from them, with the world in the "X-World-Id" header; a stage's rewards are claimed once; economy
 /// transactions move the story tokens and are refused when the tokens are short.
 /// </summary>
 public sealed class StoryArea : IWebApiArea
@@ -64,23 +64,26 @@ public sealed class StoryArea : IWebApiArea
         var details = call.Fixtures.Read("v1-story-worlds-" + world.ToString(CultureInfo.InvariantCulture) + "-episodes.json") as JsonObject ?? new JsonObject();
         call.Store.InTransaction(s =>
         {
-            foreach (var (episodeKey, episode) in details.ToList())
+            foreach (var stageId in s.PlayedGames(call.Player, StoryType, world * 10000, (world * 10000) + 9999))
             {
-                foreach (var (stageKey, stage) in (episode as JsonObject ?? new JsonObject()).ToList())
+                var episodeKey = (stageId / 100 % 100).ToString(CultureInfo.InvariantCulture);
+                var stageKey = (stageId % 100).ToString(CultureInfo.InvariantCulture);
+                if (details[episodeKey] is not JsonObject episode)
                 {
-                    if (stage is not JsonObject entry || !long.TryParse(episodeKey, CultureInfo.InvariantCulture, out var e) || !long.TryParse(stageKey, CultureInfo.InvariantCulture, out var n))
-                    {
-                        continue;
-                    }
-
-                    var (played, wins, best) = s.GameStats(call.Player, StoryType, (world * 10000) + (e * 100) + n);
-                    if (played > 0)
-                    {
-                        entry["p"] = played;
-                        entry["w"] = wins;
-                        entry["s"] = Math.Max(best, WebApiCall.Long(entry["s"]) ?? 0);
-                    }
+                    episode = new JsonObject();
+                    details[episodeKey] = episode;
                 }
+
+                if (episode[stageKey] is not JsonObject entry)
+                {
+                    entry = new JsonObject();
+                    episode[stageKey] = entry;
+                }
+
+                var (played, wins, best) = s.GameStats(call.Player, StoryType, stageId);
+                entry["p"] = played;
+                entry["w"] = wins;
+                entry["s"] = Math.Max(best, WebApiCall.Long(entry["s"]) ?? 0);
             }
 
             return 0;

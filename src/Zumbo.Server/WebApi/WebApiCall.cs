@@ -108,9 +108,12 @@ public sealed class WebApiCall
         return values;
     }
 
+    /// <summary>A whole number that fits; none for any other value (text, fractions, objects).</summary>
     public static int? Int(JsonNode? node) =>
-        node != null && node.GetValueKind() == JsonValueKind.Number && node.GetValue<JsonElement>().TryGetInt32(out var n) ? n : null;
+        node is JsonValue && node.GetValueKind() == JsonValueKind.Number &&
+        int.TryParse(node.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 
     public static long? Long(JsonNode? node) =>
-        node != null && node.GetValueKind() == JsonValueKind.Number && node.GetValue<JsonElement>().TryGetInt64(out var n) ? n : null;
+        node is JsonValue && node.GetValueKind() == JsonValueKind.Number &&
+        long.TryParse(node.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 }

@@ -162,6 +162,22 @@ public sealed class WebApiStore
             return board;
         }
 
+        /// <summary>The ids of the games of one type the player played, from <paramref name="min"/> to <paramref name="max"/>.</summary>
+        public List<long> PlayedGames(string player, int type, long min, long max)
+        {
+            var ids = new List<long>();
+            using var command = Command(
+                "SELECT DISTINCT game FROM games WHERE player = $p AND type = $t AND game BETWEEN $min AND $max ORDER BY game",
+                ("$p", player), ("$t", type), ("$min", min), ("$max", max));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                ids.Add(reader.GetInt64(0));
+            }
+
+            return ids;
+        }
+
         /// <summary>How often the player played one game, won it, and the best score.</summary>
         public (long Played, long Wins, long Best) GameStats(string player, int type, long game)
         {

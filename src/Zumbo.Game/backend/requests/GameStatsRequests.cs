@@ -180,7 +180,7 @@ public sealed class RequestServerlessDataMigrate : APIRequestBase<RequestServerl
             return;
         }
 
-        var games = saved.Select(s => new GameInfoRequest(s.classicGameID, 1, 0, null, null, null, s.score, s.score, s.classicGameID, 0, 0, s.maxLevelReached, false, [], "fruits_default", [], "ghosts_default", [], "pellets_default")).ToList();
+        var games = saved.Select(s => new GameInfoRequest(s.classicGameID, 1, 0, 0, 0, null, s.score, s.score, s.classicGameID, 0, 0, s.maxLevelReached, false, [], "fruits_default", [], "ghosts_default", [], "pellets_default")).ToList();
         Send((api, cb) => api.GameUpdateStats(games, cb), OnRequestResponse);
     }
 

@@ -1,0 +1,338 @@
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Records.Tournaments;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+/// <summary>The game's request classes through its own facade to the real local web API, whose state lives in SQLite.</summary>
+public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
+{
+    private const long DailyMission = 5000000000;
+    private const long CompletedMission = 5000000001;
+    private readonly RequestWorld m_world = new();
+    private LiveWebApi? m_live;
+
+    private LiveWebApi Live => m_live!;
+
+    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
+
+    public async Task DisposeAsync()
+    {
+        if (m_live != null)
+        {
+            await m_live.DisposeAsync();
+        }
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private static GameInfoRequest Game(int type, int id, int score, int stagesCompleted = 0, string? uid = null) =>
+        new(id, type, stagesCompleted, 3, 12, uid, score, score, 1, 0, 0, stagesCompleted, true, [], "fruits_std", [], "ghosts_std", [], "pellets_std");
+
+    private IReadOnlyList<ActiveMissionConfig> MissionsAfter(Action send)
+    {
+        IReadOnlyList<ActiveMissionConfig>? missions = null;
+        MetaSinks.UpdateMissions = m => missions = m;
+        send();
+        m_world.RunUntil(() => missions != null);
+        return missions!;
+    }
+
+    private static int Status(IReadOnlyList<ActiveMissionConfig> missions, long id) =>
+        missions.SelectMany(g => g.ActiveMissions).Single(m => m.ID == id).Status;
+
+    [Fact]
+    public void A_completed_mission_is_claimed_once_with_its_multiplier_and_a_second_claim_changes_nothing()
+    {
+        var claimed = new List<bool>();
+        var retries = 0;
+        MetaSinks.ShowRetryPopup = _ => retries++;
+
+        var missions = MissionsAfter(() => RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add));
+        Assert.Equal([true], claimed);
+        Assert.Equal(MissionsStatus.Claimed, Status(missions, CompletedMission));
+        Assert.Equal(100 + (2 * 10), Live.Wallet(1));
+
+        RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add);
+        m_world.RunUntil(() => retries == 1);
+        Assert.Equal([true], claimed);
+        Assert.Equal(120, Live.Wallet(1));
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_skipped_mission_cannot_be_skipped_again_and_its_timer_reset_brings_it_back_from_the_start()
+    {
+        var replaced = 0;
+        var errors = new List<int>();
+        MetaSinks.IncrementReplaceMissionUseCount = () => replaced++;
+        MetaSinks.ShowMissionErrorPopup = errors.Add;
+
+        Assert.Equal(MissionsStatus.Skipped, Status(MissionsAfter(() => RequestSkipMission.Instance.Request(DailyMission)), DailyMission));
+        RequestSkipMission.Instance.Request(DailyMission);
+        m_world.RunUntil(() => errors.Count == 1);
+        Assert.Equal((1, -1), (replaced, errors[0]));
+
+        var reset = MissionsAfter(() => RequestResetMission.Instance.Request(DailyMission)).SelectMany(g => g.ActiveMissions).Single(m => m.ID == DailyMission);
+        Assert.Equal((MissionsStatus.InProgress, 0), (reset.Status, reset.Targets[0].Progress));
+
+        // The state is the server's: a fresh fetch sees the same mission.
+        var fetched = MissionsAfter(() => RequestGetMission.Instance.Request(false));
+        Assert.Equal(MissionsStatus.InProgress, Status(fetched, DailyMission));
+    }
+
+    [Fact]
+    public void A_checked_game_advances_the_missions_and_a_refused_check_still_answers_and_lifts_its_wait()
+    {
+        var outcomes = new List<bool>();
+        RequestCheckMission.Instance.AddSubscriber(outcomes.Add);
+        MetaSinks.CurrentGame = () => Game(1, 1, 500);
+
+        var progress = MissionsAfter(() => RequestCheckMission.Instance.Request()).SelectMany(g => g.ActiveMissions).Single(m => m.ID == DailyMission).Targets[0].Progress;
+        Assert.Equal(5, progress);
+
+        Live.FailWith(503, "v1/missions/check");
+        RequestCheckMission.Instance.Request();
+        m_world.RunUntil(() => outcomes.Count == 2);
+        Assert.Equal([true, false], outcomes);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_classic_checkpoint_reward_is_granted_once_and_leaves_the_current_rewards()
+    {
+        ClassicMetaRewardResponse? fetched = null;
+        RequestClassicMetaReward.Instance.Request(r => fetched = r);
+        m_world.RunUntil(() => fetched != null);
+        var checkpoint = fetched!.currentRewards!.Single();
+
+        var answers = new List<List<Zumbo.Game.Backend.Records.Story.Item>?>();
+        RequestClaimClassicMetaRewards.Instance.Request(checkpoint, answers.Add);
+        m_world.RunUntil(() => answers.Count == 1);
+        RequestClaimClassicMetaRewards.Instance.Request(checkpoint, answers.Add);
+        m_world.RunUntil(() => answers.Count == 2);
+
+        Assert.Equal((2, 50), (answers[0]!.Single().ID, answers[0]!.Single().Value));
+        Assert.Null(answers[1]);
+        Assert.Equal(5 + 50, Live.Wallet(2));
+        fetched = null;
+        RequestClassicMetaReward.Instance.Request(r => fetched = r);
+        m_world.RunUntil(() => fetched != null);
+        Assert.Empty(fetched!.currentRewards!);
+    }
+
+    [Fact]
+    public void Wallet_purchases_debit_once_and_a_short_or_failed_purchase_leaves_the_wallet_as_it_was()
+    {
+        var outcomes = new List<bool>();
+        RequestConsumable.Instance.Request(1, 30, outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 1);
+        RequestConsumable.Instance.Request(1, 500, outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 2);
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 3, 1, false, 1), outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 3);
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 3, 1, false, 1), outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 4);
+        Live.FailWith(503, "v1/player/wallet/consume");
+        RequestConsumable.Instance.Request(1, 5, outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 5);
+
+        Assert.Equal([true, false, true, false, false], outcomes);
+        Assert.Equal(100 - 30 - 1, Live.Wallet(1));
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Uploaded_games_are_stored_ranked_against_other_players_and_the_board_answers_from_them()
+    {
+        var (rival, rivalId) = Live.LogIn("rival");
+        ResponseObject? rivalReply = null;
+        rival.GameUpdateStats([Game(3, 501, 9000)], r => rivalReply = r);
+        m_world.RunUntil(() => rivalReply != null);
+
+        var scores = new List<ScoreData>();
+        var cleared = 0;
+        GameStatsSinks.OnScore = scores.Add;
+        GameStatsSinks.ClearGameStats = () => cleared++;
+        GameStatsSinks.Games = () => [Game(3, 501, 4000), Game(3, 777, 8000)];
+        var outcomes = new List<bool>();
+        RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
+        RequestUpdateGameStats.Instance.Request(null, false, true);
+        m_world.RunUntil(() => outcomes.Count == 1);
+
+        // 777 is no running tournament: no entry, no rank.
+        Assert.Equal((501, 2, 4000), (scores.Single().ID, scores.Single().Rank, scores.Single().Score));
+        Assert.Equal(1, cleared);
+        Assert.Single(Live.Store.InTransaction(s => s.Games(Live.PlayerId)));
+
+        IReadOnlyList<RankedScore>? rows = null;
+        MetaSinks.OnLeaderboardDataReceived = (_, _, _, r) => rows = r;
+        RequestLeaderboard.Instance.Request(3, 501, null);
+        m_world.RunUntil(() => rows != null);
+        Assert.Equal([(rivalId, 1, 9000L, false), (Live.PlayerId, 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
+    }
+
+    [Fact]
+    public void A_refused_upload_keeps_the_statistics_and_reports_false()
+    {
+        var cleared = 0;
+        GameStatsSinks.ClearGameStats = () => cleared++;
+        GameStatsSinks.Games = () => [Game(1, 1, 100)];
+        var outcomes = new List<bool>();
+        RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
+        Live.FailWith(500, "v1/games");
+
+        RequestUpdateGameStats.Instance.Request(null, false, true);
+        m_world.RunUntil(() => outcomes.Count == 1);
+
+        Assert.Equal([false], outcomes);
+        Assert.Equal(0, cleared);
+        Assert.Empty(Live.Store.InTransaction(s => s.Games(Live.PlayerId)));
+        Assert.False(RequestUpdateGameStats.Instance.IsInQueue());
+    }
+
+    [Fact]
+    public void Serverless_results_migrate_into_offline_rewards_whose_claim_answers_the_caller()
+    {
+        GameStatsSinks.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7), new ServerlessClassicStats(1, 300, 3)];
+        GameStatsSinks.TokensOfBundle = id => id is >= 11 and <= 13 ? 10 : null;
+        (int Tokens, Action Claim)? popup = null;
+        GameStatsSinks.ShowMigrationPopup = (tokens, claim) => popup = (tokens, claim);
+        var claimedEvents = new List<OfflineClassicEvent>();
+        GameStatsSinks.ClaimEvent = claimedEvents.Add;
+        var answers = new List<bool>();
+
+        RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
+        m_world.RunUntil(() => popup != null);
+        popup!.Value.Claim();
+
+        // Seven stages reach two checkpoints, three stages one: three token bundles over two rewards.
+        Assert.Equal(30, popup.Value.Tokens);
+        Assert.Equal([true], answers);
+        Assert.Equal([2, 1], claimedEvents.Select(e => e.Rewards.Count));
+        Assert.Equal(2, Live.Store.InTransaction(s => s.Games(Live.PlayerId)).Count);
+    }
+
+    [Fact]
+    public void A_migration_the_server_refuses_answers_false()
+    {
+        GameStatsSinks.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7)];
+        var answers = new List<bool>();
+        Live.FailWith(503, "v1/games");
+
+        RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
+        m_world.RunUntil(() => answers.Count == 1);
+
+        Assert.Equal([false], answers);
+    }
+
+    [Fact]
+    public void Story_transactions_spend_the_tokens_the_server_keeps_and_a_short_one_is_refused()
+    {
+        var answers = new List<StoryModeTransactionResponse?>();
+        RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 2, Id = 1, Value = 2 }, answers.Add);
+        m_world.RunUntil(() => answers.Count == 1);
+        RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 2, Id = 1, Value = 9 }, answers.Add);
+        m_world.RunUntil(() => answers.Count == 2);
+
+        Assert.Equal(3, answers[0]!.Token);
+        Assert.Null(answers[1]);
+        StoryModeWalletResponse? wallet = null;
+        RequestStoryModeWalletInfo.Instance.Request(w => wallet = w);
+        m_world.RunUntil(() => wallet != null);
+        Assert.Equal(3, wallet!.Tokens);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_stage_game_counts_in_the_worlds_details_and_its_rewards_are_claimed_once()
+    {
+        StoryModeGameStatsResponse? stats = null;
+        RequestStoryModeGameStats.Instance.Request(2, 1, 3, new StoryModeGameStatsRequest { score = 7300, win = true }, r => stats = r);
+        m_world.RunUntil(() => stats != null);
+
+        (StoryModeStageInfoResponse? Info, int World)? details = null;
+        RequestStoryModeStageInfo.Instance.Request(2, 1, 4, (info, world) => details = (info, world));
+        m_world.RunUntil(() => details != null);
+        Assert.Equal(2, details!.Value.World);
+        var stage = details.Value.Info!.Episodes["1"]!["3"];
+        Assert.Equal((7300, 1, 1), (stage.HighScore, stage.WonCount, stage.PlayedCount));
+
+        var claims = new List<bool>();
+        for (var i = 0; i < 2; i++)
+        {
+            RequestStoryModeStageRewards.Instance.Request(2, 1, 3, (ok, _) => claims.Add(ok), null);
+            m_world.RunUntil(() => claims.Count == i + 1);
+        }
+
+        Assert.Equal([true, false], claims);
+        Assert.Equal(100 + 60, Live.Wallet(1));
+    }
+
+    [Fact]
+    public void Failed_stage_details_answer_with_no_record_and_world_zero()
+    {
+        Live.FailWith(500, "v1/story/worlds/");
+        (StoryModeStageInfoResponse? Info, int World)? details = null;
+        RequestStoryModeStageInfo.Instance.Request(1, 1, 4, (info, world) => details = (info, world));
+        m_world.RunUntil(() => details != null);
+        Assert.Equal((null, 0), (details!.Value.Info, details.Value.World));
+    }
+
+    [Fact]
+    public void Adventure_tickets_are_spent_by_transactions_and_a_stage_reward_is_claimed_once()
+    {
+        var tickets = new List<int>();
+        AdventureSinks.SetEventTickets = tickets.Add;
+        var outcomes = new List<bool>();
+        RequestAdventureTransaction.Instance.Request(12, new AdventureTransactionRequest(3, 2, null, null, null, null), outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 1);
+        RequestAdventureTransaction.Instance.Request(12, new AdventureTransactionRequest(3, 2, null, null, null, null), outcomes.Add, false);
+        m_world.RunUntil(() => outcomes.Count == 2);
+        Assert.Equal([true, false], outcomes);
+        Assert.Equal([1], tickets);
+
+        var claims = new List<AdventureStageRewardClaimResponse?>();
+        var claim = new AdventureStageRewardClaimRequest { WorldID = 1, StageID = 3, isBonusStage = false, LivesRemaining = 2 };
+        for (var i = 0; i < 2; i++)
+        {
+            RequestAdventureStageRewardClaim.Instance.Request(12, claim, claims.Add);
+            m_world.RunUntil(() => claims.Count == i + 1);
+        }
+
+        Assert.NotNull(claims[0]);
+        Assert.Null(claims[1]);
+    }
+
+    [Fact]
+    public void The_streak_reward_is_claimed_once_and_a_break_is_kept_by_the_server()
+    {
+        var answers = new List<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>();
+        RequestZumStreakData.Instance.ClaimZumStreakRewards(answers.Add);
+        m_world.RunUntil(() => answers.Count == 1);
+        RequestZumStreakData.Instance.ClaimZumStreakRewards(answers.Add);
+        m_world.RunUntil(() => answers.Count == 2);
+        Assert.NotNull(answers[0]);
+        Assert.Null(answers[1]);
+        Assert.Equal(5 + 20, Live.Wallet(2));
+
+        RequestZumStreakData.Instance.UpdateZumStreakBreakStatus(true, answers.Add);
+        m_world.RunUntil(() => answers.Count == 3);
+        RequestZumStreakData.Instance.Request(answers.Add);
+        m_world.RunUntil(() => answers.Count == 4);
+        Assert.Equal(0, answers[3]!.ZumStreakData.currentStreak);
+    }
+}
+
+/// <summary>The mission states the server writes.</summary>
+internal static class MissionsStatus
+{
+    public const int InProgress = 1;
+    public const int Skipped = 5;
+    public const int Claimed = 3;
+}
