@@ -17,6 +17,9 @@ public enum PromotionOutcome
 /// <summary>The outcome of a redemption and the code it found.</summary>
 public sealed record PromotionRedemption(PromotionOutcome Outcome, PromotionCode? Code);
 
+/// <summary>A signed-in legacy account: its id, its token (a secret), its name and its linked account types.</summary>
+public sealed record LegacyPlayer(string Id, string Jwt, string Name, int AccountTypes);
+
 /// <summary>The legacy backend's state: players it knows, offers, promotion codes and the resource list.</summary>
 public interface ILegacyStore
 {
@@ -34,6 +37,17 @@ public interface ILegacyStore
     PromotionRedemption Redeem(string playerId, string code, int campaignId);
 
     string ResourceListJson(string query);
+
+    /// <summary>Records a new account with its token.</summary>
+    LegacyPlayer CreatePlayer(string playerId, string jwt);
+
+    LegacyPlayer? FindPlayer(string playerId);
+
+    /// <summary>The account a platform account belongs to, linking it to <paramref name="playerId"/> first when it belongs to none.</summary>
+    LegacyPlayer? LinkSocial(string playerId, int accountType, string socialId);
+
+    /// <summary>Adds uploaded metrics to the player's count; the number stored by this upload.</summary>
+    int AddMetrics(string playerId, int count);
 }
 
 /// <summary>The store kept in memory for the life of the server (tests that want no file).</summary>
@@ -42,6 +56,9 @@ public sealed class MemoryLegacyStore : ILegacyStore
     private readonly ConcurrentDictionary<string, byte> m_players = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, PromotionCode> m_codes = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<(string Player, string Code), byte> m_used = new();
+    private readonly ConcurrentDictionary<string, LegacyPlayer> m_accounts = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<(int Type, string Id), string> m_social = new();
+    private readonly ConcurrentDictionary<string, int> m_metrics = new(StringComparer.Ordinal);
 
     /// <summary>When false, any non-empty player id is accepted.</summary>
     public bool RequireKnownPlayers { get; set; }
@@ -80,4 +97,34 @@ public sealed class MemoryLegacyStore : ILegacyStore
     }
 
     public string ResourceListJson(string query) => ResourceList;
+
+    public LegacyPlayer CreatePlayer(string playerId, string jwt)
+    {
+        var player = new LegacyPlayer(playerId, jwt, "", 0);
+        m_accounts[playerId] = player;
+        AddPlayer(playerId);
+        return player;
+    }
+
+    public LegacyPlayer? FindPlayer(string playerId) => m_accounts.TryGetValue(playerId, out var found) ? found : null;
+
+    public LegacyPlayer? LinkSocial(string playerId, int accountType, string socialId)
+    {
+        lock (m_social)
+        {
+            var owner = m_social.GetOrAdd((accountType, socialId), playerId);
+            if (owner == playerId && m_accounts.TryGetValue(playerId, out var player))
+            {
+                m_accounts[playerId] = player with { AccountTypes = player.AccountTypes | accountType };
+            }
+
+            return FindPlayer(owner);
+        }
+    }
+
+    public int AddMetrics(string playerId, int count)
+    {
+        m_metrics.AddOrUpdate(playerId, count, (_, total) => total + count);
+        return count;
+    }
 }

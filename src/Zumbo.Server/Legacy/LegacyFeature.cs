@@ -7,18 +7,20 @@ namespace Zumbo.Server.Legacy;
 
 /// <summary>
 /// The legacy backend under "/api/": every request must carry a fresh, correct "X-Digest"; errors are told in
-/// the "X-Mod"/"X-Code" reply headers. It answers the player's offers, promotion-code unlocks and the
+/// the "X-Mod"/"X-Code" reply headers. It answers the player's offers, promotion-code unlocks, the account paths and the
 /// resource list, from an SQLite store in the data folder unless another store is given.
 /// </summary>
 public sealed class LegacyFeature : IServerFeature
 {
     private readonly LegacySettings m_settings;
     private readonly ILegacyStore m_store;
+    private readonly LegacyAccounts m_accounts;
 
     public LegacyFeature(LegacySettings? settings = null, ILegacyStore? store = null)
     {
         m_settings = settings ?? new LegacySettings();
         m_store = store ?? new SqliteLegacyStore(m_settings.DataFolder);
+        m_accounts = new LegacyAccounts(m_store);
     }
 
     public ILegacyStore Store => m_store;
@@ -43,6 +45,11 @@ public sealed class LegacyFeature : IServerFeature
         if (path.StartsWith("/api/resource", StringComparison.Ordinal))
         {
             await Json(context, m_store.ResourceListJson(context.Request.QueryString.Value ?? ""));
+            return;
+        }
+
+        if (await m_accounts.TryHandle(context, path, body))
+        {
             return;
         }
 
@@ -134,7 +141,7 @@ public sealed class LegacyFeature : IServerFeature
         return await reader.ReadToEndAsync(context.RequestAborted);
     }
 
-    private static Task Refuse(HttpContext context, (int Status, int Mod, int Code) error)
+    internal static Task Refuse(HttpContext context, (int Status, int Mod, int Code) error)
     {
         context.Response.StatusCode = error.Status;
         context.Response.Headers["X-Mod"] = error.Mod.ToString(CultureInfo.InvariantCulture);
@@ -142,7 +149,7 @@ public sealed class LegacyFeature : IServerFeature
         return Task.CompletedTask;
     }
 
-    private static Task Json(HttpContext context, string json)
+    internal static Task Json(HttpContext context, string json)
     {
         var faults = context.RequestServices.GetRequiredService<FaultSwitches>();
         return faults.WriteBodyAsync(context, Encoding.UTF8.GetBytes(json), "application/json");

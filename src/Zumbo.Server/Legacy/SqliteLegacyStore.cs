@@ -28,6 +28,9 @@ public sealed class SqliteLegacyStore : ILegacyStore
                 CREATE TABLE IF NOT EXISTS legacy_code_uses (player TEXT NOT NULL, code TEXT NOT NULL, PRIMARY KEY (player, code));
                 CREATE TABLE IF NOT EXISTS legacy_documents (name TEXT PRIMARY KEY, body TEXT NOT NULL);
                 CREATE TABLE IF NOT EXISTS legacy_options (name TEXT PRIMARY KEY, value INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS legacy_accounts (id TEXT PRIMARY KEY, jwt TEXT NOT NULL, name TEXT NOT NULL, account_types INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS legacy_social (type INTEGER NOT NULL, social_id TEXT NOT NULL, player TEXT NOT NULL, PRIMARY KEY (type, social_id));
+                CREATE TABLE IF NOT EXISTS legacy_metrics (player TEXT PRIMARY KEY, count INTEGER NOT NULL);
                 """);
             s.Run("INSERT OR IGNORE INTO legacy_documents (name, body) VALUES ('offers', $b)", ("$b", DefaultOffers));
             s.Run("INSERT OR IGNORE INTO legacy_documents (name, body) VALUES ('resources', $b)", ("$b", DefaultResourceList));
@@ -86,6 +89,35 @@ public sealed class SqliteLegacyStore : ILegacyStore
 
     public string ResourceListJson(string query) => ResourceList;
 
+    public LegacyPlayer CreatePlayer(string playerId, string jwt) => InTransaction(s =>
+    {
+        s.Run("INSERT INTO legacy_accounts (id, jwt, name, account_types) VALUES ($id, $jwt, '', 0)", ("$id", playerId), ("$jwt", jwt));
+        s.Run("INSERT OR IGNORE INTO legacy_players (id) VALUES ($id)", ("$id", playerId));
+        return new LegacyPlayer(playerId, jwt, "", 0);
+    });
+
+    public LegacyPlayer? FindPlayer(string playerId) => InTransaction(s => s.FindPlayer(playerId));
+
+    public LegacyPlayer? LinkSocial(string playerId, int accountType, string socialId) => InTransaction(s =>
+    {
+        var linked = s.Run(
+            "INSERT OR IGNORE INTO legacy_social (type, social_id, player) VALUES ($t, $s, $p)", ("$t", accountType), ("$s", socialId), ("$p", playerId)) == 1;
+        if (linked)
+        {
+            s.Run("UPDATE legacy_accounts SET account_types = account_types | $t WHERE id = $p", ("$t", accountType), ("$p", playerId));
+        }
+
+        var owner = s.Scalar("SELECT player FROM legacy_social WHERE type = $t AND social_id = $s", ("$t", accountType), ("$s", socialId)) as string;
+        return owner == null ? null : s.FindPlayer(owner);
+    });
+
+    public int AddMetrics(string playerId, int count) => InTransaction(s =>
+    {
+        s.Run(
+            "INSERT INTO legacy_metrics (player, count) VALUES ($p, $n) ON CONFLICT(player) DO UPDATE SET count = count + $n", ("$p", playerId), ("$n", count));
+        return count;
+    });
+
     private string Document(string name) =>
         InTransaction(s => s.Scalar("SELECT body FROM legacy_documents WHERE name = $n", ("$n", name)) as string) ?? "";
 
@@ -99,6 +131,13 @@ public sealed class SqliteLegacyStore : ILegacyStore
         public Session(SqliteConnection connection, SqliteTransaction transaction)
             : base(connection, transaction)
         {
+        }
+
+        public LegacyPlayer? FindPlayer(string playerId)
+        {
+            using var command = Command("SELECT jwt, name, account_types FROM legacy_accounts WHERE id = $id", ("$id", playerId));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? new LegacyPlayer(playerId, reader.GetString(0), reader.GetString(1), reader.GetInt32(2)) : null;
         }
 
         public PromotionCode? FindCode(string code)

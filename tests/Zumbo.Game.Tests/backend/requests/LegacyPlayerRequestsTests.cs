@@ -300,3 +300,132 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
         }
     }
 }
+
+public sealed class LegacyAccountsServerTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly List<(EPlayerManagerState State, int Code)> m_states = new();
+
+    public LegacyAccountsServerTests()
+    {
+        LoginSinks.TrySetState = (state, code) => m_states.Add((state, code));
+        PlayerInfoRMSData.CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
+    }
+
+    public void Dispose()
+    {
+        LegacyVxqLocal.ResetForTests();
+        m_world.Dispose();
+    }
+
+    private EPlayerManagerState Run(NetRequestBase request)
+    {
+        var before = m_states.Count;
+        Assert.True(m_world.Manager.TryStartRequest(request, true));
+        m_world.RunUntil(() => m_states.Count > before);
+        return m_states[^1].State;
+    }
+
+    /// <summary>A fresh device logs in and keeps the player the server made for it, as the player manager would.</summary>
+    private PlayerInfoRMSData NewDevice()
+    {
+        m_world.Player = new PlayerInfoRMSData();
+        LegacyVxqLocal.m_pVxqLocal = new cVxqLocal();
+        Assert.Equal(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_OK, Run(new RequestPlayer(m_world.Manager, null)));
+        var made = LoginSinks.NewPlayerReceivedAggregator!.player!;
+        m_world.Player = new PlayerInfoRMSData { id = made.id, jwt = made.jwt };
+        return m_world.Player;
+    }
+
+    [Fact]
+    public async Task A_platform_account_found_on_another_player_is_switched_to_once_with_its_proof()
+    {
+        var (server, _, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        LoginSinks.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann");
+
+        var owner = NewDevice();
+        Assert.Equal(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY)));
+        Assert.Equal("", LoginSinks.NewPlayerReceivedAggregator!.player!.switchJwt);
+
+        var other = NewDevice();
+        Assert.NotEqual(owner.id, other.id);
+        Assert.Equal(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY)));
+        var found = LoginSinks.NewPlayerReceivedAggregator!;
+        Assert.Equal(other.id, found.player!.id);
+        Assert.NotEqual("", found.player.switchJwt);
+
+        Assert.Equal(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_OK, Run(new RequestSwitchAccounts(m_world.Manager, null)));
+        var switched = LoginSinks.NewPlayerReceivedAggregator!.player!;
+        Assert.Equal(owner.id, switched.id);
+        Assert.Equal(owner.jwt, switched.jwt);
+        Assert.Equal("g-1", switched.GetSocialAccountForCurrentPlatform()!.id);
+
+        LoginSinks.NewPlayerReceivedAggregator = found;
+        Assert.Equal(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_ERROR, Run(new RequestSwitchAccounts(m_world.Manager, null)));
+        Assert.Equal((int)EHeaderXCode.NON_SERVER_REQ_ID_SWITCH_ACCOUNTS, m_states[^1].Code);
+    }
+
+    [Fact]
+    public async Task The_identity_and_the_metrics_reach_the_server_only_with_the_players_own_token()
+    {
+        var (server, _, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        var results = new List<(bool, int, int)>();
+        TransportVXQ.SyncingResult = (ok, min, maxDt) => results.Add((ok, min, maxDt));
+        var player = NewDevice();
+        var jwt = player.jwt;
+
+        var fetch = new RequestPlayerGet(m_world.Manager, null, 3);
+        m_world.Manager.TryStartRequest(fetch, true);
+        m_world.RunUntil(() => m_world.Manager.ExecutingRequests.Count == 0);
+        Assert.True(fetch.ExecutedWithSuccess);
+        Assert.Equal(jwt, m_world.Player.jwt);
+
+        m_world.Manager.Request_MetricsSave_Post([new EventSent_event { evid = "a" }, new EventSent_event { evid = "b" }]);
+        Assert.True(m_world.Manager.Request_AnonymousMetrics_Post(new AnonymousMetricsDataSend { anonymousMetrics = [new AnonymousMetricsData("menu", 1)] }));
+        m_world.RunUntil(() => results.Count == 1 && m_world.Manager.ExecutingRequests.Count == 0);
+        Assert.Equal([(true, 1, 10)], results);
+
+        m_world.Player.jwt = "someone-elses-guess";
+        var refused = new RequestPlayerGet(m_world.Manager, null, 3);
+        m_world.Manager.TryStartRequest(refused, true);
+        m_world.Manager.Request_MetricsSave_Post([new EventSent_event { evid = "c" }]);
+        m_world.RunUntil(() => results.Count == 2 && m_world.Manager.ExecutingRequests.Count == 0);
+        Assert.False(refused.ExecutedWithSuccess);
+        Assert.Equal(EHeaderXCode.INVALID_JWT, refused.eResponseHeaderXCode);
+        Assert.Equal("someone-elses-guess", m_world.Player.jwt);
+        Assert.Equal((false, 1, 10), results[1]);
+    }
+
+    [Fact]
+    public async Task A_device_whose_player_the_server_no_longer_knows_is_told_so_and_backs_its_save_up()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zumbo-login-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Zumbo.Engine.Storage.AppPaths.OverrideDataDir(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "progress.sav"), "precious");
+            var (server, _, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+            await using var running = server;
+            m_world.UseServer(server);
+            var erased = 0;
+            RequestContext.EraseLocalPlayerSave = () => erased++;
+            m_world.Player = new PlayerInfoRMSData { id = "p-gone", jwt = "old" };
+
+            Assert.Equal(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR, Run(new RequestPlayer(m_world.Manager, null)));
+
+            Assert.Equal(1, erased);
+            Assert.False(RequestContext.FirstLoginDone);
+            Assert.Single(Directory.GetFiles(Path.Combine(dir, SaveBackup.FolderName), "progress.sav", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Zumbo.Engine.Storage.AppPaths.OverrideDataDir(null);
+            Directory.Delete(dir, true);
+        }
+    }
+}
