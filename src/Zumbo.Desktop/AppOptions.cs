@@ -19,6 +19,9 @@ public sealed class AppOptions
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
 
+    /// <summary>Debug: the hero runs with a lasting turbo (its aura and afterimages on show).</summary>
+    public bool Turbo { get; private set; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
@@ -34,6 +37,9 @@ public sealed class AppOptions
                     break;
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--turbo":
+                    o.Turbo = true;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -54,5 +60,5 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] | --check-image FILE.png";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] | --check-image FILE.png";
 }

@@ -14,6 +14,11 @@ public static class Program
 
         AppComposition.MazeViewName = options.MazeName;
         AppComposition.ShowDemo = options.Demo;
+        if (options.Turbo)
+        {
+            Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_TURBO = true;
+            Zumbo.Game.Gameplay.Actors.LogicsZumboLooksRound.StagePowerUpChoice = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
+        }
         if (options.CheckImagePath != null)
         {
             return ImageCheck.Run(options.CheckImagePath);

@@ -20,7 +20,7 @@ public sealed class GameplayActorsFactory : IRoundActorsFactory
     public IZumbo CreateZumbo(Logics logics)
     {
         var world = new LogicsZumboWorld(logics);
-        var hero = new Zumbo(world, new ZumboAnimManager(freezeAllTimer: () => logics.pLevelManager?.freezeAllTimer ?? -1f));
+        var hero = new Zumbo(world, new ZumboAnimManager(round: new LogicsZumboLooksRound(logics)));
         world.Hero = hero;
         return hero;
     }

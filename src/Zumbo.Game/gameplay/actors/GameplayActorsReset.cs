@@ -11,6 +11,7 @@ public static class GameplayActorsReset
         InteractiveManager.ResetStatics();
         PlaceholderZumboAnimation.ResetStatics();
         ZumboArt.Reset();
+        LogicsZumboLooksRound.ResetStatics();
         InteractiveObjectNodes.ResetStatics();
     }
 }

@@ -20,6 +20,9 @@ public sealed class Zumbo : IZumbo
     /// <summary>When set, blue time does not run down and no ghost is killed.</summary>
     public static bool DEBUG_NOT_KILLING;
 
+    /// <summary>When set, every READY start gives the hero a turbo that does not run out (to look at its looks).</summary>
+    public static bool DEBUG_TURBO;
+
     private ZumboRMSData m_pZumboRMSData = new();
     private Vector2 m_position;
 
@@ -28,7 +31,23 @@ public sealed class Zumbo : IZumbo
         World = world;
         m_animManager = animation ?? new PlaceholderZumboAnimation();
         trailingTileIds.Add(-1);
+        (m_arrZumboSpriteEffects, m_arrZumboAnimatorEffects) = ZumboEffectArt.CreateEffects();
     }
+
+    /// <summary>Attached sprite effects (hats, charge pips, sickness), in lookup order.</summary>
+    public readonly List<ZumboSpriteEffect> m_arrZumboSpriteEffects;
+
+    /// <summary>Attached animated effects (auras, sickness bubbles), in lookup order.</summary>
+    public readonly List<ZumboAnimatorEffect> m_arrZumboAnimatorEffects;
+
+    /// <summary>The afterimages behind the hero while turbo runs (made with the hero's looks).</summary>
+    public MotionTrailEffect? TurboMotionTrailEffect;
+
+    /// <summary>The drink aura's phase, driven by the looks.</summary>
+    public EZumboVoltzoAnim voltzoAnim;
+
+    /// <summary>Seconds a point of the hero's trail lives.</summary>
+    public float zumTrailTime = 0.5f;
 
     private readonly IZumboAnimation m_animManager;
     private readonly ZumboStatesManager m_statesManager = new();
@@ -52,6 +71,7 @@ public sealed class Zumbo : IZumbo
     {
         DEBUG_GODMODE = false;
         DEBUG_NOT_KILLING = false;
+        DEBUG_TURBO = false;
     }
 
     // Saved fields.
@@ -188,6 +208,15 @@ public sealed class Zumbo : IZumbo
     {
         m_statesManager.SetCurrentState(EStateTypes.MOVING);
         ToggleZumTrail(true);
+        if (DEBUG_TURBO)
+        {
+            adventurePowerUpState = AdventurePowerUpState.TURBO;
+            powerUpTimer = float.MaxValue;
+            if (m_animManager is ZumboAnimManager anim)
+            {
+                anim.TriggerTurboFireAnimation(anim.FindAnimated(ZumboEffectType.TURBO));
+            }
+        }
     }
 
     public void OnRoundEnded() => m_statesManager.SetCurrentState(EStateTypes.END);
@@ -236,11 +265,39 @@ public sealed class Zumbo : IZumbo
 
         isVisible = visible;
         m_animManager.Show(visible);
+        foreach (var effect in m_arrZumboSpriteEffects)
+        {
+            effect.Show(visible);
+        }
+
+        foreach (var effect in m_arrZumboAnimatorEffects)
+        {
+            effect.Show(visible);
+        }
     }
+
+    /// <summary>The trail is shorter while turbo runs.</summary>
+    public void UpdateZumboTrainTime() => zumTrailTime = TurboEnabled ? 0.4f : 0.5f;
 
     public void ShowHighlight(bool show) => SetVisibility(isVisible);
 
-    public void SetDrawOnTop(bool bDrawOnTop) => m_animManager.SetDrawOnTop(bDrawOnTop);
+    public void SetDrawOnTop(bool bDrawOnTop)
+    {
+        m_animManager.SetDrawOnTop(bDrawOnTop);
+        foreach (var effect in m_arrZumboSpriteEffects)
+        {
+            effect.SetDrawOnTop(bDrawOnTop);
+        }
+
+        // The shield stays in its band: it is drawn just under the hero.
+        foreach (var effect in m_arrZumboAnimatorEffects)
+        {
+            if (effect.m_eType != ZumboEffectType.AND_ONE)
+            {
+                effect.SetDrawOnTop(bDrawOnTop);
+            }
+        }
+    }
 
     public void ToggleZumTrail(bool enableTrail) => trailEnabled = enableTrail;
 

@@ -7,27 +7,31 @@ namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
 /// The hero's frame animator: takes the state the hero asks for at the next step, advances the frame counter
-/// by the hero's frame time and draws the skin's frame of the current state on the hero's sprite.
+/// by the hero's frame time and draws the skin's frame of the current state on the hero's sprite; then it
+/// switches and turns the hero's effects, and scales and fades the hero through a portal passage and the
+/// super-hero transformation.
 /// </summary>
-public sealed class ZumboAnimManager : IZumboAnimation
+public sealed partial class ZumboAnimManager : IZumboAnimation
 {
+    public const string BodyName = "Body";
     private readonly Func<ZumboSkinData?> m_skin;
     private readonly Func<float> m_frameTime;
-    private readonly Func<float> m_freezeAllTimer;
+    private readonly IZumboLooksRound m_round;
     private ZumboAnimManagerRMSData m_pZumboAnimManagerRMSData = new();
     private Zumbo? m_zumbo;
+    private GameObject? m_node;
     private SpriteRenderer? m_pZumboSpriteRenderer;
     private bool m_visible = true;
     private bool m_deathReported;
 
     /// <param name="skin">The round's hero skin (none: the hero is left as it is).</param>
     /// <param name="frameTime">Seconds per frame.</param>
-    /// <param name="freezeAllTimer">The round's whole-round freeze timer (&gt; 0 while it runs).</param>
-    public ZumboAnimManager(Func<ZumboSkinData?>? skin = null, Func<float>? frameTime = null, Func<float>? freezeAllTimer = null)
+    /// <param name="round">The round's freezes, passages, hat and charges (fixed neutral values when none).</param>
+    public ZumboAnimManager(Func<ZumboSkinData?>? skin = null, Func<float>? frameTime = null, IZumboLooksRound? round = null)
     {
         m_skin = skin ?? (() => Logics.GetGameplayDataManager()?.GetZumboData() ?? ZumboArt.Default);
         m_frameTime = frameTime ?? (() => Logics.GetGameplayDataManager()?.GetZumboAnimFramesTime() ?? 0.06f);
-        m_freezeAllTimer = freezeAllTimer ?? (() => -1f);
+        m_round = round ?? new ZumboLooksRoundValues();
     }
 
     public EZumboAnimState crtAnimState { get => m_pZumboAnimManagerRMSData.m_eCrtAnimState; set => m_pZumboAnimManagerRMSData.m_eCrtAnimState = value; }
@@ -42,19 +46,34 @@ public sealed class ZumboAnimManager : IZumboAnimation
 
     public bool freezeAnime { get => m_pZumboAnimManagerRMSData.m_bFreezeAnime; set => m_pZumboAnimManagerRMSData.m_bFreezeAnime = value; }
 
-    /// <summary>The hero's drawn sprite and its scene node.</summary>
+    /// <summary>The hero's drawn body sprite (flipped and turned with its frame).</summary>
     public SpriteRenderer? SpriteRenderer => m_pZumboSpriteRenderer;
 
-    public GameObject? Node => m_pZumboSpriteRenderer?.GameObject;
+    /// <summary>The hero's scene node: placed and scaled with the hero; body, effects and turbo trail hang off it.</summary>
+    public GameObject? Node => m_node;
 
     public void Init(Zumbo zumbo)
     {
         m_zumbo = zumbo;
-        if (m_pZumboSpriteRenderer == null || !m_pZumboSpriteRenderer.GameObject.IsAlive)
+        if (m_node == null || !m_node.IsAlive)
         {
-            var go = new GameObject(Zumbo.ZUMBO_TAG, zumbo.World.RoundRoot);
-            m_pZumboSpriteRenderer = go.AddComponent<SpriteRenderer>();
+            m_node = new GameObject(Zumbo.ZUMBO_TAG, zumbo.World.RoundRoot);
+            var body = new GameObject(BodyName, m_node.Transform);
+            m_pZumboSpriteRenderer = body.AddComponent<SpriteRenderer>();
             m_pZumboSpriteRenderer.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_ZUMBO));
+            var trail = m_node.AddComponent<MotionTrailEffect>();
+            trail.baseRenderer = m_pZumboSpriteRenderer;
+            trail.Enabled = false;
+            zumbo.TurboMotionTrailEffect = trail;
+            foreach (var effect in zumbo.m_arrZumboSpriteEffects)
+            {
+                effect.Init(m_node);
+            }
+
+            foreach (var effect in zumbo.m_arrZumboAnimatorEffects)
+            {
+                effect.Init(m_node);
+            }
         }
 
         UpdateFrameAnim();
@@ -70,7 +89,7 @@ public sealed class ZumboAnimManager : IZumboAnimation
 
         if (!freezeAnime)
         {
-            var freezeAll = m_freezeAllTimer() > 0;
+            var freezeAll = m_round.FreezeAllTimer > 0;
             if (fStepDeltaTime > 0 || freezeAll)
             {
                 animTimer += fRealStepDeltaTime;
@@ -119,7 +138,15 @@ public sealed class ZumboAnimManager : IZumboAnimation
     public void Show(bool visible)
     {
         m_visible = visible;
-        m_pZumboSpriteRenderer?.GameObject.SetActive(visible);
+        m_node?.SetActive(visible);
+        if (!visible)
+        {
+            m_zumbo?.TurboMotionTrailEffect?.DestroyRenderers();
+        }
+        else
+        {
+            shouldUpdateFrameAnim = true;
+        }
     }
 
     public void SetDrawOnTop(bool onTop)
@@ -138,7 +165,7 @@ public sealed class ZumboAnimManager : IZumboAnimation
         Restart();
     }
 
-    /// <summary>Draws the frame of the current state (the redraw stays pending without a skin).</summary>
+    /// <summary>Draws the frame of the current state and the hero's effects (the redraw stays pending without a skin).</summary>
     public void UpdateFrameAnim()
     {
         var skin = m_skin();
@@ -158,6 +185,7 @@ public sealed class ZumboAnimManager : IZumboAnimation
                 m_zumbo?.OnDeathAnimationEnded();
             }
 
+            ToggleTurboPowerUp(FindAnimated(ZumboEffectType.TURBO), false);
             state = EZumboAnimState.IDLE;
         }
 
@@ -171,6 +199,7 @@ public sealed class ZumboAnimManager : IZumboAnimation
                 m_pZumboSpriteRenderer.FlipY = data.flipY;
                 m_pZumboSpriteRenderer.Transform.LocalRotation = data.rotation;
                 m_pZumboSpriteRenderer.Color = Color.White;
+                UpdateTruboFlip(data.flipX, data.flipY, data.rotation);
             }
             else
             {
@@ -178,6 +207,33 @@ public sealed class ZumboAnimManager : IZumboAnimation
             }
         }
 
+        var shownEffects = m_zumbo == null ? default : UpdateEffects();
+        var (portalAlpha, scale) = PortalPassage();
+        var (scaleFactor, blink) = SuperZumboTransformation();
+        scale *= scaleFactor;
+        if (m_node != null)
+        {
+            m_node.Transform.LocalScale = new Vector3(scale, scale, scale);
+        }
+
+        if (m_pZumboSpriteRenderer != null)
+        {
+            var alpha = m_pZumboSpriteRenderer.Color.A;
+            if (blink != 1f)
+            {
+                alpha *= blink;
+            }
+
+            m_pZumboSpriteRenderer.Color = m_pZumboSpriteRenderer.Color.WithAlpha(MathF.Min(alpha, portalAlpha));
+        }
+
+        if (m_round.MirrorZumbo is { } mirror)
+        {
+            mirror.SetScaleAndAlpha(scale, blink);
+            mirror.StepUpdate(0, 0);
+        }
+
+        ColourShownEffects(shownEffects, Color.White.WithAlpha(portalAlpha));
         shouldUpdateFrameAnim = false;
     }
 
@@ -206,9 +262,9 @@ public sealed class ZumboAnimManager : IZumboAnimation
 
     private void FollowHero()
     {
-        if (m_pZumboSpriteRenderer != null && m_zumbo != null && m_visible)
+        if (m_node != null && m_zumbo != null && m_visible)
         {
-            m_pZumboSpriteRenderer.Transform.LocalPosition = new Vector3(m_zumbo.Position, 0);
+            m_node.Transform.LocalPosition = new Vector3(m_zumbo.Position, 0);
         }
     }
 }
