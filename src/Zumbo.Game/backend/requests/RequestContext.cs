@@ -83,6 +83,8 @@ public static class RequestContext
     /// <summary>The reactions to an invalid player id: logged out, and the scene reloaded outside the terms flow.</summary>
     public static void LogOutInvalidPlayer()
     {
+        // The metrics queue of the player logged out starts afresh (its holder saves it through the hook).
+        TransportVXQ.m_pEventsVXQRMSData = new();
         OnLoggedOut?.Invoke();
         FirstLoginDone = false;
         if (!EulaStates.Contains(PlayerManagerState()))

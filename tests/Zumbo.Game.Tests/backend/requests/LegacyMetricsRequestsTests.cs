@@ -168,4 +168,20 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
 
         Assert.Equal(header, transport.Sent.Single().Headers.Single(h => h.Key == "X-SessionIDv01").Value);
     }
+
+    [Fact]
+    public void A_logout_for_an_invalid_player_starts_the_metrics_queue_afresh()
+    {
+        var queue = new EventsVXQRMSData { m_sSessionIDv01 = "old-session" };
+        queue.m_arrEvents.Add(new EventVXQ { m_sName = "e" });
+        TransportVXQ.m_pEventsVXQRMSData = queue;
+        Answer(ScriptedTransport.Error(404, "1", "3"));
+        var probe = new SignedProbe();
+        m_world.Manager.TryStartRequest(probe, false);
+        m_world.RunUntil(() => probe.Outcomes.Count == 1);
+
+        Assert.NotSame(queue, TransportVXQ.m_pEventsVXQRMSData);
+        Assert.Empty(TransportVXQ.m_pEventsVXQRMSData.m_arrEvents);
+        Assert.Equal("0", TransportVXQ.GetSessionIDv01());
+    }
 }

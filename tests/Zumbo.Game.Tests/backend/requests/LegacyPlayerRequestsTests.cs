@@ -93,6 +93,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     [InlineData(200, "")]
     [InlineData(500, ValidPlayer)]
     [InlineData(404, ValidPlayer)]
+    [InlineData(304, ValidPlayer)]
     public void A_failed_login_fails_every_parked_request(int status, string body)
     {
         LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator();
