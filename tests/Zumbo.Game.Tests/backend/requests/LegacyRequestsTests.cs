@@ -71,6 +71,7 @@ public sealed class LegacyRequestsTests : IDisposable
         RequestResource.OnListReceived = l => list = l;
 
         m_world.Clock.Advance(TimeSpan.FromSeconds(30));
+        var sent = m_world.Epoch;
         m_world.Manager.Request_PlayerOffers_Get(2, null);
         m_world.Manager.Request_Resource_Get(null);
         m_world.RunUntil(() => offers.Count == 1 && list != null);
@@ -78,7 +79,8 @@ public sealed class LegacyRequestsTests : IDisposable
         Assert.Equal([true], offers);
         var stored = Assert.Single(economy.Data.m_arrOffersConfigurations, c => c.promoCampaignId == 2);
         Assert.Equal(3, Assert.Single(stored.offers).id);
-        Assert.Equal(m_world.Epoch, stored.referenceTime);
+        // The frames that wait for the reply move the clock on: the reference time is the reply's second.
+        Assert.InRange(stored.referenceTime, sent, m_world.Epoch);
         Assert.Equal("pack.five", economy.Data.m_dictIapProducts[5].iapProd);
         Assert.Contains("bundles", list);
     }
