@@ -42,6 +42,9 @@ public static class StoreSinks
 
     public static Func<int, MazeToBuy?> TryGetMazeInfo { get; set; } = _ => null;
 
+    /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>
+    public static Action<Zumbo.Game.Backend.Records.Mazes.MazeData>? UpdateMazeEntry { get; set; }
+
     /// <summary>Starts the bought maze.</summary>
     public static Action<MazeToBuy>? StartMaze { get; set; }
 
@@ -62,6 +65,7 @@ public static class StoreSinks
         ExecuteLocalBuy = null;
         TryGetMazeInfo = _ => null;
         StartMaze = null;
+        UpdateMazeEntry = null;
         ShowNotEnoughFundsPopup = null;
         TryGetDefaultName = _ => null;
         ShowErrorPopup = null;
@@ -258,6 +262,11 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
             EngineLog.Error("Maze purchase of maze " + maze.Id + " failed with status " + (int)(response?.StatusCode ?? 0));
             RaiseEvent(new MazePurchase(false));
             return;
+        }
+
+        if (purchase.Purchase.Maze is { } bought && bought.Id == maze.Id && StoreSinks.TryGetMazeInfo(maze.Id) != null)
+        {
+            StoreSinks.UpdateMazeEntry?.Invoke(bought);
         }
 
         StoreSinks.ApplyWallet(purchase.Purchase.Wallet);

@@ -66,13 +66,16 @@ public sealed class AnalyticsLinesTests : IDisposable
     [InlineData(200, null, "RECIEVED ITEM Lantern Loop MAZE 1 | SPENT VIRTUAL_CURRENCY STAMINA_SAGA GRIND 50")]
     [InlineData(200, "Default Twelve", "RECIEVED ITEM Default Twelve MAZE 1 | SPENT VIRTUAL_CURRENCY STAMINA_SAGA GRIND 50")]
     [InlineData(500, null, null)]
-    public void A_bought_maze_records_the_maze_received_and_the_price_paid(int status, string? defaultName, string? lines)
+    public void A_bought_maze_updates_its_entry_and_records_the_maze_received_and_the_price_paid(int status, string? defaultName, string? lines)
     {
         StoreSinks.TryGetMazeInfo = id => new MazeToBuy(id, 1, MazeToBuy.MAZE_LOCKED, ECurrencyID.NONE, 0);
         StoreSinks.TryGetDefaultName = _ => defaultName;
+        var entries = new List<string>();
+        StoreSinks.UpdateMazeEntry = m => entries.Add(m.Name);
         RequestMazePurchase.Instance.Request(12);
         m_api.Answer("MazePurchase", FakeGameService.Reply(status, Fixtures.Text("v1-purchase-maze.reply.json")));
         Assert.Equal(lines == null ? [] : [lines], m_sent);
+        Assert.Equal(lines == null ? [] : ["Lantern Loop"], entries);
     }
 
     [Theory]
