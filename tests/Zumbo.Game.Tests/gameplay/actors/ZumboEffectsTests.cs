@@ -71,6 +71,56 @@ public sealed class ZumboEffectsTests
         Assert.Equal("HAT_PIRATE", Sprite(ZumboEffectType.HAT, EHatType.HAT_PIRATE).m_pEffectObj!.Name);
     }
 
+    /// <summary>Alpha of the sprite's pixels (the atlas keeps them until a backend uploads it).</summary>
+    private static byte[] AlphaOf(Zumbo.Engine.Rendering.Sprite sprite)
+    {
+        var pixels = sprite.Texture.Pixels!;
+        var r = sprite.Rect;
+        var alpha = new byte[r.Width * r.Height];
+        for (var y = 0; y < r.Height; y++)
+        {
+            for (var x = 0; x < r.Width; x++)
+            {
+                alpha[(y * r.Width) + x] = pixels[((((r.Y + y) * sprite.Texture.Width) + r.X + x) * 4) + 3];
+            }
+        }
+
+        return alpha;
+    }
+
+    [Fact]
+    public void Every_hat_has_its_own_outline_and_two_pips_cover_more_than_one()
+    {
+        var hats = m_hero.m_arrZumboSpriteEffects.Where(e => e.m_eType == ZumboEffectType.HAT).ToList();
+        Assert.Equal(4, hats.Select(h => h.m_eHatType).Distinct().Count());
+        for (var i = 0; i < hats.Count; i++)
+        {
+            for (var j = i + 1; j < hats.Count; j++)
+            {
+                var a = AlphaOf(hats[i].m_arrAnimationSprites[0]);
+                var b = AlphaOf(hats[j].m_arrAnimationSprites[0]);
+                var differing = a.Zip(b).Count(p => Math.Abs(p.First - p.Second) > 128);
+                Assert.True(differing > 100, $"{hats[i].m_eHatType} and {hats[j].m_eHatType} differ in {differing} pixels only");
+            }
+        }
+
+        foreach (var pips in new[] { Sprite(ZumboEffectType.MAGICIAN_CHARGE), Sprite(ZumboEffectType.XMAS_CHARGE) })
+        {
+            int Covered(int k) => AlphaOf(pips.m_arrAnimationSprites[k]).Count(a => a > 128);
+            Assert.True(Covered(1) > Covered(0) * 1.5, "two pips look like one");
+        }
+    }
+
+    [Fact]
+    public void Drawing_on_top_lifts_every_effect_but_the_shield()
+    {
+        m_hero.SetDrawOnTop(true);
+        Assert.True(GameplayDataManager.IsDrawnOver(m_anim.SpriteRenderer!.SortingOrder));
+        Assert.All(m_hero.m_arrZumboSpriteEffects, e => Assert.True(GameplayDataManager.IsDrawnOver(e.m_pSpriteRenderer!.SortingOrder)));
+        Assert.All(m_hero.m_arrZumboAnimatorEffects, e => Assert.All(e.GetSpriteRenders(), r =>
+            Assert.Equal(e.m_eType != ZumboEffectType.AND_ONE, GameplayDataManager.IsDrawnOver(r.SortingOrder))));
+    }
+
     public static TheoryData<EZumboAnimState, bool, int, bool, bool, float, float> SickStates => new()
     {
         { EZumboAnimState.IDLE, false, 0, false, false, 0, 0 },
