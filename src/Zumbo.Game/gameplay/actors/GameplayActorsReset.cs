@@ -12,6 +12,7 @@ public static class GameplayActorsReset
         PlaceholderZumboAnimation.ResetStatics();
         ZumboArt.Reset();
         LogicsZumboLooksRound.ResetStatics();
+        GhostPreview.Reset();
         InteractiveObjectNodes.ResetStatics();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Gameplay.Actors;
 
@@ -42,6 +43,7 @@ public abstract partial class Ghost
     public void SetFrightenedByYvalta(float freezeDuration)
     {
         ChangeState(EGhostState.FRIGHTENED_YVALTA, false);
+        SwitchEffect(EInteractiveObjectType.CORVANTA_YVALTA_FREEZE, true, 0);
         frightenedGenericTimer = freezeDuration;
     }
 
@@ -63,11 +65,13 @@ public abstract partial class Ghost
     {
         ChangeState(EGhostState.FRIGHTENED_LONATRA, false);
         frightenedGenericTimer = smackBlueTime;
+        SwitchEffect(EInteractiveObjectType.CORVANTA_LONATRA_STUN, true, 0);
     }
 
     public void SetFrightenedBySnowball(float freezeDuration)
     {
         ChangeState(EGhostState.FRIGHTENED_XMAS_FREEZE, false);
+        SwitchEffect(EInteractiveObjectType.XMAS_ABILITY_ICECUBE, true, 0);
         frightenedGenericTimer = freezeDuration;
     }
 
@@ -82,6 +86,7 @@ public abstract partial class Ghost
     {
         ChangeState(EGhostState.FRIGHTENED_FREEZE_BLAST, false);
         Round.OnGhostKilledWithPowerUp((int)ghostId + 1, 2);
+        SwitchEffect(EInteractiveObjectType.XMAS_ABILITY_ICECUBE, true, 0);
         frightenedGenericTimer = GLITCH_AND_FREEZE_BLAST_TIME;
     }
 
@@ -151,10 +156,17 @@ public abstract partial class Ghost
                     {
                         SetFrightenedColor(EFrightenedColor.BLUE);
                     }
+
+                    StepMelt(crtState == EGhostState.FRIGHTENED_YVALTA ? EInteractiveObjectType.CORVANTA_YVALTA_FREEZE : EInteractiveObjectType.XMAS_ABILITY_ICECUBE);
                 }
                 else
                 {
                     frightenedGenericTimer = 0;
+                    if (crtState == EGhostState.FRIGHTENED_LONATRA)
+                    {
+                        SwitchEffect(EInteractiveObjectType.CORVANTA_LONATRA_STUN, false);
+                    }
+
                     ChangeState(Round.blueTimeTimer > 0 ? EGhostState.FRIGHTENED : EGhostState.NORMAL, false);
                 }
 

@@ -370,6 +370,7 @@ public abstract partial class Ghost : IGhost
     /// <summary>One fixed step: the scaled step moves, the plain step drives the timers.</summary>
     public virtual void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
+        UpdateEffects(fRealStepDeltaTime);
         previousPos = Position;
         previousCellId = crtCellId;
 
@@ -668,6 +669,7 @@ public abstract partial class Ghost : IGhost
 
         if (bForceAll || old != newState)
         {
+            DropHeldEffects();
             SetZOrder(false);
             if (IsBlueState(newState))
             {
@@ -738,6 +740,11 @@ public abstract partial class Ghost : IGhost
 
     public void Show(bool show)
     {
+        if (show)
+        {
+            UpdateEffects();
+        }
+
         marovynCharmState = EMarovynCharmState.NULL;
         IsActive = show;
         View?.SetVisible(show);
@@ -759,6 +766,7 @@ public abstract partial class Ghost : IGhost
     public void LoadFromSave(GhostRMSData record)
     {
         m_pGhostRMSData = record;
+        m_bInitedInteractiveEffects = false;
         m_z = record.POSITION.Z;
         Position = new Vector2(record.POSITION.X, record.POSITION.Y);
         if (record.m_arrGhostMoveStateRMSData is { Length: 4 } states)

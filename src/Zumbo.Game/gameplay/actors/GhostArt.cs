@@ -23,11 +23,19 @@ public static class GhostArt
     public const string Generator = "ghost";
 
     private static GhostsData? s_default;
+    private static Sprite? s_separator;
 
     /// <summary>The default skin (built once, from the parameters of the shipped ghost content).</summary>
     public static GhostsData Default => s_default ??= Build(null);
 
-    public static void Reset() => s_default = null;
+    /// <summary>The line drawn between a body and its bottom part when a set asks for one.</summary>
+    public static Sprite SeparatorSprite => s_separator ??= Sprite("ghost_separator", Separator());
+
+    public static void Reset()
+    {
+        s_default = null;
+        s_separator = null;
+    }
 
     private static readonly Dictionary<string, string> s_defaults = new()
     {
@@ -63,6 +71,10 @@ public static class GhostArt
         var data = new GhostsData { m_szName = name };
         var blue = new[] { Sprite("ghost_fright_0", FrightenedBody(0)), Sprite("ghost_fright_1", FrightenedBody(1)) };
         var scared = Sprite("ghost_fright_face", FrightenedFace());
+        var stroke = Enumerable.Range(0, Frames).Select(f => Frame(Sprite($"ghost_fright_stroke_{f}", Ring(Solid(FrightenedBody(f)), 3, 0)))[0]).ToList();
+        var glow = Frame(Sprite("ghost_bottom_glow", BottomGlow()));
+        var cap = Flag(art, "cap") ? Sprite("ghost_cap", Cap()) : null;
+        data.hasBodyBottomSeperator = Flag(art, "separator");
         for (var g = 0; g < 4; g++)
         {
             var id = (EGhostID)g;
@@ -77,8 +89,11 @@ public static class GhostArt
                 frightenedStrokeColor = Param(art, "frightenedStroke"),
                 deadColor = Param(art, "dead"),
                 zeusGlitchOutlineColor = Color.FromHex("#FFF27A"),
-                bottomBodyColor = Param(art, id.ToString()),
+                bottomBodyColor = Color.FromHex("#9AA3D9").WithAlpha(0.35f),
+                capSprite = cap,
             };
+            var outline = Enumerable.Range(0, Frames).Select(f => Frame(Sprite($"ghost_{id}_glitch_outline_{f}", GlitchOutline(id, f)))[0]).ToList();
+            var mask = Enumerable.Range(0, Frames).Select(f => Frame(Sprite($"ghost_{id}_glitch_mask_{f}", GlitchMask(id, f)))[0]).ToList();
             foreach (Ghost.EGhostDirection d in Enum.GetValues<Ghost.EGhostDirection>())
             {
                 var eyes = Frame(Sprite($"ghost_eyes_{d}", Eyes(d)));
@@ -86,6 +101,10 @@ public static class GhostArt
                 s.bodyNormal.AddRange(bodies.Select(b => Frame(b)[0]));
                 s.bodyFrightenedBlue.AddRange(blue.Select(b => Frame(b)[0]));
                 s.bodyFrightenedWhite.AddRange(blue.Select(b => Frame(b)[0]));
+                s.bodyFrightenedStroke = stroke;
+                s.bodyZeusGlitchOutline = outline;
+                s.bodyZeusGlitchMask = mask;
+                s.ghostBodyBottom = glow;
                 s.eyesFrightenedBlue = Frame(scared);
                 s.eyesFrightenedWhite = Frame(scared);
                 var idx = entry.ghostSpriteData.Count;
@@ -105,6 +124,9 @@ public static class GhostArt
         (data.VORIK, data.LUMSA, data.TAZZO, data.OMBEL) = (0, 1, 2, 3);
         return data;
     }
+
+    private static bool Flag(ProceduralArt? art, string key) =>
+        art?.parameters is { } parameters && parameters.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.True;
 
     private static List<GameSpriteData> Frame(Sprite s) => new() { new GameSpriteData { name = s.Name, sprite = s } };
 
@@ -226,6 +248,137 @@ public static class GhostArt
             img.FillCircle(cx + look.X, 28 + look.Y, 4, new Color(0.12f, 0.16f, 0.55f));
         }
 
+        return img;
+    }
+
+    private static bool[] Solid(RgbaImage img)
+    {
+        var m = new bool[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                m[(y * Size) + x] = img.GetPixel(x, y).A > 0.5f;
+            }
+        }
+
+        return m;
+    }
+
+    /// <summary>Rows are cut into bands that slip sideways, differently in each frame: the stun's glitch.</summary>
+    private static int Slip(int y, int frame) => (((y / 6) + (frame * 3)) % 5) switch
+    {
+        0 => -3,
+        1 => 2,
+        3 => 4,
+        _ => 0,
+    };
+
+    /// <summary>The stunned ghost's outline: a ring around its silhouette, torn into slipping bands.</summary>
+    public static RgbaImage GlitchOutline(EGhostID id, int frame) => Ring(Solid(Body(id, 0)), 3, frame, slip: true);
+
+    /// <summary>A ring of the given width around a silhouette (the frightened outline, the glitch outline).</summary>
+    private static RgbaImage Ring(bool[] body, int width, int frame, bool slip = false)
+    {
+        var img = new RgbaImage(Size, Size);
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                if (body[(y * Size) + x] || !Near(body, x, y, width))
+                {
+                    continue;
+                }
+
+                var sx = slip ? x + Slip(y, frame) : x;
+                if (sx >= 0 && sx < Size)
+                {
+                    img.SetPixel(sx, y, new Color(1, 1, 1));
+                }
+            }
+        }
+
+        return img;
+    }
+
+    private static bool Near(bool[] mask, int x, int y, int r)
+    {
+        for (var dy = -r; dy <= r; dy++)
+        {
+            for (var dx = -r; dx <= r; dx++)
+            {
+                var (nx, ny) = (x + dx, y + dy);
+                if ((dx * dx) + (dy * dy) <= r * r && nx >= 0 && ny >= 0 && nx < Size && ny < Size && mask[(ny * Size) + nx])
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The stun's mask: thin scan lines across the silhouette, drawn in the road's colour to cut it.</summary>
+    public static RgbaImage GlitchMask(EGhostID id, int frame)
+    {
+        var body = Solid(Body(id, 0));
+        var img = new RgbaImage(Size, Size);
+        for (var y = 0; y < Size; y++)
+        {
+            if ((y + (frame * 5)) % 9 > 1)
+            {
+                continue;
+            }
+
+            for (var x = 0; x < Size; x++)
+            {
+                var sx = x - Slip(y, frame);
+                if (sx >= 0 && sx < Size && body[(y * Size) + sx])
+                {
+                    img.SetPixel(x, y, new Color(1, 1, 1));
+                }
+            }
+        }
+
+        return img;
+    }
+
+    /// <summary>The bottom part: a soft glow on the floor under the hem.</summary>
+    public static RgbaImage BottomGlow()
+    {
+        var img = new RgbaImage(Size, Size);
+        for (var y = 50; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var (dx, dy) = ((x - 32) / 26f, (y - 59) / 5f);
+                var d = (dx * dx) + (dy * dy);
+                if (d < 1)
+                {
+                    img.SetPixel(x, y, new Color(1, 1, 1, 1 - d));
+                }
+            }
+        }
+
+        return img;
+    }
+
+    /// <summary>The separator between the body and its bottom part: a thin bright line above the hem.</summary>
+    public static RgbaImage Separator()
+    {
+        var img = new RgbaImage(Size, Size);
+        img.DrawLine(new Vector2(11, 47), new Vector2(53, 47), 2.5f, new Color(1, 1, 1, 0.85f));
+        return img;
+    }
+
+    /// <summary>A small knitted cap with a bobble, for sets that give their ghosts one.</summary>
+    public static RgbaImage Cap()
+    {
+        var img = new RgbaImage(Size, Size);
+        var wool = Color.FromHex("#35D0BA");
+        img.FillPolygon(new[] { new Vector2(18, 14), new Vector2(24, 4), new Vector2(40, 4), new Vector2(46, 14) }, wool);
+        img.FillRoundedRect(15, 12, 34, 6, 3, Color.FromHex("#F2F4FF"));
+        img.FillCircle(32, 3, 3.5f, Color.FromHex("#F2F4FF"));
         return img;
     }
 }

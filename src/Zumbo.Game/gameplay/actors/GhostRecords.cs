@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 
@@ -82,6 +83,7 @@ public sealed class GhostRMSData
     public Ghost.EMovingStateTypes m_crtMovingStateType = Ghost.EMovingStateTypes.NULL;
     public bool m_bEnableTrackMovement;
     public int[]? m_arrTrackMovementPerTile;
+    public List<InteractiveEffectID> m_arrInteractiveEffectIDs = new();
 }
 
 /// <summary>Saved record of the ghosts manager.</summary>

@@ -84,4 +84,12 @@ public interface IGhostRound
 
     /// <summary>A statistic: ghost (id + 1) met the hero under a power-up.</summary>
     void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp);
+
+    /// <summary>The maze goal about a ghost (eat it or spare it); none outside the goal mazes.</summary>
+    EGhostGoalStatus GetGhostGoalStatus(EGhostID ghost) => EGhostGoalStatus.HIDE;
+
+    /// <summary>The tutorial ring showed on a frightened ghost: the round may now explain power pellets.</summary>
+    void OnGhostHighlightShown()
+    {
+    }
 }

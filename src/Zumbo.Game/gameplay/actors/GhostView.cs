@@ -1,20 +1,38 @@
 using System.Numerics;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
-/// Draws one ghost from the round's ghost skin: body, frightened outline and eyes, each on its own layer,
-/// picked by state, facing, animation frame and blink colour; faded during a vortex passage.
+/// Draws one ghost from the round's ghost skin: bottom part and separator, body, frightened outline, eyes and
+/// cap, the stun's glitch outline and mask, the goal badge, the dance notes and the tutorial ring, each on its
+/// own layer, picked by state, facing, animation frame and blink colour; faded during a vortex passage. The
+/// attached effects (freeze, ice cube, charms, stun stars, crosshair) are drawn by <see cref="GhostEffectView"/>.
 /// </summary>
 public sealed class GhostView : Behaviour, IGhostView
 {
+    private SpriteRenderer m_bottom = null!;
+    private SpriteRenderer m_separator = null!;
     private SpriteRenderer m_body = null!;
     private SpriteRenderer m_stroke = null!;
     private SpriteRenderer m_eyes = null!;
+    private SpriteRenderer m_cap = null!;
+    private GameObject m_stun = null!;
+    private SpriteRenderer m_glitchOutline = null!;
+    private SpriteRenderer m_glitchMask = null!;
+    private SpriteRenderer m_goal = null!;
+    private SpriteRenderer m_dance = null!;
+    private SpriteRenderer m_highlight = null!;
+    private readonly List<GhostEffectView> m_effects = new();
     private Ghost? m_ghost;
+    private float m_clock;
+
+    /// <summary>Where the goal badge floats above the ghost's centre, world units.</summary>
+    public static readonly Vector2 GoalOffset = new(0.45f, 0.55f);
 
     /// <summary>The skin; the round's, else the built-in one.</summary>
     public GhostsData? Skin { get; set; }
@@ -24,29 +42,77 @@ public sealed class GhostView : Behaviour, IGhostView
     {
         var go = new GameObject($"Ghost_{ghost.Kind}", parent);
         var view = go.AddComponent<GhostView>();
-        view.m_body = Layer(go, "body");
-        view.m_stroke = Layer(go, "stroke");
-        view.m_eyes = Layer(go, "eyes");
+        view.m_bottom = Layer(go.Transform, "bottom");
+        view.m_separator = Layer(go.Transform, "separator");
+        view.m_separator.Sprite = GhostArt.SeparatorSprite;
+        view.m_body = Layer(go.Transform, "body");
+        view.m_stroke = Layer(go.Transform, "stroke");
+        view.m_eyes = Layer(go.Transform, "eyes");
+        view.m_cap = Layer(go.Transform, "cap");
+        view.m_stun = new GameObject("stun", go.Transform);
+        view.m_glitchOutline = Layer(view.m_stun.Transform, "glitch_outline");
+        view.m_glitchMask = Layer(view.m_stun.Transform, "glitch_mask");
+        view.m_goal = Layer(go.Transform, "goal");
+        view.m_goal.Transform.LocalPosition = new Vector3(GoalOffset, 0);
+        view.m_dance = Layer(go.Transform, EGhostEffectType.DANCE.ToString());
+        view.m_dance.Sprite = GhostEffectArt.Dance;
+        view.m_highlight = Layer(go.Transform, EGhostEffectType.HIGHLIGHT.ToString());
+        view.m_highlight.Sprite = GhostEffectArt.Highlight;
+        view.m_highlight.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS));
+        foreach (var effect in ghost.InteractiveEffects)
+        {
+            view.m_effects.Add(GhostEffectView.Create(effect, go.Transform));
+        }
+
         view.Skin = skin;
         view.m_ghost = ghost;
         ghost.View = view;
         return view;
     }
 
-    private static SpriteRenderer Layer(GameObject parent, string name) => new GameObject(name, parent.Transform).AddComponent<SpriteRenderer>();
+    private static SpriteRenderer Layer(Transform parent, string name) => new GameObject(name, parent).AddComponent<SpriteRenderer>();
 
     public SpriteRenderer BodyRenderer => m_body;
 
     public SpriteRenderer EyesRenderer => m_eyes;
 
+    public SpriteRenderer StrokeRenderer => m_stroke;
+
+    public SpriteRenderer BottomRenderer => m_bottom;
+
+    public SpriteRenderer SeparatorRenderer => m_separator;
+
+    public SpriteRenderer CapRenderer => m_cap;
+
+    public GameObject StunNode => m_stun;
+
+    public SpriteRenderer GlitchOutlineRenderer => m_glitchOutline;
+
+    public SpriteRenderer GlitchMaskRenderer => m_glitchMask;
+
+    public SpriteRenderer GoalRenderer => m_goal;
+
+    public SpriteRenderer DanceRenderer => m_dance;
+
+    public SpriteRenderer HighlightRenderer => m_highlight;
+
+    public IReadOnlyList<GhostEffectView> Effects => m_effects;
+
     public void SetVisible(bool visible) => GameObject.SetActive(visible);
 
     protected override void LateUpdate()
     {
-        if (m_ghost != null)
+        if (m_ghost == null)
         {
-            Transform.LocalPosition = new Vector3(m_ghost.Position, 0);
+            return;
         }
+
+        Transform.LocalPosition = new Vector3(m_ghost.Position, 0);
+
+        // The tutorial ring breathes while it is shown.
+        m_clock += GameTime.DeltaTime;
+        var pulse = 1f + (0.12f * MathF.Sin(m_clock * MathF.PI * 2 / 0.8f));
+        m_highlight.Transform.LocalScale = new Vector3(pulse, pulse, 1);
     }
 
     private static void Apply(SpriteRenderer r, GameSpriteData? f, Color c)
@@ -69,62 +135,290 @@ public sealed class GhostView : Behaviour, IGhostView
         var skin = Skin ?? GhostArt.Default;
         var id = g.ghostId;
         var dir = (Ghost.EGhostDirection)g.ghostDirection;
-        var frame = g.stunEffect ? 0 : g.Manager.animFrameCount;
+        var animFrame = g.Manager.animFrameCount;
+        var frame = g.stunEffect ? 0 : animFrame;
         var white = g.frightenedColor == Ghost.EFrightenedColor.WHITE;
         var blue = g.IAmBlue() || g.crtState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP;
+        var dead = g.crtState == EGhostState.DEAD;
         var outline = false;
 
         // Body by state; the kill states have none, the eaten ghost is eyes only.
+        m_body.Color = Color.White;
+        m_separator.GameObject.SetActive(skin.hasBodyBottomSeperator);
+        m_separator.Enabled = !skin.disableBodySeperatorImage;
+        m_separator.Color = Color.White;
+        GameSpriteData? body;
+        Color bodyColor;
         if (blue)
         {
-            Apply(m_body, white ? skin.GetBodyFrightenedWhite(id, dir, frame) : skin.GetBodyFrightenedBlue(id, dir, frame),
-                white ? skin.GetFrightenedWhiteColor(id) : skin.GetFrightenedBlueColor(id));
+            m_separator.GameObject.SetActive(false);
+            body = white ? skin.GetBodyFrightenedWhite(id, dir, frame) : skin.GetBodyFrightenedBlue(id, dir, frame);
+            bodyColor = white ? skin.GetFrightenedWhiteColor(id) : skin.GetFrightenedBlueColor(id);
             outline = !g.Round.IsClassicGame && !g.stunEffect;
         }
         else if (g.crtState == EGhostState.NORMAL)
         {
-            Apply(m_body, skin.GetBodyNormal(id, dir, frame), skin.GetNormalColor(id));
+            (body, bodyColor) = (skin.GetBodyNormal(id, dir, frame), skin.GetNormalColor(id));
         }
-        else if (g.crtState == EGhostState.DEAD)
+        else if (dead)
         {
-            Apply(m_body, skin.GetBodyDead(id, dir, frame), skin.GetDeadColor(id));
+            (body, bodyColor) = (skin.GetBodyDead(id, dir, frame), skin.GetDeadColor(id));
         }
         else
         {
-            Apply(m_body, null, Color.Clear);
+            (body, bodyColor) = (null, Color.Clear);
         }
+
+        Apply(m_body, body, bodyColor);
+        m_cap.GameObject.SetActive(body != null);
+        if (body == null)
+        {
+            m_bottom.Color = Color.Clear;
+            m_separator.Color = Color.Clear;
+        }
+
+        RefreshStun(g, skin, animFrame);
 
         var stroke = skin.GetBodyFrightenedStroke(id, dir, frame);
         Apply(m_stroke, stroke, outline ? skin.GetFrightenedStrokeColor(id) : Color.Clear);
 
-        GameSpriteData? eyes = g.crtState switch
+        if (!dead)
         {
-            EGhostState.NORMAL => skin.GetEyesNormal(id, dir, frame),
-            EGhostState.DEAD => skin.GetEyesDead(id, dir, frame),
-            _ when blue => white ? skin.GetEyesFrightenedWhite(id, dir, frame) : skin.GetEyesFrightenedBlue(id, dir, frame),
-            _ => null,
-        };
-        Apply(m_eyes, eyes, Color.White);
-
-        // Vortex passage: fade out over the first half, in over the second.
-        if (g.crtState != EGhostState.DEAD && g.eUsingVortexState is ETeleportState.ENTER or ETeleportState.EXIT)
-        {
-            var total = g.Round.Tuning.GetGhostUsingVortexTotalTime();
-            var r = Math.Clamp(g.fUsingVortexRemainingTime, 0, total);
-            var a = total > 0 ? Math.Clamp(MathF.Abs(r - (total / 2)) / (total / 2), 0, 1) : 1;
-            foreach (var layer in new[] { m_body, m_eyes, m_stroke })
-            {
-                if (a < layer.Color.A)
-                {
-                    layer.Color = layer.Color.WithAlpha(a);
-                }
-            }
+            var bottom = skin.GetBotttomBodyNormal(id, dir, frame);
+            Apply(m_bottom, bottom, skin.GetBottomBodyColor(id));
+            var hat = skin.GetGhostHat(id);
+            m_cap.Sprite = hat;
+            m_cap.GameObject.SetActive(m_cap.GameObject.ActiveSelf && hat != null);
         }
+        else
+        {
+            // The eaten ghost is eyes only: no floor glow and no hat under them.
+            m_bottom.Color = Color.Clear;
+            m_cap.GameObject.SetActive(false);
+        }
+
+        RefreshEyes(g, skin, id, dir, frame, blue, white, dead);
+        RefreshGoalAndFade(g, dead, outline);
+
+        // The tutorial ring shows on a frightened ghost while the round highlights ghosts.
+        var ring = g.highlight && g.crtState == EGhostState.FRIGHTENED;
+        if (ring && !m_highlight.GameObject.ActiveSelf)
+        {
+            g.Round.OnGhostHighlightShown();
+        }
+
+        m_highlight.GameObject.SetActive(ring);
 
         var o = g.SortingOrders;
         m_body.SortingOrder = GameplayDataManager.ToSortingOrder(o.Body);
+        m_bottom.SortingOrder = GameplayDataManager.ToSortingOrder(o.BottomBody);
+        m_separator.SortingOrder = GameplayDataManager.ToSortingOrder(o.BottomBody + 1);
         m_stroke.SortingOrder = GameplayDataManager.ToSortingOrder(o.Stroke);
         m_eyes.SortingOrder = GameplayDataManager.ToSortingOrder(o.Eyes);
+        m_dance.SortingOrder = m_eyes.SortingOrder;
+        m_cap.SortingOrder = GameplayDataManager.ToSortingOrder(o.Eyes + 1);
+        m_goal.SortingOrder = GameplayDataManager.ToSortingOrder(o.Goal);
+        m_glitchOutline.SortingOrder = GameplayDataManager.ToSortingOrder(o.GlitchOutline);
+        m_glitchMask.SortingOrder = GameplayDataManager.ToSortingOrder(o.GlitchMask);
         Transform.LocalPosition = new Vector3(g.Position, 0);
+    }
+
+    /// <summary>The thunder stun: a torn outline around the ghost and road-coloured lines cut through it.</summary>
+    private void RefreshStun(Ghost g, GhostsData skin, int animFrame)
+    {
+        m_stun.SetActive(g.stunEffect);
+        if (!g.stunEffect)
+        {
+            return;
+        }
+
+        var id = g.ghostId;
+        var dir = (Ghost.EGhostDirection)g.ghostDirection;
+        var outlineColor = g.crtState == EGhostState.NORMAL ? skin.GetZeusGlitchOutlineColor(id) : skin.GetFrightenedStrokeColor(id);
+        Apply(m_glitchOutline, skin.GetBodyZeusGlitchOutline(id, dir, animFrame), outlineColor);
+        Apply(m_glitchMask, skin.GetBodyZeusGlitchMask(id, dir, animFrame), RoadColor(g.Maze));
+    }
+
+    /// <summary>The maze's road colour (its first ROAD entry), the night backdrop when it gives none.</summary>
+    public static Color RoadColor(StageMazeData maze)
+    {
+        foreach (var c in maze.m_arrNormalColorsList)
+        {
+            if (c.m_eVisualTileColorType == EVisualTileColorType.ROAD)
+            {
+                return c.m_pColor32.ToColor();
+            }
+        }
+
+        return UI.Framework.ZumboTheme.Night;
+    }
+
+    private void RefreshEyes(Ghost g, GhostsData skin, EGhostID id, Ghost.EGhostDirection dir, int frame, bool blue, bool white, bool dead)
+    {
+        m_dance.GameObject.SetActive(false);
+        var charmed = g.marovynCharmState != EMarovynCharmState.NULL || g.dancingTolvira;
+        var notesColor = g.crtState == EGhostState.NORMAL || white ? Color.Black : Color.White;
+        GameSpriteData? eyes;
+        if (charmed && !dead)
+        {
+            // Music in its head instead of eyes: dark notes on a light body, light notes on a blue one.
+            m_dance.GameObject.SetActive(true);
+            m_dance.Color = notesColor;
+            Apply(m_eyes, null, Color.Clear);
+            return;
+        }
+
+        if (charmed || dead)
+        {
+            eyes = skin.GetEyesDead(id, dir, frame);
+        }
+        else if (blue)
+        {
+            eyes = white ? skin.GetEyesFrightenedWhite(id, dir, frame) : skin.GetEyesFrightenedBlue(id, dir, frame);
+        }
+        else if (g.crtState == EGhostState.NORMAL)
+        {
+            eyes = skin.GetEyesNormal(id, dir, frame);
+        }
+        else
+        {
+            // A kill state has no eyes of its own; a stunned one shows the glitch eyes when the set has them.
+            eyes = g.stunEffect ? skin.GetEyesZeusGlitch(id, dir, frame) : null;
+        }
+
+        Apply(m_eyes, eyes, Color.White);
+        m_dance.Color = notesColor;
+    }
+
+    private void RefreshGoalAndFade(Ghost g, bool dead, bool outline)
+    {
+        var status = g.Round.GetGhostGoalStatus(g.ghostId);
+        var shown = status is EGhostGoalStatus.EAT_ME or EGhostGoalStatus.DON_T_EAT_ME;
+        m_goal.GameObject.SetActive(shown);
+        m_goal.Sprite = status == EGhostGoalStatus.DON_T_EAT_ME ? GhostEffectArt.GoalNotEat : GhostEffectArt.GoalEat;
+        if (dead)
+        {
+            m_goal.Color = Color.Clear;
+            return;
+        }
+
+        // Vortex passage: fade out over the first half, in over the second.
+        var a = 1f;
+        if (g.eUsingVortexState is ETeleportState.ENTER or ETeleportState.EXIT)
+        {
+            var total = g.Round.Tuning.GetGhostUsingVortexTotalTime();
+            var r = Math.Clamp(g.fUsingVortexRemainingTime, 0, total);
+            a = total > 0 ? Math.Clamp(MathF.Abs(r - (total / 2)) / (total / 2), 0, 1) : 1;
+        }
+
+        var faded = outline && !g.Round.IsClassicGame ? new[] { m_body, m_eyes, m_stroke } : new[] { m_body, m_eyes };
+        foreach (var layer in faded)
+        {
+            if (a < layer.Color.A)
+            {
+                layer.Color = layer.Color.WithAlpha(a);
+            }
+        }
+
+        m_goal.Color = shown ? Color.White.WithAlpha(a) : Color.Clear;
+    }
+}
+
+/// <summary>
+/// Draws one attached ghost effect while it is on: a freeze shell or ice cube that grows in, holds, trembles and
+/// melts away; charm notes, hearts or stun stars circling the ghost; a crosshair that turns while aiming and
+/// tightens once locked.
+/// </summary>
+public sealed class GhostEffectView : Behaviour
+{
+    private readonly List<SpriteRenderer> m_parts = new();
+    private GhostInteractiveEffect m_effect = null!;
+    private float m_clock;
+
+    public GhostInteractiveEffect Effect => m_effect;
+
+    public IReadOnlyList<SpriteRenderer> Parts => m_parts;
+
+    /// <summary>True while the effect draws (it is on and its ghost is shown).</summary>
+    public bool IsShown => m_parts.Count > 0 && m_parts[0].GameObject.ActiveInHierarchy;
+
+    public static GhostEffectView Create(GhostInteractiveEffect effect, Transform parent)
+    {
+        var go = new GameObject(effect.Type.ToString(), parent);
+        var view = go.AddComponent<GhostEffectView>();
+        view.m_effect = effect;
+        var (sprite, orbiters) = GhostEffectArt.ForEffect(effect.Type);
+        for (var i = 0; i < Math.Max(1, orbiters); i++)
+        {
+            var part = new GameObject($"part{i}", go.Transform).AddComponent<SpriteRenderer>();
+            part.Sprite = sprite;
+            part.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS));
+            view.m_parts.Add(part);
+        }
+
+        view.Pose(0);
+        return view;
+    }
+
+    protected override void LateUpdate()
+    {
+        m_clock += GameTime.DeltaTime;
+        Pose(m_clock);
+    }
+
+    /// <summary>Places and tints the parts for the effect's state at the view's clock.</summary>
+    public void Pose(float clock)
+    {
+        var on = m_effect.IsEnabled;
+        foreach (var p in m_parts)
+        {
+            p.GameObject.SetActive(on);
+        }
+
+        if (!on)
+        {
+            return;
+        }
+
+        var t = m_effect.StateTime;
+        switch (m_effect.Type)
+        {
+            case EInteractiveObjectType.CORVANTA_YVALTA_FREEZE or EInteractiveObjectType.XMAS_ABILITY_ICECUBE:
+                PoseFreeze(t, clock);
+                break;
+            case EInteractiveObjectType.CORVANTA_BRANNOCH_CROSSHAIR:
+                var locked = m_effect.AnimState == 1;
+                var s = locked ? 0.85f : 1.15f + (0.1f * MathF.Sin(clock * 6));
+                m_parts[0].Transform.LocalScale = new Vector3(s, s, 1);
+                m_parts[0].Transform.LocalRotation = locked ? 0 : clock * 90;
+                break;
+            default:
+                // Circling above the head: notes for the charm, hearts for the dance, stars for the stun.
+                for (var i = 0; i < m_parts.Count; i++)
+                {
+                    var a = (clock * 2.4f) + (MathF.PI * 2 * i / m_parts.Count);
+                    m_parts[i].Transform.LocalPosition = new Vector3(0.5f * MathF.Cos(a), 0.55f + (0.16f * MathF.Sin(a)), 0);
+                    m_parts[i].Color = Color.White.WithAlpha(0.75f + (0.25f * MathF.Sin(a)));
+                }
+
+                break;
+        }
+    }
+
+    private void PoseFreeze(float t, float clock)
+    {
+        var part = m_parts[0];
+        var (scale, alpha, x, drop) = m_effect.AnimState switch
+        {
+            0 => (Math.Clamp(t / GhostInteractiveEffect.FreezingTime, 0.2f, 1f), 1f, 0f, 0f),
+            2 => (1f, 1f, 0.04f * MathF.Sin(clock * 60), 0f),
+            3 => (1f, 1f - Math.Clamp(t / GhostInteractiveEffect.MeltingTime, 0, 1), 0f, Math.Clamp(t / GhostInteractiveEffect.MeltingTime, 0, 1)),
+            _ => (1f, 1f, 0f, 0f),
+        };
+
+        // A melt sags: the block shrinks downwards as it fades.
+        part.Transform.LocalScale = new Vector3(scale, scale * (1 - (0.5f * drop)), 1);
+        part.Transform.LocalPosition = new Vector3(x, -0.3f * drop, 0);
+        part.Color = Color.White.WithAlpha(alpha);
     }
 }

@@ -132,6 +132,15 @@ public sealed class LogicsGhostRound : IGhostRound
 
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
         m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);
+
+    /// <summary>The first ring shown moves the round's highlight on to the tutorial (which is offered by its screen).</summary>
+    public void OnGhostHighlightShown()
+    {
+        if (m_logics.pLevelManager is { eGhostHighlightState: EGhostHighlightState.ENABLE_BEFORE_TUTORIAL } level)
+        {
+            level.eGhostHighlightState = EGhostHighlightState.ENABLE_SHOW_TUTORIAL;
+        }
+    }
 }
 
 /// <summary>The real ghosts behind the round's ghosts-manager interface.</summary>

@@ -74,7 +74,16 @@ internal sealed class GhostTestRound : IGhostRound
     public TestHero TestHero { get; }
     public IGhostHero? Hero => HeroPresent ? TestHero : null;
     public bool HeroPresent { get; set; } = true;
-    public bool IsClassicGame => true;
+    public bool IsClassicGame { get; set; } = true;
+
+    /// <summary>The maze goal per ghost (none unless a test sets one).</summary>
+    public Dictionary<EGhostID, EGhostGoalStatus> Goals { get; } = new();
+
+    public int HighlightsShown { get; private set; }
+
+    public EGhostGoalStatus GetGhostGoalStatus(EGhostID ghost) => Goals.GetValueOrDefault(ghost);
+
+    public void OnGhostHighlightShown() => HighlightsShown++;
     public float blueTimeTimer { get; set; }
     public bool IsBlueTimeOn => blueTimeTimer > 0;
     public int crtNumOfPelletsNotEaten { get; set; } = 200;
