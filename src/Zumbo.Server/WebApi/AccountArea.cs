@@ -4,7 +4,7 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// Account-level calls: the migration of an external account into the signed-in player (once per external id:
-/// a second migration of the same id is refused with 409) answered like a login, and the story power-ups.
+/// a second migration of the same id finds no account, 404) answered like a login, and the story power-ups.
 /// The migration never hands out another player's account: the reply is always the caller's own.
 /// </summary>
 public sealed class AccountArea : IWebApiArea
@@ -39,7 +39,7 @@ public sealed class AccountArea : IWebApiArea
         {
             if (!s.TryClaim(Everyone, "migration", external, call.Now))
             {
-                return (409, (JsonNode)new JsonObject { ["e"] = "account already migrated" });
+                return (404, (JsonNode)new JsonObject { ["e"] = "account already migrated" });
             }
 
             login["i"] = call.Player;

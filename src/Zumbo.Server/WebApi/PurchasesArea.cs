@@ -150,7 +150,7 @@ public sealed class PurchasesArea : IWebApiArea
     /// <summary>
     /// A special pack of the server's list: 404 for an unknown pack, 410 when the body's price or rewards differ
     /// from the list's, 409 when the wallet cannot pay its price bundle. Paid with real money when it has no
-    /// price bundle (the store receipt is not checked by this stand-in).
+    /// price bundle (the store receipt is not checked by this stand-in). Its currency rewards reach the wallet.
     /// </summary>
     private static async Task PackAsync(WebApiCall call)
     {
@@ -172,10 +172,11 @@ public sealed class PurchasesArea : IWebApiArea
         }
 
         var price = WebApiCall.Int(pack["v"]) is { } bundle ? call.Fixtures.BundleCurrencies(bundle) : [];
+        var bought = "pack-" + WebApiCall.Int(pack["i"])!.Value.ToString(CultureInfo.InvariantCulture);
         await PayAsync(call, price, s =>
         {
-            s.SetCounter(call.Player, "pack-" + WebApiCall.Int(pack["i"])!.Value.ToString(CultureInfo.InvariantCulture),
-                s.Counter(call.Player, "pack-" + WebApiCall.Int(pack["i"])!.Value.ToString(CultureInfo.InvariantCulture), 0) + 1);
+            PlayerDocument.Grant(s, call.Player, listed);
+            s.SetCounter(call.Player, bought, s.Counter(call.Player, bought, 0) + 1);
             return null;
         }, _ => pack.DeepClone());
     }

@@ -6,6 +6,7 @@ using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using SpecialPackOfferConfiguration = Zumbo.Game.Persistence.SpecialPackOfferConfiguration;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
 
@@ -326,6 +327,62 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         RequestZumStreakData.Instance.Request(answers.Add);
         m_world.RunUntil(() => answers.Count == 4);
         Assert.Equal(0, answers[3]!.ZumStreakData.currentStreak);
+    }
+
+    [Fact]
+    public void A_listed_pack_grants_its_currency_a_pack_the_wallet_cannot_pay_or_whose_rewards_changed_is_refused()
+    {
+        List<SpecialPackOfferConfiguration>? packs = null;
+        PackSinks.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
+        var fetched = new List<bool>();
+        RequestSpecialOfferPacks.Instance.Request(false, fetched.Add);
+        m_world.RunUntil(() => fetched.Count == 1);
+        var tampered = packs!.Single(p => p.PackId == 3);
+        tampered.SpecialPackRewards[0].Value *= 10;
+
+        var outcomes = new List<(bool Ok, int? Pack)>();
+        foreach (var pack in new[] { packs!.Single(p => p.PackId == 2), packs!.Single(p => p.PackId == 1), tampered })
+        {
+            RequestSpecialPackOffer.Instance.Request(pack, (ok, bought) => outcomes.Add((ok, bought?.PackId)));
+            m_world.RunUntil(() => outcomes.Count == Array.IndexOf([2, 1, 3], pack.PackId) + 1);
+        }
+
+        // Pack 2's price bundle asks for tokens the new player does not have.
+        Assert.Equal([(false, null), (true, (int?)1), (false, null)], outcomes);
+        Assert.Equal((100 + 500, 0), (Live.Wallet(1), Live.Wallet(8)));
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_promotion_code_of_the_server_grants_once_and_an_unknown_one_gets_no_record()
+    {
+        var answers = new List<RedeemResponse?>();
+        string[] codes = ["WELCOME-ZUMBO", "WELCOME-ZUMBO", "NO-SUCH-CODE"];
+        for (var i = 0; i < codes.Length; i++)
+        {
+            RequestCodeRedemption.Instance.Request(codes[i], answers.Add);
+            m_world.RunUntil(() => answers.Count == i + 1);
+        }
+
+        Assert.True(answers[0]!.Grants);
+        Assert.Null(answers[1]);
+        Assert.Null(answers[2]);
+        Assert.Equal(5 + 100, Live.Wallet(2));
+    }
+
+    [Fact]
+    public void An_external_account_moves_once_and_the_reply_names_the_signed_in_player()
+    {
+        var replies = new List<ResponseObject>();
+        RequestPlayerMigration.HandleLoginResponse = replies.Add;
+        RequestPlayerMigration.Instance.Request("legacy-77");
+        m_world.RunUntil(() => replies.Count == 1);
+        RequestPlayerMigration.Instance.Request("legacy-77");
+        m_world.RunUntil(() => replies.Count == 2);
+
+        Assert.Equal(System.Net.HttpStatusCode.OK, replies[0].StatusCode);
+        Assert.Equal(Live.PlayerId, replies[0].Content!.Value.GetProperty("i").GetString());
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, replies[1].StatusCode);
     }
 }
 
