@@ -19,6 +19,9 @@ public static class ZumboEffectArt
 {
     private const int Size = ZumboArt.Size;
     private const int AuraSize = 96;
+
+    // Hats get a taller canvas than the body (same centre), so tall crowns and antennae are not cut off.
+    private const int HatSize = 96;
     private static readonly float[] s_bob = [0f, -2f, -4f, -2f];
     private static readonly Color s_ink = Color.FromHex("#2A1408");
     private static readonly Color s_gold = ZumboTheme.Warn;
@@ -272,8 +275,8 @@ public static class ZumboEffectArt
 
     private static RgbaImage Hat(EHatType hat, float bob, float tilt)
     {
-        var image = new RgbaImage(Size * 2, Size * 2);
-        const float c = Size;
+        var image = new RgbaImage(HatSize * 2, HatSize * 2);
+        const float c = HatSize;
         var top = c - 44f + bob;
         var t = tilt * MathF.PI / 180f;
 
