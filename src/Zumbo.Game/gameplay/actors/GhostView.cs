@@ -58,7 +58,6 @@ public sealed class GhostView : Behaviour, IGhostView
         view.m_dance.Sprite = GhostEffectArt.Dance;
         view.m_highlight = Layer(go.Transform, EGhostEffectType.HIGHLIGHT.ToString());
         view.m_highlight.Sprite = GhostEffectArt.Highlight;
-        view.m_highlight.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS));
         foreach (var effect in ghost.InteractiveEffects)
         {
             view.m_effects.Add(GhostEffectView.Create(effect, go.Transform));
@@ -220,6 +219,10 @@ public sealed class GhostView : Behaviour, IGhostView
         m_goal.SortingOrder = GameplayDataManager.ToSortingOrder(o.Goal);
         m_glitchOutline.SortingOrder = GameplayDataManager.ToSortingOrder(o.GlitchOutline);
         m_glitchMask.SortingOrder = GameplayDataManager.ToSortingOrder(o.GlitchMask);
+
+        // The ring sits above the whole maze, and moves into the on-top band with its ghost.
+        var ringOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS);
+        m_highlight.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.SetDrawOnTop(GameplayDataManager.IsDrawnOver(o.Body), ringOrder));
         Transform.LocalPosition = new Vector3(g.Position, 0);
     }
 

@@ -259,6 +259,11 @@ public sealed class GhostEffectsTests
         Assert.True(View.HighlightRenderer.SortingOrder > View.EyesRenderer.SortingOrder);
         Step(5);
         Assert.Equal(1, m_round.HighlightsShown);
+        Vorik.SetDrawOnTop(true);
+        Assert.True(GameplayDataManager.IsDrawnOver(View.HighlightRenderer.SortingOrder));
+        Assert.True(View.HighlightRenderer.SortingOrder > View.BodyRenderer.SortingOrder);
+        Vorik.SetDrawOnTop(false);
+        Assert.False(GameplayDataManager.IsDrawnOver(View.HighlightRenderer.SortingOrder));
 
         Vorik.ChangeState(EGhostState.NORMAL, false);
         Assert.False(View.HighlightRenderer.GameObject.ActiveSelf);
