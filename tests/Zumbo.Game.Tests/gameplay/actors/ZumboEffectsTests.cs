@@ -429,6 +429,19 @@ public sealed class ZumboEffectsTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_passage_without_a_length_leaves_the_hero_whole_instead_of_undrawable(float total)
+    {
+        m_round.PortalTotalTime = total;
+        m_hero.eUsingPortalState = ETeleportState.ENTER;
+        m_hero.fUsingPortalRemainingTime = 0;
+        Show(EZumboAnimState.MOVE_LEFT);
+        Assert.Equal(1f, m_anim.SpriteRenderer!.Color.A);
+        Assert.Equal(1f, m_anim.Node!.Transform.LocalScale.X);
+    }
+
+    [Theory]
     [InlineData(true, 1.8f, 1.1f, 0.25f)]
     [InlineData(true, 1.2f, 1.4f, 1f)]
     [InlineData(true, 0.7f, 1.65f, 0.25f)]
