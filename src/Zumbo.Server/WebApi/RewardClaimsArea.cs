@@ -152,25 +152,30 @@ public sealed class RewardClaimsArea : IWebApiArea
         await call.ReplyAsync(status, reply);
     }
 
-    /// <summary>Pays out the generator's collected tokens and restarts it; refused while it holds none.</summary>
+    /// <summary>
+    /// Pays out what the generator made since its last claim "l": its popularity level "p" in tokens for every
+    /// whole "d" seconds; the claim time moves on by those periods (a started period is kept). Refused while
+    /// it made none.
+    /// </summary>
     private static async Task ClaimTokensAsync(WebApiCall call)
     {
         var (status, reply) = call.Store.Answer(s =>
         {
             var generator = PlayerDocument.Load(s, call.Fixtures, call.Player, TokensPath) as JsonObject ?? new JsonObject();
-            var collected = WebApiCall.Int(generator["c"]) ?? 0;
-            if (collected <= 0)
+            var period = WebApiCall.Long(generator["d"]) ?? 0;
+            var last = WebApiCall.Long(generator["l"]) ?? call.Now;
+            var periods = period > 0 && call.Now > last ? (call.Now - last) / period : 0;
+            var made = periods * (WebApiCall.Long(generator["p"]) ?? 0);
+            if (made <= 0)
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "no tokens to claim" });
             }
 
-            var balance = s.Credit(call.Player, WalletCurrencies.Tokens, collected);
-            generator["c"] = 0;
-            generator["l"] = call.Now;
+            s.Credit(call.Player, WalletCurrencies.Tokens, made);
+            generator["l"] = last + (periods * period);
             PlayerDocument.Save(s, call.Player, TokensPath, generator);
             var answer = (JsonObject)generator.DeepClone();
-            answer["t"] = balance;
-            answer["r"] = collected;
+            answer["t"] = made;
             return (200, answer);
         });
         await call.ReplyAsync(status, reply);
