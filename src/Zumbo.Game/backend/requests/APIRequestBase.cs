@@ -115,7 +115,7 @@ public abstract class APIRequestBase<T>
         }
     }
 
-    protected static bool IsOk(ResponseObject? response) =>
+    protected static bool IsOk([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ResponseObject? response) =>
         response != null && (int)response.StatusCode is >= 200 and < 300 && response.HasContent;
 
     protected static void AddLoading(ELoadingObjType type) => RequestLoading.Add(type);

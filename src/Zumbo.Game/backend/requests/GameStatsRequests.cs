@@ -119,6 +119,12 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
             GameStatsSinks.ClearGameStats?.Invoke();
         }
 
+        // A result screen waits on its listener: a failed upload tells it so (and it may resend).
+        if (!outcome)
+        {
+            scoreListener?.Invoke(false, new List<long>(), []);
+        }
+
         callback.Invoke(outcome);
     }
 

@@ -173,11 +173,14 @@ public sealed class RequestClaimMission : APIRequestBase<RequestClaimMission>
             if (!MetaSinks.ReplaceMissions(response))
             {
                 tryCount++;
-                if (tryCount <= maxTryCount)
+                if (tryCount <= maxTryCount && MetaSinks.ShowRetryPopup is { } retry)
                 {
-                    MetaSinks.ShowRetryPopup?.Invoke(() => Request(misison_id, ibRewardId, nMultiplier, claimCallback));
+                    retry(() => Request(misison_id, ibRewardId, nMultiplier, claimCallback));
+                    return;
                 }
 
+                // No retry is offered any more: the claimer hears the failure instead of waiting for good.
+                claimCallback?.Invoke(false);
                 return;
             }
 

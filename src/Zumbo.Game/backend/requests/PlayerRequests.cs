@@ -215,11 +215,9 @@ public sealed class RequestDeletePlayer : APIRequestBase<RequestDeletePlayer>
 
     public void OnRequestResponse(ResponseObject? response)
     {
+        // No reply is a failed deletion too: the settings screen waiting on the outcome must hear it.
         ReleaseLoading();
-        if (response != null)
-        {
-            callback.Invoke(response.StatusCode == HttpStatusCode.OK);
-        }
+        callback.Invoke(response?.StatusCode == HttpStatusCode.OK);
     }
 }
 

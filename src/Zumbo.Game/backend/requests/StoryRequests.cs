@@ -89,7 +89,8 @@ public sealed class RequestStoryModeProgress : APIRequestBase<RequestStoryModePr
 
     private void OnReply(ResponseObject? response, Action<StoryModeProgressResponse?>? cb)
     {
-        if (response is not { HasContent: true } || !RecordParser.Read<StoryModeProgressResponse>(response).TryGet(out var progress))
+        // An error body is not progress: only an accepted reply changes what is stored.
+        if (!IsOk(response) || !RecordParser.Read<StoryModeProgressResponse>(response).TryGet(out var progress))
         {
             cb?.Invoke(null);
             return;
@@ -205,7 +206,7 @@ public sealed class RequestStoryModeStageInfo : APIRequestBase<RequestStoryModeS
     public void Request(int worldId, int fromEpisodeId, int count, Action<StoryModeStageInfoResponse?, int>? cb) =>
         Send((api, h) => api.GetStoryModeStagesInfo(worldId, fromEpisodeId, count, h), r =>
         {
-            if (r is not { HasContent: true } || !RecordParser.Read<StoryModeStageInfoResponse>(r).TryGet(out var info))
+            if (!IsOk(r) || !RecordParser.Read<StoryModeStageInfoResponse>(r).TryGet(out var info))
             {
                 cb?.Invoke(null, 0);
                 return;

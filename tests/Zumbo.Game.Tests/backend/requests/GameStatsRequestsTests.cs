@@ -40,6 +40,21 @@ public sealed class GameStatsRequestsTests : IDisposable
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 
+    [Theory]
+    [InlineData(500, "{\"s\":[],\"r\":[]}")]
+    [InlineData(200, null)]
+    [InlineData(0, null)]
+    public void A_failed_upload_tells_the_waiting_listener_and_keeps_the_statistics(int status, string? body)
+    {
+        var cleared = 0;
+        GameStatsSinks.ClearGameStats = () => cleared++;
+        var heard = new List<(bool Ok, int Rewards, int Events)>();
+        m_world.Manager.Request_GameStats_Post((ok, rewards, events) => heard.Add((ok, rewards.Count, events.Count)), false, clearStats: true);
+        m_api.Answer("GameUpdateStats", status == 0 ? null : FakeGameService.Reply(status, body));
+        Assert.Equal([(false, 0, 0)], heard);
+        Assert.Equal(0, cleared);
+    }
+
     [Fact]
     public void Without_recorded_games_nothing_is_sent_and_a_running_upload_answers_the_newer_listener()
     {

@@ -29,12 +29,24 @@ public sealed class MissionRequestsTests : IDisposable
             m_api.Answer("ClaimMission", FakeGameService.Reply(500, null));
         }
 
+        // Three failures offer a retry; the fourth offers none, so that claimer hears the failure.
         Assert.Equal(3, popups);
-        Assert.Empty(claimed);
+        Assert.Equal([false], claimed);
+        claimed.Clear();
         RequestClaimMission.Instance.Request(9, 0, 1, claimed.Add);
         m_api.Answer("ClaimMission", FakeGameService.Reply(200, "[]"));
         Assert.Equal([true], claimed);
         Assert.Equal(0, RequestClaimMission.Instance.tryCount);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Without_a_retry_popup_a_failed_claim_answers_false_at_once()
+    {
+        var claimed = new List<bool>();
+        RequestClaimMission.Instance.Request(9, 0, 1, claimed.Add);
+        m_api.Answer("ClaimMission", null);
+        Assert.Equal([false], claimed);
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 

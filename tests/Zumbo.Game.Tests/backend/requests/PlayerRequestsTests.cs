@@ -90,6 +90,19 @@ public sealed class PlayerRequestsTests : IDisposable
         Assert.DoesNotContain(ELoadingObjType.REQ_GDPR_LINK, m_world.Loading.ActiveReasons);
     }
 
+    [Fact]
+    public void A_deletion_without_a_reply_tells_its_listeners_it_failed()
+    {
+        var results = new List<bool>();
+        RequestDeletePlayer.Instance.AddSubscriber(results.Add);
+        RequestDeletePlayer.Instance.Request();
+        m_api.Answer("DeletePlayer", null);
+        RequestContext.Api = () => null;
+        RequestDeletePlayer.Instance.Request();
+        Assert.Equal([false, false], results);
+        Assert.DoesNotContain(ELoadingObjType.REQ_GDPR_LINK, m_world.Loading.ActiveReasons);
+    }
+
     [Theory]
     [InlineData(200, "{\"gdprData\":{\"Link\":\"https://privacy.example/me\"}}", true, 200, "https://privacy.example/me")]
     [InlineData(200, "{\"gdprData\":{\"Link\":\"javascript:alert(1)\"}}", true, 200, null)]

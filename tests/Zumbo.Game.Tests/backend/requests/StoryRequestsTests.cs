@@ -31,6 +31,34 @@ public sealed class StoryRequestsTests : IDisposable
         Assert.Equal(1, answers);
     }
 
+    [Theory]
+    [InlineData(500)]
+    [InlineData(404)]
+    public void A_refused_progress_reply_changes_nothing_and_answers_with_no_record(int status)
+    {
+        var replaced = 0;
+        StorySinks.UpdateEpisodesProgessData = _ => replaced++;
+        var answers = new List<bool>();
+        RequestStoryModeProgress.Instance.Request(r => answers.Add(r != null));
+        m_api.Answer("GetStoryModeProgress", FakeGameService.Reply(status, "{\"m\":{\"1\":{}}}"));
+        Assert.Equal(0, replaced);
+        Assert.Equal([false], answers);
+        Assert.DoesNotContain(m_api.Calls, c => c.Name == "GetStoryModeStagesInfo");
+    }
+
+    [Fact]
+    public void Refused_stage_details_leave_the_local_stage_alone()
+    {
+        var stage = new StageProgress { HighScore = 5 };
+        StorySinks.GetStageProgress = _ => stage;
+        var answers = new List<(bool, int)>();
+        RequestStoryModeStageInfo.Instance.Request(2, 1, 1, (r, world) => answers.Add((r != null, world)));
+        m_api.Answer("GetStoryModeStagesInfo", FakeGameService.Reply(500, "{\"1\":{\"2\":{\"s\":77}}}",
+            new Dictionary<string, IReadOnlyList<string>> { ["X-World-Id"] = ["2"] }));
+        Assert.Equal([(false, 0)], answers);
+        Assert.Equal(5, stage.HighScore);
+    }
+
     [Fact]
     public void Reached_worlds_are_fetched_and_applied_and_a_lost_answer_ends_the_fetch_in_bounded_time()
     {
