@@ -27,8 +27,9 @@ public static class BackendStartup
             var address = ConfiguredAddress();
             if (address == null)
             {
-                s_server = ServerApp.CreateDefault(new ServerSettings())
-                    .AddWebApi(new WebApiSettings { DataFolder = Path.Combine(AppPaths.DataDir, "local-server") })
+                var data = Path.Combine(AppPaths.DataDir, "local-server");
+                s_server = ServerApp.CreateDefault(new ServerSettings { DataFolder = data })
+                    .AddWebApi(new WebApiSettings { DataFolder = data })
                     .StartAsync().GetAwaiter().GetResult();
                 address = s_server.BaseAddress;
                 EngineLog.Info("Local server started on " + address);

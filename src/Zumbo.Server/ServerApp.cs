@@ -31,7 +31,7 @@ public sealed class ServerApp
     /// <summary>The server with every feature it has.</summary>
     public static ServerApp CreateDefault(ServerSettings settings) => new ServerApp(settings)
         .AddFeature(new ContentFeature())
-        .AddFeature(new Legacy.LegacyFeature())
+        .AddFeature(new Legacy.LegacyFeature(new Legacy.LegacySettings { DataFolder = settings.DataFolder }))
         .AddFeature(new GeoIp.GeoIpFeature());
 
     public ServerApp AddFeature(IServerFeature feature)

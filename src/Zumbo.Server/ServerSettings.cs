@@ -13,5 +13,8 @@ public sealed record ServerSettings
     /// <summary>The folder the server keeps its SQLite files in unless a feature is given another.</summary>
     public static string DefaultDataFolder => Path.Combine(AppContext.BaseDirectory, "web-api-data");
 
+    /// <summary>Where the default server's legacy backend keeps its SQLite file.</summary>
+    public string DataFolder { get; init; } = DefaultDataFolder;
+
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "server-content");
 }
