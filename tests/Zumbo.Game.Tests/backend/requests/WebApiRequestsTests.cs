@@ -176,6 +176,12 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         RequestLeaderboard.Instance.Request(3, 501, null);
         m_world.RunUntil(() => rows != null);
         Assert.Equal([(rivalId, 1, 9000L, false), (Live.PlayerId, 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
+
+        IReadOnlyList<Leaderboard>? boards = null;
+        MetaSinks.OnLeaderboardsReceived = (_, b, _) => boards = b;
+        RequestLeaderboardList.Instance.Request(3);
+        m_world.RunUntil(() => boards != null);
+        Assert.Equal(2, boards!.Single(b => b.GameData == 501).Rank);
     }
 
     [Fact]
