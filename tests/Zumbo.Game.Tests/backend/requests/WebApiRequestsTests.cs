@@ -149,6 +149,37 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
+    public void A_store_offer_is_paid_with_its_listed_price_bundle_and_a_forged_or_unaffordable_one_is_refused()
+    {
+        using var economy = new LocalEconomy();
+        var forged = new OfferToBuy(1, 99, 3, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA, 0);
+        var listed = new OfferToBuy(1, 2, 3, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA, 0);
+        var offer = listed;
+        StoreSinks.GetIngameOfferByOfferId = (_, _, _) => offer;
+        var outcomes = new List<bool>();
+        void Buy()
+        {
+            var answered = outcomes.Count + 1;
+            RequestOfferBuy.Instance.Request(1, 2, outcomes.Add, RequestOfferBuy.STORE);
+            m_world.RunUntil(() => outcomes.Count == answered);
+        }
+
+        Buy();
+        offer = forged;
+        Buy();
+        offer = listed;
+        var consumed = new List<bool>();
+        RequestConsumable.Instance.Request(1, 95, consumed.Add, false);
+        m_world.RunUntil(() => consumed.Count == 1);
+        Buy();
+
+        // The price bundle costs 10 of currency 1 and the reward bundle gives 10 back; 5 left cannot pay it.
+        Assert.Equal([true, false, false], outcomes);
+        Assert.Equal(5, Live.Wallet(1));
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
     public void Uploaded_games_are_stored_ranked_against_other_players_and_the_board_answers_from_them()
     {
         var (rival, rivalId) = Live.LogIn("rival");
