@@ -487,6 +487,16 @@ public abstract partial class Ghost : IGhost
         }
 
         var f = 1f;
+        if (Round.Hero is { effectVoltzoTime: > 0 })
+        {
+            f = Round.Tuning.GetVoltzoGhostSpeedPenalty();
+        }
+
+        if (dancingTolvira)
+        {
+            f *= Round.Tuning.GetCorvantaTolviraGhostCharmSpeed();
+        }
+
         if (crtState == EGhostState.DEAD)
         {
             return speedDead;

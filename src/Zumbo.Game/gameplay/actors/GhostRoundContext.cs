@@ -32,6 +32,12 @@ public interface IGhostTuning
     float GetGhostUsingVortexTotalTime();
     float GetGhostSpeedBumpSpeedMultiplier();
     float GetGhostSpeedHighSpeedMultiplier();
+
+    /// <summary>Factor on the ghosts' speed while the hero's sponsored drink works (1 = none).</summary>
+    float GetVoltzoGhostSpeedPenalty();
+
+    /// <summary>Factor on a dancing ghost's speed (1 = none).</summary>
+    float GetCorvantaTolviraGhostCharmSpeed();
 }
 
 /// <summary>What a ghost needs to know of the hero and what it may do to it.</summary>
@@ -48,6 +54,10 @@ public interface IGhostHero
     bool TurboEnabled { get; }
     bool frozenByLightningTrap { get; }
     bool IsDying { get; }
+
+    /// <summary>Time left of the sponsored drink's effect; 0 when it does not work.</summary>
+    float effectVoltzoTime { get; }
+
     void DisableAndOne();
     void KillMe();
     void SetVisibility(bool visible);

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Gameplay.Actors;
@@ -33,6 +34,26 @@ public sealed class GameplayDataGhostTuning : IGhostTuning
     public float GetGhostUsingVortexTotalTime() => m_data.GetGhostUsingVortexTotalTime();
     public float GetGhostSpeedBumpSpeedMultiplier() => m_data.GetGhostSpeedBumpSpeedMultiplier();
     public float GetGhostSpeedHighSpeedMultiplier() => m_data.GetGhostSpeedHighSpeedMultiplier();
+    public float GetVoltzoGhostSpeedPenalty() => SpeedFactor(m_data.Globals?.m_fVoltzoGhostSpeedPenalty, "m_fVoltzoGhostSpeedPenalty");
+    public float GetCorvantaTolviraGhostCharmSpeed() => SpeedFactor(m_data.Globals?.m_fCorvantaTolviraGhostCharmSpeed, "m_fCorvantaTolviraGhostCharmSpeed");
+
+    /// <summary>A factor the tuning leaves out (0) would stop the ghosts for good; it counts as no factor.</summary>
+    private float SpeedFactor(float? value, string name)
+    {
+        if (value is > 0f)
+        {
+            return value.Value;
+        }
+
+        if (m_warnedFactors.Add(name))
+        {
+            EngineLog.Warning($"GhostTuning: {name} is missing or not positive in the gameplay globals; the ghosts' speed is not changed by it");
+        }
+
+        return 1f;
+    }
+
+    private readonly HashSet<string> m_warnedFactors = new();
 }
 
 /// <summary>Ghost tuning held as plain values (tools, previews and tests set them directly).</summary>
@@ -62,6 +83,8 @@ public sealed class GhostTuningValues : IGhostTuning
     public float VortexTotalTime = 1f;
     public float SpeedBumpMultiplier = 0.5f;
     public float SpeedHighMultiplier = 1.5f;
+    public float VoltzoPenalty = 1f;
+    public float DanceFactor = 1f;
 
     public float GetGhostSpeedNormal() => SpeedNormal;
     public float GetGhostSpeedFrightened() => SpeedFrightened;
@@ -87,4 +110,6 @@ public sealed class GhostTuningValues : IGhostTuning
     public float GetGhostUsingVortexTotalTime() => VortexTotalTime;
     public float GetGhostSpeedBumpSpeedMultiplier() => SpeedBumpMultiplier;
     public float GetGhostSpeedHighSpeedMultiplier() => SpeedHighMultiplier;
+    public float GetVoltzoGhostSpeedPenalty() => VoltzoPenalty;
+    public float GetCorvantaTolviraGhostCharmSpeed() => DanceFactor;
 }

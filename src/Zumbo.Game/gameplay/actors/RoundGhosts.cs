@@ -52,6 +52,7 @@ public sealed class RoundGhostHero : IGhostHero
     public bool TurboEnabled => Full?.TurboEnabled ?? false;
     public bool frozenByLightningTrap => Full?.IsFrozenByLightningTrap ?? false;
     public bool IsDying => m_zumbo.CurrentState == EZumboStateTypes.DYING;
+    public float effectVoltzoTime => Full?.effectVoltzoTime ?? 0;
 
     public void DisableAndOne()
     {

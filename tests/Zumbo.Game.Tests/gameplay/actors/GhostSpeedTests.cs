@@ -61,4 +61,34 @@ public class GhostSpeedTests
         Assert.True(sawTunnel);
         Assert.True(crossed); // it came back in on the right-hand side
     }
+
+    // The drink's penalty and the dance factor slow every moving state except the eyes and the nest.
+    [Theory]
+    [InlineData("maze", EGhostState.NORMAL, true, false, 7.5f * 0.5f)]
+    [InlineData("maze", EGhostState.NORMAL, false, true, 7.5f * 0.4f)]
+    [InlineData("maze", EGhostState.NORMAL, true, true, 7.5f * 0.5f * 0.4f)]
+    [InlineData("maze", EGhostState.FRIGHTENED, true, false, 5f * 0.5f)]
+    [InlineData("maze", EGhostState.DEAD, true, true, 15f)]
+    [InlineData("tunnel", EGhostState.NORMAL, true, false, 4f * 0.5f)]
+    [InlineData("nest", EGhostState.NORMAL, true, true, 3.5f)]
+    [InlineData("maze", EGhostState.NORMAL, false, false, 7.5f)]
+    public void Drink_and_dance_slow_the_ghosts(string where, EGhostState state, bool drink, bool dancing, float speed)
+    {
+        var r = new GhostTestRound();
+        r.Values.VoltzoPenalty = 0.5f;
+        r.Values.DanceFactor = 0.4f;
+        r.Manager.MyStart();
+        var g = r.Ghost(where == "nest" ? EGhostID.LUMSA : EGhostID.VORIK);
+        if (where == "tunnel")
+        {
+            g.SetPosition(GhostMazeGeometry.RowColCenter(r.Maze, 13, 0) - new System.Numerics.Vector2(1, 0));
+            Assert.Equal(-1, g.crtCellId);
+        }
+
+        g.ChangeState(state, false);
+        g.SetDancingTolvira(dancing);
+        r.TestHero.effectVoltzoTime = drink ? 3f : 0f;
+
+        Assert.Equal(speed, g.GetCurrentSpeed(), 4);
+    }
 }
