@@ -70,7 +70,10 @@ internal sealed class GhostTestRound : IGhostRound
 
     public StageMazeData Maze { get; }
     public GhostTuningValues Values { get; } = new();
-    public IGhostTuning Tuning => Values;
+    public IGhostTuning Tuning => TuningFromData ?? Values;
+
+    /// <summary>When set, the ghosts read the round's real tuning records instead of <see cref="Values"/>.</summary>
+    public IGhostTuning? TuningFromData { get; set; }
     public IRandomSource Random { get; }
     public TestHero TestHero { get; }
     public IGhostHero? Hero => HeroPresent ? TestHero : null;

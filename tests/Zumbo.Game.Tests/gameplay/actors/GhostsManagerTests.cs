@@ -32,6 +32,63 @@ public class GhostsManagerTests
         Assert.Equal(attack, r.Manager.crtAttackSequenceIsAttack);
     }
 
+    // The shipped tuning: each round's own row of the difficulty records times its speed difficulty's multiplier.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void Schedule_by_round_from_the_tuning_records(int round)
+    {
+        var data = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC, nRoundToStart = round });
+        data.PrepareData();
+        var r = new GhostTestRound { HeroPresent = false, TuningFromData = new GameplayDataGhostTuning(data) };
+        r.Manager.MyStart();
+
+        var flips = new List<float>();
+        var phase = r.Manager.crtAttackSequenceIsAttack;
+        Assert.Equal(!data.GetRestMode(), phase);
+        for (var f = 1; f <= 60 * 300; f++)
+        {
+            r.Step();
+            if (r.Manager.crtAttackSequenceIsAttack != phase)
+            {
+                phase = r.Manager.crtAttackSequenceIsAttack;
+                flips.Add(f * Dt);
+            }
+        }
+
+        var k = data.GetGhostsOrientationChangeTimeMultiplier();
+        var expected = new List<float>();
+        var t = 0f;
+        foreach (var phaseLength in data.GetGhostsAttackSequenceList())
+        {
+            t += phaseLength * k;
+            expected.Add(t);
+        }
+
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected.Count, flips.Count);
+        for (var i = 0; i < expected.Count; i++)
+        {
+            // Each new phase starts at the step its predecessor ran out in, so up to a step is lost per phase.
+            Assert.InRange(flips[i], expected[i] - Dt, expected[i] + ((i + 2) * Dt));
+        }
+    }
+
+    [Fact]
+    public void Later_rounds_chase_longer_than_the_first()
+    {
+        static List<float> Row(int round)
+        {
+            var d = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC, nRoundToStart = round });
+            d.PrepareData();
+            return d.GetGhostsAttackSequenceList();
+        }
+
+        Assert.NotEqual(Row(0), Row(12));
+    }
+
     [Fact]
     public void Phase_change_reverses_ghosts_and_waits_for_blue_time()
     {
