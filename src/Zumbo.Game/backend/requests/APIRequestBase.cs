@@ -180,5 +180,6 @@ public static class RequestLayerReset
         RequestPlayerOffers.OnComplete.RemoveAllListeners();
         LoginSinks.Reset();
         TransportVXQ.Reset();
+        PlayerEventsSinks.Reset();
     }
 }

@@ -267,5 +267,57 @@ public sealed partial class RequestManager
     public void Request_BreakZumStreakData(bool breakStatus, Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>? callback) =>
         RequestZumStreakData.Instance.UpdateZumStreakBreakStatus(breakStatus, callback);
 
+    public void Request_LivesTransaction(LiveTransactionRequestData data, Action<LivesTransactionResponse?> callback)
+    {
+        if (RequestContext.Api() is not { } api)
+        {
+            callback(null);
+            return;
+        }
+
+        new LivesTransactionRequest(api).Request(data, callback);
+    }
+
+    public void Request_AdventureBrixaData(int advId, Action<Zumbo.Game.Backend.Records.Adventure.AdventureBrixaResponse?> callback)
+    {
+        if (RequestContext.Api() is not { } api)
+        {
+            callback(null);
+            return;
+        }
+
+        new Zumbo.Game.Backend.Records.Adventure.AdventureBrixaRequest(api).Request(advId, callback);
+    }
+
+    public void Request_GameSettings_Get() => PlayerEventsSinks.UpdateConfig?.Invoke(false);
+
+    /// <summary>Announcement settings, announcements, then the server's unclaimed rewards; nothing offline.</summary>
+    public void Request_PlayerEvents_Get()
+    {
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            return;
+        }
+
+        Request_PlayerAnnouncementConfig_Get();
+        Request_PlayerAnnouncement_Get();
+        PlayerEventsSinks.FetchPlayerEvents?.Invoke();
+    }
+
+    public void Request_PlayerEventsClaim_Get(Zumbo.Game.Persistence.IPlayerEvent playerEvent, bool bClaimWithMultiplier, Action<bool>? callbackAction, bool logOfflineDDNAEvents, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType multiplierType) =>
+        PlayerEventsSinks.Claim([playerEvent], bClaimWithMultiplier, logOfflineDDNAEvents, callbackAction, multiplierType);
+
+    /// <summary>Offline, the claimer hears the failure at once (the connection popup has told the player).</summary>
+    public void Request_PlayerEventsClaim_Get(IReadOnlyList<Zumbo.Game.Persistence.IPlayerEvent> arrPlayerEvents, bool bClaimWithMultiplier, Action<bool>? callbackAction, bool logOfflineDDNAEvents)
+    {
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP))
+        {
+            callbackAction?.Invoke(false);
+            return;
+        }
+
+        PlayerEventsSinks.Claim(arrPlayerEvents, bClaimWithMultiplier, logOfflineDDNAEvents, callbackAction, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType.None);
+    }
+
     public void Request_ClaimZumStreakRewards(Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>? callback) => RequestZumStreakData.Instance.ClaimZumStreakRewards(callback);
 }

@@ -140,6 +140,10 @@ internal sealed class FakeGameService : IGameService
 
     public void GetAdventureBrixaData(int id, HttpCallback callback) => Keep(nameof(GetAdventureBrixaData), callback, id);
 
+    public void GetAnnouncementConfig(HttpCallback callback) => Keep(nameof(GetAnnouncementConfig), callback);
+
+    public void GetAnnouncement(HttpCallback callback) => Keep(nameof(GetAnnouncement), callback);
+
     public void ResetMission(long missionId, HttpCallback callback) => Keep(nameof(ResetMission), callback, missionId);
 
     public void GetSpecailPacks(HttpCallback callback) => Keep(nameof(GetSpecailPacks), callback);

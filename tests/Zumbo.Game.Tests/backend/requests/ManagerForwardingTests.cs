@@ -1,0 +1,100 @@
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Backend.Requests;
+
+public sealed class ManagerForwardingTests : IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private readonly FakeGameService m_api = new();
+
+    public ManagerForwardingTests()
+    {
+        RequestContext.Api = () => m_api;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    [Fact]
+    public void Lives_and_coupon_tiers_reach_the_facade_and_answer_with_the_record_or_none()
+    {
+        var lives = new List<int?>();
+        var tiers = new List<int?>();
+        m_world.Manager.Request_LivesTransaction(new LiveTransactionRequestData { type = 2 }, r => lives.Add(r?.Data.updatedLives));
+        m_world.Manager.Request_AdventureBrixaData(7, r => tiers.Add(r?.responseData.countryType));
+        Assert.Equal(7, m_api.Only("GetAdventureBrixaData").Args[0]);
+
+        m_api.Answer("RequestLivesTransaction", FakeGameService.Reply(200, "{\"updated_lives\":5}"));
+        m_api.Answer("GetAdventureBrixaData", FakeGameService.Reply(500, null));
+        RequestContext.Api = () => null;
+        m_world.Manager.Request_LivesTransaction(new LiveTransactionRequestData(), r => lives.Add(r?.Data.updatedLives));
+        m_world.Manager.Request_AdventureBrixaData(7, r => tiers.Add(r?.responseData.countryType));
+
+        Assert.Equal([5, null], lives);
+        Assert.Equal([null, null], tiers);
+    }
+
+    [Fact]
+    public void Player_events_are_fetched_with_the_announcements_only_when_online()
+    {
+        var fetched = 0;
+        PlayerEventsSinks.FetchPlayerEvents = () => fetched++;
+        RequestContext.IsConnectedToNetwork = _ => false;
+        m_world.Manager.Request_PlayerEvents_Get();
+        Assert.Equal(0, fetched);
+        Assert.Empty(m_api.Calls);
+
+        RequestContext.IsConnectedToNetwork = _ => true;
+        m_world.Manager.Request_PlayerEvents_Get();
+        Assert.Equal(1, fetched);
+        Assert.Equal(["GetAnnouncementConfig", "GetAnnouncement"], m_api.Calls.Select(c => c.Name));
+        m_api.Answer("GetAnnouncementConfig", null);
+        m_api.Answer("GetAnnouncement", null);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_claim_goes_to_the_claimer_and_every_claimer_is_answered_without_one_or_offline()
+    {
+        var heard = new List<bool>();
+        var ev = new ServerEvent(7);
+        m_world.Manager.Request_PlayerEventsClaim_Get(ev, true, heard.Add, false, RewardMultiplierType.Ads);
+        Assert.Equal([false], heard);
+
+        var claims = new List<(int Count, bool Multiplier, bool LogOffline, RewardMultiplierType Type)>();
+        PlayerEventsSinks.ClaimPlayerEvents = (events, multiplier, logOffline, cb, type) =>
+        {
+            claims.Add((events.Count, multiplier, logOffline, type));
+            cb?.Invoke(true);
+        };
+        m_world.Manager.Request_PlayerEventsClaim_Get(ev, true, heard.Add, false, RewardMultiplierType.Ads);
+        m_world.Manager.Request_PlayerEventsClaim_Get([ev, new ServerEvent(9)], false, heard.Add, true);
+        RequestContext.IsConnectedToNetwork = _ => false;
+        m_world.Manager.Request_PlayerEventsClaim_Get([ev], false, heard.Add, true);
+
+        Assert.Equal([(1, true, false, RewardMultiplierType.Ads), (2, false, true, RewardMultiplierType.None)], claims);
+        Assert.Equal([false, true, true, false], heard);
+    }
+
+    private sealed class ServerEvent(long id) : IPlayerEvent
+    {
+        public string UniqueId => "e" + id;
+
+        public bool IsAnnouncement => false;
+
+        public int State { get; set; }
+
+        public int MaxDisplays => -1;
+
+        public int FrequencyType => 0;
+
+        public int FrequencyCount => 0;
+
+        public long FrequencyCooldown => 0;
+
+        public long PlayerEventId => id;
+    }
+}
