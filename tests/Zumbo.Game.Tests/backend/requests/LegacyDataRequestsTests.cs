@@ -213,33 +213,12 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
         Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_EVENTS, World.Loading.ActiveReasons);
     }
 
-    private sealed class ServerEvent(long id, int multiplier) : IPlayerEvent
-    {
-        public string UniqueId => "e" + id;
-
-        public bool IsAnnouncement => false;
-
-        public int State { get; set; }
-
-        public int MaxDisplays => -1;
-
-        public int FrequencyType => 0;
-
-        public int FrequencyCount => 0;
-
-        public long FrequencyCooldown => 0;
-
-        public long PlayerEventId => id;
-
-        public int BoostRewardMultiplier => multiplier;
-    }
-
     [Theory]
     [InlineData(false, "eventIds[]=7&multiplier[7]=1&eventIds[]=9&multiplier[9]=1")]
     [InlineData(true, "eventIds[]=7&multiplier[7]=3&eventIds[]=9&multiplier[9]=2")]
     public void The_claim_lists_each_event_with_its_multiplier_in_order(bool withMultiplier, string query)
     {
-        var claim = new RequestPlayerEventsClaim(World.Manager, null, [new ServerEvent(7, 3), new ServerEvent(9, 2)], withMultiplier, null, false);
+        var claim = new RequestPlayerEventsClaim(World.Manager, null, [new TestPlayerEvent(7, 3), new TestPlayerEvent(9, 2)], withMultiplier, null, false);
 
         Assert.Equal("player/events/claim?" + query, claim.sRequestName);
     }
@@ -248,8 +227,8 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     public void The_claim_answers_its_caller_on_success_and_on_failure()
     {
         var heard = new List<bool>();
-        Run(new RequestPlayerEventsClaim(World.Manager, null, [new ServerEvent(7, 1)], false, heard.Add, false), ScriptedTransport.Ok("{}"));
-        Run(new RequestPlayerEventsClaim(World.Manager, null, [new ServerEvent(7, 1)], false, heard.Add, false), ScriptedTransport.Error(400, "1", "3"));
+        Run(new RequestPlayerEventsClaim(World.Manager, null, [new TestPlayerEvent(7, 1)], false, heard.Add, false), ScriptedTransport.Ok("{}"));
+        Run(new RequestPlayerEventsClaim(World.Manager, null, [new TestPlayerEvent(7, 1)], false, heard.Add, false), ScriptedTransport.Error(400, "1", "3"));
 
         Assert.Equal([true, false], heard);
         Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_EVENTS_CLAIM, World.Loading.ActiveReasons);
@@ -263,7 +242,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
         World.UseServer(server);
         RequestContext.Transport = new HttpLegacyTransport();
         var heard = new List<bool>();
-        var claim = new RequestPlayerEventsClaim(World.Manager, null, [new ServerEvent(7, 2), new ServerEvent(12, 1)], true, heard.Add, false);
+        var claim = new RequestPlayerEventsClaim(World.Manager, null, [new TestPlayerEvent(7, 2), new TestPlayerEvent(12, 1)], true, heard.Add, false);
 
         World.Manager.TryStartRequest(claim, false);
         World.RunUntil(() => heard.Count == 1);

@@ -60,7 +60,7 @@ public sealed class ManagerForwardingTests : IDisposable
     public void A_claim_goes_to_the_claimer_and_every_claimer_is_answered_without_one_or_offline()
     {
         var heard = new List<bool>();
-        var ev = new ServerEvent(7);
+        var ev = new TestPlayerEvent(7);
         m_world.Manager.Request_PlayerEventsClaim_Get(ev, true, heard.Add, false, RewardMultiplierType.Ads);
         Assert.Equal([false], heard);
 
@@ -71,7 +71,7 @@ public sealed class ManagerForwardingTests : IDisposable
             cb?.Invoke(true);
         };
         m_world.Manager.Request_PlayerEventsClaim_Get(ev, true, heard.Add, false, RewardMultiplierType.Ads);
-        m_world.Manager.Request_PlayerEventsClaim_Get([ev, new ServerEvent(9)], false, heard.Add, true);
+        m_world.Manager.Request_PlayerEventsClaim_Get([ev, new TestPlayerEvent(9)], false, heard.Add, true);
         RequestContext.IsConnectedToNetwork = _ => false;
         m_world.Manager.Request_PlayerEventsClaim_Get([ev], false, heard.Add, true);
 
@@ -79,22 +79,4 @@ public sealed class ManagerForwardingTests : IDisposable
         Assert.Equal([false, true, true, false], heard);
     }
 
-    private sealed class ServerEvent(long id) : IPlayerEvent
-    {
-        public string UniqueId => "e" + id;
-
-        public bool IsAnnouncement => false;
-
-        public int State { get; set; }
-
-        public int MaxDisplays => -1;
-
-        public int FrequencyType => 0;
-
-        public int FrequencyCount => 0;
-
-        public long FrequencyCooldown => 0;
-
-        public long PlayerEventId => id;
-    }
 }
