@@ -235,7 +235,11 @@ public abstract partial class Ghost
         ChangeState(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, true);
     }
 
-    public void EndLightningBlueTime() => lightningTrapBlueTimer = -1f;
+    public void EndLightningBlueTime()
+    {
+        lightningTrapBlueTimer = -1f;
+        Round.PlaySound("OnBlueTimeEnded");
+    }
 
     public void UpdateLightningBlueTimer(float fRealStepDeltaTime)
     {

@@ -689,6 +689,12 @@ public abstract partial class Ghost : IGhost
 
             UpdateFrameAnim();
         }
+
+        if (old != newState)
+        {
+            // Eyes, blue and normal ghosts each have their own background music.
+            Round.PlaySound("OnGhostChangedState");
+        }
     }
 
     private void SetTrackMovement(bool on)

@@ -110,6 +110,35 @@ public class GhostFrightenedTests
         Assert.Equal(DirectionVector2.left, vorik.crtDirection);
     }
 
+    // The background music follows the ghosts: blue, eyes, and back to normal once the eyes revive in the nest.
+    [Fact]
+    public void Music_is_chosen_again_when_a_ghost_turns_blue_dies_and_revives()
+    {
+        var r = Started();
+        var vorik = r.Ghost(EGhostID.VORIK);
+        r.Step(60);
+        r.StartBlueTime();
+        Assert.Contains("OnGhostChangedState", r.Sounds);
+
+        vorik.KillMe(true);
+        r.Sounds.Clear();
+        r.Step();
+        var revivedAt = -1;
+        for (var i = 0; i < 60 * 30 && revivedAt < 0; i++)
+        {
+            r.Step();
+            if (r.Sounds.Contains("OnGhostRevived"))
+            {
+                revivedAt = i;
+            }
+        }
+
+        Assert.True(revivedAt >= 0, "no music change when the eyes came back to life");
+        Assert.Equal(EGhostState.NORMAL, vorik.crtState);
+        Assert.Equal(Ghost.EMovingStateTypes.EXIT_NEST, vorik.crtMovingStateType);
+        Assert.Equal(1, r.Sounds.Count(s => s == "OnGhostRevived"));
+    }
+
     [Fact]
     public void Kill_state_gives_an_almost_empty_death_freeze()
     {

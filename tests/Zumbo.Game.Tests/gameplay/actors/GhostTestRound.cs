@@ -107,6 +107,11 @@ internal sealed class GhostTestRound : IGhostRound
 
     public void SetInteractiveFreeze(bool freeze) => InteractiveFreeze = freeze;
 
+    /// <summary>Every sound event the ghosts asked for, in order.</summary>
+    public List<string> Sounds { get; } = new();
+
+    public void PlaySound(string name) => Sounds.Add(name);
+
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp)
     {
     }
