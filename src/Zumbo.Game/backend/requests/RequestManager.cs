@@ -253,7 +253,12 @@ public sealed partial class RequestManager : RequestManagerBase
         m_nLastRequestExecutionTimestamp = now;
         var first = m_arrQueueWaitingForFirstLogin[0];
         m_arrQueueWaitingForFirstLogin.RemoveAt(0);
-        TryStartRequest(first.m_Request, first.m_bAddLoading);
+        if (!TryStartRequest(first.m_Request, first.m_bAddLoading))
+        {
+            // The same request is already on its way; the parked one ends as a failure rather than unanswered.
+            first.m_Request.ProcessResponse(false);
+            first.m_Request.ForceStop();
+        }
     }
 
     public static void CheckRequests() => RequestGeolocation.CheckRequest();

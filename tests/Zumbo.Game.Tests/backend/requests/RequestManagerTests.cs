@@ -69,6 +69,29 @@ public sealed class RequestManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_parked_request_released_while_its_twin_still_runs_is_answered_with_failure()
+    {
+        m_world.Player = new PlayerInfoRMSData();
+        RequestContext.PlayerManagerState = () => 0;
+        RequestContext.FirstLoginDone = false;
+        m_transport.Hold = true;
+        var first = new SignedProbe();
+        var twin = new SignedProbe();
+        m_world.Manager.TryExecuteRequest(first, true, true);
+        m_world.Manager.TryExecuteRequest(twin, true, true);
+
+        RequestContext.FirstLoginDone = true;
+        m_world.Advance(1.1);
+        m_world.Advance(1.1);
+
+        Assert.Single(m_transport.Sent);
+        Assert.Empty(first.Outcomes);
+        Assert.Equal([false], twin.Outcomes);
+        Assert.Equal(0, m_world.Manager.WaitingCount);
+        Assert.Single(m_world.Manager.ExecutingRequests);
+    }
+
+    [Fact]
     public void A_duplicate_of_an_executing_request_is_refused()
     {
         m_transport.Hold = true;
