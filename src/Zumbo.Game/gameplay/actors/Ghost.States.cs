@@ -233,6 +233,7 @@ public abstract partial class Ghost
 
         lightningTrapBlueTimer = blueTime;
         ChangeState(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, true);
+        Round.PlaySound("OnBlueTimeStarted");
     }
 
     public void EndLightningBlueTime()
@@ -244,7 +245,7 @@ public abstract partial class Ghost
     public void UpdateLightningBlueTimer(float fRealStepDeltaTime)
     {
         var hero = Round.Hero;
-        if (!Manager.IsGhostDeathFreezeOn() && !DEBUG_NOT_KILLING && !(hero?.IsDying ?? false))
+        if (!Manager.IsGhostDeathFreezeOn() && !DEBUG_NOT_KILLING && !(hero?.IsDying ?? false) && !(hero?.effectZeusHatStunTime > 0))
         {
             lightningTrapBlueTimer -= fRealStepDeltaTime;
         }

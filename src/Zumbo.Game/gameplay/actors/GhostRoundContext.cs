@@ -58,6 +58,9 @@ public interface IGhostHero
     /// <summary>Time left of the sponsored drink's effect; 0 when it does not work.</summary>
     float effectVoltzoTime { get; }
 
+    /// <summary>Time left of the thunder hat's stun; a ghost's lightning blue time waits while it runs.</summary>
+    float effectZeusHatStunTime { get; }
+
     void DisableAndOne();
     void KillMe();
     void SetVisibility(bool visible);

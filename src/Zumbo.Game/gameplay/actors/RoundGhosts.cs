@@ -53,6 +53,7 @@ public sealed class RoundGhostHero : IGhostHero
     public bool frozenByLightningTrap => Full?.IsFrozenByLightningTrap ?? false;
     public bool IsDying => m_zumbo.CurrentState == EZumboStateTypes.DYING;
     public float effectVoltzoTime => Full?.effectVoltzoTime ?? 0;
+    public float effectZeusHatStunTime => Full?.effectZeusHatStunTime ?? 0;
 
     public void DisableAndOne()
     {

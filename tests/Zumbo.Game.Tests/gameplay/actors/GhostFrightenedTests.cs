@@ -175,6 +175,48 @@ public class GhostFrightenedTests
     }
 
     [Fact]
+    public void A_hero_held_by_a_lightning_trap_turns_the_ghost_blue_and_eats_it_once_free()
+    {
+        var r = new GhostTestRound();
+        r.Values.BlueTime = 1f;
+        r.Manager.MyStart();
+        var g = r.Ghost(EGhostID.VORIK);
+        r.TestHero.frozenByLightningTrap = true;
+        r.TestHero.PlaceAt(10, 13); // the cell the first ghost enters on its first step
+        r.TestHero.PlaceAt(10, 13);
+        r.Step();
+        Assert.Equal(0, r.TestHero.Deaths);
+        Assert.Equal(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, g.crtState);
+        Assert.Equal(r.Values.SpeedFrightened, g.GetCurrentSpeed());
+        Assert.Contains("OnBlueTimeStarted", r.Sounds);
+
+        // Its own blue time waits while the hero's thunder stun runs, then runs out to normal.
+        r.TestHero.effectZeusHatStunTime = 5f;
+        r.Step(120);
+        Assert.Equal(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, g.crtState);
+        r.TestHero.effectZeusHatStunTime = 0f;
+        r.Sounds.Clear();
+        r.Step(70);
+        Assert.Equal(EGhostState.NORMAL, g.crtState);
+        Assert.Equal(-1f, g.lightningTrapBlueTimer);
+        Assert.Contains("OnBlueTimeEnded", r.Sounds);
+
+        // A second touch while the hero is still held does nothing more; once it is free the ghost is eaten.
+        r.TestHero.CanEatGhosts = true;
+        g.StartLightningBlueTime(5f);
+        r.TestHero.PlaceAt(g.Position);
+        r.TestHero.PlaceAt(g.Position);
+        r.Step();
+        Assert.Equal(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, g.crtState);
+        r.TestHero.frozenByLightningTrap = false;
+        r.TestHero.PlaceAt(g.Position);
+        r.TestHero.PlaceAt(g.Position);
+        r.Step();
+        Assert.Equal(EGhostState.DEAD, g.crtState);
+        Assert.Equal(0, r.TestHero.Deaths);
+    }
+
+    [Fact]
     public void Frightened_ghost_never_turns_back_by_itself()
     {
         var r = Started();

@@ -26,6 +26,7 @@ internal sealed class TestHero : IGhostHero
     public bool frozenByLightningTrap { get; set; }
     public bool IsDying { get; set; }
     public float effectVoltzoTime { get; set; }
+    public float effectZeusHatStunTime { get; set; }
     public bool Visible { get; private set; } = true;
     public int Deaths { get; private set; }
 
