@@ -5,7 +5,8 @@ namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
 /// Asks the geo-IP service for the device's country and region, polled once per frame by the request
-/// manager. Every failure answers "O1"; country "US" with region "CA" or "NV" is used as "O1" too.
+/// manager. Every failure answers "O1"; country "US" with region "CA" or "NV" is used as "O1" too. Callers
+/// arriving while a lookup runs are answered by it.
 /// </summary>
 public static class RequestGeolocation
 {
@@ -45,6 +46,13 @@ public static class RequestGeolocation
         if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
             ShowMandatoryOnlinePopup?.Invoke();
+            return;
+        }
+
+        // A caller asking while a lookup runs joins it: both hear the one answer, none is dropped.
+        if (asyncOp != null)
+        {
+            s_pCallbackAction += callback;
             return;
         }
 

@@ -48,6 +48,22 @@ public sealed class GeolocationTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_caller_during_a_lookup_joins_it_and_both_are_answered_once()
+    {
+        var (server, _, geo) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        geo.Settings = new GeoIpSettings { CountryCode = "DE", RegionCode = "BY", Status = "success" };
+        m_world.UseServer(server);
+        var answers = new List<string>();
+        RequestGeolocation.GetGeolocation((a, b, _, _) => answers.Add("first " + a + b), -1);
+        RequestGeolocation.GetGeolocation((a, b, _, _) => answers.Add("second " + a + b), -1);
+        m_world.RunUntil(() => answers.Count == 2);
+        m_world.Host.RunFrames(3, 0.016f);
+        Assert.Equal(["first DEBY", "second DEBY"], answers);
+        Assert.False(RequestGeolocation.IsPending);
+    }
+
+    [Fact]
     public async Task Wrong_credentials_are_refused_and_answer_o1()
     {
         var got = await Lookup(new GeoIpSettings(), client: new RequestSettings { GeoApiSecret = "not-the-secret" });
