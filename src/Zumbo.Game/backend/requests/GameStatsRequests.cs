@@ -28,7 +28,7 @@ public static class GameStatsSinks
 
     public static Func<CurrentGameInfo?> CurrentGame { get; set; } = () => null;
 
-    /// <summary>The server's unclaimed rewards, replacing the stored server events.</summary>
+    /// <summary>The server's unclaimed rewards of the event kinds (1, 4, 5, 6), replacing the stored server events.</summary>
     public static Action<IReadOnlyList<RewardData>>? RefreshPlayerEventsFromServer { get; set; }
 
     /// <summary>One uploaded game's score with its rank.</summary>
@@ -130,7 +130,8 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
 
     private bool Apply(GameData data)
     {
-        GameStatsSinks.RefreshPlayerEventsFromServer?.Invoke(data.UnclaimedRewards);
+        // Only tournament results and offline games (kinds 1, 4, 5, 6) become player events; other kinds are not ours.
+        GameStatsSinks.RefreshPlayerEventsFromServer?.Invoke(data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList());
         if (data.Missions != null)
         {
             MetaSinks.UpdateMissions?.Invoke(data.Missions);

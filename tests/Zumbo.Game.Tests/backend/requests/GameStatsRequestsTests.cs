@@ -56,6 +56,17 @@ public sealed class GameStatsRequestsTests : IDisposable
     }
 
     [Fact]
+    public void Only_tournament_and_offline_game_rewards_reach_the_player_events_in_reply_order()
+    {
+        var kinds = new List<int>();
+        GameStatsSinks.RefreshPlayerEventsFromServer = rewards => kinds.AddRange(rewards.Select(r => r.Type));
+        m_world.Manager.Request_GameStats_Post(null, false, false);
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(200,
+            "{\"s\":[],\"r\":[{\"i\":1,\"t\":4,\"d\":{}},{\"i\":2,\"t\":2,\"d\":{}},{\"i\":3,\"t\":5,\"d\":{}},{\"i\":4,\"t\":3,\"d\":{}},{\"i\":5,\"t\":1,\"d\":{}},{\"i\":6,\"t\":4,\"d\":{}},{\"i\":7,\"t\":6,\"d\":{}}]}"));
+        Assert.Equal([4, 5, 1, 4, 6], kinds);
+    }
+
+    [Fact]
     public void Without_recorded_games_nothing_is_sent_and_a_running_upload_answers_the_newer_listener()
     {
         GameStatsSinks.Games = () => [];
