@@ -158,8 +158,10 @@ public sealed class RequestAdventureUpdateData : APIRequestBase<RequestAdventure
 
     public void Request(int id)
     {
+        // Offline, the screens waiting on the completion event hear the failure instead of nothing.
         if (!VerifyRequest())
         {
+            callback.Invoke(false);
             return;
         }
 

@@ -15,6 +15,26 @@ public sealed class AdventureRequestsTests : IDisposable
 
     public void Dispose() => m_world.Dispose();
 
+    [Fact]
+    public void Event_data_completion_is_told_offline_and_on_a_refusal_which_applies_nothing()
+    {
+        var updated = new List<int>();
+        AdventureSinks.UpdateAdventureModeData = (id, _) => updated.Add(id);
+        var heard = new List<bool>();
+        RequestAdventureUpdateData.Instance.AddSubscriber(heard.Add);
+        RequestContext.IsConnectedToNetwork = _ => false;
+        RequestAdventureUpdateData.Instance.Request(7);
+        Assert.Empty(m_api.Calls);
+
+        RequestContext.IsConnectedToNetwork = _ => true;
+        RequestAdventureUpdateData.Instance.Request(7);
+        m_api.Answer("UpdateAdventureGameData", FakeGameService.Reply(500, "{}"));
+        RequestAdventureUpdateData.Instance.RemoveSubscriber(heard.Add);
+
+        Assert.Equal([false, false], heard);
+        Assert.Empty(updated);
+    }
+
     [Theory]
     [InlineData(200, "{\"l\":4,\"t\":9}", true)]
     [InlineData(400, "{\"l\":4,\"t\":9}", false)]
