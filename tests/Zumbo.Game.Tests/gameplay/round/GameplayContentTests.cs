@@ -3,27 +3,8 @@ using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
 
-public class GameplayContentTests : IDisposable
+public class GameplayContentTests : GameplayContentTestBase
 {
-    private readonly List<(EngineLogLevel Level, string Text)> m_log = new();
-
-    public GameplayContentTests()
-    {
-        EngineLog.Reset();
-        EngineLog.SetSink((l, t) => m_log.Add((l, t)));
-        GameContentFiles.Reset();
-        GameplayContent.Instance.Clear();
-        GameplayDataManager.ResetStatics();
-    }
-
-    public void Dispose()
-    {
-        GameContentFiles.Reset();
-        GameplayContent.Instance.Clear();
-        GameplayDataManager.ResetStatics();
-        EngineLog.Reset();
-    }
-
     [Theory]
     [InlineData(ESpeedDifficultyID.SPEED_ORIGINAL)]
     [InlineData(ESpeedDifficultyID.SPEED_NORMAL)]

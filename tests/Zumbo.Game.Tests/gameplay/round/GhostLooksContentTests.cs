@@ -7,26 +7,13 @@ using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
 
-public sealed class GhostLooksContentTests : IDisposable
+public sealed class GhostLooksContentTests : GameplayContentTestBase
 {
-    private readonly List<(EngineLogLevel Level, string Text)> m_log = new();
     private readonly DirectoryInfo m_dir = Directory.CreateTempSubdirectory("zumbo-ghosts-");
 
-    public GhostLooksContentTests()
+    public override void Dispose()
     {
-        EngineLog.Reset();
-        EngineLog.SetSink((l, t) => m_log.Add((l, t)));
-        GameContentFiles.Reset();
-        GameplayContent.Instance.Clear();
-        GameplayDataManager.ResetStatics();
-    }
-
-    public void Dispose()
-    {
-        GameContentFiles.Reset();
-        GameplayContent.Instance.Clear();
-        GameplayDataManager.ResetStatics();
-        EngineLog.Reset();
+        base.Dispose();
         m_dir.Delete(true);
     }
 

@@ -1,0 +1,31 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Round;
+
+/// <summary>Fresh gameplay content state and a captured engine log for each content test; cleared again after.</summary>
+public abstract class GameplayContentTestBase : IDisposable
+{
+    protected readonly List<(EngineLogLevel Level, string Text)> m_log = new();
+
+    protected GameplayContentTestBase()
+    {
+        EngineLog.Reset();
+        EngineLog.SetSink((l, t) => m_log.Add((l, t)));
+        ResetContent();
+    }
+
+    public virtual void Dispose()
+    {
+        ResetContent();
+        EngineLog.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetContent()
+    {
+        GameContentFiles.Reset();
+        GameplayContent.Instance.Clear();
+        GameplayDataManager.ResetStatics();
+    }
+}
