@@ -16,7 +16,8 @@ public static class AppComposition
     /// <summary>Start the engine demo scene instead of the game (--demo).</summary>
     public static bool ShowDemo { get; set; }
 
-    public static void Start(EngineHost host)
+    /// <summary>Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content.</summary>
+    public static void Start(EngineHost host, ScreenPreviewRequest? preview = null)
     {
         GameLog.Install();
         BackendStartup.Start(host);
@@ -33,7 +34,7 @@ public static class AppComposition
             return;
         }
 
-        GameStart.Register(host);
+        GameStart.Register(host, preview);
         host.Scenes.LoadScene(GameStart.SceneName);
     }
 

@@ -22,6 +22,12 @@ public sealed class AppOptions
     /// <summary>Debug: the hero runs with a lasting turbo (its aura and afterimages on show).</summary>
     public bool Turbo { get; private set; }
 
+    /// <summary>Debug: open this one screen alone with sample content (--screen NAME).</summary>
+    public string? ScreenName { get; private set; }
+
+    /// <summary>Which of the screen's samples to show (--sample K, 0 is the first).</summary>
+    public int SampleIndex { get; private set; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
@@ -40,6 +46,13 @@ public sealed class AppOptions
                     break;
                 case "--turbo":
                     o.Turbo = true;
+                    break;
+                case "--screen" when i + 1 < args.Count:
+                    o.ScreenName = args[++i];
+                    break;
+                case "--sample" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var k):
+                    o.SampleIndex = k;
+                    i++;
                     break;
                 case "--headless":
                     o.Headless = true;
@@ -60,5 +73,5 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] | --check-image FILE.png";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--screen NAME [--sample K]] | --check-image FILE.png";
 }

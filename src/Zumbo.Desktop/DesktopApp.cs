@@ -22,7 +22,7 @@ public static class DesktopApp
     public const int WindowWidth = 576;
     public const int WindowHeight = 1024;
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -49,7 +49,7 @@ public static class DesktopApp
         host.Services.Set<IPlatformServices>(new DesktopPlatformServices(host, Raylib.GetClipboardText_, Raylib.SetClipboardText));
         PlatformStandIns.Install(host);
 
-        AppComposition.Start(host);
+        AppComposition.Start(host, preview);
 
         var smoke = options.SmokePath != null;
         var frames = 0;
@@ -69,7 +69,7 @@ public static class DesktopApp
                 TrackWindowState(host, ref focused, ref minimized);
                 input.Read(host.Input, host.Screen.Height);
                 RaylibInput.ReadText(TextInputQueue.For(host));
-                if (smoke)
+                if (smoke && preview == null)
                 {
                     ScriptSmokeInput(host, frames, options.Frames);
                 }

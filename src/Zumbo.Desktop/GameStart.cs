@@ -20,9 +20,10 @@ public static class GameStart
 {
     public const string SceneName = "Game";
 
-    public static void Register(EngineHost host) => host.Scenes.Register(SceneName, _ => Build(host));
+    /// <summary>Registers the game scene: a classic game, or with <paramref name="preview"/> that one screen alone.</summary>
+    public static void Register(EngineHost host, ScreenPreviewRequest? preview = null) => host.Scenes.Register(SceneName, _ => Build(host, preview));
 
-    private static void Build(EngineHost host)
+    private static void Build(EngineHost host, ScreenPreviewRequest? preview)
     {
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.BackgroundColor = ZumboTheme.Night;
@@ -34,6 +35,12 @@ public static class GameStart
         if (Logics.ActorsFactory == null)
         {
             Logics.ActorsFactory = new GameplayActorsFactory();
+        }
+
+        if (preview != null)
+        {
+            ScreenPreview.Start(preview.Screen, preview.Sample);
+            return;
         }
 
         ClassicGameLoop.Start(services);

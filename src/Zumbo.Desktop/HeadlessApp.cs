@@ -9,14 +9,14 @@ namespace Zumbo.Desktop;
 /// <summary>Runs the same start-up with no window: headless host, null renderer and audio, monospace measurer.</summary>
 public static class HeadlessApp
 {
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
         var host = EngineHost.CreateHeadless(seed: 1);
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         AudioSystem.Install(host, null);
         PlatformStandIns.Install(host);
-        AppComposition.Start(host);
+        AppComposition.Start(host, preview);
         var frames = 0;
         try
         {

@@ -24,6 +24,13 @@ public static class Program
             return ImageCheck.Run(options.CheckImagePath);
         }
 
-        return options.Headless ? HeadlessApp.Run(options) : DesktopApp.Run(options);
+        var preview = ScreenPreviewRequest.FromOptions(options, out var screenError);
+        if (screenError != null)
+        {
+            Console.Error.WriteLine(screenError);
+            return 2;
+        }
+
+        return options.Headless ? HeadlessApp.Run(options, preview) : DesktopApp.Run(options, preview);
     }
 }

@@ -1,0 +1,15 @@
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>
+/// Every subsystem's screen samples in one registry. A subsystem with screens adds one line here calling its
+/// own <c>AddSamples(ScreenSampleRegistry)</c>.
+/// </summary>
+public static class ScreenSampleCatalog
+{
+    public static ScreenSampleRegistry CreateDefault()
+    {
+        var registry = new ScreenSampleRegistry();
+        Zumbo.Game.UI.InGame.InGameScreenSamples.AddSamples(registry);
+        return registry;
+    }
+}

@@ -1,0 +1,64 @@
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.Framework;
+
+/// <summary>Every catalogued sample opens its screen on a headless host, with the game's screens installed.</summary>
+public class ScreenSampleTests : RoundTestBase
+{
+    public ScreenSampleTests()
+    {
+        UiFrameworkReset.ResetAll();
+        InGameSetup.Install(Host, _ => null);
+    }
+
+    public override void Dispose()
+    {
+        UiFrameworkReset.ResetAll();
+        base.Dispose();
+    }
+
+    public static TheoryData<string, int> Samples()
+    {
+        var data = new TheoryData<string, int>();
+        var registry = ScreenSampleCatalog.CreateDefault();
+        foreach (var screen in registry.Screens)
+        {
+            for (var i = 0; i < registry.For(screen).Count; i++)
+            {
+                data.Add(screen.ToString(), i);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void A_sample_shows_its_screen(string screenName, int index)
+    {
+        Assert.True(ScreenPreview.TryResolve(ScreenSampleCatalog.CreateDefault(), screenName, index, out var type, out var sample, out var error), error);
+        var preview = ScreenPreview.Start(type, sample);
+        Assert.True(RunUntil(() => preview.Opened && MenuManager.Instance?.IsScreenInStackAndVisible(type) == true, 1200), $"{type} #{index} did not show");
+    }
+
+    [Theory]
+    [InlineData("NO_SUCH_SCREEN", 0, "unknown screen")]
+    [InlineData("5", 0, "unknown screen")]
+    [InlineData("MENU_SCREEN_NONE", 0, "unknown screen")]
+    [InlineData("menu_screen_ingame", 7, "no sample 7")]
+    public void A_bad_name_or_index_is_refused_with_the_reason(string name, int index, string reason)
+    {
+        Assert.False(ScreenPreview.TryResolve(ScreenSampleCatalog.CreateDefault(), name, index, out _, out _, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screen_without_samples_is_opened_plainly()
+    {
+        Assert.True(ScreenPreview.TryResolve(new ScreenSampleRegistry(), "MENU_SCREEN_INGAME", 0, out var type, out var sample, out _));
+        Assert.Null(sample);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_INGAME, type);
+    }
+}
