@@ -4,7 +4,7 @@ namespace Zumbo.Server;
 /// Serves the bundle list and the bundle files of the content folder under "/live/{version}/{platform}/…".
 /// Clients ask for folders in either case ("android/game" or "Android/GAME"), so each path part is matched
 /// against the folder's own names without regard to case. Only plain names inside the content folder are
-/// served.
+/// served, and only files whose real path (every symbolic link followed) stays inside it.
 /// </summary>
 public sealed class ContentFeature : IServerFeature
 {
@@ -57,6 +57,48 @@ public sealed class ContentFeature : IServerFeature
             }
 
             current = match;
+        }
+
+        var realRoot = RealPath(root);
+        var realFile = RealPath(current);
+        var inside = realRoot != null && realFile != null &&
+            realFile.StartsWith(Path.TrimEndingDirectorySeparator(realRoot) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        return inside && File.Exists(realFile) ? realFile : null;
+    }
+
+    /// <summary>The absolute path with every symbolic link on it followed; none when links loop or cannot be read.</summary>
+    internal static string? RealPath(string path, int hops = 0)
+    {
+        const int MaxHops = 40;
+        var full = Path.GetFullPath(path);
+        var current = Path.GetPathRoot(full)!;
+        var parts = full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var next = Path.Combine(current, parts[i]);
+            string? target;
+            try
+            {
+                target = (Directory.Exists(next) ? new DirectoryInfo(next) : (FileSystemInfo)new FileInfo(next)).LinkTarget;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+
+            if (target == null)
+            {
+                current = next;
+                continue;
+            }
+
+            if (hops >= MaxHops)
+            {
+                return null;
+            }
+
+            var rest = parts.Skip(i + 1).ToArray();
+            return RealPath(Path.Combine([Path.Combine(current, target), .. rest]), hops + 1);
         }
 
         return current;

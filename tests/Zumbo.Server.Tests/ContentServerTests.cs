@@ -68,6 +68,35 @@ public sealed class ContentServerTests : IAsyncLifetime, IDisposable
     public async Task Unknown_or_escaping_paths_are_not_found(string path) =>
         Assert.Equal(HttpStatusCode.NotFound, (await m_http.GetAsync(path)).StatusCode);
 
+    [Fact]
+    public async Task Symbolic_links_are_served_only_when_they_stay_inside_the_content_folder()
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "zumbo-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "passwd"), "outside secret");
+            var game = Path.Combine(m_root, "v2", "Android", "GAME");
+            File.CreateSymbolicLink(Path.Combine(game, "leak"), Path.Combine(outside, "passwd"));
+            Directory.CreateSymbolicLink(Path.Combine(game, "escape"), outside);
+            File.CreateSymbolicLink(Path.Combine(game, "relative"), "../../../secret.txt");
+            File.CreateSymbolicLink(Path.Combine(game, "alias"), "game_a");
+
+            foreach (var path in new[] { "live/v2/Android/GAME/leak", "live/v2/Android/GAME/escape/passwd" })
+            {
+                using var refused = await m_http.GetAsync(path);
+                Assert.Equal(HttpStatusCode.NotFound, refused.StatusCode);
+            }
+
+            Assert.Equal("not served", await m_http.GetStringAsync("live/v2/Android/GAME/relative"));
+            Assert.Equal(m_bundle, await m_http.GetByteArrayAsync("live/v2/Android/GAME/alias"));
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+    }
+
     [Theory]
     [InlineData(404)]
     [InlineData(500)]

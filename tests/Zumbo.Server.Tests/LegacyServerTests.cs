@@ -126,4 +126,45 @@ public sealed class LegacyServerTests : IAsyncLifetime
         Assert.Equal("17", again.Headers.GetValues("X-Code").Single());
         Assert.NotNull(new SqliteLegacyStore(m_data).FindCode("O'Brien; DROP TABLE legacy_codes;--"));
     }
+
+    [Fact]
+    public async Task Account_tokens_are_kept_only_as_digests_and_a_file_with_clear_tokens_is_turned_into_digests()
+    {
+        using var login = Signed("/api/v1.1/player", Now);
+        login.Method = HttpMethod.Post;
+        login.Headers.Remove("X-PlayerId");
+        login.Content = new StringContent("{}", Encoding.UTF8, "application/json");
+        using var reply = await m_http.SendAsync(login);
+        var player = System.Text.Json.Nodes.JsonNode.Parse(await reply.Content.ReadAsStringAsync())!["player"]!;
+        var (id, token) = (player["id"]!.GetValue<string>(), player["jwt"]!.GetValue<string>());
+        Assert.Equal(48, token.Length);
+
+        using var fetch = Signed("/api/v1.0/player/3", Now);
+        fetch.Headers.Remove("X-PlayerId");
+        fetch.Headers.Add("X-PlayerId", id);
+        fetch.Headers.Add("X-Token", token);
+        using var identity = await m_http.SendAsync(fetch);
+        Assert.Equal(HttpStatusCode.OK, identity.StatusCode);
+        Assert.Contains(token, await identity.Content.ReadAsStringAsync());
+        await m_server!.DisposeAsync();
+        m_server = null;
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Assert.DoesNotContain(token, Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(m_data, SqliteLegacyStore.FileName))));
+
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(m_data, SqliteLegacyStore.FileName)))
+        {
+            old.Open();
+            using var insert = old.CreateCommand();
+            insert.CommandText = "INSERT INTO legacy_accounts (id, jwt, name, account_types) VALUES ('p-old', 'clear-old-token', '', 0)";
+            insert.ExecuteNonQuery();
+        }
+
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var reopened = new SqliteLegacyStore(m_data);
+        Assert.True(reopened.HasToken("p-old", "clear-old-token"));
+        Assert.False(reopened.HasToken("p-old", "another-token"));
+        Assert.True(reopened.HasToken(id, token));
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Assert.DoesNotContain("clear-old-token", Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(m_data, SqliteLegacyStore.FileName))));
+    }
 }

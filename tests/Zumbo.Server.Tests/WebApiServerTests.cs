@@ -18,7 +18,7 @@ public sealed class WebApiServerTests : IAsyncLifetime, IDisposable
         DataFolder = m_data,
         Clock = () => m_now,
         TokenLifetime = TimeSpan.FromMinutes(10),
-        SigningKey = key ?? WebApiSettings.DefaultSigningKey,
+        SigningKey = key,
     };
 
     public async Task InitializeAsync() => await Start(Settings());

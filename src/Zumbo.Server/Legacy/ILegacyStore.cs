@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Zumbo.Server.Legacy;
 
@@ -17,8 +19,14 @@ public enum PromotionOutcome
 /// <summary>The outcome of a redemption and the code it found.</summary>
 public sealed record PromotionRedemption(PromotionOutcome Outcome, PromotionCode? Code);
 
-/// <summary>A signed-in legacy account: its id, its token (a secret), its name and its linked account types.</summary>
-public sealed record LegacyPlayer(string Id, string Jwt, string Name, int AccountTypes);
+/// <summary>A legacy account: its id, its name and its linked account types. Its tokens are kept only as digests.</summary>
+public sealed record LegacyPlayer(string Id, string Name, int AccountTypes);
+
+/// <summary>What the stores keep of an account token: its SHA-256, enough to check a token and useless to send.</summary>
+public static class LegacyTokenDigest
+{
+    public static string Of(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}
 
 /// <summary>The legacy backend's state: players it knows, offers, promotion codes and the resource list.</summary>
 public interface ILegacyStore
@@ -38,10 +46,16 @@ public interface ILegacyStore
 
     string ResourceListJson(string query);
 
-    /// <summary>Records a new account with its token.</summary>
-    LegacyPlayer CreatePlayer(string playerId, string jwt);
+    /// <summary>Records a new account with its first token (only the token's digest is kept).</summary>
+    LegacyPlayer CreatePlayer(string playerId, string token);
 
     LegacyPlayer? FindPlayer(string playerId);
+
+    /// <summary>Whether the token is one of the player's own.</summary>
+    bool HasToken(string playerId, string token);
+
+    /// <summary>Gives the player one more token (a device that switched to the account); the earlier ones stay valid.</summary>
+    void AddToken(string playerId, string token);
 
     /// <summary>The account a platform account belongs to, linking it to <paramref name="playerId"/> first when it belongs to none.</summary>
     LegacyPlayer? LinkSocial(string playerId, int accountType, string socialId);
@@ -59,6 +73,7 @@ public sealed class MemoryLegacyStore : ILegacyStore
     private readonly ConcurrentDictionary<string, LegacyPlayer> m_accounts = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<(int Type, string Id), string> m_social = new();
     private readonly ConcurrentDictionary<string, int> m_metrics = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> m_tokenOwners = new(StringComparer.Ordinal);
 
     /// <summary>When false, any non-empty player id is accepted.</summary>
     public bool RequireKnownPlayers { get; set; }
@@ -98,15 +113,21 @@ public sealed class MemoryLegacyStore : ILegacyStore
 
     public string ResourceListJson(string query) => ResourceList;
 
-    public LegacyPlayer CreatePlayer(string playerId, string jwt)
+    public LegacyPlayer CreatePlayer(string playerId, string token)
     {
-        var player = new LegacyPlayer(playerId, jwt, "", 0);
+        var player = new LegacyPlayer(playerId, "", 0);
         m_accounts[playerId] = player;
+        AddToken(playerId, token);
         AddPlayer(playerId);
         return player;
     }
 
     public LegacyPlayer? FindPlayer(string playerId) => m_accounts.TryGetValue(playerId, out var found) ? found : null;
+
+    public bool HasToken(string playerId, string token) =>
+        m_tokenOwners.TryGetValue(LegacyTokenDigest.Of(token), out var owner) && owner == playerId;
+
+    public void AddToken(string playerId, string token) => m_tokenOwners[LegacyTokenDigest.Of(token)] = playerId;
 
     public LegacyPlayer? LinkSocial(string playerId, int accountType, string socialId)
     {

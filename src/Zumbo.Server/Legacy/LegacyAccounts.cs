@@ -10,7 +10,8 @@ namespace Zumbo.Server.Legacy;
 /// <summary>
 /// The legacy backend's account paths: the login (simple, or with a platform account), the account switch,
 /// the identity fetch and the metrics uploads. Every path but the first login of a new device needs the
-/// player's id with its own token.
+/// player's id with its own token. The store keeps only digests of tokens: a reply tells the token the device
+/// presented, and a switch gives the device a new token of the account it moves to.
 /// </summary>
 public sealed class LegacyAccounts
 {
@@ -35,15 +36,15 @@ public sealed class LegacyAccounts
         else if (path.StartsWith("/api/v1.0/player/", StringComparison.Ordinal) && HttpMethods.IsGet(context.Request.Method) &&
             int.TryParse(path["/api/v1.0/player/".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
-            await WithPlayer(context, p => LegacyFeature.Json(context, Identity(p).ToJsonString()));
+            await WithPlayer(context, (p, token) => LegacyFeature.Json(context, Identity(p, token).ToJsonString()));
         }
         else if (path == "/api/v1.0/switchAccounts" && post)
         {
-            await WithPlayer(context, p => Switch(context, p, body));
+            await WithPlayer(context, (p, _) => Switch(context, p, body));
         }
         else if (path == "/api/v1.0/metrics/save" && post)
         {
-            await WithPlayer(context, p => SaveMetrics(context, p, body));
+            await WithPlayer(context, (p, _) => SaveMetrics(context, p, body));
         }
         else if (path == "/api/v1.0/anonymousMetrics" && post)
         {
@@ -71,8 +72,9 @@ public sealed class LegacyAccounts
         var socialId = account?["id"]?.GetValueKind() == JsonValueKind.String ? account["id"]!.GetValue<string>() : "";
         if (socialId.Length == 0 && (id.Length == 0 || id == "0"))
         {
-            var created = m_store.CreatePlayer("p-" + RandomHex(8), RandomHex(24));
-            await LegacyFeature.Json(context, Reply(created, "").ToJsonString());
+            var token = RandomHex(24);
+            var created = m_store.CreatePlayer("p-" + RandomHex(8), token);
+            await LegacyFeature.Json(context, Reply(created, token, "").ToJsonString());
             return;
         }
 
@@ -86,11 +88,11 @@ public sealed class LegacyAccounts
             return;
         }
 
-        await WithPlayer(context, async player =>
+        await WithPlayer(context, async (player, token) =>
         {
             if (socialId.Length == 0)
             {
-                await LegacyFeature.Json(context, Reply(player, "").ToJsonString());
+                await LegacyFeature.Json(context, Reply(player, token, "").ToJsonString());
                 return;
             }
 
@@ -103,7 +105,7 @@ public sealed class LegacyAccounts
                 m_switches[proof] = (player.Id, owner.Id);
             }
 
-            await LegacyFeature.Json(context, Reply(m_store.FindPlayer(player.Id) ?? player, proof).ToJsonString());
+            await LegacyFeature.Json(context, Reply(m_store.FindPlayer(player.Id) ?? player, token, proof).ToJsonString());
         });
     }
 
@@ -116,7 +118,14 @@ public sealed class LegacyAccounts
         }
 
         var target = m_store.FindPlayer(grant.To);
-        return target == null ? LegacyFeature.Refuse(context, (404, 1, 9)) : LegacyFeature.Json(context, Reply(target, "").ToJsonString());
+        if (target == null)
+        {
+            return LegacyFeature.Refuse(context, (404, 1, 9));
+        }
+
+        var token = RandomHex(24);
+        m_store.AddToken(target.Id, token);
+        return LegacyFeature.Json(context, Reply(target, token, "").ToJsonString());
     }
 
     private Task SaveMetrics(HttpContext context, LegacyPlayer player, string body)
@@ -137,7 +146,7 @@ public sealed class LegacyAccounts
     }
 
     /// <summary>Runs <paramref name="then"/> for the player named by the headers when their token is that player's.</summary>
-    private Task WithPlayer(HttpContext context, Func<LegacyPlayer, Task> then)
+    private Task WithPlayer(HttpContext context, Func<LegacyPlayer, string, Task> then)
     {
         var player = m_store.FindPlayer(context.Request.Headers["X-PlayerId"].ToString());
         if (player == null)
@@ -145,23 +154,23 @@ public sealed class LegacyAccounts
             return LegacyFeature.Refuse(context, (404, 1, 3));
         }
 
-        var token = Encoding.UTF8.GetBytes(context.Request.Headers["X-Token"].ToString());
-        return CryptographicOperations.FixedTimeEquals(token, Encoding.UTF8.GetBytes(player.Jwt))
-            ? then(player)
+        var token = context.Request.Headers["X-Token"].ToString();
+        return token.Length > 0 && m_store.HasToken(player.Id, token)
+            ? then(player, token)
             : LegacyFeature.Refuse(context, (401, 2, 2));
     }
 
-    private static JsonObject Identity(LegacyPlayer player) => new()
+    private static JsonObject Identity(LegacyPlayer player, string token) => new()
     {
         ["id"] = player.Id,
-        ["jwt"] = player.Jwt,
+        ["jwt"] = token,
         ["name"] = player.Name,
         ["accountTypes"] = player.AccountTypes,
     };
 
-    private static JsonObject Reply(LegacyPlayer player, string switchJwt)
+    private static JsonObject Reply(LegacyPlayer player, string token, string switchJwt)
     {
-        var identity = Identity(player);
+        var identity = Identity(player, token);
         identity["switchJwt"] = switchJwt;
         return new JsonObject { ["player"] = identity, ["legalData"] = new JsonObject { ["legal"] = new JsonArray() } };
     }

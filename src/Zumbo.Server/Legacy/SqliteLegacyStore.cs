@@ -5,8 +5,9 @@ namespace Zumbo.Server.Legacy;
 
 /// <summary>
 /// The legacy backend's state in one SQLite file of the server's data folder: known players, promotion codes
-/// and their uses, and the offers and resource-list documents. Every operation is one transaction; all values
-/// reach SQL as parameters.
+/// and their uses, and the offers and resource-list documents. Account tokens are kept only as digests (a file
+/// written before that has its tokens turned into digests when opened). Every operation is one transaction;
+/// all values reach SQL as parameters.
 /// </summary>
 public sealed class SqliteLegacyStore : ILegacyStore
 {
@@ -31,7 +32,9 @@ public sealed class SqliteLegacyStore : ILegacyStore
                 CREATE TABLE IF NOT EXISTS legacy_accounts (id TEXT PRIMARY KEY, jwt TEXT NOT NULL, name TEXT NOT NULL, account_types INTEGER NOT NULL);
                 CREATE TABLE IF NOT EXISTS legacy_social (type INTEGER NOT NULL, social_id TEXT NOT NULL, player TEXT NOT NULL, PRIMARY KEY (type, social_id));
                 CREATE TABLE IF NOT EXISTS legacy_metrics (player TEXT PRIMARY KEY, count INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS legacy_tokens (digest TEXT PRIMARY KEY, player TEXT NOT NULL);
                 """);
+            s.DigestClearTokens();
             s.Run("INSERT OR IGNORE INTO legacy_documents (name, body) VALUES ('offers', $b)", ("$b", DefaultOffers));
             s.Run("INSERT OR IGNORE INTO legacy_documents (name, body) VALUES ('resources', $b)", ("$b", DefaultResourceList));
             return 0;
@@ -89,14 +92,24 @@ public sealed class SqliteLegacyStore : ILegacyStore
 
     public string ResourceListJson(string query) => ResourceList;
 
-    public LegacyPlayer CreatePlayer(string playerId, string jwt) => InTransaction(s =>
+    public LegacyPlayer CreatePlayer(string playerId, string token) => InTransaction(s =>
     {
-        s.Run("INSERT INTO legacy_accounts (id, jwt, name, account_types) VALUES ($id, $jwt, '', 0)", ("$id", playerId), ("$jwt", jwt));
+        s.Run("INSERT INTO legacy_accounts (id, jwt, name, account_types) VALUES ($id, '', '', 0)", ("$id", playerId));
+        s.AddToken(playerId, token);
         s.Run("INSERT OR IGNORE INTO legacy_players (id) VALUES ($id)", ("$id", playerId));
-        return new LegacyPlayer(playerId, jwt, "", 0);
+        return new LegacyPlayer(playerId, "", 0);
     });
 
     public LegacyPlayer? FindPlayer(string playerId) => InTransaction(s => s.FindPlayer(playerId));
+
+    public bool HasToken(string playerId, string token) => InTransaction(s =>
+        s.Scalar("SELECT COUNT(*) FROM legacy_tokens WHERE digest = $d AND player = $p", ("$d", LegacyTokenDigest.Of(token)), ("$p", playerId)) is long n && n > 0);
+
+    public void AddToken(string playerId, string token) => InTransaction(s =>
+    {
+        s.AddToken(playerId, token);
+        return 0;
+    });
 
     public LegacyPlayer? LinkSocial(string playerId, int accountType, string socialId) => InTransaction(s =>
     {
@@ -135,9 +148,38 @@ public sealed class SqliteLegacyStore : ILegacyStore
 
         public LegacyPlayer? FindPlayer(string playerId)
         {
-            using var command = Command("SELECT jwt, name, account_types FROM legacy_accounts WHERE id = $id", ("$id", playerId));
+            using var command = Command("SELECT name, account_types FROM legacy_accounts WHERE id = $id", ("$id", playerId));
             using var reader = command.ExecuteReader();
-            return reader.Read() ? new LegacyPlayer(playerId, reader.GetString(0), reader.GetString(1), reader.GetInt32(2)) : null;
+            return reader.Read() ? new LegacyPlayer(playerId, reader.GetString(0), reader.GetInt32(1)) : null;
+        }
+
+        public void AddToken(string playerId, string token) => Run(
+            "INSERT INTO legacy_tokens (digest, player) VALUES ($d, $p) ON CONFLICT(digest) DO UPDATE SET player = $p",
+            ("$d", LegacyTokenDigest.Of(token)), ("$p", playerId));
+
+        /// <summary>Moves tokens an older file kept in the clear into digests and blanks them.</summary>
+        public void DigestClearTokens()
+        {
+            var clear = new List<(string Id, string Token)>();
+            using (var command = Command("SELECT id, jwt FROM legacy_accounts WHERE jwt != ''"))
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    clear.Add((reader.GetString(0), reader.GetString(1)));
+                }
+            }
+
+            foreach (var (id, token) in clear)
+            {
+                AddToken(id, token);
+            }
+
+            if (clear.Count > 0)
+            {
+                Run("PRAGMA secure_delete = ON"); // the old text must not linger in freed pages
+                Run("UPDATE legacy_accounts SET jwt = '' WHERE jwt != ''");
+            }
         }
 
         public PromotionCode? FindCode(string code)

@@ -47,7 +47,8 @@ public sealed class WebApiFeature : IServerFeature
     {
         services.AddSingleton(m_settings);
         services.AddSingleton(new WebApiStore(m_settings.DataFolder));
-        services.AddSingleton(new TokenIssuer(m_settings));
+        services.AddSingleton(provider => new TokenIssuer(m_settings, SigningKeys.Resolve(
+            m_settings, provider.GetRequiredService<IConfiguration>(), provider.GetRequiredService<ILoggerFactory>().CreateLogger<TokenIssuer>())));
         services.AddSingleton<WebApiFaults>();
     }
 

@@ -3,11 +3,11 @@ namespace Zumbo.Server.WebApi;
 /// <summary>How the web API stand-in signs its tokens, where it keeps its state and what it serves.</summary>
 public sealed record WebApiSettings
 {
-    /// <summary>The development signing key of the local server; replace it through the settings for any shared use.</summary>
-    public const string DefaultSigningKey = "zumbo-local-web-api-development-signing-key-change-me";
-
-    /// <summary>HMAC key of the tokens (at least 32 bytes).</summary>
-    public string SigningKey { get; init; } = DefaultSigningKey;
+    /// <summary>
+    /// HMAC key of the tokens (at least 32 bytes); none takes the configured key, else the data folder's own
+    /// random key (<see cref="SigningKeys"/>).
+    /// </summary>
+    public string? SigningKey { get; init; }
 
     /// <summary>Life of an issued token.</summary>
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromHours(1);

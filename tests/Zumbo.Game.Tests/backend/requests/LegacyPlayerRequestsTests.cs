@@ -341,7 +341,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
     [Fact]
     public async Task A_platform_account_found_on_another_player_is_switched_to_once_with_its_proof()
     {
-        var (server, _, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
         LoginSinks.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann");
@@ -360,7 +360,8 @@ public sealed class LegacyAccountsServerTests : IDisposable
         Assert.Equal(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_OK, Run(new RequestSwitchAccounts(m_world.Manager, null)));
         var switched = LoginSinks.NewPlayerReceivedAggregator!.player!;
         Assert.Equal(owner.id, switched.id);
-        Assert.Equal(owner.jwt, switched.jwt);
+        Assert.NotEqual(other.jwt, switched.jwt);
+        Assert.True(legacy.Store.HasToken(owner.id, switched.jwt) && legacy.Store.HasToken(owner.id, owner.jwt));
         Assert.Equal("g-1", switched.GetSocialAccountForCurrentPlatform()!.id);
 
         LoginSinks.NewPlayerReceivedAggregator = found;
