@@ -1,5 +1,7 @@
 using Zumbo.Desktop.Demo;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 
@@ -16,10 +18,19 @@ public static class AppComposition
     /// <summary>Start the engine demo scene instead of the game (--demo).</summary>
     public static bool ShowDemo { get; set; }
 
+    /// <summary>The desktop app's services: the platform stand-ins the window did not replace, then the game's.</summary>
+    public static void RegisterServices(EngineHost host)
+    {
+        PlatformStandIns.Install(host);
+        GameComposition.RegisterServices(host);
+    }
+
     /// <summary>Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content.</summary>
     public static void Start(EngineHost host, ScreenPreviewRequest? preview = null)
     {
         GameLog.Install();
+        RegisterServices(host);
+        LogWiring(host);
         BackendStartup.Start(host);
         if (MazeViewName != null && MazeDebugView.Register(host, MazeViewName))
         {
@@ -36,6 +47,15 @@ public static class AppComposition
 
         GameStart.Register(host, preview);
         host.Scenes.LoadScene(GameStart.SceneName);
+    }
+
+    /// <summary>One start line naming the services that still run on stand-ins (--wiring lists them all).</summary>
+    private static void LogWiring(EngineHost host)
+    {
+        var standIns = host.Services.StandIns;
+        EngineLog.Info(standIns.Count == 0
+            ? "wiring: every service is real"
+            : $"wiring: {standIns.Count} services on stand-ins: " + string.Join(", ", standIns.Select(s => s.Service.Name)));
     }
 
     public static void Stop()

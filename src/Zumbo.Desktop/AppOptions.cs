@@ -28,6 +28,9 @@ public sealed class AppOptions
     /// <summary>Which of the screen's samples to show (--sample K, 0 is the first).</summary>
     public int SampleIndex { get; private set; }
 
+    /// <summary>List the services and which of them still run on stand-ins, then exit.</summary>
+    public bool Wiring { get; private set; }
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
@@ -54,6 +57,9 @@ public sealed class AppOptions
                     o.SampleIndex = k;
                     i++;
                     break;
+                case "--wiring":
+                    o.Wiring = true;
+                    break;
                 case "--headless":
                     o.Headless = true;
                     break;
@@ -73,5 +79,5 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--screen NAME [--sample K]] | --check-image FILE.png";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring";
 }

@@ -46,8 +46,7 @@ public static class DesktopApp
         var input = new RaylibInput();
         var audio = RaylibAudioDevice.TryOpen();
         AudioSystem.Install(host, audio);
-        host.Services.Set<IPlatformServices>(new DesktopPlatformServices(host, Raylib.GetClipboardText_, Raylib.SetClipboardText));
-        PlatformStandIns.Install(host);
+        InstallPlatform(host);
 
         AppComposition.Start(host, preview);
 
@@ -104,6 +103,10 @@ public static class DesktopApp
 
         return 0;
     }
+
+    /// <summary>The window's own platform services (clipboard, browser); the rest come from the composition root.</summary>
+    public static void InstallPlatform(EngineHost host) =>
+        host.Services.Set<IPlatformServices>(new DesktopPlatformServices(host, Raylib.GetClipboardText_, Raylib.SetClipboardText));
 
     /// <summary>A smoke run taps the middle of the screen a little before the end, so sparks and sound are exercised.</summary>
     private static void ScriptSmokeInput(EngineHost host, int frame, int total)

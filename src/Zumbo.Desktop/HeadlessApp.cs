@@ -1,8 +1,8 @@
-using Zumbo.Engine.Audio;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Desktop;
 
@@ -14,8 +14,7 @@ public static class HeadlessApp
         var host = EngineHost.CreateHeadless(seed: 1);
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
-        AudioSystem.Install(host, null);
-        PlatformStandIns.Install(host);
+        HeadlessGame.Compose(host);
         AppComposition.Start(host, preview);
         var frames = 0;
         try

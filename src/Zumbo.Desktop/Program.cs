@@ -19,6 +19,11 @@ public static class Program
             Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_TURBO = true;
             Zumbo.Game.Gameplay.Actors.LogicsZumboLooksRound.StagePowerUpChoice = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
         }
+        if (options.Wiring)
+        {
+            return WiringCommand.Run();
+        }
+
         if (options.CheckImagePath != null)
         {
             return ImageCheck.Run(options.CheckImagePath);

@@ -13,13 +13,15 @@ namespace Zumbo.Engine.Hosting;
 /// </summary>
 public sealed class EngineHost
 {
-    private static EngineHost? s_current;
+    // Flows with the async context: each test, each headless game and each thread it starts sees its own host.
+    private static readonly AsyncLocal<EngineHost?> s_current = new();
 
     private readonly List<Behaviour?> m_active = new();
     private readonly List<Behaviour> m_pendingStart = new();
     private readonly List<object> m_destroyQueue = new();
     private readonly List<IFrameSystem>[] m_systems;
     private readonly List<Routine> m_routineSnapshot = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> m_states = new();
     private bool m_activeHasHoles;
 
     public EngineHost(IClock? clock = null, IRandomSource? random = null)
@@ -36,23 +38,61 @@ public sealed class EngineHost
         Scenes = new SceneManager();
     }
 
-    /// <summary>The host the static facades read. Made on first use (headless, manual clock, seed 0) if none.</summary>
+    /// <summary>
+    /// The host the static facades read in this async context (the value flows into the tasks, timers and
+    /// threads started from it, and not back out of them). Made on first use (headless, manual clock, seed 0)
+    /// if none; hosts running side by side in one process never see each other.
+    /// </summary>
     public static EngineHost Current
     {
-        get => s_current ??= new EngineHost();
-        set => s_current = value;
+        get => s_current.Value ??= new EngineHost();
+        set => s_current.Value = value;
     }
 
-    public static bool HasCurrent => s_current != null;
+    public static bool HasCurrent => s_current.Value != null;
 
     /// <summary>Makes a fresh headless host and makes it current; tests start from here.</summary>
     public static EngineHost CreateHeadless(int seed = 0, DateTime? start = null)
     {
-        s_current?.Shutdown();
+        s_current.Value?.Shutdown();
         var host = new EngineHost(new ManualClock(start), new SeededRandom(seed));
-        s_current = host;
+        s_current.Value = host;
         return host;
     }
+
+    /// <summary>
+    /// Makes this host current until the returned scope is disposed, then puts the previous one back: for code
+    /// that drives several hosts from one thread.
+    /// </summary>
+    public IDisposable MakeCurrent()
+    {
+        var previous = s_current.Value;
+        s_current.Value = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>
+    /// The host's one instance of <typeparamref name="T"/>: a subsystem's state that a Part makes class-wide,
+    /// made on first use and gone with the host (disposed at shutdown when it is disposable).
+    /// </summary>
+    public T State<T>()
+        where T : class, new()
+    {
+        if (m_states.TryGetValue(typeof(T), out var state))
+        {
+            return (T)state;
+        }
+
+        lock (m_states)
+        {
+            // A second reader that raced the first takes the first's instance: exactly one per host.
+            return (T)m_states.GetOrAdd(typeof(T), static _ => new T());
+        }
+    }
+
+    /// <summary>Whether <see cref="State{T}"/> has made its instance yet (for readers that must not make one).</summary>
+    public bool HasState<T>()
+        where T : class => m_states.ContainsKey(typeof(T));
 
     public FrameTime Time { get; } = new();
     public IClock Clock { get; set; }
@@ -155,9 +195,15 @@ public sealed class EngineHost
         ForEachActive(b => b.OnApplicationQuit());
         Scenes.DestroyEverything();
         Services.DisposeAll();
-        if (s_current == this)
+        foreach (var state in m_states.Values)
         {
-            s_current = null;
+            (state as IDisposable)?.Dispose();
+        }
+
+        m_states.Clear();
+        if (s_current.Value == this)
+        {
+            s_current.Value = null;
         }
     }
 
@@ -300,6 +346,20 @@ public sealed class EngineHost
         catch (Exception ex)
         {
             EngineLog.Error($"{b.GetType().Name} on '{(b.IsAlive ? b.GameObject.Name : "?")}' failed: {ex}");
+        }
+    }
+
+    private sealed class CurrentScope(EngineHost? previous) : IDisposable
+    {
+        private bool m_disposed;
+
+        public void Dispose()
+        {
+            if (!m_disposed)
+            {
+                m_disposed = true;
+                s_current.Value = previous;
+            }
         }
     }
 }

@@ -1,40 +1,80 @@
 namespace Zumbo.Engine.Hosting;
 
-/// <summary>Backend-supplied services (renderer, audio, text measurer, platform) looked up by their interface.</summary>
+/// <summary>
+/// The host's services looked up by their interface: the backends (renderer, audio, text measurer, platform)
+/// and the behaviour one subsystem supplies to another. The composition root registers them at start; a
+/// service whose owner is not built yet is a stand-in (<see cref="IStandIn"/>), which <see cref="StandIns"/> lists.
+/// </summary>
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> m_services = new();
 
     public void Set<T>(T service)
-        where T : class => m_services[typeof(T)] = service;
+        where T : class
+    {
+        lock (m_services)
+        {
+            m_services[typeof(T)] = service;
+        }
+    }
 
     public T? Get<T>()
-        where T : class => m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class
+    {
+        lock (m_services)
+        {
+            return m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        }
+    }
 
     /// <summary>The service of that type, made with <paramref name="make"/> and kept when none is set yet.</summary>
     public T GetOrAdd<T>(Func<T> make)
         where T : class
     {
-        var service = Get<T>();
-        if (service == null)
+        lock (m_services)
         {
-            service = make();
-            Set(service);
-        }
+            if (m_services.TryGetValue(typeof(T), out var s))
+            {
+                return (T)s;
+            }
 
-        return service;
+            var service = make();
+            m_services[typeof(T)] = service;
+            return service;
+        }
     }
 
     public T Require<T>()
         where T : class => Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is set");
 
+    /// <summary>Every registered service: its interface and the implementation in use, ordered by interface name.</summary>
+    public IReadOnlyList<(Type Service, object Implementation)> Entries
+    {
+        get
+        {
+            lock (m_services)
+            {
+                return m_services.Select(p => (p.Key, p.Value)).OrderBy(e => e.Key.Name, StringComparer.Ordinal).ToList();
+            }
+        }
+    }
+
+    /// <summary>The registered services that still run on a stand-in, with what each waits for.</summary>
+    public IReadOnlyList<(Type Service, IStandIn StandIn)> StandIns =>
+        Entries.Where(e => e.Implementation is IStandIn).Select(e => (e.Service, (IStandIn)e.Implementation)).ToList();
+
     internal void DisposeAll()
     {
-        foreach (var s in m_services.Values)
+        List<object> services;
+        lock (m_services)
+        {
+            services = m_services.Values.Distinct().ToList();
+            m_services.Clear();
+        }
+
+        foreach (var s in services)
         {
             (s as IDisposable)?.Dispose();
         }
-
-        m_services.Clear();
     }
 }

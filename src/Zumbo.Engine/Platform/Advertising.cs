@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Engine.Platform;
 
@@ -27,8 +28,10 @@ public interface IAdvertisingService
 }
 
 /// <summary>Stand-in advertising network: shows nothing, answers as scripted.</summary>
-public sealed class ScriptedAdvertisingService : IAdvertisingService
+public sealed class ScriptedAdvertisingService : IAdvertisingService, IStandIn
 {
+    public string Awaits => "a platform advertising network";
+
     public StandInScript InitializeScript { get; } = new();
     public StandInScript LoadScript { get; } = new();
     public StandInScript ShowScript { get; } = new();

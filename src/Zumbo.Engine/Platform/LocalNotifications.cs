@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 namespace Zumbo.Engine.Platform;
 
 public sealed record LocalNotification(int Id, string Title, string Body, DateTime FireAtUtc, string? Data = null);
@@ -19,8 +20,10 @@ public interface ILocalNotificationService
 }
 
 /// <summary>Stand-in notifications: keeps the schedule in memory, grants permission as scripted.</summary>
-public sealed class ScriptedLocalNotificationService : ILocalNotificationService
+public sealed class ScriptedLocalNotificationService : ILocalNotificationService, IStandIn
 {
+    public string Awaits => "the platform's local notifications";
+
     private readonly List<LocalNotification> m_scheduled = new();
 
     public StandInScript PermissionScript { get; } = new();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Engine.Platform;
 
@@ -14,8 +15,10 @@ public interface IReviewService
     PlatformRequest<bool> LaunchReviewFlow(ReviewInfo info);
 }
 
-public sealed class ScriptedReviewService : IReviewService
+public sealed class ScriptedReviewService : IReviewService, IStandIn
 {
+    public string Awaits => "the platform's in-app review";
+
     private int m_flows;
 
     public StandInScript RequestScript { get; } = new();

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 namespace Zumbo.Engine.Platform;
 
 /// <summary>
@@ -23,8 +24,10 @@ public interface IServiceBlocker
 }
 
 /// <summary>Stand-in blocker: records every call; each call succeeds or fails as scripted (delays do not apply).</summary>
-public sealed class ScriptedServiceBlocker : IServiceBlocker
+public sealed class ScriptedServiceBlocker : IServiceBlocker, IStandIn
 {
+    public string Awaits => "the platform's service-blocking plugin";
+
     private readonly HashSet<string> m_blocked = new(StringComparer.Ordinal);
 
     public StandInScript Script { get; } = new();

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 namespace Zumbo.Engine.Platform;
 
 public sealed record SocialUser(string Id, string Name);
@@ -15,8 +16,10 @@ public interface ISocialSignInService
 }
 
 /// <summary>Stand-in sign-in: signs in <see cref="User"/> as scripted.</summary>
-public sealed class ScriptedSocialSignInService : ISocialSignInService
+public sealed class ScriptedSocialSignInService : ISocialSignInService, IStandIn
 {
+    public string Awaits => "a platform social sign-in";
+
     public StandInScript SignInScript { get; } = new();
     public SocialUser User { get; set; } = new("local-player-1", "Player");
     public SocialUser? LocalUser { get; private set; }

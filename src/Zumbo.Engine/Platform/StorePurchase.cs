@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Engine.Platform;
 
@@ -33,8 +34,10 @@ public interface IStorePurchaseService
 }
 
 /// <summary>Stand-in store: lists the registered products at scripted prices and answers purchases as scripted.</summary>
-public sealed class ScriptedStorePurchaseService : IStorePurchaseService
+public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStandIn
 {
+    public string Awaits => "a platform store";
+
     private readonly Dictionary<string, (decimal Price, string Currency)> m_prices = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> m_products = new();
     private int m_transactions;

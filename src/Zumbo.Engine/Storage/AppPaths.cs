@@ -6,14 +6,15 @@ namespace Zumbo.Engine.Storage;
 /// </summary>
 public static class AppPaths
 {
-    private static string? s_dataOverride;
-    private static string? s_assetsOverride;
+    // The overrides flow with the async context like the current host: tests running side by side each keep their own folder.
+    private static readonly AsyncLocal<string?> s_dataOverride = new();
+    private static readonly AsyncLocal<string?> s_assetsOverride = new();
 
     public static string DataDir
     {
         get
         {
-            var dir = s_dataOverride ?? Environment.GetEnvironmentVariable("ZUMBO_DATA_DIR");
+            var dir = s_dataOverride.Value ?? Environment.GetEnvironmentVariable("ZUMBO_DATA_DIR");
             if (string.IsNullOrWhiteSpace(dir))
             {
                 var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -30,12 +31,12 @@ public static class AppPaths
         }
     }
 
-    public static string AssetsDir => s_assetsOverride ?? Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string AssetsDir => s_assetsOverride.Value ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Points the data folder somewhere else (tests use a fresh temporary folder).</summary>
-    public static void OverrideDataDir(string? dir) => s_dataOverride = dir;
+    /// <summary>Points the data folder somewhere else for this async context (tests use a fresh temporary folder).</summary>
+    public static void OverrideDataDir(string? dir) => s_dataOverride.Value = dir;
 
-    public static void OverrideAssetsDir(string? dir) => s_assetsOverride = dir;
+    public static void OverrideAssetsDir(string? dir) => s_assetsOverride.Value = dir;
 
     /// <summary>A path inside the data folder; <paramref name="relative"/> must stay inside it.</summary>
     public static string InData(string relative) => SafeJoin(DataDir, relative);

@@ -62,7 +62,17 @@ internal sealed class RequestWorld : IDisposable
 
     public ManualClock Clock => (ManualClock)Host.Clock;
 
-    public long Epoch => TimeManager.EpochTime;
+    /// <summary>This world's clock in epoch seconds; the server's threads read it too, so it names its host.</summary>
+    public long Epoch
+    {
+        get
+        {
+            using (Host.MakeCurrent())
+            {
+                return TimeManager.EpochTime;
+            }
+        }
+    }
 
     /// <summary>Runs frames (real waits between them for HTTP) until the condition holds; fails after 5 s.</summary>
     public void RunUntil(Func<bool> done)

@@ -1,0 +1,26 @@
+using Zumbo.Engine.Hosting;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>
+/// The game's registration code, shared by the desktop app's composition root and the headless host's: every
+/// service one subsystem supplies to another is put into the host here, the real owner where it is built and
+/// a stand-in (named "…StandIn", marked <see cref="IStandIn"/>) where it is not. Services set before this runs
+/// (a test's fakes) are kept.
+/// </summary>
+public static class GameComposition
+{
+    public static void RegisterServices(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var register in Registrations)
+        {
+            register(host.Services);
+        }
+    }
+
+    // One line per subsystem; each adds its services only where none is set yet.
+    private static readonly Action<ServiceRegistry>[] Registrations =
+    [
+    ];
+}

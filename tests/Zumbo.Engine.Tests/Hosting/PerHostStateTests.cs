@@ -1,0 +1,110 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+
+namespace Zumbo.Engine.Tests.Hosting;
+
+public class PerHostStateTests
+{
+    private sealed class Counter
+    {
+        public int Value { get; set; }
+    }
+
+    private sealed class Disposing : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    private interface IGreeter
+    {
+        string Greet();
+    }
+
+    private sealed class GreeterStandIn : IGreeter, IStandIn
+    {
+        public string Awaits => "the real greeter";
+
+        public string Greet() => "hello";
+    }
+
+    private sealed class RealGreeter : IGreeter
+    {
+        public string Greet() => "good day";
+    }
+
+    /// <summary>Counts its own frames into its host's state, reading the host only through the facades.</summary>
+    private sealed class FrameCounter : Behaviour
+    {
+        protected internal override void Update() => EngineHost.Current.State<Counter>().Value += (int)(GameTime.DeltaTime * 1000);
+    }
+
+    [Fact]
+    public void State_is_made_once_per_host_and_gone_with_it()
+    {
+        var first = new EngineHost();
+        var second = new EngineHost();
+        first.State<Counter>().Value = 5;
+
+        Assert.Same(first.State<Counter>(), first.State<Counter>());
+        Assert.Equal(0, second.State<Counter>().Value);
+        var disposing = first.State<Disposing>();
+        first.Shutdown();
+        Assert.True(disposing.Disposed);
+        Assert.False(first.HasState<Counter>());
+    }
+
+    [Fact]
+    public async Task Hosts_on_parallel_tasks_each_see_their_own_current_host_and_state()
+    {
+        async Task<(EngineHost Host, int Count)> Play(int frames, double seconds)
+        {
+            await Task.Yield();
+            var host = EngineHost.CreateHeadless();
+            new GameObject("counter").AddComponent<FrameCounter>();
+            for (var i = 0; i < frames; i++)
+            {
+                host.RunFrame(seconds);
+                await Task.Yield();
+                Assert.Same(host, EngineHost.Current);
+            }
+
+            return (host, host.State<Counter>().Value);
+        }
+
+        var results = await Task.WhenAll(Play(40, 0.010), Play(60, 0.020));
+
+        Assert.NotSame(results[0].Host, results[1].Host);
+        Assert.Equal(40 * 10, results[0].Count);
+        Assert.Equal(60 * 20, results[1].Count);
+    }
+
+    [Fact]
+    public async Task Make_current_puts_the_previous_host_back()
+    {
+        var outer = EngineHost.CreateHeadless();
+        var inner = new EngineHost();
+        using (inner.MakeCurrent())
+        {
+            Assert.Same(inner, EngineHost.Current);
+            Assert.Same(inner, await Task.Run(() => EngineHost.Current));
+        }
+
+        Assert.Same(outer, EngineHost.Current);
+    }
+
+    [Fact]
+    public void The_registry_lists_the_services_still_on_stand_ins()
+    {
+        var host = new EngineHost();
+        host.Services.Set<IGreeter>(new GreeterStandIn());
+        Assert.Single(host.Services.StandIns);
+        Assert.Contains(WiringReport.Lines(host), l => l.Contains("stand-in  IGreeter = GreeterStandIn (awaits the real greeter)", StringComparison.Ordinal));
+
+        host.Services.Set<IGreeter>(new RealGreeter());
+        Assert.Empty(host.Services.StandIns);
+        Assert.Contains(WiringReport.Lines(host), l => l.Contains("real      IGreeter = RealGreeter", StringComparison.Ordinal));
+    }
+}
