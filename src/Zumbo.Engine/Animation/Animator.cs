@@ -433,20 +433,24 @@ public sealed class Animator : Behaviour
 
     private AnimatorTransition? FindTransition(int layerIndex, AnimatorState state, float before, float now)
     {
-        var layer = m_controller!.Layers[layerIndex];
-        foreach (var t in layer.AnyStateTransitions)
+        // Index loops: the controller's lists are read-only interfaces, whose foreach would box an enumerator
+        // every frame.
+        var any = m_controller!.Layers[layerIndex].AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.Destination != state || t.CanTransitionToSelf) && Holds(t, before, now))
             {
                 return t;
             }
         }
 
-        foreach (var t in state.Transitions)
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Holds(t, before, now))
+            if (Holds(own[i], before, now))
             {
-                return t;
+                return own[i];
             }
         }
 
@@ -469,8 +473,10 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var n = 0; n < conditions.Count; n++)
         {
+            var c = conditions[n];
             if (!m_paramIndex.TryGetValue(c.ParameterHash, out var i))
             {
                 return false;
@@ -497,9 +503,10 @@ public sealed class Animator : Behaviour
 
     private void Consume(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var n = 0; n < conditions.Count; n++)
         {
-            if (m_paramIndex.TryGetValue(c.ParameterHash, out var i) && m_types[i] == AnimatorParameterType.Trigger)
+            if (m_paramIndex.TryGetValue(conditions[n].ParameterHash, out var i) && m_types[i] == AnimatorParameterType.Trigger)
             {
                 m_floats[i] = 0;
             }

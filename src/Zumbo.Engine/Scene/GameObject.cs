@@ -1,3 +1,4 @@
+using System.Buffers;
 using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Engine.Scene;
@@ -265,21 +266,48 @@ public sealed class GameObject
 
         m_activeInHierarchy = now;
         Transform.OnActiveInHierarchyChanged();
-        foreach (var c in m_components.ToArray())
+        // Snapshots from the pool: a woken component may add or remove components and children, and effects
+        // are shown and hidden every frame, so the copies must not allocate.
+        var components = ArrayPool<Component>.Shared.Rent(m_components.Count);
+        var componentCount = m_components.Count;
+        m_components.CopyTo(components);
+        try
         {
-            if (now && m_activeInHierarchy && IsAlive)
+            for (var i = 0; i < componentCount; i++)
             {
-                c.Activate();
-            }
-            else if (!now)
-            {
-                c.Deactivate();
+                if (now && m_activeInHierarchy && IsAlive)
+                {
+                    components[i].Activate();
+                }
+                else if (!now)
+                {
+                    components[i].Deactivate();
+                }
             }
         }
-
-        foreach (var child in Transform.Children.ToArray())
+        finally
         {
-            child.GameObject.RefreshActivity();
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Transform.Children;
+        var childCount = children.Count;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (var i = 0; i < childCount; i++)
+        {
+            snapshot[i] = children[i];
+        }
+
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                snapshot[i].GameObject.RefreshActivity();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Zumbo.Engine.Scene;
@@ -12,6 +13,8 @@ public class Transform
     private Vector3 m_localPosition;
     private float m_localRotation;
     private Vector3 m_localScale = Vector3.One;
+    private Matrix3x2 m_localToWorld;
+    private int m_worldVersion = -1;
 
     internal Transform(GameObject owner)
     {
@@ -21,7 +24,7 @@ public class Transform
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => m_children.Count;
-    public IReadOnlyList<Transform> Children => m_children;
+    public TransformChildren Children => new(m_children);
 
     /// <summary>Bumped whenever this transform or an ancestor changes; caches (layout, world corners) compare it.</summary>
     public int Version { get; private set; }
@@ -161,8 +164,20 @@ public class Transform
         * Matrix3x2.CreateRotation(m_localRotation * MathF.PI / 180f)
         * Matrix3x2.CreateTranslation(m_localPosition.X, m_localPosition.Y);
 
-    /// <summary>Local-to-world transform of the plane (x, y).</summary>
-    public Matrix3x2 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    /// <summary>Local-to-world transform of the plane (x, y), rebuilt only after this transform or an ancestor changed.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            if (m_worldVersion != Version)
+            {
+                m_localToWorld = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                m_worldVersion = Version;
+            }
+
+            return m_localToWorld;
+        }
+    }
 
     public Vector3 Position
     {
@@ -233,4 +248,22 @@ public class Transform
         m_children.Remove(child);
         OnChildrenChanged();
     }
+}
+
+/// <summary>A transform's children in sibling order, enumerated without allocating.</summary>
+public readonly struct TransformChildren : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> m_children;
+
+    internal TransformChildren(List<Transform> children) => m_children = children;
+
+    public int Count => m_children.Count;
+
+    public Transform this[int index] => m_children[index];
+
+    public List<Transform>.Enumerator GetEnumerator() => m_children.GetEnumerator();
+
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => m_children.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => m_children.GetEnumerator();
 }

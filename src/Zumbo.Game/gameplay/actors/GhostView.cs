@@ -314,16 +314,22 @@ public sealed class GhostView : Behaviour, IGhostView
             a = total > 0 ? Math.Clamp(MathF.Abs(r - (total / 2)) / (total / 2), 0, 1) : 1;
         }
 
-        var faded = outline && !g.Round.IsClassicGame ? new[] { m_body, m_eyes, m_stroke } : new[] { m_body, m_eyes };
-        foreach (var layer in faded)
+        FadeTo(m_body, a);
+        FadeTo(m_eyes, a);
+        if (outline && !g.Round.IsClassicGame)
         {
-            if (a < layer.Color.A)
-            {
-                layer.Color = layer.Color.WithAlpha(a);
-            }
+            FadeTo(m_stroke, a);
         }
 
         m_goal.Color = shown ? Color.White.WithAlpha(a) : Color.Clear;
+    }
+
+    private static void FadeTo(SpriteRenderer layer, float alpha)
+    {
+        if (alpha < layer.Color.A)
+        {
+            layer.Color = layer.Color.WithAlpha(alpha);
+        }
     }
 }
 

@@ -112,9 +112,32 @@ public sealed class GhostsManager
         m_ghostsList.Add(ghost);
     }
 
-    public Ghost? GetGhostById(EGhostID ghostId) => m_ghostsList.FirstOrDefault(g => g.ghostId == ghostId);
+    // Loops, not LINQ with capturing lambdas: these are asked every step and must not allocate.
+    public Ghost? GetGhostById(EGhostID ghostId)
+    {
+        foreach (var ghost in m_ghostsList)
+        {
+            if (ghost.ghostId == ghostId)
+            {
+                return ghost;
+            }
+        }
 
-    private Ghost? GetGhostByUniqueId(int id) => m_ghostsList.FirstOrDefault(g => g.uniqueID == id);
+        return null;
+    }
+
+    private Ghost? GetGhostByUniqueId(int id)
+    {
+        foreach (var ghost in m_ghostsList)
+        {
+            if (ghost.uniqueID == id)
+            {
+                return ghost;
+            }
+        }
+
+        return null;
+    }
 
     public void ReadGhostsNestExitOrder()
     {
@@ -325,7 +348,18 @@ public sealed class GhostsManager
 
     public bool IsGhostDeathFreezeOn() => timerGhostDeath > 0;
 
-    public bool IsAnyGhostDead() => m_ghostsList.Any(g => g.crtState == EGhostState.DEAD);
+    public bool IsAnyGhostDead()
+    {
+        foreach (var ghost in m_ghostsList)
+        {
+            if (ghost.crtState == EGhostState.DEAD)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public bool IsAnyGhostWaitingInNest()
     {

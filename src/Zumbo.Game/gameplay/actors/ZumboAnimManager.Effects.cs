@@ -36,13 +36,13 @@ public sealed partial class ZumboAnimManager
         }
     }
 
-    public void TriggerTurboIdleAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, EZumboTurboAnim.IDLE.ToString());
+    public void TriggerTurboIdleAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, nameof(EZumboTurboAnim.IDLE));
 
-    public void TriggerTurboFireAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, EZumboTurboAnim.FIRE.ToString());
+    public void TriggerTurboFireAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, nameof(EZumboTurboAnim.FIRE));
 
-    public void TriggerMagnetIdleAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, EZumboMagnetAnim.IDLE.ToString());
+    public void TriggerMagnetIdleAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, nameof(EZumboMagnetAnim.IDLE));
 
-    public void TriggerMagentFireAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, EZumboMagnetAnim.FIRE.ToString());
+    public void TriggerMagentFireAnimation(ZumboAnimatorEffect? effect) => Trigger(effect, nameof(EZumboMagnetAnim.FIRE));
 
     public void ToggleTurboPowerUp(ZumboAnimatorEffect? effect, bool on) => effect?.SetShown(on);
 
@@ -52,10 +52,39 @@ public sealed partial class ZumboAnimManager
     public bool HasSkinnedHat() => m_round.HasXmasAbility;
 
     /// <summary>The first of the hero's animated effects of a kind.</summary>
-    public ZumboAnimatorEffect? FindAnimated(ZumboEffectType type) => m_zumbo?.m_arrZumboAnimatorEffects.Find(e => e.m_eType == type);
+    public ZumboAnimatorEffect? FindAnimated(ZumboEffectType type)
+    {
+        // Loops, not predicates: every redraw looks effects up, and a capturing lambda would allocate each time.
+        if (m_zumbo != null)
+        {
+            foreach (var effect in m_zumbo.m_arrZumboAnimatorEffects)
+            {
+                if (effect.m_eType == type)
+                {
+                    return effect;
+                }
+            }
+        }
 
-    /// <summary>The first of the hero's sprite effects of a kind.</summary>
-    public ZumboSpriteEffect? FindSprite(ZumboEffectType type) => m_zumbo?.m_arrZumboSpriteEffects.Find(e => e.m_eType == type);
+        return null;
+    }
+
+    /// <summary>The first of the hero's sprite effects of a kind (and of a hat, when one is given).</summary>
+    public ZumboSpriteEffect? FindSprite(ZumboEffectType type, EHatType? hat = null)
+    {
+        if (m_zumbo != null)
+        {
+            foreach (var effect in m_zumbo.m_arrZumboSpriteEffects)
+            {
+                if (effect.m_eType == type && (hat == null || effect.m_eHatType == hat))
+                {
+                    return effect;
+                }
+            }
+        }
+
+        return null;
+    }
 
     private static void Trigger(ZumboAnimatorEffect? effect, string trigger)
     {
@@ -165,8 +194,8 @@ public sealed partial class ZumboAnimManager
         if (wanted != hero.voltzoAnim)
         {
             var animator = aura?.m_pAnimator;
-            animator?.ResetTrigger(EZumboVoltzoAnim.WARN.ToString());
-            animator?.ResetTrigger(EZumboVoltzoAnim.IDLE.ToString());
+            animator?.ResetTrigger(nameof(EZumboVoltzoAnim.WARN));
+            animator?.ResetTrigger(nameof(EZumboVoltzoAnim.IDLE));
             hero.voltzoAnim = wanted;
             animator?.SetTrigger(wanted.ToString());
         }
@@ -217,7 +246,7 @@ public sealed partial class ZumboAnimManager
 
         var effects = m_zumbo!.m_arrZumboSpriteEffects;
         var selected = m_round.SelectedHat;
-        var hat = effects.Find(e => e.m_eType == ZumboEffectType.HAT && e.m_eHatType == selected);
+        var hat = FindSprite(ZumboEffectType.HAT, selected);
         if (hat == null && !m_round.HasXmasAbility)
         {
             return (null, null);

@@ -294,13 +294,27 @@ public sealed partial class GameplayDataManager
         }
 
         var difficulty = GetCurrentDifficultySettings().m_eSpeedDifficulty;
-        return StageRow.m_arrSpeedDifficultySpecificList.FirstOrDefault(e => e.m_eSpeedDifficultyID == difficulty)?.m_fBlueTime ?? 0f;
+        return StageBlueTime(difficulty);
+    }
+
+    /// <summary>The stage row's blue time for a difficulty (a loop: it is read every step, without allocating).</summary>
+    private float StageBlueTime(ESpeedDifficultyID difficulty)
+    {
+        foreach (var entry in StageRow.m_arrSpeedDifficultySpecificList)
+        {
+            if (entry.m_eSpeedDifficultyID == difficulty)
+            {
+                return entry.m_fBlueTime;
+            }
+        }
+
+        return 0f;
     }
 
     /// <summary>Seconds before the end of blue time at which frightened ghosts blink, scaled by the maze's blue time.</summary>
     public float GetGhostTimeBlinkInBlueTime()
     {
-        var reference = StageRow.m_arrSpeedDifficultySpecificList.FirstOrDefault(e => e.m_eSpeedDifficultyID == ESpeedDifficultyID.SPEED_ORIGINAL)?.m_fBlueTime ?? 0f;
+        var reference = StageBlueTime(ESpeedDifficultyID.SPEED_ORIGINAL);
         var denominator = reference + m_sources.ZeusHatStunTime();
         if (denominator <= 0f)
         {

@@ -96,7 +96,19 @@ public sealed class StageMazeTile
         }
     }
 
-    public bool HasContentOfType(EInteractiveObjectType type) => m_contentsList.Exists(c => c.type == type);
+    public bool HasContentOfType(EInteractiveObjectType type)
+    {
+        // A loop, not a predicate: ghosts ask this every step and a capturing lambda would allocate each time.
+        foreach (var content in m_contentsList)
+        {
+            if (content.type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void RemoveContent(IMazeCellContent content) => m_contentsList.Remove(content);
 

@@ -155,7 +155,9 @@ public static class InGameSetup
         var menu = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
-        SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : new RoundSoundState();
+        // One view for every ask: it holds no state, and the sound manager asks several times a second.
+        var roundSound = new RoundSoundState();
+        SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : roundSound;
         StageMaze.ViewInsets = () => (GameScreenMenu.TopBandHeight * (menu.m_Canvas?.ScaleFactor ?? 1f), GameScreenMenu.RowsBelowMazeUnits);
         var services = new MenuRoundServices();
         RoundServices.Current = services;
