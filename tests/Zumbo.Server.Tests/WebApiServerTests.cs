@@ -55,9 +55,18 @@ public sealed class WebApiServerTests : IAsyncLifetime, IDisposable
         m_http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(5) };
     }
 
-    private async Task<(string Id, string Token)> Login(string id = "")
+    private async Task<(string Id, string Token)> Login(string id = "", string? proof = null)
     {
-        using var reply = await m_http.PostAsync("v1/player/login", new StringContent("{\"p\":\"" + id + "\",\"d\":\"a\",\"a\":2,\"o\":\"DE\"}", Encoding.UTF8, "application/json"));
+        using var login = new HttpRequestMessage(HttpMethod.Post, "v1/player/login")
+        {
+            Content = new StringContent("{\"p\":\"" + id + "\",\"d\":\"a\",\"a\":2,\"o\":\"DE\"}", Encoding.UTF8, "application/json"),
+        };
+        if (proof != null)
+        {
+            login.Headers.TryAddWithoutValidation("Authorization", "Bearer " + proof);
+        }
+
+        using var reply = await m_http.SendAsync(login);
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
         var body = JsonNode.Parse(await reply.Content.ReadAsStringAsync())!;
         return (body["i"]!.GetValue<string>(), reply.Headers.GetValues("Authorization").Single());
@@ -117,7 +126,7 @@ public sealed class WebApiServerTests : IAsyncLifetime, IDisposable
         }
 
         await Start(Settings());
-        var (again, token2) = await Login(id);
+        var (again, token2) = await Login(id, token);
         Assert.Equal(id, again);
         using var wallet = await AuthGet("v1/player/wallet", token2);
         Assert.Equal(70, JsonNode.Parse(await wallet.Content.ReadAsStringAsync())!["1"]!.GetValue<int>());

@@ -15,29 +15,18 @@ public interface IWebApiArea
 public sealed class WebApiCall
 {
     private readonly Func<int, JsonNode?, Task> m_reply;
-    private readonly Lazy<JsonNode?> m_json;
+    private readonly RequestBody m_body;
 
-    public WebApiCall(HttpContext context, string player, string path, string body, WebApiStore store, WebApiFixtures fixtures, Func<DateTimeOffset> clock, Func<int, JsonNode?, Task> reply)
+    public WebApiCall(HttpContext context, string player, string path, RequestBody body, WebApiStore store, WebApiFixtures fixtures, Func<DateTimeOffset> clock, Func<int, JsonNode?, Task> reply)
     {
         Context = context;
         Player = player;
         Path = path;
-        Body = body;
+        m_body = body;
         Store = store;
         Fixtures = fixtures;
         Clock = clock;
         m_reply = reply;
-        m_json = new Lazy<JsonNode?>(() =>
-        {
-            try
-            {
-                return body.Length == 0 ? null : JsonNode.Parse(body);
-            }
-            catch (JsonException)
-            {
-                return null;
-            }
-        });
     }
 
     public HttpContext Context { get; }
@@ -53,10 +42,8 @@ public sealed class WebApiCall
 
     public bool IsPost => HttpMethods.IsPost(Method);
 
-    public string Body { get; }
-
-    /// <summary>The body as JSON; none when it is empty or not JSON.</summary>
-    public JsonNode? Json => m_json.Value;
+    /// <summary>The body as JSON, checked (UTF-8, JSON, no lone surrogate); none when it is empty.</summary>
+    public JsonNode? Json => m_body.Json;
 
     public JsonObject? JsonObject => Json as JsonObject;
 

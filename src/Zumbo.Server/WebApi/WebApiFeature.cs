@@ -58,7 +58,8 @@ public sealed class WebApiFeature : IServerFeature
         var tokens = app.Services.GetRequiredService<TokenIssuer>();
         var faults = app.Services.GetRequiredService<WebApiFaults>();
         var general = app.Services.GetRequiredService<FaultSwitches>();
-        var handler = new Handler(m_settings, store, tokens, faults, general);
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<WebApiFeature>();
+        var handler = new Handler(m_settings, store, tokens, faults, general, logger);
         app.Map("/v{version:int}/{**rest}", handler.HandleAsync);
     }
 
@@ -71,9 +72,11 @@ public sealed class WebApiFeature : IServerFeature
         private readonly FaultSwitches m_general;
         private readonly WebApiFixtures m_fixtures;
         private readonly IWebApiArea[] m_areas;
+        private readonly ILogger m_logger;
 
-        public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general)
+        public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general, ILogger logger)
         {
+            m_logger = logger;
             m_settings = settings;
             m_fixtures = new WebApiFixtures(settings.FixturesFolder);
             m_areas = Areas(settings);
@@ -87,7 +90,19 @@ public sealed class WebApiFeature : IServerFeature
         {
             var path = (context.Request.Path.Value ?? "").TrimStart('/');
             var method = context.Request.Method;
-            var body = await new StreamReader(context.Request.Body, Encoding.UTF8).ReadToEndAsync(context.RequestAborted);
+            var route = HttpMethods.IsGet(method) ? null : WebApiRoutes.Find(method, path);
+            if (!HttpMethods.IsGet(method) && route == null)
+            {
+                await WriteAsync(context, 404, new JsonObject { ["e"] = "unknown path" });
+                return;
+            }
+
+            var body = route == null ? RequestBody.Empty : await RequestBody.ReadAsync(context, route.MaxBodyBytes);
+            if (body.IsRefused)
+            {
+                await WriteAsync(context, body.RefusalStatus, new JsonObject { ["e"] = body.Reason });
+                return;
+            }
 
             if (method == "GET" && path == "v1/time/unix")
             {
@@ -133,11 +148,33 @@ public sealed class WebApiFeature : IServerFeature
             }
 
             var call = new WebApiCall(context, player, path, body, m_store, m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content));
+            try
+            {
+                if (await AnswerAsync(call))
+                {
+                    return;
+                }
+            }
+            catch (InvalidOperationException ex) when (!context.Response.HasStarted)
+            {
+                // A member read as an object or list that the body holds as a plain value: nothing was kept.
+                m_logger.LogWarning("A body of the wrong shape for {Path}: {Error}", path, ex.Message);
+                await WriteAsync(context, 400, new JsonObject { ["e"] = "the body does not have the record's shape" });
+                return;
+            }
+
+            context.Response.StatusCode = 405;
+        }
+
+        /// <summary>Answers an authenticated call; false when nothing takes its method.</summary>
+        private async Task<bool> AnswerAsync(WebApiCall call)
+        {
+            var (context, player, path, method) = (call.Context, call.Player, call.Path, call.Method);
             foreach (var area in m_areas)
             {
                 if (await area.TryHandleAsync(call))
                 {
-                    return;
+                    return true;
                 }
             }
 
@@ -145,7 +182,7 @@ public sealed class WebApiFeature : IServerFeature
             {
                 case "GET" when path == "v1/player/wallet":
                     await WriteAsync(context, 200, m_store.InTransaction(s => WalletNode(s.Wallet(player))));
-                    return;
+                    return true;
                 case "DELETE" when path == "v1/player":
                     m_store.InTransaction(s =>
                     {
@@ -153,62 +190,63 @@ public sealed class WebApiFeature : IServerFeature
                         return 0;
                     });
                     context.Response.StatusCode = 200;
-                    return;
+                    return true;
                 case "POST" when s_purchases.Contains(path):
-                    await PurchaseAsync(context, player, path, body);
-                    return;
+                    await PurchaseAsync(call);
+                    return true;
                 case "POST":
-                    await PostStateAsync(context, player, path, body);
-                    return;
+                    await WriteAsync(context, 200, Fixture(FixtureName(path) + ".reply.json") ?? new JsonObject());
+                    return true;
                 case "GET":
                     await ServeFixtureAsync(context, path, player);
-                    return;
+                    return true;
                 default:
-                    context.Response.StatusCode = 405;
-                    return;
+                    return false;
             }
         }
 
         private static bool IsPublic(string path) => s_publicPrefixes.Any(p => path.StartsWith(p, StringComparison.Ordinal));
 
-        private async Task LoginAsync(HttpContext context, string body)
+        /// <summary>
+        /// Logs in as the player the record names only when the login proves it is that player: the request's
+        /// "Authorization" carries a token this server issued to that player, expired or not. Any other login
+        /// (no id, an unknown id, no or someone else's proof) gets a new player.
+        /// </summary>
+        private async Task LoginAsync(HttpContext context, RequestBody body)
         {
-            JsonObject? login;
-            try
-            {
-                login = JsonNode.Parse(body) as JsonObject;
-            }
-            catch (JsonException)
-            {
-                login = null;
-            }
-
-            if (login == null)
+            if (body.Json is not JsonObject login)
             {
                 await WriteAsync(context, 400, new JsonObject { ["e"] = "login record expected" });
                 return;
             }
 
-            var asked = login["p"]?.GetValueKind() == JsonValueKind.String ? login["p"]!.GetValue<string>() : "";
+            var asked = login["p"] is JsonValue p && p.GetValueKind() == JsonValueKind.String ? p.GetValue<string>() : "";
+            var proven = asked.Length is > 0 and <= LoginRecord.MaxTextLength &&
+                await m_tokens.ProofSubjectAsync(context.Request.Headers.Authorization.ToString()) == asked;
             var seedWallet = Fixture("v1-player-wallet.json") as JsonObject;
-            var (id, wallet) = m_store.InTransaction(s =>
+            var (id, wallet, unproven) = m_store.InTransaction(s =>
             {
-                var playerId = asked.Length > 0 && s.PlayerExists(asked) ? asked : "p" + Guid.NewGuid().ToString("N")[..12];
-                var isNew = !s.PlayerExists(playerId);
-                s.SavePlayer(playerId, body, m_settings.Clock().ToUnixTimeSeconds());
-                if (isNew && seedWallet != null)
+                var known = proven && s.PlayerExists(asked);
+                var playerId = known ? asked : "p" + Guid.NewGuid().ToString("N")[..12];
+                s.SavePlayer(playerId, LoginRecord.Stored(login, playerId), m_settings.Clock().ToUnixTimeSeconds());
+                if (!known && seedWallet != null)
                 {
                     foreach (var (currency, amount) in seedWallet)
                     {
-                        if (int.TryParse(currency, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) && amount != null)
+                        if (int.TryParse(currency, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) && WebApiCall.Long(amount) is { } start)
                         {
-                            s.SetAmount(playerId, c, amount.GetValue<long>());
+                            s.SetAmount(playerId, c, start);
                         }
                     }
                 }
 
-                return (playerId, s.Wallet(playerId));
+                return (playerId, s.Wallet(playerId), !known && asked.Length > 0);
             });
+
+            if (unproven)
+            {
+                m_logger.LogWarning("A login named a player without this server's token for it; it was given a new player.");
+            }
 
             var reply = Fixture("v1-player-login.reply.json") as JsonObject ?? new JsonObject();
             reply["i"] = id;
@@ -217,71 +255,27 @@ public sealed class WebApiFeature : IServerFeature
             await WriteAsync(context, 200, reply);
         }
 
-        private async Task PurchaseAsync(HttpContext context, string player, string path, string body)
+        private async Task PurchaseAsync(WebApiCall call)
         {
-            JsonObject? request;
-            try
-            {
-                request = JsonNode.Parse(body) as JsonObject;
-            }
-            catch (JsonException)
-            {
-                request = null;
-            }
-
+            var request = call.JsonObject;
             var currency = ReadInt(request?["c"]) ?? 1;
             var price = ReadInt(request?["p"]) ?? 0;
             if (request == null || price < 0)
             {
-                await WriteAsync(context, 400, new JsonObject { ["e"] = "purchase record expected" });
+                await call.RefuseAsync(400, "purchase record expected");
                 return;
             }
 
-            var wallet = m_store.InTransaction(s =>
-            {
-                var current = s.Wallet(player);
-                var have = current.GetValueOrDefault(currency);
-                if (have < price)
-                {
-                    return null;
-                }
-
-                s.SetAmount(player, currency, have - price);
-                return s.Wallet(player);
-            });
+            var wallet = m_store.InTransaction(s => s.TryPay(call.Player, [(currency, price)]) ? s.Wallet(call.Player) : null);
             if (wallet == null)
             {
-                await WriteAsync(context, 409, new JsonObject { ["e"] = "not enough currency" });
+                await call.RefuseAsync(409, "not enough currency");
                 return;
             }
 
-            var reply = Fixture(FixtureName(path) + ".reply.json") as JsonObject ?? new JsonObject();
+            var reply = Fixture(FixtureName(call.Path) + ".reply.json") as JsonObject ?? new JsonObject();
             reply["w"] = WalletNode(wallet);
-            await WriteAsync(context, 200, reply);
-        }
-
-        private async Task PostStateAsync(HttpContext context, string player, string path, string body)
-        {
-            if (body.Length > 0)
-            {
-                try
-                {
-                    JsonNode.Parse(body);
-                }
-                catch (JsonException)
-                {
-                    await WriteAsync(context, 400, new JsonObject { ["e"] = "JSON body expected" });
-                    return;
-                }
-
-                m_store.InTransaction(s =>
-                {
-                    s.SetState(player, path, body);
-                    return 0;
-                });
-            }
-
-            await WriteAsync(context, 200, Fixture(FixtureName(path) + ".reply.json") ?? new JsonObject());
+            await call.ReplyAsync(200, reply);
         }
 
         /// <summary>The posted state of a path when there is one, else its fixture; 304 when the client's copy is current.</summary>

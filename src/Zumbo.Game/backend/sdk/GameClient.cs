@@ -148,7 +148,12 @@ public sealed class GameClient : IGameClient, IDisposable
         m_stop.Dispose();
     }
 
-    internal Task<ResponseObject?> SendLoginBody(string body) => Send(HttpMethod.Post, LoginPath, body, false);
+    /// <summary>
+    /// Sends a login record with the last token this device holds, expired or not, as its "Authorization": the
+    /// server logs in as the record's player only with that proof.
+    /// </summary>
+    internal Task<ResponseObject?> SendLoginBody(string body) =>
+        WebRequestExtension.Send(client, HttpMethod.Post, LoginPath, m_token?.Value, body, false, m_cache, m_stop.Token);
 
     private static ResponseObject? Wait(Task<ResponseObject?> task) => task.GetAwaiter().GetResult();
 

@@ -73,6 +73,23 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         Assert.Equal(100, wallet.Content!.Value.GetProperty("1").GetInt32());
     }
 
+    [Fact]
+    public void A_renewed_login_proves_its_player_with_the_expired_token_and_the_id_alone_proves_nothing()
+    {
+        using var service = Service();
+        LogIn(service);
+        var player = LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID;
+        Interlocked.Exchange(ref m_now, service.Client.Token!.ExpiryTime + 86_400);
+
+        Assert.Equal(HttpStatusCode.OK, Call(service.GetPlayerWallet)!.StatusCode);
+        Assert.Equal(player, LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID);
+
+        Token.Delete(service.Client.GetPlatformService());
+        using var stranger = Service();
+        Assert.Equal(HttpStatusCode.OK, Call(cb => stranger.Login(SdkWorld.Record(player!), cb))!.StatusCode);
+        Assert.NotEqual(player, LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID);
+    }
+
     [Theory]
     [InlineData(9, 1)]
     [InlineData(10, 0)]
