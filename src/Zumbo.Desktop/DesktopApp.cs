@@ -67,7 +67,7 @@ public static class DesktopApp
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 TrackWindowState(host, ref focused, ref minimized);
                 input.Read(host.Input, host.Screen.Height);
-                RaylibInput.ReadText(TextInputQueue.For(host));
+                input.ReadText(TextInputQueue.For(host));
                 if (smoke && preview == null)
                 {
                     ScriptSmokeInput(host, frames, options.Frames);

@@ -5,6 +5,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Bundles;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
@@ -30,6 +31,10 @@ public static class GameStart
         camera.MakeMain();
 
         InstallShippedGameContent();
+
+        // The holder of the game's data also builds the event bus's name table: without it every named event
+        // shares the empty name, and a lives or score refresh would reach the round as a swipe.
+        new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
         var texts = ShippedTexts();
         var services = InGameSetup.Install(host, texts);
         if (Logics.ActorsFactory == null)

@@ -17,21 +17,24 @@ public sealed class RaylibInput
     private const int Pad = 0;
     private const int MaxPads = 4;
     private readonly List<string> m_padNames = new();
+    private readonly IRaylibInputSource m_source;
     private int m_padMask = -1;
+
+    public RaylibInput(IRaylibInputSource? source = null) => m_source = source ?? new RaylibInputSource();
 
     public void Read(InputState input, int screenHeight)
     {
         input.BeginFrame();
-        var mouse = Raylib.GetMousePosition();
-        input.SetTouch(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
-        input.SetScroll(Raylib.GetMouseWheelMove());
+        var mouse = m_source.GetMousePosition();
+        input.SetTouch(m_source.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        input.SetScroll(m_source.GetMouseWheelMove());
 
-        var pad = Raylib.IsGamepadAvailable(Pad);
+        var pad = m_source.IsGamepadAvailable(Pad);
         var stick = Vector2.Zero;
         if (pad)
         {
             // Gamepad y grows downwards; the engine's stick is y up like the world.
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            stick = new Vector2(m_source.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -m_source.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
             if (stick.Length() < StickDeadZone)
             {
                 stick = Vector2.Zero;
@@ -44,11 +47,11 @@ public sealed class RaylibInput
         input.SetKey(GameKey.Down, Key(KeyboardKey.Down, KeyboardKey.S) || Button(pad, GamepadButton.LeftFaceDown) || stick.Y < -StickAsKey);
         input.SetKey(GameKey.Left, Key(KeyboardKey.Left, KeyboardKey.A) || Button(pad, GamepadButton.LeftFaceLeft) || stick.X < -StickAsKey);
         input.SetKey(GameKey.Right, Key(KeyboardKey.Right, KeyboardKey.D) || Button(pad, GamepadButton.LeftFaceRight) || stick.X > StickAsKey);
-        input.SetKey(GameKey.Confirm, Key(KeyboardKey.Enter, KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || Button(pad, GamepadButton.RightFaceDown));
-        input.SetKey(GameKey.Back, Raylib.IsKeyDown(KeyboardKey.Escape) || Button(pad, GamepadButton.RightFaceRight));
-        input.SetKey(GameKey.Pause, Raylib.IsKeyDown(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
-        input.SetKey(GameKey.Action1, Raylib.IsKeyDown(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
-        input.SetKey(GameKey.Action2, Raylib.IsKeyDown(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
+        input.SetKey(GameKey.Confirm, Key(KeyboardKey.Enter, KeyboardKey.Space) || m_source.IsKeyDown(KeyboardKey.KpEnter) || Button(pad, GamepadButton.RightFaceDown));
+        input.SetKey(GameKey.Back, m_source.IsKeyDown(KeyboardKey.Escape) || Button(pad, GamepadButton.RightFaceRight));
+        input.SetKey(GameKey.Pause, m_source.IsKeyDown(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
+        input.SetKey(GameKey.Action1, m_source.IsKeyDown(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
+        input.SetKey(GameKey.Action2, m_source.IsKeyDown(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
     }
 
     private static readonly (KeyboardKey Key, TextEditKey Edit)[] s_editKeys =
@@ -65,9 +68,9 @@ public sealed class RaylibInput
     };
 
     /// <summary>Typed characters and editing keys (with key repeat) for the focused input field.</summary>
-    public static void ReadText(TextInputQueue queue)
+    public void ReadText(TextInputQueue queue)
     {
-        for (var code = Raylib.GetCharPressed(); code > 0; code = Raylib.GetCharPressed())
+        for (var code = m_source.GetCharPressed(); code > 0; code = m_source.GetCharPressed())
         {
             if (code <= 0x10FFFF && (code < 0xD800 || code > 0xDFFF))
             {
@@ -77,7 +80,7 @@ public sealed class RaylibInput
 
         foreach (var (key, edit) in s_editKeys)
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            if (m_source.IsKeyPressed(key) || m_source.IsKeyPressedRepeat(key))
             {
                 queue.Press(edit);
             }
@@ -90,7 +93,7 @@ public sealed class RaylibInput
         var mask = 0;
         for (var i = 0; i < MaxPads; i++)
         {
-            mask |= Raylib.IsGamepadAvailable(i) ? 1 << i : 0;
+            mask |= m_source.IsGamepadAvailable(i) ? 1 << i : 0;
         }
 
         if (mask != m_padMask)
@@ -101,7 +104,7 @@ public sealed class RaylibInput
             {
                 if ((mask & (1 << i)) != 0)
                 {
-                    m_padNames.Add(Raylib.GetGamepadName_(i) ?? $"Gamepad {i}");
+                    m_padNames.Add(m_source.GetGamepadName(i) ?? $"Gamepad {i}");
                 }
             }
 
@@ -124,18 +127,18 @@ public sealed class RaylibInput
         input.SetAxis("JoystickYRightAnalog", -Axis(pad, GamepadAxis.RightY));
     }
 
-    private static float Axis(bool pad, GamepadAxis axis)
+    private float Axis(bool pad, GamepadAxis axis)
     {
         if (!pad)
         {
             return 0f;
         }
 
-        var v = Raylib.GetGamepadAxisMovement(Pad, axis);
+        var v = m_source.GetGamepadAxisMovement(Pad, axis);
         return MathF.Abs(v) < StickDeadZone ? 0f : v;
     }
 
-    private static bool Key(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
+    private bool Key(KeyboardKey a, KeyboardKey b) => m_source.IsKeyDown(a) || m_source.IsKeyDown(b);
 
-    private static bool Button(bool pad, GamepadButton button) => pad && Raylib.IsGamepadButtonDown(Pad, button);
+    private bool Button(bool pad, GamepadButton button) => pad && m_source.IsGamepadButtonDown(Pad, button);
 }

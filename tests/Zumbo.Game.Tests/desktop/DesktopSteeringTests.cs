@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>Steering the classic round's hero with the window's keys and mouse, as a player does.</summary>
+public sealed class DesktopSteeringTests : DesktopRoundTestBase
+{
+    private TextReady? Ready => Round?.pLevelManager?.textReady as TextReady;
+
+    [Theory]
+    [InlineData(KeyboardKey.Right)]
+    [InlineData(KeyboardKey.D)]
+    public void Held_right_runs_to_the_corridors_right_wall_and_stays_there(KeyboardKey key)
+    {
+        Assert.True(RunUntil(() => Playing));
+        var wall = WallAhead(Hero.crtCellId, DirectionVector2.right);
+        Source.Hold(key);
+        Frame();
+        var x = Hero.Position.X;
+        for (var i = 0; i < 600 && Hero.crtCellId != wall; i++)
+        {
+            Frame();
+            Assert.True(Hero.Position.X >= x, $"the hero turned back at x = {Hero.Position.X}");
+            x = Hero.Position.X;
+        }
+
+        Assert.Equal(wall, Hero.crtCellId);
+        Frames(180);
+        Assert.Equal(wall, Hero.crtCellId);
+        Assert.Equal(EZumboStateTypes.WAITING, Hero.CurrentState);
+    }
+
+    [Fact]
+    public void A_mouse_drag_to_the_right_runs_the_hero_to_the_right_wall()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var wall = WallAhead(Hero.crtCellId, DirectionVector2.right);
+        Source.Mouse = new Vector2(200, 500);
+        Source.MouseDown = true;
+        for (var i = 1; i <= 10; i++)
+        {
+            Frame();
+            Source.Mouse = new Vector2(200 + (i * 12), 500);
+        }
+
+        Source.MouseDown = false;
+        Assert.True(RunUntil(() => Hero.crtCellId == wall, 600));
+        Frames(180);
+        Assert.Equal(wall, Hero.crtCellId);
+    }
+
+    [Fact]
+    public void Taps_of_down_and_right_turn_at_the_next_junctions_and_the_hero_keeps_going()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var down = NextJunction(Hero.crtCellId, DirectionVector2.left, DirectionVector2.down);
+        Tap(KeyboardKey.Down);
+        Assert.True(RunUntil(() => Hero.crtDirection == DirectionVector2.down, 600));
+        Assert.Equal(down, Hero.crtCellId);
+
+        // Right is given once the hero has left the junction it turned at, so it is kept for the next one.
+        var right = NextJunction(down, DirectionVector2.down, DirectionVector2.right);
+        Assert.True(RunUntil(() => Hero.crtCellId != down, 600));
+        Tap(KeyboardKey.Right);
+        Assert.True(RunUntil(() => Hero.crtDirection == DirectionVector2.right, 600));
+        Assert.Equal(right, Hero.crtCellId);
+
+        var wall = WallAhead(right, DirectionVector2.right);
+        Assert.True(RunUntil(() => Hero.crtCellId == wall && Hero.CurrentState == EZumboStateTypes.WAITING, 900));
+        Frames(120);
+        Assert.Equal(wall, Hero.crtCellId);
+    }
+
+    [Fact]
+    public void The_corner_above_the_left_power_pellet_is_left_with_right()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var pellet = WallAhead(Hero.crtCellId, DirectionVector2.left);
+        Source.Hold(KeyboardKey.Left);
+        Assert.True(RunUntil(() => Hero.crtCellId == pellet && Hero.CurrentState == EZumboStateTypes.WAITING, 900));
+        Source.Release(KeyboardKey.Left);
+
+        var corner = WallAhead(pellet, DirectionVector2.up);
+        Tap(KeyboardKey.Up);
+        Assert.True(RunUntil(() => Hero.crtCellId == corner && Hero.CurrentState == EZumboStateTypes.WAITING, 600));
+
+        var wall = WallAhead(corner, DirectionVector2.right);
+        Source.Hold(KeyboardKey.Right);
+        Assert.True(RunUntil(() => Hero.crtCellId == wall, 900));
+    }
+
+    [Theory]
+    [InlineData(TextReady.EStates.IDLE_PLAYER_ONE)]
+    [InlineData(TextReady.EStates.IDLE)]
+    public void The_last_direction_given_during_ready_is_taken_when_play_starts(TextReady.EStates phase)
+    {
+        Assert.True(RunUntil(() => Ready?.crtState == phase));
+        Tap(KeyboardKey.Up);
+        Tap(KeyboardKey.Left);
+        Tap(KeyboardKey.Right);
+        Assert.False(Playing);
+        var start = Hero.Position.X;
+        Assert.True(RunUntil(() => Playing));
+        Frames(30);
+        Assert.Equal(DirectionVector2.right, Hero.crtDirection);
+        Assert.True(Hero.Position.X > start);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Raylib_cs;
+using Zumbo.Desktop;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>A window's raw input as a test sets it: keys and mouse buttons held, the mouse position, no gamepad.</summary>
+public sealed class ScriptedRaylibSource : IRaylibInputSource
+{
+    private readonly HashSet<KeyboardKey> m_keys = new();
+
+    public Vector2 Mouse { get; set; }
+
+    public bool MouseDown { get; set; }
+
+    public void Hold(KeyboardKey key) => m_keys.Add(key);
+
+    public void Release(KeyboardKey key) => m_keys.Remove(key);
+
+    public bool IsKeyDown(KeyboardKey key) => m_keys.Contains(key);
+
+    public bool IsKeyPressed(KeyboardKey key) => false;
+
+    public bool IsKeyPressedRepeat(KeyboardKey key) => false;
+
+    public int GetCharPressed() => 0;
+
+    public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseDown;
+
+    public Vector2 GetMousePosition() => Mouse;
+
+    public float GetMouseWheelMove() => 0;
+
+    public bool IsGamepadAvailable(int pad) => false;
+
+    public string? GetGamepadName(int pad) => null;
+
+    public float GetGamepadAxisMovement(int pad, GamepadAxis axis) => 0;
+
+    public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
+}
