@@ -4,6 +4,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Storage;
+using Zumbo.Game.Ads;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
@@ -37,6 +38,11 @@ public static class GameStart
         new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
         var texts = ShippedTexts();
         var services = InGameSetup.Install(host, texts);
+        if (AdMaster.Instance == null)
+        {
+            AdsSetup.Install(host);
+        }
+
         if (Logics.ActorsFactory == null)
         {
             Logics.ActorsFactory = new GameplayActorsFactory();

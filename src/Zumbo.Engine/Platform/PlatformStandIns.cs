@@ -9,7 +9,6 @@ public static class PlatformStandIns
     {
         var s = host.Services;
         s.GetOrAdd<IPlatformServices>(() => new HeadlessPlatformServices(host));
-        s.GetOrAdd<IAdvertisingService>(() => new ScriptedAdvertisingService());
         s.GetOrAdd<IStorePurchaseService>(() => new ScriptedStorePurchaseService());
         s.GetOrAdd<ISocialSignInService>(() => new ScriptedSocialSignInService());
         s.GetOrAdd<IReviewService>(() => new ScriptedReviewService());

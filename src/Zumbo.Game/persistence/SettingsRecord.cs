@@ -37,6 +37,9 @@ public enum EAge
     AGE_GATE_2_12 = 2,
     AGE_GATE_13_15 = 13,
     AGE_GATE_16_25 = 16,
+    AGE_GATE_26_35 = 26,
+    AGE_GATE_36_45 = 36,
+    AGE_GATE_45Plus = 46,
 }
 
 /// <summary>Region answers of the region gate.</summary>

@@ -49,7 +49,6 @@ public class PlatformServicesTests
         PlatformStandIns.Install(host);
         Assert.Same(mine, host.Services.Get<IReviewService>());
         Assert.NotNull(host.Services.Get<IPlatformServices>());
-        Assert.NotNull(host.Services.Get<IAdvertisingService>());
         Assert.NotNull(host.Services.Get<IStorePurchaseService>());
         Assert.NotNull(host.Services.Get<ISocialSignInService>());
         Assert.NotNull(host.Services.Get<ILocalNotificationService>());

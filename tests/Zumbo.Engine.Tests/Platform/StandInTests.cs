@@ -11,16 +11,11 @@ public class StandInTests
     public void AnswersComeOnALaterFrameInScriptOrderAfterTheirDelay()
     {
         var host = EngineHost.CreateHeadless();
-        var ads = new ScriptedAdvertisingService();
-        ads.ShowScript.Then(StandInStep.Cancel()).Then(StandInStep.Failure("no fill", delay: 0.5));
-        ads.Initialize();
-        Assert.False(ads.IsInitialized);
-        host.RunFrame(1 / 60.0);
-        Assert.True(ads.IsInitialized);
-
-        var first = ads.Show(AdKind.Rewarded, "continue");
-        var second = ads.Show(AdKind.Rewarded, "double");
-        var third = ads.Show(AdKind.Rewarded, "chest");
+        var script = new StandInScript();
+        script.Then(StandInStep.Cancel()).Then(StandInStep.Failure("no fill", delay: 0.5));
+        var first = script.Answer();
+        var second = script.Answer();
+        var third = script.Answer();
         Assert.False(first.IsDone);
         host.RunFrame(1 / 60.0);
         Assert.Equal(PlatformOutcome.Cancel, first.Outcome);
@@ -31,10 +26,7 @@ public class StandInTests
         host.RunFrames(3, 1 / 60.0);
         Assert.Equal(PlatformOutcome.Failure, second.Outcome);
         Assert.Equal("no fill", second.Error);
-        Assert.Equal(new[] { "chest" }, ads.Shown);
-
-        ads.HasFill = false;
-        Assert.Equal(PlatformOutcome.Failure, ads.Show(AdKind.Interstitial, "x").Outcome);
+        Assert.Equal(3, script.Calls);
     }
 
     private sealed class SignInFlow : Behaviour
