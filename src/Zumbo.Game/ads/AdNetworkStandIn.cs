@@ -76,18 +76,21 @@ public interface IAdPlaceholderView
 /// with banners that fill or not, a start that succeeds, fails or never answers, and a scripted consent answer.
 /// Shows open the placeholder advert when the window registered one; headless, "Player" shows complete.
 /// </summary>
-public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform
+public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform, IStandIn
 {
-    private readonly EngineHost m_host;
+    private readonly EngineHost? m_host;
     private readonly Dictionary<string, AdPlacementScript> m_scripts = new(StringComparer.Ordinal);
     private readonly object m_lock = new();
     private string? m_bannerId;
 
-    public AdNetworkStandIn(EngineHost host, string name = "stand-in network")
+    /// <summary>A stand-in answering through the timers of <paramref name="host"/> (the current host when none).</summary>
+    public AdNetworkStandIn(EngineHost? host = null, string name = "stand-in network")
     {
         m_host = host;
         Name = name;
     }
+
+    public string Awaits => "the platform's advertising networks";
 
     public string Name { get; }
 
@@ -243,11 +246,13 @@ public sealed class AdNetworkStandIn : IAdNetworkSdk, IAdConsentPlatform
 
     void IAdConsentPlatform.Reset() => EngineLog.Info($"{Name}: consent choice reset");
 
-    private IAdPlaceholderView? Placeholder => m_host.Services.Get<IAdPlaceholderView>();
+    private EngineHost Host => m_host ?? EngineHost.Current;
+
+    private IAdPlaceholderView? Placeholder => Host.Services.Get<IAdPlaceholderView>();
 
     private void After(double seconds, bool worker, Action answer)
     {
-        HostTimers.Of(m_host).After(seconds, worker ? () => ThreadPool.QueueUserWorkItem(_ => Run(answer)) : () => Run(answer));
+        HostTimers.Of(Host).After(seconds, worker ? () => ThreadPool.QueueUserWorkItem(_ => Run(answer)) : () => Run(answer));
     }
 
     private void Run(Action answer)

@@ -9,10 +9,19 @@ namespace Zumbo.Game.Ads;
 /// </summary>
 public static class AdsSetup
 {
+    /// <summary>The services advertising takes from others, on stand-ins until their owners exist.</summary>
+    public static void RegisterServices(ServiceRegistry services)
+    {
+        services.GetOrAdd<IAdNetworkSdk>(() => new AdNetworkStandIn());
+        services.GetOrAdd<IAdAudience>(() => new AdAudienceStandIn());
+        services.GetOrAdd<IAdAnalytics>(() => new AdAnalyticsStandIn());
+    }
+
     public static AdMaster Install(EngineHost host, AdMasterSettings? settings = null)
     {
-        var network = host.Services.Get<IAdNetworkSdk>() ?? new AdNetworkStandIn(host);
-        var audience = host.Services.GetOrAdd<IAdAudience>(() => new AdAudienceStandIn());
+        RegisterServices(host.Services);
+        var network = host.Services.Require<IAdNetworkSdk>();
+        var audience = host.Services.Require<IAdAudience>();
         var master = AdMaster.Create(host, network, audience, settings);
         master.Init();
         return master;

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Ads;
 
@@ -17,8 +18,10 @@ public interface IAdAnalytics
 }
 
 /// <summary>Stand-in until the analytics service exists: keeps the events (without error texts) and logs their names.</summary>
-public sealed class AdAnalyticsStandIn : IAdAnalytics
+public sealed class AdAnalyticsStandIn : IAdAnalytics, IStandIn
 {
+    public string Awaits => "the analytics service";
+
     public List<string> Events { get; } = new();
 
     public void OnEventAdRequest(HalvoAdType type, string adPoint, HalvoAdProviderType provider, string version, string result) =>

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Ads;
@@ -18,8 +19,10 @@ public interface IAdAudience
 /// Stand-in until the age gate and legal manager exist: a returning player, judged from the age and region
 /// answers in the settings record (no answer counts as under age, as the legal manager counts it).
 /// </summary>
-public sealed class AdAudienceStandIn : IAdAudience
+public sealed class AdAudienceStandIn : IAdAudience, IStandIn
 {
+    public string Awaits => "the legal age and region manager";
+
     public bool IsFirstSession { get; set; }
 
     public bool IsUserUnderAge

@@ -22,5 +22,6 @@ public static class GameComposition
     // One line per subsystem; each adds its services only where none is set yet.
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
+        Ads.AdsSetup.RegisterServices,
     ];
 }
