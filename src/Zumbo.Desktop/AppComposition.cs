@@ -28,10 +28,22 @@ public static class AppComposition
     /// <summary>Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content.</summary>
     public static void Start(EngineHost host, ScreenPreviewRequest? preview = null)
     {
+        Prepare(host);
+        BackendStartup.Start(host);
+        LoadFirstScene(host, preview);
+    }
+
+    /// <summary>The log and the services, before anything else starts.</summary>
+    public static void Prepare(EngineHost host)
+    {
         GameLog.Install();
         RegisterServices(host);
         LogWiring(host);
-        BackendStartup.Start(host);
+    }
+
+    /// <summary>The game's scene (or the maze view or demo asked for), once the backend has been started.</summary>
+    public static void LoadFirstScene(EngineHost host, ScreenPreviewRequest? preview)
+    {
         if (MazeViewName != null && MazeDebugView.Register(host, MazeViewName))
         {
             host.Scenes.LoadScene(MazeDebugView.SceneName);

@@ -22,6 +22,13 @@ public static class DesktopApp
     public const int WindowWidth = 576;
     public const int WindowHeight = 1024;
 
+    /// <summary>The faces and pixel sizes the round's screen draws, rasterised while the loading screen shows.</summary>
+    private static readonly (FontFace, int)[] FirstScreenFonts =
+    [
+        (FontFace.SansBold, 16), (FontFace.SansBold, 24), (FontFace.SansBold, 32), (FontFace.SansBold, 48), (FontFace.SansBold, 64),
+        (FontFace.Sans, 16), (FontFace.Sans, 24), (FontFace.Sans, 32), (FontFace.Mono, 32),
+    ];
+
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,6 +44,10 @@ public static class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
 
+        // The first frame goes up at once; the slow start-up runs behind it.
+        LoadingScreen.Draw(0f);
+        StartupReport.FirstFrameDrawn();
+
         var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
         EngineHost.Current = host;
         host.Time.TargetFrameRate = 60;
@@ -48,7 +59,22 @@ public static class DesktopApp
         AudioSystem.Install(host, audio);
         InstallPlatform(host);
 
-        AppComposition.Start(host, preview);
+        AppComposition.Prepare(host);
+
+        // A few tall glyphs overflow their atlas cell and Raylib warns about each; they still draw.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
+        while (!work.IsCompleted && !Raylib.WindowShouldClose())
+        {
+            fonts.UploadPrepared();
+            LoadingScreen.Draw(work.Progress);
+        }
+
+        work.Finish();
+        fonts.UploadPrepared();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LoadingScreen.Draw(1f);
+        AppComposition.LoadFirstScene(host, preview);
 
         var smoke = options.SmokePath != null;
         var frames = 0;
@@ -78,6 +104,11 @@ public static class DesktopApp
                 }
 
                 host.RunFrame(Raylib.GetFrameTime());
+                if (frames == 0)
+                {
+                    StartupReport.FirstGameFrameDrawn();
+                }
+
                 frames++;
                 if (smoke && frames >= options.Frames)
                 {

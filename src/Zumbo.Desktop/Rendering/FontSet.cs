@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Raylib_cs;
 using Zumbo.Engine.Diagnostics;
@@ -25,6 +26,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private int[] m_eastAsianCodepoints = Array.Empty<int>();
     private bool m_reportedNoEastAsian;
     private readonly Utf8Scratch m_utf8 = new();
+    private readonly ConcurrentQueue<PreparedFont> m_prepared = new();
     private bool m_disposed;
 
     public FontSet()
@@ -212,9 +214,127 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return font;
         }
 
+        UploadPrepared();
+        if (m_loaded.TryGetValue((face, bucket), out font))
+        {
+            return font;
+        }
+
         font = Load(path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints);
         m_loaded[(face, bucket)] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Rasterises the glyph atlases of the given faces and sizes on workers (the fonts the first screens use, so
+    /// that no frame stops to load one); <see cref="UploadPrepared"/> on the main thread turns them into fonts.
+    /// </summary>
+    public Task Prepare(IEnumerable<(FontFace Face, int Size)> wanted)
+    {
+        var jobs = new List<Task>();
+        foreach (var (face, size) in wanted)
+        {
+            var path = m_paths[(int)face];
+            if (path == null || face == FontFace.EastAsian || m_loaded.ContainsKey((face, size)))
+            {
+                continue;
+            }
+
+            jobs.Add(Task.Run(() =>
+            {
+                if (Rasterise(face, path, size) is { } atlas)
+                {
+                    m_prepared.Enqueue(atlas);
+                }
+            }));
+        }
+
+        return Task.WhenAll(jobs);
+    }
+
+    /// <summary>Makes textures of the atlases rasterised so far (main thread: it talks to the GPU).</summary>
+    public void UploadPrepared()
+    {
+        while (m_prepared.TryDequeue(out var prepared))
+        {
+            var key = (prepared.Face, prepared.Size);
+            var font = new Font
+            {
+                BaseSize = prepared.Size,
+                GlyphCount = prepared.Count,
+                GlyphPadding = prepared.Padding,
+                Glyphs = prepared.Glyphs,
+                Recs = prepared.Recs,
+                Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+            };
+            Raylib.UnloadImage(prepared.Atlas);
+            if (m_disposed || m_loaded.ContainsKey(key))
+            {
+                Raylib.UnloadFont(font);
+                continue;
+            }
+
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            m_loaded[key] = font;
+        }
+    }
+
+    /// <summary>What <c>LoadFontEx</c> does before its texture: glyphs, their atlas and the glyph images cut from it.</summary>
+    private static PreparedFont? Rasterise(FontFace face, string path, int size)
+    {
+        const int padding = 4;
+        var codepoints = s_codepoints;
+        var dataSize = 0;
+        byte* data;
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
+        {
+            data = Raylib.LoadFileData((sbyte*)name, &dataSize);
+        }
+
+        if (data == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* cps = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(data, dataSize, size, cps, codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            return new PreparedFont(face, size, codepoints.Length, padding, glyphs, recs, atlas);
+        }
+        finally
+        {
+            Raylib.UnloadFileData(data);
+        }
+    }
+
+    private readonly struct PreparedFont(FontFace face, int size, int count, int padding, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        public readonly FontFace Face = face;
+        public readonly int Size = size;
+        public readonly int Count = count;
+        public readonly int Padding = padding;
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly Image Atlas = atlas;
     }
 
     private static Font Load(string path, int size, int[] codepoints)

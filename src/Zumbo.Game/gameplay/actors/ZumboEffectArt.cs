@@ -33,6 +33,9 @@ public static class ZumboEffectArt
 
     private static Art Shared => s_art ??= Build();
 
+    /// <summary>Draws the shared effect pictures now (start-up does it on a worker behind the loading screen).</summary>
+    public static void Prepare() => _ = Shared;
+
     /// <summary>A fresh set of the hero's effects (not yet created under the hero).</summary>
     public static (List<ZumboSpriteEffect> Sprites, List<ZumboAnimatorEffect> Animated) CreateEffects()
     {

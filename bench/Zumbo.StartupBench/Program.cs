@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Zumbo.StartupBench;
+
+/// <summary>
+/// Times launch to first drawn frame of the game beside a bare Raylib window that draws one frame, in
+/// alternating runs, and prints both medians and their ratio. Each program prints <see cref="Marker"/> once its
+/// first frame is on the screen; the runner stops it there. Run under a display (Xvfb in CI-like shells):
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Zumbo.StartupBench -- --runs 10 --game PATH</c>.
+/// </summary>
+public static class Program
+{
+    public const string Marker = "first frame drawn";
+
+    /// <summary>The game's line once the game itself (past its loading screen) has drawn a frame.</summary>
+    public const string GameMarker = "first game frame drawn";
+
+    /// <summary>The variable the game reads to print <see cref="Marker"/> after its first frame.</summary>
+    public const string GameSwitch = "ZUMBO_REPORT_FIRST_FRAME";
+
+    private static readonly TimeSpan s_runTimeout = TimeSpan.FromSeconds(60);
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "bare")
+        {
+            return BareWindow();
+        }
+
+        var runs = 10;
+        string? game = null;
+        for (var i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--runs" && int.TryParse(args[i + 1], out var n) && n > 0)
+            {
+                runs = n;
+            }
+            else if (args[i] == "--game")
+            {
+                game = Path.GetFullPath(args[i + 1]);
+            }
+        }
+
+        game ??= DefaultGame();
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"no game executable at {game}: build it first (dotnet build -c Release src/Zumbo.Desktop) or pass --game PATH");
+            return 2;
+        }
+
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
+        var bare = new List<double>();
+        var ours = new List<double>();
+        var oursReady = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            // Alternating, so that a change in the machine's load touches both sides alike.
+            var b = TimeToFirstFrame(self, "bare", null);
+            var g = TimeToFirstFrame(game, string.Empty, GameMarker);
+            if (b == null || g == null)
+            {
+                return 1;
+            }
+
+            bare.Add(b.Value.First);
+            ours.Add(g.Value.First);
+            oursReady.Add(g.Value.Then);
+            Console.WriteLine($"run {run + 1}: bare window {b.Value.First:F0} ms, game {g.Value.First:F0} ms (its game frame {g.Value.Then:F0} ms)");
+        }
+
+        var mb = Median(bare);
+        var mg = Median(ours);
+        Console.WriteLine($"median of {runs}: bare window {mb:F0} ms, game {mg:F0} ms, ratio {mg / mb:F2}; the game's own first frame after its loading screen {Median(oursReady):F0} ms");
+        return 0;
+    }
+
+    private static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(576, 1024, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
+        Console.WriteLine(Marker);
+        Console.Out.Flush();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// Milliseconds from starting the program to its marker line, and to <paramref name="then"/> when given;
+    /// null (reported) when a line never came.
+    /// </summary>
+    private static (double First, double Then)? TimeToFirstFrame(string program, string arguments, string? then)
+    {
+        var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment[GameSwitch] = "1";
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var first = new ManualResetEventSlim();
+        var second = new ManualResetEventSlim(then == null);
+        double firstAt = 0, thenAt = 0;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+
+            if (e.Data.Contains(Marker, StringComparison.Ordinal) && !first.IsSet)
+            {
+                firstAt = clock.Elapsed.TotalMilliseconds;
+                first.Set();
+            }
+            else if (then != null && e.Data.Contains(then, StringComparison.Ordinal) && !second.IsSet)
+            {
+                thenAt = clock.Elapsed.TotalMilliseconds;
+                second.Set();
+            }
+        };
+        process.BeginOutputReadLine();
+        var ok = first.Wait(s_runTimeout) && second.Wait(s_runTimeout);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+        if (!ok)
+        {
+            Console.Error.WriteLine($"{program} {arguments}: no '{(first.IsSet ? then : Marker)}' line within {s_runTimeout.TotalSeconds} s");
+            return null;
+        }
+
+        return (firstAt, thenAt);
+    }
+
+    private static string DefaultGame()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Zumbo.Desktop", "bin", "Release", "net10.0", "Zumbo.Desktop");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return "Zumbo.Desktop";
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}

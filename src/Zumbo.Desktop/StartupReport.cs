@@ -1,0 +1,24 @@
+namespace Zumbo.Desktop;
+
+/// <summary>Tells the start-up comparator in bench/ when the first frame is on the screen (only when it asks).</summary>
+public static class StartupReport
+{
+    public const string Switch = "ZUMBO_REPORT_FIRST_FRAME";
+    public const string Marker = "first frame drawn";
+    public const string GameMarker = "first game frame drawn";
+
+    /// <summary>The loading screen's first frame is up.</summary>
+    public static void FirstFrameDrawn() => Report(Marker);
+
+    /// <summary>The first frame of the game itself (after the loading screen) is up.</summary>
+    public static void FirstGameFrameDrawn() => Report(GameMarker);
+
+    private static void Report(string line)
+    {
+        if (Environment.GetEnvironmentVariable(Switch) == "1")
+        {
+            Console.WriteLine(line);
+            Console.Out.Flush();
+        }
+    }
+}
