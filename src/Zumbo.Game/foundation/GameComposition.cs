@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
 
 namespace Zumbo.Game.Foundation;
 
@@ -19,9 +20,11 @@ public static class GameComposition
         }
     }
 
-    // One line per subsystem; each adds its services only where none is set yet.
+    // One entry per subsystem or service; each adds only what is not set yet. The one list of the stand-ins.
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
         Ads.AdsSetup.RegisterServices,
+        s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
+        s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
     ];
 }

@@ -169,11 +169,23 @@ public sealed class RMSPromotionCampaigns : RMSBase<RMSPromotionCampaignsData>
     public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
 }
 
+/// <summary>A classic result saved while the game ran without a server (64-bit, as the saved file keeps it).</summary>
 public class ServerlessClassicStats
 {
     public int classicGameID;
     public long score;
     public long maxLevelReached;
+
+    public ServerlessClassicStats()
+    {
+    }
+
+    public ServerlessClassicStats(int classicGameID, long score, long maxLevelReached)
+    {
+        this.classicGameID = classicGameID;
+        this.score = score;
+        this.maxLevelReached = maxLevelReached;
+    }
 }
 
 public class RMSServerlessClassicStatsData : RMSBaseData

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 
@@ -24,25 +25,28 @@ public sealed class ResponseCallback
 public abstract class APIRequestBase<T>
     where T : APIRequestBase<T>
 {
-    private static T? instance;
-
     protected readonly ResponseCallback callback = new();
 
     protected APIRequestBase()
     {
     }
 
+    /// <summary>The class's one object on the current host, made on first use.</summary>
     public static T Instance
     {
         get
         {
-            if (instance == null)
+            var requests = EngineHost.Current.State<RequestLayerState>().Requests;
+            lock (requests)
             {
-                instance = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-                RequestLayerReset.Register(() => instance = null);
-            }
+                if (!requests.TryGetValue(typeof(T), out var instance))
+                {
+                    instance = Activator.CreateInstance(typeof(T), nonPublic: true)!;
+                    requests[typeof(T)] = instance;
+                }
 
-            return instance;
+                return (T)instance;
+            }
         }
     }
 
@@ -138,19 +142,8 @@ public abstract class APIRequestBase<T>
 /// <summary>The one reset entry point of the request layer's static state (tests).</summary>
 public static class RequestLayerReset
 {
-    private static readonly List<Action> s_resets = new();
-
-    internal static void Register(Action reset) => s_resets.Add(reset);
-
     public static void ResetAll()
     {
-        foreach (var reset in s_resets.ToArray())
-        {
-            reset();
-        }
-
-        s_resets.Clear();
-        RequestContext.Reset();
         RequestSettings.Current = new RequestSettings();
         RequestErrorsManager.Reset();
         RequestManager.ResetStatics();
@@ -159,7 +152,6 @@ public static class RequestLayerReset
         StoreSinks.Reset();
         MetaSinks.Reset();
         StorySinks.Reset();
-        GameStatsSinks.Reset();
         AdventureSinks.Reset();
         ConfigSinks.Reset();
         PurchaseSinks.Reset();

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Records.Rewards;
@@ -6,6 +7,7 @@ using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;
 
@@ -15,57 +17,44 @@ public sealed record CurrentGameInfo(int GameType, int GameId, string GameUId);
 /// <summary>An offline-classic reward event of the migration: the games, the reward ids and the event ids.</summary>
 public sealed record OfflineClassicEvent(long EventId, int Id, string GameUId, IReadOnlyList<long> Rewards);
 
-/// <summary>A result saved while the game ran without a server.</summary>
-public sealed record ServerlessClassicStats(int classicGameID, int score, int maxLevelReached);
-
-/// <summary>The statistics manager and the player-events manager these requests feed; stand-ins until they arrive.</summary>
-public static class GameStatsSinks
+/// <summary>The statistics manager and the player-events manager the game-stats requests feed; one per host, in its services.</summary>
+public interface IGameStatsSinks
 {
     /// <summary>The recorded games, already in the body form.</summary>
-    public static Func<IReadOnlyList<GameInfoRequest>> Games { get; set; } = () => [];
+    IReadOnlyList<GameInfoRequest> Games();
 
-    public static Action? ClearGameStats { get; set; }
+    void ClearGameStats();
 
-    public static Func<CurrentGameInfo?> CurrentGame { get; set; } = () => null;
+    CurrentGameInfo? CurrentGame();
 
     /// <summary>The server's unclaimed rewards of the event kinds (1, 4, 5, 6), replacing the stored server events.</summary>
-    public static Action<IReadOnlyList<RewardData>>? RefreshPlayerEventsFromServer { get; set; }
+    void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards);
 
     /// <summary>One uploaded game's score with its rank.</summary>
-    public static Action<ScoreData>? OnScore { get; set; }
+    void OnScore(ScoreData score);
 
     /// <summary>A current game that the reply did not rank (tournament expired, maze progress kept locally).</summary>
-    public static Action<CurrentGameInfo>? OnUnrankedCurrentGame { get; set; }
+    void OnUnrankedCurrentGame(CurrentGameInfo game);
 
-    public static Func<string, IReadOnlyList<long>> GetOfflineGameEventIds { get; set; } = _ => [];
+    IReadOnlyList<long> GetOfflineGameEventIds(string gameUid);
 
-    public static Func<IReadOnlyList<ServerlessClassicStats>> ServerlessStats { get; set; } = () => [];
+    /// <summary>The classic results saved while the game ran without a server (the economy manager's list).</summary>
+    IReadOnlyList<ServerlessClassicStats> ServerlessStats();
 
-    /// <summary>Offers the migration reward (token count) with a claim button that runs the given action.</summary>
-    public static Action<int, Action>? ShowMigrationPopup { get; set; }
+    /// <summary>Offers the migration reward (token count) with a claim button that runs the given action; false when there is no popup to show.</summary>
+    bool ShowMigrationPopup(int tokens, Action claim);
 
     /// <summary>The tokens an item bundle grants; none when the bundle is unknown.</summary>
-    public static Func<long, int?> TokensOfBundle { get; set; } = DefaultTokensOfBundle;
+    int? TokensOfBundle(long bundleId);
 
     /// <summary>Claims one player event (through the player-events facade).</summary>
-    public static Action<OfflineClassicEvent>? ClaimEvent { get; set; }
+    void ClaimEvent(OfflineClassicEvent migrated);
+}
 
-    internal static void Reset()
-    {
-        Games = () => [];
-        ClearGameStats = null;
-        CurrentGame = () => null;
-        RefreshPlayerEventsFromServer = null;
-        OnScore = null;
-        OnUnrankedCurrentGame = null;
-        GetOfflineGameEventIds = _ => [];
-        ServerlessStats = () => [];
-        ShowMigrationPopup = null;
-        ClaimEvent = null;
-        TokensOfBundle = DefaultTokensOfBundle;
-    }
-
-    private static int? DefaultTokensOfBundle(long id) => ItemBundleManager.TryGetItemBundle(id)?.GetAmount(EItemType.CURRENCY, (int)ECurrencyID.TOKEN);
+/// <summary>The host's <see cref="IGameStatsSinks"/> (a stand-in is registered on first use when none is).</summary>
+public static class GameStatsSinks
+{
+    public static IGameStatsSinks Service => EngineHost.Current.Services.GetOrAdd<IGameStatsSinks>(static () => new GameStatsSinksStandIn());
 }
 
 /// <summary>
@@ -98,7 +87,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         scoreListener = listener;
         inProgress = true;
         AddLoading(ReqLoadingType);
-        var games = GameStatsSinks.Games().ToList();
+        var games = GameStatsSinks.Service.Games().ToList();
         Send((api, cb) => api.GameUpdateStats(games, cb), r => OnReply(r, clearStats));
         return result;
     }
@@ -116,7 +105,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         result = outcome;
         if (clearStats && outcome)
         {
-            GameStatsSinks.ClearGameStats?.Invoke();
+            GameStatsSinks.Service.ClearGameStats();
         }
 
         // A result screen waits on its listener: a failed upload tells it so (and it may resend).
@@ -131,25 +120,25 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
     private bool Apply(GameData data)
     {
         // Only tournament results and offline games (kinds 1, 4, 5, 6) become player events; other kinds are not ours.
-        GameStatsSinks.RefreshPlayerEventsFromServer?.Invoke(data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList());
+        GameStatsSinks.Service.RefreshPlayerEventsFromServer(data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList());
         if (data.Missions != null)
         {
             MetaSinks.UpdateMissions?.Invoke(data.Missions);
         }
 
-        var current = GameStatsSinks.CurrentGame();
+        var current = GameStatsSinks.Service.CurrentGame();
         var matched = false;
         foreach (var score in data.Scores)
         {
             matched |= current != null && current.GameType == score.Type && current.GameId == score.ID;
-            GameStatsSinks.OnScore?.Invoke(score);
+            GameStatsSinks.Service.OnScore(score);
         }
 
-        var eventIds = current == null ? [] : GameStatsSinks.GetOfflineGameEventIds(current.GameUId);
+        var eventIds = current == null ? [] : GameStatsSinks.Service.GetOfflineGameEventIds(current.GameUId);
         scoreListener?.Invoke(true, new List<long>(), eventIds);
         if (current != null && !matched)
         {
-            GameStatsSinks.OnUnrankedCurrentGame?.Invoke(current);
+            GameStatsSinks.Service.OnUnrankedCurrentGame(current);
         }
 
         return true;
@@ -180,14 +169,14 @@ public sealed class RequestServerlessDataMigrate : APIRequestBase<RequestServerl
             return;
         }
 
-        var saved = GameStatsSinks.ServerlessStats();
+        var saved = GameStatsSinks.Service.ServerlessStats();
         if (saved.Count == 0)
         {
             Answer(false);
             return;
         }
 
-        var games = saved.Select(s => new GameInfoRequest(s.classicGameID, 1, 0, 0, 0, null, s.score, s.score, s.classicGameID, 0, 0, s.maxLevelReached, false, [], "fruits_default", [], "ghosts_default", [], "pellets_default")).ToList();
+        var games = saved.Select(s => new GameInfoRequest(s.classicGameID, 1, 0, 0, 0, null, WireInt(s.score), WireInt(s.score), s.classicGameID, 0, 0, WireInt(s.maxLevelReached), false, [], "fruits_default", [], "ghosts_default", [], "pellets_default")).ToList();
         Send((api, cb) => api.GameUpdateStats(games, cb), OnRequestResponse);
     }
 
@@ -207,16 +196,15 @@ public sealed class RequestServerlessDataMigrate : APIRequestBase<RequestServerl
             m_events.Add(new OfflineClassicEvent(reward.ID, reward.Data.UniqueID, reward.Data.GameUID, ids));
             foreach (var id in ids)
             {
-                var bundleTokens = GameStatsSinks.TokensOfBundle(id);
+                var bundleTokens = GameStatsSinks.Service.TokensOfBundle(id);
                 EngineLog.Info(id + " MIGRATE ID");
                 EngineLog.Info((bundleTokens == null ? "True" : "False") + " MIGRATE IB IS NULL");
                 tokens += bundleTokens ?? 0;
             }
         }
 
-        if (m_events.Any(e => e.Rewards.Count > 0) && tokens > 0 && GameStatsSinks.ShowMigrationPopup != null)
+        if (m_events.Any(e => e.Rewards.Count > 0) && tokens > 0 && GameStatsSinks.Service.ShowMigrationPopup(tokens, OnClaimClicked))
         {
-            GameStatsSinks.ShowMigrationPopup(tokens, OnClaimClicked);
             return;
         }
 
@@ -228,9 +216,12 @@ public sealed class RequestServerlessDataMigrate : APIRequestBase<RequestServerl
         Answer(true);
         foreach (var migrated in m_events.Where(e => e.Rewards.Count > 0))
         {
-            GameStatsSinks.ClaimEvent?.Invoke(migrated);
+            GameStatsSinks.Service.ClaimEvent(migrated);
         }
     }
+
+    // The saved record keeps 64-bit scores; the upload's body has 32-bit numbers, so a larger one is capped.
+    private static int WireInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private void Answer(bool success)
     {

@@ -82,7 +82,7 @@ public sealed class RequestPlayer : LegacyLoginRequestBase
             // Nothing is erased unless its copy was made.
             if (SaveBackup.BackUpSaveFiles("pid-not-found"))
             {
-                RequestContext.EraseLocalPlayerSave?.Invoke();
+                RequestContext.Service.EraseLocalPlayerSave();
             }
 
             RequestContext.FirstLoginDone = false;

@@ -35,14 +35,14 @@ public sealed class RequestDeleteMyData : LegacyReplyRequest
     /// </summary>
     private static void WipeLocalPlayer()
     {
-        RequestContext.OnLoggedOut?.Invoke();
+        RequestContext.Service.OnLoggedOut();
         RequestContext.FirstLoginDone = false;
         LegacyDataSinks.ClearApprovedEulas?.Invoke();
-        RequestContext.EraseLocalPlayerSave?.Invoke();
+        RequestContext.Service.EraseLocalPlayerSave();
         LegacyDataSinks.InitAllSocialPlatforms?.Invoke();
         if (!RequestContext.EulaStates.Contains(RequestContext.PlayerManagerState()))
         {
-            RequestContext.RequestSceneReload?.Invoke();
+            RequestContext.Service.RequestSceneReload();
         }
     }
 }

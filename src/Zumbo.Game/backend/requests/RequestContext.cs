@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Persistence;
 
@@ -12,9 +13,8 @@ public enum EConnectionFeedback
 }
 
 /// <summary>
-/// What the request layer reads of the rest of the game: connectivity, the round, the player manager's login
-/// state, the saved player, the legacy host, and the reactions a reply asks for (forced update, logout, save
-/// erase). Each member is a small stand-in that the owning manager replaces when it arrives.
+/// The request layer's view of the rest of the game: a facade over the host's <see cref="IRequestContext"/>
+/// service, plus the two login flags it keeps (in <see cref="RequestLayerState"/>).
 /// </summary>
 public static class RequestContext
 {
@@ -24,60 +24,55 @@ public static class RequestContext
     /// <summary>The player manager's states of the licence-terms flow, during which a logout does not reload.</summary>
     public static readonly int[] EulaStates = [8, 9, 10];
 
-    public static Func<EConnectionFeedback, bool> IsConnectedToNetwork { get; set; } = _ => true;
+    /// <summary>The host's request context (a stand-in is registered on first use when none is).</summary>
+    public static IRequestContext Service => EngineHost.Current.Services.GetOrAdd<IRequestContext>(static () => new RequestContextStandIn());
 
-    public static Func<bool> IsInGameplay { get; set; } = () => false;
+    public static bool IsConnectedToNetwork(EConnectionFeedback feedback) => Service.IsConnectedToNetwork(feedback);
 
-    public static Func<bool> IsChildServerless { get; set; } = () => false;
+    public static bool IsInGameplay() => Service.IsInGameplay();
 
-    public static Func<int> PlayerManagerState { get; set; } = () => 0;
+    public static bool IsChildServerless() => Service.IsChildServerless();
+
+    public static int PlayerManagerState() => Service.PlayerManagerState();
 
     /// <summary>The player manager's first-login flag.</summary>
-    public static bool FirstLoginDone { get; set; }
+    public static bool FirstLoginDone
+    {
+        get => State.FirstLoginDone;
+        set => State.FirstLoginDone = value;
+    }
 
-    public static Func<PlayerInfoRMSData?> Player { get; set; } = () => PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
+    public static PlayerInfoRMSData? Player() => Service.Player();
 
     /// <summary>The legacy host with its scheme; empty while the player's legal age or region is not set.</summary>
-    public static Func<string> LegacyServerAddress { get; set; } = () => string.Empty;
+    public static string LegacyServerAddress() => Service.LegacyServerAddress();
 
-    public static Func<string> AppVersion { get; set; } = () => "1.0.0";
+    public static string AppVersion() => Service.AppVersion();
 
-    /// <summary>The build number that follows the version in the metrics' client version.</summary>
-    public static Func<string> CodeVersion { get; set; } = () => "1";
+    public static string CodeVersion() => Service.CodeVersion();
 
-    /// <summary>Whether the child serverless switches have been set.</summary>
-    public static Func<bool> ChildServerlessInitialized { get; set; } = () => true;
+    public static bool ChildServerlessInitialized() => Service.ChildServerlessInitialized();
 
-    public static Func<string> LanguageId { get; set; } = () => "en";
+    public static string LanguageId() => Service.LanguageId();
 
     /// <summary>The forced-update flag a legacy reply sets or clears.</summary>
-    public static bool ForceUpdate { get; private set; }
+    public static bool ForceUpdate => State.ForceUpdate;
 
-    public static Action<bool>? ForceUpdateChanged { get; set; }
+    public static ILegacyTransport Transport => Service.Transport;
 
-    /// <summary>Asks the player manager to reload the scene (after a logout).</summary>
-    public static Action? RequestSceneReload { get; set; }
+    public static IGameService? Api() => Service.Api();
 
-    /// <summary>The legacy metrics queue reset and the online-mandatory player-id setting, on logout.</summary>
-    public static Action? OnLoggedOut { get; set; }
-
-    /// <summary>Erases the local player save (after the files were backed up).</summary>
-    public static Action? EraseLocalPlayerSave { get; set; }
-
-    public static ILegacyTransport Transport { get; set; } = new HttpLegacyTransport();
-
-    /// <summary>The web API facade the newer requests call.</summary>
-    public static Func<IGameService?> Api { get; set; } = () => API.Instance;
+    private static RequestLayerState State => EngineHost.Current.State<RequestLayerState>();
 
     public static void SetForceUpdate(bool value)
     {
-        if (ForceUpdate == value)
+        if (State.ForceUpdate == value)
         {
             return;
         }
 
-        ForceUpdate = value;
-        ForceUpdateChanged?.Invoke(value);
+        State.ForceUpdate = value;
+        Service.ForceUpdateChanged(value);
     }
 
     /// <summary>The reactions to an invalid player id: logged out, and the scene reloaded outside the terms flow.</summary>
@@ -85,34 +80,11 @@ public static class RequestContext
     {
         // The metrics queue of the player logged out starts afresh (its holder saves it through the hook).
         TransportVXQ.m_pEventsVXQRMSData = new();
-        OnLoggedOut?.Invoke();
+        Service.OnLoggedOut();
         FirstLoginDone = false;
         if (!EulaStates.Contains(PlayerManagerState()))
         {
-            RequestSceneReload?.Invoke();
+            Service.RequestSceneReload();
         }
-    }
-
-    /// <summary>Back to the stand-ins; part of the request layer's reset.</summary>
-    internal static void Reset()
-    {
-        IsConnectedToNetwork = _ => true;
-        IsInGameplay = () => false;
-        IsChildServerless = () => false;
-        PlayerManagerState = () => 0;
-        FirstLoginDone = false;
-        Player = () => PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
-        LegacyServerAddress = () => string.Empty;
-        AppVersion = () => "1.0.0";
-        CodeVersion = () => "1";
-        ChildServerlessInitialized = () => true;
-        LanguageId = () => "en";
-        ForceUpdate = false;
-        ForceUpdateChanged = null;
-        RequestSceneReload = null;
-        OnLoggedOut = null;
-        EraseLocalPlayerSave = null;
-        Transport = new HttpLegacyTransport();
-        Api = () => API.Instance;
     }
 }

@@ -173,7 +173,7 @@ public sealed partial class RequestManager
     /// <summary>False when no game is recorded; while an upload runs, the listener is answered by it.</summary>
     public bool Request_GameStats_Post(Action<bool, List<long>, IReadOnlyList<long>>? listener, bool bAddLoading, bool clearStats)
     {
-        if (GameStatsSinks.Games().Count == 0)
+        if (GameStatsSinks.Service.Games().Count == 0)
         {
             return false;
         }

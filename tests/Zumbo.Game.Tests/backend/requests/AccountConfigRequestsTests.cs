@@ -16,7 +16,7 @@ public sealed class AccountConfigRequestsTests : IDisposable
 
     public AccountConfigRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -44,7 +44,7 @@ public sealed class AccountConfigRequestsTests : IDisposable
     [InlineData(false, null)]
     public void Without_a_configuration_the_caller_still_hears_back_with_none(bool online, string? body)
     {
-        RequestContext.IsConnectedToNetwork = _ => online;
+        Fakes.Context.IsConnectedToNetwork = _ => online;
         var heard = new List<ShadrixConfiguration?>();
         var completed = new List<bool>();
         RequestShadrix.Instance.AddSubscriber(completed.Add);
@@ -66,7 +66,7 @@ public sealed class AccountConfigRequestsTests : IDisposable
     {
         var logins = new List<ResponseObject>();
         RequestPlayerMigration.HandleLoginResponse = logins.Add;
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         RequestPlayerMigration.Instance.Request("ext/../1");
         Assert.Equal("ext/../1", m_api.Only("PlayerMigration").Args[0]);
 

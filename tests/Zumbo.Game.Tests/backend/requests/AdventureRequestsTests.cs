@@ -10,7 +10,7 @@ public sealed class AdventureRequestsTests : IDisposable
 
     public AdventureRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -22,11 +22,11 @@ public sealed class AdventureRequestsTests : IDisposable
         AdventureSinks.UpdateAdventureModeData = (id, _) => updated.Add(id);
         var heard = new List<bool>();
         RequestAdventureUpdateData.Instance.AddSubscriber(heard.Add);
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         RequestAdventureUpdateData.Instance.Request(7);
         Assert.Empty(m_api.Calls);
 
-        RequestContext.IsConnectedToNetwork = _ => true;
+        Fakes.Context.IsConnectedToNetwork = _ => true;
         RequestAdventureUpdateData.Instance.Request(7);
         m_api.Answer("UpdateAdventureGameData", FakeGameService.Reply(500, "{}"));
         RequestAdventureUpdateData.Instance.RemoveSubscriber(heard.Add);

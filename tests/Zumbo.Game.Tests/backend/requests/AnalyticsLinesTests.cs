@@ -14,7 +14,7 @@ public sealed class AnalyticsLinesTests : IDisposable
 
     public AnalyticsLinesTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
         AnalyticsSinks.OnEventTransaction = (lines, boosted, purchase, ad) =>
         {
             Assert.False(boosted);

@@ -1,5 +1,6 @@
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
 
@@ -10,8 +11,8 @@ public sealed class GameStatsRequestsTests : IDisposable
 
     public GameStatsRequestsTests()
     {
-        RequestContext.Api = () => m_api;
-        GameStatsSinks.Games = () => [new GameInfoRequest()];
+        Fakes.Context.Api = () => m_api;
+        Fakes.GameStats.Games = () => [new GameInfoRequest()];
     }
 
     public void Dispose() => m_world.Dispose();
@@ -26,7 +27,7 @@ public sealed class GameStatsRequestsTests : IDisposable
     public void Statistics_are_cleared_only_after_an_accepted_upload(int status, string? body, bool outcome, int clears)
     {
         var cleared = 0;
-        GameStatsSinks.ClearGameStats = () => cleared++;
+        Fakes.GameStats.ClearGameStats = () => cleared++;
         var heard = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(heard.Add);
         Assert.True(m_world.Manager.Request_GameStats_Post(null, false, clearStats: true) || true);
@@ -47,7 +48,7 @@ public sealed class GameStatsRequestsTests : IDisposable
     public void A_failed_upload_tells_the_waiting_listener_and_keeps_the_statistics(int status, string? body)
     {
         var cleared = 0;
-        GameStatsSinks.ClearGameStats = () => cleared++;
+        Fakes.GameStats.ClearGameStats = () => cleared++;
         var heard = new List<(bool Ok, int Rewards, int Events)>();
         m_world.Manager.Request_GameStats_Post((ok, rewards, events) => heard.Add((ok, rewards.Count, events.Count)), false, clearStats: true);
         m_api.Answer("GameUpdateStats", status == 0 ? null : FakeGameService.Reply(status, body));
@@ -59,7 +60,7 @@ public sealed class GameStatsRequestsTests : IDisposable
     public void Only_tournament_and_offline_game_rewards_reach_the_player_events_in_reply_order()
     {
         var kinds = new List<int>();
-        GameStatsSinks.RefreshPlayerEventsFromServer = rewards => kinds.AddRange(rewards.Select(r => r.Type));
+        Fakes.GameStats.RefreshPlayerEventsFromServer = rewards => kinds.AddRange(rewards.Select(r => r.Type));
         m_world.Manager.Request_GameStats_Post(null, false, false);
         m_api.Answer("GameUpdateStats", FakeGameService.Reply(200,
             "{\"s\":[],\"r\":[{\"i\":1,\"t\":4,\"d\":{}},{\"i\":2,\"t\":2,\"d\":{}},{\"i\":3,\"t\":5,\"d\":{}},{\"i\":4,\"t\":3,\"d\":{}},{\"i\":5,\"t\":1,\"d\":{}},{\"i\":6,\"t\":4,\"d\":{}},{\"i\":7,\"t\":6,\"d\":{}}]}"));
@@ -69,11 +70,11 @@ public sealed class GameStatsRequestsTests : IDisposable
     [Fact]
     public void Without_recorded_games_nothing_is_sent_and_a_running_upload_answers_the_newer_listener()
     {
-        GameStatsSinks.Games = () => [];
+        Fakes.GameStats.Games = () => [];
         Assert.False(m_world.Manager.Request_GameStats_Post(null, false, false));
         Assert.Empty(m_api.Calls);
 
-        GameStatsSinks.Games = () => [new GameInfoRequest()];
+        Fakes.GameStats.Games = () => [new GameInfoRequest()];
         var first = 0;
         var second = 0;
         m_world.Manager.Request_GameStats_Post((_, _, _) => first++, false, false);
@@ -86,17 +87,17 @@ public sealed class GameStatsRequestsTests : IDisposable
     [Fact]
     public void The_migration_claims_every_offline_classic_reward_of_the_reply()
     {
-        GameStatsSinks.ServerlessStats = () => [new(3, 900, 5), new(4, 100, 2)];
-        GameStatsSinks.TokensOfBundle = id => id == 101 ? null : 5;
+        Fakes.GameStats.ServerlessStats = () => [new(3, 900, 5), new(4, 100, 2)];
+        Fakes.GameStats.TokensOfBundle = id => id == 101 ? null : 5;
         var offered = new List<int>();
         Action? claim = null;
-        GameStatsSinks.ShowMigrationPopup = (tokens, onClaim) =>
+        Fakes.GameStats.ShowMigrationPopup = (tokens, onClaim) =>
         {
             offered.Add(tokens);
             claim = onClaim;
         };
         var claimed = new List<long>();
-        GameStatsSinks.ClaimEvent = e => claimed.Add(e.EventId);
+        Fakes.GameStats.ClaimEvent = e => claimed.Add(e.EventId);
         var answers = new List<bool>();
         m_world.Manager.MigrateServerlessStats(answers.Add);
 
@@ -117,8 +118,8 @@ public sealed class GameStatsRequestsTests : IDisposable
     [InlineData(true, 2, 200, "{\"s\":[],\"r\":[]}")]
     public void The_migration_answers_on_every_path(bool online, int saved, int status, string? body)
     {
-        RequestContext.IsConnectedToNetwork = _ => online;
-        GameStatsSinks.ServerlessStats = () => Enumerable.Range(1, saved).Select(i => new ServerlessClassicStats(i, 10, 1)).ToList();
+        Fakes.Context.IsConnectedToNetwork = _ => online;
+        Fakes.GameStats.ServerlessStats = () => Enumerable.Range(1, saved).Select(i => new ServerlessClassicStats(i, 10, 1)).ToList();
         var answers = new List<bool>();
         RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
         if (m_api.Calls.Count > 0)

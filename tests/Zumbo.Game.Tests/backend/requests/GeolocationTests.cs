@@ -89,7 +89,7 @@ public sealed class GeolocationTests : IDisposable
     [Fact]
     public void Offline_shows_the_mandatory_popup_and_never_answers()
     {
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         var popups = 0;
         RequestGeolocation.ShowMandatoryOnlinePopup = () => popups++;
         var calls = 0;

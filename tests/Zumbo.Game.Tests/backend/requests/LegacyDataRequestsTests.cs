@@ -240,7 +240,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
         var (server, _, _) = await RequestWorld.StartServer(() => World.Epoch);
         await using var running = server;
         World.UseServer(server);
-        RequestContext.Transport = new HttpLegacyTransport();
+        Fakes.Context.Transport = new HttpLegacyTransport();
         var heard = new List<bool>();
         var claim = new RequestPlayerEventsClaim(World.Manager, null, [new TestPlayerEvent(7, 2), new TestPlayerEvent(12, 1)], true, heard.Add, false);
 

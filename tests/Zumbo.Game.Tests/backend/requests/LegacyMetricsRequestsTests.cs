@@ -20,7 +20,7 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     private ScriptedTransport Answer(LegacyWireReply reply)
     {
         var transport = new ScriptedTransport(_ => reply);
-        RequestContext.Transport = transport;
+        Fakes.Context.Transport = transport;
         return transport;
     }
 
@@ -29,8 +29,8 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     [Fact]
     public void An_upload_names_the_parameters_params_and_carries_the_full_client_version()
     {
-        RequestContext.AppVersion = () => "2.4.1";
-        RequestContext.CodeVersion = () => "311";
+        Fakes.Context.AppVersion = () => "2.4.1";
+        Fakes.Context.CodeVersion = () => "311";
         var transport = Answer(ScriptedTransport.Ok("{\"metrics\":1}"));
         var events = OneEvent();
         events.Add(new EventSent_event { evid = "to_replace_with_params", to_replace_with_params = "{\"k\":\"to_replace_with_params\"}" });
@@ -72,9 +72,9 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     public void Without_a_server_or_a_connection_the_transport_hears_at_once_and_nothing_is_sent(bool childServerless, bool initialized, bool ok)
     {
         var transport = Answer(ScriptedTransport.Ok("{\"metrics\":1}"));
-        RequestContext.IsChildServerless = () => childServerless;
-        RequestContext.ChildServerlessInitialized = () => initialized;
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsChildServerless = () => childServerless;
+        Fakes.Context.ChildServerlessInitialized = () => initialized;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
 
         m_world.Manager.Request_MetricsSave_Post(OneEvent());
 
@@ -87,7 +87,7 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     [Fact]
     public void An_upload_before_the_first_login_waits_and_fails_with_the_login()
     {
-        RequestContext.PlayerManagerState = () => 0;
+        Fakes.Context.PlayerManagerState = () => 0;
         RequestContext.FirstLoginDone = false;
         m_world.Player = new PlayerInfoRMSData();
         Answer(ScriptedTransport.Error(500, null, null));
@@ -139,8 +139,8 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     public void Anonymous_metrics_are_refused_without_a_server_or_a_connection(bool childServerless, bool online)
     {
         var transport = Answer(ScriptedTransport.Ok("{}"));
-        RequestContext.IsChildServerless = () => childServerless;
-        RequestContext.IsConnectedToNetwork = _ => online;
+        Fakes.Context.IsChildServerless = () => childServerless;
+        Fakes.Context.IsConnectedToNetwork = _ => online;
 
         Assert.False(m_world.Manager.Request_AnonymousMetrics_Post(Counts(("menu", 1))));
         m_world.Host.RunFrames(2, 0.016f);

@@ -30,7 +30,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     private ScriptedTransport Answer(LegacyWireReply reply)
     {
         var transport = new ScriptedTransport(_ => reply);
-        RequestContext.Transport = transport;
+        Fakes.Context.Transport = transport;
         return transport;
     }
 
@@ -52,7 +52,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
         {
             cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old.jwt.secret", nickname = "Bo", accTypes = 2 } },
         };
-        RequestContext.LanguageId = () => "fr";
+        Fakes.Context.LanguageId = () => "fr";
         LoginSinks.ApprovedEulas = () => [new EulaElement_SendData { id = 3, v = "7" }];
         var transport = Answer(ScriptedTransport.Ok(ValidPlayer));
 
@@ -75,7 +75,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     public void The_login_reply_picks_the_next_state(int status, string? mod, string? code, string body, EPlayerManagerState expected, bool canRetry)
     {
         var erased = 0;
-        RequestContext.EraseLocalPlayerSave = () => erased++;
+        Fakes.Context.EraseLocalPlayerSave = () => erased++;
         Answer(ScriptedTransport.Error(status, mod, code) with { Body = body });
 
         Run(new RequestPlayer(m_world.Manager, null));
@@ -97,7 +97,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     public void A_failed_login_fails_every_parked_request(int status, string body)
     {
         LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator();
-        RequestContext.PlayerManagerState = () => 0;
+        Fakes.Context.PlayerManagerState = () => 0;
         RequestContext.FirstLoginDone = false;
         m_world.Player = new PlayerInfoRMSData();
         var parked = new SignedProbe();
@@ -415,7 +415,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
             await using var running = server;
             m_world.UseServer(server);
             var erased = 0;
-            RequestContext.EraseLocalPlayerSave = () => erased++;
+            Fakes.Context.EraseLocalPlayerSave = () => erased++;
             m_world.Player = new PlayerInfoRMSData { id = "p-gone", jwt = "old" };
 
             Assert.Equal(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR, Run(new RequestPlayer(m_world.Manager, null)));

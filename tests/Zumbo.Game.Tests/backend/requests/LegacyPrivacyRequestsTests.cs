@@ -9,11 +9,11 @@ public sealed class LegacyPrivacyRequestsTests : LegacyScriptedTestBase
 
     public LegacyPrivacyRequestsTests()
     {
-        RequestContext.OnLoggedOut = () => m_wiped.Add("logout");
+        Fakes.Context.OnLoggedOut = () => m_wiped.Add("logout");
         LegacyDataSinks.ClearApprovedEulas = () => m_wiped.Add("eulas");
-        RequestContext.EraseLocalPlayerSave = () => m_wiped.Add("save");
+        Fakes.Context.EraseLocalPlayerSave = () => m_wiped.Add("save");
         LegacyDataSinks.InitAllSocialPlatforms = () => m_wiped.Add("social");
-        RequestContext.RequestSceneReload = () => m_wiped.Add("reload");
+        Fakes.Context.RequestSceneReload = () => m_wiped.Add("reload");
     }
 
     [Theory]
@@ -21,7 +21,7 @@ public sealed class LegacyPrivacyRequestsTests : LegacyScriptedTestBase
     [InlineData(9, new[] { "logout", "eulas", "save", "social" })]
     public void A_confirmed_deletion_signs_out_and_forgets_the_player(int playerState, string[] steps)
     {
-        RequestContext.PlayerManagerState = () => playerState;
+        Fakes.Context.PlayerManagerState = () => playerState;
 
         Run(new RequestDeleteMyData(World.Manager), ScriptedTransport.Ok("{\"status\":true}"));
 

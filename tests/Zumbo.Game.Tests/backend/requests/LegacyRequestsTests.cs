@@ -138,14 +138,14 @@ public sealed class LegacyRequestsTests : IDisposable
         {
             File.WriteAllText(Path.Combine(dir, "progress.sav"), "precious");
             var backedUpBeforeErase = false;
-            RequestContext.EraseLocalPlayerSave = () =>
+            Fakes.Context.EraseLocalPlayerSave = () =>
             {
                 backedUpBeforeErase = Directory.GetFiles(Path.Combine(dir, SaveBackup.FolderName), "progress.sav", SearchOption.AllDirectories).Length == 1;
                 File.Delete(Path.Combine(dir, "progress.sav"));
             };
             var outcomes = new List<(EPlayerManagerState, int)>();
             LoginSinks.TrySetState = (state, code) => outcomes.Add((state, code));
-            RequestContext.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(404, "1", "25") with { Body = "{\"player\":{\"id\":\"0\"}}" });
+            Fakes.Context.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(404, "1", "25") with { Body = "{\"player\":{\"id\":\"0\"}}" });
 
             var login = new RequestPlayer(m_world.Manager, null);
             m_world.Manager.TryStartRequest(login, true);

@@ -11,8 +11,8 @@ public abstract class LegacyScriptedTestBase : IDisposable
     protected LegacyScriptedTestBase()
     {
         Transport = new ScriptedTransport(_ => m_reply);
-        RequestContext.Transport = Transport;
-        RequestContext.LegacyServerAddress = () => "https://legacy.test";
+        Fakes.Context.Transport = Transport;
+        Fakes.Context.LegacyServerAddress = () => "https://legacy.test";
         World.Host.Services.Set<IPlatformServices>(Platform);
         RequestSinks.ShowUnexpectedErrorPopup = () => Popups.Add("ERROR_UNEXPECTED");
         LegacyDataSinks.ShowMessagePopup = Popups.Add;

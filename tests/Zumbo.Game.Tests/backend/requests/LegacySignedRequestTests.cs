@@ -88,7 +88,7 @@ public sealed class LegacySignedRequestTests : IDisposable
     public void A_parked_request_is_signed_when_it_starts_not_when_it_was_built()
     {
         var transport = new ScriptedTransport();
-        RequestContext.Transport = transport;
+        Fakes.Context.Transport = transport;
         var probe = new SignedProbe();
         m_world.Advance(50);
         m_world.Manager.TryStartRequest(probe, false);
@@ -104,7 +104,7 @@ public sealed class LegacySignedRequestTests : IDisposable
     public void Headers_go_in_order_and_empty_ones_are_skipped()
     {
         var transport = new ScriptedTransport();
-        RequestContext.Transport = transport;
+        Fakes.Context.Transport = transport;
         m_world.Player = new Zumbo.Game.Persistence.PlayerInfoRMSData { id = "", jwt = "" };
         var probe = new SignedProbe();
         m_world.Manager.TryStartRequest(probe, false);
@@ -121,7 +121,7 @@ public sealed class LegacySignedRequestTests : IDisposable
     {
         QvDebug.enableAllLogs = true;
         m_world.Manager.bShowDebug = true;
-        RequestContext.Transport = new ScriptedTransport();
+        Fakes.Context.Transport = new ScriptedTransport();
         var probe = new SignedProbe("metrics/save", RequestBase.MethodEnum.post, "{\"a\":1}");
         m_world.Manager.TryStartRequest(probe, false);
         m_world.RunUntil(() => probe.Outcomes.Count == 1);
@@ -148,9 +148,9 @@ public sealed class LegacySignedRequestTests : IDisposable
     public void Error_headers_classify_the_reply_and_trigger_update_or_logout(
         int status, string? mod, string? code, EHeaderXMod eMod, EHeaderXCode eCode, bool forcedUpdate, bool loggedOut)
     {
-        RequestContext.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(status, mod, code));
+        Fakes.Context.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(status, mod, code));
         var reloads = 0;
-        RequestContext.RequestSceneReload = () => reloads++;
+        Fakes.Context.RequestSceneReload = () => reloads++;
         var probe = new SignedProbe();
         m_world.Manager.TryStartRequest(probe, false);
         m_world.RunUntil(() => probe.Outcomes.Count == 1);
@@ -168,7 +168,7 @@ public sealed class LegacySignedRequestTests : IDisposable
     {
         RequestContext.SetForceUpdate(true);
         var reply = ScriptedTransport.Error(200, "0", "1");
-        RequestContext.Transport = new ScriptedTransport(_ => reply);
+        Fakes.Context.Transport = new ScriptedTransport(_ => reply);
         var probe = new SignedProbe();
         m_world.Manager.TryStartRequest(probe, false);
         m_world.RunUntil(() => probe.Outcomes.Count == 1);
@@ -194,7 +194,7 @@ public sealed class LegacySignedRequestTests : IDisposable
     [Fact]
     public void A_network_failure_keeps_none_and_ok_and_reacts_to_nothing()
     {
-        RequestContext.Transport = new ScriptedTransport(_ => LegacyWireReply.NetworkError("refused"));
+        Fakes.Context.Transport = new ScriptedTransport(_ => LegacyWireReply.NetworkError("refused"));
         var probe = new SignedProbe();
         m_world.Manager.TryStartRequest(probe, false);
         m_world.RunUntil(() => probe.Outcomes.Count == 1);

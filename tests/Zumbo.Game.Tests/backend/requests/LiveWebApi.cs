@@ -40,7 +40,7 @@ internal sealed class LiveWebApi : IAsyncDisposable
         var live = new LiveWebApi(world, server);
         var (service, id) = live.LogIn("first");
         live.PlayerId = id;
-        RequestContext.Api = () => service;
+        Fakes.Context.Api = () => service;
         return live;
     }
 

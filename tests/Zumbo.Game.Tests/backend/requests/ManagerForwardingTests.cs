@@ -13,7 +13,7 @@ public sealed class ManagerForwardingTests : IDisposable
 
     public ManagerForwardingTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -29,7 +29,7 @@ public sealed class ManagerForwardingTests : IDisposable
 
         m_api.Answer("RequestLivesTransaction", FakeGameService.Reply(200, "{\"updated_lives\":5}"));
         m_api.Answer("GetAdventureBrixaData", FakeGameService.Reply(500, null));
-        RequestContext.Api = () => null;
+        Fakes.Context.Api = () => null;
         m_world.Manager.Request_LivesTransaction(new LiveTransactionRequestData(), r => lives.Add(r?.Data.updatedLives));
         m_world.Manager.Request_AdventureBrixaData(7, r => tiers.Add(r?.responseData.countryType));
 
@@ -42,12 +42,12 @@ public sealed class ManagerForwardingTests : IDisposable
     {
         var fetched = 0;
         PlayerEventsSinks.FetchPlayerEvents = () => fetched++;
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         m_world.Manager.Request_PlayerEvents_Get();
         Assert.Equal(0, fetched);
         Assert.Empty(m_api.Calls);
 
-        RequestContext.IsConnectedToNetwork = _ => true;
+        Fakes.Context.IsConnectedToNetwork = _ => true;
         m_world.Manager.Request_PlayerEvents_Get();
         Assert.Equal(1, fetched);
         Assert.Equal(["GetAnnouncementConfig", "GetAnnouncement"], m_api.Calls.Select(c => c.Name));
@@ -72,7 +72,7 @@ public sealed class ManagerForwardingTests : IDisposable
         };
         m_world.Manager.Request_PlayerEventsClaim_Get(ev, true, heard.Add, false, RewardMultiplierType.Ads);
         m_world.Manager.Request_PlayerEventsClaim_Get([ev, new TestPlayerEvent(9)], false, heard.Add, true);
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         m_world.Manager.Request_PlayerEventsClaim_Get([ev], false, heard.Add, true);
 
         Assert.Equal([(1, true, false, RewardMultiplierType.Ads), (2, false, true, RewardMultiplierType.None)], claims);

@@ -12,7 +12,7 @@ public sealed class MissionRequestsTests : IDisposable
 
     public MissionRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -84,7 +84,7 @@ public sealed class MissionRequestsTests : IDisposable
     [Fact]
     public void Offline_tournaments_set_the_error_state_and_answer_false()
     {
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         var errors = 0;
         MetaSinks.SetTournamentsError = () => errors++;
         var heard = new List<bool>();
@@ -114,9 +114,9 @@ public sealed class StreakRequestsTests : IDisposable
     public void Offline_or_without_a_facade_the_streak_caller_hears_no_record()
     {
         var answers = new List<bool>();
-        RequestContext.Api = () => null;
+        Fakes.Context.Api = () => null;
         RequestZumStreakData.Instance.Request(r => answers.Add(r != null));
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         RequestZumStreakData.Instance.ClaimZumStreakRewards(r => answers.Add(r != null));
         Assert.Equal([false, false], answers);
     }

@@ -11,7 +11,7 @@ public sealed class PlayerRequestsTests : IDisposable
 
     public PlayerRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -60,7 +60,7 @@ public sealed class PlayerRequestsTests : IDisposable
     [Fact]
     public void Offline_checked_requests_answer_failure_and_send_nothing()
     {
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         PlayerStatisticsData? stats = new();
         var eula = 0;
         var deleted = new List<bool>();
@@ -97,7 +97,7 @@ public sealed class PlayerRequestsTests : IDisposable
         RequestDeletePlayer.Instance.AddSubscriber(results.Add);
         RequestDeletePlayer.Instance.Request();
         m_api.Answer("DeletePlayer", null);
-        RequestContext.Api = () => null;
+        Fakes.Context.Api = () => null;
         RequestDeletePlayer.Instance.Request();
         Assert.Equal([false, false], results);
         Assert.DoesNotContain(ELoadingObjType.REQ_GDPR_LINK, m_world.Loading.ActiveReasons);
@@ -156,7 +156,7 @@ public sealed class PlayerRequestsTests : IDisposable
     [Fact]
     public void Without_a_facade_every_caller_is_still_answered()
     {
-        RequestContext.Api = () => null;
+        Fakes.Context.Api = () => null;
         var answered = 0;
         RequestPlayerEula.Instance.Request("en", 20, "GB", _ => answered++);
         RequestPlayerStats.Instance.Request(_ => answered++);

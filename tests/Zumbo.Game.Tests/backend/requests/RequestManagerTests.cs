@@ -11,7 +11,7 @@ public sealed class RequestManagerTests : IDisposable
 
     public RequestManagerTests()
     {
-        RequestContext.Transport = m_transport;
+        Fakes.Context.Transport = m_transport;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -36,7 +36,7 @@ public sealed class RequestManagerTests : IDisposable
     public void Requests_wait_for_the_first_login_and_leave_one_per_second_in_order_never_during_a_round()
     {
         m_world.Player = new PlayerInfoRMSData();
-        RequestContext.PlayerManagerState = () => 0;
+        Fakes.Context.PlayerManagerState = () => 0;
         RequestContext.FirstLoginDone = false;
         var probes = new[] { new SignedProbe("a"), new SignedProbe("b"), new SignedProbe("c") };
         foreach (var probe in probes)
@@ -48,7 +48,7 @@ public sealed class RequestManagerTests : IDisposable
         Assert.Empty(m_transport.Sent);
 
         var inRound = true;
-        RequestContext.IsInGameplay = () => inRound;
+        Fakes.Context.IsInGameplay = () => inRound;
         RequestContext.FirstLoginDone = true;
         m_world.Advance(3);
         Assert.Empty(m_transport.Sent);
@@ -72,7 +72,7 @@ public sealed class RequestManagerTests : IDisposable
     public void A_parked_request_released_while_its_twin_still_runs_is_answered_with_failure()
     {
         m_world.Player = new PlayerInfoRMSData();
-        RequestContext.PlayerManagerState = () => 0;
+        Fakes.Context.PlayerManagerState = () => 0;
         RequestContext.FirstLoginDone = false;
         m_transport.Hold = true;
         var first = new SignedProbe();
@@ -117,7 +117,7 @@ public sealed class RequestManagerTests : IDisposable
     [InlineData(121, true)]
     public void A_logged_in_player_outside_the_login_state_parks_only_when_a_retry_is_due(int secondsSinceLastPark, bool parks)
     {
-        RequestContext.PlayerManagerState = () => 0;
+        Fakes.Context.PlayerManagerState = () => 0;
         RequestManager.m_nTimestampRetryLogin = secondsSinceLastPark == 0 ? 0 : m_world.Epoch;
         m_world.Advance(secondsSinceLastPark);
         var state = m_world.Manager.TryExecuteRequest(new SignedProbe(), false, true);
@@ -148,7 +148,7 @@ public sealed class RequestManagerTests : IDisposable
     public void Failing_the_parked_requests_answers_each_with_failure()
     {
         m_world.Player = new PlayerInfoRMSData();
-        RequestContext.PlayerManagerState = () => 0;
+        Fakes.Context.PlayerManagerState = () => 0;
         var probes = new[] { new SignedProbe("a"), new SignedProbe("b") };
         foreach (var probe in probes)
         {

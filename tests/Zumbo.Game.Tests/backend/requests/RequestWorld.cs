@@ -21,6 +21,7 @@ internal sealed class RequestWorld : IDisposable
     {
         FoundationReset.ResetAll();
         RequestLayerReset.ResetAll();
+        Zumbo.Engine.Storage.AppPaths.OverrideDataDir(DataDir);
         Host = EngineHost.CreateHeadless(1, Start);
         Zumbo.Engine.Diagnostics.EngineLog.SetSink((level, line) =>
         {
@@ -30,8 +31,8 @@ internal sealed class RequestWorld : IDisposable
             }
         });
         Player = new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
-        RequestContext.Player = () => Player;
-        RequestContext.PlayerManagerState = () => RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
+        Fakes.Context.Player = () => Player;
+        Fakes.Context.PlayerManagerState = () => RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
         RequestContext.FirstLoginDone = true;
         var holder = new GameObject("requests");
         Manager = holder.AddComponent<RequestManager>();
@@ -42,6 +43,9 @@ internal sealed class RequestWorld : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>The world's own data folder: the saved round and settings of one world never reach another.</summary>
+    public string DataDir { get; } = Directory.CreateTempSubdirectory("zumbo-requests-").FullName;
 
     public RequestManager Manager { get; }
 
@@ -108,7 +112,7 @@ internal sealed class RequestWorld : IDisposable
 
     public void UseServer(RunningServer server)
     {
-        RequestContext.LegacyServerAddress = () => server.BaseAddress.ToString().TrimEnd('/');
+        Fakes.Context.LegacyServerAddress = () => server.BaseAddress.ToString().TrimEnd('/');
         RequestSettings.Current = RequestSettings.Current with { GeoEndpoint = server.BaseAddress + "geoip" };
     }
 
@@ -118,6 +122,14 @@ internal sealed class RequestWorld : IDisposable
         FoundationReset.ResetAll();
         Host.Shutdown();
         DeleteDataFolders();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a late writer; the temporary folder is cleaned by the system.
+        }
     }
 
     /// <summary>Deletes the servers' data folders that no running server holds any more.</summary>

@@ -17,7 +17,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
 
     public SpecialPackRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
         PackSinks.AddAdventureLives = (id, lives) => m_granted.Add("lives " + id + " " + lives);
         PackSinks.AddStoryLife = n => m_granted.Add("story life " + n);
         PackSinks.AddGoldenHeart = n => m_granted.Add("heart " + n);
@@ -66,7 +66,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
     [Fact]
     public void Offline_pack_requests_answer_failure_and_send_nothing()
     {
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         var packs = new List<bool>();
         var bought = new List<bool>();
         RequestSpecialOfferPacks.Instance.Request(true, packs.Add);
@@ -145,7 +145,7 @@ public sealed class SpecialPackInventoryRewardsTests : PersistenceTestBase
     public SpecialPackInventoryRewardsTests()
     {
         RequestLayerReset.ResetAll();
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
         MakeEconomy(
             new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true, maxLimit = 1000 },
             new CurrencySettings { id = ECurrencyID.NO_ADS, maxLimit = 5 },

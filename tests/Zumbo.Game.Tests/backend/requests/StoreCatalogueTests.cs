@@ -15,7 +15,7 @@ public sealed class StoreCatalogueTests : PersistenceTestBase
     public StoreCatalogueTests()
     {
         RequestLayerReset.ResetAll();
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
         m_economy = MakeEconomy();
         Data.m_arrSkinOffersConfigurations.Add(new SkinOffersConfiguration { Id = 99 });
     }

@@ -12,7 +12,7 @@ public sealed class StoreRequestsTests : IDisposable
 
     public StoreRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
         StoreSinks.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.NONE, 0);
         StoreSinks.ExecuteLocalBuy = m_granted.Add;
     }
@@ -139,7 +139,7 @@ public sealed class StoreRequestsTests : IDisposable
     [Fact]
     public void Offline_purchases_answer_failure()
     {
-        RequestContext.IsConnectedToNetwork = _ => false;
+        Fakes.Context.IsConnectedToNetwork = _ => false;
         var heard = new List<bool>();
         RequestOfferBuy.Instance.Request(5, 1, heard.Add, RequestOfferBuy.STORE);
         var redeemed = 0;
@@ -157,7 +157,7 @@ public sealed class StorePurchaseRequestsTests : IDisposable
 
     public StorePurchaseRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();

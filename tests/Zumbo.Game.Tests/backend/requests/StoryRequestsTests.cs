@@ -11,7 +11,7 @@ public sealed class StoryRequestsTests : IDisposable
 
     public StoryRequestsTests()
     {
-        RequestContext.Api = () => m_api;
+        Fakes.Context.Api = () => m_api;
     }
 
     public void Dispose() => m_world.Dispose();

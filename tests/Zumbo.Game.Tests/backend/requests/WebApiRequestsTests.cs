@@ -6,6 +6,7 @@ using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Persistence;
 using SpecialPackOfferConfiguration = Zumbo.Game.Persistence.SpecialPackOfferConfiguration;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
@@ -189,9 +190,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
 
         var scores = new List<ScoreData>();
         var cleared = 0;
-        GameStatsSinks.OnScore = scores.Add;
-        GameStatsSinks.ClearGameStats = () => cleared++;
-        GameStatsSinks.Games = () => [Game(3, 501, 4000), Game(3, 777, 8000)];
+        Fakes.GameStats.OnScore = scores.Add;
+        Fakes.GameStats.ClearGameStats = () => cleared++;
+        Fakes.GameStats.Games = () => [Game(3, 501, 4000), Game(3, 777, 8000)];
         var outcomes = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         RequestUpdateGameStats.Instance.Request(null, false, true);
@@ -219,8 +220,8 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     public void A_refused_upload_keeps_the_statistics_and_reports_false()
     {
         var cleared = 0;
-        GameStatsSinks.ClearGameStats = () => cleared++;
-        GameStatsSinks.Games = () => [Game(1, 1, 100)];
+        Fakes.GameStats.ClearGameStats = () => cleared++;
+        Fakes.GameStats.Games = () => [Game(1, 1, 100)];
         var outcomes = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         Live.FailWith(500, "v1/games");
@@ -237,12 +238,12 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void Serverless_results_migrate_into_offline_rewards_whose_claim_answers_the_caller()
     {
-        GameStatsSinks.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7), new ServerlessClassicStats(1, 300, 3)];
-        GameStatsSinks.TokensOfBundle = id => id is >= 11 and <= 13 ? 10 : null;
+        Fakes.GameStats.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7), new ServerlessClassicStats(1, 300, 3)];
+        Fakes.GameStats.TokensOfBundle = id => id is >= 11 and <= 13 ? 10 : null;
         (int Tokens, Action Claim)? popup = null;
-        GameStatsSinks.ShowMigrationPopup = (tokens, claim) => popup = (tokens, claim);
+        Fakes.GameStats.ShowMigrationPopup = (tokens, claim) => popup = (tokens, claim);
         var claimedEvents = new List<OfflineClassicEvent>();
-        GameStatsSinks.ClaimEvent = claimedEvents.Add;
+        Fakes.GameStats.ClaimEvent = claimedEvents.Add;
         var answers = new List<bool>();
 
         RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
@@ -259,7 +260,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void A_migration_the_server_refuses_answers_false()
     {
-        GameStatsSinks.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7)];
+        Fakes.GameStats.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7)];
         var answers = new List<bool>();
         Live.FailWith(503, "v1/games");
 
