@@ -73,10 +73,12 @@ public sealed class WebApiFeature : IServerFeature
         private readonly WebApiFixtures m_fixtures;
         private readonly IWebApiArea[] m_areas;
         private readonly ILogger m_logger;
+        private readonly IdempotentReplies m_replies;
 
         public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general, ILogger logger)
         {
             m_logger = logger;
+            m_replies = new IdempotentReplies(store, settings.Clock);
             m_settings = settings;
             m_fixtures = new WebApiFixtures(settings.FixturesFolder);
             m_areas = Areas(settings);
@@ -147,12 +149,22 @@ public sealed class WebApiFeature : IServerFeature
                 return;
             }
 
+            if (!HttpMethods.IsGet(method))
+            {
+                var decision = await m_replies.DecideAsync(context, player, method + " " + path + context.Request.QueryString + "\n" + body.Text);
+                if (decision.Kind != IdempotentReplies.DecisionKind.Run)
+                {
+                    await WriteBytesAsync(context, decision.Status, decision.Body);
+                    return;
+                }
+            }
+
             var call = new WebApiCall(context, player, path, body, m_store, m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content));
             try
             {
-                if (await AnswerAsync(call))
+                if (!await AnswerAsync(call))
                 {
-                    return;
+                    context.Response.StatusCode = 405;
                 }
             }
             catch (InvalidOperationException ex) when (!context.Response.HasStarted)
@@ -160,10 +172,14 @@ public sealed class WebApiFeature : IServerFeature
                 // A member read as an object or list that the body holds as a plain value: nothing was kept.
                 m_logger.LogWarning("A body of the wrong shape for {Path}: {Error}", path, ex.Message);
                 await WriteAsync(context, 400, new JsonObject { ["e"] = "the body does not have the record's shape" });
-                return;
+            }
+            catch
+            {
+                m_replies.Release(context);
+                throw;
             }
 
-            context.Response.StatusCode = 405;
+            m_replies.Keep(context, context.Response.StatusCode, []); // a reply without body
         }
 
         /// <summary>Answers an authenticated call; false when nothing takes its method.</summary>
@@ -302,9 +318,20 @@ public sealed class WebApiFeature : IServerFeature
 
         private async Task WriteAsync(HttpContext context, int status, JsonNode? content)
         {
-            context.Response.StatusCode = status;
-            var path = context.Request.Path.Value ?? "";
             var bytes = ServerJson.Utf8(content);
+            m_replies.Keep(context, status, bytes); // kept before it is sent: a retry after a lost reply finds it
+            await WriteBytesAsync(context, status, bytes);
+        }
+
+        private async Task WriteBytesAsync(HttpContext context, int status, byte[] bytes)
+        {
+            context.Response.StatusCode = status;
+            if (bytes.Length == 0)
+            {
+                return;
+            }
+
+            var path = context.Request.Path.Value ?? "";
             if (m_faults.Applies(path) && m_faults.EmptyBody)
             {
                 bytes = [];

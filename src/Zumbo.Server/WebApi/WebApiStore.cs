@@ -26,6 +26,8 @@ public sealed class WebApiStore
             CREATE TABLE IF NOT EXISTS games (seq INTEGER PRIMARY KEY AUTOINCREMENT, player TEXT NOT NULL, type INTEGER NOT NULL, game INTEGER NOT NULL,
                 score INTEGER NOT NULL, won INTEGER NOT NULL, uid TEXT NOT NULL, body TEXT NOT NULL, received INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS games_board ON games (type, game, score);
+            CREATE TABLE IF NOT EXISTS replies (player TEXT NOT NULL, key TEXT NOT NULL, request TEXT NOT NULL, status INTEGER NOT NULL,
+                body BLOB NOT NULL, created INTEGER NOT NULL, PRIMARY KEY (player, key));
             """));
     }
 
@@ -58,6 +60,7 @@ public sealed class WebApiStore
             Run("DELETE FROM claims WHERE player = $id", ("$id", id));
             Run("DELETE FROM counters WHERE player = $id", ("$id", id));
             Run("DELETE FROM games WHERE player = $id", ("$id", id));
+            Run("DELETE FROM replies WHERE player = $id", ("$id", id));
         }
 
         public Dictionary<int, long> Wallet(string player)
@@ -83,6 +86,28 @@ public sealed class WebApiStore
         public void SetState(string player, string path, string body) => Run(
             "INSERT INTO state (player, path, body) VALUES ($p, $path, $b) ON CONFLICT(player, path) DO UPDATE SET body = $b",
             ("$p", player), ("$path", path), ("$b", body));
+
+        /// <summary>The reply kept for a player's idempotency key: its request, and its status (0 while the first attempt runs) and body.</summary>
+        public (string Request, int Status, byte[] Body)? Reply(string player, string key)
+        {
+            using var command = Command("SELECT request, status, body FROM replies WHERE player = $p AND key = $k", ("$p", player), ("$k", key));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? (reader.GetString(0), reader.GetInt32(1), (byte[])reader.GetValue(2)) : null;
+        }
+
+        /// <summary>Claims a key for a first attempt; false when the key has a reply or an attempt already.</summary>
+        public bool TryReserveReply(string player, string key, string request, long now) => Run(
+            "INSERT OR IGNORE INTO replies (player, key, request, status, body, created) VALUES ($p, $k, $r, 0, x'', $n)",
+            ("$p", player), ("$k", key), ("$r", request), ("$n", now)) == 1;
+
+        public void CompleteReply(string player, string key, int status, byte[] body) => Run(
+            "UPDATE replies SET status = $s, body = $b WHERE player = $p AND key = $k", ("$p", player), ("$k", key), ("$s", status), ("$b", body));
+
+        public void DropReply(string player, string key) => Run("DELETE FROM replies WHERE player = $p AND key = $k", ("$p", player), ("$k", key));
+
+        /// <summary>Forgets a player's replies made before <paramref name="before"/>.</summary>
+        public void PruneReplies(string player, long before) =>
+            Run("DELETE FROM replies WHERE player = $p AND created < $t", ("$p", player), ("$t", before));
 
         /// <summary>Adds (or with a negative amount takes) currency; the balance after.</summary>
         public long Credit(string player, int currency, long amount)

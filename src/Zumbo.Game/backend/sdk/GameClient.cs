@@ -172,7 +172,9 @@ public sealed class GameClient : IGameClient, IDisposable
             return null; // nothing is sent without a token
         }
 
-        var reply = await SendWithToken(method, uri, content, appendHash).ConfigureAwait(false);
+        // One request, one key: a resend after a renewed login is the same request to the server.
+        var key = method == HttpMethod.Get ? null : WebRequestExtension.NewIdempotencyKey();
+        var reply = await SendWithToken(method, uri, content, appendHash, key).ConfigureAwait(false);
         for (var renewal = 0; renewal < m_settings.MaxTokenRenewals && IsRefusedToken(reply); renewal++)
         {
             await RenewLogin(waitForReply: true).ConfigureAwait(false);
@@ -181,15 +183,15 @@ public sealed class GameClient : IGameClient, IDisposable
                 break; // the refused reply stands: one answer, nothing more to try
             }
 
-            reply = await SendWithToken(method, uri, content, appendHash).ConfigureAwait(false);
+            reply = await SendWithToken(method, uri, content, appendHash, key).ConfigureAwait(false);
         }
 
         return reply ?? (emptyOnFailure ? new ResponseObject() : null);
     }
 
-    private Task<ResponseObject?> SendWithToken(HttpMethod method, string uri, string? content, bool appendHash) =>
+    private Task<ResponseObject?> SendWithToken(HttpMethod method, string uri, string? content, bool appendHash, string? idempotencyKey) =>
         m_token is { } token
-            ? WebRequestExtension.Send(client, method, uri, token.Value, content, appendHash, m_cache, m_stop.Token)
+            ? WebRequestExtension.Send(client, method, uri, token.Value, content, appendHash, m_cache, m_stop.Token, idempotencyKey)
             : Task.FromResult<ResponseObject?>(null);
 
     private static bool IsRefusedToken(ResponseObject? reply) => reply is { StatusCode: HttpStatusCode.Unauthorized, HasContent: false };

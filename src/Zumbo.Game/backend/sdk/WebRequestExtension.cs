@@ -8,11 +8,13 @@ namespace Zumbo.Game.Backend.Sdk;
 /// <summary>
 /// The send pipeline: a gate of four sends in flight in the whole app, the conditional "?hash=" of the cached
 /// copy, one exchange through the retrying client, the JSON reply, the cached copy on 304 and the cache
-/// refresh on 200. Never throws: every failure is one log line and no reply.
+/// refresh on 200. Never throws: every failure is one log line and no reply. Every request that changes state
+/// carries an "Idempotency-Key", the same on each retry of the send, so that the server does it only once.
 /// </summary>
 public static class WebRequestExtension
 {
     public const int MaxConcurrentRequests = 4;
+    public const string IdempotencyHeader = "Idempotency-Key";
 
     private static readonly SemaphoreSlim s_semaphore = new(MaxConcurrentRequests, MaxConcurrentRequests);
 
@@ -38,6 +40,9 @@ public static class WebRequestExtension
     public static string GetURIWithHash(string uri, JsonElement? existingResponse) =>
         uri + (uri.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "hash=" + (CanonicalJson.SortAndGenerateHash(existingResponse) ?? "");
 
+    /// <summary>A key for one request that changes state; every retry of that request sends the same one.</summary>
+    public static string NewIdempotencyKey() => Guid.NewGuid().ToString("N");
+
     /// <summary>The name of a status ("OK", "NotModified"), or its number when it has none.</summary>
     public static string StatusName(HttpStatusCode status) =>
         Enum.IsDefined(status) ? status.ToString() : ((int)status).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -50,7 +55,8 @@ public static class WebRequestExtension
         string? content,
         bool appendHash,
         CacheUtility? cache,
-        CancellationToken cancel)
+        CancellationToken cancel,
+        string? idempotencyKey = null)
     {
         try
         {
@@ -75,6 +81,11 @@ public static class WebRequestExtension
             if (method == HttpMethod.Post)
             {
                 request.Content = (content ?? string.Empty).ToContent();
+            }
+
+            if (method != HttpMethod.Get)
+            {
+                request.Headers.TryAddWithoutValidation(IdempotencyHeader, idempotencyKey ?? NewIdempotencyKey());
             }
 
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, cancel).ConfigureAwait(false);

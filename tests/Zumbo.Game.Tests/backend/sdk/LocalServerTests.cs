@@ -1,4 +1,6 @@
 using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Accounts;
 using Zumbo.Game.Backend.Sdk;
@@ -14,6 +16,7 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
     private long m_now = 1_900_000_000;
     private RunningServer? m_server;
     private int m_logins;
+    private readonly HeldReply m_hold = new();
 
     private RunningServer Server => m_server!;
 
@@ -22,7 +25,7 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         {
             DataFolder = Path.Combine(m_world.DataDir, "server"),
             Clock = () => DateTimeOffset.FromUnixTimeSeconds(Interlocked.Read(ref m_now)),
-        }).StartAsync();
+        }).AddFeature(m_hold).StartAsync();
 
     public async Task DisposeAsync()
     {
@@ -71,6 +74,23 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         Assert.Equal(HttpStatusCode.OK, wallet.StatusCode);
         Assert.True(RecordParser.Read<PlayerWalletResponse>(wallet.Content).Ok);
         Assert.Equal(100, wallet.Content!.Value.GetProperty("1").GetInt32());
+    }
+
+    [Fact]
+    public void A_purchase_whose_reply_outlives_the_attempt_time_out_is_retried_with_its_key_and_charged_once()
+    {
+        using var service = Service();
+        LogIn(service);
+        var player = LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID!;
+        var store = (WebApiStore)Server.Services.GetService(typeof(WebApiStore))!;
+        m_hold.Arm("wallet/consume", TimeSpan.FromSeconds(1));
+
+        Assert.Equal(HttpStatusCode.OK, Call(cb => service.Consumable(1, 10, cb))!.StatusCode);
+        Assert.Equal(1, m_hold.Held);
+        Assert.Equal(90, store.InTransaction(s => s.Wallet(player))[1]);
+
+        Assert.Equal(HttpStatusCode.OK, Call(cb => service.Consumable(1, 10, cb))!.StatusCode);
+        Assert.Equal(80, store.InTransaction(s => s.Wallet(player))[1]);
     }
 
     [Fact]
@@ -212,6 +232,49 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
     }
 
     /// <summary>Counts the logins sent.</summary>
+    /// <summary>Once armed, holds the next matching reply for a while after the server made it, as a stalled network would.</summary>
+    private sealed class HeldReply : IServerFeature
+    {
+        private string m_path = "";
+        private TimeSpan m_hold;
+        private int m_armed;
+        private int m_held;
+
+        public int Held => Volatile.Read(ref m_held);
+
+        public void Arm(string path, TimeSpan hold)
+        {
+            (m_path, m_hold) = (path, hold);
+            Volatile.Write(ref m_armed, 1);
+        }
+
+        public void Map(WebApplication app, ServerSettings settings) => app.Use(async (HttpContext context, RequestDelegate next) =>
+        {
+            if (!(context.Request.Path.Value ?? "").Contains(m_path, StringComparison.Ordinal) || Interlocked.Exchange(ref m_armed, 0) == 0)
+            {
+                await next(context);
+                return;
+            }
+
+            var wire = context.Response.Body;
+            using var made = new MemoryStream();
+            context.Response.Body = made;
+            await next(context);
+            Interlocked.Increment(ref m_held);
+            await Task.Delay(m_hold, CancellationToken.None);
+            context.Response.Body = wire;
+            try
+            {
+                made.Position = 0;
+                await made.CopyToAsync(wire, CancellationToken.None);
+            }
+            catch (Exception ex) when (ex is IOException or OperationCanceledException or ObjectDisposedException)
+            {
+                // the client gave up on this attempt
+            }
+        });
+    }
+
     private sealed class CountingHandler : DelegatingHandler
     {
         private readonly Action m_onLogin;
