@@ -22,7 +22,7 @@ public class BackendStartBenchmarks
     public void Setup()
     {
         EngineHost.CreateHeadless(1);
-        m_server = ServerApp.CreateDefault(new ServerSettings()).AddWebApi(new WebApiSettings { DataFolder = Path.Combine(m_dir, "server") })
+        m_server = ServerApp.CreateDefault(new ServerSettings { DataFolder = Path.Combine(m_dir, "server") }).AddWebApi(new WebApiSettings { DataFolder = Path.Combine(m_dir, "server") })
             .StartAsync().GetAwaiter().GetResult();
         var cache = new CacheUtility(Path.Combine(m_dir, "Configs"));
         cache.RefillFromDefaults(Path.Combine(AppContext.BaseDirectory, "assets", CacheUtility.ConfigsFolder));

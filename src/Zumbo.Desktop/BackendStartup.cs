@@ -57,7 +57,7 @@ public static class BackendStartup
                 "Backend login: " + (reply == null ? "no reply" : WebRequestExtension.StatusName(reply.StatusCode))));
             ServerTime.InitDelta(service);
         }
-        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException)
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or Microsoft.Data.Sqlite.SqliteException)
         {
             EngineLog.Error("Backend start-up failed; the game runs offline: " + ex.Message);
         }

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Hosting;
 
 namespace Zumbo.Server;
 
@@ -40,28 +41,8 @@ public sealed class ServerApp
         return this;
     }
 
-    public WebApplication Build()
-    {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, m_settings.Port));
-        builder.Services.AddSingleton(m_settings);
-        builder.Services.AddSingleton<FaultSwitches>();
-        foreach (var feature in m_features)
-        {
-            feature.ConfigureServices(builder.Services, m_settings);
-        }
-
-        var app = builder.Build();
-        var faults = app.Services.GetRequiredService<FaultSwitches>();
-        app.Use(faults.Middleware);
-        foreach (var feature in m_features)
-        {
-            feature.Map(app, m_settings);
-        }
-
-        return app;
-    }
+    /// <summary>The server as a part of another program, which keeps its own Ctrl+C and SIGTERM handling.</summary>
+    public WebApplication Build() => Build(embedded: true);
 
     /// <summary>Starts the server in this process and hands back its address.</summary>
     public async Task<RunningServer> StartAsync(CancellationToken cancel = default)
@@ -70,6 +51,73 @@ public sealed class ServerApp
         await app.StartAsync(cancel);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new RunningServer(app, new Uri(address.TrimEnd('/') + "/"));
+    }
+
+    /// <summary>Runs the server as the program itself until Ctrl+C, SIGTERM or <paramref name="cancel"/> stops it.</summary>
+    public async Task RunAsync(CancellationToken cancel = default)
+    {
+        await using var app = Build(embedded: false);
+        var log = app.Services.GetRequiredService<ILogger<ServerApp>>();
+        app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
+            "Zumbo local server on {Addresses} serving {Content}, data in {Data}",
+            string.Join(", ", app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses),
+            m_settings.ContentRoot, m_settings.DataFolder));
+        await app.RunAsync(cancel);
+    }
+
+    private WebApplication Build(bool embedded)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        ConfigureLogging(builder.Logging, embedded);
+        if (m_settings.Urls == null)
+        {
+            builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, m_settings.Port));
+        }
+        else
+        {
+            builder.WebHost.UseUrls(m_settings.Urls);
+        }
+
+        if (embedded)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        }
+
+        builder.Services.AddSingleton(m_settings);
+        builder.Services.AddSingleton<FaultSwitches>();
+        builder.Services.AddSingleton<RequestLog>();
+        foreach (var feature in m_features)
+        {
+            feature.ConfigureServices(builder.Services, m_settings);
+        }
+
+        var app = builder.Build();
+        app.Use(app.Services.GetRequiredService<RequestLog>().Middleware);
+        app.Use(app.Services.GetRequiredService<FaultSwitches>().Middleware);
+        foreach (var feature in m_features)
+        {
+            feature.Map(app, m_settings);
+        }
+
+        return app;
+    }
+
+    /// <summary>
+    /// One line per message on the console (errors to standard error): the server's own messages from
+    /// information up; the framework's from warnings up, as its request lines would show query strings.
+    /// </summary>
+    private static void ConfigureLogging(ILoggingBuilder logging, bool embedded)
+    {
+        logging.ClearProviders();
+        logging.AddSimpleConsole(o =>
+        {
+            o.SingleLine = true;
+            o.TimestampFormat = "HH:mm:ss ";
+        });
+        logging.Services.Configure<Microsoft.Extensions.Logging.Console.ConsoleLoggerOptions>(o => o.LogToStandardErrorThreshold = LogLevel.Warning);
+        logging.SetMinimumLevel(LogLevel.Information);
+        logging.AddFilter("Microsoft", LogLevel.Warning);
+        logging.AddFilter("Microsoft.Hosting.Lifetime", embedded ? LogLevel.Warning : LogLevel.Information);
     }
 }
 

@@ -7,14 +7,40 @@ public sealed record ServerSettings
     public int Port { get; init; }
 
     /// <summary>
-    /// The content folder: its version folders ("v2/Android/assetBundlesList.json", "v2/Android/GAME/…") are
-    /// served under "/live/".
+    /// Addresses to listen on in the standard form ("http://127.0.0.1:5000;http://[::1]:5000"), taken from
+    /// "--urls" or "ASPNETCORE_URLS" by the standalone server; none binds <see cref="Port"/> on 127.0.0.1.
     /// </summary>
-    /// <summary>The folder the server keeps its SQLite files in unless a feature is given another.</summary>
-    public static string DefaultDataFolder => Path.Combine(AppContext.BaseDirectory, "web-api-data");
+    public string? Urls { get; init; }
+
+    /// <summary>
+    /// The server's data folder in the app's own data folder ("ZUMBO_DATA_DIR", else the XDG data folder),
+    /// so the standalone server keeps the players of the app's built-in one.
+    /// </summary>
+    public static string DefaultDataFolder => Path.Combine(AppDataFolder(), "local-server");
 
     /// <summary>Where the default server's legacy backend keeps its SQLite file.</summary>
     public string DataFolder { get; init; } = DefaultDataFolder;
 
+    /// <summary>
+    /// The content folder: its version folders ("v2/Android/assetBundlesList.json", "v2/Android/GAME/…") are
+    /// served under "/live/".
+    /// </summary>
     public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "server-content");
+
+    private static string AppDataFolder()
+    {
+        var dir = Environment.GetEnvironmentVariable("ZUMBO_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(dir))
+        {
+            return dir;
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(xdg))
+        {
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
+        return Path.Combine(xdg, "Zumbo");
+    }
 }

@@ -1,22 +1,45 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Zumbo.Server;
 
-/// <summary>One SQLite file of the server: every unit of work runs in its own connection and transaction.</summary>
-public sealed class SqliteFile
+/// <summary>
+/// One SQLite file of the server, opened as a busy server needs it: checked at open (a damaged file is kept
+/// aside as "&lt;name&gt;.bad" and a fresh one made), a write-ahead journal so readers never wait for writers, pooled
+/// connections, and one writer at a time queued here rather than polling SQLite's lock. Every unit of work runs
+/// in its own transaction.
+/// </summary>
+public sealed class SqliteFile : IDisposable
 {
-    private readonly string m_connectionString;
+    /// <summary>How long a statement waits for a lock held by another process before it fails.</summary>
+    public const int BusyTimeoutMilliseconds = 5000;
 
-    public SqliteFile(string folder, string fileName)
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private readonly string m_connectionString;
+    private readonly object m_writer = new();
+
+    public SqliteFile(string folder, string fileName, ILogger? log = null)
     {
-        Directory.CreateDirectory(folder);
+        OwnerOnlyFolder.Ensure(folder);
+        Path = System.IO.Path.Combine(folder, fileName);
+        KeepAsideWhenDamaged(Path, log ?? NullLogger.Instance);
+        CreateOwnerOnly(Path);
         m_connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(folder, fileName),
+            DataSource = Path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
+            Pooling = true,
+            DefaultTimeout = BusyTimeoutMilliseconds / 1000,
         }.ToString();
+        ClearPool();
+        using var connection = Open();
+        Execute(connection, "PRAGMA journal_mode = WAL");
     }
+
+    public string Path { get; }
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
     public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work) => InTransaction(work, _ => true);
@@ -24,20 +47,121 @@ public sealed class SqliteFile
     /// <summary>Runs <paramref name="work"/> in one transaction, committed only when <paramref name="keep"/> accepts its result.</summary>
     public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
     {
-        using var connection = new SqliteConnection(m_connectionString);
-        connection.Open();
-        using var transaction = connection.BeginTransaction();
-        var result = work(connection, transaction);
-        if (keep(result))
+        using var connection = Open();
+        lock (m_writer)
         {
-            transaction.Commit();
+            using var transaction = connection.BeginTransaction(deferred: false);
+            var result = work(connection, transaction);
+            if (keep(result))
+            {
+                transaction.Commit();
+            }
+            else
+            {
+                transaction.Rollback();
+            }
+
+            return result;
         }
-        else
+    }
+
+    /// <summary>Runs <paramref name="work"/> in a read-only snapshot; it never waits for a writer.</summary>
+    public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    {
+        using var connection = Open();
+        using var transaction = connection.BeginTransaction(deferred: true);
+        var result = work(connection, transaction);
+        transaction.Rollback();
+        return result;
+    }
+
+    /// <summary>Closes the pooled connections, so the file is no longer held open once the server stops.</summary>
+    public void Dispose() => ClearPool();
+
+    private void ClearPool()
+    {
+        using var connection = new SqliteConnection(m_connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(m_connectionString);
+        connection.Open();
+
+        // Per connection: a crash can then lose no committed transaction, only a power cut the last ones.
+        Execute(connection, "PRAGMA busy_timeout = " + BusyTimeoutMilliseconds + "; PRAGMA synchronous = NORMAL");
+        return connection;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Runs SQLite's own check on an existing file; a file it cannot read or that fails moves aside with its journal.</summary>
+    private static void KeepAsideWhenDamaged(string path, ILogger log)
+    {
+        if (!File.Exists(path))
         {
-            transaction.Rollback();
+            return;
         }
 
-        return result;
+        var problem = Check(path);
+        if (problem == null)
+        {
+            return;
+        }
+
+        var aside = path + ".bad";
+        File.Move(path, aside, overwrite: true);
+        foreach (var journal in new[] { "-wal", "-shm", "-journal" })
+        {
+            if (File.Exists(path + journal))
+            {
+                File.Move(path + journal, aside + journal, overwrite: true);
+            }
+        }
+
+        log.LogError("Database {File} is damaged ({Problem}); kept aside as {Aside}, starting a fresh one", path, problem, aside);
+    }
+
+    /// <summary>What is wrong with the file, or null when SQLite's quick check passes.</summary>
+    private static string? Check(string path)
+    {
+        try
+        {
+            var text = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
+            using var connection = new SqliteConnection(text);
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            var answer = command.ExecuteScalar() as string;
+            return answer == "ok" ? null : "quick check: " + answer;
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            return ex.Message;
+        }
+    }
+
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        if (File.Exists(path))
+        {
+            File.SetUnixFileMode(path, OwnerOnlyFile);
+            return;
+        }
+
+        // An empty file is an empty database; SQLite gives its journals the file's mode.
+        using var _ = new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnlyFile });
     }
 }
 

@@ -18,7 +18,7 @@ public sealed class ContentServerTests : IAsyncLifetime, IDisposable
         File.WriteAllText(Path.Combine(m_root, "v2", "Android", "assetBundlesList.json"), "0{\"version\":2}");
         File.WriteAllBytes(Path.Combine(m_root, "v2", "Android", "GAME", "game_a"), m_bundle);
         File.WriteAllText(Path.Combine(m_root, "secret.txt"), "not served");
-        m_server = await ServerApp.CreateDefault(new ServerSettings { ContentRoot = m_root }).StartAsync();
+        m_server = await ServerApp.CreateDefault(new ServerSettings { ContentRoot = m_root, DataFolder = Path.Combine(m_root, "data") }).StartAsync();
         m_http = new HttpClient { BaseAddress = Server.BaseAddress, Timeout = TimeSpan.FromSeconds(5) };
     }
 

@@ -13,20 +13,26 @@ namespace Zumbo.Server.Legacy;
 public sealed class LegacyFeature : IServerFeature
 {
     private readonly LegacySettings m_settings;
-    private readonly ILegacyStore m_store;
-    private readonly LegacyAccounts m_accounts;
+    private readonly ILegacyStore? m_givenStore;
+    private ILegacyStore? m_store;
+    private LegacyAccounts? m_accounts;
 
     public LegacyFeature(LegacySettings? settings = null, ILegacyStore? store = null)
     {
         m_settings = settings ?? new LegacySettings();
-        m_store = store ?? new SqliteLegacyStore(m_settings.DataFolder);
-        m_accounts = new LegacyAccounts(m_store);
+        m_givenStore = store;
     }
 
-    public ILegacyStore Store => m_store;
+    /// <summary>The store the server answers from; opened with the server (its damage check logs through it).</summary>
+    public ILegacyStore Store => m_store ?? throw new InvalidOperationException("the legacy store opens when the server is built");
+
+    public void ConfigureServices(IServiceCollection services, ServerSettings settings) =>
+        services.AddSingleton(sp => m_givenStore ?? new SqliteLegacyStore(m_settings.DataFolder, sp.GetRequiredService<ILogger<SqliteLegacyStore>>()));
 
     public void Map(WebApplication app, ServerSettings settings)
     {
+        m_store = app.Services.GetRequiredService<ILegacyStore>();
+        m_accounts = new LegacyAccounts(m_store);
         app.Map("/api/{**rest}", Handle);
     }
 
@@ -44,16 +50,16 @@ public sealed class LegacyFeature : IServerFeature
         var path = context.Request.Path.Value ?? "";
         if (path.StartsWith("/api/resource", StringComparison.Ordinal))
         {
-            await Json(context, m_store.ResourceListJson(context.Request.QueryString.Value ?? ""));
+            await Json(context, Store.ResourceListJson(context.Request.QueryString.Value ?? ""));
             return;
         }
 
-        if (await m_accounts.TryHandle(context, path, body))
+        if (await m_accounts!.TryHandle(context, path, body))
         {
             return;
         }
 
-        if (!m_store.IsKnownPlayer(player))
+        if (!Store.IsKnownPlayer(player))
         {
             await Refuse(context, (404, 1, 3));
             return;
@@ -62,7 +68,7 @@ public sealed class LegacyFeature : IServerFeature
         switch (path)
         {
             case "/api/v1.0/player/offers" when HttpMethods.IsGet(context.Request.Method):
-                await Json(context, m_store.OffersJson(player));
+                await Json(context, Store.OffersJson(player));
                 return;
             case "/api/v1.0/promotion/unlock" when HttpMethods.IsGet(context.Request.Method):
                 await Unlock(context, player);
@@ -82,7 +88,7 @@ public sealed class LegacyFeature : IServerFeature
             return;
         }
 
-        var redemption = m_store.Redeem(player, code, campaign);
+        var redemption = Store.Redeem(player, code, campaign);
         var refusal = redemption.Outcome switch
         {
             PromotionOutcome.Unknown => (400, 1, 16),

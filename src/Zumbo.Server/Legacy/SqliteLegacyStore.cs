@@ -9,7 +9,7 @@ namespace Zumbo.Server.Legacy;
 /// written before that has its tokens turned into digests when opened). Every operation is one transaction;
 /// all values reach SQL as parameters.
 /// </summary>
-public sealed class SqliteLegacyStore : ILegacyStore
+public sealed class SqliteLegacyStore : ILegacyStore, IDisposable
 {
     public const string FileName = "legacy.sqlite";
 
@@ -18,9 +18,9 @@ public sealed class SqliteLegacyStore : ILegacyStore
 
     private readonly SqliteFile m_file;
 
-    public SqliteLegacyStore(string dataFolder)
+    public SqliteLegacyStore(string dataFolder, ILogger? log = null)
     {
-        m_file = new SqliteFile(dataFolder, FileName);
+        m_file = new SqliteFile(dataFolder, FileName, log);
         InTransaction(s =>
         {
             s.Run("""
@@ -40,6 +40,8 @@ public sealed class SqliteLegacyStore : ILegacyStore
             return 0;
         });
     }
+
+    public void Dispose() => m_file.Dispose();
 
     /// <summary>When false, any non-empty player id is accepted; kept in the file.</summary>
     public bool RequireKnownPlayers

@@ -46,7 +46,7 @@ public sealed class WebApiFeature : IServerFeature
     public void ConfigureServices(IServiceCollection services, ServerSettings settings)
     {
         services.AddSingleton(m_settings);
-        services.AddSingleton(new WebApiStore(m_settings.DataFolder));
+        services.AddSingleton(sp => new WebApiStore(m_settings.DataFolder, sp.GetRequiredService<ILogger<WebApiStore>>()));
         services.AddSingleton(provider => new TokenIssuer(m_settings, SigningKeys.Resolve(
             m_settings, provider.GetRequiredService<IConfiguration>(), provider.GetRequiredService<ILoggerFactory>().CreateLogger<TokenIssuer>())));
         services.AddSingleton<WebApiFaults>();
@@ -143,7 +143,7 @@ public sealed class WebApiFeature : IServerFeature
                 return;
             }
 
-            if (!m_store.InTransaction(s => s.PlayerExists(player)))
+            if (!m_store.Read(s => s.PlayerExists(player)))
             {
                 await WriteAsync(context, 404, new JsonObject { ["e"] = "player not found" });
                 return;
@@ -197,7 +197,7 @@ public sealed class WebApiFeature : IServerFeature
             switch (method)
             {
                 case "GET" when path == "v1/player/wallet":
-                    await WriteAsync(context, 200, m_store.InTransaction(s => WalletNode(s.Wallet(player))));
+                    await WriteAsync(context, 200, m_store.Read(s => WalletNode(s.Wallet(player))));
                     return true;
                 case "DELETE" when path == "v1/player":
                     m_store.InTransaction(s =>
@@ -297,7 +297,7 @@ public sealed class WebApiFeature : IServerFeature
         /// <summary>The posted state of a path when there is one, else its fixture; 304 when the client's copy is current.</summary>
         private async Task ServeFixtureAsync(HttpContext context, string path, string? player)
         {
-            var content = player == null ? null : m_store.InTransaction(s => s.State(player, path));
+            var content = player == null ? null : m_store.Read(s => s.State(player, path));
             content ??= Fixture(FixtureName(path) + ".json");
             content ??= s_sharedFixtures.Where(f => path.StartsWith(f.Prefix, StringComparison.Ordinal)).Select(f => Fixture(f.Fixture + ".json")).FirstOrDefault();
             if (content == null)

@@ -8,15 +8,15 @@ namespace Zumbo.Server.WebApi;
 /// every other area (scores, progress, missions, tournaments, leaderboards) by player and path. Every request
 /// runs in one transaction; all values reach SQL as parameters.
 /// </summary>
-public sealed class WebApiStore
+public sealed class WebApiStore : IDisposable
 {
     public const string FileName = "web-api.sqlite";
 
     private readonly SqliteFile m_file;
 
-    public WebApiStore(string dataFolder)
+    public WebApiStore(string dataFolder, ILogger? log = null)
     {
-        m_file = new SqliteFile(dataFolder, FileName);
+        m_file = new SqliteFile(dataFolder, FileName, log);
         InTransaction(s => s.Run("""
             CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, login TEXT NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS wallets (player TEXT NOT NULL, currency INTEGER NOT NULL, amount INTEGER NOT NULL, PRIMARY KEY (player, currency));
@@ -31,8 +31,13 @@ public sealed class WebApiStore
             """));
     }
 
+    public void Dispose() => m_file.Dispose();
+
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
     public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
+
+    /// <summary>Runs read-only <paramref name="work"/> on a snapshot, without waiting for writers.</summary>
+    public T Read<T>(Func<Session, T> work) => m_file.Read((c, t) => work(new Session(c, t)));
 
     /// <summary>Runs <paramref name="work"/> in one transaction; a reply with a status of 400 or more rolls it back.</summary>
     public (int Status, T Reply) Answer<T>(Func<Session, (int Status, T Reply)> work) =>

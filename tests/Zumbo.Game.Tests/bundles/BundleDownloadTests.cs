@@ -24,7 +24,7 @@ public class BundleDownloadTests
         File.WriteAllText(Path.Combine(dir, "bundle.json"), "{ \"rules\": [ { \"match\": \"*.json\", \"type\": \"TextTable\" } ] }");
         File.WriteAllText(Path.Combine(dir, "game_b.json"), gameBJson);
         new BundlePacker().Pack(serverContent, Path.Combine(serverRoot, "v2", "Android"), AssetBundleLocation.TO_DOWNLOAD);
-        return await ServerApp.CreateDefault(new ServerSettings { ContentRoot = serverRoot }).StartAsync();
+        return await ServerApp.CreateDefault(new ServerSettings { ContentRoot = serverRoot, DataFolder = Path.Combine(world.Root, "server-data") }).StartAsync();
     }
 
     private static void CopyDir(string from, string to)
