@@ -1,0 +1,15 @@
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>Whether a tutorial runs now: widgets that take swipes leave the input to it while it does.</summary>
+public interface ITutorialActivity
+{
+    bool IsTutorialActive();
+}
+
+/// <summary>Until the tutorials exist, no tutorial is ever running.</summary>
+public sealed class TutorialActivityStandIn : ITutorialActivity
+{
+    public static readonly TutorialActivityStandIn Instance = new();
+
+    public bool IsTutorialActive() => false;
+}
