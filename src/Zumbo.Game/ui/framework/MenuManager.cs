@@ -257,7 +257,17 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     public void RemoveScreenFromStack(EMenuScreenType type)
     {
-        GetScreen(type)?.GameObject.SetActive(false);
+        // A popup closed while it fades in never ends its transition; end it here or every later one waits.
+        if (m_NextTrans != null && m_NextTrans.m_eScreen == type && !m_NextTrans.m_bBack)
+        {
+            m_NextTrans = null;
+            if (m_MenuScreenTransitionList.Count == 0)
+            {
+                AllowTouch();
+            }
+        }
+
+        GetScreen(type, false)?.GameObject.SetActive(false);
         m_ScreensStack.Remove(type);
     }
 

@@ -9,6 +9,7 @@ public static class ScreenSampleCatalog
     public static ScreenSampleRegistry CreateDefault()
     {
         var registry = new ScreenSampleRegistry();
+        FrameworkScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.InGame.InGameScreenSamples.AddSamples(registry);
         return registry;
     }

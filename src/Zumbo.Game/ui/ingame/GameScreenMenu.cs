@@ -37,6 +37,7 @@ public sealed class GameScreenMenu : MenuScreen
     public Label? OfflineText;
     public Button? m_PauseButton;
     public GameObject? m_PauseBtnBlocker;
+    public GamePauseManager? gamePauseManager;
 
     public bool m_bInterfaceInitialized;
     public bool eventsInit;
@@ -88,6 +89,7 @@ public sealed class GameScreenMenu : MenuScreen
         blocker.AddComponent<Image>().Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
         blocker.SetActive(false);
         screen.m_PauseBtnBlocker = blocker;
+        screen.gamePauseManager = GamePauseManager.Create(root);
     }
 
     private static Label Column(Transform parent, string name, float x, string caption, TextAnchor anchor, bool withCaption)
@@ -208,6 +210,7 @@ public sealed class GameScreenMenu : MenuScreen
         }
 
         FollowHeroCell(logics);
+        PauseKey();
     }
 
     /// <summary>
@@ -336,34 +339,73 @@ public sealed class GameScreenMenu : MenuScreen
         SpecificAudioManager.Instance?.OnNewGameStart();
     }
 
-    /// <summary>The pause button: pauses the round; the pause screen is not yet available, so the round resumes at once.</summary>
+    /// <summary>
+    /// The pause button (and P, and Back): pauses the round and opens the pause panel; the offline game asks
+    /// whether to quit instead, with the resume set before the question opens.
+    /// </summary>
     public void OnPauseButton()
     {
-        if (isGamePaused)
+        if (isGamePaused || gamePauseManager?.IsOpen == true)
+        {
+            return;
+        }
+
+        var level = Logics.Current?.pLevelManager;
+        if (level == null || !IsGameEntered)
         {
             return;
         }
 
         SpecificAudioManager.Instance?.OnButtonPress();
-        var level = Logics.Current?.pLevelManager;
-        if (level == null)
-        {
-            return;
-        }
-
-        var pause = MenuManager.Instance?.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE) == true;
-        if (!pause)
-        {
-            EngineLog.Warning("GameScreenMenu: the pause screen is not yet available");
-            return;
-        }
-
         level.StartGamePause();
         level.textReady?.Hide();
         SpecificAudioManager.Instance?.OnFromGameplayToMenu();
-        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, true, false);
+        isGamePaused = true;
+        if (CurrentGameType == EGameType.GAME_TYPE_OFFLINE)
+        {
+            QuitConfirmPopupMenu.Ask(ResumeFromPause);
+            return;
+        }
+
+        var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
+            && !RoundServices.Current.IsGoldenHeartActive();
+        gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);
     }
 
-    /// <summary>Back in a round pauses it (never leaves the round by the stack).</summary>
-    public override void OnDismiss() => OnPauseButton();
+    /// <summary>Declining the quit question: the round resumes through READY.</summary>
+    private void ResumeFromPause()
+    {
+        Logics.Current?.pLevelManager?.TryResumeGame();
+        Init();
+    }
+
+    /// <summary>P toggles the pause panel.</summary>
+    private void PauseKey()
+    {
+        if (!GameObject.Host.Input.GetKeyDown(Zumbo.Engine.Input.GameKey.Pause) || MenuManager.Instance?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME)
+        {
+            return;
+        }
+
+        if (gamePauseManager?.IsOpen == true)
+        {
+            gamePauseManager.OnResumeButtonClick();
+        }
+        else
+        {
+            OnPauseButton();
+        }
+    }
+
+    /// <summary>Back in a round pauses it, and on the open pause panel resumes (never leaves the round by the stack).</summary>
+    public override void OnDismiss()
+    {
+        if (gamePauseManager?.IsOpen == true)
+        {
+            gamePauseManager.OnResumeButtonClick();
+            return;
+        }
+
+        OnPauseButton();
+    }
 }

@@ -1,4 +1,7 @@
+using System.Collections;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 
@@ -10,6 +13,9 @@ public static class InGameScreenSamples
     public static void AddSamples(ScreenSampleRegistry registry)
     {
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game", _ => StartClassicGame());
+        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "the pause panel over a classic game", PausedGame);
+        registry.Add(EMenuScreenType.MENU_POPUP_ABANDON_GAME, "the abandon question over a classic game", ctx => OverPausedGame(ctx, EMenuScreenType.MENU_POPUP_ABANDON_GAME));
+        registry.Add(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, "the quit question", ctx => QuitConfirmPopupMenu.Ask(null));
     }
 
     /// <summary>Starts a classic game as the app's normal start does; the screen manager opens the HUD.</summary>
@@ -23,5 +29,24 @@ public static class InGameScreenSamples
         }
 
         manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+    }
+
+    /// <summary>Waits until the hero of a fresh classic game moves.</summary>
+    public static IEnumerator PlayingClassicGame()
+    {
+        StartClassicGame();
+        yield return new WaitWhile(() => Logics.Current?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
+    }
+
+    private static IEnumerator PausedGame(ScreenSampleContext ctx)
+    {
+        yield return PlayingClassicGame();
+        ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
+
+    private static IEnumerator OverPausedGame(ScreenSampleContext ctx, EMenuScreenType popup)
+    {
+        yield return PausedGame(ctx);
+        ctx.Menu.SetNextScreen(popup, true, false);
     }
 }

@@ -47,19 +47,14 @@ public class MenuRoundServices : RoundServices
         }
     }
 
-    /// <summary>Without a pause screen yet, the round resumes (READY blinking) rather than staying paused.</summary>
+    /// <summary>The app paused or lost focus during play: the HUD's pause panel opens over the paused round.</summary>
     public override void OnPauseScreen()
     {
-        if (MenuManager.Instance?.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE) == true)
+        var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+        if (hud != null && hud.IsActiveAndEnabled)
         {
-            MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, true, false);
-            return;
+            hud.OnPauseButton();
         }
-
-        EngineLog.Warning("the pause screen is not yet available; the round resumes");
-        var level = Logics.Current?.pLevelManager;
-        level?.TryResumeGame();
-        level?.CanProcessResumeGame();
     }
 
     public override void OnGameEnded(RoundStaticRMSData record, bool bWin)
@@ -152,6 +147,9 @@ public static class InGameSetup
         var sounds = SpecificAudioManager.Instance ?? SpecificAudioManager.Create();
         sounds.OnInit();
         GameScreenMenu.Register(host.Templates);
+        ErrorPopupMenu.Register(host.Templates);
+        AbandonGamePopupMenu.Register(host.Templates);
+        QuitConfirmPopupMenu.Register(host.Templates);
         var menu = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;

@@ -1,0 +1,267 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>
+/// The shared information popup drawn from an <see cref="InfoPopupProperties"/>: title (in its box or the
+/// ribbon), description, an extra line, and either up to two choice buttons or a close cross. A new record
+/// is drawn on the next frame.
+/// </summary>
+public sealed partial class InfoPopup : QvBehaviour
+{
+    public const string PanelPath = "InfoPopup/Panel";
+    public const float ScrollableViewportHeight = 900f;
+    public const float PlainViewportHeight = 150f;
+    private static readonly Vector2 s_panelSize = new(1000, 1040);
+
+    public Label? m_pTxtTitle;
+    public Label? m_pTxtTitleInRibbon;
+    public Label? m_pTxtDesc;
+    public GameObject? m_pTitleBox;
+    public GameObject? m_pTitleRibbonBox;
+    public ButtonSelectionInPopup? m_pButtonLeft;
+    public ButtonSelectionInPopup? m_pButtonRight;
+    public Color m_negativeButtonColor = new(0.8f, 0.15f, 0.15f, 1f);
+    public Color m_positiveButtonColor = new(0.36f, 0.74f, 0.26f, 1f);
+    public Sprite? m_negativeButtonSpr;
+    public Sprite? m_positiveButtonSpr;
+    public Sprite? negativePressedSpr;
+    public Sprite? positivePressedSpr;
+    public Button? closeButton;
+    public GameObject? pannleSpaceLast;
+    public GameObject? m_pButtonsPanel;
+    public GameObject? m_pExtraInfo;
+    public Label? m_pExtraInfoTxt;
+
+    /// <summary>The description area's preferred height: tall when the description scrolls.</summary>
+    public float viewPortPreferredHeight = PlainViewportHeight;
+    public bool verticalScrolling;
+
+    public Color m_tempPosColor;
+    public Color m_tempNegColor;
+    public Properties_ButtonSelectionInPopup? m_PropertiesBtnLeft;
+    public Properties_ButtonSelectionInPopup? m_PropertiesBtnRight;
+    public string? m_sTitle;
+    public string? m_sDescription;
+    public string? m_sExtraInfo;
+    public bool m_bHasTitleInRibbon;
+    public bool m_bRefreshUI;
+    public bool exitClicked;
+    public Action? exitButtonAction;
+
+    /// <summary>Builds the popup's panel under <paramref name="parent"/> (stretched over it, dimming what is below).</summary>
+    public static InfoPopup Create(Transform parent)
+    {
+        var root = UiObject.CreateStretched("InfoPopup", parent);
+        UiKit.Backdrop(root.Transform);
+        var panel = UiKit.Panel(root.Transform, s_panelSize);
+        var p = root.AddComponent<InfoPopup>();
+        p.m_positiveButtonColor = ZumboTheme.Accent;
+        p.m_negativeButtonColor = ZumboTheme.PanelEdge;
+        p.m_positiveButtonSpr = UiArt.Button(ZumboTheme.Accent);
+        p.m_negativeButtonSpr = UiArt.Button(ZumboTheme.PanelEdge);
+
+        var titleBox = UiObject.Create("TitleBox", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -ZumboTheme.Space6), new Vector2(-2 * ZumboTheme.Space6, 120));
+        titleBox.Rect().Pivot = new Vector2(0.5f, 1);
+        p.m_pTitleBox = titleBox;
+        p.m_pTxtTitle = UiKit.Text(titleBox.Transform, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, true);
+        p.m_pTxtTitle.BestFit = true;
+        p.m_pTxtTitle.BestFitMinSize = ZumboTheme.SizeBody;
+        p.m_pTxtTitle.BestFitMaxSize = ZumboTheme.SizeHeading;
+
+        var ribbon = UiObject.Create("Ribbon", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 40), new Vector2(120, 150));
+        ribbon.Rect().Pivot = new Vector2(0.5f, 1);
+        var ribbonFace = ribbon.AddComponent<Image>();
+        ribbonFace.Sprite = UiArt.Button(ZumboTheme.Accent2);
+        ribbonFace.Type = ImageType.Sliced;
+        p.m_pTitleRibbonBox = ribbon;
+        p.m_pTxtTitleInRibbon = UiKit.Text(ribbon.Transform, "RibbonTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Night, true);
+        p.m_pTxtTitleInRibbon.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, ZumboTheme.Space2);
+        p.m_pTxtTitleInRibbon.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, -ZumboTheme.Space2);
+        p.m_pTxtTitleInRibbon.BestFit = true;
+        p.m_pTxtTitleInRibbon.BestFitMinSize = ZumboTheme.SizeBody;
+        p.m_pTxtTitleInRibbon.BestFitMaxSize = ZumboTheme.SizeHeading;
+
+        p.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.36f), new Vector2(1, 0.8f));
+        p.m_pTxtDesc.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space6, 0);
+        p.m_pTxtDesc.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space6, 0);
+        p.m_pTxtDesc.LineSpacing = 1.15f;
+
+        var extra = UiObject.Create("ExtraInfo", panel, new Vector2(0, 0.27f), new Vector2(1, 0.35f), Vector2.Zero, Vector2.Zero);
+        p.m_pExtraInfo = extra;
+        p.m_pExtraInfoTxt = UiKit.Text(extra.Transform, "ExtraInfoText", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
+
+        var buttons = UiObject.Create("Buttons", panel, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, ZumboTheme.Space6), new Vector2(-2 * ZumboTheme.Space6, 150));
+        buttons.Rect().Pivot = new Vector2(0.5f, 0);
+        p.m_pButtonsPanel = buttons;
+        p.m_pButtonLeft = UiKit.ChoiceButton(buttons.Transform, "Left", ZumboTheme.Accent, new Vector2(400, 150));
+        UiKit.Place(p.m_pButtonLeft.Rect(), new Vector2(0, 0), new Vector2(0.48f, 1));
+        p.m_pButtonLeft.m_pTextLabel!.Color = ZumboTheme.Night;
+        p.m_pButtonRight = UiKit.ChoiceButton(buttons.Transform, "Right", ZumboTheme.PanelEdge, new Vector2(400, 150));
+        UiKit.Place(p.m_pButtonRight.Rect(), new Vector2(0.52f, 0), new Vector2(1, 1));
+        p.pannleSpaceLast = UiObject.Create("SpaceLast", panel, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, ZumboTheme.Space6));
+        p.closeButton = UiKit.CloseButton(panel);
+        return p;
+    }
+
+    public void Init(InfoPopupProperties prop)
+    {
+        pannleSpaceLast?.SetActive(true);
+        m_pButtonsPanel?.SetActive(true);
+        closeButton?.GameObject.SetActive(false);
+        m_tempPosColor = m_positiveButtonColor;
+        m_tempNegColor = m_negativeButtonColor;
+        m_sTitle = prop.m_sTitle;
+        m_sDescription = prop.m_sDescription;
+        m_sExtraInfo = ShowExceptionCode(prop.m_sExtraInfoTxt);
+        m_bHasTitleInRibbon = prop.m_bHasTitleInRibbon;
+        exitButtonAction = prop.m_sBtnExit;
+
+        m_PropertiesBtnLeft = null;
+        if (prop.m_pBtnLeftEvent != null && !string.IsNullOrEmpty(prop.m_sBtnLeftTxt) && m_pButtonLeft != null)
+        {
+            m_PropertiesBtnLeft = new Properties_ButtonSelectionInPopup(m_tempPosColor, prop.m_sBtnLeftTxt, prop.m_pBtnLeftEvent, m_positiveButtonSpr, positivePressedSpr);
+        }
+
+        m_PropertiesBtnRight = null;
+        if (prop.m_pBtnRightEvent != null && !string.IsNullOrEmpty(prop.m_sBtnRightTxt) && m_pButtonRight != null)
+        {
+            m_PropertiesBtnRight = new Properties_ButtonSelectionInPopup(m_tempNegColor, prop.m_sBtnRightTxt, prop.m_pBtnRightEvent, m_negativeButtonSpr, negativePressedSpr);
+        }
+
+        verticalScrolling = prop.m_isScrollable;
+        viewPortPreferredHeight = prop.m_isScrollable ? ScrollableViewportHeight : PlainViewportHeight;
+        if (closeButton != null && exitButtonAction != null)
+        {
+            pannleSpaceLast?.SetActive(false);
+            m_pButtonsPanel?.SetActive(false);
+            closeButton.GameObject.SetActive(true);
+            exitClicked = false;
+            closeButton.OnClick.RemoveAllListeners();
+            closeButton.OnClick.AddListener(OnExitButtonClicked);
+        }
+
+        m_bRefreshUI = true;
+    }
+
+    /// <summary>A whole error code 666 reads "[7]"; other digits (and 666 inside a longer number) are kept.</summary>
+    public static string? ShowExceptionCode(string? line) => line == null ? null : WholeCode666().Replace(line, "[7]");
+
+    [GeneratedRegex("(?<![0-9])666(?![0-9])")]
+    private static partial Regex WholeCode666();
+
+    public void SetButtonTexts(string leftButtonText, string rightButtonText)
+    {
+        if (m_PropertiesBtnLeft != null)
+        {
+            m_PropertiesBtnLeft.m_sLabel = leftButtonText;
+        }
+
+        if (m_PropertiesBtnRight != null)
+        {
+            m_PropertiesBtnRight.m_sLabel = rightButtonText;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_bRefreshUI)
+        {
+            m_bRefreshUI = false;
+            RefreshUI();
+        }
+    }
+
+    public void RefreshUI()
+    {
+        pannleSpaceLast?.SetActive(true);
+        m_pButtonsPanel?.SetActive(false);
+        closeButton?.GameObject.SetActive(false);
+        m_pTxtTitleInRibbon?.GameObject.SetActive(false);
+        m_pTitleBox?.SetActive(false);
+        m_pTitleRibbonBox?.SetActive(false);
+        m_pTxtTitle?.GameObject.SetActive(false);
+        m_pTxtDesc?.GameObject.SetActive(false);
+        m_pButtonLeft?.GameObject.SetActive(false);
+        m_pButtonRight?.GameObject.SetActive(false);
+        m_pExtraInfo?.SetActive(false);
+
+        if (!string.IsNullOrEmpty(m_sTitle))
+        {
+            if (m_bHasTitleInRibbon && m_pTxtTitleInRibbon != null)
+            {
+                m_pTxtTitleInRibbon.Text = m_sTitle;
+                m_pTxtTitleInRibbon.GameObject.SetActive(true);
+                m_pTitleRibbonBox?.SetActive(true);
+            }
+            else if (m_pTxtTitle != null)
+            {
+                m_pTxtTitle.Text = m_sTitle;
+                m_pTxtTitle.GameObject.SetActive(true);
+                m_pTitleBox?.SetActive(true);
+            }
+        }
+
+        if (m_sDescription != null && m_pTxtDesc != null)
+        {
+            m_pTxtDesc.Text = m_sDescription;
+            m_pTxtDesc.GameObject.SetActive(true);
+        }
+
+        Show(m_pButtonLeft, m_PropertiesBtnLeft);
+        Show(m_pButtonRight, m_PropertiesBtnRight);
+        if (!string.IsNullOrEmpty(m_sExtraInfo) && m_pExtraInfo != null && m_pExtraInfoTxt != null)
+        {
+            m_pExtraInfo.SetActive(true);
+            m_pExtraInfoTxt.Text = m_sExtraInfo;
+        }
+
+        if (closeButton != null && exitButtonAction != null)
+        {
+            m_pButtonsPanel?.SetActive(false);
+            closeButton.GameObject.SetActive(true);
+        }
+
+        // A single choice sits in the middle of the row.
+        var single = (m_PropertiesBtnLeft == null) != (m_PropertiesBtnRight == null);
+        if (m_pButtonLeft != null)
+        {
+            UiKit.Place(m_pButtonLeft.Rect(), new Vector2(single ? 0.2f : 0, 0), new Vector2(single ? 0.8f : 0.48f, 1));
+        }
+
+        if (m_pButtonRight != null)
+        {
+            UiKit.Place(m_pButtonRight.Rect(), new Vector2(single ? 0.2f : 0.52f, 0), new Vector2(single ? 0.8f : 1, 1));
+        }
+    }
+
+    private void Show(ButtonSelectionInPopup? button, Properties_ButtonSelectionInPopup? properties)
+    {
+        if (button == null || properties == null)
+        {
+            return;
+        }
+
+        button.Init(properties);
+        m_pButtonsPanel?.SetActive(true);
+        button.GameObject.SetActive(true);
+    }
+
+    /// <summary>The close cross runs its action once per Init.</summary>
+    public void OnExitButtonClicked()
+    {
+        if (exitClicked)
+        {
+            return;
+        }
+
+        exitClicked = true;
+        exitButtonAction?.Invoke();
+    }
+}

@@ -1,0 +1,140 @@
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>The purchase library's result codes.</summary>
+public enum eIAP_ErrorCode
+{
+    NONE = -1,
+    IAP_ERROR_TRANSACTION_NOT_VALID = 0,
+    IAP_ERROR_ITEM_ALREADY_OWNED = 8,
+    IAP_ERROR_EXCEPTION = 666,
+    IAP_ERROR_APP_NOT_FOUND = 1000,
+    IAP_ERROR_TOKEN_NOT_FOUND = 1100,
+    IAP_ERROR_TOKEN_USED = 1200,
+    IAP_ERROR_RESTORE_NO_ITEMS = 1300,
+}
+
+/// <summary>What the purchase result popup asks of the store and the wallet (the store's owner replaces the stand-in).</summary>
+public interface IPurchasePopupHooks
+{
+    void ResetRestoreCommand();
+
+    void OnRestoreDone();
+
+    void RefreshWallet(bool isZumCash);
+}
+
+/// <summary>Until the store exists: nothing to reset, the wallet refresh is logged.</summary>
+public sealed class PurchasePopupHooksStandIn : IPurchasePopupHooks
+{
+    public void ResetRestoreCommand()
+    {
+    }
+
+    public void OnRestoreDone()
+    {
+    }
+
+    public void RefreshWallet(bool isZumCash) => Zumbo.Engine.Diagnostics.EngineLog.Info("purchase popup: wallet refresh asked (" + (isZumCash ? "story cash" : "inventory") + ")");
+}
+
+/// <summary>The common records of the shared error popup, each opened over the current screen.</summary>
+public static class MenuCustomPopupsBuilder
+{
+    private static TextsData T => GlobalTextsManager.TXT;
+
+    private static ErrorPopupMenu? Popup => MenuManager.Instance?.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR);
+
+    /// <summary>A new callback that closes the error popup.</summary>
+    public static Action GetPopupCloseAction() => () => Popup?.OnCloseButton();
+
+    private static string? CodeLine(string? code) => string.IsNullOrEmpty(code) ? null : "(" + code + ")";
+
+    public static void Open(InfoPopupProperties properties)
+    {
+        var popup = Popup;
+        if (popup == null)
+        {
+            return;
+        }
+
+        popup.Init(properties);
+        MenuManager.Instance!.SetNextScreen(EMenuScreenType.MENU_POPUP_ERROR, true, false);
+    }
+
+    public static void CustomPopup(string? title, string? description, Action? dismiss, Action? leftAction, string? leftLabel, Action? rightAction, string? rightLabel, string? extraLine, bool customPopup) =>
+        Open(new InfoPopupProperties(title, description, dismiss, leftAction, leftLabel, rightAction, rightLabel, extraLine, customPopup: customPopup));
+
+    public static void ShowYouAreOfflinePopup(Action? dismiss = null)
+    {
+        var action = dismiss ?? GetPopupCloseAction();
+        Open(new InfoPopupProperties(T.GetString(TextKeys.CONNECTION_ERROR_TITLE), T.GetString(TextKeys.CONNECTION_ERROR_DESCRIPTION), action, action, T.GetString(TextKeys.OK), null, null));
+    }
+
+    public static void ShowErrorPopup(string? title, string? description, string? code, Action? ok = null)
+    {
+        var action = ok ?? GetPopupCloseAction();
+        Open(new InfoPopupProperties(title, description, action, action, T.GetString(TextKeys.LOC_BUTTON_OKEY), null, null, CodeLine(code)));
+    }
+
+    public static void ShowInformativePopup(string? title, string? description, string? code, Action? ok = null)
+    {
+        var action = ok ?? GetPopupCloseAction();
+        Open(new InfoPopupProperties(title, description, action, action, T.GetString(TextKeys.OK), null, null, CodeLine(code)));
+    }
+
+    public static void ShowUnexpectedErrorPopup(string? code, Action? ok = null)
+    {
+        var action = ok ?? GetPopupCloseAction();
+        Open(new InfoPopupProperties(null, T.GetString(TextKeys.ERROR_UNEXPECTED).ToUpperInvariant(), action, action, T.GetString(TextKeys.LOC_BUTTON_OKEY), null, null, CodeLine(code)));
+    }
+
+    public static void ShowInformativePopupForFailedRewardedVideo(string? title, string? description, string? code, Action? retry, Action? ok)
+    {
+        var close = ok ?? GetPopupCloseAction();
+        Open(new InfoPopupProperties(title, description, close, retry ?? GetPopupCloseAction(), T.GetString(TextKeys.RETRY).ToUpperInvariant(), close, T.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), CodeLine(code), titleInRibbon: true));
+    }
+
+    /// <summary>The result of a store purchase or restore; its close cross closes and then runs the callback once.</summary>
+    public static void ShowPurchasePopup(eIAP_ErrorCode errorCode, bool isZumCash, Action? callback)
+    {
+        var hooks = Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IPurchasePopupHooks>() ?? new PurchasePopupHooksStandIn();
+        hooks.ResetRestoreCommand();
+        var code = errorCode != eIAP_ErrorCode.NONE ? "(" + ((int)errorCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : null;
+        string title;
+        string description;
+        if (errorCode == eIAP_ErrorCode.IAP_ERROR_RESTORE_NO_ITEMS)
+        {
+            hooks.OnRestoreDone();
+            title = T.GetString(TextKeys.LOC_OOPS).ToUpperInvariant();
+            description = T.GetString(TextKeys.RESTORE_PURCHASES_ERROR).ToUpperInvariant();
+        }
+        else if (errorCode is not eIAP_ErrorCode.NONE and not eIAP_ErrorCode.IAP_ERROR_ITEM_ALREADY_OWNED)
+        {
+            title = T.GetString(TextKeys.LOC_OOPS).ToUpperInvariant();
+            description = T.GetString(TextKeys.MENU_STORE_PURCHASE_FAIL_DESCRIPTION).ToUpperInvariant();
+        }
+        else
+        {
+            hooks.OnRestoreDone();
+            title = T.GetString(TextKeys.MENU_STORE_PURCHASE_CONFIRM_TITLE).ToUpperInvariant();
+            description = T.GetString(TextKeys.MENU_STORE_PURCHASE_CONFIRM_DESCRIPTION).ToUpperInvariant();
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_IMPULSE_BUY_POPUP);
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
+            hooks.RefreshWallet(isZumCash);
+        }
+
+        if (MenuManager.Instance == null || Popup == null)
+        {
+            return;
+        }
+
+        Action exit = () =>
+        {
+            Popup?.OnCloseButton();
+            callback?.Invoke();
+        };
+        Open(new InfoPopupProperties(title, description, null, null, null, null, null, code, exitAction: exit, customPopup: code == null));
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Zumbo.Engine.Imaging;
+using Zumbo.Engine.Rendering;
+
+namespace Zumbo.Game.UI.Framework.Widgets;
+
+/// <summary>
+/// The shared control pictures, drawn once at twice their size: buttons (filled, rounded, a darker bottom
+/// edge), panels with their edge, the close cross, the toast chip. Buttons and panels are nine-sliced.
+/// </summary>
+public static class UiArt
+{
+    public const string PanelSprite = "ui_panel";
+    public const string ToastSprite = "ui_toast";
+    public const string CloseSprite = "ui_close";
+    public const string WhiteSprite = "ui_white";
+
+    private const int ButtonSize = 96;
+
+    /// <summary>A button face of that colour (white gives a face to tint).</summary>
+    public static Sprite Button(Color fill)
+    {
+        var name = FormattableString.Invariant($"ui_button_{(int)(fill.R * 255):X2}{(int)(fill.G * 255):X2}{(int)(fill.B * 255):X2}");
+        var library = SpriteLibrary.Current;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = new RgbaImage(ButtonSize * 2, ButtonSize * 2);
+        var r = ZumboTheme.RadiusButton * 2;
+        img.FillRoundedRect(0, 0, img.Width, img.Height, r, Color.Lerp(fill, Color.Black, 0.3f));
+        img.FillRoundedRect(0, 8, img.Width, img.Height - 8, r, fill);
+        img.FillRoundedRect(8, 14, img.Width - 16, (img.Height - 8) * 0.42f, r * 0.7f, Color.Lerp(fill, Color.White, 0.12f));
+        var border = ZumboTheme.RadiusButton + 8;
+        return library.Register(name, img.Downscale2x(), border: new Vector4(border, border, border, border));
+    }
+
+    public static Sprite Panel() => Get(PanelSprite, () =>
+    {
+        var img = new RgbaImage(192, 192);
+        img.FillRoundedRect(0, 0, 192, 192, ZumboTheme.RadiusPanel * 2, ZumboTheme.PanelEdge);
+        img.FillRoundedRect(8, 8, 176, 176, ZumboTheme.RadiusPanel * 2 - 8, ZumboTheme.Panel);
+        return img;
+    }, ZumboTheme.RadiusPanel + 8);
+
+    public static Sprite Toast() => Get(ToastSprite, () =>
+    {
+        var img = new RgbaImage(128, 128);
+        img.FillRoundedRect(0, 0, 128, 128, ZumboTheme.RadiusChip * 4, ZumboTheme.PanelEdge);
+        img.FillRoundedRect(6, 6, 116, 116, ZumboTheme.RadiusChip * 4 - 6, ZumboTheme.Panel);
+        return img;
+    }, ZumboTheme.RadiusChip * 2 + 8);
+
+    public static Sprite Close() => Get(CloseSprite, () =>
+    {
+        var img = new RgbaImage(240, 240);
+        img.FillCircle(120, 128, 112, Color.Lerp(ZumboTheme.Bad, Color.Black, 0.3f));
+        img.FillCircle(120, 120, 112, ZumboTheme.Bad);
+        img.DrawLine(new Vector2(80, 80), new Vector2(160, 160), 22, ZumboTheme.Text);
+        img.DrawLine(new Vector2(160, 80), new Vector2(80, 160), 22, ZumboTheme.Text);
+        return img;
+    }, 0);
+
+    /// <summary>A plain white square for flat fills (backdrops, dividers).</summary>
+    public static Sprite White() => Get(WhiteSprite, () =>
+    {
+        var img = new RgbaImage(8, 8);
+        img.FillRect(0, 0, 8, 8, Color.White);
+        return img;
+    }, 0, downscale: false);
+
+    private static Sprite Get(string name, Func<RgbaImage> draw, float border, bool downscale = true)
+    {
+        var library = SpriteLibrary.Current;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = draw();
+        return library.Register(name, downscale ? img.Downscale2x() : img, border: new Vector4(border, border, border, border));
+    }
+}

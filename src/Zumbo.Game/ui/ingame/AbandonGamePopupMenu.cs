@@ -1,0 +1,108 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// Asks before a running game is given up. The opener hands it the action to run on yes (and a question);
+/// without one it does the standard abandon. Yes runs once and then forgets the action, so a double tap
+/// cannot abandon twice.
+/// </summary>
+public sealed class AbandonGamePopupMenu : MenuScreen
+{
+    public delegate void ButtonAction();
+
+    public Func<Transform?, GameObject>? m_pPrefInfoPopup;
+    public InfoPopup? m_pInfoPopup;
+    public ButtonAction? m_ConfirmAction;
+    public string? m_Description;
+
+    public static void Register(TemplateRegistry templates) =>
+        Framework.Widgets.UiKit.RegisterPopup<AbandonGamePopupMenu>(templates, EMenuScreenType.MENU_POPUP_ABANDON_GAME, screen =>
+            screen.m_pPrefInfoPopup = parent => InfoPopup.Create(parent!).GameObject);
+
+    public void Configure(ButtonAction? confirmAction, string? description)
+    {
+        m_ConfirmAction = confirmAction;
+        m_Description = description;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(Init);
+    }
+
+    public void Init()
+    {
+        if (m_pInfoPopup == null && m_pPrefInfoPopup != null)
+        {
+            m_pInfoPopup = m_pPrefInfoPopup(Transform).GetComponent<InfoPopup>();
+        }
+
+        var t = GlobalTextsManager.TXT;
+        var custom = !string.IsNullOrEmpty(m_Description);
+        var question = custom ? m_Description : t.GetString(TextKeys.ABANDON_GAME);
+        var no = t.GetString(custom ? TextKeys.NO : TextKeys.ABANDON_GAME_NO);
+        m_pInfoPopup?.Init(new InfoPopupProperties(null, question, OnDismiss, OnYesButton, t.GetString(TextKeys.YES), OnNoButton, no).FlipButtonColors(true));
+    }
+
+    private static bool TouchBlocked => MenuManager.Instance?.m_pPanelStopTouchSimple is { ActiveSelf: true };
+
+    public void OnYesButton()
+    {
+        if (TouchBlocked)
+        {
+            return;
+        }
+
+        SpecificAudioManager.Instance?.OnButtonPress();
+        var action = m_ConfirmAction;
+        m_ConfirmAction = null;
+        m_Description = null;
+        if (action != null)
+        {
+            action();
+        }
+        else
+        {
+            NormalAbandon();
+        }
+    }
+
+    public void OnNoButton()
+    {
+        if (TouchBlocked)
+        {
+            return;
+        }
+
+        SpecificAudioManager.Instance?.OnButtonPress();
+        m_ConfirmAction = null;
+        m_Description = null;
+        MenuManager.Instance?.OnBack(true);
+    }
+
+    public override void OnDismiss() => OnNoButton();
+
+    /// <summary>The standard abandon: back to the screen the game was started from.</summary>
+    public void NormalAbandon()
+    {
+        var record = Logics.s_pRoundStaticRMSData;
+        var from = record.eMenuScreenStartToPlay;
+        var menu = MenuManager.Instance;
+        var next = from == EMenuScreenType.MENU_SCREEN_HELP || from == EMenuScreenType.MENU_SETTINGS
+            ? menu?.GetHelpMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_HELP
+            : record.eGameType == EGameType.GAME_TYPE_SAGA ? EMenuScreenType.MENU_SCREEN_SAGA
+            : from != EMenuScreenType.MENU_SCREEN_NONE ? from
+            : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
+        if (!GameAbandon.Run(0, true))
+        {
+            return;
+        }
+
+        GameAbandon.OpenNextScreen(next, from == EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SETTINGS : EMenuScreenType.MENU_SCREEN_NONE);
+    }
+}

@@ -1,0 +1,41 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// What abandoning a campaign game asks of the campaigns (adventure, story, maze catalogues, the offline
+/// maze): stage reports, the next screen of a campaign, the offline maze's reload. Their owners register
+/// the real one; lives go through the round's services.
+/// </summary>
+public interface ICampaignAbandonHooks
+{
+    /// <summary>Sends the lost stage's report (adventure: event and stage; story: world, episode, stage).</summary>
+    void SendStageReport(EGameType gameType, int stageId);
+
+    /// <summary>The screen after abandoning a catalogue or adventure maze, none for the main menu.</summary>
+    EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType);
+
+    void ReloadOfflineMaze();
+}
+
+/// <summary>Until the campaigns exist: reports are logged, the main menu follows, the offline maze is not reloaded.</summary>
+public sealed class CampaignAbandonHooksStandIn : ICampaignAbandonHooks
+{
+    public void SendStageReport(EGameType gameType, int stageId)
+    {
+        var (world, episode, stage) = StoryStageId.Split(stageId);
+        EngineLog.Info($"abandon: stage report of {gameType} stage {stageId} (world {world}, episode {episode}, stage {stage}) not sent: no campaign");
+    }
+
+    public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) => EMenuScreenType.MENU_SCREEN_NONE;
+
+    public void ReloadOfflineMaze() => EngineLog.Info("abandon: the offline maze is not built yet");
+}
+
+/// <summary>A story stage id S is world S / 10000, episode (S / 100) mod 100, stage S mod 100.</summary>
+public static class StoryStageId
+{
+    public static (int World, int Episode, int Stage) Split(int id) => (id / 10000, id / 100 % 100, id % 100);
+}

@@ -1,0 +1,65 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// Abandoning a running game, always in the same order: result ABANDON, game-end event, mission-failed
+/// event, gameplay save cleared, round destroyed, statistics dropped, then the next screen. A second abandon
+/// of the same game (a double tap) does nothing.
+/// </summary>
+public static class GameAbandon
+{
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    private static IGameEndReports Reports => EngineHost.Current.Services.Get<IGameEndReports>() ?? new GameEndReportsStandIn();
+
+    /// <summary>Whether the running game may still be abandoned (not yet abandoned, a round exists).</summary>
+    public static bool CanAbandon => Record.lastGameResult != EEndGameType.ABANDON && LogicsManager.Instance?.GetLogics() != null;
+
+    /// <summary>The steps before the next screen; false when the game was already abandoned.</summary>
+    public static bool Run(int powerupUsed, bool statsInProgress, bool analytics = true, Action? beforeSave = null)
+    {
+        if (!CanAbandon)
+        {
+            EngineLog.Warning("abandon: the game is already abandoned or no round runs; ignored");
+            return false;
+        }
+
+        Record.lastGameResult = EEndGameType.ABANDON;
+        if (analytics)
+        {
+            Reports.OnEventGameEnded(EEndGameType.ABANDON);
+        }
+
+        beforeSave?.Invoke();
+        if (analytics)
+        {
+            Reports.OnEventMissionFailed(EEndGameType.ABANDON, powerupUsed, 0);
+        }
+
+        Logics.ResetGameplaySave(false, true);
+        LogicsManager.Instance?.DestroyLogicsObject();
+        Reports.OnAbandonGame(statsInProgress);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the screen that follows an abandon as the only screen; while that screen is not built yet the
+    /// app's game loop takes over (a new classic game), as after any finished game.
+    /// </summary>
+    public static void OpenNextScreen(EMenuScreenType type, EMenuScreenType backTarget = EMenuScreenType.MENU_SCREEN_NONE)
+    {
+        var menu = MenuManager.Instance;
+        if (menu != null && menu.IsScreenAvailable(type))
+        {
+            menu.SetNextScreen(type, false, true, backTarget);
+            return;
+        }
+
+        EngineLog.Info($"abandon: {type} is not built yet; the game loop starts the next game");
+        (RoundServices.Current as MenuRoundServices)?.GameEnded?.Invoke(Record, false);
+    }
+}

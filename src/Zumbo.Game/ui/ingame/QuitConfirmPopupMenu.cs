@@ -1,0 +1,86 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// Asks before the app quits. The opener sets <see cref="QuitNoCallback"/> before opening it (the round's
+/// resume), so declining at once still resumes.
+/// </summary>
+public sealed class QuitConfirmPopupMenu : MenuScreen
+{
+    public Func<Transform?, GameObject>? m_pPrefInfoPopup;
+    public InfoPopup? m_pInfoPopup;
+    public Action? QuitNoCallback;
+
+    public static void Register(TemplateRegistry templates) =>
+        Framework.Widgets.UiKit.RegisterPopup<QuitConfirmPopupMenu>(templates, EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, screen =>
+            screen.m_pPrefInfoPopup = parent => InfoPopup.Create(parent!).GameObject);
+
+    /// <summary>Opens the question over the current screen; <paramref name="onNo"/> runs once when the player declines.</summary>
+    public static bool Ask(Action? onNo)
+    {
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<QuitConfirmPopupMenu>(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM);
+        if (menu == null || popup == null)
+        {
+            return false;
+        }
+
+        popup.QuitNoCallback = onNo;
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, true, false);
+        return true;
+    }
+
+    /// <summary>Whether the question is up (a second request to quit then quits).</summary>
+    public static bool IsShowing => MenuManager.Instance?.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM) == true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var canvas = GetComponent<Zumbo.Engine.UI.Canvas>();
+        if (canvas != null)
+        {
+            canvas.OverrideSorting = true;
+        }
+
+        if (m_pInfoPopup == null && m_pPrefInfoPopup != null)
+        {
+            m_pInfoPopup = m_pPrefInfoPopup(Transform).GetComponent<InfoPopup>();
+            var t = GlobalTextsManager.TXT;
+            m_pInfoPopup?.Init(new InfoPopupProperties(
+                t.GetString(TextKeys.LOC_QUITGAME).ToUpperInvariant(),
+                t.GetString(TextKeys.QUIT_GAME).ToUpperInvariant(),
+                OnDismiss,
+                OnYesButton,
+                t.GetString(TextKeys.YES),
+                OnNoButton,
+                t.GetString(TextKeys.ABANDON_GAME_NO),
+                titleInRibbon: true).FlipButtonColors(true));
+        }
+    }
+
+    public void OnYesButton()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        EngineHost.Current.RequestQuit();
+    }
+
+    public void OnNoButton()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        ResumeGame();
+    }
+
+    public override void OnDismiss() => ResumeGame();
+
+    public void ResumeGame()
+    {
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM);
+        var callback = QuitNoCallback;
+        QuitNoCallback = null;
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Zumbo.Engine.Animation;
+using Zumbo.Engine.UI;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Tests.UI.Framework;
+
+/// <summary>Press, drag and release on the button kinds, read as a player would: did it fire, is the menu still touchable.</summary>
+public sealed class ButtonFamilyTests : IDisposable
+{
+    private static readonly Vector2 s_inside = new(576, 1024);
+    private static readonly Vector2 s_outside = new(576, 200);
+
+    private readonly MenuManager m_menu;
+    private readonly UiTestWorld m_world = new();
+
+    private Zumbo.Engine.Hosting.EngineHost Host => m_world.Host;
+
+    public void Dispose() => m_world.Dispose();
+
+    private void Frames(int n) => m_world.Frames(n);
+
+    public ButtonFamilyTests()
+    {
+        Host.Screen.Resize(1152, 2048);
+        m_menu = MenuManager.Create(Host);
+        Frames(2);
+    }
+
+    /// <summary>Steps: "down", "up" (where the pointer is), "move out", "move in", "disable", "enable", "wait" (half a second).</summary>
+    public static TheoryData<string, string, bool, bool, int> Cases() => new()
+    {
+        { "a tap inside fires once the release clip ends", "down up wait", true, true, 1 },
+        { "a release outside fires nothing and frees the menu", "down move-out up wait", true, true, 0 },
+        { "a button disabled mid-press fires nothing and frees the menu", "down up disable wait", true, true, 0 },
+        { "a disabled button ignores the tap", "disable-state down up wait", true, true, 0 },
+        { "a button without an animator fires on the release", "down up", false, true, 1 },
+        { "a double tap fires twice, one press at a time", "down up wait down up wait", true, true, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_release_button(string name, string steps, bool withAnimator, bool touchFreeAfter, int clicks)
+    {
+        var fired = 0;
+        var button = UiKit.ReleaseButton(m_menu.m_Canvas!.Transform, "Button", "OK", ZumboTheme.Accent, new Vector2(400, 200), () => fired++);
+        if (!withAnimator)
+        {
+            Zumbo.Engine.Scene.GameObject.DestroyImmediate(button.GetComponent<Animator>()!);
+        }
+
+        Frames(2);
+        var at = s_inside;
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "down":
+                    Host.Input.SetTouch(true, at);
+                    Frames(1);
+                    break;
+                case "up":
+                    Host.Input.SetTouch(false, at);
+                    Frames(1);
+                    break;
+                case "move-out":
+                case "move-in":
+                    var target = step == "move-out" ? s_outside : s_inside;
+                    for (var i = 1; i <= 5; i++)
+                    {
+                        Host.Input.SetTouch(true, Vector2.Lerp(at, target, i / 5f));
+                        Frames(1);
+                    }
+
+                    at = target;
+                    break;
+                case "disable":
+                    button.GameObject.SetActive(false);
+                    Frames(1);
+                    break;
+                case "disable-state":
+                    button.SetInteractable(ButtonRelease.EState.DISABLED);
+                    break;
+                case "wait":
+                    Frames(30);
+                    break;
+            }
+        }
+
+        Assert.True(clicks == fired, $"{name}: fired {fired} times");
+        Assert.Equal(touchFreeAfter, !m_menu.IsObjSelected());
+    }
+
+    [Fact]
+    public void A_release_clip_that_never_ends_frees_the_menu_after_the_time_out()
+    {
+        var button = UiKit.ReleaseButton(m_menu.m_Canvas!.Transform, "Button", "OK", ZumboTheme.Accent, new Vector2(400, 200));
+        Frames(2);
+        Host.Input.SetTouch(true, s_inside);
+        Frames(1);
+        button.GetComponent<Animator>()!.Events.On(ButtonAnimations.OnEndAnimNormalReleased, () => { });
+        Host.Input.SetTouch(false, s_inside);
+        Frames(1);
+        Assert.True(m_menu.IsObjSelected());
+        Frames((int)(ButtonRelease.TouchLockTimeoutSeconds * 60) + 5);
+        Assert.False(m_menu.IsObjSelected());
+        Assert.False(button.HoldsTouchLock);
+    }
+
+    [Fact]
+    public void The_click_listener_is_added_once_however_often_the_button_is_enabled()
+    {
+        var forwarded = 0;
+        var button = UiKit.ReleaseButton(m_menu.m_Canvas!.Transform, "Button", "OK", ZumboTheme.Accent, new Vector2(400, 200));
+        button.OnClick.AddListener(() => forwarded++);
+        for (var i = 0; i < 3; i++)
+        {
+            button.GameObject.SetActive(false);
+            button.GameObject.SetActive(true);
+        }
+
+        button.m_pOnClick.Invoke();
+        Assert.Equal(1, forwarded);
+    }
+
+    [Fact]
+    public void A_press_button_without_an_animator_fires_at_once_on_the_press()
+    {
+        var obj = UiObject.Create("Press", m_menu.m_Canvas!.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200));
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<ButtonPressed>();
+        var fired = 0;
+        button.m_pOnClick.AddListener(() => fired++);
+        Frames(1);
+        Host.Input.SetTouch(true, s_inside);
+        Frames(1);
+        Assert.Equal(1, fired);
+    }
+
+    [Theory]
+    [InlineData(ButtonRelease.EState.DISABLED, true)]
+    [InlineData(ButtonRelease.EState.DISABLED_INTERACTABLE, true)]
+    [InlineData(ButtonRelease.EState.ENABLED, false)]
+    public void A_gray_mode_button_grays_its_graphics_when_not_enabled(ButtonRelease.EState state, bool gray)
+    {
+        var button = UiKit.ReleaseButton(m_menu.m_Canvas!.Transform, "Button", "OK", ZumboTheme.Accent, new Vector2(400, 200));
+        button.SetDisableMode(ButtonRelease.EDisabledMode.GRAY);
+        button.SetInteractable(state);
+        Assert.All(button.GameObject.GetComponentsInChildren<Graphic>(true), g => Assert.Equal(gray ? Zumbo.Engine.Rendering.BlendMaterial.Greyscale : Zumbo.Engine.Rendering.BlendMaterial.Normal, g.Material));
+    }
+
+    [Fact]
+    public void Switch_options_sort_by_value()
+    {
+        var options = new List<Properties_Switch_Option_Properties> { new(5, "a"), new(-1, "b"), new(5, "c") };
+        options.Sort(Properties_Comparer.Instance);
+        Assert.Equal(new[] { -1, 5, 5 }, options.Select(o => o.m_Value));
+        var fresh = new NavigationButtonProperties();
+        Assert.Equal((NavigationButtonProperties.NavigationButtonSize.NORMAL_0_8_F, 1), (fresh.m_eSize, fresh.m_iPrice));
+    }
+}

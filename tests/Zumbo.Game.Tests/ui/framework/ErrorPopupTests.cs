@@ -1,0 +1,105 @@
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.Framework;
+
+/// <summary>The shared error popup through its builders, as drawn on a headless host.</summary>
+public class ErrorPopupTests : RoundTestBase
+{
+    public ErrorPopupTests()
+    {
+        UiFrameworkReset.ResetAll();
+        InGameSetup.Install(Host, _ => null);
+        Host.RunFrames(2, 1 / 60.0);
+    }
+
+    public override void Dispose()
+    {
+        UiFrameworkReset.ResetAll();
+        base.Dispose();
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private static ErrorPopupMenu Popup => Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!;
+
+    private InfoPopup Shown()
+    {
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR) && Popup.m_pInfoPopup is { m_bRefreshUI: false }, 120), string.Join(",", Menu.ScreensStack) + " " + Popup.GameObject.ActiveSelf + " " + Popup.m_pInfoPopup?.m_bRefreshUI + " " + Popup.IsActiveAndEnabled);
+        return Popup.m_pInfoPopup!;
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("42", "(42)")]
+    [InlineData("666", "([7])")]
+    [InlineData("16660", "(16660)")]
+    public void The_error_code_line(string code, string? shown)
+    {
+        MenuCustomPopupsBuilder.ShowErrorPopup("T", "D", code);
+        var p = Shown();
+        Assert.Equal(shown != null, p.m_pExtraInfo!.ActiveSelf);
+        if (shown != null)
+        {
+            Assert.Equal(shown, p.m_pExtraInfoTxt!.Text);
+        }
+    }
+
+    [Fact]
+    public void A_second_record_waits_for_the_first_instead_of_replacing_its_action()
+    {
+        var applied = 0;
+        MenuCustomPopupsBuilder.ShowInformativePopup(null, "first", "", () =>
+        {
+            applied++;
+            Popup.OnCloseButton();
+        });
+        MenuCustomPopupsBuilder.ShowErrorPopup(null, "second", "");
+        var p = Shown();
+        Assert.Equal("first", p.m_pTxtDesc!.Text);
+        p.m_PropertiesBtnLeft!.m_Action!();
+        Assert.Equal(1, applied);
+        Host.RunFrames(2, 1 / 60.0);
+        p = Shown();
+        Assert.Equal("second", p.m_pTxtDesc!.Text);
+    }
+
+    [Fact]
+    public void The_purchase_popup_closes_by_its_cross_and_runs_the_callback_once()
+    {
+        var calls = 0;
+        MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, false, () => calls++);
+        var p = Shown();
+        Assert.True(p.closeButton!.GameObject.ActiveSelf);
+        Assert.False(p.m_pButtonsPanel!.ActiveSelf);
+        Assert.Equal("([7])", p.m_pExtraInfoTxt!.Text);
+        p.OnExitButtonClicked();
+        p.OnExitButtonClicked();
+        Assert.Equal(1, calls);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ERROR, Menu.ScreensStack);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_purchase_popup_closes_it_without_the_callback()
+    {
+        var calls = 0;
+        MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.NONE, false, () => calls++);
+        Shown();
+        Popup.OnDismiss();
+        Assert.Equal(0, calls);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_ERROR, Menu.ScreensStack);
+    }
+
+    [Theory]
+    [InlineData(true, InfoPopup.ScrollableViewportHeight)]
+    [InlineData(false, InfoPopup.PlainViewportHeight)]
+    public void A_left_label_without_action_shows_no_button_and_scrolling_sets_the_viewport(bool scrollable, float height)
+    {
+        MenuCustomPopupsBuilder.Open(new InfoPopupProperties("T", "D", null, null, "LEFT", () => { }, "RIGHT", scrollable: scrollable));
+        var p = Shown();
+        Assert.False(p.m_pButtonLeft!.GameObject.ActiveSelf);
+        Assert.True(p.m_pButtonRight!.GameObject.ActiveSelf);
+        Assert.Equal(height, p.viewPortPreferredHeight);
+    }
+}

@@ -1,0 +1,208 @@
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The pause panel, the abandon by game type and the two confirmations, over a running classic round.</summary>
+public class PauseAndAbandonTests : RoundTestBase
+{
+    private readonly List<string> m_steps = new();
+    private readonly Recording m_services;
+
+    public PauseAndAbandonTests()
+    {
+        UiFrameworkReset.ResetAll();
+        InGameSetup.Install(Host, _ => null);
+        m_services = new Recording(m_steps);
+        RoundServices.Current = m_services;
+        m_services.GameEnded = (_, _) =>
+        {
+            NoteLeftGame();
+            m_steps.Add("next screen");
+        };
+        Host.Services.Set<IGameEndReports>(new Reports(m_steps));
+        Host.Services.Set<ICampaignAbandonHooks>(new Campaigns(m_steps, NoteLeftGame));
+    }
+
+    public override void Dispose()
+    {
+        UiFrameworkReset.ResetAll();
+        base.Dispose();
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    /// <summary>The HUD's "game entered" flag going down is a step too.</summary>
+    private void NoteLeftGame()
+    {
+        if (!Hud.IsGameEntered && !m_steps.Contains("left game"))
+        {
+            m_steps.Add("left game");
+        }
+    }
+
+    private GameScreenMenu Hud => Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+
+    private void PlayAndPause(EGameType type, int pellets = 0)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        Record.eGameType = type;
+        Level.m_pLevelManagerRMSData.m_crtNumOfPelletsEaten = pellets;
+        Hud.OnPauseButton();
+        Host.RunFrames(2, 1 / 60.0);
+    }
+
+    public static TheoryData<EGameType, int, string> AbandonCases() => new()
+    {
+        { EGameType.GAME_TYPE_CLASSIC, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+        { EGameType.GAME_TYPE_TOURNAMENT, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+        { EGameType.GAME_TYPE_MAZES, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen, left game" },
+        { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen" },
+        { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 0, stats dropped (round gone, in progress True), next screen" },
+        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, stage report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game, next screen" },
+        { EGameType.GAME_TYPE_OFFLINE, 2, "stats dropped (round gone, in progress False), left game, reload offline maze" },
+        { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+        { EGameType.GAME_TYPE_VOLTZO, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+        { EGameType.GAME_TYPE_XMAS, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AbandonCases))]
+    public void Quitting_from_the_pause_panel_abandons_by_game_type_in_order(EGameType type, int pellets, string expected)
+    {
+        PlayAndPause(type, pellets);
+        var pause = Hud.gamePauseManager!;
+        if (type == EGameType.GAME_TYPE_OFFLINE)
+        {
+            // The offline game asks whether to quit instead of showing the panel; its abandon is the panel's.
+            Assert.False(pause.IsOpen);
+            pause.Init(type, null, false);
+        }
+
+        Hud.IsGameEntered = true;
+        pause.OnExittConfirmAction();
+        NoteLeftGame();
+        Assert.Equal(expected, string.Join(", ", m_steps));
+        Assert.Equal(EEndGameType.ABANDON, Record.lastGameResult);
+        Assert.Null(Manager.GetLogics());
+        Assert.False(pause.IsOpen);
+    }
+
+    [Fact]
+    public void A_double_quit_takes_one_life_and_abandons_once()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_STORY, 5);
+        var pause = Hud.gamePauseManager!;
+        pause.OnExittConfirmAction();
+        pause.OnExittConfirmAction();
+        pause.Init(EGameType.GAME_TYPE_STORY, null, true);
+        pause.OnExittConfirmAction();
+        Assert.Equal(1, m_steps.Count(s => s.StartsWith("life", StringComparison.Ordinal)));
+        Assert.Equal(1, m_steps.Count(s => s.StartsWith("ended", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_yes_tapped_twice_abandons_once()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Hud.gamePauseManager!.OnQuitButtonClick();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsTouchBlocked, 120));
+        var popup = Menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME)!;
+        Assert.Empty(m_steps);
+        popup.OnYesButton();
+        popup.OnYesButton();
+        Assert.Equal(1, m_steps.Count(s => s.StartsWith("ended", StringComparison.Ordinal)));
+        Assert.Null(popup.m_ConfirmAction);
+    }
+
+    [Fact]
+    public void Resume_goes_through_the_ready_blink_and_the_round_plays_on()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Assert.True(Hud.gamePauseManager!.IsOpen);
+        Assert.True(Level.IsGameInPause());
+        Host.RunFrames(30, 1 / 60.0);
+        Assert.True(Level.IsGameInPause());
+        Hud.gamePauseManager.OnResumeButtonClick();
+        Assert.False(Hud.gamePauseManager.IsOpen);
+        Assert.True(RunUntil(() => !Level.IsGameInPause() && Playing(), 600));
+    }
+
+    [Fact]
+    public void The_panel_shows_one_hero_icon_per_life_and_keeps_the_clones_hidden_later()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        var pause = Hud.gamePauseManager!;
+        pause.ShowZumLives(3);
+        Assert.Equal(3, pause.ZumLives.Count(l => l.ActiveSelf));
+        pause.ShowZumLives(1);
+        Assert.Equal((3, 1), (pause.ZumLives.Count, pause.ZumLives.Count(l => l.ActiveSelf)));
+    }
+
+    [Fact]
+    public void Declining_the_quit_question_at_once_resumes_the_offline_round()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_OFFLINE);
+        Assert.True(Level.IsGameInPause());
+        var quit = Menu.GetScreen<QuitConfirmPopupMenu>(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM)!;
+        Assert.NotNull(quit.QuitNoCallback);
+        quit.OnNoButton();
+        Assert.True(RunUntil(() => !Level.IsGameInPause() && Playing(), 600));
+    }
+
+    [Theory]
+    [InlineData(30512, 3, 5, 12)]
+    [InlineData(10101, 1, 1, 1)]
+    public void A_story_stage_id_splits_into_world_episode_and_stage(int id, int world, int episode, int stage) =>
+        Assert.Equal((world, episode, stage), StoryStageId.Split(id));
+
+    private sealed class Recording : MenuRoundServices
+    {
+        private readonly List<string> m_steps;
+
+        public Recording(List<string> steps) => m_steps = steps;
+
+        public override void DeductCampaignLife(EGameType gameType) => m_steps.Add("life " + gameType);
+
+        public override void OnGameEnded(RoundStaticRMSData record, bool bWin) => m_steps.Add("game ended normally");
+    }
+
+    private sealed class Reports : IGameEndReports
+    {
+        private readonly List<string> m_steps;
+
+        public Reports(List<string> steps) => m_steps = steps;
+
+        public void OnEventGameEnded(EEndGameType result) => m_steps.Add("ended " + Logics.s_pRoundStaticRMSData.lastGameResult);
+
+        public void OnEventMissionFailed(EEndGameType result, int powerupUsed, int stars) => m_steps.Add("mission failed " + powerupUsed);
+
+        public void OnAbandonGame(bool inProgress) =>
+            m_steps.Add($"stats dropped ({(LogicsManager.Instance?.GetLogics() == null ? "round gone" : "round still there")}, in progress {inProgress})");
+    }
+
+    private sealed class Campaigns : ICampaignAbandonHooks
+    {
+        private readonly List<string> m_steps;
+        private readonly Action m_noteLeftGame;
+
+        public Campaigns(List<string> steps, Action noteLeftGame)
+        {
+            m_steps = steps;
+            m_noteLeftGame = noteLeftGame;
+        }
+
+        public void SendStageReport(EGameType gameType, int stageId) => m_steps.Add("stage report " + gameType);
+
+        public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) => EMenuScreenType.MENU_SCREEN_NONE;
+
+        public void ReloadOfflineMaze()
+        {
+            m_noteLeftGame();
+            m_steps.Add("reload offline maze");
+        }
+    }
+}
