@@ -139,13 +139,18 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
-    public void Without_a_pause_screen_an_app_pause_resumes_with_the_ready_blink()
+    public void An_app_pause_opens_the_pause_panel_and_resume_goes_through_the_ready_blink()
     {
         StartClassic();
         Assert.True(RunUntil(Playing, 1200));
         Host.SetApplicationPaused(true);
         Host.RunFrames(3, 1.0 / 60.0);
         Host.SetApplicationPaused(false);
+        var pause = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.gamePauseManager!;
+        Assert.True(RunUntil(() => pause.IsOpen, 120));
+        Host.RunFrames(60, 1.0 / 60.0);
+        Assert.True(Level.IsGameInPause());
+        pause.OnResumeButtonClick();
         Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.BLINK, 600));
         Assert.True(Level.IsGameInPause());
         Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.HIDDEN, 600));
