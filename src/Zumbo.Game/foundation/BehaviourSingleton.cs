@@ -11,7 +11,11 @@ namespace Zumbo.Game.Foundation;
 public abstract class BehaviourSingleton<T> : QvBehaviour
     where T : BehaviourSingleton<T>, new()
 {
-    private static T? _instance;
+    private static T? _instance
+    {
+        get => SingletonStore.Get<T>();
+        set => SingletonStore.Set(value);
+    }
 
     public static T Instance
     {
@@ -32,8 +36,6 @@ public abstract class BehaviourSingleton<T> : QvBehaviour
             return _instance!;
         }
     }
-
-    internal static void ResetForTests() => _instance = null;
 
     private static List<T> FindAll()
     {
@@ -59,7 +61,11 @@ public abstract class BehaviourSingleton<T> : QvBehaviour
 public abstract class BehaviourSingletonPersistent<T> : QvBehaviour
     where T : BehaviourSingletonPersistent<T>
 {
-    private static T? s_instance;
+    private static T? s_instance
+    {
+        get => SingletonStore.Get<T>();
+        set => SingletonStore.Set(value);
+    }
 
     /// <summary>The registered component; a destroyed one reads as null.</summary>
     public static T? Instance
@@ -80,6 +86,4 @@ public abstract class BehaviourSingletonPersistent<T> : QvBehaviour
         GameObject.DontDestroyOnLoad(GameObject);
         base.Awake();
     }
-
-    internal static void ResetForTests() => s_instance = null;
 }

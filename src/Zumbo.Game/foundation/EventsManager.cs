@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 namespace Zumbo.Game.Foundation;
 
 /// <summary>
@@ -9,7 +10,11 @@ public sealed class EventsManager
     public delegate void EventDelegate<in T>(T e)
         where T : EventArgs;
 
-    private static EventsManager? eventsInstance;
+    private static EventsManager? eventsInstance
+    {
+        get => EngineHost.Current.State<FoundationState>().EventsManager;
+        set => EngineHost.Current.State<FoundationState>().EventsManager = value;
+    }
 
     private readonly Dictionary<Type, Entry> delegates = new();
 

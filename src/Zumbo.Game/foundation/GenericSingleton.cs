@@ -3,28 +3,23 @@ namespace Zumbo.Game.Foundation;
 /// <summary>
 /// A plain shared instance made on the first read of <see cref="Instance"/> (exactly once, even when many
 /// threads read it first at the same time). The constructor calls <see cref="Init"/>; the instance lives for
-/// the whole process.
+/// its host.
 /// </summary>
 public abstract class GenericSingleton<T>
     where T : GenericSingleton<T>, new()
 {
-    private static Lazy<T> s_instance = new(() => new T(), LazyThreadSafetyMode.ExecutionAndPublication);
-
     protected GenericSingleton()
     {
         Init();
     }
 
-    public static T Instance => s_instance.Value;
+    /// <summary>The host's instance, made on its first read there.</summary>
+    public static T Instance => SingletonStore.GetOrMake(static () => new T());
 
-    public static bool IsCreated => s_instance.IsValueCreated;
+    public static bool IsCreated => SingletonStore.Get<T>() != null;
 
     /// <summary>Sets up the instance's state; runs once, inside the first read of <see cref="Instance"/>.</summary>
     protected virtual void Init()
     {
     }
-
-    /// <summary>Forgets the instance so the next read makes a new one; for tests and the round reset only.</summary>
-    internal static void ResetForTests() =>
-        s_instance = new Lazy<T>(() => new T(), LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -23,7 +23,11 @@ public sealed class GlobalDataManager : QvBehaviour
 {
     public const string AdventureBundlePrefix = "adv_";
 
-    private static GlobalDataManager? s_instance;
+    private static GlobalDataManager? s_instance
+    {
+        get => EngineHost.Current.State<FoundationState>().GlobalDataManager;
+        set => EngineHost.Current.State<FoundationState>().GlobalDataManager = value;
+    }
 
     public Color defaultTitleColor = new(1f, 0.94f, 0f, 1f);
     public AdventureMazeIconData adventureMazeIconData = new();

@@ -10,7 +10,11 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class LoadingManager : QvBehaviour
 {
-    private static LoadingManager? ms_instance;
+    private static LoadingManager? ms_instance
+    {
+        get => EngineHost.Current.State<FoundationState>().LoadingManager;
+        set => EngineHost.Current.State<FoundationState>().LoadingManager = value;
+    }
 
     private readonly HashSet<ELoadingObjType> m_arrLoadingTypes = new();
     private readonly List<ELoadingObjType> m_arrInvisibleLoadings = new() { ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM };

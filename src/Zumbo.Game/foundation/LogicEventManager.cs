@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 namespace Zumbo.Game.Foundation;
 
 /// <summary>
@@ -8,8 +9,12 @@ public static class LogicEventManager
 {
     public const string AmountSuffix = "_AMOUNT";
 
-    private static Dictionary<ELogicEventType, string>? pEventNamesDictionary;
-    private static readonly Dictionary<string, LogicEvent> pEventDictionary = new(StringComparer.Ordinal);
+    private static Dictionary<ELogicEventType, string>? pEventNamesDictionary
+    {
+        get => EngineHost.Current.State<FoundationState>().EventNames;
+        set => EngineHost.Current.State<FoundationState>().EventNames = value;
+    }
+    private static Dictionary<string, LogicEvent> pEventDictionary => EngineHost.Current.State<FoundationState>().Events;
 
     /// <summary>Builds the name table once (every member but <see cref="ELogicEventType.COUNT"/>).</summary>
     public static void InitEventNames()
@@ -84,7 +89,7 @@ public static class LogicEventManager
     /// An ordered list of listeners (the same one may appear more than once). Changes replace the array, so a
     /// trigger in progress walks the list it started with.
     /// </summary>
-    private sealed class LogicEvent
+    internal sealed class LogicEvent
     {
         private Action<EventData>[] m_listeners = Array.Empty<Action<EventData>>();
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Foundation;
 
@@ -9,7 +10,11 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class MainThreadDispatcher : QvBehaviour
 {
-    private static MainThreadDispatcher? _instance;
+    private static MainThreadDispatcher? _instance
+    {
+        get => EngineHost.Current.State<FoundationState>().MainThreadDispatcher;
+        set => EngineHost.Current.State<FoundationState>().MainThreadDispatcher = value;
+    }
 
     /// <summary>The registered dispatcher; reading it before one exists is a set-up error and throws.</summary>
     public static MainThreadDispatcher Instance =>

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Foundation;
 
@@ -26,10 +27,18 @@ public enum EQvDebugFilter
 public static class QvDebug
 {
     /// <summary>Common switch of every optional debug line (<see cref="ColorDebug"/> among them); off.</summary>
-    public static volatile bool enableAllLogs;
+    public static bool enableAllLogs
+    {
+        get => EngineHost.Current.State<FoundationState>().EnableAllLogs;
+        set => EngineHost.Current.State<FoundationState>().EnableAllLogs = value;
+    }
 
     /// <summary>The channels whose lines reach the engine log; none by default.</summary>
-    public static EQvDebugFilter EnabledFilters { get; set; } = EQvDebugFilter.NONE;
+    public static EQvDebugFilter EnabledFilters
+    {
+        get => EngineHost.Current.State<FoundationState>().EnabledDebugFilters;
+        set => EngineHost.Current.State<FoundationState>().EnabledDebugFilters = value;
+    }
 
     public static void Log(EQvDebugFilter filter, string log)
     {

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Foundation;
 
@@ -8,7 +9,11 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class ThreadManager : QvBehaviour
 {
-    private static ThreadManager? s_instance;
+    private static ThreadManager? s_instance
+    {
+        get => EngineHost.Current.State<FoundationState>().ThreadManager;
+        set => EngineHost.Current.State<FoundationState>().ThreadManager = value;
+    }
 
     public static ThreadManager? Instance
     {

@@ -10,10 +10,9 @@ namespace Zumbo.Game.Foundation;
 public static class TimeManager
 {
     private static readonly DateTime s_unixEpoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static double s_serverOffsetSeconds;
 
     /// <summary>Server time minus device time, in seconds; 0 until the server's time has been fetched.</summary>
-    public static double ServerTimeOffsetSeconds => Volatile.Read(ref s_serverOffsetSeconds);
+    public static double ServerTimeOffsetSeconds => EngineHost.Current.State<FoundationState>().ServerOffsetSeconds;
 
     /// <summary>The device's UTC now plus the server offset.</summary>
     public static DateTime ServerNow => DeviceUtcNow.AddSeconds(ServerTimeOffsetSeconds);
@@ -31,7 +30,7 @@ public static class TimeManager
 
     private static DateTime DeviceUtcNow => EngineHost.Current.Clock.UtcNow;
 
-    public static void SetServerTimeOffset(double seconds) => Volatile.Write(ref s_serverOffsetSeconds, seconds);
+    public static void SetServerTimeOffset(double seconds) => EngineHost.Current.State<FoundationState>().ServerOffsetSeconds = seconds;
 
     /// <summary>Part of the foundation's reset entry point.</summary>
     internal static void Reset() => SetServerTimeOffset(0);

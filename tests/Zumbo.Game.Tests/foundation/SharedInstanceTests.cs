@@ -34,7 +34,7 @@ public class SharedInstanceTests
     [Fact]
     public void GenericSingleton_UnderThreadStorm_MakesOneInstanceAndRunsInitOnce()
     {
-        SlowSingleton.ResetForTests();
+        EngineHost.CreateHeadless();
         SlowSingleton.Constructed = 0;
         SlowSingleton.InitCalls = 0;
         const int threads = 48;
@@ -56,10 +56,18 @@ public class SharedInstanceTests
     }
 
     [Fact]
-    public void GenericSingleton_Reset_MakesAFreshInstanceOnNextRead()
+    public void GenericSingleton_EachHostHasItsOwnInstance()
     {
+        var firstHost = EngineHost.CreateHeadless();
         var first = SlowSingleton.Instance;
-        SlowSingleton.ResetForTests();
+        var second = new EngineHost();
+        using (second.MakeCurrent())
+        {
+            Assert.NotSame(first, SlowSingleton.Instance);
+        }
+
+        Assert.Same(first, SlowSingleton.Instance);
+        firstHost.Shutdown();
         Assert.NotSame(first, SlowSingleton.Instance);
     }
 
@@ -68,7 +76,6 @@ public class SharedInstanceTests
     {
         using var log = new LogCapture();
         EngineHost.CreateHeadless();
-        Finder.ResetForTests();
         var first = new GameObject("a").AddComponent<Finder>();
         new GameObject("b").AddComponent<Finder>();
 
@@ -80,7 +87,6 @@ public class SharedInstanceTests
     public void BehaviourSingleton_WithNone_CreatesOneAndFindsAgainAfterDestruction()
     {
         var host = EngineHost.CreateHeadless();
-        Finder.ResetForTests();
 
         var made = Finder.Instance;
         Assert.Same(made, Finder.Instance);
@@ -96,7 +102,6 @@ public class SharedInstanceTests
     public void BehaviourSingletonPersistent_SecondDestroysItsOwnObject()
     {
         var host = EngineHost.CreateHeadless();
-        Keeper.ResetForTests();
         var first = new GameObject("first").AddComponent<Keeper>();
         var second = new GameObject("second").AddComponent<Keeper>();
         host.RunFrame(1 / 60.0);
@@ -110,7 +115,6 @@ public class SharedInstanceTests
     public void BehaviourSingletonPersistent_DestroyedInstanceReadsAsNull()
     {
         var host = EngineHost.CreateHeadless();
-        Keeper.ResetForTests();
         var first = new GameObject("first").AddComponent<Keeper>();
         GameObject.DestroyImmediate(first.GameObject);
         Assert.Null(Keeper.Instance);

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Objects;
@@ -55,9 +56,13 @@ public sealed class Fruit : InteractiveObject
     /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>
     public bool isOpaque = true;
 
-    public static event Action<bool>? OnTriggerToggleFtueText;
+    public static event Action<bool>? OnTriggerToggleFtueText
+    {
+        add => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText += value;
+        remove => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText -= value;
+    }
 
-    public static void ResetStatics() => OnTriggerToggleFtueText = null;
+    public static void ResetStatics() => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText = null;
 
     private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
 
@@ -134,7 +139,7 @@ public sealed class Fruit : InteractiveObject
     {
         if (Logics.s_pRoundStaticRMSData.nGameID == 10101)
         {
-            OnTriggerToggleFtueText?.Invoke(flag);
+            EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText?.Invoke(flag);
         }
     }
 

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 
 namespace Zumbo.Game.Gameplay.Round;
@@ -12,22 +13,38 @@ namespace Zumbo.Game.Gameplay.Round;
 public static class GameContentFiles
 {
     /// <summary>Reads an asset's text from a loaded GAME bundle (bundle name, asset name), or null when absent.</summary>
-    public static Func<string, string, string?>? BundleReader { get; set; }
+    public static Func<string, string, string?>? BundleReader
+    {
+        get => EngineHost.Current.State<RoundState>().BundleReader;
+        set => EngineHost.Current.State<RoundState>().BundleReader = value;
+    }
 
     /// <summary>True when the content comes from the bundles (maze layouts are then packed, not sources).</summary>
     public static bool UsesBundles => BundleReader != null;
 
     /// <summary>A folder to read from instead of the default ones (tests).</summary>
-    public static string? OverrideGameDir { get; set; }
+    public static string? OverrideGameDir
+    {
+        get => EngineHost.Current.State<RoundState>().OverrideGameDir;
+        set => EngineHost.Current.State<RoundState>().OverrideGameDir = value;
+    }
 
     /// <summary>
     /// Reads an asset's text from a shipped bundle of another group, such as the ghost looks (group, bundle
     /// name, asset name), or null when absent. Without it such assets come from the content folder.
     /// </summary>
-    public static Func<string, string, string, string?>? GroupBundleReader { get; set; }
+    public static Func<string, string, string, string?>? GroupBundleReader
+    {
+        get => EngineHost.Current.State<RoundState>().GroupBundleReader;
+        set => EngineHost.Current.State<RoundState>().GroupBundleReader = value;
+    }
 
     /// <summary>The content folder holding the group folders, instead of the repository's (tests).</summary>
-    public static string? OverrideContentDir { get; set; }
+    public static string? OverrideContentDir
+    {
+        get => EngineHost.Current.State<RoundState>().OverrideContentDir;
+        set => EngineHost.Current.State<RoundState>().OverrideContentDir = value;
+    }
 
     public static void Reset()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 
@@ -38,12 +39,20 @@ public sealed class GameObjective
     public bool m_bDebugGoalCompleted;
 
     /// <summary>The hat's display name; the hats data of the objects issue supplies it.</summary>
-    public static Func<int, string> HatName { get; set; } = DefaultHatName;
+    public static Func<int, string> HatName
+    {
+        get => EngineHost.Current.State<RoundState>().HatName;
+        set => EngineHost.Current.State<RoundState>().HatName = value;
+    }
 
     /// <summary>The statistics the progress reads; the current game's record unless a caller gives one.</summary>
-    public static Func<GameplayStatsRMSData> CurrentStats { get; set; } = () => Logics.gameplayStatsRMSData;
+    public static Func<GameplayStatsRMSData> CurrentStats
+    {
+        get => EngineHost.Current.State<RoundState>().CurrentStats;
+        set => EngineHost.Current.State<RoundState>().CurrentStats = value;
+    }
 
-    private static string DefaultHatName(int hat) =>
+    internal static string DefaultHatName(int hat) =>
         hat == HAT_ANY ? "HAT_NONE" : Enum.IsDefined(typeof(Zumbo.Game.Persistence.EHatType), hat) ? ((Zumbo.Game.Persistence.EHatType)hat).ToString() : "HAT_NONE";
 
     public void SetDebugProgressComplete(bool complete) => m_bDebugGoalCompleted = complete;

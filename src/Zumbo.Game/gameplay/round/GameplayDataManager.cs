@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
@@ -39,7 +40,11 @@ public sealed partial class GameplayDataManager
     }
 
     /// <summary>The sources the static lookups read; the content reader until the round root sets its own.</summary>
-    public static IGameplayDataSources StaticSources { get; set; } = GameplayContent.Instance;
+    public static IGameplayDataSources StaticSources
+    {
+        get => EngineHost.Current.State<RoundState>().StaticSources;
+        set => EngineHost.Current.State<RoundState>().StaticSources = value;
+    }
 
     public string mJoystickThemeId { get; private set; } = string.Empty;
 
@@ -48,7 +53,10 @@ public sealed partial class GameplayDataManager
     public bool bVoltzoFruitsActive { get; private set; }
 
     /// <summary>Time taken in each finished round of the current game.</summary>
-    public static List<float> BonusLevelTimeTaken { get; } = new();
+    public static List<float> BonusLevelTimeTaken
+    {
+        get => EngineHost.Current.State<RoundState>().BonusLevelTimeTaken;
+    }
 
     /// <summary>The selection the manager prepared for (the hat may have been reset by the preparation).</summary>
     public GameplaySelection Selection => m_selection;

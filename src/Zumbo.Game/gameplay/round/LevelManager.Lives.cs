@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
@@ -117,7 +118,7 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.ResetAfterZumboDeath();
         m_logics.pZumbo?.ResetAfterDying();
         StartGamePause();
-        OnGameObjectiveAction?.Invoke();
+        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
         textReady?.ShowForLevelRoundStart(false);
     }
 
@@ -194,7 +195,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        RoundEndedEvent?.Invoke();
+        EngineHost.Current.State<RoundState>().RoundEndedEvent?.Invoke();
         var r = Record;
         if (!win && r.eGameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY)
         {
@@ -244,7 +245,11 @@ public sealed partial class LevelManager
     public void OnCoffeeBreakIsFinished() => StartNextRound();
 
     /// <summary>Counts the rating prompt's wins in this session (the rating prompt issue reads it).</summary>
-    public static int gameWinsInSession { get; set; }
+    public static int gameWinsInSession
+    {
+        get => EngineHost.Current.State<RoundState>().gameWinsInSession;
+        set => EngineHost.Current.State<RoundState>().gameWinsInSession = value;
+    }
 
     public void StartNextRound()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
@@ -80,7 +81,7 @@ public sealed partial class LevelManager
         m_pLevelManagerRMSData.m_crtNumOfFruitsEaten++;
         AddScore(Data?.GetPelletBonusFruitScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletBonusFruitMovementFreezeTime() ?? 0);
-        OnGameObjectiveAction?.Invoke();
+        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
     }
 
     public void OnStartTransformInSuperZumbo()
@@ -208,7 +209,7 @@ public sealed partial class LevelManager
         }
 
         RoundServices.Current.PlaySound(bByMine ? "OnAlienHatMineKillBadFruit" : bBySpell ? "OnMagicianSpellHit" : "OnFruitEaten");
-        OnGameObjectiveAction?.Invoke();
+        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
     }
 
     private static bool CountsAsFrightened(EGhostState s) =>
@@ -264,7 +265,7 @@ public sealed partial class LevelManager
             Stats.stageFirstGhostEaten = r.nRoundToStart + 1;
         }
 
-        OnGameObjectiveAction?.Invoke();
+        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
         eGhostHighlightState = EGhostHighlightState.DISABLE;
         if (eGhostOldState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
         {
@@ -326,8 +327,8 @@ public sealed partial class LevelManager
         }
 
         AddLifes(lives, true);
-        OnGameObjectiveAction?.Invoke();
-        OnScoreAction?.Invoke();
+        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
+        EngineHost.Current.State<RoundState>().OnScoreAction?.Invoke();
     }
 
     public void UpdateTotalScore()

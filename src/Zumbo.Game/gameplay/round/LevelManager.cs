@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
@@ -32,24 +33,44 @@ public sealed partial class LevelManager
 
     public LevelManager(Logics logics) => m_logics = logics;
 
-    public static event Action? OnRefreshStage;
+    public static event Action? OnRefreshStage
+    {
+        add => EngineHost.Current.State<RoundState>().OnRefreshStage += value;
+        remove => EngineHost.Current.State<RoundState>().OnRefreshStage -= value;
+    }
 
-    public static event Action? OnGameObjectiveAction;
+    public static event Action? OnGameObjectiveAction
+    {
+        add => EngineHost.Current.State<RoundState>().OnGameObjectiveAction += value;
+        remove => EngineHost.Current.State<RoundState>().OnGameObjectiveAction -= value;
+    }
 
-    public static event Action? OnScoreAction;
+    public static event Action? OnScoreAction
+    {
+        add => EngineHost.Current.State<RoundState>().OnScoreAction += value;
+        remove => EngineHost.Current.State<RoundState>().OnScoreAction -= value;
+    }
 
-    public static event Action? RoundEndedEvent;
+    public static event Action? RoundEndedEvent
+    {
+        add => EngineHost.Current.State<RoundState>().RoundEndedEvent += value;
+        remove => EngineHost.Current.State<RoundState>().RoundEndedEvent -= value;
+    }
 
-    public static event Action? RefreshOnInputDone;
+    public static event Action? RefreshOnInputDone
+    {
+        add => EngineHost.Current.State<RoundState>().RefreshOnInputDone += value;
+        remove => EngineHost.Current.State<RoundState>().RefreshOnInputDone -= value;
+    }
 
     /// <summary>Forgets every listener of the class-wide events (the round reset and tests).</summary>
     public static void ResetStatics()
     {
-        OnRefreshStage = null;
-        OnGameObjectiveAction = null;
-        OnScoreAction = null;
-        RoundEndedEvent = null;
-        RefreshOnInputDone = null;
+        EngineHost.Current.State<RoundState>().OnRefreshStage = null;
+        EngineHost.Current.State<RoundState>().OnGameObjectiveAction = null;
+        EngineHost.Current.State<RoundState>().OnScoreAction = null;
+        EngineHost.Current.State<RoundState>().RoundEndedEvent = null;
+        EngineHost.Current.State<RoundState>().RefreshOnInputDone = null;
     }
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
@@ -98,7 +119,7 @@ public sealed partial class LevelManager
     {
         m_crtLevelRound = Record.nRoundToStart;
         Data?.PrepareData();
-        OnRefreshStage?.Invoke();
+        EngineHost.Current.State<RoundState>().OnRefreshStage?.Invoke();
     }
 
     public void MyInit()
@@ -543,7 +564,7 @@ public sealed partial class LevelManager
         {
             hero?.ResetTrapModifier();
             textReady?.ShowAfterPause();
-            RefreshOnInputDone?.Invoke();
+            EngineHost.Current.State<RoundState>().RefreshOnInputDone?.Invoke();
         }
     }
 
@@ -562,9 +583,9 @@ public sealed partial class LevelManager
         eGhostHighlightState = EGhostHighlightState.DISABLE;
     }
 
-    public static void StopInputTimerOnInputDone() => RefreshOnInputDone?.Invoke();
+    public static void StopInputTimerOnInputDone() => EngineHost.Current.State<RoundState>().RefreshOnInputDone?.Invoke();
 
-    public static void GenerateGameObjectiveEvent() => OnGameObjectiveAction?.Invoke();
+    public static void GenerateGameObjectiveEvent() => EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
 
     public void On_InputDone(EventData data)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
@@ -24,8 +25,16 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         TYPE_ENABLE_UPDATE = 3,
     }
 
-    public static RMSGameplay? pRMSGameplay;
-    public static RoundStaticRMSData s_pRoundStaticRMSData = new();
+    public static RMSGameplay? pRMSGameplay
+    {
+        get => EngineHost.Current.State<RoundState>().pRMSGameplay;
+        set => EngineHost.Current.State<RoundState>().pRMSGameplay = value;
+    }
+    public static RoundStaticRMSData s_pRoundStaticRMSData
+    {
+        get => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData;
+        set => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = value;
+    }
 
     private Routine? m_pauseRoutine;
 
@@ -40,7 +49,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public IGameplayInput? pGameplayInput;
 
     /// <summary>Makes the hero, ghosts and objects of every root (the root's templates).</summary>
-    public static IRoundActorsFactory? ActorsFactory { get; set; }
+    public static IRoundActorsFactory? ActorsFactory
+    {
+        get => EngineHost.Current.State<RoundState>().ActorsFactory;
+        set => EngineHost.Current.State<RoundState>().ActorsFactory = value;
+    }
 
     public bool loadOnSeparateThread { get; set; }
 

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
@@ -10,14 +11,22 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed class LogicsManager : QvBehaviour
 {
-    private static LogicsManager? s_instance;
+    private static LogicsManager? s_instance
+    {
+        get => EngineHost.Current.State<RoundState>().s_instance;
+        set => EngineHost.Current.State<RoundState>().s_instance = value;
+    }
 
     public Logics? m_pLogics;
 
     public static LogicsManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
 
     /// <summary>Games started since the app began whose game id differed from the previous one.</summary>
-    public static int UniqueMazesPlayedInCurrSession { get; set; }
+    public static int UniqueMazesPlayedInCurrSession
+    {
+        get => EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession;
+        set => EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = value;
+    }
 
     protected override void Awake()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Persistence;
@@ -170,7 +171,11 @@ public class RoundStaticRMSData
 
     /// <summary>How the game's timed-level length is looked up; the gameplay data manager's saga table.</summary>
     [JsonIgnore]
-    public static Func<int, int, int, float> SagaTimerForTimedLevel { get; set; } = GameplayDataManager.GetSagaTimerForTimedLevel;
+    public static Func<int, int, int, float> SagaTimerForTimedLevel
+    {
+        get => EngineHost.Current.State<RoundState>().SagaTimerForTimedLevel;
+        set => EngineHost.Current.State<RoundState>().SagaTimerForTimedLevel = value;
+    }
 
     public void SetRoundToStart(int nNewValue)
     {

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.UI.Framework;
 
@@ -10,7 +11,11 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public class RoundServices
 {
-    public static RoundServices Current { get; set; } = new();
+    public static RoundServices Current
+    {
+        get => EngineHost.Current.State<RoundState>().Current;
+        set => EngineHost.Current.State<RoundState>().Current = value;
+    }
 
     /// <summary>The connection test of the round end, death and continue paths.</summary>
     public virtual bool IsConnectedToNetwork() => true;

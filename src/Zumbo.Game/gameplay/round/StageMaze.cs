@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
@@ -15,11 +16,31 @@ public sealed partial class StageMaze
     private static readonly Color32 s_transparentWhite = new(255, 255, 255, 0);
 
     // Shared across round roots, so a further round on the same maze reuses its textures.
-    private static StageMazeData? m_pStageMazeDataOld;
-    private static Texture? m_pTilesNormalTexture;
-    private static Texture? m_pTilesBlinkTexture;
-    private static Dictionary<EVisualTileType, Sprite>? s_normalSprites;
-    private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites;
+    private static StageMazeData? m_pStageMazeDataOld
+    {
+        get => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld;
+        set => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld = value;
+    }
+    private static Texture? m_pTilesNormalTexture
+    {
+        get => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture;
+        set => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture = value;
+    }
+    private static Texture? m_pTilesBlinkTexture
+    {
+        get => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture;
+        set => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture = value;
+    }
+    private static Dictionary<EVisualTileType, Sprite>? s_normalSprites
+    {
+        get => EngineHost.Current.State<RoundState>().s_normalSprites;
+        set => EngineHost.Current.State<RoundState>().s_normalSprites = value;
+    }
+    private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites
+    {
+        get => EngineHost.Current.State<RoundState>().s_blinkSprites;
+        set => EngineHost.Current.State<RoundState>().s_blinkSprites = value;
+    }
 
     private readonly Logics m_logics;
     private StageMazeData? m_data;
@@ -48,7 +69,11 @@ public sealed partial class StageMaze
 
     public event Action? OnStageMazeReady;
 
-    public static event Action? OnMainCameraSizeUpdated;
+    public static event Action? OnMainCameraSizeUpdated
+    {
+        add => EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated += value;
+        remove => EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated -= value;
+    }
 
     public bool isReady => m_bIsReady;
 
@@ -66,13 +91,17 @@ public sealed partial class StageMaze
         m_pTilesBlinkTexture = null;
         s_normalSprites = null;
         s_blinkSprites = null;
-        OnMainCameraSizeUpdated = null;
+        EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated = null;
         ViewInsets = null;
         TexturesCreatedCount = 0;
     }
 
     /// <summary>How many times textures were made for a maze since the last reset (tests, profiling).</summary>
-    public static int TexturesCreatedCount { get; private set; }
+    public static int TexturesCreatedCount
+    {
+        get => EngineHost.Current.State<RoundState>().TexturesCreatedCount;
+        private set => EngineHost.Current.State<RoundState>().TexturesCreatedCount = value;
+    }
 
     public StageMazeTile? GetTile(int index) =>
         index >= 0 && index < m_arrStageMazeTiles.Length ? m_arrStageMazeTiles[index] : null;
@@ -262,7 +291,11 @@ public sealed partial class StageMaze
     }
 
     /// <summary>Room the in-game screen keeps around the maze: its top band in pixels, the rows below in maze units.</summary>
-    public static Func<(float TopPixels, float BottomUnits)>? ViewInsets { get; set; }
+    public static Func<(float TopPixels, float BottomUnits)>? ViewInsets
+    {
+        get => EngineHost.Current.State<RoundState>().ViewInsets;
+        set => EngineHost.Current.State<RoundState>().ViewInsets = value;
+    }
 
     /// <summary>Fits the camera so the maze fills the screen's width or height, its top edge at the top.</summary>
     public void SetCameraToViewMap()
@@ -286,6 +319,6 @@ public sealed partial class StageMaze
         cam.OrthographicSize = sh / zoom / 2;
         var z = cam.Transform.Position.Z;
         cam.Transform.LocalPosition = new Vector3(m_data.m_nWidth / 2f, m_data.m_nHeight - (sh / (2 * zoom)) + (top / zoom), z);
-        OnMainCameraSizeUpdated?.Invoke();
+        EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated?.Invoke();
     }
 }

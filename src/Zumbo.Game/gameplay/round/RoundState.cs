@@ -1,0 +1,83 @@
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The round's class-wide state, one per host (<c>host.State&lt;RoundState&gt;()</c>): what the round's classes
+/// keep across round roots (the saved round, the session counters, the maze textures, the class-wide events).
+/// Their static members are facades over it, so two hosts in one process play rounds of their own.
+/// </summary>
+public sealed class RoundState
+{
+    // Logics
+    public RMSGameplay? pRMSGameplay;
+
+    public RoundStaticRMSData s_pRoundStaticRMSData = new();
+
+    public IRoundActorsFactory? ActorsFactory;
+
+    // LogicsManager
+    public LogicsManager? s_instance;
+
+    public int UniqueMazesPlayedInCurrSession;
+
+    // LevelManager
+    public Action? OnRefreshStage;
+
+    public Action? OnGameObjectiveAction;
+
+    public Action? OnScoreAction;
+
+    public Action? RoundEndedEvent;
+
+    public Action? RefreshOnInputDone;
+
+    // LevelManager.Lives
+    public int gameWinsInSession;
+
+    // StageMaze
+    public StageMazeData? m_pStageMazeDataOld;
+
+    public Texture? m_pTilesNormalTexture;
+
+    public Texture? m_pTilesBlinkTexture;
+
+    public Dictionary<EVisualTileType, Sprite>? s_normalSprites;
+
+    public Dictionary<EVisualTileType, Sprite>? s_blinkSprites;
+
+    public Action? OnMainCameraSizeUpdated;
+
+    public int TexturesCreatedCount;
+
+    public Func<(float TopPixels, float BottomUnits)>? ViewInsets;
+
+    // RoundRecords
+    public Func<int, int, int, float> SagaTimerForTimedLevel = GameplayDataManager.GetSagaTimerForTimedLevel;
+
+    // GameContentFiles
+    public Func<string, string, string?>? BundleReader;
+
+    public string? OverrideGameDir;
+
+    public Func<string, string, string, string?>? GroupBundleReader;
+
+    public string? OverrideContentDir;
+
+    // RoundServices
+    public RoundServices Current = new();
+
+    // GameObjective
+    public Func<int, string> HatName = GameObjective.DefaultHatName;
+
+    public Func<GameplayStatsRMSData> CurrentStats = () => Logics.gameplayStatsRMSData;
+
+    // GameplayDataManager
+    public IGameplayDataSources StaticSources = GameplayContent.Instance;
+
+    public List<float> BonusLevelTimeTaken = new();
+
+    // Fruit
+    public Action<bool>? OnTriggerToggleFtueText;
+}
