@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+
 namespace Zumbo.Game.Foundation;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+
 namespace Zumbo.Game.Foundation;
 
 /// <summary>
@@ -14,6 +15,7 @@ public static class LogicEventManager
         get => EngineHost.Current.State<FoundationState>().EventNames;
         set => EngineHost.Current.State<FoundationState>().EventNames = value;
     }
+
     private static Dictionary<string, LogicEvent> pEventDictionary => EngineHost.Current.State<FoundationState>().Events;
 
     /// <summary>Builds the name table once (every member but <see cref="ELogicEventType.COUNT"/>).</summary>

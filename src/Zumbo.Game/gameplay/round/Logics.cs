@@ -30,6 +30,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         get => EngineHost.Current.State<RoundState>().pRMSGameplay;
         set => EngineHost.Current.State<RoundState>().pRMSGameplay = value;
     }
+
     public static RoundStaticRMSData s_pRoundStaticRMSData
     {
         get => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData;

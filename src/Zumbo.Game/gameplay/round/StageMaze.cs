@@ -21,21 +21,25 @@ public sealed partial class StageMaze
         get => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld;
         set => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld = value;
     }
+
     private static Texture? m_pTilesNormalTexture
     {
         get => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture;
         set => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture = value;
     }
+
     private static Texture? m_pTilesBlinkTexture
     {
         get => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture;
         set => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture = value;
     }
+
     private static Dictionary<EVisualTileType, Sprite>? s_normalSprites
     {
         get => EngineHost.Current.State<RoundState>().s_normalSprites;
         set => EngineHost.Current.State<RoundState>().s_normalSprites = value;
     }
+
     private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites
     {
         get => EngineHost.Current.State<RoundState>().s_blinkSprites;
