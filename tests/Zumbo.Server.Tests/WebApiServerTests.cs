@@ -117,7 +117,7 @@ public sealed class WebApiServerTests : IAsyncLifetime, IDisposable
         var (id, token) = await Login();
         var purchase = new HttpRequestMessage(HttpMethod.Post, "v1/purchase/maze")
         {
-            Content = new StringContent("{\"i\":12,\"c\":1,\"p\":30}", Encoding.UTF8, "application/json"),
+            Content = new StringContent("{\"i\":103,\"c\":1,\"p\":30}", Encoding.UTF8, "application/json"),
         };
         purchase.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         using (var bought = await m_http.SendAsync(purchase))
@@ -138,7 +138,7 @@ public sealed class WebApiServerTests : IAsyncLifetime, IDisposable
         var (_, token) = await Login();
         var purchase = new HttpRequestMessage(HttpMethod.Post, "v1/purchase/maze")
         {
-            Content = new StringContent("{\"i\":12,\"c\":1,\"p\":1000}", Encoding.UTF8, "application/json"),
+            Content = new StringContent("{\"i\":112,\"c\":1,\"p\":120}", Encoding.UTF8, "application/json"),
         };
         purchase.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         using var refused = await m_http.SendAsync(purchase);

@@ -16,9 +16,6 @@ public sealed class MissionsArea : IWebApiArea
     public const int Claimed = 3;
     public const int Skipped = 5;
 
-    /// <summary>The largest reward multiplier a claim may ask for.</summary>
-    public const int MaxMultiplier = 5;
-
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
         if (!call.IsPost)
@@ -42,7 +39,15 @@ public sealed class MissionsArea : IWebApiArea
 
         if (call.Match("v1/missions/{id}/claim") is { } claim)
         {
-            var multiplier = int.TryParse(call.Query("multiplier"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) ? Math.Clamp(m, 1, MaxMultiplier) : 1;
+            var asked = call.Query("multiplier");
+            var offered = asked.Length == 0 ? 1
+                : int.TryParse(asked, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var m) ? call.OfferedMultiplier(m) : null;
+            if (offered is not { } multiplier)
+            {
+                await call.RefuseMultiplierAsync();
+                return true;
+            }
+
             await ChangeAsync(call, claim["id"], (s, _, mission) =>
             {
                 if (WebApiCall.Int(mission!["a"]) != Completed)

@@ -5,8 +5,10 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// Purchases paid from the wallet: store and in-game offers (their price and reward bundles as the server's
-/// offer lists give them), looks from the store, token offers, consumed currency and special packs. A purchase
-/// the wallet cannot pay is refused with 409 and changes nothing; every purchase runs in one transaction.
+/// offer lists give them), mazes, looks and token offers at the server's own prices (<see cref="ServerCatalogue"/>),
+/// consumed currency and special packs. A body whose price differs from the server's is refused with 410 (the
+/// offer changed), an unknown offer with 404; a purchase the wallet cannot pay is refused with 409 and changes
+/// nothing; every purchase runs in one transaction.
 /// </summary>
 public sealed class PurchasesArea : IWebApiArea
 {
@@ -24,6 +26,9 @@ public sealed class PurchasesArea : IWebApiArea
                 return true;
             case "v1/purchase/stamina":
                 await OfferAsync(call, (call.Fixtures.Read("v1-config-stamina-1.json")?["o"] as JsonArray)?.OfType<JsonObject>());
+                return true;
+            case "v1/purchase/maze":
+                await MazeAsync(call);
                 return true;
             case "v1/purchase/skin":
                 await SkinAsync(call);
@@ -86,19 +91,61 @@ public sealed class PurchasesArea : IWebApiArea
         }, s => new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
     }
 
-    /// <summary>A look is bought once; its price is paid in the body's currency (gems when none is named).</summary>
+    /// <summary>A maze of a campaign at its listed price ("c" currency, "p" price, as the body must repeat them).</summary>
+    private static async Task MazeAsync(WebApiCall call)
+    {
+        var asked = call.JsonObject;
+        var (id, currency, price) = (WebApiCall.Int(asked?["i"]), WebApiCall.Int(asked?["c"]), WebApiCall.Int(asked?["p"]));
+        if (id == null || currency == null || price == null)
+        {
+            await call.RefuseAsync(400, "maze purchase record expected");
+            return;
+        }
+
+        if (new ServerCatalogue(call.Fixtures).Maze(id.Value) is not { } listed)
+        {
+            await call.RefuseAsync(404, "unknown maze");
+            return;
+        }
+
+        if (listed != (currency.Value, price.Value))
+        {
+            await call.RefuseAsync(410, "the maze's price changed");
+            return;
+        }
+
+        await PayAsync(call, [listed], _ => null, s =>
+        {
+            var reply = call.Fixtures.Read("v1-purchase-maze.reply.json") as JsonObject ?? new JsonObject();
+            reply["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player));
+            return reply;
+        });
+    }
+
+    /// <summary>A look of the store is bought once, at the store's price in the currency of its price type.</summary>
     private static async Task SkinAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
         var (type, id, price) = (WebApiCall.Int(asked?["t"]), WebApiCall.Int(asked?["i"]), WebApiCall.Int(asked?["p"]));
-        if (type == null || id == null || price is null or < 0)
+        if (type == null || id == null || price == null || (asked!["c"] != null && WebApiCall.Int(asked["c"]) == null))
         {
             await call.RefuseAsync(400, "skin purchase record expected");
             return;
         }
 
-        var currency = WebApiCall.Int(asked!["c"]) ?? WalletCurrencies.Gems;
-        await PayAsync(call, [(currency, price.Value)],
+        if (new ServerCatalogue(call.Fixtures).Skin(type.Value, id.Value) is not { } listed)
+        {
+            await call.RefuseAsync(404, "unknown look");
+            return;
+        }
+
+        if (listed.Price != price || (WebApiCall.Int(asked["c"]) is { } named && named != listed.Currency))
+        {
+            await call.RefuseAsync(410, "the look's price changed");
+            return;
+        }
+
+        await PayAsync(call, [listed],
             s => s.TryClaim(call.Player, "skin", $"{type}:{id}", call.Now) ? null : "skin already owned",
             s => SkinWallet(s.Wallet(call.Player)));
     }
@@ -114,22 +161,33 @@ public sealed class PurchasesArea : IWebApiArea
         return node;
     }
 
-    /// <summary>A token offer: its price ("c": currency "i", amount "v") for "v" tokens.</summary>
+    /// <summary>A token offer of the store ("i"): its listed price for its listed tokens, which the body repeats ("v", "c": "i", "v").</summary>
     private static async Task TokenAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
-        var tokens = WebApiCall.Int(asked?["v"]);
-        var currency = WebApiCall.Int(asked?["c"]?["i"]);
-        var price = WebApiCall.Int(asked?["c"]?["v"]);
-        if (tokens is null or < 0 || currency == null || price is null or < 0)
+        var cost = asked?["c"] as JsonObject;
+        var (offerId, tokens, currency, price) = (WebApiCall.Int(asked?["i"]), WebApiCall.Int(asked?["v"]), WebApiCall.Int(cost?["i"]), WebApiCall.Int(cost?["v"]));
+        if (offerId == null || tokens == null || currency == null || price == null)
         {
             await call.RefuseAsync(400, "token purchase record expected");
             return;
         }
 
-        await PayAsync(call, [(currency.Value, price.Value)], s =>
+        if (new ServerCatalogue(call.Fixtures).TokenOffer(offerId.Value) is not { } offer)
         {
-            s.Credit(call.Player, WalletCurrencies.Tokens, tokens.Value);
+            await call.RefuseAsync(404, "unknown token offer");
+            return;
+        }
+
+        if (offer != (tokens.Value, currency.Value, price.Value))
+        {
+            await call.RefuseAsync(410, "the token offer's price or tokens changed");
+            return;
+        }
+
+        await PayAsync(call, [(offer.Currency, offer.Price)], s =>
+        {
+            s.Credit(call.Player, WalletCurrencies.Tokens, offer.Tokens);
             return null;
         }, s => new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
     }
@@ -149,8 +207,10 @@ public sealed class PurchasesArea : IWebApiArea
 
     /// <summary>
     /// A special pack of the server's list: 404 for an unknown pack, 410 when the body's price or rewards differ
-    /// from the list's, 409 when the wallet cannot pay its price bundle. Paid with real money when it has no
-    /// price bundle (the store receipt is not checked by this stand-in). Its currency rewards reach the wallet.
+    /// from the list's, 409 when the wallet cannot pay its price bundle. A pack without price bundle is sold for
+    /// real money: its goods come only with the receipt "x" of the store stand-in's sale of that pack to that
+    /// player (<see cref="StoreLedger"/>), once per sale (402 without a receipt, 409 for an unknown or used one).
+    /// Its currency rewards reach the wallet.
     /// </summary>
     private static async Task PackAsync(WebApiCall call)
     {
@@ -171,10 +231,24 @@ public sealed class PurchasesArea : IWebApiArea
             return;
         }
 
-        var price = WebApiCall.Int(pack["v"]) is { } bundle ? call.Fixtures.BundleCurrencies(bundle) : [];
-        var bought = "pack-" + WebApiCall.Int(pack["i"])!.Value.ToString(CultureInfo.InvariantCulture);
+        var priceBundle = WebApiCall.Int(pack["v"]);
+        var price = priceBundle is { } bundle ? call.Fixtures.BundleCurrencies(bundle) : [];
+        var packId = WebApiCall.Int(pack["i"])!.Value;
+        var receipt = call.JsonObject!["x"] is JsonValue x && x.GetValueKind() == System.Text.Json.JsonValueKind.String ? x.GetValue<string>() : null;
+        if (priceBundle == null && receipt == null)
+        {
+            await call.RefuseAsync(402, "a pack sold for real money needs the store's receipt");
+            return;
+        }
+
+        var bought = "pack-" + packId.ToString(CultureInfo.InvariantCulture);
         await PayAsync(call, price, s =>
         {
+            if (priceBundle == null && !s.TryRedeemStoreSale(call.Player, StoreLedger.PackProduct(packId), receipt!))
+            {
+                return "no unused store sale of this pack to this player";
+            }
+
             PlayerDocument.Grant(s, call.Player, listed);
             s.SetCounter(call.Player, bought, s.Counter(call.Player, bought, 0) + 1);
             return null;

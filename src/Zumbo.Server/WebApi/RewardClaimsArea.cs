@@ -132,7 +132,12 @@ public sealed class RewardClaimsArea : IWebApiArea
 
     private static async Task ClaimStarSafeAsync(WebApiCall call)
     {
-        var multiplier = Math.Clamp(WebApiCall.Int(call.JsonObject?["m"]) ?? 1, 1, MissionsArea.MaxMultiplier);
+        if (call.OfferedMultiplier(call.JsonObject?["m"]) is not { } multiplier)
+        {
+            await call.RefuseMultiplierAsync();
+            return;
+        }
+
         var (status, reply) = call.Store.Answer(s =>
         {
             var safe = PlayerDocument.Load(s, call.Fixtures, call.Player, StarSafePath) as JsonObject ?? new JsonObject();

@@ -6,7 +6,7 @@ namespace Zumbo.Server.WebApi;
 /// <summary>
 /// Story mode: stage games are stored and counted (played, won, best score) and the stage details of a world
 /// (the authored ones, with every stage the player played) answer from them, with the world in the "X-World-Id" header; a stage's rewards are claimed once; economy
-/// transactions move the story tokens and are refused when the tokens are short.
+/// transactions spend the story tokens and are refused when the tokens are short.
 /// </summary>
 public sealed class StoryArea : IWebApiArea
 {
@@ -117,7 +117,12 @@ public sealed class StoryArea : IWebApiArea
 
     private static async Task RewardsAsync(WebApiCall call, long stage)
     {
-        var multiplier = Math.Clamp(WebApiCall.Int(call.JsonObject?["m"]) ?? 1, 1, MissionsArea.MaxMultiplier);
+        if (call.OfferedMultiplier(call.JsonObject?["m"]) is not { } multiplier)
+        {
+            await call.RefuseMultiplierAsync();
+            return;
+        }
+
         var reply = call.Fixtures.Read("v1-story-stage-rewards.reply.json") as JsonObject ?? new JsonObject { ["r"] = new JsonArray() };
         var (status, body) = call.Store.Answer(s =>
         {
@@ -133,37 +138,32 @@ public sealed class StoryArea : IWebApiArea
     }
 
     /// <summary>
-    /// Spending transactions (tokens to currency, power-up or arcade) take "v" tokens; an advertisement grants
-    /// "v" of currency "i"; a currency-to-tokens exchange adds "v" tokens. The reply tells the tokens after.
+    /// Spending transactions (tokens to currency, power-up or arcade) take "v" tokens and are refused when the
+    /// tokens are short. A watched advertisement (type 4) and an exchange into tokens (type 5) move no balance
+    /// here: the server has no record of the advertisement or of what is exchanged, so it grants nothing on
+    /// the body's word. The reply tells the tokens after and echoes "v".
     /// </summary>
     private static async Task TransactionAsync(WebApiCall call)
     {
         var type = WebApiCall.Int(call.JsonObject?["t"]);
         var value = WebApiCall.Int(call.JsonObject?["v"]);
-        if (type is null or < 1 or > 5 || value is null or < 0)
+        var spends = type <= 3;
+        if (type is null or < 1 or > 5 || (spends && value is null or < 0) || (call.JsonObject?["v"] != null && value is null or < 0))
         {
             await call.RefuseAsync(400, "transaction record expected");
             return;
         }
 
+        var spent = spends ? value!.Value : 0;
         var (status, body) = call.Store.Answer(s =>
         {
             var tokens = Tokens(s, call);
-            switch (type)
+            if (tokens < spent)
             {
-                case <= 3 when tokens < value:
-                    return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
-                case <= 3:
-                    tokens -= value.Value;
-                    break;
-                case 4:
-                    s.Credit(call.Player, WebApiCall.Int(call.JsonObject!["i"]) ?? WalletCurrencies.Tokens, value.Value);
-                    break;
-                default:
-                    tokens += value.Value;
-                    break;
+                return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
             }
 
+            tokens -= spent;
             s.SetCounter(call.Player, TokensCounter, tokens);
             return (200, new JsonObject { ["t"] = tokens, ["v"] = value });
         });

@@ -55,6 +55,16 @@ public sealed class WebApiCall
 
     public long Now => Clock().ToUnixTimeSeconds();
 
+    /// <summary>The reward multipliers the server offers.</summary>
+    public IReadOnlyList<int> RewardMultipliers { get; init; } = [1];
+
+    /// <summary>The multiplier a claim asks for when the server offers it (1 when it asks for none); none otherwise.</summary>
+    public int? OfferedMultiplier(JsonNode? asked) =>
+        asked == null ? 1 : Int(asked) is { } m && RewardMultipliers.Contains(m) ? m : null;
+
+    /// <summary>Refuses a claim whose multiplier the server does not offer.</summary>
+    public Task RefuseMultiplierAsync() => RefuseAsync(400, "the multiplier was not offered");
+
     public string Query(string name) => Context.Request.Query[name].ToString();
 
     public Task ReplyAsync(int status, JsonNode? content) => m_reply(status, content);

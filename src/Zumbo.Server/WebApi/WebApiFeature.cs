@@ -20,7 +20,7 @@ public sealed class WebApiFeature : IServerFeature
 
     private static readonly HashSet<string> s_purchases = new(StringComparer.Ordinal)
     {
-        "v1/purchase/maze", "v1/purchase/continue",
+        "v1/purchase/continue",
     };
 
     /// <summary>Paths whose last segments vary (locale, version, platform) and that answer one authored reply.</summary>
@@ -47,6 +47,7 @@ public sealed class WebApiFeature : IServerFeature
     {
         services.AddSingleton(m_settings);
         services.AddSingleton(sp => new WebApiStore(m_settings.DataFolder, sp.GetRequiredService<ILogger<WebApiStore>>()));
+        services.AddSingleton(provider => new StoreLedger(provider.GetRequiredService<WebApiStore>(), m_settings.Clock));
         services.AddSingleton(provider => new TokenIssuer(m_settings, SigningKeys.Resolve(
             m_settings, provider.GetRequiredService<IConfiguration>(), provider.GetRequiredService<ILoggerFactory>().CreateLogger<TokenIssuer>())));
         services.AddSingleton<WebApiFaults>();
@@ -159,13 +160,21 @@ public sealed class WebApiFeature : IServerFeature
                 }
             }
 
-            var call = new WebApiCall(context, player, path, body, m_store, m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content));
+            var call = new WebApiCall(context, player, path, body, m_store, m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content))
+            {
+                RewardMultipliers = m_settings.RewardMultipliers,
+            };
             try
             {
                 if (!await AnswerAsync(call))
                 {
                     context.Response.StatusCode = 405;
                 }
+            }
+            catch (BalanceRangeException ex) when (!context.Response.HasStarted)
+            {
+                m_logger.LogWarning("Refused on {Path}: {Error}", path, ex.Message);
+                await WriteAsync(context, 409, new JsonObject { ["e"] = "the balance would leave its range" });
             }
             catch (InvalidOperationException ex) when (!context.Response.HasStarted)
             {

@@ -33,6 +33,14 @@ public sealed class WebApiFixtures
         }
     }
 
+    /// <summary>Every readable fixture whose name starts with <paramref name="prefix"/>, in name order.</summary>
+    public IEnumerable<JsonNode> ReadAll(string prefix) =>
+        (Directory.Exists(m_folder) ? Directory.GetFiles(m_folder, prefix + "*.json") : [])
+            .Select(Path.GetFileName)
+            .Order(StringComparer.Ordinal)
+            .Select(name => Read(name!))
+            .OfType<JsonNode>();
+
     /// <summary>"v1/config/app/1" → "v1-config-app-1"; the query is not part of the name.</summary>
     public static string Name(string path)
     {

@@ -21,6 +21,12 @@ public sealed record WebApiSettings
     /// <summary>The promotion codes the server knows; each grants the promotion reward once per player.</summary>
     public IReadOnlyList<string> PromotionCodes { get; init; } = ["WELCOME-ZUMBO", "MAZE-MASTER"];
 
+    /// <summary>
+    /// The reward multipliers the game is offered (1, and double after an advertisement); a claim asking for
+    /// any other is refused.
+    /// </summary>
+    public IReadOnlyList<int> RewardMultipliers { get; init; } = [1, 2];
+
     /// <summary>The server's clock (tests move it to check token expiry).</summary>
     public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
 }

@@ -26,6 +26,7 @@ public sealed class WebApiStore : IDisposable
             CREATE TABLE IF NOT EXISTS games (seq INTEGER PRIMARY KEY AUTOINCREMENT, player TEXT NOT NULL, type INTEGER NOT NULL, game INTEGER NOT NULL,
                 score INTEGER NOT NULL, won INTEGER NOT NULL, uid TEXT NOT NULL, body TEXT NOT NULL, received INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS games_board ON games (type, game, score);
+            CREATE TABLE IF NOT EXISTS store_sales (sale TEXT PRIMARY KEY, player TEXT NOT NULL, product TEXT NOT NULL, redeemed INTEGER NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS replies (player TEXT NOT NULL, key TEXT NOT NULL, request TEXT NOT NULL, status INTEGER NOT NULL,
                 body BLOB NOT NULL, created INTEGER NOT NULL, PRIMARY KEY (player, key));
             """));
@@ -81,9 +82,18 @@ public sealed class WebApiStore : IDisposable
             return wallet;
         }
 
-        public void SetAmount(string player, int currency, long amount) => Run(
-            "INSERT INTO wallets (player, currency, amount) VALUES ($p, $c, $a) ON CONFLICT(player, currency) DO UPDATE SET amount = $a",
-            ("$p", player), ("$c", currency), ("$a", amount));
+        /// <summary>Sets a balance; one outside the 32-bit range the game reads is refused (<see cref="BalanceRangeException"/>).</summary>
+        public void SetAmount(string player, int currency, long amount)
+        {
+            if (amount is < int.MinValue or > int.MaxValue)
+            {
+                throw new BalanceRangeException(currency);
+            }
+
+            Run(
+                "INSERT INTO wallets (player, currency, amount) VALUES ($p, $c, $a) ON CONFLICT(player, currency) DO UPDATE SET amount = $a",
+                ("$p", player), ("$c", currency), ("$a", amount));
+        }
 
         public JsonNode? State(string player, string path) =>
             Scalar("SELECT body FROM state WHERE player = $p AND path = $path", ("$p", player), ("$path", path)) is string text ? JsonNode.Parse(text) : null;
@@ -121,6 +131,16 @@ public sealed class WebApiStore : IDisposable
             SetAmount(player, currency, balance);
             return balance;
         }
+
+        /// <summary>Records a sale of the store stand-in: one real-money product sold to a player.</summary>
+        public void RecordStoreSale(string player, string product, string sale, long now) => Run(
+            "INSERT INTO store_sales (sale, player, product, redeemed, created) VALUES ($s, $p, $r, 0, $n)",
+            ("$s", sale), ("$p", player), ("$r", product), ("$n", now));
+
+        /// <summary>Uses a sale of that product to that player for its goods; false when there is none or it was used.</summary>
+        public bool TryRedeemStoreSale(string player, string product, string sale) => Run(
+            "UPDATE store_sales SET redeemed = 1 WHERE sale = $s AND player = $p AND product = $r AND redeemed = 0",
+            ("$s", sale), ("$p", player), ("$r", product)) == 1;
 
         /// <summary>Takes every price at once when the wallet holds them all; nothing changes otherwise.</summary>
         public bool TryPay(string player, IEnumerable<(int Currency, long Amount)> prices)

@@ -120,8 +120,9 @@ public sealed class RequestSpecialOfferPacks : APIRequestBase<RequestSpecialOffe
 }
 
 /// <summary>
-/// Tells the server a special pack was sold by the platform store and grants the pack's rewards. Goods are
-/// granted only from an accepted (200) reply, and the caller hears every outcome once, after the reply.
+/// Tells the server a special pack was bought (a pack sold for real money with the platform store's receipt)
+/// and grants the pack's rewards. Goods are granted only from an accepted (200) reply, and the caller hears
+/// every outcome once, after the reply.
 /// </summary>
 public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackOffer>
 {
@@ -130,7 +131,7 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
         ReqLoadingType = ELoadingObjType.REQ_SPECIAL_PACK_PURCHASE;
     }
 
-    public void Request(SpecialPackOfferConfiguration packConfig, Action<bool, SpecialPackOfferConfiguration?>? cb)
+    public void Request(SpecialPackOfferConfiguration packConfig, Action<bool, SpecialPackOfferConfiguration?>? cb, string? storeReceipt = null)
     {
         if (!VerifyRequest())
         {
@@ -145,7 +146,8 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
             packConfig.PriceId,
             packConfig.BasePriceId,
             packConfig.SpecialPackRewards.Select(r => new PackReward(r.Type, r.Id, r.Value)),
-            PackSinks.GetPowerupIds(packConfig.PackType, packConfig.AdventureId));
+            PackSinks.GetPowerupIds(packConfig.PackType, packConfig.AdventureId),
+            storeReceipt);
         AddLoading(ReqLoadingType);
         Send((api, h) => api.SpecialPackOffer(body, h), response => OnReply(response, cb));
     }

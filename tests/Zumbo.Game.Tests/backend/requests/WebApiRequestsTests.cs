@@ -7,6 +7,7 @@ using Zumbo.Game.Backend.Records.Tournaments;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Persistence;
+using Zumbo.Server.WebApi;
 using SpecialPackOfferConfiguration = Zumbo.Game.Persistence.SpecialPackOfferConfiguration;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
@@ -136,16 +137,16 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         m_world.RunUntil(() => outcomes.Count == 1);
         RequestConsumable.Instance.Request(1, 500, outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 2);
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 3, 1, false, 1), outcomes.Add, false);
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 3);
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 3, 1, false, 1), outcomes.Add, false);
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 4);
         Live.FailWith(503, "v1/player/wallet/consume");
         RequestConsumable.Instance.Request(1, 5, outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 5);
 
         Assert.Equal([true, false, true, false, false], outcomes);
-        Assert.Equal(100 - 30 - 1, Live.Wallet(1));
+        Assert.Equal(100 - 30 - 50, Live.Wallet(1));
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 
@@ -378,15 +379,23 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var tampered = packs!.Single(p => p.PackId == 3);
         tampered.SpecialPackRewards[0].Value *= 10;
 
+        // Pack 1 is sold for real money: the store stand-in's sale of it to this player is its receipt, good once.
+        var sale = ((StoreLedger)Live.Server.Services.GetService(typeof(StoreLedger))!).Sell(Live.PlayerId, StoreLedger.PackProduct(1));
         var outcomes = new List<(bool Ok, int? Pack)>();
-        foreach (var pack in new[] { packs!.Single(p => p.PackId == 2), packs!.Single(p => p.PackId == 1), tampered })
+        var attempts = new (SpecialPackOfferConfiguration Pack, string? Receipt)[]
         {
-            RequestSpecialPackOffer.Instance.Request(pack, (ok, bought) => outcomes.Add((ok, bought?.PackId)));
-            m_world.RunUntil(() => outcomes.Count == Array.IndexOf([2, 1, 3], pack.PackId) + 1);
+            (packs!.Single(p => p.PackId == 2), null), (packs!.Single(p => p.PackId == 1), null), (packs!.Single(p => p.PackId == 1), sale),
+            (packs!.Single(p => p.PackId == 1), sale), (tampered, null),
+        };
+        foreach (var (pack, receipt) in attempts)
+        {
+            RequestSpecialPackOffer.Instance.Request(pack, (ok, bought) => outcomes.Add((ok, bought?.PackId)), receipt);
+            var expected = outcomes.Count + 1;
+            m_world.RunUntil(() => outcomes.Count == expected);
         }
 
         // Pack 2's price bundle asks for tokens the new player does not have.
-        Assert.Equal([(false, null), (true, (int?)1), (false, null)], outcomes);
+        Assert.Equal([(false, null), (false, null), (true, (int?)1), (false, null), (false, null)], outcomes);
         Assert.Equal((100 + 500, 0), (Live.Wallet(1), Live.Wallet(8)));
         Assert.Empty(m_world.Loading.ActiveReasons);
     }

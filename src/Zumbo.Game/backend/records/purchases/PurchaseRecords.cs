@@ -177,13 +177,17 @@ public static class PurchaseBodies
 /// <summary>A reward of a special pack as the purchase body lists it.</summary>
 public readonly record struct PackReward(int Type, int Id, int Value);
 
-/// <summary>Special pack purchase body ("v2/purchase/pack").</summary>
+/// <summary>
+/// Special pack purchase body ("v2/purchase/pack"). A pack sold for real money also carries "x", the receipt of
+/// the platform store's sale, which the server needs to grant it.
+/// </summary>
 public static class SpecialPackPurchaseBody
 {
     public const string Content = "c";
     public const string PowerUp = "p";
+    public const string Receipt = "x";
 
-    public static string Write(int packId, int packType, int? adventureId, int priceId, int? basePriceId, IEnumerable<PackReward> rewards, IReadOnlyList<int> powerUpIds) =>
+    public static string Write(int packId, int packType, int? adventureId, int priceId, int? basePriceId, IEnumerable<PackReward> rewards, IReadOnlyList<int> powerUpIds, string? receipt = null) =>
         RecordWriter.Build(w =>
         {
             w.StartObject().StartObject(Content)
@@ -204,6 +208,11 @@ public static class SpecialPackPurchaseBody
                 }
 
                 w.EndArray();
+            }
+
+            if (receipt != null)
+            {
+                w.Text(Receipt, receipt);
             }
 
             w.EndObject();

@@ -1,0 +1,58 @@
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>
+/// The server's own prices, read from the lists it serves the game: the store's token offers and looks
+/// ("v5/store", a look's price type being the currency it is paid in) and the mazes of every campaign
+/// ("v1/mazes/{campaign}"). A purchase is paid at these prices, never at the ones its body names.
+/// </summary>
+public sealed class ServerCatalogue
+{
+    private readonly WebApiFixtures m_fixtures;
+
+    public ServerCatalogue(WebApiFixtures fixtures)
+    {
+        m_fixtures = fixtures;
+    }
+
+    /// <summary>A token offer: the tokens it gives and its price; none for an unknown offer.</summary>
+    public (int Tokens, int Currency, int Price)? TokenOffer(int offerId)
+    {
+        var offer = List(m_fixtures.Read("v5-store.json")?["t"]).FirstOrDefault(o => WebApiCall.Int(o["i"]) == offerId);
+        return offer != null && WebApiCall.Int(offer["v"]) is { } tokens && offer["c"] is JsonObject cost &&
+            WebApiCall.Int(cost["i"]) is { } currency && WebApiCall.Int(cost["v"]) is { } price
+            ? (tokens, currency, price)
+            : null;
+    }
+
+    /// <summary>A look of the store: its price and currency; none for a look the store does not sell.</summary>
+    public (int Currency, int Price)? Skin(int type, int id)
+    {
+        var store = m_fixtures.Read("v5-store.json");
+        bool Same(JsonObject s) => WebApiCall.Int(s["t"]) == type && WebApiCall.Int(s["i"]) == id;
+        if (List(store?["s"]).FirstOrDefault(Same) is { } skin && WebApiCall.Int(skin["p"]) is { } price)
+        {
+            return (SkinPriceType, price); // the store's own looks are all of one price type
+        }
+
+        return List(store?["k"]).FirstOrDefault(Same) is { } storeSkin && WebApiCall.Int(storeSkin["a"]) is { } amount && WebApiCall.Int(storeSkin["p"]) is { } priceType
+            ? (priceType, amount)
+            : null;
+    }
+
+    /// <summary>The price type of the looks in the store's "s" list.</summary>
+    public const int SkinPriceType = 1;
+
+    /// <summary>A maze of any campaign: its price and currency; none for an unknown maze.</summary>
+    public (int Currency, int Price)? Maze(int mazeId)
+    {
+        var maze = m_fixtures.ReadAll("v1-mazes-")
+            .SelectMany(campaigns => List(campaigns))
+            .SelectMany(campaign => List(campaign["m"]))
+            .FirstOrDefault(m => WebApiCall.Int(m["i"]) == mazeId);
+        return maze != null && WebApiCall.Int(maze["c"]) is { } currency && WebApiCall.Int(maze["p"]) is { } price ? (currency, price) : null;
+    }
+
+    private static IEnumerable<JsonObject> List(JsonNode? node) => (node as JsonArray ?? []).OfType<JsonObject>();
+}

@@ -1,0 +1,113 @@
+using System.Net;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Server.Tests;
+
+/// <summary>Every purchase at the server's own price, every multiplier one it offers, real-money goods only against a sale.</summary>
+public sealed class PricingTests : IAsyncLifetime
+{
+    private const int Coins = 1;
+    private const int Second = 2;
+    private const int Tokens = WalletCurrencies.Tokens;
+
+    private WebApiHost m_host = null!;
+
+    public async Task InitializeAsync() => m_host = await WebApiHost.StartAsync();
+
+    public async Task DisposeAsync() => await m_host.DisposeAsync();
+
+    private void SetBalance(string player, int currency, long amount) => m_host.Store.InTransaction(s =>
+    {
+        s.SetAmount(player, currency, amount);
+        return 0;
+    });
+
+    private Dictionary<int, long> Wallet(string player) => m_host.Store.InTransaction(s => s.Wallet(player));
+
+    [Theory]
+    [InlineData("v1/purchase/token", "{\"i\":2,\"s\":2,\"v\":1000000,\"c\":{\"i\":2,\"v\":0}}", 410)]
+    [InlineData("v1/purchase/token", "{\"i\":2,\"s\":2,\"v\":300,\"c\":{\"i\":2,\"v\":1}}", 410)]
+    [InlineData("v1/purchase/token", "{\"i\":99,\"s\":2,\"v\":300,\"c\":{\"i\":2,\"v\":60}}", 404)]
+    [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":1000,\"p\":0}", 410)]
+    [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":1000,\"p\":50,\"c\":2}", 410)]
+    [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":4242,\"p\":0}", 404)]
+    [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":1,\"p\":0}", 410)]
+    [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":2,\"p\":30}", 410)]
+    [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":0.5,\"p\":30}", 400)]
+    [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":1e400,\"p\":30}", 400)]
+    [InlineData("v1/player/wallet/consume", "{\"i\":1,\"v\":3000000000}", 400)]
+    [InlineData("v1/story/safes/stars/rewards", "{\"m\":5}", 400)]
+    [InlineData("v1/story/worlds/1/episodes/2/stages/3/rewards", "{\"m\":5}", 400)]
+    [InlineData("v1/missions/5000000000/claim?multiplier=5", "", 400)]
+    [InlineData("v2/purchase/pack", "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]}}", 402)]
+    [InlineData("v2/purchase/pack", "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]},\"x\":\"sale-made-up\"}", 409)]
+    public async Task Prices_amounts_and_multipliers_the_server_did_not_offer_are_refused_and_change_no_balance(string path, string body, int status)
+    {
+        var (id, token) = await m_host.LoginAsync();
+        SetBalance(id, Second, 1000);
+        var before = Wallet(id);
+        var (got, reply) = await m_host.PostAsync(path, token, body);
+        Assert.True(status == (int)got, $"{path}: {(int)got} {reply}");
+        Assert.Equal(before, Wallet(id));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public async Task An_advertisement_or_exchange_transaction_mints_nothing(int type)
+    {
+        var (id, token) = await m_host.LoginAsync();
+        var (wallet, storyWallet) = (Wallet(id), (await m_host.GetAsync("v1/story/wallet", token)).Body);
+        var (status, _) = await m_host.PostAsync("v2/story/transactions", token, $"{{\"t\":{type},\"i\":4,\"v\":100000}}");
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(wallet, Wallet(id));
+        Assert.Equal(storyWallet, (await m_host.GetAsync("v1/story/wallet", token)).Body);
+    }
+
+    [Fact]
+    public async Task Listed_purchases_pay_the_listed_price_and_a_look_is_bought_once()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        SetBalance(id, Second, 100);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/token", token, "{\"i\":1,\"s\":1,\"v\":200,\"c\":{\"i\":2,\"v\":40}}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/maze", token, "{\"i\":103,\"c\":1,\"p\":30}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50,\"c\":1}")).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50}")).Status);
+        Assert.Equal((60L, 200L, 100L - 30 - 50), (m_host.Wallet(id, Second), m_host.Wallet(id, Tokens), m_host.Wallet(id, Coins)));
+    }
+
+    [Fact]
+    public async Task A_credit_that_would_leave_the_32_bit_range_is_refused_whole()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        SetBalance(id, Second, int.MaxValue - 5);
+        var (status, _) = await m_host.PostAsync("v1/promotions/WELCOME-ZUMBO/claim", token, "");
+        Assert.Equal(HttpStatusCode.Conflict, status);
+        Assert.Equal(int.MaxValue - 5, m_host.Wallet(id, Second));
+        SetBalance(id, Second, 5);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/promotions/WELCOME-ZUMBO/claim", token, "")).Status);
+    }
+
+    [Fact]
+    public async Task A_real_money_pack_is_granted_once_per_sale_of_it_to_that_player_even_when_sent_twenty_times_at_once()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        var (other, _) = await m_host.LoginAsync();
+        var ledger = (StoreLedger)m_host.Server.Services.GetService(typeof(StoreLedger))!;
+        const string pack = "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]},\"x\":\"SALE\"}";
+
+        var unpaid = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => m_host.PostAsync("v2/purchase/pack", token, pack.Replace(",\"x\":\"SALE\"", ""), "unpaid-" + i)));
+        Assert.All(unpaid, u => Assert.Equal(HttpStatusCode.PaymentRequired, u.Status));
+        var someoneElses = ledger.Sell(other, StoreLedger.PackProduct(1));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/purchase/pack", token, pack.Replace("SALE", someoneElses))).Status);
+        var anotherPack = ledger.Sell(id, StoreLedger.PackProduct(4));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/purchase/pack", token, pack.Replace("SALE", anotherPack))).Status);
+        Assert.Equal(100, m_host.Wallet(id, Coins));
+
+        var sale = ledger.Sell(id, StoreLedger.PackProduct(1));
+        var paid = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => m_host.PostAsync("v2/purchase/pack", token, pack.Replace("SALE", sale), "paid-" + i)));
+        Assert.Equal(1, paid.Count(p => p.Status == HttpStatusCode.OK));
+        Assert.Equal(19, paid.Count(p => p.Status == HttpStatusCode.Conflict));
+        Assert.Equal(100 + 500, m_host.Wallet(id, Coins));
+    }
+}
