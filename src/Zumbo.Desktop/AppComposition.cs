@@ -36,7 +36,11 @@ public static class AppComposition
     /// <summary>The log and the services, before anything else starts.</summary>
     public static void Prepare(EngineHost host)
     {
-        GameLog.Install();
+        if (GameLog.Current == null)
+        {
+            GameLog.Install();
+        }
+
         RegisterServices(host);
         LogWiring(host);
     }

@@ -13,6 +13,9 @@ public sealed class AppOptions
     public int Frames { get; private set; } = DefaultSmokeFrames;
     public string? Error { get; private set; }
 
+    /// <summary>Print the help text and exit (--help, -h).</summary>
+    public bool Help { get; private set; }
+
     /// <summary>A maze to show in the maze debug view instead of the normal start.</summary>
     public string? MazeName { get; private set; }
 
@@ -43,6 +46,9 @@ public sealed class AppOptions
                     break;
                 case "--maze" when i + 1 < args.Count:
                     o.MazeName = args[++i];
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
                     break;
                 case "--demo":
                     o.Demo = true;
@@ -79,5 +85,38 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+
+    public const string HelpText = Usage + """
+
+
+        Without a switch the window opens on a classic game (576 x 1024, resizable); a finished game is followed by
+        a new one.
+
+          -h, --help              show this help and exit
+          --headless              run the same start-up without a window, for --frames frames
+          --smoke FILE.png        run the window for --frames frames and save the last one as a PNG picture
+          --frames N              how many frames --smoke and --headless run (default 120)
+          --maze NAME             show the maze NAME (e.g. classic_01) in the maze debug view
+          --demo                  show the engine demo scene instead of the game
+          --turbo                 debug: the hero runs with a lasting turbo (its aura and afterimages)
+          --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
+          --sample K              the sample --screen shows (0 is the first)
+          --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not
+          --wiring                list the services and those still on stand-ins, then exit
+
+        Environment:
+          ZUMBO_DATA_DIR          the data folder (default: $XDG_DATA_HOME/Zumbo, else ~/.local/share/Zumbo)
+          ZUMBO_SERVER_URL        the backend's address (else "serverUrl" in server.json of the data folder, else a
+                                  local server started in this process)
+          ZUMBO_CONTENT_URL       the content server's address for downloaded bundles
+          ZUMBO_FONT_DIR          one more folder to look for fonts in
+          ZUMBO_LEGACY_DIR        the folder of the older edition's files (default: "legacy" in the data folder)
+          ZUMBO_LOCAL_STORE_KEY, ZUMBO_LEGACY_PROFILE_KEY_HEX, ZUMBO_LEGACY_PROFILE_IV_HEX,
+          ZUMBO_CIPHER_<i>_PASSWORD, ZUMBO_CIPHER_<i>_SALT, ZUMBO_CIPHER_<i>_VECTOR
+                                  the keys of the saved files, in place of the built-in ones
+          LANGUAGE, LC_ALL, LC_MESSAGES, LANG
+                                  the game's language (the first that is set)
+          ALSA_CONFIG_PATH        the sound configuration; without a sound device the game runs silent
+        """;
 }

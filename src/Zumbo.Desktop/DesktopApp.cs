@@ -9,6 +9,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Desktop;
 
@@ -31,6 +32,9 @@ public static class DesktopApp
 
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
+        // Every line from here on, Raylib's and the audio device's included, goes through the game log.
+        GameLog.Install();
+        RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Zumbo");

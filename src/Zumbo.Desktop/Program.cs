@@ -1,3 +1,5 @@
+using Zumbo.Game.Gameplay.Round;
+
 namespace Zumbo.Desktop;
 
 public static class Program
@@ -5,10 +7,22 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = AppOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.HelpText);
+            return 0;
+        }
+
         if (options.Error != null)
         {
             Console.Error.WriteLine(options.Error);
             Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+
+        if (options.MazeName != null && GameplayContent.Instance.GetStageMaze(options.MazeName) == null)
+        {
+            Console.Error.WriteLine($"no maze named '{options.MazeName}' (the mazes are content/GAME/mazes/NAME.txt, e.g. classic_01)");
             return 2;
         }
 

@@ -1,9 +1,8 @@
 using Raylib_cs;
 using Zumbo.Desktop;
-using Zumbo.Engine.Audio;
-using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Tests.Persistence;
@@ -30,8 +29,7 @@ public abstract class DesktopRoundTestBase : PersistenceTestBase
         Source = new ScriptedRaylibSource();
         Input = new RaylibInput(Source);
         HostWiring.InstallRendering(Host, new NullRenderBackend(), new MonospaceTextMeasurer());
-        AudioSystem.Install(Host, null);
-        PlatformStandIns.Install(Host);
+        HeadlessGame.Compose(Host);
         GameStart.Register(Host);
         Host.Scenes.LoadScene(GameStart.SceneName);
     }

@@ -64,7 +64,7 @@ public static class WebRequestExtension
         }
         catch (OperationCanceledException ex)
         {
-            PlatformLogUtility.Log("HttpRequestException:\n" + ex.Message);
+            PlatformLogUtility.Log("HttpRequestException: " + ex.Message);
             return null;
         }
 
@@ -93,7 +93,7 @@ public static class WebRequestExtension
         }
         catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or TimeoutException or IOException or JsonException or InvalidOperationException)
         {
-            PlatformLogUtility.Log("HttpRequestException:\n" + ex.Message);
+            PlatformLogUtility.Log("HttpRequestException: " + ex.Message);
             return null;
         }
         finally
@@ -113,7 +113,7 @@ public static class WebRequestExtension
         var status = httpResponse.StatusCode;
         if (status == HttpStatusCode.NotModified)
         {
-            PlatformLogUtility.Log("SERVER RESPONSE URL: \n" + uri + "SERVER RESPONSE CODE:\n" + StatusName(status));
+            PlatformLogUtility.Log(ResponseLogLine(uri, status));
             return new ResponseObject(existingResponse, status, headers);
         }
 
@@ -130,14 +130,21 @@ public static class WebRequestExtension
             cache?.UpdateCache(uri, parsed);
         }
 
-        var line = new StringBuilder("SERVER RESPONSE URL: \n").Append(uri).Append("SERVER RESPONSE CODE:\n").Append(StatusName(status));
+        var line = new StringBuilder(ResponseLogLine(uri, status));
         if (PlatformLogUtility.DevelopmentLogging)
         {
-            line.Append("\nSERVER RESPONSE: \n").Append(text);
+            line.Append(" SERVER RESPONSE: ").Append(text.ReplaceLineEndings(" "));
         }
 
         PlatformLogUtility.Log(line.ToString());
         return new ResponseObject(parsed, status, headers);
+    }
+
+    /// <summary>One log line per reply; a relative path is shown from the host's root, as requested.</summary>
+    public static string ResponseLogLine(string uri, HttpStatusCode status)
+    {
+        var shown = uri.StartsWith('/') || uri.Contains("://", StringComparison.Ordinal) ? uri : "/" + uri;
+        return $"SERVER RESPONSE URL: {shown} SERVER RESPONSE CODE: {StatusName(status)}";
     }
 
     private static Dictionary<string, IReadOnlyList<string>> ReadHeaders(HttpResponseMessage response)

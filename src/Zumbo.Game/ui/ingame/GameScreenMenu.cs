@@ -51,9 +51,10 @@ public sealed class GameScreenMenu : MenuScreen
     private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
 
     /// <summary>The stored best score of the classic game (the leaderboards replace this store).</summary>
-    public static Func<long> LoadHighScore { get; set; } = () => PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
+    public static long LoadHighScore() => PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
 
-    public static Action<long> SaveHighScore { get; set; } = v => PlayerPrefManager.Store.SetInt(HighScoreKey, (int)Math.Min(v, int.MaxValue));
+    /// <summary>Keeps a new best in the preference file at once, so the next launch shows it.</summary>
+    public static void SaveHighScore(long score) => PlayerPrefManager.SetPlayerData(HighScoreKey, (int)Math.Min(score, int.MaxValue));
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 

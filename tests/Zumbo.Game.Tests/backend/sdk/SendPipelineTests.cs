@@ -55,6 +55,18 @@ public sealed class SendPipelineTests : IDisposable
         Assert.False(File.Exists(Path.Combine(m_world.CacheDir, "app.json")));
     }
 
+    [Theory]
+    [InlineData("v1/config/app/1")]
+    [InlineData("/v1/config/app/1")]
+    public void Each_reply_is_logged_on_one_line_with_the_path_from_the_root(string path)
+    {
+        var handler = new ScriptedHandler((_, _) => Answer(HttpStatusCode.OK, "{}"));
+        using var client = m_world.Client(handler);
+        client.Get(path, false);
+        Assert.Contains("SERVER RESPONSE URL: /v1/config/app/1 SERVER RESPONSE CODE: OK", m_world.Log);
+        Assert.DoesNotContain(m_world.Log, l => l.Contains('\n', StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_body_that_is_not_json_fails_the_send_and_leaves_the_cache()
     {
@@ -63,7 +75,7 @@ public sealed class SendPipelineTests : IDisposable
         client.Cache!.UpdateCache("v1/config/app/1", JsonDocument.Parse("{\"kept\":1}").RootElement);
         Assert.Null(client.Get("v1/config/app/1", false));
         Assert.Equal(1, client.Cache.GetContentFromCache("v1/config/app/1")!.Value.GetProperty("kept").GetInt32());
-        Assert.Contains(m_world.Log, l => l.StartsWith("HttpRequestException:\n", StringComparison.Ordinal));
+        Assert.Contains(m_world.Log, l => l.StartsWith("HttpRequestException: ", StringComparison.Ordinal));
     }
 
     [Fact]
