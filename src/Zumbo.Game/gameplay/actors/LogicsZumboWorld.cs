@@ -117,8 +117,10 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
         m_logics.pGhostsManager?.SetFreezeGhostsInPosition(true);
     }
 
+    /// <summary>The death animation starts: the ghosts go, so that none covers the dying hero.</summary>
     public void OnZumboDeathShown()
     {
+        (m_logics.pGhostsManager as RoundGhostsManager)?.Manager.HideGhosts();
         if (m_logics.pInteractiveManager is InteractiveManager manager)
         {
             manager.HideInteractiveObjects(true, false);

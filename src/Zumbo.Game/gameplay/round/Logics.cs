@@ -90,9 +90,16 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         eSelectedHatType = (int)r.eSelectedHatType,
     };
 
+    /// <summary>Refits the maze camera whenever the window changes size, paused or not.</summary>
+    private Action<EventData>? m_screenSizeListener;
+
+    private static string ScreenSizeChangedName => LogicEventManager.GetEventName(ELogicEventType.SCREEN_SIZE_CHANGED);
+
     protected override void Awake()
     {
         base.Awake();
+        m_screenSizeListener = _ => pStageMaze?.SetCameraToViewMap();
+        LogicEventManager.StartListening(ScreenSizeChangedName, m_screenSizeListener);
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_NOT_INITIALIZED;
         GameTime.TargetFrameRate = 60;
         GameTime.TimeScale = 1;
@@ -220,6 +227,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     protected override void OnDestroy()
     {
+        if (m_screenSizeListener != null)
+        {
+            LogicEventManager.StopListening(ScreenSizeChangedName, m_screenSizeListener);
+        }
+
         pLevelManager?.OnDestroy();
         base.OnDestroy();
     }

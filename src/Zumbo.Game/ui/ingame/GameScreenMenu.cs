@@ -24,6 +24,9 @@ public sealed class GameScreenMenu : MenuScreen
     /// <summary>The top band's height in canvas units; the maze is fitted below it.</summary>
     public const float TopBandHeight = 200f;
 
+    /// <summary>How far the pause button's centre sits from the band's right edge, in canvas units.</summary>
+    private const float PauseButtonInset = ZumboTheme.SafeMargin + 60;
+
     /// <summary>The lives and fruit rows below the maze, in maze units.</summary>
     public const float RowsBelowMazeUnits = 3f;
 
@@ -71,17 +74,19 @@ public sealed class GameScreenMenu : MenuScreen
         band.Color = ZumboTheme.Night.WithAlpha(0.92f);
         band.RaycastTarget = false;
         screen.m_TopPanel = top.Rect();
+        // The score columns share the band left of the pause button, so a narrow window squeezes them, not covers them.
         var classic = UiObject.CreateStretched("TopPanelClassic", top.Transform);
+        classic.Rect().OffsetMax = new Vector2(-(PauseButtonInset + (ZumboTheme.MinTouch / 2) + ZumboTheme.SafeMargin), 0);
         screen.m_TopPanelClassic = classic.Rect();
 
         screen.ScoreText = Column(classic.Transform, "Score", 0.05f, GlobalTextsManager.TXT.GetString(TextKeys.SCORE_TITLE), TextAnchor.UpperLeft, true);
         screen.HighScoreText = Column(classic.Transform, "HighScore", 0.31f, "", TextAnchor.UpperLeft, true);
         screen.m_LevelNumTxt = Column(classic.Transform, "Stage", 0.60f, "", TextAnchor.UpperLeft, true);
-        screen.m_LevelText = screen.m_LevelNumTxt;
+        screen.m_LevelText = screen.m_LevelNumTxt.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Label>();
         screen.NextChkLevelTxt = null;
         screen.OfflineText = null;
 
-        var pause = UiObject.Create("PauseButton", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-ZumboTheme.SafeMargin - 60, -10), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
+        var pause = UiObject.Create("PauseButton", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-PauseButtonInset, -10), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
         var pauseImage = pause.AddComponent<Image>();
         pauseImage.Sprite = HudArt.Get(HudArt.PauseSprite);
         screen.m_PauseButton = pause.AddComponent<Button>();
@@ -122,6 +127,13 @@ public sealed class GameScreenMenu : MenuScreen
     }
 
     public static EGameType CurrentGameType => Record.eGameType;
+
+    /// <summary>
+    /// The screen canvas's scale for the screen's size now: a size change is seen before the canvas itself is
+    /// refitted in the layout pass, and the maze camera must fit the new size in that same frame.
+    /// </summary>
+    public static float CanvasScaleFor(Canvas? canvas, Zumbo.Engine.Rendering.ScreenInfo screen) =>
+        canvas == null ? 1f : Canvas.ComputeScale(canvas.ReferenceResolution, canvas.MatchWidthOrHeight, screen.Width, screen.Height);
 
     protected override void OnEnable()
     {
@@ -307,22 +319,24 @@ public sealed class GameScreenMenu : MenuScreen
         }
     }
 
-    /// <summary>The classic stage reads the round index over the number of stages.</summary>
+    /// <summary>
+    /// The stage over the number of stages, counted from 1 in every game type (a first classic stage shown as 0
+    /// read as wrong to players); the LEVEL caption is left out of the classic band.
+    /// </summary>
     public void RefreshStageNumber()
     {
         var stages = Logics.GetGameplayDataManager()?.GetNumberOfStages() ?? 0;
-        var r = Record.nRoundToStart;
-        var text = CurrentGameType == EGameType.GAME_TYPE_CLASSIC
-            ? r.ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture)
-            : (r + 1).ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture);
+        var stage = Record.nRoundToStart + 1;
+        if (m_LevelText != null)
+        {
+            m_LevelText.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_LEVEL_NEW_UI).ToUpperInvariant();
+            m_LevelText.GameObject.SetActive(CurrentGameType != EGameType.GAME_TYPE_CLASSIC);
+        }
+
         if (m_LevelNumTxt != null)
         {
-            m_LevelNumTxt.Text = text;
-            var caption = m_LevelNumTxt.Transform.Parent?.Find("Caption")?.GameObject.GetComponent<Label>();
-            if (caption != null)
-            {
-                caption.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_LEVEL_NEW_UI).ToUpperInvariant();
-            }
+            m_LevelNumTxt.Text = stage.ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture);
+            m_LevelNumTxt.GameObject.SetActive(true);
         }
     }
 

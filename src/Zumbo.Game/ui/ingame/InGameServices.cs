@@ -156,7 +156,7 @@ public static class InGameSetup
         // One view for every ask: it holds no state, and the sound manager asks several times a second.
         var roundSound = new RoundSoundState();
         SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : roundSound;
-        StageMaze.ViewInsets = () => (GameScreenMenu.TopBandHeight * (menu.m_Canvas?.ScaleFactor ?? 1f), GameScreenMenu.RowsBelowMazeUnits);
+        StageMaze.ViewInsets = () => (GameScreenMenu.TopBandHeight * GameScreenMenu.CanvasScaleFor(menu.m_Canvas, host.Screen), GameScreenMenu.RowsBelowMazeUnits);
         var services = new MenuRoundServices();
         RoundServices.Current = services;
         if (LogicsManager.Instance == null)

@@ -124,6 +124,17 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void The_classic_band_counts_the_stage_from_one_and_leaves_out_the_level_caption()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var stages = Logics.GetGameplayDataManager()!.GetNumberOfStages();
+        Assert.Equal($"1 / {stages}", hud.m_LevelNumTxt!.Text);
+        Assert.False(hud.m_LevelText!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_pause_during_player_one_resumes_with_the_hero_entrance_and_play_after_the_blink()
     {
         StartClassic();
