@@ -40,6 +40,8 @@ public static class GameStart
         var services = InGameSetup.Install(host, texts);
         if (AdMaster.Instance == null)
         {
+            // In the window, the stand-in network's adverts are the placeholder the player completes or closes.
+            AdPlaceholderView.Install(host);
             AdsSetup.Install(host);
         }
 

@@ -22,6 +22,7 @@ public static class AdsSetup
         RegisterServices(host.Services);
         var network = host.Services.Require<IAdNetworkSdk>();
         var audience = host.Services.Require<IAdAudience>();
+        RvLoadingPopup.Register(host.Templates);
         var master = AdMaster.Create(host, network, audience, settings);
         master.Init();
         return master;
