@@ -11,11 +11,20 @@ public static class AdScreenSamples
     {
         registry.Add(RvLoadingPopup.ScreenType, "a continue video that is slow to load", ctx => Watch(ctx, 60));
         registry.Add(RvLoadingPopup.ScreenType, "a continue video playing as the placeholder advert", ctx => Watch(ctx, 0.3));
-        registry.Add(RvLoadingPopup.ScreenType, "a banner at the bottom", Banner);
+        registry.Add(RvLoadingPopup.ScreenType, "the loading popup over a banner at the bottom", Banner);
+    }
+
+    private static void EnsureAds(ScreenSampleContext ctx)
+    {
+        if (AdMaster.Instance == null)
+        {
+            AdsSetup.Install(ctx.Host);
+        }
     }
 
     private static IEnumerator Watch(ScreenSampleContext ctx, double fillSeconds)
     {
+        EnsureAds(ctx);
         yield return new WaitWhile(() => AdMaster.Instance is not { IsInitialized: true });
         if (ctx.Host.Services.Get<IAdNetworkSdk>() is AdNetworkStandIn network)
         {
@@ -27,6 +36,8 @@ public static class AdScreenSamples
 
     private static IEnumerator Banner(ScreenSampleContext ctx)
     {
+        EnsureAds(ctx);
+        ctx.OpenPlain(RvLoadingPopup.ScreenType);
         yield return new WaitWhile(() => AdMaster.Instance?.MediationAdProvider?.CheckCMPAndIsInitialized != true);
         var master = AdMaster.Instance!;
         master.LaunchBannerAd(PlacementIds.Settings, (status, name) =>

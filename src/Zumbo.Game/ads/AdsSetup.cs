@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
 
 namespace Zumbo.Game.Ads;
 
@@ -17,12 +18,18 @@ public static class AdsSetup
         services.GetOrAdd<IAdAnalytics>(() => new AdAnalyticsStandIn());
     }
 
+    /// <summary>The advertising popups' templates (registering again replaces them).</summary>
+    public static void RegisterScreens(TemplateRegistry templates)
+    {
+        RvLoadingPopup.Register(templates);
+    }
+
     public static AdMaster Install(EngineHost host, AdMasterSettings? settings = null)
     {
         RegisterServices(host.Services);
         var network = host.Services.Require<IAdNetworkSdk>();
         var audience = host.Services.Require<IAdAudience>();
-        RvLoadingPopup.Register(host.Templates);
+        RegisterScreens(host.Templates);
         var master = AdMaster.Create(host, network, audience, settings);
         master.Init();
         return master;

@@ -150,6 +150,7 @@ public static class InGameSetup
         ErrorPopupMenu.Register(host.Templates);
         AbandonGamePopupMenu.Register(host.Templates);
         QuitConfirmPopupMenu.Register(host.Templates);
+        Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);
         var menu = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
