@@ -73,6 +73,9 @@ public sealed partial class AdMaster : Behaviour
 
     public long LastInterstitialShownTs => _lastInterstitialShownTs;
 
+    /// <summary>The interstitial cool-down of the app settings (seconds).</summary>
+    public void SetAdCampaignCooldownFromServer(int seconds) => adCampaignCooldownFromServer = seconds;
+
     private IAdProvider? Provider => _adConfig switch
     {
         { IsVideoNetwork: true } => _videoNetworkAdProvider,

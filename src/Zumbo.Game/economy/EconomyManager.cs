@@ -1,4 +1,5 @@
 using Zumbo.Engine.Scene;
+using Zumbo.Game.Ads;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Economy;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Zumbo.Game.Ads;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 
@@ -137,42 +138,6 @@ public class LivesConfig
     public long regenTime;
     public long lastRegenTimeStamp;
     public int price;
-}
-
-public class SkipMissionSettings
-{
-    public bool enabled;
-}
-
-public class ReplaceMissionSettings
-{
-    public int viewLimit;
-    public long cooldown;
-    public int day;
-    public int remaining;
-    public bool enabled;
-}
-
-public class RewardedAdsGlobalSettings
-{
-    public SkipMissionSettings skipMission = new();
-    public ReplaceMissionSettings replaceMission = new();
-}
-
-public class RewardedAdsGlobalSettingsData
-{
-    public RewardedAdsGlobalSettings settings = new();
-    public int replaceMissionCount;
-    public long replaceMissionTimestamp;
-    public long replaceMissionSyncTimestamp;
-
-    public void UpdateSettings(RewardedAdsGlobalSettings? incoming)
-    {
-        if (incoming != null)
-        {
-            settings = incoming;
-        }
-    }
 }
 
 /// <summary>The economy configuration kept on the device between fetches and offline.</summary>

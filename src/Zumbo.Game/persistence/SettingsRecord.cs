@@ -46,7 +46,12 @@ public enum EAge
 public enum ERegion
 {
     NONE = 0,
+    REGION_GATE_NORTH_AMERICA = 1,
+    REGION_GATE_SOUTH_AMERICA = 2,
     REGION_GATE_EUROPE = 3,
+    REGION_GATE_ASIA = 4,
+    REGION_GATE_AFRICA = 5,
+    REGION_GATE_AUSTRALIA = 6,
 }
 
 /// <summary>The device-side choices and answers of the player.</summary>

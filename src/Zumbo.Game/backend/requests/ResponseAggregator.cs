@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zumbo.Game.Ads;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;

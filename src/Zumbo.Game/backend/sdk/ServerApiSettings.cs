@@ -1,3 +1,4 @@
+using Zumbo.Game.Ads;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Records.Store;
@@ -36,19 +37,30 @@ public static class ServerApiAppSettings
         RateMeSettingsReceived?.Invoke(settings.rateMe);
         UpdateContinueSettings(settings.continueSettings);
         UpdateClassicCheckpointSettings(settings.classicCheckpoint);
+        if (settings.AdCampaignCooldown >= 0)
+        {
+            // -1 is the reply's "not set": the master keeps its cool-down then.
+            AdMaster.Instance?.SetAdCampaignCooldownFromServer(settings.AdCampaignCooldown);
+        }
+
         SingleValuesReceived?.Invoke(settings);
     }
 
     public static void UpdateMissionAdsSettings(MissionAdsResponse missionAds)
     {
         var day = ServerTime.UnixDay;
-        var settings = new RewardedAdsGlobalSettings();
-        settings.skipMission.enabled = missionAds.Skip;
-        settings.replaceMission.enabled = missionAds.Replace;
-        settings.replaceMission.cooldown = missionAds.Cooldown;
-        settings.replaceMission.viewLimit = missionAds.Viewlimit;
-        settings.replaceMission.day = (int)day;
-        settings.replaceMission.remaining = (int)(day - ServerTime.UnixNow + 86400);
+        var settings = new RewardedAdsGlobalSettings
+        {
+            skipMission = new SkipMissionAdsGlobalSettings { enabled = missionAds.Skip },
+            replaceMission = new ReplaceMissionAdsGlobalSettings
+            {
+                enabled = missionAds.Replace,
+                cooldown = missionAds.Cooldown,
+                viewLimit = missionAds.Viewlimit,
+                day = day,
+                remaining = day - ServerTime.UnixNow + 86400,
+            },
+        };
         EconomyManager.Instance?.AddOrRefreshRewardedAdsSettings(settings);
     }
 
