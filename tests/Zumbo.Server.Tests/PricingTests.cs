@@ -41,6 +41,11 @@ public sealed class PricingTests : IAsyncLifetime
     [InlineData("v1/missions/5000000000/claim?multiplier=5", "", 400)]
     [InlineData("v2/purchase/pack", "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]}}", 402)]
     [InlineData("v2/purchase/pack", "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]},\"x\":\"sale-made-up\"}", 409)]
+    [InlineData("v1/purchase/continue", "{\"t\":1,\"s\":0,\"c\":2,\"p\":0}", 410)]
+    [InlineData("v1/purchase/continue", "{\"t\":9,\"s\":0,\"c\":2,\"p\":10}", 404)]
+    [InlineData("v1/purchase/lives", "{\"type\":4,\"currency\":4,\"price\":0,\"step\":1,\"adventure_id\":0,\"current_lives\":0,\"lives_required\":5}", 410)]
+    [InlineData("v2/adventures/3/purchase", "{\"o\":30,\"t\":1}", 402)]
+    [InlineData("v2/adventures/3/purchase", "{\"o\":30,\"t\":1,\"x\":\"sale-made-up\"}", 409)]
     public async Task Prices_amounts_and_multipliers_the_server_did_not_offer_are_refused_and_change_no_balance(string path, string body, int status)
     {
         var (id, token) = await m_host.LoginAsync();
@@ -74,6 +79,27 @@ public sealed class PricingTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50,\"c\":1}")).Status);
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50}")).Status);
         Assert.Equal((60L, 200L, 100L - 30 - 50), (m_host.Wallet(id, Second), m_host.Wallet(id, Tokens), m_host.Wallet(id, Coins)));
+    }
+
+    [Fact]
+    public async Task Continues_lives_and_ticket_offers_cost_their_listed_prices()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        SetBalance(id, Second, 100);
+        SetBalance(id, WalletCurrencies.Gems, 100);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/continue", token, "{\"t\":1,\"s\":0,\"c\":2,\"p\":10}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/continue", token, "{\"t\":1,\"s\":4,\"c\":2,\"p\":20}")).Status);
+        Assert.Equal(70, m_host.Wallet(id, Second));
+
+        var (status, lives) = await m_host.PostAsync("v1/purchase/lives", token, "{\"type\":4,\"currency\":4,\"price\":30,\"step\":1,\"adventure_id\":0,\"current_lives\":0,\"lives_required\":5}");
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal("{\"updated_lives\":5,\"currency\":4,\"updated_amount\":70,\"adventure_id\":0,\"type\":4}", lives);
+
+        var ledger = (StoreLedger)m_host.Server.Services.GetService(typeof(StoreLedger))!;
+        var sale = ledger.Sell(id, StoreLedger.TicketOfferProduct(3, 31));
+        var body = "{\"o\":31,\"t\":1,\"x\":\"" + sale + "\"}";
+        Assert.Equal((HttpStatusCode.OK, "{\"t\":10}"), await m_host.PostAsync("v2/adventures/3/purchase", token, body));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/adventures/3/purchase", token, body)).Status);
     }
 
     [Fact]

@@ -46,6 +46,20 @@ public sealed class RequestShapeTests : IAsyncLifetime
         Assert.NotNull(JsonNode.Parse(body));
     }
 
+    [Fact]
+    public async Task A_document_an_older_server_stored_with_a_lone_surrogate_gives_way_to_the_authored_one()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        m_host.Store.InTransaction(s =>
+        {
+            s.SetState(id, "v1/player/stats", "{\"n\":\"\\ud800\"}");
+            return 0;
+        });
+        var (status, body) = await m_host.GetAsync("v1/player/stats", token);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.DoesNotContain("\\ud800", body, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData("POST", "v1/invented/path")]
     [InlineData("POST", "v1/player/stats")]

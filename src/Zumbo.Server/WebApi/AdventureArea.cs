@@ -5,7 +5,9 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// Adventure events: each stage reward and each event reward is claimed once; a ticket transaction spends
-/// tickets of the event (its starting tickets as the event record gives them) and is refused when short.
+/// tickets of the event (its starting tickets as the event record gives them) and is refused when short; a
+/// ticket offer, sold for real money, adds its tickets only against the store stand-in's sale of it to the
+/// player, once per sale.
 /// </summary>
 public sealed class AdventureArea : IWebApiArea
 {
@@ -36,6 +38,12 @@ public sealed class AdventureArea : IWebApiArea
             return true;
         }
 
+        if (call.Match("v2/adventures/{id}/purchase") is { } purchase)
+        {
+            await PurchaseAsync(call, purchase["id"]);
+            return true;
+        }
+
         return false;
     }
 
@@ -56,6 +64,49 @@ public sealed class AdventureArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
+    /// <summary>The type of a ticket offer bought with real money, the only kind of adventure purchase.</summary>
+    public const int MoneyToTickets = 1;
+
+    private static async Task PurchaseAsync(WebApiCall call, long eventId)
+    {
+        var offerId = WebApiCall.Int(call.JsonObject?["o"]);
+        if (offerId == null || WebApiCall.Int(call.JsonObject!["t"]) != MoneyToTickets)
+        {
+            await call.RefuseAsync(400, "ticket purchase record expected");
+            return;
+        }
+
+        if (new ServerCatalogue(call.Fixtures).TicketOffer(eventId, offerId.Value) is not { } bought)
+        {
+            await call.RefuseAsync(404, "unknown ticket offer");
+            return;
+        }
+
+        if (StoreLedger.Receipt(call.JsonObject) is not { } receipt)
+        {
+            await call.RefuseAsync(402, "a ticket offer sold for real money needs the store's receipt");
+            return;
+        }
+
+        var (start, counter) = Tickets(call, eventId);
+        var (status, body) = call.Store.Answer(s =>
+        {
+            if (!s.TryRedeemStoreSale(call.Player, StoreLedger.TicketOfferProduct(eventId, offerId.Value), receipt))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "no unused store sale of this offer to this player" });
+            }
+
+            var tickets = s.Counter(call.Player, counter, start) + bought;
+            s.SetCounter(call.Player, counter, tickets);
+            return (200, new JsonObject { ["t"] = tickets });
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>The event's starting tickets and the name of the player's ticket counter.</summary>
+    private static (long Start, string Counter) Tickets(WebApiCall call, long eventId) =>
+        (WebApiCall.Long(call.Fixtures.Read("v2-adventures-" + Event(eventId) + ".json")?["t"]) ?? 0, "adventure-tickets-" + Event(eventId));
+
     private static async Task TransactionAsync(WebApiCall call, long eventId)
     {
         var quantity = WebApiCall.Int(call.JsonObject?["v"]) ?? 1;
@@ -65,8 +116,7 @@ public sealed class AdventureArea : IWebApiArea
             return;
         }
 
-        var start = WebApiCall.Long(call.Fixtures.Read("v2-adventures-" + Event(eventId) + ".json")?["t"]) ?? 0;
-        var counter = "adventure-tickets-" + Event(eventId);
+        var (start, counter) = Tickets(call, eventId);
         var (status, body) = call.Store.Answer(s =>
         {
             var tickets = s.Counter(call.Player, counter, start);

@@ -30,6 +30,12 @@ public sealed class PurchasesArea : IWebApiArea
             case "v1/purchase/maze":
                 await MazeAsync(call);
                 return true;
+            case "v1/purchase/continue":
+                await ContinueAsync(call);
+                return true;
+            case "v1/purchase/lives":
+                await LivesAsync(call);
+                return true;
             case "v1/purchase/skin":
                 await SkinAsync(call);
                 return true;
@@ -119,6 +125,73 @@ public sealed class PurchasesArea : IWebApiArea
             var reply = call.Fixtures.Read("v1-purchase-maze.reply.json") as JsonObject ?? new JsonObject();
             reply["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player));
             return reply;
+        });
+    }
+
+    /// <summary>
+    /// A continue of a game type at the price of its step (counted from 0; the last price for later steps) in the
+    /// app settings' continue prices; the body repeats that price ("c" currency, "p" amount).
+    /// </summary>
+    private static async Task ContinueAsync(WebApiCall call)
+    {
+        var asked = call.JsonObject;
+        var (type, step, currency, price) = (WebApiCall.Int(asked?["t"]), WebApiCall.Int(asked?["s"]), WebApiCall.Int(asked?["c"]), WebApiCall.Int(asked?["p"]));
+        if (type == null || step is null or < 0 || currency == null || price == null)
+        {
+            await call.RefuseAsync(400, "continue purchase record expected");
+            return;
+        }
+
+        if (new ServerCatalogue(call.Fixtures).ContinuePrice(type.Value, step.Value) is not { } listed)
+        {
+            await call.RefuseAsync(404, "no priced continue for this game type");
+            return;
+        }
+
+        if (listed != (currency.Value, price.Value))
+        {
+            await call.RefuseAsync(410, "the continue's price changed");
+            return;
+        }
+
+        await PayAsync(call, [listed], _ => null, s => new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
+    }
+
+    /// <summary>
+    /// Lives bought with story cash: the lives missing ("lives_required") at the app settings' price per life
+    /// ("gems_to_lives"), which the body repeats ("currency", "price"). The reply tells the lives granted and the
+    /// paid currency's balance.
+    /// </summary>
+    private static async Task LivesAsync(WebApiCall call)
+    {
+        var asked = call.JsonObject;
+        var (lives, currency, price) = (WebApiCall.Int(asked?["lives_required"]), WebApiCall.Int(asked?["currency"]), WebApiCall.Int(asked?["price"]));
+        if (lives is null or < 1 or > ServerCatalogue.MaxLivesBought || currency == null || price == null)
+        {
+            await call.RefuseAsync(400, "lives purchase record expected");
+            return;
+        }
+
+        if (new ServerCatalogue(call.Fixtures).LifePrice() is not { } perLife)
+        {
+            await call.RefuseAsync(404, "lives are not for sale");
+            return;
+        }
+
+        var listed = (perLife.Currency, perLife.Price * lives.Value);
+        if (listed != (currency.Value, price.Value))
+        {
+            await call.RefuseAsync(410, "the lives' price changed");
+            return;
+        }
+
+        await PayAsync(call, [listed], _ => null, s => new JsonObject
+        {
+            ["updated_lives"] = lives.Value,
+            ["currency"] = perLife.Currency,
+            ["updated_amount"] = s.Wallet(call.Player).GetValueOrDefault(perLife.Currency),
+            ["adventure_id"] = WebApiCall.Int(asked!["adventure_id"]) ?? 0,
+            ["type"] = WebApiCall.Int(asked["type"]) ?? 0,
         });
     }
 
@@ -234,7 +307,7 @@ public sealed class PurchasesArea : IWebApiArea
         var priceBundle = WebApiCall.Int(pack["v"]);
         var price = priceBundle is { } bundle ? call.Fixtures.BundleCurrencies(bundle) : [];
         var packId = WebApiCall.Int(pack["i"])!.Value;
-        var receipt = call.JsonObject!["x"] is JsonValue x && x.GetValueKind() == System.Text.Json.JsonValueKind.String ? x.GetValue<string>() : null;
+        var receipt = StoreLedger.Receipt(call.JsonObject);
         if (priceBundle == null && receipt == null)
         {
             await call.RefuseAsync(402, "a pack sold for real money needs the store's receipt");

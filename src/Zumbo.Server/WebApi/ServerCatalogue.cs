@@ -4,8 +4,8 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// The server's own prices, read from the lists it serves the game: the store's token offers and looks
-/// ("v5/store", a look's price type being the currency it is paid in) and the mazes of every campaign
-/// ("v1/mazes/{campaign}"). A purchase is paid at these prices, never at the ones its body names.
+/// ("v5/store", a look's price type being the currency it is paid in), the mazes of every campaign
+/// ("v1/mazes/{campaign}") and the app settings' continue and life prices ("v1/config/app/1"). A purchase is paid at these prices, never at the ones its body names.
 /// </summary>
 public sealed class ServerCatalogue
 {
@@ -53,6 +53,36 @@ public sealed class ServerCatalogue
             .FirstOrDefault(m => WebApiCall.Int(m["i"]) == mazeId);
         return maze != null && WebApiCall.Int(maze["c"]) is { } currency && WebApiCall.Int(maze["p"]) is { } price ? (currency, price) : null;
     }
+
+    /// <summary>The tickets an adventure's ticket offer gives (the store's "a" list); none for an unknown offer.</summary>
+    public int? TicketOffer(long adventureId, int offerId) =>
+        List(m_fixtures.Read("v5-store.json")?["a"]).Where(a => WebApiCall.Long(a["i"]) == adventureId)
+            .SelectMany(a => List(a["o"])).Where(o => WebApiCall.Int(o["o"]) == offerId)
+            .Select(o => WebApiCall.Int(o["t"])).FirstOrDefault(t => t > 0);
+
+    /// <summary>The most lives one purchase may ask for.</summary>
+    public const int MaxLivesBought = 100;
+
+    /// <summary>
+    /// The price of a continue of a game type at a step (counted from 0; the last price for later steps) from
+    /// the app settings' continue list ("s": "t" type, "p" prices of currency items "i" and amounts "a").
+    /// </summary>
+    public (int Currency, int Price)? ContinuePrice(int gameType, int step)
+    {
+        var settings = List(m_fixtures.Read("v1-config-app-1.json")?["s"]).FirstOrDefault(s => WebApiCall.Int(s["t"]) == gameType);
+        var prices = List(settings?["p"]).ToList();
+        if (prices.Count == 0)
+        {
+            return null;
+        }
+
+        var price = prices[Math.Min(step, prices.Count - 1)];
+        return WebApiCall.Int(price["i"]) is { } currency && WebApiCall.Int(price["a"]) is { } amount ? (currency, amount) : null;
+    }
+
+    /// <summary>The price of one life in story cash, from the app settings' "gems_to_lives".</summary>
+    public (int Currency, int Price)? LifePrice() =>
+        WebApiCall.Int(m_fixtures.Read("v1-config-app-1.json")?["gems_to_lives"]) is { } price and > 0 ? (WalletCurrencies.Gems, price) : null;
 
     private static IEnumerable<JsonObject> List(JsonNode? node) => (node as JsonArray ?? []).OfType<JsonObject>();
 }

@@ -21,6 +21,14 @@ public sealed class StoreLedger
     /// <summary>The product id of a special pack sold for real money.</summary>
     public static string PackProduct(int packId) => "pack-" + packId.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The product id of an adventure's ticket offer sold for real money.</summary>
+    public static string TicketOfferProduct(long adventureId, int offerId) =>
+        string.Create(CultureInfo.InvariantCulture, $"adventure-{adventureId}-tickets-{offerId}");
+
+    /// <summary>The receipt "x" a real-money purchase body carries; none when it has none.</summary>
+    public static string? Receipt(System.Text.Json.Nodes.JsonObject? body) =>
+        body?["x"] is System.Text.Json.Nodes.JsonValue x && x.GetValueKind() == System.Text.Json.JsonValueKind.String ? x.GetValue<string>() : null;
+
     /// <summary>Records a sale and hands back its id, the receipt the game sends with the purchase.</summary>
     public string Sell(string player, string product)
     {

@@ -18,11 +18,6 @@ public sealed class WebApiFeature : IServerFeature
         "v1/eulas/", "v1/item/bundles", "v1/store/Offers", "v1/logs",
     ];
 
-    private static readonly HashSet<string> s_purchases = new(StringComparer.Ordinal)
-    {
-        "v1/purchase/continue",
-    };
-
     /// <summary>Paths whose last segments vary (locale, version, platform) and that answer one authored reply.</summary>
     private static readonly (string Prefix, string Fixture)[] s_sharedFixtures =
     [
@@ -216,9 +211,6 @@ public sealed class WebApiFeature : IServerFeature
                     });
                     context.Response.StatusCode = 200;
                     return true;
-                case "POST" when s_purchases.Contains(path):
-                    await PurchaseAsync(call);
-                    return true;
                 case "POST":
                     await WriteAsync(context, 200, Fixture(FixtureName(path) + ".reply.json") ?? new JsonObject());
                     return true;
@@ -280,29 +272,6 @@ public sealed class WebApiFeature : IServerFeature
             await WriteAsync(context, 200, reply);
         }
 
-        private async Task PurchaseAsync(WebApiCall call)
-        {
-            var request = call.JsonObject;
-            var currency = ReadInt(request?["c"]) ?? 1;
-            var price = ReadInt(request?["p"]) ?? 0;
-            if (request == null || price < 0)
-            {
-                await call.RefuseAsync(400, "purchase record expected");
-                return;
-            }
-
-            var wallet = m_store.InTransaction(s => s.TryPay(call.Player, [(currency, price)]) ? s.Wallet(call.Player) : null);
-            if (wallet == null)
-            {
-                await call.RefuseAsync(409, "not enough currency");
-                return;
-            }
-
-            var reply = Fixture(FixtureName(call.Path) + ".reply.json") as JsonObject ?? new JsonObject();
-            reply["w"] = WalletNode(wallet);
-            await call.ReplyAsync(200, reply);
-        }
-
         /// <summary>The posted state of a path when there is one, else its fixture; 304 when the client's copy is current.</summary>
         private async Task ServeFixtureAsync(HttpContext context, string path, string? player)
         {
@@ -358,8 +327,5 @@ public sealed class WebApiFeature : IServerFeature
         private static string FixtureName(string path) => WebApiFixtures.Name(path);
 
         private static JsonObject WalletNode(Dictionary<int, long> wallet) => WebApiFixtures.WalletNode(wallet);
-
-        private static int? ReadInt(JsonNode? node) =>
-            node != null && node.GetValueKind() == JsonValueKind.Number && node.GetValue<JsonElement>().TryGetInt32(out var n) ? n : null;
     }
 }

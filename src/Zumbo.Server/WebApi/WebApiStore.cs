@@ -95,8 +95,15 @@ public sealed class WebApiStore : IDisposable
                 ("$p", player), ("$c", currency), ("$a", amount));
         }
 
+        /// <summary>
+        /// The stored document of a path; none when there is none, or when what is stored cannot be answered again
+        /// (not JSON, or text with a lone surrogate kept by an older server): then the authored one serves.
+        /// </summary>
         public JsonNode? State(string player, string path) =>
-            Scalar("SELECT body FROM state WHERE player = $p AND path = $path", ("$p", player), ("$path", path)) is string text ? JsonNode.Parse(text) : null;
+            Scalar("SELECT body FROM state WHERE player = $p AND path = $path", ("$p", player), ("$path", path)) is string text &&
+            RequestBody.Parse(System.Text.Encoding.UTF8.GetBytes(text)) is { IsRefused: false, Json: { } json }
+                ? json
+                : null;
 
         public void SetState(string player, string path, string body) => Run(
             "INSERT INTO state (player, path, body) VALUES ($p, $path, $b) ON CONFLICT(player, path) DO UPDATE SET body = $b",

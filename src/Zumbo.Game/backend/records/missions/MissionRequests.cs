@@ -237,15 +237,27 @@ public enum PurchaseType
     MONEY_TO_TICKETS = 1,
 }
 
-/// <summary>An adventure offer bought in the store.</summary>
+/// <summary>An adventure offer bought in the store; one sold for real money also carries "x", the platform store's receipt.</summary>
 public sealed class AdventurePurchaseRequest
 {
     public int OfferId { get; set; }
 
     public int Type { get; set; }
 
+    /// <summary>The receipt of the platform store's sale; none when there is no sale to show.</summary>
+    public string? StoreReceipt { get; set; }
+
     public static string GetSerializedJsonData(AdventurePurchaseRequest r) =>
-        RecordWriter.Build(w => w.StartObject().Int("o", r.OfferId).Int("t", r.Type).EndObject());
+        RecordWriter.Build(w =>
+        {
+            w.StartObject().Int("o", r.OfferId).Int("t", r.Type);
+            if (r.StoreReceipt != null)
+            {
+                w.Text("x", r.StoreReceipt);
+            }
+
+            w.EndObject();
+        });
 }
 
 /// <summary>A look bought in the store ("v1/purchase/skin").</summary>
