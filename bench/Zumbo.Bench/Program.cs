@@ -4,12 +4,20 @@ namespace Zumbo.Bench;
 
 public static class Program
 {
-    /// <summary>"server-load [clients] [rounds]" runs the load program; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "server-load [clients] [rounds]" runs the load program, "level [count]" the whole-level run; anything else
+    /// goes to BenchmarkDotNet.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "server-load")
         {
             return ServerLoadBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "level")
+        {
+            return WholeLevelRun.Run(args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 6);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

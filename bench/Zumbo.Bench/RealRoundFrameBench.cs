@@ -2,13 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Input;
-using Zumbo.Engine.Rendering;
-using Zumbo.Engine.Scene;
 using Zumbo.Engine.Storage;
-using Zumbo.Engine.Text;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Bench;
 
@@ -33,15 +29,7 @@ public class RealRoundFrameBench
         m_host = EngineHost.CreateHeadless(1);
         EngineLog.Enabled = false;
         RoundReset.ResetAll();
-        Logics.ActorsFactory = new GameplayActorsFactory();
-        Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_GODMODE = true;
-        m_host.Screen.Resize(576, 1024);
-        var backend = new NullRenderBackend();
-        m_host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
-        m_host.Services.Set<IRenderBackend>(backend);
-        m_host.AddSystem(new RenderSystem(backend));
-        new GameObject("MainCamera").AddComponent<Camera2D>().MakeMain();
-        ClassicGameLoop.Start(InGameSetup.Install(m_host, _ => null));
+        HeadlessClassicGame.Start(m_host);
 
         // Into the round, then long enough for every kind of frame to have run once (blue time, eaten ghosts).
         for (var i = 0; i < 3000; i++)

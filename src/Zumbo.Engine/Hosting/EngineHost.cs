@@ -266,7 +266,7 @@ public sealed class EngineHost
         for (var i = 0; i < count; i++)
         {
             var b = m_active[i];
-            if (b == null || !b.m_started || !b.IsActiveAndEnabled)
+            if (b == null || !b.m_started || !b.IsActiveAndEnabled || !(late ? b.m_hooks.LateUpdate : b.m_hooks.Update))
             {
                 continue;
             }

@@ -57,4 +57,7 @@ public struct DrawCommand
 
     /// <summary>For text: the fixed-width face (numbers that count, so digits do not jitter).</summary>
     public bool Monospace;
+
+    /// <summary>A world-space command its renderer already moved into screen pixels through the frame's camera.</summary>
+    internal bool InPixels;
 }

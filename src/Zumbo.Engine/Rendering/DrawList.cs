@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zumbo.Engine.Rendering;
 
 /// <summary>
@@ -10,6 +12,9 @@ public sealed class DrawList
     private DrawCommand[] m_sorted = new DrawCommand[1024];
     private ulong[] m_keys = new ulong[1024];
     private readonly Dictionary<int, Texture> m_textures = new();
+    private int[] m_order = [];
+    private int m_orderCount = -1;
+    private int m_lastTextureId;
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawCommand> Commands => new(m_items, 0, Count);
@@ -18,10 +23,26 @@ public sealed class DrawList
     /// <summary>The commands for in-place rewriting (the render system moves world corners into screen pixels).</summary>
     public Span<DrawCommand> Items => new(m_items, 0, Count);
 
+    /// <summary>
+    /// Set by the render system for the frame: renderers may place their quads in screen pixels through it
+    /// themselves (marking them <see cref="DrawCommand.InPixels"/>), so that the camera pass skips them.
+    /// </summary>
+    internal bool HasCamera { get; private set; }
+
+    internal Matrix3x2 WorldToScreen { get; private set; }
+
+    internal void SetCamera(Matrix3x2 worldToScreen)
+    {
+        WorldToScreen = worldToScreen;
+        HasCamera = true;
+    }
+
     public void Clear()
     {
         Count = 0;
+        HasCamera = false;
         m_textures.Clear();
+        m_lastTextureId = 0;
     }
 
     public void Add(in DrawCommand command, Texture? texture = null)
@@ -33,20 +54,28 @@ public sealed class DrawList
             m_keys = new ulong[m_items.Length];
         }
 
-        var c = command;
+        ref var c = ref m_items[Count];
+        c = command;
         c.Sequence = Count;
         if (texture != null)
         {
             c.TextureId = texture.Id;
-            m_textures[texture.Id] = texture;
+
+            // Runs of one atlas are the rule: the map only needs writing when the texture changes.
+            if (texture.Id != m_lastTextureId)
+            {
+                m_textures[texture.Id] = texture;
+                m_lastTextureId = texture.Id;
+            }
         }
 
-        m_items[Count++] = c;
+        Count++;
     }
 
     /// <summary>
     /// Stable sort: world space before screen space, each by layer, then order, then the order added. Sorts packed
-    /// keys rather than the large commands themselves, then moves each command once.
+    /// keys rather than the large commands themselves, then moves each command once. A frame usually draws what
+    /// the last one drew, so last frame's order is tried first and the sort runs only when it no longer holds.
     /// </summary>
     public void Sort()
     {
@@ -61,12 +90,46 @@ public sealed class DrawList
                 | (uint)i;
         }
 
-        keys.Sort();
+        if (!LastOrderHolds(keys))
+        {
+            keys.Sort();
+            if (m_order.Length < m_items.Length)
+            {
+                m_order = new int[m_items.Length];
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                m_order[i] = (int)(keys[i] & 0x7FFF_FFFF);
+            }
+
+            m_orderCount = n;
+        }
+
         for (var i = 0; i < n; i++)
         {
-            m_sorted[i] = m_items[(int)(keys[i] & 0x7FFF_FFFF)];
+            m_sorted[i] = m_items[m_order[i]];
         }
 
         (m_items, m_sorted) = (m_sorted, m_items);
+    }
+
+    /// <summary>Whether last frame's order, applied to this frame's keys, is ascending (keys are unique).</summary>
+    private bool LastOrderHolds(ReadOnlySpan<ulong> keys)
+    {
+        if (m_orderCount != keys.Length)
+        {
+            return false;
+        }
+
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (keys[m_order[i - 1]] > keys[m_order[i]])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

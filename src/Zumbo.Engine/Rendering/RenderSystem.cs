@@ -37,6 +37,8 @@ public sealed class RenderSystem : IFrameSystem
         var list = DrawList;
         list.Clear();
         var world = RenderWorld.Of(host);
+        var worldToScreen = world.WorldToScreenMatrix(host.Screen);
+        list.SetCamera(worldToScreen);
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -49,21 +51,19 @@ public sealed class RenderSystem : IFrameSystem
             contributors[i].CollectDraws(list, host.Screen);
         }
 
-        ApplyCamera(list, world, host.Screen);
+        ApplyCamera(list, worldToScreen);
         list.Sort();
     }
 
-    private static void ApplyCamera(DrawList list, RenderWorld world, ScreenInfo screen)
+    private static void ApplyCamera(DrawList list, Matrix3x2 m)
     {
-        var m = world.WorldToScreenMatrix(screen);
-
         // The camera scales uniformly: one world unit is this many pixels (text sizes scale with it).
         var ppu = new Vector2(m.M11, m.M12).Length();
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
             ref var c = ref items[i];
-            if (c.ScreenSpace)
+            if (c.ScreenSpace || c.InPixels)
             {
                 continue;
             }

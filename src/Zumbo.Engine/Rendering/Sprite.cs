@@ -40,6 +40,14 @@ public sealed class Sprite
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+
+        // Fixed for the sprite's life; every draw reads them, so they are worked out once here.
+        WorldSize = new(rect.Width / pixelsPerUnit, rect.Height / pixelsPerUnit);
+        Uv = new(
+            (float)rect.X / texture.Width,
+            (float)rect.Y / texture.Height,
+            (float)(rect.X + rect.Width) / texture.Width,
+            (float)(rect.Y + rect.Height) / texture.Height);
     }
 
     public string Name { get; }
@@ -53,14 +61,10 @@ public sealed class Sprite
     /// <summary>Nine-slice borders in pixels (left, bottom, right, top), zero when not sliced.</summary>
     public Vector4 Border { get; init; }
 
-    public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 WorldSize { get; }
 
     /// <summary>Texture coordinates (u0, v0 top-left; u1, v1 bottom-right) in [0,1].</summary>
-    public Vector4 Uv => new(
-        (float)Rect.X / Texture.Width,
-        (float)Rect.Y / Texture.Height,
-        (float)(Rect.X + Rect.Width) / Texture.Width,
-        (float)(Rect.Y + Rect.Height) / Texture.Height);
+    public Vector4 Uv { get; }
 }
 
 /// <summary>An integer rectangle; for textures, X/Y count from the top-left.</summary>

@@ -20,7 +20,11 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        var cmd = BuildQuad(Sprite, Transform.LocalToWorld);
+        // Straight into screen pixels when the frame's camera is known: one matrix product instead of a second
+        // pass over the four corners.
+        var inPixels = list.HasCamera;
+        var cmd = BuildQuad(Sprite, inPixels ? Transform.LocalToWorld * list.WorldToScreen : Transform.LocalToWorld);
+        cmd.InPixels = inPixels;
         list.Add(cmd, Sprite.Texture);
     }
 

@@ -16,6 +16,8 @@ public sealed class TileMeshRenderer : Renderer
     private int m_quadCount;
     private bool m_dirty = true;
     private int m_worldVersion = -1;
+    private Matrix3x2 m_placedBy;
+    private bool m_placedInPixels;
     private Vector2 m_cellSize = Vector2.One;
 
     public int Columns { get; private set; }
@@ -112,9 +114,13 @@ public sealed class TileMeshRenderer : Renderer
             Rebuild();
         }
 
-        if (m_worldVersion != Transform.Version)
+        // Placed in screen pixels when the frame's camera is known (the camera pass then skips them), and only
+        // placed again when the transform or the camera moved.
+        var inPixels = list.HasCamera;
+        var m = inPixels ? Transform.LocalToWorld * list.WorldToScreen : Transform.LocalToWorld;
+        if (m_worldVersion != Transform.Version || m != m_placedBy || inPixels != m_placedInPixels)
         {
-            MoveToWorld();
+            Place(m, inPixels);
         }
 
         for (var i = 0; i < m_quadCount; i++)
@@ -165,10 +171,9 @@ public sealed class TileMeshRenderer : Renderer
         m_worldVersion = -1;
     }
 
-    /// <summary>Places the built quads at their cells in world space through the current transform.</summary>
-    private void MoveToWorld()
+    /// <summary>Places the built quads at their cells through <paramref name="m"/> (to world space, or to pixels).</summary>
+    private void Place(Matrix3x2 m, bool inPixels)
     {
-        var m = Transform.LocalToWorld;
         var k = 0;
         for (var y = 0; y < Rows; y++)
         {
@@ -188,9 +193,12 @@ public sealed class TileMeshRenderer : Renderer
                 q.P1 = Vector2.Transform(new Vector2(x1, y0), m);
                 q.P2 = Vector2.Transform(new Vector2(x1, y1), m);
                 q.P3 = Vector2.Transform(new Vector2(x0, y1), m);
+                q.InPixels = inPixels;
             }
         }
 
         m_worldVersion = Transform.Version;
+        m_placedBy = m;
+        m_placedInPixels = inPixels;
     }
 }

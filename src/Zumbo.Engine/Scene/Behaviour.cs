@@ -16,6 +16,14 @@ public abstract class Behaviour : Component
     internal bool m_isEnabledAndActive;
     internal readonly List<Routine> m_routines = new();
 
+    /// <summary>Whether this type overrides Update and LateUpdate; the frame loop skips the hooks it leaves empty.</summary>
+    internal readonly BehaviourHooks.Overridden m_hooks;
+
+    protected Behaviour()
+    {
+        m_hooks = BehaviourHooks.Of(GetType());
+    }
+
     public bool Enabled
     {
         get => m_enabled;

@@ -25,6 +25,33 @@ public class DrawListSortTests
         Assert.Equal(new[] { "l-2-max", "l0-min", "l0-o-3", "l0-o5", "l1-o0-first", "l1-o0-second", "screen-min" }, names);
     }
 
+    /// <summary>A second frame reuses the first frame's order only while it still sorts the new keys.</summary>
+    [Theory]
+    [InlineData("same commands", new short[] { 2, 0, 1 }, new[] { "b", "c", "a" })]
+    [InlineData("an order changed", new short[] { 2, 3, 1 }, new[] { "c", "a", "b" })]
+    [InlineData("one more command", new short[] { 2, 0, 1, -1 }, new[] { "d", "b", "c", "a" })]
+    public void A_later_frame_sorts_its_own_commands(string change, short[] secondOrders, string[] expected)
+    {
+        var list = new DrawList();
+        foreach (var (order, name) in new[] { ((short)2, "a"), ((short)0, "b"), ((short)1, "c") })
+        {
+            list.Add(Cmd(0, order, name: name));
+        }
+
+        list.Sort();
+        Assert.Equal(new[] { "b", "c", "a" }, list.Commands.ToArray().Select(c => c.Text));
+
+        list.Clear();
+        var names = new[] { "a", "b", "c", "d" };
+        for (var i = 0; i < secondOrders.Length; i++)
+        {
+            list.Add(Cmd(0, secondOrders[i], name: names[i]));
+        }
+
+        list.Sort();
+        Assert.True(expected.SequenceEqual(list.Commands.ToArray().Select(c => c.Text)), change);
+    }
+
     [Fact]
     public void Many_equal_keys_keep_the_order_they_were_added()
     {

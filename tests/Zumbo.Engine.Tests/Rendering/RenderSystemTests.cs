@@ -66,6 +66,47 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void Sprites_and_tile_meshes_land_on_the_pixels_of_their_world_corners_and_follow_a_moving_camera()
+    {
+        var (host, backend) = MakeHost();
+        var camera = new GameObject("cam").AddComponent<Camera2D>();
+        camera.OrthographicSize = 5;
+        var sprite = AddSprite("sprite", 0);
+        sprite.Transform.LocalPosition = new Vector3(1, 2, 0);
+        sprite.Transform.LocalRotation = 30;
+        var atlas = new Texture("atlas", 64, 32, new byte[64 * 32 * 4]);
+        var mesh = new GameObject("maze").AddComponent<TileMeshRenderer>();
+        mesh.SortingLayer = 1;
+        mesh.Resize(2, 1);
+        mesh.SetCell(1, 0, new Sprite("cell", atlas, new RectInt(0, 0, 32, 32), Vector2.Zero));
+        mesh.Transform.LocalPosition = new Vector3(-3, -1, 0);
+        var world = new DrawList();
+
+        foreach (var cameraAt in new[] { Vector3.Zero, new Vector3(2, -4, 0) })
+        {
+            camera.Transform.LocalPosition = cameraAt;
+            host.RunFrame(1.0 / 60.0);
+
+            // The same renderers collected alone give world corners; the camera must put them where the frame has them.
+            world.Clear();
+            sprite.CollectDraws(world);
+            mesh.CollectDraws(world);
+            var m = RenderWorld.Of(host).WorldToScreenMatrix(host.Screen);
+            var drawn = backend.LastCommands;
+            Assert.Equal(2, drawn.Count);
+            for (var i = 0; i < 2; i++)
+            {
+                var expected = Corners(world.Commands[i]).Select(p => Vector2.Transform(p, m)).ToArray();
+                var actual = Corners(drawn[i]);
+                for (var k = 0; k < 4; k++)
+                {
+                    AssertNear(expected[k], actual[k], 1e-3f);
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Disabled_renderers_inactive_objects_and_removed_contributors_are_not_drawn()
     {
         var (host, backend) = MakeHost();

@@ -10,7 +10,6 @@ public static class GameplayActorsReset
         Zumbo.ResetStatics();
         InteractiveManager.ResetStatics();
         PlaceholderZumboAnimation.ResetStatics();
-        ZumboArt.Reset();
         LogicsZumboLooksRound.ResetStatics();
         GhostPreview.Reset();
         InteractiveObjectNodes.ResetStatics();

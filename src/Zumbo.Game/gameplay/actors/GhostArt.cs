@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
@@ -22,19 +23,23 @@ public static class GhostArt
     /// <summary>The generator name a ghost look set's picture asset gives.</summary>
     public const string Generator = "ghost";
 
-    private static GhostsData? s_default;
-    private static Sprite? s_separator;
+    // Process-wide on purpose: a skin depends only on its name, its parameters and the code that draws it, and is
+    // only read, so each is drawn once per process (thread-safe) and shared by every host and test.
+    private static readonly Lazy<GhostsData> s_default = new(() => Build(null));
+    private static readonly Lazy<Sprite> s_separator = new(() => Sprite("ghost_separator", Separator()));
+    private static readonly ConcurrentDictionary<string, Lazy<GhostsData>> s_drawn = new(StringComparer.Ordinal);
 
     /// <summary>The default skin (built once, from the parameters of the shipped ghost content).</summary>
-    public static GhostsData Default => s_default ??= Build(null);
+    public static GhostsData Default => s_default.Value;
 
     /// <summary>The line drawn between a body and its bottom part when a set asks for one.</summary>
-    public static Sprite SeparatorSprite => s_separator ??= Sprite("ghost_separator", Separator());
+    public static Sprite SeparatorSprite => s_separator.Value;
 
-    public static void Reset()
+    /// <summary>The skin <see cref="Build"/> draws for these inputs, drawn on the first ask and shared after.</summary>
+    public static GhostsData For(ProceduralArt art, string name)
     {
-        s_default = null;
-        s_separator = null;
+        var key = name + "\n" + JsonSerializer.Serialize(art.parameters);
+        return s_drawn.GetOrAdd(key, _ => new Lazy<GhostsData>(() => Build(art, name))).Value;
     }
 
     private static readonly Dictionary<string, string> s_defaults = new()

@@ -25,11 +25,11 @@ public static class ZumboArt
     private static readonly Color s_sprout = Color.FromHex("#35D0BA");
     private static readonly Color s_ink = Color.FromHex("#2A1408");
     private static readonly Color s_mouthInside = Color.FromHex("#7A1E12");
-    private static ZumboSkinData? s_default;
+    // Process-wide on purpose: the default skin depends only on the code that draws it and is only read, so it
+    // is drawn once per process (thread-safe: start-up draws it on a worker) and shared by every host and test.
+    private static readonly Lazy<ZumboSkinData> s_default = new(Build);
 
-    public static ZumboSkinData Default => s_default ??= Build();
-
-    public static void Reset() => s_default = null;
+    public static ZumboSkinData Default => s_default.Value;
 
     public static ZumboSkinData Build()
     {

@@ -26,12 +26,14 @@ public static class ZumboEffectArt
     private static readonly Color s_ink = Color.FromHex("#2A1408");
     private static readonly Color s_gold = ZumboTheme.Warn;
     private static readonly Color s_sick = ZumboTheme.Good;
-    private static Art? s_art;
+
+    // Process-wide on purpose: the pictures depend only on the code that draws them and are only read.
+    private static readonly Lazy<Art> s_art = new(Build);
 
     /// <summary>The hats in the hero's effect list.</summary>
     public static readonly EHatType[] Hats = [EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN];
 
-    private static Art Shared => s_art ??= Build();
+    private static Art Shared => s_art.Value;
 
     /// <summary>Draws the shared effect pictures now (start-up does it on a worker behind the loading screen).</summary>
     public static void Prepare() => _ = Shared;

@@ -217,7 +217,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
             return null;
         }
 
-        return GhostArt.Build(art, name);
+        return GhostArt.For(art, name);
     }
 
     public void UnloadResourceGroup(EGameResourceKind kind)

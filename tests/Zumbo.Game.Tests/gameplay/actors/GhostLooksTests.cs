@@ -94,6 +94,22 @@ public class GhostLooksTests
     }
 
     [Fact]
+    public void A_skin_is_drawn_once_for_the_same_name_and_parameters_and_afresh_for_others()
+    {
+        ProceduralArt Art(string colour) => System.Text.Json.JsonSerializer.Deserialize<ProceduralArt>(
+            $$$"""{"generator":"ghost","parameters":{"VORIK":"{{{colour}}}"}}""", new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+
+        var first = GhostArt.For(Art("#102030"), "ghosts_memo_test");
+        Assert.Same(first, GhostArt.For(Art("#102030"), "ghosts_memo_test"));
+        Assert.Equal(Color.FromHex("#102030"), first.GetNormalColor(EGhostID.VORIK));
+
+        var other = GhostArt.For(Art("#405060"), "ghosts_memo_test");
+        Assert.NotSame(first, other);
+        Assert.Equal(Color.FromHex("#405060"), other.GetNormalColor(EGhostID.VORIK));
+        Assert.NotSame(first, GhostArt.For(Art("#102030"), "ghosts_memo_test_2"));
+    }
+
+    [Fact]
     public void View_shows_normal_blue_blinking_white_and_eyes_only()
     {
         EngineHost.CreateHeadless(1, DateTime.UnixEpoch);

@@ -50,7 +50,12 @@ public static class GameSoundBank
     /// <summary>Synthesises the named clip; names without a hand-made recipe get a varied palette sound.</summary>
     public static AudioClip Make(string name) => s_recipes.TryGetValue(name, out var recipe) ? recipe() : Palette(name);
 
-    public static Dictionary<string, AudioClip> BuildAll()
+    /// <summary>Every clip by name, in a fresh dictionary; the clips themselves are made once per process.</summary>
+    public static Dictionary<string, AudioClip> BuildAll() => new(s_all.Value, StringComparer.Ordinal);
+
+    // Process-wide on purpose: the clips depend only on the recipes in this file and are never changed, so every
+    // host (and every test) can share them instead of synthesising them again.
+    private static readonly Lazy<Dictionary<string, AudioClip>> s_all = new(() =>
     {
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var name in AllClipNames)
@@ -59,7 +64,7 @@ public static class GameSoundBank
         }
 
         return clips;
-    }
+    });
 
     /// <summary>Two short mouth sounds, down then up, so a run of pellets alternates as it loops.</summary>
     private static AudioClip Chomp()

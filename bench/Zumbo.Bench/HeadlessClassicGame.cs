@@ -1,0 +1,30 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Text;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.InGame;
+using Hero = Zumbo.Game.Gameplay.Actors.Zumbo;
+
+namespace Zumbo.Bench;
+
+/// <summary>
+/// A classic game on a headless host as the app starts it: the in-game screen through the screen manager, the
+/// real hero (kept alive) and ghosts, the HUD, and the render phase into the null backend on a 576 x 1024 screen.
+/// </summary>
+internal static class HeadlessClassicGame
+{
+    public static void Start(EngineHost host)
+    {
+        Logics.ActorsFactory = new GameplayActorsFactory();
+        Hero.DEBUG_GODMODE = true;
+        host.Screen.Resize(576, 1024);
+        var backend = new NullRenderBackend();
+        host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
+        host.Services.Set<IRenderBackend>(backend);
+        host.AddSystem(new RenderSystem(backend));
+        new GameObject("MainCamera").AddComponent<Camera2D>().MakeMain();
+        ClassicGameLoop.Start(InGameSetup.Install(host, _ => null));
+    }
+}

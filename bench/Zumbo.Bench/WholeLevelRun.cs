@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Input;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Hero = Zumbo.Game.Gameplay.Actors.Zumbo;
+
+namespace Zumbo.Bench;
+
+/// <summary>
+/// Whole classic levels on the headless host, each on a fresh host with the static state reset as a test does:
+/// set-up, then the hero (steered to the nearest pellet, kept alive) eats the maze until the next level starts.
+/// Prints game seconds per CPU second of the process (the runtime's background JIT included) and of the main
+/// thread, for the first (cold) level and the median of the rest.
+/// <c>dotnet run -c Release --project bench/Zumbo.Bench -- level 6</c>.
+/// </summary>
+public static class WholeLevelRun
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const int MaxFrames = 60 * 60 * 5;
+
+    private static readonly (GameKey Key, DirectionVector2 Direction)[] s_ways =
+    [
+        (GameKey.Up, DirectionVector2.up), (GameKey.Down, DirectionVector2.down), (GameKey.Left, DirectionVector2.left), (GameKey.Right, DirectionVector2.right),
+    ];
+
+    private static readonly EInteractiveObjectType[] s_pellets =
+    [
+        EInteractiveObjectType.PELLET, EInteractiveObjectType.POWER_PELLET, EInteractiveObjectType.FAT_PELLET, EInteractiveObjectType.FAST_PELLET,
+    ];
+
+    public static int Run(int levels)
+    {
+        var rates = new List<double>();
+        var mainRates = new List<double>();
+        for (var i = 0; i < levels; i++)
+        {
+            var level = OneLevel();
+            rates.Add(level.GameSeconds / level.CpuSeconds);
+            mainRates.Add(level.GameSeconds / level.MainThreadCpuSeconds);
+            Console.WriteLine($"level {i + 1}: {level.GameSeconds:F1} game s; CPU {level.CpuSeconds * 1000:F0} ms (main thread {level.MainThreadCpuSeconds * 1000:F0} ms):"
+                + $" {rates[^1]:F0} game s per CPU s ({mainRates[^1]:F0} on the main thread); wall: set-up and first frame {level.SetUp.TotalMilliseconds:F0} ms,"
+                + $" the other frames {level.Play.TotalMilliseconds:F0} ms; {level.Gen2} gen2 GCs, {level.Megabytes:F1} MB allocated");
+        }
+
+        static double WarmMedian(List<double> values)
+        {
+            var warm = values.Skip(1).Order().ToArray();
+            return warm.Length == 0 ? double.NaN : warm[warm.Length / 2];
+        }
+        Console.WriteLine($"game s per CPU s: cold {rates[0]:F0}, warm median {WarmMedian(rates):F0} (main thread: cold {mainRates[0]:F0}, warm median {WarmMedian(mainRates):F0})");
+        return 0;
+    }
+
+    private readonly record struct Level(double GameSeconds, double CpuSeconds, double MainThreadCpuSeconds, TimeSpan SetUp, TimeSpan Play, int Gen2, double Megabytes);
+
+    private static Level OneLevel()
+    {
+        var wall = Stopwatch.StartNew();
+        var mainCpu = ThreadCpu.Now();
+        var gen2 = GC.CollectionCount(2);
+        var allocated = GC.GetTotalAllocatedBytes();
+        var setUp = TimeSpan.Zero;
+        var dir = Path.Combine(Path.GetTempPath(), "zumbo-level-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        AppPaths.OverrideDataDir(dir);
+        var host = EngineHost.CreateHeadless(1);
+        EngineLog.Enabled = false;
+        RoundReset.ResetAll();
+        GameplayActorsReset.ResetAll();
+        UiFrameworkReset.ResetAll();
+        GameContentFiles.Reset();
+        GameplayContent.Instance.Clear();
+        HeadlessClassicGame.Start(host);
+
+        var frames = 0;
+        var startRound = -1;
+        for (; frames < MaxFrames; frames++)
+        {
+            var round = LogicsManager.Instance?.GetLogics();
+            if (round?.pLevelManager is { } level && round.pZumbo is Hero hero)
+            {
+                startRound = startRound < 0 ? level.m_crtLevelRound : startRound;
+                if (level.m_crtLevelRound != startRound)
+                {
+                    break;
+                }
+
+                Steer(host, hero);
+            }
+
+            host.RunFrame(FrameSeconds);
+            if (frames == 0)
+            {
+                setUp = wall.Elapsed;
+            }
+        }
+
+        var play = wall.Elapsed - setUp;
+        var main = ThreadCpu.Now() - mainCpu;
+        var gen2s = GC.CollectionCount(2) - gen2;
+        var megabytes = (GC.GetTotalAllocatedBytes() - allocated) / 1e6;
+
+        host.Shutdown();
+        Hero.DEBUG_GODMODE = false;
+        RoundReset.ResetAll();
+        AppPaths.OverrideDataDir(null);
+        Directory.Delete(dir, true);
+        if (frames >= MaxFrames)
+        {
+            throw new InvalidOperationException("the level did not end within five game minutes");
+        }
+
+        return new Level(frames * FrameSeconds, (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds, main.TotalSeconds, setUp, play, gen2s, megabytes);
+    }
+
+    /// <summary>Holds the key of the first step on a shortest walk to the nearest cell that still has a pellet.</summary>
+    private static void Steer(EngineHost host, Hero hero)
+    {
+        var world = hero.World;
+        var start = hero.crtTileId;
+        GameKey? first = null;
+        if (start >= 0)
+        {
+            var seen = new Dictionary<int, GameKey?> { [start] = null };
+            var queue = new Queue<int>();
+            queue.Enqueue(start);
+            while (queue.Count > 0 && first == null)
+            {
+                var cell = queue.Dequeue();
+                foreach (var (key, direction) in s_ways)
+                {
+                    var next = world.GetNeighbour(cell, direction);
+                    if (next < 0 || seen.ContainsKey(next) || !world.IsWalkable(next))
+                    {
+                        continue;
+                    }
+
+                    var via = seen[cell] ?? key;
+                    seen[next] = via;
+                    if (Array.Exists(s_pellets, p => world.CellHoldsContent(next, p)))
+                    {
+                        first = via;
+                        break;
+                    }
+
+                    queue.Enqueue(next);
+                }
+            }
+        }
+
+        foreach (var (key, _) in s_ways)
+        {
+            host.Input.SetKey(key, key == first);
+        }
+    }
+}
+
+/// <summary>The calling thread's CPU time (Linux).</summary>
+internal static class ThreadCpu
+{
+    private const int ThreadCpuClock = 3;
+
+    public static TimeSpan Now() => clock_gettime(ThreadCpuClock, out var t) == 0 ? TimeSpan.FromTicks((t.Seconds * TimeSpan.TicksPerSecond) + (t.Nanoseconds / 100)) : TimeSpan.Zero;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+}
