@@ -59,7 +59,10 @@ public static class DesktopApp
         var backend = new RaylibRenderBackend(fonts);
         HostWiring.InstallRendering(host, backend, fonts);
         var input = new RaylibInput();
-        var audio = RaylibAudioDevice.TryOpen();
+        // The system's sound library directly where there is one: Raylib's own output thread spins on a device
+        // that never blocks, such as the null device of a machine without a sound card.
+        IAudioDevice? audio = AlsaAudioDevice.TryOpen();
+        audio ??= RaylibAudioDevice.TryOpen();
         AudioSystem.Install(host, audio);
         InstallPlatform(host);
 
@@ -125,7 +128,7 @@ public static class DesktopApp
             host.Shutdown();
             backend.Dispose();
             fonts.Dispose();
-            audio?.Dispose();
+            (audio as IDisposable)?.Dispose();
             AppComposition.Stop();
             Raylib.CloseWindow();
         }
