@@ -105,6 +105,7 @@ public class PriceItem
     public int amount;
 }
 
+/// <summary>The continue terms of one game type, and the terms derived for the continue needed now.</summary>
 public class ContinueSettings
 {
     public int gameType;
@@ -113,6 +114,90 @@ public class ContinueSettings
     public long receiveTimedWithLife;
     public long receiveTimedNoLife;
     public List<PriceItem> prices = new();
+
+    [JsonIgnore]
+    public long ReceiveItemBundleID { get; set; }
+
+    [JsonIgnore]
+    public int ReceiveLives { get; set; }
+
+    [JsonIgnore]
+    public int ReceiveTime { get; set; }
+
+    [JsonIgnore]
+    public ItemSimple? Price { get; set; }
+
+    [JsonIgnore]
+    public bool RewardedAdsAvailable { get; set; }
+
+    [JsonIgnore]
+    public bool PriceAvailable { get; set; }
+
+    [JsonIgnore]
+    public bool IsFree { get; set; }
+
+    /// <summary>
+    /// Fills the derived terms for the need and the number of continues already taken, and tells whether a
+    /// continue can be offered: the n-th continue costs the n-th price (the last for every later one), an
+    /// advert is possible while fewer than <see cref="noOfRewardedAds"/> were taken, and the bundle must give
+    /// lives (time when a timed level ran out).
+    /// </summary>
+    public bool PrepareAndCheckIfSettingsAreOK(Zumbo.Game.UI.InGame.EContinueNeededType need, int continueStep, int usedRewardedAds, Func<long, IReadOnlyList<ItemSimple>> bundleItems)
+    {
+        _ = usedRewardedAds;
+        ReceiveItemBundleID = 0;
+        ReceiveLives = 0;
+        ReceiveTime = 0;
+        Price = null;
+        IsFree = false;
+        RewardedAdsAvailable = continueStep < noOfRewardedAds;
+        PriceAvailable = prices is { Count: > 0 };
+        if (!RewardedAdsAvailable && !PriceAvailable)
+        {
+            return false;
+        }
+
+        ReceiveItemBundleID = need switch
+        {
+            Zumbo.Game.UI.InGame.EContinueNeededType.TIMED_NO_LIFE => receiveTimedNoLife,
+            Zumbo.Game.UI.InGame.EContinueNeededType.TIMED_WITH_LIFE => receiveTimedWithLife,
+            _ => receiveNotTimed,
+        };
+        foreach (var item in bundleItems(ReceiveItemBundleID))
+        {
+            if (item.type != EItemType.INGAME_ITEM)
+            {
+                continue;
+            }
+
+            if ((EIngameItemID)item.id == EIngameItemID.TIME_SECONDS)
+            {
+                ReceiveTime += item.amount;
+            }
+            else if ((EIngameItemID)item.id == EIngameItemID.LIFE)
+            {
+                ReceiveLives += item.amount;
+            }
+        }
+
+        if ((need != Zumbo.Game.UI.InGame.EContinueNeededType.TIMED_WITH_LIFE && ReceiveLives < 1) || (need == Zumbo.Game.UI.InGame.EContinueNeededType.TIMED_WITH_LIFE && ReceiveTime < 1))
+        {
+            return false;
+        }
+
+        if (continueStep >= 0 && PriceAvailable)
+        {
+            var entry = prices[Math.Min(continueStep, prices.Count - 1)];
+            Price = entry == null ? null : new ItemSimple(entry.type, entry.id, entry.amount);
+        }
+
+        if (PriceAvailable && (Price == null || Price.amount < 1))
+        {
+            IsFree = true;
+        }
+
+        return true;
+    }
 }
 
 public class ClassicCheckpointSettings

@@ -140,8 +140,15 @@ public sealed partial class LevelManager
 
     public void OnGameOverFinishedTimeToShow()
     {
-        if (!Connected() || m_bGameOverFinishedTimeToShow)
+        if (m_bGameOverFinishedTimeToShow)
         {
+            return;
+        }
+
+        if (!Connected())
+        {
+            // Offline nothing can be offered; the game ends as lost rather than waiting on GAME OVER.
+            OnGameEnd(false);
             return;
         }
 

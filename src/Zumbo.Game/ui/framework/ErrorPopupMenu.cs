@@ -19,7 +19,7 @@ public sealed class ErrorPopupMenu : MenuScreen
 
     public static void Register(Zumbo.Engine.Scene.TemplateRegistry templates) =>
         Widgets.UiKit.RegisterPopup<ErrorPopupMenu>(templates, EMenuScreenType.MENU_POPUP_ERROR, screen =>
-            screen.m_pPrefabInfoPopup = parent => InfoPopup.Create(parent!).GameObject);
+            screen.m_pInfoPopup = InfoPopup.Create(screen.Transform));
 
     public void Init(InfoPopupProperties infoProperties)
     {

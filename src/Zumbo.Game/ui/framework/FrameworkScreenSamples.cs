@@ -13,7 +13,50 @@ public static class FrameworkScreenSamples
         registry.Add(error, "a failed rewarded video (ribbon, two buttons)", _ => MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(T(TextKeys.LOC_OOPS), T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", null, null));
         registry.Add(error, "a purchase that failed with the exception code", _ => MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, false, null));
         registry.Add(error, "an unexpected error", _ => MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup("6"));
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC, "the generic question with a title", ctx =>
+        {
+            ctx.Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)?.Init(T(TextKeys.LOC_QUITGAME).ToUpperInvariant(), T(TextKeys.QUIT_GAME), T(TextKeys.YES), null, "", null);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC, "the default question (no title)", ctx => ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC));
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "a typed information popup on the base", ctx =>
+        {
+            var screen = ctx.Menu.GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+            if (screen == null)
+            {
+                return;
+            }
+
+            if (!screen.popupData.Exists(e => e.PoupType == GenericPopupType.EVENT_ENDED_POPUP))
+            {
+                screen.popupData.Add(new EventPopupData(GenericPopupType.EVENT_ENDED_POPUP, p => SamplePopup.Create<SamplePopup>(p!).GameObject));
+            }
+
+            screen.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.EVENT_ENDED_POPUP });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+        });
+        registry.Add(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP, "double the reward", ctx =>
+        {
+            var setting = new BoostRewardUISetting { OfferTitle = "DOUBLE IT?", OfferBody = T(TextKeys.LOC_GAME_WILL_CONTINUE_AFTER_AD) };
+            ctx.Menu.GetScreen<GenericBoostRewardOfferPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP)?.TryInit(setting, 50, 100, UiArt.Coin(), null, null);
+            ctx.OpenPlain(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
+        });
+        registry.Add(EMenuScreenType.FLOATING_TEXT_MENU, "the offline notice", _ => FloatingTextMenu.ShowFloatingText(T(TextKeys.YOU_ARE_OFFLINE)));
     }
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    /// <summary>A typed popup with sample texts, as a subsystem's subclass would fill it.</summary>
+    private sealed class SamplePopup : GenericInfoPopupBase
+    {
+        public override void RefreshUI()
+        {
+            base.RefreshUI();
+            m_pTxtTitle!.Text = "EVENT ENDED";
+            m_pTxtTopDesc!.Text = "The event is over. Thanks for playing!";
+            m_pTxtBottomDesc!.Text = "Your rewards are in your inventory.";
+            m_pLeftButtonSelection?.Init(T(TextKeys.OK), OnLeftButtonClick);
+            m_pRightButtonSelection?.GameObject.SetActive(false);
+        }
+    }
 }

@@ -21,7 +21,7 @@ public sealed class AbandonGamePopupMenu : MenuScreen
 
     public static void Register(TemplateRegistry templates) =>
         Framework.Widgets.UiKit.RegisterPopup<AbandonGamePopupMenu>(templates, EMenuScreenType.MENU_POPUP_ABANDON_GAME, screen =>
-            screen.m_pPrefInfoPopup = parent => InfoPopup.Create(parent!).GameObject);
+            screen.m_pInfoPopup = InfoPopup.Create(screen.Transform));
 
     public void Configure(ButtonAction? confirmAction, string? description)
     {

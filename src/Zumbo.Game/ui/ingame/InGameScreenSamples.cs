@@ -16,6 +16,9 @@ public static class InGameScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "the pause panel over a classic game", PausedGame);
         registry.Add(EMenuScreenType.MENU_POPUP_ABANDON_GAME, "the abandon question over a classic game", ctx => OverPausedGame(ctx, EMenuScreenType.MENU_POPUP_ABANDON_GAME));
         registry.Add(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, "the quit question", ctx => QuitConfirmPopupMenu.Ask(null));
+        registry.Add(EMenuScreenType.MENU_POPUP_CONTINUE, "the continue offer over a lost classic game", ctx => ContinueOffer(ctx, EGameType.GAME_TYPE_CLASSIC));
+        registry.Add(EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE, "the sponsored event's continue offer", ctx => ContinueOffer(ctx, EGameType.GAME_TYPE_VOLTZO));
+        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a toast over the round", Toast);
     }
 
     /// <summary>Starts a classic game as the app's normal start does; the screen manager opens the HUD.</summary>
@@ -42,6 +45,22 @@ public static class InGameScreenSamples
     {
         yield return PlayingClassicGame();
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
+
+    private static IEnumerator ContinueOffer(ScreenSampleContext ctx, EGameType shownAs)
+    {
+        yield return PlayingClassicGame();
+        Logics.Current?.pLevelManager?.StartGamePause();
+        if (RoundServices.Current.HasContinueOffer(EGameType.GAME_TYPE_CLASSIC))
+        {
+            RoundServices.Current.OpenContinueOffer(shownAs);
+        }
+    }
+
+    private static IEnumerator Toast(ScreenSampleContext ctx)
+    {
+        yield return PlayingClassicGame();
+        ToastMessageManager.Instance?.ShowToastMessage(GlobalTextsManager.TXT.GetString(TextKeys.YOU_ARE_OFFLINE));
     }
 
     private static IEnumerator OverPausedGame(ScreenSampleContext ctx, EMenuScreenType popup)

@@ -47,6 +47,23 @@ public class MenuRoundServices : RoundServices
         }
     }
 
+    /// <summary>A continue is offered when the game's terms allow one now (price, advert or the free hint).</summary>
+    public override bool HasContinueOffer(EGameType gameType) => Continue.Instance.GetCurrentGameContinueSettings(true) != null;
+
+    /// <summary>Opens the continue offer over the lost game.</summary>
+    public override void OpenContinueOffer(EGameType gameType)
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        var type = gameType == EGameType.GAME_TYPE_VOLTZO ? EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE : EMenuScreenType.MENU_POPUP_CONTINUE;
+        menu.GetScreen<ContinuePopupMenu>(type)?.Init(gameType);
+        menu.SetNextScreen(type, true, false);
+    }
+
     /// <summary>The app paused or lost focus during play: the HUD's pause panel opens over the paused round.</summary>
     public override void OnPauseScreen()
     {
@@ -151,6 +168,12 @@ public static class InGameSetup
         AbandonGamePopupMenu.Register(host.Templates);
         QuitConfirmPopupMenu.Register(host.Templates);
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);
+        ContinuePopupMenu.Register(host.Templates);
+        GenericPopUpMenu.Register(host.Templates);
+        GenericContentPopUpMenu.Register(host.Templates, Array.Empty<EventPopupData>());
+        GenericBoostRewardOfferPopup.Register(host.Templates);
+        FloatingTextMenu.Register(host.Templates);
+        ToastMessageManager.Create(host);
         var menu = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;

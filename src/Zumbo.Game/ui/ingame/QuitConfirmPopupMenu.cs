@@ -17,7 +17,7 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
 
     public static void Register(TemplateRegistry templates) =>
         Framework.Widgets.UiKit.RegisterPopup<QuitConfirmPopupMenu>(templates, EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, screen =>
-            screen.m_pPrefInfoPopup = parent => InfoPopup.Create(parent!).GameObject);
+            screen.m_pInfoPopup = InfoPopup.Create(screen.Transform));
 
     /// <summary>Opens the question over the current screen; <paramref name="onNo"/> runs once when the player declines.</summary>
     public static bool Ask(Action? onNo)
@@ -46,9 +46,9 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
             canvas.OverrideSorting = true;
         }
 
-        if (m_pInfoPopup == null && m_pPrefInfoPopup != null)
+        m_pInfoPopup ??= m_pPrefInfoPopup?.Invoke(Transform).GetComponent<InfoPopup>();
+        if (m_pInfoPopup != null)
         {
-            m_pInfoPopup = m_pPrefInfoPopup(Transform).GetComponent<InfoPopup>();
             var t = GlobalTextsManager.TXT;
             m_pInfoPopup?.Init(new InfoPopupProperties(
                 t.GetString(TextKeys.LOC_QUITGAME).ToUpperInvariant(),

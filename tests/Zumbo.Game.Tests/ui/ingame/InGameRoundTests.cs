@@ -71,6 +71,10 @@ public class InGameRoundTests : RoundTestBase
         Hero.Die();
         Assert.True(RunUntil(() => gameOver.crtState == TextGameOver.EStates.IDLE, 600));
         Assert.Empty(m_gamesEnded);
+
+        // GAME OVER offers the shipped continue; closing the offer ends the game.
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE), 600));
+        Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
         Assert.True(RunUntil(() => m_gamesEnded.Count > 0, 600));
         Assert.Equal(new[] { false }, m_gamesEnded);
         Assert.Null(Manager.GetLogics());

@@ -173,8 +173,10 @@ public static class UiKit
         registry.Register(type, parent =>
         {
             var screen = ScreenTemplates.Create<T>(parent, type, withAnimator: false, popup: true);
-            screen.GameObject.AddComponent<Animator>().Controller = PopupController(panelPath);
             build(screen);
+
+            // The clip's tracks bind to the children, so the animator comes after them.
+            screen.GameObject.AddComponent<Animator>().Controller = PopupController(panelPath);
             return screen.GameObject;
         });
 }

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.Framework;
+
+public enum GenericPopupType
+{
+    EVENT_ENDED_POPUP = 0,
+    EVENT_ENDING_SOON_POPUP = 1,
+    CODE_REDEMPTION_POPUP = 2,
+    PURCHASE_SKIN = 3,
+    NEW_WORLD_UNLOCK = 4,
+    POWERUP_BUY = 5,
+    PURCHASE_CONSUMABLE = 6,
+    ADVENTURE_INFO = 7,
+}
+
+/// <summary>How a subsystem shows its typed information popup in the generic content popup.</summary>
+public sealed class GenericPopupContext
+{
+    public Action? LeftButtonAction { get; set; }
+
+    public Action? RightButtonAction { get; set; }
+
+    public GenericPopupType GenericPoupType { get; set; }
+
+    public object? Data { get; set; }
+
+    public EGameType eGameType { get; set; }
+}
+
+/// <summary>One typed popup the content popup can host, and its template.</summary>
+public sealed class EventPopupData
+{
+    public EventPopupData(GenericPopupType type, Func<Transform?, GameObject>? prefab)
+    {
+        PoupType = type;
+        Prefab = prefab;
+    }
+
+    public GenericPopupType PoupType { get; }
+
+    public Func<Transform?, GameObject>? Prefab { get; }
+}
+
+/// <summary>
+/// The base of a typed information popup: title, two descriptions, two choices and a close cross; a new
+/// context is drawn on the next frame. The content of each type belongs to its subsystem's subclass.
+/// </summary>
+public class GenericInfoPopupBase : QvBehaviour
+{
+    public Label? m_pTxtTitle;
+    public Label? m_pTxtTopDesc;
+    public Label? m_pTxtBottomDesc;
+    public GameObject? m_pButtonsPanel;
+    public Button? closeButton;
+    public ButtonSelectionInPopup? m_pLeftButtonSelection;
+    public ButtonSelectionInPopup? m_pRightButtonSelection;
+    public bool m_bRefreshUI;
+    public GenericPopupContext? context;
+
+    /// <summary>A panel with the base's parts, for subclasses that build their own content on it.</summary>
+    public static T Create<T>(Transform parent)
+        where T : GenericInfoPopupBase, new()
+    {
+        var root = UiObject.CreateStretched(typeof(T).Name, parent);
+        UiKit.Backdrop(root.Transform);
+        var panel = UiKit.Panel(root.Transform, new Vector2(1000, 1100));
+        var p = root.AddComponent<T>();
+        p.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.84f), new Vector2(1, 0.95f), true);
+        p.m_pTxtTopDesc = UiKit.Text(panel, "TopDesc", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.6f), new Vector2(0.94f, 0.82f));
+        p.m_pTxtBottomDesc = UiKit.Text(panel, "BottomDesc", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 0.38f), new Vector2(0.94f, 0.58f));
+        var buttons = UiObject.Create("Buttons", panel, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.2f), Vector2.Zero, Vector2.Zero);
+        p.m_pButtonsPanel = buttons;
+        p.m_pLeftButtonSelection = UiKit.ChoiceButton(buttons.Transform, "Left", ZumboTheme.Accent, new Vector2(400, 150));
+        UiKit.Place(p.m_pLeftButtonSelection.Rect(), new Vector2(0, 0), new Vector2(0.48f, 1));
+        p.m_pRightButtonSelection = UiKit.ChoiceButton(buttons.Transform, "Right", ZumboTheme.PanelEdge, new Vector2(400, 150));
+        UiKit.Place(p.m_pRightButtonSelection.Rect(), new Vector2(0.52f, 0), new Vector2(1, 1));
+        p.closeButton = UiKit.CloseButton(panel);
+        return p;
+    }
+
+    public virtual void Init(GenericPopupContext? ctx)
+    {
+        if (ctx == null)
+        {
+            return;
+        }
+
+        context = ctx;
+        m_bRefreshUI = true;
+    }
+
+    protected override void Update()
+    {
+        if (m_bRefreshUI)
+        {
+            m_bRefreshUI = false;
+            RefreshUI();
+        }
+    }
+
+    public virtual void RefreshUI()
+    {
+        m_pLeftButtonSelection?.GameObject.SetActive(false);
+        m_pRightButtonSelection?.GameObject.SetActive(false);
+        m_pLeftButtonSelection?.GameObject.SetActive(true);
+        m_pRightButtonSelection?.GameObject.SetActive(true);
+        m_pLeftButtonSelection?.Init(OnLeftButtonClick);
+        m_pRightButtonSelection?.Init(OnRightButtonClick);
+        if (closeButton != null)
+        {
+            closeButton.OnClick.RemoveAllListeners();
+            closeButton.OnClick.AddListener(OnCloseButtonClick);
+        }
+    }
+
+    public virtual void OnLeftButtonClick() => OnCloseButtonClick();
+
+    public virtual void OnRightButtonClick() => OnCloseButtonClick();
+
+    public virtual void OnCloseButtonClick()
+    {
+        GameObject.SetActive(false);
+        SpecificAudioManager.Instance?.OnButtonPress();
+        var menu = MenuManager.Instance;
+        menu?.RemoveScreenFromStack(menu.GetCurrentScreenType());
+    }
+}
+
+/// <summary>The generic content popup: hosts the typed information popup of a context, each type made once.</summary>
+public sealed class GenericContentPopUpMenu : MenuScreen
+{
+    public GenericInfoPopupBase? m_pInfoPopup;
+    public List<EventPopupData> popupData = new();
+    public Dictionary<GenericPopupType, GenericInfoPopupBase> PopupDict = new();
+
+    public static void Register(TemplateRegistry templates, IEnumerable<EventPopupData> popups) =>
+        UiKit.RegisterPopup<GenericContentPopUpMenu>(templates, EMenuScreenType.MENU_POPUP_GENERIC_INFO, screen => screen.popupData.AddRange(popups), "");
+
+    public void Init(GenericPopupContext? ctx)
+    {
+        if (ctx == null)
+        {
+            return;
+        }
+
+        var entry = popupData.FirstOrDefault(e => e.PoupType == ctx.GenericPoupType);
+        if (entry?.Prefab == null)
+        {
+            return;
+        }
+
+        if (PopupDict.TryGetValue(ctx.GenericPoupType, out var existing) && existing.IsAlive)
+        {
+            m_pInfoPopup = existing;
+            existing.GameObject.SetActive(true);
+        }
+        else
+        {
+            m_pInfoPopup = entry.Prefab(Transform).GetComponent<GenericInfoPopupBase>();
+            if (m_pInfoPopup == null)
+            {
+                return;
+            }
+
+            PopupDict[ctx.GenericPoupType] = m_pInfoPopup;
+        }
+
+        m_pInfoPopup.Init(ctx);
+    }
+
+    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+}
+
+/// <summary>What the boosted-reward offer shows (texts, an optional body picture, button labels).</summary>
+public sealed class BoostRewardUISetting
+{
+    public int Type;
+    public string OfferTitle = "";
+    public string OfferBody = "";
+    public Func<Transform?, GameObject>? OfferBodyPrefab;
+    public string OfferBtnNegative = "";
+    public string OfferBtnPositive = "";
+    public string ClaimedTitle = "";
+    public string ClaimedBody = "";
+    public string ClaimedBtn = "";
+}
+
+/// <summary>
+/// The offer of a boosted reward: the plain amount on one button, the boosted amount on the other. The
+/// popup does not close itself; its actions do. Buttons are wired once, so an action runs once per press.
+/// </summary>
+public sealed class GenericBoostRewardOfferPopup : MenuScreen
+{
+    public BoostRewardUISetting? m_pBoostRewardUISetting;
+    public int m_nTotalAmount;
+    public int m_nTotalAmountWithMultiplier;
+    public Sprite? m_pCurrencyIcon;
+    public Label? m_pTxtTitle;
+    public Label? m_pTxtBody;
+    public Label? m_pNegativeBtnText;
+    public Label? m_pPositiveBtnText;
+    public Image? m_pImgBtnNegativeIcon;
+    public Image? m_pImgBtnPositiveIcon;
+    public Transform? m_pImageSlot;
+    public GameObject? m_pImageInstance;
+    public Action? onPositiveButtonAction;
+    public Action? onNegativeButtonAction;
+    public bool m_bInitialized;
+    public ButtonRelease? yesButton;
+    public ButtonRelease? noButton;
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<GenericBoostRewardOfferPopup>(templates, EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP, Build, UiKit.PanelPath);
+
+    private static void Build(GenericBoostRewardOfferPopup s)
+    {
+        UiKit.Backdrop(s.Transform);
+        var panel = UiKit.Panel(s.Transform, new Vector2(980, 1100));
+        s.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.84f), new Vector2(1, 0.95f), true);
+        s.m_pTxtBody = UiKit.Text(panel, "Body", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.62f), new Vector2(0.94f, 0.82f));
+        s.m_pImageSlot = UiObject.Create("Image", panel, new Vector2(0.3f, 0.34f), new Vector2(0.7f, 0.6f), Vector2.Zero, Vector2.Zero).Transform;
+        s.noButton = UiKit.ReleaseButton(panel, "No", "", ZumboTheme.PanelEdge, new Vector2(400, 170));
+        s.noButton.Rect().AnchorMin = s.noButton.Rect().AnchorMax = new Vector2(0.27f, 0.14f);
+        s.yesButton = UiKit.ReleaseButton(panel, "Yes", "", ZumboTheme.Accent, new Vector2(400, 170));
+        s.yesButton.Rect().AnchorMin = s.yesButton.Rect().AnchorMax = new Vector2(0.73f, 0.14f);
+        s.m_pNegativeBtnText = s.noButton.GameObject.GetComponentInChildren<Label>(true);
+        s.m_pPositiveBtnText = s.yesButton.GameObject.GetComponentInChildren<Label>(true);
+        s.m_pPositiveBtnText!.Color = ZumboTheme.Night;
+        s.m_pImgBtnNegativeIcon = Icon(s.noButton.Transform);
+        s.m_pImgBtnPositiveIcon = Icon(s.yesButton.Transform);
+    }
+
+    private static Image Icon(Transform button)
+    {
+        var icon = UiObject.Create("Icon", button, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(72, 72)).AddComponent<Image>();
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        return icon;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        yesButton?.m_pOnClick.AddListener(OnYesButton);
+        noButton?.m_pOnClick.AddListener(OnNoButton);
+    }
+
+    public void TryInit(BoostRewardUISetting setting, int totalAmount, int totalAmountWithMultiplier, Sprite? currencyIcon, Action? onPositiveButton, Action? onNegativeButton)
+    {
+        m_pBoostRewardUISetting = setting;
+        m_nTotalAmount = totalAmount;
+        m_nTotalAmountWithMultiplier = totalAmountWithMultiplier;
+        m_pCurrencyIcon = currencyIcon;
+        onPositiveButtonAction = onPositiveButton;
+        onNegativeButtonAction = onNegativeButton;
+        m_bInitialized = true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_bInitialized)
+        {
+            Init();
+        }
+    }
+
+    private void Init()
+    {
+        var s = m_pBoostRewardUISetting!;
+        if (m_pTxtTitle != null)
+        {
+            m_pTxtTitle.Text = s.OfferTitle;
+        }
+
+        if (m_pTxtBody != null)
+        {
+            m_pTxtBody.Text = s.OfferBody;
+        }
+
+        foreach (var icon in new[] { m_pImgBtnNegativeIcon, m_pImgBtnPositiveIcon })
+        {
+            if (icon != null)
+            {
+                icon.Sprite = m_pCurrencyIcon;
+                icon.GameObject.SetActive(m_pCurrencyIcon != null);
+            }
+        }
+
+        if (s.OfferBodyPrefab != null && m_pImageSlot != null)
+        {
+            if (m_pImageInstance != null && m_pImageInstance.IsAlive)
+            {
+                GameObject.Destroy(m_pImageInstance);
+            }
+
+            m_pImageInstance = s.OfferBodyPrefab(m_pImageSlot);
+            m_pImageInstance.SetActive(true);
+        }
+
+        if (m_pNegativeBtnText != null)
+        {
+            m_pNegativeBtnText.Text = m_nTotalAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (m_pPositiveBtnText != null)
+        {
+            m_pPositiveBtnText.Text = m_nTotalAmountWithMultiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnYesButton() => onPositiveButtonAction?.Invoke();
+
+    public void OnNoButton() => onNegativeButtonAction?.Invoke();
+
+    public override void OnDismiss() => onNegativeButtonAction?.Invoke();
+}

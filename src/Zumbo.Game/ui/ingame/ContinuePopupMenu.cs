@@ -1,0 +1,247 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Ads;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The continue offer over the lost game: what it gives, a price (or free) button, a video button, the
+/// player's tokens, and a close cross that gives up. Button and advert results act on the next frame.
+/// </summary>
+public sealed class ContinuePopupMenu : MenuScreen
+{
+    /// <summary>The host's "terms changed" flag, shared by every continue popup.</summary>
+    private sealed class RefreshState
+    {
+        public bool Value;
+    }
+
+    public GameObject? PanelButtonPrice;
+    public GameObject? PanelButtonRewardedAds;
+    public Label? m_pTxtDesc;
+    public Label? m_pTxtBtn;
+    public Label? m_pTxtPrice;
+    public Image? m_pImgDiamonds;
+    public GameObject? panelTitleNormal;
+    public GameObject? panelTitleXmas;
+    public GameObject? TopBarCoinPanel;
+    public Label? m_pTextTotalCoins;
+    public ButtonTwoLines? m_pPriceButton;
+    public ButtonTwoLines? m_pAdButton;
+    public List<Image> m_arrTextImages = new();
+    public bool m_bLoseGameAction;
+    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    public bool m_bDidAdFinish;
+
+    /// <summary>The terms changed; an open popup reads them again when no loading shows.</summary>
+    public static bool m_bRefreshUI
+    {
+        get => EngineHost.Current.Services.GetOrAdd(() => new RefreshState()).Value;
+        set => EngineHost.Current.Services.GetOrAdd(() => new RefreshState()).Value = value;
+    }
+
+    public static void Register(TemplateRegistry templates)
+    {
+        UiKit.RegisterPopup<ContinuePopupMenu>(templates, EMenuScreenType.MENU_POPUP_CONTINUE, Build, UiKit.PanelPath);
+        UiKit.RegisterPopup<ContinuePopupMenu>(templates, EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE, Build, UiKit.PanelPath);
+    }
+
+    private static void Build(ContinuePopupMenu screen)
+    {
+        var root = screen.Transform;
+        UiKit.Backdrop(root);
+        var panel = UiKit.Panel(root, new Vector2(980, 1180));
+        var t = GlobalTextsManager.TXT;
+        var title = t.GetString(TextKeys.CONTINUE_TITLE_POPUP).ToUpperInvariant();
+        screen.panelTitleNormal = UiKit.Text(panel, "Title", title, ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.82f), new Vector2(1, 0.95f), true).GameObject;
+        screen.panelTitleXmas = UiKit.Text(panel, "TitleXmas", title, ZumboTheme.SizeTitle, ZumboTheme.Good, new Vector2(0, 0.82f), new Vector2(1, 0.95f), true).GameObject;
+        screen.panelTitleXmas.SetActive(false);
+
+        var coins = UiObject.Create("Tokens", panel, new Vector2(0, 0.74f), new Vector2(1, 0.81f), Vector2.Zero, Vector2.Zero);
+        screen.TopBarCoinPanel = coins;
+        screen.m_pTextTotalCoins = UiKit.Text(coins.Transform, "Total", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, true);
+        screen.m_pTextTotalCoins.Monospace = true;
+
+        screen.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.52f), new Vector2(1, 0.73f));
+        screen.m_pTxtDesc.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space6, 0);
+        screen.m_pTxtDesc.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space6, 0);
+
+        screen.m_pPriceButton = UiKit.TwoLineButton(panel, "PriceButton", ZumboTheme.Accent, new Vector2(720, 220));
+        screen.m_pPriceButton.Rect().AnchorMin = screen.m_pPriceButton.Rect().AnchorMax = new Vector2(0.5f, 0.38f);
+        screen.m_pPriceButton.m_pOnClick.AddListener(screen.OnBuyContinueButton);
+        screen.PanelButtonPrice = screen.m_pPriceButton.GameObject;
+        screen.m_pTxtBtn = screen.m_pPriceButton.m_pTextTop;
+        screen.m_pTxtPrice = screen.m_pPriceButton.m_pTextBottom;
+        screen.m_pTxtBtn!.Color = ZumboTheme.Night;
+        screen.m_pTxtPrice!.Color = ZumboTheme.Night;
+        screen.m_pTxtPrice.Monospace = true;
+        var coin = UiObject.Create("Coin", screen.m_pTxtPrice.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-110, 0), new Vector2(64, 64));
+        screen.m_pImgDiamonds = coin.AddComponent<Image>();
+        screen.m_pImgDiamonds.Sprite = UiArt.Coin();
+        screen.m_pImgDiamonds.RaycastTarget = false;
+
+        screen.m_pAdButton = UiKit.TwoLineButton(panel, "VideoButton", ZumboTheme.Accent2, new Vector2(720, 220));
+        screen.m_pAdButton.Rect().AnchorMin = screen.m_pAdButton.Rect().AnchorMax = new Vector2(0.5f, 0.16f);
+        screen.m_pAdButton.m_pOnClick.AddListener(screen.OnRewardedContinueButton);
+        screen.m_pAdButton.m_pTextTop!.Text = t.GetString(TextKeys.LOC_WATCH_AD).ToUpperInvariant();
+        screen.m_pAdButton.m_pTextTop.Color = ZumboTheme.Night;
+        screen.m_pAdButton.m_pTextBottom!.Text = "\u25B6";
+        screen.m_pAdButton.m_pTextBottom.Color = ZumboTheme.Night;
+        screen.PanelButtonRewardedAds = screen.m_pAdButton.GameObject;
+
+        UiKit.CloseButton(panel, screen.OnCloseButton);
+    }
+
+    public void Init(EGameType type)
+    {
+        panelTitleXmas?.SetActive(type == EGameType.GAME_TYPE_XMAS);
+        panelTitleNormal?.SetActive(type != EGameType.GAME_TYPE_XMAS);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+
+        // A loss decided by an earlier showing must not end the game that is offered a continue now.
+        m_bLoseGameAction = false;
+        m_bDidAdFinish = false;
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        var c = Continue.Instance;
+        var terms = c.GetCurrentGameContinueSettings(m_bRefreshUI);
+        m_bRefreshUI = false;
+        if (terms == null)
+        {
+            m_bLoseGameAction = true;
+            return;
+        }
+
+        foreach (var image in m_arrTextImages)
+        {
+            if (image.IsAlive)
+            {
+                GameObject.DestroyImmediate(image.GameObject);
+            }
+        }
+
+        m_arrTextImages.Clear();
+        var free = c.IsFreeWithHint();
+        var key = DescriptionKey(terms.ReceiveLives, terms.ReceiveTime, free);
+        var t = GlobalTextsManager.TXT;
+        if (m_pTxtDesc != null)
+        {
+            m_pTxtDesc.Text = key == null ? "ERROR" : t.GetString(key)
+                .Replace("$LIVES$", terms.ReceiveLives.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("$TIME$", terms.ReceiveTime.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+
+        var showPrice = free || terms.PriceAvailable;
+        PanelButtonPrice?.SetActive(showPrice);
+        var isFree = terms.IsFree || free;
+        if (showPrice)
+        {
+            m_pTxtBtn?.Transform.Parent?.GameObject.SetActive(true);
+            if (m_pTxtBtn != null)
+            {
+                m_pTxtBtn.Text = t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant();
+            }
+
+            m_pImgDiamonds?.GameObject.SetActive(!isFree);
+            if (m_pTxtPrice != null)
+            {
+                m_pTxtPrice.Text = isFree ? t.GetString(TextKeys.CONTINUE_BUTTON_FREE).ToUpperInvariant() : (terms.Price?.amount ?? 0).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        PanelButtonRewardedAds?.SetActive(!isFree && terms.RewardedAdsAvailable);
+        TopBarCoinPanel?.SetActive(true);
+        RefreshTotals();
+    }
+
+    /// <summary>The description's text key by what the continue gives; none when it gives neither lives nor time.</summary>
+    public static string? DescriptionKey(int lives, int seconds, bool free) => (lives, seconds, free) switch
+    {
+        ( >= 1, _, true) => TextKeys.FREE_LIVE_CONTINUE_HINT,
+        (1, 0, false) => TextKeys.LOC_CLASSIC_LIVES,
+        ( >= 2, 0, false) => TextKeys.CONTINUE_LIVES,
+        (1, >= 1, false) => TextKeys.CONTINUE_LIFE_AND_TIME,
+        ( >= 2, >= 1, false) => TextKeys.CONTINUE_LIVES_AND_TIME,
+        (0, >= 1, true) => TextKeys.FREE_TIME_CONTINUE_HINT,
+        (0, >= 1, false) => TextKeys.CONTINUE_TIME,
+        _ => null,
+    };
+
+    private void RefreshTotals()
+    {
+        if (m_pTextTotalCoins != null)
+        {
+            m_pTextTotalCoins.Text = "TOKENS " + GameContinueEconomy.For(GameObject.Host).GetCurrencyAmount(ECurrencyID.TOKEN).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var current = MenuManager.Instance?.GetCurrentScreenType();
+        if (m_bRefreshUI && current is EMenuScreenType.MENU_POPUP_CONTINUE or EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE)
+        {
+            RefreshUI();
+        }
+
+        if (m_bLoseGameAction)
+        {
+            m_bLoseGameAction = false;
+            LoseGameAction();
+        }
+
+        if (m_bDidAdFinish)
+        {
+            m_bDidAdFinish = false;
+            Continue.Instance.OnAdFinished(m_eAdStatus);
+        }
+
+        RefreshTotals();
+    }
+
+    public void OnBuyContinueButton() => Continue.Instance.TryBuyOneContinue(false, OnAdFinished);
+
+    public void OnRewardedContinueButton()
+    {
+        if (!RoundServices.Current.IsConnectedToNetwork())
+        {
+            MenuCustomPopupsBuilder.ShowYouAreOfflinePopup();
+            return;
+        }
+
+        Continue.Instance.TryBuyOneContinue(true, OnAdFinished);
+    }
+
+    public void OnCloseButton() => m_bLoseGameAction = true;
+
+    public void OnCloseButtonNew() => m_bLoseGameAction = true;
+
+    public override void OnDismiss() => m_bLoseGameAction = true;
+
+    public void OnAdFinished(HalvoAdSuccessStatus status)
+    {
+        m_eAdStatus = status;
+        m_bDidAdFinish = true;
+    }
+
+    /// <summary>The player gave up (or no continue is possible): the popup closes and the game ends as lost.</summary>
+    public void LoseGameAction()
+    {
+        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        Logics.Current?.pLevelManager?.OnGameLose();
+    }
+}

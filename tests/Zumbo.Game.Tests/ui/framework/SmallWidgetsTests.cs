@@ -1,0 +1,192 @@
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.Framework;
+
+/// <summary>Toasts, floating texts, counters, the generic popups and inline images on a headless host.</summary>
+public class SmallWidgetsTests : RoundTestBase
+{
+    public SmallWidgetsTests()
+    {
+        UiFrameworkReset.ResetAll();
+        InGameSetup.Install(Host, _ => null);
+        Host.RunFrames(2, 1 / 60.0);
+    }
+
+    public override void Dispose()
+    {
+        UiFrameworkReset.ResetAll();
+        base.Dispose();
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private void Seconds(float s) => Host.RunFrames((int)Math.Round(s * 60), 1 / 60.0);
+
+    [Fact]
+    public void A_second_toast_replaces_the_first_and_closes_on_its_own_time()
+    {
+        var toast = ToastMessageManager.Instance!;
+        toast.ShowToastMessage("first");
+        Seconds(1f);
+        toast.ShowToastMessage("second");
+        Assert.Equal("second", toast.ToastMessageTxt!.Text);
+        Seconds(toast.delayTime - 0.1f);
+        Assert.True(toast.ToastMessagePanel!.ActiveSelf);
+        Seconds(0.2f + toast.animDuration + 0.1f);
+        Assert.False(toast.ToastMessagePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_toast_called_while_closing_opens_again_and_stays()
+    {
+        var toast = ToastMessageManager.Instance!;
+        toast.ShowToastMessage("first");
+        Seconds(toast.delayTime + (toast.animDuration / 2));
+        toast.ShowToastMessage("again");
+        Seconds(toast.animDuration + 0.1f);
+        Assert.True(toast.ToastMessagePanel!.ActiveSelf);
+        Assert.Equal(Vector3.One, toast.ToastMessagePanel.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(10, 0.5f)]
+    [InlineData(100, 2f)]
+    public void A_floating_text_stays_longer_for_longer_texts(int length, float seconds)
+    {
+        FloatingTextMenu.ShowFloatingText(new string('x', length));
+        Assert.True(RunUntil(() => Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)?.m_pFloatingText?.m_eState == FloatingText.EState.ANIM_ON_SCREEN, 120));
+        var text = Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!;
+        Assert.Equal(seconds, text.m_fTimeOnScreen, 3);
+    }
+
+    [Fact]
+    public void The_end_of_a_floating_text_closes_only_its_own_screen()
+    {
+        MenuCustomPopupsBuilder.ShowErrorPopup(null, "below", "");
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR) && !Menu.IsPageTransitionInProgress(), 120));
+        FloatingTextMenu.ShowFloatingText("hello");
+        Assert.True(RunUntil(() => Menu.ScreensStack.Contains(EMenuScreenType.FLOATING_TEXT_MENU), 120));
+        Assert.True(RunUntil(() => !Menu.ScreensStack.Contains(EMenuScreenType.FLOATING_TEXT_MENU), 600));
+        Assert.Contains(EMenuScreenType.MENU_POPUP_ERROR, Menu.ScreensStack);
+
+        // A text carried by no screen hides itself and leaves the stack alone.
+        var loose = UiObject.Create("Loose", Menu.m_Canvas!.Transform).AddComponent<FloatingText>();
+        var before = Menu.ScreensStack.ToList();
+        loose.OnAnimFadeEnd();
+        Assert.Equal(before, Menu.ScreensStack);
+        Assert.False(loose.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_counter_counts_up_in_rounded_steps_after_half_a_second_and_ends_on_the_value()
+    {
+        var counter = NewCounter();
+        counter.SetCounterValue(0);
+        var shown = new List<string>();
+        counter.Value = 100;
+        for (var i = 0; i < 120; i++)
+        {
+            Host.RunFrame(1 / 60.0);
+            if (shown.Count == 0 || shown[^1] != counter.Shown)
+            {
+                shown.Add(counter.Shown);
+            }
+        }
+
+        Assert.Equal("0", shown[0]);
+        Assert.Equal(new[] { "4", "8", "12" }, shown.Skip(1).Take(3));
+        Assert.Equal("100", shown[^1]);
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(30, 0f)]
+    public void A_counter_with_no_rate_or_no_duration_still_ends_on_the_value(int fps, float duration)
+    {
+        var counter = NewCounter();
+        counter.countFPS = fps;
+        counter.duration = duration;
+        counter.SetCounterValue(100);
+        counter.Value = 0;
+        Seconds(3f);
+        Assert.Equal("0", counter.Shown);
+    }
+
+    private NumberCounter NewCounter()
+    {
+        var obj = UiObject.Create("Counter", Menu.m_Canvas!.Transform);
+        obj.AddComponent<Label>();
+        return obj.AddComponent<NumberCounter>();
+    }
+
+    [Fact]
+    public void The_generic_question_cuts_long_texts_only_in_init_and_fills_empty_labels()
+    {
+        var popup = Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)!;
+        var text = new string('a', 20000);
+        popup.Init("", text, "", null, "", null);
+        Assert.Equal(GenericPopUpMenu.MaxDescriptionLength, popup.descriptionText.Length);
+        popup.SetDescreptionText(text);
+        Assert.Equal(20000, popup.descriptionText.Length);
+        popup.SetButtonTexts("", "");
+        Assert.Equal((GlobalTextsManager.TXT.GetString(TextKeys.YES), GlobalTextsManager.TXT.GetString(TextKeys.ABANDON_GAME_NO)), (popup.leftButtonText, popup.rightButtonText));
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_generic_question_without_either_callback_and_yes_runs_once()
+    {
+        var calls = new List<string>();
+        var popup = Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)!;
+        popup.Init("T", "D", "Y", () => calls.Add("yes"), "N", () => calls.Add("no"));
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_GENERIC), 120));
+        popup.OnDismiss();
+        Assert.Empty(calls);
+        popup.OnYesButton();
+        popup.OnYesButton();
+        Assert.Equal(new[] { "yes" }, calls);
+    }
+
+    [Fact]
+    public void The_boost_offer_runs_its_action_once_per_press_however_often_it_was_set_up()
+    {
+        var yes = 0;
+        var popup = Menu.GetScreen<GenericBoostRewardOfferPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP)!;
+        for (var i = 0; i < 3; i++)
+        {
+            popup.TryInit(new BoostRewardUISetting { OfferTitle = "T" }, 5, 10, null, () => yes++, null);
+            Menu.SetNextScreen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP, true, false);
+            Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP), 120));
+            Menu.RemoveScreenFromStack(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP);
+            Host.RunFrames(2, 1 / 60.0);
+        }
+
+        popup.yesButton!.m_pOnClick.Invoke();
+        Assert.Equal(1, yes);
+        Assert.Equal(("5", "10"), (popup.m_pNegativeBtnText!.Text, popup.m_pPositiveBtnText!.Text));
+    }
+
+    [Fact]
+    public void An_inline_image_needs_the_placeholder_and_is_moved_not_doubled()
+    {
+        var label = UiKit.Text(Menu.m_Canvas!.Transform, "Text", "no picture here", 44, ZumboTheme.Text);
+        label.RectTransform.SizeDelta = new Vector2(800, 100);
+        var children = label.Transform.ChildCount;
+        Assert.Null(TextImage.AddImageInText(label, UiArt.Coin(), 1.4f));
+        Assert.Equal(children, label.Transform.ChildCount);
+
+        Image? image = null;
+        label.Text = "Pay $I$ 10";
+        Assert.NotNull(TextImage.AddImageInText(label, UiArt.Coin(), 1.4f, ref image));
+        Assert.DoesNotContain(TextImage.Placeholder, label.Text, StringComparison.Ordinal);
+        label.Text = "Now $I$ 20";
+        TextImage.AddImageInText(label, UiArt.Coin(), 1.4f, ref image);
+        Assert.Single(label.GameObject.GetComponentsInChildren<Image>(true));
+    }
+}

@@ -1,0 +1,313 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The continue after GAME OVER: its terms, its purchase paths and a headless game that takes one.</summary>
+public class ContinueTests : RoundTestBase
+{
+    private const long LifeBundle = 1;
+    private const long TimeBundle = 2;
+
+    private readonly FakeEconomy m_economy = new();
+    private readonly List<bool> m_gamesEnded = new();
+
+    public ContinueTests()
+    {
+        UiFrameworkReset.ResetAll();
+        var services = InGameSetup.Install(Host, _ => null);
+        services.GameEnded = (_, win) => m_gamesEnded.Add(win);
+        Host.Services.Set<IContinueEconomy>(m_economy);
+    }
+
+    public override void Dispose()
+    {
+        UiFrameworkReset.ResetAll();
+        base.Dispose();
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private static ContinuePopupMenu Popup => Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!;
+
+    private static ContinueSettings Terms(int ads, params int[] prices) => new()
+    {
+        gameType = (int)EGameType.GAME_TYPE_CLASSIC,
+        noOfRewardedAds = ads,
+        receiveNotTimed = LifeBundle,
+        receiveTimedWithLife = TimeBundle,
+        receiveTimedNoLife = LifeBundle,
+        prices = prices.Select(p => new PriceItem { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = p }).ToList(),
+    };
+
+    private IReadOnlyList<ItemSimple> Items(long id) => m_economy.GetBundleItems(id);
+
+    public static TheoryData<int, int, bool, int?, bool> PriceCases() => new()
+    {
+        // step, ads allowed, offered, price, advert offered
+        { 0, 2, true, 10, true },
+        { 1, 2, true, 20, true },
+        { 2, 2, true, 30, false },
+        { 3, 2, true, 30, false },
+        { 7, 2, true, 30, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PriceCases))]
+    public void Prices_go_up_with_each_continue_of_the_game(int step, int ads, bool offered, int? price, bool advert)
+    {
+        var terms = Terms(ads, 10, 20, 30);
+        Assert.Equal(offered, terms.PrepareAndCheckIfSettingsAreOK(EContinueNeededType.NOT_TIMED, step, 0, Items));
+        Assert.Equal(price, terms.Price?.amount);
+        Assert.Equal(advert, terms.RewardedAdsAvailable);
+        Assert.Equal(1, terms.ReceiveLives);
+        Assert.False(terms.IsFree);
+    }
+
+    [Fact]
+    public void Terms_with_neither_adverts_nor_prices_or_without_lives_offer_nothing()
+    {
+        Assert.False(Terms(0).PrepareAndCheckIfSettingsAreOK(EContinueNeededType.NOT_TIMED, 0, 0, Items));
+        var onlyLives = Terms(2, 10);
+        Assert.False(onlyLives.PrepareAndCheckIfSettingsAreOK(EContinueNeededType.TIMED_WITH_LIFE, 0, 0, _ => new[] { new ItemSimple(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 1) }));
+        Assert.True(onlyLives.PrepareAndCheckIfSettingsAreOK(EContinueNeededType.TIMED_WITH_LIFE, 0, 0, Items));
+        Assert.Equal(30, onlyLives.ReceiveTime);
+    }
+
+    [Fact]
+    public void A_price_of_zero_makes_the_continue_free()
+    {
+        var terms = Terms(0, 0, 20);
+        Assert.True(terms.PrepareAndCheckIfSettingsAreOK(EContinueNeededType.NOT_TIMED, 0, 0, Items));
+        Assert.True(terms.IsFree);
+    }
+
+    [Theory]
+    [InlineData(15, true, 5)]
+    [InlineData(10, true, 0)]
+    [InlineData(9, false, 9)]
+    public void Paying_checks_the_wallet_and_charges_once_however_often_it_is_pressed(int tokens, bool continued, int left)
+    {
+        m_economy.Terms = Terms(0, 10, 20, 30);
+        m_economy.Tokens = tokens;
+        ReachGameOverOffer();
+        var lives = Record.nZumboCrtLifesNum;
+        Popup.OnBuyContinueButton();
+        Popup.OnBuyContinueButton();
+        Assert.Equal(left, m_economy.Tokens);
+        Assert.Equal(continued ? 1 : 0, Record.nNumberOfContinues);
+        if (continued)
+        {
+            Assert.True(RunUntil(Playing, 900));
+            Assert.True(Record.nZumboCrtLifesNum >= lives);
+        }
+        else
+        {
+            Assert.Equal(2, m_economy.NotEnoughShown);
+        }
+    }
+
+    [Fact]
+    public void A_classic_game_takes_a_continue_at_game_over_plays_on_and_the_second_game_over_ends_it()
+    {
+        m_economy.Terms = Terms(0, 10);
+        m_economy.Tokens = 10;
+        ReachGameOverOffer();
+        Popup.OnBuyContinueButton();
+        Assert.True(RunUntil(Playing, 900));
+        Assert.Empty(m_gamesEnded);
+        Assert.Equal(1, Record.nNumberOfContinues);
+
+        // The second continue costs 10 again (the last price), and the wallet is empty: declined, the game ends.
+        ReachGameOverOffer(start: false);
+        Popup.OnCloseButton();
+        Assert.True(RunUntil(() => m_gamesEnded.Count > 0, 300));
+        Assert.Equal(new[] { false }, m_gamesEnded);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_CONTINUE, Menu.ScreensStack);
+    }
+
+    [Fact]
+    public void Without_terms_game_over_ends_the_game_at_once()
+    {
+        m_economy.Terms = null;
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        KillUntilGameOver();
+        Assert.True(RunUntil(() => m_gamesEnded.Count > 0, 900));
+        Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE));
+    }
+
+    [Fact]
+    public void The_free_first_time_continue_is_given_once_per_game()
+    {
+        m_economy.Terms = Terms(0, 10);
+        m_economy.FreeHint = true;
+        ReachGameOverOffer();
+        Assert.True(Continue.Instance.IsFreeWithHint());
+        Assert.False(Popup.PanelButtonRewardedAds!.ActiveSelf);
+        Popup.OnBuyContinueButton();
+        Assert.True(RunUntil(Playing, 900));
+        Assert.Equal((1, 0), (Record.nNumberOfFreeContinues, Record.nNumberOfContinues));
+
+        // The hint stays active (nothing marked it seen), yet the game's next continue is paid.
+        Assert.False(Continue.Instance.IsFreeWithHint());
+    }
+
+    [Fact]
+    public void A_silent_advert_releases_touch_after_its_time_out_and_leaves_the_offer_open()
+    {
+        m_economy.Terms = Terms(2, 10);
+        AdsSetup.Install(Host);
+        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
+        network.DefaultScript.Fill = AdFillScript.Hang;
+        ReachGameOverOffer();
+        Popup.OnRewardedContinueButton();
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.True(Continue.Instance.IsRequestInFlight);
+        Assert.True(Menu.IsTouchBlocked);
+        Popup.OnRewardedContinueButton();
+        Assert.True(RunUntil(() => !Continue.Instance.IsRequestInFlight && !Menu.IsTouchBlocked, (int)(Continue.AdTimeoutSeconds * 60) + 120));
+        Assert.Equal(0, Record.nNumberOfContinues);
+        Assert.Contains(EMenuScreenType.MENU_POPUP_CONTINUE, Menu.ScreensStack);
+    }
+
+    [Fact]
+    public void A_watched_advert_continues_after_the_thank_you()
+    {
+        m_economy.Terms = Terms(2, 10);
+        AdsSetup.Install(Host);
+        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
+        network.DefaultScript.Show = AdShowScript.RewardThenClose;
+        ReachGameOverOffer();
+        Popup.OnRewardedContinueButton();
+        var error = Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!;
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 900));
+        error.OnDismiss();
+        Assert.True(RunUntil(Playing, 900));
+        Assert.Equal(1, Record.nNumberOfContinues);
+    }
+
+    [Fact]
+    public void A_loss_decided_at_an_earlier_showing_does_not_end_the_next_offer()
+    {
+        m_economy.Terms = Terms(0, 10);
+        m_economy.Tokens = 10;
+        ReachGameOverOffer();
+        Popup.m_bLoseGameAction = true;
+        Popup.GameObject.SetActive(false);
+        Popup.GameObject.SetActive(true);
+        Host.RunFrames(5, 1 / 60.0);
+        Assert.Empty(m_gamesEnded);
+    }
+
+    [Fact]
+    public void Game_over_while_offline_ends_the_game_as_lost()
+    {
+        m_economy.Terms = Terms(2, 10);
+        var offline = new Offline();
+        RoundServices.Current = offline;
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        KillUntilGameOver();
+        Assert.True(RunUntil(() => ((TextGameOver)Level.textGameOver!).crtState == TextGameOver.EStates.IDLE, 600));
+        offline.Online = false;
+        Assert.True(RunUntil(() => offline.Ended.Count > 0, 900));
+        Assert.Equal(new[] { false }, offline.Ended);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_CONTINUE, Menu.ScreensStack);
+    }
+
+    [Theory]
+    [InlineData(1, 0, false, TextKeys.LOC_CLASSIC_LIVES)]
+    [InlineData(3, 0, false, TextKeys.CONTINUE_LIVES)]
+    [InlineData(1, 20, false, TextKeys.CONTINUE_LIFE_AND_TIME)]
+    [InlineData(2, 20, false, TextKeys.CONTINUE_LIVES_AND_TIME)]
+    [InlineData(0, 20, false, TextKeys.CONTINUE_TIME)]
+    [InlineData(2, 0, true, TextKeys.FREE_LIVE_CONTINUE_HINT)]
+    [InlineData(0, 20, true, TextKeys.FREE_TIME_CONTINUE_HINT)]
+    [InlineData(0, 0, false, null)]
+    public void The_offer_text_follows_what_the_continue_gives(int lives, int seconds, bool free, string? key) =>
+        Assert.Equal(key, ContinuePopupMenu.DescriptionKey(lives, seconds, free));
+
+    private void KillUntilGameOver()
+    {
+        while (Record.nZumboCrtLifesNum > 0)
+        {
+            Hero.Die();
+            Assert.True(RunUntil(Playing, 900));
+        }
+
+        Hero.Die();
+    }
+
+    private void ReachGameOverOffer(bool start = true)
+    {
+        if (start)
+        {
+            StartClassic();
+        }
+
+        Assert.True(RunUntil(Playing, 1500));
+        KillUntilGameOver();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE) && !Menu.IsTouchBlocked, 900), "no continue offer");
+    }
+
+    private sealed class Offline : MenuRoundServices
+    {
+        public List<bool> Ended { get; } = new();
+
+        public bool Online { get; set; } = true;
+
+        public override bool IsConnectedToNetwork() => Online;
+
+        public override void OnGameEnded(RoundStaticRMSData record, bool bWin) => Ended.Add(bWin);
+    }
+
+    private sealed class FakeEconomy : IContinueEconomy
+    {
+        public ContinueSettings? Terms { get; set; }
+
+        public int Tokens { get; set; }
+
+        public bool FreeHint { get; set; }
+
+        public int NotEnoughShown { get; private set; }
+
+        public ContinueSettings? GetTerms(EGameType gameType) => Terms;
+
+        public IReadOnlyList<ItemSimple> GetBundleItems(long bundleId) => bundleId switch
+        {
+            LifeBundle => new[] { new ItemSimple(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 1) },
+            TimeBundle => new[] { new ItemSimple(EItemType.INGAME_ITEM, (int)EIngameItemID.TIME_SECONDS, 30) },
+            _ => Array.Empty<ItemSimple>(),
+        };
+
+        public bool IsServerManaged(ItemSimple price) => false;
+
+        public int GetCurrencyAmount(ECurrencyID id) => id == ECurrencyID.TOKEN ? Tokens : 0;
+
+        public void SpendCurrency(ECurrencyID id, int amount) => Tokens -= amount;
+
+        public void AddToInventory(ItemSimple item, bool ignoreCap)
+        {
+        }
+
+        public bool IsFreeHintActive(EGameType gameType) => FreeHint;
+
+        public void MarkFreeHintShown()
+        {
+        }
+
+        public void ShowNotEnoughFunds(ItemSimple price) => NotEnoughShown++;
+
+        public void BuyOnServer(EGameType gameType, int continueStep, ItemSimple price, Action<EApplyContinueStatus> result) => result(EApplyContinueStatus.ERROR_UNEXPECTED);
+
+        public void RequestGameSettings()
+        {
+        }
+    }
+}
