@@ -2,6 +2,7 @@ using Zumbo.Desktop.Demo;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
+using Zumbo.Engine.Storage;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 
@@ -41,6 +42,7 @@ public static class AppComposition
             GameLog.Install();
         }
 
+        AppPaths.PrepareDataDir();
         RegisterServices(host);
         LogWiring(host);
     }

@@ -38,7 +38,8 @@ public static class BackendStartup
             var settings = new SdkSettings().WithSingleHost(address);
             var cache = new CacheUtility(Path.Combine(AppPaths.DataDir, "cache", CacheUtility.ConfigsFolder));
             cache.RefillFromDefaults(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
-            var store = new PreferenceSdkStore(new PreferenceStore(AppPaths.InData("backend-prefs.json")));
+            var prefs = new PreferenceStore(AppPaths.InData(SavedLogin.FileName));
+            var store = new PreferenceSdkStore(prefs);
             API.Settings = settings;
             API.Configure(
                 () => ELegalUserType.REST_OF_WORLD, // the age gate is not built yet
@@ -50,8 +51,7 @@ public static class BackendStartup
             }
 
             service.AddLogListener(line => EngineLog.Info("[backend] " + line));
-            var saved = LoginInfo.GetDeSerializedObject(store.GetString(LoginInfo.SaveKey)).Value;
-            var record = saved ?? new LoginInfo("", 0, "", true, "en", 0, settings.AppVersion, null);
+            var record = SavedLogin.Read(prefs, settings.DataPath ?? AppPaths.DataDir, settings.AppVersion);
             EngineLog.Info("Backend login to " + address);
             service.Login(record, reply => EngineLog.Info(
                 "Backend login: " + (reply == null ? "no reply" : WebRequestExtension.StatusName(reply.StatusCode))));

@@ -6,6 +6,8 @@ namespace Zumbo.Engine.Storage;
 /// </summary>
 public static class AppPaths
 {
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     // The overrides flow with the async context like the current host: tests running side by side each keep their own folder.
     private static readonly AsyncLocal<string?> s_dataOverride = new();
     private static readonly AsyncLocal<string?> s_assetsOverride = new();
@@ -26,9 +28,35 @@ public static class AppPaths
                 dir = Path.Combine(xdg, "Zumbo");
             }
 
-            Directory.CreateDirectory(dir);
+            if (!Directory.Exists(dir))
+            {
+                CreateOwnerOnly(dir);
+            }
+
             return dir;
         }
+    }
+
+    /// <summary>
+    /// At start: the data folder made owner-only (it holds the player's ids, tokens and keys) and the temporary
+    /// files of writers that died in it removed.
+    /// </summary>
+    public static void PrepareDataDir()
+    {
+        var dir = DataDir;
+        try
+        {
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(dir) & ~OwnerOnlyFolder) != 0)
+            {
+                File.SetUnixFileMode(dir, File.GetUnixFileMode(dir) & OwnerOnlyFolder);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Diagnostics.EngineLog.Error($"data folder '{dir}' could not be made owner-only: {ex.Message}");
+        }
+
+        AtomicFile.RemoveLeftoverTempsIn(dir);
     }
 
     public static string AssetsDir => s_assetsOverride.Value ?? Path.Combine(AppContext.BaseDirectory, "assets");
@@ -57,5 +85,17 @@ public static class AppPaths
         }
 
         return full;
+    }
+
+    private static void CreateOwnerOnly(string dir)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(dir);
+        }
+        else
+        {
+            Directory.CreateDirectory(dir, OwnerOnlyFolder);
+        }
     }
 }

@@ -6,7 +6,9 @@ namespace Zumbo.Engine.Storage;
 
 /// <summary>
 /// A small persistent key-value store (int, float, string) kept as one JSON file in the data folder. A damaged
-/// file is moved aside, logged, and the store starts empty.
+/// file is moved aside, logged, and the store starts empty. A value of the wrong kind for its read (a text read
+/// as a number, a fraction read as an integer) is damage too: logged, the file kept aside as it was, and the key
+/// dropped so it reads as its default from then on.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -25,6 +27,9 @@ public sealed class PreferenceStore
 
     public static PreferenceStore OpenDefault() => new(AppPaths.InData(DefaultFileName));
 
+    /// <summary>The copy of the file kept aside when it was found damaged in this run; none while it reads whole.</summary>
+    public string? DamagedCopy { get; private set; }
+
     public bool HasKey(string key)
     {
         lock (m_lock)
@@ -37,7 +42,12 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
-            return m_values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : defaultValue;
+            if (!m_values.TryGetValue(key, out var v))
+            {
+                return defaultValue;
+            }
+
+            return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : WrongKind(key, v, "an integer", defaultValue);
         }
     }
 
@@ -45,7 +55,12 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
-            return m_values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : defaultValue;
+            if (!m_values.TryGetValue(key, out var v))
+            {
+                return defaultValue;
+            }
+
+            return v.ValueKind == JsonValueKind.Number && float.IsFinite(v.GetSingle()) ? v.GetSingle() : WrongKind(key, v, "a number", defaultValue);
         }
     }
 
@@ -53,7 +68,12 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
-            return m_values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
+            if (!m_values.TryGetValue(key, out var v))
+            {
+                return defaultValue;
+            }
+
+            return v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : WrongKind(key, v, "a text", defaultValue);
         }
     }
 
@@ -124,8 +144,36 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Keeps the file as it is aside (once per run), logs the key, and drops it: the read gets its default.</summary>
+    private T WrongKind<T>(string key, JsonElement found, string expected, T defaultValue)
+    {
+        var aside = DamagedCopy ?? KeepCopyAside();
+        EngineLog.Error($"preferences file '{m_path}' is damaged: '{key}' holds {found.ValueKind}, not {expected}; kept as '{aside ?? "(not copied)"}', the key reads as its default");
+        m_values.Remove(key);
+        m_dirty = true;
+        return defaultValue;
+    }
+
+    private string? KeepCopyAside()
+    {
+        try
+        {
+            var aside = AsideName();
+            File.Copy(m_path, aside, overwrite: true);
+            DamagedCopy = aside;
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private string AsideName() => m_path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
     private void Load()
     {
+        AtomicFile.RemoveLeftoverTemps(m_path);
         if (!File.Exists(m_path))
         {
             return;
@@ -146,10 +194,11 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            var aside = m_path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var aside = AsideName();
             try
             {
                 File.Move(m_path, aside, overwrite: true);
+                DamagedCopy = aside;
             }
             catch (IOException)
             {

@@ -271,6 +271,7 @@ public abstract partial class AssetBundlesManagerAbstract
 
         try
         {
+            entry.ForceUnload(); // the bundle it replaces may be open; the next load opens the new one
             File.Move(partial, finalPath, overwrite: true);
             return null;
         }

@@ -24,6 +24,28 @@ public abstract partial class AssetBundlesManagerAbstract
         return path ?? "";
     }
 
+    /// <summary>
+    /// The file to open for an entry: its own, or while its update waits to be downloaded the bundle it replaces,
+    /// which stays on disk (downloaded, else shipped) until the new one is proven and moved into place.
+    /// </summary>
+    private string OpenableFile(AssetBundlesListElementAsset entry, AssetBundlesGroupsTypes group)
+    {
+        var file = GetAssetBundleFullName(entry, group);
+        if (file.Length > 0 || entry.loc != AssetBundleLocation.TO_DOWNLOAD || entry.LoadedBundle != null || abSettings == null)
+        {
+            return file;
+        }
+
+        var previous = BundleNames.PathIn(abSettings.rmsGroupVersionLocation(abSettings.currentVersion, group), entry.name);
+        if (previous != null && File.Exists(previous))
+        {
+            return previous;
+        }
+
+        var shipped = BundleNames.PathIn(abSettings.groupPlatformEmbeddedLocation(currentTarget, group), entry.name);
+        return shipped != null && File.Exists(shipped) ? shipped : "";
+    }
+
     /// <summary>Opens one entry's file (after closing it when allowed); a file that does not open leaves no handle.</summary>
     public void LoadAssetBundle(AssetBundlesListElementAsset entry, AssetBundlesGroupsTypes group)
     {
@@ -33,7 +55,7 @@ public abstract partial class AssetBundlesManagerAbstract
             return;
         }
 
-        var file = GetAssetBundleFullName(entry, group);
+        var file = OpenableFile(entry, group);
         if (file.Length > 0)
         {
             entry.LoadedBundle = LoadedBundle.Open(file);
@@ -48,7 +70,7 @@ public abstract partial class AssetBundlesManagerAbstract
             yield break;
         }
 
-        var file = GetAssetBundleFullName(entry, group);
+        var file = OpenableFile(entry, group);
         if (file.Length == 0)
         {
             yield break;

@@ -154,6 +154,7 @@ public class JSONLocalStore : ILocalStore
         string? text = null;
         try
         {
+            AtomicFile.RemoveLeftoverTemps(FILE_PATH);
             if (File.Exists(FILE_PATH))
             {
                 text = File.ReadAllText(FILE_PATH, Encoding.UTF8);
@@ -173,7 +174,12 @@ public class JSONLocalStore : ILocalStore
             DATA = null;
         }
 
-        if (DATA == null && !string.IsNullOrEmpty(text))
+        if (text?.Length == 0)
+        {
+            DATA = null; // written whole every time: an empty file is damage
+        }
+
+        if (DATA == null && text != null)
         {
             var aside = DamagedFiles.MoveAside(FILE_PATH);
             EngineLog.Error($"key-value store '{Path.GetFileName(FILE_PATH)}' is damaged; kept as '{(aside == null ? "(not moved)" : Path.GetFileName(aside))}', starting empty");
@@ -250,13 +256,13 @@ public class JSONLocalStore : ILocalStore
             {
                 null => DEFAULT_INT,
                 string s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture),
-                JsonElement => DEFAULT_INT,
+                JsonElement e => WrongKind(key, e.ValueKind.ToString(), "an integer", DEFAULT_INT),
                 var v => Convert.ToInt32(v, CultureInfo.InvariantCulture),
             };
         }
         catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
         {
-            return DEFAULT_INT;
+            return WrongKind(key, Get(key)?.GetType().Name ?? "nothing", "an integer", DEFAULT_INT);
         }
     }
 
@@ -268,14 +274,27 @@ public class JSONLocalStore : ILocalStore
             {
                 null => DEFAULT_FLOAT,
                 string s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture),
-                JsonElement => DEFAULT_FLOAT,
+                JsonElement e => WrongKind(key, e.ValueKind.ToString(), "a number", DEFAULT_FLOAT),
                 var v => Convert.ToSingle(v, CultureInfo.InvariantCulture),
             };
         }
         catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
         {
-            return DEFAULT_FLOAT;
+            return WrongKind(key, Get(key)?.GetType().Name ?? "nothing", "a number", DEFAULT_FLOAT);
         }
+    }
+
+    /// <summary>
+    /// A value that cannot be read as asked is damage like an unreadable file: logged, the file kept aside as it
+    /// was, and the key dropped, so it reads as its default from then on and the next write leaves it out.
+    /// </summary>
+    private T WrongKind<T>(string key, string found, string expected, T defaultValue)
+    {
+        var aside = DamagedFiles.MoveAside(FILE_PATH);
+        EngineLog.Error($"key-value store '{Path.GetFileName(FILE_PATH)}' is damaged: '{key}' holds {found}, not {expected}; kept as '{(aside == null ? "(not moved)" : Path.GetFileName(aside))}', the key reads as its default");
+        DATA?.Remove(key);
+        Save();
+        return defaultValue;
     }
 
     public override string? GetString(string key) => Get(key) switch

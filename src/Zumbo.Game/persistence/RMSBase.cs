@@ -77,12 +77,12 @@ public abstract class RMSBase<T>
         var damaged = false;
         try
         {
+            AtomicFile.RemoveLeftoverTemps(path);
             if (File.Exists(path))
             {
-                var text = File.ReadAllText(path);
-                damaged = text.Length > 0;
-                pRMSData = Parse(text);
-                damaged &= pRMSData == null;
+                // Saves are atomic, so even an empty file is damage (a disk or another program wrote it).
+                pRMSData = Parse(File.ReadAllText(path));
+                damaged = pRMSData == null;
             }
         }
         catch (Exception ex)

@@ -68,22 +68,51 @@ public class AtomicFileTests : TempFolder
     }
 
     [Fact]
-    public void TemporariesLeftByACrashedWriterAreClearedOnceOld()
+    public void TemporariesOfDeadWritersGoWhenTheFileIsWrittenOrOpenedButALiveWritersStay()
     {
         var path = Path.Combine(Dir, "save.json");
-        var old = Path.Combine(Dir, ".save.json.deadbeef.tmp");
-        var fresh = Path.Combine(Dir, ".save.json.cafe.tmp");
+        var dead = Path.Combine(Dir, ".save.json.deadbeef.tmp");
+        var held = Path.Combine(Dir, ".save.json.cafe.tmp");
+        var justClosed = Path.Combine(Dir, ".save.json.f00d.tmp");
         var other = Path.Combine(Dir, ".other.json.beef.tmp");
-        foreach (var f in new[] { old, fresh, other })
+        foreach (var f in new[] { dead, held, justClosed, other })
         {
             File.WriteAllText(f, "partial");
+            File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddSeconds(-10));
         }
 
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
-        File.SetLastWriteTimeUtc(other, DateTime.UtcNow.AddHours(-1));
-        AtomicFile.WriteAllText(path, "{}");
-        Assert.False(File.Exists(old));
-        Assert.True(File.Exists(fresh));
+        File.SetLastWriteTimeUtc(justClosed, DateTime.UtcNow);
+        using (new FileStream(held, FileMode.Open, FileAccess.Write, FileShare.None))
+        {
+            AtomicFile.WriteAllText(path, "{}");
+            Assert.False(File.Exists(dead));
+            Assert.True(File.Exists(held));
+            Assert.True(File.Exists(justClosed));
+            Assert.True(File.Exists(other));
+        }
+
+        AtomicFile.RemoveLeftoverTemps(path);
+        Assert.False(File.Exists(held));
+        Assert.True(File.Exists(justClosed));
         Assert.True(File.Exists(other));
+    }
+
+    [Fact]
+    public void WrittenFilesAreOwnerOnlyUnlessAskedToBeReadable()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var secret = Path.Combine(Dir, "tokn");
+        File.WriteAllText(secret, "old");
+        File.SetUnixFileMode(secret, AtomicFile.Readable);
+        AtomicFile.WriteAllText(secret, "new");
+        Assert.Equal(AtomicFile.OwnerOnly, File.GetUnixFileMode(secret));
+
+        var shared = Path.Combine(Dir, "bundle");
+        AtomicFile.WriteAllBytes(shared, [1, 2, 3], AtomicFile.Readable);
+        Assert.Equal(AtomicFile.Readable, File.GetUnixFileMode(shared));
     }
 }

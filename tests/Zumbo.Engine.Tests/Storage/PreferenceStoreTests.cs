@@ -58,4 +58,33 @@ public class PreferenceStoreTests : TempFolder
         Assert.Equal(0.5f, new PreferenceStore(Path0).GetFloat("volume"));
         Assert.Equal(2, log.Errors.Count);
     }
+
+    [Theory]
+    [InlineData("{\"coins\":\"lots\"}", "int")]
+    [InlineData("{\"coins\":2.5}", "int")]
+    [InlineData("{\"coins\":[1]}", "int")]
+    [InlineData("{\"coins\":\"x\"}", "float")]
+    [InlineData("{\"coins\":12}", "string")]
+    [InlineData("{\"coins\":null}", "string")]
+    public void AValueOfTheWrongKindIsDamageLoggedKeptAsideAndReadsAsItsDefault(string contents, string read)
+    {
+        File.WriteAllText(Path0, contents.Replace("}", ",\"keep\":7}", StringComparison.Ordinal));
+        using var log = new LogCapture();
+        var store = new PreferenceStore(Path0);
+        var value = read switch
+        {
+            "int" => (object)store.GetInt("coins", 3),
+            "float" => store.GetFloat("coins", 3f),
+            _ => store.GetString("coins", "3"),
+        };
+
+        Assert.Equal(read switch { "int" => 3, "float" => 3f, _ => (object)"3" }, value);
+        Assert.Contains(log.Errors, e => e.Contains("'coins'", StringComparison.Ordinal) && e.Contains("damaged", StringComparison.Ordinal));
+        Assert.NotNull(store.DamagedCopy);
+        Assert.Equal(contents.Replace("}", ",\"keep\":7}", StringComparison.Ordinal), File.ReadAllText(store.DamagedCopy!));
+        store.Save();
+        var again = new PreferenceStore(Path0);
+        Assert.False(again.HasKey("coins"));
+        Assert.Equal(7, again.GetInt("keep"));
+    }
 }

@@ -42,15 +42,15 @@ public class BundleDownloadTests
     }
 
     /// <summary>An offline start, then an old downloaded "game_b" on disk and a merged server list that replaces it.</summary>
-    private static (TestBundleManager Manager, string GameBFile) StartWithOldDownload(BundleTestWorld world, RunningServer server, double timeout = 2)
+    private static (TestBundleManager Manager, string GameBFile) StartWithOldDownload(BundleTestWorld world, RunningServer server, double timeout = 2, byte[]? oldBundle = null)
     {
         world.PackDefaultShipped();
         var manager = world.StartManager(server.BaseAddress.ToString(), timeout);
         var gameBFile = Path.Combine(world.DataDir, "AssetBundles", "v2", "GAME", "game_b");
         Directory.CreateDirectory(Path.GetDirectoryName(gameBFile)!);
-        File.WriteAllText(gameBFile, "OLD");
+        File.WriteAllBytes(gameBFile, oldBundle ?? "OLD"u8.ToArray());
         var game = manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!;
-        game.assets!.Add(new AssetBundlesListElementAsset("game_b", 3, AssetBundlesUtilsAbstract.GetFileMD5(gameBFile), "", AssetBundleLocation.DOWNLOADED));
+        game.assets!.Add(new AssetBundlesListElementAsset("game_b", (ulong)new FileInfo(gameBFile).Length, AssetBundlesUtilsAbstract.GetFileMD5(gameBFile), "", AssetBundleLocation.DOWNLOADED));
         manager.SaveAssetBundlesRMS();
 
         world.Utils.Online = true;
@@ -194,5 +194,32 @@ public class BundleDownloadTests
         var again = world.StartManager(server.BaseAddress.ToString());
         world.RunUntil(() => again.StartupDownloads != null);
         Assert.Empty(again.StartupDownloads!);
+    }
+
+    [Fact]
+    public async Task After_a_failed_update_the_old_bundle_stays_in_use_until_the_new_one_is_in_place()
+    {
+        using var world = new BundleTestWorld();
+        var oldContent = Path.Combine(world.Root, "old-content", "GAME", "game_b");
+        Directory.CreateDirectory(oldContent);
+        File.WriteAllText(Path.Combine(oldContent, "bundle.json"), "{ \"rules\": [ { \"match\": \"*.json\", \"type\": \"TextTable\" } ] }");
+        File.WriteAllText(Path.Combine(oldContent, "game_b.json"), "{ \"B\": \"old\" }");
+        var oldPack = Path.Combine(world.Root, "old-pack");
+        new BundlePacker().Pack(Path.Combine(world.Root, "old-content"), oldPack, AssetBundleLocation.TO_DOWNLOAD);
+        await using var server = await StartServer(world, "{ \"B\": \"new\" }");
+        var (manager, _) = StartWithOldDownload(world, server, timeout: 1, oldBundle: File.ReadAllBytes(Path.Combine(oldPack, "GAME", "game_b")));
+        Assert.Equal("old", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+
+        server.Faults.PathContains = "/game_b";
+        server.Faults.StatusCode = 500;
+        manager.StartDownloadAllAssetsFromGroup(AssetBundlesGroupsTypes.GAME);
+        world.RunUntil(() => Settled(manager));
+        Assert.Equal(ABState.BUNDLES_DOWNLOAD_ERROR, manager.GetState());
+        Assert.Equal("old", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
+
+        server.Faults.Reset();
+        manager.Retry();
+        world.RunUntil(() => manager.GetState() == ABState.BUNDLES_DOWNLOAD_DONE);
+        Assert.Equal("new", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
     }
 }

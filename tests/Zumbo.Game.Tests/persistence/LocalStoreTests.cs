@@ -87,6 +87,7 @@ public sealed class LocalStoreTests : PersistenceTestBase
     [InlineData("{\"IS_SWIPE_FTUE_SHOWN\":1,\"maze_ab")]
     [InlineData("[1,2,3]")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("")]
     public void DamagedFileIsKeptAsideTheStoreStartsEmptyAndTheNextChangeWritesAValidFile(string content)
     {
         File.WriteAllText(PathOf(JSONLocalStore.FileName), content);
@@ -181,5 +182,22 @@ public sealed class LocalStoreTests : PersistenceTestBase
         PlayerPrefManager.ResetForTests();
         Assert.Equal("1700000000", PlayerPrefManager.GetPlayerData<string>(PlayerPrefManager.STORE_DAILY_OFFER_GENERATED_TIME, false));
         Assert.Equal(0, PlayerPrefManager.GetPlayerData<int>(PlayerPrefManager.SwipeTutDone, false));
+    }
+
+    [Theory]
+    [InlineData("{\"a\":\"many\",\"keep\":3}", "int")]
+    [InlineData("{\"a\":[1],\"keep\":3}", "int")]
+    [InlineData("{\"a\":{\"x\":1},\"keep\":3}", "float")]
+    [InlineData("{\"a\":\"loud\",\"keep\":3}", "float")]
+    public void AValueOfTheWrongKindIsDamageLoggedKeptAsideAndReadsAsItsDefault(string content, string read)
+    {
+        File.WriteAllText(PathOf(JSONLocalStore.FileName), content);
+        var store = LocalStore.Instance;
+        Assert.Equal(0f, read == "int" ? store.GetInt("a") : store.GetFloat("a"));
+        Assert.Equal(content, File.ReadAllText(PathOf(JSONLocalStore.FileName + ".bad")));
+        Assert.True(Logged(EngineLogLevel.Error, "'a'"));
+        var reopened = Reopen();
+        Assert.False(reopened.HasKey("a"));
+        Assert.Equal(3, reopened.GetInt("keep"));
     }
 }

@@ -199,7 +199,7 @@ public sealed class RecordFileTests : PersistenceTestBase
     [InlineData("0")]
     [InlineData("1")]
     [InlineData("")]
-    public void FlagOnlyOrEmptyFileLoadsAsMissing(string content)
+    public void FlagOnlyOrEmptyFileIsDamageKeptAsideWithALoggedError(string content)
     {
         File.WriteAllText(PathOf(RMSLegal.FileName), content);
         var holder = new RMSLegal();
@@ -207,6 +207,8 @@ public sealed class RecordFileTests : PersistenceTestBase
         Assert.NotNull(holder.pRMSData);
         Assert.Equal(1, holder.pRMSData!.VER);
         Assert.NotEqual(content, File.ReadAllText(PathOf(RMSLegal.FileName)));
+        Assert.Equal(content, File.ReadAllText(PathOf(RMSLegal.FileName + ".bad")));
+        Assert.True(Logged(EngineLogLevel.Error, "legal.zqh.bad"));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class Token
 
     public Token(string value, bool addPrefix)
     {
-        ExpiryTime = ReadExpiry(value);
+        (ExpiryTime, Subject) = ReadClaims(value);
         Value = addPrefix ? Prefix + value : value;
     }
 
@@ -28,6 +28,9 @@ public sealed class Token
 
     /// <summary>Expiry in Unix seconds; 0 when the payload has none or cannot be read.</summary>
     public long ExpiryTime { get; }
+
+    /// <summary>The player the token was issued to (its "sub"); none when the payload has none.</summary>
+    public string? Subject { get; }
 
     /// <summary>Whether the token can still be sent, against the device clock.</summary>
     public bool IsValid => IsValidAt(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
@@ -42,6 +45,7 @@ public sealed class Token
         var path = TokenPath(platformService.DataPath);
         try
         {
+            AtomicFile.RemoveLeftoverTemps(path);
             if (!File.Exists(path))
             {
                 return null;
@@ -57,15 +61,27 @@ public sealed class Token
         }
     }
 
-    /// <summary>Writes <see cref="Value"/> as the whole file, owner read/write only.</summary>
+    /// <summary>The subject of the token saved in <paramref name="path"/>, expired or not; none when there is no readable one.</summary>
+    public static string? ReadSubject(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? new Token(File.ReadAllText(path, Encoding.UTF8), false).Subject : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes <see cref="Value"/> as the whole file, owner read/write only from its first byte.</summary>
     public void Save(PlatformService platformService)
     {
         var path = TokenPath(platformService.DataPath);
         try
         {
             Directory.CreateDirectory(platformService.DataPath);
-            AtomicFile.WriteAllText(path, Value);
-            RestrictToOwner(path);
+            AtomicFile.WriteAllText(path, Value, AtomicFile.OwnerOnly);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -107,35 +123,31 @@ public sealed class Token
         return Convert.FromBase64String(text);
     }
 
-    private static long ReadExpiry(string value)
+    /// <summary>The payload's "exp" (0 when absent) and "sub" (none when absent).</summary>
+    private static (long Expiry, string? Subject) ReadClaims(string value)
     {
         var parts = value.Split('.');
         if (parts.Length < 3)
         {
-            return 0;
+            return (0, null);
         }
 
         try
         {
             using var payload = JsonDocument.Parse(Base64UrlDecode(parts[1]));
-            return payload.RootElement.ValueKind == JsonValueKind.Object
-                && payload.RootElement.TryGetProperty("exp", out var exp)
-                && exp.ValueKind == JsonValueKind.Number
-                && exp.TryGetInt64(out var seconds)
-                    ? seconds
-                    : 0;
+            var root = payload.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return (0, null);
+            }
+
+            var expiry = root.TryGetProperty("exp", out var exp) && exp.ValueKind == JsonValueKind.Number && exp.TryGetInt64(out var seconds) ? seconds : 0;
+            var subject = root.TryGetProperty("sub", out var sub) && sub.ValueKind == JsonValueKind.String && sub.GetString() is { Length: > 0 } s ? s : null;
+            return (expiry, subject);
         }
         catch (Exception ex) when (ex is FormatException or JsonException or ArgumentException)
         {
-            return 0;
-        }
-    }
-
-    private static void RestrictToOwner(string path)
-    {
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            return (0, null);
         }
     }
 }

@@ -260,7 +260,7 @@ public sealed class BundlePacker
             return;
         }
 
-        Zumbo.Engine.Storage.AtomicFile.WriteAllBytes(path, bytes);
+        Zumbo.Engine.Storage.AtomicFile.WriteAllBytes(path, bytes, Zumbo.Engine.Storage.AtomicFile.Readable);
     }
 
     private static void RemoveStale(string platformFolder, HashSet<string> written)
