@@ -128,6 +128,17 @@ public sealed class LegacyServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_body_beyond_the_legacy_limit_is_refused_unread()
+    {
+        using var upload = Signed("/api/v1.0/metrics/save", Now);
+        upload.Method = HttpMethod.Post;
+        upload.Content = new StringContent("{\"metrics\":{\"data\":[\"" + new string('m', LegacyFeature.MaxBodyBytes) + "\"]}}", Encoding.UTF8, "application/json");
+        using var reply = await m_http.SendAsync(upload);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, reply.StatusCode);
+        Assert.Equal("8", reply.Headers.GetValues("X-Code").Single());
+    }
+
+    [Fact]
     public async Task Account_tokens_are_kept_only_as_digests_and_a_file_with_clear_tokens_is_turned_into_digests()
     {
         using var login = Signed("/api/v1.1/player", Now);

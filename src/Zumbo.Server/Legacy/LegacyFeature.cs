@@ -12,6 +12,9 @@ namespace Zumbo.Server.Legacy;
 /// </summary>
 public sealed class LegacyFeature : IServerFeature
 {
+    /// <summary>The largest body a legacy request may carry (a metrics upload is the largest the game sends).</summary>
+    public const int MaxBodyBytes = WebApi.WebApiRoutes.ListBody;
+
     private readonly LegacySettings m_settings;
     private readonly ILegacyStore? m_givenStore;
     private ILegacyStore? m_store;
@@ -38,7 +41,13 @@ public sealed class LegacyFeature : IServerFeature
 
     private async Task Handle(HttpContext context)
     {
-        var body = await ReadBody(context);
+        if (await WebApi.RequestBody.ReadBytesAsync(context, MaxBodyBytes) is not { } bytes)
+        {
+            await Refuse(context, (413, 1, 8));
+            return;
+        }
+
+        var body = Encoding.UTF8.GetString(bytes);
         var refusal = Verify(context, body);
         if (refusal != null)
         {
@@ -140,12 +149,6 @@ public sealed class LegacyFeature : IServerFeature
 
     private static bool IsOlder(string version, string minimum) =>
         !Version.TryParse(version, out var have) || (Version.TryParse(minimum, out var need) && have < need);
-
-    private static async Task<string> ReadBody(HttpContext context)
-    {
-        using var reader = new StreamReader(context.Request.Body, Encoding.UTF8);
-        return await reader.ReadToEndAsync(context.RequestAborted);
-    }
 
     internal static Task Refuse(HttpContext context, (int Status, int Mod, int Code) error)
     {

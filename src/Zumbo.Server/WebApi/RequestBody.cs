@@ -18,11 +18,15 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
 
     public bool IsRefused => RefusalStatus != 0;
 
-    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
+    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes) =>
+        await ReadBytesAsync(context, maxBytes) is { } bytes ? Parse(bytes) : Refused(413, "the body is larger than this path takes");
+
+    /// <summary>The raw body when it holds at most <paramref name="maxBytes"/>; none (nothing more read) when larger.</summary>
+    public static async Task<byte[]?> ReadBytesAsync(HttpContext context, int maxBytes)
     {
         if (context.Request.ContentLength > maxBytes)
         {
-            return Refused(413, "the body is larger than this path takes");
+            return null;
         }
 
         if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
@@ -39,7 +43,7 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
             {
                 if (buffer.Length + read > maxBytes)
                 {
-                    return Refused(413, "the body is larger than this path takes");
+                    return null;
                 }
 
                 buffer.Write(chunk, 0, read);
@@ -47,10 +51,10 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
         }
         catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return Refused(413, "the body is larger than this path takes");
+            return null;
         }
 
-        return Parse(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        return buffer.ToArray();
     }
 
     public static RequestBody Parse(ReadOnlySpan<byte> bytes)
