@@ -22,6 +22,7 @@ public static class AdsSetup
     public static void RegisterScreens(TemplateRegistry templates)
     {
         RvLoadingPopup.Register(templates);
+        CrossPromo.CrossPromoMenuScreen.Register(templates);
     }
 
     public static AdMaster Install(EngineHost host, AdMasterSettings? settings = null)

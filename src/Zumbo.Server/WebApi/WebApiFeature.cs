@@ -57,6 +57,7 @@ public sealed class WebApiFeature : IServerFeature
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<WebApiFeature>();
         var handler = new Handler(m_settings, store, tokens, faults, general, logger);
         app.Map("/v{version:int}/{**rest}", handler.HandleAsync);
+        PromoImages.Map(app);
     }
 
     private sealed class Handler
@@ -282,6 +283,11 @@ public sealed class WebApiFeature : IServerFeature
             {
                 context.Response.StatusCode = 404;
                 return;
+            }
+
+            if (path.StartsWith("v1/promos/get_promos/", StringComparison.Ordinal))
+            {
+                PromoImages.ExpandAddresses(content, $"{context.Request.Scheme}://{context.Request.Host}/");
             }
 
             var hash = context.Request.Query["hash"].ToString();

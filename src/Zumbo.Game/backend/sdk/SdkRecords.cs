@@ -420,7 +420,7 @@ public sealed class CurrenciesResponse
         RecordParser.Read(content, e => new CurrenciesResponse(EntryList.Read(e, c => new Currency(c), out _)));
 }
 
-/// <summary>One cross-promotion entry, read by member name. Its image and link addresses are kept only as absolute https.</summary>
+/// <summary>One cross-promotion entry, read by member name. Its addresses are checked where they are used (cross-promotion).</summary>
 public sealed class CrossPromotionData
 {
     [JsonPropertyName("id")]
@@ -463,14 +463,6 @@ public sealed class CrossPromotionData
     [JsonIgnore]
     public object? ImageSprite { get; set; }
 
-    internal void DropUnsafeAddresses()
-    {
-        Image = ClientUtility.SafeServerAddress(Image);
-        if (LinkInfo != null)
-        {
-            LinkInfo = LinkInfo.Where(p => ClientUtility.SafeServerAddress(p.Value) != null).ToDictionary(p => p.Key, p => p.Value);
-        }
-    }
 }
 
 /// <summary>A coloured text with one entry per language.</summary>
@@ -505,7 +497,6 @@ public sealed class CrossPromotionResponse
         RecordParser.Read(content, e => new CrossPromotionResponse(EntryList.Read(e, entry =>
         {
             var data = RecordObject.ExpectObject(entry, "promotion").Deserialize<CrossPromotionData>() ?? throw new RecordFormatException("empty promotion");
-            data.DropUnsafeAddresses();
             return data;
         }, out _)));
 }

@@ -1,0 +1,138 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Zumbo.Server.WebApi;
+
+/// <summary>
+/// The cross-promotion pictures of the local server, drawn on request (a gradient card with a maze-like
+/// ring, coloured by the name) as PNG, and the expansion of "{server}/" in the promotion fixture into this
+/// server's own address, so that the entries point at these pictures.
+/// </summary>
+public static partial class PromoImages
+{
+    public const string Route = "/promo-images/{name}";
+    public const string ServerMarker = "{server}/";
+    private const int Width = 480;
+    private const int Height = 270;
+
+    public static void Map(WebApplication app) => app.MapGet(Route, (string name) =>
+        SafeName().IsMatch(name) ? Results.File(Draw(name), "image/png") : Results.NotFound());
+
+    /// <summary>Replaces the marker at the start of every text of the reply by the request's own base address.</summary>
+    public static void ExpandAddresses(JsonNode? node, string baseAddress)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var key in o.Select(p => p.Key).ToList())
+                {
+                    if (o[key] is JsonValue v && v.TryGetValue(out string? s) && s.StartsWith(ServerMarker, StringComparison.Ordinal))
+                    {
+                        o[key] = baseAddress + s[ServerMarker.Length..];
+                    }
+                    else
+                    {
+                        ExpandAddresses(o[key], baseAddress);
+                    }
+                }
+
+                break;
+            case JsonArray a:
+                foreach (var item in a)
+                {
+                    ExpandAddresses(item, baseAddress);
+                }
+
+                break;
+        }
+    }
+
+    public static byte[] Draw(string name)
+    {
+        var hue = (uint)name.Aggregate(17, (h, c) => (h * 31) + c);
+        var (r0, g0, b0) = ((byte)(40 + (hue % 80)), (byte)(30 + (hue / 7 % 60)), (byte)(90 + (hue / 13 % 120)));
+        var pixels = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var o = ((y * Width) + x) * 4;
+                var t = (float)y / Height;
+                var dx = x - (Width / 2f);
+                var dy = y - (Height / 2f);
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var ring = d is > 70 and < 92 ? 1f : 0f;
+                pixels[o] = (byte)Math.Min(255, (r0 * (1 - t)) + (255 * ring));
+                pixels[o + 1] = (byte)Math.Min(255, (g0 * (1 - t)) + (200 * ring));
+                pixels[o + 2] = (byte)Math.Min(255, (b0 + (60 * t)) * (1 - ring) + (60 * ring));
+                pixels[o + 3] = 255;
+            }
+        }
+
+        return Encode(Width, Height, pixels);
+    }
+
+    /// <summary>An 8-bit RGBA PNG without filtering.</summary>
+    public static byte[] Encode(int width, int height, byte[] rgba)
+    {
+        var raw = new byte[(width * 4 + 1) * height];
+        for (var y = 0; y < height; y++)
+        {
+            Array.Copy(rgba, y * width * 4, raw, (y * ((width * 4) + 1)) + 1, width * 4);
+        }
+
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            z.Write(raw);
+        }
+
+        using var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", compressed.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] body)
+    {
+        var head = new byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, body.Length);
+        Encoding.ASCII.GetBytes(type, head.AsSpan(4));
+        s.Write(head);
+        s.Write(body);
+        var crc = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(head.AsSpan(4), body));
+        s.Write(crc);
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> body)
+    {
+        var c = 0xFFFFFFFFu;
+        foreach (var part in new[] { type.ToArray(), body.ToArray() })
+        {
+            foreach (var b in part)
+            {
+                c ^= b;
+                for (var k = 0; k < 8; k++)
+                {
+                    c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                }
+            }
+        }
+
+        return c ^ 0xFFFFFFFFu;
+    }
+
+    [GeneratedRegex("^[a-z0-9-]{1,40}\\.png$")]
+    private static partial Regex SafeName();
+}
