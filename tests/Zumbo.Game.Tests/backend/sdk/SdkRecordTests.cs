@@ -88,7 +88,7 @@ public sealed class SdkRecordTests
     }
 
     [Fact]
-    public void Cross_promotions_read_by_name_keep_only_https_addresses_and_skip_a_misfit()
+    public void Cross_promotions_read_by_name_and_skip_a_misfit_their_addresses_checked_where_used()
     {
         var reply = CrossPromotionResponse.Read(J("""
             [
@@ -99,9 +99,16 @@ public sealed class SdkRecordTests
             """)).Value!;
         Assert.Equal(["a", "c"], reply.crossPromotionDatas.Select(d => d.Id));
         Assert.Equal("https://cdn.example.org/a.png", reply.crossPromotionDatas[0].Image);
-        Assert.Equal(["en"], reply.crossPromotionDatas[0].LinkInfo!.Keys);
+        Assert.Equal(["en", "x"], reply.crossPromotionDatas[0].LinkInfo!.Keys);
         Assert.Equal("Play", reply.crossPromotionDatas[0].Title_Text!.LocaleText!["en"]);
         Assert.Null(reply.crossPromotionDatas[0].RestrictionsData);
-        Assert.Null(reply.crossPromotionDatas[1].Image);
+        Assert.Equal("file:///etc/passwd", reply.crossPromotionDatas[1].Image);
+
+        // Cross-promotion uses only allowed addresses (the store scheme, https on its hosts).
+        var allowed = new Zumbo.Game.Ads.CrossPromo.CrossPromoSettings { AllowedHosts = ["cdn.example.org", "store.example.org"], TrustedBases = () => [] };
+        Assert.True(allowed.IsAllowedImage(reply.crossPromotionDatas[0].Image));
+        Assert.False(allowed.IsAllowedImage(reply.crossPromotionDatas[1].Image));
+        Assert.True(allowed.IsAllowedLink(reply.crossPromotionDatas[0].LinkInfo!["en"]));
+        Assert.False(allowed.IsAllowedLink(reply.crossPromotionDatas[0].LinkInfo!["x"]));
     }
 }
