@@ -19,6 +19,9 @@ public static class AppComposition
     /// <summary>Start the engine demo scene instead of the game (--demo).</summary>
     public static bool ShowDemo { get; set; }
 
+    /// <summary>Debug: the hero runs with a lasting turbo (--turbo); set on the host the app starts.</summary>
+    public static bool Turbo { get; set; }
+
     /// <summary>The desktop app's services: the platform stand-ins the window did not replace, then the game's.</summary>
     public static void RegisterServices(EngineHost host)
     {
@@ -44,6 +47,12 @@ public static class AppComposition
 
         AppPaths.PrepareDataDir();
         RegisterServices(host);
+        if (Turbo)
+        {
+            Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_TURBO = true;
+            Zumbo.Game.Gameplay.Actors.LogicsZumboLooksRound.StagePowerUpChoice = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
+        }
+
         LogWiring(host);
     }
 

@@ -28,11 +28,7 @@ public static class Program
 
         AppComposition.MazeViewName = options.MazeName;
         AppComposition.ShowDemo = options.Demo;
-        if (options.Turbo)
-        {
-            Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_TURBO = true;
-            Zumbo.Game.Gameplay.Actors.LogicsZumboLooksRound.StagePowerUpChoice = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
-        }
+        AppComposition.Turbo = options.Turbo;
         if (options.Wiring)
         {
             return WiringCommand.Run();

@@ -9,23 +9,22 @@ public enum EngineLogLevel
 
 /// <summary>
 /// The engine's own log output. The game's logger installs a sink here and can switch the output off;
-/// without a sink, lines go to standard error.
+/// without a sink, lines go to standard error. Like the current host, the sink and the switch flow with the
+/// async context: set at the app's start they hold everywhere, set in a test they hold for that test only.
 /// </summary>
 public static class EngineLog
 {
-    private static readonly object s_lock = new();
-    private static Action<EngineLogLevel, string>? s_sink;
+    private static readonly AsyncLocal<Action<EngineLogLevel, string>?> s_sink = new();
+    private static readonly AsyncLocal<bool> s_disabled = new();
 
     /// <summary>When false, nothing is written (the game's switch that silences engine output).</summary>
-    public static bool Enabled { get; set; } = true;
-
-    public static void SetSink(Action<EngineLogLevel, string>? sink)
+    public static bool Enabled
     {
-        lock (s_lock)
-        {
-            s_sink = sink;
-        }
+        get => !s_disabled.Value;
+        set => s_disabled.Value = !value;
     }
+
+    public static void SetSink(Action<EngineLogLevel, string>? sink) => s_sink.Value = sink;
 
     public static void Info(string message) => Write(EngineLogLevel.Info, message);
 
@@ -40,12 +39,7 @@ public static class EngineLog
             return;
         }
 
-        Action<EngineLogLevel, string>? sink;
-        lock (s_lock)
-        {
-            sink = s_sink;
-        }
-
+        var sink = s_sink.Value;
         if (sink != null)
         {
             sink(level, message);

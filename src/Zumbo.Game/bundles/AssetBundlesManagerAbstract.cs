@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 
@@ -41,7 +42,11 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
     protected bool restoredFromEmbedded;
 
-    public static AssetBundlesManagerAbstract? Instance { get; private set; }
+    public static AssetBundlesManagerAbstract? Instance
+    {
+        get => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
+        private set => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance = value;
+    }
 
     /// <summary>Settings and utilities to use instead of the game's (set before the first frame).</summary>
     public AssetBundlesSettingsAbstract? SettingsOverride { get; set; }

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 
 namespace Zumbo.Game.Bundles;
@@ -6,7 +7,11 @@ namespace Zumbo.Game.Bundles;
 public abstract class AssetBundlesSettingsAbstract
 {
     /// <summary>When true, closing a bundle also drops everything loaded from it.</summary>
-    public static bool onUnloadUnloadAllLoadedObjects = true;
+    public static bool onUnloadUnloadAllLoadedObjects
+    {
+        get => EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects;
+        set => EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects = value;
+    }
 
     public const string listFileName = "assetBundlesList.json";
     public const string rmsFileName = "assetBundlesList.rms";

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Economy;
@@ -30,10 +31,18 @@ public sealed class CurrencyProps
 public static class CurrenciesProps
 {
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
-    public static Func<ECurrencyID, bool>? IsCampaignActiveForCurrency { get; set; }
+    public static Func<ECurrencyID, bool>? IsCampaignActiveForCurrency
+    {
+        get => EngineHost.Current.State<EconomyState>().IsCampaignActiveForCurrency;
+        set => EngineHost.Current.State<EconomyState>().IsCampaignActiveForCurrency = value;
+    }
 
     /// <summary>Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.</summary>
-    public static Func<int, int, bool>? OpenNotEnoughScreen { get; set; }
+    public static Func<int, int, bool>? OpenNotEnoughScreen
+    {
+        get => EngineHost.Current.State<EconomyState>().OpenNotEnoughScreen;
+        set => EngineHost.Current.State<EconomyState>().OpenNotEnoughScreen = value;
+    }
 
     public static readonly IReadOnlyList<CurrencyProps> currenciesProps =
     [

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Persistence;
@@ -11,19 +12,39 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class EconomyManager : Behaviour
 {
-    private static EconomyManager? ms_instance;
+    private static EconomyManager? ms_instance
+    {
+        get => EngineHost.Current.State<EconomyState>().EconomyManager_instance;
+        set => EngineHost.Current.State<EconomyState>().EconomyManager_instance = value;
+    }
 
     /// <summary>The item settings the game ships with until the menu's asset (with sprites) replaces them.</summary>
-    public static ItemSettingsListData BuiltInItemSettings { get; set; } = new();
+    public static ItemSettingsListData BuiltInItemSettings
+    {
+        get => EngineHost.Current.State<EconomyState>().BuiltInItemSettings;
+        set => EngineHost.Current.State<EconomyState>().BuiltInItemSettings = value;
+    }
 
     /// <summary>The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.</summary>
-    public static Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup { get; set; }
+    public static Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup
+    {
+        get => EngineHost.Current.State<EconomyState>().TryShowImpulseBuyPopup;
+        set => EngineHost.Current.State<EconomyState>().TryShowImpulseBuyPopup = value;
+    }
 
     /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
-    public static Action<string>? ShowFloatingText { get; set; }
+    public static Action<string>? ShowFloatingText
+    {
+        get => EngineHost.Current.State<EconomyState>().ShowFloatingText;
+        set => EngineHost.Current.State<EconomyState>().ShowFloatingText = value;
+    }
 
     /// <summary>Story mode's amount of story cash.</summary>
-    public static Func<int>? StoryCashAmount { get; set; }
+    public static Func<int>? StoryCashAmount
+    {
+        get => EngineHost.Current.State<EconomyState>().StoryCashAmount;
+        set => EngineHost.Current.State<EconomyState>().StoryCashAmount = value;
+    }
 
     public RMSEconomy? pRMSEconomy;
     public RMSServerlessClassicStats? pRMSServerlessClassicStats;

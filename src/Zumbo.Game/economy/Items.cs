@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Economy;
@@ -304,7 +305,11 @@ public sealed class InventoryUpdate : EventArgs
 public static class ItemBundleManager
 {
     /// <summary>Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.</summary>
-    public static Action<int>? MazeGranted { get; set; }
+    public static Action<int>? MazeGranted
+    {
+        get => EngineHost.Current.State<EconomyState>().MazeGranted;
+        set => EngineHost.Current.State<EconomyState>().MazeGranted = value;
+    }
 
     public static ItemBundleAggregator? TryGetItemBundle(long id)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 
@@ -224,7 +225,11 @@ public sealed class RMSMazes : RMSBase<RMSMazesData>
     public const string FileName = "mazes.zqh";
 
     /// <summary>The campaign of the running game's type; below 1 the last played maze is forgotten at save.</summary>
-    public static Func<int>? RunningGameCampaign { get; set; }
+    public static Func<int>? RunningGameCampaign
+    {
+        get => EngineHost.Current.State<PersistenceState>().RunningGameCampaign;
+        set => EngineHost.Current.State<PersistenceState>().RunningGameCampaign = value;
+    }
 
     public override int getCurrentVersion() => 3;
 
@@ -328,7 +333,11 @@ public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
     public const string FileName = "achievements.zqh";
 
     /// <summary>The 25 achievement definitions of the built-in data, by index.</summary>
-    public static Func<IReadOnlyList<AchievementData>>? Definitions { get; set; }
+    public static Func<IReadOnlyList<AchievementData>>? Definitions
+    {
+        get => EngineHost.Current.State<PersistenceState>().AchievementDefinitions;
+        set => EngineHost.Current.State<PersistenceState>().AchievementDefinitions = value;
+    }
 
     public override int getCurrentVersion() => 2;
 
@@ -421,9 +430,17 @@ public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
 {
     public const string FileName = "leaderboards.zqh";
 
-    public static Action<RMSLeaderborardsData>? Loaded { get; set; }
+    public static Action<RMSLeaderborardsData>? Loaded
+    {
+        get => EngineHost.Current.State<PersistenceState>().LeaderboardsLoaded;
+        set => EngineHost.Current.State<PersistenceState>().LeaderboardsLoaded = value;
+    }
 
-    public static Action<RMSLeaderborardsData>? Gather { get; set; }
+    public static Action<RMSLeaderborardsData>? Gather
+    {
+        get => EngineHost.Current.State<PersistenceState>().LeaderboardsGather;
+        set => EngineHost.Current.State<PersistenceState>().LeaderboardsGather = value;
+    }
 
     public override string getRMSName() => InData(FileName);
 

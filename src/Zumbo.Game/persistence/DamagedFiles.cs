@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Persistence;
 
@@ -47,5 +48,9 @@ public static class DamagedFiles
 public static class RecordFiles
 {
     /// <summary>Debug switch: write records as plain JSON ("0") instead of enciphered ("1"). Off in every build.</summary>
-    internal static bool DisableSecurityForRMS { get; set; }
+    internal static bool DisableSecurityForRMS
+    {
+        get => EngineHost.Current.State<PersistenceState>().DisableSecurityForRMS;
+        set => EngineHost.Current.State<PersistenceState>().DisableSecurityForRMS = value;
+    }
 }

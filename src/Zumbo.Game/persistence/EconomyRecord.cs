@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
@@ -229,13 +230,29 @@ public class LivesConfig
 public class RMSEconomyData : RMSBaseData
 {
     /// <summary>Hooks of the systems that refer to bundles and offers (continue prices, classic checkpoints, player events).</summary>
-    public static Action? ItemBundlesRefreshed { get; set; }
+    public static Action? ItemBundlesRefreshed
+    {
+        get => EngineHost.Current.State<PersistenceState>().ItemBundlesRefreshed;
+        set => EngineHost.Current.State<PersistenceState>().ItemBundlesRefreshed = value;
+    }
 
-    public static Action? ContinueSettingsRefreshed { get; set; }
+    public static Action? ContinueSettingsRefreshed
+    {
+        get => EngineHost.Current.State<PersistenceState>().ContinueSettingsRefreshed;
+        set => EngineHost.Current.State<PersistenceState>().ContinueSettingsRefreshed = value;
+    }
 
-    public static Action? ClassicSettingsRefreshed { get; set; }
+    public static Action? ClassicSettingsRefreshed
+    {
+        get => EngineHost.Current.State<PersistenceState>().ClassicSettingsRefreshed;
+        set => EngineHost.Current.State<PersistenceState>().ClassicSettingsRefreshed = value;
+    }
 
-    public static Action? OffersRefreshed { get; set; }
+    public static Action? OffersRefreshed
+    {
+        get => EngineHost.Current.State<PersistenceState>().OffersRefreshed;
+        set => EngineHost.Current.State<PersistenceState>().OffersRefreshed = value;
+    }
 
     public List<ItemBundleAggregator> m_arrItemBundlesAggregated = new();
     public List<OffersConfiguration> m_arrOffersConfigurations = new();

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Foundation;
 
@@ -35,7 +36,11 @@ public class cVxqLocal
 public static class LegacyVxqRmsPath
 {
     /// <summary>Overrides the folder (tests, or a platform that knows where the older edition lived).</summary>
-    public static string? Folder { get; set; }
+    public static string? Folder
+    {
+        get => EngineHost.Current.State<PersistenceState>().LegacyVxqFolder;
+        set => EngineHost.Current.State<PersistenceState>().LegacyVxqFolder = value;
+    }
 
     /// <summary>The older edition's folder: <c>ZUMBO_LEGACY_DIR</c>, else "legacy" inside the data folder.</summary>
     public static string Get() => Folder ?? Environment.GetEnvironmentVariable("ZUMBO_LEGACY_DIR") ?? Path.Combine(AppPaths.DataDir, "legacy");
@@ -52,7 +57,11 @@ public static class LegacyVxqLocal
     /// <summary>Upper bound for the two length fields; a real profile is a few hundred bytes.</summary>
     private const int MaxSection = 1 << 20;
 
-    public static cVxqLocal? m_pVxqLocal;
+    public static cVxqLocal? m_pVxqLocal
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_pVxqLocal;
+        set => EngineHost.Current.State<PersistenceState>().m_pVxqLocal = value;
+    }
 
     public static string GetRmsName() => Path.Combine(LegacyVxqRmsPath.Get(), rmsFileName);
 

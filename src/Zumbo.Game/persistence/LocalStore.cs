@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Xml.Serialization;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 
 namespace Zumbo.Game.Persistence;
@@ -109,7 +110,11 @@ public abstract class ILocalStore
 /// <summary>The shared key-value store: always "LocalStorage.json" in the data folder.</summary>
 public static class LocalStore
 {
-    private static ILocalStore? _Instance;
+    private static ILocalStore? _Instance
+    {
+        get => EngineHost.Current.State<PersistenceState>().LocalStore;
+        set => EngineHost.Current.State<PersistenceState>().LocalStore = value;
+    }
 
     public static ILocalStore Instance => _Instance ??= InitializeProvider();
 

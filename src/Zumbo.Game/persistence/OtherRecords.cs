@@ -1,5 +1,7 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
+
 namespace Zumbo.Game.Persistence;
 
 /// <summary>Saved state of one part of a running round; the round's own records derive from it.</summary>
@@ -32,12 +34,24 @@ public sealed class RMSGameplay : RMSBase<RMSGameplayData>
     public const string FileName = "gameplay.zqh";
 
     /// <summary>The round's hooks: restore after load (record), gather before a save in gameplay (record).</summary>
-    public static Action<RMSGameplayData>? Restored { get; set; }
+    public static Action<RMSGameplayData>? Restored
+    {
+        get => EngineHost.Current.State<PersistenceState>().GameplayRestored;
+        set => EngineHost.Current.State<PersistenceState>().GameplayRestored = value;
+    }
 
-    public static Action<RMSGameplayData>? Gather { get; set; }
+    public static Action<RMSGameplayData>? Gather
+    {
+        get => EngineHost.Current.State<PersistenceState>().GameplayGather;
+        set => EngineHost.Current.State<PersistenceState>().GameplayGather = value;
+    }
 
     /// <summary>The running-game record of the round root, kept across rounds.</summary>
-    public static Func<RoundStaticRMSData>? CurrentRoundRecord { get; set; }
+    public static Func<RoundStaticRMSData>? CurrentRoundRecord
+    {
+        get => EngineHost.Current.State<PersistenceState>().CurrentRoundRecord;
+        set => EngineHost.Current.State<PersistenceState>().CurrentRoundRecord = value;
+    }
 
     public override int getCurrentVersion() => 2;
 
@@ -191,7 +205,11 @@ public class ServerlessClassicStats
 public class RMSServerlessClassicStatsData : RMSBaseData
 {
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
-    public static Func<int, long>? ClassicScore { get; set; }
+    public static Func<int, long>? ClassicScore
+    {
+        get => EngineHost.Current.State<PersistenceState>().ClassicScore;
+        set => EngineHost.Current.State<PersistenceState>().ClassicScore = value;
+    }
 
     public List<ServerlessClassicStats> serverlessClassicStats = new();
 
@@ -282,9 +300,17 @@ public sealed class RMSEventsVXQ : RMSBase<RMSEventsVXQData>
 {
     public const string FileName = "events_vxq.zqh";
 
-    public static Action<EventsVXQRMSData>? Loaded { get; set; }
+    public static Action<EventsVXQRMSData>? Loaded
+    {
+        get => EngineHost.Current.State<PersistenceState>().EventsQueueLoaded;
+        set => EngineHost.Current.State<PersistenceState>().EventsQueueLoaded = value;
+    }
 
-    public static Func<EventsVXQRMSData?>? CurrentQueue { get; set; }
+    public static Func<EventsVXQRMSData?>? CurrentQueue
+    {
+        get => EngineHost.Current.State<PersistenceState>().EventsQueueCurrent;
+        set => EngineHost.Current.State<PersistenceState>().EventsQueueCurrent = value;
+    }
 
     public override string getRMSName() => InData(FileName);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Persistence;
 
@@ -19,7 +20,11 @@ public sealed class PersistenceSettings
 {
     public const string FileName = "zumbo.settings.json";
 
-    private static PersistenceSettings? s_current;
+    private static PersistenceSettings? s_current
+    {
+        get => EngineHost.Current.State<PersistenceState>().Settings;
+        set => EngineHost.Current.State<PersistenceState>().Settings = value;
+    }
 
     public CipherSetting[] Ciphers { get; init; } =
     [

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 
 namespace Zumbo.Game.Persistence;
@@ -75,10 +76,18 @@ public class PlayerInfoRMSData
     ];
 
     /// <summary>Keeps the larger of the local and server classic progress per speed; the classic mode installs it.</summary>
-    public static Action<ClassicReceivedData>? SyncClassicInfoWithServerData { get; set; }
+    public static Action<ClassicReceivedData>? SyncClassicInfoWithServerData
+    {
+        get => EngineHost.Current.State<PersistenceState>().SyncClassicInfoWithServerData;
+        set => EngineHost.Current.State<PersistenceState>().SyncClassicInfoWithServerData = value;
+    }
 
     /// <summary>The social platform of this build.</summary>
-    public static ESocialPlatform CurrentPlatform { get; set; } = ESocialPlatform.GOOGLEPLAY;
+    public static ESocialPlatform CurrentPlatform
+    {
+        get => EngineHost.Current.State<PersistenceState>().CurrentPlatform;
+        set => EngineHost.Current.State<PersistenceState>().CurrentPlatform = value;
+    }
 
     public string id = "0";
     public string jwt = "0";

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 
 namespace Zumbo.Game.Persistence;
@@ -17,7 +18,11 @@ public static class PlayerPrefManager
     public const string PowerupFTUE = "PowerupFTUE";
     public const string SwipeTutDone = "SwipeTutDone";
 
-    private static PreferenceStore? s_store;
+    private static PreferenceStore? s_store
+    {
+        get => EngineHost.Current.State<PersistenceState>().PreferenceStore;
+        set => EngineHost.Current.State<PersistenceState>().PreferenceStore = value;
+    }
 
     /// <summary>The app's one preference store, opened in the data folder on first use.</summary>
     public static PreferenceStore Store => s_store ??= PreferenceStore.OpenDefault();

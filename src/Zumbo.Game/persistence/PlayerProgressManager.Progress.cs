@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 
@@ -7,23 +8,57 @@ namespace Zumbo.Game.Persistence;
 /// <summary>Hats, refill settings, chests, power-ups, tutorials and mode progress of the progress record.</summary>
 public sealed partial class PlayerProgressManager
 {
-    public static List<TutorialEntity> m_arrTutorialsEntitiesSettings = new();
-    public static TutorialEntity m_pTutorialEntity = new();
-    public static TutorialEntity m_pTutorialEntitySetting = new();
+    public static List<TutorialEntity> m_arrTutorialsEntitiesSettings
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_arrTutorialsEntitiesSettings;
+        set => EngineHost.Current.State<PersistenceState>().m_arrTutorialsEntitiesSettings = value;
+    }
+
+    public static TutorialEntity m_pTutorialEntity
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_pTutorialEntity;
+        set => EngineHost.Current.State<PersistenceState>().m_pTutorialEntity = value;
+    }
+
+    public static TutorialEntity m_pTutorialEntitySetting
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting;
+        set => EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting = value;
+    }
 
     /// <summary>The difficulty tab last chosen in the player's maze collection (relaxed is 1).</summary>
-    public static int CurrentMyMazeDifficulty = 1;
+    public static int CurrentMyMazeDifficulty
+    {
+        get => EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty;
+        set => EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = value;
+    }
 
     /// <summary>Free-chest unlock timer in seconds (built-in economy settings); 0 or less means no free chest.</summary>
-    public static double FreeChestUnlockTimer { get; set; }
+    public static double FreeChestUnlockTimer
+    {
+        get => EngineHost.Current.State<PersistenceState>().FreeChestUnlockTimer;
+        set => EngineHost.Current.State<PersistenceState>().FreeChestUnlockTimer = value;
+    }
 
     /// <summary>Epic chest of a saga world: (world) -> levels with a completed objective, and the target.</summary>
-    public static Func<int, int>? EpicChestProgress { get; set; }
+    public static Func<int, int>? EpicChestProgress
+    {
+        get => EngineHost.Current.State<PersistenceState>().EpicChestProgress;
+        set => EngineHost.Current.State<PersistenceState>().EpicChestProgress = value;
+    }
 
-    public static Func<int, int>? EpicChestTarget { get; set; }
+    public static Func<int, int>? EpicChestTarget
+    {
+        get => EngineHost.Current.State<PersistenceState>().EpicChestTarget;
+        set => EngineHost.Current.State<PersistenceState>().EpicChestTarget = value;
+    }
 
     /// <summary>Texts of the active language by key; the menu layer installs it.</summary>
-    public static Func<string, string>? Localize { get; set; }
+    public static Func<string, string>? Localize
+    {
+        get => EngineHost.Current.State<PersistenceState>().Localize;
+        set => EngineHost.Current.State<PersistenceState>().Localize = value;
+    }
 
     public static int nLocalLastStageCompleted
     {

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Economy;
@@ -16,36 +17,71 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     private static readonly object thisLock = new();
 
-    public static RMSPlayerProgress? m_pRMSPlayerProgress;
-    public static bool m_bFreeChestNeedDisplayUpdate;
-    public static List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate = new();
-    public static double m_fUtcTime;
+    public static RMSPlayerProgress? m_pRMSPlayerProgress
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress;
+        set => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = value;
+    }
+
+    public static bool m_bFreeChestNeedDisplayUpdate
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate;
+        set => EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate = value;
+    }
+
+    public static List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate;
+        set => EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate = value;
+    }
+
+    public static double m_fUtcTime
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_fUtcTime;
+        set => EngineHost.Current.State<PersistenceState>().m_fUtcTime = value;
+    }
 
     /// <summary>Set by the account flow once the player's save is deleted: from then on no record is written.</summary>
-    public static bool m_deletePlayerData;
+    public static bool m_deletePlayerData
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_deletePlayerData;
+        set => EngineHost.Current.State<PersistenceState>().m_deletePlayerData = value;
+    }
 
     /// <summary>An offline instance loads the record but never runs the per-frame inventory work.</summary>
     public bool isOffline;
 
     /// <summary>Applies an in-round item while a round runs: (item, amount) -> applied.</summary>
-    public static Func<EIngameItemID, int, bool>? ApplyIngameItem { get; set; }
+    public static Func<EIngameItemID, int, bool>? ApplyIngameItem
+    {
+        get => EngineHost.Current.State<PersistenceState>().ApplyIngameItem;
+        set => EngineHost.Current.State<PersistenceState>().ApplyIngameItem = value;
+    }
 
     /// <summary>The charge currency of a hat; the hats data installs its own table.</summary>
-    public static Func<EHatType, ECurrencyID> GetHatCurrencyId { get; set; } = hat => hat switch
+    public static Func<EHatType, ECurrencyID> GetHatCurrencyId
     {
-        EHatType.HAT_PIRATE => ECurrencyID.MAGIC_DUST_PIRATE,
-        EHatType.HAT_ZEUS => ECurrencyID.GEMS,
-        EHatType.HAT_MAGICIAN => ECurrencyID.MAGIC_DUST_MAGICIAN,
-        EHatType.HAT_ALIEN => ECurrencyID.MAGIC_DUST_ALIEN,
-        _ => ECurrencyID.NONE,
-    };
+        get => EngineHost.Current.State<PersistenceState>().GetHatCurrencyId;
+    }
 
     /// <summary>The built-in data this manager reads (until the global data holder serves it).</summary>
-    public static PlayerInitialWalletData InitialWallet { get; set; } = new();
+    public static PlayerInitialWalletData InitialWallet
+    {
+        get => EngineHost.Current.State<PersistenceState>().InitialWallet;
+        set => EngineHost.Current.State<PersistenceState>().InitialWallet = value;
+    }
 
-    public static PlayerSettingsData SettingsData { get; set; } = new();
+    public static PlayerSettingsData SettingsData
+    {
+        get => EngineHost.Current.State<PersistenceState>().SettingsData;
+        set => EngineHost.Current.State<PersistenceState>().SettingsData = value;
+    }
 
-    public static EconomySettingsData EconomySettings { get; set; } = new();
+    public static EconomySettingsData EconomySettings
+    {
+        get => EngineHost.Current.State<PersistenceState>().EconomySettings;
+        set => EngineHost.Current.State<PersistenceState>().EconomySettings = value;
+    }
 
     public static RMSPlayerProgressData? Record => m_pRMSPlayerProgress?.pRMSData;
 

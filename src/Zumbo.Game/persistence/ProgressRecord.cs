@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 
 namespace Zumbo.Game.Persistence;
@@ -91,7 +92,11 @@ public class WorldRMSData
 public class SagaManagerRMSData
 {
     /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>
-    public static Func<IReadOnlyList<int>>? WorldMazeCounts { get; set; }
+    public static Func<IReadOnlyList<int>>? WorldMazeCounts
+    {
+        get => EngineHost.Current.State<PersistenceState>().WorldMazeCounts;
+        set => EngineHost.Current.State<PersistenceState>().WorldMazeCounts = value;
+    }
 
     public List<WorldRMSData> m_arrWorlds = new();
 

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence.Ciphers;
 
 namespace Zumbo.Game.Persistence;
@@ -8,8 +9,17 @@ public static class Security
     public const int m_nVIKeyLength = 16;
 
     private static readonly object s_lock = new();
-    private static AESSettings[]? m_arrAESSettings;
-    private static byte[]?[] s_keys = [];
+    private static AESSettings[]? m_arrAESSettings
+    {
+        get => EngineHost.Current.State<PersistenceState>().m_arrAESSettings;
+        set => EngineHost.Current.State<PersistenceState>().m_arrAESSettings = value;
+    }
+
+    private static byte[]?[] s_keys
+    {
+        get => EngineHost.Current.State<PersistenceState>().s_keys;
+        set => EngineHost.Current.State<PersistenceState>().s_keys = value;
+    }
 
     public static bool m_bInitAESSettings => m_arrAESSettings != null;
 

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Economy;
 
@@ -124,8 +125,17 @@ public sealed class PlayerSettingsManager : Behaviour
     private static readonly string[] s_gdpr = [.. s_eea.Take(28), "RU"];
     private static readonly string[] s_nonGdprEu = ["AL", "BY", "BA", "XK", "MD", "ME", "MK", "RS", "TR", "UA"];
 
-    public static RMSSettings? pRMSSettings;
-    public static PlayerSettingsManager? ms_instance;
+    public static RMSSettings? pRMSSettings
+    {
+        get => EngineHost.Current.State<PersistenceState>().pRMSSettings;
+        set => EngineHost.Current.State<PersistenceState>().pRMSSettings = value;
+    }
+
+    public static PlayerSettingsManager? ms_instance
+    {
+        get => EngineHost.Current.State<PersistenceState>().SettingsManager;
+        set => EngineHost.Current.State<PersistenceState>().SettingsManager = value;
+    }
 
     private static RMSSettingsData D
     {

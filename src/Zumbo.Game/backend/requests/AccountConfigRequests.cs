@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Sdk;
@@ -60,7 +61,11 @@ public sealed class RequestPlayerMigration : APIRequestBase<RequestPlayerMigrati
     }
 
     /// <summary>Applies a login reply; the backend login's handler unless a test puts another.</summary>
-    public static Action<ResponseObject> HandleLoginResponse { get; set; } = ServerAPI.Player.HandleLoginResponse;
+    public static Action<ResponseObject> HandleLoginResponse
+    {
+        get => EngineHost.Current.State<RequestLayerState>().HandleLoginResponse;
+        set => EngineHost.Current.State<RequestLayerState>().HandleLoginResponse = value;
+    }
 
     internal static void ResetHooks() => HandleLoginResponse = ServerAPI.Player.HandleLoginResponse;
 

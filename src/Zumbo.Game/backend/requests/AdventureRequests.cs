@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Backend.Records.Missions;
@@ -14,34 +15,78 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The adventure manager's side of these requests; stand-ins until it arrives.</summary>
 public static class AdventureSinks
 {
-    public static Action<ScheduleData[]>? AddRefreshAdventureSchedule { get; set; }
+    public static Action<ScheduleData[]>? AddRefreshAdventureSchedule
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureSchedule;
+        set => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureSchedule = value;
+    }
 
-    public static Action<Adventure>? AddRefreshAdventureModeData { get; set; }
+    public static Action<Adventure>? AddRefreshAdventureModeData
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureModeData;
+        set => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureModeData = value;
+    }
 
-    public static Action<int, AdventureUpdateData.UpdateData>? UpdateAdventureModeData { get; set; }
+    public static Action<int, AdventureUpdateData.UpdateData>? UpdateAdventureModeData
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateAdventureModeData;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateAdventureModeData = value;
+    }
 
     /// <summary>Sets the tickets of the last selected event.</summary>
-    public static Action<int>? SetEventTickets { get; set; }
+    public static Action<int>? SetEventTickets
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetEventTickets;
+        set => EngineHost.Current.State<RequestLayerState>().SetEventTickets = value;
+    }
 
     /// <summary>The tickets of the last selected event.</summary>
-    public static Func<int> GetEventTickets { get; set; } = () => 0;
+    public static Func<int> GetEventTickets
+    {
+        get => EngineHost.Current.State<RequestLayerState>().GetEventTickets;
+        set => EngineHost.Current.State<RequestLayerState>().GetEventTickets = value;
+    }
 
     /// <summary>Sets the lives of the last selected event.</summary>
-    public static Action<int>? SetEventLives { get; set; }
+    public static Action<int>? SetEventLives
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetEventLives;
+        set => EngineHost.Current.State<RequestLayerState>().SetEventLives = value;
+    }
 
-    public static Action<IReadOnlyDictionary<int, int>>? SetAlbumStates { get; set; }
+    public static Action<IReadOnlyDictionary<int, int>>? SetAlbumStates
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetAlbumStates;
+        set => EngineHost.Current.State<RequestLayerState>().SetAlbumStates = value;
+    }
 
     /// <summary>Opens the ticket conversion popup for an ended adventure that still holds tickets.</summary>
-    public static Action<int>? OpenTicketConversionPopup { get; set; }
+    public static Action<int>? OpenTicketConversionPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OpenTicketConversionPopup;
+        set => EngineHost.Current.State<RequestLayerState>().OpenTicketConversionPopup = value;
+    }
 
     /// <summary>The player settings' list of badged adventure ids, changed in place.</summary>
-    public static Func<List<int>?> BadgedAdventureIds { get; set; } = () => null;
+    public static Func<List<int>?> BadgedAdventureIds
+    {
+        get => EngineHost.Current.State<RequestLayerState>().BadgedAdventureIds;
+        set => EngineHost.Current.State<RequestLayerState>().BadgedAdventureIds = value;
+    }
 
     /// <summary>A new adventure was badged: the badge day count restarts and the badge shows.</summary>
-    public static Action? OnAdventureBadged { get; set; }
+    public static Action? OnAdventureBadged
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnAdventureBadged;
+        set => EngineHost.Current.State<RequestLayerState>().OnAdventureBadged = value;
+    }
 
     /// <summary>Tells the main menu that an adventure is running.</summary>
-    public static Action? SetAnyAdventureLive { get; set; }
+    public static Action? SetAnyAdventureLive
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetAnyAdventureLive;
+        set => EngineHost.Current.State<RequestLayerState>().SetAnyAdventureLive = value;
+    }
 
     internal static void Reset()
     {

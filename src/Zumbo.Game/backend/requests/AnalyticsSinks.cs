@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 
 namespace Zumbo.Game.Backend.Requests;
@@ -12,7 +13,11 @@ public static class AnalyticsSinks
     public const string GRIND = "GRIND";
 
     /// <summary>(product lines, boosted, purchase data, advertisement id): the analytics "transaction" event.</summary>
-    public static Action<IReadOnlyList<ItemReward>, bool, string?, int>? OnEventTransaction { get; set; }
+    public static Action<IReadOnlyList<ItemReward>, bool, string?, int>? OnEventTransaction
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnEventTransaction;
+        set => EngineHost.Current.State<RequestLayerState>().OnEventTransaction = value;
+    }
 
     internal static void Reset() => OnEventTransaction = null;
 

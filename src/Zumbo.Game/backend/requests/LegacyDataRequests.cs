@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -87,7 +88,12 @@ public sealed class RequestTest : LegacyReplyRequest
 {
     public const string TestPayload = "{\"x\":1,\"y\":\"a\"}";
 
-    private static bool bUseGet;
+    private static bool bUseGet
+    {
+        get => EngineHost.Current.State<RequestLayerState>().bUseGet;
+        set => EngineHost.Current.State<RequestLayerState>().bUseGet = value;
+    }
+
     private readonly MethodEnum m_eMethod;
     private readonly string m_sPayload;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
@@ -24,10 +25,18 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
     }
 
     /// <summary>Hides the code popup on success; the promotion popup installs it.</summary>
-    public static Action? OnRedeemed { get; set; }
+    public static Action? OnRedeemed
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnRedeemed;
+        set => EngineHost.Current.State<RequestLayerState>().OnRedeemed = value;
+    }
 
     /// <summary>Shows the error popup with a text key and hides the popup's input.</summary>
-    public static Action<string>? OnRefused { get; set; }
+    public static Action<string>? OnRefused
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnRefused;
+        set => EngineHost.Current.State<RequestLayerState>().OnRefused = value;
+    }
 
     // The typed code travels percent-escaped so that it cannot add query parameters of its own.
     public override string sRequestName =>
@@ -114,13 +123,25 @@ public sealed class RequestResource : NetRequestBase
     }
 
     /// <summary>The bundle manager's query of groups to update (empty for none).</summary>
-    public static Func<string> ComputeResourcesURI { get; set; } = () => string.Empty;
+    public static Func<string> ComputeResourcesURI
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ComputeResourcesURI;
+        set => EngineHost.Current.State<RequestLayerState>().ComputeResourcesURI = value;
+    }
 
     /// <summary>The list downloaded, as text.</summary>
-    public static Action<string>? OnListReceived { get; set; }
+    public static Action<string>? OnListReceived
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnListReceived;
+        set => EngineHost.Current.State<RequestLayerState>().OnListReceived = value;
+    }
 
     /// <summary>The bundle manager's communication error of the list with its reason.</summary>
-    public static Action<string>? OnCommunicationError { get; set; }
+    public static Action<string>? OnCommunicationError
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnCommunicationError;
+        set => EngineHost.Current.State<RequestLayerState>().OnCommunicationError = value;
+    }
 
     public override string sRequestName => "resource" + resources;
 

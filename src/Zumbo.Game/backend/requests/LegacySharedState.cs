@@ -1,3 +1,5 @@
+using Zumbo.Engine.Hosting;
+
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
@@ -6,8 +8,17 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class RequestScore
 {
-    private static ResponseCallback? s_completion;
-    private static ScoreEvent? s_scoreReceived;
+    private static ResponseCallback? s_completion
+    {
+        get => EngineHost.Current.State<RequestLayerState>().s_completion;
+        set => EngineHost.Current.State<RequestLayerState>().s_completion = value;
+    }
+
+    private static ScoreEvent? s_scoreReceived
+    {
+        get => EngineHost.Current.State<RequestLayerState>().s_scoreReceived;
+        set => EngineHost.Current.State<RequestLayerState>().s_scoreReceived = value;
+    }
 
     /// <summary>The score-received event (the player's own scores); created on first use.</summary>
     public static ScoreEvent ScoreReceived => s_scoreReceived ??= new ScoreEvent();
@@ -39,7 +50,11 @@ public static class RequestScore
 public static class RequestMissionsGet
 {
     /// <summary>Epoch seconds of the last failed mission fetch of the older family; 0 until one fails.</summary>
-    public static long m_nTimestampFailed;
+    public static long m_nTimestampFailed
+    {
+        get => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed;
+        set => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed = value;
+    }
 
     internal static void Reset() => m_nTimestampFailed = 0;
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Arcade;
 using Zumbo.Game.Backend.Records.Missions;
@@ -22,35 +23,83 @@ public sealed record RankedScore(int GameType, int GameData, int Rank, long Scor
 /// <summary>The missions, leaderboard, tournament and story managers these requests feed; stand-ins until they arrive.</summary>
 public static class MetaSinks
 {
-    public static Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions { get; set; }
+    public static Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateMissions;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateMissions = value;
+    }
 
-    public static Action? ShowMissionScreen { get; set; }
+    public static Action? ShowMissionScreen
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowMissionScreen;
+        set => EngineHost.Current.State<RequestLayerState>().ShowMissionScreen = value;
+    }
 
-    public static Action? RefreshMissionsMenu { get; set; }
+    public static Action? RefreshMissionsMenu
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RefreshMissionsMenu;
+        set => EngineHost.Current.State<RequestLayerState>().RefreshMissionsMenu = value;
+    }
 
-    public static Action? IncrementReplaceMissionUseCount { get; set; }
+    public static Action? IncrementReplaceMissionUseCount
+    {
+        get => EngineHost.Current.State<RequestLayerState>().IncrementReplaceMissionUseCount;
+        set => EngineHost.Current.State<RequestLayerState>().IncrementReplaceMissionUseCount = value;
+    }
 
     /// <summary>The missions error popup with its code.</summary>
-    public static Action<int>? ShowMissionErrorPopup { get; set; }
+    public static Action<int>? ShowMissionErrorPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowMissionErrorPopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowMissionErrorPopup = value;
+    }
 
     /// <summary>The boosted-reward retry popup; its retry runs the given action.</summary>
-    public static Action<Action>? ShowRetryPopup { get; set; }
+    public static Action<Action>? ShowRetryPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowRetryPopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowRetryPopup = value;
+    }
 
     /// <summary>The current round's statistics for the mission check; none outside a round.</summary>
-    public static Func<GameInfoRequest?> CurrentGame { get; set; } = () => null;
+    public static Func<GameInfoRequest?> CurrentGame
+    {
+        get => EngineHost.Current.State<RequestLayerState>().CurrentGame;
+        set => EngineHost.Current.State<RequestLayerState>().CurrentGame = value;
+    }
 
     /// <summary>The leaderboard manager: the rebuilt list of one game type (an empty list on failure).</summary>
-    public static Action<int, IReadOnlyList<Leaderboard>, bool>? OnLeaderboardsReceived { get; set; }
+    public static Action<int, IReadOnlyList<Leaderboard>, bool>? OnLeaderboardsReceived
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnLeaderboardsReceived;
+        set => EngineHost.Current.State<RequestLayerState>().OnLeaderboardsReceived = value;
+    }
 
     /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
-    public static Action<int, int, bool, IReadOnlyList<RankedScore>>? OnLeaderboardDataReceived { get; set; }
+    public static Action<int, int, bool, IReadOnlyList<RankedScore>>? OnLeaderboardDataReceived
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnLeaderboardDataReceived;
+        set => EngineHost.Current.State<RequestLayerState>().OnLeaderboardDataReceived = value;
+    }
 
-    public static Action<TournamentResponse>? RefreshTournamentsFromServer { get; set; }
+    public static Action<TournamentResponse>? RefreshTournamentsFromServer
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RefreshTournamentsFromServer;
+        set => EngineHost.Current.State<RequestLayerState>().RefreshTournamentsFromServer = value;
+    }
 
     /// <summary>The tournament manager's error state when the schedule cannot be asked for.</summary>
-    public static Action? SetTournamentsError { get; set; }
+    public static Action? SetTournamentsError
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetTournamentsError;
+        set => EngineHost.Current.State<RequestLayerState>().SetTournamentsError = value;
+    }
 
-    public static Action<IReadOnlyDictionary<int, IReadOnlyList<int>>>? UpdateArcadeMachinesData { get; set; }
+    public static Action<IReadOnlyDictionary<int, IReadOnlyList<int>>>? UpdateArcadeMachinesData
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateArcadeMachinesData;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateArcadeMachinesData = value;
+    }
 
     internal static void Reset()
     {

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Announcements;
 using Zumbo.Game.Backend.Records.Configs;
@@ -10,9 +11,17 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The player-events manager's announcement settings and daily-reward configuration hooks.</summary>
 public static class ConfigSinks
 {
-    public static Action<IReadOnlyList<Announcement>>? RefreshPlayerAnnouncementConfig { get; set; }
+    public static Action<IReadOnlyList<Announcement>>? RefreshPlayerAnnouncementConfig
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RefreshPlayerAnnouncementConfig;
+        set => EngineHost.Current.State<RequestLayerState>().RefreshPlayerAnnouncementConfig = value;
+    }
 
-    public static Action<int, IReadOnlyList<int>>? UpdateDailyRewardConfig { get; set; }
+    public static Action<int, IReadOnlyList<int>>? UpdateDailyRewardConfig
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardConfig;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardConfig = value;
+    }
 
     internal static void Reset()
     {

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Persistence;
 
@@ -10,13 +11,25 @@ namespace Zumbo.Game.Backend.Requests;
 public static class PlayerEventsSinks
 {
     /// <summary>Fetches the server's unclaimed rewards into the player-events manager.</summary>
-    public static Action? FetchPlayerEvents { get; set; }
+    public static Action? FetchPlayerEvents
+    {
+        get => EngineHost.Current.State<RequestLayerState>().FetchPlayerEvents;
+        set => EngineHost.Current.State<RequestLayerState>().FetchPlayerEvents = value;
+    }
 
     /// <summary>Claims events: (events, with multiplier, log offline games, callback, multiplier type).</summary>
-    public static Action<IReadOnlyList<IPlayerEvent>, bool, bool, Action<bool>?, RewardMultiplierType>? ClaimPlayerEvents { get; set; }
+    public static Action<IReadOnlyList<IPlayerEvent>, bool, bool, Action<bool>?, RewardMultiplierType>? ClaimPlayerEvents
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ClaimPlayerEvents;
+        set => EngineHost.Current.State<RequestLayerState>().ClaimPlayerEvents = value;
+    }
 
     /// <summary>The player manager's configuration refresh (offline mode flag).</summary>
-    public static Action<bool>? UpdateConfig { get; set; }
+    public static Action<bool>? UpdateConfig
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateConfig;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateConfig = value;
+    }
 
     internal static void Reset()
     {

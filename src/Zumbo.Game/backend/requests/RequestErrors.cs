@@ -1,3 +1,5 @@
+using Zumbo.Engine.Hosting;
+
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>Status class of a legacy reply.</summary>
@@ -156,7 +158,11 @@ public sealed class RequestErrorsModJwt : RequestErrorsMod
 /// <summary>Turns the "X-Mod" and "X-Code" reply headers into a known module and a combined code.</summary>
 public sealed class RequestErrorsManager
 {
-    private static RequestErrorsManager? s_instance;
+    private static RequestErrorsManager? s_instance
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RequestErrorsManager_instance;
+        set => EngineHost.Current.State<RequestLayerState>().RequestErrorsManager_instance = value;
+    }
 
     private readonly Dictionary<int, RequestErrorsMod> m_arrMod = new();
 

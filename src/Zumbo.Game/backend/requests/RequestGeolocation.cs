@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Backend.Requests;
 
@@ -18,12 +19,30 @@ public static class RequestGeolocation
     public const int MAX_GEOLOCATION_RETIRES = 1;
     public const string DEBUG_TAG = "[Geolocation] ";
 
-    private static Task<LegacyWireReply>? asyncOp;
-    private static Action<string, string, string, string>? s_pCallbackAction;
-    private static int s_nGeolocationTries;
+    private static Task<LegacyWireReply>? asyncOp
+    {
+        get => EngineHost.Current.State<RequestLayerState>().asyncOp;
+        set => EngineHost.Current.State<RequestLayerState>().asyncOp = value;
+    }
+
+    private static Action<string, string, string, string>? s_pCallbackAction
+    {
+        get => EngineHost.Current.State<RequestLayerState>().s_pCallbackAction;
+        set => EngineHost.Current.State<RequestLayerState>().s_pCallbackAction = value;
+    }
+
+    private static int s_nGeolocationTries
+    {
+        get => EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries;
+        set => EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries = value;
+    }
 
     /// <summary>Shows the online-mandatory popup when a lookup is asked for offline; the online flow installs it.</summary>
-    public static Action? ShowMandatoryOnlinePopup { get; set; }
+    public static Action? ShowMandatoryOnlinePopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowMandatoryOnlinePopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowMandatoryOnlinePopup = value;
+    }
 
     public static bool IsPending => asyncOp != null;
 

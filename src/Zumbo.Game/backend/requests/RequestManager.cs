@@ -1,4 +1,5 @@
 using System.Collections;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
 
@@ -13,9 +14,23 @@ public sealed partial class RequestManager : RequestManagerBase
 {
     public const long LOGIN_RETRY_TIMER = 120;
 
-    public static long m_nTimestampRetryLogin;
-    public static bool m_bCanRetryLogin = true;
-    private static RequestManager? m_instance;
+    public static long m_nTimestampRetryLogin
+    {
+        get => EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin;
+        set => EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin = value;
+    }
+
+    public static bool m_bCanRetryLogin
+    {
+        get => EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin;
+        set => EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin = value;
+    }
+
+    private static RequestManager? m_instance
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RequestManager_instance;
+        set => EngineHost.Current.State<RequestLayerState>().RequestManager_instance = value;
+    }
 
     private readonly List<RequestBase> m_arrCurrentExecutingRequests = new();
     private readonly List<RequestWaiting> m_arrQueueWaitingForFirstLogin = new();

@@ -1,3 +1,5 @@
+using Zumbo.Engine.Hosting;
+
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
@@ -24,5 +26,9 @@ public sealed record RequestSettings
     public TimeSpan LegacyTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Settings in use; tests and start-up replace them.</summary>
-    public static RequestSettings Current { get; set; } = new();
+    public static RequestSettings Current
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RequestSettings_Current;
+        set => EngineHost.Current.State<RequestLayerState>().RequestSettings_Current = value;
+    }
 }

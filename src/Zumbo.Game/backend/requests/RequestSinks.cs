@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Mazes;
 
 namespace Zumbo.Game.Backend.Requests;
@@ -35,22 +36,46 @@ public sealed class PlayerStatisticsData
 public static class RequestSinks
 {
     /// <summary>The profile screen's fill (statistics fetched without a callback).</summary>
-    public static Action<PlayerStatisticsData>? ProfileMenuInit { get; set; }
+    public static Action<PlayerStatisticsData>? ProfileMenuInit
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ProfileMenuInit;
+        set => EngineHost.Current.State<RequestLayerState>().ProfileMenuInit = value;
+    }
 
     /// <summary>The shared unexpected-error popup.</summary>
-    public static Action? ShowUnexpectedErrorPopup { get; set; }
+    public static Action? ShowUnexpectedErrorPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowUnexpectedErrorPopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowUnexpectedErrorPopup = value;
+    }
 
     /// <summary>The leaderboard manager's store of one synced score.</summary>
-    public static Action<LeaderboardScore>? AddOrUpdateLeaderboardScore { get; set; }
+    public static Action<LeaderboardScore>? AddOrUpdateLeaderboardScore
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddOrUpdateLeaderboardScore;
+        set => EngineHost.Current.State<RequestLayerState>().AddOrUpdateLeaderboardScore = value;
+    }
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
-    public static bool s_bShouldGetScores { get; set; } = true;
+    public static bool s_bShouldGetScores
+    {
+        get => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores;
+        set => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores = value;
+    }
 
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
-    public static Action<IReadOnlyList<WorldData>, int>? OnGetMazesRequest { get; set; }
+    public static Action<IReadOnlyList<WorldData>, int>? OnGetMazesRequest
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnGetMazesRequest;
+        set => EngineHost.Current.State<RequestLayerState>().OnGetMazesRequest = value;
+    }
 
     /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
-    public static Action<long, bool, int>? UpdateDailyRewardEvent { get; set; }
+    public static Action<long, bool, int>? UpdateDailyRewardEvent
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardEvent;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardEvent = value;
+    }
 
     internal static void Reset()
     {

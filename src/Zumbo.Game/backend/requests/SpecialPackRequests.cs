@@ -1,5 +1,6 @@
 using System.Net;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Purchases;
 using Zumbo.Game.Backend.Records.Store;
@@ -33,24 +34,52 @@ public sealed class SkinPurchase : EventArgs
 public static class PackSinks
 {
     /// <summary>The economy's store of special packs (highest pack type first).</summary>
-    public static Action<List<SpecialPackOfferConfiguration>>? AddOrRefreshSpecialPackOffersConfig { get; set; } = DefaultStore;
+    public static Action<List<SpecialPackOfferConfiguration>>? AddOrRefreshSpecialPackOffersConfig
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddOrRefreshSpecialPackOffersConfig;
+        set => EngineHost.Current.State<RequestLayerState>().AddOrRefreshSpecialPackOffersConfig = value;
+    }
 
     /// <summary>The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.</summary>
-    public static Func<int, int?, IReadOnlyList<int>> GetPowerupIds { get; set; } = (_, _) => [1];
+    public static Func<int, int?, IReadOnlyList<int>> GetPowerupIds
+    {
+        get => EngineHost.Current.State<RequestLayerState>().GetPowerupIds;
+        set => EngineHost.Current.State<RequestLayerState>().GetPowerupIds = value;
+    }
 
     /// <summary>(adventure id, lives) added to that adventure's lives.</summary>
-    public static Action<int, int>? AddAdventureLives { get; set; }
+    public static Action<int, int>? AddAdventureLives
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddAdventureLives;
+        set => EngineHost.Current.State<RequestLayerState>().AddAdventureLives = value;
+    }
 
     /// <summary>The story currency ZUM_CASH held now.</summary>
-    public static Func<int> GetZumCash { get; set; } = () => 0;
+    public static Func<int> GetZumCash
+    {
+        get => EngineHost.Current.State<RequestLayerState>().GetZumCash;
+        set => EngineHost.Current.State<RequestLayerState>().GetZumCash = value;
+    }
 
     /// <summary>Story lives added over the lives limit.</summary>
-    public static Action<int>? AddStoryLife { get; set; }
+    public static Action<int>? AddStoryLife
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddStoryLife;
+        set => EngineHost.Current.State<RequestLayerState>().AddStoryLife = value;
+    }
 
-    public static Action<int>? AddGoldenHeart { get; set; }
+    public static Action<int>? AddGoldenHeart
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddGoldenHeart;
+        set => EngineHost.Current.State<RequestLayerState>().AddGoldenHeart = value;
+    }
 
     /// <summary>The wardrobe's equip of a look.</summary>
-    public static Action<VanityItemEquipEvent>? EquipVanityItem { get; set; }
+    public static Action<VanityItemEquipEvent>? EquipVanityItem
+    {
+        get => EngineHost.Current.State<RequestLayerState>().EquipVanityItem;
+        set => EngineHost.Current.State<RequestLayerState>().EquipVanityItem = value;
+    }
 
     internal static void Reset()
     {
@@ -63,7 +92,7 @@ public static class PackSinks
         EquipVanityItem = null;
     }
 
-    private static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
+    internal static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
 
     internal static SpecialPackOfferConfiguration ToConfiguration(SpecialPackOffer pack) => new()
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Records.Purchases;
@@ -15,10 +16,18 @@ namespace Zumbo.Game.Backend.Requests;
 public static class PurchaseSinks
 {
     /// <summary>Sets the story currency ZUM_CASH.</summary>
-    public static Action<int>? SetZumCash { get; set; }
+    public static Action<int>? SetZumCash
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetZumCash;
+        set => EngineHost.Current.State<RequestLayerState>().SetZumCash = value;
+    }
 
     /// <summary>The shared purchase-failure popup (retry / skip).</summary>
-    public static Action? ShowPurchaseFailPopup { get; set; }
+    public static Action? ShowPurchaseFailPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowPurchaseFailPopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowPurchaseFailPopup = value;
+    }
 
     internal static void Reset()
     {

@@ -1,5 +1,6 @@
 using System.Net;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Purchases;
 using Zumbo.Game.Backend.Records.Rewards;
@@ -35,29 +36,65 @@ public sealed class MazePurchase : EventArgs
 public static class StoreSinks
 {
     /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
-    public static Func<int, int, int, OfferToBuy?> GetIngameOfferByOfferId { get; set; } = (_, _, _) => null;
+    public static Func<int, int, int, OfferToBuy?> GetIngameOfferByOfferId
+    {
+        get => EngineHost.Current.State<RequestLayerState>().GetIngameOfferByOfferId;
+        set => EngineHost.Current.State<RequestLayerState>().GetIngameOfferByOfferId = value;
+    }
 
     /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
-    public static Action<OfferToBuy>? ExecuteLocalBuy { get; set; }
+    public static Action<OfferToBuy>? ExecuteLocalBuy
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ExecuteLocalBuy;
+        set => EngineHost.Current.State<RequestLayerState>().ExecuteLocalBuy = value;
+    }
 
-    public static Func<int, MazeToBuy?> TryGetMazeInfo { get; set; } = _ => null;
+    public static Func<int, MazeToBuy?> TryGetMazeInfo
+    {
+        get => EngineHost.Current.State<RequestLayerState>().TryGetMazeInfo;
+        set => EngineHost.Current.State<RequestLayerState>().TryGetMazeInfo = value;
+    }
 
     /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>
-    public static Action<Zumbo.Game.Backend.Records.Mazes.MazeData>? UpdateMazeEntry { get; set; }
+    public static Action<Zumbo.Game.Backend.Records.Mazes.MazeData>? UpdateMazeEntry
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateMazeEntry;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateMazeEntry = value;
+    }
 
     /// <summary>Starts the bought maze.</summary>
-    public static Action<MazeToBuy>? StartMaze { get; set; }
+    public static Action<MazeToBuy>? StartMaze
+    {
+        get => EngineHost.Current.State<RequestLayerState>().StartMaze;
+        set => EngineHost.Current.State<RequestLayerState>().StartMaze = value;
+    }
 
-    public static Action<ECurrencyID, int>? ShowNotEnoughFundsPopup { get; set; }
+    public static Action<ECurrencyID, int>? ShowNotEnoughFundsPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowNotEnoughFundsPopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowNotEnoughFundsPopup = value;
+    }
 
     /// <summary>The maze catalogue's default name of a maze, none when it has none.</summary>
-    public static Func<int, string?> TryGetDefaultName { get; set; } = _ => null;
+    public static Func<int, string?> TryGetDefaultName
+    {
+        get => EngineHost.Current.State<RequestLayerState>().TryGetDefaultName;
+        set => EngineHost.Current.State<RequestLayerState>().TryGetDefaultName = value;
+    }
 
     /// <summary>The shared error popup with one text key.</summary>
-    public static Action<string>? ShowErrorPopup { get; set; }
+    public static Action<string>? ShowErrorPopup
+    {
+        get => EngineHost.Current.State<RequestLayerState>().ShowErrorPopup;
+        set => EngineHost.Current.State<RequestLayerState>().ShowErrorPopup = value;
+    }
 
     /// <summary>The economy's store configuration update with the catalogue read.</summary>
-    public static Action<StoreResponse>? RefreshStore { get; set; } = StoreCatalogue.Apply;
+    public static Action<StoreResponse>? RefreshStore
+    {
+        get => EngineHost.Current.State<RequestLayerState>().RefreshStore;
+        set => EngineHost.Current.State<RequestLayerState>().RefreshStore = value;
+    }
 
     internal static void Reset()
     {
@@ -303,9 +340,17 @@ public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurc
     }
 
     /// <summary>The round's continue: (game type, step, price currency, price amount); the continue screen installs it.</summary>
-    public static Func<(int GameType, int Step, ECurrencyID Currency, int Price)?> CurrentContinue { get; set; } = () => null;
+    public static Func<(int GameType, int Step, ECurrencyID Currency, int Price)?> CurrentContinue
+    {
+        get => EngineHost.Current.State<RequestLayerState>().CurrentContinue;
+        set => EngineHost.Current.State<RequestLayerState>().CurrentContinue = value;
+    }
 
-    public static Action<EContinueResult>? OnContinueActionResult { get; set; }
+    public static Action<EContinueResult>? OnContinueActionResult
+    {
+        get => EngineHost.Current.State<RequestLayerState>().OnContinueActionResult;
+        set => EngineHost.Current.State<RequestLayerState>().OnContinueActionResult = value;
+    }
 
     public void Request()
     {

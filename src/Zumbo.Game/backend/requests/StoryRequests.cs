@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Sdk;
@@ -26,19 +27,43 @@ public sealed class StageProgress
 /// <summary>The story manager's side of the story requests; stand-ins until the story manager arrives.</summary>
 public static class StorySinks
 {
-    public static Action<StoryModeData>? AddRefreshStoryData { get; set; }
+    public static Action<StoryModeData>? AddRefreshStoryData
+    {
+        get => EngineHost.Current.State<RequestLayerState>().AddRefreshStoryData;
+        set => EngineHost.Current.State<RequestLayerState>().AddRefreshStoryData = value;
+    }
 
     /// <summary>Replaces the stored episode progress (world key → episode key → progress).</summary>
-    public static Action<Dictionary<string, Dictionary<string, EpisodeProgress>>>? UpdateEpisodesProgessData { get; set; }
+    public static Action<Dictionary<string, Dictionary<string, EpisodeProgress>>>? UpdateEpisodesProgessData
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateEpisodesProgessData;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateEpisodesProgessData = value;
+    }
 
-    public static Action<StoryModeWalletResponse>? UpdateWalletdata { get; set; }
+    public static Action<StoryModeWalletResponse>? UpdateWalletdata
+    {
+        get => EngineHost.Current.State<RequestLayerState>().UpdateWalletdata;
+        set => EngineHost.Current.State<RequestLayerState>().UpdateWalletdata = value;
+    }
 
-    public static Func<int, StageProgress?> GetStageProgress { get; set; } = _ => null;
+    public static Func<int, StageProgress?> GetStageProgress
+    {
+        get => EngineHost.Current.State<RequestLayerState>().GetStageProgress;
+        set => EngineHost.Current.State<RequestLayerState>().GetStageProgress = value;
+    }
 
-    public static Action<int>? SetAvailableStarsForUpgrade { get; set; }
+    public static Action<int>? SetAvailableStarsForUpgrade
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SetAvailableStarsForUpgrade;
+        set => EngineHost.Current.State<RequestLayerState>().SetAvailableStarsForUpgrade = value;
+    }
 
     /// <summary>The texts objective names are built from.</summary>
-    public static IStoryTexts? Texts { get; set; }
+    public static IStoryTexts? Texts
+    {
+        get => EngineHost.Current.State<RequestLayerState>().Texts;
+        set => EngineHost.Current.State<RequestLayerState>().Texts = value;
+    }
 
     internal static void Reset()
     {

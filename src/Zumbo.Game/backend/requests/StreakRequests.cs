@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Arcade;
 using Zumbo.Game.Backend.Sdk;
@@ -12,7 +13,11 @@ public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
     }
 
     /// <summary>Keeps the streak state in the player record; the streak manager installs it.</summary>
-    public static Action<ZumStreakData>? StoreStreak { get; set; }
+    public static Action<ZumStreakData>? StoreStreak
+    {
+        get => EngineHost.Current.State<RequestLayerState>().StoreStreak;
+        set => EngineHost.Current.State<RequestLayerState>().StoreStreak = value;
+    }
 
     public void Request(Action<ZumStreakResponse?>? cb) => Run((api, h) => api.GetZumStreakData(h), cb);
 

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;
@@ -12,10 +13,18 @@ public static class TransportVXQ
     public const int SEND_METRICS_MAX_DT = 10;
 
     /// <summary>The transport's saved queue record; a fresh one until the saved one is loaded.</summary>
-    public static EventsVXQRMSData m_pEventsVXQRMSData { get; set; } = new();
+    public static EventsVXQRMSData m_pEventsVXQRMSData
+    {
+        get => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData;
+        set => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData = value;
+    }
 
     /// <summary>The running transport's handling of an upload result (success, minimum count, maximum interval).</summary>
-    public static Action<bool, int, int>? SyncingResult { get; set; }
+    public static Action<bool, int, int>? SyncingResult
+    {
+        get => EngineHost.Current.State<RequestLayerState>().SyncingResult;
+        set => EngineHost.Current.State<RequestLayerState>().SyncingResult = value;
+    }
 
     /// <summary>The session text of the queue record, "0" when none is set.</summary>
     public static string GetSessionIDv01() =>

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Backend.Sdk;
 
@@ -18,9 +19,23 @@ public enum ELegalUserType
 public static class API
 {
     private static readonly object s_lock = new();
-    private static GameService? s_instance;
-    private static Func<ELegalUserType> s_userType = () => ELegalUserType.NONE;
-    private static Func<Uri, GameService>? s_factory;
+    private static GameService? s_instance
+    {
+        get => EngineHost.Current.State<BackendSdkState>().API_instance;
+        set => EngineHost.Current.State<BackendSdkState>().API_instance = value;
+    }
+
+    private static Func<ELegalUserType> s_userType
+    {
+        get => EngineHost.Current.State<BackendSdkState>().s_userType;
+        set => EngineHost.Current.State<BackendSdkState>().s_userType = value;
+    }
+
+    private static Func<Uri, GameService>? s_factory
+    {
+        get => EngineHost.Current.State<BackendSdkState>().s_factory;
+        set => EngineHost.Current.State<BackendSdkState>().s_factory = value;
+    }
 
     /// <summary>Sets how the facade is made and where the cohort is read; the host chosen is passed to the factory.</summary>
     public static void Configure(Func<ELegalUserType> userType, Func<Uri, GameService> factory)
@@ -33,7 +48,11 @@ public static class API
     }
 
     /// <summary>Settings of the hosts; the shipped values until configured.</summary>
-    public static SdkSettings Settings { get; set; } = new();
+    public static SdkSettings Settings
+    {
+        get => EngineHost.Current.State<BackendSdkState>().Settings;
+        set => EngineHost.Current.State<BackendSdkState>().Settings = value;
+    }
 
     public static IGameService? Instance
     {

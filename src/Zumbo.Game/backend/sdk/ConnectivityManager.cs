@@ -1,4 +1,5 @@
 using System.Collections;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Routines;
 using Zumbo.Game.Foundation;
@@ -13,7 +14,11 @@ public sealed class ConnectivityManager : QvBehaviour
 {
     public const float CheckIntervalSeconds = 10f;
 
-    private static ConnectivityManager? s_instance;
+    private static ConnectivityManager? s_instance
+    {
+        get => EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance;
+        set => EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance = value;
+    }
 
     private Reachability m_eNetworkreachability;
     private Routine? m_ConnectivityCheckingRoutine;

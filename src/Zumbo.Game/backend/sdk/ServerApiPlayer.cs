@@ -1,5 +1,6 @@
 using System.Net;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Accounts;
@@ -48,10 +49,23 @@ public static class ServerAPI
     /// </summary>
     public static class Player
     {
-        private static IPlayerLoginHost? s_host;
-        private static IGameService? s_service;
+        private static IPlayerLoginHost? s_host
+        {
+            get => EngineHost.Current.State<BackendSdkState>().s_host;
+            set => EngineHost.Current.State<BackendSdkState>().s_host = value;
+        }
 
-        public static bool newLogin { get; private set; }
+        private static IGameService? s_service
+        {
+            get => EngineHost.Current.State<BackendSdkState>().s_service;
+            set => EngineHost.Current.State<BackendSdkState>().s_service = value;
+        }
+
+        public static bool newLogin
+        {
+            get => EngineHost.Current.State<BackendSdkState>().newLogin;
+            private set => EngineHost.Current.State<BackendSdkState>().newLogin = value;
+        }
 
         public static void Configure(IGameService service, IPlayerLoginHost host)
         {

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Configs;
@@ -11,10 +12,18 @@ namespace Zumbo.Game.Backend.Sdk;
 public static class ServerApiAppSettings
 {
     /// <summary>The rating prompt's owner takes its part here (it is not built yet).</summary>
-    public static Action<RateMeResponse>? RateMeSettingsReceived { get; set; }
+    public static Action<RateMeResponse>? RateMeSettingsReceived
+    {
+        get => EngineHost.Current.State<BackendSdkState>().RateMeSettingsReceived;
+        set => EngineHost.Current.State<BackendSdkState>().RateMeSettingsReceived = value;
+    }
 
     /// <summary>The single values (ad cooldown, gem rates, ads-popup condition) go to their owners here.</summary>
-    public static Action<SettingsResponse>? SingleValuesReceived { get; set; }
+    public static Action<SettingsResponse>? SingleValuesReceived
+    {
+        get => EngineHost.Current.State<BackendSdkState>().SingleValuesReceived;
+        set => EngineHost.Current.State<BackendSdkState>().SingleValuesReceived = value;
+    }
 
     public static void Fetch(IGameService service) => service.FetchSettings(OnResponse);
 

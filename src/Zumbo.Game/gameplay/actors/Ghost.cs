@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 
@@ -42,7 +43,11 @@ public abstract partial class Ghost : IGhost
     public float lightningTrapBlueTimer = -1f;
 
     /// <summary>Debug switch of the hero that stops every kill (off in play).</summary>
-    public static bool DEBUG_NOT_KILLING { get; set; }
+    public static bool DEBUG_NOT_KILLING
+    {
+        get => EngineHost.Current.State<ActorsState>().Ghost_DEBUG_NOT_KILLING;
+        set => EngineHost.Current.State<ActorsState>().Ghost_DEBUG_NOT_KILLING = value;
+    }
 
     public IGhostRound Round { get; private set; } = null!;
     public GhostsManager Manager { get; private set; } = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
@@ -26,11 +27,15 @@ public sealed class GhostPreview : Behaviour
     public Image? m_GhostBody_Seperator;
 
     /// <summary>Finds a look set by its bundle name; the content's sets unless a test puts its own.</summary>
-    public static Func<string, GhostsData?> LoadSet { get; set; } = DefaultLoad;
+    public static Func<string, GhostsData?> LoadSet
+    {
+        get => EngineHost.Current.State<ActorsState>().LoadSet;
+        set => EngineHost.Current.State<ActorsState>().LoadSet = value;
+    }
 
     public static void Reset() => LoadSet = DefaultLoad;
 
-    private static GhostsData? DefaultLoad(string name) => GameplayContent.Instance.GetGhostsSet(name);
+    internal static GhostsData? DefaultLoad(string name) => GameplayContent.Instance.GetGhostsSet(name);
 
     /// <summary>The facing whose eyes are shown.</summary>
     public Ghost.EGhostDirection Facing { get; private set; } = Ghost.EGhostDirection.GHOST_DOWN;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
@@ -16,8 +17,17 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
     private const int DeathFrames = 12;
     private const float FallbackFrameTime = 0.06f;
     private static readonly float[] s_mouthDegrees = [20f, 8f, 30f, 55f, 30f];
-    private static Sprite[]? s_moveSprites;
-    private static Sprite[]? s_deathSprites;
+    private static Sprite[]? s_moveSprites
+    {
+        get => EngineHost.Current.State<ActorsState>().s_moveSprites;
+        set => EngineHost.Current.State<ActorsState>().s_moveSprites = value;
+    }
+
+    private static Sprite[]? s_deathSprites
+    {
+        get => EngineHost.Current.State<ActorsState>().s_deathSprites;
+        set => EngineHost.Current.State<ActorsState>().s_deathSprites = value;
+    }
 
     private Zumbo? m_zumbo;
     private SpriteRenderer? m_renderer;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -15,13 +16,25 @@ public sealed class Zumbo : IZumbo
     public const string ZUMBO_TAG = "Zumbo";
 
     /// <summary>When set, <see cref="KillMe"/> does nothing.</summary>
-    public static bool DEBUG_GODMODE;
+    public static bool DEBUG_GODMODE
+    {
+        get => EngineHost.Current.State<ActorsState>().DEBUG_GODMODE;
+        set => EngineHost.Current.State<ActorsState>().DEBUG_GODMODE = value;
+    }
 
     /// <summary>When set, blue time does not run down and no ghost is killed.</summary>
-    public static bool DEBUG_NOT_KILLING;
+    public static bool DEBUG_NOT_KILLING
+    {
+        get => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING;
+        set => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING = value;
+    }
 
     /// <summary>When set, every READY start gives the hero a turbo that does not run out (to look at its looks).</summary>
-    public static bool DEBUG_TURBO;
+    public static bool DEBUG_TURBO
+    {
+        get => EngineHost.Current.State<ActorsState>().DEBUG_TURBO;
+        set => EngineHost.Current.State<ActorsState>().DEBUG_TURBO = value;
+    }
 
     private ZumboRMSData m_pZumboRMSData = new();
     private Vector2 m_position;

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -57,10 +58,18 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
     /// The power-up chosen on the stage's intro screen. That screen is not part of the game yet, so none is
     /// chosen unless something (a debug switch) sets it.
     /// </summary>
-    public static PowerupType StagePowerUpChoice { get; set; } = PowerupType.NONE;
+    public static PowerupType StagePowerUpChoice
+    {
+        get => EngineHost.Current.State<ActorsState>().StagePowerUpChoice;
+        set => EngineHost.Current.State<ActorsState>().StagePowerUpChoice = value;
+    }
 
     /// <summary>The round's mirror hero, once that ability exists.</summary>
-    public static Func<IMirrorZumbo?> MirrorZumboSource { get; set; } = () => null;
+    public static Func<IMirrorZumbo?> MirrorZumboSource
+    {
+        get => EngineHost.Current.State<ActorsState>().MirrorZumboSource;
+        set => EngineHost.Current.State<ActorsState>().MirrorZumboSource = value;
+    }
 
     public static void ResetStatics()
     {

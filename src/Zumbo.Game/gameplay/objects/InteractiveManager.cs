@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -41,7 +42,11 @@ public sealed class InteractiveManager : IInteractiveManager
     public readonly List<InteractiveObjectAssoc> interactiveObjectsAssocList;
 
     /// <summary>The interactive freeze: while set no object moves or animates.</summary>
-    public static bool m_bFreeze;
+    public static bool m_bFreeze
+    {
+        get => EngineHost.Current.State<ObjectsState>().m_bFreeze;
+        set => EngineHost.Current.State<ObjectsState>().m_bFreeze = value;
+    }
 
     public NestDoor? nestDoor;
     public InteractiveTimer? interactiveTimer;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Gameplay.Round;
 
@@ -11,7 +12,11 @@ namespace Zumbo.Game.Gameplay.Objects;
 /// </summary>
 public abstract partial class InteractiveObject : IMazeCellContent
 {
-    private static int s_nextUniqueId;
+    private static int s_nextUniqueId
+    {
+        get => EngineHost.Current.State<ObjectsState>().s_nextUniqueId;
+        set => EngineHost.Current.State<ObjectsState>().s_nextUniqueId = value;
+    }
 
     public EInteractiveObjectType type { get; set; } = EInteractiveObjectType.NULL;
     public int uniqueId;

@@ -19,8 +19,17 @@ public sealed class InteractiveObjectNodes
     /// <summary>World units per canvas unit of the score and timer texts.</summary>
     public const float TextScale = 0.01f;
 
-    private static Sprite? s_dot;
-    private static Sprite? s_bar;
+    private static Sprite? s_dot
+    {
+        get => EngineHost.Current.State<ObjectsState>().s_dot;
+        set => EngineHost.Current.State<ObjectsState>().s_dot = value;
+    }
+
+    private static Sprite? s_bar
+    {
+        get => EngineHost.Current.State<ObjectsState>().s_bar;
+        set => EngineHost.Current.State<ObjectsState>().s_bar = value;
+    }
 
     private readonly EngineHost m_host;
     private readonly ObjectPoolManager m_pool;

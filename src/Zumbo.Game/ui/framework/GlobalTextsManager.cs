@@ -111,7 +111,12 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 {
     public const string BundleName = "mandatory_texts";
 
-    private static GlobalTextsManager? s_instance;
+    private static GlobalTextsManager? s_instance
+    {
+        get => EngineHost.Current.State<UiState>().GlobalTextsManager_instance;
+        set => EngineHost.Current.State<UiState>().GlobalTextsManager_instance = value;
+    }
+
     private static readonly HashSet<string> s_reportedMissing = new(StringComparer.Ordinal);
 
     public TextsData? pDefaultTextData;
@@ -290,9 +295,17 @@ public sealed class LocalizedText : Behaviour
     public ESpecialWordsType specialWordsType;
 
     /// <summary>The pellet count and effect time the two hint kinds put in for "$x$".</summary>
-    public static Func<int> SuperZumboPelletsToStart { get; set; } = () => 0;
+    public static Func<int> SuperZumboPelletsToStart
+    {
+        get => EngineHost.Current.State<UiState>().SuperZumboPelletsToStart;
+        set => EngineHost.Current.State<UiState>().SuperZumboPelletsToStart = value;
+    }
 
-    public static Func<float> SuperZumboEffectTime { get; set; } = () => 0f;
+    public static Func<float> SuperZumboEffectTime
+    {
+        get => EngineHost.Current.State<UiState>().SuperZumboEffectTime;
+        set => EngineHost.Current.State<UiState>().SuperZumboEffectTime = value;
+    }
 
     protected override void Awake()
     {

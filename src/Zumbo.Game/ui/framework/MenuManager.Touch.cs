@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -9,13 +10,25 @@ namespace Zumbo.Game.UI.Framework;
 public static class RoundHooks
 {
     /// <summary>Whether the round root exists and reports its managers ready (opens the in-game screen).</summary>
-    public static Func<bool>? AreManagersInitialized { get; set; }
+    public static Func<bool>? AreManagersInitialized
+    {
+        get => EngineHost.Current.State<UiState>().AreManagersInitialized;
+        set => EngineHost.Current.State<UiState>().AreManagersInitialized = value;
+    }
 
     /// <summary>The round root's reaction to the app pausing (true) or resuming (false).</summary>
-    public static Action<bool>? OnApplicationPause { get; set; }
+    public static Action<bool>? OnApplicationPause
+    {
+        get => EngineHost.Current.State<UiState>().OnApplicationPause;
+        set => EngineHost.Current.State<UiState>().OnApplicationPause = value;
+    }
 
     /// <summary>Whether the running game is the offline game (idle touch frames release touch there).</summary>
-    public static Func<bool>? IsOfflineGame { get; set; }
+    public static Func<bool>? IsOfflineGame
+    {
+        get => EngineHost.Current.State<UiState>().IsOfflineGame;
+        set => EngineHost.Current.State<UiState>().IsOfflineGame = value;
+    }
 
     public static void Reset()
     {
@@ -55,7 +68,11 @@ public sealed partial class MenuManager
     /// <summary>The records saved, in order, by <see cref="SaveRMS"/>; records of later subsystems add theirs.</summary>
     public static List<Action> SaveSteps { get; } = new() { PlayerProgressManager.SaveRMS, PlayerSettingsManager.SaveRMS };
 
-    public static int UniqueMazesPlayedInCurrSession { get; set; }
+    public static int UniqueMazesPlayedInCurrSession
+    {
+        get => EngineHost.Current.State<UiState>().UniqueMazesPlayedInCurrSession;
+        set => EngineHost.Current.State<UiState>().UniqueMazesPlayedInCurrSession = value;
+    }
 
     public bool shouldStartGameplay => m_eStartGameState != EStartGameState.NONE;
 

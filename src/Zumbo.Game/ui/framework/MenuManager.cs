@@ -34,7 +34,11 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     public const int c_nSaveTimeCooldown = 30;
     public const int firstSessionAppBackgroundTime = 15;
 
-    private static MenuManager? s_instance;
+    private static MenuManager? s_instance
+    {
+        get => EngineHost.Current.State<UiState>().MenuManager_instance;
+        set => EngineHost.Current.State<UiState>().MenuManager_instance = value;
+    }
 
     public bool m_bLoadAllScreensOnStart = true;
     public Canvas? m_Canvas;

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Audio;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Persistence;
@@ -98,11 +99,19 @@ public sealed class AudioManager : Behaviour
     private float m_newBackgroundMusicVolume;
 
     /// <summary>Reads the effects switch of the settings; false while no settings record is loaded.</summary>
-    public static Func<bool> AllSoundsAreOff { get; set; } = () => SafeSetting(() => PlayerSettingsManager.m_bAllSoundsAreOff);
+    public static Func<bool> AllSoundsAreOff
+    {
+        get => EngineHost.Current.State<UiState>().AllSoundsAreOff;
+        set => EngineHost.Current.State<UiState>().AllSoundsAreOff = value;
+    }
 
-    public static Func<bool> BackgroundMusicIsOff { get; set; } = () => SafeSetting(() => PlayerSettingsManager.m_bBackgroundMusicIsOff);
+    public static Func<bool> BackgroundMusicIsOff
+    {
+        get => EngineHost.Current.State<UiState>().BackgroundMusicIsOff;
+        set => EngineHost.Current.State<UiState>().BackgroundMusicIsOff = value;
+    }
 
-    private static bool SafeSetting(Func<bool> read)
+    internal static bool SafeSetting(Func<bool> read)
     {
         try
         {

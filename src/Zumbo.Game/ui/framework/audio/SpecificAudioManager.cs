@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbo.Engine.Audio;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
@@ -41,7 +42,11 @@ public readonly record struct CellSound(EInteractiveObjectType? Object, bool Can
 /// </summary>
 public sealed partial class SpecificAudioManager : Behaviour
 {
-    private static SpecificAudioManager? m_instance;
+    private static SpecificAudioManager? m_instance
+    {
+        get => EngineHost.Current.State<UiState>().SpecificAudioManager_instance;
+        set => EngineHost.Current.State<UiState>().SpecificAudioManager_instance = value;
+    }
 
     public AudioManager? m_pAudioManager;
     public Dictionary<string, AudioClip> m_clips = new(StringComparer.Ordinal);
@@ -59,7 +64,11 @@ public sealed partial class SpecificAudioManager : Behaviour
     public bool m_bInitialized;
 
     /// <summary>The running round's state for the background choice; none outside a round.</summary>
-    public static Func<IMazeSoundState?>? CurrentRound { get; set; }
+    public static Func<IMazeSoundState?>? CurrentRound
+    {
+        get => EngineHost.Current.State<UiState>().CurrentRound;
+        set => EngineHost.Current.State<UiState>().CurrentRound = value;
+    }
 
     public static SpecificAudioManager? Instance => ManagerInstance.Get(m_instance, nameof(SpecificAudioManager));
 
@@ -73,7 +82,11 @@ public sealed partial class SpecificAudioManager : Behaviour
         "soundBadFruitSpawn", "soundVoltzoAppear", "soundVoltzoBounce", "soundEatGhost",
     }.Concat(GameSoundBank.NormalTracks).Concat(OneShotClips.Values).Distinct().ToArray();
 
-    private static string[]? s_allClipNames;
+    private static string[]? s_allClipNames
+    {
+        get => EngineHost.Current.State<UiState>().s_allClipNames;
+        set => EngineHost.Current.State<UiState>().s_allClipNames = value;
+    }
 
     /// <summary>Builds the sound player with its audio manager and every clip synthesised.</summary>
     public static SpecificAudioManager Create(Transform? parent = null)

@@ -1,0 +1,28 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Economy;
+
+/// <summary>The economy's class-wide state, one per host (<c>host.State&lt;EconomyState&gt;()</c>): the economy manager's instance, the built-in item settings and the hooks it reads.</summary>
+public sealed class EconomyState
+{
+    // CurrenciesProps
+    public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency;
+
+    public Func<int, int, bool>? OpenNotEnoughScreen;
+
+    // EconomyManager
+    public EconomyManager? EconomyManager_instance;
+
+    public ItemSettingsListData BuiltInItemSettings = new();
+
+    public Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup;
+
+    public Action<string>? ShowFloatingText;
+
+    public Func<int>? StoryCashAmount;
+
+    // Items
+    public Action<int>? MazeGranted;
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Xml.Serialization;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Storage;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence.Ciphers;
+
+namespace Zumbo.Game.Persistence;
+
+/// <summary>
+/// Local storage's class-wide state, one per host (<c>host.State&lt;PersistenceState&gt;()</c>): the loaded
+/// records, the key-value stores, the cipher keys and settings in use, and the managers' class-wide flags.
+/// Their static members are facades over it, so each host reads and writes its own data folder's files.
+/// </summary>
+public sealed class PersistenceState
+{
+    // PlayerProgressManager
+    public RMSPlayerProgress? m_pRMSPlayerProgress;
+
+    public bool m_bFreeChestNeedDisplayUpdate;
+
+    public List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate = new();
+
+    public double m_fUtcTime;
+
+    public bool m_deletePlayerData;
+
+    public Func<EIngameItemID, int, bool>? ApplyIngameItem;
+
+    public Func<EHatType, ECurrencyID> GetHatCurrencyId = hat => hat switch
+    {
+        EHatType.HAT_PIRATE => ECurrencyID.MAGIC_DUST_PIRATE,
+        EHatType.HAT_ZEUS => ECurrencyID.GEMS,
+        EHatType.HAT_MAGICIAN => ECurrencyID.MAGIC_DUST_MAGICIAN,
+        EHatType.HAT_ALIEN => ECurrencyID.MAGIC_DUST_ALIEN,
+        _ => ECurrencyID.NONE,
+    };
+
+    public PlayerInitialWalletData InitialWallet = new();
+
+    public PlayerSettingsData SettingsData = new();
+
+    public EconomySettingsData EconomySettings = new();
+
+    // PlayerProgressManager.Progress
+    public List<TutorialEntity> m_arrTutorialsEntitiesSettings = new();
+
+    public TutorialEntity m_pTutorialEntity = new();
+
+    public TutorialEntity m_pTutorialEntitySetting = new();
+
+    public int CurrentMyMazeDifficulty = 1;
+
+    public double FreeChestUnlockTimer;
+
+    public Func<int, int>? EpicChestProgress;
+
+    public Func<int, int>? EpicChestTarget;
+
+    public Func<string, string>? Localize;
+
+    // LocalStore
+    public ILocalStore? LocalStore;
+
+    // PlayerPrefManager
+    public PreferenceStore? PreferenceStore;
+
+    // LegacyVxqLocal
+    public string? LegacyVxqFolder;
+
+    public cVxqLocal? m_pVxqLocal;
+
+    // Security
+    public Security.AESSettings[]? m_arrAESSettings;
+
+    public byte[]?[] s_keys = [];
+
+    // DamagedFiles
+    public bool DisableSecurityForRMS;
+
+    // PersistenceSettings
+    public PersistenceSettings? Settings;
+
+    // SettingsRecord
+    public RMSSettings? pRMSSettings;
+
+    public PlayerSettingsManager? SettingsManager;
+
+    // ContentRecords
+    public Func<int>? RunningGameCampaign;
+
+    public Func<IReadOnlyList<AchievementData>>? AchievementDefinitions;
+
+    public Action<RMSLeaderborardsData>? LeaderboardsLoaded;
+
+    public Action<RMSLeaderborardsData>? LeaderboardsGather;
+
+    // OtherRecords
+    public Action<RMSGameplayData>? GameplayRestored;
+
+    public Action<RMSGameplayData>? GameplayGather;
+
+    public Func<RoundStaticRMSData>? CurrentRoundRecord;
+
+    public Func<int, long>? ClassicScore;
+
+    public Action<EventsVXQRMSData>? EventsQueueLoaded;
+
+    public Func<EventsVXQRMSData?>? EventsQueueCurrent;
+
+    // PlayerInfo
+    public Action<ClassicReceivedData>? SyncClassicInfoWithServerData;
+
+    public ESocialPlatform CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
+
+    // ProgressRecord
+    public Func<IReadOnlyList<int>>? WorldMazeCounts;
+
+    // EconomyRecord
+    public Action? ItemBundlesRefreshed;
+
+    public Action? ContinueSettingsRefreshed;
+
+    public Action? ClassicSettingsRefreshed;
+
+    public Action? OffersRefreshed;
+}

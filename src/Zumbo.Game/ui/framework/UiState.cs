@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Audio;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>The screens' and audio's class-wide state, one per host (<c>host.State&lt;UiState&gt;()</c>): the managers' instances, the session counters and the hooks the menu framework reads.</summary>
+public sealed class UiState
+{
+
+    // MenuManager
+    public MenuManager? MenuManager_instance;
+
+    // AudioManager
+    public Func<bool> AllSoundsAreOff = () => AudioManager.SafeSetting(() => PlayerSettingsManager.m_bAllSoundsAreOff);
+
+    public Func<bool> BackgroundMusicIsOff = () => AudioManager.SafeSetting(() => PlayerSettingsManager.m_bBackgroundMusicIsOff);
+
+    // SpecificAudioManager
+    public SpecificAudioManager? SpecificAudioManager_instance;
+
+    public Func<IMazeSoundState?>? CurrentRound;
+
+    public string[]? s_allClipNames;
+
+    // MenuManager.Touch
+    public Func<bool>? AreManagersInitialized;
+
+    public Action<bool>? OnApplicationPause;
+
+    public Func<bool>? IsOfflineGame;
+
+    public int UniqueMazesPlayedInCurrSession;
+
+    // GlobalTextsManager
+    public GlobalTextsManager? GlobalTextsManager_instance;
+
+    public Func<int> SuperZumboPelletsToStart = () => 0;
+
+    public Func<float> SuperZumboEffectTime = () => 0f;
+}
