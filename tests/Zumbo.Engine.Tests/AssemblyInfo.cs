@@ -1,2 +1,2 @@
-// The engine keeps one current host in static state; tests that drive it must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test starts from its own headless host, so test classes run side by side.
+[assembly: CollectionBehavior(MaxParallelThreads = 4)]

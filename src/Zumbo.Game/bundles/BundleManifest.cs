@@ -204,7 +204,8 @@ public sealed class LoadedBundle
 /// </summary>
 public static class BundleAssetTypes
 {
-    private static readonly Dictionary<Type, string> s_names = new();
+    // Types are process-wide, so their registered names are too (a concurrent map: hosts read it side by side).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> s_names = new();
 
     internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
@@ -215,7 +216,4 @@ public static class BundleAssetTypes
     public static string NameOf(Type type) => s_names.TryGetValue(type, out var name) ? name : type.Name;
 
     public static bool Matches<T>(string typeName) => string.Equals(NameOf<T>(), typeName, StringComparison.Ordinal);
-
-    /// <summary>Forgets registrations; for tests.</summary>
-    internal static void ResetForTests() => s_names.Clear();
 }

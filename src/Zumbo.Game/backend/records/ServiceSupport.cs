@@ -99,7 +99,14 @@ public static class RecordReply
 /// </summary>
 public static class SensitiveLog
 {
-    public static bool DevelopmentLogging { get; set; }
+    // A logging switch: it flows with the async context like the engine log's own.
+    private static readonly AsyncLocal<bool> s_developmentLogging = new();
+
+    public static bool DevelopmentLogging
+    {
+        get => s_developmentLogging.Value;
+        set => s_developmentLogging.Value = value;
+    }
 
     public static void Info(string text)
     {

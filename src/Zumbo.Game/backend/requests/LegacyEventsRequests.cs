@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
@@ -11,7 +12,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public sealed class RequestPlayerEvents : LegacyReplyRequest
 {
-    private static readonly NetRequestCallback s_onComplete = new();
+    private static NetRequestCallback s_onComplete => EngineHost.Current.State<RequestLayerState>().PlayerEventsComplete;
     private readonly string resources;
 
     public RequestPlayerEvents(RequestManagerBase? controller, NetRequestBase? parentRequest)

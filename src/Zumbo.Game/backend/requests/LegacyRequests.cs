@@ -201,7 +201,7 @@ public sealed class RequestPlayerOffers : NetRequestBase
     }
 
     /// <summary>Tells the outcome of every offers request once its reply was handled.</summary>
-    public static NetRequestCallback OnComplete { get; } = new();
+    public static NetRequestCallback OnComplete => EngineHost.Current.State<RequestLayerState>().PlayerOffersComplete;
 
     public override string sRequestName => "player/offers";
 

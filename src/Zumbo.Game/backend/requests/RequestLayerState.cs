@@ -37,6 +37,12 @@ public sealed class RequestLayerState
     /// <summary>The shared object of each newer request class (<c>APIRequestBase&lt;T&gt;.Instance</c>).</summary>
     internal Dictionary<Type, object> Requests { get; } = new();
 
+    /// <summary>The listeners of the offers request's completion (<c>RequestPlayerOffers.OnComplete</c>).</summary>
+    public NetRequestCallback PlayerOffersComplete { get; } = new();
+
+    /// <summary>The listeners every events request tells once (<c>RequestPlayerEvents.AddCallback</c>).</summary>
+    public NetRequestCallback PlayerEventsComplete { get; } = new();
+
     // MissionRequests
     public Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions;
 

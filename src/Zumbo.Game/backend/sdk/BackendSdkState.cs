@@ -17,6 +17,9 @@ namespace Zumbo.Game.Backend.Sdk;
 /// <summary>The backend client's class-wide state, one per host (<c>host.State&lt;BackendSdkState&gt;()</c>): the web API facade, its settings and factory, the login host and the settings listeners.</summary>
 public sealed class BackendSdkState
 {
+    /// <summary>The game's slots for calls on the wire (<see cref="WebRequestExtension.MaxConcurrentRequests"/>).</summary>
+    public SemaphoreSlim RequestSlots { get; } = new(WebRequestExtension.MaxConcurrentRequests, WebRequestExtension.MaxConcurrentRequests);
+
     // API
     public GameService? API_instance;
 

@@ -57,21 +57,22 @@ public static class SHA
 /// </summary>
 public static class PlatformLogUtility
 {
-    private static volatile Action<string>? s_delegate;
+    // A log sink: it flows with the async context like the engine log's, into the client's worker threads.
+    private static readonly AsyncLocal<Action<string>?> s_delegate = new();
 
     public static Action<string>? PlatformLogDelegate
     {
-        get => s_delegate;
-        set => s_delegate = value;
+        get => s_delegate.Value;
+        set => s_delegate.Value = value;
     }
 
     /// <summary>Whether reply bodies may be logged (a development switch, off in a release).</summary>
     public static bool DevelopmentLogging => Records.SensitiveLog.DevelopmentLogging;
 
-    public static void Log(string text) => s_delegate?.Invoke(text);
+    public static void Log(string text) => s_delegate.Value?.Invoke(text);
 
     /// <summary>Clears the listener; for tests.</summary>
-    public static void Reset() => s_delegate = null;
+    public static void Reset() => s_delegate.Value = null;
 }
 
 /// <summary>The platform letter, app version and data folder the client speaks for.</summary>

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 
 namespace Zumbo.Game.Backend.Sdk;
@@ -16,7 +17,8 @@ public static class WebRequestExtension
     public const int MaxConcurrentRequests = 4;
     public const string IdempotencyHeader = "Idempotency-Key";
 
-    private static readonly SemaphoreSlim s_semaphore = new(MaxConcurrentRequests, MaxConcurrentRequests);
+    // One game at most has this many calls on the wire; each host is one game.
+    private static SemaphoreSlim s_semaphore => EngineHost.Current.State<BackendSdkState>().RequestSlots;
 
     public static Task<ResponseObject?> Get(HttpClient client, string uri, bool appendHash, CacheUtility? cache = null, CancellationToken cancel = default) =>
         Send(client, HttpMethod.Get, uri, null, null, appendHash, cache, cancel);
@@ -58,9 +60,10 @@ public static class WebRequestExtension
         CancellationToken cancel,
         string? idempotencyKey = null)
     {
+        var slots = s_semaphore;
         try
         {
-            await s_semaphore.WaitAsync(cancel).ConfigureAwait(false);
+            await slots.WaitAsync(cancel).ConfigureAwait(false);
         }
         catch (OperationCanceledException ex)
         {
@@ -98,7 +101,7 @@ public static class WebRequestExtension
         }
         finally
         {
-            s_semaphore.Release();
+            slots.Release();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Gameplay.Objects;
@@ -14,7 +15,7 @@ namespace Zumbo.Game.Gameplay.Actors;
 public static class GhostEffectArt
 {
     private const int Big = 128;
-    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
+    private static Dictionary<string, Sprite> s_cache => EngineHost.Current.State<ActorsState>().GhostEffectSprites;
 
     public static void Reset() => s_cache.Clear();
 

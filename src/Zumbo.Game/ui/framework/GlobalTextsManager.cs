@@ -117,7 +117,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
         set => EngineHost.Current.State<UiState>().GlobalTextsManager_instance = value;
     }
 
-    private static readonly HashSet<string> s_reportedMissing = new(StringComparer.Ordinal);
+    private static HashSet<string> s_reportedMissing => EngineHost.Current.State<UiState>().ReportedMissingTexts;
 
     public TextsData? pDefaultTextData;
     public TextsData? pToUseTextData;

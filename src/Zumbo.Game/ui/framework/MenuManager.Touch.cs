@@ -66,7 +66,7 @@ public sealed partial class MenuManager
     public long m_nLastSaveTime;
 
     /// <summary>The records saved, in order, by <see cref="SaveRMS"/>; records of later subsystems add theirs.</summary>
-    public static List<Action> SaveSteps { get; } = new() { PlayerProgressManager.SaveRMS, PlayerSettingsManager.SaveRMS };
+    public static List<Action> SaveSteps => EngineHost.Current.State<UiState>().SaveSteps;
 
     public static int UniqueMazesPlayedInCurrSession
     {

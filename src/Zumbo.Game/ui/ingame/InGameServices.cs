@@ -15,7 +15,8 @@ namespace Zumbo.Game.UI.InGame;
 /// <summary>What the round asks of the screens, answered by the screen manager, the HUD, the banners and sound.</summary>
 public class MenuRoundServices : RoundServices
 {
-    private static readonly Dictionary<string, MethodInfo?> s_soundMethods = new(StringComparer.Ordinal);
+    // A reflection cache of the screen's own methods: the same for every host, so process-wide and concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, MethodInfo?> s_soundMethods = new(StringComparer.Ordinal);
 
     /// <summary>Called when a game has ended (the results screen takes this over once it exists).</summary>
     public Action<RoundStaticRMSData, bool>? GameEnded { get; set; }

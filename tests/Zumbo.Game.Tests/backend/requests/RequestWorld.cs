@@ -14,7 +14,8 @@ namespace Zumbo.Game.Tests.Backend.Requests;
 internal sealed class RequestWorld : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-    private static readonly List<string> s_dataFolders = new();
+    // Each world deletes only the folders of the servers its own tests started (tests run side by side).
+    private static readonly Dictionary<EngineHost, List<string>> s_dataFolders = new();
     private readonly List<string> m_log = new();
 
     public RequestWorld()
@@ -101,7 +102,13 @@ internal sealed class RequestWorld : IDisposable
         var data = Path.Combine(Path.GetTempPath(), "zumbo-legacy-" + Guid.NewGuid().ToString("N"));
         lock (s_dataFolders)
         {
-            s_dataFolders.Add(data);
+            var host = EngineHost.Current;
+            if (!s_dataFolders.TryGetValue(host, out var folders))
+            {
+                s_dataFolders[host] = folders = new List<string>();
+            }
+
+            folders.Add(data);
         }
 
         var legacy = new LegacyFeature(new LegacySettings { UnixNow = unixNow, MinAppVersion = minAppVersion, DataFolder = data });
@@ -121,7 +128,7 @@ internal sealed class RequestWorld : IDisposable
         RequestLayerReset.ResetAll();
         FoundationReset.ResetAll();
         Host.Shutdown();
-        DeleteDataFolders();
+        DeleteDataFolders(Host);
         try
         {
             Directory.Delete(DataDir, recursive: true);
@@ -133,11 +140,16 @@ internal sealed class RequestWorld : IDisposable
     }
 
     /// <summary>Deletes the servers' data folders that no running server holds any more.</summary>
-    private static void DeleteDataFolders()
+    private static void DeleteDataFolders(EngineHost host)
     {
         lock (s_dataFolders)
         {
-            s_dataFolders.RemoveAll(folder =>
+            if (!s_dataFolders.Remove(host, out var folders))
+            {
+                return;
+            }
+
+            folders.RemoveAll(folder =>
             {
                 try
                 {

@@ -67,4 +67,17 @@ public sealed class GhostRoundDeterminismTests
         Assert.Equal(a.Paths, Run(3).Paths);
         Assert.NotEqual(a.Paths, Run(4).Paths); // frightened turns come from the host's seeded source
     }
+
+    [Fact]
+    public async Task Two_hosts_in_one_process_play_different_seeds_side_by_side_without_touching_each_other()
+    {
+        var alone = (Seed3: Run(3).Paths, Seed4: Run(4).Paths);
+
+        // Each game makes its own host, data folder and round on its own thread, at the same time as the other.
+        var both = await Task.WhenAll(Task.Run(() => Run(3)), Task.Run(() => Run(4)));
+
+        Assert.True(both[0].Cleared && both[1].Cleared);
+        Assert.Equal(alone.Seed3, both[0].Paths);
+        Assert.Equal(alone.Seed4, both[1].Paths);
+    }
 }
