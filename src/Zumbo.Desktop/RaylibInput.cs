@@ -18,6 +18,7 @@ public sealed class RaylibInput
     private const int MaxPads = 4;
     private readonly List<string> m_padNames = new();
     private readonly IRaylibInputSource m_source;
+    private readonly HashSet<KeyboardKey> m_pressedThisFrame = new();
     private int m_padMask = -1;
 
     public RaylibInput(IRaylibInputSource? source = null) => m_source = source ?? new RaylibInputSource();
@@ -25,6 +26,14 @@ public sealed class RaylibInput
     public void Read(InputState input, int screenHeight)
     {
         input.BeginFrame();
+
+        // A quick tap can go down and up between two frames; its press still counts as held for this frame.
+        m_pressedThisFrame.Clear();
+        for (var key = m_source.GetKeyPressed(); key != KeyboardKey.Null; key = m_source.GetKeyPressed())
+        {
+            m_pressedThisFrame.Add(key);
+        }
+
         var mouse = m_source.GetMousePosition();
         input.SetTouch(m_source.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
         input.SetScroll(m_source.GetMouseWheelMove());
@@ -47,11 +56,11 @@ public sealed class RaylibInput
         input.SetKey(GameKey.Down, Key(KeyboardKey.Down, KeyboardKey.S) || Button(pad, GamepadButton.LeftFaceDown) || stick.Y < -StickAsKey);
         input.SetKey(GameKey.Left, Key(KeyboardKey.Left, KeyboardKey.A) || Button(pad, GamepadButton.LeftFaceLeft) || stick.X < -StickAsKey);
         input.SetKey(GameKey.Right, Key(KeyboardKey.Right, KeyboardKey.D) || Button(pad, GamepadButton.LeftFaceRight) || stick.X > StickAsKey);
-        input.SetKey(GameKey.Confirm, Key(KeyboardKey.Enter, KeyboardKey.Space) || m_source.IsKeyDown(KeyboardKey.KpEnter) || Button(pad, GamepadButton.RightFaceDown));
-        input.SetKey(GameKey.Back, m_source.IsKeyDown(KeyboardKey.Escape) || Button(pad, GamepadButton.RightFaceRight));
-        input.SetKey(GameKey.Pause, m_source.IsKeyDown(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
-        input.SetKey(GameKey.Action1, m_source.IsKeyDown(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
-        input.SetKey(GameKey.Action2, m_source.IsKeyDown(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
+        input.SetKey(GameKey.Confirm, Key(KeyboardKey.Enter, KeyboardKey.Space) || Key(KeyboardKey.KpEnter) || Button(pad, GamepadButton.RightFaceDown));
+        input.SetKey(GameKey.Back, Key(KeyboardKey.Escape) || Button(pad, GamepadButton.RightFaceRight));
+        input.SetKey(GameKey.Pause, Key(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
+        input.SetKey(GameKey.Action1, Key(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
+        input.SetKey(GameKey.Action2, Key(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
     }
 
     private static readonly (KeyboardKey Key, TextEditKey Edit)[] s_editKeys =
@@ -138,7 +147,9 @@ public sealed class RaylibInput
         return MathF.Abs(v) < StickDeadZone ? 0f : v;
     }
 
-    private bool Key(KeyboardKey a, KeyboardKey b) => m_source.IsKeyDown(a) || m_source.IsKeyDown(b);
+    private bool Key(KeyboardKey a, KeyboardKey b) => Key(a) || Key(b);
+
+    private bool Key(KeyboardKey key) => m_source.IsKeyDown(key) || m_pressedThisFrame.Contains(key);
 
     private bool Button(bool pad, GamepadButton button) => pad && m_source.IsGamepadButtonDown(Pad, button);
 }

@@ -15,6 +15,9 @@ public interface IRaylibInputSource
 
     bool IsKeyPressedRepeat(KeyboardKey key);
 
+    /// <summary>The next key pressed since the last frame (also one already released again), Null when none is left.</summary>
+    KeyboardKey GetKeyPressed();
+
     /// <summary>The next typed character (a Unicode code point), 0 when none is left this frame.</summary>
     int GetCharPressed();
 
@@ -42,6 +45,8 @@ public sealed class RaylibInputSource : IRaylibInputSource
     public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
 
     public bool IsKeyPressedRepeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+
+    public KeyboardKey GetKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
 
     public int GetCharPressed() => Raylib.GetCharPressed();
 

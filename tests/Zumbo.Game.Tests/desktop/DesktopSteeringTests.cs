@@ -93,6 +93,16 @@ public sealed class DesktopSteeringTests : DesktopRoundTestBase
         Assert.True(RunUntil(() => Hero.crtCellId == wall, 900));
     }
 
+    [Fact]
+    public void A_tap_released_before_the_next_frame_still_steers()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var wall = WallAhead(Hero.crtCellId, DirectionVector2.right);
+        Source.PressAndRelease(KeyboardKey.Right);
+        Assert.True(RunUntil(() => Hero.crtDirection == DirectionVector2.right, 3));
+        Assert.True(RunUntil(() => Hero.crtCellId == wall, 600));
+    }
+
     [Theory]
     [InlineData(TextReady.EStates.IDLE_PLAYER_ONE)]
     [InlineData(TextReady.EStates.IDLE)]

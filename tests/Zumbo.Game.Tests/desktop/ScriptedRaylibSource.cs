@@ -8,12 +8,22 @@ namespace Zumbo.Game.Tests.Desktop;
 public sealed class ScriptedRaylibSource : IRaylibInputSource
 {
     private readonly HashSet<KeyboardKey> m_keys = new();
+    private readonly Queue<KeyboardKey> m_pressed = new();
 
     public Vector2 Mouse { get; set; }
 
     public bool MouseDown { get; set; }
 
-    public void Hold(KeyboardKey key) => m_keys.Add(key);
+    public void Hold(KeyboardKey key)
+    {
+        if (m_keys.Add(key))
+        {
+            m_pressed.Enqueue(key);
+        }
+    }
+
+    /// <summary>A key pressed and released again before the next frame reads the input.</summary>
+    public void PressAndRelease(KeyboardKey key) => m_pressed.Enqueue(key);
 
     public void Release(KeyboardKey key) => m_keys.Remove(key);
 
@@ -22,6 +32,8 @@ public sealed class ScriptedRaylibSource : IRaylibInputSource
     public bool IsKeyPressed(KeyboardKey key) => false;
 
     public bool IsKeyPressedRepeat(KeyboardKey key) => false;
+
+    public KeyboardKey GetKeyPressed() => m_pressed.TryDequeue(out var key) ? key : KeyboardKey.Null;
 
     public int GetCharPressed() => 0;
 
