@@ -41,6 +41,7 @@ public sealed class GameScreenMenu : MenuScreen
     public Button? m_PauseButton;
     public GameObject? m_PauseBtnBlocker;
     public GamePauseManager? gamePauseManager;
+    public InGameInputHints? m_inputHints;
 
     public bool m_bInterfaceInitialized;
     public bool eventsInit;
@@ -95,6 +96,7 @@ public sealed class GameScreenMenu : MenuScreen
         blocker.AddComponent<Image>().Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
         blocker.SetActive(false);
         screen.m_PauseBtnBlocker = blocker;
+        screen.m_inputHints = InGameInputHints.Create(root);
         screen.gamePauseManager = GamePauseManager.Create(root);
     }
 
@@ -239,6 +241,7 @@ public sealed class GameScreenMenu : MenuScreen
             if (state == Zumbo.Game.Gameplay.Actors.EZumboStateTypes.DYING)
             {
                 SpecificAudioManager.Instance?.OnZumboStartDeathAnim();
+                m_inputHints?.ResetInputTimer();
             }
         }
 
@@ -313,6 +316,7 @@ public sealed class GameScreenMenu : MenuScreen
     /// <summary>A maze cleared plays the level-clear jingle (until the results screens play it).</summary>
     private void OnRoundEndedSound()
     {
+        m_inputHints?.ResetInputTimer();
         if (Logics.Current?.pLevelManager is { crtNumOfPelletsNotEaten: <= 0 })
         {
             SpecificAudioManager.Instance?.OnLevelCompleted();

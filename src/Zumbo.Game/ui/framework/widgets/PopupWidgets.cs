@@ -1,0 +1,256 @@
+using Zumbo.Engine.Animation;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.UI.Framework.Widgets;
+
+/// <summary>An animated panel inside a screen: "OnPopupIn" when shown, "OnPopupOut" to close.</summary>
+public class Popup : Behaviour
+{
+    public enum ETriggersAnim
+    {
+        OnPopupIn = 0,
+        OnPopupOut = 1,
+        Count = 2,
+    }
+
+    public MenuScreen? m_pParent;
+    public Animator? m_pAnimator;
+    public int[] m_arrTriggersAnimator = new int[(int)ETriggersAnim.Count];
+
+    protected override void Awake()
+    {
+        m_pAnimator = GetComponent<Animator>();
+        m_arrTriggersAnimator[0] = Animator.StringToHash(nameof(ETriggersAnim.OnPopupIn));
+        m_arrTriggersAnimator[1] = Animator.StringToHash(nameof(ETriggersAnim.OnPopupOut));
+    }
+
+    protected override void OnEnable()
+    {
+        GameObject.SetActive(true);
+        SetAnimatorTrigger(ETriggersAnim.OnPopupIn);
+    }
+
+    public void Init(MenuScreen parent) => m_pParent = parent;
+
+    public MenuScreen? GetParentScreen() => m_pParent;
+
+    public void SetAnimatorTrigger(ETriggersAnim trigger)
+    {
+        if (m_pAnimator is { IsActiveAndEnabled: true } && trigger != ETriggersAnim.Count)
+        {
+            m_pAnimator.SetTrigger(m_arrTriggersAnimator[(int)trigger]);
+        }
+    }
+
+    public void OnClose() => SetAnimatorTrigger(ETriggersAnim.OnPopupOut);
+
+    public virtual void OnPopupInFinished()
+    {
+    }
+
+    public virtual void OnPopupOutFinished()
+    {
+    }
+}
+
+/// <summary>A title and description panel that fades in and closes by going back.</summary>
+public class SimplePopup : Behaviour
+{
+    public Label? m_pTxtTitle;
+    public Label? m_pTxtDesc;
+    public Animator? m_pAnimator;
+
+    protected override void Awake() => m_pAnimator = GetComponent<Animator>();
+
+    protected override void OnEnable()
+    {
+        RefreshUI();
+        m_pAnimator?.SetTrigger("FadeIn");
+    }
+
+    public virtual void RefreshUI()
+    {
+    }
+
+    public void Init(string title, string description)
+    {
+        if (m_pTxtTitle != null)
+        {
+            m_pTxtTitle.Text = title;
+        }
+
+        if (m_pTxtDesc != null)
+        {
+            m_pTxtDesc.Text = description;
+        }
+    }
+
+    public void OnCloseButton()
+    {
+        if (m_pAnimator != null)
+        {
+            m_pAnimator.SetTrigger("FadeOut");
+        }
+        else
+        {
+            ClosePopup();
+        }
+    }
+
+    public virtual void ClosePopup() => MenuManager.Instance?.OnBack(true);
+}
+
+/// <summary>A release button with a text (and an optional icon) on each of two lines.</summary>
+public class GenericButtonTwoLines : ButtonRelease
+{
+    public GameObject? m_pImageTopParent;
+    public GameObject? m_pImageBottomParent;
+    public Image? m_pImageTop;
+    public Image? m_pImageBottom;
+    public Label? m_pTextTop;
+    public Label? m_pTextBottom;
+
+    public void Init(Properties_Button_Two_Lines p)
+    {
+        Line(m_pImageTopParent, m_pImageTop, p.m_pSpriteTop, m_pTextTop, p.m_sTextTop, p.m_pTopTextColor);
+        Line(m_pImageBottomParent, m_pImageBottom, p.m_pSpriteBottom, m_pTextBottom, p.m_sTextBottom, p.m_pBottomTextColor);
+        m_pOnClick = p.m_pEvent ?? new UiEvent();
+        SetDisableMode(EDisabledMode.NONE);
+        m_pOnClickDisabled = p.m_pEventDisabled;
+    }
+
+    private static void Line(GameObject? parent, Image? image, Sprite? sprite, Label? text, string value, Color color)
+    {
+        parent?.SetActive(sprite != null);
+        if (image != null)
+        {
+            image.Sprite = sprite;
+        }
+
+        if (text != null)
+        {
+            text.Alignment = parent == null || !parent.ActiveSelf ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight;
+            text.Text = value;
+            text.Color = color;
+        }
+    }
+}
+
+/// <summary>A button with a background, a centred icon and a corner notification.</summary>
+public class Button_Bg_Image_Centered : ButtonRelease
+{
+    public Image? m_pImgBg;
+    public Image? m_pImgIcon;
+    public GameObject? m_pImgNotification;
+    public bool m_bIsSquare;
+    public int m_eBadgeType;
+
+    public void Init(Properties_Button_Bg_Image_Centered_Properties p) =>
+        Init(p.m_pSpriteBg, p.m_pSpriteImg, p.m_pEvent, p.m_pEventDisabled, p.m_bHasShadow, p.m_pBadgeType, p.m_bIsSquareButton);
+
+    public void Init(Sprite? bg, Sprite? icon, UiEvent? onClick, UiEvent? onClickDisabled, bool hasShadow, int badgeType, bool square)
+    {
+        _ = hasShadow;
+        if (m_pImgBg != null)
+        {
+            m_pImgBg.Sprite = bg;
+        }
+
+        if (m_pImgIcon != null)
+        {
+            if (icon != null)
+            {
+                m_pImgIcon.Sprite = icon;
+            }
+
+            m_pImgIcon.Color = m_pImgIcon.Color.WithAlpha(icon != null ? 1f : 0f);
+        }
+
+        m_pOnClick = onClick ?? new UiEvent();
+        m_pOnClickDisabled = onClickDisabled;
+        SetDisableMode(EDisabledMode.GRAY);
+        m_eBadgeType = badgeType;
+        m_bIsSquare = square;
+    }
+
+    /// <summary>Shows the corner notification: centred on the corner of a square button, inside the corner otherwise.</summary>
+    public void ShowBadge(bool show)
+    {
+        if (m_pImgNotification == null)
+        {
+            return;
+        }
+
+        m_pImgNotification.SetActive(show);
+        if (show && m_pImgNotification.Transform is RectTransform r)
+        {
+            r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(1, 1);
+            r.Pivot = new System.Numerics.Vector2(1, 1);
+            r.AnchoredPosition = m_bIsSquare ? new System.Numerics.Vector2(r.Size.X / 2, r.Size.Y / 2) : System.Numerics.Vector2.Zero;
+        }
+    }
+}
+
+/// <summary>A button whose image covers it, keeping its aspect, under a label.</summary>
+public class Button_Rectangle_TopLabelWithBg : ButtonRelease
+{
+    public Label? m_pLabel;
+    public Image? m_pImage;
+    public Sprite? m_pSpriteOriginal;
+    private bool m_bEnabled;
+    private bool m_bLayoutRequested;
+
+    public void Init(string label, Sprite? sprite, UiEvent? onClick, UiEvent? onClickDisabled)
+    {
+        if (m_pLabel != null)
+        {
+            m_pLabel.Text = label;
+        }
+
+        m_pOnClick = onClick ?? new UiEvent();
+        m_pOnClickDisabled = onClickDisabled;
+        m_pSpriteOriginal = sprite;
+        SetDisableMode(EDisabledMode.GRAY);
+        m_bLayoutRequested = true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_bEnabled = true;
+    }
+
+    protected override void OnDisable()
+    {
+        m_bEnabled = false;
+        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bEnabled && m_bLayoutRequested)
+        {
+            RefreshLayout();
+            m_bLayoutRequested = false;
+        }
+    }
+
+    public void RefreshLayout()
+    {
+        if (m_pImage == null || m_pSpriteOriginal == null || Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        m_pImage.Sprite = m_pSpriteOriginal;
+        var r = m_pSpriteOriginal.Rect;
+        var a = r.Height > 0 ? (float)r.Width / r.Height : 1f;
+        var w = rect.Size.X;
+        var h = rect.Size.Y;
+        m_pImage.RectTransform.SizeDelta = h > 0 && a < w / h ? new System.Numerics.Vector2(w, w / a) : new System.Numerics.Vector2(a * h, h);
+    }
+}

@@ -1,0 +1,429 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Tweening;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>What a gameplay hint lights up while the rest of the round is greyed.</summary>
+public sealed class TutorialProps
+{
+    public TutorialProps()
+    {
+    }
+
+    public TutorialProps(EGameplayTutorialState state, bool zumbo, List<EGhostID>? ghosts, List<EInteractiveObjectType>? objects)
+    {
+        if (state != EGameplayTutorialState.ENABLE)
+        {
+            return;
+        }
+
+        this.state = state;
+        zumboInTutorial = zumbo;
+        ghostsInTutorial = ghosts;
+        interactiveObjectsInTutorial = objects;
+    }
+
+    public EGameplayTutorialState state { get; private set; } = EGameplayTutorialState.DISABLE;
+
+    public bool zumboInTutorial { get; private set; }
+
+    public List<EGhostID>? ghostsInTutorial { get; private set; }
+
+    public List<EInteractiveObjectType>? interactiveObjectsInTutorial { get; private set; }
+
+    public void Reset()
+    {
+        state = EGameplayTutorialState.DISABLE;
+        zumboInTutorial = false;
+        ghostsInTutorial = null;
+        interactiveObjectsInTutorial = null;
+    }
+}
+
+public enum EGameplayTutorialState
+{
+    UNDEFINED = -1,
+    DISABLE = 0,
+    ENABLE = 1,
+}
+
+/// <summary>
+/// The input side of the in-game screen: the hint text of the saved control type, the prompt that pulses
+/// with the directions the hero can take after 10 s without input, the stuck check of the first tutorial
+/// level, the greying of everything but the highlighted actors, and the bonus-timer hint's pause.
+/// </summary>
+public sealed class InGameInputHints : Behaviour
+{
+    public const float PromptWaitSeconds = 10f;
+    public const float StuckSeconds = 5f;
+    public const string SwipeTutDoneKey = "SwipeTutDone";
+
+    public Label? swipeTextObj;
+    public GameObject? TutorialTxtPanel;
+    public Label? m_promptArrows;
+    public Image? m_ImgInputOverlay;
+    public GameObject? tutorialMask;
+    public Color grayedOutPanelsColor = new(0, 0, 0, 0.6f);
+    public Image? grayedOutMaze;
+    public Sequence? sequence;
+    public bool canStartPromptTimer;
+    public float waitTime = PromptWaitSeconds;
+    public EDirectionVector2Type previousDirectionType = EDirectionVector2Type.ZERO;
+    public EGameplayTutorialState eOldGameplayTutorialState = EGameplayTutorialState.UNDEFINED;
+    public TutorialProps? tutorialProps;
+    public EDirectionVector2Type m_pLastZumboDirection = EDirectionVector2Type.ZERO;
+    public Vector2 m_pLastZumboPosition;
+    public float m_fStuckTimeElapsed;
+    public bool bonusTimerHintPaused;
+
+    private readonly Dictionary<ETutorialType, Func<bool>> m_conditions = new();
+    private Action<EventData>? m_inputDone;
+    private int m_stuckFrame = -1;
+    private bool m_stuckResult;
+
+    /// <summary>The tutorial conditions by type (the hints' configuration asks them whether a hint may show).</summary>
+    public IReadOnlyDictionary<ETutorialType, Func<bool>> Conditions => m_conditions;
+
+    public bool IsPromptShowing => sequence != null;
+
+    public static InGameInputHints Create(Transform hud)
+    {
+        var root = UiObject.Create("InputHints", hud, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 300), new Vector2(-2 * ZumboTheme.SafeMargin, 220));
+        root.Rect().Pivot = new Vector2(0.5f, 0);
+        var hints = root.AddComponent<InGameInputHints>();
+        var panel = UiObject.CreateStretched("TutorialTxtPanel", root.Transform);
+        var chip = panel.AddComponent<Image>();
+        chip.Sprite = UiArt.Toast();
+        chip.Type = ImageType.Sliced;
+        chip.RaycastTarget = false;
+        panel.SetActive(false);
+        hints.TutorialTxtPanel = panel;
+        hints.swipeTextObj = UiKit.Text(root.Transform, "Hint", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.45f), new Vector2(1, 1), true);
+        hints.m_promptArrows = UiKit.Text(root.Transform, "Arrows", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0), new Vector2(1, 0.5f), true);
+        hints.m_promptArrows.GameObject.SetActive(false);
+        var overlay = UiObject.CreateStretched("InputOverlay", hud);
+        hints.m_ImgInputOverlay = overlay.AddComponent<Image>();
+        hints.m_ImgInputOverlay.Color = new Color(0, 0, 0, 0);
+        hints.m_ImgInputOverlay.RaycastTarget = false;
+        hints.m_ImgInputOverlay.Enabled = false;
+        overlay.Transform.SetAsFirstSibling();
+        var gray = UiObject.CreateStretched("GrayedOutMaze", hud);
+        hints.grayedOutMaze = gray.AddComponent<Image>();
+        hints.grayedOutMaze.Sprite = UiArt.White();
+        hints.grayedOutMaze.Color = new Color(0, 0, 0, 0);
+        hints.grayedOutMaze.RaycastTarget = false;
+        gray.Transform.SetAsFirstSibling();
+        hints.tutorialMask = gray;
+        return hints;
+    }
+
+    protected override void Awake()
+    {
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE] = () => TutorialCheckZumboStuck(ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE) && Controls == GameplayInput.InputControlsType.SWIPE;
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_STUCK_TAP] = () => TutorialCheckZumboStuck(ETutorialType.GAMEPLAY_FTUE_STUCK_TAP) && Controls == GameplayInput.InputControlsType.TAP;
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD] = () => TutorialCheckZumboStuck(ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD) && Controls == GameplayInput.InputControlsType.HOLD;
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_FRUIT] = () => false;
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_POWER_PELLET] = () => false;
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER] = () => false;
+        m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2] = () => false;
+        m_inputDone = _ => RefreshOnInputDone();
+    }
+
+    protected override void OnEnable()
+    {
+        LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), m_inputDone!);
+        SetupInputControls();
+        ResetInputTimer();
+    }
+
+    protected override void OnDisable()
+    {
+        LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), m_inputDone!);
+        ResetSequence();
+    }
+
+    private static GameplayInput.InputControlsType Controls => (GameplayInput.InputControlsType)Math.Max(0, PlayerSettingsManager.m_iGameplayInputControls);
+
+    /// <summary>The first story stage, where the stuck hint teaches moving.</summary>
+    private static bool IsTutorialLevel1 => Logics.s_pRoundStaticRMSData is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: 10101 };
+
+    /// <summary>The hint text and the widgets of the saved control type (the round's maze levels).</summary>
+    public void SetupInputControls()
+    {
+        var key = Controls switch
+        {
+            GameplayInput.InputControlsType.TAP => TextKeys.LOC_GM_TAP_HINT,
+            GameplayInput.InputControlsType.HOLD => TextKeys.LOC_GM_HOLD_HINT,
+            _ => TextKeys.LOC_GM_SWIPE_HINT,
+        };
+        if (m_ImgInputOverlay != null)
+        {
+            m_ImgInputOverlay.Enabled = Controls != GameplayInput.InputControlsType.SWIPE;
+        }
+
+        if (swipeTextObj != null)
+        {
+            swipeTextObj.GameObject.SetActive(true);
+            swipeTextObj.Text = GlobalTextsManager.TXT.GetString(key).ToUpperInvariant();
+        }
+    }
+
+    protected override void Update()
+    {
+        StartPropmtTimer();
+        UpdateTutorial();
+    }
+
+    private static Logics? L => Logics.Current;
+
+    private static EDirectionVector2Type WantedDirection =>
+        L?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo z ? DirectionVector2.GetDirectionType_FromVector2(z.wantedDirection) : EDirectionVector2Type.ZERO;
+
+    private static EZumboStateTypes? HeroState => L?.pZumbo?.CurrentState;
+
+    public void RefreshOnInputDone()
+    {
+        var r = Logics.s_pRoundStaticRMSData;
+        if (r.eGameType == EGameType.GAME_TYPE_STORY && r.nGameID == 10101)
+        {
+            return;
+        }
+
+        var type = WantedDirection;
+        var resting = HeroState is not (EZumboStateTypes.WAITING or EZumboStateTypes.MOVING);
+        if (type == previousDirectionType && resting)
+        {
+            return;
+        }
+
+        previousDirectionType = type;
+        if (type == EDirectionVector2Type.ZERO && resting)
+        {
+            return;
+        }
+
+        var old = waitTime;
+        waitTime = PromptWaitSeconds;
+        ResetSequence();
+        if (old <= 0 || old >= PromptWaitSeconds)
+        {
+            canStartPromptTimer = true;
+        }
+    }
+
+    public void StartPropmtTimer()
+    {
+        if (!canStartPromptTimer)
+        {
+            return;
+        }
+
+        waitTime -= GameObject.Host.Time.DeltaTime;
+        if (waitTime >= 0 || MenuManager.Instance?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || sequence != null || !CanStartInputPromptAnimation())
+        {
+            return;
+        }
+
+        canStartPromptTimer = false;
+        if (swipeTextObj != null)
+        {
+            var t = swipeTextObj.Transform;
+            sequence = Tweens.Sequence();
+            sequence.Append(Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(1.1f), 0.3f)).SetLoops(-1, LoopType.Yoyo).SetTarget(t);
+        }
+
+        TutorialTxtPanel?.SetActive(true);
+        if (grayedOutMaze != null)
+        {
+            grayedOutMaze.Color = grayedOutPanelsColor;
+        }
+
+        ShowArrows(GetPossibleDirections());
+    }
+
+    public static bool CanStartInputPromptAnimation() =>
+        Logics.s_pRoundStaticRMSData.eGameType != EGameType.GAME_TYPE_OFFLINE && HeroState == EZumboStateTypes.WAITING;
+
+    public void ResetSequence()
+    {
+        if (sequence == null)
+        {
+            return;
+        }
+
+        if (swipeTextObj != null)
+        {
+            Tweens.Kill(swipeTextObj.Transform);
+            swipeTextObj.Transform.LocalScale = Vector3.One;
+        }
+
+        sequence.Kill();
+        sequence = null;
+        if (grayedOutMaze != null)
+        {
+            grayedOutMaze.Color = new Color(0, 0, 0, 0);
+        }
+
+        TutorialTxtPanel?.SetActive(false);
+        m_promptArrows?.GameObject.SetActive(false);
+    }
+
+    public void ResetInputTimer()
+    {
+        ResetSequence();
+        canStartPromptTimer = false;
+        waitTime = PromptWaitSeconds;
+    }
+
+    /// <summary>The directions out of the hero's cell that are open, in the order left, right, up, down.</summary>
+    public static List<DirectionVector2> GetPossibleDirections()
+    {
+        var result = new List<DirectionVector2>();
+        var maze = L?.pStageMaze?.Data;
+        var hero = L?.pZumbo;
+        if (maze == null || hero == null)
+        {
+            return result;
+        }
+
+        maze.GetTileRowColumn(hero.crtTileId, out var row, out var column);
+        void Try(int index, DirectionVector2 d)
+        {
+            if (index >= 0 && maze.GetTile(index)?.m_eTileType == ETileType.WALKABLE)
+            {
+                result.Add(d);
+            }
+        }
+
+        Try(maze.GetTileLeftIdx(row, column), DirectionVector2.left);
+        Try(maze.GetTileRightIdx(row, column), DirectionVector2.right);
+        Try(maze.GetTileUpIdx(row, column), DirectionVector2.up);
+        Try(maze.GetTileDownIdx(row, column), DirectionVector2.down);
+        return result;
+    }
+
+    private void ShowArrows(List<DirectionVector2> directions)
+    {
+        if (m_promptArrows == null)
+        {
+            return;
+        }
+
+        m_promptArrows.Text = string.Join("  ", directions.Select(d =>
+            d == DirectionVector2.left ? "\u25C0" : d == DirectionVector2.right ? "\u25B6" : d == DirectionVector2.up ? "\u25B2" : "\u25BC"));
+        m_promptArrows.GameObject.SetActive(directions.Count > 0);
+    }
+
+    /// <summary>
+    /// Whether the hero stood still long enough in the first tutorial level for the stuck hint. The timer
+    /// advances once a frame however many of the three conditions ask.
+    /// </summary>
+    public bool TutorialCheckZumboStuck(ETutorialType type)
+    {
+        var frame = GameObject.Host.Time.FrameCount;
+        if (frame == m_stuckFrame)
+        {
+            return m_stuckResult;
+        }
+
+        m_stuckFrame = frame;
+        m_stuckResult = StuckCheck(type);
+        return m_stuckResult;
+    }
+
+    private bool StuckCheck(ETutorialType type)
+    {
+        var logics = L;
+        if (logics == null || !IsTutorialLevel1 || logics.pLevelManager?.IsGameInPause() != false || logics.pZumbo == null)
+        {
+            return false;
+        }
+
+        var hero = logics.pZumbo;
+        if (hero.CurrentState == EZumboStateTypes.WAITING)
+        {
+            if (m_fStuckTimeElapsed >= StuckSeconds)
+            {
+                if (PlayerPrefManager.Store.GetInt(SwipeTutDoneKey, 0) == 0)
+                {
+                    PlayerPrefManager.Store.SetInt(SwipeTutDoneKey, 1);
+                    Zumbo.Engine.Diagnostics.EngineLog.Info("FTUE step: Swipe_To_Move");
+                }
+
+                return true;
+            }
+
+            m_fStuckTimeElapsed += GameObject.Host.Time.DeltaTime;
+            return false;
+        }
+
+        var d = hero is Zumbo.Game.Gameplay.Actors.Zumbo z ? DirectionVector2.GetDirectionType_FromVector2(z.crtDirection) : EDirectionVector2Type.ZERO;
+        var p = hero.Position;
+        if (m_pLastZumboDirection != EDirectionVector2Type.ZERO && hero.CurrentState == EZumboStateTypes.MOVING && d != m_pLastZumboDirection && p != m_pLastZumboPosition)
+        {
+            PlayerProgressManager.DoTutorialEntityDisplayed(type);
+        }
+
+        m_pLastZumboDirection = d;
+        m_pLastZumboPosition = p;
+        m_fStuckTimeElapsed = 0;
+        return false;
+    }
+
+    /// <summary>The bonus-timer hint pauses the round while it explains the timer.</summary>
+    public void AddBonutimerFTUEDrawOnTop()
+    {
+        L?.pLevelManager?.StartGamePause();
+        bonusTimerHintPaused = true;
+    }
+
+    /// <summary>The end of the bonus-timer hint resumes the round (the hint calls this when it closes).</summary>
+    public void ResetBonusTimerCanvas()
+    {
+        if (!bonusTimerHintPaused)
+        {
+            return;
+        }
+
+        bonusTimerHintPaused = false;
+        L?.pLevelManager?.EndGamePause();
+    }
+
+    public void SetTutorialProps(EGameplayTutorialState state, bool zumboInTutorial, List<EGhostID>? ghosts, List<EInteractiveObjectType>? objects)
+    {
+        eOldGameplayTutorialState = EGameplayTutorialState.UNDEFINED;
+        tutorialProps = new TutorialProps(state, zumboInTutorial, ghosts, objects);
+    }
+
+    /// <summary>Greys the maze while a hint highlights; the highlighted actors' drawing on top belongs to them.</summary>
+    public void UpdateTutorial()
+    {
+        tutorialProps ??= new TutorialProps();
+        if (tutorialProps.state == EGameplayTutorialState.DISABLE)
+        {
+            tutorialMask?.SetActive(true);
+        }
+
+        if (tutorialProps.state == eOldGameplayTutorialState)
+        {
+            return;
+        }
+
+        if (grayedOutMaze != null && sequence == null)
+        {
+            grayedOutMaze.Color = tutorialProps.state == EGameplayTutorialState.ENABLE ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
+        }
+
+        eOldGameplayTutorialState = tutorialProps.state;
+    }
+}
