@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Zumbo.Desktop.Audio;
 using Zumbo.Desktop.Rendering;
@@ -22,6 +23,8 @@ public static class DesktopApp
 {
     public const int WindowWidth = 576;
     public const int WindowHeight = 1024;
+
+    private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
 
     /// <summary>The faces and pixel sizes the round's screen draws, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
@@ -81,7 +84,9 @@ public static class DesktopApp
         fonts.UploadPrepared();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(1f);
+        var sceneClock = Stopwatch.StartNew();
         AppComposition.LoadFirstScene(host, preview);
+        EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build");
 
         var smoke = options.SmokePath != null;
         var frames = 0;
@@ -110,7 +115,9 @@ public static class DesktopApp
                     backend.RequestScreenshot(options.SmokePath!);
                 }
 
+                var frameStart = Stopwatch.GetTimestamp();
                 host.RunFrame(Raylib.GetFrameTime());
+                ReportSlowFrame(frames, Stopwatch.GetElapsedTime(frameStart));
                 if (frames == 0)
                 {
                     StartupReport.FirstGameFrameDrawn();
@@ -153,6 +160,15 @@ public static class DesktopApp
         if (frame == tapFrame || frame == tapFrame + 1)
         {
             host.Input.SetTouch(frame == tapFrame, new System.Numerics.Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.45f));
+        }
+    }
+
+    /// <summary>A frame that took longer than <see cref="SlowFrame"/> (a visible hitch) is logged with its time.</summary>
+    private static void ReportSlowFrame(int frame, TimeSpan took)
+    {
+        if (took > SlowFrame)
+        {
+            EngineLog.Info($"slow frame {frame}: {took.TotalMilliseconds:F0} ms");
         }
     }
 

@@ -63,7 +63,7 @@ public static class GameStart
     /// Round data (mazes, tuning) and the look sets (ghosts) come from the shipped bundles when they are there;
     /// a bundle is opened on its first read. Without them the round reads the plain content folder.
     /// </summary>
-    private static void InstallShippedGameContent()
+    internal static void InstallShippedGameContent()
     {
         var platform = Path.Combine(AppPaths.AssetsDir, "AssetBundles", "v2", "Android");
         var shipped = new ShippedBundles(platform);

@@ -1,12 +1,17 @@
+using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework.Audio;
 
 namespace Zumbo.Desktop;
 
 /// <summary>
 /// The slow start-up work that needs no window and no scene, run on workers while the loading screen is drawn:
-/// the backend (local server start and login) and the procedural pictures the first round draws.
+/// the backend (local server start and login), the procedural pictures, data and sounds of the first round, and
+/// the reading rules of the saved records.
 /// </summary>
 public sealed class StartupWork
 {
@@ -20,6 +25,9 @@ public sealed class StartupWork
         Run("backend", () => BackendStartup.Start(host)),
         Run("hero pictures", () => _ = ZumboArt.Default),
         Run("effect pictures", ZumboEffectArt.Prepare),
+        Run("round content", PrepareRoundContent),
+        Run("sounds", () => _ = GameSoundBank.BuildAll()),
+        Run("save formats", PrepareSaveFormats),
         .. more,
     ]);
 
@@ -34,6 +42,41 @@ public sealed class StartupWork
         if (!Task.WaitAll(m_tasks, TimeSpan.FromSeconds(60)))
         {
             EngineLog.Error("start-up work did not finish within 60 s; the game starts without it");
+        }
+    }
+
+    /// <summary>
+    /// The first round's data in the host's content (tuning, the classic maze and its layouts, the tile atlas,
+    /// the default ghost looks), read from the shipped bundles; the scene is not built yet, so nothing else reads it.
+    /// </summary>
+    private static void PrepareRoundContent()
+    {
+        GameStart.InstallShippedGameContent();
+        var content = GameplayContent.Instance;
+        _ = content.GameplayGlobals;
+        _ = content.ClassicMazeData;
+        _ = content.TilesAssociations;
+        _ = content.GetGhostsSet(GameplayContent.DefaultGhostsSet);
+    }
+
+    /// <summary>
+    /// Builds the reading and writing rules of every saved record once (the first use of a type by the reflection
+    /// serializer is slow), by writing a fresh record of each kind; nothing is stored.
+    /// </summary>
+    private static void PrepareSaveFormats()
+    {
+        foreach (var type in typeof(RMSBase<>).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType || baseType.GetGenericTypeDefinition() != typeof(RMSBase<>))
+            {
+                continue;
+            }
+
+            var record = baseType.GetGenericArguments()[0];
+            if (record.GetConstructor(Type.EmptyTypes) != null)
+            {
+                JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options);
+            }
         }
     }
 

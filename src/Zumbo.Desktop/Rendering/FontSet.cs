@@ -274,7 +274,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 continue;
             }
 
-            Raylib.GenTextureMipmaps(ref font.Texture);
+            if (font.Texture.Mipmaps <= 1)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+            }
+
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             m_loaded[key] = font;
         }
@@ -317,6 +321,9 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
             }
+
+            // The mipmaps too are made here, off the main thread, and uploaded with the atlas.
+            Raylib.ImageMipmaps(&atlas);
 
             return new PreparedFont(face, size, codepoints.Length, padding, glyphs, recs, atlas);
         }

@@ -38,6 +38,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private BlendMaterial m_material;
     private float m_height;
     private string? m_screenshotPath;
+    private const uint NoRun = uint.MaxValue;
+    private uint m_runTexture = NoRun;
+    private RColor m_runColor;
+    private Texture? m_lastTexture;
+    private int m_lastRevision;
+    private uint m_lastHandle;
 
     public RaylibRenderBackend(FontSet fonts)
     {
@@ -74,27 +80,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Execute(DrawList list)
     {
         var textures = list.Textures;
+        m_lastTexture = null;
         foreach (ref readonly var c in list.Commands)
         {
             switch (c.Kind)
             {
                 case DrawKind.Quad:
-                    SetMaterial(c.Material);
+                    if (c.Material != m_material)
+                    {
+                        EndQuadRun();
+                        SetMaterial(c.Material);
+                    }
+
                     DrawQuad(c, TextureFor(c.TextureId, textures));
                     break;
                 case DrawKind.Text when c.Text != null:
+                    EndQuadRun();
                     SetMaterial(c.Material);
                     m_fonts.Draw(c.Text, new Vector2(c.P3.X, m_height - c.P3.Y), c.FontSize, c.Bold, c.Monospace, ToRaylib(c.Color));
                     break;
                 case DrawKind.PushClip:
+                    EndQuadRun();
                     PushClip(c);
                     break;
                 case DrawKind.PopClip:
+                    EndQuadRun();
                     PopClip();
                     break;
             }
         }
 
+        EndQuadRun();
         SetMaterial(BlendMaterial.Normal);
         while (m_clips.Count > 0)
         {
@@ -160,11 +176,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        // Quads of one texture in a row share one begin/end (the batch is flushed and resumed when it fills).
         var col = ToRaylib(c.Color);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        var fresh = textureId != m_runTexture;
+        if (fresh)
+        {
+            EndQuadRun();
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            m_runTexture = textureId;
+        }
+
+        // Within a run the colour only needs setting when it changes (most sprites are untinted).
+        if (fresh || col.R != m_runColor.R || col.G != m_runColor.G || col.B != m_runColor.B || col.A != m_runColor.A)
+        {
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            m_runColor = col;
+        }
+
         Rlgl.TexCoord2f(c.Uv.X, c.Uv.Y);
         Rlgl.Vertex2f(c.P3.X, m_height - c.P3.Y);
         Rlgl.TexCoord2f(c.Uv.X, c.Uv.W);
@@ -173,8 +203,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Vertex2f(c.P1.X, m_height - c.P1.Y);
         Rlgl.TexCoord2f(c.Uv.Z, c.Uv.Y);
         Rlgl.Vertex2f(c.P2.X, m_height - c.P2.Y);
+    }
+
+    /// <summary>Closes the open run of quads, if any, before anything else is drawn or the blending changes.</summary>
+    private void EndQuadRun()
+    {
+        if (m_runTexture == NoRun)
+        {
+            return;
+        }
+
         Rlgl.End();
         Rlgl.SetTexture(0);
+        m_runTexture = NoRun;
     }
 
     /// <summary>The GL id for a command's texture, uploading it when new or changed; max value when unusable.</summary>
@@ -185,11 +226,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return Rlgl.GetTextureIdDefault();
         }
 
+        // Runs of one atlas are the rule: the last texture's handle answers again while its pixels are unchanged.
+        if (m_lastTexture != null && m_lastTexture.Id == id && m_lastTexture.Revision == m_lastRevision)
+        {
+            return m_lastHandle;
+        }
+
         if (!textures.TryGetValue(id, out var texture))
         {
             return uint.MaxValue;
         }
 
+        var handle = Resolve(id, texture);
+        m_lastTexture = handle == uint.MaxValue ? null : texture;
+        m_lastRevision = texture.Revision;
+        m_lastHandle = handle;
+        return handle;
+    }
+
+    private uint Resolve(int id, Texture texture)
+    {
         if (m_textures.TryGetValue(id, out var up) && up.Revision == texture.Revision)
         {
             return up.Handle.Id;

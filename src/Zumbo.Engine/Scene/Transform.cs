@@ -159,10 +159,21 @@ public class Transform
         return current;
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(m_localScale.X, m_localScale.Y)
-        * Matrix3x2.CreateRotation(m_localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(m_localPosition.X, m_localPosition.Y);
+    /// <summary>Scale, then rotation, then translation, composed directly (the same values as the three products).</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix3x2.CreateRotation(m_localRotation * MathF.PI / 180f);
+            m.M11 *= m_localScale.X;
+            m.M12 *= m_localScale.X;
+            m.M21 *= m_localScale.Y;
+            m.M22 *= m_localScale.Y;
+            m.M31 = m_localPosition.X;
+            m.M32 = m_localPosition.Y;
+            return m;
+        }
+    }
 
     /// <summary>Local-to-world transform of the plane (x, y), rebuilt only after this transform or an ancestor changed.</summary>
     public Matrix3x2 LocalToWorld

@@ -41,7 +41,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
         m_classic = new(() => ReadGameMaze("tuning/classic_maze.json"));
         m_offline = new(() => ReadGameMaze("tuning/offline_maze.json"));
         m_mazeTable = new(() => ReadAsset<LocalMazeDataEditor>("mazes/maze_table.json"));
-        m_tiles = new(TileAtlasBuilder.Build);
+        m_tiles = new(() => TileAtlasBuilder.Shared);
     }
 
     public GameplayGlobalsData? GameplayGlobals => m_globals.Value;

@@ -30,6 +30,13 @@ public static class TileAtlasBuilder
         [EVisualTileColorType.EXTERIOR] = new(32, 32, 32, 255),
     };
 
+    // Process-wide on purpose: the key-colour atlas follows from this code alone and is only read (each maze
+    // recolours a copy), so it is drawn once per process, thread-safe, and shared by every host and test.
+    private static readonly Lazy<GlobalTilesAssociationsData> s_shared = new(Build);
+
+    /// <summary>The atlas <see cref="Build"/> draws, drawn on the first ask and shared after.</summary>
+    public static GlobalTilesAssociationsData Shared => s_shared.Value;
+
     public static GlobalTilesAssociationsData Build()
     {
         var count = (int)EVisualTileType.TileType_COUNT;
