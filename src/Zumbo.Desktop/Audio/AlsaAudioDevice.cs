@@ -43,6 +43,7 @@ public sealed unsafe class AlsaAudioDevice : IAudioDevice, IDisposable
 
         try
         {
+            AlsaNative.RouteLibraryMessages();
             var error = AlsaNative.snd_pcm_open(out var pcm, "default", AlsaNative.StreamPlayback, 0);
             if (error < 0)
             {

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Zumbo.Engine.Diagnostics;
 
 namespace Zumbo.Desktop.Audio;
 
@@ -31,6 +33,34 @@ internal static unsafe partial class AlsaNative
 
     [LibraryImport(Library)]
     private static partial IntPtr snd_strerror(int error);
+
+    [LibraryImport(Library)]
+    private static partial int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, nint, nint, nint, void> handler);
+
+    /// <summary>
+    /// The library's own messages (a missing card, an unknown device name) go through the game log instead of
+    /// straight to standard error, one line each.
+    /// </summary>
+    public static void RouteLibraryMessages() => snd_lib_error_set_handler(&OnLibraryMessage);
+
+    // The library's handler is variadic. On the 64-bit Linux calling conventions the first variadic integer and
+    // pointer arguments sit where further named ones would, so the first three are read as such; the message's
+    // format says how many of them there are and what they hold.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLibraryMessage(sbyte* file, int line, sbyte* function, int error, sbyte* format, nint a1, nint a2, nint a3)
+    {
+        try
+        {
+            var text = NativeFormat.Apply(Marshal.PtrToStringUTF8((IntPtr)format) ?? "", [a1, a2, a3]).Trim();
+            var where = Marshal.PtrToStringUTF8((IntPtr)function) ?? "";
+            EngineLog.Info($"ALSA: {text} ({where}{(error != 0 ? ": " + ErrorText(error) : "")})");
+        }
+        catch (Exception ex)
+        {
+            // Nothing may leave a native callback.
+            Console.Error.WriteLine("ALSA message could not be logged: " + ex.Message);
+        }
+    }
 
     public static string ErrorText(int error) => Marshal.PtrToStringUTF8(snd_strerror(error)) ?? $"error {error}";
 }

@@ -82,6 +82,23 @@ public sealed class AudioOutputTests
     }
 
     [Fact]
+    public void A_native_message_is_formatted_from_its_arguments_in_order()
+    {
+        var card = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8("hw0");
+        try
+        {
+            Assert.Equal("cannot find card 'hw0'", NativeFormat.Apply("cannot find card '%s'", [card]));
+            Assert.Equal("-3 of 7 at ff, 100%", NativeFormat.Apply("%d of %lu at %x, 100%%", [-3, 7, 255]));
+            Assert.Equal("hw0 (null) %s", NativeFormat.Apply("%s %s %s", [card, 0]));
+            Assert.Equal("odd %q and %", NativeFormat.Apply("odd %q and %", []));
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(card);
+        }
+    }
+
+    [Fact]
     public void Voices_add_up_and_are_clipped_to_the_sample_range()
     {
         var mixer = new VoiceMixer(Rate);
