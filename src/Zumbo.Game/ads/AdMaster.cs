@@ -95,6 +95,11 @@ public sealed partial class AdMaster : Behaviour
         var previous = host.Services.Get<AdMaster>();
         if (previous != null && previous.IsAlive)
         {
+            if (previous.MediationAdProvider is { IsAlive: true } oldProvider)
+            {
+                GameObject.Destroy(oldProvider.GameObject);
+            }
+
             GameObject.Destroy(previous.GameObject);
         }
 

@@ -1,0 +1,59 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Ads;
+
+public sealed class ConsentAndDiagnosticsTests
+{
+    [Fact]
+    public void An_eea_adult_is_asked_for_consent_and_sees_the_form()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        world.Network.ConsentScript = ConsentAnswer.FormShown;
+        world.InitAds();
+        var provider = world.Master.MediationAdProvider!;
+        Assert.True(provider.consentInfoUpdated);
+        Assert.True(world.Master.CanShowCMPPopup());
+        world.Master.InitializeWithConsent(false, null);
+        world.RunFor(1);
+        Assert.Equal(1, world.Network.ConsentFormsShown);
+        Assert.False(provider.PersonalizedAdsConsent);
+        Assert.Equal("false", world.Network.MetaData["privacy.consent"]);
+    }
+
+    [Fact]
+    public void A_user_outside_the_eea_needs_no_consent_update_and_the_form_is_still_offered()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_NORTH_AMERICA, "US"));
+        world.Network.ConsentScript = ConsentAnswer.FormShown;
+        world.InitAds();
+        Assert.True(world.Master.MediationAdProvider!.consentInfoUpdated);
+        world.Master.LoadAndShowConsentDialogIfRequired();
+        world.RunFor(0.5);
+        Assert.Equal(1, world.Network.ConsentFormsShown);
+        Assert.Equal("User is not under CMP", world.Master.GetCmpConsents());
+    }
+
+    [Fact]
+    public void The_tags_of_a_texan_13_to_15_read_as_contextual_ccpa()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_13_15, ERegion.REGION_GATE_NORTH_AMERICA, "US", "TX"));
+        world.InitAds();
+        Assert.Equal("UACT CDTT MCRPG", world.Master.MediationAdProvider!.TagsInfo);
+        var tag = world.Master.GetTagText();
+        Assert.StartsWith("13TX UACT", tag, StringComparison.Ordinal);
+        Assert.EndsWith(" CCPA", tag, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_diagnostics_texts_never_reach_the_log()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        world.InitAds();
+        world.Master.LaunchRewardedVideo(PlacementIds.OutOfLivesClassic, null);
+        world.RunFor(3);
+        var consents = world.Master.GetCmpConsents();
+        var tags = world.Master.GetTagText();
+        Assert.DoesNotContain(world.Log, l => l.Contains(consents, StringComparison.Ordinal) || l.Contains(tags, StringComparison.Ordinal));
+    }
+}
