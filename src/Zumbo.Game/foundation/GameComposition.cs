@@ -24,6 +24,7 @@ public static class GameComposition
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
         Ads.AdsSetup.RegisterServices,
+        UI.Framework.FrameworkServices.RegisterServices,
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
     ];

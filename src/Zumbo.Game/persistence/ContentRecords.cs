@@ -494,6 +494,15 @@ public class PlayerEventAnnouncement
     public string uniqueId = string.Empty;
     public string title = string.Empty;
     public string text = string.Empty;
+    public string description = string.Empty;
+    public bool hasCloseButton;
+    public Zumbo.Game.Modes.Events.PlayerEventTarget target = new();
+    public Zumbo.Game.Modes.Events.PlayerEventsLayoutJsonCustomization layoutProperties = new();
+
+    /// <summary>The name of the content bundle, and of the asset in it, of a custom announcement's picture.</summary>
+    public string resource = string.Empty;
+    public Zumbo.Game.Modes.Events.PlayerEventButton button1 = new();
+    public Zumbo.Game.Modes.Events.PlayerEventButton button2 = new();
 }
 
 public class RMSPlayerEventsData : RMSBaseData

@@ -7,9 +7,9 @@ public interface ITutorialActivity
 }
 
 /// <summary>Until the tutorials exist, no tutorial is ever running.</summary>
-public sealed class TutorialActivityStandIn : ITutorialActivity
+public sealed class TutorialActivityStandIn : ITutorialActivity, Zumbo.Engine.Hosting.IStandIn
 {
-    public static readonly TutorialActivityStandIn Instance = new();
+    public string Awaits => "the tutorials";
 
     public bool IsTutorialActive() => false;
 }

@@ -13,6 +13,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.UI.InGame.InGameScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.AdScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.CrossPromo.CrossPromoScreenSamples.AddSamples(registry);
+        Widgets.WidgetScreenSamples.AddSamples(registry);
         return registry;
     }
 }

@@ -175,6 +175,8 @@ public static class InGameSetup
         GenericBoostRewardOfferPopup.Register(host.Templates);
         FloatingTextMenu.Register(host.Templates);
         ToastMessageManager.Create(host);
+        GeneralPopups.Register(host.Templates);
+        Zumbo.Game.UI.Framework.Widgets.WidgetGalleryScreen.Register(host.Templates);
         var menu = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;

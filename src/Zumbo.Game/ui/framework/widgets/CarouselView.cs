@@ -497,10 +497,9 @@ public sealed class CarouselView : Behaviour, IBeginDragHandler, IDragHandler, I
 
     private bool InputAllowed()
     {
-        var services = GameObject.Host.Services;
         return !(LoadingManager.Exists && LoadingManager.Instance!.IsLoadingActive())
             && MenuManager.Instance?.GetCurrentScreenType() == currentScreen
-            && !(services.Get<ITutorialActivity>() ?? TutorialActivityStandIn.Instance).IsTutorialActive();
+            && !FrameworkServices.Of(GameObject.Host).Tutorials.IsTutorialActive();
     }
 
     private void CreateCell(int i)

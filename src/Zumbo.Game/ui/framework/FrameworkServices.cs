@@ -1,0 +1,70 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>Records that the player agreed to rate the game, so the rate-me popup is not offered again.</summary>
+public interface IRateMeRecord
+{
+    void SetIsAppRated();
+}
+
+/// <summary>The rating answer kept in the settings record (saved at once).</summary>
+public sealed class SettingsRateMeRecord : IRateMeRecord
+{
+    public void SetIsAppRated()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        if (PlayerSettingsManager.pRMSSettings?.pRMSData is { } data)
+        {
+            data.m_pRateMeInfoRMSData.m_bRated = true;
+            PlayerSettingsManager.SaveRMS();
+        }
+    }
+}
+
+/// <summary>The analytics event of the rate-me popup's choice (owned by the analytics subsystem).</summary>
+public interface IRateUsAnalytics
+{
+    void OnRateUsPopUpChoice(string popupType, string choice);
+}
+
+/// <summary>Stand-in until the analytics service exists: keeps and logs the choices.</summary>
+public sealed class RateUsAnalyticsStandIn : IRateUsAnalytics, IStandIn
+{
+    public string Awaits => "the analytics service";
+
+    public List<string> Events { get; } = new();
+
+    public void OnRateUsPopUpChoice(string popupType, string choice)
+    {
+        Events.Add(popupType + " " + choice);
+        EngineLog.Info($"analytics: rate-us choice {popupType} {choice}");
+    }
+}
+
+/// <summary>The menu framework's services in the host, each the real one where its owner exists.</summary>
+public static class FrameworkServices
+{
+    /// <summary>The services a framework screen uses, read from one host.</summary>
+    public readonly record struct Set(IRateMeRecord RateMe, IRateUsAnalytics Analytics, ITutorialActivity Tutorials, GameURLParser Links);
+
+    public static void RegisterServices(ServiceRegistry services)
+    {
+        services.GetOrAdd<IRateMeRecord>(() => new SettingsRateMeRecord());
+        services.GetOrAdd<IRateUsAnalytics>(() => new RateUsAnalyticsStandIn());
+        services.GetOrAdd<ITutorialActivity>(() => new TutorialActivityStandIn());
+        services.GetOrAdd(() => new GameURLParser());
+        services.GetOrAdd<IPlayerEventButtonActions>(() => new PlayerEventButtonActionsStandIn());
+        services.GetOrAdd<Zumbo.Game.Bundles.IOnDemandBundles>(() => new Zumbo.Game.Bundles.AssetBundlesOnDemand());
+    }
+
+    /// <summary>The host's services; any not registered yet is registered first.</summary>
+    public static Set Of(EngineHost host)
+    {
+        RegisterServices(host.Services);
+        var s = host.Services;
+        return new Set(s.Require<IRateMeRecord>(), s.Require<IRateUsAnalytics>(), s.Require<ITutorialActivity>(), s.Require<GameURLParser>());
+    }
+}
