@@ -26,8 +26,10 @@ public interface IPurchasePopupHooks
 }
 
 /// <summary>Until the store exists: nothing to reset, the wallet refresh is logged.</summary>
-public sealed class PurchasePopupHooksStandIn : IPurchasePopupHooks
+public sealed class PurchasePopupHooksStandIn : Zumbo.Engine.Hosting.IStandIn, IPurchasePopupHooks
 {
+    public string Awaits => "the store: its pending restore and the wallet refresh after a purchase";
+
     public void ResetRestoreCommand()
     {
     }

@@ -21,8 +21,10 @@ public interface ICampaignAbandonHooks
 }
 
 /// <summary>Until the campaigns exist: reports are logged, the main menu follows, the offline maze is not reloaded.</summary>
-public sealed class CampaignAbandonHooksStandIn : ICampaignAbandonHooks
+public sealed class CampaignAbandonHooksStandIn : Zumbo.Engine.Hosting.IStandIn, ICampaignAbandonHooks
 {
+    public string Awaits => "adventure, story and maze catalogues (stage reports, next screens) and the offline maze";
+
     public void SendStageReport(EGameType gameType, int stageId)
     {
         var (world, episode, stage) = StoryStageId.Split(stageId);
