@@ -131,7 +131,8 @@ public sealed class RvLoadingPopup : MenuScreen
 
     protected override void OnDisable()
     {
-        StopTimer();
+        // The routine stops with the popup but stays noted, so that showing it again advances the state.
+        StopRoutine(rvLoadingTimer);
         base.OnDisable();
     }
 
