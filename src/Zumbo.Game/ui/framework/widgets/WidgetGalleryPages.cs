@@ -222,6 +222,51 @@ internal static class WidgetGalleryPages
         hyper.hyperlinkTapEvent.AddListener(name => HyperText.OpenWebAddress(name));
         linkBox.GameObject.SetActive(true);
         Caption(page, "Tap a link: only https addresses open.", -960);
+
+        var privacy = Box(page, "Privacy", new Vector2(0, -1060), new Vector2(600, 80));
+        privacy.GameObject.SetActive(false);
+        var privacyLabel = privacy.GameObject.AddComponent<Label>();
+        privacyLabel.FontSize = ZumboTheme.SizeBody;
+        privacyLabel.Color = ZumboTheme.Accent2;
+        privacyLabel.Alignment = TextAnchor.MiddleCenter;
+        privacy.GameObject.AddComponent<LocalizedText>().key = TextKeys.HELP_ABOUT_PRIVACY_HYPERLINK;
+        privacy.GameObject.AddComponent<HyperlinkedText>().hyperlink_key = TextKeys.HELP_ABOUT_PRIVACY_ADDRESS;
+        privacy.GameObject.SetActive(true);
+        Caption(page, "A localised text whose address is a text too, underlined.", -1160);
+
+        var band = Box(page, "Drift", new Vector2(0, -1300), new Vector2(960, 160));
+        band.GameObject.AddComponent<RectMask>();
+        band.GameObject.AddComponent<Image>().Color = ZumboTheme.Panel;
+        var strip = PelletStrip();
+        var first = UiObject.Create("Image1", band, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2048, 160));
+        first.AddComponent<Image>().Sprite = strip;
+        var second = UiObject.Create("Image2", band, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(2048, 0), new Vector2(2048, 160));
+        second.AddComponent<Image>().Sprite = strip;
+        var drift = band.GameObject.AddComponent<InfiniteScroll>();
+        drift.image1 = first;
+        drift.image2 = second;
+        drift.speed = 120;
+        Caption(page, "An endless drift of two images.", -1480);
+    }
+
+    /// <summary>A strip of pellets and a ghost, 2048 units wide, for the endless drift.</summary>
+    private static Sprite PelletStrip()
+    {
+        var library = SpriteLibrary.Current;
+        if (library.TryGet("widget_gallery_strip", out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = new RgbaImage(2048, 160);
+        for (var x = 64; x < 2048; x += 128)
+        {
+            img.FillCircle(x, 80, x % 1024 == 576 ? 36 : 14, ZumboTheme.Warn);
+        }
+
+        img.FillCircle(1024 + 640, 70, 48, ZumboTheme.Bad);
+        img.FillRect(1024 + 592, 70, 96, 50, ZumboTheme.Bad);
+        return library.Register("widget_gallery_strip", img.Downscale2x());
     }
 
     public static void TextPage(RectTransform page)
@@ -355,7 +400,9 @@ internal static class WidgetGalleryPages
         view.GameObject.AddComponent<Image>().Color = ZumboTheme.Night;
         var content = UiObject.Create("Content", view);
         content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        // A nested-list scroll view: drags along the axis it does not scroll go to the controller's outer view.
+        view.GameObject.AddComponent<ScrollRectController>();
+        var scroll = view.GameObject.AddComponent<CustomScrollRect>();
         scroll.Content = content.Rect();
         scroll.Horizontal = horizontal;
         scroll.Vertical = !horizontal;
