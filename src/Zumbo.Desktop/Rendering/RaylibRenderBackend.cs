@@ -290,12 +290,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                handle = Raylib.LoadTextureFromImage(image);
+                // The mipmaps are made from the pixels here and uploaded with them.
+                var levels = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(&levels);
+                handle = Raylib.LoadTextureFromImage(levels);
+                Raylib.UnloadImage(levels);
             }
         }
 
         // Sprites are drawn at twice their on-screen size: mipmaps keep them smooth when scaled down.
-        Raylib.GenTextureMipmaps(ref handle);
+        if (handle.Mipmaps <= 1)
+        {
+            Raylib.GenTextureMipmaps(ref handle);
+        }
+
         Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         m_textures[texture.Id] = new Uploaded(handle, texture.Revision);
