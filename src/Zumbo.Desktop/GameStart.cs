@@ -56,6 +56,7 @@ public static class GameStart
             return;
         }
 
+        Zumbo.Game.Analytics.AnalyticsSetup.StartSession(host);
         ClassicGameLoop.Start(services);
     }
 

@@ -204,6 +204,11 @@ public sealed partial class LevelManager
 
         EngineHost.Current.State<RoundState>().RoundEndedEvent?.Invoke();
         var r = Record;
+        if (win && r.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            Analytics.Statistics_Halvo_DDNA.OnClassicModeRoundCompleted();
+        }
+
         if (!win && r.eGameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY)
         {
             ShowGameOver();
@@ -334,6 +339,16 @@ public sealed partial class LevelManager
         }
 
         r.lastGameResult = bWin ? EEndGameType.WIN : EEndGameType.LOSE;
+        if (!bWin)
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventMissionFailed(EEndGameType.LOSE, 0, 0);
+        }
+        else if (r.eGameType != EGameType.GAME_TYPE_STORY)
+        {
+            // The story mode's results screen sends it once the server has answered, with the stage's stars.
+            Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(0, 0, false, false, false);
+        }
+
         Logics.ResetGameplaySave(false, true);
         LogicsManager.Instance?.DestroyLogicsObject();
         RoundServices.Current.OnGameEnded(r, bWin);

@@ -92,6 +92,11 @@ public sealed class LogicsManager : QvBehaviour
 
         DestroyLogicsObject();
         CreateLogicsObject(bLoadOnSeparateThread);
+        if (bOnFromMenuToGameplay)
+        {
+            var type = Logics.s_pRoundStaticRMSData.eGameType;
+            Analytics.Statistics_Halvo_DDNA.OnEventMissionStarted(0, type.ToString());
+        }
     }
 
     public void CreateLogicsObject(bool bLoadOnSeparateThread)

@@ -1,0 +1,54 @@
+using Zumbo.Engine.Hosting;
+
+namespace Zumbo.Game.Analytics;
+
+/// <summary>
+/// The analytics service of this machine: keeps the service's contract (started, user, session, client
+/// version, push registration, pause) and writes every recorded event to the service output of the host
+/// (<see cref="AnalyticsOutputs"/>), numbered in order. It never answers a push registration with a token.
+/// </summary>
+public sealed class AnalyticsServiceStandIn : IAnalyticsService, IStandIn
+{
+    private readonly ServiceRegistry m_services;
+    private long m_seq;
+
+    public AnalyticsServiceStandIn(ServiceRegistry services) => m_services = services;
+
+    public string Awaits => "the outside analytics service (events go to Logs/analytics.jsonl)";
+
+    public bool IsStarted { get; private set; }
+
+    public string? UserId { get; private set; }
+
+    public string? SessionId { get; private set; }
+
+    public string ClientVersion { get; set; } = string.Empty;
+
+    public string? PushToken => null;
+
+    public int PushRegistrations { get; private set; }
+
+    public void Start(string? userId)
+    {
+        UserId = userId;
+        SessionId = Guid.NewGuid().ToString("N");
+        IsStarted = true;
+    }
+
+    public void Record(string name, IReadOnlyList<KeyValuePair<string, object?>> parameters)
+    {
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        var outputs = m_services.Get<AnalyticsOutputs>();
+        outputs?.Service.Write(new AnalyticsLine(++m_seq, UserId, SessionId, name, parameters));
+    }
+
+    public void RegisterForPushNotifications() => PushRegistrations++;
+
+    public void OnPauseStateChanged(bool paused)
+    {
+    }
+}

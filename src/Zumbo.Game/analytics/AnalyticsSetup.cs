@@ -1,0 +1,58 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Analytics;
+
+/// <summary>
+/// Puts analytics in place on a host: the outputs (the two files of the log folder unless set), the service,
+/// the consent it asks, and the game's reports that analytics owns. <see cref="StartSession"/> starts the
+/// service for the saved player once analytics may collect and records the session's start.
+/// </summary>
+public static class AnalyticsSetup
+{
+    public static void RegisterServices(ServiceRegistry services)
+    {
+        services.GetOrAdd(AnalyticsOutputs.Files);
+        services.GetOrAdd<IAnalyticsService>(() => new AnalyticsServiceStandIn(services));
+        services.GetOrAdd<IAnalyticsConsent>(() => new AnalyticsConsentStandIn(services));
+        services.GetOrAdd<Ads.IAdAnalytics>(() => new AdAnalytics());
+        services.GetOrAdd<UI.InGame.IGameEndReports>(() => new GameEndReports());
+    }
+
+    /// <summary>
+    /// Starts the service for the saved player (without a user id when none is saved) and records
+    /// "gameStarted"; nothing when analytics may not collect. The pause and quit hooks come with it.
+    /// </summary>
+    public static bool StartSession(EngineHost host)
+    {
+        if (GameObjectLookup() == null)
+        {
+            var obj = new GameObject(nameof(AnalyticsLifecycle));
+            obj.AddComponent<AnalyticsLifecycle>();
+            GameObject.DontDestroyOnLoad(obj);
+        }
+
+        var id = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
+        if (!DeltaDNACommunicator.Instance.Init(DeltaDNACommunicator.IsValidPlayerId(id) ? id : null))
+        {
+            return false;
+        }
+
+        Statistics_Halvo_DDNA.OnEventGameStarted();
+        return true;
+
+        AnalyticsLifecycle? GameObjectLookup() => host.State<AnalyticsState>().Lifecycle;
+    }
+}
+
+/// <summary>The app's pause and quit as analytics hears them: the session's events at each edge.</summary>
+public sealed class AnalyticsLifecycle : Behaviour
+{
+    protected override void Awake() => EngineHost.Current.State<AnalyticsState>().Lifecycle = this;
+
+    protected override void OnApplicationPause(bool paused) => Statistics_Halvo_DDNA.OnPauseStateChanged(paused);
+
+    protected override void OnApplicationQuit() =>
+        Statistics_Halvo_DDNA.OnEventGameEnded(EngineHost.Current.Services.Get<IAnalyticsService>()?.SessionId);
+}

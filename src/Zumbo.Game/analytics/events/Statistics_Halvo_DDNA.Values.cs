@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Analytics;
+
+/// <summary>
+/// The service family of event builders: every game event of the analytics service. The values many events
+/// share are computed here, at the moment of the call, from the records as they are; a record that does not
+/// exist gives its neutral value. The story and adventure values are neutral until those modes exist.
+/// </summary>
+public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
+{
+    private Statistics_Halvo_DDNA()
+    {
+    }
+
+    private static RoundStaticRMSData Round => Logics.s_pRoundStaticRMSData;
+
+    private static GameplayStatsRMSData Stats => Round.pGameplayStatsRMSData ?? new GameplayStatsRMSData();
+
+    /// <summary>The desktop build reports as the PC client.</summary>
+    public static string GetPlatformParamValue() => OperatingSystem.IsMacOS() ? "MAC_CLIENT" : "PC_Client";
+
+    public static string GetDeviceType() => "PC";
+
+    /// <summary>The device locale as "ll_CC" (or "lll_CC"); any other form becomes its first two letters and "_ZZ".</summary>
+    public static string GetFormattedLocale() => FormatLocale(DeviceInfo.Current.Locale);
+
+    public static string FormatLocale(string? locale)
+    {
+        locale ??= string.Empty;
+        if (LocaleForm().IsMatch(locale))
+        {
+            return locale;
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, "{0}_ZZ", locale.Length < 2 ? locale : locale[..2]);
+    }
+
+    public static string GetCountryCode()
+    {
+        var code = Settings?.m_sCountryCode;
+        return string.IsNullOrEmpty(code) || code == "NOT_SET" ? "O1" : code;
+    }
+
+    public static string GetAgeCohort() => (Settings?.m_eSelectedAge ?? EAge.NONE).ToString();
+
+    public static string GetGameType() => Round.eGameType == EGameType.GAME_TYPE_ADVENTURE ? "GAME_TYPE_ADVENTURE" : Round.eGameType.ToString();
+
+    public static string GetMissionName() => Round.eGameType switch
+    {
+        EGameType.GAME_TYPE_CLASSIC => "CLASSIC",
+        EGameType.GAME_TYPE_MAZES => string.IsNullOrEmpty(Round.mazeName) ? "MAZES_DEFAULT" : Round.mazeName,
+        EGameType.GAME_TYPE_ADVENTURE => GetAdventureMissionName(Round.nGameID),
+        _ => Round.eGameType.ToString(),
+    };
+
+    /// <summary>The adventure event's English label once adventures exist; the mode name until then.</summary>
+    public static string GetAdventureMissionName(int adventureId) => "GAME_TYPE_ADVENTURE";
+
+    public static string GetLevelId() => (Round.eGameType == EGameType.GAME_TYPE_CLASSIC ? Round.nRoundToStart : Round.nGameID).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The classic game's last completed stage (0 without a progress record); the round to start otherwise.</summary>
+    public static string GetLastPlayedLevel()
+    {
+        var level = Round.eGameType != EGameType.GAME_TYPE_CLASSIC ? Round.nRoundToStart
+            : PlayerProgressManager.Record == null ? 0
+            : PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID();
+        return level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static string GetLastPlayedDifficulty()
+    {
+        var value = Round.eGameType == EGameType.GAME_TYPE_CLASSIC ? Round.nGameID : Round.nDifficultyUIType;
+        return Enum.IsDefined((GenericDifficulty)value) ? ((GenericDifficulty)value).ToString() : value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static string GetResultOfLastPlay() => Round.lastGameResult.ToString();
+
+    /// <summary>The wallet amount of that currency; 0 without progress record or player info.</summary>
+    public static int GetCurrencyInventory(Economy.ECurrencyID id) =>
+        (int)(PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.GetCurrency(id)?.GetAmount() ?? 0);
+
+    public static int GetAdventureLives() => 0;
+
+    public static int GetLevelCompleted() => -1;
+
+    public static int GetStoryModeLivesCount() => 0;
+
+    public static int GetGemsCount() => 0;
+
+    public static int GetLogicBoardsCount() => 0;
+
+    public static int GetStarsCount() => 0;
+
+    public static int GetPelletsEaten() => Stats.m_nEatenPellets + Stats.m_nEatenFatPellets + Stats.m_nEatenFastPellets;
+
+    public static int GetPowerPelletsEaten() => Stats.m_nEatenPowerPellets;
+
+    public static int GetFruitsEaten() => Stats.m_nEatenFruits + Stats.m_nEatenBonusFruits;
+
+    public static int GetGhostsEaten() => Stats.m_nEatenVorikGhosts + Stats.m_nEatenLumsaGhosts + Stats.m_nEatenTazzoGhosts + Stats.m_nEatenOmbelGhosts;
+
+    public static int GetDeaths() => Stats.m_nLostLives;
+
+    public static int GetObjectiveCompleted() => 0;
+
+    public static int GetScore() => (int)Round.GetScore();
+
+    /// <summary>The sum of the saved play counts.</summary>
+    public static int GetGamePlays() => PlayerProgressManager.Record?.m_pStatisticsUtilsRMSData?.arrStatisticsPlayedNo?.Sum() ?? 0;
+
+    /// <summary>The first tutorial level of the story before its last pellet was eaten; no such level is played yet.</summary>
+    public static bool GetTutorialFlag() => false;
+
+    public static int GetCurrentSkin() => PlayerSettingsManager.zumboSkinEquipped;
+
+    public static string GetiOSAttStatus() => "NOT_SUPPORTED";
+
+    private static RMSSettingsData? Settings
+    {
+        get
+        {
+            PlayerSettingsManager.CheckLoadRMS();
+            return PlayerSettingsManager.pRMSSettings?.pRMSData;
+        }
+    }
+
+    [GeneratedRegex("^[a-z]{2,3}_[A-Z]{2}$")]
+    private static partial Regex LocaleForm();
+}

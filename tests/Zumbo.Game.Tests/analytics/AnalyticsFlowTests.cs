@@ -1,0 +1,177 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Analytics;
+
+public class AnalyticsFlowTests : AnalyticsTestBase
+{
+    private void PlayClassicGameClearingOneRoundThenLosing()
+    {
+        EatEverything();
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var first = Root;
+        Factory.OnZumboCreated = null;
+        Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing()));
+        while (Manager.GetLogics() != null)
+        {
+            if (Playing())
+            {
+                Hero.Die();
+            }
+
+            Host.RunFrame(1.0 / 60.0);
+            Assert.True(RunUntil(() => Playing() || Manager.GetLogics() == null, 2000));
+        }
+    }
+
+    [Fact]
+    public void A_session_and_a_classic_game_record_exactly_their_events_in_order()
+    {
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        PlayClassicGameClearingOneRoundThenLosing();
+
+        Assert.Equal(["gameStarted", "matchStarted", "matchClear", "matchFailed"], Sink.Names);
+        Assert.Equal([1L, 2L, 3L, 4L], Sink.Lines.Select(l => l.Seq));
+        Assert.All(Sink.Lines, l => Assert.Equal(Service.SessionId, l.Session));
+        Assert.All(Sink.Lines, l => Assert.Null(l.User));
+
+        var started = Sink.Lines[1];
+        Assert.Equal(AnalyticsManager.GetEventDeclaration(EventOpType.matchStarted).m_paramNameList, started.Params.Select(p => p.Key));
+        Assert.Equal("GAME_TYPE_CLASSIC", ValueOf(started, "matchId"));
+        Assert.Equal("CLASSIC", ValueOf(started, "missionName"));
+        Assert.Equal("$0", ValueOf(started, "cumulativeIAPCount"));
+        Assert.Equal("0", ValueOf(started, "levelId"));
+
+        var clear = Sink.Lines[2];
+        Assert.Equal("COMPLETED", ValueOf(clear, "resultOfLastPlay"));
+        Assert.Equal("0", ValueOf(clear, "cumulativeIAPCount"));
+        Assert.Equal("n/a", ValueOf(clear, "initiatingEventID"));
+        Assert.True((int)ValueOf(clear, "pelletsEaten")! > 0);
+
+        var failed = Sink.Lines[3];
+        Assert.Equal(AnalyticsManager.GetEventDeclaration(EventOpType.matchFailed).m_paramNameList, failed.Params.Select(p => p.Key));
+        Assert.Equal("LOSE", ValueOf(failed, "terminationReason"));
+        Assert.Equal("1", ValueOf(failed, "levelId"));
+        Assert.True((int)ValueOf(failed, "livesLost")! > 0);
+
+        var session = Sink.Lines[0];
+        Assert.Equal("$0", ValueOf(session, "cumulativeUSDSpent"));
+        Assert.Equal(string.Empty, ValueOf(session, "deviceName"));
+        Assert.Equal(string.Empty, ValueOf(session, "pushNotificationToken"));
+    }
+
+    public static readonly TheoryData<EAge, ERegion, bool> Refused = new()
+    {
+        { EAge.AGE_GATE_2_12, ERegion.REGION_GATE_NORTH_AMERICA, true },
+        { EAge.AGE_GATE_13_15, ERegion.REGION_GATE_EUROPE, true },
+        { EAge.NONE, ERegion.NONE, true },
+        { EAge.AGE_GATE_26_35, ERegion.REGION_GATE_NORTH_AMERICA, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_child_no_age_answer_or_a_refused_consent_produce_no_line(EAge age, ERegion region, bool consent)
+    {
+        SetPlayer(age, region, consent);
+        Assert.False(AnalyticsSetup.StartSession(Host));
+        PlayClassicGameClearingOneRoundThenLosing();
+        Statistics_Halvo_DDNA.OnEventGameStarted();
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Tap_To_Continue);
+
+        Assert.Empty(Sink.Lines);
+        Assert.Empty(LocalSink.Lines);
+        Assert.False(Service.IsStarted);
+        Assert.Empty(DeltaDNACommunicator.Instance.queue);
+    }
+
+    [Fact]
+    public void Consent_withdrawn_after_the_start_stops_every_line()
+    {
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: false);
+        Statistics_Halvo_DDNA.OnEventMissionStarted(0, "GAME_TYPE_CLASSIC");
+        Statistics_Halvo_DDNA.OnClassicModeRoundCompleted();
+        Assert.Equal(["gameStarted"], Sink.Names);
+    }
+
+    [Fact]
+    public void The_queue_before_the_start_keeps_the_newest_events_and_sends_them_in_order_at_the_start()
+    {
+        for (var i = 0; i < DeltaDNACommunicator.MaxQueued + 40; i++)
+        {
+            Statistics_Halvo_DDNA.OnOutOfGameEvent("link" + i);
+        }
+
+        Assert.Equal(DeltaDNACommunicator.MaxQueued, DeltaDNACommunicator.Instance.queue.Count);
+        Assert.Empty(Sink.Lines);
+        Assert.Contains(Log, l => l.Level == EngineLogLevel.Warning && l.Line.Contains("oldest are dropped", StringComparison.Ordinal));
+
+        Assert.True(DeltaDNACommunicator.Instance.Init("player-1"));
+        Assert.Equal(DeltaDNACommunicator.MaxQueued, Sink.Lines.Count);
+        Assert.Equal("link40", ValueOf(Sink.Lines[0], "campaignName"));
+        Assert.Equal("link" + (DeltaDNACommunicator.MaxQueued + 39), ValueOf(Sink.Lines[^1], "campaignName"));
+        Assert.All(Sink.Lines, l => Assert.Equal("player-1", l.User));
+        Assert.Empty(DeltaDNACommunicator.Instance.queue);
+        Assert.Equal(1, Service.PushRegistrations);
+    }
+
+    [Fact]
+    public void A_saved_player_id_starts_the_service_when_an_event_arrives_and_the_queue_goes_first()
+    {
+        Statistics_Halvo_DDNA.OnOutOfGameEvent("first");
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData.id = "p-42";
+        Statistics_Halvo_DDNA.OnOutOfGameEvent("second");
+        Assert.Equal(["first", "second"], Sink.Lines.Select(l => ValueOf(l, "campaignName")));
+        Assert.Equal("p-42", Service.UserId);
+
+        // The same id again does not restart the service.
+        var session = Service.SessionId;
+        Assert.False(DeltaDNACommunicator.Instance.Init("p-42"));
+        Assert.Equal(session, Service.SessionId);
+    }
+
+    [Fact]
+    public void Direct_events_before_the_start_are_dropped_not_queued()
+    {
+        Statistics_Halvo_DDNA.OnClassicModeRoundCompleted();
+        Statistics_Halvo_DDNA.OnEventGameStarted();
+        Assert.True(DeltaDNACommunicator.Instance.Init(null));
+        Assert.Empty(Sink.Lines);
+    }
+
+    [Fact]
+    public void A_first_time_step_counts_as_done_only_once_it_was_handed_on()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var steps = PlayerProgressManager.Record!.completedStepFTUE;
+        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: false);
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
+        Assert.DoesNotContain(FTUEStep.Eat_Fruit, steps);
+
+        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: true);
+        DeltaDNACommunicator.Instance.Init(null);
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
+        Assert.Contains(FTUEStep.Eat_Fruit, steps);
+        var line = Assert.Single(Sink.Lines);
+        Assert.Equal("ftue", line.Name);
+        Assert.Equal("Eat_Fruit", ValueOf(line, "ftueStep"));
+    }
+
+    [Fact]
+    public void Going_to_the_background_ends_the_session_events_and_coming_back_starts_them()
+    {
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        Host.SetApplicationPaused(true);
+        Host.SetApplicationPaused(false);
+        Assert.Equal(["gameStarted", "gameEnded", "gameStarted"], Sink.Names);
+        var ended = Sink.Lines[1];
+        Assert.IsType<float>(ValueOf(ended, "sessionLength"));
+        Assert.Equal("$0", ValueOf(ended, "cumulativeIAPCount"));
+        Assert.Equal("0", ValueOf(ended, "cumulativeUSDSpent"));
+    }
+}

@@ -1,0 +1,37 @@
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Analytics;
+
+/// <summary>A round host with analytics in place, writing to memory; the player is an adult who consented.</summary>
+public abstract class AnalyticsTestBase : RoundTestBase
+{
+    protected AnalyticsTestBase()
+    {
+        Host.Services.Set(new AnalyticsOutputs(Sink, LocalSink));
+        AnalyticsSetup.RegisterServices(Host.Services);
+        SetPlayer(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, consent: true);
+    }
+
+    protected MemoryAnalyticsSink Sink { get; } = new();
+
+    protected MemoryAnalyticsSink LocalSink { get; } = new();
+
+    protected AnalyticsServiceStandIn Service => (AnalyticsServiceStandIn)Host.Services.Require<IAnalyticsService>();
+
+    protected static void SetPlayer(EAge age, ERegion region, bool consent)
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        d.m_eSelectedAge = age;
+        d.m_eSelectedRegion = region;
+        d.m_bPersonalisedAds = consent;
+    }
+
+    protected static object? ValueOf(AnalyticsLine line, string key) => line.Params.First(p => p.Key == key).Value;
+
+    /// <summary>A value of the right kind for every declared name of a service kind.</summary>
+    protected static object?[] FullValues(EventOpType type, string text = "x") =>
+        AnalyticsManager.GetEventDeclaration(type).m_paramNameList.Select(_ => (object?)text).ToArray();
+}
