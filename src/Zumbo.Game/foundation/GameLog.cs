@@ -8,12 +8,15 @@ namespace Zumbo.Game.Foundation;
 /// <summary>
 /// The game's sink for the engine log: every line is made safe by <see cref="SecretRedactor"/>, then written
 /// to standard error and appended to a bounded log file in the data folder. When the file reaches its size it
-/// is rotated ("zumbo.log" → "zumbo.1.log" …), keeping a fixed number of old files.
+/// is rotated ("zumbo.log" → "zumbo.1.log" …), keeping a fixed number of old files. Lines can name players
+/// and requests, so the folder and its files are owner-only, like the other data files.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     public const string FolderName = "Logs";
     public const string FileName = "zumbo.log";
+
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     private readonly object m_lock = new();
     private readonly string? m_folder;
@@ -111,8 +114,20 @@ public sealed class GameLog : IDisposable
 
     private FileStream Open()
     {
-        Directory.CreateDirectory(m_folder!);
-        return new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(m_folder!);
+            return new FileStream(FilePath!, options);
+        }
+
+        Directory.CreateDirectory(m_folder!, OwnerOnlyFolder);
+        options.UnixCreateMode = AtomicFile.OwnerOnly;
+        var file = new FileStream(FilePath!, options);
+
+        // A file an older build created readable by everyone is narrowed when it is next opened.
+        File.SetUnixFileMode(file.SafeFileHandle, AtomicFile.OwnerOnly);
+        return file;
     }
 
     private void Rotate()

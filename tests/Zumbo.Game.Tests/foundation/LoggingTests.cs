@@ -121,6 +121,39 @@ public class LoggingTests : IDisposable
     }
 
     [Fact]
+    public void GameLog_KeepsItsFolderAndEveryFileOwnerOnly_NarrowingAnOlderReadableOne()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = Path.Combine(m_dir, GameLog.FolderName);
+        using (var sink = GameLog.Install(folder, console: TextWriter.Null))
+        {
+            EngineLog.Info("player p-1 logged in");
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+            Assert.Equal(AtomicFile.OwnerOnly, File.GetUnixFileMode(sink.FilePath!));
+            File.SetUnixFileMode(sink.FilePath!, AtomicFile.Readable);
+        }
+
+        using (GameLog.Install(folder, maxBytes: 2048, keepFiles: 2, console: TextWriter.Null))
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                EngineLog.Info($"line {i:D3} " + new string('x', 60));
+            }
+        }
+
+        var files = Directory.GetFiles(folder);
+        Assert.Equal(3, files.Length);
+        foreach (var file in files)
+        {
+            Assert.Equal(AtomicFile.OwnerOnly, File.GetUnixFileMode(file));
+        }
+    }
+
+    [Fact]
     public void LogToFile_RemovesItsObjectAtCreation_AndWritesNoFile()
     {
         var host = EngineHost.CreateHeadless();
