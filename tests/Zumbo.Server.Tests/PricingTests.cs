@@ -102,6 +102,26 @@ public sealed class PricingTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/adventures/3/purchase", token, body)).Status);
     }
 
+    [Theory]
+    [InlineData(2, 5, HttpStatusCode.OK, 3)]
+    [InlineData(2, 2, HttpStatusCode.OK, 0)]
+    [InlineData(2, 1, HttpStatusCode.Conflict, 1)]
+    [InlineData(1, 0, HttpStatusCode.OK, 0)]
+    public async Task Doubling_stage_rewards_with_story_cash_pays_the_settings_price_and_a_refused_claim_stays_open(int multiplierType, int cash, HttpStatusCode status, int cashAfter)
+    {
+        const string rewards = "v1/story/worlds/1/episodes/2/stages/3/rewards";
+        var (id, token) = await m_host.LoginAsync();
+        SetBalance(id, WalletCurrencies.Gems, cash);
+        var coins = m_host.Wallet(id, Coins);
+        var doubled = $"{{\"m\":2,\"r\":[],\"dl\":true,\"multiplier_type\":{multiplierType}}}";
+        Assert.Equal(status, (await m_host.PostAsync(rewards, token, doubled)).Status);
+        Assert.Equal(cashAfter, m_host.Wallet(id, WalletCurrencies.Gems));
+        Assert.Equal(coins + (status == HttpStatusCode.OK ? 120 : 0), m_host.Wallet(id, Coins));
+
+        var plain = (await m_host.PostAsync(rewards, token, "{\"m\":1,\"r\":[],\"dl\":true,\"multiplier_type\":0}")).Status;
+        Assert.Equal(status == HttpStatusCode.OK ? HttpStatusCode.Conflict : HttpStatusCode.OK, plain);
+    }
+
     [Fact]
     public async Task A_credit_that_would_leave_the_32_bit_range_is_refused_whole()
     {

@@ -5,7 +5,8 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// The player's arcade machines: an evolution is bought once per machine and joins the machine's list, which
-/// the upgrade state then answers; an unknown machine is 404, an evolution bought already 409.
+/// the upgrade state then answers; an unknown machine is 404, an evolution bought already 409. Nothing is
+/// charged: no record the server holds prices an evolution's options, and the body's word is not a price.
 /// </summary>
 public sealed class ArcadeArea : IWebApiArea
 {

@@ -5,7 +5,7 @@ namespace Zumbo.Server.WebApi;
 /// <summary>
 /// The server's own prices, read from the lists it serves the game: the store's token offers and looks
 /// ("v5/store", a look's price type being the currency it is paid in), the mazes of every campaign
-/// ("v1/mazes/{campaign}") and the app settings' continue and life prices ("v1/config/app/1"). A purchase is paid at these prices, never at the ones its body names.
+/// ("v1/mazes/{campaign}") and the app settings' continue, life and doubling prices ("v1/config/app/1"). A purchase is paid at these prices, never at the ones its body names.
 /// </summary>
 public sealed class ServerCatalogue
 {
@@ -83,6 +83,13 @@ public sealed class ServerCatalogue
     /// <summary>The price of one life in story cash, from the app settings' "gems_to_lives".</summary>
     public (int Currency, int Price)? LifePrice() =>
         WebApiCall.Int(m_fixtures.Read("v1-config-app-1.json")?["gems_to_lives"]) is { } price and > 0 ? (WalletCurrencies.Gems, price) : null;
+
+    /// <summary>
+    /// The story-cash price of doubling a stage's rewards, "gems_to_tokens" of the app settings; the game reads an
+    /// absent one as 2, so that is the price the player was shown.
+    /// </summary>
+    public (int Currency, long Price) DoublingPrice() =>
+        (WalletCurrencies.Gems, m_fixtures.Read("v1-config-app-1.json")?["gems_to_tokens"] is { } price ? Math.Max(0, WebApiCall.Int(price) ?? 0) : 2);
 
     private static IEnumerable<JsonObject> List(JsonNode? node) => (node as JsonArray ?? []).OfType<JsonObject>();
 }

@@ -13,6 +13,7 @@ public sealed class StoryArea : IWebApiArea
     public const int StoryType = 8;
     public const string WalletPath = "v1/story/wallet";
     private const string TokensCounter = "story-tokens";
+    private const int GemsMultiplierType = 2;
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
@@ -115,6 +116,10 @@ public sealed class StoryArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
+    /// <summary>
+    /// A claim doubled with story cash ("multiplier_type" 2) pays the app settings' doubling price in the same
+    /// transaction; one doubled after an advertisement (type 1) pays nothing.
+    /// </summary>
     private static async Task RewardsAsync(WebApiCall call, long stage)
     {
         if (call.OfferedMultiplier(call.JsonObject?["m"]) is not { } multiplier)
@@ -123,12 +128,20 @@ public sealed class StoryArea : IWebApiArea
             return;
         }
 
+        var price = multiplier > 1 && WebApiCall.Int(call.JsonObject?["multiplier_type"]) == GemsMultiplierType
+            ? new ServerCatalogue(call.Fixtures).DoublingPrice()
+            : ((int Currency, long Price)?)null;
         var reply = call.Fixtures.Read("v1-story-stage-rewards.reply.json") as JsonObject ?? new JsonObject { ["r"] = new JsonArray() };
         var (status, body) = call.Store.Answer(s =>
         {
             if (!s.TryClaim(call.Player, "story-stage", stage.ToString(CultureInfo.InvariantCulture), call.Now))
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "stage rewards already claimed" });
+            }
+
+            if (price is { } paid && !s.TryPay(call.Player, [paid]))
+            {
+                return (409, new JsonObject { ["e"] = "not enough story cash to double the rewards" });
             }
 
             PlayerDocument.Grant(s, call.Player, PlayerDocument.ShortItems(reply["r"] as JsonArray), multiplier);
