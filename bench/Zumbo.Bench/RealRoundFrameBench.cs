@@ -28,7 +28,6 @@ public class RealRoundFrameBench
         AppPaths.OverrideDataDir(m_dir);
         m_host = EngineHost.CreateHeadless(1);
         EngineLog.Enabled = false;
-        RoundReset.ResetAll();
         HeadlessClassicGame.Start(m_host);
 
         // Into the round, then long enough for every kind of frame to have run once (blue time, eaten ghosts).
@@ -48,7 +47,6 @@ public class RealRoundFrameBench
     {
         m_host.Shutdown();
         Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_GODMODE = false;
-        RoundReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         Directory.Delete(m_dir, true);
     }

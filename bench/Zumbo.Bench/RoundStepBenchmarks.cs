@@ -30,7 +30,6 @@ public class RoundStepBenchmarks
         AppPaths.OverrideDataDir(m_dir);
         var host = EngineHost.CreateHeadless(1);
         EngineLog.Enabled = false;
-        RoundReset.ResetAll();
         var factory = new ScriptedActorsFactory();
         Logics.ActorsFactory = factory;
         var manager = new GameObject("main").AddComponent<LogicsManager>();
@@ -60,7 +59,6 @@ public class RoundStepBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        RoundReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         Directory.Delete(m_dir, true);
     }

@@ -71,10 +71,6 @@ public static class WholeLevelRun
         AppPaths.OverrideDataDir(dir);
         var host = EngineHost.CreateHeadless(1);
         EngineLog.Enabled = false;
-        RoundReset.ResetAll();
-        GameplayActorsReset.ResetAll();
-        UiFrameworkReset.ResetAll();
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
         HeadlessClassicGame.Start(host);
 
@@ -108,7 +104,6 @@ public static class WholeLevelRun
 
         host.Shutdown();
         Hero.DEBUG_GODMODE = false;
-        RoundReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         Directory.Delete(dir, true);
         if (frames >= MaxFrames)

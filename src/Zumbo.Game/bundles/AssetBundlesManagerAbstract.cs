@@ -64,13 +64,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
 
     public AssetBundlesUtilsAbstract? Utils => abUtils;
 
-    /// <summary>Forgets the shared instance; for tests.</summary>
-    public static void ResetForTests()
-    {
-        Instance = null;
-        AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = true;
-    }
-
     protected override void Awake()
     {
         if (Instance != null && !ReferenceEquals(Instance, this) && Instance.IsAlive)

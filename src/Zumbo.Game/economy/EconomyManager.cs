@@ -128,9 +128,6 @@ public sealed class EconomyManager : Behaviour
         }
     }
 
-    /// <summary>Forgets the shared instance; for tests.</summary>
-    internal static void ResetForTests() => ms_instance = null;
-
     public void SaveRMS() => pRMSEconomy?.Save();
 
     private void Changed() => m_bSaveRmsEconomyOnNextFrame = true;

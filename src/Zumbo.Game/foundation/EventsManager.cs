@@ -76,9 +76,6 @@ public sealed class EventsManager
     public bool HasListeners<T>()
         where T : EventArgs => delegates.ContainsKey(typeof(T));
 
-    /// <summary>Forgets the shared bus and its listeners; part of the foundation's reset entry point.</summary>
-    internal static void Reset() => eventsInstance = null;
-
     private abstract class Entry
     {
         public abstract void Invoke(EventArgs e);

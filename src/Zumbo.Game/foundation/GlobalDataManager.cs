@@ -183,8 +183,6 @@ public sealed class GlobalDataManager : QvBehaviour
         speciaPackItemData.specialPackItemDatas.Find(s => s.itemType == type && s.adventureId == id)
         ?? LoadAdventureBundle(id)?.SpecialPackItemUiData;
 
-    internal static void Reset() => s_instance = null;
-
     private bool HasMazeIcon(int iconType) =>
         adventureMazeIconData.bonusMazeIcons.Exists(i => i.IconType == iconType)
         || adventureMazeIconData.regularMazeIcons.Exists(i => i.IconType == iconType)

@@ -130,8 +130,6 @@ public sealed class LoadingManager : QvBehaviour
         }
     }
 
-    internal static void Reset() => ms_instance = null;
-
     // A spinner whose scene went away counts as detached.
     private LoadingWidget? Widget => ManagerInstance.IsLive(m_pLoadingWidget) ? m_pLoadingWidget : null;
 

@@ -80,13 +80,6 @@ public static class LogicEventManager
 
     public static bool HasListeners(string eventName) => pEventDictionary.ContainsKey(eventName);
 
-    /// <summary>Forgets every listener and the name table; part of the foundation's reset entry point.</summary>
-    internal static void Reset()
-    {
-        pEventNamesDictionary = null;
-        pEventDictionary.Clear();
-    }
-
     /// <summary>
     /// An ordered list of listeners (the same one may appear more than once). Changes replace the array, so a
     /// trigger in progress walks the list it started with.

@@ -57,6 +57,4 @@ public sealed class MainThreadDispatcher : QvBehaviour
             }
         });
     }
-
-    internal static void Reset() => _instance = null;
 }

@@ -52,11 +52,4 @@ public static class QvDebug
 
     /// <summary>Switches the engine's log output off for the rest of the process: no line of any kind is written.</summary>
     public static void EnableLoggingForEnv() => EngineLog.Enabled = false;
-
-    /// <summary>Restores the start-up state; part of the foundation's reset entry point.</summary>
-    internal static void Reset()
-    {
-        enableAllLogs = false;
-        EnabledFilters = EQvDebugFilter.NONE;
-    }
 }

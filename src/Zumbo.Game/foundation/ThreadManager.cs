@@ -63,6 +63,4 @@ public sealed class ThreadManager : QvBehaviour
             }
         });
     }
-
-    internal static void Reset() => s_instance = null;
 }

@@ -31,7 +31,4 @@ public static class TimeManager
     private static DateTime DeviceUtcNow => EngineHost.Current.Clock.UtcNow;
 
     public static void SetServerTimeOffset(double seconds) => EngineHost.Current.State<FoundationState>().ServerOffsetSeconds = seconds;
-
-    /// <summary>Part of the foundation's reset entry point.</summary>
-    internal static void Reset() => SetServerTimeOffset(0);
 }

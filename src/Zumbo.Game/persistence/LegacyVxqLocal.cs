@@ -107,9 +107,6 @@ public static class LegacyVxqLocal
         }
     }
 
-    /// <summary>Forgets the read profile; for tests.</summary>
-    internal static void ResetForTests() => m_pVxqLocal = null;
-
     private static byte[] ReadSection(BinaryReader reader)
     {
         var length = reader.ReadInt32();

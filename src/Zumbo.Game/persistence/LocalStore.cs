@@ -119,9 +119,6 @@ public static class LocalStore
     public static ILocalStore Instance => _Instance ??= InitializeProvider();
 
     public static ILocalStore InitializeProvider() => new JSONLocalStore();
-
-    /// <summary>Forgets the shared store; for tests (the next use reads the file again).</summary>
-    internal static void ResetForTests() => _Instance = null;
 }
 
 /// <summary>

@@ -27,9 +27,6 @@ public static class PlayerPrefManager
     /// <summary>The app's one preference store, opened in the data folder on first use.</summary>
     public static PreferenceStore Store => s_store ??= PreferenceStore.OpenDefault();
 
-    /// <summary>Forgets the opened store; for tests (the next use opens the file again).</summary>
-    internal static void ResetForTests() => s_store = null;
-
     public static T? GetPlayerData<T>(string key, bool shouldCreateNew)
     {
         var store = Store;

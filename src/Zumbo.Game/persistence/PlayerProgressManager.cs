@@ -123,18 +123,6 @@ public sealed partial class PlayerProgressManager : Behaviour
     /// <summary>Device seconds counted from 1 January of year 1 (UTC).</summary>
     public static double UtcTime => TimeManager.UtcTime;
 
-    /// <summary>Forgets every class-wide value; for tests and the account reset.</summary>
-    internal static void ResetForTests()
-    {
-        m_pRMSPlayerProgress = null;
-        m_bFreeChestNeedDisplayUpdate = false;
-        m_arrEntityInventoryNeedUpdate = new();
-        m_fUtcTime = 0;
-        m_deletePlayerData = false;
-        m_arrTutorialsEntitiesSettings = new();
-        CurrentMyMazeDifficulty = 1;
-    }
-
     protected override void Awake() => LoadRMS(isOffline);
 
     protected override void OnEnable() => m_fUtcTime = UtcTime;

@@ -45,16 +45,6 @@ public static class Security
         }
     }
 
-    /// <summary>Forgets the built settings so that the next call reads <see cref="PersistenceSettings.Current"/> again.</summary>
-    public static void ResetForTests()
-    {
-        lock (s_lock)
-        {
-            m_arrAESSettings = null;
-            s_keys = [];
-        }
-    }
-
     public static string AES_Encrypt(ESecurityType pESecurityType, string sValueToEncrypt)
     {
         var (setting, key) = Choose(pESecurityType);

@@ -148,12 +148,6 @@ public sealed class PlayerSettingsManager : Behaviour
 
     private static RMSSettingsData? Loaded => pRMSSettings?.pRMSData;
 
-    internal static void ResetForTests()
-    {
-        pRMSSettings = null;
-        ms_instance = null;
-    }
-
     protected override void Awake()
     {
         if (ms_instance != null && ms_instance != this && ms_instance.IsAlive)

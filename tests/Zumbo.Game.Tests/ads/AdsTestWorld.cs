@@ -18,9 +18,6 @@ internal sealed class AdsTestWorld : IDisposable
     {
         Directory.CreateDirectory(m_dataDir);
         AppPaths.OverrideDataDir(m_dataDir);
-        PersistenceReset.ResetAll();
-        FoundationReset.ResetAll();
-        UiFrameworkReset.ResetAll();
         EngineLog.SetSink((_, text) =>
         {
             lock (m_log)
@@ -111,9 +108,6 @@ internal sealed class AdsTestWorld : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        PersistenceReset.ResetAll();
-        FoundationReset.ResetAll();
-        UiFrameworkReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         try
         {

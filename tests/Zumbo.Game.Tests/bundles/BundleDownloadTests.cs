@@ -165,7 +165,7 @@ public class BundleDownloadTests
         Assert.Null(manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.FindListElementAsset("../../../../evil"));
 
         // The start-up pass refuses it too: nothing is fetched and nothing lands outside the bundle folder.
-        AssetBundlesManagerAbstract.ResetForTests();
+        world.Restart();
         var online = world.StartManager(server.BaseAddress.ToString());
         Assert.True(online.StartupDownloads == null || online.StartupDownloads.Count == 0);
         Assert.False(File.Exists(Path.Combine(world.Root, "evil")));
@@ -190,7 +190,7 @@ public class BundleDownloadTests
         Assert.Equal("new", manager.LoadAsset<TextTable>("game_b", "game_b")!["B"]);
 
         // The next start does not fetch it again.
-        AssetBundlesManagerAbstract.ResetForTests();
+        world.Restart();
         var again = world.StartManager(server.BaseAddress.ToString());
         world.RunUntil(() => again.StartupDownloads != null);
         Assert.Empty(again.StartupDownloads!);

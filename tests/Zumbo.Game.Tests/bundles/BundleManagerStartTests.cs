@@ -30,7 +30,7 @@ public class BundleManagerStartTests
         var before = File.ReadAllBytes(world.RmsPath);
         var stamp = File.GetLastWriteTimeUtc(world.RmsPath);
 
-        AssetBundlesManagerAbstract.ResetForTests();
+        world.Restart();
         world.StartManager();
         Assert.Equal(before, File.ReadAllBytes(world.RmsPath));
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(world.RmsPath));
@@ -82,7 +82,7 @@ public class BundleManagerStartTests
 
         Directory.Delete(Path.Combine(world.ContentDir, "GAME", "game_old"), true);
         world.PackShipped();
-        AssetBundlesManagerAbstract.ResetForTests();
+        world.Restart();
         var updated = world.StartManager(configure: m => m.AppVersion = "1.1.0");
 
         var names = updated.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.assets!.Select(a => a.name).ToList();
@@ -109,7 +109,7 @@ public class BundleManagerStartTests
         File.WriteAllText(downloaded, "garbage");
         manager.SaveAssetBundlesRMS();
 
-        AssetBundlesManagerAbstract.ResetForTests();
+        world.Restart();
         var restarted = world.StartManager();
         var restored = restarted.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.MANDATORY)!.FindListElementAsset("mandatory_texts")!;
         Assert.Equal(AssetBundleLocation.EMBEDDED, restored.loc);
@@ -127,7 +127,7 @@ public class BundleManagerStartTests
         manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.UI_LISTS)!.assets![0].loc = AssetBundleLocation.TO_DOWNLOAD;
         manager.SaveAssetBundlesRMS();
 
-        AssetBundlesManagerAbstract.ResetForTests();
+        world.Restart();
         var restarted = world.StartManager();
         Assert.True(restarted.CheckGroupIntegrity(AssetBundlesGroupsTypes.UI_LISTS));
     }

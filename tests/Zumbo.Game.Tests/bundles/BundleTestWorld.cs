@@ -70,7 +70,6 @@ internal sealed class BundleTestWorld : IDisposable
         Directory.CreateDirectory(DataDir);
         AppPaths.OverrideDataDir(DataDir);
         AppPaths.OverrideAssetsDir(AssetsDir);
-        AssetBundlesManagerAbstract.ResetForTests();
         EngineLog.SetSink((level, line) => Log.Add($"{level}: {line}"));
         Host = EngineHost.CreateHeadless();
     }
@@ -118,6 +117,15 @@ internal sealed class BundleTestWorld : IDisposable
         return manager;
     }
 
+    /// <summary>The app quits: the running bundle manager goes, so the next start makes a fresh one from the files.</summary>
+    public void Restart()
+    {
+        if (AssetBundlesManagerAbstract.Instance is { } running)
+        {
+            Zumbo.Engine.Scene.GameObject.DestroyImmediate(running.GameObject);
+        }
+    }
+
     public TestBundleManager StartManager(string? serverBase = null, double timeoutSeconds = 2, Action<TestBundleManager>? configure = null)
     {
         var manager = CreateManager(serverBase, timeoutSeconds, configure: configure);
@@ -143,7 +151,6 @@ internal sealed class BundleTestWorld : IDisposable
 
     public void Dispose()
     {
-        AssetBundlesManagerAbstract.ResetForTests();
         AppPaths.OverrideDataDir(null);
         AppPaths.OverrideAssetsDir(null);
         EngineLog.Reset();

@@ -16,7 +16,7 @@ public sealed class DesktopHighScoreTests : DesktopRoundTestBase
         Assert.True(File.Exists(Path.Combine(DataDir, PreferenceStore.DefaultFileName)));
 
         // The next launch reads the preference file afresh: only the data folder is shared with this run.
-        PlayerPrefManager.ResetForTests();
+        Restart();
         Assert.Equal(best, GameScreenMenu.LoadHighScore());
     }
 }

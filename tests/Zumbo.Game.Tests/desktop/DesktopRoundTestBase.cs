@@ -21,10 +21,6 @@ public abstract class DesktopRoundTestBase : PersistenceTestBase
 
     protected DesktopRoundTestBase()
     {
-        RoundReset.ResetAll();
-        GameplayActorsReset.ResetAll();
-        UiFrameworkReset.ResetAll();
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
         Source = new ScriptedRaylibSource();
         Input = new RaylibInput(Source);
@@ -110,10 +106,6 @@ public abstract class DesktopRoundTestBase : PersistenceTestBase
 
     public override void Dispose()
     {
-        RoundReset.ResetAll();
-        GameplayActorsReset.ResetAll();
-        UiFrameworkReset.ResetAll();
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
         base.Dispose();
     }

@@ -212,7 +212,6 @@ public sealed class CurrencyStockTests : PersistenceTestBase
         Host.RunFrame(1 / 60f);
         Assert.False(economy.m_bSaveRmsEconomyOnNextFrame);
 
-        EconomyManager.ResetForTests();
         var holder = new RMSEconomy();
         holder.Load(true);
         Assert.True(holder.pRMSData!.m_dictItemBundles.ContainsKey(9));

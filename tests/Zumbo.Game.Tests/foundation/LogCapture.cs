@@ -3,7 +3,7 @@ using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Tests.Foundation;
 
-/// <summary>Resets the foundation's static state and records every engine log line for the test.</summary>
+/// <summary>Records every engine log line of the test (the sink holds for the test's own async context).</summary>
 internal sealed class LogCapture : IDisposable
 {
     private readonly object m_lock = new();
@@ -11,7 +11,6 @@ internal sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        FoundationReset.ResetAll();
         EngineLog.SetSink((level, text) =>
         {
             lock (m_lock)
@@ -43,5 +42,5 @@ internal sealed class LogCapture : IDisposable
         }
     }
 
-    public void Dispose() => FoundationReset.ResetAll();
+    public void Dispose() => EngineLog.SetSink(null);
 }

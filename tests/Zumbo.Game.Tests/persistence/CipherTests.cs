@@ -116,8 +116,8 @@ public sealed class CipherTests : PersistenceTestBase
     public void TypeWithoutAnEntryFallsBackToTheFirst()
     {
         var defaults = new PersistenceSettings();
+        Restart();
         PersistenceSettings.Override(new PersistenceSettings { Ciphers = [defaults.Ciphers[0]] });
-        Security.ResetForTests();
         Assert.Equal(Security.AES_Encrypt(ESecurityType.DEFAULT, "abc"), Security.AES_Encrypt(ESecurityType.PLAYER_PROGRESS_SAVE, "abc"));
     }
 
@@ -131,8 +131,8 @@ public sealed class CipherTests : PersistenceTestBase
 
         var other = new PersistenceSettings();
         other.Ciphers[2] = other.Ciphers[2] with { Password = "another-pass-phrase-of-32-chars!" };
+        Restart();
         PersistenceSettings.Override(other);
-        Security.ResetForTests();
         var reread = new RMSLegal();
         reread.Load(true);
         Assert.Equal(string.Empty, reread.pRMSData!.eula);

@@ -14,13 +14,11 @@ public sealed class LegacyImportTests : PersistenceTestBase
     {
         LegacyVxqRmsPath.Folder = Path.Combine(DataDir, "legacy");
         Directory.CreateDirectory(LegacyVxqRmsPath.Folder);
-        LegacyVxqLocal.ResetForTests();
     }
 
     public override void Dispose()
     {
         LegacyVxqRmsPath.Folder = null;
-        LegacyVxqLocal.ResetForTests();
         base.Dispose();
     }
 

@@ -7,22 +7,9 @@ namespace Zumbo.Game.Tests.Persistence;
 
 public sealed class LocalStoreTests : PersistenceTestBase
 {
-    public LocalStoreTests()
+    private ILocalStore Reopen()
     {
-        LocalStore.ResetForTests();
-        PlayerPrefManager.ResetForTests();
-    }
-
-    public override void Dispose()
-    {
-        LocalStore.ResetForTests();
-        PlayerPrefManager.ResetForTests();
-        base.Dispose();
-    }
-
-    private static ILocalStore Reopen()
-    {
-        LocalStore.ResetForTests();
+        Restart();
         return LocalStore.Instance;
     }
 
@@ -179,7 +166,7 @@ public sealed class LocalStoreTests : PersistenceTestBase
         Assert.True(Logged(EngineLogLevel.Error, "Unexpected datatype. Can't save"));
         Assert.False(PlayerPrefManager.Store.HasKey("odd"));
 
-        PlayerPrefManager.ResetForTests();
+        Restart();
         Assert.Equal("1700000000", PlayerPrefManager.GetPlayerData<string>(PlayerPrefManager.STORE_DAILY_OFFER_GENERATED_TIME, false));
         Assert.Equal(0, PlayerPrefManager.GetPlayerData<int>(PlayerPrefManager.SwipeTutDone, false));
     }

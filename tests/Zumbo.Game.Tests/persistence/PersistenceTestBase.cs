@@ -13,7 +13,6 @@ public abstract class PersistenceTestBase : IDisposable
 {
     protected PersistenceTestBase()
     {
-        FoundationReset.ResetAll();
         DataDir = Path.Combine(Path.GetTempPath(), "zumbo-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.OverrideDataDir(DataDir);
@@ -25,13 +24,12 @@ public abstract class PersistenceTestBase : IDisposable
                 Log.Add((level, line));
             }
         });
-        PersistenceReset.ResetAll();
         PersistenceSettings.Override(new PersistenceSettings());
     }
 
     protected string DataDir { get; }
 
-    protected EngineHost Host { get; }
+    protected EngineHost Host { get; private set; }
 
     protected ManualClock Clock => (ManualClock)Host.Clock;
 
@@ -48,6 +46,14 @@ public abstract class PersistenceTestBase : IDisposable
         }
     }
 
+    /// <summary>The app stops and starts again on the same data folder: a fresh host, nothing kept in memory.</summary>
+    protected void Restart()
+    {
+        var now = Host.Clock.UtcNow;
+        Host = EngineHost.CreateHeadless(1, now);
+        PersistenceSettings.Override(new PersistenceSettings());
+    }
+
     protected string PathOf(string fileName) => Path.Combine(DataDir, fileName);
 
     protected bool Logged(EngineLogLevel level, string part) => Log.Any(l => l.Level == level && l.Line.Contains(part, StringComparison.Ordinal));
@@ -62,8 +68,6 @@ public abstract class PersistenceTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        PersistenceReset.ResetAll();
-        FoundationReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         try
         {

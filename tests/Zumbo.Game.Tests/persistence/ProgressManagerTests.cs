@@ -13,9 +13,10 @@ public sealed class ProgressManagerTests : PersistenceTestBase
         new() { id = ECurrencyID.QUARTERS, initialValue = 2, maxLimit = 5 },
     ];
 
-    private void Restart()
+    /// <summary>The progress record is read again from its file (the economy manager stays).</summary>
+    private static void Reload()
     {
-        PlayerProgressManager.ResetForTests();
+        PlayerProgressManager.m_pRMSPlayerProgress = null;
         PlayerProgressManager.LoadRMS(true);
     }
 
@@ -34,7 +35,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
             Assert.Equal(1, PlayerProgressManager.GetTutorialEntityProgress(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT).m_nCount);
             PlayerProgressManager.SaveRMS();
 
-            Restart();
+            Reload();
             Assert.Equal(1, PlayerProgressManager.GetTutorialEntityProgress(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT).m_nCount);
             Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));
             Assert.True(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_PIRATE));
@@ -54,7 +55,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
         PlayerProgressManager.MarkEpicChestOpened(1);
         PlayerProgressManager.bSurveyRewardReceived = true;
 
-        Restart();
+        Reload();
         Assert.Equal(2, PlayerProgressManager.GetHatLevelUnlocked(EHatType.HAT_MAGICIAN, false));
         Assert.Equal(3, PlayerProgressManager.GetEpicChestState(1));
         Assert.True(PlayerProgressManager.bSurveyRewardReceived);
@@ -290,7 +291,7 @@ public sealed class PlayerInfoMergeTests : PersistenceTestBase
         Assert.NotNull(PlayerProgressManager.GetCurrencyInventory(ECurrencyID.STAMINA_EASTER));
         Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
         PlayerProgressManager.SaveRMS();
-        PlayerProgressManager.ResetForTests();
+        PlayerProgressManager.m_pRMSPlayerProgress = null;
         PlayerProgressManager.LoadRMS(true);
         Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
         Assert.Empty(PlayerProgressManager.pPlayerInfoRMSData.powerUps);

@@ -53,7 +53,6 @@ public sealed class SettingsAndEconomyRecordTests : PersistenceTestBase
         Assert.Equal((1, -1, -1), (PlayerSettingsManager.m_iSwipeSensitivity, PlayerSettingsManager.m_iGameplayInputControls, PlayerSettingsManager.m_eSegment));
         PlayerSettingsManager.ghostSkinEquipped = 4;
         PlayerSettingsManager.SaveRMS();
-        PlayerSettingsManager.ResetForTests();
         Assert.Equal(4, PlayerSettingsManager.ghostSkinEquipped);
     }
 

@@ -115,7 +115,4 @@ public static class SensitiveLog
             EngineLog.Info(text);
         }
     }
-
-    /// <summary>Restores the default (off); for tests.</summary>
-    public static void Reset() => DevelopmentLogging = false;
 }

@@ -67,8 +67,6 @@ public sealed class RequestPlayerMigration : APIRequestBase<RequestPlayerMigrati
         set => EngineHost.Current.State<RequestLayerState>().HandleLoginResponse = value;
     }
 
-    internal static void ResetHooks() => HandleLoginResponse = ServerAPI.Player.HandleLoginResponse;
-
     public void Request(string externalId)
     {
         Send((api, cb) => api.PlayerMigration(externalId ?? string.Empty, cb), response =>

@@ -87,21 +87,6 @@ public static class AdventureSinks
         get => EngineHost.Current.State<RequestLayerState>().SetAnyAdventureLive;
         set => EngineHost.Current.State<RequestLayerState>().SetAnyAdventureLive = value;
     }
-
-    internal static void Reset()
-    {
-        AddRefreshAdventureSchedule = null;
-        AddRefreshAdventureModeData = null;
-        UpdateAdventureModeData = null;
-        SetEventTickets = null;
-        GetEventTickets = () => 0;
-        SetEventLives = null;
-        SetAlbumStates = null;
-        OpenTicketConversionPopup = null;
-        BadgedAdventureIds = () => null;
-        OnAdventureBadged = null;
-        SetAnyAdventureLive = null;
-    }
 }
 
 /// <summary>Raised after an event's data was refreshed, for the stage screens.</summary>

@@ -19,8 +19,6 @@ public static class AnalyticsSinks
         set => EngineHost.Current.State<RequestLayerState>().OnEventTransaction = value;
     }
 
-    internal static void Reset() => OnEventTransaction = null;
-
     /// <summary>Sends one unboosted transaction without purchase data or advertisement.</summary>
     internal static void Transaction(ItemReward received, ItemReward spent) =>
         OnEventTransaction?.Invoke([received, spent], false, null, -1);

@@ -114,6 +114,4 @@ public sealed class RequestTest : LegacyReplyRequest
     protected override void HandleReply()
     {
     }
-
-    internal static void Reset() => bUseGet = false;
 }

@@ -77,15 +77,4 @@ public static class LegacyDataSinks
 
         return platform.OpenUrl(url!);
     }
-
-    internal static void Reset()
-    {
-        IsScreenTransitionInProgress = () => false;
-        OpenProfileScreen = null;
-        ShowMessagePopup = null;
-        ComputeAnnouncementResourcesURI = () => string.Empty;
-        UpdateResourcesList = null;
-        ClearApprovedEulas = null;
-        InitAllSocialPlatforms = null;
-    }
 }

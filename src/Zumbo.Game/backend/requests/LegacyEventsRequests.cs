@@ -40,8 +40,6 @@ public sealed class RequestPlayerEvents : LegacyReplyRequest
         s_onComplete.Invoke(ExecutedWithSuccess);
         s_onComplete.RemoveAllListeners();
     }
-
-    internal static void Reset() => s_onComplete.RemoveAllListeners();
 }
 
 /// <summary>Claims the rewards of server events; the caller hears the outcome on every path.</summary>

@@ -28,12 +28,6 @@ public static class RequestScore
 
     public static void AddCallback(Action<bool> listener) => Completion.AddListener(listener);
 
-    internal static void Reset()
-    {
-        s_completion = null;
-        s_scoreReceived = null;
-    }
-
     public sealed class ScoreEvent
     {
         private event Action<IReadOnlyList<MyScoreReceivedData>>? m_listeners;
@@ -55,6 +49,4 @@ public static class RequestMissionsGet
         get => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed;
         set => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed = value;
     }
-
-    internal static void Reset() => m_nTimestampFailed = 0;
 }

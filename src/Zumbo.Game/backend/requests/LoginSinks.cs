@@ -63,14 +63,4 @@ public static class LoginSinks
     }
 
     internal static void SetState(EPlayerManagerState state, int errorCode = -1) => TrySetState?.Invoke(state, errorCode);
-
-    internal static void Reset()
-    {
-        TrySetState = null;
-        NewPlayerReceivedAggregator = null;
-        ApprovedEulas = () => [];
-        SocialLocalUser = _ => null;
-        UseChildServerlessEula = () => false;
-        CheckEULA = null;
-    }
 }

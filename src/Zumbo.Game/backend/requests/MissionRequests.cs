@@ -101,22 +101,6 @@ public static class MetaSinks
         set => EngineHost.Current.State<RequestLayerState>().UpdateArcadeMachinesData = value;
     }
 
-    internal static void Reset()
-    {
-        UpdateMissions = null;
-        ShowMissionScreen = null;
-        RefreshMissionsMenu = null;
-        IncrementReplaceMissionUseCount = null;
-        ShowMissionErrorPopup = null;
-        ShowRetryPopup = null;
-        CurrentGame = () => null;
-        OnLeaderboardsReceived = null;
-        OnLeaderboardDataReceived = null;
-        RefreshTournamentsFromServer = null;
-        SetTournamentsError = null;
-        UpdateArcadeMachinesData = null;
-    }
-
     /// <summary>The shared step of every mission reply: the list replaced. False when the reply is unusable.</summary>
     internal static bool ReplaceMissions(ResponseObject? response)
     {

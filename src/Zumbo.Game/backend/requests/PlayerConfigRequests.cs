@@ -22,12 +22,6 @@ public static class ConfigSinks
         get => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardConfig;
         set => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardConfig = value;
     }
-
-    internal static void Reset()
-    {
-        RefreshPlayerAnnouncementConfig = null;
-        UpdateDailyRewardConfig = null;
-    }
 }
 
 /// <summary>The licence-terms links a screen may open: only absolute https addresses from the reply.</summary>

@@ -31,13 +31,6 @@ public static class PlayerEventsSinks
         set => EngineHost.Current.State<RequestLayerState>().UpdateConfig = value;
     }
 
-    internal static void Reset()
-    {
-        FetchPlayerEvents = null;
-        ClaimPlayerEvents = null;
-        UpdateConfig = null;
-    }
-
     /// <summary>Hands a claim on; without a claimer the caller hears the failure rather than nothing.</summary>
     internal static void Claim(IReadOnlyList<IPlayerEvent> events, bool withMultiplier, bool logOffline, Action<bool>? callback, RewardMultiplierType type)
     {

@@ -193,6 +193,4 @@ public sealed class RequestErrorsManager
         eMod = (EHeaderXMod)nModVal;
         eCode = module.CheckAndSetValidErrorForModule(nCodeVal);
     }
-
-    internal static void Reset() => s_instance = null;
 }

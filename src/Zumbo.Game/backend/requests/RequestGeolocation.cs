@@ -160,12 +160,4 @@ public static class RequestGeolocation
         s_pCallbackAction = null;
         callback?.Invoke(useCountry, useRegion, country_code, region_code);
     }
-
-    internal static void Reset()
-    {
-        asyncOp = null;
-        s_pCallbackAction = null;
-        s_nGeolocationTries = 0;
-        ShowMandatoryOnlinePopup = null;
-    }
 }

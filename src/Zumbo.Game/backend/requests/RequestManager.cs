@@ -277,12 +277,4 @@ public sealed partial class RequestManager : RequestManagerBase
     }
 
     public static void CheckRequests() => RequestGeolocation.CheckRequest();
-
-    /// <summary>Forgets the shared manager and the login-retry state; part of the request layer's reset.</summary>
-    internal static void ResetStatics()
-    {
-        m_instance = null;
-        m_nTimestampRetryLogin = 0;
-        m_bCanRetryLogin = true;
-    }
 }

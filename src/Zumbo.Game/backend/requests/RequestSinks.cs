@@ -76,16 +76,6 @@ public static class RequestSinks
         get => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardEvent;
         set => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardEvent = value;
     }
-
-    internal static void Reset()
-    {
-        ProfileMenuInit = null;
-        ShowUnexpectedErrorPopup = null;
-        AddOrUpdateLeaderboardScore = null;
-        s_bShouldGetScores = true;
-        OnGetMazesRequest = null;
-        UpdateDailyRewardEvent = null;
-    }
 }
 
 /// <summary>Addresses from the server are followed only when absolute https.</summary>

@@ -81,17 +81,6 @@ public static class PackSinks
         set => EngineHost.Current.State<RequestLayerState>().EquipVanityItem = value;
     }
 
-    internal static void Reset()
-    {
-        AddOrRefreshSpecialPackOffersConfig = DefaultStore;
-        GetPowerupIds = (_, _) => [1];
-        AddAdventureLives = null;
-        GetZumCash = () => 0;
-        AddStoryLife = null;
-        AddGoldenHeart = null;
-        EquipVanityItem = null;
-    }
-
     internal static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
 
     internal static SpecialPackOfferConfiguration ToConfiguration(SpecialPackOffer pack) => new()

@@ -29,12 +29,6 @@ public static class PurchaseSinks
         set => EngineHost.Current.State<RequestLayerState>().ShowPurchaseFailPopup = value;
     }
 
-    internal static void Reset()
-    {
-        SetZumCash = null;
-        ShowPurchaseFailPopup = null;
-    }
-
     /// <summary>A refused token or pack purchase: the failure popup for a bad request, a log line for a stale offer.</summary>
     internal static void ReportRefusal(ResponseObject? response)
     {

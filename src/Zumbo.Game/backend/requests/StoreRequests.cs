@@ -96,19 +96,6 @@ public static class StoreSinks
         set => EngineHost.Current.State<RequestLayerState>().RefreshStore = value;
     }
 
-    internal static void Reset()
-    {
-        GetIngameOfferByOfferId = (_, _, _) => null;
-        ExecuteLocalBuy = null;
-        TryGetMazeInfo = _ => null;
-        StartMaze = null;
-        UpdateMazeEntry = null;
-        ShowNotEnoughFundsPopup = null;
-        TryGetDefaultName = _ => null;
-        ShowErrorPopup = null;
-        RefreshStore = StoreCatalogue.Apply;
-    }
-
     internal static bool HasFunds(ECurrencyID currency, int amount) =>
         amount <= 0 || (PlayerProgressManager.GetCurrencyInventory(currency)?.GetAmount() ?? 0) >= amount;
 

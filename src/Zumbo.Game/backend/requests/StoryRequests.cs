@@ -64,16 +64,6 @@ public static class StorySinks
         get => EngineHost.Current.State<RequestLayerState>().Texts;
         set => EngineHost.Current.State<RequestLayerState>().Texts = value;
     }
-
-    internal static void Reset()
-    {
-        AddRefreshStoryData = null;
-        UpdateEpisodesProgessData = null;
-        UpdateWalletdata = null;
-        GetStageProgress = _ => null;
-        SetAvailableStarsForUpgrade = null;
-        Texts = null;
-    }
 }
 
 public sealed class RequestStoryMode : APIRequestBase<RequestStoryMode>

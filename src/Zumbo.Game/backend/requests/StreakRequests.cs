@@ -45,6 +45,4 @@ public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
             cb?.Invoke(streak);
         });
     }
-
-    internal static void ResetHooks() => StoreStreak = null;
 }

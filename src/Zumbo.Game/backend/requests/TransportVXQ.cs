@@ -32,10 +32,4 @@ public static class TransportVXQ
 
     public static void OnSyncingResult(bool bOk, int nMinNoOfMetricsToSend, int nSendMetricsMaxDT) =>
         SyncingResult?.Invoke(bOk, nMinNoOfMetricsToSend, nSendMetricsMaxDT);
-
-    internal static void Reset()
-    {
-        m_pEventsVXQRMSData = new();
-        SyncingResult = null;
-    }
 }

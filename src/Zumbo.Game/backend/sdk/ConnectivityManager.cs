@@ -56,9 +56,6 @@ public sealed class ConnectivityManager : QvBehaviour
         m_nLastForceCheckTime = TimeManager.EpochTime;
     }
 
-    /// <summary>Forgets the monitor; for tests.</summary>
-    internal static void Reset() => s_instance = null;
-
     protected override void Awake()
     {
         base.Awake();

@@ -70,9 +70,6 @@ public static class PlatformLogUtility
     public static bool DevelopmentLogging => Records.SensitiveLog.DevelopmentLogging;
 
     public static void Log(string text) => s_delegate.Value?.Invoke(text);
-
-    /// <summary>Clears the listener; for tests.</summary>
-    public static void Reset() => s_delegate.Value = null;
 }
 
 /// <summary>The platform letter, app version and data folder the client speaks for.</summary>

@@ -151,13 +151,6 @@ public static class ServerAPI
 
         /// <summary>The statistics migration has started: later logins are not new any more.</summary>
         public static void MigrationStarted() => newLogin = false;
-
-        public static void Reset()
-        {
-            s_host = null;
-            s_service = null;
-            newLogin = false;
-        }
     }
 }
 

@@ -69,14 +69,6 @@ public static class ServerTime
         timeBeforeAppPuase = s_epoch;
     }
 
-    /// <summary>Back to the start state (no difference, no freeze); for tests.</summary>
-    public static void Reset()
-    {
-        Interlocked.Exchange(ref serverUTCDelta, 0);
-        timeBeforeAppPuase = s_epoch;
-        thread = null;
-    }
-
     private static DateTime DeviceNow => EngineHost.HasCurrent ? EngineHost.Current.Clock.UtcNow : DateTime.UtcNow;
 
     private static long DeviceUnixNow => (long)(DeviceNow - s_epoch).TotalSeconds;

@@ -17,8 +17,6 @@ public static class GhostEffectArt
     private const int Big = 128;
     private static Dictionary<string, Sprite> s_cache => EngineHost.Current.State<ActorsState>().GhostEffectSprites;
 
-    public static void Reset() => s_cache.Clear();
-
     private static Sprite Cached(string name, int size, Action<RgbaImage> draw)
     {
         if (s_cache.TryGetValue(name, out var s))

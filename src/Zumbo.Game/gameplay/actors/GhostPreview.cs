@@ -33,8 +33,6 @@ public sealed class GhostPreview : Behaviour
         set => EngineHost.Current.State<ActorsState>().LoadSet = value;
     }
 
-    public static void Reset() => LoadSet = DefaultLoad;
-
     internal static GhostsData? DefaultLoad(string name) => GameplayContent.Instance.GetGhostsSet(name);
 
     /// <summary>The facing whose eyes are shown.</summary>

@@ -43,13 +43,6 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
 
     public GameObject? Node => m_renderer?.GameObject;
 
-    /// <summary>Forgets the drawn sprites (tests).</summary>
-    public static void ResetStatics()
-    {
-        s_moveSprites = null;
-        s_deathSprites = null;
-    }
-
     public void Init(Zumbo zumbo)
     {
         m_zumbo = zumbo;

@@ -79,14 +79,6 @@ public sealed class Zumbo : IZumbo
     public bool trailEnabled;
     public readonly List<int> trailingTileIds = new();
 
-    /// <summary>Resets the debug switches (tests and a new game).</summary>
-    public static void ResetStatics()
-    {
-        DEBUG_GODMODE = false;
-        DEBUG_NOT_KILLING = false;
-        DEBUG_TURBO = false;
-    }
-
     // Saved fields.
     public DirectionVector2 wantedDirection { get => m_pZumboRMSData.m_wantedDirection; set => m_pZumboRMSData.m_wantedDirection = value; }
 

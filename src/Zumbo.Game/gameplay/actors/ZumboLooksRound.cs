@@ -71,12 +71,6 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
         set => EngineHost.Current.State<ActorsState>().MirrorZumboSource = value;
     }
 
-    public static void ResetStatics()
-    {
-        StagePowerUpChoice = PowerupType.NONE;
-        MirrorZumboSource = () => null;
-    }
-
     private LevelManager? Level => m_logics.pLevelManager;
 
     private GameplayDataManager? Tuning => m_logics.m_pGameplayDataManager;

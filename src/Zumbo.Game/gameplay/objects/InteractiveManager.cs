@@ -71,8 +71,6 @@ public sealed class InteractiveManager : IInteractiveManager
 
     public List<int> numPelletsTriggerMovingBadFruitList => m_pInteractiveManagerRMSData.m_numPelletsTriggerMovingBadFruitList;
 
-    public static void ResetStatics() => m_bFreeze = false;
-
     /// <summary>The round's own object classes, the floating scores and the on-maze timers.</summary>
     public static List<InteractiveObjectAssoc> DefaultAssociations()
     {

@@ -42,8 +42,6 @@ public abstract partial class InteractiveObject : IMazeCellContent
     public Color spriteColor = Color.White;
     public int sortingOrder;
 
-    public static void ResetIds() => s_nextUniqueId = 0;
-
     public virtual void Init(EInteractiveObjectType eType)
     {
         uniqueId = ++s_nextUniqueId;

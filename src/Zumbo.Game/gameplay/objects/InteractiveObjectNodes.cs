@@ -42,12 +42,6 @@ public sealed class InteractiveObjectNodes
         m_pool.RoundRoot = go.Transform;
     }
 
-    public static void ResetStatics()
-    {
-        s_dot = null;
-        s_bar = null;
-    }
-
     public static string TemplateKey(EInteractiveObjectType type) => "InteractiveObject_" + type;
 
     /// <summary>Gives the object a node from its type's pool (registering the template on first use).</summary>

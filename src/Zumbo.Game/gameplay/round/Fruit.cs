@@ -62,8 +62,6 @@ public sealed class Fruit : InteractiveObject
         remove => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText -= value;
     }
 
-    public static void ResetStatics() => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText = null;
-
     private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
 
     public override void Init(EInteractiveObjectType eType)

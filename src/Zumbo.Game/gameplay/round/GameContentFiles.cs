@@ -46,14 +46,6 @@ public static class GameContentFiles
         set => EngineHost.Current.State<RoundState>().OverrideContentDir = value;
     }
 
-    public static void Reset()
-    {
-        BundleReader = null;
-        OverrideGameDir = null;
-        GroupBundleReader = null;
-        OverrideContentDir = null;
-    }
-
     /// <summary>
     /// The text of an asset of a bundle in another group ("GHOSTS", "ghosts_default", "ghosts_default"): from the
     /// shipped bundles when their reader is installed, else the file <c>GROUP/bundle/asset.json</c> of the content

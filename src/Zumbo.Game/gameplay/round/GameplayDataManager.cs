@@ -66,13 +66,6 @@ public sealed partial class GameplayDataManager
         m_pGameMazeEntity != null && m_pProgressInfoData != null && m_pMazePerStageData != null && m_pStageMazeData != null
         && m_sources.GameplayGlobals != null;
 
-    /// <summary>Forgets static state that spans rounds; the round reset and tests use it.</summary>
-    public static void ResetStatics()
-    {
-        BonusLevelTimeTaken.Clear();
-        StaticSources = GameplayContent.Instance;
-    }
-
     public void PrepareData()
     {
         Step1_SetGameMazeData();

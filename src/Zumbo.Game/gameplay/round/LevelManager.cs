@@ -63,16 +63,6 @@ public sealed partial class LevelManager
         remove => EngineHost.Current.State<RoundState>().RefreshOnInputDone -= value;
     }
 
-    /// <summary>Forgets every listener of the class-wide events (the round reset and tests).</summary>
-    public static void ResetStatics()
-    {
-        EngineHost.Current.State<RoundState>().OnRefreshStage = null;
-        EngineHost.Current.State<RoundState>().OnGameObjectiveAction = null;
-        EngineHost.Current.State<RoundState>().OnScoreAction = null;
-        EngineHost.Current.State<RoundState>().RoundEndedEvent = null;
-        EngineHost.Current.State<RoundState>().RefreshOnInputDone = null;
-    }
-
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
     private GameplayDataManager? Data => m_logics.m_pGameplayDataManager;

@@ -378,14 +378,4 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public void CheckDrumbelGhost(object ghost)
     {
     }
-
-    /// <summary>Forgets the statics that outlive a round root (a new game and tests).</summary>
-    public static void ResetStatics()
-    {
-        pRMSGameplay = null;
-        s_pRoundStaticRMSData = new RoundStaticRMSData();
-        RMSGameplay.Restored = null;
-        RMSGameplay.Gather = null;
-        RMSGameplay.CurrentRoundRecord = null;
-    }
 }

@@ -34,12 +34,6 @@ public sealed class LogicsManager : QvBehaviour
         s_instance = this;
     }
 
-    public static void ResetStatics()
-    {
-        s_instance = null;
-        UniqueMazesPlayedInCurrSession = 0;
-    }
-
     public Logics? GetLogics() => m_pLogics != null && m_pLogics.IsAlive ? m_pLogics : null;
 
     public void SetAndStartGame(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)

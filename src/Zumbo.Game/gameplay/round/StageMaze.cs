@@ -87,19 +87,6 @@ public sealed partial class StageMaze
 
     public (float X, float Y, float Width, float Height) getStageMazeRect => m_pStageMazeRect;
 
-    /// <summary>Forgets the textures cached across rounds (the round reset and tests).</summary>
-    public static void ResetStatics()
-    {
-        m_pStageMazeDataOld = null;
-        m_pTilesNormalTexture = null;
-        m_pTilesBlinkTexture = null;
-        s_normalSprites = null;
-        s_blinkSprites = null;
-        EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated = null;
-        ViewInsets = null;
-        TexturesCreatedCount = 0;
-    }
-
     /// <summary>How many times textures were made for a maze since the last reset (tests, profiling).</summary>
     public static int TexturesCreatedCount
     {

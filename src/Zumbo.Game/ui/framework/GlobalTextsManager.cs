@@ -130,12 +130,6 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 
     public static TextsData TXT => Instance?.ActiveTexts ?? new TextsData(EAppSuportedLanguage.EN, new Dictionary<string, string>());
 
-    public static void ResetStatics()
-    {
-        s_instance = null;
-        s_reportedMissing.Clear();
-    }
-
     public static GlobalTextsManager Create(EngineHost host, Func<string, IReadOnlyDictionary<string, string>?>? source = null)
     {
         var obj = new GameObject("GlobalTextsManager");

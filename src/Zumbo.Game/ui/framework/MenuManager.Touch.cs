@@ -29,13 +29,6 @@ public static class RoundHooks
         get => EngineHost.Current.State<UiState>().IsOfflineGame;
         set => EngineHost.Current.State<UiState>().IsOfflineGame = value;
     }
-
-    public static void Reset()
-    {
-        AreManagersInitialized = null;
-        OnApplicationPause = null;
-        IsOfflineGame = null;
-    }
 }
 
 public sealed partial class MenuManager

@@ -70,13 +70,6 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     public int QueuedTransitionCount => m_MenuScreenTransitionList.Count;
 
-    public static void ResetStatics()
-    {
-        s_instance = null;
-        UniqueMazesPlayedInCurrSession = 0;
-        RoundHooks.Reset();
-    }
-
     /// <summary>
     /// Builds a manager with its canvas and both touch-blocking panels under a new object that survives scene
     /// loads; the template list holds every screen type, in type order.

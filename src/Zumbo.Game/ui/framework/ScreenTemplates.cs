@@ -55,14 +55,3 @@ public static class ScreenTemplates
             return screen.GameObject;
         });
 }
-
-/// <summary>The one reset entry point of the menu framework's static state.</summary>
-public static class UiFrameworkReset
-{
-    public static void ResetAll()
-    {
-        MenuManager.ResetStatics();
-        Audio.SpecificAudioManager.ResetStatics();
-        GlobalTextsManager.ResetStatics();
-    }
-}

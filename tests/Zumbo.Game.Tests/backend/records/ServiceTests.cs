@@ -25,13 +25,11 @@ public sealed class ServiceTests : IDisposable
     {
         m_client = new FakeGameClient(m_host);
         EngineLog.SetSink((_, line) => m_log.Add(line));
-        SensitiveLog.Reset();
     }
 
     public void Dispose()
     {
         EngineLog.Reset();
-        SensitiveLog.Reset();
         m_host.Shutdown();
     }
 

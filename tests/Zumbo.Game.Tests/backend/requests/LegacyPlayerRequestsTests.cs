@@ -21,7 +21,6 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
 
     public void Dispose()
     {
-        LegacyVxqLocal.ResetForTests();
         m_world.Dispose();
     }
 
@@ -315,7 +314,6 @@ public sealed class LegacyAccountsServerTests : IDisposable
 
     public void Dispose()
     {
-        LegacyVxqLocal.ResetForTests();
         m_world.Dispose();
     }
 

@@ -14,7 +14,6 @@ internal sealed class LocalEconomy : IDisposable
     {
         Directory.CreateDirectory(m_dir);
         AppPaths.OverrideDataDir(m_dir);
-        PersistenceReset.ResetAll();
         Manager = new GameObject("economy").AddComponent<EconomyManager>();
         Manager.AddOrRefreshCurrenciesSettings(settings.ToList(), true);
         PlayerProgressManager.LoadRMS(true);
@@ -26,7 +25,6 @@ internal sealed class LocalEconomy : IDisposable
 
     public void Dispose()
     {
-        PersistenceReset.ResetAll();
         AppPaths.OverrideDataDir(null);
         try
         {

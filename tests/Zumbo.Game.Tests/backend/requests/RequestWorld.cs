@@ -20,8 +20,6 @@ internal sealed class RequestWorld : IDisposable
 
     public RequestWorld()
     {
-        FoundationReset.ResetAll();
-        RequestLayerReset.ResetAll();
         Zumbo.Engine.Storage.AppPaths.OverrideDataDir(DataDir);
         Host = EngineHost.CreateHeadless(1, Start);
         Zumbo.Engine.Diagnostics.EngineLog.SetSink((level, line) =>
@@ -125,8 +123,6 @@ internal sealed class RequestWorld : IDisposable
 
     public void Dispose()
     {
-        RequestLayerReset.ResetAll();
-        FoundationReset.ResetAll();
         Host.Shutdown();
         DeleteDataFolders(Host);
         try

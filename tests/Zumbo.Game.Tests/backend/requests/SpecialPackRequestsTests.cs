@@ -144,7 +144,6 @@ public sealed class SpecialPackInventoryRewardsTests : PersistenceTestBase
 
     public SpecialPackInventoryRewardsTests()
     {
-        RequestLayerReset.ResetAll();
         Fakes.Context.Api = () => m_api;
         MakeEconomy(
             new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true, maxLimit = 1000 },

@@ -14,7 +14,6 @@ public sealed class StoreCatalogueTests : PersistenceTestBase
 
     public StoreCatalogueTests()
     {
-        RequestLayerReset.ResetAll();
         Fakes.Context.Api = () => m_api;
         m_economy = MakeEconomy();
         Data.m_arrSkinOffersConfigurations.Add(new SkinOffersConfiguration { Id = 99 });

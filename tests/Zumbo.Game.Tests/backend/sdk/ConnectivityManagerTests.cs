@@ -13,7 +13,6 @@ public sealed class ConnectivityManagerTests : IDisposable
 
     public ConnectivityManagerTests()
     {
-        FoundationReset.ResetAll();
         EngineHost.CreateHeadless(1);
         DeviceInfo.Current.Probe = m_probe;
         LogicEventManager.InitEventNames();
@@ -21,7 +20,7 @@ public sealed class ConnectivityManagerTests : IDisposable
         LogicEventManager.StartListening(m_name, e => m_events.Add(e.valueInt));
     }
 
-    public void Dispose() => FoundationReset.ResetAll();
+    public void Dispose() => EngineHost.Current.Shutdown();
 
     private sealed class Probe : IReachabilityProbe
     {

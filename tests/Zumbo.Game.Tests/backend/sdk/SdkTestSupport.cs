@@ -50,9 +50,7 @@ internal sealed class SdkWorld : IDisposable
         Current = this;
         EngineHost.CreateHeadless(1, new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Directory.CreateDirectory(DataDir);
-        PlatformLogUtility.Reset();
         PlatformLogUtility.PlatformLogDelegate = line => Log.Enqueue(line);
-        ServerTime.Reset();
     }
 
     public static SdkWorld? Current { get; private set; }
@@ -91,8 +89,6 @@ internal sealed class SdkWorld : IDisposable
 
     public void Dispose()
     {
-        PlatformLogUtility.Reset();
-        ServerTime.Reset();
         try
         {
             Directory.Delete(DataDir, true);

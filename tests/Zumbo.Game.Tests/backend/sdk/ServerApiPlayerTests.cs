@@ -23,7 +23,6 @@ public sealed class ServerApiPlayerTests : IDisposable
 
     public void Dispose()
     {
-        ServerAPI.Player.Reset();
         AppPaths.OverrideDataDir(null);
         m_world.Dispose();
     }

@@ -15,14 +15,11 @@ public sealed class GhostPreviewTests : IDisposable
 
     public GhostPreviewTests()
     {
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
-        GhostPreview.Reset();
     }
 
     public void Dispose()
     {
-        GhostPreview.Reset();
         GameplayContent.Instance.Clear();
         m_host.Shutdown();
     }

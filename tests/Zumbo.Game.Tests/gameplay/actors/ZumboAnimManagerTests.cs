@@ -14,7 +14,6 @@ public sealed class ZumboAnimManagerTests
     public ZumboAnimManagerTests()
     {
         EngineHost.CreateHeadless(1, DateTime.UnixEpoch);
-        GameplayActorsReset.ResetAll();
         m_anim = Make(ZumboArt.Default);
     }
 

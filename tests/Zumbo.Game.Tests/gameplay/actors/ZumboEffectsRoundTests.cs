@@ -11,13 +11,11 @@ public sealed class ZumboEffectsRoundTests : RoundTestBase
 {
     public ZumboEffectsRoundTests()
     {
-        GameplayActorsReset.ResetAll();
         Logics.ActorsFactory = new GameplayActorsFactory();
     }
 
     public override void Dispose()
     {
-        GameplayActorsReset.ResetAll();
         base.Dispose();
     }
 

@@ -19,7 +19,6 @@ public sealed class ZumboEffectsTests
     public ZumboEffectsTests()
     {
         m_host = EngineHost.CreateHeadless(1, DateTime.UnixEpoch);
-        GameplayActorsReset.ResetAll();
         m_anim = new ZumboAnimManager(() => ZumboArt.Default, () => 0.1f, m_round);
         m_hero = new Hero(m_world, m_anim);
         m_anim.Init(m_hero);
@@ -337,8 +336,10 @@ public sealed class ZumboEffectsTests
         m_hero.OnReadyToStart();
         Assert.True(m_hero.TurboEnabled);
         Assert.True(Animated(ZumboEffectType.TURBO).m_pAnimator!.IsTriggerSet("FIRE"));
-        GameplayActorsReset.ResetAll();
-        Assert.False(Hero.DEBUG_TURBO);
+        using (new EngineHost().MakeCurrent())
+        {
+            Assert.False(Hero.DEBUG_TURBO); // the switch belongs to its host: another game starts without it
+        }
     }
 
     public static TheoryData<EZumboAnimState, int, int, bool, float> HatStates => new()

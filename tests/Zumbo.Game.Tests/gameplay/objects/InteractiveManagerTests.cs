@@ -29,13 +29,11 @@ public sealed class InteractiveManagerTests : RoundTestBase
 {
     public InteractiveManagerTests()
     {
-        GameplayActorsReset.ResetAll();
         Logics.ActorsFactory = new GameplayActorsFactory();
     }
 
     public override void Dispose()
     {
-        GameplayActorsReset.ResetAll();
         base.Dispose();
     }
 

@@ -24,8 +24,6 @@ public abstract class GameplayContentTestBase : IDisposable
 
     private static void ResetContent()
     {
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
-        GameplayDataManager.ResetStatics();
     }
 }

@@ -118,13 +118,11 @@ public class GameplayContentFromBundlesTests : IDisposable
 {
     public GameplayContentFromBundlesTests()
     {
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
     }
 
     public void Dispose()
     {
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
     }
 

@@ -12,7 +12,6 @@ public class GameplayDataManagerTests : IDisposable
     {
         EngineLog.Reset();
         EngineLog.SetSink((l, t) => m_log.Add((l, t)));
-        GameplayDataManager.ResetStatics();
         GameplayDataManager.StaticSources = m_sources;
         m_sources.GameplayGlobals = FakeSources.Globals();
         m_sources.ClassicMazeData = FakeSources.Maze(ESpeedDifficultyID.SPEED_ORIGINAL, ESpeedDifficultyID.SPEED_EASY);
@@ -20,7 +19,6 @@ public class GameplayDataManagerTests : IDisposable
 
     public void Dispose()
     {
-        GameplayDataManager.ResetStatics();
         EngineLog.Reset();
     }
 

@@ -45,7 +45,6 @@ public sealed class GameplaySaveTests : PersistenceTestBase
     [Fact]
     public void A_round_resumed_after_a_restart_keeps_its_eaten_pellets()
     {
-        RoundReset.ResetAll();
         var factory = new RealObjectsFactory();
         Logics.ActorsFactory = factory;
         var manager = new GameObject("main").AddComponent<LogicsManager>();
@@ -72,7 +71,6 @@ public sealed class GameplaySaveTests : PersistenceTestBase
 
             manager.DestroyLogicsObject();
             Host.RunFrame(1.0 / 60.0);
-            Logics.ResetStatics();
             manager.PrepareStartGame(false, true);
             Host.RunFrames(3, 1.0 / 60.0);
             var resumed = manager.GetLogics()!;
@@ -81,7 +79,6 @@ public sealed class GameplaySaveTests : PersistenceTestBase
         }
         finally
         {
-            RoundReset.ResetAll();
         }
     }
 }

@@ -338,7 +338,6 @@ public sealed class RoundFlowTests : RoundTestBase
         // A new run of the app: statics forgotten, the save read again.
         Manager.DestroyLogicsObject();
         Host.RunFrame(1.0 / 60.0);
-        Logics.ResetStatics();
         Assert.True(Logics.IsInGameplay());
         Assert.True(Logics.LoadRoundDataFromRMS());
         Manager.PrepareStartGame(false, true);
@@ -372,7 +371,6 @@ public sealed class RoundFlowTests : RoundTestBase
     {
         string Play()
         {
-            RoundReset.ResetAll();
             Logics.ActorsFactory = Factory;
             var host = Zumbo.Engine.Hosting.EngineHost.CreateHeadless(7, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
             var manager = new Zumbo.Engine.Scene.GameObject("main").AddComponent<LogicsManager>();

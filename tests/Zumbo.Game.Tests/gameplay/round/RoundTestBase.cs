@@ -12,8 +12,6 @@ public abstract class RoundTestBase : PersistenceTestBase
 {
     protected RoundTestBase()
     {
-        RoundReset.ResetAll();
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
         Factory = new ScriptedActorsFactory();
         Logics.ActorsFactory = Factory;
@@ -66,8 +64,6 @@ public abstract class RoundTestBase : PersistenceTestBase
 
     public override void Dispose()
     {
-        RoundReset.ResetAll();
-        GameContentFiles.Reset();
         GameplayContent.Instance.Clear();
         base.Dispose();
     }

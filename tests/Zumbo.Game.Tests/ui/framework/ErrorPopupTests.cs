@@ -9,14 +9,12 @@ public class ErrorPopupTests : RoundTestBase
 {
     public ErrorPopupTests()
     {
-        UiFrameworkReset.ResetAll();
         InGameSetup.Install(Host, _ => null);
         Host.RunFrames(2, 1 / 60.0);
     }
 
     public override void Dispose()
     {
-        UiFrameworkReset.ResetAll();
         base.Dispose();
     }
 

@@ -9,13 +9,11 @@ public class ScreenSampleTests : RoundTestBase
 {
     public ScreenSampleTests()
     {
-        UiFrameworkReset.ResetAll();
         InGameSetup.Install(Host, _ => null);
     }
 
     public override void Dispose()
     {
-        UiFrameworkReset.ResetAll();
         base.Dispose();
     }
 

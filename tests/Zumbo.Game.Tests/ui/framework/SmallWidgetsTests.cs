@@ -13,14 +13,12 @@ public class SmallWidgetsTests : RoundTestBase
 {
     public SmallWidgetsTests()
     {
-        UiFrameworkReset.ResetAll();
         InGameSetup.Install(Host, _ => null);
         Host.RunFrames(2, 1 / 60.0);
     }
 
     public override void Dispose()
     {
-        UiFrameworkReset.ResetAll();
         base.Dispose();
     }
 

@@ -17,9 +17,6 @@ internal class UiTestWorld : IDisposable
     {
         Directory.CreateDirectory(m_dataDir);
         AppPaths.OverrideDataDir(m_dataDir);
-        PersistenceReset.ResetAll();
-        FoundationReset.ResetAll();
-        UiFrameworkReset.ResetAll();
         EngineLog.SetSink((_, text) =>
         {
             lock (m_log)
@@ -47,9 +44,6 @@ internal class UiTestWorld : IDisposable
 
     public virtual void Dispose()
     {
-        UiFrameworkReset.ResetAll();
-        FoundationReset.ResetAll();
-        PersistenceReset.ResetAll();
         EngineLog.SetSink(null);
         AppPaths.OverrideDataDir(null);
         try

@@ -19,7 +19,6 @@ public class ContinueTests : RoundTestBase
 
     public ContinueTests()
     {
-        UiFrameworkReset.ResetAll();
         var services = InGameSetup.Install(Host, _ => null);
         services.GameEnded = (_, win) => m_gamesEnded.Add(win);
         Host.Services.Set<IContinueEconomy>(m_economy);
@@ -27,7 +26,6 @@ public class ContinueTests : RoundTestBase
 
     public override void Dispose()
     {
-        UiFrameworkReset.ResetAll();
         base.Dispose();
     }
 

@@ -15,7 +15,6 @@ public class InGameRoundTests : RoundTestBase
 
     public InGameRoundTests()
     {
-        UiFrameworkReset.ResetAll();
         Zumbo.Engine.Audio.AudioSystem.Install(Host, m_audio);
         m_services = InGameSetup.Install(Host, name => name == "TextsData_EN" ? s_english : null);
         m_services.GameEnded = (_, win) => m_gamesEnded.Add(win);
@@ -23,7 +22,6 @@ public class InGameRoundTests : RoundTestBase
 
     public override void Dispose()
     {
-        UiFrameworkReset.ResetAll();
         base.Dispose();
     }
 

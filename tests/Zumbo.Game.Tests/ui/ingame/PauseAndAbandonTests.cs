@@ -13,7 +13,6 @@ public class PauseAndAbandonTests : RoundTestBase
 
     public PauseAndAbandonTests()
     {
-        UiFrameworkReset.ResetAll();
         InGameSetup.Install(Host, _ => null);
         m_services = new Recording(m_steps);
         RoundServices.Current = m_services;
@@ -28,7 +27,6 @@ public class PauseAndAbandonTests : RoundTestBase
 
     public override void Dispose()
     {
-        UiFrameworkReset.ResetAll();
         base.Dispose();
     }
 

@@ -106,12 +106,6 @@ public sealed partial class SpecificAudioManager : Behaviour
         return sounds;
     }
 
-    public static void ResetStatics()
-    {
-        m_instance = null;
-        CurrentRound = null;
-    }
-
     protected override void OnEnable() => m_instance = this;
 
     protected override void OnDisable()
