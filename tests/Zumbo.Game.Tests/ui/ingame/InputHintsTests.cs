@@ -11,14 +11,7 @@ public class InputHintsTests : RoundTestBase
 {
     public InputHintsTests()
     {
-        UiFrameworkReset.ResetAll();
         InGameSetup.Install(Host, _ => null);
-    }
-
-    public override void Dispose()
-    {
-        UiFrameworkReset.ResetAll();
-        base.Dispose();
     }
 
     private InGameInputHints Hints => MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.m_inputHints!;
