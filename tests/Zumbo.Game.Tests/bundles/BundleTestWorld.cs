@@ -117,11 +117,22 @@ internal sealed class BundleTestWorld : IDisposable
         return manager;
     }
 
-    /// <summary>The app quits: the running bundle manager goes, so the next start makes a fresh one from the files.</summary>
+    /// <summary>
+    /// The app quits once the running bundle manager's transfers are over: the manager goes, so the next start
+    /// makes a fresh one from the files.
+    /// </summary>
     public void Restart()
     {
         if (AssetBundlesManagerAbstract.Instance is { } running)
         {
+            // Settled for half a second of frames: a transfer queued behind the last one has started by then.
+            var calm = 0;
+            RunUntil(() =>
+            {
+                calm = running.GetState() is ABState.LIST_DOWNLOAD_START or ABState.LIST_DOWNLOAD_READY or ABState.LIST_DOWNLOAD_IN_PROGRESS
+                    or ABState.BUNDLES_DOWNLOAD_START or ABState.BUNDLES_DOWNLOAD_IN_PROGRESS ? 0 : calm + 1;
+                return calm >= 5;
+            });
             Zumbo.Engine.Scene.GameObject.DestroyImmediate(running.GameObject);
         }
     }
