@@ -11,18 +11,17 @@ namespace Zumbo.Game.Backend.Sdk;
 public static class ServerTime
 {
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static long serverUTCDelta;
-    private static long s_frozenTicks = s_epoch.Ticks;
-    private static Thread? thread;
+    // The clock is each game's own: its state lives on the host (the measuring thread reads the host it was started from).
+    private static ServerTimeState S => EngineHost.Current.State<ServerTimeState>();
 
     /// <summary>Server time minus device time in seconds; 0 until the first measurement.</summary>
-    public static long ServerUTCDelta => Interlocked.Read(ref serverUTCDelta);
+    public static long ServerUTCDelta => Interlocked.Read(ref S.Delta);
 
     /// <summary>The frozen server time; 1970-01-01 when no freeze is active.</summary>
     public static DateTime timeBeforeAppPuase
     {
-        get => new(Interlocked.Read(ref s_frozenTicks), DateTimeKind.Utc);
-        set => Interlocked.Exchange(ref s_frozenTicks, value.ToUniversalTime().Ticks);
+        get => new(Interlocked.Read(ref S.FrozenTicks), DateTimeKind.Utc);
+        set => Interlocked.Exchange(ref S.FrozenTicks, value.ToUniversalTime().Ticks);
     }
 
     public static DateTime Now
@@ -39,7 +38,7 @@ public static class ServerTime
     public static long UnixDay => UnixNow / 86400 * 86400;
 
     /// <summary>The measuring thread last started (for tests that wait for it).</summary>
-    public static Thread? MeasuringThread => thread;
+    public static Thread? MeasuringThread => S.Thread;
 
     /// <summary>Freezes the clock at the current server time (the app is being paused).</summary>
     public static void Freeze() => timeBeforeAppPuase = Now;
@@ -48,7 +47,7 @@ public static class ServerTime
     public static void InitDelta(ISdkTimeSource? service)
     {
         var t = new Thread(() => GetTime(service)) { IsBackground = true, Name = "Server time" };
-        thread = t;
+        S.Thread = t;
         t.Start();
     }
 
@@ -58,7 +57,7 @@ public static class ServerTime
         var before = DeviceUnixNow;
         if (service != null && service.TryGetUTC(out var serverSeconds))
         {
-            Interlocked.Exchange(ref serverUTCDelta, serverSeconds - before);
+            Interlocked.Exchange(ref S.Delta, serverSeconds - before);
             TimeManager.SetServerTimeOffset(serverSeconds - before);
         }
         else

@@ -233,13 +233,13 @@ public abstract partial class Ghost
 
         lightningTrapBlueTimer = blueTime;
         ChangeState(EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP, true);
-        Round.PlaySound("OnBlueTimeStarted");
+        Round.RoundSounds.OnBlueTimeStarted();
     }
 
     public void EndLightningBlueTime()
     {
         lightningTrapBlueTimer = -1f;
-        Round.PlaySound("OnBlueTimeEnded");
+        Round.RoundSounds.OnBlueTimeEnded();
     }
 
     public void UpdateLightningBlueTimer(float fRealStepDeltaTime)

@@ -698,7 +698,7 @@ public abstract partial class Ghost : IGhost
         if (old != newState)
         {
             // Eyes, blue and normal ghosts each have their own background music.
-            Round.PlaySound("OnGhostChangedState");
+            Round.RoundSounds.OnGhostChangedState();
         }
     }
 

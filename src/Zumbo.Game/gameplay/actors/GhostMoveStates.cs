@@ -356,7 +356,7 @@ public sealed class GhostMoveState_EnterNest : GhostMoveState
         {
             g.ChangeState(EGhostState.NORMAL, false);
             g.SetCurrentMovingState(Ghost.EMovingStateTypes.EXIT_NEST, false);
-            g.Round.PlaySound("OnGhostRevived");
+            g.Round.RoundSounds.OnGhostRevived();
             return;
         }
 

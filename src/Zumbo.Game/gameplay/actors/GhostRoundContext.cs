@@ -101,10 +101,8 @@ public interface IGhostRound
     /// <summary>The maze goal about a ghost (eat it or spare it); none outside the goal mazes.</summary>
     EGhostGoalStatus GetGhostGoalStatus(EGhostID ghost) => EGhostGoalStatus.HIDE;
 
-    /// <summary>A sound event of the round (the background music is chosen again on ghost changes).</summary>
-    void PlaySound(string name)
-    {
-    }
+    /// <summary>The round's sound events (the background music is chosen again on ghost changes).</summary>
+    IRoundSounds RoundSounds => SilentRoundSounds.Instance;
 
     /// <summary>The tutorial ring showed on a frightened ghost: the round may now explain power pellets.</summary>
     void OnGhostHighlightShown()

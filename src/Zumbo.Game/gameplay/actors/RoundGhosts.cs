@@ -135,7 +135,7 @@ public sealed class LogicsGhostRound : IGhostRound
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
         m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);
 
-    public void PlaySound(string name) => RoundServices.Current.PlaySound(name);
+    public IRoundSounds RoundSounds => RoundServices.Current.Sounds;
 
     /// <summary>The first ring shown moves the round's highlight on to the tutorial (which is offered by its screen).</summary>
     public void OnGhostHighlightShown()

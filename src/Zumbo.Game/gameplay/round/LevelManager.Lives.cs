@@ -23,7 +23,7 @@ public sealed partial class LevelManager
         LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.UI_LIVES));
         if (numLifes > 0 && playSound)
         {
-            RoundServices.Current.PlaySound("OnExtraLife");
+            RoundServices.Current.Sounds.OnExtraLife();
         }
     }
 
@@ -36,7 +36,7 @@ public sealed partial class LevelManager
     public void OnZumboDied()
     {
         m_logics.pInteractiveManager?.OnZumboDied();
-        RoundServices.Current.PlaySound("OnZumboDied");
+        RoundServices.Current.Sounds.OnZumboDied();
     }
 
     private void ShowGameOver()
@@ -220,7 +220,7 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.OnRoundEnded();
         m_logics.pInteractiveManager?.OnRoundEnded(false);
         m_logics.pStageMaze?.OnRoundEnded();
-        RoundServices.Current.PlaySound("OnRoundEnded");
+        RoundServices.Current.Sounds.OnRoundEnded();
         eGhostHighlightState = EGhostHighlightState.DISABLE;
         GameplayDataManager.BonusLevelTimeTaken.Add((Data?.GetBonusTimeValue() ?? 0) - (int)time);
         EngineLog.Info("round complete");

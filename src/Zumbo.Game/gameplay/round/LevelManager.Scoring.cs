@@ -19,7 +19,7 @@ public sealed partial class LevelManager
         m_logics.pZumbo?.OnPelletEaten();
         m_logics.pInteractiveManager?.OnPelletEaten(nTileId);
         m_logics.pGhostsManager?.OnPelletEaten();
-        RoundServices.Current.PlaySound("OnPelletEaten");
+        RoundServices.Current.Sounds.OnPelletEaten();
         if (rms.m_crtNumOfPelletsEaten == rms.m_totalNumOfPelletsToEat)
         {
             OnRoundEnded(true);
@@ -208,7 +208,19 @@ public sealed partial class LevelManager
                 break;
         }
 
-        RoundServices.Current.PlaySound(bByMine ? "OnAlienHatMineKillBadFruit" : bBySpell ? "OnMagicianSpellHit" : "OnFruitEaten");
+        var sounds = RoundServices.Current.Sounds;
+        if (bByMine)
+        {
+            sounds.OnAlienHatMineKillBadFruit();
+        }
+        else if (bBySpell)
+        {
+            sounds.OnMagicianSpellHit();
+        }
+        else
+        {
+            sounds.OnFruitEaten();
+        }
         EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
     }
 
@@ -259,7 +271,7 @@ public sealed partial class LevelManager
             AddScore(0);
         }
 
-        RoundServices.Current.PlaySound("OnGhostDied");
+        RoundServices.Current.Sounds.OnGhostDied();
         if (bEaten && Stats.stageFirstGhostEaten == int.MaxValue)
         {
             Stats.stageFirstGhostEaten = r.nRoundToStart + 1;

@@ -360,7 +360,7 @@ public sealed partial class LevelManager
         {
             if (b > 0 && b <= 10 && (int)a != (int)b)
             {
-                RoundServices.Current.PlaySound("OnTimedLevelsTimeWarning");
+                RoundServices.Current.Sounds.OnTimedLevelsTimeWarning();
             }
 
             if (b <= 0 && a > 0 && textReady != null && textGameOver != null && hero.IsVisible && IsRunningState(hero.CurrentState))
@@ -416,13 +416,13 @@ public sealed partial class LevelManager
                 var resize = Data?.Globals?.m_fSuperZumboResizeTime ?? 0;
                 if (blueTimeTimer <= 0)
                 {
-                    RoundServices.Current.PlaySound("OnSuperZumboOff");
+                    RoundServices.Current.Sounds.OnSuperZumboOff();
                     freezeAllTimer = resize;
                 }
                 else if (previous != EFreezeBy.SUPER_ZUMBO)
                 {
                     Record.nNumberOfPresentVariationActivates++;
-                    RoundServices.Current.PlaySound("OnSuperZumboOn");
+                    RoundServices.Current.Sounds.OnSuperZumboOn();
                     freezeAllTimer = resize;
                 }
 
@@ -446,7 +446,7 @@ public sealed partial class LevelManager
         {
             blueTimeTimer = blueTime;
             m_logics.pGhostsManager?.MakeGhostsFrightened();
-            RoundServices.Current.PlaySound("OnBlueTimeStarted");
+            RoundServices.Current.Sounds.OnBlueTimeStarted();
         }
     }
 
@@ -454,7 +454,7 @@ public sealed partial class LevelManager
     {
         blueTimeTimer = -1;
         m_logics.pGhostsManager?.EndGhostsFrightened();
-        RoundServices.Current.PlaySound("OnBlueTimeEnded");
+        RoundServices.Current.Sounds.OnBlueTimeEnded();
     }
 
     public bool IsBlueTimeOn() => blueTimeTimer > 0;
@@ -563,7 +563,7 @@ public sealed partial class LevelManager
         m_bGameOverFinishedTimeToShow = false;
         textReady?.Hide();
         EndGamePause();
-        RoundServices.Current.PlaySound("OnStartAftertextReady");
+        RoundServices.Current.Sounds.OnStartAftertextReady();
     }
 
     public void OnReadyToStart()

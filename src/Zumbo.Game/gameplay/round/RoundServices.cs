@@ -86,9 +86,8 @@ public class RoundServices
     {
     }
 
-    public virtual void PlaySound(string name)
-    {
-    }
+    /// <summary>The round's sound events; silent without a sound player.</summary>
+    public virtual IRoundSounds Sounds => SilentRoundSounds.Instance;
 }
 
 /// <summary>A READY text that ends as soon as it shows (headless play and games without in-game screens).</summary>

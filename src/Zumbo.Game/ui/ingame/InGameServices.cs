@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
@@ -15,9 +14,6 @@ namespace Zumbo.Game.UI.InGame;
 /// <summary>What the round asks of the screens, answered by the screen manager, the HUD, the banners and sound.</summary>
 public class MenuRoundServices : RoundServices
 {
-    // A reflection cache of the screen's own methods: the same for every host, so process-wide and concurrent.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, MethodInfo?> s_soundMethods = new(StringComparer.Ordinal);
-
     /// <summary>Called when a game has ended (the results screen takes this over once it exists).</summary>
     public Action<RoundStaticRMSData, bool>? GameEnded { get; set; }
 
@@ -82,33 +78,8 @@ public class MenuRoundServices : RoundServices
         GameEnded?.Invoke(record, bWin);
     }
 
-    /// <summary>Plays the sound event of that name (a method of the sound player without arguments).</summary>
-    public override void PlaySound(string name)
-    {
-        var sounds = SpecificAudioManager.Instance;
-        if (sounds == null)
-        {
-            return;
-        }
-
-        if (name == nameof(SpecificAudioManager.OnFruitEaten))
-        {
-            sounds.OnFruitEaten(EInteractiveObjectType.BONUS_FRUIT_PELLET);
-            return;
-        }
-
-        if (!s_soundMethods.TryGetValue(name, out var method))
-        {
-            method = typeof(SpecificAudioManager).GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-            s_soundMethods[name] = method;
-            if (method == null)
-            {
-                EngineLog.Warning($"no sound event named '{name}'");
-            }
-        }
-
-        method?.Invoke(sounds, null);
-    }
+    /// <summary>The sound player hears the round's events; a round before it exists stays silent.</summary>
+    public override IRoundSounds Sounds => (IRoundSounds?)SpecificAudioManager.Instance ?? SilentRoundSounds.Instance;
 }
 
 /// <summary>The maze background's view of the running round.</summary>

@@ -111,7 +111,7 @@ internal sealed class GhostTestRound : IGhostRound
     /// <summary>Every sound event the ghosts asked for, in order.</summary>
     public List<string> Sounds { get; } = new();
 
-    public void PlaySound(string name) => Sounds.Add(name);
+    public IRoundSounds RoundSounds => new RecordingRoundSounds(Sounds);
 
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp)
     {

@@ -5,6 +5,7 @@ using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.UI.Framework.Audio;
@@ -40,7 +41,7 @@ public readonly record struct CellSound(EInteractiveObjectType? Object, bool Can
 /// menu music and the maze background chosen here, the ids of sounds to stop later held here. The effects
 /// and music switches come from the player settings.
 /// </summary>
-public sealed partial class SpecificAudioManager : Behaviour
+public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 {
     private static SpecificAudioManager? m_instance
     {
@@ -579,6 +580,9 @@ public sealed partial class SpecificAudioManager : Behaviour
     }
 
     // ---- Fruit
+
+    /// <summary>A fruit the round reports without its kind sounds as the bonus fruit pellet.</summary>
+    void IRoundSounds.OnFruitEaten() => OnFruitEaten(EInteractiveObjectType.BONUS_FRUIT_PELLET);
 
     public void OnFruitEaten(EInteractiveObjectType type) => Play(type switch
     {

@@ -1,0 +1,110 @@
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// The round's sound events, told to the sound player as they happen; it picks the clip or the background
+/// music for each. A round without a sound player tells <see cref="SilentRoundSounds"/>.
+/// </summary>
+public interface IRoundSounds
+{
+    void OnPelletEaten();
+
+    void OnFruitEaten();
+
+    void OnAlienHatMineKillBadFruit();
+
+    void OnMagicianSpellHit();
+
+    void OnGhostDied();
+
+    void OnGhostChangedState();
+
+    void OnGhostRevived();
+
+    void OnBlueTimeStarted();
+
+    void OnBlueTimeEnded();
+
+    void OnExtraLife();
+
+    void OnZumboDied();
+
+    void OnRoundEnded();
+
+    void OnTimedLevelsTimeWarning();
+
+    void OnSuperZumboOn();
+
+    void OnSuperZumboOff();
+
+    void OnStartAftertextReady();
+}
+
+/// <summary>The sound events of a round that plays no sound (headless games, rounds before the sound player exists).</summary>
+public sealed class SilentRoundSounds : IRoundSounds
+{
+    public static readonly SilentRoundSounds Instance = new();
+
+    public void OnPelletEaten()
+    {
+    }
+
+    public void OnFruitEaten()
+    {
+    }
+
+    public void OnAlienHatMineKillBadFruit()
+    {
+    }
+
+    public void OnMagicianSpellHit()
+    {
+    }
+
+    public void OnGhostDied()
+    {
+    }
+
+    public void OnGhostChangedState()
+    {
+    }
+
+    public void OnGhostRevived()
+    {
+    }
+
+    public void OnBlueTimeStarted()
+    {
+    }
+
+    public void OnBlueTimeEnded()
+    {
+    }
+
+    public void OnExtraLife()
+    {
+    }
+
+    public void OnZumboDied()
+    {
+    }
+
+    public void OnRoundEnded()
+    {
+    }
+
+    public void OnTimedLevelsTimeWarning()
+    {
+    }
+
+    public void OnSuperZumboOn()
+    {
+    }
+
+    public void OnSuperZumboOff()
+    {
+    }
+
+    public void OnStartAftertextReady()
+    {
+    }
+}
