@@ -87,17 +87,22 @@ public sealed class AbandonGamePopupMenu : MenuScreen
 
     public override void OnDismiss() => OnNoButton();
 
+    /// <summary>
+    /// Where the standard abandon goes: the help screen for games started from help or the settings, the saga
+    /// map for saga games, else the screen the game was started from, else the main menu.
+    /// </summary>
+    public static EMenuScreenType NextScreenAfterAbandon(EMenuScreenType startedFrom, EGameType gameType) =>
+        startedFrom is EMenuScreenType.MENU_SCREEN_HELP or EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SCREEN_HELP
+        : gameType == EGameType.GAME_TYPE_SAGA ? EMenuScreenType.MENU_SCREEN_SAGA
+        : startedFrom != EMenuScreenType.MENU_SCREEN_NONE ? startedFrom
+        : EMenuScreenType.MENU_SCREEN_MAIN;
+
     /// <summary>The standard abandon: back to the screen the game was started from.</summary>
     public void NormalAbandon()
     {
         var record = Logics.s_pRoundStaticRMSData;
         var from = record.eMenuScreenStartToPlay;
-        var menu = MenuManager.Instance;
-        var next = from == EMenuScreenType.MENU_SCREEN_HELP || from == EMenuScreenType.MENU_SETTINGS
-            ? menu?.GetHelpMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_HELP
-            : record.eGameType == EGameType.GAME_TYPE_SAGA ? EMenuScreenType.MENU_SCREEN_SAGA
-            : from != EMenuScreenType.MENU_SCREEN_NONE ? from
-            : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
+        var next = NextScreenAfterAbandon(from, record.eGameType);
         if (!GameAbandon.Run(0, true))
         {
             return;

@@ -152,6 +152,51 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Theory]
+    [InlineData(EMenuScreenType.MENU_SCREEN_HELP, EGameType.GAME_TYPE_CLASSIC, EMenuScreenType.MENU_SCREEN_HELP)]
+    [InlineData(EMenuScreenType.MENU_SETTINGS, EGameType.GAME_TYPE_SAGA, EMenuScreenType.MENU_SCREEN_HELP)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_MAZES, EGameType.GAME_TYPE_SAGA, EMenuScreenType.MENU_SCREEN_SAGA)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_MAZES, EGameType.GAME_TYPE_MAZES, EMenuScreenType.MENU_SCREEN_MAZES)]
+    [InlineData(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, EMenuScreenType.MENU_SCREEN_MAIN)]
+    public void The_standard_abandon_returns_where_play_was_started(EMenuScreenType from, EGameType type, EMenuScreenType next) =>
+        Assert.Equal(next, AbandonGamePopupMenu.NextScreenAfterAbandon(from, type));
+
+    [Theory]
+    [InlineData(null, TextKeys.ABANDON_GAME, TextKeys.ABANDON_GAME_NO)]
+    [InlineData("", TextKeys.ABANDON_GAME, TextKeys.ABANDON_GAME_NO)]
+    [InlineData("Leave the event?", null, TextKeys.NO)]
+    public void The_abandon_question_and_its_no_label(string? question, string? shownKey, string noKey)
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        var popup = Menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME)!;
+        popup.Configure(null, question);
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && popup.m_pInfoPopup is { m_bRefreshUI: false }, 120));
+        var t = GlobalTextsManager.TXT;
+        Assert.Equal(shownKey == null ? question : t.GetString(shownKey), popup.m_pInfoPopup!.m_pTxtDesc!.Text);
+        Assert.Equal(t.GetString(TextKeys.YES), popup.m_pInfoPopup.m_PropertiesBtnLeft!.m_sLabel);
+        Assert.Equal(t.GetString(noKey), popup.m_pInfoPopup.m_PropertiesBtnRight!.m_sLabel);
+    }
+
+    [Fact]
+    public void After_no_a_second_opening_without_configure_does_the_standard_abandon()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        var popup = Menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME)!;
+        var custom = 0;
+        popup.Configure(() => custom++, "Sure?");
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsPageTransitionInProgress(), 120));
+        popup.OnNoButton();
+        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsPageTransitionInProgress(), 120));
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ABANDON_GAME) && !Menu.IsPageTransitionInProgress(), 120));
+        popup.OnYesButton();
+        Assert.Equal(0, custom);
+        Assert.Equal(EEndGameType.ABANDON, Record.lastGameResult);
+        Assert.Null(Manager.GetLogics());
+    }
+
+    [Theory]
     [InlineData(30512, 3, 5, 12)]
     [InlineData(10101, 1, 1, 1)]
     public void A_story_stage_id_splits_into_world_episode_and_stage(int id, int world, int episode, int stage) =>
