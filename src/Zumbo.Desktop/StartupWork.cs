@@ -47,7 +47,7 @@ public sealed class StartupWork
 
     /// <summary>
     /// The first round's data in the host's content (tuning, the classic maze and its layouts, the tile atlas,
-    /// the default ghost looks), read from the shipped bundles; the scene is not built yet, so nothing else reads it.
+    /// the default ghost, fruit and pellet looks), read from the shipped bundles; the scene is not built yet, so nothing else reads it.
     /// </summary>
     private static void PrepareRoundContent()
     {
@@ -56,7 +56,10 @@ public sealed class StartupWork
         _ = content.GameplayGlobals;
         _ = content.ClassicMazeData;
         _ = content.TilesAssociations;
-        _ = content.GetGhostsSet(GameplayContent.DefaultGhostsSet);
+        foreach (var kind in new[] { EGameResourceKind.GHOSTS, EGameResourceKind.FRUITS, EGameResourceKind.PELLETS })
+        {
+            _ = content.LoadResourceSet(kind, LookSetKind.Of(kind)!.DefaultName);
+        }
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// </summary>
 public static class ZumboArt
 {
+    /// <summary>The generator name a hero look set's picture asset gives.</summary>
+    public const string Generator = "hero";
+
     public const int Size = 64;
     public const float PixelsPerUnit = 42f;
     public const int MoveFrames = 4;

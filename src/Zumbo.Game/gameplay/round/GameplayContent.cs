@@ -1,8 +1,6 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
-using Zumbo.Game.Bundles;
 using Zumbo.Game.Foundation;
-using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Gameplay.Round;
@@ -11,16 +9,14 @@ namespace Zumbo.Game.Gameplay.Round;
 /// The round data authored in the GAME content: gameplay globals and difficulty tables, the classic and offline
 /// mazes with their progress infos, the maze layouts, the local maze table and the tile atlas. Each asset is
 /// read once and kept; a missing or malformed one is logged and stays absent, so the round refuses to start
-/// instead of running with half its data. The ghost looks come from the GHOSTS bundles; a missing or damaged
-/// default set is logged and replaced by the built-in one. Lookups of subsystems that are not built yet answer none.
+/// instead of running with half its data. The looks of ghosts, fruits, pellets and hero come from their bundle
+/// groups; a missing or damaged default set is logged and replaced by the built-in one. Lookups of subsystems
+/// that are not built yet answer none.
 /// </summary>
 public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGameplayDataSources
 {
-    public const string DefaultGhostsSet = "ghosts_default";
-
-    private static readonly JsonSerializerOptions s_artOptions = new() { IncludeFields = true };
     private readonly Dictionary<string, StageMazeData?> m_layouts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, GhostsData?> m_ghostSets = new(StringComparer.Ordinal);
+    private readonly Dictionary<(EGameResourceKind, string), GameResourceSet?> m_lookSets = new();
     private Lazy<GameplayGlobalsData?> m_globals = null!;
     private Lazy<GameMazeData?> m_classic = null!;
     private Lazy<GameMazeData?> m_offline = null!;
@@ -36,7 +32,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     public void Clear()
     {
         m_layouts.Clear();
-        m_ghostSets.Clear();
+        m_lookSets.Clear();
         m_globals = new(() => ReadAsset<GameplayGlobalsData>("tuning/gameplay_globals.json"));
         m_classic = new(() => ReadGameMaze("tuning/classic_maze.json"));
         m_offline = new(() => ReadGameMaze("tuning/offline_maze.json"));
@@ -167,58 +163,25 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
 
     public bool HasBundleManager => true;
 
-    public GameResourceSet? LoadResourceSet(EGameResourceKind kind, string name) =>
-        kind == EGameResourceKind.GHOSTS ? GetGhostsSet(name) : null;
-
-    /// <summary>
-    /// A ghost look set by bundle name, read once and kept. None (logged) when it is missing or damaged, except
-    /// the default set, which then falls back to the built-in looks so that a round always has its ghosts.
-    /// </summary>
-    public GhostsData? GetGhostsSet(string name)
+    /// <summary>A look set of a kind by bundle name, read once and kept (see <see cref="LookSetKind.Load"/>).</summary>
+    public GameResourceSet? LoadResourceSet(EGameResourceKind kind, string name)
     {
-        if (m_ghostSets.TryGetValue(name, out var cached))
+        if (LookSetKind.Of(kind) is not { } reader)
         {
-            return cached;
+            return null;
         }
 
-        var set = ReadGhostsSet(name);
-        if (set == null && name == DefaultGhostsSet)
+        if (!m_lookSets.TryGetValue((kind, name), out var set))
         {
-            EngineLog.Error($"ghost looks '{name}' are unusable; the built-in looks are used");
-            set = GhostArt.Default;
+            set = reader.Load(name);
+            m_lookSets[(kind, name)] = set;
         }
 
-        m_ghostSets[name] = set;
         return set;
     }
 
-    private static GhostsData? ReadGhostsSet(string name)
-    {
-        var text = GameContentFiles.ReadGroupAsset("GHOSTS", name, name);
-        if (text == null)
-        {
-            return null;
-        }
-
-        ProceduralArt? art;
-        try
-        {
-            art = JsonSerializer.Deserialize<ProceduralArt>(text, s_artOptions);
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"ghost looks '{name}' are damaged: {e.Message}");
-            return null;
-        }
-
-        if (art?.generator != GhostArt.Generator)
-        {
-            EngineLog.Error($"ghost looks '{name}' are damaged: not drawn by the '{GhostArt.Generator}' generator");
-            return null;
-        }
-
-        return GhostArt.For(art, name);
-    }
+    /// <summary>A ghost look set by bundle name; the default set falls back to the built-in looks.</summary>
+    public GhostsData? GetGhostsSet(string name) => LoadResourceSet(EGameResourceKind.GHOSTS, name) as GhostsData;
 
     public void UnloadResourceGroup(EGameResourceKind kind)
     {

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Gameplay.Actors;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// How one kind of look set (ghosts, fruits, pellets, hero) is found in its bundle group, checked and drawn, and
+/// the built-in look that replaces its default set when that one is missing or damaged.
+/// </summary>
+public sealed record LookSetKind(string Group, string Noun, string Generator, string DefaultName, Func<ProceduralArt, string, GameResourceSet> Draw, Func<GameResourceSet> BuiltIn)
+{
+    private static readonly JsonSerializerOptions s_artOptions = new() { IncludeFields = true };
+
+    private static readonly LookSetKind s_ghosts = new("GHOSTS", "ghost looks", GhostArt.Generator, "ghosts_default", GhostArt.For, () => GhostArt.Default);
+    private static readonly LookSetKind s_fruits = new("FRUITS", "fruit pictures", FruitArt.Generator, "fruits_default", (_, name) => FruitArt.Build(name), () => FruitArt.Default);
+    private static readonly LookSetKind s_pellets = new("PELLETS", "pellet pictures", PelletArt.Generator, "pellets_default", (_, name) => PelletArt.Build(name), () => PelletArt.Default);
+
+    // The hero's look has no parameters yet: every hero set draws the default skin.
+    private static readonly LookSetKind s_hero = new("ZUMBO", "hero looks", ZumboArt.Generator, "zumbo_default", (_, _) => ZumboArt.Default, () => ZumboArt.Default);
+
+    /// <summary>The kind's reader; none for the coffee breaks, which have no looks.</summary>
+    public static LookSetKind? Of(EGameResourceKind kind) => kind switch
+    {
+        EGameResourceKind.GHOSTS => s_ghosts,
+        EGameResourceKind.FRUITS => s_fruits,
+        EGameResourceKind.PELLETS => s_pellets,
+        EGameResourceKind.ZUMBO => s_hero,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The set of that name drawn from its picture asset. None (logged) when it is missing or damaged, except
+    /// the default set, which then falls back to the built-in look so that a round always has it.
+    /// </summary>
+    public GameResourceSet? Load(string name)
+    {
+        var set = Read(name);
+        if (set == null && name == DefaultName)
+        {
+            EngineLog.Error($"{Noun} '{name}' are unusable; the built-in looks are used");
+            set = BuiltIn();
+        }
+
+        return set;
+    }
+
+    private GameResourceSet? Read(string name)
+    {
+        var text = GameContentFiles.ReadGroupAsset(Group, name, name);
+        if (text == null)
+        {
+            return null;
+        }
+
+        ProceduralArt? art;
+        try
+        {
+            art = JsonSerializer.Deserialize<ProceduralArt>(text, s_artOptions);
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"{Noun} '{name}' are damaged: {e.Message}");
+            return null;
+        }
+
+        if (art?.generator != Generator)
+        {
+            EngineLog.Error($"{Noun} '{name}' are damaged: not drawn by the '{Generator}' generator");
+            return null;
+        }
+
+        return Draw(art, name);
+    }
+}
