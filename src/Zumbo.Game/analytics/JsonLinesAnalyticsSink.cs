@@ -9,7 +9,8 @@ namespace Zumbo.Game.Analytics;
 /// <summary>
 /// Appends each line as one JSON object to a file in the log folder: {"seq", "user", "session", "event",
 /// "params": [[key, type, value], …]}. At its size the file is rotated like the game log (name.1.jsonl …).
-/// A file that cannot be written is reported once and then left alone; the game goes on.
+/// The lines name the player, so the files are owner-only like the game log's. A file that cannot be written
+/// is reported once and then left alone; the game goes on.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
@@ -42,13 +43,12 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         try
         {
             var bytes = Encoding.UTF8.GetBytes(Format(line) + "\n");
-            Directory.CreateDirectory(m_folder);
             if (File.Exists(FilePath) && new FileInfo(FilePath).Length + bytes.Length > m_maxBytes)
             {
                 Rotate();
             }
 
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = GameLog.OpenOwnerOnly(m_folder, FilePath);
             file.Write(bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -112,23 +112,27 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private FileStream Open()
+    /// <summary>
+    /// Opens a file of the log folder for appending, creating the folder and the file owner-only; a file an older
+    /// build created readable by everyone is narrowed as it is opened.
+    /// </summary>
+    internal static FileStream OpenOwnerOnly(string folder, string path)
     {
         var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
         if (OperatingSystem.IsWindows())
         {
-            Directory.CreateDirectory(m_folder!);
-            return new FileStream(FilePath!, options);
+            Directory.CreateDirectory(folder);
+            return new FileStream(path, options);
         }
 
-        Directory.CreateDirectory(m_folder!, OwnerOnlyFolder);
+        Directory.CreateDirectory(folder, OwnerOnlyFolder);
         options.UnixCreateMode = AtomicFile.OwnerOnly;
-        var file = new FileStream(FilePath!, options);
-
-        // A file an older build created readable by everyone is narrowed when it is next opened.
+        var file = new FileStream(path, options);
         File.SetUnixFileMode(file.SafeFileHandle, AtomicFile.OwnerOnly);
         return file;
     }
+
+    private FileStream Open() => OpenOwnerOnly(m_folder!, FilePath!);
 
     private void Rotate()
     {

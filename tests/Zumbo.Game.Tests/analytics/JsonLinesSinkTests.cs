@@ -48,4 +48,26 @@ public sealed class JsonLinesSinkTests : IDisposable
         var last = File.ReadAllLines(Path.Combine(m_dir, "analytics.jsonl"))[^1];
         Assert.Contains("\"seq\":60", last, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_files_holding_the_player_are_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var sink = new JsonLinesAnalyticsSink("analytics", m_dir, maxBytes: 1024, keepFiles: 1);
+        for (var i = 1; i <= 30; i++)
+        {
+            sink.Write(new AnalyticsLine(i, "player-1", "s", "e", [new("k", new string('x', 40))]));
+        }
+
+        var files = Directory.GetFiles(m_dir);
+        Assert.Equal(2, files.Length);
+        foreach (var file in files)
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+    }
 }
