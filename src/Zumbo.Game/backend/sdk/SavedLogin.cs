@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records.Accounts;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Backend.Sdk;
 
@@ -38,11 +39,11 @@ public static partial class SavedLogin
                 EngineLog.Error("The saved login was damaged and no player id could be recovered; a new player starts");
             }
 
-            return new LoginInfo("", 0, "", true, "en", 0, appVersion, null);
+            return new LoginInfo("", 0, "", true, AppInfo.GetCurrentLanguageAcronym(), 0, appVersion, null);
         }
 
         EngineLog.Warning($"The saved login was lost; player '{recovered}' recovered from {source}");
-        return new LoginInfo(recovered, 0, "", false, "en", 0, appVersion, null);
+        return new LoginInfo(recovered, 0, "", false, AppInfo.GetCurrentLanguageAcronym(), 0, appVersion, null);
     }
 
     /// <summary>The player id the damaged file still shows: its whole record when it parses, else the "p" field found in what is left.</summary>

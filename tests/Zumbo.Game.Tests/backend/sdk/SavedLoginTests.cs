@@ -50,4 +50,11 @@ public sealed class SavedLoginTests : PersistenceTestBase
         File.WriteAllText(Token.TokenPath(DataDir), "Bearer e30." + Jwt.B64("{\"exp\":100,\"sub\":\"pkept\"}") + ".sig");
         Assert.Equal("pkept", SavedLogin.Read(new PreferenceStore(PrefsPath), DataDir, "1.0.0").PlayerID);
     }
+
+    [Fact]
+    public void A_new_players_login_speaks_the_players_text_language()
+    {
+        Zumbo.Game.Foundation.AppInfo.ChangeCurrentLanguage(Zumbo.Game.UI.Framework.EAppSuportedLanguage.DE);
+        Assert.Equal("de", SavedLogin.Read(new PreferenceStore(PrefsPath), DataDir, "1.0.0").Locale);
+    }
 }
