@@ -18,6 +18,8 @@ public static class AnalyticsSetup
         services.GetOrAdd<IAnalyticsConsent>(() => new AnalyticsConsentStandIn(services));
         services.GetOrAdd<Ads.IAdAnalytics>(() => new AdAnalytics());
         services.GetOrAdd<UI.InGame.IGameEndReports>(() => new GameEndReports());
+        services.GetOrAdd<Backend.Requests.ITransactionAnalytics>(() => new TransactionAnalytics());
+        services.GetOrAdd<UI.Framework.IRateUsAnalytics>(() => new RateUsAnalytics());
     }
 
     /// <summary>

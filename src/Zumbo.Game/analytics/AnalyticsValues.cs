@@ -24,7 +24,7 @@ public static class AnalyticsValues
     public static object? Convert(object? value) => value switch
     {
         null => null,
-        int or float or double or bool or string or long => value,
+        int or float or double or bool or string or long or ProductRecord => value,
         Enum e => e.ToString(),
         _ => value.ToString(),
     };

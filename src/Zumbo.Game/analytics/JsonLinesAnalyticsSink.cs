@@ -113,6 +113,10 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
                 w.WriteStringValue("string");
                 w.WriteStringValue(s);
                 break;
+            case ProductRecord product:
+                w.WriteStringValue("product");
+                w.WriteRawValue(product.ToString());
+                break;
             case null:
                 w.WriteStringValue("null");
                 w.WriteNullValue();

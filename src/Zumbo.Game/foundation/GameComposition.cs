@@ -28,7 +28,6 @@ public static class GameComposition
         UI.Framework.FrameworkServices.RegisterServices,
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
-        s => s.GetOrAdd<UI.InGame.IGameEndReports>(() => new UI.InGame.GameEndReportsStandIn()),
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn()),
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new UI.Framework.PurchasePopupHooksStandIn()),
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),

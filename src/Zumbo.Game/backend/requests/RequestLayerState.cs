@@ -83,9 +83,6 @@ public sealed class RequestLayerState
     // StreakRequests
     public Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakData>? StoreStreak;
 
-    // AnalyticsSinks
-    public Action<IReadOnlyList<ItemReward>, bool, string?, int>? OnEventTransaction;
-
     // PlayerEventsSinks
     public Action? FetchPlayerEvents;
 

@@ -357,7 +357,7 @@ public sealed class InGameInputHints : Behaviour
                 if (PlayerPrefManager.Store.GetInt(SwipeTutDoneKey, 0) == 0)
                 {
                     PlayerPrefManager.Store.SetInt(SwipeTutDoneKey, 1);
-                    Zumbo.Engine.Diagnostics.EngineLog.Info("FTUE step: Swipe_To_Move");
+                    Zumbo.Game.Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(Zumbo.Game.Persistence.FTUEStep.Swipe_To_Move);
                 }
 
                 return true;

@@ -15,13 +15,18 @@ public sealed class AnalyticsLinesTests : IDisposable
     public AnalyticsLinesTests()
     {
         Fakes.Context.Api = () => m_api;
-        AnalyticsSinks.OnEventTransaction = (lines, boosted, purchase, ad) =>
+        m_world.Host.Services.Set<ITransactionAnalytics>(new Recorder(m_sent));
+    }
+
+    private sealed class Recorder(List<string> sent) : ITransactionAnalytics
+    {
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId)
         {
             Assert.False(boosted);
-            Assert.Null(purchase);
-            Assert.Equal(-1, ad);
-            m_sent.Add(string.Join(" | ", lines.Select(l => $"{l.TransactionType} {l.RewardType} {l.ItemName} {l.ItemCurrency} {l.Amount}")));
-        };
+            Assert.Null(receipt);
+            Assert.Equal(-1, adventureId);
+            sent.Add(string.Join(" | ", rewards.Select(l => $"{l.TransactionType} {l.RewardType} {l.ItemName} {l.ItemCurrency} {l.Amount}")));
+        }
     }
 
     public void Dispose() => m_world.Dispose();

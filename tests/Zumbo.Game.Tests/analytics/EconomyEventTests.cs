@@ -1,0 +1,80 @@
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Tests.Analytics;
+
+public class EconomyEventTests : AnalyticsTestBase
+{
+    private static readonly StoreReceipt s_receipt = new("RECEIPT-TEXT", "SIGNATURE", "order-1", "pack_starter_499", "Starter", "GOOGLE", "PURCHASE", "12", 0);
+
+    public EconomyEventTests() => Assert.True(DeltaDNACommunicator.Instance.Init("p-1"));
+
+    private static ItemReward Received(string name, ProductRewardType type) => new(name, "GRIND", 20, type, ProductTransactionType.RECIEVED);
+
+    private static ItemReward Spent(string name, ProductRewardType type, decimal amount = 3) => new(name, "MAZE", amount, type, ProductTransactionType.SPENT);
+
+    [Fact]
+    public void A_received_currency_against_a_spent_item_reports_both_records_and_the_received_name()
+    {
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Persistence.PlayerProgressManager.Record!.m_pPlayerInfoRMSData.id = "p-1";
+        Host.Services.Require<ITransactionAnalytics>().OnEventTransaction([Received("TOKEN", ProductRewardType.VIRTUAL_CURRENCY), Spent("Lantern", ProductRewardType.ITEM)], true, null, -1);
+        var line = Assert.Single(Sink.Lines);
+        Assert.Equal("transaction", line.Name);
+        Assert.Equal(42, line.Params.Count);
+        Assert.Equal("TOKEN", ValueOf(line, "productID"));
+        var received = (ProductRecord)ValueOf(line, "productsReceived")!;
+        Assert.Equal([("TOKEN", "GRIND", 20L)], received.VirtualCurrencies);
+        var spent = (ProductRecord)ValueOf(line, "productsSpent")!;
+        Assert.Equal([("Lantern", "MAZE", 3)], spent.Items);
+        Assert.Equal("GOOGLE", ValueOf(line, "transactionServer"));
+        Assert.Equal("PURCHASE", ValueOf(line, "transactionType"));
+        Assert.Equal(true, ValueOf(line, "isBoosted"));
+        Assert.Equal(true, ValueOf(line, "isInitiator"));
+        Assert.Equal("p-1", ValueOf(line, "transactorID"));
+    }
+
+    [Fact]
+    public void Without_a_received_reward_the_product_id_is_empty_and_the_received_record_empty()
+    {
+        Statistics_Halvo_DDNA.OnEventTransaction([Spent("Lantern", ProductRewardType.ITEM)], false, null, -1);
+        var line = Assert.Single(Sink.Lines);
+        Assert.Equal(string.Empty, ValueOf(line, "productID"));
+        Assert.Equal("{}", ValueOf(line, "productsReceived")!.ToString());
+    }
+
+    [Fact]
+    public void A_store_purchase_reports_its_price_from_the_product_id_and_never_its_receipt()
+    {
+        Statistics_Halvo_DDNA.OnEventTransaction(s_receipt, 4.99m, Received("STARTER", ProductRewardType.VIRTUAL_CURRENCY));
+        var line = Assert.Single(Sink.Lines);
+        Assert.Equal(("USD", 499L), ((ProductRecord)ValueOf(line, "productsSpent")!).RealCurrency);
+        Assert.Equal("order-1", ValueOf(line, "transactionID"));
+        Assert.Equal(string.Empty, ValueOf(line, "transactionReceipt"));
+        Assert.Equal(string.Empty, ValueOf(line, "transactionReceiptSignature"));
+        Assert.DoesNotContain(line.Params, p => p.Value is string s && s.Contains("RECEIPT", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unreadable_product_id_or_a_missing_receipt_sends_nothing_and_throws_nothing()
+    {
+        Statistics_Halvo_DDNA.OnEventTransaction(s_receipt with { ProductId = "pack_starter" }, 4.99m, null);
+        Statistics_Halvo_DDNA.OnEventTransaction(null, 4.99m, null);
+        Assert.Empty(Sink.Lines);
+        Assert.Contains(Log, l => l.Line.Contains("holds no price", StringComparison.Ordinal));
+        Assert.Contains(Log, l => l.Line.Contains("without its receipt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Economy_kinds_log_their_numbers_then_the_story_values()
+    {
+        Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(2, 3, 1);
+        Statistics_Halvo_DDNA.OnStarSafeUnlocked(4, 30);
+        Statistics_Halvo_DDNA.OnFeatureUnlock("ARCADE_MACHINE_2", "ARCADE_MACHINE");
+        Statistics_Halvo_DDNA.OnArcadeMachinePurchased(2);
+        Assert.Equal(["arcadeMachineUpgrade", "starSafeUnlocked", "featureUnlocked", "arcadeMachinePurchased"], Sink.Names);
+        Assert.Equal([(object?)2, 3, 1, -1, 0, 0, 0, 0], Sink.Lines[0].Params.Select(p => p.Value));
+        Assert.Equal(30, ValueOf(Sink.Lines[1], "starsSpent"));
+    }
+}
