@@ -3,6 +3,7 @@ using Zumbo.Engine.Audio;
 using Zumbo.Engine.Input;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Desktop.Demo;
 
@@ -68,8 +69,8 @@ public sealed class DemoDriver : Behaviour
         {
             var world = m_camera.ScreenToWorldPoint(input.TouchPosition);
             Sparks.Transform.Position = world;
-            Sparks.StartColor = DemoPalette.Sparks[host.Random.Range(0, DemoPalette.Sparks.Length)];
-            Sparks.EndColor = DemoPalette.Warn.WithAlpha(0f);
+            Sparks.StartColor = DemoScene.SparkColours[host.Random.Range(0, DemoScene.SparkColours.Count)];
+            Sparks.EndColor = ZumboTheme.Warn.WithAlpha(0f);
             Sparks.Emit(60);
             if (m_spark != null)
             {

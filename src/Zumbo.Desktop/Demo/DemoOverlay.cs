@@ -3,6 +3,7 @@ using System.Numerics;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Text;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Desktop.Demo;
 
@@ -30,11 +31,11 @@ public sealed class DemoOverlay : Behaviour, IDrawContributor
         // Status bar: panel strip with the frame rate and the ticker clipped to its right part.
         var barHeight = 84f * s;
         var margin = 48f * s;
-        AddQuad(list, new Vector2(0, 0), new Vector2(w, barHeight), DemoPalette.Panel);
-        AddQuad(list, new Vector2(0, barHeight), new Vector2(w, barHeight + (4f * s)), DemoPalette.PanelEdge);
+        AddQuad(list, new Vector2(0, 0), new Vector2(w, barHeight), ZumboTheme.Panel);
+        AddQuad(list, new Vector2(0, barHeight), new Vector2(w, barHeight + (4f * s)), ZumboTheme.PanelEdge);
         var statusSize = 34f * s;
         var textY = (barHeight + statusSize) / 2f;
-        AddText(list, m_status, new Vector2(margin, textY), statusSize, false, true, DemoPalette.Accent2);
+        AddText(list, m_status, new Vector2(margin, textY), statusSize, false, true, ZumboTheme.Accent2);
 
         var clipLeft = margin + m_measurer.Measure("fps 000", statusSize, false, true).X + (32f * s);
         AddClip(list, new Vector2(clipLeft, 0), new Vector2(w - margin, barHeight), true);
@@ -42,7 +43,7 @@ public sealed class DemoOverlay : Behaviour, IDrawContributor
         var offset = tickerWidth <= 0 ? 0 : (GameObject.Host.Time.UnscaledTime * 90f * s) % tickerWidth;
         for (var x = clipLeft - offset; x < w; x += tickerWidth)
         {
-            AddText(list, Ticker, new Vector2(x, textY), statusSize, false, false, DemoPalette.TextDim);
+            AddText(list, Ticker, new Vector2(x, textY), statusSize, false, false, ZumboTheme.TextDim);
         }
 
         AddClip(list, default, default, false);

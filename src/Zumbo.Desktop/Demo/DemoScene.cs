@@ -3,6 +3,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Desktop.Demo;
 
@@ -52,7 +53,7 @@ public static class DemoScene
         var cameraObject = new GameObject("Camera");
         var camera = cameraObject.AddComponent<Camera2D>();
         camera.OrthographicSize = ViewHalfHeight;
-        camera.BackgroundColor = DemoPalette.Night;
+        camera.BackgroundColor = ZumboTheme.Night;
 
         var root = new GameObject("Demo");
         var driver = root.AddComponent<DemoDriver>();
@@ -89,15 +90,15 @@ public static class DemoScene
     {
         var canvas = UiObject.CreateCanvas("TitleCanvas", sortOrder: 10);
         var top = new Vector2(0.5f, 1f);
-        AddLabel(canvas.Transform, "TitleShadow", "ZUMBO", 136f, true, new Vector2(6, -146), DemoPalette.Night.WithAlpha(0.9f));
-        AddLabel(canvas.Transform, "Title", "ZUMBO", 136f, true, new Vector2(0, -140), DemoPalette.Accent);
+        AddLabel(canvas.Transform, "TitleShadow", "ZUMBO", 136f, true, new Vector2(6, -146), ZumboTheme.Night.WithAlpha(0.9f));
+        AddLabel(canvas.Transform, "Title", "ZUMBO", 136f, true, new Vector2(0, -140), ZumboTheme.Accent);
 
         var chip = UiObject.Create("Chip", canvas.Transform, top, top, new Vector2(0, -290), new Vector2(560, 76)).AddComponent<Image>();
         chip.Sprite = art.Pill;
         chip.Type = ImageType.Sliced;
-        chip.Color = DemoPalette.Panel;
+        chip.Color = ZumboTheme.Panel;
         chip.RaycastTarget = false;
-        AddLabel(chip.Transform, "Hint", "an arcade maze game", 40f, false, Vector2.Zero, DemoPalette.TextDim, new Vector2(0.5f, 0.5f));
+        AddLabel(chip.Transform, "Hint", "an arcade maze game", 40f, false, Vector2.Zero, ZumboTheme.TextDim, new Vector2(0.5f, 0.5f));
     }
 
     private static void AddLabel(Transform parent, string name, string text, float size, bool bold, Vector2 position, Color color, Vector2? anchor = null)
@@ -112,6 +113,9 @@ public static class DemoScene
         label.RaycastTarget = false;
     }
 
+    /// <summary>The colours the glows and the click sparks pick from.</summary>
+    internal static IReadOnlyList<Color> SparkColours { get; } = [ZumboTheme.Accent, ZumboTheme.Accent2, ZumboTheme.Good, ZumboTheme.Warn, ZumboTheme.Bad];
+
     private static void BuildGlows(EngineHost host, Transform parent, DemoArt art, DemoDriver driver)
     {
         var random = host.Random;
@@ -122,7 +126,7 @@ public static class DemoScene
             sr.Sprite = art.Glow;
             sr.Material = BlendMaterial.Additive;
             sr.SortingLayer = -1;
-            var colour = DemoPalette.Sparks[i % DemoPalette.Sparks.Length];
+            var colour = SparkColours[i % SparkColours.Count];
             sr.Color = colour.WithAlpha(random.Range(0.08f, 0.3f));
             var scale = random.Range(0.6f, 2.6f);
             go.Transform.LocalScale = new Vector3(scale, scale, 1);
@@ -147,7 +151,7 @@ public static class DemoScene
                 if (s_maze[r][c] == '#')
                 {
                     var t = (float)y / (rows - 1);
-                    mesh.SetCell(c, y, art.Tile, Color.Lerp(DemoPalette.PanelEdge, Color.Lerp(DemoPalette.PanelEdge, DemoPalette.Accent2, 0.45f), t));
+                    mesh.SetCell(c, y, art.Tile, Color.Lerp(ZumboTheme.PanelEdge, Color.Lerp(ZumboTheme.PanelEdge, ZumboTheme.Accent2, 0.45f), t));
                 }
                 else
                 {
@@ -156,7 +160,7 @@ public static class DemoScene
                     pellet.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1);
                     var sr = pellet.AddComponent<SpriteRenderer>();
                     sr.Sprite = art.Disc;
-                    sr.Color = DemoPalette.Text;
+                    sr.Color = ZumboTheme.Text;
                     sr.SortingLayer = 1;
                     driver.AddPellet(sr);
                 }
@@ -171,7 +175,7 @@ public static class DemoScene
         var hero = new GameObject("Hero", parent);
         var body = hero.AddComponent<SpriteRenderer>();
         body.Sprite = art.Ball;
-        body.Color = DemoPalette.Accent;
+        body.Color = ZumboTheme.Accent;
         body.SortingLayer = 3;
         hero.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
 
@@ -179,7 +183,7 @@ public static class DemoScene
         halo.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
         var haloRenderer = halo.AddComponent<SpriteRenderer>();
         haloRenderer.Sprite = art.Glow;
-        haloRenderer.Color = DemoPalette.Accent.WithAlpha(0.55f);
+        haloRenderer.Color = ZumboTheme.Accent.WithAlpha(0.55f);
         haloRenderer.Material = BlendMaterial.Additive;
         haloRenderer.SortingLayer = 2;
 
@@ -187,8 +191,8 @@ public static class DemoScene
         trail.Time = 0.45f;
         trail.StartWidth = 0.6f;
         trail.EndWidth = 0.05f;
-        trail.StartColor = DemoPalette.Accent.WithAlpha(0.8f);
-        trail.EndColor = DemoPalette.Warn.WithAlpha(0f);
+        trail.StartColor = ZumboTheme.Accent.WithAlpha(0.8f);
+        trail.EndColor = ZumboTheme.Warn.WithAlpha(0f);
         trail.Material = BlendMaterial.Additive;
         trail.SortingLayer = 2;
 

@@ -360,7 +360,7 @@ public sealed class RequestCentralisedPowerUps : APIRequestBase<RequestCentralis
             return;
         }
 
-        player.powerUps = record._powerUps.Select(p => new Zumbo.Game.Persistence.PowerUpItem { Id = p.Id, Value = p.Value }).ToList();
+        player.powerUps = record._powerUps.Select(p => new PowerUpItem { Id = p.Id, Value = p.Value }).ToList();
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Records.Accounts;
 
@@ -174,15 +175,6 @@ public sealed class Player : IRecord<Player>
     public int DaysSinceIntsall { get; }
 
     static Player IRecord<Player>.Create(JsonElement content) => new(content);
-}
-
-[Flags]
-public enum EVxqAccountType
-{
-    NONE = 0,
-    OLD_PID = 1,
-    GOOGLE = 2,
-    GAMECENTER = 4,
 }
 
 /// <summary>A wallet: currency id to amount.</summary>

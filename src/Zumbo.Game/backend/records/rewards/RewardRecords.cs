@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Records.Rewards;
 
@@ -232,29 +233,12 @@ public sealed class PowerUpsResponse : IRecord<PowerUpsResponse>
     private PowerUpsResponse(JsonElement content)
     {
         var map = RecordObject.ReadIntKeyMap(content, "powerups", (v, _) => RecordValue.ToInt(v, -1), strictKeys: false);
-        _powerUps = map.Select(pair => new PowerUpItem(pair.Key, pair.Value)).ToList();
+        _powerUps = map.Select(pair => new PowerUpItem { Id = pair.Key, Value = pair.Value }).ToList();
     }
 
     public IReadOnlyList<PowerUpItem> _powerUps { get; }
 
     static PowerUpsResponse IRecord<PowerUpsResponse>.Create(JsonElement content) => new(content);
-}
-
-public sealed class PowerUpItem
-{
-    public PowerUpItem()
-    {
-    }
-
-    public PowerUpItem(int id, int value)
-    {
-        Id = id;
-        Value = value;
-    }
-
-    public int Id { get; set; }
-
-    public int Value { get; set; }
 }
 
 /// <summary>Reply of a promotion code redemption.</summary>
