@@ -178,6 +178,12 @@ public sealed class BundlePacker
             throw new PackException($"'{file}': {converter.Name} conversion failed: {ex.Message}", ex);
         }
 
+        var problems = m_converters.FindCheck(assetType)?.Problems(data) ?? [];
+        if (problems.Count > 0)
+        {
+            throw new PackException($"'{file}': {string.Join("; ", problems)}");
+        }
+
         var entryName = "assets/" + name + ".json";
         entries[entryName] = data;
         manifest.assets.Add(new BundleManifestAsset { name = name, type = assetType, entry = entryName });

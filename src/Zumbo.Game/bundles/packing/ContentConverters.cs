@@ -18,16 +18,28 @@ public interface IContentConverter
 public sealed class ContentConverterRegistry
 {
     private readonly Dictionary<string, IContentConverter> m_converters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TuningRecordCheck> m_checks = new(StringComparer.Ordinal);
 
     public ContentConverterRegistry()
     {
         Register(new JsonCheckConverter());
         Register(new Zumbo.Game.Gameplay.Round.MazeContentConverter());
+        Register(new TuningRecordCheck(
+            typeof(Zumbo.Game.Gameplay.Round.GameplayGlobalsData),
+            "m_arrGhostsOrderOfNestExit", "m_pGlobalDifficultySettingsData", "m_arrDifficultySettings", "m_arrGlobalDifficultyFromStageData", "m_eSpeedDifficulty"));
+        Register(new TuningRecordCheck(
+            typeof(Zumbo.Game.Gameplay.Round.GameMazeData),
+            "m_szName", "m_arrGameProgressInfoDatas", "m_eSpeedDifficulty", "m_pProgressInfoData"));
     }
 
     public void Register(IContentConverter converter) => m_converters[converter.Name] = converter;
 
     public IContentConverter? Find(string name) => m_converters.GetValueOrDefault(name);
+
+    /// <summary>Adds the check every asset of the check's type must pass.</summary>
+    public void Register(TuningRecordCheck check) => m_checks[check.AssetType] = check;
+
+    public TuningRecordCheck? FindCheck(string assetType) => m_checks.GetValueOrDefault(assetType);
 
     public IReadOnlyCollection<string> Names => m_converters.Keys;
 }
