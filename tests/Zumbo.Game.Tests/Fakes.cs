@@ -10,6 +10,40 @@ internal static class Fakes
 
     public static GameStatsSinksStandIn GameStats => Stand<IGameStatsSinks, GameStatsSinksStandIn>();
 
+    public static LoginSinksStandIn Login => Stand<ILoginSinks, LoginSinksStandIn>();
+
+    public static MetaSinksStandIn Meta => Stand<IMetaSinks, MetaSinksStandIn>();
+
+    public static ConfigSinksStandIn Config => Stand<IConfigSinks, ConfigSinksStandIn>();
+
+    public static StreakSinksStandIn Streak => Stand<IStreakSinks, StreakSinksStandIn>();
+
+    public static PlayerEventsSinksStandIn PlayerEvents => Stand<IPlayerEventsSinks, PlayerEventsSinksStandIn>();
+
+    public static GeolocationSinksStandIn Geolocation => Stand<IGeolocationSinks, GeolocationSinksStandIn>();
+
+    public static MetricsSyncSinksStandIn MetricsSync => Stand<IMetricsSyncSinks, MetricsSyncSinksStandIn>();
+
+    public static StoreSinksStandIn Store => Stand<IStoreSinks, StoreSinksStandIn>();
+
+    public static ContinuePurchaseSinksStandIn ContinuePurchase => Stand<IContinuePurchaseSinks, ContinuePurchaseSinksStandIn>();
+
+    public static AdventureSinksStandIn Adventure => Stand<IAdventureSinks, AdventureSinksStandIn>();
+
+    public static RequestSinksStandIn Requests => Stand<IRequestSinks, RequestSinksStandIn>();
+
+    public static PromotionCodeSinksStandIn PromotionCode => Stand<IPromotionCodeSinks, PromotionCodeSinksStandIn>();
+
+    public static ResourceListSinksStandIn ResourceList => Stand<IResourceListSinks, ResourceListSinksStandIn>();
+
+    public static PurchaseSinksStandIn Purchase => Stand<IPurchaseSinks, PurchaseSinksStandIn>();
+
+    public static LegacyDataSinksStandIn LegacyData => Stand<ILegacyDataSinks, LegacyDataSinksStandIn>();
+
+    public static StorySinksStandIn Story => Stand<IStorySinks, StorySinksStandIn>();
+
+    public static PackSinksStandIn Packs => Stand<IPackSinks, PackSinksStandIn>();
+
     /// <summary>The registered <typeparamref name="TStandIn"/> of the service, or a fresh one put in its place.</summary>
     public static TStandIn Stand<TService, TStandIn>()
         where TService : class

@@ -15,78 +15,37 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The adventure manager's side of these requests; stand-ins until it arrives.</summary>
 public static class AdventureSinks
 {
-    public static Action<ScheduleData[]>? AddRefreshAdventureSchedule
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureSchedule;
-        set => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureSchedule = value;
-    }
+    /// <summary>The host's adventure sinks (a stand-in is registered on first use when none is).</summary>
+    public static IAdventureSinks Service => EngineHost.Current.Services.GetOrAdd<IAdventureSinks>(static () => new AdventureSinksStandIn());
 
-    public static Action<Adventure>? AddRefreshAdventureModeData
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureModeData;
-        set => EngineHost.Current.State<RequestLayerState>().AddRefreshAdventureModeData = value;
-    }
+    public static void AddRefreshAdventureSchedule(ScheduleData[] schedules) => Service.AddRefreshAdventureSchedule(schedules);
 
-    public static Action<int, AdventureUpdateData.UpdateData>? UpdateAdventureModeData
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateAdventureModeData;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateAdventureModeData = value;
-    }
+    public static void AddRefreshAdventureModeData(Adventure adventure) => Service.AddRefreshAdventureModeData(adventure);
+
+    public static void UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update) => Service.UpdateAdventureModeData(adventureId, update);
 
     /// <summary>Sets the tickets of the last selected event.</summary>
-    public static Action<int>? SetEventTickets
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetEventTickets;
-        set => EngineHost.Current.State<RequestLayerState>().SetEventTickets = value;
-    }
+    public static void SetEventTickets(int tickets) => Service.SetEventTickets(tickets);
 
     /// <summary>The tickets of the last selected event.</summary>
-    public static Func<int> GetEventTickets
-    {
-        get => EngineHost.Current.State<RequestLayerState>().GetEventTickets;
-        set => EngineHost.Current.State<RequestLayerState>().GetEventTickets = value;
-    }
+    public static int GetEventTickets() => Service.GetEventTickets();
 
     /// <summary>Sets the lives of the last selected event.</summary>
-    public static Action<int>? SetEventLives
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetEventLives;
-        set => EngineHost.Current.State<RequestLayerState>().SetEventLives = value;
-    }
+    public static void SetEventLives(int lives) => Service.SetEventLives(lives);
 
-    public static Action<IReadOnlyDictionary<int, int>>? SetAlbumStates
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetAlbumStates;
-        set => EngineHost.Current.State<RequestLayerState>().SetAlbumStates = value;
-    }
+    public static void SetAlbumStates(IReadOnlyDictionary<int, int> states) => Service.SetAlbumStates(states);
 
     /// <summary>Opens the ticket conversion popup for an ended adventure that still holds tickets.</summary>
-    public static Action<int>? OpenTicketConversionPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OpenTicketConversionPopup;
-        set => EngineHost.Current.State<RequestLayerState>().OpenTicketConversionPopup = value;
-    }
+    public static void OpenTicketConversionPopup(int tickets) => Service.OpenTicketConversionPopup(tickets);
 
     /// <summary>The player settings' list of badged adventure ids, changed in place.</summary>
-    public static Func<List<int>?> BadgedAdventureIds
-    {
-        get => EngineHost.Current.State<RequestLayerState>().BadgedAdventureIds;
-        set => EngineHost.Current.State<RequestLayerState>().BadgedAdventureIds = value;
-    }
+    public static List<int>? BadgedAdventureIds() => Service.BadgedAdventureIds();
 
     /// <summary>A new adventure was badged: the badge day count restarts and the badge shows.</summary>
-    public static Action? OnAdventureBadged
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnAdventureBadged;
-        set => EngineHost.Current.State<RequestLayerState>().OnAdventureBadged = value;
-    }
+    public static void OnAdventureBadged() => Service.OnAdventureBadged();
 
     /// <summary>Tells the main menu that an adventure is running.</summary>
-    public static Action? SetAnyAdventureLive
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetAnyAdventureLive;
-        set => EngineHost.Current.State<RequestLayerState>().SetAnyAdventureLive = value;
-    }
+    public static void SetAnyAdventureLive() => Service.SetAnyAdventureLive();
 }
 
 /// <summary>Raised after an event's data was refreshed, for the stage screens.</summary>
@@ -125,20 +84,22 @@ public sealed class RequestAdventureSchedules : APIRequestBase<RequestAdventureS
         var entries = schedule.scheduleData;
         if (entries.FirstOrDefault(e => now >= e.EndTime && e.Tickets > 0) is { } ended)
         {
-            AdventureSinks.OpenTicketConversionPopup?.Invoke(ended.ID);
+            AdventureSinks.OpenTicketConversionPopup(ended.ID);
         }
 
-        AdventureSinks.AddRefreshAdventureSchedule?.Invoke(entries);
+        AdventureSinks.AddRefreshAdventureSchedule(entries);
         UpdateBadges(entries);
         if (entries.Any(e => e.StartTime < now))
         {
-            AdventureSinks.SetAnyAdventureLive?.Invoke();
+            AdventureSinks.SetAnyAdventureLive();
         }
 
         return true;
     }
 
-    /// <summary>Badges follow the schedule: ids no longer scheduled lose theirs, each newly scheduled one gets one.</summary>
+    /// <summary>
+    /// Badges follow the schedule: ids no longer scheduled lose theirs, each newly scheduled one gets one.
+    /// </summary>
     private static void UpdateBadges(IReadOnlyList<ScheduleData> entries)
     {
         if (AdventureSinks.BadgedAdventureIds() is not { } badged)
@@ -150,7 +111,7 @@ public sealed class RequestAdventureSchedules : APIRequestBase<RequestAdventureS
         foreach (var entry in entries.Where(e => !badged.Contains(e.ID)))
         {
             badged.Add(entry.ID);
-            AdventureSinks.OnAdventureBadged?.Invoke();
+            AdventureSinks.OnAdventureBadged();
         }
     }
 }
@@ -175,7 +136,7 @@ public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
     {
         if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode))
         {
-            AdventureSinks.AddRefreshAdventureModeData?.Invoke(mode.AdventureData);
+            AdventureSinks.AddRefreshAdventureModeData(mode.AdventureData);
         }
     }
 }
@@ -203,7 +164,7 @@ public sealed class RequestAdventureUpdateData : APIRequestBase<RequestAdventure
                 return;
             }
 
-            AdventureSinks.UpdateAdventureModeData?.Invoke(id, data.updatedAdventureData);
+            AdventureSinks.UpdateAdventureModeData(id, data.updatedAdventureData);
             RaiseEvent(new UpdateStagesUI());
             callback.Invoke(true);
         });
@@ -270,7 +231,7 @@ public sealed class RequetAdventureModeCards : APIRequestBase<RequetAdventureMod
 
         if (cards.Count > 0)
         {
-            AdventureSinks.SetAlbumStates?.Invoke(cards);
+            AdventureSinks.SetAlbumStates(cards);
         }
 
         callBack?.Invoke(cards.Count > 0);
@@ -300,7 +261,7 @@ public sealed class RequestAdventurePurchase : APIRequestBase<RequestAdventurePu
                 return;
             }
 
-            AdventureSinks.SetEventTickets?.Invoke(purchase.Tickets.Tickets);
+            AdventureSinks.SetEventTickets(purchase.Tickets.Tickets);
             LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
             cb?.Invoke(true);
         });
@@ -343,13 +304,13 @@ public sealed class RequestAdventureTransaction : APIRequestBase<RequestAdventur
 
             if (data.Tickets is { } tickets)
             {
-                AdventureSinks.SetEventTickets?.Invoke(tickets);
+                AdventureSinks.SetEventTickets(tickets);
                 LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
             }
 
             if (data.Lives is { } lives and not -1)
             {
-                AdventureSinks.SetEventLives?.Invoke(lives);
+                AdventureSinks.SetEventLives(lives);
                 LogicEventManager.TriggerEvent(ELogicEventType.ADVENTURE_LIVES.ToString());
             }
 

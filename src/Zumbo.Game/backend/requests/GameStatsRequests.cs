@@ -17,7 +17,9 @@ public sealed record CurrentGameInfo(int GameType, int GameId, string GameUId);
 /// <summary>An offline-classic reward event of the migration: the games, the reward ids and the event ids.</summary>
 public sealed record OfflineClassicEvent(long EventId, int Id, string GameUId, IReadOnlyList<long> Rewards);
 
-/// <summary>The statistics manager and the player-events manager the game-stats requests feed; one per host, in its services.</summary>
+/// <summary>
+/// The statistics manager and the player-events manager the game-stats requests feed; one per host, in its services.
+/// </summary>
 public interface IGameStatsSinks
 {
     /// <summary>The recorded games, already in the body form.</summary>
@@ -27,13 +29,17 @@ public interface IGameStatsSinks
 
     CurrentGameInfo? CurrentGame();
 
-    /// <summary>The server's unclaimed rewards of the event kinds (1, 4, 5, 6), replacing the stored server events.</summary>
+    /// <summary>
+    /// The server's unclaimed rewards of the event kinds (1, 4, 5, 6), replacing the stored server events.
+    /// </summary>
     void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards);
 
     /// <summary>One uploaded game's score with its rank.</summary>
     void OnScore(ScoreData score);
 
-    /// <summary>A current game that the reply did not rank (tournament expired, maze progress kept locally).</summary>
+    /// <summary>
+    /// A current game that the reply did not rank (tournament expired, maze progress kept locally).
+    /// </summary>
     void OnUnrankedCurrentGame(CurrentGameInfo game);
 
     IReadOnlyList<long> GetOfflineGameEventIds(string gameUid);
@@ -41,7 +47,10 @@ public interface IGameStatsSinks
     /// <summary>The classic results saved while the game ran without a server (the economy manager's list).</summary>
     IReadOnlyList<ServerlessClassicStats> ServerlessStats();
 
-    /// <summary>Offers the migration reward (token count) with a claim button that runs the given action; false when there is no popup to show.</summary>
+    /// <summary>
+    /// Offers the migration reward (token count) with a claim button that runs the given action; false when there is
+    /// no popup to show.
+    /// </summary>
     bool ShowMigrationPopup(int tokens, Action claim);
 
     /// <summary>The tokens an item bundle grants; none when the bundle is unknown.</summary>
@@ -123,7 +132,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         GameStatsSinks.Service.RefreshPlayerEventsFromServer(data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList());
         if (data.Missions != null)
         {
-            MetaSinks.UpdateMissions?.Invoke(data.Missions);
+            MetaSinks.UpdateMissions(data.Missions);
         }
 
         var current = GameStatsSinks.Service.CurrentGame();

@@ -39,7 +39,9 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     public Action<OfflineClassicEvent>? ClaimEvent { get; set; }
 
-    /// <summary>The classic games the economy manager keeps in "serverless.zqh"; none while it is not there.</summary>
+    /// <summary>
+    /// The classic games the economy manager keeps in "serverless.zqh"; none while it is not there.
+    /// </summary>
     public static IReadOnlyList<ServerlessClassicStats> StoredServerlessStats() =>
         EconomyManager.Instance?.pRMSServerlessClassicStats?.pRMSData?.serverlessClassicStats.ToList() ?? [];
 

@@ -57,12 +57,14 @@ public sealed class RequestPlayerStatistics : LegacyReplyRequest
             return;
         }
 
-        RequestSinks.ProfileMenuInit?.Invoke(received.playerStats ?? new PlayerStatisticsData());
-        LegacyDataSinks.OpenProfileScreen?.Invoke();
+        RequestSinks.ProfileMenuInit(received.playerStats ?? new PlayerStatisticsData());
+        LegacyDataSinks.OpenProfileScreen();
     }
 }
 
-/// <summary>The game settings of the older backend; the reply is only checked, the newer family applies settings.</summary>
+/// <summary>
+/// The game settings of the older backend; the reply is only checked, the newer family applies settings.
+/// </summary>
 public sealed class RequestGameSettings : LegacyReplyRequest
 {
     public RequestGameSettings(RequestManagerBase? controller, NetRequestBase? parentRequest, bool bShowPopupError)

@@ -33,7 +33,7 @@ public sealed class RequestPlayerEvents : LegacyReplyRequest
         // Only an accepted reply is a resource list; an error body or a killed transfer is not handed on.
         if (ExecutedWithSuccess)
         {
-            LegacyDataSinks.UpdateResourcesList?.Invoke(GetResponsePayload());
+            LegacyDataSinks.UpdateResourcesList(GetResponsePayload());
             ReadReply<ResponseAggregator>("player/events");
         }
 

@@ -14,7 +14,9 @@ public abstract class LegacyLoginRequestBase : NetRequestBase
     {
     }
 
-    /// <summary>After a successful reply, its record replaces the kept one; a reply that does not parse fails the request.</summary>
+    /// <summary>
+    /// After a successful reply, its record replaces the kept one; a reply that does not parse fails the request.
+    /// </summary>
     protected void TakeLoginReply(string callName, bool clearFirst)
     {
         if (!ExecutedWithSuccess)
@@ -55,7 +57,9 @@ public sealed class RequestPlayer : LegacyLoginRequestBase
         m_body = LegacyReplyJson.Write(PlayerToSend);
     }
 
-    /// <summary>The login body: the legal part, and the earlier edition's account on a device without a player.</summary>
+    /// <summary>
+    /// The login body: the legal part, and the earlier edition's account on a device without a player.
+    /// </summary>
     public PlayerSent_BaseData PlayerToSend { get; }
 
     public override string sRequestName => "player";
@@ -92,7 +96,7 @@ public sealed class RequestPlayer : LegacyLoginRequestBase
         {
             if (LoginSinks.UseChildServerlessEula())
             {
-                LoginSinks.CheckEULA?.Invoke(false);
+                LoginSinks.CheckEULA(false);
             }
             else if (reply.HasEulasToAccept())
             {
@@ -247,7 +251,9 @@ public sealed class RequestSwitchAccounts : LegacyLoginRequestBase
     }
 }
 
-/// <summary>Fetches the player's identity from the legacy backend and copies it into the saved player record.</summary>
+/// <summary>
+/// Fetches the player's identity from the legacy backend and copies it into the saved player record.
+/// </summary>
 public sealed class RequestPlayerGet : NetRequestBase
 {
     private readonly int m_nFlags;

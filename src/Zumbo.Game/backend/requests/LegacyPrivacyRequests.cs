@@ -37,9 +37,9 @@ public sealed class RequestDeleteMyData : LegacyReplyRequest
     {
         RequestContext.Service.OnLoggedOut();
         RequestContext.FirstLoginDone = false;
-        LegacyDataSinks.ClearApprovedEulas?.Invoke();
+        LegacyDataSinks.ClearApprovedEulas();
         RequestContext.Service.EraseLocalPlayerSave();
-        LegacyDataSinks.InitAllSocialPlatforms?.Invoke();
+        LegacyDataSinks.InitAllSocialPlatforms();
         if (!RequestContext.EulaStates.Contains(RequestContext.PlayerManagerState()))
         {
             RequestContext.Service.RequestSceneReload();
@@ -73,24 +73,28 @@ public sealed class RequestGetGdprLink : LegacyReplyRequest
         OpenLink(ReadReply<GdprLinkReceivedData>("GdprLink")?.url, "personal-data link");
     }
 
-    /// <summary>The popup a refusal shows: the privacy service's own two refusals by name, else the unexpected error.</summary>
+    /// <summary>
+    /// The popup a refusal shows: the privacy service's own two refusals by name, else the unexpected error.
+    /// </summary>
     public static void ShowFailure(EHeaderXCode code)
     {
         if (code is EHeaderXCode.VOSKA_SERVER_DOWN or EHeaderXCode.VOSKA_UPDATE_NOT_SENT)
         {
-            LegacyDataSinks.ShowMessagePopup?.Invoke(code.ToString());
+            LegacyDataSinks.ShowMessagePopup(code.ToString());
             return;
         }
 
-        RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+        RequestSinks.ShowUnexpectedErrorPopup();
     }
 
-    /// <summary>Opens the address of a link reply; an unreadable reply or an address that is not https tells the player.</summary>
+    /// <summary>
+    /// Opens the address of a link reply; an unreadable reply or an address that is not https tells the player.
+    /// </summary>
     internal static void OpenLink(string? url, string what)
     {
         if (url == null || (url.Length > 0 && !LegacyDataSinks.OpenServerLink(url, what)))
         {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+            RequestSinks.ShowUnexpectedErrorPopup();
         }
     }
 }

@@ -35,7 +35,9 @@ public abstract class LegacyReplyRequest : NetRequestBase
     /// <summary>Runs once the outcome is known; a killed request arrives here as a failure.</summary>
     protected abstract void HandleReply();
 
-    /// <summary>The reply read as a record; a reply that is not one fails the request, is logged, and gives none.</summary>
+    /// <summary>
+    /// The reply read as a record; a reply that is not one fails the request, is logged, and gives none.
+    /// </summary>
     protected T? ReadReply<T>(string callName)
         where T : class
     {
@@ -56,7 +58,7 @@ public abstract class LegacyReplyRequest : NetRequestBase
     {
         if (!IsKilled)
         {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+            RequestSinks.ShowUnexpectedErrorPopup();
         }
     }
 }

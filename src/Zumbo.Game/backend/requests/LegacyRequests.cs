@@ -12,6 +12,9 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>Redeems a promotion code typed by the player on the legacy backend.</summary>
 public sealed class RequestPromotionUnlockCode : NetRequestBase
 {
+    /// <summary>The host's promotion-code sinks (a stand-in is registered on first use when none is).</summary>
+    internal static IPromotionCodeSinks Sinks => EngineHost.Current.Services.GetOrAdd<IPromotionCodeSinks>(static () => new PromotionCodeSinksStandIn());
+
     public const int VOLTZO = 2;
     private readonly string m_sCode;
     private readonly int m_ePromotionCampaignId;
@@ -22,20 +25,6 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
         m_sCode = code ?? string.Empty;
         m_ePromotionCampaignId = promotionCampaignId;
         ReqLoadingType = ELoadingObjType.REQ_PROMOTION_UNLOCK_CODE;
-    }
-
-    /// <summary>Hides the code popup on success; the promotion popup installs it.</summary>
-    public static Action? OnRedeemed
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnRedeemed;
-        set => EngineHost.Current.State<RequestLayerState>().OnRedeemed = value;
-    }
-
-    /// <summary>Shows the error popup with a text key and hides the popup's input.</summary>
-    public static Action<string>? OnRefused
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnRefused;
-        set => EngineHost.Current.State<RequestLayerState>().OnRefused = value;
     }
 
     // The typed code travels percent-escaped so that it cannot add query parameters of its own.
@@ -68,11 +57,11 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
 
         if (ExecutedWithSuccess)
         {
-            OnRedeemed?.Invoke();
+            Sinks.OnRedeemed();
         }
         else if (!IsKilled)
         {
-            OnRefused?.Invoke(ErrorTextKey(m_ePromotionCampaignId, eResponseHeaderXCode));
+            Sinks.OnRefused(ErrorTextKey(m_ePromotionCampaignId, eResponseHeaderXCode));
         }
     }
 
@@ -114,33 +103,15 @@ public sealed class PromotionUnlockReceivedData
 /// <summary>Downloads the asset-bundle resource list; every failure reaches the bundle manager once.</summary>
 public sealed class RequestResource : NetRequestBase
 {
+    /// <summary>The host's resource-list sinks (a stand-in is registered on first use when none is).</summary>
+    internal static IResourceListSinks Sinks => EngineHost.Current.Services.GetOrAdd<IResourceListSinks>(static () => new ResourceListSinksStandIn());
+
     private string resources = string.Empty;
 
     public RequestResource(RequestManagerBase? controller)
         : base(controller, null, false)
     {
         ReqLoadingType = ELoadingObjType.REQ_RESOURCES;
-    }
-
-    /// <summary>The bundle manager's query of groups to update (empty for none).</summary>
-    public static Func<string> ComputeResourcesURI
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ComputeResourcesURI;
-        set => EngineHost.Current.State<RequestLayerState>().ComputeResourcesURI = value;
-    }
-
-    /// <summary>The list downloaded, as text.</summary>
-    public static Action<string>? OnListReceived
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnListReceived;
-        set => EngineHost.Current.State<RequestLayerState>().OnListReceived = value;
-    }
-
-    /// <summary>The bundle manager's communication error of the list with its reason.</summary>
-    public static Action<string>? OnCommunicationError
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnCommunicationError;
-        set => EngineHost.Current.State<RequestLayerState>().OnCommunicationError = value;
     }
 
     public override string sRequestName => "resource" + resources;
@@ -150,7 +121,7 @@ public sealed class RequestResource : NetRequestBase
     public override void StartRequest()
     {
         base.StartRequest();
-        resources = ComputeResourcesURI();
+        resources = Sinks.ComputeResourcesURI();
         SetRequest(MethodEnum.get, emptyPayload);
     }
 
@@ -160,7 +131,7 @@ public sealed class RequestResource : NetRequestBase
         base.ForceStop();
         if (!wasKilled)
         {
-            OnCommunicationError?.Invoke("DOWNLOAD_FORCE_STOPPED");
+            Sinks.OnCommunicationError("DOWNLOAD_FORCE_STOPPED");
         }
     }
 
@@ -174,19 +145,19 @@ public sealed class RequestResource : NetRequestBase
 
         if (!ExecutedWithSuccess)
         {
-            OnCommunicationError?.Invoke("communicationError");
+            Sinks.OnCommunicationError("communicationError");
             return;
         }
 
         try
         {
             using var doc = JsonDocument.Parse(GetResponsePayload());
-            OnListReceived?.Invoke(doc.RootElement.GetRawText());
+            Sinks.OnListReceived(doc.RootElement.GetRawText());
         }
         catch (JsonException ex)
         {
             LogParseError("resource", ex);
-            OnCommunicationError?.Invoke("parsingError");
+            Sinks.OnCommunicationError("parsingError");
         }
     }
 }
@@ -254,7 +225,9 @@ public static class SaveBackup
 {
     public const string FolderName = "Backups";
 
-    /// <summary>Copies every file of the data folder (logs and earlier backups excepted); false when the copy failed.</summary>
+    /// <summary>
+    /// Copies every file of the data folder (logs and earlier backups excepted); false when the copy failed.
+    /// </summary>
     public static bool BackUpSaveFiles(string reason)
     {
         try

@@ -6,7 +6,9 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>One legacy transfer as sent: method, absolute address, headers in order, optional JSON body.</summary>
 public sealed record LegacyWireRequest(string Method, string Url, IReadOnlyList<KeyValuePair<string, string>> Headers, byte[]? Body, TimeSpan Timeout);
 
-/// <summary>What came back: a network error (no HTTP reply) or a status, the reply headers and the body text.</summary>
+/// <summary>
+/// What came back: a network error (no HTTP reply) or a status, the reply headers and the body text.
+/// </summary>
 public sealed record LegacyWireReply(bool IsNetworkError, string Error, int StatusCode, IReadOnlyDictionary<string, string> Headers, string Body)
 {
     public static LegacyWireReply NetworkError(string error) => new(true, error, 0, new Dictionary<string, string>(), string.Empty);

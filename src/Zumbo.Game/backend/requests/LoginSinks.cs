@@ -16,16 +16,15 @@ public enum EPlayerManagerState
 
 /// <summary>
 /// What the legacy player requests read of and hand to the player manager, the legal manager and the social
-/// layer. Each member is a small stand-in that its owner replaces when it arrives.
+/// layer: a facade over the host's <see cref="ILoginSinks"/>, which the owners register.
 /// </summary>
 public static class LoginSinks
 {
+    /// <summary>The host's login sinks (a stand-in is registered on first use when none is).</summary>
+    public static ILoginSinks Service => EngineHost.Current.Services.GetOrAdd<ILoginSinks>(static () => new LoginSinksStandIn());
+
     /// <summary>The player manager's state change with an error code (-1 for none).</summary>
-    public static Action<EPlayerManagerState, int>? TrySetState
-    {
-        get => EngineHost.Current.State<RequestLayerState>().TrySetState;
-        set => EngineHost.Current.State<RequestLayerState>().TrySetState = value;
-    }
+    public static void TrySetState(EPlayerManagerState state, int errorCode) => Service.TrySetState(state, errorCode);
 
     /// <summary>The player manager's last legacy player reply, kept until the next login-type reply.</summary>
     public static ResponseAggregator? NewPlayerReceivedAggregator
@@ -35,32 +34,16 @@ public static class LoginSinks
     }
 
     /// <summary>The licence terms accepted in this session (the legal manager's list).</summary>
-    public static Func<IReadOnlyList<EulaElement_SendData>> ApprovedEulas
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ApprovedEulas;
-        set => EngineHost.Current.State<RequestLayerState>().ApprovedEulas = value;
-    }
+    public static IReadOnlyList<EulaElement_SendData> ApprovedEulas() => Service.ApprovedEulas();
 
     /// <summary>The signed-in user of a social platform, or null.</summary>
-    public static Func<Zumbo.Game.Persistence.ESocialPlatform, SocialLocalUser?> SocialLocalUser
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SocialLocalUser;
-        set => EngineHost.Current.State<RequestLayerState>().SocialLocalUser = value;
-    }
+    public static SocialLocalUser? SocialLocalUser(Zumbo.Game.Persistence.ESocialPlatform platform) => Service.SocialLocalUser(platform);
 
     /// <summary>The child mode whose licence terms are built in (outside Europe, adult).</summary>
-    public static Func<bool> UseChildServerlessEula
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UseChildServerlessEula;
-        set => EngineHost.Current.State<RequestLayerState>().UseChildServerlessEula = value;
-    }
+    public static bool UseChildServerlessEula() => Service.UseChildServerlessEula();
 
     /// <summary>Hands the built-in licence terms to the legal flow.</summary>
-    public static Action<bool>? CheckEULA
-    {
-        get => EngineHost.Current.State<RequestLayerState>().CheckEULA;
-        set => EngineHost.Current.State<RequestLayerState>().CheckEULA = value;
-    }
+    public static void CheckEULA(bool useChildServerlessEula) => Service.CheckEULA(useChildServerlessEula);
 
-    internal static void SetState(EPlayerManagerState state, int errorCode = -1) => TrySetState?.Invoke(state, errorCode);
+    internal static void SetState(EPlayerManagerState state, int errorCode = -1) => Service.TrySetState(state, errorCode);
 }

@@ -20,88 +20,49 @@ public sealed record Leaderboard(int GameType, int GameData, string? Name, strin
 /// <summary>One ranked row of a leaderboard.</summary>
 public sealed record RankedScore(int GameType, int GameData, int Rank, long Score, bool IsMe, string ScoreHolderName);
 
-/// <summary>The missions, leaderboard, tournament and story managers these requests feed; stand-ins until they arrive.</summary>
+/// <summary>
+/// The missions, leaderboard, tournament and story managers these requests feed; stand-ins until they arrive.
+/// </summary>
 public static class MetaSinks
 {
-    public static Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateMissions;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateMissions = value;
-    }
+    /// <summary>
+    /// The host's missions, tournaments and arcade sinks (a stand-in is registered on first use when none is).
+    /// </summary>
+    public static IMetaSinks Service => EngineHost.Current.Services.GetOrAdd<IMetaSinks>(static () => new MetaSinksStandIn());
 
-    public static Action? ShowMissionScreen
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowMissionScreen;
-        set => EngineHost.Current.State<RequestLayerState>().ShowMissionScreen = value;
-    }
+    public static void UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions) => Service.UpdateMissions(missions);
 
-    public static Action? RefreshMissionsMenu
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RefreshMissionsMenu;
-        set => EngineHost.Current.State<RequestLayerState>().RefreshMissionsMenu = value;
-    }
+    public static void ShowMissionScreen() => Service.ShowMissionScreen();
 
-    public static Action? IncrementReplaceMissionUseCount
-    {
-        get => EngineHost.Current.State<RequestLayerState>().IncrementReplaceMissionUseCount;
-        set => EngineHost.Current.State<RequestLayerState>().IncrementReplaceMissionUseCount = value;
-    }
+    public static void RefreshMissionsMenu() => Service.RefreshMissionsMenu();
+
+    public static void IncrementReplaceMissionUseCount() => Service.IncrementReplaceMissionUseCount();
 
     /// <summary>The missions error popup with its code.</summary>
-    public static Action<int>? ShowMissionErrorPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowMissionErrorPopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowMissionErrorPopup = value;
-    }
+    public static void ShowMissionErrorPopup(int errorCode) => Service.ShowMissionErrorPopup(errorCode);
 
     /// <summary>The boosted-reward retry popup; its retry runs the given action.</summary>
-    public static Action<Action>? ShowRetryPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowRetryPopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowRetryPopup = value;
-    }
+    public static bool ShowRetryPopup(Action retry) => Service.ShowRetryPopup(retry);
 
     /// <summary>The current round's statistics for the mission check; none outside a round.</summary>
-    public static Func<GameInfoRequest?> CurrentGame
-    {
-        get => EngineHost.Current.State<RequestLayerState>().CurrentGame;
-        set => EngineHost.Current.State<RequestLayerState>().CurrentGame = value;
-    }
+    public static GameInfoRequest? CurrentGame() => Service.CurrentGame();
 
     /// <summary>The leaderboard manager: the rebuilt list of one game type (an empty list on failure).</summary>
-    public static Action<int, IReadOnlyList<Leaderboard>, bool>? OnLeaderboardsReceived
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnLeaderboardsReceived;
-        set => EngineHost.Current.State<RequestLayerState>().OnLeaderboardsReceived = value;
-    }
+    public static void OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok) => Service.OnLeaderboardsReceived(gameType, leaderboards, ok);
 
     /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
-    public static Action<int, int, bool, IReadOnlyList<RankedScore>>? OnLeaderboardDataReceived
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnLeaderboardDataReceived;
-        set => EngineHost.Current.State<RequestLayerState>().OnLeaderboardDataReceived = value;
-    }
+    public static void OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows) => Service.OnLeaderboardDataReceived(gameType, gameData, ok, rows);
 
-    public static Action<TournamentResponse>? RefreshTournamentsFromServer
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RefreshTournamentsFromServer;
-        set => EngineHost.Current.State<RequestLayerState>().RefreshTournamentsFromServer = value;
-    }
+    public static void RefreshTournamentsFromServer(TournamentResponse tournaments) => Service.RefreshTournamentsFromServer(tournaments);
 
     /// <summary>The tournament manager's error state when the schedule cannot be asked for.</summary>
-    public static Action? SetTournamentsError
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetTournamentsError;
-        set => EngineHost.Current.State<RequestLayerState>().SetTournamentsError = value;
-    }
+    public static void SetTournamentsError() => Service.SetTournamentsError();
 
-    public static Action<IReadOnlyDictionary<int, IReadOnlyList<int>>>? UpdateArcadeMachinesData
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateArcadeMachinesData;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateArcadeMachinesData = value;
-    }
+    public static void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) => Service.UpdateArcadeMachinesData(machines);
 
-    /// <summary>The shared step of every mission reply: the list replaced. False when the reply is unusable.</summary>
+    /// <summary>
+    /// The shared step of every mission reply: the list replaced. False when the reply is unusable.
+    /// </summary>
     internal static bool ReplaceMissions(ResponseObject? response)
     {
         if (response is not { HasContent: true } || (int)response.StatusCode is < 200 or >= 300 ||
@@ -110,7 +71,7 @@ public static class MetaSinks
             return false;
         }
 
-        UpdateMissions?.Invoke(missions.Missions);
+        Service.UpdateMissions(missions.Missions);
         return true;
     }
 }
@@ -140,7 +101,7 @@ public sealed class RequestGetMission : APIRequestBase<RequestGetMission>
 
             if (bAddLoading)
             {
-                MetaSinks.ShowMissionScreen?.Invoke();
+                MetaSinks.ShowMissionScreen();
             }
 
             callback.Invoke(true);
@@ -171,7 +132,7 @@ public sealed class RequestCheckMission : APIRequestBase<RequestCheckMission>
             var ok = MetaSinks.ReplaceMissions(response);
             if (ok)
             {
-                MetaSinks.ShowMissionScreen?.Invoke();
+                MetaSinks.ShowMissionScreen();
             }
 
             callback.Invoke(ok);
@@ -179,7 +140,9 @@ public sealed class RequestCheckMission : APIRequestBase<RequestCheckMission>
     }
 }
 
-/// <summary>Claims a mission's reward; after a failure the retry popup is offered up to three times in a row.</summary>
+/// <summary>
+/// Claims a mission's reward; after a failure the retry popup is offered up to three times in a row.
+/// </summary>
 public sealed class RequestClaimMission : APIRequestBase<RequestClaimMission>
 {
     public const int maxTryCount = 3;
@@ -206,9 +169,8 @@ public sealed class RequestClaimMission : APIRequestBase<RequestClaimMission>
             if (!MetaSinks.ReplaceMissions(response))
             {
                 tryCount++;
-                if (tryCount <= maxTryCount && MetaSinks.ShowRetryPopup is { } retry)
+                if (tryCount <= maxTryCount && MetaSinks.ShowRetryPopup(() => Request(misison_id, ibRewardId, nMultiplier, claimCallback)))
                 {
-                    retry(() => Request(misison_id, ibRewardId, nMultiplier, claimCallback));
                     return;
                 }
 
@@ -246,12 +208,12 @@ public sealed class RequestSkipMission : APIRequestBase<RequestSkipMission>
             ReleaseLoading();
             if (!MetaSinks.ReplaceMissions(response))
             {
-                MetaSinks.ShowMissionErrorPopup?.Invoke(-1);
+                MetaSinks.ShowMissionErrorPopup(-1);
                 return;
             }
 
-            MetaSinks.IncrementReplaceMissionUseCount?.Invoke();
-            MetaSinks.RefreshMissionsMenu?.Invoke();
+            MetaSinks.IncrementReplaceMissionUseCount();
+            MetaSinks.RefreshMissionsMenu();
             AnalyticsSinks.Transaction(
                 AnalyticsSinks.Received(nMissionID.ToString(System.Globalization.CultureInfo.InvariantCulture), nameof(ECurrencyID.MISSION), 1, ProductRewardType.ITEM),
                 AnalyticsSinks.Spent(nameof(ECurrencyID.REWARDED_AD_MISSION), AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY));
@@ -288,11 +250,11 @@ public sealed class RequestResetMission : APIRequestBase<RequestResetMission>
             if (!MetaSinks.ReplaceMissions(response))
             {
                 EngineLog.Error("Error parsing response for ResetMission API Call ");
-                MetaSinks.ShowMissionErrorPopup?.Invoke(-1);
+                MetaSinks.ShowMissionErrorPopup(-1);
                 return;
             }
 
-            MetaSinks.RefreshMissionsMenu?.Invoke();
+            MetaSinks.RefreshMissionsMenu();
         });
     }
 }
@@ -309,7 +271,7 @@ public sealed class RequestLeaderboardList : APIRequestBase<RequestLeaderboardLi
     {
         if (!VerifyRequest())
         {
-            MetaSinks.OnLeaderboardsReceived?.Invoke(eType, [], false);
+            MetaSinks.OnLeaderboardsReceived(eType, [], false);
             return;
         }
 
@@ -319,12 +281,12 @@ public sealed class RequestLeaderboardList : APIRequestBase<RequestLeaderboardLi
             ReleaseLoading();
             if (!IsOk(response) || !RecordParser.Read<LeaderboardsResponse>(response).TryGet(out var list))
             {
-                MetaSinks.OnLeaderboardsReceived?.Invoke(eType, [], false);
+                MetaSinks.OnLeaderboardsReceived(eType, [], false);
                 return;
             }
 
             var boards = list.leaderboardInfo.Select(i => new Leaderboard(eType, i.Id, i.Name, i.Winner, i.Ongoing, i.PlayerRank)).ToList();
-            MetaSinks.OnLeaderboardsReceived?.Invoke(eType, boards, true);
+            MetaSinks.OnLeaderboardsReceived(eType, boards, true);
         });
     }
 }
@@ -363,7 +325,7 @@ public sealed class RequestLeaderboard : APIRequestBase<RequestLeaderboard>
 
     private static void Done(int eType, int nGameData, Action<int, int, bool>? callBack, bool ok, IReadOnlyList<RankedScore> rows)
     {
-        MetaSinks.OnLeaderboardDataReceived?.Invoke(eType, nGameData, ok, rows);
+        MetaSinks.OnLeaderboardDataReceived(eType, nGameData, ok, rows);
         callBack?.Invoke(eType, nGameData, ok);
     }
 }
@@ -378,7 +340,7 @@ public sealed class RequestGetTournament : APIRequestBase<RequestGetTournament>
     {
         if (!VerifyRequest())
         {
-            MetaSinks.SetTournamentsError?.Invoke();
+            MetaSinks.SetTournamentsError();
             callbackAction?.Invoke(false);
             return;
         }
@@ -398,7 +360,7 @@ public sealed class RequestGetTournament : APIRequestBase<RequestGetTournament>
 
     private static bool Refresh(TournamentResponse tournaments)
     {
-        MetaSinks.RefreshTournamentsFromServer?.Invoke(tournaments);
+        MetaSinks.RefreshTournamentsFromServer(tournaments);
         return true;
     }
 }
@@ -445,7 +407,9 @@ public sealed class RequestTournamentMetaRewards : APIRequestBase<RequestTournam
         Send((api, h) => api.GetTournamentMetaRewards(h), r => cb?.Invoke(IsOk(r) ? RecordParser.Read<TournamentMetaRewardResponse>(r).Value : null));
 }
 
-/// <summary>Claims classic meta rewards; every reply answers the caller, with no list unless it was a 200 array.</summary>
+/// <summary>
+/// Claims classic meta rewards; every reply answers the caller, with no list unless it was a 200 array.
+/// </summary>
 public sealed class RequestClaimClassicMetaRewards : APIRequestBase<RequestClaimClassicMetaRewards>
 {
     private RequestClaimClassicMetaRewards()
@@ -483,7 +447,7 @@ public sealed class RequestArcadeUpdaeStats : APIRequestBase<RequestArcadeUpdaeS
         {
             if (IsOk(r) && RecordParser.Read<ArcadeUpdateResponse>(r).TryGet(out var stats) && stats.arcadeUpdateStat != null)
             {
-                MetaSinks.UpdateArcadeMachinesData?.Invoke(stats.arcadeUpdateStat);
+                MetaSinks.UpdateArcadeMachinesData(stats.arcadeUpdateStat);
             }
         });
     }

@@ -99,7 +99,9 @@ public abstract class NetRequestBase : RequestBase
         sPayload != null && sPayload.Length > emptyPayload.Length &&
         ((sPayload[0] == '{' && sPayload[^1] == '}') || (sPayload[0] == '[' && sPayload[^1] == ']'));
 
-    /// <summary>The signed text: URI, time stamp, the salt the time stamp picks, and the payload when it is one.</summary>
+    /// <summary>
+    /// The signed text: URI, time stamp, the salt the time stamp picks, and the payload when it is one.
+    /// </summary>
     public static string GetSignedText(string uri, long nTimestamp, string? sPayload, IReadOnlyList<string> salts)
     {
         var text = new StringBuilder(uri).Append(nTimestamp.ToString(CultureInfo.InvariantCulture)).Append(PickSalt(nTimestamp, salts));

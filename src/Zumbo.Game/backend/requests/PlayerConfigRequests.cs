@@ -8,20 +8,18 @@ using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Backend.Requests;
 
-/// <summary>The player-events manager's announcement settings and daily-reward configuration hooks.</summary>
+/// <summary>
+/// The player-events manager's announcement settings and daily-reward configuration (the host's <see
+/// cref="IConfigSinks"/>).
+/// </summary>
 public static class ConfigSinks
 {
-    public static Action<IReadOnlyList<Announcement>>? RefreshPlayerAnnouncementConfig
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RefreshPlayerAnnouncementConfig;
-        set => EngineHost.Current.State<RequestLayerState>().RefreshPlayerAnnouncementConfig = value;
-    }
+    /// <summary>The host's player-config sinks (a stand-in is registered on first use when none is).</summary>
+    public static IConfigSinks Service => EngineHost.Current.Services.GetOrAdd<IConfigSinks>(static () => new ConfigSinksStandIn());
 
-    public static Action<int, IReadOnlyList<int>>? UpdateDailyRewardConfig
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardConfig;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardConfig = value;
-    }
+    public static void RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements) => Service.RefreshPlayerAnnouncementConfig(announcements);
+
+    public static void UpdateDailyRewardConfig(int version, IReadOnlyList<int> rewards) => Service.UpdateDailyRewardConfig(version, rewards);
 }
 
 /// <summary>The licence-terms links a screen may open: only absolute https addresses from the reply.</summary>
@@ -86,7 +84,7 @@ public sealed class RequestAnnouncementConfig : APIRequestBase<RequestAnnounceme
             ReleaseLoading();
             if (IsOk(r) && AnnouncementResponse.Read(r!.Content).TryGet(out var config))
             {
-                ConfigSinks.RefreshPlayerAnnouncementConfig?.Invoke(config.Announcements);
+                ConfigSinks.RefreshPlayerAnnouncementConfig(config.Announcements);
             }
         });
     }
@@ -131,7 +129,7 @@ public sealed class RequestDailyRewardsConfig : APIRequestBase<RequestDailyRewar
     {
         if (IsOk(r) && RecordParser.Read<DailyRewardConfig>(r).TryGet(out var config))
         {
-            ConfigSinks.UpdateDailyRewardConfig?.Invoke(config.IntervalInSeconds, config.RewardList ?? []);
+            ConfigSinks.UpdateDailyRewardConfig(config.IntervalInSeconds, config.RewardList ?? []);
         }
     });
 }

@@ -48,7 +48,7 @@ public sealed class RequestPlayerStats : APIRequestBase<RequestPlayerStats>
         ReleaseLoading();
         if (!IsOk(response) || !RecordParser.Read<PlayerStatResponse>(response).TryGet(out var record))
         {
-            RequestSinks.ShowUnexpectedErrorPopup?.Invoke();
+            RequestSinks.ShowUnexpectedErrorPopup();
             callback?.Invoke(null);
             return;
         }
@@ -60,7 +60,7 @@ public sealed class RequestPlayerStats : APIRequestBase<RequestPlayerStats>
         }
         else
         {
-            RequestSinks.ProfileMenuInit?.Invoke(data);
+            RequestSinks.ProfileMenuInit(data);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class RequestPlayerScore : APIRequestBase<RequestPlayerScore>
 
         foreach (var score in scores)
         {
-            RequestSinks.AddOrUpdateLeaderboardScore?.Invoke(new LeaderboardScore(score.gameType, score.extraInfo, score.score, false));
+            RequestSinks.AddOrUpdateLeaderboardScore(new LeaderboardScore(score.gameType, score.extraInfo, score.score, false));
         }
     }
 }
@@ -380,7 +380,7 @@ public sealed class RequestDailyRewards : APIRequestBase<RequestDailyRewards>
             return;
         }
 
-        RequestSinks.UpdateDailyRewardEvent?.Invoke(record.RewardData.ID, record.RewardData.Data.Claimed, record.RewardData.Data.CurrentStep);
+        RequestSinks.UpdateDailyRewardEvent(record.RewardData.ID, record.RewardData.Data.Claimed, record.RewardData.Data.CurrentStep);
         if (response!.Headers != null && response.Headers.Any(h => h.Key.Equals("Update", StringComparison.OrdinalIgnoreCase) && h.Value.Contains("Wallet")))
         {
             RequestManager.Instance?.CreatePlayerInventoryRequest(false);
@@ -418,7 +418,7 @@ public sealed class RequestGetMazes : APIRequestBase<RequestGetMazes>
         {
             if (IsOk(response) && RecordParser.Read<MazesResponse>(response).TryGet(out var record))
             {
-                RequestSinks.OnGetMazesRequest?.Invoke(record.Worlds, campaign);
+                RequestSinks.OnGetMazesRequest(record.Worlds, campaign);
             }
         }
         finally

@@ -41,7 +41,9 @@ public abstract class RequestBase
     public bool showConnectingFeedback = true;
     public ERequestState m_eRequestState = ERequestState.NONE;
 
-    /// <summary>The signing time; taken again when the request starts, so a parked request is not sent stale.</summary>
+    /// <summary>
+    /// The signing time; taken again when the request starts, so a parked request is not sent stale.
+    /// </summary>
     public long timestamp;
 
     protected RequestCompletionDelegate? onErrorDelegate;
@@ -135,7 +137,9 @@ public abstract class RequestBase
 
     public virtual string GetURI() => string.Empty;
 
-    /// <summary>Every subclass calls this first. A killed request never succeeds, whatever its transfer did.</summary>
+    /// <summary>
+    /// Every subclass calls this first. A killed request never succeeds, whatever its transfer did.
+    /// </summary>
     public virtual void ProcessResponse(bool success)
     {
         success = success && !IsKilled;

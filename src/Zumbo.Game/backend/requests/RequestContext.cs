@@ -21,7 +21,9 @@ public static class RequestContext
     /// <summary>The player manager's state once the first mandatory steps and the login are done.</summary>
     public const int FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN = 14;
 
-    /// <summary>The player manager's states of the licence-terms flow, during which a logout does not reload.</summary>
+    /// <summary>
+    /// The player manager's states of the licence-terms flow, during which a logout does not reload.
+    /// </summary>
     public static readonly int[] EulaStates = [8, 9, 10];
 
     /// <summary>The host's request context (a stand-in is registered on first use when none is).</summary>
@@ -75,7 +77,9 @@ public static class RequestContext
         Service.ForceUpdateChanged(value);
     }
 
-    /// <summary>The reactions to an invalid player id: logged out, and the scene reloaded outside the terms flow.</summary>
+    /// <summary>
+    /// The reactions to an invalid player id: logged out, and the scene reloaded outside the terms flow.
+    /// </summary>
     public static void LogOutInvalidPlayer()
     {
         // The metrics queue of the player logged out starts afresh (its holder saves it through the hook).

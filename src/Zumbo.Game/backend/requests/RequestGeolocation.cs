@@ -11,6 +11,9 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class RequestGeolocation
 {
+    /// <summary>The host's geolocation sinks (a stand-in is registered on first use when none is).</summary>
+    public static IGeolocationSinks Sinks => EngineHost.Current.Services.GetOrAdd<IGeolocationSinks>(static () => new GeolocationSinksStandIn());
+
     public const string NOT_AVAILABLE = "N/A";
     public const string NOT_SET = "NOT_SET";
     public const string DEFAULT = "O1";
@@ -37,12 +40,10 @@ public static class RequestGeolocation
         set => EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries = value;
     }
 
-    /// <summary>Shows the online-mandatory popup when a lookup is asked for offline; the online flow installs it.</summary>
-    public static Action? ShowMandatoryOnlinePopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowMandatoryOnlinePopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowMandatoryOnlinePopup = value;
-    }
+    /// <summary>
+    /// Shows the online-mandatory popup when a lookup is asked for offline; the online flow installs it.
+    /// </summary>
+    public static void ShowMandatoryOnlinePopup() => Sinks.ShowMandatoryOnlinePopup();
 
     public static bool IsPending => asyncOp != null;
 
@@ -64,7 +65,7 @@ public static class RequestGeolocation
     {
         if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
-            ShowMandatoryOnlinePopup?.Invoke();
+            Sinks.ShowMandatoryOnlinePopup();
             return;
         }
 

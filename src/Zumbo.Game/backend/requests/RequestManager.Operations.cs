@@ -10,7 +10,9 @@ public sealed partial class RequestManager
 
     public bool Request_Player_Post(bool bAddLoading) => false;
 
-    /// <summary>Uploads queued analytics events; without a server or a connection the transport hears a failure at once.</summary>
+    /// <summary>
+    /// Uploads queued analytics events; without a server or a connection the transport hears a failure at once.
+    /// </summary>
     public void Request_MetricsSave_Post(List<EventSent_event> analyticsData)
     {
         if (RequestContext.IsChildServerless())
@@ -28,7 +30,9 @@ public sealed partial class RequestManager
         TryExecuteRequest(new RequestMetricsSave(this, null, analyticsData), false, false);
     }
 
-    /// <summary>False without a server or a connection; else the upload is started unless the same one runs.</summary>
+    /// <summary>
+    /// False without a server or a connection; else the upload is started unless the same one runs.
+    /// </summary>
     public bool Request_AnonymousMetrics_Post(AnonymousMetricsDataSend m)
     {
         if (RequestContext.IsChildServerless() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
@@ -185,7 +189,9 @@ public sealed partial class RequestManager
 
     public void MigrateServerlessStats(Action<bool>? callback) => RequestServerlessDataMigrate.Instance.Request(callback, false);
 
-    /// <summary>The offers of the selected campaign; the default campaign's come with the player manager's refresh.</summary>
+    /// <summary>
+    /// The offers of the selected campaign; the default campaign's come with the player manager's refresh.
+    /// </summary>
     public void Request_PlayerOffers_Get(int currentCampaign, Action? updateDefaultOffers)
     {
         if (currentCampaign == 1)
@@ -289,7 +295,7 @@ public sealed partial class RequestManager
         new Zumbo.Game.Backend.Records.Adventure.AdventureBrixaRequest(api).Request(advId, callback);
     }
 
-    public void Request_GameSettings_Get() => PlayerEventsSinks.UpdateConfig?.Invoke(false);
+    public void Request_GameSettings_Get() => PlayerEventsSinks.UpdateConfig(false);
 
     /// <summary>Announcement settings, announcements, then the server's unclaimed rewards; nothing offline.</summary>
     public void Request_PlayerEvents_Get()
@@ -301,7 +307,7 @@ public sealed partial class RequestManager
 
         Request_PlayerAnnouncementConfig_Get();
         Request_PlayerAnnouncement_Get();
-        PlayerEventsSinks.FetchPlayerEvents?.Invoke();
+        PlayerEventsSinks.FetchPlayerEvents();
     }
 
     public void Request_PlayerEventsClaim_Get(Zumbo.Game.Persistence.IPlayerEvent playerEvent, bool bClaimWithMultiplier, Action<bool>? callbackAction, bool logOfflineDDNAEvents, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType multiplierType) =>

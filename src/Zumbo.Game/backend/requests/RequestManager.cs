@@ -250,7 +250,9 @@ public sealed partial class RequestManager : RequestManagerBase
     {
     }
 
-    /// <summary>Releases at most one parked request per whole second, while online, logged in and outside a round.</summary>
+    /// <summary>
+    /// Releases at most one parked request per whole second, while online, logged in and outside a round.
+    /// </summary>
     public void CheckQueueWaitingForLogin()
     {
         if (RequestContext.IsChildServerless() || RequestContext.IsInGameplay() || m_arrQueueWaitingForFirstLogin.Count == 0 ||

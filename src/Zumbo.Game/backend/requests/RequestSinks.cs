@@ -30,31 +30,22 @@ public sealed class PlayerStatisticsData
 }
 
 /// <summary>
-/// Where replies go in the managers and screens that later issues build: each is a small stand-in hook the
-/// owning manager sets when it arrives. Unset hooks drop the data (and say so in the log where it matters).
+/// Where replies go in the managers and screens: a facade over the host's <see cref="IRequestSinks"/>; its
+/// stand-in drops the data until the owning manager registers itself.
 /// </summary>
 public static class RequestSinks
 {
+    /// <summary>The host's request sinks (a stand-in is registered on first use when none is).</summary>
+    public static IRequestSinks Service => EngineHost.Current.Services.GetOrAdd<IRequestSinks>(static () => new RequestSinksStandIn());
+
     /// <summary>The profile screen's fill (statistics fetched without a callback).</summary>
-    public static Action<PlayerStatisticsData>? ProfileMenuInit
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ProfileMenuInit;
-        set => EngineHost.Current.State<RequestLayerState>().ProfileMenuInit = value;
-    }
+    public static void ProfileMenuInit(PlayerStatisticsData statistics) => Service.ProfileMenuInit(statistics);
 
     /// <summary>The shared unexpected-error popup.</summary>
-    public static Action? ShowUnexpectedErrorPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowUnexpectedErrorPopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowUnexpectedErrorPopup = value;
-    }
+    public static void ShowUnexpectedErrorPopup() => Service.ShowUnexpectedErrorPopup();
 
     /// <summary>The leaderboard manager's store of one synced score.</summary>
-    public static Action<LeaderboardScore>? AddOrUpdateLeaderboardScore
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddOrUpdateLeaderboardScore;
-        set => EngineHost.Current.State<RequestLayerState>().AddOrUpdateLeaderboardScore = value;
-    }
+    public static void AddOrUpdateLeaderboardScore(LeaderboardScore score) => Service.AddOrUpdateLeaderboardScore(score);
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
     public static bool s_bShouldGetScores
@@ -64,18 +55,10 @@ public static class RequestSinks
     }
 
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
-    public static Action<IReadOnlyList<WorldData>, int>? OnGetMazesRequest
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnGetMazesRequest;
-        set => EngineHost.Current.State<RequestLayerState>().OnGetMazesRequest = value;
-    }
+    public static void OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version) => Service.OnGetMazesRequest(worlds, version);
 
     /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
-    public static Action<long, bool, int>? UpdateDailyRewardEvent
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardEvent;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateDailyRewardEvent = value;
-    }
+    public static void UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => Service.UpdateDailyRewardEvent(nextTime, claimable, day);
 }
 
 /// <summary>Addresses from the server are followed only when absolute https.</summary>

@@ -16,7 +16,9 @@ public class ResponseGameSettings
     public RewardedAdsGlobalSettings? adRewardSettings;
 }
 
-/// <summary>The common reply of the older backend: the player, the settings and the configurations it carries.</summary>
+/// <summary>
+/// The common reply of the older backend: the player, the settings and the configurations it carries.
+/// </summary>
 public class ResponseAggregator : ResponseGameSettings
 {
     public PlayerServerReceived? player;
@@ -113,7 +115,9 @@ public class PlayerEvents_Received
     public List<JsonElement>? offlineTournaments;
 }
 
-/// <summary>A mission configuration as the missions manager receives it; its missions stay raw until that manager arrives.</summary>
+/// <summary>
+/// A mission configuration as the missions manager receives it; its missions stay raw until that manager arrives.
+/// </summary>
 public class MissionConfiguration
 {
     public int id;

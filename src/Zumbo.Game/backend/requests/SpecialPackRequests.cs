@@ -33,53 +33,30 @@ public sealed class SkinPurchase : EventArgs
 /// <summary>The managers a special pack's rewards go to; stand-ins until those managers arrive.</summary>
 public static class PackSinks
 {
-    /// <summary>The economy's store of special packs (highest pack type first).</summary>
-    public static Action<List<SpecialPackOfferConfiguration>>? AddOrRefreshSpecialPackOffersConfig
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddOrRefreshSpecialPackOffersConfig;
-        set => EngineHost.Current.State<RequestLayerState>().AddOrRefreshSpecialPackOffersConfig = value;
-    }
+    /// <summary>The host's special-pack sinks (a stand-in is registered on first use when none is).</summary>
+    public static IPackSinks Service => EngineHost.Current.Services.GetOrAdd<IPackSinks>(static () => new PackSinksStandIn());
 
-    /// <summary>The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.</summary>
-    public static Func<int, int?, IReadOnlyList<int>> GetPowerupIds
-    {
-        get => EngineHost.Current.State<RequestLayerState>().GetPowerupIds;
-        set => EngineHost.Current.State<RequestLayerState>().GetPowerupIds = value;
-    }
+    /// <summary>The economy's store of special packs (highest pack type first).</summary>
+    public static void AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => Service.AddOrRefreshSpecialPackOffersConfig(offers);
+
+    /// <summary>
+    /// The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.
+    /// </summary>
+    public static IReadOnlyList<int> GetPowerupIds(int packId, int? step) => Service.GetPowerupIds(packId, step);
 
     /// <summary>(adventure id, lives) added to that adventure's lives.</summary>
-    public static Action<int, int>? AddAdventureLives
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddAdventureLives;
-        set => EngineHost.Current.State<RequestLayerState>().AddAdventureLives = value;
-    }
+    public static void AddAdventureLives(int adventureId, int lives) => Service.AddAdventureLives(adventureId, lives);
 
     /// <summary>The story currency ZUM_CASH held now.</summary>
-    public static Func<int> GetZumCash
-    {
-        get => EngineHost.Current.State<RequestLayerState>().GetZumCash;
-        set => EngineHost.Current.State<RequestLayerState>().GetZumCash = value;
-    }
+    public static int GetZumCash() => Service.GetZumCash();
 
     /// <summary>Story lives added over the lives limit.</summary>
-    public static Action<int>? AddStoryLife
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddStoryLife;
-        set => EngineHost.Current.State<RequestLayerState>().AddStoryLife = value;
-    }
+    public static void AddStoryLife(int lives) => Service.AddStoryLife(lives);
 
-    public static Action<int>? AddGoldenHeart
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddGoldenHeart;
-        set => EngineHost.Current.State<RequestLayerState>().AddGoldenHeart = value;
-    }
+    public static void AddGoldenHeart(int hearts) => Service.AddGoldenHeart(hearts);
 
     /// <summary>The wardrobe's equip of a look.</summary>
-    public static Action<VanityItemEquipEvent>? EquipVanityItem
-    {
-        get => EngineHost.Current.State<RequestLayerState>().EquipVanityItem;
-        set => EngineHost.Current.State<RequestLayerState>().EquipVanityItem = value;
-    }
+    public static void EquipVanityItem(VanityItemEquipEvent equip) => Service.EquipVanityItem(equip);
 
     internal static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
 
@@ -96,7 +73,9 @@ public static class PackSinks
     };
 }
 
-/// <summary>The special packs of the store, stored highest pack type first; the caller hears whether they arrived.</summary>
+/// <summary>
+/// The special packs of the store, stored highest pack type first; the caller hears whether they arrived.
+/// </summary>
 public sealed class RequestSpecialOfferPacks : APIRequestBase<RequestSpecialOfferPacks>
 {
     public bool bShowLoading;
@@ -132,7 +111,7 @@ public sealed class RequestSpecialOfferPacks : APIRequestBase<RequestSpecialOffe
     {
         // OrderByDescending is stable: packs of one type keep the server's order.
         var sorted = packs.specialPacks.Select(PackSinks.ToConfiguration).OrderByDescending(p => p.PackType).ToList();
-        PackSinks.AddOrRefreshSpecialPackOffersConfig?.Invoke(sorted);
+        PackSinks.AddOrRefreshSpecialPackOffersConfig(sorted);
         return true;
     }
 }
@@ -191,7 +170,9 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
         cb?.Invoke(false, null);
     }
 
-    /// <summary>Grants the pack's rewards in list order; some rewards exist only for adventure packs or only for the others.</summary>
+    /// <summary>
+    /// Grants the pack's rewards in list order; some rewards exist only for adventure packs or only for the others.
+    /// </summary>
     public void UpdateRewards(SpecialPackOfferConfiguration config)
     {
         var adventure = config.AdventureId;
@@ -207,7 +188,7 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
                     break;
                 case 3 when adventure != null && reward.Id >= 1:
                     var look = (SkinType)(reward.Id - 1);
-                    PackSinks.EquipVanityItem?.Invoke(new VanityItemEquipEvent(look, reward.Value));
+                    PackSinks.EquipVanityItem(new VanityItemEquipEvent(look, reward.Value));
                     RaiseEvent(new VanityItemEquipEvent(look, reward.Value));
                     RaiseEvent(new SkinPurchase());
                     break;
@@ -223,18 +204,18 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
                 PurchaseSinks.SetTokens(PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) + reward.Value);
                 break;
             case 2 when adventure is { } id:
-                PackSinks.AddAdventureLives?.Invoke(id, reward.Value);
+                PackSinks.AddAdventureLives(id, reward.Value);
                 LogicEventManager.TriggerEvent(ELogicEventType.ADVENTURE_LIVES.ToString());
                 break;
             case 4:
                 PurchaseSinks.SetCash(PackSinks.GetZumCash() + reward.Value);
                 break;
             case 6 when adventure == null:
-                PackSinks.AddStoryLife?.Invoke(reward.Value);
+                PackSinks.AddStoryLife(reward.Value);
                 LogicEventManager.TriggerEvent(ELogicEventType.STAMINA_SAGA_AMOUNT.ToString());
                 break;
             case 7 when adventure == null:
-                PackSinks.AddGoldenHeart?.Invoke(reward.Value);
+                PackSinks.AddGoldenHeart(reward.Value);
                 break;
             case 8 when adventure == null:
                 PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, reward.Value, true);

@@ -12,30 +12,27 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;
 
-/// <summary>The story and adventure wallet hooks the store purchases set.</summary>
+/// <summary>The wallet and popups the store purchases reach (the host's <see cref="IPurchaseSinks"/>).</summary>
 public static class PurchaseSinks
 {
+    /// <summary>The host's purchase sinks (a stand-in is registered on first use when none is).</summary>
+    public static IPurchaseSinks Service => EngineHost.Current.Services.GetOrAdd<IPurchaseSinks>(static () => new PurchaseSinksStandIn());
+
     /// <summary>Sets the story currency ZUM_CASH.</summary>
-    public static Action<int>? SetZumCash
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetZumCash;
-        set => EngineHost.Current.State<RequestLayerState>().SetZumCash = value;
-    }
+    public static void SetZumCash(int amount) => Service.SetZumCash(amount);
 
     /// <summary>The shared purchase-failure popup (retry / skip).</summary>
-    public static Action? ShowPurchaseFailPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowPurchaseFailPopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowPurchaseFailPopup = value;
-    }
+    public static void ShowPurchaseFailPopup() => Service.ShowPurchaseFailPopup();
 
-    /// <summary>A refused token or pack purchase: the failure popup for a bad request, a log line for a stale offer.</summary>
+    /// <summary>
+    /// A refused token or pack purchase: the failure popup for a bad request, a log line for a stale offer.
+    /// </summary>
     internal static void ReportRefusal(ResponseObject? response)
     {
         switch ((int)(response?.StatusCode ?? 0))
         {
             case 400:
-                ShowPurchaseFailPopup?.Invoke();
+                Service.ShowPurchaseFailPopup();
                 break;
             case 404:
                 EngineLog.Error("Not Found, If token offer id is invalid");
@@ -54,7 +51,7 @@ public static class PurchaseSinks
 
     internal static void SetCash(int cash)
     {
-        SetZumCash?.Invoke(cash);
+        Service.SetZumCash(cash);
         LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
     }
 }
@@ -95,7 +92,7 @@ public sealed class RequestPurchaseSkin : APIRequestBase<RequestPurchaseSkin>
 
                 if (purchase.wallet.Ticket is { } tickets)
                 {
-                    AdventureSinks.SetEventTickets?.Invoke(tickets);
+                    AdventureSinks.SetEventTickets(tickets);
                     LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
                 }
 
@@ -103,7 +100,7 @@ public sealed class RequestPurchaseSkin : APIRequestBase<RequestPurchaseSkin>
             }
             else if (r != null && PopupStatuses.Contains((int)r.StatusCode))
             {
-                PurchaseSinks.ShowPurchaseFailPopup?.Invoke();
+                PurchaseSinks.ShowPurchaseFailPopup();
             }
 
             ReleaseLoading();
@@ -131,7 +128,7 @@ public sealed class RequestConsumable : APIRequestBase<RequestConsumable>
         {
             if (r?.StatusCode == HttpStatusCode.BadRequest)
             {
-                PurchaseSinks.ShowPurchaseFailPopup?.Invoke();
+                PurchaseSinks.ShowPurchaseFailPopup();
             }
 
             cb?.Invoke(r?.StatusCode == HttpStatusCode.OK);

@@ -32,69 +32,38 @@ public sealed class MazePurchase : EventArgs
     public bool ExecuteWithSuccess { get; }
 }
 
-/// <summary>The offers, mazes, economy and popups the store requests use; stand-ins until their managers arrive.</summary>
+/// <summary>
+/// The offers, mazes, economy and popups the store requests use; stand-ins until their managers arrive.
+/// </summary>
 public static class StoreSinks
 {
+    /// <summary>The host's store sinks (a stand-in is registered on first use when none is).</summary>
+    public static IStoreSinks Service => EngineHost.Current.Services.GetOrAdd<IStoreSinks>(static () => new StoreSinksStandIn());
+
     /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
-    public static Func<int, int, int, OfferToBuy?> GetIngameOfferByOfferId
-    {
-        get => EngineHost.Current.State<RequestLayerState>().GetIngameOfferByOfferId;
-        set => EngineHost.Current.State<RequestLayerState>().GetIngameOfferByOfferId = value;
-    }
+    public static OfferToBuy? GetIngameOfferByOfferId(int offerId, int gameType, int step) => Service.GetIngameOfferByOfferId(offerId, gameType, step);
 
     /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
-    public static Action<OfferToBuy>? ExecuteLocalBuy
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ExecuteLocalBuy;
-        set => EngineHost.Current.State<RequestLayerState>().ExecuteLocalBuy = value;
-    }
+    public static void ExecuteLocalBuy(OfferToBuy offer) => Service.ExecuteLocalBuy(offer);
 
-    public static Func<int, MazeToBuy?> TryGetMazeInfo
-    {
-        get => EngineHost.Current.State<RequestLayerState>().TryGetMazeInfo;
-        set => EngineHost.Current.State<RequestLayerState>().TryGetMazeInfo = value;
-    }
+    public static MazeToBuy? TryGetMazeInfo(int mazeId) => Service.TryGetMazeInfo(mazeId);
 
     /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>
-    public static Action<Zumbo.Game.Backend.Records.Mazes.MazeData>? UpdateMazeEntry
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateMazeEntry;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateMazeEntry = value;
-    }
+    public static void UpdateMazeEntry(Zumbo.Game.Backend.Records.Mazes.MazeData maze) => Service.UpdateMazeEntry(maze);
 
     /// <summary>Starts the bought maze.</summary>
-    public static Action<MazeToBuy>? StartMaze
-    {
-        get => EngineHost.Current.State<RequestLayerState>().StartMaze;
-        set => EngineHost.Current.State<RequestLayerState>().StartMaze = value;
-    }
+    public static void StartMaze(MazeToBuy maze) => Service.StartMaze(maze);
 
-    public static Action<ECurrencyID, int>? ShowNotEnoughFundsPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowNotEnoughFundsPopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowNotEnoughFundsPopup = value;
-    }
+    public static void ShowNotEnoughFundsPopup(ECurrencyID currency, int missing) => Service.ShowNotEnoughFundsPopup(currency, missing);
 
     /// <summary>The maze catalogue's default name of a maze, none when it has none.</summary>
-    public static Func<int, string?> TryGetDefaultName
-    {
-        get => EngineHost.Current.State<RequestLayerState>().TryGetDefaultName;
-        set => EngineHost.Current.State<RequestLayerState>().TryGetDefaultName = value;
-    }
+    public static string? TryGetDefaultName(int id) => Service.TryGetDefaultName(id);
 
     /// <summary>The shared error popup with one text key.</summary>
-    public static Action<string>? ShowErrorPopup
-    {
-        get => EngineHost.Current.State<RequestLayerState>().ShowErrorPopup;
-        set => EngineHost.Current.State<RequestLayerState>().ShowErrorPopup = value;
-    }
+    public static void ShowErrorPopup(string key) => Service.ShowErrorPopup(key);
 
     /// <summary>The economy's store configuration update with the catalogue read.</summary>
-    public static Action<StoreResponse>? RefreshStore
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RefreshStore;
-        set => EngineHost.Current.State<RequestLayerState>().RefreshStore = value;
-    }
+    public static void RefreshStore(StoreResponse store) => Service.RefreshStore(store);
 
     internal static bool HasFunds(ECurrencyID currency, int amount) =>
         amount <= 0 || (PlayerProgressManager.GetCurrencyInventory(currency)?.GetAmount() ?? 0) >= amount;
@@ -132,7 +101,7 @@ public sealed class RequestStore : APIRequestBase<RequestStore>
 
     private static bool Apply(StoreResponse store)
     {
-        StoreSinks.RefreshStore?.Invoke(store);
+        StoreSinks.RefreshStore(store);
         return true;
     }
 }
@@ -176,7 +145,7 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
 
         if (!StoreSinks.HasFunds(offer.PriceCurrency, offer.PriceAmount))
         {
-            StoreSinks.ShowNotEnoughFundsPopup?.Invoke(offer.PriceCurrency, offer.PriceAmount);
+            StoreSinks.ShowNotEnoughFundsPopup(offer.PriceCurrency, offer.PriceAmount);
             menuCallback?.Invoke(false);
             return;
         }
@@ -200,7 +169,7 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
                 var accepted = IsOk(response) && RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase) && Grant(purchase, offer, completeLocally);
                 if (!accepted)
                 {
-                    StoreSinks.ShowErrorPopup?.Invoke("ERROR_DATA_UNSYNCED");
+                    StoreSinks.ShowErrorPopup("ERROR_DATA_UNSYNCED");
                 }
 
                 menuCallback?.Invoke(accepted);
@@ -212,7 +181,7 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
         StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
         if (completeLocally)
         {
-            StoreSinks.ExecuteLocalBuy?.Invoke(offer);
+            StoreSinks.ExecuteLocalBuy(offer);
         }
 
         return true;
@@ -251,14 +220,14 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
 
         if (maze.Origin != MazeToBuy.MAZE_LOCKED)
         {
-            StoreSinks.ShowErrorPopup?.Invoke("ERROR_MAZE_ALREADY_UNLOCKED");
+            StoreSinks.ShowErrorPopup("ERROR_MAZE_ALREADY_UNLOCKED");
             Refused(maze);
             return;
         }
 
         if (!StoreSinks.HasFunds(maze.PriceCurrency, maze.PriceAmount))
         {
-            StoreSinks.ShowNotEnoughFundsPopup?.Invoke(maze.PriceCurrency, maze.PriceAmount);
+            StoreSinks.ShowNotEnoughFundsPopup(maze.PriceCurrency, maze.PriceAmount);
             Refused(maze);
             return;
         }
@@ -280,7 +249,7 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
         {
             if (response is not { HasContent: true })
             {
-                StoreSinks.ShowErrorPopup?.Invoke("ERROR_DATA_UNSYNCED");
+                StoreSinks.ShowErrorPopup("ERROR_DATA_UNSYNCED");
             }
 
             EngineLog.Error("Maze purchase of maze " + maze.Id + " failed with status " + (int)(response?.StatusCode ?? 0));
@@ -290,16 +259,18 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
 
         if (purchase.Purchase.Maze is { } bought && bought.Id == maze.Id && StoreSinks.TryGetMazeInfo(maze.Id) != null)
         {
-            StoreSinks.UpdateMazeEntry?.Invoke(bought);
+            StoreSinks.UpdateMazeEntry(bought);
         }
 
         StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
-        StoreSinks.StartMaze?.Invoke(maze);
+        StoreSinks.StartMaze(maze);
         SendTransaction(maze, purchase.Purchase.Maze);
         RaiseEvent(new MazePurchase(true));
     }
 
-    /// <summary>The maze received for its price; the reply's maze names what was paid, the kept entry when it has none.</summary>
+    /// <summary>
+    /// The maze received for its price; the reply's maze names what was paid, the kept entry when it has none.
+    /// </summary>
     private static void SendTransaction(MazeToBuy maze, Zumbo.Game.Backend.Records.Mazes.MazeData? bought)
     {
         var name = StoreSinks.TryGetDefaultName(maze.Id) ?? bought?.Name ?? maze.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -314,6 +285,9 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
 /// <summary>Buys a continue of the running round.</summary>
 public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurchase>
 {
+    /// <summary>The host's continue-purchase sinks (a stand-in is registered on first use when none is).</summary>
+    internal static IContinuePurchaseSinks Sinks => EngineHost.Current.Services.GetOrAdd<IContinuePurchaseSinks>(static () => new ContinuePurchaseSinksStandIn());
+
     public enum EContinueResult
     {
         ALL_OK = 0,
@@ -326,36 +300,23 @@ public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurc
         ReqLoadingType = ELoadingObjType.REQ_BUY_CONTINUE;
     }
 
-    /// <summary>The round's continue: (game type, step, price currency, price amount); the continue screen installs it.</summary>
-    public static Func<(int GameType, int Step, ECurrencyID Currency, int Price)?> CurrentContinue
-    {
-        get => EngineHost.Current.State<RequestLayerState>().CurrentContinue;
-        set => EngineHost.Current.State<RequestLayerState>().CurrentContinue = value;
-    }
-
-    public static Action<EContinueResult>? OnContinueActionResult
-    {
-        get => EngineHost.Current.State<RequestLayerState>().OnContinueActionResult;
-        set => EngineHost.Current.State<RequestLayerState>().OnContinueActionResult = value;
-    }
-
     public void Request()
     {
         if (!VerifyRequest())
         {
-            OnContinueActionResult?.Invoke(EContinueResult.ERROR_UNEXPECTED);
+            Sinks.OnContinueActionResult(EContinueResult.ERROR_UNEXPECTED);
             return;
         }
 
-        if (CurrentContinue() is not { } current)
+        if (Sinks.CurrentContinue() is not { } current)
         {
-            OnContinueActionResult?.Invoke(EContinueResult.ERROR_UNEXPECTED);
+            Sinks.OnContinueActionResult(EContinueResult.ERROR_UNEXPECTED);
             return;
         }
 
         if (!StoreSinks.HasFunds(current.Currency, current.Price))
         {
-            OnContinueActionResult?.Invoke(EContinueResult.INSUFFICIENT_FUNDS);
+            Sinks.OnContinueActionResult(EContinueResult.INSUFFICIENT_FUNDS);
             return;
         }
 
@@ -368,13 +329,13 @@ public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurc
         ReleaseLoading();
         if (response?.StatusCode != HttpStatusCode.OK || !RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase))
         {
-            OnContinueActionResult?.Invoke(EContinueResult.ERROR_UNEXPECTED);
+            Sinks.OnContinueActionResult(EContinueResult.ERROR_UNEXPECTED);
             return;
         }
 
         StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
         EventsManager.instance.Raise(new InventoryUpdate());
-        OnContinueActionResult?.Invoke(EContinueResult.ALL_OK);
+        Sinks.OnContinueActionResult(EContinueResult.ALL_OK);
     }
 }
 

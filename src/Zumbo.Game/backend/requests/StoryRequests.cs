@@ -27,36 +27,19 @@ public sealed class StageProgress
 /// <summary>The story manager's side of the story requests; stand-ins until the story manager arrives.</summary>
 public static class StorySinks
 {
-    public static Action<StoryModeData>? AddRefreshStoryData
-    {
-        get => EngineHost.Current.State<RequestLayerState>().AddRefreshStoryData;
-        set => EngineHost.Current.State<RequestLayerState>().AddRefreshStoryData = value;
-    }
+    /// <summary>The host's story sinks (a stand-in is registered on first use when none is).</summary>
+    public static IStorySinks Service => EngineHost.Current.Services.GetOrAdd<IStorySinks>(static () => new StorySinksStandIn());
+
+    public static void AddRefreshStoryData(StoryModeData story) => Service.AddRefreshStoryData(story);
 
     /// <summary>Replaces the stored episode progress (world key → episode key → progress).</summary>
-    public static Action<Dictionary<string, Dictionary<string, EpisodeProgress>>>? UpdateEpisodesProgessData
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateEpisodesProgessData;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateEpisodesProgessData = value;
-    }
+    public static void UpdateEpisodesProgessData(Dictionary<string, Dictionary<string, EpisodeProgress>> progress) => Service.UpdateEpisodesProgessData(progress);
 
-    public static Action<StoryModeWalletResponse>? UpdateWalletdata
-    {
-        get => EngineHost.Current.State<RequestLayerState>().UpdateWalletdata;
-        set => EngineHost.Current.State<RequestLayerState>().UpdateWalletdata = value;
-    }
+    public static void UpdateWalletdata(StoryModeWalletResponse wallet) => Service.UpdateWalletdata(wallet);
 
-    public static Func<int, StageProgress?> GetStageProgress
-    {
-        get => EngineHost.Current.State<RequestLayerState>().GetStageProgress;
-        set => EngineHost.Current.State<RequestLayerState>().GetStageProgress = value;
-    }
+    public static StageProgress? GetStageProgress(int stageId) => Service.GetStageProgress(stageId);
 
-    public static Action<int>? SetAvailableStarsForUpgrade
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SetAvailableStarsForUpgrade;
-        set => EngineHost.Current.State<RequestLayerState>().SetAvailableStarsForUpgrade = value;
-    }
+    public static void SetAvailableStarsForUpgrade(int stars) => Service.SetAvailableStarsForUpgrade(stars);
 
     /// <summary>The texts objective names are built from.</summary>
     public static IStoryTexts? Texts
@@ -83,7 +66,7 @@ public sealed class RequestStoryMode : APIRequestBase<RequestStoryMode>
 
         if (StoryModeResponse.Read(response.Content, texts).TryGet(out var story))
         {
-            StorySinks.AddRefreshStoryData?.Invoke(story.StoryData);
+            StorySinks.AddRefreshStoryData(story.StoryData);
         }
     }
 }
@@ -120,12 +103,12 @@ public sealed class RequestStoryModeProgress : APIRequestBase<RequestStoryModePr
                 worlds[world] = episodes?.ToDictionary(e => e.Key, e => e.Value) ?? new Dictionary<string, EpisodeProgress>();
             }
 
-            StorySinks.UpdateEpisodesProgessData?.Invoke(worlds);
+            StorySinks.UpdateEpisodesProgessData(worlds);
         }
 
         if (progress.Wallet != null)
         {
-            StorySinks.UpdateWalletdata?.Invoke(progress.Wallet);
+            StorySinks.UpdateWalletdata(progress.Wallet);
         }
 
         foreach (var (key, count) in progress.Powerups ?? new Dictionary<string, int>())
@@ -141,7 +124,7 @@ public sealed class RequestStoryModeProgress : APIRequestBase<RequestStoryModePr
 
         if (progress.Stars != null)
         {
-            StorySinks.SetAvailableStarsForUpgrade?.Invoke(progress.Stars.CurrentStars);
+            StorySinks.SetAvailableStarsForUpgrade(progress.Stars.CurrentStars);
         }
 
         cb?.Invoke(progress);
@@ -309,7 +292,7 @@ public sealed class RequestStoryModeWalletInfo : APIRequestBase<RequestStoryMode
             return;
         }
 
-        StorySinks.UpdateWalletdata?.Invoke(wallet);
+        StorySinks.UpdateWalletdata(wallet);
         if (wallet.Diamonds > 0)
         {
             LogicEventManager.TriggerEvent(ELogicEventType.DIAMONDS.ToString());

@@ -8,15 +8,11 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The streak mode's state: fetch, break status and reward claim share one reply handling.</summary>
 public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
 {
+    /// <summary>The host's streak sinks (a stand-in is registered on first use when none is).</summary>
+    internal static IStreakSinks Sinks => EngineHost.Current.Services.GetOrAdd<IStreakSinks>(static () => new StreakSinksStandIn());
+
     private RequestZumStreakData()
     {
-    }
-
-    /// <summary>Keeps the streak state in the player record; the streak manager installs it.</summary>
-    public static Action<ZumStreakData>? StoreStreak
-    {
-        get => EngineHost.Current.State<RequestLayerState>().StoreStreak;
-        set => EngineHost.Current.State<RequestLayerState>().StoreStreak = value;
     }
 
     public void Request(Action<ZumStreakResponse?>? cb) => Run((api, h) => api.GetZumStreakData(h), cb);
@@ -41,7 +37,7 @@ public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
                 return;
             }
 
-            StoreStreak?.Invoke(streak.ZumStreakData);
+            Sinks.StoreStreak(streak.ZumStreakData);
             cb?.Invoke(streak);
         });
     }

@@ -9,6 +9,9 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class TransportVXQ
 {
+    /// <summary>The host's metrics sync sinks (a stand-in is registered on first use when none is).</summary>
+    public static IMetricsSyncSinks Sinks => EngineHost.Current.Services.GetOrAdd<IMetricsSyncSinks>(static () => new MetricsSyncSinksStandIn());
+
     public const int MIN_NO_OF_METRICS_TO_SEND = 1;
     public const int SEND_METRICS_MAX_DT = 10;
 
@@ -19,17 +22,15 @@ public static class TransportVXQ
         set => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData = value;
     }
 
-    /// <summary>The running transport's handling of an upload result (success, minimum count, maximum interval).</summary>
-    public static Action<bool, int, int>? SyncingResult
-    {
-        get => EngineHost.Current.State<RequestLayerState>().SyncingResult;
-        set => EngineHost.Current.State<RequestLayerState>().SyncingResult = value;
-    }
+    /// <summary>
+    /// The running transport's handling of an upload result (success, minimum count, maximum interval).
+    /// </summary>
+    public static void SyncingResult(bool ok, int sent, int left) => Sinks.SyncingResult(ok, sent, left);
 
     /// <summary>The session text of the queue record, "0" when none is set.</summary>
     public static string GetSessionIDv01() =>
         m_pEventsVXQRMSData?.m_sSessionIDv01 is { Length: > 0 } session ? session : "0";
 
     public static void OnSyncingResult(bool bOk, int nMinNoOfMetricsToSend, int nSendMetricsMaxDT) =>
-        SyncingResult?.Invoke(bOk, nMinNoOfMetricsToSend, nSendMetricsMaxDT);
+        Sinks.SyncingResult(bOk, nMinNoOfMetricsToSend, nSendMetricsMaxDT);
 }

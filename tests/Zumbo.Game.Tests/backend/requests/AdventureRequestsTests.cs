@@ -19,7 +19,7 @@ public sealed class AdventureRequestsTests : IDisposable
     public void Event_data_completion_is_told_offline_and_on_a_refusal_which_applies_nothing()
     {
         var updated = new List<int>();
-        AdventureSinks.UpdateAdventureModeData = (id, _) => updated.Add(id);
+        Fakes.Adventure.UpdateAdventureModeData = (id, _) => updated.Add(id);
         var heard = new List<bool>();
         RequestAdventureUpdateData.Instance.AddSubscriber(heard.Add);
         Fakes.Context.IsConnectedToNetwork = _ => false;
@@ -43,8 +43,8 @@ public sealed class AdventureRequestsTests : IDisposable
     {
         var tickets = new List<int>();
         var lives = new List<int>();
-        AdventureSinks.SetEventTickets = tickets.Add;
-        AdventureSinks.SetEventLives = lives.Add;
+        Fakes.Adventure.SetEventTickets = tickets.Add;
+        Fakes.Adventure.SetEventLives = lives.Add;
         var heard = new List<bool>();
         RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 2, null, null, null, null), heard.Add, false);
         m_api.Answer("Transaction", FakeGameService.Reply(status, body));
@@ -61,7 +61,7 @@ public sealed class AdventureRequestsTests : IDisposable
     public void A_purchase_applies_only_an_accepted_reply(int status, string? body, bool applied)
     {
         var tickets = new List<int>();
-        AdventureSinks.SetEventTickets = tickets.Add;
+        Fakes.Adventure.SetEventTickets = tickets.Add;
         var heard = new List<bool>();
         RequestAdventurePurchase.Instance.Request(7, new AdventurePurchaseRequest(), heard.Add, false);
         m_api.Answer("AdventurePurchase", FakeGameService.Reply(status, body));
@@ -88,7 +88,7 @@ public sealed class AdventureRequestsTests : IDisposable
     public void Album_cards_read_integers_with_minus_one_for_the_rest(string body, bool ok)
     {
         IReadOnlyDictionary<int, int>? stored = null;
-        AdventureSinks.SetAlbumStates = s => stored = s;
+        Fakes.Adventure.SetAlbumStates = s => stored = s;
         var heard = new List<bool>();
         RequetAdventureModeCards.Instance.Request(heard.Add);
         m_api.Answer("GetAdventureCards", FakeGameService.Reply(200, body));
@@ -110,9 +110,9 @@ public sealed class AdventureRequestsTests : IDisposable
     {
         var now = Zumbo.Game.Backend.Sdk.ServerTime.UnixNow;
         var opened = new List<int>();
-        AdventureSinks.OpenTicketConversionPopup = opened.Add;
+        Fakes.Adventure.OpenTicketConversionPopup = opened.Add;
         var live = 0;
-        AdventureSinks.SetAnyAdventureLive = () => live++;
+        Fakes.Adventure.SetAnyAdventureLive = () => live++;
         RequestAdventureSchedules.Instance.Request(false, null);
         m_api.Answer("GetAdventureSchedule", FakeGameService.Reply(200, "[" + Entry(4, now - 3 * 86400, now - 86400, endedTickets) + "," + Entry(7, now - 3600, now + 86400, 3) + "]"));
         Assert.Equal(popups, opened);
@@ -124,11 +124,11 @@ public sealed class AdventureRequestsTests : IDisposable
     {
         var now = Zumbo.Game.Backend.Sdk.ServerTime.UnixNow;
         var badged = new List<int> { 4, 7, 9 };
-        AdventureSinks.BadgedAdventureIds = () => badged;
+        Fakes.Adventure.BadgedAdventureIds = () => badged;
         var resets = 0;
-        AdventureSinks.OnAdventureBadged = () => resets++;
+        Fakes.Adventure.OnAdventureBadged = () => resets++;
         var live = 0;
-        AdventureSinks.SetAnyAdventureLive = () => live++;
+        Fakes.Adventure.SetAnyAdventureLive = () => live++;
         var heard = new List<bool>();
         RequestAdventureSchedules.Instance.Request(false, r => heard.Add(r != null));
         m_api.Answer("GetAdventureSchedule", FakeGameService.Reply(200, "[" + Entry(7, now + 60, now + 86400, 0) + "," + Entry(12, now + 60, now + 86400, 0) + "]"));

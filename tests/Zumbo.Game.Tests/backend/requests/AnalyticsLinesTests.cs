@@ -43,7 +43,7 @@ public sealed class AnalyticsLinesTests : IDisposable
     [InlineData(42, null, "{\"o\":9}", "RECIEVED VIRTUAL_CURRENCY  GRIND 0 | SPENT VIRTUAL_CURRENCY  GRIND 0")]
     public void An_adventure_transaction_records_what_changed_against_the_balances_before_it(int type, int? powerUp, string reply, string lines)
     {
-        AdventureSinks.GetEventTickets = () => 10;
+        Fakes.Adventure.GetEventTickets = () => 10;
         Hold(ECurrencyID.STAMINA_SAGA, 1);
         Hold(ECurrencyID.TOKEN, 5);
         RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, type, powerUp, null, null, null), null, false);
@@ -54,7 +54,7 @@ public sealed class AnalyticsLinesTests : IDisposable
     [Fact]
     public void Overlapping_transactions_record_their_own_types_and_a_refused_one_records_nothing()
     {
-        AdventureSinks.GetEventTickets = () => 10;
+        Fakes.Adventure.GetEventTickets = () => 10;
         RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 4, null, null, null, null), null, false);
         RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 6, 1, null, null, null), null, false);
         RequestAdventureTransaction.Instance.Request(7, new AdventureTransactionRequest(1, 5, null, null, null, null), null, false);
@@ -73,10 +73,10 @@ public sealed class AnalyticsLinesTests : IDisposable
     [InlineData(500, null, null)]
     public void A_bought_maze_updates_its_entry_and_records_the_maze_received_and_the_price_paid(int status, string? defaultName, string? lines)
     {
-        StoreSinks.TryGetMazeInfo = id => new MazeToBuy(id, 1, MazeToBuy.MAZE_LOCKED, ECurrencyID.NONE, 0);
-        StoreSinks.TryGetDefaultName = _ => defaultName;
+        Fakes.Store.TryGetMazeInfo = id => new MazeToBuy(id, 1, MazeToBuy.MAZE_LOCKED, ECurrencyID.NONE, 0);
+        Fakes.Store.TryGetDefaultName = _ => defaultName;
         var entries = new List<string>();
-        StoreSinks.UpdateMazeEntry = m => entries.Add(m.Name);
+        Fakes.Store.UpdateMazeEntry = m => entries.Add(m.Name);
         RequestMazePurchase.Instance.Request(12);
         m_api.Answer("MazePurchase", FakeGameService.Reply(status, Fixtures.Text("v1-purchase-maze.reply.json")));
         Assert.Equal(lines == null ? [] : [lines], m_sent);

@@ -91,7 +91,7 @@ public sealed class GeolocationTests : IDisposable
     {
         Fakes.Context.IsConnectedToNetwork = _ => false;
         var popups = 0;
-        RequestGeolocation.ShowMandatoryOnlinePopup = () => popups++;
+        Fakes.Geolocation.ShowMandatoryOnlinePopup = () => popups++;
         var calls = 0;
         RequestGeolocation.GetGeolocation((_, _, _, _) => calls++, 2);
         m_world.Host.RunFrames(5, 0.016f);

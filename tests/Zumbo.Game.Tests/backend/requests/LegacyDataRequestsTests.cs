@@ -36,7 +36,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     [MemberData(nameof(Addresses))]
     public void Each_request_goes_to_its_address_and_lifts_its_loading_reason_on_success_and_failure(string kind, string method, string uri, ELoadingObjType loading)
     {
-        LegacyDataSinks.ComputeAnnouncementResourcesURI = () => "/4/Desktop?4=abc";
+        Fakes.LegacyData.ComputeAnnouncementResourcesURI = () => "/4/Desktop?4=abc";
         foreach (var reply in new[] { ScriptedTransport.Ok("{}"), ScriptedTransport.Error(500, null, null), LegacyWireReply.NetworkError("down") })
         {
             Transport.Sent.Clear();
@@ -60,7 +60,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     public void Only_a_2xx_reply_with_a_body_is_applied(int status)
     {
         var shown = 0;
-        RequestSinks.ProfileMenuInit = _ => shown++;
+        Fakes.Requests.ProfileMenuInit = _ => shown++;
         var request = Run(new RequestPlayerStatistics(World.Manager, null, false), Status(status, status == 204 ? "" : "{\"playerStats\":{\"crowns\":3}}"));
 
         Assert.False(request.ExecutedWithSuccess);
@@ -75,11 +75,11 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     [InlineData("not json", false, "ERROR_UNEXPECTED")]
     public void Statistics_fill_and_open_the_profile_unless_a_transition_runs_and_a_broken_reply_shows_the_error(string body, bool transition, string outcome)
     {
-        LegacyDataSinks.IsScreenTransitionInProgress = () => transition;
+        Fakes.LegacyData.IsScreenTransitionInProgress = () => transition;
         PlayerStatisticsData? filled = null;
         var opened = 0;
-        RequestSinks.ProfileMenuInit = d => filled = d;
-        LegacyDataSinks.OpenProfileScreen = () => opened++;
+        Fakes.Requests.ProfileMenuInit = d => filled = d;
+        Fakes.LegacyData.OpenProfileScreen = () => opened++;
 
         var request = Run(new RequestPlayerStatistics(World.Manager, null, false), ScriptedTransport.Ok(body));
 
@@ -107,7 +107,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     public void A_killed_statistics_request_neither_applies_its_reply_nor_shows_an_error()
     {
         var shown = 0;
-        RequestSinks.ProfileMenuInit = _ => shown++;
+        Fakes.Requests.ProfileMenuInit = _ => shown++;
         var request = RunKilled(new RequestPlayerStatistics(World.Manager, null, false), ScriptedTransport.Ok("{\"playerStats\":{\"crowns\":7}}"));
 
         Assert.False(request.ExecutedWithSuccess);
@@ -186,7 +186,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     public void Events_tell_every_listener_once_and_hand_only_an_accepted_list_to_the_bundles(int status, string body, bool outcome, bool handedOn)
     {
         var lists = new List<string>();
-        LegacyDataSinks.UpdateResourcesList = lists.Add;
+        Fakes.LegacyData.UpdateResourcesList = lists.Add;
         var heard = new List<bool>();
         RequestPlayerEvents.AddCallback(heard.Add);
         RequestPlayerEvents.AddCallback(heard.Add);
@@ -203,7 +203,7 @@ public sealed class LegacyDataRequestsTests : LegacyScriptedTestBase
     public void A_killed_events_request_hands_nothing_on_and_its_listeners_hear_the_failure()
     {
         var lists = new List<string>();
-        LegacyDataSinks.UpdateResourcesList = lists.Add;
+        Fakes.LegacyData.UpdateResourcesList = lists.Add;
         var heard = new List<bool>();
         RequestPlayerEvents.AddCallback(heard.Add);
         RunKilled(new RequestPlayerEvents(World.Manager, null), ScriptedTransport.Ok("{}"));

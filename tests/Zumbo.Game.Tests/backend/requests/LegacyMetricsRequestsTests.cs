@@ -12,7 +12,7 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
 
     public LegacyMetricsRequestsTests()
     {
-        TransportVXQ.SyncingResult = (ok, min, maxDt) => m_results.Add((ok, min, maxDt));
+        Fakes.MetricsSync.SyncingResult = (ok, min, maxDt) => m_results.Add((ok, min, maxDt));
     }
 
     public void Dispose() => m_world.Dispose();

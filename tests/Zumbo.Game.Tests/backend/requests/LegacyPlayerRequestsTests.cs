@@ -15,7 +15,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
 
     public LegacyPlayerRequestsTests()
     {
-        LoginSinks.TrySetState = (state, code) => m_states.Add((state, code));
+        Fakes.Login.TrySetState = (state, code) => m_states.Add((state, code));
         PlayerInfoRMSData.CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
     }
 
@@ -52,7 +52,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
             cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old.jwt.secret", nickname = "Bo", accTypes = 2 } },
         };
         Fakes.Context.LanguageId = () => "fr";
-        LoginSinks.ApprovedEulas = () => [new EulaElement_SendData { id = 3, v = "7" }];
+        Fakes.Login.ApprovedEulas = () => [new EulaElement_SendData { id = 3, v = "7" }];
         var transport = Answer(ScriptedTransport.Ok(ValidPlayer));
 
         Run(new RequestPlayer(m_world.Manager, null));
@@ -117,8 +117,8 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     public void In_the_child_mode_with_built_in_terms_the_legal_flow_takes_over()
     {
         var checks = new List<bool>();
-        LoginSinks.UseChildServerlessEula = () => true;
-        LoginSinks.CheckEULA = checks.Add;
+        Fakes.Login.UseChildServerlessEula = () => true;
+        Fakes.Login.CheckEULA = checks.Add;
         Answer(ScriptedTransport.Ok(ValidPlayer));
 
         Run(new RequestPlayer(m_world.Manager, null));
@@ -146,7 +146,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     }
 
     private static void SignIn(string id, string name) =>
-        LoginSinks.SocialLocalUser = p => p == ESocialPlatform.GOOGLEPLAY ? new SocialLocalUser(id, name) : null;
+        Fakes.Login.SocialLocalUser = p => p == ESocialPlatform.GOOGLEPLAY ? new SocialLocalUser(id, name) : null;
 
     [Theory]
     [InlineData("g-1", "Ann", "g-1", "Ann", true)]
@@ -308,7 +308,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
 
     public LegacyAccountsServerTests()
     {
-        LoginSinks.TrySetState = (state, code) => m_states.Add((state, code));
+        Fakes.Login.TrySetState = (state, code) => m_states.Add((state, code));
         PlayerInfoRMSData.CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
     }
 
@@ -342,7 +342,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
         var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
-        LoginSinks.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann");
+        Fakes.Login.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann");
 
         var owner = NewDevice();
         Assert.Equal(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY)));
@@ -374,7 +374,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
         await using var running = server;
         m_world.UseServer(server);
         var results = new List<(bool, int, int)>();
-        TransportVXQ.SyncingResult = (ok, min, maxDt) => results.Add((ok, min, maxDt));
+        Fakes.MetricsSync.SyncingResult = (ok, min, maxDt) => results.Add((ok, min, maxDt));
         var player = NewDevice();
         var jwt = player.jwt;
 

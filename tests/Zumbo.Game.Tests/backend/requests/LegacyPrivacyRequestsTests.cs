@@ -10,9 +10,9 @@ public sealed class LegacyPrivacyRequestsTests : LegacyScriptedTestBase
     public LegacyPrivacyRequestsTests()
     {
         Fakes.Context.OnLoggedOut = () => m_wiped.Add("logout");
-        LegacyDataSinks.ClearApprovedEulas = () => m_wiped.Add("eulas");
+        Fakes.LegacyData.ClearApprovedEulas = () => m_wiped.Add("eulas");
         Fakes.Context.EraseLocalPlayerSave = () => m_wiped.Add("save");
-        LegacyDataSinks.InitAllSocialPlatforms = () => m_wiped.Add("social");
+        Fakes.LegacyData.InitAllSocialPlatforms = () => m_wiped.Add("social");
         Fakes.Context.RequestSceneReload = () => m_wiped.Add("reload");
     }
 

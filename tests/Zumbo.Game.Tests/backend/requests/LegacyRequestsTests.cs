@@ -25,8 +25,8 @@ public sealed class LegacyRequestsTests : IDisposable
         store.AddCode(new PromotionCode("SPRING-24", 2, []));
         store.AddCode(new PromotionCode("A&campaignId=1 %é", 2, []));
         var outcome = new List<string>();
-        RequestPromotionUnlockCode.OnRedeemed = () => outcome.Add("ok");
-        RequestPromotionUnlockCode.OnRefused = outcome.Add;
+        Fakes.PromotionCode.OnRedeemed = () => outcome.Add("ok");
+        Fakes.PromotionCode.OnRefused = outcome.Add;
 
         m_world.Manager.Request_PromotionUnlockCode_Get(code, campaign);
         m_world.RunUntil(() => outcome.Count == 1);
@@ -44,8 +44,8 @@ public sealed class LegacyRequestsTests : IDisposable
         m_world.UseServer(server);
         ((SqliteLegacyStore)legacy.Store).AddCode(new PromotionCode("ONCE", 2, []));
         var outcome = new List<string>();
-        RequestPromotionUnlockCode.OnRedeemed = () => outcome.Add("ok");
-        RequestPromotionUnlockCode.OnRefused = outcome.Add;
+        Fakes.PromotionCode.OnRedeemed = () => outcome.Add("ok");
+        Fakes.PromotionCode.OnRefused = outcome.Add;
         for (var i = 0; i < 2; i++)
         {
             m_world.Manager.Request_PromotionUnlockCode_Get("ONCE", 2);
@@ -67,8 +67,8 @@ public sealed class LegacyRequestsTests : IDisposable
         var offers = new List<bool>();
         RequestPlayerOffers.OnComplete.AddListener(offers.Add);
         string? list = null;
-        RequestResource.ComputeResourcesURI = () => "/2/Android?2=abc&4=";
-        RequestResource.OnListReceived = l => list = l;
+        Fakes.ResourceList.ComputeResourcesURI = () => "/2/Android?2=abc&4=";
+        Fakes.ResourceList.OnListReceived = l => list = l;
 
         m_world.Clock.Advance(TimeSpan.FromSeconds(30));
         var sent = m_world.Epoch;
@@ -114,7 +114,7 @@ public sealed class LegacyRequestsTests : IDisposable
         m_world.UseServer(server);
         server.Faults.StatusCode = 503;
         var errors = new List<string>();
-        RequestResource.OnCommunicationError = errors.Add;
+        Fakes.ResourceList.OnCommunicationError = errors.Add;
         m_world.Manager.Request_Resource_Get(null);
         m_world.RunUntil(() => errors.Count == 1);
         Assert.Equal(["communicationError"], errors);
@@ -144,7 +144,7 @@ public sealed class LegacyRequestsTests : IDisposable
                 File.Delete(Path.Combine(dir, "progress.sav"));
             };
             var outcomes = new List<(EPlayerManagerState, int)>();
-            LoginSinks.TrySetState = (state, code) => outcomes.Add((state, code));
+            Fakes.Login.TrySetState = (state, code) => outcomes.Add((state, code));
             Fakes.Context.Transport = new ScriptedTransport(_ => ScriptedTransport.Error(404, "1", "25") with { Body = "{\"player\":{\"id\":\"0\"}}" });
 
             var login = new RequestPlayer(m_world.Manager, null);

@@ -14,8 +14,8 @@ public abstract class LegacyScriptedTestBase : IDisposable
         Fakes.Context.Transport = Transport;
         Fakes.Context.LegacyServerAddress = () => "https://legacy.test";
         World.Host.Services.Set<IPlatformServices>(Platform);
-        RequestSinks.ShowUnexpectedErrorPopup = () => Popups.Add("ERROR_UNEXPECTED");
-        LegacyDataSinks.ShowMessagePopup = Popups.Add;
+        Fakes.Requests.ShowUnexpectedErrorPopup = () => Popups.Add("ERROR_UNEXPECTED");
+        Fakes.LegacyData.ShowMessagePopup = Popups.Add;
     }
 
     internal RequestWorld World { get; } = new();

@@ -41,7 +41,7 @@ public sealed class ManagerForwardingTests : IDisposable
     public void Player_events_are_fetched_with_the_announcements_only_when_online()
     {
         var fetched = 0;
-        PlayerEventsSinks.FetchPlayerEvents = () => fetched++;
+        Fakes.PlayerEvents.FetchPlayerEvents = () => fetched++;
         Fakes.Context.IsConnectedToNetwork = _ => false;
         m_world.Manager.Request_PlayerEvents_Get();
         Assert.Equal(0, fetched);
@@ -65,7 +65,7 @@ public sealed class ManagerForwardingTests : IDisposable
         Assert.Equal([false], heard);
 
         var claims = new List<(int Count, bool Multiplier, bool LogOffline, RewardMultiplierType Type)>();
-        PlayerEventsSinks.ClaimPlayerEvents = (events, multiplier, logOffline, cb, type) =>
+        Fakes.PlayerEvents.ClaimPlayerEvents = (events, multiplier, logOffline, cb, type) =>
         {
             claims.Add((events.Count, multiplier, logOffline, type));
             cb?.Invoke(true);

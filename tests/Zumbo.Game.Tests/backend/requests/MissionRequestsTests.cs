@@ -21,7 +21,7 @@ public sealed class MissionRequestsTests : IDisposable
     public void Claim_failures_offer_the_retry_popup_three_times_in_a_row_and_a_success_resets_the_count()
     {
         var popups = 0;
-        MetaSinks.ShowRetryPopup = _ => popups++;
+        Fakes.Meta.ShowRetryPopup = _ => popups++;
         var claimed = new List<bool>();
         for (var i = 0; i < 4; i++)
         {
@@ -69,7 +69,7 @@ public sealed class MissionRequestsTests : IDisposable
     public void Leaderboard_rows_mark_every_entry_with_the_players_rank_and_failures_are_told()
     {
         var heard = new List<(bool Ok, int Mine)>();
-        MetaSinks.OnLeaderboardDataReceived = (_, _, ok, rows) => heard.Add((ok, rows.Count(r => r.IsMe)));
+        Fakes.Meta.OnLeaderboardDataReceived = (_, _, ok, rows) => heard.Add((ok, rows.Count(r => r.IsMe)));
         var called = new List<bool>();
         RequestLeaderboard.Instance.Request(1, 7, (_, _, ok) => called.Add(ok));
         RequestLeaderboard.Instance.Request(1, 8, (_, _, ok) => called.Add(ok));
@@ -86,7 +86,7 @@ public sealed class MissionRequestsTests : IDisposable
     {
         Fakes.Context.IsConnectedToNetwork = _ => false;
         var errors = 0;
-        MetaSinks.SetTournamentsError = () => errors++;
+        Fakes.Meta.SetTournamentsError = () => errors++;
         var heard = new List<bool>();
         RequestGetTournament.Instance.Request(heard.Add);
         Assert.Equal(1, errors);

@@ -37,7 +37,7 @@ public sealed class PlayerRequestsTests : IDisposable
     public void Statistics_medals_keep_gold_silver_bronze_order_and_fill_the_profile_without_a_callback()
     {
         PlayerStatisticsData? shown = null;
-        RequestSinks.ProfileMenuInit = d => shown = d;
+        Fakes.Requests.ProfileMenuInit = d => shown = d;
         RequestPlayerStats.Instance.Request(null);
         m_api.Answer("GetPlayerStat", FakeGameService.Reply(200, "{\"c\":5,\"m\":[4,2,9],\"s\":[1,2,3,4]}"));
 
@@ -49,7 +49,7 @@ public sealed class PlayerRequestsTests : IDisposable
     public void An_error_reply_removes_the_statistics_loading_reason_and_shows_the_popup()
     {
         var popups = 0;
-        RequestSinks.ShowUnexpectedErrorPopup = () => popups++;
+        Fakes.Requests.ShowUnexpectedErrorPopup = () => popups++;
         RequestPlayerStats.Instance.Request(null);
         Assert.Contains(ELoadingObjType.REQ_PLAYER_STATISTICS, m_world.Loading.ActiveReasons);
         m_api.Answer("GetPlayerStat", null);
@@ -143,7 +143,7 @@ public sealed class PlayerRequestsTests : IDisposable
     public void Maze_catalogues_are_filed_under_the_campaign_each_call_asked_for()
     {
         var got = new List<int>();
-        RequestSinks.OnGetMazesRequest = (_, campaign) => got.Add(campaign);
+        Fakes.Requests.OnGetMazesRequest = (_, campaign) => got.Add(campaign);
         RequestGetMazes.Instance.Request(1);
         RequestGetMazes.Instance.Request(2);
         m_api.Answer("GetMazes", FakeGameService.Reply(200, "[]"));

@@ -18,12 +18,12 @@ public sealed class SpecialPackRequestsTests : IDisposable
     public SpecialPackRequestsTests()
     {
         Fakes.Context.Api = () => m_api;
-        PackSinks.AddAdventureLives = (id, lives) => m_granted.Add("lives " + id + " " + lives);
-        PackSinks.AddStoryLife = n => m_granted.Add("story life " + n);
-        PackSinks.AddGoldenHeart = n => m_granted.Add("heart " + n);
-        PackSinks.GetZumCash = () => 10;
-        PurchaseSinks.SetZumCash = n => m_granted.Add("cash " + n);
-        PackSinks.EquipVanityItem = e => m_granted.Add("equip " + e.SkinType + " " + e.ThemeId);
+        Fakes.Packs.AddAdventureLives = (id, lives) => m_granted.Add("lives " + id + " " + lives);
+        Fakes.Packs.AddStoryLife = n => m_granted.Add("story life " + n);
+        Fakes.Packs.AddGoldenHeart = n => m_granted.Add("heart " + n);
+        Fakes.Packs.GetZumCash = () => 10;
+        Fakes.Purchase.SetZumCash = n => m_granted.Add("cash " + n);
+        Fakes.Packs.EquipVanityItem = e => m_granted.Add("equip " + e.SkinType + " " + e.ThemeId);
     }
 
     public void Dispose() => m_world.Dispose();
@@ -47,7 +47,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
     public void Special_packs_are_stored_highest_type_first_only_from_an_accepted_reply(int status, bool withBody, int[] storedIds)
     {
         List<SpecialPackOfferConfiguration>? stored = null;
-        PackSinks.AddOrRefreshSpecialPackOffersConfig = list => stored = list;
+        Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = list => stored = list;
         var heard = new List<bool>();
         RequestSpecialOfferPacks.Instance.Request(true, heard.Add);
         Assert.Contains(ELoadingObjType.REQ_SPECIAL_PACKS, m_world.Loading.ActiveReasons);
@@ -82,7 +82,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
     [InlineData(new int[0], "{\"c\":{\"i\":3,\"t\":1,\"a\":null,\"p\":14,\"v\":null,\"r\":[{\"t\":1,\"i\":6,\"v\":2}]}}")]
     public void The_purchase_body_names_the_pack_and_its_power_ups_only_when_there_are_some(int[] powerUps, string body)
     {
-        PackSinks.GetPowerupIds = (_, _) => powerUps;
+        Fakes.Packs.GetPowerupIds = (_, _) => powerUps;
         RequestSpecialPackOffer.Instance.Request(Pack(null), null);
         Assert.Equal(body, m_api.Only("SpecialPackOffer").Args[0]);
         Assert.Contains(ELoadingObjType.REQ_SPECIAL_PACK_PURCHASE, m_world.Loading.ActiveReasons);
@@ -98,7 +98,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
     public void A_refused_or_unreadable_purchase_grants_nothing_and_still_answers(int status, bool packBody, int popups)
     {
         var shown = 0;
-        PurchaseSinks.ShowPurchaseFailPopup = () => shown++;
+        Fakes.Purchase.ShowPurchaseFailPopup = () => shown++;
         var heard = new List<(bool, SpecialPackOfferConfiguration?)>();
         RequestSpecialPackOffer.Instance.Request(Pack(null), (ok, c) => heard.Add((ok, c)));
         Assert.Empty(heard);

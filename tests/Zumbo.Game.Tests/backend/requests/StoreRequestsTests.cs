@@ -13,8 +13,8 @@ public sealed class StoreRequestsTests : IDisposable
     public StoreRequestsTests()
     {
         Fakes.Context.Api = () => m_api;
-        StoreSinks.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.NONE, 0);
-        StoreSinks.ExecuteLocalBuy = m_granted.Add;
+        Fakes.Store.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.NONE, 0);
+        Fakes.Store.ExecuteLocalBuy = m_granted.Add;
     }
 
     public void Dispose() => m_world.Dispose();
@@ -30,7 +30,7 @@ public sealed class StoreRequestsTests : IDisposable
     {
         var heard = new List<bool>();
         var popups = new List<string>();
-        StoreSinks.ShowErrorPopup = popups.Add;
+        Fakes.Store.ShowErrorPopup = popups.Add;
         RequestOfferBuy.Instance.Request(5, 1, heard.Add, RequestOfferBuy.STORE);
         Assert.Empty(heard);
         Assert.Equal(5, m_api.Only("StorePurchase").Args[0]);
@@ -61,9 +61,9 @@ public sealed class StoreRequestsTests : IDisposable
     [Fact]
     public void A_short_offer_shows_the_funds_popup_and_sends_nothing()
     {
-        StoreSinks.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.GEMS, 1_000_000);
+        Fakes.Store.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.GEMS, 1_000_000);
         var shown = 0;
-        StoreSinks.ShowNotEnoughFundsPopup = (_, _) => shown++;
+        Fakes.Store.ShowNotEnoughFundsPopup = (_, _) => shown++;
         var heard = new List<bool>();
         RequestOfferBuy.Instance.Request(5, 1, heard.Add, RequestOfferBuy.STORE);
         Assert.Equal([false], heard);
@@ -79,9 +79,9 @@ public sealed class StoreRequestsTests : IDisposable
     [InlineData(200, null, false)]
     public void A_maze_purchase_counts_only_a_200_and_the_event_tells_the_outcome(int status, string? body, bool success)
     {
-        StoreSinks.TryGetMazeInfo = id => new MazeToBuy(id, 1, MazeToBuy.MAZE_LOCKED, ECurrencyID.NONE, 0);
+        Fakes.Store.TryGetMazeInfo = id => new MazeToBuy(id, 1, MazeToBuy.MAZE_LOCKED, ECurrencyID.NONE, 0);
         var started = 0;
-        StoreSinks.StartMaze = _ => started++;
+        Fakes.Store.StartMaze = _ => started++;
         MazePurchase? ended = null;
         EventsManager.EventDelegate<MazePurchase> listener = e => ended = e;
         RequestMazePurchase.Instance.AddSubscriber(listener);
@@ -97,9 +97,9 @@ public sealed class StoreRequestsTests : IDisposable
     [Fact]
     public void An_unlocked_maze_is_refused_without_sending()
     {
-        StoreSinks.TryGetMazeInfo = id => new MazeToBuy(id, 1, 3, ECurrencyID.NONE, 0);
+        Fakes.Store.TryGetMazeInfo = id => new MazeToBuy(id, 1, 3, ECurrencyID.NONE, 0);
         var popups = new List<string>();
-        StoreSinks.ShowErrorPopup = popups.Add;
+        Fakes.Store.ShowErrorPopup = popups.Add;
         RequestMazePurchase.Instance.Request(12);
         Assert.Equal(["ERROR_MAZE_ALREADY_UNLOCKED"], popups);
         Assert.Empty(m_api.Calls);
@@ -125,15 +125,15 @@ public sealed class StoreRequestsTests : IDisposable
     [InlineData(200, null, RequestContinuePurchase.EContinueResult.ERROR_UNEXPECTED)]
     public void A_continue_is_reported_on_every_reply_and_its_loading_reason_goes(int status, string? body, RequestContinuePurchase.EContinueResult expected)
     {
-        RequestContinuePurchase.CurrentContinue = () => (1, 0, ECurrencyID.NONE, 0);
+        Fakes.ContinuePurchase.CurrentContinue = () => (1, 0, ECurrencyID.NONE, 0);
         var results = new List<RequestContinuePurchase.EContinueResult>();
-        RequestContinuePurchase.OnContinueActionResult = results.Add;
+        Fakes.ContinuePurchase.OnContinueActionResult = results.Add;
         RequestContinuePurchase.Instance.Request();
         m_api.Answer("ContinuePurchase", FakeGameService.Reply(status, body));
         Assert.Equal([expected], results);
         Assert.Empty(m_world.Loading.ActiveReasons);
-        RequestContinuePurchase.CurrentContinue = () => null;
-        RequestContinuePurchase.OnContinueActionResult = null;
+        Fakes.ContinuePurchase.CurrentContinue = () => null;
+        Fakes.ContinuePurchase.OnContinueActionResult = null;
     }
 
     [Fact]
@@ -169,9 +169,9 @@ public sealed class StorePurchaseRequestsTests : IDisposable
     public void A_skin_purchase_changes_wallets_only_on_200(int status, string? body, bool ok, bool popup)
     {
         var tickets = new List<int>();
-        AdventureSinks.SetEventTickets = tickets.Add;
+        Fakes.Adventure.SetEventTickets = tickets.Add;
         var popups = 0;
-        PurchaseSinks.ShowPurchaseFailPopup = () => popups++;
+        Fakes.Purchase.ShowPurchaseFailPopup = () => popups++;
         var heard = new List<bool>();
         RequestPurchaseSkin.Instance.Request(new Zumbo.Game.Backend.Records.Missions.SkinPurchaseRequest(1, 2, 3, false, null), heard.Add, false);
         m_api.Answer("PurchaseSkin", FakeGameService.Reply(status, body));

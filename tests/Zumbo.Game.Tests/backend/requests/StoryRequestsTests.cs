@@ -23,7 +23,7 @@ public sealed class StoryRequestsTests : IDisposable
     public void A_progress_reply_without_world_progress_keeps_the_stored_episode_progress()
     {
         var replaced = 0;
-        StorySinks.UpdateEpisodesProgessData = _ => replaced++;
+        Fakes.Story.UpdateEpisodesProgessData = _ => replaced++;
         var answers = 0;
         RequestStoryModeProgress.Instance.Request(r => answers += r != null ? 1 : 100);
         m_api.Answer("GetStoryModeProgress", FakeGameService.Reply(200, "{\"i\":101}"));
@@ -37,7 +37,7 @@ public sealed class StoryRequestsTests : IDisposable
     public void A_refused_progress_reply_changes_nothing_and_answers_with_no_record(int status)
     {
         var replaced = 0;
-        StorySinks.UpdateEpisodesProgessData = _ => replaced++;
+        Fakes.Story.UpdateEpisodesProgessData = _ => replaced++;
         var answers = new List<bool>();
         RequestStoryModeProgress.Instance.Request(r => answers.Add(r != null));
         m_api.Answer("GetStoryModeProgress", FakeGameService.Reply(status, "{\"m\":{\"1\":{}}}"));
@@ -50,7 +50,7 @@ public sealed class StoryRequestsTests : IDisposable
     public void Refused_stage_details_leave_the_local_stage_alone()
     {
         var stage = new StageProgress { HighScore = 5 };
-        StorySinks.GetStageProgress = _ => stage;
+        Fakes.Story.GetStageProgress = _ => stage;
         var answers = new List<(bool, int)>();
         RequestStoryModeStageInfo.Instance.Request(2, 1, 1, (r, world) => answers.Add((r != null, world)));
         m_api.Answer("GetStoryModeStagesInfo", FakeGameService.Reply(500, "{\"1\":{\"2\":{\"s\":77}}}",
@@ -63,7 +63,7 @@ public sealed class StoryRequestsTests : IDisposable
     public void Reached_worlds_are_fetched_and_applied_and_a_lost_answer_ends_the_fetch_in_bounded_time()
     {
         var stage = new StageProgress();
-        StorySinks.GetStageProgress = id => id == 20102 ? stage : null;
+        Fakes.Story.GetStageProgress = id => id == 20102 ? stage : null;
         var fetch = RequestStoryModeProgress.Instance.FetchWorlds([(1, 1, 4), (2, 4, 6)]);
         var routine = m_world.Manager.StartRoutine(fetch);
         var calls = m_api.Calls.Where(c => c.Name == "GetStoryModeStagesInfo").ToList();

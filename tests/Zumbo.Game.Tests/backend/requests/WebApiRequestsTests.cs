@@ -40,7 +40,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     private IReadOnlyList<ActiveMissionConfig> MissionsAfter(Action send)
     {
         IReadOnlyList<ActiveMissionConfig>? missions = null;
-        MetaSinks.UpdateMissions = m => missions = m;
+        Fakes.Meta.UpdateMissions = m => missions = m;
         send();
         m_world.RunUntil(() => missions != null);
         return missions!;
@@ -54,7 +54,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         var claimed = new List<bool>();
         var retries = 0;
-        MetaSinks.ShowRetryPopup = _ => retries++;
+        Fakes.Meta.ShowRetryPopup = _ => retries++;
 
         var missions = MissionsAfter(() => RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add));
         Assert.Equal([true], claimed);
@@ -73,8 +73,8 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         var replaced = 0;
         var errors = new List<int>();
-        MetaSinks.IncrementReplaceMissionUseCount = () => replaced++;
-        MetaSinks.ShowMissionErrorPopup = errors.Add;
+        Fakes.Meta.IncrementReplaceMissionUseCount = () => replaced++;
+        Fakes.Meta.ShowMissionErrorPopup = errors.Add;
 
         Assert.Equal(MissionsStatus.Skipped, Status(MissionsAfter(() => RequestSkipMission.Instance.Request(DailyMission)), DailyMission));
         RequestSkipMission.Instance.Request(DailyMission);
@@ -94,7 +94,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         var outcomes = new List<bool>();
         RequestCheckMission.Instance.AddSubscriber(outcomes.Add);
-        MetaSinks.CurrentGame = () => Game(1, 1, 500);
+        Fakes.Meta.CurrentGame = () => Game(1, 1, 500);
 
         var progress = MissionsAfter(() => RequestCheckMission.Instance.Request()).SelectMany(g => g.ActiveMissions).Single(m => m.ID == DailyMission).Targets[0].Progress;
         Assert.Equal(5, progress);
@@ -157,7 +157,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var forged = new OfferToBuy(1, 99, 3, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA, 0);
         var listed = new OfferToBuy(1, 2, 3, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA, 0);
         var offer = listed;
-        StoreSinks.GetIngameOfferByOfferId = (_, _, _) => offer;
+        Fakes.Store.GetIngameOfferByOfferId = (_, _, _) => offer;
         var outcomes = new List<bool>();
         void Buy()
         {
@@ -205,13 +205,13 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Assert.Single(Live.Store.InTransaction(s => s.Games(Live.PlayerId)));
 
         IReadOnlyList<RankedScore>? rows = null;
-        MetaSinks.OnLeaderboardDataReceived = (_, _, _, r) => rows = r;
+        Fakes.Meta.OnLeaderboardDataReceived = (_, _, _, r) => rows = r;
         RequestLeaderboard.Instance.Request(3, 501, null);
         m_world.RunUntil(() => rows != null);
         Assert.Equal([(rivalId, 1, 9000L, false), (Live.PlayerId, 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
 
         IReadOnlyList<Leaderboard>? boards = null;
-        MetaSinks.OnLeaderboardsReceived = (_, b, _) => boards = b;
+        Fakes.Meta.OnLeaderboardsReceived = (_, b, _) => boards = b;
         RequestLeaderboardList.Instance.Request(3);
         m_world.RunUntil(() => boards != null);
         Assert.Equal(2, boards!.Single(b => b.GameData == 501).Rank);
@@ -328,7 +328,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     public void Adventure_tickets_are_spent_by_transactions_and_a_stage_reward_is_claimed_once()
     {
         var tickets = new List<int>();
-        AdventureSinks.SetEventTickets = tickets.Add;
+        Fakes.Adventure.SetEventTickets = tickets.Add;
         var outcomes = new List<bool>();
         RequestAdventureTransaction.Instance.Request(12, new AdventureTransactionRequest(3, 2, null, null, null, null), outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 1);
@@ -372,7 +372,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     public void A_listed_pack_grants_its_currency_a_pack_the_wallet_cannot_pay_or_whose_rewards_changed_is_refused()
     {
         List<SpecialPackOfferConfiguration>? packs = null;
-        PackSinks.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
+        Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
         var fetched = new List<bool>();
         RequestSpecialOfferPacks.Instance.Request(false, fetched.Add);
         m_world.RunUntil(() => fetched.Count == 1);
@@ -444,7 +444,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         }
 
         IReadOnlyDictionary<int, IReadOnlyList<int>>? machines = null;
-        MetaSinks.UpdateArcadeMachinesData = m => machines = m;
+        Fakes.Meta.UpdateArcadeMachinesData = m => machines = m;
         RequestArcadeUpdaeStats.Instance.Request();
         m_world.RunUntil(() => machines != null);
 

@@ -1,0 +1,32 @@
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>
+/// Where the special-pack requests reach the pack offers, power-ups, lives, cash and cosmetics. One per host, in its
+/// services.
+/// </summary>
+public interface IPackSinks
+{
+    /// <summary>The economy's store of special packs (highest pack type first).</summary>
+    void AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers);
+
+    /// <summary>
+    /// The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.
+    /// </summary>
+    IReadOnlyList<int> GetPowerupIds(int packId, int? step);
+
+    /// <summary>(adventure id, lives) added to that adventure's lives.</summary>
+    void AddAdventureLives(int adventureId, int lives);
+
+    /// <summary>The story currency ZUM_CASH held now.</summary>
+    int GetZumCash();
+
+    /// <summary>Story lives added over the lives limit.</summary>
+    void AddStoryLife(int lives);
+
+    void AddGoldenHeart(int hearts);
+
+    /// <summary>The wardrobe's equip of a look.</summary>
+    void EquipVanityItem(VanityItemEquipEvent equip);
+}

@@ -1,0 +1,78 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Records.Tournaments;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>
+/// The meta sinks until the missions, tournaments and arcade managers exist: replies are dropped and no game is
+/// current.
+/// Every member can be scripted from tests.
+/// </summary>
+public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
+{
+    public string Awaits => "the missions, tournaments and arcade managers";
+
+    public Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions { get; set; }
+
+    public Action? ShowMissionScreen { get; set; }
+
+    public Action? RefreshMissionsMenu { get; set; }
+
+    public Action? IncrementReplaceMissionUseCount { get; set; }
+
+    /// <summary>The missions error popup with its code.</summary>
+    public Action<int>? ShowMissionErrorPopup { get; set; }
+
+    /// <summary>The boosted-reward retry popup; its retry runs the given action.</summary>
+    public Action<Action>? ShowRetryPopup { get; set; }
+
+    /// <summary>The current round's statistics for the mission check; none outside a round.</summary>
+    public Func<GameInfoRequest?> CurrentGame { get; set; } = () => null;
+
+    /// <summary>The leaderboard manager: the rebuilt list of one game type (an empty list on failure).</summary>
+    public Action<int, IReadOnlyList<Leaderboard>, bool>? OnLeaderboardsReceived { get; set; }
+
+    /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
+    public Action<int, int, bool, IReadOnlyList<RankedScore>>? OnLeaderboardDataReceived { get; set; }
+
+    public Action<TournamentResponse>? RefreshTournamentsFromServer { get; set; }
+
+    /// <summary>The tournament manager's error state when the schedule cannot be asked for.</summary>
+    public Action? SetTournamentsError { get; set; }
+
+    public Action<IReadOnlyDictionary<int, IReadOnlyList<int>>>? UpdateArcadeMachinesData { get; set; }
+
+    void IMetaSinks.UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions) => UpdateMissions?.Invoke(missions);
+
+    void IMetaSinks.ShowMissionScreen() => ShowMissionScreen?.Invoke();
+
+    void IMetaSinks.RefreshMissionsMenu() => RefreshMissionsMenu?.Invoke();
+
+    void IMetaSinks.IncrementReplaceMissionUseCount() => IncrementReplaceMissionUseCount?.Invoke();
+
+    void IMetaSinks.ShowMissionErrorPopup(int errorCode) => ShowMissionErrorPopup?.Invoke(errorCode);
+
+    bool IMetaSinks.ShowRetryPopup(Action retry)
+    {
+        if (ShowRetryPopup == null)
+        {
+            return false;
+        }
+
+        ShowRetryPopup(retry);
+        return true;
+    }
+
+    GameInfoRequest? IMetaSinks.CurrentGame() => CurrentGame();
+
+    void IMetaSinks.OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok) => OnLeaderboardsReceived?.Invoke(gameType, leaderboards, ok);
+
+    void IMetaSinks.OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows) => OnLeaderboardDataReceived?.Invoke(gameType, gameData, ok, rows);
+
+    void IMetaSinks.RefreshTournamentsFromServer(TournamentResponse tournaments) => RefreshTournamentsFromServer?.Invoke(tournaments);
+
+    void IMetaSinks.SetTournamentsError() => SetTournamentsError?.Invoke();
+
+    void IMetaSinks.UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) => UpdateArcadeMachinesData?.Invoke(machines);
+}

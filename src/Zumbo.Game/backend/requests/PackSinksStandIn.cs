@@ -1,0 +1,50 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>
+/// The special-pack sinks until the pack, adventure, story and cosmetics managers exist: offers go to the pack store,
+/// one power-up, no cash, the rest dropped.
+/// Every member can be scripted from tests.
+/// </summary>
+public sealed class PackSinksStandIn : IPackSinks, IStandIn
+{
+    public string Awaits => "the special-pack, adventure, story and cosmetics managers";
+
+    /// <summary>The economy's store of special packs (highest pack type first).</summary>
+    public Action<List<SpecialPackOfferConfiguration>>? AddOrRefreshSpecialPackOffersConfig { get; set; } = PackSinks.DefaultStore;
+
+    /// <summary>
+    /// The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.
+    /// </summary>
+    public Func<int, int?, IReadOnlyList<int>> GetPowerupIds { get; set; } = (_, _) => [1];
+
+    /// <summary>(adventure id, lives) added to that adventure's lives.</summary>
+    public Action<int, int>? AddAdventureLives { get; set; }
+
+    /// <summary>The story currency ZUM_CASH held now.</summary>
+    public Func<int> GetZumCash { get; set; } = () => 0;
+
+    /// <summary>Story lives added over the lives limit.</summary>
+    public Action<int>? AddStoryLife { get; set; }
+
+    public Action<int>? AddGoldenHeart { get; set; }
+
+    /// <summary>The wardrobe's equip of a look.</summary>
+    public Action<VanityItemEquipEvent>? EquipVanityItem { get; set; }
+
+    void IPackSinks.AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => AddOrRefreshSpecialPackOffersConfig?.Invoke(offers);
+
+    IReadOnlyList<int> IPackSinks.GetPowerupIds(int packId, int? step) => GetPowerupIds(packId, step);
+
+    void IPackSinks.AddAdventureLives(int adventureId, int lives) => AddAdventureLives?.Invoke(adventureId, lives);
+
+    int IPackSinks.GetZumCash() => GetZumCash();
+
+    void IPackSinks.AddStoryLife(int lives) => AddStoryLife?.Invoke(lives);
+
+    void IPackSinks.AddGoldenHeart(int hearts) => AddGoldenHeart?.Invoke(hearts);
+
+    void IPackSinks.EquipVanityItem(VanityItemEquipEvent equip) => EquipVanityItem?.Invoke(equip);
+}

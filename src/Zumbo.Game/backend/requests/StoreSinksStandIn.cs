@@ -1,0 +1,58 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Economy;
+
+namespace Zumbo.Game.Backend.Requests;
+
+/// <summary>
+/// The store sinks until the store and maze managers exist: no offer or maze is known and popups are dropped; store
+/// replies go to the store catalogue.
+/// Every member can be scripted from tests.
+/// </summary>
+public sealed class StoreSinksStandIn : IStoreSinks, IStandIn
+{
+    public string Awaits => "the store, maze managers and their popups";
+
+    /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
+    public Func<int, int, int, OfferToBuy?> GetIngameOfferByOfferId { get; set; } = (_, _, _) => null;
+
+    /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
+    public Action<OfferToBuy>? ExecuteLocalBuy { get; set; }
+
+    public Func<int, MazeToBuy?> TryGetMazeInfo { get; set; } = _ => null;
+
+    /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>
+    public Action<Zumbo.Game.Backend.Records.Mazes.MazeData>? UpdateMazeEntry { get; set; }
+
+    /// <summary>Starts the bought maze.</summary>
+    public Action<MazeToBuy>? StartMaze { get; set; }
+
+    public Action<ECurrencyID, int>? ShowNotEnoughFundsPopup { get; set; }
+
+    /// <summary>The maze catalogue's default name of a maze, none when it has none.</summary>
+    public Func<int, string?> TryGetDefaultName { get; set; } = _ => null;
+
+    /// <summary>The shared error popup with one text key.</summary>
+    public Action<string>? ShowErrorPopup { get; set; }
+
+    /// <summary>The economy's store configuration update with the catalogue read.</summary>
+    public Action<StoreResponse>? RefreshStore { get; set; } = StoreCatalogue.Apply;
+
+    OfferToBuy? IStoreSinks.GetIngameOfferByOfferId(int offerId, int gameType, int step) => GetIngameOfferByOfferId(offerId, gameType, step);
+
+    void IStoreSinks.ExecuteLocalBuy(OfferToBuy offer) => ExecuteLocalBuy?.Invoke(offer);
+
+    MazeToBuy? IStoreSinks.TryGetMazeInfo(int mazeId) => TryGetMazeInfo(mazeId);
+
+    void IStoreSinks.UpdateMazeEntry(Zumbo.Game.Backend.Records.Mazes.MazeData maze) => UpdateMazeEntry?.Invoke(maze);
+
+    void IStoreSinks.StartMaze(MazeToBuy maze) => StartMaze?.Invoke(maze);
+
+    void IStoreSinks.ShowNotEnoughFundsPopup(ECurrencyID currency, int missing) => ShowNotEnoughFundsPopup?.Invoke(currency, missing);
+
+    string? IStoreSinks.TryGetDefaultName(int id) => TryGetDefaultName(id);
+
+    void IStoreSinks.ShowErrorPopup(string key) => ShowErrorPopup?.Invoke(key);
+
+    void IStoreSinks.RefreshStore(StoreResponse store) => RefreshStore?.Invoke(store);
+}
