@@ -55,8 +55,8 @@ public sealed partial class AdMaster : Behaviour
 
     public AdMasterSettings Settings => m_settings;
 
-    /// <summary>The A/B test value of the interstitial cool-down (-1 until A/B values are loaded).</summary>
-    public int adCooldownTime { get; set; } = -1;
+    /// <summary>The A/B test value of the interstitial cool-down (-1 unless an A/B test sets it).</summary>
+    public int adCooldownTime => Zumbo.Game.Analytics.ABTestVariables.Instance.adCooldownTime;
 
     public int AdCampaignCooldownFromServer
     {

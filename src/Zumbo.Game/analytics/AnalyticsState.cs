@@ -6,4 +6,6 @@ public sealed class AnalyticsState
     public AnalyticsManager? Manager;
     public DeltaDNACommunicator? Communicator;
     public AnalyticsLifecycle? Lifecycle;
+    public Statistics.EProductType ProductType;
+    public int TransactionPrice;
 }

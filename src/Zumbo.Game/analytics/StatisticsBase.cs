@@ -8,6 +8,9 @@ public abstract class StatisticsBase
 {
     private static readonly string[] s_tsOnly = [ParamName.TIME_STAMP];
 
+    /// <summary>The saved statistics context of the progress record; null before the record is loaded.</summary>
+    public static Persistence.StatisticsUtilsRMSData? pStatisticsUtilsRMSData => Persistence.PlayerProgressManager.Record?.m_pStatisticsUtilsRMSData;
+
     private static readonly Dictionary<EventOpType, string[]> s_names = new()
     {
         [EventOpType.transaction] = ["ts", "item_name", "item_amount", "item_price", "tranzaction", "product", "level_id_last_unlocked", "gameMode", "gameID", "stage_id"],

@@ -20,11 +20,43 @@ public class RMSMandatorySettingData
     public int v;
 }
 
-/// <summary>The saved analytics context (the analytics layer owns its fields).</summary>
+/// <summary>
+/// The saved statistics context: the game being played (mode, id, first and current round, the last saga level)
+/// with its fruit counters and duration, and how often each game was started.
+/// </summary>
 public class StatisticsUtilsRMSData
 {
+    public Gameplay.Round.EGameType game_mode = Gameplay.Round.EGameType.GAME_TYPE_NONE;
+    public int game_id = -1;
+    public int start_stage_id;
+    public int stage_id;
+    public int last_level_id = -1;
+    public int fruitsShowed;
+    public int bonusFruitsShowed;
     public float gameDuration;
-    public List<int> arrStatisticsPlayedNo = new();
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(StatisticsPlayedNoListConverter))]
+    public List<StatisticsPlayedNo> arrStatisticsPlayedNo = new();
+
+    /// <summary>Back to no game; the fruit counters and the duration stay as they are.</summary>
+    public void Init()
+    {
+        last_level_id = -1;
+        game_mode = Gameplay.Round.EGameType.GAME_TYPE_NONE;
+        game_id = -1;
+        start_stage_id = 0;
+        stage_id = 0;
+        arrStatisticsPlayedNo = new();
+    }
+}
+
+/// <summary>How often one game was started at one first round.</summary>
+public class StatisticsPlayedNo
+{
+    public Gameplay.Round.EGameType game_mode;
+    public int game_id = -1;
+    public int start_stage_id;
+    public int played_no;
 }
 
 /// <summary>The first-time-user funnel steps, each reported once; the member name is sent.</summary>
@@ -288,6 +320,7 @@ public class RMSPlayerProgressData : RMSBaseData
         m_pSagaManagerRMSData = new();
         m_pSagaManagerRMSData.Init();
         m_pStatisticsUtilsRMSData = new();
+        m_pStatisticsUtilsRMSData.Init();
         m_bLoadedInitialWalletFromLocal = false;
         m_bLoadedInitialWalletFromServer = false;
         m_fFreeChestLastRechargeUtcTime = 0;

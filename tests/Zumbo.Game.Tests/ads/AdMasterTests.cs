@@ -128,11 +128,12 @@ public sealed class AdMasterTests
     {
         using var world = new AdsTestWorld();
         Assert.Equal(150, world.Master.AdCampaignCooldownFromServer);
-        world.Master.adCooldownTime = 0;
+        var ab = Zumbo.Game.Analytics.ABTestVariables.Instance;
+        ab.Init(new Dictionary<string, object?> { ["adCooldownTime"] = "0" });
         Assert.Equal(150, world.Master.AdCampaignCooldownFromServer);
-        world.Master.adCooldownTime = 40;
+        ab.Init(new Dictionary<string, object?> { ["adCooldownTime"] = "40" });
         Assert.Equal(40, world.Master.AdCampaignCooldownFromServer);
-        world.Master.adCooldownTime = -1;
+        ab.adCooldownTime = -1;
         Assert.Equal(40, world.Master.AdCampaignCooldownFromServer);
     }
 

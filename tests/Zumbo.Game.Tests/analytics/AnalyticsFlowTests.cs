@@ -7,26 +7,6 @@ namespace Zumbo.Game.Tests.Analytics;
 
 public class AnalyticsFlowTests : AnalyticsTestBase
 {
-    private void PlayClassicGameClearingOneRoundThenLosing()
-    {
-        EatEverything();
-        StartClassic();
-        Assert.True(RunUntil(Playing));
-        var first = Root;
-        Factory.OnZumboCreated = null;
-        Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing()));
-        while (Manager.GetLogics() != null)
-        {
-            if (Playing())
-            {
-                Hero.Die();
-            }
-
-            Host.RunFrame(1.0 / 60.0);
-            Assert.True(RunUntil(() => Playing() || Manager.GetLogics() == null, 2000));
-        }
-    }
-
     [Fact]
     public void A_session_and_a_classic_game_record_exactly_their_events_in_order()
     {

@@ -29,6 +29,27 @@ public abstract class AnalyticsTestBase : RoundTestBase
         d.m_bPersonalisedAds = consent;
     }
 
+    /// <summary>A classic game from the menu: the first round cleared at once, then every life lost.</summary>
+    protected void PlayClassicGameClearingOneRoundThenLosing()
+    {
+        EatEverything();
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        var first = Root;
+        Factory.OnZumboCreated = null;
+        Assert.True(RunUntil(() => Manager.GetLogics() != first && Playing()));
+        while (Manager.GetLogics() != null)
+        {
+            if (Playing())
+            {
+                Hero.Die();
+            }
+
+            Host.RunFrame(1.0 / 60.0);
+            Assert.True(RunUntil(() => Playing() || Manager.GetLogics() == null, 2000));
+        }
+    }
+
     protected static object? ValueOf(AnalyticsLine line, string key) => line.Params.First(p => p.Key == key).Value;
 
     /// <summary>A value of the right kind for every declared name of a service kind.</summary>

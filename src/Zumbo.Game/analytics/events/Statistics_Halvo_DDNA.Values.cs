@@ -111,7 +111,7 @@ public sealed partial class Statistics_Halvo_DDNA : StatisticsBase
     public static int GetScore() => (int)Round.GetScore();
 
     /// <summary>The sum of the saved play counts.</summary>
-    public static int GetGamePlays() => PlayerProgressManager.Record?.m_pStatisticsUtilsRMSData?.arrStatisticsPlayedNo?.Sum() ?? 0;
+    public static int GetGamePlays() => PlayerProgressManager.Record?.m_pStatisticsUtilsRMSData?.arrStatisticsPlayedNo?.Sum(e => e.played_no) ?? 0;
 
     /// <summary>The first tutorial level of the story before its last pellet was eaten; no such level is played yet.</summary>
     public static bool GetTutorialFlag() => false;

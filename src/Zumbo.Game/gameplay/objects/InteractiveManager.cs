@@ -195,7 +195,11 @@ public sealed class InteractiveManager : IInteractiveManager
         {
             foreach (var type in data.m_arrTilesData[cell].m_arrInteractiveObjects)
             {
-                AddInteractiveObject(type, cell);
+                if (AddInteractiveObject(type, cell) != null && type == EInteractiveObjectType.BONUS_FRUIT_PELLET
+                    && Analytics.StatisticsBase.pStatisticsUtilsRMSData is { } stats)
+                {
+                    stats.bonusFruitsShowed++;
+                }
             }
         }
 
@@ -339,7 +343,12 @@ public sealed class InteractiveManager : IInteractiveManager
     {
         if (schedule.Count > 0 && eaten >= schedule[0])
         {
-            AddInteractiveObject(type, -1);
+            if (AddInteractiveObject(type, -1) != null && type == EInteractiveObjectType.FRUIT
+                && Analytics.StatisticsBase.pStatisticsUtilsRMSData is { } stats)
+            {
+                stats.fruitsShowed++;
+            }
+
             schedule.RemoveAt(0);
         }
     }

@@ -339,6 +339,7 @@ public sealed partial class LevelManager
         }
 
         r.lastGameResult = bWin ? EEndGameType.WIN : EEndGameType.LOSE;
+        Analytics.Statistics.OnEventGameEnded(r.lastGameResult);
         if (!bWin)
         {
             Analytics.Statistics_Halvo_DDNA.OnEventMissionFailed(EEndGameType.LOSE, 0, 0);

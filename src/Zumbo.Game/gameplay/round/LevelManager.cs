@@ -224,6 +224,11 @@ public sealed partial class LevelManager
         var frame = GameTime.DeltaTime;
         m_lastStepTime += frame;
         Record.pGameplayStatsRMSData.gameDuration += frame;
+        if (Analytics.StatisticsBase.pStatisticsUtilsRMSData is { } stats)
+        {
+            stats.gameDuration += frame;
+        }
+
         if (m_lastStepTime < TIME_STEP_UPDATE)
         {
             return;

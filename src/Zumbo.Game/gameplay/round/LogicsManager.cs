@@ -85,6 +85,7 @@ public sealed class LogicsManager : QvBehaviour
         }
 
         DestroyLogicsObject();
+        Analytics.Statistics.SetStartStageInfos();
         CreateLogicsObject(bLoadOnSeparateThread);
         if (bOnFromMenuToGameplay)
         {

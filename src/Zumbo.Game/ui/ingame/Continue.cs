@@ -161,7 +161,9 @@ public sealed class Continue
             }
             else
             {
+                Analytics.Statistics.SetProductType(Analytics.Statistics.EProductType.CONTINUE_PAID);
                 Economy.SpendCurrency(currency, price.amount);
+                Analytics.Statistics.OnEventInventoryAll(true);
             }
         }
         else
