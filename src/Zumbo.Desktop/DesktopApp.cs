@@ -11,6 +11,7 @@ using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Desktop;
 
@@ -96,7 +97,9 @@ public static class DesktopApp
         {
             while (!host.QuitRequested)
             {
-                if (Raylib.WindowShouldClose())
+                // Raylib raises the close flag for one frame only (it clears the window's flag as it reads it),
+                // so a close the player declines simply leaves the loop running.
+                if (Raylib.WindowShouldClose() && (smoke || WindowCloseRequest.QuitNow()))
                 {
                     host.RequestQuit();
                     break;

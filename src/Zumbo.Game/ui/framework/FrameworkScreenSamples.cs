@@ -13,6 +13,12 @@ public static class FrameworkScreenSamples
         registry.Add(error, "a failed rewarded video (ribbon, two buttons)", _ => MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(T(TextKeys.LOC_OOPS), T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", null, null));
         registry.Add(error, "a purchase that failed with the exception code", _ => MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.IAP_ERROR_EXCEPTION, false, null));
         registry.Add(error, "an unexpected error", _ => MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup("6"));
+        registry.Add(error, "a long description that scrolls", _ =>
+        {
+            var close = MenuCustomPopupsBuilder.GetPopupCloseAction();
+            var body = string.Join("\n\n", Enumerable.Repeat(T(TextKeys.CONNECTION_ERROR_DESCRIPTION) + " " + T(TextKeys.ERROR_UNEXPECTED), 12));
+            MenuCustomPopupsBuilder.Open(new InfoPopupProperties(T(TextKeys.LOC_OOPS), body, close, close, T(TextKeys.OK), null, null, "(42)", scrollable: true));
+        });
         registry.Add(EMenuScreenType.MENU_POPUP_GENERIC, "the generic question with a title", ctx =>
         {
             ctx.Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)?.Init(T(TextKeys.LOC_QUITGAME).ToUpperInvariant(), T(TextKeys.QUIT_GAME), T(TextKeys.YES), null, "", null);

@@ -20,6 +20,11 @@ public sealed partial class InfoPopup : QvBehaviour
     public const float PlainViewportHeight = 150f;
     private static readonly Vector2 s_panelSize = new(1000, 1040);
 
+    /// <summary>The description viewport's distances from the panel's bottom and top edges, and the extra line's bottom.</summary>
+    private const float DescriptionBottom = 374f;
+    private const float DescriptionTop = 208f;
+    private const float ExtraBottom = 281f;
+
     public Label? m_pTxtTitle;
     public Label? m_pTxtTitleInRibbon;
     public Label? m_pTxtDesc;
@@ -38,6 +43,9 @@ public sealed partial class InfoPopup : QvBehaviour
     public GameObject? m_pButtonsPanel;
     public GameObject? m_pExtraInfo;
     public Label? m_pExtraInfoTxt;
+    public ScrollRect? scrollRect;
+    public ContentSizeFitter? descriptionFitter;
+    public RectTransform? m_pPanel;
 
     /// <summary>The description area's preferred height: tall when the description scrolls.</summary>
     public float viewPortPreferredHeight = PlainViewportHeight;
@@ -88,12 +96,28 @@ public sealed partial class InfoPopup : QvBehaviour
         p.m_pTxtTitleInRibbon.BestFitMinSize = ZumboTheme.SizeBody;
         p.m_pTxtTitleInRibbon.BestFitMaxSize = ZumboTheme.SizeHeading;
 
-        p.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.36f), new Vector2(1, 0.8f));
-        p.m_pTxtDesc.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space6, 0);
-        p.m_pTxtDesc.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space6, 0);
+        // The description sits in a masked viewport; a scrollable one is taller and its text scrolls.
+        var viewport = UiObject.Create("Viewport", panel, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        viewport.Rect().OffsetMin = new Vector2(ZumboTheme.Space6, DescriptionBottom);
+        viewport.Rect().OffsetMax = new Vector2(-ZumboTheme.Space6, -DescriptionTop);
+        viewport.AddComponent<RectMask>();
+        viewport.AddComponent<Image>().Color = ZumboTheme.Panel.WithAlpha(0.01f);
+        p.m_pTxtDesc = UiKit.Text(viewport.Transform, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text);
         p.m_pTxtDesc.LineSpacing = 1.15f;
+        p.descriptionFitter = p.m_pTxtDesc.GameObject.AddComponent<ContentSizeFitter>();
+        p.descriptionFitter.VerticalFit = FitMode.PreferredSize;
+        p.descriptionFitter.Enabled = false;
+        p.scrollRect = viewport.AddComponent<ScrollRect>();
+        p.scrollRect.Viewport = viewport.Rect();
+        p.scrollRect.Content = p.m_pTxtDesc.RectTransform;
+        p.scrollRect.Horizontal = false;
+        p.scrollRect.Vertical = false;
+        p.scrollRect.MovementType = MovementType.Clamped;
+        p.m_pPanel = panel;
 
-        var extra = UiObject.Create("ExtraInfo", panel, new Vector2(0, 0.27f), new Vector2(1, 0.35f), Vector2.Zero, Vector2.Zero);
+        var extra = UiObject.Create("ExtraInfo", panel, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, Vector2.Zero);
+        extra.Rect().OffsetMin = new Vector2(0, ExtraBottom);
+        extra.Rect().OffsetMax = new Vector2(0, DescriptionBottom - ZumboTheme.Space1);
         p.m_pExtraInfo = extra;
         p.m_pExtraInfoTxt = UiKit.Text(extra.Transform, "ExtraInfoText", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
 
@@ -214,6 +238,8 @@ public sealed partial class InfoPopup : QvBehaviour
             m_pTxtDesc.GameObject.SetActive(true);
         }
 
+        ApplyScrolling();
+
         Show(m_pButtonLeft, m_PropertiesBtnLeft);
         Show(m_pButtonRight, m_PropertiesBtnRight);
         if (!string.IsNullOrEmpty(m_sExtraInfo) && m_pExtraInfo != null && m_pExtraInfoTxt != null)
@@ -238,6 +264,43 @@ public sealed partial class InfoPopup : QvBehaviour
         if (m_pButtonRight != null)
         {
             UiKit.Place(m_pButtonRight.Rect(), new Vector2(single ? 0.2f : 0.52f, 0), new Vector2(single ? 0.8f : 1, 1));
+        }
+    }
+
+    /// <summary>
+    /// A scrollable description gets a viewport 900 high (the panel grows to hold it) and text that starts at
+    /// the top and scrolls; a plain one fills the usual area, centred.
+    /// </summary>
+    private void ApplyScrolling()
+    {
+        if (m_pPanel != null)
+        {
+            var plainViewport = s_panelSize.Y - DescriptionBottom - DescriptionTop;
+            m_pPanel.SizeDelta = new Vector2(s_panelSize.X, s_panelSize.Y + (verticalScrolling ? ScrollableViewportHeight - plainViewport : 0));
+        }
+
+        if (scrollRect == null || m_pTxtDesc == null)
+        {
+            return;
+        }
+
+        scrollRect.Vertical = verticalScrolling;
+        scrollRect.Velocity = Vector2.Zero;
+        var text = m_pTxtDesc.RectTransform;
+        if (descriptionFitter != null)
+        {
+            descriptionFitter.Enabled = verticalScrolling;
+        }
+
+        if (verticalScrolling)
+        {
+            text.Set(new Vector2(0, 1), Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+            m_pTxtDesc.Alignment = TextAnchor.UpperCenter;
+        }
+        else
+        {
+            text.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            m_pTxtDesc.Alignment = TextAnchor.MiddleCenter;
         }
     }
 

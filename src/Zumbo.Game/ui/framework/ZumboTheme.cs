@@ -1,4 +1,5 @@
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Economy;
 
 namespace Zumbo.Game.UI.Framework;
 
@@ -55,6 +56,21 @@ public static class ZumboTheme
     public const float ReadyBlinkSeconds = 1.6f;
     public const float PlayerOneSeconds = 1.6f;
     public const float GameOverSeconds = 2.5f;
+
+    /// <summary>One colour per currency, used by its icon and its amounts.</summary>
+    public static Color CurrencyColor(ECurrencyID id) => id switch
+    {
+        ECurrencyID.TOKEN or ECurrencyID.PAID_TOKEN or ECurrencyID.QUARTERS => Warn,
+        ECurrencyID.STAMINA_SAGA => Bad,
+        ECurrencyID.STAMINA_TOURNAMENT => Accent2,
+        ECurrencyID.STORY_LIVES or ECurrencyID.CLASSIC_LIVES or ECurrencyID.INGAME_LIFE => Color.FromHex("#FF7AC8"),
+        ECurrencyID.GOLDEN_HEART => Color.FromHex("#FFD23F"),
+        ECurrencyID.ZUM_CASH => Good,
+        ECurrencyID.DIAMONDS or ECurrencyID.GEMS => Color.FromHex("#7FD8FF"),
+        ECurrencyID.LOGIC_BOARD => Color.FromHex("#B48CFF"),
+        ECurrencyID.VOLTZO_COIN or ECurrencyID.PAID_VOLTZO_COIN => Color.FromHex("#FFB347"),
+        _ => TextDim,
+    };
 
     /// <summary>The banner colours in the maze.</summary>
     public static readonly Color ReadyColor = Warn;

@@ -5,6 +5,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -43,35 +44,45 @@ public sealed class GamePauseManager : Behaviour
     {
         var root = UiObject.CreateStretched("PausePanel", hud);
         UiKit.Backdrop(root.Transform);
-        var panel = UiKit.Panel(root.Transform, new Vector2(880, 940));
+        var panel = UiKit.Panel(root.Transform, new Vector2(880, 800));
         var t = GlobalTextsManager.TXT;
         UiKit.Text(panel, "Title", t.GetString(TextKeys.LOC_GAME_PAUSE_TITLE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.78f), new Vector2(1, 0.95f), true);
         var m = root.AddComponent<GamePauseManager>();
 
-        var lives = UiObject.Create("Lives", panel, new Vector2(0, 0.58f), new Vector2(1, 0.74f), Vector2.Zero, Vector2.Zero);
+        // What the campaign's lives are, inside the panel.
+        var lives = UiObject.Create("Lives", panel, new Vector2(0, 0.6f), new Vector2(1, 0.76f), Vector2.Zero, Vector2.Zero);
         m.lifesPannel = lives;
-        m.inGameZumLivesPannel = UiObject.CreateStretched("ZumLives", lives.Transform);
+        m.lifeIcon = UiObject.Create("LifeIcon", lives.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120)).AddComponent<Image>();
+        m.lifeIcon.Sprite = CurrencyArt.MenuSprite(ECurrencyID.STAMINA_SAGA);
+        m.lifeIcon.PreserveAspect = true;
+        m.lifeIcon.RaycastTarget = false;
+
+        // How many are left, where the HUD's lives row stands: below the maze's lower left corner.
+        m.inGameZumLivesPannel = UiObject.Create("ZumLives", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 110));
+        m.inGameZumLivesPannel.Rect().Pivot = new Vector2(0, 0.5f);
         m.ZumLives.Add(LifeIcon(m.inGameZumLivesPannel.Transform, 0));
-        m.inGameLifesPannel = UiObject.CreateStretched("CampaignLives", lives.Transform);
-        var icon = UiObject.Create("Icon", m.inGameLifesPannel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-70, 0), new Vector2(96, 96));
+        m.inGameLifesPannel = UiObject.Create("CampaignLives", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 110));
+        m.inGameLifesPannel.Rect().Pivot = new Vector2(0, 0.5f);
+        var icon = UiObject.Create("Icon", m.inGameLifesPannel.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(96, 96));
         m.inGameLifeIcon = icon.AddComponent<Image>();
-        m.inGameLifeIcon.Sprite = HudArt.Get(HudArt.LifeSprite);
-        m.lifeIcon = m.inGameLifeIcon;
-        m.inGameLifesCount = UiKit.Text(m.inGameLifesPannel.Transform, "Count", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.5f, 0), new Vector2(0.8f, 1), true, TextAnchor.MiddleLeft);
+        m.inGameLifeIcon.Sprite = CurrencyArt.MenuSprite(ECurrencyID.STAMINA_SAGA);
+        m.inGameLifeIcon.PreserveAspect = true;
+        m.inGameLifeIcon.RaycastTarget = false;
+        m.inGameLifesCount = UiKit.Text(m.inGameLifesPannel.Transform, "Count", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.34f, 0), new Vector2(1, 1), true, TextAnchor.MiddleLeft);
         m.inGameLifesCount.Monospace = true;
 
         m.resumeButton = UiKit.ReleaseButton(panel, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(640, 160), m.OnResumeButtonClick);
-        m.resumeButton.Rect().AnchoredPosition = new Vector2(0, -60);
+        m.resumeButton.Rect().AnchoredPosition = new Vector2(0, -40);
         m.resumeButton.GameObject.GetComponentInChildren<Label>(true)!.Color = ZumboTheme.Night;
         m.quitButton = UiKit.ReleaseButton(panel, "Quit", t.GetString(TextKeys.LOC_QUIT).ToUpperInvariant(), ZumboTheme.PanelEdge, new Vector2(640, 160), m.OnQuitButtonClick);
-        m.quitButton.Rect().AnchoredPosition = new Vector2(0, -270);
+        m.quitButton.Rect().AnchoredPosition = new Vector2(0, -230);
         root.SetActive(false);
         return m;
     }
 
     private static GameObject LifeIcon(Transform? parent, int index)
     {
-        var icon = UiObject.Create("Life" + index.ToString(CultureInfo.InvariantCulture), parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var icon = UiObject.Create("Life" + index.ToString(CultureInfo.InvariantCulture), parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var image = icon.AddComponent<Image>();
         image.Sprite = HudArt.Get(HudArt.LifeSprite);
         image.PreserveAspect = true;
@@ -85,7 +96,7 @@ public sealed class GamePauseManager : Behaviour
         eGameType = gameType;
         m_bQuitDone = false;
         ToggleSceneObject(true);
-        lifesPannel?.SetActive(canShowLifes || IsLivesGame(gameType));
+        lifesPannel?.SetActive(canShowLifes);
         UpdateLifeIcon();
         InitLifesView();
         UpdateLifesCount();
@@ -95,9 +106,30 @@ public sealed class GamePauseManager : Behaviour
 
     public void ToggleSceneObject(bool flag) => GameObject.SetActive(flag);
 
-    /// <summary>The campaign life icons come from the economy's item pictures, which are not drawn yet.</summary>
+    /// <summary>
+    /// The currencies whose pictures the lives panel's icon and the lives view's icon show for a game type;
+    /// none leaves an icon as it is.
+    /// </summary>
+    public static (ECurrencyID? Panel, ECurrencyID? View) LifeIcons(EGameType type, bool goldenHeart) => type switch
+    {
+        EGameType.GAME_TYPE_TOURNAMENT => (ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.STAMINA_TOURNAMENT),
+        EGameType.GAME_TYPE_ADVENTURE => goldenHeart ? (null, ECurrencyID.GOLDEN_HEART) : (ECurrencyID.STAMINA_SAGA, ECurrencyID.STAMINA_SAGA),
+        EGameType.GAME_TYPE_STORY => goldenHeart ? (null, ECurrencyID.GOLDEN_HEART) : (ECurrencyID.STORY_LIVES, ECurrencyID.STORY_LIVES),
+        _ => (null, null),
+    };
+
     public void UpdateLifeIcon()
     {
+        var (panel, view) = LifeIcons(eGameType, RoundServices.Current.IsGoldenHeartActive());
+        if (panel is { } p && lifeIcon != null)
+        {
+            lifeIcon.Sprite = CurrencyArt.MenuSprite(p);
+        }
+
+        if (view is { } v && inGameLifeIcon != null)
+        {
+            inGameLifeIcon.Sprite = CurrencyArt.MenuSprite(v);
+        }
     }
 
     public void InitLifesView()
@@ -105,7 +137,27 @@ public sealed class GamePauseManager : Behaviour
         var heroRow = IsLivesGame(eGameType);
         inGameZumLivesPannel?.SetActive(heroRow);
         inGameLifesPannel?.SetActive(!heroRow);
+        SetTansformPosition((heroRow ? inGameZumLivesPannel : inGameLifesPannel)?.Transform);
     }
+
+    /// <summary>Puts the view just below the maze's lower left corner, through the main camera.</summary>
+    public void SetTansformPosition(Transform? view)
+    {
+        var maze = Logics.Current?.pStageMaze;
+        var camera = Camera2D.Main;
+        if (view is not RectTransform rect || rect.Parent is not RectTransform parent || maze == null || camera == null)
+        {
+            return;
+        }
+
+        var corner = maze.m_pStageMazeRect;
+        var screen = camera.WorldToScreenPoint(new Vector3(corner.X + MazeCornerOffset.X, corner.Y + MazeCornerOffset.Y, 0));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = parent.ScreenToLocal(screen);
+    }
+
+    /// <summary>Where the view stands from the maze's lower left corner, in maze units.</summary>
+    public static readonly Vector2 MazeCornerOffset = new(3.3f, -1.0f);
 
     public void UpdateLifesCount()
     {
@@ -144,11 +196,10 @@ public sealed class GamePauseManager : Behaviour
         }
 
         const float step = 110f;
-        var shown = Math.Min(count, ZumLives.Count);
         for (var i = 0; i < ZumLives.Count; i++)
         {
             ZumLives[i].SetActive(i < count);
-            ZumLives[i].Rect().AnchoredPosition = new Vector2((i - ((shown - 1) / 2f)) * step, 0);
+            ZumLives[i].Rect().AnchoredPosition = new Vector2(48 + (i * step), 0);
         }
     }
 

@@ -369,17 +369,11 @@ public sealed class GameScreenMenu : MenuScreen
             return;
         }
 
-        var level = Logics.Current?.pLevelManager;
-        if (level == null || !IsGameEntered)
+        if (!PauseRound())
         {
             return;
         }
 
-        SpecificAudioManager.Instance?.OnButtonPress();
-        level.StartGamePause();
-        level.textReady?.Hide();
-        SpecificAudioManager.Instance?.OnFromGameplayToMenu();
-        isGamePaused = true;
         if (CurrentGameType == EGameType.GAME_TYPE_OFFLINE)
         {
             QuitConfirmPopupMenu.Ask(ResumeFromPause);
@@ -389,6 +383,38 @@ public sealed class GameScreenMenu : MenuScreen
         var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
             && !RoundServices.Current.IsGoldenHeartActive();
         gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);
+    }
+
+    /// <summary>
+    /// The window's close button: a running round pauses first and resumes through READY when the player
+    /// declines; over an open pause panel (or outside play) declining just closes the question.
+    /// </summary>
+    public bool AskToQuit()
+    {
+        var runningRound = !isGamePaused && gamePauseManager?.IsOpen != true;
+        if (runningRound && PauseRound())
+        {
+            return QuitConfirmPopupMenu.Ask(ResumeFromPause);
+        }
+
+        return QuitConfirmPopupMenu.Ask(null);
+    }
+
+    /// <summary>Pauses the running round for a panel or a question; false when no round runs.</summary>
+    private bool PauseRound()
+    {
+        var level = Logics.Current?.pLevelManager;
+        if (level == null || !IsGameEntered)
+        {
+            return false;
+        }
+
+        SpecificAudioManager.Instance?.OnButtonPress();
+        level.StartGamePause();
+        level.textReady?.Hide();
+        SpecificAudioManager.Instance?.OnFromGameplayToMenu();
+        isGamePaused = true;
+        return true;
     }
 
     /// <summary>Declining the quit question: the round resumes through READY.</summary>

@@ -74,8 +74,9 @@ public static class HudArt
         var img = new RgbaImage(240, 240);
         img.FillRoundedRect(0, 8, 240, 232, 32, Color.Lerp(ZumboTheme.Accent, Color.Black, 0.25f));
         img.FillRoundedRect(0, 0, 240, 232, 32, ZumboTheme.Accent);
-        img.FillRoundedRect(78, 64, 28, 104, 8, ZumboTheme.Text);
-        img.FillRoundedRect(134, 64, 28, 104, 8, ZumboTheme.Text);
+        // Dark bars: light ones on the accent fill would not stand out enough.
+        img.FillRoundedRect(78, 64, 28, 104, 8, ZumboTheme.Night);
+        img.FillRoundedRect(134, 64, 28, 104, 8, ZumboTheme.Night);
         return img;
     }
 }

@@ -100,4 +100,33 @@ public class ErrorPopupTests : RoundTestBase
         Assert.True(p.m_pButtonRight!.GameObject.ActiveSelf);
         Assert.Equal(height, p.viewPortPreferredHeight);
     }
+
+    [Fact]
+    public void A_long_scrollable_description_scrolls_in_its_900_high_viewport_and_a_plain_one_does_not()
+    {
+        var body = string.Join("\n", Enumerable.Repeat("A line of a long error description.", 60));
+        MenuCustomPopupsBuilder.Open(new InfoPopupProperties("T", body, null, () => { }, "OK", null, null, scrollable: true));
+        var p = Shown();
+        Host.RunFrames(2, 1 / 60.0);
+        var viewport = p.scrollRect!.Viewport!;
+        var content = p.scrollRect.Content!;
+        Assert.True(p.scrollRect.Vertical);
+        Assert.Equal(InfoPopup.ScrollableViewportHeight, viewport.Size.Y, 1f);
+        Assert.True(content.Size.Y > viewport.Size.Y, $"{content.Size.Y} <= {viewport.Size.Y}");
+
+        var start = content.AnchoredPosition.Y;
+        var centre = System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, viewport.WorldMatrix);
+        Host.Input.SetTouch(false, centre);
+        Host.Input.SetScroll(-3f);
+        Host.RunFrames(1, 1 / 60.0);
+        Host.Input.SetScroll(0f);
+        Host.RunFrames(10, 1 / 60.0);
+        Assert.NotEqual(start, content.AnchoredPosition.Y);
+
+        Popup.OnCloseButton();
+        MenuCustomPopupsBuilder.Open(new InfoPopupProperties("T", "Short.", null, () => { }, "OK", null, null));
+        p = Shown();
+        Assert.False(p.scrollRect!.Vertical);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1f);
+    }
 }

@@ -77,6 +77,19 @@ public class TextsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Every_shipped_language_has_every_English_key()
+    {
+        var folder = Path.Combine(ContentRoot(), "MANDATORY", "mandatory_texts");
+        var english = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(folder, "texts_en.json")))!;
+        foreach (var file in Directory.GetFiles(folder, "texts_*.json"))
+        {
+            var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            var missing = english.Keys.Where(k => !texts.ContainsKey(k)).ToList();
+            Assert.True(missing.Count == 0, Path.GetFileName(file) + " lacks " + string.Join(", ", missing));
+        }
+    }
+
     private static string ContentRoot()
     {
         var dir = AppContext.BaseDirectory;

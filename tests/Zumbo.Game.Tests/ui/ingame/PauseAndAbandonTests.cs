@@ -1,3 +1,4 @@
+using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
@@ -140,6 +141,35 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.Equal((3, 1), (pause.ZumLives.Count, pause.ZumLives.Count(l => l.ActiveSelf)));
     }
 
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, false, ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.STAMINA_TOURNAMENT)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, true, ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.STAMINA_TOURNAMENT)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, false, ECurrencyID.STAMINA_SAGA, ECurrencyID.STAMINA_SAGA)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, true, null, ECurrencyID.GOLDEN_HEART)]
+    [InlineData(EGameType.GAME_TYPE_STORY, false, ECurrencyID.STORY_LIVES, ECurrencyID.STORY_LIVES)]
+    [InlineData(EGameType.GAME_TYPE_STORY, true, null, ECurrencyID.GOLDEN_HEART)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, false, null, null)]
+    public void The_lives_icons_follow_the_game_type_and_the_golden_heart(EGameType type, bool golden, ECurrencyID? panel, ECurrencyID? view) =>
+        Assert.Equal((panel, view), GamePauseManager.LifeIcons(type, golden));
+
+    [Fact]
+    public void The_lives_view_stands_below_the_mazes_lower_left_corner()
+    {
+        new Zumbo.Engine.Scene.GameObject("Camera").AddComponent<Zumbo.Engine.Rendering.Camera2D>().OrthographicSize = 20f;
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        var pause = Hud.gamePauseManager!;
+        var camera = Zumbo.Engine.Rendering.Camera2D.Main;
+        Assert.NotNull(camera);
+        Assert.True(pause.inGameZumLivesPannel!.ActiveSelf);
+        Assert.False(pause.inGameLifesPannel!.ActiveSelf);
+        Host.RunFrames(1, 1 / 60.0);
+        var rect = (Zumbo.Engine.UI.RectTransform)pause.inGameZumLivesPannel.Transform;
+        var corner = Logics.Current!.pStageMaze!.m_pStageMazeRect;
+        var expected = camera.WorldToScreenPoint(new System.Numerics.Vector3(corner.X + 3.3f, corner.Y - 1f, 0));
+        var actual = System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, rect.WorldMatrix);
+        Assert.True(System.Numerics.Vector2.Distance(expected, actual) < 1f, $"{expected} vs {actual}");
+    }
+
     [Fact]
     public void Declining_the_quit_question_at_once_resumes_the_offline_round()
     {
@@ -149,6 +179,35 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.NotNull(quit.QuitNoCallback);
         quit.OnNoButton();
         Assert.True(RunUntil(() => !Level.IsGameInPause() && Playing(), 600));
+    }
+
+    [Fact]
+    public void Closing_the_window_during_play_pauses_and_asks_no_resumes_and_a_second_close_quits()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        Assert.False(WindowCloseRequest.QuitNow());
+        Assert.True(Level.IsGameInPause());
+        Assert.True(RunUntil(() => QuitConfirmPopupMenu.IsShowing && !Menu.IsPageTransitionInProgress(), 120));
+
+        Menu.GetScreen<QuitConfirmPopupMenu>(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM)!.OnNoButton();
+        Assert.True(RunUntil(() => !Level.IsGameInPause() && Playing(), 600));
+        Assert.False(Host.QuitRequested);
+
+        Assert.False(WindowCloseRequest.QuitNow());
+        Assert.True(RunUntil(() => QuitConfirmPopupMenu.IsShowing, 120));
+        Assert.True(WindowCloseRequest.QuitNow());
+    }
+
+    [Fact]
+    public void Closing_the_window_over_the_pause_panel_keeps_the_panel_on_no()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Assert.True(Hud.gamePauseManager!.IsOpen);
+        Assert.False(WindowCloseRequest.QuitNow());
+        Assert.True(RunUntil(() => QuitConfirmPopupMenu.IsShowing && !Menu.IsPageTransitionInProgress(), 120));
+        Menu.GetScreen<QuitConfirmPopupMenu>(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM)!.OnYesButton();
+        Assert.True(Host.QuitRequested);
     }
 
     [Theory]

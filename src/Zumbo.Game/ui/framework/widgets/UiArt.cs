@@ -62,15 +62,8 @@ public static class UiArt
         return img;
     }, 0);
 
-    /// <summary>A token coin: a gold disc with a darker rim and a light top-left.</summary>
-    public static Sprite Coin() => Get("ui_coin", () =>
-    {
-        var img = new RgbaImage(128, 128);
-        img.FillCircle(64, 64, 60, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.35f));
-        img.FillCircle(64, 64, 50, Paint.Radial(new Vector2(48, 44), 70, Color.Lerp(ZumboTheme.Warn, Color.White, 0.4f), ZumboTheme.Warn));
-        img.FillCircle(64, 64, 26, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.2f));
-        return img;
-    }, 0);
+    /// <summary>The token coin.</summary>
+    public static Sprite Coin() => CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN);
 
     /// <summary>A plain white square for flat fills (backdrops, dividers).</summary>
     public static Sprite White() => Get(WhiteSprite, () =>
