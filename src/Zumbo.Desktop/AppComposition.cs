@@ -56,6 +56,16 @@ public static class AppComposition
         LogWiring(host);
     }
 
+    /// <summary>Debug switches that write a setting: the control scheme (--controls) is kept as the player's choice.</summary>
+    public static void ApplySettingSwitches(AppOptions options)
+    {
+        if (options.Controls is { } scheme)
+        {
+            Zumbo.Game.Persistence.PlayerSettingsManager.m_iGameplayInputControls = scheme;
+            Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
+        }
+    }
+
     /// <summary>The game's scene (or the maze view or demo asked for), once the backend has been started.</summary>
     public static void LoadFirstScene(EngineHost host, ScreenPreviewRequest? preview)
     {

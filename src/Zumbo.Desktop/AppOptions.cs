@@ -31,6 +31,9 @@ public sealed class AppOptions
     /// <summary>Which of the screen's samples to show (--sample K, 0 is the first).</summary>
     public int SampleIndex { get; private set; }
 
+    /// <summary>Debug: the control scheme to keep in the settings before the game starts (--controls swipe|tap|hold).</summary>
+    public int? Controls { get; private set; }
+
     /// <summary>List the services and which of them still run on stand-ins, then exit.</summary>
     public bool Wiring { get; private set; }
 
@@ -63,6 +66,10 @@ public sealed class AppOptions
                     o.SampleIndex = k;
                     i++;
                     break;
+                case "--controls" when i + 1 < args.Count && ControlsByName(args[i + 1]) is { } scheme:
+                    o.Controls = scheme;
+                    i++;
+                    break;
                 case "--wiring":
                     o.Wiring = true;
                     break;
@@ -85,7 +92,16 @@ public sealed class AppOptions
         return o;
     }
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    /// <summary>The control schemes by the names the switch takes (the settings keep their numbers).</summary>
+    private static int? ControlsByName(string name) => name switch
+    {
+        "swipe" => 0,
+        "tap" => 1,
+        "hold" => 2,
+        _ => null,
+    };
+
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -100,6 +116,7 @@ public sealed class AppOptions
           --maze NAME             show the maze NAME (e.g. classic_01) in the maze debug view
           --demo                  show the engine demo scene instead of the game
           --turbo                 debug: the hero runs with a lasting turbo (its aura and afterimages)
+          --controls SCHEME       debug: keep the control scheme swipe, tap or hold in the settings and start with it
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not

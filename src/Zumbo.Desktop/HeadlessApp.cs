@@ -16,6 +16,7 @@ public static class HeadlessApp
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         HeadlessGame.Compose(host);
         AppComposition.Start(host, preview);
+        AppComposition.ApplySettingSwitches(options);
         var frames = 0;
         try
         {

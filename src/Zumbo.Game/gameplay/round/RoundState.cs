@@ -51,8 +51,6 @@ public sealed class RoundState
 
     public int TexturesCreatedCount;
 
-    public Func<(float TopPixels, float BottomUnits)>? ViewInsets;
-
     // RoundRecords
     public Func<int, int, int, float> SagaTimerForTimedLevel = GameplayDataManager.GetSagaTimerForTimedLevel;
 

@@ -281,14 +281,10 @@ public sealed partial class StageMaze
         return obj;
     }
 
-    /// <summary>Room the in-game screen keeps around the maze: its top band in pixels, the rows below in maze units.</summary>
-    public static Func<(float TopPixels, float BottomUnits)>? ViewInsets
-    {
-        get => EngineHost.Current.State<RoundState>().ViewInsets;
-        set => EngineHost.Current.State<RoundState>().ViewInsets = value;
-    }
-
-    /// <summary>Fits the camera so the maze fills the screen's width or height, its top edge at the top.</summary>
+    /// <summary>
+    /// Fits the camera so the maze and its rows fill the screen's width or the height between the in-game
+    /// screen's bands, the maze's top edge under the top band, and tells the screen the room it left.
+    /// </summary>
     public void SetCameraToViewMap()
     {
         var cam = Camera2D.Main;
@@ -297,19 +293,33 @@ public sealed partial class StageMaze
             return;
         }
 
-        var screen = cam.GameObject.Host.Screen;
+        var host = cam.GameObject.Host;
+        var screen = host.Screen;
+        var hud = host.Services.Get<IInGameHudLayout>();
         float sw = screen.Width, sh = screen.Height;
-        var insets = ViewInsets?.Invoke() ?? (0f, 0f);
-        var top = sh - screen.SafeArea.Y - screen.SafeArea.Height + insets.TopPixels;
-        var zoom = MathF.Min(sw / m_data.m_nWidth, (sh - top) / (m_data.m_nHeight + insets.BottomUnits));
-        if (zoom <= 0)
+        var s = hud == null ? 1f : MathF.Max(hud.CanvasScale, 0.0001f);
+        var safeTop = MathF.Max(0, sh - screen.SafeArea.Y - screen.SafeArea.Height);
+        var top = ((hud?.GetTopHeight() ?? 0) * s) + safeTop;
+        var bottom = (hud?.GetBottomHeight() ?? 0) * s;
+        var rows = hud?.GetRowsHeight() ?? 0;
+        float w = m_data.m_nWidth, h = m_data.m_nHeight;
+        var zoom = MathF.Min(sw / w, (sh - top - bottom) / (h + rows));
+        if (zoom <= 0 || float.IsNaN(zoom))
         {
             return;
         }
 
         cam.OrthographicSize = sh / zoom / 2;
         var z = cam.Transform.Position.Z;
-        cam.Transform.LocalPosition = new Vector3(m_data.m_nWidth / 2f, m_data.m_nHeight - (sh / (2 * zoom)) + (top / zoom), z);
+        cam.Transform.LocalPosition = new Vector3(w / 2f, h - (sh / (2 * zoom)) + (top / zoom), z);
+        if (hud != null)
+        {
+            hud.SetStageXBorders(MathF.Max(0, (sw - (w * zoom)) / 2) / s);
+            hud.SetTopWidth(w * zoom / s);
+            hud.SetBottomHeight((sh - top - (h * zoom) - (rows * zoom)) / s);
+            hud.SetGrayedOutPanelsPosition(rows * zoom / s);
+        }
+
         EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated?.Invoke();
     }
 }

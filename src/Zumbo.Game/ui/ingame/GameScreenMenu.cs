@@ -30,6 +30,21 @@ public sealed class GameScreenMenu : MenuScreen
     /// <summary>The lives and fruit rows below the maze, in maze units.</summary>
     public const float RowsBelowMazeUnits = 3f;
 
+    /// <summary>The bottom band's height in canvas units: the on-screen controls and the input hints.</summary>
+    public const float BottomBandHeight = 440f;
+
+    /// <summary>The band's strip above the controls that holds the hint text.</summary>
+    public const float HintStripHeight = 96f;
+
+    /// <summary>The panels that grey out everything but the maze during a gameplay hint.</summary>
+    public enum EGrayedOutPanel
+    {
+        LEFT = 0,
+        RIGHT = 1,
+        MIDDLE = 2,
+        BOTTOM = 3,
+    }
+
     public RectTransform? m_TopPanel;
     public RectTransform? m_TopPanelClassic;
     public Label? ScoreText;
@@ -42,6 +57,16 @@ public sealed class GameScreenMenu : MenuScreen
     public GameObject? m_PauseBtnBlocker;
     public GamePauseManager? gamePauseManager;
     public InGameInputHints? m_inputHints;
+    public GameObject? m_BottomPanel;
+    public RectTransform? m_BottomPanel_Ref;
+    public RectTransform? m_LeftBorder;
+    public RectTransform? m_RightBorder;
+    public RectTransform? currentTopPannel;
+    public readonly Dictionary<EGrayedOutPanel, RectTransform> m_GrayedOutPanels = new();
+    public GameplayJoystick? m_Joystick;
+    public JoystickController? m_HoldJoystick;
+    public InputPromtController? m_InputPromt;
+    private EDirectionVector2Type m_lastWantedDirection = EDirectionVector2Type.ZERO;
 
     public bool m_bInterfaceInitialized;
     public bool eventsInit;
@@ -96,8 +121,139 @@ public sealed class GameScreenMenu : MenuScreen
         blocker.AddComponent<Image>().Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
         blocker.SetActive(false);
         screen.m_PauseBtnBlocker = blocker;
+        BuildBands(screen, root);
         screen.m_inputHints = InGameInputHints.Create(root);
+        PlaceHints(screen.m_inputHints);
+        var controlsY = (BottomBandHeight - HintStripHeight) / 2;
+        var controlsBand = screen.m_BottomPanel!.Transform;
+        screen.m_Joystick = InGameControls.BuildTapJoystick(controlsBand, controlsY);
+        screen.m_HoldJoystick = InGameControls.BuildDragJoystick(controlsBand, controlsY);
+        screen.m_InputPromt = InGameControls.BuildPrompt(root, controlsBand, controlsY);
+        screen.m_inputHints.inputPrompt = screen.m_InputPromt;
+        screen.ShowControlsOfScheme();
         screen.gamePauseManager = GamePauseManager.Create(root);
+        if (Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IInGameHudLayout>() is GameScreenHudLayout last)
+        {
+            screen.SetStageXBorders(last.XBorders);
+            screen.SetTopWidth(last.TopWidth);
+            screen.SetGrayedOutPanelsPosition(last.MiddleHeight);
+        }
+    }
+
+    /// <summary>The bottom band, the side borders and the greyed-out panels (all sized by the maze's camera fit).</summary>
+    private static void BuildBands(GameScreenMenu screen, Transform root)
+    {
+        var bottom = UiObject.Create("BottomPanel", root, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, BottomBandHeight));
+        bottom.Rect().Pivot = new Vector2(0.5f, 0);
+        var gradient = bottom.AddComponent<Image>();
+        gradient.Color = ZumboTheme.Night.WithAlpha(0.6f);
+        gradient.RaycastTarget = false;
+        screen.m_BottomPanel = bottom;
+        screen.m_BottomPanel_Ref = bottom.Rect();
+        screen.m_LeftBorder = Border(root, "LeftBorder", 0);
+        screen.m_RightBorder = Border(root, "RightBorder", 1);
+        var grey = UiObject.CreateStretched("GrayedOutPanels", root);
+        foreach (var kind in Enum.GetValues<EGrayedOutPanel>())
+        {
+            var panel = kind switch
+            {
+                EGrayedOutPanel.LEFT => UiObject.Create("LEFT", grey.Transform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, Vector2.Zero),
+                EGrayedOutPanel.RIGHT => UiObject.Create("RIGHT", grey.Transform, new Vector2(1, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero),
+                EGrayedOutPanel.MIDDLE => UiObject.Create("MIDDLE", grey.Transform, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, Vector2.Zero),
+                _ => UiObject.Create("BOTTOM", grey.Transform, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, new Vector2(0, BottomBandHeight)),
+            };
+            panel.Rect().Pivot = kind switch
+            {
+                EGrayedOutPanel.LEFT => new Vector2(0, 0.5f),
+                EGrayedOutPanel.RIGHT => new Vector2(1, 0.5f),
+                _ => new Vector2(0.5f, 0),
+            };
+            screen.m_GrayedOutPanels[kind] = panel.Rect();
+        }
+
+        grey.Transform.SetAsFirstSibling();
+    }
+
+    private static RectTransform Border(Transform root, string name, float x)
+    {
+        var border = UiObject.Create(name, root, new Vector2(x, 0), new Vector2(x, 1), Vector2.Zero, Vector2.Zero);
+        border.Rect().Pivot = new Vector2(x, 0.5f);
+        return border.Rect();
+    }
+
+    /// <summary>The hint text sits in the strip at the top of the bottom band.</summary>
+    private static void PlaceHints(InGameInputHints hints)
+    {
+        var rect = hints.Rect();
+        rect.AnchoredPosition = new Vector2(0, BottomBandHeight - HintStripHeight);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, HintStripHeight);
+    }
+
+    /// <summary>The tap joystick in the tap scheme, the drag joystick in the hold scheme, no controls for swipes.</summary>
+    public void ShowControlsOfScheme()
+    {
+        var controls = GameplayJoystick.Controls;
+        m_Joystick?.GameObject.SetActive(controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
+        m_HoldJoystick?.GameObject.SetActive(controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
+        m_InputPromt?.Init(this, controls);
+    }
+
+    public float GetTopHeight() => m_TopPanel?.Size.Y ?? TopBandHeight;
+
+    public float GetBottomHeight() => m_BottomPanel_Ref?.Size.Y ?? BottomBandHeight;
+
+    public void SetStageXBorders(float fXBorders)
+    {
+        if (m_LeftBorder != null)
+        {
+            m_LeftBorder.SizeDelta = new Vector2(fXBorders, 0);
+        }
+
+        if (m_RightBorder != null)
+        {
+            m_RightBorder.SizeDelta = new Vector2(fXBorders, 0);
+        }
+
+        if (m_TopPanelClassic != null && m_TopPanelClassic.Parent is RectTransform)
+        {
+            // The classic band's columns stay inside the maze's width.
+            m_TopPanelClassic.OffsetMin = new Vector2(fXBorders, m_TopPanelClassic.OffsetMin.Y);
+        }
+    }
+
+    /// <summary>Chooses the top panel of the game type and places the band under the safe area.</summary>
+    public void SetTopWidth(float fWidth)
+    {
+        if (CurrentGameType != EGameType.GAME_TYPE_OFFLINE)
+        {
+            currentTopPannel = m_TopPanelClassic;
+        }
+
+        if (currentTopPannel != null && m_TopPanel != null)
+        {
+            var screen = GameObject.Host.Screen;
+            var safeTop = MathF.Max(0, screen.Height - screen.SafeArea.Y - screen.SafeArea.Height);
+            m_TopPanel.AnchoredPosition = new Vector2(0, -safeTop / MathF.Max(0.0001f, CanvasScaleFor(MenuManager.Instance?.m_Canvas, screen)));
+        }
+    }
+
+    public void SetBottomHeight(float fHeight)
+    {
+    }
+
+    public void SetGrayedOutPanelsPosition(float fMiddleHeight)
+    {
+        if (!m_GrayedOutPanels.TryGetValue(EGrayedOutPanel.MIDDLE, out var middle))
+        {
+            return;
+        }
+
+        var left = m_GrayedOutPanels[EGrayedOutPanel.LEFT];
+        var right = m_GrayedOutPanels[EGrayedOutPanel.RIGHT];
+        left.SizeDelta = m_LeftBorder?.SizeDelta ?? Vector2.Zero;
+        right.SizeDelta = m_RightBorder?.SizeDelta ?? Vector2.Zero;
+        middle.SizeDelta = new Vector2(-left.SizeDelta.X - right.SizeDelta.X, fMiddleHeight);
+        middle.AnchoredPosition = new Vector2(0, m_GrayedOutPanels[EGrayedOutPanel.BOTTOM].Size.Y);
     }
 
     private static Label Column(Transform parent, string name, float x, string caption, TextAnchor anchor, bool withCaption)
@@ -154,6 +310,7 @@ public sealed class GameScreenMenu : MenuScreen
 
         IsGameEntered = true;
         m_PauseBtnBlocker?.SetActive(false);
+        ShowControlsOfScheme();
     }
 
     protected override void Start() => m_bInterfaceInitialized = false;
@@ -225,6 +382,7 @@ public sealed class GameScreenMenu : MenuScreen
         }
 
         FollowHeroCell(logics);
+        FollowWantedDirection(logics);
         PauseKey();
     }
 
@@ -250,6 +408,22 @@ public sealed class GameScreenMenu : MenuScreen
         {
             m_lastHeroCell = cell;
             SpecificAudioManager.Instance?.OnZumboChangedCell(cell);
+        }
+    }
+
+    /// <summary>The tap joystick's picture turns toward the hero's wanted direction, whatever steered it.</summary>
+    private void FollowWantedDirection(Logics? logics)
+    {
+        var type = logics?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo z ? DirectionVector2.GetDirectionType_FromVector2(z.wantedDirection) : EDirectionVector2Type.ZERO;
+        if (type == m_lastWantedDirection)
+        {
+            return;
+        }
+
+        m_lastWantedDirection = type;
+        if (type != EDirectionVector2Type.ZERO && m_Joystick is { IsActiveAndEnabled: true } joystick && !joystick.UseRealJoystick)
+        {
+            joystick.OnSwipeInputRecieved(GameplayJoystick.GetDirectionFromEnumVector2Type(type));
         }
     }
 

@@ -86,6 +86,9 @@ public sealed class InGameInputHints : Behaviour
     public float m_fStuckTimeElapsed;
     public bool bonusTimerHintPaused;
 
+    /// <summary>The animated hint of the control scheme, shown with the text prompt.</summary>
+    public InputPromtController? inputPrompt;
+
     private readonly Dictionary<ETutorialType, Func<bool>> m_conditions = new();
     private Action<EventData>? m_inputDone;
     private int m_stuckFrame = -1;
@@ -248,7 +251,9 @@ public sealed class InGameInputHints : Behaviour
             grayedOutMaze.Color = grayedOutPanelsColor;
         }
 
-        ShowArrows(GetPossibleDirections());
+        var directions = GetPossibleDirections();
+        ShowArrows(directions);
+        inputPrompt?.ShowInputPrompt(directions);
     }
 
     public static bool CanStartInputPromptAnimation() =>
@@ -276,6 +281,7 @@ public sealed class InGameInputHints : Behaviour
 
         TutorialTxtPanel?.SetActive(false);
         m_promptArrows?.GameObject.SetActive(false);
+        inputPrompt?.HideInputPrompt();
     }
 
     public void ResetInputTimer()

@@ -148,13 +148,12 @@ public static class InGameSetup
         ToastMessageManager.Create(host);
         GeneralPopups.Register(host.Templates);
         Zumbo.Game.UI.Framework.Widgets.WidgetGalleryScreen.Register(host.Templates);
-        var menu = MenuManager.Instance ?? MenuManager.Create(host);
+        _ = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
         // One view for every ask: it holds no state, and the sound manager asks several times a second.
         var roundSound = new RoundSoundState();
         SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : roundSound;
-        StageMaze.ViewInsets = () => (GameScreenMenu.TopBandHeight * GameScreenMenu.CanvasScaleFor(menu.m_Canvas, host.Screen), GameScreenMenu.RowsBelowMazeUnits);
         var services = new MenuRoundServices();
         RoundServices.Current = services;
         if (LogicsManager.Instance == null)

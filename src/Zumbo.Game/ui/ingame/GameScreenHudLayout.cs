@@ -1,0 +1,51 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The in-game screen's side of the maze's camera fit: answers the bands' heights and passes the room the maze
+/// left on to the screen. Before the screen exists it answers the heights the screen will be built with and
+/// keeps the last layout, which the screen applies when it is made.
+/// </summary>
+public sealed class GameScreenHudLayout : IInGameHudLayout
+{
+    /// <summary>The last values the camera fit gave, in canvas units.</summary>
+    public float XBorders { get; private set; }
+
+    public float TopWidth { get; private set; }
+
+    public float MiddleHeight { get; private set; }
+
+    private static GameScreenMenu? Screen =>
+        MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { IsAlive: true } s ? s : null;
+
+    public float CanvasScale => GameScreenMenu.CanvasScaleFor(MenuManager.Instance?.m_Canvas, EngineHost.Current.Screen);
+
+    public float GetTopHeight() => Screen?.GetTopHeight() ?? GameScreenMenu.TopBandHeight;
+
+    public float GetBottomHeight() => Screen?.GetBottomHeight() ?? GameScreenMenu.BottomBandHeight;
+
+    public float GetRowsHeight() => GameScreenMenu.RowsBelowMazeUnits;
+
+    public void SetStageXBorders(float fXBorders)
+    {
+        XBorders = fXBorders;
+        Screen?.SetStageXBorders(fXBorders);
+    }
+
+    public void SetTopWidth(float fWidth)
+    {
+        TopWidth = fWidth;
+        Screen?.SetTopWidth(fWidth);
+    }
+
+    public void SetBottomHeight(float fHeight) => Screen?.SetBottomHeight(fHeight);
+
+    public void SetGrayedOutPanelsPosition(float fMiddleHeight)
+    {
+        MiddleHeight = fMiddleHeight;
+        Screen?.SetGrayedOutPanelsPosition(fMiddleHeight);
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The idle hint of how to steer: for the saved control scheme it shows the swipe, tap or hold hint naming only
+/// the directions the hero can take now (the tap hint visits their buttons in turn); the card-matching and
+/// whack-a-ghost bonus levels show their own hint at the maze's centre.
+/// </summary>
+public sealed class InputPromtController : Behaviour
+{
+    public GameObject? swipeParentObj;
+    public GameObject? tapParentObj;
+    public GameObject? holdParentObj;
+    public GameObject? bonusGameParentObj;
+    public PromptAnimation? swipeAnimator;
+    public PromptAnimation? tapAnimator;
+    public PromptAnimation? holdAnimator;
+    public PromptAnimation? bonusAnimator;
+    public GameScreenMenu? gameScreenMenu;
+    public GameplayInput.InputControlsType currentInput = GameplayInput.InputControlsType.NONE;
+    public PromptAnimation? tapAnimationEventController;
+    public Vector2 mazeCentre;
+    public readonly List<string> currentPossibleDirections = new();
+    public int currentTapPromtPosIndex;
+
+    protected override void Awake() => InitTapAnimationEvent();
+
+    public void Init(GameScreenMenu? screen, GameplayInput.InputControlsType controls)
+    {
+        currentTapPromtPosIndex = 0;
+        currentPossibleDirections.Clear();
+        gameScreenMenu = screen;
+        currentInput = controls;
+        InitView();
+        InitTapAnimationEvent();
+        var rect = Logics.Current?.pStageMaze?.m_pStageMazeRect;
+        if (rect is { } r && Camera2D.Main is { } cam)
+        {
+            mazeCentre = cam.WorldToScreenPoint(new Vector3((r.X + r.Width) * 0.5f, (r.Y + r.Height) * 0.5f, 0));
+        }
+    }
+
+    public void InitTapAnimationEvent()
+    {
+        if (tapAnimationEventController == null && tapAnimator != null)
+        {
+            tapAnimationEventController = tapAnimator;
+            tapAnimationEventController.onCycleEnd = OnTapInputAnimationEnd;
+        }
+    }
+
+    public void InitView()
+    {
+        ToggleSwipeParentObj(false);
+        ToggleTapParentObj(false);
+        ToggleHoldParentObj(false);
+        ToggleBonusGameParentObj(false);
+    }
+
+    private static bool IsMiniGameBonusLevel
+    {
+        get
+        {
+            var kinds = Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IBonusLevelKinds>();
+            return kinds != null && (kinds.IsMemoryMatchBonusLevel() || kinds.IsTikkoBonusLevel());
+        }
+    }
+
+    /// <summary>Upper-case names of the directions, without the empty one, in ascending order.</summary>
+    public static List<string> GetPromtDirections(IEnumerable<DirectionVector2> directions)
+    {
+        var names = new List<string>();
+        foreach (var d in directions)
+        {
+            var type = DirectionVector2.GetDirectionType_FromVector2(d);
+            if (type != EDirectionVector2Type.ZERO)
+            {
+                names.Add(type.ToString().ToUpperInvariant());
+            }
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>The swipe and hold hints' trigger: the sorted names joined; none gives "DOWNUP".</summary>
+    public static string GetAnimState(IReadOnlyList<string> names) => names.Count == 0 ? "DOWNUP" : string.Concat(names);
+
+    public string GetAnimState() => GetAnimState(currentPossibleDirections);
+
+    public void ShowInputPrompt(IEnumerable<DirectionVector2> directions)
+    {
+        currentTapPromtPosIndex = 0;
+        currentPossibleDirections.Clear();
+        currentPossibleDirections.AddRange(GetPromtDirections(directions));
+        if (IsMiniGameBonusLevel)
+        {
+            BonusGameInputPrompt();
+            return;
+        }
+
+        switch (currentInput)
+        {
+            case GameplayInput.InputControlsType.SWIPE:
+                SwipeInputPrompt();
+                break;
+            case GameplayInput.InputControlsType.TAP:
+                TapInputPrompt();
+                break;
+            case GameplayInput.InputControlsType.HOLD:
+                HoldInputPrompt();
+                break;
+        }
+    }
+
+    public void SwipeInputPrompt()
+    {
+        ToggleSwipeParentObj(true);
+        Play(swipeAnimator, GetAnimState());
+    }
+
+    public void HoldInputPrompt()
+    {
+        ToggleHoldParentObj(true);
+        Play(holdAnimator, GetAnimState());
+    }
+
+    /// <summary>With no direction to point at there is no tap hint.</summary>
+    public void TapInputPrompt()
+    {
+        if (currentPossibleDirections.Count == 0)
+        {
+            return;
+        }
+
+        ToggleTapParentObj(true);
+        currentTapPromtPosIndex = 0;
+        PlaceTap();
+        if (tapAnimator != null)
+        {
+            tapAnimator.Enabled = true;
+        }
+    }
+
+    public void BonusGameInputPrompt()
+    {
+        ToggleBonusGameParentObj(true);
+        if (bonusAnimator != null)
+        {
+            PlaceAtScreenPoint(bonusAnimator.Rect(), mazeCentre);
+            bonusAnimator.Enabled = true;
+        }
+    }
+
+    private static void Play(PromptAnimation? animation, string trigger)
+    {
+        if (animation != null)
+        {
+            animation.SetTrigger(trigger);
+            animation.Enabled = true;
+        }
+    }
+
+    /// <summary>The button of the direction at the index (wrapping to the first), as a screen position; none without directions.</summary>
+    public Vector2? GetTapInputPosition()
+    {
+        if (currentPossibleDirections.Count == 0)
+        {
+            return null;
+        }
+
+        if (currentTapPromtPosIndex >= currentPossibleDirections.Count)
+        {
+            currentTapPromtPosIndex = 0;
+        }
+
+        var joystick = gameScreenMenu?.m_Joystick;
+        var button = currentPossibleDirections[currentTapPromtPosIndex] switch
+        {
+            "DOWN" => joystick?.downBtn,
+            "RIGHT" => joystick?.rightBtn,
+            "LEFT" => joystick?.leftBtn,
+            _ => joystick?.upBtn,
+        };
+        return button?.Transform is RectTransform r ? Vector2.Transform(Vector2.Zero, r.WorldMatrix) : null;
+    }
+
+    public void OnTapInputAnimationEnd()
+    {
+        if (IsMiniGameBonusLevel || tapParentObj?.ActiveSelf != true)
+        {
+            return;
+        }
+
+        PlaceTap();
+    }
+
+    private void PlaceTap()
+    {
+        if (tapAnimator != null && GetTapInputPosition() is { } p)
+        {
+            PlaceAtScreenPoint(tapAnimator.Rect(), p);
+            currentTapPromtPosIndex++;
+        }
+    }
+
+    private static void PlaceAtScreenPoint(RectTransform rect, Vector2 screen)
+    {
+        if (rect.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        var local = parent.ScreenToLocal(screen);
+        var r = parent.Rect;
+        var anchor = new Vector2(r.X + (r.Width * rect.AnchorMin.X), r.Y + (r.Height * rect.AnchorMin.Y));
+        rect.AnchoredPosition = local - anchor;
+    }
+
+    public void HideInputPrompt()
+    {
+        if (IsMiniGameBonusLevel)
+        {
+            Stop(bonusAnimator);
+            ToggleBonusGameParentObj(false);
+            return;
+        }
+
+        switch (currentInput)
+        {
+            case GameplayInput.InputControlsType.SWIPE:
+                Stop(swipeAnimator);
+                ToggleSwipeParentObj(false);
+                break;
+            case GameplayInput.InputControlsType.TAP:
+                Stop(tapAnimator);
+                ToggleTapParentObj(false);
+                break;
+            case GameplayInput.InputControlsType.HOLD:
+                Stop(holdAnimator);
+                ToggleHoldParentObj(false);
+                break;
+        }
+    }
+
+    private static void Stop(PromptAnimation? animation)
+    {
+        if (animation != null)
+        {
+            animation.Enabled = false;
+        }
+    }
+
+    public void ToggleSwipeParentObj(bool flag) => swipeParentObj?.SetActive(flag);
+
+    public void ToggleTapParentObj(bool flag) => tapParentObj?.SetActive(flag);
+
+    public void ToggleHoldParentObj(bool flag) => holdParentObj?.SetActive(flag);
+
+    public void ToggleBonusGameParentObj(bool flag) => bonusGameParentObj?.SetActive(flag);
+}

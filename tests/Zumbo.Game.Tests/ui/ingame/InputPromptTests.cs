@@ -1,0 +1,67 @@
+using System.Numerics;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The animated idle hint of the control scheme over a running classic round.</summary>
+public sealed class InputPromptTests : RoundTestBase
+{
+    public InputPromptTests()
+    {
+        InGameSetup.Install(Host, _ => null);
+    }
+
+    private GameScreenMenu Hud => MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+
+    private InputPromtController Prompt => Hud.m_InputPromt!;
+
+    private void IdleUntilThePrompt(GameplayInput.InputControlsType controls)
+    {
+        PlayerSettingsManager.m_iGameplayInputControls = (int)controls;
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        Hero.CurrentState = EZumboStateTypes.WAITING;
+        Hud.m_inputHints!.RefreshOnInputDone();
+        Host.RunFrames(630, 1 / 60.0);
+        Assert.True(Hud.m_inputHints.IsPromptShowing);
+    }
+
+    [Fact]
+    public void The_swipe_hint_names_the_open_directions_and_input_hides_it()
+    {
+        IdleUntilThePrompt(GameplayInput.InputControlsType.SWIPE);
+        Assert.True(Prompt.swipeParentObj!.ActiveSelf);
+        Assert.False(Prompt.tapParentObj!.ActiveSelf);
+        var expected = InputPromtController.GetAnimState(InputPromtController.GetPromtDirections(InGameInputHints.GetPossibleDirections()));
+        Assert.Equal(expected, Prompt.swipeAnimator!.Trigger);
+
+        Hud.m_inputHints!.RefreshOnInputDone();
+        Assert.False(Prompt.swipeParentObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tap_hint_visits_the_buttons_of_the_open_directions_in_turn()
+    {
+        IdleUntilThePrompt(GameplayInput.InputControlsType.TAP);
+        Assert.True(Prompt.tapParentObj!.ActiveSelf);
+        var names = Prompt.currentPossibleDirections.ToList();
+        Assert.NotEmpty(names);
+        var ring = (RectTransform)Prompt.tapAnimator!.Transform;
+        var seen = new List<string>();
+        for (var i = 0; i < names.Count + 1; i++)
+        {
+            var at = Vector2.Transform(Vector2.Zero, ring.WorldMatrix);
+            var j = Hud.m_Joystick!;
+            var buttons = new Dictionary<string, GameplayJoystickBtn> { ["UP"] = j.upBtn!, ["DOWN"] = j.downBtn!, ["LEFT"] = j.leftBtn!, ["RIGHT"] = j.rightBtn! };
+            seen.Add(buttons.Single(b => Vector2.Distance(Vector2.Transform(Vector2.Zero, ((RectTransform)b.Value.Transform).WorldMatrix), at) < 1f).Key);
+            Host.RunFrames((int)(PromptAnimation.PulseSeconds * 60) + 2, 1 / 60.0);
+        }
+
+        Assert.Equal(names.Append(names[0]), seen);
+    }
+}

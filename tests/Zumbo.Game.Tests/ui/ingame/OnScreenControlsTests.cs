@@ -1,0 +1,88 @@
+using System.Numerics;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Desktop;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The on-screen controls in a real round, pressed and dragged through the window's mouse.</summary>
+public sealed class OnScreenControlsTests : DesktopRoundTestBase
+{
+    private readonly List<GameplayInput.InputTypes> m_inputs = new();
+
+    private GameScreenMenu Hud => MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+
+    private void Listen() =>
+        LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), e => m_inputs.Add((GameplayInput.InputTypes)e.valueInt));
+
+    private static Vector2 ScreenPoint(Zumbo.Engine.Scene.Transform t) => Vector2.Transform(Vector2.Zero, ((RectTransform)t).WorldMatrix);
+
+    /// <summary>The mouse at a screen point (origin bottom-left), held for a few frames.</summary>
+    private void Press(Vector2 at)
+    {
+        Source.Mouse = new Vector2(at.X, Host.Screen.Height - at.Y);
+        Source.MouseDown = true;
+        Frames(3);
+        Source.MouseDown = false;
+        Frames(2);
+    }
+
+    [Fact]
+    public void The_tap_scheme_shows_the_buttons_and_a_press_delivers_its_direction_and_turns_the_picture()
+    {
+        PlayerSettingsManager.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
+        Assert.True(RunUntil(() => Playing));
+        Listen();
+        var joystick = Hud.m_Joystick!;
+        Assert.True(joystick.GameObject.ActiveInHierarchy);
+        Assert.False(Hud.m_HoldJoystick!.GameObject.ActiveInHierarchy);
+
+        Press(ScreenPoint(joystick.downBtn!.Transform));
+
+        Assert.Contains(GameplayInput.InputTypes.SWIPE_DOWN, m_inputs);
+        Assert.Equal(GameplayJoystickBtn.JoystickDirectionType.DOWN, joystick.lastDirection);
+    }
+
+    [Fact]
+    public void The_hold_scheme_drags_the_handle_and_delivers_the_quarter_it_points_into()
+    {
+        PlayerSettingsManager.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.HOLD;
+        Assert.True(RunUntil(() => Playing));
+        Listen();
+        var pad = Hud.m_HoldJoystick!;
+        Assert.True(pad.GameObject.ActiveInHierarchy);
+        Assert.False(Hud.m_Joystick!.GameObject.ActiveInHierarchy);
+        var centre = ScreenPoint(pad.Transform);
+        Source.Mouse = new Vector2(centre.X, Host.Screen.Height - centre.Y);
+        Source.MouseDown = true;
+        Frame();
+        for (var i = 1; i <= 6; i++)
+        {
+            Source.Mouse = new Vector2(centre.X - (i * 12), Host.Screen.Height - centre.Y);
+            Frame();
+        }
+
+        Assert.Contains(GameplayInput.InputTypes.SWIPE_LEFT, m_inputs);
+        Assert.True(pad.handle!.AnchoredPosition.X < 0);
+        m_inputs.Clear();
+        Source.MouseDown = false;
+        Frames(2);
+        Assert.Equal(Vector2.Zero, pad.handle.AnchoredPosition);
+        Assert.DoesNotContain(m_inputs, i => i != GameplayInput.InputTypes.NULL && i != GameplayInput.InputTypes.SWIPE_LEFT);
+    }
+
+    [Fact]
+    public void The_maze_leaves_the_bottom_band_to_the_controls()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
+        var rowsBottom = camera.WorldToScreenPoint(new Vector3(0, -GameScreenMenu.RowsBelowMazeUnits, 0)).Y;
+        var band = Hud.m_BottomPanel_Ref!.WorldBounds;
+        Assert.True(rowsBottom >= band.YMax - 0.5f, $"rows end at {rowsBottom}, the band reaches {band.YMax}");
+        Assert.True(band.Height > 100);
+    }
+}
