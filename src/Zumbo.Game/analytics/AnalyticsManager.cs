@@ -25,6 +25,9 @@ public sealed class AnalyticsManager
 
     public readonly EventCollector m_evtCollector;
 
+    /// <summary>The legacy transports; none is made, so the list stays empty unless one is added.</summary>
+    public readonly List<TransportBase> m_transportList = new();
+
     public bool m_bStarted { get; private set; }
 
     /// <summary>Debug lines are written only while this is set.</summary>
@@ -44,6 +47,18 @@ public sealed class AnalyticsManager
     public bool MayCollect => m_services.Get<IAnalyticsConsent>()?.MayCollect == true;
 
     public static AnalyticsEventDeclaration GetEventDeclaration(EventOpType type) => Declarations.Get(type);
+
+    /// <summary>The first transport whose flag is exactly that one, or none.</summary>
+    public TransportBase? GetTransportBase(int flag) => m_transportList.Find(t => t.m_transportFlag == flag);
+
+    public void OnPostInit()
+    {
+        DebugLog("AnalyticsManager.OnPostInit()");
+        foreach (var transport in m_transportList)
+        {
+            transport.OnPostInit();
+        }
+    }
 
     /// <summary>Hands one event of that builder family to the collector; the local family leaves out the time stamp.</summary>
     public void LogEvent(Type family, EventOpType type, object?[]? values)

@@ -20,6 +20,7 @@ public static class AnalyticsSetup
         services.GetOrAdd<UI.InGame.IGameEndReports>(() => new GameEndReports());
         services.GetOrAdd<Backend.Requests.ITransactionAnalytics>(() => new TransactionAnalytics());
         services.GetOrAdd<UI.Framework.IRateUsAnalytics>(() => new RateUsAnalytics());
+        services.GetOrAdd<Backend.Requests.IMetricsSyncSinks>(() => new LegacyMetricsSync());
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Zumbo.Game.Analytics;
 
 namespace Zumbo.Game.Backend.Requests;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Backend.Requests;
@@ -16,6 +17,13 @@ public sealed class RequestMetricsSave : NetRequestBase
     }
 
     public IReadOnlyList<EventSent_event> AnalyticsData => m_analyticsData;
+
+    /// <summary>Legacy uploads run only while this is set; the screen manager switches it on when it is made.</summary>
+    public static bool m_bEnabled
+    {
+        get => Zumbo.Engine.Hosting.EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled;
+        set => Zumbo.Engine.Hosting.EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled = value;
+    }
 
     public override string sRequestName => "metrics/save";
 

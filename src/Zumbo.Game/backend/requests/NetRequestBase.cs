@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;

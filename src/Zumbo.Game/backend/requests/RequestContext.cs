@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Persistence;
 

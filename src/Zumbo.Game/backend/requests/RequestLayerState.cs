@@ -6,6 +6,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Storage;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Backend.Records.Announcements;
@@ -61,6 +62,8 @@ public sealed class RequestLayerState
 
     // TransportVXQ
     public EventsVXQRMSData m_pEventsVXQRMSData = new();
+
+    public bool MetricsSaveEnabled;
 
     // StoreRequests
     public Action<RequestContinuePurchase.EContinueResult>? OnContinueActionResult;

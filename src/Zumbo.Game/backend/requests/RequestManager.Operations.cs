@@ -1,3 +1,4 @@
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Sdk;
 

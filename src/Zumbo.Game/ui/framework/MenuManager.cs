@@ -125,6 +125,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         GameTime.TimeScale = 1f;
         GameObject.Host.Services.Set<IMenuTouchBlocker>(this);
         m_bAwaked = true;
+        Backend.Requests.RequestMetricsSave.m_bEnabled = true;
         LoadAllScreens();
         RecordVersion();
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
