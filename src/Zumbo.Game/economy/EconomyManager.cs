@@ -50,6 +50,7 @@ public sealed class EconomyManager : Behaviour
     public RMSServerlessClassicStats? pRMSServerlessClassicStats;
     public EconomySettingsData m_economySettingsData_Local = new();
     public ItemSettingsListData m_itemsSettingsData_Local_NoSprites = BuiltInItemSettings;
+    public Rewards.BoostRewardLocalSettingsData m_boostSettingsData_Local = Rewards.BoostRewardLocalSettingsData.BuiltIn();
     private ItemSettingsListData? m_itemsSettingsData_Local_Used;
     public bool m_bSaveRmsEconomyOnNextFrame;
 

@@ -26,6 +26,7 @@ public static class GameComposition
         Analytics.AnalyticsSetup.RegisterServices,
         Ads.AdsSetup.RegisterServices,
         UI.Framework.FrameworkServices.RegisterServices,
+        Economy.Rewards.RewardServices.RegisterServices,
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
         s => s.GetOrAdd<ILoginSinks>(() => new LoginSinksStandIn()),

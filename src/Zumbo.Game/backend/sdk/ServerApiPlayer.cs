@@ -40,7 +40,7 @@ public interface IPlayerLoginHost
 }
 
 /// <summary>The game-side facades over the web API.</summary>
-public static class ServerAPI
+public static partial class ServerAPI
 {
     /// <summary>
     /// The backend login and its reply. Every status ends somewhere: success, the offline start, the licence

@@ -144,6 +144,7 @@ public static class InGameSetup
         GenericPopUpMenu.Register(host.Templates);
         GenericContentPopUpMenu.Register(host.Templates, Array.Empty<EventPopupData>());
         GenericBoostRewardOfferPopup.Register(host.Templates);
+        Zumbo.Game.Economy.Rewards.Screens.RewardScreens.Register(host.Templates);
         FloatingTextMenu.Register(host.Templates);
         ToastMessageManager.Create(host);
         GeneralPopups.Register(host.Templates);

@@ -1,0 +1,37 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Backend.Sdk;
+
+public static partial class ServerAPI
+{
+    /// <summary>
+    /// The boost configuration ("v1/config/boost/1"): fetched with each game-configuration refresh; a reply
+    /// with entries replaces the saved list whole, one without content or entries keeps it.
+    /// </summary>
+    public static class BoostRewardsConfig
+    {
+        public static void Fetch(IGameService? service) => service?.FetchboostRewardConfig(OnResponse);
+
+        public static void OnResponse(ResponseObject? response)
+        {
+            if (response?.Content is not { } content)
+            {
+                return;
+            }
+
+            if (!BoostRewardConfig.Read(content).TryGet(out var config) || config == null)
+            {
+                Zumbo.Engine.Diagnostics.EngineLog.Error("The boost configuration could not be read; the saved one is kept.");
+                return;
+            }
+
+            UpdateBoostRewardConfig(config);
+        }
+
+        public static void UpdateBoostRewardConfig(BoostRewardConfig config) =>
+            EconomyManager.Instance?.AddOrRefreshBoostRewardServerSettings(config.boostRewards
+                .Select(b => new BoostRewardServerSetting { type = b.type, multiplier = b.multiplier, ad_placements = b.adPlacements.ToList(), enabled = true })
+                .ToList());
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Zumbo.Engine.Imaging;
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Economy.Rewards;
+
+/// <summary>
+/// The reward pictures, drawn in code at twice their size with the light from the top left: currency icons,
+/// tickets, power-ups, safes (every kind, in the default and the event set), the gift box, the tournament
+/// medals and the icons of the redeem-reward kinds. Colours come from <see cref="RewardLooks"/>.
+/// </summary>
+public static class RewardArt
+{
+    private const int Size = 256;
+
+    public static Sprite? Currency(int currencyId) => (ECurrencyID)currencyId switch
+    {
+        ECurrencyID.TOKEN or ECurrencyID.PAID_TOKEN => UiArt.Coin(),
+        ECurrencyID.STORY_LIVES or ECurrencyID.CLASSIC_LIVES or ECurrencyID.INGAME_LIFE => Get("reward_lives", img => Heart(img, ZumboTheme.Bad)),
+        ECurrencyID.GOLDEN_HEART => Get("reward_golden_heart", img => Heart(img, ZumboTheme.Warn)),
+        ECurrencyID.STAMINA_SAGA or ECurrencyID.STAMINA_TOURNAMENT or ECurrencyID.STAMINA_XMAS or ECurrencyID.STAMINA_EASTER => Get("reward_stamina", Bolt),
+        ECurrencyID.ZUM_CASH => Get("reward_cash", Cash),
+        ECurrencyID.GEMS or ECurrencyID.DIAMONDS => Get("reward_gem", Gem),
+        ECurrencyID.NO_ADS => NoAds(),
+        ECurrencyID.TICKET_SAGA => Ticket(),
+        _ => null,
+    };
+
+    public static Sprite Ticket() => Get("reward_ticket", img =>
+    {
+        var c = RewardLooks.Current.TicketColor;
+        img.FillRoundedRect(24, 72, 208, 120, 18, Shade(c, 0.35f));
+        img.FillRoundedRect(24, 64, 208, 120, 18, Lit(c));
+        for (var y = 78; y < 176; y += 20)
+        {
+            img.FillRect(170, y, 6, 10, Shade(c, 0.4f));
+        }
+    });
+
+    public static Sprite PowerUp() => Get("reward_powerup", img => Star(img, new Vector2(128, 128), 108, 46, ZumboTheme.Accent2));
+
+    public static Sprite Card() => Get("reward_card", img =>
+    {
+        img.FillRoundedRect(52, 28, 152, 208, 16, Shade(ZumboTheme.PanelEdge, 0.4f));
+        img.FillRoundedRect(52, 20, 152, 208, 16, Lit(ZumboTheme.PanelEdge));
+        img.FillRoundedRect(68, 36, 120, 120, 10, ZumboTheme.Night);
+        Star(img, new Vector2(128, 96), 44, 20, ZumboTheme.Warn);
+        img.FillRect(72, 172, 112, 12, ZumboTheme.Text);
+        img.FillRect(72, 196, 80, 10, ZumboTheme.TextDim);
+    });
+
+    public static Sprite Skin() => Get("reward_skin", img =>
+    {
+        var c = ZumboTheme.Accent;
+        Span<Vector2> shirt = [new(60, 60), new(100, 40), new(156, 40), new(196, 60), new(232, 108), new(196, 130), new(188, 112), new(188, 222), new(68, 222), new(68, 112), new(60, 130), new(24, 108)];
+        img.FillPolygon(shirt, Lit(c));
+        img.FillArc(128, 40, 0, 30, 0, 180, ZumboTheme.Night);
+    });
+
+    public static Sprite NoAds() => Get("reward_no_ads", img =>
+    {
+        img.FillCircle(128, 136, 104, Shade(ZumboTheme.Bad, 0.35f));
+        img.FillCircle(128, 128, 104, ZumboTheme.Text);
+        img.FillRoundedRect(66, 96, 124, 64, 12, ZumboTheme.Night);
+        img.FillRoundedRect(78, 108, 100, 40, 8, ZumboTheme.Accent2);
+        img.DrawCircle(128, 128, 92, 18, ZumboTheme.Bad);
+        img.DrawLine(new Vector2(64, 64), new Vector2(192, 192), 18, ZumboTheme.Bad);
+    });
+
+    /// <summary>The icon of a kind of redeem reward.</summary>
+    public static Sprite? RedeemKind(string kind) => kind switch
+    {
+        "TOKEN" => UiArt.Coin(),
+        "TICKET" => Ticket(),
+        "LIVE" => Currency((int)ECurrencyID.STORY_LIVES),
+        "CARD" => Card(),
+        "POWERUP" => PowerUp(),
+        "NO_ADS" => NoAds(),
+        "TRAIL" or "ZUMBO_SKIN" or "GHOST_SKIN" or "JOYSTICK_SKIN" or "DOTS_SKIN" => Skin(),
+        "NONE" => Get("reward_none", img => Star(img, new Vector2(128, 128), 96, 40, ZumboTheme.TextDim)),
+        _ => null,
+    };
+
+    /// <summary>A part of a safe's look: "base", "door_closed", "door_opened", "contour" or "glow".</summary>
+    public static Sprite SafePart(SafeLook look, string part) => Get($"safe_{look.Set}_{look.Type}_{part}", img =>
+    {
+        switch (part)
+        {
+            case "base":
+                img.FillRoundedRect(20, 36, 216, 200, 28, Shade(look.Body, 0.45f));
+                img.FillRoundedRect(20, 24, 216, 200, 28, Paint.Linear(new Vector2(0, 24), new Vector2(0, 224), Lit(look.Body), look.Body));
+                img.FillRoundedRect(44, 48, 168, 152, 18, Shade(look.Body, 0.6f));
+                img.FillRect(40, 224, 36, 20, Shade(look.Body, 0.5f));
+                img.FillRect(180, 224, 36, 20, Shade(look.Body, 0.5f));
+                break;
+            case "door_closed":
+                img.FillRoundedRect(48, 52, 160, 144, 16, Paint.Linear(new Vector2(0, 52), new Vector2(0, 196), Lit(look.Door), look.Door));
+                img.DrawCircle(128, 124, 40, 10, Shade(look.Door, 0.5f));
+                img.FillCircle(128, 124, 14, look.Trim);
+                for (var i = 0; i < 4; i++)
+                {
+                    var a = MathF.PI / 2 * i;
+                    img.DrawLine(new Vector2(128, 124), new Vector2(128 + (MathF.Cos(a) * 52), 124 + (MathF.Sin(a) * 52)), 10, look.Trim);
+                }
+
+                img.FillRoundedRect(188, 100, 12, 48, 6, look.Trim);
+                break;
+            case "door_opened":
+                img.FillRoundedRect(48, 52, 160, 144, 16, ZumboTheme.Night);
+                img.FillCircle(104, 150, 26, ZumboTheme.Warn);
+                img.FillCircle(150, 156, 22, Lit(ZumboTheme.Warn));
+                img.FillCircle(128, 132, 24, ZumboTheme.Warn);
+                Span<Vector2> door = [new(208, 52), new(246, 36), new(246, 212), new(208, 196)];
+                img.FillPolygon(door, look.Door);
+                break;
+            case "contour":
+                img.DrawRoundedRect(8, 12, 240, 236, 34, 10, Color.White);
+                break;
+            default:
+                img.FillCircle(128, 128, 126, Paint.Radial(new Vector2(128, 128), 126, look.Glow, look.Glow.WithAlpha(0)));
+                break;
+        }
+    });
+
+    /// <summary>The gift box of the reward screens: the box and its lid.</summary>
+    public static Sprite GiftBox(bool lid) => Get(lid ? "gift_box_lid" : "gift_box", img =>
+    {
+        var looks = RewardLooks.Current;
+        if (lid)
+        {
+            img.FillRoundedRect(16, 120, 224, 72, 14, Shade(looks.GiftBox, 0.3f));
+            img.FillRoundedRect(16, 112, 224, 72, 14, Lit(looks.GiftBox));
+            img.FillRect(112, 112, 32, 72, looks.GiftRibbon);
+            img.FillCircle(100, 90, 30, looks.GiftRibbon);
+            img.FillCircle(156, 90, 30, looks.GiftRibbon);
+            img.FillCircle(128, 104, 16, Shade(looks.GiftRibbon, 0.3f));
+        }
+        else
+        {
+            img.FillRoundedRect(32, 40, 192, 196, 14, Shade(looks.GiftBox, 0.4f));
+            img.FillRoundedRect(32, 32, 192, 196, 14, Paint.Linear(new Vector2(0, 32), new Vector2(0, 228), Lit(looks.GiftBox), looks.GiftBox));
+            img.FillRect(112, 32, 32, 196, looks.GiftRibbon);
+        }
+    });
+
+    /// <summary>A tournament medal (1 bronze, 2 silver, 3 gold, else the completion medal) or its outline.</summary>
+    public static Sprite Medal(int medal, bool outline) => Get($"medal_{medal}_{(outline ? "outline" : "fill")}", img =>
+    {
+        var c = RewardLooks.Current.MedalColor(medal);
+        if (outline)
+        {
+            img.DrawCircle(128, 148, 88, 14, Color.White);
+            return;
+        }
+
+        Span<Vector2> ribbonL = [new(84, 8), new(116, 8), new(140, 80), new(108, 80)];
+        Span<Vector2> ribbonR = [new(140, 8), new(172, 8), new(148, 80), new(116, 80)];
+        img.FillPolygon(ribbonL, ZumboTheme.Accent2);
+        img.FillPolygon(ribbonR, ZumboTheme.Bad);
+        img.FillCircle(128, 156, 88, Shade(c, 0.4f));
+        img.FillCircle(128, 148, 84, Paint.Radial(new Vector2(100, 118), 120, Lit(c), c));
+        Star(img, new Vector2(128, 148), 46, 20, Shade(c, 0.25f));
+    });
+
+    private static void Heart(RgbaImage img, Color c)
+    {
+        img.FillCircle(88, 100, 60, Shade(c, 0.3f));
+        img.FillCircle(168, 100, 60, Shade(c, 0.3f));
+        Span<Vector2> tipShade = [new(32, 116), new(224, 116), new(128, 228)];
+        img.FillPolygon(tipShade, Shade(c, 0.3f));
+        img.FillCircle(88, 92, 56, Paint.Radial(new Vector2(70, 70), 90, Lit(c), c));
+        img.FillCircle(168, 92, 56, c);
+        Span<Vector2> tip = [new(36, 108), new(220, 108), new(128, 216)];
+        img.FillPolygon(tip, c);
+        img.FillCircle(78, 78, 14, Color.White.WithAlpha(0.7f));
+    }
+
+    private static void Bolt(RgbaImage img)
+    {
+        Span<Vector2> bolt = [new(150, 16), new(60, 140), new(120, 140), new(96, 240), new(196, 104), new(136, 104), new(168, 16)];
+        img.FillPolygon(bolt, ZumboTheme.Warn);
+    }
+
+    private static void Cash(RgbaImage img)
+    {
+        var c = ZumboTheme.Good;
+        img.FillRoundedRect(16, 72, 224, 128, 14, Shade(c, 0.4f));
+        img.FillRoundedRect(16, 64, 224, 128, 14, Lit(c));
+        img.FillCircle(128, 128, 38, Shade(c, 0.25f));
+        img.FillRect(120, 100, 16, 56, Lit(c));
+    }
+
+    private static void Gem(RgbaImage img)
+    {
+        var c = ZumboTheme.Accent2;
+        Span<Vector2> gem = [new(64, 60), new(192, 60), new(236, 108), new(128, 232), new(20, 108)];
+        img.FillPolygon(gem, c);
+        Span<Vector2> top = [new(64, 60), new(192, 60), new(236, 108), new(20, 108)];
+        img.FillPolygon(top, Lit(c));
+    }
+
+    private static void Star(RgbaImage img, Vector2 c, float outer, float inner, Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (-MathF.PI / 2) + (i * MathF.PI / 5);
+            var r = i % 2 == 0 ? outer : inner;
+            pts[i] = c + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+
+        img.FillPolygon(pts, color);
+    }
+
+    private static Color Lit(Color c) => Color.Lerp(c, Color.White, 0.3f);
+
+    private static Color Shade(Color c, float amount) => Color.Lerp(c, Color.Black, amount);
+
+    private static Sprite Get(string name, Action<RgbaImage> draw)
+    {
+        var library = SpriteLibrary.Current;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = new RgbaImage(Size, Size);
+        draw(img);
+        return library.Register(name, img.Downscale2x());
+    }
+}
