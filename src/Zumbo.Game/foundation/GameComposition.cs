@@ -48,6 +48,7 @@ public static class GameComposition
         s => s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn()),
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn()),
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new UI.Framework.PurchasePopupHooksStandIn()),
+        s => s.GetOrAdd<UI.Framework.IStoryWallet>(() => new UI.Framework.StoryWalletStandIn()),
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<Gameplay.Round.IBonusLevelKinds>(() => new Gameplay.Round.BonusLevelKindsStandIn()),

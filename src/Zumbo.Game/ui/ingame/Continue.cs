@@ -232,14 +232,17 @@ public sealed class Continue
         switch (status)
         {
             case EApplyContinueStatus.ALL_OK when IsFreeNow:
+                SendTransaction(null);
                 ApplyContinue();
                 break;
             case EApplyContinueStatus.ALL_OK:
                 // A paid continue is applied here, not through whatever screen is on top.
+                SendTransaction(selectedContinueSettings?.Price?.amount ?? 0);
                 successfullContinueTransactionInProgress = false;
                 ApplyContinue();
                 break;
             case EApplyContinueStatus.ALL_OK_FROM_REWARDED_AD:
+                SendTransaction(null);
                 MenuManager.Instance?.RemoveScreenFromStack(PopupType);
                 MenuCustomPopupsBuilder.Open(new InfoPopupProperties(null, t.GetString(TextKeys.RECEIVED_FREE_PLAY_FROM_VIDEO), OnApplyContinueFromRewardedVideo, OnApplyContinueFromRewardedVideo, t.GetString(TextKeys.PLAY), null, null));
                 break;
@@ -286,6 +289,25 @@ public sealed class Continue
     private static EMenuScreenType PopupType => Record.eGameType == EGameType.GAME_TYPE_VOLTZO ? EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE : EMenuScreenType.MENU_POPUP_CONTINUE;
 
     /// <summary>Gives the continue's items, counts it, and resumes the game through READY.</summary>
+    /// <summary>
+    /// The analytics transaction of a continue taken: one continue received, and spent either the price in
+    /// tokens or, for a free or advert continue, one rewarded-advert continue.
+    /// </summary>
+    private static void SendTransaction(int? paidTokens)
+    {
+        var spent = paidTokens is { } tokens
+            ? new ItemReward("TOKEN", Grind, tokens, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT)
+            : new ItemReward("CONTINUE", CurrencyNames.MemberName(ECurrencyID.REWARDED_AD), 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
+        Analytics.Statistics_Halvo_DDNA.OnEventTransaction(
+            [spent, new ItemReward("CONTINUE", Grind, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED)],
+            false,
+            null,
+            0);
+    }
+
+    /// <summary>The name of virtual currency type 0 in analytics items.</summary>
+    private const string Grind = "GRIND";
+
     public void ApplyContinue()
     {
         if (applyContinueStatus is not (EApplyContinueStatus.ALL_OK or EApplyContinueStatus.ALL_OK_FROM_REWARDED_AD))

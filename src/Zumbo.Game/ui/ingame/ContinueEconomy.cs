@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -37,6 +38,9 @@ public interface IContinueEconomy
 
     /// <summary>Asks the backend for the game settings again (a resync after a price disagreement).</summary>
     void RequestGameSettings();
+
+    /// <summary>Buys lives with story cash on the backend; the answer (none on failure) comes back once.</summary>
+    void BuyLives(LiveTransactionRequestData request, Action<LivesTransactionResponse?> answer);
 }
 
 /// <summary>The shipped continue terms, used while the server's game settings have given none.</summary>
@@ -140,6 +144,17 @@ public class GameContinueEconomy : IContinueEconomy
     }
 
     public virtual void RequestGameSettings() => Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_GameSettings_Get();
+
+    public virtual void BuyLives(LiveTransactionRequestData request, Action<LivesTransactionResponse?> answer)
+    {
+        if (Zumbo.Game.Backend.Requests.RequestManager.Instance is not { } requests)
+        {
+            answer(null);
+            return;
+        }
+
+        requests.Request_LivesTransaction(request, answer);
+    }
 
     private static ContinueTermsData? ReadShipped()
     {

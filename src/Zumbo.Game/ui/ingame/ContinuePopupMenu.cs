@@ -4,7 +4,10 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Ads;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -33,12 +36,20 @@ public sealed class ContinuePopupMenu : MenuScreen
     public GameObject? panelTitleXmas;
     public GameObject? TopBarCoinPanel;
     public Label? m_pTextTotalCoins;
+    public Label? totalGems;
+    public Label? gemsPriceText;
+    public ButtonTwoLines? m_pLivesForCashButton;
     public ButtonTwoLines? m_pPriceButton;
     public ButtonTwoLines? m_pAdButton;
     public List<Image> m_arrTextImages = new();
     public bool m_bLoseGameAction;
     public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
     public bool m_bDidAdFinish;
+
+    /// <summary>Lives a refill with story cash fills up to.</summary>
+    public const int RefillLives = 3;
+
+    private bool m_bLivesPurchaseInFlight;
 
     /// <summary>The terms changed; an open popup reads them again when no loading shows.</summary>
     public static bool m_bRefreshUI
@@ -57,24 +68,25 @@ public sealed class ContinuePopupMenu : MenuScreen
     {
         var root = screen.Transform;
         UiKit.Backdrop(root);
-        var panel = UiKit.Panel(root, new Vector2(980, 1180));
+        var panel = UiKit.Panel(root, new Vector2(980, 1420));
         var t = GlobalTextsManager.TXT;
         var title = t.GetString(TextKeys.CONTINUE_TITLE_POPUP).ToUpperInvariant();
-        screen.panelTitleNormal = UiKit.Text(panel, "Title", title, ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.82f), new Vector2(1, 0.95f), true).GameObject;
-        screen.panelTitleXmas = UiKit.Text(panel, "TitleXmas", title, ZumboTheme.SizeTitle, ZumboTheme.Good, new Vector2(0, 0.82f), new Vector2(1, 0.95f), true).GameObject;
+        screen.panelTitleNormal = UiKit.Text(panel, "Title", title, ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.86f), new Vector2(1, 0.96f), true).GameObject;
+        screen.panelTitleXmas = UiKit.Text(panel, "TitleXmas", title, ZumboTheme.SizeTitle, ZumboTheme.Good, new Vector2(0, 0.86f), new Vector2(1, 0.96f), true).GameObject;
         screen.panelTitleXmas.SetActive(false);
 
-        var coins = UiObject.Create("Tokens", panel, new Vector2(0, 0.74f), new Vector2(1, 0.81f), Vector2.Zero, Vector2.Zero);
-        screen.TopBarCoinPanel = coins;
-        screen.m_pTextTotalCoins = UiKit.Text(coins.Transform, "Total", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, true);
-        screen.m_pTextTotalCoins.Monospace = true;
+        // The player's tokens and story cash, each after its picture.
+        var totals = UiObject.Create("Totals", panel, new Vector2(0, 0.8f), new Vector2(1, 0.85f), Vector2.Zero, Vector2.Zero);
+        screen.TopBarCoinPanel = totals;
+        screen.m_pTextTotalCoins = Total(totals.Transform, "Tokens", ECurrencyID.TOKEN, -150);
+        screen.totalGems = Total(totals.Transform, "StoryCash", ECurrencyID.ZUM_CASH, 150);
 
-        screen.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.52f), new Vector2(1, 0.73f));
+        screen.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.64f), new Vector2(1, 0.79f));
         screen.m_pTxtDesc.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space6, 0);
         screen.m_pTxtDesc.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space6, 0);
 
         screen.m_pPriceButton = UiKit.TwoLineButton(panel, "PriceButton", ZumboTheme.Accent, new Vector2(720, 220));
-        screen.m_pPriceButton.Rect().AnchorMin = screen.m_pPriceButton.Rect().AnchorMax = new Vector2(0.5f, 0.38f);
+        screen.m_pPriceButton.Rect().AnchorMin = screen.m_pPriceButton.Rect().AnchorMax = new Vector2(0.5f, 0.5f);
         screen.m_pPriceButton.m_pOnClick.AddListener(screen.OnBuyContinueButton);
         screen.PanelButtonPrice = screen.m_pPriceButton.GameObject;
         screen.m_pTxtBtn = screen.m_pPriceButton.m_pTextTop;
@@ -88,7 +100,7 @@ public sealed class ContinuePopupMenu : MenuScreen
         screen.m_pImgDiamonds.RaycastTarget = false;
 
         screen.m_pAdButton = UiKit.TwoLineButton(panel, "VideoButton", ZumboTheme.Accent2, new Vector2(720, 220));
-        screen.m_pAdButton.Rect().AnchorMin = screen.m_pAdButton.Rect().AnchorMax = new Vector2(0.5f, 0.16f);
+        screen.m_pAdButton.Rect().AnchorMin = screen.m_pAdButton.Rect().AnchorMax = new Vector2(0.5f, 0.32f);
         screen.m_pAdButton.m_pOnClick.AddListener(screen.OnRewardedContinueButton);
         screen.m_pAdButton.m_pTextTop!.Text = t.GetString(TextKeys.LOC_WATCH_AD).ToUpperInvariant();
         screen.m_pAdButton.m_pTextTop.Color = ZumboTheme.Night;
@@ -96,7 +108,35 @@ public sealed class ContinuePopupMenu : MenuScreen
         screen.m_pAdButton.m_pTextBottom.Color = ZumboTheme.Night;
         screen.PanelButtonRewardedAds = screen.m_pAdButton.GameObject;
 
+        // A refill of lives paid with story cash.
+        screen.m_pLivesForCashButton = UiKit.TwoLineButton(panel, "LivesForCashButton", ZumboTheme.Good, new Vector2(720, 200));
+        screen.m_pLivesForCashButton.Rect().AnchorMin = screen.m_pLivesForCashButton.Rect().AnchorMax = new Vector2(0.5f, 0.13f);
+        screen.m_pLivesForCashButton.m_pOnClick.AddListener(screen.OnPurchaseLivesUsingGemsClick);
+        screen.m_pLivesForCashButton.m_pTextTop!.Text = t.GetString(TextKeys.REFILL).ToUpperInvariant();
+        screen.m_pLivesForCashButton.m_pTextTop.Color = ZumboTheme.Night;
+        screen.gemsPriceText = screen.m_pLivesForCashButton.m_pTextBottom;
+        screen.gemsPriceText!.Color = ZumboTheme.Night;
+        screen.gemsPriceText.Monospace = true;
+        var note = UiObject.Create("StoryCash", screen.gemsPriceText.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-100, 0), new Vector2(64, 64)).AddComponent<Image>();
+        note.Sprite = CurrencyArt.MenuSprite(ECurrencyID.ZUM_CASH);
+        note.PreserveAspect = true;
+        note.RaycastTarget = false;
+
         UiKit.CloseButton(panel, screen.OnCloseButton);
+    }
+
+    /// <summary>A currency's picture and the player's amount of it, left or right of the panel's middle.</summary>
+    private static Label Total(Transform parent, string name, ECurrencyID currency, float x)
+    {
+        var row = UiObject.Create(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(260, 72));
+        var icon = UiObject.Create("Icon", row.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(64, 64)).AddComponent<Image>();
+        icon.Sprite = CurrencyArt.MenuSprite(currency);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var amount = UiKit.Text(row.Transform, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.CurrencyColor(currency), new Vector2(0, 0), new Vector2(1, 1), true, TextAnchor.MiddleLeft);
+        amount.RectTransform.OffsetMin = new Vector2(88, 0);
+        amount.Monospace = true;
+        return amount;
     }
 
     public void Init(EGameType type)
@@ -181,11 +221,23 @@ public sealed class ContinuePopupMenu : MenuScreen
         _ => null,
     };
 
+    /// <summary>The token and story-cash totals and the story-cash price of a refill.</summary>
     private void RefreshTotals()
     {
+        var wallet = StoryWalletStandIn.For(GameObject.Host);
         if (m_pTextTotalCoins != null)
         {
-            m_pTextTotalCoins.Text = "TOKENS " + GameContinueEconomy.For(GameObject.Host).GetCurrencyAmount(ECurrencyID.TOKEN).ToString(CultureInfo.InvariantCulture);
+            m_pTextTotalCoins.Text = GameContinueEconomy.For(GameObject.Host).GetCurrencyAmount(ECurrencyID.TOKEN).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (totalGems != null)
+        {
+            totalGems.Text = wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (gemsPriceText != null)
+        {
+            gemsPriceText.Text = wallet.GemsToLives.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -225,6 +277,80 @@ public sealed class ContinuePopupMenu : MenuScreen
 
         Continue.Instance.TryBuyOneContinue(true, OnAdFinished);
     }
+
+    /// <summary>
+    /// A refill of lives paid with story cash: too little opens the not-enough-funds flow; otherwise one lives
+    /// transaction (a second tap while it runs does nothing), whose answer adds the lives and resumes the game.
+    /// </summary>
+    public void OnPurchaseLivesUsingGemsClick()
+    {
+        if (m_bLivesPurchaseInFlight)
+        {
+            return;
+        }
+
+        var host = GameObject.Host;
+        var wallet = StoryWalletStandIn.For(host);
+        var economy = GameContinueEconomy.For(host);
+        var cost = wallet.GemsToLives;
+        if (wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) < cost)
+        {
+            economy.ShowNotEnoughFunds(new ItemSimple(EItemType.STORYMODECURRENCY, StoryCashItemId, cost));
+            return;
+        }
+
+        var current = economy.GetCurrencyAmount(ECurrencyID.CLASSIC_LIVES);
+        var request = new LiveTransactionRequestData
+        {
+            price = cost,
+            type = 1,
+            currency = StoryCashItemId,
+            currentLives = current,
+            livesRequired = RefillLives - current,
+        };
+        m_bLivesPurchaseInFlight = true;
+        economy.BuyLives(request, answer =>
+        {
+            m_bLivesPurchaseInFlight = false;
+            if (answer?.Data is { } data && IsAlive)
+            {
+                OnLivesBought(data, cost);
+            }
+        });
+    }
+
+    /// <summary>Story cash's item id in prices and lives transactions.</summary>
+    public const int StoryCashItemId = 4;
+
+    private void OnLivesBought(LivesTransactionResponseData data, int cost)
+    {
+        var host = GameObject.Host;
+        GameContinueEconomy.For(host).AddToInventory(new ItemSimple(EItemType.CURRENCY, (int)ECurrencyID.CLASSIC_LIVES, data.updatedLives), false);
+        var level = Logics.Current?.pLevelManager;
+        level?.AddLifes(data.updatedLives, true);
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
+        if (data.currency == StoryCashItemId)
+        {
+            StoryWalletStandIn.For(host).SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, data.updatedAmount);
+            LogicEventManager.TriggerEvent(nameof(ELogicEventType.ZUM_CASH));
+        }
+
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.UI_LIVES));
+        level?.OnGameContinueOK();
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_CONTINUE);
+        LogOutOfLivesTrasactionEventViaGems(data.updatedLives, cost);
+    }
+
+    /// <summary>The analytics transaction of a refill: lives received, story cash spent.</summary>
+    public static void LogOutOfLivesTrasactionEventViaGems(int livesReceived, int cost) =>
+        Statistics_Halvo_DDNA.OnEventTransaction(
+            [
+                new ItemReward("CLASSIC_LIVES", "GRIND", livesReceived, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
+                new ItemReward("GEMS", "PREMIUM", cost, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
+            ],
+            false,
+            null,
+            0);
 
     public void OnCloseButton() => m_bLoseGameAction = true;
 

@@ -1,4 +1,5 @@
 using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -108,6 +109,45 @@ public class ContinueTests : RoundTestBase
         {
             Assert.Equal(2, m_economy.NotEnoughShown);
         }
+    }
+
+    [Fact]
+    public void A_refill_with_too_little_story_cash_opens_the_not_enough_funds_flow_for_story_cash()
+    {
+        m_economy.Terms = Terms(0, 10);
+        ReachGameOverOffer();
+        var wallet = (StoryWalletStandIn)StoryWalletStandIn.For(Host);
+        wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 4);
+        Popup.OnPurchaseLivesUsingGemsClick();
+        Assert.Empty(m_economy.LivesRequests);
+        Assert.Equal((EItemType.STORYMODECURRENCY, 4, 5), (m_economy.NotEnoughPrice!.type, m_economy.NotEnoughPrice.id, m_economy.NotEnoughPrice.amount));
+    }
+
+    [Fact]
+    public void A_refill_with_story_cash_sends_one_transaction_and_its_answer_resumes_the_game_with_the_lives()
+    {
+        m_economy.Terms = Terms(0, 10);
+        m_economy.ClassicLives = 1;
+        ReachGameOverOffer();
+        var wallet = (StoryWalletStandIn)StoryWalletStandIn.For(Host);
+        wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 12);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.Equal("12", Popup.totalGems!.Text);
+        Assert.Equal("5", Popup.gemsPriceText!.Text);
+
+        Popup.OnPurchaseLivesUsingGemsClick();
+        Popup.OnPurchaseLivesUsingGemsClick();
+        var (request, answer) = Assert.Single(m_economy.LivesRequests);
+        Assert.Equal((5, 1, 4, 1, 2), (request.price, request.type, request.currency, request.currentLives, request.livesRequired));
+
+        var reply = LivesTransactionResponse.Read(System.Text.Json.JsonDocument.Parse("{\"updated_lives\":2,\"currency\":4,\"updated_amount\":7}").RootElement).Value;
+        answer(reply);
+        Assert.Equal(3, m_economy.ClassicLives);
+        Assert.Equal(7, wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_CONTINUE, Menu.ScreensStack);
+        Assert.True(RunUntil(Playing, 900));
+        Assert.Empty(m_gamesEnded);
+        Assert.True(Record.nZumboCrtLifesNum >= 1);
     }
 
     [Fact]
@@ -286,12 +326,21 @@ public class ContinueTests : RoundTestBase
 
         public bool IsServerManaged(ItemSimple price) => false;
 
-        public int GetCurrencyAmount(ECurrencyID id) => id == ECurrencyID.TOKEN ? Tokens : 0;
+        public int GetCurrencyAmount(ECurrencyID id) => id switch
+        {
+            ECurrencyID.TOKEN => Tokens,
+            ECurrencyID.CLASSIC_LIVES => ClassicLives,
+            _ => 0,
+        };
 
         public void SpendCurrency(ECurrencyID id, int amount) => Tokens -= amount;
 
         public void AddToInventory(ItemSimple item, bool ignoreCap)
         {
+            if (item is { type: EItemType.CURRENCY, id: (int)ECurrencyID.CLASSIC_LIVES })
+            {
+                ClassicLives += item.amount;
+            }
         }
 
         public bool IsFreeHintActive(EGameType gameType) => FreeHint;
@@ -300,12 +349,24 @@ public class ContinueTests : RoundTestBase
         {
         }
 
-        public void ShowNotEnoughFunds(ItemSimple price) => NotEnoughShown++;
+        public void ShowNotEnoughFunds(ItemSimple price)
+        {
+            NotEnoughShown++;
+            NotEnoughPrice = price;
+        }
 
         public void BuyOnServer(EGameType gameType, int continueStep, ItemSimple price, Action<EApplyContinueStatus> result) => result(EApplyContinueStatus.ERROR_UNEXPECTED);
 
         public void RequestGameSettings()
         {
         }
+
+        public List<(LiveTransactionRequestData Request, Action<LivesTransactionResponse?> Answer)> LivesRequests { get; } = new();
+
+        public ItemSimple? NotEnoughPrice { get; private set; }
+
+        public int ClassicLives { get; set; }
+
+        public void BuyLives(LiveTransactionRequestData request, Action<LivesTransactionResponse?> answer) => LivesRequests.Add((request, answer));
     }
 }

@@ -2,6 +2,8 @@ using Zumbo.Engine.Animation;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.UI.Framework.Widgets;
@@ -252,5 +254,58 @@ public class Button_Rectangle_TopLabelWithBg : ButtonRelease
         var w = rect.Size.X;
         var h = rect.Size.Y;
         m_pImage.RectTransform.SizeDelta = h > 0 && a < w / h ? new System.Numerics.Vector2(w, w / a) : new System.Numerics.Vector2(a * h, h);
+    }
+}
+
+/// <summary>A story currency's amount with its icon, "X " and the amount.</summary>
+public class GenericCurrencyUI : Behaviour
+{
+    public Image? icon;
+    public Label? valueText;
+
+    /// <summary>The story currency a reward currency stands for, and the picture of its display entry.</summary>
+    public static (StoryModeCurrencyData.CurrencyType Currency, ECurrencyID Picture)? StoryCurrencyOf(StoryModeRewardCurrencies id) => id switch
+    {
+        StoryModeRewardCurrencies.Diamonds => (StoryModeCurrencyData.CurrencyType.DIAMONDS, ECurrencyID.DIAMONDS),
+        StoryModeRewardCurrencies.Logic_Board => (StoryModeCurrencyData.CurrencyType.ZUM_BOARD, ECurrencyID.LOGIC_BOARD),
+        StoryModeRewardCurrencies.Zum_Cash => (StoryModeCurrencyData.CurrencyType.ZUM_CASH, ECurrencyID.ZUM_CASH),
+        _ => null,
+    };
+
+    public void Init(StoryModeRewardCurrencies id)
+    {
+        var amount = 0;
+        Sprite? sprite = null;
+        if (StoryCurrencyOf(id) is { } story)
+        {
+            amount = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(story.Currency);
+            sprite = CurrencyArt.MenuSprite(story.Picture);
+        }
+
+        if (icon != null)
+        {
+            icon.Sprite = sprite;
+            icon.Enabled = sprite != null;
+        }
+
+        if (valueText != null)
+        {
+            valueText.Text = "X " + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>An icon with its amount to the right, in a row of the given size.</summary>
+    public static GenericCurrencyUI Create(Transform parent, string name, System.Numerics.Vector2 size)
+    {
+        var row = UiObject.Create(name, parent, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, size);
+        var ui = row.AddComponent<GenericCurrencyUI>();
+        var iconObj = UiObject.Create("Icon", row.Transform, new System.Numerics.Vector2(0, 0.5f), new System.Numerics.Vector2(0, 0.5f), new System.Numerics.Vector2(size.Y / 2, 0), new System.Numerics.Vector2(size.Y, size.Y));
+        ui.icon = iconObj.AddComponent<Image>();
+        ui.icon.PreserveAspect = true;
+        ui.icon.RaycastTarget = false;
+        ui.valueText = UiKit.Text(row.Transform, "Value", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(1, 1), true, TextAnchor.MiddleLeft);
+        ui.valueText.RectTransform.OffsetMin = new System.Numerics.Vector2(size.Y + ZumboTheme.Space2, 0);
+        ui.valueText.Monospace = true;
+        return ui;
     }
 }
