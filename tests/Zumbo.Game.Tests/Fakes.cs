@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests;
 
@@ -43,6 +44,14 @@ internal static class Fakes
     public static StorySinksStandIn Story => Stand<IStorySinks, StorySinksStandIn>();
 
     public static PackSinksStandIn Packs => Stand<IPackSinks, PackSinksStandIn>();
+
+    public static EconomyRecordListenersStandIn EconomyRecord => Stand<IEconomyRecordListeners, EconomyRecordListenersStandIn>();
+
+    public static ProgressSourcesStandIn Progress => Stand<IProgressSources, ProgressSourcesStandIn>();
+
+    public static AchievementDefinitionsStandIn Achievements => Stand<IAchievementDefinitions, AchievementDefinitionsStandIn>();
+
+    public static LeaderboardsRecordSourceStandIn LeaderboardsRecord => Stand<ILeaderboardsRecordSource, LeaderboardsRecordSourceStandIn>();
 
     /// <summary>The registered <typeparamref name="TStandIn"/> of the service, or a fresh one put in its place.</summary>
     public static TStandIn Stand<TService, TStandIn>()

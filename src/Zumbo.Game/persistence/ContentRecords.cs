@@ -222,14 +222,13 @@ public class RMSMazesData : RMSBaseData
 /// <summary>Holder of the maze catalogue record, "mazes.zqh", version 3 (converts version 2).</summary>
 public sealed class RMSMazes : RMSBase<RMSMazesData>
 {
+    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+
     public const string FileName = "mazes.zqh";
 
     /// <summary>The campaign of the running game's type; below 1 the last played maze is forgotten at save.</summary>
-    public static Func<int>? RunningGameCampaign
-    {
-        get => EngineHost.Current.State<PersistenceState>().RunningGameCampaign;
-        set => EngineHost.Current.State<PersistenceState>().RunningGameCampaign = value;
-    }
+    public static int? RunningGameCampaign() => Sources.RunningGameCampaign();
 
     public override int getCurrentVersion() => 3;
 
@@ -265,7 +264,7 @@ public sealed class RMSMazes : RMSBase<RMSMazesData>
 
     public override void PrepareSave()
     {
-        if (pRMSData != null && RunningGameCampaign != null && RunningGameCampaign() < 1)
+        if (pRMSData != null && RunningGameCampaign() is < 1)
         {
             pRMSData.lastPlayedMazeID = -1;
             pRMSData.lastPlayedMaze = new MazeIdentification();
@@ -314,7 +313,7 @@ public class RMSAchievementsData : RMSBaseData
             m_dictAchievements.TryAdd(a.m_pData.m_eAchievement, a);
         }
 
-        var definitions = RMSAchievements.Definitions?.Invoke();
+        var definitions = RMSAchievements.Definitions();
         if (definitions == null)
         {
             return;
@@ -330,14 +329,13 @@ public class RMSAchievementsData : RMSBaseData
 /// <summary>Holder of the achievements record, "achievements.zqh", version 2 (converts version 1).</summary>
 public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
 {
+    /// <summary>The host's achievement definitions (a stand-in is registered on first use when none is).</summary>
+    public static IAchievementDefinitions Source => EngineHost.Current.Services.GetOrAdd<IAchievementDefinitions>(static () => new AchievementDefinitionsStandIn());
+
     public const string FileName = "achievements.zqh";
 
     /// <summary>The 25 achievement definitions of the built-in data, by index.</summary>
-    public static Func<IReadOnlyList<AchievementData>>? Definitions
-    {
-        get => EngineHost.Current.State<PersistenceState>().AchievementDefinitions;
-        set => EngineHost.Current.State<PersistenceState>().AchievementDefinitions = value;
-    }
+    public static IReadOnlyList<AchievementData>? Definitions() => Source.Definitions();
 
     public override int getCurrentVersion() => 2;
 
@@ -355,7 +353,7 @@ public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
         StampIfNull();
         if (pRMSData.VER == 1)
         {
-            var definitions = Definitions?.Invoke() ?? Array.Empty<AchievementData>();
+            var definitions = Source.Definitions() ?? Array.Empty<AchievementData>();
             var list = pRMSData.m_arrAchievements;
             for (var i = 0; i < 25 && i < list.Count && i < definitions.Count; i++)
             {
@@ -428,19 +426,14 @@ public class RMSLeaderborardsData : RMSBaseData
 /// <summary>Holder of the leaderboards record, "leaderboards.zqh"; its parts move to and from their managers.</summary>
 public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
 {
+    /// <summary>The host's leaderboards record source (a stand-in is registered on first use when none is).</summary>
+    public static ILeaderboardsRecordSource Source => EngineHost.Current.Services.GetOrAdd<ILeaderboardsRecordSource>(static () => new LeaderboardsRecordSourceStandIn());
+
     public const string FileName = "leaderboards.zqh";
 
-    public static Action<RMSLeaderborardsData>? Loaded
-    {
-        get => EngineHost.Current.State<PersistenceState>().LeaderboardsLoaded;
-        set => EngineHost.Current.State<PersistenceState>().LeaderboardsLoaded = value;
-    }
+    public static void Loaded(RMSLeaderborardsData data) => Source.Loaded(data);
 
-    public static Action<RMSLeaderborardsData>? Gather
-    {
-        get => EngineHost.Current.State<PersistenceState>().LeaderboardsGather;
-        set => EngineHost.Current.State<PersistenceState>().LeaderboardsGather = value;
-    }
+    public static void Gather(RMSLeaderborardsData data) => Source.Gather(data);
 
     public override string getRMSName() => InData(FileName);
 
@@ -450,7 +443,7 @@ public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
     {
         if (pRMSData != null)
         {
-            Loaded?.Invoke(pRMSData);
+            Source.Loaded(pRMSData);
         }
     }
 
@@ -458,7 +451,7 @@ public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
     {
         if (pRMSData != null)
         {
-            Gather?.Invoke(pRMSData);
+            Source.Gather(pRMSData);
         }
     }
 }

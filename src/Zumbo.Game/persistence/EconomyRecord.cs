@@ -229,30 +229,17 @@ public class LivesConfig
 /// <summary>The economy configuration kept on the device between fetches and offline.</summary>
 public class RMSEconomyData : RMSBaseData
 {
+    /// <summary>The host's economy record listeners (a stand-in is registered on first use when none is).</summary>
+    public static IEconomyRecordListeners Listeners => EngineHost.Current.Services.GetOrAdd<IEconomyRecordListeners>(static () => new EconomyRecordListenersStandIn());
+
     /// <summary>Hooks of the systems that refer to bundles and offers (continue prices, classic checkpoints, player events).</summary>
-    public static Action? ItemBundlesRefreshed
-    {
-        get => EngineHost.Current.State<PersistenceState>().ItemBundlesRefreshed;
-        set => EngineHost.Current.State<PersistenceState>().ItemBundlesRefreshed = value;
-    }
+    public static void ItemBundlesRefreshed() => Listeners.ItemBundlesRefreshed();
 
-    public static Action? ContinueSettingsRefreshed
-    {
-        get => EngineHost.Current.State<PersistenceState>().ContinueSettingsRefreshed;
-        set => EngineHost.Current.State<PersistenceState>().ContinueSettingsRefreshed = value;
-    }
+    public static void ContinueSettingsRefreshed() => Listeners.ContinueSettingsRefreshed();
 
-    public static Action? ClassicSettingsRefreshed
-    {
-        get => EngineHost.Current.State<PersistenceState>().ClassicSettingsRefreshed;
-        set => EngineHost.Current.State<PersistenceState>().ClassicSettingsRefreshed = value;
-    }
+    public static void ClassicSettingsRefreshed() => Listeners.ClassicSettingsRefreshed();
 
-    public static Action? OffersRefreshed
-    {
-        get => EngineHost.Current.State<PersistenceState>().OffersRefreshed;
-        set => EngineHost.Current.State<PersistenceState>().OffersRefreshed = value;
-    }
+    public static void OffersRefreshed() => Listeners.OffersRefreshed();
 
     public List<ItemBundleAggregator> m_arrItemBundlesAggregated = new();
     public List<OffersConfiguration> m_arrOffersConfigurations = new();
@@ -326,7 +313,7 @@ public class RMSEconomyData : RMSBaseData
         }
 
         m_arrItemBundlesAggregated = m_dictItemBundles.Values.ToList();
-        ItemBundlesRefreshed?.Invoke();
+        Listeners.ItemBundlesRefreshed();
     }
 
     public void AddOrRefreshIapProducts(IEnumerable<IapProduct>? iapProds)
@@ -402,7 +389,7 @@ public class RMSEconomyData : RMSBaseData
             }
         }
 
-        OffersRefreshed?.Invoke();
+        Listeners.OffersRefreshed();
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.REFRESH_SHOP_OFFERS));
     }
 
@@ -454,7 +441,7 @@ public class RMSEconomyData : RMSBaseData
         }
 
         m_arrContinueSettings = continueSett;
-        ContinueSettingsRefreshed?.Invoke();
+        Listeners.ContinueSettingsRefreshed();
     }
 
     public void AddOrRefreshClassicSettings(List<ClassicCheckpointSettings>? classicSett)
@@ -465,7 +452,7 @@ public class RMSEconomyData : RMSBaseData
         }
 
         m_arrClassicSettings = classicSett;
-        ClassicSettingsRefreshed?.Invoke();
+        Listeners.ClassicSettingsRefreshed();
     }
 
     public void AddOrRefreshBoostRewardServerSettings(List<BoostRewardServerSetting>? boostRewardServerSettings)
@@ -527,6 +514,6 @@ public sealed class RMSEconomy : RMSBase<RMSEconomyData>
 
         pRMSData.PopulateDictionariesAfterRMSLoad();
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.REFRESH_SHOP_OFFERS));
-        RMSEconomyData.OffersRefreshed?.Invoke();
+        RMSEconomyData.OffersRefreshed();
     }
 }

@@ -31,27 +31,18 @@ public class RMSGameplayData : RMSBaseData
 /// <summary>Holder of the gameplay save, "gameplay.zqh", version 2 (converts version 1 and below).</summary>
 public sealed class RMSGameplay : RMSBase<RMSGameplayData>
 {
+    /// <summary>The host's gameplay save source (the round's, registered on first use when none is).</summary>
+    public static IGameplaySaveSource Source => EngineHost.Current.Services.GetOrAdd<IGameplaySaveSource>(static () => new Gameplay.Round.RoundGameplaySave());
+
     public const string FileName = "gameplay.zqh";
 
     /// <summary>The round's hooks: restore after load (record), gather before a save in gameplay (record).</summary>
-    public static Action<RMSGameplayData>? Restored
-    {
-        get => EngineHost.Current.State<PersistenceState>().GameplayRestored;
-        set => EngineHost.Current.State<PersistenceState>().GameplayRestored = value;
-    }
+    public static void Restored(RMSGameplayData data) => Source.Restored(data);
 
-    public static Action<RMSGameplayData>? Gather
-    {
-        get => EngineHost.Current.State<PersistenceState>().GameplayGather;
-        set => EngineHost.Current.State<PersistenceState>().GameplayGather = value;
-    }
+    public static void Gather(RMSGameplayData data) => Source.Gather(data);
 
     /// <summary>The running-game record of the round root, kept across rounds.</summary>
-    public static Func<RoundStaticRMSData>? CurrentRoundRecord
-    {
-        get => EngineHost.Current.State<PersistenceState>().CurrentRoundRecord;
-        set => EngineHost.Current.State<PersistenceState>().CurrentRoundRecord = value;
-    }
+    public static RoundStaticRMSData? CurrentRoundRecord() => Source.CurrentRoundRecord();
 
     public override int getCurrentVersion() => 2;
 
@@ -95,7 +86,7 @@ public sealed class RMSGameplay : RMSBase<RMSGameplayData>
             pRMSData = new RMSGameplayData { VER = getCurrentVersion() };
         }
 
-        Restored?.Invoke(pRMSData);
+        Source.Restored(pRMSData);
     }
 
     public override void PrepareSave()
@@ -107,11 +98,11 @@ public sealed class RMSGameplay : RMSBase<RMSGameplayData>
 
         if (!pRMSData.IS_IN_GAMEPLAY)
         {
-            pRMSData = new RMSGameplayData { s_pRoundStaticRMSData = CurrentRoundRecord?.Invoke() ?? pRMSData.s_pRoundStaticRMSData };
+            pRMSData = new RMSGameplayData { s_pRoundStaticRMSData = Source.CurrentRoundRecord() ?? pRMSData.s_pRoundStaticRMSData };
             return;
         }
 
-        Gather?.Invoke(pRMSData);
+        Source.Gather(pRMSData);
     }
 }
 
@@ -204,12 +195,11 @@ public class ServerlessClassicStats
 
 public class RMSServerlessClassicStatsData : RMSBaseData
 {
+    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
-    public static Func<int, long>? ClassicScore
-    {
-        get => EngineHost.Current.State<PersistenceState>().ClassicScore;
-        set => EngineHost.Current.State<PersistenceState>().ClassicScore = value;
-    }
+    public static long? ClassicScore(int gameId) => Sources.ClassicScore(gameId);
 
     public List<ServerlessClassicStats> serverlessClassicStats = new();
 
@@ -229,7 +219,7 @@ public class RMSServerlessClassicStatsData : RMSBaseData
             serverlessClassicStats.Add(new ServerlessClassicStats
             {
                 classicGameID = (int)gameId,
-                score = ClassicScore?.Invoke((int)gameId) ?? 0,
+                score = Sources.ClassicScore((int)gameId) ?? 0,
                 maxLevelReached = PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID() + 1,
             });
         }
@@ -300,35 +290,7 @@ public sealed class RMSEventsVXQ : RMSBase<RMSEventsVXQData>
 {
     public const string FileName = "events_vxq.zqh";
 
-    public static Action<EventsVXQRMSData>? Loaded
-    {
-        get => EngineHost.Current.State<PersistenceState>().EventsQueueLoaded;
-        set => EngineHost.Current.State<PersistenceState>().EventsQueueLoaded = value;
-    }
-
-    public static Func<EventsVXQRMSData?>? CurrentQueue
-    {
-        get => EngineHost.Current.State<PersistenceState>().EventsQueueCurrent;
-        set => EngineHost.Current.State<PersistenceState>().EventsQueueCurrent = value;
-    }
-
     public override string getRMSName() => InData(FileName);
 
     public override ESecurityType getSecurityType() => ESecurityType.EVENTS_VXQ_SAVE;
-
-    public override void AfterLoad()
-    {
-        if (pRMSData != null)
-        {
-            Loaded?.Invoke(pRMSData.m_pEventsVXQRMSData);
-        }
-    }
-
-    public override void PrepareSave()
-    {
-        if (pRMSData != null && CurrentQueue?.Invoke() is { } queue)
-        {
-            pRMSData.m_pEventsVXQRMSData = queue;
-        }
-    }
 }

@@ -34,17 +34,6 @@ public sealed class PersistenceState
 
     public bool m_deletePlayerData;
 
-    public Func<EIngameItemID, int, bool>? ApplyIngameItem;
-
-    public Func<EHatType, ECurrencyID> GetHatCurrencyId = hat => hat switch
-    {
-        EHatType.HAT_PIRATE => ECurrencyID.MAGIC_DUST_PIRATE,
-        EHatType.HAT_ZEUS => ECurrencyID.GEMS,
-        EHatType.HAT_MAGICIAN => ECurrencyID.MAGIC_DUST_MAGICIAN,
-        EHatType.HAT_ALIEN => ECurrencyID.MAGIC_DUST_ALIEN,
-        _ => ECurrencyID.NONE,
-    };
-
     public PlayerInitialWalletData InitialWallet = new();
 
     public PlayerSettingsData SettingsData = new();
@@ -61,12 +50,6 @@ public sealed class PersistenceState
     public int CurrentMyMazeDifficulty = 1;
 
     public double FreeChestUnlockTimer;
-
-    public Func<int, int>? EpicChestProgress;
-
-    public Func<int, int>? EpicChestTarget;
-
-    public Func<string, string>? Localize;
 
     // LocalStore
     public ILocalStore? LocalStore;
@@ -96,41 +79,10 @@ public sealed class PersistenceState
     public PlayerSettingsManager? SettingsManager;
 
     // ContentRecords
-    public Func<int>? RunningGameCampaign;
-
-    public Func<IReadOnlyList<AchievementData>>? AchievementDefinitions;
-
-    public Action<RMSLeaderborardsData>? LeaderboardsLoaded;
-
-    public Action<RMSLeaderborardsData>? LeaderboardsGather;
-
     // OtherRecords
-    public Action<RMSGameplayData>? GameplayRestored;
-
-    public Action<RMSGameplayData>? GameplayGather;
-
-    public Func<RoundStaticRMSData>? CurrentRoundRecord;
-
-    public Func<int, long>? ClassicScore;
-
-    public Action<EventsVXQRMSData>? EventsQueueLoaded;
-
-    public Func<EventsVXQRMSData?>? EventsQueueCurrent;
-
     // PlayerInfo
-    public Action<ClassicReceivedData>? SyncClassicInfoWithServerData;
-
     public ESocialPlatform CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
 
     // ProgressRecord
-    public Func<IReadOnlyList<int>>? WorldMazeCounts;
-
     // EconomyRecord
-    public Action? ItemBundlesRefreshed;
-
-    public Action? ContinueSettingsRefreshed;
-
-    public Action? ClassicSettingsRefreshed;
-
-    public Action? OffersRefreshed;
 }

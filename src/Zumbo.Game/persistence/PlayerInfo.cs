@@ -67,6 +67,9 @@ public interface ILoginPlayer
 /// <summary>The player's identity and wallet, a sub-record of the progress record.</summary>
 public class PlayerInfoRMSData
 {
+    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+
     public static readonly ECurrencyID[] InitialCurrencies =
     [
         ECurrencyID.STAMINA_SAGA, ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.MAGIC_DUST_PIRATE, ECurrencyID.GEMS,
@@ -76,11 +79,7 @@ public class PlayerInfoRMSData
     ];
 
     /// <summary>Keeps the larger of the local and server classic progress per speed; the classic mode installs it.</summary>
-    public static Action<ClassicReceivedData>? SyncClassicInfoWithServerData
-    {
-        get => EngineHost.Current.State<PersistenceState>().SyncClassicInfoWithServerData;
-        set => EngineHost.Current.State<PersistenceState>().SyncClassicInfoWithServerData = value;
-    }
+    public static void SyncClassicInfoWithServerData(ClassicReceivedData classic) => Sources.SyncClassicInfoWithServerData(classic);
 
     /// <summary>The social platform of this build.</summary>
     public static ESocialPlatform CurrentPlatform
@@ -183,7 +182,7 @@ public class PlayerInfoRMSData
             classicData.original.stageLastCompleted = stats[2];
         }
 
-        SyncClassicInfoWithServerData?.Invoke(classicData);
+        Sources.SyncClassicInfoWithServerData(classicData);
         id = reply.Id;
         accountTypes = reply.AccountType;
         daysSinceInstall = reply.DaysSinceIntsall;
@@ -209,7 +208,7 @@ public class PlayerInfoRMSData
         CopyCurrencies(reply.currencies);
         if (reply.classic != null)
         {
-            SyncClassicInfoWithServerData?.Invoke(reply.classic);
+            Sources.SyncClassicInfoWithServerData(reply.classic);
         }
     }
 

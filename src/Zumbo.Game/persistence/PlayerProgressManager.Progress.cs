@@ -41,24 +41,12 @@ public sealed partial class PlayerProgressManager
     }
 
     /// <summary>Epic chest of a saga world: (world) -> levels with a completed objective, and the target.</summary>
-    public static Func<int, int>? EpicChestProgress
-    {
-        get => EngineHost.Current.State<PersistenceState>().EpicChestProgress;
-        set => EngineHost.Current.State<PersistenceState>().EpicChestProgress = value;
-    }
+    public static int? EpicChestProgress(int worldId) => Sources.EpicChestProgress(worldId);
 
-    public static Func<int, int>? EpicChestTarget
-    {
-        get => EngineHost.Current.State<PersistenceState>().EpicChestTarget;
-        set => EngineHost.Current.State<PersistenceState>().EpicChestTarget = value;
-    }
+    public static int? EpicChestTarget(int worldId) => Sources.EpicChestTarget(worldId);
 
-    /// <summary>Texts of the active language by key; the menu layer installs it.</summary>
-    public static Func<string, string>? Localize
-    {
-        get => EngineHost.Current.State<PersistenceState>().Localize;
-        set => EngineHost.Current.State<PersistenceState>().Localize = value;
-    }
+    /// <summary>Texts of the active language by key (null for a key without text).</summary>
+    public static string? Localize(string key) => Sources.Localize(key);
 
     public static int nLocalLastStageCompleted
     {
@@ -210,7 +198,7 @@ public sealed partial class PlayerProgressManager
 
         var s = (long)remaining;
         var key = s >= 3600 ? "TIMER_H_M" : "TIMER_M_S";
-        var template = Localize?.Invoke(key) ?? (s >= 3600 ? "$H$:$M$" : "$M$:$S$");
+        var template = Sources.Localize(key) ?? (s >= 3600 ? "$H$:$M$" : "$M$:$S$");
         var hours = s / 3600;
         return template
             .Replace("$S$", Two(s % 60), StringComparison.Ordinal)
@@ -295,9 +283,9 @@ public sealed partial class PlayerProgressManager
         return entry;
     }
 
-    public static int GetEpicChestProgress(int worldId) => worldId < 0 ? 0 : EpicChestProgress?.Invoke(worldId) ?? 0;
+    public static int GetEpicChestProgress(int worldId) => worldId < 0 ? 0 : Sources.EpicChestProgress(worldId) ?? 0;
 
-    public static int GetEpicChestTarget(int worldId) => worldId < 0 ? 0 : EpicChestTarget?.Invoke(worldId) ?? 0;
+    public static int GetEpicChestTarget(int worldId) => worldId < 0 ? 0 : Sources.EpicChestTarget(worldId) ?? 0;
 
     /// <summary>ERROR -1, LOCKED 0, UNLOCKED 2, OPENED 3.</summary>
     public static int GetEpicChestState(int worldId)

@@ -13,6 +13,9 @@ namespace Zumbo.Game.Persistence;
 /// </summary>
 public sealed partial class PlayerProgressManager : Behaviour
 {
+    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+
     public const string serverlessPlayerID = "PLAYER_WITHOUT_SERVER";
 
     private static readonly object thisLock = new();
@@ -52,17 +55,17 @@ public sealed partial class PlayerProgressManager : Behaviour
     public bool isOffline;
 
     /// <summary>Applies an in-round item while a round runs: (item, amount) -> applied.</summary>
-    public static Func<EIngameItemID, int, bool>? ApplyIngameItem
-    {
-        get => EngineHost.Current.State<PersistenceState>().ApplyIngameItem;
-        set => EngineHost.Current.State<PersistenceState>().ApplyIngameItem = value;
-    }
+    public static bool? ApplyIngameItem(EIngameItemID item, int amount) => Sources.ApplyIngameItem(item, amount);
 
-    /// <summary>The charge currency of a hat; the hats data installs its own table.</summary>
-    public static Func<EHatType, ECurrencyID> GetHatCurrencyId
+    /// <summary>The charge currency of a hat.</summary>
+    public static ECurrencyID GetHatCurrencyId(EHatType hat) => hat switch
     {
-        get => EngineHost.Current.State<PersistenceState>().GetHatCurrencyId;
-    }
+        EHatType.HAT_PIRATE => ECurrencyID.MAGIC_DUST_PIRATE,
+        EHatType.HAT_ZEUS => ECurrencyID.GEMS,
+        EHatType.HAT_MAGICIAN => ECurrencyID.MAGIC_DUST_MAGICIAN,
+        EHatType.HAT_ALIEN => ECurrencyID.MAGIC_DUST_ALIEN,
+        _ => ECurrencyID.NONE,
+    };
 
     /// <summary>The built-in data this manager reads (until the global data holder serves it).</summary>
     public static PlayerInitialWalletData InitialWallet
@@ -225,7 +228,7 @@ public sealed partial class PlayerProgressManager : Behaviour
             case EItemType.CURRENCY:
                 return AddAmountPlayerCurrency((ECurrencyID)id, amount, bIgnoreCap);
             case EItemType.INGAME_ITEM when amount >= 1 && (EIngameItemID)id is EIngameItemID.TIME_SECONDS or EIngameItemID.LIFE:
-                return ApplyIngameItem?.Invoke((EIngameItemID)id, amount) == true ? amount : 0;
+                return Sources.ApplyIngameItem((EIngameItemID)id, amount) == true ? amount : 0;
             default:
                 return 0;
         }

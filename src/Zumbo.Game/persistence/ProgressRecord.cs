@@ -189,19 +189,18 @@ public class WorldRMSData
 /// <summary>The saga worlds and their mazes.</summary>
 public class SagaManagerRMSData
 {
+    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+
     /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>
-    public static Func<IReadOnlyList<int>>? WorldMazeCounts
-    {
-        get => EngineHost.Current.State<PersistenceState>().WorldMazeCounts;
-        set => EngineHost.Current.State<PersistenceState>().WorldMazeCounts = value;
-    }
+    public static IReadOnlyList<int>? WorldMazeCounts() => Sources.WorldMazeCounts();
 
     public List<WorldRMSData> m_arrWorlds = new();
 
     public void Init()
     {
         m_arrWorlds = new();
-        var counts = WorldMazeCounts?.Invoke() ?? Array.Empty<int>();
+        var counts = Sources.WorldMazeCounts() ?? Array.Empty<int>();
         for (var w = 0; w < counts.Count; w++)
         {
             var world = new WorldRMSData { m_nIdx = w, m_bShowedUnlock = w == 0 };

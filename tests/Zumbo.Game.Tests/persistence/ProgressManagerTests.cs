@@ -124,17 +124,10 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 1, false));
-        PlayerProgressManager.ApplyIngameItem = (_, _) => true;
-        try
-        {
-            Assert.Equal(2, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.TIME_SECONDS, 2, false));
-            Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 0, false));
-            Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.TOTEM, 1, 1, false));
-        }
-        finally
-        {
-            PlayerProgressManager.ApplyIngameItem = null;
-        }
+        Fakes.Progress.ApplyIngameItem = (_, _) => true;
+        Assert.Equal(2, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.TIME_SECONDS, 2, false));
+        Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 0, false));
+        Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.TOTEM, 1, 1, false));
     }
 
     [Fact]
@@ -263,25 +256,18 @@ public sealed class PlayerInfoMergeTests : PersistenceTestBase
         PlayerProgressManager.LoadRMS(true);
         var info = PlayerProgressManager.pPlayerInfoRMSData;
         ClassicReceivedData? synced = null;
-        PlayerInfoRMSData.SyncClassicInfoWithServerData = c => synced = c;
-        try
-        {
-            var reply = new Reply("Ada", "p-1", 2, 30, new Dictionary<int, int> { [8] = 90 }, [3, 4, 5]);
-            info.UpdatePlayerData(reply);
-            Assert.Equal(("Ada", "p-1", 2, 30), (info.name, info.id, info.accountTypes, info.daysSinceInstall));
-            Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
-            Assert.Equal(5, synced!.original.stageLastCompleted);
-            Assert.True(info.HasValidPid());
+        Fakes.Progress.SyncClassicInfoWithServerData = c => synced = c;
+        var reply = new Reply("Ada", "p-1", 2, 30, new Dictionary<int, int> { [8] = 90 }, [3, 4, 5]);
+        info.UpdatePlayerData(reply);
+        Assert.Equal(("Ada", "p-1", 2, 30), (info.name, info.id, info.accountTypes, info.daysSinceInstall));
+        Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Equal(5, synced!.original.stageLastCompleted);
+        Assert.True(info.HasValidPid());
 
-            PlayerProgressManager.Record!.m_bLoadedInitialWalletFromServer = true;
-            info.UpdatePlayerData(reply with { ClassicStats = [1] });
-            Assert.Equal(90, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
-            Assert.Equal(0, synced.easy.stageLastCompleted);
-        }
-        finally
-        {
-            PlayerInfoRMSData.SyncClassicInfoWithServerData = null;
-        }
+        PlayerProgressManager.Record!.m_bLoadedInitialWalletFromServer = true;
+        info.UpdatePlayerData(reply with { ClassicStats = [1] });
+        Assert.Equal(90, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Equal(0, synced.easy.stageLastCompleted);
     }
 
     [Fact]

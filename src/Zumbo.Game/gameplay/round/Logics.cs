@@ -280,14 +280,12 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             return;
         }
 
-        RMSGameplay.Restored = data => s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
-        RMSGameplay.CurrentRoundRecord = () => s_pRoundStaticRMSData;
-        RMSGameplay.Gather = Gather;
         pRMSGameplay = new RMSGameplay();
         pRMSGameplay.Load(true);
     }
 
-    private static void Gather(RMSGameplayData data)
+    /// <summary>Fills the gameplay save from the running round before it is written.</summary>
+    internal static void Gather(RMSGameplayData data)
     {
         data.s_pRoundStaticRMSData = s_pRoundStaticRMSData;
         var root = Current;
