@@ -126,10 +126,15 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         callback.Invoke(outcome);
     }
 
+    /// <summary>The claimable reward events, which keep the rewards the reply names.</summary>
+    private static Zumbo.Game.Economy.Rewards.IRewardEventsFeed? RewardFeed => EngineHost.Current.Services.Get<Zumbo.Game.Economy.Rewards.IRewardEventsFeed>();
+
     private bool Apply(GameData data)
     {
         // Only tournament results and offline games (kinds 1, 4, 5, 6) become player events; other kinds are not ours.
-        GameStatsSinks.Service.RefreshPlayerEventsFromServer(data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList());
+        var serverEvents = data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList();
+        GameStatsSinks.Service.RefreshPlayerEventsFromServer(serverEvents);
+        RewardFeed?.RefreshPlayerEventsFromServer(serverEvents);
         if (data.Missions != null)
         {
             MetaSinks.UpdateMissions(data.Missions);
@@ -144,6 +149,11 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         }
 
         var eventIds = current == null ? [] : GameStatsSinks.Service.GetOfflineGameEventIds(current.GameUId);
+        if (current != null && eventIds.Count == 0 && RewardFeed is { } feed)
+        {
+            eventIds = feed.GetOfflineGameEventIds(current.GameUId);
+        }
+
         scoreListener?.Invoke(true, new List<long>(), eventIds);
         if (current != null && !matched)
         {

@@ -87,6 +87,11 @@ public static class RewardServices
     {
         services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
         services.GetOrAdd<IRewardCatalogue>(() => new RewardCatalogueStandIn());
+        var events = services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
+        if (events is IRewardEventsFeed feed)
+        {
+            services.GetOrAdd<IRewardEventsFeed>(() => feed);
+        }
     }
 
     public static IBoostAds Ads(EngineHost host) => host.Services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());

@@ -54,8 +54,8 @@ public sealed class RewardLooks
 
     public static RewardLooks Current => EngineHost.Current.State<RewardLooksState>().Looks ??= FromData(BuiltIn());
 
-    /// <summary>Bronze 1, silver 2, gold 3; the completion medal (and any other) takes the last colour.</summary>
-    public Color MedalColor(int medal) => Medals.Count == 0 ? Color.White : Medals[Math.Clamp(medal - 1, 0, Medals.Count - 1)];
+    /// <summary>Bronze (11), silver (12), gold (13); the completion medal (and any other) takes the last colour.</summary>
+    public Color MedalColor(int medal) => Medals.Count == 0 ? Color.White : Medals[Math.Clamp(medal is >= 11 and <= 13 ? medal - 11 : 3, 0, Medals.Count - 1)];
 
     public static void Install(EngineHost host, RewardLooksData data) => host.State<RewardLooksState>().Looks = FromData(data);
 

@@ -14,7 +14,7 @@ public abstract class RewardsTestBase : PersistenceTestBase
 {
     protected RewardsTestBase()
     {
-        InGameSetup.Install(Host, _ => null);
+        InGameSetup.Install(Host, ShippedTexts);
         RewardScreens.Register(Host.Templates);
         Economy = MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true, maxLimit = 100000 });
         PlayerProgressManager.LoadRMS(true);
@@ -23,6 +23,8 @@ public abstract class RewardsTestBase : PersistenceTestBase
             Bundle(10, 10), Bundle(20, 20), Bundle(30, 30), Bundle(50, 50), Bundle(5, 5),
             new ItemBundleAggregator { itemBundleId = 99, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.GEMS, amount = 3 }] },
         ]);
+        Fakes.Context.Api = () => Api;
+        new Zumbo.Engine.Scene.GameObject("requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
         Host.Services.Set<IBoostAds>(Ads);
         Host.Services.Set<IBoostClaimSources>(Sources);
         Fakes.Context.IsConnectedToNetwork = _ => Online;
@@ -30,9 +32,26 @@ public abstract class RewardsTestBase : PersistenceTestBase
 
     protected EconomyManager Economy { get; }
 
+    /// <summary>The shipped texts of a language ("TextsData_EN"), read from the content folder.</summary>
+    public static IReadOnlyDictionary<string, string>? ShippedTexts(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        var file = Path.Combine(dir!.FullName, "content", "MANDATORY", "mandatory_texts", "texts_" + name["TextsData_".Length..].ToLowerInvariant() + ".json");
+        return File.Exists(file) ? System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) : null;
+    }
+
     protected bool Online { get; set; } = true;
 
     protected ScriptedBoostAds Ads { get; } = new();
+
+    internal Zumbo.Game.Tests.Backend.Requests.FakeGameService Api { get; } = new();
+
+    protected Zumbo.Game.Backend.Requests.PackSinksStandIn Packs => Fakes.Stand<Zumbo.Game.Backend.Requests.IPackSinks, Zumbo.Game.Backend.Requests.PackSinksStandIn>();
 
     protected ScriptedClaimSources Sources { get; } = new();
 

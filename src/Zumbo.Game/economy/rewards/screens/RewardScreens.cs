@@ -8,5 +8,7 @@ public static class RewardScreens
     public static void Register(TemplateRegistry templates)
     {
         GenericBoostRewardClaimedPopup.Register(templates);
+        GenericRewardScreen.Register(templates);
+        SafeRewardsReceivedMenu.Register(templates);
     }
 }

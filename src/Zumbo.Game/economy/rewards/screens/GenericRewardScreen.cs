@@ -1,0 +1,421 @@
+using System.Collections;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Tournaments;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using StoryItem = Zumbo.Game.Backend.Records.Story.Item;
+
+namespace Zumbo.Game.Economy.Rewards.Screens;
+
+/// <summary>
+/// One reward the backend granted (a story star safe, a classic checkpoint or a tournament medal): a gift box
+/// opens, the reward shows as one large line and the button claims it. A claim is sent once and the button
+/// waits for its answer; a claim that fails keeps the screen with a retry instead of closing as if claimed.
+/// </summary>
+public sealed class GenericRewardScreen : MenuScreen
+{
+    public const float GiftBoxDelaySeconds = 2f;
+
+    public GameObject? giftBoxParent;
+    public GiftBoxSafe? giftBoxSafe;
+    public GameObject? equipBtn;
+    public GameObject? rewardParent;
+    public GenericRewardScreenItem? rewardItem;
+    public GameObject? starsParticle;
+    public Label? lblBtnText;
+    public RewardScreenType currentRewardScreenType = RewardScreenType.NONE;
+    public StageReward? rewardData;
+    public List<GenericRewardData> rewardsList = new();
+    public List<StoryItem> rewardsItems = new();
+    public ClassicReward? classicReward;
+    public TournamentMetaReward? tournamentReward;
+    public bool m_bRefresh;
+    public bool rewardClaimPending;
+    public bool collectRequestInProgress;
+
+    private ButtonSelectionInPopup? m_button;
+
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<GenericRewardScreen>(templates, EMenuScreenType.GENERIC_REWARD_SCREEN, Build);
+
+    private static void Build(GenericRewardScreen s)
+    {
+        var bg = UiObject.CreateStretched("Background", s.Transform).AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        UiKit.Text(s.Transform, "Title", GlobalTextsManager.TXT.GetString("GENERIC_REWARD_TITLE"), ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.05f, 0.8f), new Vector2(0.95f, 0.9f), true);
+        var stars = UiObject.Create("Stars", s.Transform, new Vector2(0.1f, 0.35f), new Vector2(0.9f, 0.75f), Vector2.Zero, Vector2.Zero);
+        var glow = stars.AddComponent<Image>();
+        glow.Sprite = RewardArt.SafePart(RewardLooks.Current.Safes.FirstOrDefault() ?? new SafeLook("default", ESafeType.SMALL, Color.White, Color.White, Color.White, ZumboTheme.Warn, Color.White), "glow");
+        glow.PreserveAspect = true;
+        glow.RaycastTarget = false;
+        s.starsParticle = stars;
+        var boxParent = UiObject.Create("GiftBoxParent", s.Transform, new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(520, 520));
+        s.giftBoxParent = boxParent;
+        s.giftBoxSafe = GiftBoxSafe.Create(boxParent.Transform, new Vector2(520, 520));
+        var reward = UiObject.Create("RewardParent", s.Transform, new Vector2(0.1f, 0.35f), new Vector2(0.9f, 0.75f), Vector2.Zero, Vector2.Zero);
+        s.rewardParent = reward;
+        s.rewardItem = GenericRewardScreenItem.Create(reward.Transform);
+        s.m_button = UiKit.ChoiceButton(s.Transform, "EquipButton", ZumboTheme.Accent, new Vector2(600, 170));
+        s.m_button.Rect().AnchorMin = s.m_button.Rect().AnchorMax = new Vector2(0.5f, 0.18f);
+        s.equipBtn = s.m_button.GameObject;
+        s.lblBtnText = s.m_button.m_pTextLabel;
+        s.m_button.Init(s.OnEquipBtnClick);
+    }
+
+    public void InitStoryReward(IReadOnlyList<StoryItem>? items, RewardScreenType screenType)
+    {
+        classicReward = null;
+        tournamentReward = null;
+        Init(items, screenType);
+    }
+
+    public void InitClassicRewards(ClassicReward reward, RewardScreenType screenType)
+    {
+        classicReward = reward;
+        tournamentReward = null;
+        Init(reward.rewards, screenType);
+    }
+
+    public void InitTournamentRewards(TournamentMetaReward reward, RewardScreenType screenType)
+    {
+        tournamentReward = reward;
+        classicReward = null;
+        Init(reward.rewards, screenType);
+    }
+
+    private void Init(IReadOnlyList<StoryItem>? items, RewardScreenType screenType)
+    {
+        rewardsItems = items?.Where(i => i != null).ToList() ?? new();
+        currentRewardScreenType = screenType;
+        rewardData = RewardLines.GetRewardDatafromStoryItems(rewardsItems);
+        RewardLines.InitRewardList(rewardData, rewardsList);
+        UpdateRewardItem();
+        InitView();
+    }
+
+    /// <summary>Opens the screen over the current one with a reward of the given flow.</summary>
+    public static void Show(Action<GenericRewardScreen> init)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN) is not { } screen)
+        {
+            return;
+        }
+
+        init(screen);
+        menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
+    }
+
+    public void UpdateRewardItem()
+    {
+        if (rewardsList.Count != 1 || rewardItem == null)
+        {
+            return;
+        }
+
+        var line = rewardsList[0];
+        rewardItem.Init(new GenericScreenReward
+        {
+            RewardType = line.RewardType,
+            Icon = RewardLines.GetIconSprite(line),
+            RewardAmount = RewardLines.GetRewardAmount(line, RewardLineDisplay.GenericScreen, currentRewardScreenType),
+            rarity = RewardLines.GetRarityData(line),
+            skinName = RewardLines.GetSkinName(line),
+        });
+        UpdateButtonText(line.RewardType);
+    }
+
+    public void UpdateButtonText(RewardType type)
+    {
+        if (lblBtnText != null)
+        {
+            lblBtnText.Text = GlobalTextsManager.TXT.GetString(type == RewardType.SKINS ? "LOC_EQUIP" : TextKeys.CLAIM).ToUpperInvariant();
+        }
+    }
+
+    public void InitView()
+    {
+        rewardClaimPending = true;
+        collectRequestInProgress = false;
+        ToggleRewardParent(false);
+        ToggleEqipButton(false);
+        ToggleGiftBox(true);
+    }
+
+    public void ToggleRewardParent(bool on) => rewardParent?.SetActive(on);
+
+    public void ToggleEqipButton(bool on) => equipBtn?.SetActive(on);
+
+    public void ToggleGiftBox(bool on) => giftBoxParent?.SetActive(on);
+
+    public void ShowRewards()
+    {
+        ToggleGiftBox(false);
+        ToggleEqipButton(true);
+        ToggleRewardParent(true);
+    }
+
+    public void OnBoxSlideAnimComplete() => ShowRewards();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        GiftBoxSafe.OnBoxSlideInAnimationComplete += OnBoxSlideAnimComplete;
+        m_bRefresh = true;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GiftBoxSafe.OnBoxSlideInAnimationComplete -= OnBoxSlideAnimComplete;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bRefresh)
+        {
+            m_bRefresh = false;
+            StartRoutine(RefreshUi());
+        }
+    }
+
+    private IEnumerator RefreshUi()
+    {
+        starsParticle?.SetActive(true);
+        yield return new WaitForSeconds(GiftBoxDelaySeconds);
+        giftBoxSafe?.PlayRewardOpenAnimation();
+    }
+
+    /// <summary>Claims once; the button stays inert until the backend has answered.</summary>
+    public void OnEquipBtnClick()
+    {
+        if (collectRequestInProgress || !rewardClaimPending || RequestManager.Instance is not { } requests)
+        {
+            return;
+        }
+
+        switch (currentRewardScreenType)
+        {
+            case RewardScreenType.STORYMODE:
+                collectRequestInProgress = true;
+                requests.Request_ClaimStarSafeRewards(reply =>
+                {
+                    collectRequestInProgress = false;
+                    if (reply == null)
+                    {
+                        OfferRetry();
+                        return;
+                    }
+
+                    requests.Request_GetWalletInfo(null);
+                    RewardGrants.ApplyStoryItems(rewardsItems);
+                    Claimed();
+                }, null);
+                break;
+            case RewardScreenType.CALSSIC when classicReward != null:
+                collectRequestInProgress = true;
+                requests.Request_ClaimClassicMetaRewards(classicReward, OnMetaClaimed);
+                break;
+            case RewardScreenType.TOURNAMENT when tournamentReward != null:
+                collectRequestInProgress = true;
+                requests.Request_ClaimTournamentMetaRewards(tournamentReward, OnMetaClaimed);
+                break;
+        }
+    }
+
+    private void OnMetaClaimed(List<StoryItem>? granted)
+    {
+        collectRequestInProgress = false;
+        if (granted == null)
+        {
+            OfferRetry();
+            return;
+        }
+
+        if (granted.Count > 0)
+        {
+            RewardGrants.ApplySkinAndGoldenHearts(granted);
+        }
+
+        RequestManager.Instance?.CreatePlayerInventoryRequest(false);
+        Claimed();
+    }
+
+    private void Claimed()
+    {
+        rewardClaimPending = false;
+        Zumbo.Game.Foundation.LogicEventManager.TriggerEvent("OPEN_CHEST_STATE");
+        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    }
+
+    /// <summary>A failed claim granted nothing: the player may send it again or leave the reward for later.</summary>
+    private void OfferRetry()
+    {
+        var t = GlobalTextsManager.TXT;
+        MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.ERROR_UNEXPECTED), MenuCustomPopupsBuilder.GetPopupCloseAction(), () =>
+        {
+            MenuCustomPopupsBuilder.GetPopupCloseAction()();
+            OnEquipBtnClick();
+        }, t.GetString(TextKeys.RETRY), () =>
+        {
+            MenuCustomPopupsBuilder.GetPopupCloseAction()();
+            rewardClaimPending = false;
+            MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        }, t.GetString(TextKeys.LOC_EXIT), null, false);
+    }
+
+    /// <summary>The back key waits while the reward is shown and unclaimed.</summary>
+    public override void OnDismiss()
+    {
+        if (rewardClaimPending)
+        {
+            return;
+        }
+
+        base.OnDismiss();
+    }
+}
+
+/// <summary>The data of the one reward the generic screen shows.</summary>
+public sealed class GenericScreenReward
+{
+    public RewardType RewardType;
+    public Sprite? Icon;
+    public int RewardAmount;
+    public RarityData? rarity;
+    public string skinName = string.Empty;
+}
+
+/// <summary>The large reward line: a power-up, a golden heart, a skin with its rarity, or a plain icon; and the amount.</summary>
+public sealed class GenericRewardScreenItem : Behaviour
+{
+    public Label? lblSkinName;
+    public Label? lblCount;
+    public Label? lblSkinRarity;
+    public GameObject? skinObj;
+    public GameObject? powerupObj;
+    public GameObject? goldenHeartObj;
+    public Image? rarityFrame;
+    public Image? titleRaityBg;
+    public Image? skinIcon;
+    public Image? powerupIcon;
+    public Image? rewardIcon;
+    public string strRewad = RewardLines.AmountTemplate;
+    public GenericScreenReward? resultScreenReward;
+
+    public void Reset()
+    {
+        powerupObj?.SetActive(false);
+        skinObj?.SetActive(false);
+        goldenHeartObj?.SetActive(false);
+        rewardIcon?.GameObject.SetActive(false);
+        lblSkinName?.GameObject.SetActive(false);
+        lblCount?.GameObject.SetActive(true);
+    }
+
+    public void Init(GenericScreenReward reward)
+    {
+        Reset();
+        resultScreenReward = reward;
+        switch (reward.RewardType)
+        {
+            case RewardType.POWERUP:
+                SetSprite(powerupIcon, reward.Icon);
+                powerupObj?.SetActive(true);
+                break;
+            case RewardType.GoldenHeart:
+                goldenHeartObj?.SetActive(true);
+                break;
+            case RewardType.SKINS:
+                lblCount?.GameObject.SetActive(false);
+                if (reward.rarity is { } rarity)
+                {
+                    if (lblSkinRarity != null)
+                    {
+                        lblSkinRarity.Text = GlobalTextsManager.TXT.GetString(rarity.LocNameText);
+                    }
+
+                    SetColor(titleRaityBg, rarity.RarityColor);
+                    SetColor(rarityFrame, rarity.RarityColor);
+                }
+
+                SetSprite(skinIcon, reward.Icon);
+                skinObj?.SetActive(true);
+                if (lblSkinName != null)
+                {
+                    lblSkinName.Text = reward.skinName;
+                    lblSkinName.GameObject.SetActive(true);
+                }
+
+                break;
+            default:
+                SetSprite(rewardIcon, reward.Icon);
+                rewardIcon?.GameObject.SetActive(true);
+                break;
+        }
+
+        if (lblCount != null)
+        {
+            lblCount.Text = strRewad.Replace("$X$", reward.RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+    }
+
+    private static void SetSprite(Image? image, Sprite? sprite)
+    {
+        if (image != null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    private static void SetColor(Image? image, Color color)
+    {
+        if (image != null)
+        {
+            image.Color = color;
+        }
+    }
+
+    public static GenericRewardScreenItem Create(Transform parent)
+    {
+        var obj = UiObject.CreateStretched("RewardItem", parent);
+        var item = obj.AddComponent<GenericRewardScreenItem>();
+        item.rewardIcon = Picture(obj.Transform, "RewardIcon", new Vector2(0.25f, 0.3f), new Vector2(0.75f, 0.95f));
+        var power = UiObject.Create("PowerUp", obj.Transform, new Vector2(0.25f, 0.3f), new Vector2(0.75f, 0.95f), Vector2.Zero, Vector2.Zero);
+        item.powerupObj = power;
+        item.powerupIcon = Picture(power.Transform, "Icon", Vector2.Zero, Vector2.One);
+        var heart = UiObject.Create("GoldenHeart", obj.Transform, new Vector2(0.25f, 0.3f), new Vector2(0.75f, 0.95f), Vector2.Zero, Vector2.Zero);
+        item.goldenHeartObj = heart;
+        Picture(heart.Transform, "Heart", Vector2.Zero, Vector2.One).Sprite = RewardArt.Currency((int)ECurrencyID.GOLDEN_HEART);
+        var skin = UiObject.Create("Skin", obj.Transform, new Vector2(0.2f, 0.25f), new Vector2(0.8f, 0.95f), Vector2.Zero, Vector2.Zero);
+        item.skinObj = skin;
+        item.rarityFrame = Picture(skin.Transform, "RarityFrame", Vector2.Zero, Vector2.One);
+        item.rarityFrame.Sprite = UiArt.Panel();
+        item.rarityFrame.Type = ImageType.Sliced;
+        item.skinIcon = Picture(skin.Transform, "SkinIcon", new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.9f));
+        var rarityBg = UiObject.Create("RarityTitle", skin.Transform, new Vector2(0.1f, 0f), new Vector2(0.9f, 0.14f), Vector2.Zero, Vector2.Zero);
+        item.titleRaityBg = rarityBg.AddComponent<Image>();
+        item.titleRaityBg.Sprite = UiArt.Button(Color.White);
+        item.titleRaityBg.Type = ImageType.Sliced;
+        item.lblSkinRarity = UiKit.Text(rarityBg.Transform, "Rarity", "", ZumboTheme.SizeCaption, ZumboTheme.Night, Vector2.Zero, Vector2.One, true);
+        item.lblSkinName = UiKit.Text(obj.Transform, "SkinName", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.12f), new Vector2(1, 0.24f), true);
+        item.lblCount = UiKit.Text(obj.Transform, "Count", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, 0.05f), new Vector2(1, 0.28f), true);
+        item.Reset();
+        return item;
+    }
+
+    private static Image Picture(Transform parent, string name, Vector2 min, Vector2 max)
+    {
+        var image = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

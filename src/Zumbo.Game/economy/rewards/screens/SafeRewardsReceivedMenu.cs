@@ -1,0 +1,290 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Economy.Rewards.Screens;
+
+/// <summary>
+/// The popup announcing tokens received in a safe: a legacy player's first-login gift, the classic checkpoint
+/// safes of a game, or a tournament's reward. Its button claims them once (it stays inert until the claim is
+/// answered): the classic safes through the boosted claim of their events, the others through the events'
+/// claim. The wallet is asked for after the claim.
+/// </summary>
+public sealed class SafeRewardsReceivedMenu : MenuScreen
+{
+    public const int MedalBronze = 11;
+    public const int MedalSilver = 12;
+    public const int MedalGold = 13;
+    public const int MedalCompletion = 100;
+
+    public Label? m_pTxtTile;
+    public Label? m_pRewardsTopTxt;
+    public Label? m_pRewardsBottomTxt;
+    public Transform? m_pTitleExtraSpace;
+    public Image? m_pMedal;
+    public Image? m_pMedalOutline;
+    public List<Transform> m_arrBottomTextObjects = new();
+    public SafeReward? m_pSafe;
+    public Safe? m_pSafeView;
+    public ButtonSelectionInPopup? m_pCollectButton;
+    public Color m_pCollectButtonColor = Color.White;
+    public string m_szCollectButtonTxt = string.Empty;
+    public bool m_bRefreshUI = true;
+    public List<IRewardPlayerEvent?> m_arrPlayerEvents = new();
+    public EBoostRewardType m_eBoostType = EBoostRewardType.NONE;
+
+    private List<long> m_classicIds = new();
+    private Action<BoostClaimCallbackInfo>? m_onClassicBoosted;
+    private bool m_bClaimInFlight;
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<SafeRewardsReceivedMenu>(templates, EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, Build, UiKit.PanelPath);
+
+    private static void Build(SafeRewardsReceivedMenu s)
+    {
+        UiKit.Backdrop(s.Transform);
+        var panel = UiKit.Panel(s.Transform, new Vector2(980, 1400));
+        s.m_pTxtTile = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.88f), new Vector2(0.95f, 0.97f), true);
+        s.m_pTitleExtraSpace = UiObject.Create("TitleExtraSpace", panel, new Vector2(0, 0.86f), new Vector2(1, 0.88f), Vector2.Zero, Vector2.Zero).Transform;
+        s.m_pMedalOutline = Picture(panel, "MedalOutline", new Vector2(0.36f, 0.7f), new Vector2(0.64f, 0.88f));
+        s.m_pMedal = Picture(panel, "Medal", new Vector2(0.37f, 0.71f), new Vector2(0.63f, 0.87f));
+        s.m_pRewardsTopTxt = UiKit.Text(panel, "TopText", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.6f), new Vector2(0.94f, 0.72f));
+        s.m_pSafeView = Safe.Create(panel, new Vector2(420, 420));
+        s.m_pSafeView.Rect().AnchorMin = s.m_pSafeView.Rect().AnchorMax = new Vector2(0.5f, 0.45f);
+        s.m_pSafeView.SetSafeType(ESafeType.GIGANTIC, EPromotionCampaignId.CLASSIC, 0, ETotemId.NONE, true);
+        s.m_pSafeView.SetOpened(true);
+        s.m_pSafe = s.m_pSafeView.GameObject.AddComponent<SafeReward>();
+        s.m_pSafe.m_pTxtRewardAmmount = UiKit.Text(panel, "Amount", "", ZumboTheme.SizeTitle, ZumboTheme.Good, new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.28f), true);
+        var bottom = UiObject.Create("BottomText", panel, new Vector2(0.06f, 0.14f), new Vector2(0.94f, 0.2f), Vector2.Zero, Vector2.Zero);
+        s.m_pRewardsBottomTxt = UiKit.Text(bottom.Transform, "Text", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, Vector2.Zero, Vector2.One);
+        s.m_arrBottomTextObjects.Add(bottom.Transform);
+        s.m_pCollectButton = UiKit.ChoiceButton(panel, "Collect", ZumboTheme.Accent, new Vector2(560, 160));
+        s.m_pCollectButton.Rect().AnchorMin = s.m_pCollectButton.Rect().AnchorMax = new Vector2(0.5f, 0.08f);
+    }
+
+    private static Image Picture(Transform parent, string name, Vector2 min, Vector2 max)
+    {
+        var image = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static TextsData T => GlobalTextsManager.TXT;
+
+    public void Init()
+    {
+        PreInitAllPrefabInstances();
+        m_pTxtTile?.GameObject.SetActive(false);
+        m_pMedal?.GameObject.SetActive(false);
+        m_pMedalOutline?.GameObject.SetActive(false);
+        m_pTitleExtraSpace?.GameObject.SetActive(false);
+        foreach (var t in m_arrBottomTextObjects)
+        {
+            t.GameObject.SetActive(false);
+        }
+
+        m_bRefreshUI = true;
+        m_bClaimInFlight = false;
+        m_classicIds = new();
+        m_onClassicBoosted = null;
+    }
+
+    /// <summary>A tournament's reward: its medal, rank and name, and the tokens of its bundle.</summary>
+    public bool InitTournamentEndedReward(RewardEvent? ev)
+    {
+        m_eBoostType = EBoostRewardType.NONE;
+        var bundleId = ev?.GetRewards().FirstOrDefault() ?? 0;
+        if (ev == null || ItemBundleManager.TryGetItemBundle(bundleId) is not { } bundle)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Info("TournamentPlayerEvent --- Show --- itemBundle null");
+            return false;
+        }
+
+        Init();
+        var amount = bundle.GetAmount(EItemType.CURRENCY, (int)ECurrencyID.TOKEN);
+        m_arrPlayerEvents = [ev];
+        var medalName = ev.Medal switch
+        {
+            MedalBronze => T.GetString("MEDAL_BRONZE"),
+            MedalSilver => T.GetString("MEDAL_SILVER"),
+            MedalGold => T.GetString("MEDAL_GOLD"),
+            _ => string.Empty,
+        };
+        SetText(m_pRewardsTopTxt, T.GetString("TOURNAMENTS_REWARDS_GAINED").Replace("$X$", ev.Name, StringComparison.Ordinal)
+            .Replace("$Y$", ev.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("$Z$", medalName, StringComparison.Ordinal).Trim());
+        if (ev.Medal is MedalBronze or MedalSilver or MedalGold or MedalCompletion)
+        {
+            ShowMedal(ev.Medal);
+        }
+
+        m_szCollectButtonTxt = T.GetString(TextKeys.CLAIM);
+        m_pTitleExtraSpace?.GameObject.SetActive(true);
+        m_pSafe?.Init(amount);
+        return true;
+    }
+
+    private void ShowMedal(int medal)
+    {
+        if (m_pMedal != null && m_pMedalOutline != null)
+        {
+            m_pMedal.Sprite = RewardArt.Medal(medal, false);
+            m_pMedalOutline.Sprite = RewardArt.Medal(medal, true);
+            m_pMedal.GameObject.SetActive(true);
+            m_pMedalOutline.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>A returning player's first-login gift.</summary>
+    public bool InitLegacyPlayerFirstLoginReward(RewardEvent? ev)
+    {
+        m_eBoostType = EBoostRewardType.NONE;
+        if (ev == null)
+        {
+            return false;
+        }
+
+        if (ItemBundleManager.TryGetItemBundle(ev.GetRewards().FirstOrDefault()) is not { } bundle)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Info("SafeRewardsReceivedManu --- InitLegacyPlayerFirstLoginReward --- itemBundle null");
+            return false;
+        }
+
+        Init();
+        m_arrPlayerEvents = [ev];
+        SetTitle(T.GetString("OLD_USER_1ST_POP_UP_TITLE"));
+        SetText(m_pRewardsTopTxt, T.GetString("OLD_USER_1ST_POP_UP_TEXT1"));
+        SetText(m_pRewardsBottomTxt, T.GetString("OLD_USER_1ST_POP_UP_TEXT2"));
+        m_szCollectButtonTxt = T.GetString("OLD_USER_1ST_POP_UP_BUTTON");
+        foreach (var t in m_arrBottomTextObjects)
+        {
+            t.GameObject.SetActive(true);
+        }
+
+        m_pSafe?.Init(bundle.GetAmount(EItemType.CURRENCY, (int)ECurrencyID.TOKEN));
+        return true;
+    }
+
+    /// <summary>
+    /// The classic checkpoint safes of a game: their events' tokens, claimed through the boosted claim when
+    /// the player presses the button; <paramref name="onBoosted"/> hears the claim's result.
+    /// </summary>
+    public void InitClassicOpenChest(IReadOnlyList<long> playerEventIds, int lastStartStage, Action<BoostClaimCallbackInfo>? onBoosted = null)
+    {
+        m_eBoostType = EBoostRewardType.CLASSIC;
+        Init();
+        m_classicIds = playerEventIds.ToList();
+        m_onClassicBoosted = onBoosted;
+        var manager = GenericBoostRewardManager.Instance;
+        manager.SimulateInit(EBoostRewardType.CLASSIC, m_classicIds);
+        manager.GetRewardInfo(out var total, out _, out _);
+        SetTitle(T.GetString("CLASSIC_CHEST_CLAIM_TITLE"));
+        SetText(m_pRewardsTopTxt, T.GetString("CLASSIC_CHECKPOINT_UNLOCKED").Replace("$X$", lastStartStage.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        m_szCollectButtonTxt = T.GetString(TextKeys.CLAIM);
+        m_arrPlayerEvents.Clear();
+        m_pSafe?.Init(total);
+        var sources = RewardServices.Sources(GameObject.Host);
+        foreach (var id in m_classicIds)
+        {
+            m_arrPlayerEvents.Add(sources?.GetPlayerEventByPlayerEventId(id));
+        }
+    }
+
+    private void SetTitle(string text)
+    {
+        SetText(m_pTxtTile, text);
+        m_pTxtTile?.GameObject.SetActive(true);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bRefreshUI)
+        {
+            m_bRefreshUI = false;
+            m_pCollectButton?.Init(m_pCollectButtonColor, m_szCollectButtonTxt, Claim, null, null);
+        }
+    }
+
+    /// <summary>The button and the back key: one claim, the button inert until it is answered.</summary>
+    public void Claim()
+    {
+        if (m_bClaimInFlight)
+        {
+            return;
+        }
+
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        if (m_arrPlayerEvents.Count == 0)
+        {
+            LogicEventManager.TriggerEvent("OPEN_CHEST_STATE");
+            OnClose();
+            return;
+        }
+
+        m_bClaimInFlight = true;
+        if (m_eBoostType != EBoostRewardType.NONE)
+        {
+            // The safes' events go through the boosted claim: the offer, the video, one claim, then this closes.
+            GenericBoostRewardManager.Instance.Init(EBoostRewardType.CLASSIC, m_classicIds, OnClassicClaimEnded, this, true, false);
+            return;
+        }
+
+        var events = m_arrPlayerEvents.OfType<IRewardPlayerEvent>().ToList();
+        if (RewardServices.Sources(GameObject.Host) is not { } sources)
+        {
+            m_bClaimInFlight = false;
+            return;
+        }
+
+        sources.ClaimPlayerEvents(events, false, false, ok =>
+        {
+            m_bClaimInFlight = false;
+            if (ok)
+            {
+                OnClose();
+            }
+        });
+    }
+
+    private void OnClassicClaimEnded(BoostClaimCallbackInfo info)
+    {
+        m_bClaimInFlight = false;
+        if (!info.withSuccess && RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE) == false)
+        {
+            // Skipped offline: the safes stay for a later claim; the popup stays too.
+            return;
+        }
+
+        OnRewardsBoosted(info);
+    }
+
+    /// <summary>Closes the popup and hands the classic claim's result to whoever opened it.</summary>
+    public void OnRewardsBoosted(BoostClaimCallbackInfo info)
+    {
+        OnClose();
+        if (m_eBoostType == EBoostRewardType.CLASSIC)
+        {
+            m_onClassicBoosted?.Invoke(info);
+        }
+    }
+
+    public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+
+    public override void OnDismiss() => Claim();
+}

@@ -1,0 +1,136 @@
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Economy.Rewards.Screens;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using StoryItem = Zumbo.Game.Backend.Records.Story.Item;
+
+namespace Zumbo.Game.Tests.Economy.Rewards;
+
+/// <summary>The generic reward screen and the safe rewards popup: what they show, and one claim per press.</summary>
+public sealed class RewardScreensTests : RewardsTestBase
+{
+    private GenericRewardScreen OpenGeneric(params StoryItem[] items)
+    {
+        var screen = Menu.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN)!;
+        screen.InitStoryReward(items, RewardScreenType.STORYMODE);
+        Menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
+        Frames();
+        return screen;
+    }
+
+    [Fact]
+    public void A_story_safe_gives_its_power_ups_and_lives_once_after_a_failed_claim_is_retried()
+    {
+        PlayerProgressManager.AddUnlockedPowerUp(3);
+        PlayerProgressManager.AddUnlockedPowerUp(4);
+        var lives = new List<int>();
+        Packs.AddStoryLife = lives.Add;
+        var screen = OpenGeneric(new StoryItem(3, 2, 2), new StoryItem(4, 5, 2), new StoryItem(6, 9, 1));
+        screen.OnDismiss();
+        Assert.True(IsOpen(EMenuScreenType.GENERIC_REWARD_SCREEN));
+        screen.OnEquipBtnClick();
+        screen.OnEquipBtnClick();
+        Assert.Single(Api.Calls, c => c.Name == "ClaimSafeStarsRewards");
+        Api.Answer("ClaimSafeStarsRewards", FakeGameService.Reply(500, null));
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.GENERIC_REWARD_SCREEN));
+        Assert.Empty(lives);
+        PressErrorLeft();
+        Api.Answer("ClaimSafeStarsRewards", FakeGameService.Reply(200, """{"s":0,"n":15,"r":[]}"""));
+        Frames();
+        Assert.Equal((3, 6), (PlayerProgressManager.GetPowerUpCount(3), PlayerProgressManager.GetPowerUpCount(4)));
+        Assert.Equal([9], lives);
+        Assert.False(IsOpen(EMenuScreenType.GENERIC_REWARD_SCREEN));
+    }
+
+    [Fact]
+    public void A_reward_of_two_lines_leaves_the_widget_and_the_label_as_they_were()
+    {
+        var screen = OpenGeneric(new StoryItem(1, 40, 1));
+        var label = screen.lblBtnText!.Text;
+        var count = screen.rewardItem!.lblCount!.Text;
+        screen.InitStoryReward([new StoryItem(1, 5, 1), new StoryItem(2, 14, 3)], RewardScreenType.STORYMODE);
+        Assert.Equal((label, count), (screen.lblBtnText.Text, screen.rewardItem.lblCount.Text));
+    }
+
+    [Fact]
+    public void The_gift_box_opens_and_then_shows_the_reward_and_the_button()
+    {
+        var screen = OpenGeneric(new StoryItem(1, 40, 1));
+        Assert.False(screen.equipBtn!.ActiveSelf);
+        Host.RunFrames(240);
+        Assert.True(screen.equipBtn.ActiveSelf);
+        Assert.False(screen.giftBoxParent!.ActiveSelf);
+        Assert.Equal(RewardLines.AmountText(40), screen.rewardItem!.lblCount!.Text);
+    }
+
+    private void ClassicEvents()
+    {
+        Rule(EBoostRewardType.CLASSIC, 2, ScriptedBoostAds.Placement);
+        Sources.Add(1, EBoostRewardType.CLASSIC, 30);
+        Sources.Add(2, EBoostRewardType.CLASSIC, 20);
+    }
+
+    [Fact]
+    public void The_classic_safes_show_their_total_and_claim_through_the_boosted_claim_once()
+    {
+        ClassicEvents();
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        var heard = new List<BoostClaimCallbackInfo>();
+        popup.InitClassicOpenChest([1, 2], 16, heard.Add);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+        Frames();
+        Assert.Equal("50", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
+        Assert.Contains("16", popup.m_pRewardsTopTxt!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(Api.Calls, c => c.Name == "GetPlayerWallet");
+        popup.Claim();
+        popup.Claim();
+        Frames();
+        GenericBoostRewardManager.Instance.SelectBoostReward_SIMPLE();
+        Frames();
+        Assert.Equal([1L, 2L], Sources.Claims.Single().Ids);
+        Assert.Equal((true, 50), (heard.Single().withSuccess, heard.Single().amount));
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Assert.Equal(["event-1", "event-2"], Sources.Removed);
+    }
+
+    [Fact]
+    public void Classic_safes_without_events_only_close_and_back_does_what_the_button_does()
+    {
+        var chests = new List<bool>();
+        Zumbo.Game.Foundation.LogicEventManager.StartListening("OPEN_CHEST_STATE", _ => chests.Add(true));
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        popup.InitClassicOpenChest([], 1);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+        Frames();
+        popup.OnDismiss();
+        Frames();
+        Assert.Single(chests);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+    }
+
+    [Theory]
+    [InlineData(SafeRewardsReceivedMenu.MedalGold, "MEDAL_GOLD", true)]
+    [InlineData(SafeRewardsReceivedMenu.MedalCompletion, null, true)]
+    [InlineData(7, null, false)]
+    public void A_tournament_reward_names_the_event_its_rank_and_its_medal(int medal, string? medalKey, bool medalShown)
+    {
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        Assert.True(popup.InitTournamentEndedReward(new RewardEvent(5, RewardEvent.TournamentResult, [50]) { Name = "Spring", Rank = 3, Medal = medal }));
+        var text = popup.m_pRewardsTopTxt!.Text;
+        Assert.Contains("Spring", text, StringComparison.Ordinal);
+        Assert.Contains("3", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("$Z$", text, StringComparison.Ordinal);
+        if (medalKey != null)
+        {
+            Assert.Contains(GlobalTextsManager.TXT.GetString(medalKey), text, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(medalShown, popup.m_pMedal!.GameObject.ActiveSelf);
+        Assert.Equal("50", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
+        Assert.False(popup.InitTournamentEndedReward(new RewardEvent(6, RewardEvent.TournamentResult, [12345])));
+    }
+}
