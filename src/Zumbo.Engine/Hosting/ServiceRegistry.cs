@@ -7,31 +7,33 @@ namespace Zumbo.Engine.Hosting;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> m_services = new();
+    // Read every frame by the render and UI systems (and by workers), so reads take no lock; adds are locked so
+    // that a service made by GetOrAdd is made once.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> m_services = new();
+    private readonly object m_addLock = new();
 
     public void Set<T>(T service)
         where T : class
     {
-        lock (m_services)
+        lock (m_addLock)
         {
             m_services[typeof(T)] = service;
         }
     }
 
     public T? Get<T>()
-        where T : class
-    {
-        lock (m_services)
-        {
-            return m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-        }
-    }
+        where T : class => m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The service of that type, made with <paramref name="make"/> and kept when none is set yet.</summary>
     public T GetOrAdd<T>(Func<T> make)
         where T : class
     {
-        lock (m_services)
+        if (m_services.TryGetValue(typeof(T), out var found))
+        {
+            return (T)found;
+        }
+
+        lock (m_addLock)
         {
             if (m_services.TryGetValue(typeof(T), out var s))
             {
@@ -52,10 +54,7 @@ public sealed class ServiceRegistry
     {
         get
         {
-            lock (m_services)
-            {
-                return m_services.Select(p => (p.Key, p.Value)).OrderBy(e => e.Key.Name, StringComparer.Ordinal).ToList();
-            }
+            return m_services.Select(p => (p.Key, p.Value)).OrderBy(e => e.Key.Name, StringComparer.Ordinal).ToList();
         }
     }
 
@@ -66,7 +65,7 @@ public sealed class ServiceRegistry
     internal void DisposeAll()
     {
         List<object> services;
-        lock (m_services)
+        lock (m_addLock)
         {
             services = m_services.Values.Distinct().ToList();
             m_services.Clear();

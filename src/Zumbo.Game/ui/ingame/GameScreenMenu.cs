@@ -85,6 +85,30 @@ public sealed class GameScreenMenu : MenuScreen
     /// <summary>Keeps a new best in the preference file at once, so the next launch shows it.</summary>
     public static void SaveHighScore(long score) => PlayerPrefManager.SetPlayerData(HighScoreKey, (int)Math.Min(score, int.MaxValue));
 
+    /// <summary>
+    /// While the best keeps rising in a round (every pellet), the preference file is written at most this often;
+    /// the pause, the screen's hiding and the app's quit write what is left. A disk flush per point made frames
+    /// hitch and cost most of a level's time.
+    /// </summary>
+    public const double HighScoreFlushSeconds = 5;
+
+    private double m_lastHighScoreFlush = double.NegativeInfinity;
+
+    private void KeepHighScore(long score)
+    {
+        var store = PlayerPrefManager.Store;
+        store.SetInt(HighScoreKey, (int)Math.Min(score, int.MaxValue));
+        var now = GameObject.Host.Time.RealtimeSinceStartup;
+        if (now - m_lastHighScoreFlush >= HighScoreFlushSeconds)
+        {
+            m_lastHighScoreFlush = now;
+            store.Save();
+        }
+    }
+
+    /// <summary>Writes a best kept since the last write (nothing when there is none).</summary>
+    private static void FlushHighScore() => PlayerPrefManager.Store.Save();
+
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
     /// <summary>Registers the in-game screen's builder under its type.</summary>
@@ -363,6 +387,17 @@ public sealed class GameScreenMenu : MenuScreen
         LevelManager.RoundEndedEvent -= OnRoundEndedSound;
         m_bInterfaceInitialized = false;
         eventsInit = false;
+        FlushHighScore();
+    }
+
+    protected override void OnApplicationQuit() => FlushHighScore();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            FlushHighScore();
+        }
     }
 
     protected override void Update()
@@ -481,7 +516,7 @@ public sealed class GameScreenMenu : MenuScreen
         if (score > m_pSavedHighscore)
         {
             m_pSavedHighscore = score;
-            SaveHighScore(score);
+            KeepHighScore(score);
         }
     }
 

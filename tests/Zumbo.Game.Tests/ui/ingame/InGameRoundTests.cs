@@ -126,6 +126,25 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void A_rising_best_writes_the_preference_file_at_most_once_per_interval_and_the_pause_writes_the_rest()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        int OnDisk() => new Zumbo.Engine.Storage.PreferenceStore(PathOf(Zumbo.Engine.Storage.PreferenceStore.DefaultFileName)).GetInt(GameScreenMenu.HighScoreKey);
+
+        Level.AddScore(100);
+        var first = Record.nTotalScore;
+        Assert.Equal(first, OnDisk());
+        Level.AddScore(100);
+        Assert.Equal(first, OnDisk());
+        Assert.Equal(first + 100, GameScreenMenu.LoadHighScore());
+
+        hud.Reset();
+        Assert.Equal(first + 100, OnDisk());
+    }
+
+    [Fact]
     public void The_classic_band_counts_the_stage_from_one_and_leaves_out_the_level_caption()
     {
         StartClassic();
