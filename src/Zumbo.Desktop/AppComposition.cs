@@ -56,9 +56,19 @@ public static class AppComposition
         LogWiring(host);
     }
 
-    /// <summary>Debug switches that write a setting: the control scheme (--controls) is kept as the player's choice.</summary>
-    public static void ApplySettingSwitches(AppOptions options)
+    /// <summary>
+    /// Debug switches: the control scheme (--controls) is kept as the player's choice, the first game's stage
+    /// (--stage) is kept on the host.
+    /// </summary>
+    public static void ApplySettingSwitches(EngineHost host, AppOptions options)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Stage > 0)
+        {
+            host.State<Zumbo.Game.UI.InGame.DebugRoundChoice>().FirstStage = options.Stage - 1;
+        }
+
         if (options.Controls is { } scheme)
         {
             Zumbo.Game.Persistence.PlayerSettingsManager.m_iGameplayInputControls = scheme;

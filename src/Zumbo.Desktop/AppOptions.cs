@@ -34,6 +34,9 @@ public sealed class AppOptions
     /// <summary>Debug: the control scheme to keep in the settings before the game starts (--controls swipe|tap|hold).</summary>
     public int? Controls { get; private set; }
 
+    /// <summary>Debug: the stage (counted from 1) the first classic game starts at (--stage N).</summary>
+    public int Stage { get; private set; }
+
     /// <summary>List the services and which of them still run on stand-ins, then exit.</summary>
     public bool Wiring { get; private set; }
 
@@ -70,6 +73,10 @@ public sealed class AppOptions
                     o.Controls = scheme;
                     i++;
                     break;
+                case "--stage" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var stage) && stage > 0:
+                    o.Stage = stage;
+                    i++;
+                    break;
                 case "--wiring":
                     o.Wiring = true;
                     break;
@@ -101,7 +108,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -117,6 +124,7 @@ public sealed class AppOptions
           --demo                  show the engine demo scene instead of the game
           --turbo                 debug: the hero runs with a lasting turbo (its aura and afterimages)
           --controls SCHEME       debug: keep the control scheme swipe, tap or hold in the settings and start with it
+          --stage N               debug: the first classic game starts at stage N (e.g. 5 has portals)
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not

@@ -71,7 +71,7 @@ public static class DesktopApp
         InstallPlatform(host);
 
         AppComposition.Prepare(host);
-        AppComposition.ApplySettingSwitches(options);
+        AppComposition.ApplySettingSwitches(host, options);
 
         // A few tall glyphs overflow their atlas cell and Raylib warns about each; they still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

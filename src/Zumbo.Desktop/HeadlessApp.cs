@@ -16,7 +16,7 @@ public static class HeadlessApp
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         HeadlessGame.Compose(host);
         AppComposition.Start(host, preview);
-        AppComposition.ApplySettingSwitches(options);
+        AppComposition.ApplySettingSwitches(host, options);
         var frames = 0;
         try
         {

@@ -100,7 +100,11 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
 
     public bool IsMazeLevel => m_logics.IsMazeLevel();
 
-    public void OnZumboEnteredCell(int cell) => Maze?.GetTile(cell)?.OnZumboEnteredMe(this);
+    public void OnZumboEnteredCell(int cell)
+    {
+        (m_logics.pInteractiveManager as Objects.InteractiveManager)?.OnZumboEnteredCell(cell);
+        Maze?.GetTile(cell)?.OnZumboEnteredMe(this);
+    }
 
     public void OnZumboStoppedMoving()
     {

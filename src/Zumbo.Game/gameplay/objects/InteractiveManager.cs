@@ -97,6 +97,23 @@ public sealed class InteractiveManager : IInteractiveManager
             list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new InteractiveScore()));
         }
 
+        foreach (var type in new[] { EInteractiveObjectType.PORTAL_1, EInteractiveObjectType.PORTAL_2, EInteractiveObjectType.PORTAL_3 })
+        {
+            list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new Portal()));
+        }
+
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.VORTEX), EInteractiveObjectType.VORTEX, () => new Vortex()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.SPEED_BUMP), EInteractiveObjectType.SPEED_BUMP, () => new SpeedBump()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.SPEED_HIGH), EInteractiveObjectType.SPEED_HIGH, () => new SpeedHigh()));
+        foreach (var type in new[]
+        {
+            EInteractiveObjectType.TUNNELS_HIGHLIGHT_UP, EInteractiveObjectType.TUNNELS_HIGHLIGHT_DOWN,
+            EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT, EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT,
+        })
+        {
+            list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new TunnelHighLight()));
+        }
+
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
         return list;
@@ -203,12 +220,83 @@ public sealed class InteractiveManager : IInteractiveManager
             }
         }
 
+        AddMazePortals(data);
         var door = data.GetTileIdx(data.m_pNestDoorLeft.m_nRowPosition, data.m_pNestDoorLeft.m_nColumnPosition);
         if (door != -1)
         {
             AddInteractiveObject(EInteractiveObjectType.NEST_DOOR, door);
         }
     }
+
+    /// <summary>The maze's start and end cells, paired by position: the first three pairs, none when the lists differ.</summary>
+    private void AddMazePortals(StageMazeData data)
+    {
+        var starts = data.m_arrPortalPositionStartDataList;
+        var ends = data.m_arrPortalPositionEndDataList;
+        if (starts.Count != ends.Count)
+        {
+            return;
+        }
+
+        for (var i = 0; i < starts.Count && i < 3; i++)
+        {
+            Portal.AddPortals(this, i, starts[i].m_nTileIDX, ends[i].m_nTileIDX);
+        }
+    }
+
+    /// <summary>
+    /// Where a ghost entering the vortex on <paramref name="crtCell"/> comes out: from a random place in the
+    /// vortex list, the first other vortex; its own cell when it is the only one.
+    /// </summary>
+    public int GetVortexTargetTileID(int crtCell)
+    {
+        var count = m_vortexTilesList.Count;
+        if (count == 0)
+        {
+            return crtCell;
+        }
+
+        var start = EngineHost.Current.Random.Range(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var cell = m_vortexTilesList[(start + i) % count];
+            if (cell != crtCell)
+            {
+                return cell;
+            }
+        }
+
+        return crtCell;
+    }
+
+    /// <summary>
+    /// The hero entered a cell: tunnel arrows near it light up, with the arrow at the other mouth of the same
+    /// tunnel; all others go out.
+    /// </summary>
+    public void OnZumboEnteredCell(int cell)
+    {
+        var data = Maze?.Data;
+        if (data == null || cell < 0)
+        {
+            return;
+        }
+
+        var highlights = m_interactiveObjectsList.OfType<TunnelHighLight>().Where(h => !h.markedToDestroy).ToList();
+        if (highlights.Count == 0)
+        {
+            return;
+        }
+
+        var w = data.m_nWidth;
+        var (row, column) = (cell / w, cell % w);
+        var near = highlights.Where(h => MathF.Sqrt(Square((h.parentMapCellId / w) - row) + Square((h.parentMapCellId % w) - column)) < TunnelHighLight.ShowDistance).ToList();
+        foreach (var h in highlights)
+        {
+            h.Show(near.Contains(h) || near.Exists(n => n.IsOtherEndOf(h, w)));
+        }
+    }
+
+    private static float Square(int v) => v * v;
 
     /// <summary>Refills the four spawn schedules from the stage's data.</summary>
     public void ReadFruitsData()
@@ -441,7 +529,7 @@ public sealed class InteractiveManager : IInteractiveManager
                 continue;
             }
 
-            record.m_arrInteractiveObjectRMSData.Add(new InteractiveObjectRMSData
+            var entry = new InteractiveObjectRMSData
             {
                 POSITION = new System.Numerics.Vector3(obj.position, 0),
                 m_nUniqueID = obj.uniqueId,
@@ -453,7 +541,9 @@ public sealed class InteractiveManager : IInteractiveManager
                 m_fAutodestroyTimer = obj.autodestroyTimer,
                 m_nScore = obj is InteractiveScore s ? s.score : 0,
                 m_fHideTimer = obj is InteractiveScore h ? h.hideTimer : -1,
-            });
+            };
+            obj.WriteOwnFields(entry);
+            record.m_arrInteractiveObjectRMSData.Add(entry);
         }
 
         return record;
@@ -483,6 +573,7 @@ public sealed class InteractiveManager : IInteractiveManager
             obj.disableAutodestroyOnTimer = entry.m_bDisableAutodestroyOnTimer;
             obj.autodestroyTimer = entry.m_fAutodestroyTimer;
             obj.ShowMe(entry.m_enableMe);
+            obj.ReadOwnFields(entry);
             if (obj is InteractiveScore score)
             {
                 score.SetProprieties(entry.m_type, entry.m_nScore, obj.position);

@@ -22,6 +22,24 @@ public abstract partial class InteractiveObject
     /// <summary>The scene node that draws the object, handed out and taken back by the manager's pool.</summary>
     public GameObject? node;
 
+    /// <summary>The picture of the kinds that draw one sprite of their own, and its size in cells.</summary>
+    public Engine.Rendering.Sprite? objectSprite;
+
+    public Vector2 objectSpriteScale = Vector2.One;
+
+    /// <summary>The picture's turn in degrees, counter-clockwise.</summary>
+    public float objectSpriteRotation;
+
+    /// <summary>Writes the kind's own saved fields into the object's record (the base fields are written by the manager).</summary>
+    public virtual void WriteOwnFields(InteractiveObjectRMSData record)
+    {
+    }
+
+    /// <summary>Takes the kind's own fields back from a saved record.</summary>
+    public virtual void ReadOwnFields(InteractiveObjectRMSData record)
+    {
+    }
+
     public virtual void ShowMe(bool show)
     {
         enableMe = show;

@@ -123,6 +123,7 @@ public sealed class InteractiveObjectNodes
             sr.Color = color;
             sr.SortingOrder = GameplayDataManager.ToSortingOrder(obj.sortingOrder);
             node.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
+            node.Transform.LocalRotation = obj.objectSpriteRotation;
         }
 
         var label = node.GetComponentInChildren<Label>(true);
@@ -151,6 +152,8 @@ public sealed class InteractiveObjectNodes
         var color = obj.spriteColor;
         switch (obj)
         {
+            case { objectSprite: { } own }:
+                return (own, obj.objectSpriteScale, color);
             case PelletBase p when p.sprite != null:
                 return (p.sprite, Vector2.One, color);
             case Fruit f when f.fruitSprite != null:

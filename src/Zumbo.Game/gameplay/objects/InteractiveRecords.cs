@@ -15,8 +15,20 @@ public sealed class InteractiveObjectRMSData
     public bool m_collidedWithZumbo;
     public bool m_bDisableAutodestroyOnTimer = true;
     public float m_fAutodestroyTimer = -1;
+    public int m_nLinkedWithObjectID = -1;
+    public int m_nLinkedWithObjectID2 = -1;
+    public float m_fGenericTimer = -1;
+    public float m_fGenericTimer2 = -1;
+    public int m_nGenericCounter = -1;
+    public int m_eCrtAnimState = -1;
     public int m_nScore;
     public float m_fHideTimer = -1;
+    public int m_nTileStartIdx = -1;
+    public int m_nTileEndIdx = -1;
+    public int m_nCurrentTargetTileIDX = -1;
+    public bool m_bActive = true;
+    public bool m_bOnOff;
+    public float m_fOnOffTimer;
 }
 
 /// <summary>The interactive manager's saved record.</summary>

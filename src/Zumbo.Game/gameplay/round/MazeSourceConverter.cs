@@ -389,7 +389,15 @@ public static class MazeSourceConverter
             if (r != 0 && c != 0 && r != h - 1 && c != w - 1)
             {
                 problems.Add($"tunnel end at row {r}, column {c} is not on the grid's edge");
+                continue;
             }
+
+            // The tunnel mouth's arrow, pointing out of the grid, shown when the hero comes near.
+            var arrow = c == 0 ? EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT
+                : c == w - 1 ? EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT
+                : r == 0 ? EInteractiveObjectType.TUNNELS_HIGHLIGHT_UP
+                : EInteractiveObjectType.TUNNELS_HIGHLIGHT_DOWN;
+            data.m_arrTilesData[data.GetTileIdx(r, c)].m_arrInteractiveObjects.Add(arrow);
         }
     }
 

@@ -168,6 +168,12 @@ public static class InGameSetup
     }
 }
 
+/// <summary>Debug: the stage the app's first classic game starts at (0, the first, in play).</summary>
+public sealed class DebugRoundChoice
+{
+    public int FirstStage { get; set; }
+}
+
 /// <summary>
 /// Until the start-up chain and the results screen exist: play a classic game at once and, when it ends,
 /// start a new one after a short pause.
@@ -198,7 +204,8 @@ public sealed class ClassicGameLoop : Behaviour
         }
 
         GamesStarted++;
-        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        var first = GamesStarted == 1 ? GameObject.Host.State<DebugRoundChoice>().FirstStage : 0;
+        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, first);
     }
 
     private IEnumerator NewGameLater()

@@ -227,7 +227,8 @@ public sealed class InteractiveManagerTests : RoundTestBase
         public IInteractiveManager CreateInteractiveManager(Logics logics)
         {
             var manager = (InteractiveManager)inner.CreateInteractiveManager(logics);
-            manager.interactiveObjectsAssocList.Add(new InteractiveObjectAssoc("test", EInteractiveObjectType.SPEED_HIGH, () => obj));
+            // First in the list, so it serves the type before the game's own class.
+            manager.interactiveObjectsAssocList.Insert(0, new InteractiveObjectAssoc("test", EInteractiveObjectType.SPEED_HIGH, () => obj));
             return manager;
         }
     }

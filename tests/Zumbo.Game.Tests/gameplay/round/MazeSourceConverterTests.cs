@@ -37,7 +37,8 @@ public class MazeSourceConverterTests
         Assert.Equal((16, 15), (d.m_nWidth, d.m_nHeight));
         Assert.Equal(ETileType.BLOCKER, d.m_arrTilesData[0].m_eTileType);
         Assert.Equal([EInteractiveObjectType.POWER_PELLET], d.m_arrTilesData[d.GetTileIdx(1, 1)].m_arrInteractiveObjects);
-        Assert.Empty(d.m_arrTilesData[d.GetTileIdx(1, 0)].m_arrInteractiveObjects);
+        Assert.Equal([EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT], d.m_arrTilesData[d.GetTileIdx(1, 0)].m_arrInteractiveObjects);
+        Assert.Equal([EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT], d.m_arrTilesData[d.GetTileIdx(1, 15)].m_arrInteractiveObjects);
         Assert.Equal([EInteractiveObjectType.SPEED_BUMP, EInteractiveObjectType.PELLET], d.m_arrTilesData[d.GetTileIdx(13, 6)].m_arrInteractiveObjects);
         Assert.Equal((13, 7), (d.m_pZumbo.m_nRowPosition, d.m_pZumbo.m_nColumnPosition));
         Assert.Equal(ETileSubpositionType.CENTER_RIGHT, d.m_pZumbo.m_eTileSubpositionType);

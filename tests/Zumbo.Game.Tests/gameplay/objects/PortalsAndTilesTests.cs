@@ -1,0 +1,107 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Desktop;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>Portals, vortices, speed tiles and tunnel arrows in real classic rounds.</summary>
+public sealed class PortalsAndTilesTests : DesktopRoundTestBase
+{
+    private InteractiveManager Objects => (InteractiveManager)Round!.pInteractiveManager!;
+
+    /// <summary>A new classic game started at the stage (counted from 0), once the first one plays.</summary>
+    private void PlayStage(int stage)
+    {
+        Assert.True(RunUntil(() => Playing));
+        if (stage == 0)
+        {
+            return;
+        }
+
+        var first = Round;
+        LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, stage);
+        Assert.True(RunUntil(() => Round != first && Playing));
+    }
+
+    [Fact]
+    public void The_mazes_two_portal_pairs_are_types_30_and_31_each_leading_to_its_twin()
+    {
+        PlayStage(5);
+        var portals = Objects.m_interactiveObjectsList.OfType<Portal>().ToList();
+        Assert.Equal(4, portals.Count);
+        Assert.Equal(new[] { EInteractiveObjectType.PORTAL_1, EInteractiveObjectType.PORTAL_2 }, portals.Select(p => p.type).Distinct().Order());
+        foreach (var p in portals)
+        {
+            var twin = portals.Single(o => o != p && o.type == p.type);
+            Assert.Equal(twin.parentMapCellId, p.currentTargetTileIDX);
+        }
+    }
+
+    [Fact]
+    public void The_hero_stepping_into_a_portal_comes_out_of_its_twin_and_is_not_sent_back()
+    {
+        PlayStage(5);
+        var portal = Objects.m_interactiveObjectsList.OfType<Portal>().First();
+        Hero.SetPosition(World.GetTileCenter(portal.parentMapCellId));
+        Assert.Equal(ETeleportState.ENTER, Hero.eUsingPortalState);
+        Assert.True(RunUntil(() => Hero.eUsingPortalState is ETeleportState.DONE or ETeleportState.NONE, 300));
+        Assert.Equal(portal.currentTargetTileIDX, Hero.crtCellId);
+        Frames(2);
+        Assert.NotEqual(ETeleportState.ENTER, Hero.eUsingPortalState);
+    }
+
+    [Fact]
+    public void A_saved_portal_keeps_its_exit()
+    {
+        PlayStage(5);
+        var record = (InteractiveManagerRMSData)Objects.PrepareForSave();
+        var saved = record.m_arrInteractiveObjectRMSData.Where(e => e.m_type is EInteractiveObjectType.PORTAL_1 or EInteractiveObjectType.PORTAL_2).ToList();
+        Assert.Equal(4, saved.Count);
+        var fresh = new Portal();
+        fresh.ReadOwnFields(saved[0]);
+        var original = Objects.m_interactiveObjectsList.OfType<Portal>().Single(p => p.parentMapCellId == saved[0].m_parentMapCellId);
+        Assert.Equal(original.currentTargetTileIDX, fresh.currentTargetTileIDX);
+    }
+
+    [Fact]
+    public void Tunnel_arrows_light_within_five_cells_with_the_tunnels_other_mouth()
+    {
+        PlayStage(0);
+        var arrows = Objects.m_interactiveObjectsList.OfType<TunnelHighLight>().ToList();
+        Assert.Equal(2, arrows.Count);
+        var left = arrows.Single(a => a.type == EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT);
+        var right = arrows.Single(a => a.type == EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT);
+
+        Objects.OnZumboEnteredCell(left.parentMapCellId + 4);
+        Assert.True(left.shown);
+        Assert.True(right.shown);
+
+        Objects.OnZumboEnteredCell(left.parentMapCellId + 5);
+        Assert.False(left.shown);
+        Assert.False(right.shown);
+    }
+}
+
+/// <summary>The vortex choice over the manager's list of vortex cells.</summary>
+public sealed class VortexChoiceTests
+{
+    [Fact]
+    public void A_ghost_comes_out_of_another_vortex_and_over_many_passages_of_each_other_one()
+    {
+        var host = EngineHost.CreateHeadless(seed: 7);
+        using (host.MakeCurrent())
+        {
+            var manager = new InteractiveManager(null);
+            manager.m_vortexTilesList.AddRange([10, 20, 30]);
+            var exits = Enumerable.Range(0, 60).Select(_ => manager.GetVortexTargetTileID(20)).ToHashSet();
+            Assert.Equal(new HashSet<int> { 10, 30 }, exits);
+
+            manager.m_vortexTilesList.Clear();
+            manager.m_vortexTilesList.Add(20);
+            Assert.Equal(20, manager.GetVortexTargetTileID(20));
+        }
+    }
+}
