@@ -42,26 +42,24 @@ public static class BackendStartup
             var store = new PreferenceSdkStore(prefs);
             API.Settings = settings;
             API.Configure(
-                () => ELegalUserType.REST_OF_WORLD, // the age gate is not built yet
+                LegalUserType,
                 hostUri => new GameService(new GameClient(hostUri, settings, store, cache), new FolderTextAssets(AppPaths.AssetsDir)));
-            var service = API.Instance;
-            if (service == null)
-            {
-                return;
-            }
-
-            service.AddLogListener(line => EngineLog.Info("[backend] " + line));
-            var record = SavedLogin.Read(prefs, settings.DataPath ?? AppPaths.DataDir, settings.AppVersion);
-            EngineLog.Info("Backend login to " + address);
-            service.Login(record, reply => EngineLog.Info(
-                "Backend login: " + (reply == null ? "no reply" : WebRequestExtension.StatusName(reply.StatusCode))));
-            ServerTime.InitDelta(service);
+            EngineLog.Info("Backend at " + address + "; the player manager logs in once the age gate is answered");
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or Microsoft.Data.Sqlite.SqliteException)
         {
             EngineLog.Error("Backend start-up failed; the game runs offline: " + ex.Message);
         }
     }
+
+    /// <summary>The backend's cohort of the player's legal user type; none until the age and region are answered.</summary>
+    public static ELegalUserType LegalUserType() => Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.UserType switch
+    {
+        Zumbo.Game.Account.EUserType.EUROPE_2_15 => ELegalUserType.EUROPE_2_15,
+        Zumbo.Game.Account.EUserType.EUROPE_16_PLUS => ELegalUserType.EUROPE_16_PLUS,
+        Zumbo.Game.Account.EUserType.NONE => ELegalUserType.NONE,
+        _ => ELegalUserType.REST_OF_WORLD,
+    };
 
     public static void Stop()
     {

@@ -38,6 +38,7 @@ public static class GameStart
         new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
         var texts = ShippedTexts();
         var services = InGameSetup.Install(host, texts);
+        Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         if (AdMaster.Instance == null)
         {
             // In the window, the stand-in network's adverts are the placeholder the player completes or closes.
@@ -57,7 +58,9 @@ public static class GameStart
         }
 
         Zumbo.Game.Analytics.AnalyticsSetup.StartSession(host);
-        ClassicGameLoop.Start(services);
+
+        // The age gate, the licence terms and the login come first; the game starts once they are through.
+        Zumbo.Game.Account.AccountStartFlow.Run(host, () => ClassicGameLoop.Start(services));
     }
 
     /// <summary>

@@ -239,6 +239,7 @@ public sealed class EconomyManager : Behaviour
 
         Data.AddOrRefreshClassicSettings(list);
         Changed();
+        Modes.ClassicTournament.ClassicCheckpoints.Instance.Refresh();
     }
 
     public void AddOrRefreshBoostRewardServerSettings(List<BoostRewardServerSetting>? list)

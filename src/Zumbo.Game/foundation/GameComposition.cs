@@ -23,6 +23,7 @@ public static class GameComposition
     // One entry per subsystem or service; each adds only what is not set yet. The one list of the stand-ins.
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
+        Account.AccountSetup.RegisterServices,
         Analytics.AnalyticsSetup.RegisterServices,
         Ads.AdsSetup.RegisterServices,
         UI.Framework.FrameworkServices.RegisterServices,

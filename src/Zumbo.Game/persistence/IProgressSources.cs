@@ -26,11 +26,6 @@ public interface IProgressSources
     /// <summary>The campaign of the running game's type; below 1 the last played maze is forgotten at save.</summary>
     int? RunningGameCampaign();
 
-    /// <summary>
-    /// Keeps the larger of the local and server classic progress per speed; the classic mode installs it.
-    /// </summary>
-    void SyncClassicInfoWithServerData(ClassicReceivedData classic);
-
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
     long? ClassicScore(int gameId);
 }

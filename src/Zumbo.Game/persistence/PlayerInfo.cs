@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Modes.ClassicTournament;
 
 namespace Zumbo.Game.Persistence;
 
@@ -13,10 +14,11 @@ public enum EVxqAccountType
     GAMECENTER = 4,
 }
 
-/// <summary>The social platforms an account can be linked with (the account layer adds the rest).</summary>
+/// <summary>The social platforms: the backend itself and the two platform game services.</summary>
 public enum ESocialPlatform
 {
     NONE = 0,
+    SERVER = 1,
     GAMECENTER = 3,
     GOOGLEPLAY = 4,
 }
@@ -77,9 +79,6 @@ public class PlayerInfoRMSData
         ECurrencyID.REWARDED_AD_TOURNAMENT, ECurrencyID.NO_ADS, ECurrencyID.VOLTZO_COIN, ECurrencyID.STAMINA_XMAS,
         ECurrencyID.REWARDED_AD_STAMINA_XMAS, ECurrencyID.REWARDED_AD_SHOP,
     ];
-
-    /// <summary>Keeps the larger of the local and server classic progress per speed; the classic mode installs it.</summary>
-    public static void SyncClassicInfoWithServerData(ClassicReceivedData classic) => Sources.SyncClassicInfoWithServerData(classic);
 
     /// <summary>The social platform of this build.</summary>
     public static ESocialPlatform CurrentPlatform
@@ -173,16 +172,8 @@ public class PlayerInfoRMSData
             CopyCurrencies(PlayerInventoryData.CopyFrom(reply.Wallet));
         }
 
-        var stats = reply.ClassicStats;
-        var classicData = new ClassicReceivedData();
-        if (stats is { Length: >= 3 })
-        {
-            classicData.easy.stageLastCompleted = stats[0];
-            classicData.normal.stageLastCompleted = stats[1];
-            classicData.original.stageLastCompleted = stats[2];
-        }
-
-        Sources.SyncClassicInfoWithServerData(classicData);
+        // The local classic progress keeps the larger of its own and the server's stage per speed.
+        ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(ClassicReceived.CopyFrom(reply.ClassicStats));
         id = reply.Id;
         accountTypes = reply.AccountType;
         daysSinceInstall = reply.DaysSinceIntsall;
@@ -208,7 +199,7 @@ public class PlayerInfoRMSData
         CopyCurrencies(reply.currencies);
         if (reply.classic != null)
         {
-            Sources.SyncClassicInfoWithServerData(reply.classic);
+            ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(reply.classic);
         }
     }
 

@@ -30,11 +30,6 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
     /// <summary>The campaign of the running game's type; below 1 the last played maze is forgotten at save.</summary>
     public Func<int>? RunningGameCampaign { get; set; }
 
-    /// <summary>
-    /// Keeps the larger of the local and server classic progress per speed; the classic mode installs it.
-    /// </summary>
-    public Action<ClassicReceivedData>? SyncClassicInfoWithServerData { get; set; }
-
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
     public Func<int, long>? ClassicScore { get; set; }
 
@@ -49,8 +44,6 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
     IReadOnlyList<int>? IProgressSources.WorldMazeCounts() => WorldMazeCounts?.Invoke();
 
     int? IProgressSources.RunningGameCampaign() => RunningGameCampaign?.Invoke();
-
-    void IProgressSources.SyncClassicInfoWithServerData(ClassicReceivedData classic) => SyncClassicInfoWithServerData?.Invoke(classic);
 
     long? IProgressSources.ClassicScore(int gameId) => ClassicScore?.Invoke(gameId);
 }

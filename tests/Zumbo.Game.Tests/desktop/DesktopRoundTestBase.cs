@@ -26,6 +26,9 @@ public abstract class DesktopRoundTestBase : PersistenceTestBase
         Input = new RaylibInput(Source);
         HostWiring.InstallRendering(Host, new NullRenderBackend(), new MonospaceTextMeasurer());
         HeadlessGame.Compose(Host);
+
+        // A returning player: the age gate and the licence terms were answered on an earlier start.
+        Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
         GameStart.Register(Host);
         Host.Scenes.LoadScene(GameStart.SceneName);
     }

@@ -255,19 +255,18 @@ public sealed class PlayerInfoMergeTests : PersistenceTestBase
         MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
         PlayerProgressManager.LoadRMS(true);
         var info = PlayerProgressManager.pPlayerInfoRMSData;
-        ClassicReceivedData? synced = null;
-        Fakes.Progress.SyncClassicInfoWithServerData = c => synced = c;
         var reply = new Reply("Ada", "p-1", 2, 30, new Dictionary<int, int> { [8] = 90 }, [3, 4, 5]);
         info.UpdatePlayerData(reply);
         Assert.Equal(("Ada", "p-1", 2, 30), (info.name, info.id, info.accountTypes, info.daysSinceInstall));
         Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
-        Assert.Equal(5, synced!.original.stageLastCompleted);
+        Assert.Equal(5, PlayerProgressManager.nLocalClassicStageLastCompleted_original);
         Assert.True(info.HasValidPid());
 
+        // A shorter classic array reads as no server progress, and the local stages never fall back.
         PlayerProgressManager.Record!.m_bLoadedInitialWalletFromServer = true;
         info.UpdatePlayerData(reply with { ClassicStats = [1] });
         Assert.Equal(90, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
-        Assert.Equal(0, synced.easy.stageLastCompleted);
+        Assert.Equal(3, PlayerProgressManager.nLocalClassicStageLastCompleted_easy);
     }
 
     [Fact]

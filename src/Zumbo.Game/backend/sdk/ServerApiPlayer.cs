@@ -123,6 +123,11 @@ public static partial class ServerAPI
                     EngineLog.Error("The login reply could not be read: " + player.Error);
                     host.ShowLoginError("5", OnRetryLogin, host.StartOffline);
                     return;
+                case HttpStatusCode.NotFound when !IsBackendNotFound(response):
+                    // A 404 without the backend's own answer (a proxy, a wrong address) says nothing about the
+                    // player: the local progress stays and the player may retry or play offline.
+                    host.ShowLoginError("404", OnRetryLogin, host.StartOffline);
+                    return;
                 case HttpStatusCode.NotFound:
                     LocalSaveBackup.BackUp(host.LocalSaveFiles);
                     host.EraseLocalPlayerSave();
@@ -140,6 +145,10 @@ public static partial class ServerAPI
                     return;
             }
         }
+
+        /// <summary>The backend's "player not found": a JSON object with its error member "e".</summary>
+        public static bool IsBackendNotFound(ResponseObject response) =>
+            response.Content is { ValueKind: System.Text.Json.JsonValueKind.Object } body && body.TryGetProperty("e", out _);
 
         /// <summary>The banned-player hook; the player still gets the error with its retry and offline choices.</summary>
         public static void ShowPlayerBannedError()

@@ -86,7 +86,7 @@ public static class ServerApiAppSettings
 
     public static void UpdateClassicCheckpointSettings(ClassicCheckpointResponse classicCheckpoint) =>
         EconomyManager.Instance?.AddOrRefreshClassicSettings(
-            classicCheckpoint.rewards.Select(r => new ClassicCheckpointSettings { stage = r.Key, reward = r.Value }).ToList());
+            classicCheckpoint.inOrder.Select(r => new ClassicCheckpointSettings { stage = r.Key, reward = r.Value }).ToList());
 }
 
 /// <summary>The store offers fetch into the economy's offer configurations.</summary>

@@ -326,6 +326,7 @@ public sealed partial class LevelManager
     public void OnGameEnd(bool bWin)
     {
         var r = Record;
+        Modes.ClassicTournament.ClassicCheckpoints.Instance.OnGameEnd(bWin, m_crtLevelRound);
         if (!bWin)
         {
             var bonus = Data?.GetBonusTimeValue() ?? 0;

@@ -97,9 +97,12 @@ public sealed class ServerApiPlayerTests : IDisposable
     [InlineData(403)]
     [InlineData(500)]
     [InlineData(418)]
+    [InlineData(409)]
+    [InlineData(404)]
     public void Error_statuses_offer_a_retry_that_logs_in_again_or_the_offline_start(int status)
     {
-        ServerAPI.Player.HandleLoginResponse(Reply((HttpStatusCode)status, "{\"e\":1}"));
+        // A 404 counts as the backend's only with its body; without one it is an error like the others.
+        ServerAPI.Player.HandleLoginResponse(Reply((HttpStatusCode)status, status == 404 ? null : "{\"e\":1}"));
         Assert.StartsWith("error", Assert.Single(m_host.Steps), StringComparison.Ordinal);
 
         m_host.Retry!();
@@ -125,7 +128,7 @@ public sealed class ServerApiPlayerTests : IDisposable
         File.WriteAllText(save, "precious");
         m_host.LocalSaveFiles = [save];
 
-        ServerAPI.Player.HandleLoginResponse(Reply(HttpStatusCode.NotFound));
+        ServerAPI.Player.HandleLoginResponse(Reply(HttpStatusCode.NotFound, "{\"e\":\"player not found\"}"));
 
         Assert.Equal(["erase"], m_host.Steps);
         var backup = Directory.GetFiles(Path.Combine(m_world.DataDir, LocalSaveBackup.FolderName), "progress.dat", SearchOption.AllDirectories);

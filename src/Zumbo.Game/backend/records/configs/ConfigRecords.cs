@@ -127,6 +127,7 @@ public sealed class ClassicCheckpointResponse
     internal ClassicCheckpointResponse(JsonElement array)
     {
         var map = new Dictionary<int, int>();
+        var ordered = new List<KeyValuePair<int, int>>();
         foreach (var element in RecordObject.ReadRecords(array, "c", e => new RecordObject(e)))
         {
             var reward = element.Int("r");
@@ -136,13 +137,19 @@ public sealed class ClassicCheckpointResponse
                 {
                     throw new RecordFormatException($"classic checkpoint stage {stage} appears twice");
                 }
+
+                ordered.Add(new KeyValuePair<int, int>(stage, reward));
             }
         }
 
         rewards = map;
+        inOrder = ordered;
     }
 
     public IReadOnlyDictionary<int, int> rewards { get; }
+
+    /// <summary>The checkpoints as the reply lists them: the classic queries walk them in this order, unsorted.</summary>
+    public IReadOnlyList<KeyValuePair<int, int>> inOrder { get; }
 }
 
 /// <summary>Body of "v1/purchase/products".</summary>

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Account;
+
+/// <summary>
+/// The age gate: six age groups (or, where the region is still unknown, six regions) as a group of toggles,
+/// and a confirm button that only confirms once a choice is made (otherwise it nudges the player).
+/// </summary>
+public sealed class AgeGateMenu : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_AGE_GATE;
+
+    public enum EAgeGatePageState
+    {
+        SELECT_AGE = 0,
+        SELECT_REGION = 1,
+    }
+
+    public static readonly (string Label, EAge Age, int Metric)[] AgeButtons =
+    [
+        ("2-12", EAge.AGE_GATE_2_12, 1002), ("13-15", EAge.AGE_GATE_13_15, 1013), ("16-25", EAge.AGE_GATE_16_25, 1016),
+        ("26-35", EAge.AGE_GATE_26_35, 1026), ("36-45", EAge.AGE_GATE_36_45, 1036), ("46+", EAge.AGE_GATE_45Plus, 1045),
+    ];
+
+    public static readonly (string Key, ERegion Region, int Metric)[] RegionButtons =
+    [
+        ("REGION_NORTH_AMERICA", ERegion.REGION_GATE_NORTH_AMERICA, 10), ("REGION_SOUTH_AMERICA", ERegion.REGION_GATE_SOUTH_AMERICA, 11),
+        ("REGION_EUROPE", ERegion.REGION_GATE_EUROPE, 12), ("REGION_ASIA", ERegion.REGION_GATE_ASIA, 13),
+        ("REGION_AFRICA", ERegion.REGION_GATE_AFRICA, 14), ("REGION_AUSTRALIA", ERegion.REGION_GATE_AUSTRALIA, 15),
+    ];
+
+    public Label? m_pTitleTxt;
+    public Label? m_pSelectTxt;
+    public ToggleGroup? m_ToggleGroup;
+    public Transform? m_pButtonsParent;
+    public ButtonRelease? m_ButtonConfirm;
+    public readonly List<Toggle> m_arrButtons = new();
+
+    public EAgeGatePageState m_ePageState { get; private set; }
+
+    /// <summary>Times the confirm button was pressed without a choice (its nudge animation).</summary>
+    public int NudgeCount { get; private set; }
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<AgeGateMenu>(templates, ScreenType, Build);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var legal = LegalAgeAndRegionManager.Instance;
+        if (legal.ShouldShowLegalAgeMenu())
+        {
+            ShowPage(EAgeGatePageState.SELECT_AGE);
+        }
+        else if (legal.ShouldShowLegalRegionMenu())
+        {
+            ShowPage(EAgeGatePageState.SELECT_REGION);
+        }
+        else
+        {
+            Title.SetState(TitleScreenState.INIT_HALVO_SDK);
+            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        }
+    }
+
+    private static ITitleScreenFlow Title => EngineHost.Current.Services.GetOrAdd<ITitleScreenFlow>(() => new TitleScreenFlowStandIn());
+
+    private void ShowPage(EAgeGatePageState page)
+    {
+        m_ePageState = page;
+        string T(string key) => GlobalTextsManager.TXT.GetString(key);
+        if (m_pTitleTxt != null)
+        {
+            m_pTitleTxt.Text = page == EAgeGatePageState.SELECT_AGE ? T(AccountTexts.AGE_GATE_TITLE).ToUpperInvariant() : T(AccountTexts.REGION_GATE_TITLE);
+        }
+
+        if (m_pSelectTxt != null)
+        {
+            m_pSelectTxt.Text = page == EAgeGatePageState.SELECT_AGE ? T(AccountTexts.AGE_GATE_SELECT).ToUpperInvariant() : T(AccountTexts.REGION_GATE_SELECT);
+        }
+
+        foreach (var old in m_arrButtons)
+        {
+            GameObject.Destroy(old.GameObject);
+        }
+
+        m_arrButtons.Clear();
+        var labels = page == EAgeGatePageState.SELECT_AGE ? AgeButtons.Select(a => a.Label).ToArray() : RegionButtons.Select(r => T(r.Key)).ToArray();
+        for (var i = 0; i < labels.Length; i++)
+        {
+            m_arrButtons.Add(MakeChoice(i, labels[i]));
+        }
+
+        RefreshConfirm();
+    }
+
+    private Toggle MakeChoice(int index, string label)
+    {
+        var parent = m_pButtonsParent ?? Transform;
+        var column = index % 2;
+        var row = index / 2;
+        var obj = UiObject.Create("Choice_" + label, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(column == 0 ? -240 : 240, 260 - (row * 220)), new Vector2(440, 180));
+        var face = obj.AddComponent<Image>();
+        face.Sprite = UiArt.Button(ZumboTheme.PanelEdge);
+        face.Type = ImageType.Sliced;
+        var mark = UiObject.CreateStretched("Selected", obj.Transform).AddComponent<Image>();
+        mark.Sprite = UiArt.Button(ZumboTheme.Accent);
+        mark.Type = ImageType.Sliced;
+        UiKit.Text(obj.Transform, "Label", label, ZumboTheme.SizeButton, ZumboTheme.Text, bold: true);
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+        toggle.Graphic = mark;
+        toggle.Group = m_ToggleGroup;
+        toggle.SetIsOnWithoutNotify(false);
+        toggle.OnValueChanged.AddListener(_ => RefreshConfirm());
+        return toggle;
+    }
+
+    /// <summary>The chosen button's index, -1 with none.</summary>
+    public int SelectedIndex => m_arrButtons.FindIndex(t => t.IsOn);
+
+    public void Select(int index)
+    {
+        if (index >= 0 && index < m_arrButtons.Count)
+        {
+            m_arrButtons[index].IsOn = true;
+        }
+    }
+
+    private void RefreshConfirm() =>
+        m_ButtonConfirm?.SetInteractable(SelectedIndex >= 0 ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED_INTERACTABLE);
+
+    public void OnConfirm()
+    {
+        var index = SelectedIndex;
+        if (index < 0)
+        {
+            NudgeCount++;
+            return;
+        }
+
+        var legal = LegalAgeAndRegionManager.Instance;
+        if (m_ePageState == EAgeGatePageState.SELECT_AGE)
+        {
+            legal.SetAge(AgeButtons[index].Age);
+            PlayerManager.Instance?.SendAnonymousMetric(eAnonymMetricsScreen.ageGate, AgeButtons[index].Metric);
+            if (PlayerManager.Instance is { } pm)
+            {
+                pm.ShowedAgeGate = true;
+            }
+
+            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+            return;
+        }
+
+        legal.SetRegion(RegionButtons[index].Region);
+        PlayerManager.Instance?.SendAnonymousMetric(eAnonymMetricsScreen.regionGate, RegionButtons[index].Metric);
+        Title.SetState(TitleScreenState.INIT_HALVO_SDK);
+        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    }
+
+    /// <summary>The back key asks whether to quit.</summary>
+    public override void OnDismiss() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, true, false);
+
+    private static void Build(AgeGateMenu menu)
+    {
+        var root = menu.Transform;
+        var bg = UiObject.CreateStretched("Background", root).AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var panel = UiKit.Panel(root, new Vector2(1040, 1400));
+        menu.m_pTitleTxt = UiKit.Text(panel.GameObject.Transform, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0, 0.85f), new Vector2(1, 0.96f), bold: true);
+        menu.m_pSelectTxt = UiKit.Text(panel.GameObject.Transform, "Select", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.77f), new Vector2(1, 0.85f));
+        var group = UiObject.CreateStretched("Choices", panel.GameObject.Transform);
+        menu.m_ToggleGroup = group.AddComponent<ToggleGroup>();
+        menu.m_ToggleGroup.AllowSwitchOff = true;
+        menu.m_pButtonsParent = group.Transform;
+        var confirm = UiKit.ReleaseButton(panel.GameObject.Transform, "Confirm", GlobalTextsManager.TXT.GetString(AccountTexts.CONFIRM), ZumboTheme.Accent, new Vector2(600, 150), menu.OnConfirm);
+        confirm.GameObject.Rect().AnchoredPosition = new Vector2(0, -540);
+        confirm.m_pOnClickDisabled?.AddListener(menu.OnConfirm);
+        menu.m_ButtonConfirm = confirm;
+    }
+}

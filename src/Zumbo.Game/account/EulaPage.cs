@@ -1,0 +1,191 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Account;
+
+/// <summary>
+/// One licence-terms document: its consent paragraph and accept box (for an adult in Europe when the document
+/// asks for consent), the agreement text, the terms and privacy links (opened in the browser, https only), the
+/// refusal line and the play button, which moves on to the next document or ends the chain.
+/// </summary>
+public sealed class EulaPage : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_EULA;
+
+    public Label? m_pConsentTxt;
+    public Label? m_pCheckboxTxt;
+    public Label? m_pAcknowledgeTxt;
+    public Label? m_pDontAgreeTxt;
+    public Toggle? m_pCheckbox;
+    public GameObject? m_pCheckboxPanel;
+    public GameObject? m_pArrowPointer;
+    public ButtonRelease? m_pPlayButton;
+    public Label? m_pPlayTxt;
+
+    private EulaElement_ReceivedData? m_document;
+    private bool m_bIsLast;
+    private bool m_bRefreshPending;
+
+    public bool Accepted { get; private set; }
+
+    /// <summary>Whether the play button moves on (accepted) or only points at the accept box.</summary>
+    public bool PlayInteractable => Accepted;
+
+    public bool ArrowShown => m_pArrowPointer?.ActiveSelf == true;
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<EulaPage>(templates, ScreenType, Build);
+
+    public void Init(EulaElement_ReceivedData document, bool isLast)
+    {
+        m_document = document;
+        m_bIsLast = isLast;
+        m_bRefreshPending = true;
+        if (IsActiveAndEnabled)
+        {
+            Refresh();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_bRefreshPending)
+        {
+            Refresh();
+        }
+
+        if (Zumbo.Game.Persistence.PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.HasValidPid() == true)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Info("analytics: before-EULA " + LegalAgeAndRegionManager.Instance.UserType);
+        }
+    }
+
+    private void Refresh()
+    {
+        m_bRefreshPending = false;
+        var d = m_document;
+        if (d == null)
+        {
+            return;
+        }
+
+        var type = LegalAgeAndRegionManager.Instance.UserType;
+        var needsConsent = d.consent.Length > 0 && type == EUserType.EUROPE_16_PLUS;
+        Accepted = !needsConsent;
+        SetText(m_pConsentTxt, needsConsent ? d.consent : string.Empty);
+        m_pCheckboxPanel?.SetActive(needsConsent);
+        m_pCheckbox?.SetIsOnWithoutNotify(false);
+        SetText(m_pCheckboxTxt, d.checkbox);
+        m_pArrowPointer?.SetActive(false);
+        SetText(m_pAcknowledgeTxt, d.acknowledge);
+        if (m_pAcknowledgeTxt != null)
+        {
+            m_pAcknowledgeTxt.Alignment = type is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12 ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
+        }
+
+        SetText(m_pDontAgreeTxt, d.dont_agree.ToUpperInvariant());
+        m_pPlayButton?.GameObject.SetActive(d.play.Length > 0);
+        if (m_pPlayTxt != null)
+        {
+            m_pPlayTxt.Text = m_bIsLast || d.next.Length == 0 ? d.play : d.next;
+        }
+
+        m_pPlayButton?.SetInteractable(Accepted ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED_INTERACTABLE);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        label.Text = text;
+        label.GameObject.SetActive(text.Length > 0);
+    }
+
+    /// <summary>The accept box flips the accepted state; the play button follows it.</summary>
+    public void OnCheckboxClicked(bool on)
+    {
+        Accepted = on;
+        if (on)
+        {
+            m_pArrowPointer?.SetActive(false);
+        }
+
+        m_pPlayButton?.SetInteractable(on ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED_INTERACTABLE);
+    }
+
+    public void OnPlayClicked()
+    {
+        if (!Accepted)
+        {
+            m_pArrowPointer?.SetActive(true);
+            return;
+        }
+
+        LegalManager.Instance.SetNextEula();
+    }
+
+    public void OnOpenLink(string link)
+    {
+        if (SafeLinks.IsAbsoluteHttps(link))
+        {
+            GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(link);
+        }
+    }
+
+    /// <summary>The back key does nothing on this page.</summary>
+    public override void OnDismiss()
+    {
+    }
+
+    private static void Build(EulaPage page)
+    {
+        var root = page.Transform;
+        var bg = UiObject.CreateStretched("Background", root).AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var panel = UiKit.Panel(root, new Vector2(1000, 1700));
+        var p = panel.GameObject.Transform;
+        string T(string key) => GlobalTextsManager.TXT.GetString(key);
+        UiKit.Text(p, "Title", T(AccountTexts.EULA_TITLE).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.98f), bold: true);
+        page.m_pConsentTxt = UiKit.Text(p, "Consent", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.7f), new Vector2(0.94f, 0.89f));
+        var box = UiObject.Create("CheckboxPanel", p, new Vector2(0.06f, 0.6f), new Vector2(0.94f, 0.69f), Vector2.Zero, Vector2.Zero);
+        page.m_pCheckboxPanel = box;
+        var boxImage = UiObject.Create("Box", box.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(ZumboTheme.MinTouch * 0.8f, ZumboTheme.MinTouch * 0.8f)).AddComponent<Image>();
+        boxImage.Sprite = UiArt.Panel();
+        boxImage.Type = ImageType.Sliced;
+        var tick = UiObject.CreateStretched("Tick", boxImage.Transform).AddComponent<Image>();
+        tick.Sprite = UiArt.White();
+        tick.Color = ZumboTheme.Good;
+        tick.RectTransform.OffsetMin = new Vector2(18, 18);
+        tick.RectTransform.OffsetMax = new Vector2(-18, -18);
+        var toggle = boxImage.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = boxImage;
+        toggle.Graphic = tick;
+        toggle.OnValueChanged.AddListener(page.OnCheckboxClicked);
+        page.m_pCheckbox = toggle;
+        page.m_pCheckboxTxt = UiKit.Text(box.Transform, "CheckboxText", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.16f, 0), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft);
+        page.m_pAcknowledgeTxt = UiKit.Text(p, "Acknowledge", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.59f));
+        UiKit.ReleaseButton(p, "TermsLink", T(AccountTexts.EULA_READ_TERMS), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.EulaLink))
+            .GameObject.Rect().AnchoredPosition = new Vector2(0, -160);
+        UiKit.ReleaseButton(p, "PrivacyLink", T(AccountTexts.EULA_READ_PRIVACY), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.PrivacyLink))
+            .GameObject.Rect().AnchoredPosition = new Vector2(0, -290);
+        page.m_pDontAgreeTxt = UiKit.Text(p, "DontAgree", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.26f));
+        var play = UiKit.ReleaseButton(p, "Play", "", ZumboTheme.Accent, new Vector2(600, 150), page.OnPlayClicked);
+        play.GameObject.Rect().AnchoredPosition = new Vector2(0, -700);
+        play.m_pOnClickDisabled?.AddListener(page.OnPlayClicked);
+        page.m_pPlayButton = play;
+        page.m_pPlayTxt = play.GameObject.GetComponentInChildren<Label>(true);
+        var arrow = UiKit.Text(p, "ArrowPointer", "\u25B2", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.52f), new Vector2(0.16f, 0.6f), bold: true);
+        page.m_pArrowPointer = arrow.GameObject;
+        arrow.GameObject.SetActive(false);
+    }
+}

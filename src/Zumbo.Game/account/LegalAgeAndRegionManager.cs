@@ -1,0 +1,232 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Account;
+
+/// <summary>
+/// The age and region rules: the two answers live in the settings record; from them the user type is made
+/// once per run, which every consent-sensitive part reads. It also starts the libraries that depend on them
+/// and the social platforms, each once per run.
+/// </summary>
+public sealed class LegalAgeAndRegionManager
+{
+    /// <summary>The legacy backend host, the same for every user type.</summary>
+    public const string LegacyServerAddress = "https://legacy.zumbo.example/";
+
+    /// <summary>
+    /// Countries that count as Europe: the European Union, the United Kingdom and Russia as the lookup's callers
+    /// always had them, and Norway, Iceland and Liechtenstein, which belong to the European Economic Area.
+    /// </summary>
+    private static readonly HashSet<string> s_europe = new(StringComparer.Ordinal)
+    {
+        "AT", "BE", "BG", "HR", "CY", "CZ", "DK", "EE", "FI", "FR", "DE", "GR", "HU", "IE", "IT", "LV", "LT", "LU",
+        "MT", "NL", "PL", "PT", "RO", "SK", "SI", "ES", "SE", "GB", "RU", "NO", "IS", "LI",
+    };
+
+    public static LegalAgeAndRegionManager Instance => EngineHost.Current.State<AccountState>().AgeAndRegion;
+
+    /// <summary>The first-session flag of this run.</summary>
+    public bool m_sFirstSession { get; private set; }
+
+    /// <summary>The dependent libraries were started; the login waits for it.</summary>
+    public bool m_bLibrariesInitialized { get; private set; }
+
+    private EUserType m_eUserType;
+
+    /// <summary>The social platforms were started in this run.</summary>
+    public bool bSocialManagerInitialized { get; private set; }
+
+    private static RMSSettingsData? Settings
+    {
+        get
+        {
+            PlayerSettingsManager.CheckLoadRMS();
+            return PlayerSettingsManager.pRMSSettings?.pRMSData;
+        }
+    }
+
+    public EUserType UserType
+    {
+        get
+        {
+            if (LegalAgeOrRegionNotSet())
+            {
+                m_eUserType = EUserType.NONE;
+                return EUserType.NONE;
+            }
+
+            if (m_eUserType == EUserType.NONE && Settings is { } d)
+            {
+                m_eUserType = ComputeUserType(d.m_eSelectedAge, d.m_eSelectedRegion);
+            }
+
+            return m_eUserType;
+        }
+    }
+
+    public static EUserType ComputeUserType(EAge age, ERegion region)
+    {
+        if (age == EAge.NONE || region == ERegion.NONE)
+        {
+            return EUserType.NONE;
+        }
+
+        if (region == ERegion.REGION_GATE_EUROPE)
+        {
+            return age is EAge.AGE_GATE_2_12 or EAge.AGE_GATE_13_15 ? EUserType.EUROPE_2_15 : EUserType.EUROPE_16_PLUS;
+        }
+
+        return age == EAge.AGE_GATE_2_12 ? EUserType.OUTSIDE_EUROPE_2_12 : EUserType.OUTSIDE_EUROPE_13_PLUS;
+    }
+
+    public static bool IsUnderAge(EUserType type) => type is EUserType.NONE or EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12;
+
+    public bool IsUserUnderAge() => IsUnderAge(UserType);
+
+    public bool LegalAgeOrRegionNotSet()
+    {
+        var d = Settings;
+        if (d == null)
+        {
+            return true;
+        }
+
+        AdoptLegacyAge(d);
+        return d.m_eSelectedAge == EAge.NONE || d.m_eSelectedRegion == ERegion.NONE;
+    }
+
+    public bool LegalAgeNotSet()
+    {
+        var d = Settings;
+        if (d == null)
+        {
+            return true;
+        }
+
+        AdoptLegacyAge(d);
+        return d.m_eSelectedAge == EAge.NONE;
+    }
+
+    public bool ShouldShowLegalAgeMenu() => Settings is not { } d || d.m_eSelectedAge == EAge.NONE;
+
+    public bool ShouldGetLegalRegion() =>
+        Settings is { } d && d.m_eSelectedRegion == ERegion.NONE && d.m_sCountryCode.Length == 0 && !EngineHost.Current.State<AccountState>().GeolocationAnswered;
+
+    public bool ShouldShowLegalRegionMenu() => !ShouldGetLegalRegion() && Settings is { m_eSelectedRegion: ERegion.NONE };
+
+    /// <summary>
+    /// An older version's stored age of 16 or more stands as 16-25. An age never stored is asked again, even for
+    /// a player with a valid id: taking it as an adult's would skip the protections of a child.
+    /// </summary>
+    private static void AdoptLegacyAge(RMSSettingsData d)
+    {
+        if (d.m_eSelectedAge == EAge.NONE && d.age >= 16)
+        {
+            d.m_eSelectedAge = EAge.AGE_GATE_16_25;
+        }
+    }
+
+    public void SetAge(EAge age)
+    {
+        if (Settings is not { } d)
+        {
+            return;
+        }
+
+        d.m_eSelectedAge = age;
+        m_eUserType = EUserType.NONE;
+        PlayerSettingsManager.SaveRMS();
+    }
+
+    public void SetRegion(ERegion region)
+    {
+        if (Settings is not { } d)
+        {
+            return;
+        }
+
+        d.m_eSelectedRegion = region;
+        m_eUserType = EUserType.NONE;
+        PlayerSettingsManager.SaveRMS();
+    }
+
+    /// <summary>Stores the lookup's four codes and derives the region from the country.</summary>
+    public void SetRegion(string? countryCode, string? regionCode, string? geoCountryCode, string? geoRegionCode)
+    {
+        EngineHost.Current.State<AccountState>().GeolocationAnswered = true;
+        if (string.IsNullOrEmpty(countryCode) || Settings is not { } d)
+        {
+            return;
+        }
+
+        d.m_GeoCountryCode = geoCountryCode ?? string.Empty;
+        d.m_GeoRegionCode = geoRegionCode ?? string.Empty;
+        d.m_sCountryCode = countryCode;
+        d.m_sRegionCode = regionCode ?? string.Empty;
+        if (countryCode is "NOT_SET" or "O1")
+        {
+            d.m_eSelectedRegion = ERegion.REGION_GATE_EUROPE;
+        }
+        else if (d.m_eSelectedRegion == ERegion.NONE && s_europe.Contains(countryCode))
+        {
+            d.m_eSelectedRegion = ERegion.REGION_GATE_EUROPE;
+        }
+
+        if (d.m_eSelectedRegion == ERegion.NONE)
+        {
+            d.m_eSelectedRegion = ERegion.REGION_GATE_NORTH_AMERICA;
+        }
+
+        m_eUserType = EUserType.NONE;
+        PlayerSettingsManager.SaveRMS();
+    }
+
+    public bool IsFirstSession()
+    {
+        if (Settings is { isFirstSessionSet: false } d)
+        {
+            m_sFirstSession = !d.isSafeDKInitialized_02;
+            d.isFirstSessionSet = true;
+            PlayerSettingsManager.SaveRMS();
+        }
+
+        return m_sFirstSession;
+    }
+
+    public void ResetFirstSession() => m_sFirstSession = false;
+
+    public string GetGameServerAddress() => LegalAgeOrRegionNotSet() ? string.Empty : LegacyServerAddress;
+
+    public bool CanInitDDNA() => true;
+
+    /// <summary>Starts what depends on the answers: the child switches, once per run.</summary>
+    public void InitLibraries()
+    {
+        UseChildServerlessManager.Init();
+        m_bLibrariesInitialized = true;
+        EngineLog.Info("Legal libraries started for user type " + UserType);
+    }
+
+    /// <summary>
+    /// Starts the social platforms once per run. Later logins of the same run (after a scene reload) find them
+    /// started and ask the platform for its answer again, so that a login always follows.
+    /// </summary>
+    public void SocialPlatformLogin()
+    {
+        if (UseChildServerlessManager.useChildServerless_RemoveSocial)
+        {
+            return;
+        }
+
+        var social = qvSocialManager.Instance;
+        if (!bSocialManagerInitialized)
+        {
+            bSocialManagerInitialized = true;
+            social.InitAllSocialPlatforms();
+            return;
+        }
+
+        social.SignInAgain(ESocialPlatform.GOOGLEPLAY);
+    }
+}

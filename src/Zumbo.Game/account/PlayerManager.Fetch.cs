@@ -1,0 +1,179 @@
+using System.Collections;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Account.Shadrix;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Account;
+
+public sealed partial class PlayerManager
+{
+    /// <summary>How many more times a failed configuration or item-bundle fetch is asked again.</summary>
+    public const int FetchRetries = 2;
+
+    /// <summary>The wait before a failed configuration or item-bundle fetch is asked again (real seconds).</summary>
+    public const float FetchRetrySeconds = 5f;
+
+    private readonly HashSet<string> m_failedFetches = new(StringComparer.Ordinal);
+    private Routine? m_fetchRoutine;
+
+    /// <summary>The fetches of the last pass that got no usable answer (kept for the log and the retries).</summary>
+    public IReadOnlyCollection<string> FailedFetches => m_failedFetches;
+
+    /// <summary>The order of the fetches, one per frame; the names the fetch log uses.</summary>
+    public static readonly string[] FetchOrder =
+    [
+        "mazes", "configuration", "item bundles", "offers", "story", "story progress", "adventure cards",
+        "player information", "cosmetics", "adventure schedule", "power-ups",
+    ];
+
+    /// <summary>Fetches the service-blocking configuration, starts the plugin, then the server data fetch.</summary>
+    public void FetchConfigs() => ShadrixConfigurationManager.Instance.Request_ShadrixConfigGet(_ =>
+    {
+        ShadrixManager.InitShadrix();
+        StopRoutine(m_fetchRoutine);
+        m_fetchRoutine = StartRoutine(FetchRoutine());
+    });
+
+    private IEnumerator FetchRoutine()
+    {
+        m_failedFetches.Clear();
+        var requests = RequestManager.Instance;
+        var service = API.Instance;
+        for (var step = 0; step < FetchOrder.Length; step++)
+        {
+            switch (step)
+            {
+                case 0:
+                    requests?.Request_MazesGet(false, 1);
+                    break;
+                case 1:
+                    UpdateConfig(false);
+                    break;
+                case 2:
+                    UpdateItemBundles();
+                    break;
+                case 3:
+                    UpdateOffers();
+                    break;
+                case 4:
+                    requests?.Request_StoryMode();
+                    break;
+                case 5:
+                    requests?.Request_GetStoryModeProgress(null);
+                    break;
+                case 6:
+                    requests?.Request_AdventureModeCards(null);
+                    break;
+                case 7:
+                    RefreshPlayerWithInfoFromServer(false);
+                    break;
+                case 8:
+                    requests?.RequestVanityItems(r => Note("cosmetics", r));
+                    break;
+                case 9:
+                    requests?.Request_AdventureSchedule(false, null);
+                    break;
+                case 10:
+                    requests?.Request_CentralisedPowerUps();
+                    break;
+            }
+
+            if (service == null && step is 1 or 2)
+            {
+                m_failedFetches.Add(FetchOrder[step]);
+            }
+
+            yield return null;
+        }
+
+        // The title screen may go on with what is at hand; the two fetches the game cannot do without are
+        // asked again a few times in the background.
+        GameDataInitalised = true;
+        for (var attempt = 0; attempt < FetchRetries && (m_failedFetches.Contains("configuration") || m_failedFetches.Contains("item bundles")); attempt++)
+        {
+            EngineLog.Warning("Server data fetch: asking again for " + string.Join(", ", m_failedFetches));
+            yield return new WaitForSecondsRealtime(FetchRetrySeconds);
+            if (m_failedFetches.Remove("configuration"))
+            {
+                UpdateConfig(false);
+            }
+
+            if (m_failedFetches.Remove("item bundles"))
+            {
+                UpdateItemBundles();
+            }
+
+            yield return new WaitForSecondsRealtime(FetchRetrySeconds);
+        }
+    }
+
+    private void Note(string fetch, ResponseObject? response)
+    {
+        if (response is { HasContent: true } && (int)response.StatusCode is >= 200 and < 300 or 304)
+        {
+            m_failedFetches.Remove(fetch);
+            return;
+        }
+
+        m_failedFetches.Add(fetch);
+        EngineLog.Warning("Server data fetch: no usable answer for " + fetch + (response == null ? " (no reply)" : " (" + (int)response.StatusCode + ")"));
+    }
+
+    /// <summary>The app settings (gem prices among them), the boost-reward configuration and the currencies.</summary>
+    public void UpdateConfig(bool offline)
+    {
+        if (API.Instance is not { } service)
+        {
+            m_failedFetches.Add("configuration");
+            return;
+        }
+
+        service.FetchSettings(response =>
+        {
+            Note("configuration", response);
+            ServerApiAppSettings.OnResponse(response);
+        });
+        service.FetchboostRewardConfig(_ => { });
+        service.GetCurrencies(_ => { });
+    }
+
+    public void UpdateItemBundles()
+    {
+        if (API.Instance is not { } service)
+        {
+            m_failedFetches.Add("item bundles");
+            return;
+        }
+
+        service.FetchItemBundles(response => Note("item bundles", response));
+    }
+
+    public void UpdateOffers()
+    {
+        if (!Utils.isNetworkAvailable())
+        {
+            return;
+        }
+
+        var service = API.Instance;
+        service?.FetchIAPConfig(_ => { });
+        service?.FetchStaminaOffers(_ => { });
+        RequestManager.Instance?.Request_Store(true);
+        RequestManager.Instance?.Request_SpecialOfferPacks(false);
+    }
+
+    public void FetchCentralisedPowerUps() => RequestManager.Instance?.Request_CentralisedPowerUps();
+
+    /// <summary>The mandatory-settings gate of the title screen: it passes at once here (no online-mandatory settings are kept).</summary>
+    public void CheckMandatorySettings()
+    {
+        TrySetState(EState.CHECKING_MANDATORY);
+        if (!RequestContext.ForceUpdate)
+        {
+            TrySetState(EState.CHECK_MANDATORY_DONE);
+        }
+    }
+}

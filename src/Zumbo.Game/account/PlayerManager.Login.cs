@@ -1,0 +1,238 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Accounts;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Account;
+
+public sealed partial class PlayerManager : IPlayerLoginHost
+{
+    private bool m_bServerTimeStarted;
+
+    /// <summary>The platform's sign-in answer: the backend login follows in every case, with or without the social account.</summary>
+    public void OnSocialLoginCallback(bool success)
+    {
+        var social = qvSocialManager.Instance;
+        var platform = social.GetCurrentPlatformSpecificSocialType();
+        var askedByPlayer = LoadingManager.Instance?.RemoveLoading(ELoadingObjType.SOCIAL_LOGIN_FROM_BUTTON) == true;
+        var user = social.m_pSocialLocalUser;
+        var progress = PlayerProgressManager.Record;
+        var localId = progress?.m_pPlayerInfoRMSData?.id;
+        if (success && user != null && !string.IsNullOrEmpty(user.id))
+        {
+            if (platform == ESocialPlatform.GOOGLEPLAY && progress != null)
+            {
+                progress.m_bShouldAttemptToLoginToSocialGooglePlay = true;
+            }
+
+            SocialLoginType = askedByPlayer ? ESocialLoginType.ASKED_BY_PLAYER : ESocialLoginType.AUTO;
+            if (FirstLoginDone)
+            {
+                BackendLogin(localId, null);
+                return;
+            }
+
+            SocialInfo? info = LegalAgeAndRegionManager.Instance.IsUserUnderAge()
+                ? null
+                : new SocialInfo(platform == ESocialPlatform.GOOGLEPLAY ? "p" : "c", user.id, user.userName, false);
+            BackendLogin(localId, info);
+            return;
+        }
+
+        if (platform == ESocialPlatform.GOOGLEPLAY && !success && progress != null)
+        {
+            progress.m_bShouldAttemptToLoginToSocialGooglePlay = false;
+        }
+
+        SocialLoginType = ESocialLoginType.NONE;
+        if (askedByPlayer)
+        {
+            ShowError(TextKeys.PLAYER_LOGIN_ERROR, NON_SERVER_SOCIAL_LIB);
+        }
+
+        var id = string.IsNullOrEmpty(localId) || localId == "0" ? localId : SavedLoginPlayerId();
+        BackendLogin(id, null);
+    }
+
+    /// <summary>The player id of the saved login record, none without one.</summary>
+    private static string? SavedLoginPlayerId()
+    {
+        var store = BackendPrefs();
+        return store != null && store.HasKey(LoginInfo.SaveKey) && LoginInfo.GetDeSerializedObject(store.GetString(LoginInfo.SaveKey)).Value is { } saved
+            ? saved.PlayerID
+            : null;
+    }
+
+    private static Zumbo.Engine.Storage.PreferenceStore? BackendPrefs()
+    {
+        var path = Zumbo.Engine.Storage.AppPaths.InData(SavedLogin.FileName);
+        return File.Exists(path) ? new Zumbo.Engine.Storage.PreferenceStore(path) : null;
+    }
+
+    /// <summary>Posts the backend login; its reply continues in the login host members below.</summary>
+    private void BackendLogin(string? playerId, SocialInfo? social)
+    {
+        var service = API.Instance;
+        if (service == null)
+        {
+            EngineLog.Error("The backend SDK is not started; the game starts offline.");
+            SwitchToOfflineMode();
+            return;
+        }
+
+        if (!m_bServerTimeStarted)
+        {
+            m_bServerTimeStarted = true;
+            service.AddLogListener(OnLogFromHalvoSDK);
+            ServerTime.InitDelta(service);
+        }
+
+        ServerAPI.Player.Configure(service, this);
+        ServerAPI.Player.Login(playerId, social);
+    }
+
+    /// <summary>Fetches the licence terms for the language, the age answer and the country.</summary>
+    public void FetchAndVerifyEULA(bool force)
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
+        var country = string.IsNullOrEmpty(d?.m_sCountryCode) ? "O1" : d!.m_sCountryCode;
+        RequestPlayerEula.Instance.Request(AppInfo.GetCurrentLanguageAcronym(), (int)(d?.m_eSelectedAge ?? EAge.NONE), country, OnEulaFetched);
+    }
+
+    private void OnEulaFetched(ResponseObject? response)
+    {
+        if (response?.StatusCode == System.Net.HttpStatusCode.OK && EULAResponse.Read(response.Content).TryGet(out var terms))
+        {
+            LegalManager.Instance.UpdateLegalData(terms.eula);
+            ShowEULAPage(true);
+            return;
+        }
+
+        // No terms, no play: the mandatory popup retries, its dismissal leaves the game.
+        var code = response == null ? "0" : CodeText((int)response.StatusCode);
+        EngineLog.Warning("The licence terms could not be fetched: " + code);
+        MenuCustomPopupsBuilder.CustomPopup(
+            GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_TITLE),
+            GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_DESC),
+            ClosingThen(OnDismissOfflineAction),
+            ClosingThen(() => FetchAndVerifyEULA(true)),
+            GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_BUTTON_RETRY),
+            null,
+            null,
+            code,
+            false);
+    }
+
+    /// <summary>Starts the licence chain when forced, or when no age gate or busy title screen is current.</summary>
+    public void ShowEULAPage(bool forced)
+    {
+        var current = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        var titleBusy = current == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN && Title.State is not (TitleScreenState.CHECKING_MANDATORY_SETTINGS or TitleScreenState.STATIC_STATE);
+        if (forced || (current != EMenuScreenType.MENU_SCREEN_AGE_GATE && !titleBusy))
+        {
+            LegalManager.Instance.StartEulaPage();
+        }
+    }
+
+    public void OnEulaAccepted(string version) => LegalManager.Instance.OnEulaAccepted(version);
+
+    // The backend login's view of the player's side (the SDK layer calls these with the reply).
+    string IPlayerLoginHost.CountryCode
+    {
+        get
+        {
+            PlayerSettingsManager.CheckLoadRMS();
+            var code = PlayerSettingsManager.pRMSSettings?.pRMSData?.m_sCountryCode;
+            return string.IsNullOrEmpty(code) ? "NOT_SET" : code;
+        }
+    }
+
+    int IPlayerLoginHost.SelectedAge => (int)(PlayerSettingsManager.pRMSSettings?.pRMSData?.m_eSelectedAge ?? EAge.NONE);
+
+    string IPlayerLoginHost.LanguageAcronym => AppInfo.GetCurrentLanguageAcronym();
+
+    int IPlayerLoginHost.EulaVersion
+    {
+        get
+        {
+            LegalManager.Instance.LoadEulaVersionsFromLocalSave();
+            return LegalManager.Instance.StoredVersion(AppInfo.GetCurrentLanguageAcronym());
+        }
+    }
+
+    string IPlayerLoginHost.AppVersion => API.Settings.AppVersion;
+
+    string IPlayerLoginHost.SavedPlayerId => PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id ?? "0";
+
+    IReadOnlyList<string> IPlayerLoginHost.LocalSaveFiles => LocalSaveFiles();
+
+    void IPlayerLoginHost.StartOffline() => SwitchToOfflineMode();
+
+    void IPlayerLoginHost.OnLoginSucceeded(Player player, bool newLogin)
+    {
+        FirstLoginDone = true;
+        PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
+        PlayerProgressManager.SaveRMS();
+        FetchConfigs();
+        StartAnalytics(player.Id);
+        Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
+    }
+
+    void IPlayerLoginHost.EraseLocalPlayerSave() => EraseLocalPlayerSave();
+
+    void IPlayerLoginHost.FetchAndVerifyEULA(bool verify) => FetchAndVerifyEULA(verify);
+
+    void IPlayerLoginHost.ShowLoginError(string errorCode, Action retry, Action offline) =>
+        MenuCustomPopupsBuilder.CustomPopup(
+            null,
+            GlobalTextsManager.TXT.GetString(TextKeys.PLAYER_LOGIN_ERROR),
+            ClosingThen(offline),
+            ClosingThen(retry),
+            GlobalTextsManager.TXT.GetString(TextKeys.RETRY),
+            ClosingThen(offline),
+            GlobalTextsManager.TXT.GetString(AccountTexts.OFFLINE_PLAY),
+            errorCode,
+            false);
+
+    /// <summary>A popup button's action that first closes the popup.</summary>
+    internal static Action ClosingThen(Action action) => () =>
+    {
+        MenuCustomPopupsBuilder.GetPopupCloseAction()();
+        action();
+    };
+
+    private static void StartAnalytics(string? playerId)
+    {
+        if (!LegalAgeAndRegionManager.Instance.CanInitDDNA())
+        {
+            return;
+        }
+
+        EngineLog.Info("analytics: session started" + (string.IsNullOrEmpty(playerId) || playerId == "0" ? " (no player)" : string.Empty));
+    }
+
+    /// <summary>The login reply's player as the progress record merges it.</summary>
+    private sealed class LoginPlayer : ILoginPlayer
+    {
+        private readonly Player m_player;
+
+        public LoginPlayer(Player player) => m_player = player;
+
+        public string Name => m_player.Name ?? string.Empty;
+
+        public string Id => m_player.Id ?? "0";
+
+        public int AccountType => m_player.AccountType;
+
+        public int DaysSinceIntsall => m_player.DaysSinceIntsall;
+
+        public IReadOnlyDictionary<int, int>? Wallet => m_player.Wallet;
+
+        public int[]? ClassicStats => m_player.classicStats?.ToArray();
+    }
+}

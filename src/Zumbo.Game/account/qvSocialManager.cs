@@ -1,0 +1,225 @@
+using System.Security.Cryptography;
+using System.Text;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Account;
+
+/// <summary>The signed-in player of a social platform.</summary>
+public sealed class qvSocialLocalUser
+{
+    public qvSocialLocalUser(string id, string userName, bool authenticated)
+    {
+        this.id = id;
+        this.userName = userName;
+        m_bAuthenticated = authenticated;
+    }
+
+    public string id { get; }
+
+    public string userName { get; }
+
+    public bool m_bAuthenticated { get; }
+
+    /// <summary>The avatar's PNG bytes once loaded.</summary>
+    public byte[]? image { get; set; }
+}
+
+/// <summary>
+/// The platform's social game services behind one interface: sign-in, the signed-in player and the avatar.
+/// Without network nothing reaches the platform and the caller hears a failure. The Android build registers
+/// only the platform game services (<see cref="ESocialPlatform.GOOGLEPLAY"/>).
+/// </summary>
+public sealed class qvSocialManager
+{
+    public const string SOCIAL_IMAGES_FOLDER_NAME = "social_images";
+
+    /// <summary>How long a cached avatar file stays valid (seconds).</summary>
+    public long REFRESH_TIME_FOR_AVATARS { get; set; } = 24 * 3600;
+
+    /// <summary>The longest the avatar load waits for the platform's picture (seconds).</summary>
+    public const float AvatarWaitSeconds = 10f;
+
+    public bool DebugEnabled { get; set; }
+
+    public static qvSocialManager Instance => EngineHost.Current.State<AccountState>().Social;
+
+    /// <summary>The signed-in player, none before a successful sign-in.</summary>
+    public qvSocialLocalUser? m_pSocialLocalUser { get; private set; }
+
+    public bool m_bIsInitialized { get; private set; }
+
+    /// <summary>A platform operation is reported offline to the caller when this is raised.</summary>
+    public event Action? NetworkNotReachableMethod;
+
+    private static ISocialSignInService? Platform => EngineHost.Current.Services.Get<ISocialSignInService>();
+
+    private static bool IsNetworkConnected() => Utils.isNetworkAvailable();
+
+    public ESocialPlatform GetCurrentPlatformSpecificSocialType() => ESocialPlatform.GOOGLEPLAY;
+
+    public bool CanRequestLogin(ESocialPlatform platform) => platform != ESocialPlatform.GAMECENTER;
+
+    public bool IsUserAuthenticated(ESocialPlatform platform) =>
+        platform == ESocialPlatform.GOOGLEPLAY && Platform?.IsSignedIn == true && m_pSocialLocalUser != null;
+
+    public void InitAllSocialPlatforms()
+    {
+        Log("Socail Init called");
+        m_bIsInitialized = true;
+        ProcessInit();
+    }
+
+    /// <summary>
+    /// The platform is started: it signs in by itself when the player did not sign out before, else the
+    /// player manager hears a failed sign-in. Without network it hears the failure at once, so a login
+    /// always follows.
+    /// </summary>
+    private void ProcessInit()
+    {
+        Log("ProcessInit GooglePlay called");
+        var progress = PlayerProgressManager.Record;
+        if (!IsNetworkConnected() || progress is { m_bShouldAttemptToLoginToSocialGooglePlay: false })
+        {
+            PlayerManager.Instance?.OnSocialLoginCallback(false);
+            return;
+        }
+
+        Authenticate(ESocialPlatform.GOOGLEPLAY, false, silent: true);
+    }
+
+    /// <summary>A later login of the run (after a scene reload): the platform is asked again.</summary>
+    public void SignInAgain(ESocialPlatform platform)
+    {
+        if (!m_bIsInitialized)
+        {
+            InitAllSocialPlatforms();
+            return;
+        }
+
+        ProcessInit();
+    }
+
+    public void Authenticate(ESocialPlatform platform, bool networkFlag, bool silent = false)
+    {
+        if (platform != ESocialPlatform.GOOGLEPLAY)
+        {
+            return;
+        }
+
+        if (!IsNetworkConnected() || Platform is not { } service)
+        {
+            if (networkFlag)
+            {
+                NetworkNotReachableMethod?.Invoke();
+            }
+
+            ProcessAuthentication(false);
+            return;
+        }
+
+        service.SignIn(silent).OnComplete(request =>
+        {
+            if (request.Succeeded && request.Value is { } user)
+            {
+                m_pSocialLocalUser = new qvSocialLocalUser(user.Id, user.Name, true);
+                ProcessAuthentication(true);
+            }
+            else
+            {
+                ProcessAuthentication(false);
+            }
+        });
+    }
+
+    private void ProcessAuthentication(bool success)
+    {
+        Log("ProcessAuthentication GooglePlay called");
+        PlayerManager.Instance?.OnSocialLoginCallback(success);
+    }
+
+    public void Logout(ESocialPlatform platform)
+    {
+        Platform?.SignOut();
+        m_pSocialLocalUser = null;
+    }
+
+    /// <summary>Whether the player is still signed in on the platform (asked after a return from the background).</summary>
+    public bool IsSignedInOnPlatform() => Platform?.IsSignedIn == true;
+
+    /// <summary>The cached avatar file of a user: its name is a digest of the id, never the platform's text itself.</summary>
+    public static string AvatarPath(string userId)
+    {
+        var digest = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(userId))).ToLowerInvariant();
+        return Path.Combine(AppPaths.DataDir, SOCIAL_IMAGES_FOLDER_NAME, digest + ".png");
+    }
+
+    /// <summary>
+    /// Loads the signed-in player's avatar: a fresh cached file, else the platform's picture (waited for up to
+    /// <see cref="AvatarWaitSeconds"/>), which is then cached. Only the signed-in player's picture is loaded.
+    /// </summary>
+    public System.Collections.IEnumerator LoadUserAvatar(Action<bool, qvSocialLocalUser?> done)
+    {
+        var user = m_pSocialLocalUser;
+        if (user == null)
+        {
+            done(false, null);
+            yield break;
+        }
+
+        var path = AvatarPath(user.id);
+        try
+        {
+            if (File.Exists(path) && (DateTime.UtcNow - File.GetLastWriteTimeUtc(path)).TotalSeconds < REFRESH_TIME_FOR_AVATARS)
+            {
+                user.image = File.ReadAllBytes(path);
+                done(true, user);
+                yield break;
+            }
+        }
+        catch (IOException ex)
+        {
+            LogError("the cached avatar could not be read: " + ex.Message);
+        }
+
+        var waited = 0f;
+        while (waited < AvatarWaitSeconds)
+        {
+            if (Platform?.LocalUserImage is { } bytes && Platform.LocalUser?.Id == user.id)
+            {
+                user.image = bytes;
+                try
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    AtomicFile.WriteAllBytes(path, bytes);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    LogError("the avatar could not be cached: " + ex.Message);
+                }
+
+                done(true, user);
+                yield break;
+            }
+
+            yield return new Zumbo.Engine.Routines.WaitForSecondsRealtime(0.2f);
+            waited += 0.2f;
+        }
+
+        done(false, user);
+    }
+
+    private void Log(string text)
+    {
+        if (DebugEnabled)
+        {
+            EngineLog.Info("qvSocialUtils-- " + text);
+        }
+    }
+
+    private void LogError(string text) => EngineLog.Error("qvSocialUtils-- " + text);
+}

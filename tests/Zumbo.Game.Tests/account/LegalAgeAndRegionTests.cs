@@ -1,0 +1,101 @@
+using Zumbo.Game.Account;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Account;
+
+public sealed class LegalAgeAndRegionTests : AccountTestBase
+{
+    private static LegalAgeAndRegionManager Legal => LegalAgeAndRegionManager.Instance;
+
+    [Theory]
+    [InlineData(EAge.AGE_GATE_2_12, "FR", "", EUserType.EUROPE_2_15)]
+    [InlineData(EAge.AGE_GATE_13_15, "FR", "", EUserType.EUROPE_2_15)]
+    [InlineData(EAge.AGE_GATE_13_15, "US", "TX", EUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(EAge.AGE_GATE_2_12, "US", "TX", EUserType.OUTSIDE_EUROPE_2_12)]
+    [InlineData(EAge.AGE_GATE_26_35, "O1", "O1", EUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_26_35, "CA", "", EUserType.OUTSIDE_EUROPE_13_PLUS)]
+    [InlineData(EAge.AGE_GATE_45Plus, "GB", "", EUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_45Plus, "RU", "", EUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_16_25, "NO", "", EUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_16_25, "IS", "", EUserType.EUROPE_16_PLUS)]
+    [InlineData(EAge.AGE_GATE_13_15, "LI", "", EUserType.EUROPE_2_15)]
+    [InlineData(EAge.AGE_GATE_16_25, "CH", "", EUserType.OUTSIDE_EUROPE_13_PLUS)]
+    public void AgeAndCountryGiveTheUserType(EAge age, string country, string region, EUserType expected)
+    {
+        Legal.SetAge(age);
+        Legal.SetRegion(country, region, country, region);
+        Assert.Equal(expected, Legal.UserType);
+        Assert.Equal(expected is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12, Legal.IsUserUnderAge());
+    }
+
+    [Fact]
+    public void TheLookupsSubstituteForCaliforniaMakesEuropeButKeepsTheRawCodes()
+    {
+        Legal.SetAge(EAge.AGE_GATE_26_35);
+        Legal.SetRegion("O1", "O1", "US", "CA");
+        var d = PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        Assert.Equal(ERegion.REGION_GATE_EUROPE, d.m_eSelectedRegion);
+        Assert.Equal(("US", "CA"), (d.m_GeoCountryCode, d.m_GeoRegionCode));
+    }
+
+    [Fact]
+    public void AnUnresolvedCountryOverridesAStoredRegionAndAnEmptyOneChangesNothing()
+    {
+        Legal.SetRegion(ERegion.REGION_GATE_ASIA);
+        Legal.SetRegion("", "", "", "");
+        Assert.Equal(ERegion.REGION_GATE_ASIA, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
+        Legal.SetRegion("O1", "", "O1", "");
+        Assert.Equal(ERegion.REGION_GATE_EUROPE, PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSelectedRegion);
+    }
+
+    [Fact]
+    public void WithoutBothAnswersThePlayerCountsAsUnderAge()
+    {
+        Legal.SetAge(EAge.AGE_GATE_36_45);
+        Assert.Equal(EUserType.NONE, Legal.UserType);
+        Assert.True(Legal.IsUserUnderAge());
+        Assert.True(Legal.LegalAgeOrRegionNotSet());
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    [InlineData(40, false)]
+    public void AnOlderVersionsAgeIsAdoptedOnlyFromSixteen(int legacyAge, bool gateShown)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.pPlayerInfoRMSData.id = "p-valid";
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.pRMSSettings!.pRMSData!.age = legacyAge;
+        Assert.Equal(gateShown, Legal.LegalAgeNotSet());
+        Assert.Equal(gateShown ? EAge.NONE : EAge.AGE_GATE_16_25, PlayerSettingsManager.pRMSSettings.pRMSData.m_eSelectedAge);
+    }
+
+    [Fact]
+    public void TheFirstSessionIsDecidedOncePerInstall()
+    {
+        Assert.True(Legal.IsFirstSession());
+        Assert.True(Legal.IsFirstSession());
+        Legal.ResetFirstSession();
+        Assert.False(Legal.IsFirstSession());
+        Assert.True(PlayerSettingsManager.pRMSSettings!.pRMSData!.isFirstSessionSet);
+    }
+
+    [Theory]
+    [InlineData(EAge.AGE_GATE_13_15, "FR", true)]
+    [InlineData(EAge.AGE_GATE_13_15, "US", false)]
+    public void ChildServerlessModeFollowsTheUnderAgeRule(EAge age, string country, bool child)
+    {
+        Assert.True(UseChildServerlessManager.useChildServerless_KVZSettings);
+        Legal.SetAge(age);
+        Legal.SetRegion(country, "", country, "");
+        Legal.InitLibraries();
+        Assert.True(UseChildServerlessManager.initialized);
+        Assert.Equal(child, UseChildServerlessManager.useChildServerless_LoginFlow_And_CutAllApicalls);
+        Assert.Equal(child, UseChildServerlessManager.useChildServerless_LocalNotificationsConfig);
+        Assert.False(UseChildServerlessManager.useChildServerless_KVZSettings);
+        Assert.False(UseChildServerlessManager.useChildServerless_RemoveSocial);
+        Assert.True(Legal.m_bLibrariesInitialized);
+    }
+}
