@@ -11,6 +11,7 @@ public static class AccountSetup
 {
     public static void RegisterServices(ServiceRegistry services)
     {
+        services.GetOrAdd<Backend.Requests.ILoginSinks>(() => new AccountLoginSinks());
         services.GetOrAdd<IAdAudience>(() => new LegalAdAudience());
         services.GetOrAdd<IAnalyticsConsent>(() => new LegalAnalyticsConsent());
     }

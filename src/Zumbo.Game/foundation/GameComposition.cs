@@ -30,7 +30,6 @@ public static class GameComposition
         Economy.Rewards.RewardServices.RegisterServices,
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
-        s => s.GetOrAdd<ILoginSinks>(() => new LoginSinksStandIn()),
         s => s.GetOrAdd<IMetaSinks>(() => new MetaSinksStandIn()),
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),
         s => s.GetOrAdd<IStreakSinks>(() => new StreakSinksStandIn()),
