@@ -52,8 +52,21 @@ public class StandInTests
         host.RunFrames(3, 1 / 60.0);
         Assert.Empty(flow.Log);
         host.RunFrames(5, 1 / 60.0);
-        Assert.Equal(new[] { "Success:Player" }, flow.Log);
+        Assert.Equal(new[] { "Success:" + ScriptedSocialSignInService.FixedName }, flow.Log);
         Assert.True(social.IsSignedIn);
+    }
+
+    [Fact]
+    public void TheSignedInUserHasASmallGeneratedPictureThatDecodes()
+    {
+        var social = new ScriptedSocialSignInService();
+        Assert.Null(social.LocalUserImage);
+        social.SignInScript.Then(StandInStep.Success());
+        var host = EngineHost.CreateHeadless();
+        social.SignIn(silent: true);
+        host.RunFrames(2, 1 / 60.0);
+        Assert.True(Zumbo.Engine.Imaging.PngDecoder.TryDecode(social.LocalUserImage!, out var image, out var error), error);
+        Assert.Equal((32, 32), (image!.Width, image.Height));
     }
 
     [Fact]
