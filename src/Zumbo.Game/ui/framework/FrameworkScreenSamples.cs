@@ -33,9 +33,10 @@ public static class FrameworkScreenSamples
                 return;
             }
 
-            if (!screen.popupData.Exists(e => e.PoupType == GenericPopupType.EVENT_ENDED_POPUP))
+            // Until the events register their ended popup, a sample stands in its slot of the table.
+            if (!ctx.Menu.GameObject.Host.Templates.IsRegistered(GenericContentPopUpMenu.TemplateKeyOf(GenericPopupType.EVENT_ENDED_POPUP)))
             {
-                screen.popupData.Add(new EventPopupData(GenericPopupType.EVENT_ENDED_POPUP, p => SamplePopup.Create<SamplePopup>(p!).GameObject));
+                GenericInfoPopupBase.Register<SamplePopup>(ctx.Menu.GameObject.Host.Templates, GenericPopupType.EVENT_ENDED_POPUP);
             }
 
             screen.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.EVENT_ENDED_POPUP });

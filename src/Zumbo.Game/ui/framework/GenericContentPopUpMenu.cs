@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
@@ -35,10 +36,10 @@ public sealed class GenericPopupContext
     public EGameType eGameType { get; set; }
 }
 
-/// <summary>One typed popup the content popup can host, and its template.</summary>
+/// <summary>One typed popup the content popup can host, and the template key of its popup.</summary>
 public sealed class EventPopupData
 {
-    public EventPopupData(GenericPopupType type, Func<Transform?, GameObject>? prefab)
+    public EventPopupData(GenericPopupType type, string? prefab)
     {
         PoupType = type;
         Prefab = prefab;
@@ -46,7 +47,8 @@ public sealed class EventPopupData
 
     public GenericPopupType PoupType { get; }
 
-    public Func<Transform?, GameObject>? Prefab { get; }
+    /// <summary>The template key of the typed popup (a <see cref="GenericInfoPopupBase"/>); empty for none.</summary>
+    public string? Prefab { get; }
 }
 
 /// <summary>
@@ -64,6 +66,19 @@ public class GenericInfoPopupBase : QvBehaviour
     public ButtonSelectionInPopup? m_pRightButtonSelection;
     public bool m_bRefreshUI;
     public GenericPopupContext? context;
+
+    /// <summary>
+    /// Registers a subsystem's typed popup as the template of its type in the content popup's table: the
+    /// panel with the base's parts, then the subsystem's own additions.
+    /// </summary>
+    public static void Register<T>(TemplateRegistry templates, GenericPopupType type, Action<T>? build = null)
+        where T : GenericInfoPopupBase, new() =>
+        templates.Register(GenericContentPopUpMenu.TemplateKeyOf(type), parent =>
+        {
+            var popup = Create<T>(parent!);
+            build?.Invoke(popup);
+            return popup.GameObject;
+        });
 
     /// <summary>A panel with the base's parts, for subclasses that build their own content on it.</summary>
     public static T Create<T>(Transform parent)
@@ -141,9 +156,25 @@ public sealed class GenericContentPopUpMenu : MenuScreen
     public List<EventPopupData> popupData = new();
     public Dictionary<GenericPopupType, GenericInfoPopupBase> PopupDict = new();
 
-    public static void Register(TemplateRegistry templates, IEnumerable<EventPopupData> popups) =>
-        UiKit.RegisterPopup<GenericContentPopUpMenu>(templates, EMenuScreenType.MENU_POPUP_GENERIC_INFO, screen => screen.popupData.AddRange(popups), "");
+    /// <summary>The template key under which a type's subsystem registers its typed popup.</summary>
+    public static string TemplateKeyOf(GenericPopupType type) => "GenericInfoPopup_" + type;
 
+    /// <summary>The table of typed popups: every type, each under its template key.</summary>
+    public static IReadOnlyList<EventPopupData> DefaultTable { get; } =
+        Enum.GetValues<GenericPopupType>().Select(t => new EventPopupData(t, TemplateKeyOf(t))).ToArray();
+
+    public static void Register(TemplateRegistry templates) => Register(templates, DefaultTable);
+
+    public static void Register(TemplateRegistry templates, IEnumerable<EventPopupData> popups)
+    {
+        var table = popups.ToArray();
+        UiKit.RegisterPopup<GenericContentPopUpMenu>(templates, EMenuScreenType.MENU_POPUP_GENERIC_INFO, screen => screen.popupData.AddRange(table), "");
+    }
+
+    /// <summary>
+    /// Shows the typed popup of the context's type, made once per type from the table's template and reused;
+    /// a type without an entry or template, or whose subsystem registered no popup, shows nothing.
+    /// </summary>
     public void Init(GenericPopupContext? ctx)
     {
         if (ctx == null)
@@ -152,7 +183,7 @@ public sealed class GenericContentPopUpMenu : MenuScreen
         }
 
         var entry = popupData.FirstOrDefault(e => e.PoupType == ctx.GenericPoupType);
-        if (entry?.Prefab == null)
+        if (string.IsNullOrEmpty(entry?.Prefab))
         {
             return;
         }
@@ -164,13 +195,21 @@ public sealed class GenericContentPopUpMenu : MenuScreen
         }
         else
         {
-            m_pInfoPopup = entry.Prefab(Transform).GetComponent<GenericInfoPopupBase>();
-            if (m_pInfoPopup == null)
+            var made = GameObject.Host.Templates.IsRegistered(entry.Prefab) ? GameObject.Host.Templates.Instantiate(entry.Prefab, Transform) : null;
+            var popup = made?.GetComponent<GenericInfoPopupBase>();
+            if (popup == null)
             {
+                EngineLog.Error($"generic content popup: no typed popup is registered for {ctx.GenericPoupType}");
+                if (made != null)
+                {
+                    GameObject.Destroy(made);
+                }
+
                 return;
             }
 
-            PopupDict[ctx.GenericPoupType] = m_pInfoPopup;
+            m_pInfoPopup = popup;
+            PopupDict[ctx.GenericPoupType] = popup;
         }
 
         m_pInfoPopup.Init(ctx);

@@ -508,6 +508,9 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     public EMenuScreenType GetMainMenuScreenType() => EMenuScreenType.MENU_SCREEN_MAIN;
 
+    /// <summary>The generic content popup, made when it is not loaded.</summary>
+    public GenericContentPopUpMenu? GetGenericContentScreen() => GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+
     public EMenuScreenType GetHelpMenuScreenType() => EMenuScreenType.MENU_SCREEN_HELP;
 
     public EMenuScreenType GetClassicIntroScreenType() => EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;

@@ -142,13 +142,14 @@ public static class InGameSetup
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);
         ContinuePopupMenu.Register(host.Templates);
         GenericPopUpMenu.Register(host.Templates);
-        GenericContentPopUpMenu.Register(host.Templates, Array.Empty<EventPopupData>());
+        GenericContentPopUpMenu.Register(host.Templates);
         GenericBoostRewardOfferPopup.Register(host.Templates);
         Zumbo.Game.Economy.Rewards.Screens.RewardScreens.Register(host.Templates);
         FloatingTextMenu.Register(host.Templates);
         ToastMessageManager.Create(host);
         GeneralPopups.Register(host.Templates);
         Zumbo.Game.UI.Framework.Widgets.WidgetGalleryScreen.Register(host.Templates);
+        Zumbo.Game.UI.Framework.Widgets.BadgeTemplates.Register(host.Templates);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;

@@ -159,4 +159,77 @@ public sealed class ButtonFamilyTests : IDisposable
         var fresh = new NavigationButtonProperties();
         Assert.Equal((NavigationButtonProperties.NavigationButtonSize.NORMAL_0_8_F, 1), (fresh.m_eSize, fresh.m_iPrice));
     }
+
+    [Fact]
+    public void A_drop_down_header_opens_its_panel_two_frames_after_the_release_clip_and_closes_it_on_the_next_tap()
+    {
+        var header = ButtonDropDown.Create(m_menu.m_Canvas!.Transform, "Header", new Vector2(900, 140));
+        var panel = Zumbo.Engine.UI.UiObject.Create("Panel", m_menu.m_Canvas.Transform);
+        header.Init(new ButtonDropDownProperties { m_sLabel = "HELP", m_pPanelDrop = panel.Rect() });
+        Frames(3);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(ButtonDropDown.EState.UP, header.m_eState);
+
+        void Tap()
+        {
+            Host.Input.SetTouch(true, s_inside);
+            Frames(2);
+            Host.Input.SetTouch(false, s_inside);
+            Frames(1);
+        }
+
+        Tap();
+        Assert.Equal(ButtonDropDown.ETriggersAnim.ReleasedToDown, header.m_eCurrentTrigger);
+        Frames(30);
+        Assert.Equal(ButtonDropDown.EState.DOWN, header.m_eState);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(180f, header.m_pImgArrow!.Transform.LocalRotation, 1f);
+
+        Tap();
+        Frames(30);
+        Assert.Equal(ButtonDropDown.EState.UP, header.m_eState);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0f, header.m_pImgArrow.Transform.LocalRotation, 1f);
+    }
+
+    [Fact]
+    public void A_badge_sits_centred_on_a_square_buttons_corner_and_follows_the_badges_visibility()
+    {
+        BadgeTemplates.Register(Host.Templates);
+        var badges = new MenuBadgesStandIn();
+        Host.Services.Set<IMenuBadges>(badges);
+        var obj = Zumbo.Engine.UI.UiObject.Create("Shop", m_menu.m_Canvas!.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        var slot = Zumbo.Engine.UI.UiObject.Create("Badge", obj.Transform, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(64, 64)).AddComponent<PrefabInstance>();
+        var button = obj.AddComponent<Button_Bg_Image_Centered>();
+        button.m_pPrefBadge = slot;
+        button.Init(null, null, null, null, false, (int)BadgeType.SHOP_OFFER, true);
+        Assert.NotNull(slot.m_pPrefabSceneObject);
+        Assert.False(slot.GameObject.ActiveSelf);
+
+        badges.Shown.Add(BadgeType.SHOP_OFFER);
+        Zumbo.Game.Foundation.LogicEventManager.TriggerEvent(nameof(Zumbo.Game.Foundation.ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED));
+        Assert.True(slot.GameObject.ActiveSelf);
+        Assert.Equal(new Vector2(32, 32), ((Zumbo.Engine.UI.RectTransform)slot.Transform).AnchoredPosition);
+
+        button.m_bIsSquare = false;
+        button.ShowBadge(true);
+        Assert.Equal(Vector2.Zero, ((Zumbo.Engine.UI.RectTransform)slot.Transform).AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_free_chest_button_hides_without_a_free_chest_and_its_click_goes_to_the_chest_opener()
+    {
+        var opener = new FreeChestOpenerStandIn();
+        Host.Services.Set<IFreeChestOpener>(opener);
+        var chest = Button_FreeChest.Create(m_menu.m_Canvas!.Transform, "FreeChest", new Vector2(240, 240));
+        Frames(1);
+        Assert.False(chest.m_pObjFreeChestPanel!.ActiveSelf);
+        Assert.False(chest.m_pBtn!.Interactable);
+        chest.OnFreeChestButtonClick();
+        Assert.Equal(1, opener.Attempts);
+
+        // A destroyed button no longer hears the chest's updates.
+        Zumbo.Engine.Scene.GameObject.DestroyImmediate(chest.GameObject);
+        Zumbo.Game.Foundation.LogicEventManager.TriggerEvent(nameof(Zumbo.Game.Foundation.ELogicEventType.FREE_CHEST_UPDATE));
+    }
 }

@@ -51,7 +51,8 @@ public static class ButtonAnimations
         .Scale("", Key.At(0f, new Vector3(scale)))
         .Color("", Key.At(0f, tint));
 
-    private static AnimatorState AddState(AnimatorController c, string name, AnimationClip clip)
+    /// <summary>Adds a state entered from any state by the trigger of its name.</summary>
+    public static AnimatorState AddState(AnimatorController c, string name, AnimationClip clip)
     {
         c.AddTrigger(name);
         var state = c.AddState(name, clip);

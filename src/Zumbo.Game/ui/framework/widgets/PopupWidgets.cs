@@ -141,14 +141,20 @@ public class GenericButtonTwoLines : ButtonRelease
     }
 }
 
-/// <summary>A button with a background, a centred icon and a corner notification.</summary>
+/// <summary>
+/// A button with a background, a centred icon, a corner notification and a badge slot: a badge kind gives
+/// the slot that kind's template, and the badge follows the badges' visibility changes.
+/// </summary>
 public class Button_Bg_Image_Centered : ButtonRelease
 {
     public Image? m_pImgBg;
     public Image? m_pImgIcon;
     public GameObject? m_pImgNotification;
+    public PrefabInstance? m_pPrefBadge;
     public bool m_bIsSquare;
     public int m_eBadgeType;
+
+    private Action<EventData>? m_badgeListener;
 
     public void Init(Properties_Button_Bg_Image_Centered_Properties p) =>
         Init(p.m_pSpriteBg, p.m_pSpriteImg, p.m_pEvent, p.m_pEventDisabled, p.m_bHasShadow, p.m_pBadgeType, p.m_bIsSquareButton);
@@ -176,18 +182,49 @@ public class Button_Bg_Image_Centered : ButtonRelease
         SetDisableMode(EDisabledMode.GRAY);
         m_eBadgeType = badgeType;
         m_bIsSquare = square;
+        if ((BadgeType)badgeType != BadgeType.DEFAULT && m_pPrefBadge != null)
+        {
+            m_pPrefBadge.Prefab = Badges.GetBadgePrefab((BadgeType)badgeType);
+            m_pPrefBadge.GetObject(true);
+            if (m_badgeListener == null)
+            {
+                m_badgeListener = ShowBadge;
+                LogicEventManager.StartListening(nameof(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), m_badgeListener);
+            }
+
+            ShowBadge(EventData.EmptyEventData);
+        }
     }
 
-    /// <summary>Shows the corner notification: centred on the corner of a square button, inside the corner otherwise.</summary>
+    private IMenuBadges Badges => GameObject.Host.Services.GetOrAdd<IMenuBadges>(() => new MenuBadgesStandIn());
+
+    protected override void OnDestroy()
+    {
+        if (m_badgeListener != null)
+        {
+            LogicEventManager.StopListening(nameof(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), m_badgeListener);
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>The badges' visibility changed: draw this button's badge when its kind is drawn now.</summary>
+    public void ShowBadge(EventData data) => ShowBadge(Badges.ShouldDrawBadge((BadgeType)m_eBadgeType));
+
+    /// <summary>
+    /// Shows the badge (the slot's copy, else the notification image): centred on the top-right corner of a
+    /// square button, inside that corner otherwise.
+    /// </summary>
     public void ShowBadge(bool show)
     {
-        if (m_pImgNotification == null)
+        var shown = m_pPrefBadge != null && m_pPrefBadge.m_pPrefabSceneObject is { IsAlive: true } ? m_pPrefBadge.GameObject : m_pImgNotification;
+        if (shown == null)
         {
             return;
         }
 
-        m_pImgNotification.SetActive(show);
-        if (show && m_pImgNotification.Transform is RectTransform r)
+        shown.SetActive(show);
+        if (show && shown.Transform is RectTransform r)
         {
             r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(1, 1);
             r.Pivot = new System.Numerics.Vector2(1, 1);

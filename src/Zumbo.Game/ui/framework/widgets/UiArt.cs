@@ -62,6 +62,31 @@ public static class UiArt
         return img;
     }, 0);
 
+    /// <summary>A chevron pointing down (image y grows downwards), for drop-down headers.</summary>
+    public static Sprite Arrow() => Get("ui_arrow", () =>
+    {
+        var img = new RgbaImage(128, 128);
+        img.DrawLine(new Vector2(24, 44), new Vector2(64, 88), 16, ZumboTheme.Text);
+        img.DrawLine(new Vector2(104, 44), new Vector2(64, 88), 16, ZumboTheme.Text);
+        return img;
+    }, 0);
+
+    /// <summary>A wooden chest with a gold band and lock (image y grows downwards, light from the top left).</summary>
+    public static Sprite Chest() => Get("ui_chest", () =>
+    {
+        var img = new RgbaImage(192, 192);
+        var wood = Color.FromHex("#B0682E");
+        var dark = Color.Lerp(wood, Color.Black, 0.4f);
+        img.FillRoundedRect(16, 40, 160, 60, 28, dark);
+        img.FillRoundedRect(22, 46, 148, 52, 24, Paint.Linear(new Vector2(22, 46), new Vector2(170, 98), Color.Lerp(wood, Color.White, 0.25f), wood));
+        img.FillRoundedRect(16, 92, 160, 84, 12, dark);
+        img.FillRoundedRect(22, 98, 148, 72, 8, Paint.Linear(new Vector2(22, 98), new Vector2(170, 170), Color.Lerp(wood, Color.White, 0.15f), wood));
+        img.FillRect(16, 88, 160, 14, ZumboTheme.Warn);
+        img.FillRoundedRect(80, 84, 32, 40, 8, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.3f));
+        img.FillRoundedRect(86, 90, 20, 28, 6, ZumboTheme.Warn);
+        return img;
+    }, 0);
+
     /// <summary>The token coin.</summary>
     public static Sprite Coin() => CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN);
 

@@ -46,6 +46,7 @@ public sealed class WidgetGalleryScreen : MenuScreen
         ("Custom image, timer and links", WidgetGalleryPages.ImageTimerLinksPage),
         ("Fitted and curved text", WidgetGalleryPages.TextPage),
         ("Layout fitting", WidgetGalleryPages.FittingPage),
+        ("Drop-down header, badges and story currencies", WidgetGalleryPages.ButtonsPage),
     };
 
     public static void Register(TemplateRegistry templates)

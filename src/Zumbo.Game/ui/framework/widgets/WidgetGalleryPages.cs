@@ -324,6 +324,63 @@ internal static class WidgetGalleryPages
         Caption(page, "A text bent along a circle.", -1420);
     }
 
+    public static void ButtonsPage(RectTransform page)
+    {
+        var host = page.GameObject.Host;
+        var header = ButtonDropDown.Create(Box(page, "DropDownSlot", new Vector2(0, -100), new Vector2(900, 140)), "DropDown", new Vector2(900, 140));
+        var drop = UiObject.Create("DropPanel", page);
+        drop.Rect().Set(s_top, s_top, s_top, new Vector2(0, -340), new Vector2(860, 200));
+        drop.AddComponent<Image>().Color = ZumboTheme.Panel;
+        PopupParts.Text(drop.Rect(), "Answer", "The panel below a drop-down header; a tap on the header closes it again.", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -100), new Vector2(820, 180));
+        header.Init(new ButtonDropDownProperties { m_sLabel = TextKeys.CONTINUE_TITLE_POPUP, m_pPanelDrop = drop.Rect() });
+        Caption(page, "Tap the header: its arrow turns and the panel opens below it.", -270);
+
+        if (host.Services.Get<IMenuBadges>() is MenuBadgesStandIn badges)
+        {
+            badges.Shown.Add(BadgeType.SHOP_OFFER);
+            badges.Shown.Add(BadgeType.SHOP_FREE_AD);
+        }
+
+        BadgeButton(page, "Square", new Vector2(-250, -620), new Vector2(200, 200), BadgeType.SHOP_OFFER, true);
+        BadgeButton(page, "Wide", new Vector2(200, -620), new Vector2(420, 200), BadgeType.SHOP_FREE_AD, false);
+        Caption(page, "Badges: centred on a square button's corner, inside a wide one's.", -860);
+
+        if (host.Services.Get<IStoryWallet>() is StoryWalletStandIn wallet)
+        {
+            wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS, 12);
+            wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, 3);
+            wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 250);
+        }
+
+        var currencies = new[] { Backend.Records.Story.StoryModeRewardCurrencies.Diamonds, Backend.Records.Story.StoryModeRewardCurrencies.Logic_Board, Backend.Records.Story.StoryModeRewardCurrencies.Zum_Cash };
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            var row = GenericCurrencyUI.Create(Box(page, "CurrencySlot" + i, new Vector2((i - 1) * 320, -960), new Vector2(280, 80)), "Currency" + i, new Vector2(280, 80));
+            row.Init(currencies[i]);
+        }
+
+        Caption(page, "The story currencies, each with its picture.", -1070);
+    }
+
+    private static void BadgeButton(RectTransform page, string name, Vector2 position, Vector2 size, BadgeType badge, bool square)
+    {
+        var obj = UiObject.Create(name, Box(page, name + "Slot", position, size), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        obj.SetActive(false);
+        var bg = obj.AddComponent<Image>();
+        bg.Type = ImageType.Sliced;
+        var icon = UiObject.Create("Icon", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.Y * 0.6f, size.Y * 0.6f)).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var slot = UiObject.Create("Badge", obj.Transform, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(BadgeTemplates.Size, BadgeTemplates.Size)).AddComponent<PrefabInstance>();
+        obj.AddComponent<Zumbo.Engine.Animation.Animator>().Controller = ButtonAnimations.Release();
+        var button = obj.AddComponent<Button_Bg_Image_Centered>();
+        button.m_pImgBg = bg;
+        button.m_pImgIcon = icon;
+        button.m_pPrefBadge = slot;
+        obj.SetActive(true);
+        button.Init(UiArt.Button(ZumboTheme.PanelEdge), UiArt.Chest(), null, null, false, (int)badge, square);
+    }
+
     public static void FittingPage(RectTransform page)
     {
         var fitBox = Box(page, "FitBox", new Vector2(-270, -40), new Vector2(480, 300));
