@@ -66,7 +66,12 @@ public static class AppComposition
         ArgumentNullException.ThrowIfNull(options);
         if (options.Stage > 0)
         {
-            host.State<Zumbo.Game.UI.InGame.DebugRoundChoice>().FirstStage = options.Stage - 1;
+            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().FirstStage = options.Stage - 1;
+        }
+
+        if (options.PlayMaze != null)
+        {
+            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().MazeName = options.PlayMaze;
         }
 
         if (options.Controls is { } scheme)

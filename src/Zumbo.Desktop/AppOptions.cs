@@ -37,6 +37,9 @@ public sealed class AppOptions
     /// <summary>Debug: the stage (counted from 1) the first classic game starts at (--stage N).</summary>
     public int Stage { get; private set; }
 
+    /// <summary>Debug: every round is played on this maze layout (--play-maze NAME).</summary>
+    public string? PlayMaze { get; private set; }
+
     /// <summary>List the services and which of them still run on stand-ins, then exit.</summary>
     public bool Wiring { get; private set; }
 
@@ -77,6 +80,9 @@ public sealed class AppOptions
                     o.Stage = stage;
                     i++;
                     break;
+                case "--play-maze" when i + 1 < args.Count:
+                    o.PlayMaze = args[++i];
+                    break;
                 case "--wiring":
                     o.Wiring = true;
                     break;
@@ -108,7 +114,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -125,6 +131,7 @@ public sealed class AppOptions
           --turbo                 debug: the hero runs with a lasting turbo (its aura and afterimages)
           --controls SCHEME       debug: keep the control scheme swipe, tap or hold in the settings and start with it
           --stage N               debug: the first classic game starts at stage N (e.g. 5 has portals)
+          --play-maze NAME        debug: every classic round is played on the maze NAME (e.g. dragon_keep)
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not

@@ -11,7 +11,7 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// The player's hero in a maze round: its saved record, its state machine and grid movement, its eating
 /// rights and its death. Its looks are behind <see cref="IZumboAnimation"/>.
 /// </summary>
-public sealed class Zumbo : IZumbo
+public sealed partial class Zumbo : IZumbo
 {
     public const string ZUMBO_TAG = "Zumbo";
 
@@ -238,11 +238,6 @@ public sealed class Zumbo : IZumbo
         ToggleZumTrail(false);
     }
 
-    public void ResetTrapModifier()
-    {
-        frozenByTrap = false;
-        frozenByLightningTrap = false;
-    }
 
     public void OnPelletEaten()
     {
@@ -413,6 +408,8 @@ public sealed class Zumbo : IZumbo
             return;
         }
 
+        StopTrapUnFreeze();
+        StopLightningTrapUnFreeze();
         m_statesManager.SetCurrentState(EStateTypes.DYING);
         World.CountLostLife();
         effectVoltzoTime = 0;

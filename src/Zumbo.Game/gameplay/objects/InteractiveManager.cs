@@ -32,6 +32,23 @@ public sealed class InteractiveManager : IInteractiveManager
         EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK,
     ];
 
+    private static readonly EInteractiveObjectType[] s_hiddenAtDeathOrWin =
+    [
+        EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF,
+        EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF, EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS,
+        EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF, EInteractiveObjectType.CORVANTA_WALL_FIXED,
+        EInteractiveObjectType.CORVANTA_WALL_DESTROYED, EInteractiveObjectType.CORVANTA_BRUMMO, EInteractiveObjectType.CORVANTA_TIKWIN,
+        EInteractiveObjectType.CORVANTA_ZIPELKA, EInteractiveObjectType.CORVANTA_SARGOTH, EInteractiveObjectType.CORVANTA_SARGOTH_TARGET,
+        EInteractiveObjectType.CORVANTA_SKRABB_TRIGGER, EInteractiveObjectType.CORVANTA_SKRABB, EInteractiveObjectType.CORVANTA_MOXINA,
+        EInteractiveObjectType.CORVANTA_DRUMBEL, EInteractiveObjectType.CORVANTA_GROVAK, EInteractiveObjectType.CORVANTA_MAROVYN,
+        EInteractiveObjectType.CORVANTA_MAROVYN_CHARM, EInteractiveObjectType.CORVANTA_YVALTA, EInteractiveObjectType.CORVANTA_TOLVIRA,
+        EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE, EInteractiveObjectType.CORVANTA_TOLVIRA_CLOCK, EInteractiveObjectType.CORVANTA_BRANNOCH,
+        EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET, EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW, EInteractiveObjectType.CORVANTA_SORRIN,
+        EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK, EInteractiveObjectType.CORVANTA_LONATRA,
+    ];
+
     private readonly Logics? m_logics;
     private InteractiveManagerRMSData m_pInteractiveManagerRMSData = new();
 
@@ -102,6 +119,28 @@ public sealed class InteractiveManager : IInteractiveManager
             list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new Portal()));
         }
 
+        foreach (var type in new[]
+        {
+            EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF,
+            EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF, EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS,
+            EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF,
+        })
+        {
+            list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new Fire()));
+        }
+
+        foreach (var type in new[]
+        {
+            EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF,
+            EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF,
+        })
+        {
+            list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new Dragon()));
+        }
+
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Trap), EInteractiveObjectType.Trap, () => new Trap()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Lightning_Trap), EInteractiveObjectType.Lightning_Trap, () => new LightningTrap()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.HIDING_PLACE), EInteractiveObjectType.HIDING_PLACE, () => new HidingPlace()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.VORTEX), EInteractiveObjectType.VORTEX, () => new Vortex()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.SPEED_BUMP), EInteractiveObjectType.SPEED_BUMP, () => new SpeedBump()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.SPEED_HIGH), EInteractiveObjectType.SPEED_HIGH, () => new SpeedHigh()));
@@ -125,6 +164,11 @@ public sealed class InteractiveManager : IInteractiveManager
     {
         nestDoor = null;
         m_pInteractiveManagerRMSData.m_nObjectsCounter = 0;
+        if (m_logics != null && m_logics.GameObject.GetComponent<InteractiveFrameClock>() == null)
+        {
+            m_logics.GameObject.AddComponent<InteractiveFrameClock>().Manager = this;
+        }
+
         m_vortexTilesList.Clear();
         if (Logics.LoadRoundDataFromRMS() && Logics.GetInteractiveManagerRMSDataFromRMS() is InteractiveManagerRMSData saved)
         {
@@ -221,6 +265,7 @@ public sealed class InteractiveManager : IInteractiveManager
         }
 
         AddMazePortals(data);
+        AddMovingFires(data);
         var door = data.GetTileIdx(data.m_pNestDoorLeft.m_nRowPosition, data.m_pNestDoorLeft.m_nColumnPosition);
         if (door != -1)
         {
@@ -241,6 +286,36 @@ public sealed class InteractiveManager : IInteractiveManager
         for (var i = 0; i < starts.Count && i < 3; i++)
         {
             Portal.AddPortals(this, i, starts[i].m_nTileIDX, ends[i].m_nTileIDX);
+        }
+    }
+
+    /// <summary>Each moving fire patrols between the maze's start and end cell of the same position in the two lists.</summary>
+    private void AddMovingFires(StageMazeData data)
+    {
+        var starts = data.m_arrMovingFirePositionStartDataList;
+        var ends = data.m_arrMovingFirePositionEndDataList;
+        for (var i = 0; i < starts.Count && i < ends.Count; i++)
+        {
+            if (starts[i].m_nTileIDX >= 0 && ends[i].m_nTileIDX >= 0 && AddInteractiveObject(EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS, -1) is Fire fire)
+            {
+                fire.SetMovingFire(starts[i].m_nTileIDX, ends[i].m_nTileIDX);
+                if (fire.HasDynamicCollision && !m_interactiveObjectsWithDynamicCollList.Contains(fire))
+                {
+                    m_interactiveObjectsWithDynamicCollList.Add(fire);
+                }
+            }
+        }
+    }
+
+    /// <summary>The objects' own per-frame clocks (the traps'), from the round root's frame.</summary>
+    public void FrameUpdate(float deltaTime)
+    {
+        for (var i = 0; i < m_interactiveObjectsList.Count; i++)
+        {
+            if (m_interactiveObjectsList[i] is IFrameClocked clocked)
+            {
+                clocked.FrameUpdate(deltaTime);
+            }
         }
     }
 
@@ -447,9 +522,23 @@ public sealed class InteractiveManager : IInteractiveManager
         return obj != null && obj.type == type && !obj.markedToDestroy;
     }
 
+    /// <summary>At a death or a won round the hazards and guests go out of sight (they come back with their reset).</summary>
     public void HideInteractiveObjects(bool bZumboDied, bool roundEnded)
     {
-        // The kinds hidden at a death or a won round (fires, walls, guests) are not part of this game yet.
+        if (!bZumboDied && !roundEnded)
+        {
+            return;
+        }
+
+        for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
+        {
+            if (i < m_interactiveObjectsList.Count && Array.IndexOf(s_hiddenAtDeathOrWin, m_interactiveObjectsList[i].type) >= 0)
+            {
+                m_interactiveObjectsList[i].ShowMe(false);
+            }
+        }
+
+        Nodes?.Sync(m_interactiveObjectsList);
     }
 
     public void OnRoundEnded(bool bZumboDied)
@@ -574,6 +663,11 @@ public sealed class InteractiveManager : IInteractiveManager
             obj.autodestroyTimer = entry.m_fAutodestroyTimer;
             obj.ShowMe(entry.m_enableMe);
             obj.ReadOwnFields(entry);
+            if (obj.HasDynamicCollision && !m_interactiveObjectsWithDynamicCollList.Contains(obj))
+            {
+                m_interactiveObjectsWithDynamicCollList.Add(obj);
+            }
+
             if (obj is InteractiveScore score)
             {
                 score.SetProprieties(entry.m_type, entry.m_nScore, obj.position);

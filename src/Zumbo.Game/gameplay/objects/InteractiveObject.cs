@@ -61,7 +61,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
     }
 
     /// <summary>Lays the object into a cell: it moves to the cell's centre and joins the cell's contents.</summary>
-    public void SetAsContentToMapCell(int cellId)
+    public virtual void SetAsContentToMapCell(int cellId)
     {
         parentMapCellId = cellId;
         crtTileId = cellId;
@@ -90,9 +90,14 @@ public abstract partial class InteractiveObject : IMazeCellContent
         }
     }
 
-    /// <summary>One fixed step: the lifetime runs down by the plain step and ends the object at 0.</summary>
+    /// <summary>One fixed step: a moving kind moves, then the lifetime runs down by the plain step and ends the object at 0.</summary>
     public virtual void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
+        if (!markedToDestroy && CanMove(fStepDeltaTime, fRealStepDeltaTime))
+        {
+            MovingStepUpdate(fStepDeltaTime);
+        }
+
         if (disableAutodestroyOnTimer || markedToDestroy)
         {
             return;

@@ -53,6 +53,103 @@ public static class ObjectArt
         img.FillPolygon(new[] { new Vector2(110, 64), new Vector2(40, 18), new Vector2(40, 110) }, Color.FromHex("#FFE27A"));
     });
 
+    /// <summary>A flame by its state: burning, about to light, dark, and the breath's smoke as it goes out.</summary>
+    public static Sprite Flame(int state, bool killing) => Get($"obj_flame_{state}_{(killing ? "red" : "blue")}", img =>
+    {
+        var outer = killing ? Color.FromHex("#FF4D2E") : Color.FromHex("#4DA6FF");
+        var inner = killing ? Color.FromHex("#FFD24A") : Color.FromHex("#C8F0FF");
+        switch (state)
+        {
+            case 1:
+                img.FillPolygon(new[] { new Vector2(64, 6), new Vector2(104, 70), new Vector2(96, 110), new Vector2(32, 110), new Vector2(24, 70) }, outer);
+                img.FillCircle(64, 92, 30, outer);
+                img.FillPolygon(new[] { new Vector2(64, 40), new Vector2(84, 84), new Vector2(64, 112), new Vector2(44, 84) }, inner);
+                break;
+            case 2:
+                img.FillCircle(64, 100, 18, outer.WithAlpha(0.8f));
+                img.FillCircle(64, 104, 9, inner);
+                img.FillRing(64, 96, 36, 42, outer.WithAlpha(0.5f));
+                break;
+            case 3:
+                img.FillCircle(48, 70, 22, Color.FromHex("#9AA3D9").WithAlpha(0.5f));
+                img.FillCircle(76, 52, 18, Color.FromHex("#9AA3D9").WithAlpha(0.35f));
+                break;
+            default:
+                img.FillCircle(64, 104, 10, outer.WithAlpha(0.45f));
+                break;
+        }
+    });
+
+    /// <summary>A dragon's head seen from above, facing down (the object turns it).</summary>
+    public static Sprite Dragon() => Get("obj_dragon", img =>
+    {
+        var green = Color.FromHex("#3FBF6A");
+        var dark = Color.FromHex("#1E7A40");
+        img.FillPolygon(new[] { new Vector2(30, 10), new Vector2(44, 34), new Vector2(24, 30) }, dark);
+        img.FillPolygon(new[] { new Vector2(98, 10), new Vector2(84, 34), new Vector2(104, 30) }, dark);
+        img.FillCircle(64, 56, 44, green);
+        img.FillRoundedRect(36, 70, 56, 52, 22, green);
+        img.FillCircle(46, 52, 10, Color.White);
+        img.FillCircle(82, 52, 10, Color.White);
+        img.FillCircle(46, 56, 5, Color.FromHex("#05071A"));
+        img.FillCircle(82, 56, 5, Color.FromHex("#05071A"));
+        img.FillCircle(52, 112, 5, dark);
+        img.FillCircle(76, 112, 5, dark);
+    });
+
+    /// <summary>A freeze trap: an ice ring, with spikes when it bursts; the lightning trap's is yellow with a bolt.</summary>
+    public static Sprite Trap(bool lightning, bool burst) => Get($"obj_trap_{(lightning ? "bolt" : "ice")}_{(burst ? 1 : 0)}", img =>
+    {
+        var c = lightning ? Color.FromHex("#FFE24A") : Color.FromHex("#9BE7FF");
+        img.FillRing(64, 64, 40, 52, c.WithAlpha(burst ? 1f : 0.6f));
+        if (burst)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * MathF.PI / 4;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                img.DrawLine(new Vector2(64, 64) + (dir * 20), new Vector2(64, 64) + (dir * 62), 8, c);
+            }
+        }
+
+        if (lightning)
+        {
+            img.FillPolygon(new[] { new Vector2(70, 30), new Vector2(48, 70), new Vector2(64, 70), new Vector2(56, 100), new Vector2(82, 58), new Vector2(66, 58) }, c);
+        }
+        else
+        {
+            img.FillCircle(64, 64, 14, c.WithAlpha(0.7f));
+        }
+    });
+
+    /// <summary>The hiding place's cloud, drawn over the units on its cell.</summary>
+    public static Sprite Cloud() => Get("obj_cloud", img =>
+    {
+        var c = Color.FromHex("#E6ECFF");
+        img.FillCircle(40, 74, 30, c);
+        img.FillCircle(70, 56, 38, c);
+        img.FillCircle(96, 78, 26, c);
+        img.FillRoundedRect(22, 74, 92, 34, 16, c);
+    });
+
+    /// <summary>The golden fish, swimming right.</summary>
+    public static Sprite GoldenFish() => Get("obj_goldenfish", img =>
+    {
+        var gold = Paint.Radial(new Vector2(56, 52), 60, Color.FromHex("#FFE27A"), Color.FromHex("#E0A000"));
+        img.FillPolygon(new[] { new Vector2(26, 64), new Vector2(6, 36), new Vector2(6, 92) }, Color.FromHex("#E0A000"));
+        img.FillCircle(68, 64, 40, gold);
+        img.FillCircle(86, 56, 7, Color.White);
+        img.FillCircle(88, 56, 4, Color.FromHex("#05071A"));
+    });
+
+    /// <summary>The sponsored drink's can.</summary>
+    public static Sprite DrinkCan() => Get("obj_drink_can", img =>
+    {
+        img.FillRoundedRect(36, 14, 56, 100, 14, Color.FromHex("#E4002B"));
+        img.FillRoundedRect(40, 10, 48, 12, 6, Color.FromHex("#C8CCD8"));
+        img.FillPolygon(new[] { new Vector2(70, 36), new Vector2(52, 68), new Vector2(64, 68), new Vector2(56, 96), new Vector2(78, 60), new Vector2(66, 60) }, Color.FromHex("#FFE24A"));
+    });
+
     private static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;

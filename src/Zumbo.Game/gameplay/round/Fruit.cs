@@ -104,11 +104,13 @@ public sealed class Fruit : InteractiveObject
 
         var cell = GetFruitTileIdx();
         position = GetFruitPosition(cell);
-        if (eType is EInteractiveObjectType.MOVING_FRUIT or EInteractiveObjectType.MOVING_BAD_FRUIT or EInteractiveObjectType.GOLDENFISH or EInteractiveObjectType.VOLTZO_CAN)
+        if (IsMovingKind)
         {
+            isMoving = true;
             crtTileId = cell;
             targetPoint = position;
             direction = DirectionVector2.GetRandomDirection(Zumbo.Engine.Hosting.EngineHost.Current.Random);
+            fruitSprite = MovingSprite(eType, data);
         }
         else
         {
@@ -118,6 +120,96 @@ public sealed class Fruit : InteractiveObject
         }
 
         TriggerToToggleFtueText(true);
+    }
+
+    private bool IsMovingKind => type is EInteractiveObjectType.MOVING_FRUIT or EInteractiveObjectType.MOVING_BAD_FRUIT or EInteractiveObjectType.GOLDENFISH or EInteractiveObjectType.VOLTZO_CAN;
+
+    /// <summary>The moving kinds' pictures: the stage's fruit, the bad fruit in its sickly tint, the fish, the can.</summary>
+    private Sprite? MovingSprite(EInteractiveObjectType eType, GameplayDataManager? data)
+    {
+        switch (eType)
+        {
+            case EInteractiveObjectType.MOVING_FRUIT:
+                spriteColor = Color.White;
+                return data?.GetFruitSprite(data.GetFruitID());
+            case EInteractiveObjectType.MOVING_BAD_FRUIT:
+                spriteColor = Color.FromHex("#9B6BFF");
+                return data?.GetFruitSprite(data.GetFruitID());
+            case EInteractiveObjectType.GOLDENFISH:
+                spriteColor = Color.White;
+                return Objects.ObjectArt.GoldenFish();
+            default:
+                spriteColor = Color.White;
+                return Objects.ObjectArt.DrinkCan();
+        }
+    }
+
+    /// <summary>
+    /// A moving kind's speed: none while stunned or held by a live spell or mine of the selected hat; else its
+    /// multiplier times the ghosts' frightened speed (the bad fruit runs at the ghosts' normal speed in blue time).
+    /// </summary>
+    public override float GetCurrentSpeed()
+    {
+        if (stunEffect)
+        {
+            return 0;
+        }
+
+        if (attackedBySpellID != -1)
+        {
+            var manager = Logics.Current?.pInteractiveManager as Objects.InteractiveManager;
+            var hat = Logics.s_pRoundStaticRMSData.eSelectedHatType;
+            if ((hat == Zumbo.Game.Persistence.EHatType.HAT_MAGICIAN && manager?.ExistActiveObject(EInteractiveObjectType.HAT_MAGICIAN__SPELL, attackedBySpellID) == true)
+                || (hat == Zumbo.Game.Persistence.EHatType.HAT_ALIEN && manager?.ExistActiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, attackedBySpellID) == true))
+            {
+                return 0;
+            }
+
+            attackedBySpellID = -1;
+        }
+
+        var data = Data;
+        if (data == null)
+        {
+            return 0;
+        }
+
+        var multiplier = type switch
+        {
+            EInteractiveObjectType.MOVING_FRUIT => data.GetMovingFruitsSpeedMultiplier(),
+            EInteractiveObjectType.MOVING_BAD_FRUIT => data.GetMovingBadFruitsSpeedMultiplier(),
+            EInteractiveObjectType.GOLDENFISH => data.GetGoldenfishSpeedMultiplier(),
+            EInteractiveObjectType.VOLTZO_CAN => data.GetVoltzoCanMoveSpeed(),
+            _ => 1f,
+        };
+        var ghostSpeed = type == EInteractiveObjectType.MOVING_BAD_FRUIT && BlueTime ? data.GetGhostSpeedNormal() : data.GetGhostSpeedFrightened();
+        return multiplier * ghostSpeed;
+    }
+
+    private static bool BlueTime => Logics.Current?.pLevelManager?.IsBlueTimeOn() == true;
+
+    /// <summary>The bad fruit hunts during blue time; a first-time fish or can heads for the hero; the rest wander.</summary>
+    public override bool UseNewRandomTargetPoint() =>
+        !(type == EInteractiveObjectType.MOVING_BAD_FRUIT && BlueTime) && !m_bFirstAppearence;
+
+    /// <summary>The hero's cell while the ghosts attack (or for a first appearance), else the first ghost's corner.</summary>
+    public override System.Numerics.Vector2 GetWantedTargetToReach()
+    {
+        var root = Logics.Current;
+        var layout = root?.pStageMaze?.Data;
+        if (layout == null)
+        {
+            return position;
+        }
+
+        var attacking = (root!.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.crtAttackSequenceIsAttack == true;
+        if ((type == EInteractiveObjectType.MOVING_BAD_FRUIT && attacking) || m_bFirstAppearence)
+        {
+            var heroCell = root.pZumbo?.crtTileId ?? -1;
+            return root.pStageMaze!.GetTile(heroCell)?.tileCenterPosition ?? position;
+        }
+
+        return new System.Numerics.Vector2(layout.m_nWidth - 3 + 0.5f, layout.m_nHeight + 3 + 0.5f);
     }
 
     public void SetFruitID(EFruitIDs id)

@@ -30,6 +30,8 @@ public sealed partial class GameplayDataManager
 
     public float GetGoldenfishSpeedMultiplier() => G.m_fGoldenfishSpeedMultiplier;
 
+    public float GetVoltzoCanMoveSpeed() => G.m_fVoltzoCanMoveSpeed;
+
     public float GetMovingBadFruitsSpeedMultiplier() => G.m_fMovingBadFruitsSpeedMultiplier;
 
     public float GetMovingFireSpeedMultiplier() => G.m_fMovingFireSpeedMultiplier;

@@ -390,6 +390,11 @@ public sealed partial class GameplayDataManager
         var name = m_pMazePerStageData.m_szStageMazeName;
         m_pStageMazeData = m_pGameMazeEntity?.m_pGameMazeData?.m_arrGameStageMazes
             .FirstOrDefault(s => s.m_pStageMazeData != null && s.m_pStageMazeData.m_szName == name)?.m_pStageMazeData;
+        if (Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>().MazeName is { } debugMaze
+            && GameplayContent.Instance.GetStageMaze(debugMaze) is { } chosen)
+        {
+            m_pStageMazeData = chosen;
+        }
         if (m_pStageMazeData == null)
         {
             Debug("Step4_SetCurrentStageMazeData - ERROR: m_pStageMazeData not found in m_pGameMazeData.m_arrGameStageMazes!!!");

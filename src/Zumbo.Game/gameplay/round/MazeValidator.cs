@@ -136,11 +136,37 @@ public static class MazeValidator
             problems.Add("maze has no pellet");
         }
 
+        problems.AddRange(CheckDragonsRoom(d));
+
         problems.AddRange(CheckPicturesJoin(d));
         return problems;
     }
 
     /// <summary>Every line leaving a wall picture continues in its neighbour's picture (nest door bars aside).</summary>
+    /// <summary>A dragon blocks the cell ahead of it and breathes on the one after: both must lie inside the maze.</summary>
+    public static IEnumerable<string> CheckDragonsRoom(StageMazeData d)
+    {
+        for (var i = 0; i < d.m_arrTilesData.Length; i++)
+        {
+            foreach (var o in d.m_arrTilesData[i].m_arrInteractiveObjects)
+            {
+                if (o is not (EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF or EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF
+                    or EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF or EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF))
+                {
+                    continue;
+                }
+
+                d.GetTileRowColumn(i, out var r, out var c);
+                var (dr, dc) = Dragon.Ahead(o);
+                var (r2, c2) = (r + (2 * dr), c + (2 * dc));
+                if (r2 < 0 || r2 >= d.m_nHeight || c2 < 0 || c2 >= d.m_nWidth)
+                {
+                    yield return $"dragon at row {r}, column {c} needs two cells in front of it inside the maze";
+                }
+            }
+        }
+    }
+
     public static IEnumerable<string> CheckPicturesJoin(StageMazeData d)
     {
         for (var r = 0; r < d.m_nHeight; r++)

@@ -69,6 +69,9 @@ public sealed partial class StageMaze
     public bool m_bIsReady;
     public bool m_bIsTilesNormalTextureCreated;
 
+    /// <summary>The loaded layout this round's copy was made from.</summary>
+    private StageMazeData? m_sourceData;
+
     public StageMaze(Logics logics) => m_logics = logics;
 
     public event Action? OnStageMazeReady;
@@ -108,7 +111,8 @@ public sealed partial class StageMaze
         }
 
         var dataManager = m_logics.m_pGameplayDataManager;
-        m_data = dataManager?.GetStageMazeData();
+        m_sourceData = dataManager?.GetStageMazeData();
+        m_data = m_sourceData?.CloneForRound();
         if (m_data == null || dataManager == null)
         {
             return;
@@ -198,9 +202,10 @@ public sealed partial class StageMaze
         var data = m_data!;
         var dataManager = m_logics.m_pGameplayDataManager!;
         var atlas = dataManager.GetTilesOriginalTexture();
-        if (m_pStageMazeDataOld != data || m_pTilesNormalTexture == null)
+        // The textures belong to the loaded layout, not to this round's copy of it.
+        if (m_pStageMazeDataOld != m_sourceData || m_pTilesNormalTexture == null)
         {
-            m_pStageMazeDataOld = data;
+            m_pStageMazeDataOld = m_sourceData;
             var w = atlas?.Width ?? 0;
             var h = atlas?.Height ?? 0;
             m_pTilesNormalTexture = new Texture($"maze_tiles_{data.m_szName}", w, h, arrNormalPixels32);

@@ -35,6 +35,24 @@ public sealed class StageMazeData
     public List<StageMazeColorData> m_arrNormalColorsList = new();
     public List<StageMazeColorData> m_arrBlinkColorsList = new();
     public TileData[] m_arrTilesData = [];
+
+    /// <summary>
+    /// A copy for one round whose tile types the round may change (dragons and walls block cells) without
+    /// touching the loaded layout that later rounds start from; the rest is shared.
+    /// </summary>
+    public StageMazeData CloneForRound()
+    {
+        var copy = (StageMazeData)MemberwiseClone();
+        copy.m_arrTilesData = m_arrTilesData.Select(t => new TileData
+        {
+            Name = t.Name,
+            m_eTileType = t.m_eTileType,
+            m_eVisualTileType = t.m_eVisualTileType,
+            m_arrInteractiveObjects = t.m_arrInteractiveObjects,
+        }).ToArray();
+        return copy;
+    }
+
     public List<DecalInfo> decalInfo = new();
     public List<MazeTextInfo> mazeTextInfo = new();
 

@@ -169,12 +169,6 @@ public static class InGameSetup
     }
 }
 
-/// <summary>Debug: the stage the app's first classic game starts at (0, the first, in play).</summary>
-public sealed class DebugRoundChoice
-{
-    public int FirstStage { get; set; }
-}
-
 /// <summary>
 /// Until the start-up chain and the results screen exist: play a classic game at once and, when it ends,
 /// start a new one after a short pause.

@@ -2,30 +2,12 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Tests.Desktop;
-using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Gameplay.Objects;
 
 /// <summary>Portals, vortices, speed tiles and tunnel arrows in real classic rounds.</summary>
-public sealed class PortalsAndTilesTests : DesktopRoundTestBase
+public sealed class PortalsAndTilesTests : ObjectsRoundTestBase
 {
-    private InteractiveManager Objects => (InteractiveManager)Round!.pInteractiveManager!;
-
-    /// <summary>A new classic game started at the stage (counted from 0), once the first one plays.</summary>
-    private void PlayStage(int stage)
-    {
-        Assert.True(RunUntil(() => Playing));
-        if (stage == 0)
-        {
-            return;
-        }
-
-        var first = Round;
-        LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, stage);
-        Assert.True(RunUntil(() => Round != first && Playing));
-    }
-
     [Fact]
     public void The_mazes_two_portal_pairs_are_types_30_and_31_each_leading_to_its_twin()
     {

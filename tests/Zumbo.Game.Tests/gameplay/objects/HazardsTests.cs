@@ -1,0 +1,188 @@
+using System.Numerics;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>Fires, dragons, traps and the hiding place in a real round of the maze built to show them.</summary>
+public sealed class HazardsTests : ObjectsRoundTestBase
+{
+    private void PlayHazardMaze()
+    {
+        PlayStage(0, "dragon_keep");
+        Assert.Equal("dragon_keep", Round!.pStageMaze!.Data!.m_szName);
+    }
+
+    private void Enter(InteractiveObject o) => Hero.SetPosition(World.GetTileCenter(o.parentMapCellId));
+
+    [Fact]
+    public void A_burning_fire_kills_the_hero_but_a_shield_takes_the_hit_and_blinks_out()
+    {
+        PlayHazardMaze();
+        var fire = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS);
+        Hero.adventurePowerUpState = AdventurePowerUpState.AND_ONE;
+        Enter(fire);
+        Assert.NotEqual(EZumboStateTypes.DYING, Hero.CurrentState);
+        Assert.Equal(AdventurePowerUpState.AND_ONE_STOPPING, Hero.adventurePowerUpState);
+        Assert.True(Hero.AndOneEnabled);
+        Frames((int)(60 * 3.2f));
+        Assert.Equal(AdventurePowerUpState.NONE, Hero.adventurePowerUpState);
+
+        Hero.SetPosition(World.GetTileCenter(fire.parentMapCellId + 1));
+        Enter(fire);
+        Assert.Equal(EZumboStateTypes.DYING, Hero.CurrentState);
+    }
+
+    [Fact]
+    public void Turbo_carries_the_hero_through_and_a_dark_fire_harms_nobody()
+    {
+        PlayHazardMaze();
+        var fire = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS);
+        Hero.adventurePowerUpState = AdventurePowerUpState.TURBO;
+        Hero.powerUpTimer = 5;
+        Enter(fire);
+        Assert.NotEqual(EZumboStateTypes.DYING, Hero.CurrentState);
+        Assert.True(Hero.TurboEnabled);
+
+        Hero.adventurePowerUpState = AdventurePowerUpState.NONE;
+        var onOff = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF);
+        onOff.activeFire = false;
+        Enter(onOff);
+        Assert.NotEqual(EZumboStateTypes.DYING, Hero.CurrentState);
+    }
+
+    [Fact]
+    public void An_on_off_fire_flips_on_its_clock_but_not_while_the_objects_are_frozen()
+    {
+        PlayHazardMaze();
+        var fire = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF);
+        Assert.True(fire.activeFire);
+        var on = fire.GetFireTimeOn();
+        InteractiveManager.m_bFreeze = true;
+        fire.StepUpdate(0, on + 1);
+        Assert.True(fire.activeFire);
+        InteractiveManager.m_bFreeze = false;
+        fire.StepUpdate(0, on + 1);
+        Assert.False(fire.activeFire);
+        Assert.Equal(fire.GetFireTimeOff(), fire.timerOnOff);
+        fire.timerOnOff = fire.GetFireReadyTime();
+        fire.UpdateAnim();
+        Assert.Equal(Fire.EFireState.READY, fire.GetFireState());
+    }
+
+    [Fact]
+    public void A_killing_fire_kills_a_frightened_ghost_and_a_blue_fire_frightens_a_normal_one()
+    {
+        PlayHazardMaze();
+        var ghosts = ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
+        var ghost = ghosts.First(g => g.crtState == EGhostState.NORMAL);
+        var blue = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS);
+        blue.OnCollidedWithGhost(ghost);
+        Assert.Equal(EGhostState.FRIGHTENED_FIRE, ghost.crtState);
+
+        var killing = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF);
+        killing.activeFire = true;
+        killing.OnCollidedWithGhost(ghost);
+        Assert.Equal(EGhostState.DEAD, ghost.crtState);
+
+        // Eyes pass through.
+        blue.OnCollidedWithGhost(ghost);
+        Assert.Equal(EGhostState.DEAD, ghost.crtState);
+    }
+
+    [Fact]
+    public void A_dragon_blocks_its_tile_and_the_next_in_this_round_only_and_breathes_on_the_one_after()
+    {
+        PlayHazardMaze();
+        var dragon = First<Dragon>(d => d.type == EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF);
+        var data = Round!.pStageMaze!.Data!;
+        var ahead = data.GetTileIdx_AddRowColumn(dragon.parentMapCellId, 1, 0);
+        Assert.Equal(ETileType.BLOCKER, data.GetTile(dragon.parentMapCellId)!.m_eTileType);
+        Assert.Equal(ETileType.BLOCKER, data.GetTile(ahead)!.m_eTileType);
+        Assert.Equal(data.GetTileIdx_AddRowColumn(ahead, 1, 0), dragon.pBreathObject!.parentMapCellId);
+
+        // The loaded layout later rounds start from is untouched.
+        var loaded = Round.m_pGameplayDataManager!.GetStageMazeData()!;
+        Assert.Equal(ETileType.WALKABLE, loaded.GetTile(dragon.parentMapCellId)!.m_eTileType);
+
+        // Dark for a full off time at the start.
+        Assert.False(dragon.pBreathObject.IsFireActive());
+        Assert.Equal(dragon.pBreathObject.GetFireTimeOff(), dragon.pBreathObject.GetTimerTime(), 1);
+    }
+
+    [Fact]
+    public void A_dragon_saved_while_its_breath_burns_is_restored_burning_with_the_time_left()
+    {
+        PlayHazardMaze();
+        var dragon = First<Dragon>();
+        dragon.pBreathObject!.SetStartProps();
+        dragon.pBreathObject.SetTimerTime(0.75f);
+        var record = new InteractiveObjectRMSData();
+        dragon.WriteOwnFields(record);
+        dragon.pBreathObject.SetStartPropsOff();
+
+        dragon.ReadOwnFields(record);
+        Assert.True(dragon.pBreathObject.IsFireActive());
+        Assert.Equal(0.75f, dragon.pBreathObject.GetTimerTime());
+    }
+
+    [Fact]
+    public void A_trap_holds_the_hero_during_its_burst_and_releases_it_into_moving()
+    {
+        PlayHazardMaze();
+        var trap = First<Trap>();
+        Hero.SetPosition(World.GetTileCenter(trap.parentMapCellId));
+        trap.state = TrapBase.TrapState.ACTIVE;
+        trap.timer = 0;
+        Frame();
+        Assert.True(Hero.IsFrozenByTrap);
+        Assert.Equal(EZumboStateTypes.WAITING, Hero.CurrentState);
+        Frames(60 * 2);
+        Assert.True(Hero.IsFrozenByTrap);
+        Assert.True(RunUntil(() => !Hero.IsFrozenByTrap, 90));
+        Assert.Equal(EZumboStateTypes.MOVING, Hero.CurrentState);
+    }
+
+    [Fact]
+    public void A_resumed_hold_starts_its_release_again_and_frees_the_hero_once()
+    {
+        PlayHazardMaze();
+        Hero.FreezeZumboByLightningTrap();
+        Frames(60 * 2);
+        Hero.ResetTrapModifier();
+        Frames(60 * 2);
+        Assert.True(Hero.IsFrozenByLightningTrap);
+        Assert.True(RunUntil(() => !Hero.IsFrozenByLightningTrap, 90));
+    }
+
+    [Fact]
+    public void A_trap_does_not_run_or_catch_while_the_round_is_paused()
+    {
+        PlayHazardMaze();
+        var trap = First<Trap>();
+        Hero.SetPosition(World.GetTileCenter(trap.parentMapCellId));
+        trap.state = TrapBase.TrapState.ACTIVE;
+        trap.timer = 0;
+        Round!.pLevelManager!.StartGamePause();
+        Frames(10);
+        Assert.False(Hero.IsFrozenByTrap);
+        Assert.Equal(0f, trap.timer);
+    }
+
+    [Fact]
+    public void A_moving_fire_patrols_between_its_two_tiles()
+    {
+        PlayHazardMaze();
+        var fire = First<Fire>(f => f.IsMovingFire);
+        var visited = new HashSet<int>();
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            Frame();
+            visited.Add(fire.crtTileId);
+        }
+
+        Assert.Contains(fire.tileStartIdx, visited);
+        Assert.Contains(fire.tileEndIdx, visited);
+    }
+}

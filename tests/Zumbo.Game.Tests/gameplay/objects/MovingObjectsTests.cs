@@ -1,0 +1,78 @@
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>The moving fruit kinds on the objects' grid movement, in a real classic round.</summary>
+public sealed class MovingObjectsTests : ObjectsRoundTestBase
+{
+    [Theory]
+    [InlineData(EInteractiveObjectType.MOVING_FRUIT)]
+    [InlineData(EInteractiveObjectType.MOVING_BAD_FRUIT)]
+    [InlineData(EInteractiveObjectType.GOLDENFISH)]
+    public void A_moving_kind_wanders_cell_to_cell_on_the_road(EInteractiveObjectType type)
+    {
+        Assert.True(RunUntil(() => Playing));
+        var fruit = (Fruit)Objects.AddInteractiveObject(type, -1)!;
+        fruit.SetAutodestroyTimer(100);
+        Assert.True(fruit.isMoving);
+        Assert.True(fruit.GetCurrentSpeed() > 0);
+        var start = fruit.position;
+        var cells = new HashSet<int>();
+        var maze = Round!.pStageMaze!;
+        for (var i = 0; i < 240 && !fruit.markedToDestroy; i++)
+        {
+            Objects.StepUpdate(1 / 60f, 1 / 60f);
+            if (fruit.crtTileId != -1)
+            {
+                Assert.True(maze.CanMoveToTile(fruit.crtTileId), $"fruit on blocked cell {fruit.crtTileId}");
+                cells.Add(fruit.crtTileId);
+            }
+        }
+
+        Assert.NotEqual(start, fruit.position);
+        Assert.True(cells.Count > 2);
+    }
+
+    [Fact]
+    public void A_stunned_moving_fruit_stands_still()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var fruit = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_FRUIT, -1)!;
+        fruit.SetStunEffect(true);
+        Assert.Equal(0f, fruit.GetCurrentSpeed());
+    }
+
+    [Fact]
+    public void The_bad_fruit_hunts_the_hero_only_in_blue_time_while_the_ghosts_attack()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var bad = (Fruit)Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_BAD_FRUIT, -1)!;
+        Assert.True(bad.UseNewRandomTargetPoint());
+        Round!.pLevelManager!.blueTimeTimer = 5;
+        Assert.False(bad.UseNewRandomTargetPoint());
+        ((Zumbo.Game.Gameplay.Actors.RoundGhostsManager)Round.pGhostsManager!).Manager.crtAttackSequenceIsAttack = true;
+        Assert.Equal(World.GetTileCenter(Hero.crtCellId), bad.GetWantedTargetToReach());
+    }
+}
+
+/// <summary>The maze check of a dragon's room in front of it.</summary>
+public sealed class DragonRoomTests
+{
+    private static StageMazeData Grid(int row, int column, EInteractiveObjectType dragon)
+    {
+        var d = new StageMazeData { m_nWidth = 5, m_nHeight = 3, m_arrTilesData = Enumerable.Range(0, 15).Select(_ => new TileData()).ToArray() };
+        d.m_arrTilesData[d.GetTileIdx(row, column)].m_arrInteractiveObjects.Add(dragon);
+        return d;
+    }
+
+    [Theory]
+    [InlineData(0, 2, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF, true)]
+    [InlineData(0, 2, EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF, false)]
+    [InlineData(1, 2, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF, false)]
+    [InlineData(1, 1, EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF, false)]
+    [InlineData(1, 2, EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF, true)]
+    [InlineData(1, 2, EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF, true)]
+    public void A_dragon_needs_two_cells_ahead_inside_the_maze(int row, int column, EInteractiveObjectType dragon, bool fits) =>
+        Assert.Equal(fits, !MazeValidator.CheckDragonsRoom(Grid(row, column, dragon)).Any());
+}
