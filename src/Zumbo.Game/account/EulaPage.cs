@@ -60,9 +60,9 @@ public sealed class EulaPage : MenuScreen
             Refresh();
         }
 
-        if (Zumbo.Game.Persistence.PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.HasValidPid() == true)
+        if (Analytics.Statistics.CanSendMetrics())
         {
-            Zumbo.Engine.Diagnostics.EngineLog.Info("analytics: before-EULA " + LegalAgeAndRegionManager.Instance.UserType);
+            Analytics.Statistics.OnEventBeforeEULA(LegalAgeAndRegionManager.Instance.UserType.ToString());
         }
     }
 

@@ -170,9 +170,9 @@ public sealed class LegalManager
         SaveRMS();
         PlayerManager.Instance?.TrySetState(PlayerManager.EState.TRY_SEND_APPROVED_EULAS);
         OnEulaAccepted(last);
-        if (PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.HasValidPid() == true)
+        if (Analytics.Statistics.CanSendMetrics())
         {
-            EngineLog.Info("analytics: after-EULA " + LegalAgeAndRegionManager.Instance.UserType);
+            Analytics.Statistics.OnEventAfterEULA(LegalAgeAndRegionManager.Instance.UserType.ToString());
         }
     }
 

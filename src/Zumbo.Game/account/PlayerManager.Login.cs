@@ -213,7 +213,8 @@ public sealed partial class PlayerManager : IPlayerLoginHost
             return;
         }
 
-        EngineLog.Info("analytics: session started" + (string.IsNullOrEmpty(playerId) || playerId == "0" ? " (no player)" : string.Empty));
+        // The session started before the login had no player (or another one): it starts again for this one.
+        Analytics.AnalyticsSetup.StartSession(Zumbo.Engine.Hosting.EngineHost.Current, playerId);
     }
 
     /// <summary>The login reply's player as the progress record merges it.</summary>

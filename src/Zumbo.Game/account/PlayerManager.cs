@@ -294,7 +294,7 @@ public sealed partial class PlayerManager : Behaviour
     private static void OpenSiblingStore(string address, string code)
     {
         EngineHost.Current.Services.Get<Zumbo.Engine.Platform.IPlatformServices>()?.OpenUrl(address);
-        EngineLog.Info("analytics: out-of-game link " + code);
+        Analytics.Statistics_Halvo_DDNA.OnOutOfGameEvent(code);
     }
 }
 

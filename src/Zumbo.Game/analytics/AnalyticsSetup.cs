@@ -27,7 +27,10 @@ public static class AnalyticsSetup
     /// Starts the service for the saved player (without a user id when none is saved) and records
     /// "gameStarted"; nothing when analytics may not collect. The pause and quit hooks come with it.
     /// </summary>
-    public static bool StartSession(EngineHost host)
+    public static bool StartSession(EngineHost host) => StartSession(host, PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id);
+
+    /// <summary>Starts (or, for another player, restarts) the session for that player id.</summary>
+    public static bool StartSession(EngineHost host, string? playerId)
     {
         if (GameObjectLookup() == null)
         {
@@ -36,8 +39,7 @@ public static class AnalyticsSetup
             GameObject.DontDestroyOnLoad(obj);
         }
 
-        var id = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
-        if (!DeltaDNACommunicator.Instance.Init(DeltaDNACommunicator.IsValidPlayerId(id) ? id : null))
+        if (!DeltaDNACommunicator.Instance.Init(DeltaDNACommunicator.IsValidPlayerId(playerId) ? playerId : null))
         {
             return false;
         }

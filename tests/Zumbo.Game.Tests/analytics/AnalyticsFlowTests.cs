@@ -43,6 +43,20 @@ public class AnalyticsFlowTests : AnalyticsTestBase
         Assert.Equal(string.Empty, ValueOf(session, "pushNotificationToken"));
     }
 
+    [Fact]
+    public void The_login_restarts_a_session_begun_without_a_player_for_the_logged_in_one_once()
+    {
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        Assert.Null(Service.UserId);
+
+        Assert.True(AnalyticsSetup.StartSession(Host, "p-5"));
+        Assert.False(AnalyticsSetup.StartSession(Host, "p-5"));
+
+        Assert.Equal(["gameStarted", "gameStarted"], Sink.Names);
+        Assert.Equal([null, "p-5"], Sink.Lines.Select(l => l.User));
+        Assert.Equal("p-5", Service.UserId);
+    }
+
     public static readonly TheoryData<EAge, ERegion, bool> Refused = new()
     {
         { EAge.AGE_GATE_2_12, ERegion.REGION_GATE_NORTH_AMERICA, true },
