@@ -19,6 +19,9 @@ public static class AppComposition
     /// <summary>Start the engine demo scene instead of the game (--demo).</summary>
     public static bool ShowDemo { get; set; }
 
+    /// <summary>The hub plays its classic tab at once (the smoke run, whose picture must show a round).</summary>
+    public static bool PlayClassicAtStart { get; set; }
+
     /// <summary>Debug: the hero runs with a lasting turbo (--turbo); set on the host the app starts.</summary>
     public static bool Turbo { get; set; }
 
@@ -97,7 +100,7 @@ public static class AppComposition
             return;
         }
 
-        GameStart.Register(host, preview);
+        GameStart.Register(host, preview, PlayClassicAtStart);
         host.Scenes.LoadScene(GameStart.SceneName);
     }
 

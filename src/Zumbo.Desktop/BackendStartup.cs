@@ -40,6 +40,9 @@ public static class BackendStartup
             cache.RefillFromDefaults(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
             var prefs = new PreferenceStore(AppPaths.InData(SavedLogin.FileName));
             var store = new PreferenceSdkStore(prefs);
+
+            // The main menu reads and clears the daily bonus the login reply leaves here.
+            host.Services.Set<ISdkStore>(store);
             API.Settings = settings;
             API.Configure(
                 LegalUserType,

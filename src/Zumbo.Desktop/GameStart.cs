@@ -16,16 +16,17 @@ namespace Zumbo.Desktop;
 
 /// <summary>
 /// The game's start until the start-up chain exists: texts from the shipped bundle, the screens and sound,
-/// and a classic game started through the screen manager; a finished game is followed by a new one.
+/// and the main menu (a smoke run plays its classic tab at once, so its picture shows a round).
 /// </summary>
 public static class GameStart
 {
     public const string SceneName = "Game";
 
-    /// <summary>Registers the game scene: a classic game, or with <paramref name="preview"/> that one screen alone.</summary>
-    public static void Register(EngineHost host, ScreenPreviewRequest? preview = null) => host.Scenes.Register(SceneName, _ => Build(host, preview));
+    /// <summary>Registers the game scene: the hub (its classic tab playing at once when asked), or with <paramref name="preview"/> that one screen alone.</summary>
+    public static void Register(EngineHost host, ScreenPreviewRequest? preview = null, bool playClassicAtStart = true) =>
+        host.Scenes.Register(SceneName, _ => Build(host, preview, playClassicAtStart));
 
-    private static void Build(EngineHost host, ScreenPreviewRequest? preview)
+    private static void Build(EngineHost host, ScreenPreviewRequest? preview, bool playClassicAtStart)
     {
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.BackgroundColor = ZumboTheme.Night;
@@ -37,7 +38,7 @@ public static class GameStart
         // shares the empty name, and a lives or score refresh would reach the round as a swipe.
         new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
         var texts = ShippedTexts();
-        var services = InGameSetup.Install(host, texts);
+        InGameSetup.Install(host, texts);
         Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         if (AdMaster.Instance == null)
         {
@@ -59,8 +60,8 @@ public static class GameStart
 
         Zumbo.Game.Analytics.AnalyticsSetup.StartSession(host);
 
-        // The age gate, the licence terms and the login come first; the game starts once they are through.
-        Zumbo.Game.Account.AccountStartFlow.Run(host, () => ClassicGameLoop.Start(services));
+        // The age gate, the licence terms and the login come first; the hub opens once they are through.
+        Zumbo.Game.Account.AccountStartFlow.Run(host, () => Zumbo.Game.UI.MainMenu.MainMenuSetup.OpenHub(playClassicAtStart));
     }
 
     /// <summary>

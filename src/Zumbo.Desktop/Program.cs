@@ -29,6 +29,7 @@ public static class Program
         AppComposition.MazeViewName = options.MazeName;
         AppComposition.ShowDemo = options.Demo;
         AppComposition.Turbo = options.Turbo;
+        AppComposition.PlayClassicAtStart = options.SmokePath != null || options.Headless;
         if (options.Wiring)
         {
             return WiringCommand.Run();

@@ -28,6 +28,7 @@ public static class GameComposition
         Ads.AdsSetup.RegisterServices,
         UI.Framework.FrameworkServices.RegisterServices,
         Economy.Rewards.RewardServices.RegisterServices,
+        UI.MainMenu.MainMenuSetup.RegisterServices,
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
         s => s.GetOrAdd<IMetaSinks>(() => new MetaSinksStandIn()),

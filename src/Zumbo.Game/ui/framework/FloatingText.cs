@@ -201,23 +201,26 @@ public sealed class FloatingTextMenu : MenuScreen
         templates.Register(EMenuScreenType.FLOATING_TEXT_MENU, parent =>
         {
             var screen = ScreenTemplates.Create<FloatingTextMenu>(parent, EMenuScreenType.FLOATING_TEXT_MENU, withAnimator: false, popup: true);
-            screen.m_pParentFloatingText = p =>
-            {
-                var obj = UiObject.Create("FloatingText", p, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 140));
-                obj.AddComponent<CanvasGroup>();
-                var back = obj.AddComponent<Image>();
-                back.Sprite = Widgets.UiArt.Toast();
-                back.Type = ImageType.Sliced;
-                back.RaycastTarget = false;
-                var text = Widgets.UiKit.Text(obj.Transform, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, true);
-                obj.AddComponent<Animator>().Controller = FloatingText.Controller();
-                var floating = obj.AddComponent<FloatingText>();
-                floating.m_pText = text;
-                floating.m_pSpeed = new Vector3(0, 1.5f, 0);
-                return obj;
-            };
+            screen.m_pParentFloatingText = CreateFloatingText;
             return screen.GameObject;
         });
+
+    /// <summary>The floating text template: a toast-like panel with one bold line, rising as it fades.</summary>
+    public static GameObject CreateFloatingText(Transform? p)
+    {
+        var obj = UiObject.Create("FloatingText", p, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 140));
+        obj.AddComponent<CanvasGroup>();
+        var back = obj.AddComponent<Image>();
+        back.Sprite = Widgets.UiArt.Toast();
+        back.Type = ImageType.Sliced;
+        back.RaycastTarget = false;
+        var text = Widgets.UiKit.Text(obj.Transform, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, true);
+        obj.AddComponent<Animator>().Controller = FloatingText.Controller();
+        var floating = obj.AddComponent<FloatingText>();
+        floating.m_pText = text;
+        floating.m_pSpeed = new Vector3(0, 1.5f, 0);
+        return obj;
+    }
 
     public static void ShowFloatingText(string text, GameObject? floatingTextRef = null, FloatingText.EVerticalAlign verticalAlign = FloatingText.EVerticalAlign.NONE)
     {

@@ -54,7 +54,7 @@ public static class FrameworkServices
     {
         services.GetOrAdd<IRateMeRecord>(() => new SettingsRateMeRecord());
         services.GetOrAdd<IRateUsAnalytics>(() => new RateUsAnalyticsStandIn());
-        services.GetOrAdd<ITutorialActivity>(() => new TutorialActivityStandIn());
+        services.GetOrAdd<ITutorialActivity>(() => new Zumbo.Game.Tutorials.TutorialActivity());
         services.GetOrAdd(() => new GameURLParser());
         services.GetOrAdd<IPlayerEventButtonActions>(() => new PlayerEventButtonActionsStandIn());
         services.GetOrAdd<Zumbo.Game.Bundles.IOnDemandBundles>(() => new Zumbo.Game.Bundles.AssetBundlesOnDemand());

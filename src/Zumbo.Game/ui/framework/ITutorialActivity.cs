@@ -5,11 +5,3 @@ public interface ITutorialActivity
 {
     bool IsTutorialActive();
 }
-
-/// <summary>Until the tutorials exist, no tutorial is ever running.</summary>
-public sealed class TutorialActivityStandIn : ITutorialActivity, Zumbo.Engine.Hosting.IStandIn
-{
-    public string Awaits => "the tutorials";
-
-    public bool IsTutorialActive() => false;
-}

@@ -504,6 +504,28 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         m_ToDestroyScreensStack.Clear();
     }
 
+    /// <summary>
+    /// Drops every screen made so far (each is made again, with the texts now loaded, when next opened) and
+    /// opens <paramref name="first"/> alone: what a change of language needs.
+    /// </summary>
+    public void RebuildScreens(EMenuScreenType first)
+    {
+        foreach (var (_, screen) in m_arrScreens)
+        {
+            if (ManagerInstance.IsLive(screen) && screen != m_pTitleScreen)
+            {
+                screen.GameObject.SetActive(false);
+                GameObject.Destroy(screen.GameObject);
+            }
+        }
+
+        m_arrScreens.Clear();
+        m_ScreensStack.Clear();
+        m_MenuScreenTransitionList.Clear();
+        m_NextTrans = null;
+        SetNextScreen(first, false, true);
+    }
+
     public bool IsMarkedForUnloading(EMenuScreenType type) => m_ToDestroyScreensStack.Contains(type);
 
     public EMenuScreenType GetMainMenuScreenType() => EMenuScreenType.MENU_SCREEN_MAIN;

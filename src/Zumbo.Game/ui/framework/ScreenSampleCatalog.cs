@@ -15,6 +15,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Ads.CrossPromo.CrossPromoScreenSamples.AddSamples(registry);
         Widgets.WidgetScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Rewards.Screens.RewardScreenSamples.AddSamples(registry);
+        Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddSamples(registry);
         return registry;
     }
 }

@@ -150,6 +150,7 @@ public static class InGameSetup
         GeneralPopups.Register(host.Templates);
         Zumbo.Game.UI.Framework.Widgets.WidgetGalleryScreen.Register(host.Templates);
         Zumbo.Game.UI.Framework.Widgets.BadgeTemplates.Register(host.Templates);
+        Zumbo.Game.UI.MainMenu.MainMenuSetup.RegisterScreens(host.Templates);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
         RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
@@ -158,6 +159,8 @@ public static class InGameSetup
         SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : roundSound;
         var services = new MenuRoundServices();
         RoundServices.Current = services;
+        Zumbo.Game.UI.MainMenu.MainMenuSetup.InstallManagers(host);
+        Zumbo.Game.UI.MainMenu.MainMenuSetup.ReturnToHubAfterGames(services);
         if (LogicsManager.Instance == null)
         {
             var main = new GameObject("LogicsManager");

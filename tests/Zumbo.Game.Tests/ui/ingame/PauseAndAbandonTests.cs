@@ -54,18 +54,19 @@ public class PauseAndAbandonTests : RoundTestBase
         Host.RunFrames(2, 1 / 60.0);
     }
 
+    // The games that go back to the main menu open it directly (it is built); the others still hand over to the game loop.
     public static TheoryData<EGameType, int, string> AbandonCases() => new()
     {
-        { EGameType.GAME_TYPE_CLASSIC, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
-        { EGameType.GAME_TYPE_TOURNAMENT, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+        { EGameType.GAME_TYPE_CLASSIC, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
+        { EGameType.GAME_TYPE_TOURNAMENT, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
         { EGameType.GAME_TYPE_MAZES, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen, left game" },
         { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen" },
         { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 0, stats dropped (round gone, in progress True), next screen" },
-        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, stage report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game, next screen" },
+        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, stage report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game" },
         { EGameType.GAME_TYPE_OFFLINE, 2, "stats dropped (round gone, in progress False), left game, reload offline maze" },
-        { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
-        { EGameType.GAME_TYPE_VOLTZO, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
-        { EGameType.GAME_TYPE_XMAS, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), next screen, left game" },
+        { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
+        { EGameType.GAME_TYPE_VOLTZO, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
+        { EGameType.GAME_TYPE_XMAS, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
     };
 
     [Theory]

@@ -1,0 +1,445 @@
+using System.Collections;
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tutorials;
+
+/// <summary>The tutorials' class-wide state, one per host: the manager and the one active entry of the program.</summary>
+public sealed class TutorialsState
+{
+    public TutorialManager? m_sInstance;
+    public TutorialProperties? m_pActiveTutorialProp;
+}
+
+/// <summary>
+/// Shows at most one tutorial hint at a time over any screen: refuses while the screen is not the idle top
+/// screen or another hint is up, skips types shown often enough, asks the entry's conditions, then builds the
+/// hint in its slot, keeps it placed next to the object it points at, and takes it down when told.
+/// </summary>
+public sealed class TutorialManager : Behaviour
+{
+    public enum EFTUESequences
+    {
+        FTUE_ADVENTURE_SEQUENCE = 19,
+        FTUE_TOURNAMENT_SEQUENCE = 20,
+        FTUE_CLASSIC_SEQUENCE = 21,
+        FTUE_WARDROBE_SEQUENCE = 22,
+    }
+
+    public List<ETutorialType> m_arrDisabledTutorials = new();
+    public RectTransform? m_pActiveTutorialWidgetSlot;
+    public HintWidget? m_pActiveTutorialWidget;
+    public RectTransform? m_pActiveTutorialSlotRT;
+    public Vector3 m_pActiveTutorialSlotWorldPosition;
+    public Vector3 m_pActiveTutorialSlotLocalSize;
+    public GameObject? m_pPanelGray;
+    public bool m_bShouldDrawTutorialOnTop = true;
+    public Vector2 m_pTutorialSlotContainerOrigPos;
+    public Vector2 m_pTutorialSlotContainerOrigSize;
+    private GameObject? m_pWidgetObject;
+    private Vector3 m_lastReferencePosition;
+
+    private static TutorialsState S => EngineHost.Current.State<TutorialsState>();
+
+    public static TutorialManager? Instance => ManagerInstance.IsLive(S.m_sInstance) ? S.m_sInstance : null;
+
+    public static TutorialProperties? m_pActiveTutorialProp
+    {
+        get => S.m_pActiveTutorialProp;
+        set => S.m_pActiveTutorialProp = value;
+    }
+
+    /// <summary>Makes the host's manager, kept across scene loads.</summary>
+    public static TutorialManager Create(EngineHost host)
+    {
+        if (Instance is { } existing)
+        {
+            return existing;
+        }
+
+        var obj = new GameObject(nameof(TutorialManager));
+        GameObject.DontDestroyOnLoad(obj);
+        _ = host;
+        return obj.AddComponent<TutorialManager>();
+    }
+
+    protected override void Awake() => S.m_sInstance = this;
+
+    protected override void OnDestroy()
+    {
+        if (S.m_sInstance == this)
+        {
+            S.m_sInstance = null;
+            S.m_pActiveTutorialProp = null;
+        }
+    }
+
+    public bool CheckShouldAllowTutorials(EMenuScreenType screen)
+    {
+        var menu = MenuManager.Instance;
+        return menu != null && !menu.IsPageTransitionInProgress() && !(LoadingManager.Instance?.IsLoadingActive() ?? false)
+            && menu.GetCurrentScreenType() == screen && m_pActiveTutorialProp == null;
+    }
+
+    private static TutorialsConfiguration? ConfigurationOf(EMenuScreenType screen) =>
+        MenuManager.Instance?.GetScreen(screen)?.GameObject.GetComponentInChildren<TutorialsConfiguration>();
+
+    public ETutorialType TryShowTutorials(EMenuScreenType eMenuScreenType, bool bKeep)
+    {
+        if (!CheckShouldAllowTutorials(eMenuScreenType) || ConfigurationOf(eMenuScreenType)?.m_arrTutorialsProperties is not { } list)
+        {
+            return ETutorialType.NONE;
+        }
+
+        // Stable, highest priority first (the order of equal priorities is left as authored).
+        var sorted = list.Where(p => p != null).OrderByDescending(p => p.m_nPriority).ToList();
+        list.Clear();
+        list.AddRange(sorted);
+        foreach (var entry in sorted)
+        {
+            if (DidStartTutorial(entry, bKeep))
+            {
+                return entry.m_eType;
+            }
+        }
+
+        return ETutorialType.NONE;
+    }
+
+    public bool TryShowTutorial(EMenuScreenType eMenuScreenType, ETutorialType eTutorial, bool bKeep)
+    {
+        if (!CheckShouldAllowTutorials(eMenuScreenType) || ConfigurationOf(eMenuScreenType)?.m_arrTutorialsProperties is not { } list)
+        {
+            return false;
+        }
+
+        return DidStartTutorial(list.Find(p => p != null && p.m_eType == eTutorial), bKeep);
+    }
+
+    public bool TryShowTutorialAndRegister(EMenuScreenType eMenuScreenType, ETutorialType eTutorial, bool bKeep)
+    {
+        var shown = TryShowTutorial(eMenuScreenType, eTutorial, bKeep);
+        if (shown)
+        {
+            RegisterTutorialDisplay(eTutorial);
+        }
+
+        return shown;
+    }
+
+    public void RegisterTutorialDisplay(ETutorialType type) => PlayerProgressManager.DoTutorialEntityDisplayed(type);
+
+    public bool IsTutorialActive() => m_pActiveTutorialProp != null;
+
+    public ETutorialType GetActiveTutorialType() => m_pActiveTutorialProp?.m_eType ?? ETutorialType.NONE;
+
+    private bool DidStartTutorial(TutorialProperties? entry, bool bKeep)
+    {
+        HideAllTutorials();
+        m_pActiveTutorialProp = entry;
+        if (entry == null || !PlayerProgressManager.IsTutorialEntityActive(entry.m_eType))
+        {
+            m_pActiveTutorialProp = null;
+            return false;
+        }
+
+        if (entry.m_eType != PlayerProgressManager.GetKeptTutorial() && entry.AreConditionsSatisfiedCallback.Count > 0 && !entry.AreShowConditionsSatisfied())
+        {
+            m_pActiveTutorialProp = null;
+            return false;
+        }
+
+        m_pPanelGray = entry.m_pPanelGray;
+        m_pActiveTutorialWidgetSlot = entry.m_pTemplateSlotObj;
+        StartRoutine(Activate(true, -1));
+        EngineLog.Info($"tutorial: {entry.m_eType} SHOW");
+        if (bKeep)
+        {
+            PlayerProgressManager.KeepTutorial(entry.m_eType);
+        }
+
+        return true;
+    }
+
+    private IEnumerator Activate(bool drawOnTop, int param)
+    {
+        m_bShouldDrawTutorialOnTop = drawOnTop;
+        var entry = m_pActiveTutorialProp;
+        var slot = m_pActiveTutorialWidgetSlot;
+        if (slot != null && entry != null)
+        {
+            if (m_pPanelGray != null)
+            {
+                m_pPanelGray.SetActive(true);
+                m_pPanelGray.Transform.SetAsLastSibling();
+            }
+
+            if (m_pWidgetObject != null)
+            {
+                GameObject.Destroy(m_pWidgetObject);
+            }
+
+            m_pWidgetObject = (entry.m_pTemplate ?? HintWidget.CreateDefault)(slot);
+            m_pActiveTutorialWidget = m_pWidgetObject.GetComponent<HintWidget>();
+            m_pActiveTutorialWidget?.Init(entry.m_eType, entry.m_pOkButtonEvent, entry.m_pDismissButtonEvent, param, entry.m_bIsRaycaster);
+            m_pWidgetObject.SetActive(true);
+            slot.GameObject.SetActive(true);
+            slot.SetAsLastSibling();
+            yield return WaitForEndOfFrame.Instance;
+            if (m_pActiveTutorialProp != entry)
+            {
+                yield break;
+            }
+
+            m_pTutorialSlotContainerOrigSize = slot.SizeDelta;
+            m_pTutorialSlotContainerOrigPos = slot.AnchoredPosition;
+            m_pActiveTutorialSlotRT = slot;
+            ProccessDrawOnTopList();
+        }
+
+        ForceUpdateActiveTutorial();
+    }
+
+    private void ProccessDrawOnTopList()
+    {
+        foreach (var lifted in m_pActiveTutorialProp?.m_arrUIObjectsToDrawOnTop ?? new())
+        {
+            if (lifted.m_pUIObjectsToDrawOnTop is { } onTop)
+            {
+                onTop.SetSortingOrderLayer(ESortingOrderLayer.SORTING_ORDER_LAYER_HIGHLIGHT_OBJECTS_FOR_TUTORIALS);
+                onTop.DrawOnTop(true, lifted.m_bBlockInput);
+            }
+        }
+    }
+
+    public void ForceUpdateActiveTutorial()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(Relay());
+        }
+    }
+
+    private IEnumerator Relay()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (m_pActiveTutorialProp != null && m_pActiveTutorialWidgetSlot != null)
+        {
+            UpdateActiveHintPosition();
+            if (m_pActiveTutorialWidget != null && m_bShouldDrawTutorialOnTop)
+            {
+                m_pActiveTutorialWidget.DrawOnTop(true);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var entry = m_pActiveTutorialProp;
+        if (entry == null || entry.m_eType == ETutorialType.NONE)
+        {
+            return;
+        }
+
+        if (m_pActiveTutorialWidget?.m_bHasChanged == true)
+        {
+            ForceUpdateActiveTutorial();
+        }
+        else if (entry.m_pReferenceObject is { } reference && reference.Position != m_lastReferencePosition)
+        {
+            m_lastReferencePosition = reference.Position;
+            ForceUpdateActiveTutorial();
+        }
+        else if (m_pActiveTutorialSlotRT is { } slot)
+        {
+            var p = slot.Position with { Z = 0 };
+            var size = new Vector3(slot.Rect.Width, slot.Rect.Height, 0);
+            if (Vector3.Distance(p, m_pActiveTutorialSlotWorldPosition) > 0.00001f || size != m_pActiveTutorialSlotLocalSize)
+            {
+                m_pActiveTutorialSlotWorldPosition = p;
+                m_pActiveTutorialSlotLocalSize = size;
+                ForceUpdateActiveTutorial();
+            }
+        }
+    }
+
+    /// <summary>The hint's top-left corner for a placement against the reference object (both in world space).</summary>
+    public static Vector2? HintCorner(EPositionRelativeToReferenceObject pos, Vector2 refTopLeft, Vector2 refSize, Vector2 hintSize, float h, float v, float s)
+    {
+        var (x, y) = (refTopLeft.X, refTopLeft.Y);
+        return pos switch
+        {
+            EPositionRelativeToReferenceObject.POS_UP_LEFT => new(x + (s * (h - hintSize.X)), y + (s * (v + hintSize.Y))),
+            EPositionRelativeToReferenceObject.POS_UP_RIGHT => new(x + (s * (h + refSize.X)), y + (s * (v + hintSize.Y))),
+            EPositionRelativeToReferenceObject.POS_DOWN_LEFT => new(x + (s * (h - hintSize.X)), y + (s * (v - refSize.Y))),
+            EPositionRelativeToReferenceObject.POS_DOWN_RIGHT => new(x + (s * (h + refSize.X)), y + (s * (v - refSize.Y))),
+            EPositionRelativeToReferenceObject.POS_UP => new(x + (s * (h + ((refSize.X - hintSize.X) / 2))), y + (s * (v + hintSize.Y))),
+            EPositionRelativeToReferenceObject.POS_DOWN => new(x + (s * (h + ((refSize.X - hintSize.X) / 2))), y + (s * (v - refSize.Y))),
+            EPositionRelativeToReferenceObject.POS_LEFT => new(x + (s * (h - hintSize.X)), y + (s * (v + ((refSize.Y - hintSize.Y) / 2)))),
+            EPositionRelativeToReferenceObject.POS_RIGHT => new(x + (s * (h + refSize.X)), y + (s * (v + ((refSize.Y - hintSize.Y) / 2)))),
+            _ => null,
+        };
+    }
+
+    public void UpdateActiveHintPosition()
+    {
+        var entry = m_pActiveTutorialProp;
+        var slot = m_pActiveTutorialWidgetSlot;
+        var reference = entry?.m_pReferenceObject;
+        if (entry == null || slot == null || reference == null)
+        {
+            return;
+        }
+
+        var s = MenuManager.Instance?.m_Canvas?.ScaleFactor ?? 1f;
+        var refCorner = MenuUIUtils.GetPosition_inWorldSpace(reference.GameObject);
+        var corner = HintCorner(entry.m_ePosFromReferenceObj, refCorner, reference.Size, slot.Size, entry.m_fHorizontalOffset, entry.m_fVerticalOffset, s);
+        if (corner is { } c && c != MenuUIUtils.GetPosition_inWorldSpace(slot.GameObject))
+        {
+            var delta = c - MenuUIUtils.GetPosition_inWorldSpace(slot.GameObject);
+            slot.Position += new Vector3(delta, 0);
+        }
+
+        m_pActiveTutorialSlotWorldPosition = slot.Position with { Z = 0 };
+        m_pActiveTutorialSlotLocalSize = new Vector3(slot.Rect.Width, slot.Rect.Height, 0);
+        if (entry.m_eType is ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE or ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD)
+        {
+            slot.LocalPosition = slot.LocalPosition with { X = 0 };
+        }
+    }
+
+    public void HideAllTutorials()
+    {
+        var entry = m_pActiveTutorialProp;
+        foreach (var lifted in entry?.m_arrUIObjectsToDrawOnTop ?? new())
+        {
+            lifted.m_pUIObjectsToDrawOnTop?.DrawOnTop(false, false);
+        }
+
+        m_pPanelGray?.SetActive(false);
+        m_pPanelGray = null;
+        if (m_pActiveTutorialWidget != null || m_pWidgetObject != null)
+        {
+            if (m_pWidgetObject != null)
+            {
+                GameObject.Destroy(m_pWidgetObject);
+            }
+
+            m_pWidgetObject = null;
+            m_pActiveTutorialWidget = null;
+        }
+
+        if (m_pActiveTutorialWidgetSlot is { } slot)
+        {
+            slot.GameObject.SetActive(false);
+            if (m_pActiveTutorialSlotRT != null)
+            {
+                slot.AnchoredPosition = m_pTutorialSlotContainerOrigPos;
+                slot.SizeDelta = m_pTutorialSlotContainerOrigSize;
+            }
+
+            m_pActiveTutorialSlotWorldPosition = Vector3.Zero;
+            m_pActiveTutorialSlotLocalSize = Vector3.Zero;
+            m_pActiveTutorialSlotRT = null;
+        }
+
+        m_pActiveTutorialProp = null;
+    }
+
+    public void DismissActiveTutorial()
+    {
+        var entry = m_pActiveTutorialProp;
+        if (entry == null)
+        {
+            return;
+        }
+
+        if (entry.m_pDismissButtonEvent.ListenerCount > 0)
+        {
+            entry.m_pDismissButtonEvent.Invoke();
+        }
+        else if (entry.m_pOkButtonEvent.ListenerCount > 0)
+        {
+            entry.m_pOkButtonEvent.Invoke();
+        }
+    }
+
+    public void OnIncreaseTutorialDisplay()
+    {
+        var entry = m_pActiveTutorialProp;
+        if (entry == null)
+        {
+            return;
+        }
+
+        if (entry.m_eType == ETutorialType.MAIN_MENU_FTUE_CLASSIC_HINT)
+        {
+            Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Main_Menu_Classic_Highlight);
+        }
+        else if (entry.m_eType == ETutorialType.MAIN_MENU_FTUE_NEW_USER)
+        {
+            Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Main_Menu_Welcome);
+        }
+
+        PlayerProgressManager.DoTutorialEntityDisplayed(entry.m_eType);
+        HideAllTutorials();
+        PlayerProgressManager.DiscardTutorial();
+    }
+
+    public void OnCompleteTutorialDisplay()
+    {
+        var entry = m_pActiveTutorialProp;
+        if (entry == null)
+        {
+            return;
+        }
+
+        if (entry.m_eType == ETutorialType.MAIN_MENU_FTUE_MAZES_HINT)
+        {
+            Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Main_Menu_My_Mazes_Highlight);
+        }
+
+        PlayerProgressManager.DoTutorialEntityCompleted(entry.m_eType);
+        HideAllTutorials();
+        PlayerProgressManager.DiscardTutorial();
+    }
+
+    public void OnHideTutorials()
+    {
+        if (m_pActiveTutorialProp is { } entry)
+        {
+            if (entry.m_eType == ETutorialType.GAMEPLAY_FTUE_POWER_PELLET)
+            {
+                Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Ghost_Next);
+            }
+            else if (entry.m_eType == ETutorialType.GAMEPLAY_FTUE_FRUIT)
+            {
+                Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Fruit);
+            }
+
+            HideAllTutorials();
+        }
+
+        PlayerProgressManager.DiscardTutorial();
+    }
+
+    public List<ETutorialType> GetTutorialsByPriority(EMenuScreenType screen) =>
+        ConfigurationOf(screen)?.m_arrTutorialsProperties?.Where(p => p != null).OrderByDescending(p => p.m_nPriority).Select(p => p.m_eType).ToList() ?? new();
+
+    /// <summary>Whether a first-time sequence may run: it is not switched off (the sequences' own rules come with them).</summary>
+    public bool IsFTUEAllowed(EFTUESequences sequence) => !m_arrDisabledTutorials.Contains((ETutorialType)(int)sequence);
+}
+
+/// <summary>The game's tutorial activity: whether the host's tutorial manager shows a hint now.</summary>
+public sealed class TutorialActivity : ITutorialActivity
+{
+    public bool IsTutorialActive() => TutorialManager.Instance?.IsTutorialActive() ?? false;
+}

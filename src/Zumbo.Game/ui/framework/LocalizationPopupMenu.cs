@@ -1,0 +1,247 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.Framework;
+
+/// <summary>Reloads what shows texts after a change of language (the player manager's scene reload).</summary>
+public interface ISceneReload
+{
+    void ReloadScene();
+}
+
+/// <summary>
+/// Until the player manager reloads the scene: the texts of the stored language are loaded and every screen
+/// is made again from them, starting at the main menu's home page.
+/// </summary>
+public sealed class TextsReloadStandIn : ISceneReload, IStandIn
+{
+    public string Awaits => "the player manager's scene reload";
+
+    public void ReloadScene()
+    {
+        GlobalTextsManager.Instance?.LoadLanguage(AppInfo.GetCurrentLanguageID());
+        EngineHost.Current.State<Zumbo.Game.UI.MainMenu.MainMenuState>().isFromTitleScreen = true;
+        MenuManager.Instance?.RebuildScreens(EMenuScreenType.MENU_SCREEN_MAIN);
+    }
+}
+
+/// <summary>The language screen: one option per language; choosing another asks, stores it and reloads the texts.</summary>
+public sealed class LocalizationPopupMenu : MenuScreen
+{
+    public static readonly EAppSuportedLanguage[] Languages =
+    {
+        EAppSuportedLanguage.EN, EAppSuportedLanguage.FR, EAppSuportedLanguage.IT, EAppSuportedLanguage.DE,
+        EAppSuportedLanguage.ES, EAppSuportedLanguage.JA, EAppSuportedLanguage.PT,
+    };
+
+    public Func<Transform?, GameObject>? m_pLanguageOptionPref;
+    public Transform? m_pVerticalLayoutPanel;
+    public List<LanguageOptionButton> m_arrOptionButtons = new();
+
+    public static EAppSuportedLanguage m_eNewLanguage
+    {
+        get => EngineHost.Current.State<MenuWidgetsState>().NewLanguage;
+        set => EngineHost.Current.State<MenuWidgetsState>().NewLanguage = value;
+    }
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<LocalizationPopupMenu>(templates, EMenuScreenType.MENU_SCREEN_LOCALIZATION, Build, UiKit.PanelPath);
+
+    private static void Build(LocalizationPopupMenu p)
+    {
+        UiKit.Backdrop(p.Transform);
+        var panel = UiKit.Panel(p.Transform, new Vector2(900, 1500));
+        PopupParts.Text(panel, "Title", GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_LANGUAGE).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, -100), new Vector2(760, 110), bold: true);
+        UiKit.CloseButton(panel, p.OnDismiss);
+        var list = UiObject.Create("Options", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(760, 1200));
+        list.Rect().Pivot = new Vector2(0.5f, 1);
+        p.m_pVerticalLayoutPanel = list.Transform;
+        p.m_pLanguageOptionPref = LanguageOptionButton.Create;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (m_pLanguageOptionPref == null || m_pVerticalLayoutPanel == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            var option = m_pLanguageOptionPref(m_pVerticalLayoutPanel).GetComponent<LanguageOptionButton>()!;
+            option.Rect().AnchoredPosition = new Vector2(0, -i * LanguageOptionButton.RowStep);
+            option.Init(Languages[i], NewLanguageSelected, this);
+            m_arrOptionButtons.Add(option);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_eNewLanguage = AppInfo.GetCurrentLanguageID();
+        MarkCurrent();
+    }
+
+    private void MarkCurrent()
+    {
+        NewLanguageSelected();
+        m_arrOptionButtons.Find(o => o.m_eLanguage == AppInfo.GetCurrentLanguageID())?.EnableImage(false);
+    }
+
+    public void NewLanguageSelected()
+    {
+        foreach (var option in m_arrOptionButtons)
+        {
+            option.OnDeselect();
+        }
+    }
+
+    public void OnLanguageSelect(EAppSuportedLanguage language)
+    {
+        m_eNewLanguage = language;
+        var t = GlobalTextsManager.TXT;
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC);
+        if (popup == null)
+        {
+            return;
+        }
+
+        popup.Init(t.GetString(TextKeys.CHANGE_LANGUAGE), t.GetString(TextKeys.LOC_CHANGE_LANGUAGE).ToUpperInvariant(), t.GetString(TextKeys.YES), OnSelectBtnClicked, t.GetString(TextKeys.NO), OnDismissPopUp, true, false, null, true);
+        menu!.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
+    }
+
+    public void OnSelectBtnClicked()
+    {
+        if (AppInfo.GetCurrentLanguageID() == m_eNewLanguage)
+        {
+            OnDismiss();
+            return;
+        }
+
+        Zumbo.Game.Ads.AdMaster.Instance?.HideBannerAd();
+        AppInfo.ChangeCurrentLanguage(m_eNewLanguage);
+        Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
+        (GameObject.Host.Services.Get<ISceneReload>() ?? new TextsReloadStandIn()).ReloadScene();
+    }
+
+    public void OnDismissPopUp()
+    {
+        m_eNewLanguage = AppInfo.GetCurrentLanguageID();
+        MarkCurrent();
+    }
+
+    public override void OnDismiss()
+    {
+        base.OnDismiss();
+        m_eNewLanguage = AppInfo.GetCurrentLanguageID();
+    }
+}
+
+/// <summary>One language of the language screen: its name in that language and a selection mark.</summary>
+public sealed class LanguageOptionButton : Behaviour
+{
+    public const float RowStep = 160f;
+
+    public Label? m_pTxtLanguage;
+    public GameObject? m_pImgSelected;
+    public Action? m_pSelectionDelegate;
+    public EAppSuportedLanguage m_eLanguage;
+    public LocalizationPopupMenu? localizationPopupMenu;
+
+    public bool IsMarked => m_pImgSelected?.ActiveSelf == true;
+
+    public static GameObject Create(Transform? parent)
+    {
+        var choice = UiKit.ChoiceButton(parent!, "Language", ZumboTheme.PanelEdge, new Vector2(720, 140));
+        choice.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(720, 140));
+        var option = choice.GameObject.AddComponent<LanguageOptionButton>();
+        option.m_pTxtLanguage = choice.m_pTextLabel;
+        var mark = UiObject.Create("Selected", choice.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(56, 56));
+        var image = mark.AddComponent<Image>();
+        image.Sprite = UiArt.Button(ZumboTheme.Good);
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        option.m_pImgSelected = mark;
+        choice.m_pButtonRelease!.OnClick.AddListener(option.OnSelect);
+        return choice.GameObject;
+    }
+
+    public void Init(EAppSuportedLanguage language, Action selectionCallback, LocalizationPopupMenu owner)
+    {
+        m_eLanguage = language;
+        m_pSelectionDelegate = selectionCallback;
+        localizationPopupMenu = owner;
+        if (m_pTxtLanguage != null)
+        {
+            m_pTxtLanguage.Text = GlobalTextsManager.TXT.GetString("LOCALIZATION_LANGUAGE_" + language).ToUpperInvariant();
+            m_pTxtLanguage.Bold = true;
+        }
+    }
+
+    public void OnSelect()
+    {
+        EnableImage(true);
+        localizationPopupMenu?.OnLanguageSelect(m_eLanguage);
+    }
+
+    public void EnableImage(bool runDelegate = true)
+    {
+        if (runDelegate)
+        {
+            m_pSelectionDelegate?.Invoke();
+        }
+
+        m_pImgSelected?.SetActive(true);
+    }
+
+    public void OnDeselect() => m_pImgSelected?.SetActive(false);
+}
+
+/// <summary>The settings screen's language button: shows the current language's name and opens the language screen.</summary>
+public sealed class LanguageButton : Behaviour
+{
+    public Label? m_TxtLanguageName;
+
+    protected override void Awake()
+    {
+        if (m_TxtLanguageName != null)
+        {
+            m_TxtLanguageName.Text = GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_LANGUAGE_NAME).ToUpperInvariant();
+        }
+    }
+
+    public void OnClick()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        if (RequestContext.IsChildServerless() || RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
+        }
+        else
+        {
+            FloatingTextMenu.ShowFloatingText(GlobalTextsManager.TXT.GetString(TextKeys.MISSIONS_OFFLINE));
+        }
+    }
+}
+
+/// <summary>The small options screen the main menu opens and closes with its option button.</summary>
+public sealed class OptionMenu : MenuScreen
+{
+    public Action? OnPopupDisable;
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnPopupDisable?.Invoke();
+    }
+
+    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+}

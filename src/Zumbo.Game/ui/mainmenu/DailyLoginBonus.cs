@@ -1,0 +1,153 @@
+using System.Net;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Purchases;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The stored daily login bonus: its context (story 1 or adventure 2, with the event id) and its reward.</summary>
+public sealed record DailyBonusRewardInfo(int ContextType, int ContextId, int RewardType, int RewardId, int Value)
+{
+    public const int StoryContext = 1;
+    public const int AdventureContext = 2;
+
+    /// <summary>Reads the stored JSON ("c": t, i; "r": t, i, v); missing numbers read as -1, unreadable text as none.</summary>
+    public static DailyBonusRewardInfo? Parse(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            static int Num(JsonElement parent, string obj, string key) =>
+                parent.TryGetProperty(obj, out var o) && o.ValueKind == JsonValueKind.Object && o.TryGetProperty(key, out var v) && v.TryGetInt32(out var n) ? n : -1;
+
+            return new DailyBonusRewardInfo(Num(root, "c", "t"), Num(root, "c", "i"), Num(root, "r", "t"), Num(root, "r", "i"), Num(root, "r", "v"));
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"daily bonus: the stored bonus is unreadable ({e.Message}); it is left for the backend to resend");
+            return null;
+        }
+    }
+}
+
+/// <summary>
+/// One claim of the stored daily login bonus: sent once (a second tap or a late video result claims nothing),
+/// and the stored bonus is removed only after a 200 reply that parsed and was applied, so a failed claim
+/// leaves it for the next arrival. The reply's value is the new total, so it replaces the wallet amount.
+/// </summary>
+public sealed class DailyLoginBonus
+{
+    private bool m_bClaiming;
+
+    public bool IsClaiming => m_bClaiming;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>The stored bonus, or none.</summary>
+    private static ISdkStore? Store => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<ISdkStore>();
+
+    public static DailyBonusRewardInfo? Stored() => DailyBonusRewardInfo.Parse(Store?.GetString(GameClient.DailyBonusKey));
+
+    /// <summary>Starts the claim; false when one already ran or runs, or the backend cannot be asked.</summary>
+    public bool Claim(bool isBoosted, Action<bool>? done = null)
+    {
+        if (m_bClaiming || IsDone)
+        {
+            return false;
+        }
+
+        var info = Stored();
+        var service = API.Instance;
+        if (info == null || service == null)
+        {
+            EngineLog.Warning("daily bonus: nothing to claim or no backend");
+            return false;
+        }
+
+        m_bClaiming = true;
+        int? lives = null;
+        service.DailyLoginBonusReward(lives, isBoosted, response =>
+        {
+            var ok = OnDailyLoginBonusRewardResponse(response);
+            m_bClaiming = false;
+            IsDone = ok;
+            done?.Invoke(ok);
+        });
+        return true;
+    }
+
+    /// <summary>Applies a reply; true when it was a 200 that parsed and was applied (only then is the stored bonus removed).</summary>
+    public static bool OnDailyLoginBonusRewardResponse(ResponseObject? response)
+    {
+        if (response == null || response.StatusCode != HttpStatusCode.OK)
+        {
+            EngineLog.Warning($"daily bonus: claim failed ({(response == null ? "no answer" : ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture))}); the bonus is kept");
+            return false;
+        }
+
+        var parsed = RecordParser.Read<DailyLoginBonusWalletResponse>(response);
+        if (!parsed.TryGet(out var reply))
+        {
+            EngineLog.Error($"daily bonus: unreadable claim reply ({parsed.Error}); the bonus is kept");
+            return false;
+        }
+
+        var applied = reply.walletContext.type switch
+        {
+            DailyBonusRewardInfo.StoryContext => ProcessStoryModeReward(reply),
+            DailyBonusRewardInfo.AdventureContext => ProcessAdventureReward(reply),
+            _ => false,
+        };
+        if (applied)
+        {
+            Store?.DeleteKey(GameClient.DailyBonusKey);
+        }
+
+        return applied;
+    }
+
+    public static bool ProcessStoryModeReward(DailyLoginBonusWalletResponse reply)
+    {
+        if (reply.WalletReward.type != 1)
+        {
+            return false;
+        }
+
+        switch (reply.WalletReward.id)
+        {
+            case 1:
+                PlayerProgressManager.RefreshInventory(new List<CurrencyInventoryBase> { new() { id = ECurrencyID.TOKEN, amount = reply.value } });
+                return true;
+            default:
+                // Story currencies, lives and golden hearts belong to the story mode; until it exists they are only logged.
+                EngineLog.Info($"daily bonus: story reward {reply.WalletReward.id} = {reply.value} (the story mode applies it)");
+                return true;
+        }
+    }
+
+    public static bool ProcessAdventureReward(DailyLoginBonusWalletResponse reply)
+    {
+        if (reply.WalletReward.type != 1)
+        {
+            return false;
+        }
+
+        EngineLog.Info($"daily bonus: adventure reward {reply.WalletReward.id} = {reply.value} (the adventure mode applies it)");
+        return true;
+    }
+}

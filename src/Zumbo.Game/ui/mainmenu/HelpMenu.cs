@@ -1,0 +1,195 @@
+using System.Numerics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// The help screen: its sections, the version and player id, the licence links and a button that replays the
+/// first tutorial level (once per showing; over a paused game it asks to abandon that game first).
+/// </summary>
+public sealed class HelpMenu : MenuScreen
+{
+    public Button? m_pCloseButton;
+    public GameObject? helpMenuPannel;
+    public Label? versionText;
+    public bool m_bEnabled;
+    public bool exitClicked;
+    private bool m_bTutorialStarted;
+
+    private static readonly EMenuScreenType[] s_pauseScreens =
+    {
+        EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE, EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE,
+    };
+
+    public void Init(EMenuScreenType previous) => _ = previous;
+
+    public void RedrawScroll()
+    {
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_bEnabled = true;
+        exitClicked = false;
+        m_bTutorialStarted = false;
+    }
+
+    public override void RefreshMenu() => m_bEnabled = true;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!m_bEnabled)
+        {
+            return;
+        }
+
+        m_bEnabled = false;
+        exitClicked = false;
+        if (m_pCloseButton != null)
+        {
+            m_pCloseButton.OnClick.RemoveListener(OnExitButtonClicked);
+            m_pCloseButton.OnClick.AddListener(OnExitButtonClicked);
+        }
+
+        CheckMazesUI();
+        if (versionText != null)
+        {
+            var t = GlobalTextsManager.TXT;
+            var id = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.name ?? "";
+            versionText.Text = t.GetString(TextKeys.VERSION).Replace("$VER$", MenuManager.Version, StringComparison.Ordinal) + "   "
+                + t.GetString(TextKeys.HELP_PID).Replace("$PID$", id, StringComparison.Ordinal);
+        }
+    }
+
+    public void CheckMazesUI() => helpMenuPannel?.SetActive(MenuSwipeController.CanShowMyMazes());
+
+    public void OnExitButtonClicked()
+    {
+        if (exitClicked)
+        {
+            return;
+        }
+
+        exitClicked = true;
+        MenuManager.Instance?.OnBack(false);
+    }
+
+    public override void OnDismiss() => OnExitButtonClicked();
+
+    public void OnPlayTutorialButtonClicked()
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null || m_bTutorialStarted)
+        {
+            return;
+        }
+
+        if (Array.IndexOf(s_pauseScreens, menu.GetPreviousScreenType()) < 0)
+        {
+            StartTutorial();
+            return;
+        }
+
+        var abandon = menu.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        abandon?.Configure(new AbandonGamePopupMenu.ButtonAction(StartTutorial), null);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+    }
+
+    private void StartTutorial()
+    {
+        var menu = MenuManager.Instance;
+        var manager = LogicsManager.Instance;
+        if (menu == null || manager == null || m_bTutorialStarted)
+        {
+            return;
+        }
+
+        m_bTutorialStarted = true;
+        var back = menu.GetPreviousScreenType() == EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SETTINGS : menu.GetCurrentScreenType();
+        manager.SetAndStartGame(back, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1);
+    }
+
+    public void OnEULAButtonClicked() => Open(PersonalDataLinks.Eula);
+
+    public void OnPrivacyButtonClicked() => Open(PersonalDataLinks.Privacy);
+
+    private void Open(string link)
+    {
+        if (!string.IsNullOrEmpty(link))
+        {
+            GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(link);
+        }
+    }
+}
+
+/// <summary>The licence links of the legal record.</summary>
+public static class PersonalDataLinks
+{
+    private static IPersonalData Personal => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IPersonalData>() ?? new PersonalDataStandIn();
+
+    public static string Eula => Personal.EulaLink;
+
+    public static string Privacy => Personal.PrivacyLink;
+}
+
+/// <summary>Explains one gameplay variation by running its tutorial on the popup, until the player closes it.</summary>
+public sealed class HelpVariationPopup : MenuScreen
+{
+    public ETutorialType m_eTutorialType;
+
+    public static void Show(ETutorialType type)
+    {
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<HelpVariationPopup>(EMenuScreenType.MENU_POPUP_HELP_VARIATION);
+        if (popup == null)
+        {
+            return;
+        }
+
+        popup.Set(type);
+        menu!.SetNextScreen(EMenuScreenType.MENU_POPUP_HELP_VARIATION, true, false);
+    }
+
+    public void Set(ETutorialType type) => m_eTutorialType = type;
+
+    protected override void Update()
+    {
+        base.Update();
+        TutorialManager.Instance?.TryShowTutorial(m_eType, m_eTutorialType, false);
+    }
+
+    public void OnOkButtonClicked()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        TutorialManager.Instance?.OnHideTutorials();
+        MenuManager.Instance?.OnBack(true);
+    }
+
+    public override void OnDismiss() => OnOkButtonClicked();
+}
+
+/// <summary>A button with a gameplay variation's icon that opens its help popup.</summary>
+public sealed class ButtonHelpVariation : Behaviour
+{
+    public ETutorialType m_eType;
+    public Image? m_pImgVariation;
+
+    public void Init(ETutorialType type) => m_eType = type;
+
+    public void OnClick()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        HelpVariationPopup.Show(m_eType);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Zumbo.Engine.Imaging;
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The hub's icons, drawn once at twice their size with the shared stroke and a top-left light.</summary>
+public static class HubArt
+{
+    private const int Size = 192;
+
+    public static Sprite Hero() => HudArt.Get(HudArt.LifeSprite);
+
+    public static Sprite Star() => Get("hub_star", img =>
+    {
+        Span<Vector2> pts = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (-90 + (i * 36)) * MathF.PI / 180f;
+            var r = i % 2 == 0 ? 86f : 38f;
+            pts[i] = new Vector2(96 + (r * MathF.Cos(a)), 100 + (r * MathF.Sin(a)));
+        }
+
+        img.FillPolygon(pts, ZumboTheme.Warn);
+    });
+
+    public static Sprite Flag() => Get("hub_flag", img =>
+    {
+        img.FillRect(40, 20, 14, 156, ZumboTheme.Text);
+        Span<Vector2> pts = stackalloc Vector2[] { new(54, 24), new(164, 56), new(54, 96) };
+        img.FillPolygon(pts, ZumboTheme.Accent2);
+        img.FillRoundedRect(20, 168, 120, 16, 8, ZumboTheme.TextDim);
+    });
+
+    public static Sprite Cup() => Get("hub_cup", img =>
+    {
+        img.FillRing(36, 64, 16, 30, ZumboTheme.Warn);
+        img.FillRing(156, 64, 16, 30, ZumboTheme.Warn);
+        img.FillRoundedRect(40, 24, 112, 90, 40, ZumboTheme.Warn);
+        img.FillRect(86, 112, 20, 40, ZumboTheme.Warn);
+        img.FillRoundedRect(52, 148, 88, 24, 10, ZumboTheme.Accent);
+    });
+
+    public static Sprite House() => Get("hub_house", img =>
+    {
+        Span<Vector2> roof = stackalloc Vector2[] { new(96, 20), new(176, 92), new(16, 92) };
+        img.FillPolygon(roof, ZumboTheme.Accent);
+        img.FillRect(40, 88, 112, 82, ZumboTheme.Text);
+        img.FillRoundedRect(82, 118, 30, 52, 6, ZumboTheme.PanelEdge);
+    });
+
+    public static Sprite Bag() => Get("hub_bag", img =>
+    {
+        img.FillRing(96, 60, 26, 38, ZumboTheme.Text);
+        img.FillRoundedRect(28, 64, 136, 110, 24, ZumboTheme.Accent2);
+    });
+
+    public static Sprite Gear() => Get("hub_gear", img =>
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var c = new Vector2(96 + (70 * MathF.Cos(a)), 96 + (70 * MathF.Sin(a)));
+            img.FillCircle(c.X, c.Y, 18, ZumboTheme.Text);
+        }
+
+        img.FillRing(96, 96, 26, 70, ZumboTheme.Text);
+    });
+
+    public static Sprite Bars() => Get("hub_bars", img =>
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            img.FillRoundedRect(28, 44 + (i * 42), 136, 22, 11, ZumboTheme.Text);
+        }
+    });
+
+    public static Sprite Joystick() => Get("hub_joystick", img =>
+    {
+        img.FillRect(88, 56, 16, 80, ZumboTheme.TextDim);
+        img.FillCircle(96, 52, 32, ZumboTheme.Bad);
+        img.FillRoundedRect(28, 128, 136, 48, 20, ZumboTheme.Accent2);
+    });
+
+    public static Sprite Arrow(bool left) => Get(left ? "hub_arrow_l" : "hub_arrow_r", img =>
+    {
+        Span<Vector2> pts = left
+            ? stackalloc Vector2[] { new(130, 30), new(60, 96), new(130, 162) }
+            : stackalloc Vector2[] { new(62, 30), new(132, 96), new(62, 162) };
+        img.FillPolygon(pts, ZumboTheme.TextDim);
+    });
+
+    private static Sprite Get(string name, Action<RgbaImage> draw)
+    {
+        var library = SpriteLibrary.Current;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = new RgbaImage(Size, Size);
+        draw(img);
+        return library.Register(name, img.Downscale2x());
+    }
+}

@@ -1,0 +1,424 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// The hub's layout: the top bar (side menu, page title, options), the page area, and the bottom tab bar;
+/// the home page with its mode strip, mode tabs and play button; the other pages' templates.
+/// </summary>
+public static class MainMenuLayout
+{
+    public const float TopBarHeight = 220f;
+    public const float NavBarHeight = 300f;
+    public const float StripHeight = 800f;
+    public const float ModeRowHeight = 216.12f;
+    public const float StripTop = 230f;
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    public static void Build(MainMenuScreen s)
+    {
+        var root = s.Transform;
+        var bg = UiObject.CreateStretched("Background", root).AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        s.tutorialsConfiguration = s.GameObject.AddComponent<TutorialsConfiguration>();
+
+        var pages = UiObject.CreateStretched("Pages", root);
+        pages.Rect().OffsetMin = new Vector2(0, NavBarHeight);
+        pages.Rect().OffsetMax = new Vector2(0, -TopBarHeight);
+        s.MenuParent = pages.Transform;
+        s.menuPrefab = PageTemplates(s);
+
+        BuildTopBar(s, root);
+        BuildNavBar(s, root);
+        BuildTutorials(s, root);
+    }
+
+    private static void BuildTopBar(MainMenuScreen s, Transform root)
+    {
+        var bar = UiObject.Create("TopBar", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -TopBarHeight / 2), new Vector2(0, TopBarHeight));
+        s.MenuTitleText = UiKit.Text(bar.Transform, "Title", T(HubTexts.GAME_TITLE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.2f, 0), new Vector2(0.8f, 1), bold: true);
+        s.MenuTitleText.BestFit = true;
+        s.MenuTitleText.BestFitMinSize = ZumboTheme.SizeHeading;
+        s.MenuTitleText.BestFitMaxSize = ZumboTheme.SizeTitle;
+
+        var options = IconButton(bar.Transform, "Options", HubArt.Gear(), new Vector2(1, 0.5f), new Vector2(-ZumboTheme.SafeMargin - 70, 0));
+        s.m_pOptionButton = options;
+        s.drawOnTop = options.GameObject.AddComponent<UIObjectDrawOnTop>();
+
+        var hamburgerRoot = UiObject.CreateStretched("SideMenu", root);
+        var hamburger = hamburgerRoot.AddComponent<HamburgerMenuHandler>();
+        var overlay = UiObject.CreateStretched("Overlay", hamburgerRoot.Transform);
+        var overlayImage = overlay.AddComponent<Image>();
+        overlayImage.Sprite = UiArt.White();
+        overlayImage.Color = ZumboTheme.NightDim;
+        overlay.AddComponent<Button>().OnClick.AddListener(hamburger.CloseHamburgerScreen);
+        overlay.SetActive(false);
+        var button = IconButton(hamburgerRoot.Transform, "Hamburger", HubArt.Bars(), new Vector2(0, 1), new Vector2(ZumboTheme.SafeMargin + 70, -TopBarHeight / 2));
+        button.OnClick.AddListener(hamburger.OpenHamburgerScreen);
+        hamburger.menuBtnIcon = button.GameObject.GetComponent<Image>();
+        hamburger.sprMenuReuglar = UiArt.Button(ZumboTheme.Panel);
+        hamburger.sprMenuPressed = UiArt.Button(ZumboTheme.PanelEdge);
+        var list = UiKit.Panel(hamburgerRoot.Transform, new Vector2(560, 340), "Buttons");
+        list.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(ZumboTheme.SafeMargin, -TopBarHeight), new Vector2(560, 340));
+        Choice(list, "Settings", T(TextKeys.SETTINGS_TITLE), ZumboTheme.PanelEdge, new Vector2(0, -ZumboTheme.Space5), new Vector2(480, 120), hamburger.OpenSettingsScreen, top: true);
+        Choice(list, "Profile", T(TextKeys.PROFILE), ZumboTheme.PanelEdge, new Vector2(0, -ZumboTheme.Space5 - 140), new Vector2(480, 120), hamburger.OpenProfileScreen, top: true);
+        list.GameObject.SetActive(false);
+        hamburger.overlayButton = overlay;
+        hamburger.btnsParent = list.GameObject;
+        hamburger.drawOnTop = hamburgerRoot.AddComponent<UIObjectDrawOnTop>();
+        s.hamburgerMenuHandler = hamburger;
+    }
+
+    private static readonly (eMenuType Type, string Key, Func<Sprite> Icon)[] s_navTabs =
+    {
+        (eMenuType.STORE, TextKeys.MENU_STORE_TITLE, HubArt.Bag),
+        (eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, HubArt.Hero),
+        (eMenuType.STORYMODE, TextKeys.LOC_HOME, HubArt.House),
+        (eMenuType.EVENTS, TextKeys.LOC_EVENTS, HubArt.Star),
+        (eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE, HubArt.Joystick),
+    };
+
+    private static void BuildNavBar(MainMenuScreen s, Transform root)
+    {
+        var container = UiObject.Create("NavBarContainer", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, NavBarHeight / 2), new Vector2(0, NavBarHeight));
+        var panel = container.AddComponent<Image>();
+        panel.Sprite = UiArt.Panel();
+        panel.Type = ImageType.Sliced;
+        s.BottomNavBar_Panel = UiObject.CreateStretched("Panel", container.Transform);
+        var barObj = UiObject.CreateStretched("NavTabControl", container.Transform);
+        barObj.SetActive(false);
+        var nav = barObj.AddComponent<NavTabControl>();
+        nav.selected = UiArt.Button(ZumboTheme.Accent);
+        nav.unSelected = UiArt.Button(ZumboTheme.PanelEdge);
+        var tabs = new List<NavTabControl.Tab>();
+        for (var i = 0; i < s_navTabs.Length; i++)
+        {
+            var (type, key, icon) = s_navTabs[i];
+            var x = ZumboTheme.CanvasWidth * (i + 0.5f) / s_navTabs.Length;
+            var obj = UiObject.Create(type.ToString(), barObj.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(x, 0), NavTabControl.NormalTabSize);
+            var image = obj.AddComponent<Image>();
+            image.Sprite = nav.unSelected;
+            image.Type = ImageType.Sliced;
+            var button = obj.AddComponent<Button>();
+            button.TargetGraphic = image;
+            var iconObj = UiObject.Create("Icon", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(110, 110));
+            var iconImage = iconObj.AddComponent<Image>();
+            iconImage.Sprite = icon();
+            iconImage.PreserveAspect = true;
+            iconImage.RaycastTarget = false;
+            var label = UiKit.Text(obj.Transform, "Label", T(key), ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0, 0), new Vector2(1, 0.3f), bold: true);
+            label.BestFit = true;
+            label.BestFitMinSize = ZumboTheme.SizeBadge;
+            label.BestFitMaxSize = ZumboTheme.SizeCaption;
+            var bottom = UiObject.Create("Selected", obj.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(120, 8));
+            bottom.AddComponent<Image>().Sprite = UiArt.White();
+            var lockObj = UiObject.Create("Lock", obj.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -30), new Vector2(48, 48));
+            var lockImage = lockObj.AddComponent<Image>();
+            lockImage.Sprite = UiArt.Button(ZumboTheme.TextDim);
+            lockImage.RaycastTarget = false;
+            lockObj.SetActive(false);
+            var tab = new NavTabControl.Tab
+            {
+                Name = type.ToString(),
+                Button = button,
+                eMenuType = type,
+                DefaultActive = type == eMenuType.STORYMODE,
+                BottomBG = bottom,
+                BottomLabel = label,
+                tabIcon = iconImage,
+                tabIconrect = iconObj.Rect(),
+                lockIcon = lockImage,
+            };
+            tab.OnTabUnlockedAction.AddListener(PageAction(s, type));
+            tab.OnTabLockedAction.AddListener(s.OnTabLocked);
+            tabs.Add(tab);
+            s.badges.Add(new BadgeElement { type = BadgeFor(type), parent = obj });
+        }
+
+        nav.tabs = tabs.ToArray();
+        s.navTab = nav;
+        var missions = IconButton(container.Transform, "Missions", HubArt.Flag(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 60, 60));
+        missions.OnClick.AddListener(s.OnMissionTabClick);
+        var marker = BadgeArt.CreateDot(missions.Transform);
+        marker.SetActive(false);
+        s.missionCompletedIndicator = marker;
+        missions.GameObject.SetActive(false);
+        barObj.SetActive(true);
+    }
+
+    private static BadgeType BadgeFor(eMenuType type) => type switch
+    {
+        eMenuType.STORE => BadgeType.SHOP_OFFER,
+        eMenuType.ZUM_SKINS => BadgeType.VANITY_MENU,
+        eMenuType.EVENTS => BadgeType.ADVENTURE_MENU,
+        _ => BadgeType.DEFAULT,
+    };
+
+    private static Action PageAction(MainMenuScreen s, eMenuType type) => type switch
+    {
+        eMenuType.STORE => s.OnStoreClick,
+        eMenuType.ZUM_SKINS => s.OnZumSkinsClick,
+        eMenuType.STORYMODE => s.OnStoryModeClick,
+        eMenuType.EVENTS => s.OnEventClick,
+        eMenuType.ARCADEMODE => s.OnArcadeModeClick,
+        eMenuType.CLASSIC => s.OnClassicClick,
+        eMenuType.MYMAZE => s.OnMyMazeClick,
+        eMenuType.SETTINGS => s.OnSettingModeClick,
+        eMenuType.PROFILE => s.OnProfileModeClick,
+        _ => s.OnCollectionsClick,
+    };
+
+    private static void BuildTutorials(MainMenuScreen s, Transform root)
+    {
+        var gray = UiObject.CreateStretched("TutorialGray", root);
+        var grayImage = gray.AddComponent<Image>();
+        grayImage.Sprite = UiArt.White();
+        grayImage.Color = ZumboTheme.NightDim;
+        gray.SetActive(false);
+        var slot = UiObject.Create("TutorialSlot", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 420));
+        slot.SetActive(false);
+        var welcome = new TutorialProperties
+        {
+            m_eType = ETutorialType.MAIN_MENU_FTUE_NEW_USER,
+            m_nCount = 1,
+            m_nPriority = 10,
+            m_pTemplateSlotObj = slot.Rect(),
+            m_pPanelGray = gray,
+        };
+        welcome.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        var classic = new TutorialProperties
+        {
+            m_eType = ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME,
+            m_nCount = 1,
+            m_nPriority = 5,
+            m_pTemplateSlotObj = slot.Rect(),
+            m_pPanelGray = gray,
+        };
+        classic.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic };
+    }
+
+    // ---- Page templates ----
+    private static MenuPrefab[] PageTemplates(MainMenuScreen s)
+    {
+        var list = new List<MenuPrefab> { new(0, eMenuType.STORYMODE, p => HomePage(s, p)) };
+        foreach (var (type, key) in new[]
+        {
+            (eMenuType.STORE, TextKeys.MENU_STORE_TITLE), (eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS), (eMenuType.EVENTS, TextKeys.LOC_EVENTS),
+            (eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE), (eMenuType.MYMAZE, TextKeys.BTN_MAIN_MAZES), (eMenuType.CLASSIC, TextKeys.BTN_MAIN_CLASSIC),
+            (eMenuType.SETTINGS, TextKeys.SETTINGS_TITLE), (eMenuType.PROFILE, TextKeys.PROFILE), (eMenuType.COLLECTIONS, HubTexts.LOC_COLLECTIONS),
+        })
+        {
+            list.Add(new MenuPrefab(list.Count, type, p => ComingSoonPage.Create(p, key)));
+        }
+
+        return list.ToArray();
+    }
+
+    private static readonly (eMenuType Type, string Key, string Desc, Func<Sprite> Icon)[] s_modes =
+    {
+        (eMenuType.ARCADEMODE, TextKeys.LOC_ADVENTURE_MODE, HubTexts.LOC_ADVENTURE_MODE_DESC, HubArt.Flag),
+        (eMenuType.STORYMODE, TextKeys.LOC_STORY_MODE, HubTexts.LOC_STORY_MODE_DESC, HubArt.Star),
+        (eMenuType.CLASSIC, TextKeys.BTN_MAIN_CLASSIC, TextKeys.LOC_CLASSIC_MODE_DESC, HubArt.Hero),
+        (eMenuType.TOURNAMENT, TextKeys.BTN_MAIN_TOURNAMENTS, TextKeys.LOC_TOURNAMENT_MODE_DESC, HubArt.Cup),
+    };
+
+    /// <summary>The home page: header, the strip of the four mode pages, the mode tabs and the play button.</summary>
+    public static GameObject HomePage(MainMenuScreen s, Transform? parent)
+    {
+        var page = UiObject.CreateStretched("HomePage", parent);
+        page.SetActive(false);
+        var home = page.AddComponent<SwipeSubmodeController>();
+        home.mainMenuScreen = s;
+
+        var header = UiObject.Create("Header", page.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -70), new Vector2(0, 140));
+        home.lblMenutTitle = UiKit.Text(header.Transform, "ModeTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, bold: true);
+        var timer = UiObject.Create("Timer", page.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(420, 72));
+        home.timerBg = timer.AddComponent<Image>();
+        home.timerBg.Sprite = UiArt.Button(Color.White);
+        home.timerBg.Type = ImageType.Sliced;
+        home.lblTimer = UiKit.Text(timer.Transform, "Time", "", ZumboTheme.SizeCaption, ZumboTheme.Night, bold: true);
+        home.timerParent = timer;
+        timer.SetActive(false);
+
+        // The strip: a masked view whose content holds one page per mode, side by side.
+        var view = UiObject.Create("Strip", page.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -StripTop - (StripHeight / 2)), new Vector2(0, StripHeight));
+        view.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        view.AddComponent<Mask>();
+        var content = UiObject.Create("Content", view.Transform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(ZumboTheme.CanvasWidth, 0));
+        content.Rect().Pivot = new Vector2(0, 0.5f);
+        var swipe = view.AddComponent<MenuSwipeController>();
+        swipe.menuType = eMenuType.STORYMODE;
+        swipe.scrollContent = content.Rect();
+        for (var i = 0; i < s_modes.Length; i++)
+        {
+            var (type, key, desc, icon) = s_modes[i];
+            ModeCard(content.Transform, i, type, key, desc, icon);
+            swipe.subMenuPrefab.Add(new MenuPrefab(i, type, null));
+        }
+
+        home.menuSwipeController = swipe;
+        home.leftArrow = ArrowImage(page.Transform, true);
+        home.rightArrow = ArrowImage(page.Transform, false);
+
+        var rowObj = UiObject.Create("ModeTabs", page.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(ZumboTheme.CanvasWidth, ModeRowHeight + 60));
+        rowObj.SetActive(false);
+        var row = rowObj.AddComponent<SwipeModeTabController>();
+        row.tabsRectTransform = rowObj.Rect();
+        var tabs = new List<SwipeModeTab>();
+        for (var i = 0; i < s_modes.Length; i++)
+        {
+            var (type, key, _, icon) = s_modes[i];
+            tabs.Add(ModeTab(rowObj.Transform, i, type, key, icon, type == eMenuType.STORYMODE));
+        }
+
+        row.tabs = tabs.ToArray();
+        row.UpdateRowWidth();
+        rowObj.SetActive(true);
+        s.swipeModeTabController = row;
+        home.modeTabControl = row;
+
+        var play = UiKit.ChoiceButton(page.Transform, "Play", ZumboTheme.Accent, new Vector2(560, 170));
+        play.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(560, 150));
+        play.m_pTextLabel!.Text = T(TextKeys.PLAY).ToUpperInvariant();
+        play.m_pTextLabel.Color = ZumboTheme.Night;
+        play.m_pButtonRelease!.OnClick.AddListener(home.OnPlayButtonClick);
+        home.btnPlay = play.GameObject;
+        home.lblButtonInfo = play.m_pTextLabel;
+        var store = IconButton(page.Transform, "Store", HubArt.Bag(), new Vector2(0, 0), new Vector2(ZumboTheme.SafeMargin + 80, 110));
+        store.OnClick.AddListener(home.OpenStore);
+        home.btnStore = store.GameObject;
+        var wardrobe = IconButton(page.Transform, "Wardrobe", HubArt.Hero(), new Vector2(1, 0), new Vector2(-ZumboTheme.SafeMargin - 80, 110));
+        wardrobe.OnClick.AddListener(home.OpenWardrobe);
+        home.btnWardrobe = wardrobe.GameObject;
+        var daily = IconButton(page.Transform, "DailyRewards", HubArt.Star(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 70, -70));
+        daily.OnClick.AddListener(home.OpenDailyRewardScreen);
+        home.BtnDailyRewards = daily.GameObject;
+        daily.GameObject.SetActive(false);
+        return page;
+    }
+
+    private static void ModeCard(Transform content, int index, eMenuType type, string key, string desc, Func<Sprite> icon)
+    {
+        var w = ZumboTheme.CanvasWidth;
+        var card = UiObject.Create(type.ToString(), content, new Vector2(0, 0), new Vector2(0, 1), new Vector2(index * w, 0), new Vector2(w, 0));
+        card.Rect().Pivot = new Vector2(0, 0.5f);
+        var modePage = type == eMenuType.CLASSIC ? card.AddComponent<ClassicModeHandler>() : card.AddComponent<ModePage>();
+        modePage.menuType = type;
+        modePage.titleKey = key;
+        var panel = UiKit.Panel(card.Transform, new Vector2(w - 160, StripHeight - 80), "Card");
+        modePage.ftueDrawOnTopPannels = new[] { panel.GameObject.AddComponent<UIObjectDrawOnTop>() };
+        var picture = UiObject.Create("Picture", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(300, 300));
+        var image = picture.AddComponent<Image>();
+        image.Sprite = icon();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var title = UiKit.Text(panel, "Name", T(key).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.33f), new Vector2(1, 0.48f), bold: true);
+        title.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, 0);
+        title.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, 0);
+        var body = UiKit.Text(panel, "Description", T(desc), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.05f), new Vector2(1, 0.3f));
+        body.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space6, 0);
+        body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space6, 0);
+    }
+
+    private static SwipeModeTab ModeTab(Transform row, int index, eMenuType type, string key, Func<Sprite> icon, bool isDefault)
+    {
+        var size = new Vector2(286.7f, ModeRowHeight);
+        var x = (index - 1.5f) * size.X;
+        var bgObj = UiObject.Create(type + "Tab", row, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 20), size);
+        var bg = bgObj.AddComponent<Image>();
+        bg.Sprite = UiArt.Button(ZumboTheme.Panel);
+        bg.Type = ImageType.Sliced;
+        var button = bgObj.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        var iconObj = UiObject.Create("Icon", bgObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(140, 140));
+        var iconImage = iconObj.AddComponent<Image>();
+        iconImage.Sprite = icon();
+        iconImage.PreserveAspect = true;
+        iconImage.RaycastTarget = false;
+        var label = UiObject.Create("Label", row, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -ModeRowHeight / 2 - 14), new Vector2(size.X, 52));
+        var text = UiKit.Text(label.Transform, "Text", T(key).ToUpperInvariant(), ZumboTheme.SizeBadge, ZumboTheme.Warn, bold: true);
+        text.BestFit = true;
+        text.BestFitMinSize = ZumboTheme.SizeBadge;
+        text.BestFitMaxSize = ZumboTheme.SizeCaption;
+        label.SetActive(false);
+        var tick = UiObject.Create("Tick", bgObj.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(120, 10));
+        tick.AddComponent<Image>().Sprite = UiArt.Button(ZumboTheme.Accent);
+        var marker = tick.AddComponent<TickMarkAnimation>();
+        tick.SetActive(false);
+        return new SwipeModeTab
+        {
+            bgRect = bgObj.Rect(),
+            onModeButtonClick = button,
+            eMenuType = type,
+            Icon = iconImage,
+            bottomLableParent = label,
+            arrows = new[] { marker },
+            DefaultActive = isDefault,
+        };
+    }
+
+    private static GameObject ArrowImage(Transform parent, bool left)
+    {
+        var obj = UiObject.Create(left ? "LeftArrow" : "RightArrow", parent, new Vector2(left ? 0 : 1, 1), new Vector2(left ? 0 : 1, 1), new Vector2(left ? 40 : -40, -StripTop - (StripHeight / 2)), new Vector2(64, 96));
+        var image = obj.AddComponent<Image>();
+        image.Sprite = HubArt.Arrow(left);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return obj;
+    }
+
+    public static Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 position)
+    {
+        var obj = UiObject.Create(name, parent, anchor, anchor, position, new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
+        var face = obj.AddComponent<Image>();
+        face.Sprite = UiArt.Button(ZumboTheme.Panel);
+        face.Type = ImageType.Sliced;
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var iconObj = UiObject.CreateStretched("Icon", obj.Transform);
+        iconObj.Rect().OffsetMin = new Vector2(18, 18);
+        iconObj.Rect().OffsetMax = new Vector2(-18, -18);
+        var image = iconObj.AddComponent<Image>();
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return button;
+    }
+
+    public static ButtonSelectionInPopup Choice(RectTransform parent, string name, string label, Color fill, Vector2 position, Vector2 size, Action action, bool top = false)
+    {
+        var b = UiKit.ChoiceButton(parent, name, fill, size);
+        var anchor = top ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
+        b.Rect().Set(anchor, anchor, top ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f), position, size);
+        b.m_pTextLabel!.Text = label;
+        b.m_pButtonRelease!.OnClick.AddListener(action);
+        return b;
+    }
+}
+
+/// <summary>A page of a mode that is not built yet: its name, and the coming-soon popup each time it is shown.</summary>
+public sealed class ComingSoonPage : Behaviour
+{
+    protected override void OnEnable() => ComingSoonPopup.Show();
+
+    public static GameObject Create(Transform? parent, string titleKey)
+    {
+        var page = UiObject.CreateStretched("Page_" + titleKey, parent);
+        page.SetActive(false);
+        var panel = UiKit.Panel(page.Transform, new Vector2(960, 600));
+        UiKit.Text(panel, "Name", GlobalTextsManager.TXT.GetString(titleKey).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.5f), new Vector2(1, 0.9f), bold: true);
+        UiKit.Text(panel, "Soon", GlobalTextsManager.TXT.GetString(TextKeys.COMING_SOON), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.1f), new Vector2(1, 0.5f));
+        page.AddComponent<ComingSoonPage>();
+        return page;
+    }
+}

@@ -1,0 +1,305 @@
+using System.Collections;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// What the hub does when it comes up, at its first start and each frame: the set-up steps, then the arrival
+/// popups, each waiting on its own timer until the menu is quiet (the hub on top, nothing moving, loading or
+/// teaching, no star animation pending).
+/// </summary>
+public sealed partial class MainMenuScreen
+{
+    public const string ShowGenericPopupKey = "SHOW_GENERIC_POPUP";
+    public const string NewSkinsShownKey = "IS_NEW_SKINS_ADDED_POP_UP_SHOWN";
+    public const string NewLevelsShownKey = "IS_NEW_LEVELS_ADDED_POP_UP_SHOWN";
+    private const float PopupRetrySeconds = 1f;
+
+    public Routine? CrossPromotionRoutine;
+    public Routine? GenericPopupRoutine;
+    public Routine? WhatsNewPopupRoutine;
+    public WhatsNewPopup.EPopupType WhatsNewPopUpType;
+    private bool m_bStarted;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+
+        // A screen object's first showing always opens the home page, whoever opened the hub.
+        if (currentMenuSelected == null)
+        {
+            isFromTitleScreen = true;
+        }
+
+        RecordStandInStoryStage();
+        InitHomeScreen();
+        bCheckMandatory = true;
+        bCheckMazes = true;
+        RefreshHamburger();
+        UpdateCanShowStoryModeStarAnimation();
+        EventsManager.instance.AddListener<UpdateBadgeEvent>(OnBadgeEvent);
+        MenuManager.Instance?.SaveRMS(false);
+        StartRoutine(AdventureEventEnded());
+        EventsManager.instance.AddListener<NavBarInit>(OnNavBarInit);
+        RefreshBadgesOnEnable();
+        navTab?.UnlockTab(eMenuType.ARCADEMODE, true);
+        navTab?.UnlockTab(eMenuType.EVENTS, true);
+        if (navTab?.isInit == true)
+        {
+            ApplyNavBarVisibility();
+        }
+
+        RefreshOptionButtonOnTop();
+        if (canShowGenericPopup && GenericPopupRoutine == null)
+        {
+            GenericPopupRoutine = StartRoutine(ShowGenericPopup());
+        }
+
+        if (canShowWhatsNewPopup && WhatsNewPopupRoutine == null)
+        {
+            WhatsNewPopupRoutine = StartRoutine(ShowWhatsNewPopup());
+        }
+
+        var home = GetSwipeSubModeController();
+        home?.BtnDailyRewards?.SetActive(IsNavBarUnlocked());
+        if (m_bStarted)
+        {
+            ArrivalChecks();
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        m_bStarted = true;
+        CheckForDailyReward();
+        ArrivalChecks();
+    }
+
+    /// <summary>The checks of every arrival after the first enabling: a pending what's-new, survey or rating.</summary>
+    private void ArrivalChecks()
+    {
+        CheckForWhatsNewPopup();
+        CheckForSurveyPopup();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EventsManager.instance.RemoveListener<UpdateBadgeEvent>(OnBadgeEvent);
+        EventsManager.instance.RemoveListener<NavBarInit>(OnNavBarInit);
+        StopRoutine(CrossPromotionRoutine);
+        StopRoutine(GenericPopupRoutine);
+        StopRoutine(WhatsNewPopupRoutine);
+        CrossPromotionRoutine = GenericPopupRoutine = WhatsNewPopupRoutine = null;
+        StopAllRoutines();
+
+        // A star animation that never reported its end must not hold the next arrival.
+        CanshowStarAnimation = false;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bInitialized)
+        {
+            TryToShowMainMenuHints();
+        }
+
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        if (m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
+            && !IsTutorialActive() && !IsLoading())
+        {
+            willDisplayEventPopup = false;
+            if (!menu.IsPageTransitionInProgress() && !IsLoading() && RateMeManager.Instance.ShouldShowRateMePopup())
+            {
+                MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_RATE_ME);
+
+                // Counted as it opens, so the prompt does not come back at once.
+                RateMeManager.Instance.IncreaseRateMeShowTime();
+            }
+        }
+
+        if (!m_bInitialized)
+        {
+            m_nNoFrames--;
+            if (m_nNoFrames > 0)
+            {
+                return;
+            }
+
+            m_bInitialized = true;
+        }
+
+        if (m_bAdFinished)
+        {
+            m_bAdFinished = false;
+            AdFinished();
+        }
+    }
+
+    private static void RecordStandInStoryStage()
+    {
+        var state = StaticState;
+        if (state.PendingStandInStoryStage != 0 && Story is StoryModeManagerStandIn)
+        {
+            StoryModeManagerStandIn.RecordStageWon(state.PendingStandInStoryStage);
+        }
+
+        state.PendingStandInStoryStage = 0;
+    }
+
+    private static bool IsTutorialActive() => TutorialManager.Instance?.IsTutorialActive() ?? false;
+
+    private static bool IsLoading() => LoadingManager.Instance?.IsLoadingActive() ?? false;
+
+    /// <summary>The menu is quiet: the hub on top, no transition, loading, tutorial, star animation or event popup pending.</summary>
+    public bool IsQuiet()
+    {
+        var menu = MenuManager.Instance;
+        return !CanshowStarAnimation && m_bAllowPopups && menu != null && TutorialManager.Instance != null
+            && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive() && !willDisplayEventPopup
+            && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
+    }
+
+    /// <summary>Waits until the menu is quiet and <paramref name="ready"/> holds, re-checking once a second; false when <paramref name="giveUp"/> says so.</summary>
+    private IEnumerator WaitQuiet(Func<bool> ready, Func<bool>? giveUp = null)
+    {
+        while (!(IsQuiet() && ready()))
+        {
+            if (giveUp?.Invoke() == true)
+            {
+                yield break;
+            }
+
+            yield return new WaitForSecondsRealtime(PopupRetrySeconds);
+        }
+    }
+
+    /// <summary>The ended-adventure notice: shown once per ended adventure (remembered for the run), not after every game.</summary>
+    private IEnumerator AdventureEventEnded()
+    {
+        while (true)
+        {
+            var ended = GameObject.Host.Services.Get<IEndedAdventures>()?.EndedAdventureWithPlay() ?? -1;
+            var menu = MenuManager.Instance;
+            var calm = !CanshowStarAnimation && menu != null && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive()
+                && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
+            if (ended != -1 && StaticState.EndedAdventureNoticesShown.Contains(ended))
+            {
+                yield break;
+            }
+
+            if (calm && ended != -1)
+            {
+                StaticState.EndedAdventureNoticesShown.Add(ended);
+                var popup = menu!.GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+                popup?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.EVENT_ENDED_POPUP, Data = ended });
+                MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+                yield break;
+            }
+
+            yield return new WaitForSecondsRealtime(PopupRetrySeconds);
+        }
+    }
+
+    private IEnumerator ShowGenericPopup()
+    {
+        yield return WaitQuiet(() => GetHomeSubMenuType() == eMenuType.ARCADEMODE && Story?.GetStageProgress(GENERIC_POPUP_STAGE)?.Played > 0);
+        LocalStore.Instance.SetInt(ShowGenericPopupKey, 1);
+        MenuPopups.OpenOrComingSoon(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, false);
+        GenericPopupRoutine = null;
+        canShowGenericPopup = false;
+    }
+
+    public void CheckForWhatsNewPopup()
+    {
+        EngineLog.Info("Calling time CheckForWhatsNewPopup");
+        WhatsNewPopUpType = WhatsNewPopup.EPopupType.NONE;
+        var data = WhatsNewPupupData.Current;
+        if (LocalStore.Instance.GetIntOrDefault(NewSkinsShownKey) < data.newSkinsVersion)
+        {
+            WhatsNewPopUpType = WhatsNewPopup.EPopupType.NEW_SKINS;
+        }
+        else if (LocalStore.Instance.GetIntOrDefault(NewLevelsShownKey) < data.newLevelsVersion)
+        {
+            WhatsNewPopUpType = WhatsNewPopup.EPopupType.NEW_LEVELS;
+        }
+        else
+        {
+            return;
+        }
+
+        canShowWhatsNewPopup = true;
+        if (WhatsNewPopupRoutine == null)
+        {
+            WhatsNewPopupRoutine = StartRoutine(ShowWhatsNewPopup());
+        }
+    }
+
+    private IEnumerator ShowWhatsNewPopup()
+    {
+        yield return WaitQuiet(() => !canShowGenericPopup && !hasDisplayedCrossPromotionPopup && WhatsNewAllowedOnPage());
+        MenuManager.Instance?.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)?.ShowPopUp(WhatsNewPopUpType);
+        MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_WHATS_NEW);
+        WhatsNewPopupRoutine = null;
+        canShowWhatsNewPopup = false;
+    }
+
+    /// <summary>
+    /// The what's-new popup waits for the adventure sub-mode; until the adventure mode exists the classic
+    /// sub-mode stands in for it, so the popup can be seen at all.
+    /// </summary>
+    private bool WhatsNewAllowedOnPage() => GetHomeSubMenuType() is eMenuType.ARCADEMODE or eMenuType.CLASSIC;
+
+    /// <summary>
+    /// The survey, once due (a trigger level completed) and while its reward was never received: offered when
+    /// the menu is quiet. Until the saga map exists the hub is where it is offered.
+    /// </summary>
+    private void CheckForSurveyPopup()
+    {
+        if (PlayerProgressManager.Record == null || !PlayerProgressManager.bForceShowSurveyPopup || PlayerProgressManager.bSurveyRewardReceived)
+        {
+            return;
+        }
+
+        StartRoutine(ShowSurveyPopup());
+    }
+
+    private IEnumerator ShowSurveyPopup()
+    {
+        yield return WaitQuiet(() => true);
+        if (!PlayerProgressManager.bForceShowSurveyPopup || PlayerProgressManager.bSurveyRewardReceived)
+        {
+            yield break;
+        }
+
+        PlayerProgressManager.bForceShowSurveyPopup = false;
+        MenuManager.Instance?.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)?.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_REQUEST);
+        MenuPopups.OpenOver(EMenuScreenType.MENU_SURVEY_POPUP);
+    }
+}
+
+/// <summary>Which adventure has ended after the player played it (the adventure mode answers; -1 for none).</summary>
+public interface IEndedAdventures
+{
+    int EndedAdventureWithPlay();
+}
+
+/// <summary>Until the adventure mode exists no adventure ends.</summary>
+public sealed class EndedAdventuresStandIn : IEndedAdventures, Zumbo.Engine.Hosting.IStandIn
+{
+    public string Awaits => "the adventure mode";
+
+    public int EndedAdventureWithPlay() => -1;
+}

@@ -1,0 +1,134 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The main menu's badges (their day counting and consumption) and the marker of a completed mission.</summary>
+public sealed partial class MainMenuScreen : IBadgeMenu
+{
+    public List<BadgeElement> badges = new();
+    private readonly Dictionary<BadgeElement, GameObject> m_badgeObjects = new();
+
+    public IReadOnlyList<BadgeElement> Badges => badges;
+
+    /// <summary>Makes each badge's object in its slot once.</summary>
+    public override void PreInitAllPrefabInstances()
+    {
+        base.PreInitAllPrefabInstances();
+        foreach (var badge in badges)
+        {
+            if (badge.parent != null && !m_badgeObjects.ContainsKey(badge))
+            {
+                var prefab = BadgesManager.Instance?.GetBadgePrefab(badge.type) ?? BadgeArt.CreateDot;
+                var obj = prefab(badge.parent.Transform);
+                obj.SetActive(false);
+                m_badgeObjects[badge] = obj;
+            }
+        }
+    }
+
+    public GameObject? BadgeObject(BadgeElement badge) => m_badgeObjects.GetValueOrDefault(badge);
+
+    public void CheckBadges()
+    {
+        var manager = BadgesManager.Instance;
+        PreInitAllPrefabInstances();
+        foreach (var badge in badges)
+        {
+            var draw = manager?.ShouldDrawBadge(badge.type) ?? false;
+            var obj = BadgeObject(badge);
+            var hidden = obj == null || !obj.ActiveSelf;
+            var show = draw;
+            if (badge.type == BadgeType.VANITY_MENU && show && hidden)
+            {
+                PlayerSettingsManager.vanityBadgeDayCount++;
+            }
+            else if (badge.type == BadgeType.ADVENTURE_MENU)
+            {
+                show = draw && IsEventUnlocked();
+                if (show && hidden)
+                {
+                    PlayerSettingsManager.adventureBadgeDayCount++;
+                }
+            }
+
+            obj?.SetActive(show);
+        }
+    }
+
+    public void UpdateBadges(EventData data)
+    {
+        _ = data;
+        var manager = BadgesManager.Instance;
+        manager?.UpdateAdventureBadgeVisibility();
+        manager?.UpdateVanityBadgeVisibility();
+        CheckBadges();
+    }
+
+    private void RefreshBadgesOnEnable()
+    {
+        var manager = BadgesManager.Instance;
+        if (manager == null)
+        {
+            return;
+        }
+
+        manager.MainMenu = this;
+        manager.InitMenuScreenBadges();
+        manager.UpdateAdventureBadgeVisibility();
+        manager.UpdateVanityBadgeVisibility();
+        CheckBadges();
+    }
+
+    /// <summary>Opening the badge's page consumes it: the time is stored and the badge is not drawn again today.</summary>
+    private static void ConsumeBadge(BadgeType type)
+    {
+        var manager = BadgesManager.Instance;
+        if (manager == null || !manager.IsBadgeAvailable(type))
+        {
+            return;
+        }
+
+        if (type == BadgeType.VANITY_MENU)
+        {
+            PlayerSettingsManager.vanityBadgeShownTime = ServerTime.UnixNow;
+            manager.UpdateVanityBadgeVisibility();
+        }
+        else
+        {
+            PlayerSettingsManager.adventureBadgeShownTime = ServerTime.UnixNow;
+            manager.UpdateAdventureBadgeVisibility();
+        }
+
+        manager.ResetBadge(type, false);
+    }
+
+    public void OnVisible() => CheckIfMissionCompletedIndicatorNeedsActive();
+
+    public void OnBadgeEvent(UpdateBadgeEvent e)
+    {
+        _ = e;
+        CheckIfMissionCompletedIndicatorNeedsActive();
+    }
+
+    public void UpdateMissions(bool result)
+    {
+        _ = result;
+        EventsManager.instance.Raise(new UpdateBadgeEvent());
+    }
+
+    /// <summary>The marker shows while any mission of the current missions, in order, is completed and not claimed.</summary>
+    public void CheckIfMissionCompletedIndicatorNeedsActive()
+    {
+        var statuses = GameObject.Host.Services.Get<IMissionsStatus>()?.CurrentMissionStatuses();
+        missionCompletedIndicator?.SetActive(statuses?.Any(s => s == EMissionStatus.COMPLETED) == true);
+    }
+}
+
+/// <summary>Every badge listener refreshes (raised on the typed bus).</summary>
+public sealed class UpdateBadgeEvent : EventArgs
+{
+}

@@ -1,0 +1,103 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The daily login bonus at the hub's first start: claimed plain, or doubled by a rewarded video.</summary>
+public sealed partial class MainMenuScreen
+{
+    public HalvoAdSuccessStatus m_eAdStatus;
+    public bool m_bAdFinished;
+    private readonly DailyLoginBonus m_dailyBonus = new();
+    private RewardedAdWatch? m_bonusVideo;
+
+    public DailyLoginBonus DailyBonus => m_dailyBonus;
+
+    /// <summary>Shows the bonus popup when a bonus is stored (the daily gift of the rewards goes first when it exists).</summary>
+    public void CheckForDailyReward()
+    {
+        var menu = MenuManager.Instance;
+        if (menu != null && menu.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP) && DailyGiftDue())
+        {
+            MenuPopups.OpenOver(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
+        }
+
+        if (DailyLoginBonus.Stored() != null)
+        {
+            ShowDailyLoginRewardPopup();
+        }
+    }
+
+    /// <summary>Whether the daily gift is due today (the rewards decide once their gift exists).</summary>
+    private static bool DailyGiftDue() => false;
+
+    public void ShowDailyLoginRewardPopup()
+    {
+        var info = DailyLoginBonus.Stored();
+        if (info == null)
+        {
+            return;
+        }
+
+        var t = GlobalTextsManager.TXT;
+        var description = t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC) + "\n" + t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC1).Replace("$X$", info.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE), description, t.GetString(TextKeys.CLAIM), OnRewardBoostNoClicked, t.GetString(HubTexts.LOC_DAILY_LOGIN_DOUBLE), OnRewardBoostYesClicked);
+    }
+
+    public void OnRewardBoostNoClicked() => OnRewardsClaimClick(false);
+
+    public void OnRewardBoostYesClicked() => ShowRvLoadingPopup(false);
+
+    /// <summary>Launches the video once at a time; while a claim runs the buttons do nothing.</summary>
+    public void ShowRvLoadingPopup(bool isRetryBtnClicked)
+    {
+        if (m_dailyBonus.IsClaiming || m_dailyBonus.IsDone || m_bonusVideo is { IsDone: false })
+        {
+            return;
+        }
+
+        m_bonusVideo = RewardedAdWatch.Start(PlacementIds.BoostStoryReward, status =>
+        {
+            m_eAdStatus = status;
+            m_bAdFinished = true;
+        }, isRetryBtnClicked);
+    }
+
+    /// <summary>The video's result, on the frame after it arrived; a result after the bonus was claimed is ignored.</summary>
+    public void AdFinished()
+    {
+        if (m_dailyBonus.IsClaiming || m_dailyBonus.IsDone)
+        {
+            return;
+        }
+
+        switch (m_eAdStatus)
+        {
+            case HalvoAdSuccessStatus.FAILED:
+                ShowInformativePopupOnRVFailed();
+                break;
+            case HalvoAdSuccessStatus.SKIPPED:
+                OnRewardsClaimClick(false);
+                break;
+            case HalvoAdSuccessStatus.SUCCESS:
+                OnRewardsClaimClick(true);
+                break;
+        }
+    }
+
+    public void ShowInformativePopupOnRVFailed() =>
+        MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(MenuPopups.T(TextKeys.LOC_OOPS), MenuPopups.T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", OnRetryRewardBtnClick, () =>
+        {
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+            OnRewardsClaimClick(false);
+        });
+
+    public void OnRetryRewardBtnClick()
+    {
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        m_bAdFinished = false;
+        ShowRvLoadingPopup(true);
+    }
+
+    public void OnRewardsClaimClick(bool isBoosted) => m_dailyBonus.Claim(isBoosted);
+}

@@ -1,0 +1,206 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The main menu's first-time hints: the conditions of its entries, the reaction to the one started and the tutorial buttons' operations.</summary>
+public sealed partial class MainMenuScreen
+{
+    public const string TutorialZumSkinTypeKey = "TutorialZumSkinType";
+    public const string IsStarSafeRewardClaimedKey = "IsStarSafeRewardClaimed";
+
+    public TutorialsConfiguration? tutorialsConfiguration;
+
+    private static TutorialManager? TutorialsFacade => TutorialManager.Instance;
+
+    private void RegisterTutorialConditions()
+    {
+        var c = tutorialsConfiguration ??= GetComponent<TutorialsConfiguration>();
+        if (c == null)
+        {
+            return;
+        }
+
+        static bool Never() => false;
+        c.AddCondition(ETutorialType.STORYMODE_STARSAFE_UNLOCKED, Never);
+        c.AddCondition(ETutorialType.STORYMODE_STARSAFE_COLLECT, Never);
+        c.AddCondition(ETutorialType.STORYMODE_EVENTS_UNLOCKED, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ZUMSKIN_UNLOCKED, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ZUMSKIN_EQUIP, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ZUMSKIN_STORYMODE, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_2, CheckStartStage2);
+        c.AddCondition(ETutorialType.STORYMODE_ZUMSKIN_PLAYLEVEL_3, CheckStartStage3);
+        c.AddCondition(ETutorialType.STORYMODE_ARCADEMODE_UNLOCKED, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ARCADEMACHINE_UNLOCKED, Never);
+        c.AddCondition(ETutorialType.STORYMODE_WORLDMAP_UNLOCKED, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ARCADE_DESC, Never);
+        c.AddCondition(ETutorialType.STORYMODE_ARCADE_TO_STORY, Never);
+        c.AddCondition(ETutorialType.STORYMODE_EVETNS_DESC, Never);
+        c.AddCondition(ETutorialType.STORYMODE_EVENTS_TO_STORY, Never);
+        c.AddCondition(ETutorialType.MAIN_MENU_ADVENTURE_FIRST_TIME, CanShowAdventureModeFtue);
+        c.AddCondition(ETutorialType.MAIN_MENU_TOURNAMENT_FIRST_TIME, CanShowTournamentModeFtue);
+        c.AddCondition(ETutorialType.MAIN_MENU_WARDROBE_FIRST_TIME, CanShowWardrobeModeFtue);
+        c.AddCondition(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME, CanShowClassicModeFtue);
+    }
+
+    /// <summary>Each frame once initialised: ask for this screen's best hint and react to the one started.</summary>
+    public void TryToShowMainMenuHints()
+    {
+        var manager = TutorialsFacade;
+        if (manager == null)
+        {
+            return;
+        }
+
+        var started = manager.TryShowTutorials(m_eType, false);
+        var entry = tutorialsConfiguration?.GetTutorialProperties(started);
+        switch (started)
+        {
+            case ETutorialType.MAIN_MENU_FTUE_NEW_USER:
+            case ETutorialType.MAIN_MENU_FTUE_CLASSIC_HINT:
+            case ETutorialType.MAIN_MENU_FTUE_MAZES_HINT:
+            case ETutorialType.MAIN_MENU_FTUE_ZUM_MISSIONS_HINT:
+                m_bAllowPopups = false;
+                break;
+            case ETutorialType.MAIN_MENU_ADVENTURE_FIRST_TIME:
+                LiftModePanels(entry, eMenuType.ARCADEMODE);
+                break;
+            case ETutorialType.MAIN_MENU_TOURNAMENT_FIRST_TIME:
+                LiftModePanels(entry, eMenuType.TOURNAMENT);
+                break;
+            case ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME:
+                LiftModePanels(entry, eMenuType.CLASSIC);
+                break;
+        }
+    }
+
+    private void LiftModePanels(TutorialProperties? entry, eMenuType mode)
+    {
+        var page = GetSwipeSubModeController()?.FindModePage(mode);
+        if (entry == null || page == null)
+        {
+            return;
+        }
+
+        foreach (var panel in page.ftueDrawOnTopPannels)
+        {
+            entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = panel, m_bBlockInput = false });
+        }
+    }
+
+    public bool CheckStartStage2() => CheckStartStage(10101, 10102, FTUEStep.Highlight_Stage_2);
+
+    public bool CheckStartStage3() => CheckStartStage(10102, 10103, FTUEStep.Highlight_Stage_3);
+
+    private static bool CheckStartStage(int won, int played, FTUEStep step)
+    {
+        var story = Story;
+        var show = story != null && story.IsStageWon(won) && !story.IsStagePlayed(played);
+        if (show)
+        {
+            Statistics_Halvo_DDNA.OnEventFTUEStep(step);
+        }
+
+        return show;
+    }
+
+    public bool CanShowAdventureModeFtue() => ModeFtue(TutorialManager.EFTUESequences.FTUE_ADVENTURE_SEQUENCE, eMenuType.ARCADEMODE);
+
+    public bool CanShowTournamentModeFtue() => ModeFtue(TutorialManager.EFTUESequences.FTUE_TOURNAMENT_SEQUENCE, eMenuType.TOURNAMENT);
+
+    public bool CanShowClassicModeFtue() => ModeFtue(TutorialManager.EFTUESequences.FTUE_CLASSIC_SEQUENCE, eMenuType.CLASSIC);
+
+    private bool ModeFtue(TutorialManager.EFTUESequences sequence, eMenuType mode)
+    {
+        var allowed = TutorialsFacade?.IsFTUEAllowed(sequence) == true;
+        var shown = IsScreenActive(mode, eMenuType.STORYMODE);
+        var current = GetHomeSubMenuType() == mode;
+        return allowed && shown && current;
+    }
+
+    public bool CanShowWardrobeModeFtue()
+    {
+        var allowed = TutorialsFacade?.IsFTUEAllowed(TutorialManager.EFTUESequences.FTUE_WARDROBE_SEQUENCE) == true;
+        return allowed && IsScreenActive(eMenuType.WARDROBE, eMenuType.COLLECTIONS);
+    }
+
+    // ---- Operations of the tutorial buttons ----
+    public void OnTutorialMissionGoClicked()
+    {
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.ZUM_Missions_Tab_Highlight);
+        OnMissionTabClick();
+    }
+
+    public bool TutorialCheckCanShowXmasAnnouncement() => !s_bEventAnnouncementShown && IsXmasCampaignActive();
+
+    /// <summary>The seasonal campaigns answer once they exist; until then none is active.</summary>
+    private static bool IsXmasCampaignActive() => false;
+
+    public void TutorialEventAnnouncementWasShown() => s_bEventAnnouncementShown = true;
+
+    public void GoToXmasCampaign()
+    {
+        s_bEventAnnouncementShown = true;
+        ComingSoonPopup.Show();
+    }
+
+    public void OnIgnoreTutorialDismiss()
+    {
+    }
+
+    public void OnStarSafeClick()
+    {
+    }
+
+    public void OnStarsafeRewardOpen()
+    {
+        LocalStore.Instance.SetInt(IsStarSafeRewardClaimedKey, 1);
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Star_Safe_Opened);
+    }
+
+    public void ResetStageIconCanvas(Zumbo.Engine.Scene.GameObject? obj) => obj?.GetComponent<UIObjectDrawOnTop>()?.DrawOnTop(false, false);
+
+    public void OpenSkinMenu()
+    {
+        navTab?.UpdateTab(eMenuType.ZUM_SKINS);
+        OnZumSkinsClick();
+    }
+
+    /// <summary>
+    /// The skin chosen for the tutorial ("type$theme"): a text that does not read as two numbers is logged
+    /// and ignored rather than thrown.
+    /// </summary>
+    public static (int Type, int Theme)? ParseTutorialSkin(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        var parts = text.Split('$', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2 || !int.TryParse(parts[0], out var type) || !int.TryParse(parts[1], out var theme))
+        {
+            EngineLog.Warning($"main menu: unreadable tutorial skin '{text}'");
+            return null;
+        }
+
+        return (type, theme);
+    }
+
+    public void EquipZumSkin()
+    {
+        if (ParseTutorialSkin(LocalStore.Instance.GetStringOrDefault(TutorialZumSkinTypeKey)) is not { } skin)
+        {
+            return;
+        }
+
+        // The wardrobe equips the skin once it exists; until then the choice is only logged.
+        EngineLog.Info($"main menu: tutorial skin {skin.Type}${skin.Theme}");
+    }
+
+    public static string GetSkinName(string key) => GlobalTextsManager.TXT.GetString(key);
+}

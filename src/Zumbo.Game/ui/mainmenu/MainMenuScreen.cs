@@ -1,0 +1,360 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// The hub: a bottom tab bar whose tabs stand for pages, the title of the page on show, the area the page is
+/// shown in, the options button and the side menu. Each page is made from its template on first use and kept;
+/// switching hides the page on show and shows the chosen one.
+/// </summary>
+public sealed partial class MainMenuScreen : MenuScreen
+{
+    public const int NO_FRAMES_TO_WAIT_BEFORE_INIT = 2;
+    public const int ARCADE_MODE_UNLOCK_STAGE = 10111;
+    public const int EVENT_UNLOCK_STAGE = 10202;
+    public const int EVENT_UNLOCK_NEXT_STAGE = 10103;
+    public const int SURVEY_POPUP_ANNOUNCEMENT_STAGE = 10106;
+    public const int WORLD_MAP_UNLOCK_STAGE = 10115;
+    public const int ZUMSKIN_REWARD_UNLOCK_STAGE = 10105;
+    public const int NAVBAR_UNLOCK_STAGE = 5;
+    public const int STORYMODE_ANNOUNCEMENT_STAGE = 10101;
+    public const int STARTER_PACK_PROMOTION_STAGE = 10110;
+    public const int GENERIC_POPUP_STAGE = 10104;
+    public const int CROSS_PROMOTION_STAGE = 10105;
+    public const int STAR_COUNT_TO_UNLOCK_FIRST_SAFE = 7;
+    public const int StoryMapId = 1;
+
+    public HamburgerMenuHandler? hamburgerMenuHandler;
+    public bool m_bInitialized;
+    public bool bCheckMandatory;
+    public bool bCheckMazes;
+    public int m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_INIT;
+    public GameObject? currentMenuSelected;
+    public bool m_bAllowPopups = true;
+    private readonly Dictionary<eMenuType, GameObject> menuDict = new();
+    public Transform? MenuParent;
+    public MenuPrefab[] menuPrefab = Array.Empty<MenuPrefab>();
+    public Label? MenuTitleText;
+    public NavTabControl? navTab;
+    public GameObject? BottomNavBar_Panel;
+    public GameObject? missionCompletedIndicator;
+    public bool hasDisplayedEventPopup;
+    public bool hasDisplayedCrossPromotionPopup;
+    public bool willDisplayEventPopup;
+    public bool canShowOptionMenu;
+    public Button? m_pOptionButton;
+    public OptionMenu? optionMenu;
+    public UIObjectDrawOnTop? drawOnTop;
+    public SwipeModeTabController? swipeModeTabController;
+    public bool isStoreOpenedFromAdventure;
+    public bool canShowGenericPopup;
+    public bool canShowWhatsNewPopup;
+    public readonly Func<bool> IsArcadeModeUnlocked;
+    public readonly Func<bool> IsEventUnlocked;
+    public readonly Func<bool> IsZumSkinRewardUnlocked;
+    public readonly Func<bool> IsNavBarUnlocked;
+
+    public MainMenuScreen()
+    {
+        IsArcadeModeUnlocked = () => Story?.GetStageProgress(ARCADE_MODE_UNLOCK_STAGE)?.Origin == StoryModeManagerStandIn.Origin_Unlocked;
+        IsEventUnlocked = () => Story?.GetStageProgress(EVENT_UNLOCK_STAGE)?.Played > 0;
+        IsZumSkinRewardUnlocked = () => Story?.GetStageProgress(ZUMSKIN_REWARD_UNLOCK_STAGE)?.Origin == StoryModeManagerStandIn.Origin_Unlocked
+            && Story.GetCummulativeArcadeUpgrade(StoryMapId) > 0;
+        IsNavBarUnlocked = CanAccessModes;
+    }
+
+    public bool ShowingPopupInTabMenu { get; set; }
+
+    public IReadOnlyDictionary<eMenuType, GameObject> MenuDict => menuDict;
+
+    private static MainMenuState StaticState => EngineHost.Current.State<MainMenuState>();
+
+    public static IStoryModeManager? Story => EngineHost.Current.Services.Get<IStoryModeManager>();
+
+    public static bool isFromTitleScreen
+    {
+        get => StaticState.isFromTitleScreen;
+        set => StaticState.isFromTitleScreen = value;
+    }
+
+    public static bool isAnyAdventureLive
+    {
+        get => StaticState.isAnyAdventureLive;
+        set => StaticState.isAnyAdventureLive = value;
+    }
+
+    public static bool s_bEventAnnouncementShown
+    {
+        get => StaticState.s_bEventAnnouncementShown;
+        set => StaticState.s_bEventAnnouncementShown = value;
+    }
+
+    public static int specialPackPromotionLevel
+    {
+        get => StaticState.specialPackPromotionLevel;
+        set => StaticState.specialPackPromotionLevel = value;
+    }
+
+    public static bool isRemoveAdsPopupShown
+    {
+        get => StaticState.isRemoveAdsPopupShown;
+        set => StaticState.isRemoveAdsPopupShown = value;
+    }
+
+    /// <summary>The modes (and the tab bar) unlock from story stage number 5; without a story manager they are locked.</summary>
+    public static bool CanAccessModes()
+    {
+        var story = Story;
+        return story != null && story.GetStageNumber(story.GetLastUnlockedStage(StoryMapId)) > NAVBAR_UNLOCK_STAGE - 1;
+    }
+
+    public static bool IsBottonHudUnlokced() => CanAccessModes();
+
+    public static bool IsExistingUser()
+    {
+        var story = Story;
+        return story != null && story.GetStageNumber(story.GetLastUnlockedStage(StoryMapId)) > 1 && !AccountFacts.IsFirstSession();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(OnVisible);
+        RegisterTutorialConditions();
+        LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
+        m_pOptionButton?.OnClick.AddListener(OnOptionClick);
+    }
+
+    protected override void OnDestroy()
+    {
+        LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
+        base.OnDestroy();
+    }
+
+    // ---- Page operations (the click actions of the tab bar) ----
+    public void OnClassicClick() => OpenPage(eMenuType.CLASSIC, TextKeys.BTN_MAIN_CLASSIC, false);
+
+    public void OnMyMazeClick() => OpenPage(eMenuType.MYMAZE, TextKeys.BTN_MAIN_MAZES, false);
+
+    public void OnEventClick()
+    {
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP))
+        {
+            return;
+        }
+
+        OpenPage(eMenuType.EVENTS, TextKeys.LOC_EVENTS, true, after: () => ConsumeBadge(BadgeType.ADVENTURE_MENU));
+    }
+
+    public void OnZumSkinsClick() => OpenPage(eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, true, after: () => ConsumeBadge(BadgeType.VANITY_MENU));
+
+    public void OnStoreClick() => OpenPage(eMenuType.STORE, TextKeys.MENU_STORE_TITLE, true);
+
+    public void OnArcadeModeClick() => OpenPage(eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE, true);
+
+    /// <summary>The settings page has its own title (not the arcade one).</summary>
+    public void OnSettingModeClick() => OpenPage(eMenuType.SETTINGS, TextKeys.SETTINGS_TITLE, true);
+
+    /// <summary>The profile page has its own title (not the arcade one).</summary>
+    public void OnProfileModeClick() => OpenPage(eMenuType.PROFILE, TextKeys.PROFILE, true);
+
+    public void OnCollectionsClick() => OpenPage(eMenuType.COLLECTIONS, null, true);
+
+    private void OpenPage(eMenuType type, string? titleKey, bool resetTitleColor, Action? after = null)
+    {
+        if (resetTitleColor)
+        {
+            ResetTitleColor();
+        }
+
+        var page = GetOrCreatePage(type);
+        if (titleKey != null)
+        {
+            SetTitle(titleKey);
+        }
+
+        DeactivePreviousMenu(page);
+        after?.Invoke();
+    }
+
+    private void ResetTitleColor()
+    {
+        if (MenuTitleText != null && GlobalDataManager.Instance is { } data)
+        {
+            MenuTitleText.Color = data.defaultTitleColor;
+        }
+    }
+
+    private void SetTitle(string key)
+    {
+        if (MenuTitleText != null)
+        {
+            MenuTitleText.Text = GlobalTextsManager.TXT.GetString(key);
+        }
+    }
+
+    private GameObject? GetOrCreatePage(eMenuType type)
+    {
+        if (menuDict.TryGetValue(type, out var page) && page.IsAlive)
+        {
+            return page;
+        }
+
+        var template = Array.Find(menuPrefab, p => p.menuType == type);
+        if (template?.prefab == null)
+        {
+            return null;
+        }
+
+        page = template.prefab(MenuParent ?? Transform);
+        menuDict[type] = page;
+        return page;
+    }
+
+    /// <summary>Hides the page on show and shows the new one; a page already on show is hidden and shown again.</summary>
+    public void DeactivePreviousMenu(GameObject? page)
+    {
+        currentMenuSelected?.SetActive(false);
+        currentMenuSelected = page;
+        page?.SetActive(true);
+    }
+
+    // ---- Navigation and link operations ----
+    public void OpenStore(bool flag)
+    {
+        isStoreOpenedFromAdventure = flag;
+        navTab?.UpdateTab(eMenuType.STORE);
+        AddStoreMenu();
+        OnStoreClick();
+    }
+
+    public void AddStoreMenu() => GetOrCreatePage(eMenuType.STORE)?.SetActive(currentMenuSelected == menuDict.GetValueOrDefault(eMenuType.STORE));
+
+    public void OpenEvents()
+    {
+        navTab?.UpdateTab(eMenuType.EVENTS);
+        OnEventClick();
+    }
+
+    public void OpenArcade()
+    {
+        navTab?.UpdateTab(eMenuType.ARCADEMODE);
+        OnArcadeModeClick();
+    }
+
+    public void OpenAdventureMap(object eventid)
+    {
+        navTab?.UpdateTab(eMenuType.TOURNAMENT);
+        _ = eventid;
+    }
+
+    public void OpenArcadeMachine() => MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_SCREEN_ARCADE, true);
+
+    public void OnMissionTabClick() => MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_SCREEN_MISSIONS, true);
+
+    public void OpenWorldMap()
+    {
+    }
+
+    public void UpdateEventTab() => navTab?.UpdateTab(eMenuType.EVENTS);
+
+    public void UpdateEventTab(eMenuType type) => navTab?.UpdateTab(type);
+
+    public void OnTabLocked() =>
+        MenuCustomPopupsBuilder.ShowInformativePopup(MenuPopups.T(TextKeys.LOC_OOPS), MenuPopups.T(TextKeys.LOC_MODE_LOCKED_DESC), "");
+
+    public void OnBrummoButtonClicked() =>
+        MenuPopups.ShowGeneric("", MenuPopups.T(TextKeys.QUIT_GAME), MenuPopups.T(TextKeys.MORE_GAMES), null, MenuPopups.T(TextKeys.ABANDON_GAME_NO), null, flipColors: true);
+
+    // ---- Options menu ----
+    public void OnOptionClick()
+    {
+        var wasOpen = canShowOptionMenu;
+        canShowOptionMenu = !canShowOptionMenu;
+        if (!wasOpen)
+        {
+            optionMenu = MenuManager.Instance?.GetScreen<OptionMenu>(EMenuScreenType.MENU_SCREEN_OPTIONS);
+            if (optionMenu == null)
+            {
+                canShowOptionMenu = false;
+                return;
+            }
+
+            optionMenu.OnPopupDisable = OnOptionPopupDisable;
+            MenuPopups.OpenOver(EMenuScreenType.MENU_SCREEN_OPTIONS);
+        }
+        else
+        {
+            optionMenu?.OnDismiss();
+        }
+    }
+
+    public void OnOptionPopupDisable() => canShowOptionMenu = false;
+
+    private void RefreshOptionButtonOnTop()
+    {
+        if (drawOnTop != null)
+        {
+            drawOnTop.SetSortingOrderLayer(canShowOptionMenu ? ESortingOrderLayer.SORTING_ORDER_UI : ESortingOrderLayer.SORTING_ORDER_LAYER_DEFAULT);
+            drawOnTop.DrawOnTop(canShowOptionMenu, false);
+        }
+    }
+
+    // ---- Navigation bar unlock ----
+    private void OnNavBarInit(NavBarInit e) => ApplyNavBarVisibility();
+
+    private void ApplyNavBarVisibility()
+    {
+        var show = IsNavBarUnlocked();
+        navTab?.HideNavBarContainer(show);
+        BottomNavBar_Panel?.SetActive(show);
+    }
+
+    private void RefreshHamburger()
+    {
+        if (hamburgerMenuHandler != null)
+        {
+            hamburgerMenuHandler.GameObject.SetActive(CanAccessModes());
+            hamburgerMenuHandler.CloseHamburgerScreen();
+        }
+    }
+
+    // ---- Back key ----
+    public override void OnDismiss()
+    {
+        var tutorials = TutorialsFacade;
+        if (tutorials?.IsTutorialActive() == true)
+        {
+            tutorials.DismissActiveTutorial();
+            return;
+        }
+
+        if (!ShowingPopupInTabMenu)
+        {
+            QuitConfirmPopupMenu.Ask(null);
+        }
+    }
+
+    public void OnTransactionAnimFinished(int currencyId)
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        if (menu.GetCurrentScreenType() == m_eType)
+        {
+            PlayOnVisible = false;
+            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>Sample content of the hub and its screens and popups.</summary>
+public static class MainMenuScreenSamples
+{
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the hub of a player past story stage 5 (tab bar, modes open)", ctx =>
+        {
+            ctx.Host.Services.Set<IStoryModeManager>(new SampleStory(12));
+            SkipHints();
+            MainMenuSetup.OpenHub(false);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the hub of a new player (story only, modes locked)", ctx =>
+        {
+            ctx.Host.Services.Set<IStoryModeManager>(new SampleStory(1));
+            SkipHints();
+            MainMenuSetup.OpenHub(false);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the welcome hint of a new player", ctx =>
+        {
+            ctx.Host.Services.Set<IStoryModeManager>(new SampleStory(1));
+            MainMenuSetup.OpenHub(false);
+        });
+        registry.Add(EMenuScreenType.MENU_SETTINGS, "the settings", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SETTINGS));
+        registry.Add(EMenuScreenType.MENU_SCREEN_HELP, "the help sections", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_HELP));
+        registry.Add(EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, "the help sections (server-less)", ctx => ctx.OpenPlain(EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP));
+        registry.Add(EMenuScreenType.MENU_POPUP_HELP_VARIATION, "a gameplay variation's help", ctx =>
+        {
+            ctx.Menu.GetScreen<HelpVariationPopup>(EMenuScreenType.MENU_POPUP_HELP_VARIATION)?.Set(Persistence.ETutorialType.MOVING_FRUIT);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_HELP_VARIATION);
+        });
+        registry.Add(EMenuScreenType.MENU_SURVEY_POPUP, "the survey request", ctx =>
+        {
+            ctx.Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)?.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_REQUEST);
+            ctx.OpenPlain(EMenuScreenType.MENU_SURVEY_POPUP);
+        });
+        registry.Add(EMenuScreenType.MENU_SURVEY_POPUP, "the survey answered (the reward)", ctx =>
+        {
+            ctx.Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)?.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_COMPLETED);
+            ctx.OpenPlain(EMenuScreenType.MENU_SURVEY_POPUP);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_WHATS_NEW, "new levels", ctx =>
+        {
+            ctx.Menu.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)?.ShowPopUp(WhatsNewPopup.EPopupType.NEW_LEVELS);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_WHATS_NEW);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_WHATS_NEW, "new skins", ctx =>
+        {
+            ctx.Menu.GetScreen<WhatsNewPopup>(EMenuScreenType.MENU_POPUP_WHATS_NEW)?.ShowPopUp(WhatsNewPopup.EPopupType.NEW_SKINS);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_WHATS_NEW);
+        });
+        registry.Add(EMenuScreenType.NEW_UI_EXPLAINER_POPUP, "the new hub explained", ctx => ctx.OpenPlain(EMenuScreenType.NEW_UI_EXPLAINER_POPUP));
+        registry.Add(EMenuScreenType.MENU_POPUP_COMING_SOON, "coming soon", _ => ComingSoonPopup.Show());
+        registry.Add(EMenuScreenType.MENU_SCREEN_LOCALIZATION, "the languages", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_LOCALIZATION));
+        registry.Add(EMenuScreenType.MENU_SCREEN_OPTIONS, "the options", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_OPTIONS));
+    }
+
+    /// <summary>The samples of a returning player show the hub itself, not the first-time hints.</summary>
+    private static void SkipHints()
+    {
+        Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Persistence.ETutorialType.MAIN_MENU_FTUE_NEW_USER);
+        Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Persistence.ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
+        _ = TutorialManager.Instance;
+    }
+
+    /// <summary>A story at a given stage number of map 1.</summary>
+    private sealed class SampleStory : IStoryModeManager
+    {
+        private readonly int m_stage;
+
+        public SampleStory(int stage) => m_stage = stage;
+
+        public int GetLastUnlockedStage(int mapId) => (mapId * 10000) + 100 + m_stage;
+
+        public int GetStageNumber(int stageId) => stageId % 100;
+
+        public StageProgress? GetStageProgress(int stageId) => stageId % 100 <= m_stage ? new StageProgress { Origin = 12, Played = stageId % 100 < m_stage ? 1 : 0 } : null;
+
+        public bool IsStageWon(int stageId) => stageId % 100 < m_stage;
+
+        public bool IsStagePlayed(int stageId) => stageId % 100 < m_stage;
+
+        public int LastPlayedStage => 0;
+
+        public bool IsFromStorymodeResultScreen => false;
+
+        public int lastPlayedLevelStars => 0;
+
+        public int GetCummulativeArcadeUpgrade(int mapId) => 0;
+    }
+}

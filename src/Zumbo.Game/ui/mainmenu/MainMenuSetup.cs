@@ -1,0 +1,104 @@
+using System.Collections;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The hub's screens and services: its templates, the managers it needs, and the way back to it after a game.</summary>
+public static class MainMenuSetup
+{
+    /// <summary>How long a finished game stays on screen before the hub comes back (real seconds).</summary>
+    public const float ReturnDelaySeconds = 1.5f;
+
+    /// <summary>The services the hub asks of modes not built yet, each a stand-in until its owner lands.</summary>
+    public static void RegisterServices(ServiceRegistry s)
+    {
+        s.GetOrAdd<IStoryModeManager>(() => new StoryModeManagerStandIn());
+        s.GetOrAdd<IOwnedMazes>(() => new OwnedMazesStandIn());
+        s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlersStandIn());
+        s.GetOrAdd<IMissionsStatus>(() => new MissionsStatusStandIn());
+        s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
+        s.GetOrAdd<IPersonalData>(() => new PersonalDataStandIn());
+        s.GetOrAdd<ISceneReload>(() => new TextsReloadStandIn());
+    }
+
+    public static void RegisterScreens(TemplateRegistry templates)
+    {
+        ScreenTemplates.Register<MainMenuScreen>(templates, EMenuScreenType.MENU_SCREEN_MAIN, MainMenuLayout.Build);
+        ScreenTemplates.Register<SettingsMenu>(templates, EMenuScreenType.MENU_SETTINGS, SettingsLayout.BuildSettings);
+        ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
+        ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
+        HelpVariationLayout.Register(templates);
+        SurveyPopupMenu.Register(templates);
+        WhatsNewPopup.Register(templates);
+        NewUiExplainerPopup.Register(templates);
+        ComingSoonPopupMenu.Register(templates);
+        LocalizationPopupMenu.Register(templates);
+        ScreenTemplates.Register<OptionMenu>(templates, EMenuScreenType.MENU_SCREEN_OPTIONS, PopupUpOptions.BuildScreen, withAnimator: false, popup: true);
+    }
+
+    /// <summary>The managers the hub needs in the scene: the tutorial and badge managers.</summary>
+    public static void InstallManagers(EngineHost host)
+    {
+        TutorialManager.Create(host);
+        BadgesManager.Create();
+    }
+
+    /// <summary>Until the results screen exists, a finished game goes back to the hub after a short pause.</summary>
+    public static void ReturnToHubAfterGames(MenuRoundServices services) =>
+        services.GameEnded ??= (_, _) => MenuManager.Instance?.StartRoutine(ReturnLater());
+
+    private static IEnumerator ReturnLater()
+    {
+        yield return new WaitForSecondsRealtime(ReturnDelaySeconds);
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+    }
+
+    /// <summary>Opens the hub on its home page; with <paramref name="playClassic"/> the classic tab starts a game at once (the smoke run's picture of a round).</summary>
+    public static void OpenHub(bool playClassic)
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        // The hub's progress (story stages, hints seen, survey) lives in the progress record; until the start-up
+        // chain loads it, the hub does.
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        EngineHost.Current.State<MainMenuState>().isFromTitleScreen = true;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        if (playClassic)
+        {
+            menu.StartRoutine(PlayClassicWhenShown());
+        }
+    }
+
+    private static IEnumerator PlayClassicWhenShown()
+    {
+        yield return new WaitUntil(() => MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !MenuManager.Instance.IsPageTransitionInProgress());
+        var hub = MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+        hub?.OpenClassicMode();
+        hub?.GetSwipeSubModeController()?.FindModePage(eMenuType.CLASSIC)?.OnPlayButtonClick();
+    }
+}
+
+/// <summary>The gameplay-variation help popup: the variation's hint runs over it; OK closes it.</summary>
+public static class HelpVariationLayout
+{
+    public static void Register(TemplateRegistry templates) =>
+        Zumbo.Game.UI.Framework.Widgets.UiKit.RegisterPopup<HelpVariationPopup>(templates, EMenuScreenType.MENU_POPUP_HELP_VARIATION, p =>
+        {
+            Zumbo.Game.UI.Framework.Widgets.UiKit.Backdrop(p.Transform);
+            var panel = Zumbo.Game.UI.Framework.Widgets.UiKit.Panel(p.Transform, new System.Numerics.Vector2(960, 700));
+            p.GameObject.AddComponent<TutorialsConfiguration>();
+            var ok = MainMenuLayout.Choice(panel, "Ok", GlobalTextsManager.TXT.GetString(TextKeys.OK), ZumboTheme.Accent, new System.Numerics.Vector2(0, -220), new System.Numerics.Vector2(420, 130), p.OnOkButtonClicked);
+            _ = ok;
+            Zumbo.Game.UI.Framework.Widgets.UiKit.CloseButton(panel, p.OnOkButtonClicked);
+        }, Zumbo.Game.UI.Framework.Widgets.UiKit.PanelPath);
+}

@@ -1,0 +1,27 @@
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The main menu's class-wide state, one per host: what lasts for the app's run rather than a screen's life.</summary>
+public sealed class MainMenuState
+{
+    public bool s_bEventAnnouncementShown;
+    public bool isFromTitleScreen;
+    public bool isAnyAdventureLive;
+    public bool CanshowStarAnimation;
+
+    /// <summary>When the star flag was last raised (real seconds); the flag lapses after a bound so it never holds the menu for good.</summary>
+    public double CanshowStarAnimationSince;
+    public int specialPackPromotionLevel = -1;
+
+    /// <summary>The story stage the story page's stand-in play started, recorded as won when the hub is back.</summary>
+    public int PendingStandInStoryStage;
+    public bool isRemoveAdsPopupShown;
+
+    /// <summary>The ended adventures whose notice was shown in this run, so it does not repeat after every game.</summary>
+    public HashSet<int> EndedAdventureNoticesShown { get; } = new();
+
+    /// <summary>The mode pages' header announcements, heard by every shown home page.</summary>
+    public Action<MenuHeader>? OnHeaderChanged;
+
+    /// <summary>This version's what's-new announcements: new levels (the classic mazes of this build).</summary>
+    public WhatsNewPupupData WhatsNew { get; set; } = new() { NewSkinsAddedVersion = 0, NewLevelsAddedVersion = 1 };
+}

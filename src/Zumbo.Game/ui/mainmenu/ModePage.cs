@@ -1,0 +1,86 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// One page of the home page's mode strip: publishes its header whenever a tab change names its mode, and
+/// plays its mode on the play button. A play starts at most one game per showing of the page.
+/// </summary>
+public class ModePage : Behaviour
+{
+    public eMenuType menuType;
+    public string titleKey = "";
+    public UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
+    private bool m_bPlayStarted;
+
+    public bool PlayStarted => m_bPlayStarted;
+
+    protected override void OnEnable()
+    {
+        m_bPlayStarted = false;
+        EventsManager.instance.AddListener<TabChangeEvent>(OnTabChange);
+    }
+
+    protected override void OnDisable() => EventsManager.instance.RemoveListener<TabChangeEvent>(OnTabChange);
+
+    private void OnTabChange(TabChangeEvent e)
+    {
+        if (e.menuType == menuType)
+        {
+            // A new announcement of this mode is a new showing: its play button may start a game again.
+            m_bPlayStarted = false;
+            SwipeSubmodeController.RaiseHeaderChanged(Header());
+        }
+    }
+
+    public virtual MenuHeader Header() => new()
+    {
+        strTitle = GlobalTextsManager.TXT.GetString(titleKey),
+        menuType = menuType,
+        isLiveEvent = true,
+        canShowTimer = false,
+    };
+
+    public void OnPlayButtonClick()
+    {
+        if (m_bPlayStarted || MenuManager.Instance?.IsPageTransitionInProgress() == true)
+        {
+            return;
+        }
+
+        m_bPlayStarted = Play();
+    }
+
+    /// <summary>Starts the mode's game; false when nothing started.</summary>
+    protected virtual bool Play()
+    {
+        if (GameObject.Host.Services.Get<IModePlayHandlers>()?.OnPlayButtonClick(menuType) == true)
+        {
+            return true;
+        }
+
+        ComingSoonPopup.Show();
+        return false;
+    }
+}
+
+/// <summary>The classic page: plays a classic game from the main menu, which the game returns to when it ends.</summary>
+public sealed class ClassicModeHandler : ModePage
+{
+    protected override bool Play()
+    {
+        var manager = LogicsManager.Instance;
+        if (manager == null)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error("main menu: no round manager to play a classic game");
+            return false;
+        }
+
+        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        return true;
+    }
+}

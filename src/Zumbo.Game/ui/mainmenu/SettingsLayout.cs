@@ -1,0 +1,213 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The layouts of the settings and help screens.</summary>
+public static class SettingsLayout
+{
+    private const float RowHeight = 128f;
+    private const float Left = 96f;
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    public static void BuildSettings(SettingsMenu s)
+    {
+        var root = s.Transform;
+        Background(root);
+        UiKit.Text(root, "Title", T(TextKeys.SETTINGS_TITLE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 1), new Vector2(1, 1), bold: true)
+            .RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -ZumboTheme.SafeMargin), new Vector2(0, 140));
+        var close = UiKit.CloseButton((RectTransform)root, s.OnDismiss);
+        close.Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - 40, -ZumboTheme.SafeMargin - 70);
+        var y = -240f;
+        s.musicToggle = SwitchRow(root, "Music", T(TextKeys.SETTINGS_MUSIC), ref y, s.OnMusicTogglePressed);
+        s.sfxToggle = SwitchRow(root, "Sounds", T(HubTexts.SETTINGS_SOUNDS), ref y, s.OnSoundsTogglePressed);
+        s.notificationToggle = SwitchRow(root, "Notifications", T(TextKeys.SETTINGS_NOTIFICATIONS), ref y, s.OnNotificationsTogglePressed);
+        var adsRowY = y;
+        s.personalisedAdsToggle = SwitchRow(root, "PersonalisedAds", T(TextKeys.LOC_PERSONALISED_ADS), ref y, s.OnPersonalisedAdsPressed, byCallback: true);
+        s.personalisedAdsApplyMat = s.personalisedAdsToggle.GameObject.Transform.Parent!.GameObject.AddComponent<ApplyMaterialOnAllChildren>();
+        var info = MainMenuLayout.IconButton(root, "AdsInfo", UiArt.Button(ZumboTheme.Accent2), new Vector2(1, 1), new Vector2(-420, adsRowY));
+        info.OnClick.AddListener(s.OnPersanolizedAdsInfoClicked);
+        UiKit.Text(info.Transform, "I", "i", ZumboTheme.SizeHeading, ZumboTheme.Night, bold: true);
+
+        s.inputToggle = ChoiceRow(root, "Input", T(HubTexts.SETTINGS_CONTROLS), new[] { T(TextKeys.SETTINGS_SWIPE), T(HubTexts.SETTINGS_TAP), T(TextKeys.SETTINGS_HOLD) }, ref y, s.OnInputControlsOption);
+        s.sensitivityToggle = ChoiceRow(root, "Sensitivity", T(TextKeys.SETTINGS_SENSITIVITY), new[] { T(TextKeys.SETTINGS_LOW), T(TextKeys.SETTINGS_MEDIUM), T(TextKeys.SETTINGS_HIGH) }, ref y, s.OnSensitivityOption);
+        s.m_pSensitivityApplyMat = s.sensitivityToggle.GameObject.AddComponent<ApplyMaterialOnAllChildren>();
+        s.qualityToggle = ChoiceRow(root, "Quality", T(HubTexts.SETTINGS_QUALITY), new[] { T(TextKeys.SETTINGS_LOW), T(TextKeys.SETTINGS_MEDIUM), T(TextKeys.SETTINGS_HIGH) }, ref y, s.OnPerformanceOption);
+
+        y -= ZumboTheme.Space3;
+        var language = Cell(root, "Language", T(TextKeys.SETTINGS_LANGUAGE_NAME).ToUpperInvariant(), 0, ref y, false);
+        var languageButton = language.GameObject.AddComponent<LanguageButton>();
+        languageButton.m_TxtLanguageName = language.m_pTextLabel;
+        language.m_pButtonRelease!.OnClick.AddListener(languageButton.OnClick);
+        language.m_pButtonRelease.OnClick.AddListener(s.OnLanguagePressed);
+        s.m_pLanguageButton = languageButton;
+        Cell(root, "Help", T(TextKeys.SETTINGS_HELP), 1, ref y, true).m_pButtonRelease!.OnClick.AddListener(s.OnHelpButtonPressed);
+        var legal = UiObject.CreateStretched("Legal", root);
+        s.legalBtnsParent = legal;
+        Cell(legal.Transform, "Eula", T(TextKeys.HELP_ABOUT_EULA_HYPERLINK), 0, ref y, false).m_pButtonRelease!.OnClick.AddListener(s.OnEULAButtonClicked);
+        Cell(legal.Transform, "Privacy", T(TextKeys.HELP_ABOUT_PRIVACY_HYPERLINK), 1, ref y, true).m_pButtonRelease!.OnClick.AddListener(s.OnPrivacyButtonClicked);
+        Cell(legal.Transform, "Account", T(HubTexts.SETTINGS_MY_ACCOUNT), 0, ref y, false).m_pButtonRelease!.OnClick.AddListener(s.OnMyAccountClicked);
+        var show = Cell(legal.Transform, "ShowData", T(TextKeys.SETTINGS_DATA_SHOW), 1, ref y, true);
+        show.m_pButtonRelease!.OnClick.AddListener(s.OnShowMyDataClicked);
+        s.showMyDataButton = show.GameObject;
+        var delete = Cell(legal.Transform, "DeleteData", T(TextKeys.DELETE_YOUR_DATA_TITLE), 0, ref y, false, ZumboTheme.Bad);
+        delete.m_pButtonRelease!.OnClick.AddListener(s.OnDeleteMyDataClicked);
+        s.deleteMyDataButton = delete.GameObject;
+        var consent = Cell(root, "AdConsent", T(HubTexts.SETTINGS_AD_CONSENT), 1, ref y, true);
+        consent.m_pButtonRelease!.OnClick.AddListener(() => Zumbo.Game.Ads.AdMaster.Instance?.InitializeWithConsent(Zumbo.Game.Persistence.PlayerSettingsManager.m_bPersonalisedAdsIsOn, null));
+        s.m_btnAdConsent = consent.GameObject;
+        s.footerText = UiKit.Text(root, "Footer", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
+        s.footerText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.SafeMargin), new Vector2(0, 60));
+    }
+
+    private static void Background(Transform root)
+    {
+        var bg = UiObject.CreateStretched("Background", root).AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+    }
+
+    private static SwitchHandler SwitchRow(Transform root, string name, string label, ref float y, Action onTap, bool byCallback = false)
+    {
+        var row = UiObject.Create(name, root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(0, RowHeight));
+        UiKit.Text(row.Transform, "Label", label, ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.6f, 1), anchor: TextAnchor.MiddleLeft).RectTransform.OffsetMin = new Vector2(Left, 0);
+        var track = UiObject.Create("Switch", row.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Left - 110, 0), new Vector2(220, 100));
+        track.SetActive(false);
+        var off = UiObject.CreateStretched("Off", track.Transform);
+        off.AddComponent<Image>().Sprite = UiArt.Button(ZumboTheme.PanelEdge);
+        off.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var on = UiObject.CreateStretched("On", track.Transform);
+        on.AddComponent<Image>().Sprite = UiArt.Button(ZumboTheme.Good);
+        on.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var onText = UiKit.Text(track.Transform, "OnText", GlobalTextsManager.TXT.GetString(HubTexts.SETTINGS_ON), ZumboTheme.SizeBadge, ZumboTheme.Night, new Vector2(0, 0), new Vector2(0.55f, 1), bold: true);
+        var offText = UiKit.Text(track.Transform, "OffText", GlobalTextsManager.TXT.GetString(HubTexts.SETTINGS_OFF), ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0.45f, 0), new Vector2(1, 1), bold: true);
+        var knob = UiObject.Create("Knob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-58, 0), new Vector2(84, 84));
+        knob.AddComponent<Image>().Sprite = UiArt.Button(ZumboTheme.Text);
+        var button = track.AddComponent<Button>();
+        button.TargetGraphic = off.GetComponent<Image>();
+        var sw = track.AddComponent<SwitchHandler>();
+        sw.highlight = knob.Rect();
+        sw.transitionSpeed = 0.15f;
+        sw.tab = new SwitchHandler.Tab { tabButton = byCallback ? null : button, sprOff = off, sprOn = on, buttontxts = new[] { onText.GameObject, offText.GameObject } };
+        if (byCallback)
+        {
+            button.OnClick.AddListener(sw.OnCallBackButtonClick);
+        }
+
+        sw.tab.onClick.AddListener(onTap);
+        track.SetActive(true);
+        y -= RowHeight;
+        return sw;
+    }
+
+    private static ToggleGroupController ChoiceRow(Transform root, string name, string label, string[] choices, ref float y, Action<int> onChoice)
+    {
+        var height = 190f;
+        var row = UiObject.Create(name, root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y - 30), new Vector2(0, height));
+        UiKit.Text(row.Transform, "Label", label, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.62f), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft).RectTransform.OffsetMin = new Vector2(Left, 0);
+        var group = row.AddComponent<ToggleGroup>();
+        var controller = row.AddComponent<ToggleGroupController>();
+        var tabs = new List<ToggleGroupController.ToggleTab>();
+        var width = (ZumboTheme.CanvasWidth - (2 * Left) - (2 * ZumboTheme.Space2)) / choices.Length;
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var index = i;
+            var cell = UiObject.Create("Choice" + i, row.Transform, new Vector2(0, 0), new Vector2(0, 0), new Vector2(Left + (i * (width + ZumboTheme.Space2)) + (width / 2), 60), new Vector2(width, 110));
+            var face = cell.AddComponent<Image>();
+            face.Sprite = UiArt.Button(ZumboTheme.PanelEdge);
+            face.Type = ImageType.Sliced;
+            var tick = UiObject.CreateStretched("Selected", cell.Transform);
+            var tickImage = tick.AddComponent<Image>();
+            tickImage.Sprite = UiArt.Button(ZumboTheme.Accent);
+            tickImage.Type = ImageType.Sliced;
+            tickImage.RaycastTarget = false;
+            tick.SetActive(false);
+            var text = UiKit.Text(cell.Transform, "Text", choices[i], ZumboTheme.SizeCaption, ZumboTheme.Text, bold: true);
+            var toggle = cell.AddComponent<Toggle>();
+            toggle.TargetGraphic = face;
+            toggle.Group = group;
+            var tab = new ToggleGroupController.ToggleTab { toggle = toggle, tickMark = tick, text = null };
+            tab.onClick.AddListener(() => onChoice(index));
+            _ = text;
+            tabs.Add(tab);
+        }
+
+        controller.toggles = tabs.ToArray();
+        y -= height + 20;
+        return controller;
+    }
+
+    private static ButtonSelectionInPopup Cell(Transform root, string name, string label, int column, ref float y, bool endsRow, Color? fill = null)
+    {
+        var width = (ZumboTheme.CanvasWidth - (2 * Left) - ZumboTheme.Space3) / 2;
+        var b = UiKit.ChoiceButton(root, name, fill ?? ZumboTheme.PanelEdge, new Vector2(width, 112));
+        b.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(Left + (column * (width + ZumboTheme.Space3)) + (width / 2), y), new Vector2(width, 112));
+        b.m_pTextLabel!.Text = label;
+        b.m_pTextLabel.FontSize = ZumboTheme.SizeCaption;
+        b.m_pTextLabel.BestFitMaxSize = ZumboTheme.SizeCaption;
+        if (endsRow)
+        {
+            y -= 136;
+        }
+
+        return b;
+    }
+
+    /// <summary>The help screen: its sections, the version line, replaying the first tutorial and the licence links.</summary>
+    public static void BuildHelp(HelpMenu h)
+    {
+        var root = h.Transform;
+        Background(root);
+        UiKit.Text(root, "Title", T(TextKeys.SETTINGS_HELP).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Text, bold: true)
+            .RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -ZumboTheme.SafeMargin), new Vector2(0, 140));
+        h.m_pCloseButton = UiKit.CloseButton((RectTransform)root);
+        h.m_pCloseButton.Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - 40, -ZumboTheme.SafeMargin - 70);
+        var y = -250f;
+        foreach (var (title, body) in new[]
+        {
+            (HubTexts.HELP_SECTION_PLAY_TITLE, HubTexts.HELP_SECTION_PLAY), (HubTexts.HELP_SECTION_GHOSTS_TITLE, HubTexts.HELP_SECTION_GHOSTS),
+            (HubTexts.HELP_SECTION_MODES_TITLE, HubTexts.HELP_SECTION_MODES),
+        })
+        {
+            Section(root, title, body, ref y);
+        }
+
+        var mazes = UiObject.Create("MyMazesHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(0, 200));
+        UiKit.Text(mazes.Transform, "Text", T(HubTexts.HELP_SECTION_MYMAZES), ZumboTheme.SizeBody, ZumboTheme.TextDim).RectTransform.OffsetMin = new Vector2(Left, 0);
+        mazes.SetActive(false);
+        h.helpMenuPannel = mazes;
+
+        var replay = UiKit.ChoiceButton(root, "Replay", ZumboTheme.Accent, new Vector2(700, 140));
+        replay.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(700, 140));
+        replay.m_pTextLabel!.Text = T(HubTexts.HELP_PLAY_TUTORIAL);
+        replay.m_pTextLabel.Color = ZumboTheme.Night;
+        replay.m_pButtonRelease!.OnClick.AddListener(h.OnPlayTutorialButtonClicked);
+        var eula = UiKit.ChoiceButton(root, "Eula", ZumboTheme.PanelEdge, new Vector2(460, 112));
+        eula.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(-250, 340), new Vector2(460, 112));
+        eula.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_EULA_HYPERLINK);
+        eula.m_pButtonRelease!.OnClick.AddListener(h.OnEULAButtonClicked);
+        var privacy = UiKit.ChoiceButton(root, "Privacy", ZumboTheme.PanelEdge, new Vector2(460, 112));
+        privacy.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(250, 340), new Vector2(460, 112));
+        privacy.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_PRIVACY_HYPERLINK);
+        privacy.m_pButtonRelease!.OnClick.AddListener(h.OnPrivacyButtonClicked);
+        h.versionText = UiKit.Text(root, "Version", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
+        h.versionText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.SafeMargin + 60), new Vector2(0, 60));
+    }
+
+    private static void Section(Transform root, string titleKey, string bodyKey, ref float y)
+    {
+        var panel = UiKit.Panel(root, new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, 300), "Section_" + titleKey);
+        panel.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, 300));
+        UiKit.Text(panel, "Title", T(titleKey).ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Warn, new Vector2(0, 0.72f), new Vector2(1, 1), bold: true);
+        var body = UiKit.Text(panel, "Body", T(bodyKey), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, 0), new Vector2(1, 0.74f));
+        body.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, ZumboTheme.Space2);
+        body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, 0);
+        y -= 330;
+    }
+}

@@ -1,0 +1,320 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// The settings screen: music, sounds, notifications, swipe sensitivity, input controls, personalised ads,
+/// graphics quality, language, help, the licence links and the personal-data actions. Every value is read
+/// from the settings record when it shows; a change of the ads consent is applied on any way out.
+/// </summary>
+public sealed class SettingsMenu : MenuScreen
+{
+    public const string BannerPlacement = "Settings";
+
+    public SwitchHandler? musicToggle;
+    public SwitchHandler? sfxToggle;
+    public SwitchHandler? notificationToggle;
+    public SwitchHandler? personalisedAdsToggle;
+    public ToggleGroupController? sensitivityToggle;
+    public ToggleGroupController? inputToggle;
+    public ToggleGroupController? qualityToggle;
+    public ApplyMaterialOnAllChildren? m_pSensitivityApplyMat;
+    public ApplyMaterialOnAllChildren? personalisedAdsApplyMat;
+    public LanguageButton? m_pLanguageButton;
+    public Label? footerText;
+    public GameObject? legalBtnsParent;
+    public GameObject? showMyDataButton;
+    public GameObject? deleteMyDataButton;
+    public GameObject? m_btnAdConsent;
+    public bool m_bAwaked;
+    public bool isPersonalisedAdsButtonPressed;
+
+    /// <summary>The graphics qualities offered, in choice order.</summary>
+    public static readonly int[] QualityOptions = { 5, 7, 10 };
+
+    private static IPersonalData Personal => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IPersonalData>() ?? new PersonalDataStandIn();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_btnAdConsent?.SetActive(!AccountFacts.IsUserUnderAge() && !AccountFacts.IsFirstSession());
+        if (footerText != null)
+        {
+            var t = GlobalTextsManager.TXT;
+            footerText.Text = t.GetString(TextKeys.HELP_ABOUT_WEBSITE) + " " + t.GetString(TextKeys.HELP_ABOUT_WEBSITE_ADDRESS);
+        }
+
+        m_bAwaked = true;
+    }
+
+    protected override void OnEnable()
+    {
+        RequestGetPlayer.Instance.AddSubscriber<ShowPlayerData>(OnShowPlayerData);
+        RequestGDPRLink.Instance.AddSubscriber<GDPRRecievedData>(OnGDPRDataRecieved);
+        RequestDeletePlayer.Instance.AddSubscriber(OnDeletePlayer);
+        base.OnEnable();
+        PlayerSettingsManager.CheckLoadRMS();
+        isPersonalisedAdsButtonPressed = false;
+        AdMaster.Instance?.LaunchBannerAd(BannerPlacement, (status, placement) =>
+        {
+            if (status == HalvoAdSuccessStatus.SUCCESS && placement == BannerPlacement)
+            {
+                AdMaster.Instance?.ShowBannerView();
+            }
+        });
+        musicToggle?.SetDefaultTab(PlayerSettingsManager.m_bBackgroundMusicIsOff ? 1 : 0);
+        sfxToggle?.SetDefaultTab(PlayerSettingsManager.m_bAllSoundsAreOff ? 1 : 0);
+        notificationToggle?.SetDefaultTab(PlayerSettingsManager.m_bNotificationsAreOn ? 0 : 1);
+        sensitivityToggle?.SetDefaultTab(PlayerSettingsManager.m_iSwipeSensitivity);
+        inputToggle?.SetDefaultTab(Math.Max(0, PlayerSettingsManager.m_iGameplayInputControls));
+        qualityToggle?.SetDefaultTab(Math.Max(0, Array.IndexOf(QualityOptions, NearestQuality(PlayerSettingsManager.m_eGraphicsQuality))));
+        SetUpPersonalisedAds();
+    }
+
+    protected override void OnDisable()
+    {
+        RequestGetPlayer.Instance.RemoveSubscriber<ShowPlayerData>(OnShowPlayerData);
+        RequestGDPRLink.Instance.RemoveSubscriber<GDPRRecievedData>(OnGDPRDataRecieved);
+        RequestDeletePlayer.Instance.RemoveSubscriber(OnDeletePlayer);
+
+        // Leaving by any way (back key, close, another screen) applies a changed ads consent once.
+        ApplyAdsConsentIfChanged();
+        base.OnDisable();
+    }
+
+    private static int NearestQuality(int quality) => QualityOptions.OrderBy(q => Math.Abs(q - quality)).First();
+
+    /// <summary>The legal buttons for players with an age and region answer; the sensitivity area by the input type.</summary>
+    public override void PreInitAllPrefabInstances()
+    {
+        base.PreInitAllPrefabInstances();
+        var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
+        if (d != null && d.m_eSelectedAge != EAge.NONE)
+        {
+            legalBtnsParent?.SetActive(true);
+            showMyDataButton?.SetActive(true);
+            deleteMyDataButton?.SetActive(true);
+        }
+
+        RefreshSensitivityArea();
+    }
+
+    private static bool AdsForcedOff() => AccountFacts.IsUserUnderAge() || PlayerSettingsManager.IsInCCPA_Region();
+
+    private void SetUpPersonalisedAds()
+    {
+        if (AdsForcedOff())
+        {
+            personalisedAdsApplyMat?.ApplyMaterial(BlendMaterial.Greyscale);
+            personalisedAdsToggle?.SetDefaultTab(1);
+            PlayerSettingsManager.m_bPersonalisedAdsIsOn = false;
+        }
+        else
+        {
+            personalisedAdsApplyMat?.ApplyMaterial(BlendMaterial.Normal);
+            personalisedAdsToggle?.SetDefaultTab(PlayerSettingsManager.m_bPersonalisedAdsIsOn ? 0 : 1);
+        }
+    }
+
+    public void OnPersonalisedAdsPressed()
+    {
+        if (AdsForcedOff())
+        {
+            personalisedAdsToggle?.TriggerButtonState(SwitchHandler.ButtonState.OFF);
+            return;
+        }
+
+        isPersonalisedAdsButtonPressed = true;
+        OnButtonClick();
+        PlayerSettingsManager.m_bPersonalisedAdsIsOn = !PlayerSettingsManager.m_bPersonalisedAdsIsOn;
+        personalisedAdsToggle?.TriggerButtonState(PlayerSettingsManager.m_bPersonalisedAdsIsOn ? SwitchHandler.ButtonState.ON : SwitchHandler.ButtonState.OFF);
+    }
+
+    public void OnMusicTogglePressed()
+    {
+        SpecificAudioManager.Instance?.OnToggleMusic(false);
+        OnButtonClick();
+    }
+
+    public void OnSoundsTogglePressed()
+    {
+        SpecificAudioManager.Instance?.OnToggleSounds(false);
+        OnButtonClick();
+    }
+
+    public void OnNotificationsTogglePressed()
+    {
+        PlayerSettingsManager.m_bNotificationsAreOn = !PlayerSettingsManager.m_bNotificationsAreOn;
+        OnButtonClick();
+    }
+
+    private static bool IsTapOrHold() => PlayerSettingsManager.m_iGameplayInputControls is 1 or 2;
+
+    public void OnSensitivityOption(int option)
+    {
+        if (!IsTapOrHold())
+        {
+            PlayerSettingsManager.m_iSwipeSensitivity = option;
+        }
+    }
+
+    public void OnInputControlsOption(int option)
+    {
+        PlayerSettingsManager.m_iGameplayInputControls = option;
+        RefreshSensitivityArea();
+    }
+
+    private void RefreshSensitivityArea()
+    {
+        var swipe = PlayerSettingsManager.pRMSSettings?.pRMSData != null && PlayerSettingsManager.m_iGameplayInputControls is 0 or -1;
+        sensitivityToggle?.SetGroupInteractivity(swipe);
+        m_pSensitivityApplyMat?.ApplyMaterial(swipe ? BlendMaterial.Normal : BlendMaterial.Greyscale);
+        if (sensitivityToggle != null)
+        {
+            sensitivityToggle.InputEnabled = PlayerSettingsManager.pRMSSettings?.pRMSData == null || !IsTapOrHold();
+        }
+    }
+
+    public void OnPerformanceOption(int option)
+    {
+        if (option >= 0 && option < QualityOptions.Length)
+        {
+            PlayerSettingsManager.m_eGraphicsQuality = QualityOptions[option];
+        }
+    }
+
+    public void OnLanguagePressed() => OnButtonClick();
+
+    public void OnHelpButtonPressed()
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        var type = menu.GetHelpMenuScreenType();
+        menu.GetScreen<HelpMenu>(type)?.Init(m_eType);
+        menu.SetNextScreen(type, true, false);
+    }
+
+    public void OnEULAButtonClicked() => OpenLink(Personal.EulaLink);
+
+    public void OnPrivacyButtonClicked() => OpenLink(Personal.PrivacyLink);
+
+    private void OpenLink(string? link)
+    {
+        if (!string.IsNullOrEmpty(link))
+        {
+            GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(link);
+        }
+    }
+
+    public void OnMyAccountClicked() => RequestManager.Instance?.Request_GetGdprLink_Get();
+
+    public void OnGDPRDataRecieved(GDPRRecievedData data)
+    {
+        if (data.StatusCode == 200)
+        {
+            OpenLink(data.Link);
+        }
+    }
+
+    public void OnShowMyDataClicked() => RequestManager.Instance?.Request_GetShowMyDataLink_Get();
+
+    public void OnShowPlayerData(ShowPlayerData data)
+    {
+        var raw = data.PlayerDataJsonDump;
+        var shown = LinkedChildName(raw) ?? raw;
+        MenuPopups.ShowGeneric(GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_DATA_SHOW).ToUpperInvariant(), shown, "", null, "", null, false, true,
+            () => GameObject.Host.Services.Get<IPlatformServices>()?.SetClipboard(raw), true);
+    }
+
+    /// <summary>For an under-age player with a linked social account the shown data carries the local name under "d"."n".</summary>
+    private static string? LinkedChildName(string raw)
+    {
+        if (!AccountFacts.IsUserUnderAge() || PlayerProgressManager.Record?.m_pPlayerInfoRMSData is not { } player || !player.HasSocialAccountLinked())
+        {
+            return null;
+        }
+
+        try
+        {
+            if (JsonNode.Parse(raw) is JsonObject root && root["d"] is JsonObject d)
+            {
+                d["n"] = player.name;
+                return root.ToJsonString();
+            }
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Warning($"settings: the player data is not JSON ({e.Message}); shown as received");
+        }
+
+        return null;
+    }
+
+    public void OnDeleteMyDataClicked()
+    {
+        var t = GlobalTextsManager.TXT;
+        MenuCustomPopupsBuilder.CustomPopup(t.GetString(TextKeys.DELETE_YOUR_DATA_TITLE), t.GetString(TextKeys.DELETE_YOUR_DATA_DESCRIPTION),
+            MenuCustomPopupsBuilder.GetPopupCloseAction(), () => RequestManager.Instance?.Request_DeleteMyData(), t.GetString(TextKeys.YES),
+            MenuCustomPopupsBuilder.GetPopupCloseAction(), t.GetString(TextKeys.NO), null, false);
+    }
+
+    /// <summary>The delete reply: only a confirmed deletion erases the local data and quits; a failure says so and keeps everything.</summary>
+    public void OnDeletePlayer(bool deleted)
+    {
+        EngineLog.Info($"Player Deleted called {deleted}");
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        if (!deleted)
+        {
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup("");
+            return;
+        }
+
+        Personal.DeletePlayerSave();
+    }
+
+    public void OnPersanolizedAdsInfoClicked()
+    {
+        var t = GlobalTextsManager.TXT;
+        MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_PERSONALISED_ADS).ToUpperInvariant(), t.GetString(TextKeys.LOC_PERSONALISED_ADS_DESC), "", null, "", null, false, true, null, true);
+    }
+
+    private void ApplyAdsConsentIfChanged()
+    {
+        if (!isPersonalisedAdsButtonPressed)
+        {
+            return;
+        }
+
+        isPersonalisedAdsButtonPressed = false;
+        var consent = PlayerSettingsManager.m_bPersonalisedAdsIsOn;
+        MainThreadDispatcher.Instance.Enqueue(() => AdMaster.Instance?.InitializeWithConsent(consent, null));
+    }
+
+    public override void OnDismiss()
+    {
+        ApplyAdsConsentIfChanged();
+        OnBackButtonPressed();
+    }
+
+    public void OnBackButtonPressed()
+    {
+        base.OnDismiss();
+        AdMaster.Instance?.HideBannerAd();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>
+/// Asks the player to answer the external survey; answering marks the reward received and asks the backend
+/// to grant it, so the grant lives in the server wallet and survives the next wallet refresh.
+/// </summary>
+public sealed class SurveyPopupMenu : MenuScreen
+{
+    public const string SurveyAddress = "https://zumbo.example/survey";
+    public const int SurveyId = 1;
+
+    public enum ESurveyPopupType
+    {
+        NONE = 0,
+        SURVEY_REQUEST = 1,
+        SURVEY_COMPLETED = 2,
+    }
+
+    public GameObject? m_pPopupSurveyRequest;
+    public GameObject? m_pPopupSurveyCompleted;
+    public GameObject? m_pSelectedPopup;
+    public Label? m_pTxtAmount;
+    public ESurveyPopupType m_eCurrentSurveyPopupType;
+    private bool m_bGrantAsked;
+
+    public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<SurveyPopupMenu>(templates, EMenuScreenType.MENU_SURVEY_POPUP, Build, UiKit.PanelPath);
+
+    private static void Build(SurveyPopupMenu p)
+    {
+        UiKit.Backdrop(p.Transform);
+        var panel = UiKit.Panel(p.Transform, new Vector2(960, 900));
+        var t = GlobalTextsManager.TXT;
+        p.m_pPopupSurveyRequest = Face(panel, "Request", t.GetString(HubTexts.LOC_SURVEY_TITLE), t.GetString(HubTexts.LOC_SURVEY_DESC), t.GetString(HubTexts.LOC_SURVEY_ANSWER), p.OnOpenURL, out _);
+        p.m_pPopupSurveyCompleted = Face(panel, "Completed", t.GetString(HubTexts.LOC_SURVEY_THANKS), t.GetString(HubTexts.LOC_SURVEY_REWARD), t.GetString(TextKeys.CLAIM), p.OnClaimSurveyReward, out p.m_pTxtAmount);
+        UiKit.CloseButton(panel, p.OnDismiss);
+    }
+
+    private static GameObject Face(RectTransform panel, string name, string title, string body, string button, Action action, out Label amount)
+    {
+        var face = UiObject.CreateStretched(name, panel);
+        PopupParts.Text(face.Rect(), "Title", title, ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, -110), new Vector2(800, 120), bold: true);
+        PopupParts.Text(face.Rect(), "Body", body, ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, -330), new Vector2(800, 240));
+        amount = PopupParts.Text(face.Rect(), "Amount", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, -520), new Vector2(600, 100), bold: true);
+        var b = UiKit.ChoiceButton(face.Transform, "Action", ZumboTheme.Accent, new Vector2(560, 140));
+        b.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(560, 140));
+        b.m_pTextLabel!.Text = button;
+        b.m_pButtonRelease!.OnClick.AddListener(action);
+        return face;
+    }
+
+    /// <summary>The survey's reward (authored data): tokens.</summary>
+    public static (ECurrencyID Currency, int Amount) Reward => (ECurrencyID.TOKEN, 20);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SetCurrentPopupVisible();
+    }
+
+    public void SelectSurveyPopup(ESurveyPopupType type)
+    {
+        m_eCurrentSurveyPopupType = type;
+        m_pSelectedPopup = type switch
+        {
+            ESurveyPopupType.SURVEY_REQUEST => m_pPopupSurveyRequest,
+            ESurveyPopupType.SURVEY_COMPLETED => m_pPopupSurveyCompleted,
+            _ => m_pSelectedPopup,
+        };
+        if (m_pTxtAmount != null)
+        {
+            m_pTxtAmount.Text = "x" + Reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        SetCurrentPopupVisible();
+    }
+
+    public void SetCurrentPopupVisible()
+    {
+        m_pPopupSurveyRequest?.SetActive(false);
+        m_pPopupSurveyCompleted?.SetActive(false);
+        m_pSelectedPopup?.SetActive(true);
+    }
+
+    public void OnOpenURL()
+    {
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.FLOATING_TEXT))
+        {
+            return;
+        }
+
+        GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(SurveyAddress);
+        SelectSurveyPopup(ESurveyPopupType.SURVEY_COMPLETED);
+        PlayerProgressManager.bSurveyRewardReceived = true;
+        RequestGrant();
+    }
+
+    /// <summary>Asks the backend once for the survey's tokens; the reply's wallet total replaces the local one.</summary>
+    private void RequestGrant()
+    {
+        if (m_bGrantAsked || API.Instance is not { } service)
+        {
+            return;
+        }
+
+        m_bGrantAsked = true;
+        service.GetSurveyTokens(SurveyId, response => ApplyGrant(response));
+    }
+
+    public static bool ApplyGrant(ResponseObject? response)
+    {
+        var read = RecordParser.Read<SurveyResponse>(response);
+        if (!read.TryGet(out var reply) || reply.walletTokens is not { } total)
+        {
+            EngineLog.Warning("survey: the grant was not confirmed: " + (read.Error ?? "no wallet"));
+            return false;
+        }
+
+        PlayerProgressManager.RefreshInventory(new List<CurrencyInventoryBase> { new() { id = ECurrencyID.TOKEN, amount = total } });
+        return true;
+    }
+
+    public void OnClaimSurveyReward() => MenuManager.Instance?.OnBack(true);
+
+    public override void OnDismiss()
+    {
+        switch (m_eCurrentSurveyPopupType)
+        {
+            case ESurveyPopupType.SURVEY_REQUEST:
+                MenuManager.Instance?.OnBack(true);
+                break;
+            case ESurveyPopupType.SURVEY_COMPLETED:
+                OnClaimSurveyReward();
+                break;
+        }
+    }
+}

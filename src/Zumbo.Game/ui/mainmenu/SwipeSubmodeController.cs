@@ -1,0 +1,317 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.MainMenu;
+
+/// <summary>The header a mode page publishes: its title, countdown, whether it is live and the price of a play.</summary>
+public sealed class MenuHeader
+{
+    public string strTitle = "";
+    public eMenuType menuType = eMenuType.NONE;
+    public bool isLiveEvent;
+    public (int Id, int amount)? itemSimple;
+    public bool canShowTimer;
+}
+
+/// <summary>
+/// The home page: keeps its row of mode tabs, its strip of mode pages and the header of the mode on show in
+/// step, and opens the store, the wardrobe and the daily rewards. Tab tap → strip scrolls; swipe settles → tab
+/// row follows without scrolling the strip again.
+/// </summary>
+public sealed class SwipeSubmodeController : Behaviour
+{
+    public const string SwipeFtueKey = "IS_SWIPE_FTUE_SHOWN";
+
+    public SwipeModeTabController? modeTabControl;
+    public MenuSwipeController? menuSwipeController;
+    public GameObject? fTUEPromptController;
+    public UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
+    public bool isFTUEPromptShown;
+    public eMenuType currentMenuType = eMenuType.NONE;
+    public Dictionary<eMenuType, Func<Transform?, GameObject>?> subMenuDict = new();
+    public MenuHeader? menuHeader;
+    public MainMenuScreen? mainMenuScreen;
+    public Label? lblMenutTitle;
+    public Label? lblTimer;
+    public Image? timerBg;
+    public GameObject? timerParent;
+    public Color limitedTimeLiveBgColor = ZumboTheme.Good;
+    public Color limitedTimeComingSoonBgColor = ZumboTheme.TextDim;
+    public GameObject? currencyParent;
+    public Label? currencyText;
+    public Image? currencyIcon;
+    public Label? lblButtonInfo;
+    public GameObject? btnPlay;
+    public GameObject? btnWardrobe;
+    public GameObject? btnStore;
+    public GameObject? BtnDailyRewards;
+    public GameObject? leftArrow;
+    public GameObject? rightArrow;
+
+    /// <summary>Every shown home page hears every mode page's header (the mode pages raise it).</summary>
+    public static event Action<MenuHeader>? OnHeaderChanged
+    {
+        add => EngineHost.Current.State<MainMenuState>().OnHeaderChanged += value;
+        remove => EngineHost.Current.State<MainMenuState>().OnHeaderChanged -= value;
+    }
+
+    public static void RaiseHeaderChanged(MenuHeader header) => EngineHost.Current.State<MainMenuState>().OnHeaderChanged?.Invoke(header);
+
+    public IReadOnlyDictionary<eMenuType, Func<Transform?, GameObject>?> SubMenuDict => subMenuDict;
+
+    protected override void Awake()
+    {
+        var main = MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+        if (main != null)
+        {
+            mainMenuScreen = main;
+            modeTabControl ??= main.swipeModeTabController;
+        }
+
+        if (menuSwipeController != null && modeTabControl?.hudSlider != null)
+        {
+            menuSwipeController.SetHudSLider(modeTabControl.hudSlider);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        OnHeaderChanged += OnMenuTitleChanged;
+        if (modeTabControl != null)
+        {
+            modeTabControl.onSubScreenChanged += OnSubScreenMenuChange;
+        }
+
+        if (menuSwipeController != null)
+        {
+            menuSwipeController.OnSwipeScreenChanged += OnSwipeScreenChange;
+        }
+
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (menuSwipeController != null)
+        {
+            subMenuDict = menuSwipeController.GetSubMenuDic();
+        }
+
+        modeTabControl?.UpdateView();
+        CheckSwipeFtue();
+        var unlocked = MainMenuScreen.CanAccessModes();
+        btnWardrobe?.SetActive(unlocked);
+        btnStore?.SetActive(unlocked);
+    }
+
+    protected override void OnDisable()
+    {
+        OnHeaderChanged -= OnMenuTitleChanged;
+        if (modeTabControl != null)
+        {
+            modeTabControl.onSubScreenChanged -= OnSubScreenMenuChange;
+        }
+
+        if (menuSwipeController != null)
+        {
+            menuSwipeController.OnSwipeScreenChanged -= OnSwipeScreenChange;
+        }
+    }
+
+    public void OnSubScreenMenuChange(eMenuType type, int index)
+    {
+        ResetSwipeFtue();
+        currentMenuType = type;
+        menuSwipeController?.UpdateScrollbar(index);
+    }
+
+    public void OnSwipeScreenChange(eMenuType type, int index)
+    {
+        ResetSwipeFtue();
+        currentMenuType = type;
+        modeTabControl?.UpdateModeTab(type, false);
+    }
+
+    public void OpenStorySubMode() => OpenSubMode(eMenuType.STORYMODE);
+
+    public void OpenAdventureSubMode() => OpenSubMode(eMenuType.ARCADEMODE);
+
+    public void OpenClassicSubMode() => OpenSubMode(eMenuType.CLASSIC);
+
+    public void OpenTournamentSubMode() => OpenSubMode(eMenuType.TOURNAMENT);
+
+    private void OpenSubMode(eMenuType type)
+    {
+        currentMenuType = type;
+        modeTabControl?.UpdateModeTab(type, true);
+        if (modeTabControl != null)
+        {
+            menuSwipeController?.UpdateScrollbar(modeTabControl.currentTabIndex);
+        }
+    }
+
+    public void UpdateHeaderTimer(string time)
+    {
+        if (lblTimer != null)
+        {
+            lblTimer.Text = time;
+        }
+    }
+
+    public eMenuType GetCurrentMode() => currentMenuType;
+
+    public eMenuType GetCurretnMenuType() => currentMenuType;
+
+    public void OnMenuTitleChanged(MenuHeader header)
+    {
+        if (mainMenuScreen == null)
+        {
+            menuHeader = new MenuHeader();
+            mainMenuScreen = MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+        }
+
+        if (mainMenuScreen == null || header.menuType != mainMenuScreen.GetHomeSubMenuType())
+        {
+            return;
+        }
+
+        leftArrow?.SetActive(header.menuType != eMenuType.ARCADEMODE);
+        rightArrow?.SetActive(header.menuType != eMenuType.TOURNAMENT);
+        menuHeader = header;
+        if (lblMenutTitle != null)
+        {
+            lblMenutTitle.Text = header.strTitle.ToUpperInvariant();
+        }
+
+        btnPlay?.SetActive(true);
+        var timed = header.menuType is eMenuType.TOURNAMENT or eMenuType.ARCADEMODE;
+        timerParent?.SetActive(timed && header.canShowTimer);
+        if (timed)
+        {
+            if (timerBg != null)
+            {
+                timerBg.Color = header.isLiveEvent ? limitedTimeLiveBgColor : limitedTimeComingSoonBgColor;
+            }
+
+            if (!header.isLiveEvent)
+            {
+                btnPlay?.SetActive(false);
+            }
+        }
+
+        if (lblButtonInfo != null)
+        {
+            var key = header.menuType == eMenuType.ARCADEMODE ? TextKeys.LOC_START : TextKeys.PLAY;
+            lblButtonInfo.Text = GlobalTextsManager.TXT.GetString(key).ToUpperInvariant();
+        }
+
+        currencyParent?.SetActive(header.menuType == eMenuType.TOURNAMENT);
+        if (header.menuType == eMenuType.TOURNAMENT && header.itemSimple is { } price && currencyText != null)
+        {
+            currencyText.Text = price.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The play button: the page of the header's mode plays it.</summary>
+    public void OnPlayButtonClick()
+    {
+        if (menuHeader == null || menuHeader.menuType == eMenuType.NONE || subMenuDict.Count == 0)
+        {
+            EngineLog.Error("Menu Header is not set");
+            return;
+        }
+
+        var page = FindModePage(menuHeader.menuType == eMenuType.ARCADEMODE || menuHeader.menuType == eMenuType.STORYMODE || menuHeader.menuType == eMenuType.CLASSIC
+            ? menuHeader.menuType
+            : eMenuType.TOURNAMENT);
+        page?.OnPlayButtonClick();
+    }
+
+    public ModePage? FindModePage(eMenuType type)
+    {
+        var content = menuSwipeController?.scrollContent;
+        if (content == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var page = content.GetChild(i).GameObject.GetComponent<ModePage>();
+            if (page != null && page.menuType == type)
+            {
+                return page;
+            }
+        }
+
+        return null;
+    }
+
+    public void OpenStore() => OpenIfOnline(EMenuScreenType.MENU_SCREEN_STORE);
+
+    public void OpenWardrobe() => OpenIfOnline(EMenuScreenType.MENU_SCREEN_WARDROBE);
+
+    public void OpenDailyRewardScreen() => OpenIfOnline(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS);
+
+    private static void OpenIfOnline(EMenuScreenType type)
+    {
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.FLOATING_TEXT))
+        {
+            return;
+        }
+
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        // The store, wardrobe and daily rewards are later screens: until they exist the player is told so.
+        if (!menu.IsScreenAvailable(type))
+        {
+            ComingSoonPopup.Show();
+            return;
+        }
+
+        menu.SetNextScreen(type, true, true);
+    }
+
+    private void CheckSwipeFtue()
+    {
+        if (!MainMenuScreen.CanAccessModes() || LocalStore.Instance.GetIntOrDefault(SwipeFtueKey) == 1)
+        {
+            return;
+        }
+
+        LocalStore.Instance.SetInt(SwipeFtueKey, 1);
+        isFTUEPromptShown = true;
+        fTUEPromptController?.SetActive(true);
+        for (var i = 0; i < ftueDrawOnTopPannels.Length; i++)
+        {
+            ftueDrawOnTopPannels[i].SetSortingOrderLayer(i == 0 ? ESortingOrderLayer.SORTING_ORDER_LAYER_TUTORIALS : ESortingOrderLayer.SORTING_ORDER_LAYER_HIGHLIGHT_OBJECTS_FOR_TUTORIALS);
+            ftueDrawOnTopPannels[i].DrawOnTop(true, false);
+        }
+    }
+
+    private void ResetSwipeFtue()
+    {
+        if (!isFTUEPromptShown)
+        {
+            return;
+        }
+
+        fTUEPromptController?.SetActive(false);
+        foreach (var panel in ftueDrawOnTopPannels)
+        {
+            panel.SetSortingOrderLayer(ESortingOrderLayer.SORTING_ORDER_LAYER_DEFAULT);
+            panel.DrawOnTop(false, false);
+        }
+    }
+}

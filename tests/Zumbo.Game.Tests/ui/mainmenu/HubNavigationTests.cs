@@ -1,0 +1,170 @@
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>The hub's tab bar unlock, its pages, the mode tabs and strip, the back key and the classic play.</summary>
+public class HubNavigationTests : HubTestBase
+{
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_tab_bar_and_side_menu_show_from_story_stage_5(int stage, bool shown)
+    {
+        Story.Stage = stage;
+        SkipFirstTimeHints();
+        OpenHub();
+        Assert.Equal(shown, MainMenuScreen.CanAccessModes());
+        Assert.Equal(shown, Hub.navTab!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(shown, Hub.BottomNavBar_Panel!.ActiveSelf);
+        Assert.Equal(shown, Hub.hamburgerMenuHandler!.GameObject.ActiveSelf);
+        Assert.Equal(eMenuType.STORYMODE, Hub.GetHomeSubMenuType());
+    }
+
+    [Fact]
+    public void Locked_modes_ignore_tab_taps_and_an_unlocked_tab_tap_scrolls_the_strip_to_its_page()
+    {
+        Story.Stage = 1;
+        SkipFirstTimeHints();
+        OpenHub();
+        var row = Hub.swipeModeTabController!;
+        var classic = row.tabsActive.Find(t => t.eMenuType == eMenuType.CLASSIC)!;
+        row.OnModeButtonClick(classic);
+        Frames(60);
+        Assert.Equal(eMenuType.STORYMODE, Hub.GetHomeSubMenuType());
+
+        // The unlock is read when the hub shows again (after the game that reached the stage).
+        Story.Stage = 6;
+        Hub.GameObject.SetActive(false);
+        Hub.GameObject.SetActive(true);
+        Frames(5);
+        row.OnModeButtonClick(classic);
+        Frames(120);
+        Assert.Equal(eMenuType.CLASSIC, Hub.GetHomeSubMenuType());
+        var strip = Hub.GetSwipeSubModeController()!.menuSwipeController!;
+        Assert.Equal(2, strip.currentscreenIndex);
+        Assert.InRange(strip.ScrollValue, 0.6f, 0.7f);
+    }
+
+    [Fact]
+    public void Opening_a_page_twice_makes_it_once_and_the_pages_keep_their_own_titles()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.OnSettingModeClick();
+        var settings = Hub.MenuDict[eMenuType.SETTINGS];
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_TITLE), Hub.MenuTitleText!.Text);
+        Hub.OnSettingModeClick();
+        Assert.Same(settings, Hub.MenuDict[eMenuType.SETTINGS]);
+        Hub.OnProfileModeClick();
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.PROFILE), Hub.MenuTitleText.Text);
+        Assert.False(settings.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_asks_to_quit_and_with_a_hint_up_only_dismisses_the_hint()
+    {
+        Story.Stage = 6;
+        OpenHub();
+        Assert.True(TutorialManager.Instance!.IsTutorialActive());
+        Hub.OnDismiss();
+        Frames(5);
+        Assert.False(TutorialManager.Instance.IsTutorialActive());
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, Menu.ScreensStack);
+        Hub.OnDismiss();
+        Assert.True(RunUntil(() => Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM), 120));
+    }
+
+    [Fact]
+    public void The_classic_play_starts_one_game_per_showing_and_the_game_returns_to_the_hub()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.OpenClassicMode();
+        Frames(30);
+        var page = Hub.GetSwipeSubModeController()!.FindModePage(eMenuType.CLASSIC)!;
+        var before = Manager.GetLogics();
+        page.OnPlayButtonClick();
+        page.OnPlayButtonClick();
+        Assert.True(page.PlayStarted);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
+        Assert.True(RunUntil(Playing, 1500));
+        (Zumbo.Game.Gameplay.Round.RoundServices.Current as MenuRoundServices)!.GameEnded!(Record, false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
+        _ = before;
+    }
+
+    [Fact]
+    public void A_default_missions_tab_is_selected_at_set_up()
+    {
+        var obj = new Zumbo.Engine.Scene.GameObject("bar");
+        obj.SetActive(false);
+        var bar = obj.AddComponent<NavTabControl>();
+        var clicks = 0;
+        var tab = new NavTabControl.Tab { eMenuType = eMenuType.MISSION, DefaultActive = true, Button = Zumbo.Engine.UI.UiObject.Create("b").AddComponent<Zumbo.Engine.UI.Button>() };
+        tab.OnTabUnlockedAction.AddListener(() => clicks++);
+        bar.tabs = new[] { tab };
+        obj.SetActive(true);
+        bar.Init();
+        Assert.Equal(1, clicks);
+        Assert.Equal(eMenuType.MISSION, bar.previousTab);
+    }
+
+    [Fact]
+    public void A_strip_of_one_page_has_one_position_and_no_division_by_zero()
+    {
+        var view = Zumbo.Engine.UI.UiObject.Create("view");
+        view.SetActive(false);
+        var content = Zumbo.Engine.UI.UiObject.Create("content", view.Transform);
+        Zumbo.Engine.UI.UiObject.Create("page", content.Transform);
+        var swipe = view.AddComponent<MenuSwipeController>();
+        swipe.menuType = eMenuType.CLASSIC;
+        swipe.scrollContent = (Zumbo.Engine.UI.RectTransform)content.Transform;
+        view.SetActive(true);
+        Assert.Equal(new[] { 0f }, swipe.childPostions);
+        Assert.Equal(0f, swipe.distance);
+        Frames(3);
+        Assert.False(float.IsNaN(swipe.ScrollValue));
+    }
+
+    [Fact]
+    public void A_switch_shown_on_twice_stays_on_with_its_knob_at_the_mirrored_place()
+    {
+        var obj = Zumbo.Engine.UI.UiObject.Create("switch");
+        var knob = Zumbo.Engine.UI.UiObject.Create("knob", obj.Transform);
+        knob.Transform.LocalPosition = new System.Numerics.Vector3(-50, 0, 0);
+        obj.SetActive(false);
+        var sw = obj.AddComponent<SwitchHandler>();
+        sw.highlight = (Zumbo.Engine.UI.RectTransform)knob.Transform;
+        obj.SetActive(true);
+        sw.SetDefaultTab(0);
+        sw.SetDefaultTab(0);
+        Assert.Equal(SwitchHandler.ButtonState.ON, sw.buttonState);
+        Assert.Equal(50, knob.Transform.LocalPosition.X);
+        sw.SetDefaultTab(1);
+        Assert.Equal(-50, knob.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void The_story_stand_in_counts_a_played_stage_so_four_games_open_the_modes()
+    {
+        Host.Services.Set<IStoryModeManager>(new StoryModeManagerStandIn());
+        PlayerProgressManager.LoadRMS(true);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.False(MainMenuScreen.CanAccessModes());
+            StoryModeManagerStandIn.RecordStageWon(new StoryModeManagerStandIn().GetLastUnlockedStage(1));
+        }
+
+        Assert.True(MainMenuScreen.CanAccessModes());
+        Restart();
+        Host.Services.Set<IStoryModeManager>(new StoryModeManagerStandIn());
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(MainMenuScreen.CanAccessModes());
+    }
+}

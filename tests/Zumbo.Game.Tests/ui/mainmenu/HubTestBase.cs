@@ -1,0 +1,70 @@
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>A headless host with the game's screens installed and a scripted story at a chosen stage number.</summary>
+public abstract class HubTestBase : RoundTestBase
+{
+    protected HubTestBase()
+    {
+        Zumbo.Game.Foundation.HeadlessGame.Compose(Host);
+        InGameSetup.Install(Host, _ => null);
+        Story = new FakeStory(1);
+        Host.Services.Set<IStoryModeManager>(Story);
+    }
+
+    protected FakeStory Story { get; }
+
+    protected static MenuManager Menu => MenuManager.Instance!;
+
+    protected MainMenuScreen Hub => Menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)!;
+
+    protected bool Quiet() => !Menu.IsPageTransitionInProgress();
+
+    /// <summary>Opens the hub and runs until it is the settled top screen.</summary>
+    protected void OpenHub()
+    {
+        MainMenuSetup.OpenHub(false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600), "the hub did not open");
+        Frames(5);
+    }
+
+    protected void Frames(int n) => Host.RunFrames(n, 1 / 60.0);
+
+    /// <summary>Marks the main-menu hints as seen, so the hub's popups are not held by a first-time hint.</summary>
+    protected static void SkipFirstTimeHints()
+    {
+        Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Zumbo.Game.Persistence.ETutorialType.MAIN_MENU_FTUE_NEW_USER);
+        Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Zumbo.Game.Persistence.ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
+    }
+
+    public sealed class FakeStory : IStoryModeManager
+    {
+        public FakeStory(int stage) => Stage = stage;
+
+        public int Stage { get; set; }
+
+        public HashSet<int> Won { get; } = new();
+
+        public int GetLastUnlockedStage(int mapId) => (mapId * 10000) + 100 + Stage;
+
+        public int GetStageNumber(int stageId) => stageId % 100;
+
+        public StageProgress? GetStageProgress(int stageId) => stageId % 100 <= Stage ? new StageProgress { Origin = 12, Played = Won.Contains(stageId) ? 1 : 0 } : null;
+
+        public bool IsStageWon(int stageId) => Won.Contains(stageId);
+
+        public bool IsStagePlayed(int stageId) => Won.Contains(stageId);
+
+        public int LastPlayedStage => 0;
+
+        public bool IsFromStorymodeResultScreen => false;
+
+        public int lastPlayedLevelStars => 0;
+
+        public int GetCummulativeArcadeUpgrade(int mapId) => 0;
+    }
+}
