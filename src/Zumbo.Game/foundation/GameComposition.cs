@@ -55,7 +55,7 @@ public static class GameComposition
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn()),
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new UI.Framework.PurchasePopupHooksStandIn()),
         s => s.GetOrAdd<UI.Framework.IStoryWallet>(() => new UI.Framework.StoryWalletStandIn()),
-        s => s.GetOrAdd<UI.Framework.Widgets.IMenuBadges>(() => new UI.Framework.Widgets.MenuBadgesStandIn()),
+        s => s.GetOrAdd<UI.Framework.Widgets.IMenuBadges>(() => new UI.Framework.MenuBadges()),
         s => s.GetOrAdd<UI.Framework.Widgets.IFreeChestOpener>(() => new UI.Framework.Widgets.FreeChestOpenerStandIn()),
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),

@@ -4,6 +4,7 @@ using Zumbo.Engine.Timing;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.UI.Framework;
 
@@ -11,7 +12,8 @@ namespace Zumbo.Game.UI.Framework;
 public sealed class BadgeData
 {
     public BadgeType type;
-    public Func<Transform?, GameObject>? prefab;
+    /// <summary>The key of the badge's template.</summary>
+    public string? prefab;
     public float showTimeSeconds;
     public float exitTimeSeconds;
     public float remainingShowTimeSeconds = -1;
@@ -61,7 +63,7 @@ public sealed class BadgesManager : Behaviour
     /// <summary>The default settings: the free-ad badge shows 3 s every 30 s; the others have no timers.</summary>
     public static List<BadgeData> DefaultSettings() =>
         Enum.GetValues<BadgeType>().Where(t => t != BadgeType.DEFAULT)
-            .Select(t => new BadgeData { type = t, showTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 3 : 0, exitTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 30 : 0 })
+            .Select(t => new BadgeData { type = t, prefab = BadgeTemplates.KeyOf(t), showTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 3 : 0, exitTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 30 : 0 })
             .ToList();
 
     public static BadgesManager Create()
@@ -150,7 +152,7 @@ public sealed class BadgesManager : Behaviour
         _ => true,
     };
 
-    public Func<Transform?, GameObject>? GetBadgePrefab(BadgeType type) => Get(type)?.prefab;
+    public string? GetBadgePrefab(BadgeType type) => Get(type)?.prefab;
 
     public void ResetBadge(BadgeType type, bool canBeDrawn)
     {
@@ -406,4 +408,12 @@ public sealed class BadgesManager : Behaviour
             LogicEventManager.TriggerEvent(ChangedEvent);
         }
     }
+}
+
+/// <summary>The game's menu badges: the host's badges manager answers (no badge is drawn before it exists).</summary>
+public sealed class MenuBadges : IMenuBadges
+{
+    public string? GetBadgePrefab(BadgeType type) => BadgesManager.Instance?.GetBadgePrefab(type) ?? BadgeTemplates.KeyOf(type);
+
+    public bool ShouldDrawBadge(BadgeType type) => BadgesManager.Instance?.ShouldDrawBadge(type) ?? false;
 }

@@ -148,7 +148,8 @@ public static class MainMenuLayout
         s.navTab = nav;
         var missions = IconButton(container.Transform, "Missions", HubArt.Flag(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 60, 60));
         missions.OnClick.AddListener(s.OnMissionTabClick);
-        var marker = BadgeArt.CreateDot(missions.Transform);
+        var marker = BadgeTemplates.Create(missions.Transform, BadgeType.SHOP_OFFER);
+        MainMenuScreen.PlaceAtCorner(marker);
         marker.SetActive(false);
         s.missionCompletedIndicator = marker;
         missions.GameObject.SetActive(false);

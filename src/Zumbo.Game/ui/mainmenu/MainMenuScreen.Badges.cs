@@ -1,8 +1,10 @@
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.UI.MainMenu;
 
@@ -22,13 +24,20 @@ public sealed partial class MainMenuScreen : IBadgeMenu
         {
             if (badge.parent != null && !m_badgeObjects.ContainsKey(badge))
             {
-                var prefab = BadgesManager.Instance?.GetBadgePrefab(badge.type) ?? BadgeArt.CreateDot;
-                var obj = prefab(badge.parent.Transform);
+                var key = BadgesManager.Instance?.GetBadgePrefab(badge.type) ?? BadgeTemplates.KeyOf(badge.type);
+                var obj = key != null && GameObject.Host.Templates.IsRegistered(key)
+                    ? GameObject.Host.Templates.Instantiate(key, badge.parent.Transform)!
+                    : BadgeTemplates.Create(badge.parent.Transform, badge.type);
+                PlaceAtCorner(obj);
                 obj.SetActive(false);
                 m_badgeObjects[badge] = obj;
             }
         }
     }
+
+    /// <summary>A badge sits on its element's top-right corner.</summary>
+    public static void PlaceAtCorner(GameObject badge) =>
+        badge.Rect().Set(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(-BadgeTemplates.Size / 3, -BadgeTemplates.Size / 3), new System.Numerics.Vector2(BadgeTemplates.Size, BadgeTemplates.Size));
 
     public GameObject? BadgeObject(BadgeElement badge) => m_badgeObjects.GetValueOrDefault(badge);
 
