@@ -41,7 +41,6 @@ public static class GameComposition
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new ContinuePurchaseSinksStandIn()),
         s => s.GetOrAdd<IAdventureSinks>(() => new AdventureSinksStandIn()),
         s => s.GetOrAdd<IRequestSinks>(() => new RequestSinksStandIn()),
-        s => s.GetOrAdd<IPromotionCodeSinks>(() => new PromotionCodeSinksStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new PurchaseSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),

@@ -31,6 +31,8 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
     public override string sRequestName =>
         "promotion/unlock?code=" + Uri.EscapeDataString(m_sCode) + "&campaignId=" + m_ePromotionCampaignId.ToString(CultureInfo.InvariantCulture);
 
+    protected override string LoggedURI => serverURICommon + sRequestVersion + "promotion/unlock?code=***&campaignId=" + m_ePromotionCampaignId.ToString(CultureInfo.InvariantCulture);
+
     public override void StartRequest()
     {
         base.StartRequest();

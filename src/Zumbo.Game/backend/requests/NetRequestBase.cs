@@ -82,6 +82,9 @@ public abstract class NetRequestBase : RequestBase
 
     public override string GetURI() => serverURICommon + sRequestVersion + sRequestName;
 
+    /// <summary>The address as it may be logged; a request whose address carries a secret masks it here.</summary>
+    protected virtual string LoggedURI => GetURI();
+
     public void AddHeader(string key, string value) => headers.Add(new KeyValuePair<string, string>(key, value));
 
     public string MethodToString() => method switch
@@ -135,7 +138,7 @@ public abstract class NetRequestBase : RequestBase
         if (manager?.ShowDebug() == true)
         {
             // The salt is a secret: the log shows where it sits, never its value.
-            var shown = GetURI() + nTimestamp.ToString(CultureInfo.InvariantCulture) + RedactedValue + (IsPayloadOK(sPayload) ? LegacySecretMask.Mask(sPayload) : string.Empty);
+            var shown = LoggedURI + nTimestamp.ToString(CultureInfo.InvariantCulture) + RedactedValue + (IsPayloadOK(sPayload) ? LegacySecretMask.Mask(sPayload) : string.Empty);
             manager.DebugLog("DIGEST: " + shown + " -> " + digest);
         }
 

@@ -87,6 +87,10 @@ public static class RewardServices
     {
         services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
         services.GetOrAdd<IRewardCatalogue>(() => new RewardCatalogueStandIn());
+        services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
+        services.GetOrAdd<Codes.IRedeemRewardSinks>(() => new Codes.RedeemRewardSinksStandIn());
+        services.GetOrAdd<Daily.IDailyStreakPanel>(() => new Daily.DailyStreakPanelStandIn());
+        services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFrontStandIn());
         var events = services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
         if (events is IRewardEventsFeed feed)
         {

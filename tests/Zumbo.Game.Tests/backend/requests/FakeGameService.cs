@@ -56,6 +56,8 @@ internal sealed class FakeGameService : IGameService
 
     public void FetchDailyRewards(HttpCallback callback) => Keep(nameof(FetchDailyRewards), callback);
 
+    public void FetchDailyRewardsConfig(HttpCallback callback) => Keep(nameof(FetchDailyRewardsConfig), callback);
+
     public void MazePurchase(int id, int currency, int price, HttpCallback callback) => Keep(nameof(MazePurchase), callback, id, currency, price);
 
     public void ContinuePurchase(int type, int step, int currency, int price, HttpCallback callback) => Keep(nameof(ContinuePurchase), callback, type, step, currency, price);

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Economy.Rewards.Daily;
 using Zumbo.Game.UI.Framework;
 using StoryItem = Zumbo.Game.Backend.Records.Story.Item;
 
@@ -14,6 +15,7 @@ public static class RewardScreenSamples
 
     public static void AddSamples(ScreenSampleRegistry registry)
     {
+        AddMoreSamples(registry);
         registry.Add(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP, "a boosted claim of 150 tokens", ctx =>
         {
             var texts = BoostRewardSettings.Instance.GetBoostRewardUISetting(EBoostRewardType.CLASSIC) ?? BoostRewardLocalSettingsData.BuiltIn().m_arrSettings
@@ -47,6 +49,127 @@ public static class RewardScreenSamples
         });
     }
 
+    public static void AddMoreSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS, "tokens of three offline games", ctx =>
+        {
+            EnsureEconomy();
+            ctx.Menu.GetScreen<OfflineRewardsMenu>(EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS)?.Init(
+            [
+                new RewardEvent(11, RewardEvent.OfflineClassic, [SampleBundle, DayBundle(1)]),
+                new RewardEvent(12, RewardEvent.OfflineTournaments, [DayBundle(2)]),
+            ]);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, "day 3 of 7", ctx => OpenDaily(ctx, 7, 2));
+        registry.Add(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, "day 6 of 9: five columns, the last row centred", ctx => OpenDaily(ctx, 9, 5));
+        registry.Add(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, "the daily rewards screen", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS));
+        registry.Add(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE, "an 8-character campaign code, half typed", ctx =>
+        {
+            Codes.PromotionCodePopupMenu.Show(Foundation.EPromotionCampaignId.VOLTZO);
+            TypeCode(ctx, "zq7k");
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE, "a 12-character code, complete", ctx =>
+        {
+            Codes.PromotionCodePopupMenu.Show(Foundation.EPromotionCampaignId.CORVANTA);
+            TypeCode(ctx, "MAZE4ZUMBO26");
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "redeem a code", ctx =>
+        {
+            ctx.Menu.GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO)?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.CODE_REDEMPTION_POPUP });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "a redeemed code's 100 tokens", ctx =>
+        {
+            var content = ctx.Menu.GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+            content?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.CODE_REDEMPTION_POPUP });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+            if (content?.m_pInfoPopup is Codes.CodeRedemptionPopup popup)
+            {
+                popup.rewardedItems.Enqueue(new RewardedItem(1, 0, 1, (int)ECurrencyID.TOKEN, 100));
+                popup.ShowRewardPopup();
+            }
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT, "120 tokens for the price of 100", ctx =>
+        {
+            var store = SampleStore(ctx);
+            var popup = ctx.Menu.GetScreen<Zumbo.Game.Store.OfferAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT);
+            popup?.TryInit(new Persistence.PlayerEventAnnouncement { hasCloseButton = true, target = new Modes.Events.PlayerEventTarget { id = "12" }, button1 = new Modes.Events.PlayerEventButton { action = Modes.Events.EPlayerEventButtonAction.BUY_OFFER_IAP } });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, "the starter pack", ctx =>
+        {
+            SampleStore(ctx);
+            ctx.Menu.GetScreen<Zumbo.Game.Store.PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION)?.Init(new Persistence.SpecialPackOfferConfiguration
+            {
+                PackId = 1,
+                PackType = 1,
+                PriceId = 501,
+                BasePriceId = 502,
+                EndTime = new DateTimeOffset(ctx.Host.Clock.UtcNow, TimeSpan.Zero).ToUnixTimeSeconds() + 93780,
+                SpecialPackRewards = [new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 1, Id = 4, Value = 500 }, new() { Type = 3, Id = 1, Value = 4 }],
+            });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK, "no adverts for ever", ctx =>
+        {
+            SampleStore(ctx);
+            var offer = new Persistence.Offer { id = 30, itemBundleIdReceive = NoAdsBundle, itemBundleIdPrice = 503 };
+            ctx.Menu.GetScreen<Zumbo.Game.Store.RemoveAdsPromotionPopup>(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK)?.Init(offer);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK);
+        });
+    }
+
+    private const long NoAdsBundle = 9180;
+
+    private static long DayBundle(int day) => 9110 + day;
+
+    private static readonly int[] s_dayTokens = [10, 10, 20, 10, 10, 30, 50, 20, 80];
+
+    private static void OpenDaily(ScreenSampleContext ctx, int days, int today)
+    {
+        EnsureEconomy();
+        var gift = new DailyGiftEvent(7001, Enumerable.Range(0, days).Select(DayBundle).ToList(), today);
+        ctx.Menu.GetScreen<Daily.DailyGiftPopup>(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP)?.Init(gift, null);
+        ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
+    }
+
+    private static void TypeCode(ScreenSampleContext ctx, string code)
+    {
+        var popup = ctx.Menu.GetScreen<Codes.PromotionCodePopupMenu>(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE);
+        if (popup?.m_pInputArea?.m_pInputField is { } field)
+        {
+            field.Text = code;
+        }
+    }
+
+    private static Zumbo.Game.Store.StoreFrontStandIn? SampleStore(ScreenSampleContext ctx)
+    {
+        var economy = EnsureEconomy();
+        economy.AddOrRefreshItemBundles([Tokens(9121, 120), Tokens(9122, 100), new ItemBundleAggregator
+        {
+            itemBundleId = NoAdsBundle, generationType = EItemBundleGenerationType.SIMPLE,
+            items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.NO_ADS, amount = 1, min = 1, max = 1 }],
+        }]);
+        economy.AddOrRefreshOffersConfigurations([new Persistence.OffersConfiguration
+        {
+            promoCampaignId = 1,
+            offerConfigType = Persistence.EOffersConfigurationType.STORE,
+            offers = [new() { id = 11, itemBundleIdReceive = 9122, itemBundleIdPrice = 512 }, new() { id = 12, offerIdBase = 11, itemBundleIdReceive = 9121, itemBundleIdPrice = 511 }],
+        }]);
+        var store = ctx.Host.Services.Get<Zumbo.Game.Store.IStoreFront>() as Zumbo.Game.Store.StoreFrontStandIn;
+        if (store != null)
+        {
+            store.Prices[511] = 4.99m;
+            store.Prices[512] = 4.99m;
+            store.Prices[501] = 9.99m;
+            store.Prices[502] = 19.99m;
+            store.Prices[503] = 2.99m;
+        }
+
+        return store;
+    }
+
     private static void OpenGeneric(ScreenSampleContext ctx, StoryItem[] items, bool revealed)
     {
         var screen = ctx.Menu.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN);
@@ -62,10 +185,7 @@ public static class RewardScreenSamples
     public static EconomyManager EnsureEconomy()
     {
         var economy = EconomyManager.Instance ?? new GameObject("EconomyManager").AddComponent<EconomyManager>();
-        if (ItemBundleManager.TryGetItemBundle(SampleBundle) == null)
-        {
-            economy.AddOrRefreshItemBundles([Tokens(SampleBundle, 150), Tokens(SampleBigBundle, 500)]);
-        }
+        economy.AddOrRefreshItemBundles([Tokens(SampleBundle, 150), Tokens(SampleBigBundle, 500), .. s_dayTokens.Select((t, i) => Tokens(DayBundle(i), t))]);
 
         return economy;
     }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Economy.Rewards.Daily;
+
+/// <summary>The panel the daily rewards screen hosts: the arcade streak (its owner supplies it).</summary>
+public interface IDailyStreakPanel
+{
+    /// <summary>Builds the streak panel under <paramref name="parent"/>; it may hide and show the screen's close button.</summary>
+    GameObject Create(Transform parent, Action<bool> enableCloseButton);
+}
+
+/// <summary>Until the arcade streaks exist: an empty panel saying the streak is not there yet.</summary>
+public sealed class DailyStreakPanelStandIn : IDailyStreakPanel, IStandIn
+{
+    public string Awaits => "the arcade streak panel";
+
+    public GameObject Create(Transform parent, Action<bool> enableCloseButton)
+    {
+        var panel = UiObject.CreateStretched("StreakPanel", parent);
+        UiKit.Text(panel.Transform, "Empty", GlobalTextsManager.TXT.GetString("DAILY_REWARDS_TITLE"), ZumboTheme.SizeBody, ZumboTheme.TextDim, Vector2.Zero, Vector2.One);
+        return panel;
+    }
+}
+
+/// <summary>Where the rewards of the day are: the streak panel (or, for the missions kind, nothing more).</summary>
+public sealed class DailyRewardScreen : MenuScreen
+{
+    public enum DailyRewardScreenType
+    {
+        ZUM_STREAK = 0,
+        DAILY_MISSION = 1,
+    }
+
+    public GameObject? CloseBtnObj;
+    public DailyRewardScreenType currentScreenType = DailyRewardScreenType.ZUM_STREAK;
+    public Action<bool>? EnableCloseBtn;
+    public Transform? m_pPanelSlot;
+    private GameObject? m_pStreakPanel;
+
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<DailyRewardScreen>(templates, EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, Build);
+
+    private static void Build(DailyRewardScreen s)
+    {
+        var bg = UiObject.CreateStretched("Background", s.Transform).AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        UiKit.Text(s.Transform, "Title", GlobalTextsManager.TXT.GetString("DAILY_REWARDS_TITLE"), ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0.05f, 0.86f), new Vector2(0.85f, 0.95f), true);
+        var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1500));
+        s.m_pPanelSlot = panel;
+        var close = UiKit.CloseButton(s.Transform, s.OnDismiss);
+        close.Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - (ZumboTheme.MinTouch / 2), -ZumboTheme.SafeMargin - (ZumboTheme.MinTouch / 2));
+        s.CloseBtnObj = close.GameObject;
+    }
+
+    public void EnableCloseButton(bool on) => CloseBtnObj?.SetActive(on);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EnableCloseBtn += EnableCloseButton;
+        if (currentScreenType == DailyRewardScreenType.ZUM_STREAK)
+        {
+            UpdateZumStreakUi();
+        }
+    }
+
+    private void UpdateZumStreakUi()
+    {
+        CloseBtnObj?.SetActive(true);
+        if (m_pStreakPanel == null && m_pPanelSlot != null)
+        {
+            var panels = GameObject.Host.Services.GetOrAdd<IDailyStreakPanel>(() => new DailyStreakPanelStandIn());
+            m_pStreakPanel = panels.Create(m_pPanelSlot, on => EnableCloseBtn?.Invoke(on));
+        }
+
+        m_pStreakPanel?.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EnableCloseBtn -= EnableCloseButton;
+        CloseBtnObj?.SetActive(false);
+    }
+
+    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Economy.Rewards.Screens;
+
+/// <summary>
+/// The tokens of games played offline: classic, maze and tournament rewards summed, claimed in one claim marked
+/// as offline games. The claim waits for the connection: offline the popup stays and says so. One claim per
+/// press; the button is inert until it is answered.
+/// </summary>
+public sealed class OfflineRewardsMenu : MenuScreen
+{
+    public int m_nClassicTokens;
+    public int m_nMazesTokens;
+    public int m_nTournamentsTokens;
+    public bool m_bXmasMazes;
+    public List<IRewardPlayerEvent> m_arrEvents = new();
+    public Label? AmountTxt;
+    public ButtonSelectionInPopup? m_pClaimButton;
+
+    private bool m_bClaimInFlight;
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<OfflineRewardsMenu>(templates, EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS, Build, UiKit.PanelPath);
+
+    private static void Build(OfflineRewardsMenu s)
+    {
+        UiKit.Backdrop(s.Transform);
+        var panel = UiKit.Panel(s.Transform, new Vector2(940, 1100));
+        UiKit.Text(panel, "Title", GlobalTextsManager.TXT.GetString("OFFLINE_REWARDS_TITLE"), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.85f), new Vector2(0.95f, 0.96f), true);
+        UiKit.Text(panel, "Body", GlobalTextsManager.TXT.GetString("OFFLINE_REWARDS_BODY"), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.06f, 0.74f), new Vector2(0.94f, 0.84f));
+        var coin = UiObject.Create("Coin", panel, new Vector2(0.3f, 0.38f), new Vector2(0.7f, 0.72f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        coin.Sprite = RewardLines.CurrencySprite((int)ECurrencyID.TOKEN);
+        coin.PreserveAspect = true;
+        coin.RaycastTarget = false;
+        s.AmountTxt = UiKit.Text(panel, "Amount", "", ZumboTheme.SizeTitle, ZumboTheme.Good, new Vector2(0.1f, 0.22f), new Vector2(0.9f, 0.38f), true);
+        s.m_pClaimButton = UiKit.ChoiceButton(panel, "Claim", ZumboTheme.Accent, new Vector2(520, 160));
+        s.m_pClaimButton.Rect().AnchorMin = s.m_pClaimButton.Rect().AnchorMax = new Vector2(0.5f, 0.11f);
+    }
+
+    public override void PreInitAllPrefabInstances()
+    {
+        base.PreInitAllPrefabInstances();
+        m_pClaimButton?.Init(Color.White, GlobalTextsManager.TXT.GetString(TextKeys.CLAIM), OnButtonClaim, null, null);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PreInitAllPrefabInstances();
+    }
+
+    /// <summary>Sums the tokens of the offline games' events.</summary>
+    public void Init(IReadOnlyList<IRewardPlayerEvent>? events)
+    {
+        m_nClassicTokens = m_nMazesTokens = m_nTournamentsTokens = 0;
+        m_bXmasMazes = false;
+        m_bClaimInFlight = false;
+        m_arrEvents = events?.Where(e => e != null).ToList() ?? new();
+        var sources = RewardServices.Sources(GameObject.Host);
+        foreach (var ev in m_arrEvents)
+        {
+            switch (ev.Type)
+            {
+                case RewardEvent.OfflineClassic:
+                    m_nClassicTokens += ev.GetRewards().Sum(GetTokensAmount);
+                    break;
+                case RewardEvent.OfflineTournaments:
+                    m_nTournamentsTokens += ev.GetRewards().Take(1).Sum(GetTokensAmount);
+                    break;
+                case RewardEvent.OfflineMazes:
+                    var bundle = ev.GetRewards().FirstOrDefault();
+                    if (!m_bXmasMazes && GetMazesIds(bundle) is { } mazes && sources != null)
+                    {
+                        m_bXmasMazes = mazes.Any(m => m >= 0 && sources.IsCampaignMaze(EPromotionCampaignId.XMAS, m));
+                    }
+
+                    m_nMazesTokens += GetTokensAmount(bundle);
+                    break;
+            }
+        }
+
+        RefreshUI();
+    }
+
+    public static int GetTokensAmount(long bundleId) => ItemBundleManager.GetAmount(bundleId, EItemType.CURRENCY, (int)ECurrencyID.TOKEN);
+
+    public static List<int>? GetMazesIds(long bundleId) => ItemBundleManager.TryGetItemBundle(bundleId)?.GetItemIds(EItemType.MAZE);
+
+    public int TotalTokens => m_nClassicTokens + m_nMazesTokens + m_nTournamentsTokens;
+
+    public void RefreshUI()
+    {
+        if (AmountTxt != null)
+        {
+            AmountTxt.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "<size=70>x</size><size=155>{0}</size>", TotalTokens);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshUI();
+    }
+
+    /// <summary>The button and the back key: one claim of every event, as offline games.</summary>
+    public void OnButtonClaim()
+    {
+        if (m_bClaimInFlight)
+        {
+            return;
+        }
+
+        if (m_arrEvents.Count == 0 || RewardServices.Sources(GameObject.Host) is not { } sources)
+        {
+            Close();
+            return;
+        }
+
+        if (!Zumbo.Game.Backend.Requests.RequestContext.IsConnectedToNetwork(Zumbo.Game.Backend.Requests.EConnectionFeedback.POPUP))
+        {
+            // The rewards wait on the server for the connection; the popup stays for another try.
+            return;
+        }
+
+        m_bClaimInFlight = true;
+        sources.ClaimPlayerEvents(m_arrEvents, false, true, ok =>
+        {
+            m_bClaimInFlight = false;
+            if (ok)
+            {
+                Close();
+            }
+        });
+    }
+
+    private void Close() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+
+    public override void OnDismiss() => OnButtonClaim();
+}
+
+/// <summary>One amount panel of the offline rewards: the amount with the currency's icon.</summary>
+public sealed class OfflineRewardPanel
+{
+    public Transform? m_pPanel;
+    public Label? m_pTxtAmount;
+    public Image? m_pImgAmount;
+
+    public void SetAmount(EItemType type, int id, int amount)
+    {
+        if (m_pTxtAmount != null)
+        {
+            m_pTxtAmount.Text = GlobalTextsManager.TXT.GetString(TextKeys.AMOUNT_IMAGE)
+                .Replace("$X$", amount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("$I$", string.Empty, StringComparison.Ordinal);
+        }
+
+        if (m_pImgAmount != null && type == EItemType.CURRENCY)
+        {
+            m_pImgAmount.Sprite = RewardLines.CurrencySprite(id);
+        }
+    }
+}
