@@ -46,8 +46,9 @@ public sealed class RepeatedRequestTests : IAsyncLifetime
         Assert.Equal(90, m_host.Wallet(id, 1));
 
         var claims = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => m_host.PostAsync("v1/promotions/WELCOME-ZUMBO/claim", token, "", "claim-" + i)));
-        Assert.Equal(1, claims.Count(c => c.Status == HttpStatusCode.OK));
-        Assert.Equal(19, claims.Count(c => c.Status == HttpStatusCode.Conflict));
+        Assert.All(claims, c => Assert.Equal(HttpStatusCode.OK, c.Status));
+        Assert.Equal(1, claims.Count(c => System.Text.Json.Nodes.JsonNode.Parse(c.Body)!["s"]!.GetValue<int>() == 0));
+        Assert.Equal(19, claims.Count(c => System.Text.Json.Nodes.JsonNode.Parse(c.Body)!["s"]!.GetValue<int>() == 1));
         Assert.Equal(5 + 100, m_host.Wallet(id, 2)); // the code's reward: 100 of currency 2, once
 
         var distinct = await Task.WhenAll(Enumerable.Range(0, 9).Select(i => m_host.PostAsync(Consume, token, TakeTen, "many-" + i)));

@@ -35,6 +35,18 @@ public sealed class LegacyFeature : IServerFeature
     public void Map(WebApplication app, ServerSettings settings)
     {
         m_store = app.Services.GetRequiredService<ILegacyStore>();
+        foreach (var code in m_settings.StartingCodes.Where(c => m_store.FindCode(c.Code) == null))
+        {
+            switch (m_store)
+            {
+                case SqliteLegacyStore sqlite:
+                    sqlite.AddCode(code);
+                    break;
+                case MemoryLegacyStore memory:
+                    memory.AddCode(code);
+                    break;
+            }
+        }
         m_accounts = new LegacyAccounts(m_store);
         app.Map("/api/{**rest}", Handle);
     }

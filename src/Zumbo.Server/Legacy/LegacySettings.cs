@@ -19,6 +19,16 @@ public sealed record LegacySettings
     /// <summary>Apps older than this version are told to update ("X-Mod" 0, "X-Code" 1); empty for none.</summary>
     public string MinAppVersion { get; init; } = "";
 
+    /// <summary>
+    /// The campaign codes the server starts with (kept when already there): an 8-character code of the
+    /// sponsored campaign (2) and a 12-character one of another campaign (4), each granting currencies.
+    /// </summary>
+    public IReadOnlyList<PromotionCode> StartingCodes { get; init; } =
+    [
+        new("VOLT2026", 2, [(11, 50)]),
+        new("CORVANTA2026", 4, [(8, 100)]),
+    ];
+
     /// <summary>Folder of the SQLite file (created when missing); the web API's data folder by default.</summary>
     public string DataFolder { get; init; } = ServerSettings.DefaultDataFolder;
 }

@@ -76,6 +76,7 @@ public sealed class GamesArea : IWebApiArea
                 if (type == ClassicType && isNewGame && OfflineReward(s, call, game, uid) is { } reward)
                 {
                     rewards.Add(reward);
+                    RewardEventsArea.KeepPending(s, call, reward);
                 }
 
                 if (ranked.Add((type, id)))

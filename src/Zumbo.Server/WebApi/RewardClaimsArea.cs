@@ -19,11 +19,18 @@ public sealed class RewardClaimsArea : IWebApiArea
     /// <summary>Stars a star safe needs before it opens.</summary>
     public const int StarsPerSafe = 15;
 
-    private readonly IReadOnlyList<string> m_promotionCodes;
+    /// <summary>The owner of counters kept for every player together (a code's uses).</summary>
+    private const string AllPlayers = "*";
 
-    public RewardClaimsArea(IReadOnlyList<string> promotionCodes)
+    private readonly IReadOnlyList<string> m_promotionCodes;
+    private readonly IReadOnlyList<RedeemCodeRule> m_redeemCodes;
+
+    private static JsonNode Status(RedeemStatus status) => new JsonObject { ["s"] = (int)status, ["i"] = new JsonArray() };
+
+    public RewardClaimsArea(IReadOnlyList<string> promotionCodes, IReadOnlyList<RedeemCodeRule>? redeemCodes = null)
     {
         m_promotionCodes = promotionCodes;
+        m_redeemCodes = redeemCodes ?? [];
     }
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
@@ -202,22 +209,64 @@ public sealed class RewardClaimsArea : IWebApiArea
         await call.ReplyAsync(status, reply);
     }
 
-    /// <summary>A code of the server's list grants the promotion reward once per player; others are unknown (404).</summary>
+    /// <summary>How a redemption ended, as the reply's "s".</summary>
+    public enum RedeemStatus
+    {
+        Valid = 0,
+        Redeemed = 1,
+        Exceeded = 2,
+        NotActive = 3,
+        Expired = 4,
+        Invalid = 5,
+    }
+
+    /// <summary>
+    /// A redeem code: the server's plain list (no limits) and its codes with rules: total uses (0 for no
+    /// limit), start and end (Unix seconds, 0 for none). The reply
+    /// always says how it ended ("s"): valid with the rewards, or used by this player, used up, not active yet,
+    /// expired, unknown. A valid code grants its reward once per player.
+    /// </summary>
     private async Task ClaimCodeAsync(WebApiCall call, string code)
     {
-        if (!m_promotionCodes.Contains(code, StringComparer.Ordinal))
+        var rule = m_redeemCodes.FirstOrDefault(c => c.Code == code);
+        if (rule == null && !m_promotionCodes.Contains(code, StringComparer.Ordinal))
         {
-            await call.RefuseAsync(404, "unknown code");
+            await call.ReplyAsync(200, Status(RedeemStatus.Invalid));
             return;
         }
 
+        var start = rule?.Start ?? 0;
+        var end = rule?.End ?? 0;
+        if (start > call.Now)
+        {
+            await call.ReplyAsync(200, Status(RedeemStatus.NotActive));
+            return;
+        }
+
+        if (end > 0 && end < call.Now)
+        {
+            await call.ReplyAsync(200, Status(RedeemStatus.Expired));
+            return;
+        }
+
+        var uses = rule?.Uses ?? 0;
         var reward = call.Fixtures.Read("v1-promotions-claim.reply.json") as JsonObject ?? new JsonObject();
         var (status, reply) = call.Store.Answer(s =>
         {
-            if (!s.TryClaim(call.Player, "promotion", code, call.Now))
+            if (s.IsClaimed(call.Player, "promotion", code))
             {
-                return (409, (JsonNode)new JsonObject { ["e"] = "code already used" });
+                return (200, Status(RedeemStatus.Redeemed));
             }
+
+            var counter = "promotion-uses:" + code;
+            var used = s.Counter(AllPlayers, counter, 0);
+            if (uses > 0 && used >= uses)
+            {
+                return (200, Status(RedeemStatus.Exceeded));
+            }
+
+            s.TryClaim(call.Player, "promotion", code, call.Now);
+            s.SetCounter(AllPlayers, counter, used + 1);
 
             foreach (var item in (reward["i"] as JsonArray ?? []).OfType<JsonObject>().Select(g => g["i"] as JsonObject))
             {

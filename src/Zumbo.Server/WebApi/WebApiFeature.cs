@@ -27,7 +27,7 @@ public sealed class WebApiFeature : IServerFeature
     /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
     private static IWebApiArea[] Areas(WebApiSettings settings) =>
     [
-        new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
+        new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
         new StreakArea(), new AccountArea(),
     ];
 

@@ -27,6 +27,17 @@ public sealed record WebApiSettings
     /// </summary>
     public IReadOnlyList<int> RewardMultipliers { get; init; } = [1, 2];
 
+    /// <summary>How many boosted (free-video) reward claims a player may make per day.</summary>
+    public int FreeVideoClaimsPerDay { get; init; } = 10;
+
+    /// <summary>Redeem codes with rules: one use in all, one that ended, one not started yet.</summary>
+    public IReadOnlyList<RedeemCodeRule> RedeemCodes { get; init; } =
+    [
+        new("FIRST-ONLY", Uses: 1),
+        new("SPRING-2024", End: 1719792000),
+        new("NEXT-SEASON", Start: 4102444800),
+    ];
+
     /// <summary>The server's clock (tests move it to check token expiry).</summary>
     public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
 }

@@ -40,6 +40,7 @@ public class FixtureRoundTripTests
         ["v1-mazes-names.json"] = e => RecordParser.Read<NamesResponse>(e).Value,
         ["v1-tournaments-names.json"] = e => RecordParser.Read<NamesResponse>(e).Value,
         ["v1-config-daily-1.json"] = e => RecordParser.Read<DailyRewardConfig>(e).Value,
+        ["v1-config-boost-1.json"] = e => Zumbo.Game.Backend.Sdk.BoostRewardConfig.Read(e).Value,
         ["v1-rewards.json"] = e => RecordParser.Read<RewardListResponse>(e).Value,
         ["v1-rewards-daily.json"] = e => RecordParser.Read<RewardResponse>(e).Value,
         ["v1-item-bundles.json"] = e => RecordParser.Read<ItemBundlesResponse>(e).Value,

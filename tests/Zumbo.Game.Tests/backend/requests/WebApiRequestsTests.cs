@@ -401,7 +401,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
-    public void A_promotion_code_of_the_server_grants_once_and_an_unknown_one_gets_no_record()
+    public void A_promotion_code_of_the_server_grants_once_a_second_time_is_told_used_and_an_unknown_one_invalid()
     {
         var answers = new List<RedeemResponse?>();
         string[] codes = ["WELCOME-ZUMBO", "WELCOME-ZUMBO", "NO-SUCH-CODE"];
@@ -412,8 +412,8 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         }
 
         Assert.True(answers[0]!.Grants);
-        Assert.Null(answers[1]);
-        Assert.Null(answers[2]);
+        Assert.Equal(1, answers[1]!.Status);
+        Assert.Equal(5, answers[2]!.Status);
         Assert.Equal(5 + 100, Live.Wallet(2));
     }
 

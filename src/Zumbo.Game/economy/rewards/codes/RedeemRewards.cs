@@ -128,8 +128,16 @@ public static class RedeemRewards
         }
     }
 
-    private static void SetCurrency(ECurrencyID id, int amount) =>
+    /// <summary>Sets a currency of the wallet: through the wallet copy when the server manages it, else on the device.</summary>
+    private static void SetCurrency(ECurrencyID id, int amount)
+    {
         PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = id, amount = amount }]);
+        var now = PlayerProgressManager.GetCurrencyInventoryAmount(id);
+        if (now != amount)
+        {
+            PlayerProgressManager.AddAmountPlayerCurrency(id, amount - now, true);
+        }
+    }
 
     /// <summary>The error text of a refused status; a status the game does not know gets a generic text.</summary>
     public static string ErrorKey(int status) => (RedeemCodeStatus)status switch

@@ -1,0 +1,151 @@
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Economy.Rewards.Codes;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Economy.Rewards;
+
+/// <summary>Redeem codes and campaign codes: what each reply grants or says, and one sending per press.</summary>
+public sealed class CodesTests : RewardsTestBase
+{
+    private CodeRedemptionPopup OpenRedeem()
+    {
+        var content = Menu.GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO)!;
+        content.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.CODE_REDEMPTION_POPUP });
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+        Frames();
+        return (CodeRedemptionPopup)content.m_pInfoPopup!;
+    }
+
+    private static string Reward(int contextType, int contextId, int itemType, int itemId, int amount) =>
+        FormattableString.Invariant($"{{\"c\":{{\"t\":{contextType},\"i\":{contextId}}},\"i\":{{\"t\":{itemType},\"i\":{itemId},\"a\":{amount}}}}}");
+
+    public static TheoryData<int, string> RefusedCases() => new()
+    {
+        { 1, "LOC_CODE_ERROR_REDEEMED" },
+        { 2, "LOC_CODE_ERROR_EXCEEDED" },
+        { 3, "LOC_CODE_ERROR_NOTACTIVE" },
+        { 4, "LOC_CODE_ERROR_EXPIRED" },
+        { 5, "LOC_INVALID_CODE" },
+        { 9, "LOC_CODE_ERROR_UNKNOWN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedCases))]
+    public void A_refused_code_says_why_with_its_status_and_the_popup_stays(int status, string key)
+    {
+        var popup = OpenRedeem();
+        popup.inputField!.Text = "spring-ZUMBO";
+        popup.OnLeftButtonClick();
+        popup.OnLeftButtonClick();
+        Assert.Single(Api.Calls, c => c.Name == "RedeemCode");
+        Api.Answer("RedeemCode", FakeGameService.Reply(200, $$"""{"s":{{status}},"i":[]}"""));
+        Frames();
+        Assert.Equal(GlobalTextsManager.TXT.GetString(key).ToUpperInvariant(), ErrorPopup!.m_sDescription);
+        Assert.Equal("(" + status + ")", ErrorPopup.m_sExtraInfoTxt);
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_GENERIC_INFO));
+        Assert.DoesNotContain(ELoadingObjType.REQ_RDEEM_CODE, LoadingManager.Instance?.ActiveReasons ?? []);
+    }
+
+    [Fact]
+    public void A_valid_code_applies_every_reward_at_the_reply_and_shows_them_one_by_one()
+    {
+        PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = ECurrencyID.TOKEN, amount = 5 }]);
+        var equips = new List<Zumbo.Game.Backend.Requests.VanityItemEquipEvent>();
+        Packs.EquipVanityItem = equips.Add;
+        var popup = OpenRedeem();
+        popup.inputField!.Text = "MY STORY/CODE?";
+        popup.OnLeftButtonClick();
+        Assert.Equal("MY STORY/CODE?", Api.Only("RedeemCode").Args[0]);
+        Api.Answer("RedeemCode", FakeGameService.Reply(200, "{\"s\":0,\"i\":[" + Reward(3, 0, 2, 12, 1) + "," + Reward(9, 0, 1, 1, 1) + "," + Reward(1, 0, 1, 8, 100) + "," + Reward(1, 0, 1, 10, 1) + "]}"));
+        Frames();
+        Assert.Equal(105, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Equal(1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS));
+        Assert.Equal((Zumbo.Game.Backend.Sdk.SkinType.Ghost, 12), (equips.Single().SkinType, equips.Single().ThemeId));
+        Assert.Contains(Api.Calls, c => c.Name == "GetStoryModeProgress");
+        var shown = new List<string>();
+        for (var i = 0; i < 4 && popup.claimPopup!.GameObject.ActiveSelf; i++)
+        {
+            shown.Add(popup.claimPopup.buttonText!.Text);
+            popup.OnCloseClaimPopup();
+        }
+
+        Assert.Equal(4, shown.Count);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_EQUIP").ToUpperInvariant(), shown[0]);
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_GENERIC_INFO));
+        Assert.Equal(105, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void A_reply_without_content_ends_the_wait_and_grants_nothing()
+    {
+        var popup = OpenRedeem();
+        popup.inputField!.Text = "X";
+        popup.OnLeftButtonClick();
+        Api.Answer("RedeemCode", FakeGameService.Reply(200, null));
+        Frames();
+        Assert.DoesNotContain(ELoadingObjType.REQ_RDEEM_CODE, LoadingManager.Instance?.ActiveReasons ?? []);
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_ERROR));
+        popup.OnLeftButtonClick();
+        Assert.Single(Api.Calls, c => c.Name == "RedeemCode");
+    }
+
+    [Theory]
+    [InlineData(3, 5, RedeemRewardItemType.POWERUP, "power-up 7 5 +5")]
+    [InlineData(2, 4, RedeemRewardItemType.CARD, "card 7 bit 3")]
+    [InlineData(1, 1, RedeemRewardItemType.TICKET, "tickets 7 +5")]
+    public void Adventure_rewards_go_to_their_event_and_a_power_up_adds_its_amount(int itemType, int itemId, RedeemRewardItemType kind, string applied)
+    {
+        var sinks = (RedeemRewardSinksStandIn)Host.Services.GetOrAdd<IRedeemRewardSinks>(() => new RedeemRewardSinksStandIn());
+        var reward = new RewardedItem(2, 7, itemType, itemId, 5);
+        Assert.Equal(kind, RedeemRewards.Describe(reward).Kind);
+        RedeemRewards.Apply(reward);
+        Assert.Equal([applied], sinks.Applied);
+    }
+
+    private Zumbo.Game.Economy.Rewards.Codes.PromotionCodePopupMenu OpenCampaign(EPromotionCampaignId campaign)
+    {
+        PromotionCodePopupMenu.Show(campaign);
+        Frames();
+        return Menu.GetScreen<PromotionCodePopupMenu>(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE)!;
+    }
+
+    [Fact]
+    public void A_sponsored_code_is_upper_cased_split_in_two_and_sendable_only_when_complete()
+    {
+        var popup = OpenCampaign(EPromotionCampaignId.VOLTZO);
+        var area = popup.m_pInputArea!;
+        area.m_pInputField!.Text = "ab1";
+        Assert.Equal(["AB1", ""], area.m_arrInputFieldPromotionCodes.Select(b => b.Text));
+        Assert.False(popup.m_bUseEnabled);
+        popup.OnButtonUseCode();
+        area.m_pInputField.Text = "ab12cd34";
+        Assert.Equal(["AB12", "CD34"], area.m_arrInputFieldPromotionCodes.Select(b => b.Text));
+        Assert.True(popup.m_bUseEnabled);
+        Assert.Equal(2, area.m_arrInputFieldPromotionCodes.Count);
+        var other = OpenCampaign(EPromotionCampaignId.CORVANTA);
+        Assert.Equal(3, other.m_pInputArea!.m_arrInputFieldPromotionCodes.Count);
+        Assert.Contains("12", other.m_pInputText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_refused_campaign_code_clears_the_input_and_a_second_press_waits_for_the_answer()
+    {
+        var popup = OpenCampaign(EPromotionCampaignId.VOLTZO);
+        popup.m_pInputArea!.m_pInputField!.Text = "ZZZZ9999";
+        popup.OnButtonUseCode();
+        Assert.True(popup.m_bInFlight);
+        popup.OnButtonUseCode();
+        popup.OnRefused("VOLTZO_INPUT_CODE_USED");
+        Frames();
+        Assert.Equal(GlobalTextsManager.TXT.GetString("VOLTZO_INPUT_CODE_USED"), ErrorPopup!.m_sDescription);
+        Assert.Equal(string.Empty, popup.m_pInputArea.GetPromoCode());
+        Assert.False(popup.m_bInFlight);
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE));
+    }
+}

@@ -1,0 +1,143 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Economy.Rewards;
+
+/// <summary>The offer announcement and the pack and no-ads promotions.</summary>
+public sealed class StorePopupsTests : RewardsTestBase
+{
+    private readonly StoreFrontStandIn m_store = new();
+
+    public StorePopupsTests()
+    {
+        Host.Services.Set<IStoreFront>(m_store);
+        Economy.AddOrRefreshItemBundles([Bundle(120, 120), Bundle(100, 100), new ItemBundleAggregator
+        {
+            itemBundleId = 110, generationType = EItemBundleGenerationType.SIMPLE,
+            items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.NO_ADS, amount = 1 }],
+        }]);
+        Economy.AddOrRefreshOffersConfigurations([new OffersConfiguration
+        {
+            promoCampaignId = 1,
+            offerConfigType = EOffersConfigurationType.STORE,
+            offers =
+            [
+                new() { id = 0, itemBundleIdReceive = 100, itemBundleIdPrice = 500 },
+                new() { id = 11, itemBundleIdReceive = 100, itemBundleIdPrice = 511 },
+                new() { id = 12, offerIdBase = 11, itemBundleIdReceive = 120, itemBundleIdPrice = 512 },
+                new() { id = 13, itemBundleIdReceive = 110, itemBundleIdPrice = 513 },
+            ],
+        }]);
+        m_store.Prices[511] = 5.99m;
+        m_store.Prices[512] = 5.99m;
+        m_store.Prices[513] = 2.99m;
+    }
+
+    private static OfferAnnouncementPopupMenu Announcement => Menu.GetScreen<OfferAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT)!;
+
+    private static PlayerEventAnnouncement Announce(string id, bool close = true) => new() { hasCloseButton = close, target = new PlayerEventTarget { id = id } };
+
+    [Fact]
+    public void An_offer_that_gives_more_than_its_base_shows_the_base_amount_and_the_bonus_ribbon()
+    {
+        Assert.True(Announcement.TryInit(Announce("12")));
+        Assert.Equal(12, Announcement.m_nOfferId);
+        Assert.True(Announcement.objBaseReceiveAmountCurrency!.ActiveSelf);
+        Assert.Contains("100", Announcement.txtBaseReceiveAmountCurrency!.Text, StringComparison.Ordinal);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("STORE_BONUS_RIBBON").Replace("$X$", "20", StringComparison.Ordinal), Announcement.txtRibbon!.Text);
+        Assert.Single(Announcement.arrTextImages);
+        Assert.True(Announcement.TryInit(Announce("12")));
+        Assert.Single(Announcement.arrTextImages);
+        m_store.Prices[511] = 7.99m;
+        Announcement.SetupOfferUI();
+        Assert.StartsWith("-", Announcement.txtRibbon.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_no_ads_offer_hides_the_amount_and_takes_its_own_title_and_a_non_number_looks_for_offer_zero()
+    {
+        Assert.True(Announcement.TryInit(Announce("13", close: false)));
+        Assert.False(Announcement.receiveParent!.ActiveSelf);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("OFFER_TITLE_NO_ADS").ToUpperInvariant(), Announcement.titleText!.Text);
+        Assert.False(Announcement.closeButton!.GameObject.ActiveSelf);
+        Assert.True(Announcement.TryInit(Announce("twelve")));
+        Assert.Equal(0, Announcement.m_nOfferId);
+        Assert.False(Announcement.TryInit(Announce("999")));
+        Assert.False(Announcement.buyButton!.GameObject.ActiveSelf && Announcement.m_pOffer!.id == 0);
+    }
+
+    [Theory]
+    [InlineData(93780, "1D 2H 3M ")]
+    [InlineData(3600, "1H 0M 0S ")]
+    [InlineData(307, "5M 7S ")]
+    [InlineData(59, "59S ")]
+    public void Countdowns_read_by_their_largest_unit(long seconds, string text) => Assert.Equal(text, PacksPromotionPopup.CountdownText(seconds));
+
+    [Theory]
+    [InlineData(0, "3:1,1:4,1:10")]
+    [InlineData(1, "3:1,1:4")]
+    public void A_pack_shows_the_skin_first_the_cash_second_and_the_ad_removal_only_to_who_has_adverts(int ownedNoAds, string order)
+    {
+        var rewards = PacksPromotionPopup.OrderedRewards([new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 1, Id = 4, Value = 500 }, new() { Type = 3, Id = 1, Value = 4 }], ownedNoAds);
+        Assert.Equal(order, string.Join(",", rewards.Select(r => r.Type + ":" + r.Id)));
+    }
+
+    private PacksPromotionPopup OpenPack(int type, long endInSeconds)
+    {
+        var popup = Menu.GetScreen<PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION)!;
+        var now = new DateTimeOffset(Host.Clock.UtcNow, TimeSpan.Zero).ToUnixTimeSeconds();
+        popup.Init(new SpecialPackOfferConfiguration { PackId = 1, PackType = type, PriceId = 511, EndTime = now + endInSeconds });
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, true, false);
+        Frames();
+        return popup;
+    }
+
+    [Fact]
+    public void An_ended_starter_pack_closes_at_the_first_countdown_step_unless_its_purchase_started()
+    {
+        OpenPack(1, -5);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION));
+        m_store.OnBuyPack = _ => PurchaseStart.Started;
+        var popup = OpenPack(1, 3600);
+        popup.OnPurchaseButtonClick();
+        popup.Init(new SpecialPackOfferConfiguration { PackId = 1, PackType = 1, PriceId = 511, EndTime = 1 });
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION);
+        Frames();
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, true, false);
+        Frames(90);
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION));
+    }
+
+    [Fact]
+    public void A_pack_the_front_cannot_start_keeps_the_popup_and_a_bought_starter_pack_sets_the_expert_count()
+    {
+        var popup = OpenPack(1, 3600);
+        popup.OnPurchaseButtonClick();
+        Frames();
+        Assert.False(popup.IsPurchaseButtonClicked);
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION));
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_ERROR));
+        popup.OnSpecailPackPurchaseSuccessful(new SpecialPackOfferConfiguration { PackType = 1 });
+        Assert.Equal(1, LocalStore.Instance.GetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT));
+    }
+
+    [Fact]
+    public void The_no_ads_promotion_stays_open_when_the_purchase_cannot_start_and_closes_when_it_starts()
+    {
+        var popup = Menu.GetScreen<RemoveAdsPromotionPopup>(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK)!;
+        popup.Init(new Offer { id = 13, itemBundleIdReceive = 110, itemBundleIdPrice = 513 });
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK, true, false);
+        Frames();
+        Assert.Equal(PromotionPopupBase.PriceText("USD", 2.99m), popup.lblPrice!.Text);
+        popup.OnBuyBtnClick();
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK));
+        m_store.OnBuy = _ => PurchaseStart.Started;
+        popup.OnBuyBtnClick();
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK));
+    }
+}
