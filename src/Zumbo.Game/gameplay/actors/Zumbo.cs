@@ -361,6 +361,7 @@ public sealed partial class Zumbo : IZumbo
             ToggleZumTrail(true);
         }
 
+        ShiftBallTrail();
         World.OnZumboEnteredCell(crtCellId);
     }
 
@@ -392,11 +393,7 @@ public sealed partial class Zumbo : IZumbo
             return;
         }
 
-        if (trailingTileIds.Count != 1 || trailingTileIds[0] != -1)
-        {
-            trailingTileIds.Clear();
-            trailingTileIds.Add(-1);
-        }
+        DropCarriedBalls();
 
         if (eUsingPortalState is ETeleportState.ENTER or ETeleportState.EXIT)
         {

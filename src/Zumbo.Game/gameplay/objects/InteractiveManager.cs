@@ -140,6 +140,11 @@ public sealed class InteractiveManager : IInteractiveManager
 
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Trap), EInteractiveObjectType.Trap, () => new Trap()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Lightning_Trap), EInteractiveObjectType.Lightning_Trap, () => new LightningTrap()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.CORVANTA_WALL_FIXED), EInteractiveObjectType.CORVANTA_WALL_FIXED, () => new Wall()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.CORVANTA_WALL_DESTROYED), EInteractiveObjectType.CORVANTA_WALL_DESTROYED, () => new Wall()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Vezire_Ball), EInteractiveObjectType.Vezire_Ball, () => new VezireBall()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Vezire_Hoop), EInteractiveObjectType.Vezire_Hoop, () => new VezireHoop()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_FRUIT_PELLET), EInteractiveObjectType.BONUS_FRUIT_PELLET, () => new BonusFruitPellet()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.HIDING_PLACE), EInteractiveObjectType.HIDING_PLACE, () => new HidingPlace()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.VORTEX), EInteractiveObjectType.VORTEX, () => new Vortex()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.SPEED_BUMP), EInteractiveObjectType.SPEED_BUMP, () => new SpeedBump()));
@@ -310,6 +315,11 @@ public sealed class InteractiveManager : IInteractiveManager
     /// <summary>The objects' own per-frame clocks (the traps'), from the round root's frame.</summary>
     public void FrameUpdate(float deltaTime)
     {
+        if (m_logics?.pLevelManager?.IsGameInPause() != false)
+        {
+            return;
+        }
+
         for (var i = 0; i < m_interactiveObjectsList.Count; i++)
         {
             if (m_interactiveObjectsList[i] is IFrameClocked clocked)

@@ -150,6 +150,47 @@ public static class ObjectArt
         img.FillPolygon(new[] { new Vector2(70, 36), new Vector2(52, 68), new Vector2(64, 68), new Vector2(56, 96), new Vector2(78, 60), new Vector2(66, 60) }, Color.FromHex("#FFE24A"));
     });
 
+    /// <summary>A basketball: orange with its seams.</summary>
+    public static Sprite Ball() => Get("obj_ball", img =>
+    {
+        img.FillCircle(64, 64, 54, Paint.Radial(new Vector2(48, 46), 70, Color.FromHex("#FFB066"), Color.FromHex("#E06A10")));
+        var seam = Color.FromHex("#5A2A00");
+        img.DrawLine(new Vector2(64, 10), new Vector2(64, 118), 5, seam);
+        img.DrawLine(new Vector2(10, 64), new Vector2(118, 64), 5, seam);
+        img.DrawArc(18, 64, 40, 5, -60, 60, seam);
+        img.DrawArc(110, 64, 40, 5, 120, 240, seam);
+    });
+
+    /// <summary>The hoop seen from above: a rim over its net, lit when balls drop in.</summary>
+    public static Sprite Hoop(bool open) => Get(open ? "obj_hoop_open" : "obj_hoop", img =>
+    {
+        img.FillRoundedRect(8, 8, 112, 112, 20, Color.FromHex("#F2F4FF").WithAlpha(open ? 0.55f : 0.3f));
+        for (var i = 0; i < 5; i++)
+        {
+            img.DrawLine(new Vector2(34 + (i * 15), 40), new Vector2(40 + (i * 12), 96), 3, Color.FromHex("#F2F4FF"));
+        }
+
+        img.FillRing(64, 52, 30, 38, open ? Color.FromHex("#FFC94A") : Color.FromHex("#FF4D2E"));
+    });
+
+    /// <summary>A wall block of the guests' mazes, standing or in rubble.</summary>
+    public static Sprite WallBlock(bool standing) => Get(standing ? "obj_wall" : "obj_wall_rubble", img =>
+    {
+        var stone = Color.FromHex("#8A7A6A");
+        if (standing)
+        {
+            img.FillRoundedRect(4, 4, 120, 120, 10, stone);
+            img.DrawLine(new Vector2(4, 64), new Vector2(124, 64), 6, Color.FromHex("#5A4E44"));
+            img.DrawLine(new Vector2(64, 4), new Vector2(64, 64), 6, Color.FromHex("#5A4E44"));
+        }
+        else
+        {
+            img.FillCircle(36, 90, 18, stone);
+            img.FillCircle(80, 96, 14, stone);
+            img.FillCircle(60, 70, 10, stone);
+        }
+    });
+
     private static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;

@@ -78,6 +78,11 @@ public sealed partial class LevelManager
 
     public EFreezeBy freezeBy { get => m_pLevelManagerRMSData.m_freezeBy; set => m_pLevelManagerRMSData.m_freezeBy = value; }
 
+    /// <summary>Balls dropped in the hoop so far, and the round's total (the basketball mazes).</summary>
+    public int crtNumOfVezireBallsCollected { get => m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected; set => m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected = value; }
+
+    public int totalNumOfVezireBalls => m_pLevelManagerRMSData.m_totalNumOfVezireBalls;
+
     public float blueTimeTimer { get => m_pLevelManagerRMSData.m_blueTimeTimer; set => m_pLevelManagerRMSData.m_blueTimeTimer = value; }
 
     public int numberOfGhostKilled { get => m_pLevelManagerRMSData.m_numberOfGhostKilled; set => m_pLevelManagerRMSData.m_numberOfGhostKilled = value; }

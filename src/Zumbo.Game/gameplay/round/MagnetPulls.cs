@@ -23,20 +23,33 @@ public static class MagnetPulls
         root.StartRoutine(Pull(obj, speed, root.pZumbo));
     }
 
+    /// <summary>How near the hero a pulled object is eaten.</summary>
+    public const float EatRadius = 0.15f;
+
+    /// <summary>
+    /// Follows the hero while it is in play and the round runs (a pause or the hero's death holds the pull), and
+    /// is eaten once within <see cref="EatRadius"/> of the hero when the hero may eat it: a fast hero no longer
+    /// leaves the last pellet flying for ever.
+    /// </summary>
     private static IEnumerator Pull(InteractiveObject obj, float speed, IZumbo hero)
     {
-        var d = Vector2.DistanceSquared(hero.Position, obj.position);
-        Move(obj, hero.Position, speed * GameTime.DeltaTime);
-        while (d > 0)
+        while (!obj.markedToDestroy)
         {
-            Move(obj, hero.Position, speed * GameTime.DeltaTime);
-            d = Vector2.DistanceSquared(hero.Position, obj.position);
-            yield return null;
-        }
+            var root = Logics.Current;
+            var running = hero.CurrentState is Zumbo.Game.Gameplay.Actors.EZumboStateTypes.MOVING or Zumbo.Game.Gameplay.Actors.EZumboStateTypes.WAITING
+                && root?.pLevelManager?.IsGameInPause() == false;
+            if (running)
+            {
+                Move(obj, hero.Position, speed * GameTime.DeltaTime);
+                if (Vector2.Distance(hero.Position, obj.position) <= EatRadius && root!.ZumboCanEat(obj.type))
+                {
+                    obj.position = hero.Position;
+                    obj.OnCollidedWithZumbo();
+                    yield break;
+                }
+            }
 
-        if (!obj.markedToDestroy)
-        {
-            obj.OnCollidedWithZumbo();
+            yield return null;
         }
     }
 

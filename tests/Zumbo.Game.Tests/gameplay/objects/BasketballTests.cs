@@ -1,0 +1,93 @@
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>Balls, the hoop, bonus fruit pellets and the magnet's pull in a real round of the court maze.</summary>
+public sealed class BasketballTests : ObjectsRoundTestBase
+{
+    private void PlayCourt() => PlayStage(0, "hoop_court");
+
+    private void Step(int cell) => Hero.SetPosition(World.GetTileCenter(cell));
+
+    [Fact]
+    public void Carried_balls_trail_the_hero_and_drop_in_the_hoop_for_two_points_times_the_count_squared()
+    {
+        PlayCourt();
+        var balls = Objects.m_interactiveObjectsList.OfType<VezireBall>().Take(2).ToList();
+        var hoop = First<VezireHoop>();
+        foreach (var ball in balls)
+        {
+            Step(ball.parentMapCellId);
+            Objects.FrameUpdate(1 / 60f);
+        }
+
+        Assert.All(balls, b => Assert.Equal(VezireBall.VezireBallState.CollectedByZumbo, b.state));
+        Assert.Equal(2, Hero.vezireBallsEaten.Count);
+
+        var score = Logics.s_pRoundStaticRMSData.nTotalScore;
+        Step(hoop.parentMapCellId);
+        Objects.FrameUpdate(1 / 60f);
+        Assert.Equal(score + 8, Logics.s_pRoundStaticRMSData.nTotalScore);
+        Assert.Empty(Hero.vezireBallsEaten);
+        Assert.All(balls, b => Assert.Equal(VezireBall.VezireBallState.DepositedInHoop, b.state));
+        Assert.Equal(2, Round!.pLevelManager!.crtNumOfVezireBallsCollected);
+
+        // A deposited ball is not picked up again, and stays in the hoop after a save.
+        Step(balls[0].parentMapCellId);
+        Objects.FrameUpdate(1 / 60f);
+        Assert.Empty(Hero.vezireBallsEaten);
+        var record = new InteractiveObjectRMSData();
+        balls[0].WriteOwnFields(record);
+        var restored = new VezireBall();
+        restored.ReadOwnFields(record);
+        Assert.Equal(VezireBall.VezireBallState.DepositedInHoop, restored.state);
+    }
+
+    [Fact]
+    public void The_first_ball_lies_on_the_cell_just_left_and_a_caught_hero_loses_it_back_to_its_tile()
+    {
+        PlayCourt();
+        var ball = First<VezireBall>();
+        var home = ball.parentMapCellId;
+        Step(home);
+        Objects.FrameUpdate(1 / 60f);
+        var next = Enumerable.Range(0, 4).Select(i => World.GetNeighbour(home, new[] { DirectionVector2.left, DirectionVector2.right, DirectionVector2.up, DirectionVector2.down }[i])).First(World.IsWalkable);
+        Step(next);
+        Assert.Equal(home, ball.crtTileId);
+
+        Hero.KillMe();
+        Assert.Empty(Hero.vezireBallsEaten);
+        Assert.Equal(VezireBall.VezireBallState.Idle, ball.state);
+        Assert.Equal(home, ball.crtTileId);
+    }
+
+    [Fact]
+    public void A_bonus_fruit_pellet_counts_as_a_pellet_and_a_fruit()
+    {
+        PlayCourt();
+        var pellet = First<BonusFruitPellet>();
+        var left = Round!.pLevelManager!.crtNumOfPelletsNotEaten;
+        Round.pLevelManager.blueTimeTimer = 0;
+        Step(pellet.parentMapCellId);
+        Assert.True(pellet.markedToDestroy);
+        Assert.Equal(left - 1, Round.pLevelManager.crtNumOfPelletsNotEaten);
+    }
+
+    [Fact]
+    public void The_magnet_pull_holds_in_a_pause_and_eats_within_reach()
+    {
+        PlayCourt();
+        var pellet = First<BonusFruitPellet>();
+        Round!.pLevelManager!.StartGamePause();
+        var at = pellet.position;
+        pellet.MoveToZumbo(30);
+        Frames(5);
+        Assert.Equal(at, pellet.position);
+        Assert.False(pellet.markedToDestroy);
+
+        Round.pLevelManager.EndGamePause();
+        Assert.True(RunUntil(() => pellet.markedToDestroy, 300));
+    }
+}
