@@ -185,6 +185,89 @@ public sealed class InGameInputHints : Behaviour
     {
         StartPropmtTimer();
         UpdateTutorial();
+        TryToShowGameplayHints();
+    }
+
+    private IGameplayHints Hints => GameplayHintsStandIn.For(GameObject.Host);
+
+    /// <summary>
+    /// While the round runs, the gameplay hints are tried in their order: the three stuck hints (each resets
+    /// the stuck timer when it shows; the swipe one also shows the tutorial mask), then the two bonus-timer
+    /// hints, the second of which pauses the round while it explains the timer.
+    /// </summary>
+    public void TryToShowGameplayHints()
+    {
+        var level = L?.pLevelManager;
+        if (level == null || level.IsGameInPause())
+        {
+            return;
+        }
+
+        var hints = Hints;
+        if (hints.TryShowTutorial(ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE, true, m_conditions))
+        {
+            m_fStuckTimeElapsed = 0;
+            tutorialMask?.SetActive(true);
+        }
+
+        if (hints.TryShowTutorial(ETutorialType.GAMEPLAY_FTUE_STUCK_TAP, true, m_conditions))
+        {
+            m_fStuckTimeElapsed = 0;
+        }
+
+        if (hints.TryShowTutorial(ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD, true, m_conditions))
+        {
+            m_fStuckTimeElapsed = 0;
+        }
+
+        hints.TryShowTutorial(ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER, true, m_conditions);
+        if (hints.TryShowTutorial(ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2, true, m_conditions))
+        {
+            AddBonutimerFTUEDrawOnTop();
+        }
+    }
+
+    /// <summary>The hint showing now, which takes the round's taps and swipes; none while no tutorial runs.</summary>
+    public IGameplayHintWidget? GetHintWidget() =>
+        GameObject.Host.Services.Get<ITutorialActivity>()?.IsTutorialActive() == false ? null : Hints.GetActiveHintWidget();
+
+    public void OnClick() => GetHintWidget()?.OnClick();
+
+    public void OnDragLeft() => GetHintWidget()?.OnDragLeft();
+
+    public void OnDragRight() => GetHintWidget()?.OnDragRight();
+
+    public void OnDragUp() => GetHintWidget()?.OnDragUp();
+
+    public void OnDragDown() => GetHintWidget()?.OnDragDown();
+
+    /// <summary>
+    /// Lifts the hint text above a hint's overlay (it pulses, on its chip) or puts it back in its layer,
+    /// still and without the chip.
+    /// </summary>
+    public void DrawSwipeTextObjOnTop(bool onTop)
+    {
+        var parent = swipeTextObj?.Transform.Parent?.GameObject;
+        if (parent == null || swipeTextObj == null)
+        {
+            return;
+        }
+
+        var drawOnTop = parent.GetComponent<UIObjectDrawOnTop>() ?? parent.AddComponent<UIObjectDrawOnTop>();
+        drawOnTop.SetSortingOrderLayer(onTop ? ESortingOrderLayer.SORTING_ORDER_LAYER_TUTORIALS : ESortingOrderLayer.SORTING_ORDER_LAYER_DEFAULT);
+        drawOnTop.DrawOnTop(onTop, false);
+        var text = swipeTextObj.Transform;
+        Tweens.Kill(text);
+        if (onTop)
+        {
+            Tweens.To(() => text.LocalScale, v => text.LocalScale = v, new Vector3(1.1f), 0.3f).SetLoops(-1, LoopType.Yoyo).SetTarget(text);
+        }
+        else
+        {
+            text.LocalScale = Vector3.One;
+        }
+
+        TutorialTxtPanel?.SetActive(onTop);
     }
 
     private static Logics? L => Logics.Current;
@@ -411,7 +494,7 @@ public sealed class InGameInputHints : Behaviour
         tutorialProps = new TutorialProps(state, zumboInTutorial, ghosts, objects);
     }
 
-    /// <summary>Greys the maze while a hint highlights; the highlighted actors' drawing on top belongs to them.</summary>
+    /// <summary>Greys the maze while a hint highlights, and draws the highlighted hero, ghosts and objects over it.</summary>
     public void UpdateTutorial()
     {
         tutorialProps ??= new TutorialProps();
@@ -425,9 +508,34 @@ public sealed class InGameInputHints : Behaviour
             return;
         }
 
-        if (grayedOutMaze != null && sequence == null)
+        var logics = L;
+        if (logics == null || grayedOutMaze == null)
         {
-            grayedOutMaze.Color = tutorialProps.state == EGameplayTutorialState.ENABLE ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
+            return;
+        }
+
+        var enable = tutorialProps.state == EGameplayTutorialState.ENABLE;
+        if (sequence == null)
+        {
+            grayedOutMaze.Color = enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
+        }
+
+        // What the hint highlights is drawn over the greyed maze.
+        (logics.pZumbo as Zumbo.Game.Gameplay.Actors.Zumbo)?.SetDrawOnTop(enable && tutorialProps.zumboInTutorial);
+        if (logics.pGhostsManager is Zumbo.Game.Gameplay.Actors.RoundGhostsManager ghosts)
+        {
+            foreach (var ghost in ghosts.Manager.m_ghostsList)
+            {
+                ghost.SetDrawOnTop(enable && tutorialProps.ghostsInTutorial?.Contains(ghost.ghostId) == true);
+            }
+        }
+
+        if (logics.pInteractiveManager is InteractiveManager objects)
+        {
+            foreach (var obj in objects.m_interactiveObjectsList)
+            {
+                obj.SetDrawOnTop(enable && tutorialProps.interactiveObjectsInTutorial?.Contains(obj.type) == true);
+            }
         }
 
         eOldGameplayTutorialState = tutorialProps.state;

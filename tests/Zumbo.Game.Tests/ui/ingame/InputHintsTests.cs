@@ -1,5 +1,6 @@
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
@@ -125,4 +126,92 @@ public class InputHintsTests : RoundTestBase
     [InlineData(EGameplayTutorialState.DISABLE, EGameplayTutorialState.DISABLE)]
     public void Tutorial_props_other_than_enabled_are_disabled(EGameplayTutorialState given, EGameplayTutorialState kept) =>
         Assert.Equal(kept, new TutorialProps(given, true, null, null).state);
+
+    private sealed class ScriptedHints : IGameplayHints, IGameplayHintWidget
+    {
+        public List<ETutorialType> Tried { get; } = new();
+
+        public HashSet<ETutorialType> Shows { get; } = new();
+
+        public List<string> Forwarded { get; } = new();
+
+        public bool Active { get; set; }
+
+        public bool TryShowTutorial(Zumbo.Game.Persistence.ETutorialType type, bool keep, IReadOnlyDictionary<Zumbo.Game.Persistence.ETutorialType, Func<bool>> conditions)
+        {
+            Tried.Add(type);
+            return Shows.Contains(type) && conditions.ContainsKey(type);
+        }
+
+        public IGameplayHintWidget? GetActiveHintWidget() => Active ? this : null;
+
+        public void AddDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput)
+        {
+        }
+
+        public void RemoveDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop)
+        {
+        }
+
+        public void OnClick() => Forwarded.Add("click");
+
+        public void OnDragLeft() => Forwarded.Add("left");
+
+        public void OnDragRight() => Forwarded.Add("right");
+
+        public void OnDragUp() => Forwarded.Add("up");
+
+        public void OnDragDown() => Forwarded.Add("down");
+    }
+
+    [Fact]
+    public void The_gameplay_hints_are_tried_each_frame_in_their_order_and_the_second_bonus_timer_hint_pauses_the_round()
+    {
+        var hints = new ScriptedHints();
+        Host.Services.Set<IGameplayHints>(hints);
+        Play();
+        hints.Tried.Clear();
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.Equal(
+            new[] { ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE, ETutorialType.GAMEPLAY_FTUE_STUCK_TAP, ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD, ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER, ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2 },
+            hints.Tried.Select(t => (ETutorialType)t));
+
+        hints.Shows.Add(Zumbo.Game.Persistence.ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.True(Level.IsGameInPause());
+
+        // Paused, nothing more is tried.
+        hints.Tried.Clear();
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.Empty(hints.Tried);
+    }
+
+    [Fact]
+    public void Taps_and_swipes_go_to_the_hint_only_while_one_shows()
+    {
+        var hints = new ScriptedHints();
+        Host.Services.Set<IGameplayHints>(hints);
+        Play();
+        Hints.OnClick();
+        Assert.Empty(hints.Forwarded);
+        hints.Active = true;
+        Hints.OnClick();
+        Hints.OnDragLeft();
+        Hints.OnDragDown();
+        Assert.Equal(new[] { "click", "left", "down" }, hints.Forwarded);
+    }
+
+    [Fact]
+    public void A_hint_that_highlights_the_hero_draws_it_over_the_greyed_maze_until_it_ends()
+    {
+        Play();
+        Hints.SetTutorialProps(EGameplayTutorialState.ENABLE, true, new List<EGhostID>(), null);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.Equal(Hints.grayedOutPanelsColor, Hints.grayedOutMaze!.Color);
+        Assert.Equal(EGameplayTutorialState.ENABLE, Hints.eOldGameplayTutorialState);
+        Hints.SetTutorialProps(EGameplayTutorialState.DISABLE, false, null, null);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.Equal(0f, Hints.grayedOutMaze.Color.A);
+        Assert.Equal(EGameplayTutorialState.DISABLE, Hints.eOldGameplayTutorialState);
+    }
 }
