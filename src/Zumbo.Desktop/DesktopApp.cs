@@ -48,6 +48,9 @@ public static class DesktopApp
             return 1;
         }
 
+        // Quick clicks (down and up within one frame) are counted as the window system reports them.
+        MousePressRecorder.TryInstall();
+
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);

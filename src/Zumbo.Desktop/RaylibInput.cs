@@ -34,8 +34,11 @@ public sealed class RaylibInput
             m_pressedThisFrame.Add(key);
         }
 
+        // The same for a click: pressed and released since the last frame, it is held for this one.
         var mouse = m_source.GetMousePosition();
-        input.SetTouch(m_source.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, screenHeight - mouse.Y));
+        var held = m_source.IsMouseButtonDown(MouseButton.Left);
+        held |= m_source.TakeMousePresses() > 0;
+        input.SetTouch(held, new Vector2(mouse.X, screenHeight - mouse.Y));
         input.SetScroll(m_source.GetMouseWheelMove());
 
         var pad = m_source.IsGamepadAvailable(Pad);

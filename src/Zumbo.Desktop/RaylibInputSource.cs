@@ -23,6 +23,9 @@ public interface IRaylibInputSource
 
     bool IsMouseButtonDown(MouseButton button);
 
+    /// <summary>Left-button presses since the last call, also those already released again; 0 where unknown.</summary>
+    int TakeMousePresses() => 0;
+
     /// <summary>Window pixels, origin top-left, y down.</summary>
     Vector2 GetMousePosition();
 
@@ -51,6 +54,8 @@ public sealed class RaylibInputSource : IRaylibInputSource
     public int GetCharPressed() => Raylib.GetCharPressed();
 
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
+
+    public int TakeMousePresses() => MousePressRecorder.TakePresses();
 
     public Vector2 GetMousePosition() => Raylib.GetMousePosition();
 

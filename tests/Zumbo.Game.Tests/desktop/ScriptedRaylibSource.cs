@@ -39,6 +39,16 @@ public sealed class ScriptedRaylibSource : IRaylibInputSource
 
     public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseDown;
 
+    /// <summary>Left-button presses the window reported since the last frame (a quick click leaves MouseDown false).</summary>
+    public int Presses { get; set; }
+
+    public int TakeMousePresses()
+    {
+        var n = Presses;
+        Presses = 0;
+        return n;
+    }
+
     public Vector2 GetMousePosition() => Mouse;
 
     public float GetMouseWheelMove() => 0;
