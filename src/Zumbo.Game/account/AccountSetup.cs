@@ -22,6 +22,7 @@ public static class AccountSetup
         EulaPage.Register(templates);
         PlayerLoginManagementPopupMenu.Register(templates);
         ConnectForRewardPopupMenu.Register(templates);
+        Shadrix.ShadrixConfigSettingsMenu.Register(templates);
     }
 }
 

@@ -20,6 +20,9 @@ public static class AccountTexts
     public const string PERSONAL_DATA_COPY = "PERSONAL_DATA_COPY";
     public const string PERSONAL_DATA_DELETE_FAILED = "PERSONAL_DATA_DELETE_FAILED";
     public const string EULA_TITLE = "EULA_TITLE";
+    public const string ACCOUNT_TOKENS = "ACCOUNT_TOKENS";
+    public const string ACCOUNT_MAZES = "ACCOUNT_MAZES";
+    public const string ACCOUNT_FINISHED = "ACCOUNT_FINISHED";
     public const string EULA_READ_TERMS = "EULA_READ_TERMS";
     public const string EULA_READ_PRIVACY = "EULA_READ_PRIVACY";
 }

@@ -86,6 +86,8 @@ public sealed class EulaPage : MenuScreen
         SetText(m_pAcknowledgeTxt, d.acknowledge);
         if (m_pAcknowledgeTxt != null)
         {
+            // Without the consent box the agreement text takes the room it leaves.
+            UiKit.Place(m_pAcknowledgeTxt.RectTransform, new Vector2(0.06f, needsConsent ? 0.36f : 0.42f), new Vector2(0.94f, needsConsent ? 0.59f : 0.88f));
             m_pAcknowledgeTxt.Alignment = type is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12 ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
         }
 

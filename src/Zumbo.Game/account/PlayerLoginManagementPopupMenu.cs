@@ -35,6 +35,11 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
 
     public EPlayerLoginManagementType m_ePopupType { get; private set; }
 
+    /// <summary>The other account shown; the player manager's pending one unless set (screen samples set it).</summary>
+    public PlayerServerReceivedView? OtherAccount { get; set; }
+
+    internal Backend.Requests.PlayerServerReceived? Other => OtherAccount?.Player ?? PlayerManager.Instance?.newPlayerFromServer;
+
     public bool m_bUIRefreshed { get; private set; }
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<PlayerLoginManagementPopupMenu>(templates, ScreenType, Build);
@@ -66,17 +71,17 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
     private void RefreshUI()
     {
         m_bUIRefreshed = true;
-        var pm = PlayerManager.Instance;
         switch (m_ePopupType)
         {
             case EPlayerLoginManagementType.CHOOSE:
                 pInfoPopup?.SetActive(false);
-                if (PopupChooseAccounts == null || ChooseLocalAccount == null || ChooseServerAccount == null || pm?.newPlayerFromServer == null)
+                if (PopupChooseAccounts == null || ChooseLocalAccount == null || ChooseServerAccount == null || Other == null)
                 {
                     OnUndefinedError();
                     return;
                 }
 
+                ChooseServerAccount.Other = Other;
                 ChooseLocalAccount.Init(AccountInfoUI.EAccountType.LOCAL, OnChooseAccountLocalButtonPressed, T(AccountTexts.PLAYER_LOGIN_CHOOSE_ACCOUNT_BTN_LABEL), T(AccountTexts.ACCOUNT_HEADER_LOCAL));
                 ChooseServerAccount.Init(AccountInfoUI.EAccountType.SERVER, OnChooseAccountServerButtonPressed, T(AccountTexts.PLAYER_LOGIN_CHOOSE_ACCOUNT_BTN_LABEL), T(AccountTexts.ACCOUNT_HEADER_CLOUD));
                 PopupChooseAccounts.SetActive(true);
@@ -84,15 +89,16 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
             case EPlayerLoginManagementType.SWITCHED:
                 PopupChooseAccounts?.SetActive(false);
                 var local = PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
-                if (pInfoPopup == null || local == null || pm?.newPlayerFromServer == null)
+                var other = Other;
+                if (pInfoPopup == null || local == null || other == null)
                 {
                     OnUndefinedError();
                     return;
                 }
 
                 var desc = T(TextKeys.PLAYER_LOGIN_SWITCHED_ACCOUNTS_DESC)
-                    .Replace("$SocialUser2$", pm.newPlayerFromServer.name ?? string.Empty, StringComparison.Ordinal)
-                    .Replace("$SocialUser1$", local.name ?? string.Empty, StringComparison.Ordinal);
+                    .Replace("$SocialUser2$", DisplayName(other.name), StringComparison.Ordinal)
+                    .Replace("$SocialUser1$", DisplayName(local.name), StringComparison.Ordinal);
                 if (m_TxtInfoTitle != null)
                 {
                     m_TxtInfoTitle.Text = T(TextKeys.PLAYER_LOGIN_SWITCHED_ACCOUNTS_TITLE);
@@ -113,6 +119,9 @@ public sealed class PlayerLoginManagementPopupMenu : MenuScreen
     }
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    /// <summary>A record's name; "0" (never named) and none read as the empty text.</summary>
+    internal static string DisplayName(string? name) => name is null or "0" ? string.Empty : name;
 
     private static void Close() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
 
@@ -207,6 +216,9 @@ public sealed class AccountInfoUI : Behaviour
 
     private Action? m_ActionBtn;
 
+    /// <summary>The other account a server card shows.</summary>
+    internal Backend.Requests.PlayerServerReceived? Other { get; set; }
+
     public void Init(EAccountType type, Action action, string buttonLabel, string progressLocationLabel)
     {
         m_eAccountType = type;
@@ -235,7 +247,7 @@ public sealed class AccountInfoUI : Behaviour
     /// </summary>
     public void Refresh()
     {
-        var other = PlayerManager.Instance?.newPlayerFromServer;
+        var other = Other ?? PlayerManager.Instance?.newPlayerFromServer;
         if (m_eAccountType == EAccountType.SERVER && other == null)
         {
             return;
@@ -249,7 +261,7 @@ public sealed class AccountInfoUI : Behaviour
 
         if (m_TxtPlayerName != null)
         {
-            m_TxtPlayerName.Text = info.name;
+            m_TxtPlayerName.Text = PlayerLoginManagementPopupMenu.DisplayName(info.name);
         }
 
         if (m_TxtTokens != null && info.GetCurrency(ECurrencyID.TOKEN) is { } tokens)
@@ -259,7 +271,7 @@ public sealed class AccountInfoUI : Behaviour
 
         var (first, second) = m_eAccountType == EAccountType.SERVER
             ? (other!.mazes.noMazes, other.mazes.finished)
-            : (PlayerProgressManager.nLocalLastStageCompleted, 0);
+            : LocalMazeCounts();
         if (m_TxtMazes != null)
         {
             m_TxtMazes.Text = first.ToString(CultureInfo.InvariantCulture);
@@ -272,6 +284,14 @@ public sealed class AccountInfoUI : Behaviour
     }
 
     public void OnButtonClicked() => m_ActionBtn?.Invoke();
+
+    /// <summary>The device's known mazes (the mazes record) and its last completed stage.</summary>
+    private static (int Unlocked, int Finished) LocalMazeCounts()
+    {
+        var mazes = new RMSMazes();
+        mazes.Load(true);
+        return (mazes.pRMSData?.m_dictMazesInfo.Count ?? 0, PlayerProgressManager.Record == null ? 0 : Math.Max(0, PlayerProgressManager.nLocalLastStageCompleted));
+    }
 
     internal static AccountInfoUI Create(Transform parent, string name, Vector2 min, Vector2 max)
     {
@@ -286,13 +306,24 @@ public sealed class AccountInfoUI : Behaviour
         card.m_Icon.Sprite = UiArt.White();
         card.m_TxtProgressLocation = UiKit.Text(t, "Location", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.7f), new Vector2(1, 0.8f));
         card.m_TxtPlayerName = UiKit.Text(t, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.6f), new Vector2(1, 0.7f), bold: true);
-        card.m_TxtTokens = UiKit.Text(t, "Tokens", "0", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.5f), new Vector2(1, 0.6f));
-        card.m_TxtMazes = UiKit.Text(t, "Mazes", "0", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.4f), new Vector2(1, 0.5f));
-        card.m_TxtCrowns = UiKit.Text(t, "Crowns", "0", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.3f), new Vector2(1, 0.4f));
+        string T(string key) => GlobalTextsManager.TXT.GetString(key);
+        card.m_TxtTokens = Counter(t, "Tokens", T(AccountTexts.ACCOUNT_TOKENS), 0.5f, ZumboTheme.Warn);
+        card.m_TxtMazes = Counter(t, "Mazes", T(AccountTexts.ACCOUNT_MAZES), 0.4f, ZumboTheme.Text);
+        card.m_TxtCrowns = Counter(t, "Crowns", T(AccountTexts.ACCOUNT_FINISHED), 0.3f, ZumboTheme.Text);
         var button = UiKit.ReleaseButton(t, "Select", "", ZumboTheme.Accent, new Vector2(420, 130), card.OnButtonClicked);
         button.GameObject.Rect().AnchoredPosition = new Vector2(0, -250);
         card.m_BtnSelectionInPopup = button;
         card.m_BtnLabel = button.GameObject.GetComponentInChildren<Label>(true);
         return card;
     }
+
+    /// <summary>A counter row: its caption on the left, its value on the right.</summary>
+    private static Label Counter(Transform parent, string name, string caption, float bottom, Zumbo.Engine.Rendering.Color color)
+    {
+        UiKit.Text(parent, name + "Caption", caption, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.08f, bottom), new Vector2(0.7f, bottom + 0.1f), anchor: TextAnchor.MiddleLeft);
+        return UiKit.Text(parent, name, "0", ZumboTheme.SizeBody, color, new Vector2(0.6f, bottom), new Vector2(0.92f, bottom + 0.1f), bold: true, anchor: TextAnchor.MiddleRight);
+    }
 }
+
+/// <summary>Another account's data for the account popup, as a screen sample gives it.</summary>
+public sealed record PlayerServerReceivedView(Backend.Requests.PlayerServerReceived Player);

@@ -202,7 +202,10 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>Deletes every local file (the settings' delete-my-data); nothing is saved afterwards in this run.</summary>
-    public void DeletePlayerSave()
+    public void DeletePlayerSave() => DeleteLocalFiles();
+
+    /// <summary>The record files of the progress, in the order they are deleted; nothing is saved again in this run.</summary>
+    public static void DeleteRecordFiles()
     {
         new RMSGameplay().Delete();
         new RMSLegal().Delete();
@@ -215,6 +218,12 @@ public sealed partial class PlayerManager
         new RMSAchievements().Delete();
         new RMSServerlessClassicStats().Delete();
         PlayerProgressManager.m_deletePlayerData = true;
+    }
+
+    /// <summary>The record files, then every file directly in the data folder.</summary>
+    public static void DeleteLocalFiles()
+    {
+        DeleteRecordFiles();
         try
         {
             foreach (var file in Directory.GetFiles(AppPaths.DataDir, "*.*", SearchOption.TopDirectoryOnly))

@@ -16,46 +16,57 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     /// <summary>The platform's sign-in answer: the backend login follows in every case, with or without the social account.</summary>
     public void OnSocialLoginCallback(bool success)
     {
-        var social = qvSocialManager.Instance;
-        var platform = social.GetCurrentPlatformSpecificSocialType();
         var askedByPlayer = LoadingManager.Instance?.RemoveLoading(ELoadingObjType.SOCIAL_LOGIN_FROM_BUTTON) == true;
-        var user = social.m_pSocialLocalUser;
+        var (playerId, social, signedIn) = LoginAfterSignIn(success, SavedLoginPlayerId);
         var progress = PlayerProgressManager.Record;
-        var localId = progress?.m_pPlayerInfoRMSData?.id;
-        if (success && user != null && !string.IsNullOrEmpty(user.id))
+        if (signedIn)
         {
-            if (platform == ESocialPlatform.GOOGLEPLAY && progress != null)
+            if (progress != null)
             {
                 progress.m_bShouldAttemptToLoginToSocialGooglePlay = true;
             }
 
             SocialLoginType = askedByPlayer ? ESocialLoginType.ASKED_BY_PLAYER : ESocialLoginType.AUTO;
-            if (FirstLoginDone)
+        }
+        else
+        {
+            if (!success && progress != null)
             {
-                BackendLogin(localId, null);
-                return;
+                progress.m_bShouldAttemptToLoginToSocialGooglePlay = false;
             }
 
-            SocialInfo? info = LegalAgeAndRegionManager.Instance.IsUserUnderAge()
-                ? null
-                : new SocialInfo(platform == ESocialPlatform.GOOGLEPLAY ? "p" : "c", user.id, user.userName, false);
-            BackendLogin(localId, info);
-            return;
+            SocialLoginType = ESocialLoginType.NONE;
+            if (askedByPlayer)
+            {
+                ShowError(TextKeys.PLAYER_LOGIN_ERROR, NON_SERVER_SOCIAL_LIB);
+            }
         }
 
-        if (platform == ESocialPlatform.GOOGLEPLAY && !success && progress != null)
+        BackendLogin(playerId, social);
+    }
+
+    /// <summary>
+    /// The backend login a sign-in answer leads to: signed in, the local id with the platform account (none for
+    /// an under-age player, and none again once a login of this run succeeded); not signed in, the local id when
+    /// there is none yet, else the saved login record's id.
+    /// </summary>
+    public (string? PlayerId, SocialInfo? Social, bool SignedIn) LoginAfterSignIn(bool success, Func<string?> savedLoginId)
+    {
+        var social = qvSocialManager.Instance;
+        var user = social.m_pSocialLocalUser;
+        var localId = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
+        if (success && user != null && !string.IsNullOrEmpty(user.id))
         {
-            progress.m_bShouldAttemptToLoginToSocialGooglePlay = false;
+            if (FirstLoginDone || LegalAgeAndRegionManager.Instance.IsUserUnderAge())
+            {
+                return (localId, null, true);
+            }
+
+            var type = social.GetCurrentPlatformSpecificSocialType() == ESocialPlatform.GOOGLEPLAY ? "p" : "c";
+            return (localId, new SocialInfo(type, user.id, user.userName, false), true);
         }
 
-        SocialLoginType = ESocialLoginType.NONE;
-        if (askedByPlayer)
-        {
-            ShowError(TextKeys.PLAYER_LOGIN_ERROR, NON_SERVER_SOCIAL_LIB);
-        }
-
-        var id = string.IsNullOrEmpty(localId) || localId == "0" ? localId : SavedLoginPlayerId();
-        BackendLogin(id, null);
+        return (string.IsNullOrEmpty(localId) || localId == "0" ? localId : savedLoginId(), null, false);
     }
 
     /// <summary>The player id of the saved login record, none without one.</summary>

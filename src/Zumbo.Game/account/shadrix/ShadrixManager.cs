@@ -59,7 +59,8 @@ public static class ShadrixManager
         if (S.PluginInitialized)
         {
             Plugin?.Enable();
-            Log("enable with a configuration of " + (config?.ConfigList?.Count ?? 0) + " services and a mapping of " + ShadrixConfigurationManager.Instance.MappingDataString.Length + " characters");
+            var json = ShadrixConfigSerializer.GetSerializedData(config);
+            Log("enable with a configuration of " + json.Length + " characters and a mapping of " + ShadrixConfigurationManager.Instance.MappingDataString.Length);
         }
 
         S._isEnabled = true;
@@ -145,6 +146,45 @@ public sealed class ShadrixConfigurationManager
     private ShadrixConfiguration? _configData;
 
     public ShadrixConfiguration? GetConfiguration() => _configData;
+
+    /// <summary>The response cache's folder, the one the SDK client keeps its cached replies in.</summary>
+    public static string CacheFolder => Path.Combine(AppPaths.DataDir, "cache", Backend.Sdk.CacheUtility.ConfigsFolder);
+
+    /// <summary>The cached configuration (with <paramref name="refresh"/> it replaces the one held).</summary>
+    public void LoadConfigFromFile(bool refresh)
+    {
+        if (refresh)
+        {
+            _configData = null;
+        }
+
+        if (_configData != null || new Backend.Sdk.CacheUtility(CacheFolder).GetContentFromCache(Backend.Sdk.CacheUtility.ShadrixPath) is not { } cached)
+        {
+            return;
+        }
+
+        try
+        {
+            _configData = new ShadrixConfiguration(cached);
+        }
+        catch (Backend.Records.RecordFormatException ex)
+        {
+            EngineLog.Error("SafeDK: the cached configuration could not be read: " + ex.Message);
+        }
+    }
+
+    /// <summary>Writes the configuration into the response cache, where a failed fetch finds it.</summary>
+    public void SaveConfiguration(ShadrixConfiguration? configuration)
+    {
+        if (ShadrixConfigSerializer.GetJsonObject(configuration) is not { } json)
+        {
+            return;
+        }
+
+        using var doc = System.Text.Json.JsonDocument.Parse(json.ToJsonString());
+        new Backend.Sdk.CacheUtility(CacheFolder).UpdateCache(Backend.Sdk.CacheUtility.ShadrixPath, doc.RootElement.Clone());
+        _configData = configuration;
+    }
 
     /// <summary>
     /// Asks for the configuration (the SDK answers with its cached copy when the backend cannot). The callback

@@ -14,6 +14,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Ads.AdScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.CrossPromo.CrossPromoScreenSamples.AddSamples(registry);
         Widgets.WidgetScreenSamples.AddSamples(registry);
+        Zumbo.Game.Account.AccountScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Rewards.Screens.RewardScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddSamples(registry);
         return registry;

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Configs;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Account.Shadrix;
+
+/// <summary>
+/// The service-blocking settings: one switch per service of the configuration (on = blocked), and two boxes:
+/// keep the switches as the cached configuration, and clear the local progress. Save applies the ticked boxes
+/// and quits; closing (or the popup going away) changes nothing.
+/// </summary>
+public sealed class ShadrixConfigSettingsMenu : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.MENU_POPUP_SHADRIX;
+
+    public readonly List<(Toggle Toggle, Label Text, string SdkId)> m_toggleMapList = new();
+    public Transform? m_toggleParent;
+    public Toggle? m_saveSettingToggle;
+    public Toggle? m_clearProgressToggle;
+
+    public ShadrixConfiguration? _configSetting { get; private set; }
+
+    public bool m_shouldSaveSetting { get; private set; }
+
+    public bool m_canClearProgress { get; private set; }
+
+    public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<ShadrixConfigSettingsMenu>(templates, ScreenType, Build);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_configSetting == null && ShadrixConfigurationManager.Instance.GetConfiguration() is { } config)
+        {
+            LoadConfigSettingMenu(config);
+        }
+
+        m_shouldSaveSetting = false;
+        m_canClearProgress = false;
+        m_saveSettingToggle?.SetIsOnWithoutNotify(false);
+        m_clearProgressToggle?.SetIsOnWithoutNotify(false);
+    }
+
+    public void LoadConfigSettingMenu(ShadrixConfiguration config)
+    {
+        _configSetting = config;
+        var entries = config.ConfigList ?? [];
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (i >= m_toggleMapList.Count)
+            {
+                m_toggleMapList.Add(MakeRow(i));
+            }
+
+            var entry = entries[i];
+            var row = m_toggleMapList[i];
+            m_toggleMapList[i] = (row.Toggle, row.Text, entry.SdkId);
+            row.Text.Text = entry.SdkName;
+            row.Toggle.GameObject.SetActive(true);
+            row.Toggle.SetIsOnWithoutNotify(entry.IsBlocked);
+        }
+
+        for (var i = entries.Count; i < m_toggleMapList.Count; i++)
+        {
+            m_toggleMapList[i].Toggle.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A row's switch: the entry's blocked flag follows it and the plugin is asked to block or unblock.</summary>
+    public void OnToggle(int index, bool on)
+    {
+        if (index >= m_toggleMapList.Count || _configSetting?.GetConfigForSdk(m_toggleMapList[index].SdkId) is not { } entry)
+        {
+            return;
+        }
+
+        entry.IsBlocked = on;
+        if (on)
+        {
+            ShadrixManager.BlockSdk(entry.SdkId);
+        }
+        else
+        {
+            ShadrixManager.UnBlockSdk(entry.SdkId);
+        }
+    }
+
+    public void OnSaveSettingToggled(bool on) => m_shouldSaveSetting = on;
+
+    public void OnClearProgressToggled(bool on) => m_canClearProgress = on;
+
+    public void OnSaveClicked()
+    {
+        if (m_canClearProgress)
+        {
+            ClearPlayerProgress();
+        }
+
+        if (m_shouldSaveSetting)
+        {
+            ShadrixConfigurationManager.Instance.SaveConfiguration(_configSetting);
+        }
+
+        GameObject.Host.Services.Get<IPlatformServices>()?.Quit();
+    }
+
+    public void OnCloseClicked() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+
+    public override void OnDismiss() => OnCloseClicked();
+
+    /// <summary>Deletes the progress records; nothing is saved again in this run, so the app quits clean.</summary>
+    public static void ClearPlayerProgress()
+    {
+        EngineLog.Info("--- ClearPlayerProgress - START:");
+        PlayerManager.DeleteRecordFiles();
+        EngineLog.Info("--- ClearPlayerProgress - END.");
+    }
+
+    private (Toggle Toggle, Label Text, string SdkId) MakeRow(int index)
+    {
+        var parent = m_toggleParent ?? Transform;
+        var obj = UiObject.Create("Row" + index, parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -80 - (index * 130)), new Vector2(900, 120));
+        var label = UiKit.Text(obj.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
+        var toggle = Switch(obj.Transform);
+        var i = index;
+        toggle.OnValueChanged.AddListener(on => OnToggle(i, on));
+        return (toggle, label, string.Empty);
+    }
+
+    private static Toggle Switch(Transform parent)
+    {
+        var box = UiObject.Create("Switch", parent, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(100, 100)).AddComponent<Image>();
+        box.Sprite = UiArt.Panel();
+        box.Type = ImageType.Sliced;
+        var tick = UiObject.CreateStretched("On", box.Transform).AddComponent<Image>();
+        tick.Sprite = UiArt.White();
+        tick.Color = ZumboTheme.Bad;
+        tick.RectTransform.OffsetMin = new Vector2(16, 16);
+        tick.RectTransform.OffsetMax = new Vector2(-16, -16);
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Graphic = tick;
+        return toggle;
+    }
+
+    private static void Build(ShadrixConfigSettingsMenu menu)
+    {
+        UiKit.Backdrop(menu.Transform);
+        var panel = UiKit.Panel(menu.Transform, new Vector2(1040, 1500)).GameObject.Transform;
+        string T(string key) => GlobalTextsManager.TXT.GetString(key);
+        UiKit.Text(panel, "Title", T("SHADRIX_TITLE").ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.98f), bold: true);
+        var rows = UiObject.CreateStretched("Rows", panel);
+        UiKit.Place(rows.Rect(), new Vector2(0, 0.4f), new Vector2(1, 0.89f));
+        menu.m_toggleParent = rows.Transform;
+        var save = UiObject.Create("SaveSetting", panel, new Vector2(0.5f, 0.33f), new Vector2(0.5f, 0.33f), Vector2.Zero, new Vector2(900, 120));
+        UiKit.Text(save.Transform, "Text", T("SHADRIX_SAVE_SETTINGS"), ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
+        menu.m_saveSettingToggle = Switch(save.Transform);
+        menu.m_saveSettingToggle.OnValueChanged.AddListener(menu.OnSaveSettingToggled);
+        var clear = UiObject.Create("ClearProgress", panel, new Vector2(0.5f, 0.24f), new Vector2(0.5f, 0.24f), Vector2.Zero, new Vector2(900, 120));
+        UiKit.Text(clear.Transform, "Text", T("SHADRIX_CLEAR_PROGRESS"), ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.75f, 1), anchor: TextAnchor.MiddleLeft);
+        menu.m_clearProgressToggle = Switch(clear.Transform);
+        menu.m_clearProgressToggle.OnValueChanged.AddListener(menu.OnClearProgressToggled);
+        UiKit.ReleaseButton(panel, "Save", T("SAVE"), ZumboTheme.Accent, new Vector2(420, 140), menu.OnSaveClicked).GameObject.Rect().AnchoredPosition = new Vector2(-230, -620);
+        UiKit.ReleaseButton(panel, "Close", T(TextKeys.CLOSE), ZumboTheme.PanelEdge, new Vector2(420, 140), menu.OnCloseClicked).GameObject.Rect().AnchoredPosition = new Vector2(230, -620);
+    }
+}

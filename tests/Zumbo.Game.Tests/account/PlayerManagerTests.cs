@@ -1,0 +1,173 @@
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Account;
+using Zumbo.Game.Account.Shadrix;
+using Zumbo.Game.Backend.Records.Configs;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Account;
+
+public sealed class PlayerManagerTests : AccountTestBase
+{
+    private PlayerManager Manager()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var pm = PlayerManager.Create();
+        Host.RunFrame(1 / 60.0);
+        return pm;
+    }
+
+    private void SignIn()
+    {
+        qvSocialManager.Instance.Authenticate(ESocialPlatform.GOOGLEPLAY, false);
+        Host.RunFrames(3, 1 / 60.0);
+        Assert.NotNull(qvSocialManager.Instance.m_pSocialLocalUser);
+    }
+
+    [Fact]
+    public void ASecondPlayerManagerGoesAwayAndTheFirstKeepsItsState()
+    {
+        var first = Manager();
+        first.TrySetState(PlayerManager.EState.CHECK_MANDATORY_DONE);
+        var second = new GameObject("again").AddComponent<PlayerManager>();
+        Host.RunFrame(1 / 60.0);
+        Assert.False(second.IsAlive);
+        Assert.Same(first, PlayerManager.Instance);
+    }
+
+    [Theory]
+    [InlineData(PlayerManager.EState.FIRST_MANDATORY_STEPS_DONE_WITHOUT_LOGIN, PlayerManager.EState.LOGIN_SIMPLE_NEEDED)]
+    [InlineData(PlayerManager.EState.CHECK_MANDATORY_DONE, PlayerManager.EState.CHECK_MANDATORY_DONE)]
+    public void TheSimpleLoginIsTakenOnlyFromItsTwoStates(PlayerManager.EState from, PlayerManager.EState expected)
+    {
+        var pm = Manager();
+        pm.TrySetState(from);
+        pm.TrySetState(PlayerManager.EState.TRY_REQUEST_LOGIN_SIMPLE);
+        Assert.Equal(expected, pm.GetState());
+    }
+
+    [Fact]
+    public void ASimpleLoginAnswerWhileCheckingKeepsTheStateButSetsTheFirstLogin()
+    {
+        var pm = Manager();
+        pm.TrySetState(PlayerManager.EState.CHECKING_MANDATORY);
+        pm.TrySetState(PlayerManager.EState.RESPONSE_SIMPLE_LOGIN_OK);
+        Assert.Equal(PlayerManager.EState.CHECKING_MANDATORY, pm.GetState());
+        Assert.True(pm.FirstLoginDone);
+    }
+
+    [Fact]
+    public void AReloadWaitsTwoSecondsThenLoadsTheSceneAgain()
+    {
+        var pm = Manager();
+        var loaded = 0;
+        Host.Scenes.Register(PlayerManager.SplashSceneName, _ => loaded++);
+        pm.TrySetState(PlayerManager.EState.SCENE_TO_RELOAD);
+        Host.RunFrames(60, 1 / 60.0);
+        Assert.Equal(PlayerManager.EState.SCENE_TO_RELOAD, pm.GetState());
+        Host.RunFrames(70, 1 / 60.0);
+        Assert.Equal(PlayerManager.EState.SCENE_RELOADING, pm.GetState());
+        Assert.Equal(1, loaded);
+        Assert.Same(pm, PlayerManager.Instance);
+    }
+
+    [Fact]
+    public void ASignInSendsThePlatformAccountOnlyForAnAdultsFirstLogin()
+    {
+        AccountSeeds.AnswerLegalGates();
+        var pm = Manager();
+        SignIn();
+        var first = pm.LoginAfterSignIn(true, () => "saved");
+        Assert.Equal(("p", ScriptedSocialSignInService.FixedId), (first.Social!.Type, first.Social.ID));
+
+        pm.FirstLoginDone = true;
+        Assert.Null(pm.LoginAfterSignIn(true, () => "saved").Social);
+    }
+
+    [Fact]
+    public void AnUnderAgePlayersSignInSendsNoPlatformAccount()
+    {
+        AccountSeeds.AnswerLegalGates(EAge.AGE_GATE_13_15);
+        var pm = Manager();
+        SignIn();
+        var login = pm.LoginAfterSignIn(true, () => null);
+        Assert.True(login.SignedIn);
+        Assert.Null(login.Social);
+    }
+
+    [Fact]
+    public void AFailedSignInWithAStoredIdLogsInWithTheSavedLoginsId()
+    {
+        var pm = Manager();
+        Assert.Equal("0", pm.LoginAfterSignIn(false, () => "saved").PlayerId);
+        PlayerProgressManager.pPlayerInfoRMSData.id = "p-local";
+        Assert.Equal("saved", pm.LoginAfterSignIn(false, () => "saved").PlayerId);
+        Assert.Null(pm.LoginAfterSignIn(false, () => null).PlayerId);
+    }
+
+    [Fact]
+    public void WithoutNetworkTheSignInFailsAtOnceSoTheLoginStillFollows()
+    {
+        Zumbo.Engine.Platform.DeviceInfo.Current.Probe = new OfflineProbe();
+        var pm = Manager();
+        var calls = Host.Services.Get<ISocialSignInService>() as ScriptedSocialSignInService;
+        qvSocialManager.Instance.InitAllSocialPlatforms();
+        Assert.Equal(0, calls!.SignInScript.Calls);
+        Assert.False(PlayerProgressManager.Record!.m_bShouldAttemptToLoginToSocialGooglePlay);
+        Assert.Equal(PlayerManager.ESocialLoginType.NONE, pm.SocialLoginType);
+    }
+
+    private sealed class OfflineProbe : IReachabilityProbe
+    {
+        public Reachability Check() => Reachability.None;
+    }
+
+    [Fact]
+    public void TheServerDataFetchEndsEvenWhenEveryFetchFails()
+    {
+        var pm = Manager();
+        pm.FetchConfigs();
+        Host.RunFrames(PlayerManager.FetchOrder.Length + 2, 1 / 60.0);
+        Assert.True(pm.GameDataInitalised);
+        Assert.Contains("configuration", pm.FailedFetches);
+        Assert.Contains("item bundles", pm.FailedFetches);
+    }
+
+    [Fact]
+    public void TheSwitchNoticeErasesTheDevicesProgressOnlyOnOk()
+    {
+        var pm = Manager();
+        PlayerProgressManager.pPlayerInfoRMSData.id = "p-device";
+        PlayerProgressManager.nLocalLastStageCompleted = 9;
+        PlayerProgressManager.SaveRMS();
+        pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
+        PlayerLoginManagementPopupMenu.Register(Host.Templates);
+        var popup = Host.Templates.Instantiate(EMenuScreenTypeOf.AccountPopup)!.GetComponent<PlayerLoginManagementPopupMenu>()!;
+        popup.Set(PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.SWITCHED);
+        popup.GameObject.SetActive(true);
+        Host.RunFrames(2, 1 / 60.0);
+
+        Assert.True(popup.pInfoPopup!.ActiveSelf);
+        Assert.Equal(9, PlayerProgressManager.nLocalLastStageCompleted);
+        Assert.Equal("p-device", PlayerProgressManager.pPlayerInfoRMSData.id);
+
+        popup.OnSwitchedAccountsOkButtonPressed();
+        Assert.Equal("p-cloud", PlayerProgressManager.pPlayerInfoRMSData.id);
+        Assert.NotEqual(9, PlayerProgressManager.nLocalLastStageCompleted);
+        Assert.Equal(PlayerManager.EState.SCENE_TO_RELOAD, pm.GetState());
+    }
+
+    private static class EMenuScreenTypeOf
+    {
+        public const Zumbo.Game.UI.Framework.EMenuScreenType AccountPopup = Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_PLAYER_MANAGEMENT_LOGIN;
+    }
+
+    [Fact]
+    public void ACancelledLinkKeepsTheLocalAccountAndLetsTheTitleGoOn()
+    {
+        var pm = Manager();
+        pm.LinkPlayerSocial();
+        Assert.True(pm.SocialPlayerLinkDone);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Account;
+using Zumbo.Game.Account.Shadrix;
+using Zumbo.Game.Backend.Records.Configs;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Account;
+
+public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
+{
+    private static ShadrixConfiguration Config(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return new ShadrixConfiguration(doc.RootElement.Clone());
+    }
+
+    [Theory]
+    [InlineData(EAge.AGE_GATE_16_25, "US", true)]
+    [InlineData(EAge.AGE_GATE_2_12, "US", false)]
+    [InlineData(EAge.AGE_GATE_26_35, "FR", false)]
+    public void ThePluginStartsOnlyForPlayersOfThirteenOrMoreOutsideEurope(EAge age, string country, bool starts)
+    {
+        LegalAgeAndRegionManager.Instance.SetAge(age);
+        LegalAgeAndRegionManager.Instance.SetRegion(country, "", country, "");
+        var plugin = (ScriptedServiceBlocker)Host.Services.Get<IServiceBlocker>()!;
+        Assert.Equal(starts, ShadrixManager.InitShadrix());
+        ShadrixManager.BlockSdk("overlay-recorder");
+        Assert.Equal(starts, plugin.Calls.Contains("blockSdk:overlay-recorder"));
+        Assert.Equal(starts, ShadrixManager.IsShadrixEnabled());
+    }
+
+    [Fact]
+    public void AWriteBackKeepsUnknownKeysAndWritesAMissingBlockedFlagAsFalse()
+    {
+        var config = Config("{\"extra\":{\"k\":1},\"config\":[{\"uid\":\"a\",\"name\":\"A\",\"package\":[\"x.y\"]}]}");
+        Assert.False(config.ConfigList![0].IsBlocked);
+        config.ConfigList[0].IsBlocked = true;
+        var text = ShadrixConfigSerializer.GetSerializedData(config);
+        Assert.Equal("{\"extra\":{\"k\":1},\"config\":[{\"uid\":\"a\",\"name\":\"A\",\"is_blocked\":true,\"package\":[\"x.y\"]}]}", text);
+        Assert.Equal("{\"other\":2}", ShadrixConfigSerializer.GetSerializedData(Config("{\"other\":2}")));
+        Assert.Equal(string.Empty, ShadrixConfigSerializer.GetSerializedData(null));
+    }
+
+    [Fact]
+    public void ASavedConfigurationBecomesTheCachedCopy()
+    {
+        var config = Config("{\"config\":[{\"uid\":\"a\",\"name\":\"A\",\"is_blocked\":true}]}");
+        ShadrixConfigurationManager.Instance.SaveConfiguration(config);
+        ShadrixConfigurationManager.Instance.LoadConfigFromFile(true);
+        Assert.True(ShadrixConfigurationManager.Instance.GetConfiguration()!.GetConfigForSdk("a")!.IsBlocked);
+    }
+
+    [Fact]
+    public void AFailedDeletionKeepsEveryLocalFile()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.SaveRMS();
+        var file = Path.Combine(DataDir, RMSPlayerProgress.FileName);
+        Assert.True(File.Exists(file));
+
+        PersonalDataRequests.Instance.OnPlayerDeleted(false);
+        Assert.True(File.Exists(file));
+        Assert.False(PlayerProgressManager.m_deletePlayerData);
+
+        PersonalDataRequests.Instance.OnPlayerDeleted(true);
+        Assert.False(File.Exists(file));
+        Assert.True(PlayerProgressManager.m_deletePlayerData);
+    }
+
+    [Fact]
+    public void OnlyTheCopyButtonCopiesAndItCopiesTheDataAsReceived()
+    {
+        var platform = (HeadlessPlatformServices)Host.Services.Get<IPlatformServices>()!;
+        platform.SetClipboard("before");
+        const string received = "{\"d\":{\"n\":\"Server name\"}}";
+        PersonalDataRequests.Instance.ShowPlayerDataPopup(received);
+        Assert.Equal("before", platform.GetClipboard());
+        PersonalDataRequests.Instance.CopyShownData();
+        Assert.Equal(received, platform.GetClipboard());
+    }
+
+    [Theory]
+    [InlineData("{\"d\":{\"n\":\"x\",\"a\":1}}", "{\"d\":{\"n\":\"Kid\",\"a\":1}}")]
+    [InlineData("not json", "not json")]
+    [InlineData("{\"d\":3}", "{\"d\":3}")]
+    [InlineData("[1]", "[1]")]
+    public void TheNamePatchTouchesOnlyAnObjectsDataName(string received, string shown) =>
+        Assert.Equal(shown, PersonalDataRequests.PatchName(received, "Kid"));
+
+    [Fact]
+    public void TheAvatarFileIsNamedByADigestOfTheId()
+    {
+        var path = qvSocialManager.AvatarPath("../../etc/passwd");
+        Assert.Equal(Path.Combine(Zumbo.Engine.Storage.AppPaths.DataDir, qvSocialManager.SOCIAL_IMAGES_FOLDER_NAME), Path.GetDirectoryName(path));
+        Assert.Matches("^[0-9a-f]{64}\\.png$", Path.GetFileName(path));
+    }
+}
