@@ -39,7 +39,6 @@ public static class GameStart
         new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
         var texts = ShippedTexts();
         InGameSetup.Install(host, texts);
-        Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         if (AdMaster.Instance == null)
         {
             // In the window, the stand-in network's adverts are the placeholder the player completes or closes.

@@ -12,6 +12,7 @@ public static class AccountScreenSamples
 {
     public static void AddSamples(ScreenSampleRegistry registry)
     {
+
         registry.Add(AgeGateMenu.ScreenType, "the age page of a first start", ctx => ctx.OpenPlain(AgeGateMenu.ScreenType));
         registry.Add(EulaPage.ScreenType, "a document asking for consent (adult in Europe)", ctx =>
         {

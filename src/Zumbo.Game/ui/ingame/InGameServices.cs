@@ -140,6 +140,7 @@ public static class InGameSetup
         AbandonGamePopupMenu.Register(host.Templates);
         QuitConfirmPopupMenu.Register(host.Templates);
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         ContinuePopupMenu.Register(host.Templates);
         GenericPopUpMenu.Register(host.Templates);
         GenericContentPopUpMenu.Register(host.Templates);
