@@ -70,20 +70,18 @@ public static class GameStart
     internal static void InstallShippedGameContent()
     {
         var platform = Path.Combine(AppPaths.AssetsDir, "AssetBundles", "v2", "Android");
-        var shipped = new ShippedBundles(platform);
-        if (Directory.Exists(platform))
+        if (!Directory.Exists(platform))
         {
-            GameContentFiles.GroupBundleReader = shipped.ReadAssetText;
-        }
-
-        var root = Path.Combine(platform, "GAME");
-        if (!Directory.Exists(root))
-        {
-            EngineLog.Warning($"no shipped GAME bundles at {root}; round data is read from the content folder");
+            EngineLog.Warning($"no shipped bundles at {platform}; round data and looks are read from the content folder");
             return;
         }
 
-        GameContentFiles.BundleReader = (bundleName, assetName) => shipped.ReadAssetText("GAME", bundleName, assetName);
+        var shipped = new ShippedBundles(platform);
+        EngineHost.Current.Services.Set<IShippedContent>(shipped);
+        if (!shipped.HasGroup("GAME"))
+        {
+            EngineLog.Warning($"no shipped GAME bundles at {Path.Combine(platform, "GAME")}; round data is read from the content folder");
+        }
     }
 
     /// <summary>Reads a texts asset from the shipped "mandatory_texts" bundle next to the executable.</summary>

@@ -53,6 +53,18 @@ internal static class Fakes
 
     public static LeaderboardsRecordSourceStandIn LeaderboardsRecord => Stand<ILeaderboardsRecordSource, LeaderboardsRecordSourceStandIn>();
 
+    public static Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn SuperZumboHints => Stand<Zumbo.Game.UI.Framework.ISuperZumboHintValues, Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn>();
+
+    public static Zumbo.Game.Gameplay.Round.HatNamesStandIn HatNames => Stand<Zumbo.Game.Gameplay.Round.IHatNames, Zumbo.Game.Gameplay.Round.HatNamesStandIn>();
+
+    public static Zumbo.Game.Economy.EconomyOutletsStandIn Economy => Stand<Zumbo.Game.Economy.IEconomyOutlets, Zumbo.Game.Economy.EconomyOutletsStandIn>();
+
+    public static Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn AppSettings => Stand<Zumbo.Game.Backend.Sdk.IAppSettingsSinks, Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn>();
+
+    public static Zumbo.Game.Gameplay.Actors.MirrorZumboSourceStandIn MirrorZumbo => Stand<Zumbo.Game.Gameplay.Actors.IMirrorZumboSource, Zumbo.Game.Gameplay.Actors.MirrorZumboSourceStandIn>();
+
+    public static ScriptedRoundStatus Round => Stand<Zumbo.Game.UI.Framework.IRoundStatus, ScriptedRoundStatus>();
+
     /// <summary>The registered <typeparamref name="TStandIn"/> of the service, or a fresh one put in its place.</summary>
     public static TStandIn Stand<TService, TStandIn>()
         where TService : class

@@ -7,7 +7,7 @@ namespace Zumbo.Game.Bundles;
 /// The bundles shipped next to the executable, laid out as <c>root/GROUP/bundle</c>. Each bundle is opened on its
 /// first read and kept open; one that is missing or damaged is logged once and then reads as absent.
 /// </summary>
-public sealed class ShippedBundles
+public sealed class ShippedBundles : Gameplay.Round.IShippedContent
 {
     private readonly string m_root;
     private readonly Dictionary<string, LoadedBundle?> m_opened = new(StringComparer.Ordinal);
@@ -43,4 +43,6 @@ public sealed class ShippedBundles
 
     /// <summary>The stored text of an asset of a shipped bundle, or none when the bundle or asset is absent.</summary>
     public string? ReadAssetText(string group, string bundleName, string assetName) => Get(group, bundleName)?.GetAssetText(assetName);
+
+    public bool HasGroup(string group) => Directory.Exists(Path.Combine(m_root, group));
 }

@@ -30,19 +30,14 @@ public sealed class CurrencyProps
 /// <summary>The fixed table of <see cref="CurrencyProps"/>; an id without an entry gets the default entry.</summary>
 public static class CurrenciesProps
 {
+    /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
+    public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
+
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
-    public static Func<ECurrencyID, bool>? IsCampaignActiveForCurrency
-    {
-        get => EngineHost.Current.State<EconomyState>().IsCampaignActiveForCurrency;
-        set => EngineHost.Current.State<EconomyState>().IsCampaignActiveForCurrency = value;
-    }
+    public static bool? IsCampaignActiveForCurrency(ECurrencyID currency) => Outlets.IsCampaignActiveForCurrency(currency);
 
     /// <summary>Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.</summary>
-    public static Func<int, int, bool>? OpenNotEnoughScreen
-    {
-        get => EngineHost.Current.State<EconomyState>().OpenNotEnoughScreen;
-        set => EngineHost.Current.State<EconomyState>().OpenNotEnoughScreen = value;
-    }
+    public static bool? OpenNotEnoughScreen(int currency, int missing) => Outlets.OpenNotEnoughScreen(currency, missing);
 
     public static readonly IReadOnlyList<CurrencyProps> currenciesProps =
     [
@@ -89,7 +84,7 @@ public static class CurrenciesProps
     public static bool CanDisplay(ECurrencyID id) => Get(id).display switch
     {
         ECurrencyDisplay.ALWAYS => true,
-        ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE => IsCampaignActiveForCurrency?.Invoke(id) ?? false,
+        ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE => Outlets.IsCampaignActiveForCurrency(id) ?? false,
         _ => false,
     };
 
@@ -98,7 +93,7 @@ public static class CurrenciesProps
         var screen = Get(id).notEnoughMenuScreen;
         if (screen != 0)
         {
-            OpenNotEnoughScreen?.Invoke(screen, amount);
+            Outlets.OpenNotEnoughScreen(screen, amount);
         }
     }
 }

@@ -12,6 +12,9 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class EconomyManager : Behaviour
 {
+    /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
+    public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
+
     private static EconomyManager? ms_instance
     {
         get => EngineHost.Current.State<EconomyState>().EconomyManager_instance;
@@ -26,25 +29,13 @@ public sealed class EconomyManager : Behaviour
     }
 
     /// <summary>The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.</summary>
-    public static Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup
-    {
-        get => EngineHost.Current.State<EconomyState>().TryShowImpulseBuyPopup;
-        set => EngineHost.Current.State<EconomyState>().TryShowImpulseBuyPopup = value;
-    }
+    public static bool? TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing) => Outlets.TryShowImpulseBuyPopup(itemBundleId, itemType, itemId, missing);
 
     /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
-    public static Action<string>? ShowFloatingText
-    {
-        get => EngineHost.Current.State<EconomyState>().ShowFloatingText;
-        set => EngineHost.Current.State<EconomyState>().ShowFloatingText = value;
-    }
+    public static void ShowFloatingText(string text) => Outlets.ShowFloatingText(text);
 
     /// <summary>Story mode's amount of story cash.</summary>
-    public static Func<int>? StoryCashAmount
-    {
-        get => EngineHost.Current.State<EconomyState>().StoryCashAmount;
-        set => EngineHost.Current.State<EconomyState>().StoryCashAmount = value;
-    }
+    public static int? StoryCashAmount() => Outlets.StoryCashAmount();
 
     public RMSEconomy? pRMSEconomy;
     public RMSServerlessClassicStats? pRMSServerlessClassicStats;
@@ -313,7 +304,7 @@ public sealed class EconomyManager : Behaviour
     {
         if (item == null)
         {
-            ShowFloatingText?.Invoke("ERROR_UNEXPECTED");
+            Outlets.ShowFloatingText("ERROR_UNEXPECTED");
             return;
         }
 
@@ -327,7 +318,7 @@ public sealed class EconomyManager : Behaviour
         if (type == EItemType.STORYMODECURRENCY && id == 4)
         {
             campaign = 1;
-            missing = nCostAmount - (StoryCashAmount?.Invoke() ?? 0);
+            missing = nCostAmount - (Outlets.StoryCashAmount() ?? 0);
         }
         else if (type == EItemType.CURRENCY && id is (int)ECurrencyID.VOLTZO_COIN or (int)ECurrencyID.TOKEN)
         {
@@ -336,13 +327,13 @@ public sealed class EconomyManager : Behaviour
         }
         else
         {
-            ShowFloatingText?.Invoke("ERROR_UNEXPECTED");
+            Outlets.ShowFloatingText("ERROR_UNEXPECTED");
             return;
         }
 
-        if (TryShowImpulseBuyPopup?.Invoke(campaign, type, id, missing) != true)
+        if (Outlets.TryShowImpulseBuyPopup(campaign, type, id, missing) != true)
         {
-            ShowFloatingText?.Invoke("ERROR_UNEXPECTED");
+            Outlets.ShowFloatingText("ERROR_UNEXPECTED");
         }
     }
 

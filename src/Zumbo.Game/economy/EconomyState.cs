@@ -8,21 +8,10 @@ namespace Zumbo.Game.Economy;
 public sealed class EconomyState
 {
     // CurrenciesProps
-    public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency;
-
-    public Func<int, int, bool>? OpenNotEnoughScreen;
-
     // EconomyManager
     public EconomyManager? EconomyManager_instance;
 
     public ItemSettingsListData BuiltInItemSettings = new();
 
-    public Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup;
-
-    public Action<string>? ShowFloatingText;
-
-    public Func<int>? StoryCashAmount;
-
     // Items
-    public Action<int>? MazeGranted;
 }

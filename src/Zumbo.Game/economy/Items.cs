@@ -304,12 +304,11 @@ public sealed class InventoryUpdate : EventArgs
 /// </summary>
 public static class ItemBundleManager
 {
+    /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
+    public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
+
     /// <summary>Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.</summary>
-    public static Action<int>? MazeGranted
-    {
-        get => EngineHost.Current.State<EconomyState>().MazeGranted;
-        set => EngineHost.Current.State<EconomyState>().MazeGranted = value;
-    }
+    public static void MazeGranted(int mazeId) => Outlets.MazeGranted(mazeId);
 
     public static ItemBundleAggregator? TryGetItemBundle(long id)
     {
@@ -363,7 +362,7 @@ public static class ItemBundleManager
                         PlayerProgressManager.AddAmountPlayerCurrency((ECurrencyID)item.id, amount, true);
                         break;
                     case EItemType.MAZE:
-                        MazeGranted?.Invoke(item.id);
+                        Outlets.MazeGranted(item.id);
                         break;
                 }
             }

@@ -78,14 +78,13 @@ public sealed class ItemBundleTests : PersistenceTestBase
     {
         Economy();
         int? granted = null;
-        ItemBundleManager.MazeGranted = id => granted = id;
+        Fakes.Economy.MazeGranted = id => granted = id;
         try
         {
             ItemBundleManager.GiveRewardLocally([3]);
         }
         finally
         {
-            ItemBundleManager.MazeGranted = null;
         }
 
         Assert.Equal(6, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));

@@ -40,7 +40,4 @@ public sealed class BackendSdkState
     public bool newLogin;
 
     // ServerApiSettings
-    public Action<RateMeResponse>? RateMeSettingsReceived;
-
-    public Action<SettingsResponse>? SingleValuesReceived;
 }

@@ -11,19 +11,14 @@ namespace Zumbo.Game.Backend.Sdk;
 /// <summary>The app settings fetch and its distribution to the economy and the settings' other owners.</summary>
 public static class ServerApiAppSettings
 {
+    /// <summary>The host's app settings sinks (a stand-in is registered on first use when none is).</summary>
+    public static IAppSettingsSinks Sinks => EngineHost.Current.Services.GetOrAdd<IAppSettingsSinks>(static () => new AppSettingsSinksStandIn());
+
     /// <summary>The rating prompt's owner takes its part here (it is not built yet).</summary>
-    public static Action<RateMeResponse>? RateMeSettingsReceived
-    {
-        get => EngineHost.Current.State<BackendSdkState>().RateMeSettingsReceived;
-        set => EngineHost.Current.State<BackendSdkState>().RateMeSettingsReceived = value;
-    }
+    public static void RateMeSettingsReceived(RateMeResponse rateMe) => Sinks.RateMeSettingsReceived(rateMe);
 
     /// <summary>The single values (ad cooldown, gem rates, ads-popup condition) go to their owners here.</summary>
-    public static Action<SettingsResponse>? SingleValuesReceived
-    {
-        get => EngineHost.Current.State<BackendSdkState>().SingleValuesReceived;
-        set => EngineHost.Current.State<BackendSdkState>().SingleValuesReceived = value;
-    }
+    public static void SingleValuesReceived(SettingsResponse settings) => Sinks.SingleValuesReceived(settings);
 
     public static void Fetch(IGameService service) => service.FetchSettings(OnResponse);
 
@@ -43,7 +38,7 @@ public static class ServerApiAppSettings
         }
 
         UpdateMissionAdsSettings(settings.missionAds);
-        RateMeSettingsReceived?.Invoke(settings.rateMe);
+        Sinks.RateMeSettingsReceived(settings.rateMe);
         UpdateContinueSettings(settings.continueSettings);
         UpdateClassicCheckpointSettings(settings.classicCheckpoint);
         if (settings.AdCampaignCooldown >= 0)
@@ -52,7 +47,7 @@ public static class ServerApiAppSettings
             AdMaster.Instance?.SetAdCampaignCooldownFromServer(settings.AdCampaignCooldown);
         }
 
-        SingleValuesReceived?.Invoke(settings);
+        Sinks.SingleValuesReceived(settings);
     }
 
     public static void UpdateMissionAdsSettings(MissionAdsResponse missionAds)

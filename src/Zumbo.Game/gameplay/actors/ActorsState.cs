@@ -25,8 +25,6 @@ public sealed class ActorsState
     // ZumboLooksRound
     public PowerupType StagePowerUpChoice = PowerupType.NONE;
 
-    public Func<IMirrorZumbo?> MirrorZumboSource = () => null;
-
     // Zumbo
     public bool DEBUG_GODMODE;
 

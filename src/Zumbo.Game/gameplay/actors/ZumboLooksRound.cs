@@ -50,6 +50,9 @@ public interface IZumboLooksRound
 /// <summary>The hero's looks' view of the round root's level manager, tuning and round record.</summary>
 public sealed class LogicsZumboLooksRound : IZumboLooksRound
 {
+    /// <summary>The host's mirror hero source (a stand-in is registered on first use when none is).</summary>
+    internal static IMirrorZumboSource Mirror => EngineHost.Current.Services.GetOrAdd<IMirrorZumboSource>(static () => new MirrorZumboSourceStandIn());
+
     private readonly Logics m_logics;
 
     public LogicsZumboLooksRound(Logics logics) => m_logics = logics;
@@ -62,13 +65,6 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
     {
         get => EngineHost.Current.State<ActorsState>().StagePowerUpChoice;
         set => EngineHost.Current.State<ActorsState>().StagePowerUpChoice = value;
-    }
-
-    /// <summary>The round's mirror hero, once that ability exists.</summary>
-    public static Func<IMirrorZumbo?> MirrorZumboSource
-    {
-        get => EngineHost.Current.State<ActorsState>().MirrorZumboSource;
-        set => EngineHost.Current.State<ActorsState>().MirrorZumboSource = value;
     }
 
     private LevelManager? Level => m_logics.pLevelManager;
@@ -101,7 +97,7 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
 
     public PowerupType StagePowerUp => StagePowerUpChoice;
 
-    public IMirrorZumbo? MirrorZumbo => MirrorZumboSource();
+    public IMirrorZumbo? MirrorZumbo => Mirror.MirrorZumboSource();
 }
 
 /// <summary>Fixed values for the hero's looks outside a round (and for tests): nothing frozen, no hat, no charges.</summary>

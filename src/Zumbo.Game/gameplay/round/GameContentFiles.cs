@@ -6,37 +6,25 @@ namespace Zumbo.Game.Gameplay.Round;
 
 /// <summary>
 /// Where the game's round data is read from. This is the one switch between the shipped content bundle and
-/// the plain content folder: once the bundle reader is installed (<see cref="BundleReader"/>), files come from
-/// the <c>GAME</c> group; until then from the app's assets folder, else the repository's <c>content</c> folder.
+/// the plain content folder: when the host has shipped bundles with a <c>GAME</c> group (<see cref="IShippedContent"/>),
+/// files come from there; otherwise from the app's assets folder, else the repository's <c>content</c> folder.
 /// A relative name "mazes/classic_01.txt" is the asset "classic_01" of the GAME bundle "mazes".
 /// </summary>
 public static class GameContentFiles
 {
-    /// <summary>Reads an asset's text from a loaded GAME bundle (bundle name, asset name), or null when absent.</summary>
-    public static Func<string, string, string?>? BundleReader
-    {
-        get => EngineHost.Current.State<RoundState>().BundleReader;
-        set => EngineHost.Current.State<RoundState>().BundleReader = value;
-    }
+    private const string GameGroup = "GAME";
+
+    /// <summary>The host's shipped bundles, none when the app has none.</summary>
+    private static IShippedContent? Shipped => EngineHost.Current.Services.Get<IShippedContent>();
 
     /// <summary>True when the content comes from the bundles (maze layouts are then packed, not sources).</summary>
-    public static bool UsesBundles => BundleReader != null;
+    public static bool UsesBundles => Shipped?.HasGroup(GameGroup) == true;
 
     /// <summary>A folder to read from instead of the default ones (tests).</summary>
     public static string? OverrideGameDir
     {
         get => EngineHost.Current.State<RoundState>().OverrideGameDir;
         set => EngineHost.Current.State<RoundState>().OverrideGameDir = value;
-    }
-
-    /// <summary>
-    /// Reads an asset's text from a shipped bundle of another group, such as the ghost looks (group, bundle
-    /// name, asset name), or null when absent. Without it such assets come from the content folder.
-    /// </summary>
-    public static Func<string, string, string, string?>? GroupBundleReader
-    {
-        get => EngineHost.Current.State<RoundState>().GroupBundleReader;
-        set => EngineHost.Current.State<RoundState>().GroupBundleReader = value;
     }
 
     /// <summary>The content folder holding the group folders, instead of the repository's (tests).</summary>
@@ -48,15 +36,15 @@ public static class GameContentFiles
 
     /// <summary>
     /// The text of an asset of a bundle in another group ("GHOSTS", "ghosts_default", "ghosts_default"): from the
-    /// shipped bundles when their reader is installed, else the file <c>GROUP/bundle/asset.json</c> of the content
+    /// shipped bundles when the host has them, else the file <c>GROUP/bundle/asset.json</c> of the content
     /// folder. Null (logged) when it is missing or its name would leave the folder.
     /// </summary>
     public static string? ReadGroupAsset(string group, string bundleName, string assetName)
     {
         var key = $"{group}/{bundleName}/{assetName}";
-        if (GroupBundleReader != null)
+        if (Shipped is { } shipped)
         {
-            var text = GroupBundleReader(group, bundleName, assetName);
+            var text = shipped.ReadAssetText(group, bundleName, assetName);
             if (text == null)
             {
                 EngineLog.Error($"content '{key}' is not in the shipped bundles");
@@ -73,7 +61,7 @@ public static class GameContentFiles
     /// <summary>The text of a GAME file ("mazes/classic_01.txt"), or null (logged) when it is missing.</summary>
     public static string? ReadText(string relativePath)
     {
-        if (BundleReader != null)
+        if (UsesBundles)
         {
             var text = FromBundle(relativePath);
             if (text == null)
@@ -127,7 +115,7 @@ public static class GameContentFiles
     /// <summary>True when the GAME file exists (without logging).</summary>
     public static bool Exists(string relativePath)
     {
-        if (BundleReader != null)
+        if (UsesBundles)
         {
             return FromBundle(relativePath) != null;
         }
@@ -139,12 +127,12 @@ public static class GameContentFiles
     private static string? FromBundle(string relativePath)
     {
         var slash = relativePath.IndexOf('/', StringComparison.Ordinal);
-        if (slash <= 0 || BundleReader == null)
+        if (slash <= 0 || Shipped is not { } shipped)
         {
             return null;
         }
 
-        return BundleReader(relativePath[..slash], Path.GetFileNameWithoutExtension(relativePath[(slash + 1)..]));
+        return shipped.ReadAssetText(GameGroup, relativePath[..slash], Path.GetFileNameWithoutExtension(relativePath[(slash + 1)..]));
     }
 
     /// <summary>The repository's content folder that holds the group's folder.</summary>

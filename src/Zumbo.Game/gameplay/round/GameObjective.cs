@@ -29,6 +29,9 @@ public enum EGhostGoalStatus
 /// <summary>A saga level's in-game goal: its description, the current game's progress and the ghost marks.</summary>
 public sealed class GameObjective
 {
+    /// <summary>The host's hat names (a stand-in is registered on first use when none is).</summary>
+    public static IHatNames Hats => EngineHost.Current.Services.GetOrAdd<IHatNames>(static () => new HatNamesStandIn());
+
     public const int HAT_ANY = -1;
 
     public EGameGoalType m_eType = EGameGoalType.GAME_OBJECTIVE_NONE;
@@ -39,18 +42,10 @@ public sealed class GameObjective
     public bool m_bDebugGoalCompleted;
 
     /// <summary>The hat's display name; the hats data of the objects issue supplies it.</summary>
-    public static Func<int, string> HatName
-    {
-        get => EngineHost.Current.State<RoundState>().HatName;
-        set => EngineHost.Current.State<RoundState>().HatName = value;
-    }
+    public static string HatName(int hat) => Hats.HatName(hat);
 
-    /// <summary>The statistics the progress reads; the current game's record unless a caller gives one.</summary>
-    public static Func<GameplayStatsRMSData> CurrentStats
-    {
-        get => EngineHost.Current.State<RoundState>().CurrentStats;
-        set => EngineHost.Current.State<RoundState>().CurrentStats = value;
-    }
+    /// <summary>The statistics the progress reads: the current game's record.</summary>
+    private static GameplayStatsRMSData CurrentStats() => Logics.gameplayStatsRMSData;
 
     internal static string DefaultHatName(int hat) =>
         hat == HAT_ANY ? "HAT_NONE" : Enum.IsDefined(typeof(Zumbo.Game.Persistence.EHatType), hat) ? ((Zumbo.Game.Persistence.EHatType)hat).ToString() : "HAT_NONE";

@@ -55,11 +55,8 @@ public sealed class RoundState
     public Func<int, int, int, float> SagaTimerForTimedLevel = GameplayDataManager.GetSagaTimerForTimedLevel;
 
     // GameContentFiles
-    public Func<string, string, string?>? BundleReader;
 
     public string? OverrideGameDir;
-
-    public Func<string, string, string, string?>? GroupBundleReader;
 
     public string? OverrideContentDir;
 
@@ -67,9 +64,6 @@ public sealed class RoundState
     public RoundServices Current = new();
 
     // GameObjective
-    public Func<int, string> HatName = GameObjective.DefaultHatName;
-
-    public Func<GameplayStatsRMSData> CurrentStats = () => Logics.gameplayStatsRMSData;
 
     // GameplayDataManager
     public IGameplayDataSources StaticSources = GameplayContent.Instance;

@@ -276,6 +276,9 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 /// <summary>Fills the label beside it from a text key when created.</summary>
 public sealed class LocalizedText : Behaviour
 {
+    /// <summary>The host's super-hero hint values (a stand-in is registered on first use when none is).</summary>
+    public static ISuperZumboHintValues HintValues => EngineHost.Current.Services.GetOrAdd<ISuperZumboHintValues>(static () => new SuperZumboHintValuesStandIn());
+
     public enum ESpecialWordsType
     {
         NONE = 0,
@@ -289,17 +292,9 @@ public sealed class LocalizedText : Behaviour
     public ESpecialWordsType specialWordsType;
 
     /// <summary>The pellet count and effect time the two hint kinds put in for "$x$".</summary>
-    public static Func<int> SuperZumboPelletsToStart
-    {
-        get => EngineHost.Current.State<UiState>().SuperZumboPelletsToStart;
-        set => EngineHost.Current.State<UiState>().SuperZumboPelletsToStart = value;
-    }
+    public static int SuperZumboPelletsToStart() => HintValues.SuperZumboPelletsToStart();
 
-    public static Func<float> SuperZumboEffectTime
-    {
-        get => EngineHost.Current.State<UiState>().SuperZumboEffectTime;
-        set => EngineHost.Current.State<UiState>().SuperZumboEffectTime = value;
-    }
+    public static float SuperZumboEffectTime() => HintValues.SuperZumboEffectTime();
 
     protected override void Awake()
     {

@@ -6,29 +6,19 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.UI.Framework;
 
-/// <summary>What the screen manager needs of the round; the round wires these when it exists.</summary>
+/// <summary>What the screen manager needs of the round: a facade over the host's <see cref="IRoundStatus"/>.</summary>
 public static class RoundHooks
 {
-    /// <summary>Whether the round root exists and reports its managers ready (opens the in-game screen).</summary>
-    public static Func<bool>? AreManagersInitialized
-    {
-        get => EngineHost.Current.State<UiState>().AreManagersInitialized;
-        set => EngineHost.Current.State<UiState>().AreManagersInitialized = value;
-    }
+    private static IRoundStatus? Status => EngineHost.Current.Services.Get<IRoundStatus>();
 
-    /// <summary>The round root's reaction to the app pausing (true) or resuming (false).</summary>
-    public static Action<bool>? OnApplicationPause
-    {
-        get => EngineHost.Current.State<UiState>().OnApplicationPause;
-        set => EngineHost.Current.State<UiState>().OnApplicationPause = value;
-    }
+    /// <summary>Whether the round reports its managers ready (opens the in-game screen); true without a round owner.</summary>
+    public static bool AreManagersInitialized() => Status?.AreManagersInitialized() ?? true;
+
+    /// <summary>Tells the round the app paused (true) or resumed (false).</summary>
+    public static void OnApplicationPause(bool paused) => Status?.OnApplicationPause(paused);
 
     /// <summary>Whether the running game is the offline game (idle touch frames release touch there).</summary>
-    public static Func<bool>? IsOfflineGame
-    {
-        get => EngineHost.Current.State<UiState>().IsOfflineGame;
-        set => EngineHost.Current.State<UiState>().IsOfflineGame = value;
-    }
+    public static bool IsOfflineGame() => Status?.IsOfflineGame() == true;
 }
 
 public sealed partial class MenuManager
@@ -119,7 +109,7 @@ public sealed partial class MenuManager
 
                 break;
             default:
-                if (panel is { ActiveSelf: true } && RoundHooks.IsOfflineGame?.Invoke() == true)
+                if (panel is { ActiveSelf: true } && RoundHooks.IsOfflineGame())
                 {
                     UnselectObj();
                     panel.SetActive(false);
@@ -172,7 +162,7 @@ public sealed partial class MenuManager
 
                 break;
             case EStartGameState.WAIT_LOGICS:
-                if (RoundHooks.AreManagersInitialized?.Invoke() ?? true)
+                if (RoundHooks.AreManagersInitialized())
                 {
                     UnsetShouldStartGameplay();
                     SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, false, EMenuScreenType.MENU_SCREEN_NONE);
@@ -228,7 +218,7 @@ public sealed partial class MenuManager
 
     private void PauseReaction(bool paused)
     {
-        RoundHooks.OnApplicationPause?.Invoke(paused);
+        RoundHooks.OnApplicationPause(paused);
         if (paused)
         {
             SaveRMS(true);

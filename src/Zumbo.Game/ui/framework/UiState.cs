@@ -30,30 +30,17 @@ public sealed class UiState
     public MenuManager? MenuManager_instance;
 
     // AudioManager
-    public Func<bool> AllSoundsAreOff = () => AudioManager.SafeSetting(() => PlayerSettingsManager.m_bAllSoundsAreOff);
-
-    public Func<bool> BackgroundMusicIsOff = () => AudioManager.SafeSetting(() => PlayerSettingsManager.m_bBackgroundMusicIsOff);
 
     // SpecificAudioManager
     public SpecificAudioManager? SpecificAudioManager_instance;
 
-    public Func<IMazeSoundState?>? CurrentRound;
-
     public string[]? s_allClipNames;
 
     // MenuManager.Touch
-    public Func<bool>? AreManagersInitialized;
-
-    public Action<bool>? OnApplicationPause;
-
-    public Func<bool>? IsOfflineGame;
 
     public int UniqueMazesPlayedInCurrSession;
 
     // GlobalTextsManager
     public GlobalTextsManager? GlobalTextsManager_instance;
 
-    public Func<int> SuperZumboPelletsToStart = () => 0;
-
-    public Func<float> SuperZumboEffectTime = () => 0f;
 }

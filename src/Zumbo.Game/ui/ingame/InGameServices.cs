@@ -153,11 +153,7 @@ public static class InGameSetup
         Zumbo.Game.UI.Framework.Widgets.BadgeTemplates.Register(host.Templates);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.RegisterScreens(host.Templates);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
-        RoundHooks.AreManagersInitialized = () => Logics.Current?.AreManagersInitialized() == true;
-        RoundHooks.IsOfflineGame = () => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE && Logics.Current != null;
-        // One view for every ask: it holds no state, and the sound manager asks several times a second.
-        var roundSound = new RoundSoundState();
-        SpecificAudioManager.CurrentRound = () => Logics.Current == null ? null : roundSound;
+        host.Services.GetOrAdd<IRoundStatus>(static () => new RoundStatus());
         var services = new MenuRoundServices();
         RoundServices.Current = services;
         Zumbo.Game.UI.MainMenu.MainMenuSetup.InstallManagers(host);

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
@@ -143,11 +144,11 @@ public class GameplayContentFromBundlesTests : IDisposable
         }
 
         var asked = new List<string>();
-        GameContentFiles.BundleReader = (bundle, asset) =>
+        EngineHost.Current.Services.Set<IShippedContent>(new ScriptedShippedContent("GAME", (bundle, asset) =>
         {
             asked.Add($"{bundle}/{asset}");
             return packed.GetValueOrDefault((bundle, asset));
-        };
+        }));
 
         var classic = GameplayContent.Instance.ClassicMazeData;
         Assert.NotNull(classic);

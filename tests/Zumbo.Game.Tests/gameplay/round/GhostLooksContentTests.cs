@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Bundles.Packing;
@@ -73,11 +74,11 @@ public sealed class GhostLooksContentTests : GameplayContentTestBase
         File.WriteAllBytes(Path.Combine(m_dir.FullName, "GHOSTS", "ghosts_default"), bytes);
         var asked = new List<string>();
         var shipped = new ShippedBundles(m_dir.FullName);
-        GameContentFiles.GroupBundleReader = (group, bundle, asset) =>
+        EngineHost.Current.Services.Set<IShippedContent>(new ScriptedShippedContent("GHOSTS", (bundle, asset) =>
         {
-            asked.Add($"{group}/{bundle}/{asset}");
-            return shipped.ReadAssetText(group, bundle, asset);
-        };
+            asked.Add($"GHOSTS/{bundle}/{asset}");
+            return shipped.ReadAssetText("GHOSTS", bundle, asset);
+        }));
 
         var set = GameplayContent.Instance.GetGhostsSet("ghosts_default");
 
@@ -110,7 +111,7 @@ public sealed class GhostLooksContentTests : GameplayContentTestBase
     {
         Directory.CreateDirectory(Path.Combine(m_dir.FullName, "GHOSTS"));
         File.WriteAllText(Path.Combine(m_dir.FullName, "GHOSTS", "ghosts_default"), "not a bundle");
-        GameContentFiles.GroupBundleReader = new ShippedBundles(m_dir.FullName).ReadAssetText;
+        EngineHost.Current.Services.Set<IShippedContent>(new ShippedBundles(m_dir.FullName));
 
         Assert.Same(GhostArt.Default, GameplayContent.Instance.GetGhostsSet("ghosts_default"));
         Assert.True(LoggedError("'GHOSTS/ghosts_default' could not be opened"));

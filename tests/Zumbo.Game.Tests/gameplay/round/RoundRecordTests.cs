@@ -105,46 +105,32 @@ public sealed class RoundRecordTests
     [InlineData(EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOSTS, 3, 0, 1)]
     public void Objective_progress_reads_the_game_statistics(EGameGoalType type, int target, int progress, int targetAfter)
     {
-        GameObjective.CurrentStats = () => Stats(vorik: 1, tazzo: 1, fruits: 2, bonus: 1, score: 500);
-        try
-        {
-            var goal = new GameObjective { m_eType = type, m_nTarget = target };
-            Assert.Equal(progress, goal.GetProgress());
-            Assert.Equal(targetAfter, goal.m_nTarget);
-        }
-        finally
-        {
-            GameObjective.CurrentStats = () => Logics.gameplayStatsRMSData;
-        }
+        Logics.s_pRoundStaticRMSData.pGameplayStatsRMSData = Stats(vorik: 1, tazzo: 1, fruits: 2, bonus: 1, score: 500);
+        var goal = new GameObjective { m_eType = type, m_nTarget = target };
+        Assert.Equal(progress, goal.GetProgress());
+        Assert.Equal(targetAfter, goal.m_nTarget);
     }
 
     [Fact]
     public void Ghost_marks_follow_the_goal()
     {
-        GameObjective.CurrentStats = () => Stats(vorik: 1, tazzo: 1);
-        try
-        {
-            var each = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_EAT_EACH_GHOST_ONCE };
-            Assert.Equal(
-                [EGhostGoalStatus.HIDE, EGhostGoalStatus.EAT_ME, EGhostGoalStatus.HIDE, EGhostGoalStatus.EAT_ME],
-                Enumerable.Range(0, 4).Select(i => each.GetGhostGoalStatus((EGhostID)i)));
-            var dont = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOST_IDS, m_eGhostID = EGhostID.LUMSA };
-            Assert.Equal(EGhostGoalStatus.DON_T_EAT_ME, dont.GetGhostGoalStatus(EGhostID.LUMSA));
-            Assert.Equal(EGhostGoalStatus.HIDE, dont.GetGhostGoalStatus(EGhostID.VORIK));
-            var eaten = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOST_IDS, m_eGhostID = EGhostID.TAZZO };
-            Assert.Equal(0, eaten.GetProgress());
-            Assert.Equal(EGhostGoalStatus.HIDE, eaten.GetGhostGoalStatus(EGhostID.TAZZO));
+        Logics.s_pRoundStaticRMSData.pGameplayStatsRMSData = Stats(vorik: 1, tazzo: 1);
+        var each = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_EAT_EACH_GHOST_ONCE };
+        Assert.Equal(
+            [EGhostGoalStatus.HIDE, EGhostGoalStatus.EAT_ME, EGhostGoalStatus.HIDE, EGhostGoalStatus.EAT_ME],
+            Enumerable.Range(0, 4).Select(i => each.GetGhostGoalStatus((EGhostID)i)));
+        var dont = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOST_IDS, m_eGhostID = EGhostID.LUMSA };
+        Assert.Equal(EGhostGoalStatus.DON_T_EAT_ME, dont.GetGhostGoalStatus(EGhostID.LUMSA));
+        Assert.Equal(EGhostGoalStatus.HIDE, dont.GetGhostGoalStatus(EGhostID.VORIK));
+        var eaten = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOST_IDS, m_eGhostID = EGhostID.TAZZO };
+        Assert.Equal(0, eaten.GetProgress());
+        Assert.Equal(EGhostGoalStatus.HIDE, eaten.GetGhostGoalStatus(EGhostID.TAZZO));
 
-            // A goal that needs another hat reports nothing and marks nothing.
-            var hat = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_EAT_EACH_GHOST_ONCE, m_eHatType = 3 };
-            Assert.Equal(0, hat.GetProgress());
-            Assert.Equal(EGhostGoalStatus.HIDE, hat.GetGhostGoalStatus(EGhostID.LUMSA));
-            var outside = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_EAT_X_GHOST_IDS, m_eGhostID = EGhostID.EGhostIDMAX, m_nTarget = 2 };
-            Assert.Equal(0, outside.GetProgress());
-        }
-        finally
-        {
-            GameObjective.CurrentStats = () => Logics.gameplayStatsRMSData;
-        }
+        // A goal that needs another hat reports nothing and marks nothing.
+        var hat = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_EAT_EACH_GHOST_ONCE, m_eHatType = 3 };
+        Assert.Equal(0, hat.GetProgress());
+        Assert.Equal(EGhostGoalStatus.HIDE, hat.GetGhostGoalStatus(EGhostID.LUMSA));
+        var outside = new GameObjective { m_eType = EGameGoalType.GAME_OBJECTIVE_EAT_X_GHOST_IDS, m_eGhostID = EGhostID.EGhostIDMAX, m_nTarget = 2 };
+        Assert.Equal(0, outside.GetProgress());
     }
 }

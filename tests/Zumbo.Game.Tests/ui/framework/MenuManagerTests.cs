@@ -220,7 +220,7 @@ public class MenuManagerTests : IDisposable
     {
         ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_INGAME);
         var ready = false;
-        RoundHooks.AreManagersInitialized = () => ready;
+        Fakes.Round.ManagersInitialized = () => ready;
         Do("replace MENU_SCREEN_MAIN");
         m_manager.SetShouldStartGameplay(1, 7);
         m_world.Frames(10);

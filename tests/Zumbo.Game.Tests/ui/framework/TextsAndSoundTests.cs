@@ -2,6 +2,7 @@ using Zumbo.Engine.Audio;
 using Zumbo.Engine.Platform;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Audio;
 
@@ -111,15 +112,11 @@ public class SoundTests : IDisposable
     public SoundTests()
     {
         AudioSystem.Install(m_world.Host, m_device);
-        AudioManager.AllSoundsAreOff = () => false;
-        AudioManager.BackgroundMusicIsOff = () => false;
         m_sounds = SpecificAudioManager.Create();
     }
 
     public void Dispose()
     {
-        AudioManager.AllSoundsAreOff = () => false;
-        AudioManager.BackgroundMusicIsOff = () => false;
         m_world.Dispose();
     }
 
@@ -178,7 +175,7 @@ public class SoundTests : IDisposable
     public void A_run_of_pellets_keeps_one_looping_chomp_and_an_empty_cell_stops_it()
     {
         var round = new FakeRound();
-        SpecificAudioManager.CurrentRound = () => round;
+        Fakes.Round.Round = round;
         round.Cells[1] = new CellSound(EInteractiveObjectType.PELLET, true, true);
         round.Cells[2] = new CellSound(EInteractiveObjectType.PELLET, true, true);
         round.Cells[3] = new CellSound(null, true, true);
@@ -193,12 +190,13 @@ public class SoundTests : IDisposable
     [Fact]
     public void Effects_switched_off_play_nothing_and_the_menu_music_obeys_the_music_switch()
     {
-        AudioManager.AllSoundsAreOff = () => true;
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.m_bAllSoundsAreOff = true;
         m_sounds.OnExtraLife();
         Assert.Empty(m_device.Played);
         m_sounds.PlayMenuBackgroundMusic();
         Assert.Equal("audioBackgroundMenu", m_device.Played.Single().Clip.Name);
-        AudioManager.BackgroundMusicIsOff = () => true;
+        PlayerSettingsManager.m_bBackgroundMusicIsOff = true;
         m_sounds.PlayMenuBackgroundMusic();
         Assert.False(m_device.Played.Single().IsPlaying);
     }

@@ -99,17 +99,10 @@ public sealed class AudioManager : Behaviour
     private float m_newBackgroundMusicVolume;
 
     /// <summary>Reads the effects switch of the settings; false while no settings record is loaded.</summary>
-    public static Func<bool> AllSoundsAreOff
-    {
-        get => EngineHost.Current.State<UiState>().AllSoundsAreOff;
-        set => EngineHost.Current.State<UiState>().AllSoundsAreOff = value;
-    }
+    public static bool AllSoundsAreOff() => SafeSetting(() => PlayerSettingsManager.m_bAllSoundsAreOff);
 
-    public static Func<bool> BackgroundMusicIsOff
-    {
-        get => EngineHost.Current.State<UiState>().BackgroundMusicIsOff;
-        set => EngineHost.Current.State<UiState>().BackgroundMusicIsOff = value;
-    }
+    /// <summary>Reads the music switch of the settings; false while no settings record is loaded.</summary>
+    public static bool BackgroundMusicIsOff() => SafeSetting(() => PlayerSettingsManager.m_bBackgroundMusicIsOff);
 
     internal static bool SafeSetting(Func<bool> read)
     {

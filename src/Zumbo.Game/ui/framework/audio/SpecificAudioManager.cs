@@ -65,11 +65,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     public bool m_bInitialized;
 
     /// <summary>The running round's state for the background choice; none outside a round.</summary>
-    public static Func<IMazeSoundState?>? CurrentRound
-    {
-        get => EngineHost.Current.State<UiState>().CurrentRound;
-        set => EngineHost.Current.State<UiState>().CurrentRound = value;
-    }
+    public static IMazeSoundState? CurrentRound() => EngineHost.Current.Services.Get<IRoundStatus>()?.CurrentRound();
 
     public static SpecificAudioManager? Instance => ManagerInstance.Get(m_instance, nameof(SpecificAudioManager));
 
@@ -243,7 +239,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 
     public void PlayGameBackgroundMusic()
     {
-        var round = CurrentRound?.Invoke();
+        var round = CurrentRound();
         if (round == null || EffectsOff)
         {
             return;
@@ -375,7 +371,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 
     public void OnZumboChangedCell(int cellId)
     {
-        var cell = cellId < 0 ? null : CurrentRound?.Invoke()?.GetCell(cellId);
+        var cell = cellId < 0 ? null : CurrentRound()?.GetCell(cellId);
         var obj = cell?.Object;
         var canEat = cell?.CanEat == true;
         var canEatPortal = cell?.CanEatThroughPortal == true;

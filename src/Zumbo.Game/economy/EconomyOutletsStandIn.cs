@@ -1,0 +1,49 @@
+using Zumbo.Engine.Hosting;
+
+namespace Zumbo.Game.Economy;
+
+/// <summary>
+/// The economy outlets until the campaigns, the store popups and the story and maze managers exist: no campaign runs,
+/// no popup opens, the story has no cash.
+/// Every member can be scripted from tests.
+/// </summary>
+public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
+{
+    public string Awaits => "the campaigns, store popups, floating texts, story wallet and maze catalogue";
+
+    /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
+    public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency { get; set; }
+
+    /// <summary>
+    /// Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.
+    /// </summary>
+    public Func<int, int, bool>? OpenNotEnoughScreen { get; set; }
+
+    /// <summary>
+    /// The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.
+    /// </summary>
+    public Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup { get; set; }
+
+    /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
+    public Action<string>? ShowFloatingText { get; set; }
+
+    /// <summary>Story mode's amount of story cash.</summary>
+    public Func<int>? StoryCashAmount { get; set; }
+
+    /// <summary>
+    /// Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.
+    /// </summary>
+    public Action<int>? MazeGranted { get; set; }
+
+    bool? IEconomyOutlets.IsCampaignActiveForCurrency(ECurrencyID currency) => IsCampaignActiveForCurrency?.Invoke(currency);
+
+    bool? IEconomyOutlets.OpenNotEnoughScreen(int currency, int missing) => OpenNotEnoughScreen?.Invoke(currency, missing);
+
+    bool? IEconomyOutlets.TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing) => TryShowImpulseBuyPopup?.Invoke(itemBundleId, itemType, itemId, missing);
+
+    void IEconomyOutlets.ShowFloatingText(string text) => ShowFloatingText?.Invoke(text);
+
+    int? IEconomyOutlets.StoryCashAmount() => StoryCashAmount?.Invoke();
+
+    void IEconomyOutlets.MazeGranted(int mazeId) => MazeGranted?.Invoke(mazeId);
+}
