@@ -5,17 +5,13 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Gameplay.Round;
 
 /// <summary>
-/// What the round asks of the screens, the menu manager, audio, statistics, campaigns and the network. Each
-/// member has the behaviour of a game without that subsystem; the owning issues replace the whole object
-/// (<see cref="RoundServices.Current"/>) or derive from <see cref="RoundServices"/>.
+/// The round's services of a game without the screens, the menu manager, audio, statistics and campaigns: each
+/// member behaves as such a game would. The in-game screens derive from it and register theirs in the host.
 /// </summary>
-public class RoundServices
+public class RoundServices : IRoundServices
 {
-    public static RoundServices Current
-    {
-        get => EngineHost.Current.State<RoundState>().Current;
-        set => EngineHost.Current.State<RoundState>().Current = value;
-    }
+    /// <summary>The host's round services (these defaults are registered on first use when none are).</summary>
+    public static IRoundServices Current => EngineHost.Current.Services.GetOrAdd<IRoundServices>(static () => new RoundServices());
 
     /// <summary>The connection test of the round end, death and continue paths.</summary>
     public virtual bool IsConnectedToNetwork() => true;

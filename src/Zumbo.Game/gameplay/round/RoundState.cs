@@ -61,7 +61,6 @@ public sealed class RoundState
     public string? OverrideContentDir;
 
     // RoundServices
-    public RoundServices Current = new();
 
     // GameObjective
 

@@ -155,7 +155,7 @@ public static class InGameSetup
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         host.Services.GetOrAdd<IRoundStatus>(static () => new RoundStatus());
         var services = new MenuRoundServices();
-        RoundServices.Current = services;
+        host.Services.Set<IRoundServices>(services);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.InstallManagers(host);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.ReturnToHubAfterGames(services);
         if (LogicsManager.Instance == null)

@@ -110,7 +110,7 @@ public sealed class RoundDetailTests : RoundTestBase
     public void Game_over_opens_the_continue_offer_once_and_a_continue_restarts_the_round()
     {
         var services = new ContinueServices();
-        RoundServices.Current = services;
+        Host.Services.Set<IRoundServices>(services);
         StartClassic();
         Assert.True(RunUntil(Playing));
         Record.nZumboCrtLifesNum = 0;
@@ -133,7 +133,7 @@ public sealed class RoundDetailTests : RoundTestBase
     public void App_pauses_save_each_time_but_open_the_pause_screen_once()
     {
         var services = new ContinueServices();
-        RoundServices.Current = services;
+        Host.Services.Set<IRoundServices>(services);
         StartClassic();
         Assert.True(RunUntil(Playing));
         Host.SetApplicationPaused(true);

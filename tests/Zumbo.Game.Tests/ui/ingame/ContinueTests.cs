@@ -248,7 +248,7 @@ public class ContinueTests : RoundTestBase
     {
         m_economy.Terms = Terms(2, 10);
         var offline = new Offline();
-        RoundServices.Current = offline;
+        Host.Services.Set<IRoundServices>(offline);
         StartClassic();
         Assert.True(RunUntil(Playing, 1500));
         KillUntilGameOver();

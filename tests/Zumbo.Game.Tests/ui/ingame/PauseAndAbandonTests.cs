@@ -16,7 +16,7 @@ public class PauseAndAbandonTests : RoundTestBase
     {
         InGameSetup.Install(Host, _ => null);
         m_services = new Recording(m_steps);
-        RoundServices.Current = m_services;
+        Host.Services.Set<IRoundServices>(m_services);
         m_services.GameEnded = (_, _) =>
         {
             NoteLeftGame();

@@ -1,0 +1,66 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Gameplay.Round;
+
+/// <summary>
+/// What the round asks of the screens, the menu manager, audio, statistics, campaigns and the network. One per
+/// host, in its services: <see cref="RoundServices"/> answers as a game without those subsystems, the in-game
+/// screens register theirs (<c>MenuRoundServices</c>).
+/// </summary>
+public interface IRoundServices
+{
+    /// <summary>The connection test of the round end, death and continue paths.</summary>
+    bool IsConnectedToNetwork();
+
+    /// <summary>The menu manager opens the in-game screen once the new round root reports ready.</summary>
+    void SetShouldStartGameplay(EGameType gameType, int gameID);
+
+    EMenuScreenType CurrentScreen { get; }
+
+    /// <summary>The READY text of a round; without the in-game screens a READY that ends at once.</summary>
+    ITextReady CreateTextReady(LevelManager level);
+
+    ITextGameOver CreateTextGameOver(LevelManager level);
+
+    /// <summary>The in-game screen's new-game sequence: takes the hero's life and shows READY.</summary>
+    void OnStartNewGame(LevelManager level);
+
+    /// <summary>Whether the continue manager offers a continue for the game; none without it.</summary>
+    bool HasContinueOffer(EGameType gameType);
+
+    void OpenContinueOffer(EGameType gameType);
+
+    /// <summary>Opens the not-enough offer of a currency (out of lives).</summary>
+    void ShowNotEnough(ECurrencyID currency);
+
+    /// <summary>Campaign lives of story and adventure games.</summary>
+    int GetCampaignLives(EGameType gameType);
+
+    void DeductCampaignLife(EGameType gameType);
+
+    bool IsGoldenHeartActive();
+
+    void OnPauseScreen();
+
+    /// <summary>The game has ended; the menu manager opens the next screen.</summary>
+    void OnGameEnded(RoundStaticRMSData record, bool bWin);
+
+    /// <summary>The intermission between rounds; none without the intermission data.</summary>
+    Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type);
+
+    /// <summary>The hats data's score for a ghost caught by the parrot, a spell or a mine (0 without the hat).</summary>
+    int GetHatGhostScore(Zumbo.Game.Gameplay.Actors.EGhostState state);
+
+    /// <summary>The hats data's extra score for a stunned ghost (the thunder hat).</summary>
+    int GetScorePerGhostWithStunEffect();
+
+    /// <summary>Pellets charged into a hat just unlocked in a level (the hats data).</summary>
+    int GetNbOfPelletsAfterUnlock(Zumbo.Game.Persistence.EHatType hat);
+
+    /// <summary>Opens the hat popup for a hat just unlocked, on top of the round.</summary>
+    void OpenHatUnlockedPopup(Zumbo.Game.Persistence.EHatType hat);
+
+    /// <summary>The round's sound events; silent without a sound player.</summary>
+    IRoundSounds Sounds { get; }
+}
