@@ -37,6 +37,13 @@ public static class GameStart
         // The holder of the game's data also builds the event bus's name table: without it every named event
         // shares the empty name, and a lives or score refresh would reach the round as a swipe.
         new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
+
+        // The player's saved progress (identity, wallet, tutorials, statistics) and the economy's settings live on
+        // these two managers: without them in the scene nothing the player earns or is given is kept.
+        var keepers = new GameObject("PersistentManagers");
+        GameObject.DontDestroyOnLoad(keepers);
+        keepers.AddComponent<Zumbo.Game.Persistence.PlayerProgressManager>();
+        keepers.AddComponent<Zumbo.Game.Economy.EconomyManager>();
         var texts = ShippedTexts();
         InGameSetup.Install(host, texts);
         if (AdMaster.Instance == null)
