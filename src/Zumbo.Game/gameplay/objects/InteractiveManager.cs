@@ -140,6 +140,11 @@ public sealed class InteractiveManager : IInteractiveManager
 
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Trap), EInteractiveObjectType.Trap, () => new Trap()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Lightning_Trap), EInteractiveObjectType.Lightning_Trap, () => new LightningTrap()));
+        for (var t = EInteractiveObjectType.DROP_REWARD__DIAMOND; t <= EInteractiveObjectType.DROP_REWARD__INGAME_LIFE; t++)
+        {
+            list.Add(new InteractiveObjectAssoc(t.ToString(), t, () => new DropReward()));
+        }
+
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.CORVANTA_WALL_FIXED), EInteractiveObjectType.CORVANTA_WALL_FIXED, () => new Wall()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.CORVANTA_WALL_DESTROYED), EInteractiveObjectType.CORVANTA_WALL_DESTROYED, () => new Wall()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.Vezire_Ball), EInteractiveObjectType.Vezire_Ball, () => new VezireBall()));

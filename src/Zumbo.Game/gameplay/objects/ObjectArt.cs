@@ -191,6 +191,13 @@ public static class ObjectArt
         }
     });
 
+    /// <summary>A cut gem, the drop rewards' picture when the item brings none.</summary>
+    public static Sprite Gem() => Get("obj_gem", img =>
+    {
+        img.FillPolygon(new[] { new Vector2(64, 116), new Vector2(12, 50), new Vector2(36, 18), new Vector2(92, 18), new Vector2(116, 50) }, Color.FromHex("#35D0BA"));
+        img.FillPolygon(new[] { new Vector2(64, 116), new Vector2(40, 50), new Vector2(88, 50) }, Color.FromHex("#8FF0E0"));
+    });
+
     private static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;
