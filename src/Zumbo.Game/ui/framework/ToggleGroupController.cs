@@ -71,6 +71,14 @@ public sealed class ToggleGroupController : Behaviour
             return;
         }
 
+        if (tab.toggle is { IsOn: false } toggle && !Array.Exists(toggles, t => t.toggle?.IsOn == true))
+        {
+            // A tap on the chosen option keeps it chosen.
+            toggle.SetIsOnWithoutNotify(true);
+            Show(tab, true, fire: false);
+            return;
+        }
+
         Show(tab, tab.toggle?.IsOn == true, fire: true);
     }
 

@@ -52,16 +52,23 @@ public sealed record DailyBonusRewardInfo(int ContextType, int ContextId, int Re
 /// </summary>
 public sealed class DailyLoginBonus
 {
+    private readonly Func<IGameService?> m_service;
+    private readonly Func<ISdkStore?> m_store;
     private bool m_bClaiming;
+
+    /// <summary>The backend facade and the SDK's store (the app's, unless a test gives its own).</summary>
+    public DailyLoginBonus(Func<IGameService?>? service = null, Func<ISdkStore?>? store = null)
+    {
+        m_service = service ?? (() => API.Instance);
+        m_store = store ?? (() => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<ISdkStore>());
+    }
 
     public bool IsClaiming => m_bClaiming;
 
     public bool IsDone { get; private set; }
 
     /// <summary>The stored bonus, or none.</summary>
-    private static ISdkStore? Store => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<ISdkStore>();
-
-    public static DailyBonusRewardInfo? Stored() => DailyBonusRewardInfo.Parse(Store?.GetString(GameClient.DailyBonusKey));
+    public DailyBonusRewardInfo? Stored() => DailyBonusRewardInfo.Parse(m_store()?.GetString(GameClient.DailyBonusKey));
 
     /// <summary>Starts the claim; false when one already ran or runs, or the backend cannot be asked.</summary>
     public bool Claim(bool isBoosted, Action<bool>? done = null)
@@ -72,7 +79,7 @@ public sealed class DailyLoginBonus
         }
 
         var info = Stored();
-        var service = API.Instance;
+        var service = m_service();
         if (info == null || service == null)
         {
             EngineLog.Warning("daily bonus: nothing to claim or no backend");
@@ -83,7 +90,7 @@ public sealed class DailyLoginBonus
         int? lives = null;
         service.DailyLoginBonusReward(lives, isBoosted, response =>
         {
-            var ok = OnDailyLoginBonusRewardResponse(response);
+            var ok = OnDailyLoginBonusRewardResponse(response, m_store());
             m_bClaiming = false;
             IsDone = ok;
             done?.Invoke(ok);
@@ -92,7 +99,7 @@ public sealed class DailyLoginBonus
     }
 
     /// <summary>Applies a reply; true when it was a 200 that parsed and was applied (only then is the stored bonus removed).</summary>
-    public static bool OnDailyLoginBonusRewardResponse(ResponseObject? response)
+    public static bool OnDailyLoginBonusRewardResponse(ResponseObject? response, ISdkStore? store)
     {
         if (response == null || response.StatusCode != HttpStatusCode.OK)
         {
@@ -115,7 +122,7 @@ public sealed class DailyLoginBonus
         };
         if (applied)
         {
-            Store?.DeleteKey(GameClient.DailyBonusKey);
+            store?.DeleteKey(GameClient.DailyBonusKey);
         }
 
         return applied;

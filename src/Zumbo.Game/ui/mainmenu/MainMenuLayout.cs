@@ -196,12 +196,15 @@ public static class MainMenuLayout
             m_pPanelGray = gray,
         };
         welcome.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        // The classic hint lifts the classic card above the grey panel, so it sits over the header instead.
+        var topSlot = UiObject.Create("TutorialSlotTop", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 300));
+        topSlot.SetActive(false);
         var classic = new TutorialProperties
         {
             m_eType = ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME,
             m_nCount = 1,
             m_nPriority = 5,
-            m_pTemplateSlotObj = slot.Rect(),
+            m_pTemplateSlotObj = topSlot.Rect(),
             m_pPanelGray = gray,
         };
         classic.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());

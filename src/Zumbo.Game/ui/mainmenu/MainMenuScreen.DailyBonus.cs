@@ -8,10 +8,15 @@ public sealed partial class MainMenuScreen
 {
     public HalvoAdSuccessStatus m_eAdStatus;
     public bool m_bAdFinished;
-    private readonly DailyLoginBonus m_dailyBonus = new();
+    private DailyLoginBonus m_dailyBonus = new();
     private RewardedAdWatch? m_bonusVideo;
 
-    public DailyLoginBonus DailyBonus => m_dailyBonus;
+    /// <summary>The bonus claim (a test gives one with its own backend and store).</summary>
+    public DailyLoginBonus DailyBonus
+    {
+        get => m_dailyBonus;
+        set => m_dailyBonus = value;
+    }
 
     /// <summary>Shows the bonus popup when a bonus is stored (the daily gift of the rewards goes first when it exists).</summary>
     public void CheckForDailyReward()
@@ -22,7 +27,7 @@ public sealed partial class MainMenuScreen
             MenuPopups.OpenOver(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
         }
 
-        if (DailyLoginBonus.Stored() != null)
+        if (m_dailyBonus.Stored() != null)
         {
             ShowDailyLoginRewardPopup();
         }
@@ -33,7 +38,7 @@ public sealed partial class MainMenuScreen
 
     public void ShowDailyLoginRewardPopup()
     {
-        var info = DailyLoginBonus.Stored();
+        var info = m_dailyBonus.Stored();
         if (info == null)
         {
             return;

@@ -111,7 +111,9 @@ public static class SettingsLayout
         var height = 190f;
         var row = UiObject.Create(name, root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y - 30), new Vector2(0, height));
         UiKit.Text(row.Transform, "Label", label, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.62f), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft).RectTransform.OffsetMin = new Vector2(Left, 0);
+        // One choice at a time, but the group never switches a choice on by itself: that would store it.
         var group = row.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
         var controller = row.AddComponent<ToggleGroupController>();
         var tabs = new List<ToggleGroupController.ToggleTab>();
         var width = (ZumboTheme.CanvasWidth - (2 * Left) - (2 * ZumboTheme.Space2)) / choices.Length;

@@ -1,0 +1,95 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>The daily login bonus: claimed once, kept until a good reply was applied, the reply's value a total.</summary>
+public class DailyBonusTests : HubTestBase
+{
+    private const string StoredTokens = "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":1,\"v\":40}}";
+    private const string TokensReply = "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":1,\"v\":40},\"v\":140,\"u\":false}";
+
+    private readonly FakeGameService m_api = new();
+    private readonly MemorySdkStore m_store = new();
+
+    public DailyBonusTests()
+    {
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
+        PlayerProgressManager.LoadRMS(true);
+        m_store.SetString(GameClient.DailyBonusKey, StoredTokens);
+    }
+
+    private DailyLoginBonus Bonus() => new(() => m_api, () => m_store);
+
+    public static TheoryData<int, string?, bool, int> Replies() => new()
+    {
+        { 0, null, false, -1 },
+        { 500, "{\"e\":\"down\"}", false, -1 },
+        { 200, "[1,2]", false, -1 },
+        { 200, "{\"c\":{\"t\":1},\"r\":{\"t\":2,\"i\":1,\"v\":9},\"v\":9}", false, -1 },
+        { 200, TokensReply, true, 140 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public void The_stored_bonus_is_removed_only_after_a_good_reply_was_applied(int status, string? body, bool applied, int tokens)
+    {
+        var before = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+        var bonus = Bonus();
+        Assert.True(bonus.Claim(false));
+        m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), status == 0 ? null : FakeGameService.Reply(status, body));
+        Assert.Equal(applied, bonus.IsDone);
+        Assert.Equal(!applied, m_store.GetString(GameClient.DailyBonusKey) != null);
+        Assert.Equal(tokens < 0 ? before : tokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    public static TheoryData<HalvoAdSuccessStatus, bool?> Videos() => new()
+    {
+        { HalvoAdSuccessStatus.SUCCESS, true },
+        { HalvoAdSuccessStatus.SKIPPED, false },
+        { HalvoAdSuccessStatus.FAILED, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Videos))]
+    public void A_video_result_claims_once_and_a_late_result_or_second_tap_claims_nothing(HalvoAdSuccessStatus video, bool? boosted)
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.DailyBonus = Bonus();
+        Hub.m_eAdStatus = video;
+        Hub.AdFinished();
+        Hub.OnRewardBoostNoClicked();
+        var claims = m_api.Calls.Where(c => c.Name == nameof(FakeGameService.DailyLoginBonusReward)).ToList();
+        if (boosted == null)
+        {
+            // A failed video offers a retry or the plain claim; the plain claim is the one request.
+            Assert.Single(claims);
+            Assert.Equal(false, claims[0].Args[1]);
+            return;
+        }
+
+        Assert.Single(claims);
+        Assert.Equal(boosted, claims[0].Args[1]);
+        m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, TokensReply));
+        Hub.m_eAdStatus = HalvoAdSuccessStatus.SUCCESS;
+        Hub.AdFinished();
+        Hub.OnRewardBoostNoClicked();
+        Assert.Empty(m_api.Calls);
+    }
+
+    [Fact]
+    public void A_failed_claim_can_be_tried_again_and_the_bonus_is_offered_at_the_next_arrival()
+    {
+        var bonus = Bonus();
+        Assert.True(bonus.Claim(false));
+        Assert.False(bonus.Claim(false));
+        m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(503, "{}"));
+        Assert.NotNull(Bonus().Stored());
+        Assert.True(bonus.Claim(true));
+    }
+}

@@ -1,0 +1,174 @@
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>Settings through a restart, a change of language, the arrival popups' order and the rating prompt's rules.</summary>
+public class HubScreensTests : HubTestBase
+{
+    private SettingsMenu OpenSettings()
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SETTINGS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SETTINGS && Quiet(), 600));
+        Frames(30);
+        return Menu.GetScreen<SettingsMenu>(EMenuScreenType.MENU_SETTINGS)!;
+    }
+
+    [Fact]
+    public void Settings_changed_on_the_screen_are_shown_again_after_a_restart()
+    {
+        var settings = OpenSettings();
+        Assert.Equal(SwitchHandler.ButtonState.ON, settings.musicToggle!.buttonState);
+        settings.musicToggle.OnButtonClick();
+        settings.notificationToggle!.OnButtonClick();
+        settings.OnInputControlsOption(1);
+        settings.OnSensitivityOption(2);
+        Frames(60);
+        Assert.True(PlayerSettingsManager.m_bBackgroundMusicIsOff);
+        PlayerSettingsManager.SaveRMS();
+
+        Restart();
+        Zumbo.Game.Foundation.HeadlessGame.Compose(Host);
+        InGameSetup.Install(Host, _ => null);
+        settings = OpenSettings();
+        Assert.Equal(SwitchHandler.ButtonState.OFF, settings.musicToggle!.buttonState);
+        Assert.Equal(SwitchHandler.ButtonState.OFF, settings.notificationToggle!.buttonState);
+        Assert.Equal(1, settings.inputToggle!.SelectedIndex);
+
+        // With tap controls the sensitivity is not stored.
+        Assert.Equal(1, PlayerSettingsManager.m_iSwipeSensitivity);
+    }
+
+    [Fact]
+    public void Leaving_settings_by_any_way_applies_a_changed_ads_consent_once()
+    {
+        var settings = OpenSettings();
+        settings.isPersonalisedAdsButtonPressed = true;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_HELP, false, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600));
+        Assert.False(settings.isPersonalisedAdsButtonPressed);
+    }
+
+    [Fact]
+    public void A_change_of_language_reloads_the_texts_and_makes_the_screens_again()
+    {
+        var texts = GlobalTextsManager.Instance!;
+        texts.AssetSource = name => name == "TextsData_FR" ? new Dictionary<string, string> { ["SETTINGS_TITLE"] = "Réglages" } : new Dictionary<string, string> { ["SETTINGS_TITLE"] = "Settings" };
+        texts.LoadLanguage(EAppSuportedLanguage.EN);
+        SkipFirstTimeHints();
+        OpenHub();
+        var before = Hub;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_LOCALIZATION && Quiet(), 600));
+        var languages = Menu.GetScreen<LocalizationPopupMenu>(EMenuScreenType.MENU_SCREEN_LOCALIZATION)!;
+        Assert.Equal(7, languages.m_arrOptionButtons.Count);
+        languages.m_arrOptionButtons[1].OnSelect();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_GENERIC && Quiet(), 600));
+        languages.OnSelectBtnClicked();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
+        Assert.Equal(EAppSuportedLanguage.FR, AppInfo.GetCurrentLanguageID());
+        Assert.Equal("Réglages", GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_TITLE));
+        Assert.NotSame(before, Hub);
+    }
+
+    [Fact]
+    public void Confirming_the_language_in_use_only_closes_the_screen()
+    {
+        AppInfo.ChangeCurrentLanguage(EAppSuportedLanguage.EN);
+        SkipFirstTimeHints();
+        OpenHub();
+        var hub = Hub;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_LOCALIZATION && Quiet(), 600));
+        var languages = Menu.GetScreen<LocalizationPopupMenu>(EMenuScreenType.MENU_SCREEN_LOCALIZATION)!;
+        LocalizationPopupMenu.m_eNewLanguage = EAppSuportedLanguage.EN;
+        languages.OnSelectBtnClicked();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
+        Assert.Same(hub, Hub);
+    }
+
+    public static TheoryData<string, bool, bool, bool, EMenuScreenType> Arrivals() => new()
+    {
+        // case, first session (welcome hint due), what's-new due, survey due, the popup that shows first
+        { "a first session: the welcome hint holds every popup", true, true, true, EMenuScreenType.MENU_SCREEN_MAIN },
+        { "a returning player with nothing due", false, false, false, EMenuScreenType.MENU_SCREEN_MAIN },
+        { "what's-new due", false, true, false, EMenuScreenType.MENU_POPUP_WHATS_NEW },
+        { "survey due", false, false, true, EMenuScreenType.MENU_SURVEY_POPUP },
+        { "both due: one at a time, the quiet hub each waits for", false, true, true, EMenuScreenType.MENU_POPUP_WHATS_NEW },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void The_arrival_popups_wait_for_a_quiet_hub_and_come_one_at_a_time(string name, bool firstSession, bool whatsNew, bool survey, EMenuScreenType first)
+    {
+        _ = name;
+        Story.Stage = 6;
+        PlayerProgressManager.LoadRMS(true);
+        if (!firstSession)
+        {
+            SkipFirstTimeHints();
+        }
+
+        Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { NewLevelsAddedVersion = whatsNew ? 1u : 0u };
+        PlayerProgressManager.bForceShowSurveyPopup = survey;
+        OpenHub();
+        Hub.OpenClassicMode();
+        Frames(200);
+        var top = Menu.GetCurrentScreenType();
+        Assert.Equal(first, top);
+        var popups = Menu.ScreensStack.Count(t => t is EMenuScreenType.MENU_POPUP_WHATS_NEW or EMenuScreenType.MENU_SURVEY_POPUP);
+        Assert.True(popups <= 1, "two arrival popups at once");
+        if (firstSession)
+        {
+            Assert.True(TutorialManager.Instance!.IsTutorialActive());
+            Assert.False(Hub.m_bAllowPopups);
+        }
+    }
+
+    [Fact]
+    public void The_star_animation_flag_lapses_so_it_cannot_hold_the_hub_for_good()
+    {
+        MainMenuScreen.CanshowStarAnimation = true;
+        Assert.True(MainMenuScreen.CanshowStarAnimation);
+        Host.RunFrames((int)(MainMenuScreen.StarAnimationMaxSeconds * 60) + 30, 1 / 60.0);
+        Assert.False(MainMenuScreen.CanshowStarAnimation);
+    }
+
+    public static TheoryData<string, int, int, int, bool, int, int, string?> RateCases() => new()
+    {
+        // case, times shown, days since last, days since install, stage 10108 won, wins this run, max displays, reason
+        { "fresh install, stage not won", 0, 0, 5, false, 9, 3, "RATE_ME err wins cond not met " },
+        { "fresh install, stage won, installed today", 0, 0, 0, true, 0, 3, "RATE_ME err dsi cond not met " },
+        { "fresh install, stage won, a day in", 0, 0, 1, true, 0, 3, null },
+        { "shown before, three days ago", 1, 3, 9, true, 5, 3, "RATE_ME err days cond not met " },
+        { "shown before, four days ago, two wins", 1, 4, 9, true, 2, 3, "RATE_ME err wins cond not met " },
+        { "shown before, four days ago, three wins", 1, 4, 9, true, 3, 3, null },
+        { "shown the most times", 3, 30, 9, true, 9, 3, "RATE_ME err shown max times " },
+    };
+
+    [Theory]
+    [MemberData(nameof(RateCases))]
+    public void The_rating_prompt_is_due_by_its_rules(string name, int shown, int daysSinceShown, int daysSinceInstall, bool stageWon, int wins, int maxDisplays, string? reason)
+    {
+        _ = name;
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_pPlayerInfoRMSData.daysSinceInstall = daysSinceInstall;
+        if (stageWon)
+        {
+            Story.Won.Add(10108);
+        }
+
+        Zumbo.Game.Gameplay.Round.LevelManager.gameWinsInSession = wins;
+        var data = RateMeManager.m_pRateMeData!;
+        data.m_pRateMeSettings.maxDisplays = maxDisplays;
+        data.m_nShownTimes = shown;
+        data.m_nLastShownTimestamp = shown > 0 ? TimeManager.EpochTime - (daysSinceShown * 86400L) : 0;
+        Assert.Equal(reason, RateMeManager.Instance.WhyNot());
+        RateMeManager.Instance.SetIsAppRated();
+        Assert.Equal("RATE_ME err rated true ", RateMeManager.Instance.WhyNot());
+    }
+}
