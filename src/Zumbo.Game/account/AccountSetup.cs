@@ -12,6 +12,7 @@ public static class AccountSetup
     public static void RegisterServices(ServiceRegistry services)
     {
         services.GetOrAdd<Backend.Requests.ILoginSinks>(() => new AccountLoginSinks());
+        services.GetOrAdd<UI.MainMenu.IPersonalData>(() => new AccountPersonalData());
         services.GetOrAdd<IAdAudience>(() => new LegalAdAudience());
         services.GetOrAdd<IAnalyticsConsent>(() => new LegalAnalyticsConsent());
     }

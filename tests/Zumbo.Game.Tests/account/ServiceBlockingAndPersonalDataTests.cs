@@ -89,6 +89,17 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
         Assert.Equal(shown, PersonalDataRequests.PatchName(received, "Kid"));
 
     [Fact]
+    public void TheSettingsLinksAreTheLegalRecordsOnceAReplyBroughtThem()
+    {
+        var personal = Host.Services.Get<Zumbo.Game.UI.MainMenu.IPersonalData>();
+        Assert.IsType<AccountPersonalData>(personal);
+        var shipped = personal!.EulaLink;
+        LegalManager.Instance.RefreshLegalData(new Zumbo.Game.Backend.Requests.LegalData { eula = "https://legal.example/terms-v2" });
+        Assert.Equal("https://legal.example/terms-v2", personal.EulaLink);
+        Assert.NotEqual(shipped, personal.EulaLink);
+    }
+
+    [Fact]
     public void TheAvatarFileIsNamedByADigestOfTheId()
     {
         var path = qvSocialManager.AvatarPath("../../etc/passwd");
