@@ -335,14 +335,9 @@ internal static class WidgetGalleryPages
         header.Init(new ButtonDropDownProperties { m_sLabel = TextKeys.CONTINUE_TITLE_POPUP, m_pPanelDrop = drop.Rect() });
         Caption(page, "Tap the header: its arrow turns and the panel opens below it.", -270);
 
-        if (host.Services.Get<IMenuBadges>() is MenuBadgesStandIn badges)
-        {
-            badges.Shown.Add(BadgeType.SHOP_OFFER);
-            badges.Shown.Add(BadgeType.SHOP_FREE_AD);
-        }
-
-        BadgeButton(page, "Square", new Vector2(-250, -620), new Vector2(200, 200), BadgeType.SHOP_OFFER, true);
-        BadgeButton(page, "Wide", new Vector2(200, -620), new Vector2(420, 200), BadgeType.SHOP_FREE_AD, false);
+        // The exit badges are always drawn, whatever the badges' state.
+        BadgeButton(page, "Square", new Vector2(-250, -620), new Vector2(200, 200), BadgeType.EXIT_APP, true);
+        BadgeButton(page, "Wide", new Vector2(200, -620), new Vector2(420, 200), BadgeType.EXIT_APP_DISPLAY_AD, false);
         Caption(page, "Badges: centred on a square button's corner, inside a wide one's.", -860);
 
         if (host.Services.Get<IStoryWallet>() is StoryWalletStandIn wallet)
