@@ -5,7 +5,9 @@ namespace Zumbo.Game.Tests.Bundles;
 
 public class TuningContentCheckTests
 {
-    private static string ShippedTuning(string file)
+    private static string ShippedTuning(string file) => Shipped("GAME", "tuning", file);
+
+    private static string Shipped(string group, string bundle, string file)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
@@ -13,7 +15,7 @@ public class TuningContentCheckTests
             dir = dir.Parent;
         }
 
-        return File.ReadAllText(Path.Combine(dir!.FullName, "content", "GAME", "tuning", file));
+        return File.ReadAllText(Path.Combine(dir!.FullName, "content", group, bundle, file));
     }
 
     // Each case spoils one value of a shipped record; the pack must fail naming the file and the field.
@@ -53,5 +55,40 @@ public class TuningContentCheckTests
         world.AddContent("GAME", "tuning", Path.GetFileNameWithoutExtension(file), ShippedTuning(file), type);
 
         world.PackShipped();
+    }
+
+    // The other authored records: one spoiled value each, in the shipped file's own group and bundle.
+    public static TheoryData<string, string, string, string, Action<JsonNode>, string> SpoiledOthers => new()
+    {
+        { "GAME", "tuning", "continue_terms.json", "ContinueTermsData", n => n.AsObject().Remove("bundles"), "bundles: required field is missing" },
+        { "GAME", "tuning", "continue_terms.json", "ContinueTermsData", n => n["settings"]![0]!["prices"]![1]!["amount"] = -20, "settings[0].prices[1].amount: an amount, price or count must not be negative" },
+        { "MANDATORY", "mandatory_texts", "texts_en.json", "TextTable", n => n["READY"] = 7, "READY: a text must be a string" },
+        { "GHOSTS", "ghosts_default", "ghosts_default.json", "ProceduralArt", n => n.AsObject().Remove("generator"), "generator: required field is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledOthers))]
+    public void A_spoiled_authored_record_fails_the_pack_naming_file_and_field(string group, string bundle, string file, string type, Action<JsonNode> spoil, string expected)
+    {
+        using var world = new BundleTestWorld();
+        var record = JsonNode.Parse(Shipped(group, bundle, file))!;
+        spoil(record);
+        world.AddContent(group, bundle, Path.GetFileNameWithoutExtension(file), record.ToJsonString(), type);
+
+        var ex = Assert.Throws<PackException>(() => world.PackShipped());
+
+        Assert.Contains(file, ex.Message);
+        Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), ex.Message);
+    }
+
+    [Fact]
+    public void A_text_key_given_twice_fails_the_pack()
+    {
+        using var world = new BundleTestWorld();
+        world.AddContent("MANDATORY", "mandatory_texts", "texts_en", "{ \"READY\": \"Ready\", \"GO\": \"Go\", \"READY\": \"Ready!\" }");
+
+        var ex = Assert.Throws<PackException>(() => world.PackShipped());
+
+        Assert.Contains("READY: the key is given twice", ex.Message);
     }
 }

@@ -18,7 +18,7 @@ public interface IContentConverter
 public sealed class ContentConverterRegistry
 {
     private readonly Dictionary<string, IContentConverter> m_converters = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TuningRecordCheck> m_checks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IContentCheck> m_checks = new(StringComparer.Ordinal);
 
     public ContentConverterRegistry()
     {
@@ -30,6 +30,11 @@ public sealed class ContentConverterRegistry
         Register(new TuningRecordCheck(
             typeof(Zumbo.Game.Gameplay.Round.GameMazeData),
             "m_szName", "m_arrGameProgressInfoDatas", "m_eSpeedDifficulty", "m_pProgressInfoData"));
+        Register(new TuningRecordCheck(typeof(Zumbo.Game.UI.InGame.ContinueTermsData), "settings", "bundles", "prices", "items"));
+        Register(new TuningRecordCheck(typeof(Zumbo.Game.UI.Framework.AnnouncementData), "m_pIconUsedForCustomAnnouncement", "generator"));
+        Register(new TuningRecordCheck(typeof(ProceduralArt), "generator"));
+        Register(new TuningRecordCheck(typeof(Zumbo.Game.Gameplay.Round.LocalMazeDataEditor), "MazeData", "MazeID", "Name", "MazeResourceID"));
+        Register(new TextTableCheck());
     }
 
     public void Register(IContentConverter converter) => m_converters[converter.Name] = converter;
@@ -37,9 +42,9 @@ public sealed class ContentConverterRegistry
     public IContentConverter? Find(string name) => m_converters.GetValueOrDefault(name);
 
     /// <summary>Adds the check every asset of the check's type must pass.</summary>
-    public void Register(TuningRecordCheck check) => m_checks[check.AssetType] = check;
+    public void Register(IContentCheck check) => m_checks[check.AssetType] = check;
 
-    public TuningRecordCheck? FindCheck(string assetType) => m_checks.GetValueOrDefault(assetType);
+    public IContentCheck? FindCheck(string assetType) => m_checks.GetValueOrDefault(assetType);
 
     public IReadOnlyCollection<string> Names => m_converters.Keys;
 }

@@ -6,11 +6,13 @@ namespace Zumbo.Game.Bundles.Packing;
 /// <summary>
 /// Checks an authored tuning record against the type it is read as: the named required fields are present, a
 /// speed is above zero, a time, timer, delay, duration or cooldown is not negative, and an enum field holds a
-/// known name. Each problem names the field's path ("m_arrList[2].m_fSpeed").
+/// known name, and an amount, price, cost or count is not negative. Fields and settable properties are both read.
+/// Each problem names the field's path ("m_arrList[2].m_fSpeed").
 /// </summary>
-public sealed class TuningRecordCheck
+public sealed class TuningRecordCheck : IContentCheck
 {
     private static readonly string[] s_timeWords = ["Time", "Timer", "Delay", "Duration", "Cooldown"];
+    private static readonly string[] s_countWords = ["amount", "price", "cost", "count", "noof"];
 
     private readonly Type m_type;
     private readonly HashSet<string> m_required;
@@ -39,12 +41,12 @@ public sealed class TuningRecordCheck
             return;
         }
 
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var (name, memberType) in Members(type))
         {
-            var fieldPath = path.Length == 0 ? field.Name : path + "." + field.Name;
-            if (!element.TryGetProperty(field.Name, out var value))
+            var fieldPath = path.Length == 0 ? name : path + "." + name;
+            if (!element.TryGetProperty(name, out var value))
             {
-                if (m_required.Contains(field.Name))
+                if (m_required.Contains(name))
                 {
                     problems.Add($"{fieldPath}: required field is missing");
                 }
@@ -52,7 +54,31 @@ public sealed class TuningRecordCheck
                 continue;
             }
 
-            CheckValue(value, field.FieldType, field.Name, fieldPath, problems);
+            if (value.ValueKind == JsonValueKind.Null && m_required.Contains(name))
+            {
+                problems.Add($"{fieldPath}: required field is null");
+                continue;
+            }
+
+            CheckValue(value, memberType, name, fieldPath, problems);
+        }
+    }
+
+    // The public fields and settable properties a record is read into (those marked as not read are left out).
+    private static IEnumerable<(string Name, Type Type)> Members(Type type)
+    {
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            yield return (field.Name, field.FieldType);
+        }
+
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.CanWrite && property.GetIndexParameters().Length == 0
+                && property.GetCustomAttribute<System.Text.Json.Serialization.JsonIgnoreAttribute>() == null)
+            {
+                yield return (property.Name, property.PropertyType);
+            }
         }
     }
 
@@ -100,6 +126,10 @@ public sealed class TuningRecordCheck
         else if (s_timeWords.Any(w => name.Contains(w, StringComparison.Ordinal)) && number < 0)
         {
             problems.Add($"{path}: a time must not be negative, not {number}");
+        }
+        else if (s_countWords.Any(w => name.Contains(w, StringComparison.OrdinalIgnoreCase)) && number < 0)
+        {
+            problems.Add($"{path}: an amount, price or count must not be negative, not {number}");
         }
     }
 
