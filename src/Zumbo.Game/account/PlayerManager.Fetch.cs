@@ -136,7 +136,7 @@ public sealed partial class PlayerManager
             Note("configuration", response);
             ServerApiAppSettings.OnResponse(response);
         });
-        service.FetchboostRewardConfig(_ => { });
+        service.FetchboostRewardConfig(Zumbo.Game.Backend.Sdk.ServerAPI.BoostRewardsConfig.OnResponse);
         service.GetCurrencies(_ => { });
     }
 

@@ -28,7 +28,9 @@ public static class RewardArt
         _ => null,
     };
 
-    public static Sprite Ticket() => Get("reward_ticket", img =>
+    public static Sprite Ticket() => Get("reward_ticket", DrawTicket);
+
+    private static void DrawTicket(RgbaImage img)
     {
         var c = RewardLooks.Current.TicketColor;
         img.FillRoundedRect(24, 72, 208, 120, 18, Shade(c, 0.35f));
@@ -37,11 +39,15 @@ public static class RewardArt
         {
             img.FillRect(170, y, 6, 10, Shade(c, 0.4f));
         }
-    });
+    }
 
-    public static Sprite PowerUp() => Get("reward_powerup", img => Star(img, new Vector2(128, 128), 108, 46, ZumboTheme.Accent2));
+    public static Sprite PowerUp() => Get("reward_powerup", DrawPowerUp);
 
-    public static Sprite Card() => Get("reward_card", img =>
+    private static void DrawPowerUp(RgbaImage img) => Star(img, new Vector2(128, 128), 108, 46, ZumboTheme.Accent2);
+
+    public static Sprite Card() => Get("reward_card", DrawCard);
+
+    private static void DrawCard(RgbaImage img)
     {
         img.FillRoundedRect(52, 28, 152, 208, 16, Shade(ZumboTheme.PanelEdge, 0.4f));
         img.FillRoundedRect(52, 20, 152, 208, 16, Lit(ZumboTheme.PanelEdge));
@@ -49,17 +55,21 @@ public static class RewardArt
         Star(img, new Vector2(128, 96), 44, 20, ZumboTheme.Warn);
         img.FillRect(72, 172, 112, 12, ZumboTheme.Text);
         img.FillRect(72, 196, 80, 10, ZumboTheme.TextDim);
-    });
+    }
 
-    public static Sprite Skin() => Get("reward_skin", img =>
+    public static Sprite Skin() => Get("reward_skin", DrawSkin);
+
+    private static void DrawSkin(RgbaImage img)
     {
         var c = ZumboTheme.Accent;
         Span<Vector2> shirt = [new(60, 60), new(100, 40), new(156, 40), new(196, 60), new(232, 108), new(196, 130), new(188, 112), new(188, 222), new(68, 222), new(68, 112), new(60, 130), new(24, 108)];
         img.FillPolygon(shirt, Lit(c));
         img.FillArc(128, 40, 0, 30, 0, 180, ZumboTheme.Night);
-    });
+    }
 
-    public static Sprite NoAds() => Get("reward_no_ads", img =>
+    public static Sprite NoAds() => Get("reward_no_ads", DrawNoAds);
+
+    private static void DrawNoAds(RgbaImage img)
     {
         img.FillCircle(128, 136, 104, Shade(ZumboTheme.Bad, 0.35f));
         img.FillCircle(128, 128, 104, ZumboTheme.Text);
@@ -67,21 +77,46 @@ public static class RewardArt
         img.FillRoundedRect(78, 108, 100, 40, 8, ZumboTheme.Accent2);
         img.DrawCircle(128, 128, 92, 18, ZumboTheme.Bad);
         img.DrawLine(new Vector2(64, 64), new Vector2(192, 192), 18, ZumboTheme.Bad);
-    });
+    }
 
-    /// <summary>The icon of a kind of redeem reward.</summary>
-    public static Sprite? RedeemKind(string kind) => kind switch
+    private static void DrawCoin(RgbaImage img)
     {
-        "TOKEN" => UiArt.Coin(),
-        "TICKET" => Ticket(),
-        "LIVE" => Currency((int)ECurrencyID.STORY_LIVES),
-        "CARD" => Card(),
-        "POWERUP" => PowerUp(),
-        "NO_ADS" => NoAds(),
-        "TRAIL" or "ZUMBO_SKIN" or "GHOST_SKIN" or "JOYSTICK_SKIN" or "DOTS_SKIN" => Skin(),
-        "NONE" => Get("reward_none", img => Star(img, new Vector2(128, 128), 96, 40, ZumboTheme.TextDim)),
-        _ => null,
-    };
+        img.FillCircle(128, 128, 120, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.35f));
+        img.FillCircle(128, 128, 100, Paint.Radial(new Vector2(96, 88), 140, Color.Lerp(ZumboTheme.Warn, Color.White, 0.4f), ZumboTheme.Warn));
+        img.FillCircle(128, 128, 52, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.2f));
+    }
+
+    /// <summary>The picture of a kind of redeem reward: its icon on a badge of the kind's colour (none for an unknown kind).</summary>
+    public static Sprite? RedeemKind(string kind)
+    {
+        Action<RgbaImage>? glyph = kind switch
+        {
+            "TOKEN" => DrawCoin,
+            "TICKET" => DrawTicket,
+            "LIVE" => img => Heart(img, ZumboTheme.Bad),
+            "CARD" => DrawCard,
+            "POWERUP" => DrawPowerUp,
+            "NO_ADS" => DrawNoAds,
+            "TRAIL" or "ZUMBO_SKIN" or "GHOST_SKIN" or "JOYSTICK_SKIN" or "DOTS_SKIN" => DrawSkin,
+            "NONE" => img => Star(img, new Vector2(128, 128), 96, 40, ZumboTheme.Text),
+            _ => null,
+        };
+        if (glyph == null)
+        {
+            return null;
+        }
+
+        return Get("redeem_" + kind, img =>
+        {
+            var c = RewardLooks.Current.RedeemKindColor(kind);
+            img.FillCircle(128, 136, 124, Shade(c, 0.45f));
+            img.FillCircle(128, 128, 124, Paint.Radial(new Vector2(96, 92), 170, Lit(c), c));
+            img.FillCircle(128, 128, 104, Shade(c, 0.3f));
+            var inner = new RgbaImage(Size, Size);
+            glyph(inner);
+            img.DrawImage(inner.Downscale2x(), 64, 64);
+        });
+    }
 
     /// <summary>A part of a safe's look: "base", "door_closed", "door_opened", "contour" or "glow".</summary>
     public static Sprite SafePart(SafeLook look, string part) => Get($"safe_{look.Set}_{look.Type}_{part}", img =>

@@ -26,6 +26,9 @@ public sealed class RewardLooksData
     public string giftRibbon { get; set; } = string.Empty;
     public string ticket { get; set; } = string.Empty;
     public List<string> medals { get; set; } = new();
+
+    /// <summary>The badge colour of each kind of redeem reward, by kind name.</summary>
+    public Dictionary<string, string> redeemKinds { get; set; } = new();
 }
 
 /// <summary>
@@ -52,7 +55,34 @@ public sealed class RewardLooks
 
     public List<Color> Medals { get; } = new();
 
-    public static RewardLooks Current => EngineHost.Current.State<RewardLooksState>().Looks ??= FromData(BuiltIn());
+    public Dictionary<string, Color> RedeemKinds { get; } = new(StringComparer.Ordinal);
+
+    public Color RedeemKindColor(string kind) => RedeemKinds.TryGetValue(kind, out var c) ? c : Color.FromHex("9AA3D9");
+
+    public const string ShippedPath = "tuning/reward_looks.json";
+
+    public static RewardLooks Current => EngineHost.Current.State<RewardLooksState>().Looks ??= FromData(ReadShipped() ?? BuiltIn());
+
+    /// <summary>The shipped looks; none (logged) when the file is missing or not valid.</summary>
+    private static RewardLooksData? ReadShipped()
+    {
+        var text = Zumbo.Game.Gameplay.Round.GameContentFiles.ReadText(ShippedPath);
+        if (text == null)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Warning($"no shipped reward looks ({ShippedPath}); the built-in colours are used");
+            return null;
+        }
+
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<RewardLooksData>(text);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error($"{ShippedPath} is not valid: {e.Message}; the built-in colours are used");
+            return null;
+        }
+    }
 
     /// <summary>Bronze (11), silver (12), gold (13); the completion medal (and any other) takes the last colour.</summary>
     public Color MedalColor(int medal) => Medals.Count == 0 ? Color.White : Medals[Math.Clamp(medal is >= 11 and <= 13 ? medal - 11 : 3, 0, Medals.Count - 1)];
@@ -68,6 +98,11 @@ public sealed class RewardLooks
         looks.GiftRibbon = Parse(data.giftRibbon, looks.GiftRibbon);
         looks.TicketColor = Parse(data.ticket, looks.TicketColor);
         looks.Medals.AddRange(data.medals.Select(m => Parse(m, Color.White)));
+        foreach (var (kind, colour) in data.redeemKinds ?? [])
+        {
+            looks.RedeemKinds[kind] = Parse(colour, GrayColor);
+        }
+
         return looks;
     }
 
@@ -118,6 +153,21 @@ public sealed class RewardLooks
         giftRibbon = "FFC94A",
         ticket = "35D0BA",
         medals = ["C97A3A", "C9D1E0", "FFC94A", "6BE36B"],
+        redeemKinds = new()
+        {
+            ["TOKEN"] = "FFC94A",
+            ["TICKET"] = "35D0BA",
+            ["LIVE"] = "FF4D6A",
+            ["CARD"] = "3B44A0",
+            ["POWERUP"] = "35D0BA",
+            ["TRAIL"] = "FF8A3D",
+            ["NO_ADS"] = "FF4D6A",
+            ["ZUMBO_SKIN"] = "FF8A3D",
+            ["GHOST_SKIN"] = "FF8A3D",
+            ["JOYSTICK_SKIN"] = "FF8A3D",
+            ["DOTS_SKIN"] = "FF8A3D",
+            ["NONE"] = "9AA3D9",
+        },
     };
 
     private static SafeLookRow Row(string type, string body, string door, string trim, string glow, string contour) =>

@@ -104,4 +104,18 @@ public sealed class SafeTests : PersistenceTestBase
         m_safe.SetSaga();
         Assert.True(m_safe.m_pUnlockConditionsPanel!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Both_safe_sets_come_from_the_looks_and_a_row_of_an_unknown_kind_is_left_out_with_an_error()
+    {
+        var looks = RewardLooks.FromData(RewardLooks.BuiltIn());
+        Assert.Contains(looks.Safes, l => l.Type == ESafeType.GIGANTIC);
+        Assert.Contains(looks.EventSafes, l => l.Type == ESafeType.LEGENDRY);
+        Assert.Equal(12, looks.RedeemKinds.Count);
+        var data = RewardLooks.BuiltIn();
+        data.safes.Add(new SafeLookRow { type = "HUGE", body = "FFFFFF" });
+        Assert.Equal(looks.Safes.Count, RewardLooks.FromData(data).Safes.Count);
+        Assert.True(Logged(EngineLogLevel.Error, "'HUGE'"));
+        Assert.All(Enum.GetNames<Zumbo.Game.Economy.Rewards.Codes.RedeemRewardItemType>(), k => Assert.NotNull(RewardArt.RedeemKind(k)));
+    }
 }
