@@ -33,8 +33,8 @@ public sealed partial class MainMenuScreen
         }
     }
 
-    /// <summary>Whether the daily gift is due today (the rewards decide once their gift exists).</summary>
-    private static bool DailyGiftDue() => false;
+    /// <summary>Whether the daily gift may be due today: the gift asks the server and closes unseen when it is not.</summary>
+    private static bool DailyGiftDue() => Zumbo.Game.Economy.Rewards.Daily.DailyGiftPopup.CanAskForToday();
 
     public void ShowDailyLoginRewardPopup()
     {

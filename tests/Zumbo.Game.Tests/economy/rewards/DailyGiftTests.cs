@@ -182,11 +182,14 @@ public sealed class DailyGiftTests : RewardsTestBase
     {
         var events = new RewardEventsManager();
         Host.Services.Set<IBoostClaimSources>(events);
+        Assert.True(DailyGiftPopup.CanAskForToday());
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, true, false);
         Frames();
+        Assert.All(Popup.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         Api.Answer("FetchDailyRewardsConfig", FakeGameService.Reply(200, """{"s":86400,"v":[10,20,30]}"""));
         Api.Answer("FetchDailyRewards", FakeGameService.Reply(200, """{"i":55,"t":2,"d":{"s":1,"c":false}}"""));
         Frames();
+        Assert.All(Popup.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
         Assert.Equal(EDailyGiftUIItemType.CURRENT, Popup.m_arrDailyGiftElems[1].UIItemType);
         Assert.Same(events.GetPlayerEventByPlayerEventId(55), Popup.m_PlayerEvent);
         Popup.OnNoButtonPressed();

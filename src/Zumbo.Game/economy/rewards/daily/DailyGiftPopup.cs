@@ -174,6 +174,8 @@ public sealed class DailyGiftPopup : MenuScreen
     {
         base.OnDisable();
 
+        SetContentShown(true);
+
         // The next opening shows the gift of its own day: the server's answer of that moment. A video still
         // playing for this showing is forgotten: its answer claims nothing.
         m_PlayerEvent = null;
@@ -186,7 +188,14 @@ public sealed class DailyGiftPopup : MenuScreen
         }
     }
 
-    /// <summary>Opened by its screen id alone: today's gift comes from the server, or the popup closes.</summary>
+    /// <summary>Whether the server can be asked for today's gift (a backend and a connection).</summary>
+    public static bool CanAskForToday() =>
+        RewardEventsManager.Of(Zumbo.Engine.Hosting.EngineHost.Current) != null && RequestContext.Api() != null && RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE);
+
+    /// <summary>
+    /// Opened by its screen id alone: today's gift comes from the server, or the popup closes. Until the answer
+    /// the popup shows nothing, so a day without a gift never flashes an empty grid.
+    /// </summary>
     private void FetchTodaysGift()
     {
         if (RewardEventsManager.Of(GameObject.Host) is not { } events)
@@ -195,6 +204,7 @@ public sealed class DailyGiftPopup : MenuScreen
             return;
         }
 
+        SetContentShown(false);
         m_bFetching = true;
         var previous = MenuManager.Instance?.GetPreviousScreenType() is { } type and not EMenuScreenType.MENU_SCREEN_NONE ? MenuManager.Instance.GetScreen(type, false) : null;
         events.FetchDailyGift(gift =>
@@ -208,8 +218,19 @@ public sealed class DailyGiftPopup : MenuScreen
             if (!Init(gift, previous))
             {
                 Close();
+                return;
             }
+
+            SetContentShown(true);
         });
+    }
+
+    private void SetContentShown(bool shown)
+    {
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.SetActive(shown);
+        }
     }
 
     protected override void Update()
