@@ -49,6 +49,12 @@ public interface IRoundServices
     /// <summary>The intermission between rounds; none without the intermission data.</summary>
     Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type);
 
+    /// <summary>An intermission with an animator has started playing (its music starts).</summary>
+    void OnCoffeeBreakStarted(Zumbo.Engine.Scene.GameObject scene);
+
+    /// <summary>The intermission has closed (its layer hides, its music stops).</summary>
+    void OnCoffeeBreakClosed();
+
     /// <summary>The hats data's score for a ghost caught by the parrot, a spell or a mine (0 without the hat).</summary>
     int GetHatGhostScore(Zumbo.Game.Gameplay.Actors.EGhostState state);
 

@@ -20,9 +20,13 @@ public sealed record LookSetKind(string Group, string Noun, string Generator, st
     // The hero's look has no parameters yet: every hero set draws the default skin.
     private static readonly LookSetKind s_hero = new("ZUMBO", "hero looks", ZumboArt.Generator, "zumbo_default", (_, _) => ZumboArt.Default, () => ZumboArt.Default);
 
-    /// <summary>The kind's reader; none for the coffee breaks, which have no looks.</summary>
+    // The intermission catalogue is read like a look set: one authored asset in its group, drawn by its generator.
+    private static readonly LookSetKind s_coffeeBreaks = new("COFFEEBREAKS", "coffee breaks", CoffeeBreakScenes.Generator, "coffeebreaks_default", CoffeeBreakScenes.Build, CoffeeBreakScenes.BuiltIn);
+
+    /// <summary>The kind's reader.</summary>
     public static LookSetKind? Of(EGameResourceKind kind) => kind switch
     {
+        EGameResourceKind.COFFEEBREAKS => s_coffeeBreaks,
         EGameResourceKind.GHOSTS => s_ghosts,
         EGameResourceKind.FRUITS => s_fruits,
         EGameResourceKind.PELLETS => s_pellets,

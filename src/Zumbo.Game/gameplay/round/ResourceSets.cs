@@ -18,10 +18,6 @@ public class GameResourceSet
     public string m_szName = string.Empty;
 }
 
-public sealed class CoffeeBreaksData : GameResourceSet
-{
-}
-
 public sealed partial class GhostsData : GameResourceSet
 {
 }

@@ -65,8 +65,19 @@ public class RoundServices : IRoundServices
     {
     }
 
-    /// <summary>The intermission between rounds; none without the intermission data.</summary>
-    public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type) => null;
+    /// <summary>The intermission between rounds: the scene of that kind in the round's coffee-break catalogue.</summary>
+    public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type) =>
+        Logics.Current?.m_pGameplayDataManager?.GetCoffeeBreaksData()?.GetCinematicObject((EProgressCoffeeBreakTYPE)type);
+
+    /// <summary>An intermission with an animator has started playing (its music starts).</summary>
+    public virtual void OnCoffeeBreakStarted(Zumbo.Engine.Scene.GameObject scene)
+    {
+    }
+
+    /// <summary>The intermission has closed (its layer hides, its music stops).</summary>
+    public virtual void OnCoffeeBreakClosed()
+    {
+    }
 
     /// <summary>The hats data's score for a ghost caught by the parrot, a spell or a mine (0 without the hat).</summary>
     public virtual int GetHatGhostScore(Zumbo.Game.Gameplay.Actors.EGhostState state) => 0;

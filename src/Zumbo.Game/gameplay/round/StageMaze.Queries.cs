@@ -183,6 +183,12 @@ public sealed partial class StageMaze
 
         if (m_bIsInCoffeebreak)
         {
+            // The scene plays until its animator's clip has run once; without an animator it closes at once.
+            if (m_CoffeebreakAnimator is { IsAlive: true } animator && animator.GetCurrentAnimatorStateInfo(0).NormalizedTime < 1f)
+            {
+                return;
+            }
+
             CloseCoffeeBreak();
             return;
         }
@@ -230,6 +236,11 @@ public sealed partial class StageMaze
 
         m_bIsInCoffeebreak = true;
         m_CoffeebreakObject = cinematic(m_logics.GameObject.Transform);
+        m_CoffeebreakAnimator = m_CoffeebreakObject?.GetComponent<Zumbo.Engine.Animation.Animator>();
+        if (m_CoffeebreakAnimator != null)
+        {
+            RoundServices.Current.OnCoffeeBreakStarted(m_CoffeebreakObject!);
+        }
     }
 
     public bool IsInCoffeBreak() => m_bIsInCoffeebreak;
@@ -241,7 +252,10 @@ public sealed partial class StageMaze
         {
             GameObject.Destroy(m_CoffeebreakObject);
             m_CoffeebreakObject = null;
+            m_CoffeebreakAnimator = null;
         }
+
+        RoundServices.Current.OnCoffeeBreakClosed();
 
         m_logics.pLevelManager?.OnCoffeeBreakIsFinished();
     }

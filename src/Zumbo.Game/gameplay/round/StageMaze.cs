@@ -66,6 +66,7 @@ public sealed partial class StageMaze
     public bool m_blinkVisibilityToggle;
     public bool m_bIsInCoffeebreak;
     public GameObject? m_CoffeebreakObject;
+    public Zumbo.Engine.Animation.Animator? m_CoffeebreakAnimator;
     public bool m_bIsReady;
     public bool m_bIsTilesNormalTextureCreated;
 
@@ -230,6 +231,7 @@ public sealed partial class StageMaze
         m_mapBlinkPattern = InstantiatePattern(data.m_pPatternBlink, order);
         m_mapBlinkPattern?.SetActive(false);
         m_bIsInCoffeebreak = false;
+        RoundServices.Current.OnCoffeeBreakClosed();
         OnStageMazeReady?.Invoke();
         m_bIsReady = true;
     }

@@ -61,6 +61,9 @@ public enum EMenuScreenType
     MENU_SCREEN_RECEIVE_REWARDS = 52,
     MENU_SCREEN_LOCALIZATION = 53,
     MENU_POPUP_PROMOTION_INPUT_CODE = 54,
+
+    /// <summary>The defeat screen of a lost maze-campaign game (a value the screen table left free).</summary>
+    MENU_SCREEN_DEFEAT = 55,
     MENU_SCREEN_MYPROFILE = 56,
     MENU_SCREEN_STORE = 57,
     MENU_SCREEN_DAILY_GIFT_POPUP = 58,

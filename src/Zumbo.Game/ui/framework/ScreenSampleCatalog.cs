@@ -11,6 +11,7 @@ public static class ScreenSampleCatalog
         var registry = new ScreenSampleRegistry();
         FrameworkScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.InGame.InGameScreenSamples.AddSamples(registry);
+        Zumbo.Game.UI.InGame.ResultsScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.AdScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.CrossPromo.CrossPromoScreenSamples.AddSamples(registry);
         Widgets.WidgetScreenSamples.AddSamples(registry);

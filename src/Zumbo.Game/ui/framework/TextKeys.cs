@@ -1384,6 +1384,7 @@ public static class TextKeys
     public const string LOC_TARGET = "LOC_TARGET";
     public const string LOC_SKIN = "LOC_SKIN";
     public const string LOC_COFFEE_BREAK_REMOVED = "LOC_COFFEE_BREAK_REMOVED";
+    public const string RESULTS_CLAIM_FAILED = "RESULTS_CLAIM_FAILED";
     public const string LOC_PURCHASE_ADVENTURE_PACK = "LOC_PURCHASE_ADVENTURE_PACK";
     public const string LOC_PERSONALISED_ADS = "LOC_PERSONALISED_ADS";
     public const string LOC_PERSONALISED_ADS_DESC = "LOC_PERSONALISED_ADS_DESC";

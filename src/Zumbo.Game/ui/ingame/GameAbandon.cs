@@ -60,6 +60,11 @@ public static class GameAbandon
         }
 
         EngineLog.Info($"abandon: {type} is not built yet; the game loop starts the next game");
-        (RoundServices.Current as MenuRoundServices)?.GameEnded?.Invoke(Record, false);
+        if (RoundServices.Current is MenuRoundServices services)
+        {
+            // An abandoned game has no results screen.
+            services.ResultsOpened = false;
+            services.GameEnded?.Invoke(Record, false);
+        }
     }
 }

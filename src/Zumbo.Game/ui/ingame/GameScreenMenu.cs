@@ -17,7 +17,7 @@ namespace Zumbo.Game.UI.InGame;
 /// fruit rows in the maze's world. It opens once the round is ready and becomes visible once the round object
 /// is active; it refreshes from the round's events.
 /// </summary>
-public sealed class GameScreenMenu : MenuScreen
+public sealed partial class GameScreenMenu : MenuScreen
 {
     public const string HighScoreKey = "ClassicHighScore";
 

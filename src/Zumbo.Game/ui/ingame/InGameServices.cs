@@ -71,11 +71,50 @@ public class MenuRoundServices : RoundServices
         }
     }
 
+    /// <summary>Whether the last game's end opened its results screen (which then leads on by itself).</summary>
+    public bool ResultsOpened { get; set; }
+
+    /// <summary>The game has ended: its results screen opens as the only screen, when the game type has one.</summary>
     public override void OnGameEnded(RoundStaticRMSData record, bool bWin)
     {
         SpecificAudioManager.Instance?.OnFromGameplayToMenu();
-        MenuManager.Instance?.SaveRMS(false);
+        var menu = MenuManager.Instance;
+        menu?.SaveRMS(false);
+        ResultsState.For(EngineHost.Current).GamesEnded++;
+        var results = MazeResultsMenu.ScreenFor(record.eGameType);
+        ResultsOpened = menu != null && results != EMenuScreenType.MENU_SCREEN_NONE && menu.IsScreenAvailable(results);
+        if (ResultsOpened)
+        {
+            menu!.SetNextScreen(results, false, true);
+        }
+
         GameEnded?.Invoke(record, bWin);
+    }
+
+    /// <summary>The round's intermission plays in the in-game screen's coffee-break layer.</summary>
+    public override Func<Transform?, GameObject>? GetCoffeeBreakCinematic(int type)
+    {
+        var template = base.GetCoffeeBreakCinematic(type);
+        var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+        if (template == null || hud == null)
+        {
+            return template;
+        }
+
+        return parent =>
+        {
+            hud.EnableCoffeeBreak(true);
+            return hud.InstantiateCoffeeBreak(template) ?? template(parent);
+        };
+    }
+
+    public override void OnCoffeeBreakStarted(GameObject scene) =>
+        SpecificAudioManager.Instance?.StartCoffeeBreakMusic(scene.GetComponent<CoffeeBreakScene>()?.Music);
+
+    public override void OnCoffeeBreakClosed()
+    {
+        MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.EnableCoffeeBreak(false);
+        SpecificAudioManager.Instance?.StopCoffeeBreakMusic();
     }
 
     /// <summary>The sound player hears the round's events; a round before it exists stays silent.</summary>
@@ -143,6 +182,10 @@ public static class InGameSetup
         Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         ContinuePopupMenu.Register(host.Templates);
         GenericPopUpMenu.Register(host.Templates);
+        MazeResultsMenu.Register(host.Templates);
+        DefeatMenu.Register(host.Templates);
+        MazePauseMenu.Register(host.Templates);
+        PlanetPopup.Register(host.Templates);
         GenericContentPopUpMenu.Register(host.Templates);
         GenericBoostRewardOfferPopup.Register(host.Templates);
         Zumbo.Game.Economy.Rewards.Screens.RewardScreens.Register(host.Templates);
@@ -170,8 +213,8 @@ public static class InGameSetup
 }
 
 /// <summary>
-/// Until the start-up chain and the results screen exist: play a classic game at once and, when it ends,
-/// start a new one after a short pause.
+/// Until the start-up chain exists: play a classic game at once; a game that ends without a results screen
+/// (an abandoned one) is followed by a new one after a short pause.
 /// </summary>
 public sealed class ClassicGameLoop : Behaviour
 {
@@ -184,7 +227,14 @@ public sealed class ClassicGameLoop : Behaviour
         var obj = new GameObject("ClassicGameLoop");
         GameObject.DontDestroyOnLoad(obj);
         var loop = obj.AddComponent<ClassicGameLoop>();
-        services.GameEnded = (_, _) => loop.StartRoutine(loop.NewGameLater());
+        services.GameEnded = (_, _) =>
+        {
+            // A game whose results screen opened goes on from there (menu or play again).
+            if (!services.ResultsOpened)
+            {
+                loop.StartRoutine(loop.NewGameLater());
+            }
+        };
         loop.StartGame();
         return loop;
     }

@@ -48,9 +48,15 @@ public static class MainMenuSetup
         BadgesManager.Create();
     }
 
-    /// <summary>Until the results screen exists, a finished game goes back to the hub after a short pause.</summary>
+    /// <summary>A game that ends without a results screen (an abandoned one) goes back to the hub after a short pause.</summary>
     public static void ReturnToHubAfterGames(MenuRoundServices services) =>
-        services.GameEnded ??= (_, _) => MenuManager.Instance?.StartRoutine(ReturnLater());
+        services.GameEnded ??= (_, _) =>
+        {
+            if (!services.ResultsOpened)
+            {
+                MenuManager.Instance?.StartRoutine(ReturnLater());
+            }
+        };
 
     private static IEnumerator ReturnLater()
     {

@@ -40,7 +40,7 @@ public class GameURLParserTests : IDisposable
         ["a name in lower case opens nothing"] = ("menu_screen_store", true, MENU_SCREEN_NONE, null),
         ["a list of names opens nothing"] = ("MENU_SCREEN_STORE,MENU_SCREEN_MAIN", true, MENU_SCREEN_NONE, null),
         ["a number with a blank opens nothing"] = (" 57", true, MENU_SCREEN_NONE, null),
-        ["an undefined number opens nothing"] = ("55", true, MENU_SCREEN_NONE, null),
+        ["an undefined number opens nothing"] = ("999", true, MENU_SCREEN_NONE, null),
         ["a signed number opens nothing"] = ("+57", true, MENU_SCREEN_NONE, null),
         ["an unlisted action is skipped and the screen opens"] = ("MENU_SCREEN_STORE|Delete|all", true, MENU_SCREEN_STORE, null),
         ["a trailing bar means no action"] = ("MENU_SCREEN_STORE|", true, MENU_SCREEN_STORE, null),

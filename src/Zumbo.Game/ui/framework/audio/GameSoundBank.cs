@@ -50,6 +50,9 @@ public static class GameSoundBank
     /// <summary>Synthesises the named clip; names without a hand-made recipe get a varied palette sound.</summary>
     public static AudioClip Make(string name) => s_recipes.TryGetValue(name, out var recipe) ? recipe() : Palette(name);
 
+    /// <summary>A looping-friendly tune in the coffee-break voice (square, plucked) from a note list such as "G4:1 B4:2".</summary>
+    public static AudioClip Melody(string name, string notes, float bpm) => Seq(name, notes, bpm, Waveform.Square, 0.18f, Envelope.Pluck);
+
     /// <summary>Every clip by name, in a fresh dictionary; the clips themselves are made once per process.</summary>
     public static Dictionary<string, AudioClip> BuildAll() => new(s_all.Value, StringComparer.Ordinal);
 

@@ -50,6 +50,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     }
 
     public AudioManager? m_pAudioManager;
+    private AudioClip? m_coffeeBreakMusic;
     public Dictionary<string, AudioClip> m_clips = new(StringComparer.Ordinal);
     public float fadeoutScoreAdd = 0.3f;
 
@@ -348,6 +349,27 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     public void OnCoffeeBreakEnd() => StopMusicNow();
 
     public void OnCoffeeBreakUiStop() => StopMusicNow();
+
+    /// <summary>An intermission's own tune (the shared coffee-break track when it has none), looping while it plays.</summary>
+    public void StartCoffeeBreakMusic(AudioClip? music)
+    {
+        if (!EffectsOff)
+        {
+            m_pAudioManager?.StartBackgroundMusic(music ?? Clip("audiosBackgroundCoffeeBreak"), true, 1f, 0f);
+            m_coffeeBreakMusic = music ?? Clip("audiosBackgroundCoffeeBreak");
+        }
+    }
+
+    /// <summary>Stops the intermission's tune if it is what plays; other music is left alone.</summary>
+    public void StopCoffeeBreakMusic()
+    {
+        if (m_coffeeBreakMusic != null && m_pAudioManager?.CurrentMusicClip == m_coffeeBreakMusic)
+        {
+            StopMusicNow();
+        }
+
+        m_coffeeBreakMusic = null;
+    }
 
     public void OnCoffeeBreakUiStart()
     {

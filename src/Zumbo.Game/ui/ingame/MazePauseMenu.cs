@@ -1,0 +1,278 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The pause screen of a catalogue maze: the maze, its score, best and stage, and three ways on: resume, exit
+/// (abandon) and retry (abandon and play the same maze again, for its play price or free). Exit and retry are
+/// confirmed in the abandon popup. A retry runs once at a time and charges once; the loading reason of the
+/// spent-currency animation never outlives the screen.
+/// </summary>
+public sealed class MazePauseMenu : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_MAZES_PAUSE;
+
+    public Label? m_pScore;
+    public Label? m_pHighScore;
+    public Label? m_StageText;
+    public Label? m_pMazeName;
+    public Label? m_pCrown;
+    public Image? mzePreviewFrame;
+    public ButtonTwoLines? m_pRetryButton;
+    public bool m_bSimplifiedHighscore = true;
+    public bool m_bSendToIntro;
+    public Zumbo.Game.Gameplay.Round.MazeElem? m_pMazeProperties;
+    public bool m_bRetryOnVisible;
+    public bool m_bPrepareForPlay;
+    public bool m_bNeedsRefreshUI;
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<MazePauseMenu>(templates, ScreenType, Build);
+
+    private static void Build(MazePauseMenu screen)
+    {
+        var root = screen.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var t = GlobalTextsManager.TXT;
+        UiKit.Text(root, "Title", t.GetString(TextKeys.LOC_GAME_PAUSE_TITLE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.96f), true);
+
+        var frame = UiKit.Panel(root, new Vector2(900, 620), "MazeInfo");
+        frame.AnchorMin = frame.AnchorMax = new Vector2(0.5f, 0.68f);
+        screen.mzePreviewFrame = frame.GameObject.GetComponent<Image>();
+        screen.m_pCrown = UiKit.Text(frame, "Crown", "\u2605", ZumboTheme.SizeTitle, ZumboTheme.Warn, new Vector2(0, 0.78f), new Vector2(1, 0.97f), true);
+        screen.m_pMazeName = UiKit.Text(frame, "Maze", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.6f), new Vector2(1, 0.78f), true);
+        screen.m_StageText = UiKit.Text(frame, "Stage", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.45f), new Vector2(1, 0.6f), true);
+        screen.m_pScore = UiKit.Text(frame, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.2f), new Vector2(1, 0.45f), true);
+        screen.m_pScore.Monospace = true;
+        screen.m_pHighScore = UiKit.Text(frame, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.05f), new Vector2(1, 0.2f), true);
+        screen.m_pHighScore.Monospace = true;
+
+        var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.4f);
+        var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.29f);
+        screen.m_pRetryButton = UiKit.TwoLineButton(root, "Retry", ZumboTheme.Accent, new Vector2(760, 190));
+        screen.m_pRetryButton.Rect().AnchorMin = screen.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.175f);
+        screen.m_pRetryButton.m_pTextTop!.Text = t.GetString(TextKeys.RETRY).ToUpperInvariant();
+        screen.m_pRetryButton.m_pTextTop.Color = ZumboTheme.Night;
+        screen.m_pRetryButton.m_pTextBottom!.Color = ZumboTheme.Night;
+        screen.m_pRetryButton.m_pTextBottom.Monospace = true;
+        screen.m_pRetryButton.m_pOnClick.AddListener(screen.OnRetryButtonClicked);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(OnVisible);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_bRetryOnVisible = false;
+        m_bNeedsRefreshUI = true;
+    }
+
+    protected override void OnDisable()
+    {
+        m_bRetryOnVisible = false;
+
+        // A price's spent-currency wait must not outlive the screen, or every later touch stays blocked.
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bNeedsRefreshUI)
+        {
+            m_bNeedsRefreshUI = false;
+            RefreshUI();
+        }
+    }
+
+    /// <summary>The maze played: the catalogue's entry of the round's game, or none (nothing else is shown).</summary>
+    private static Zumbo.Game.Gameplay.Round.MazeElem? PlayedMaze() => GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
+
+    public void RefreshUI()
+    {
+        m_pMazeProperties = PlayedMaze();
+        var maze = m_pMazeProperties;
+        if (maze == null)
+        {
+            return;
+        }
+
+        var t = GlobalTextsManager.TXT;
+        var price = maze.playPrice?.amount ?? 0;
+        if (m_pRetryButton?.m_pTextBottom is { } priceLabel)
+        {
+            priceLabel.Text = price > 0
+                ? t.GetString(TextKeys.PLAY_BTN_LABEL_PRICE).Replace("$PRICE$", price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                : t.GetString(TextKeys.FREE).ToUpperInvariant();
+        }
+
+        if (m_pCrown != null)
+        {
+            m_pCrown.Color = maze.wins > 0 ? ZumboTheme.Warn : ZumboTheme.TextDim;
+        }
+
+        if (m_pMazeName != null)
+        {
+            m_pMazeName.Text = maze.name.ToUpperInvariant();
+        }
+
+        if (m_pScore != null)
+        {
+            m_pScore.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (m_pHighScore != null)
+        {
+            var best = HighScore(Record.nTotalScore, SavedBest()).ToString(CultureInfo.InvariantCulture);
+            m_pHighScore.Text = m_bSimplifiedHighscore ? t.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", best, StringComparison.Ordinal) : best;
+        }
+
+        if (m_StageText != null)
+        {
+            var stages = Logics.Current?.m_pGameplayDataManager?.GetNumberOfStages() ?? 0;
+            var text = t.GetString(TextKeys.GAMEPLAY_STAGE)
+                .Replace("$X$", (Record.nRoundToStart + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("$Y$", stages.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            m_StageText.Text = Record.eGameType == EGameType.GAME_TYPE_MAZES ? text : maze.name + " - " + text;
+        }
+    }
+
+    /// <summary>The best of the game's score and the saved one, in 64 bits (a float would round large scores).</summary>
+    public static long HighScore(long score, long saved) => Math.Max(score, saved);
+
+    private static long SavedBest() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? GameScreenMenu.LoadHighScore() : 0;
+
+    public void OnResumeButtonClicked()
+    {
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        Logics.Current?.pLevelManager?.TryResumeGame();
+    }
+
+    public override void OnDismiss() => OnResumeButtonClicked();
+
+    public void OnExitButtonClicked() => OpenAbandon(ExitConfirmAction, null);
+
+    public void OnRetryButtonClicked() => OpenAbandon(OnRetryConfirmed, GlobalTextsManager.TXT.GetString(TextKeys.RETRY_GAME));
+
+    private static void OpenAbandon(AbandonGamePopupMenu.ButtonAction confirm, string? description)
+    {
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<AbandonGamePopupMenu>(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        popup?.Configure(confirm, description);
+        menu?.SetNextScreen(EMenuScreenType.MENU_POPUP_ABANDON_GAME, true, false);
+    }
+
+    /// <summary>Leaves the maze: the game is abandoned in the usual order, then the campaign's next screen opens.</summary>
+    public void ExitConfirmAction()
+    {
+        var hooks = EngineHost.Current.Services.Get<ICampaignAbandonHooks>() ?? new CampaignAbandonHooksStandIn();
+        var type = Record.eGameType;
+        var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
+        if (!GameAbandon.Run(0, true, beforeSave: () =>
+        {
+            if (type == EGameType.GAME_TYPE_ADVENTURE && pellets > 1)
+            {
+                RoundServices.Current.DeductCampaignLife(type);
+                hooks.SendStageReport(type, Record.nGameID);
+            }
+        }))
+        {
+            return;
+        }
+
+        var next = hooks.NextScreenAfterCampaignAbandon(type);
+        GameAbandon.OpenNextScreen(next == EMenuScreenType.MENU_SCREEN_NONE ? EMenuScreenType.MENU_SCREEN_MAIN : next);
+    }
+
+    /// <summary>
+    /// The retry was confirmed: runs once at a time (a second press while one is prepared is ignored), charges
+    /// the price once, and takes an adventure life only after the charge went through.
+    /// </summary>
+    public void OnRetryConfirmed()
+    {
+        var menu = MenuManager.Instance;
+        if (m_bPrepareForPlay || menu?.shouldStartGameplay == true || m_pMazeProperties == null)
+        {
+            return;
+        }
+
+        m_bPrepareForPlay = true;
+        menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        var maze = m_pMazeProperties;
+        var currency = (ECurrencyID)(maze.playPrice?.type ?? 0);
+        var amount = maze.playPrice?.amount ?? 0;
+        if (amount > 0)
+        {
+            if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < amount)
+            {
+                // Not enough: the offer opens and the retry runs again when this screen shows again.
+                m_bPrepareForPlay = false;
+                m_bRetryOnVisible = true;
+                var economy = EngineHost.Current.Services.Get<IContinueEconomy>();
+                economy?.ShowNotEnoughFunds(new ItemSimple(EItemType.CURRENCY, (int)currency, amount));
+                return;
+            }
+
+            PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, true);
+        }
+
+        var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && pellets > 1 && RoundServices.Current.GetCampaignLives(Record.eGameType) > 1)
+        {
+            RoundServices.Current.DeductCampaignLife(Record.eGameType);
+        }
+
+        m_bRetryOnVisible = true;
+        OnTransactionAnimFinished(amount > 0 ? currency : ECurrencyID.QUARTERS);
+    }
+
+    private void OnVisible()
+    {
+        if (m_bRetryOnVisible && !m_bPrepareForPlay)
+        {
+            m_bRetryOnVisible = false;
+            OnRetryConfirmed();
+        }
+    }
+
+    /// <summary>The price is taken: the game is abandoned and the same maze starts again.</summary>
+    public void OnTransactionAnimFinished(ECurrencyID currency)
+    {
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        if (!m_bRetryOnVisible)
+        {
+            m_bPrepareForPlay = false;
+            return;
+        }
+
+        m_bRetryOnVisible = false;
+        var r = Record;
+        var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
+        var difficulty = m_pMazeProperties?.difficulty ?? r.nDifficultyUIType;
+        GameAbandon.Run(0, true);
+        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
+        m_bPrepareForPlay = false;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Collections;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The advertising side of the results: the coffee break and its interstitial when the screen opens, and the
+/// doubling of the rewards by a rewarded video or by story cash. Advert answers only set flags; the frame
+/// update acts on them. Every advert has a time-out, and each answer belongs to the attempt that asked for it.
+/// </summary>
+public sealed partial class MazeResultsMenu
+{
+    /// <summary>How long the screen waits for an interstitial or a rewarded video to report before going on without it.</summary>
+    public const float AdTimeoutSeconds = 90f;
+
+    public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
+    public bool m_bAdFinished;
+    private bool m_bShowCoffeeBreakNextFrame;
+    private int m_nCoffeeBreakAttempt;
+    private int m_nVideoAttempt;
+    private bool m_bVideoRunning;
+
+    /// <summary>True when no interstitial may be shown now or the player bought the removal of adverts.</summary>
+    public static bool IsCoffeeBreakAdsBought() =>
+        AdMaster.Instance?.canShowInterstitial() != true || PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS) > 0;
+
+    private void UpdateAdsStep()
+    {
+        if (m_bShowCoffeeBreakNextFrame)
+        {
+            m_bShowCoffeeBreakNextFrame = false;
+            ShowCoffeeBreak();
+        }
+    }
+
+    public void ShowCoffeeBreak()
+    {
+        var attempt = ++m_nCoffeeBreakAttempt;
+        if (coffeBreakHandler == null)
+        {
+            UpdateCoffeeBreakEnd(attempt);
+            return;
+        }
+
+        coffeBreakHandler.InitCoffeeBreak(EProgressCoffeeBreakTYPE.COFFEEBREAK_1, () => OnCoffeBreakEnd(attempt));
+    }
+
+    private void OnCoffeBreakEnd(int attempt) => TryLaunchInterstitial(() => GameObject.Host.MainThread.Enqueue(() => UpdateCoffeeBreakEnd(attempt)));
+
+    /// <summary>Online, the interstitial of the game type; its end (any result, or the time-out) runs the action once.</summary>
+    public void TryLaunchInterstitial(Action action)
+    {
+        var done = false;
+        void Once()
+        {
+            if (!done)
+            {
+                done = true;
+                action();
+            }
+        }
+
+        if (AdMaster.Instance is { } ads && RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            ads.LaunchInterstitial(AdMaster.GetInterstitialPlacement(Logics.s_pRoundStaticRMSData.eGameType), _ => Once());
+            StartRoutine(AfterTimeout(() =>
+            {
+                if (!done)
+                {
+                    EngineLog.Warning("the results interstitial never reported; the screen goes on");
+                }
+
+                Once();
+            }));
+            return;
+        }
+
+        Once();
+    }
+
+    private static IEnumerator AfterTimeout(Action action)
+    {
+        yield return new WaitForSecondsRealtime(AdTimeoutSeconds);
+        action();
+    }
+
+    /// <summary>The intermission and its advert are over: the panel hides and the screen builds its display.</summary>
+    private void UpdateCoffeeBreakEnd(int attempt)
+    {
+        if (attempt != m_nCoffeeBreakAttempt || !ShowingCoffeBreak)
+        {
+            return;
+        }
+
+        coffeBreakHandler?.UpdateUiOnAdCompleted(false);
+        ShowingCoffeBreak = false;
+    }
+
+    /// <summary>Goes straight to the display, without the intermission (the screen samples show the results this way).</summary>
+    public void SkipCoffeeBreak()
+    {
+        m_bShowCoffeeBreakNextFrame = false;
+        m_nCoffeeBreakAttempt++;
+        coffeBreakHandler?.ResetUi();
+        ShowingCoffeBreak = false;
+    }
+
+    public void CheckForCoffeeBreakAd()
+    {
+        if (IsCoffeeBreakAdsBought() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            CheckMazes();
+            return;
+        }
+
+        ShowCoffeeBreak();
+    }
+
+    public void OnDoubleRewardsButtonClick() => ShowRvLoadingPopup(false);
+
+    public void ShowRvLoadingPopup(bool retry)
+    {
+        if (m_bVideoRunning || m_bClaimInFlight || m_bRewardsClaimed)
+        {
+            return;
+        }
+
+        m_bVideoRunning = true;
+        var menu = MenuManager.Instance;
+        if (menu != null && menu.IsScreenAvailable(RvLoadingPopup.ScreenType))
+        {
+            menu.SetNextScreen(RvLoadingPopup.ScreenType, true, false);
+            menu.GetScreen<RvLoadingPopup>(RvLoadingPopup.ScreenType)?.Init(OnRvLoadingPopupCloseBtnClick, retry ? RvLoadingState.State_1 : RvLoadingState.State_0, false);
+        }
+
+        StartRoutine(LaunchRewardedVideo());
+    }
+
+    private IEnumerator LaunchRewardedVideo()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        OnRewardBoostYesClicked();
+    }
+
+    /// <summary>Asks for the video; only the first answer of this attempt counts, and no answer at all counts as a failure.</summary>
+    public void OnRewardBoostYesClicked()
+    {
+        var attempt = ++m_nVideoAttempt;
+        void Answer(HalvoAdSuccessStatus status)
+        {
+            if (attempt != m_nVideoAttempt || !m_bVideoRunning)
+            {
+                return;
+            }
+
+            m_bVideoRunning = false;
+            m_eAdStatus = status;
+            m_bAdFinished = true;
+        }
+
+        var ads = AdMaster.Instance;
+        if (ads == null)
+        {
+            Answer(HalvoAdSuccessStatus.FAILED);
+            return;
+        }
+
+        ads.LaunchRewardedVideo(RewardedVideoPlacement(), Answer);
+        StartRoutine(AfterTimeout(() => Answer(HalvoAdSuccessStatus.FAILED)));
+    }
+
+    /// <summary>The boost settings' placement of the game type, else the adventure boost placement.</summary>
+    public static string RewardedVideoPlacement()
+    {
+        var kind = Logics.s_pRoundStaticRMSData.eGameType switch
+        {
+            EGameType.GAME_TYPE_MAZES => EBoostRewardType.MISSIONS,
+            EGameType.GAME_TYPE_CLASSIC => EBoostRewardType.CLASSIC,
+            EGameType.GAME_TYPE_TOURNAMENT => EBoostRewardType.TOURNAMENT,
+            _ => EBoostRewardType.NONE,
+        };
+        var placement = kind == EBoostRewardType.NONE ? null : ResultsRewards.Service.GetBoostPlacement(kind);
+        return placement == null ? PlacementIds.BoostAdventureReward : AdMaster.GetRVPlacementBoost(placement);
+    }
+
+    /// <summary>The video's result, on the frame after it came.</summary>
+    public void AdFinished()
+    {
+        doubleRewardButtonPannel?.SetActive(false);
+        continueRewardPanel?.SetActive(true);
+        RemoveRvLoadingPopup();
+        switch (m_eAdStatus)
+        {
+            case HalvoAdSuccessStatus.SUCCESS:
+                OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+                break;
+            case HalvoAdSuccessStatus.SKIPPED:
+                OnRewardsClaimClick(false, RewardMultiplierType.None);
+                break;
+            default:
+                MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", ClaimUnboostedAfterError);
+                break;
+        }
+    }
+
+    /// <summary>The loading popup was closed before a video came: that attempt is dropped and a retry is offered.</summary>
+    public void OnRvLoadingPopupCloseBtnClick()
+    {
+        m_nVideoAttempt++;
+        m_bVideoRunning = false;
+        ShowInformativePopupOnRVFailed();
+    }
+
+    public void ShowInformativePopupOnRVFailed()
+    {
+        var t = GlobalTextsManager.TXT;
+        MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR).ToUpperInvariant(), "", OnRetryRewardBtnClick, ClaimUnboostedAfterError);
+    }
+
+    public void OnRetryRewardBtnClick()
+    {
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        m_bAdFinished = false;
+        ShowRvLoadingPopup(true);
+    }
+
+    private void ClaimUnboostedAfterError()
+    {
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        OnRewardsClaimClick(false, RewardMultiplierType.None);
+    }
+
+    public void RemoveRvLoadingPopup() => MenuManager.Instance?.RemoveScreenFromStack(RvLoadingPopup.ScreenType);
+
+    public void OnRewardBoostedPoupClosed() => OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+
+    /// <summary>Doubles with story cash: not enough opens the not-enough offer; a claim already running ignores the press.</summary>
+    public void OnDoubleRewardUsingGemsClick()
+    {
+        if (m_bVideoRunning)
+        {
+            return;
+        }
+
+        OnRewardsClaimClick(true, RewardMultiplierType.Gems);
+    }
+
+    /// <summary>The double button's currency icon; the token look is the menus' default here.</summary>
+    public void UpdateDoubleRewardTickIcon()
+    {
+    }
+}

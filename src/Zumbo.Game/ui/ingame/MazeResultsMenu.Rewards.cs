@@ -1,0 +1,519 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Tweening;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The reward side of the results: the statistics post (once per game), the rewards of the player events
+/// it gives, the safe the player taps open, and the claim, plain or doubled. One claim per game: the tokens
+/// are granted only when the server has taken the events, and a failed claim keeps them for a retry.
+/// </summary>
+public sealed partial class MazeResultsMenu
+{
+    /// <summary>The safe's look: greyed (nothing to win), waiting for taps, opening, or open.</summary>
+    public enum ESafeViewState
+    {
+        NONE = 0,
+        GREY = 1,
+        WAITING = 2,
+        OPENING = 3,
+        OPEN = 4,
+    }
+
+    public const float SafeOpenSeconds = 0.5f;
+
+    public List<long> MazeEventIds = new();
+
+    /// <summary>The rewards of this game: a copy, never a list shared with another screen.</summary>
+    public List<BoostRewardLine>? MazeReward;
+
+    public bool rewardClaimPending;
+    public ESafeViewState m_eSafeState;
+    public Image? safeImage;
+    public Label? rewardRowsText;
+
+    /// <summary>The post's reply came (or no post was made): the rewards can be read and claimed.</summary>
+    private bool m_bStatsReplied;
+
+    /// <summary>A reply that arrived while the screen could not act on it; the next frame applies it.</summary>
+    private (bool Success, IReadOnlyList<long> EventIds)? m_pendingStatsReply;
+
+    private bool m_bClaimInFlight;
+    private bool m_bRewardsClaimed;
+    private int m_nClaimAttempt;
+    private (int Attempt, bool Success, bool Boosted, RewardMultiplierType Type)? m_claimAnswer;
+
+    public bool IsClaimInFlight => m_bClaimInFlight;
+
+    public bool AreRewardsClaimed => m_bRewardsClaimed;
+
+    public bool HasStatsReply => m_bStatsReplied;
+
+    private void BuildRewardArea(Transform root)
+    {
+        var t = GlobalTextsManager.TXT;
+        chestPannel = UiObject.Create("ChestPanel", root, new Vector2(0, 0.255f), new Vector2(1, 0.37f), Vector2.Zero, Vector2.Zero);
+        var safe = UiObject.Create("Safe", chestPannel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(210, 210));
+        safeImage = safe.AddComponent<Image>();
+        safeImage.Sprite = ResultsArt.Closed();
+        var button = safe.AddComponent<Button>();
+        button.TargetGraphic = safeImage;
+        button.OnClick.AddListener(OnSafePressed);
+        m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.1f), new Vector2(1, 0.12f), true).GameObject;
+        m_pTapToOpenAnimator.SetActive(false);
+
+        rewardsPannel = UiObject.Create("RewardsPanel", root, new Vector2(0.1f, 0.255f), new Vector2(0.9f, 0.37f), Vector2.Zero, Vector2.Zero);
+        var card = rewardsPannel.AddComponent<Image>();
+        card.Sprite = UiArt.Panel();
+        card.Type = ImageType.Sliced;
+        rewardRowsText = UiKit.Text(rewardsPannel.Transform, "Rows", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, 0.35f), new Vector2(1, 1), true);
+        rewardRowsText.Monospace = true;
+        lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.05f), new Vector2(1, 0.35f), true);
+        lblRewardDoubledCount = lblRewardDoubled;
+        rewardsPannel.SetActive(false);
+    }
+
+    private void ResetRewardState()
+    {
+        MazeEventIds = new List<long>();
+        MazeReward = null;
+        rewardClaimPending = false;
+        m_bStatsReplied = false;
+        m_pendingStatsReply = null;
+        m_bClaimInFlight = false;
+        m_bRewardsClaimed = false;
+        m_claimAnswer = null;
+        m_bRetryAfterClaim = false;
+        m_eSafeState = ESafeViewState.NONE;
+    }
+
+    /// <summary>Posts the game's statistics; without a request layer or a recorded game there is nothing to wait for.</summary>
+    private void PostGameStats()
+    {
+        var requests = RequestManager.Instance;
+        if (requests == null || !requests.Request_GameStats_Post(OnSubmitScoreCallback, true, true))
+        {
+            m_bStatsReplied = true;
+        }
+    }
+
+    /// <summary>
+    /// The post's reply. It is kept whatever the screen's state and applied on the next frame: the rewards are
+    /// then read again from the reply's events, so what is shown is what a claim grants.
+    /// </summary>
+    public void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
+    {
+        m_pendingStatsReply = (success, eventIds.ToList());
+    }
+
+    private void ApplyStatsReply()
+    {
+        if (m_pendingStatsReply is not { } reply)
+        {
+            return;
+        }
+
+        m_pendingStatsReply = null;
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        m_bStatsReplied = true;
+        if (m_bRewardsClaimed || m_bClaimInFlight)
+        {
+            return;
+        }
+
+        if (Record.eGameType is EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            MazeEventIds = reply.EventIds.ToList();
+            MazeReward = null;
+            m_bNeedsRefreshUI = true;
+        }
+    }
+
+    /// <summary>Reads the game's rewards by kind and sets up the safe (campaign step of the display).</summary>
+    private void RefreshRewards()
+    {
+        var type = Record.eGameType;
+        var campaign = CurrentSelectedPromotionCampaign;
+        if (campaign == CAMPAIGN_DEFAULT && type == EGameType.GAME_TYPE_MAZES)
+        {
+            isWon = rewardClaimPending = scoreData.win;
+            UpdateRewardData(EBoostRewardType.MAZES_DEFAULT, scoreData.win);
+        }
+        else if (campaign == CAMPAIGN_TOURNAMENT)
+        {
+            isWon = rewardClaimPending = scoreData.win;
+            UpdateRewardData(EBoostRewardType.TOURNAMENT, scoreData.win);
+        }
+        else if (type == EGameType.GAME_TYPE_CLASSIC)
+        {
+            isWon = rewardClaimPending = IsClassicWon();
+            UpdateRewardData(EBoostRewardType.CLASSIC, isWon);
+        }
+        else
+        {
+            MazeCompleteStatusText?.GameObject.SetActive(false);
+            chestPannel?.SetActive(false);
+            UpdateButtonViewOnRewardClaimedStage();
+        }
+    }
+
+    public void UpdateMazesRewardData() => UpdateRewardData(EBoostRewardType.MAZES_DEFAULT, scoreData.win);
+
+    public void UpdateTournamentRewardData() => UpdateRewardData(EBoostRewardType.TOURNAMENT, scoreData.win);
+
+    public void UpdateClassicRewardData() => UpdateRewardData(EBoostRewardType.CLASSIC, IsClassicWon());
+
+    private void UpdateRewardData(EBoostRewardType type, bool won)
+    {
+        if (m_bRewardsClaimed)
+        {
+            UpdateAdvSafe(won, true, -1);
+            return;
+        }
+
+        if (!won)
+        {
+            UpdateAdvSafe(false, true, -1);
+            return;
+        }
+
+        if (!m_bStatsReplied)
+        {
+            // The rewards are not known before the reply: the safe waits closed, without a claim to offer.
+            rewardClaimPending = false;
+            SetSafe(ESafeViewState.GREY);
+            return;
+        }
+
+        var info = ResultsRewards.Service.GetRewardInfo(type, MazeEventIds);
+        MazeReward = info.Rewards.Select(r => r with { }).ToList();
+        UpdateAdvSafe(true, !(info.TotalAmount >= 1 && MazeReward.Count > 0), -1);
+    }
+
+    /// <summary>Sets up the safe: greyed when lost, open when claimed or empty, else waiting for taps.</summary>
+    public void UpdateAdvSafe(bool won, bool claimed, int stageId)
+    {
+        if (!won)
+        {
+            SetSafe(ESafeViewState.GREY);
+            m_pTapToOpenAnimator?.SetActive(false);
+            UpdateButtonViewOnRewardClaimedStage();
+            rewardClaimPending = false;
+            return;
+        }
+
+        if (claimed)
+        {
+            SetSafe(ESafeViewState.OPEN);
+            rewardClaimPending = false;
+            m_pTapToOpenAnimator?.SetActive(false);
+            UpdateButtonViewOnRewardClaimedStage();
+            return;
+        }
+
+        SetSafe(ESafeViewState.WAITING);
+        rewardClaimPending = true;
+        m_pTapToOpenAnimator?.SetActive(true);
+    }
+
+    private void SetSafe(ESafeViewState state)
+    {
+        m_eSafeState = state;
+        if (safeImage != null)
+        {
+            safeImage.Sprite = state == ESafeViewState.OPEN ? ResultsArt.Open() : ResultsArt.Closed();
+            safeImage.Color = state == ESafeViewState.GREY ? new Color(0.45f, 0.45f, 0.5f, 0.6f) : Color.White;
+        }
+    }
+
+    public void UpdateButtonViewOnRewardClaimedStage()
+    {
+        buttonsPannel?.SetActive(true);
+        exitButtonObj?.SetActive(true);
+        doubleRewardButtonPannel?.SetActive(false);
+        continueRewardPanel?.SetActive(true);
+    }
+
+    /// <summary>A tap on the waiting safe (or Next, or back) opens it; the reward panel fills when it has opened.</summary>
+    public void OnSafePressed()
+    {
+        if (m_eSafeState != ESafeViewState.WAITING || !rewardClaimPending)
+        {
+            return;
+        }
+
+        m_eSafeState = ESafeViewState.OPENING;
+        m_pTapToOpenAnimator?.SetActive(false);
+        SpecificAudioManager.Instance?.OnChestOpen();
+        if (safeImage != null)
+        {
+            safeImage.Transform.PunchScale(new Vector3(0.25f), SafeOpenSeconds);
+        }
+
+        StartRoutine(OpenAfter(SafeOpenSeconds));
+    }
+
+    private IEnumerator OpenAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        SetSafe(ESafeViewState.OPEN);
+        OpenRewardChest();
+    }
+
+    /// <summary>Fills the reward panel: the classic rewards as one token row, the others one row each.</summary>
+    public void OpenRewardChest()
+    {
+        var rows = new List<(int Type, int Id, int Value)>();
+        foreach (var reward in MazeReward ?? [])
+        {
+            if (reward.itemType != EItemType.CURRENCY)
+            {
+                continue;
+            }
+
+            var merge = m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS ? rows.FindIndex(r => r.Type == 1) : -1;
+            if (merge >= 0)
+            {
+                rows[merge] = rows[merge] with { Value = rows[merge].Value + reward.amount };
+            }
+            else
+            {
+                rows.Add((1, 1, reward.amount));
+            }
+        }
+
+        InitRewardsPannel(rows);
+    }
+
+    public void InitRewardsPannel(IReadOnlyList<(int Type, int Id, int Value)> rows)
+    {
+        chestPannel?.SetActive(false);
+        rewardsPannel?.SetActive(true);
+        m_rewardRows = rows.ToList();
+        DrawRewardRows(false);
+        buttonsPannel?.SetActive(true);
+        var token = rows.FirstOrDefault(r => r.Type == 1 && r.Id == 1);
+        var hasToken = rows.Any(r => r.Type == 1 && r.Id == 1);
+        if (hasToken && lblRewardDoubledCount != null)
+        {
+            lblRewardDoubledCount.Text = strAmount.Replace("$X$", (token.Value * 2).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+
+        if (lblGemsCount != null)
+        {
+            lblGemsCount.Text = ResultsRewards.Service.GemsToTokens.ToString(CultureInfo.InvariantCulture) + " " + GlobalTextsManager.TXT.GetString(TextKeys.LOC_ZUM_CASH).ToUpperInvariant();
+        }
+
+        lblRewardDoubled?.GameObject.SetActive(false);
+        exitButtonObj?.SetActive(true);
+        doubleRewardButtonPannel?.SetActive(hasToken);
+
+        // Continue takes the rewards as they are, beside the offers to double them.
+        continueRewardPanel?.SetActive(true);
+    }
+
+    private List<(int Type, int Id, int Value)> m_rewardRows = new();
+
+    private void DrawRewardRows(bool doubled)
+    {
+        if (rewardRowsText == null)
+        {
+            return;
+        }
+
+        var tokenName = GlobalTextsManager.TXT.GetString(TextKeys.LOC_TOKENS).ToUpperInvariant();
+        rewardRowsText.Text = string.Join("\n", m_rewardRows.Select(r => $"+{(doubled ? r.Value * 2 : r.Value).ToString(CultureInfo.InvariantCulture)} {tokenName}"));
+    }
+
+    public void OnContinueButtonClick()
+    {
+        if (rewardClaimPending && MazeReward is { Count: > 0 })
+        {
+            OnRewardsClaimClick(false, RewardMultiplierType.None);
+            return;
+        }
+
+        OnExitButtonClicked();
+    }
+
+    public void OnRewardBoostNoClicked() => OnRewardsClaimClick(false, RewardMultiplierType.None);
+
+    /// <summary>The menu button: a reward still waiting is claimed plain first (its claim then leaves), else the way out.</summary>
+    public void OnCloseButtonClick()
+    {
+        if (rewardClaimPending && MazeReward is { Count: > 0 })
+        {
+            OnRewardsClaimClick(false, RewardMultiplierType.None);
+            return;
+        }
+
+        OnExitButtonClicked();
+    }
+
+    /// <summary>Play again: a reward still waiting is claimed plain first, and the new game starts after the claim.</summary>
+    public void OnPlayAgainButtonClick()
+    {
+        if (rewardClaimPending && MazeReward is { Count: > 0 })
+        {
+            m_bRetryAfterClaim = true;
+            OnRewardsClaimClick(false, RewardMultiplierType.None);
+            return;
+        }
+
+        OnRetryBtnClicked();
+    }
+
+    private bool m_bRetryAfterClaim;
+
+    /// <summary>
+    /// Claims the game's rewards, once: ignored while a claim runs or after one succeeded. The events are claimed
+    /// on the server first; the tokens are granted, the story cash taken and the events dropped only when it
+    /// says yes (on the next frame); a refusal shows the error and leaves everything for a retry.
+    /// </summary>
+    public void OnRewardsClaimClick(bool boosted, RewardMultiplierType multiplierType)
+    {
+        if (m_bClaimInFlight || m_bRewardsClaimed || !m_bStatsReplied)
+        {
+            return;
+        }
+
+        if (m_eType is not (Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_MAZES_RESULTS))
+        {
+            return;
+        }
+
+        var rewards = ResultsRewards.Service;
+        if (boosted && multiplierType == RewardMultiplierType.Gems && rewards.StoryCash < rewards.GemsToTokens)
+        {
+            ShowNotEnoughStoryCash(rewards.GemsToTokens);
+            return;
+        }
+
+        m_bClaimInFlight = true;
+        var attempt = ++m_nClaimAttempt;
+        var events = MazeEventIds.ToList();
+        if (events.Count == 0)
+        {
+            m_claimAnswer = (attempt, true, boosted, multiplierType);
+            return;
+        }
+
+        rewards.ClaimEvents(events, boosted, multiplierType, ok =>
+        {
+            // Only the first answer of the running attempt counts.
+            if (attempt == m_nClaimAttempt && m_bClaimInFlight && m_claimAnswer == null)
+            {
+                m_claimAnswer = (attempt, ok, boosted, multiplierType);
+            }
+        });
+    }
+
+    private void ApplyPendingClaimAnswer()
+    {
+        ApplyStatsReply();
+        if (m_claimAnswer is not { } answer)
+        {
+            return;
+        }
+
+        m_claimAnswer = null;
+        m_bClaimInFlight = false;
+        if (!answer.Success)
+        {
+            m_bRetryAfterClaim = false;
+            var t = GlobalTextsManager.TXT;
+            MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");
+            return;
+        }
+
+        GrantClaimedRewards(answer.Boosted, answer.Type);
+    }
+
+    private void GrantClaimedRewards(bool boosted, RewardMultiplierType multiplierType)
+    {
+        m_bRewardsClaimed = true;
+        GameStatsSinks.Service.ClearGameStats();
+        ItemReward? received = null;
+        foreach (var reward in MazeReward ?? [])
+        {
+            var amount = boosted ? reward.amount * 2 : reward.amount;
+            PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, amount, false);
+            if (reward.itemType == EItemType.CURRENCY)
+            {
+                received = new ItemReward("TOKEN", "GRIND", amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);
+            }
+        }
+
+        received ??= new ItemReward("NONE", "NONE", 0, ProductRewardType.NONE, ProductTransactionType.RECIEVED);
+        var spent = new ItemReward(SpentItemName(), SpentCurrencyName(boosted), 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
+        if (boosted && multiplierType == RewardMultiplierType.Gems)
+        {
+            ResultsRewards.Service.SpendStoryCash(ResultsRewards.Service.GemsToTokens);
+            LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
+        }
+
+        Statistics_Halvo_DDNA.OnEventTransaction(new[] { spent, received }, boosted, null, -1);
+        PlayerProgressManager.SaveRMS();
+        rewardClaimPending = false;
+        MazeEventIds.Clear();
+        if (boosted)
+        {
+            DrawRewardRows(true);
+            doubleRewardButtonPannel?.SetActive(false);
+            continueRewardPanel?.SetActive(true);
+            lblRewardDoubled?.GameObject.SetActive(true);
+            return;
+        }
+
+        if (m_bRetryAfterClaim)
+        {
+            m_bRetryAfterClaim = false;
+            OnRetryBtnClicked();
+            return;
+        }
+
+        OnExitButtonClicked();
+    }
+
+    private static string SpentItemName()
+    {
+        var r = Record;
+        return r.eGameType == EGameType.GAME_TYPE_CLASSIC
+            ? "Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture)
+            : r.nGameID.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string SpentCurrencyName(bool boosted) =>
+        Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? "GAME_TYPE_CLASSIC" : boosted ? "GAME_TYPE_MAZES_BOOSTED" : "GAME_TYPE_MAZES";
+
+    private static void ShowNotEnoughStoryCash(int price)
+    {
+        var economy = EngineHost.Current.Services.Get<IContinueEconomy>();
+        if (economy != null)
+        {
+            economy.ShowNotEnoughFunds(new ItemSimple(EItemType.STORYMODECURRENCY, 4, price));
+            return;
+        }
+
+        EngineLog.Warning("not enough story cash to double the rewards");
+    }
+}

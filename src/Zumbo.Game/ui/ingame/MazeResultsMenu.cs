@@ -1,0 +1,558 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Animation;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The results of a finished classic, tournament, catalogue-maze or adventure game: the score counting up,
+/// the best score, the statistics table, the game's rewards behind a safe, and the ways on (menu, play
+/// again). The display is built on the first frame after the coffee break and its advert, never in the
+/// enable step; exits are deferred to the next frame too.
+/// </summary>
+public sealed partial class MazeResultsMenu : MenuScreen
+{
+    /// <summary>The four screen identifiers this screen serves.</summary>
+    public static readonly EMenuScreenType[] ScreenTypes =
+    {
+        EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS,
+        EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU,
+    };
+
+    /// <summary>The classic game's number of checkpoints shown after the reached one.</summary>
+    public const int ClassicCheckpointCount = 77;
+
+    /// <summary>The selected-campaign values this screen tests.</summary>
+    public const int CAMPAIGN_DEFAULT = 1;
+    public const int CAMPAIGN_ADVENTURE = 6;
+    public const int CAMPAIGN_CLASSIC = -1000;
+    public const int CAMPAIGN_TOURNAMENT = -2000;
+
+    public NumberCounter? m_pScoreCounter;
+    public StatisticsTable? m_pScoreTable;
+    public Animator? m_pCrownAnimator;
+    public Label? m_pHighscoreTxt;
+    public bool m_bSendToIntro;
+    public Label? MazeCompleteStatusText;
+    public GameObject? m_pTapToOpenAnimator;
+    public GameObject? objecctivesPannel;
+    public GameObject? bottomPannel;
+    public GameObject? levelFailedPannel;
+    public GameObject? chestPannel;
+    public GameObject? rewardsPannel;
+    public GameObject? buttonsPannel;
+    public GameObject? doubleRewardButtonPannel;
+    public GameObject? continueRewardPanel;
+    public GameObject? exitButtonObj;
+    public Label? m_pTitleTxt;
+    public Label? lblHighScore;
+    public Label? lblRewardDoubled;
+    public Label? lblRewardDoubledCount;
+    public Label? lblGemsCount;
+    public Label? LvlClearedTxt;
+    public Label? LvlFailedTxt;
+    public Label? HighestStageTxt;
+    public Label? PelletsEatenTxt;
+    public Label? PwrPelletsTxt;
+    public Label? FruitsEatenTxt;
+    public Label? GhostsEatenTxt;
+    public Label? StageBonusTxt;
+    public Label? FruitBonusTxt;
+    public Label? GhostBonusTxt;
+    public Label? ExtraLifeBonusTxt;
+    public Label? Heading_HighestStageTxt;
+    public Label? Heading_PelletsEatenTxt;
+    public Label? Heading_PwrPelletsTxt;
+    public Label? Heading_FruitsEatenTxt;
+    public Label? Heading_GhostsEatenTxt;
+    public Label? Heading_StageBonusTxt;
+    public Label? Heading_FruitBonusTxt;
+    public Label? Heading_GhostBonusTxt;
+    public Label? Heading_ExtraLifeBonusTxt;
+    public Label? RankTxt;
+    public Image? medalIcon;
+    public CoffeBreakHandler? coffeBreakHandler;
+    public bool ShowingCoffeBreak;
+    public bool isWon;
+    public bool m_bNeedsRefreshUI;
+    public bool m_bCheckMazes;
+    public bool m_bShouldTryToShowHints;
+    public bool IsMazeScoreSubmitted;
+    public ResultsScoreData scoreData = new(false, 0);
+    public readonly string strAmount = "<size=70>x</size><size= 123>$X$</size>";
+
+    /// <summary>The game the screen's reward state belongs to: enabling again for the same game posts and resets nothing.</summary>
+    private int m_nPreparedGame = -1;
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    /// <summary>The game's result as the screen shows it: won and the final score.</summary>
+    public sealed record ResultsScoreData(bool win, long score);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        foreach (var type in ScreenTypes)
+        {
+            ScreenTemplates.Register<MazeResultsMenu>(templates, type, Build);
+        }
+    }
+
+    /// <summary>The game type's results screen; none for game types that have their own next screen.</summary>
+    public static EMenuScreenType ScreenFor(EGameType type) => type switch
+    {
+        EGameType.GAME_TYPE_CLASSIC => EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS,
+        EGameType.GAME_TYPE_TOURNAMENT => EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS,
+        EGameType.GAME_TYPE_MAZES => EMenuScreenType.MENU_SCREEN_MAZES_RESULTS,
+        EGameType.GAME_TYPE_ADVENTURE => EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU,
+        _ => EMenuScreenType.MENU_SCREEN_NONE,
+    };
+
+    /// <summary>The campaign of the finished game, as the maze catalogue's selected campaign would give it.</summary>
+    public static int CurrentSelectedPromotionCampaign => Record.eGameType switch
+    {
+        EGameType.GAME_TYPE_CLASSIC => CAMPAIGN_CLASSIC,
+        EGameType.GAME_TYPE_TOURNAMENT => CAMPAIGN_TOURNAMENT,
+        EGameType.GAME_TYPE_MAZES => CAMPAIGN_DEFAULT,
+        EGameType.GAME_TYPE_ADVENTURE => CAMPAIGN_ADVENTURE,
+        _ => Record.ePromoCampaignId,
+    };
+
+    private static void Build(MazeResultsMenu screen)
+    {
+        var root = screen.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var t = GlobalTextsManager.TXT;
+
+        screen.m_pTitleTxt = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.905f), new Vector2(1, 0.965f), true);
+        UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.87f), new Vector2(1, 0.9f), true);
+        var score = UiKit.Text(root, "Score", "0", ZumboTheme.SizeTitle * 1.3f, ZumboTheme.Text, new Vector2(0, 0.8f), new Vector2(1, 0.87f), true);
+        score.Monospace = true;
+        screen.m_pScoreCounter = score.GameObject.AddComponent<NumberCounter>();
+        screen.m_pScoreCounter.lblCounter = score;
+        screen.m_pScoreCounter.duration = 1.2f;
+        screen.lblHighScore = UiKit.Text(root, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.765f), new Vector2(1, 0.8f), true);
+        screen.lblHighScore.Monospace = true;
+
+        var stage = UiObject.Create("StagePanel", root, new Vector2(0.1f, 0.725f), new Vector2(0.9f, 0.76f), Vector2.Zero, Vector2.Zero);
+        screen.Heading_HighestStageTxt = UiKit.Text(stage.Transform, "Heading", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.7f, 1), true, TextAnchor.MiddleLeft);
+        screen.HighestStageTxt = UiKit.Text(stage.Transform, "Value", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.7f, 0), new Vector2(1, 1), true, TextAnchor.MiddleRight);
+        screen.HighestStageTxt.Monospace = true;
+        screen.LvlClearedTxt = UiKit.Text(root, "Cleared", t.GetString(TextKeys.GAMEPLAY_YOU_WIN).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
+        screen.LvlFailedTxt = UiKit.Text(root, "Failed", t.GetString(TextKeys.LOC_GAME_OVER).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Bad, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
+        screen.MazeCompleteStatusText = UiKit.Text(root, "Status", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
+        screen.MazeCompleteStatusText.GameObject.SetActive(false);
+
+        var tableArea = UiObject.Create("TableArea", root, new Vector2(0.06f, 0.38f), new Vector2(0.94f, 0.67f), Vector2.Zero, Vector2.Zero);
+        screen.objecctivesPannel = tableArea;
+        screen.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
+
+        screen.BuildRewardArea(root);
+        screen.BuildButtons(root);
+        screen.coffeBreakHandler = CoffeBreakHandler.Create(root);
+    }
+
+    private void BuildButtons(Transform root)
+    {
+        var t = GlobalTextsManager.TXT;
+        var size = new Vector2(470, 170);
+        buttonsPannel = UiObject.Create("ButtonsPanel", root, new Vector2(0, 0.015f), new Vector2(1, 0.095f), Vector2.Zero, Vector2.Zero);
+        var exit = UiKit.ReleaseButton(buttonsPannel.Transform, "Exit", t.GetString(TextKeys.LOC_HOME).ToUpperInvariant(), ZumboTheme.Accent2, size, OnCloseButtonClick);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.27f, 0.5f);
+        exitButtonObj = exit.GameObject;
+        var retry = UiKit.ReleaseButton(buttonsPannel.Transform, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, size, OnPlayAgainButtonClick);
+        retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
+
+        continueRewardPanel = UiObject.Create("ContinuePanel", root, new Vector2(0, 0.1f), new Vector2(1, 0.17f), Vector2.Zero, Vector2.Zero);
+        UiKit.ReleaseButton(continueRewardPanel.Transform, "Continue", t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant(), ZumboTheme.Good, new Vector2(700, 140), OnContinueButtonClick);
+
+        doubleRewardButtonPannel = UiObject.Create("DoublePanel", root, new Vector2(0, 0.175f), new Vector2(1, 0.25f), Vector2.Zero, Vector2.Zero);
+        var video = UiKit.TwoLineButton(doubleRewardButtonPannel.Transform, "DoubleVideo", ZumboTheme.Accent, new Vector2(470, 170));
+        video.Rect().AnchorMin = video.Rect().AnchorMax = new Vector2(0.27f, 0.5f);
+        video.m_pTextTop!.Text = t.GetString(TextKeys.LOC_WATCH_AD).ToUpperInvariant();
+        video.m_pTextBottom!.Text = "\u25B6 X2";
+        video.m_pOnClick.AddListener(OnDoubleRewardsButtonClick);
+        var gems = UiKit.TwoLineButton(doubleRewardButtonPannel.Transform, "DoubleCash", ZumboTheme.Warn, new Vector2(470, 170));
+        gems.Rect().AnchorMin = gems.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
+        gems.m_pTextTop!.Text = t.GetString(TextKeys.LOC_REWARD_DOUBLE).ToUpperInvariant();
+        gems.m_pTextTop.Color = ZumboTheme.Night;
+        gems.m_pTextBottom!.Color = ZumboTheme.Night;
+        lblGemsCount = gems.m_pTextBottom;
+        lblGemsCount.Monospace = true;
+        gems.m_pOnClick.AddListener(OnDoubleRewardUsingGemsClick);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(OnVisible);
+    }
+
+    private void OnVisible()
+    {
+        if (PlayOnVisible)
+        {
+            OnRetryBtnClicked();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        coffeBreakHandler?.ResetUi();
+        scoreData = new ResultsScoreData(Record.lastGameResult == EEndGameType.WIN, Record.nTotalScore);
+        UpdateUi();
+        var game = ResultsState.For(GameObject.Host).GamesEnded;
+        if (game != m_nPreparedGame)
+        {
+            // A new game: its reward state starts empty, and its statistics are posted once.
+            m_nPreparedGame = game;
+            ResetRewardState();
+            var type = Record.eGameType;
+            var campaign = CurrentSelectedPromotionCampaign;
+            if ((campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT || type == EGameType.GAME_TYPE_CLASSIC) && !IsMazeScoreSubmitted)
+            {
+                PostGameStats();
+            }
+            else
+            {
+                m_bStatsReplied = true;
+            }
+        }
+
+        m_bNeedsRefreshUI = true;
+        if (!IsCoffeeBreakAdsBought())
+        {
+            ShowingCoffeBreak = true;
+            m_bShowCoffeeBreakNextFrame = true;
+        }
+    }
+
+    /// <summary>The two layouts of the normal and bonus stage; only the normal one exists for these games.</summary>
+    public void UpdateUi()
+    {
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        UpdateAdsStep();
+        if (ShowingCoffeBreak)
+        {
+            return;
+        }
+
+        if (m_bNeedsRefreshUI)
+        {
+            m_bNeedsRefreshUI = false;
+            RefreshUI();
+        }
+
+        if (m_bAdFinished)
+        {
+            m_bAdFinished = false;
+            AdFinished();
+        }
+
+        ApplyPendingClaimAnswer();
+        if (MenuManager.Instance?.GetCurrentScreenType() == m_eType && m_bShouldTryToShowHints)
+        {
+            m_bShouldTryToShowHints = false;
+        }
+
+        if (m_bCheckMazes)
+        {
+            m_bCheckMazes = false;
+            CheckMazes();
+        }
+    }
+
+    /// <summary>Builds the display of the finished game.</summary>
+    public void RefreshUI()
+    {
+        var type = Record.eGameType;
+        CountScoreUp();
+        if (type == EGameType.GAME_TYPE_CLASSIC)
+        {
+            if (m_pTitleTxt != null)
+            {
+                m_pTitleTxt.Text = GlobalTextsManager.TXT.GetString(TextKeys.BTN_MAIN_CLASSIC).ToUpperInvariant();
+            }
+
+            UpdateUiView();
+            var best = ClassicHighScore();
+            UpdateScores(scoreData.score, best);
+            if (m_pScoreTable != null)
+            {
+                m_pScoreTable.Init(new[]
+                {
+                    StatisticsTable.Add__STATISTIC_MAZE(GlobalTextsManager.TXT.GetString(TextKeys.BTN_MAIN_CLASSIC)),
+                    StatisticsTable.Add__STATISTIC_HIGHSCORE(best),
+                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(LastCompletedClassicStage() + 1),
+                    StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
+                    StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
+                    StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
+                    StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
+                }, true, ZumboTheme.PanelEdge);
+            }
+
+            LogicsManager.Instance?.DestroyLogicsObject();
+        }
+        else
+        {
+            // The maze catalogue and the tournaments are not on this build: no maze or tournament is found,
+            // so only the score and its statistics are shown, and no reward is set up.
+            if (m_pTitleTxt != null)
+            {
+                m_pTitleTxt.Text = GlobalTextsManager.TXT.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant();
+            }
+
+            UpdateUiView();
+            m_pScoreTable?.Init(new[]
+            {
+                StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
+                StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
+                StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
+                StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
+                StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
+                StatisticsTable.Add__STATISTIC_STAGE_RUN_BONUS(),
+                StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
+                StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
+                StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
+            }, false);
+        }
+
+        UpdateGameStatsInfo();
+        RefreshRewards();
+    }
+
+    private void CountScoreUp()
+    {
+        if (m_pScoreCounter == null)
+        {
+            return;
+        }
+
+        m_pScoreCounter.SetCounterValue(0);
+        m_pScoreCounter.UpdateText((int)Math.Min(scoreData.score, int.MaxValue));
+        if (scoreData.score > 0)
+        {
+            SpecificAudioManager.Instance?.PlayScoreLoop();
+            StartRoutine(StopScoreLoopAfter(0.5f + m_pScoreCounter.duration));
+        }
+    }
+
+    private static System.Collections.IEnumerator StopScoreLoopAfter(float seconds)
+    {
+        yield return new Zumbo.Engine.Routines.WaitForSeconds(seconds);
+        SpecificAudioManager.Instance?.StopScoreLoop();
+    }
+
+    /// <summary>The classic best: the larger of the saved best and this game's score, kept as a 64-bit number.</summary>
+    public long ClassicHighScore() => Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score);
+
+    private static int LastCompletedClassicStage() => PlayerProgressManager.Record == null ? Math.Max(0, Record.nRoundToStart) : PlayerProgressManager.Record.m_eLastSelectedClassicGameID switch
+    {
+        EClassicGameID.NORMAL => PlayerProgressManager.nLocalClassicStageLastCompleted_normal,
+        EClassicGameID.ORIGINAL => PlayerProgressManager.nLocalClassicStageLastCompleted_original,
+        _ => PlayerProgressManager.nLocalClassicStageLastCompleted_easy,
+    };
+
+    /// <summary>The classic checkpoint reached, at least 1 (the round's stage when no checkpoint record says more).</summary>
+    public static int LastUnlockedCheckPoint() => Math.Max(1, Math.Max(LastCompletedClassicStage() + 1, Record.nRoundToStart + 1));
+
+    /// <summary>The panels of a classic, tournament or default-maze result: the table and the safe shown, the reward and button panels hidden until the safe decides.</summary>
+    public void UpdateUiView()
+    {
+        var won = IsWonForView();
+        objecctivesPannel?.SetActive(true);
+        bottomPannel?.SetActive(true);
+        chestPannel?.SetActive(true);
+        rewardsPannel?.SetActive(false);
+        buttonsPannel?.SetActive(false);
+        lblRewardDoubled?.GameObject.SetActive(false);
+        doubleRewardButtonPannel?.SetActive(false);
+        continueRewardPanel?.SetActive(false);
+        exitButtonObj?.SetActive(false);
+        levelFailedPannel?.SetActive(false);
+        UpdateDoubleRewardTickIcon();
+        UpdateLevelClearedInfo(won);
+        if (!won)
+        {
+            UpdateAdvSafe(false, true, -1);
+        }
+    }
+
+    private bool IsWonForView() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? IsClassicWon() : scoreData.win;
+
+    public static bool IsClassicWon() => Record.m_nClassicNumberOfReceivedSafes > 0;
+
+    public void UpdateLevelClearedInfo(bool won)
+    {
+        LvlClearedTxt?.GameObject.SetActive(won);
+        LvlFailedTxt?.GameObject.SetActive(!won);
+    }
+
+    /// <summary>The best score as decimal text; the score itself shows in the counter.</summary>
+    public void UpdateScores(long score, long highScore)
+    {
+        if (lblHighScore != null)
+        {
+            lblHighScore.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", highScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>The statistics panel's values and headings.</summary>
+    public void UpdateGameStatsInfo()
+    {
+        var type = Record.eGameType;
+        if (type is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT))
+        {
+            return;
+        }
+
+        var s = Record.pGameplayStatsRMSData;
+        static void Set(Label? label, long value)
+        {
+            if (label != null)
+            {
+                label.Text = value.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        if (type == EGameType.GAME_TYPE_CLASSIC)
+        {
+            if (HighestStageTxt != null)
+            {
+                HighestStageTxt.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", LastUnlockedCheckPoint(), ClassicCheckpointCount);
+            }
+
+            UpdateStatHeadingLoc(TextKeys.LOC_CLASSIC_CHECKPOINT_REACHED, Heading_HighestStageTxt);
+        }
+        else
+        {
+            if (HighestStageTxt != null)
+            {
+                // The stage count comes from the maze's data, which this build does not hold: the stage alone.
+                HighestStageTxt.Text = (Record.nRoundToStart + 1).ToString(CultureInfo.InvariantCulture);
+            }
+
+            Set(StageBonusTxt, Record.GetBonusStageRunScore());
+            Set(FruitBonusTxt, Record.GetBonusFruitRunScore());
+            Set(GhostBonusTxt, Record.GetBonusGhostRunScore());
+            Set(ExtraLifeBonusTxt, Record.GetBonusExtraLifeScore());
+            UpdateStatHeadingLoc(TextKeys.STATISTIC_STAGE_REACHED, Heading_HighestStageTxt);
+            UpdateStatHeadingLoc(TextKeys.STATISTIC_STAGE_RUN_BONUS, Heading_StageBonusTxt);
+            UpdateStatHeadingLoc(TextKeys.STATISTIC_FRUIT_RUN_BONUS, Heading_FruitBonusTxt);
+            UpdateStatHeadingLoc(TextKeys.STATISTIC_GHOST_RUN_BONUS, Heading_GhostBonusTxt);
+            UpdateStatHeadingLoc(TextKeys.STATISTIC_EXTRA_LIFE_BONUS, Heading_ExtraLifeBonusTxt);
+        }
+
+        Set(PelletsEatenTxt, s.m_nEatenPellets + s.m_nEatenFatPellets + s.m_nEatenFastPellets);
+        Set(PwrPelletsTxt, s.m_nEatenPowerPellets);
+        Set(FruitsEatenTxt, s.m_nEatenFruits + s.m_nEatenBonusFruits);
+        Set(GhostsEatenTxt, StatisticsTable.EatenGhosts(s));
+        UpdateStatHeadingLoc(TextKeys.STATISTIC_PELLETS_EATEN, Heading_PelletsEatenTxt);
+        UpdateStatHeadingLoc(TextKeys.STATISTIC_POWER_PELLETS_EATEN, Heading_PwrPelletsTxt);
+        UpdateStatHeadingLoc(TextKeys.STATISTIC_FRUITS_EATEN, Heading_FruitsEatenTxt);
+        UpdateStatHeadingLoc(TextKeys.STATISTIC_GHOSTS_EATEN, Heading_GhostsEatenTxt);
+    }
+
+    public static void UpdateStatHeadingLoc(string key, Label? heading)
+    {
+        if (heading != null)
+        {
+            heading.Text = GlobalTextsManager.TXT.GetString(key).Replace(" $X$", "", StringComparison.Ordinal).ToUpperInvariant();
+        }
+    }
+
+    public void OnNextBtnClicked() => m_bCheckMazes = true;
+
+    public void OnExitButtonClicked()
+    {
+        if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            SpecificAudioManager.Instance?.StopScoreLoop();
+        }
+
+        // Deferred to the next frame like Next, so a double press leaves once.
+        m_bCheckMazes = true;
+    }
+
+    /// <summary>Plays the same game again (the classic game, or the same maze, free on this build).</summary>
+    public void OnRetryBtnClicked()
+    {
+        PlayOnVisible = true;
+        OnTransactionAnimFinished();
+    }
+
+    /// <summary>The retry's price is paid (or free): a new game of the same kind starts once.</summary>
+    public void OnTransactionAnimFinished()
+    {
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        if (!PlayOnVisible)
+        {
+            return;
+        }
+
+        PlayOnVisible = false;
+        var r = Record;
+        LogicsManager.Instance?.SetAndStartGame(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, r.nDifficultyUIType, 0);
+    }
+
+    /// <summary>The way out: the main menu for classic and tournament games, the player's mazes for maze games; without them a new classic game.</summary>
+    public void CheckMazes()
+    {
+        var menu = MenuManager.Instance;
+        var type = Record.eGameType;
+        var next = type == EGameType.GAME_TYPE_MAZES ? EMenuScreenType.MENU_SCREEN_MYMAZES : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
+        if (menu != null && !menu.IsScreenAvailable(next))
+        {
+            next = menu.GetMainMenuScreenType();
+        }
+
+        if (menu != null && menu.IsScreenAvailable(next))
+        {
+            menu.SetNextScreen(next, false, true);
+            return;
+        }
+
+        // No main menu on this build yet: leaving the results plays a new classic game, as the app did before.
+        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+    }
+
+    public override void OnDismiss()
+    {
+        if (rewardClaimPending && m_eSafeState == ESafeViewState.WAITING)
+        {
+            OnSafePressed();
+            return;
+        }
+
+        if (coffeBreakHandler?.IsInitialised == true)
+        {
+            coffeBreakHandler.OnBackButtonPressed();
+            return;
+        }
+
+        base.OnDismiss();
+    }
+}
+
+/// <summary>The host's count of finished games, which tells a results screen whether it shows a new game.</summary>
+public sealed class ResultsState
+{
+    public int GamesEnded;
+
+    public static ResultsState For(EngineHost host) => host.State<ResultsState>();
+}

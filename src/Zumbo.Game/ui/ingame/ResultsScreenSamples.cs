@@ -1,0 +1,121 @@
+using System.Collections;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>Sample content of the end-of-game screens: results, defeat, the maze pause and the intermissions.</summary>
+public static class ResultsScreenSamples
+{
+    public const long SampleEventSmall = 9001;
+    public const long SampleEventLarge = 9002;
+
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "a lost classic game", ctx => OpenResults(ctx, safes: 0, rewards: false));
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "a classic game that won a safe, waiting to be opened", ctx => OpenResults(ctx, safes: 1, rewards: true));
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the safe opened: rewards and the doubling offers", OpenedSafe);
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the coffee break before the advert", CoffeeBreak);
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a lost catalogue maze", ctx => OpenResults(ctx, safes: 0, rewards: false, EGameType.GAME_TYPE_MAZES));
+        registry.Add(EMenuScreenType.MENU_SCREEN_DEFEAT, "a lost saga maze", Defeat);
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, "a catalogue maze paused", MazePause);
+        registry.Add(EMenuScreenType.SAVE_PLANET_POPUP, "the forest partner's popup", ctx => ctx.Menu.SetNextScreen(EMenuScreenType.SAVE_PLANET_POPUP, true, false));
+        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a coffee break between two rounds", RoundCoffeeBreak);
+    }
+
+    /// <summary>A finished game's record as the round leaves it: a score, statistics and the result.</summary>
+    public static void FillFinishedGame(EGameType type, int safes, bool win = false)
+    {
+        var r = Logics.s_pRoundStaticRMSData;
+        r.eGameType = type;
+        r.nGameID = type == EGameType.GAME_TYPE_MAZES ? 5 : 0;
+        r.mazeName = type == EGameType.GAME_TYPE_MAZES ? "garden" : "";
+        r.nTotalScore = 48210;
+        r.nTotalScoreWithoutBonuses = 41800;
+        r.SetRoundToStart(5);
+        r.m_nClassicNumberOfReceivedSafes = safes;
+        r.lastGameResult = win ? EEndGameType.WIN : EEndGameType.LOSE;
+        var s = r.pGameplayStatsRMSData;
+        s.m_nEatenPellets = 1120;
+        s.m_nEatenFatPellets = 12;
+        s.m_nEatenPowerPellets = 22;
+        s.m_nEatenFruits = 7;
+        s.m_nEatenBonusFruits = 1;
+        s.m_nEatenVorikGhosts = 6;
+        s.m_nEatenLumsaGhosts = 5;
+        s.m_nEatenTazzoGhosts = 4;
+        s.m_nEatenOmbelGhosts = 3;
+    }
+
+    private static IEnumerator OpenResults(ScreenSampleContext ctx, int safes, bool rewards, EGameType type = EGameType.GAME_TYPE_CLASSIC, bool coffeeBreak = false)
+    {
+        FillFinishedGame(type, safes);
+        ResultsState.For(ctx.Host).GamesEnded++;
+        var screenType = MazeResultsMenu.ScreenFor(type);
+        ctx.Menu.SetNextScreen(screenType, false, true);
+        yield return new WaitUntil(() => ctx.Menu.GetScreen<MazeResultsMenu>(screenType, false)?.IsActiveAndEnabled == true);
+        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(screenType)!;
+        if (!coffeeBreak)
+        {
+            screen.SkipCoffeeBreak();
+        }
+
+        if (rewards && ResultsRewards.Service is ResultsRewardsStandIn standIn)
+        {
+            standIn.EventRewards[SampleEventSmall] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 5) };
+            standIn.EventRewards[SampleEventLarge] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 10) };
+            screen.OnSubmitScoreCallback(true, new List<long>(), new[] { SampleEventSmall, SampleEventLarge });
+        }
+    }
+
+    private static IEnumerator OpenedSafe(ScreenSampleContext ctx)
+    {
+        yield return OpenResults(ctx, safes: 1, rewards: true);
+        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        // With the real reward side the sample's events may give nothing: it then shows the safe as it is.
+        var frames = 0;
+        yield return new WaitUntil(() => screen.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING || ++frames > 120);
+        screen.OnSafePressed();
+    }
+
+    private static IEnumerator CoffeeBreak(ScreenSampleContext ctx)
+    {
+        yield return OpenResults(ctx, safes: 0, rewards: false, coffeeBreak: true);
+        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        if (!screen.ShowingCoffeBreak)
+        {
+            // Where adverts are not allowed the screen skips the intermission; the sample shows it anyway.
+            screen.ShowingCoffeBreak = true;
+            screen.ShowCoffeeBreak();
+        }
+    }
+
+    private static void Defeat(ScreenSampleContext ctx)
+    {
+        FillFinishedGame(EGameType.GAME_TYPE_SAGA, 0);
+        Logics.s_pRoundStaticRMSData.nGameID = 5;
+        Logics.s_pRoundStaticRMSData.mazeName = "garden";
+        ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_DEFEAT, false, true);
+    }
+
+    private static IEnumerator MazePause(ScreenSampleContext ctx)
+    {
+        yield return InGameScreenSamples.PlayingClassicGame();
+        Logics.Current?.pLevelManager?.StartGamePause();
+        var r = Logics.s_pRoundStaticRMSData;
+        r.nGameID = 5;
+        r.nTotalScore = 12840;
+        r.eGameType = EGameType.GAME_TYPE_MAZES;
+        ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, false, true);
+    }
+
+    private static IEnumerator RoundCoffeeBreak(ScreenSampleContext ctx)
+    {
+        yield return InGameScreenSamples.PlayingClassicGame();
+        var maze = Logics.Current?.pStageMaze;
+        maze?.OnExecuteCoffeeBreak(RoundServices.Current.GetCoffeeBreakCinematic((int)EProgressCoffeeBreakTYPE.COFFEEBREAK_2));
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Ads;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Ads;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+public class EndScreensTests : RoundTestBase
+{
+    private static StatisticsTable.Details Row(string name, string value) => new(name, value);
+
+    [Fact]
+    public void The_table_keeps_one_line_per_row_with_the_title_line_first()
+    {
+        var table = StatisticsTable.Create(UiObject.CreateCanvas("c").Transform);
+        table.Init(Enumerable.Range(0, 7).Select(i => Row("r" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList(), true);
+        Assert.Equal(7, table.m_pLines.Count);
+        Assert.Equal("TitleLine", table.m_pLines[0].Name);
+        table.Init(Enumerable.Range(0, 10).Select(i => Row("r" + i, "v")).ToList(), true);
+        Assert.Equal(10, table.m_pLines.Count);
+        Assert.Equal("TitleLine", table.m_pLines[0].Name);
+        Assert.All(table.m_pLines.Skip(1), l => Assert.Equal("Line", l.Name));
+        var kept = table.m_pLines.Take(3).ToList();
+        table.Init(new[] { Row("a", "1"), Row("b", "2"), Row("c", "3") }, true);
+        Assert.Equal(kept, table.m_pLines);
+        table.Init(Array.Empty<StatisticsTable.Details>(), true);
+        Assert.Empty(table.m_pLines);
+        Assert.All(kept, l => Assert.False(l.IsAlive));
+    }
+
+    [Fact]
+    public void An_empty_value_centres_its_name_and_the_placeholder_is_removed()
+    {
+        var table = StatisticsTable.Create(UiObject.CreateCanvas("c").Transform);
+        table.Init(new[] { Row("Classic", ""), Row("Stage reached $X$", "6") }, false);
+        var (name0, _) = StatisticsTable.Labels(table.m_pLines[0]);
+        var (name1, value1) = StatisticsTable.Labels(table.m_pLines[1]);
+        Assert.Equal(TextAnchor.MiddleCenter, name0!.Alignment);
+        Assert.Equal(TextAnchor.MiddleLeft, name1!.Alignment);
+        Assert.Equal("Stage reached ", name1.Text);
+        Assert.Equal("6", value1!.Text);
+    }
+
+    [Fact]
+    public void The_classic_row_names_the_difficulty_and_leaves_unknown_ids_empty()
+    {
+        InGameSetup.Install(Host, _ => null);
+        Assert.Equal("CLASSIC_OPTION_DIFFICULTY_ORIGINAL", StatisticsTable.Add__STATISTIC_CLASSIC(Zumbo.Game.Persistence.EClassicGameID.ORIGINAL).value);
+        Assert.Equal("", StatisticsTable.Add__STATISTIC_CLASSIC(Zumbo.Game.Persistence.EClassicGameID.UNDEFINED).value);
+    }
+
+    [Fact]
+    public void A_classic_game_shows_checkpoint_one_of_77_when_no_checkpoint_is_passed()
+    {
+        InGameSetup.Install(Host, _ => null);
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
+        Record.SetRoundToStart(0);
+        var menu = MenuManager.Instance!;
+        ResultsState.For(Host).GamesEnded++;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Assert.True(RunUntil(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.IsActiveAndEnabled == true, 120));
+        var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        results.SkipCoffeeBreak();
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal("1/77", results.HighestStageTxt!.Text);
+    }
+
+    [Fact]
+    public void Lights_switch_on_one_after_the_other_and_restart_after_the_last()
+    {
+        var obj = new GameObject("lights");
+        obj.SetActive(false);
+        var lights = Enumerable.Range(0, 3).Select(i => new GameObject("l" + i, obj.Transform)).ToArray();
+        var chase = obj.AddComponent<LightsChoreograph>();
+        chase.lights = lights;
+        chase.delay = 0.2f;
+        obj.SetActive(true);
+        var onAt = new List<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var lit = Array.FindIndex(lights, l => l.ActiveSelf);
+            Assert.True(lights.Count(l => l.ActiveSelf) <= 1);
+            if (onAt.Count == 0 || onAt[^1] != lit)
+            {
+                onAt.Add(lit);
+            }
+
+            Host.RunFrame(0.05);
+        }
+
+        var order = onAt.Where(i => i >= 0).ToList();
+        Assert.True(order.Count >= 7);
+        Assert.Equal(Enumerable.Range(0, order.Count).Select(i => i % 3), order);
+    }
+
+    [Theory]
+    [InlineData(0, 0.2f)]
+    [InlineData(3, 0f)]
+    public void An_empty_row_or_a_zero_delay_waits_a_frame_between_passes(int count, float delay)
+    {
+        var obj = new GameObject("lights");
+        obj.SetActive(false);
+        var chase = obj.AddComponent<LightsChoreograph>();
+        chase.lights = Enumerable.Range(0, count).Select(i => new GameObject("l" + i, obj.Transform)).ToArray();
+        chase.delay = delay;
+        obj.SetActive(true);
+        for (var i = 0; i < 10; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Assert.InRange(chase.Passes, 1, 11);
+    }
+
+    [Fact]
+    public void A_cloud_wraps_round_once_it_has_left_by_its_width()
+    {
+        var canvas = UiObject.CreateCanvas("c");
+        var cloud = UiObject.Create("cloud", canvas.Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(300, 80));
+        var holder = new GameObject("clouds");
+        holder.SetActive(false);
+        var clouds = holder.AddComponent<CloudsScroll>();
+        clouds.scrollElements.Add(new Zumbo.Game.UI.Framework.Widgets.ScrollElements { transform = cloud.Transform });
+        holder.SetActive(true);
+        Host.RunFrame(1.0 / 60.0);
+        var limit = clouds.dist + 300;
+        cloud.Transform.LocalPosition = new Vector3(-limit + 0.01f, 0, 0);
+        for (var i = 0; i < 5; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Assert.InRange(cloud.Transform.LocalPosition.X, limit - 20, limit);
+    }
+
+    [Fact]
+    public void Leaving_the_defeat_screen_always_leads_on_the_next_frame()
+    {
+        InGameSetup.Install(Host, _ => null);
+        var menu = MenuManager.Instance!;
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_SAGA, 0);
+        Record.nGameID = 5;
+        menu.SetNextScreen(DefeatMenu.ScreenType, false, true);
+        Assert.True(RunUntil(() => menu.GetScreen<DefeatMenu>(DefeatMenu.ScreenType, false)?.IsActiveAndEnabled == true, 120));
+        var defeat = menu.GetScreen<DefeatMenu>(DefeatMenu.ScreenType)!;
+        Assert.Equal("GARDEN", defeat.m_pMazeName!.Text);
+        defeat.OnExitButtonClicked();
+        Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN, 600));
+    }
+
+    [Fact]
+    public void A_free_maze_retry_reads_free_and_a_confirmed_retry_starts_the_maze_again_once()
+    {
+        InGameSetup.Install(Host, _ => null);
+        var menu = MenuManager.Instance!;
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.nGameID = 5;
+        menu.SetNextScreen(MazePauseMenu.ScreenType, false, true);
+        Assert.True(RunUntil(() => menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType, false)?.m_pMazeProperties != null, 120));
+        var pause = menu.GetScreen<MazePauseMenu>(MazePauseMenu.ScreenType)!;
+        Assert.Equal("FREE", pause.m_pRetryButton!.m_pTextBottom!.Text);
+        var before = Manager.GetLogics();
+        pause.OnRetryConfirmed();
+        Assert.False(pause.m_bPrepareForPlay);
+        Assert.Equal(5, Record.nGameID);
+        Assert.True(RunUntil(() => Manager.GetLogics() != null && Manager.GetLogics() != before, 600));
+        Assert.Equal(2, MazePauseMenu.HighScore(2, 1));
+        Assert.Equal(5_000_000_123L, MazePauseMenu.HighScore(5_000_000_123L, 16_777_217));
+    }
+
+    [Fact]
+    public void An_interstitial_that_never_reports_unfreezes_the_results_after_its_time_out()
+    {
+        using var world = new AdsTestWorld();
+        world.Network.DefaultScript.Show = AdShowScript.Hang;
+        world.InitAds();
+        ((Zumbo.Engine.Timing.ManualClock)world.Host.Clock).Advance(TimeSpan.FromSeconds(600));
+        InGameSetup.Install(world.Host, _ => null);
+        Assert.False(MazeResultsMenu.IsCoffeeBreakAdsBought());
+        var menu = MenuManager.Instance!;
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
+        ResultsState.For(world.Host).GamesEnded++;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Assert.True(world.Until(() => menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false)?.ShowingCoffeBreak == true, 5));
+        var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        Assert.False(world.Until(() => !results.ShowingCoffeBreak, 10));
+        Assert.True(world.Until(() => !results.ShowingCoffeBreak, MazeResultsMenu.AdTimeoutSeconds + 5, 0.25));
+        Assert.True(world.Until(() => results.m_pScoreTable!.m_pLines.Count == 7, 2));
+    }
+}

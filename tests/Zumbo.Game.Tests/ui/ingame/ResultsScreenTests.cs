@@ -1,0 +1,244 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+public class ResultsScreenTests : RoundTestBase
+{
+    private readonly MenuRoundServices m_services;
+    private readonly List<bool> m_gamesEnded = new();
+
+    public ResultsScreenTests()
+    {
+        m_services = InGameSetup.Install(Host, _ => null);
+        m_services.GameEnded = (_, win) => m_gamesEnded.Add(win);
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN }, new CurrencySettings { id = ECurrencyID.ZUM_CASH });
+        PlayerProgressManager.LoadRMS(true);
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private ResultsRewardsStandIn Rewards => (ResultsRewardsStandIn)Host.Services.GetOrAdd<IResultsRewards>(() => new ResultsRewardsStandIn());
+
+    private static int Tokens => PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+
+    [Fact]
+    public void A_classic_game_over_shows_the_results_with_the_games_own_score_and_statistics_then_goes_back_to_the_menu()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 2000));
+        Record.pGameplayStatsRMSData.m_nEatenPellets = 40;
+        Record.pGameplayStatsRMSData.m_nEatenPowerPellets = 2;
+        Record.pGameplayStatsRMSData.m_nEatenVorikGhosts = 3;
+        Record.nTotalScore = 1234;
+        while (Manager.GetLogics() != null && !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE))
+        {
+            if (Playing())
+            {
+                Hero.Die();
+            }
+
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS), 600));
+        Assert.Equal(new[] { false }, m_gamesEnded);
+        Assert.True(m_services.ResultsOpened);
+        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        Assert.True(RunUntil(() => results.m_pScoreCounter!.Shown == "1234", 600));
+        var lines = results.m_pScoreTable!.m_pLines;
+        Assert.Equal(7, lines.Count);
+        Assert.Equal("40", StatisticsTable.Labels(lines[3]).Value!.Text);
+        Assert.Equal("2", StatisticsTable.Labels(lines[4]).Value!.Text);
+        Assert.Equal("3", StatisticsTable.Labels(lines[6]).Value!.Text);
+        Assert.Equal(MazeResultsMenu.ESafeViewState.GREY, results.m_eSafeState);
+
+        // Leaving goes back to the main menu, once for two presses.
+        results.OnCloseButtonClick();
+        results.OnCloseButtonClick();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
+        Assert.Null(Manager.GetLogics());
+    }
+
+    public static TheoryData<EMenuScreenType, bool, string> ClaimCases()
+    {
+        var data = new TheoryData<EMenuScreenType, bool, string>();
+        foreach (var screen in new[] { EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, EMenuScreenType.MENU_SCREEN_MAZES_RESULTS })
+        {
+            foreach (var boosted in new[] { false, true })
+            {
+                foreach (var reply in new[] { "ok", "error", "late" })
+                {
+                    data.Add(screen, boosted, reply);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ClaimCases))]
+    public void A_claim_grants_once_only_after_the_server_took_the_events(EMenuScreenType screen, bool boosted, string reply)
+    {
+        var results = OpenWonResults(screen);
+        var before = Tokens;
+        Rewards.ClaimAnswer = reply switch { "ok" => true, "error" => false, _ => null };
+        var type = boosted ? RewardMultiplierType.Ads : RewardMultiplierType.None;
+
+        // A double press sends one claim.
+        results.OnRewardsClaimClick(boosted, type);
+        results.OnRewardsClaimClick(boosted, type);
+        RunFrames(3);
+        Assert.Single(Rewards.Claims);
+        var expected = boosted ? 30 : 15;
+        switch (reply)
+        {
+            case "ok":
+                Assert.Equal(before + expected, Tokens);
+                Assert.True(results.AreRewardsClaimed);
+                break;
+            case "error":
+                // Nothing granted, the events kept, and a retry claims them once.
+                Assert.Equal(before, Tokens);
+                Assert.Equal(2, results.MazeEventIds.Count);
+                Assert.False(results.IsClaimInFlight);
+                Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 120));
+                Rewards.ClaimAnswer = true;
+                results.OnRewardsClaimClick(boosted, type);
+                RunFrames(3);
+                Assert.Equal(2, Rewards.Claims.Count);
+                Assert.Equal(before + expected, Tokens);
+                break;
+            default:
+                // Nothing until the server answers; then once, even when it answers twice.
+                Assert.Equal(before, Tokens);
+                Assert.True(results.IsClaimInFlight);
+                var answer = Assert.Single(Rewards.PendingClaims);
+                answer(true);
+                answer(true);
+                RunFrames(3);
+                Assert.Equal(before + expected, Tokens);
+                break;
+        }
+
+        results.OnRewardsClaimClick(boosted, type);
+        RunFrames(3);
+        Assert.Equal(before + expected, Tokens);
+    }
+
+    [Fact]
+    public void Enabling_the_screen_again_for_the_same_game_neither_resets_nor_claims_again()
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS);
+        var before = Tokens;
+        results.OnRewardsClaimClick(true, RewardMultiplierType.Ads);
+        RunFrames(3);
+        Assert.Equal(before + 30, Tokens);
+
+        results.GameObject.SetActive(false);
+        results.GameObject.SetActive(true);
+        results.SkipCoffeeBreak();
+        RunFrames(5);
+        Assert.True(results.AreRewardsClaimed);
+        results.OnRewardsClaimClick(false, RewardMultiplierType.None);
+        RunFrames(3);
+        Assert.Single(Rewards.Claims);
+        Assert.Equal(before + 30, Tokens);
+    }
+
+    [Fact]
+    public void A_reply_that_arrives_while_the_screen_is_inactive_is_kept_and_shown_when_it_is_back()
+    {
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: true);
+        results.GameObject.SetActive(false);
+        results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
+        results.GameObject.SetActive(true);
+        results.SkipCoffeeBreak();
+        Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
+        Assert.Equal(15, results.MazeReward!.Sum(r => r.amount));
+    }
+
+    [Fact]
+    public void The_rewards_are_a_copy_of_the_reward_side_lines()
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
+        var shared = Rewards.EventRewards[1];
+        shared[0] = shared[0] with { amount = 500 };
+        Assert.Equal(15, results.MazeReward!.Sum(r => r.amount));
+    }
+
+    [Fact]
+    public void Doubling_with_story_cash_needs_the_price_and_takes_it_once()
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS);
+        Rewards.GemsToTokens = 3;
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.ZUM_CASH, 3 - Rewards.StoryCash, true);
+        results.OnDoubleRewardUsingGemsClick();
+        results.OnDoubleRewardUsingGemsClick();
+        RunFrames(3);
+        Assert.Equal(0, Rewards.StoryCash);
+        Assert.Single(Rewards.Claims);
+        Assert.Equal(RewardMultiplierType.Gems, Rewards.Claims[0].Type);
+    }
+
+    [Fact]
+    public void Next_pressed_twice_before_the_next_frame_leaves_once()
+    {
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
+        results.OnNextBtnClicked();
+        results.OnNextBtnClicked();
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, Menu.GetCurrentScreenType());
+        Host.RunFrame(1.0 / 60.0);
+        Assert.True(Menu.QueuedTransitionCount <= 1);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
+    }
+
+    private void RunFrames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+        }
+    }
+
+    private MazeResultsMenu OpenResults(EMenuScreenType screen, bool won)
+    {
+        var type = screen switch
+        {
+            EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS => EGameType.GAME_TYPE_TOURNAMENT,
+            EMenuScreenType.MENU_SCREEN_MAZES_RESULTS => EGameType.GAME_TYPE_MAZES,
+            _ => EGameType.GAME_TYPE_CLASSIC,
+        };
+        ResultsScreenSamples.FillFinishedGame(type, won ? 1 : 0, won);
+        Rewards.EventRewards[1] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 5) };
+        Rewards.EventRewards[2] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 10) };
+        ResultsState.For(Host).GamesEnded++;
+        Menu.SetNextScreen(screen, false, true);
+        Assert.True(RunUntil(() => Menu.GetScreen<MazeResultsMenu>(screen, false)?.IsActiveAndEnabled == true, 120));
+        var results = Menu.GetScreen<MazeResultsMenu>(screen)!;
+        results.SkipCoffeeBreak();
+        RunFrames(2);
+        return results;
+    }
+
+    /// <summary>A won game whose post answered with two events (5 and 10 tokens), the safe opened and the rewards listed.</summary>
+    private MazeResultsMenu OpenWonResults(EMenuScreenType screen)
+    {
+        var results = OpenResults(screen, won: true);
+        results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
+        Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
+        results.OnSafePressed();
+        Assert.True(RunUntil(() => results.rewardsPannel!.ActiveSelf, 120));
+        return results;
+    }
+}
