@@ -167,4 +167,24 @@ public class HubNavigationTests : HubTestBase
         PlayerProgressManager.LoadRMS(true);
         Assert.True(MainMenuScreen.CanAccessModes());
     }
+
+    [Theory]
+    [InlineData("MENU_SCREEN_MAIN|OpenClassicMode", true, eMenuType.CLASSIC)]
+    [InlineData("MENU_SCREEN_MAIN|OnDismiss", null, eMenuType.STORYMODE)]
+    [InlineData("MENU_SCREEN_MAIN|OpenAdventureMap|twelve", false, eMenuType.STORYMODE)]
+    public void A_link_runs_only_the_hubs_declared_operations(string link, bool? ran, eMenuType mode)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var result = new GameURLParser().ParseURL(link);
+        if (ran != null)
+        {
+            Assert.Equal(ran, result);
+        }
+
+        Frames(30);
+        Assert.Equal(mode, Hub.GetHomeSubMenuType());
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, Menu.ScreensStack);
+    }
 }
