@@ -330,13 +330,18 @@ public sealed partial class PlayerManager
             return;
         }
 
-        if (paused)
+        if (!paused)
         {
-            if (PlayerProgressManager.Record is { m_bShouldAttemptToLoginToSocialGooglePlay: true } && qvSocialManager.Instance.IsSignedInOnPlatform())
-            {
-                m_bCheckSocialGooglePlaySignOut = true;
-                m_nNoFramesToWaitTillCheckGooglePlaySignout = NO_FRAMES_TO_WAIT_UNTIL_CHECK_GOOGLEPLAY_SIGNOUT;
-            }
+            // The server time is measured again; the frozen value holds until the answer.
+            Backend.Sdk.ServerTime.InitDelta(Backend.Sdk.API.Instance);
+            return;
+        }
+
+        Backend.Sdk.ServerTime.Freeze();
+        if (PlayerProgressManager.Record is { m_bShouldAttemptToLoginToSocialGooglePlay: true } && qvSocialManager.Instance.IsSignedInOnPlatform())
+        {
+            m_bCheckSocialGooglePlaySignOut = true;
+            m_nNoFramesToWaitTillCheckGooglePlaySignout = NO_FRAMES_TO_WAIT_UNTIL_CHECK_GOOGLEPLAY_SIGNOUT;
         }
     }
 

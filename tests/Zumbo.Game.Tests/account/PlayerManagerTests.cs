@@ -163,6 +163,21 @@ public sealed class PlayerManagerTests : AccountTestBase
         public const Zumbo.Game.UI.Framework.EMenuScreenType AccountPopup = Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_PLAYER_MANAGEMENT_LOGIN;
     }
 
+    [Theory]
+    [InlineData(false, 1970)]
+    [InlineData(true, 2026)]
+    public void APauseKeepsTheServerTimeOnlyOnceTheAgeIsAnswered(bool answered, int frozenYear)
+    {
+        if (answered)
+        {
+            AccountSeeds.AnswerLegalGates();
+        }
+
+        Manager();
+        Host.SetApplicationPaused(true);
+        Assert.Equal(frozenYear, Zumbo.Game.Backend.Sdk.ServerTime.timeBeforeAppPuase.Year);
+    }
+
     [Fact]
     public void ACancelledLinkKeepsTheLocalAccountAndLetsTheTitleGoOn()
     {
