@@ -23,11 +23,34 @@ public enum ESocialPlatform
     GOOGLEPLAY = 4,
 }
 
+/// <summary>
+/// A linked social account, kept with the player record and sent and read by the backend under the same names
+/// (the fields are included by the records' reader too).
+/// </summary>
 public class AccountInfo
 {
+    [System.Text.Json.Serialization.JsonInclude]
     public EVxqAccountType t;
+
+    [System.Text.Json.Serialization.JsonInclude]
     public string id = string.Empty;
+
+    [System.Text.Json.Serialization.JsonInclude]
     public string name = string.Empty;
+
+    public AccountInfo()
+    {
+    }
+
+    public AccountInfo(AccountInfo? other)
+    {
+        if (other != null)
+        {
+            t = other.t;
+            id = other.id;
+            name = other.name;
+        }
+    }
 }
 
 public class ClassicGameData

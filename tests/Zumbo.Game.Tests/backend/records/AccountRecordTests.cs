@@ -1,6 +1,7 @@
 using System.Text;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Accounts;
+using AccountInfo = Zumbo.Game.Persistence.AccountInfo;
 using EVxqAccountType = Zumbo.Game.Persistence.EVxqAccountType;
 
 namespace Zumbo.Game.Tests.Backend.Records;

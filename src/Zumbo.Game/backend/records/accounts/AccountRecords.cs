@@ -379,30 +379,6 @@ public sealed class PlayerDataResponse : IRecord<PlayerDataResponse>
     }
 }
 
-/// <summary>A linked social account kept with the player record (saved by field name).</summary>
-public sealed class AccountInfo
-{
-    public AccountInfo()
-    {
-    }
-
-    public AccountInfo(AccountInfo? other)
-    {
-        if (other != null)
-        {
-            t = other.t;
-            id = other.id;
-            name = other.name;
-        }
-    }
-
-    public EVxqAccountType t { get; set; }
-
-    public string id { get; set; } = string.Empty;
-
-    public string name { get; set; } = string.Empty;
-}
-
 /// <summary>The payload of an account-switch token (read by field name).</summary>
 public sealed class SwitchAccountsInfo
 {
