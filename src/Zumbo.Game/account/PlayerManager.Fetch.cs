@@ -148,7 +148,11 @@ public sealed partial class PlayerManager
             return;
         }
 
-        service.FetchItemBundles(response => Note("item bundles", response));
+        service.FetchItemBundles(response =>
+        {
+            Note("item bundles", response);
+            Zumbo.Game.Backend.Sdk.ServerAPI.ItemBundles.OnResponse(response);
+        });
     }
 
     public void UpdateOffers()

@@ -34,4 +34,33 @@ public static partial class ServerAPI
                 .Select(b => new BoostRewardServerSetting { type = b.type, multiplier = b.multiplier, ad_placements = b.adPlacements.ToList(), enabled = true })
                 .ToList());
     }
+
+    /// <summary>
+    /// The item bundles ("v1/item/bundles") into the economy record, where every reward, price and pack reads its
+    /// contents; a reply that cannot be read keeps the bundles the record has.
+    /// </summary>
+    public static class ItemBundles
+    {
+        public static void OnResponse(ResponseObject? response)
+        {
+            if (response?.Content == null)
+            {
+                return;
+            }
+
+            if (!Zumbo.Game.Backend.Records.RecordParser.Read<Zumbo.Game.Backend.Records.Rewards.ItemBundlesResponse>(response).TryGet(out var record) || record == null)
+            {
+                Zumbo.Engine.Diagnostics.EngineLog.Error("The item bundles could not be read; the saved ones are kept.");
+                return;
+            }
+
+            EconomyManager.Instance?.AddOrRefreshItemBundles(record.itemBundles.Where(b => b != null).Select(b => new ItemBundleAggregator
+            {
+                itemBundleId = b.Id,
+                type = b.Type,
+                generationType = EItemBundleGenerationType.SIMPLE,
+                items = (b.items ?? []).Where(i => i != null).Select(i => new ItemAggregator { type = (EItemType)i.Type, id = i.Id, amount = i.Amount, min = i.Amount, max = i.Amount }).ToList(),
+            }).ToList());
+        }
+    }
 }

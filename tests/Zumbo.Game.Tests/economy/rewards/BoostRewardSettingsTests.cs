@@ -57,4 +57,15 @@ public sealed class BoostRewardSettingsTests : PersistenceTestBase
         m_economy.m_boostSettingsData_Local.m_arrSettings.Clear();
         Assert.Null(Settings.GetBoostRewardUISetting(EBoostRewardType.DAILY));
     }
+
+    [Fact]
+    public void The_server_s_item_bundles_reach_the_economy_and_an_unreadable_reply_keeps_them()
+    {
+        static ResponseObject Reply(string json) => new(JsonDocument.Parse(json).RootElement);
+        ServerAPI.ItemBundles.OnResponse(Reply("""[{"i":31,"t":2,"v":[{"i":8,"t":1,"a":10}]},{"i":32,"t":3,"v":[{"i":8,"t":1,"a":20},{"i":1,"t":1,"a":5}]}]"""));
+        ServerAPI.ItemBundles.OnResponse(Reply("""{"not":"bundles"}"""));
+        Assert.Equal(10, ItemBundleManager.GetAmount(31, EItemType.CURRENCY, (int)ECurrencyID.TOKEN));
+        Assert.Equal(20, ItemBundleManager.GetAmount(32, EItemType.CURRENCY, (int)ECurrencyID.TOKEN));
+        Assert.Equal(3, ItemBundleManager.TryGetItemBundle(32)!.type);
+    }
 }

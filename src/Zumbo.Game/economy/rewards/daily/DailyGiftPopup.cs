@@ -240,6 +240,10 @@ public sealed class DailyGiftPopup : MenuScreen
         {
             RefreshMenu();
         }
+        else if (m_PlayerEvent != null && amount == 0 && GameObject.Host.Time.FrameCount % 30 == 0)
+        {
+            m_bRefresh = true;
+        }
 
         if (m_bAdFinished)
         {
@@ -253,6 +257,20 @@ public sealed class DailyGiftPopup : MenuScreen
         if (m_PlayerEvent == null)
         {
             return;
+        }
+
+        if (m_arrDailyGiftElems.Count > 0 && m_arrDailyGiftElems.All(d => d.Amount == 0))
+        {
+            // The item bundles may reach the economy after the gift: the days read their tokens again.
+            var amounts = m_PlayerEvent.StepBundleIds.Select(id => ItemBundleManager.GetAmount(id, EItemType.CURRENCY, (int)ECurrencyID.TOKEN)).ToList();
+            if (amounts.Any(a => a > 0))
+            {
+                m_arrDailyGiftElems = DailyGiftGrid.BuildSteps(amounts, m_PlayerEvent.currentStep);
+                for (var i = 0; i < m_arrDailyGiftElems.Count && i < (m_arrDailyGiftUIItems?.Count ?? 0); i++)
+                {
+                    m_arrDailyGiftUIItems![i].Init(m_arrDailyGiftElems[i]);
+                }
+            }
         }
 
         BoostReward.GetParams(m_PlayerEvent.GetRewards().FirstOrDefault(), out _, out _, out amount);
