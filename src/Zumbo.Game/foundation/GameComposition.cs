@@ -66,6 +66,6 @@ public static class GameComposition
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<Gameplay.Round.IBonusLevelKinds>(() => new Gameplay.Round.BonusLevelKindsStandIn()),
-        s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.ResultsRewardsStandIn()),
+        s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
     ];
 }

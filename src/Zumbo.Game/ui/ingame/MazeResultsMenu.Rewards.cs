@@ -48,8 +48,9 @@ public sealed partial class MazeResultsMenu
 
     public bool rewardClaimPending;
     public ESafeViewState m_eSafeState;
-    public Image? safeImage;
-    public Label? rewardRowsText;
+    public Safe? safeReward;
+    public ResultScreenRewardManager? resultScreenRewardManager;
+    private bool m_bChestOpened;
 
     /// <summary>The post's reply came (or no post was made): the rewards can be read and claimed.</summary>
     private bool m_bStatsReplied;
@@ -72,12 +73,9 @@ public sealed partial class MazeResultsMenu
     {
         var t = GlobalTextsManager.TXT;
         chestPannel = UiObject.Create("ChestPanel", root, new Vector2(0, 0.255f), new Vector2(1, 0.37f), Vector2.Zero, Vector2.Zero);
-        var safe = UiObject.Create("Safe", chestPannel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(210, 210));
-        safeImage = safe.AddComponent<Image>();
-        safeImage.Sprite = ResultsArt.Closed();
-        var button = safe.AddComponent<Button>();
-        button.TargetGraphic = safeImage;
-        button.OnClick.AddListener(OnSafePressed);
+        safeReward = Safe.Create(chestPannel.Transform, new Vector2(260, 260));
+        safeReward.Rect().AnchoredPosition = new Vector2(0, 16);
+        safeReward.SetSafeType(ESafeType.LEGENDRY, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
         m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.1f), new Vector2(1, 0.12f), true).GameObject;
         m_pTapToOpenAnimator.SetActive(false);
 
@@ -85,8 +83,7 @@ public sealed partial class MazeResultsMenu
         var card = rewardsPannel.AddComponent<Image>();
         card.Sprite = UiArt.Panel();
         card.Type = ImageType.Sliced;
-        rewardRowsText = UiKit.Text(rewardsPannel.Transform, "Rows", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, 0.35f), new Vector2(1, 1), true);
-        rewardRowsText.Monospace = true;
+        resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.98f));
         lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.05f), new Vector2(1, 0.35f), true);
         lblRewardDoubledCount = lblRewardDoubled;
         rewardsPannel.SetActive(false);
@@ -238,10 +235,30 @@ public sealed partial class MazeResultsMenu
     private void SetSafe(ESafeViewState state)
     {
         m_eSafeState = state;
-        if (safeImage != null)
+        var safe = safeReward;
+        if (safe == null)
         {
-            safeImage.Sprite = state == ESafeViewState.OPEN ? ResultsArt.Open() : ResultsArt.Closed();
-            safeImage.Color = state == ESafeViewState.GREY ? new Color(0.45f, 0.45f, 0.5f, 0.6f) : Color.White;
+            return;
+        }
+
+        safe.RemoveAllClickListeners();
+        safe.RemoveAllAnimListeners();
+        safe.AddSafeClickListener(OnSafePressed);
+        safe.AddOpenAnimDoneListener(OnSafeOpenAnimationDone);
+        switch (state)
+        {
+            case ESafeViewState.GREY:
+                safe.SetOpened(false);
+                safe.SetSafeGrey(true);
+                break;
+            case ESafeViewState.OPEN:
+                safe.SetSafeGrey(false);
+                safe.SetOpened(true);
+                break;
+            case ESafeViewState.WAITING:
+                safe.SetSafeGrey(false);
+                safe.SetSagaOpenSequence();
+                break;
         }
     }
 
@@ -262,21 +279,29 @@ public sealed partial class MazeResultsMenu
         }
 
         m_eSafeState = ESafeViewState.OPENING;
+        m_bChestOpened = false;
         m_pTapToOpenAnimator?.SetActive(false);
         SpecificAudioManager.Instance?.OnChestOpen();
-        if (safeImage != null)
-        {
-            safeImage.Transform.PunchScale(new Vector3(0.25f), SafeOpenSeconds);
-        }
+        safeReward?.Next();
 
-        StartRoutine(OpenAfter(SafeOpenSeconds));
+        // The rewards show when the opening animation says so, or after its length when no animator runs it.
+        StartRoutine(OpenAfter(SafeOpenSeconds * 3));
+    }
+
+    private void OnSafeOpenAnimationDone()
+    {
+        if (m_eSafeState == ESafeViewState.OPENING && !m_bChestOpened)
+        {
+            m_bChestOpened = true;
+            m_eSafeState = ESafeViewState.OPEN;
+            OpenRewardChest();
+        }
     }
 
     private IEnumerator OpenAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
-        SetSafe(ESafeViewState.OPEN);
-        OpenRewardChest();
+        OnSafeOpenAnimationDone();
     }
 
     /// <summary>Fills the reward panel: the classic rewards as one token row, the others one row each.</summary>
@@ -335,13 +360,18 @@ public sealed partial class MazeResultsMenu
 
     private void DrawRewardRows(bool doubled)
     {
-        if (rewardRowsText == null)
+        if (resultScreenRewardManager == null)
         {
             return;
         }
 
-        var tokenName = GlobalTextsManager.TXT.GetString(TextKeys.LOC_TOKENS).ToUpperInvariant();
-        rewardRowsText.Text = string.Join("\n", m_rewardRows.Select(r => $"+{(doubled ? r.Value * 2 : r.Value).ToString(CultureInfo.InvariantCulture)} {tokenName}"));
+        if (doubled)
+        {
+            resultScreenRewardManager.OnRewardBoosted(2);
+            return;
+        }
+
+        resultScreenRewardManager.Init(m_rewardRows.Select(r => new Zumbo.Game.Backend.Records.Story.Item(r.Id, r.Value, r.Type)).ToList());
     }
 
     public void OnContinueButtonClick()

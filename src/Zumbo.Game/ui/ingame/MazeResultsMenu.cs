@@ -298,7 +298,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
                 {
                     StatisticsTable.Add__STATISTIC_MAZE(GlobalTextsManager.TXT.GetString(TextKeys.BTN_MAIN_CLASSIC)),
                     StatisticsTable.Add__STATISTIC_HIGHSCORE(best),
-                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(LastCompletedClassicStage() + 1),
+                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(Math.Max(1, LastCompletedClassicStage() + 1)),
                     StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),

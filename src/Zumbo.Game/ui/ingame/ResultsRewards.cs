@@ -40,12 +40,12 @@ public interface IResultsRewards
 }
 
 /// <summary>
-/// Until the reward subsystem exists: rewards come from a scriptable table of events, claims succeed unless
-/// told otherwise (answered at once, or held for a test to answer later), and the story cash is the wallet's.
+/// A scriptable reward side for tests and samples: rewards come from a table of events, claims succeed unless
+/// told otherwise (answered at once, or held to be answered later), and the story cash is the wallet's.
 /// </summary>
 public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
 {
-    public string Awaits => "the reward subsystem: reward lines of player events, boosted claims, boost settings";
+    public string Awaits => "nothing: a scripted reward side for tests and screen samples";
 
     /// <summary>The reward lines of each player event id.</summary>
     public Dictionary<long, List<BoostRewardLine>> EventRewards { get; } = new();
@@ -87,8 +87,8 @@ public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
     public void SpendStoryCash(int amount) => PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.ZUM_CASH, -amount, true);
 }
 
-/// <summary>The host's reward side of the results screen (a stand-in is registered on first use when none is).</summary>
+/// <summary>The host's reward side of the results screen (the reward subsystem's, registered on first use when none is).</summary>
 public static class ResultsRewards
 {
-    public static IResultsRewards Service => EngineHost.Current.Services.GetOrAdd<IResultsRewards>(static () => new ResultsRewardsStandIn());
+    public static IResultsRewards Service => EngineHost.Current.Services.GetOrAdd<IResultsRewards>(static () => new BoostResultsRewards());
 }

@@ -63,8 +63,11 @@ public static class ResultsScreenSamples
             screen.SkipCoffeeBreak();
         }
 
-        if (rewards && ResultsRewards.Service is ResultsRewardsStandIn standIn)
+        if (rewards)
         {
+            // The sample's own reward side: two made-up events of 5 and 10 tokens.
+            var standIn = new ResultsRewardsStandIn();
+            ctx.Host.Services.Set<IResultsRewards>(standIn);
             standIn.EventRewards[SampleEventSmall] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 5) };
             standIn.EventRewards[SampleEventLarge] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 10) };
             screen.OnSubmitScoreCallback(true, new List<long>(), new[] { SampleEventSmall, SampleEventLarge });

@@ -16,6 +16,7 @@ public class ResultsScreenTests : RoundTestBase
 
     public ResultsScreenTests()
     {
+        Host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());
         m_services = InGameSetup.Install(Host, _ => null);
         m_services.GameEnded = (_, win) => m_gamesEnded.Add(win);
         MakeEconomy(new CurrencySettings { id = ECurrencyID.TOKEN }, new CurrencySettings { id = ECurrencyID.ZUM_CASH });
@@ -24,7 +25,7 @@ public class ResultsScreenTests : RoundTestBase
 
     private static MenuManager Menu => MenuManager.Instance!;
 
-    private ResultsRewardsStandIn Rewards => (ResultsRewardsStandIn)Host.Services.GetOrAdd<IResultsRewards>(() => new ResultsRewardsStandIn());
+    private ResultsRewardsStandIn Rewards => (ResultsRewardsStandIn)Host.Services.Get<IResultsRewards>()!;
 
     private static int Tokens => PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
 
