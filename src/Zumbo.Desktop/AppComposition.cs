@@ -4,12 +4,14 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Desktop;
 
 /// <summary>
-/// What runs inside the host once the backends are in place: a classic game (the demo scene behind --demo).
+/// What runs inside the host once the backends are in place: the start-up's title screen and what follows it
+/// (the demo scene behind --demo, the maze view behind --maze, one screen behind --screen).
 /// </summary>
 public static class AppComposition
 {
@@ -21,6 +23,12 @@ public static class AppComposition
 
     /// <summary>The hub plays its classic tab at once (the smoke run, whose picture must show a round).</summary>
     public static bool PlayClassicAtStart { get; set; }
+
+    /// <summary>Start without any backend (--no-server): the start-up finds no network and goes offline.</summary>
+    public static bool NoServer { get; set; }
+
+    /// <summary>The title's prompt taps itself once it shows (the smoke run).</summary>
+    public static bool AutoTapToContinue { get; set; }
 
     /// <summary>Debug: the hero runs with a lasting turbo (--turbo); set on the host the app starts.</summary>
     public static bool Turbo { get; set; }
@@ -100,8 +108,16 @@ public static class AppComposition
             return;
         }
 
-        GameStart.Register(host, preview, PlayClassicAtStart);
-        host.Scenes.LoadScene(GameStart.SceneName);
+        if (preview != null)
+        {
+            GameStart.RegisterPreview(host, preview);
+            host.Scenes.LoadScene(GameStart.SceneName);
+            return;
+        }
+
+        host.Services.Set(new StartupOptions { AutoTapToContinue = AutoTapToContinue, PlayClassicAtStart = PlayClassicAtStart });
+        StartupScenes.Register(host, GameStart.InstallGame, BackendStartup.ConfigureBundles);
+        StartupScenes.LoadSplash();
     }
 
     /// <summary>One start line naming the services that still run on stand-ins (--wiring lists them all).</summary>

@@ -40,6 +40,9 @@ public sealed class AppOptions
     /// <summary>Debug: every round is played on this maze layout (--play-maze NAME).</summary>
     public string? PlayMaze { get; private set; }
 
+    /// <summary>Start without a backend, as with the network off (--no-server).</summary>
+    public bool NoServer { get; private set; }
+
     /// <summary>List the services and which of them still run on stand-ins, then exit.</summary>
     public bool Wiring { get; private set; }
 
@@ -83,6 +86,9 @@ public sealed class AppOptions
                 case "--play-maze" when i + 1 < args.Count:
                     o.PlayMaze = args[++i];
                     break;
+                case "--no-server":
+                    o.NoServer = true;
+                    break;
                 case "--wiring":
                     o.Wiring = true;
                     break;
@@ -114,17 +120,18 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
 
-        Without a switch the window opens on a classic game (576 x 1024, resizable); a finished game is followed by
-        a new one.
+        Without a switch the window opens on the title screen (576 x 1024, resizable): the loading bar, then tap to
+        continue into a classic game (a finished game is followed by a new one).
 
           -h, --help              show this help and exit
           --headless              run the same start-up without a window, for --frames frames
-          --smoke FILE.png        run the window for --frames frames and save the last one as a PNG picture
+          --smoke FILE.png        run the window through the title (tapped by itself), then --frames frames of the
+                                  game, and save the last one as a PNG picture
           --frames N              how many frames --smoke and --headless run (default 120)
           --maze NAME             show the maze NAME (e.g. classic_01) in the maze debug view
           --demo                  show the engine demo scene instead of the game
@@ -134,6 +141,7 @@ public sealed class AppOptions
           --play-maze NAME        debug: every classic round is played on the maze NAME (e.g. dragon_keep)
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
+          --no-server             start without a backend, as with the network off: the offline maze
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not
           --wiring                list the services and those still on stand-ins, then exit
 

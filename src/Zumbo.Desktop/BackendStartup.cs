@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records.Accounts;
 using Zumbo.Game.Backend.Sdk;
@@ -22,17 +23,33 @@ public static class BackendStartup
 
     public static void Start(EngineHost host)
     {
+        if (AppComposition.NoServer)
+        {
+            // No backend at all: the network counts as unreachable, so the start-up goes offline.
+            EngineLog.Info("Backend start-up: no server (--no-server); the game starts offline");
+            DeviceInfo.Current.Probe = new FixedReachabilityProbe(Reachability.None);
+            return;
+        }
+
         try
         {
             var address = ConfiguredAddress();
             if (address == null)
             {
                 var data = Path.Combine(AppPaths.DataDir, "local-server");
-                s_server = ServerApp.CreateDefault(new ServerSettings { DataFolder = data })
+                // The local server is also the content server: it serves the bundles shipped with the app.
+                s_server = ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = Path.Combine(AppPaths.AssetsDir, "AssetBundles") })
                     .AddWebApi(new WebApiSettings { DataFolder = data })
                     .StartAsync().GetAwaiter().GetResult();
                 address = s_server.BaseAddress;
                 EngineLog.Info("Local server started on " + address);
+            }
+
+            host.Services.Set(new BackendEndpoints(address, ContentAddress(address)));
+            if (address.IsLoopback)
+            {
+                // Reachable means the backend answers: a stopped local server is a lost network.
+                DeviceInfo.Current.Probe = new TcpReachabilityProbe(address.Host, address.Port, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(1));
             }
 
             var settings = new SdkSettings().WithSingleHost(address);
@@ -63,6 +80,22 @@ public static class BackendStartup
         Zumbo.Game.Account.EUserType.NONE => ELegalUserType.NONE,
         _ => ELegalUserType.REST_OF_WORLD,
     };
+
+    /// <summary>The bundle manager's content server: "ZUMBO_CONTENT_URL", else the backend's own address.</summary>
+    public static void ConfigureBundles(Zumbo.Game.Bundles.AssetBundlesManager manager)
+    {
+        var endpoints = EngineHost.Current.Services.Get<BackendEndpoints>();
+        if (endpoints?.Content != null)
+        {
+            manager.SettingsOverride = new Zumbo.Game.Bundles.AssetBundlesSettings(endpoints.Content.ToString());
+        }
+    }
+
+    private static Uri ContentAddress(Uri backend)
+    {
+        var text = Environment.GetEnvironmentVariable("ZUMBO_CONTENT_URL");
+        return string.IsNullOrWhiteSpace(text) ? backend : new Uri(text);
+    }
 
     public static void Stop()
     {
@@ -101,3 +134,6 @@ public static class BackendStartup
         return address;
     }
 }
+
+/// <summary>Where this run's backend and content server are.</summary>
+public sealed record BackendEndpoints(Uri Api, Uri? Content);

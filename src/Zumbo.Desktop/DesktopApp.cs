@@ -11,6 +11,7 @@ using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Desktop;
@@ -18,7 +19,8 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// The windowed app: opens the 576 x 1024 resizable window, wires the Raylib backends into a host on the
 /// system clock, and runs frames with the real frame time until the window closes or the game quits.
-/// A smoke run stops after a fixed number of frames and saves the last one as a PNG.
+/// A smoke run goes through the title by itself, stops after a fixed number of game frames and saves the last
+/// one as a PNG.
 /// </summary>
 public static class DesktopApp
 {
@@ -26,6 +28,7 @@ public static class DesktopApp
     public const int WindowHeight = 1024;
 
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
 
     /// <summary>The faces and pixel sizes the round's screen draws, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
@@ -95,6 +98,9 @@ public static class DesktopApp
 
         var smoke = options.SmokePath != null;
         var frames = 0;
+        // A smoke run counts its frames from the first screen after the title (bounded, so a stuck start ends).
+        var gameFrames = 0;
+        var titleClock = Stopwatch.StartNew();
         var focused = true;
         var minimized = false;
         try
@@ -113,11 +119,13 @@ public static class DesktopApp
                 TrackWindowState(host, ref focused, ref minimized);
                 input.Read(host.Input, host.Screen.Height);
                 input.ReadText(TextInputQueue.For(host));
-                if (smoke && preview == null)
+                var counting = preview != null || StartupScenes.IsPastTitle() || titleClock.Elapsed > SmokeTitleLimit;
+                if (smoke && preview == null && counting)
                 {
-                    ScriptSmokeInput(host, frames, options.Frames);
+                    ScriptSmokeInput(host, gameFrames, options.Frames);
                 }
-                if (smoke && frames == options.Frames - 1)
+
+                if (smoke && gameFrames == options.Frames - 1)
                 {
                     backend.RequestScreenshot(options.SmokePath!);
                 }
@@ -131,7 +139,12 @@ public static class DesktopApp
                 }
 
                 frames++;
-                if (smoke && frames >= options.Frames)
+                if (counting)
+                {
+                    gameFrames++;
+                }
+
+                if (smoke && gameFrames >= options.Frames)
                 {
                     break;
                 }

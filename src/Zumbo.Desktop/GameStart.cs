@@ -15,28 +15,53 @@ using Zumbo.Game.UI.InGame;
 namespace Zumbo.Desktop;
 
 /// <summary>
-/// The game's start until the start-up chain exists: texts from the shipped bundle, the screens and sound,
-/// and the main menu (a smoke run plays its classic tab at once, so its picture shows a round).
+/// The game's managers and screens as the desktop app installs them (texts from the shipped bundle, the screens,
+/// sound, advertising, the round's actors, the analytics session), for the start-up's scenes; and the scene of
+/// one screen alone (--screen).
 /// </summary>
 public static class GameStart
 {
     public const string SceneName = "Game";
 
-    /// <summary>Registers the game scene: the hub (its classic tab playing at once when asked), or with <paramref name="preview"/> that one screen alone.</summary>
-    public static void Register(EngineHost host, ScreenPreviewRequest? preview = null, bool playClassicAtStart = true) =>
-        host.Scenes.Register(SceneName, _ => Build(host, preview, playClassicAtStart));
+    /// <summary>
+    /// Registers the game scene that skips the title screen (the tests' start): the accounts' start, then the hub,
+    /// its classic tab playing at once when asked.
+    /// </summary>
+    public static void Register(EngineHost host, bool playClassicAtStart = true) => host.Scenes.Register(SceneName, _ =>
+    {
+        MakeCamera();
+        InstallGame(host);
 
-    private static void Build(EngineHost host, ScreenPreviewRequest? preview, bool playClassicAtStart)
+        // The age gate, the licence terms and the login come first; the hub opens once they are through.
+        Zumbo.Game.Account.AccountStartFlow.Run(host, () => Zumbo.Game.UI.MainMenu.MainMenuSetup.OpenHub(playClassicAtStart));
+    });
+
+    /// <summary>Registers the scene of one screen alone with its sample content.</summary>
+    public static void RegisterPreview(EngineHost host, ScreenPreviewRequest preview) => host.Scenes.Register(SceneName, _ =>
+    {
+        MakeCamera();
+        InstallGame(host);
+        ScreenPreview.Start(preview.Screen, preview.Sample);
+    });
+
+    private static void MakeCamera()
     {
         var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
         camera.BackgroundColor = ZumboTheme.Night;
         camera.MakeMain();
+    }
 
+    /// <summary>The game's managers and screens, made once; they outlive the start-up's scenes.</summary>
+    public static void InstallGame(EngineHost host)
+    {
         InstallShippedGameContent();
 
         // The holder of the game's data also builds the event bus's name table: without it every named event
         // shares the empty name, and a lives or score refresh would reach the round as a swipe.
-        new GameObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
+        // Made once for the run, so it outlives the start-up's scene loads.
+        var data = new GameObject(nameof(GlobalDataManager));
+        GameObject.DontDestroyOnLoad(data);
+        data.AddComponent<GlobalDataManager>();
 
         // The player's saved progress (identity, wallet, tutorials, statistics) and the economy's settings live on
         // these two managers: without them in the scene nothing the player earns or is given is kept.
@@ -58,16 +83,7 @@ public static class GameStart
             Logics.ActorsFactory = new GameplayActorsFactory();
         }
 
-        if (preview != null)
-        {
-            ScreenPreview.Start(preview.Screen, preview.Sample);
-            return;
-        }
-
         Zumbo.Game.Analytics.AnalyticsSetup.StartSession(host);
-
-        // The age gate, the licence terms and the login come first; the hub opens once they are through.
-        Zumbo.Game.Account.AccountStartFlow.Run(host, () => Zumbo.Game.UI.MainMenu.MainMenuSetup.OpenHub(playClassicAtStart));
     }
 
     /// <summary>

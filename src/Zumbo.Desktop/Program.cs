@@ -30,6 +30,8 @@ public static class Program
         AppComposition.ShowDemo = options.Demo;
         AppComposition.Turbo = options.Turbo;
         AppComposition.PlayClassicAtStart = options.SmokePath != null || options.Headless;
+        AppComposition.NoServer = options.NoServer;
+        AppComposition.AutoTapToContinue = options.SmokePath != null;
         if (options.Wiring)
         {
             return WiringCommand.Run();

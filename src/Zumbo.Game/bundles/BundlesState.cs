@@ -15,4 +15,17 @@ public sealed class BundlesState
 
     // AssetBundlesManagerAbstract
     public AssetBundlesManagerAbstract? AssetBundlesManagerAbstract_Instance;
+
+    // AssetBundlesManager (kept for the whole run, across scene loads)
+    public ABAwakedFrom awakedFrom = ABAwakedFrom.NONE;
+    public bool bMandatoryChecked;
+    public int nRemainingAttempts = 3;
+    public long nLastTimeChecked;
+
+    // UpdateMandatoryAssetBundlesPopupMenu
+    public MandatoryAssetBundlesPopupState popupState = MandatoryAssetBundlesPopupState.NONE;
+    public MandatoryAssetBundlesPopupState popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
+    public ulong nFreeDiskSpaceNeeded;
+    public bool bUpdateProgress;
+    public float fWaitingForRetryTimer;
 }

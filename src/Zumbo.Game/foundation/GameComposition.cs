@@ -30,6 +30,8 @@ public static class GameComposition
         Economy.Rewards.RewardServices.RegisterServices,
         UI.MainMenu.MainMenuSetup.RegisterServices,
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
+        s => s.GetOrAdd<Startup.IStartupAccounts>(() => new Startup.PlayerManagerStartup()),
+        s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.NotificationPermissionStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
         s => s.GetOrAdd<IMetaSinks>(() => new MetaSinksStandIn()),
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),

@@ -148,6 +148,9 @@ public sealed class PlayerSettingsManager : Behaviour
 
     private static RMSSettingsData? Loaded => pRMSSettings?.pRMSData;
 
+    /// <summary>The settings record when it is loaded (read by the start-up report).</summary>
+    public static RMSSettingsData? LoadedRecord => Loaded;
+
     protected override void Awake()
     {
         if (ms_instance != null && ms_instance != this && ms_instance.IsAlive)

@@ -116,6 +116,9 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     private Transform ScreensParent => m_screensRoot ?? m_Canvas?.Transform ?? Transform;
 
+    /// <summary>Where screens are made (the title screen of each scene too).</summary>
+    public Transform ScreensRoot => ScreensParent;
+
     protected override void Awake()
     {
         s_instance = this;
@@ -152,6 +155,21 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
             m_pTitleScreen?.Transform.SetAsLastSibling();
             m_bFirstInit = false;
         }
+    }
+
+    /// <summary>A new scene's title screen becomes the only screen: every other screen hidden, no transition pending.</summary>
+    public void ResetToTitleScreen(MenuScreen title)
+    {
+        m_pTitleScreen = title;
+        m_arrScreens[EMenuScreenType.MENU_SCREEN_TITLE_SCREEN] = title;
+        m_MenuScreenTransitionList.Clear();
+        m_NextTrans = null;
+        HideAllScreens(false, true);
+        m_ScreensStack.Clear();
+        m_ScreensStack.Add(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN);
+        title.Transform.SetAsLastSibling();
+        m_bFirstInit = false;
+        AllowTouch();
     }
 
     public void LoadAllScreens()

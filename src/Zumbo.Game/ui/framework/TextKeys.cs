@@ -1589,6 +1589,8 @@ public static class TextKeys
     public const string LOC_HXL_ = "LOC_HXL_";
     public const string LOC_ = "LOC_";
     public const string _joystick = "_joystick";
+    public const string GAME_TITLE = "GAME_TITLE";
+    public const string LOC_OFFLINE_PLAY_DESC = "LOC_OFFLINE_PLAY_DESC";
 
     /// <summary>All names, in declaration order.</summary>
     public static IReadOnlyList<string> All { get; } = typeof(TextKeys).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)

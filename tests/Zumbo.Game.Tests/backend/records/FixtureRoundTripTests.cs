@@ -36,6 +36,7 @@ public class FixtureRoundTripTests
         ["v1-player-bonus-claim.reply.json"] = e => RecordParser.Read<DailyLoginBonusWalletResponse>(e).Value,
         ["v2-purchase-pack.reply.json"] = e => RecordParser.Read<SpecialPackPurchaseResponse>(e).Value,
         ["v1-config-app-1.json"] = e => RecordParser.Read<SettingsResponse>(e).Value,
+        ["v1-status-a.json"] = e => RecordParser.Read<AppStatusResponse>(e).Value,
         ["v1-purchase-products.json"] = e => RecordParser.Read<ProductData>(e).Value,
         ["v1-mazes-names.json"] = e => RecordParser.Read<NamesResponse>(e).Value,
         ["v1-tournaments-names.json"] = e => RecordParser.Read<NamesResponse>(e).Value,

@@ -222,3 +222,20 @@ public sealed class DailyRewardConfig : IRecord<DailyRewardConfig>
 
     static DailyRewardConfig IRecord<DailyRewardConfig>.Create(JsonElement content) => new(content);
 }
+
+/// <summary>Body of "v1/status/a": the oldest app version the backend still serves and the newest one.</summary>
+public sealed class AppStatusResponse : IRecord<AppStatusResponse>
+{
+    private AppStatusResponse(JsonElement content)
+    {
+        var o = new RecordObject(content);
+        Minimum = o.TextOpt("Minimum");
+        Current = o.TextOpt("Current");
+    }
+
+    public string? Minimum { get; }
+
+    public string? Current { get; }
+
+    static AppStatusResponse IRecord<AppStatusResponse>.Create(JsonElement content) => new(content);
+}

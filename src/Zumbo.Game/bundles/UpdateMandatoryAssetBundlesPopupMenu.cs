@@ -1,0 +1,201 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Bundles;
+
+public enum MandatoryAssetBundlesPopupState
+{
+    OLD_NONE = 0,
+    NONE = 1,
+    WAITING = 2,
+    WAITING_FOR_RETRY = 3,
+    DOWNLOADING = 4,
+    NO_INTERNET = 5,
+    DOWNLOAD_ERROR = 6,
+    DISK_SPACE_ERROR = 7,
+    MOBILE_DATA_WARNING = 8,
+    CLOSE = 9,
+}
+
+/// <summary>
+/// The screen over the title or the main menu while the bundle manager runs its mandatory check: only the
+/// loading spinner while it waits, else a dialog (progress, connection error, download error, disk space,
+/// mobile data) whose buttons lead back into the manager. Its state is kept for the host, so the manager can
+/// set it while the screen is closed; the screen draws whatever is current.
+/// </summary>
+public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
+{
+    public const float RetryDelaySeconds = 0.25f;
+
+    public InfoPopup? m_pInfoPopup;
+    public GameObject? GrayPanel;
+
+    private static BundlesState S => EngineHost.Current.State<BundlesState>();
+
+    public static MandatoryAssetBundlesPopupState GetState() => S.popupState;
+
+    public static void UpdateProgress() => S.bUpdateProgress = true;
+
+    public static void Register(TemplateRegistry templates) =>
+        UI.Framework.Widgets.UiKit.RegisterPopup<UpdateMandatoryAssetBundlesPopupMenu>(templates, EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, screen =>
+        {
+            screen.GrayPanel = UI.Framework.Widgets.UiKit.Backdrop(screen.Transform).GameObject;
+            screen.m_pInfoPopup = InfoPopup.Create(screen.Transform);
+            screen.m_pInfoPopup.GameObject.SetActive(false);
+        });
+
+    public static void SetState(MandatoryAssetBundlesPopupState value, UpdateMandatoryAssetBundlesPopupMenu? screen)
+    {
+        S.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
+        S.popupState = value;
+        if (screen == null)
+        {
+            return;
+        }
+
+        screen.Draw(value);
+        S.popupOldState = value;
+    }
+
+    private void Draw(MandatoryAssetBundlesPopupState value)
+    {
+        var t = GlobalTextsManager.TXT;
+        m_pInfoPopup?.GameObject.SetActive(false);
+        switch (value)
+        {
+            case MandatoryAssetBundlesPopupState.WAITING:
+                Prepare(true, null, null, null, null, null, null);
+                break;
+            case MandatoryAssetBundlesPopupState.WAITING_FOR_RETRY:
+                Prepare(true, null, null, null, null, null, null);
+                S.fWaitingForRetryTimer = RetryDelaySeconds;
+                break;
+            case MandatoryAssetBundlesPopupState.DOWNLOADING:
+                Prepare(false, t.GetString(TextKeys.MANDATORY_DOWNLOADING_TILE), GetProgressDescription(), null, null, null, null);
+                break;
+            case MandatoryAssetBundlesPopupState.NO_INTERNET:
+                Prepare(false, t.GetString(TextKeys.CONNECTION_ERROR_TITLE), t.GetString(TextKeys.CONNECTION_ERROR_DESCRIPTION), null, null, OnNoInternetTryAgain, t.GetString(TextKeys.CONNECTION_TRY_AGAIN));
+                break;
+            case MandatoryAssetBundlesPopupState.DOWNLOAD_ERROR:
+                Prepare(false, t.GetString(TextKeys.MANDATORY_DOWNLOAD_ERROR_TILE), t.GetString(TextKeys.MANDATORY_DOWNLOAD_ERROR_DESC), null, null, OnDownloadErrorTryAgain, t.GetString(TextKeys.MANDATORY_BUTTON_RETRY));
+                break;
+            case MandatoryAssetBundlesPopupState.DISK_SPACE_ERROR:
+                Prepare(false, t.GetString(TextKeys.MANDATORY_DISK_SPACE_TITLE), t.GetString(TextKeys.MANDATORY_DISK_SPACE_DESC).Replace("$X$", GetStringValueInMB(S.nFreeDiskSpaceNeeded), StringComparison.Ordinal),
+                    null, null, OnDiskSpaceErrorTryAgain, t.GetString(TextKeys.MANDATORY_BUTTON_RETRY));
+                break;
+            case MandatoryAssetBundlesPopupState.MOBILE_DATA_WARNING:
+                var ok = t.GetString(TextKeys.MANDATORY_BUTTON_OK);
+                var retry = t.GetString(TextKeys.MANDATORY_BUTTON_RETRY);
+                Prepare(false, t.GetString(TextKeys.MANDATORY_MOBILE_DATA_TITLE), t.GetString(TextKeys.MANDATORY_MOBILE_DATA_DESC).Replace("$OK$", ok, StringComparison.Ordinal).Replace("$RETRY$", retry, StringComparison.Ordinal),
+                    OnMobileDataWarningOk, ok, OnMobileDataWarningAgain, retry);
+                break;
+            default:
+                GrayPanel?.SetActive(false);
+                break;
+        }
+    }
+
+    private void Prepare(bool spinner, string? title, string? desc, Action? left, string? leftLabel, Action? right, string? rightLabel)
+    {
+        GrayPanel?.SetActive(!spinner);
+        if (spinner)
+        {
+            LoadingManager.Instance?.AddLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+            return;
+        }
+
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+        if (m_pInfoPopup != null)
+        {
+            m_pInfoPopup.GameObject.SetActive(true);
+            m_pInfoPopup.Init(new InfoPopupProperties(title, desc, null, left, leftLabel, right, rightLabel));
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SetState(S.popupState, this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        m_pInfoPopup?.GameObject.SetActive(false);
+        S.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
+
+        // The spinner's reason leaves with the screen, however the screen left.
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var s = S;
+        if (s.popupState != s.popupOldState)
+        {
+            SetState(s.popupState, this);
+        }
+
+        if (s.popupState != MandatoryAssetBundlesPopupState.CLOSE)
+        {
+            if (s.popupState == MandatoryAssetBundlesPopupState.WAITING_FOR_RETRY)
+            {
+                s.fWaitingForRetryTimer -= Zumbo.Engine.Timing.GameTime.DeltaTime;
+                if (s.fWaitingForRetryTimer <= 0f)
+                {
+                    SetState(MandatoryAssetBundlesPopupState.DOWNLOADING, null);
+                    AssetBundlesManager.Instance?.Retry();
+                }
+            }
+            else if (s.bUpdateProgress)
+            {
+                if (s.popupState == MandatoryAssetBundlesPopupState.DOWNLOADING && m_pInfoPopup is { IsActiveAndEnabled: true } dialog)
+                {
+                    dialog.Init(new InfoPopupProperties(GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_DOWNLOADING_TILE), GetProgressDescription(), null, null, null, null, null));
+                }
+
+                s.bUpdateProgress = false;
+            }
+
+            return;
+        }
+
+        if (MenuManager.Instance?.IsPageTransitionInProgress() != true)
+        {
+            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+            s.popupState = MandatoryAssetBundlesPopupState.NONE;
+            s.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES);
+        }
+    }
+
+    public override void OnDismiss()
+    {
+    }
+
+    public static string GetProgressDescription()
+    {
+        var manager = AssetBundlesManager.Instance;
+        var total = manager?.GetBundlesDownloadTotal() ?? 0UL;
+        var remaining = manager?.GetBundlesDownloadRemaining() ?? 0UL;
+        var done = remaining > total ? 0UL : total - remaining;
+        return GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_DOWNLOADING_DESC)
+            .Replace("$X$", GetStringValueInMB(done), StringComparison.Ordinal).Replace("$Y$", GetStringValueInMB(total), StringComparison.Ordinal);
+    }
+
+    public static string GetStringValueInMB(ulong bytes) => (bytes / 1_048_576.0).ToString("F3", CultureInfo.CurrentCulture) + " MB";
+
+    public void OnNoInternetTryAgain() => AssetBundlesManager.Instance?.OnNoInternetTryAgain_FromPopup();
+
+    public void OnDownloadErrorTryAgain() => AssetBundlesManager.Instance?.OnDownloadErrorTryAgain_FromPopup();
+
+    public void OnDiskSpaceErrorTryAgain() => AssetBundlesManager.Instance?.OnDiskSpaceErrorTryAgain_FromPopup();
+
+    public void OnMobileDataWarningAgain() => AssetBundlesManager.Instance?.OnMobileDataWarningAgain_FromPopup();
+
+    public void OnMobileDataWarningOk() => AssetBundlesManager.Instance?.OnMobileDataWarningOk_FromPopup();
+}

@@ -1,0 +1,82 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Analytics;
+
+namespace Zumbo.Game.Foundation.Startup;
+
+/// <summary>
+/// The one way the game ends itself: the analytics session's end (sent once per run), the saved session id
+/// cleared, and the engine asked to quit. It also hears the engine's own quit.
+/// </summary>
+public sealed class AppQuitManager : Behaviour
+{
+    public const string SessionIdKey = "DDSDK_SESSION_ID";
+
+    public static bool s_bEnableDebugLog => false;
+
+    public static AppQuitManager? Instance => ManagerInstance.IsLive(EngineHost.Current.State<StartupState>().AppQuitManager) ? EngineHost.Current.State<StartupState>().AppQuitManager : null;
+
+    protected override void Awake()
+    {
+        var state = EngineHost.Current.State<StartupState>();
+        if (ManagerInstance.IsLive(state.AppQuitManager) && state.AppQuitManager != this)
+        {
+            GameObject.Destroy(this);
+            return;
+        }
+
+        state.AppQuitManager = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Ends the app: "gameEnded" once, the analytics session id cleared, the engine asked to quit.</summary>
+    public static void StartQuitting()
+    {
+        SendGameEnded();
+        Persistence.PlayerPrefManager.Store.SetString(SessionIdKey, string.Empty);
+        EngineHost.Current.RequestQuit();
+    }
+
+    /// <summary>The analytics session's end, at most once per run however many quit paths run.</summary>
+    public static void SendGameEnded()
+    {
+        var state = EngineHost.Current.State<StartupState>();
+        if (state.GameEndedSent)
+        {
+            return;
+        }
+
+        state.GameEndedSent = true;
+        Statistics_Halvo_DDNA.OnEventGameEnded(EngineHost.Current.Services.Get<IAnalyticsService>()?.SessionId);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        EngineLog.Info("GameEnded - Quitting the Player");
+        StartQuitting();
+        ShowOnApplicationQuitOrder(nameof(AppQuitManager));
+        EngineHost.Current.State<StartupState>().s_bOnApplicationQuit = true;
+    }
+
+    public static void ShowOnApplicationQuitOrder(string componentName)
+    {
+        if (!s_bEnableDebugLog)
+        {
+            return;
+        }
+
+        var state = EngineHost.Current.State<StartupState>();
+        state.s_nApplicationQuitIndex++;
+        EngineLog.Info("AppQuitManager: " + state.s_nApplicationQuitIndex + " OnApplicationQuit " + componentName);
+    }
+
+    protected override void OnDestroy()
+    {
+        var state = EngineHost.Current.State<StartupState>();
+        if (state.AppQuitManager == this)
+        {
+            state.AppQuitManager = null;
+        }
+    }
+}

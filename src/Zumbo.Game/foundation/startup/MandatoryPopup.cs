@@ -1,0 +1,93 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Foundation.Startup;
+
+/// <summary>
+/// The blocking popup of start-up failures: upper-cased title and description, one action button and an
+/// optional extra line (an error code). Back runs the dismiss action, which quits for the blocking uses.
+/// </summary>
+public sealed class MandatoryPopup : MenuScreen
+{
+    public InfoPopup? m_pInfoPopup;
+    public string m_sTitleText = string.Empty;
+    public string m_sDescText = string.Empty;
+    public string m_sBtnText = string.Empty;
+    public string m_sExtraInfo = string.Empty;
+    public Action? m_OnDismiss;
+    public Action? m_ActionButton;
+    public bool m_bNeedsRefresh;
+
+    public static void Register(TemplateRegistry templates) =>
+        UI.Framework.Widgets.UiKit.RegisterPopup<MandatoryPopup>(templates, EMenuScreenType.MENU_POPUP_MANDATORY, screen =>
+            screen.m_pInfoPopup = InfoPopup.Create(screen.Transform));
+
+    /// <summary>Opens the popup over the current screens (filled by <paramref name="init"/>); false without a menu.</summary>
+    public static bool Show(string? title, string? desc, Action? onDismiss, string? buttonText, Action? onButton, string? errorCode)
+    {
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY);
+        if (menu == null || popup == null)
+        {
+            return false;
+        }
+
+        popup.Init(title, desc, onDismiss, buttonText, onButton, errorCode);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_MANDATORY, true, false);
+        return true;
+    }
+
+    public void Init(string? sTitle, string? sDesc, Action? evOnDismiss, string? sBtnTxt, Action? evBtn, string? sErrorCode)
+    {
+        if (string.IsNullOrEmpty(sTitle) || string.IsNullOrEmpty(sDesc) || string.IsNullOrEmpty(sBtnTxt))
+        {
+            return;
+        }
+
+        m_sTitleText = sTitle.ToUpperInvariant();
+        m_sDescText = sDesc.ToUpperInvariant();
+        m_sBtnText = sBtnTxt.ToUpperInvariant();
+        m_OnDismiss = evOnDismiss;
+        m_ActionButton = evBtn;
+        m_sExtraInfo = sErrorCode ?? string.Empty;
+        m_bNeedsRefresh = true;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!m_bNeedsRefresh)
+        {
+            return;
+        }
+
+        m_bNeedsRefresh = false;
+        m_pInfoPopup?.Init(new InfoPopupProperties(
+            m_sTitleText, m_sDescText, OnDismiss, OnActionButton, m_sBtnText, null, null,
+            string.IsNullOrEmpty(m_sExtraInfo) ? null : m_sExtraInfo));
+    }
+
+    public void OnActionButton()
+    {
+        if (m_ActionButton != null)
+        {
+            m_ActionButton();
+        }
+        else
+        {
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
+        }
+    }
+
+    public override void OnDismiss()
+    {
+        if (m_OnDismiss != null)
+        {
+            m_OnDismiss();
+        }
+        else
+        {
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
+        }
+    }
+}

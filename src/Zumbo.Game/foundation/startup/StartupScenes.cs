@@ -1,0 +1,129 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Foundation.Startup;
+
+/// <summary>
+/// The start-up's three scenes: the splash scene that starts the bundle manager and loads the next scene, the
+/// main scene and the offline maze scene. Each holds a fresh title screen; the game's managers, made once by
+/// the app's installer, outlive the scenes.
+/// </summary>
+public static class StartupScenes
+{
+    public const string Splash = "sc_Splash";
+    public const string Main = "sc_Main";
+    public const string OfflineMaze = "sc_OfflineMaze";
+    public const string MainSceneBundle = "mandatory_scene__sc_main";
+    public const string OfflineSceneBundle = "mandatory_offline_scene";
+
+    /// <summary>
+    /// Registers the scenes; <paramref name="installGame"/> puts the game's managers and screens in place (texts,
+    /// screen manager, sound, round manager) and runs once, in the first scene.
+    /// </summary>
+    public static void Register(EngineHost host, Action<EngineHost> installGame, Action<AssetBundlesManager>? configureBundles = null)
+    {
+        foreach (var name in new[] { Splash, Main, OfflineMaze })
+        {
+            host.Scenes.Register(name, _ => Build(host, installGame, configureBundles));
+        }
+    }
+
+    /// <summary>The start has gone past the title: the player is in a round, or a first start asks its questions (age, licence terms).</summary>
+    public static bool IsPastTitle() =>
+        MenuManager.Instance?.GetCurrentScreenType() is EMenuScreenType.MENU_SCREEN_INGAME or EMenuScreenType.MENU_SCREEN_AGE_GATE or EMenuScreenType.MENU_SCREEN_EULA;
+
+    /// <summary>Loads the splash scene: the start-up runs from its beginning.</summary>
+    public static void LoadSplash() => EngineHost.Current.Scenes.LoadScene(Splash);
+
+    private static void Build(EngineHost host, Action<EngineHost> installGame, Action<AssetBundlesManager>? configureBundles)
+    {
+        var camera = new GameObject("MainCamera").AddComponent<Camera2D>();
+        camera.BackgroundColor = ZumboTheme.Night;
+        camera.MakeMain();
+
+        var state = host.State<StartupState>();
+        if (!state.GameInstalled)
+        {
+            state.GameInstalled = true;
+            InstallSystems(host, configureBundles);
+            installGame(host);
+            MandatoryPopup.Register(host.Templates);
+            OfflinePlayPopup.Register(host.Templates);
+            UpdateMandatoryAssetBundlesPopupMenu.Register(host.Templates);
+            if (MenuManager.Instance?.m_Canvas is { } canvas)
+            {
+                state.LoadingWidget = LoadingWidget.Create(canvas.Transform);
+            }
+        }
+
+        if (state.LoadingWidget is { IsAlive: true } widget)
+        {
+            LoadingManager.Instance?.SetLoadingIcon(widget);
+        }
+
+        if (TitleScreen.Current is { } old)
+        {
+            GameObject.Destroy(old.GameObject);
+        }
+
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        var title = TitleScreenView.Create(menu);
+        menu.ResetToTitleScreen(title);
+        title.GameObject.SetActive(true);
+    }
+
+    /// <summary>The managers every scene shares, kept across scene loads: made once per host.</summary>
+    private static void InstallSystems(EngineHost host, Action<AssetBundlesManager>? configureBundles)
+    {
+        var systems = new GameObject("StartupSystems");
+        GameObject.DontDestroyOnLoad(systems);
+        if (!MainThreadDispatcher.Exists())
+        {
+            systems.AddComponent<MainThreadDispatcher>();
+        }
+
+        if (!LoadingManager.Exists)
+        {
+            systems.AddComponent<LoadingManager>();
+        }
+
+        systems.AddComponent<AppQuitManager>();
+        systems.AddComponent<PlayerInfoLogger>();
+        systems.AddComponent<DeviceGraphicsQuality>();
+        if (AssetBundlesManager.Instance == null)
+        {
+            var bundles = new GameObject("AssetBundlesManager");
+            bundles.SetActive(false);
+            var manager = bundles.AddComponent<AssetBundlesManager>();
+            configureBundles?.Invoke(manager);
+            bundles.SetActive(true);
+        }
+    }
+}
+
+/// <summary>What the player sees first after the title: the main menu (a classic game where no menu is registered).</summary>
+public static class StartupFirstScreen
+{
+    public static void Open()
+    {
+        var menu = MenuManager.Instance;
+        if (menu != null && EngineHost.Current.Templates.IsRegistered(EMenuScreenType.MENU_SCREEN_MAIN))
+        {
+            UI.MainMenu.MainMenuSetup.OpenHub(EngineHost.Current.Services.Get<StartupOptions>()?.PlayClassicAtStart == true);
+            return;
+        }
+
+        if (Gameplay.Round.RoundServices.Current is UI.InGame.MenuRoundServices services)
+        {
+            UI.InGame.ClassicGameLoop.Start(services);
+        }
+    }
+}

@@ -1,0 +1,254 @@
+using System.Collections;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Routines;
+using Zumbo.Game.Account;
+using Zumbo.Game.Ads;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Foundation.Startup;
+
+/// <summary>The title screen's prompt, the player's tap and the first screen it leads to.</summary>
+public sealed partial class TitleScreen
+{
+    private bool m_bPromptActive;
+    private bool m_bTapTaken;
+    private bool m_bSessionStarted;
+
+    /// <summary>Whether this run taps through the prompt by itself (a smoke run).</summary>
+    public bool AutoTap => EngineHost.Current.Services.Get<StartupOptions>()?.AutoTapToContinue == true;
+
+    public bool IsPromptActive => m_bPromptActive;
+
+    /// <summary>Shows or hides the prompt; showing it (once) asks for permissions, starts advertising and moves to <see cref="TitleScreenState.STARTING_GAME"/>.</summary>
+    public void ActivateTapToContinue(bool activate, bool autoClick)
+    {
+        m_txtTapToContinue?.GameObject.SetActive(activate);
+        if (m_pNextButton != null)
+        {
+            m_pNextButton.Interactable = activate;
+        }
+
+        if (!activate)
+        {
+            m_bPromptActive = false;
+            return;
+        }
+
+        // Activation moves the title on from the wait: a second call (the bar completed and the delayed start)
+        // finds it moved and changes nothing; the session's permission and advertising start run once.
+        if (titleScreenState != TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE)
+        {
+            return;
+        }
+
+        m_bPromptActive = true;
+        if (!m_bSessionStarted)
+        {
+            m_bSessionStarted = true;
+            StartSession();
+        }
+
+        // The prompt waits for the player as long as it takes: no watchdog here.
+        PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
+        SetState(TitleScreenState.STARTING_GAME);
+        if (autoClick)
+        {
+            Invoke(nameof(OnNextButtonClick), OnNextButtonClick, 0.3f);
+        }
+    }
+
+    private void StartSession()
+    {
+        StartRoutine(RequestNotificationPermission());
+        MainThreadDispatcher.Instance.Enqueue(() =>
+        {
+            var ads = AdMaster.Instance;
+            if (ads == null)
+            {
+                return;
+            }
+
+            if (EngineHost.Current.Services.Get<IAdAudience>()?.IsFirstSession == true)
+            {
+                PlayerSettingsManager.m_bPersonalisedAdsIsOn = GetConsentStatus();
+                ads.Init();
+            }
+            else
+            {
+                ads.InitializeWithConsent(GetConsentStatus(), null);
+            }
+        });
+    }
+
+    /// <summary>Asks for the notification permission only while the player has not decided.</summary>
+    private IEnumerator RequestNotificationPermission()
+    {
+        var permission = EngineHost.Current.Services.GetOrAdd<INotificationPermission>(() => new NotificationPermissionStandIn());
+        if (permission.Status != ENotificationPermission.UNDECIDED)
+        {
+            yield break;
+        }
+
+        permission.Request();
+        var waited = 0f;
+        while (permission.Status == ENotificationPermission.PENDING && waited < StepTimeoutSeconds)
+        {
+            waited += Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
+            yield return null;
+        }
+
+        if (permission.Status is ENotificationPermission.GRANTED or ENotificationPermission.DENIED)
+        {
+            PlayerSettingsManager.m_bNotificationsAreOn = permission.Status == ENotificationPermission.GRANTED;
+        }
+    }
+
+    public static bool GetConsentStatus()
+    {
+        if (EngineHost.Current.Services.Get<IAdAudience>()?.IsUserUnderAge == true || StartupAccounts.Current.IsUnderAge())
+        {
+            PlayerSettingsManager.m_bPersonalisedAdsIsOn = false;
+        }
+
+        return PlayerSettingsManager.m_bPersonalisedAdsIsOn;
+    }
+
+    /// <summary>The player's tap: taken once (a second tap starts nothing), then a start-of-session advert may show.</summary>
+    public void OnNextButtonClick()
+    {
+        if (m_bTapTaken || !m_bPromptActive)
+        {
+            return;
+        }
+
+        m_bTapTaken = true;
+        if (m_pNextButton != null)
+        {
+            m_pNextButton.Interactable = false;
+        }
+
+        ColorDebug.log(ColorDebug.Type.DEBUG, string.Format(System.Globalization.CultureInfo.InvariantCulture, "curr state :: {0} ---- state", titleScreenState));
+        MainThreadDispatcher.Instance.Enqueue(() =>
+        {
+            if (AdMaster.Instance is { } ads)
+            {
+                ads.TryLaunchSmartAd(_ => AfterSessionAd());
+            }
+            else
+            {
+                AfterSessionAd();
+            }
+        });
+    }
+
+    private void AfterSessionAd()
+    {
+        var menu = MenuManager.Instance;
+        if (menu != null && !menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_IOS_ATT))
+        {
+            ContinueToMainMenu();
+        }
+    }
+
+    public void ContinueToMainMenu()
+    {
+        if (PlayerSettingsManager.m_iGameplayInputControls == -1)
+        {
+            PlayerSettingsManager.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.SWIPE;
+        }
+
+        PlayerInfoLogger.Instance?.Endlogs();
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            // Offline, the tap leads into the offline flow rather than nowhere.
+            ActivateTapToContinue(false, false);
+            SetState(TitleScreenState.CHECKING_OFFLINE);
+            return;
+        }
+
+        if (titleScreenState != TitleScreenState.STARTING_GAME)
+        {
+            Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Tap_To_Continue);
+            return;
+        }
+
+        ActivateTapToContinue(false, false);
+        if (Logics.IsInGameplay())
+        {
+            var saved = Logics.s_pRoundStaticRMSData;
+            if (saved.eGameType == EGameType.GAME_TYPE_CLASSIC && saved.nGameID is < 1 or > 3)
+            {
+                saved.nGameID = 3;
+            }
+
+            if (saved.eGameType == EGameType.GAME_TYPE_CLASSIC)
+            {
+                PlayerProgressManager.eLastSelectedClassicGameID = (EClassicGameID)saved.nGameID;
+            }
+
+            if (CanResumeGame())
+            {
+                Resume();
+                Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Tap_To_Continue);
+                return;
+            }
+
+            EngineLog.Warning($"start-up: the saved {saved.eGameType} round no longer matches its maze content; it is discarded");
+            Logics.ResetGameplaySave(true, true);
+        }
+
+        StartupFirstScreen.Open();
+        Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Tap_To_Continue);
+    }
+
+    /// <summary>
+    /// The saved round's maze is still there with the same content (for every game type, not only the maze
+    /// campaigns: a changed maze under a saved round would resume into the wrong layout).
+    /// </summary>
+    public static bool CanResumeGame()
+    {
+        var saved = Logics.s_pRoundStaticRMSData;
+        var sources = GameplayDataManager.StaticSources;
+        var data = Logics.SelectionOf(saved).eCampaign switch
+        {
+            EGameplayCampaignKind.CLASSIC => sources.ClassicMazeData,
+            EGameplayCampaignKind.SAGA => sources.GetSagaMazeEntity(saved.nWorldID, saved.nGameID)?.m_pGameMazeData,
+            EGameplayCampaignKind.STORY => sources.GetStoryMazeEntity(1, saved.nGameID)?.m_pGameMazeData,
+            EGameplayCampaignKind.TOURNAMENT => sources.TournamentMazeData,
+            EGameplayCampaignKind.OFFLINE => null,
+            _ => sources.GetCatalogueMazeEntity(saved.nGameID)?.m_pGameMazeData,
+        };
+        return data != null && data.IsSameContent(saved.sGameContentMD5);
+    }
+
+    private void Resume()
+    {
+        var manager = LogicsManager.Instance;
+        if (manager == null)
+        {
+            StartupFirstScreen.Open();
+            return;
+        }
+
+        manager.PrepareStartGame(false, true);
+        MainThreadDispatcher.Instance.StartRoutine(OnGamePause());
+    }
+
+    private static IEnumerator OnGamePause()
+    {
+        yield return new WaitForSecondsRealtime(0.4f);
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
+        if (Logics.Current is { } round)
+        {
+            round.pLevelManager?.TryResumeGame();
+            round.ShowPauseScreen();
+        }
+
+        yield return WaitForEndOfFrame.Instance;
+    }
+}

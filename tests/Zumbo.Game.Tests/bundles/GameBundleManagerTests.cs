@@ -1,0 +1,124 @@
+using System.Globalization;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Tests.Bundles;
+
+public class GameBundleManagerTests
+{
+    private static AssetBundlesManager Start(BundleTestWorld world)
+    {
+        world.PackDefaultShipped();
+        var go = new GameObject("bundles");
+        go.SetActive(false);
+        var manager = go.AddComponent<AssetBundlesManager>();
+        manager.SettingsOverride = new AssetBundlesSettings("http://127.0.0.1:9/", 2, 5);
+        manager.UtilsOverride = world.Utils;
+        manager.AppVersion = "1.0.0";
+        go.SetActive(true);
+        world.RunUntil(manager.IsReadyToUse);
+        return manager;
+    }
+
+    [Fact]
+    public void Every_bundle_of_a_resource_set_must_be_there_not_only_the_game_one()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        var set = new GameResourcesData { game = "game_a" };
+        Assert.True(manager.AreGameResourcesOK(set, true));
+
+        set.ghosts = "ghosts_missing";
+        Assert.False(manager.AreGameResourcesOK(set, true));
+        Assert.False(manager.AreGameResourcesOK(new GameResourcesData { ghosts = "game_a" }, false));
+    }
+
+    [Fact]
+    public void A_loader_cannot_take_the_manager_from_a_hold()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        manager.ForceStop();
+        manager.SetGameState(ABGameStates.LOAD_MAZES_ASYNC);
+        Assert.Equal(ABGameStates.STOPPED, manager.GetGameState());
+
+        manager.ForceStart();
+        manager.SetGameState(ABGameStates.LOAD_MAZES_ASYNC);
+        Assert.Equal(ABGameStates.LOAD_MAZES_ASYNC, manager.GetGameState());
+    }
+
+    [Fact]
+    public void An_empty_on_demand_list_leaves_the_manager_idle_at_once()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        manager.DownloadOnDemandAditionalResources(new List<AssetBundleToDownload>());
+        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+        manager.DownloadOnDemandAditionalResources(null);
+        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+    }
+
+    [Fact]
+    public void The_first_scene_that_starts_the_manager_is_kept_and_only_the_splash_runs_the_mandatory_check()
+    {
+        using var world = new BundleTestWorld();
+        AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.MAIN_SCENE);
+        AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
+        Assert.Equal(ABAwakedFrom.MAIN_SCENE, AssetBundlesManager.GetAwakedFrom());
+        Assert.False(AssetBundlesManager.NeedToCheckMandatory());
+    }
+
+    [Fact]
+    public void The_mandatory_check_waits_for_a_player_request_but_not_for_ever()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
+        var inFlight = true;
+        manager.IsPlayerRequestInProgress = () => inFlight;
+        manager.SetGameState(ABGameStates.CHECK_MANDATORY);
+        Assert.Equal(ABGameSubStates.MANDATORY__CHECK_FOR_PID, manager.GetGameSubState());
+        world.Host.RunFrames(100, 0.1);
+        Assert.Equal(ABGameStates.CHECK_MANDATORY, manager.GetGameState());
+        world.Host.RunFrames(220, 0.1);
+        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+
+        inFlight = false;
+        manager.SetGameState(ABGameStates.CHECK_MANDATORY);
+        world.Host.RunFrame(0.1);
+        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+        Assert.Equal(MandatoryAssetBundlesPopupState.CLOSE, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+    }
+
+    [Fact]
+    public void The_resource_query_names_each_group_digest_in_both_forms()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.assets_hash = "abc";
+        manager.LocalRecord.resources!.RemoveAll(g => g.type == AssetBundlesGroupsTypes.COFFEEBREAKS);
+        var groups = new List<AssetBundlesGroupsTypes> { AssetBundlesGroupsTypes.GAME, AssetBundlesGroupsTypes.COFFEEBREAKS };
+        Assert.Equal("resVersion=2&resPlatform=Android&hashes[2]=abc&hashes[3]=0", AssetBundlesManager.ComputeResourcesURI(groups, true));
+        Assert.Equal("/2/Android?2=abc&3=0", AssetBundlesManager.ComputeResourcesURI(groups, false));
+        Assert.Equal(string.Empty, AssetBundlesManager.ComputeResourcesURI(new(), false));
+    }
+
+    [Fact]
+    public void A_resource_list_that_does_not_parse_is_dropped_and_the_record_kept()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        var before = manager.LocalRecord!.resources!.Count;
+        AssetBundlesManager.UpdateResourcesList("{ not json");
+        Assert.False(manager.NeedToUpdateResourcesList());
+        Assert.Equal(before, manager.LocalRecord.resources!.Count);
+        Assert.Contains(world.Log, l => l.Contains("Error parsing resources from ResourcesList", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(10_485_760UL, "10.000")]
+    [InlineData(1_572_864UL, "1.500")]
+    public void Sizes_read_in_megabytes_with_three_decimals(ulong bytes, string number) =>
+        Assert.Equal(double.Parse(number, CultureInfo.InvariantCulture).ToString("F3", CultureInfo.CurrentCulture) + " MB", UpdateMandatoryAssetBundlesPopupMenu.GetStringValueInMB(bytes));
+}

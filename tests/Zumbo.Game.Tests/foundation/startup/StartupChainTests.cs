@@ -1,0 +1,130 @@
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using S = Zumbo.Game.Account.TitleScreenState;
+
+namespace Zumbo.Game.Tests.Foundation.Startup;
+
+public class StartupChainTests : StartupWorld
+{
+    [Fact]
+    public void An_online_start_runs_the_title_to_the_prompt_and_the_tap_starts_the_first_game()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)), "title state: " + Title?.titleScreenState);
+        Assert.Equal(StartupScenes.Main, ActiveScene);
+        Assert.True(Title!.IsPromptActive);
+        Assert.Equal(1, Permission.Requests);
+
+        Title.OnNextButtonClick();
+        Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_CLASSIC), 30));
+    }
+
+    [Fact]
+    public void A_double_tap_starts_one_game()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        var title = Title!;
+        title.OnNextButtonClick();
+        title.OnNextButtonClick();
+        Host.RunFrame(1.0 / 60.0);
+        title.OnNextButtonClick();
+        Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_CLASSIC), 30));
+        var round = Logics.Current;
+        RunSeconds(2);
+        Assert.Same(round, Logics.Current);
+    }
+
+    [Fact]
+    public void The_notification_question_is_asked_only_while_undecided()
+    {
+        Permission.Status = ENotificationPermission.DENIED;
+        PlayerSettingsManager.m_bNotificationsAreOn = true;
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Assert.Equal(0, Permission.Requests);
+        Assert.True(PlayerSettingsManager.m_bNotificationsAreOn);
+    }
+
+    [Fact]
+    public void An_offline_start_plays_the_offline_maze_and_the_returning_network_reloads_the_online_start()
+    {
+        Online = false;
+        Boot();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR));
+        Assert.Equal(StartupScenes.OfflineMaze, ActiveScene);
+
+        // The connection popup's button: a 5 s re-check, then the offer to play offline.
+        OfflineManager.Instance.OnOfflineClose();
+        RunSeconds(4);
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, CurrentScreen);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 3));
+
+        Menu.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY)!.OnContinueOfflineClick();
+        Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_OFFLINE), 20));
+
+        Online = true;
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR, 3));
+        OfflineManager.Instance.OnOnlineClose();
+        Assert.True(RunUntil(() => ActiveScene == StartupScenes.Main && InState(S.STARTING_GAME)), "title state: " + Title?.titleScreenState);
+        Assert.Equal(1, Accounts.Reloads);
+        Assert.False(OfflineManager.Instance.IsInOffline);
+    }
+
+    [Fact]
+    public void Retry_waits_five_seconds_under_the_spinner_and_offers_offline_play_again()
+    {
+        Online = false;
+        Boot();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR));
+        OfflineManager.Instance.OnOfflineClose();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 8));
+
+        Menu.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY)!.OnRetryConnection();
+        RunSeconds(1);
+        Assert.Contains(ELoadingObjType.MANDATORY_CHECK, LoadingManager.Instance!.ActiveReasons);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 5));
+        Assert.DoesNotContain(ELoadingObjType.MANDATORY_CHECK, LoadingManager.Instance!.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_tap_after_the_network_went_away_enters_the_offline_flow()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Online = false;
+        Title!.OnNextButtonClick();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_ERROR, 5));
+        Assert.True(OfflineManager.Instance.IsInOffline);
+    }
+
+    [Fact]
+    public void A_step_that_never_ends_shows_the_report_popup_after_30_seconds()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Title!.SetState(S.CHECK_APP_VERSION);
+        Title.SetState(S.STATIC_STATE);
+        PlayerInfoLogger.Instance!.ResetTimeoutCoroutine(TitleScreen.StepTimeoutSeconds);
+        RunSeconds(29);
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_MANDATORY, CurrentScreen);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_MANDATORY, 2));
+
+        // Sending the report tries the start-up again.
+        Menu.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY)!.OnActionButton();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Assert.Equal(1, Accounts.Reloads);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_title_quits()
+    {
+        Boot();
+        Assert.True(RunUntil(() => Title != null));
+        Title!.OnDismiss();
+        Assert.True(Host.QuitRequested);
+    }
+}
