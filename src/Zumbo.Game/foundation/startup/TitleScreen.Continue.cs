@@ -55,6 +55,7 @@ public sealed partial class TitleScreen
 
         // The prompt waits for the player as long as it takes: no watchdog here.
         PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
+        Analytics.Statistics.OnEventSendCountry();
         SetState(TitleScreenState.STARTING_GAME);
         if (autoClick)
         {
