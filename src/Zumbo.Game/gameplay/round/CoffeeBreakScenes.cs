@@ -63,12 +63,12 @@ public static class CoffeeBreakScenes
     }
 
     /// <summary>One authored scene: its kind, length, tune and runners.</summary>
-    public sealed record SceneSpec(string Name, EProgressCoffeeBreakTYPE Kind, float Seconds, string Music, float Bpm, IReadOnlyList<ActorSpec> Actors);
+    public sealed record SceneDefinition(string Name, EProgressCoffeeBreakTYPE Kind, float Seconds, string Music, float Bpm, IReadOnlyList<ActorSpec> Actors);
 
     /// <summary>A runner: its look over time and its keyed horizontal positions (fractions of the width) and height.</summary>
     public sealed record ActorSpec(float Y, float Scale, IReadOnlyList<(float T, float X)> Path, IReadOnlyList<(float T, string Look)> Looks);
 
-    private static SceneSpec? Read(JsonElement e, string set)
+    private static SceneDefinition? Read(JsonElement e, string set)
     {
         try
         {
@@ -98,7 +98,7 @@ public static class CoffeeBreakScenes
                 actors.Add(new ActorSpec(y, scale, path, looks));
             }
 
-            return new SceneSpec(name, kind, seconds, music, bpm, actors);
+            return new SceneDefinition(name, kind, seconds, music, bpm, actors);
         }
         catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException or IndexOutOfRangeException)
         {
@@ -111,9 +111,9 @@ public static class CoffeeBreakScenes
         look is "hero" or "frightened" or "eyes" || (look.StartsWith("ghost:", StringComparison.Ordinal) && Enum.TryParse<EGhostID>(look[6..], out _));
 
     /// <summary>Makes the scene's layout under the parent: the strip, the runners and the animator that plays it once.</summary>
-    public static GameObject Instantiate(SceneSpec spec, Transform? parent)
+    public static GameObject Instantiate(SceneDefinition definition, Transform? parent)
     {
-        var root = UiObject.Create("CoffeeBreak_" + spec.Name, parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Width, Height));
+        var root = UiObject.Create("CoffeeBreak_" + definition.Name, parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Width, Height));
         root.Rect().Pivot = new Vector2(0.5f, 0f);
         var sky = root.AddComponent<Image>();
         sky.Sprite = Zumbo.Game.UI.Framework.Widgets.UiArt.White();
@@ -123,21 +123,21 @@ public static class CoffeeBreakScenes
         floorImage.Sprite = Zumbo.Game.UI.Framework.Widgets.UiArt.White();
         floorImage.Color = s_floor;
 
-        var clip = new AnimationClip("CoffeeBreak_" + spec.Name);
-        for (var i = 0; i < spec.Actors.Count; i++)
+        var clip = new AnimationClip("CoffeeBreak_" + definition.Name);
+        for (var i = 0; i < definition.Actors.Count; i++)
         {
-            AddActor(root.Transform, clip, "Actor" + i.ToString(CultureInfo.InvariantCulture), spec.Actors[i], spec.Seconds);
+            AddActor(root.Transform, clip, "Actor" + i.ToString(CultureInfo.InvariantCulture), definition.Actors[i], definition.Seconds);
         }
 
         // The clip ends exactly at the scene's length, whatever the last key says.
-        clip.Event(spec.Seconds, "End");
+        clip.Event(definition.Seconds, "End");
         var controller = new AnimatorController("CoffeeBreak");
         var play = controller.AddState(PlayState, clip);
         controller.BaseLayer.DefaultState = play;
         root.AddComponent<Animator>().Controller = controller;
         var scene = root.AddComponent<CoffeeBreakScene>();
-        scene.Seconds = spec.Seconds;
-        scene.Music = spec.Music.Length == 0 ? null : GameSoundBank.Melody("coffeeBreak_" + spec.Name, spec.Music, spec.Bpm);
+        scene.Seconds = definition.Seconds;
+        scene.Music = definition.Music.Length == 0 ? null : GameSoundBank.Melody("coffeeBreak_" + definition.Name, definition.Music, definition.Bpm);
         return root;
     }
 
