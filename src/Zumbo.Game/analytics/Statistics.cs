@@ -34,9 +34,6 @@ public sealed partial class Statistics : StatisticsBase
 
     private static AnalyticsState State => EngineHost.Current.State<AnalyticsState>();
 
-    /// <summary>The saved context; null before the progress record is loaded.</summary>
-    private static StatisticsUtilsRMSData? Context => PlayerProgressManager.Record?.m_pStatisticsUtilsRMSData;
-
     private static RoundStaticRMSData Round => Logics.s_pRoundStaticRMSData;
 
     private static void Log(EventOpType type, object?[] values) =>
@@ -48,7 +45,7 @@ public sealed partial class Statistics : StatisticsBase
     /// </summary>
     public static void SetStartStageInfos()
     {
-        if (Context is not { } c)
+        if (pStatisticsUtilsRMSData is not { } c)
         {
             return;
         }
@@ -92,7 +89,7 @@ public sealed partial class Statistics : StatisticsBase
     /// <summary>The play-count entry of the context's game and first round, appended when there is none.</summary>
     public static StatisticsPlayedNo GetStatisticsPlayedNo()
     {
-        var c = Context ?? new StatisticsUtilsRMSData();
+        var c = pStatisticsUtilsRMSData ?? new StatisticsUtilsRMSData();
         foreach (var e in c.arrStatisticsPlayedNo)
         {
             if (e.game_mode == c.game_mode && e.game_id == c.game_id && e.start_stage_id == c.start_stage_id)
@@ -109,7 +106,7 @@ public sealed partial class Statistics : StatisticsBase
     /// <summary>"gameEnd": how the game ended, with its counters, score, rounds and duration.</summary>
     public static void OnEventGameEnded(EEndGameType endType)
     {
-        var c = Context ?? new StatisticsUtilsRMSData();
+        var c = pStatisticsUtilsRMSData ?? new StatisticsUtilsRMSData();
         var r = Round;
         var s = r.pGameplayStatsRMSData ?? new GameplayStatsRMSData();
         var result = endType switch
@@ -144,14 +141,14 @@ public sealed partial class Statistics : StatisticsBase
             (false, true) => EventOpType.display_hint,
             _ => EventOpType.dismiss_hint,
         };
-        var c = Context ?? new StatisticsUtilsRMSData();
+        var c = pStatisticsUtilsRMSData ?? new StatisticsUtilsRMSData();
         Log(kind, [Text(c.game_id), type.ToString(), Text(c.last_level_id), c.game_mode.ToString(), Text(c.stage_id)]);
     }
 
     /// <summary>A tap, show or close on a tutorial or hint screen.</summary>
     public static void OnEventUITutorial(ETutorialType type, EUIInteractionType interaction)
     {
-        var c = Context;
+        var c = pStatisticsUtilsRMSData;
         Log(EventOpType.uiInteraction,
         [
             type.ToString(), interaction.ToString(), c?.game_mode.ToString() ?? nameof(EGameType.GAME_TYPE_NONE),
@@ -162,7 +159,7 @@ public sealed partial class Statistics : StatisticsBase
     /// <summary>The store button's tap, with the badges it showed folded into one number.</summary>
     public static void OnEventShopButtonClick(IReadOnlyList<BadgeType>? badges)
     {
-        var c = Context ?? new StatisticsUtilsRMSData();
+        var c = pStatisticsUtilsRMSData ?? new StatisticsUtilsRMSData();
         Log(EventOpType.uiInteraction,
             ["BUTTON_SHOP", "TAP", c.game_mode.ToString(), c.game_id, string.Empty, (int)BadgeCombination(badges)]);
     }
