@@ -44,6 +44,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private Texture? m_lastTexture;
     private int m_lastRevision;
     private uint m_lastHandle;
+    private readonly QuadBatch m_batch = new();
+    private bool m_rlglPending;
+    private EColor m_lastColor;
+    private uint m_lastPacked = uint.MaxValue;
 
     public RaylibRenderBackend(FontSet fonts)
     {
@@ -57,6 +61,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!m_hasGreyscale)
         {
             EngineLog.Warning("greyscale shader did not compile; greyscale draws in colour");
+        }
+
+        if (!m_batch.IsValid)
+        {
+            EngineLog.Warning("no vertex arrays in this GL context; quads go through the immediate path");
         }
     }
 
@@ -75,6 +84,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.ClearBackground(ToRaylib(clearColor));
         Rlgl.DisableBackfaceCulling();
         m_material = BlendMaterial.Normal;
+        m_rlglPending = true;
     }
 
     public void Execute(DrawList list)
@@ -98,6 +108,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     EndQuadRun();
                     SetMaterial(c.Material);
                     m_fonts.Draw(c.Text, new Vector2(c.P3.X, m_height - c.P3.Y), c.FontSize, c.Bold, c.Monospace, ToRaylib(c.Color));
+                    m_rlglPending = true;
                     break;
                 case DrawKind.PushClip:
                     EndQuadRun();
@@ -138,6 +149,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         m_textures.Clear();
+        m_batch.Dispose();
         if (m_hasGreyscale)
         {
             Raylib.UnloadShader(m_greyscale);
@@ -176,7 +188,43 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        // Quads of one texture in a row share one begin/end (the batch is flushed and resumed when it fills).
+        if (!m_batch.IsValid)
+        {
+            DrawQuadImmediate(c, textureId);
+            return;
+        }
+
+        // Quads of one texture in a row go into one draw call (flushed early only when the batch fills).
+        if (textureId != m_runTexture || m_batch.IsFull)
+        {
+            EndQuadRun();
+            m_runTexture = textureId;
+        }
+
+        m_batch.Add(
+            new Vector2(c.P3.X, m_height - c.P3.Y), new Vector2(c.Uv.X, c.Uv.Y),
+            new Vector2(c.P0.X, m_height - c.P0.Y), new Vector2(c.Uv.X, c.Uv.W),
+            new Vector2(c.P1.X, m_height - c.P1.Y), new Vector2(c.Uv.Z, c.Uv.W),
+            new Vector2(c.P2.X, m_height - c.P2.Y), new Vector2(c.Uv.Z, c.Uv.Y),
+            Packed(c.Color));
+    }
+
+    /// <summary>The colour as R, G, B, A bytes in memory order; most quads repeat the last one (untinted).</summary>
+    private uint Packed(EColor color)
+    {
+        if (m_lastPacked == uint.MaxValue || color.R != m_lastColor.R || color.G != m_lastColor.G || color.B != m_lastColor.B || color.A != m_lastColor.A)
+        {
+            var c = ToRaylib(color);
+            m_lastPacked = c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
+            m_lastColor = color;
+        }
+
+        return m_lastPacked;
+    }
+
+    /// <summary>The same quads through rlgl's immediate mode, for a GL context without vertex arrays.</summary>
+    private void DrawQuadImmediate(in DrawCommand c, uint textureId)
+    {
         var col = ToRaylib(c.Color);
         Rlgl.CheckRenderBatchLimit(4);
         var fresh = textureId != m_runTexture;
@@ -213,8 +261,30 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (!m_batch.IsValid)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        else if (m_batch.Count > 0)
+        {
+            // What rlgl still holds (text, the loading screen) was drawn earlier, so it goes first.
+            if (m_rlglPending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                m_rlglPending = false;
+            }
+
+            if (m_material == BlendMaterial.Greyscale && m_hasGreyscale)
+            {
+                m_batch.Draw(m_runTexture, m_greyscale.Id, m_greyscale.Locs);
+            }
+            else
+            {
+                m_batch.Draw(m_runTexture, Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+            }
+        }
+
         m_runTexture = NoRun;
     }
 
