@@ -60,7 +60,7 @@ public static class BackendStartup
 
             // The main menu reads and clears the daily bonus the login reply leaves here.
             host.Services.Set<ISdkStore>(store);
-            API.Settings = settings;
+            host.State<BackendSdkState>().Settings = settings;
             API.Configure(
                 LegalUserType,
                 hostUri => new GameService(new GameClient(hostUri, settings, store, cache), new FolderTextAssets(AppPaths.AssetsDir)));

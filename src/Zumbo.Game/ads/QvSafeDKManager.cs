@@ -23,11 +23,7 @@ public static class QvSafeDKManager
     }
 
     /// <summary>Set when <see cref="InitSafeDK"/> made its decision in this run.</summary>
-    public static bool m_sFirstSession
-    {
-        get => State.FirstSession;
-        private set => State.FirstSession = value;
-    }
+    public static bool m_sFirstSession => State.FirstSession;
 
     private static SafeDkState State => EngineHost.Current.Services.GetOrAdd(() => new SafeDkState());
 
@@ -55,7 +51,7 @@ public static class QvSafeDKManager
 
             record.isSafeDKInitialized_02 = true;
             PlayerSettingsManager.SaveRMS();
-            m_sFirstSession = true;
+            State.FirstSession = true;
             return enabled;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -20,17 +20,9 @@ public sealed partial class Statistics : StatisticsBase
     }
 
     /// <summary>Why the inventory changes next (no event reads it; kept for the reports that will).</summary>
-    public static EProductType m_eProductType
-    {
-        get => State.ProductType;
-        set => State.ProductType = value;
-    }
+    public static EProductType m_eProductType => State.ProductType;
 
-    public static int m_nTransactionPrice
-    {
-        get => State.TransactionPrice;
-        set => State.TransactionPrice = value;
-    }
+    public static int m_nTransactionPrice => State.TransactionPrice;
 
     private static AnalyticsState State => EngineHost.Current.State<AnalyticsState>();
 
@@ -220,16 +212,16 @@ public sealed partial class Statistics : StatisticsBase
 
     public static void SetProductType(EProductType type)
     {
-        m_eProductType = type;
-        m_nTransactionPrice = 0;
+        State.ProductType = type;
+        State.TransactionPrice = 0;
     }
 
-    public static void SetProductPrice(int price) => m_nTransactionPrice = price;
+    public static void SetProductPrice(int price) => State.TransactionPrice = price;
 
     public static void ResetProductType()
     {
-        m_eProductType = EProductType.UNDEFINED;
-        m_nTransactionPrice = 0;
+        State.ProductType = EProductType.UNDEFINED;
+        State.TransactionPrice = 0;
     }
 
     /// <summary>Ends an inventory report; with true the economy context is cleared.</summary>

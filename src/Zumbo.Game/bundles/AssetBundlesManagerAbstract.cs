@@ -42,11 +42,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
     protected bool restoredFromEmbedded;
 
-    public static AssetBundlesManagerAbstract? Instance
-    {
-        get => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
-        private set => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance = value;
-    }
+    public static AssetBundlesManagerAbstract? Instance => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
 
     /// <summary>Settings and utilities to use instead of the game's (set before the first frame).</summary>
     public AssetBundlesSettingsAbstract? SettingsOverride { get; set; }
@@ -73,7 +69,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
         }
 
         SetState(ABState.AWAKE_STARTED);
-        Instance = this;
+        EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance = this;
         AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = onUnloadUnloadAllLoadedObjects;
         OnCreate();
     }
@@ -90,7 +86,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     {
         if (ReferenceEquals(Instance, this))
         {
-            Instance = null;
+            EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance = null;
         }
     }
 

@@ -15,18 +15,10 @@ public sealed class EconomyManager : Behaviour
     /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
     public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
 
-    private static EconomyManager? ms_instance
-    {
-        get => EngineHost.Current.State<EconomyState>().EconomyManager_instance;
-        set => EngineHost.Current.State<EconomyState>().EconomyManager_instance = value;
-    }
+    private static EconomyManager? ms_instance => EngineHost.Current.State<EconomyState>().EconomyManager_instance;
 
     /// <summary>The item settings the game ships with until the menu's asset (with sprites) replaces them.</summary>
-    public static ItemSettingsListData BuiltInItemSettings
-    {
-        get => EngineHost.Current.State<EconomyState>().BuiltInItemSettings;
-        set => EngineHost.Current.State<EconomyState>().BuiltInItemSettings = value;
-    }
+    public static ItemSettingsListData BuiltInItemSettings => EngineHost.Current.State<EconomyState>().BuiltInItemSettings;
 
     /// <summary>The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.</summary>
     public static bool? TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing) => Outlets.TryShowImpulseBuyPopup(itemBundleId, itemType, itemId, missing);
@@ -87,7 +79,7 @@ public sealed class EconomyManager : Behaviour
             return;
         }
 
-        ms_instance = this;
+        EngineHost.Current.State<EconomyState>().EconomyManager_instance = this;
         if (pRMSEconomy == null)
         {
             pRMSEconomy = new RMSEconomy();
@@ -107,7 +99,7 @@ public sealed class EconomyManager : Behaviour
     {
         if (ms_instance == this)
         {
-            ms_instance = null;
+            EngineHost.Current.State<EconomyState>().EconomyManager_instance = null;
         }
     }
 

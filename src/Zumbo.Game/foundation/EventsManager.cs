@@ -11,11 +11,7 @@ public sealed class EventsManager
     public delegate void EventDelegate<in T>(T e)
         where T : EventArgs;
 
-    private static EventsManager? eventsInstance
-    {
-        get => EngineHost.Current.State<FoundationState>().EventsManager;
-        set => EngineHost.Current.State<FoundationState>().EventsManager = value;
-    }
+    private static EventsManager? eventsInstance => EngineHost.Current.State<FoundationState>().EventsManager;
 
     private readonly Dictionary<Type, Entry> delegates = new();
 
@@ -24,7 +20,7 @@ public sealed class EventsManager
     }
 
     /// <summary>The shared bus, made on first read.</summary>
-    public static EventsManager instance => eventsInstance ??= new EventsManager();
+    public static EventsManager instance => EngineHost.Current.State<FoundationState>().EventsManager ??= new EventsManager();
 
     /// <summary>Adds <paramref name="del"/> at the end; a listener added twice is called twice.</summary>
     public void AddListener<T>(EventDelegate<T> del)

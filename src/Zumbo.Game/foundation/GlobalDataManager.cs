@@ -23,11 +23,7 @@ public sealed class GlobalDataManager : QvBehaviour
 {
     public const string AdventureBundlePrefix = "adv_";
 
-    private static GlobalDataManager? s_instance
-    {
-        get => EngineHost.Current.State<FoundationState>().GlobalDataManager;
-        set => EngineHost.Current.State<FoundationState>().GlobalDataManager = value;
-    }
+    private static GlobalDataManager? s_instance => EngineHost.Current.State<FoundationState>().GlobalDataManager;
 
     public Color defaultTitleColor = new(1f, 0.94f, 0f, 1f);
     public AdventureMazeIconData adventureMazeIconData = new();
@@ -74,7 +70,7 @@ public sealed class GlobalDataManager : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        s_instance = this;
+        EngineHost.Current.State<FoundationState>().GlobalDataManager = this;
         m_pGameplayGlobalsData ??= GameplayContent.Instance.GameplayGlobals;
         m_pClassicMazeData ??= GameplayContent.Instance.ClassicMazeData;
         m_pOfflineMazeData ??= GameplayContent.Instance.OfflineMazeData;

@@ -10,11 +10,7 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class LoadingManager : QvBehaviour
 {
-    private static LoadingManager? ms_instance
-    {
-        get => EngineHost.Current.State<FoundationState>().LoadingManager;
-        set => EngineHost.Current.State<FoundationState>().LoadingManager = value;
-    }
+    private static LoadingManager? ms_instance => EngineHost.Current.State<FoundationState>().LoadingManager;
 
     private readonly HashSet<ELoadingObjType> m_arrLoadingTypes = new();
     private readonly List<ELoadingObjType> m_arrInvisibleLoadings = new() { ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM };
@@ -36,7 +32,7 @@ public sealed class LoadingManager : QvBehaviour
         }
 
         GameObject.DontDestroyOnLoad(GameObject);
-        ms_instance = this;
+        EngineHost.Current.State<FoundationState>().LoadingManager = this;
         base.Awake();
     }
 

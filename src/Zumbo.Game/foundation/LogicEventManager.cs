@@ -10,11 +10,7 @@ public static class LogicEventManager
 {
     public const string AmountSuffix = "_AMOUNT";
 
-    private static Dictionary<ELogicEventType, string>? pEventNamesDictionary
-    {
-        get => EngineHost.Current.State<FoundationState>().EventNames;
-        set => EngineHost.Current.State<FoundationState>().EventNames = value;
-    }
+    private static Dictionary<ELogicEventType, string>? pEventNamesDictionary => EngineHost.Current.State<FoundationState>().EventNames;
 
     private static Dictionary<string, LogicEvent> pEventDictionary => EngineHost.Current.State<FoundationState>().Events;
 
@@ -26,11 +22,13 @@ public static class LogicEventManager
             return;
         }
 
-        pEventNamesDictionary = new Dictionary<ELogicEventType, string>();
+        var names = new Dictionary<ELogicEventType, string>();
         for (var ev = ELogicEventType.NONE; ev < ELogicEventType.COUNT; ev++)
         {
-            pEventNamesDictionary[ev] = ev.ToString();
+            names[ev] = ev.ToString();
         }
+
+        EngineHost.Current.State<FoundationState>().EventNames = names;
     }
 
     /// <summary>The event's name; empty before <see cref="InitEventNames"/> and for a value without a name.</summary>

@@ -10,11 +10,7 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class MainThreadDispatcher : QvBehaviour
 {
-    private static MainThreadDispatcher? _instance
-    {
-        get => EngineHost.Current.State<FoundationState>().MainThreadDispatcher;
-        set => EngineHost.Current.State<FoundationState>().MainThreadDispatcher = value;
-    }
+    private static MainThreadDispatcher? _instance => EngineHost.Current.State<FoundationState>().MainThreadDispatcher;
 
     /// <summary>The registered dispatcher; reading it before one exists is a set-up error and throws.</summary>
     public static MainThreadDispatcher Instance =>
@@ -33,7 +29,7 @@ public sealed class MainThreadDispatcher : QvBehaviour
             return;
         }
 
-        _instance = this;
+        EngineHost.Current.State<FoundationState>().MainThreadDispatcher = this;
         Zumbo.Engine.Scene.GameObject.DontDestroyOnLoad(GameObject);
         base.Awake();
     }

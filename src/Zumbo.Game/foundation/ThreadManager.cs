@@ -9,11 +9,7 @@ namespace Zumbo.Game.Foundation;
 /// </summary>
 public sealed class ThreadManager : QvBehaviour
 {
-    private static ThreadManager? s_instance
-    {
-        get => EngineHost.Current.State<FoundationState>().ThreadManager;
-        set => EngineHost.Current.State<FoundationState>().ThreadManager = value;
-    }
+    private static ThreadManager? s_instance => EngineHost.Current.State<FoundationState>().ThreadManager;
 
     public static ThreadManager? Instance
     {
@@ -34,7 +30,7 @@ public sealed class ThreadManager : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        s_instance = this;
+        EngineHost.Current.State<FoundationState>().ThreadManager = this;
     }
 
     /// <summary>

@@ -48,9 +48,5 @@ public static class DamagedFiles
 public static class RecordFiles
 {
     /// <summary>Debug switch: write records as plain JSON ("0") instead of enciphered ("1"). Off in every build.</summary>
-    internal static bool DisableSecurityForRMS
-    {
-        get => EngineHost.Current.State<PersistenceState>().DisableSecurityForRMS;
-        set => EngineHost.Current.State<PersistenceState>().DisableSecurityForRMS = value;
-    }
+    internal static bool DisableSecurityForRMS => EngineHost.Current.State<PersistenceState>().DisableSecurityForRMS;
 }

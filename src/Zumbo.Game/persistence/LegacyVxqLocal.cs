@@ -36,11 +36,7 @@ public class cVxqLocal
 public static class LegacyVxqRmsPath
 {
     /// <summary>Overrides the folder (tests, or a platform that knows where the older edition lived).</summary>
-    public static string? Folder
-    {
-        get => EngineHost.Current.State<PersistenceState>().LegacyVxqFolder;
-        set => EngineHost.Current.State<PersistenceState>().LegacyVxqFolder = value;
-    }
+    public static string? Folder => EngineHost.Current.State<PersistenceState>().LegacyVxqFolder;
 
     /// <summary>The older edition's folder: <c>ZUMBO_LEGACY_DIR</c>, else "legacy" inside the data folder.</summary>
     public static string Get() => Folder ?? Environment.GetEnvironmentVariable("ZUMBO_LEGACY_DIR") ?? Path.Combine(AppPaths.DataDir, "legacy");
@@ -57,11 +53,7 @@ public static class LegacyVxqLocal
     /// <summary>Upper bound for the two length fields; a real profile is a few hundred bytes.</summary>
     private const int MaxSection = 1 << 20;
 
-    public static cVxqLocal? m_pVxqLocal
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_pVxqLocal;
-        set => EngineHost.Current.State<PersistenceState>().m_pVxqLocal = value;
-    }
+    public static cVxqLocal? m_pVxqLocal => EngineHost.Current.State<PersistenceState>().m_pVxqLocal;
 
     public static string GetRmsName() => Path.Combine(LegacyVxqRmsPath.Get(), rmsFileName);
 
@@ -81,13 +73,13 @@ public static class LegacyVxqLocal
             var plain = Encoding.UTF8.GetString(Decrypt(hex));
             if (string.Equals(Security.MD5(plain), digest.ToUpperInvariant(), StringComparison.Ordinal))
             {
-                m_pVxqLocal = RecordJson.Deserialize<cVxqLocal>(plain);
+                EngineHost.Current.State<PersistenceState>().m_pVxqLocal = RecordJson.Deserialize<cVxqLocal>(plain);
             }
         }
         catch (Exception ex)
         {
             QvDebug.Log(EQvDebugFilter.GDPR_LOGIN, "GDPR_LOGIN -- LegacyVxqLocal + LoadLocal +exception: " + ex.Message);
-            m_pVxqLocal = null;
+            EngineHost.Current.State<PersistenceState>().m_pVxqLocal = null;
         }
     }
 

@@ -110,13 +110,9 @@ public abstract class ILocalStore
 /// <summary>The shared key-value store: always "LocalStorage.json" in the data folder.</summary>
 public static class LocalStore
 {
-    private static ILocalStore? _Instance
-    {
-        get => EngineHost.Current.State<PersistenceState>().LocalStore;
-        set => EngineHost.Current.State<PersistenceState>().LocalStore = value;
-    }
+    private static ILocalStore? _Instance => EngineHost.Current.State<PersistenceState>().LocalStore;
 
-    public static ILocalStore Instance => _Instance ??= InitializeProvider();
+    public static ILocalStore Instance => EngineHost.Current.State<PersistenceState>().LocalStore ??= InitializeProvider();
 
     public static ILocalStore InitializeProvider() => new JSONLocalStore();
 }

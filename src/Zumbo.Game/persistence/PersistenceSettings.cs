@@ -20,11 +20,7 @@ public sealed class PersistenceSettings
 {
     public const string FileName = "zumbo.settings.json";
 
-    private static PersistenceSettings? s_current
-    {
-        get => EngineHost.Current.State<PersistenceState>().Settings;
-        set => EngineHost.Current.State<PersistenceState>().Settings = value;
-    }
+    private static PersistenceSettings? s_current => EngineHost.Current.State<PersistenceState>().Settings;
 
     public CipherSetting[] Ciphers { get; init; } =
     [
@@ -45,10 +41,10 @@ public sealed class PersistenceSettings
     public string LocalStoreKey { get; init; } = "ZUMBO_LOCAL_KEY";
 
     /// <summary>The settings in use: read once from the settings file and the environment.</summary>
-    public static PersistenceSettings Current => s_current ??= Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
+    public static PersistenceSettings Current => EngineHost.Current.State<PersistenceState>().Settings ??= Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
 
     /// <summary>Replaces the settings in use (tests), or with null makes the next read load them again.</summary>
-    public static void Override(PersistenceSettings? settings) => s_current = settings;
+    public static void Override(PersistenceSettings? settings) => EngineHost.Current.State<PersistenceState>().Settings = settings;
 
     public static PersistenceSettings Load(string settingsFile, Func<string, string?> environment)
     {

@@ -104,11 +104,7 @@ public class PlayerInfoRMSData
     ];
 
     /// <summary>The social platform of this build.</summary>
-    public static ESocialPlatform CurrentPlatform
-    {
-        get => EngineHost.Current.State<PersistenceState>().CurrentPlatform;
-        set => EngineHost.Current.State<PersistenceState>().CurrentPlatform = value;
-    }
+    public static ESocialPlatform CurrentPlatform => EngineHost.Current.State<PersistenceState>().CurrentPlatform;
 
     public string id = "0";
     public string jwt = "0";

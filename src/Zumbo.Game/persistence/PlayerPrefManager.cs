@@ -18,14 +18,10 @@ public static class PlayerPrefManager
     public const string PowerupFTUE = "PowerupFTUE";
     public const string SwipeTutDone = "SwipeTutDone";
 
-    private static PreferenceStore? s_store
-    {
-        get => EngineHost.Current.State<PersistenceState>().PreferenceStore;
-        set => EngineHost.Current.State<PersistenceState>().PreferenceStore = value;
-    }
+    private static PreferenceStore? s_store => EngineHost.Current.State<PersistenceState>().PreferenceStore;
 
     /// <summary>The app's one preference store, opened in the data folder on first use.</summary>
-    public static PreferenceStore Store => s_store ??= PreferenceStore.OpenDefault();
+    public static PreferenceStore Store => EngineHost.Current.State<PersistenceState>().PreferenceStore ??= PreferenceStore.OpenDefault();
 
     public static T? GetPlayerData<T>(string key, bool shouldCreateNew)
     {

@@ -8,37 +8,17 @@ namespace Zumbo.Game.Persistence;
 /// <summary>Hats, refill settings, chests, power-ups, tutorials and mode progress of the progress record.</summary>
 public sealed partial class PlayerProgressManager
 {
-    public static List<TutorialEntity> m_arrTutorialsEntitiesSettings
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_arrTutorialsEntitiesSettings;
-        set => EngineHost.Current.State<PersistenceState>().m_arrTutorialsEntitiesSettings = value;
-    }
+    public static List<TutorialEntity> m_arrTutorialsEntitiesSettings => EngineHost.Current.State<PersistenceState>().m_arrTutorialsEntitiesSettings;
 
-    public static TutorialEntity m_pTutorialEntity
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_pTutorialEntity;
-        set => EngineHost.Current.State<PersistenceState>().m_pTutorialEntity = value;
-    }
+    public static TutorialEntity m_pTutorialEntity => EngineHost.Current.State<PersistenceState>().m_pTutorialEntity;
 
-    public static TutorialEntity m_pTutorialEntitySetting
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting;
-        set => EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting = value;
-    }
+    public static TutorialEntity m_pTutorialEntitySetting => EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting;
 
     /// <summary>The difficulty tab last chosen in the player's maze collection (relaxed is 1).</summary>
-    public static int CurrentMyMazeDifficulty
-    {
-        get => EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty;
-        set => EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = value;
-    }
+    public static int CurrentMyMazeDifficulty => EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty;
 
     /// <summary>Free-chest unlock timer in seconds (built-in economy settings); 0 or less means no free chest.</summary>
-    public static double FreeChestUnlockTimer
-    {
-        get => EngineHost.Current.State<PersistenceState>().FreeChestUnlockTimer;
-        set => EngineHost.Current.State<PersistenceState>().FreeChestUnlockTimer = value;
-    }
+    public static double FreeChestUnlockTimer => EngineHost.Current.State<PersistenceState>().FreeChestUnlockTimer;
 
     /// <summary>Epic chest of a saga world: (world) -> levels with a completed objective, and the target.</summary>
     public static int? EpicChestProgress(int worldId) => Sources.EpicChestProgress(worldId);
@@ -80,29 +60,13 @@ public sealed partial class PlayerProgressManager
 
     public static List<HatInventory> arrHatsInventory => Record!.m_arrHatsInventory;
 
-    public static SagaManagerRMSData sagaManagerRMSData
-    {
-        get => Record!.m_pSagaManagerRMSData;
-        set => Record!.m_pSagaManagerRMSData = value;
-    }
+    public static SagaManagerRMSData sagaManagerRMSData => Record!.m_pSagaManagerRMSData;
 
-    public static AdventureConfigRMSData adventureConfigRMSData
-    {
-        get => Record!.adventureConfigRMSData;
-        set => Record!.adventureConfigRMSData = value;
-    }
+    public static AdventureConfigRMSData adventureConfigRMSData => Record!.adventureConfigRMSData;
 
-    public static StoryModeConfigRMSData storyModeConfigRMSData
-    {
-        get => Record!.storyModeConfigRMSData;
-        set => Record!.storyModeConfigRMSData = value;
-    }
+    public static StoryModeConfigRMSData storyModeConfigRMSData => Record!.storyModeConfigRMSData;
 
-    public static GlodenHeartRMSData glodenHeartRMSData
-    {
-        get => Record!.glodenHeartRMSData;
-        set => Record!.glodenHeartRMSData = value;
-    }
+    public static GlodenHeartRMSData glodenHeartRMSData => Record!.glodenHeartRMSData;
 
     private static int Raised(ref int perSpeed)
     {
@@ -229,7 +193,7 @@ public sealed partial class PlayerProgressManager
         }
         else
         {
-            m_bFreeChestNeedDisplayUpdate = true;
+            EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate = true;
         }
     }
 
@@ -248,7 +212,7 @@ public sealed partial class PlayerProgressManager
         if (m_bFreeChestNeedDisplayUpdate && FreeChestUnlockTimer > 0)
         {
             LogicEventManager.TriggerEvent(nameof(ELogicEventType.FREE_CHEST_UPDATE));
-            m_bFreeChestNeedDisplayUpdate = false;
+            EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate = false;
         }
     }
 
@@ -262,7 +226,7 @@ public sealed partial class PlayerProgressManager
 
         r.m_fFreeChestCurrentUtcTime = UtcTime;
         r.m_fFreeChestLastRechargeUtcTime = r.m_fFreeChestCurrentUtcTime;
-        m_bFreeChestNeedDisplayUpdate = true;
+        EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate = true;
         SaveRMS();
     }
 
@@ -374,7 +338,7 @@ public sealed partial class PlayerProgressManager
         if (list == null)
         {
             LogError("Rms data is null");
-            return m_pTutorialEntity = new TutorialEntity { m_eType = type };
+            return EngineHost.Current.State<PersistenceState>().m_pTutorialEntity = new TutorialEntity { m_eType = type };
         }
 
         var entry = list.FirstOrDefault(t => t != null && t.m_eType == type);
@@ -384,11 +348,11 @@ public sealed partial class PlayerProgressManager
             list.Add(entry);
         }
 
-        return m_pTutorialEntity = entry;
+        return EngineHost.Current.State<PersistenceState>().m_pTutorialEntity = entry;
     }
 
     private static TutorialEntity GetTutorialEntitySetting(ETutorialType type) =>
-        m_pTutorialEntitySetting = m_arrTutorialsEntitiesSettings.FirstOrDefault(s => s.m_eType == type) ?? new TutorialEntity { m_eType = type, m_nCount = 1 };
+        EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting = m_arrTutorialsEntitiesSettings.FirstOrDefault(s => s.m_eType == type) ?? new TutorialEntity { m_eType = type, m_nCount = 1 };
 
     public static bool IsTutorialEntityActive(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount < GetTutorialEntitySetting(type).m_nCount;
 

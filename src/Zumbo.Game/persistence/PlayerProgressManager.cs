@@ -26,23 +26,11 @@ public sealed partial class PlayerProgressManager : Behaviour
         set => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = value;
     }
 
-    public static bool m_bFreeChestNeedDisplayUpdate
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate;
-        set => EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate = value;
-    }
+    public static bool m_bFreeChestNeedDisplayUpdate => EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate;
 
-    public static List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate;
-        set => EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate = value;
-    }
+    public static List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate => EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate;
 
-    public static double m_fUtcTime
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_fUtcTime;
-        set => EngineHost.Current.State<PersistenceState>().m_fUtcTime = value;
-    }
+    public static double m_fUtcTime => EngineHost.Current.State<PersistenceState>().m_fUtcTime;
 
     /// <summary>Set by the account flow once the player's save is deleted: from then on no record is written.</summary>
     public static bool m_deletePlayerData
@@ -68,37 +56,17 @@ public sealed partial class PlayerProgressManager : Behaviour
     };
 
     /// <summary>The built-in data this manager reads (until the global data holder serves it).</summary>
-    public static PlayerInitialWalletData InitialWallet
-    {
-        get => EngineHost.Current.State<PersistenceState>().InitialWallet;
-        set => EngineHost.Current.State<PersistenceState>().InitialWallet = value;
-    }
+    public static PlayerInitialWalletData InitialWallet => EngineHost.Current.State<PersistenceState>().InitialWallet;
 
-    public static PlayerSettingsData SettingsData
-    {
-        get => EngineHost.Current.State<PersistenceState>().SettingsData;
-        set => EngineHost.Current.State<PersistenceState>().SettingsData = value;
-    }
+    public static PlayerSettingsData SettingsData => EngineHost.Current.State<PersistenceState>().SettingsData;
 
-    public static EconomySettingsData EconomySettings
-    {
-        get => EngineHost.Current.State<PersistenceState>().EconomySettings;
-        set => EngineHost.Current.State<PersistenceState>().EconomySettings = value;
-    }
+    public static EconomySettingsData EconomySettings => EngineHost.Current.State<PersistenceState>().EconomySettings;
 
     public static RMSPlayerProgressData? Record => m_pRMSPlayerProgress?.pRMSData;
 
-    public static PlayerInfoRMSData pPlayerInfoRMSData
-    {
-        get => Record!.m_pPlayerInfoRMSData;
-        set => Record!.m_pPlayerInfoRMSData = value;
-    }
+    public static PlayerInfoRMSData pPlayerInfoRMSData => Record!.m_pPlayerInfoRMSData;
 
-    public static StatisticsUtilsRMSData pStatisticsUtilsRMSData
-    {
-        get => Record!.m_pStatisticsUtilsRMSData;
-        set => Record!.m_pStatisticsUtilsRMSData = value;
-    }
+    public static StatisticsUtilsRMSData pStatisticsUtilsRMSData => Record!.m_pStatisticsUtilsRMSData;
 
     public static bool bSurveyRewardReceived
     {
@@ -128,7 +96,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     protected override void Awake() => LoadRMS(isOffline);
 
-    protected override void OnEnable() => m_fUtcTime = UtcTime;
+    protected override void OnEnable() => EngineHost.Current.State<PersistenceState>().m_fUtcTime = UtcTime;
 
     protected override void Update()
     {
@@ -146,7 +114,7 @@ public sealed partial class PlayerProgressManager : Behaviour
         m_pRMSPlayerProgress = new RMSPlayerProgress();
         m_pRMSPlayerProgress.Load(true);
 
-        m_arrEntityInventoryNeedUpdate = new();
+        EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate = new();
         for (var id = 1; id <= 14; id++)
         {
             m_arrEntityInventoryNeedUpdate.Add(new EntityInventoryNeedUpdate { m_eType = (ECurrencyID)id, m_fCurrentUtcTime = UtcTime });
@@ -165,7 +133,7 @@ public sealed partial class PlayerProgressManager : Behaviour
             UpdateInventory(false);
         }
 
-        m_bFreeChestNeedDisplayUpdate = false;
+        EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate = false;
         if (grantedLocal)
         {
             DoTutorialEntityDisplayed(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT);
@@ -187,7 +155,7 @@ public sealed partial class PlayerProgressManager : Behaviour
         var now = UtcTime;
         if (now - m_fUtcTime > 1.0)
         {
-            m_fUtcTime = now;
+            EngineHost.Current.State<PersistenceState>().m_fUtcTime = now;
             UpdateFreeChestTimer(now);
         }
 

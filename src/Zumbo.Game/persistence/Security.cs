@@ -9,17 +9,9 @@ public static class Security
     public const int m_nVIKeyLength = 16;
 
     private static readonly object s_lock = new();
-    private static AESSettings[]? m_arrAESSettings
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_arrAESSettings;
-        set => EngineHost.Current.State<PersistenceState>().m_arrAESSettings = value;
-    }
+    private static AESSettings[]? m_arrAESSettings => EngineHost.Current.State<PersistenceState>().m_arrAESSettings;
 
-    private static byte[]?[] s_keys
-    {
-        get => EngineHost.Current.State<PersistenceState>().s_keys;
-        set => EngineHost.Current.State<PersistenceState>().s_keys = value;
-    }
+    private static byte[]?[] s_keys => EngineHost.Current.State<PersistenceState>().s_keys;
 
     public static bool m_bInitAESSettings => m_arrAESSettings != null;
 
@@ -40,8 +32,8 @@ public static class Security
                 settings[i] = new AESSettings(ciphers[i].KeyLength, ciphers[i].Salt.ToCharArray(), ciphers[i].Vector.ToCharArray(), ciphers[i].Password.ToCharArray());
             }
 
-            s_keys = new byte[]?[settings.Length];
-            m_arrAESSettings = settings;
+            EngineHost.Current.State<PersistenceState>().s_keys = new byte[]?[settings.Length];
+            EngineHost.Current.State<PersistenceState>().m_arrAESSettings = settings;
         }
     }
 

@@ -125,17 +125,9 @@ public sealed class PlayerSettingsManager : Behaviour
     private static readonly string[] s_gdpr = [.. s_eea.Take(28), "RU"];
     private static readonly string[] s_nonGdprEu = ["AL", "BY", "BA", "XK", "MD", "ME", "MK", "RS", "TR", "UA"];
 
-    public static RMSSettings? pRMSSettings
-    {
-        get => EngineHost.Current.State<PersistenceState>().pRMSSettings;
-        set => EngineHost.Current.State<PersistenceState>().pRMSSettings = value;
-    }
+    public static RMSSettings? pRMSSettings => EngineHost.Current.State<PersistenceState>().pRMSSettings;
 
-    public static PlayerSettingsManager? ms_instance
-    {
-        get => EngineHost.Current.State<PersistenceState>().SettingsManager;
-        set => EngineHost.Current.State<PersistenceState>().SettingsManager = value;
-    }
+    public static PlayerSettingsManager? ms_instance => EngineHost.Current.State<PersistenceState>().SettingsManager;
 
     private static RMSSettingsData D
     {
@@ -159,7 +151,7 @@ public sealed class PlayerSettingsManager : Behaviour
             return;
         }
 
-        ms_instance = this;
+        EngineHost.Current.State<PersistenceState>().SettingsManager = this;
         CheckLoadRMS();
         GameObject.DontDestroyOnLoad(GameObject);
     }
@@ -171,8 +163,9 @@ public sealed class PlayerSettingsManager : Behaviour
             return;
         }
 
-        pRMSSettings = new RMSSettings();
-        pRMSSettings.Load(true);
+        var record = new RMSSettings();
+        EngineHost.Current.State<PersistenceState>().pRMSSettings = record;
+        record.Load(true);
     }
 
     public static void SaveRMS() => pRMSSettings?.Save();
@@ -193,25 +186,25 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static bool m_bPersonalisedAdsIsOn { get => D.m_bPersonalisedAds; set => D.m_bPersonalisedAds = value; }
 
-    public static bool m_bZumTrailEnabled { get => D.m_bZumTrailEnabled; set => D.m_bZumTrailEnabled = value; }
+    public static bool m_bZumTrailEnabled => D.m_bZumTrailEnabled;
 
     public static int m_eTextLanguage { get => D.m_eTextLanguage; set => D.m_eTextLanguage = value; }
 
-    public static int m_eSegment { get => D.m_eSegment; set => D.m_eSegment = value; }
+    public static int m_eSegment => D.m_eSegment;
 
-    public static bool m_bIsHats { get => D.m_bIsHats; set => D.m_bIsHats = value; }
+    public static bool m_bIsHats => D.m_bIsHats;
 
-    public static int zumboSkinEquipped { get => D.vanitySettings.zumboSkinEquipped; set => D.vanitySettings.zumboSkinEquipped = value; }
+    public static int zumboSkinEquipped => D.vanitySettings.zumboSkinEquipped;
 
     public static int ghostSkinEquipped { get => D.vanitySettings.ghostSkinEquipped; set => D.vanitySettings.ghostSkinEquipped = value; }
 
-    public static int trailSkinEquipped { get => D.vanitySettings.trailSkinEquipped; set => D.vanitySettings.trailSkinEquipped = value; }
+    public static int trailSkinEquipped => D.vanitySettings.trailSkinEquipped;
 
-    public static int dotsSkinEquipped { get => D.vanitySettings.dotsSkinEquipped; set => D.vanitySettings.dotsSkinEquipped = value; }
+    public static int dotsSkinEquipped => D.vanitySettings.dotsSkinEquipped;
 
-    public static int joystickSkinEquipped { get => D.vanitySettings.joystickSkinEquipped; set => D.vanitySettings.joystickSkinEquipped = value; }
+    public static int joystickSkinEquipped => D.vanitySettings.joystickSkinEquipped;
 
-    public static long offerBadgeShownTime { get => D.offerBadgeShownTime; set => D.offerBadgeShownTime = value; }
+    public static long offerBadgeShownTime => D.offerBadgeShownTime;
 
     public static long vanityBadgeShownTime { get => D.vanityBadgeShownTime; set => D.vanityBadgeShownTime = value; }
 
@@ -221,9 +214,9 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static int adventureBadgeDayCount { get => D.adventureBadgeDayCount; set => D.adventureBadgeDayCount = value; }
 
-    public static List<int> adventureIdsBadged { get => D.adventureIdsBadged; set => D.adventureIdsBadged = value; }
+    public static List<int> adventureIdsBadged => D.adventureIdsBadged;
 
-    public static int vanityItemCount { get => D.vanityItemCount; set => D.vanityItemCount = value; }
+    public static int vanityItemCount => D.vanityItemCount;
 
     private static bool In(string? code, string[] list) => !string.IsNullOrEmpty(code) && Array.IndexOf(list, code) >= 0;
 

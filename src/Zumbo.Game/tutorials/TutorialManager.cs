@@ -51,11 +51,7 @@ public sealed class TutorialManager : Behaviour
 
     public static TutorialManager? Instance => ManagerInstance.IsLive(S.m_sInstance) ? S.m_sInstance : null;
 
-    public static TutorialProperties? m_pActiveTutorialProp
-    {
-        get => S.m_pActiveTutorialProp;
-        set => S.m_pActiveTutorialProp = value;
-    }
+    public static TutorialProperties? m_pActiveTutorialProp => S.m_pActiveTutorialProp;
 
     /// <summary>Makes the host's manager, kept across scene loads.</summary>
     public static TutorialManager Create(EngineHost host)
@@ -144,16 +140,16 @@ public sealed class TutorialManager : Behaviour
     private bool DidStartTutorial(TutorialProperties? entry, bool bKeep)
     {
         HideAllTutorials();
-        m_pActiveTutorialProp = entry;
+        S.m_pActiveTutorialProp = entry;
         if (entry == null || !PlayerProgressManager.IsTutorialEntityActive(entry.m_eType))
         {
-            m_pActiveTutorialProp = null;
+            S.m_pActiveTutorialProp = null;
             return false;
         }
 
         if (entry.m_eType != PlayerProgressManager.GetKeptTutorial() && entry.AreConditionsSatisfiedCallback.Count > 0 && !entry.AreShowConditionsSatisfied())
         {
-            m_pActiveTutorialProp = null;
+            S.m_pActiveTutorialProp = null;
             return false;
         }
 
@@ -351,7 +347,7 @@ public sealed class TutorialManager : Behaviour
             m_pActiveTutorialSlotRT = null;
         }
 
-        m_pActiveTutorialProp = null;
+        S.m_pActiveTutorialProp = null;
     }
 
     public void DismissActiveTutorial()

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -187,7 +188,7 @@ public sealed class CurrencyStockTests : PersistenceTestBase
     [Fact]
     public void ServerSettingsChangeTheNumbersAndKeepTheLocalLabels()
     {
-        EconomyManager.BuiltInItemSettings = new ItemSettingsListData { currencies = [new CurrencySettings { id = ECurrencyID.TOKEN, txtLabelName = "TOKEN_NAME", spriteAssocMenu = "token", maxLimit = 1 }] };
+        EngineHost.Current.State<EconomyState>().BuiltInItemSettings = new ItemSettingsListData { currencies = [new CurrencySettings { id = ECurrencyID.TOKEN, txtLabelName = "TOKEN_NAME", spriteAssocMenu = "token", maxLimit = 1 }] };
         try
         {
             var economy = MakeEconomy();
@@ -197,7 +198,7 @@ public sealed class CurrencyStockTests : PersistenceTestBase
         }
         finally
         {
-            EconomyManager.BuiltInItemSettings = new();
+            EngineHost.Current.State<EconomyState>().BuiltInItemSettings = new();
         }
     }
 

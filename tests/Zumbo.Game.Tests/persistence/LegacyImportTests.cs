@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Persistence;
@@ -12,13 +13,14 @@ public sealed class LegacyImportTests : PersistenceTestBase
 
     public LegacyImportTests()
     {
-        LegacyVxqRmsPath.Folder = Path.Combine(DataDir, "legacy");
-        Directory.CreateDirectory(LegacyVxqRmsPath.Folder);
+        var folder = Path.Combine(DataDir, "legacy");
+        EngineHost.Current.State<PersistenceState>().LegacyVxqFolder = folder;
+        Directory.CreateDirectory(folder);
     }
 
     public override void Dispose()
     {
-        LegacyVxqRmsPath.Folder = null;
+        EngineHost.Current.State<PersistenceState>().LegacyVxqFolder = null;
         base.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 
@@ -24,7 +25,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     public void FirstStartCreatesTheRecordGrantsTheLocalWalletOnceAndCountsTheHint()
     {
         MakeEconomy(Settings);
-        PlayerProgressManager.InitialWallet = new PlayerInitialWalletData { m_arrHatsInventory = [new HatInventory { m_eHatType = EHatType.HAT_PIRATE, m_nHatLevelUnlocked = 0 }] };
+        EngineHost.Current.State<PersistenceState>().InitialWallet = new PlayerInitialWalletData { m_arrHatsInventory = [new HatInventory { m_eHatType = EHatType.HAT_PIRATE, m_nHatLevelUnlocked = 0 }] };
         try
         {
             PlayerProgressManager.LoadRMS(true);
@@ -42,7 +43,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
         }
         finally
         {
-            PlayerProgressManager.InitialWallet = new();
+            EngineHost.Current.State<PersistenceState>().InitialWallet = new();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 
@@ -105,7 +106,7 @@ public sealed class RecordFileTests : PersistenceTestBase
     [MemberData(nameof(Records))]
     public void EveryRecordSurvivesItsFilePlain(string kind)
     {
-        RecordFiles.DisableSecurityForRMS = true;
+        EngineHost.Current.State<PersistenceState>().DisableSecurityForRMS = true;
         var (save, load) = RoundTrip(kind);
         var saved = save();
         var file = Directory.GetFiles(DataDir, "*.zqh").Single();

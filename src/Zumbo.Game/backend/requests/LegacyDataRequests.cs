@@ -90,11 +90,7 @@ public sealed class RequestTest : LegacyReplyRequest
 {
     public const string TestPayload = "{\"x\":1,\"y\":\"a\"}";
 
-    private static bool bUseGet
-    {
-        get => EngineHost.Current.State<RequestLayerState>().bUseGet;
-        set => EngineHost.Current.State<RequestLayerState>().bUseGet = value;
-    }
+    private static bool bUseGet => EngineHost.Current.State<RequestLayerState>().bUseGet;
 
     private readonly MethodEnum m_eMethod;
     private readonly string m_sPayload;
@@ -104,7 +100,7 @@ public sealed class RequestTest : LegacyReplyRequest
     {
         // The method is chosen when the request is built; it is signed when it starts.
         (m_eMethod, m_sPayload) = bUseGet ? (MethodEnum.get, emptyPayload) : (MethodEnum.post, TestPayload);
-        bUseGet = !bUseGet;
+        EngineHost.Current.State<RequestLayerState>().bUseGet = !bUseGet;
     }
 
     public override string sRequestName => "Test";

@@ -8,23 +8,15 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class RequestScore
 {
-    private static ResponseCallback? s_completion
-    {
-        get => EngineHost.Current.State<RequestLayerState>().s_completion;
-        set => EngineHost.Current.State<RequestLayerState>().s_completion = value;
-    }
+    private static ResponseCallback? s_completion => EngineHost.Current.State<RequestLayerState>().s_completion;
 
-    private static ScoreEvent? s_scoreReceived
-    {
-        get => EngineHost.Current.State<RequestLayerState>().s_scoreReceived;
-        set => EngineHost.Current.State<RequestLayerState>().s_scoreReceived = value;
-    }
+    private static ScoreEvent? s_scoreReceived => EngineHost.Current.State<RequestLayerState>().s_scoreReceived;
 
     /// <summary>The score-received event (the player's own scores); created on first use.</summary>
-    public static ScoreEvent ScoreReceived => s_scoreReceived ??= new ScoreEvent();
+    public static ScoreEvent ScoreReceived => EngineHost.Current.State<RequestLayerState>().s_scoreReceived ??= new ScoreEvent();
 
     /// <summary>The completion event (success flag); created on first use.</summary>
-    public static ResponseCallback Completion => s_completion ??= new ResponseCallback();
+    public static ResponseCallback Completion => EngineHost.Current.State<RequestLayerState>().s_completion ??= new ResponseCallback();
 
     public static void AddCallback(Action<bool> listener) => Completion.AddListener(listener);
 
@@ -44,9 +36,5 @@ public static class RequestScore
 public static class RequestMissionsGet
 {
     /// <summary>Epoch seconds of the last failed mission fetch of the older family; 0 until one fails.</summary>
-    public static long m_nTimestampFailed
-    {
-        get => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed;
-        set => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed = value;
-    }
+    public static long m_nTimestampFailed => EngineHost.Current.State<RequestLayerState>().m_nTimestampFailed;
 }

@@ -158,11 +158,7 @@ public sealed class RequestErrorsModJwt : RequestErrorsMod
 /// <summary>Turns the "X-Mod" and "X-Code" reply headers into a known module and a combined code.</summary>
 public sealed class RequestErrorsManager
 {
-    private static RequestErrorsManager? s_instance
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RequestErrorsManager_instance;
-        set => EngineHost.Current.State<RequestLayerState>().RequestErrorsManager_instance = value;
-    }
+    private static RequestErrorsManager? s_instance => EngineHost.Current.State<RequestLayerState>().RequestErrorsManager_instance;
 
     private readonly Dictionary<int, RequestErrorsMod> m_arrMod = new();
 
@@ -171,7 +167,7 @@ public sealed class RequestErrorsManager
         Init();
     }
 
-    public static RequestErrorsManager Instance => s_instance ??= new RequestErrorsManager();
+    public static RequestErrorsManager Instance => EngineHost.Current.State<RequestLayerState>().RequestErrorsManager_instance ??= new RequestErrorsManager();
 
     public void Init()
     {

@@ -22,23 +22,11 @@ public static class RequestGeolocation
     public const int MAX_GEOLOCATION_RETIRES = 1;
     public const string DEBUG_TAG = "[Geolocation] ";
 
-    private static Task<LegacyWireReply>? asyncOp
-    {
-        get => EngineHost.Current.State<RequestLayerState>().asyncOp;
-        set => EngineHost.Current.State<RequestLayerState>().asyncOp = value;
-    }
+    private static Task<LegacyWireReply>? asyncOp => EngineHost.Current.State<RequestLayerState>().asyncOp;
 
-    private static Action<string, string, string, string>? s_pCallbackAction
-    {
-        get => EngineHost.Current.State<RequestLayerState>().s_pCallbackAction;
-        set => EngineHost.Current.State<RequestLayerState>().s_pCallbackAction = value;
-    }
+    private static Action<string, string, string, string>? s_pCallbackAction => EngineHost.Current.State<RequestLayerState>().s_pCallbackAction;
 
-    private static int s_nGeolocationTries
-    {
-        get => EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries;
-        set => EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries = value;
-    }
+    private static int s_nGeolocationTries => EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries;
 
     /// <summary>
     /// Shows the online-mandatory popup when a lookup is asked for offline; the online flow installs it.
@@ -72,11 +60,11 @@ public static class RequestGeolocation
         // A caller asking while a lookup runs joins it: both hear the one answer, none is dropped.
         if (asyncOp != null)
         {
-            s_pCallbackAction += callback;
+            EngineHost.Current.State<RequestLayerState>().s_pCallbackAction += callback;
             return;
         }
 
-        s_pCallbackAction = callback;
+        EngineHost.Current.State<RequestLayerState>().s_pCallbackAction = callback;
         var settings = RequestSettings.Current;
         var seconds = timeOut == -1 ? TIMEOUT_DURATION : timeOut;
         var request = new LegacyWireRequest(
@@ -85,7 +73,7 @@ public static class RequestGeolocation
             [new("X-VOSKA-Api-Id", settings.GeoApiId), new("X-VOSKA-Api-Secret", settings.GeoApiSecret)],
             null,
             TimeSpan.FromSeconds(Math.Max(1, seconds)));
-        asyncOp = RequestContext.Transport.SendAsync(request, CancellationToken.None);
+        EngineHost.Current.State<RequestLayerState>().asyncOp = RequestContext.Transport.SendAsync(request, CancellationToken.None);
     }
 
     public static void CheckRequest()
@@ -95,7 +83,7 @@ public static class RequestGeolocation
             return;
         }
 
-        asyncOp = null;
+        EngineHost.Current.State<RequestLayerState>().asyncOp = null;
         var reply = op.Status == TaskStatus.RanToCompletion ? op.Result : null;
         if (reply == null)
         {
@@ -148,7 +136,7 @@ public static class RequestGeolocation
 
     public static void OnResponse(string country_code, string region_code)
     {
-        s_nGeolocationTries++;
+        EngineHost.Current.State<RequestLayerState>().s_nGeolocationTries++;
         var useCountry = country_code;
         var useRegion = region_code;
         if (country_code == "US" && region_code is "CA" or "NV")
@@ -158,7 +146,7 @@ public static class RequestGeolocation
         }
 
         var callback = s_pCallbackAction;
-        s_pCallbackAction = null;
+        EngineHost.Current.State<RequestLayerState>().s_pCallbackAction = null;
         callback?.Invoke(useCountry, useRegion, country_code, region_code);
     }
 }

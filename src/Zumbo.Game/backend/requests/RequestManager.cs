@@ -14,11 +14,7 @@ public sealed partial class RequestManager : RequestManagerBase
 {
     public const long LOGIN_RETRY_TIMER = 120;
 
-    public static long m_nTimestampRetryLogin
-    {
-        get => EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin;
-        set => EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin = value;
-    }
+    public static long m_nTimestampRetryLogin => EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin;
 
     public static bool m_bCanRetryLogin
     {
@@ -26,11 +22,7 @@ public sealed partial class RequestManager : RequestManagerBase
         set => EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin = value;
     }
 
-    private static RequestManager? m_instance
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RequestManager_instance;
-        set => EngineHost.Current.State<RequestLayerState>().RequestManager_instance = value;
-    }
+    private static RequestManager? m_instance => EngineHost.Current.State<RequestLayerState>().RequestManager_instance;
 
     private readonly List<RequestBase> m_arrCurrentExecutingRequests = new();
     private readonly List<RequestWaiting> m_arrQueueWaitingForFirstLogin = new();
@@ -93,7 +85,7 @@ public sealed partial class RequestManager : RequestManagerBase
         base.OnEnable();
         if (!ManagerInstance.IsLive(m_instance))
         {
-            m_instance = this;
+            EngineHost.Current.State<RequestLayerState>().RequestManager_instance = this;
         }
     }
 
@@ -116,7 +108,7 @@ public sealed partial class RequestManager : RequestManagerBase
 
             if (bNeedToCheckLogin && CanRetryLogin())
             {
-                m_nTimestampRetryLogin = TimeManager.EpochTime;
+                EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin = TimeManager.EpochTime;
                 m_arrQueueWaitingForFirstLogin.Add(new RequestWaiting(req, bAddLoading));
                 return ERequestState.WAIT_FOR_FIRST_LOGIN;
             }

@@ -26,9 +26,5 @@ public sealed record RequestSettings
     public TimeSpan LegacyTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Settings in use; tests and start-up replace them.</summary>
-    public static RequestSettings Current
-    {
-        get => EngineHost.Current.State<RequestLayerState>().RequestSettings_Current;
-        set => EngineHost.Current.State<RequestLayerState>().RequestSettings_Current = value;
-    }
+    public static RequestSettings Current => EngineHost.Current.State<RequestLayerState>().RequestSettings_Current;
 }

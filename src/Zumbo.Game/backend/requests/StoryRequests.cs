@@ -42,11 +42,7 @@ public static class StorySinks
     public static void SetAvailableStarsForUpgrade(int stars) => Service.SetAvailableStarsForUpgrade(stars);
 
     /// <summary>The texts objective names are built from.</summary>
-    public static IStoryTexts? Texts
-    {
-        get => EngineHost.Current.State<RequestLayerState>().Texts;
-        set => EngineHost.Current.State<RequestLayerState>().Texts = value;
-    }
+    public static IStoryTexts? Texts => EngineHost.Current.State<RequestLayerState>().Texts;
 }
 
 public sealed class RequestStoryMode : APIRequestBase<RequestStoryMode>

@@ -19,40 +19,24 @@ public enum ELegalUserType
 public static class API
 {
     private static readonly object s_lock = new();
-    private static GameService? s_instance
-    {
-        get => EngineHost.Current.State<BackendSdkState>().API_instance;
-        set => EngineHost.Current.State<BackendSdkState>().API_instance = value;
-    }
+    private static GameService? s_instance => EngineHost.Current.State<BackendSdkState>().API_instance;
 
-    private static Func<ELegalUserType> s_userType
-    {
-        get => EngineHost.Current.State<BackendSdkState>().s_userType;
-        set => EngineHost.Current.State<BackendSdkState>().s_userType = value;
-    }
+    private static Func<ELegalUserType> s_userType => EngineHost.Current.State<BackendSdkState>().s_userType;
 
-    private static Func<Uri, GameService>? s_factory
-    {
-        get => EngineHost.Current.State<BackendSdkState>().s_factory;
-        set => EngineHost.Current.State<BackendSdkState>().s_factory = value;
-    }
+    private static Func<Uri, GameService>? s_factory => EngineHost.Current.State<BackendSdkState>().s_factory;
 
     /// <summary>Sets how the facade is made and where the cohort is read; the host chosen is passed to the factory.</summary>
     public static void Configure(Func<ELegalUserType> userType, Func<Uri, GameService> factory)
     {
         lock (s_lock)
         {
-            s_userType = userType;
-            s_factory = factory;
+            EngineHost.Current.State<BackendSdkState>().s_userType = userType;
+            EngineHost.Current.State<BackendSdkState>().s_factory = factory;
         }
     }
 
     /// <summary>Settings of the hosts; the shipped values until configured.</summary>
-    public static SdkSettings Settings
-    {
-        get => EngineHost.Current.State<BackendSdkState>().Settings;
-        set => EngineHost.Current.State<BackendSdkState>().Settings = value;
-    }
+    public static SdkSettings Settings => EngineHost.Current.State<BackendSdkState>().Settings;
 
     public static IGameService? Instance
     {
@@ -80,7 +64,7 @@ public static class API
 
                 try
                 {
-                    s_instance = s_factory(GetHostURL(type));
+                    EngineHost.Current.State<BackendSdkState>().API_instance = s_factory(GetHostURL(type));
                 }
                 catch (ArgumentException ex)
                 {
@@ -101,10 +85,10 @@ public static class API
         lock (s_lock)
         {
             s_instance?.Dispose();
-            s_instance = null;
-            s_userType = () => ELegalUserType.NONE;
-            s_factory = null;
-            Settings = new SdkSettings();
+            EngineHost.Current.State<BackendSdkState>().API_instance = null;
+            EngineHost.Current.State<BackendSdkState>().s_userType = () => ELegalUserType.NONE;
+            EngineHost.Current.State<BackendSdkState>().s_factory = null;
+            EngineHost.Current.State<BackendSdkState>().Settings = new SdkSettings();
         }
     }
 }

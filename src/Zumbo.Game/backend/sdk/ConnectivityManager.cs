@@ -14,11 +14,7 @@ public sealed class ConnectivityManager : QvBehaviour
 {
     public const float CheckIntervalSeconds = 10f;
 
-    private static ConnectivityManager? s_instance
-    {
-        get => EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance;
-        set => EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance = value;
-    }
+    private static ConnectivityManager? s_instance => EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance;
 
     private Reachability m_eNetworkreachability;
     private Routine? m_ConnectivityCheckingRoutine;
@@ -66,7 +62,7 @@ public sealed class ConnectivityManager : QvBehaviour
             return;
         }
 
-        s_instance = this;
+        EngineHost.Current.State<BackendSdkState>().ConnectivityManager_instance = this;
         Engine.Scene.GameObject.DontDestroyOnLoad(GameObject);
         StopChecking();
     }

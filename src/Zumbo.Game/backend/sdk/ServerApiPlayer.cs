@@ -49,28 +49,16 @@ public static partial class ServerAPI
     /// </summary>
     public static class Player
     {
-        private static IPlayerLoginHost? s_host
-        {
-            get => EngineHost.Current.State<BackendSdkState>().s_host;
-            set => EngineHost.Current.State<BackendSdkState>().s_host = value;
-        }
+        private static IPlayerLoginHost? s_host => EngineHost.Current.State<BackendSdkState>().s_host;
 
-        private static IGameService? s_service
-        {
-            get => EngineHost.Current.State<BackendSdkState>().s_service;
-            set => EngineHost.Current.State<BackendSdkState>().s_service = value;
-        }
+        private static IGameService? s_service => EngineHost.Current.State<BackendSdkState>().s_service;
 
-        public static bool newLogin
-        {
-            get => EngineHost.Current.State<BackendSdkState>().newLogin;
-            private set => EngineHost.Current.State<BackendSdkState>().newLogin = value;
-        }
+        public static bool newLogin => EngineHost.Current.State<BackendSdkState>().newLogin;
 
         public static void Configure(IGameService service, IPlayerLoginHost host)
         {
-            s_service = service;
-            s_host = host;
+            EngineHost.Current.State<BackendSdkState>().s_service = service;
+            EngineHost.Current.State<BackendSdkState>().s_host = host;
         }
 
         public static void Login(string? playerId, SocialInfo? social)
@@ -86,7 +74,7 @@ public static partial class ServerAPI
             var country = s_host.CountryCode == "NOT_SET" ? "O1" : s_host.CountryCode;
             if (string.IsNullOrEmpty(playerId) || playerId == "0")
             {
-                newLogin = true;
+                EngineHost.Current.State<BackendSdkState>().newLogin = true;
                 playerId = string.Empty;
             }
 
@@ -159,7 +147,7 @@ public static partial class ServerAPI
         public static void OnRetryLogin() => Login(s_host?.SavedPlayerId, null);
 
         /// <summary>The statistics migration has started: later logins are not new any more.</summary>
-        public static void MigrationStarted() => newLogin = false;
+        public static void MigrationStarted() => EngineHost.Current.State<BackendSdkState>().newLogin = false;
     }
 }
 

@@ -61,17 +61,9 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
     private static StartupState S => EngineHost.Current.State<StartupState>();
 
-    public static float m_fCooldownLeft
-    {
-        get => S.m_fCooldownLeft;
-        set => S.m_fCooldownLeft = value;
-    }
+    public static float m_fCooldownLeft => S.m_fCooldownLeft;
 
-    public static int s_nCloseCountdown
-    {
-        get => S.s_nCloseCountdown;
-        set => S.s_nCloseCountdown = value;
-    }
+    public static int s_nCloseCountdown => S.s_nCloseCountdown;
 
     private static string SceneName => EngineHost.Current.Scenes.ActiveScene.Name;
 
@@ -210,11 +202,11 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             case TitleScreenState.FROM_START_APP:
                 LoadingManager.Instance?.RemoveAllLoadingTypes(true);
                 AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
-                s_nCloseCountdown = -1;
+                S.s_nCloseCountdown = -1;
                 break;
             case TitleScreenState.FROM_START_MAIN_SCENE:
                 AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.MAIN_SCENE);
-                s_nCloseCountdown = 1;
+                S.s_nCloseCountdown = 1;
                 Watchdog();
                 SetState(TitleScreenState.WAITING_FOR_SOUND_MANAGER_TO_INIT);
                 return;
@@ -251,7 +243,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
                 break;
             case TitleScreenState.WAITING_FOR_COOLDOWN:
-                m_fCooldownLeft = 0.5f;
+                S.m_fCooldownLeft = 0.5f;
                 break;
             case TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE:
                 var accounts = StartupAccounts.Current;
@@ -402,7 +394,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             case TitleScreenState.WAITING_FOR_COOLDOWN:
                 if (m_fCooldownLeft > 0f)
                 {
-                    m_fCooldownLeft -= dt;
+                    S.m_fCooldownLeft -= dt;
                 }
                 else
                 {
@@ -575,11 +567,11 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
         while (s_nCloseCountdown > 0)
         {
-            s_nCloseCountdown--;
+            S.s_nCloseCountdown--;
             yield return WaitForEndOfFrame.Instance;
         }
 
-        s_nCloseCountdown = -1;
+        S.s_nCloseCountdown = -1;
         if (EngineHost.Current.Scenes.GetScene(StartupScenes.Splash) != null)
         {
             EngineHost.Current.Scenes.UnloadScene(StartupScenes.Splash);

@@ -43,11 +43,7 @@ public abstract partial class Ghost : IGhost
     public float lightningTrapBlueTimer = -1f;
 
     /// <summary>Debug switch of the hero that stops every kill (off in play).</summary>
-    public static bool DEBUG_NOT_KILLING
-    {
-        get => EngineHost.Current.State<ActorsState>().Ghost_DEBUG_NOT_KILLING;
-        set => EngineHost.Current.State<ActorsState>().Ghost_DEBUG_NOT_KILLING = value;
-    }
+    public static bool DEBUG_NOT_KILLING => EngineHost.Current.State<ActorsState>().Ghost_DEBUG_NOT_KILLING;
 
     public IGhostRound Round { get; private set; } = null!;
     public GhostsManager Manager { get; private set; } = null!;

@@ -17,17 +17,9 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
     private const int DeathFrames = 12;
     private const float FallbackFrameTime = 0.06f;
     private static readonly float[] s_mouthDegrees = [20f, 8f, 30f, 55f, 30f];
-    private static Sprite[]? s_moveSprites
-    {
-        get => EngineHost.Current.State<ActorsState>().s_moveSprites;
-        set => EngineHost.Current.State<ActorsState>().s_moveSprites = value;
-    }
+    private static Sprite[]? s_moveSprites => EngineHost.Current.State<ActorsState>().s_moveSprites;
 
-    private static Sprite[]? s_deathSprites
-    {
-        get => EngineHost.Current.State<ActorsState>().s_deathSprites;
-        set => EngineHost.Current.State<ActorsState>().s_deathSprites = value;
-    }
+    private static Sprite[]? s_deathSprites => EngineHost.Current.State<ActorsState>().s_deathSprites;
 
     private Zumbo? m_zumbo;
     private SpriteRenderer? m_renderer;
@@ -134,12 +126,12 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
         var moving = m_crt is >= EZumboAnimState.MOVE_RIGHT and <= EZumboAnimState.MOVE_DOWN;
         if (m_crt == EZumboAnimState.DEATH)
         {
-            var death = s_deathSprites ??= DrawDeath();
+            var death = EngineHost.Current.State<ActorsState>().s_deathSprites ??= DrawDeath();
             m_renderer.Sprite = death[Math.Min(m_frame, death.Length - 1)];
         }
         else
         {
-            var move = s_moveSprites ??= DrawMove();
+            var move = EngineHost.Current.State<ActorsState>().s_moveSprites ??= DrawMove();
             m_renderer.Sprite = move[moving ? 1 + (m_frame % 4) : 0];
         }
 

@@ -23,11 +23,7 @@ public sealed partial class Zumbo : IZumbo
     }
 
     /// <summary>When set, blue time does not run down and no ghost is killed.</summary>
-    public static bool DEBUG_NOT_KILLING
-    {
-        get => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING;
-        set => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING = value;
-    }
+    public static bool DEBUG_NOT_KILLING => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING;
 
     /// <summary>When set, every READY start gives the hero a turbo that does not run out (to look at its looks).</summary>
     public static bool DEBUG_TURBO

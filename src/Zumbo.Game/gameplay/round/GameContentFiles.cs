@@ -21,18 +21,10 @@ public static class GameContentFiles
     public static bool UsesBundles => Shipped?.HasGroup(GameGroup) == true;
 
     /// <summary>A folder to read from instead of the default ones (tests).</summary>
-    public static string? OverrideGameDir
-    {
-        get => EngineHost.Current.State<RoundState>().OverrideGameDir;
-        set => EngineHost.Current.State<RoundState>().OverrideGameDir = value;
-    }
+    public static string? OverrideGameDir => EngineHost.Current.State<RoundState>().OverrideGameDir;
 
     /// <summary>The content folder holding the group folders, instead of the repository's (tests).</summary>
-    public static string? OverrideContentDir
-    {
-        get => EngineHost.Current.State<RoundState>().OverrideContentDir;
-        set => EngineHost.Current.State<RoundState>().OverrideContentDir = value;
-    }
+    public static string? OverrideContentDir => EngineHost.Current.State<RoundState>().OverrideContentDir;
 
     /// <summary>
     /// The text of an asset of a bundle in another group ("GHOSTS", "ghosts_default", "ghosts_default"): from the

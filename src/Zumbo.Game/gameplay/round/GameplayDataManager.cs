@@ -40,11 +40,7 @@ public sealed partial class GameplayDataManager
     }
 
     /// <summary>The sources the static lookups read; the content reader until the round root sets its own.</summary>
-    public static IGameplayDataSources StaticSources
-    {
-        get => EngineHost.Current.State<RoundState>().StaticSources;
-        set => EngineHost.Current.State<RoundState>().StaticSources = value;
-    }
+    public static IGameplayDataSources StaticSources => EngineHost.Current.State<RoundState>().StaticSources;
 
     public string mJoystickThemeId { get; private set; } = string.Empty;
 

@@ -257,11 +257,7 @@ public sealed partial class LevelManager
     public void OnCoffeeBreakIsFinished() => StartNextRound();
 
     /// <summary>Counts the rating prompt's wins in this session (the rating prompt issue reads it).</summary>
-    public static int gameWinsInSession
-    {
-        get => EngineHost.Current.State<RoundState>().gameWinsInSession;
-        set => EngineHost.Current.State<RoundState>().gameWinsInSession = value;
-    }
+    public static int gameWinsInSession => EngineHost.Current.State<RoundState>().gameWinsInSession;
 
     public void StartNextRound()
     {
@@ -276,7 +272,7 @@ public sealed partial class LevelManager
         r.bAddBonusGhostRunFactor = false;
         if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            gameWinsInSession++;
+            EngineHost.Current.State<RoundState>().gameWinsInSession++;
         }
 
         var data = Data;
@@ -294,7 +290,7 @@ public sealed partial class LevelManager
         }
         else
         {
-            gameWinsInSession++;
+            EngineHost.Current.State<RoundState>().gameWinsInSession++;
             r.nSelectedHatNumberOfPellets = 0;
             r.nPowerupNbOfStacks = 0;
             OnGameEnd(true);

@@ -25,11 +25,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         TYPE_ENABLE_UPDATE = 3,
     }
 
-    public static RMSGameplay? pRMSGameplay
-    {
-        get => EngineHost.Current.State<RoundState>().pRMSGameplay;
-        set => EngineHost.Current.State<RoundState>().pRMSGameplay = value;
-    }
+    public static RMSGameplay? pRMSGameplay => EngineHost.Current.State<RoundState>().pRMSGameplay;
 
     public static RoundStaticRMSData s_pRoundStaticRMSData
     {
@@ -280,8 +276,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             return;
         }
 
-        pRMSGameplay = new RMSGameplay();
-        pRMSGameplay.Load(true);
+        var record = new RMSGameplay();
+        EngineHost.Current.State<RoundState>().pRMSGameplay = record;
+        record.Load(true);
     }
 
     /// <summary>Fills the gameplay save from the running round before it is written.</summary>

@@ -11,27 +11,19 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed class LogicsManager : QvBehaviour
 {
-    private static LogicsManager? s_instance
-    {
-        get => EngineHost.Current.State<RoundState>().s_instance;
-        set => EngineHost.Current.State<RoundState>().s_instance = value;
-    }
+    private static LogicsManager? s_instance => EngineHost.Current.State<RoundState>().s_instance;
 
     public Logics? m_pLogics;
 
     public static LogicsManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
 
     /// <summary>Games started since the app began whose game id differed from the previous one.</summary>
-    public static int UniqueMazesPlayedInCurrSession
-    {
-        get => EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession;
-        set => EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = value;
-    }
+    public static int UniqueMazesPlayedInCurrSession => EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession;
 
     protected override void Awake()
     {
         base.Awake();
-        s_instance = this;
+        EngineHost.Current.State<RoundState>().s_instance = this;
     }
 
     public Logics? GetLogics() => m_pLogics != null && m_pLogics.IsAlive ? m_pLogics : null;
@@ -52,7 +44,7 @@ public sealed class LogicsManager : QvBehaviour
         r.eMenuScreenWhereUserPressedPlay = RoundServices.Current.CurrentScreen;
         if (gameID != previousGameId)
         {
-            UniqueMazesPlayedInCurrSession++;
+            EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession++;
         }
 
         r.eMenuScreenStartToPlay = menuScreenToReturnAfterPlay;

@@ -16,35 +16,15 @@ public sealed partial class StageMaze
     private static readonly Color32 s_transparentWhite = new(255, 255, 255, 0);
 
     // Shared across round roots, so a further round on the same maze reuses its textures.
-    private static StageMazeData? m_pStageMazeDataOld
-    {
-        get => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld;
-        set => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld = value;
-    }
+    private static StageMazeData? m_pStageMazeDataOld => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld;
 
-    private static Texture? m_pTilesNormalTexture
-    {
-        get => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture;
-        set => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture = value;
-    }
+    private static Texture? m_pTilesNormalTexture => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture;
 
-    private static Texture? m_pTilesBlinkTexture
-    {
-        get => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture;
-        set => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture = value;
-    }
+    private static Texture? m_pTilesBlinkTexture => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture;
 
-    private static Dictionary<EVisualTileType, Sprite>? s_normalSprites
-    {
-        get => EngineHost.Current.State<RoundState>().s_normalSprites;
-        set => EngineHost.Current.State<RoundState>().s_normalSprites = value;
-    }
+    private static Dictionary<EVisualTileType, Sprite>? s_normalSprites => EngineHost.Current.State<RoundState>().s_normalSprites;
 
-    private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites
-    {
-        get => EngineHost.Current.State<RoundState>().s_blinkSprites;
-        set => EngineHost.Current.State<RoundState>().s_blinkSprites = value;
-    }
+    private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites => EngineHost.Current.State<RoundState>().s_blinkSprites;
 
     private readonly Logics m_logics;
     private StageMazeData? m_data;
@@ -92,11 +72,7 @@ public sealed partial class StageMaze
     public (float X, float Y, float Width, float Height) getStageMazeRect => m_pStageMazeRect;
 
     /// <summary>How many times textures were made for a maze since the last reset (tests, profiling).</summary>
-    public static int TexturesCreatedCount
-    {
-        get => EngineHost.Current.State<RoundState>().TexturesCreatedCount;
-        private set => EngineHost.Current.State<RoundState>().TexturesCreatedCount = value;
-    }
+    public static int TexturesCreatedCount => EngineHost.Current.State<RoundState>().TexturesCreatedCount;
 
     public StageMazeTile? GetTile(int index) =>
         index >= 0 && index < m_arrStageMazeTiles.Length ? m_arrStageMazeTiles[index] : null;
@@ -206,15 +182,18 @@ public sealed partial class StageMaze
         // The textures belong to the loaded layout, not to this round's copy of it.
         if (m_pStageMazeDataOld != m_sourceData || m_pTilesNormalTexture == null)
         {
-            m_pStageMazeDataOld = m_sourceData;
+            var state = EngineHost.Current.State<RoundState>();
+            state.m_pStageMazeDataOld = m_sourceData;
             var w = atlas?.Width ?? 0;
             var h = atlas?.Height ?? 0;
-            m_pTilesNormalTexture = new Texture($"maze_tiles_{data.m_szName}", w, h, arrNormalPixels32);
+            var normal = new Texture($"maze_tiles_{data.m_szName}", w, h, arrNormalPixels32);
+            var blink = new Texture($"maze_tiles_{data.m_szName}_blink", w, h, arrBlinkPixels32);
+            state.m_pTilesNormalTexture = normal;
             m_bIsTilesNormalTextureCreated = true;
-            m_pTilesBlinkTexture = new Texture($"maze_tiles_{data.m_szName}_blink", w, h, arrBlinkPixels32);
-            s_normalSprites = CutSprites(m_pTilesNormalTexture, dataManager.GetTileSpriteAssociationsList());
-            s_blinkSprites = CutSprites(m_pTilesBlinkTexture, dataManager.GetTileSpriteAssociationsList());
-            TexturesCreatedCount++;
+            state.m_pTilesBlinkTexture = blink;
+            state.s_normalSprites = CutSprites(normal, dataManager.GetTileSpriteAssociationsList());
+            state.s_blinkSprites = CutSprites(blink, dataManager.GetTileSpriteAssociationsList());
+            state.TexturesCreatedCount++;
             Utils.UnloadUnusedAssets();
         }
 

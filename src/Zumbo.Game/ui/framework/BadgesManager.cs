@@ -51,11 +51,7 @@ public sealed class BadgesManager : Behaviour
 
     public static BadgesManager? Instance => ManagerInstance.IsLive(S.BadgesManager_instance) ? S.BadgesManager_instance : null;
 
-    public static bool shopBadgesDisabled
-    {
-        get => S.shopBadgesDisabled;
-        set => S.shopBadgesDisabled = value;
-    }
+    public static bool shopBadgesDisabled => S.shopBadgesDisabled;
 
     /// <summary>The main menu whose badges are reset (set by the main menu when it is made).</summary>
     public IBadgeMenu? MainMenu { get; set; }
@@ -288,7 +284,7 @@ public sealed class BadgesManager : Behaviour
     {
         if (Instance != null)
         {
-            shopBadgesDisabled = false;
+            S.shopBadgesDisabled = false;
         }
     }
 
@@ -305,7 +301,7 @@ public sealed class BadgesManager : Behaviour
 
         if (menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_STORE)
         {
-            shopBadgesDisabled = true;
+            S.shopBadgesDisabled = true;
         }
 
         foreach (var b in badgeSettingsData)

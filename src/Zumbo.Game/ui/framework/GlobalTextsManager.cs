@@ -111,11 +111,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 {
     public const string BundleName = "mandatory_texts";
 
-    private static GlobalTextsManager? s_instance
-    {
-        get => EngineHost.Current.State<UiState>().GlobalTextsManager_instance;
-        set => EngineHost.Current.State<UiState>().GlobalTextsManager_instance = value;
-    }
+    private static GlobalTextsManager? s_instance => EngineHost.Current.State<UiState>().GlobalTextsManager_instance;
 
     private static HashSet<string> s_reportedMissing => EngineHost.Current.State<UiState>().ReportedMissingTexts;
 
@@ -156,7 +152,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
             return;
         }
 
-        s_instance = this;
+        EngineHost.Current.State<UiState>().GlobalTextsManager_instance = this;
         GameObject.Host.Services.Set<ITextLookup>(this);
     }
 
@@ -164,7 +160,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
     {
         if (s_instance == this)
         {
-            s_instance = null;
+            EngineHost.Current.State<UiState>().GlobalTextsManager_instance = null;
             if (GameObject.Host.Services.Get<ITextLookup>() == this)
             {
                 GameObject.Host.Services.Set<ITextLookup>(null!);

@@ -44,11 +44,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
     public Transform? m_pVerticalLayoutPanel;
     public List<LanguageOptionButton> m_arrOptionButtons = new();
 
-    public static EAppSuportedLanguage m_eNewLanguage
-    {
-        get => EngineHost.Current.State<MenuWidgetsState>().NewLanguage;
-        set => EngineHost.Current.State<MenuWidgetsState>().NewLanguage = value;
-    }
+    public static EAppSuportedLanguage m_eNewLanguage => EngineHost.Current.State<MenuWidgetsState>().NewLanguage;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<LocalizationPopupMenu>(templates, EMenuScreenType.MENU_SCREEN_LOCALIZATION, Build, UiKit.PanelPath);
@@ -85,7 +81,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_eNewLanguage = AppInfo.GetCurrentLanguageID();
+        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = AppInfo.GetCurrentLanguageID();
         MarkCurrent();
     }
 
@@ -105,7 +101,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
 
     public void OnLanguageSelect(EAppSuportedLanguage language)
     {
-        m_eNewLanguage = language;
+        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = language;
         var t = GlobalTextsManager.TXT;
         var menu = MenuManager.Instance;
         var popup = menu?.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC);
@@ -134,14 +130,14 @@ public sealed class LocalizationPopupMenu : MenuScreen
 
     public void OnDismissPopUp()
     {
-        m_eNewLanguage = AppInfo.GetCurrentLanguageID();
+        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = AppInfo.GetCurrentLanguageID();
         MarkCurrent();
     }
 
     public override void OnDismiss()
     {
         base.OnDismiss();
-        m_eNewLanguage = AppInfo.GetCurrentLanguageID();
+        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = AppInfo.GetCurrentLanguageID();
     }
 }
 

@@ -34,11 +34,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     public const int c_nSaveTimeCooldown = 30;
     public const int firstSessionAppBackgroundTime = 15;
 
-    private static MenuManager? s_instance
-    {
-        get => EngineHost.Current.State<UiState>().MenuManager_instance;
-        set => EngineHost.Current.State<UiState>().MenuManager_instance = value;
-    }
+    private static MenuManager? s_instance => EngineHost.Current.State<UiState>().MenuManager_instance;
 
     public bool m_bLoadAllScreensOnStart = true;
     public Canvas? m_Canvas;
@@ -121,7 +117,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     protected override void Awake()
     {
-        s_instance = this;
+        EngineHost.Current.State<UiState>().MenuManager_instance = this;
         Safe(m_pPanelStopTouchSimple, false);
         Safe(m_pPanelStopTouchObjectSelected, false);
         GameTime.TargetFrameRate = 60;
@@ -142,7 +138,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
         if (s_instance == this)
         {
-            s_instance = null;
+            EngineHost.Current.State<UiState>().MenuManager_instance = null;
         }
     }
 

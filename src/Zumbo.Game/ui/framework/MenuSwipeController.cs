@@ -43,11 +43,7 @@ public sealed class MenuSwipeController : Behaviour
     private float m_fValue;
 
     /// <summary>Swiping is allowed (shared by every swipe view of the host).</summary>
-    public static bool canUpdateScroll
-    {
-        get => EngineHost.Current.State<MenuWidgetsState>().canUpdateScroll;
-        set => EngineHost.Current.State<MenuWidgetsState>().canUpdateScroll = value;
-    }
+    public static bool canUpdateScroll => EngineHost.Current.State<MenuWidgetsState>().canUpdateScroll;
 
     /// <summary>The scrollbar value: 0 shows the first page, 1 the last.</summary>
     public float ScrollValue
@@ -78,7 +74,7 @@ public sealed class MenuSwipeController : Behaviour
     protected override void OnEnable()
     {
         StartRoutine(UpdateChildWidths());
-        canUpdateScroll = MainMenuScreen.CanAccessModes();
+        EngineHost.Current.State<MenuWidgetsState>().canUpdateScroll = MainMenuScreen.CanAccessModes();
         if (canUpdateScroll)
         {
             ToggleScrollrectHorizantal(true);
@@ -340,7 +336,7 @@ public sealed class MenuSwipeController : Behaviour
     {
         if (MainMenuScreen.CanAccessModes())
         {
-            canUpdateScroll = flag;
+            EngineHost.Current.State<MenuWidgetsState>().canUpdateScroll = flag;
         }
     }
 

@@ -33,7 +33,7 @@ public sealed partial class MainMenuScreen
         // A screen object's first showing always opens the home page, whoever opened the hub.
         if (currentMenuSelected == null)
         {
-            isFromTitleScreen = true;
+            StaticState.isFromTitleScreen = true;
         }
 
         RecordStandInStoryStage();

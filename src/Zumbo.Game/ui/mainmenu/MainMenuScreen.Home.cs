@@ -93,8 +93,8 @@ public sealed partial class MainMenuScreen
         }
 
         DeactivePreviousMenu(page);
-        isFromTitleScreen = false;
-        isAnyAdventureLive = false;
+        StaticState.isFromTitleScreen = false;
+        StaticState.isAnyAdventureLive = false;
     }
 
     public SwipeSubmodeController? GetSwipeSubModeController() =>

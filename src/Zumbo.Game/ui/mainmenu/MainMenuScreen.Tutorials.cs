@@ -140,11 +140,11 @@ public sealed partial class MainMenuScreen
     /// <summary>The seasonal campaigns answer once they exist; until then none is active.</summary>
     private static bool IsXmasCampaignActive() => false;
 
-    public void TutorialEventAnnouncementWasShown() => s_bEventAnnouncementShown = true;
+    public void TutorialEventAnnouncementWasShown() => StaticState.s_bEventAnnouncementShown = true;
 
     public void GoToXmasCampaign()
     {
-        s_bEventAnnouncementShown = true;
+        StaticState.s_bEventAnnouncementShown = true;
         ComingSoonPopup.Show();
     }
 

@@ -79,35 +79,15 @@ public sealed partial class MainMenuScreen : MenuScreen
 
     public static IStoryModeManager? Story => EngineHost.Current.Services.Get<IStoryModeManager>();
 
-    public static bool isFromTitleScreen
-    {
-        get => StaticState.isFromTitleScreen;
-        set => StaticState.isFromTitleScreen = value;
-    }
+    public static bool isFromTitleScreen => StaticState.isFromTitleScreen;
 
-    public static bool isAnyAdventureLive
-    {
-        get => StaticState.isAnyAdventureLive;
-        set => StaticState.isAnyAdventureLive = value;
-    }
+    public static bool isAnyAdventureLive => StaticState.isAnyAdventureLive;
 
-    public static bool s_bEventAnnouncementShown
-    {
-        get => StaticState.s_bEventAnnouncementShown;
-        set => StaticState.s_bEventAnnouncementShown = value;
-    }
+    public static bool s_bEventAnnouncementShown => StaticState.s_bEventAnnouncementShown;
 
-    public static int specialPackPromotionLevel
-    {
-        get => StaticState.specialPackPromotionLevel;
-        set => StaticState.specialPackPromotionLevel = value;
-    }
+    public static int specialPackPromotionLevel => StaticState.specialPackPromotionLevel;
 
-    public static bool isRemoveAdsPopupShown
-    {
-        get => StaticState.isRemoveAdsPopupShown;
-        set => StaticState.isRemoveAdsPopupShown = value;
-    }
+    public static bool isRemoveAdsPopupShown => StaticState.isRemoveAdsPopupShown;
 
     /// <summary>The modes (and the tab bar) unlock from story stage number 5; without a story manager they are locked.</summary>
     public static bool CanAccessModes()

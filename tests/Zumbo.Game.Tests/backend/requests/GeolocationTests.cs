@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Server.GeoIp;
 
@@ -18,7 +19,7 @@ public sealed class GeolocationTests : IDisposable
         m_world.UseServer(server);
         if (client != null)
         {
-            RequestSettings.Current = client with { GeoEndpoint = RequestSettings.Current.GeoEndpoint };
+            EngineHost.Current.State<RequestLayerState>().RequestSettings_Current = client with { GeoEndpoint = RequestSettings.Current.GeoEndpoint };
         }
 
         string[]? got = null;

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -16,7 +17,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     public LegacyPlayerRequestsTests()
     {
         Fakes.Login.TrySetState = (state, code) => m_states.Add((state, code));
-        PlayerInfoRMSData.CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
+        EngineHost.Current.State<PersistenceState>().CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
     }
 
     public void Dispose()
@@ -47,7 +48,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     public void The_login_body_carries_the_earlier_account_only_on_a_device_without_a_player(string savedId, bool withEarlier)
     {
         m_world.Player = new PlayerInfoRMSData { id = savedId, jwt = "0" };
-        LegacyVxqLocal.m_pVxqLocal = new cVxqLocal
+        EngineHost.Current.State<PersistenceState>().m_pVxqLocal = new cVxqLocal
         {
             cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old.jwt.secret", nickname = "Bo", accTypes = 2 } },
         };
@@ -276,7 +277,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
         QvDebug.enableAllLogs = true;
         m_world.Manager.bShowDebug = true;
         m_world.Player = new PlayerInfoRMSData();
-        LegacyVxqLocal.m_pVxqLocal = new cVxqLocal { cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old-jwt-secret" } } };
+        EngineHost.Current.State<PersistenceState>().m_pVxqLocal = new cVxqLocal { cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old-jwt-secret" } } };
         SignIn("google-user-secret-id", "Ann");
         Answer(ScriptedTransport.Ok("{\"player\":{\"id\":\"p-77\",\"jwt\":\"reply-jwt-secret\",\"switchJwt\":\"switch-secret\"," +
             "\"arrSocialAccounts\":[{\"t\":2,\"id\":\"google-user-secret-id\"}]}}"));
@@ -309,7 +310,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
     public LegacyAccountsServerTests()
     {
         Fakes.Login.TrySetState = (state, code) => m_states.Add((state, code));
-        PlayerInfoRMSData.CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
+        EngineHost.Current.State<PersistenceState>().CurrentPlatform = ESocialPlatform.GOOGLEPLAY;
     }
 
     public void Dispose()
@@ -329,7 +330,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
     private PlayerInfoRMSData NewDevice()
     {
         m_world.Player = new PlayerInfoRMSData();
-        LegacyVxqLocal.m_pVxqLocal = new cVxqLocal();
+        EngineHost.Current.State<PersistenceState>().m_pVxqLocal = new cVxqLocal();
         Assert.Equal(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_OK, Run(new RequestPlayer(m_world.Manager, null)));
         var made = LoginSinks.NewPlayerReceivedAggregator!.player!;
         m_world.Player = new PlayerInfoRMSData { id = made.id, jwt = made.jwt };

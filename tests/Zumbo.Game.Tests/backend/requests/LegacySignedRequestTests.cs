@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 
@@ -70,7 +71,7 @@ public sealed class LegacySignedRequestTests : IDisposable
         m_world.UseServer(server);
         if (tamper)
         {
-            RequestSettings.Current = RequestSettings.Current with { DigestSalts = Enumerable.Repeat("WrongSalt0000000", 10).ToList() };
+            EngineHost.Current.State<RequestLayerState>().RequestSettings_Current = RequestSettings.Current with { DigestSalts = Enumerable.Repeat("WrongSalt0000000", 10).ToList() };
         }
 
         var probe = new SignedProbe();

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -118,7 +119,7 @@ public sealed class RequestManagerTests : IDisposable
     public void A_logged_in_player_outside_the_login_state_parks_only_when_a_retry_is_due(int secondsSinceLastPark, bool parks)
     {
         Fakes.Context.PlayerManagerState = () => 0;
-        RequestManager.m_nTimestampRetryLogin = secondsSinceLastPark == 0 ? 0 : m_world.Epoch;
+        EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin = secondsSinceLastPark == 0 ? 0 : m_world.Epoch;
         m_world.Advance(secondsSinceLastPark);
         var state = m_world.Manager.TryExecuteRequest(new SignedProbe(), false, true);
         Assert.Equal(parks ? RequestManager.ERequestState.WAIT_FOR_FIRST_LOGIN : RequestManager.ERequestState.WILL_EXECUTE, state);

@@ -118,7 +118,7 @@ internal sealed class RequestWorld : IDisposable
     public void UseServer(RunningServer server)
     {
         Fakes.Context.LegacyServerAddress = () => server.BaseAddress.ToString().TrimEnd('/');
-        RequestSettings.Current = RequestSettings.Current with { GeoEndpoint = server.BaseAddress + "geoip" };
+        EngineHost.Current.State<RequestLayerState>().RequestSettings_Current = RequestSettings.Current with { GeoEndpoint = server.BaseAddress + "geoip" };
     }
 
     public void Dispose()

@@ -69,11 +69,11 @@ public class GameplayContentTests : GameplayContentTestBase
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "tuning"));
             File.WriteAllText(Path.Combine(dir.FullName, "tuning", "gameplay_globals.json"), "{ broken");
-            GameContentFiles.OverrideGameDir = dir.FullName;
+            EngineHost.Current.State<RoundState>().OverrideGameDir = dir.FullName;
             GameplayContent.Instance.Clear();
 
             var m = new GameplayDataManager(GameplayContent.Instance, new GameplaySelection { eCampaign = EGameplayCampaignKind.CLASSIC });
-            GameplayDataManager.StaticSources = GameplayContent.Instance;
+            EngineHost.Current.State<RoundState>().StaticSources = GameplayContent.Instance;
             Assert.False(m.PrepareForRound());
             Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("gameplay_globals.json' is malformed", StringComparison.Ordinal));
             Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("classic_maze.json' is missing", StringComparison.Ordinal));
@@ -94,7 +94,7 @@ public class GameplayContentTests : GameplayContentTestBase
             Directory.CreateDirectory(Path.Combine(dir.FullName, "mazes"));
             File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.txt"), "####\n#P.#\n####\n");
             File.WriteAllText(Path.Combine(dir.FullName, "mazes", "bad.header.json"), """{ "name": "bad", "colors": { "EDGE": "#FFFFFF" } }""");
-            GameContentFiles.OverrideGameDir = dir.FullName;
+            EngineHost.Current.State<RoundState>().OverrideGameDir = dir.FullName;
             Assert.Null(GameplayContent.Instance.GetStageMaze("bad"));
             Assert.Null(GameplayContent.Instance.GetStageMaze("../escape"));
             Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error && l.Text.Contains("maze layout 'bad' is malformed", StringComparison.Ordinal));

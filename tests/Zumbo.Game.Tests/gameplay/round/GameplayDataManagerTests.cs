@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
@@ -12,7 +13,7 @@ public class GameplayDataManagerTests : IDisposable
     {
         EngineLog.Reset();
         EngineLog.SetSink((l, t) => m_log.Add((l, t)));
-        GameplayDataManager.StaticSources = m_sources;
+        EngineHost.Current.State<RoundState>().StaticSources = m_sources;
         m_sources.GameplayGlobals = FakeSources.Globals();
         m_sources.ClassicMazeData = FakeSources.Maze(ESpeedDifficultyID.SPEED_ORIGINAL, ESpeedDifficultyID.SPEED_EASY);
     }

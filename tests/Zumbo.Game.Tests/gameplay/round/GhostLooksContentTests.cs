@@ -35,7 +35,7 @@ public sealed class GhostLooksContentTests : GameplayContentTestBase
             File.WriteAllText(Path.Combine(folder.FullName, "ghosts_default.json"), text);
         }
 
-        GameContentFiles.OverrideContentDir = m_dir.FullName;
+        EngineHost.Current.State<RoundState>().OverrideContentDir = m_dir.FullName;
     }
 
     [Fact]

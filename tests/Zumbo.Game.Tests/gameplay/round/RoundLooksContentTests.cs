@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 
@@ -67,7 +68,7 @@ public sealed class RoundLooksContentTests : GameplayContentTestBase
             File.WriteAllText(Path.Combine(folder.FullName, reader.DefaultName + ".json"), text);
         }
 
-        GameContentFiles.OverrideContentDir = m_dir.FullName;
+        EngineHost.Current.State<RoundState>().OverrideContentDir = m_dir.FullName;
 
         var set = GameplayContent.Instance.LoadResourceSet(kind, reader.DefaultName);
 
@@ -80,7 +81,7 @@ public sealed class RoundLooksContentTests : GameplayContentTestBase
     public void A_round_without_its_fruit_set_falls_back_to_the_built_in_pictures()
     {
         Directory.CreateDirectory(Path.Combine(m_dir.FullName, "FRUITS", "fruits_default"));
-        GameContentFiles.OverrideContentDir = m_dir.FullName;
+        EngineHost.Current.State<RoundState>().OverrideContentDir = m_dir.FullName;
 
         var m = ClassicRound();
 

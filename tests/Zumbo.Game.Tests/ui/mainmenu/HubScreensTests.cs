@@ -1,4 +1,6 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tutorials;
 using Zumbo.Game.UI.Framework;
@@ -85,7 +87,7 @@ public class HubScreensTests : HubTestBase
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_LOCALIZATION, true, false);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_LOCALIZATION && Quiet(), 600));
         var languages = Menu.GetScreen<LocalizationPopupMenu>(EMenuScreenType.MENU_SCREEN_LOCALIZATION)!;
-        LocalizationPopupMenu.m_eNewLanguage = EAppSuportedLanguage.EN;
+        EngineHost.Current.State<MenuWidgetsState>().NewLanguage = EAppSuportedLanguage.EN;
         languages.OnSelectBtnClicked();
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
         Assert.Same(hub, Hub);
@@ -162,7 +164,7 @@ public class HubScreensTests : HubTestBase
             Story.Won.Add(10108);
         }
 
-        Zumbo.Game.Gameplay.Round.LevelManager.gameWinsInSession = wins;
+        EngineHost.Current.State<RoundState>().gameWinsInSession = wins;
         var data = RateMeManager.m_pRateMeData!;
         data.m_pRateMeSettings.maxDisplays = maxDisplays;
         data.m_nShownTimes = shown;

@@ -43,11 +43,7 @@ public readonly record struct CellSound(EInteractiveObjectType? Object, bool Can
 /// </summary>
 public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 {
-    private static SpecificAudioManager? m_instance
-    {
-        get => EngineHost.Current.State<UiState>().SpecificAudioManager_instance;
-        set => EngineHost.Current.State<UiState>().SpecificAudioManager_instance = value;
-    }
+    private static SpecificAudioManager? m_instance => EngineHost.Current.State<UiState>().SpecificAudioManager_instance;
 
     public AudioManager? m_pAudioManager;
     private AudioClip? m_coffeeBreakMusic;
@@ -71,7 +67,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     public static SpecificAudioManager? Instance => ManagerInstance.Get(m_instance, nameof(SpecificAudioManager));
 
     /// <summary>Every clip the events play (the loops, music and one-shots).</summary>
-    public static IReadOnlyList<string> AllClipNames => s_allClipNames ??= new[]
+    public static IReadOnlyList<string> AllClipNames => EngineHost.Current.State<UiState>().s_allClipNames ??= new[]
     {
         "audioBackgroundMenu", "audiosBackgroundCoffeeBreak", "audioBackgroundBlueTime", "audioBackgroundDeadGhost",
         "soundEatPelet", "audioBackgroundSpeedBump", "audioBackgroundSpeedArea", "soundFireDragonBreath", "soundScoreAdd",
@@ -80,11 +76,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
         "soundBadFruitSpawn", "soundVoltzoAppear", "soundVoltzoBounce", "soundEatGhost",
     }.Concat(GameSoundBank.NormalTracks).Concat(OneShotClips.Values).Distinct().ToArray();
 
-    private static string[]? s_allClipNames
-    {
-        get => EngineHost.Current.State<UiState>().s_allClipNames;
-        set => EngineHost.Current.State<UiState>().s_allClipNames = value;
-    }
+    private static string[]? s_allClipNames => EngineHost.Current.State<UiState>().s_allClipNames;
 
     /// <summary>Builds the sound player with its audio manager and every clip synthesised.</summary>
     public static SpecificAudioManager Create(Transform? parent = null)
@@ -104,13 +96,13 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
         return sounds;
     }
 
-    protected override void OnEnable() => m_instance = this;
+    protected override void OnEnable() => EngineHost.Current.State<UiState>().SpecificAudioManager_instance = this;
 
     protected override void OnDisable()
     {
         if (m_instance == this)
         {
-            m_instance = null;
+            EngineHost.Current.State<UiState>().SpecificAudioManager_instance = null;
         }
     }
 
