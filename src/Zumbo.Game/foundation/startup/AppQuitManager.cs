@@ -30,12 +30,30 @@ public sealed class AppQuitManager : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    /// <summary>Ends the app: "gameEnded" once, the analytics session id cleared, the engine asked to quit.</summary>
+    /// <summary>
+    /// Ends the app: the player's progress and settings written, "gameEnded" once, the analytics session id
+    /// cleared, the engine asked to quit.
+    /// </summary>
     public static void StartQuitting()
     {
+        FlushSaves();
         SendGameEnded();
         Persistence.PlayerPrefManager.Store.SetString(SessionIdKey, string.Empty);
         EngineHost.Current.RequestQuit();
+    }
+
+    /// <summary>Writes the loaded progress and settings records; a failing write is logged and the quit goes on.</summary>
+    public static void FlushSaves()
+    {
+        try
+        {
+            Persistence.PlayerProgressManager.SaveRMS();
+            Persistence.PlayerSettingsManager.SaveRMS();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            EngineLog.Error($"quit: the saves could not be written: {e.Message}");
+        }
     }
 
     /// <summary>The analytics session's end, at most once per run however many quit paths run.</summary>

@@ -651,12 +651,21 @@ public sealed partial class GameScreenMenu : MenuScreen
         }
     }
 
-    /// <summary>Back in a round pauses it, and on the open pause panel resumes (never leaves the round by the stack).</summary>
+    /// <summary>
+    /// Back in a round answers a gameplay hint that shows, else pauses the round, and on the open pause panel
+    /// resumes (never leaves the round by the stack).
+    /// </summary>
     public override void OnDismiss()
     {
         if (gamePauseManager?.IsOpen == true)
         {
             gamePauseManager.OnResumeButtonClick();
+            return;
+        }
+
+        if (m_inputHints?.GetHintWidget() is { } hint)
+        {
+            hint.OnClick();
             return;
         }
 

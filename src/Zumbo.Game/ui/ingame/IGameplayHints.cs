@@ -1,4 +1,3 @@
-using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
@@ -35,30 +34,4 @@ public interface IGameplayHints
     void AddDrawOnTop(ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput);
 
     void RemoveDrawOnTop(ETutorialType type, UIObjectDrawOnTop drawOnTop);
-}
-
-/// <summary>Until the tutorials exist: no gameplay hint ever shows.</summary>
-public sealed class GameplayHintsStandIn : IGameplayHints, IStandIn
-{
-    public string Awaits => "the tutorial manager (the in-game screen's gameplay hints)";
-
-    public List<ETutorialType> Tried { get; } = new();
-
-    public bool TryShowTutorial(ETutorialType type, bool keep, IReadOnlyDictionary<ETutorialType, Func<bool>> conditions)
-    {
-        Tried.Add(type);
-        return false;
-    }
-
-    public IGameplayHintWidget? GetActiveHintWidget() => null;
-
-    public void AddDrawOnTop(ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput)
-    {
-    }
-
-    public void RemoveDrawOnTop(ETutorialType type, UIObjectDrawOnTop drawOnTop)
-    {
-    }
-
-    public static IGameplayHints For(EngineHost host) => host.Services.GetOrAdd<IGameplayHints>(() => new GameplayHintsStandIn());
 }

@@ -139,7 +139,11 @@ public sealed class InGameInputHints : Behaviour
         m_conditions[ETutorialType.GAMEPLAY_FTUE_POWER_PELLET] = () => false;
         m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER] = () => false;
         m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2] = () => false;
-        m_inputDone = _ => RefreshOnInputDone();
+        m_inputDone = e =>
+        {
+            ForwardToHint((GameplayInput.InputTypes)e.valueInt);
+            RefreshOnInputDone();
+        };
     }
 
     protected override void OnEnable()
@@ -188,7 +192,7 @@ public sealed class InGameInputHints : Behaviour
         TryToShowGameplayHints();
     }
 
-    private IGameplayHints Hints => GameplayHintsStandIn.For(GameObject.Host);
+    private IGameplayHints Hints => GameObject.Host.Services.GetOrAdd<IGameplayHints>(() => new Zumbo.Game.Tutorials.TutorialGameplayHints());
 
     /// <summary>
     /// While the round runs, the gameplay hints are tried in their order: the three stuck hints (each resets
@@ -240,6 +244,26 @@ public sealed class InGameInputHints : Behaviour
     public void OnDragUp() => GetHintWidget()?.OnDragUp();
 
     public void OnDragDown() => GetHintWidget()?.OnDragDown();
+
+    /// <summary>The round's direction input (swipes, direction keys, pad) answers the hint showing, if any.</summary>
+    public void ForwardToHint(GameplayInput.InputTypes input)
+    {
+        switch (input)
+        {
+            case GameplayInput.InputTypes.SWIPE_LEFT:
+                OnDragLeft();
+                break;
+            case GameplayInput.InputTypes.SWIPE_RIGHT:
+                OnDragRight();
+                break;
+            case GameplayInput.InputTypes.SWIPE_UP:
+                OnDragUp();
+                break;
+            case GameplayInput.InputTypes.SWIPE_DOWN:
+                OnDragDown();
+                break;
+        }
+    }
 
     /// <summary>
     /// Lifts the hint text above a hint's overlay (it pulses, on its chip) or puts it back in its layer,

@@ -65,7 +65,7 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
     public void OnYesButton()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
-        EngineHost.Current.RequestQuit();
+        Zumbo.Game.Foundation.Startup.AppQuitManager.StartQuitting();
     }
 
     public void OnNoButton()

@@ -211,6 +211,23 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.True(Host.QuitRequested);
     }
 
+    [Fact]
+    public void Yes_on_the_quit_question_writes_the_progress_and_ends_the_session_before_quitting()
+    {
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        var progress = Zumbo.Engine.Storage.AppPaths.InData(Zumbo.Game.Persistence.RMSPlayerProgress.FileName);
+        File.Delete(progress);
+        Zumbo.Game.Persistence.PlayerPrefManager.Store.SetString(Zumbo.Game.Foundation.Startup.AppQuitManager.SessionIdKey, "session-1");
+        PlayAndPause(EGameType.GAME_TYPE_CLASSIC);
+        Assert.False(WindowCloseRequest.QuitNow());
+        Assert.True(RunUntil(() => QuitConfirmPopupMenu.IsShowing && !Menu.IsPageTransitionInProgress(), 120));
+        Menu.GetScreen<QuitConfirmPopupMenu>(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM)!.OnYesButton();
+        Assert.True(Host.QuitRequested);
+        Assert.True(File.Exists(progress));
+        Assert.Equal(string.Empty, Zumbo.Game.Persistence.PlayerPrefManager.Store.GetString(Zumbo.Game.Foundation.Startup.AppQuitManager.SessionIdKey, "x"));
+        Assert.True(Host.State<Zumbo.Game.Foundation.Startup.StartupState>().GameEndedSent);
+    }
+
     [Theory]
     [InlineData(EMenuScreenType.MENU_SCREEN_HELP, EGameType.GAME_TYPE_CLASSIC, EMenuScreenType.MENU_SCREEN_HELP)]
     [InlineData(EMenuScreenType.MENU_SETTINGS, EGameType.GAME_TYPE_SAGA, EMenuScreenType.MENU_SCREEN_HELP)]

@@ -166,9 +166,10 @@ public sealed class ScriptedZumbo : IZumbo
     {
     }
 
-    public void On_InputDone(int inputType)
-    {
-    }
+    /// <summary>The inputs handed to the hero directly, in order.</summary>
+    public List<int> InputsDone { get; } = new();
+
+    public void On_InputDone(int inputType) => InputsDone.Add(inputType);
 
     public void SetCachedInput(int inputType)
     {
