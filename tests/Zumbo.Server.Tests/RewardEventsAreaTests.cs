@@ -28,9 +28,9 @@ public sealed class RewardEventsAreaTests : IAsyncLifetime
         Assert.Contains(listed, r => r!["i"]!.GetValue<long>() == rewardId);
         var before = m_host.Wallet(id, Tokens);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, Claim((rewardId, 2)))).Status);
-        Assert.Equal(before + 40, m_host.Wallet(id, Tokens)); // bundles 11 and 12: 10 tokens each, doubled
+        Assert.Equal(before + 20, m_host.Wallet(id, Tokens)); // the checkpoint of stage 5: bundle 12, 10 tokens, doubled
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/rewards/claim", token, Claim((rewardId, null)))).Status);
-        Assert.Equal(before + 40, m_host.Wallet(id, Tokens));
+        Assert.Equal(before + 20, m_host.Wallet(id, Tokens));
         listed = JsonNode.Parse((await m_host.GetAsync("v1/rewards", token)).Body)!.AsArray();
         Assert.DoesNotContain(listed, r => r!["i"]!.GetValue<long>() == rewardId);
     }
@@ -69,7 +69,7 @@ public sealed class RewardEventsAreaTests : IAsyncLifetime
         var ids = new List<long>();
         for (var i = 0; i < 11; i++)
         {
-            var upload = await m_host.PostAsync("v1/games", token, "[{\"t\":1,\"i\":1,\"s\":10,\"w\":false,\"u\":\"cap-" + i + "\",\"c\":3}]");
+            var upload = await m_host.PostAsync("v1/games", token, "[{\"t\":1,\"i\":" + (i + 1) + ",\"s\":10,\"w\":false,\"u\":\"cap-" + i + "\",\"c\":5}]");
             ids.Add(JsonNode.Parse(upload.Body)!["r"]!.AsArray().Single()!["i"]!.GetValue<long>());
         }
 

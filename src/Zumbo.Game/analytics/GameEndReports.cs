@@ -12,5 +12,5 @@ public sealed class GameEndReports : IGameEndReports
     public void OnEventMissionFailed(EEndGameType result, int powerupUsed, int stars) =>
         Statistics_Halvo_DDNA.OnEventMissionFailed(result, powerupUsed, stars);
 
-    public void OnAbandonGame(bool inProgress) => EngineLog.Info($"game statistics dropped (in progress: {inProgress})");
+    public void OnAbandonGame(bool inProgress) => Meta.GameStatsManager.OnAbandonGame(inProgress);
 }

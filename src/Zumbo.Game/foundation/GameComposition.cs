@@ -32,7 +32,7 @@ public static class GameComposition
         s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<Startup.IStartupAccounts>(() => new Startup.PlayerManagerStartup()),
         s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.NotificationPermissionStandIn()),
-        s => s.GetOrAdd<IGameStatsSinks>(() => new GameStatsSinksStandIn()),
+        s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),
         s => s.GetOrAdd<IMetaSinks>(() => new MetaSinksStandIn()),
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),
         s => s.GetOrAdd<IStreakSinks>(() => new StreakSinksStandIn()),

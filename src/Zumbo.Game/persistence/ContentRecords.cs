@@ -381,17 +381,38 @@ public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
 
 public class GameStatsRMSData
 {
-    public List<GameStatsEntry> stats = new();
-    public int currentIdx;
+    public List<ScoreSendData_GameStats> stats = new();
+    public int currentIdx = -1;
     public int player_key_idx;
     public string player_key = string.Empty;
 }
 
-/// <summary>Statistics of one finished game waiting to be sent (the statistics manager owns its fields).</summary>
-public class GameStatsEntry
+/// <summary>The statistics of one played game, kept until the server has them (the statistics manager fills it).</summary>
+public class ScoreSendData_GameStats
 {
+    public string gameUId = string.Empty;
+    public string pid = string.Empty;
+    public int mazeConfigId;
+    public int worldId;
     public int gameType;
+    public int gameId;
+    public int uniqueId;
+    public int difficulty;
+    public bool win = true;
     public long score;
+    public long points;
+    public int stageStart = -1;
+    public int stageEnd = -1;
+    public int stageLastCompleted = -1;
+    public int stageFirstGhostEaten = int.MaxValue;
+    public int stageFirstDie = -1;
+    public string fruits_skin = string.Empty;
+    public List<Gameplay.Round.ScoreSendData_GameEntityStats> fruits = new();
+    public string ghosts_skin = string.Empty;
+    public List<Gameplay.Round.ScoreSendData_GameEntityStats> ghosts = new();
+    public string pellets_skin = string.Empty;
+    public List<Gameplay.Round.ScoreSendData_GameEntityStats> pellets = new();
+    public int deaths;
 }
 
 public class LeaderboardScore

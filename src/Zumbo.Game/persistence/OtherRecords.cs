@@ -203,7 +203,10 @@ public class RMSServerlessClassicStatsData : RMSBaseData
 
     public List<ServerlessClassicStats> serverlessClassicStats = new();
 
-    /// <summary>Rebuilds the list for classic games 3, 2, 1, leaving the last selected classic game as it was.</summary>
+    /// <summary>
+    /// Rebuilds the list for classic games 3, 2, 1 from each speed's own values; the saved last chosen game is
+    /// not switched (and saved) on the way.
+    /// </summary>
     public void UpdateStats()
     {
         if (PlayerProgressManager.Record == null)
@@ -211,20 +214,22 @@ public class RMSServerlessClassicStatsData : RMSBaseData
             return;
         }
 
-        var remembered = PlayerProgressManager.eLastSelectedClassicGameID;
         serverlessClassicStats.Clear();
         foreach (var gameId in new[] { EClassicGameID.ORIGINAL, EClassicGameID.NORMAL, EClassicGameID.EASY })
         {
-            PlayerProgressManager.eLastSelectedClassicGameID = gameId;
+            var completed = gameId switch
+            {
+                EClassicGameID.ORIGINAL => PlayerProgressManager.nLocalClassicStageLastCompleted_original,
+                EClassicGameID.NORMAL => PlayerProgressManager.nLocalClassicStageLastCompleted_normal,
+                _ => PlayerProgressManager.nLocalClassicStageLastCompleted_easy,
+            };
             serverlessClassicStats.Add(new ServerlessClassicStats
             {
                 classicGameID = (int)gameId,
                 score = Sources.ClassicScore((int)gameId) ?? 0,
-                maxLevelReached = PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID() + 1,
+                maxLevelReached = completed + 1,
             });
         }
-
-        PlayerProgressManager.eLastSelectedClassicGameID = remembered;
     }
 }
 

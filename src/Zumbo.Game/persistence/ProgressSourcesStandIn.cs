@@ -31,7 +31,7 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
     public Func<int>? RunningGameCampaign { get; set; }
 
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
-    public Func<int, long>? ClassicScore { get; set; }
+    public Func<int, long>? ClassicScore { get; set; } = gameId => Meta.LeaderboardManager.GetLeaderboardScore(Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, gameId);
 
     bool? IProgressSources.ApplyIngameItem(EIngameItemID item, int amount) => ApplyIngameItem?.Invoke(item, amount);
 

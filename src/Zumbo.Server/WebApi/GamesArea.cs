@@ -5,21 +5,14 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// Finished games and their boards. An upload stores every game; the reply ranks each game's board (every
-/// player's best score, best first), carries the player's missions, and grants classic games that reached a
-/// checkpoint an offline-classic reward (once per game uid). A tournament game counts only inside a running
+/// player's best score, best first), carries the player's missions, and grants classic games that passed a
+/// checkpoint for the first time an offline-classic reward (once per game uid, see <see cref="ClassicCheckpointRewards"/>). A tournament game counts only inside a running
 /// tournament of the schedule: that is the player's entry. The leaderboard paths answer from the stored games.
 /// </summary>
 public sealed class GamesArea : IWebApiArea
 {
     public const int ClassicType = 1;
     public const int TournamentType = 3;
-    public const int OfflineClassicReward = 4;
-
-    /// <summary>Stages between two classic checkpoints.</summary>
-    public const int StagesPerCheckpoint = 3;
-
-    /// <summary>The item bundles an offline-classic reward grants, one per checkpoint reached.</summary>
-    public static readonly int[] CheckpointBundles = [11, 12, 13];
 
     /// <summary>Entries a leaderboard answers.</summary>
     public const int BoardSize = 10;
@@ -60,7 +53,7 @@ public sealed class GamesArea : IWebApiArea
         {
             var scores = new JsonArray();
             var rewards = new JsonArray();
-            var ranked = new HashSet<(int, long)>();
+            var ranked = new List<(int Type, long Id)>();
             foreach (var game in games.OfType<JsonObject>())
             {
                 var type = WebApiCall.Int(game["t"]) ?? 0;
@@ -73,17 +66,29 @@ public sealed class GamesArea : IWebApiArea
 
                 var isNewGame = !s.HasGameUid(call.Player, uid);
                 s.AddGame(call.Player, type, id, WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), uid, game.ToJsonString(), call.Now);
-                if (type == ClassicType && isNewGame && OfflineReward(s, call, game, uid) is { } reward)
+                if (type == ClassicType && isNewGame && ClassicCheckpointRewards.Settle(s, call, game, uid) is { } reward)
                 {
                     rewards.Add(reward);
                     RewardEventsArea.KeepPending(s, call, reward);
                 }
 
-                if (ranked.Add((type, id)))
+                if (!ranked.Contains((type, id)))
                 {
-                    var (rank, best) = RankOf(s.Board(type, id), call.Player);
-                    scores.Add(new JsonObject { ["i"] = id, ["t"] = type, ["r"] = rank, ["s"] = best });
+                    ranked.Add((type, id));
                 }
+            }
+
+            // Ranked once every game of the upload is stored: a later, better game of the same board counts.
+            foreach (var (type, id) in ranked)
+            {
+                var (rank, best) = RankOf(s.Board(type, id), call.Player);
+                var score = new JsonObject { ["i"] = id, ["t"] = type, ["r"] = rank, ["s"] = best };
+                if (type == ClassicType)
+                {
+                    score["c"] = ClassicCheckpointRewards.Progress(s, call.Player);
+                }
+
+                scores.Add(score);
             }
 
             var reply = new JsonObject { ["s"] = scores, ["r"] = rewards };
@@ -99,30 +104,6 @@ public sealed class GamesArea : IWebApiArea
 
     private static bool IsRunning(List<JsonObject> tournaments, long id, long now) =>
         tournaments.Any(t => WebApiCall.Long(t["i"]) == id && (WebApiCall.Long(t["s"]) ?? long.MinValue) <= now && now <= (WebApiCall.Long(t["e"]) ?? long.MaxValue));
-
-    /// <summary>An offline-classic reward for a classic game that reached at least one checkpoint; none otherwise.</summary>
-    private static JsonObject? OfflineReward(WebApiStore.Session s, WebApiCall call, JsonObject game, string uid)
-    {
-        var checkpoints = Math.Min((WebApiCall.Int(game["c"]) ?? 0) / StagesPerCheckpoint, CheckpointBundles.Length);
-        if (checkpoints <= 0)
-        {
-            return null;
-        }
-
-        var id = s.Counter(call.Player, "reward-seq", 0) + 1;
-        s.SetCounter(call.Player, "reward-seq", id);
-        return new JsonObject
-        {
-            ["i"] = id,
-            ["t"] = OfflineClassicReward,
-            ["d"] = new JsonObject
-            {
-                ["r"] = new JsonArray(CheckpointBundles.Take(checkpoints).Select(b => (JsonNode)b).ToArray()),
-                ["u"] = uid,
-                ["j"] = WebApiCall.Long(game["i"]) ?? 0,
-            },
-        };
-    }
 
     /// <summary>The player's rank (1 for the best; 0 when not on the board) and best score.</summary>
     private static (int Rank, long Best) RankOf(List<(string Player, long Score)> board, string player)

@@ -60,10 +60,10 @@ public interface IGameStatsSinks
     void ClaimEvent(OfflineClassicEvent migrated);
 }
 
-/// <summary>The host's <see cref="IGameStatsSinks"/> (a stand-in is registered on first use when none is).</summary>
+/// <summary>The host's <see cref="IGameStatsSinks"/> (the statistics manager's, registered on first use when none is).</summary>
 public static class GameStatsSinks
 {
-    public static IGameStatsSinks Service => EngineHost.Current.Services.GetOrAdd<IGameStatsSinks>(static () => new GameStatsSinksStandIn());
+    public static IGameStatsSinks Service => EngineHost.Current.Services.GetOrAdd<IGameStatsSinks>(static () => new Meta.GameStatsManagerSinks());
 }
 
 /// <summary>

@@ -347,6 +347,7 @@ public sealed partial class LevelManager
             Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(0, 0, false, false, false);
         }
 
+        Meta.GameEndPost.OnGameEnd(r, bWin);
         Logics.ResetGameplaySave(false, true);
         LogicsManager.Instance?.DestroyLogicsObject();
         RoundServices.Current.OnGameEnded(r, bWin);

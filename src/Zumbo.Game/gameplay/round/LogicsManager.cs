@@ -67,6 +67,8 @@ public sealed class LogicsManager : QvBehaviour
         {
             r.nZumboCrtLifesNum = 3;
         }
+
+        Meta.GameStatsManager.OnGameStart(gameType, gameType == EGameType.GAME_TYPE_OFFLINE ? 0 : -1, 0, worldID, gameID, difficulty, nDifficultyUIType, round);
     }
 
     public void PrepareStartGame(bool bOnFromMenuToGameplay, bool bLoadOnSeparateThread)

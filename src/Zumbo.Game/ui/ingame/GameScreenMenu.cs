@@ -79,8 +79,17 @@ public sealed partial class GameScreenMenu : MenuScreen
     private int m_lastHeroCell = int.MinValue;
     private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
 
-    /// <summary>The stored best score of the classic game (the leaderboards replace this store).</summary>
-    public static long LoadHighScore() => PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
+    /// <summary>
+    /// The classic best: the player's board score of the chosen speed once the board has one, else the score
+    /// kept on this device (a first game, or games never sent).
+    /// </summary>
+    public static long LoadHighScore()
+    {
+        var board = Meta.LeaderboardManager.GetLeaderboardGameDataInfo(EGameType.GAME_TYPE_CLASSIC);
+        return Meta.LeaderboardManager.HasLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, board)
+            ? Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, board)
+            : PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
+    }
 
     /// <summary>Keeps a new best in the preference file at once, so the next launch shows it.</summary>
     public static void SaveHighScore(long score) => PlayerPrefManager.SetPlayerData(HighScoreKey, (int)Math.Min(score, int.MaxValue));

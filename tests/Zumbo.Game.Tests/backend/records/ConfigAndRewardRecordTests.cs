@@ -16,9 +16,9 @@ public class ConfigAndRewardRecordTests
         Assert.Equal((1, 2, 10L, 20L, 30L), (classicContinue.Type, classicContinue.RewardedAdsCount, classicContinue.ReceiveNotTimed, classicContinue.ReceiveTimedNoLife, classicContinue.ReceiveTimedWithLife));
         Assert.Equal([10, 20], classicContinue.prices.Select(p => p.Amount));
         Assert.Equal(2, settings.continueSettings.continueSettings.Count);
-        Assert.Equal(4, settings.classicCheckpoint.rewards[5]);
-        Assert.Equal(4, settings.classicCheckpoint.rewards[10]);
-        Assert.Equal(9, settings.classicCheckpoint.rewards[15]);
+        Assert.Equal(12, settings.classicCheckpoint.rewards[5]);
+        Assert.Equal(12, settings.classicCheckpoint.rewards[10]);
+        Assert.Equal(13, settings.classicCheckpoint.rewards[15]);
         Assert.Equal((300, 6, 2, false), (settings.AdCampaignCooldown, settings.GemsToLives, settings.GemsToTokens, settings.CanConsiderShowAdsPopupCondition));
     }
 

@@ -239,7 +239,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void Serverless_results_migrate_into_offline_rewards_whose_claim_answers_the_caller()
     {
-        Fakes.GameStats.ServerlessStats = () => [new ServerlessClassicStats(1, 900, 7), new ServerlessClassicStats(1, 300, 3)];
+        Fakes.GameStats.ServerlessStats = () => [new ServerlessClassicStats(2, 900, 11), new ServerlessClassicStats(1, 300, 6)];
         Fakes.GameStats.TokensOfBundle = id => id is >= 11 and <= 13 ? 10 : null;
         (int Tokens, Action Claim)? popup = null;
         Fakes.GameStats.ShowMigrationPopup = (tokens, claim) => popup = (tokens, claim);
@@ -251,7 +251,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         m_world.RunUntil(() => popup != null);
         popup!.Value.Claim();
 
-        // Seven stages reach two checkpoints, three stages one: three token bundles over two rewards.
+        // Eleven normal stages pass the checkpoints of stages 5 and 10, six easy stages the one of stage 5: three token bundles over two rewards.
         Assert.Equal(30, popup.Value.Tokens);
         Assert.Equal([true], answers);
         Assert.Equal([2, 1], claimedEvents.Select(e => e.Rewards.Count));

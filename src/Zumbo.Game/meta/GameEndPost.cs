@@ -1,0 +1,33 @@
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Meta;
+
+/// <summary>
+/// What a game's end sends: the statistics record is completed, the board's score is raised locally, and the
+/// saved games go to the server (without clearing them: the results screen that opens next takes over the
+/// answer, and the list is cleared only once the server has accepted a post).
+/// </summary>
+public static class GameEndPost
+{
+    /// <summary>Game types whose end posts the statistics (story, adventure, saga and offline games have their own roads).</summary>
+    public static bool PostsAtEnd(EGameType type) => type is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_MAZES;
+
+    public static void OnGameEnd(RoundStaticRMSData round, bool won)
+    {
+        GameStatsManager.OnGameEnd(won);
+        if (round.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            LeaderboardManager.OnLocalScore(round.eGameType, round.nGameID, round.GetScore());
+        }
+
+        if (!PostsAtEnd(round.eGameType) || RequestManager.Instance is not { } requests)
+        {
+            return;
+        }
+
+        // The post's return value is the last answer's outcome, not this one's: the current game stays current
+        // for the results screen whatever it says.
+        requests.Request_GameStats_Post(null, true, false);
+    }
+}

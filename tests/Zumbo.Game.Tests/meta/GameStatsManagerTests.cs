@@ -1,0 +1,118 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
+using Zumbo.Game.Tests.Backend.Requests;
+
+namespace Zumbo.Game.Tests.Meta;
+
+/// <summary>The saved games of the statistics manager against the real local web API.</summary>
+public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private LiveWebApi? m_live;
+
+    public GameStatsManagerTests() => m_world.Host.Services.Set<IGameStatsSinks>(new GameStatsManagerSinks());
+
+    private LiveWebApi Live => m_live!;
+
+    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
+
+    public async Task DisposeAsync()
+    {
+        if (m_live != null)
+        {
+            await m_live.DisposeAsync();
+        }
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    /// <summary>A classic game of the given speed that reached a stage and a score, ended.</summary>
+    private static void PlayClassic(int speed, int completed, int score)
+    {
+        GameStatsManager.OnGameStart(EGameType.GAME_TYPE_CLASSIC, -1, 0, -1, speed, ESpeedDifficultyID.SPEED_NORMAL, 0, 0);
+        var round = Logics.s_pRoundStaticRMSData;
+        round.eGameType = EGameType.GAME_TYPE_CLASSIC;
+        round.nGameID = speed;
+        round.nTotalScore = score;
+        round.nRoundToStart = completed;
+        round.m_nClassicLastCompletedStage = completed;
+        round.pGameplayStatsRMSData.m_nEatenPellets = 12;
+        GameEndPost.OnGameEnd(round, false);
+    }
+
+    private (bool Success, IReadOnlyList<long> Events) Post()
+    {
+        (bool, IReadOnlyList<long>)? answer = null;
+        RequestManager.Instance!.Request_GameStats_Post((ok, _, events) => answer = (ok, events), true, true);
+        m_world.RunUntil(() => answer != null && !RequestUpdateGameStats.Instance.IsInQueue());
+        return answer!.Value;
+    }
+
+    [Fact]
+    public void A_failed_post_keeps_the_games_and_the_next_accepted_post_sends_them_all_and_clears_them()
+    {
+        Live.FailWith(503, "v1/games");
+        PlayClassic(2, 6, 500);
+        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        PlayClassic(2, 3, 700);
+        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+
+        Assert.False(Post().Success);
+        Assert.Equal(2, GameStatsManager.arrGameStats.Count);
+
+        Live.ClearFaults();
+        Assert.True(Post().Success);
+        Assert.Empty(GameStatsManager.arrGameStats);
+        Assert.Equal(2, Live.Store.InTransaction(s => s.Games(Live.PlayerId)).Count);
+
+        // The board's score is the server's best; the game that ended before any answer had raised it already.
+        Assert.Equal(700, LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, 2));
+        Assert.Equal(1, LeaderboardManager.GetLeaderboardRank(EGameType.GAME_TYPE_CLASSIC, 2));
+    }
+
+    [Fact]
+    public void The_game_end_post_carries_the_record_in_the_upload_form()
+    {
+        Live.FailWith(503, "v1/games");
+        PlayClassic(3, 6, 420);
+        var game = GameStatsManager.Games().Single();
+        Assert.Equal((3, 1, 7, 6, 420, false), (game.ID, game.Type, game.EndStage, game.StageLastCompleted, game.Score, game.IsWin));
+        Assert.Equal([(GameStatsManager.PELLET_SMALL, 12)], game.Pellets!.Select(p => (p.ID, p.Count)));
+        Assert.Equal(-1, game.StageFirstDeath);
+        Assert.Equal(int.MaxValue, game.StageFirstGhostEaten);
+        Assert.EndsWith("1", game.GameUID);
+    }
+
+    [Fact]
+    public void Games_wait_in_the_saved_list_across_a_restart_and_an_abandon_drops_only_the_current_one()
+    {
+        Live.FailWith(503, "v1/games");
+        PlayClassic(1, 2, 10);
+        PlayClassic(1, 4, 20);
+        GameStatsManager.OnGameStart(EGameType.GAME_TYPE_CLASSIC, -1, 0, -1, 1, ESpeedDifficultyID.SPEED_EASY, 0, 0);
+        Assert.Equal(2, GameStatsManager.nCurrentGameIndex);
+        GameStatsManager.OnAbandonGame(true);
+        var ids = GameStatsManager.arrGameStats.Select(g => g.gameUId).ToList();
+        Assert.Equal(2, ids.Count);
+        Assert.All(ids, id => Assert.Equal(GameStatsManager.gameStatsData.player_key, id[..2]));
+        Assert.Equal([ids[0][..2] + "1", ids[0][..2] + "2"], ids);
+        Assert.DoesNotContain('|', GameStatsManager.gameStatsData.player_key);
+
+        var restarted = EngineHost.CreateHeadless(1, RequestWorld.Start);
+        try
+        {
+            using (restarted.MakeCurrent())
+            {
+                Assert.Equal(ids, GameStatsManager.arrGameStats.Select(g => g.gameUId));
+                Assert.Equal(-1, GameStatsManager.nCurrentGameIndex);
+                Assert.Null(GameStatsManager.GetCurrentGame());
+            }
+        }
+        finally
+        {
+            restarted.Shutdown();
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Net;
+using System.Text.Json.Nodes;
+
+namespace Zumbo.Server.Tests;
+
+/// <summary>Classic games against the configured checkpoints (stages 5 and 10: bundle 12; 15: bundle 13) and the per-speed progress.</summary>
+public sealed class ClassicGamesTests : IAsyncLifetime
+{
+    private WebApiHost m_host = null!;
+
+    public async Task InitializeAsync() => m_host = await WebApiHost.StartAsync();
+
+    public async Task DisposeAsync() => await m_host.DisposeAsync();
+
+    private static string Game(int speed, string uid, int completed, long score) =>
+        $$"""[{"t":1,"i":{{speed}},"s":{{score}},"w":false,"u":"{{uid}}","c":{{completed}}}]""";
+
+    private async Task<JsonNode> UploadAsync(string token, string body)
+    {
+        var reply = await m_host.PostAsync("v1/games", token, body);
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        return JsonNode.Parse(reply.Body)!;
+    }
+
+    private static List<int> Bundles(JsonNode reply) =>
+        reply["r"]!.AsArray().SelectMany(r => r!["d"]!["r"]!.AsArray().Select(b => b!.GetValue<int>())).ToList();
+
+    [Fact]
+    public async Task Each_checkpoint_is_rewarded_once_per_speed_and_the_score_carries_the_progress()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var first = await UploadAsync(token, Game(2, "a1", 11, 900));
+        Assert.Equal([12, 12], Bundles(first));
+        var score = first["s"]!.AsArray().Single()!;
+        Assert.Equal([0, 11, 0], score["c"]!.AsArray().Select(c => c!.GetValue<int>()));
+        Assert.Equal(900, score["s"]!.GetValue<int>());
+
+        // The same stages again earn nothing; going further earns only the new checkpoint.
+        Assert.Empty(Bundles(await UploadAsync(token, Game(2, "a2", 10, 100))));
+        Assert.Equal([13], Bundles(await UploadAsync(token, Game(2, "a3", 16, 50))));
+
+        // Another speed has its own progress; a game uid sent twice is not rewarded twice.
+        Assert.Equal([12], Bundles(await UploadAsync(token, Game(1, "b1", 6, 10))));
+        Assert.Empty(Bundles(await UploadAsync(token, Game(1, "b1", 12, 10))));
+    }
+
+    [Fact]
+    public async Task A_game_below_the_first_checkpoint_earns_nothing_but_keeps_its_best_score()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var reply = await UploadAsync(token, Game(3, "c1", 4, 300));
+        Assert.Empty(Bundles(reply));
+        await UploadAsync(token, Game(3, "c2", 2, 100));
+        var board = JsonNode.Parse((await m_host.GetAsync("v1/leaderboards/1/3", token)).Body)!;
+        Assert.Equal(1, board["r"]!.GetValue<int>());
+        Assert.Equal(300, board["e"]!.AsArray().Single()!["s"]!.GetValue<long>());
+    }
+}
