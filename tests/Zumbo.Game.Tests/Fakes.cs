@@ -55,7 +55,7 @@ internal static class Fakes
 
     public static Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn SuperZumboHints => Stand<Zumbo.Game.UI.Framework.ISuperZumboHintValues, Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn>();
 
-    public static Zumbo.Game.Gameplay.Round.HatNamesStandIn HatNames => Stand<Zumbo.Game.Gameplay.Round.IHatNames, Zumbo.Game.Gameplay.Round.HatNamesStandIn>();
+    public static Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn HatRecharge => Stand<Zumbo.Game.Gameplay.Objects.IHatRechargeOffers, Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn>();
 
     public static Zumbo.Game.Economy.EconomyOutletsStandIn Economy => Stand<Zumbo.Game.Economy.IEconomyOutlets, Zumbo.Game.Economy.EconomyOutletsStandIn>();
 

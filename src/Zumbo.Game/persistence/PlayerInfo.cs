@@ -271,13 +271,20 @@ public class PlayerInfoRMSData
     }
 }
 
+/// <summary>The hats; only 1 to 4 are real hats. NONE is playing without one.</summary>
 public enum EHatType
 {
+    HAT_SELECTED_NONE = -2,
+    HAT_ANY = -1,
     NONE = 0,
     HAT_PIRATE = 1,
     HAT_ZEUS = 2,
     HAT_MAGICIAN = 3,
     HAT_ALIEN = 4,
+    HAT_COUNT = 5,
+
+    /// <summary>A hat button that cannot be used in the current maze.</summary>
+    HAT_UNAVAILABLE = 6,
 }
 
 public class HatInventory

@@ -23,7 +23,6 @@ public sealed class ActorsState
     public Dictionary<string, global::Zumbo.Engine.Rendering.Sprite> GhostEffectSprites { get; } = new(StringComparer.Ordinal);
 
     // ZumboLooksRound
-    public PowerupType StagePowerUpChoice = PowerupType.NONE;
 
     // Zumbo
     public bool DEBUG_GODMODE;

@@ -505,7 +505,7 @@ public abstract partial class Ghost : IGhost
 
         if (attackedBySpellID != -1)
         {
-            if (Manager.IsHeldByObject(attackedBySpellID))
+            if (Round.IsHeldByObject(attackedBySpellID))
             {
                 return 0;
             }

@@ -98,6 +98,9 @@ public interface IGhostRound
     /// <summary>A statistic: ghost (id + 1) met the hero under a power-up.</summary>
     void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp);
 
+    /// <summary>Whether the object with that unique id still holds what it claimed (a ghost stands still meanwhile).</summary>
+    bool IsHeldByObject(int uniqueId) => false;
+
     /// <summary>The maze goal about a ghost (eat it or spare it); none outside the goal mazes.</summary>
     EGhostGoalStatus GetGhostGoalStatus(EGhostID ghost) => EGhostGoalStatus.HIDE;
 

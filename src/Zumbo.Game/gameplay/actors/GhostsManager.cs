@@ -36,9 +36,6 @@ public sealed class GhostsManager
     /// <summary>Called for every new ghost (the view attaches itself here).</summary>
     public Action<Ghost>? OnGhostCreated { get; set; }
 
-    /// <summary>Asks the interactive manager whether an object that holds a ghost is still active.</summary>
-    public Func<int, bool> IsHeldByObject { get; set; } = _ => false;
-
     /// <summary>Tuning of the charm flight (gameplay globals).</summary>
     public float CharmLiftOffTiming { get; set; }
 

@@ -126,8 +126,18 @@ public sealed class LogicsGhostRound : IGhostRound
 
     public void OnGhostEnteredCell(Ghost ghost, int cell) => m_logics.pStageMaze?.GetTile(cell)?.OnGhostEnteredMe(ghost, m_logics);
 
-    public void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten) =>
+    public void OnGhostDied(Ghost ghost, EGhostState oldState, bool stunned, bool eaten)
+    {
+        if (oldState == EGhostState.FRIGHTENED_PARROT)
+        {
+            (m_logics.pInteractiveManager as InteractiveManager)?.DestroyInteractiveParrot(ghost.ghostId);
+        }
+
         m_logics.pLevelManager?.OnGhostDied(ghost, oldState, stunned, eaten);
+    }
+
+    /// <summary>A ghost claimed by a shot, parrot or mine stands still while that object is in the maze.</summary>
+    public bool IsHeldByObject(int uniqueId) => (m_logics.pInteractiveManager as InteractiveManager)?.IsHoldingObjectActive(uniqueId) ?? false;
 
     /// <summary>The in-maze objects' freeze is one flag for the whole round, held by the interactive manager.</summary>
     public void SetInteractiveFreeze(bool freeze) => InteractiveManager.m_bFreeze = freeze;

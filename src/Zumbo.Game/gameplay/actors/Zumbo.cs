@@ -188,19 +188,6 @@ public sealed partial class Zumbo : IZumbo
         m_animManager.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
     }
 
-    private void UpdatePowerUps(float step)
-    {
-        if (powerUpTimer > 0)
-        {
-            powerUpTimer = MathF.Max(0, powerUpTimer - step);
-        }
-    }
-
-    /// <summary>The per-step checks of power-ups and shots; none of them is part of this hero yet.</summary>
-    public void CheckLogics()
-    {
-    }
-
     public void On_InputDone(int inputType) => m_statesManager.On_InputDone((GameplayInput.InputTypes)inputType);
 
     public void SetCachedInput(int inputType) => cachedInput = (GameplayInput.InputTypes)inputType;
@@ -234,19 +221,6 @@ public sealed partial class Zumbo : IZumbo
         ToggleZumTrail(false);
     }
 
-
-    public void OnPelletEaten()
-    {
-    }
-
-    /// <summary>Ends or starts the thunder stun on the ghosts; only the end is reached without hats.</summary>
-    public void OnSetStunEffect(bool on)
-    {
-        if (!on)
-        {
-            effectZeusHatStunTime = 0;
-        }
-    }
 
     public void OnDeathAnimationEnded() => World.OnZumboDeathAnimEnded();
 
@@ -408,8 +382,7 @@ public sealed partial class Zumbo : IZumbo
         effectVoltzoTime = 0;
         if (adventurePowerUpState == AdventurePowerUpState.FIRE_BALL)
         {
-            adventurePowerUpState = AdventurePowerUpState.NONE;
-            powerUpTimer = 0;
+            EndPowerUp();
         }
     }
 }

@@ -35,6 +35,9 @@ public static class ZumboEffectArt
 
     private static Art Shared => s_art.Value;
 
+    /// <summary>A hat's picture as the hero wears it (the hat screens show it too); none for no hat.</summary>
+    public static Sprite? HatSprite(EHatType hat) => Shared.Hats.TryGetValue(hat, out var frames) ? frames[0] : null;
+
     /// <summary>Draws the shared effect pictures now (start-up does it on a worker behind the loading screen).</summary>
     public static void Prepare() => _ = Shared;
 

@@ -57,14 +57,11 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
 
     public LogicsZumboLooksRound(Logics logics) => m_logics = logics;
 
-    /// <summary>
-    /// The power-up chosen on the stage's intro screen. That screen is not part of the game yet, so none is
-    /// chosen unless something (a debug switch) sets it.
-    /// </summary>
+    /// <summary>The power-up equipped on the stage's intro screen (or by a debug switch).</summary>
     public static PowerupType StagePowerUpChoice
     {
-        get => EngineHost.Current.State<ActorsState>().StagePowerUpChoice;
-        set => EngineHost.Current.State<ActorsState>().StagePowerUpChoice = value;
+        get => Objects.EquippedPowerUp.powerupActive;
+        set => Objects.EquippedPowerUp.powerupActive = value;
     }
 
     private LevelManager? Level => m_logics.pLevelManager;

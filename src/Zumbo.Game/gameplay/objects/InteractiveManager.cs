@@ -29,7 +29,8 @@ public sealed class InteractiveManager : IInteractiveManager
         EInteractiveObjectType.GOLDENFISH, EInteractiveObjectType.VOLTZO_CAN, EInteractiveObjectType.CORVANTA_ZIPELKA_VORTEX,
         EInteractiveObjectType.CORVANTA_SKRABB, EInteractiveObjectType.CORVANTA_GROVAK_GEM, EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE,
         EInteractiveObjectType.CORVANTA_TOLVIRA_CLOCK, EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET, EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW,
-        EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK,
+        EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK, EInteractiveObjectType.FireBall, EInteractiveObjectType.XMAS_ABILITY_SNOWBALL,
+        EInteractiveObjectType.FreezeBlast,
     ];
 
     private static readonly EInteractiveObjectType[] s_hiddenAtDeathOrWin =
@@ -163,6 +164,14 @@ public sealed class InteractiveManager : IInteractiveManager
             list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new TunnelHighLight()));
         }
 
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.HAT_PIRATE__PARROT), EInteractiveObjectType.HAT_PIRATE__PARROT, () => new Parrot()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.HAT_ALIEN__MINE), EInteractiveObjectType.HAT_ALIEN__MINE, () => new Mine()));
+        foreach (var type in new[] { EInteractiveObjectType.HAT_MAGICIAN__SPELL, EInteractiveObjectType.XMAS_ABILITY_SNOWBALL, EInteractiveObjectType.FireBall })
+        {
+            list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new Spell()));
+        }
+
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.FreezeBlast), EInteractiveObjectType.FreezeBlast, () => new FreezeBlast()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
         return list;
@@ -507,15 +516,98 @@ public sealed class InteractiveManager : IInteractiveManager
 
     public int GetTotalVezireBallsToCollect() => m_interactiveObjectsList.Count(o => o.type == EInteractiveObjectType.Vezire_Ball);
 
-    /// <summary>A pellet was eaten (already counted): fruit and the other kinds appear by their schedules.</summary>
+    /// <summary>A pellet was eaten (already counted): the selected hat charges, fruit and the other kinds appear by their schedules.</summary>
     public void OnPelletEaten(int nTileId)
     {
+        if (nTileId != -1)
+        {
+            ChargeHat(nTileId);
+        }
+
         var eaten = m_logics?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
         Spawn(numPelletsTriggerFruitList, eaten, EInteractiveObjectType.FRUIT);
         Spawn(numPelletsTriggerMovingFruitList, eaten, EInteractiveObjectType.MOVING_FRUIT);
         Spawn(numPelletsTriggerGoldenfishList, eaten, EInteractiveObjectType.GOLDENFISH);
         Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
     }
+
+    /// <summary>
+    /// The selected hat's charge counter grows by the eaten pellet; at each multiple of its pellets per charge
+    /// the hat fires on that cell (parrot, stun, a stacked spell, mine). The seasonal ability stacks snowballs.
+    /// </summary>
+    public void ChargeHat(int cell)
+    {
+        var r = Logics.s_pRoundStaticRMSData;
+        var hat = r.eSelectedHatType;
+        if (HatsGlobalsData.IsRealHat(hat))
+        {
+            var hats = HatsGlobalsData.Current;
+            var n = hats.GetPelletsToCharge(hat);
+            if (n < 1 || (hat == EHatType.HAT_MAGICIAN && r.nPowerupNbOfStacks >= hats.GetMaxSpellsToStack(true)))
+            {
+                return;
+            }
+
+            IncrementSelectedHatNumberOfPellets(1);
+            if (r.nSelectedHatNumberOfPellets % n != 0)
+            {
+                return;
+            }
+
+            var audio = UI.Framework.Audio.SpecificAudioManager.Instance;
+            switch (hat)
+            {
+                case EHatType.HAT_PIRATE:
+                    audio?.OnPirateHatDropParrot();
+                    AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, cell);
+                    break;
+                case EHatType.HAT_ZEUS:
+                    audio?.OnZeusStunIsTriggered();
+                    (m_logics?.pZumbo as Actors.Zumbo)?.OnSetStunEffect(true, EStunnedBy.HAT_ZEUS);
+                    break;
+                case EHatType.HAT_MAGICIAN:
+                    r.nPowerupNbOfStacks++;
+                    audio?.OnMagicianSpellIsCharged();
+                    break;
+                default:
+                    audio?.OnAlienHatDropMine();
+                    AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, cell);
+                    break;
+            }
+
+            return;
+        }
+
+        if (m_logics?.m_pGameplayDataManager is { } data && data.HasXmasAbility() && data.Globals is { } g && r.nPowerupNbOfStacks < g.m_nXmasAbilityMaxCharges)
+        {
+            IncrementSelectedHatNumberOfPellets(1);
+            if (g.m_nXmasAbilityPelletsToCharge >= 1 && r.nSelectedHatNumberOfPellets % g.m_nXmasAbilityPelletsToCharge == 0)
+            {
+                r.nPowerupNbOfStacks = Math.Min(g.m_nXmasAbilityMaxCharges, r.nPowerupNbOfStacks + g.m_iXmasAbilityChargesGained);
+                UI.Framework.Audio.SpecificAudioManager.Instance?.OnMagicianSpellIsCharged();
+            }
+        }
+    }
+
+    public static void IncrementSelectedHatNumberOfPellets(int increment) => Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets += increment;
+
+    /// <summary>The parrot holding the ghost is gone with it (the hero ate the ghost).</summary>
+    public void DestroyInteractiveParrot(EGhostID ghost)
+    {
+        foreach (var obj in m_interactiveObjectsList)
+        {
+            if (obj is Parrot p && p.parrotGhostID == ghost && !p.IsParrotInIdleMode)
+            {
+                p.markedToDestroy = true;
+            }
+        }
+    }
+
+    /// <summary>Whether an object holding a ghost or fruit by its claim (spell, snowball, parrot, mine) is still there.</summary>
+    public bool IsHoldingObjectActive(int uniqueId) =>
+        m_interactiveObjectsList.Exists(o => o.uniqueId == uniqueId && !o.markedToDestroy && o.type is EInteractiveObjectType.HAT_MAGICIAN__SPELL
+            or EInteractiveObjectType.XMAS_ABILITY_SNOWBALL or EInteractiveObjectType.HAT_PIRATE__PARROT or EInteractiveObjectType.HAT_ALIEN__MINE
+            or EInteractiveObjectType.VOLTZO_LIGHTNING);
 
     private void Spawn(List<int> schedule, int eaten, EInteractiveObjectType type)
     {

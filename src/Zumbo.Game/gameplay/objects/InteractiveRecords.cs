@@ -29,6 +29,10 @@ public sealed class InteractiveObjectRMSData
     public bool m_bActive = true;
     public bool m_bOnOff;
     public float m_fOnOffTimer;
+    public int m_eParrotState;
+    public int m_eParrotGhostID = -1;
+    public int m_eSpellState;
+    public int m_eMineState;
 }
 
 /// <summary>The interactive manager's saved record.</summary>

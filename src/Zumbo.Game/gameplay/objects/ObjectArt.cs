@@ -198,6 +198,86 @@ public static class ObjectArt
         img.FillPolygon(new[] { new Vector2(64, 116), new Vector2(40, 50), new Vector2(88, 50) }, Color.FromHex("#8FF0E0"));
     });
 
+    /// <summary>A shot flying right: the magician's violet spell, the seasonal snowball, the power-up's fire ball.</summary>
+    public static Sprite Shot(EInteractiveObjectType type) => Get("obj_shot_" + (int)type, img =>
+    {
+        switch (type)
+        {
+            case EInteractiveObjectType.FireBall:
+                img.FillPolygon(new[] { new Vector2(10, 64), new Vector2(70, 30), new Vector2(70, 98) }, Color.FromHex("#FF4D2E").WithAlpha(0.7f));
+                img.FillCircle(80, 64, 34, Paint.Radial(new Vector2(88, 56), 40, Color.FromHex("#FFF1A8"), Color.FromHex("#FF6A1A")));
+                break;
+            case EInteractiveObjectType.XMAS_ABILITY_SNOWBALL:
+                img.FillCircle(74, 64, 32, Paint.Radial(new Vector2(64, 52), 40, Color.White, Color.FromHex("#A8D8FF")));
+                img.FillCircle(30, 64, 10, Color.White.WithAlpha(0.5f));
+                break;
+            default:
+                img.FillPolygon(new[] { new Vector2(12, 64), new Vector2(64, 40), new Vector2(64, 88) }, Color.FromHex("#B07CFF").WithAlpha(0.6f));
+                img.FillPolygon(new[] { new Vector2(84, 22), new Vector2(94, 52), new Vector2(124, 64), new Vector2(94, 76), new Vector2(84, 106), new Vector2(74, 76), new Vector2(44, 64), new Vector2(74, 52) }, Color.FromHex("#E0CCFF"));
+                img.FillCircle(84, 64, 12, Color.White);
+                break;
+        }
+    });
+
+    /// <summary>The pirate's parrot perched on an ice block; holding a ghost, the block is a big cube of ice.</summary>
+    public static Sprite Parrot(bool holding) => Get(holding ? "obj_parrot_cube" : "obj_parrot", img =>
+    {
+        if (holding)
+        {
+            img.FillRoundedRect(6, 6, 116, 116, 18, Color.FromHex("#9BE7FF").WithAlpha(0.55f));
+            img.FillRing(64, 64, 52, 58, Color.FromHex("#E6F8FF"));
+            img.DrawLine(new Vector2(24, 30), new Vector2(48, 16), 6, Color.White.WithAlpha(0.8f));
+        }
+        else
+        {
+            img.FillRoundedRect(28, 92, 72, 24, 8, Color.FromHex("#9BE7FF").WithAlpha(0.7f));
+        }
+
+        var green = Color.FromHex("#2FBF5A");
+        var y = holding ? 12 : 0;
+        img.FillCircle(64, 62 - y, 26, green);
+        img.FillCircle(64, 34 - y, 18, Color.FromHex("#FF4D4D"));
+        img.FillPolygon(new[] { new Vector2(78, 30 - y), new Vector2(98, 38 - y), new Vector2(78, 44 - y) }, Color.FromHex("#FFC94A"));
+        img.FillCircle(70, 30 - y, 4, Color.FromHex("#05071A"));
+        img.FillPolygon(new[] { new Vector2(40, 58 - y), new Vector2(20, 84 - y), new Vector2(46, 76 - y) }, Color.FromHex("#1E8A3E"));
+        img.FillPolygon(new[] { new Vector2(58, 84 - y), new Vector2(64, 108 - y), new Vector2(70, 84 - y) }, Color.FromHex("#3FA9F5"));
+    });
+
+    /// <summary>The alien's mine: a green goo pool with an eye; bursting, a splash.</summary>
+    public static Sprite Mine(bool trap) => Get(trap ? "obj_mine_trap" : "obj_mine", img =>
+    {
+        var goo = Color.FromHex("#6BE36B");
+        if (trap)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * MathF.PI / 4;
+                img.FillCircle(64 + (MathF.Cos(a) * 44), 64 + (MathF.Sin(a) * 44), 12, goo);
+            }
+
+            img.FillCircle(64, 64, 34, goo.WithAlpha(0.85f));
+            return;
+        }
+
+        img.FillCircle(64, 70, 46, goo.WithAlpha(0.75f));
+        img.FillCircle(40, 50, 14, goo);
+        img.FillCircle(90, 86, 12, goo);
+        img.FillCircle(64, 64, 16, Color.White);
+        img.FillCircle(64, 66, 8, Color.FromHex("#05071A"));
+    });
+
+    /// <summary>The freeze blast's frost ring, one cell wide; the blast scales it out.</summary>
+    public static Sprite FreezeRing() => Get("obj_freeze_ring", img =>
+    {
+        img.FillRing(64, 64, 50, 62, Color.FromHex("#C8F0FF"));
+        img.FillRing(64, 64, 40, 50, Color.FromHex("#7FD8FF").WithAlpha(0.5f));
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6;
+            img.FillCircle(64 + (MathF.Cos(a) * 56), 64 + (MathF.Sin(a) * 56), 5, Color.White);
+        }
+    });
+
     private static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;

@@ -30,7 +30,7 @@ public enum EGhostGoalStatus
 public sealed class GameObjective
 {
     /// <summary>The host's hat names (a stand-in is registered on first use when none is).</summary>
-    public static IHatNames Hats => EngineHost.Current.Services.GetOrAdd<IHatNames>(static () => new HatNamesStandIn());
+    public static IHatNames Hats => EngineHost.Current.Services.GetOrAdd<IHatNames>(static () => new Objects.HatNames());
 
     public const int HAT_ANY = -1;
 
@@ -46,9 +46,6 @@ public sealed class GameObjective
 
     /// <summary>The statistics the progress reads: the current game's record.</summary>
     private static GameplayStatsRMSData CurrentStats() => Logics.gameplayStatsRMSData;
-
-    internal static string DefaultHatName(int hat) =>
-        hat == HAT_ANY ? "HAT_NONE" : Enum.IsDefined(typeof(Zumbo.Game.Persistence.EHatType), hat) ? ((Zumbo.Game.Persistence.EHatType)hat).ToString() : "HAT_NONE";
 
     public void SetDebugProgressComplete(bool complete) => m_bDebugGoalCompleted = complete;
 

@@ -193,9 +193,9 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
 
     public (string Pellets, string Fruits)? EquippedDotsAssets() => null;
 
-    public bool HasHatData(int hatType) => false;
+    public bool HasHatData(int hatType) => Objects.HatsGlobalsData.Current.GetHatData((Persistence.EHatType)hatType) != null;
 
-    public float ZeusHatStunTime() => 0f;
+    public float ZeusHatStunTime() => Logics.Current?.pZumbo?.effectZeusHatStunTime ?? 0f;
 
     public IReadOnlyList<EInteractiveObjectType> RoundObjectTypes() => [];
 }

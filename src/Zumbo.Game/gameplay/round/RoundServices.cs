@@ -80,13 +80,19 @@ public class RoundServices : IRoundServices
     }
 
     /// <summary>The hats data's score for a ghost caught by the parrot, a spell or a mine (0 without the hat).</summary>
-    public virtual int GetHatGhostScore(Zumbo.Game.Gameplay.Actors.EGhostState state) => 0;
+    public virtual int GetHatGhostScore(Zumbo.Game.Gameplay.Actors.EGhostState state) => state switch
+    {
+        Zumbo.Game.Gameplay.Actors.EGhostState.FRIGHTENED_PARROT => Objects.HatsGlobalsData.Current.GetScorePerGhostWithParrotEffect(),
+        Zumbo.Game.Gameplay.Actors.EGhostState.FRIGHTENED_KILLED_BY_SPELL => Objects.HatsGlobalsData.Current.GetScorePerGhostKilledWithSpell(),
+        Zumbo.Game.Gameplay.Actors.EGhostState.FRIGHTENED_KILLED_BY_MINE => Objects.HatsGlobalsData.Current.GetScorePerGhostKilledByMine(),
+        _ => 0,
+    };
 
     /// <summary>The hats data's extra score for a stunned ghost (the thunder hat).</summary>
-    public virtual int GetScorePerGhostWithStunEffect() => 0;
+    public virtual int GetScorePerGhostWithStunEffect() => Objects.HatsGlobalsData.Current.GetScorePerGhostWithStunEffect();
 
     /// <summary>Pellets charged into a hat just unlocked in a level (the hats data).</summary>
-    public virtual int GetNbOfPelletsAfterUnlock(Zumbo.Game.Persistence.EHatType hat) => 0;
+    public virtual int GetNbOfPelletsAfterUnlock(Zumbo.Game.Persistence.EHatType hat) => Objects.HatsGlobalsData.Current.GetNbOfPelletsAfterUnlock(hat);
 
     /// <summary>Opens the hat popup for a hat just unlocked, on top of the round.</summary>
     public virtual void OpenHatUnlockedPopup(Zumbo.Game.Persistence.EHatType hat)

@@ -1,0 +1,342 @@
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>
+/// The equipped power-up's charge and run, the shots and their line test, and the hats' abilities on ghosts,
+/// in a paused round of the long hall (row 8 is open from column 1 to 26, walled at 0 and 27).
+/// </summary>
+public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
+{
+    private const int Hall = 8;
+
+    private List<Ghost> GhostList => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
+
+    private StageMazeData Data => Round!.pStageMaze!.Data!;
+
+    private int Cell(int row, int column) => Data.GetTileIdx(row, column);
+
+    /// <summary>A paused classic round of the long hall with the power-up handed to it; nothing steps by itself.</summary>
+    private void PausedHall(EHatType hat = EHatType.NONE)
+    {
+        PlayStage(0, "long_hall");
+        Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_GODMODE = true;
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
+        Round!.pLevelManager!.StartGamePause();
+        foreach (var g in GhostList)
+        {
+            g.SetPosition(World.GetTileCenter(Cell(27, 1 + (int)g.ghostId)));
+            g.crtMovingStateType = Ghost.EMovingStateTypes.IN_MAZE;
+            g.ChangeState(EGhostState.NORMAL, true);
+        }
+    }
+
+    /// <summary>The power-up handed to this classic game, with its threshold (after the hero was placed: placing eats a pellet).</summary>
+    private static void Equip(PowerupType powerUp, int threshold)
+    {
+        PlayerProgressManager.AddUnlockedPowerUp((int)powerUp);
+        EquippedPowerUp.HandOver(powerUp, EGameType.GAME_TYPE_CLASSIC);
+        EquippedPowerUp.PowerUpFireThreshold = threshold;
+    }
+
+    private void HeroAt(int row, int column, DirectionVector2 facing)
+    {
+        Hero.SetPosition(World.GetTileCenter(Cell(row, column)));
+        Hero.SetDirection(facing, false);
+    }
+
+    private Ghost GhostAt(int row, int column, EGhostID id = EGhostID.VORIK)
+    {
+        var g = GhostList.First(x => x.ghostId == id);
+        g.SetPosition(World.GetTileCenter(Cell(row, column)));
+        return g;
+    }
+
+    private void StepObjects(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += LevelManager.TIME_STEP_UPDATE)
+        {
+            Objects.StepUpdate(LevelManager.TIME_STEP_UPDATE, LevelManager.TIME_STEP_UPDATE);
+        }
+    }
+
+    [Fact]
+    public void Turbo_fires_at_the_tenth_pellet_is_granted_again_without_extension_and_ends_after_six_seconds()
+    {
+        PausedHall();
+        Equip(PowerupType.TURBO, 10);
+        for (var i = 0; i < 9; i++)
+        {
+            Hero.OnPelletEaten();
+        }
+
+        Assert.Equal(AdventurePowerUpState.NONE, Hero.adventurePowerUpState);
+        Assert.Equal(1, Hero.GetPelletsRemaingForPowerup());
+        Hero.OnPelletEaten();
+        Assert.Equal(AdventurePowerUpState.TURBO, Hero.adventurePowerUpState);
+        Hero.UpdatePowerUps(3);
+        Hero.OnPelletEaten();
+        Assert.Equal(10, Hero.pelletsEatenForPoweUp);
+        Assert.True(Hero.TurboEnabled);
+        Hero.UpdatePowerUps(3);
+        Assert.Equal(AdventurePowerUpState.NONE, Hero.adventurePowerUpState);
+        Assert.Equal(0, Hero.pelletsEatenForPoweUp);
+        Assert.Equal(10, Hero.GetPelletsRemaingForPowerup());
+    }
+
+    [Fact]
+    public void Outside_power_up_games_and_with_a_threshold_of_zero_nothing_charges()
+    {
+        PausedHall();
+        Equip(PowerupType.TURBO, 0);
+        for (var i = 0; i < 30; i++)
+        {
+            Hero.OnPelletEaten();
+        }
+
+        Assert.Equal(AdventurePowerUpState.NONE, Hero.adventurePowerUpState);
+        Assert.Equal(0, Hero.GetPelletsRemaingForPowerup());
+
+        EquippedPowerUp.HandOver(PowerupType.NONE, EGameType.GAME_TYPE_CLASSIC);
+        Hero.OnPelletEaten();
+        Assert.Equal(30, Hero.pelletsEatenForPoweUp);
+    }
+
+    [Fact]
+    public void A_freeze_blast_resets_the_count_and_freezes_ghosts_within_nine_cells_only()
+    {
+        PausedHall();
+        HeroAt(Hall, 1, DirectionVector2.right);
+        Equip(PowerupType.FREEZE_BLAST, 2);
+        var near = GhostAt(Hall, 10);
+        var far = GhostAt(Hall + 12, 11, EGhostID.LUMSA);
+        Hero.OnPelletEaten();
+        Hero.OnPelletEaten();
+        Assert.Equal(0, Hero.pelletsEatenForPoweUp);
+        var blast = First<FreezeBlast>();
+        StepObjects(FreezeBlast.ClipSeconds + 0.1f);
+        Assert.Equal(EGhostState.FRIGHTENED_FREEZE_BLAST, near.crtState);
+        Assert.Equal(EGhostState.NORMAL, far.crtState);
+        Assert.DoesNotContain(blast, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void A_glitch_freezes_every_live_ghost_but_one_a_spell_holds()
+    {
+        PausedHall();
+        HeroAt(Hall, 1, DirectionVector2.right);
+        Equip(PowerupType.GLITCH, 1);
+        GhostList[0].attackedBySpellID = 12345;
+        Hero.OnPelletEaten();
+        Assert.Equal(EGhostState.NORMAL, GhostList[0].crtState);
+        Assert.All(GhostList.Skip(1), g => Assert.Equal(EGhostState.FRIGHTENED_XMAS_FREEZE, g.crtState));
+    }
+
+    public static TheoryData<int, int, bool, int> LineCases => new()
+    {
+        // Hero at row 8 column 2; target column; row mode; the expected end cell's column (-1: no shot).
+        { 3, 10, true, 27 },
+        { 12, 10, true, 27 },
+        { 13, 10, true, -1 },
+        { 2, 10, true, -1 },
+        { 12, 10, false, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LineCases))]
+    public void The_line_test_flies_through_the_target_to_the_first_wall_beyond_it(int targetColumn, int range, bool rowMode, int endColumn)
+    {
+        PausedHall();
+        var end = Zumbo.Game.Gameplay.Actors.Zumbo.GetTargetIfIsAGoodTileToShotASpell(Round!.pStageMaze!, Cell(Hall, targetColumn), Hall, 2, rowMode, range);
+        Assert.Equal(endColumn == -1 ? -1 : Cell(Hall, endColumn), end);
+    }
+
+    [Fact]
+    public void The_line_test_refuses_a_wall_between_and_a_target_off_the_line()
+    {
+        PausedHall();
+        var maze = Round!.pStageMaze!;
+        // Column 1 from row 1 down: rows 1 to 8 open, a wall at row 9.
+        Assert.Equal(Cell(9, 1), Zumbo.Game.Gameplay.Actors.Zumbo.GetTargetIfIsAGoodTileToShotASpell(maze, Cell(5, 1), 1, 1, false, 10));
+        Assert.Equal(-1, Zumbo.Game.Gameplay.Actors.Zumbo.GetTargetIfIsAGoodTileToShotASpell(maze, Cell(8, 5), 1, 1, false, 10));
+        // Row 5: columns 2 and 3 are walls between the hero at column 1 and the target at column 5.
+        Assert.Equal(-1, Zumbo.Game.Gameplay.Actors.Zumbo.GetTargetIfIsAGoodTileToShotASpell(maze, Cell(5, 5), 5, 1, true, 10));
+    }
+
+    [Fact]
+    public void A_fire_ball_kills_a_ghost_ten_tiles_ahead_and_is_tried_every_step_when_none_is_in_range()
+    {
+        PausedHall();
+        HeroAt(Hall, 2, DirectionVector2.right);
+        Equip(PowerupType.FIRE_BALL, 1);
+        var ghost = GhostAt(Hall, 13);
+        Hero.OnPelletEaten();
+        Assert.Equal(AdventurePowerUpState.FIRE_BALL, Hero.adventurePowerUpState);
+        Hero.UpdatePowerUps(0.01f);
+        Assert.DoesNotContain(Objects.m_interactiveObjectsList, o => o.type == EInteractiveObjectType.FireBall);
+        Assert.True(Hero.fireballTimer >= Zumbo.Game.Gameplay.Actors.Zumbo.FireBallShotInterval);
+
+        ghost.SetPosition(World.GetTileCenter(Cell(Hall, 12)));
+        Hero.UpdatePowerUps(0.01f);
+        Assert.Equal(0, Hero.fireballTimer);
+        var ball = First<Spell>(s => s.type == EInteractiveObjectType.FireBall);
+        Assert.Equal(-1, ghost.attackedBySpellID);
+        StepObjects(0.5f);
+        Assert.True(ghost.crtState is EGhostState.FRIGHTENED_FIRE_KILL or EGhostState.DEAD);
+        Assert.Equal(Spell.ESpellState.DESTROY, ball.spellState);
+
+        // The ghost's death holds the objects still; its burst ends once the hold is over.
+        InteractiveManager.m_bFreeze = false;
+        StepObjects(0.5f);
+        Assert.DoesNotContain(ball, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void A_shot_that_reaches_its_end_cell_without_a_hit_bursts_there_and_shots_go_with_the_heros_death()
+    {
+        PausedHall();
+        HeroAt(Hall, 2, DirectionVector2.right);
+        var spell = (Spell)Objects.AddInteractiveObject(EInteractiveObjectType.FireBall, -1)!;
+        spell.SetProps(Cell(Hall, 2), Cell(Hall, 27));
+        StepObjects(1.5f);
+        Assert.DoesNotContain(spell, Objects.m_interactiveObjectsList);
+
+        var flying = (Spell)Objects.AddInteractiveObject(EInteractiveObjectType.FireBall, -1)!;
+        flying.SetProps(Cell(Hall, 2), Cell(Hall, 27));
+        Objects.OnZumboDied();
+        Assert.DoesNotContain(flying, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void The_magician_shoots_a_stacked_spell_at_a_ghost_in_line_and_a_wall_between_prevents_it()
+    {
+        PausedHall(hat: EHatType.HAT_MAGICIAN);
+        Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks = 1;
+        HeroAt(5, 4, DirectionVector2.up);
+        var offLine = GhostAt(5, 8);
+        Hero.CheckMagicianHatLogic();
+        Assert.Equal(1, Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks);
+
+        HeroAt(5, 4, DirectionVector2.right);
+        Hero.CheckMagicianHatLogic();
+        Assert.Equal(0, Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks);
+        var spell = First<Spell>(s => s.type == EInteractiveObjectType.HAT_MAGICIAN__SPELL);
+        Assert.Equal(spell.uniqueId, offLine.attackedBySpellID);
+        Assert.Equal(Cell(5, 24), spell.tileEndIdx);
+        StepObjects(1.5f);
+        Assert.True(offLine.crtState is EGhostState.FRIGHTENED_KILLED_BY_SPELL or EGhostState.DEAD);
+    }
+
+    [Fact]
+    public void The_magician_stack_stops_charging_when_full()
+    {
+        PausedHall(hat: EHatType.HAT_MAGICIAN);
+        var hats = HatsGlobalsData.Current;
+        var n = hats.GetPelletsToCharge(EHatType.HAT_MAGICIAN);
+        Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks = hats.GetMaxSpellsToStack();
+        var before = Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets;
+        for (var i = 0; i < n; i++)
+        {
+            Objects.ChargeHat(Cell(Hall, 3));
+        }
+
+        Assert.Equal(before, Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets);
+        Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks = 0;
+        for (var i = 0; i < n; i++)
+        {
+            Objects.ChargeHat(Cell(Hall, 3));
+        }
+
+        Assert.Equal(1, Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks);
+    }
+
+    [Fact]
+    public void The_pirate_drops_a_parrot_at_each_charge_that_holds_a_blue_ghost_but_not_a_burning_one_nor_a_second()
+    {
+        PausedHall(hat: EHatType.HAT_PIRATE);
+        var n = HatsGlobalsData.Current.GetPelletsToCharge(EHatType.HAT_PIRATE);
+        for (var i = 0; i < n; i++)
+        {
+            Objects.ChargeHat(Cell(Hall, 5));
+        }
+
+        var parrot = First<Parrot>();
+        Assert.Equal(Cell(Hall, 5), parrot.parentMapCellId);
+        var burning = GhostAt(Hall, 6, EGhostID.LUMSA);
+        burning.ChangeState(EGhostState.FRIGHTENED_FIRE_KILL, false);
+        Assert.False(parrot.OnCollidedWithGhost(burning));
+        Assert.True(parrot.IsParrotInIdleMode);
+
+        var blue = GhostAt(Hall, 6);
+        blue.ChangeState(EGhostState.FRIGHTENED, false);
+        parrot.OnCollidedWithGhost(blue);
+        Assert.Equal(EGhostState.FRIGHTENED_PARROT, blue.crtState);
+        Assert.Equal(EGhostID.VORIK, parrot.parrotGhostID);
+        var other = GhostAt(Hall, 6, EGhostID.TAZZO);
+        parrot.OnCollidedWithGhost(other);
+        Assert.Equal(EGhostState.NORMAL, other.crtState);
+        Assert.Equal(HatsGlobalsData.Current.GetParrotFreezeEffectTime(true), parrot.autodestroyTimer);
+    }
+
+    [Fact]
+    public void A_mine_kills_a_normal_ghost_lets_a_frightened_one_pass_and_is_gone_half_a_trap_clip_later()
+    {
+        PausedHall(hat: EHatType.HAT_ALIEN);
+        var mine = (Mine)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, Cell(Hall, 7))!;
+        var blue = GhostAt(Hall, 7, EGhostID.LUMSA);
+        blue.ChangeState(EGhostState.FRIGHTENED, false);
+        mine.OnCollidedWithGhost(blue);
+        Assert.Equal(EGhostState.FRIGHTENED, blue.crtState);
+
+        var normal = GhostAt(Hall, 7);
+        mine.OnCollidedWithGhost(normal);
+        Assert.Equal(EGhostState.FRIGHTENED_KILLED_BY_MINE, normal.crtState);
+        Assert.Equal(Mine.EMineState.TRAP, mine.mineState);
+        StepObjects(Mine.fAutoDestroyAttackedObjectsTimePercent * Mine.L + 0.05f);
+        Assert.DoesNotContain(mine, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void A_stun_charge_during_a_stun_restarts_its_full_time_and_ghosts_stand_still()
+    {
+        PausedHall(hat: EHatType.HAT_ZEUS);
+        var time = HatsGlobalsData.Current.GetStunEffectTime(false);
+        Hero.OnSetStunEffect(true, EStunnedBy.HAT_ZEUS);
+        Assert.Equal(time, Hero.effectZeusHatStunTime);
+        Assert.All(GhostList, g => Assert.True(g.stunEffect));
+        Hero.effectZeusHatStunTime = 0.5f;
+        Hero.OnSetStunEffect(true, EStunnedBy.HAT_ZEUS);
+        Assert.Equal(time, Hero.effectZeusHatStunTime);
+        Hero.OnSetStunEffect(false);
+        Assert.All(GhostList, g => Assert.False(g.stunEffect));
+    }
+
+    [Fact]
+    public void A_spell_in_flight_and_a_holding_parrot_come_back_from_the_save()
+    {
+        PausedHall(hat: EHatType.HAT_PIRATE);
+        var spell = (Spell)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_MAGICIAN__SPELL, -1)!;
+        spell.SetProps(Cell(Hall, 2), Cell(Hall, 27));
+        var parrot = (Parrot)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, Cell(Hall, 20))!;
+        parrot.OnCollidedWithGhost(GhostAt(Hall, 20));
+        var record = (InteractiveManagerRMSData)Objects.PrepareForSave();
+
+        var again = new InteractiveManager(null);
+        again.LoadFromSave(record);
+        var spell2 = again.m_interactiveObjectsList.OfType<Spell>().Single();
+        Assert.Equal(Spell.ESpellState.ATTACK_LOOP, spell2.spellState);
+        Assert.Equal(DirectionVector2.right, spell2.direction);
+        var parrot2 = again.m_interactiveObjectsList.OfType<Parrot>().Single();
+        Assert.Equal(Parrot.EParrotState.ATTACK_IDLE, parrot2.parrotState);
+        Assert.Equal(EGhostID.VORIK, parrot2.parrotGhostID);
+
+        spell.StartDestroy(spell.position);
+        var burst = new InteractiveManager(null);
+        burst.LoadFromSave((InteractiveManagerRMSData)Objects.PrepareForSave());
+        Assert.True(burst.m_interactiveObjectsList.OfType<Spell>().Single().markedToDestroy);
+    }
+}
