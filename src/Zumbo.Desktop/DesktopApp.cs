@@ -30,11 +30,12 @@ public static class DesktopApp
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
 
-    /// <summary>The faces and pixel sizes the round's screen draws, rasterised while the loading screen shows.</summary>
+    /// <summary>The faces and pixel sizes the title screen and the first screens draw, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
     [
         (FontFace.SansBold, 16), (FontFace.SansBold, 24), (FontFace.SansBold, 32), (FontFace.SansBold, 48), (FontFace.SansBold, 64),
         (FontFace.Sans, 16), (FontFace.Sans, 24), (FontFace.Sans, 32), (FontFace.Mono, 32),
+        (FontFace.SansBold, 96), (FontFace.Sans, 48),
     ];
 
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)

@@ -220,8 +220,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return font;
         }
 
-        font = Load(path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints);
+        // Not prepared ahead: the frame waits for it, so say which (the start-up list should name it).
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        font = Load(face, path, bucket, face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints);
         m_loaded[(face, bucket)] = font;
+        EngineLog.Info($"font {face} at {bucket} px loaded on first use in {clock.ElapsedMilliseconds} ms");
         return font;
     }
 
@@ -242,7 +245,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
             jobs.Add(Task.Run(() =>
             {
-                if (Rasterise(face, path, size) is { } atlas)
+                if (Rasterise(face, path, size, s_codepoints) is { } atlas)
                 {
                     m_prepared.Enqueue(atlas);
                 }
@@ -258,37 +261,43 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         while (m_prepared.TryDequeue(out var prepared))
         {
             var key = (prepared.Face, prepared.Size);
-            var font = new Font
-            {
-                BaseSize = prepared.Size,
-                GlyphCount = prepared.Count,
-                GlyphPadding = prepared.Padding,
-                Glyphs = prepared.Glyphs,
-                Recs = prepared.Recs,
-                Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
-            };
-            Raylib.UnloadImage(prepared.Atlas);
+            var font = ToFont(prepared);
             if (m_disposed || m_loaded.ContainsKey(key))
             {
                 Raylib.UnloadFont(font);
                 continue;
             }
 
-            if (font.Texture.Mipmaps <= 1)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-            }
-
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             m_loaded[key] = font;
         }
     }
 
+    /// <summary>The font of a rasterised atlas: its texture is uploaded with the mipmaps already made.</summary>
+    private static Font ToFont(PreparedFont prepared)
+    {
+        var font = new Font
+        {
+            BaseSize = prepared.Size,
+            GlyphCount = prepared.Count,
+            GlyphPadding = prepared.Padding,
+            Glyphs = prepared.Glyphs,
+            Recs = prepared.Recs,
+            Texture = Raylib.LoadTextureFromImage(prepared.Atlas),
+        };
+        Raylib.UnloadImage(prepared.Atlas);
+        if (font.Texture.Mipmaps <= 1)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
     /// <summary>What <c>LoadFontEx</c> does before its texture: glyphs, their atlas and the glyph images cut from it.</summary>
-    private static PreparedFont? Rasterise(FontFace face, string path, int size)
+    private static PreparedFont? Rasterise(FontFace face, string path, int size, int[] codepoints)
     {
         const int padding = 4;
-        var codepoints = s_codepoints;
         var dataSize = 0;
         byte* data;
         fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(path + "\0"))
@@ -344,21 +353,23 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         public readonly Image Atlas = atlas;
     }
 
-    private static Font Load(string path, int size, int[] codepoints)
+    /// <summary>
+    /// A font made on the spot, as <see cref="Prepare"/> makes them (the mipmaps from the pixels: having GL make
+    /// them costs far more in a software renderer); the built-in font when the file cannot be read.
+    /// </summary>
+    private static Font Load(FontFace face, string path, int size, int[] codepoints)
     {
         // A few tall glyphs overflow the atlas cell and Raylib warns about each; they still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var prepared = codepoints.Length == 0 ? null : Rasterise(face, path, size, codepoints);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        if (prepared is not { } atlas)
         {
             EngineLog.Error($"could not load font '{path}' at {size} px; using the built-in font");
             return Raylib.GetFontDefault();
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return ToFont(atlas);
     }
 
     /// <summary>Latin, Greek and Cyrillic, common punctuation and the few symbols the screens use.</summary>
