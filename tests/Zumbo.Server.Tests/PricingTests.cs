@@ -70,6 +70,22 @@ public sealed class PricingTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_refill_and_the_golden_heart_are_paid_from_the_catalogue_and_a_heart_bought_can_be_consumed_once()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        SetBalance(id, Tokens, 200);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9003,\"r\":9002}")).Status);
+        Assert.Equal(170, Wallet(id)[Tokens]);
+        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9001,\"r\":9002}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/offer", token, "{\"i\":500,\"p\":9009,\"r\":9010}")).Status);
+        Assert.Equal((20L, 1L), (Wallet(id)[Tokens], Wallet(id)[50]));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/offer", token, "{\"i\":500,\"p\":9009,\"r\":9010}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/player/wallet/consume", token, "{\"i\":50,\"v\":1}")).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/player/wallet/consume", token, "{\"i\":50,\"v\":1}")).Status);
+        Assert.Equal(20, Wallet(id)[Tokens]);
+    }
+
+    [Fact]
     public async Task Listed_purchases_pay_the_listed_price_and_a_look_is_bought_once()
     {
         var (id, token) = await m_host.LoginAsync();

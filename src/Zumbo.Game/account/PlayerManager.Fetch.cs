@@ -137,7 +137,11 @@ public sealed partial class PlayerManager
             ServerApiAppSettings.OnResponse(response);
         });
         service.FetchboostRewardConfig(Zumbo.Game.Backend.Sdk.ServerAPI.BoostRewardsConfig.OnResponse);
-        service.GetCurrencies(_ => { });
+        service.GetCurrencies(response =>
+        {
+            Note("currencies", response);
+            Zumbo.Game.Economy.ServerEconomyConfig.OnCurrencies(response);
+        });
     }
 
     public void UpdateItemBundles()
@@ -164,7 +168,7 @@ public sealed partial class PlayerManager
 
         var service = API.Instance;
         service?.FetchIAPConfig(_ => { });
-        service?.FetchStaminaOffers(_ => { });
+        service?.FetchStaminaOffers(Zumbo.Game.Economy.ServerEconomyConfig.OnStaminaOffers);
         RequestManager.Instance?.Request_Store(true);
         RequestManager.Instance?.Request_SpecialOfferPacks(false);
     }

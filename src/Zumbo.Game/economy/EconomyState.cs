@@ -13,5 +13,8 @@ public sealed class EconomyState
 
     public ItemSettingsListData BuiltInItemSettings = new();
 
+    // GoldenHeartManager
+    public GoldenHeartManager? GoldenHeart;
+
     // Items
 }

@@ -20,23 +20,6 @@ public class OfferResource
     public int id;
 }
 
-public class Offer
-{
-    public int id;
-    public int offerIdBase;
-    public long itemBundleIdReceive;
-    public long itemBundleIdPrice;
-    public bool featured;
-    public bool bestValue;
-    public bool promoted;
-    public bool visible = true;
-    public int adventureEventId;
-    public OfferResource resource = new();
-
-    /// <summary>The items of the bundle this offer gives, looked up in the bundle registry.</summary>
-    public List<ItemAggregator> GetReceiveItems() => ItemBundleManager.TryGetItemBundle(itemBundleIdReceive)?.items ?? new();
-}
-
 public class OffersConfiguration
 {
     public int promoCampaignId;

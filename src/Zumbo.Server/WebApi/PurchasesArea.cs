@@ -22,7 +22,7 @@ public sealed class PurchasesArea : IWebApiArea
         switch (call.Path)
         {
             case "v1/purchase/offer":
-                await OfferAsync(call, (call.Fixtures.Read("v1-store-Offers.json") as JsonArray)?.OfType<JsonObject>());
+                await OfferAsync(call, StoreOffers(call.Fixtures));
                 return true;
             case "v1/purchase/stamina":
                 await OfferAsync(call, (call.Fixtures.Read("v1-config-stamina-1.json")?["o"] as JsonArray)?.OfType<JsonObject>());
@@ -51,6 +51,14 @@ public sealed class PurchasesArea : IWebApiArea
             default:
                 return false;
         }
+    }
+
+    /// <summary>The store's offers and consumables: the offer list and the store's "o" and "c" lists.</summary>
+    private static IEnumerable<JsonObject> StoreOffers(WebApiFixtures fixtures)
+    {
+        var store = fixtures.Read("v5-store.json");
+        return new[] { fixtures.Read("v1-store-Offers.json"), store?["o"], store?["c"] }
+            .SelectMany(list => (list as JsonArray ?? []).OfType<JsonObject>());
     }
 
     /// <summary>Pays and settles in one transaction; 409 when the wallet is short, else 200 with the reply built.</summary>

@@ -4,17 +4,11 @@ using Zumbo.Game.Economy;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// Where the store requests reach the offers, the mazes, the wallet popups and the store catalogue. One per host, in
+/// Where the store requests reach the mazes, the wallet popups and the store catalogue. One per host, in
 /// its services.
 /// </summary>
 public interface IStoreSinks
 {
-    /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
-    OfferToBuy? GetIngameOfferByOfferId(int offerId, int gameType, int step);
-
-    /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
-    void ExecuteLocalBuy(OfferToBuy offer);
-
     MazeToBuy? TryGetMazeInfo(int mazeId);
 
     /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>

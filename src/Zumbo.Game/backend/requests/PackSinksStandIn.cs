@@ -29,7 +29,8 @@ public sealed class PackSinksStandIn : IPackSinks, IStandIn
     /// <summary>Story lives added over the lives limit.</summary>
     public Action<int>? AddStoryLife { get; set; }
 
-    public Action<int>? AddGoldenHeart { get; set; }
+    /// <summary>Golden hearts bought or won go to the golden-heart manager.</summary>
+    public Action<int>? AddGoldenHeart { get; set; } = hearts => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
 
     /// <summary>The wardrobe's equip of a look.</summary>
     public Action<VanityItemEquipEvent>? EquipVanityItem { get; set; }

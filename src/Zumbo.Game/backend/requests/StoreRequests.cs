@@ -40,12 +40,6 @@ public static class StoreSinks
     /// <summary>The host's store sinks (a stand-in is registered on first use when none is).</summary>
     public static IStoreSinks Service => EngineHost.Current.Services.GetOrAdd<IStoreSinks>(static () => new StoreSinksStandIn());
 
-    /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
-    public static OfferToBuy? GetIngameOfferByOfferId(int offerId, int gameType, int step) => Service.GetIngameOfferByOfferId(offerId, gameType, step);
-
-    /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
-    public static void ExecuteLocalBuy(OfferToBuy offer) => Service.ExecuteLocalBuy(offer);
-
     public static MazeToBuy? TryGetMazeInfo(int mazeId) => Service.TryGetMazeInfo(mazeId);
 
     /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>
@@ -136,8 +130,8 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
             return;
         }
 
-        var offer = StoreSinks.GetIngameOfferByOfferId(campaign, offerId, configType);
-        if (offer == null)
+        var found = Zumbo.Game.Store.OffersManager.Instance.GetIngameOfferByOfferId((EPromotionCampaignId)campaign, offerId, (EOffersConfigurationType)configType);
+        if (Zumbo.Game.Store.OffersManager.ToBuy(found) is not { } offer || found == null)
         {
             menuCallback?.Invoke(false);
             return;
@@ -166,8 +160,8 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
             response =>
             {
                 ReleaseLoading();
-                var accepted = IsOk(response) && RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase) && Grant(purchase, offer, completeLocally);
-                if (!accepted)
+                var accepted = IsOk(response) && RecordParser.Read<PurchaseResponse>(response).TryGet(out var purchase) && Grant(purchase, found, completeLocally);
+                if (response is not { HasContent: true })
                 {
                     StoreSinks.ShowErrorPopup("ERROR_DATA_UNSYNCED");
                 }
@@ -176,12 +170,13 @@ public sealed class RequestOfferBuy : APIRequestBase<RequestOfferBuy>
             });
     }
 
-    private static bool Grant(PurchaseResponse purchase, OfferToBuy offer, bool completeLocally)
+    /// <summary>The server's wallet first, then the part of the offer the device owns.</summary>
+    private static bool Grant(PurchaseResponse purchase, Offer offer, bool completeLocally)
     {
         StoreSinks.ApplyWallet(purchase.Purchase.Wallet);
-        if (completeLocally)
+        if (completeLocally && !offer.ExecuteLocalBuy(true, false, EOffersConfigurationType.INGAME))
         {
-            StoreSinks.ExecuteLocalBuy(offer);
+            EngineLog.Warning($"offer {offer.id}: the server accepted the purchase but its local part could not be applied");
         }
 
         return true;

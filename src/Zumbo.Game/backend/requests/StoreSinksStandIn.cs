@@ -5,19 +5,13 @@ using Zumbo.Game.Economy;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The store sinks until the store and maze managers exist: no offer or maze is known and popups are dropped; store
+/// The store sinks until the store and maze managers exist: no maze is known and popups are dropped; store
 /// replies go to the store catalogue.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class StoreSinksStandIn : IStoreSinks, IStandIn
 {
-    public string Awaits => "the store, maze managers and their popups";
-
-    /// <summary>The offers manager's lookup: (campaign, offer id, configuration type) → the offer.</summary>
-    public Func<int, int, int, OfferToBuy?> GetIngameOfferByOfferId { get; set; } = (_, _, _) => null;
-
-    /// <summary>Completes a bought offer locally (after the server accepted it).</summary>
-    public Action<OfferToBuy>? ExecuteLocalBuy { get; set; }
+    public string Awaits => "the maze managers and their popups";
 
     public Func<int, MazeToBuy?> TryGetMazeInfo { get; set; } = _ => null;
 
@@ -37,10 +31,6 @@ public sealed class StoreSinksStandIn : IStoreSinks, IStandIn
 
     /// <summary>The economy's store configuration update with the catalogue read.</summary>
     public Action<StoreResponse>? RefreshStore { get; set; } = StoreCatalogue.Apply;
-
-    OfferToBuy? IStoreSinks.GetIngameOfferByOfferId(int offerId, int gameType, int step) => GetIngameOfferByOfferId(offerId, gameType, step);
-
-    void IStoreSinks.ExecuteLocalBuy(OfferToBuy offer) => ExecuteLocalBuy?.Invoke(offer);
 
     MazeToBuy? IStoreSinks.TryGetMazeInfo(int mazeId) => TryGetMazeInfo(mazeId);
 

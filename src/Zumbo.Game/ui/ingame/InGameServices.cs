@@ -25,6 +25,9 @@ public class MenuRoundServices : RoundServices
 
     public override EMenuScreenType CurrentScreen => MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_INGAME;
 
+    /// <summary>A golden heart protects the lives of story and adventure rounds while it counts as active.</summary>
+    public override bool IsGoldenHeartActive() => Zumbo.Game.Economy.GoldenHeartManager.Instance.IsGoldenHeartActive();
+
     public override ITextReady CreateTextReady(LevelManager level) =>
         Logics.Current is { } logics ? TextReady.Create(logics, level) : base.CreateTextReady(level);
 

@@ -31,6 +31,8 @@ public class FixtureRoundTripTests
         ["v1-store-Offers.json"] = e => RecordParser.Read<StoreOffersResponse>(e).Value,
         ["v2-store-packs.json"] = e => RecordParser.Read<SpecailPackResponse>(e).Value,
         ["v1-config-stamina-1.json"] = e => RecordParser.Read<StaminaOffersResponse>(e).Value,
+        ["v1-currencies.json"] = e => e.EnumerateArray().Select(Zumbo.Game.Economy.ServerEconomyConfig.CopyFrom)
+            .Select(c => $"{c.id} {c.type} {c.initialValue} {c.maxLimit} {c.canExceedLimit} {c.autogenerateInterval} {c.autogenerateAmount} {c.serverManagement}").ToList(),
         ["v1-purchase-maze.reply.json"] = e => RecordParser.Read<MazePurchaseResponse>(e).Value,
         ["v1-purchase-skin.reply.json"] = e => RecordParser.Read<StoreSkinPurchaseResponse>(e).Value,
         ["v1-player-bonus-claim.reply.json"] = e => RecordParser.Read<DailyLoginBonusWalletResponse>(e).Value,

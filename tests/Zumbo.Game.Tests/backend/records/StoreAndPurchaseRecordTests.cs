@@ -13,7 +13,7 @@ public class StoreAndPurchaseRecordTests
         var store = StoreResponse.Read(Fixtures.Json("v5-store.json"), new[] { 3, 7 }).Value!.storeData;
 
         Assert.Equal(24, store.Offers!.Count);
-        Assert.Equal(12, store.Consumables!.Count);
+        Assert.Equal(13, store.Consumables!.Count);
         Assert.All(store.Skins!, s => Assert.Contains(s.Group, new[] { 3, 7 }));
         Assert.Equal(20, store.Skins!.Count);
         Assert.Equal(2, store.AdventureOffers!.Count);
@@ -72,7 +72,7 @@ public class StoreAndPurchaseRecordTests
     [Fact]
     public void Stamina_offers_need_their_array()
     {
-        Assert.Equal(2, Fixtures.Read<StaminaOffersResponse>("v1-config-stamina-1.json").offers.Length);
+        Assert.Equal(9, Fixtures.Read<StaminaOffersResponse>("v1-config-stamina-1.json").offers.Length);
         Assert.Empty(RecordParser.Read<StaminaOffersResponse>("{\"o\":[]}").Value!.offers);
         Assert.False(RecordParser.Read<StaminaOffersResponse>("{}").Ok);
     }

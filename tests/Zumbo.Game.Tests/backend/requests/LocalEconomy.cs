@@ -23,6 +23,37 @@ internal sealed class LocalEconomy : IDisposable
 
     public RMSEconomyData Data => Manager.pRMSEconomy!.pRMSData!;
 
+    /// <summary>A bundle of currency items (currency, amount) with this id.</summary>
+    public void Bundle(long id, params (ECurrencyID Currency, int Amount)[] items) => Bundle(Manager, id, items);
+
+    /// <summary>Offers (id, price bundle, reward bundle) as the DEFAULT configuration of a type.</summary>
+    public void Offers(EOffersConfigurationType type, params (int Id, long Price, long Reward)[] offers) => Offers(Manager, type, offers);
+
+    public static void Bundle(EconomyManager manager, long id, params (ECurrencyID Currency, int Amount)[] items) => manager.AddOrRefreshItemBundles([new ItemBundleAggregator
+    {
+        itemBundleId = id,
+        generationType = EItemBundleGenerationType.SIMPLE,
+        items = items.Select(i => new ItemAggregator { type = EItemType.CURRENCY, id = (int)i.Currency, amount = i.Amount }).ToList(),
+    }]);
+
+    public static void Offers(EconomyManager manager, EOffersConfigurationType type, params (int Id, long Price, long Reward)[] offers)
+    {
+        var config = new OffersConfiguration
+        {
+            promoCampaignId = 1,
+            offerConfigType = type,
+            offers = offers.Select(o => new Offer { id = o.Id, itemBundleIdPrice = o.Price, itemBundleIdReceive = o.Reward }).ToList(),
+        };
+        if (type == EOffersConfigurationType.CONSUMABLES)
+        {
+            manager.AddOrRefreshConsumablesConfigurations([config]);
+        }
+        else
+        {
+            manager.AddOrRefreshOffersConfigurations([config]);
+        }
+    }
+
     public void Dispose()
     {
         AppPaths.OverrideDataDir(null);

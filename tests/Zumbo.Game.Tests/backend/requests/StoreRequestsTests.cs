@@ -1,6 +1,7 @@
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
 
@@ -8,16 +9,25 @@ public sealed class StoreRequestsTests : IDisposable
 {
     private readonly RequestWorld m_world = new();
     private readonly FakeGameService m_api = new();
-    private readonly List<OfferToBuy> m_granted = new();
+    private readonly LocalEconomy m_economy = new(new CurrencySettings { id = ECurrencyID.QUARTERS }, new CurrencySettings { id = ECurrencyID.TOKEN, serverManagement = true });
 
     public StoreRequestsTests()
     {
         Fakes.Context.Api = () => m_api;
-        Fakes.Store.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.NONE, 0);
-        Fakes.Store.ExecuteLocalBuy = m_granted.Add;
+        m_economy.Bundle(70, (ECurrencyID.TOKEN, 0));
+        m_economy.Bundle(80, (ECurrencyID.QUARTERS, 3));
+        m_economy.Offers(EOffersConfigurationType.STORE, (5, 70, 80), (6, 70, 80));
+        m_economy.Offers(EOffersConfigurationType.INGAME, (5, 70, 80), (6, 70, 80));
     }
 
-    public void Dispose() => m_world.Dispose();
+    /// <summary>The local part of a granted purchase: the quarters the reward bundle gives.</summary>
+    private static int Granted => PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS) / 3;
+
+    public void Dispose()
+    {
+        m_economy.Dispose();
+        m_world.Dispose();
+    }
 
     private const string Wallet = "{\"w\":{\"8\":40}}";
 
@@ -37,8 +47,8 @@ public sealed class StoreRequestsTests : IDisposable
 
         m_api.Answer("StorePurchase", FakeGameService.Reply(status, body));
         Assert.Equal([accepted], heard);
-        Assert.Equal(accepted ? 1 : 0, m_granted.Count);
-        Assert.Equal(accepted ? [] : ["ERROR_DATA_UNSYNCED"], popups);
+        Assert.Equal(accepted ? 1 : 0, Granted);
+        Assert.Equal(body == null ? ["ERROR_DATA_UNSYNCED"] : [], popups);
         Assert.DoesNotContain(ELoadingObjType.REQ_BUY_INGAME_OFFER, m_world.Loading.ActiveReasons);
     }
 
@@ -54,14 +64,15 @@ public sealed class StoreRequestsTests : IDisposable
         m_api.Answer("StaminaPurchase", FakeGameService.Reply(200, Wallet));
         Assert.Equal([false], first);
         Assert.Equal([true], second);
-        Assert.Equal([6], m_granted.Select(o => o.Id));
+        Assert.Equal(1, Granted);
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 
     [Fact]
     public void A_short_offer_shows_the_funds_popup_and_sends_nothing()
     {
-        Fakes.Store.GetIngameOfferByOfferId = (_, id, _) => new OfferToBuy(id, 70, 80, ECurrencyID.GEMS, 1_000_000);
+        m_economy.Bundle(71, (ECurrencyID.TOKEN, 1_000_000));
+        m_economy.Offers(EOffersConfigurationType.STORE, (5, 71, 80));
         var shown = 0;
         Fakes.Store.ShowNotEnoughFundsPopup = (_, _) => shown++;
         var heard = new List<bool>();

@@ -154,22 +154,20 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     public void A_store_offer_is_paid_with_its_listed_price_bundle_and_a_forged_or_unaffordable_one_is_refused()
     {
         using var economy = new LocalEconomy();
-        var forged = new OfferToBuy(1, 99, 3, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA, 0);
-        var listed = new OfferToBuy(1, 2, 3, Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA, 0);
-        var offer = listed;
-        Fakes.Store.GetIngameOfferByOfferId = (_, _, _) => offer;
+        void Offer(long price) => economy.Offers(Zumbo.Game.Persistence.EOffersConfigurationType.STORE, (1, price, 3));
+        Offer(2);
         var outcomes = new List<bool>();
         void Buy()
         {
             var answered = outcomes.Count + 1;
-            RequestOfferBuy.Instance.Request(1, 2, outcomes.Add, RequestOfferBuy.STORE);
+            RequestOfferBuy.Instance.Request(1, 1, outcomes.Add, RequestOfferBuy.STORE);
             m_world.RunUntil(() => outcomes.Count == answered);
         }
 
         Buy();
-        offer = forged;
+        Offer(99);
         Buy();
-        offer = listed;
+        Offer(2);
         var consumed = new List<bool>();
         RequestConsumable.Instance.Request(1, 95, consumed.Add, false);
         m_world.RunUntil(() => consumed.Count == 1);

@@ -19,5 +19,6 @@ public static class RewardScreens
         Zumbo.Game.Store.OfferAnnouncementPopupMenu.Register(templates);
         Zumbo.Game.Store.PacksPromotionPopup.Register(templates);
         Zumbo.Game.Store.RemoveAdsPromotionPopup.Register(templates);
+        Zumbo.Game.Economy.Popups.EconomyPopups.Register(templates);
     }
 }

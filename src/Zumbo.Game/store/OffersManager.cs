@@ -1,0 +1,144 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// Answers every question about offers over the economy record (it keeps nothing of its own), and buys offers paid
+/// in currencies: through the backend when part of the offer is the server's, else on the device. One per host.
+/// </summary>
+public sealed class OffersManager
+{
+    public static OffersManager Instance => EngineHost.Current.State<StoreState>().Offers;
+
+    private static RMSEconomyData? Data => EconomyManager.Instance?.pRMSEconomy?.pRMSData;
+
+    /// <summary>Campaigns below DEFAULT (tournament, classic, offline classic, none) share the DEFAULT offers.</summary>
+    public static EPromotionCampaignId LookupCampaign(EPromotionCampaignId c) => c < EPromotionCampaignId.DEFAULT ? EPromotionCampaignId.DEFAULT : c;
+
+    private static EOffersConfigurationType LookupType(EOffersConfigurationType t) => t == EOffersConfigurationType.TOURNAMENT_INGAME ? EOffersConfigurationType.INGAME : t;
+
+    public OffersConfiguration? TryGetOffersConfiguration(EPromotionCampaignId c, EOffersConfigurationType t) => Find(Data?.m_arrOffersConfigurations, c, LookupType(t));
+
+    public OffersConfiguration? TryGetConsumablesConfiguration(EPromotionCampaignId c, EOffersConfigurationType t) => Find(Data?.m_arrConsumablesConfigurations, c, t);
+
+    public OffersConfiguration? GetOfferConfiguration(EPromotionCampaignId c, EOffersConfigurationType configType) =>
+        configType == EOffersConfigurationType.CONSUMABLES ? TryGetConsumablesConfiguration(c, configType) : TryGetOffersConfiguration(c, configType);
+
+    public IReadOnlyList<OffersConfiguration> GetOffersConfigurations() => Data?.m_arrOffersConfigurations ?? [];
+
+    private static OffersConfiguration? Find(List<OffersConfiguration>? list, EPromotionCampaignId c, EOffersConfigurationType t)
+    {
+        var campaign = (int)LookupCampaign(c);
+        return list?.FirstOrDefault(x => x != null && x.promoCampaignId == campaign && x.offerConfigType == t);
+    }
+
+    /// <summary>An in-game offer by id; a better deal that names it as its base takes its place.</summary>
+    public Offer? GetIngameOffer(EPromotionCampaignId c, long id)
+    {
+        var offers = TryGetOffersConfiguration(c, EOffersConfigurationType.INGAME)?.offers;
+        return offers?.FirstOrDefault(o => o != null && o.offerIdBase == id) ?? offers?.FirstOrDefault(o => o != null && o.id == id);
+    }
+
+    public Offer? GetIngameOfferByOfferId(EPromotionCampaignId c, long id, EOffersConfigurationType configType) =>
+        GetOfferConfiguration(c, configType)?.offers.FirstOrDefault(o => o != null && o.id == id);
+
+    public Offer? GetOfferByOfferId(long id, out EPromotionCampaignId ePromoCampaignID)
+    {
+        foreach (var config in GetOffersConfigurations())
+        {
+            if (config?.offers.FirstOrDefault(o => o != null && o.id == id) is { } offer)
+            {
+                ePromoCampaignID = (EPromotionCampaignId)config.promoCampaignId;
+                return offer;
+            }
+        }
+
+        ePromoCampaignID = EPromotionCampaignId.NONE;
+        return null;
+    }
+
+    public Offer? GetOfferByOfferId(long id) => GetOfferByOfferId(id, out _);
+
+    public int GetFeaturedOffersCount(EPromotionCampaignId c, EOffersConfigurationType configType) =>
+        GetOfferConfiguration(c, configType)?.offers.Count(o => o is { featured: true }) ?? 0;
+
+    public bool IsFreeRewardedAdOfferAvailable(EPromotionCampaignId c, EOffersConfigurationType configType) =>
+        GetOfferConfiguration(c, configType)?.offers.FirstOrDefault(o => o is { id: Offer.REWARDED_AD_SHOP }) is { } offer && offer.IsAvailable();
+
+    public string GetStoreOfferIapProductId(Offer? offer)
+    {
+        ItemSimple? first = null;
+        offer?.GetFirstPriceItem(out first);
+        return first is { type: EItemType.IAP_PRODUCT } ? EconomyManager.Instance?.GetIapProductStoreId(first.id) ?? string.Empty : string.Empty;
+    }
+
+    /// <summary>
+    /// Buys an offer paid in currencies. <paramref name="menuCallback"/> hears once whether the purchase went
+    /// through: for a backend purchase from its reply, after the wallet was applied. An offer whose bundles are
+    /// unknown cannot be sold (the goods it would give are unknown).
+    /// </summary>
+    public void TryExecuteBuyIngameOffer(Offer? o, EPromotionCampaignId ePromotionCampaignId, Action<bool>? menuCallback, EOffersConfigurationType eConfigurationType, bool isTournamentFirstFullRefill)
+    {
+        if (o == null || !o.HasKnownBundles())
+        {
+            ShowUnexpectedErrorPopup(null);
+            menuCallback?.Invoke(false);
+            return;
+        }
+
+        var serverManaged = o.HasServerManagedItems();
+        var payable = o.CanSpendLocalPrices(true);
+        if (serverManaged && payable)
+        {
+            RequestManager.Instance?.Request_PlayerOffersBuy_Post(o.id, (int)ePromotionCampaignId, menuCallback, (int)eConfigurationType);
+            if (RequestManager.Instance == null)
+            {
+                menuCallback?.Invoke(false);
+            }
+
+            return;
+        }
+
+        if (!serverManaged && payable)
+        {
+            menuCallback?.Invoke(o.ExecuteLocalBuy(false, isTournamentFirstFullRefill, eConfigurationType));
+            return;
+        }
+
+        menuCallback?.Invoke(false);
+    }
+
+    /// <summary>The error popup with ERROR_UNEXPECTED and one OK button, keeping the screen stack.</summary>
+    public static void ShowUnexpectedErrorPopup(Action? actionButtonOk)
+    {
+        EngineLog.Warning("offers: unexpected error popup");
+        MenuCustomPopupsBuilder.ShowErrorPopup(null, GlobalTextsManager.TXT.GetString("ERROR_UNEXPECTED"), null, actionButtonOk ?? OnClickOkButtonUnexpectedError);
+    }
+
+    public static void OnClickOkButtonUnexpectedError() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+
+    /// <summary>The offer as the purchase request sends it.</summary>
+    public static OfferToBuy? ToBuy(Offer? offer)
+    {
+        if (offer == null)
+        {
+            return null;
+        }
+
+        var first = offer.GetFirstPriceItem();
+        var currency = first is { type: EItemType.CURRENCY } ? (ECurrencyID)first.id : ECurrencyID.NONE;
+        return new OfferToBuy(offer.id, (int)offer.itemBundleIdPrice, (int)offer.itemBundleIdReceive, currency, first?.amount ?? 0);
+    }
+}
+
+/// <summary>The store's class-wide state, one per host.</summary>
+public sealed class StoreState
+{
+    public OffersManager Offers { get; } = new();
+}
