@@ -13,8 +13,10 @@ using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Economy.Rewards.Screens;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Audio;
@@ -100,6 +102,7 @@ public sealed partial class MazeResultsMenu
         m_bRewardsClaimed = false;
         m_claimAnswer = null;
         m_bRetryAfterClaim = false;
+        m_bClaimFailed = false;
         m_eSafeState = ESafeViewState.NONE;
     }
 
@@ -304,8 +307,82 @@ public sealed partial class MazeResultsMenu
         OnSafeOpenAnimationDone();
     }
 
-    /// <summary>Fills the reward panel: the classic rewards as one token row, the others one row each.</summary>
+    /// <summary>
+    /// The safe has opened. A classic game's safes are announced by the rewards-received popup, whose claim runs
+    /// the boosted claim of their events (offer, video, claim, claimed popup) and answers <see cref="OnRewardsBoosted"/>;
+    /// the other games (and a classic game without that popup) list their rewards here with the doubling offers.
+    /// </summary>
     public void OpenRewardChest()
+    {
+        if (m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS && MazeEventIds.Count > 0 && OpenClassicSafesPopup())
+        {
+            return;
+        }
+
+        OpenRewardPanel();
+    }
+
+    private bool OpenClassicSafesPopup()
+    {
+        var menu = MenuManager.Instance;
+        var popup = menu?.GetScreen<SafeRewardsReceivedMenu>(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
+        if (menu == null || popup == null)
+        {
+            return false;
+        }
+
+        popup.InitClassicOpenChest(MazeEventIds.ToList(), LastStartStage(), OnRewardsBoosted);
+        menu.SetNextScreen(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
+        return true;
+    }
+
+    /// <summary>The highest stage a classic game can start from now (the checkpoints' last start choice).</summary>
+    private static int LastStartStage()
+    {
+        var stages = ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints();
+        return stages.Count > 0 ? stages[^1] : 1;
+    }
+
+    /// <summary>
+    /// The end of the classic safes' claim through the rewards-received popup. Claimed: the tokens the server
+    /// granted show (doubled when boosted), the transaction is recorded, and the way on is offered. Not claimed
+    /// (refused, skipped offline): the safe waits closed again, its events kept for another try.
+    /// </summary>
+    public void OnRewardsBoosted(BoostClaimCallbackInfo info)
+    {
+        if (m_bRewardsClaimed)
+        {
+            return;
+        }
+
+        if (!info.withSuccess)
+        {
+            chestPannel?.SetActive(true);
+            rewardsPannel?.SetActive(false);
+            SetSafe(ESafeViewState.WAITING);
+            rewardClaimPending = true;
+            m_pTapToOpenAnimator?.SetActive(true);
+            UpdateButtonViewOnRewardClaimedStage();
+            return;
+        }
+
+        m_bRewardsClaimed = true;
+        rewardClaimPending = false;
+        MazeEventIds.Clear();
+        var spent = new ItemReward("Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture), "GAME_TYPE_CLASSIC", 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
+        var received = new ItemReward("TOKEN", "GRIND", info.amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);
+        Statistics_Halvo_DDNA.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
+        PlayerProgressManager.SaveRMS();
+        chestPannel?.SetActive(false);
+        rewardsPannel?.SetActive(true);
+        m_rewardRows = [(1, 1, info.amount)];
+        DrawRewardRows(false);
+        lblRewardDoubled?.GameObject.SetActive(info.isBoosted);
+        UpdateButtonViewOnRewardClaimedStage();
+    }
+
+    /// <summary>Fills the reward panel: the classic rewards as one token row, the others one row each.</summary>
+    public void OpenRewardPanel()
     {
         var rows = new List<(int Type, int Id, int Value)>();
         foreach (var reward in MazeReward ?? [])
@@ -387,10 +464,13 @@ public sealed partial class MazeResultsMenu
 
     public void OnRewardBoostNoClicked() => OnRewardsClaimClick(false, RewardMultiplierType.None);
 
-    /// <summary>The menu button: a reward still waiting is claimed plain first (its claim then leaves), else the way out.</summary>
+    /// <summary>
+    /// The menu button: a reward still waiting is claimed plain first (its claim then leaves), else the way out.
+    /// After a failed claim the button leaves: the events stay with the server for a later claim.
+    /// </summary>
     public void OnCloseButtonClick()
     {
-        if (rewardClaimPending && MazeReward is { Count: > 0 })
+        if (rewardClaimPending && MazeReward is { Count: > 0 } && !m_bClaimFailed)
         {
             OnRewardsClaimClick(false, RewardMultiplierType.None);
             return;
@@ -402,7 +482,7 @@ public sealed partial class MazeResultsMenu
     /// <summary>Play again: a reward still waiting is claimed plain first, and the new game starts after the claim.</summary>
     public void OnPlayAgainButtonClick()
     {
-        if (rewardClaimPending && MazeReward is { Count: > 0 })
+        if (rewardClaimPending && MazeReward is { Count: > 0 } && !m_bClaimFailed)
         {
             m_bRetryAfterClaim = true;
             OnRewardsClaimClick(false, RewardMultiplierType.None);
@@ -413,6 +493,9 @@ public sealed partial class MazeResultsMenu
     }
 
     private bool m_bRetryAfterClaim;
+
+    /// <summary>A claim of this game was refused or not answered: leaving no longer waits for one.</summary>
+    private bool m_bClaimFailed;
 
     /// <summary>
     /// Claims the game's rewards, once: ignored while a claim runs or after one succeeded. The events are claimed
@@ -469,6 +552,7 @@ public sealed partial class MazeResultsMenu
         m_bClaimInFlight = false;
         if (!answer.Success)
         {
+            m_bClaimFailed = true;
             m_bRetryAfterClaim = false;
             var t = GlobalTextsManager.TXT;
             MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");

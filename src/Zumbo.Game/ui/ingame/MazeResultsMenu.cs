@@ -368,8 +368,8 @@ public sealed partial class MazeResultsMenu : MenuScreen
         _ => PlayerProgressManager.nLocalClassicStageLastCompleted_easy,
     };
 
-    /// <summary>The classic checkpoint reached, at least 1 (the round's stage when no checkpoint record says more).</summary>
-    public static int LastUnlockedCheckPoint() => Math.Max(1, Math.Max(LastCompletedClassicStage() + 1, Record.nRoundToStart + 1));
+    /// <summary>The last classic checkpoint unlocked, at least 1.</summary>
+    public static int LastUnlockedCheckPoint() => Math.Max(1, Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockdCheckPoint());
 
     /// <summary>The panels of a classic, tournament or default-maze result: the table and the safe shown, the reward and button panels hidden until the safe decides.</summary>
     public void UpdateUiView()

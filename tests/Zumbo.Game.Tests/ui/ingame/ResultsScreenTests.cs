@@ -192,6 +192,22 @@ public class ResultsScreenTests : RoundTestBase
     }
 
     [Fact]
+    public void After_a_refused_claim_the_menu_button_leaves_and_the_events_stay_unclaimed()
+    {
+        var results = OpenWonResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS);
+        Rewards.ClaimAnswer = false;
+        results.OnCloseButtonClick();
+        RunFrames(3);
+        Assert.Single(Rewards.Claims);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Menu.ScreensStack.First(s => s != EMenuScreenType.MENU_POPUP_ERROR));
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        results.OnCloseButtonClick();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.Single(Rewards.Claims);
+        Assert.False(results.AreRewardsClaimed);
+    }
+
+    [Fact]
     public void Next_pressed_twice_before_the_next_frame_leaves_once()
     {
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
@@ -232,14 +248,18 @@ public class ResultsScreenTests : RoundTestBase
         return results;
     }
 
-    /// <summary>A won game whose post answered with two events (5 and 10 tokens), the safe opened and the rewards listed.</summary>
+    /// <summary>
+    /// A won game whose post answered with two events (5 and 10 tokens), the safe opened: the rewards listed, or
+    /// for a classic game the rewards-received popup over the results (its own claim is tested with the popup).
+    /// </summary>
     private MazeResultsMenu OpenWonResults(EMenuScreenType screen)
     {
         var results = OpenResults(screen, won: true);
         results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
         Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
         results.OnSafePressed();
-        Assert.True(RunUntil(() => results.rewardsPannel!.ActiveSelf, 120));
+        var classic = screen == EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS;
+        Assert.True(RunUntil(() => classic ? Menu.ScreensStack.Contains(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS) : results.rewardsPannel!.ActiveSelf, 120));
         return results;
     }
 }

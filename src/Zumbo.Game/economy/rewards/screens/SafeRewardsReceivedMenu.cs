@@ -262,15 +262,13 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         });
     }
 
+    /// <summary>
+    /// The boosted claim has ended (claimed, refused, or skipped from its offline popup): the popup closes and the
+    /// opener hears the result; safes not claimed keep their events for another try from the opener.
+    /// </summary>
     private void OnClassicClaimEnded(BoostClaimCallbackInfo info)
     {
         m_bClaimInFlight = false;
-        if (!info.withSuccess && RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE) == false)
-        {
-            // Skipped offline: the safes stay for a later claim; the popup stays too.
-            return;
-        }
-
         OnRewardsBoosted(info);
     }
 

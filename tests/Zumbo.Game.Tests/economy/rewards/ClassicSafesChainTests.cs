@@ -1,0 +1,119 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Economy.Rewards.Screens;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Economy.Rewards;
+
+/// <summary>
+/// A won classic game's results: the safe opens the rewards-received popup with the events' tokens, whose claim
+/// runs the boosted claim once; the results then show what the server granted, or the safe waits again.
+/// </summary>
+public sealed class ClassicSafesChainTests : RewardsTestBase
+{
+    private MazeResultsMenu OpenClassicResultsWithSafes()
+    {
+        Rule(EBoostRewardType.CLASSIC, 2, ScriptedBoostAds.Placement);
+        Sources.Add(1, EBoostRewardType.CLASSIC, 5);
+        Sources.Add(2, EBoostRewardType.CLASSIC, 10);
+
+        // The first frames load the saved records (the round's among them); the finished game comes after.
+        Frames(3);
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 2, true);
+        ResultsState.For(Host).GamesEnded++;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Frames();
+        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        results.SkipCoffeeBreak();
+        results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
+        Frames(5);
+        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
+        results.OnSafePressed();
+        Frames(120);
+        return results;
+    }
+
+    [Theory]
+    [InlineData("plain", true, 15)]
+    [InlineData("boosted", true, 30)]
+    [InlineData("video-failed", true, 15)]
+    [InlineData("refused", false, 0)]
+    public void The_safe_opens_the_received_popup_whose_claim_the_results_show(string flow, bool claimed, int shown)
+    {
+        var results = OpenClassicResultsWithSafes();
+        Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        Assert.Equal("15", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
+        Sources.AutoReply = flow != "refused";
+        Ads.Outcome = flow == "video-failed" ? HalvoAdSuccessStatus.FAILED : HalvoAdSuccessStatus.SUCCESS;
+
+        popup.Claim();
+        popup.Claim();
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP));
+        if (flow == "boosted" || flow == "video-failed")
+        {
+            GenericBoostRewardManager.Instance.SelectBoostReward_BOOST();
+        }
+        else
+        {
+            GenericBoostRewardManager.Instance.SelectBoostReward_SIMPLE();
+        }
+
+        Frames();
+        if (flow == "video-failed")
+        {
+            // The video's error popup, then the plain claim.
+            PressErrorLeft();
+            Frames();
+        }
+
+        if (flow == "boosted")
+        {
+            Assert.True(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP));
+            GenericBoostRewardManager.Instance.CloseAllPopups();
+            Frames();
+        }
+
+        Assert.Single(Sources.Claims);
+        Assert.Equal([1L, 2L], Sources.Claims[0].Ids);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Assert.Equal(claimed, results.AreRewardsClaimed);
+        if (claimed)
+        {
+            Assert.True(results.rewardsPannel!.ActiveSelf);
+            Assert.Equal(RewardLines.AmountText(shown), results.resultScreenRewardManager!.rewardItemsList.Single().lblCount!.Text);
+            Assert.Equal(flow == "boosted", results.lblRewardDoubled!.GameObject.ActiveSelf);
+            Assert.Empty(results.MazeEventIds);
+        }
+        else
+        {
+            // The safe waits again with its events, and a second tap opens the popup again.
+            Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
+            Assert.Equal([1L, 2L], results.MazeEventIds);
+            results.OnSafePressed();
+            Frames(120);
+            Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        }
+
+        Assert.True(results.buttonsPannel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Skipping_the_claim_offline_closes_the_popup_and_keeps_the_safe_for_later()
+    {
+        var results = OpenClassicResultsWithSafes();
+        var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
+        Online = false;
+        popup.Claim();
+        Frames();
+        PressErrorRight();
+        Frames();
+        Assert.Empty(Sources.Claims);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+        Assert.False(results.AreRewardsClaimed);
+        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
+    }
+}
