@@ -86,7 +86,7 @@ public static class RewardServices
     public static void RegisterServices(ServiceRegistry services)
     {
         services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
-        services.GetOrAdd<IRewardCatalogue>(() => new RewardCatalogueStandIn());
+        services.GetOrAdd<IRewardCatalogue>(() => new EconomyRewardCatalogue());
         services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
         services.GetOrAdd<Codes.IRedeemRewardSinks>(() => new Codes.RedeemRewardSinksStandIn());
         services.GetOrAdd<Daily.IDailyStreakPanel>(() => new Daily.DailyStreakPanelStandIn());

@@ -49,12 +49,12 @@ public interface IRewardCatalogue
 public sealed record TotemLook(Sprite? Sprite, Color Color, Sprite? OutlineSprite, Color OutlineColor);
 
 /// <summary>
-/// Until the cosmetics, adventure and power-up data exist: tickets, cards, story cash and power-ups get our
-/// drawn icons, skins are not found, equipping is recorded only.
+/// A scriptable catalogue for tests and samples: tickets, story cash and power-ups get our drawn icons, skins
+/// and rarities come from its tables, equipping is recorded only.
 /// </summary>
 public sealed class RewardCatalogueStandIn : IRewardCatalogue, IStandIn
 {
-    public string Awaits => "the cosmetics, adventure and power-up catalogues";
+    public string Awaits => "nothing: a scripted catalogue for tests and screen samples";
 
     public List<(int Kind, int Theme)> Equipped { get; } = new();
 
@@ -84,6 +84,10 @@ public sealed class RewardCatalogueStandIn : IRewardCatalogue, IStandIn
 
     public (int Obtained, int Required) GetTotemsForAnEpicChest(Zumbo.Game.Foundation.EPromotionCampaignId campaign, int worldId, ETotemId totem) =>
         Totems.GetValueOrDefault(totem);
+}
 
-    public static IRewardCatalogue Of(EngineHost host) => host.Services.GetOrAdd<IRewardCatalogue>(() => new RewardCatalogueStandIn());
+/// <summary>The host's reward catalogue (the economy's, registered on first use when none is).</summary>
+public static class RewardCatalogue
+{
+    public static IRewardCatalogue Of(EngineHost host) => host.Services.GetOrAdd<IRewardCatalogue>(static () => new EconomyRewardCatalogue());
 }

@@ -158,7 +158,7 @@ public static class RewardLines
 
     public static Sprite? GetIconSprite(GenericRewardData line)
     {
-        var catalogue = RewardCatalogueStandIn.Of(EngineHost.Current);
+        var catalogue = RewardCatalogue.Of(EngineHost.Current);
         return line.RewardType switch
         {
             RewardType.ADV_LIVES or RewardType.MAXLIVES => CurrencySprite((int)ECurrencyID.STAMINA_SAGA),
@@ -176,11 +176,11 @@ public static class RewardLines
 
     public static SkinData? FindSkin(GenericRewardData line) =>
         line.RewardType == RewardType.SKINS && line.Powerups.Key is >= 1 and <= 5
-            ? RewardCatalogueStandIn.Of(EngineHost.Current).FindSkin(line.Powerups.Key, line.Powerups.Value)
+            ? RewardCatalogue.Of(EngineHost.Current).FindSkin(line.Powerups.Key, line.Powerups.Value)
             : null;
 
     public static RarityData? GetRarityData(GenericRewardData line) =>
-        FindSkin(line) is { } skin ? RewardCatalogueStandIn.Of(EngineHost.Current).FindRarity(skin.skinRarity) : null;
+        FindSkin(line) is { } skin ? RewardCatalogue.Of(EngineHost.Current).FindRarity(skin.skinRarity) : null;
 
     public static string GetSkinName(GenericRewardData line) =>
         FindSkin(line) is { } skin ? Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(skin.NameLocKey).ToUpperInvariant() : string.Empty;

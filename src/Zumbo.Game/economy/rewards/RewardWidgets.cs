@@ -48,7 +48,7 @@ public sealed class RewardPopup : Behaviour
     {
         GameObject.SetActive(true);
         var t = GlobalTextsManager.TXT;
-        var catalogue = RewardCatalogueStandIn.Of(GameObject.Host);
+        var catalogue = RewardCatalogue.Of(GameObject.Host);
         var skin = s_kinds.TryGetValue(reward.Kind ?? string.Empty, out var kind) ? catalogue.FindSkin(kind.Kind, (int)reward.Id) : null;
         if (skin != null)
         {
@@ -71,7 +71,7 @@ public sealed class RewardPopup : Behaviour
 
     public void UpdateRarityUi(SkinData skin)
     {
-        if (RewardCatalogueStandIn.Of(GameObject.Host).FindRarity(skin.skinRarity) is not { } rarity)
+        if (RewardCatalogue.Of(GameObject.Host).FindRarity(skin.skinRarity) is not { } rarity)
         {
             return;
         }

@@ -115,7 +115,7 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         SetPressable(false);
         if (totem != ETotemId.NONE)
         {
-            var catalogue = RewardCatalogueStandIn.Of(GameObject.Host);
+            var catalogue = RewardCatalogue.Of(GameObject.Host);
             var look = catalogue.TotemLook(totem);
             if (m_pObjectiveImage != null)
             {

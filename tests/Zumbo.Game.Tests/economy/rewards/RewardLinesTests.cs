@@ -105,4 +105,25 @@ public sealed class RewardLinesTests : PersistenceTestBase
         Assert.False(RewardLines.CanDisableBg(line));
         Assert.True(RewardLines.CanDisableBg(new GenericRewardData(RewardType.Tokens, 1)));
     }
+
+    [Theory]
+    [InlineData(1, "zumbo_look_right")]
+    [InlineData(2, "ghost_VORIK_0")]
+    [InlineData(3, "reward_skin")]
+    [InlineData(5, "reward_skin")]
+    public void A_skin_reward_of_a_known_kind_shows_its_look(int kind, string sprite)
+    {
+        var line = new GenericRewardData(RewardType.SKINS, new KeyValuePair<int, int>(kind, 4));
+        Assert.Equal(sprite, RewardLines.GetIconSprite(line)!.Name);
+        Assert.NotEqual(string.Empty, RewardLines.GetSkinName(line));
+        Assert.Null(RewardLines.GetRarityData(line));
+    }
+
+    [Fact]
+    public void Power_ups_are_named_by_kind_and_an_unknown_one_is_not_found()
+    {
+        var catalogue = RewardCatalogue.Of(Host);
+        Assert.Equal("LOC_POWERUP_SHIELD", catalogue.GetPowerUp((int)Zumbo.Game.Backend.Records.Story.PowerupType.SHIELD)!.NameLocKey);
+        Assert.Null(catalogue.GetPowerUp(42));
+    }
 }

@@ -96,7 +96,8 @@ public sealed class SafeTests : PersistenceTestBase
     [Fact]
     public void A_totem_count_above_the_requirement_reads_as_full()
     {
-        var catalogue = (RewardCatalogueStandIn)RewardCatalogueStandIn.Of(Host);
+        var catalogue = new RewardCatalogueStandIn();
+        Host.Services.Set<IRewardCatalogue>(catalogue);
         catalogue.Totems[ETotemId.SNOWFLAKE] = (7, 5);
         m_safe.SetSafeType(ESafeType.EPIC, EPromotionCampaignId.XMAS, 2, ETotemId.SNOWFLAKE, false);
         Assert.Equal("5/5", m_safe.m_pTxtObjectivesCount!.Text);

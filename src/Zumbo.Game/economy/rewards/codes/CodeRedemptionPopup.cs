@@ -199,7 +199,7 @@ public sealed class CodeRedeemClaimPopup : Behaviour
 
         GameObject.SetActive(true);
         var t = GlobalTextsManager.TXT;
-        var catalogue = RewardCatalogueStandIn.Of(GameObject.Host);
+        var catalogue = RewardCatalogue.Of(GameObject.Host);
         Sprite? picture = data.Image;
         cardBase?.SetActive(kind == RedeemRewardItemType.CARD);
         var amountText = (amount == -1 ? 1 : amount).ToString(System.Globalization.CultureInfo.InvariantCulture);
