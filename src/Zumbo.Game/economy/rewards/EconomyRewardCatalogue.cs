@@ -65,13 +65,19 @@ public sealed class EconomyRewardCatalogue : IRewardCatalogue
     /// <summary>Stores the equipped look of a kind (0 hero … 4 joystick) in the player's settings.</summary>
     public void EquipVanityItem(int skinKind, int themeId)
     {
+        PlayerSettingsManager.CheckLoadRMS();
+        if (PlayerSettingsManager.pRMSSettings?.pRMSData?.vanitySettings is not { } looks)
+        {
+            return;
+        }
+
         switch (skinKind)
         {
-            case 0: PlayerSettingsManager.zumboSkinEquipped = themeId; break;
-            case 1: PlayerSettingsManager.ghostSkinEquipped = themeId; break;
-            case 2: PlayerSettingsManager.trailSkinEquipped = themeId; break;
-            case 3: PlayerSettingsManager.dotsSkinEquipped = themeId; break;
-            case 4: PlayerSettingsManager.joystickSkinEquipped = themeId; break;
+            case 0: looks.zumboSkinEquipped = themeId; break;
+            case 1: looks.ghostSkinEquipped = themeId; break;
+            case 2: looks.trailSkinEquipped = themeId; break;
+            case 3: looks.dotsSkinEquipped = themeId; break;
+            case 4: looks.joystickSkinEquipped = themeId; break;
             default: return;
         }
 

@@ -8,7 +8,6 @@ using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Tweening;
 using Zumbo.Engine.UI;
-using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
@@ -371,7 +370,7 @@ public sealed partial class MazeResultsMenu
         MazeEventIds.Clear();
         var spent = new ItemReward("Checkpoint_" + LastUnlockedCheckPoint().ToString(CultureInfo.InvariantCulture), "GAME_TYPE_CLASSIC", 1, ProductRewardType.ITEM, ProductTransactionType.SPENT);
         var received = new ItemReward("TOKEN", "GRIND", info.amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED);
-        Statistics_Halvo_DDNA.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
+        Analytics?.OnEventTransaction(new[] { spent, received }, info.isBoosted, null, -1);
         PlayerProgressManager.SaveRMS();
         chestPannel?.SetActive(false);
         rewardsPannel?.SetActive(true);
@@ -585,7 +584,7 @@ public sealed partial class MazeResultsMenu
             LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
         }
 
-        Statistics_Halvo_DDNA.OnEventTransaction(new[] { spent, received }, boosted, null, -1);
+        Analytics?.OnEventTransaction(new[] { spent, received }, boosted, null, -1);
         PlayerProgressManager.SaveRMS();
         rewardClaimPending = false;
         MazeEventIds.Clear();

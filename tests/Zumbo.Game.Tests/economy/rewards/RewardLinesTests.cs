@@ -126,4 +126,13 @@ public sealed class RewardLinesTests : PersistenceTestBase
         Assert.Equal("LOC_POWERUP_SHIELD", catalogue.GetPowerUp((int)Zumbo.Game.Backend.Records.Story.PowerupType.SHIELD)!.NameLocKey);
         Assert.Null(catalogue.GetPowerUp(42));
     }
+
+    [Fact]
+    public void An_equipped_look_is_kept_in_the_player_settings()
+    {
+        RewardCatalogue.Of(Host).EquipVanityItem(4, 7);
+        RewardCatalogue.Of(Host).EquipVanityItem(9, 3);
+        Assert.Equal(7, PlayerSettingsManager.joystickSkinEquipped);
+        Assert.Equal(0, PlayerSettingsManager.zumboSkinEquipped);
+    }
 }
