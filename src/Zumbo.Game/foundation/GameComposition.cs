@@ -64,7 +64,7 @@ public static class GameComposition
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new UI.Framework.PurchasePopupHooksStandIn()),
         s => s.GetOrAdd<UI.Framework.IStoryWallet>(() => new UI.Framework.StoryWalletStandIn()),
         s => s.GetOrAdd<UI.Framework.Widgets.IMenuBadges>(() => new UI.Framework.MenuBadges()),
-        s => s.GetOrAdd<UI.Framework.Widgets.IFreeChestOpener>(() => new UI.Framework.Widgets.FreeChestOpenerStandIn()),
+        Economy.Chests.ChestScreens.RegisterServices,
         s => s.GetOrAdd<UI.InGame.IGameplayHints>(() => new Tutorials.TutorialGameplayHints()),
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),

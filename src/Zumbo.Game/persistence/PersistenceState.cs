@@ -49,7 +49,6 @@ public sealed class PersistenceState
 
     public int CurrentMyMazeDifficulty = 1;
 
-    public double FreeChestUnlockTimer;
 
     // LocalStore
     public ILocalStore? LocalStore;

@@ -17,8 +17,8 @@ public sealed partial class PlayerProgressManager
     /// <summary>The difficulty tab last chosen in the player's maze collection (relaxed is 1).</summary>
     public static int CurrentMyMazeDifficulty => EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty;
 
-    /// <summary>Free-chest unlock timer in seconds (built-in economy settings); 0 or less means no free chest.</summary>
-    public static double FreeChestUnlockTimer => EngineHost.Current.State<PersistenceState>().FreeChestUnlockTimer;
+    /// <summary>Free-chest unlock timer in seconds (the shipped chests); 0 or less means no free chest.</summary>
+    public static double FreeChestUnlockTimer => Economy.Chests.ChestSettings.Current.m_pFreeChestSettings?.m_fUnlockTimer ?? 0;
 
     /// <summary>Epic chest of a saga world: (world) -> levels with a completed objective, and the target.</summary>
     public static int? EpicChestProgress(int worldId) => Sources.EpicChestProgress(worldId);
@@ -249,7 +249,15 @@ public sealed partial class PlayerProgressManager
 
     public static int GetEpicChestProgress(int worldId) => worldId < 0 ? 0 : Sources.EpicChestProgress(worldId) ?? 0;
 
-    public static int GetEpicChestTarget(int worldId) => worldId < 0 ? 0 : Sources.EpicChestTarget(worldId) ?? 0;
+    /// <summary>The completed levels a world's epic chest needs: the shipped chest's, else the world list's.</summary>
+    public static int GetEpicChestTarget(int worldId) =>
+        worldId < 0 ? 0 : Economy.Chests.ChestSettings.Current.EpicChestOf(worldId)?.m_nNoOfItemsToUnlock ?? Sources.EpicChestTarget(worldId) ?? 0;
+
+    /// <summary>The free chest's gifts when it is unlocked (granted; its timer restarts).</summary>
+    public static Economy.Chests.FreeChestResult GetFreeChestGifts() => Economy.Chests.ChestOpeners.GetFreeChestGifts();
+
+    /// <summary>An unlocked world's epic chest gifts (granted; the chest is marked opened).</summary>
+    public static Economy.Chests.EpicChestResult GetEpicChestGifts(int worldId) => Economy.Chests.ChestOpeners.GetEpicChestGifts(worldId);
 
     /// <summary>ERROR -1, LOCKED 0, UNLOCKED 2, OPENED 3.</summary>
     public static int GetEpicChestState(int worldId)

@@ -15,18 +15,8 @@ public static class RewardArt
 {
     private const int Size = 256;
 
-    public static Sprite? Currency(int currencyId) => (ECurrencyID)currencyId switch
-    {
-        ECurrencyID.TOKEN or ECurrencyID.PAID_TOKEN => UiArt.Coin(),
-        ECurrencyID.STORY_LIVES or ECurrencyID.CLASSIC_LIVES or ECurrencyID.INGAME_LIFE => Get("reward_lives", img => Heart(img, ZumboTheme.Bad)),
-        ECurrencyID.GOLDEN_HEART => Get("reward_golden_heart", img => Heart(img, ZumboTheme.Warn)),
-        ECurrencyID.STAMINA_SAGA or ECurrencyID.STAMINA_TOURNAMENT or ECurrencyID.STAMINA_XMAS or ECurrencyID.STAMINA_EASTER => Get("reward_stamina", Bolt),
-        ECurrencyID.ZUM_CASH => Get("reward_cash", Cash),
-        ECurrencyID.GEMS or ECurrencyID.DIAMONDS => Get("reward_gem", Gem),
-        ECurrencyID.NO_ADS => NoAds(),
-        ECurrencyID.TICKET_SAGA => Ticket(),
-        _ => null,
-    };
+    /// <summary>A currency's icon (every currency has one); none for an id that names no currency.</summary>
+    public static Sprite? Currency(int currencyId) => Enum.IsDefined((ECurrencyID)currencyId) && currencyId != (int)ECurrencyID.NONE ? CurrencyIcons.For((ECurrencyID)currencyId) : null;
 
     public static Sprite Ticket() => Get("reward_ticket", DrawTicket);
 
@@ -210,30 +200,6 @@ public static class RewardArt
         Span<Vector2> tip = [new(36, 108), new(220, 108), new(128, 216)];
         img.FillPolygon(tip, c);
         img.FillCircle(78, 78, 14, Color.White.WithAlpha(0.7f));
-    }
-
-    private static void Bolt(RgbaImage img)
-    {
-        Span<Vector2> bolt = [new(150, 16), new(60, 140), new(120, 140), new(96, 240), new(196, 104), new(136, 104), new(168, 16)];
-        img.FillPolygon(bolt, ZumboTheme.Warn);
-    }
-
-    private static void Cash(RgbaImage img)
-    {
-        var c = ZumboTheme.Good;
-        img.FillRoundedRect(16, 72, 224, 128, 14, Shade(c, 0.4f));
-        img.FillRoundedRect(16, 64, 224, 128, 14, Lit(c));
-        img.FillCircle(128, 128, 38, Shade(c, 0.25f));
-        img.FillRect(120, 100, 16, 56, Lit(c));
-    }
-
-    private static void Gem(RgbaImage img)
-    {
-        var c = ZumboTheme.Accent2;
-        Span<Vector2> gem = [new(64, 60), new(192, 60), new(236, 108), new(128, 232), new(20, 108)];
-        img.FillPolygon(gem, c);
-        Span<Vector2> top = [new(64, 60), new(192, 60), new(236, 108), new(20, 108)];
-        img.FillPolygon(top, Lit(c));
     }
 
     private static void Star(RgbaImage img, Vector2 c, float outer, float inner, Color color)

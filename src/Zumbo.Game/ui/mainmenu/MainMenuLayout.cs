@@ -246,6 +246,11 @@ public static class MainMenuLayout
 
         var header = UiObject.Create("Header", page.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -70), new Vector2(0, 140));
         home.lblMenutTitle = UiKit.Text(header.Transform, "ModeTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, bold: true);
+
+        // The free chest waits at the page's top left while it is offered (it hides itself otherwise).
+        var chest = Button_FreeChest.Create(page.Transform, "FreeChest", new Vector2(200, 200));
+        chest.Rect().AnchorMin = chest.Rect().AnchorMax = new Vector2(0, 1);
+        chest.Rect().AnchoredPosition = new Vector2(ZumboTheme.SafeMargin + 100, -150);
         var timer = UiObject.Create("Timer", page.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(420, 72));
         home.timerBg = timer.AddComponent<Image>();
         home.timerBg.Sprite = UiArt.Button(Color.White);

@@ -219,7 +219,7 @@ public sealed class ButtonFamilyTests : IDisposable
     [Fact]
     public void The_free_chest_button_hides_without_a_free_chest_and_its_click_goes_to_the_chest_opener()
     {
-        var opener = new FreeChestOpenerStandIn();
+        var opener = new CountingChestOpener();
         Host.Services.Set<IFreeChestOpener>(opener);
         var chest = Button_FreeChest.Create(m_menu.m_Canvas!.Transform, "FreeChest", new Vector2(240, 240));
         Frames(1);
@@ -231,5 +231,17 @@ public sealed class ButtonFamilyTests : IDisposable
         // A destroyed button no longer hears the chest's updates.
         Zumbo.Engine.Scene.GameObject.DestroyImmediate(chest.GameObject);
         Zumbo.Game.Foundation.LogicEventManager.TriggerEvent(nameof(Zumbo.Game.Foundation.ELogicEventType.FREE_CHEST_UPDATE));
+    }
+}
+
+/// <summary>Counts the free chest's openings and opens nothing.</summary>
+internal sealed class CountingChestOpener : IFreeChestOpener
+{
+    public int Attempts { get; private set; }
+
+    public bool OpenFreeChest()
+    {
+        Attempts++;
+        return false;
     }
 }

@@ -14,6 +14,7 @@ public static class RewardScreens
         SafeRewardsReceivedMenu.Register(templates);
         OfflineRewardsMenu.Register(templates);
         Daily.DailyGiftPopup.Register(templates);
+        Chests.ChestScreens.Register(templates);
         Daily.DailyRewardScreen.Register(templates);
         Codes.PromotionCodePopupMenu.Register(templates);
         Zumbo.Game.Store.OfferAnnouncementPopupMenu.Register(templates);

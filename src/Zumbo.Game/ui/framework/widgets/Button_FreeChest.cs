@@ -20,21 +20,6 @@ public interface IFreeChestOpener
     bool OpenFreeChest();
 }
 
-/// <summary>Until the chest's gifts and popup exist: nothing opens, and the attempt is logged.</summary>
-public sealed class FreeChestOpenerStandIn : IFreeChestOpener, IStandIn
-{
-    public string Awaits => "the free chest's gifts and its popup (currencies and rewards)";
-
-    public int Attempts { get; private set; }
-
-    public bool OpenFreeChest()
-    {
-        Attempts++;
-        Zumbo.Engine.Diagnostics.EngineLog.Info("free chest: its gifts and popup are not available yet");
-        return false;
-    }
-}
-
 /// <summary>
 /// The free-chest button: hidden while no free chest is available; locked it shows the time left, greyed
 /// and not clickable; unlocked it shows READY with an outline, a notification and its idle clip.
@@ -124,7 +109,7 @@ public class Button_FreeChest : QvBehaviour
     /// <summary>The button's click: the chest's gifts in the free-chest popup, with the chest sound.</summary>
     public void OnFreeChestButtonClick()
     {
-        var opener = GameObject.Host.Services.GetOrAdd<IFreeChestOpener>(() => new FreeChestOpenerStandIn());
+        var opener = GameObject.Host.Services.GetOrAdd<IFreeChestOpener>(static () => new Zumbo.Game.Economy.Chests.FreeChestOpener());
         if (opener.OpenFreeChest())
         {
             SpecificAudioManager.Instance?.OnChestClicked();

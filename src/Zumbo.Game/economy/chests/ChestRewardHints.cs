@@ -1,0 +1,63 @@
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Economy.Chests;
+
+/// <summary>
+/// The first-time hints of chest rewards: the tutorial type of each currency's chest reward (from its item
+/// settings, else the usual one) and the description shown under the card.
+/// </summary>
+public static class ChestRewardHints
+{
+    public static ETutorialType TutorialTypeOf(ECurrencyID currency)
+    {
+        var configured = EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, (int)currency)?.tutorialType ?? 0;
+        if (configured > 0)
+        {
+            return (ETutorialType)configured;
+        }
+
+        return currency switch
+        {
+            ECurrencyID.TOKEN => ETutorialType.CHEST_REWARD_DIAMONDS,
+            ECurrencyID.STAMINA_SAGA => ETutorialType.CHEST_REWARD_SAGA_STAMINA,
+            ECurrencyID.STAMINA_TOURNAMENT => ETutorialType.CHEST_REWARD_TOURNAMENT_STAMINA,
+            ECurrencyID.MAGIC_DUST_PIRATE => ETutorialType.CHEST_REWARD_MAGIC_DUST_PIRATE,
+            ECurrencyID.GEMS => ETutorialType.CHEST_REWARD_MAGIC_DUST_ZEUS,
+            ECurrencyID.MAGIC_DUST_MAGICIAN => ETutorialType.CHEST_REWARD_MAGIC_DUST_MAGICIAN,
+            ECurrencyID.MAGIC_DUST_ALIEN => ETutorialType.CHEST_REWARD_MAGIC_DUST_ALIEN,
+            ECurrencyID.QUARTERS => ETutorialType.CHEST_REWARD_QUARTERS,
+            _ => ETutorialType.NONE,
+        };
+    }
+
+    /// <summary>A chest-reward tutorial (601 to 698) still due for a player of the hats segment.</summary>
+    public static bool IsActive(ETutorialType type) =>
+        type > ETutorialType.info_CHEST_REWARD_INDEX_START && type < ETutorialType.info_CHEST_REWARD_INDEX_END && PlayerProgressManager.IsHatsTutorialEntityActive(true, type);
+
+    /// <summary>The chest-reward description of a currency; a hat's charge names the hat and the charge.</summary>
+    public static string Describe(ECurrencyID currency)
+    {
+        var texts = GlobalTextsManager.TXT;
+        switch (currency)
+        {
+            case ECurrencyID.STAMINA_SAGA:
+                return texts.GetString(TextKeys.CHEST_REWARD_SAGA_STAMINA);
+            case ECurrencyID.STAMINA_TOURNAMENT:
+                return texts.GetString(TextKeys.CHEST_REWARD_TOURNAMENT_STAMINA);
+            case ECurrencyID.QUARTERS:
+                return texts.GetString(TextKeys.CHEST_REWARD_QUARTERS);
+            case ECurrencyID.TOKEN:
+                return texts.GetString(TextKeys.CHEST_REWARD_DIAMONDS);
+            case ECurrencyID.VOLTZO_COIN:
+                return texts.GetString(TextKeys.CHEST_REWARD_VOLTZO_COIN);
+            case ECurrencyID.MAGIC_DUST_PIRATE or ECurrencyID.GEMS or ECurrencyID.MAGIC_DUST_MAGICIAN or ECurrencyID.MAGIC_DUST_ALIEN:
+                var hat = SlotMachine.HatOfCharge(currency);
+                return texts.GetString(TextKeys.CHEST_REWARD_MAGIC_DUST_XXX)
+                    .Replace("$HAT$", Gameplay.Round.GameObjective.HatName((int)hat), StringComparison.Ordinal)
+                    .Replace("$FUEL$", texts.GetString("CURRENCY_NAME_" + CurrencyNames.MemberName(currency)), StringComparison.Ordinal);
+            default:
+                return string.Empty;
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Chests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Economy.Rewards;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Tests.Economy.Chests;
+
+/// <summary>Chests opened as a player opens them: the free chest from its button, gift by gift, its timer across a restart, the epic chest and the reward cards.</summary>
+public sealed class ChestOpeningTests : RewardsTestBase
+{
+    private const double Timer = 3600;
+
+    public ChestOpeningTests()
+    {
+        ChestSettings.Install(Host, Chests(Timer));
+        Economy.AddOrRefreshCurrenciesSettings(
+        [
+            new CurrencySettings { id = ECurrencyID.STAMINA_SAGA, maxLimit = 5 },
+            new CurrencySettings { id = ECurrencyID.QUARTERS, maxLimit = 5 },
+        ], true);
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.pRMSSettings!.pRMSData!.m_bIsHats = true;
+        PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, 0);
+        Listen(nameof(ELogicEventType.OPEN_CHEST_STATE));
+        ChestScreens.RegisterServices(Host.Services);
+        Tick();
+    }
+
+    /// <summary>A free chest of three fixed gifts (one each of stamina, quarters and the pirate hat's charge) and a world chest of one.</summary>
+    private static ChestSettingsData Chests(double timer) => new()
+    {
+        m_pFreeChestSettings = new FreeChest
+        {
+            m_fUnlockTimer = timer,
+            m_pSlotMachineSettings = new SlotMachineSettings
+            {
+                m_arrNoOfRewardsWeight = [0, 0, 0, 1],
+                m_arrSlotMachineItems =
+                [
+                    new() { m_eType = ECurrencyID.STAMINA_SAGA, m_nWeight = 1, m_nAmountStart = 9 },
+                    new() { m_eType = ECurrencyID.QUARTERS, m_nWeight = 1, m_nAmountStart = 9 },
+                    new() { m_eType = ECurrencyID.MAGIC_DUST_PIRATE, m_nWeight = 1, m_nAmountStart = 2 },
+                ],
+            },
+        },
+        m_arrWorldEpicChests =
+        [
+            new WorldEpicChest
+            {
+                m_nWorldId = 0,
+                m_nNoOfItemsToUnlock = 3,
+                m_pSlotMachineSettings = new SlotMachineSettings { m_arrNoOfRewardsWeight = [0, 1], m_arrSlotMachineItems = [new() { m_eType = ECurrencyID.QUARTERS, m_nWeight = 1, m_nAmountStart = 2 }] },
+            },
+        ],
+    };
+
+    /// <summary>The progress manager's once-a-second refresh of the free chest's clock.</summary>
+    private static void Tick() => PlayerProgressManager.UpdateFreeChestTimer(PlayerProgressManager.UtcTime);
+
+    private static FreeChestPopupMenu Popup => Menu.GetScreen<FreeChestPopupMenu>(EMenuScreenType.MENU_POPUP_FREE_CHEST)!;
+
+    private static EpicChestInfoPopupMenu EpicPopup => Menu.GetScreen<EpicChestInfoPopupMenu>(EMenuScreenType.MENU_POPUP_EPIC_CHEST_INFO)!;
+
+    private int ChestEnds => Events.Count(e => e.Name == nameof(ELogicEventType.OPEN_CHEST_STATE));
+
+    /// <summary>The hub's button: ready (clickable) it opens the popup; the answer is whether the popup opened.</summary>
+    private bool ClickFreeChestButton()
+    {
+        var button = Button_FreeChest.Create(Menu.m_Canvas!.Transform, "FreeChest", new System.Numerics.Vector2(200, 200));
+        Frames(2);
+        var ready = button.m_pBtn!.Interactable;
+        button.OnFreeChestButtonClick();
+        Frames(30);
+        Zumbo.Engine.Scene.GameObject.DestroyImmediate(button.GameObject);
+        var opened = IsOpen(EMenuScreenType.MENU_POPUP_FREE_CHEST);
+        Assert.True(ready == opened, $"button ready {ready}, popup opened {opened}");
+        return opened;
+    }
+
+    [Fact]
+    public void The_free_chest_opens_gift_by_gift_taps_cut_each_animation_and_the_popup_closes_after_the_last()
+    {
+        Assert.True(ClickFreeChestButton());
+        Frames(5);
+        var chest = Popup.m_pOpenChest!;
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_FREE_CHEST));
+        Assert.Equal(OpenChest.EState.ANIM_FIRST, chest.m_eState);
+        Assert.Equal(3, chest.m_arrGiftList!.Count);
+
+        // Granted at the opening: stamina past its cap, quarters within it, the hat's charge.
+        Assert.Equal(9, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_SAGA));
+        Assert.Equal(5, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Assert.True(PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE) >= 2);
+
+        chest.OnPointerDown(null);
+        Assert.Equal(OpenChest.EState.TAP, chest.m_eState);
+        Assert.True(chest.m_pObjTxtTapToContinue!.ActiveSelf);
+        chest.OnPointerDown(null);
+        Assert.Equal(OpenChest.EState.ANIM, chest.m_eState);
+        Assert.Equal(1, chest.m_nGiftIndex);
+
+        // Left alone, the gift's animation ends by itself and waits for a tap.
+        Frames(90);
+        Assert.Equal(OpenChest.EState.TAP, chest.m_eState);
+        chest.OnPointerDown(null);
+        chest.OnPointerDown(null);
+        Assert.Equal(0, ChestEnds);
+        Popup.OnDismiss();
+        Assert.Equal(OpenChest.EState.END, chest.m_eState);
+        Assert.Equal(1, ChestEnds);
+        Frames(30);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_FREE_CHEST));
+
+        // Shown once: enabled again without a new result the popup shows nothing new.
+        Assert.False(Menu.IsPageTransitionInProgress());
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_FREE_CHEST, true, false);
+        Frames(30);
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_FREE_CHEST));
+        Assert.Equal(OpenChest.EState.NONE, Popup.m_pOpenChest!.m_eState);
+        Popup.OnDismiss();
+        Frames(30);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_FREE_CHEST));
+    }
+
+    [Fact]
+    public void The_free_chest_is_claimed_once_its_timer_survives_a_restart_and_it_opens_again_when_the_timer_has_run()
+    {
+        Assert.True(PlayerProgressManager.IsFreeChestUnlocked());
+        Assert.Equal(3, ChestOpeners.GetFreeChestGifts().m_arrTotalByTypeGiftsList!.Count);
+        Assert.False(PlayerProgressManager.IsFreeChestUnlocked());
+        Assert.Null(ChestOpeners.GetFreeChestGifts().m_arrTotalByTypeGiftsList);
+        var stamina = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_SAGA);
+
+        Clock.Advance(TimeSpan.FromSeconds(Timer / 2));
+        Restart();
+        ChestSettings.Install(Host, Chests(Timer));
+        MakeEconomy();
+        PlayerProgressManager.LoadRMS(true);
+        Tick();
+        Assert.False(PlayerProgressManager.IsFreeChestUnlocked());
+        Assert.Null(ChestOpeners.GetFreeChestGifts().m_arrTotalByTypeGiftsList);
+        Assert.Equal(stamina, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_SAGA));
+        Assert.StartsWith("30", PlayerProgressManager.GetFreeChestTimer(), StringComparison.Ordinal);
+
+        Clock.Advance(TimeSpan.FromSeconds((Timer / 2) + 1));
+        Tick();
+        Assert.True(PlayerProgressManager.IsFreeChestUnlocked());
+        Assert.NotNull(ChestOpeners.GetFreeChestGifts().m_arrTotalByTypeGiftsList);
+        Assert.Equal(stamina + 9, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_SAGA));
+    }
+
+    [Fact]
+    public void A_chest_not_ready_opens_no_popup()
+    {
+        ChestOpeners.GetFreeChestGifts();
+        Assert.False(ClickFreeChestButton());
+        Frames(5);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_FREE_CHEST));
+    }
+
+    [Fact]
+    public void The_epic_chest_shows_what_it_needs_opens_once_unlocked_and_then_shows_it_was_claimed()
+    {
+        var progress = 1;
+        Fakes.Stand<IProgressSources, ProgressSourcesStandIn>().EpicChestProgress = _ => progress;
+
+        Assert.True(EpicChestInfoPopupMenu.Show(0));
+        Frames(30);
+        var popup = EpicPopup;
+        Assert.Equal(EEpicChestPopupType.SHOW_CONTENT, popup.m_pCurrentPopup!.m_eType);
+        Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        popup.OnDismiss();
+        Frames(30);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_EPIC_CHEST_INFO));
+
+        progress = 3;
+        Assert.Equal(EEpicChestState.UNLOCKED, ChestOpeners.GetEpicChestState(0));
+        EpicChestInfoPopupMenu.Show(0);
+        Frames(30);
+        popup = EpicPopup;
+        Assert.Equal(2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Assert.Equal(EEpicChestState.OPENED, ChestOpeners.GetEpicChestState(0));
+        var chest = popup.m_pOpenChest!;
+        Assert.Equal(OpenChest.EState.ANIM_FIRST, chest.m_eState);
+        chest.OnPointerDown(null);
+        chest.OnPointerDown(null);
+        Assert.Equal(1, ChestEnds);
+        Frames(30);
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_EPIC_CHEST_INFO));
+
+        EpicChestInfoPopupMenu.Show(0);
+        Frames(30);
+        Assert.Equal(EEpicChestPopupType.CLAIMED, EpicPopup.m_pCurrentPopup!.m_eType);
+        Assert.Equal(2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+    }
+
+    [Fact]
+    public void Reward_cards_of_three_gifts_end_twice_after_the_last_card_and_after_the_grid()
+    {
+        var cards = ChestRewardsUI.Create(Menu.m_Canvas!.Transform);
+        cards.SetChestGiftListAndTitle([new(EItemType.CURRENCY, 1, 1), new(EItemType.CURRENCY, 7, 2), new(EItemType.CURRENCY, 8, 3)], "Chest", EChestType.SCORE);
+        cards.OnTap();
+        cards.OnTap();
+        Assert.Equal(ChestRewardsUI.EChestRewardsUIState.SHOW_ITEM, cards.State);
+        Assert.Single(cards.m_SingleRewardScreen.m_pObjParentReward!.Children);
+        cards.OnTap();
+        Assert.Equal(ChestRewardsUI.EChestRewardsUIState.SHOW_ALL_REWARDS, cards.State);
+        Assert.Equal(3, cards.m_AllRewardsScreen.m_arrRewards.Count);
+        Assert.Equal(1, ChestEnds);
+        cards.OnTap();
+        cards.OnTap();
+        Assert.Equal(2, ChestEnds);
+        cards.SetState(ChestRewardsUI.EChestRewardsUIState.DESTROY_ALL_REWARDS);
+        Assert.Empty(cards.m_AllRewardsScreen.m_arrRewards);
+        Assert.Equal(ChestRewardsUI.EChestRewardsUIState.NONE, cards.State);
+    }
+}
