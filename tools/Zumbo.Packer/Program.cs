@@ -22,7 +22,7 @@ public static class Program
         try
         {
             var packer = new BundlePacker(Converters()) { Warn = w => Console.WriteLine("Zumbo.Packer: warning: " + w) };
-            var list = packer.Pack(args[0], BundlePacker.ShippedPlatformFolder(args[1]));
+            var list = packer.Pack(args[0], BundlePacker.ShippedPlatformFolder(args[1]), onDemandRoot: Path.Combine(args[0], "server", "bundles"));
             if (args.Length >= 4 && args[2] == "--downloadable")
             {
                 packer.Pack(args[0], Path.Combine(args[3], "v2", "Android"), AssetBundleLocation.TO_DOWNLOAD);

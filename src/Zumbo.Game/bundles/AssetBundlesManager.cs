@@ -198,7 +198,12 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
         try
         {
             var list = BundleJson.Parse<AssetBundlesList>(sResourcesList);
-            if (list.resources is { Count: > 0 })
+            if (!HasOnlySafeNames(list))
+            {
+                // A backend reply names bundles only from the bundle list's own rules: no folder parts, no paths.
+                DebugError("Error parsing resources from ResourcesList - a bundle name is not a plain name");
+            }
+            else if (list.resources is { Count: > 0 })
             {
                 PrepareList(list.resources.Select(g => g.type).ToList());
                 UpdateAssetBundlesRMS(list);

@@ -33,7 +33,7 @@ public static class GameComposition
         s => s.GetOrAdd<Startup.IStartupAccounts>(() => new Startup.PlayerManagerStartup()),
         s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.NotificationPermissionStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),
-        s => s.GetOrAdd<IMetaSinks>(() => new MetaSinksStandIn()),
+        Modes.ClassicTournament.TournamentSetup.RegisterServices,
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),
         s => s.GetOrAdd<IStreakSinks>(() => new StreakSinksStandIn()),
         s => s.GetOrAdd<IPlayerEventsSinks>(() => new PlayerEventsSinksStandIn()),

@@ -42,6 +42,11 @@ public static class LeaderboardManager
             ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(ClassicReceived.CopyFrom(score.Classic.ToArray()));
         }
 
+        if (score.Type == (int)EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            TournamentLeaderboards.OnScore(score.ID, score.Score, score.Rank);
+        }
+
         S.Save();
     }
 

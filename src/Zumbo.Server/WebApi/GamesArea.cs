@@ -48,7 +48,6 @@ public sealed class GamesArea : IWebApiArea
             return;
         }
 
-        var tournaments = (call.Fixtures.Read("v1-tournaments.json")?["t"] as JsonArray ?? []).OfType<JsonObject>().ToList();
         var (status, reply) = call.Store.Answer(s =>
         {
             var scores = new JsonArray();
@@ -59,7 +58,7 @@ public sealed class GamesArea : IWebApiArea
                 var type = WebApiCall.Int(game["t"]) ?? 0;
                 var id = WebApiCall.Long(game["i"]) ?? 0;
                 var uid = game["u"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? game["u"]!.GetValue<string>() : "";
-                if (type == TournamentType && !IsRunning(tournaments, id, call.Now))
+                if (type == TournamentType && !TournamentSchedule.IsRunning(call.Fixtures, id, call.Now))
                 {
                     continue;
                 }
@@ -102,9 +101,6 @@ public sealed class GamesArea : IWebApiArea
         await call.ReplyAsync(status, reply);
     }
 
-    private static bool IsRunning(List<JsonObject> tournaments, long id, long now) =>
-        tournaments.Any(t => WebApiCall.Long(t["i"]) == id && (WebApiCall.Long(t["s"]) ?? long.MinValue) <= now && now <= (WebApiCall.Long(t["e"]) ?? long.MaxValue));
-
     /// <summary>The player's rank (1 for the best; 0 when not on the board) and best score.</summary>
     private static (int Rank, long Best) RankOf(List<(string Player, long Score)> board, string player)
     {
@@ -118,7 +114,7 @@ public sealed class GamesArea : IWebApiArea
         var entries = new JsonArray();
         for (var i = 0; i < Math.Min(BoardSize, board.Count); i++)
         {
-            entries.Add(new JsonObject { ["p"] = board[i].Player, ["r"] = i + 1, ["s"] = board[i].Score });
+            entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(board[i].Player), ["r"] = i + 1, ["s"] = board[i].Score });
         }
 
         return new JsonObject { ["r"] = RankOf(board, player).Rank, ["e"] = entries };

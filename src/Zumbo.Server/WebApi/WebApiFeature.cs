@@ -25,9 +25,9 @@ public sealed class WebApiFeature : IServerFeature
     ];
 
     /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
-    private static IWebApiArea[] Areas(WebApiSettings settings) =>
+    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot) =>
     [
-        new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
+        new TournamentsArea(contentRoot), new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
         new StreakArea(), new AccountArea(),
     ];
 
@@ -55,7 +55,7 @@ public sealed class WebApiFeature : IServerFeature
         var faults = app.Services.GetRequiredService<WebApiFaults>();
         var general = app.Services.GetRequiredService<FaultSwitches>();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<WebApiFeature>();
-        var handler = new Handler(m_settings, store, tokens, faults, general, logger);
+        var handler = new Handler(m_settings, store, tokens, faults, general, logger, settings.ContentRoot);
         app.Map("/v{version:int}/{**rest}", handler.HandleAsync);
         PromoImages.Map(app);
     }
@@ -72,13 +72,13 @@ public sealed class WebApiFeature : IServerFeature
         private readonly ILogger m_logger;
         private readonly IdempotentReplies m_replies;
 
-        public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general, ILogger logger)
+        public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general, ILogger logger, string? contentRoot)
         {
             m_logger = logger;
             m_replies = new IdempotentReplies(store, settings.Clock);
             m_settings = settings;
             m_fixtures = new WebApiFixtures(settings.FixturesFolder);
-            m_areas = Areas(settings);
+            m_areas = Areas(settings, contentRoot);
             m_store = store;
             m_tokens = tokens;
             m_faults = faults;

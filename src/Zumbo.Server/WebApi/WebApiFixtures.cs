@@ -15,14 +15,19 @@ public sealed class WebApiFixtures
     }
 
     /// <summary>A fresh copy of a fixture; none when it is missing, not JSON, or the name leaves the folder.</summary>
-    public JsonNode? Read(string name)
+    public JsonNode? Read(string name) => ReadIn(m_folder, name);
+
+    /// <summary>An authored schedule of the server (its "schedules" folder), which no reply carries as it is.</summary>
+    public JsonNode? ReadSchedule(string name) => ReadIn(Path.Combine(m_folder, "schedules"), name);
+
+    private static JsonNode? ReadIn(string folder, string name)
     {
         if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
         {
             return null;
         }
 
-        var file = Path.Combine(m_folder, name);
+        var file = Path.Combine(folder, name);
         try
         {
             return File.Exists(file) ? JsonNode.Parse(File.ReadAllText(file)) : null;

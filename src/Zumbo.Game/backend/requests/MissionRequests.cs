@@ -347,6 +347,12 @@ public sealed class RequestGetTournament : APIRequestBase<RequestGetTournament>
 
         Send((api, cb) => api.GetTournaments(cb), response =>
         {
+            // The reply names the download-only bundles (the tournament mazes) before the schedule needs them.
+            if (IsOk(response) && response!.Content is { ValueKind: JsonValueKind.Object } body && body.TryGetProperty("resources", out var resources) && resources.ValueKind == JsonValueKind.Object)
+            {
+                Zumbo.Game.Bundles.AssetBundlesManager.UpdateResourcesList(resources.GetRawText());
+            }
+
             var ok = IsOk(response) && RecordParser.Read<TournamentResponse>(response).TryGet(out var tournaments) && Refresh(tournaments);
             if (!ok)
             {

@@ -44,10 +44,33 @@ public sealed class BundlePacker
     /// list file and one folder per group), removing bundles that are no longer authored. Files whose bytes are
     /// unchanged are not rewritten. Throws <see cref="PackException"/> on bad content.
     /// </summary>
-    public AssetBundlesList Pack(string contentRoot, string platformFolder, AssetBundleLocation location = AssetBundleLocation.EMBEDDED)
+    public AssetBundlesList Pack(string contentRoot, string platformFolder, AssetBundleLocation location = AssetBundleLocation.EMBEDDED, string? onDemandRoot = null)
+    {
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        var list = PackGroups(contentRoot, platformFolder, location, written);
+        var listPath = Path.Combine(platformFolder, AssetBundlesSettingsAbstract.listFileName);
+        WriteIfChanged(listPath, s_utf8.GetBytes(ListText(list)));
+        written.Add(Path.GetFullPath(listPath));
+        if (onDemandRoot != null && Directory.Exists(onDemandRoot))
+        {
+            // Bundles only the content server has: their files sit beside the others, their list apart, so the
+            // app does not ship them and the backend hands their list out when it names them (tournament mazes).
+            var onDemand = PackGroups(onDemandRoot, platformFolder, AssetBundleLocation.TO_DOWNLOAD, written);
+            var onDemandPath = Path.Combine(platformFolder, OnDemandListFileName);
+            WriteIfChanged(onDemandPath, s_utf8.GetBytes(BundleJson.ToJson(onDemand, pretty: true) + "\n"));
+            written.Add(Path.GetFullPath(onDemandPath));
+        }
+
+        RemoveStale(platformFolder, written);
+        return list;
+    }
+
+    /// <summary>The list of the bundles only the content server serves, next to the shipped list.</summary>
+    public const string OnDemandListFileName = "onDemandBundlesList.json";
+
+    private AssetBundlesList PackGroups(string contentRoot, string platformFolder, AssetBundleLocation location, HashSet<string> written)
     {
         var list = new AssetBundlesList { version = 2, resources = new() };
-        var written = new HashSet<string>(StringComparer.Ordinal);
         foreach (var groupDir in Directory.GetDirectories(contentRoot).OrderBy(d => d, StringComparer.Ordinal))
         {
             var groupName = Path.GetFileName(groupDir);
@@ -89,10 +112,6 @@ public sealed class BundlePacker
             group.assets_hash = AssetBundlesUtilsAbstract.ComputeAssetsHash(group.assets);
         }
 
-        var listPath = Path.Combine(platformFolder, AssetBundlesSettingsAbstract.listFileName);
-        WriteIfChanged(listPath, s_utf8.GetBytes(ListText(list)));
-        written.Add(Path.GetFullPath(listPath));
-        RemoveStale(platformFolder, written);
         return list;
     }
 

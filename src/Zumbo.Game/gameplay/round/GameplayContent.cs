@@ -157,9 +157,22 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
         return local?.RegularMazes.Concat(local.Value.BonusMazes).FirstOrDefault(m => m.mazeId == mazeId);
     }
 
-    public GameMazeData? TournamentMazeData => null;
+    public GameMazeData? TournamentMazeData => Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament() is { TournamentData: not null } t ? t.TournamentMaze : null;
 
-    public GameResourcesData? TournamentResources => null;
+    public GameResourcesData? TournamentResources
+    {
+        get
+        {
+            if (Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentResources is not { } set)
+            {
+                return null;
+            }
+
+            var copy = new GameResourcesData();
+            copy.Copy(set);
+            return copy;
+        }
+    }
 
     public bool HasBundleManager => true;
 

@@ -5,9 +5,20 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>The round's side of the gameplay save: its running-game record and the running round's state.</summary>
 public sealed class RoundGameplaySave : IGameplaySaveSource
 {
-    public void Restored(RMSGameplayData data) => Logics.s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
+    public void Restored(RMSGameplayData data)
+    {
+        Logics.s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
+        Modes.ClassicTournament.TournamentManager.Instance?.LoadSelectedTournamentFromSave(data.m_pTournamentRMSData);
+    }
 
-    public void Gather(RMSGameplayData data) => Logics.Gather(data);
+    public void Gather(RMSGameplayData data)
+    {
+        Logics.Gather(data);
+        if (Modes.ClassicTournament.TournamentManager.Instance is { } tournaments)
+        {
+            data.m_pTournamentRMSData = tournaments.PrepareForSave();
+        }
+    }
 
     public RoundStaticRMSData? CurrentRoundRecord() => Logics.s_pRoundStaticRMSData;
 }

@@ -92,7 +92,8 @@ public static class HubArt
         img.FillPolygon(pts, ZumboTheme.TextDim);
     });
 
-    private static Sprite Get(string name, Action<RgbaImage> draw)
+    /// <summary>A picture drawn once at twice its size and kept in the sprite library under its name.</summary>
+    internal static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;
         if (library.TryGet(name, out var sprite))

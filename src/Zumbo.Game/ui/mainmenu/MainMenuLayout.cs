@@ -321,11 +321,22 @@ public static class MainMenuLayout
         var w = ZumboTheme.CanvasWidth;
         var card = UiObject.Create(type.ToString(), content, new Vector2(0, 0), new Vector2(0, 1), new Vector2(index * w, 0), new Vector2(w, 0));
         card.Rect().Pivot = new Vector2(0, 0.5f);
-        var modePage = type == eMenuType.CLASSIC ? card.AddComponent<ClassicModeHandler>() : card.AddComponent<ModePage>();
+        ModePage modePage = type switch
+        {
+            eMenuType.CLASSIC => card.AddComponent<ClassicModeHandler>(),
+            eMenuType.TOURNAMENT => card.AddComponent<Modes.ClassicTournament.TournamentModeHandler>(),
+            _ => card.AddComponent<ModePage>(),
+        };
         modePage.menuType = type;
         modePage.titleKey = key;
         var panel = UiKit.Panel(card.Transform, new Vector2(w - 160, StripHeight - 80), "Card");
         modePage.ftueDrawOnTopPannels = new[] { panel.GameObject.AddComponent<UIObjectDrawOnTop>() };
+        if (modePage is Modes.ClassicTournament.TournamentModeHandler tournaments)
+        {
+            Modes.ClassicTournament.TournamentModeLayout.Build(tournaments, panel);
+            return;
+        }
+
         var picture = UiObject.Create("Picture", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(300, 300));
         var image = picture.AddComponent<Image>();
         image.Sprite = icon();

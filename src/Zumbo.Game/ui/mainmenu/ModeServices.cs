@@ -152,7 +152,7 @@ public sealed class OwnedMazesStandIn : IOwnedMazes, IStandIn
     public int OwnedDefaultMazes() => 0;
 }
 
-/// <summary>The play buttons of the modes that are not built yet (story, adventure, tournament).</summary>
+/// <summary>The play buttons of the modes that are not built yet (story, adventure).</summary>
 public interface IModePlayHandlers
 {
     /// <summary>Plays the mode; false when it cannot be played (the menu then shows that it is coming soon).</summary>
@@ -162,11 +162,11 @@ public interface IModePlayHandlers
 /// <summary>
 /// Until those modes exist: the story page plays its next stage as a classic game, which counts as won when
 /// the player is back in the hub (so the story progress that opens the modes can be reached); the adventure
-/// and tournament pages show the coming-soon popup.
+/// page shows the coming-soon popup (the tournaments page plays its own mode).
 /// </summary>
 public sealed class ModePlayHandlersStandIn : IModePlayHandlers, IStandIn
 {
-    public string Awaits => "the story, adventure and tournament modes";
+    public string Awaits => "the story and adventure modes";
 
     public bool OnPlayButtonClick(eMenuType mode)
     {

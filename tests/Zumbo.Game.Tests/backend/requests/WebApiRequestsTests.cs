@@ -182,29 +182,31 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void Uploaded_games_are_stored_ranked_against_other_players_and_the_board_answers_from_them()
     {
+        // The authored schedule's first slot runs one tournament a day: the one of the server's clock.
+        var running = (int)(1_100_000 + (LiveWebApi.Now.ToUnixTimeSeconds() / 86_400 % 100_000));
         var (rival, rivalId) = Live.LogIn("rival");
         ResponseObject? rivalReply = null;
-        rival.GameUpdateStats([Game(3, 501, 9000)], r => rivalReply = r);
+        rival.GameUpdateStats([Game(3, running, 9000)], r => rivalReply = r);
         m_world.RunUntil(() => rivalReply != null);
 
         var scores = new List<ScoreData>();
         var cleared = 0;
         Fakes.GameStats.OnScore = scores.Add;
         Fakes.GameStats.ClearGameStats = () => cleared++;
-        Fakes.GameStats.Games = () => [Game(3, 501, 4000), Game(3, 777, 8000)];
+        Fakes.GameStats.Games = () => [Game(3, running, 4000), Game(3, 777, 8000)];
         var outcomes = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         RequestUpdateGameStats.Instance.Request(null, false, true);
         m_world.RunUntil(() => outcomes.Count == 1);
 
         // 777 is no running tournament: no entry, no rank.
-        Assert.Equal((501, 2, 4000), (scores.Single().ID, scores.Single().Rank, scores.Single().Score));
+        Assert.Equal((running, 2, 4000), (scores.Single().ID, scores.Single().Rank, scores.Single().Score));
         Assert.Equal(1, cleared);
         Assert.Single(Live.Store.InTransaction(s => s.Games(Live.PlayerId)));
 
         IReadOnlyList<RankedScore>? rows = null;
         Fakes.Meta.OnLeaderboardDataReceived = (_, _, _, r) => rows = r;
-        RequestLeaderboard.Instance.Request(3, 501, null);
+        RequestLeaderboard.Instance.Request(3, running, null);
         m_world.RunUntil(() => rows != null);
         Assert.Equal([(rivalId, 1, 9000L, false), (Live.PlayerId, 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
 
@@ -212,7 +214,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Fakes.Meta.OnLeaderboardsReceived = (_, b, _) => boards = b;
         RequestLeaderboardList.Instance.Request(3);
         m_world.RunUntil(() => boards != null);
-        Assert.Equal(2, boards!.Single(b => b.GameData == 501).Rank);
+        Assert.Equal(2, boards!.Single(b => b.GameData == running).Rank);
     }
 
     [Fact]

@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>The redraw request of the rewards popup, kept for the host.</summary>
+public sealed class TournamentRewardsPopupHostState
+{
+    public bool RefreshUI;
+}
+
+/// <summary>One rank row of the rewards popup: the medal, the rank range and the prize safe.</summary>
+public sealed class TournamentRankRewardsWidget : Behaviour
+{
+    public Image? m_MedalOutline;
+    public Image? m_Medal;
+    public Label? m_RanksTxt;
+    public Image? m_pSafePref;
+    public Vector3 m_pBaseSafeScale = Vector3.One;
+
+    public void Init(Sprite? outline, Sprite? medal, int rankMin, int rankMax, Sprite? safe, float prizeScale)
+    {
+        if (m_MedalOutline != null)
+        {
+            m_MedalOutline.Sprite = outline;
+        }
+
+        if (m_Medal != null)
+        {
+            m_Medal.Sprite = medal;
+        }
+
+        if (m_RanksTxt != null)
+        {
+            m_RanksTxt.Text = rankMin.ToString(CultureInfo.InvariantCulture) + "-" + rankMax.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (m_pSafePref != null)
+        {
+            m_pSafePref.Sprite = safe;
+            m_pSafePref.Transform.LocalScale = m_pBaseSafeScale * prizeScale;
+        }
+    }
+}
+
+/// <summary>
+/// The rewards of the selected tournament: gold, silver and bronze tiers with their rank ranges and prize safes
+/// (each row by its own medal type; a tier the tournament lacks is hidden), the player's rank and medal, and a
+/// play button that pays the entry price once and starts the tournament.
+/// </summary>
+public sealed class TournamentRewardsPopupMenu : MenuScreen
+{
+    public static readonly ETournamentRewardType[] RowTypes =
+    [
+        ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, ETournamentRewardType.TOURNAMENT_REWARD_TYPE__SILVER, ETournamentRewardType.TOURNAMENT_REWARD_TYPE__BRONZE,
+    ];
+
+    public TournamentRankRewardsWidget[] m_pRanksWidgets = Array.Empty<TournamentRankRewardsWidget>();
+    public Image? medalIcon;
+    public Label? m_pTitleName;
+    public Label? m_pGoalText;
+    public Label? m_pRankValueText;
+    public Label? m_pHighscoreValueText;
+    public Label? m_pDurationText;
+    public long m_nRank;
+    private readonly TournamentStart m_start = new();
+
+    public static bool m_bRefreshUI
+    {
+        get => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI;
+        set => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = value;
+    }
+
+    public void Init(long rank) => m_nRank = rank;
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<TournamentRewardsPopupMenu>(templates, EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, s =>
+        {
+            UiKit.Backdrop(s.Transform);
+            var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1500));
+            s.m_pTitleName = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0.89f), new Vector2(0.95f, 0.97f), bold: true);
+            s.m_pTitleName.BestFit = true;
+            s.m_pGoalText = UiKit.Text(panel, "Goal", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
+            s.m_pDurationText = UiKit.Text(panel, "Duration", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.05f, 0.78f), new Vector2(0.95f, 0.83f));
+            var rows = new List<TournamentRankRewardsWidget>();
+            for (var i = 0; i < 3; i++)
+            {
+                var top = 0.76f - (i * 0.17f);
+                var row = UiObject.Create("Row" + i, panel, new Vector2(0.06f, top - 0.15f), new Vector2(0.94f, top), Vector2.Zero, Vector2.Zero);
+                var bg = row.AddComponent<Image>();
+                bg.Sprite = UiArt.Button(ZumboTheme.PanelEdge);
+                bg.Type = ImageType.Sliced;
+                var w = row.AddComponent<TournamentRankRewardsWidget>();
+                w.m_MedalOutline = Icon(row.Transform, "Outline", new Vector2(0.02f, 0.05f), new Vector2(0.25f, 0.95f));
+                w.m_Medal = Icon(row.Transform, "Medal", new Vector2(0.04f, 0.1f), new Vector2(0.23f, 0.9f));
+                w.m_RanksTxt = UiKit.Text(row.Transform, "Ranks", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.28f, 0), new Vector2(0.7f, 1), bold: true);
+                w.m_pSafePref = Icon(row.Transform, "Safe", new Vector2(0.74f, 0.08f), new Vector2(0.96f, 0.92f));
+                rows.Add(w);
+            }
+
+            s.m_pRanksWidgets = rows.ToArray();
+            UiKit.Text(panel, "RankLabel", GlobalTextsManager.TXT.GetString(TournamentTexts.TOURNAMENTS_RANK).Replace("$X$", "", StringComparison.Ordinal), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.08f, 0.17f), new Vector2(0.5f, 0.24f), anchor: TextAnchor.MiddleLeft);
+            s.m_pHighscoreValueText = UiKit.Text(panel, "Rank", "-", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.5f, 0.17f), new Vector2(0.78f, 0.24f), bold: true);
+            s.m_pRankValueText = s.m_pHighscoreValueText;
+            s.medalIcon = Icon(panel, "MyMedal", new Vector2(0.8f, 0.16f), new Vector2(0.93f, 0.25f));
+            var play = UiKit.ReleaseButton(panel, "Play", GlobalTextsManager.TXT.GetString(TextKeys.PLAY), ZumboTheme.Accent, new Vector2(520, 140), s.OnPlayButton);
+            play.GameObject.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(520, 140));
+            UiKit.CloseButton(panel, s.OnCloseBtnClicked);
+        });
+
+    private static Image Icon(Transform parent, string name, Vector2 min, Vector2 max)
+    {
+        var obj = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero);
+        var image = obj.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_start.Reset();
+        Redraw();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bRefreshUI)
+        {
+            m_bRefreshUI = false;
+            Redraw();
+        }
+
+        m_start.Update();
+    }
+
+    private void Redraw()
+    {
+        var tournament = TournamentManager.Instance?.GetSelectedTournament();
+        var data = tournament?.TournamentData;
+        if (data == null || tournament!.CheckIfHasEpired(TimeManager.EpochTime))
+        {
+            OnCloseBtnClicked();
+            return;
+        }
+
+        for (var i = 0; i < m_pRanksWidgets.Length && i < RowTypes.Length; i++)
+        {
+            var type = RowTypes[i];
+            var reward = data.FirstReward(type);
+            var row = m_pRanksWidgets[i];
+            var shown = reward != null && reward.m_nRangeMax > 0;
+            row.GameObject.SetActive(shown);
+            if (shown)
+            {
+                row.Init(TournamentArt.MedalOutline(type), TournamentArt.Medal(type), reward!.m_nRangeMin, reward.m_nRangeMax, TournamentArt.Safe(type), 1f);
+            }
+        }
+
+        var t = GlobalTextsManager.TXT;
+        if (m_pTitleName != null)
+        {
+            m_pTitleName.Text = t.GetString(TournamentTexts.STATISTIC_TOURNAMENT) + ": " + TournamentTexts.Escape(data.Name);
+        }
+
+        if (m_pGoalText != null)
+        {
+            m_pGoalText.Text = t.GetString(TournamentManager.GetTournamentObjectiveTxt(data));
+        }
+
+        if (m_pDurationText != null)
+        {
+            data.ResetTimers();
+            m_pDurationText.Text = data.GetTimeLeftText() ?? string.Empty;
+        }
+
+        if (m_pHighscoreValueText != null)
+        {
+            m_pHighscoreValueText.Text = m_nRank < 1 ? "-" : m_nRank.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (medalIcon != null)
+        {
+            var medal = data.GetCurrentRewardTypeByRank(m_nRank);
+            var sprite = m_nRank < 1 ? null : TournamentArt.Medal(medal);
+            medalIcon.GameObject.SetActive(sprite != null);
+            medalIcon.Sprite = sprite ?? medalIcon.Sprite;
+        }
+    }
+
+    public void OnCloseBtnClicked()
+    {
+        if (LoadingManager.Instance?.IsLoadingActive() == true)
+        {
+            return;
+        }
+
+        OnDismiss();
+    }
+
+    /// <summary>The play button: one guarded start of the selected tournament, paid last.</summary>
+    public void OnPlayButton()
+    {
+        TournamentManager.Instance?.SetTournamentPlayFrom(TournamentPlayFrom.TOURNAMENT_REWARDS_POPUP);
+        if (TournamentManager.Instance?.GetSelectedTournament() == null)
+        {
+            OnCloseBtnClicked();
+            return;
+        }
+
+        m_start.TryStart(this);
+    }
+}
