@@ -104,6 +104,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
                     DrawQuad(c, TextureFor(c.TextureId, textures));
                     break;
+                case DrawKind.QuadBlock when c.Block != null:
+                    if (c.Material != m_material)
+                    {
+                        EndQuadRun();
+                        SetMaterial(c.Material);
+                    }
+
+                    var blockTexture = TextureFor(c.TextureId, textures);
+                    for (var i = 0; i < c.BlockCount; i++)
+                    {
+                        DrawQuad(c.Block[i], blockTexture);
+                    }
+
+                    break;
                 case DrawKind.Text when c.Text != null:
                     EndQuadRun();
                     SetMaterial(c.Material);

@@ -15,6 +15,13 @@ public enum DrawKind : byte
 
     /// <summary>Ends the innermost clip.</summary>
     PopClip,
+
+    /// <summary>
+    /// Quads already placed in screen pixels and kept by their renderer (a maze's tiles): the first
+    /// <see cref="DrawCommand.BlockCount"/> of <see cref="DrawCommand.Block"/>, drawn in order with this command's
+    /// texture and material. One command instead of a thousand keeps the per-frame collecting and sorting small.
+    /// </summary>
+    QuadBlock,
 }
 
 public enum BlendMaterial : byte
@@ -57,6 +64,10 @@ public struct DrawCommand
 
     /// <summary>For text: the fixed-width face (numbers that count, so digits do not jitter).</summary>
     public bool Monospace;
+
+    /// <summary>For a quad block: the renderer's quads (only their corners, texture coordinates and colours count).</summary>
+    public DrawCommand[]? Block;
+    public int BlockCount;
 
     /// <summary>A world-space command its renderer already moved into screen pixels through the frame's camera.</summary>
     internal bool InPixels;

@@ -6,7 +6,8 @@ namespace Zumbo.Engine.Rendering;
 /// <summary>
 /// A grid of textured quads from one atlas (a maze's tiles). Cell (0, 0) is the bottom-left one and sits with
 /// its bottom-left corner at the object's origin; x grows right, y up. The quads are rebuilt only after a cell
-/// changes, and moved into world space again only when the transform changes.
+/// changes, and moved into world space again only when the transform changes. Under the frame's camera they
+/// go to the draw list as one <see cref="DrawKind.QuadBlock"/>.
 /// </summary>
 public sealed class TileMeshRenderer : Renderer
 {
@@ -121,6 +122,23 @@ public sealed class TileMeshRenderer : Renderer
         if (m_worldVersion != Transform.Version || m != m_placedBy || inPixels != m_placedInPixels)
         {
             Place(m, inPixels);
+        }
+
+        if (inPixels)
+        {
+            list.Add(
+                new DrawCommand
+                {
+                    Kind = DrawKind.QuadBlock,
+                    Material = Material,
+                    SortingLayer = SortingLayer,
+                    SortingOrder = SortingOrder,
+                    Block = m_quads,
+                    BlockCount = m_quadCount,
+                    InPixels = true,
+                },
+                Atlas);
+            return;
         }
 
         for (var i = 0; i < m_quadCount; i++)

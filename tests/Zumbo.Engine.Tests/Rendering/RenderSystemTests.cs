@@ -107,6 +107,38 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void A_tile_mesh_under_the_camera_is_one_sorted_command_whose_quads_follow_cell_changes()
+    {
+        var (host, backend) = MakeHost();
+        new GameObject("cam").AddComponent<Camera2D>().OrthographicSize = 5;
+        AddSprite("front", 2);
+        AddSprite("back", 0);
+        var atlas = new Texture("atlas", 64, 32, new byte[64 * 32 * 4]);
+        var cell = new Sprite("cell", atlas, new RectInt(0, 0, 32, 32), Vector2.Zero);
+        var mesh = new GameObject("maze").AddComponent<TileMeshRenderer>();
+        mesh.SortingLayer = 1;
+        mesh.Resize(3, 1);
+        for (var x = 0; x < 3; x++)
+        {
+            mesh.SetCell(x, 0, cell);
+        }
+
+        host.RunFrame(1.0 / 60.0);
+        Assert.Equal([DrawKind.Quad, DrawKind.QuadBlock, DrawKind.Quad], backend.LastKinds);
+        var tiles = backend.LastCommands.Where(c => c.TextureId == atlas.Id).ToList();
+        Assert.Equal(3, tiles.Count);
+        Assert.All(tiles, t => Assert.Equal(1, t.SortingLayer));
+        Assert.Equal(5, backend.LastCommands.Count);
+
+        mesh.SetCellColor(2, 0, new Color(1, 0, 0, 1));
+        mesh.SetCell(0, 0, null);
+        host.RunFrame(1.0 / 60.0);
+        tiles = backend.LastCommands.Where(c => c.TextureId == atlas.Id).ToList();
+        Assert.Equal(2, tiles.Count);
+        Assert.Equal(new Color(1, 0, 0, 1), tiles[1].Color);
+    }
+
+    [Fact]
     public void Disabled_renderers_inactive_objects_and_removed_contributors_are_not_drawn()
     {
         var (host, backend) = MakeHost();

@@ -23,7 +23,11 @@ internal static class RenderTestKit
     {
         public List<string> Calls { get; } = new();
         public Color LastClear { get; private set; }
+        /// <summary>What the last frame drew, quad blocks opened into their quads as a real backend draws them.</summary>
         public List<DrawCommand> LastCommands { get; } = new();
+
+        /// <summary>The last frame's list as it came.</summary>
+        public List<DrawKind> LastKinds { get; } = new();
 
         public void Begin(ScreenInfo screen, Color clearColor)
         {
@@ -35,9 +39,25 @@ internal static class RenderTestKit
         {
             Calls.Add("Execute");
             LastCommands.Clear();
+            LastKinds.Clear();
             foreach (var c in list.Commands)
             {
-                LastCommands.Add(c);
+                LastKinds.Add(c.Kind);
+                if (c.Kind != DrawKind.QuadBlock)
+                {
+                    LastCommands.Add(c);
+                    continue;
+                }
+
+                for (var i = 0; i < c.BlockCount; i++)
+                {
+                    var q = c.Block![i];
+                    q.TextureId = c.TextureId;
+                    q.Material = c.Material;
+                    q.SortingLayer = c.SortingLayer;
+                    q.SortingOrder = c.SortingOrder;
+                    LastCommands.Add(q);
+                }
             }
         }
 

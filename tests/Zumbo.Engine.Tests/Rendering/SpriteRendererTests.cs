@@ -85,4 +85,39 @@ public class SpriteRendererTests
         Assert.Equal(sr.Sprite.Texture.Id, c.TextureId);
         Assert.False(c.ScreenSpace);
     }
+
+    public static readonly TheoryData<string> Changes = new() { "parent moved", "colour", "flip", "sprite", "layer", "material" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_kept_quad_follows_every_change_it_was_made_from(string change)
+    {
+        EngineHost.CreateHeadless();
+        var parent = new GameObject("parent");
+        var sr = new GameObject("s", parent.Transform).AddComponent<SpriteRenderer>();
+        sr.Sprite = MakeSprite(s_pivot);
+        var list = new DrawList();
+        sr.CollectDraws(list);
+
+        switch (change)
+        {
+            case "parent moved": parent.Transform.LocalPosition = new Vector3(3, 1, 0); break;
+            case "colour": sr.Color = new Color(1, 0, 0, 1); break;
+            case "flip": sr.FlipX = true; break;
+            case "sprite": sr.Sprite = MakeSprite(new Vector2(0.5f, 0.5f)); break;
+            case "layer": sr.SortingLayer = 4; break;
+            case "material": sr.Material = BlendMaterial.Additive; break;
+        }
+
+        list.Clear();
+        sr.CollectDraws(list);
+        var kept = list.Commands[0];
+        var fresh = sr.BuildQuad(sr.Sprite!, sr.Transform.LocalToWorld);
+        Assert.Equal(Corners(fresh), Corners(kept));
+        Assert.Equal(fresh.Uv, kept.Uv);
+        Assert.Equal(fresh.Color, kept.Color);
+        Assert.Equal(fresh.SortingLayer, kept.SortingLayer);
+        Assert.Equal(fresh.Material, kept.Material);
+        Assert.Equal(sr.Sprite!.Texture.Id, kept.TextureId);
+    }
 }
