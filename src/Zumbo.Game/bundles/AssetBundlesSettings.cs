@@ -7,6 +7,7 @@ namespace Zumbo.Game.Bundles;
 public abstract class AssetBundlesSettingsAbstract
 {
     /// <summary>When true, closing a bundle also drops everything loaded from it.</summary>
+    // Settable facade: the bundle manager sets it from its settings when it starts.
     public static bool onUnloadUnloadAllLoadedObjects
     {
         get => EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects;

@@ -42,6 +42,7 @@ public enum ECurrencyID
 
 public static class CurrencyNames
 {
+    // Process-wide on purpose: a memo of names that follow from the currency id alone (under its lock).
     private static readonly Dictionary<ECurrencyID, string> s_amountEvents = new();
 
     /// <summary>The member name of a currency; ids with two names use the first (REWARDED_AD_SHOP, STAMINA_EASTER).</summary>

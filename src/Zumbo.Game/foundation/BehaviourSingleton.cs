@@ -11,19 +11,14 @@ namespace Zumbo.Game.Foundation;
 public abstract class BehaviourSingleton<T> : QvBehaviour
     where T : BehaviourSingleton<T>, new()
 {
-    private static T? _instance
-    {
-        get => SingletonStore.Get<T>();
-        set => SingletonStore.Set(value);
-    }
-
     public static T Instance
     {
         get
         {
-            if (ManagerInstance.IsLive(_instance))
+            var held = SingletonStore.Get<T>();
+            if (held != null && ManagerInstance.IsLive(held))
             {
-                return _instance!;
+                return held;
             }
 
             var found = FindAll();
@@ -32,8 +27,9 @@ public abstract class BehaviourSingleton<T> : QvBehaviour
                 EngineLog.Error("There is more than one " + typeof(T).Name + " in the scene.");
             }
 
-            _instance = found.Count > 0 ? found[0] : new GameObject(typeof(T).Name).AddComponent<T>();
-            return _instance!;
+            var instance = found.Count > 0 ? found[0] : new GameObject(typeof(T).Name).AddComponent<T>();
+            SingletonStore.Set(instance);
+            return instance;
         }
     }
 
@@ -61,18 +57,8 @@ public abstract class BehaviourSingleton<T> : QvBehaviour
 public abstract class BehaviourSingletonPersistent<T> : QvBehaviour
     where T : BehaviourSingletonPersistent<T>
 {
-    private static T? s_instance
-    {
-        get => SingletonStore.Get<T>();
-        set => SingletonStore.Set(value);
-    }
-
     /// <summary>The registered component; a destroyed one reads as null.</summary>
-    public static T? Instance
-    {
-        get => ManagerInstance.IsLive(s_instance) ? s_instance : null;
-        set => s_instance = value;
-    }
+    public static T? Instance => SingletonStore.Get<T>() is { } held && ManagerInstance.IsLive(held) ? held : null;
 
     protected override void Awake()
     {
@@ -82,7 +68,7 @@ public abstract class BehaviourSingletonPersistent<T> : QvBehaviour
             return;
         }
 
-        Instance = (T)this;
+        SingletonStore.Set((T)this);
         GameObject.DontDestroyOnLoad(GameObject);
         base.Awake();
     }

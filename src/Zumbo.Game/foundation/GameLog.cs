@@ -34,6 +34,7 @@ public sealed class GameLog : IDisposable
         m_console = console;
     }
 
+    // Process-wide: the one log file of the process, opened once at start-up.
     public static GameLog? Current { get; private set; }
 
     /// <summary>The active log file, or null when file output is off.</summary>

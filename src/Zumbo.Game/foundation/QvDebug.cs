@@ -27,6 +27,7 @@ public enum EQvDebugFilter
 public static class QvDebug
 {
     /// <summary>Common switch of every optional debug line (<see cref="ColorDebug"/> among them); off.</summary>
+    // Settable facade: a debug switch, turned on by the debug tools and by tests.
     public static bool enableAllLogs
     {
         get => EngineHost.Current.State<FoundationState>().EnableAllLogs;
@@ -34,6 +35,7 @@ public static class QvDebug
     }
 
     /// <summary>The channels whose lines reach the engine log; none by default.</summary>
+    // Settable facade: a debug switch, chosen by the debug tools and by tests.
     public static EQvDebugFilter EnabledFilters
     {
         get => EngineHost.Current.State<FoundationState>().EnabledDebugFilters;

@@ -28,30 +28,35 @@ public sealed partial class PlayerProgressManager
     /// <summary>Texts of the active language by key (null for a key without text).</summary>
     public static string? Localize(string key) => Sources.Localize(key);
 
+    // Settable facade over the loaded progress record; finished games and tests write it.
     public static int nLocalLastStageCompleted
     {
         get => Record!.m_nLocalStageLastCompleted;
         set => Record!.m_nLocalStageLastCompleted = value;
     }
 
+    // Settable facade over the loaded progress record; the classic checkpoints write it.
     public static int nLocalClassicStageLastCompleted_easy
     {
         get => Raised(ref Record!.m_nLocalClassicStageLastCompleted_easy);
         set => Record!.m_nLocalClassicStageLastCompleted_easy = value;
     }
 
+    // Settable facade over the loaded progress record; the classic checkpoints write it.
     public static int nLocalClassicStageLastCompleted_normal
     {
         get => Raised(ref Record!.m_nLocalClassicStageLastCompleted_normal);
         set => Record!.m_nLocalClassicStageLastCompleted_normal = value;
     }
 
+    // Settable facade over the loaded progress record; the classic checkpoints write it.
     public static int nLocalClassicStageLastCompleted_original
     {
         get => Raised(ref Record!.m_nLocalClassicStageLastCompleted_original);
         set => Record!.m_nLocalClassicStageLastCompleted_original = value;
     }
 
+    // Settable facade over the loaded progress record; the title screen and the classic records write it.
     public static EClassicGameID eLastSelectedClassicGameID
     {
         get => Record!.m_eLastSelectedClassicGameID;

@@ -20,6 +20,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     private static readonly object thisLock = new();
 
+    // Settable facade: the account flow replaces the whole record when the player changes.
     public static RMSPlayerProgress? m_pRMSPlayerProgress
     {
         get => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress;
@@ -33,6 +34,7 @@ public sealed partial class PlayerProgressManager : Behaviour
     public static double m_fUtcTime => EngineHost.Current.State<PersistenceState>().m_fUtcTime;
 
     /// <summary>Set by the account flow once the player's save is deleted: from then on no record is written.</summary>
+    // Settable facade: the account flow sets it once the save is deleted.
     public static bool m_deletePlayerData
     {
         get => EngineHost.Current.State<PersistenceState>().m_deletePlayerData;
@@ -68,6 +70,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     public static StatisticsUtilsRMSData pStatisticsUtilsRMSData => Record!.m_pStatisticsUtilsRMSData;
 
+    // Settable facade over the loaded progress record; its setter also saves, and the survey popup writes it.
     public static bool bSurveyRewardReceived
     {
         get => Record!.m_bSurveyRewardReceived;
@@ -81,6 +84,7 @@ public sealed partial class PlayerProgressManager : Behaviour
         }
     }
 
+    // Settable facade over the loaded progress record; the hub clears it once the survey shows.
     public static bool bForceShowSurveyPopup
     {
         get => Record!.m_bForceShowSurveyPopup;

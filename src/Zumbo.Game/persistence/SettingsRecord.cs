@@ -170,6 +170,7 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static void SaveRMS() => pRMSSettings?.Save();
 
+    // Settable facades over the loaded settings record: the settings screen, the sound manager, the badges and the title screen write them.
     public static int m_eGraphicsQuality { get => D.m_eQuality; set => D.m_eQuality = value; }
 
     public static int m_iSwipeSensitivity { get => D.m_iSwipeSensitivity; set => D.m_iSwipeSensitivity = value; }

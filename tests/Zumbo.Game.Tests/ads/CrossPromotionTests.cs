@@ -1,8 +1,10 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Ads.CrossPromo;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
@@ -63,7 +65,7 @@ public sealed class CrossPromotionTests
             Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home, "https://promo.zumbo.example/broken.png"),
             Entry("b", CrossAdPromotionManager.CrossPromoScreenType.Store),
         ]);
-        MenuManager.UniqueMazesPlayedInCurrSession = 2;
+        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 2;
         Assert.True(manager.IsDataFetched);
         Assert.True(manager.CanDisplayCrossPromoPopup());
 
@@ -161,10 +163,10 @@ public sealed class CrossPromotionTests
         var (world, manager, _) = Make();
         using var _w = world;
         manager.SetCrossPromotionData([Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home)]);
-        MenuManager.UniqueMazesPlayedInCurrSession = 1;
+        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 1;
         Assert.False(manager.CanDisplayCrossPromoPopup());
         Assert.False(manager.CanDisplayPromotionAd("a"));
-        MenuManager.UniqueMazesPlayedInCurrSession = 2;
+        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 2;
         Assert.True(manager.CanDisplayCrossPromoPopup());
         Assert.Equal("<color=#ffffff>Title a</color>", manager.GetColorTextString(manager.CrossPromotionDataList[0].Title_Text));
     }

@@ -34,6 +34,7 @@ public sealed class TransportVXQ : TransportBase
     public TransportVXQ() => Init(AnalyticsEvent.UseTransportVXQ);
 
     /// <summary>The saved queue record; a fresh one until the saved one is loaded.</summary>
+    // Settable facade: the request context swaps in the saved queue record when it loads it.
     public static EventsVXQRMSData m_pEventsVXQRMSData
     {
         get => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData;

@@ -102,6 +102,7 @@ public static class SensitiveLog
     // A logging switch: it flows with the async context like the engine log's own.
     private static readonly AsyncLocal<bool> s_developmentLogging = new();
 
+    // Process-wide switch that follows the async context (like the log sinks), so each test or host flow keeps its own.
     public static bool DevelopmentLogging
     {
         get => s_developmentLogging.Value;

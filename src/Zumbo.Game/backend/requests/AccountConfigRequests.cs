@@ -60,12 +60,9 @@ public sealed class RequestPlayerMigration : APIRequestBase<RequestPlayerMigrati
     {
     }
 
-    /// <summary>Applies a login reply; the backend login's handler unless a test puts another.</summary>
-    public static Action<ResponseObject> HandleLoginResponse
-    {
-        get => EngineHost.Current.State<RequestLayerState>().HandleLoginResponse;
-        set => EngineHost.Current.State<RequestLayerState>().HandleLoginResponse = value;
-    }
+    /// <summary>Applies a login reply: the host's handler, the backend login's own unless another is registered.</summary>
+    public static void HandleLoginResponse(ResponseObject response) =>
+        EngineHost.Current.Services.GetOrAdd<ILoginReplyHandler>(static () => new PlayerLoginReplyHandler()).Apply(response);
 
     public void Request(string externalId)
     {

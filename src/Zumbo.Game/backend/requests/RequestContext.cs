@@ -39,6 +39,7 @@ public static class RequestContext
     public static int PlayerManagerState() => Service.PlayerManagerState();
 
     /// <summary>The player manager's first-login flag.</summary>
+    // Settable facade: the player manager and the legacy login and privacy requests all mark the first login.
     public static bool FirstLoginDone
     {
         get => State.FirstLoginDone;

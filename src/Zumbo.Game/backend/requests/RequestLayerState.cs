@@ -74,9 +74,6 @@ public sealed class RequestLayerState
     // RequestSettings
     public RequestSettings RequestSettings_Current = new();
 
-    // AccountConfigRequests
-    public Action<ResponseObject> HandleLoginResponse = ServerAPI.Player.HandleLoginResponse;
-
     // RequestManager
     public long m_nTimestampRetryLogin;
 

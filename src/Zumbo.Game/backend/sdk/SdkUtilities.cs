@@ -60,6 +60,7 @@ public static class PlatformLogUtility
     // A log sink: it flows with the async context like the engine log's, into the client's worker threads.
     private static readonly AsyncLocal<Action<string>?> s_delegate = new();
 
+    // Process-wide log sink that follows the async context; the game service installs it.
     public static Action<string>? PlatformLogDelegate
     {
         get => s_delegate.Value;

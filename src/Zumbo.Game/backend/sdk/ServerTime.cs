@@ -18,11 +18,7 @@ public static class ServerTime
     public static long ServerUTCDelta => Interlocked.Read(ref S.Delta);
 
     /// <summary>The frozen server time; 1970-01-01 when no freeze is active.</summary>
-    public static DateTime timeBeforeAppPuase
-    {
-        get => new(Interlocked.Read(ref S.FrozenTicks), DateTimeKind.Utc);
-        set => Interlocked.Exchange(ref S.FrozenTicks, value.ToUniversalTime().Ticks);
-    }
+    public static DateTime timeBeforeAppPuase => new(Interlocked.Read(ref S.FrozenTicks), DateTimeKind.Utc);
 
     public static DateTime Now
     {
@@ -41,7 +37,7 @@ public static class ServerTime
     public static Thread? MeasuringThread => S.Thread;
 
     /// <summary>Freezes the clock at the current server time (the app is being paused).</summary>
-    public static void Freeze() => timeBeforeAppPuase = Now;
+    public static void Freeze() => FreezeAt(Now);
 
     /// <summary>Starts a measurement on a new background thread; the last stored value wins.</summary>
     public static void InitDelta(ISdkTimeSource? service)
@@ -65,8 +61,11 @@ public static class ServerTime
             PlatformLogUtility.Log("Server time unavailable; the previous difference stays.");
         }
 
-        timeBeforeAppPuase = s_epoch;
+        FreezeAt(s_epoch);
     }
+
+    // The epoch itself means "not frozen"; stored atomically, as the measuring thread writes it.
+    private static void FreezeAt(DateTime time) => Interlocked.Exchange(ref S.FrozenTicks, time.ToUniversalTime().Ticks);
 
     private static DateTime DeviceNow => EngineHost.HasCurrent ? EngineHost.Current.Clock.UtcNow : DateTime.UtcNow;
 

@@ -29,6 +29,7 @@ public sealed class GiftBoxSafe : Behaviour
     public readonly int triggerRewardOpenIdle = Animator.StringToHash("REWARD_OPEN_IDLE");
 
     /// <summary>One event for every gift box of the host: every listener hears every box.</summary>
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnBoxSlideInAnimationComplete
     {
         add => EngineHost.Current.State<GiftBoxState>().SlideInComplete += value;

@@ -40,5 +40,4 @@ public sealed class ActorsState
     public bool Ghost_DEBUG_NOT_KILLING;
 
     // GhostPreview
-    public Func<string, GhostsData?> LoadSet = GhostPreview.DefaultLoad;
 }

@@ -26,14 +26,9 @@ public sealed class GhostPreview : Behaviour
     public Image? m_GhostBody_Bottom_2;
     public Image? m_GhostBody_Seperator;
 
-    /// <summary>Finds a look set by its bundle name; the content's sets unless a test puts its own.</summary>
-    public static Func<string, GhostsData?> LoadSet
-    {
-        get => EngineHost.Current.State<ActorsState>().LoadSet;
-        set => EngineHost.Current.State<ActorsState>().LoadSet = value;
-    }
-
-    internal static GhostsData? DefaultLoad(string name) => GameplayContent.Instance.GetGhostsSet(name);
+    /// <summary>Finds a look set by its bundle name: the host's sets, the content's unless others are registered.</summary>
+    public static GhostsData? LoadSet(string name) =>
+        EngineHost.Current.Services.GetOrAdd<IGhostLookSets>(static () => new ContentGhostLookSets()).Find(name);
 
     /// <summary>The facing whose eyes are shown.</summary>
     public Ghost.EGhostDirection Facing { get; private set; } = Ghost.EGhostDirection.GHOST_DOWN;

@@ -56,6 +56,7 @@ public sealed class Fruit : InteractiveObject
     /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>
     public bool isOpaque = true;
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action<bool>? OnTriggerToggleFtueText
     {
         add => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText += value;

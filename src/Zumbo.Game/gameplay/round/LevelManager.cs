@@ -33,30 +33,35 @@ public sealed partial class LevelManager
 
     public LevelManager(Logics logics) => m_logics = logics;
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnRefreshStage
     {
         add => EngineHost.Current.State<RoundState>().OnRefreshStage += value;
         remove => EngineHost.Current.State<RoundState>().OnRefreshStage -= value;
     }
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnGameObjectiveAction
     {
         add => EngineHost.Current.State<RoundState>().OnGameObjectiveAction += value;
         remove => EngineHost.Current.State<RoundState>().OnGameObjectiveAction -= value;
     }
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnScoreAction
     {
         add => EngineHost.Current.State<RoundState>().OnScoreAction += value;
         remove => EngineHost.Current.State<RoundState>().OnScoreAction -= value;
     }
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? RoundEndedEvent
     {
         add => EngineHost.Current.State<RoundState>().RoundEndedEvent += value;
         remove => EngineHost.Current.State<RoundState>().RoundEndedEvent -= value;
     }
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? RefreshOnInputDone
     {
         add => EngineHost.Current.State<RoundState>().RefreshOnInputDone += value;

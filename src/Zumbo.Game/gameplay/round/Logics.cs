@@ -27,6 +27,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     public static RMSGameplay? pRMSGameplay => EngineHost.Current.State<RoundState>().pRMSGameplay;
 
+    // Settable facade: the gameplay save restores the whole round record into it.
     public static RoundStaticRMSData s_pRoundStaticRMSData
     {
         get => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData;
@@ -46,6 +47,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public IGameplayInput? pGameplayInput;
 
     /// <summary>Makes the hero, ghosts and objects of every root (the root's templates).</summary>
+    // Settable facade: each root (game start, headless game, benchmarks) installs its templates.
     public static IRoundActorsFactory? ActorsFactory
     {
         get => EngineHost.Current.State<RoundState>().ActorsFactory;

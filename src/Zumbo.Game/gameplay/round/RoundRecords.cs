@@ -169,13 +169,9 @@ public class RoundStaticRMSData
     public bool m_bGoalJustCompleted;
     public List<ItemSimple> arrTotalByTypeDropRewardsList = new();
 
-    /// <summary>How the game's timed-level length is looked up; the gameplay data manager's saga table.</summary>
-    [JsonIgnore]
-    public static Func<int, int, int, float> SagaTimerForTimedLevel
-    {
-        get => EngineHost.Current.State<RoundState>().SagaTimerForTimedLevel;
-        set => EngineHost.Current.State<RoundState>().SagaTimerForTimedLevel = value;
-    }
+    /// <summary>The game's timed-level length: the host's timers, the gameplay data manager's saga table unless others are registered.</summary>
+    public static float SagaTimerForTimedLevel(int nWorldID, int nGameID, int nStageMazeRound) =>
+        EngineHost.Current.Services.GetOrAdd<ISagaLevelTimers>(static () => new SagaTableTimers()).TimerForTimedLevel(nWorldID, nGameID, nStageMazeRound);
 
     public void SetRoundToStart(int nNewValue)
     {

@@ -52,7 +52,6 @@ public sealed class RoundState
     public int TexturesCreatedCount;
 
     // RoundRecords
-    public Func<int, int, int, float> SagaTimerForTimedLevel = GameplayDataManager.GetSagaTimerForTimedLevel;
 
     // GameContentFiles
 

@@ -57,6 +57,7 @@ public sealed partial class StageMaze
 
     public event Action? OnStageMazeReady;
 
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnMainCameraSizeUpdated
     {
         add => EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated += value;

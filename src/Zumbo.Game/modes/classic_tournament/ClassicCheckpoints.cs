@@ -27,6 +27,7 @@ public sealed class ClassicCheckpoints
     public static ClassicCheckpoints Instance => EngineHost.Current.State<ClassicCheckpointsState>().Instance;
 
     /// <summary>Raised by <see cref="Refresh"/>: the classic intro screen rebuilds its checkpoint row.</summary>
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? Refreshed
     {
         add => EngineHost.Current.State<ClassicCheckpointsState>().Refreshed += value;

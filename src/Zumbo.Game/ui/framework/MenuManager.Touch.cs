@@ -51,11 +51,8 @@ public sealed partial class MenuManager
     /// <summary>The records saved, in order, by <see cref="SaveRMS"/>; records of later subsystems add theirs.</summary>
     public static List<Action> SaveSteps => EngineHost.Current.State<UiState>().SaveSteps;
 
-    public static int UniqueMazesPlayedInCurrSession
-    {
-        get => EngineHost.Current.State<UiState>().UniqueMazesPlayedInCurrSession;
-        set => EngineHost.Current.State<UiState>().UniqueMazesPlayedInCurrSession = value;
-    }
+    /// <summary>The mazes played this session: the round's own count.</summary>
+    public static int UniqueMazesPlayedInCurrSession => Gameplay.Round.LogicsManager.UniqueMazesPlayedInCurrSession;
 
     public bool shouldStartGameplay => m_eStartGameState != EStartGameState.NONE;
 

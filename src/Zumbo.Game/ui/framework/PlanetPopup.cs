@@ -26,17 +26,7 @@ public sealed class PlanetPopup : MenuScreen
 
     public int[] PopupVisibleStages => popupVisibleStages;
 
-    public static bool WebsiteSeen
-    {
-        get => PlayerProgressManager.Record?.adventureConfigRMSData.PlanetWebSiteSeen == true;
-        set
-        {
-            if (PlayerProgressManager.Record is { } record)
-            {
-                record.adventureConfigRMSData.PlanetWebSiteSeen = value;
-            }
-        }
-    }
+    public static bool WebsiteSeen => PlayerProgressManager.Record?.adventureConfigRMSData.PlanetWebSiteSeen == true;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<PlanetPopup>(templates, EMenuScreenType.SAVE_PLANET_POPUP, Build, UiKit.PanelPath);
@@ -90,7 +80,11 @@ public sealed class PlanetPopup : MenuScreen
         }
 
         Statistics_Halvo_DDNA.OnOutOfGameEvent("PlayForForest");
-        WebsiteSeen = true;
+        if (PlayerProgressManager.Record is { } record)
+        {
+            record.adventureConfigRMSData.PlanetWebSiteSeen = true;
+        }
+
         ClosePopup();
     }
 

@@ -36,10 +36,6 @@ public sealed class UiState
 
     public string[]? s_allClipNames;
 
-    // MenuManager.Touch
-
-    public int UniqueMazesPlayedInCurrSession;
-
     // GlobalTextsManager
     public GlobalTextsManager? GlobalTextsManager_instance;
 

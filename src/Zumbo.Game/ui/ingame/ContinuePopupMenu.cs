@@ -52,6 +52,7 @@ public sealed class ContinuePopupMenu : MenuScreen
     private bool m_bLivesPurchaseInFlight;
 
     /// <summary>The terms changed; an open popup reads them again when no loading shows.</summary>
+    // Settable facade: the continue terms, another class, ask the open popup to read them again.
     public static bool m_bRefreshUI
     {
         get => EngineHost.Current.Services.GetOrAdd(() => new RefreshState()).Value;

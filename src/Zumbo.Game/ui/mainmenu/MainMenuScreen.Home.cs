@@ -17,6 +17,7 @@ public sealed partial class MainMenuScreen
     /// It lapses by itself after <see cref="StarAnimationMaxSeconds"/>, so a page that never clears it cannot
     /// block the menu for good; the screen also clears it when it hides.
     /// </summary>
+    // Settable facade: its setter stamps when the star animation was allowed, so a stuck flag clears itself.
     public static bool CanshowStarAnimation
     {
         get

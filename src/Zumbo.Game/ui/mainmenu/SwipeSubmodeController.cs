@@ -56,6 +56,7 @@ public sealed class SwipeSubmodeController : Behaviour
     public GameObject? rightArrow;
 
     /// <summary>Every shown home page hears every mode page's header (the mode pages raise it).</summary>
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action<MenuHeader>? OnHeaderChanged
     {
         add => EngineHost.Current.State<MainMenuState>().OnHeaderChanged += value;

@@ -64,8 +64,7 @@ public sealed class AccountConfigRequestsTests : IDisposable
     [InlineData(404, null, false)]
     public void A_migration_reply_is_applied_as_a_login_and_then_forgets_the_player_id(int status, string? body, bool applied)
     {
-        var logins = new List<ResponseObject>();
-        RequestPlayerMigration.HandleLoginResponse = logins.Add;
+        var logins = RecordedLoginReplies.OnCurrentHost();
         Fakes.Context.IsConnectedToNetwork = _ => false;
         RequestPlayerMigration.Instance.Request("ext/../1");
         Assert.Equal("ext/../1", m_api.Only("PlayerMigration").Args[0]);

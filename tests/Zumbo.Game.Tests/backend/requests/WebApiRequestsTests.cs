@@ -420,8 +420,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void An_external_account_moves_once_and_the_reply_names_the_signed_in_player()
     {
-        var replies = new List<ResponseObject>();
-        RequestPlayerMigration.HandleLoginResponse = replies.Add;
+        var replies = RecordedLoginReplies.OnCurrentHost();
         RequestPlayerMigration.Instance.Request("legacy-77");
         m_world.RunUntil(() => replies.Count == 1);
         RequestPlayerMigration.Instance.Request("legacy-77");

@@ -49,7 +49,7 @@ public sealed class GhostPreviewTests : IDisposable
 
     private GhostPreview Preview(EGhostID id, GhostsData? set)
     {
-        GhostPreview.LoadSet = name => name == "ghosts_test" ? set : null;
+        EngineHost.Current.Services.Set<IGhostLookSets>(new OneLookSet(set));
         return GhostPreview.Create(m_canvas.Transform, id, 200);
     }
 
@@ -151,5 +151,10 @@ public sealed class GhostPreviewTests : IDisposable
         Assert.True(preview.IsGhostSpriteNull());
         Assert.Null(preview.m_GhostBody_Cap!.Sprite);
         Assert.Equal(Color.White, preview.m_GhostBody_1!.Color);
+    }
+
+    private sealed class OneLookSet(GhostsData? set) : IGhostLookSets
+    {
+        public GhostsData? Find(string bundleName) => bundleName == "ghosts_test" ? set : null;
     }
 }

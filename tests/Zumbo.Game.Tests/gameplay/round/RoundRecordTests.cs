@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
@@ -31,25 +32,23 @@ public sealed class RoundRecordTests
     [Fact]
     public void Round_to_start_clears_the_timers_and_only_saga_games_are_timed()
     {
-        RoundStaticRMSData.SagaTimerForTimedLevel = (_, _, round) => round == 2 ? 90f : 0f;
-        try
-        {
-            var r = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC, m_bIsABonusTimeStage = true, m_fBonusTimeTimer = 4 };
-            r.SetRoundToStart(2);
-            Assert.False(r.m_bIsATimedLevel);
-            Assert.False(r.m_bIsABonusTimeStage);
-            Assert.Equal(0, r.m_fBonusTimeTimer);
-            r.eGameType = EGameType.GAME_TYPE_SAGA;
-            r.SetRoundToStart(2);
-            Assert.True(r.m_bIsATimedLevel);
-            Assert.Equal(90f, r.m_fTimedLevelTimer);
-            r.SetRoundToStart(1);
-            Assert.False(r.m_bIsATimedLevel);
-        }
-        finally
-        {
-            RoundStaticRMSData.SagaTimerForTimedLevel = GameplayDataManager.GetSagaTimerForTimedLevel;
-        }
+        EngineHost.Current.Services.Set<ISagaLevelTimers>(new SecondStageTimed());
+        var r = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC, m_bIsABonusTimeStage = true, m_fBonusTimeTimer = 4 };
+        r.SetRoundToStart(2);
+        Assert.False(r.m_bIsATimedLevel);
+        Assert.False(r.m_bIsABonusTimeStage);
+        Assert.Equal(0, r.m_fBonusTimeTimer);
+        r.eGameType = EGameType.GAME_TYPE_SAGA;
+        r.SetRoundToStart(2);
+        Assert.True(r.m_bIsATimedLevel);
+        Assert.Equal(90f, r.m_fTimedLevelTimer);
+        r.SetRoundToStart(1);
+        Assert.False(r.m_bIsATimedLevel);
+    }
+
+    private sealed class SecondStageTimed : ISagaLevelTimers
+    {
+        public float TimerForTimedLevel(int nWorldID, int nGameID, int nStageMazeRound) => nStageMazeRound == 2 ? 90f : 0f;
     }
 
     [Fact]
