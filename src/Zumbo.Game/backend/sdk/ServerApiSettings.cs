@@ -14,8 +14,8 @@ public static class ServerApiAppSettings
     /// <summary>The host's app settings sinks (a stand-in is registered on first use when none is).</summary>
     public static IAppSettingsSinks Sinks => EngineHost.Current.Services.GetOrAdd<IAppSettingsSinks>(static () => new AppSettingsSinksStandIn());
 
-    /// <summary>The rating prompt's owner takes its part here (it is not built yet).</summary>
-    public static void RateMeSettingsReceived(RateMeResponse rateMe) => Sinks.RateMeSettingsReceived(rateMe);
+    /// <summary>The rating prompt's thresholds go to its owner (dropped on a host that has none).</summary>
+    public static void RateMeSettingsReceived(RateMeResponse rateMe) => EngineHost.Current.Services.Get<IRateMeSettingsSink>()?.RateMeSettingsReceived(rateMe);
 
     /// <summary>The single values (ad cooldown, gem rates, ads-popup condition) go to their owners here.</summary>
     public static void SingleValuesReceived(SettingsResponse settings) => Sinks.SingleValuesReceived(settings);
@@ -38,7 +38,7 @@ public static class ServerApiAppSettings
         }
 
         UpdateMissionAdsSettings(settings.missionAds);
-        Sinks.RateMeSettingsReceived(settings.rateMe);
+        RateMeSettingsReceived(settings.rateMe);
         UpdateContinueSettings(settings.continueSettings);
         UpdateClassicCheckpointSettings(settings.classicCheckpoint);
         if (settings.AdCampaignCooldown >= 0)

@@ -4,13 +4,15 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.UI.Framework;
 
-/// <summary>Records that the player agreed to rate the game, so the rate-me popup is not offered again.</summary>
+/// <summary>The rate-me popup's saved answers: a showing counted, and the player's agreement to rate, so it is not offered again.</summary>
 public interface IRateMeRecord
 {
     void SetIsAppRated();
+
+    void IncreaseRateMeShowTime();
 }
 
-/// <summary>The rating answer kept in the settings record (saved at once).</summary>
+/// <summary>The rate-me answers kept in the settings record (saved at once).</summary>
 public sealed class SettingsRateMeRecord : IRateMeRecord
 {
     public void SetIsAppRated()
@@ -22,12 +24,28 @@ public sealed class SettingsRateMeRecord : IRateMeRecord
             PlayerSettingsManager.SaveRMS();
         }
     }
+
+    /// <summary>One more showing, at the server-corrected time.</summary>
+    public void IncreaseRateMeShowTime()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        if (PlayerSettingsManager.pRMSSettings?.pRMSData is { } data)
+        {
+            data.m_pRateMeInfoRMSData.m_nShownTimes++;
+            data.m_pRateMeInfoRMSData.m_nLastShownTimestamp = Zumbo.Game.Foundation.TimeManager.EpochTime;
+            PlayerSettingsManager.SaveRMS();
+        }
+    }
 }
 
 /// <summary>The analytics event of the rate-me popup's choice (owned by the analytics subsystem).</summary>
 public interface IRateUsAnalytics
 {
     void OnRateUsPopUpChoice(string popupType, string choice);
+
+    void OnRateUsPopUpShown(string popupType);
+
+    void OnRateUsPopUpFeedbackSelected(string choice);
 }
 
 /// <summary>Stand-in until the analytics service exists: keeps and logs the choices.</summary>
@@ -42,6 +60,10 @@ public sealed class RateUsAnalyticsStandIn : IRateUsAnalytics, IStandIn
         Events.Add(popupType + " " + choice);
         EngineLog.Info($"analytics: rate-us choice {popupType} {choice}");
     }
+
+    public void OnRateUsPopUpShown(string popupType) => Events.Add("shown " + popupType);
+
+    public void OnRateUsPopUpFeedbackSelected(string choice) => Events.Add("feedback " + choice);
 }
 
 /// <summary>The menu framework's services in the host, each the real one where its owner exists.</summary>

@@ -900,6 +900,7 @@ public static class TextKeys
     public const string LOC_RATE_ISSUE_CONNECTIVITY = "LOC_RATE_ISSUE_CONNECTIVITY";
     public const string LOC_RATE_ISSUE_LOAD_TIME = "LOC_RATE_ISSUE_LOAD_TIME";
     public const string LOC_RATE_ISSUE_OTHER = "LOC_RATE_ISSUE_OTHER";
+    public const string LOC_RATE_GREAT = "LOC_RATE_GREAT";
     public const string LOC_RATE_STEP_3_DESC_1 = "LOC_RATE_STEP_3_DESC_1";
     public const string LOC_RATE_STEP_3_DESC_2 = "LOC_RATE_STEP_3_DESC_2";
     public const string LOC_THANK_YOU = "LOC_THANK_YOU";

@@ -57,6 +57,22 @@ public static class ZumboTheme
     public const float PlayerOneSeconds = 1.6f;
     public const float GameOverSeconds = 2.5f;
 
+    /// <summary>The text colour for a label on a fill: light text, or night where light text would not reach 4.5 : 1.</summary>
+    public static Color TextOn(Color fill) => ContrastRatio(Text, fill) >= 4.5f ? Text : Night;
+
+    /// <summary>The contrast ratio of two opaque colours (1 to 21).</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return (0.2126f * Linear(c.R)) + (0.7152f * Linear(c.G)) + (0.0722f * Linear(c.B));
+    }
+
     /// <summary>One colour per currency, used by its icon and its amounts.</summary>
     public static Color CurrencyColor(ECurrencyID id) => id switch
     {

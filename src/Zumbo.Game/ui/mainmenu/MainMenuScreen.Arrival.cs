@@ -123,10 +123,8 @@ public sealed partial class MainMenuScreen
             willDisplayEventPopup = false;
             if (!menu.IsPageTransitionInProgress() && !IsLoading() && RateMeManager.Instance.ShouldShowRateMePopup())
             {
+                // The popup counts the showing as it opens, so the prompt does not come back at once.
                 MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_RATE_ME);
-
-                // Counted as it opens, so the prompt does not come back at once.
-                RateMeManager.Instance.IncreaseRateMeShowTime();
             }
         }
 

@@ -24,6 +24,7 @@ public static class MainMenuSetup
         s.GetOrAdd<IMissionsStatus>(() => new MissionsStatusStandIn());
         s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
         s.GetOrAdd<ISceneReload>(() => new TextsReloadStandIn());
+        s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -15,6 +15,9 @@ public sealed class RateMeManager
 {
     public long m_nCurrentSessionStartTimestamp;
 
+    /// <summary>The reason last written, so a reason asked each frame is written once per change.</summary>
+    private string? m_lastReason;
+
     /// <summary>The host's one manager, made on first read.</summary>
     public static RateMeManager Instance => EngineHost.Current.State<RateMeState>().Manager ??= new RateMeManager();
 
@@ -50,24 +53,10 @@ public sealed class RateMeManager
         data.m_pRateMeSettings.maxDisplays = settings.maxDisplays;
     }
 
-    public void IncreaseRateMeShowTime()
-    {
-        if (m_pRateMeData is { } data)
-        {
-            data.m_nShownTimes++;
-            data.m_nLastShownTimestamp = TimeManager.EpochTime;
-            PlayerSettingsManager.SaveRMS();
-        }
-    }
+    /// <summary>Counts a showing in the saved state (the rate-me popup does, as it opens).</summary>
+    public void IncreaseRateMeShowTime() => UI.Framework.FrameworkServices.Of(EngineHost.Current).RateMe.IncreaseRateMeShowTime();
 
-    public void SetIsAppRated()
-    {
-        if (m_pRateMeData is { } data)
-        {
-            data.m_bRated = true;
-            PlayerSettingsManager.SaveRMS();
-        }
-    }
+    public void SetIsAppRated() => UI.Framework.FrameworkServices.Of(EngineHost.Current).RateMe.SetIsAppRated();
 
     public static void OnRefreshSessionID()
     {
@@ -80,7 +69,7 @@ public sealed class RateMeManager
         Instance.m_nCurrentSessionStartTimestamp = TimeManager.EpochTime;
     }
 
-    /// <summary>Whether the prompt is due now; the first failing check is written to the debug log.</summary>
+    /// <summary>Whether the prompt is due now; the first failing check is written to the debug log when it changes.</summary>
     public bool ShouldShowRateMePopup() => WhyNot() == null;
 
     /// <summary>The reason the prompt is not due, or none when it is.</summary>
@@ -127,11 +116,12 @@ public sealed class RateMeManager
             reason = "RATE_ME err dsi cond not met ";
         }
 
-        if (reason != null)
+        if (reason != null && reason != m_lastReason)
         {
             DebugLog(reason);
         }
 
+        m_lastReason = reason;
         return reason;
     }
 
@@ -140,6 +130,22 @@ public sealed class RateMeManager
     private static int DaysSinceInstall() => PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.daysSinceInstall ?? 0;
 
     public static void DebugLog(string text) => QvDebug.Log(EQvDebugFilter.RATE_ME, text);
+}
+
+/// <summary>The rating prompt's owner of the server's thresholds: they replace the saved ones until the app is rated.</summary>
+public sealed class RateMeSettingsSink : Zumbo.Game.Backend.Sdk.IRateMeSettingsSink
+{
+    public void RateMeSettingsReceived(Zumbo.Game.Backend.Records.Configs.RateMeResponse rateMe)
+    {
+        ArgumentNullException.ThrowIfNull(rateMe);
+        RateMeManager.Instance.AddOrRefreshRateMeSettings(new RateMeSettings
+        {
+            minGameSessions = rateMe.MinimumSession,
+            currentSessionLength = rateMe.CurrentSessionLength,
+            frequency = rateMe.Frequency,
+            maxDisplays = rateMe.MaxDisplay,
+        });
+    }
 }
 
 /// <summary>The host's one rating-prompt manager.</summary>

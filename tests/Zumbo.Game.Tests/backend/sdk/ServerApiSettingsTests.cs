@@ -47,4 +47,18 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
         Assert.Equal([10, 20], classic.prices.Select(p => p.amount));
         Assert.Equal([2, 2], classic.prices.Select(p => p.id));
     }
+
+    [Fact]
+    public void Settings_give_the_rating_prompt_its_thresholds_until_the_app_is_rated()
+    {
+        Host.Services.Set<IRateMeSettingsSink>(new Zumbo.Game.UI.MainMenu.RateMeSettingsSink());
+        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        var settings = Zumbo.Game.UI.MainMenu.RateMeManager.m_pRateMeData!.m_pRateMeSettings;
+        Assert.Equal((3, 120, 2, 4, 10108), (settings.minGameSessions, settings.currentSessionLength, settings.frequency, settings.maxDisplays, settings.StoryLevelToShow));
+
+        Zumbo.Game.UI.MainMenu.RateMeManager.Instance.SetIsAppRated();
+        settings.frequency = 9;
+        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        Assert.Equal(9, Zumbo.Game.UI.MainMenu.RateMeManager.m_pRateMeData!.m_pRateMeSettings.frequency);
+    }
 }

@@ -20,6 +20,7 @@ public class GeneralPopupTests : IDisposable
     private readonly RateUsAnalyticsStandIn m_analytics = new();
     private readonly PlayerEventButtonActionsStandIn m_actions = new();
     private bool m_rated;
+    private RecordRated? m_record;
 
     public GeneralPopupTests()
     {
@@ -27,7 +28,7 @@ public class GeneralPopupTests : IDisposable
         services.Set<IOnDemandBundles>(m_bundles);
         services.Set<IReviewService>(m_review);
         services.Set<IRateUsAnalytics>(m_analytics);
-        services.Set<IRateMeRecord>(new RecordRated(() => m_rated = true));
+        services.Set<IRateMeRecord>(m_record = new RecordRated(() => m_rated = true));
         services.Set<IPlayerEventButtonActions>(m_actions);
         ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_MAIN);
         GeneralPopups.Register(m_world.Host.Templates);
@@ -57,6 +58,10 @@ public class GeneralPopupTests : IDisposable
         public RecordRated(Action set) => m_set = set;
 
         public void SetIsAppRated() => m_set();
+
+        public int Shown { get; private set; }
+
+        public void IncreaseRateMeShowTime() => Shown++;
     }
 
     /// <summary>Bundles whose list, device copies and load timing the test decides.</summary>
@@ -236,15 +241,40 @@ public class GeneralPopupTests : IDisposable
     }
 
     [Fact]
-    public void Later_sends_no_once_and_closes()
+    public void Not_having_fun_leads_to_the_feedback_then_the_thanks_and_great_closes_each_step_announced()
     {
         var popup = ShowRateMe();
-        popup.m_pLaterBtn!.Press();
+        Assert.Equal(1, m_record!.Shown);
+        Assert.Equal(1, popup.step);
+        Assert.Equal(new[] { true, false, false }, popup.popUpList.Select(p => p.ActiveSelf));
+        popup.step1_Button_No!.Press();
+        Assert.Equal(2, popup.step);
+        popup.step2_Button_LoadTime!.Press();
+        Assert.Equal(new[] { false, false, true }, popup.popUpList.Select(p => p.ActiveSelf));
+        popup.step3_Button_Great!.Press();
         m_world.Frames(2);
 
-        Assert.Equal(new[] { "RATE_US_RATER NO" }, m_analytics.Events);
+        Assert.Equal(
+            new[] { "shown RATE_US_HAVING_FUN", "RATE_US_HAVING_FUN NO", "shown RATE_US_FEEDBACK", "feedback LoadTime", "shown RATE_US_FEEDBACK_CHOSEN" },
+            m_analytics.Events);
         Assert.DoesNotContain(MENU_POPUP_RATE_ME, m_manager.ScreensStack);
         Assert.False(m_rated);
+    }
+
+    [Fact]
+    public void Every_showing_counts_itself_starts_at_step_one_and_keeps_one_listener_per_button()
+    {
+        var popup = ShowRateMe();
+        popup.step1_Button_No!.Press();
+        popup.OnDismiss();
+        m_world.Frames(2);
+        popup = ShowRateMe();
+        Assert.Equal(2, m_record!.Shown);
+        Assert.Equal(1, popup.step);
+        Assert.Equal(5, popup.step2_shuffleButtonsParent!.ChildCount);
+        m_analytics.Events.Clear();
+        popup.step1_Button_No!.Press();
+        Assert.Equal(new[] { "RATE_US_HAVING_FUN NO", "shown RATE_US_FEEDBACK" }, m_analytics.Events);
     }
 
     [Fact]
@@ -253,15 +283,15 @@ public class GeneralPopupTests : IDisposable
         m_review.LaunchScript.Then(StandInStep.Success(0.5));
         var popup = ShowRateMe();
 
-        popup.m_pRateMeBtn!.Press();
-        popup.m_pRateMeBtn.Press();
+        popup.step1_Button_Yes!.Press();
+        popup.step1_Button_Yes.Press();
         Assert.True(m_rated);
         m_world.Frames(10);
         Assert.Contains(MENU_POPUP_RATE_ME, m_manager.ScreensStack);
         m_world.Frames(40);
 
         Assert.Equal(1, m_review.LaunchScript.Calls);
-        Assert.Equal(new[] { "RATE_US_RATER YES" }, m_analytics.Events);
+        Assert.Equal(new[] { "shown RATE_US_HAVING_FUN", "RATE_US_HAVING_FUN YES", "RATE_US_RATER YES" }, m_analytics.Events);
         Assert.DoesNotContain(MENU_POPUP_RATE_ME, m_manager.ScreensStack);
     }
 
@@ -270,7 +300,7 @@ public class GeneralPopupTests : IDisposable
     {
         m_review.RequestScript.Then(StandInStep.Success(double.PositiveInfinity));
         var popup = ShowRateMe();
-        popup.m_pRateMeBtn!.Press();
+        popup.step1_Button_Yes!.Press();
 
         m_world.Frames(60 * 4);
         Assert.Contains(MENU_POPUP_RATE_ME, m_manager.ScreensStack);
@@ -293,7 +323,7 @@ public class GeneralPopupTests : IDisposable
         m_world.Frames(5);
         Assert.Contains(line, m_world.Log);
 
-        popup.m_pRateMeBtn!.Press();
+        popup.step1_Button_Yes!.Press();
         m_world.Frames(5);
         Assert.True(m_rated);
         Assert.DoesNotContain(MENU_POPUP_RATE_ME, m_manager.ScreensStack);
@@ -304,7 +334,7 @@ public class GeneralPopupTests : IDisposable
     {
         m_world.Host.Services.Set<IReviewService>(null!);
         var popup = ShowRateMe();
-        popup.m_pRateMeBtn!.Press();
+        popup.step1_Button_Yes!.Press();
         m_world.Frames(5);
 
         Assert.Contains(" LAUNCH REVIEW  _reviewManager is null", m_world.Log);

@@ -84,7 +84,8 @@ public static class UiKit
     /// <summary>A release button: fires at the end of its release clip when let go over it.</summary>
     public static ButtonRelease ReleaseButton(Transform parent, string name, string label, Color fill, Vector2 size, Action? action = null)
     {
-        var (obj, _, _) = Face(parent, name, label, fill, size);
+        var (obj, _, text) = Face(parent, name, label, fill, size);
+        text.Color = ZumboTheme.TextOn(fill);
         obj.AddComponent<Animator>().Controller = ButtonAnimations.Release();
         obj.AddComponent<ApplyMaterialOnChildren>();
         var button = obj.AddComponent<ButtonRelease>();

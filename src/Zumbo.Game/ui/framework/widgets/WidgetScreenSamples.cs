@@ -30,6 +30,8 @@ public static class WidgetScreenSamples
         registry.Add(announcement, "a picture loaded from the ANNOUNCEMENT bundle", ctx => ShowAnnouncement(ctx, SampleAnnouncement(SampleAnnouncementResource, twoButtons: true)));
         registry.Add(announcement, "an unknown picture: the default one stays, one button", ctx => ShowAnnouncement(ctx, SampleAnnouncement("no_such_picture", twoButtons: false)));
         registry.Add(EMenuScreenType.MENU_POPUP_RATE_ME, "the rating prompt", ctx => ctx.OpenPlain(EMenuScreenType.MENU_POPUP_RATE_ME));
+        registry.Add(EMenuScreenType.MENU_POPUP_RATE_ME, "the rating prompt's feedback step", ctx => RateMeStep(ctx, 2));
+        registry.Add(EMenuScreenType.MENU_POPUP_RATE_ME, "the rating prompt's thank-you step", ctx => RateMeStep(ctx, 3));
     }
 
     public static PlayerEventAnnouncement SampleAnnouncement(string resource, bool twoButtons) => new()
@@ -80,5 +82,12 @@ public static class WidgetScreenSamples
         }
 
         yield return WaitForEndOfFrame.Instance;
+    }
+
+    private static IEnumerator RateMeStep(ScreenSampleContext ctx, int step)
+    {
+        ctx.OpenPlain(EMenuScreenType.MENU_POPUP_RATE_ME);
+        yield return null;
+        ctx.Menu.GetScreen<RateMePopup>(EMenuScreenType.MENU_POPUP_RATE_ME)?.GoToPopUp(step);
     }
 }
