@@ -51,6 +51,9 @@ internal sealed class WebApiHost : IAsyncDisposable
     }
 
     /// <summary>Logs in asking for <paramref name="id"/>, proving it with <paramref name="proof"/> when given.</summary>
+    /// <summary>The body of the last login reply.</summary>
+    public JsonNode? LastLogin { get; private set; }
+
     public async Task<(string Id, string Token)> LoginAsync(string id = "", string? proof = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "v1/player/login")
@@ -65,6 +68,7 @@ internal sealed class WebApiHost : IAsyncDisposable
         using var reply = await Http.SendAsync(request);
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
         var body = JsonNode.Parse(await reply.Content.ReadAsStringAsync())!;
+        LastLogin = body;
         var token = reply.Headers.GetValues("Authorization").Single();
         return (body["i"]!.GetValue<string>(), token.StartsWith("Bearer ", StringComparison.Ordinal) ? token["Bearer ".Length..] : token);
     }

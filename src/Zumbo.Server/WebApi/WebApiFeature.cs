@@ -28,7 +28,7 @@ public sealed class WebApiFeature : IServerFeature
     private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot) =>
     [
         new TournamentsArea(contentRoot), new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
-        new StreakArea(), new AccountArea(),
+        new StreakArea(), new AccountArea(), new DailyBonusArea(),
     ];
 
     private readonly WebApiSettings m_settings;
@@ -269,6 +269,11 @@ public sealed class WebApiFeature : IServerFeature
             var reply = Fixture("v1-player-login.reply.json") as JsonObject ?? new JsonObject();
             reply["i"] = id;
             reply["w"] = WalletNode(wallet);
+            if (m_store.Read(s => DailyBonusArea.Offer(s, m_fixtures, id, m_settings.Clock().ToUnixTimeSeconds())) is { } bonus)
+            {
+                reply["b"] = bonus;
+            }
+
             context.Response.Headers.Authorization = m_tokens.Issue(id);
             await WriteAsync(context, 200, reply);
         }

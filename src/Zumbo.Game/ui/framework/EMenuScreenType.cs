@@ -165,6 +165,9 @@ public enum EMenuScreenType
     AGGREGATOR_MENUS_SCREENS_MAZES_SPECIFIC_CAMPAIGN = 10002,
     MENU_POPUP_SHADRIX = 900000,
 
+    /// <summary>The connection-error popup that retries the player request.</summary>
+    MENU_POPUP_FORCE_CONNECT = 900001,
+
     /// <summary>A debug screen of the desktop's --screen switch showing the menu widgets with sample data; never stored or sent.</summary>
     MENU_SCREEN_WIDGET_GALLERY = 990001,
 }

@@ -8,6 +8,7 @@ public static class FrameworkScreenSamples
     public static void AddSamples(ScreenSampleRegistry registry)
     {
         var error = EMenuScreenType.MENU_POPUP_ERROR;
+        registry.Add(EMenuScreenType.MENU_POPUP_FORCE_CONNECT, "the connection error that retries the player request", ctx => ctx.OpenPlain(EMenuScreenType.MENU_POPUP_FORCE_CONNECT));
         registry.Add(error, "an error with its code", _ => MenuCustomPopupsBuilder.ShowErrorPopup(T(TextKeys.LOC_OOPS), T(TextKeys.ERROR_UNEXPECTED), "42"));
         registry.Add(error, "you are offline", _ => MenuCustomPopupsBuilder.ShowYouAreOfflinePopup());
         registry.Add(error, "a failed rewarded video (ribbon, two buttons)", _ => MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(T(TextKeys.LOC_OOPS), T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", null, null));

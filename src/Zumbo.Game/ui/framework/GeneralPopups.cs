@@ -6,7 +6,7 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.UI.Framework;
 
-/// <summary>The templates of the general popups: the custom announcement and the rate-me prompt.</summary>
+/// <summary>The templates of the general popups: the custom announcement, the rate-me prompt and the connection retry.</summary>
 public static class GeneralPopups
 {
     public static readonly Vector2 AnnouncementPanelSize = new(960, 1320);
@@ -18,6 +18,7 @@ public static class GeneralPopups
     {
         UiKit.RegisterPopup<CustomAnnouncementPopupMenu>(templates, EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT, BuildAnnouncement, UiKit.PanelPath);
         UiKit.RegisterPopup<RateMePopup>(templates, EMenuScreenType.MENU_POPUP_RATE_ME, BuildRateMe, UiKit.PanelPath);
+        Zumbo.Game.Foundation.Startup.ForceConnectPopupMenu.Register(templates);
     }
 
     private static void BuildAnnouncement(CustomAnnouncementPopupMenu p)

@@ -365,7 +365,7 @@ public sealed class MenuSwipeController : Behaviour
     public int GetDefualtScreenIndex() => menuType == eMenuType.STORYMODE ? 1 : 0;
 }
 
-/// <summary>Colours the row of page dots after each tab change: the dot of the new page white, the others black.</summary>
+/// <summary>Colours the row of page dots after each tab change: the dot of the new page lit, the others not.</summary>
 public sealed class MenuPagination : Behaviour
 {
     public enum PaginationSceen
@@ -384,6 +384,10 @@ public sealed class MenuPagination : Behaviour
     public List<PaginationDot> dots = new();
     public PaginationSceen paginationSceen = PaginationSceen.NONE;
 
+    /// <summary>The colours of the page's dot and of the others (a layout on a dark backdrop picks lighter ones).</summary>
+    public Zumbo.Engine.Rendering.Color onColor = Zumbo.Engine.Rendering.Color.White;
+    public Zumbo.Engine.Rendering.Color offColor = Zumbo.Engine.Rendering.Color.Black;
+
     protected override void OnEnable() => EventsManager.instance.AddListener<TabChangeEvent>(OnTabChange);
 
     protected override void OnDisable() => EventsManager.instance.RemoveListener<TabChangeEvent>(OnTabChange);
@@ -399,7 +403,7 @@ public sealed class MenuPagination : Behaviour
         {
             if (dot.dotImg != null)
             {
-                dot.dotImg.Color = dot.eMenuType == e.menuType ? Zumbo.Engine.Rendering.Color.White : Zumbo.Engine.Rendering.Color.Black;
+                dot.dotImg.Color = dot.eMenuType == e.menuType ? onColor : offColor;
             }
         }
     }

@@ -92,6 +92,9 @@ public static class HubArt
         img.FillPolygon(pts, ZumboTheme.TextDim);
     });
 
+    /// <summary>A plain white disc, tinted by its image (the page dots).</summary>
+    public static Sprite Dot() => Get("hub_dot", img => img.FillCircle(Size / 2, Size / 2, (Size / 2) - 4, Color.White));
+
     /// <summary>A picture drawn once at twice its size and kept in the sprite library under its name.</summary>
     internal static Sprite Get(string name, Action<RgbaImage> draw)
     {

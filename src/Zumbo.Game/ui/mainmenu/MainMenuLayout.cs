@@ -276,6 +276,7 @@ public static class MainMenuLayout
         }
 
         home.menuSwipeController = swipe;
+        PageDots(page.Transform);
         home.leftArrow = ArrowImage(page.Transform, true);
         home.rightArrow = ArrowImage(page.Transform, false);
 
@@ -314,6 +315,28 @@ public static class MainMenuLayout
         home.BtnDailyRewards = daily.GameObject;
         daily.GameObject.SetActive(false);
         return page;
+    }
+
+    /// <summary>One dot per mode card under the strip; the dot of the card at rest is lit.</summary>
+    private static MenuPagination PageDots(Transform page)
+    {
+        const float step = 56f;
+        var row = UiObject.Create("PageDots", page, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StripTop - StripHeight + 4), new Vector2(s_modes.Length * step, 40));
+        var pagination = row.AddComponent<MenuPagination>();
+        pagination.paginationSceen = MenuPagination.PaginationSceen.HOME;
+        pagination.onColor = ZumboTheme.Text;
+        pagination.offColor = ZumboTheme.PanelEdge;
+        for (var i = 0; i < s_modes.Length; i++)
+        {
+            var type = s_modes[i].Type;
+            var dot = UiObject.Create(type + "Dot", row.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - ((s_modes.Length - 1) / 2f)) * step, 0), new Vector2(24, 24)).AddComponent<Image>();
+            dot.Sprite = HubArt.Dot();
+            dot.RaycastTarget = false;
+            dot.Color = type == eMenuType.STORYMODE ? pagination.onColor : pagination.offColor;
+            pagination.dots.Add(new MenuPagination.PaginationDot { eMenuType = type, dotImg = dot });
+        }
+
+        return pagination;
     }
 
     private static void ModeCard(Transform content, int index, eMenuType type, string key, string desc, Func<Sprite> icon)

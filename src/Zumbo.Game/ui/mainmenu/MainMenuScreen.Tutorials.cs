@@ -138,6 +138,10 @@ public sealed partial class MainMenuScreen
     public bool TutorialCheckCanShowXmasAnnouncement() => !s_bEventAnnouncementShown && IsXmasCampaignActive();
 
     /// <summary>The seasonal campaigns answer once they exist; until then none is active.</summary>
+    /// <summary>
+    /// Whether the Christmas campaign runs: a stand-in answer until the promotion campaigns exist (no campaign runs,
+    /// so the Christmas announcement never shows).
+    /// </summary>
     private static bool IsXmasCampaignActive() => false;
 
     public void TutorialEventAnnouncementWasShown() => StaticState.s_bEventAnnouncementShown = true;

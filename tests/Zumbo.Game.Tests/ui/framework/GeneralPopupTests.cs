@@ -342,6 +342,26 @@ public class GeneralPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_connection_retry_closes_on_try_again_and_by_itself_once_the_network_is_back()
+    {
+        m_manager.SetNextScreen(MENU_POPUP_FORCE_CONNECT, true, false);
+        Settle();
+        var popup = m_manager.GetScreen<Zumbo.Game.Foundation.Startup.ForceConnectPopupMenu>(MENU_POPUP_FORCE_CONNECT)!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.CONNECTION_TRY_AGAIN), popup.m_pInfoPopup!.m_pButtonLeft!.m_pTextLabel!.Text);
+        popup.m_pInfoPopup.m_pButtonLeft.m_pButtonRelease!.Press();
+        Settle();
+        Assert.DoesNotContain(MENU_POPUP_FORCE_CONNECT, m_manager.ScreensStack);
+
+        m_manager.SetNextScreen(MENU_POPUP_FORCE_CONNECT, true, false);
+        Settle();
+        popup.m_bNoInternet = true;
+        m_world.Frames(2);
+        Settle();
+        Assert.False(popup.m_bNoInternet);
+        Assert.DoesNotContain(MENU_POPUP_FORCE_CONNECT, m_manager.ScreensStack);
+    }
+
+    [Fact]
     public void A_custom_announcement_picture_loads_from_a_packed_announcement_bundle()
     {
         using var bundles = new BundleTestWorld();

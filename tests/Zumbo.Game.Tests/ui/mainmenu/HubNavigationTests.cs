@@ -50,6 +50,21 @@ public class HubNavigationTests : HubTestBase
     }
 
     [Fact]
+    public void The_page_dots_light_the_mode_the_strip_comes_to_rest_on()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var dots = Hub.GetSwipeSubModeController()!.GameObject.GetComponentInChildren<MenuPagination>()!;
+        Assert.Equal(4, dots.dots.Count);
+        var row = Hub.swipeModeTabController!;
+        row.OnModeButtonClick(row.tabsActive.Find(t => t.eMenuType == eMenuType.CLASSIC)!);
+        Frames(120);
+        var lit = Assert.Single(dots.dots, d => d.dotImg!.Color == dots.onColor);
+        Assert.Equal(eMenuType.CLASSIC, lit.eMenuType);
+    }
+
+    [Fact]
     public void Opening_a_page_twice_makes_it_once_and_the_pages_keep_their_own_titles()
     {
         Story.Stage = 6;
