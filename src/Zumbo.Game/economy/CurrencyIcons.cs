@@ -41,13 +41,6 @@ public static class CurrencyIcons
         return library.Register(name, img.Downscale2x(), pixelsPerUnit: Size / 2f);
     }
 
-    /// <summary>The sprite name of a currency's icon, for item settings that name their menu sprite.</summary>
-    public static string SpriteName(ECurrencyID id)
-    {
-        For(id);
-        return "currency_" + CurrencyNames.MemberName(id);
-    }
-
     public static CurrencyIconLook LookOf(ECurrencyID id)
     {
         var looks = EngineHost.Current.State<CurrencyIconsState>();

@@ -13,14 +13,11 @@ namespace Zumbo.Game.Economy.Chests;
 /// popup shows), an opened one shows the claimed panel, a locked one shows what it still needs. When the
 /// reveal ends the popup goes back.
 /// </summary>
-public sealed class EpicChestInfoPopupMenu : MenuScreen
+public sealed class EpicChestInfoPopupMenu : ChestPopupMenu
 {
     public int m_nWorldIdx;
     public EpicChestPopup? m_pCurrentPopup;
     public List<EpicChestPopup> m_arrPopups = new();
-    public GameObject? m_pObjParentOpenChest;
-    public OpenChest? m_pOpenChest;
-    public Action<EventData>? m_aOpenChestListener;
     public GameObject? m_pObjRefForFloatingText;
 
     // The chest's own enabling resets it, and it is enabled after this screen: the gifts wait for the next frame.
@@ -65,33 +62,6 @@ public sealed class EpicChestInfoPopupMenu : MenuScreen
         close.Rect().AnchorMin = close.Rect().AnchorMax = new Vector2(0.5f, 0.06f);
     }
 
-    public override void PreInitAllPrefabInstances()
-    {
-        base.PreInitAllPrefabInstances();
-        if (m_pOpenChest == null && m_pObjParentOpenChest != null)
-        {
-            m_pOpenChest = OpenChest.Create(m_pObjParentOpenChest.Transform);
-        }
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        PreInitAllPrefabInstances();
-        m_aOpenChestListener = OnOpenChestState;
-        LogicEventManager.StartListening(nameof(ELogicEventType.OPEN_CHEST_STATE), m_aOpenChestListener);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_aOpenChestListener != null)
-        {
-            LogicEventManager.StopListening(nameof(ELogicEventType.OPEN_CHEST_STATE), m_aOpenChestListener);
-        }
-
-        base.OnDestroy();
-    }
-
     /// <summary>The world whose chest to show and the object a floating text is anchored to, before the popup opens.</summary>
     public void SetWorldIdx(int idx, GameObject? objRefFloatingText)
     {
@@ -109,16 +79,7 @@ public sealed class EpicChestInfoPopupMenu : MenuScreen
         ShowWorldChest();
     }
 
-    /// <summary>Shown again while still enabled (nothing below it closed it): the same as being enabled.</summary>
-    public override void RestorePage()
-    {
-        var wasShown = GameObject.ActiveSelf && GameObject.ActiveInHierarchy;
-        base.RestorePage();
-        if (wasShown)
-        {
-            ShowWorldChest();
-        }
-    }
+    public override void RestorePage() => RestorePage(ShowWorldChest);
 
     private void ShowWorldChest()
     {
@@ -171,14 +132,6 @@ public sealed class EpicChestInfoPopupMenu : MenuScreen
         m_pCurrentPopup.GameObject.SetActive(true);
     }
 
-    private void OnOpenChestState(EventData data)
-    {
-        if (MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == m_eType && IsActiveAndEnabled)
-        {
-            menu.OnBack(false);
-        }
-    }
-
     /// <summary>The hint's dismissal: the button sound, then back.</summary>
     public void OnHintDismiss()
     {
@@ -189,13 +142,10 @@ public sealed class EpicChestInfoPopupMenu : MenuScreen
     /// <summary>The back key taps a chest being revealed; otherwise it dismisses the popup.</summary>
     public override void OnDismiss()
     {
-        if (m_pObjParentOpenChest is { ActiveSelf: true } && m_pOpenChest is { m_eState: OpenChest.EState.ANIM_FIRST or OpenChest.EState.ANIM or OpenChest.EState.TAP } chest)
+        if (!TapChestOnBack())
         {
-            chest.OnPointerDown(null);
-            return;
+            OnHintDismiss();
         }
-
-        OnHintDismiss();
     }
 
     /// <summary>Opens the popup for a world's epic chest over the current screen (the world map's chest does so).</summary>

@@ -11,11 +11,8 @@ namespace Zumbo.Game.Economy.Chests;
 /// The free chest popup: the chest given to it opens gift by gift; when the reveal ends the popup goes back.
 /// A result is shown once: enabled again without a new one, it shows nothing new.
 /// </summary>
-public sealed class FreeChestPopupMenu : MenuScreen
+public sealed class FreeChestPopupMenu : ChestPopupMenu
 {
-    public GameObject? m_pObjParentOpenChest;
-    public OpenChest? m_pOpenChest;
-    public Action<EventData>? m_aOpenChestListener;
     public ChestBaseResult? m_pChest;
 
     // The chest's own enabling resets it, and it is enabled after this screen: the result waits for the next frame.
@@ -33,33 +30,6 @@ public sealed class FreeChestPopupMenu : MenuScreen
         s.m_pObjParentOpenChest = area;
     }
 
-    public override void PreInitAllPrefabInstances()
-    {
-        base.PreInitAllPrefabInstances();
-        if (m_pOpenChest == null && m_pObjParentOpenChest != null)
-        {
-            m_pOpenChest = OpenChest.Create(m_pObjParentOpenChest.Transform);
-        }
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        PreInitAllPrefabInstances();
-        m_aOpenChestListener = OnOpenChestState;
-        LogicEventManager.StartListening(nameof(ELogicEventType.OPEN_CHEST_STATE), m_aOpenChestListener);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (m_aOpenChestListener != null)
-        {
-            LogicEventManager.StopListening(nameof(ELogicEventType.OPEN_CHEST_STATE), m_aOpenChestListener);
-        }
-
-        base.OnDestroy();
-    }
-
     /// <summary>The chest to show the next time the popup is enabled.</summary>
     public void SetChestResult(ChestBaseResult? result)
     {
@@ -74,16 +44,7 @@ public sealed class FreeChestPopupMenu : MenuScreen
         m_bShowPending = true;
     }
 
-    /// <summary>Shown again while still enabled (nothing below it closed it): the same as being enabled.</summary>
-    public override void RestorePage()
-    {
-        var wasShown = GameObject.ActiveSelf && GameObject.ActiveInHierarchy;
-        base.RestorePage();
-        if (wasShown)
-        {
-            m_bShowPending = true;
-        }
-    }
+    public override void RestorePage() => RestorePage(() => m_bShowPending = true);
 
     protected override void Update()
     {
@@ -102,24 +63,13 @@ public sealed class FreeChestPopupMenu : MenuScreen
         m_pChest = null;
     }
 
-    private void OnOpenChestState(EventData data)
-    {
-        if (MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == m_eType && IsActiveAndEnabled)
-        {
-            menu.OnBack(false);
-        }
-    }
-
     /// <summary>The back key taps the chest; with nothing (left) to reveal it closes the popup.</summary>
     public override void OnDismiss()
     {
-        if (m_pOpenChest is { m_eState: OpenChest.EState.ANIM_FIRST or OpenChest.EState.ANIM or OpenChest.EState.TAP } chest)
+        if (!TapChestOnBack())
         {
-            chest.OnPointerDown(null);
-            return;
+            base.OnDismiss();
         }
-
-        base.OnDismiss();
     }
 
     /// <summary>Opens the popup over the current screen with a chest's result; false when the menu cannot show it.</summary>

@@ -10,15 +10,30 @@ namespace Zumbo.Game.Economy.Chests;
 /// </summary>
 public static class SlotMachine
 {
-    /// <summary>The draw with the host's random source and the player's unlocked hats.</summary>
+    /// <summary>The draw with the host's random source, the player's unlocked hats and the economy's server-managed currencies.</summary>
     public static List<ItemSimple> Extract(SlotMachineSettings? settings) =>
-        Extract(settings, EngineHost.Current.Random, static hat => PlayerProgressManager.IsHatUnlocked(hat));
+        Extract(settings, EngineHost.Current.Random, static hat => PlayerProgressManager.IsHatUnlocked(hat), IsServerManaged);
+
+    /// <summary>
+    /// A currency the server keeps (its wallet answer replaces the device's amount) cannot be granted by a chest on
+    /// the device: the gift would show and then vanish at the next wallet refresh, so it is never drawn.
+    /// </summary>
+    private static bool IsServerManaged(ECurrencyID currency)
+    {
+        if (EconomyManager.Instance?.TryGetCurrencySettings(currency)?.serverManagement != true)
+        {
+            return false;
+        }
+
+        EngineLog.Warning($"slot machine: {currency} is kept by the server and cannot be given by a chest; it is left out of the draw");
+        return true;
+    }
 
     /// <summary>
     /// The gifts of one opening (never null). Weights below 0 count as 0; the result may hold fewer gifts than
     /// drawn when the candidates run out, never more, and without duplicates it never names a currency twice.
     /// </summary>
-    public static List<ItemSimple> Extract(SlotMachineSettings? settings, IRandomSource random, Func<EHatType, bool> isHatUnlocked)
+    public static List<ItemSimple> Extract(SlotMachineSettings? settings, IRandomSource random, Func<EHatType, bool> isHatUnlocked, Func<ECurrencyID, bool>? isServerManaged = null)
     {
         var gifts = new List<ItemSimple>();
         if (settings == null)
@@ -32,7 +47,7 @@ public static class SlotMachine
             return gifts;
         }
 
-        var candidates = (settings.m_arrSlotMachineItems ?? []).Where(i => IsCandidate(i, isHatUnlocked)).ToList();
+        var candidates = (settings.m_arrSlotMachineItems ?? []).Where(i => IsCandidate(i, isHatUnlocked) && isServerManaged?.Invoke(i.m_eType) != true).ToList();
         for (var k = 0; k < count && candidates.Count > 0; k++)
         {
             var index = DrawIndex(candidates, c => c.m_nWeight, random);

@@ -57,36 +57,22 @@ public static class RewardArt
         img.FillArc(128, 40, 0, 30, 0, 180, ZumboTheme.Night);
     }
 
-    public static Sprite NoAds() => Get("reward_no_ads", DrawNoAds);
+    public static Sprite NoAds() => CurrencyIcons.For(ECurrencyID.NO_ADS);
 
-    private static void DrawNoAds(RgbaImage img)
-    {
-        img.FillCircle(128, 136, 104, Shade(ZumboTheme.Bad, 0.35f));
-        img.FillCircle(128, 128, 104, ZumboTheme.Text);
-        img.FillRoundedRect(66, 96, 124, 64, 12, ZumboTheme.Night);
-        img.FillRoundedRect(78, 108, 100, 40, 8, ZumboTheme.Accent2);
-        img.DrawCircle(128, 128, 92, 18, ZumboTheme.Bad);
-        img.DrawLine(new Vector2(64, 64), new Vector2(192, 192), 18, ZumboTheme.Bad);
-    }
-
-    private static void DrawCoin(RgbaImage img)
-    {
-        img.FillCircle(128, 128, 120, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.35f));
-        img.FillCircle(128, 128, 100, Paint.Radial(new Vector2(96, 88), 140, Color.Lerp(ZumboTheme.Warn, Color.White, 0.4f), ZumboTheme.Warn));
-        img.FillCircle(128, 128, 52, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.2f));
-    }
+    /// <summary>A currency's own icon as the glyph of a redeem kind.</summary>
+    private static Action<RgbaImage> CurrencyGlyph(ECurrencyID currency) => img => img.DrawImage(CurrencyIcons.Draw(CurrencyIcons.LookOf(currency)), 0, 0);
 
     /// <summary>The picture of a kind of redeem reward: its icon on a badge of the kind's colour (none for an unknown kind).</summary>
     public static Sprite? RedeemKind(string kind)
     {
         Action<RgbaImage>? glyph = kind switch
         {
-            "TOKEN" => DrawCoin,
+            "TOKEN" => CurrencyGlyph(ECurrencyID.TOKEN),
             "TICKET" => DrawTicket,
-            "LIVE" => img => Heart(img, ZumboTheme.Bad),
+            "LIVE" => CurrencyGlyph(ECurrencyID.STORY_LIVES),
             "CARD" => DrawCard,
             "POWERUP" => DrawPowerUp,
-            "NO_ADS" => DrawNoAds,
+            "NO_ADS" => CurrencyGlyph(ECurrencyID.NO_ADS),
             "TRAIL" or "ZUMBO_SKIN" or "GHOST_SKIN" or "JOYSTICK_SKIN" or "DOTS_SKIN" => DrawSkin,
             "NONE" => img => Star(img, new Vector2(128, 128), 96, 40, ZumboTheme.Text),
             _ => null,
@@ -188,19 +174,6 @@ public static class RewardArt
         img.FillCircle(128, 148, 84, Paint.Radial(new Vector2(100, 118), 120, Lit(c), c));
         Star(img, new Vector2(128, 148), 46, 20, Shade(c, 0.25f));
     });
-
-    private static void Heart(RgbaImage img, Color c)
-    {
-        img.FillCircle(88, 100, 60, Shade(c, 0.3f));
-        img.FillCircle(168, 100, 60, Shade(c, 0.3f));
-        Span<Vector2> tipShade = [new(32, 116), new(224, 116), new(128, 228)];
-        img.FillPolygon(tipShade, Shade(c, 0.3f));
-        img.FillCircle(88, 92, 56, Paint.Radial(new Vector2(70, 70), 90, Lit(c), c));
-        img.FillCircle(168, 92, 56, c);
-        Span<Vector2> tip = [new(36, 108), new(220, 108), new(128, 216)];
-        img.FillPolygon(tip, c);
-        img.FillCircle(78, 78, 14, Color.White.WithAlpha(0.7f));
-    }
 
     private static void Star(RgbaImage img, Vector2 c, float outer, float inner, Color color)
     {

@@ -98,6 +98,17 @@ public sealed class SlotMachineTests
     }
 
     [Fact]
+    public void A_currency_the_server_keeps_is_never_drawn()
+    {
+        var settings = Settings(true, [0, 0, 1], Item(ECurrencyID.TOKEN, 5), Item(ECurrencyID.QUARTERS, 1));
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var gifts = SlotMachine.Extract(settings, new SeededRandom(seed), _ => false, c => c == ECurrencyID.TOKEN);
+            Assert.Equal([(int)ECurrencyID.QUARTERS, (int)ECurrencyID.QUARTERS], gifts.Select(g => g.id));
+        }
+    }
+
+    [Fact]
     public void Without_duplicates_both_of_two_currencies_come_once_each()
     {
         var settings = Settings(false, [0, 0, 1], Item(ECurrencyID.TOKEN, 1), Item(ECurrencyID.QUARTERS, 3));
