@@ -85,6 +85,16 @@ public static class AppComposition
             host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().MazeName = options.PlayMaze;
         }
 
+        if (options.Hat is { } hat)
+        {
+            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Hat = hat;
+        }
+
+        if (options.PowerUp is { } powerUp)
+        {
+            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().PowerUp = powerUp;
+        }
+
         if (options.Controls is { } scheme)
         {
             Zumbo.Game.Persistence.PlayerSettingsManager.m_iGameplayInputControls = scheme;

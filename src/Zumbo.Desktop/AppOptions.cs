@@ -40,6 +40,12 @@ public sealed class AppOptions
     /// <summary>Debug: every round is played on this maze layout (--play-maze NAME).</summary>
     public string? PlayMaze { get; private set; }
 
+    /// <summary>Debug: the player is given this hat, which the maze intro preselects (--hat pirate|zeus|magician|alien).</summary>
+    public Zumbo.Game.Persistence.EHatType? Hat { get; private set; }
+
+    /// <summary>Debug: the player is given this power-up, which the maze intro preselects (--powerup NAME).</summary>
+    public Zumbo.Game.Backend.Records.Story.PowerupType? PowerUp { get; private set; }
+
     /// <summary>Start without a backend, as with the network off (--no-server).</summary>
     public bool NoServer { get; private set; }
 
@@ -86,6 +92,14 @@ public sealed class AppOptions
                 case "--play-maze" when i + 1 < args.Count:
                     o.PlayMaze = args[++i];
                     break;
+                case "--hat" when i + 1 < args.Count && HatByName(args[i + 1]) is { } hat:
+                    o.Hat = hat;
+                    i++;
+                    break;
+                case "--powerup" when i + 1 < args.Count && PowerUpByName(args[i + 1]) is { } powerUp:
+                    o.PowerUp = powerUp;
+                    i++;
+                    break;
                 case "--no-server":
                     o.NoServer = true;
                     break;
@@ -120,7 +134,27 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    private static Zumbo.Game.Persistence.EHatType? HatByName(string name) => name switch
+    {
+        "pirate" => Zumbo.Game.Persistence.EHatType.HAT_PIRATE,
+        "zeus" => Zumbo.Game.Persistence.EHatType.HAT_ZEUS,
+        "magician" => Zumbo.Game.Persistence.EHatType.HAT_MAGICIAN,
+        "alien" => Zumbo.Game.Persistence.EHatType.HAT_ALIEN,
+        _ => null,
+    };
+
+    private static Zumbo.Game.Backend.Records.Story.PowerupType? PowerUpByName(string name) => name switch
+    {
+        "fireball" => Zumbo.Game.Backend.Records.Story.PowerupType.FIRE_BALL,
+        "freeze" => Zumbo.Game.Backend.Records.Story.PowerupType.FREEZE_BLAST,
+        "glitch" => Zumbo.Game.Backend.Records.Story.PowerupType.GLITCH,
+        "shield" => Zumbo.Game.Backend.Records.Story.PowerupType.SHIELD,
+        "turbo" => Zumbo.Game.Backend.Records.Story.PowerupType.TURBO,
+        "magnet" => Zumbo.Game.Backend.Records.Story.PowerupType.MAGNET,
+        _ => null,
+    };
+
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -139,6 +173,10 @@ public sealed class AppOptions
           --controls SCHEME       debug: keep the control scheme swipe, tap or hold in the settings and start with it
           --stage N               debug: the first classic game starts at stage N (e.g. 5 has portals)
           --play-maze NAME        debug: every classic round is played on the maze NAME (e.g. dragon_keep)
+          --hat NAME              debug: the player has the hat pirate, zeus, magician or alien (with charges); the
+                                  classic page opens the maze intro with it chosen
+          --powerup NAME          debug: the player has three of the power-up fireball, freeze, glitch, shield,
+                                  turbo or magnet; the maze intro equips it
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --no-server             start without a backend, as with the network off: the offline maze

@@ -38,6 +38,27 @@ public static class ZumboEffectArt
     /// <summary>A hat's picture as the hero wears it (the hat screens show it too); none for no hat.</summary>
     public static Sprite? HatSprite(EHatType hat) => Shared.Hats.TryGetValue(hat, out var frames) ? frames[0] : null;
 
+    /// <summary>A hat's picture for buttons and popups: the worn hat, centred on a square of its own; none for no hat.</summary>
+    public static Sprite? HatIcon(EHatType hat)
+    {
+        if (Array.IndexOf(Hats, hat) < 0)
+        {
+            return null;
+        }
+
+        var library = SpriteLibrary.Current;
+        var name = "hat_icon_" + hat;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        // The hat sits in the top third of the hero's canvas: a square around it, kept at full resolution.
+        var image = new RgbaImage(100, 100);
+        image.DrawImage(Hat(hat, 0f, 0f), -46, 18);
+        return library.Register(name, image, pixelsPerUnit: 50);
+    }
+
     /// <summary>Draws the shared effect pictures now (start-up does it on a worker behind the loading screen).</summary>
     public static void Prepare() => _ = Shared;
 

@@ -202,6 +202,15 @@ public sealed class HatsGlobalsData
     }
 
     /// <summary>
+    /// The saga level that unlocks the hat, -1 for none: the saga worlds' levels name the hat they unlock, and
+    /// this game has no saga worlds yet, so every hat answers -1 (the locked popup then says to find it in a maze).
+    /// </summary>
+    public int GetLevelIdToUnlockHat(EHatType hat) => -1;
+
+    /// <summary>The hat a saga level unlocks when the player has not got it yet; none without saga worlds.</summary>
+    public EHatType SagaLevelUnlockingNewHat(int worldIndex, int levelIndex) => EHatType.NONE;
+
+    /// <summary>
     /// Charges of the hat: cap, the player's total magic dust and the dust one use costs (0 when the recharge
     /// offers do not name it).
     /// </summary>

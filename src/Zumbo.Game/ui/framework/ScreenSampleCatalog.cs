@@ -12,6 +12,7 @@ public static class ScreenSampleCatalog
         FrameworkScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.InGame.InGameScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.InGame.ResultsScreenSamples.AddSamples(registry);
+        Zumbo.Game.UI.InGame.HatScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.AdScreenSamples.AddSamples(registry);
         Zumbo.Game.Ads.CrossPromo.CrossPromoScreenSamples.AddSamples(registry);
         Widgets.WidgetScreenSamples.AddSamples(registry);

@@ -66,6 +66,8 @@ public sealed partial class GameScreenMenu : MenuScreen
     public GameplayJoystick? m_Joystick;
     public JoystickController? m_HoldJoystick;
     public InputPromtController? m_InputPromt;
+    public PowerUpSlider? m_PowerUpSlider;
+    public HudHatCharge? m_PanelHat;
     private EDirectionVector2Type m_lastWantedDirection = EDirectionVector2Type.ZERO;
 
     public bool m_bInterfaceInitialized;
@@ -162,6 +164,10 @@ public sealed partial class GameScreenMenu : MenuScreen
         screen.m_Joystick = InGameControls.BuildTapJoystick(controlsBand, controlsY);
         screen.m_HoldJoystick = InGameControls.BuildDragJoystick(controlsBand, controlsY);
         screen.m_InputPromt = InGameControls.BuildPrompt(root, controlsBand, controlsY);
+
+        // The power-up's charge slider and the hat's charge bar sit on either side of the controls.
+        screen.m_PowerUpSlider = PowerUpSlider.Create(controlsBand, new Vector2(0, 0), new Vector2(ZumboTheme.SafeMargin + 150, controlsY));
+        screen.m_PanelHat = HudHatCharge.Create(controlsBand, new Vector2(1, 0), new Vector2(-ZumboTheme.SafeMargin - 150, controlsY));
         screen.m_inputHints.inputPrompt = screen.m_InputPromt;
         screen.ShowControlsOfScheme();
         screen.gamePauseManager = GamePauseManager.Create(root);

@@ -121,6 +121,9 @@ public class MenuRoundServices : RoundServices
     }
 
     /// <summary>The sound player hears the round's events; a round before it exists stays silent.</summary>
+    /// <summary>The hat reached in a maze: its popup over the paused round.</summary>
+    public override void OpenHatUnlockedPopup(Zumbo.Game.Persistence.EHatType hat) => HatPopupMenu.Open(hat, EHatPopupType.UNLOCKED, null);
+
     public override IRoundSounds Sounds => (IRoundSounds?)SpecificAudioManager.Instance ?? SilentRoundSounds.Instance;
 }
 
@@ -181,6 +184,9 @@ public static class InGameSetup
         ErrorPopupMenu.Register(host.Templates);
         AbandonGamePopupMenu.Register(host.Templates);
         QuitConfirmPopupMenu.Register(host.Templates);
+        HatPopupMenu.Register(host.Templates);
+        PowerupsModifiersInfoPopup.Register(host.Templates);
+        MazeIntroStandInMenu.Register(host.Templates);
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         ContinuePopupMenu.Register(host.Templates);

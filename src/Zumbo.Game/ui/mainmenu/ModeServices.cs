@@ -178,6 +178,15 @@ public sealed class ModePlayHandlersStandIn : IModePlayHandlers, IStandIn
         }
 
         EngineHost.Current.State<MainMenuState>().PendingStandInStoryStage = story.GetLastUnlockedStage(MainMenuScreen.StoryMapId);
+
+        // With a hat or a power-up to take along, the maze intro comes first.
+        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
+        if (Zumbo.Game.UI.InGame.MazeIntroStandInMenu.HasSomethingToChoose())
+        {
+            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN);
+        }
+
+        Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC);
         manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, 0, 0, Zumbo.Game.Gameplay.Round.ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         return true;
     }

@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>The kinds of hat popup.</summary>
+public enum EHatPopupType
+{
+    OUT_OF_MAGIC_DUST = 0,
+    OUT_OF_MAGIC_DUST_FREE = 1,
+    LOCKED = 2,
+    UNLOCKED_SPECIAL_LEVEL_LOCKED = 3,
+    TRY_TO_PLAY_WITHOUT_HAT_SELECTED = 4,
+    INFO = 5,
+    UNLOCKED = 6,
+    UNLOCKED_INFO = 7,
+}
+
+/// <summary>
+/// The hat popup screen: a hat's information, the hat just reached in a maze (with its free charges), and the
+/// out-of-magic-dust popup with its paid or free recharge. The short kinds (locked, special level, no hat
+/// chosen) are floating texts by the button that asked.
+/// </summary>
+public sealed class HatPopupMenu : MenuScreen
+{
+    public EHatType m_eSelectedHatTypePopup = EHatType.NONE;
+    public EHatPopupType? m_pSelectedPopup;
+    public Image? m_pPanelGray;
+    public Label? m_pTxtTitle;
+    public Label? m_pTxtDesciption;
+    public Label? m_pTxtAbilityTriggerDesc;
+    public Label? m_pTxtAbilityTitle;
+    public Label? m_pTxtAbilityDesc;
+    public Label? m_pTxtFuelSources;
+    public Label? m_pTxtBadge;
+    public Image? m_pImgHat;
+    public Image? m_pImgPanelBorder;
+    public RectTransform? m_pPanelAbilityInfo;
+    public ButtonRelease? m_pActionButton;
+    public Button? m_pCloseButton;
+    private bool m_bShouldForceClose;
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<HatPopupMenu>(templates, EMenuScreenType.MENU_POPUP_HAT_INTRO, Build, UiKit.PanelPath);
+
+    private static void Build(HatPopupMenu s)
+    {
+        var root = s.Transform;
+        s.m_pPanelGray = UiKit.Backdrop(root);
+        var panel = UiKit.Panel(root, new Vector2(960, 1320));
+        s.m_pImgPanelBorder = panel.GameObject.GetComponent<Image>();
+        s.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.88f), new Vector2(1, 0.97f), true);
+        var hat = UiObject.Create("Hat", panel, new Vector2(0.5f, 0.77f), new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(220, 220));
+        s.m_pImgHat = hat.AddComponent<Image>();
+        s.m_pImgHat.RaycastTarget = false;
+        s.m_pTxtBadge = UiKit.Text(panel, "Badge", "", ZumboTheme.SizeCaption, ZumboTheme.Good, new Vector2(0.62f, 0.7f), new Vector2(0.95f, 0.8f), true);
+        s.m_pTxtDesciption = Body(panel, "Description", new Vector2(0, 0.58f), new Vector2(1, 0.68f), ZumboTheme.Text);
+        s.m_pPanelAbilityInfo = UiObject.Create("Ability", panel, new Vector2(0.06f, 0.24f), new Vector2(0.94f, 0.57f), Vector2.Zero, Vector2.Zero).Rect();
+        var abilityBack = s.m_pPanelAbilityInfo.GameObject.AddComponent<Image>();
+        abilityBack.Sprite = UiArt.Panel();
+        abilityBack.Type = ImageType.Sliced;
+        abilityBack.Color = ZumboTheme.Night.WithAlpha(0.6f);
+        s.m_pTxtAbilityTriggerDesc = Body(s.m_pPanelAbilityInfo, "Trigger", new Vector2(0, 0.74f), new Vector2(1, 0.96f), ZumboTheme.Warn);
+        s.m_pTxtAbilityTitle = UiKit.Text(s.m_pPanelAbilityInfo, "AbilityTitle", "", ZumboTheme.SizeBody, ZumboTheme.Accent2, new Vector2(0, 0.5f), new Vector2(1, 0.72f), true);
+        s.m_pTxtAbilityDesc = Body(s.m_pPanelAbilityInfo, "AbilityDesc", new Vector2(0, 0.04f), new Vector2(1, 0.5f), ZumboTheme.Text);
+        s.m_pTxtFuelSources = Body(panel, "FuelSources", new Vector2(0, 0.14f), new Vector2(1, 0.24f), ZumboTheme.TextDim);
+        s.m_pActionButton = UiKit.ReleaseButton(panel, "Action", "", ZumboTheme.Accent, new Vector2(560, 150), s.OnButtonClicked);
+        s.m_pActionButton.Rect().AnchorMin = s.m_pActionButton.Rect().AnchorMax = new Vector2(0.5f, 0.07f);
+        s.m_pCloseButton = UiKit.CloseButton(panel, s.OnXButtonClicked);
+    }
+
+    private static Label Body(Transform parent, string name, Vector2 min, Vector2 max, Color colour)
+    {
+        var label = UiKit.Text(parent, name, "", ZumboTheme.SizeCaption, colour, min, max);
+        label.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, 0);
+        label.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, 0);
+        return label;
+    }
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    /// <summary>
+    /// Opens the kind of popup for the hat: the short kinds float by <paramref name="alignTo"/>, the others open
+    /// the popup screen over the current one. False when nothing could be shown.
+    /// </summary>
+    public static bool Open(EHatType hat, EHatPopupType type, GameObject? alignTo, FloatingText.EVerticalAlign align = FloatingText.EVerticalAlign.NONE)
+    {
+        var hats = HatsGlobalsData.Current;
+        switch (type)
+        {
+            case EHatPopupType.LOCKED:
+                var level = hats.GetLevelIdToUnlockHat(hat);
+                FloatingTextMenu.ShowFloatingText(level < 0 ? T(HatTextKeys.HAT_UNLOCKS_IN_MAZE) : T(HatTextKeys.HAT_UNLOCKS_AT_LEVEL).Replace("$X$", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), alignTo, align);
+                return true;
+            case EHatPopupType.UNLOCKED_SPECIAL_LEVEL_LOCKED:
+                FloatingTextMenu.ShowFloatingText(T(HatTextKeys.HAT_UNLOCKED_SPECIAL_LEVEL_LOCKED).Replace("$X$", hats.GetHatName(hat), StringComparison.Ordinal), alignTo, align);
+                return true;
+            case EHatPopupType.TRY_TO_PLAY_WITHOUT_HAT_SELECTED:
+                FloatingTextMenu.ShowFloatingText(T(HatTextKeys.TRY_TO_PLAY_WITHOUT_HAT_SELECTED), alignTo, align);
+                return true;
+        }
+
+        var menu = MenuManager.Instance;
+        var screen = menu?.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO);
+        if (menu == null || screen == null)
+        {
+            return false;
+        }
+
+        screen.SelectHatPopup(hat, type);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_HAT_INTRO, true, false);
+        return true;
+    }
+
+    /// <summary>Fills the popup for the hat and kind.</summary>
+    public void SelectHatPopup(EHatType hat, EHatPopupType type)
+    {
+        m_pSelectedPopup = type;
+        m_eSelectedHatTypePopup = hat;
+        m_bShouldForceClose = false;
+        var hats = HatsGlobalsData.Current;
+        var data = hats.GetHatData(hat);
+        var colour = data != null ? Color.FromHex(data.m_pColor) : ZumboTheme.Accent;
+        var charge = type is EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
+        var free = type == EHatPopupType.OUT_OF_MAGIC_DUST_FREE;
+        if (type == EHatPopupType.UNLOCKED)
+        {
+            SpecificAudioManager.Instance?.OnHatPickup();
+        }
+
+        var name = hats.GetHatName(hat).ToUpperInvariant();
+        Set(m_pTxtTitle, (charge ? T(HatTextKeys.OUT_OF_MAGIC_DUST) : T(HatTextKeys.HAT_INFO_TITLE)).Replace("$HAT$", name, StringComparison.Ordinal).ToUpperInvariant(), colour);
+        if (m_pImgHat != null)
+        {
+            m_pImgHat.Sprite = ZumboEffectArt.HatIcon(hat);
+            m_pImgHat.Color = m_pImgHat.Sprite == null ? Color.Clear : Color.White;
+        }
+
+        if (m_pImgPanelBorder != null)
+        {
+            m_pImgPanelBorder.Color = Color.Lerp(Color.White, colour, 0.15f);
+        }
+
+        Set(m_pTxtBadge, type == EHatPopupType.UNLOCKED ? "x" + hats.GetInitialFreeCharges().ToString(CultureInfo.InvariantCulture) + " " + T(HatTextKeys.FREE_CHARGES) : "", ZumboTheme.Good);
+        Set(m_pTxtDesciption, hats.GetHatDescription(hat), ZumboTheme.Text);
+        var real = HatsGlobalsData.IsRealHat(hat);
+        m_pPanelAbilityInfo?.GameObject.SetActive(real);
+        Set(m_pTxtAbilityTriggerDesc, hats.GetHatAbilityTrigger(hat), ZumboTheme.Warn);
+        Set(m_pTxtAbilityTitle, hats.GetHatAbilityName(hat).ToUpperInvariant(), colour);
+        Set(m_pTxtAbilityDesc, hats.GetHatAbilityDescription(hat), ZumboTheme.Text);
+        var fuel = charge
+            ? (free ? T(HatTextKeys.FREE_HAT_CHARGE_HINT) : T(HatTextKeys.FIND_FUEL)) + " " + T(HatTextKeys.FUEL_COLOR).Replace("$drop_color$", data == null ? "" : T(data.m_szColorTextKey), StringComparison.Ordinal)
+            : "";
+        Set(m_pTxtFuelSources, fuel, ZumboTheme.TextDim);
+        var button = charge ? (free ? T(HatTextKeys.RECHARGE_FREE) : T(HatTextKeys.RECHARGE)) : T(TextKeys.OK);
+        if (m_pActionButton?.GameObject.GetComponentInChildren<Label>(true) is { } label)
+        {
+            label.Text = button.ToUpperInvariant();
+        }
+    }
+
+    private static void Set(Label? label, string text, Color colour)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+            label.Color = colour;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!m_bShouldForceClose && m_pSelectedPopup == null)
+        {
+            m_eSelectedHatTypePopup = EHatType.NONE;
+        }
+    }
+
+    public void OnButtonClicked() => OnActionPopup();
+
+    /// <summary>The close cross: a forced close (out of magic dust just closes; the other kinds act as their button).</summary>
+    public void OnXButtonClicked()
+    {
+        m_bShouldForceClose = true;
+        OnDismiss();
+    }
+
+    public override void OnDismiss()
+    {
+        switch (m_pSelectedPopup)
+        {
+            case null:
+                Close();
+                break;
+            case EHatPopupType.OUT_OF_MAGIC_DUST or EHatPopupType.OUT_OF_MAGIC_DUST_FREE:
+                DismissPopup();
+                break;
+            default:
+                OnActionPopup();
+                break;
+        }
+    }
+
+    public void OnActionPopup()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        switch (m_pSelectedPopup)
+        {
+            case EHatPopupType.OUT_OF_MAGIC_DUST:
+                TryHatRecharge();
+                break;
+            case EHatPopupType.OUT_OF_MAGIC_DUST_FREE:
+                FreeHatRecharge();
+                break;
+            case EHatPopupType.UNLOCKED:
+                UnlockHatDismiss();
+                break;
+            default:
+                DismissPopup();
+                break;
+        }
+    }
+
+    /// <summary>The paid recharge: on success the hat is selected and the popup closes; a failure leaves it open.</summary>
+    public void TryHatRecharge() => HatRecharge.Offers.ExecuteBuyHatRecharge(m_eSelectedHatTypePopup, HatRechargeCallback);
+
+    public void HatRechargeCallback(bool success)
+    {
+        if (!success)
+        {
+            return;
+        }
+
+        AfterRecharge();
+        Close();
+    }
+
+    /// <summary>The free recharge: on success the hat is selected; the popup closes either way.</summary>
+    public void FreeHatRecharge()
+    {
+        if (HatRecharge.Offers.HasFreeRecharge(m_eSelectedHatTypePopup))
+        {
+            HatRecharge.Offers.ExecuteFreeHatRecharge(m_eSelectedHatTypePopup, FreeHatRechargeCallback);
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    public void FreeHatRechargeCallback(bool success)
+    {
+        if (success)
+        {
+            AfterRecharge();
+        }
+
+        Close();
+    }
+
+    private void AfterRecharge()
+    {
+        var hat = m_eSelectedHatTypePopup;
+        LogicEventManager.TriggerEvent(HatsGlobalsData.Current.GetHatCurrencyId(hat).ToString());
+        MenuManager.Instance?.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, false)?.SetSelectedHatButton(hat);
+    }
+
+    public void DismissPopup() => Close();
+
+    /// <summary>The hat reached in a maze: the round goes on through READY.</summary>
+    public void UnlockHatDismiss()
+    {
+        Close();
+        Logics.Current?.pLevelManager?.TryResumeGame();
+        MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.Init();
+    }
+
+    private void Close()
+    {
+        m_pSelectedPopup = null;
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_HAT_INTRO);
+    }
+}

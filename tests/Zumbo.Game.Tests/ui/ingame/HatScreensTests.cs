@@ -1,0 +1,156 @@
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The maze intro's hat buttons and power-ups, the hat popups and the power-up information.</summary>
+public sealed class HatScreensTests : RoundTestBase
+{
+    public HatScreensTests()
+    {
+        InGameSetup.Install(Host, _ => null);
+        MakeEconomy(
+            new CurrencySettings { id = ECurrencyID.MAGIC_DUST_PIRATE, maxLimit = 100 },
+            new CurrencySettings { id = ECurrencyID.MAGIC_DUST_MAGICIAN, maxLimit = 100 },
+            new CurrencySettings { id = ECurrencyID.MAGIC_DUST_ALIEN, maxLimit = 100 },
+            new CurrencySettings { id = ECurrencyID.GEMS });
+        PlayerProgressManager.LoadRMS(true);
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private MazeIntroStandInMenu OpenIntro()
+    {
+        Assert.True(MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN));
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
+        return Menu.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO)!;
+    }
+
+    private static HatIntroUI Button(MazeIntroStandInMenu intro, EHatType hat) => intro.m_arrHatButtons.Single(b => b.m_eType == hat);
+
+    private static int Dust(ECurrencyID id) => PlayerProgressManager.GetCurrencyInventoryAmount(id);
+
+    private static void SetDust(ECurrencyID id, int amount) => PlayerProgressManager.GetCurrencyInventory(id)!.amount = amount;
+
+    [Fact]
+    public void A_touch_on_a_hat_without_charges_opens_the_out_of_magic_dust_popup_and_play_never_takes_it_along()
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        var intro = OpenIntro();
+        var pirate = Button(intro, EHatType.HAT_PIRATE);
+        Assert.Equal(HatIntroUI.EState.UNLOCKED, pirate.m_eState);
+        Assert.Equal("x0", pirate.m_pTxtNoCharges!.Text);
+
+        pirate.Press(true);
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO), 300));
+        var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+        Assert.Equal(EHatPopupType.OUT_OF_MAGIC_DUST_FREE, popup.m_pSelectedPopup);
+        popup.OnXButtonClicked();
+
+        // Without a touch the hat is selected all the same; play then finds no charge and starts without it.
+        pirate.Press(false);
+        Assert.Equal(EHatType.HAT_PIRATE, Record.eSelectedHatType);
+        RunUntil(() => !Menu.IsPageTransitionInProgress(), 300);
+        intro.OnPlayBtnClicked();
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+    }
+
+    [Fact]
+    public void Play_spends_one_charge_of_the_chosen_hat_and_hands_over_only_an_owned_power_up()
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_MAGICIAN);
+        SetDust(ECurrencyID.MAGIC_DUST_MAGICIAN, 3);
+        PlayerProgressManager.AddUnlockedPowerUp((int)PowerupType.FREEZE_BLAST);
+        var intro = OpenIntro();
+        Assert.Equal("x3", Button(intro, EHatType.HAT_MAGICIAN).m_pTxtNoCharges!.Text);
+        Button(intro, EHatType.HAT_MAGICIAN).Press(true);
+        Assert.Equal(HatIntroUI.EState.UNLOCKED_PRESSED, Button(intro, EHatType.HAT_MAGICIAN).m_eState);
+        intro.SelectPowerUp(PowerupType.TURBO, true);
+        Assert.Equal(PowerupType.NONE, intro.currentSelectedPowerup);
+        intro.SelectPowerUp(PowerupType.FREEZE_BLAST, true);
+        RunUntil(() => !Menu.IsPageTransitionInProgress(), 300);
+        intro.OnPlayBtnClicked();
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal(EHatType.HAT_MAGICIAN, Record.eSelectedHatType);
+        Assert.Equal(2, Dust(ECurrencyID.MAGIC_DUST_MAGICIAN));
+        Assert.Equal(PowerupType.FREEZE_BLAST, EquippedPowerUp.powerupActive);
+        Assert.True(EquippedPowerUp.IsPowerUpGame(EGameType.GAME_TYPE_CLASSIC));
+        Assert.Equal(PowerUpData.Current.GetPowerup(PowerupType.FREEZE_BLAST, 1)!.threshold, EquippedPowerUp.Threshold(EGameType.GAME_TYPE_CLASSIC));
+    }
+
+    [Fact]
+    public void Pressing_one_hat_releases_the_others_and_a_locked_hat_only_says_how_it_is_reached()
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        PlayerProgressManager.UnlockHat(EHatType.HAT_ALIEN);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 2);
+        SetDust(ECurrencyID.MAGIC_DUST_ALIEN, 2);
+        var intro = OpenIntro();
+        Button(intro, EHatType.HAT_PIRATE).Press(true);
+        Button(intro, EHatType.HAT_ALIEN).Press(true);
+        Assert.Equal(HatIntroUI.EState.UNLOCKED, Button(intro, EHatType.HAT_PIRATE).m_eState);
+        Assert.Equal(EHatType.HAT_ALIEN, Record.eSelectedHatType);
+
+        var zeus = Button(intro, EHatType.HAT_ZEUS);
+        Assert.Equal(HatIntroUI.EState.LOCKED, zeus.m_eState);
+        zeus.Press(true);
+        Assert.Equal(EHatType.HAT_ALIEN, Record.eSelectedHatType);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.FLOATING_TEXT_MENU), 300));
+        Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO));
+    }
+
+    [Fact]
+    public void The_free_recharge_grants_a_charge_selects_the_hat_and_closes()
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        var intro = OpenIntro();
+        Button(intro, EHatType.HAT_PIRATE).Press(true);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
+        Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!.OnButtonClicked();
+        Assert.Equal(1, Dust(ECurrencyID.MAGIC_DUST_PIRATE));
+        Assert.Equal(EHatType.HAT_PIRATE, Record.eSelectedHatType);
+        Assert.Equal("x1", Button(intro, EHatType.HAT_PIRATE).m_pTxtNoCharges!.Text);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_HAT_INTRO, Menu.ScreensStack);
+    }
+
+    [Fact]
+    public void A_hat_button_stops_listening_to_its_currency_when_destroyed()
+    {
+        var intro = OpenIntro();
+        var pirate = Button(intro, EHatType.HAT_PIRATE);
+        Assert.True(LogicEventManager.HasListeners(nameof(ECurrencyID.MAGIC_DUST_PIRATE)));
+        Zumbo.Engine.Scene.GameObject.DestroyImmediate(pirate.GameObject);
+        Assert.False(LogicEventManager.HasListeners(nameof(ECurrencyID.MAGIC_DUST_PIRATE)));
+    }
+
+    [Fact]
+    public void The_power_up_information_lists_the_first_events_power_ups_in_order()
+    {
+        PowerUpData.Install(Host, new PowerUpData
+        {
+            powerups =
+            [
+                new() { IconType = PowerupType.TURBO, NameLocKey = "POWERUP_NAME_TURBO", EventId = AdventureIdEnums.Event_1 },
+                new() { IconType = PowerupType.RANDOM, EventId = AdventureIdEnums.Event_1 },
+                new() { IconType = PowerupType.MAGNET, NameLocKey = "POWERUP_NAME_MAGNET", EventId = AdventureIdEnums.Event_2 },
+                new() { IconType = PowerupType.SHIELD, NameLocKey = "POWERUP_NAME_SHIELD", EventId = AdventureIdEnums.Event_1 },
+            ],
+        });
+        Assert.True(PowerupsModifiersInfoPopup.Open(0));
+        var popup = Menu.GetScreen<PowerupsModifiersInfoPopup>(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO)!;
+        Assert.Equal(["POWERUP_NAME_TURBO", "POWERUP_NAME_SHIELD"], popup.Items.Select(i => i.Title));
+        popup.Init(1);
+        Assert.Empty(popup.Items);
+    }
+}
