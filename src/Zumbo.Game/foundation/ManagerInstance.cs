@@ -21,7 +21,12 @@ public static class ManagerInstance
             return registered;
         }
 
-        QvDebug.Log(EQvDebugFilter.MANAGER_INSTANCE_IS_NULL, NullLine(className));
+        // Asked every frame by some callers: the line is only made when its filter is on.
+        if ((QvDebug.EnabledFilters & EQvDebugFilter.MANAGER_INSTANCE_IS_NULL) != 0)
+        {
+            QvDebug.Log(EQvDebugFilter.MANAGER_INSTANCE_IS_NULL, NullLine(className));
+        }
+
         return null;
     }
 

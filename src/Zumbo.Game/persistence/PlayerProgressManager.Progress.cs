@@ -354,7 +354,17 @@ public sealed partial class PlayerProgressManager
             return EngineHost.Current.State<PersistenceState>().m_pTutorialEntity = new TutorialEntity { m_eType = type };
         }
 
-        var entry = list.FirstOrDefault(t => t != null && t.m_eType == type);
+        // Asked every frame of a round by the gameplay hints: a plain search, no closure.
+        TutorialEntity? entry = null;
+        foreach (var t in list)
+        {
+            if (t != null && t.m_eType == type)
+            {
+                entry = t;
+                break;
+            }
+        }
+
         if (entry == null)
         {
             entry = new TutorialEntity { m_eType = type };
@@ -364,8 +374,20 @@ public sealed partial class PlayerProgressManager
         return EngineHost.Current.State<PersistenceState>().m_pTutorialEntity = entry;
     }
 
-    private static TutorialEntity GetTutorialEntitySetting(ETutorialType type) =>
-        EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting = m_arrTutorialsEntitiesSettings.FirstOrDefault(s => s.m_eType == type) ?? new TutorialEntity { m_eType = type, m_nCount = 1 };
+    private static TutorialEntity GetTutorialEntitySetting(ETutorialType type)
+    {
+        TutorialEntity? setting = null;
+        foreach (var s in m_arrTutorialsEntitiesSettings)
+        {
+            if (s.m_eType == type)
+            {
+                setting = s;
+                break;
+            }
+        }
+
+        return EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting = setting ?? new TutorialEntity { m_eType = type, m_nCount = 1 };
+    }
 
     public static bool IsTutorialEntityActive(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount < GetTutorialEntitySetting(type).m_nCount;
 

@@ -117,7 +117,18 @@ public sealed class TutorialManager : Behaviour
             return false;
         }
 
-        return DidStartTutorial(list.Find(p => p != null && p.m_eType == eTutorial), bKeep);
+        // Tried for several hints every frame of a round: a plain search, no closure.
+        TutorialProperties? entry = null;
+        foreach (var p in list)
+        {
+            if (p != null && p.m_eType == eTutorial)
+            {
+                entry = p;
+                break;
+            }
+        }
+
+        return DidStartTutorial(entry, bKeep);
     }
 
     public bool TryShowTutorialAndRegister(EMenuScreenType eMenuScreenType, ETutorialType eTutorial, bool bKeep)
@@ -314,10 +325,12 @@ public sealed class TutorialManager : Behaviour
 
     public void HideAllTutorials()
     {
-        var entry = m_pActiveTutorialProp;
-        foreach (var lifted in entry?.m_arrUIObjectsToDrawOnTop ?? new())
+        if (m_pActiveTutorialProp?.m_arrUIObjectsToDrawOnTop is { } lifted)
         {
-            lifted.m_pUIObjectsToDrawOnTop?.DrawOnTop(false, false);
+            foreach (var item in lifted)
+            {
+                item.m_pUIObjectsToDrawOnTop?.DrawOnTop(false, false);
+            }
         }
 
         m_pPanelGray?.SetActive(false);
