@@ -17,7 +17,6 @@ internal static class Fakes
 
     public static ConfigSinksStandIn Config => Stand<IConfigSinks, ConfigSinksStandIn>();
 
-    public static StreakSinksStandIn Streak => Stand<IStreakSinks, StreakSinksStandIn>();
 
     public static PlayerEventsSinksStandIn PlayerEvents => Stand<IPlayerEventsSinks, PlayerEventsSinksStandIn>();
 

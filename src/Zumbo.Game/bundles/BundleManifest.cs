@@ -216,4 +216,11 @@ public static class BundleAssetTypes
     public static string NameOf(Type type) => s_names.TryGetValue(type, out var name) ? name : type.Name;
 
     public static bool Matches<T>(string typeName) => string.Equals(NameOf<T>(), typeName, StringComparison.Ordinal);
+
+    /// <summary>Whether the game reads assets of that type name: a registered name or one of its public classes.</summary>
+    public static bool IsKnown(string typeName) => s_names.Values.Contains(typeName) || s_classNames.Value.Contains(typeName);
+
+    // Process-wide on purpose: the game's own class names, read once from its assembly and never changed.
+    private static readonly Lazy<HashSet<string>> s_classNames = new(() =>
+        typeof(BundleAssetTypes).Assembly.GetTypes().Where(t => t.IsClass && (t.IsPublic || t.IsNestedPublic)).Select(t => t.Name).ToHashSet(StringComparer.Ordinal));
 }

@@ -35,7 +35,7 @@ public static class GameComposition
         s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),
         Modes.ClassicTournament.TournamentSetup.RegisterServices,
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),
-        s => s.GetOrAdd<IStreakSinks>(() => new StreakSinksStandIn()),
+        s => s.GetOrAdd<IStreakSinks>(() => new ProgressRecordStreakSinks()),
         s => s.GetOrAdd<IPlayerEventsSinks>(() => new PlayerEventsSinksStandIn()),
         s => s.GetOrAdd<IGeolocationSinks>(() => new GeolocationSinksStandIn()),
         s => s.GetOrAdd<IMetricsSyncSinks>(() => new MetricsSyncSinksStandIn()),

@@ -33,11 +33,7 @@ public static class GameStatsManager
 
     public static List<ScoreSendData_GameStats> arrGameStats => S.Data.stats;
 
-    public static int nCurrentGameIndex
-    {
-        get => S.Data.currentIdx;
-        set => S.Data.currentIdx = value;
-    }
+    public static int nCurrentGameIndex => S.Data.currentIdx;
 
     /// <summary>A new game: its record joins the saved list under a new game id and becomes the current one.</summary>
     public static void OnGameStart(EGameType gameType, int configId, int uniqueId, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int roundStart)

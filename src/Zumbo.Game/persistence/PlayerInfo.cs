@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Arcade;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Modes.ClassicTournament;
 
@@ -70,12 +71,6 @@ public class PowerUpItem
 {
     public int Id;
     public int Value;
-}
-
-/// <summary>The backend's streak-mode state, stored whole as received.</summary>
-public class ZumStreakData
-{
-    public string id = string.Empty;
 }
 
 /// <summary>The player record of a login reply, as far as the progress record merges it.</summary>

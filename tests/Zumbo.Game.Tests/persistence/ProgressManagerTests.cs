@@ -48,6 +48,20 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     }
 
     [Fact]
+    public void The_streak_state_the_backend_sends_is_kept_whole_in_the_saved_player_record()
+    {
+        MakeEconomy(Settings);
+        PlayerProgressManager.LoadRMS(true);
+        var sent = Zumbo.Game.Tests.Backend.Records.Fixtures.Read<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse>("v1-streak.json").ZumStreakData;
+        new Zumbo.Game.Backend.Requests.ProgressRecordStreakSinks().StoreStreak(sent);
+
+        Reload();
+        var kept = PlayerProgressManager.pPlayerInfoRMSData.zumStreakData!;
+        Assert.Equal(Zumbo.Game.Backend.Records.NamedFieldJson.Write(sent), Zumbo.Game.Backend.Records.NamedFieldJson.Write(kept));
+        Assert.Equal((4, 50, 20), (kept.currentStreak, kept.nextArcade!.rewardsList[0].value, kept.currentReward!.value));
+    }
+
+    [Fact]
     public void HatLevelsAndOpenedChestsSurviveARestartWithoutAnExplicitSave()
     {
         MakeEconomy(Settings);

@@ -8,8 +8,8 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The streak mode's state: fetch, break status and reward claim share one reply handling.</summary>
 public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
 {
-    /// <summary>The host's streak sinks (a stand-in is registered on first use when none is).</summary>
-    internal static IStreakSinks Sinks => EngineHost.Current.Services.GetOrAdd<IStreakSinks>(static () => new StreakSinksStandIn());
+    /// <summary>The host's streak sinks (the saved player record unless others are registered).</summary>
+    internal static IStreakSinks Sinks => EngineHost.Current.Services.GetOrAdd<IStreakSinks>(static () => new ProgressRecordStreakSinks());
 
     private RequestZumStreakData()
     {

@@ -23,6 +23,7 @@ public sealed class BundlePacker
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
     private readonly ContentConverterRegistry m_converters;
@@ -71,6 +72,8 @@ public sealed class BundlePacker
     private AssetBundlesList PackGroups(string contentRoot, string platformFolder, AssetBundleLocation location, HashSet<string> written)
     {
         var list = new AssetBundlesList { version = 2, resources = new() };
+        var bundles = new HashSet<string>(StringComparer.Ordinal);
+        var dependencies = new List<(string BundleDir, string Dep)>();
         foreach (var groupDir in Directory.GetDirectories(contentRoot).OrderBy(d => d, StringComparer.Ordinal))
         {
             var groupName = Path.GetFileName(groupDir);
@@ -89,6 +92,8 @@ public sealed class BundlePacker
                 }
 
                 var (bytes, dataHash, source) = BuildBundle(bundleDir, bundleName);
+                bundles.Add(bundleName);
+                dependencies.AddRange(source.dep.Select(d => (bundleDir, d)));
                 var path = Path.Combine(platformFolder, groupName, bundleName);
                 WriteIfChanged(path, bytes);
                 written.Add(Path.GetFullPath(path));
@@ -103,6 +108,12 @@ public sealed class BundlePacker
             {
                 list.resources.Add(group);
             }
+        }
+
+        // A list names its dependencies among its own bundles.
+        foreach (var (bundleDir, dep) in dependencies.Where(d => !bundles.Contains(d.Dep)))
+        {
+            throw new PackException($"'{Path.Combine(bundleDir, BundleSource.FileName)}': dep '{dep}' is not a bundle of the content");
         }
 
         list.resources.Sort((a, b) => ((int)a.type).CompareTo((int)b.type));
@@ -122,6 +133,12 @@ public sealed class BundlePacker
     public (byte[] Bytes, string DataHash, BundleSource Source) BuildBundle(string bundleDir, string bundleName)
     {
         var source = ReadSource(bundleDir);
+        var sourceProblems = BundleSourceCheck.Problems(source, bundleName);
+        if (sourceProblems.Count > 0)
+        {
+            throw new PackException($"'{Path.Combine(bundleDir, BundleSource.FileName)}': {string.Join("; ", sourceProblems)}");
+        }
+
         var manifest = new BundleManifest { bundle = bundleName };
         var entries = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var described = new HashSet<string>(StringComparer.Ordinal) { Path.GetFullPath(Path.Combine(bundleDir, BundleSource.FileName)) };

@@ -31,8 +31,8 @@ public sealed class ContentConverterRegistry
             typeof(Zumbo.Game.Gameplay.Round.GameMazeData),
             "m_szName", "m_arrGameProgressInfoDatas", "m_eSpeedDifficulty", "m_pProgressInfoData"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.UI.InGame.ContinueTermsData), "settings", "bundles", "prices", "items"));
-        Register(new TuningRecordCheck(typeof(Zumbo.Game.UI.Framework.AnnouncementData), "m_pIconUsedForCustomAnnouncement", "generator"));
-        Register(new TuningRecordCheck(typeof(ProceduralArt), "generator"));
+        Register(new KnownGeneratorCheck(new TuningRecordCheck(typeof(Zumbo.Game.UI.Framework.AnnouncementData), "m_pIconUsedForCustomAnnouncement", "generator")));
+        Register(new KnownGeneratorCheck(new TuningRecordCheck(typeof(ProceduralArt), "generator")));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Economy.Chests.ChestSettingsData), "m_pFreeChestSettings", "m_pSlotMachineSettings", "m_arrNoOfRewardsWeight", "m_arrSlotMachineItems", "m_eType"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Gameplay.Round.LocalMazeDataEditor), "MazeData", "MazeID", "Name", "MazeResourceID"));
         Register(new TextTableCheck());

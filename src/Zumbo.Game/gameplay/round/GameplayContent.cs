@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Bundles.Packing;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
 
@@ -99,6 +101,15 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
             if (asset == null)
             {
                 EngineLog.Error($"tuning asset '{path}' is empty");
+                return null;
+            }
+
+            // The packer's check, once more as the record is read: a bad value is found here, not on first use.
+            var problems = new ContentConverterRegistry().FindCheck(BundleAssetTypes.NameOf<T>())?.Problems(System.Text.Encoding.UTF8.GetBytes(text)) ?? [];
+            if (problems.Count > 0)
+            {
+                EngineLog.Error($"tuning asset '{path}' is unusable: {string.Join("; ", problems)}");
+                return null;
             }
 
             return asset;

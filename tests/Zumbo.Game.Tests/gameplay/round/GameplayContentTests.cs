@@ -86,6 +86,30 @@ public class GameplayContentTests : GameplayContentTestBase
     }
 
     [Fact]
+    public void A_tuning_value_out_of_range_is_refused_as_it_is_read_naming_the_file_and_field()
+    {
+        var dir = Directory.CreateTempSubdirectory("zumbo-game-");
+        try
+        {
+            var globals = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFolder.Root, "GAME", "tuning", "gameplay_globals.json")))!;
+            globals["m_pGlobalDifficultySettingsData"]!["m_arrDifficultySettings"]![1]!["m_fGhostSpeedDead"] = 0;
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "tuning"));
+            File.WriteAllText(Path.Combine(dir.FullName, "tuning", "gameplay_globals.json"), globals.ToJsonString());
+            EngineHost.Current.State<RoundState>().OverrideGameDir = dir.FullName;
+            GameplayContent.Instance.Clear();
+
+            Assert.Null(GameplayContent.Instance.GameplayGlobals);
+            Assert.Contains(m_log, l => l.Level == EngineLogLevel.Error
+                && l.Text.Contains("gameplay_globals.json' is unusable", StringComparison.Ordinal)
+                && l.Text.Contains("m_arrDifficultySettings[1].m_fGhostSpeedDead: a speed must be above zero", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void A_malformed_maze_layout_is_logged_and_left_out()
     {
         var dir = Directory.CreateTempSubdirectory("zumbo-game-");

@@ -94,70 +94,107 @@ public sealed class ArcadeTokenResponse : IRecord<ArcadeTokenResponse>
     static ArcadeTokenResponse IRecord<ArcadeTokenResponse>.Create(JsonElement content) => new(content);
 }
 
-/// <summary>Streak state parts, read by field name.</summary>
+/// <summary>Streak state parts, read by field name (fields, so that the saved player record keeps them too).</summary>
 public sealed class NextArcade
 {
     [JsonPropertyName("streak")]
-    public int streak { get; set; }
+    [JsonInclude]
+    public int streak;
 
     [JsonPropertyName("arcade_id")]
-    public int arcadeId { get; set; }
+    [JsonInclude]
+
+    public int arcadeId;
 
     [JsonPropertyName("rewards")]
-    public List<ZumItem> rewardsList { get; set; } = new();
+    [JsonInclude]
+
+    public List<ZumItem> rewardsList = new();
 }
 
 public sealed class ZumItem
 {
-    public int type { get; set; }
+    [JsonInclude]
+    public int type;
 
-    public int id { get; set; }
+    [JsonInclude]
 
-    public int value { get; set; }
+    public int id;
+
+    [JsonInclude]
+
+    public int value;
 }
 
-/// <summary>The streak state, read by field name; the intervals are ISO 8601 date texts.</summary>
+/// <summary>
+/// The streak state, read by field name; the intervals are ISO 8601 date texts. Fields, so that the saved player
+/// record keeps the whole state under the backend's names.
+/// </summary>
 public sealed class ZumStreakData
 {
     [JsonPropertyName("_id")]
-    public long Id { get; set; }
+    [JsonInclude]
+    public long Id;
 
     [JsonPropertyName("current_streak")]
-    public int currentStreak { get; set; }
+    [JsonInclude]
+
+    public int currentStreak;
 
     [JsonPropertyName("previous_streak")]
-    public int previousStreak { get; set; }
+    [JsonInclude]
+
+    public int previousStreak;
 
     [JsonPropertyName("highest_streak")]
-    public int highestStreak { get; set; }
+    [JsonInclude]
+
+    public int highestStreak;
 
     [JsonPropertyName("arcade_machine")]
-    public int arcadeMachineId { get; set; }
+    [JsonInclude]
+
+    public int arcadeMachineId;
 
     [JsonPropertyName("is_arcade_machine_new")]
-    public bool isNewArcadeMachineUnlocked { get; set; }
+    [JsonInclude]
+
+    public bool isNewArcadeMachineUnlocked;
 
     [JsonPropertyName("next_arcade")]
-    public NextArcade? nextArcade { get; set; }
+    [JsonInclude]
+
+    public NextArcade? nextArcade;
 
     [JsonPropertyName("current_reward")]
-    public ZumItem? currentReward { get; set; }
+    [JsonInclude]
+
+    public ZumItem? currentReward;
 
     [JsonPropertyName("streak_break_requirement")]
-    public ZumItem? streakBreakRequirement { get; set; }
+    [JsonInclude]
+
+    public ZumItem? streakBreakRequirement;
 
     [JsonPropertyName("start_streak_interval")]
-    public DateTime streakStartInterval { get; set; }
+    [JsonInclude]
+
+    public DateTime streakStartInterval;
 
     [JsonPropertyName("update_streak_interval")]
-    public DateTime streakInterval { get; set; }
+    [JsonInclude]
+
+    public DateTime streakInterval;
 
     /// <summary>The server spells this one member in camel case.</summary>
     [JsonPropertyName("previousReward")]
-    public ZumItem? previousReward { get; set; }
+    [JsonInclude]
+    public ZumItem? previousReward;
 
     [JsonPropertyName("bonus_reward")]
-    public ZumItem? bonusReward { get; set; }
+    [JsonInclude]
+
+    public ZumItem? bonusReward;
 }
 
 /// <summary>Reply of the streak fetch, break-status update and reward claim: the streak state object.</summary>
