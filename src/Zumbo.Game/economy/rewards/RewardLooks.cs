@@ -138,6 +138,9 @@ public sealed class RewardLooks
             Row("EPIC", "E0A020", "FFD166", "FFFFFF", "FFF1B8", "FFD166"),
             Row("BONUS", "35D0BA", "7BE8D8", "FFC94A", "C2FFF4", "7BE8D8"),
             Row("STORY_STARS", "FF8A3D", "FFB27A", "FFE27A", "FFE0C2", "FFB27A"),
+
+            // The results of classic, tournament and catalogue games show this one of the default set.
+            Row("LEGENDRY", "D98A1F", "FFB84D", "FFFFFF", "FFE3B0", "FFB84D"),
         ],
         eventSafes =
         [

@@ -79,6 +79,7 @@ public sealed partial class MazeResultsMenu
         safeReward.SetSafeType(ESafeType.LEGENDRY, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
         m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.1f), new Vector2(1, 0.12f), true).GameObject;
         m_pTapToOpenAnimator.SetActive(false);
+        m_pSafeLights = ResultsDecorations.AddLights(safeReward.Transform, 165);
 
         rewardsPannel = UiObject.Create("RewardsPanel", root, new Vector2(0.1f, 0.255f), new Vector2(0.9f, 0.37f), Vector2.Zero, Vector2.Zero);
         var card = rewardsPannel.AddComponent<Image>();
@@ -234,9 +235,13 @@ public sealed partial class MazeResultsMenu
         m_pTapToOpenAnimator?.SetActive(true);
     }
 
+    /// <summary>The chase of lights around the safe, running while it waits for taps.</summary>
+    private LightsChoreograph? m_pSafeLights;
+
     private void SetSafe(ESafeViewState state)
     {
         m_eSafeState = state;
+        m_pSafeLights?.GameObject.SetActive(state == ESafeViewState.WAITING);
         var safe = safeReward;
         if (safe == null)
         {
@@ -281,6 +286,7 @@ public sealed partial class MazeResultsMenu
         }
 
         m_eSafeState = ESafeViewState.OPENING;
+        m_pSafeLights?.GameObject.SetActive(false);
         m_bChestOpened = false;
         m_pTapToOpenAnimator?.SetActive(false);
         SpecificAudioManager.Instance?.OnChestOpen();
@@ -380,7 +386,7 @@ public sealed partial class MazeResultsMenu
         UpdateButtonViewOnRewardClaimedStage();
     }
 
-    /// <summary>Fills the reward panel: the classic rewards as one token row, the others one row each.</summary>
+    /// <summary>Fills the reward panel: the game's currency rewards as one token row.</summary>
     public void OpenRewardPanel()
     {
         var rows = new List<(int Type, int Id, int Value)>();
@@ -391,7 +397,9 @@ public sealed partial class MazeResultsMenu
                 continue;
             }
 
-            var merge = m_eType == Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS ? rows.FindIndex(r => r.Type == 1) : -1;
+            // One token row holding every currency reward: the reward lines keep only the first item of a kind,
+            // so separate rows would show less than the claim grants.
+            var merge = rows.FindIndex(r => r.Type == 1);
             if (merge >= 0)
             {
                 rows[merge] = rows[merge] with { Value = rows[merge].Value + reward.amount };

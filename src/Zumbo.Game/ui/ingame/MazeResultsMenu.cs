@@ -59,6 +59,9 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public Label? lblRewardDoubledCount;
     public Label? lblGemsCount;
     public Label? LvlClearedTxt;
+
+    /// <summary>The banner of a won game, its ribbon carrying the cleared message.</summary>
+    public YouWinBanner? m_pYouWinBanner;
     public Label? LvlFailedTxt;
     public Label? HighestStageTxt;
     public Label? PelletsEatenTxt;
@@ -100,6 +103,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
     public static void Register(TemplateRegistry templates)
     {
+        ResultsDecorations.Register(templates);
         foreach (var type in ScreenTypes)
         {
             ScreenTemplates.Register<MazeResultsMenu>(templates, type, Build);
@@ -133,6 +137,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         bg.Sprite = UiArt.White();
         bg.Color = ZumboTheme.Night;
         var t = GlobalTextsManager.TXT;
+        ResultsDecorations.AddClouds(root);
 
         screen.m_pTitleTxt = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.905f), new Vector2(1, 0.965f), true);
         UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.87f), new Vector2(1, 0.9f), true);
@@ -148,7 +153,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         screen.Heading_HighestStageTxt = UiKit.Text(stage.Transform, "Heading", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.7f, 1), true, TextAnchor.MiddleLeft);
         screen.HighestStageTxt = UiKit.Text(stage.Transform, "Value", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.7f, 0), new Vector2(1, 1), true, TextAnchor.MiddleRight);
         screen.HighestStageTxt.Monospace = true;
-        screen.LvlClearedTxt = UiKit.Text(root, "Cleared", t.GetString(TextKeys.GAMEPLAY_YOU_WIN).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
+        screen.m_pYouWinBanner = ResultsDecorations.AddBanner(root, new Vector2(0.22f, 0.675f), new Vector2(0.78f, 0.725f));
         screen.LvlFailedTxt = UiKit.Text(root, "Failed", t.GetString(TextKeys.LOC_GAME_OVER).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Bad, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
         screen.MazeCompleteStatusText = UiKit.Text(root, "Status", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
         screen.MazeCompleteStatusText.GameObject.SetActive(false);
@@ -400,6 +405,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public void UpdateLevelClearedInfo(bool won)
     {
         LvlClearedTxt?.GameObject.SetActive(won);
+        ResultsDecorations.Show(m_pYouWinBanner, won, GlobalTextsManager.TXT.GetString(TextKeys.GAMEPLAY_YOU_WIN).ToUpperInvariant());
         LvlFailedTxt?.GameObject.SetActive(!won);
     }
 

@@ -17,9 +17,10 @@ public static class ResultsScreenSamples
     {
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "a lost classic game", ctx => OpenResults(ctx, safes: 0, rewards: false));
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "a classic game that won a safe, waiting to be opened", ctx => OpenResults(ctx, safes: 1, rewards: true));
-        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the safe opened: rewards and the doubling offers", OpenedSafe);
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the safe opened: the rewards-received popup over the results", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_CLASSIC));
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the coffee break before the advert", CoffeeBreak);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a lost catalogue maze", ctx => OpenResults(ctx, safes: 0, rewards: false, EGameType.GAME_TYPE_MAZES));
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze, the safe opened: rewards and the doubling offers", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_DEFEAT, "a lost saga maze", Defeat);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, "a catalogue maze paused", MazePause);
         registry.Add(EMenuScreenType.SAVE_PLANET_POPUP, "the forest partner's popup", ctx => ctx.Menu.SetNextScreen(EMenuScreenType.SAVE_PLANET_POPUP, true, false));
@@ -52,7 +53,7 @@ public static class ResultsScreenSamples
 
     private static IEnumerator OpenResults(ScreenSampleContext ctx, int safes, bool rewards, EGameType type = EGameType.GAME_TYPE_CLASSIC, bool coffeeBreak = false)
     {
-        FillFinishedGame(type, safes);
+        FillFinishedGame(type, safes, win: rewards);
         ResultsState.For(ctx.Host).GamesEnded++;
         var screenType = MazeResultsMenu.ScreenFor(type);
         ctx.Menu.SetNextScreen(screenType, false, true);
@@ -74,10 +75,10 @@ public static class ResultsScreenSamples
         }
     }
 
-    private static IEnumerator OpenedSafe(ScreenSampleContext ctx)
+    private static IEnumerator OpenedSafe(ScreenSampleContext ctx, EGameType type)
     {
-        yield return OpenResults(ctx, safes: 1, rewards: true);
-        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        yield return OpenResults(ctx, safes: 1, rewards: true, type);
+        var screen = ctx.Menu.GetScreen<MazeResultsMenu>(MazeResultsMenu.ScreenFor(type))!;
         // With the real reward side the sample's events may give nothing: it then shows the safe as it is.
         var frames = 0;
         yield return new WaitUntil(() => screen.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING || ++frames > 120);

@@ -66,12 +66,6 @@ public sealed class StatisticsTable : Behaviour
                 image.Color = colour;
             }
 
-            var rect = line.Rect();
-            rect.AnchorMin = new Vector2(0, 1);
-            rect.AnchorMax = new Vector2(1, 1);
-            rect.Pivot = new Vector2(0.5f, 1);
-            rect.AnchoredPosition = new Vector2(0, -i * LineHeight);
-            rect.SizeDelta = new Vector2(0, LineHeight);
             line.SetActive(true);
             m_pLines.Add(line);
         }
@@ -81,6 +75,19 @@ public sealed class StatisticsTable : Behaviour
             var last = m_pLines[^1];
             m_pLines.RemoveAt(m_pLines.Count - 1);
             GameObject.DestroyImmediate(last);
+        }
+
+        // The lines share the table's height when they would not fit at their full height (ten rows of a maze).
+        var available = Transform is RectTransform table ? table.Rect.Height : 0;
+        var height = available > 0 && rows.Count > 0 ? Math.Min(LineHeight, available / rows.Count) : LineHeight;
+        for (var i = 0; i < m_pLines.Count; i++)
+        {
+            var rect = m_pLines[i].Rect();
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = new Vector2(1, 1);
+            rect.Pivot = new Vector2(0.5f, 1);
+            rect.AnchoredPosition = new Vector2(0, -i * height);
+            rect.SizeDelta = new Vector2(0, height);
         }
 
         for (var i = 0; i < rows.Count; i++)

@@ -208,6 +208,24 @@ public class ResultsScreenTests : RoundTestBase
     }
 
     [Fact]
+    public void The_lights_chase_around_the_safe_only_while_it_waits_and_the_banner_shows_a_won_game()
+    {
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
+        var lights = results.safeReward!.Transform.Find("Lights")!.GameObject;
+        Assert.False(lights.ActiveSelf);
+        results.OnSubmitScoreCallback(true, new List<long>(), new long[] { 1, 2 });
+        Assert.True(RunUntil(() => results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, 60));
+        Assert.True(lights.ActiveSelf);
+        Assert.True(results.m_pYouWinBanner!.GameObject.ActiveSelf);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.GAMEPLAY_YOU_WIN).ToUpperInvariant(), results.m_pYouWinBanner.GameObject.GetComponentInChildren<YouWinRibbon>()!.m_pMessage!.Text);
+        results.OnSafePressed();
+        Assert.False(lights.ActiveSelf);
+
+        results.UpdateLevelClearedInfo(false);
+        Assert.False(results.m_pYouWinBanner.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Next_pressed_twice_before_the_next_frame_leaves_once()
     {
         var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
