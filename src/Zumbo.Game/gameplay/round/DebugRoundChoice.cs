@@ -7,7 +7,24 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed class DebugRoundChoice
 {
+    private bool m_firstClassicGameStarted;
+
     public int FirstStage { get; set; }
+
+    /// <summary>
+    /// The round a classic game starts at: the debug first stage for the app's first classic game started from
+    /// its beginning, however it is started (the main menu or the game loop); the asked round otherwise.
+    /// </summary>
+    public int StartRound(EGameType type, int round)
+    {
+        if (type != EGameType.GAME_TYPE_CLASSIC || m_firstClassicGameStarted)
+        {
+            return round;
+        }
+
+        m_firstClassicGameStarted = true;
+        return round == 0 && FirstStage > 0 ? FirstStage : round;
+    }
 
     public string? MazeName { get; set; }
 

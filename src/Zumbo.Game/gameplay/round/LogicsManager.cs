@@ -37,6 +37,7 @@ public sealed class LogicsManager : QvBehaviour
 
     public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
     {
+        round = EngineHost.Current.State<DebugRoundChoice>().StartRound(gameType, round);
         var previousGameId = Logics.s_pRoundStaticRMSData.nGameID;
         RoundReset.ResetForNewGame();
         Logics.ResetGameplaySave(true, true);

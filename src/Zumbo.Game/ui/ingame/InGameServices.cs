@@ -260,8 +260,7 @@ public sealed class ClassicGameLoop : Behaviour
         }
 
         GamesStarted++;
-        var first = GamesStarted == 1 ? GameObject.Host.State<DebugRoundChoice>().FirstStage : 0;
-        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, first);
+        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
     }
 
     private IEnumerator NewGameLater()
