@@ -198,6 +198,33 @@ public sealed class ChestOpeningTests : RewardsTestBase
     }
 
     [Fact]
+    public void A_gift_without_a_counter_plays_the_plain_opening_and_the_next_gifts_feed_their_counters()
+    {
+        var chest = OpenChest.Create(Menu.m_Canvas!.Transform);
+        Frames(2);
+        chest.Init(EChestType.FREE, 0, [new(EItemType.CURRENCY, (int)ECurrencyID.INGAME_LIFE, 1), new(EItemType.CURRENCY, (int)ECurrencyID.QUARTERS, 2), new(EItemType.CURRENCY, (int)ECurrencyID.MAGIC_DUST_PIRATE, 3)]);
+        Frames(2);
+        Assert.Equal(OpenChest.EAnimItem.NONE, chest.m_eAnimItem);
+        Assert.Equal("FirstOpen", chest.m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(string.Empty, chest.m_pTxtInvAmount!.Text);
+
+        chest.OnPointerDown(null);
+        chest.OnPointerDown(null);
+        Frames(2);
+        Assert.Equal(OpenChest.EAnimItem.TOP_INVENTORY, chest.m_eAnimItem);
+        Assert.Equal("OpenInventory", chest.m_pAnimator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal("x2", chest.m_pTxtInvAmount.Text);
+
+        chest.OnPointerDown(null);
+        chest.OnPointerDown(null);
+        Frames(2);
+        Assert.Equal(OpenChest.EAnimItem.HAT, chest.m_eAnimItem);
+        Assert.Equal("OpenHat", chest.m_pAnimator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal("x3", chest.m_pTxtDropAmount!.Text);
+        Assert.Equal(EHatType.HAT_PIRATE, chest.m_pHatIntro!.m_eHat);
+    }
+
+    [Fact]
     public void Reward_cards_of_three_gifts_end_twice_after_the_last_card_and_after_the_grid()
     {
         var cards = ChestRewardsUI.Create(Menu.m_Canvas!.Transform);
