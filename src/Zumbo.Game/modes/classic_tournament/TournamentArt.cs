@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
 
@@ -100,6 +102,25 @@ public static class TournamentArt
 
         img.FillCircle(96, 96, 14, ZumboTheme.Warn);
     });
+
+    /// <summary>The tournament crown of the results screen.</summary>
+    public static Sprite Crown() => Get("tourney_crown", img =>
+    {
+        Span<Vector2> crown = stackalloc Vector2[] { new(24, 150), new(24, 56), new(62, 96), new(96, 36), new(130, 96), new(168, 56), new(168, 150) };
+        img.FillPolygon(crown, Gold);
+        img.FillRoundedRect(24, 140, 144, 26, 8, Bronze);
+        img.FillCircle(96, 36, 12, ZumboTheme.Bad);
+    });
+
+    /// <summary>A picture that keeps its proportions inside the anchors given, not a touch target.</summary>
+    public static Image Icon(Transform parent, string name, Vector2 min, Vector2 max)
+    {
+        var obj = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero);
+        var image = obj.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
 
     /// <summary>The tint of a difficulty (the difficulty colours table).</summary>
     public static Color DifficultyColor(EDifficultyUIType type) => type switch

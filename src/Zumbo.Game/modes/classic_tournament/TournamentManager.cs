@@ -19,6 +19,9 @@ public sealed class TournamentsHostState
 
     /// <summary>Raised by <see cref="TournamentManager.RefreshUI"/>: the tournament views redraw.</summary>
     public Action? OnRefreshTournaments;
+
+    /// <summary>The tournament whose will-end announcement this session showed (one per tournament and session).</summary>
+    public readonly HashSet<int> WillEndShown = new();
 }
 
 /// <summary>
@@ -216,8 +219,11 @@ public sealed partial class TournamentManager : Behaviour
 
         if (!addLoading && m_pTransitionFromPage != TransitionFromPage.NONE)
         {
+            // From the main menu the stack is kept; leaving a results or pause screen clears it, so the screen left
+            // cannot come back on a back press.
+            var keep = m_pTransitionFromPage == TransitionFromPage.MAIN_MENU;
             m_pTransitionFromPage = TransitionFromPage.NONE;
-            OpenMainMenu(keepStack: true);
+            OpenMainMenu(keep);
         }
     }
 

@@ -40,12 +40,5 @@ public static class TournamentModeLayout
         page.Loading.SetActive(false);
     }
 
-    private static Image Icon(Transform parent, string name, Vector2 min, Vector2 max)
-    {
-        var obj = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero);
-        var image = obj.AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Icon(Transform parent, string name, Vector2 min, Vector2 max) => TournamentArt.Icon(parent, name, min, max);
 }

@@ -117,14 +117,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
             UiKit.CloseButton(panel, s.OnCloseBtnClicked);
         });
 
-    private static Image Icon(Transform parent, string name, Vector2 min, Vector2 max)
-    {
-        var obj = UiObject.Create(name, parent, min, max, Vector2.Zero, Vector2.Zero);
-        var image = obj.AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Icon(Transform parent, string name, Vector2 min, Vector2 max) => TournamentArt.Icon(parent, name, min, max);
 
     protected override void OnEnable()
     {

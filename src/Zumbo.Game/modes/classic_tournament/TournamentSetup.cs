@@ -18,6 +18,8 @@ public static class TournamentSetup
         TournamentsErrorsPopupMenu.Register(templates);
         TournamentRewardsPopupMenu.Register(templates);
         TournamentLeaderboardEntries.Register(templates);
+        TournamentWillEndAnnouncementPopupMenu.Register(templates);
+        TournamentClaimRewardsPopup.Register(templates);
     }
 
     public static void InstallManager() => TournamentManager.Create();

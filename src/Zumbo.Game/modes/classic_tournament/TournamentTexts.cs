@@ -26,6 +26,7 @@ public static class TournamentTexts
     public const string TOURNAMENTS_LEADERBOARD = "TOURNAMENTS_LEADERBOARD";
     public const string TOURNAMENTS_NOT_PLAYED = "TOURNAMENTS_NOT_PLAYED";
     public const string TOURNAMENTS_WILL_END = "TOURNAMENTS_WILL_END";
+    public const string TOURNAMENTS_WILL_END_DESC = "TOURNAMENTS_WILL_END_DESC";
     public const string TOURNAMENTS_EXPIRED_TITLE = "TOURNAMENTS_EXPIRED_TITLE";
     public const string TOURNAMENTS_EXPIRED_DESC = "TOURNAMENTS_EXPIRED_DESC";
     public const string TOURNAMENTS_CLAIM = "TOURNAMENTS_CLAIM";

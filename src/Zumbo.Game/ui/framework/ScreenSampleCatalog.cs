@@ -20,6 +20,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Economy.Rewards.Screens.RewardScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Chests.ChestScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.ClassicTournament.TournamentScreenSamples.AddSamples(registry);
         return registry;
     }
 }

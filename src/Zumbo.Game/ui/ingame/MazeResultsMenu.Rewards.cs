@@ -135,6 +135,11 @@ public sealed partial class MazeResultsMenu
         m_pendingStatsReply = null;
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
         m_bStatsReplied = true;
+        if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            m_pTournamentPanel?.OnSubmitScoreCallback(reply.Success);
+        }
+
         if (m_bRewardsClaimed || m_bClaimInFlight)
         {
             return;

@@ -55,6 +55,9 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public GameObject? exitButtonObj;
     public Label? m_pTitleTxt;
     public Label? lblHighScore;
+
+    /// <summary>The tournament's crown, rank and medal bar (shown for tournament games only).</summary>
+    public Modes.ClassicTournament.TournamentResultsPanel? m_pTournamentPanel;
     public Label? lblRewardDoubled;
     public Label? lblRewardDoubledCount;
     public Label? lblGemsCount;
@@ -158,6 +161,8 @@ public sealed partial class MazeResultsMenu : MenuScreen
         screen.MazeCompleteStatusText = UiKit.Text(root, "Status", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.68f), new Vector2(1, 0.72f), true);
         screen.MazeCompleteStatusText.GameObject.SetActive(false);
 
+        screen.m_pTournamentPanel = Modes.ClassicTournament.TournamentResultsPanel.Create(root);
+
         var tableArea = UiObject.Create("TableArea", root, new Vector2(0.06f, 0.38f), new Vector2(0.94f, 0.67f), Vector2.Zero, Vector2.Zero);
         screen.objecctivesPannel = tableArea;
         screen.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
@@ -205,7 +210,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
     private void OnVisible()
     {
-        if (PlayOnVisible)
+        if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            m_pTournamentPanel?.OnVisible(this);
+        }
+        else if (PlayOnVisible)
         {
             OnRetryBtnClicked();
         }
@@ -223,6 +232,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
             // A new game: its reward state starts empty, and its statistics are posted once.
             m_nPreparedGame = game;
             ResetRewardState();
+            if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
+            {
+                m_pTournamentPanel?.OnResultsShown(Zumbo.Game.Backend.Requests.GameStatsSinks.Service.Games().Count == 0);
+            }
+
             var type = Record.eGameType;
             var campaign = CurrentSelectedPromotionCampaign;
             if ((campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT || type == EGameType.GAME_TYPE_CLASSIC) && !IsMazeScoreSubmitted)
@@ -315,15 +329,23 @@ public sealed partial class MazeResultsMenu : MenuScreen
         }
         else
         {
-            // The maze catalogue and the tournaments are not on this build: no maze or tournament is found,
-            // so only the score and its statistics are shown, and no reward is set up.
+            // The maze catalogue is not on this build: no maze is found, so only the score and its statistics
+            // are shown, and no reward is set up. A tournament shows its name, rank and medal bar.
+            var tournament = type == EGameType.GAME_TYPE_TOURNAMENT ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData : null;
             if (m_pTitleTxt != null)
             {
-                m_pTitleTxt.Text = GlobalTextsManager.TXT.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant();
+                m_pTitleTxt.Text = GlobalTextsManager.TXT.GetString(tournament != null ? TextKeys.STATISTIC_TOURNAMENT : TextKeys.SCORE_TITLE).ToUpperInvariant();
             }
 
             UpdateUiView();
-            m_pScoreTable?.Init(new[]
+            ShowTournamentPanel(type == EGameType.GAME_TYPE_TOURNAMENT);
+            var rows = new List<StatisticsTable.Details>();
+            if (tournament != null)
+            {
+                rows.Add(new StatisticsTable.Details(GlobalTextsManager.TXT.GetString(TextKeys.STATISTIC_TOURNAMENT), Modes.ClassicTournament.TournamentTexts.Escape(tournament.Name)));
+            }
+
+            m_pScoreTable?.Init(rows.Concat(new[]
             {
                 StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
                 StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
@@ -334,7 +356,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
                 StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
                 StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
                 StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
-            }, false);
+            }).ToArray(), tournament != null, tournament != null ? Modes.ClassicTournament.TournamentArt.DifficultyColor(tournament.DifficultyType) : ZumboTheme.PanelEdge);
         }
 
         UpdateGameStatsInfo();
@@ -495,9 +517,32 @@ public sealed partial class MazeResultsMenu : MenuScreen
         m_bCheckMazes = true;
     }
 
-    /// <summary>Plays the same game again (the classic game, or the same maze, free on this build).</summary>
+    /// <summary>The tournament part in place of the stage and win lines; hidden for other games.</summary>
+    private void ShowTournamentPanel(bool tournament)
+    {
+        m_pTournamentPanel?.GameObject.SetActive(tournament);
+        if (!tournament)
+        {
+            return;
+        }
+
+        HighestStageTxt?.Transform.Parent?.GameObject.SetActive(false);
+        LvlClearedTxt?.GameObject.SetActive(false);
+        LvlFailedTxt?.GameObject.SetActive(false);
+        MazeCompleteStatusText?.GameObject.SetActive(false);
+        lblHighScore?.GameObject.SetActive(false);
+        m_pTournamentPanel?.Refresh(Record.GetScore((int)(Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData?.Type ?? Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__SCORE)));
+    }
+
+    /// <summary>Plays the same game again (the classic game, or the same maze, free on this build; a tournament pays its entry again).</summary>
     public void OnRetryBtnClicked()
     {
+        if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
+        {
+            m_pTournamentPanel?.Retry(this);
+            return;
+        }
+
         PlayOnVisible = true;
         OnTransactionAnimFinished();
     }
@@ -521,6 +566,13 @@ public sealed partial class MazeResultsMenu : MenuScreen
     {
         var menu = MenuManager.Instance;
         var type = Record.eGameType;
+        if (type == EGameType.GAME_TYPE_TOURNAMENT && Modes.ClassicTournament.TournamentManager.Instance is { } tournaments)
+        {
+            // The schedule is checked from the results; the main menu opens on a cleared stack.
+            tournaments.CheckTournaments(Modes.ClassicTournament.TransitionFromPage.RESULTS, false, false, null);
+            return;
+        }
+
         var next = type == EGameType.GAME_TYPE_MAZES ? EMenuScreenType.MENU_SCREEN_MYMAZES : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
         if (menu != null && !menu.IsScreenAvailable(next))
         {

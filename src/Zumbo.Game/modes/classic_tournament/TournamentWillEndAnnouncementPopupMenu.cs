@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>
+/// The announcement that a tournament the player has played ends soon: its name in the title and text, its
+/// maze picture, a live time-left timer, and a play button that starts it (paid once, after every check) or
+/// closes. The layout is built on the second frame after it is initialised or shown.
+/// </summary>
+public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
+{
+    public const int m_nFramesToWaitToRefresh = 2;
+    public const string NamePlaceholder = "$tournament_name$";
+
+    public PlayerEventAnnouncement? playerEvent;
+    public Tournament? m_pTournament;
+    public Label? titleText;
+    public Label? descriptionText;
+    public Image? baseTournamentBkgImage;
+    public Image? tournamentImage;
+    public GameObject? timerPanel;
+    public Label? timerText;
+    public Label? playLabel;
+    public bool m_bRefresh = true;
+    public int m_nFramesToWait = m_nFramesToWaitToRefresh;
+    private readonly TournamentStart m_start = new();
+
+    /// <summary>How many times the layout was built (for checks of its timing).</summary>
+    public int Layouts { get; private set; }
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<TournamentWillEndAnnouncementPopupMenu>(templates, EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, s =>
+        {
+            UiKit.Backdrop(s.Transform);
+            var panel = UiKit.Panel(s.Transform, new Vector2(980, 1280));
+            s.baseTournamentBkgImage = panel.GameObject.GetComponent<Image>();
+            s.titleText = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.06f, 0.86f), new Vector2(0.94f, 0.97f), bold: true);
+            s.titleText.BestFit = true;
+            var picture = UiObject.Create("Picture", panel, new Vector2(0.25f, 0.45f), new Vector2(0.75f, 0.84f), Vector2.Zero, Vector2.Zero);
+            s.tournamentImage = picture.AddComponent<Image>();
+            s.tournamentImage.PreserveAspect = true;
+            s.descriptionText = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.44f));
+            var timer = UiObject.Create("Timer", panel, new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.28f), Vector2.Zero, Vector2.Zero);
+            var timerBg = timer.AddComponent<Image>();
+            timerBg.Sprite = UiArt.Button(ZumboTheme.Warn);
+            timerBg.Type = ImageType.Sliced;
+            s.timerText = UiKit.Text(timer.Transform, "Time", "", ZumboTheme.SizeBody, ZumboTheme.Night, bold: true);
+            s.timerText.Monospace = true;
+            s.timerPanel = timer;
+            var play = UiKit.ReleaseButton(panel, "Play", GlobalTextsManager.TXT.GetString(TextKeys.PLAY), ZumboTheme.Accent, new Vector2(520, 140), s.OnActionButtonPressed);
+            play.GameObject.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(520, 140));
+            s.playLabel = play.GameObject.GetComponentInChildren<Label>();
+            UiKit.CloseButton(panel, s.OnCloseBtnPressed);
+        });
+
+    /// <summary>Takes the announcement and its tournament (by the target's id); false when there is none to show.</summary>
+    public bool TryInit(PlayerEventAnnouncement? announcement)
+    {
+        if (announcement == null)
+        {
+            return false;
+        }
+
+        playerEvent = announcement;
+        _ = int.TryParse(announcement.target.id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var tid);
+        m_pTournament = TournamentManager.Instance?.GetTournamentByTid(tid);
+        if (m_pTournament?.TournamentData == null)
+        {
+            return false;
+        }
+
+        SetToRefreshLayout();
+        return true;
+    }
+
+    /// <summary>
+    /// The announcement the device builds for the tournament ending first among those played, or none (the
+    /// player-event layouts show it through this popup).
+    /// </summary>
+    public static PlayerEventAnnouncement? BuildAnnouncement(TournamentManager manager)
+    {
+        var tournament = manager.GetTournamentWillEndForAnnouncement();
+        if (tournament == null)
+        {
+            return null;
+        }
+
+        var t = GlobalTextsManager.TXT;
+        var tid = tournament.Tid.ToString(CultureInfo.InvariantCulture);
+        var announcement = new PlayerEventAnnouncement
+        {
+            uniqueId = "tournament-will-end-" + tid,
+            title = NamePlaceholder,
+            description = t.GetString(TournamentTexts.TOURNAMENTS_WILL_END_DESC),
+        };
+        announcement.target.id = tid;
+        announcement.button1.target.id = tid;
+        return announcement;
+    }
+
+    public void SetToRefreshLayout()
+    {
+        m_nFramesToWait = m_nFramesToWaitToRefresh;
+        m_bRefresh = true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_start.Reset();
+        SetToRefreshLayout();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bRefresh)
+        {
+            m_nFramesToWait--;
+            if (m_nFramesToWait <= 0)
+            {
+                m_bRefresh = false;
+                SetupUI();
+            }
+        }
+
+        if (m_pTournament?.TournamentData is { } data && timerPanel?.ActiveSelf == true)
+        {
+            var left = data.GetTimeLeftText();
+            if (left == null)
+            {
+                timerPanel.SetActive(false);
+            }
+            else if (timerText != null)
+            {
+                timerText.Text = left;
+            }
+        }
+    }
+
+    /// <summary>Replaces every placeholder with the tournament's name (escaped); an empty name leaves the text as it is.</summary>
+    public static string WithName(string text, string? name) =>
+        string.IsNullOrEmpty(name) ? text : text.Replace(NamePlaceholder, TournamentTexts.Escape(name), StringComparison.Ordinal);
+
+    public void SetupUI()
+    {
+        Layouts++;
+        var data = m_pTournament?.TournamentData;
+        if (titleText != null)
+        {
+            titleText.Text = string.IsNullOrEmpty(playerEvent?.title) ? string.Empty : WithName(playerEvent.title, data?.Name);
+        }
+
+        if (descriptionText != null)
+        {
+            descriptionText.Text = string.IsNullOrEmpty(playerEvent?.description) ? string.Empty : WithName(playerEvent.description, data?.Name);
+        }
+
+        if (data == null)
+        {
+            return;
+        }
+
+        if (baseTournamentBkgImage != null)
+        {
+            // A light tint of the difficulty over the panel, so the text keeps its contrast.
+            var c = TournamentArt.DifficultyColor(data.DifficultyType);
+            baseTournamentBkgImage.Color = new Color(0.8f + (0.2f * c.R), 0.8f + (0.2f * c.G), 0.8f + (0.2f * c.B), 1f);
+        }
+
+        if (tournamentImage != null)
+        {
+            tournamentImage.Sprite = m_pTournament!.TournamentMaze?.m_preview ?? TournamentArt.DefaultPreview(data.Type);
+        }
+
+        data.ResetTimers();
+        timerPanel?.SetActive(true);
+        if (timerText != null)
+        {
+            timerText.Text = data.GetTimeLeftText() ?? string.Empty;
+        }
+
+        if (playLabel != null)
+        {
+            playLabel.Text = data.Price.amount > 0 ? data.Price.amount.ToString(CultureInfo.InvariantCulture) + " \u25B6" : GlobalTextsManager.TXT.GetString("FREE");
+        }
+    }
+
+    /// <summary>The play button: without an announcement it only closes; otherwise it starts the tournament (only starts, never navigates first).</summary>
+    public void OnActionButtonPressed()
+    {
+        if (playerEvent == null)
+        {
+            OnDismiss();
+            return;
+        }
+
+        TryStartTournament();
+    }
+
+    public void TryStartTournament()
+    {
+        var manager = TournamentManager.Instance;
+        if (m_pTournament == null || manager == null)
+        {
+            OnDismiss();
+            return;
+        }
+
+        if (m_pTournament.CheckIfHasEpired(TimeManager.EpochTime))
+        {
+            ClosePopupBeforeStart();
+            TournamentManager.ShowErrorsPopup(TournamentsErrorsPopupState.INGAME_TOURNAMENT_RESULTS___ERROR_EXPIRED__GOTO_TOURNAMENTS);
+            return;
+        }
+
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
+        {
+            TournamentManager.ShowErrorsPopup(TournamentsErrorsPopupState.PLAY_TOURNAMENT___NO_INTERNET);
+            return;
+        }
+
+        if (MenuManager.Instance?.shouldStartGameplay == true)
+        {
+            ClosePopupBeforeStart();
+            return;
+        }
+
+        manager.SelectTournament(m_pTournament);
+        if (m_start.TryStart(this) == ETournamentStartResult.STARTED)
+        {
+            ClosePopupBeforeStart();
+        }
+    }
+
+    /// <summary>Leaves the stack without a transition of its own: the start's screens follow.</summary>
+    private void ClosePopupBeforeStart() => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT);
+
+    public void OnCloseBtnPressed() => OnDismiss();
+}

@@ -1,0 +1,133 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Modes;
+
+public sealed class TournamentScreensTests : RoundTestBase
+{
+    public TournamentScreensTests()
+    {
+        Host.Services.Set<ITournamentBundles>(new ScriptedTournamentBundles());
+        Host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());
+        InGameSetup.Install(Host, name => name == "TextsData_EN" ? s_texts : null);
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 10 }, new CurrencySettings { id = ECurrencyID.TOKEN });
+        PlayerProgressManager.LoadRMS(true);
+    }
+
+    private static readonly Dictionary<string, string> s_texts = new() { ["TOURNAMENTS_RANK"] = "Rank $X$" };
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    [Theory]
+    [InlineData(1200, 1000, 1200)]
+    [InlineData(1200, 1500, 1500)]
+    public void The_best_score_is_the_larger_of_the_round_and_the_board(long round, long stored, long expected) =>
+        Assert.Equal(expected, TournamentResultsPanel.GetHighestScore(new TournamentScore { Score = stored }, round));
+
+    [Theory]
+    [InlineData(ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, EMedalsWidgetAnims.GOLD_MEDAL)]
+    [InlineData(ETournamentRewardType.TOURNAMENT_REWARD_TYPE__SILVER, EMedalsWidgetAnims.SILVER_MEDAL)]
+    [InlineData(ETournamentRewardType.TOURNAMENT_REWARD_TYPE__BRONZE, EMedalsWidgetAnims.BRONZE_MEDAL)]
+    [InlineData(ETournamentRewardType.TOURNAMENT_REWARD_TYPE__NONE, EMedalsWidgetAnims.NO_MEDAL)]
+    [InlineData(ETournamentRewardType.TOURNAMENT_REWARD_TYPE__COMPLETION, EMedalsWidgetAnims.NO_MEDAL)]
+    public void The_medal_bar_lights_up_to_the_won_medal(ETournamentRewardType medal, EMedalsWidgetAnims expected) =>
+        Assert.Equal(expected, TournamentResultsPanel.MedalsWonOf(medal));
+
+    private TournamentResultsPanel OpenResults(long rank)
+    {
+        TournamentScreenSamples.SampleTournament(rank);
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_TOURNAMENT, 0);
+        ResultsState.For(Host).GamesEnded++;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false, true);
+        Assert.True(RunUntil(() => Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, false)?.IsActiveAndEnabled == true, 600));
+        var screen = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
+        screen.SkipCoffeeBreak();
+        RunUntil(() => false, 10);
+        return screen.m_pTournamentPanel!;
+    }
+
+    [Fact]
+    public void A_ranked_post_shows_the_rank_and_animates_the_medal_bar_once()
+    {
+        Fakes.GameStats.Games = () => [new Zumbo.Game.Backend.Records.Missions.GameInfoRequest()];
+        var panel = OpenResults(rank: 6);
+        Assert.Equal(0, panel.MedalAnimations);
+        Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!.OnSubmitScoreCallback(true, new List<long>(), Array.Empty<long>());
+        RunUntil(() => false, 5);
+        Assert.Equal(1, panel.MedalAnimations);
+        Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, panel.MedalsWon);
+        Assert.Equal("Rank 6", panel.m_pRankTxt!.Text);
+    }
+
+    [Fact]
+    public void A_failed_post_marks_the_score_unsent_and_does_not_animate()
+    {
+        Fakes.GameStats.Games = () => [new Zumbo.Game.Backend.Records.Missions.GameInfoRequest()];
+        var panel = OpenResults(rank: 6);
+        Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!.OnSubmitScoreCallback(false, new List<long>(), Array.Empty<long>());
+        RunUntil(() => false, 5);
+        Assert.Equal(0, panel.MedalAnimations);
+        Assert.False(TournamentLeaderboards.GetLeaderboardScore(1120000).IsSynced);
+    }
+
+    [Fact]
+    public void An_unranked_player_reads_NA()
+    {
+        var panel = OpenResults(rank: -1);
+        Assert.Equal("Rank N/A", panel.m_pRankTxt!.Text);
+        Assert.Equal(EMedalsWidgetAnims.NO_MEDAL, panel.MedalsWon);
+    }
+
+    [Fact]
+    public void The_rewards_popup_hides_a_tier_the_tournament_lacks()
+    {
+        var t = TournamentScreenSamples.SampleTournament(rank: 2);
+        var builder = t.TournamentData!.GetBuilder();
+        builder.SetRewardList(t.TournamentData.RewardList.Where(r => r.m_eRewardType != ETournamentRewardType.TOURNAMENT_REWARD_TYPE__BRONZE).Select(r => new TournamentReward { m_eRewardType = r.m_eRewardType, m_nCap = r.m_nCap }).ToList());
+        t.TournamentData = builder.Build();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, true, false);
+        RunUntil(() => Menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, false)?.IsActiveAndEnabled == true, 200);
+        var popup = Menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS)!;
+        Assert.All(popup.m_pRanksWidgets, w => Assert.False(w.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_claim_popup_claims_once_on_collect_and_dismiss()
+    {
+        var popup = Menu.GetScreen<TournamentClaimRewardsPopup>(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS)!;
+        var claims = 0;
+        popup.ClaimAction = _ => claims++;
+        popup.Init(2, "Weekly Cup", ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, new ItemBundleAggregator { items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] });
+        popup.Claim();
+        popup.OnDismiss();
+        popup.Claim();
+        Assert.Equal(1, claims);
+        Assert.Equal("<size=70>x</size><size= 155>50</size>", popup.Count(50));
+    }
+
+    [Fact]
+    public void The_will_end_popup_builds_on_the_second_frame_with_the_name_in_place_of_its_placeholder()
+    {
+        TournamentScreenSamples.SampleTournament(rank: 3, left: 5 * 3600);
+        var popup = Menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT)!;
+        var announcement = TournamentWillEndAnnouncementPopupMenu.BuildAnnouncement(TournamentManager.Instance!)!;
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, true, false);
+        RunUntil(() => popup.IsActiveAndEnabled, 200);
+        RunUntil(() => false, 5);
+        Assert.True(popup.TryInit(announcement));
+        var before = popup.Layouts;
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(before, popup.Layouts);
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(before + 1, popup.Layouts);
+        Assert.Equal("Neon Sprint", popup.titleText!.Text);
+        Assert.Equal("Cup Weekly Cup, Weekly Cup", TournamentWillEndAnnouncementPopupMenu.WithName("Cup $tournament_name$, $tournament_name$", "Weekly Cup"));
+        Assert.Equal("$tournament_name$", TournamentWillEndAnnouncementPopupMenu.WithName("$tournament_name$", ""));
+        Assert.False(popup.TryInit(new PlayerEventAnnouncement { target = { id = "0" } }));
+    }
+}
