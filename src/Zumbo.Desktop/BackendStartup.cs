@@ -46,6 +46,9 @@ public static class BackendStartup
             }
 
             host.Services.Set(new BackendEndpoints(address, ContentAddress(address)));
+
+            // The backend also answers the legacy calls (under "/api/").
+            host.Services.Set(new Zumbo.Game.Account.LegacyServer(address.ToString().TrimEnd('/')));
             if (address.IsLoopback)
             {
                 // Reachable means the backend answers: a stopped local server is a lost network.

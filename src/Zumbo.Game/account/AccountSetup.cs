@@ -15,6 +15,8 @@ public static class AccountSetup
         services.GetOrAdd<UI.MainMenu.IPersonalData>(() => new AccountPersonalData());
         services.GetOrAdd<IAdAudience>(() => new LegalAdAudience());
         services.GetOrAdd<IAnalyticsConsent>(() => new LegalAnalyticsConsent());
+        services.GetOrAdd<Backend.Requests.IRequestContext>(() => new AccountRequestContext());
+        services.GetOrAdd<UI.Framework.ISceneReload>(() => new PlayerManagerSceneReload());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -12,7 +12,6 @@ namespace Zumbo.Game.Account;
 public sealed class LegalAgeAndRegionManager
 {
     /// <summary>The legacy backend host, the same for every user type.</summary>
-    public const string LegacyServerAddress = "https://legacy.zumbo.example/";
 
     /// <summary>
     /// Countries that count as Europe: the European Union, the United Kingdom and Russia as the lookup's callers
@@ -196,7 +195,8 @@ public sealed class LegalAgeAndRegionManager
 
     public void ResetFirstSession() => m_sFirstSession = false;
 
-    public string GetGameServerAddress() => LegalAgeOrRegionNotSet() ? string.Empty : LegacyServerAddress;
+    /// <summary>The legacy server's address: empty (no legacy traffic) while the legal age or region is not set, or without a legacy server.</summary>
+    public string GetGameServerAddress() => LegalAgeOrRegionNotSet() ? string.Empty : EngineHost.Current.Services.Get<LegacyServer>()?.Address ?? string.Empty;
 
     public bool CanInitDDNA() => true;
 

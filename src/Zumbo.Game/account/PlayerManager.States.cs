@@ -186,13 +186,21 @@ public sealed partial class PlayerManager
         return true;
     }
 
-    /// <summary>Stops the background managers before a reload.</summary>
-    public void ForceStopManagers() => RequestManager.Instance?.ForceStop();
-
-    /// <summary>Restarts them after a reload; the request manager takes new requests by itself.</summary>
-    public void ForceStartManagers()
+    /// <summary>
+    /// Stops the background managers before a reload, in order: the online gate, the bundle manager and the
+    /// request manager (the tournament manager and the maze catalogue are not built); the main menu forgets that
+    /// it was opened from the title screen.
+    /// </summary>
+    public void ForceStopManagers()
     {
+        Foundation.Startup.OnlineMandatory.Instance.ForceStop();
+        Bundles.AssetBundlesManager.Instance?.ForceStop();
+        RequestManager.Instance?.ForceStop();
+        EngineHost.Current.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = false;
     }
+
+    /// <summary>Restarts them after a reload: the bundle manager; the request manager takes new requests by itself.</summary>
+    public void ForceStartManagers() => Bundles.AssetBundlesManager.Instance?.ForceStart();
 
     protected override void Update()
     {

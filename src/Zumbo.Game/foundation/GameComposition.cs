@@ -29,7 +29,6 @@ public static class GameComposition
         UI.Framework.FrameworkServices.RegisterServices,
         Economy.Rewards.RewardServices.RegisterServices,
         UI.MainMenu.MainMenuSetup.RegisterServices,
-        s => s.GetOrAdd<IRequestContext>(() => new RequestContextStandIn()),
         s => s.GetOrAdd<Startup.IStartupAccounts>(() => new Startup.PlayerManagerStartup()),
         s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.NotificationPermissionStandIn()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),

@@ -419,6 +419,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         var ok = UiKit.ChoiceButton(obj.Transform, "Ok", ZumboTheme.Accent, new Vector2(260, 110));
         ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.Space3), new Vector2(260, 110));
         ok.m_pTextLabel!.Text = GlobalTextsManager.TXT.GetString(TextKeys.OK);
+        ok.m_pTextLabel.Color = ZumboTheme.TextOn(ZumboTheme.Accent);
         widget.m_pOkButton = ok.m_pButtonRelease;
         widget.m_pNextImg = ok.GetComponent<Image>();
         return obj;

@@ -62,6 +62,7 @@ public class HintWidget : Behaviour
         var ok = UiKit.ChoiceButton(obj.Transform, "Ok", ZumboTheme.Accent, new Vector2(260, 120));
         ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.Space3), new Vector2(260, 120));
         ok.m_pTextLabel!.Text = GlobalTextsManager.TXT.GetString(TextKeys.OK);
+        ok.m_pTextLabel.Color = ZumboTheme.TextOn(ZumboTheme.Accent);
         widget.m_pOkButton = ok.m_pButtonRelease;
         return obj;
     }

@@ -16,14 +16,14 @@ public interface ISceneReload
 }
 
 /// <summary>
-/// Until the player manager reloads the scene: the texts of the stored language are loaded and every screen
-/// is made again from them, starting at the main menu's home page.
+/// The reload where no start-up runs: the texts of the stored language are loaded and every screen is made
+/// again from them, starting at the main menu's home page.
 /// </summary>
-public sealed class TextsReloadStandIn : ISceneReload, IStandIn
+public sealed class InPlaceTextsReload : ISceneReload
 {
-    public string Awaits => "the player manager's scene reload";
+    public void ReloadScene() => Reload();
 
-    public void ReloadScene()
+    public static void Reload()
     {
         GlobalTextsManager.Instance?.LoadLanguage(AppInfo.GetCurrentLanguageID());
         EngineHost.Current.State<Zumbo.Game.UI.MainMenu.MainMenuState>().isFromTitleScreen = true;
@@ -125,7 +125,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
         Zumbo.Game.Ads.AdMaster.Instance?.HideBannerAd();
         AppInfo.ChangeCurrentLanguage(m_eNewLanguage);
         Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
-        (GameObject.Host.Services.Get<ISceneReload>() ?? new TextsReloadStandIn()).ReloadScene();
+        (GameObject.Host.Services.Get<ISceneReload>() ?? new InPlaceTextsReload()).ReloadScene();
     }
 
     public void OnDismissPopUp()

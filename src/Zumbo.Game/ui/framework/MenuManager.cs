@@ -524,6 +524,13 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     /// </summary>
     public void RebuildScreens(EMenuScreenType first)
     {
+        DestroyScreensForReload();
+        SetNextScreen(first, false, true);
+    }
+
+    /// <summary>Destroys every screen but the title screen and forgets the stack, so each is made again on its next showing.</summary>
+    public void DestroyScreensForReload()
+    {
         foreach (var (_, screen) in m_arrScreens)
         {
             if (ManagerInstance.IsLive(screen) && screen != m_pTitleScreen)
@@ -537,7 +544,6 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         m_ScreensStack.Clear();
         m_MenuScreenTransitionList.Clear();
         m_NextTrans = null;
-        SetNextScreen(first, false, true);
     }
 
     public bool IsMarkedForUnloading(EMenuScreenType type) => m_ToDestroyScreensStack.Contains(type);

@@ -23,7 +23,6 @@ public static class MainMenuSetup
         s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlersStandIn());
         s.GetOrAdd<IMissionsStatus>(() => new MissionsStatusStandIn());
         s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
-        s.GetOrAdd<ISceneReload>(() => new TextsReloadStandIn());
         s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());
     }
 

@@ -203,6 +203,7 @@ public sealed class NewUiExplainerPopup : MenuScreen
         var ok = UiKit.ChoiceButton(panel, "Ok", ZumboTheme.Accent, new Vector2(480, 140));
         ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 130), new Vector2(480, 140));
         ok.m_pTextLabel!.Text = t.GetString(TextKeys.OK);
+        ok.m_pTextLabel.Color = ZumboTheme.TextOn(ZumboTheme.Accent);
         ok.m_pButtonRelease!.OnClick.AddListener(p.OnCloseBtnClick);
         UiKit.CloseButton(panel, p.OnCloseBtnClick);
     }
