@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbo.Engine.Routines;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using EStateTypes = Zumbo.Game.Gameplay.Actors.ZumboStatesManager.EStateTypes;
 
@@ -29,6 +30,7 @@ public sealed partial class Zumbo
 
     private Routine? m_trapRelease;
     private Routine? m_lightningTrapRelease;
+    private TrapLockedEffect? m_trapEffect;
     private Routine? m_andOneBlink;
 
     /// <summary>Which trap hold is running now (the ice's look follows it).</summary>
@@ -89,7 +91,7 @@ public sealed partial class Zumbo
     public void FreezeZumboByTrap()
     {
         frozenByTrap = true;
-        Hold();
+        Hold(EInteractiveObjectType.TRAP_LOCKED);
         m_trapRelease ??= Root?.StartRoutine(TrapRelease(false));
     }
 
@@ -97,21 +99,45 @@ public sealed partial class Zumbo
     public void FreezeZumboByLightningTrap()
     {
         frozenByLightningTrap = true;
-        Hold();
+        Hold(EInteractiveObjectType.LIGHTNING_TRAP_LOCKED);
         m_lightningTrapRelease ??= Root?.StartRoutine(TrapRelease(true));
     }
 
-    private void Hold()
+    private void Hold(EInteractiveObjectType effect)
     {
         m_statesManager.SetCurrentState(EStateTypes.WAITING);
         m_animManager.SetFreeze(true);
         TrapReleaseStage = 0;
+        if (m_trapEffect is { markedToDestroy: false } shown && shown.type == effect)
+        {
+            shown.SetState(0);
+        }
+        else
+        {
+            HideTrapEffect();
+            m_trapEffect = (Root?.pInteractiveManager as InteractiveManager)?.AddInteractiveObject(effect, -1) as TrapLockedEffect;
+            if (m_trapEffect != null)
+            {
+                m_trapEffect.position = m_position;
+            }
+        }
+    }
+
+    /// <summary>The trap's ice around the hero goes.</summary>
+    private void HideTrapEffect()
+    {
+        if (m_trapEffect != null)
+        {
+            m_trapEffect.markedToDestroy = true;
+            m_trapEffect = null;
+        }
     }
 
     private IEnumerator TrapRelease(bool lightning)
     {
         yield return new WaitForSeconds(TrapHoldSeconds);
         TrapReleaseStage = 3;
+        m_trapEffect?.SetState(3);
         yield return new WaitForSeconds(TrapBreakSeconds);
         if (lightning)
         {
@@ -124,6 +150,7 @@ public sealed partial class Zumbo
             frozenByTrap = false;
         }
 
+        HideTrapEffect();
         m_statesManager.SetCurrentState(EStateTypes.MOVING);
         m_animManager.SetFreeze(false);
     }
@@ -136,6 +163,7 @@ public sealed partial class Zumbo
         if (frozenByTrap)
         {
             m_animManager.SetFreeze(false);
+            HideTrapEffect();
         }
 
         frozenByTrap = false;
@@ -148,6 +176,7 @@ public sealed partial class Zumbo
         if (frozenByLightningTrap)
         {
             m_animManager.SetFreeze(false);
+            HideTrapEffect();
         }
 
         frozenByLightningTrap = false;

@@ -30,7 +30,7 @@ public sealed class InteractiveManager : IInteractiveManager
         EInteractiveObjectType.CORVANTA_SKRABB, EInteractiveObjectType.CORVANTA_GROVAK_GEM, EInteractiveObjectType.CORVANTA_TOLVIRA_SHOE,
         EInteractiveObjectType.CORVANTA_TOLVIRA_CLOCK, EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET, EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW,
         EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK, EInteractiveObjectType.FireBall, EInteractiveObjectType.XMAS_ABILITY_SNOWBALL,
-        EInteractiveObjectType.FreezeBlast,
+        EInteractiveObjectType.FreezeBlast, EInteractiveObjectType.TRAP_LOCKED, EInteractiveObjectType.LIGHTNING_TRAP_LOCKED,
     ];
 
     private static readonly EInteractiveObjectType[] s_hiddenAtDeathOrWin =
@@ -171,6 +171,8 @@ public sealed class InteractiveManager : IInteractiveManager
             list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new Spell()));
         }
 
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TRAP_LOCKED), EInteractiveObjectType.TRAP_LOCKED, () => new TrapLockedEffect()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.LIGHTNING_TRAP_LOCKED), EInteractiveObjectType.LIGHTNING_TRAP_LOCKED, () => new TrapLockedEffect()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.FreezeBlast), EInteractiveObjectType.FreezeBlast, () => new FreezeBlast()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
@@ -389,6 +391,12 @@ public sealed class InteractiveManager : IInteractiveManager
         var w = data.m_nWidth;
         var (row, column) = (cell / w, cell % w);
         var near = highlights.Where(h => MathF.Sqrt(Square((h.parentMapCellId / w) - row) + Square((h.parentMapCellId % w) - column)) < TunnelHighLight.ShowDistance).ToList();
+        if (near.Count > 0)
+        {
+            // Near a tunnel mouth the hero's trail breaks off.
+            (m_logics?.pZumbo as Actors.Zumbo)?.ToggleZumTrail(false);
+        }
+
         foreach (var h in highlights)
         {
             h.Show(near.Contains(h) || near.Exists(n => n.IsOtherEndOf(h, w)));
@@ -720,7 +728,8 @@ public sealed class InteractiveManager : IInteractiveManager
         record.m_arrInteractiveObjectRMSData.Clear();
         foreach (var obj in m_interactiveObjectsList)
         {
-            if (obj.markedToDestroy || obj.type == EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF)
+            // A trap's ice belongs to the hold, which a resumed round does not keep.
+            if (obj.markedToDestroy || obj.type is EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF or EInteractiveObjectType.TRAP_LOCKED or EInteractiveObjectType.LIGHTNING_TRAP_LOCKED)
             {
                 continue;
             }

@@ -48,7 +48,9 @@ public sealed class Spell : InteractiveObject
         collideWithZumbo = new CollideSettings(false, false);
         collideWithGhosts = new CollideSettings(true, true);
         dynamicBoxColliderSize = 0.9f;
-        objectSprite = ObjectArt.Shot(eType);
+        // The basketball event's fire ball is a ball.
+        objectSprite = eType == EInteractiveObjectType.FireBall && Persistence.PlayerProgressManager.Record?.adventureConfigRMSData.LastSelectedAdventureEventId == (int)AdventureIdEnums.Event_3
+            ? ObjectArt.Ball() : ObjectArt.Shot(eType);
         objectSpriteScale = new Vector2(0.8f);
         SetState(ESpellState.ATTACK);
     }

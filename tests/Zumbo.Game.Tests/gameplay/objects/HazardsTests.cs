@@ -138,10 +138,15 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         Frame();
         Assert.True(Hero.IsFrozenByTrap);
         Assert.Equal(EZumboStateTypes.WAITING, Hero.CurrentState);
+        var ice = First<TrapLockedEffect>();
+        Assert.Equal((0, Hero.Position), (ice.state, ice.position));
         Frames(60 * 2);
         Assert.True(Hero.IsFrozenByTrap);
+        Assert.True(RunUntil(() => ice.state == 3, 30));
         Assert.True(RunUntil(() => !Hero.IsFrozenByTrap, 90));
         Assert.Equal(EZumboStateTypes.MOVING, Hero.CurrentState);
+        Frame();
+        Assert.DoesNotContain(ice, Objects.m_interactiveObjectsList);
     }
 
     [Fact]

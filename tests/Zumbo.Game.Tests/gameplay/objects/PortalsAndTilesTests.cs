@@ -49,7 +49,7 @@ public sealed class PortalsAndTilesTests : ObjectsRoundTestBase
     }
 
     [Fact]
-    public void Tunnel_arrows_light_within_five_cells_with_the_tunnels_other_mouth()
+    public void Tunnel_arrows_light_within_five_cells_with_the_tunnels_other_mouth_and_break_the_heros_trail()
     {
         PlayStage(0);
         var arrows = Objects.m_interactiveObjectsList.OfType<TunnelHighLight>().ToList();
@@ -57,11 +57,15 @@ public sealed class PortalsAndTilesTests : ObjectsRoundTestBase
         var left = arrows.Single(a => a.type == EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT);
         var right = arrows.Single(a => a.type == EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT);
 
+        Hero.ToggleZumTrail(true);
         Objects.OnZumboEnteredCell(left.parentMapCellId + 4);
         Assert.True(left.shown);
         Assert.True(right.shown);
+        Assert.False(Hero.trailEnabled);
 
+        Hero.ToggleZumTrail(true);
         Objects.OnZumboEnteredCell(left.parentMapCellId + 5);
+        Assert.True(Hero.trailEnabled);
         Assert.False(left.shown);
         Assert.False(right.shown);
     }

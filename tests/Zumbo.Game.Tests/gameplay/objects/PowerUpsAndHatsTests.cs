@@ -339,4 +339,22 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         burst.LoadFromSave((InteractiveManagerRMSData)Objects.PrepareForSave());
         Assert.True(burst.m_interactiveObjectsList.OfType<Spell>().Single().markedToDestroy);
     }
+
+    [Fact]
+    public void In_play_a_stacked_spell_flies_at_the_ghost_on_the_heros_row_which_stands_still_until_it_is_hit()
+    {
+        PlayStage(0, "long_hall");
+        Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_GODMODE = true;
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_MAGICIAN;
+        var ghost = GhostList.First(g => g.crtMovingStateType == Ghost.EMovingStateTypes.IN_MAZE);
+        ghost.SetPosition(World.GetTileCenter(Cell(Hall, 3)));
+        HeroAt(Hall, 10, DirectionVector2.right);
+        Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks = 1;
+        Assert.True(RunUntil(() => ghost.attackedBySpellID != -1, 10));
+        var held = ghost.Position;
+        Frames(10);
+        Assert.Equal(held, ghost.Position);
+        Assert.True(RunUntil(() => ghost.crtState == EGhostState.DEAD, 90));
+        Assert.Equal(0, Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks);
+    }
 }
