@@ -96,6 +96,12 @@ public static class StartupScenes
         }
 
         systems.AddComponent<AppQuitManager>();
+        if (Backend.Requests.RequestManager.Instance == null)
+        {
+            // The request layer's queue: game-end posts, reward claims and wallet refreshes go through it.
+            systems.AddComponent<Backend.Requests.RequestManager>();
+        }
+
         systems.AddComponent<PlayerInfoLogger>();
         systems.AddComponent<DeviceGraphicsQuality>();
         if (AssetBundlesManager.Instance == null)

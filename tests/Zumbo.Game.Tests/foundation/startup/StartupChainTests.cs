@@ -18,6 +18,9 @@ public class StartupChainTests : StartupWorld
         Assert.True(Title!.IsPromptActive);
         Assert.Equal(1, Permission.Requests);
 
+        // The request layer's queue runs, so a game's end can post its statistics.
+        Assert.NotNull(Zumbo.Game.Backend.Requests.RequestManager.Instance);
+
         Title.OnNextButtonClick();
         Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_CLASSIC), 30));
     }
