@@ -63,6 +63,7 @@ public sealed partial class TournamentManager : Behaviour
     public static TournamentManager? Instance => EngineHost.Current.State<TournamentsHostState>().Manager is { IsAlive: true } m ? m : null;
 
     /// <summary>The tournament views redraw when it is raised.</summary>
+    // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnRefreshTournaments
     {
         add => EngineHost.Current.State<TournamentsHostState>().OnRefreshTournaments += value;

@@ -74,6 +74,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
     public long m_nRank;
     private readonly TournamentStart m_start = new();
 
+    // Settable facade: the tournament manager, another class, asks the open popup to read the rewards again.
     public static bool m_bRefreshUI
     {
         get => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI;
