@@ -72,7 +72,8 @@ public static class CurrenciesProps
         new() { currencyID = ECurrencyID.PAID_TOKEN },
         new() { currencyID = ECurrencyID.PAID_VOLTZO_COIN },
         new() { currencyID = ECurrencyID.INGAME_LIFE },
-        new() { currencyID = ECurrencyID.STORY_LIVES, notEnoughMenuScreen = 504, logicEventType = ELogicEventType.STAMINA_SAGA_AMOUNT, freeChargeTutorial = 1001 },
+        // Until the story mode sells its own lives, the story lives popup refills through in-game offers 7 and 8.
+        new() { currencyID = ECurrencyID.STORY_LIVES, notEnoughMenuScreen = 504, logicEventType = ELogicEventType.STAMINA_SAGA_AMOUNT, freeChargeTutorial = 1001, refillOfferId = 7, rewardedAdOfferId = 8 },
         new() { currencyID = ECurrencyID.TICKET_SAGA, notEnoughMenuScreen = 97, logicEventType = ELogicEventType.TICKET_SAGA, display = ECurrencyDisplay.ALWAYS },
         new() { currencyID = ECurrencyID.ZUM_CASH, logicEventType = ELogicEventType.ZUM_CASH, display = ECurrencyDisplay.ALWAYS },
         new() { currencyID = ECurrencyID.DIAMONDS, logicEventType = ELogicEventType.DIAMONDS, display = ECurrencyDisplay.ALWAYS },
@@ -88,12 +89,23 @@ public static class CurrenciesProps
         _ => false,
     };
 
+    /// <summary>Opens the currency's stamina popup over the current screen with the amount to spend (-1: none).</summary>
     public static void TryToShowNotEnoughMenuScreen(ECurrencyID id, int amount)
     {
         var screen = Get(id).notEnoughMenuScreen;
-        if (screen != 0)
+        if (screen == 0)
         {
-            Outlets.OpenNotEnoughScreen(screen, amount);
+            return;
         }
+
+        var menu = UI.Framework.MenuManager.Instance;
+        if (menu?.GetScreen((UI.Framework.EMenuScreenType)screen) is Popups.StaminaPopupMenu popup)
+        {
+            popup.SetAmountToSpendAndPlayAfter(amount);
+            menu.SetNextScreen((UI.Framework.EMenuScreenType)screen, true, false);
+            return;
+        }
+
+        Outlets.OpenNotEnoughScreen(screen, amount);
     }
 }

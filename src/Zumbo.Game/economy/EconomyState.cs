@@ -16,5 +16,8 @@ public sealed class EconomyState
     // GoldenHeartManager
     public GoldenHeartManager? GoldenHeart;
 
+    // CurrencyInfoPopup
+    public int LocalStaminaBeforeRefill;
+
     // Items
 }

@@ -18,6 +18,7 @@ public static class ScreenSampleCatalog
         Widgets.WidgetScreenSamples.AddSamples(registry);
         Zumbo.Game.Account.AccountScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Rewards.Screens.RewardScreenSamples.AddSamples(registry);
+        Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Chests.ChestScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.ClassicTournament.TournamentScreenSamples.AddSamples(registry);

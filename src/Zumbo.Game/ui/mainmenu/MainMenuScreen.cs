@@ -38,6 +38,9 @@ public sealed partial class MainMenuScreen : MenuScreen
     public bool bCheckMazes;
     public int m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_INIT;
     public GameObject? currentMenuSelected;
+
+    /// <summary>The currency counters of the hub's top bar.</summary>
+    public Zumbo.Game.Economy.TopBar.TopBarInventory? topBarInventory;
     public bool m_bAllowPopups = true;
     private readonly Dictionary<eMenuType, GameObject> menuDict = new();
     public Transform? MenuParent;
@@ -108,6 +111,7 @@ public sealed partial class MainMenuScreen : MenuScreen
     {
         base.Awake();
         SubscribePageVisible(OnVisible);
+        SubscribePageVisible(PlayIfRefilled);
         RegisterTutorialConditions();
         LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
         m_pOptionButton?.OnClick.AddListener(OnOptionClick);
@@ -117,6 +121,19 @@ public sealed partial class MainMenuScreen : MenuScreen
     {
         LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
         base.OnDestroy();
+    }
+
+    /// <summary>After a refill for a round the hub could not pay, the page's round starts as soon as the hub shows again.</summary>
+    private void PlayIfRefilled()
+    {
+        if (!PlayOnVisible)
+        {
+            return;
+        }
+
+        PlayOnVisible = false;
+        var page = GetSwipeSubModeController()?.FindModePage(GetHomeSubMenuType());
+        page?.OnPlayButtonClick();
     }
 
     // ---- Page operations (the click actions of the tab bar) ----

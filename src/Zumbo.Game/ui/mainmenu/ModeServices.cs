@@ -177,6 +177,22 @@ public sealed class ModePlayHandlersStandIn : IModePlayHandlers, IStandIn
             return false;
         }
 
+        // The story's stage costs a story life unless a golden heart protects it; without lives the lives popup
+        // offers a refill, after which the hub plays the stage.
+        var hearts = Zumbo.Game.Economy.GoldenHeartManager.Instance;
+        hearts.ActivateGoldenHeart();
+        var lives = Zumbo.Game.Economy.CampaignLivesStandIn.For(EngineHost.Current);
+        if (!hearts.IsGoldenHeartActive() && lives.Max(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) > 0)
+        {
+            if (lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) < 1)
+            {
+                Zumbo.Game.Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1);
+                return false;
+            }
+
+            lives.Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, -1);
+        }
+
         EngineHost.Current.State<MainMenuState>().PendingStandInStoryStage = story.GetLastUnlockedStage(MainMenuScreen.StoryMapId);
 
         // With a hat or a power-up to take along, the maze intro comes first.

@@ -190,6 +190,7 @@ public sealed class LivesTransactionService : BackendService
 }
 
 /// <summary>A lives refill as a record: the reply's record, or none when it has no content.</summary>
+/// <summary>A lives purchase; only an accepted (200) reply is an answer, a refusal reads as none.</summary>
 public sealed class LivesTransactionRequest
 {
     private readonly IGameService m_service;
@@ -198,7 +199,7 @@ public sealed class LivesTransactionRequest
 
     public void Request(LiveTransactionRequestData request, Action<LivesTransactionResponse?> callback) =>
         m_service.RequestLivesTransaction(
-            response => callback(response is { HasContent: true } ? LivesTransactionResponse.Read(response.Content).Value : null),
+            response => callback(response is { HasContent: true, StatusCode: System.Net.HttpStatusCode.OK } ? LivesTransactionResponse.Read(response.Content).Value : null),
             request);
 }
 

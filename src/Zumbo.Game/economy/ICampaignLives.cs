@@ -1,0 +1,98 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Economy;
+
+/// <summary>
+/// The lives of the story and of the adventure events as the economy's buttons, popups and refills read and
+/// change them (<see cref="ECurrencyID.STORY_LIVES"/>, <see cref="ECurrencyID.STAMINA_SAGA"/>). One per host, in its services.
+/// </summary>
+public interface ICampaignLives
+{
+    int Current(ECurrencyID lives);
+
+    int Max(ECurrencyID lives);
+
+    /// <summary>Seconds to the next regenerated life; 0 or less when none is coming.</summary>
+    float SecondsToNextLife(ECurrencyID lives);
+
+    /// <summary>The seconds one life takes to regenerate.</summary>
+    long RegenPeriod(ECurrencyID lives);
+
+    /// <summary>Brings the regeneration up to date (a regenerated life raises the lives' amount event).</summary>
+    void CheckRegen(ECurrencyID lives);
+
+    /// <summary>Adds lives, never beyond the maximum (negative: spends them).</summary>
+    void Add(ECurrencyID lives, int amount);
+}
+
+/// <summary>
+/// Until the story and adventure modes keep their own lives: each is a regenerating stock of the progress record
+/// under its currency id, with the server's settings (5 at most, one every 30 minutes, 5 to start with); a change
+/// raises the lives' own amount event.
+/// </summary>
+public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
+{
+    public string Awaits => "the story mode and the adventure mode (their lives)";
+
+    public static ICampaignLives For(EngineHost host) => host.Services.GetOrAdd<ICampaignLives>(static () => new CampaignLivesStandIn());
+
+    private static CurrencyInventory? Stock(ECurrencyID lives)
+    {
+        var stock = PlayerProgressManager.GetCurrencyInventory(lives);
+        if (stock is { lastAutogenerateEpochTimestamp: 0 } && EconomyManager.Instance?.TryGetCurrencySettings(lives) is { maxLimit: > 0 } settings)
+        {
+            // A stock the player never had starts full, as a new player's lives do.
+            stock.lastAutogenerateEpochTimestamp = Zumbo.Game.Foundation.TimeManager.EpochTime;
+            stock.amount = Math.Max(stock.amount, settings.initialValue > 0 ? settings.initialValue : settings.maxLimit);
+        }
+
+        return stock;
+    }
+
+    public int Current(ECurrencyID lives) => Stock(lives)?.amount ?? 0;
+
+    public int Max(ECurrencyID lives) => EconomyManager.Instance?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
+
+    public float SecondsToNextLife(ECurrencyID lives) => Stock(lives)?.GetNextAutogenerateAmountInSeconds() ?? -1;
+
+    public long RegenPeriod(ECurrencyID lives) => EconomyManager.Instance?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
+
+    public void CheckRegen(ECurrencyID lives)
+    {
+        if (Stock(lives) is { } stock)
+        {
+            stock.UpdateAutogenerate();
+            Raise(lives);
+        }
+    }
+
+    public void Add(ECurrencyID lives, int amount)
+    {
+        if (Stock(lives) is not { } stock)
+        {
+            return;
+        }
+
+        var max = Max(lives);
+        var target = stock.amount + amount;
+        if (amount > 0 && max > 0)
+        {
+            target = Math.Min(target, Math.Max(max, stock.amount));
+        }
+
+        target = Math.Max(0, target);
+        if (stock.amount == max && target < max)
+        {
+            stock.lastAutogenerateEpochTimestamp = Zumbo.Game.Foundation.TimeManager.EpochTime;
+        }
+
+        stock.amount = target;
+        stock.amountJustAdded = 0;
+        PlayerProgressManager.SaveRMS();
+        Raise(lives);
+    }
+
+    /// <summary>The story lives announce themselves as the saga stamina amount, the adventure lives as the adventure lives.</summary>
+    private static void Raise(ECurrencyID lives) => Zumbo.Game.Foundation.LogicEventManager.TriggerEvent(CurrenciesProps.Get(lives).logicEventType.ToString());
+}

@@ -1,0 +1,375 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy.TopBar;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Game.Economy.Popups;
+
+/// <summary>
+/// One panel of a stamina popup: the currency's amount and limit, its texts, the timer to the next free unit, and
+/// a refill panel or a free refill button. After a successful refill the round may get lives, the popup closes or
+/// changes panel, the screen below may start its round, and a transaction event is sent.
+/// </summary>
+public class CurrencyInfoPopup : Behaviour
+{
+    /// <summary>The tournament stamina just before the last refill purchase started (for the transaction event).</summary>
+    public static int localStaminaBeforeRefill
+    {
+        get => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
+        set => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = value;
+    }
+
+    public StaminaPopupMenuProperties? m_pProperties;
+    public StaminaPopupMenu? m_pParent;
+    public ECurrencyInfoPopupType m_ePopupType;
+    public int m_nSpendCurrencyAndPlayAfter = -1;
+    public bool m_bBtnClosePressed;
+    public bool m_bCloseOnRefresh;
+    public Image? m_pTimerStripe;
+    public CurrencyDisplayPanel? m_pDisplay;
+    public TopBarInventory? inventory;
+    public Offer? FreeRefillOffer;
+    public Label? m_pTxtTitle;
+    public Label? m_pTxtDesc;
+    public Label? m_pTxtTimeUntilNextFree;
+    public Label? m_pTxtRefill;
+    public Label? m_pTxtTimer;
+    public RefillPanel? m_pRefillPanel;
+    public Button? m_pButtonFreeRefill;
+    private string? m_sAmountEvent;
+
+    protected ECurrencyID Currency => m_pProperties?.m_eCurrencyId ?? ECurrencyID.NONE;
+
+    protected EPromotionCampaignId Campaign => m_pProperties?.m_ePromotionCampaignId ?? EPromotionCampaignId.DEFAULT;
+
+    protected static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    public ECurrencyInfoPopupType GetPopupType() => m_ePopupType;
+
+    public void SetAmountToSpendAndPlayAfter(int amount) => m_nSpendCurrencyAndPlayAfter = amount;
+
+    public void InitCurrencyInfoPopup(StaminaPopupMenuProperties properties, StaminaPopupMenu parent, ECurrencyInfoPopupType kind, int amountToSpend)
+    {
+        m_pProperties = properties;
+        m_pParent = parent;
+        m_ePopupType = kind;
+        m_nSpendCurrencyAndPlayAfter = amountToSpend;
+        m_pRefillPanel?.Init(properties, OnBuyRewardedAdCallbackMenu, m_ePopupType == ECurrencyInfoPopupType.IN_GAME ? OnRefillStaminaInGameCallbackMenu : OnBuyRefillCallbackMenu, OnBuyGemsRefillCallbackMenu);
+        SetAmountListener();
+        RefreshUI();
+    }
+
+    protected override void OnEnable()
+    {
+        m_pRefillPanel?.Refresh();
+        RefreshUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_sAmountEvent != null)
+        {
+            LogicEventManager.StopListening(m_sAmountEvent, RefreshUIEvent);
+        }
+    }
+
+    public void SetAmountListener()
+    {
+        if (m_sAmountEvent != null || m_pProperties == null)
+        {
+            return;
+        }
+
+        m_sAmountEvent = m_pProperties.m_eLogicEventType_Amount.ToString();
+        LogicEventManager.StartListening(m_sAmountEvent, RefreshUIEvent);
+    }
+
+    /// <summary>The amount changed: the popup chooses its panel again; a refill that should close the popup does so now.</summary>
+    public void RefreshUIEvent(EventData _)
+    {
+        m_pParent?.RefreshUI();
+        RefreshUI();
+        if (m_bCloseOnRefresh)
+        {
+            m_bCloseOnRefresh = false;
+            m_bBtnClosePressed = true;
+            SetAnimatorTrigger("Out");
+        }
+    }
+
+    public virtual void RefreshUI()
+    {
+        if (m_pProperties == null || Currency == ECurrencyID.NONE)
+        {
+            return;
+        }
+
+        m_pDisplay?.Init(Currency);
+        if (m_pTimerStripe != null)
+        {
+            m_pTimerStripe.Color = m_pProperties.m_pTimerStripeColor;
+        }
+
+        if ((MenuManager.Instance?.GetPreviousScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE) != EMenuScreenType.MENU_SCREEN_NONE)
+        {
+            UpdateInventoryVar();
+        }
+
+        var entry = m_pParent?.GetPopupInfo(m_ePopupType);
+        var name = CurrencyName();
+        SetText(m_pTxtTitle, entry?.m_sLabelTitle is { Length: > 0 } title ? T(title).Replace("$X$", name, StringComparison.Ordinal).ToUpperInvariant() : "");
+        SetText(m_pTxtDesc, entry?.m_sLabelDescription is { Length: > 0 } desc ? T(desc).Replace("$X$", name, StringComparison.Ordinal) : "");
+        SetText(m_pTxtTimeUntilNextFree, entry?.m_sLabelNextFreeIn is { Length: > 0 } next ? T(next).Replace("$X$", name, StringComparison.Ordinal) : "");
+        SetText(m_pTxtRefill, entry?.m_sLabelButtonRefill is { Length: > 0 } refill ? T(refill).Replace("$X$", name, StringComparison.Ordinal) : "");
+    }
+
+    private string CurrencyName()
+    {
+        var settings = EconomyManager.Instance?.m_itemsSettingsData_Local.GetItemSettings(EItemType.CURRENCY, (int)Currency);
+        return settings is { txtLabelName.Length: > 0 } ? T(settings.txtLabelName) : T("CURRENCY_NAME_" + CurrencyNames.MemberName(Currency));
+    }
+
+    /// <summary>Writes a label and hides it when its text comes out empty; a missing label is skipped.</summary>
+    protected static void SetText(Label? label, string text)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        label.Text = text;
+        label.GameObject.SetActive(text.Length > 0);
+    }
+
+    /// <summary>Lifts the tokens, the cash and the lives or stamina of the popup's campaign in the top bar of the screen below.</summary>
+    public void UpdateInventoryVar()
+    {
+        var menu = MenuManager.Instance;
+        var below = menu?.GetScreen(menu.GetPreviousScreenType(), false);
+        inventory = below?.GameObject.GetComponentInChildren<TopBarInventory>(true);
+        if (inventory == null)
+        {
+            return;
+        }
+
+        var lifted = (Campaign, Currency) switch
+        {
+            (EPromotionCampaignId.DEFAULT, ECurrencyID.STAMINA_TOURNAMENT) => ECurrencyID.STAMINA_TOURNAMENT,
+            (EPromotionCampaignId.STORY, _) => ECurrencyID.STORY_LIVES,
+            (EPromotionCampaignId.ADVENTURE, _) => ECurrencyID.STAMINA_SAGA,
+            _ => ECurrencyID.NONE,
+        };
+        if (lifted == ECurrencyID.NONE)
+        {
+            return;
+        }
+
+        inventory.HighLightTopBarButton(ECurrencyID.TOKEN, true);
+        inventory.HighLightTopBarButton(ECurrencyID.ZUM_CASH, true);
+        inventory.HighLightTopBarButton(lifted, true);
+    }
+
+    /// <summary>Without a clip: "In" shows the panel, "Out" ends at once.</summary>
+    public void SetAnimatorTrigger(string trigger)
+    {
+        if (trigger == "In")
+        {
+            GameObject.SetActive(true);
+        }
+        else if (trigger == "Out")
+        {
+            OnOut();
+        }
+    }
+
+    public void OnOut()
+    {
+        var closing = m_bBtnClosePressed;
+        m_bBtnClosePressed = false;
+        if (closing)
+        {
+            m_pParent?.OnPopupOut();
+        }
+        else
+        {
+            m_pParent?.ForceRefresh();
+        }
+    }
+
+    public void OnAutoOut()
+    {
+        m_bBtnClosePressed = false;
+        m_pParent?.ForceClose();
+    }
+
+    public void OnCloseBtnClicked()
+    {
+        SpecificAudioManager.Instance?.OnButtonPress();
+        if (RequestContext.IsInGameplay())
+        {
+            Logics.Current?.pLevelManager?.RecheckLives();
+        }
+
+        m_bBtnClosePressed = true;
+        SetAnimatorTrigger("Out");
+        if (inventory != null)
+        {
+            inventory.HighLightAllTopBarInventory(false);
+            inventory = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_pTxtTimer == null || !m_pTxtTimer.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var seconds = GetRegenerationTime();
+        m_pTxtTimer.Text = seconds > 0 ? Utils.FormatTime_HMS_Text((int)seconds) : "";
+    }
+
+    public float GetRegenerationTime() => Currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA
+        ? CampaignLivesStandIn.For(GameObject.Host).SecondsToNextLife(Currency)
+        : PlayerProgressManager.GetCurrencyInventory(Currency)?.GetNextAutogenerateAmountInSeconds() ?? 0;
+
+    /// <summary>After a refill with an amount to spend: the screen below starts its round when it shows again.</summary>
+    private void PlayAfterRefill(bool closeOnlyWhenEnough)
+    {
+        if (m_nSpendCurrencyAndPlayAfter <= 0)
+        {
+            return;
+        }
+
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen(menu.GetPreviousScreenType()) is { } below)
+        {
+            below.PlayOnVisible = true;
+        }
+
+        menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
+        m_bCloseOnRefresh = !closeOnlyWhenEnough || (m_pParent?.PlayerAmount ?? 0) >= m_nSpendCurrencyAndPlayAfter;
+    }
+
+    private bool InRoundPanel => m_pParent?.GetCurrentPopupType() == ECurrencyInfoPopupType.IN_GAME && RequestContext.IsInGameplay();
+
+    public void OnBuyRewardedAdCallbackMenu(bool success)
+    {
+        if (success && InRoundPanel)
+        {
+            RefreshUIEvent(EventData.EmptyEventData);
+            Logics.Current?.pLevelManager?.AddLifes(1, false);
+            Logics.Current?.pLevelManager?.RecheckLives();
+            m_pParent?.OnPopupOut();
+        }
+        else if (success)
+        {
+            PlayAfterRefill(closeOnlyWhenEnough: true);
+            Transaction(Line("ENERGY_REFILL", CurrencyNames.MemberName(ECurrencyID.REWARDED_AD_SHOP), 1, ProductTransactionType.SPENT), Refilled());
+        }
+
+        RefreshUIEvent(EventData.EmptyEventData);
+    }
+
+    public void OnBuyRefillCallbackMenu(bool success)
+    {
+        if (success)
+        {
+            PlayAfterRefill(closeOnlyWhenEnough: false);
+            var price = OffersManager.Instance.GetIngameOffer(Campaign, CurrenciesProps.Get(Currency).refillOfferId)?.GetFirstPriceItem()?.amount ?? 0;
+            Transaction(Line("TOKEN", AnalyticsSinks.GRIND, price, ProductTransactionType.SPENT), Refilled());
+        }
+
+        RefreshUIEvent(EventData.EmptyEventData);
+    }
+
+    public void OnRefillStaminaInGameCallbackMenu(bool success)
+    {
+        if (success)
+        {
+            m_bCloseOnRefresh = true;
+            if (RequestContext.IsInGameplay())
+            {
+                Logics.Current?.pLevelManager?.AddLifes(1, false);
+                Logics.Current?.pLevelManager?.RecheckLives();
+            }
+        }
+
+        RefreshUIEvent(EventData.EmptyEventData);
+    }
+
+    public void OnBuyGemsRefillCallbackMenu(bool success)
+    {
+        if (success)
+        {
+            PlayAfterRefill(closeOnlyWhenEnough: false);
+            LogOutOfLivesTrasactionEventViaGems();
+        }
+
+        RefreshUIEvent(EventData.EmptyEventData);
+        if (success && InRoundPanel)
+        {
+            Logics.Current?.pLevelManager?.AddLifes(3, false);
+            Logics.Current?.pLevelManager?.RecheckLives();
+            m_pParent?.OnPopupOut();
+        }
+    }
+
+    public void OnRefillFreeButtonClicked() => BuyFreeRefill(false);
+
+    public void OnTournamentFirstFullRefillClick() => BuyFreeRefill(true);
+
+    private void BuyFreeRefill(bool firstFullRefill)
+    {
+        localStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        SpecificAudioManager.Instance?.OnButtonPress();
+        FreeRefillOffer = OffersManager.Instance.GetIngameOffer(Campaign, CurrenciesProps.Get(Currency).refillFreeOfferId);
+        if (m_pButtonFreeRefill != null)
+        {
+            m_pButtonFreeRefill.Interactable = false;
+        }
+
+        OffersManager.Instance.TryExecuteBuyIngameOffer(FreeRefillOffer, Campaign, OnFreeRefillCallback, EOffersConfigurationType.INGAME, firstFullRefill);
+        RefreshUI();
+    }
+
+    public void OnFreeRefillCallback(bool success)
+    {
+        if (m_pButtonFreeRefill != null)
+        {
+            m_pButtonFreeRefill.Interactable = true;
+        }
+
+        if (success)
+        {
+            PlayerProgressManager.DoTutorialEntityDisplayed((ETutorialType)CurrenciesProps.Get(Currency).freeChargeTutorial);
+            PlayAfterRefill(closeOnlyWhenEnough: false);
+            Transaction(Line("FREE_REFILL", AnalyticsSinks.GRIND, 1, ProductTransactionType.SPENT), Refilled());
+        }
+
+        RefreshUI();
+    }
+
+    public void LogOutOfLivesTrasactionEventViaGems() =>
+        Transaction(Refilled(), Line("GEMS", "PREMIUM", StoryWalletStandIn.For(GameObject.Host).GemsToLives, ProductTransactionType.SPENT));
+
+    private static ItemReward Refilled()
+    {
+        var cap = EconomyManager.Instance?.TryGetCurrencySettings(ECurrencyID.STAMINA_TOURNAMENT)?.maxLimit ?? 0;
+        return Line(nameof(ECurrencyID.STAMINA_TOURNAMENT), AnalyticsSinks.GRIND, cap - localStaminaBeforeRefill, ProductTransactionType.RECIEVED);
+    }
+
+    private static ItemReward Line(string name, string currency, decimal amount, ProductTransactionType type) => new(name, currency, amount, ProductRewardType.VIRTUAL_CURRENCY, type);
+
+    private static void Transaction(ItemReward first, ItemReward second) =>
+        EngineHost.Current.Services.Get<ITransactionAnalytics>()?.OnEventTransaction([first, second], false, null, -1);
+}

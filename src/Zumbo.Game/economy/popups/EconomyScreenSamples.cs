@@ -1,0 +1,91 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Economy.Rewards.Screens;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Economy.Popups;
+
+/// <summary>Sample content of the economy's popups, for <c>--screen NAME [--sample K]</c>: the server's refills and settings.</summary>
+public static class EconomyScreenSamples
+{
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, "out of energy: video, tokens and gems", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT, 0));
+        registry.Add(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, "energy 3 of 5", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT, 3));
+        registry.Add(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, "energy full", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT, 5));
+        registry.Add(EMenuScreenType.STORY_LIVES_POPUP, "out of lives", ctx => OpenStamina(ctx, EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES, 0));
+        registry.Add(EMenuScreenType.MENU_POPUP_STAMINA, "adventure lives 2 of 5", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA, ECurrencyID.STAMINA_SAGA, 2));
+        registry.Add(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, "gems short for energy", ctx =>
+        {
+            ctx.Menu.GetScreen<OutOfDiamondsPopupMenu>(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS)?.SetReason(EOutOfDiamondsReason.STAMINA_TOURNAMENT, null);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "a golden heart offered again for 150 tokens", ctx =>
+        {
+            Seed();
+            var offer = new ConsumableOffer(1, GoldenHeartManager.ConsumableOfferId, 150, 1) { Offer = new Offer { id = GoldenHeartManager.ConsumableOfferId } };
+            ctx.Menu.GetGenericContentScreen()?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_CONSUMABLE, Data = offer, LeftButtonAction = () => { } });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+        });
+    }
+
+    private static void OpenStamina(ScreenSampleContext ctx, EMenuScreenType screen, ECurrencyID currency, int amount)
+    {
+        Seed();
+        PlayerProgressManager.LoadRMS(true);
+        if (currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA)
+        {
+            var lives = CampaignLivesStandIn.For(ctx.Host);
+            lives.Add(currency, amount - lives.Current(currency));
+        }
+        else
+        {
+            if (PlayerProgressManager.GetCurrencyInventory(currency) is { } stock)
+            {
+                stock.lastAutogenerateEpochTimestamp = Foundation.TimeManager.EpochTime;
+                stock.SetAmount(amount);
+            }
+        }
+
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_TOURNAMENT)?.SetAmount(2);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_SHOP)?.SetAmount(2);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)?.SetAmount(120);
+        ctx.Menu.GetScreen<StaminaPopupMenu>(screen)?.SetAmountToSpendAndPlayAfter(1);
+        ctx.OpenPlain(screen);
+    }
+
+    /// <summary>The server's currency settings, refill bundles and in-game offers, as the start-up fetch stores them.</summary>
+    public static void Seed()
+    {
+        var economy = RewardScreenSamples.EnsureEconomy();
+        economy.AddOrRefreshCurrenciesSettings(
+        [
+            new() { id = ECurrencyID.STAMINA_SAGA, maxLimit = 5, autogenerateInterval = 1800, autogenerateAmount = 1 },
+            new() { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 5, autogenerateInterval = 600, autogenerateAmount = 1 },
+            new() { id = ECurrencyID.REWARDED_AD_TOURNAMENT, maxLimit = 3, autogenerateInterval = 3600, autogenerateAmount = 1 },
+            new() { id = ECurrencyID.REWARDED_AD_SHOP, maxLimit = 3, autogenerateInterval = 3600, autogenerateAmount = 1 },
+            new() { id = ECurrencyID.STORY_LIVES, maxLimit = 5, autogenerateInterval = 1800, autogenerateAmount = 1 },
+            new() { id = ECurrencyID.TOKEN, serverManagement = true },
+        ], true);
+        economy.AddOrRefreshItemBundles(
+        [
+            Bundle(9002, ECurrencyID.STAMINA_TOURNAMENT, -1), Bundle(9003, ECurrencyID.TOKEN, 30), Bundle(9004, ECurrencyID.REWARDED_AD_TOURNAMENT, 1),
+            Bundle(9011, ECurrencyID.STORY_LIVES, 1), Bundle(9012, ECurrencyID.REWARDED_AD_SHOP, 1),
+        ]);
+        economy.AddOrRefreshOffersConfigurations([new OffersConfiguration
+        {
+            promoCampaignId = 1,
+            offerConfigType = EOffersConfigurationType.INGAME,
+            offers = [Offer(2, 9003, 9002), Offer(3, 9004, 9002), Offer(7, 9003, 9011), Offer(8, 9012, 9011)],
+        }]);
+    }
+
+    private static Offer Offer(int id, long price, long reward) => new() { id = id, itemBundleIdPrice = price, itemBundleIdReceive = reward };
+
+    private static ItemBundleAggregator Bundle(long id, ECurrencyID currency, int amount) => new()
+    {
+        itemBundleId = id,
+        generationType = EItemBundleGenerationType.SIMPLE,
+        items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)currency, amount = amount, min = amount, max = amount }],
+    };
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Economy.Popups;
+
+/// <summary>
+/// The layouts of the stamina and lives popups: the dimming, and one panel per kind with the currency display, its
+/// texts and timer, and the refill buttons (video, tokens, gems) or the free refill button.
+/// </summary>
+public static class StaminaPopupViews
+{
+    /// <summary>The panels of one currency's popup and their text keys ("$X$" is the currency's name).</summary>
+    public static void Build(StaminaPopupMenu s, ECurrencyID currency, ELogicEventType amountEvent, ELogicEventType rewardedAdEvent, EPromotionCampaignId campaign, bool tournament)
+    {
+        s.m_pProperties = new StaminaPopupMenuProperties
+        {
+            m_eCurrencyId = currency,
+            m_eLogicEventType_Amount = amountEvent,
+            m_eLogicEventType_RewardedAd = rewardedAdEvent,
+            m_ePromotionCampaignId = campaign,
+        };
+        s.m_pPanelGray = UiKit.Backdrop(s.Transform).GameObject;
+        Add(s, ECurrencyInfoPopupType.AVAILABLE, "STAMINA_AVAILABLE_TITLE", "", "STAMINA_NEXT_FREE_IN", "", refill: true);
+        Add(s, ECurrencyInfoPopupType.OUT, "STAMINA_OUT_TITLE", "LOC_LIFES_OUT_DESC", "STAMINA_NEXT_FREE_IN", "STAMINA_REFILL_NOW", refill: true);
+        Add(s, ECurrencyInfoPopupType.FULL, "STAMINA_FULL_TITLE", "STAMINA_FULL_DESC", "", "", refill: false);
+        if (tournament)
+        {
+            Add(s, ECurrencyInfoPopupType.OUT_FREE, "STAMINA_OUT_TITLE", "STAMINA_FREE_HINT", "STAMINA_NEXT_FREE_IN", "STAMINA_FREE_REFILL", refill: false, free: true);
+            Add(s, ECurrencyInfoPopupType.IN_GAME, "NOTIF_INACTIVITY_3_TITLE", "LOC_CLASSIC_LIVES", "", "", refill: true, inRound: true);
+        }
+    }
+
+    private static void Add(StaminaPopupMenu s, ECurrencyInfoPopupType kind, string title, string desc, string nextFree, string refillLabel, bool refill, bool free = false, bool inRound = false)
+    {
+        var height = refill ? 1250f : 900f;
+        var root = UiObject.CreateStretched(kind.ToString(), s.Transform);
+        var panel = UiKit.Panel(root.Transform, new Vector2(1000, height));
+        var popup = root.AddComponent<CurrencyInfoPopup>();
+        popup.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 1 - (150 / height)), new Vector2(0.95f, 1 - (40 / height)), true);
+        popup.m_pTxtTitle.BestFit = true;
+        popup.m_pTxtTitle.BestFitMinSize = ZumboTheme.SizeBody;
+        popup.m_pTxtTitle.BestFitMaxSize = ZumboTheme.SizeHeading;
+
+        var display = UiObject.Create("Display", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(420, 150));
+        var displayFace = display.AddComponent<Image>();
+        displayFace.Sprite = UiArt.Button(ZumboTheme.Night);
+        displayFace.Type = ImageType.Sliced;
+        var icon = UiObject.Create("Icon", display.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(130, 130)).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        var panelDisplay = display.AddComponent<CurrencyDisplayPanel>();
+        panelDisplay.m_arrCurrencyImages.Add(icon);
+        panelDisplay.m_pCurrencyAmount = UiKit.Text(display.Transform, "Amount", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.35f, 0), new Vector2(1, 1), true);
+        popup.m_pDisplay = panelDisplay;
+
+        var stripe = UiObject.Create("TimerStripe", panel, new Vector2(0.1f, 1), new Vector2(0.9f, 1), new Vector2(0, -385), new Vector2(0, 90));
+        popup.m_pTimerStripe = stripe.AddComponent<Image>();
+        popup.m_pTimerStripe.Sprite = UiArt.Button(ZumboTheme.Accent);
+        popup.m_pTimerStripe.Type = ImageType.Sliced;
+        popup.m_pTxtTimeUntilNextFree = UiKit.Text(stripe.Transform, "NextFree", "", ZumboTheme.SizeCaption, ZumboTheme.Night, new Vector2(0.03f, 0), new Vector2(0.62f, 1), true);
+        popup.m_pTxtTimer = UiKit.Text(stripe.Transform, "Timer", "", ZumboTheme.SizeBody, ZumboTheme.Night, new Vector2(0.62f, 0), new Vector2(0.97f, 1), true);
+        stripe.SetActive(nextFree.Length > 0);
+
+        popup.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 1 - (640 / height)), new Vector2(0.94f, 1 - (440 / height)));
+        popup.m_pTxtRefill = UiKit.Text(panel, "RefillLabel", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 1 - (720 / height)), new Vector2(0.94f, 1 - (650 / height)));
+
+        if (refill)
+        {
+            var refillRoot = UiObject.Create("Refill", panel, new Vector2(0.04f, 0), new Vector2(0.96f, 0), new Vector2(0, 280), new Vector2(0, 380));
+            popup.m_pRefillPanel = inRound ? RefillButtons<RefillStaminaInGamePanel>(refillRoot.Transform) : RefillButtons<RefillPanel>(refillRoot.Transform);
+        }
+
+        if (free)
+        {
+            var button = UiKit.ReleaseButton(panel, "FreeRefill", GlobalTextsManager.TXT.GetString("STAMINA_FREE_REFILL"), ZumboTheme.Good, new Vector2(560, 160), popup.OnRefillFreeButtonClicked);
+            button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(0.5f, 0.16f);
+            popup.m_pButtonFreeRefill = button.GetComponent<Button>();
+        }
+
+        UiKit.CloseButton(panel, popup.OnCloseBtnClicked);
+        root.SetActive(false);
+        s.m_Popups.Add(new CurrencyInfoPopupProperties
+        {
+            m_eType = kind,
+            m_sLabelTitle = title,
+            m_sLabelDescription = desc,
+            m_sLabelNextFreeIn = nextFree,
+            m_sLabelButtonRefill = refillLabel,
+            m_pPopup = popup,
+        });
+    }
+
+    /// <summary>Three buttons side by side: watch a video, pay tokens, pay gems; each shows what it gives and costs.</summary>
+    private static T RefillButtons<T>(Transform parent)
+        where T : RefillPanel, new()
+    {
+        var panel = parent.GameObject.AddComponent<T>();
+        (ButtonRelease Button, Image Give, Label Amount, Image Pay) Column(string name, int index, Color fill)
+        {
+            var x0 = index / 3f;
+            var column = UiObject.Create(name, parent, new Vector2(x0, 0), new Vector2(x0 + (1 / 3f), 1), Vector2.Zero, Vector2.Zero);
+            UiKit.Place(column.Rect(), new Vector2(x0, 0), new Vector2(x0 + (1 / 3f), 1), ZumboTheme.Space2);
+            var give = UiObject.Create("Give", column.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(120, 120)).AddComponent<Image>();
+            give.PreserveAspect = true;
+            var button = UiKit.ReleaseButton(column.Transform, "Button", "", fill, new Vector2(280, 150));
+            button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(0.5f, 0.28f);
+            var pay = UiObject.Create("Pay", button.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80)).AddComponent<Image>();
+            pay.PreserveAspect = true;
+            pay.RaycastTarget = false;
+            var amount = button.GameObject.GetComponentInChildren<Label>(true)!;
+            amount.RectTransform.OffsetMin = new Vector2(100, ZumboTheme.Space1);
+            return (button, give, amount, pay);
+        }
+
+        var video = Column("Video", 0, ZumboTheme.Accent2);
+        var tokens = Column("Tokens", 1, ZumboTheme.Accent);
+        var gems = Column("Gems", 2, ZumboTheme.PanelEdge);
+        video.Pay.GameObject.SetActive(false);
+        video.Amount.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space3, ZumboTheme.Space1);
+        video.Amount.Text = GlobalTextsManager.TXT.GetString("WATCH");
+        gems.Pay.Sprite = Zumbo.Game.Economy.Rewards.RewardArt.Currency((int)ECurrencyID.ZUM_CASH);
+        panel.m_pPanelRewarded = video.Button.Transform.Parent!.GameObject;
+        panel.m_pButtonRefillRewardedAd = video.Button;
+        panel.m_pImg_RewardedAd_Receive = video.Give;
+        panel.m_pTxt_RewardedAd_Receive_Amount = UiKit.Text(video.Give.Transform, "Receive", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(-0.5f, -0.55f), new Vector2(1.5f, -0.05f), true);
+        panel.m_pButtonRefill = tokens.Button;
+        panel.m_pImg_Refill_Receive = tokens.Give;
+        panel.m_pImg_Refill_Price = tokens.Pay;
+        panel.m_pTxt_Refill_Price_Amount = tokens.Amount;
+        panel.gemsLivesButton = gems.Button;
+        panel.gemsPriceText = gems.Amount;
+        panel.m_pImg_Gems_Receive = gems.Give;
+        return panel;
+    }
+}

@@ -1,0 +1,409 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Economy.TopBar;
+
+/// <summary>
+/// One button of a top bar: a currency's icon and amount, its regeneration timer with a radial fill, a plus sign
+/// when more can be had from this screen, and while a golden heart runs, the heart's time in place of the lives.
+/// Every change of the shown value is reported to the bar, which counts it up. A tap leads to where more comes from.
+/// </summary>
+public sealed class ButtonTopBarInventory : Behaviour
+{
+    public ECurrencyID m_eInventoryItemType = ECurrencyID.NONE;
+    public Action<InventoryChangedAmountData>? onInventoryChangedDelegate;
+    public int m_nQuantityValue;
+    public int m_nOldQuantityValue;
+    public bool bUpdateTextAmountPaused;
+    public EMenuScreenType m_eScreenType;
+    public Image? m_pImgInvItem;
+    public Label? m_pTxtInvQuantity;
+    public GameObject? m_pLayoutImgPlus;
+    public GameObject? timerContent;
+    public Label? timerTxt;
+    public Image? countDownTimerImage;
+    public Button? button;
+    public UIObjectDrawOnTop? drawOnTop;
+    public float maxAlphaValue = 1f;
+    public float blinkSpeed = 2f;
+    private string? m_sListenedEvent;
+    private bool m_bListeningHearts;
+
+    private static ICampaignLives Lives => CampaignLivesStandIn.For(Zumbo.Engine.Hosting.EngineHost.Current);
+
+    private bool IsLives => m_eInventoryItemType is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA;
+
+    protected override void Awake() => button ??= GetComponent<Button>();
+
+    protected override void OnEnable()
+    {
+        RefreshPlusSign();
+        InitTimer();
+        if (!m_bListeningHearts)
+        {
+            GoldenHeartManager.Instance.OnGoldenHeartAdded += OnGoldenHeartAdded;
+            m_bListeningHearts = true;
+        }
+
+        SetIconColour(Color.White);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_bListeningHearts && GoldenHeartManager.Instance is { } hearts)
+        {
+            hearts.OnGoldenHeartAdded -= OnGoldenHeartAdded;
+            m_bListeningHearts = false;
+        }
+
+        drawOnTop?.DrawOnTop(false, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_sListenedEvent != null)
+        {
+            LogicEventManager.StopListening(m_sListenedEvent, RefreshQuantity);
+        }
+    }
+
+    public ECurrencyID GetEntityInventoryType() => m_eInventoryItemType;
+
+    /// <summary>Sets the button up for a currency and the bar's change callback.</summary>
+    public void Init(ECurrencyID currency, Action<InventoryChangedAmountData>? callback)
+    {
+        m_eInventoryItemType = currency;
+        onInventoryChangedDelegate = callback;
+        var eventType = CurrenciesProps.Get(currency).logicEventType;
+        if (m_sListenedEvent != null)
+        {
+            LogicEventManager.StopListening(m_sListenedEvent, RefreshQuantity);
+            m_sListenedEvent = null;
+        }
+
+        if (eventType != ELogicEventType.NONE)
+        {
+            m_sListenedEvent = eventType.ToString();
+            LogicEventManager.StartListening(m_sListenedEvent, RefreshQuantity);
+        }
+
+        InitItemInventory();
+        RefreshQuantity(EventData.EmptyEventData);
+        bUpdateTextAmountPaused = false;
+        InitTimer();
+    }
+
+    private void InitItemInventory()
+    {
+        if (m_pImgInvItem != null)
+        {
+            var shown = IsLives && IsGoldenHeartActive() ? ECurrencyID.GOLDEN_HEART : m_eInventoryItemType;
+            m_pImgInvItem.Sprite = RewardArt.Currency((int)shown);
+            m_pImgInvItem.Color = Color.White;
+        }
+
+        m_nQuantityValue = GetNewValueAndRefreshTxtInvQuantity();
+        RefreshPlusSign();
+    }
+
+    /// <summary>Golden hearts never protect classic rounds, so the classic screens show the plain lives.</summary>
+    private bool IsGoldenHeartActive() =>
+        m_eScreenType is not (EMenuScreenType.MENU_SCREEN_CLASSIC or EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE)
+        && GoldenHeartManager.Instance.IsGoldenHeartActive();
+
+    private static string Short(long seconds) => Utils.FormatSeconds_To_HMS((int)Math.Max(0, seconds));
+
+    /// <summary>The value to show and its text: lives as "n/max" (the golden heart's time while one runs), others with their cap.</summary>
+    public int GetNewValueAndRefreshTxtInvQuantity()
+    {
+        int value;
+        string text;
+        switch (m_eInventoryItemType)
+        {
+            case ECurrencyID.STAMINA_SAGA or ECurrencyID.STORY_LIVES:
+                value = Lives.Current(m_eInventoryItemType);
+                text = IsGoldenHeartActive() ? Short(GoldenHeartManager.Instance.TimeToNextRegen())
+                    : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, Lives.Max(m_eInventoryItemType));
+                break;
+            case ECurrencyID.ZUM_CASH:
+                value = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
+                text = value.ToString(CultureInfo.InvariantCulture);
+                break;
+            case ECurrencyID.DIAMONDS or ECurrencyID.LOGIC_BOARD:
+                var kind = m_eInventoryItemType == ECurrencyID.DIAMONDS ? StoryModeCurrencyData.CurrencyType.DIAMONDS : StoryModeCurrencyData.CurrencyType.ZUM_BOARD;
+                value = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(kind);
+                text = value.ToString(CultureInfo.InvariantCulture);
+                break;
+            case ECurrencyID.CLASSIC_LIVES:
+                value = 3;
+                text = "3";
+                break;
+            default:
+                value = PlayerProgressManager.GetCurrencyInventory(m_eInventoryItemType)?.GetAmountToDisplay() ?? 0;
+                var cap = EconomyManager.Instance?.TryGetCurrencySettings(m_eInventoryItemType)?.maxLimit ?? 0;
+                text = value.ToString(CultureInfo.InvariantCulture) + (cap > 0 ? "/" + cap.ToString(CultureInfo.InvariantCulture) : "");
+                if (bUpdateTextAmountPaused)
+                {
+                    return value;
+                }
+
+                break;
+        }
+
+        if (m_pTxtInvQuantity != null)
+        {
+            m_pTxtInvQuantity.Text = text;
+        }
+
+        return value;
+    }
+
+    /// <summary>The amount event: a change of the shown value is reported to the bar unless it asked to show at once.</summary>
+    public void RefreshQuantity(EventData data)
+    {
+        m_nOldQuantityValue = m_nQuantityValue;
+        m_nQuantityValue = GetNewValueAndRefreshTxtInvQuantity();
+        if (m_nQuantityValue != m_nOldQuantityValue && GameObject.ActiveSelf && GameObject.ActiveInHierarchy && !data.valueBool && onInventoryChangedDelegate != null)
+        {
+            onInventoryChangedDelegate(new InventoryChangedAmountData { currencyId = m_eInventoryItemType, amount = m_nQuantityValue - m_nOldQuantityValue });
+        }
+
+        if (m_eInventoryItemType != ECurrencyID.TOKEN)
+        {
+            RefreshPlusSign();
+            InitTimer();
+        }
+    }
+
+    public void PauseUpdateTextAmount() => bUpdateTextAmountPaused = true;
+
+    public void ResumeUpdateTextAmount()
+    {
+        bUpdateTextAmountPaused = false;
+        m_nQuantityValue = GetNewValueAndRefreshTxtInvQuantity();
+    }
+
+    private EMenuScreenType ScreenType() => GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? EMenuScreenType.MENU_SCREEN_NONE;
+
+    private static bool CanAccessStore(EMenuScreenType screen) =>
+        screen is not (EMenuScreenType.MENU_POPUP_CONTINUE or EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT or EMenuScreenType.MENU_SCREEN_STORE);
+
+    private bool Below(ECurrencyID currency)
+    {
+        var cap = EconomyManager.Instance?.TryGetCurrencySettings(currency)?.maxLimit ?? 0;
+        var stock = PlayerProgressManager.GetCurrencyInventory(currency);
+        return stock != null && cap >= 1 && stock.GetAmountToDisplay() < cap;
+    }
+
+    public void RefreshPlusSign()
+    {
+        if (m_pLayoutImgPlus == null || GameObject.GetComponentInParent<MenuScreen>() == null)
+        {
+            return;
+        }
+
+        m_eScreenType = ScreenType();
+        var shown = m_eInventoryItemType switch
+        {
+            ECurrencyID.STAMINA_SAGA or ECurrencyID.STORY_LIVES => Lives.Current(m_eInventoryItemType) < Lives.Max(m_eInventoryItemType) && !IsGoldenHeartActive(),
+            ECurrencyID.STAMINA_TOURNAMENT => EconomyManager.Instance?.CanAccessStaminaTournamentPopup((int)m_eScreenType) == true,
+            ECurrencyID.TOKEN or ECurrencyID.TICKET_SAGA or ECurrencyID.ZUM_CASH => CanAccessStore(m_eScreenType),
+            _ => Below(m_eInventoryItemType),
+        };
+        m_pLayoutImgPlus.SetActive(shown);
+        EnableButtons();
+    }
+
+    private void EnableButtons()
+    {
+        var allowed = m_eInventoryItemType switch
+        {
+            ECurrencyID.TOKEN or ECurrencyID.ZUM_CASH => CanAccessStore(m_eScreenType),
+            ECurrencyID.LOGIC_BOARD or ECurrencyID.DIAMONDS or ECurrencyID.CLASSIC_LIVES => false,
+            _ => true,
+        };
+        ToggleButtonInteractable(allowed && MainMenuScreen.CanAccessModes());
+    }
+
+    public void ToggleButtonInteractable(bool on)
+    {
+        if (button != null)
+        {
+            button.Interactable = on;
+        }
+    }
+
+    /// <summary>The timer group shows while more of the currency regenerates.</summary>
+    public void InitTimer()
+    {
+        if (EconomyManager.Instance == null || timerContent == null)
+        {
+            return;
+        }
+
+        if (IsLives)
+        {
+            timerContent.SetActive(Lives.Current(m_eInventoryItemType) < Lives.Max(m_eInventoryItemType) && !IsGoldenHeartActive());
+            return;
+        }
+
+        var settings = EconomyManager.Instance.TryGetCurrencySettings(m_eInventoryItemType);
+        var stock = PlayerProgressManager.GetCurrencyInventory(m_eInventoryItemType);
+        if (settings == null || stock == null)
+        {
+            return;
+        }
+
+        timerContent.SetActive(stock.GetAmountToDisplay() < settings.maxLimit && settings.maxLimit != 0 && settings.autogenerateInterval > 0);
+    }
+
+    public void SetTimerImageRadialPercantage(float current, float total)
+    {
+        if (countDownTimerImage != null && total > 0)
+        {
+            countDownTimerImage.FillAmount = Math.Clamp(current / total, 0f, 1f);
+        }
+    }
+
+    private void OnGoldenHeartAdded()
+    {
+        InitItemInventory();
+        InitTimer();
+        ToggleButtonInteractable(false);
+    }
+
+    private void SetIconColour(Color colour)
+    {
+        if (m_pImgInvItem != null)
+        {
+            m_pImgInvItem.Color = colour;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (timerTxt == null || timerContent == null || m_eInventoryItemType == ECurrencyID.NONE)
+        {
+            return;
+        }
+
+        var heart = IsLives && IsGoldenHeartActive();
+        if (!timerContent.ActiveInHierarchy && !heart)
+        {
+            return;
+        }
+
+        if (IsLives)
+        {
+            UpdateLivesTimer(heart);
+            return;
+        }
+
+        var stock = PlayerProgressManager.GetCurrencyInventory(m_eInventoryItemType);
+        var seconds = stock?.GetNextAutogenerateAmountInSeconds() ?? -1;
+        if (stock != null && seconds > 0)
+        {
+            SetTimerImageRadialPercantage(seconds, stock.GetAutoGenerateInterval());
+            timerTxt.Text = Utils.FormatTime_HMS_Text((int)seconds);
+        }
+        else
+        {
+            timerTxt.Text = "";
+        }
+    }
+
+    private void UpdateLivesTimer(bool heart)
+    {
+        float seconds = Lives.SecondsToNextLife(m_eInventoryItemType);
+        if (heart)
+        {
+            var left = GoldenHeartManager.Instance.TimeToNextRegen();
+            seconds = left;
+            if (m_pTxtInvQuantity != null)
+            {
+                m_pTxtInvQuantity.Text = Short(left);
+            }
+
+            if (left <= 15)
+            {
+                var t = (float)(GameObject.Host.Time.RealtimeSinceStartup * blinkSpeed) % 2f;
+                SetIconColour(Color.White with { A = (t < 1 ? t : 2 - t) * maxAlphaValue });
+            }
+
+            if (left < 1)
+            {
+                InitItemInventory();
+                InitTimer();
+            }
+        }
+
+        if (seconds > 0)
+        {
+            SetTimerImageRadialPercantage(seconds, heart ? GoldenHeartManager.Instance.GetRegentime() : Lives.RegenPeriod(m_eInventoryItemType));
+            timerTxt!.Text = Utils.FormatTime_HMS_Text((int)seconds);
+            ToggleButtonInteractable(!heart && MainMenuScreen.CanAccessModes());
+            return;
+        }
+
+        if (!heart)
+        {
+            SetIconColour(Color.White);
+        }
+
+        timerTxt!.Text = "";
+        Lives.CheckRegen(m_eInventoryItemType);
+        InitItemInventory();
+        RefreshQuantity(EventData.EmptyEventData);
+        ToggleButtonInteractable(!heart && MainMenuScreen.CanAccessModes());
+    }
+
+    /// <summary>A tap: lives and stamina open their popup (not while a golden heart protects them); tokens and cash the store.</summary>
+    public void OnClick()
+    {
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP) || !MainMenuScreen.CanAccessModes())
+        {
+            return;
+        }
+
+        switch (m_eInventoryItemType)
+        {
+            case ECurrencyID.TOKEN or ECurrencyID.ZUM_CASH:
+                TryOpenStore();
+                break;
+            case ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA when IsGoldenHeartActive():
+                break;
+            default:
+                CurrenciesProps.TryToShowNotEnoughMenuScreen(m_eInventoryItemType, -1);
+                break;
+        }
+
+        SpecificAudioManager.Instance?.OnButtonPress();
+    }
+
+    /// <summary>The store tab of the main menu (from the hub at once, from elsewhere by going back to the hub).</summary>
+    public static void TryOpenStore()
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        if (menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN)
+        {
+            menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
+        }
+
+        menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN)?.OpenStore(false);
+    }
+}

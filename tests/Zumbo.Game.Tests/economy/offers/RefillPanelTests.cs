@@ -1,0 +1,166 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Popups;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Tests.Economy.Offers;
+
+/// <summary>The stamina and lives popups' refills against the wallet, the lives and the round the screen below starts.</summary>
+public sealed class RefillPanelTests : OffersTestBase
+{
+    /// <summary>A screen below the popup that records a round started when it shows again marked to play.</summary>
+    private sealed class PlayingScreen : MenuScreen
+    {
+        public int RoundsStarted;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            SubscribePageVisible(() =>
+            {
+                if (PlayOnVisible)
+                {
+                    PlayOnVisible = false;
+                    RoundsStarted++;
+                }
+            });
+        }
+    }
+
+    private const EMenuScreenType Below = EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
+
+    public RefillPanelTests()
+    {
+        EconomyScreenSamples.Seed();
+        Economy.AddOrRefreshCurrenciesSettings([.. Settings, new CurrencySettings { id = ECurrencyID.STORY_LIVES, maxLimit = 5, autogenerateInterval = 1800, autogenerateAmount = 1 }], true);
+        ScreenTemplates.Register<PlayingScreen>(Host.Templates, Below);
+        Menu.SetNextScreen(Below, false, true);
+        Frames();
+        foreach (var c in new[] { ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.REWARDED_AD_TOURNAMENT, ECurrencyID.REWARDED_AD_SHOP })
+        {
+            PlayerProgressManager.GetCurrencyInventory(c)!.lastAutogenerateEpochTimestamp = Zumbo.Game.Foundation.TimeManager.EpochTime;
+        }
+    }
+
+    private PlayingScreen Screen => Menu.GetScreen<PlayingScreen>(Below)!;
+
+    private StaminaPopupMenu Open(EMenuScreenType popup, ECurrencyID currency)
+    {
+        CurrenciesProps.TryToShowNotEnoughMenuScreen(currency, 1);
+        Frames();
+        Assert.Equal(popup, Menu.GetCurrentScreenType());
+        return Menu.GetScreen<StaminaPopupMenu>(popup)!;
+    }
+
+    private static RefillPanel Panel(StaminaPopupMenu menu) => menu.GetPopup(menu.GetCurrentPopupType())!.m_pRefillPanel!;
+
+    private static ICampaignLives Lives => CampaignLivesStandIn.For(Zumbo.Engine.Hosting.EngineHost.Current);
+
+    public enum Way
+    {
+        Tokens,
+        Gems,
+        Video,
+    }
+
+    [Theory]
+    [InlineData(Way.Tokens, 100, 200, "{\"w\":{\"8\":70}}", 1, 70, true)]
+    [InlineData(Way.Tokens, 100, 409, "{\"e\":\"not enough currency\"}", 0, 100, false)]
+    [InlineData(Way.Tokens, 100, 500, "{}", 0, 100, false)]
+    [InlineData(Way.Tokens, 100, 0, null, 0, 100, false)]
+    [InlineData(Way.Tokens, 10, -1, null, 0, 10, false)]
+    [InlineData(Way.Gems, 100, 200, "{\"updated_lives\":5,\"currency\":4,\"updated_amount\":5,\"type\":3}", 5, 100, true)]
+    [InlineData(Way.Gems, 100, 409, "{\"e\":\"not enough currency\"}", 0, 100, false)]
+    [InlineData(Way.Gems, 100, 0, null, 0, 100, false)]
+    [InlineData(Way.Video, 100, -1, null, 1, 100, true)]
+    public void A_tournament_refill_changes_wallet_and_stamina_only_as_the_reply_says_and_starts_the_round_below_when_it_succeeds(
+        Way way, int tokens, int status, string? body, int staminaAfter, int tokensAfter, bool played)
+    {
+        SetAmount(ECurrencyID.TOKEN, tokens);
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
+        SetAmount(ECurrencyID.REWARDED_AD_TOURNAMENT, 1);
+        StoryWalletStandIn.For(Host).SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 30);
+        var menu = Open(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT);
+        Assert.Equal(ECurrencyInfoPopupType.OUT, menu.GetCurrentPopupType());
+        var panel = Panel(menu);
+
+        switch (way)
+        {
+            case Way.Tokens:
+                panel.OnBtnClickedRefill();
+                panel.OnBtnClickedRefill();
+                if (status != -1)
+                {
+                    Assert.Equal(new object?[] { 2, 9003, 9002 }, Api.Only("StaminaPurchase").Args);
+                    Assert.Equal(ButtonRelease.EState.DISABLED, panel.m_pButtonRefill!.m_eState);
+                    Api.Answer("StaminaPurchase", status == 0 ? null : FakeGameService.Reply(status, body));
+                }
+
+                break;
+            case Way.Gems:
+                panel.OnPurchaseLivesUsingGemsClick();
+                panel.OnPurchaseLivesUsingGemsClick();
+                var sent = (LiveTransactionRequestData)Api.Only("RequestLivesTransaction").Args[0]!;
+                Assert.Equal((3, 4, 25, 0, 5), (sent.type, sent.currency, sent.price, sent.currentLives, sent.livesRequired));
+                Api.Answer("RequestLivesTransaction", status == 0 ? null : FakeGameService.Reply(status, body));
+                break;
+            case Way.Video:
+                Ads.Outcome = HalvoAdSuccessStatus.SUCCESS;
+                panel.OnBtnClickedRewardedAd();
+                break;
+        }
+
+        Frames();
+        Assert.Equal(staminaAfter, Amount(ECurrencyID.STAMINA_TOURNAMENT));
+        Assert.Equal(tokensAfter, Amount(ECurrencyID.TOKEN));
+        Assert.Empty(Api.Calls);
+        Assert.Equal(played ? 1 : 0, Screen.RoundsStarted);
+        Assert.Equal(played ? Below : EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, Menu.GetCurrentScreenType());
+        if (way == Way.Video)
+        {
+            Assert.Equal(0, Amount(ECurrencyID.REWARDED_AD_TOURNAMENT));
+        }
+    }
+
+    [Fact]
+    public void Refill_buttons_are_off_when_full_and_the_video_without_a_video_left_so_nothing_is_sent()
+    {
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 3);
+        SetAmount(ECurrencyID.REWARDED_AD_TOURNAMENT, 0);
+        var menu = Open(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT);
+        Assert.Equal(ECurrencyInfoPopupType.AVAILABLE, menu.GetCurrentPopupType());
+        var panel = Panel(menu);
+        Assert.False(panel.m_bHasRewardedAds);
+        Assert.Equal(ButtonRelease.EState.DISABLED, panel.m_pButtonRefillRewardedAd!.m_eState);
+        panel.OnBtnClickedRewardedAd();
+        Assert.Equal(0, Ads.Launches);
+
+        SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 5);
+        Frames();
+        Assert.Equal(ECurrencyInfoPopupType.FULL, menu.GetCurrentPopupType());
+        panel.RefreshUI();
+        Assert.True(panel.IsFull);
+        panel.OnPurchaseLivesUsingGemsClick();
+        panel.OnBtnClickedRefill();
+        Assert.Empty(Api.Calls);
+    }
+
+    [Fact]
+    public void Out_of_story_lives_a_token_refill_adds_a_life_and_the_round_below_starts()
+    {
+        SetAmount(ECurrencyID.TOKEN, 100);
+        Lives.Add(ECurrencyID.STORY_LIVES, -Lives.Current(ECurrencyID.STORY_LIVES));
+        var menu = Open(EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES);
+        Assert.Equal(ECurrencyInfoPopupType.OUT, menu.GetCurrentPopupType());
+        Panel(menu).OnBtnClickedRefill();
+        Assert.Equal(new object?[] { 7, 9003, 9011 }, Api.Only("StaminaPurchase").Args);
+        Api.Answer("StaminaPurchase", FakeGameService.Reply(200, "{\"w\":{\"8\":70}}"));
+        Frames();
+        Assert.Equal((1, 70), (Lives.Current(ECurrencyID.STORY_LIVES), Amount(ECurrencyID.TOKEN)));
+        Assert.Equal(1, Screen.RoundsStarted);
+    }
+}

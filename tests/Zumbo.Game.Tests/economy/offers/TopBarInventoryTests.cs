@@ -1,0 +1,93 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.TopBar;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Economy.Offers;
+
+public sealed class TopBarInventoryTests : OffersTestBase
+{
+    private sealed class BarScreen : MenuScreen
+    {
+        public TopBarInventory? Bar;
+        public List<ECurrencyID> Finished = new();
+    }
+
+    private const EMenuScreenType Screen = EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
+
+    private readonly BarScreen m_screen;
+
+    public TopBarInventoryTests()
+    {
+        ScreenTemplates.Register<BarScreen>(Host.Templates, Screen, s =>
+            s.Bar = TopBarBuilder.Build(s.Transform, Screen, [ECurrencyID.STAMINA_TOURNAMENT], [ECurrencyID.TOKEN], s.Finished.Add));
+        SetAmount(ECurrencyID.TOKEN, 10);
+        Menu.SetNextScreen(Screen, false, true);
+        Frames();
+        m_screen = Menu.GetScreen<BarScreen>(Screen)!;
+    }
+
+    private TopBarInventory Bar => m_screen.Bar!;
+
+    private string TokenText => Bar.m_arrTopBarButtons.First(r => r.m_eButtonType == ECurrencyID.TOKEN).m_pObjParentBtn!.m_pTxtInvQuantity!.Text;
+
+    [Fact]
+    public void Gains_queue_one_count_up_each_play_oldest_first_and_end_at_the_wallet_value()
+    {
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, 50, false);
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, -30, false);
+        Assert.Equal([50, -30], Bar.m_aEntityInventoryToAnimate.Select(e => e.m_nAmount));
+        Host.RunFrame(1 / 60.0);
+        Assert.True(Bar.IsTransactionInProgress);
+        Assert.Equal("+50", Bar.m_pTransactionAnimObj!.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
+        Assert.Equal(2, Bar.GetNumberOfTransactionToAnimate());
+
+        Host.RunFrames(120);
+        Assert.Equal(0, Bar.GetNumberOfTransactionToAnimate());
+        Assert.False(Bar.IsTransactionInProgress);
+        Assert.Equal([ECurrencyID.TOKEN, ECurrencyID.TOKEN], m_screen.Finished);
+        Assert.Equal("30", TokenText);
+        Assert.Equal(30, Amount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void Paused_changes_join_the_queue_in_order_at_resume_and_a_quiet_change_shows_without_a_count_up()
+    {
+        Bar.PauseInventoryChangedCallbacks();
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, 5, false);
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, 7, false);
+        Assert.Empty(Bar.m_aEntityInventoryToAnimate);
+        Assert.Equal("10", TokenText);
+        Bar.ResumeInventoryChangedCallbacks();
+        Assert.Equal([5, 7], Bar.m_aEntityInventoryToAnimate.Select(e => e.m_nAmount));
+        Assert.Equal("22", TokenText);
+
+        Host.RunFrames(120);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)!.amount = 40;
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.TOKEN_AMOUNT), EventData.FromBool(true));
+        Assert.Empty(Bar.m_aEntityInventoryToAnimate);
+        Assert.Equal("40", TokenText);
+    }
+
+    [Fact]
+    public void The_stamina_button_shows_its_cap_plus_sign_and_timer_while_below_it()
+    {
+        var stock = PlayerProgressManager.GetCurrencyInventory(ECurrencyID.STAMINA_TOURNAMENT)!;
+        stock.lastAutogenerateEpochTimestamp = TimeManager.EpochTime;
+        stock.SetAmount(3);
+        Frames(2);
+        var button = Bar.m_arrBtns[ECurrencyID.STAMINA_TOURNAMENT];
+        Assert.Equal("3/5", button.m_pTxtInvQuantity!.Text);
+        Assert.True(button.m_pLayoutImgPlus!.ActiveSelf);
+        Assert.True(button.timerContent!.ActiveSelf);
+        Assert.Contains("10", button.timerTxt!.Text, StringComparison.Ordinal);
+
+        stock.SetAmount(5);
+        Frames(2);
+        Assert.Equal("5/5", button.m_pTxtInvQuantity.Text);
+        Assert.False(button.m_pLayoutImgPlus.ActiveSelf);
+        Assert.False(button.timerContent.ActiveSelf);
+    }
+}
