@@ -89,23 +89,13 @@ public static class CurrenciesProps
         _ => false,
     };
 
-    /// <summary>Opens the currency's stamina popup over the current screen with the amount to spend (-1: none).</summary>
+    /// <summary>Opens the currency's not-enough screen (its stamina popup) with the amount to spend (-1: none).</summary>
     public static void TryToShowNotEnoughMenuScreen(ECurrencyID id, int amount)
     {
         var screen = Get(id).notEnoughMenuScreen;
-        if (screen == 0)
+        if (screen != 0)
         {
-            return;
+            Outlets.OpenNotEnoughScreen(screen, amount);
         }
-
-        var menu = UI.Framework.MenuManager.Instance;
-        if (menu?.GetScreen((UI.Framework.EMenuScreenType)screen) is Popups.StaminaPopupMenu popup)
-        {
-            popup.SetAmountToSpendAndPlayAfter(amount);
-            menu.SetNextScreen((UI.Framework.EMenuScreenType)screen, true, false);
-            return;
-        }
-
-        Outlets.OpenNotEnoughScreen(screen, amount);
     }
 }

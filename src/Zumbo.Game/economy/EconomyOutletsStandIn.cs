@@ -9,7 +9,7 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
 {
-    public string Awaits => "the campaigns, store popups, floating texts, story wallet and maze catalogue";
+    public string Awaits => "the campaigns, impulse-buy popup, floating texts, story wallet and maze catalogue";
 
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
     public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency { get; set; }
@@ -17,7 +17,7 @@ public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
     /// <summary>
     /// Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.
     /// </summary>
-    public Func<int, int, bool>? OpenNotEnoughScreen { get; set; }
+    public Func<int, int, bool>? OpenNotEnoughScreen { get; set; } = Popups.StaminaPopupMenu.Open;
 
     /// <summary>
     /// The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.

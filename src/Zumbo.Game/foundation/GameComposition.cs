@@ -56,6 +56,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IHatNames>(() => new Gameplay.Objects.HatNames()),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
         s => s.GetOrAdd<Economy.IEconomyOutlets>(() => new Economy.EconomyOutletsStandIn()),
+        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn()),
         s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
         s => s.GetOrAdd<Gameplay.Actors.IMirrorZumboSource>(() => new Gameplay.Actors.MirrorZumboSourceStandIn()),
         s => s.GetOrAdd<UI.Framework.IRoundStatus>(() => new UI.InGame.RoundStatus()),

@@ -29,6 +29,27 @@ public static class EconomyScreenSamples
         });
     }
 
+    /// <summary>The hub while a golden heart has 20 s left: its time on the lives button, then the offer of another.</summary>
+    public static void AddGoldenHeartSample(ScreenSampleRegistry registry) =>
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "a golden heart running out on the lives button", ctx =>
+        {
+            Seed();
+            PlayerProgressManager.LoadRMS(true);
+            var economy = RewardScreenSamples.EnsureEconomy();
+            economy.AddOrRefreshItemBundles([Bundle(9009, ECurrencyID.TOKEN, 150), Bundle(9010, ECurrencyID.GOLDEN_HEART, 1)]);
+            economy.AddOrRefreshConsumablesConfigurations([new OffersConfiguration
+            {
+                promoCampaignId = 1,
+                offerConfigType = EOffersConfigurationType.CONSUMABLES,
+                offers = [Offer(GoldenHeartManager.ConsumableOfferId, 9009, 9010)],
+            }]);
+            PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)?.SetAmount(200);
+            var heart = PlayerProgressManager.Record!.glodenHeartRMSData.goldenHeartConfig;
+            (heart.value, heart.isGoldenHeartActivated, heart.elapsedTime) = (0, true, 20);
+            GoldenHeartManager.Instance.Initialise();
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MAIN);
+        });
+
     private static void OpenStamina(ScreenSampleContext ctx, EMenuScreenType screen, ECurrencyID currency, int amount)
     {
         Seed();

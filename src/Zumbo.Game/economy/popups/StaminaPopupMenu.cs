@@ -99,6 +99,20 @@ public class StaminaPopupMenu : MenuScreen
         RefreshUI();
     }
 
+    /// <summary>Opens a stamina popup over the current screen with the amount to spend; false when it is not one.</summary>
+    public static bool Open(int screen, int amount)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen((EMenuScreenType)screen) is not StaminaPopupMenu popup)
+        {
+            return false;
+        }
+
+        popup.SetAmountToSpendAndPlayAfter(amount);
+        menu.SetNextScreen((EMenuScreenType)screen, true, false);
+        return true;
+    }
+
     public void SetAmountToSpendAndPlayAfter(int amount)
     {
         m_nSpendCurrencyAndPlayAfter = amount;

@@ -22,6 +22,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Chests.ChestScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.ClassicTournament.TournamentScreenSamples.AddSamples(registry);
+        Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddGoldenHeartSample(registry);
         return registry;
     }
 }

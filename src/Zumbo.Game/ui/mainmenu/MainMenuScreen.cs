@@ -132,8 +132,13 @@ public sealed partial class MainMenuScreen : MenuScreen
         }
 
         PlayOnVisible = false;
-        var page = GetSwipeSubModeController()?.FindModePage(GetHomeSubMenuType());
-        page?.OnPlayButtonClick();
+        StartRoutine(PlayWhenSettled());
+    }
+
+    private System.Collections.IEnumerator PlayWhenSettled()
+    {
+        yield return new Zumbo.Engine.Routines.WaitWhile(() => MenuManager.Instance?.IsPageTransitionInProgress() == true);
+        GetSwipeSubModeController()?.FindModePage(GetHomeSubMenuType())?.OnPlayButtonClick();
     }
 
     // ---- Page operations (the click actions of the tab bar) ----
