@@ -227,7 +227,7 @@ public sealed class GoldenHeartManager : Behaviour
             yield return new WaitForSecondsRealtime(1f);
             var menu = MenuManager.Instance;
             var loading = LoadingManager.Instance;
-            if (menu == null || loading == null || menu.IsPageTransitionInProgress() || loading.ActiveReasons.Count > 0
+            if (menu == null || menu.IsPageTransitionInProgress() || loading?.ActiveReasons.Count > 0
                 || TutorialManager.Instance?.IsTutorialActive() == true
                 || menu.GetCurrentScreenType() is not (EMenuScreenType.MENU_SCREEN_MAIN or EMenuScreenType.MENU_SCREEN_CLASSIC))
             {

@@ -219,6 +219,7 @@ public class CurrencyInfoPopup : Behaviour
         }
 
         m_bBtnClosePressed = true;
+        m_pParent?.OnPopupCanceled();
         SetAnimatorTrigger("Out");
         if (inventory != null)
         {

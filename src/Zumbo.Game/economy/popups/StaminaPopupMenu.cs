@@ -279,7 +279,20 @@ public sealed class StaminaSagaPopupMenu : StaminaPopupMenu
 {
 }
 
-/// <summary>The tournament stamina popup; the tournament flow opens it by its screen type.</summary>
+/// <summary>The tournament stamina popup; the tournament flow opens it by its screen type. Leaving it drops the pending play.</summary>
 public sealed class StaminaTournamentPopupMenu : StaminaPopupMenu
 {
+    public override void OnDismiss()
+    {
+        base.OnDismiss();
+        Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance?.ResetOnPlay();
+    }
+
+    public override void OnPopupCanceled()
+    {
+        if (Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance is { } tournaments && tournaments.GetTournamentPlayFrom() != Zumbo.Game.Modes.ClassicTournament.TournamentPlayFrom.NONE)
+        {
+            tournaments.ResetOnPlay();
+        }
+    }
 }

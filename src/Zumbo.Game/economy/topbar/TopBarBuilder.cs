@@ -92,8 +92,8 @@ public static class TopBarBuilder
 
         var timer = UiObject.Create("Timer", obj.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -ButtonHeight - 24), new Vector2(0, 44));
         var fill = UiObject.Create("Fill", timer.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(36, 36)).AddComponent<Image>();
-        fill.Sprite = UiArt.White();
-        fill.Color = ZumboTheme.CurrencyColor(currency);
+        fill.Sprite = Zumbo.Game.Economy.Rewards.RewardArt.Currency((int)currency) ?? UiArt.White();
+        fill.PreserveAspect = true;
         fill.Type = ImageType.Filled;
         fill.RaycastTarget = false;
         var timerText = UiKit.Text(timer.Transform, "Text", "", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0.2f, 0), new Vector2(1, 1));

@@ -1,0 +1,59 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.TopBar;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Economy.Offers;
+
+public sealed class CurrencyInventoryButtonTests : OffersTestBase
+{
+    private static CurrencyInventoryButton Counter(out Label text, out GameObject plus)
+    {
+        var obj = new GameObject("counter");
+        obj.SetActive(false);
+        var counter = obj.AddComponent<CurrencyInventoryButton>();
+        counter.m_pCoinsTxt = text = new GameObject("text").AddComponent<Label>();
+        counter.m_pPlusImg = plus = new GameObject("plus");
+        obj.SetActive(true);
+        return counter;
+    }
+
+    [Fact]
+    public void A_campaign_stamina_shows_its_cap_and_plus_sign_and_coins_show_their_count()
+    {
+        Economy.AddOrRefreshCurrenciesSettings([new CurrencySettings { id = ECurrencyID.STAMINA_XMAS, maxLimit = 5 }], true);
+        SetAmount(ECurrencyID.STAMINA_XMAS, 3);
+        var xmas = Counter(out var xmasText, out var plus);
+        xmas.Init_XmasStamina();
+        xmas.RefreshUI();
+        Assert.Equal(("3/5", true), (xmasText.Text, plus.ActiveSelf));
+        SetAmount(ECurrencyID.STAMINA_XMAS, 5);
+        xmas.RefreshUI();
+        Assert.Equal(("5/5", false), (xmasText.Text, plus.ActiveSelf));
+
+        SetAmount(ECurrencyID.VOLTZO_COIN, 120);
+        var coins = Counter(out var coinText, out _);
+        coins.RefreshUI();
+        Assert.True(coins.m_bNeedsRefresh);
+        coins.Init_VoltzoCoin();
+        Frames(1);
+        Assert.Equal("120x", coinText.Text);
+    }
+
+    [Fact]
+    public void A_text_without_digits_reads_as_zero_so_the_whole_amount_counts_up_and_a_quiet_change_does_not()
+    {
+        var coins = Counter(out var text, out _);
+        coins.Init_VoltzoCoin();
+        text.Text = "--";
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.VOLTZO_COIN)!.amount = 40;
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.VOLTZO_COIN_AMOUNT), EventData.FromBool(false));
+        Assert.Equal([40], coins.m_aEntityInventoryToAnimate);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.VOLTZO_COIN)!.amount = 45;
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.VOLTZO_COIN_AMOUNT), EventData.FromBool(true));
+        Assert.Equal([40], coins.m_aEntityInventoryToAnimate);
+        Assert.Equal("45x", text.Text);
+    }
+}
