@@ -247,8 +247,10 @@ public sealed class TopBarInventory : Behaviour, ITopBarHighlightHost
             return;
         }
 
-        var centre = buttonRect.AnchoredPosition.X + ((buttonRect.SizeDelta.X - fly.SizeDelta.X) * 0.5f);
-        fly.AnchoredPosition = new Vector2(centre, fly.AnchoredPosition.Y);
+        // The buttons are laid out by anchors: the count's right edge goes on the button's right edge.
+        fly.AnchorMin = new Vector2(buttonRect.AnchorMax.X, fly.AnchorMin.Y);
+        fly.AnchorMax = new Vector2(buttonRect.AnchorMax.X, fly.AnchorMax.Y);
+        fly.AnchoredPosition = new Vector2(buttonRect.OffsetMax.X - (fly.SizeDelta.X * 0.5f), fly.AnchoredPosition.Y);
         m_pAnimator.SetTrigger(StartAnimTrigger);
         MenuManager.Instance?.StopTouch();
         IsTransactionInProgress = true;
