@@ -284,6 +284,8 @@ public static class MainMenuLayout
 
         home.menuSwipeController = swipe;
         PageDots(page.Transform);
+        home.fTUEPromptController = Zumbo.Game.Tutorials.FTUEPromptController.Create(
+            page.Transform, new Vector2(0, -StripTop - StripHeight + 150), T(TextKeys.LOC_SWIPE_CONTENT_INFO), HubArt.Arrow(false));
         home.leftArrow = ArrowImage(page.Transform, true);
         home.rightArrow = ArrowImage(page.Transform, false);
 

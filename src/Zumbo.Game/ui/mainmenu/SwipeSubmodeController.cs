@@ -31,7 +31,7 @@ public sealed class SwipeSubmodeController : Behaviour
 
     public SwipeModeTabController? modeTabControl;
     public MenuSwipeController? menuSwipeController;
-    public GameObject? fTUEPromptController;
+    public Zumbo.Game.Tutorials.FTUEPromptController? fTUEPromptController;
     public UIObjectDrawOnTop[] ftueDrawOnTopPannels = Array.Empty<UIObjectDrawOnTop>();
     public bool isFTUEPromptShown;
     public eMenuType currentMenuType = eMenuType.NONE;
@@ -128,14 +128,23 @@ public sealed class SwipeSubmodeController : Behaviour
 
     public void OnSubScreenMenuChange(eMenuType type, int index)
     {
-        ResetSwipeFtue();
+        // The strip settling on the page it shows is no move of the player's: the prompt stays.
+        if (currentMenuType != eMenuType.NONE && type != currentMenuType)
+        {
+            ResetSwipeFtue();
+        }
+
         currentMenuType = type;
         menuSwipeController?.UpdateScrollbar(index);
     }
 
     public void OnSwipeScreenChange(eMenuType type, int index)
     {
-        ResetSwipeFtue();
+        if (currentMenuType != eMenuType.NONE && type != currentMenuType)
+        {
+            ResetSwipeFtue();
+        }
+
         currentMenuType = type;
         modeTabControl?.UpdateModeTab(type, false);
     }
@@ -293,7 +302,7 @@ public sealed class SwipeSubmodeController : Behaviour
 
         LocalStore.Instance.SetInt(SwipeFtueKey, 1);
         isFTUEPromptShown = true;
-        fTUEPromptController?.SetActive(true);
+        fTUEPromptController?.ShowInputPrompt();
         for (var i = 0; i < ftueDrawOnTopPannels.Length; i++)
         {
             ftueDrawOnTopPannels[i].SetSortingOrderLayer(i == 0 ? ESortingOrderLayer.SORTING_ORDER_LAYER_TUTORIALS : ESortingOrderLayer.SORTING_ORDER_LAYER_HIGHLIGHT_OBJECTS_FOR_TUTORIALS);
@@ -308,7 +317,8 @@ public sealed class SwipeSubmodeController : Behaviour
             return;
         }
 
-        fTUEPromptController?.SetActive(false);
+        isFTUEPromptShown = false;
+        fTUEPromptController?.ResetInputPrompt();
         foreach (var panel in ftueDrawOnTopPannels)
         {
             panel.SetSortingOrderLayer(ESortingOrderLayer.SORTING_ORDER_LAYER_DEFAULT);

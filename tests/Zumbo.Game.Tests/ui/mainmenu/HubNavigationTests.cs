@@ -65,6 +65,28 @@ public class HubNavigationTests : HubTestBase
     }
 
     [Fact]
+    public void The_swipe_prompt_shows_once_when_the_modes_open_and_a_move_to_another_mode_takes_it_down()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var prompt = Hub.GetSwipeSubModeController()!.fTUEPromptController!;
+        Assert.True(prompt.swipeParentObj!.ActiveSelf);
+        Assert.True(prompt.IsSliding);
+        var row = Hub.swipeModeTabController!;
+        row.OnModeButtonClick(row.tabsActive.Find(t => t.eMenuType == eMenuType.CLASSIC)!);
+        Frames(120);
+        Assert.False(prompt.swipeParentObj.ActiveSelf);
+        Assert.False(prompt.IsSliding);
+
+        // Seen once: the next showing of the hub keeps it down.
+        Hub.GameObject.SetActive(false);
+        Hub.GameObject.SetActive(true);
+        Frames(5);
+        Assert.False(prompt.swipeParentObj.ActiveSelf);
+    }
+
+    [Fact]
     public void Opening_a_page_twice_makes_it_once_and_the_pages_keep_their_own_titles()
     {
         Story.Stage = 6;
