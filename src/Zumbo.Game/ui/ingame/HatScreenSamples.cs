@@ -20,6 +20,7 @@ public static class HatScreenSamples
         registry.Add(EMenuScreenType.MENU_POPUP_HAT_INTRO, "the alien antennae's free recharge", ctx => Popup(EHatType.HAT_ALIEN, EHatPopupType.OUT_OF_MAGIC_DUST_FREE));
         registry.Add(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO, "what the power-ups do", _ => PowerupsModifiersInfoPopup.Open(0));
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game with the pirate hat and the fire ball", PlayingWithHatAndPowerUp);
+        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "freeze blasts around the hero, one a second", FreezeBlasts);
     }
 
     private static void Give()
@@ -43,6 +44,16 @@ public static class HatScreenSamples
         yield return new WaitWhile(() => LogicsManager.Instance == null);
         Give();
         MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN);
+    }
+
+    private static IEnumerator FreezeBlasts(ScreenSampleContext ctx)
+    {
+        yield return InGameScreenSamples.PlayingClassicGame();
+        while (Logics.Current?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo hero)
+        {
+            hero.EnableFreezeBlast();
+            yield return new WaitForSeconds(1f);
+        }
     }
 
     private static void Popup(EHatType hat, EHatPopupType type) => HatPopupMenu.Open(hat, type, null);
