@@ -1,5 +1,6 @@
 using System.Collections;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -81,6 +82,22 @@ public sealed partial class MainMenuScreen
         ArrivalChecks();
     }
 
+    /// <summary>
+    /// Whether the redesigned hub is to be explained now: once, to a player who knew the older hub (a first session
+    /// marks it seen, so a new player never sees it), never while the hub only passes on to a game.
+    /// </summary>
+    public static bool TakeNewUiExplainer()
+    {
+        var store = LocalStore.Instance;
+        if (store.GetIntOrDefault(NewUiExplainerPopup.ShownKey) != 0 || EngineHost.Current.State<MainMenuState>().playClassicPending)
+        {
+            return false;
+        }
+
+        store.SetInt(NewUiExplainerPopup.ShownKey, 1);
+        return !AccountFacts.IsFirstSession() && MenuManager.Instance?.IsScreenAvailable(EMenuScreenType.NEW_UI_EXPLAINER_POPUP) == true;
+    }
+
     /// <summary>The checks of every arrival after the first enabling: a pending what's-new, survey or rating.</summary>
     private void ArrivalChecks()
     {
@@ -125,6 +142,10 @@ public sealed partial class MainMenuScreen
             {
                 // The popup counts the showing as it opens, so the prompt does not come back at once.
                 MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_RATE_ME);
+            }
+            else if (TakeNewUiExplainer())
+            {
+                MenuPopups.OpenOver(EMenuScreenType.NEW_UI_EXPLAINER_POPUP);
             }
         }
 

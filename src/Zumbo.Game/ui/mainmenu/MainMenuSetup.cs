@@ -80,6 +80,7 @@ public static class MainMenuSetup
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
         if (playClassic)
         {
+            EngineHost.Current.State<MainMenuState>().playClassicPending = true;
             menu.StartRoutine(PlayClassicWhenShown());
         }
     }
@@ -87,6 +88,7 @@ public static class MainMenuSetup
     private static IEnumerator PlayClassicWhenShown()
     {
         yield return new WaitUntil(() => MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !MenuManager.Instance.IsPageTransitionInProgress());
+        EngineHost.Current.State<MainMenuState>().playClassicPending = false;
         var hub = MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
         hub?.OpenClassicMode();
         hub?.GetSwipeSubModeController()?.FindModePage(eMenuType.CLASSIC)?.OnPlayButtonClick();

@@ -5,6 +5,9 @@ public sealed class MainMenuState
 {
     public bool s_bEventAnnouncementShown;
     public bool isFromTitleScreen;
+
+    /// <summary>The hub was opened only to play its classic tab at once (no arrival popups meanwhile).</summary>
+    public bool playClassicPending;
     public bool isAnyAdventureLive;
     public bool CanshowStarAnimation;
 

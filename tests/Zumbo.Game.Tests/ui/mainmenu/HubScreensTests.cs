@@ -173,4 +173,30 @@ public class HubScreensTests : HubTestBase
         RateMeManager.Instance.SetIsAppRated();
         Assert.Equal("RATE_ME err rated true ", RateMeManager.Instance.WhyNot());
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_redesigned_hub_is_explained_once_to_a_returning_player_only(bool firstSession, bool shown)
+    {
+        Host.Services.Set<Zumbo.Game.Ads.IAdAudience>(new Audience(firstSession));
+        SkipFirstTimeHints();
+        OpenHub();
+        // The hub's own first-time hint goes first; the explainer waits for a quiet hub.
+        Zumbo.Game.Tutorials.TutorialManager.Instance?.OnCompleteTutorialDisplay();
+        Hub.m_bAllowPopups = true;
+        Frames(30);
+        Assert.Equal(shown, Menu.ScreensStack.Contains(EMenuScreenType.NEW_UI_EXPLAINER_POPUP));
+        Assert.Equal(1, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(NewUiExplainerPopup.ShownKey));
+        Assert.False(MainMenuScreen.TakeNewUiExplainer());
+    }
+
+    private sealed class Audience(bool firstSession) : Zumbo.Game.Ads.IAdAudience
+    {
+        public bool IsFirstSession => firstSession;
+
+        public bool IsUserUnderAge => false;
+
+        public bool IsOutsideEurope13Plus => false;
+    }
 }
