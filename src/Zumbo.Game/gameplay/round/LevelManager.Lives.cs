@@ -79,15 +79,11 @@ public sealed partial class LevelManager
 
                 break;
             case EGameType.GAME_TYPE_TOURNAMENT:
-                if (showingLivesPopUp)
-                {
-                    return;
-                }
-
+                // The last life of a tournament game ends it: its entry was paid in stamina, and no popup offers
+                // more lives here, so waiting for one would hold the game at the hero's death for ever.
                 if (r.nZumboCrtLifesNum < 1)
                 {
-                    showingLivesPopUp = true;
-                    services.ShowNotEnough(ECurrencyID.STAMINA_TOURNAMENT);
+                    ShowGameOver();
                     return;
                 }
 

@@ -98,6 +98,16 @@ public sealed class TournamentBundles : ITournamentBundles
                 }
             }
 
+            // Every stage the progress tables name must be one of the maze's own, or the round could not start.
+            var names = maze.m_arrGameStageMazes.Select(s => s.m_pStageMazeData!.m_szName).ToHashSet(StringComparer.Ordinal);
+            var unknown = maze.m_arrGameProgressInfoDatas.SelectMany(p => p.m_pProgressInfoData?.m_arrMazePerStage ?? new())
+                .Select(p => p.m_szStageMazeName).FirstOrDefault(n => !names.Contains(n));
+            if (unknown != null)
+            {
+                EngineLog.Error($"tournament maze '{set.game}' names a stage it does not hold: '{unknown}'");
+                return null;
+            }
+
             return maze;
         }
         catch (Exception e) when (e is JsonException or MazeFormatException)

@@ -25,7 +25,6 @@ public static class TournamentModeLayout
         page.MedalIcon = Icon(info.Transform, "Medal", new Vector2(0.5f, 0.36f), new Vector2(0.62f, 0.6f));
         page.CurrencyIcon = Icon(info.Transform, "PriceIcon", new Vector2(0.66f, 0.38f), new Vector2(0.76f, 0.58f));
         page.CurrencyText = UiKit.Text(info.Transform, "Price", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.77f, 0.38f), new Vector2(0.98f, 0.58f), bold: true, anchor: TextAnchor.MiddleLeft);
-        page.TimerTxt = UiKit.Text(info.Transform, "Timer", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.02f, 0.24f), new Vector2(0.98f, 0.38f));
         page.DownloadTxt = UiKit.Text(info.Transform, "Download", "", ZumboTheme.SizeCaption, ZumboTheme.Accent2, new Vector2(0.02f, 0.24f), new Vector2(0.98f, 0.38f), bold: true);
         page.DownloadTxt.GameObject.SetActive(false);
         var rewards = UiKit.ReleaseButton(info.Transform, "Rewards", t.GetString(TournamentTexts.TOURNAMENTS_REWARDS_TITLE), ZumboTheme.Accent2, new Vector2(400, 120), page.OnRewardsButtonClick);

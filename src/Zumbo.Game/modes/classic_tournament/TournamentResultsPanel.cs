@@ -152,13 +152,17 @@ public sealed class TournamentResultsPanel : Behaviour
             m_pRankTxt.Text = t.GetString(TournamentTexts.TOURNAMENTS_RANK).Replace("$X$", rank, StringComparison.Ordinal);
         }
 
-        if (m_bShouldUpdateMedalsAnim && data != null)
+        // The bar always shows the medal of the rank shown; it animates only once per fresh result.
+        if (data != null)
         {
-            m_bShouldUpdateMedalsAnim = false;
             m_eRewardType = data.GetCurrentRewardTypeByRank(entry.Rank);
             MedalsWon = MedalsWonOf(m_eRewardType);
-            MedalAnimations++;
-            m_fAnim = 0f;
+            if (m_bShouldUpdateMedalsAnim)
+            {
+                m_bShouldUpdateMedalsAnim = false;
+                MedalAnimations++;
+                m_fAnim = 0f;
+            }
         }
 
         DrawMedals(1f);

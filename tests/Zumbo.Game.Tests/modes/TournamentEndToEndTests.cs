@@ -1,0 +1,116 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Gameplay.Round.Standins;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Modes;
+
+/// <summary>A tournament played on the headless host against the real local server, from its schedule to its results.</summary>
+public sealed class TournamentEndToEndTests : IAsyncLifetime
+{
+    private static readonly Dictionary<string, string> s_texts = new() { ["TOURNAMENTS_RANK"] = "Rank $X$" };
+    private readonly RequestWorld m_world = new();
+    private readonly ScriptedTournamentBundles m_bundles = new();
+    private LocalEconomy? m_economy;
+    private LiveWebApi? m_live;
+
+    private static TournamentManager Tournaments => TournamentManager.Instance!;
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    public async Task InitializeAsync()
+    {
+        m_live = await LiveWebApi.StartAsync(m_world);
+        m_economy = new LocalEconomy(new CurrencySettings { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 10 }, new CurrencySettings { id = ECurrencyID.TOKEN });
+        m_economy.Manager.AddOrRefreshItemBundles([Bundle(37), Bundle(35), Bundle(33)]);
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, 5, true);
+        TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
+        var host = m_world.Host;
+        host.Services.Set<IMetaSinks>(new TournamentMetaSinks(new MetaSinksStandIn()));
+        host.Services.Set<IGameStatsSinks>(new Zumbo.Game.Meta.GameStatsManagerSinks());
+        host.Services.Set<ITournamentBundles>(m_bundles);
+        host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());
+        m_bundles.Listed.UnionWith(["tourney_neon", "tourney_orchard", "tourney_haunt"]);
+        GameplayContent.Instance.Clear();
+        Logics.ActorsFactory = new ScriptedActorsFactory();
+        InGameSetup.Install(host, name => name == "TextsData_EN" ? s_texts : null);
+        m_world.RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE);
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameplayContent.Instance.Clear();
+        m_economy?.Dispose();
+        if (m_live != null)
+        {
+            await m_live.DisposeAsync();
+        }
+
+        m_world.Dispose();
+    }
+
+    /// <summary>Frames at 60 Hz until the condition holds, with short real waits for the server's answers; fails after 30 s.</summary>
+    private void RunUntil(Func<bool> done, Func<string>? what = null)
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        var frames = 0;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "timed out: " + what?.Invoke() + " " + string.Join(" | ", m_world.Log.Where(l => l.Contains("GameStats", StringComparison.Ordinal) || l.Contains("games", StringComparison.Ordinal) || l.Contains("Error", StringComparison.Ordinal)).TakeLast(12)));
+            m_world.Host.RunFrame(1.0 / 60.0);
+            if (++frames % 20 == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    private static ItemBundleAggregator Bundle(long id) => new() { itemBundleId = id, type = 2, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] };
+
+    [Fact]
+    public void A_tournament_played_to_its_end_posts_its_score_and_its_results_show_the_rank()
+    {
+        var answered = false;
+        Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
+        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
+        var tournament = Tournaments.GetTournamentBySlot(1)!;
+        Tournaments.SelectTournament(tournament);
+        Assert.Equal(ETournamentStartResult.STARTED, new TournamentStart().TryStart(null));
+        Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+
+        var logics = LogicsManager.Instance!;
+        RunUntil(() => logics.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);
+        Assert.Equal(EGameType.GAME_TYPE_TOURNAMENT, Logics.s_pRoundStaticRMSData.eGameType);
+        Logics.s_pRoundStaticRMSData.nTotalScore = 5000;
+        RunUntil(() =>
+        {
+            if (Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE))
+            {
+                Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
+            }
+            else if (logics.GetLogics()?.pZumbo is ScriptedZumbo { CurrentState: EZumboStateTypes.MOVING } hero)
+            {
+                hero.Die();
+            }
+
+            return Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS);
+        }, () => Menu.GetCurrentScreenType() + " logics " + (logics.GetLogics() != null) + " hero " + logics.GetLogics()?.pZumbo?.CurrentState);
+
+        // The server ranked the game among the authored rivals: five of them scored more.
+        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
+        results.SkipCoffeeBreak();
+        var tid = tournament.Tid;
+        RunUntil(() => results.m_pTournamentPanel!.m_pRankTxt!.Text == "Rank 6", () => results.m_pTournamentPanel!.m_pRankTxt!.Text + " rank " + TournamentLeaderboards.GetLeaderboardScore(tid).Rank + " stored " + m_live!.Store.InTransaction(st => st.Board(3, tid)).Count + " pending " + Zumbo.Game.Backend.Requests.GameStatsSinks.Service.Games().Count);
+        Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
+        Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
+        Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
+    }
+}
