@@ -45,6 +45,15 @@ public sealed class ClassicGamesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_run_started_at_a_checkpoint_and_lost_there_counts_the_stages_before_it()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var lost = await UploadAsync(token, """[{"t":1,"i":1,"s":160,"w":false,"u":"d1","l":6,"c":-1}]""");
+        Assert.Equal([12], Bundles(lost));
+        Assert.Equal(5, lost["s"]!.AsArray().Single()!["c"]!.AsArray()[0]!.GetValue<int>());
+    }
+
+    [Fact]
     public async Task A_game_below_the_first_checkpoint_earns_nothing_but_keeps_its_best_score()
     {
         var (_, token) = await m_host.LoginAsync();

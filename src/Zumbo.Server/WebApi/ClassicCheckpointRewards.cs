@@ -41,7 +41,7 @@ public static class ClassicCheckpointRewards
     public static JsonObject? Settle(WebApiStore.Session s, WebApiCall call, JsonObject game, string uid)
     {
         var id = WebApiCall.Long(game["i"]) ?? 0;
-        var completed = WebApiCall.Int(game["c"]) ?? 0;
+        var completed = CompletedStage(game);
         var previous = BestStage(s, call.Player, id);
         if (completed <= previous)
         {
@@ -68,6 +68,17 @@ public static class ClassicCheckpointRewards
                 ["j"] = id,
             },
         };
+    }
+
+    /// <summary>
+    /// The stage a classic game got past: its last completed stage ("c"), or what its end stage ("l") implies
+    /// when that is higher (a run started at a checkpoint and lost there still passed the stages before it).
+    /// </summary>
+    public static int CompletedStage(JsonObject game)
+    {
+        var end = WebApiCall.Int(game["l"]) ?? 0;
+        var reached = PlayerDocument.Flag(game["w"]) ? end : end - 1;
+        return Math.Max(WebApiCall.Int(game["c"]) ?? 0, reached);
     }
 
     /// <summary>The player's classic progress as a score carries it: the best stage of easy, normal and original.</summary>

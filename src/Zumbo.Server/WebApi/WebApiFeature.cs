@@ -27,7 +27,7 @@ public sealed class WebApiFeature : IServerFeature
     /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
     private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot) =>
     [
-        new TournamentsArea(contentRoot), new MissionsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
+        new TournamentsArea(contentRoot), new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
         new StreakArea(), new AccountArea(), new DailyBonusArea(),
     ];
 

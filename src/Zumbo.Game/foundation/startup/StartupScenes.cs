@@ -95,6 +95,12 @@ public static class StartupScenes
             systems.AddComponent<LoadingManager>();
         }
 
+        // The request layer's manager: the statistics posts and the requests parked until the first login.
+        if (Backend.Requests.RequestManager.Instance == null)
+        {
+            systems.AddComponent<Backend.Requests.RequestManager>();
+        }
+
         systems.AddComponent<AppQuitManager>();
         if (Backend.Requests.RequestManager.Instance == null)
         {

@@ -237,7 +237,11 @@ public sealed class ClassicCheckpointsState
 {
     public ClassicCheckpoints Instance { get; } = new(
         () => EconomyManager.Instance?.pRMSEconomy?.pRMSData?.m_arrClassicSettings,
-        PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID);
+        LocalLastCompleted);
+
+    /// <summary>The local last completed stage of the chosen speed; 0 before the progress record is read.</summary>
+    public static int LocalLastCompleted() =>
+        PlayerProgressManager.Record == null ? 0 : PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID();
 
     public event Action? Refreshed;
 

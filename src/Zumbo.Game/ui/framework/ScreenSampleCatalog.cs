@@ -23,6 +23,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Economy.Chests.ChestScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.ClassicTournament.TournamentScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddGoldenHeartSample(registry);
+        Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.AddSamples(registry);
         return registry;
     }
 }

@@ -194,6 +194,7 @@ public static class InGameSetup
         MazeResultsMenu.Register(host.Templates);
         DefeatMenu.Register(host.Templates);
         MazePauseMenu.Register(host.Templates);
+        Zumbo.Game.Modes.ClassicTournament.ClassicScreens.Register(host.Templates);
         PlanetPopup.Register(host.Templates);
         GenericContentPopUpMenu.Register(host.Templates);
         GenericBoostRewardOfferPopup.Register(host.Templates);

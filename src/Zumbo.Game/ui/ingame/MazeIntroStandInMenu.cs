@@ -143,7 +143,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
     }
 
     /// <summary>Records the classic game to play and opens the intro; the game starts at its play button.</summary>
-    public static bool OpenForClassic(EMenuScreenType returnTo, int firstStage = 0)
+    public static bool OpenForClassic(EMenuScreenType returnTo, int firstStage = 0, int gameId = 0, ESpeedDifficultyID speed = ESpeedDifficultyID.SPEED_ORIGINAL)
     {
         var menu = MenuManager.Instance;
         var manager = LogicsManager.Instance;
@@ -154,7 +154,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
             return false;
         }
 
-        manager.SetGameToPlay(returnTo, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, firstStage);
+        manager.SetGameToPlay(returnTo, EGameType.GAME_TYPE_CLASSIC, 0, gameId, speed, 0, firstStage);
         var debug = EngineHostState<DebugRoundChoice>();
         Logics.s_pRoundStaticRMSData.eSelectedHatType = debug.Hat is { } hat && PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.NONE;
         screen.currentSelectedPowerup = debug.PowerUp is { } p && PlayerProgressManager.GetPowerUpCount((int)p) > 0 ? p : EquippedPowerUp.powerupActive;

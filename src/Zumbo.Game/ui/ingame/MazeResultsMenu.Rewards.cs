@@ -134,6 +134,17 @@ public sealed partial class MazeResultsMenu
 
         m_pendingStatsReply = null;
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        if (!reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && IsClassicWon() && !m_bRewardsClaimed)
+        {
+            // The safes wait for the server's events: try again, or give them up.
+            Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.OnStatsPostFailed(PostGameStats, () =>
+            {
+                m_bStatsReplied = true;
+                m_bNeedsRefreshUI = true;
+            });
+            return;
+        }
+
         m_bStatsReplied = true;
         if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
         {

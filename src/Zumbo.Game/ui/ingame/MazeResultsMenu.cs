@@ -558,6 +558,12 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
         PlayOnVisible = false;
         var r = Record;
+        if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.Replay();
+            return;
+        }
+
         LogicsManager.Instance?.SetAndStartGame(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, r.nDifficultyUIType, 0);
     }
 

@@ -355,7 +355,7 @@ public static class MainMenuLayout
         card.Rect().Pivot = new Vector2(0, 0.5f);
         ModePage modePage = type switch
         {
-            eMenuType.CLASSIC => card.AddComponent<ClassicModeHandler>(),
+            eMenuType.CLASSIC => card.AddComponent<Modes.ClassicTournament.ClassicModeHandler>(),
             eMenuType.TOURNAMENT => card.AddComponent<Modes.ClassicTournament.TournamentModeHandler>(),
             _ => card.AddComponent<ModePage>(),
         };
@@ -380,6 +380,10 @@ public static class MainMenuLayout
         var body = UiKit.Text(panel, "Description", T(desc), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.05f), new Vector2(1, 0.3f));
         body.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space6, 0);
         body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space6, 0);
+        if (modePage is Modes.ClassicTournament.ClassicModeHandler classic)
+        {
+            Modes.ClassicTournament.ClassicPanelLayout.Build(classic, panel);
+        }
     }
 
     private static SwipeModeTab ModeTab(Transform row, int index, eMenuType type, string key, Func<Sprite> icon, bool isDefault)

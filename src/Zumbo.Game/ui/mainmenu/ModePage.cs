@@ -67,28 +67,3 @@ public class ModePage : Behaviour
         return false;
     }
 }
-
-/// <summary>The classic page: plays a classic game from the main menu, which the game returns to when it ends.</summary>
-public sealed class ClassicModeHandler : ModePage
-{
-    protected override bool Play()
-    {
-        var manager = LogicsManager.Instance;
-        if (manager == null)
-        {
-            Zumbo.Engine.Diagnostics.EngineLog.Error("main menu: no round manager to play a classic game");
-            return false;
-        }
-
-        // With a hat or a power-up to take along, the maze intro comes first.
-        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
-        if (Zumbo.Game.UI.InGame.MazeIntroStandInMenu.HasSomethingToChoose())
-        {
-            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN);
-        }
-
-        Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, EGameType.GAME_TYPE_CLASSIC);
-        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
-        return true;
-    }
-}

@@ -109,6 +109,10 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void A_classic_checkpoint_reward_is_granted_once_and_leaves_the_current_rewards()
     {
+        // A classic game past stage 10 unlocks two checkpoints, which reaches the first meta reward.
+        var uploaded = false;
+        RequestContext.Api()!.GameUpdateStats([Game(1, 2, 100, 11, "meta-1")], _ => uploaded = true);
+        m_world.RunUntil(() => uploaded);
         ClassicMetaRewardResponse? fetched = null;
         RequestClassicMetaReward.Instance.Request(r => fetched = r);
         m_world.RunUntil(() => fetched != null);

@@ -45,7 +45,7 @@ public class ScreenSampleTests : RoundTestBase
     [InlineData("NO_SUCH_SCREEN", 0, "unknown screen")]
     [InlineData("5", 0, "unknown screen")]
     [InlineData("MENU_SCREEN_NONE", 0, "unknown screen")]
-    [InlineData("menu_screen_ingame", 7, "no sample 7")]
+    [InlineData("menu_screen_ingame", 40, "no sample 40")]
     public void A_bad_name_or_index_is_refused_with_the_reason(string name, int index, string reason)
     {
         Assert.False(ScreenPreview.TryResolve(ScreenSampleCatalog.CreateDefault(), name, index, out _, out _, out var error));

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>The little scenes the classic previews loop: what each one shows.</summary>
+public enum EClassicHintScene
+{
+    PELLETS = 0,
+    POWER_PELLET = 1,
+    FRUIT = 2,
+    CHECKPOINT = 3,
+}
+
+/// <summary>One preview: its animated scene, the text under it, and whether it was shown in the current cycle.</summary>
+public sealed class ClassicHint
+{
+    public ClassicHint(EClassicHintScene scene, string textKey)
+    {
+        Scene = scene;
+        TextKey = textKey;
+    }
+
+    public EClassicHintScene Scene { get; }
+
+    public string TextKey { get; }
+
+    public bool Shown { get; set; }
+
+    /// <summary>The previews the classic panels draw from.</summary>
+    public static ClassicHint[] Defaults() =>
+    [
+        new(EClassicHintScene.PELLETS, ClassicTexts.CLASSIC_HINT_PELLETS),
+        new(EClassicHintScene.POWER_PELLET, ClassicTexts.CLASSIC_HINT_POWER),
+        new(EClassicHintScene.FRUIT, ClassicTexts.CLASSIC_HINT_FRUIT),
+        new(EClassicHintScene.CHECKPOINT, ClassicTexts.CLASSIC_HINT_CHECKPOINT),
+    ];
+
+    /// <summary>
+    /// A hint not shown yet in this cycle, drawn uniformly (all of them again once each was shown), and
+    /// marked shown; none for an empty list.
+    /// </summary>
+    public static ClassicHint? Draw(IReadOnlyList<ClassicHint> hints, IRandomSource random)
+    {
+        if (hints.Count == 0)
+        {
+            return null;
+        }
+
+        var candidates = hints.Where(h => !h.Shown).ToList();
+        if (candidates.Count == 0)
+        {
+            foreach (var hint in hints)
+            {
+                hint.Shown = false;
+            }
+
+            candidates = hints.ToList();
+        }
+
+        var picked = candidates[random.Range(0, candidates.Count)];
+        picked.Shown = true;
+        return picked;
+    }
+}
+
+/// <summary>
+/// A preview slot: the drawn hint's scene looping in a 3 s cycle (the hero crossing a row of pellets, eating a
+/// power pellet and chasing the blue ghost, eating a cherry, or reaching the checkpoint flag) and its text.
+/// </summary>
+public sealed class ClassicHintPreview : Behaviour
+{
+    public const float CycleSeconds = 3f;
+    private const int Dots = 6;
+
+    public Label? m_pText;
+    public EClassicHintScene Scene { get; private set; }
+
+    private RectTransform? m_stage;
+    private RectTransform? m_hero;
+    private Image? m_ghost;
+    private readonly List<Image> m_dots = new();
+    private Image? m_goal;
+    private float m_time;
+
+    public void Show(ClassicHint? hint)
+    {
+        if (hint == null || m_stage == null)
+        {
+            return;
+        }
+
+        Scene = hint.Scene;
+        m_time = 0;
+        if (m_pText != null)
+        {
+            m_pText.Text = GlobalTextsManager.TXT.GetString(hint.TextKey);
+        }
+
+        if (m_goal != null)
+        {
+            m_goal.Sprite = Scene switch
+            {
+                EClassicHintScene.POWER_PELLET => ClassicArt.PowerPellet(),
+                EClassicHintScene.FRUIT => ClassicArt.Cherry(),
+                EClassicHintScene.CHECKPOINT => ClassicArt.Checkpoint(),
+                _ => ClassicArt.Pellet(),
+            };
+        }
+
+        m_ghost?.GameObject.SetActive(Scene == EClassicHintScene.POWER_PELLET);
+        Step(0);
+    }
+
+    protected override void Update()
+    {
+        m_time = (m_time + GameObject.Host.Time.UnscaledDeltaTime) % CycleSeconds;
+        Step(m_time / CycleSeconds);
+    }
+
+    /// <summary>Places the actors at a point of the cycle (0 to 1): the hero runs from left to right and eats what it passes.</summary>
+    private void Step(float t)
+    {
+        if (m_stage == null || m_hero == null)
+        {
+            return;
+        }
+
+        var x = -0.45f + (0.9f * t);
+        m_hero.AnchorMin = m_hero.AnchorMax = new Vector2(0.5f + x, 0.5f);
+        for (var i = 0; i < m_dots.Count; i++)
+        {
+            var dotX = -0.4f + (0.6f * i / (Dots - 1));
+            m_dots[i].GameObject.SetActive(x < dotX);
+        }
+
+        if (m_goal != null)
+        {
+            m_goal.GameObject.SetActive(x < 0.3f || Scene == EClassicHintScene.CHECKPOINT);
+        }
+
+        if (m_ghost != null && Scene == EClassicHintScene.POWER_PELLET)
+        {
+            var blue = x >= 0.3f;
+            m_ghost.Sprite = ClassicArt.Ghost(blue ? ZumboTheme.PanelEdge : ZumboTheme.Bad);
+            var ghostX = blue ? Math.Min(0.45f, x + 0.12f) : 0.42f;
+            m_ghost.Rect().AnchorMin = m_ghost.Rect().AnchorMax = new Vector2(0.5f + ghostX, 0.5f);
+        }
+    }
+
+    /// <summary>The slot under a parent: a dark strip for the scene and a text line under it.</summary>
+    public static ClassicHintPreview Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var root = UiObject.Create("HintPreview", parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var preview = root.AddComponent<ClassicHintPreview>();
+        var stage = UiObject.Create("Scene", root.Transform, new Vector2(0.04f, 0.38f), new Vector2(0.96f, 1), Vector2.Zero, Vector2.Zero);
+        var back = stage.AddComponent<Image>();
+        back.Sprite = UiArt.White();
+        back.Color = ZumboTheme.Night.WithAlpha(0.6f);
+        back.RaycastTarget = false;
+        preview.m_stage = stage.Rect();
+        for (var i = 0; i < Dots; i++)
+        {
+            var dot = Actor(stage.Transform, "Dot" + i, ClassicArt.Pellet(), 56, -0.4f + (0.6f * i / (Dots - 1)));
+            preview.m_dots.Add(dot);
+        }
+
+        preview.m_goal = Actor(stage.Transform, "Goal", ClassicArt.PowerPellet(), 96, 0.3f);
+        preview.m_ghost = Actor(stage.Transform, "Ghost", ClassicArt.Ghost(ZumboTheme.Bad), 100, 0.42f);
+        preview.m_hero = Actor(stage.Transform, "Hero", HudArt.Get(HudArt.LifeSprite), 104, -0.45f).Rect();
+        preview.m_pText = UiKit.Text(root.Transform, "Text", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(1, 0.36f));
+        preview.m_pText.BestFit = true;
+        preview.m_pText.BestFitMinSize = ZumboTheme.SizeBadge;
+        preview.m_pText.BestFitMaxSize = ZumboTheme.SizeCaption;
+        return preview;
+    }
+
+    private static Image Actor(Transform parent, string name, Zumbo.Engine.Rendering.Sprite sprite, float size, float x)
+    {
+        var obj = UiObject.Create(name, parent, new Vector2(0.5f + x, 0.5f), new Vector2(0.5f + x, 0.5f), Vector2.Zero, new Vector2(size, size));
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

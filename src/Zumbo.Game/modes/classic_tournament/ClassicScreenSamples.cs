@@ -1,0 +1,71 @@
+using System.Collections;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>Sample content of the classic screens: checkpoints at stages 5, 10 and 15, the normal speed at stage 7.</summary>
+public static class ClassicScreenSamples
+{
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, "the intro past the first checkpoint", ctx =>
+        {
+            Progress(7);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO, "the intro with every chest won", ctx =>
+        {
+            Progress(20);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, "the chests info over the intro", ctx =>
+        {
+            Progress(7);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO);
+            ctx.Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, "a classic game paused at stage 12", PausedAtStage12);
+        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game showing its checkpoint chest", CheckpointChest);
+    }
+
+    /// <summary>The sample checkpoints and the normal speed's progress (nothing without a progress record or economy).</summary>
+    public static void Progress(int normalStage)
+    {
+        if (PlayerProgressManager.Record == null)
+        {
+            PlayerProgressManager.LoadRMS(true);
+        }
+
+        var economy = EconomyManager.Instance ?? new GameObject("economy").AddComponent<EconomyManager>();
+        economy.pRMSEconomy ??= new RMSEconomy();
+        economy.pRMSEconomy.pRMSData ??= new RMSEconomyData();
+        economy.pRMSEconomy.pRMSData.m_arrClassicSettings = [new() { stage = 5, reward = 12 }, new() { stage = 10, reward = 12 }, new() { stage = 15, reward = 13 }];
+        PlayerProgressManager.eLastSelectedClassicGameID = EClassicGameID.NORMAL;
+        PlayerProgressManager.nLocalClassicStageLastCompleted_normal = normalStage;
+        ClassicCheckpoints.Instance.Refresh();
+    }
+
+    private static IEnumerator PausedAtStage12(ScreenSampleContext ctx)
+    {
+        Progress(3);
+        ClassicStart.PlayFromRound(11, EMenuScreenType.MENU_SCREEN_MAIN);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || ctx.Menu.IsPageTransitionInProgress());
+        Logics.s_pRoundStaticRMSData.nTotalScore = 12840;
+        Logics.Current?.pLevelManager?.StartGamePause();
+        ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, false, true);
+    }
+
+    private static IEnumerator CheckpointChest(ScreenSampleContext ctx)
+    {
+        Progress(3);
+        ClassicStart.PlayFromRound(4, EMenuScreenType.MENU_SCREEN_MAIN);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_INGAME || ctx.Menu.IsPageTransitionInProgress());
+        ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.GameObject.GetComponentInChildren<ClassicHudCheckpoint>()?.ShowClassicCheckpointSafe();
+    }
+}

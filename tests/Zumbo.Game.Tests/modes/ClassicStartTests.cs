@@ -1,0 +1,133 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Persistence;
+
+namespace Zumbo.Game.Tests.Modes;
+
+/// <summary>The classic start choice, the panels' shown speed and arrows, and the chest counts, over a checkpoint list in the economy record.</summary>
+public sealed class ClassicStartTests : PersistenceTestBase
+{
+    private void Checkpoints(int normalStage, params int[] stages)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        ClassicScreenSamples.Progress(normalStage);
+        Zumbo.Game.Economy.EconomyManager.Instance!.pRMSEconomy!.pRMSData!.m_arrClassicSettings = stages.Select(s => new ClassicCheckpointSettings { stage = s, reward = 12 }).ToList();
+    }
+
+    // Start choices [1, then the unlocked checkpoint numbers]: the beginning is round 0; a checkpoint starts at its stage − 1, at most 255.
+    [Theory]
+    [InlineData(new[] { 5, 10, 15 }, 12, 0, 0)]
+    [InlineData(new[] { 5, 10, 15 }, 12, 1, 4)]
+    [InlineData(new[] { 5, 10, 15 }, 12, 2, 9)]
+    [InlineData(new[] { 5, 10, 15 }, 12, 7, 0)]
+    [InlineData(new[] { 5, 10, 15 }, 12, -1, 0)]
+    [InlineData(new[] { 1, 16, 32 }, 20, 1, 15)]
+    [InlineData(new[] { 300 }, 400, 1, 255)]
+    [InlineData(new int[0], 40, 0, 0)]
+    public void A_start_choice_gives_the_first_round_on_every_screen(int[] stages, int progress, int index, int firstRound)
+    {
+        Checkpoints(progress, stages);
+        var choices = ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints();
+        var choice = ClassicStartChoice.At(choices, index);
+        Assert.Equal(firstRound, ClassicStart.FirstRound(choice));
+
+        // The home panel and the intro screen read their choice through the same function.
+        var home = new GameObject("home").AddComponent<ClassicModeHandler>();
+        home.m_arrStagesToStartFromUnlockedCheckpoints = choices;
+        home.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = index;
+        var intro = new GameObject("intro").AddComponent<ClassicIntroMenu>();
+        intro.m_arrStagesToStartFromUnlockedCheckpoints = choices;
+        intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = index;
+        Assert.Equal(firstRound, ClassicStart.FirstRound(home.Choice));
+        Assert.Equal(firstRound, ClassicStart.FirstRound(intro.Choice));
+    }
+
+    [Fact]
+    public void The_first_checkpoint_numbered_like_the_beginning_still_starts_at_its_stage()
+    {
+        Checkpoints(20, 16, 32, 48);
+        var choices = ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints();
+        Assert.Equal([1, 1], choices);
+        Assert.Equal(0, ClassicStart.FirstRound(ClassicStartChoice.At(choices, 0)));
+        Assert.Equal(15, ClassicStart.FirstRound(ClassicStartChoice.At(choices, 1)));
+    }
+
+    [Theory]
+    [InlineData(EClassicGameID.EASY)]
+    [InlineData(EClassicGameID.ORIGINAL)]
+    public void Enabling_the_home_panel_shows_the_saved_speed_and_keeps_it(EClassicGameID saved)
+    {
+        Checkpoints(0, 5);
+        PlayerProgressManager.eLastSelectedClassicGameID = saved;
+        var home = new GameObject("home").AddComponent<ClassicModeHandler>();
+        home.UpdateLastDifficulty();
+        Assert.Equal(saved, home.lastDifficulty);
+        Assert.Equal(saved, PlayerProgressManager.eLastSelectedClassicGameID);
+    }
+
+    // Home arrows: the left one stops at index 1 once a checkpoint exists; with only the beginning both are off.
+    [Theory]
+    [InlineData(0, 0, false, false)]
+    [InlineData(7, 1, false, false)]
+    [InlineData(12, 2, true, false)]
+    [InlineData(16, 3, true, false)]
+    public void The_home_arrows_follow_the_start_choices(int progress, int index, bool left, bool right)
+    {
+        Checkpoints(progress, 5, 10, 15);
+        var home = new GameObject("home").AddComponent<ClassicModeHandler>();
+        home.RefreshUI(EClassicGameID.NORMAL);
+        Assert.Equal(index, home.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+        Assert.Equal((left, right), (home.LeftArrowEnabled, home.RightArrowEnabled));
+    }
+
+    [Fact]
+    public void The_intro_stage_arrows_wrap_and_the_speed_arrows_save_the_speed()
+    {
+        Checkpoints(12, 5, 10, 15);
+        var intro = new GameObject("intro").AddComponent<ClassicIntroMenu>();
+        intro.RefreshUI();
+        Assert.Equal(2, intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+        intro.OnStageRightArrowBtnClicked();
+        Assert.Equal(0, intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+        intro.OnStageLeftArrowBtnClicked();
+        Assert.Equal(2, intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+
+        PlayerProgressManager.eLastSelectedClassicGameID = EClassicGameID.EASY;
+        intro.OnDifficultyLeftArrowBtnClicked();
+        Assert.Equal(EClassicGameID.ORIGINAL, PlayerProgressManager.eLastSelectedClassicGameID);
+        Assert.True(Host.State<ClassicIntroState>().m_bRefreshUI);
+        intro.OnDifficultyRightArrowBtnClicked();
+        Assert.Equal(EClassicGameID.EASY, PlayerProgressManager.eLastSelectedClassicGameID);
+    }
+
+    [Theory]
+    [InlineData(3, 5, 5, 1f)]
+    [InlineData(3, 5, 2, 1f)]
+    [InlineData(3, 1, 5, 0.5f)]
+    [InlineData(0, 0, 4, 0f)]
+    [InlineData(9, 0, 4, 1f)]
+    public void The_bar_fill_never_divides_by_an_empty_span(int value, int from, int to, float fill) =>
+        Assert.Equal(fill, ClassicRewardBar.Ratio(value, from, to));
+
+    [Fact]
+    public void The_pause_counts_the_chests_the_game_would_earn_if_it_ended_now()
+    {
+        Checkpoints(3, 5, 10, 15);
+        Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nRoundToStart = 11;
+        Assert.Equal(2, ClassicPauseMenu.SafesIfEndedNow());
+        Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nRoundToStart = 4;
+        Assert.Equal(0, ClassicPauseMenu.SafesIfEndedNow());
+    }
+
+    [Fact]
+    public void Hints_are_drawn_without_repeat_until_each_was_shown()
+    {
+        var hints = ClassicHint.Defaults();
+        var drawn = Enumerable.Range(0, hints.Length).Select(_ => ClassicHint.Draw(hints, Host.Random)!.Scene).ToList();
+        Assert.Equal(hints.Length, drawn.Distinct().Count());
+        Assert.NotNull(ClassicHint.Draw(hints, Host.Random));
+        Assert.Single(hints, h => h.Shown);
+        Assert.Null(ClassicHint.Draw([], Host.Random));
+    }
+}
