@@ -21,6 +21,7 @@ namespace Zumbo.Game.Economy.Popups;
 public class CurrencyInfoPopup : Behaviour
 {
     /// <summary>The tournament stamina just before the last refill purchase started (for the transaction event).</summary>
+    // Settable facade: the refill panels, other classes, note the stamina before the purchase they start.
     public static int localStaminaBeforeRefill
     {
         get => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
