@@ -1,6 +1,7 @@
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Economy;
 
 namespace Zumbo.Game.Tests.Backend.Records;
 
@@ -13,7 +14,7 @@ public class ConfigAndRewardRecordTests
         Assert.Equal(120, settings.rateMe.CurrentSessionLength);
         Assert.True(settings.missionAds.Replace);
         var classicContinue = settings.continueSettings.continueSettings[0];
-        Assert.Equal((1, 2, 10L, 20L, 30L), (classicContinue.Type, classicContinue.RewardedAdsCount, classicContinue.ReceiveNotTimed, classicContinue.ReceiveTimedNoLife, classicContinue.ReceiveTimedWithLife));
+        Assert.Equal((1, 2, 9101L, 9101L, 9102L), (classicContinue.Type, classicContinue.RewardedAdsCount, classicContinue.ReceiveNotTimed, classicContinue.ReceiveTimedNoLife, classicContinue.ReceiveTimedWithLife));
         Assert.Equal([10, 20], classicContinue.prices.Select(p => p.Amount));
         Assert.Equal(2, settings.continueSettings.continueSettings.Count);
         Assert.Equal(12, settings.classicCheckpoint.rewards[5]);
@@ -109,10 +110,27 @@ public class ConfigAndRewardRecordTests
     }
 
     [Fact]
+    public void The_served_continue_terms_give_what_a_continue_needs()
+    {
+        // A continue is offered only when its bundle gives a life (or time, for a timed level that still has lives).
+        var settings = Fixtures.Read<SettingsResponse>("v1-config-app-1.json").continueSettings.continueSettings;
+        var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
+        long InGame(long bundle, int item) => bundles.Where(b => b.Id == bundle).SelectMany(b => b.items)
+            .Where(i => i.Type == (int)EItemType.INGAME_ITEM && i.Id == item).Sum(i => (long)i.Amount);
+        Assert.NotEmpty(settings);
+        Assert.All(settings, s =>
+        {
+            Assert.True(InGame(s.ReceiveNotTimed, (int)EIngameItemID.LIFE) > 0, $"game type {s.Type}: bundle {s.ReceiveNotTimed} gives no life");
+            Assert.True(InGame(s.ReceiveTimedNoLife, (int)EIngameItemID.LIFE) > 0, $"game type {s.Type}: bundle {s.ReceiveTimedNoLife} gives no life");
+            Assert.True(InGame(s.ReceiveTimedWithLife, (int)EIngameItemID.TIME_SECONDS) > 0, $"game type {s.Type}: bundle {s.ReceiveTimedWithLife} gives no time");
+        });
+    }
+
+    [Fact]
     public void Bundles_power_ups_and_redemption()
     {
         var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
-        Assert.Equal(52, bundles.Length);
+        Assert.Equal(54, bundles.Length);
         Assert.Equal(3, bundles[1].items.Length);
         Assert.False(RecordParser.Read<ItemBundlesResponse>("[{\"i\":1,\"v\":[]},{\"i\":2}]").Ok);
 

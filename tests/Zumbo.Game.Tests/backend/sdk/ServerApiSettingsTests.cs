@@ -42,7 +42,7 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
         var continues = economy.pRMSEconomy!.pRMSData!.m_arrContinueSettings;
         Assert.Equal([1, 3], continues.Select(c => c.gameType));
         var classic = continues[0];
-        Assert.Equal((2, 10L, 20L, 30L), (classic.noOfRewardedAds, classic.receiveNotTimed, classic.receiveTimedNoLife, classic.receiveTimedWithLife));
+        Assert.Equal((2, 9101L, 9101L, 9102L), (classic.noOfRewardedAds, classic.receiveNotTimed, classic.receiveTimedNoLife, classic.receiveTimedWithLife));
         Assert.Equal([(EItemType)1, (EItemType)1], classic.prices.Select(p => p.type));
         Assert.Equal([10, 20], classic.prices.Select(p => p.amount));
         Assert.Equal([2, 2], classic.prices.Select(p => p.id));
