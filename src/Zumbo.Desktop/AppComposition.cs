@@ -97,7 +97,7 @@ public static class AppComposition
 
         if (options.Controls is { } scheme)
         {
-            Zumbo.Game.Persistence.PlayerSettingsManager.m_iGameplayInputControls = scheme;
+            Zumbo.Game.Persistence.PlayerSettingsManager.Record.m_iGameplayInputControls = scheme;
             Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
         }
     }

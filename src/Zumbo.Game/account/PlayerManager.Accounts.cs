@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Accounts;
@@ -188,7 +189,7 @@ public sealed partial class PlayerManager
         new RMSAchievements().Delete();
         var keepLocalWallet = PlayerProgressManager.Record?.m_bLoadedInitialWalletFromLocal ?? false;
         new RMSPlayerProgress().Delete();
-        PlayerProgressManager.m_pRMSPlayerProgress = null;
+        EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = null;
         PlayerProgressManager.LoadRMS(true);
         if (PlayerProgressManager.Record is { } fresh)
         {
@@ -217,7 +218,7 @@ public sealed partial class PlayerManager
         new RMSEconomy().Delete();
         new RMSAchievements().Delete();
         new RMSServerlessClassicStats().Delete();
-        PlayerProgressManager.m_deletePlayerData = true;
+        EngineHost.Current.State<PersistenceState>().m_deletePlayerData = true;
     }
 
     /// <summary>The record files, then every file directly in the data folder.</summary>

@@ -74,7 +74,7 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
         {
             if (!CanRequestAds)
             {
-                PlayerSettingsManager.m_bPersonalisedAdsIsOn = false;
+                PlayerSettingsManager.Record.m_bPersonalisedAds = false;
             }
 
             return _isInitialized;

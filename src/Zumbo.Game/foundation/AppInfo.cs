@@ -109,11 +109,11 @@ public static class AppInfo
         }
 
         var derived = FromDevice(DeviceInfo.Current.Language);
-        PlayerSettingsManager.m_eTextLanguage = (int)derived;
+        PlayerSettingsManager.Record.m_eTextLanguage = (int)derived;
         return derived;
     }
 
-    public static void ChangeCurrentLanguage(EAppSuportedLanguage language) => PlayerSettingsManager.m_eTextLanguage = (int)language;
+    public static void ChangeCurrentLanguage(EAppSuportedLanguage language) => PlayerSettingsManager.Record.m_eTextLanguage = (int)language;
 
     /// <summary>The two-letter code of a language ("en" for UNKNOWN and anything out of range).</summary>
     public static string GetLanguageAcronym(EAppSuportedLanguage language) =>

@@ -28,40 +28,15 @@ public sealed partial class PlayerProgressManager
     /// <summary>Texts of the active language by key (null for a key without text).</summary>
     public static string? Localize(string key) => Sources.Localize(key);
 
-    // Settable facade over the loaded progress record; finished games and tests write it.
-    public static int nLocalLastStageCompleted
-    {
-        get => Record!.m_nLocalStageLastCompleted;
-        set => Record!.m_nLocalStageLastCompleted = value;
-    }
+    public static int nLocalLastStageCompleted => Record!.m_nLocalStageLastCompleted;
 
-    // Settable facade over the loaded progress record; the classic checkpoints write it.
-    public static int nLocalClassicStageLastCompleted_easy
-    {
-        get => Raised(ref Record!.m_nLocalClassicStageLastCompleted_easy);
-        set => Record!.m_nLocalClassicStageLastCompleted_easy = value;
-    }
+    public static int nLocalClassicStageLastCompleted_easy => Raised(ref Record!.m_nLocalClassicStageLastCompleted_easy);
 
-    // Settable facade over the loaded progress record; the classic checkpoints write it.
-    public static int nLocalClassicStageLastCompleted_normal
-    {
-        get => Raised(ref Record!.m_nLocalClassicStageLastCompleted_normal);
-        set => Record!.m_nLocalClassicStageLastCompleted_normal = value;
-    }
+    public static int nLocalClassicStageLastCompleted_normal => Raised(ref Record!.m_nLocalClassicStageLastCompleted_normal);
 
-    // Settable facade over the loaded progress record; the classic checkpoints write it.
-    public static int nLocalClassicStageLastCompleted_original
-    {
-        get => Raised(ref Record!.m_nLocalClassicStageLastCompleted_original);
-        set => Record!.m_nLocalClassicStageLastCompleted_original = value;
-    }
+    public static int nLocalClassicStageLastCompleted_original => Raised(ref Record!.m_nLocalClassicStageLastCompleted_original);
 
-    // Settable facade over the loaded progress record; the title screen and the classic records write it.
-    public static EClassicGameID eLastSelectedClassicGameID
-    {
-        get => Record!.m_eLastSelectedClassicGameID;
-        set => Record!.m_eLastSelectedClassicGameID = value;
-    }
+    public static EClassicGameID eLastSelectedClassicGameID => Record!.m_eLastSelectedClassicGameID;
 
     public static List<HatInventory> arrHatsInventory => Record!.m_arrHatsInventory;
 

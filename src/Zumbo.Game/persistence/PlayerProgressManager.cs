@@ -20,12 +20,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     private static readonly object thisLock = new();
 
-    // Settable facade: the account flow replaces the whole record when the player changes.
-    public static RMSPlayerProgress? m_pRMSPlayerProgress
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress;
-        set => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = value;
-    }
+    public static RMSPlayerProgress? m_pRMSPlayerProgress => EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress;
 
     public static bool m_bFreeChestNeedDisplayUpdate => EngineHost.Current.State<PersistenceState>().m_bFreeChestNeedDisplayUpdate;
 
@@ -34,12 +29,7 @@ public sealed partial class PlayerProgressManager : Behaviour
     public static double m_fUtcTime => EngineHost.Current.State<PersistenceState>().m_fUtcTime;
 
     /// <summary>Set by the account flow once the player's save is deleted: from then on no record is written.</summary>
-    // Settable facade: the account flow sets it once the save is deleted.
-    public static bool m_deletePlayerData
-    {
-        get => EngineHost.Current.State<PersistenceState>().m_deletePlayerData;
-        set => EngineHost.Current.State<PersistenceState>().m_deletePlayerData = value;
-    }
+    public static bool m_deletePlayerData => EngineHost.Current.State<PersistenceState>().m_deletePlayerData;
 
     /// <summary>An offline instance loads the record but never runs the per-frame inventory work.</summary>
     public bool isOffline;
@@ -70,26 +60,20 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     public static StatisticsUtilsRMSData pStatisticsUtilsRMSData => Record!.m_pStatisticsUtilsRMSData;
 
-    // Settable facade over the loaded progress record; its setter also saves, and the survey popup writes it.
-    public static bool bSurveyRewardReceived
+    public static bool bSurveyRewardReceived => Record!.m_bSurveyRewardReceived;
+
+    /// <summary>Marks the survey's reward as received; the record is saved when the mark changes.</summary>
+    public static void SetSurveyRewardReceived(bool received)
     {
-        get => Record!.m_bSurveyRewardReceived;
-        set
+        if (Record!.m_bSurveyRewardReceived != received)
         {
-            if (Record!.m_bSurveyRewardReceived != value)
-            {
-                Record.m_bSurveyRewardReceived = value;
-                SaveRMS();
-            }
+            Record.m_bSurveyRewardReceived = received;
+            SaveRMS();
         }
     }
 
-    // Settable facade over the loaded progress record; the hub clears it once the survey shows.
-    public static bool bForceShowSurveyPopup
-    {
-        get => Record!.m_bForceShowSurveyPopup;
-        set => Record!.m_bForceShowSurveyPopup = value;
-    }
+    /// <summary>The hub clears it in the record once the survey shows.</summary>
+    public static bool bForceShowSurveyPopup => Record!.m_bForceShowSurveyPopup;
 
     public static List<EntityInventorySettings> m_arrEntityInventorySettingsFromAdmin => Record!.m_arrEntityInventorySettings;
 
@@ -115,8 +99,9 @@ public sealed partial class PlayerProgressManager : Behaviour
             return;
         }
 
-        m_pRMSPlayerProgress = new RMSPlayerProgress();
-        m_pRMSPlayerProgress.Load(true);
+        var progress = new RMSPlayerProgress();
+        EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = progress;
+        progress.Load(true);
 
         EngineHost.Current.State<PersistenceState>().m_arrEntityInventoryNeedUpdate = new();
         for (var id = 1; id <= 14; id++)

@@ -138,6 +138,10 @@ public sealed class PlayerSettingsManager : Behaviour
         }
     }
 
+    /// <summary>The settings record, loaded on first use: the settings screen, the sound manager, the badges and the
+    /// title screen write the settings here; the properties below read them.</summary>
+    public static RMSSettingsData Record => D;
+
     private static RMSSettingsData? Loaded => pRMSSettings?.pRMSData;
 
     /// <summary>The settings record when it is loaded (read by the start-up report).</summary>
@@ -170,26 +174,25 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static void SaveRMS() => pRMSSettings?.Save();
 
-    // Settable facades over the loaded settings record: the settings screen, the sound manager, the badges and the title screen write them.
-    public static int m_eGraphicsQuality { get => D.m_eQuality; set => D.m_eQuality = value; }
+    public static int m_eGraphicsQuality => D.m_eQuality;
 
-    public static int m_iSwipeSensitivity { get => D.m_iSwipeSensitivity; set => D.m_iSwipeSensitivity = value; }
+    public static int m_iSwipeSensitivity => D.m_iSwipeSensitivity;
 
-    public static int m_iGameplayInputControls { get => D.m_iGameplayInputControls; set => D.m_iGameplayInputControls = value; }
+    public static int m_iGameplayInputControls => D.m_iGameplayInputControls;
 
-    public static bool m_bBackgroundMusicIsOff { get => D.m_bBackgroundMusicIsOff; set => D.m_bBackgroundMusicIsOff = value; }
+    public static bool m_bBackgroundMusicIsOff => D.m_bBackgroundMusicIsOff;
 
-    public static bool m_bAllSoundsAreOff { get => D.m_bAllSoundsAreOff; set => D.m_bAllSoundsAreOff = value; }
+    public static bool m_bAllSoundsAreOff => D.m_bAllSoundsAreOff;
 
-    public static bool m_bSoundIsOn { get => D.m_bSoundIsOn; set => D.m_bSoundIsOn = value; }
+    public static bool m_bSoundIsOn => D.m_bSoundIsOn;
 
-    public static bool m_bNotificationsAreOn { get => D.m_bNotificationsAreOn; set => D.m_bNotificationsAreOn = value; }
+    public static bool m_bNotificationsAreOn => D.m_bNotificationsAreOn;
 
-    public static bool m_bPersonalisedAdsIsOn { get => D.m_bPersonalisedAds; set => D.m_bPersonalisedAds = value; }
+    public static bool m_bPersonalisedAdsIsOn => D.m_bPersonalisedAds;
 
     public static bool m_bZumTrailEnabled => D.m_bZumTrailEnabled;
 
-    public static int m_eTextLanguage { get => D.m_eTextLanguage; set => D.m_eTextLanguage = value; }
+    public static int m_eTextLanguage => D.m_eTextLanguage;
 
     public static int m_eSegment => D.m_eSegment;
 
@@ -197,7 +200,7 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static int zumboSkinEquipped => D.vanitySettings.zumboSkinEquipped;
 
-    public static int ghostSkinEquipped { get => D.vanitySettings.ghostSkinEquipped; set => D.vanitySettings.ghostSkinEquipped = value; }
+    public static int ghostSkinEquipped => D.vanitySettings.ghostSkinEquipped;
 
     public static int trailSkinEquipped => D.vanitySettings.trailSkinEquipped;
 
@@ -207,13 +210,13 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static long offerBadgeShownTime => D.offerBadgeShownTime;
 
-    public static long vanityBadgeShownTime { get => D.vanityBadgeShownTime; set => D.vanityBadgeShownTime = value; }
+    public static long vanityBadgeShownTime => D.vanityBadgeShownTime;
 
-    public static long adventureBadgeShownTime { get => D.adventureBadgeShownTime; set => D.adventureBadgeShownTime = value; }
+    public static long adventureBadgeShownTime => D.adventureBadgeShownTime;
 
-    public static int vanityBadgeDayCount { get => D.vanityBadgeDayCount; set => D.vanityBadgeDayCount = value; }
+    public static int vanityBadgeDayCount => D.vanityBadgeDayCount;
 
-    public static int adventureBadgeDayCount { get => D.adventureBadgeDayCount; set => D.adventureBadgeDayCount = value; }
+    public static int adventureBadgeDayCount => D.adventureBadgeDayCount;
 
     public static List<int> adventureIdsBadged => D.adventureIdsBadged;
 

@@ -139,7 +139,7 @@ public sealed class PlayerManagerTests : AccountTestBase
     {
         var pm = Manager();
         PlayerProgressManager.pPlayerInfoRMSData.id = "p-device";
-        PlayerProgressManager.nLocalLastStageCompleted = 9;
+        PlayerProgressManager.Record!.m_nLocalStageLastCompleted = 9;
         PlayerProgressManager.SaveRMS();
         pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud" };
         PlayerLoginManagementPopupMenu.Register(Host.Templates);

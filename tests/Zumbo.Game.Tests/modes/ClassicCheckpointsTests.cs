@@ -53,7 +53,7 @@ public sealed class ClassicCheckpointsTests : PersistenceTestBase
     public void ClassicStatisticsOfTwoElementsAreAllZeroAndChangeNothing()
     {
         PlayerProgressManager.LoadRMS(true);
-        PlayerProgressManager.nLocalClassicStageLastCompleted_normal = 7;
+        PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_normal = 7;
         var data = ClassicReceived.CopyFrom([4, 9]);
         Assert.Equal((0, 0, 0), (data.easy.stageLastCompleted, data.normal.stageLastCompleted, data.original.stageLastCompleted));
         ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(data);
@@ -72,7 +72,7 @@ public sealed class ClassicCheckpointsTests : PersistenceTestBase
     public void GameEndSettlesTheStageReachedAndTheSafes(bool won, int stage)
     {
         PlayerProgressManager.LoadRMS(true);
-        PlayerProgressManager.eLastSelectedClassicGameID = EClassicGameID.ORIGINAL;
+        PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.ORIGINAL;
         Logics.s_pRoundStaticRMSData = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC };
         var economy = new Zumbo.Engine.Scene.GameObject("economy").AddComponent<Zumbo.Game.Economy.EconomyManager>();
         economy.pRMSEconomy = new RMSEconomy();

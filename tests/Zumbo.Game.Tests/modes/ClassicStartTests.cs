@@ -59,7 +59,7 @@ public sealed class ClassicStartTests : PersistenceTestBase
     public void Enabling_the_home_panel_shows_the_saved_speed_and_keeps_it(EClassicGameID saved)
     {
         Checkpoints(0, 5);
-        PlayerProgressManager.eLastSelectedClassicGameID = saved;
+        PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = saved;
         var home = new GameObject("home").AddComponent<ClassicModeHandler>();
         home.UpdateLastDifficulty();
         Assert.Equal(saved, home.lastDifficulty);
@@ -93,7 +93,7 @@ public sealed class ClassicStartTests : PersistenceTestBase
         intro.OnStageLeftArrowBtnClicked();
         Assert.Equal(2, intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
 
-        PlayerProgressManager.eLastSelectedClassicGameID = EClassicGameID.EASY;
+        PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.EASY;
         intro.OnDifficultyLeftArrowBtnClicked();
         Assert.Equal(EClassicGameID.ORIGINAL, PlayerProgressManager.eLastSelectedClassicGameID);
         Assert.True(Host.State<ClassicIntroState>().m_bRefreshUI);

@@ -17,7 +17,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     /// <summary>The progress record is read again from its file (the economy manager stays).</summary>
     private static void Reload()
     {
-        PlayerProgressManager.m_pRMSPlayerProgress = null;
+        EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = null;
         PlayerProgressManager.LoadRMS(true);
     }
 
@@ -68,7 +68,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_MAGICIAN, 2);
         PlayerProgressManager.MarkEpicChestOpened(1);
-        PlayerProgressManager.bSurveyRewardReceived = true;
+        PlayerProgressManager.SetSurveyRewardReceived(true);
 
         Reload();
         Assert.Equal(2, PlayerProgressManager.GetHatLevelUnlocked(EHatType.HAT_MAGICIAN, false));
@@ -208,10 +208,10 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     public void ClassicProgressPerSpeedIsRaisedToTheGeneralStage()
     {
         PlayerProgressManager.LoadRMS(true);
-        PlayerProgressManager.nLocalLastStageCompleted = 5;
+        PlayerProgressManager.Record!.m_nLocalStageLastCompleted = 5;
         Assert.Equal(5, PlayerProgressManager.nLocalClassicStageLastCompleted_easy);
         Assert.Equal(5, PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_easy);
-        PlayerProgressManager.eLastSelectedClassicGameID = EClassicGameID.UNDEFINED;
+        PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.UNDEFINED;
         Assert.Equal(2, PlayerProgressManager.GetClassicSpeedDifficultyID());
     }
 
@@ -291,7 +291,7 @@ public sealed class PlayerInfoMergeTests : PersistenceTestBase
         Assert.NotNull(PlayerProgressManager.GetCurrencyInventory(ECurrencyID.STAMINA_EASTER));
         Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
         PlayerProgressManager.SaveRMS();
-        PlayerProgressManager.m_pRMSPlayerProgress = null;
+        EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = null;
         PlayerProgressManager.LoadRMS(true);
         Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
         Assert.Empty(PlayerProgressManager.pPlayerInfoRMSData.powerUps);

@@ -260,7 +260,7 @@ public sealed class RecordFileTests : PersistenceTestBase
         holder.Delete();
         Assert.Null(holder.pRMSData);
         holder.pRMSData = new RMSLegalData();
-        PlayerProgressManager.m_deletePlayerData = true;
+        EngineHost.Current.State<PersistenceState>().m_deletePlayerData = true;
         holder.Save();
         Assert.False(File.Exists(PathOf(RMSLegal.FileName)));
     }

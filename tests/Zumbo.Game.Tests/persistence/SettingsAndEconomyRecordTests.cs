@@ -51,7 +51,7 @@ public sealed class SettingsAndEconomyRecordTests : PersistenceTestBase
         Assert.True(PlayerSettingsManager.m_bNotificationsAreOn);
         Assert.True(PlayerSettingsManager.m_bPersonalisedAdsIsOn);
         Assert.Equal((1, -1, -1), (PlayerSettingsManager.m_iSwipeSensitivity, PlayerSettingsManager.m_iGameplayInputControls, PlayerSettingsManager.m_eSegment));
-        PlayerSettingsManager.ghostSkinEquipped = 4;
+        PlayerSettingsManager.Record.vanitySettings.ghostSkinEquipped = 4;
         PlayerSettingsManager.SaveRMS();
         Assert.Equal(4, PlayerSettingsManager.ghostSkinEquipped);
     }

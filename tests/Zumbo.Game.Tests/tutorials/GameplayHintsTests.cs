@@ -27,7 +27,7 @@ public class GameplayHintsTests : RoundTestBase
     /// <summary>A classic round run as the first story stage, the hero standing still until the stuck hint shows.</summary>
     private void StandStillUntilTheHintShows(GameplayInput.InputControlsType controls = GameplayInput.InputControlsType.SWIPE)
     {
-        PlayerSettingsManager.m_iGameplayInputControls = (int)controls;
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)controls;
         StartClassic();
         Assert.True(RunUntil(Playing, 1500));
         Record.eGameType = EGameType.GAME_TYPE_STORY;

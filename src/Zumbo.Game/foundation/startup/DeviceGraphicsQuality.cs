@@ -102,7 +102,7 @@ public sealed class DeviceGraphicsQuality : Behaviour
             GetDefaultQualityInfo(profile, out _, out quality);
         }
 
-        PlayerSettingsManager.m_eGraphicsQuality = (int)EGraphicsQuality.NONE;
+        PlayerSettingsManager.Record.m_eQuality = (int)EGraphicsQuality.NONE;
         SetGraphicsQuality(quality, false);
     }
 
@@ -124,7 +124,7 @@ public sealed class DeviceGraphicsQuality : Behaviour
 
         m_bRefreshGraphicsQuality = true;
         m_bFade = fade;
-        PlayerSettingsManager.m_eGraphicsQuality = (int)eQuality;
+        PlayerSettingsManager.Record.m_eQuality = (int)eQuality;
     }
 
     protected override void Update()

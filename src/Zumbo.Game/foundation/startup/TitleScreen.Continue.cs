@@ -76,7 +76,7 @@ public sealed partial class TitleScreen
 
             if (EngineHost.Current.Services.Get<IAdAudience>()?.IsFirstSession == true)
             {
-                PlayerSettingsManager.m_bPersonalisedAdsIsOn = GetConsentStatus();
+                PlayerSettingsManager.Record.m_bPersonalisedAds = GetConsentStatus();
                 ads.Init();
             }
             else
@@ -105,7 +105,7 @@ public sealed partial class TitleScreen
 
         if (permission.Status is ENotificationPermission.GRANTED or ENotificationPermission.DENIED)
         {
-            PlayerSettingsManager.m_bNotificationsAreOn = permission.Status == ENotificationPermission.GRANTED;
+            PlayerSettingsManager.Record.m_bNotificationsAreOn = permission.Status == ENotificationPermission.GRANTED;
         }
     }
 
@@ -113,7 +113,7 @@ public sealed partial class TitleScreen
     {
         if (EngineHost.Current.Services.Get<IAdAudience>()?.IsUserUnderAge == true || StartupAccounts.Current.IsUnderAge())
         {
-            PlayerSettingsManager.m_bPersonalisedAdsIsOn = false;
+            PlayerSettingsManager.Record.m_bPersonalisedAds = false;
         }
 
         return PlayerSettingsManager.m_bPersonalisedAdsIsOn;
@@ -160,7 +160,7 @@ public sealed partial class TitleScreen
     {
         if (PlayerSettingsManager.m_iGameplayInputControls == -1)
         {
-            PlayerSettingsManager.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.SWIPE;
+            PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.SWIPE;
         }
 
         PlayerInfoLogger.Instance?.Endlogs();
@@ -189,7 +189,7 @@ public sealed partial class TitleScreen
 
             if (saved.eGameType == EGameType.GAME_TYPE_CLASSIC)
             {
-                PlayerProgressManager.eLastSelectedClassicGameID = (EClassicGameID)saved.nGameID;
+                PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = (EClassicGameID)saved.nGameID;
             }
 
             if (CanResumeGame())

@@ -220,13 +220,13 @@ public sealed class ClassicCheckpoints
         switch (id)
         {
             case EClassicGameID.ORIGINAL:
-                PlayerProgressManager.nLocalClassicStageLastCompleted_original = value;
+                PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_original = value;
                 break;
             case EClassicGameID.NORMAL:
-                PlayerProgressManager.nLocalClassicStageLastCompleted_normal = value;
+                PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_normal = value;
                 break;
             default:
-                PlayerProgressManager.nLocalClassicStageLastCompleted_easy = value;
+                PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_easy = value;
                 break;
         }
     }

@@ -46,8 +46,8 @@ public static class ClassicScreenSamples
         economy.pRMSEconomy ??= new RMSEconomy();
         economy.pRMSEconomy.pRMSData ??= new RMSEconomyData();
         economy.pRMSEconomy.pRMSData.m_arrClassicSettings = [new() { stage = 5, reward = 12 }, new() { stage = 10, reward = 12 }, new() { stage = 15, reward = 13 }];
-        PlayerProgressManager.eLastSelectedClassicGameID = EClassicGameID.NORMAL;
-        PlayerProgressManager.nLocalClassicStageLastCompleted_normal = normalStage;
+        PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.NORMAL;
+        PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_normal = normalStage;
         ClassicCheckpoints.Instance.Refresh();
     }
 

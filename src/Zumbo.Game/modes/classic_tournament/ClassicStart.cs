@@ -67,7 +67,7 @@ public static class ClassicStart
     {
         if (PlayerProgressManager.Record != null && game is EClassicGameID.EASY or EClassicGameID.NORMAL or EClassicGameID.ORIGINAL)
         {
-            PlayerProgressManager.eLastSelectedClassicGameID = game;
+            PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = game;
         }
     }
 

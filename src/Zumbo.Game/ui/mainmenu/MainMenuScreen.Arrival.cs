@@ -303,7 +303,7 @@ public sealed partial class MainMenuScreen
             yield break;
         }
 
-        PlayerProgressManager.bForceShowSurveyPopup = false;
+        PlayerProgressManager.Record!.m_bForceShowSurveyPopup = false;
         MenuManager.Instance?.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)?.SelectSurveyPopup(SurveyPopupMenu.ESurveyPopupType.SURVEY_REQUEST);
         MenuPopups.OpenOver(EMenuScreenType.MENU_SURVEY_POPUP);
     }

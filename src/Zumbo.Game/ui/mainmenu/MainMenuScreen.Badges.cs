@@ -53,14 +53,14 @@ public sealed partial class MainMenuScreen : IBadgeMenu
             var show = draw;
             if (badge.type == BadgeType.VANITY_MENU && show && hidden)
             {
-                PlayerSettingsManager.vanityBadgeDayCount++;
+                PlayerSettingsManager.Record.vanityBadgeDayCount++;
             }
             else if (badge.type == BadgeType.ADVENTURE_MENU)
             {
                 show = draw && IsEventUnlocked();
                 if (show && hidden)
                 {
-                    PlayerSettingsManager.adventureBadgeDayCount++;
+                    PlayerSettingsManager.Record.adventureBadgeDayCount++;
                 }
             }
 
@@ -103,12 +103,12 @@ public sealed partial class MainMenuScreen : IBadgeMenu
 
         if (type == BadgeType.VANITY_MENU)
         {
-            PlayerSettingsManager.vanityBadgeShownTime = ServerTime.UnixNow;
+            PlayerSettingsManager.Record.vanityBadgeShownTime = ServerTime.UnixNow;
             manager.UpdateVanityBadgeVisibility();
         }
         else
         {
-            PlayerSettingsManager.adventureBadgeShownTime = ServerTime.UnixNow;
+            PlayerSettingsManager.Record.adventureBadgeShownTime = ServerTime.UnixNow;
             manager.UpdateAdventureBadgeVisibility();
         }
 

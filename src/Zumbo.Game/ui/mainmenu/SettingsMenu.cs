@@ -119,7 +119,7 @@ public sealed class SettingsMenu : MenuScreen
         {
             personalisedAdsApplyMat?.ApplyMaterial(BlendMaterial.Greyscale);
             personalisedAdsToggle?.SetDefaultTab(1);
-            PlayerSettingsManager.m_bPersonalisedAdsIsOn = false;
+            PlayerSettingsManager.Record.m_bPersonalisedAds = false;
         }
         else
         {
@@ -138,7 +138,7 @@ public sealed class SettingsMenu : MenuScreen
 
         isPersonalisedAdsButtonPressed = true;
         OnButtonClick();
-        PlayerSettingsManager.m_bPersonalisedAdsIsOn = !PlayerSettingsManager.m_bPersonalisedAdsIsOn;
+        PlayerSettingsManager.Record.m_bPersonalisedAds = !PlayerSettingsManager.m_bPersonalisedAdsIsOn;
         personalisedAdsToggle?.TriggerButtonState(PlayerSettingsManager.m_bPersonalisedAdsIsOn ? SwitchHandler.ButtonState.ON : SwitchHandler.ButtonState.OFF);
     }
 
@@ -156,7 +156,7 @@ public sealed class SettingsMenu : MenuScreen
 
     public void OnNotificationsTogglePressed()
     {
-        PlayerSettingsManager.m_bNotificationsAreOn = !PlayerSettingsManager.m_bNotificationsAreOn;
+        PlayerSettingsManager.Record.m_bNotificationsAreOn = !PlayerSettingsManager.m_bNotificationsAreOn;
         OnButtonClick();
     }
 
@@ -166,13 +166,13 @@ public sealed class SettingsMenu : MenuScreen
     {
         if (!IsTapOrHold())
         {
-            PlayerSettingsManager.m_iSwipeSensitivity = option;
+            PlayerSettingsManager.Record.m_iSwipeSensitivity = option;
         }
     }
 
     public void OnInputControlsOption(int option)
     {
-        PlayerSettingsManager.m_iGameplayInputControls = option;
+        PlayerSettingsManager.Record.m_iGameplayInputControls = option;
         RefreshSensitivityArea();
     }
 
@@ -191,7 +191,7 @@ public sealed class SettingsMenu : MenuScreen
     {
         if (option >= 0 && option < QualityOptions.Length)
         {
-            PlayerSettingsManager.m_eGraphicsQuality = QualityOptions[option];
+            PlayerSettingsManager.Record.m_eQuality = QualityOptions[option];
         }
     }
 

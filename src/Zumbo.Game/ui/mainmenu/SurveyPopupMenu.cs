@@ -104,7 +104,7 @@ public sealed class SurveyPopupMenu : MenuScreen
 
         GameObject.Host.Services.Get<IPlatformServices>()?.OpenUrl(SurveyAddress);
         SelectSurveyPopup(ESurveyPopupType.SURVEY_COMPLETED);
-        PlayerProgressManager.bSurveyRewardReceived = true;
+        PlayerProgressManager.SetSurveyRewardReceived(true);
         RequestGrant();
     }
 

@@ -45,7 +45,7 @@ public class StartupChainTests : StartupWorld
     public void The_notification_question_is_asked_only_while_undecided()
     {
         Permission.Status = ENotificationPermission.DENIED;
-        PlayerSettingsManager.m_bNotificationsAreOn = true;
+        PlayerSettingsManager.Record.m_bNotificationsAreOn = true;
         Boot();
         Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
         Assert.Equal(0, Permission.Requests);

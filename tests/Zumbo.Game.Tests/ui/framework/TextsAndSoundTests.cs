@@ -191,12 +191,12 @@ public class SoundTests : IDisposable
     public void Effects_switched_off_play_nothing_and_the_menu_music_obeys_the_music_switch()
     {
         PlayerSettingsManager.CheckLoadRMS();
-        PlayerSettingsManager.m_bAllSoundsAreOff = true;
+        PlayerSettingsManager.Record.m_bAllSoundsAreOff = true;
         m_sounds.OnExtraLife();
         Assert.Empty(m_device.Played);
         m_sounds.PlayMenuBackgroundMusic();
         Assert.Equal("audioBackgroundMenu", m_device.Played.Single().Clip.Name);
-        PlayerSettingsManager.m_bBackgroundMusicIsOff = true;
+        PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = true;
         m_sounds.PlayMenuBackgroundMusic();
         Assert.False(m_device.Played.Single().IsPlaying);
     }

@@ -22,7 +22,7 @@ public sealed class InputPromptTests : RoundTestBase
 
     private void IdleUntilThePrompt(GameplayInput.InputControlsType controls)
     {
-        PlayerSettingsManager.m_iGameplayInputControls = (int)controls;
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)controls;
         StartClassic();
         Assert.True(RunUntil(Playing, 1500));
         Hero.CurrentState = EZumboStateTypes.WAITING;

@@ -34,7 +34,7 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
     [Fact]
     public void The_tap_scheme_shows_the_buttons_and_a_press_delivers_its_direction_and_turns_the_picture()
     {
-        PlayerSettingsManager.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
         Assert.True(RunUntil(() => Playing));
         Listen();
         var joystick = Hud.m_Joystick!;
@@ -50,7 +50,7 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
     [Fact]
     public void The_hold_scheme_drags_the_handle_and_delivers_the_quarter_it_points_into()
     {
-        PlayerSettingsManager.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.HOLD;
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.HOLD;
         Assert.True(RunUntil(() => Playing));
         Listen();
         var pad = Hud.m_HoldJoystick!;

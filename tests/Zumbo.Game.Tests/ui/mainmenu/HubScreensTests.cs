@@ -116,7 +116,7 @@ public class HubScreensTests : HubTestBase
         }
 
         Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { NewLevelsAddedVersion = whatsNew ? 1u : 0u };
-        PlayerProgressManager.bForceShowSurveyPopup = survey;
+        PlayerProgressManager.Record!.m_bForceShowSurveyPopup = survey;
         OpenHub();
         Hub.OpenClassicMode();
         Frames(200);

@@ -136,7 +136,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 
         if (!bKeepOldValue)
         {
-            PlayerSettingsManager.m_bAllSoundsAreOff = !PlayerSettingsManager.m_bAllSoundsAreOff;
+            PlayerSettingsManager.Record.m_bAllSoundsAreOff = !PlayerSettingsManager.m_bAllSoundsAreOff;
         }
 
         if (EffectsOff)
@@ -149,7 +149,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     {
         if (!bKeepOldValue && SettingsLoaded())
         {
-            PlayerSettingsManager.m_bBackgroundMusicIsOff = !PlayerSettingsManager.m_bBackgroundMusicIsOff;
+            PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = !PlayerSettingsManager.m_bBackgroundMusicIsOff;
         }
 
         if (MusicOff)
@@ -171,13 +171,13 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 
         if (!bKeepOldValue)
         {
-            PlayerSettingsManager.m_bSoundIsOn = !PlayerSettingsManager.m_bSoundIsOn;
+            PlayerSettingsManager.Record.m_bSoundIsOn = !PlayerSettingsManager.m_bSoundIsOn;
         }
 
         if (PlayerSettingsManager.m_bSoundIsOn)
         {
-            PlayerSettingsManager.m_bAllSoundsAreOff = false;
-            PlayerSettingsManager.m_bBackgroundMusicIsOff = false;
+            PlayerSettingsManager.Record.m_bAllSoundsAreOff = false;
+            PlayerSettingsManager.Record.m_bBackgroundMusicIsOff = false;
             PlayMenuBackgroundMusic();
         }
         else
