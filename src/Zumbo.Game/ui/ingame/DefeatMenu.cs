@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
+using Zumbo.Engine.Animation;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.TopBar;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 
@@ -18,7 +18,9 @@ public sealed class DefeatMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_DEFEAT;
 
-    public Label? m_pStaminaBtn;
+    public const string CountUpName = "CountUp";
+
+    public CurrencyInventoryButton? m_pStaminaBtn;
     public GameObject? m_pDefeatWidget;
     public Label? m_pMazeName;
     public Zumbo.Game.Gameplay.Round.MazeElem? m_pMaze;
@@ -37,12 +39,8 @@ public sealed class DefeatMenu : MenuScreen
         bg.Color = ZumboTheme.Night;
         var t = GlobalTextsManager.TXT;
 
-        var stamina = UiObject.Create("Stamina", root, new Vector2(0.62f, 0.92f), new Vector2(0.96f, 0.97f), Vector2.Zero, Vector2.Zero);
-        var chip = stamina.AddComponent<Image>();
-        chip.Sprite = UiArt.Panel();
-        chip.Type = ImageType.Sliced;
-        screen.m_pStaminaBtn = UiKit.Text(stamina.Transform, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Warn, true);
-        screen.m_pStaminaBtn.Monospace = true;
+        screen.m_pStaminaBtn = StaminaCounter(root);
+        screen.m_pStaminaBtn.Init_XmasStamina();
 
         var widget = UiKit.Panel(root, new Vector2(960, 760), "DefeatWidget");
         widget.AnchorMin = widget.AnchorMax = new Vector2(0.5f, 0.6f);
@@ -73,10 +71,52 @@ public sealed class DefeatMenu : MenuScreen
             m_pMazeName.Text = (m_pMaze?.name ?? Record.mazeName ?? "").ToUpperInvariant();
         }
 
-        if (m_pStaminaBtn != null)
+        m_pStaminaBtn?.RefreshUI();
+    }
+
+    /// <summary>
+    /// The campaign stamina counter in the top corner: icon, "left/cap", a plus sign while below the cap, a
+    /// count-up for each change, and a tap that opens the stamina popup.
+    /// </summary>
+    private static CurrencyInventoryButton StaminaCounter(Transform root)
+    {
+        var button = UiKit.ReleaseButton(root, "Stamina", "", ZumboTheme.Panel, new Vector2(330, 110));
+        var rect = button.Rect();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.79f, 0.945f);
+        var obj = button.GameObject;
+        var label = obj.GetComponentInChildren<Label>(true);
+        if (label != null)
         {
-            m_pStaminaBtn.Text = "\u2665 " + PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_XMAS).ToString(CultureInfo.InvariantCulture);
+            label.RectTransform.AnchorMin = new Vector2(0.3f, 0);
+            label.RectTransform.AnchorMax = new Vector2(0.78f, 1);
+            label.Monospace = true;
         }
+
+        var icon = UiObject.Create("Icon", obj.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(96, 96)).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var plus = UiObject.Create("Plus", obj.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(56, 56));
+        var plusFace = plus.AddComponent<Image>();
+        plusFace.Sprite = UiArt.Button(ZumboTheme.Good);
+        plusFace.RaycastTarget = false;
+        UiKit.Text(plus.Transform, "Sign", "+", ZumboTheme.SizeBody, ZumboTheme.Night, true);
+
+        // The count-up flies below the counter, on an object of its own so the button's clips stay apart.
+        var holder = UiObject.CreateStretched("Counter", obj.Transform);
+        var fly = UiObject.Create(CountUpName, holder.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -50), new Vector2(220, 80));
+        fly.AddComponent<CanvasGroup>();
+        UiKit.Text(fly.Transform, "Amount", "", ZumboTheme.SizeButton, ZumboTheme.Good, true);
+        fly.SetActive(false);
+        holder.AddComponent<Animator>().Controller = TopBarInventory.CountUpController(CountUpName);
+        var counter = holder.AddComponent<CurrencyInventoryButton>();
+        counter.m_pMainButton = button;
+        counter.m_pCurrencyImg = icon;
+        counter.m_pPlusImg = plus;
+        counter.m_pCoinsTxt = label;
+        counter.m_pTransactionAnimObj = fly;
+        // Set up before it wakes, so the counter does not hook the tap itself.
+        button.m_pOnClick.AddListener(counter.OnClick);
+        return counter;
     }
 
     /// <summary>The same maze again (its intro is not on this build: the game starts at once).</summary>

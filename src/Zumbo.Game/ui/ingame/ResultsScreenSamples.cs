@@ -102,6 +102,9 @@ public static class ResultsScreenSamples
         FillFinishedGame(EGameType.GAME_TYPE_SAGA, 0);
         Logics.s_pRoundStaticRMSData.nGameID = 5;
         Logics.s_pRoundStaticRMSData.mazeName = "garden";
+        // The campaign's stamina: three of five left, so the counter shows its plus sign.
+        Zumbo.Game.Economy.EconomyManager.Instance?.AddOrRefreshCurrenciesSettings([new Zumbo.Game.Economy.CurrencySettings { id = Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS, maxLimit = 5 }], true);
+        Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventory(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS)?.SetAmount(3);
         ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_DEFEAT, false, true);
     }
 

@@ -46,6 +46,32 @@ public sealed class RewardScreensTests : RewardsTestBase
         Assert.False(IsOpen(EMenuScreenType.GENERIC_REWARD_SCREEN));
     }
 
+    [Theory]
+    [InlineData(200)]
+    [InlineData(500)]
+    public void The_screen_below_shows_again_once_the_reward_is_claimed_or_left(int status)
+    {
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_WIDGET_GALLERY, false, true);
+        Frames();
+        GenericRewardScreen.Show(s => s.InitStoryReward([new StoryItem(1, 40, 1)], RewardScreenType.STORYMODE));
+        Frames();
+        var below = Menu.GetScreen(EMenuScreenType.MENU_SCREEN_WIDGET_GALLERY, false)!;
+        Assert.False(below.GameObject.ActiveSelf);
+        var screen = Menu.GetScreen<GenericRewardScreen>(EMenuScreenType.GENERIC_REWARD_SCREEN)!;
+        screen.OnEquipBtnClick();
+        Api.Answer("ClaimSafeStarsRewards", FakeGameService.Reply(status, status == 200 ? """{"s":0,"n":15,"r":[]}""" : null));
+        Frames();
+        if (status != 200)
+        {
+            PressErrorRight();
+            Frames();
+        }
+
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_WIDGET_GALLERY, Menu.GetCurrentScreenType());
+        Assert.True(below.GameObject.ActiveSelf);
+        Assert.False(screen.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_reward_of_two_lines_leaves_the_widget_and_the_label_as_they_were()
     {

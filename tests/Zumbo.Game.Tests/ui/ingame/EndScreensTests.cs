@@ -150,6 +150,8 @@ public class EndScreensTests : RoundTestBase
         Assert.True(RunUntil(() => menu.GetScreen<DefeatMenu>(DefeatMenu.ScreenType, false)?.IsActiveAndEnabled == true, 120));
         var defeat = menu.GetScreen<DefeatMenu>(DefeatMenu.ScreenType)!;
         Assert.Equal("GARDEN", defeat.m_pMazeName!.Text);
+        Assert.Equal(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS, defeat.m_pStaminaBtn!.CurrencyID);
+        Assert.Matches("^[0-9]+/[0-9]+$", defeat.m_pStaminaBtn.m_pCoinsTxt!.Text);
         defeat.OnExitButtonClicked();
         Assert.True(RunUntil(() => menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN, 600));
     }

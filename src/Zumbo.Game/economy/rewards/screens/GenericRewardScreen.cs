@@ -252,7 +252,28 @@ public sealed class GenericRewardScreen : MenuScreen
     {
         rewardClaimPending = false;
         Zumbo.Game.Foundation.LogicEventManager.TriggerEvent("OPEN_CHEST_STATE");
-        MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+        Leave();
+    }
+
+    /// <summary>
+    /// Goes back to the screen below, which shows again even when the opening hid it. Taking the screen off
+    /// the stack alone would leave a hidden hub hidden for good.
+    /// </summary>
+    private void Leave()
+    {
+        if (MenuManager.Instance is not { } menu)
+        {
+            return;
+        }
+
+        if (menu.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
+        {
+            menu.OnBack(true);
+            return;
+        }
+
+        menu.RemoveScreenFromStack(m_eType);
+        menu.SetScreenVisible(menu.GetCurrentScreenType(), true);
     }
 
     /// <summary>A failed claim granted nothing: the player may send it again or leave the reward for later.</summary>
@@ -267,7 +288,7 @@ public sealed class GenericRewardScreen : MenuScreen
         {
             MenuCustomPopupsBuilder.GetPopupCloseAction()();
             rewardClaimPending = false;
-            MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+            Leave();
         }, t.GetString(TextKeys.LOC_EXIT), null, false);
     }
 
@@ -279,7 +300,7 @@ public sealed class GenericRewardScreen : MenuScreen
             return;
         }
 
-        base.OnDismiss();
+        Leave();
     }
 }
 
