@@ -142,25 +142,33 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         }
     }
 
-    /// <summary>Records the classic game to play and opens the intro; the game starts at its play button.</summary>
-    public static bool OpenForClassic(EMenuScreenType returnTo, int firstStage = 0, int gameId = 0, ESpeedDifficultyID speed = ESpeedDifficultyID.SPEED_ORIGINAL)
+    /// <summary>
+    /// Opens the intro for a classic game; the game is set up and started only at its play button, so closing the
+    /// intro costs nothing and starts no game. <paramref name="onRoundStart"/> runs just before that start (what
+    /// the mode takes for playing, such as a life).
+    /// </summary>
+    public static bool OpenForClassic(EMenuScreenType returnTo, int firstStage = 0, int gameId = 0, ESpeedDifficultyID speed = ESpeedDifficultyID.SPEED_ORIGINAL, Action? onRoundStart = null)
     {
         var menu = MenuManager.Instance;
-        var manager = LogicsManager.Instance;
         var screen = menu?.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
-        if (menu == null || manager == null || screen == null)
+        if (menu == null || LogicsManager.Instance == null || screen == null)
         {
             EngineLog.Error("maze intro: no screens or round manager to open it with");
             return false;
         }
 
-        manager.SetGameToPlay(returnTo, EGameType.GAME_TYPE_CLASSIC, 0, gameId, speed, 0, firstStage);
+        screen.m_pendingGame = new PendingClassicGame(returnTo, firstStage, gameId, speed, onRoundStart);
         var debug = EngineHostState<DebugRoundChoice>();
         Logics.s_pRoundStaticRMSData.eSelectedHatType = debug.Hat is { } hat && PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.NONE;
         screen.currentSelectedPowerup = debug.PowerUp is { } p && PlayerProgressManager.GetPowerUpCount((int)p) > 0 ? p : EquippedPowerUp.powerupActive;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, true, true);
         return true;
     }
+
+    /// <summary>The classic game the intro was opened for, started at play.</summary>
+    private sealed record PendingClassicGame(EMenuScreenType ReturnTo, int FirstStage, int GameId, ESpeedDifficultyID Speed, Action? OnRoundStart);
+
+    private PendingClassicGame? m_pendingGame;
 
     private static T EngineHostState<T>()
         where T : class, new() => Zumbo.Engine.Hosting.EngineHost.Current.State<T>();
@@ -326,16 +334,21 @@ public sealed class MazeIntroStandInMenu : MenuScreen
             hat = EHatType.NONE;
         }
 
+        var game = m_pendingGame ?? new PendingClassicGame(EMenuScreenType.MENU_SCREEN_MAIN, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, null);
+        m_pendingGame = null;
+        game.OnRoundStart?.Invoke();
         EquippedPowerUp.HandOver(currentSelectedPowerup, EGameType.GAME_TYPE_CLASSIC);
-        r.eSelectedHatType = hat;
+        manager.SetGameToPlay(game.ReturnTo, EGameType.GAME_TYPE_CLASSIC, 0, game.GameId, game.Speed, 0, game.FirstStage);
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
         SpecificAudioManager.Instance?.OnButtonPress();
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
         manager.PrepareStartGame(true, true);
-        RoundServices.Current.SetShouldStartGameplay(EGameType.GAME_TYPE_CLASSIC, 0);
+        RoundServices.Current.SetShouldStartGameplay(EGameType.GAME_TYPE_CLASSIC, game.GameId);
     }
 
     public override void OnDismiss()
     {
+        m_pendingGame = null;
         Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.NONE;
         base.OnDismiss();
     }

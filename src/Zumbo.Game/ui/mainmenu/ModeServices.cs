@@ -177,34 +177,47 @@ public sealed class ModePlayHandlersStandIn : IModePlayHandlers, IStandIn
             return false;
         }
 
-        // The story's stage costs a story life unless a golden heart protects it; without lives the lives popup
+        // Playing needs a story life unless a golden heart protects the stage; without lives the lives popup
         // offers a refill, after which the hub plays the stage.
         var hearts = Zumbo.Game.Economy.GoldenHeartManager.Instance;
-        hearts.ActivateGoldenHeart();
         var lives = Zumbo.Game.Economy.CampaignLivesStandIn.For(EngineHost.Current);
-        if (!hearts.IsGoldenHeartActive() && lives.Max(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) > 0)
+        if (!hearts.IsGoldenHeartActive() && lives.Max(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) > 0 && lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) < 1)
         {
-            if (lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) < 1)
-            {
-                Zumbo.Game.Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1);
-                return false;
-            }
-
-            lives.Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, -1);
+            Zumbo.Game.Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1);
+            return false;
         }
 
-        EngineHost.Current.State<MainMenuState>().PendingStandInStoryStage = story.GetLastUnlockedStage(MainMenuScreen.StoryMapId);
+        var stage = story.GetLastUnlockedStage(MainMenuScreen.StoryMapId);
 
-        // With a hat or a power-up to take along, the maze intro comes first.
+        // With a hat or a power-up to take along, the maze intro comes first; the life is taken only when its
+        // play button starts the game, so closing it costs nothing.
         Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
         if (Zumbo.Game.UI.InGame.MazeIntroStandInMenu.HasSomethingToChoose())
         {
-            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN);
+            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, onRoundStart: () => OnStageStarts(stage));
         }
 
+        OnStageStarts(stage);
         Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC);
         manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, 0, 0, Zumbo.Game.Gameplay.Round.ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         return true;
+    }
+
+    /// <summary>
+    /// The stage's game starts: the golden heart, when the player has one, is switched on for it, else a story
+    /// life is taken; the stage counts as won once the hub is back.
+    /// </summary>
+    private static void OnStageStarts(int stage)
+    {
+        var hearts = Zumbo.Game.Economy.GoldenHeartManager.Instance;
+        hearts.ActivateGoldenHeart();
+        var lives = Zumbo.Game.Economy.CampaignLivesStandIn.For(EngineHost.Current);
+        if (!hearts.IsGoldenHeartActive() && lives.Max(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) > 0 && lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES) > 0)
+        {
+            lives.Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, -1);
+        }
+
+        EngineHost.Current.State<MainMenuState>().PendingStandInStoryStage = stage;
     }
 }
 

@@ -20,7 +20,8 @@ public sealed class HatScreensTests : RoundTestBase
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_PIRATE, maxLimit = 100 },
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_MAGICIAN, maxLimit = 100 },
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_ALIEN, maxLimit = 100 },
-            new CurrencySettings { id = ECurrencyID.GEMS });
+            new CurrencySettings { id = ECurrencyID.GEMS },
+            new CurrencySettings { id = ECurrencyID.STORY_LIVES, maxLimit = 5 });
         PlayerProgressManager.LoadRMS(true);
     }
 
@@ -38,6 +39,44 @@ public sealed class HatScreensTests : RoundTestBase
     private static int Dust(ECurrencyID id) => PlayerProgressManager.GetCurrencyInventoryAmount(id);
 
     private static void SetDust(ECurrencyID id, int amount) => PlayerProgressManager.GetCurrencyInventory(id)!.amount = amount;
+
+    [Fact]
+    public void The_story_page_takes_its_life_and_starts_its_game_only_when_the_intro_plays()
+    {
+        Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn());
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        var lives = CampaignLivesStandIn.For(Host);
+        var full = lives.Current(ECurrencyID.STORY_LIVES);
+        var games = Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count;
+        var pending = () => Host.State<Zumbo.Game.UI.MainMenu.MainMenuState>().PendingStandInStoryStage;
+        var story = new Zumbo.Game.UI.MainMenu.ModePlayHandlersStandIn();
+
+        Assert.True(story.OnPlayButtonClick(eMenuType.STORYMODE));
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
+        var intro = Menu.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO)!;
+        intro.OnDismiss();
+        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.Equal((full, 0, games), (lives.Current(ECurrencyID.STORY_LIVES), pending(), Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count));
+
+        Assert.True(story.OnPlayButtonClick(eMenuType.STORYMODE));
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
+        intro.OnPlayBtnClicked();
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal((full - 1, Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn.FirstStage, games + 1), (lives.Current(ECurrencyID.STORY_LIVES), pending(), Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count));
+    }
+
+    [Fact]
+    public void The_story_page_without_a_life_opens_the_lives_offer_and_no_intro()
+    {
+        Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn());
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        var lives = CampaignLivesStandIn.For(Host);
+        lives.Add(ECurrencyID.STORY_LIVES, -lives.Current(ECurrencyID.STORY_LIVES));
+        Assert.False(new Zumbo.Game.UI.MainMenu.ModePlayHandlersStandIn().OnPlayButtonClick(eMenuType.STORYMODE));
+        RunUntil(() => false, 30);
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, Menu.ScreensStack);
+        Assert.Equal(0, lives.Current(ECurrencyID.STORY_LIVES));
+    }
 
     [Fact]
     public void A_touch_on_a_hat_without_charges_opens_the_out_of_magic_dust_popup_and_play_never_takes_it_along()
