@@ -20,6 +20,9 @@ public sealed class HelpMenu : MenuScreen
     public Button? m_pCloseButton;
     public GameObject? helpMenuPannel;
     public Label? versionText;
+
+    /// <summary>The hats' help buttons.</summary>
+    public readonly List<ButtonHelpHat> m_arrHelpHats = new();
     public bool m_bEnabled;
     public bool exitClicked;
     private bool m_bTutorialStarted;

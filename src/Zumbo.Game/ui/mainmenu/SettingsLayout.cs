@@ -3,8 +3,10 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.UI.MainMenu;
 
@@ -184,6 +186,15 @@ public static class SettingsLayout
         UiKit.Text(mazes.Transform, "Text", T(HubTexts.HELP_SECTION_MYMAZES), ZumboTheme.SizeBody, ZumboTheme.TextDim).RectTransform.OffsetMin = new Vector2(Left, 0);
         mazes.SetActive(false);
         h.helpMenuPannel = mazes;
+
+        // The hats: a tap on one opens what it does.
+        var hats = UiObject.Create("HatsHelp", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 712), new Vector2(0, 200));
+        var hatTypes = new[] { EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN };
+        for (var i = 0; i < hatTypes.Length; i++)
+        {
+            var holder = UiObject.Create("Hat_" + hatTypes[i], hats.Transform, new Vector2((i + 0.5f) / hatTypes.Length, 0.5f), new Vector2((i + 0.5f) / hatTypes.Length, 0.5f), Vector2.Zero, new Vector2(230, 190));
+            h.m_arrHelpHats.Add(ButtonHelpHat.Create(new ButtonHelpHatProperties(hatTypes[i], holder.Transform), new Vector2(230, 190)));
+        }
 
         var replay = UiKit.ChoiceButton(root, "Replay", ZumboTheme.Accent, new Vector2(700, 140));
         replay.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(700, 140));

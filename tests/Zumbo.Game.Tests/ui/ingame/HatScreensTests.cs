@@ -79,6 +79,28 @@ public sealed class HatScreensTests : RoundTestBase
     }
 
     [Fact]
+    public void A_help_hat_shows_its_hat_opens_the_hats_information_and_its_release_leaves_nothing_selected()
+    {
+        var holder = new Zumbo.Engine.Scene.GameObject("Holder");
+        var help = ButtonHelpHat.Create(new ButtonHelpHatProperties(EHatType.HAT_MAGICIAN, holder.Transform), new System.Numerics.Vector2(230, 190));
+        Assert.Equal(HatsGlobalsData.Current.GetHatName(EHatType.HAT_MAGICIAN).ToUpperInvariant(), help.m_pTxtHatName!.Text);
+        Assert.NotNull(help.m_pImgHat!.Sprite);
+
+        Menu.SelectObj(help.GameObject);
+        help.m_pButton!.OnEndAnimNormalReleased();
+        Assert.Null(Menu.m_pObjSelected);
+        help.OnClick();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO), 300));
+        var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+        Assert.Equal((EHatPopupType.UNLOCKED_INFO, EHatType.HAT_MAGICIAN), (popup.m_pSelectedPopup!.Value, popup.m_eSelectedHatTypePopup));
+
+        // The popup's button only closes it: the information kind grants nothing and selects no hat.
+        popup.OnButtonClicked();
+        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+    }
+
+    [Fact]
     public void A_touch_on_a_hat_without_charges_opens_the_out_of_magic_dust_popup_and_play_never_takes_it_along()
     {
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
