@@ -20,6 +20,8 @@ public sealed class DailyBonusAreaTests : IAsyncLifetime
     public async Task A_login_offers_the_bonus_which_is_granted_once_a_day_with_the_new_total(string body, long granted)
     {
         var (id, token) = await m_host.LoginAsync();
+        m_host.Now = m_host.Now.AddDays(1);
+        (_, token) = await m_host.LoginAsync(id, token);
         Assert.Equal(25, m_host.LastLogin!["b"]!["r"]!["v"]!.GetValue<long>());
         var before = m_host.Wallet(id, DailyBonusArea.StoryTokenCurrency);
 
@@ -37,5 +39,18 @@ public sealed class DailyBonusAreaTests : IAsyncLifetime
         (_, token) = await m_host.LoginAsync(id, token);
         Assert.NotNull(m_host.LastLogin!["b"]);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync(DailyBonusArea.ClaimPath, token, "{}")).Status);
+    }
+
+    [Fact]
+    public async Task A_new_player_gets_no_bonus_on_the_day_of_the_first_login()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        Assert.Null(m_host.LastLogin!["b"]);
+        var before = m_host.Wallet(id, DailyBonusArea.StoryTokenCurrency);
+
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(DailyBonusArea.ClaimPath, token, "{}")).Status);
+        Assert.Equal(before, m_host.Wallet(id, DailyBonusArea.StoryTokenCurrency));
+        (_, _) = await m_host.LoginAsync(id, token);
+        Assert.Null(m_host.LastLogin!["b"]);
     }
 }

@@ -20,6 +20,12 @@ public sealed class DailyBonusArea : IWebApiArea
 
     private static string Day(long now) => (now / 86400).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A new player's first day has no login bonus: the bonus greets a player coming back, and the first start already
+    /// has the daily gift. The day counts as claimed, so neither the login nor a claim gives one.
+    /// </summary>
+    public static void SkipFirstDay(WebApiStore.Session s, string player, long now) => s.TryClaim(player, Kind, Day(now), now);
+
     /// <summary>Today's bonus for the player, or none once claimed today (or when no bonus is authored).</summary>
     public static JsonNode? Offer(WebApiStore.Session s, WebApiFixtures fixtures, string player, long now) =>
         s.IsClaimed(player, Kind, Day(now)) ? null : fixtures.Read(BonusFixture);

@@ -247,6 +247,11 @@ public sealed class WebApiFeature : IServerFeature
                 var known = proven && s.PlayerExists(asked);
                 var playerId = known ? asked : "p" + Guid.NewGuid().ToString("N")[..12];
                 s.SavePlayer(playerId, LoginRecord.Stored(login, playerId), m_settings.Clock().ToUnixTimeSeconds());
+                if (!known)
+                {
+                    DailyBonusArea.SkipFirstDay(s, playerId, m_settings.Clock().ToUnixTimeSeconds());
+                }
+
                 if (!known && seedWallet != null)
                 {
                     foreach (var (currency, amount) in seedWallet)

@@ -134,7 +134,8 @@ public sealed partial class MainMenuScreen
             return;
         }
 
-        if (m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
+        // A queued daily bonus goes before the rating and explainer prompts.
+        if (!TryShowQueuedDailyBonus(menu) && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
             && !IsTutorialActive() && !IsLoading())
         {
             willDisplayEventPopup = false;

@@ -18,19 +18,48 @@ public sealed partial class MainMenuScreen
         set => m_dailyBonus = value;
     }
 
-    /// <summary>Shows the bonus popup when a bonus is stored (the daily gift of the rewards goes first when it exists).</summary>
+    /// <summary>The bonus waits for the daily gift to close: the two never stand over each other.</summary>
+    private bool m_bDailyBonusQueued;
+
+    /// <summary>
+    /// Shows the bonus popup when a bonus is stored. The daily gift of the rewards goes first when it may be due; the
+    /// bonus then waits until the hub is the screen on top again.
+    /// </summary>
     public void CheckForDailyReward()
     {
         var menu = MenuManager.Instance;
+        var giftOpened = false;
         if (menu != null && menu.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP) && DailyGiftDue())
         {
             MenuPopups.OpenOver(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
+            giftOpened = true;
         }
 
-        if (m_dailyBonus.Stored() != null)
+        if (m_dailyBonus.Stored() == null)
         {
-            ShowDailyLoginRewardPopup();
+            return;
         }
+
+        if (giftOpened)
+        {
+            m_bDailyBonusQueued = true;
+            return;
+        }
+
+        ShowDailyLoginRewardPopup();
+    }
+
+    /// <summary>Opens a queued bonus once the hub is on top again with no transition running; true when it opened.</summary>
+    private bool TryShowQueuedDailyBonus(MenuManager menu)
+    {
+        if (!m_bDailyBonusQueued || menu.GetCurrentScreenType() != menu.GetMainMenuScreenType() || menu.IsPageTransitionInProgress())
+        {
+            return false;
+        }
+
+        m_bDailyBonusQueued = false;
+        ShowDailyLoginRewardPopup();
+        return true;
     }
 
     /// <summary>Whether the daily gift may be due today: the gift asks the server and closes unseen when it is not.</summary>

@@ -92,4 +92,24 @@ public class DailyBonusTests : HubTestBase
         Assert.NotNull(Bonus().Stored());
         Assert.True(bonus.Claim(true));
     }
+
+    [Fact]
+    public void At_the_first_arrival_the_bonus_waits_until_the_daily_gift_has_closed()
+    {
+        SkipFirstTimeHints();
+        Host.Services.Set<Zumbo.Game.Backend.Sdk.ISdkStore>(m_store);
+        Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Economy.Rewards.RewardEventsManager());
+        Fakes.Context.Api = () => m_api;
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        MainMenuSetup.OpenHub(false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), 600), "the gift did not open");
+        Frames(30);
+        Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, Menu.GetCurrentScreenType());
+        Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC));
+
+        Menu.RemoveScreenFromStack(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC, 120), "the bonus did not follow the gift");
+        Frames(30);
+        Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC, Menu.GetCurrentScreenType());
+    }
 }
