@@ -26,6 +26,7 @@ public sealed class ClassicPauseMenu : MenuScreen, IClassicPricedStart
     public Label? m_pScore;
     public Label? m_pTxtNoChestsReceived;
     public Safe? m_pChest;
+    public TogglesPanel? m_pTogglesPanel;
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
@@ -58,16 +59,20 @@ public sealed class ClassicPauseMenu : MenuScreen, IClassicPricedStart
         screen.m_pTxtNoChestsReceived = UiKit.Text(card, "Count", "x0", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.55f, 0.1f), new Vector2(0.85f, 0.34f), true, TextAnchor.MiddleLeft);
 
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
-        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.36f);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.41f);
         var retry = UiKit.ReleaseButton(root, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(760, 170), screen.OnRetryButtonClicked);
-        retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.5f, 0.25f);
+        retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.5f, 0.31f);
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
-        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.14f);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.21f);
+        screen.m_pTogglesPanel = TogglesPanel.Create(root);
+        screen.m_pTogglesPanel.Rect().AnchorMin = new Vector2(0, 0.085f);
+        screen.m_pTogglesPanel.Rect().AnchorMax = new Vector2(1, 0.085f);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        m_pTogglesPanel?.Init(m_eType);
         RefreshUI();
     }
 

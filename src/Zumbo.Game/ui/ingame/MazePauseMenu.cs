@@ -29,6 +29,7 @@ public sealed class MazePauseMenu : MenuScreen
     public Label? m_pCrown;
     public Image? mzePreviewFrame;
     public ButtonTwoLines? m_pRetryButton;
+    public TogglesPanel? m_pTogglesPanel;
     public bool m_bSimplifiedHighscore = true;
     public bool m_bSendToIntro;
     public Zumbo.Game.Gameplay.Round.MazeElem? m_pMazeProperties;
@@ -62,16 +63,19 @@ public sealed class MazePauseMenu : MenuScreen
         screen.m_pHighScore.Monospace = true;
 
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
-        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.4f);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.43f);
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
-        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.29f);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.32f);
         screen.m_pRetryButton = UiKit.TwoLineButton(root, "Retry", ZumboTheme.Accent, new Vector2(760, 190));
-        screen.m_pRetryButton.Rect().AnchorMin = screen.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.175f);
+        screen.m_pRetryButton.Rect().AnchorMin = screen.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.205f);
         screen.m_pRetryButton.m_pTextTop!.Text = t.GetString(TextKeys.RETRY).ToUpperInvariant();
         screen.m_pRetryButton.m_pTextTop.Color = ZumboTheme.Night;
         screen.m_pRetryButton.m_pTextBottom!.Color = ZumboTheme.Night;
         screen.m_pRetryButton.m_pTextBottom.Monospace = true;
         screen.m_pRetryButton.m_pOnClick.AddListener(screen.OnRetryButtonClicked);
+        screen.m_pTogglesPanel = TogglesPanel.Create(root);
+        screen.m_pTogglesPanel.Rect().AnchorMin = new Vector2(0, 0.075f);
+        screen.m_pTogglesPanel.Rect().AnchorMax = new Vector2(1, 0.075f);
     }
 
     protected override void Awake()
@@ -83,6 +87,7 @@ public sealed class MazePauseMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        m_pTogglesPanel?.Init(m_eType);
         m_bRetryOnVisible = false;
         m_bNeedsRefreshUI = true;
     }

@@ -33,6 +33,7 @@ public static class MainMenuSetup
         ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
         ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
         HelpVariationLayout.Register(templates);
+        Zumbo.Game.UI.Framework.Widgets.TogglesPanel.Register(templates);
         SurveyPopupMenu.Register(templates);
         WhatsNewPopup.Register(templates);
         NewUiExplainerPopup.Register(templates);

@@ -212,7 +212,8 @@ public class ButtonRelease : QvBehaviour, IPointerDownHandler, IPointerUpHandler
     {
     }
 
-    private void Fire()
+    /// <summary>Completes a press: the click (or the disabled click) when the pointer was lifted over the button.</summary>
+    protected virtual void Fire()
     {
         if (!m_bSameButtonReleased)
         {
