@@ -79,7 +79,7 @@ public sealed class TogglesPanel : QvBehaviour
 
     public void OnNotificationsTogglePressed()
     {
-        PlayerSettingsManager.m_bNotificationsAreOn = !PlayerSettingsManager.m_bNotificationsAreOn;
+        PlayerSettingsManager.Record.m_bNotificationsAreOn = !PlayerSettingsManager.m_bNotificationsAreOn;
         SpecificAudioManager.Instance?.OnButtonPress();
     }
 
