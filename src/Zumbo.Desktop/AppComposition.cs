@@ -95,6 +95,14 @@ public static class AppComposition
             host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().PowerUp = powerUp;
         }
 
+        if (options.HatsSegment)
+        {
+            var settings = Zumbo.Game.Persistence.PlayerSettingsManager.Record;
+            settings.m_eSegment = (int)Zumbo.Game.Cosmetics.ESegmentation.B;
+            settings.m_bIsHats = true;
+            Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
+        }
+
         if (options.Controls is { } scheme)
         {
             Zumbo.Game.Persistence.PlayerSettingsManager.Record.m_iGameplayInputControls = scheme;

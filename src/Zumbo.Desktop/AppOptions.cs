@@ -46,6 +46,9 @@ public sealed class AppOptions
     /// <summary>Debug: the player is given this power-up, which the maze intro preselects (--powerup NAME).</summary>
     public Zumbo.Game.Backend.Records.Story.PowerupType? PowerUp { get; private set; }
 
+    /// <summary>Debug: the settings record is put in segment B with hats on, as an earlier install may hold it (--hats-segment).</summary>
+    public bool HatsSegment { get; private set; }
+
     /// <summary>Start without a backend, as with the network off (--no-server).</summary>
     public bool NoServer { get; private set; }
 
@@ -99,6 +102,9 @@ public sealed class AppOptions
                 case "--powerup" when i + 1 < args.Count && PowerUpByName(args[i + 1]) is { } powerUp:
                     o.PowerUp = powerUp;
                     i++;
+                    break;
+                case "--hats-segment":
+                    o.HatsSegment = true;
                     break;
                 case "--no-server":
                     o.NoServer = true;
@@ -154,7 +160,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -177,6 +183,8 @@ public sealed class AppOptions
                                   classic page opens the maze intro with it chosen
           --powerup NAME          debug: the player has three of the power-up fireball, freeze, glitch, shield,
                                   turbo or magnet; the maze intro equips it
+          --hats-segment          debug: keep segment B with the hats variant on in the settings (a new player gets
+                                  segment A without it): the hat hints and, with a hat, the hub's free chest
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --no-server             start without a backend, as with the network off: the offline maze

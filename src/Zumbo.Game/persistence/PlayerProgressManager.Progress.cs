@@ -153,7 +153,7 @@ public sealed partial class PlayerProgressManager
     private static string Two(long n) => n.ToString("00", CultureInfo.InvariantCulture);
 
     public static bool IsFreeChestAvailable() =>
-        PlayerSettingsManager.m_bIsHats && FreeChestUnlockTimer > 0
+        Cosmetics.SegmentationManager.IsHats() && FreeChestUnlockTimer > 0
         && Enumerable.Range(1, 4).Any(h => IsHatUnlocked((EHatType)h));
 
     public static bool IsFreeChestUnlocked() =>
@@ -369,7 +369,7 @@ public sealed partial class PlayerProgressManager
     public static bool IsHatsTutorialEntityActive(bool ignored, ETutorialType type)
     {
         _ = ignored;
-        return PlayerSettingsManager.m_bIsHats && IsTutorialEntityActive(type);
+        return Cosmetics.SegmentationManager.IsHats() && IsTutorialEntityActive(type);
     }
 
     public static void DoTutorialEntityDisplayed(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount++;

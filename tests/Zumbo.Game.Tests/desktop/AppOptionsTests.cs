@@ -20,6 +20,7 @@ public sealed class AppOptionsTests : IDisposable
         new[] { "--sample", "1" },
         new[] { "--check-image", "x.png" },
         new[] { "--wiring" },
+        new[] { "--hats-segment" },
     };
 
     [Theory]

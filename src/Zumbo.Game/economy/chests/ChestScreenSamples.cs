@@ -30,7 +30,8 @@ public static class ChestScreenSamples
     {
         Rewards.Screens.RewardScreenSamples.EnsureEconomy();
         PlayerSettingsManager.CheckLoadRMS();
-        PlayerSettingsManager.pRMSSettings!.pRMSData!.m_bIsHats = true;
+        PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSegment = (int)Cosmetics.ESegmentation.B;
+        PlayerSettingsManager.pRMSSettings.pRMSData.m_bIsHats = true;
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, 0);
         PlayerProgressManager.UpdateFreeChestTimer(PlayerProgressManager.UtcTime);
     }

@@ -22,7 +22,8 @@ public sealed class ChestOpeningTests : RewardsTestBase
             new CurrencySettings { id = ECurrencyID.QUARTERS, maxLimit = 5 },
         ], true);
         PlayerSettingsManager.CheckLoadRMS();
-        PlayerSettingsManager.pRMSSettings!.pRMSData!.m_bIsHats = true;
+        PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSegment = (int)Zumbo.Game.Cosmetics.ESegmentation.B;
+        PlayerSettingsManager.pRMSSettings.pRMSData.m_bIsHats = true;
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, 0);
         Listen(nameof(ELogicEventType.OPEN_CHEST_STATE));
         ChestScreens.RegisterServices(Host.Services);
