@@ -40,7 +40,7 @@ DELEG=re.compile(r'\b(Func|Action|EventHandler|Predicate|Comparison)\b|Callback\
 decl=re.compile(r'^[ \t]*((?:\[[^\]]*\][ \t]*)*)((?:(?:public|private|protected|internal|new|unsafe|volatile|extern|required)\s+)*)static\s+(?!class\b|void\b|partial\b|readonly\s+struct)(.*)', re.M)
 res=[]
 for dp,dn,fn in os.walk(root):
-    if '/bin' in dp or '/obj' in dp: continue
+    if {'bin', 'obj'} & set(os.path.relpath(dp, root).split(os.sep)): continue
     for f in fn:
         if not f.endswith('.cs'): continue
         p=os.path.join(dp,f); raw=open(p,encoding='utf-8').read(); s=strip(raw)

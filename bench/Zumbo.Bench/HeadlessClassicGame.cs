@@ -17,8 +17,8 @@ internal static class HeadlessClassicGame
 {
     public static void Start(EngineHost host)
     {
-        Logics.ActorsFactory = new GameplayActorsFactory();
-        Hero.DEBUG_GODMODE = true;
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
+        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
         host.Screen.Resize(576, 1024);
         var backend = new NullRenderBackend();
         host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());

@@ -31,7 +31,7 @@ public class RoundStepBenchmarks
         var host = EngineHost.CreateHeadless(1);
         EngineLog.Enabled = false;
         var factory = new ScriptedActorsFactory();
-        Logics.ActorsFactory = factory;
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(factory);
         var manager = new GameObject("main").AddComponent<LogicsManager>();
         factory.OnZumboCreated = hero =>
         {

@@ -60,8 +60,8 @@ public static class AppComposition
         RegisterServices(host);
         if (Turbo)
         {
-            Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_TURBO = true;
-            Zumbo.Game.Gameplay.Actors.LogicsZumboLooksRound.StagePowerUpChoice = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
+            host.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_TURBO = true;
+            host.State<Zumbo.Game.Gameplay.Objects.HatsState>().powerupActive = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
         }
 
         LogWiring(host);

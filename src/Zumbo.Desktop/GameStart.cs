@@ -78,10 +78,7 @@ public static class GameStart
             AdsSetup.Install(host);
         }
 
-        if (Logics.ActorsFactory == null)
-        {
-            Logics.ActorsFactory = new GameplayActorsFactory();
-        }
+        host.Services.GetOrAdd<IRoundActorsFactory>(static () => new GameplayActorsFactory());
 
         Zumbo.Game.Analytics.AnalyticsSetup.StartSession(host);
     }

@@ -115,7 +115,7 @@ public sealed partial class PlayerManager : Behaviour
     public bool FirstLoginDone
     {
         get => RequestContext.FirstLoginDone;
-        set => RequestContext.FirstLoginDone = value;
+        set => EngineHost.Current.State<RequestLayerState>().FirstLoginDone = value;
     }
 
     public bool SocialPlayerLinkDone { get; set; } = true;
@@ -128,7 +128,7 @@ public sealed partial class PlayerManager : Behaviour
     public ResponseAggregator? m_pNewPlayerReceivedAggregator
     {
         get => LoginSinks.NewPlayerReceivedAggregator;
-        set => LoginSinks.NewPlayerReceivedAggregator = value;
+        set => EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = value;
     }
 
     /// <summary>Creates the host's player manager (kept across scene loads); a second call returns the first.</summary>

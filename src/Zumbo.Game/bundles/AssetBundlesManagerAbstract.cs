@@ -70,7 +70,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
 
         SetState(ABState.AWAKE_STARTED);
         EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance = this;
-        AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = onUnloadUnloadAllLoadedObjects;
+        EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects = onUnloadUnloadAllLoadedObjects;
         OnCreate();
     }
 
@@ -188,7 +188,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
     public void SetOnUnloadUnloadAllLoadedObjects(bool value)
     {
         onUnloadUnloadAllLoadedObjects = value;
-        AssetBundlesSettingsAbstract.onUnloadUnloadAllLoadedObjects = value;
+        EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects = value;
     }
 
     protected virtual AssetBundlesSettingsAbstract CreateSettings() => new AssetBundlesSettings();

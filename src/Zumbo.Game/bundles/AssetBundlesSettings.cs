@@ -7,12 +7,7 @@ namespace Zumbo.Game.Bundles;
 public abstract class AssetBundlesSettingsAbstract
 {
     /// <summary>When true, closing a bundle also drops everything loaded from it.</summary>
-    // Settable facade: the bundle manager sets it from its settings when it starts.
-    public static bool onUnloadUnloadAllLoadedObjects
-    {
-        get => EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects;
-        set => EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects = value;
-    }
+    public static bool onUnloadUnloadAllLoadedObjects => EngineHost.Current.State<BundlesState>().onUnloadUnloadAllLoadedObjects;
 
     public const string listFileName = "assetBundlesList.json";
     public const string rmsFileName = "assetBundlesList.rms";

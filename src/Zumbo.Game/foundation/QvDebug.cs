@@ -27,20 +27,10 @@ public enum EQvDebugFilter
 public static class QvDebug
 {
     /// <summary>Common switch of every optional debug line (<see cref="ColorDebug"/> among them); off.</summary>
-    // Settable facade: a debug switch, turned on by the debug tools and by tests.
-    public static bool enableAllLogs
-    {
-        get => EngineHost.Current.State<FoundationState>().EnableAllLogs;
-        set => EngineHost.Current.State<FoundationState>().EnableAllLogs = value;
-    }
+    public static bool enableAllLogs => EngineHost.Current.State<FoundationState>().EnableAllLogs;
 
     /// <summary>The channels whose lines reach the engine log; none by default.</summary>
-    // Settable facade: a debug switch, chosen by the debug tools and by tests.
-    public static EQvDebugFilter EnabledFilters
-    {
-        get => EngineHost.Current.State<FoundationState>().EnabledDebugFilters;
-        set => EngineHost.Current.State<FoundationState>().EnabledDebugFilters = value;
-    }
+    public static EQvDebugFilter EnabledFilters => EngineHost.Current.State<FoundationState>().EnabledDebugFilters;
 
     public static void Log(EQvDebugFilter filter, string log)
     {

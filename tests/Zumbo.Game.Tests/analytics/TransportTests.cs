@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Requests;
@@ -125,7 +126,7 @@ public class TransportTests : AnalyticsTestBase
 
         var vxq = new TransportVXQ();
         TransportVXQ.m_pEventsVXQRMSData.m_arrEvents.Add(new EventVXQ { m_sName = "a" });
-        RequestMetricsSave.m_bEnabled = false;
+        EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled = false;
         vxq.OnUpdate(30);
         Assert.False(vxq.m_bSendingMetrics);
     }
@@ -137,7 +138,7 @@ public class TransportTests : AnalyticsTestBase
         PlayerProgressManager.Record!.m_pPlayerInfoRMSData.id = "p-9";
         var vxq = new TransportVXQ();
         TransportVXQ.m_pEventsVXQRMSData.m_arrEvents.Add(new EventVXQ { m_sName = "a" });
-        RequestMetricsSave.m_bEnabled = true;
+        EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled = true;
 
         vxq.OnUpdate(0.1f);
         Assert.True(vxq.m_bSendingMetrics);

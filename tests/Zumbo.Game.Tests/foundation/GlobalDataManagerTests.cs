@@ -56,7 +56,7 @@ public class GlobalDataManagerTests : IDisposable
     [Fact]
     public void NullInstanceLine_IsWrittenUnderItsChannel()
     {
-        QvDebug.EnabledFilters = EQvDebugFilter.MANAGER_INSTANCE_IS_NULL;
+        EngineHost.Current.State<FoundationState>().EnabledDebugFilters = EQvDebugFilter.MANAGER_INSTANCE_IS_NULL;
         Assert.Null(GlobalDataManager.Instance);
         Assert.Equal(new[] { "--- GlobalDataManager instance is null - and someone is trying to access it ---" }, m_log.Lines);
     }

@@ -174,7 +174,7 @@ public class LoadingTests : IDisposable
     public void MissingManager_LogsTheNullInstanceLine()
     {
         GameObject.DestroyImmediate(m_manager.GameObject);
-        QvDebug.EnabledFilters = EQvDebugFilter.MANAGER_INSTANCE_IS_NULL;
+        EngineHost.Current.State<FoundationState>().EnabledDebugFilters = EQvDebugFilter.MANAGER_INSTANCE_IS_NULL;
         Assert.Null(LoadingManager.Instance);
         Assert.Contains("--- LoadingManager instance is null - and someone is trying to access it ---", m_log.Lines);
     }
@@ -183,7 +183,7 @@ public class LoadingTests : IDisposable
     public void ReasonChanges_AreLoggedUnderTheLoadingChannel()
     {
         // Only the manager's own lines: background work of earlier tests (a finishing transfer) may still log.
-        QvDebug.EnabledFilters = EQvDebugFilter.LOADING_MANAGER;
+        EngineHost.Current.State<FoundationState>().EnabledDebugFilters = EQvDebugFilter.LOADING_MANAGER;
         m_manager.AddLoading(REQ_BUY_MAZE);
         m_manager.RemoveLoading(REQ_BUY_MAZE);
         Assert.Equal(

@@ -27,7 +27,7 @@ public class LoggingTests : IDisposable
         ColorDebug.log(ColorDebug.Type.IMPORTANT, "x", 0, ColorDebug.Size.LARGE);
         Assert.Empty(m_log.Lines);
 
-        QvDebug.enableAllLogs = true;
+        EngineHost.Current.State<FoundationState>().EnableAllLogs = true;
         ColorDebug.log(ColorDebug.Type.IMPORTANT, "x", 0, ColorDebug.Size.LARGE);
         ColorDebug.log("y");
         ColorDebug.log(ColorDebug.Type.DEBUG, 3);
@@ -45,7 +45,7 @@ public class LoggingTests : IDisposable
     public void QvDebug_IsQuietByDefault_AndWritesOnlyTheEnabledChannels()
     {
         QvDebug.Log(EQvDebugFilter.LOADING_MANAGER, "quiet");
-        QvDebug.EnabledFilters = EQvDebugFilter.LOADING_MANAGER | EQvDebugFilter.MAZES;
+        EngineHost.Current.State<FoundationState>().EnabledDebugFilters = EQvDebugFilter.LOADING_MANAGER | EQvDebugFilter.MAZES;
         QvDebug.Log(EQvDebugFilter.LOADING_MANAGER, "loud");
         QvDebug.Log(EQvDebugFilter.SOCIAL, "other");
         QvDebug.Log(EQvDebugFilter.MAZES, "mazes");
@@ -58,7 +58,7 @@ public class LoggingTests : IDisposable
         EngineLog.Error("before");
         QvDebug.EnableLoggingForEnv();
         EngineLog.Error("after");
-        QvDebug.enableAllLogs = true;
+        EngineHost.Current.State<FoundationState>().EnableAllLogs = true;
         ColorDebug.log("after too");
         Assert.Equal(new[] { "before" }, m_log.Lines);
     }

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.Persistence;
@@ -73,7 +74,7 @@ public sealed class ClassicCheckpointsTests : PersistenceTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.ORIGINAL;
-        Logics.s_pRoundStaticRMSData = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC };
+        EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC };
         var economy = new Zumbo.Engine.Scene.GameObject("economy").AddComponent<Zumbo.Game.Economy.EconomyManager>();
         economy.pRMSEconomy = new RMSEconomy();
         economy.pRMSEconomy.pRMSData = new RMSEconomyData { m_arrClassicSettings = [new() { stage = 6 }, new() { stage = 9 }] };

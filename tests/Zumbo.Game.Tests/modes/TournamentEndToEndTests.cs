@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
@@ -40,7 +41,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());
         m_bundles.Listed.UnionWith(["tourney_neon", "tourney_orchard", "tourney_haunt"]);
         GameplayContent.Instance.Clear();
-        Logics.ActorsFactory = new ScriptedActorsFactory();
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new ScriptedActorsFactory());
         InGameSetup.Install(host, name => name == "TextsData_EN" ? s_texts : null);
         m_world.RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE);
     }

@@ -34,12 +34,7 @@ public sealed class TransportVXQ : TransportBase
     public TransportVXQ() => Init(AnalyticsEvent.UseTransportVXQ);
 
     /// <summary>The saved queue record; a fresh one until the saved one is loaded.</summary>
-    // Settable facade: the request context swaps in the saved queue record when it loads it.
-    public static EventsVXQRMSData m_pEventsVXQRMSData
-    {
-        get => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData;
-        set => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData = value;
-    }
+    public static EventsVXQRMSData m_pEventsVXQRMSData => EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData;
 
     /// <summary>The session text of the queue record, "0" when none is set.</summary>
     public static string GetSessionIDv01() =>
@@ -59,7 +54,7 @@ public sealed class TransportVXQ : TransportBase
         m_holder.Load(true);
         if (m_holder.pRMSData?.m_pEventsVXQRMSData is { } saved)
         {
-            m_pEventsVXQRMSData = saved;
+            EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData = saved;
         }
 
         RefreshSession(true);

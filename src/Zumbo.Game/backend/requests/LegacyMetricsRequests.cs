@@ -19,12 +19,7 @@ public sealed class RequestMetricsSave : NetRequestBase
     public IReadOnlyList<EventSent_event> AnalyticsData => m_analyticsData;
 
     /// <summary>Legacy uploads run only while this is set; the screen manager switches it on when it is made.</summary>
-    // Settable facade: the screen manager, another subsystem, switches the uploads on.
-    public static bool m_bEnabled
-    {
-        get => Zumbo.Engine.Hosting.EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled;
-        set => Zumbo.Engine.Hosting.EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled = value;
-    }
+    public static bool m_bEnabled => Zumbo.Engine.Hosting.EngineHost.Current.State<RequestLayerState>().MetricsSaveEnabled;
 
     public override string sRequestName => "metrics/save";
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
@@ -26,12 +27,12 @@ public abstract class LegacyLoginRequestBase : NetRequestBase
 
         if (clearFirst)
         {
-            LoginSinks.NewPlayerReceivedAggregator = null;
+            EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = null;
         }
 
         try
         {
-            LoginSinks.NewPlayerReceivedAggregator = ResponseAggregator.CreateFromJson(GetResponsePayload());
+            EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = ResponseAggregator.CreateFromJson(GetResponsePayload());
         }
         catch (JsonException ex)
         {
@@ -77,7 +78,7 @@ public sealed class RequestPlayer : LegacyLoginRequestBase
         var pidNotFound = eResponseHeaderXMod == EHeaderXMod.API && eResponseHeaderXCode == EHeaderXCode.PID_NOT_FOUND;
         base.ProcessResponse(success || pidNotFound);
         RemoveLoading(ReqLoadingType);
-        LoginSinks.NewPlayerReceivedAggregator = null;
+        EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = null;
         TakeLoginReply("player", clearFirst: true);
 
         var reply = LoginSinks.NewPlayerReceivedAggregator;
@@ -89,7 +90,7 @@ public sealed class RequestPlayer : LegacyLoginRequestBase
                 RequestContext.Service.EraseLocalPlayerSave();
             }
 
-            RequestContext.FirstLoginDone = false;
+            EngineHost.Current.State<RequestLayerState>().FirstLoginDone = false;
         }
 
         if (ExecutedWithSuccess && reply != null)
@@ -108,14 +109,14 @@ public sealed class RequestPlayer : LegacyLoginRequestBase
             }
             else
             {
-                RequestManager.m_bCanRetryLogin = false;
+                EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin = false;
                 LoginSinks.SetState(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR);
             }
 
             return;
         }
 
-        RequestManager.m_bCanRetryLogin = false;
+        EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin = false;
         RequestManager.Instance?.RemoveWaitingForFirstLoginRequests();
         LoginSinks.SetState(EPlayerManagerState.RESPONSE_SIMPLE_LOGIN_ERROR);
     }

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Backend.Requests;
@@ -36,7 +37,7 @@ public sealed class RequestDeleteMyData : LegacyReplyRequest
     private static void WipeLocalPlayer()
     {
         RequestContext.Service.OnLoggedOut();
-        RequestContext.FirstLoginDone = false;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = false;
         LegacyDataSinks.ClearApprovedEulas();
         RequestContext.Service.EraseLocalPlayerSave();
         LegacyDataSinks.InitAllSocialPlatforms();

@@ -27,12 +27,7 @@ public static class LoginSinks
     public static void TrySetState(EPlayerManagerState state, int errorCode) => Service.TrySetState(state, errorCode);
 
     /// <summary>The player manager's last legacy player reply, kept until the next login-type reply.</summary>
-    // Settable facade: the player manager and the legacy player requests hand the reply over through it.
-    public static ResponseAggregator? NewPlayerReceivedAggregator
-    {
-        get => EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator;
-        set => EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = value;
-    }
+    public static ResponseAggregator? NewPlayerReceivedAggregator => EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator;
 
     /// <summary>The licence terms accepted in this session (the legal manager's list).</summary>
     public static IReadOnlyList<EulaElement_SendData> ApprovedEulas() => Service.ApprovedEulas();

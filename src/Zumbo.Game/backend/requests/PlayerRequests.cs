@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Accounts;
 using Zumbo.Game.Backend.Records.Mazes;
@@ -105,7 +106,7 @@ public sealed class RequestPlayerScore : APIRequestBase<RequestPlayerScore>
         var scores = record.PlayerScoreData.Select(s => new MyScoreReceivedData(s.GameType, s.Difficulty, s.Score)).ToList();
         if (scores.Count > 0)
         {
-            RequestSinks.s_bShouldGetScores = false;
+            EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores = false;
         }
 
         foreach (var score in scores)

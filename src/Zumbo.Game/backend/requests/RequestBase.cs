@@ -1,4 +1,5 @@
 using System.Collections;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
 using Zumbo.Game.Foundation;
 
@@ -145,7 +146,7 @@ public abstract class RequestBase
         success = success && !IsKilled;
         if (success)
         {
-            RequestManager.m_bCanRetryLogin = true;
+            EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin = true;
         }
 
         m_bExecutedWithSuccess = success;

@@ -39,12 +39,7 @@ public static class RequestContext
     public static int PlayerManagerState() => Service.PlayerManagerState();
 
     /// <summary>The player manager's first-login flag.</summary>
-    // Settable facade: the player manager and the legacy login and privacy requests all mark the first login.
-    public static bool FirstLoginDone
-    {
-        get => State.FirstLoginDone;
-        set => State.FirstLoginDone = value;
-    }
+    public static bool FirstLoginDone => State.FirstLoginDone;
 
     public static PlayerInfoRMSData? Player() => Service.Player();
 
@@ -85,9 +80,9 @@ public static class RequestContext
     public static void LogOutInvalidPlayer()
     {
         // The metrics queue of the player logged out starts afresh (its holder saves it through the hook).
-        TransportVXQ.m_pEventsVXQRMSData = new();
+        State.m_pEventsVXQRMSData = new();
         Service.OnLoggedOut();
-        FirstLoginDone = false;
+        State.FirstLoginDone = false;
         if (!EulaStates.Contains(PlayerManagerState()))
         {
             Service.RequestSceneReload();

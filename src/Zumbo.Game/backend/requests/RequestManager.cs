@@ -16,12 +16,7 @@ public sealed partial class RequestManager : RequestManagerBase
 
     public static long m_nTimestampRetryLogin => EngineHost.Current.State<RequestLayerState>().m_nTimestampRetryLogin;
 
-    // Settable facade: the request base and the legacy player requests open and close the retry.
-    public static bool m_bCanRetryLogin
-    {
-        get => EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin;
-        set => EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin = value;
-    }
+    public static bool m_bCanRetryLogin => EngineHost.Current.State<RequestLayerState>().m_bCanRetryLogin;
 
     private static RequestManager? m_instance => EngineHost.Current.State<RequestLayerState>().RequestManager_instance;
 

@@ -48,12 +48,7 @@ public static class RequestSinks
     public static void AddOrUpdateLeaderboardScore(LeaderboardScore score) => Service.AddOrUpdateLeaderboardScore(score);
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
-    // Settable facade: the player requests raise it once a login asks for scores.
-    public static bool s_bShouldGetScores
-    {
-        get => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores;
-        set => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores = value;
-    }
+    public static bool s_bShouldGetScores => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores;
 
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
     public static void OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version) => Service.OnGetMazesRequest(worlds, version);

@@ -21,12 +21,7 @@ namespace Zumbo.Game.Economy.Popups;
 public class CurrencyInfoPopup : Behaviour
 {
     /// <summary>The tournament stamina just before the last refill purchase started (for the transaction event).</summary>
-    // Settable facade: the refill panels, other classes, note the stamina before the purchase they start.
-    public static int localStaminaBeforeRefill
-    {
-        get => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
-        set => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = value;
-    }
+    public static int localStaminaBeforeRefill => EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill;
 
     public StaminaPopupMenuProperties? m_pProperties;
     public StaminaPopupMenu? m_pParent;
@@ -332,7 +327,7 @@ public class CurrencyInfoPopup : Behaviour
 
     private void BuyFreeRefill(bool firstFullRefill)
     {
-        localStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         SpecificAudioManager.Instance?.OnButtonPress();
         FreeRefillOffer = OffersManager.Instance.GetIngameOffer(Campaign, CurrenciesProps.Get(Currency).refillFreeOfferId);
         if (m_pButtonFreeRefill != null)

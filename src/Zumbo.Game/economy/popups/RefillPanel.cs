@@ -231,7 +231,7 @@ public class RefillPanel : Behaviour
             return;
         }
 
-        CurrencyInfoPopup.localStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         var placement = Currency == ECurrencyID.STORY_LIVES ? PlacementIds.OutOfLivesStory
             : m_pRewardedAd_Price is { type: EItemType.CURRENCY } price ? AdMaster.GetRVPlacementForStamina((ECurrencyID)price.id) : "-1";
         LoadingManager.Instance?.AddLoading(ELoadingObjType.KVZ_LAUNCH_AD);
@@ -262,7 +262,7 @@ public class RefillPanel : Behaviour
             return;
         }
 
-        CurrencyInfoPopup.localStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         OffersManager.Instance.TryExecuteBuyIngameOffer(m_pOfferRefill, Campaign, ok =>
         {
             End(m_pButtonRefill);
@@ -293,7 +293,7 @@ public class RefillPanel : Behaviour
             return;
         }
 
-        CurrencyInfoPopup.localStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
+        EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         var current = Amount;
         var request = new LiveTransactionRequestData
         {

@@ -140,7 +140,7 @@ public sealed class LogicsGhostRound : IGhostRound
     public bool IsHeldByObject(int uniqueId) => (m_logics.pInteractiveManager as InteractiveManager)?.IsHoldingObjectActive(uniqueId) ?? false;
 
     /// <summary>The in-maze objects' freeze is one flag for the whole round, held by the interactive manager.</summary>
-    public void SetInteractiveFreeze(bool freeze) => InteractiveManager.m_bFreeze = freeze;
+    public void SetInteractiveFreeze(bool freeze) => EngineHost.Current.State<ObjectsState>().m_bFreeze = freeze;
 
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
         m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);

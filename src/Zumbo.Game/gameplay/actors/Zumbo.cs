@@ -16,23 +16,13 @@ public sealed partial class Zumbo : IZumbo
     public const string ZUMBO_TAG = "Zumbo";
 
     /// <summary>When set, <see cref="KillMe"/> does nothing.</summary>
-    // Settable facade: a debug switch the headless runs and benchmarks turn on.
-    public static bool DEBUG_GODMODE
-    {
-        get => EngineHost.Current.State<ActorsState>().DEBUG_GODMODE;
-        set => EngineHost.Current.State<ActorsState>().DEBUG_GODMODE = value;
-    }
+    public static bool DEBUG_GODMODE => EngineHost.Current.State<ActorsState>().DEBUG_GODMODE;
 
     /// <summary>When set, blue time does not run down and no ghost is killed.</summary>
     public static bool DEBUG_NOT_KILLING => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING;
 
     /// <summary>When set, every READY start gives the hero a turbo that does not run out (to look at its looks).</summary>
-    // Settable facade: a debug switch the desktop root turns on (--turbo).
-    public static bool DEBUG_TURBO
-    {
-        get => EngineHost.Current.State<ActorsState>().DEBUG_TURBO;
-        set => EngineHost.Current.State<ActorsState>().DEBUG_TURBO = value;
-    }
+    public static bool DEBUG_TURBO => EngineHost.Current.State<ActorsState>().DEBUG_TURBO;
 
     private ZumboRMSData m_pZumboRMSData = new();
     private Vector2 m_position;

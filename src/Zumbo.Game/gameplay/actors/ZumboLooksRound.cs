@@ -58,12 +58,7 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
     public LogicsZumboLooksRound(Logics logics) => m_logics = logics;
 
     /// <summary>The power-up equipped on the stage's intro screen (or by a debug switch).</summary>
-    // Settable facade: the stage's intro screen and a debug switch of the desktop root choose it.
-    public static PowerupType StagePowerUpChoice
-    {
-        get => Objects.EquippedPowerUp.powerupActive;
-        set => Objects.EquippedPowerUp.powerupActive = value;
-    }
+    public static PowerupType StagePowerUpChoice => Objects.EquippedPowerUp.powerupActive;
 
     private LevelManager? Level => m_logics.pLevelManager;
 

@@ -15,18 +15,10 @@ public static class EquippedPowerUp
     private static HatsState State => EngineHost.Current.State<HatsState>();
 
     /// <summary>The power-up the next game starts with; NONE when none is equipped.</summary>
-    public static PowerupType powerupActive
-    {
-        get => State.powerupActive;
-        set => State.powerupActive = value;
-    }
+    public static PowerupType powerupActive => State.powerupActive;
 
     /// <summary>That power-up's pellets per charge.</summary>
-    public static int PowerUpFireThreshold
-    {
-        get => State.PowerUpFireThreshold;
-        set => State.PowerUpFireThreshold = value;
-    }
+    public static int PowerUpFireThreshold => State.PowerUpFireThreshold;
 
     /// <summary>
     /// The intro's hand-over: the selected power-up when the player owns one, else none; the threshold is the
@@ -36,14 +28,14 @@ public static class EquippedPowerUp
     {
         if (selected == PowerupType.NONE || PlayerProgressManager.GetPowerUpCount((int)selected) < 1)
         {
-            powerupActive = PowerupType.NONE;
-            PowerUpFireThreshold = 0;
+            State.powerupActive = PowerupType.NONE;
+            State.PowerUpFireThreshold = 0;
             State.HandedOverFor = EGameType.GAME_TYPE_NONE;
             return;
         }
 
-        powerupActive = selected;
-        PowerUpFireThreshold = PowerUpData.Current.GetPowerup(selected, eventId)?.threshold ?? 0;
+        State.powerupActive = selected;
+        State.PowerUpFireThreshold = PowerUpData.Current.GetPowerup(selected, eventId)?.threshold ?? 0;
         State.HandedOverFor = gameType;
     }
 

@@ -60,11 +60,7 @@ public sealed class InteractiveManager : IInteractiveManager
     public readonly List<InteractiveObjectAssoc> interactiveObjectsAssocList;
 
     /// <summary>The interactive freeze: while set no object moves or animates.</summary>
-    public static bool m_bFreeze
-    {
-        get => EngineHost.Current.State<ObjectsState>().m_bFreeze;
-        set => EngineHost.Current.State<ObjectsState>().m_bFreeze = value;
-    }
+    public static bool m_bFreeze => EngineHost.Current.State<ObjectsState>().m_bFreeze;
 
     public NestDoor? nestDoor;
     public InteractiveTimer? interactiveTimer;
@@ -709,7 +705,7 @@ public sealed class InteractiveManager : IInteractiveManager
         }
     }
 
-    public void SetFreeze(bool freeze) => m_bFreeze = freeze;
+    public void SetFreeze(bool freeze) => EngineHost.Current.State<ObjectsState>().m_bFreeze = freeze;
 
     public void AddInteractiveTimer(EInteractiveObjectType type)
     {

@@ -12,12 +12,6 @@ namespace Zumbo.Game.Gameplay.Objects;
 /// </summary>
 public abstract partial class InteractiveObject : IMazeCellContent
 {
-    private static int s_nextUniqueId
-    {
-        get => EngineHost.Current.State<ObjectsState>().s_nextUniqueId;
-        set => EngineHost.Current.State<ObjectsState>().s_nextUniqueId = value;
-    }
-
     public EInteractiveObjectType type { get; set; } = EInteractiveObjectType.NULL;
     public int uniqueId;
     public int parentMapCellId = -1;
@@ -44,7 +38,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
 
     public virtual void Init(EInteractiveObjectType eType)
     {
-        uniqueId = ++s_nextUniqueId;
+        uniqueId = ++EngineHost.Current.State<ObjectsState>().s_nextUniqueId;
         type = eType;
         parentMapCellId = -1;
         crtTileId = -1;

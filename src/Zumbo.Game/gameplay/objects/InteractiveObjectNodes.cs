@@ -19,18 +19,6 @@ public sealed class InteractiveObjectNodes
     /// <summary>World units per canvas unit of the score and timer texts.</summary>
     public const float TextScale = 0.01f;
 
-    private static Sprite? s_dot
-    {
-        get => EngineHost.Current.State<ObjectsState>().s_dot;
-        set => EngineHost.Current.State<ObjectsState>().s_dot = value;
-    }
-
-    private static Sprite? s_bar
-    {
-        get => EngineHost.Current.State<ObjectsState>().s_bar;
-        set => EngineHost.Current.State<ObjectsState>().s_bar = value;
-    }
-
     private readonly EngineHost m_host;
     private readonly ObjectPoolManager m_pool;
 
@@ -178,26 +166,28 @@ public sealed class InteractiveObjectNodes
 
     private static Sprite Dot()
     {
-        if (s_dot == null)
+        var state = EngineHost.Current.State<ObjectsState>();
+        if (state.s_dot == null)
         {
             var image = new RgbaImage(64, 64);
             image.FillCircle(32, 32, 30, Paint.Solid(Color.White));
-            s_dot = new Sprite("object_dot", image.ToTexture("object_dot"), new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64);
+            state.s_dot = new Sprite("object_dot", image.ToTexture("object_dot"), new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64);
         }
 
-        return s_dot;
+        return state.s_dot;
     }
 
     /// <summary>A bar one unit long whose left end sits on the node (the nest door spans two cells from its left one).</summary>
     private static Sprite Bar()
     {
-        if (s_bar == null)
+        var state = EngineHost.Current.State<ObjectsState>();
+        if (state.s_bar == null)
         {
             var image = new RgbaImage(64, 16);
             image.FillRoundedRect(0, 0, 64, 16, 6, Paint.Solid(Color.White));
-            s_bar = new Sprite("object_bar", image.ToTexture("object_bar"), new RectInt(0, 0, 64, 16), new Vector2(0.25f, 0.5f), 64);
+            state.s_bar = new Sprite("object_bar", image.ToTexture("object_bar"), new RectInt(0, 0, 64, 16), new Vector2(0.25f, 0.5f), 64);
         }
 
-        return s_bar;
+        return state.s_bar;
     }
 }

@@ -27,12 +27,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     public static RMSGameplay? pRMSGameplay => EngineHost.Current.State<RoundState>().pRMSGameplay;
 
-    // Settable facade: the gameplay save restores the whole round record into it.
-    public static RoundStaticRMSData s_pRoundStaticRMSData
-    {
-        get => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData;
-        set => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = value;
-    }
+    public static RoundStaticRMSData s_pRoundStaticRMSData => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData;
 
     private Routine? m_pauseRoutine;
 
@@ -46,13 +41,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public DecalsManager? decalsManager;
     public IGameplayInput? pGameplayInput;
 
-    /// <summary>Makes the hero, ghosts and objects of every root (the root's templates).</summary>
-    // Settable facade: each root (game start, headless game, benchmarks) installs its templates.
-    public static IRoundActorsFactory? ActorsFactory
-    {
-        get => EngineHost.Current.State<RoundState>().ActorsFactory;
-        set => EngineHost.Current.State<RoundState>().ActorsFactory = value;
-    }
+    /// <summary>
+    /// Makes the hero, ghosts and objects of every root: the service each root (game start, headless runs,
+    /// benchmarks) installs with its templates; none makes a round without actors.
+    /// </summary>
+    public static IRoundActorsFactory? ActorsFactory => EngineHost.Current.Services.Get<IRoundActorsFactory>();
 
     public bool loadOnSeparateThread { get; set; }
 
@@ -331,7 +324,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         LoadRMS();
         if (bResetRoundStaticRMSData)
         {
-            s_pRoundStaticRMSData = new RoundStaticRMSData();
+            EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = new RoundStaticRMSData();
         }
 
         if (bSaveRMS)

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Round;
@@ -7,7 +8,7 @@ public sealed class RoundGameplaySave : IGameplaySaveSource
 {
     public void Restored(RMSGameplayData data)
     {
-        Logics.s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
+        EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
         Modes.ClassicTournament.TournamentManager.Instance?.LoadSelectedTournamentFromSave(data.m_pTournamentRMSData);
     }
 

@@ -15,8 +15,6 @@ public sealed class RoundState
 
     public RoundStaticRMSData s_pRoundStaticRMSData = new();
 
-    public IRoundActorsFactory? ActorsFactory;
-
     // LogicsManager
     public LogicsManager? s_instance;
 

@@ -158,7 +158,7 @@ public sealed partial class TournamentManager : Behaviour
 
     public void RefreshUI()
     {
-        TournamentRewardsPopupMenu.m_bRefreshUI = true;
+        EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = true;
         GameObject.Host.State<TournamentsHostState>().OnRefreshTournaments?.Invoke();
     }
 

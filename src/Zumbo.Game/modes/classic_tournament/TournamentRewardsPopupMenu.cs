@@ -74,12 +74,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
     public long m_nRank;
     private readonly TournamentStart m_start = new();
 
-    // Settable facade: the tournament manager, another class, asks the open popup to read the rewards again.
-    public static bool m_bRefreshUI
-    {
-        get => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI;
-        set => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = value;
-    }
+    public static bool m_bRefreshUI => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI;
 
     public void Init(long rank) => m_nRank = rank;
 
@@ -132,7 +127,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
         base.Update();
         if (m_bRefreshUI)
         {
-            m_bRefreshUI = false;
+            EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = false;
             Redraw();
         }
 

@@ -124,7 +124,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         GameTime.TimeScale = 1f;
         GameObject.Host.Services.Set<IMenuTouchBlocker>(this);
         m_bAwaked = true;
-        Backend.Requests.RequestMetricsSave.m_bEnabled = true;
+        EngineHost.Current.State<Backend.Requests.RequestLayerState>().MetricsSaveEnabled = true;
         LoadAllScreens();
         RecordVersion();
     }

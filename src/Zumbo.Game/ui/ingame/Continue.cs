@@ -71,7 +71,7 @@ public sealed class Continue
     }
 
     /// <summary>The terms changed: an open continue popup reads them again.</summary>
-    public static void Refresh() => ContinuePopupMenu.m_bRefreshUI = true;
+    public static void Refresh() => EngineHost.Current.State<ContinueRefreshState>().Value = true;
 
     public ContinueSettings? GetCurrentGameContinueSettings(bool bCheckAndSet)
     {
@@ -80,7 +80,7 @@ public sealed class Continue
             return selectedContinueSettings;
         }
 
-        ContinuePopupMenu.m_bRefreshUI = false;
+        EngineHost.Current.State<ContinueRefreshState>().Value = false;
         var r = Record;
         continueStep = Math.Max(0, r.nNumberOfContinues);
         selectedContinueSettings = Economy.GetTerms(r.eGameType);

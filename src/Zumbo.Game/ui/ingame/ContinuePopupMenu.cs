@@ -14,18 +14,18 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.UI.InGame;
 
+/// <summary>The host's "terms changed" flag, shared by every continue popup; the continue terms raise it.</summary>
+public sealed class ContinueRefreshState
+{
+    public bool Value;
+}
+
 /// <summary>
 /// The continue offer over the lost game: what it gives, a price (or free) button, a video button, the
 /// player's tokens, and a close cross that gives up. Button and advert results act on the next frame.
 /// </summary>
 public sealed class ContinuePopupMenu : MenuScreen
 {
-    /// <summary>The host's "terms changed" flag, shared by every continue popup.</summary>
-    private sealed class RefreshState
-    {
-        public bool Value;
-    }
-
     public GameObject? PanelButtonPrice;
     public GameObject? PanelButtonRewardedAds;
     public Label? m_pTxtDesc;
@@ -52,12 +52,7 @@ public sealed class ContinuePopupMenu : MenuScreen
     private bool m_bLivesPurchaseInFlight;
 
     /// <summary>The terms changed; an open popup reads them again when no loading shows.</summary>
-    // Settable facade: the continue terms, another class, ask the open popup to read them again.
-    public static bool m_bRefreshUI
-    {
-        get => EngineHost.Current.Services.GetOrAdd(() => new RefreshState()).Value;
-        set => EngineHost.Current.Services.GetOrAdd(() => new RefreshState()).Value = value;
-    }
+    public static bool m_bRefreshUI => EngineHost.Current.State<ContinueRefreshState>().Value;
 
     public static void Register(TemplateRegistry templates)
     {
@@ -160,7 +155,7 @@ public sealed class ContinuePopupMenu : MenuScreen
     {
         var c = Continue.Instance;
         var terms = c.GetCurrentGameContinueSettings(m_bRefreshUI);
-        m_bRefreshUI = false;
+        EngineHost.Current.State<ContinueRefreshState>().Value = false;
         if (terms == null)
         {
             m_bLoseGameAction = true;

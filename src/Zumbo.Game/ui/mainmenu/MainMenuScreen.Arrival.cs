@@ -117,7 +117,7 @@ public sealed partial class MainMenuScreen
         StopAllRoutines();
 
         // A star animation that never reported its end must not hold the next arrival.
-        CanshowStarAnimation = false;
+        SetCanshowStarAnimation(false);
     }
 
     protected override void Update()

@@ -17,7 +17,6 @@ public sealed partial class MainMenuScreen
     /// It lapses by itself after <see cref="StarAnimationMaxSeconds"/>, so a page that never clears it cannot
     /// block the menu for good; the screen also clears it when it hides.
     /// </summary>
-    // Settable facade: its setter stamps when the star animation was allowed, so a stuck flag clears itself.
     public static bool CanshowStarAnimation
     {
         get
@@ -30,17 +29,18 @@ public sealed partial class MainMenuScreen
 
             return s.CanshowStarAnimation;
         }
+    }
 
-        set
+    /// <summary>Allows or ends the star animation; allowing it stamps when, so a stuck flag clears itself.</summary>
+    public static void SetCanshowStarAnimation(bool value)
+    {
+        var s = StaticState;
+        if (value && !s.CanshowStarAnimation)
         {
-            var s = StaticState;
-            if (value && !s.CanshowStarAnimation)
-            {
-                s.CanshowStarAnimationSince = GameTime.RealtimeSinceStartup;
-            }
-
-            s.CanshowStarAnimation = value;
+            s.CanshowStarAnimationSince = GameTime.RealtimeSinceStartup;
         }
+
+        s.CanshowStarAnimation = value;
     }
 
     /// <summary>At every enabling: the first arrival from the title screen opens the home page.</summary>
@@ -136,20 +136,20 @@ public sealed partial class MainMenuScreen
         var story = Story;
         if (story == null)
         {
-            CanshowStarAnimation = false;
+            SetCanshowStarAnimation(false);
             return;
         }
 
         var record = story.GetStageProgress(story.LastPlayedStage);
         if (record == null)
         {
-            CanshowStarAnimation = false;
+            SetCanshowStarAnimation(false);
             return;
         }
 
         var last = story.GetStageNumber(story.GetLastUnlockedStage(StoryMapId));
         var played = story.GetStageNumber(story.LastPlayedStage);
         var stars = record.ObjCompleted.Count(o => o);
-        CanshowStarAnimation = story.IsFromStorymodeResultScreen && played == last - 1 && stars - story.lastPlayedLevelStars >= 1;
+        SetCanshowStarAnimation(story.IsFromStorymodeResultScreen && played == last - 1 && stars - story.lastPlayedLevelStars >= 1);
     }
 }

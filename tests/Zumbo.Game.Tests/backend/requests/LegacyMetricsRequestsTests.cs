@@ -1,4 +1,5 @@
 using System.Text;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Analytics;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
@@ -89,7 +90,7 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     public void An_upload_before_the_first_login_waits_and_fails_with_the_login()
     {
         Fakes.Context.PlayerManagerState = () => 0;
-        RequestContext.FirstLoginDone = false;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = false;
         m_world.Player = new PlayerInfoRMSData();
         Answer(ScriptedTransport.Error(500, null, null));
 
@@ -161,7 +162,7 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
             record.m_sSessionIDv01 = session;
         }
 
-        TransportVXQ.m_pEventsVXQRMSData = record;
+        EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData = record;
         var transport = Answer(ScriptedTransport.Ok("{}"));
         var probe = new SignedProbe();
         m_world.Manager.TryStartRequest(probe, false);
@@ -175,7 +176,7 @@ public sealed class LegacyMetricsRequestsTests : IDisposable
     {
         var queue = new EventsVXQRMSData { m_sSessionIDv01 = "old-session" };
         queue.m_arrEvents.Add(new EventVXQ { m_sName = "e" });
-        TransportVXQ.m_pEventsVXQRMSData = queue;
+        EngineHost.Current.State<RequestLayerState>().m_pEventsVXQRMSData = queue;
         Answer(ScriptedTransport.Error(404, "1", "3"));
         var probe = new SignedProbe();
         m_world.Manager.TryStartRequest(probe, false);

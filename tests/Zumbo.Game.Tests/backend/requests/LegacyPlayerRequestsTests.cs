@@ -96,9 +96,9 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     [InlineData(304, ValidPlayer)]
     public void A_failed_login_fails_every_parked_request(int status, string body)
     {
-        LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator();
+        EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = new ResponseAggregator();
         Fakes.Context.PlayerManagerState = () => 0;
-        RequestContext.FirstLoginDone = false;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = false;
         m_world.Player = new PlayerInfoRMSData();
         var parked = new SignedProbe();
         Assert.Equal(RequestManager.ERequestState.WAIT_FOR_FIRST_LOGIN, m_world.Manager.TryExecuteRequest(parked, true, true));
@@ -213,7 +213,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     {
         var left = new PlayerServerReceived { id = "p-1", switchJwt = "proof.of.account" };
         left.AddUniqueSocialAccount(new AccountInfo { t = EVxqAccountType.GOOGLE, id = "g-1", name = "Ann" });
-        LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator { player = left };
+        EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = new ResponseAggregator { player = left };
         var transport = Answer(ScriptedTransport.Ok("{\"player\":{\"id\":\"p-2\",\"jwt\":\"j2\"}}"));
 
         Run(new RequestSwitchAccounts(m_world.Manager, null));
@@ -232,7 +232,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     [InlineData(200, "<html>", true)]
     public void A_failed_switch_reports_its_error_code(int status, string body, bool parseError)
     {
-        LoginSinks.NewPlayerReceivedAggregator = new ResponseAggregator { player = new PlayerServerReceived { id = "p-1", switchJwt = "s" } };
+        EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = new ResponseAggregator { player = new PlayerServerReceived { id = "p-1", switchJwt = "s" } };
         Answer(ScriptedTransport.Error(status, null, null) with { Body = body });
 
         Run(new RequestSwitchAccounts(m_world.Manager, null));
@@ -274,7 +274,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
                 raw.Add(line);
             }
         });
-        QvDebug.enableAllLogs = true;
+        EngineHost.Current.State<FoundationState>().EnableAllLogs = true;
         m_world.Manager.bShowDebug = true;
         m_world.Player = new PlayerInfoRMSData();
         EngineHost.Current.State<PersistenceState>().m_pVxqLocal = new cVxqLocal { cVxqProfileSecuredManager = { currentProfile = new LegacyAccount { pid = "old-1", jwt = "old-jwt-secret" } } };
@@ -363,7 +363,7 @@ public sealed class LegacyAccountsServerTests : IDisposable
         Assert.True(legacy.Store.HasToken(owner.id, switched.jwt) && legacy.Store.HasToken(owner.id, owner.jwt));
         Assert.Equal("g-1", switched.GetSocialAccountForCurrentPlatform()!.id);
 
-        LoginSinks.NewPlayerReceivedAggregator = found;
+        EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = found;
         Assert.Equal(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_ERROR, Run(new RequestSwitchAccounts(m_world.Manager, null)));
         Assert.Equal((int)EHeaderXCode.NON_SERVER_REQ_ID_SWITCH_ACCOUNTS, m_states[^1].Code);
     }

@@ -120,7 +120,7 @@ public sealed class LegacySignedRequestTests : IDisposable
     [Fact]
     public void Debug_dumps_never_show_the_salt_the_token_or_the_digest()
     {
-        QvDebug.enableAllLogs = true;
+        EngineHost.Current.State<FoundationState>().EnableAllLogs = true;
         m_world.Manager.bShowDebug = true;
         Fakes.Context.Transport = new ScriptedTransport();
         var probe = new SignedProbe("metrics/save", RequestBase.MethodEnum.post, "{\"a\":1}");

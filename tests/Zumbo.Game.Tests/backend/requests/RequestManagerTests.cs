@@ -38,7 +38,7 @@ public sealed class RequestManagerTests : IDisposable
     {
         m_world.Player = new PlayerInfoRMSData();
         Fakes.Context.PlayerManagerState = () => 0;
-        RequestContext.FirstLoginDone = false;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = false;
         var probes = new[] { new SignedProbe("a"), new SignedProbe("b"), new SignedProbe("c") };
         foreach (var probe in probes)
         {
@@ -50,7 +50,7 @@ public sealed class RequestManagerTests : IDisposable
 
         var inRound = true;
         Fakes.Context.IsInGameplay = () => inRound;
-        RequestContext.FirstLoginDone = true;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = true;
         m_world.Advance(3);
         Assert.Empty(m_transport.Sent);
 
@@ -74,14 +74,14 @@ public sealed class RequestManagerTests : IDisposable
     {
         m_world.Player = new PlayerInfoRMSData();
         Fakes.Context.PlayerManagerState = () => 0;
-        RequestContext.FirstLoginDone = false;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = false;
         m_transport.Hold = true;
         var first = new SignedProbe();
         var twin = new SignedProbe();
         m_world.Manager.TryExecuteRequest(first, true, true);
         m_world.Manager.TryExecuteRequest(twin, true, true);
 
-        RequestContext.FirstLoginDone = true;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = true;
         m_world.Advance(1.1);
         m_world.Advance(1.1);
 

@@ -32,7 +32,7 @@ internal sealed class RequestWorld : IDisposable
         Player = new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
         Fakes.Context.Player = () => Player;
         Fakes.Context.PlayerManagerState = () => RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
-        RequestContext.FirstLoginDone = true;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = true;
         var holder = new GameObject("requests");
         Manager = holder.AddComponent<RequestManager>();
         var loading = new GameObject("loading");

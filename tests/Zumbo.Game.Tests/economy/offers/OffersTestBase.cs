@@ -1,3 +1,5 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Persistence;
@@ -52,7 +54,7 @@ public abstract class OffersTestBase : PersistenceTestBase
         var player = new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
         Fakes.Context.Player = () => player;
         Fakes.Context.PlayerManagerState = () => Zumbo.Game.Backend.Requests.RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
-        Zumbo.Game.Backend.Requests.RequestContext.FirstLoginDone = true;
+        EngineHost.Current.State<RequestLayerState>().FirstLoginDone = true;
         new Zumbo.Engine.Scene.GameObject("requests").AddComponent<Zumbo.Game.Backend.Requests.RequestManager>();
         Host.Services.Set<IBoostAds>(Ads);
         if (Zumbo.Game.Foundation.LoadingManager.Instance == null)

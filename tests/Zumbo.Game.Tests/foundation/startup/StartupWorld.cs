@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Foundation.Startup;
@@ -19,7 +20,7 @@ public abstract class StartupWorld : PersistenceTestBase
     protected StartupWorld()
     {
         GameplayContent.Instance.Clear();
-        Logics.ActorsFactory = new ScriptedActorsFactory();
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new ScriptedActorsFactory());
         DeviceInfo.Current.Probe = Network;
         Accounts = new ScriptedStartupAccounts();
         Host.Services.Set<IStartupAccounts>(Accounts);

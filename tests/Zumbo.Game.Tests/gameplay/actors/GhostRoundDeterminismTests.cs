@@ -29,7 +29,7 @@ public sealed class GhostRoundDeterminismTests
         public (List<Vector2> Paths, bool Cleared, bool SawBlue, bool SawEyes) Play(int seed)
         {
             Host.Random = new SeededRandom(seed);
-            Logics.ActorsFactory = new UncatchableHeroFactory(Factory);
+            EngineHost.Current.Services.Set<IRoundActorsFactory>(new UncatchableHeroFactory(Factory));
             EatEverything();
             StartClassic();
             Assert.True(RunUntil(Playing));

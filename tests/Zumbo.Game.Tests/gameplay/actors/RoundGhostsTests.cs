@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -27,7 +28,7 @@ public sealed class RoundGhostsTests : RoundTestBase
         public IInteractiveManager CreateInteractiveManager(Logics logics) => m_scripted.CreateInteractiveManager(logics);
     }
 
-    public RoundGhostsTests() => Logics.ActorsFactory = new RealGhostsFactory(Factory);
+    public RoundGhostsTests() => EngineHost.Current.Services.Set<IRoundActorsFactory>(new RealGhostsFactory(Factory));
 
     private GhostsManager Real => ((RoundGhostsManager)Root.pGhostsManager!).Manager;
 
@@ -82,7 +83,7 @@ public sealed class RoundGhostsTests : RoundTestBase
     [Fact]
     public void The_real_hero_is_caught_by_the_real_ghosts()
     {
-        Logics.ActorsFactory = new GameplayActorsFactory { DrawObjects = false, CreateGhosts = l => new RoundGhostsManager(l) };
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory { DrawObjects = false, CreateGhosts = l => new RoundGhostsManager(l) });
         StartClassic();
         Assert.True(RunUntil(() => Root.pZumbo is global::Zumbo.Game.Gameplay.Actors.Zumbo { CurrentState: EZumboStateTypes.MOVING or EZumboStateTypes.WAITING }, 60 * 10));
         Assert.True(RunUntil(() => Root.pZumbo!.CurrentState == EZumboStateTypes.DYING, 60 * 60));

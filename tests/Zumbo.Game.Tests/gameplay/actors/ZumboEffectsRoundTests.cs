@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -11,7 +12,7 @@ public sealed class ZumboEffectsRoundTests : RoundTestBase
 {
     public ZumboEffectsRoundTests()
     {
-        Logics.ActorsFactory = new GameplayActorsFactory();
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
     }
 
     public override void Dispose()

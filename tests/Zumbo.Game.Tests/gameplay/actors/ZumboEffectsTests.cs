@@ -332,7 +332,7 @@ public sealed class ZumboEffectsTests
     [Fact]
     public void The_debug_turbo_starts_a_lasting_turbo_with_its_aura_firing()
     {
-        Hero.DEBUG_TURBO = true;
+        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_TURBO = true;
         m_hero.OnReadyToStart();
         Assert.True(m_hero.TurboEnabled);
         Assert.True(Animated(ZumboEffectType.TURBO).m_pAnimator!.IsTriggerSet("FIRE"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -59,10 +60,10 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         var fire = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF);
         Assert.True(fire.activeFire);
         var on = fire.GetFireTimeOn();
-        InteractiveManager.m_bFreeze = true;
+        EngineHost.Current.State<ObjectsState>().m_bFreeze = true;
         fire.StepUpdate(0, on + 1);
         Assert.True(fire.activeFire);
-        InteractiveManager.m_bFreeze = false;
+        EngineHost.Current.State<ObjectsState>().m_bFreeze = false;
         fire.StepUpdate(0, on + 1);
         Assert.False(fire.activeFire);
         Assert.Equal(fire.GetFireTimeOff(), fire.timerOnOff);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -29,7 +30,7 @@ public sealed class InteractiveManagerTests : RoundTestBase
 {
     public InteractiveManagerTests()
     {
-        Logics.ActorsFactory = new GameplayActorsFactory();
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
     }
 
     public override void Dispose()
@@ -214,7 +215,7 @@ public sealed class InteractiveManagerTests : RoundTestBase
         set
         {
             var factory = new GameplayActorsFactory();
-            Logics.ActorsFactory = new AssocFactory(factory, value!);
+            EngineHost.Current.Services.Set<IRoundActorsFactory>(new AssocFactory(factory, value!));
         }
     }
 

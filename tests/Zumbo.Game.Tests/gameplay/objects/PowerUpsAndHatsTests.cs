@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
@@ -24,7 +25,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     private void PausedHall(EHatType hat = EHatType.NONE)
     {
         PlayStage(0, "long_hall");
-        Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_GODMODE = true;
+        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
         Round!.pLevelManager!.StartGamePause();
         foreach (var g in GhostList)
@@ -40,7 +41,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     {
         PlayerProgressManager.AddUnlockedPowerUp((int)powerUp);
         EquippedPowerUp.HandOver(powerUp, EGameType.GAME_TYPE_CLASSIC);
-        EquippedPowerUp.PowerUpFireThreshold = threshold;
+        EngineHost.Current.State<HatsState>().PowerUpFireThreshold = threshold;
     }
 
     private void HeroAt(int row, int column, DirectionVector2 facing)
@@ -190,7 +191,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(Spell.ESpellState.DESTROY, ball.spellState);
 
         // The ghost's death holds the objects still; its burst ends once the hold is over.
-        InteractiveManager.m_bFreeze = false;
+        EngineHost.Current.State<ObjectsState>().m_bFreeze = false;
         StepObjects(0.5f);
         Assert.DoesNotContain(ball, Objects.m_interactiveObjectsList);
     }
@@ -344,7 +345,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     public void In_play_a_stacked_spell_flies_at_the_ghost_on_the_heros_row_which_stands_still_until_it_is_hit()
     {
         PlayStage(0, "long_hall");
-        Zumbo.Game.Gameplay.Actors.Zumbo.DEBUG_GODMODE = true;
+        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
         Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_MAGICIAN;
         var ghost = GhostList.First(g => g.crtMovingStateType == Ghost.EMovingStateTypes.IN_MAZE);
         ghost.SetPosition(World.GetTileCenter(Cell(Hall, 3)));

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -46,7 +47,7 @@ public sealed class GameplaySaveTests : PersistenceTestBase
     public void A_round_resumed_after_a_restart_keeps_its_eaten_pellets()
     {
         var factory = new RealObjectsFactory();
-        Logics.ActorsFactory = factory;
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(factory);
         var manager = new GameObject("main").AddComponent<LogicsManager>();
         factory.OnZumboCreated = hero =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -51,7 +52,7 @@ public sealed class RoundDetailTests : RoundTestBase
     public void The_root_calls_the_input_in_its_order_and_skips_the_late_hook_while_paused()
     {
         var factory = new InputFactory();
-        Logics.ActorsFactory = factory;
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(factory);
         StartClassic();
         Host.RunFrame(1.0 / 60.0);
         Assert.Equal(["start", "update", "late"], factory.Input.Calls);

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
@@ -371,7 +372,7 @@ public sealed class RoundFlowTests : RoundTestBase
     {
         string Play()
         {
-            Logics.ActorsFactory = Factory;
+            EngineHost.Current.Services.Set<IRoundActorsFactory>(Factory);
             var host = Zumbo.Engine.Hosting.EngineHost.CreateHeadless(7, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
             var manager = new Zumbo.Engine.Scene.GameObject("main").AddComponent<LogicsManager>();
             Factory.OnZumboCreated = hero =>

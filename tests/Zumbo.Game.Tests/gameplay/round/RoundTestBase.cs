@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
@@ -14,7 +15,7 @@ public abstract class RoundTestBase : PersistenceTestBase
     {
         GameplayContent.Instance.Clear();
         Factory = new ScriptedActorsFactory();
-        Logics.ActorsFactory = Factory;
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(Factory);
         Manager = new GameObject("main").AddComponent<LogicsManager>();
     }
 

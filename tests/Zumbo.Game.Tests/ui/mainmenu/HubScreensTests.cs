@@ -134,7 +134,7 @@ public class HubScreensTests : HubTestBase
     [Fact]
     public void The_star_animation_flag_lapses_so_it_cannot_hold_the_hub_for_good()
     {
-        MainMenuScreen.CanshowStarAnimation = true;
+        MainMenuScreen.SetCanshowStarAnimation(true);
         Assert.True(MainMenuScreen.CanshowStarAnimation);
         Host.RunFrames((int)(MainMenuScreen.StarAnimationMaxSeconds * 60) + 30, 1 / 60.0);
         Assert.False(MainMenuScreen.CanshowStarAnimation);
