@@ -26,8 +26,8 @@ public static class GameEndPost
             return;
         }
 
-        // The post's return value is the last answer's outcome, not this one's: the current game stays current
-        // for the results screen whatever it says.
+        // The current game stays current for the results screen, whether or not the post could start: the
+        // screen posts again (or takes over this post's answer) and forgets the game when it is done.
         requests.Request_GameStats_Post(null, true, false);
     }
 }

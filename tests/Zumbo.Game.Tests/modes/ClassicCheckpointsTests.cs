@@ -12,19 +12,21 @@ public sealed class ClassicCheckpointsTests : PersistenceTestBase
         () => stages.Length == 0 ? null : stages.Select(s => new ClassicCheckpointSettings { stage = s, reward = s * 10 }).ToList(),
         () => local);
 
+    // The last start stage is a stage, not the checkpoint number the start choices hold.
     [Theory]
-    [InlineData(new[] { 16, 32, 48 }, 20, 32, new[] { 1, 1 }, 16, 1)]
-    [InlineData(new[] { 1, 16, 32 }, 20, 32, new[] { 1, 2 }, 16, 2)]
-    [InlineData(new[] { 32, 16 }, 20, 32, new[] { 1 }, -1, -1)]
-    [InlineData(new[] { 16, 32, 48 }, 48, 0, new[] { 1, 1, 2, 3 }, 48, 3)]
-    [InlineData(new int[0], 20, 0, new[] { 1 }, -1, -1)]
-    public void QueriesWalkTheListInItsOrder(int[] stages, int local, int next, int[] starts, int lastStage, int lastNumber)
+    [InlineData(new[] { 16, 32, 48 }, 20, 32, new[] { 1, 1 }, 16, 1, 16)]
+    [InlineData(new[] { 1, 16, 32 }, 20, 32, new[] { 1, 2 }, 16, 2, 16)]
+    [InlineData(new[] { 32, 16 }, 20, 32, new[] { 1 }, -1, -1, 1)]
+    [InlineData(new[] { 16, 32, 48 }, 48, 0, new[] { 1, 1, 2, 3 }, 48, 3, 48)]
+    [InlineData(new int[0], 20, 0, new[] { 1 }, -1, -1, 1)]
+    public void QueriesWalkTheListInItsOrder(int[] stages, int local, int next, int[] starts, int lastStage, int lastNumber, int lastStart)
     {
         var c = Make(local, stages);
         Assert.Equal(next, c.GetNextStageToComplete());
         Assert.Equal(starts, c.GetStagesToStartFromUnlockedCheckpoints());
         Assert.Equal(lastStage, c.GetLastUnlockedCheckpointStage());
         Assert.Equal(lastNumber, c.GetLastUnlockdCheckPoint());
+        Assert.Equal(lastStart, c.GetLastStartStage());
     }
 
     [Theory]

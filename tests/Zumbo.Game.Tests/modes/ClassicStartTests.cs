@@ -39,8 +39,12 @@ public sealed class ClassicStartTests : PersistenceTestBase
         var intro = new GameObject("intro").AddComponent<ClassicIntroMenu>();
         intro.m_arrStagesToStartFromUnlockedCheckpoints = choices;
         intro.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = index;
+        var page = new GameObject("page").AddComponent<ClassicMenuScreen>();
+        page.m_arrStagesToStartFromUnlockedCheckpoints = choices;
+        page.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = index;
         Assert.Equal(firstRound, ClassicStart.FirstRound(home.Choice));
         Assert.Equal(firstRound, ClassicStart.FirstRound(intro.Choice));
+        Assert.Equal(firstRound, ClassicStart.FirstRound(page.Choice));
     }
 
     [Fact]
@@ -79,6 +83,32 @@ public sealed class ClassicStartTests : PersistenceTestBase
         home.RefreshUI(EClassicGameID.NORMAL);
         Assert.Equal(index, home.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
         Assert.Equal((left, right), (home.LeftArrowEnabled, home.RightArrowEnabled));
+    }
+
+    [Fact]
+    public void The_classic_page_arrows_stop_at_both_ends_and_a_speed_tab_saves_the_speed_and_its_next_safe()
+    {
+        Checkpoints(12, 5, 10, 15);
+        var page = new GameObject("page").AddComponent<ClassicMenuScreen>();
+        page.RefreshUI(EClassicGameID.NORMAL);
+        Assert.Equal(2, page.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+        Assert.Equal((true, false), (page.LeftArrowShown, page.RightArrowShown));
+        page.OnRightCheckPointClick();
+        Assert.Equal(2, page.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+        page.OnLeftCheckPointClick();
+        page.OnLeftCheckPointClick();
+        page.OnLeftCheckPointClick();
+        Assert.Equal(0, page.m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
+        Assert.Equal((false, true), (page.LeftArrowShown, page.RightArrowShown));
+        Assert.Equal(ClassicStartChoice.Beginning, page.Choice);
+
+        // The original speed has no progress here: only the beginning, and its next safe is the first checkpoint.
+        page.OnClickDifficulty();
+        Assert.Equal(EClassicGameID.ORIGINAL, PlayerProgressManager.eLastSelectedClassicGameID);
+        Assert.Equal(EDifficultyUIType.DIFFICULTY_ELITE, page.difficultyUIType);
+        Assert.Equal([1], page.m_arrStagesToStartFromUnlockedCheckpoints);
+        Assert.Equal((false, false), (page.LeftArrowShown, page.RightArrowShown));
+        Assert.Equal(EClassicGameID.ORIGINAL, page.SelectedTab);
     }
 
     [Fact]

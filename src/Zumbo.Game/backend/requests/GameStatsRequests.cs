@@ -86,11 +86,18 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
     /// <summary>A caller arriving while an upload runs is answered by that upload.</summary>
     public void SetScoreListener(Action<bool, List<long>, IReadOnlyList<long>>? listener) => scoreListener = listener;
 
+    /// <summary>The outcome of the last answered upload (false before any).</summary>
+    public bool LastResult => result;
+
+    /// <summary>
+    /// Sends the recorded games; true when the upload started, so its listener will be answered; false when it
+    /// could not start (offline). The answer of an earlier upload says nothing about this one.
+    /// </summary>
     public bool Request(Action<bool, List<long>, IReadOnlyList<long>>? listener, bool bAddLoading, bool clearStats)
     {
         if (!VerifyRequest())
         {
-            return result;
+            return false;
         }
 
         scoreListener = listener;
@@ -98,7 +105,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         AddLoading(ReqLoadingType);
         var games = GameStatsSinks.Service.Games().ToList();
         Send((api, cb) => api.GameUpdateStats(games, cb), r => OnReply(r, clearStats));
-        return result;
+        return true;
     }
 
     private void OnReply(ResponseObject? response, bool clearStats)

@@ -130,6 +130,16 @@ public sealed class ClassicCheckpoints
         return count;
     }
 
+    /// <summary>
+    /// The furthest stage a run can start at now: the stage of the last start choice (the choices after the
+    /// first, the beginning, are checkpoint numbers, not stages); 1 with only the beginning.
+    /// </summary>
+    public int GetLastStartStage()
+    {
+        var choices = GetStagesToStartFromUnlockedCheckpoints();
+        return choices.Count > 1 ? GetStageForCheckPoint(choices[^1]) : 1;
+    }
+
     public int GetLastUnlockedCheckpointStage() => LastUnlocked().Stage;
 
     public int GetLastUnlockdCheckPoint() => LastUnlocked().Number;

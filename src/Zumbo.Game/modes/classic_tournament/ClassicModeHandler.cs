@@ -123,14 +123,7 @@ public sealed class ClassicModeHandler : ModePage
             lblMazeInfo.Text = t.GetString(TextKeys.BTN_MAIN_CLASSIC) + " 256 " + t.GetString(TextKeys.HELP_MAZES);
         }
 
-        foreach (var (id, tab) in m_speedTabs)
-        {
-            // The shown speed's tab is lit.
-            if (tab.GameObject.GetComponent<Image>() is { } face)
-            {
-                face.Sprite = UiArt.Button(id == lastDifficulty ? ZumboTheme.Accent : ZumboTheme.PanelEdge);
-            }
-        }
+        ClassicPanelLayout.LightSpeedTab(m_speedTabs, lastDifficulty);
 
         RedrawPreview();
         RedrawArrows();
@@ -247,6 +240,9 @@ public sealed class ClassicModeHandler : ModePage
         Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, EGameType.GAME_TYPE_CLASSIC);
         return ClassicStart.Play(Choice, ClassicStart.MainScreen);
     }
+
+    /// <summary>The CLASSIC page over the hub, which stays on the stack under it.</summary>
+    public void OpenClassicPage() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC, true, true);
 
     public void OpenMyMazesScreen()
     {

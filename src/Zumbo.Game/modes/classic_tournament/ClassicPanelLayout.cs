@@ -11,7 +11,7 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// <summary>
 /// The classic panel's widgets on its home-page card: the speed tabs, the starting-checkpoint chooser (badge
 /// with the number between two arrows), the hint preview, the mode line, the own-mazes button and the
-/// meta-reward bar. The card's own picture and description make room for them.
+/// meta-reward bar; the mode line opens the CLASSIC page. The card's own picture and description make room for them.
 /// </summary>
 public static class ClassicPanelLayout
 {
@@ -27,17 +27,13 @@ public static class ClassicPanelLayout
         }
 
         var t = GlobalTextsManager.TXT;
-        handler.lblMazeInfo = UiKit.Text(panel, "ModeInfo", "", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0, 0.855f), new Vector2(1, 0.9f));
+        // The mode line leads to the CLASSIC page.
+        var page = UiKit.ReleaseButton(panel, "ModeInfo", "", ZumboTheme.Panel, new Vector2(560, 60), handler.OpenClassicPage);
+        page.Rect().AnchorMin = page.Rect().AnchorMax = new Vector2(0.5f, 0.8775f);
+        handler.lblMazeInfo = page.GameObject.GetComponentInChildren<Label>();
 
         var tabs = UiObject.Create("Speeds", panel, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.84f), Vector2.Zero, Vector2.Zero);
-        var speeds = new (EClassicGameID Id, Action Click)[] { (EClassicGameID.EASY, handler.OnClickEasy), (EClassicGameID.NORMAL, handler.OnClickMedium), (EClassicGameID.ORIGINAL, handler.OnClickDifficulty) };
-        for (var i = 0; i < speeds.Length; i++)
-        {
-            var (id, click) = speeds[i];
-            var tab = UiKit.ReleaseButton(tabs.Transform, id.ToString(), t.GetString(ClassicTexts.SpeedKey(id)).ToUpperInvariant(), ZumboTheme.PanelEdge, new Vector2(250, 96), click);
-            tab.Rect().AnchorMin = tab.Rect().AnchorMax = new Vector2((i + 0.5f) / speeds.Length, 0.5f);
-            handler.m_speedTabs[id] = tab;
-        }
+        SpeedTabs(tabs.Transform, handler.m_speedTabs, new Vector2(250, 96), handler.OnClickEasy, handler.OnClickMedium, handler.OnClickDifficulty);
 
         handler.CurrStageTxt = UiKit.Text(panel, "StartStage", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.625f), new Vector2(1, 0.69f), true);
         var chooser = UiObject.Create("Chooser", panel, new Vector2(0.5f, 0.535f), new Vector2(0.5f, 0.535f), Vector2.Zero, new Vector2(800, 130));
@@ -60,6 +56,31 @@ public static class ClassicPanelLayout
         myMazes.Rect().AnchorMin = myMazes.Rect().AnchorMax = new Vector2(0.85f, 0.93f);
         handler.btnMyMazes = myMazes.GameObject;
         myMazes.GameObject.SetActive(false);
+    }
+
+    /// <summary>The three speed tabs side by side (easy, normal, original), kept by speed.</summary>
+    public static void SpeedTabs(Transform parent, Dictionary<EClassicGameID, ButtonRelease> tabs, Vector2 size, Action easy, Action normal, Action original)
+    {
+        var speeds = new (EClassicGameID Id, Action Click)[] { (EClassicGameID.EASY, easy), (EClassicGameID.NORMAL, normal), (EClassicGameID.ORIGINAL, original) };
+        for (var i = 0; i < speeds.Length; i++)
+        {
+            var (id, click) = speeds[i];
+            var tab = UiKit.ReleaseButton(parent, id.ToString(), GlobalTextsManager.TXT.GetString(ClassicTexts.SpeedKey(id)).ToUpperInvariant(), ZumboTheme.PanelEdge, size, click);
+            tab.Rect().AnchorMin = tab.Rect().AnchorMax = new Vector2((i + 0.5f) / speeds.Length, 0.5f);
+            tabs[id] = tab;
+        }
+    }
+
+    /// <summary>The shown speed's tab is lit, the others plain.</summary>
+    public static void LightSpeedTab(Dictionary<EClassicGameID, ButtonRelease> tabs, EClassicGameID shown)
+    {
+        foreach (var (id, tab) in tabs)
+        {
+            if (tab.GameObject.GetComponent<Image>() is { } face)
+            {
+                face.Sprite = UiArt.Button(id == shown ? ZumboTheme.Accent : ZumboTheme.PanelEdge);
+            }
+        }
     }
 
     private static ButtonRelease Arrow(Transform parent, bool left, Action click)

@@ -30,6 +30,12 @@ public static class ClassicScreenSamples
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO);
             ctx.Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "the classic page past two checkpoints", ctx =>
+        {
+            Progress(12);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "the classic page explaining its next safe", SafeExplained);
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, "a classic game paused at stage 12", PausedAtStage12);
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game showing its checkpoint chest", CheckpointChest);
     }
@@ -49,6 +55,14 @@ public static class ClassicScreenSamples
         PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.NORMAL;
         PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_normal = normalStage;
         ClassicCheckpoints.Instance.Refresh();
+    }
+
+    private static IEnumerator SafeExplained(ScreenSampleContext ctx)
+    {
+        Progress(7);
+        ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_CLASSIC);
+        ctx.Menu.GetScreen<ClassicMenuScreen>(EMenuScreenType.MENU_SCREEN_CLASSIC)?.safeItem?.OnClick();
     }
 
     private static IEnumerator PausedAtStage12(ScreenSampleContext ctx)

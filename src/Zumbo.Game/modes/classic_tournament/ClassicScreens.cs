@@ -10,5 +10,6 @@ public static class ClassicScreens
         ClassicIntroMenu.Register(templates);
         ClassicChestsInfoPopup.Register(templates);
         ClassicPauseMenu.Register(templates);
+        ClassicMenuScreen.Register(templates);
     }
 }

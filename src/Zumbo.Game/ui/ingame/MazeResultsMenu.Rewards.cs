@@ -352,16 +352,9 @@ public sealed partial class MazeResultsMenu
             return false;
         }
 
-        popup.InitClassicOpenChest(MazeEventIds.ToList(), LastStartStage(), OnRewardsBoosted);
+        popup.InitClassicOpenChest(MazeEventIds.ToList(), ClassicCheckpoints.Instance.GetLastStartStage(), OnRewardsBoosted);
         menu.SetNextScreen(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
         return true;
-    }
-
-    /// <summary>The highest stage a classic game can start from now (the checkpoints' last start choice).</summary>
-    private static int LastStartStage()
-    {
-        var stages = ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints();
-        return stages.Count > 0 ? stages[^1] : 1;
     }
 
     /// <summary>

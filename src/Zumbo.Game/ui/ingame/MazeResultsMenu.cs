@@ -317,7 +317,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
                 {
                     StatisticsTable.Add__STATISTIC_MAZE(GlobalTextsManager.TXT.GetString(TextKeys.BTN_MAIN_CLASSIC)),
                     StatisticsTable.Add__STATISTIC_HIGHSCORE(best),
-                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(Math.Max(1, LastCompletedClassicStage() + 1)),
+                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
                     StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
@@ -387,13 +387,6 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
     /// <summary>The classic best: the larger of the saved best and this game's score, kept as a 64-bit number.</summary>
     public long ClassicHighScore() => Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score);
-
-    private static int LastCompletedClassicStage() => PlayerProgressManager.Record == null ? Math.Max(0, Record.nRoundToStart) : PlayerProgressManager.Record.m_eLastSelectedClassicGameID switch
-    {
-        EClassicGameID.NORMAL => PlayerProgressManager.nLocalClassicStageLastCompleted_normal,
-        EClassicGameID.ORIGINAL => PlayerProgressManager.nLocalClassicStageLastCompleted_original,
-        _ => PlayerProgressManager.nLocalClassicStageLastCompleted_easy,
-    };
 
     /// <summary>The last classic checkpoint unlocked, at least 1.</summary>
     public static int LastUnlockedCheckPoint() => Math.Max(1, Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockdCheckPoint());

@@ -57,6 +57,25 @@ public sealed class GameStatsRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_post_answers_whether_it_started_not_what_the_last_upload_said()
+    {
+        // A failed upload first: the next one still starts, and says so, whatever the last answer was.
+        Assert.True(m_world.Manager.Request_GameStats_Post(null, false, false));
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(500, null));
+        Assert.False(RequestUpdateGameStats.Instance.LastResult);
+        Assert.True(m_world.Manager.Request_GameStats_Post(null, false, false));
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(200, "{\"s\":[],\"r\":[]}"));
+        Assert.True(RequestUpdateGameStats.Instance.LastResult);
+
+        // After an accepted upload, one that cannot start (offline) answers false and its listener hears nothing.
+        Fakes.Context.IsConnectedToNetwork = _ => false;
+        var heard = 0;
+        Assert.False(m_world.Manager.Request_GameStats_Post((_, _, _) => heard++, false, false));
+        Assert.Empty(m_api.Calls);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void Only_tournament_and_offline_game_rewards_reach_the_player_events_in_reply_order()
     {
         var kinds = new List<int>();

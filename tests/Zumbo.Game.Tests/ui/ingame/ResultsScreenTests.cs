@@ -34,6 +34,11 @@ public class ResultsScreenTests : RoundTestBase
     {
         StartClassic();
         Assert.True(RunUntil(Playing, 2000));
+
+        // Earlier games got further: the table still shows the stage this game reached.
+        PlayerProgressManager.nLocalClassicStageLastCompleted_easy = 3;
+        PlayerProgressManager.nLocalClassicStageLastCompleted_normal = 3;
+        PlayerProgressManager.nLocalClassicStageLastCompleted_original = 3;
         Record.pGameplayStatsRMSData.m_nEatenPellets = 40;
         Record.pGameplayStatsRMSData.m_nEatenPowerPellets = 2;
         Record.pGameplayStatsRMSData.m_nEatenVorikGhosts = 3;
@@ -56,6 +61,7 @@ public class ResultsScreenTests : RoundTestBase
         Assert.True(RunUntil(() => results.m_pScoreCounter!.Shown == "1234", 600));
         var lines = results.m_pScoreTable!.m_pLines;
         Assert.Equal(7, lines.Count);
+        Assert.Equal("1", StatisticsTable.Labels(lines[2]).Value!.Text);
         Assert.Equal("40", StatisticsTable.Labels(lines[3]).Value!.Text);
         Assert.Equal("2", StatisticsTable.Labels(lines[4]).Value!.Text);
         Assert.Equal("3", StatisticsTable.Labels(lines[6]).Value!.Text);
