@@ -36,9 +36,9 @@ public class ResultsScreenTests : RoundTestBase
         Assert.True(RunUntil(Playing, 2000));
 
         // Earlier games got further: the table still shows the stage this game reached.
-        PlayerProgressManager.nLocalClassicStageLastCompleted_easy = 3;
-        PlayerProgressManager.nLocalClassicStageLastCompleted_normal = 3;
-        PlayerProgressManager.nLocalClassicStageLastCompleted_original = 3;
+        PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_easy = 3;
+        PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_normal = 3;
+        PlayerProgressManager.Record!.m_nLocalClassicStageLastCompleted_original = 3;
         Record.pGameplayStatsRMSData.m_nEatenPellets = 40;
         Record.pGameplayStatsRMSData.m_nEatenPowerPellets = 2;
         Record.pGameplayStatsRMSData.m_nEatenVorikGhosts = 3;
