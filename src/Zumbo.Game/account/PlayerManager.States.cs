@@ -187,20 +187,25 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>
-    /// Stops the background managers before a reload, in order: the online gate, the bundle manager and the
-    /// request manager (the tournament manager and the maze catalogue are not built); the main menu forgets that
+    /// Stops the background managers before a reload, in order: the online gate, the bundle manager, the
+    /// tournament manager and the request manager (the maze catalogue is not built); the main menu forgets that
     /// it was opened from the title screen.
     /// </summary>
     public void ForceStopManagers()
     {
         Foundation.Startup.OnlineMandatory.Instance.ForceStop();
         Bundles.AssetBundlesManager.Instance?.ForceStop();
+        Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
         RequestManager.Instance?.ForceStop();
         EngineHost.Current.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = false;
     }
 
-    /// <summary>Restarts them after a reload: the bundle manager; the request manager takes new requests by itself.</summary>
-    public void ForceStartManagers() => Bundles.AssetBundlesManager.Instance?.ForceStart();
+    /// <summary>Restarts them after a reload: the bundle and tournament managers; the request manager takes new requests by itself.</summary>
+    public void ForceStartManagers()
+    {
+        Bundles.AssetBundlesManager.Instance?.ForceStart();
+        Modes.ClassicTournament.TournamentManager.Instance?.ForceStart();
+    }
 
     protected override void Update()
     {

@@ -79,12 +79,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_tournament_played_to_its_end_posts_its_score_and_its_results_show_the_rank()
     {
-        var answered = false;
-        Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
-        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
-        var tournament = Tournaments.GetTournamentBySlot(1)!;
-        Tournaments.SelectTournament(tournament);
-        Assert.Equal(ETournamentStartResult.STARTED, new TournamentStart().TryStart(null));
+        var tournament = SelectAndStartSlotOne();
         Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
 
         var logics = LogicsManager.Instance!;
@@ -113,5 +108,90 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
         Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
         Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
+    }
+
+    /// <summary>The schedule fetched, the slot-1 tournament selected and its round started (paid).</summary>
+    private Tournament SelectAndStartSlotOne()
+    {
+        var answered = false;
+        Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
+        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
+        var tournament = Tournaments.GetTournamentBySlot(1)!;
+        Tournaments.SelectTournament(tournament);
+        Assert.Equal(ETournamentStartResult.STARTED, new TournamentStart().TryStart(null));
+        return tournament;
+    }
+
+    private Tournament StartSlotOne()
+    {
+        var tournament = SelectAndStartSlotOne();
+        RunUntil(() => LogicsManager.Instance!.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING && Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress());
+        return tournament;
+    }
+
+    private TournamentPauseMenu Pause()
+    {
+        Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.OnPauseButton();
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+        return Menu.GetScreen<TournamentPauseMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE)!;
+    }
+
+    [Fact]
+    public void Pausing_a_tournament_round_opens_its_pause_screen_and_resume_goes_back_to_the_round()
+    {
+        var tournament = StartSlotOne();
+        Logics.s_pRoundStaticRMSData.nTotalScore = 4321;
+        var pause = Pause();
+        Assert.Same(tournament, pause.m_pCurrentTournament);
+        Assert.Equal("4321", pause.m_pScore!.Text);
+        Assert.True(pause.m_pRetryButton!.GameObject.ActiveSelf);
+        pause.OnDismiss();
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress());
+        RunUntil(() => LogicsManager.Instance!.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);
+    }
+
+    [Fact]
+    public void A_confirmed_retry_pressed_twice_charges_once_and_starts_the_tournament_again()
+    {
+        StartSlotOne();
+        Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+        var pause = Pause();
+        var oldLogics = LogicsManager.Instance!.GetLogics();
+        pause.OnRetryConfirmed();
+        pause.OnRetryConfirmed();
+        Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && LogicsManager.Instance!.GetLogics() is { } l && !ReferenceEquals(l, oldLogics));
+        Assert.Equal(EGameType.GAME_TYPE_TOURNAMENT, Logics.s_pRoundStaticRMSData.eGameType);
+        Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+    }
+
+    [Fact]
+    public void Exit_abandons_the_game_and_keeps_the_price()
+    {
+        StartSlotOne();
+        var pause = Pause();
+        pause.ExitConfirmAction();
+        Assert.Equal(EEndGameType.ABANDON, Logics.s_pRoundStaticRMSData.lastGameResult);
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+        Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+    }
+
+    [Fact]
+    public void The_tournament_manager_is_stopped_while_a_round_is_set_up_and_runs_again_before_it_shows()
+    {
+        var states = new List<TournamentManagerState>();
+        StartSlotOneRecording(states);
+        Assert.Contains(TournamentManagerState.STOPPED, states);
+        Assert.NotEqual(TournamentManagerState.STOPPED, Tournaments.GetState());
+    }
+
+    private void StartSlotOneRecording(List<TournamentManagerState> states)
+    {
+        SelectAndStartSlotOne();
+        RunUntil(() =>
+        {
+            states.Add(Tournaments.GetState());
+            return Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
+        });
     }
 }

@@ -38,6 +38,24 @@ public sealed class TournamentScreensTests : RoundTestBase
     public void The_medal_bar_lights_up_to_the_won_medal(ETournamentRewardType medal, EMedalsWidgetAnims expected) =>
         Assert.Equal(expected, TournamentResultsPanel.MedalsWonOf(medal));
 
+    [Fact]
+    public void The_goal_line_keeps_what_it_is_not_given()
+    {
+        var goal = TournamentInfoGoalUI.Create(Menu.Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, 40);
+        goal.Init(TournamentArt.Objective(ETournamentType.TOURNAMENT_TYPE__GHOSTS), "Eat ghosts");
+        var sprite = goal.m_pImgGoal!.Sprite;
+        goal.Init(null, null);
+        goal.Init(null, "");
+        Assert.Same(sprite, goal.m_pImgGoal.Sprite);
+        Assert.Equal("Eat ghosts", goal.m_pTxtGoal!.Text);
+    }
+
+    [Theory]
+    [InlineData(12345678, 0, 12345678)]
+    [InlineData(100, 900, 900)]
+    public void The_pause_screen_shows_the_larger_best(long round, long board, long expected) =>
+        Assert.Equal(expected, TournamentPauseMenu.HighScore(round, board));
+
     private TournamentResultsPanel OpenResults(long rank)
     {
         TournamentScreenSamples.SampleTournament(rank);

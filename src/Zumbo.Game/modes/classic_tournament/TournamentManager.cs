@@ -361,6 +361,10 @@ public sealed partial class TournamentManager : Behaviour
         _ => string.Empty,
     };
 
+    /// <summary>The objective's icon (the objectives table); none without a tournament.</summary>
+    public static Zumbo.Engine.Rendering.Sprite? GetTournamentObjectiveSprite(TournamentData? pTournament) =>
+        pTournament == null ? null : TournamentArt.Objective(pTournament.Type);
+
     public IReadOnlyList<string> GetTournamentsResNames()
     {
         var names = m_aTournaments.Select(t => t.TournamentResources?.game ?? string.Empty).ToList();

@@ -62,6 +62,7 @@ public static class TournamentScreenSamples
             });
             ctx.Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, true, false);
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, "a tournament game paused: the goal, the score and the best", Paused);
         registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, "a tournament game ranked sixth: the crown, the rank and the silver medal", Results);
     }
 
@@ -100,6 +101,17 @@ public static class TournamentScreenSamples
         type = 2,
         items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = amount }],
     };
+
+    private static IEnumerator Paused(ScreenSampleContext ctx)
+    {
+        SampleTournament(rank: 6);
+        yield return InGameScreenSamples.PlayingClassicGame();
+        var r = Logics.s_pRoundStaticRMSData;
+        r.eGameType = EGameType.GAME_TYPE_TOURNAMENT;
+        r.nGameID = 1120000;
+        r.nTotalScore = 6120;
+        ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
 
     private static IEnumerator Results(ScreenSampleContext ctx)
     {

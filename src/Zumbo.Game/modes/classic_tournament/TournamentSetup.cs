@@ -20,6 +20,7 @@ public static class TournamentSetup
         TournamentLeaderboardEntries.Register(templates);
         TournamentWillEndAnnouncementPopupMenu.Register(templates);
         TournamentClaimRewardsPopup.Register(templates);
+        TournamentPauseMenu.Register(templates);
     }
 
     public static void InstallManager() => TournamentManager.Create();

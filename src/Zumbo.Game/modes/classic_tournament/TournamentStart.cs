@@ -1,4 +1,5 @@
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -49,7 +50,11 @@ public sealed class TournamentStart
         }
     }
 
-    public ETournamentStartResult TryStart(MenuScreen? screen)
+    /// <summary>What the analytics transaction of a paid start says the player received.</summary>
+    public (string Name, string Type) Received { get; set; } = ("TOURNAMENT_START", "MAZE");
+
+    /// <param name="beforeStart">Runs once the price is taken, just before the round starts (a retry drops the running game there).</param>
+    public ETournamentStartResult TryStart(MenuScreen? screen, Action? beforeStart = null)
     {
         var manager = TournamentManager.Instance;
         if (m_bStarting || MenuManager.Instance?.shouldStartGameplay == true)
@@ -94,6 +99,14 @@ public sealed class TournamentStart
 
         m_bRetryOnVisible = false;
         m_bStarting = true;
+        if (price.amount > 0)
+        {
+            AnalyticsSinks.Transaction(
+                AnalyticsSinks.Received(Received.Name, Received.Type, 1, ProductRewardType.ITEM),
+                AnalyticsSinks.Spent(CurrencyNames.MemberName(currency), AnalyticsSinks.GRIND, price.amount, ProductRewardType.VIRTUAL_CURRENCY));
+        }
+
+        beforeStart?.Invoke();
         if (!manager.StartPlay())
         {
             EngineLog.Warning("tournament start refused after the price was taken; given back");

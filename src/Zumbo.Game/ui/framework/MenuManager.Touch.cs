@@ -139,11 +139,14 @@ public sealed partial class MenuManager
         switch (m_eStartGameState)
         {
             case EStartGameState.SHOULD_START_GAME:
+                // No schedule check or maze download starts while the round is being set up. First, as
+                // stopping drops a pending tournament play, which lets touches through again.
+                Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
                 StopTouch();
                 m_eStartGameState = EStartGameState.WAIT_MANAGERS_TO_STOP;
                 break;
             case EStartGameState.WAIT_MANAGERS_TO_STOP:
-                // The tournament, catalogue and bundle managers stop here once they exist.
+                // The catalogue and bundle managers stop here once they exist.
                 if (GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAZES)
                 {
                     m_ToDestroyScreensStack.Add(EMenuScreenType.MENU_SCREEN_MAZES);
@@ -154,9 +157,14 @@ public sealed partial class MenuManager
             case EStartGameState.WAIT_DESTROY_MAZES_SCREEN:
                 if (!m_ToDestroyScreensStack.Contains(EMenuScreenType.MENU_SCREEN_MAZES))
                 {
-                    m_eStartGameState = EStartGameState.WAIT_LOGICS;
+                    m_eStartGameState = EStartGameState.MANAGERS_START;
                 }
 
+                break;
+            case EStartGameState.MANAGERS_START:
+                // The unneeded bundles are gone: the tournaments run again (their mazes stay loaded) before the round shows.
+                Modes.ClassicTournament.TournamentManager.Instance?.ForceStart();
+                m_eStartGameState = EStartGameState.WAIT_LOGICS;
                 break;
             case EStartGameState.WAIT_LOGICS:
                 if (RoundHooks.AreManagersInitialized())

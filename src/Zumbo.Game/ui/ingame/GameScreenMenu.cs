@@ -604,6 +604,14 @@ public sealed partial class GameScreenMenu : MenuScreen
             return;
         }
 
+        // A tournament game pauses on the tournament's own pause screen (goal, best score, paid retry).
+        var menu = MenuManager.Instance;
+        if (CurrentGameType == EGameType.GAME_TYPE_TOURNAMENT && menu?.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE) == true)
+        {
+            menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, false, true);
+            return;
+        }
+
         var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
             && !RoundServices.Current.IsGoldenHeartActive();
         gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);
