@@ -42,7 +42,7 @@ public sealed class PricingTests : IAsyncLifetime
     [InlineData("v2/purchase/pack", "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]}}", 402)]
     [InlineData("v2/purchase/pack", "{\"c\":{\"i\":1,\"t\":1,\"a\":null,\"p\":11,\"v\":null,\"r\":[{\"t\":1,\"i\":1,\"v\":500},{\"t\":2,\"i\":3,\"v\":2}]},\"x\":\"sale-made-up\"}", 409)]
     [InlineData("v1/purchase/continue", "{\"t\":1,\"s\":0,\"c\":2,\"p\":0}", 410)]
-    [InlineData("v1/purchase/continue", "{\"t\":9,\"s\":0,\"c\":2,\"p\":10}", 404)]
+    [InlineData("v1/purchase/continue", "{\"t\":9,\"s\":0,\"c\":8,\"p\":10}", 404)]
     [InlineData("v1/purchase/lives", "{\"type\":4,\"currency\":4,\"price\":0,\"step\":1,\"adventure_id\":0,\"current_lives\":0,\"lives_required\":5}", 410)]
     [InlineData("v2/adventures/3/purchase", "{\"o\":30,\"t\":1}", 402)]
     [InlineData("v2/adventures/3/purchase", "{\"o\":30,\"t\":1,\"x\":\"sale-made-up\"}", 409)]
@@ -101,11 +101,11 @@ public sealed class PricingTests : IAsyncLifetime
     public async Task Continues_lives_and_ticket_offers_cost_their_listed_prices()
     {
         var (id, token) = await m_host.LoginAsync();
-        SetBalance(id, Second, 100);
+        SetBalance(id, Tokens, 100);
         SetBalance(id, WalletCurrencies.Gems, 100);
-        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/continue", token, "{\"t\":1,\"s\":0,\"c\":2,\"p\":10}")).Status);
-        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/continue", token, "{\"t\":1,\"s\":4,\"c\":2,\"p\":20}")).Status);
-        Assert.Equal(70, m_host.Wallet(id, Second));
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/continue", token, "{\"t\":1,\"s\":0,\"c\":8,\"p\":10}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/continue", token, "{\"t\":1,\"s\":4,\"c\":8,\"p\":20}")).Status);
+        Assert.Equal(70, m_host.Wallet(id, Tokens));
 
         var (status, lives) = await m_host.PostAsync("v1/purchase/lives", token, "{\"type\":4,\"currency\":4,\"price\":30,\"step\":1,\"adventure_id\":0,\"current_lives\":0,\"lives_required\":5}");
         Assert.Equal(HttpStatusCode.OK, status);

@@ -278,6 +278,16 @@ public sealed class GoldenHeartManager : Behaviour
         if (success)
         {
             AddGoldenHeart(1);
+
+            // Tokens spent, one heart received: reported as the store reports a heart bought there.
+            GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
+                [
+                    new ItemReward("TOKEN", AnalyticsSinks.GRIND, consumableOffer?.Price ?? 0, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
+                    new ItemReward("GOLDEN_HEART", AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
+                ],
+                false,
+                null,
+                -1);
         }
     }
 }

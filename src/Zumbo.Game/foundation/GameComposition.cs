@@ -42,7 +42,7 @@ public static class GameComposition
         s => s.GetOrAdd<IGeolocationSinks>(() => new GeolocationSinksStandIn()),
         s => s.GetOrAdd<IMetricsSyncSinks>(() => new MetricsSyncSinksStandIn()),
         s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
-        s => s.GetOrAdd<IContinuePurchaseSinks>(() => new ContinuePurchaseSinksStandIn()),
+        s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),
         s => s.GetOrAdd<IAdventureSinks>(() => new AdventureSinksStandIn()),
         s => s.GetOrAdd<IRequestSinks>(() => new RequestSinksStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),

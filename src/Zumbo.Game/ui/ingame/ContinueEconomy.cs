@@ -137,11 +137,8 @@ public class GameContinueEconomy : IContinueEconomy
         MenuCustomPopupsBuilder.ShowInformativePopup(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.MENU_STORE_PURCHASE_FAIL_DESCRIPTION), "");
     }
 
-    public virtual void BuyOnServer(EGameType gameType, int continueStep, ItemSimple price, Action<EApplyContinueStatus> result)
-    {
-        EngineLog.Warning("continue: the backend purchase of a continue is not wired here; reported as unexpected");
-        result(EApplyContinueStatus.ERROR_UNEXPECTED);
-    }
+    public virtual void BuyOnServer(EGameType gameType, int continueStep, ItemSimple price, Action<EApplyContinueStatus> result) =>
+        ContinueServerPurchase.Buy(EngineHost.Current, gameType, continueStep, price, result);
 
     public virtual void RequestGameSettings() => Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_GameSettings_Get();
 

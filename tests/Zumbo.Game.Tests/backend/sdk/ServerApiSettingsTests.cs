@@ -45,7 +45,7 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
         Assert.Equal((2, 9101L, 9101L, 9102L), (classic.noOfRewardedAds, classic.receiveNotTimed, classic.receiveTimedNoLife, classic.receiveTimedWithLife));
         Assert.Equal([(EItemType)1, (EItemType)1], classic.prices.Select(p => p.type));
         Assert.Equal([10, 20], classic.prices.Select(p => p.amount));
-        Assert.Equal([2, 2], classic.prices.Select(p => p.id));
+        Assert.Equal([(int)ECurrencyID.TOKEN, (int)ECurrencyID.TOKEN], classic.prices.Select(p => p.id));
     }
 
     [Fact]

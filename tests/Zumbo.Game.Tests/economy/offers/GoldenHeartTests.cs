@@ -79,13 +79,23 @@ public sealed class GoldenHeartTests : OffersTestBase
         Host.RunFrames(20, 0.25f);
         Assert.Contains(EMenuScreenType.MENU_POPUP_GENERIC_INFO, Menu.ScreensStack);
 
-        // Buying it adds the heart only once the server accepted the purchase.
+        // Buying it adds the heart only once the server accepted the purchase, and reports the exchange then.
+        var sold = new List<IReadOnlyList<ItemReward>>();
+        Host.Services.Set<ITransactionAnalytics>(new Transactions(sold));
         Hearts.OnBuyConsumable();
         Hearts.OnBuyConsumable();
         Assert.Single(Api.Calls, c => c.Name == "StorePurchase");
         Assert.Equal(0, Config.value);
+        Assert.Empty(sold);
         Api.Answer("StorePurchase", FakeGameService.Reply(200, "{\"w\":{\"8\":50}}"));
         Assert.Equal(1, Config.value);
+        var exchange = Assert.Single(sold);
+        Assert.Equal([("TOKEN", 150m, ProductTransactionType.SPENT), ("GOLDEN_HEART", 1m, ProductTransactionType.RECIEVED)], exchange.Select(r => (r.ItemName, r.Amount, r.TransactionType)));
+    }
+
+    private sealed class Transactions(List<IReadOnlyList<ItemReward>> into) : ITransactionAnalytics
+    {
+        public void OnEventTransaction(IReadOnlyList<ItemReward> rewards, bool boosted, StoreReceipt? receipt, int adventureId) => into.Add(rewards);
     }
 
     [Fact]
