@@ -13,6 +13,7 @@ public static class ProceduralArtGenerators
         Gameplay.Round.CoffeeBreakScenes.Generator,
         UI.Framework.AnnouncementArt.BannerGenerator,
         Economy.CurrencyIcons.Generator,
+        Store.OfferIcons.Generator,
     };
 
     public static IReadOnlyCollection<string> Known => s_known;

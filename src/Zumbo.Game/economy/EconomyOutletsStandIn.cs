@@ -1,15 +1,16 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Economy;
 
 /// <summary>
 /// The economy outlets until the campaigns, the store popups and the story and maze managers exist: no campaign runs,
-/// no popup opens, the story has no cash.
+/// the impulse buy is the offers manager's, the story has no cash.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
 {
-    public string Awaits => "the campaigns, impulse-buy popup, floating texts, story wallet and maze catalogue";
+    public string Awaits => "the campaigns, floating texts, story wallet and maze catalogue";
 
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
     public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency { get; set; }
@@ -22,7 +23,8 @@ public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
     /// <summary>
     /// The shop's impulse-buy offer: (campaign, item type, id, missing amount) -> whether one was shown.
     /// </summary>
-    public Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup { get; set; }
+    public Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup { get; set; } = static (campaign, type, id, missing) =>
+        !Zumbo.Game.Store.OffersManager.Instance.TryShowImpulseBuyPopup((EPromotionCampaignId)campaign, type, id, missing);
 
     /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
     public Action<string>? ShowFloatingText { get; set; }

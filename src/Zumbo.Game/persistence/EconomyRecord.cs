@@ -40,20 +40,53 @@ public class SkinOffersConfiguration
     public int PriceGroup;
 }
 
-/// <summary>Adventure offers are kept in memory only.</summary>
+/// <summary>One adventure event's ticket offers as the backend sent them, and the offers made of them; in memory only.</summary>
 public class AdventureOfferConfiguration
 {
     public int adventureEventId;
+    public List<AdventureTicketOffer> ticketOffers = new();
     public List<Offer> offers = new();
 }
 
+/// <summary>A ticket offer of an adventure event: its offer id, the bundle of tickets, the product that pays for it.</summary>
+public class AdventureTicketOffer
+{
+    public int OfferId;
+    public int BundleId;
+    public int ProductId;
+    public int Tickets;
+    public int Sprite;
+    public int? BaseId;
+    public int AdventureEventId;
+}
+
+/// <summary>A token offer of the store: the tokens it gives and its cost (story cash, a rewarded video or tokens).</summary>
 public class TokenOffersConfiguration
 {
+    /// <summary>The cost id of an offer paid by watching a rewarded video.</summary>
+    public const int RewardedAdPriceType = 77;
+
     public int OfferId;
     public int SpriteId;
     public int Value;
     public int PriceType;
     public int Price;
+
+    /// <summary>A video offer is unavailable while the shop's video allowance stands at 0.</summary>
+    public bool IsAvailable() => PriceType != RewardedAdPriceType || PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.REWARDED_AD_SHOP) > 0;
+
+    /// <summary>For a video offer, the seconds until the allowance's next unit; 0 otherwise.</summary>
+    public float GetCooldown() =>
+        PriceType == RewardedAdPriceType ? PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_SHOP)?.GetNextAutogenerateAmountInSeconds() ?? 0 : 0;
+
+    /// <summary>Spends one unit of the shop's video allowance when there is one.</summary>
+    public void ExecuteLocalBuyOfRewardedAds()
+    {
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.REWARDED_AD_SHOP) >= 1)
+        {
+            PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.REWARDED_AD_SHOP, -1, false);
+        }
+    }
 }
 
 public class SpecialPackReward
@@ -74,6 +107,39 @@ public class SpecialPackOfferConfiguration
     public int? BasePriceId;
     public long? StartTime;
     public long? EndTime;
+
+    /// <summary>The pack type whose headline reward is a skin; every other pack leads with its tokens.</summary>
+    public const int AdventurePackType = 5;
+
+    /// <summary>
+    /// Puts the headline reward first, the others keeping their order: an adventure pack's first skin, any other
+    /// pack's first tokens reward. A pack without one keeps its order.
+    /// </summary>
+    public void ReArrangeRewards()
+    {
+        var headline = PackType == AdventurePackType
+            ? SpecialPackRewards.FindIndex(r => r is { Type: 3 })
+            : SpecialPackRewards.FindIndex(r => r is { Type: 1, Id: 1 });
+        if (headline > 0)
+        {
+            var reward = SpecialPackRewards[headline];
+            SpecialPackRewards.RemoveAt(headline);
+            SpecialPackRewards.Insert(0, reward);
+        }
+    }
+
+    /// <summary>A player who owns the ad removal is not sold it again: the pack's ad-removal reward is dropped.</summary>
+    public void RemoveCoffeeBreakRewardIfPurchased()
+    {
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS) >= 1)
+        {
+            var index = SpecialPackRewards.FindIndex(r => r is { Type: 1, Id: 10 });
+            if (index >= 0)
+            {
+                SpecialPackRewards.RemoveAt(index);
+            }
+        }
+    }
 }
 
 public class IapProduct

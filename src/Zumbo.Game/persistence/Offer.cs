@@ -22,7 +22,7 @@ public class Offer
     public bool promoted;
     public bool visible = true;
     public int adventureEventId;
-    public OfferResource resource = new();
+    public OfferResource? resource = new();
 
     [JsonIgnore]
     private ItemBundleAggregator? m_itemBundleReceive;

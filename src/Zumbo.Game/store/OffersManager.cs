@@ -12,9 +12,12 @@ namespace Zumbo.Game.Store;
 /// Answers every question about offers over the economy record (it keeps nothing of its own), and buys offers paid
 /// in currencies: through the backend when part of the offer is the server's, else on the device. One per host.
 /// </summary>
-public sealed class OffersManager
+public sealed partial class OffersManager
 {
     public static OffersManager Instance => EngineHost.Current.State<StoreState>().Offers;
+
+    /// <summary>The offer icon asset.</summary>
+    public OffersResourcesData OffersResources => EngineHost.Current.State<StoreState>().OffersResources;
 
     private static RMSEconomyData? Data => EconomyManager.Instance?.pRMSEconomy?.pRMSData;
 
@@ -140,5 +143,10 @@ public sealed class OffersManager
 /// <summary>The store's class-wide state, one per host.</summary>
 public sealed class StoreState
 {
+    private OffersResourcesData? m_offersResources;
+
     public OffersManager Offers { get; } = new();
+
+    /// <summary>The offer icons, drawn from the shipped asset on first use.</summary>
+    public OffersResourcesData OffersResources => m_offersResources ??= OfferIcons.Load();
 }

@@ -60,7 +60,16 @@ public static class PackSinks
 
     internal static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
 
-    internal static SpecialPackOfferConfiguration ToConfiguration(SpecialPackOffer pack) => new()
+    /// <summary>A backend pack: its headline reward first, and no ad removal for a player who owns it.</summary>
+    internal static SpecialPackOfferConfiguration ToConfiguration(SpecialPackOffer pack)
+    {
+        var configuration = Copy(pack);
+        configuration.ReArrangeRewards();
+        configuration.RemoveCoffeeBreakRewardIfPurchased();
+        return configuration;
+    }
+
+    private static SpecialPackOfferConfiguration Copy(SpecialPackOffer pack) => new()
     {
         PackId = pack.PackId,
         PackType = pack.PackType,

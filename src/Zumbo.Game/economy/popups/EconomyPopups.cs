@@ -18,5 +18,6 @@ public static class EconomyPopups
         UiKit.RegisterPopup<StaminaPopupMenu>(templates, EMenuScreenType.STORY_LIVES_POPUP, s =>
             StaminaPopupViews.Build(s, ECurrencyID.STORY_LIVES, ELogicEventType.STAMINA_SAGA_AMOUNT, ELogicEventType.REWARDED_AD_SHOP_AMOUNT, EPromotionCampaignId.STORY, tournament: false), UiKit.PanelPath);
         OutOfDiamondsPopupMenu.Register(templates);
+        Zumbo.Game.Store.ImpulseBuyPopup.Register(templates);
     }
 }

@@ -14,6 +14,20 @@ public static class EconomyScreenSamples
         registry.Add(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, "energy 3 of 5", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT, 3));
         registry.Add(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, "energy full", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT, 5));
         registry.Add(EMenuScreenType.STORY_LIVES_POPUP, "out of lives", ctx => OpenStamina(ctx, EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES, 0));
+        registry.Add(EMenuScreenType.STORY_LIVES_POPUP, "out of lives, too few tokens for the refill (its tokens button suggests a store offer)", ctx =>
+        {
+            SeedStore(ctx.Host);
+            OpenStamina(ctx, EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES, 0);
+            PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)?.SetAmount(10);
+        });
+        registry.Add(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, "50 tokens missing: the 80-token offer", ctx =>
+        {
+            SeedStore(ctx.Host);
+            if (Store.OffersManager.Instance.TryShowImpulseBuyPopup(Foundation.EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 50))
+            {
+                ctx.OpenPlain(EMenuScreenType.MENU_IMPULSE_BUY_POPUP);
+            }
+        });
         registry.Add(EMenuScreenType.MENU_POPUP_STAMINA, "adventure lives 2 of 5", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA, ECurrencyID.STAMINA_SAGA, 2));
         registry.Add(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, "gems short for energy", ctx =>
         {
@@ -99,6 +113,33 @@ public static class EconomyScreenSamples
             offerConfigType = EOffersConfigurationType.INGAME,
             offers = [Offer(2, 9003, 9002), Offer(3, 9004, 9002), Offer(7, 9003, 9011), Offer(8, 9012, 9011)],
         }]);
+    }
+
+    /// <summary>Three real-money token offers of the store (20, 80 and 200 tokens), listed by the platform store.</summary>
+    public static void SeedStore(Zumbo.Engine.Hosting.EngineHost host)
+    {
+        Seed();
+        var economy = RewardScreenSamples.EnsureEconomy();
+        var tokens = new[] { 20, 80, 200 };
+        var products = new Dictionary<int, string>();
+        var offers = new List<Offer>();
+        var store = host.Services.Get<Zumbo.Engine.Platform.IStorePurchaseService>() as Zumbo.Engine.Platform.ScriptedStorePurchaseService;
+        for (var i = 0; i < tokens.Length; i++)
+        {
+            var product = "zumbo.pack.sample" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            products[i + 1] = product;
+            store?.SetPrice(product, new[] { 0.99m, 2.99m, 5.99m }[i]);
+            economy.AddOrRefreshItemBundles(
+            [
+                new ItemBundleAggregator { itemBundleId = 9201 + i, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.IAP_PRODUCT, id = i + 1, amount = 1, min = 1, max = 1 }] },
+                Bundle(9301 + i, ECurrencyID.TOKEN, tokens[i]),
+            ]);
+            offers.Add(new Offer { id = 100 + i, itemBundleIdPrice = 9201 + i, itemBundleIdReceive = 9301 + i, resource = new OfferResource { id = i } });
+        }
+
+        economy.AddOrRefreshIapProducts(products);
+        store?.Initialize(products.Values.Select(p => new Zumbo.Engine.Platform.ProductDefinition(p, Zumbo.Engine.Platform.ProductKind.Consumable)).ToList());
+        economy.AddOrRefreshOffersConfigurations([new OffersConfiguration { promoCampaignId = 1, offerConfigType = EOffersConfigurationType.STORE, offers = offers }]);
     }
 
     private static Offer Offer(int id, long price, long reward) => new() { id = id, itemBundleIdPrice = price, itemBundleIdReceive = reward };

@@ -36,8 +36,17 @@ public sealed class ButtonTopBarInventory : Behaviour
     public UIObjectDrawOnTop? drawOnTop;
     public float maxAlphaValue = 1f;
     public float blinkSpeed = 2f;
+
+    /// <summary>The shop badges of a tokens button: each badge object with its kind; a tap on one opens the store.</summary>
+    public List<BadgeElement> badges = new();
+
+    /// <summary>What a tokens or cash tap asks the special offer for: the item and the amount it should cover.</summary>
+    public const int TokenOfferNeed = 140;
+    public const int CashOfferNeed = 49;
+
     private string? m_sListenedEvent;
     private bool m_bListeningHearts;
+    private bool m_bListeningBadges;
 
     private static ICampaignLives Lives => CampaignLivesStandIn.For(Zumbo.Engine.Hosting.EngineHost.Current);
 
@@ -48,6 +57,7 @@ public sealed class ButtonTopBarInventory : Behaviour
     protected override void OnEnable()
     {
         RefreshPlusSign();
+        CheckBadges();
         InitTimer();
         if (!m_bListeningHearts)
         {
@@ -75,6 +85,11 @@ public sealed class ButtonTopBarInventory : Behaviour
         {
             LogicEventManager.StopListening(m_sListenedEvent, RefreshQuantity);
         }
+
+        if (m_bListeningBadges)
+        {
+            LogicEventManager.StopListening(nameof(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
+        }
     }
 
     public ECurrencyID GetEntityInventoryType() => m_eInventoryItemType;
@@ -97,10 +112,52 @@ public sealed class ButtonTopBarInventory : Behaviour
             LogicEventManager.StartListening(m_sListenedEvent, RefreshQuantity);
         }
 
+        if (!m_bListeningBadges)
+        {
+            LogicEventManager.StartListening(nameof(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED), UpdateBadges);
+            m_bListeningBadges = true;
+        }
+
         InitItemInventory();
         RefreshQuantity(EventData.EmptyEventData);
         bUpdateTextAmountPaused = false;
+        CheckBadges();
         InitTimer();
+    }
+
+    public void UpdateBadges(EventData data) => CheckBadges();
+
+    /// <summary>The shop badges of a tokens button on a screen the store may open from, as the badge manager says.</summary>
+    public void CheckBadges()
+    {
+        if (m_eInventoryItemType != ECurrencyID.TOKEN || badges.Count == 0 || !CanAccessStore(ScreenType()))
+        {
+            return;
+        }
+
+        var manager = BadgesManager.Instance;
+        foreach (var badge in badges)
+        {
+            if (badge.parent != null && badge.type is BadgeType.SHOP_OFFER or BadgeType.SHOP_FREE_AD)
+            {
+                badge.parent.SetActive(manager?.ShouldDrawBadge(badge.type) == true);
+            }
+        }
+    }
+
+    /// <summary>The kinds of the badges shown now, in list order.</summary>
+    public List<BadgeType> GetActiveBadges() => badges.Where(b => b.parent is { ActiveSelf: true }).Select(b => b.type).ToList();
+
+    /// <summary>A tap on a shop badge: the store, reported with the badges the player saw.</summary>
+    public void OnStoreBadgePressed()
+    {
+        if (!CanAccessStore(ScreenType()))
+        {
+            return;
+        }
+
+        Zumbo.Game.Analytics.Statistics.OnEventShopButtonClick(GetActiveBadges());
+        TryOpenStore();
     }
 
     private void InitItemInventory()
@@ -367,7 +424,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         ToggleButtonInteractable(!heart && MainMenuScreen.CanAccessModes());
     }
 
-    /// <summary>A tap: lives and stamina open their popup (not while a golden heart protects them); tokens and cash the store.</summary>
+    /// <summary>A tap: lives and stamina open their popup (not while a golden heart protects them); tokens and cash a special offer.</summary>
     public void OnClick()
     {
         if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP) || !MainMenuScreen.CanAccessModes())
@@ -377,8 +434,11 @@ public sealed class ButtonTopBarInventory : Behaviour
 
         switch (m_eInventoryItemType)
         {
-            case ECurrencyID.TOKEN or ECurrencyID.ZUM_CASH:
-                TryOpenStore();
+            case ECurrencyID.TOKEN:
+                ShowSpecialOffer(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, TokenOfferNeed);
+                break;
+            case ECurrencyID.ZUM_CASH:
+                ShowSpecialOffer(EItemType.STORYMODECURRENCY, Zumbo.Game.Store.OffersManager.StoryCashItemId, CashOfferNeed);
                 break;
             case ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA when IsGoldenHeartActive():
                 break;
@@ -388,6 +448,19 @@ public sealed class ButtonTopBarInventory : Behaviour
         }
 
         SpecificAudioManager.Instance?.OnButtonPress();
+    }
+
+    /// <summary>
+    /// The store offer of tokens or cash a tap suggests, in the impulse-buy popup (the story's own special-offer
+    /// popup does not exist in this game); without an offer the player is told it went wrong.
+    /// </summary>
+    private static void ShowSpecialOffer(EItemType type, int id, int need)
+    {
+        var offers = Zumbo.Game.Store.OffersManager.Instance;
+        if (!offers.OpenOfferPopup(offers.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, type, id, need), type, id))
+        {
+            EconomyManager.ShowFloatingText("ERROR_UNEXPECTED");
+        }
     }
 
     /// <summary>The store tab of the main menu (from the hub at once, from elsewhere by going back to the hub).</summary>

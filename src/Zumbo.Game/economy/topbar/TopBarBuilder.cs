@@ -110,6 +110,25 @@ public static class TopBarBuilder
         b.button = button;
         b.drawOnTop = obj.AddComponent<UIObjectDrawOnTop>();
         button.OnClick.AddListener(b.OnClick);
+        if (currency == ECurrencyID.TOKEN)
+        {
+            ShopBadge(b, pill.Transform, BadgeType.SHOP_OFFER, new Vector2(0.06f, 1));
+            ShopBadge(b, pill.Transform, BadgeType.SHOP_FREE_AD, new Vector2(0.2f, 1));
+        }
+
         return b;
+    }
+
+    /// <summary>A shop badge on the pill's top edge; a tap on it opens the store.</summary>
+    private static void ShopBadge(ButtonTopBarInventory owner, Transform pill, BadgeType type, Vector2 anchor)
+    {
+        var badge = BadgeTemplates.Create(pill, type);
+        var rect = badge.Rect();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = new Vector2(BadgeTemplates.Size * 0.7f, BadgeTemplates.Size * 0.7f);
+        badge.GetComponent<Image>()!.RaycastTarget = true;
+        badge.AddComponent<Button>().OnClick.AddListener(owner.OnStoreBadgePressed);
+        badge.SetActive(false);
+        owner.badges.Add(new BadgeElement { type = type, parent = badge });
     }
 }

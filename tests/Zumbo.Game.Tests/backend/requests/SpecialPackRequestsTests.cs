@@ -112,7 +112,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, new[] { "lives 7 3", "cash 15", "equip Zumbo 4" })]
+    [InlineData(7, new[] { "equip Zumbo 4", "lives 7 3", "cash 15" })]
     [InlineData(null, new[] { "cash 15", "story life 2", "heart 1" })]
     public void Pack_rewards_follow_the_adventure_or_the_other_column(int? adventureId, string[] granted)
     {

@@ -34,7 +34,7 @@ public sealed class StoreCatalogueTests : PersistenceTestBase
         var store = Assert.Single(Data.m_arrOffersConfigurations);
         Assert.Equal((EOffersConfigurationType.STORE, 1, -1L), (store.offerConfigType, store.promoCampaignId, store.remainingTime));
         var second = store.offers[1];
-        Assert.Equal((101, 201L, 301L, 1, 100), (second.id, second.itemBundleIdPrice, second.itemBundleIdReceive, second.resource.id, second.offerIdBase));
+        Assert.Equal((101, 201L, 301L, 1, 100), (second.id, second.itemBundleIdPrice, second.itemBundleIdReceive, second.resource!.id, second.offerIdBase));
         Assert.Equal([100, 101, 102], store.offers.Take(3).Select(o => o.id));
     }
 

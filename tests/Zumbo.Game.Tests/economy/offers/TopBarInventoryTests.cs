@@ -90,4 +90,20 @@ public sealed class TopBarInventoryTests : OffersTestBase
         Assert.False(button.m_pLayoutImgPlus.ActiveSelf);
         Assert.False(button.timerContent.ActiveSelf);
     }
+
+    [Fact]
+    public void The_tokens_shop_badges_follow_the_badge_manager()
+    {
+        var manager = BadgesManager.Create();
+        var offer = manager.badgeSettingsData.First(b => b.type == BadgeType.SHOP_OFFER);
+        (offer.isVisible, offer.isAvailable, offer.canBeDrawnInMenu) = (true, true, true);
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED));
+        var tokens = Bar.m_arrBtns[ECurrencyID.TOKEN];
+        Assert.Equal([BadgeType.SHOP_OFFER], tokens.GetActiveBadges());
+
+        offer.isAvailable = false;
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.BADGE_VISIBILITY_STATE_CHANGED));
+        Assert.Empty(tokens.GetActiveBadges());
+        Assert.Empty(Bar.m_arrBtns[ECurrencyID.STAMINA_TOURNAMENT].badges);
+    }
 }

@@ -1,0 +1,216 @@
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Backend.Records.Store;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Economy.Offers;
+
+/// <summary>The offers manager's store lookups: the impulse-buy choice and popup, display values, tickets, packs, icons.</summary>
+public sealed class OffersManagerTests : OffersTestBase
+{
+    private static OffersManager Manager => OffersManager.Instance;
+
+    private ScriptedStorePurchaseService Store => (ScriptedStorePurchaseService)Host.Services.Get<IStorePurchaseService>()!;
+
+    public OffersManagerTests()
+    {
+        Host.Services.Set<IStorePurchaseService>(new ScriptedStorePurchaseService());
+    }
+
+    /// <summary>Store offers (id, tokens given, store price); each is paid with its own store product.</summary>
+    private void StoreOffers(params (int Id, int Tokens, decimal Price)[] offers)
+    {
+        var products = new Dictionary<int, string>();
+        var bundles = new List<ItemBundleAggregator>();
+        foreach (var (id, tokens, price) in offers)
+        {
+            products[id] = "pack." + id;
+            Store.SetPrice("pack." + id, price);
+            bundles.Add(Simple(1000 + id, EItemType.IAP_PRODUCT, id, 1));
+            bundles.Add(Simple(2000 + id, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, tokens));
+        }
+
+        Economy.AddOrRefreshItemBundles(bundles);
+        Economy.AddOrRefreshIapProducts(products);
+        Store.Initialize(products.Values.Select(p => new ProductDefinition(p, ProductKind.Consumable)).ToList());
+        Frames(2);
+        Economy.AddOrRefreshOffersConfigurations(
+        [
+            new OffersConfiguration
+            {
+                promoCampaignId = (int)EPromotionCampaignId.DEFAULT,
+                offerConfigType = EOffersConfigurationType.STORE,
+                offers = offers.Select(o => new Offer { id = o.Id, itemBundleIdPrice = 1000 + o.Id, itemBundleIdReceive = 2000 + o.Id, resource = new OfferResource { id = 1 } }).ToList(),
+            },
+        ]);
+    }
+
+    private static ItemBundleAggregator Simple(long id, EItemType type, int itemId, int amount) => new()
+    {
+        itemBundleId = id,
+        generationType = EItemBundleGenerationType.SIMPLE,
+        items = [new ItemAggregator { type = type, id = itemId, amount = amount, min = amount, max = amount }],
+    };
+
+    [Theory]
+    [InlineData(50, 2)]
+    [InlineData(80, 2)]
+    [InlineData(81, 3)]
+    [InlineData(500, 3)]
+    [InlineData(1, 1)]
+    public void The_impulse_buy_suggests_the_smallest_offer_that_covers_the_need_else_the_largest(int needed, int expected)
+    {
+        StoreOffers((3, 200, 9.99m), (1, 20, 0.99m), (2, 80, 2.99m));
+        Assert.Equal(expected, Manager.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, needed)!.id);
+    }
+
+    [Fact]
+    public void Free_and_hidden_offers_are_never_suggested_and_only_tokens_cash_and_the_sponsored_coin_are_sold_so()
+    {
+        StoreOffers((1, 20, 0.99m), (2, 80, 0m), (3, 200, 9.99m));
+        Manager.GetOffersConfigurations()[0].offers[2].visible = false;
+        Assert.Null(Manager.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 50));
+        Assert.Equal(1, Manager.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 10)!.id);
+        Assert.Null(Manager.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.GEMS, 1));
+        Assert.True(Manager.TryShowImpulseBuyPopup(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.GEMS, 1));
+    }
+
+    [Fact]
+    public void Lacking_tokens_opens_the_impulse_popup_whose_buy_keeps_it_open_when_the_purchase_cannot_start()
+    {
+        StoreOffers((1, 20, 0.99m), (2, 80, 2.99m));
+        SetAmount(ECurrencyID.TOKEN, 10);
+        Economy.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 50);
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
+        var popup = Menu.GetScreen<ImpulseBuyPopup>(EMenuScreenType.MENU_IMPULSE_BUY_POPUP)!;
+        Assert.Equal(2, popup.m_pCurrentOffer!.id);
+        Assert.Equal("<size=70>x</size><size= 155>80</size>", popup.coinValueText!.Text);
+        Assert.Equal("USD 2.99", popup.priceText!.Text);
+        Assert.Contains("TOKENS", popup.lblDesc!.Text, StringComparison.Ordinal);
+        Assert.Contains("X80", popup.lblDesc.Text, StringComparison.Ordinal);
+        Assert.NotNull(popup.m_pItemImage!.Sprite);
+
+        popup.OnBuyBtnClick();
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        popup.OnButtonOkUnexpectedErrorClicked();
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
+        popup.OnDismiss();
+        Frames();
+        Assert.NotEqual(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
+    }
+
+    public static TheoryData<int, decimal, int, decimal, double, double> Deals() => new()
+    {
+        { 120, 5m, 100, 10m, 20, 50 },
+        { 100, 5m, 100, 5m, 0, 0 },
+        { 120, 0m, 100, 10m, 20, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deals))]
+    public void An_offer_shows_its_bonus_and_discount_against_its_base(int tokens, decimal price, int baseTokens, decimal basePrice, double bonus, double discount)
+    {
+        StoreOffers((1, baseTokens, basePrice), (2, tokens, price));
+        var offer = Manager.GetOffersConfigurations()[0].offers[1];
+        offer.offerIdBase = 1;
+        Manager.ComputeIapOfferSimple(EPromotionCampaignId.DEFAULT, offer, out var currency, out var receive, out _, out var baseReceive, out _, out var b, out var d);
+        Assert.Equal(("USD", tokens, baseTokens), (currency, receive!.amount, baseReceive!.amount));
+        Assert.Equal(bonus, b, 3);
+        Assert.Equal(discount, d, 3);
+    }
+
+    [Fact]
+    public void A_ticket_offer_registers_its_bundle_once_and_finds_its_base_among_the_event_tickets()
+    {
+        var small = new AdventureTicketOffer { OfferId = 1, BundleId = 700, ProductId = 6, Tickets = 3, AdventureEventId = 12 };
+        var big = new AdventureTicketOffer { OfferId = 2, BundleId = 701, ProductId = 6, Tickets = 9, AdventureEventId = 12, BaseId = 1 };
+        Economy.AddOrRefreshAdventureOffersConfig([new AdventureOfferConfiguration { adventureEventId = 12, ticketOffers = [small, big] }]);
+        var offer = Manager.CreateOffer(big)!;
+        Assert.Equal((2, 700 + 1L, 701L, 12, 1), (offer.id, offer.itemBundleIdPrice, offer.itemBundleIdReceive, offer.adventureEventId, offer.offerIdBase));
+        Assert.Equal((EItemType.IAP_PRODUCT, 6, 9), (offer.GetFirstReceiveItem()!.type, offer.GetFirstReceiveItem()!.id, offer.GetFirstReceiveItem()!.amount));
+        Assert.Null(Manager.CreateOffer(null));
+        Assert.Null(Manager.TryGetAdventureTicketsConfiguration(0));
+
+        Manager.ComputeIapAdventureTicketsSimple(EPromotionCampaignId.NONE, offer, out _, out var receive, out _, out var baseReceive, out _, out var bonus, out _);
+        Assert.Equal((9, 3, 200.0), (receive!.amount, baseReceive!.amount, bonus));
+    }
+
+    [Fact]
+    public void An_icon_id_outside_the_list_falls_back_to_the_first_entry_with_an_icon_preferring_its_disabled_one()
+    {
+        var on = Zumbo.Engine.Imaging.SpriteLibrary.Current.Register("test_offer_on", new Zumbo.Engine.Imaging.RgbaImage(2, 2));
+        var off = Zumbo.Engine.Imaging.SpriteLibrary.Current.Register("test_offer_off", new Zumbo.Engine.Imaging.RgbaImage(2, 2));
+        var data = new OffersResourcesData { m_arrOffersResourcesData = [new OfferResourceData(), new OfferResourceData { m_sShopIcon = on, m_sShopIconDisabled = off }] };
+        Assert.Same(on, data.GetIcon(9, true));
+        Assert.Same(off, data.GetIcon(9, false));
+        Assert.Same(on, data.GetIcon(0, true));
+        Assert.Null(new OffersResourcesData().GetIcon(0, true));
+        Assert.Null(data.GetIconForOffer(new Offer { resource = null }, true));
+        Assert.All(Manager.OffersResources.m_arrOffersResourcesData, e => Assert.NotNull(e.m_sShopIcon));
+    }
+
+    [Fact]
+    public void Special_packs_are_found_by_type_price_and_event_and_a_bought_starter_or_event_pack_is_removed()
+    {
+        Economy.AddOrRefreshSpecialPackOffersConfig(
+        [
+            new SpecialPackOfferConfiguration { PackId = 1, PackType = (int)SpecialPackOfferType.STARTER, PriceId = 11 },
+            new SpecialPackOfferConfiguration { PackId = 2, PackType = (int)SpecialPackOfferType.ADVENTURE, PriceId = 12, AdventureId = 7 },
+            new SpecialPackOfferConfiguration { PackId = 3, PackType = (int)SpecialPackOfferType.EXPERT, PriceId = 13 },
+        ]);
+        Assert.Equal(3, Manager.GetSpecialPackConfigurationByPriceId(13)!.PackId);
+        Assert.Equal(2, Manager.GetAdventureSpecialPackConfiguration(7)!.PackId);
+        Manager.RemoveSpecialPackOfferConfiguration(SpecialPackOfferType.EXPERT, null);
+        Manager.RemoveSpecialPackOfferConfiguration(SpecialPackOfferType.ADVENTURE, null);
+        Assert.Equal(3, Manager.GetSpecialPackOffersConfigurations().Count);
+        Manager.RemoveSpecialPackOfferConfiguration(SpecialPackOfferType.ADVENTURE, 7);
+        Manager.RemoveSpecialPackOfferConfiguration(SpecialPackOfferType.STARTER, null);
+        Assert.Equal([3], Manager.GetSpecialPackOffersConfigurations().Select(p => p.PackId));
+        Assert.Null(Manager.GetSpecialPackCOnfiguration(SpecialPackOfferType.STARTER));
+    }
+
+    [Theory]
+    [InlineData(1, 0, "1:1,2:5,3:2")]
+    [InlineData(5, 0, "3:2,2:5,1:1")]
+    [InlineData(1, 1, "1:1,2:5,3:2")]
+    [InlineData(4, 1, "1:1,2:5,3:2")]
+    public void A_pack_leads_with_its_tokens_an_adventure_pack_with_its_skin_and_an_owned_ad_removal_is_not_sold_again(int packType, int noAds, string expected)
+    {
+        SetAmount(ECurrencyID.NO_ADS, noAds);
+        var pack = new SpecialPackOfferConfiguration
+        {
+            PackType = packType,
+            SpecialPackRewards = [new() { Type = 2, Id = 5 }, new() { Type = 1, Id = 10, Value = 1 }, new() { Type = 3, Id = 2 }, new() { Type = 1, Id = 1, Value = 500 }],
+        };
+        pack.ReArrangeRewards();
+        pack.RemoveCoffeeBreakRewardIfPurchased();
+        var order = string.Join(",", pack.SpecialPackRewards.Where(r => !(r.Type == 1 && r.Id == 10)).Select(r => r.Type + ":" + r.Id));
+        Assert.Equal(expected, order);
+        Assert.Equal(noAds == 0, pack.SpecialPackRewards.Any(r => r.Type == 1 && r.Id == 10));
+    }
+
+    [Fact]
+    public void A_video_token_offer_is_unavailable_without_allowance_and_spends_one_unit_when_bought()
+    {
+        var video = new TokenOffersConfiguration { OfferId = 1, PriceType = TokenOffersConfiguration.RewardedAdPriceType, Value = 20 };
+        var cash = new TokenOffersConfiguration { OfferId = 104, PriceType = 4, Price = 10, Value = 200 };
+        SetAmount(ECurrencyID.REWARDED_AD_SHOP, 1);
+        Assert.True(video.IsAvailable());
+        video.ExecuteLocalBuyOfRewardedAds();
+        Assert.Equal(0, Amount(ECurrencyID.REWARDED_AD_SHOP));
+        Assert.False(video.IsAvailable());
+        video.ExecuteLocalBuyOfRewardedAds();
+        Assert.Equal(0, Amount(ECurrencyID.REWARDED_AD_SHOP));
+        Assert.True(cash.IsAvailable());
+        Assert.Equal(0, cash.GetCooldown());
+        Economy.AddOrRefreshTokenOffersConfig([video, cash]);
+        Assert.Same(cash, Manager.GetTokenOffersConfiguration(TokenOfferIdType.BOX_OF_TOKENS));
+        Assert.Null(Manager.GetTokenOffersConfiguration(TokenOfferIdType.CRATE_OF_TOKENS));
+    }
+}
