@@ -28,6 +28,7 @@ public sealed class TutorialManager : Behaviour
 {
     public enum EFTUESequences
     {
+        FTUE_SEQUENCE_MAIN_MENU = 0,
         FTUE_ADVENTURE_SEQUENCE = 19,
         FTUE_TOURNAMENT_SEQUENCE = 20,
         FTUE_CLASSIC_SEQUENCE = 21,

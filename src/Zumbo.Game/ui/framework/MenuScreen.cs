@@ -22,6 +22,13 @@ public class MenuScreen : QvBehaviour
     public bool m_bIsPopup;
     public CanvasGroup? pCanvasGroup;
     public bool backClickedFlag;
+
+    /// <summary>The slot of the screen's bottom navigation bar, when it has one.</summary>
+    public PrefabInstance? m_pBottomNavigationButtonsContainer;
+    public Widgets.NavigationBar? m_pNavigationBar;
+
+    /// <summary>The buttons the navigation bar shows.</summary>
+    public List<Widgets.NavigationButtonProperties> m_arrNavigationBtnsProperties = new();
     private bool m_bPlayOnVisible;
 
     /// <summary>Raised when the screen has become fully visible.</summary>
@@ -58,7 +65,14 @@ public class MenuScreen : QvBehaviour
         m_bPlayOnVisible = false;
         pCanvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         m_eScreenRectTransf = Transform as RectTransform ?? GameObject.GetComponentInParent<Canvas>()?.RectTransform;
+        if (m_pBottomNavigationButtonsContainer != null)
+        {
+            m_pNavigationBar = m_pBottomNavigationButtonsContainer.GetObject(false)?.GetComponent<Widgets.NavigationBar>();
+            m_pNavigationBar?.Init(m_arrNavigationBtnsProperties);
+        }
     }
+
+    public List<Widgets.NavigationButtonProperties> GetNavBtnsSettings() => m_arrNavigationBtnsProperties;
 
     protected override void OnEnable()
     {
@@ -94,6 +108,11 @@ public class MenuScreen : QvBehaviour
         }
 
         SetAlpha(1f);
+        if (m_pNavigationBar != null && m_pNavigationBar.GameObject.ActiveInHierarchy)
+        {
+            m_pNavigationBar.StartIntroAnims();
+        }
+
         OnPageVisible?.Invoke();
         backClickedFlag = false;
     }

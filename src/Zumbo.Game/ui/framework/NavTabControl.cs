@@ -31,20 +31,22 @@ public sealed class NavTabControl : Behaviour
         public bool IsButtonLocked;
         public Image? lockIcon;
         public Image? tabIcon;
+        public Canvas? TabCanvas;
         public RectTransform? tabIconrect;
     }
 
     public Tab[] tabs = Array.Empty<Tab>();
     public Sprite? selected;
     public Sprite? unSelected;
+
+    /// <summary>Sliced tab sprites of the layout; the bar draws with the simple ones.</summary>
+    public Sprite? selected_sliced;
+    public Sprite? unSelected_sliced;
     public Tab? currentSelectedTab;
 
     /// <summary>The type of the last tab that became selected; none before the first.</summary>
     public eMenuType previousTab = eMenuType.NONE;
     public bool isInit;
-
-    /// <summary>Answers which tab the events page shows (the events page decides between events and tournaments).</summary>
-    public Func<eMenuType>? EventsPageTabType;
 
     protected override void Start() => Init();
 
@@ -116,11 +118,15 @@ public sealed class NavTabControl : Behaviour
         SetLook(t, true);
         t.OnTabUnlockedAction.Invoke();
         SetSelectedMenuTab(t.eMenuType);
-        var announced = t.eMenuType == eMenuType.EVENTS && EventsPageTabType != null ? EventsPageTabType() : t.eMenuType;
+        var announced = t.eMenuType == eMenuType.EVENTS ? EventsPageTab() : t.eMenuType;
         EventsManager.instance.Raise(new TabChangeEvent(announced));
         ShowBottomHUD(t, true);
         SetBottomLabelAlignment(t, true);
     }
+
+    /// <summary>The events page decides what its tab announces: its adventures (events) or its tournaments.</summary>
+    private eMenuType EventsPageTab() =>
+        GameObject.GetComponentInParent<IMenuPages>()?.PageOf(eMenuType.EVENTS)?.GetComponent<IEventsPageTab>()?.AnnouncedTabType ?? eMenuType.EVENTS;
 
     private void SetLook(Tab t, bool isSelected)
     {
@@ -225,10 +231,22 @@ public sealed class NavTabControl : Behaviour
     {
         foreach (var tab in tabs)
         {
-            if (tab.Button?.GameObject.GetComponent<Canvas>() is { } canvas)
+            if ((tab.TabCanvas ?? tab.Button?.GameObject.GetComponent<Canvas>()) is { } canvas)
             {
                 canvas.OverrideSorting = flag;
             }
         }
     }
+}
+
+/// <summary>A screen that keeps its pages by menu type (the main menu).</summary>
+public interface IMenuPages
+{
+    GameObject? PageOf(eMenuType type);
+}
+
+/// <summary>The events page's answer to which of its tabs is on show: the adventures (EVENTS) or the tournaments (TOURNAMENT).</summary>
+public interface IEventsPageTab
+{
+    eMenuType AnnouncedTabType { get; }
 }

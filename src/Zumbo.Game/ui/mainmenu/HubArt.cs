@@ -95,6 +95,20 @@ public static class HubArt
     /// <summary>A plain white disc, tinted by its image (the page dots).</summary>
     public static Sprite Dot() => Get("hub_dot", img => img.FillCircle(Size / 2, Size / 2, (Size / 2) - 4, Color.White));
 
+    /// <summary>A picture of the given size, drawn once at twice that size and kept under its name.</summary>
+    internal static Sprite GetSized(string name, int width, int height, Action<RgbaImage> draw)
+    {
+        var library = SpriteLibrary.Current;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
+        var img = new RgbaImage(width * 2, height * 2);
+        draw(img);
+        return library.Register(name, img.Downscale2x());
+    }
+
     /// <summary>A picture drawn once at twice its size and kept in the sprite library under its name.</summary>
     internal static Sprite Get(string name, Action<RgbaImage> draw)
     {

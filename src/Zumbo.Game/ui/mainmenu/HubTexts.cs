@@ -14,6 +14,9 @@ public static class HubTexts
     public const string HELP_SECTION_PLAY_TITLE = "HELP_SECTION_PLAY_TITLE";
     public const string LOC_ADVENTURE_MODE_DESC = "LOC_ADVENTURE_MODE_DESC";
     public const string LOC_COLLECTIONS = "LOC_COLLECTIONS";
+    public const string LOC_WARDROBE_DESC = "LOC_WARDROBE_DESC";
+    public const string LOC_ALBUM_DESC = "LOC_ALBUM_DESC";
+    public const string LOC_MYMAZE_DESC = "LOC_MYMAZE_DESC";
     public const string LOC_DAILY_LOGIN_DOUBLE = "LOC_DAILY_LOGIN_DOUBLE";
     public const string LOC_NEW_UI_DESC = "LOC_NEW_UI_DESC";
     public const string LOC_NEW_UI_TITLE = "LOC_NEW_UI_TITLE";

@@ -89,7 +89,7 @@ public static class MainMenuLayout
     private static readonly (eMenuType Type, string Key, Func<Sprite> Icon)[] s_navTabs =
     {
         (eMenuType.STORE, TextKeys.MENU_STORE_TITLE, HubArt.Bag),
-        (eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, HubArt.Hero),
+        (eMenuType.COLLECTIONS, HubTexts.LOC_COLLECTIONS, HubArt.Hero),
         (eMenuType.STORYMODE, TextKeys.LOC_HOME, HubArt.House),
         (eMenuType.EVENTS, TextKeys.LOC_EVENTS, HubArt.Star),
         (eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE, HubArt.Joystick),
@@ -230,7 +230,7 @@ public static class MainMenuLayout
             (eMenuType.SETTINGS, TextKeys.SETTINGS_TITLE), (eMenuType.PROFILE, TextKeys.PROFILE), (eMenuType.COLLECTIONS, HubTexts.LOC_COLLECTIONS),
         })
         {
-            list.Add(new MenuPrefab(list.Count, type, p => ComingSoonPage.Create(p, key)));
+            list.Add(new MenuPrefab(list.Count, type, type == eMenuType.COLLECTIONS ? CollectionPageLayout.Create : p => ComingSoonPage.Create(p, key)));
         }
 
         return list.ToArray();

@@ -15,7 +15,7 @@ namespace Zumbo.Game.UI.MainMenu;
 /// shown in, the options button and the side menu. Each page is made from its template on first use and kept;
 /// switching hides the page on show and shows the chosen one.
 /// </summary>
-public sealed partial class MainMenuScreen : MenuScreen
+public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 {
     public const int NO_FRAMES_TO_WAIT_BEFORE_INIT = 2;
     public const int ARCADE_MODE_UNLOCK_STAGE = 10111;
@@ -77,6 +77,8 @@ public sealed partial class MainMenuScreen : MenuScreen
     public bool ShowingPopupInTabMenu { get; set; }
 
     public IReadOnlyDictionary<eMenuType, GameObject> MenuDict => menuDict;
+
+    public GameObject? PageOf(eMenuType type) => menuDict.TryGetValue(type, out var page) && page.IsAlive ? page : null;
 
     private static MainMenuState StaticState => EngineHost.Current.State<MainMenuState>();
 

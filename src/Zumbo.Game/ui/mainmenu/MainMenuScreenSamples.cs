@@ -59,6 +59,15 @@ public static class MainMenuScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_OPTIONS, "the options", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_OPTIONS));
     }
 
+    /// <summary>The earlier main menu behind its developer switch (added last, so the hub's other samples keep their numbers).</summary>
+    public static void AddOlderMainMenuSample(ScreenSampleRegistry registry) =>
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the earlier main menu (the developer switch)", ctx =>
+        {
+            SkipHints();
+            MainMenuOlderLayout.RegisterAsMain(ctx.Host.Templates);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MAIN);
+        });
+
     /// <summary>The samples of a returning player show the hub itself, not the first-time hints.</summary>
     private static void SkipHints()
     {

@@ -23,6 +23,7 @@ public static class MainMenuSetup
         s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlersStandIn());
         s.GetOrAdd<IMissionsStatus>(() => new MissionsStatusStandIn());
         s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
+        s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsStandIn());
         s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());
     }
 
@@ -34,6 +35,8 @@ public static class MainMenuSetup
         ScreenTemplates.Register<HelpMenu>(templates, EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, SettingsLayout.BuildHelp);
         HelpVariationLayout.Register(templates);
         Zumbo.Game.UI.Framework.Widgets.TogglesPanel.Register(templates);
+        Zumbo.Game.UI.Framework.Widgets.NavigationBarLayout.Register(templates);
+        MainMenuOlderLayout.Register(templates);
         SurveyPopupMenu.Register(templates);
         WhatsNewPopup.Register(templates);
         NewUiExplainerPopup.Register(templates);

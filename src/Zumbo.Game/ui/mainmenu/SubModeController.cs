@@ -216,7 +216,8 @@ public sealed class SubModeAnimationController : Behaviour
 
     protected override void Awake()
     {
-        var w = GameObject.Host.Screen.Width;
+        // The width the pages are laid out in (the canvas's), so a page comes to rest centred at any window size.
+        var w = (int)ZumboTheme.CanvasWidth;
         slideOutXPos = w + (w / 2);
         slideInXpos = w / 2;
     }
@@ -253,7 +254,8 @@ public sealed class SubModeAnimationController : Behaviour
     public IEnumerator PlaySlideInAnimation()
     {
         yield return WaitForEndOfFrame.Instance;
-        if (bottomPannel != null && (orginalPos == Vector3.Zero || orginalPos != bottomPannel.LocalPosition))
+        // A bottom panel a slide-out left at height 0 is not at rest: taking that as its place would keep it away.
+        if (bottomPannel != null && (orginalPos == Vector3.Zero || (orginalPos != bottomPannel.LocalPosition && bottomPannel.LocalPosition.Y != 0)))
         {
             orginalPos = bottomPannel.LocalPosition;
         }

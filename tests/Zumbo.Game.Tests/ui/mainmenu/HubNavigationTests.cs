@@ -87,6 +87,38 @@ public class HubNavigationTests : HubTestBase
     }
 
     [Fact]
+    public void The_collection_page_slides_between_its_sub_pages_with_its_arrows_and_takes_taps_again_when_the_slide_ends()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.navTab!.UpdateTab(eMenuType.COLLECTIONS);
+        Frames(5);
+        var subModes = Hub.MenuDict[eMenuType.COLLECTIONS].GetComponentInChildren<SubModeController>()!;
+        Assert.Equal(eMenuType.WARDROBE, subModes.GetCurretnMenuType());
+        Assert.Equal(new[] { eMenuType.WARDROBE, eMenuType.ALBUM }, subModes.modeTabControl!.tabsActive.Select(t => t.eMenuType));
+        Assert.False(subModes.leftButton!.ActiveSelf);
+        var card = subModes.SubMenuDict[eMenuType.WARDROBE].GetComponent<SubModeAnimationController>()!;
+        var rest = card.bottomPannel!.LocalPosition;
+
+        subModes.OnRightButtonClick();
+        Frames(10);
+        Assert.Equal(eMenuType.ALBUM, subModes.GetCurretnMenuType());
+        Assert.False(subModes.ButtonsInteractable);
+        Frames(90);
+        Assert.True(subModes.ButtonsInteractable);
+        Assert.False(subModes.SubMenuDict[eMenuType.WARDROBE].ActiveSelf);
+        Assert.False(subModes.rightButton!.ActiveSelf);
+
+        // Back again: the first sub-page's caption comes back to where it rests.
+        subModes.OnLeftButtonClick();
+        Frames(120);
+        Assert.Equal(eMenuType.WARDROBE, subModes.GetCurretnMenuType());
+        Assert.Equal(rest.Y, card.bottomPannel.LocalPosition.Y, 1);
+        Assert.Equal(ZumboTheme.CanvasWidth / 2, card.topPannel!.LocalPosition.X, 1);
+    }
+
+    [Fact]
     public void Opening_a_page_twice_makes_it_once_and_the_pages_keep_their_own_titles()
     {
         Story.Stage = 6;
