@@ -90,6 +90,11 @@ public static class AppComposition
             host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Hat = hat;
         }
 
+        if (options.Ability is { } ability)
+        {
+            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Ability = ability;
+        }
+
         if (options.PowerUp is { } powerUp)
         {
             host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().PowerUp = powerUp;

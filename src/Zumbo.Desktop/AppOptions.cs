@@ -43,6 +43,8 @@ public sealed class AppOptions
     /// <summary>Debug: the player is given this hat, which the maze intro preselects (--hat pirate|zeus|magician|alien).</summary>
     public Zumbo.Game.Persistence.EHatType? Hat { get; private set; }
 
+    public Zumbo.Game.Gameplay.Objects.EInteractiveObjectType? Ability { get; private set; }
+
     /// <summary>Debug: the player is given this power-up, which the maze intro preselects (--powerup NAME).</summary>
     public Zumbo.Game.Backend.Records.Story.PowerupType? PowerUp { get; private set; }
 
@@ -99,6 +101,10 @@ public sealed class AppOptions
                     o.Hat = hat;
                     i++;
                     break;
+                case "--ability" when i + 1 < args.Count && AbilityByName(args[i + 1]) is { } ability:
+                    o.Ability = ability;
+                    i++;
+                    break;
                 case "--powerup" when i + 1 < args.Count && PowerUpByName(args[i + 1]) is { } powerUp:
                     o.PowerUp = powerUp;
                     i++;
@@ -149,6 +155,14 @@ public sealed class AppOptions
         _ => null,
     };
 
+    private static Zumbo.Game.Gameplay.Objects.EInteractiveObjectType? AbilityByName(string name) => name switch
+    {
+        "drink" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.VOLTZO_CAN,
+        "drink-demo" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.VOLTZO_CAN_FAKE_FOR_DEMO,
+        "snowball" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.XMAS_ABILITY,
+        _ => null,
+    };
+
     private static Zumbo.Game.Backend.Records.Story.PowerupType? PowerUpByName(string name) => name switch
     {
         "fireball" => Zumbo.Game.Backend.Records.Story.PowerupType.FIRE_BALL,
@@ -160,7 +174,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -185,6 +199,8 @@ public sealed class AppOptions
                                   turbo or magnet; the maze intro equips it
           --hats-segment          debug: keep segment B with the hats variant on in the settings (a new player gets
                                   segment A without it): the hat hints and, with a hat, the hub's free chest
+          --ability NAME          debug: every round has the special ability drink (cans that give the hero
+                                  lightning), drink-demo (one can per game) or snowball (stacked snowballs)
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --no-server             start without a backend, as with the network off: the offline maze

@@ -381,8 +381,49 @@ public sealed partial class Zumbo
     public float BuffEffectsDelaySpeedMultiplier() =>
         effectVoltzoTime > 0 ? Root?.m_pGameplayDataManager?.Globals?.m_fVoltzoGhostSpeedPenalty ?? 1 : 1;
 
-    /// <summary>The per-step shots of the hero's moving and waiting states: the magician hat's spell (or the snowball).</summary>
-    public void CheckLogics() => CheckMagicianHatLogic();
+    /// <summary>
+    /// The per-step shots of the hero's moving and waiting states: the magician hat's spell (or the snowball),
+    /// then the drink's lightning.
+    /// </summary>
+    public void CheckLogics()
+    {
+        CheckMagicianHatLogic();
+        CheckVoltzoLogic();
+    }
+
+    /// <summary>
+    /// While the drink runs in a drink maze, every live ghost in the maze in line with the hero within the
+    /// drink's range and not yet claimed is struck by a bolt of its own, which claims it.
+    /// </summary>
+    public void CheckVoltzoLogic()
+    {
+        var maze = Maze;
+        if (!VZ_Lightning.IsVoltzoMaze() || effectVoltzoTime <= 0 || crtCellId == -1 || maze?.Data is not { } data || Objects is not { } objects)
+        {
+            return;
+        }
+
+        data.GetTileRowColumn(crtCellId, out var row, out var column);
+        var range = Root?.m_pGameplayDataManager?.Globals?.m_nVoltzoEffectRange ?? 0;
+        foreach (var g in RoundGhostList)
+        {
+            if (g == null || g.crtState == EGhostState.DEAD || g.crtCellId == -1 || g.crtMovingStateType != Ghost.EMovingStateTypes.IN_MAZE
+                || g.attackedBySpellID != -1)
+            {
+                continue;
+            }
+
+            data.GetTileRowColumn(g.crtCellId, out var gr, out _);
+            if (GetTargetIfIsAGoodTileToShotASpell(maze, g.crtCellId, row, column, gr == row, range) == -1
+                || objects.AddInteractiveObject(EInteractiveObjectType.VOLTZO_LIGHTNING, -1) is not VZ_Lightning bolt)
+            {
+                continue;
+            }
+
+            bolt.SetProps(g.ghostId);
+            g.attackedBySpellID = bolt.uniqueId;
+        }
+    }
 
     /// <summary>
     /// With a stacked spell, the first normal ghost in line with the hero (its row when moving sideways, its

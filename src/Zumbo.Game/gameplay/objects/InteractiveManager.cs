@@ -170,6 +170,8 @@ public sealed class InteractiveManager : IInteractiveManager
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TRAP_LOCKED), EInteractiveObjectType.TRAP_LOCKED, () => new TrapLockedEffect()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.LIGHTNING_TRAP_LOCKED), EInteractiveObjectType.LIGHTNING_TRAP_LOCKED, () => new TrapLockedEffect()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.FreezeBlast), EInteractiveObjectType.FreezeBlast, () => new FreezeBlast()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.VOLTZO_LIGHTNING), EInteractiveObjectType.VOLTZO_LIGHTNING, () => new VZ_Lightning()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.XMAS_ABILITY), EInteractiveObjectType.XMAS_ABILITY, () => new XmasAbility()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
         return list;
@@ -287,6 +289,11 @@ public sealed class InteractiveManager : IInteractiveManager
         if (door != -1)
         {
             AddInteractiveObject(EInteractiveObjectType.NEST_DOOR, door);
+        }
+
+        if (m_logics?.m_pGameplayDataManager?.HasXmasAbility() == true)
+        {
+            AddInteractiveObject(EInteractiveObjectType.XMAS_ABILITY, -1)?.Reset();
         }
     }
 
@@ -533,6 +540,33 @@ public sealed class InteractiveManager : IInteractiveManager
         Spawn(numPelletsTriggerMovingFruitList, eaten, EInteractiveObjectType.MOVING_FRUIT);
         Spawn(numPelletsTriggerGoldenfishList, eaten, EInteractiveObjectType.GOLDENFISH);
         Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
+        SpawnVoltzoCan(eaten);
+    }
+
+    /// <summary>
+    /// In a drink maze a can comes every so many pellets; pellets eaten while a can is in the maze are not
+    /// counted towards the next one.
+    /// </summary>
+    private void SpawnVoltzoCan(int eaten)
+    {
+        var level = m_logics?.pLevelManager;
+        if (level == null || !VZ_Lightning.CanAddVoltzoCan())
+        {
+            return;
+        }
+
+        if (m_interactiveObjectsList.Exists(o => o.type == EInteractiveObjectType.VOLTZO_CAN && !o.markedToDestroy))
+        {
+            level.IncrementNumOfPelletsIgnored(EInteractiveObjectType.VOLTZO_CAN, 1);
+            return;
+        }
+
+        var every = VZ_Lightning.GetVoltzoCanSpawnPelletsCount();
+        if (every >= 1 && (eaten - level.GetNumOfPelletsIgnored(EInteractiveObjectType.VOLTZO_CAN)) % every == 0
+            && AddInteractiveObject(EInteractiveObjectType.VOLTZO_CAN, -1) != null)
+        {
+            UI.Framework.Audio.SpecificAudioManager.Instance?.OnFruitSpawned(EInteractiveObjectType.VOLTZO_CAN);
+        }
     }
 
     /// <summary>

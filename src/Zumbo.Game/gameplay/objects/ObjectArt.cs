@@ -150,6 +150,26 @@ public static class ObjectArt
         img.FillPolygon(new[] { new Vector2(70, 36), new Vector2(52, 68), new Vector2(64, 68), new Vector2(56, 96), new Vector2(78, 60), new Vector2(66, 60) }, Color.FromHex("#FFE24A"));
     });
 
+    /// <summary>The drink's bolt, running the picture's full width: a jagged yellow line in a pale glow.</summary>
+    public static Sprite Lightning() => Get("obj_lightning", img =>
+    {
+        var points = new[]
+        {
+            new Vector2(0, 64), new Vector2(18, 50), new Vector2(34, 76), new Vector2(52, 46), new Vector2(70, 80),
+            new Vector2(88, 48), new Vector2(104, 74), new Vector2(128, 64),
+        };
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            img.DrawLine(points[i], points[i + 1], 16, Color.FromHex("#FFF6A0").WithAlpha(0.35f));
+        }
+
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            img.DrawLine(points[i], points[i + 1], 6, Color.FromHex("#FFE24A"));
+            img.DrawLine(points[i], points[i + 1], 2, Color.White);
+        }
+    });
+
     /// <summary>A basketball: orange with its seams.</summary>
     public static Sprite Ball() => Get("obj_ball", img =>
     {

@@ -31,4 +31,7 @@ public sealed class DebugRoundChoice
     public Persistence.EHatType? Hat { get; set; }
 
     public Backend.Records.Story.PowerupType? PowerUp { get; set; }
+
+    /// <summary>The special ability every round has (the drink, the demo drink, the seasonal snowballs) in place of its maze's.</summary>
+    public Objects.EInteractiveObjectType? Ability { get; set; }
 }

@@ -92,6 +92,10 @@ public sealed class Fruit : InteractiveObject
                 SetFruitID(EFruitIDs.GOLDENFISH);
                 SetAutodestroyTimer(data?.GetGoldenfishTime() ?? 0);
                 break;
+            case EInteractiveObjectType.VOLTZO_CAN:
+                SetFruitID(EFruitIDs.VOLTZO_CAN);
+                SetAutodestroyTimer(VZ_Lightning.GetVoltzoCanDuration());
+                break;
             default:
                 SetFruitID(data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT);
                 SetAutodestroyTimer(data?.GetFruitTime() ?? 0);

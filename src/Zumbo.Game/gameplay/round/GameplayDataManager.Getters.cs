@@ -131,7 +131,7 @@ public sealed partial class GameplayDataManager
 
     public int GetNumberOfStages() => P.m_nNumberOfStages;
 
-    public EInteractiveObjectType GetPresentVariation() => m_pProgressInfoData?.m_eVariation ?? EInteractiveObjectType.NULL;
+    public EInteractiveObjectType GetPresentVariation() => m_eDebugVariation ?? m_pProgressInfoData?.m_eVariation ?? EInteractiveObjectType.NULL;
 
     // Per-stage entry.
     public float GetTimerForTimedLevel() => S.m_fTimerForTimedLevel;

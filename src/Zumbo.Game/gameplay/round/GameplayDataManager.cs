@@ -28,6 +28,9 @@ public sealed partial class GameplayDataManager
     public ZumboSkinData? m_pZumboData;
     public GameMazeEntity? m_pGameMazeEntity;
     public ProgressInfoData? m_pProgressInfoData;
+
+    /// <summary>The debug switch's special ability for every round; none in play.</summary>
+    private EInteractiveObjectType? m_eDebugVariation;
     public MazePerStageData? m_pMazePerStageData;
     public StageMazeData? m_pStageMazeData;
     public int m_nGlobalDifficultySettingsID;
@@ -340,6 +343,7 @@ public sealed partial class GameplayDataManager
         }
 
         m_pProgressInfoData = entry.m_pProgressInfoData;
+        m_eDebugVariation = Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>().Ability;
         if (m_pProgressInfoData == null)
         {
             EngineLog.Error("m_pProgressInfoData is null");

@@ -165,6 +165,10 @@ public sealed partial class LevelManager
                 if (bByZumbo)
                 {
                     r.nNumberOfVoltzoPowerupsUsed++;
+                    if (m_logics.pZumbo is Actors.Zumbo drinker)
+                    {
+                        drinker.effectVoltzoTime = VZ_Lightning.GetVoltzoEffectDuration();
+                    }
                 }
 
                 break;

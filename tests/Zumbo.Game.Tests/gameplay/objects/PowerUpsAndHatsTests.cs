@@ -22,8 +22,9 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     private int Cell(int row, int column) => Data.GetTileIdx(row, column);
 
     /// <summary>A paused classic round of the long hall with the power-up handed to it; nothing steps by itself.</summary>
-    private void PausedHall(EHatType hat = EHatType.NONE)
+    private void PausedHall(EHatType hat = EHatType.NONE, EInteractiveObjectType? ability = null)
     {
+        Host.State<DebugRoundChoice>().Ability = ability;
         PlayStage(0, "long_hall");
         Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
@@ -357,5 +358,127 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(held, ghost.Position);
         Assert.True(RunUntil(() => ghost.crtState == EGhostState.DEAD, 90));
         Assert.Equal(0, Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks);
+    }
+
+    private GameplayGlobalsData Globals => Round!.m_pGameplayDataManager!.Globals!;
+
+    [Fact]
+    public void In_a_drink_maze_a_can_comes_every_so_many_pellets_not_counting_those_eaten_while_one_is_there_and_drinking_it_starts_the_drink()
+    {
+        PausedHall(ability: EInteractiveObjectType.VOLTZO_CAN);
+        var every = VZ_Lightning.GetVoltzoCanSpawnPelletsCount();
+        Assert.Equal(Globals.m_nVoltzoCanSpawnPelletsCount, every);
+        var level = Round!.pLevelManager!;
+        int Cans() => Objects.m_interactiveObjectsList.Count(o => o.type == EInteractiveObjectType.VOLTZO_CAN && !o.markedToDestroy);
+        void Eat(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                level.m_pLevelManagerRMSData.m_crtNumOfPelletsEaten++;
+                Objects.OnPelletEaten(-1);
+            }
+        }
+
+        level.m_pLevelManagerRMSData.m_crtNumOfPelletsEaten = 0;
+        Eat(every - 1);
+        Assert.Equal(0, Cans());
+        Eat(1);
+        Assert.Equal(1, Cans());
+        Eat(every);
+        Assert.Equal(1, Cans());
+        Assert.Equal(every, level.GetNumOfPelletsIgnored(EInteractiveObjectType.VOLTZO_CAN));
+
+        var can = First<Fruit>(f => f.type == EInteractiveObjectType.VOLTZO_CAN);
+        Assert.Equal(Globals.m_fVoltzoCanDuration, can.autodestroyTimer, 3);
+        level.OnFruitEaten(can, true, false, false);
+        can.markedToDestroy = true;
+        Assert.Equal(Globals.m_fVoltzoEffectDuration, Hero.effectVoltzoTime, 3);
+        Eat(every - 1);
+        Assert.Equal(0, Cans());
+        Eat(1);
+        Assert.Equal(1, Cans());
+    }
+
+    [Fact]
+    public void The_demo_drink_gives_one_can_per_game_and_outside_drink_mazes_none_comes()
+    {
+        PausedHall(ability: EInteractiveObjectType.VOLTZO_CAN_FAKE_FOR_DEMO);
+        Assert.True(VZ_Lightning.IsVoltzoMaze());
+        Assert.Equal(Globals.m_fDemoVoltzoEffectDuration, VZ_Lightning.GetVoltzoEffectDuration());
+        Assert.True(VZ_Lightning.CanAddVoltzoCan());
+        Logics.s_pRoundStaticRMSData.nNumberOfVoltzoPowerupsUsed = 1;
+        Assert.False(VZ_Lightning.CanAddVoltzoCan());
+
+        Host.State<DebugRoundChoice>().Ability = null;
+        Round!.pLevelManager!.EndGamePause();
+        PlayStage(0, "long_hall");
+        Assert.False(VZ_Lightning.IsVoltzoMaze());
+        Assert.False(VZ_Lightning.CanAddVoltzoCan());
+    }
+
+    [Fact]
+    public void The_drink_strikes_each_ghost_in_line_and_range_once_holds_it_and_kills_it_at_the_bolts_kill_moment()
+    {
+        PausedHall(ability: EInteractiveObjectType.VOLTZO_CAN);
+        HeroAt(Hall, 4, DirectionVector2.up);
+        var inLine = GhostAt(Hall, 4 + Globals.m_nVoltzoEffectRange);
+        var tooFar = GhostAt(Hall, 5 + Globals.m_nVoltzoEffectRange, EGhostID.LUMSA);
+        var offLine = GhostAt(Hall + 2, 6, EGhostID.TAZZO);
+        Hero.CheckVoltzoLogic();
+        Assert.DoesNotContain(Objects.m_interactiveObjectsList, o => o.type == EInteractiveObjectType.VOLTZO_LIGHTNING);
+
+        Hero.effectVoltzoTime = 3;
+        Hero.CheckVoltzoLogic();
+        Hero.CheckVoltzoLogic();
+        var bolt = Assert.Single(Objects.m_interactiveObjectsList.OfType<VZ_Lightning>());
+        Assert.Equal((bolt.uniqueId, -1, -1), (inLine.attackedBySpellID, tooFar.attackedBySpellID, offLine.attackedBySpellID));
+        Assert.Equal((int)inLine.ghostId, bolt.ghostId);
+        Assert.Equal(Cell(Hall, 4 + Globals.m_nVoltzoEffectRange), bolt.tileEndIdx);
+
+        // The bolt comes back from the save aimed at its ghost and at the same moment of its clip.
+        StepObjects(0.1f);
+        var again = new InteractiveManager(null);
+        again.LoadFromSave((InteractiveManagerRMSData)Objects.PrepareForSave());
+        var resumed = again.m_interactiveObjectsList.OfType<VZ_Lightning>().Single();
+        Assert.Equal((bolt.ghostId, bolt.tileEndIdx), (resumed.ghostId, resumed.tileEndIdx));
+        Assert.Equal(bolt.clipTime, resumed.clipTime, 3);
+
+        Hero.effectVoltzoTime = 0;
+        StepObjects((VZ_Lightning.ClipLength * Globals.m_fVoltzoLightningGhostKillTiming) - 0.1f + 0.05f);
+        Assert.True(inLine.crtState is EGhostState.FRIGHTENED_KILLED_BY_LIGHTNING or EGhostState.DEAD);
+        Assert.Equal(-1, bolt.ghostId);
+        InteractiveManager.m_bFreeze = false;
+        StepObjects(VZ_Lightning.ClipLength);
+        Assert.DoesNotContain(bolt, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void A_bolt_whose_ghost_dies_first_keeps_its_last_cell_and_kills_nothing()
+    {
+        PausedHall(ability: EInteractiveObjectType.VOLTZO_CAN);
+        HeroAt(Hall, 4, DirectionVector2.right);
+        var ghost = GhostAt(Hall, 7);
+        Hero.effectVoltzoTime = 3;
+        Hero.CheckVoltzoLogic();
+        var bolt = First<VZ_Lightning>();
+        ghost.ChangeState(EGhostState.DEAD, true);
+        StepObjects(VZ_Lightning.ClipLength + 0.05f);
+        Assert.Equal((-1, Cell(Hall, 7)), (bolt.ghostId, bolt.tileEndIdx));
+        Assert.Equal(EGhostState.DEAD, ghost.crtState);
+        Assert.DoesNotContain(bolt, Objects.m_interactiveObjectsList);
+    }
+
+    [Fact]
+    public void A_seasonal_round_has_its_ability_marker_and_other_rounds_none()
+    {
+        PausedHall(ability: EInteractiveObjectType.XMAS_ABILITY);
+        var marker = Assert.Single(Objects.m_interactiveObjectsList.OfType<XmasAbility>());
+        Assert.False(marker.enableMe);
+        Assert.DoesNotContain(marker, Objects.m_interactiveObjectsWithUpdateList);
+
+        Host.State<DebugRoundChoice>().Ability = null;
+        Round!.pLevelManager!.EndGamePause();
+        PlayStage(0, "long_hall");
+        Assert.Empty(Objects.m_interactiveObjectsList.OfType<XmasAbility>());
     }
 }
