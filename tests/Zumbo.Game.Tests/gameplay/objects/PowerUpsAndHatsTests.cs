@@ -447,7 +447,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         StepObjects((VZ_Lightning.ClipLength * Globals.m_fVoltzoLightningGhostKillTiming) - 0.1f + 0.05f);
         Assert.True(inLine.crtState is EGhostState.FRIGHTENED_KILLED_BY_LIGHTNING or EGhostState.DEAD);
         Assert.Equal(-1, bolt.ghostId);
-        InteractiveManager.m_bFreeze = false;
+        EngineHost.Current.State<ObjectsState>().m_bFreeze = false;
         StepObjects(VZ_Lightning.ClipLength);
         Assert.DoesNotContain(bolt, Objects.m_interactiveObjectsList);
     }
