@@ -36,6 +36,12 @@ public static class ClassicScreenSamples
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC);
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "the classic page explaining its next safe", SafeExplained);
+        registry.Add(EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_RESULTS, "a classic game ended without a server", ctx =>
+        {
+            Progress(7);
+            ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
+            ctx.OpenPlain(EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_RESULTS);
+        });
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, "a classic game paused at stage 12", PausedAtStage12);
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game showing its checkpoint chest", CheckpointChest);
     }

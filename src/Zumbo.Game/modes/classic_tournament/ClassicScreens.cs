@@ -11,5 +11,6 @@ public static class ClassicScreens
         ClassicChestsInfoPopup.Register(templates);
         ClassicPauseMenu.Register(templates);
         ClassicMenuScreen.Register(templates);
+        ServerlessClassicResultsMenu.Register(templates);
     }
 }

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Account;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>
+/// The results of a classic game in the child serverless mode: the score counting up, the best of the speed
+/// and the game's statistics, with play again (the same speed from the same first round) and next (the
+/// classic intro). No safes, no server and no advertising.
+/// </summary>
+public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedStart
+{
+    public NumberCounter? m_pScoreCounter;
+    public StatisticsTable? m_pScoreTable;
+    public Label? m_pTxtHighscoreValue;
+    public bool m_bNextAction;
+
+    /// <summary>The score counts up from the first frame after enabling (the counter starts itself afresh when enabled).</summary>
+    private bool m_bCountPending;
+
+    /// <summary>The best score shown: the classic board's score of the chosen speed.</summary>
+    public long ShownHighScore { get; private set; }
+
+    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<ServerlessClassicResultsMenu>(templates, EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_RESULTS, Build);
+
+    /// <summary>
+    /// The classic results a finished game opens: the serverless ones while the game runs without a server
+    /// (the child serverless mode cuts every call, so a safe could never be posted nor opened), else the results with safes.
+    /// </summary>
+    public static EMenuScreenType ResultsScreenType() => IsServerless()
+        ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_RESULTS
+        : EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS;
+
+    /// <summary>The classic intro of the running flow: the serverless one without a server.</summary>
+    public static EMenuScreenType IntroScreenType() => IsServerless()
+        ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_INTRO
+        : MenuManager.Instance?.GetClassicIntroScreenType() ?? EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
+
+    private static bool IsServerless() =>
+        UseChildServerlessManager.useChildServerless_MenuFlow || UseChildServerlessManager.useChildServerless_LoginFlow_And_CutAllApicalls;
+
+    private static void Build(ServerlessClassicResultsMenu screen)
+    {
+        var root = screen.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var t = GlobalTextsManager.TXT;
+        UiKit.Text(root, "Title", t.GetString(TextKeys.BTN_MAIN_CLASSIC).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.96f), true);
+        UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.86f), new Vector2(1, 0.89f), true);
+        var score = UiKit.Text(root, "Score", "0", ZumboTheme.SizeTitle * 1.3f, ZumboTheme.Text, new Vector2(0, 0.78f), new Vector2(1, 0.86f), true);
+        score.Monospace = true;
+        screen.m_pScoreCounter = score.GameObject.AddComponent<NumberCounter>();
+        screen.m_pScoreCounter.lblCounter = score;
+        screen.m_pScoreCounter.duration = 1.2f;
+        screen.m_pTxtHighscoreValue = UiKit.Text(root, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.735f), new Vector2(1, 0.775f), true);
+        screen.m_pTxtHighscoreValue.Monospace = true;
+
+        var table = UiObject.Create("TableArea", root, new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.71f), Vector2.Zero, Vector2.Zero);
+        screen.m_pScoreTable = StatisticsTable.Create(table.Transform);
+
+        var buttons = UiObject.Create("ButtonsPanel", root, new Vector2(0, 0.04f), new Vector2(1, 0.14f), Vector2.Zero, Vector2.Zero);
+        var size = new Vector2(470, 170);
+        var next = UiKit.ReleaseButton(buttons.Transform, "Next", t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant(), ZumboTheme.Accent2, size, screen.OnNextBtnClicked);
+        next.Rect().AnchorMin = next.Rect().AnchorMax = new Vector2(0.27f, 0.5f);
+        var retry = UiKit.ReleaseButton(buttons.Transform, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, size, screen.OnButtonRetryClicked);
+        retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var game = ClassicStart.ChosenGame();
+        m_pScoreTable?.Init(new[]
+        {
+            StatisticsTable.Add__STATISTIC_CLASSIC(game),
+
+            // The stage this game reached (the speed's best progress would say nothing of this game).
+            StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
+            StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
+            StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
+            StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
+            StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
+        }, true, ZumboTheme.PanelEdge);
+        m_bCountPending = true;
+        ShownHighScore = LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, (int)game);
+        if (m_pTxtHighscoreValue != null)
+        {
+            m_pTxtHighscoreValue.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", ShownHighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+    }
+
+    private void CountScoreUp()
+    {
+        if (m_pScoreCounter == null)
+        {
+            return;
+        }
+
+        var score = Record.GetScore();
+        m_pScoreCounter.SetCounterValue(0);
+        m_pScoreCounter.UpdateText((int)Math.Min(score, int.MaxValue));
+        if (score > 0)
+        {
+            SpecificAudioManager.Instance?.PlayScoreLoop();
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bCountPending)
+        {
+            m_bCountPending = false;
+            CountScoreUp();
+        }
+
+        if (!m_bNextAction)
+        {
+            return;
+        }
+
+        m_bNextAction = false;
+        LogicsManager.Instance?.DestroyLogicsObject();
+        MenuManager.Instance?.SetNextScreen(IntroScreenType(), false, true);
+    }
+
+    /// <summary>Play again, for the classic price (free as shipped).</summary>
+    public void OnButtonRetryClicked() => ClassicLevelStart.LevelStart(this);
+
+    /// <summary>The price is paid: the same speed again from the round the finished game started at.</summary>
+    public void OnTransactionAnimFinished(ECurrencyID currency)
+    {
+        if (!ClassicLevelStart.TakeStart(this, currency))
+        {
+            return;
+        }
+
+        SpecificAudioManager.Instance?.StopScoreLoop();
+        GameStatsManager.ResetCurrentGameIdx();
+        ClassicStart.PlayFromRound(Record.nFirstRound, IntroScreenType());
+    }
+
+    /// <summary>On to the classic intro, on the next frame (a double press leaves once).</summary>
+    public void OnNextBtnClicked()
+    {
+        SpecificAudioManager.Instance?.StopScoreLoop();
+        m_bNextAction = true;
+    }
+
+    public override void OnDismiss() => OnNextBtnClicked();
+}
