@@ -20,6 +20,9 @@ internal static class HeadlessClassicGame
         EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
         Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
         host.Screen.Resize(576, 1024);
+
+        // The player's progress record, as every start reads (or makes) it before a game.
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
         var backend = new NullRenderBackend();
         host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
         host.Services.Set<IRenderBackend>(backend);

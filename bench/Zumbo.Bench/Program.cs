@@ -5,8 +5,8 @@ namespace Zumbo.Bench;
 public static class Program
 {
     /// <summary>
-    /// "server-load [clients] [rounds]" runs the load program, "level [count]" the whole-level run; anything else
-    /// goes to BenchmarkDotNet.
+    /// "server-load [clients] [rounds]" runs the load program, "level [count]" the whole-level run,
+    /// "frame-allocs [frames]" the running round's allocations by type; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -18,6 +18,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "level")
         {
             return WholeLevelRun.Run(args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 6);
+        }
+
+        if (args.Length > 0 && args[0] == "frame-allocs")
+        {
+            return FrameAllocations.Run(args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 20000);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

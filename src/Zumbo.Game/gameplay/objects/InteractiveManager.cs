@@ -385,7 +385,19 @@ public sealed class InteractiveManager : IInteractiveManager
             return;
         }
 
-        var highlights = m_interactiveObjectsList.OfType<TunnelHighLight>().Where(h => !h.markedToDestroy).ToList();
+        // Runs at every cell the hero enters: the two lists are kept and refilled, nothing is allocated.
+        var highlights = m_tunnelHighlights;
+        var near = m_nearTunnelHighlights;
+        highlights.Clear();
+        near.Clear();
+        foreach (var o in m_interactiveObjectsList)
+        {
+            if (o is TunnelHighLight { markedToDestroy: false } h)
+            {
+                highlights.Add(h);
+            }
+        }
+
         if (highlights.Count == 0)
         {
             return;
@@ -393,7 +405,14 @@ public sealed class InteractiveManager : IInteractiveManager
 
         var w = data.m_nWidth;
         var (row, column) = (cell / w, cell % w);
-        var near = highlights.Where(h => MathF.Sqrt(Square((h.parentMapCellId / w) - row) + Square((h.parentMapCellId % w) - column)) < TunnelHighLight.ShowDistance).ToList();
+        foreach (var h in highlights)
+        {
+            if (MathF.Sqrt(Square((h.parentMapCellId / w) - row) + Square((h.parentMapCellId % w) - column)) < TunnelHighLight.ShowDistance)
+            {
+                near.Add(h);
+            }
+        }
+
         if (near.Count > 0)
         {
             // Near a tunnel mouth the hero's trail breaks off.
@@ -402,8 +421,27 @@ public sealed class InteractiveManager : IInteractiveManager
 
         foreach (var h in highlights)
         {
-            h.Show(near.Contains(h) || near.Exists(n => n.IsOtherEndOf(h, w)));
+            h.Show(near.Contains(h) || IsOtherEndOfAny(near, h, w));
         }
+
+        highlights.Clear();
+        near.Clear();
+    }
+
+    private readonly List<TunnelHighLight> m_tunnelHighlights = new();
+    private readonly List<TunnelHighLight> m_nearTunnelHighlights = new();
+
+    private static bool IsOtherEndOfAny(List<TunnelHighLight> near, TunnelHighLight h, int width)
+    {
+        foreach (var n in near)
+        {
+            if (n.IsOtherEndOf(h, width))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float Square(int v) => v * v;

@@ -217,9 +217,12 @@ public sealed class BadgesManager : Behaviour
     {
         _ = ev;
         var changed = false;
-        foreach (var b in badgeSettingsData.Where(b => b.type == BadgeType.SHOP_OFFER))
+        foreach (var b in badgeSettingsData)
         {
-            changed |= ApplyOfferAvailability(b);
+            if (b.type == BadgeType.SHOP_OFFER)
+            {
+                changed |= ApplyOfferAvailability(b);
+            }
         }
 
         if (changed)
@@ -245,11 +248,15 @@ public sealed class BadgesManager : Behaviour
         return before != b.isAvailable;
     }
 
+    // Runs every frame: a plain loop, no iterator or closure.
     public void UpdateStoreBadgeVisibility()
     {
-        foreach (var b in badgeSettingsData.Where(b => b.type == BadgeType.SHOP_OFFER))
+        foreach (var b in badgeSettingsData)
         {
-            ApplyOfferAvailability(b);
+            if (b.type == BadgeType.SHOP_OFFER)
+            {
+                ApplyOfferAvailability(b);
+            }
         }
     }
 
