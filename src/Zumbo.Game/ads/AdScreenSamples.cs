@@ -1,5 +1,7 @@
 using System.Collections;
 using Zumbo.Engine.Routines;
+using Zumbo.Game.Account;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Ads;
@@ -34,9 +36,24 @@ public static class AdScreenSamples
         RewardedAdWatch.Start(PlacementIds.OutOfLivesClassic, status => Zumbo.Engine.Diagnostics.EngineLog.Info($"sample video ended: {status}"));
     }
 
+    /// <summary>
+    /// Banners come from the mediation, which only a returning adult player's ads run on: a first session or a
+    /// child gets the video network alone, and no banner ever. The sample's player is one; ads already set up
+    /// for another player (the window's start) pick their configuration again.
+    /// </summary>
     private static IEnumerator Banner(ScreenSampleContext ctx)
     {
+        var settings = PlayerSettingsManager.Record;
+        settings.m_eSelectedAge = EAge.AGE_GATE_16_25;
+        settings.m_eSelectedRegion = ERegion.REGION_GATE_NORTH_AMERICA;
+        settings.isSafeDKInitialized_02 = true;
+        LegalAgeAndRegionManager.Instance.ResetFirstSession();
         EnsureAds(ctx);
+        if (AdMaster.Instance is { Config.IsMediation: false } configured)
+        {
+            configured.Init();
+        }
+
         ctx.OpenPlain(RvLoadingPopup.ScreenType);
         yield return new WaitWhile(() => AdMaster.Instance?.MediationAdProvider?.CheckCMPAndIsInitialized != true);
         var master = AdMaster.Instance!;

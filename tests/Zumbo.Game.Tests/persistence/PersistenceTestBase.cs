@@ -11,12 +11,16 @@ namespace Zumbo.Game.Tests.Persistence;
 /// <summary>Each test gets a fresh data folder, a headless host on a manual clock, and captured log lines.</summary>
 public abstract class PersistenceTestBase : IDisposable
 {
-    protected PersistenceTestBase()
+    private readonly bool m_composed;
+
+    /// <param name="composed">The host gets the game's headless composition (its real services and stand-ins).</param>
+    protected PersistenceTestBase(bool composed = false)
     {
+        m_composed = composed;
         DataDir = Path.Combine(Path.GetTempPath(), "zumbo-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.OverrideDataDir(DataDir);
-        Host = EngineHost.CreateHeadless(1, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        Host = MakeHost(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         EngineLog.SetSink((level, line) =>
         {
             lock (Log)
@@ -49,9 +53,19 @@ public abstract class PersistenceTestBase : IDisposable
     /// <summary>The app stops and starts again on the same data folder: a fresh host, nothing kept in memory.</summary>
     protected void Restart()
     {
-        var now = Host.Clock.UtcNow;
-        Host = EngineHost.CreateHeadless(1, now);
+        Host = MakeHost(Host.Clock.UtcNow);
         PersistenceSettings.Override(new PersistenceSettings());
+    }
+
+    private EngineHost MakeHost(DateTime start)
+    {
+        var host = EngineHost.CreateHeadless(1, start);
+        if (m_composed)
+        {
+            HeadlessGame.Compose(host);
+        }
+
+        return host;
     }
 
     protected string PathOf(string fileName) => Path.Combine(DataDir, fileName);

@@ -255,47 +255,25 @@ public sealed class RequestSwitchAccounts : LegacyLoginRequestBase
 /// <summary>
 /// Fetches the player's identity from the legacy backend and copies it into the saved player record.
 /// </summary>
-public sealed class RequestPlayerGet : NetRequestBase
+public sealed class RequestPlayerGet : LegacyReplyRequest
 {
     private readonly int m_nFlags;
 
     public RequestPlayerGet(RequestManagerBase? controller, NetRequestBase? parentRequest, int flags)
-        : base(controller, parentRequest, false)
+        : base(controller, parentRequest, false, ELoadingObjType.REQ_PLAYER_GET)
     {
         m_nFlags = flags;
-        ReqLoadingType = ELoadingObjType.REQ_PLAYER_GET;
     }
 
     public int Flags => m_nFlags;
 
     public override string sRequestName => "player/" + m_nFlags.ToString(CultureInfo.InvariantCulture);
 
-    public override void StartRequest()
+    // The base lifts the loading overlay first, so a caller that asked for it is not left waiting behind it.
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-
-        // A caller that asked for the loading overlay must not be left waiting behind it.
-        RemoveLoading(ReqLoadingType);
-        if (!ExecutedWithSuccess)
+        if (!ExecutedWithSuccess || ReadReply<PlayerInfoRMSData>(sRequestName) is not { } received)
         {
-            return;
-        }
-
-        PlayerInfoRMSData received;
-        try
-        {
-            received = LegacyReplyJson.Read<PlayerInfoRMSData>(GetResponsePayload());
-        }
-        catch (JsonException ex)
-        {
-            m_bExecutedWithSuccess = false;
-            LogParseError(sRequestName, ex);
             return;
         }
 

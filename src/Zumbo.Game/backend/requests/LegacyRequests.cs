@@ -10,7 +10,7 @@ using Zumbo.Game.Persistence;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>Redeems a promotion code typed by the player on the legacy backend.</summary>
-public sealed class RequestPromotionUnlockCode : NetRequestBase
+public sealed class RequestPromotionUnlockCode : LegacyReplyRequest
 {
     /// <summary>The host's promotion-code sinks (a stand-in is registered on first use when none is).</summary>
     internal static IPromotionCodeSinks Sinks => EngineHost.Current.Services.GetOrAdd<IPromotionCodeSinks>(static () => new PromotionCodeSinksStandIn());
@@ -20,11 +20,10 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
     private readonly int m_ePromotionCampaignId;
 
     public RequestPromotionUnlockCode(RequestManagerBase? controller, NetRequestBase? parentRequest, string code, int promotionCampaignId)
-        : base(controller, parentRequest, false)
+        : base(controller, parentRequest, false, ELoadingObjType.REQ_PROMOTION_UNLOCK_CODE)
     {
         m_sCode = code ?? string.Empty;
         m_ePromotionCampaignId = promotionCampaignId;
-        ReqLoadingType = ELoadingObjType.REQ_PROMOTION_UNLOCK_CODE;
     }
 
     // The typed code travels percent-escaped so that it cannot add query parameters of its own.
@@ -33,16 +32,8 @@ public sealed class RequestPromotionUnlockCode : NetRequestBase
 
     protected override string LoggedURI => serverURICommon + sRequestVersion + "promotion/unlock?code=***&campaignId=" + m_ePromotionCampaignId.ToString(CultureInfo.InvariantCulture);
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
         if (ExecutedWithSuccess)
         {
             try
@@ -102,7 +93,11 @@ public sealed class PromotionUnlockReceivedData
     }
 }
 
-/// <summary>Downloads the asset-bundle resource list; every failure reaches the bundle manager once.</summary>
+/// <summary>
+/// Downloads the asset-bundle resource list; every failure reaches the bundle manager once. A GET of the content
+/// server's list rather than an older-backend reply, so not a <see cref="LegacyReplyRequest"/>: a stop is a
+/// failure of its own, and its loading reason is not lifted by the reply.
+/// </summary>
 public sealed class RequestResource : NetRequestBase
 {
     /// <summary>The host's resource-list sinks (a stand-in is registered on first use when none is).</summary>
@@ -165,12 +160,11 @@ public sealed class RequestResource : NetRequestBase
 }
 
 /// <summary>The player's offers and store products from the legacy backend, handed to the economy.</summary>
-public sealed class RequestPlayerOffers : NetRequestBase
+public sealed class RequestPlayerOffers : LegacyReplyRequest
 {
     public RequestPlayerOffers(RequestManagerBase? controller, NetRequestBase? parentRequest)
-        : base(controller, parentRequest, false)
+        : base(controller, parentRequest, false, ELoadingObjType.REQ_PLAYER_OFFERS)
     {
-        ReqLoadingType = ELoadingObjType.REQ_PLAYER_OFFERS;
     }
 
     /// <summary>Tells the outcome of every offers request once its reply was handled.</summary>
@@ -178,16 +172,8 @@ public sealed class RequestPlayerOffers : NetRequestBase
 
     public override string sRequestName => "player/offers";
 
-    public override void StartRequest()
+    protected override void HandleReply()
     {
-        base.StartRequest();
-        SetRequest(MethodEnum.get, emptyPayload);
-    }
-
-    public override void ProcessResponse(bool success)
-    {
-        base.ProcessResponse(success);
-        RemoveLoading(ReqLoadingType);
         if (ExecutedWithSuccess)
         {
             ApplyReply();

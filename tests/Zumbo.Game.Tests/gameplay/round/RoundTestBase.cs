@@ -12,6 +12,7 @@ namespace Zumbo.Game.Tests.Gameplay.Round;
 public abstract class RoundTestBase : PersistenceTestBase
 {
     protected RoundTestBase()
+        : base(composed: true)
     {
         GameplayContent.Instance.Clear();
         Factory = new ScriptedActorsFactory();

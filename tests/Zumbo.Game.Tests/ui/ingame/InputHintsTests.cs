@@ -127,7 +127,8 @@ public class InputHintsTests : RoundTestBase
     public void Tutorial_props_other_than_enabled_are_disabled(EGameplayTutorialState given, EGameplayTutorialState kept) =>
         Assert.Equal(kept, new TutorialProps(given, true, null, null).state);
 
-    private sealed class ScriptedHints : IGameplayHints, IGameplayHintWidget
+    /// <summary>The tutorial manager's hints: a hint shows while <see cref="Active"/>, and that is a tutorial running.</summary>
+    private sealed class ScriptedHints : IGameplayHints, IGameplayHintWidget, ITutorialActivity
     {
         public List<ETutorialType> Tried { get; } = new();
 
@@ -144,6 +145,8 @@ public class InputHintsTests : RoundTestBase
         }
 
         public IGameplayHintWidget? GetActiveHintWidget() => Active ? this : null;
+
+        public bool IsTutorialActive() => Active;
 
         public void AddDrawOnTop(Zumbo.Game.Persistence.ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput)
         {
@@ -191,6 +194,7 @@ public class InputHintsTests : RoundTestBase
     {
         var hints = new ScriptedHints();
         Host.Services.Set<IGameplayHints>(hints);
+        Host.Services.Set<ITutorialActivity>(hints);
         Play();
         Hints.OnClick();
         Assert.Empty(hints.Forwarded);
