@@ -24,7 +24,7 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
     /// <summary>The missions error popup with its code.</summary>
     public Action<int>? ShowMissionErrorPopup { get; set; }
 
-    /// <summary>The boosted-reward retry popup; its retry runs the given action.</summary>
+    /// <summary>Scripted: the boosted-reward retry popup, its retry running the given action. Unset: the boosted claim's own popup.</summary>
     public Action<Action>? ShowRetryPopup { get; set; }
 
     /// <summary>The current round's statistics for the mission check; none outside a round.</summary>
@@ -57,7 +57,8 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
     {
         if (ShowRetryPopup == null)
         {
-            return false;
+            // The boosted claim that sent the mission claim owns its retry popup (its retry claims again itself).
+            return Zumbo.Game.Economy.Rewards.GenericBoostRewardManager.Live?.ShowErrorRetryPopup() == true;
         }
 
         ShowRetryPopup(retry);

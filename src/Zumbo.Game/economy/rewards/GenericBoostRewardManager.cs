@@ -512,9 +512,21 @@ public sealed class GenericBoostRewardManager : Behaviour
         return true;
     }
 
-    /// <summary>The mission claim's retry popup after a failed claim.</summary>
-    public void ShowErrorRetryPopup()
+    /// <summary>The running manager of this host, if one was made (none is made for the asking).</summary>
+    public static GenericBoostRewardManager? Live =>
+        EngineHost.Current.State<BoostRewardSettingsState>().Manager is { IsAlive: true } live ? live : null;
+
+    /// <summary>
+    /// The mission claim's retry popup after a failed claim: retry claims again (no second video), dismissal ends
+    /// the claim. Shows nothing, and answers false, unless this flow's mission claim is waiting for that answer.
+    /// </summary>
+    public bool ShowErrorRetryPopup()
     {
+        if (m_step != Step.Claiming || m_pMissionData == null)
+        {
+            return false;
+        }
+
         var serial = m_nClaimSerial;
         var t = GlobalTextsManager.TXT;
         MenuCustomPopupsBuilder.CustomPopup(null, t.GetString(TextKeys.ERROR_UNEXPECTED), () =>
@@ -533,6 +545,7 @@ public sealed class GenericBoostRewardManager : Behaviour
                 OnBoostSelected();
             }
         }, t.GetString(TextKeys.RETRY), null, null, null, false);
+        return true;
     }
 
     /// <summary>Ends the claim: the popups go, the counters resume and the caller hears the result once.</summary>

@@ -1,4 +1,5 @@
 using Zumbo.Game.Ads;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.UI.Framework;
 
@@ -269,5 +270,34 @@ public sealed class BoostClaimTests : RewardsTestBase
         Menu.GetScreen<Zumbo.Game.Economy.Rewards.Screens.GenericBoostRewardClaimedPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP)!.OnConfirmBtn();
         Assert.Equal((5L, 2), Sources.MissionClaims.Single());
         Assert.Equal((20, 77), (m_ends.Single().amount, m_ends.Single().missionGenId));
+    }
+
+    [Fact]
+    public void A_failed_mission_claim_offers_the_boost_flows_retry_and_a_retry_claims_again_with_no_second_video()
+    {
+        IMetaSinks sinks = new MetaSinksStandIn();
+        Assert.False(sinks.ShowRetryPopup(() => { }));
+        Rule(EBoostRewardType.MISSIONS, 2, PlacementIds.BoostMissionReward);
+        Sources.Missions[5] = new MissionReward(5, 10);
+        Sources.AutoReply = null;
+        Claim(EBoostRewardType.MISSIONS, 5);
+        Frames();
+        Manager.SelectBoostReward_BOOST();
+        Frames();
+        Assert.Single(Sources.MissionClaims);
+
+        // The mission request failed and offers its retry: it will not answer this claim any more.
+        Sources.Pending.Clear();
+        Assert.True(sinks.ShowRetryPopup(() => { }));
+        Frames();
+        PressErrorLeft();
+        Frames();
+        Assert.Equal([(5L, 2), (5L, 2)], Sources.MissionClaims);
+        Assert.Equal(1, Ads.Launches);
+        Sources.Reply(true);
+        Frames();
+        Menu.GetScreen<Zumbo.Game.Economy.Rewards.Screens.GenericBoostRewardClaimedPopup>(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP)!.OnConfirmBtn();
+        Assert.True(m_ends.Single().withSuccess);
+        Assert.False(sinks.ShowRetryPopup(() => { }));
     }
 }
