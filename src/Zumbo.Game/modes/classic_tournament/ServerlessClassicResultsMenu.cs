@@ -96,7 +96,8 @@ public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedSta
             StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
         }, true, ZumboTheme.PanelEdge);
         m_bCountPending = true;
-        ShownHighScore = LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, (int)game);
+        // The best never shows below the score just made (the board may hold it under another game id).
+        ShownHighScore = Math.Max(LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, (int)game), Record.GetScore());
         if (m_pTxtHighscoreValue != null)
         {
             m_pTxtHighscoreValue.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", ShownHighScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

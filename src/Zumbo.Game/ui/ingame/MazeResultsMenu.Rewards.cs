@@ -8,6 +8,7 @@ using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Tweening;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Account;
 using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
@@ -64,6 +65,9 @@ public sealed partial class MazeResultsMenu
     private int m_nClaimAttempt;
     private (int Attempt, bool Success, bool Boosted, RewardMultiplierType Type)? m_claimAnswer;
 
+    /// <summary>A classic game's safes as their own state machine (no chest, chests received, single reward, all rewards, none left).</summary>
+    public readonly ClassicResultsMenu m_pClassicResults = new();
+
     public bool IsClaimInFlight => m_bClaimInFlight;
 
     public bool AreRewardsClaimed => m_bRewardsClaimed;
@@ -104,6 +108,7 @@ public sealed partial class MazeResultsMenu
         m_bRetryAfterClaim = false;
         m_bClaimFailed = false;
         m_eSafeState = ESafeViewState.NONE;
+        m_pClassicResults.Reset();
     }
 
     /// <summary>Posts the game's statistics; without a request layer or a recorded game there is nothing to wait for.</summary>
@@ -134,13 +139,20 @@ public sealed partial class MazeResultsMenu
 
         m_pendingStatsReply = null;
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
+        if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            m_pClassicResults.OnSubmitScore(reply.Success, reply.EventIds);
+        }
+
         if (!reply.Success && Record.eGameType == EGameType.GAME_TYPE_CLASSIC && IsClassicWon() && !m_bRewardsClaimed)
         {
             // The safes wait for the server's events: try again, or give them up.
             Zumbo.Game.Modes.ClassicTournament.ClassicResultsFlow.OnStatsPostFailed(PostGameStats, () =>
             {
+                // Skipped: the safes are given up on this screen, which shows what it has (nothing).
                 m_bStatsReplied = true;
                 m_bNeedsRefreshUI = true;
+                m_pClassicResults.SetState(ClassicResultsMenu.EState.ALL_REWARDS);
             });
             return;
         }
@@ -181,8 +193,20 @@ public sealed partial class MazeResultsMenu
         }
         else if (type == EGameType.GAME_TYPE_CLASSIC)
         {
-            isWon = rewardClaimPending = IsClassicWon();
+            isWon = rewardClaimPending = IsClassicWon() && !UseChildServerlessManager.useChildServerless_Checkpoints;
             UpdateRewardData(EBoostRewardType.CLASSIC, isWon);
+            if (!m_pClassicResults.m_bInitialized)
+            {
+                m_pClassicResults.Initialize(Record.m_nClassicNumberOfReceivedSafes);
+            }
+
+            if (m_pClassicResults.m_eState == ClassicResultsMenu.EState.NO_REWARDS_LEFT && safeReward != null)
+            {
+                // Every checkpoint is passed: the empty gigantic safe stands open.
+                safeReward.SetSafeType(ESafeType.GIGANTIC, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
+                safeReward.SetSafeGrey(false);
+                safeReward.SetOpened(true);
+            }
         }
         else
         {
@@ -301,6 +325,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
+        m_pClassicResults.m_bSafePressed = true;
         m_eSafeState = ESafeViewState.OPENING;
         m_pSafeLights?.GameObject.SetActive(false);
         m_bChestOpened = false;
@@ -352,6 +377,7 @@ public sealed partial class MazeResultsMenu
             return false;
         }
 
+        m_pClassicResults.SetState(ClassicResultsMenu.EState.SINGLE_REWARD);
         popup.InitClassicOpenChest(MazeEventIds.ToList(), ClassicCheckpoints.Instance.GetLastStartStage(), OnRewardsBoosted);
         menu.SetNextScreen(Framework.EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, true, false);
         return true;
@@ -369,6 +395,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
+        m_pClassicResults.OnRewardsBoosted(info.withSuccess, info.amount);
         if (!info.withSuccess)
         {
             chestPannel?.SetActive(true);

@@ -1,0 +1,119 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Account;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>
+/// The classic results' safes as a state machine: a lost game with a checkpoint ahead shows no chest, one with
+/// none left an open empty safe, a game that earned safes waits for the tap that posts the statistics and
+/// opens the rewards-received popup; the popup's claim leads to every reward shown. The results screen owns
+/// one and draws each state.
+/// </summary>
+public sealed class ClassicResultsMenu
+{
+    public enum EState
+    {
+        NONE = 0,
+        NO_CHEST = 1,
+        CHESTS_RECEIVED = 2,
+        SINGLE_REWARD = 3,
+        ALL_REWARDS = 4,
+        NO_REWARDS_LEFT = 5,
+    }
+
+    public EState m_eState;
+    public bool m_bInitialized;
+    public bool m_bSubmitScoreDone;
+    public bool m_bSafeOppened;
+    public bool m_bSafePressed;
+    public int m_nPrizeTokensReceived;
+    public List<long> m_arrEventIDs = new();
+
+    /// <summary>The states entered, in order, since the last reset (for the screen's drawing and for tests).</summary>
+    public event Action<EState>? StateEntered;
+
+    /// <summary>The state <see cref="EState.NONE"/> leads to at once.</summary>
+    public static EState AfterNone(int prizeTokens, bool safeOpened, int safesEarned, bool serverlessCheckpoints, int nextCheckpointStage)
+    {
+        if (prizeTokens > 0 && safeOpened)
+        {
+            return EState.ALL_REWARDS;
+        }
+
+        if (safesEarned < 1 || serverlessCheckpoints)
+        {
+            return nextCheckpointStage != 0 ? EState.NO_CHEST : EState.NO_REWARDS_LEFT;
+        }
+
+        return EState.CHESTS_RECEIVED;
+    }
+
+    /// <summary>A new game: the safe reward and the state start over.</summary>
+    public void ResetSafeReward()
+    {
+        m_bSubmitScoreDone = false;
+        m_bSafeOppened = false;
+        m_bSafePressed = false;
+        m_nPrizeTokensReceived = 0;
+    }
+
+    public void Reset()
+    {
+        ResetSafeReward();
+        m_bInitialized = false;
+        m_eState = EState.NONE;
+        m_arrEventIDs = new List<long>();
+    }
+
+    /// <summary>The first frame on top: NONE, then at once the state the game's safes call for.</summary>
+    public EState Initialize(int safesEarned)
+    {
+        m_bInitialized = true;
+        SetState(EState.NONE);
+        var next = AfterNone(m_nPrizeTokensReceived, m_bSafeOppened, safesEarned, UseChildServerlessManager.useChildServerless_Checkpoints, ClassicCheckpoints.Instance.GetNextStageToComplete());
+        SetState(next);
+        return next;
+    }
+
+    public void SetState(EState state)
+    {
+        EngineLog.Info("ClassicResultsMenu SetState: " + state);
+        m_eState = state;
+        if (state == EState.SINGLE_REWARD)
+        {
+            m_bSafeOppened = true;
+        }
+
+        StateEntered?.Invoke(state);
+    }
+
+    /// <summary>The statistics post answered: its events are the safes' rewards.</summary>
+    public void OnSubmitScore(bool success, IReadOnlyList<long> eventIds)
+    {
+        EngineLog.Info("ClassicResultsMenu OnSubmitScoreCallback 01 - bSuccess: " + (success ? "TRUE" : "FALSE"));
+        if (!success)
+        {
+            return;
+        }
+
+        m_nPrizeTokensReceived = 0;
+        m_arrEventIDs = eventIds.ToList();
+        m_bSubmitScoreDone = true;
+    }
+
+    /// <summary>
+    /// The popup's claim ended: claimed, every reward shows with its amount; refused or skipped, the safes wait
+    /// again (their events stay with the server), the rewards shown only once the claim is confirmed.
+    /// </summary>
+    public void OnRewardsBoosted(bool success, int amount)
+    {
+        if (success)
+        {
+            m_nPrizeTokensReceived = amount;
+            SetState(EState.ALL_REWARDS);
+            return;
+        }
+
+        SetState(EState.CHESTS_RECEIVED);
+    }
+}

@@ -1,0 +1,80 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Economy.Rewards.Screens;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+using EState = Zumbo.Game.Modes.ClassicTournament.ClassicResultsMenu.EState;
+
+namespace Zumbo.Game.Tests.Economy.Rewards;
+
+/// <summary>The classic results' states: what a finished game's safes lead to, and the safe's way to every reward.</summary>
+public sealed class ClassicResultsStatesTests : RewardsTestBase
+{
+    [Theory]
+    [InlineData(0, false, 0, false, 5, EState.NO_CHEST)]
+    [InlineData(0, false, 0, false, 0, EState.NO_REWARDS_LEFT)]
+    [InlineData(0, false, 2, false, 15, EState.CHESTS_RECEIVED)]
+    [InlineData(0, false, 2, true, 15, EState.NO_CHEST)]
+    [InlineData(0, false, 2, true, 0, EState.NO_REWARDS_LEFT)]
+    [InlineData(30, true, 2, false, 15, EState.ALL_REWARDS)]
+    [InlineData(30, false, 2, false, 15, EState.CHESTS_RECEIVED)]
+    public void None_leads_at_once_to_the_state_the_safes_call_for(int prize, bool opened, int safes, bool serverlessCheckpoints, int next, EState expected) =>
+        Assert.Equal(expected, ClassicResultsMenu.AfterNone(prize, opened, safes, serverlessCheckpoints, next));
+
+    private MazeResultsMenu OpenClassicResults(int safes, int progress)
+    {
+        Rule(EBoostRewardType.CLASSIC, 2, ScriptedBoostAds.Placement);
+        Sources.Add(1, EBoostRewardType.CLASSIC, 5);
+        Sources.Add(2, EBoostRewardType.CLASSIC, 10);
+        Frames(3);
+        ClassicScreenSamples.Progress(progress);
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, safes, safes > 0);
+        ResultsState.For(Host).GamesEnded++;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
+        Frames();
+        var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
+        results.SkipCoffeeBreak();
+        results.OnSubmitScoreCallback(true, new List<long>(), safes > 0 ? new long[] { 1, 2 } : []);
+        Frames(5);
+        return results;
+    }
+
+    [Theory]
+    [InlineData(3, EState.NO_CHEST)]
+    [InlineData(20, EState.NO_REWARDS_LEFT)]
+    public void A_game_without_safes_shows_no_chest_or_the_open_empty_safe(int progress, EState expected)
+    {
+        var results = OpenClassicResults(0, progress);
+        Assert.Equal(expected, results.m_pClassicResults.m_eState);
+        Assert.Equal(expected == EState.NO_REWARDS_LEFT, results.safeReward!.m_eState == ESafeState.OPENED_EMPTY);
+    }
+
+    [Theory]
+    [InlineData(true, EState.ALL_REWARDS, 15)]
+    [InlineData(false, EState.CHESTS_RECEIVED, 0)]
+    public void The_safe_posts_opens_the_popup_and_only_a_confirmed_claim_shows_every_reward(bool confirmed, EState after, int prize)
+    {
+        var seen = new List<EState>();
+        var results = OpenClassicResults(2, 3);
+        results.m_pClassicResults.StateEntered += seen.Add;
+        Assert.Equal(EState.CHESTS_RECEIVED, results.m_pClassicResults.m_eState);
+        Assert.True(results.m_pClassicResults.m_bSubmitScoreDone);
+
+        results.OnDismiss();
+        Frames(120);
+        Assert.Equal(EState.SINGLE_REWARD, results.m_pClassicResults.m_eState);
+        Assert.True(results.m_pClassicResults.m_bSafePressed && results.m_pClassicResults.m_bSafeOppened);
+        Assert.True(IsOpen(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS));
+
+        Sources.AutoReply = confirmed;
+        Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!.Claim();
+        Frames();
+        GenericBoostRewardManager.Instance.SelectBoostReward_SIMPLE();
+        Frames();
+        Assert.Equal(after, results.m_pClassicResults.m_eState);
+        Assert.Equal(prize, results.m_pClassicResults.m_nPrizeTokensReceived);
+        Assert.Equal([EState.SINGLE_REWARD, after], seen);
+    }
+}
