@@ -78,6 +78,29 @@ public sealed class CrossPromotionTests
     }
 
     [Fact]
+    public void The_popup_day_is_stored_as_epoch_seconds_and_a_day_stored_as_local_text_still_counts()
+    {
+        var (world, manager, _) = Make();
+        using var _w = world;
+        manager.SetCrossPromotionData([Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home)]);
+        world.RunFor(0.1);
+        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 2;
+        var now = manager.NowText();
+        Assert.True(long.TryParse(now, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds));
+        Assert.InRange(seconds, new DateTimeOffset(world.Host.Clock.UtcNow).ToUnixTimeSeconds() - 2, new DateTimeOffset(world.Host.Clock.UtcNow).ToUnixTimeSeconds() + 2);
+
+        // A display saved by an earlier version, as local date text, still holds the popup back today.
+        var local = world.Host.Clock.UtcNow.ToLocalTime().ToString(CrossAdPromotionManager.TimeFormat, System.Globalization.CultureInfo.InvariantCulture);
+        manager.AddCrossPromoPopupDisplayEvent(local);
+        Assert.False(manager.CanDisplayCrossPromoPopup());
+        var reloaded = new CrossAdPromotionManager(world.Host, new CrossPromoSettings(), new FakeImages());
+        reloaded.Init();
+        reloaded.SetCrossPromotionData([Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home)]);
+        world.RunFor(0.1);
+        Assert.False(reloaded.CanDisplayCrossPromoPopup());
+    }
+
+    [Fact]
     public void Disallowed_addresses_are_never_fetched_and_count_as_answered()
     {
         var (world, manager, images) = Make();

@@ -135,8 +135,8 @@ public sealed class CrossAdPromotionManager
         PlayerPrefManager.SetPlayerData(CrossPromoPopupKey, dateTime);
     }
 
-    /// <summary>The local now as stored in the display records.</summary>
-    public string NowText() => LocalNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
+    /// <summary>Now as stored in the display records: epoch seconds, the same whatever the device's time zone or format.</summary>
+    public string NowText() => new DateTimeOffset(DateTime.SpecifyKind(m_host.Clock.UtcNow, DateTimeKind.Utc)).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
 
     public bool CanDisplayPromotionAd(string? adId)
     {
@@ -196,8 +196,10 @@ public sealed class CrossAdPromotionManager
         return int.TryParse(head, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
     }
 
+    /// <summary>A stored display time as local time: epoch seconds, or the local date text that earlier versions stored.</summary>
     private static DateTime? ReadTime(string? text) =>
-        DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t) ? t
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) ? DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime
+        : DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t) ? t
         : DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out t) ? t : null;
 
     private void FetchImages()

@@ -20,6 +20,9 @@ public sealed class CrossPromoHomeFlow : Behaviour
 
     public CrossAdPromotionManager? Manager { get; private set; }
 
+    /// <summary>Whether the home popup was shown in this menu's life.</summary>
+    public bool ShownThisLife => m_shownThisLife;
+
     /// <summary>Whether the menu is idle: no popup blocked, transition, loading, tutorial or event popup pending.</summary>
     public Func<bool> IsMenuIdle { get; set; } = DefaultIdle;
 

@@ -5,45 +5,10 @@ using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Purchases;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards.Daily;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.UI.MainMenu;
-
-/// <summary>The stored daily login bonus: its context (story 1 or adventure 2, with the event id) and its reward.</summary>
-public sealed record DailyBonusRewardInfo(int ContextType, int ContextId, int RewardType, int RewardId, int Value)
-{
-    public const int StoryContext = 1;
-    public const int AdventureContext = 2;
-
-    /// <summary>Reads the stored JSON ("c": t, i; "r": t, i, v); missing numbers read as -1, unreadable text as none.</summary>
-    public static DailyBonusRewardInfo? Parse(string? json)
-    {
-        if (string.IsNullOrWhiteSpace(json))
-        {
-            return null;
-        }
-
-        try
-        {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-
-            static int Num(JsonElement parent, string obj, string key) =>
-                parent.TryGetProperty(obj, out var o) && o.ValueKind == JsonValueKind.Object && o.TryGetProperty(key, out var v) && v.TryGetInt32(out var n) ? n : -1;
-
-            return new DailyBonusRewardInfo(Num(root, "c", "t"), Num(root, "c", "i"), Num(root, "r", "t"), Num(root, "r", "i"), Num(root, "r", "v"));
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"daily bonus: the stored bonus is unreadable ({e.Message}); it is left for the backend to resend");
-            return null;
-        }
-    }
-}
 
 /// <summary>
 /// One claim of the stored daily login bonus: sent once (a second tap or a late video result claims nothing),
@@ -68,7 +33,7 @@ public sealed class DailyLoginBonus
     public bool IsDone { get; private set; }
 
     /// <summary>The stored bonus, or none.</summary>
-    public DailyBonusRewardInfo? Stored() => DailyBonusRewardInfo.Parse(m_store()?.GetString(GameClient.DailyBonusKey));
+    public DailyBonusRewardInfo? Stored() => DailyBonusRewardInfo.GetDeSerializedObject(m_store()?.GetString(GameClient.DailyBonusKey));
 
     /// <summary>Starts the claim; false when one already ran or runs, or the backend cannot be asked.</summary>
     public bool Claim(bool isBoosted, Action<bool>? done = null)

@@ -41,6 +41,8 @@ public static class MainMenuLayout
         BuildTopBar(s, root);
         BuildNavBar(s, root);
         BuildTutorials(s, root);
+        s.crossPromoFlow = s.GameObject.AddComponent<Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow>();
+        s.crossPromoFlow.IsMenuIdle = s.CrossPromotionIdle;
     }
 
     private static void BuildTopBar(MainMenuScreen s, Transform root)

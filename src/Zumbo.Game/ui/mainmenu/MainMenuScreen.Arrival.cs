@@ -43,9 +43,11 @@ public sealed partial class MainMenuScreen
         bCheckMazes = true;
         RefreshHamburger();
         UpdateCanShowStoryModeStarAnimation();
+        Zumbo.Game.Backend.Requests.RequestGetMission.Instance.AddSubscriber(UpdateMissions);
         EventsManager.instance.AddListener<UpdateBadgeEvent>(OnBadgeEvent);
         MenuManager.Instance?.SaveRMS(false);
         StartRoutine(AdventureEventEnded());
+        StartRoutine(ShowRemoveAdsPromotionPopup());
         EventsManager.instance.AddListener<NavBarInit>(OnNavBarInit);
         RefreshBadgesOnEnable();
         navTab?.UnlockTab(eMenuType.ARCADEMODE, true);
@@ -56,6 +58,7 @@ public sealed partial class MainMenuScreen
         }
 
         RefreshOptionButtonOnTop();
+        CheckForCrossPromotion();
         if (canShowGenericPopup && GenericPopupRoutine == null)
         {
             GenericPopupRoutine = StartRoutine(ShowGenericPopup());
@@ -66,8 +69,7 @@ public sealed partial class MainMenuScreen
             WhatsNewPopupRoutine = StartRoutine(ShowWhatsNewPopup());
         }
 
-        var home = GetSwipeSubModeController();
-        home?.BtnDailyRewards?.SetActive(IsNavBarUnlocked());
+        CheckZumStreakData();
         if (m_bStarted)
         {
             ArrivalChecks();
@@ -108,6 +110,7 @@ public sealed partial class MainMenuScreen
     protected override void OnDisable()
     {
         base.OnDisable();
+        Zumbo.Game.Backend.Requests.RequestGetMission.Instance.RemoveSubscriber(UpdateMissions);
         EventsManager.instance.RemoveListener<UpdateBadgeEvent>(OnBadgeEvent);
         EventsManager.instance.RemoveListener<NavBarInit>(OnNavBarInit);
         StopRoutine(CrossPromotionRoutine);
@@ -134,6 +137,8 @@ public sealed partial class MainMenuScreen
             return;
         }
 
+        hasDisplayedCrossPromotionPopup |= crossPromoFlow?.ShownThisLife == true;
+
         // A queued daily bonus goes before the rating and explainer prompts.
         if (!TryShowQueuedDailyBonus(menu) && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
             && !IsTutorialActive() && !IsLoading())
@@ -150,6 +155,25 @@ public sealed partial class MainMenuScreen
             }
         }
 
+        var bundles = Zumbo.Game.Bundles.AssetBundlesManager.Instance;
+        if (bundles == null || bundles.GetGameState() != Zumbo.Game.Bundles.ABGameStates.CHECK_MANDATORY)
+        {
+            StartUpChecks();
+        }
+
+        if (m_bAdFinished)
+        {
+            m_bAdFinished = false;
+            AdFinished();
+        }
+    }
+
+    /// <summary>
+    /// Outside the content bundles' mandatory check the screen initialises on its second frame. The hub does not start
+    /// that check itself: the title screen runs it, and started from here it carried the player into a game.
+    /// </summary>
+    private void StartUpChecks()
+    {
         if (!m_bInitialized)
         {
             m_nNoFrames--;
@@ -161,10 +185,83 @@ public sealed partial class MainMenuScreen
             m_bInitialized = true;
         }
 
-        if (m_bAdFinished)
+        bCheckMandatory = false;
+    }
+
+    /// <summary>From the second showing of a screen object on, the cross-promotion popup is tried while the menu is quiet.</summary>
+    private void CheckForCrossPromotion()
+    {
+        if (crossPromoFlow?.Manager is { } manager && manager.CanDisplayCrossPromoPopup())
         {
-            m_bAdFinished = false;
-            AdFinished();
+            crossPromoFlow.OnMenuShown();
+        }
+    }
+
+    /// <summary>The cross-promotion popup waits for a quiet menu, a played story stage 5 and no popup shown yet.</summary>
+    public bool CrossPromotionIdle() =>
+        IsQuiet() && !hasDisplayedCrossPromotionPopup && Story?.GetStageProgress(CROSS_PROMOTION_STAGE)?.Played > 0;
+
+    /// <summary>
+    /// The remove-ads offer, tried at most once a run and only after an interstitial was shown; never in the first
+    /// two days (the server's "show ads popup" setting has no keeper yet, so its default, on, holds).
+    /// </summary>
+    private IEnumerator ShowRemoveAdsPromotionPopup()
+    {
+        var daysSinceInstall = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.daysSinceInstall ?? 0;
+        if (StaticState.isRemoveAdsPopupShown || (Zumbo.Game.Account.PlayerManager.Instance != null && daysSinceInstall < 2))
+        {
+            yield break;
+        }
+
+        yield return WaitQuiet(() => menuDict.ContainsKey(eMenuType.STORYMODE) && IsNavBarUnlocked() && CanShowRemoveAdsPromotionPopup());
+        var offer = Zumbo.Game.Store.OffersManager.Instance.GetCurrentNoAdsOffer();
+        var menu = MenuManager.Instance;
+        if (offer == null || menu == null)
+        {
+            yield break;
+        }
+
+        menu.GetScreen<Zumbo.Game.Store.RemoveAdsPromotionPopup>(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK)?.Init(offer);
+        MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK);
+    }
+
+    /// <summary>Once a run, after at least one interstitial: a missing offer uses up the try.</summary>
+    public bool CanShowRemoveAdsPromotionPopup()
+    {
+        if (StaticState.isRemoveAdsPopupShown || Zumbo.Game.Ads.AdMaster.Instance is not { } ads || ads.GetViAdWatchCount() < 1)
+        {
+            return false;
+        }
+
+        StaticState.isRemoveAdsPopupShown = true;
+        return true;
+    }
+
+    /// <summary>The daily-rewards button shows with the modes; then the streak is asked for, and a current reward opens its screen.</summary>
+    private void CheckZumStreakData()
+    {
+        var unlocked = IsNavBarUnlocked();
+        GetSwipeSubModeController()?.BtnDailyRewards?.SetActive(unlocked);
+        if (!unlocked)
+        {
+            return;
+        }
+
+        Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_GetZumStreakData(reply =>
+        {
+            if (reply != null && GameObject.IsAlive && GameObject.ActiveInHierarchy)
+            {
+                StartRoutine(ShowZumStreakPopup());
+            }
+        });
+    }
+
+    private IEnumerator ShowZumStreakPopup()
+    {
+        yield return WaitQuiet(() => menuDict.ContainsKey(eMenuType.STORYMODE) && IsNavBarUnlocked() && PlayerProgressManager.Record?.m_pPlayerInfoRMSData != null);
+        if (PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.zumStreakData?.currentReward != null)
+        {
+            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, true, true);
         }
     }
 

@@ -99,7 +99,7 @@ public sealed partial class MainMenuScreen
     }
 
     public SwipeSubmodeController? GetSwipeSubModeController() =>
-        menuDict.TryGetValue(eMenuType.STORYMODE, out var page) ? page.GetComponentInChildren<SwipeSubmodeController>() : null;
+        menuDict.TryGetValue(eMenuType.STORYMODE, out var page) ? page.GetComponentInChildren<SwipeSubmodeController>(true) : null;
 
     public eMenuType GetHomeSubMenuType() =>
         menuDict.ContainsKey(eMenuType.STORYMODE) ? swipeModeTabController?.CurrentMenuType ?? eMenuType.NONE : eMenuType.NONE;

@@ -59,6 +59,9 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     public SwipeModeTabController? swipeModeTabController;
     public bool isStoreOpenedFromAdventure;
     public bool canShowGenericPopup;
+
+    /// <summary>The cross-promotion of the hub: its manager, the entries' request and the home popup.</summary>
+    public Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow? crossPromoFlow;
     public bool canShowWhatsNewPopup;
     public readonly Func<bool> IsArcadeModeUnlocked;
     public readonly Func<bool> IsEventUnlocked;

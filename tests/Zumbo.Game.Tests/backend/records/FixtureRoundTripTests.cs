@@ -36,7 +36,7 @@ public class FixtureRoundTripTests
         ["v1-purchase-maze.reply.json"] = e => RecordParser.Read<MazePurchaseResponse>(e).Value,
         ["v1-purchase-skin.reply.json"] = e => RecordParser.Read<StoreSkinPurchaseResponse>(e).Value,
         ["v1-player-bonus-claim.reply.json"] = e => RecordParser.Read<DailyLoginBonusWalletResponse>(e).Value,
-        ["v1-player-bonus.json"] = e => Zumbo.Game.UI.MainMenu.DailyBonusRewardInfo.Parse(e.GetRawText()),
+        ["v1-player-bonus.json"] = e => Zumbo.Game.Economy.Rewards.Daily.DailyBonusRewardInfo.GetDeSerializedObject(e.GetRawText()),
         ["v2-purchase-pack.reply.json"] = e => RecordParser.Read<SpecialPackPurchaseResponse>(e).Value,
         ["v1-config-app-1.json"] = e => RecordParser.Read<SettingsResponse>(e).Value,
         ["v1-status-a.json"] = e => RecordParser.Read<AppStatusResponse>(e).Value,

@@ -82,6 +82,27 @@ public class DailyBonusTests : HubTestBase
         Assert.Empty(m_api.Calls);
     }
 
+    [Theory]
+    [InlineData("{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":1,\"v\":40}}", 1, 1, 40)]
+    [InlineData("{\"c\":{\"t\":2,\"i\":12},\"r\":{\"t\":1,\"i\":2}}", 2, 2, -1)]
+    [InlineData("{\"r\":{\"t\":1,\"i\":7,\"v\":1}}", -1, 7, 1)]
+    public void A_bonus_stored_by_an_earlier_version_reads_the_same(string stored, int context, int rewardId, int value)
+    {
+        m_store.SetString(GameClient.DailyBonusKey, stored);
+        var info = Bonus().Stored()!;
+        Assert.Equal((context, rewardId, value), (info.ContextType, info.RewardId, info.Value));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    public void Stored_text_that_is_no_bonus_reads_as_none(string stored)
+    {
+        m_store.SetString(GameClient.DailyBonusKey, stored);
+        Assert.Null(Bonus().Stored());
+    }
+
     [Fact]
     public void A_failed_claim_can_be_tried_again_and_the_bonus_is_offered_at_the_next_arrival()
     {

@@ -132,6 +132,37 @@ public class HubScreensTests : HubTestBase
     }
 
     [Fact]
+    public void The_remove_ads_offer_is_tried_once_a_run_and_only_after_an_interstitial_was_shown()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Assert.False(Hub.CanShowRemoveAdsPromotionPopup());
+        var ads = Zumbo.Game.Ads.AdsSetup.Install(Host);
+        Assert.False(Hub.CanShowRemoveAdsPromotionPopup());
+        ads.SetViAdWatchCount(1);
+        Assert.True(Hub.CanShowRemoveAdsPromotionPopup());
+        Assert.False(Hub.CanShowRemoveAdsPromotionPopup());
+        Assert.True(MainMenuScreen.isRemoveAdsPopupShown);
+    }
+
+    [Fact]
+    public void Below_story_stage_5_the_daily_rewards_button_is_hidden_and_no_streak_is_asked_for()
+    {
+        Story.Stage = 4;
+        SkipFirstTimeHints();
+        OpenHub();
+        Frames(30);
+        Assert.False(Hub.GetSwipeSubModeController()!.BtnDailyRewards!.ActiveSelf);
+        Assert.NotEqual(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, Menu.GetCurrentScreenType());
+        Story.Stage = 6;
+        Hub.GameObject.SetActive(false);
+        Hub.GameObject.SetActive(true);
+        Frames(5);
+        Assert.True(Hub.GetSwipeSubModeController()!.BtnDailyRewards!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_star_animation_flag_lapses_so_it_cannot_hold_the_hub_for_good()
     {
         MainMenuScreen.SetCanshowStarAnimation(true);

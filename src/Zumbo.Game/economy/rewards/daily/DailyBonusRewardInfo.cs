@@ -27,9 +27,24 @@ public sealed class DailyBonusRewardType
 public sealed class DailyBonusRewardInfo
 {
     public const string StoreKey = "daily_bonus_reward";
+    public const int StoryContext = 1;
+    public const int AdventureContext = 2;
 
     public DailyBonusContextType? dailyBonusContextType;
     public DailyBonusRewardType? dailyBonusRewardType;
+
+    /// <summary>The bonus's context: 1 story mode, 2 adventure (-1 when absent).</summary>
+    public int ContextType => dailyBonusContextType?.type ?? -1;
+
+    /// <summary>The adventure event of an adventure bonus.</summary>
+    public int ContextId => dailyBonusContextType?.id ?? -1;
+
+    public int RewardType => dailyBonusRewardType?.type ?? -1;
+
+    public int RewardId => dailyBonusRewardType?.id ?? -1;
+
+    /// <summary>The amount the bonus gives.</summary>
+    public int Value => dailyBonusRewardType?.value ?? -1;
 
     public static DailyBonusRewardInfo? GetDeSerializedObject(string? text)
     {
