@@ -108,6 +108,7 @@ public static class AppComposition
             Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
         }
 
+        host.State<Zumbo.Game.Foundation.Debug.DebugOverlayChoice>().Overlays = options.DebugOverlays;
         if (options.Controls is { } scheme)
         {
             Zumbo.Game.Persistence.PlayerSettingsManager.Record.m_iGameplayInputControls = scheme;

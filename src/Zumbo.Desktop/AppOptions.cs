@@ -50,6 +50,8 @@ public sealed class AppOptions
 
     /// <summary>Debug: the settings record is put in segment B with hats on, as an earlier install may hold it (--hats-segment).</summary>
     public bool HatsSegment { get; private set; }
+    /// <summary>Debug: developer overlays and test tools (--debug-overlay device,region,storage,ping).</summary>
+    public Zumbo.Game.Foundation.Debug.EDebugOverlay DebugOverlays { get; private set; }
 
     /// <summary>Start without a backend, as with the network off (--no-server).</summary>
     public bool NoServer { get; private set; }
@@ -111,6 +113,17 @@ public sealed class AppOptions
                     break;
                 case "--hats-segment":
                     o.HatsSegment = true;
+                    break;
+                case "--debug-overlay" when i + 1 < args.Count:
+                    try
+                    {
+                        o.DebugOverlays |= Zumbo.Game.Foundation.Debug.DebugOverlays.Parse(args[++i]);
+                    }
+                    catch (FormatException e)
+                    {
+                        o.Error = e.Message;
+                    }
+
                     break;
                 case "--no-server":
                     o.NoServer = true;
@@ -174,7 +187,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -204,6 +217,9 @@ public sealed class AppOptions
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --no-server             start without a backend, as with the network off: the offline maze
+          --debug-overlay LIST    debug: developer overlays, comma-separated: device (graphics quality and device
+                                  facts, its slider fades it), region (stored country and region), storage (the
+                                  key-value store's test panel), ping (Enter or Space logs the web API's ping)
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not
           --wiring                list the services and those still on stand-ins, then exit
 

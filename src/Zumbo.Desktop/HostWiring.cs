@@ -15,6 +15,11 @@ public static class HostWiring
     {
         host.Services.Set(measurer);
         host.Services.Set(backend);
+        if (backend is IRenderResolution resolution)
+        {
+            host.Services.Set(resolution);
+        }
+
         var render = new RenderSystem(backend);
         host.AddSystem(render);
 

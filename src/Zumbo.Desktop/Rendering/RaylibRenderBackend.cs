@@ -12,7 +12,7 @@ namespace Zumbo.Desktop.Rendering;
 /// text through <see cref="FontSet"/>, nested clip rectangles as scissors, additive blending and a greyscale
 /// shader. Engine positions are pixels with y up; the window's are y down, so y is flipped here.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResolution, IDisposable
 {
     private const string GreyscaleFragment = """
         #version 330
@@ -48,6 +48,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool m_rlglPending;
     private EColor m_lastColor;
     private uint m_lastPacked = uint.MaxValue;
+    private float m_renderScale = 1f;
+    private RenderTexture2D m_target;
+    private bool m_hasTarget;
+
+    // The scale in force for the frame being drawn (1 draws straight to the window).
+    private float m_frameScaleX = 1f;
+    private float m_frameScaleY = 1f;
+    private bool m_frameScaled;
+    private int m_frameWidth;
+    private int m_frameHeight;
 
     public RaylibRenderBackend(FontSet fonts)
     {
@@ -77,10 +87,44 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool LastScreenshotSaved { get; private set; }
 
+    public float RenderScale => m_renderScale;
+
+    public (int Width, int Height) NativeScreenSize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public void SetRenderScale(float scale) => m_renderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.1f, 1f) : 1f;
+
     public void Begin(ScreenInfo screen, EColor clearColor)
     {
         m_height = screen.Height;
+        m_frameWidth = screen.Width;
+        m_frameHeight = screen.Height;
         Raylib.BeginDrawing();
+        m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(screen.Width, screen.Height);
+        if (m_frameScaled)
+        {
+            // The frame is drawn into a smaller target whose projection still spans the window's pixels (so every
+            // path, the vertex buffers included, draws in window pixels), then stretched to the window.
+            Raylib.BeginTextureMode(m_target);
+            m_frameScaleX = m_target.Texture.Width / (float)screen.Width;
+            m_frameScaleY = m_target.Texture.Height / (float)screen.Height;
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, screen.Width, screen.Height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+        }
+        else
+        {
+            m_frameScaleX = m_frameScaleY = 1f;
+        }
+
         Raylib.ClearBackground(ToRaylib(clearColor));
         Rlgl.DisableBackfaceCulling();
         m_material = BlendMaterial.Normal;
@@ -145,6 +189,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void End()
     {
+        if (m_frameScaled)
+        {
+            EndQuadRun();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            var source = new Rectangle(0, 0, m_target.Texture.Width, -m_target.Texture.Height);
+            Raylib.DrawTexturePro(m_target.Texture, source, new Rectangle(0, 0, m_frameWidth, m_frameHeight), Vector2.Zero, 0f, RColor.White);
+            m_frameScaled = false;
+        }
+
         if (m_screenshotPath != null)
         {
             SaveScreenshot(m_screenshotPath);
@@ -163,12 +217,47 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         m_textures.Clear();
+        if (m_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(m_target);
+            m_hasTarget = false;
+        }
+
         m_batch.Dispose();
         if (m_hasGreyscale)
         {
             Raylib.UnloadShader(m_greyscale);
             m_hasGreyscale = false;
         }
+    }
+
+    /// <summary>The scaled target for a window of this size, made again when the size or the scale changed.</summary>
+    private bool EnsureTarget(int windowWidth, int windowHeight)
+    {
+        var width = Math.Max(1, (int)(windowWidth * m_renderScale));
+        var height = Math.Max(1, (int)(windowHeight * m_renderScale));
+        if (m_hasTarget && m_target.Texture.Width == width && m_target.Texture.Height == height)
+        {
+            return true;
+        }
+
+        if (m_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(m_target);
+            m_hasTarget = false;
+        }
+
+        m_target = Raylib.LoadRenderTexture(width, height);
+        if (!Raylib.IsRenderTextureValid(m_target))
+        {
+            EngineLog.Warning($"no {width} x {height} render target; the frame is drawn at the window's size");
+            m_renderScale = 1f;
+            return false;
+        }
+
+        Raylib.SetTextureFilter(m_target.Texture, TextureFilter.Bilinear);
+        m_hasTarget = true;
+        return true;
     }
 
     private void SaveScreenshot(string path)
@@ -457,8 +546,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private static void ApplyScissor(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    // Clips are kept in window pixels; a scaled frame cuts its smaller target at the scaled rectangle.
+    private void ApplyScissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X * m_frameScaleX), (int)MathF.Floor(r.Y * m_frameScaleY), (int)MathF.Ceiling(r.Width * m_frameScaleX), (int)MathF.Ceiling(r.Height * m_frameScaleY));
 
     public static Rectangle Intersect(Rectangle a, Rectangle b)
     {

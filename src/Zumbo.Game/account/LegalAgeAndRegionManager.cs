@@ -200,10 +200,18 @@ public sealed class LegalAgeAndRegionManager
 
     public bool CanInitDDNA() => true;
 
-    /// <summary>Starts what depends on the answers: the child switches, once per run.</summary>
+    /// <summary>The in-app purchase manager made when the libraries started (none for a run without purchases).</summary>
+    public object? m_IapManager { get; private set; }
+
+    /// <summary>Starts what depends on the answers: the child switches, and the purchase manager once per run unless child mode removes purchases.</summary>
     public void InitLibraries()
     {
         UseChildServerlessManager.Init();
+        if (!UseChildServerlessManager.useChildServerless_RemoveIAP && m_IapManager == null)
+        {
+            m_IapManager = EngineHost.Current.Services.Get<IInAppPurchaseManagerTemplate>()?.Instantiate();
+        }
+
         m_bLibrariesInitialized = true;
         EngineLog.Info("Legal libraries started for user type " + UserType);
     }

@@ -41,6 +41,9 @@ public sealed class GlobalDataManager : QvBehaviour
 
     public List<AdventureEventInfoData> AdventureEventInfoList = new();
 
+    /// <summary>The debug markers' templates a developer may place in a maze (the game reads none).</summary>
+    public List<Debug.DebugEntityAssoc> debugEntitiesAssocList = new();
+
     /// <summary>The round's tuning, the classic and offline mazes and the local maze table (from the GAME content unless set).</summary>
     public GameplayGlobalsData? m_pGameplayGlobalsData;
     public GameMazeData? m_pClassicMazeData;

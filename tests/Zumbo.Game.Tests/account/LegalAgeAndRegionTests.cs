@@ -98,4 +98,18 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
         Assert.False(UseChildServerlessManager.useChildServerless_RemoveSocial);
         Assert.True(Legal.m_bLibrariesInitialized);
     }
+
+    [Fact]
+    public void ThePurchaseManagerIsMadeOncePerRunWhenTheLibrariesStart()
+    {
+        var template = new InAppPurchaseManagerTemplateStandIn();
+        Host.Services.Set<IInAppPurchaseManagerTemplate>(template);
+        Legal.SetAge(EAge.AGE_GATE_26_35);
+        Legal.SetRegion("FR", "", "FR", "");
+        Assert.Null(Legal.m_IapManager);
+        Legal.InitLibraries();
+        Legal.InitLibraries();
+        Assert.Same(template, Legal.m_IapManager);
+        Assert.Equal(1, template.Made);
+    }
 }

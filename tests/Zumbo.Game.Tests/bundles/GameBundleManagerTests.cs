@@ -49,6 +49,35 @@ public class GameBundleManagerTests
     }
 
     [Fact]
+    public void A_round_start_holds_the_manager_until_stopped_unloads_what_it_does_not_need_and_releases_once()
+    {
+        using var world = new BundleTestWorld();
+        world.AddContent("GAME", "game_b", "game_b", "{ \"G\": \"b\" }");
+        var manager = Start(world);
+        Assert.NotNull(manager.GetAssetBundle("game_a", true));
+        Assert.NotNull(manager.GetAssetBundle("game_b", true));
+
+        var hold = new GameplayBundleHold();
+        hold.Stop();
+        Assert.Equal(ABGameStates.STOPPED, manager.GetGameState());
+        world.RunUntil(hold.IsStopped);
+        Assert.True(manager.IsCompletelyStopped());
+
+        GameplayBundleHold.UnloadUnneeded(new[] { "game_b", string.Empty });
+        Assert.False(manager.GetRMSAssetBundlesListElement(AssetBundlesGroupsTypes.GAME)!.assets!.Single(a => a.name == "game_a").LoadedBundle != null);
+        Assert.True(manager.GetRMSAssetBundlesListElement(AssetBundlesGroupsTypes.GAME)!.assets!.Single(a => a.name == "game_b").LoadedBundle != null);
+
+        hold.Release();
+        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+        Assert.Equal(StopDownloadsState.NONE, manager.GetStopDownloadsState());
+
+        // A second release (the start given up after it went through) does not disturb work started since.
+        manager.SetGameState(ABGameStates.LOAD_MAZES_ASYNC);
+        hold.Release();
+        Assert.Equal(ABGameStates.LOAD_MAZES_ASYNC, manager.GetGameState());
+    }
+
+    [Fact]
     public void An_empty_on_demand_list_leaves_the_manager_idle_at_once()
     {
         using var world = new BundleTestWorld();

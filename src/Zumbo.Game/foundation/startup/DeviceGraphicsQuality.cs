@@ -2,6 +2,7 @@ using System.Globalization;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -13,11 +14,21 @@ public readonly record struct DeviceProfile(int Width, int Height, int GraphicsM
 {
     public float ResolutionFactor => Width * Height / 1_000_000f;
 
-    /// <summary>This machine: its screen, its processors and (not reported here) a mid-size graphics memory.</summary>
+    /// <summary>
+    /// This machine: the display the window is on (the window's size where the backend cannot say), its
+    /// processors and, where the renderer does not report it, a mid-size graphics memory.
+    /// </summary>
     public static DeviceProfile Current()
     {
         var device = DeviceInfo.Current;
-        return new DeviceProfile(device.ScreenWidth, device.ScreenHeight, 1024, device.ProcessorCount, device.ProcessorFrequencyMhz);
+        var (width, height) = EngineHost.Current.Services.Get<IRenderResolution>()?.NativeScreenSize ?? (0, 0);
+        if (width <= 0 || height <= 0)
+        {
+            (width, height) = (device.ScreenWidth, device.ScreenHeight);
+        }
+
+        var memory = device.GraphicsMemoryMb > 0 ? device.GraphicsMemoryMb : 1024;
+        return new DeviceProfile(width, height, memory, device.ProcessorCount, device.ProcessorFrequencyMhz);
     }
 }
 
@@ -56,6 +67,13 @@ public sealed class DeviceGraphicsQuality : Behaviour
     /// <summary>The profile to measure at creation (this machine unless a test sets one first).</summary>
     public DeviceProfile? Profile { get; set; }
 
+    /// <summary>Makes the device overlay under a canvas; set only by the debug switch that asks for it.</summary>
+    public Func<Transform, Debug.DeviceDebugInfo>? m_DeviceDebugInfoPref;
+
+    public Debug.DeviceDebugInfo? m_pDeviceDebugInfo;
+
+    private DeviceProfile m_measured;
+
     /// <summary>The full-screen render size asked for last.</summary>
     public (int Width, int Height) RequestedRenderSize { get; private set; }
 
@@ -90,6 +108,7 @@ public sealed class DeviceGraphicsQuality : Behaviour
     protected override void Start()
     {
         var profile = Profile ?? DeviceProfile.Current();
+        m_measured = profile;
         m_vActualScreenSize = (profile.Width, profile.Height);
         m_fResolutionFactor = profile.ResolutionFactor;
         m_nGraphicalMemorySize = profile.GraphicsMemoryMb;
@@ -127,10 +146,22 @@ public sealed class DeviceGraphicsQuality : Behaviour
         PlayerSettingsManager.Record.m_eQuality = (int)eQuality;
     }
 
+    /// <summary>The quality this device gets when the player never chose one.</summary>
+    public EGraphicsQuality ComputeDefaultQuality()
+    {
+        GetDefaultQualityInfo(m_measured, out _, out var quality);
+        return quality;
+    }
+
     protected override void Update()
     {
         if (!m_bRefreshGraphicsQuality)
         {
+            if (m_pDeviceDebugInfo is { IsAlive: true } overlay)
+            {
+                overlay.RefreshUI(this);
+            }
+
             return;
         }
 
@@ -142,8 +173,17 @@ public sealed class DeviceGraphicsQuality : Behaviour
         m_fScalingFactor = QualityOptionToScalingFactor((EGraphicsQuality)PlayerSettingsManager.m_eGraphicsQuality);
         RequestedRenderSize = ((int)(m_fScalingFactor * m_vActualScreenSize.X), (int)(m_fScalingFactor * m_vActualScreenSize.Y));
         EngineLog.Info($"graphics quality {m_fScalingFactor.ToString("0.0", CultureInfo.InvariantCulture)}: render size {RequestedRenderSize.Width} x {RequestedRenderSize.Height}" + (m_bIsLowEndDevice ? " (low-end device)" : string.Empty));
+
+        // The window draws at that fraction of its own size (it may be smaller than the display measured).
+        GameObject.Host.Services.Get<IRenderResolution>()?.SetRenderScale(m_fScalingFactor);
         m_bRefreshGraphicsQuality = false;
         m_bFade = false;
+        if (m_pDeviceDebugInfo == null && m_DeviceDebugInfoPref != null)
+        {
+            m_pDeviceDebugInfo = m_DeviceDebugInfoPref(Debug.DebugOverlays.Root("DeviceDebugInfo"));
+        }
+
+        m_pDeviceDebugInfo?.RefreshUI(this);
     }
 
     public static bool IsLowEnd(DeviceProfile d)

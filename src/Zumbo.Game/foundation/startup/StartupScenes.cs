@@ -109,7 +109,11 @@ public static class StartupScenes
         }
 
         systems.AddComponent<PlayerInfoLogger>();
-        systems.AddComponent<DeviceGraphicsQuality>();
+        var quality = systems.AddComponent<DeviceGraphicsQuality>();
+        if (host.State<Debug.DebugOverlayChoice>().Overlays is var overlays and not Debug.EDebugOverlay.NONE)
+        {
+            Debug.DebugOverlays.Install(overlays, quality);
+        }
         if (AssetBundlesManager.Instance == null)
         {
             var bundles = new GameObject("AssetBundlesManager");

@@ -43,6 +43,9 @@ public sealed partial class MenuManager
 
     public ETouchEnable m_eEnableTouchState = ETouchEnable.IDLE;
     public EStartGameState m_eStartGameState = EStartGameState.NONE;
+
+    /// <summary>The bundle manager held still while a round starts.</summary>
+    private readonly Zumbo.Game.Bundles.GameplayBundleHold m_bundleHold = new();
     public int gameType;
     public int gameID = -1;
     public string SavedVersion = "";
@@ -125,10 +128,12 @@ public sealed partial class MenuManager
         gameType = gt;
         gameID = gi;
         m_eStartGameState = EStartGameState.SHOULD_START_GAME;
+        m_bundleHold.Stop();
     }
 
     public void UnsetShouldStartGameplay()
     {
+        m_bundleHold.Release();
         m_eStartGameState = EStartGameState.NONE;
         gameType = 0;
         gameID = -1;
@@ -146,11 +151,18 @@ public sealed partial class MenuManager
                 m_eStartGameState = EStartGameState.WAIT_MANAGERS_TO_STOP;
                 break;
             case EStartGameState.WAIT_MANAGERS_TO_STOP:
-                // The catalogue and bundle managers stop here once they exist.
+                // The catalogue manager stops here once it exists.
+                if (!m_bundleHold.IsStopped())
+                {
+                    break;
+                }
+
                 if (GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAZES)
                 {
                     m_ToDestroyScreensStack.Add(EMenuScreenType.MENU_SCREEN_MAZES);
                 }
+
+                Zumbo.Game.Bundles.GameplayBundleHold.UnloadUnneeded(Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance?.GetTournamentsResNames() ?? []);
 
                 m_eStartGameState = EStartGameState.WAIT_DESTROY_MAZES_SCREEN;
                 break;
@@ -164,6 +176,7 @@ public sealed partial class MenuManager
             case EStartGameState.MANAGERS_START:
                 // The unneeded bundles are gone: the tournaments run again (their mazes stay loaded) before the round shows.
                 Modes.ClassicTournament.TournamentManager.Instance?.ForceStart();
+                m_bundleHold.Release();
                 m_eStartGameState = EStartGameState.WAIT_LOGICS;
                 break;
             case EStartGameState.WAIT_LOGICS:

@@ -191,7 +191,15 @@ public sealed class SettingsMenu : MenuScreen
     {
         if (option >= 0 && option < QualityOptions.Length)
         {
-            PlayerSettingsManager.Record.m_eQuality = QualityOptions[option];
+            // The quality controller stores the choice and applies it at the next frame, under a fade.
+            if (Zumbo.Game.Foundation.Startup.DeviceGraphicsQuality.Instance is { } quality)
+            {
+                quality.SetGraphicsQuality((Zumbo.Game.Foundation.Startup.DeviceGraphicsQuality.EGraphicsQuality)QualityOptions[option], true);
+            }
+            else
+            {
+                PlayerSettingsManager.Record.m_eQuality = QualityOptions[option];
+            }
         }
     }
 
