@@ -11,6 +11,7 @@ public static class PlatformStandIns
         s.GetOrAdd<IPlatformServices>(() => new HeadlessPlatformServices(host));
         s.GetOrAdd<IStorePurchaseService>(() => new ScriptedStorePurchaseService());
         s.GetOrAdd<ISocialSignInService>(() => new ScriptedSocialSignInService());
+        s.GetOrAdd<ISocialGameServices>(() => new ScriptedSocialGameServices());
         s.GetOrAdd<IReviewService>(() => new ScriptedReviewService());
         s.GetOrAdd<ILocalNotificationService>(() => new ScriptedLocalNotificationService());
         s.GetOrAdd<IServiceBlocker>(() => new ScriptedServiceBlocker());

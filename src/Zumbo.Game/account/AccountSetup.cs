@@ -18,6 +18,7 @@ public static class AccountSetup
         services.GetOrAdd<Backend.Requests.IRequestContext>(() => new AccountRequestContext());
         services.GetOrAdd<UI.Framework.ISceneReload>(() => new PlayerManagerSceneReload());
         services.GetOrAdd<IInAppPurchaseManagerTemplate>(() => new InAppPurchaseManagerTemplateStandIn());
+        services.GetOrAdd<ISocialAchievementsSink>(() => new SocialAchievementsSinkStandIn());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -71,7 +71,11 @@ public sealed partial class PlayerManager
                     RefreshPlayerWithInfoFromServer(false);
                     break;
                 case 8:
-                    requests?.RequestVanityItems(r => Note("cosmetics", r));
+                    requests?.RequestVanityItems(r =>
+                    {
+                        Note("cosmetics", r);
+                        OnVanityItemsRecieved(r);
+                    });
                     break;
                 case 9:
                     requests?.Request_AdventureSchedule(false, null);
@@ -137,12 +141,92 @@ public sealed partial class PlayerManager
             ServerApiAppSettings.OnResponse(response);
         });
         service.FetchboostRewardConfig(Zumbo.Game.Backend.Sdk.ServerAPI.BoostRewardsConfig.OnResponse);
+        if (Utils.isNetworkAvailable() && !offline)
+        {
+            service.FetchMazeNames(response =>
+            {
+                if (Names(response) is { } names)
+                {
+                    ServerNames.mazeNames = names;
+                }
+            });
+            service.FetchTournamentNames(response =>
+            {
+                if (Names(response) is { } names)
+                {
+                    Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance?.SetTournamentNames(names);
+                    ServerNames.tournamentNames = names;
+                }
+            });
+        }
+
         service.GetCurrencies(response =>
         {
             Note("currencies", response);
             Zumbo.Game.Economy.ServerEconomyConfig.OnCurrencies(response);
         });
     }
+
+    /// <summary>The id-to-name table of a names reply; none for a reply without content or one that does not read.</summary>
+    private static IReadOnlyDictionary<int, string>? Names(ResponseObject? response)
+    {
+        if (response is not { HasContent: true })
+        {
+            return null;
+        }
+
+        var result = Zumbo.Game.Backend.Records.RecordParser.Read<Zumbo.Game.Backend.Records.Configs.NamesResponse>(response);
+        if (!result.TryGet(out var record))
+        {
+            EngineLog.Warning("Server data fetch: a names reply does not read: " + result.Error);
+            return null;
+        }
+
+        return record!.Names;
+    }
+
+    private static ServerNamesState ServerNames => Zumbo.Engine.Hosting.EngineHost.Current.State<ServerNamesState>();
+
+    /// <summary>
+    /// The cosmetics inventory: an equipped skin the inventory does not show unlocked falls back to the default
+    /// (0), and a changed item count re-arms the wardrobe badge. Replies other than a readable 200 change nothing.
+    /// </summary>
+    public static void OnVanityItemsRecieved(ResponseObject? response)
+    {
+        if (response is not { HasContent: true } || (int)response.StatusCode != 200)
+        {
+            return;
+        }
+
+        var read = VanityResponse.Read(response.Content, null);
+        if (!read.TryGet(out var inventory) || Persistence.PlayerSettingsManager.LoadedRecord is not { } settings)
+        {
+            return;
+        }
+
+        var looks = settings.vanitySettings;
+        looks.zumboSkinEquipped = Unlocked(inventory!, SkinType.Zumbo, looks.zumboSkinEquipped);
+        looks.dotsSkinEquipped = Unlocked(inventory!, SkinType.Dots, looks.dotsSkinEquipped);
+        looks.ghostSkinEquipped = Unlocked(inventory!, SkinType.Ghost, looks.ghostSkinEquipped);
+        looks.trailSkinEquipped = Unlocked(inventory!, SkinType.Trail, looks.trailSkinEquipped);
+        looks.joystickSkinEquipped = Unlocked(inventory!, SkinType.Joystick, looks.joystickSkinEquipped);
+        var count = inventory!.items.Values.Sum(list => list.Count);
+        if (count != settings.vanityItemCount)
+        {
+            settings.vanityItemCount = count;
+            settings.vanityBadgeDayCount = 0;
+            UI.Framework.BadgesManager.Instance?.UpdateVanityBadgeVisibility();
+        }
+
+        Persistence.PlayerSettingsManager.SaveRMS();
+    }
+
+    private static int Unlocked(VanityResponse inventory, SkinType type, int equipped) =>
+        equipped == 0 || IsVanitySkinUnlocked(inventory.items, type, equipped) ? equipped : 0;
+
+    /// <summary>True when the type's list has the theme id as an unlocked item; false without such a list or item.</summary>
+    public static bool IsVanitySkinUnlocked(IReadOnlyDictionary<SkinType, List<VanityItemInfo>> items, SkinType type, int themeId) =>
+        items.TryGetValue(type, out var list) && list.Any(i => i.ThemeId == themeId && i.lockState == SkinLockState.Unlocked);
 
     public void UpdateItemBundles()
     {

@@ -58,6 +58,13 @@ public sealed class qvSocialManager
 
     private static ISocialSignInService? Platform => EngineHost.Current.Services.Get<ISocialSignInService>();
 
+    private static ISocialGameServices? Games => EngineHost.Current.Services.Get<ISocialGameServices>();
+
+    private static ISocialAchievementsSink? Achievements => EngineHost.Current.Services.Get<ISocialAchievementsSink>();
+
+    /// <summary>A show request waiting for the sign-in it started (run once the player's details are loaded).</summary>
+    private Action? m_pAuthCallback;
+
     private static bool IsNetworkConnected() => Utils.isNetworkAvailable();
 
     public ESocialPlatform GetCurrentPlatformSpecificSocialType() => ESocialPlatform.GOOGLEPLAY;
@@ -139,8 +146,164 @@ public sealed class qvSocialManager
     private void ProcessAuthentication(bool success)
     {
         Log("ProcessAuthentication GooglePlay called");
+        if (success)
+        {
+            LoadUserDetails();
+        }
+        else
+        {
+            m_pAuthCallback = null;
+        }
+
         PlayerManager.Instance?.OnSocialLoginCallback(success);
     }
+
+    /// <summary>The signed-in player's details are at hand once signed in; a waiting show request then runs.</summary>
+    private void LoadUserDetails()
+    {
+        if (m_pSocialLocalUser == null)
+        {
+            LogError("LoadUserDetails: nobody is signed in");
+        }
+
+        var pending = m_pAuthCallback;
+        m_pAuthCallback = null;
+        if (m_pSocialLocalUser != null)
+        {
+            pending?.Invoke();
+        }
+    }
+
+    /// <summary>Online the platform's operation runs; offline the caller hears a failure (and, with the flag, the event).</summary>
+    private bool Online(ESocialPlatform platform, bool networkFlag, Action? offline = null)
+    {
+        if (platform != ESocialPlatform.GOOGLEPLAY)
+        {
+            return false;
+        }
+
+        if (IsNetworkConnected() && Games != null)
+        {
+            return true;
+        }
+
+        if (networkFlag)
+        {
+            NetworkNotReachableMethod?.Invoke();
+        }
+
+        offline?.Invoke();
+        return false;
+    }
+
+    public void ShowLeaderboard(ESocialPlatform platform, bool networkFlag) =>
+        Show(platform, networkFlag, "ShowLeaderboard", () => Games?.ShowLeaderboardUI());
+
+    public void ShowAchievments(ESocialPlatform platform, bool networkFlag) =>
+        Show(platform, networkFlag, "ShowAchievments", () => Games?.ShowAchievementsUI());
+
+    /// <summary>
+    /// Opens a platform screen; before a sign-in it signs in first and opens the screen once the player's
+    /// details are loaded. A second show request during that sign-in fails at once.
+    /// </summary>
+    private void Show(ESocialPlatform platform, bool networkFlag, string operation, Action open)
+    {
+        if (!Online(platform, networkFlag, () => SocialLog(operation + ": false (offline)")))
+        {
+            return;
+        }
+
+        if (IsUserAuthenticated(platform))
+        {
+            open();
+            SocialLog(operation + ": true");
+            return;
+        }
+
+        if (m_pAuthCallback != null)
+        {
+            SocialLog(operation + ": false (a sign-in for a screen is already running)");
+            return;
+        }
+
+        m_pAuthCallback = () => Show(platform, false, operation, open);
+        Authenticate(platform, false);
+    }
+
+    public void SubmitLeaderboardScore(ESocialPlatform platform, string leaderboardId, long score, bool networkFlag)
+    {
+        if (!Online(platform, networkFlag, () => ProcessSubmitLeaderboardScore(false, leaderboardId)))
+        {
+            return;
+        }
+
+        if (!IsUserAuthenticated(platform))
+        {
+            LogError("SubmitLeaderboardScore: nobody is signed in");
+            ProcessSubmitLeaderboardScore(false, leaderboardId);
+            return;
+        }
+
+        Games!.ReportScore(leaderboardId, score).OnComplete(r => ProcessSubmitLeaderboardScore(r.Succeeded, leaderboardId));
+    }
+
+    public void SubmitAchievmentProgress(ESocialPlatform platform, string achievementId, double progress, bool networkFlag)
+    {
+        if (!Online(platform, networkFlag, () => Achievements?.ProcessReport(false)))
+        {
+            return;
+        }
+
+        if (!IsUserAuthenticated(platform))
+        {
+            LogError("SubmitAchievementProgress: nobody is signed in");
+            Achievements?.ProcessReport(false);
+            return;
+        }
+
+        Games!.ReportProgress(achievementId, progress).OnComplete(r => Achievements?.ProcessReport(r.Succeeded));
+    }
+
+    /// <summary>The signed-in player's score on a leaderboard (logged); nothing before a sign-in or offline.</summary>
+    public void LoadScores(ESocialPlatform platform, string leaderboardId, bool networkFlag)
+    {
+        if (m_pSocialLocalUser is not { } user || !Online(platform, networkFlag))
+        {
+            return;
+        }
+
+        Games!.LoadUserScore(leaderboardId, user.id).OnComplete(r =>
+            SocialLog($"ProcessLoadScoreForLeaderboard: {r.Succeeded} {leaderboardId}" + (r.Succeeded ? " " + r.Value.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty)));
+    }
+
+    /// <summary>The platform's achievements for the achievements manager (none for an empty list); nothing before a sign-in or offline.</summary>
+    public void LoadAchievements(ESocialPlatform platform, bool networkFlag)
+    {
+        if (m_pSocialLocalUser == null || !Online(platform, networkFlag))
+        {
+            return;
+        }
+
+        Games!.LoadAchievements().OnComplete(r => Achievements?.LoadAchievementsCallback(r.Succeeded && r.Value is { Count: > 0 } list ? list : null));
+    }
+
+    /// <summary>Sharing, friends and invitations are not offered by the platform layer: an error and a failure.</summary>
+    public bool Share(ESocialPlatform platform) => NotOffered("Share", platform);
+
+    public bool GetFriends(ESocialPlatform platform) => NotOffered("GetFriends", platform);
+
+    public bool InviteFriend(ESocialPlatform platform) => NotOffered("InviteFriend", platform);
+
+    private bool NotOffered(string operation, ESocialPlatform platform)
+    {
+        LogError(operation + " " + platform + " NOT IMPLEMENTED FOR THIS PLATFORM");
+        return false;
+    }
+
+    private static void ProcessSubmitLeaderboardScore(bool success, string leaderboardId) =>
+        SocialLog($"ProcessSubmitLeaderboardScore: {success} {leaderboardId}");
+
+    private static void SocialLog(string text) => QvDebug.Log(EQvDebugFilter.SOCIAL, "qvSocialUtils-- " + text);
 
     public void Logout(ESocialPlatform platform)
     {

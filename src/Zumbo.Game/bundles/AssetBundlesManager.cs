@@ -56,6 +56,13 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
     private ABGameSubStates gameSubState = ABGameSubStates.IDLE__START;
     private string sResourcesList = string.Empty;
     private float m_playerRequestWait;
+    private float m_mandatoryStepWait;
+
+    /// <summary>The groups the mandatory check keeps whole: the first scenes and texts, and the menus' lists.</summary>
+    public static readonly IReadOnlyList<AssetBundlesGroupsTypes> MandatoryGroups = [AssetBundlesGroupsTypes.MANDATORY, AssetBundlesGroupsTypes.UI_LISTS];
+
+    /// <summary>How long the mandatory check waits for the server's list or for a running transfer before it ends anyway.</summary>
+    public const float MandatoryStepWaitLimitSeconds = 15f;
 
     public static new AssetBundlesManager? Instance => AssetBundlesManagerAbstract.Instance as AssetBundlesManager;
 
@@ -145,6 +152,28 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
                 UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.WAITING, null);
                 MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, true, false);
                 SetGameSubState(ABGameSubStates.MANDATORY__CHECK_FOR_PID);
+                break;
+            case ABGameSubStates.MANDATORY__DOWNLOAD_LIST:
+                m_mandatoryStepWait = 0f;
+                UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.WAITING, null);
+                SetState(ABState.LIST_DOWNLOAD_START);
+                StartRoutine(DownloadList(MandatoryGroups.ToList(), true));
+                break;
+            case ABGameSubStates.MANDATORY__CHECK_FOR_MODIFICATIONS:
+                if (MandatoryGroups.All(CheckGroupIntegrity))
+                {
+                    DoMandatoryChecked(WasRestoredFromEmbedded());
+                }
+                else
+                {
+                    SetGameSubState(ABGameSubStates.MANDATORY__DOWNLOAD_BUNDLES);
+                }
+
+                break;
+            case ABGameSubStates.MANDATORY__DOWNLOAD_BUNDLES:
+                UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.DOWNLOADING, null);
+                SetState(ABState.IDLE);
+                StartDownloadAllAssetsFromGroups(MandatoryGroups.ToList());
                 break;
             case ABGameSubStates.MANDATORY__END:
                 UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.CLOSE, null);
@@ -318,6 +347,7 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
     {
         S.nLastTimeChecked = TimeManager.EpochTime;
         S.bMandatoryChecked = true;
+        EngineLog.Info("AssetBundlesManager: the mandatory groups are whole" + (reload ? "; the start runs again with them" : string.Empty));
         SetGameSubState(ABGameSubStates.MANDATORY__END);
         if (reload)
         {
@@ -381,11 +411,62 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
                     }
 
                     EngineLog.Warning("AssetBundlesManager: the player request did not end in time; the mandatory check ends");
+                    SetGameSubState(ABGameSubStates.MANDATORY__END);
+                    return;
                 }
 
-                SetGameSubState(ABGameSubStates.MANDATORY__END);
+                // The start's background pass may still be fetching; the check asks for the list once it is over.
+                if (IsTransferRunning())
+                {
+                    if (Waited(ref m_playerRequestWait))
+                    {
+                        EngineLog.Warning("AssetBundlesManager: the start's transfers did not end in time; the mandatory check ends");
+                        SetGameSubState(ABGameSubStates.MANDATORY__END);
+                    }
+
+                    return;
+                }
+
+                SetGameSubState(ABGameSubStates.MANDATORY__DOWNLOAD_LIST);
+                break;
+            case ABGameSubStates.MANDATORY__DOWNLOAD_LIST:
+                if (state is ABState.LIST_DOWNLOAD_ERROR or ABState.LIST_DOWNLOAD_NO_INTERNET_ERROR)
+                {
+                    SetGameSubState(ABGameSubStates.MANDATORY__END);
+                }
+                else if (state == ABState.LIST_DOWNLOAD_DONE)
+                {
+                    SetGameSubState(ABGameSubStates.MANDATORY__CHECK_FOR_MODIFICATIONS);
+                }
+                else if (Waited(ref m_mandatoryStepWait))
+                {
+                    EngineLog.Warning("AssetBundlesManager: the server's bundle list did not come in time; the mandatory check ends");
+                    SetGameSubState(ABGameSubStates.MANDATORY__END);
+                }
+
+                break;
+            case ABGameSubStates.MANDATORY__DOWNLOAD_BUNDLES:
+                if (state == ABState.BUNDLES_DOWNLOAD_DONE)
+                {
+                    DoMandatoryChecked(true);
+                }
+                else if (state == ABState.IDLE)
+                {
+                    // Nothing of the two groups could be queued: there is nothing this check can fetch.
+                    SetGameSubState(ABGameSubStates.MANDATORY__END);
+                }
+
                 break;
         }
+    }
+
+    private bool IsTransferRunning() => state is ABState.LIST_DOWNLOAD_START or ABState.LIST_DOWNLOAD_READY or ABState.LIST_DOWNLOAD_IN_PROGRESS
+        or ABState.BUNDLES_DOWNLOAD_START or ABState.BUNDLES_DOWNLOAD_IN_PROGRESS;
+
+    private static bool Waited(ref float waited)
+    {
+        waited += Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
+        return waited >= MandatoryStepWaitLimitSeconds;
     }
 
     protected override void OnManagerNotReadyToUse(string operation) =>

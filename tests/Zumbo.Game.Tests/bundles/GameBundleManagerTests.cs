@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Bundles;
+using Zumbo.Game.Bundles.Packing;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Bundles;
@@ -113,11 +114,74 @@ public class GameBundleManagerTests
         world.Host.RunFrames(220, 0.1);
         Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
 
+        // With no request in flight the check asks for the server's list; an unreachable server ends it.
         inFlight = false;
         manager.SetGameState(ABGameStates.CHECK_MANDATORY);
         world.Host.RunFrame(0.1);
-        Assert.Equal(ABGameStates.ABG_IDLE, manager.GetGameState());
+        Assert.Equal(ABGameSubStates.MANDATORY__DOWNLOAD_LIST, manager.GetGameSubState());
+        world.RunUntil(() => manager.GetGameState() == ABGameStates.ABG_IDLE);
         Assert.Equal(MandatoryAssetBundlesPopupState.CLOSE, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+    }
+
+    [Fact]
+    public async Task The_mandatory_check_fetches_the_list_and_a_changed_mandatory_bundle_then_reloads_the_start()
+    {
+        using var world = new BundleTestWorld();
+        world.PackDefaultShipped();
+        var serverContent = Path.Combine(world.Root, "server-content");
+        var serverRoot = Path.Combine(world.Root, "server");
+        world.AddContent("MANDATORY", "mandatory_texts", "mandatory_texts", "{ \"HELLO\": \"Hello again\" }");
+        Directory.Move(world.ContentDir, serverContent);
+        new BundlePacker().Pack(serverContent, Path.Combine(serverRoot, "v2", "Android"), AssetBundleLocation.TO_DOWNLOAD);
+        await using var server = await Zumbo.Server.ServerApp.CreateDefault(new Zumbo.Server.ServerSettings { ContentRoot = serverRoot, DataFolder = Path.Combine(world.Root, "server-data") }).StartAsync();
+
+        var reloads = 0;
+        world.Host.Scenes.Register(Zumbo.Game.Foundation.Startup.StartupScenes.Splash, _ => reloads++);
+        world.Utils.Online = false;
+        var go = new GameObject("bundles");
+        go.SetActive(false);
+        var manager = go.AddComponent<AssetBundlesManager>();
+        manager.SettingsOverride = new AssetBundlesSettings(server.BaseAddress.ToString(), 2, 5);
+        manager.UtilsOverride = world.Utils;
+        manager.AppVersion = "1.0.0";
+        go.SetActive(true);
+        world.RunUntil(manager.IsReadyToUse);
+
+        world.Utils.Online = true;
+        AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
+        manager.IsPlayerRequestInProgress = () => false;
+        var seen = new List<ABGameSubStates>();
+        manager.SetGameState(ABGameStates.CHECK_MANDATORY);
+        world.RunUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != manager.GetGameSubState())
+            {
+                seen.Add(manager.GetGameSubState());
+            }
+
+            return manager.GetGameState() == ABGameStates.ABG_IDLE;
+        });
+
+        Assert.Contains(ABGameSubStates.MANDATORY__DOWNLOAD_LIST, seen);
+        Assert.Contains(ABGameSubStates.MANDATORY__DOWNLOAD_BUNDLES, seen);
+        Assert.False(AssetBundlesManager.NeedToCheckMandatory());
+        world.Host.RunFrame(0.1);
+        Assert.Equal(1, reloads);
+        Assert.Equal("Hello again", manager.LoadAsset<TextTable>("mandatory_texts", "mandatory_texts")!["HELLO"]);
+    }
+
+    [Fact]
+    public void A_mandatory_check_without_the_servers_list_ends_and_leaves_the_check_to_a_later_pass()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        world.Utils.Online = true;
+        AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
+        manager.IsPlayerRequestInProgress = () => false;
+        manager.SetGameState(ABGameStates.CHECK_MANDATORY);
+        world.RunUntil(() => manager.GetGameState() == ABGameStates.ABG_IDLE);
+        Assert.Equal(MandatoryAssetBundlesPopupState.CLOSE, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+        Assert.True(AssetBundlesManager.NeedToCheckMandatory());
     }
 
     [Fact]

@@ -32,6 +32,9 @@ public sealed class ShadrixConfigSettingsMenu : MenuScreen
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<ShadrixConfigSettingsMenu>(templates, ScreenType, Build);
 
+    /// <summary>Opens the switches over the current screen (the settings' outside-services button).</summary>
+    public static void Open() => MenuManager.Instance?.SetNextScreen(ScreenType, true, false);
+
     protected override void OnEnable()
     {
         base.OnEnable();

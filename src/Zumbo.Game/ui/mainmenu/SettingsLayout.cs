@@ -61,7 +61,8 @@ public static class SettingsLayout
         var delete = Cell(legal.Transform, "DeleteData", T(TextKeys.DELETE_YOUR_DATA_TITLE), 0, ref y, false, ZumboTheme.Bad);
         delete.m_pButtonRelease!.OnClick.AddListener(s.OnDeleteMyDataClicked);
         s.deleteMyDataButton = delete.GameObject;
-        var consent = Cell(root, "AdConsent", T(HubTexts.SETTINGS_AD_CONSENT), 1, ref y, true);
+        Cell(legal.Transform, "Services", T(Zumbo.Game.Account.AccountTexts.SETTINGS_SERVICES), 1, ref y, true).m_pButtonRelease!.OnClick.AddListener(s.OnServicesClicked);
+        var consent = Cell(root, "AdConsent", T(HubTexts.SETTINGS_AD_CONSENT), 0, ref y, true);
         consent.m_pButtonRelease!.OnClick.AddListener(() => Zumbo.Game.Ads.AdMaster.Instance?.InitializeWithConsent(Zumbo.Game.Persistence.PlayerSettingsManager.m_bPersonalisedAdsIsOn, null));
         s.m_btnAdConsent = consent.GameObject;
         s.footerText = UiKit.Text(root, "Footer", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
@@ -147,17 +148,20 @@ public static class SettingsLayout
         return controller;
     }
 
+    // Six rows of buttons fit above the settings' banner advert.
+    private const float CellHeight = 100;
+
     private static ButtonSelectionInPopup Cell(Transform root, string name, string label, int column, ref float y, bool endsRow, Color? fill = null)
     {
         var width = (ZumboTheme.CanvasWidth - (2 * Left) - ZumboTheme.Space3) / 2;
-        var b = UiKit.ChoiceButton(root, name, fill ?? ZumboTheme.PanelEdge, new Vector2(width, 112));
-        b.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(Left + (column * (width + ZumboTheme.Space3)) + (width / 2), y), new Vector2(width, 112));
+        var b = UiKit.ChoiceButton(root, name, fill ?? ZumboTheme.PanelEdge, new Vector2(width, CellHeight));
+        b.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(Left + (column * (width + ZumboTheme.Space3)) + (width / 2), y), new Vector2(width, CellHeight));
         b.m_pTextLabel!.Text = label;
         b.m_pTextLabel.FontSize = ZumboTheme.SizeCaption;
         b.m_pTextLabel.BestFitMaxSize = ZumboTheme.SizeCaption;
         if (endsRow)
         {
-            y -= 136;
+            y -= CellHeight + ZumboTheme.Space1 + 2;
         }
 
         return b;

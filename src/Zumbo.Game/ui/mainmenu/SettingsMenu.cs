@@ -61,9 +61,6 @@ public sealed class SettingsMenu : MenuScreen
 
     protected override void OnEnable()
     {
-        RequestGetPlayer.Instance.AddSubscriber<ShowPlayerData>(OnShowPlayerData);
-        RequestGDPRLink.Instance.AddSubscriber<GDPRRecievedData>(OnGDPRDataRecieved);
-        RequestDeletePlayer.Instance.AddSubscriber(OnDeletePlayer);
         base.OnEnable();
         PlayerSettingsManager.CheckLoadRMS();
         isPersonalisedAdsButtonPressed = false;
@@ -85,9 +82,6 @@ public sealed class SettingsMenu : MenuScreen
 
     protected override void OnDisable()
     {
-        RequestGetPlayer.Instance.RemoveSubscriber<ShowPlayerData>(OnShowPlayerData);
-        RequestGDPRLink.Instance.RemoveSubscriber<GDPRRecievedData>(OnGDPRDataRecieved);
-        RequestDeletePlayer.Instance.RemoveSubscriber(OnDeletePlayer);
 
         // Leaving by any way (back key, close, another screen) applies a changed ads consent once.
         ApplyAdsConsentIfChanged();
@@ -230,71 +224,14 @@ public sealed class SettingsMenu : MenuScreen
         }
     }
 
-    public void OnMyAccountClicked() => RequestManager.Instance?.Request_GetGdprLink_Get();
+    // The personal-data requests are the accounts layer's one flow; the screen only offers them.
+    public void OnMyAccountClicked() => Personal.OpenAccountPage();
 
-    public void OnGDPRDataRecieved(GDPRRecievedData data)
-    {
-        if (data.StatusCode == 200)
-        {
-            OpenLink(data.Link);
-        }
-    }
+    public void OnShowMyDataClicked() => Personal.ShowMyData();
 
-    public void OnShowMyDataClicked() => RequestManager.Instance?.Request_GetShowMyDataLink_Get();
+    public void OnDeleteMyDataClicked() => Personal.DeleteMyData();
 
-    public void OnShowPlayerData(ShowPlayerData data)
-    {
-        var raw = data.PlayerDataJsonDump;
-        var shown = LinkedChildName(raw) ?? raw;
-        MenuPopups.ShowGeneric(GlobalTextsManager.TXT.GetString(TextKeys.SETTINGS_DATA_SHOW).ToUpperInvariant(), shown, "", null, "", null, false, true,
-            () => GameObject.Host.Services.Get<IPlatformServices>()?.SetClipboard(raw), true);
-    }
-
-    /// <summary>For an under-age player with a linked social account the shown data carries the local name under "d"."n".</summary>
-    private static string? LinkedChildName(string raw)
-    {
-        if (!AccountFacts.IsUserUnderAge() || PlayerProgressManager.Record?.m_pPlayerInfoRMSData is not { } player || !player.HasSocialAccountLinked())
-        {
-            return null;
-        }
-
-        try
-        {
-            if (JsonNode.Parse(raw) is JsonObject root && root["d"] is JsonObject d)
-            {
-                d["n"] = player.name;
-                return root.ToJsonString();
-            }
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Warning($"settings: the player data is not JSON ({e.Message}); shown as received");
-        }
-
-        return null;
-    }
-
-    public void OnDeleteMyDataClicked()
-    {
-        var t = GlobalTextsManager.TXT;
-        MenuCustomPopupsBuilder.CustomPopup(t.GetString(TextKeys.DELETE_YOUR_DATA_TITLE), t.GetString(TextKeys.DELETE_YOUR_DATA_DESCRIPTION),
-            MenuCustomPopupsBuilder.GetPopupCloseAction(), () => RequestManager.Instance?.Request_DeleteMyData(), t.GetString(TextKeys.YES),
-            MenuCustomPopupsBuilder.GetPopupCloseAction(), t.GetString(TextKeys.NO), null, false);
-    }
-
-    /// <summary>The delete reply: only a confirmed deletion erases the local data and quits; a failure says so and keeps everything.</summary>
-    public void OnDeletePlayer(bool deleted)
-    {
-        EngineLog.Info($"Player Deleted called {deleted}");
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        if (!deleted)
-        {
-            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup("");
-            return;
-        }
-
-        Personal.DeletePlayerSave();
-    }
+    public void OnServicesClicked() => Personal.OpenServiceSettings();
 
     public void OnPersanolizedAdsInfoClicked()
     {
