@@ -89,13 +89,10 @@ public static class CurrenciesProps
         _ => false,
     };
 
-    /// <summary>Opens the currency's not-enough screen (its stamina popup) with the amount to spend (-1: none).</summary>
-    public static void TryToShowNotEnoughMenuScreen(ECurrencyID id, int amount)
+    /// <summary>Opens the currency's not-enough screen (its stamina popup) with the amount to spend (-1: none); true when it opened.</summary>
+    public static bool TryToShowNotEnoughMenuScreen(ECurrencyID id, int amount)
     {
         var screen = Get(id).notEnoughMenuScreen;
-        if (screen != 0)
-        {
-            Outlets.OpenNotEnoughScreen(screen, amount);
-        }
+        return screen != 0 && Outlets.OpenNotEnoughScreen(screen, amount) == true;
     }
 }

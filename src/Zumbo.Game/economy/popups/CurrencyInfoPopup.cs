@@ -40,7 +40,16 @@ public class CurrencyInfoPopup : Behaviour
     public Label? m_pTxtTimer;
     public RefillPanel? m_pRefillPanel;
     public Button? m_pButtonFreeRefill;
+
+    /// <summary>The balance strip of the out and in-round panels: the tokens and the story cash.</summary>
+    public GameObject? TopbarCurrencyObj;
+    public Label? TopBarCurrencyText;
+    public Image? m_pCurrencyIcon;
+    public GameObject? topBarGemsObj;
+    public Label? topBarGemsText;
+    public Image? gemsCurrencyIcon;
     private string? m_sAmountEvent;
+    private bool m_bListeningBalance;
 
     protected ECurrencyID Currency => m_pProperties?.m_eCurrencyId ?? ECurrencyID.NONE;
 
@@ -67,6 +76,69 @@ public class CurrencyInfoPopup : Behaviour
     {
         m_pRefillPanel?.Refresh();
         RefreshUI();
+        if (HasBalanceStrip && !m_bListeningBalance)
+        {
+            LogicEventManager.StartListening(nameof(ELogicEventType.TOKEN_AMOUNT), OnTokensChanged);
+            LogicEventManager.StartListening(nameof(ELogicEventType.ZUM_CASH), OnCashChanged);
+            m_bListeningBalance = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_bListeningBalance)
+        {
+            LogicEventManager.StopListening(nameof(ELogicEventType.TOKEN_AMOUNT), OnTokensChanged);
+            LogicEventManager.StopListening(nameof(ELogicEventType.ZUM_CASH), OnCashChanged);
+            m_bListeningBalance = false;
+        }
+    }
+
+    private bool HasBalanceStrip => m_ePopupType is ECurrencyInfoPopupType.OUT or ECurrencyInfoPopupType.IN_GAME && TopbarCurrencyObj != null;
+
+    /// <summary>A counted-up token change refreshes the strip; one shown at once is left for the next refresh.</summary>
+    private void OnTokensChanged(EventData data)
+    {
+        if (!data.valueBool)
+        {
+            RefreshBalanceStrip();
+        }
+    }
+
+    private void OnCashChanged(EventData data) => RefreshBalanceStrip();
+
+    /// <summary>
+    /// The balance the refills are paid from: always on the in-round panel, on the out panel while it stands over
+    /// the in-game screen (elsewhere the top bar below shows it, and the strip stays hidden).
+    /// </summary>
+    public void RefreshBalanceStrip()
+    {
+        if (!HasBalanceStrip)
+        {
+            return;
+        }
+
+        var shown = m_ePopupType == ECurrencyInfoPopupType.IN_GAME || MenuManager.Instance?.GetPreviousScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
+        TopbarCurrencyObj!.SetActive(shown);
+        if (!shown)
+        {
+            return;
+        }
+
+        topBarGemsObj?.SetActive(true);
+        var tokens = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+        var cash = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
+        SetText(TopBarCurrencyText, tokens.ToString(CultureInfo.InvariantCulture));
+        SetText(topBarGemsText, cash.ToString(CultureInfo.InvariantCulture));
+        if (m_pCurrencyIcon != null)
+        {
+            m_pCurrencyIcon.Sprite = Rewards.RewardArt.Currency((int)ECurrencyID.TOKEN);
+        }
+
+        if (gemsCurrencyIcon != null)
+        {
+            gemsCurrencyIcon.Sprite = Rewards.RewardArt.Currency((int)ECurrencyID.ZUM_CASH);
+        }
     }
 
     protected override void OnDestroy()
@@ -125,6 +197,7 @@ public class CurrencyInfoPopup : Behaviour
         SetText(m_pTxtDesc, entry?.m_sLabelDescription is { Length: > 0 } desc ? T(desc).Replace("$X$", name, StringComparison.Ordinal) : "");
         SetText(m_pTxtTimeUntilNextFree, entry?.m_sLabelNextFreeIn is { Length: > 0 } next ? T(next).Replace("$X$", name, StringComparison.Ordinal) : "");
         SetText(m_pTxtRefill, entry?.m_sLabelButtonRefill is { Length: > 0 } refill ? T(refill).Replace("$X$", name, StringComparison.Ordinal) : "");
+        RefreshBalanceStrip();
     }
 
     private string CurrencyName()

@@ -14,25 +14,52 @@ namespace Zumbo.Game.Economy.Popups;
 /// </summary>
 public static class StaminaPopupViews
 {
-    /// <summary>The panels of one currency's popup and their text keys ("$X$" is the currency's name).</summary>
-    public static void Build(StaminaPopupMenu s, ECurrencyID currency, ELogicEventType amountEvent, ELogicEventType rewardedAdEvent, EPromotionCampaignId campaign, bool tournament)
+    /// <summary>The panels of one popup screen, with the properties and text keys its content names ("$X$" is the currency's name).</summary>
+    public static void Build(StaminaPopupMenu s, EMenuScreenType screen)
     {
+        var data = StaminaPopupsContent.For(screen);
         s.m_pProperties = new StaminaPopupMenuProperties
         {
-            m_eCurrencyId = currency,
-            m_eLogicEventType_Amount = amountEvent,
-            m_eLogicEventType_RewardedAd = rewardedAdEvent,
-            m_ePromotionCampaignId = campaign,
+            m_eCurrencyId = data.m_eCurrencyId,
+            m_eLogicEventType_Amount = data.m_eLogicEventType_Amount,
+            m_eLogicEventType_RewardedAd = data.m_eLogicEventType_RewardedAd,
+            m_ePromotionCampaignId = data.m_ePromotionCampaignId,
         };
-        s.m_pPanelGray = UiKit.Backdrop(s.Transform).GameObject;
-        Add(s, ECurrencyInfoPopupType.AVAILABLE, "STAMINA_AVAILABLE_TITLE", "", "STAMINA_NEXT_FREE_IN", "", refill: true);
-        Add(s, ECurrencyInfoPopupType.OUT, "STAMINA_OUT_TITLE", "LOC_LIFES_OUT_DESC", "STAMINA_NEXT_FREE_IN", "STAMINA_REFILL_NOW", refill: true);
-        Add(s, ECurrencyInfoPopupType.FULL, "STAMINA_FULL_TITLE", "STAMINA_FULL_DESC", "", "", refill: false);
-        if (tournament)
+        if (StaminaPopupsContent.Colour(data.m_sTimerStripeColor) is { } stripe)
         {
-            Add(s, ECurrencyInfoPopupType.OUT_FREE, "STAMINA_OUT_TITLE", "STAMINA_FREE_HINT", "STAMINA_NEXT_FREE_IN", "STAMINA_FREE_REFILL", refill: false, free: true);
-            Add(s, ECurrencyInfoPopupType.IN_GAME, "NOTIF_INACTIVITY_3_TITLE", "LOC_CLASSIC_LIVES", "", "", refill: true, inRound: true);
+            s.m_pProperties.m_pTimerStripeColor = stripe;
         }
+
+        s.m_pPanelGray = UiKit.Backdrop(s.Transform).GameObject;
+        foreach (var panel in data.m_arrPanels.Where(p => p != null && p.m_eType != ECurrencyInfoPopupType.NONE).DistinctBy(p => p.m_eType))
+        {
+            var kind = panel.m_eType;
+            Add(s, kind, panel.m_sLabelTitle, panel.m_sLabelDescription, panel.m_sLabelNextFreeIn, panel.m_sLabelButtonRefill,
+                refill: kind is ECurrencyInfoPopupType.AVAILABLE or ECurrencyInfoPopupType.OUT or ECurrencyInfoPopupType.IN_GAME,
+                free: kind == ECurrencyInfoPopupType.OUT_FREE,
+                inRound: kind == ECurrencyInfoPopupType.IN_GAME);
+        }
+    }
+
+    /// <summary>The tokens and cash the refills are paid from, in a row above the panel; hidden until the panel shows it.</summary>
+    private static void BalanceStrip(CurrencyInfoPopup popup, RectTransform panel)
+    {
+        (GameObject Obj, Label Text, Image Icon) Pill(string name, float x)
+        {
+            var pill = UiObject.Create(name, panel, new Vector2(x, 1), new Vector2(x, 1), new Vector2(0, 70), new Vector2(300, 100));
+            var face = pill.AddComponent<Image>();
+            face.Sprite = UiArt.Button(ZumboTheme.Panel);
+            face.Type = ImageType.Sliced;
+            var icon = UiObject.Create("Icon", pill.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(86, 86)).AddComponent<Image>();
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            var text = UiKit.Text(pill.Transform, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.35f, 0), new Vector2(0.95f, 1), true);
+            pill.SetActive(false);
+            return (pill, text, icon);
+        }
+
+        (popup.TopbarCurrencyObj, popup.TopBarCurrencyText, popup.m_pCurrencyIcon) = Pill("Tokens", 0.28f);
+        (popup.topBarGemsObj, popup.topBarGemsText, popup.gemsCurrencyIcon) = Pill("Cash", 0.72f);
     }
 
     private static void Add(StaminaPopupMenu s, ECurrencyInfoPopupType kind, string title, string desc, string nextFree, string refillLabel, bool refill, bool free = false, bool inRound = false)
@@ -67,6 +94,11 @@ public static class StaminaPopupViews
 
         popup.m_pTxtDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 1 - (640 / height)), new Vector2(0.94f, 1 - (440 / height)));
         popup.m_pTxtRefill = UiKit.Text(panel, "RefillLabel", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 1 - (720 / height)), new Vector2(0.94f, 1 - (650 / height)));
+
+        if (kind is ECurrencyInfoPopupType.OUT or ECurrencyInfoPopupType.IN_GAME)
+        {
+            BalanceStrip(popup, panel);
+        }
 
         if (refill)
         {

@@ -31,8 +31,8 @@ public interface IRoundServices
 
     void OpenContinueOffer(EGameType gameType);
 
-    /// <summary>Opens the not-enough offer of a currency (out of lives).</summary>
-    void ShowNotEnough(ECurrencyID currency);
+    /// <summary>Opens the not-enough offer of a currency (out of lives); false when none could open.</summary>
+    bool ShowNotEnough(ECurrencyID currency);
 
     /// <summary>Campaign lives of story and adventure games.</summary>
     int GetCampaignLives(EGameType gameType);

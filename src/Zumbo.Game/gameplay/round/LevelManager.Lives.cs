@@ -72,18 +72,21 @@ public sealed partial class LevelManager
                 services.DeductCampaignLife(r.eGameType);
                 if (services.GetCampaignLives(r.eGameType) <= 0 && !services.IsGoldenHeartActive())
                 {
-                    showingLivesPopUp = true;
-                    services.ShowNotEnough(r.eGameType == EGameType.GAME_TYPE_STORY ? ECurrencyID.STORY_LIVES : ECurrencyID.STAMINA_SAGA);
+                    OfferLivesOrEnd(r.eGameType == EGameType.GAME_TYPE_STORY ? ECurrencyID.STORY_LIVES : ECurrencyID.STAMINA_SAGA);
                     return;
                 }
 
                 break;
             case EGameType.GAME_TYPE_TOURNAMENT:
-                // The last life of a tournament game ends it: its entry was paid in stamina, and no popup offers
-                // more lives here, so waiting for one would hold the game at the hero's death for ever.
+                if (showingLivesPopUp)
+                {
+                    return;
+                }
+
+                // The last life offers more for the round (a video, gems or tokens); closing the offer ends it.
                 if (r.nZumboCrtLifesNum < 1)
                 {
-                    ShowGameOver();
+                    OfferLivesOrEnd(ECurrencyID.STAMINA_TOURNAMENT);
                     return;
                 }
 
@@ -99,6 +102,20 @@ public sealed partial class LevelManager
         }
 
         RestartAfterZumboDied();
+    }
+
+    /// <summary>
+    /// Out of lives: the currency's offer of more opens and the round waits for it (its close rechecks the lives);
+    /// when no offer can open, the game is over rather than held at the hero's death for ever.
+    /// </summary>
+    private void OfferLivesOrEnd(ECurrencyID currency)
+    {
+        showingLivesPopUp = true;
+        if (!RoundServices.Current.ShowNotEnough(currency))
+        {
+            showingLivesPopUp = false;
+            ShowGameOver();
+        }
     }
 
     public void RestartAfterZumboDied()

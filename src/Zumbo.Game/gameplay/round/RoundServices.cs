@@ -42,10 +42,8 @@ public class RoundServices : IRoundServices
     {
     }
 
-    /// <summary>Opens the not-enough offer of a currency (out of lives).</summary>
-    public virtual void ShowNotEnough(ECurrencyID currency)
-    {
-    }
+    /// <summary>Opens the not-enough offer of a currency (out of lives); false when none could open.</summary>
+    public virtual bool ShowNotEnough(ECurrencyID currency) => false;
 
     /// <summary>Campaign lives of story and adventure games.</summary>
     public virtual int GetCampaignLives(EGameType gameType) => 0;

@@ -26,6 +26,9 @@ public class MenuRoundServices : RoundServices
     public override EMenuScreenType CurrentScreen => MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_INGAME;
 
     /// <summary>A golden heart protects the lives of story and adventure rounds while it counts as active.</summary>
+    /// <summary>The currency's stamina popup over the round (its in-round panel for tournament stamina).</summary>
+    public override bool ShowNotEnough(Zumbo.Game.Economy.ECurrencyID currency) => Zumbo.Game.Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(currency, -1);
+
     public override bool IsGoldenHeartActive() => Zumbo.Game.Economy.GoldenHeartManager.Instance.IsGoldenHeartActive();
 
     public override ITextReady CreateTextReady(LevelManager level) =>

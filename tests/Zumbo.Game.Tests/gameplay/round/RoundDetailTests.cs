@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
@@ -105,6 +106,48 @@ public sealed class RoundDetailTests : RoundTestBase
         Assert.True(other.markedToDestroy);
         Assert.Equal(eaten + 2, Level.crtNumOfPelletsEaten);
         Assert.Equal(Hero.Position, other.position);
+    }
+
+    private sealed class LivesOfferServices : RoundServices
+    {
+        public List<ECurrencyID> Offers { get; } = new();
+
+        public bool Opens { get; init; }
+
+        public override bool ShowNotEnough(ECurrencyID currency)
+        {
+            Offers.Add(currency);
+            return Opens;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tournament_games_last_life_offers_more_for_the_round_and_ends_it_when_no_offer_can_open(bool opens)
+    {
+        var services = new LivesOfferServices { Opens = opens };
+        Host.Services.Set<IRoundServices>(services);
+        StartClassic();
+        Assert.True(RunUntil(Playing));
+        Record.eGameType = EGameType.GAME_TYPE_TOURNAMENT;
+        Record.nZumboCrtLifesNum = 0;
+        Hero.Die();
+        Assert.True(RunUntil(() => services.Offers.Count > 0, 300));
+        Assert.Equal([ECurrencyID.STAMINA_TOURNAMENT], services.Offers);
+        if (!opens)
+        {
+            // Game over: the round ends (without a continue offer the game closes).
+            Assert.True(RunUntil(() => Manager.GetLogics()?.pLevelManager is not { } level || level.m_bGameOverFinishedTimeToShow, 600));
+            return;
+        }
+
+        Assert.True(Level.showingLivesPopUp);
+        Assert.False(Level.m_bGameOverFinishedTimeToShow);
+        Level.AddLifes(1, false);
+        Level.RecheckLives();
+        Assert.True(RunUntil(Playing));
+        Assert.Single(services.Offers);
     }
 
     [Fact]
