@@ -92,6 +92,13 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
             {
                 Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
             }
+            else if (Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS) && logics.GetLogics()?.pLevelManager?.showingLivesPopUp == true)
+            {
+                // The last life offers more lives for the round; the player declines.
+                var stamina = Menu.GetScreen<Zumbo.Game.Economy.Popups.StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
+                Assert.Equal(Zumbo.Game.Economy.Popups.ECurrencyInfoPopupType.IN_GAME, stamina.GetCurrentPopupType());
+                stamina.GetPopup(stamina.GetCurrentPopupType())?.OnCloseBtnClicked();
+            }
             else if (logics.GetLogics()?.pZumbo is ScriptedZumbo { CurrentState: EZumboStateTypes.MOVING } hero)
             {
                 hero.Die();

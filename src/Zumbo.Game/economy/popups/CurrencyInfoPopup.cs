@@ -43,8 +43,7 @@ public class CurrencyInfoPopup : Behaviour
 
     /// <summary>The balance strip of the out and in-round panels: the tokens and the story cash.</summary>
     public GameObject? TopbarCurrencyObj;
-    public Label? TopBarCurrencyText;
-    public Image? m_pCurrencyIcon;
+    public TopBarInventoryItem? m_pTokensItem;
     public GameObject? topBarGemsObj;
     public Label? topBarGemsText;
     public Image? gemsCurrencyIcon;
@@ -126,14 +125,9 @@ public class CurrencyInfoPopup : Behaviour
         }
 
         topBarGemsObj?.SetActive(true);
-        var tokens = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
         var cash = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
-        SetText(TopBarCurrencyText, tokens.ToString(CultureInfo.InvariantCulture));
+        m_pTokensItem?.Init(ECurrencyID.TOKEN);
         SetText(topBarGemsText, cash.ToString(CultureInfo.InvariantCulture));
-        if (m_pCurrencyIcon != null)
-        {
-            m_pCurrencyIcon.Sprite = Rewards.RewardArt.Currency((int)ECurrencyID.TOKEN);
-        }
 
         if (gemsCurrencyIcon != null)
         {
@@ -282,9 +276,11 @@ public class CurrencyInfoPopup : Behaviour
     public void OnCloseBtnClicked()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
-        if (RequestContext.IsInGameplay())
+        // Only a round waiting on this offer goes on or ends: a second tap, or a close while the hero lives, must
+        // not restart the round.
+        if (RequestContext.IsInGameplay() && Logics.Current?.pLevelManager is { showingLivesPopUp: true } level)
         {
-            Logics.Current?.pLevelManager?.RecheckLives();
+            level.RecheckLives();
         }
 
         m_bBtnClosePressed = true;

@@ -58,7 +58,11 @@ public static class StaminaPopupViews
             return (pill, text, icon);
         }
 
-        (popup.TopbarCurrencyObj, popup.TopBarCurrencyText, popup.m_pCurrencyIcon) = Pill("Tokens", 0.28f);
+        var (tokens, tokensText, tokensIcon) = Pill("Tokens", 0.28f);
+        popup.TopbarCurrencyObj = tokens;
+        popup.m_pTokensItem = tokens.AddComponent<Zumbo.Game.Economy.TopBar.TopBarInventoryItem>();
+        popup.m_pTokensItem.m_pImgItem = tokensIcon;
+        popup.m_pTokensItem.m_pTxtAmount = tokensText;
         (popup.topBarGemsObj, popup.topBarGemsText, popup.gemsCurrencyIcon) = Pill("Cash", 0.72f);
     }
 

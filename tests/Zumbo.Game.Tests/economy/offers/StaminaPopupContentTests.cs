@@ -45,10 +45,10 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         Assert.Equal(shown, panel.TopbarCurrencyObj!.ActiveSelf);
         if (shown)
         {
-            Assert.Equal("42", panel.TopBarCurrencyText!.Text);
+            Assert.Equal("42", panel.m_pTokensItem!.m_pTxtAmount!.Text);
             SetAmount(ECurrencyID.TOKEN, 12);
             LogicEventManager.TriggerEvent(nameof(ELogicEventType.TOKEN_AMOUNT));
-            Assert.Equal("12", panel.TopBarCurrencyText.Text);
+            Assert.Equal("12", panel.m_pTokensItem.m_pTxtAmount.Text);
         }
     }
 }
