@@ -51,7 +51,7 @@ public static class GameComposition
         s => s.GetOrAdd<IStorySinks>(() => new StorySinksStandIn()),
         s => s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn()),
         s => s.GetOrAdd<Persistence.IGameplaySaveSource>(() => new Gameplay.Round.RoundGameplaySave()),
-        s => s.GetOrAdd<Persistence.IEconomyRecordListeners>(() => new Persistence.EconomyRecordListenersStandIn()),
+        s => s.GetOrAdd<Persistence.IEconomyRecordListeners>(() => new Persistence.EconomyRecordListeners()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
         s => s.GetOrAdd<Persistence.IAchievementDefinitions>(() => new Persistence.AchievementDefinitionsStandIn()),
         s => s.GetOrAdd<Persistence.ILeaderboardsRecordSource>(() => new Persistence.LeaderboardsRecordSourceStandIn()),
