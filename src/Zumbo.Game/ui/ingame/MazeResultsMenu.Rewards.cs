@@ -81,7 +81,8 @@ public sealed partial class MazeResultsMenu
         safeReward = Safe.Create(chestPannel.Transform, new Vector2(260, 260));
         safeReward.Rect().AnchoredPosition = new Vector2(0, 16);
         safeReward.SetSafeType(ESafeType.LEGENDRY, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
-        m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.1f), new Vector2(1, 0.12f), true).GameObject;
+        // The hint sits below the safe, which is taller than its band.
+        m_pTapToOpenAnimator = UiKit.Text(chestPannel.Transform, "TapHint", t.GetString(TextKeys.LOC_TAP_TO_OPEN).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, -0.32f), new Vector2(1, -0.1f), true).GameObject;
         m_pTapToOpenAnimator.SetActive(false);
         m_pSafeLights = ResultsDecorations.AddLights(safeReward.Transform, 165);
 
@@ -89,8 +90,10 @@ public sealed partial class MazeResultsMenu
         var card = rewardsPannel.AddComponent<Image>();
         card.Sprite = UiArt.Panel();
         card.Type = ImageType.Sliced;
-        resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.98f));
-        lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.05f), new Vector2(1, 0.35f), true);
+        // The cells (300 high) are shrunk to the band above the doubled line, so icon and amount stay inside the card.
+        resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.98f));
+        resultScreenRewardManager.Transform.LocalScale = new System.Numerics.Vector3(0.58f, 0.58f, 1f);
+        lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.02f), new Vector2(1, 0.24f), true);
         lblRewardDoubledCount = lblRewardDoubled;
         rewardsPannel.SetActive(false);
     }

@@ -21,6 +21,7 @@ public static class ResultsScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the coffee break before the advert", CoffeeBreak);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a lost catalogue maze", ctx => OpenResults(ctx, safes: 0, rewards: false, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze, the safe opened: rewards and the doubling offers", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_MAZES));
+        registry.Add(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, "a won adventure stage", ctx => OpenResults(ctx, safes: 0, rewards: true, EGameType.GAME_TYPE_ADVENTURE));
         registry.Add(EMenuScreenType.MENU_SCREEN_DEFEAT, "a lost saga maze", Defeat);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, "a catalogue maze paused", MazePause);
         registry.Add(EMenuScreenType.SAVE_PLANET_POPUP, "the forest partner's popup", ctx => ctx.Menu.SetNextScreen(EMenuScreenType.SAVE_PLANET_POPUP, true, false));
