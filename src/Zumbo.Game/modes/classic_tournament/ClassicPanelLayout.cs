@@ -27,10 +27,10 @@ public static class ClassicPanelLayout
         }
 
         var t = GlobalTextsManager.TXT;
-        // The mode line leads to the CLASSIC page.
-        var page = UiKit.ReleaseButton(panel, "ModeInfo", "", ZumboTheme.Panel, new Vector2(560, 60), handler.OpenClassicPage);
-        page.Rect().AnchorMin = page.Rect().AnchorMax = new Vector2(0.5f, 0.8775f);
-        handler.lblMazeInfo = page.GameObject.GetComponentInChildren<Label>();
+        // The mode line, in the link colour, leads to the CLASSIC page.
+        handler.lblMazeInfo = UiKit.Text(panel, "ModeInfo", "", ZumboTheme.SizeBadge, ZumboTheme.Accent2, new Vector2(0, 0.855f), new Vector2(1, 0.9f), true);
+        handler.lblMazeInfo.RaycastTarget = true;
+        handler.lblMazeInfo.GameObject.AddComponent<Button>().OnClick.AddListener(handler.OpenClassicPage);
 
         var tabs = UiObject.Create("Speeds", panel, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.84f), Vector2.Zero, Vector2.Zero);
         SpeedTabs(tabs.Transform, handler.m_speedTabs, new Vector2(250, 96), handler.OnClickEasy, handler.OnClickMedium, handler.OnClickDifficulty);
