@@ -81,6 +81,7 @@ public sealed partial class MainMenuScreen
         base.Start();
         m_bStarted = true;
         CheckForDailyReward();
+        CheckForGenericPopup();
         ArrivalChecks();
     }
 
@@ -328,6 +329,29 @@ public sealed partial class MainMenuScreen
 
             yield return new WaitForSecondsRealtime(PopupRetrySeconds);
         }
+    }
+
+    /// <summary>Until the reward popup was shown once, the backend is asked whether one is available.</summary>
+    public void CheckForGenericPopup()
+    {
+        if (LocalStore.Instance.GetIntOrDefault(ShowGenericPopupKey) != 0)
+        {
+            return;
+        }
+
+        Zumbo.Game.Backend.Requests.RequestManager.Instance?.Request_GenericPopupData(reply =>
+        {
+            if (reply?.PopupAvailible != true || !GameObject.IsAlive)
+            {
+                return;
+            }
+
+            canShowGenericPopup = true;
+            if (GenericPopupRoutine == null && GameObject.ActiveInHierarchy)
+            {
+                GenericPopupRoutine = StartRoutine(ShowGenericPopup());
+            }
+        });
     }
 
     private IEnumerator ShowGenericPopup()
