@@ -86,8 +86,8 @@ public sealed class TutorialManager : Behaviour
             && menu.GetCurrentScreenType() == screen && m_pActiveTutorialProp == null;
     }
 
-    private static TutorialsConfiguration? ConfigurationOf(EMenuScreenType screen) =>
-        MenuManager.Instance?.GetScreen(screen)?.GameObject.GetComponentInChildren<TutorialsConfiguration>();
+    private static TutorialsConfiguration? ConfigurationOf(EMenuScreenType screen, bool includeHidden = false) =>
+        MenuManager.Instance?.GetScreen(screen)?.GameObject.GetComponentInChildren<TutorialsConfiguration>(includeHidden);
 
     public ETutorialType TryShowTutorials(EMenuScreenType eMenuScreenType, bool bKeep)
     {
@@ -441,8 +441,9 @@ public sealed class TutorialManager : Behaviour
         PlayerProgressManager.DiscardTutorial();
     }
 
+    /// <summary>The hints configured for a screen, highest priority first; asked also while the screen is hidden.</summary>
     public List<ETutorialType> GetTutorialsByPriority(EMenuScreenType screen) =>
-        ConfigurationOf(screen)?.m_arrTutorialsProperties?.Where(p => p != null).OrderByDescending(p => p.m_nPriority).Select(p => p.m_eType).ToList() ?? new();
+        ConfigurationOf(screen, true)?.m_arrTutorialsProperties?.Where(p => p != null).OrderByDescending(p => p.m_nPriority).Select(p => p.m_eType).ToList() ?? new();
 
     /// <summary>Whether a first-time sequence may run: it is not switched off (the sequences' own rules come with them).</summary>
     public bool IsFTUEAllowed(EFTUESequences sequence) => !m_arrDisabledTutorials.Contains((ETutorialType)(int)sequence);

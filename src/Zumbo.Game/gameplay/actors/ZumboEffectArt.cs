@@ -138,6 +138,7 @@ public static class ZumboEffectArt
         Add("bubble", Bubble());
         Add("aura_voltzo", Ring(Color.FromHex("#B8FF5A"), ZumboTheme.Warn, sparks: 8));
         Add("aura_fire", Flames());
+        Add("aura_fire_ball", Flames(Color.FromHex("#FFB066"), Color.FromHex("#5A2A00")));
         Add("aura_shield", ShieldBubble());
         Add("aura_turbo", Ring(ZumboTheme.Accent, ZumboTheme.Bad, sparks: 0));
         Add("aura_turbo_streaks", Streaks());
@@ -156,7 +157,7 @@ public static class ZumboEffectArt
         art.Sick = [S("sick_side"), S("sick_vertical")];
         art.Bubbles = BubblesTemplate(S("bubble"));
         art.Voltzo = PulseTemplate(S("aura_voltzo"), 0.7f, 1.12f, warn: true);
-        art.FiredUp = SpinTemplate(S("aura_fire"), 1.2f);
+        art.FiredUp = FiredUpTemplate(SpinTemplate(S("aura_fire"), 1.2f), S("aura_fire"), S("aura_fire_ball"));
         art.Shield = PulseTemplate(S("aura_shield"), 1.4f, 1.05f, warn: false);
         art.Turbo = TurboTemplate(S("aura_turbo"), S("aura_turbo_streaks"));
         art.Magnet = MagnetTemplate(S("aura_magnet"));
@@ -233,6 +234,17 @@ public static class ZumboEffectArt
             return Animate(root, controller);
         };
     }
+
+    /// <summary>The fire-ball aura with its picture chooser: the usual flames, or the basketball event's.</summary>
+    private static Func<Transform?, GameObject> FiredUpTemplate(Func<Transform?, GameObject> template, Sprite flames, Sprite ballFlames) => parent =>
+    {
+        var root = template(parent);
+        var chooser = root.AddComponent<FiredUpUI>();
+        chooser.images.AddRange(root.GetComponentsInChildren<SpriteRenderer>(true));
+        chooser.defaultSprites.Add(flames);
+        chooser.HXLSprties.Add(ballFlames);
+        return root;
+    };
 
     private static Func<Transform?, GameObject> SpinTemplate(Sprite sprite, float period)
     {
@@ -439,18 +451,21 @@ public static class ZumboEffectArt
         return image;
     }
 
-    private static RgbaImage Flames()
+    private static RgbaImage Flames() => Flames(ZumboTheme.Accent, ZumboTheme.Bad);
+
+    /// <summary>A ring of flame tongues in two alternating colours (the basketball event's in orange and seam brown).</summary>
+    private static RgbaImage Flames(Color first, Color second)
     {
         var image = new RgbaImage(AuraSize * 2, AuraSize * 2);
         var c = Centre(AuraSize);
-        image.FillRing(c.X, c.Y, 44, 60, Paint.Radial(c, 62, ZumboTheme.Warn.WithAlpha(0.9f), ZumboTheme.Accent.WithAlpha(0.2f)));
+        image.FillRing(c.X, c.Y, 44, 60, Paint.Radial(c, 62, ZumboTheme.Warn.WithAlpha(0.9f), first.WithAlpha(0.2f)));
         for (var i = 0; i < 10; i++)
         {
             var a = i * MathF.PI / 5;
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var n = new Vector2(-d.Y, d.X);
             Span<Vector2> tongue = [c + (d * 48) + (n * 10), c + (d * 82) - (n * 6), c + (d * 48) - (n * 8)];
-            image.FillPolygon(tongue, (i % 2 == 0 ? ZumboTheme.Accent : ZumboTheme.Bad).WithAlpha(0.85f));
+            image.FillPolygon(tongue, (i % 2 == 0 ? first : second).WithAlpha(0.85f));
         }
 
         return image;

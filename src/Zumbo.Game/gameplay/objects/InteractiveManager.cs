@@ -179,8 +179,15 @@ public sealed class InteractiveManager : IInteractiveManager
 
     private StageMaze? Maze => m_logics?.pStageMaze;
 
+    /// <summary>The objects' hints that take part, highest priority first (the hint popup's configuration).</summary>
+    public List<ETutorialType>? m_arrTutorialsForInteractiveObjects;
+
+    /// <summary>One object per hint waiting to show its first-time hint; absent while the objects are made.</summary>
+    public List<InteractiveObject>? m_arrInteractiveObjectsForTutorials;
+
     public void MyStart()
     {
+        m_arrInteractiveObjectsForTutorials = null;
         nestDoor = null;
         m_pInteractiveManagerRMSData.m_nObjectsCounter = 0;
         if (m_logics != null && m_logics.GameObject.GetComponent<InteractiveFrameClock>() == null)
@@ -199,7 +206,67 @@ public sealed class InteractiveManager : IInteractiveManager
             ReadFruitsData();
         }
 
+        InitTutorialsList();
         Nodes?.Sync(m_interactiveObjectsList);
+    }
+
+    /// <summary>The hints the hint popup is configured for; each listed object is offered, one object waits per hint.</summary>
+    public void InitTutorialsList()
+    {
+        if (Tutorials.TutorialManager.Instance is not { } tutorials)
+        {
+            return;
+        }
+
+        m_arrTutorialsForInteractiveObjects = tutorials.GetTutorialsByPriority(UI.Framework.EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION);
+        m_arrInteractiveObjectsForTutorials = new List<InteractiveObject>();
+        foreach (var obj in m_interactiveObjectsList)
+        {
+            AddIfNeededToTutorialList(obj);
+        }
+    }
+
+    public void ClearTutorialsList() => m_arrInteractiveObjectsForTutorials = null;
+
+    public void AddIfNeededToTutorialList(InteractiveObject? obj)
+    {
+        var hints = m_arrInteractiveObjectsForTutorials;
+        var hint = obj?.GetTutorialType() ?? ETutorialType.NONE;
+        if (hints == null || obj == null || hint == ETutorialType.NONE || m_arrTutorialsForInteractiveObjects == null)
+        {
+            return;
+        }
+
+        if (m_arrTutorialsForInteractiveObjects.Contains(hint) && !hints.Exists(o => o.GetTutorialType() == hint))
+        {
+            hints.Add(obj);
+        }
+    }
+
+    /// <summary>At most one hint popup a step: the first waiting object whose hint opens is done with.</summary>
+    private void TryShowObjectsTutorials()
+    {
+        var hints = m_arrInteractiveObjectsForTutorials;
+        if (hints == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < hints.Count; i++)
+        {
+            var obj = hints[i];
+            if (obj.markedToDestroy || !obj.m_bCheckShouldShowTutorial)
+            {
+                hints.RemoveAt(i--);
+                continue;
+            }
+
+            if (obj.TryToShowTutorial())
+            {
+                hints.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     public int GetObjectsCounterAndIncrement() => m_pInteractiveManagerRMSData.m_nObjectsCounter++;
@@ -234,6 +301,7 @@ public sealed class InteractiveManager : IInteractiveManager
     public void AddInteractiveObjectToList(InteractiveObject obj)
     {
         m_interactiveObjectsList.Add(obj);
+        AddIfNeededToTutorialList(obj);
         if (obj.needUpdate)
         {
             m_interactiveObjectsWithUpdateList.Add(obj);
@@ -468,6 +536,7 @@ public sealed class InteractiveManager : IInteractiveManager
     public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
         DestroyMarkedObjects();
+        TryShowObjectsTutorials();
         var list = m_interactiveObjectsWithUpdateList;
         for (var i = 0; i < list.Count; i++)
         {

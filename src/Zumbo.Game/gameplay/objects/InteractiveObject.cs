@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Objects;
 
@@ -115,6 +116,52 @@ public abstract partial class InteractiveObject : IMazeCellContent
     public virtual bool OnCollidedWithGhost(object ghost) => false;
 
     public virtual void SetDrawOnTop(bool on) => isDrawnOnTop = on;
+
+    /// <summary>The first-time hint is still to be tried.</summary>
+    public bool m_bCheckShouldShowTutorial = true;
+
+    /// <summary>The first-time hint of the object's kind; none for most kinds.</summary>
+    public ETutorialType GetTutorialType() => type switch
+    {
+        EInteractiveObjectType.HIDING_PLACE => ETutorialType.HIDING_PLACE,
+        EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF => ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF,
+        EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS => ETutorialType.FIRE__MOVING_BLUE_GHOSTS,
+        EInteractiveObjectType.SPEED_BUMP => ETutorialType.SPEED_BUMP,
+        EInteractiveObjectType.SPEED_HIGH => ETutorialType.SPEED_HIGH,
+        EInteractiveObjectType.PORTAL_1 or EInteractiveObjectType.PORTAL_2 or EInteractiveObjectType.PORTAL_3 => ETutorialType.PORTAL,
+        EInteractiveObjectType.VOLTZO_CAN => ETutorialType.SPECIAL_POWERUPS_VOLTZO_CAN_HINT,
+        EInteractiveObjectType.XMAS_ABILITY => ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT,
+        EInteractiveObjectType.Trap => ETutorialType.FREEZE_TRAP,
+        EInteractiveObjectType.Lightning_Trap => ETutorialType.LIGHTING_TRAP,
+        _ => ETutorialType.NONE,
+    };
+
+    /// <summary>
+    /// Opens the kind's first-time hint over the round; false when it has none, when the hint was seen enough
+    /// (the object is then never tried again) or while the round is paused (tried again later).
+    /// </summary>
+    public bool TryToShowTutorial()
+    {
+        if (!m_bCheckShouldShowTutorial)
+        {
+            return false;
+        }
+
+        var hint = GetTutorialType();
+        if (hint == ETutorialType.NONE)
+        {
+            m_bCheckShouldShowTutorial = false;
+            return false;
+        }
+
+        m_bCheckShouldShowTutorial = PlayerProgressManager.IsTutorialEntityActive(hint);
+        if (!m_bCheckShouldShowTutorial || Logics.Current?.pLevelManager?.IsGameInPause() != false)
+        {
+            return false;
+        }
+
+        return UI.InGame.TutorialGameplayVariationPopupMenu.Show(hint);
+    }
 
     /// <summary>Leaves the parent cell's contents (the manager then pools the object).</summary>
     public virtual void OnDestroyedMe()

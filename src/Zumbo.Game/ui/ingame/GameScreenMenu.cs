@@ -63,6 +63,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     public RectTransform? m_RightBorder;
     public RectTransform? currentTopPannel;
     public readonly Dictionary<EGrayedOutPanel, RectTransform> m_GrayedOutPanels = new();
+    public readonly List<Image> m_GrayedOutPanelImages = new();
     public GameplayJoystick? m_Joystick;
     public JoystickController? m_HoldJoystick;
     public InputPromtController? m_InputPromt;
@@ -158,6 +159,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         screen.m_PauseBtnBlocker = blocker;
         BuildBands(screen, root);
         screen.m_inputHints = InGameInputHints.Create(root);
+        screen.m_inputHints.arrGrayedOutPanels = screen.m_GrayedOutPanelImages;
         PlaceHints(screen.m_inputHints);
         var controlsY = (BottomBandHeight - HintStripHeight) / 2;
         var controlsBand = screen.m_BottomPanel!.Transform;
@@ -208,6 +210,10 @@ public sealed partial class GameScreenMenu : MenuScreen
                 _ => new Vector2(0.5f, 0),
             };
             screen.m_GrayedOutPanels[kind] = panel.Rect();
+            var image = panel.AddComponent<Image>();
+            image.Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
+            image.RaycastTarget = false;
+            screen.m_GrayedOutPanelImages.Add(image);
         }
 
         grey.Transform.SetAsFirstSibling();

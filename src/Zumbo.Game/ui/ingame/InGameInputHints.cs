@@ -74,6 +74,9 @@ public sealed class InGameInputHints : Behaviour
     public Image? m_ImgInputOverlay;
     public GameObject? tutorialMask;
     public Color grayedOutPanelsColor = new(0, 0, 0, 0.6f);
+
+    /// <summary>The in-game screen's greyed-out panels around the maze (top, sides, middle, bottom), clear until a hint highlights.</summary>
+    public List<Image> arrGrayedOutPanels = new();
     public Image? grayedOutMaze;
     public Sequence? sequence;
     public bool canStartPromptTimer;
@@ -532,13 +535,19 @@ public sealed class InGameInputHints : Behaviour
             return;
         }
 
+        // The bands around the maze grey with it while a hint highlights.
+        var enable = tutorialProps.state == EGameplayTutorialState.ENABLE;
+        foreach (var panel in arrGrayedOutPanels)
+        {
+            panel.Color = enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
+        }
+
         var logics = L;
         if (logics == null || grayedOutMaze == null)
         {
             return;
         }
 
-        var enable = tutorialProps.state == EGameplayTutorialState.ENABLE;
         if (sequence == null)
         {
             grayedOutMaze.Color = enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0);

@@ -190,6 +190,7 @@ public static class InGameSetup
         AbandonGamePopupMenu.Register(host.Templates);
         QuitConfirmPopupMenu.Register(host.Templates);
         HatPopupMenu.Register(host.Templates);
+        TutorialGameplayVariationPopupMenu.Register(host.Templates);
         PowerupsModifiersInfoPopup.Register(host.Templates);
         MazeIntroStandInMenu.Register(host.Templates);
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);

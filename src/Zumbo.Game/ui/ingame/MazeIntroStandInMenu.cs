@@ -29,6 +29,9 @@ public sealed class MazeIntroStandInMenu : MenuScreen
 
     public readonly List<HatIntroUI> m_arrHatButtons = new();
     public readonly Dictionary<PowerupType, (Image Frame, Image Icon, Label Count)> m_arrPowerUpButtons = new();
+
+    /// <summary>What each power-up button shows: locked while the player has none and never unlocked it; nothing is recommended without stage data.</summary>
+    public readonly Dictionary<PowerupType, RecommendedPowerupData> m_arrPowerUpContexts = new();
     public ButtonRelease? m_pPlayButton;
     public Button? m_pInfoButton;
 
@@ -291,13 +294,15 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         foreach (var (type, (frame, icon, count)) in m_arrPowerUpButtons)
         {
             var owned = type == PowerupType.NONE ? 1 : PlayerProgressManager.GetPowerUpCount((int)type);
+            var context = new RecommendedPowerupData(m_pendingGame?.GameId ?? 0, type, false, owned < 1 && !PlayerProgressManager.IsPowerUpAvailable((int)type), EGameType.GAME_TYPE_CLASSIC);
+            m_arrPowerUpContexts[type] = context;
             var selected = type == currentSelectedPowerup;
             frame.Sprite = selected ? UiArt.Button(type == PowerupType.NONE ? ZumboTheme.Accent : PowerUpArt.ColorOf(type)) : UiArt.Panel();
             frame.Transform.LocalScale = selected ? new Vector3(1.06f, 1.06f, 1) : Vector3.One;
             if (type != PowerupType.NONE)
             {
                 icon.Sprite = PowerUpArt.Icon(type, owned < 1);
-                count.Text = T(HatTextKeys.POWERUP_OWNED).Replace("$X$", owned.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                count.Text = context.IsLocked ? T(HatTextKeys.LOCKED) : T(HatTextKeys.POWERUP_OWNED).Replace("$X$", owned.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
                 count.Color = owned < 1 ? ZumboTheme.TextDim : ZumboTheme.Warn;
             }
         }

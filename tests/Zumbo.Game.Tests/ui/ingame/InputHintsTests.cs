@@ -213,9 +213,14 @@ public class InputHintsTests : RoundTestBase
         Host.RunFrames(1, 1 / 60.0);
         Assert.Equal(Hints.grayedOutPanelsColor, Hints.grayedOutMaze!.Color);
         Assert.Equal(EGameplayTutorialState.ENABLE, Hints.eOldGameplayTutorialState);
+
+        // The bands around the maze grey with it, and clear again after.
+        Assert.Equal(4, Hints.arrGrayedOutPanels.Count);
+        Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(Hints.grayedOutPanelsColor, p.Color));
         Hints.SetTutorialProps(EGameplayTutorialState.DISABLE, false, null, null);
         Host.RunFrames(1, 1 / 60.0);
         Assert.Equal(0f, Hints.grayedOutMaze.Color.A);
+        Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(0f, p.Color.A));
         Assert.Equal(EGameplayTutorialState.DISABLE, Hints.eOldGameplayTutorialState);
     }
 }

@@ -1,0 +1,84 @@
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>The maze objects' first-time hints, one popup at a time over the paused round, in the hints' order.</summary>
+public sealed class ObjectHintsTests : ObjectsRoundTestBase
+{
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private bool HintShowing() =>
+        Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION) && TutorialManager.Instance!.IsTutorialActive();
+
+    private void PlayHazardMaze()
+    {
+        // The hub's own first-time hints are out of the way, as for a player who has seen them.
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.MAIN_MENU_FTUE_NEW_USER);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
+        if (TutorialManager.Instance == null)
+        {
+            TutorialManager.Create(Host);
+        }
+
+        TutorialManager.Instance!.HideAllTutorials();
+        PlayStage(0, "dragon_keep");
+    }
+
+    [Fact]
+    public void Each_kind_in_the_maze_waits_once_and_its_hint_pauses_the_round_until_ok_counts_it_as_seen()
+    {
+        PlayHazardMaze();
+        var kinds = Objects.m_interactiveObjectsList.Select(o => o.GetTutorialType()).Where(h => h != ETutorialType.NONE).Distinct().ToList();
+        Assert.Contains(ETutorialType.PORTAL, kinds);
+        Assert.Contains(ETutorialType.FREEZE_TRAP, kinds);
+
+        // The popups come in the order the objects were made, one object per kind.
+        Assert.True(RunUntil(HintShowing, 600));
+        var popup = Menu.GetScreen<TutorialGameplayVariationPopupMenu>(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION)!;
+        var first = popup.m_eTutorialType;
+        Assert.Equal(kinds[0], first);
+        var waiting = Objects.m_arrInteractiveObjectsForTutorials!.Select(o => o.GetTutorialType()).ToList();
+        Assert.Equal(kinds.Skip(1), waiting);
+        Assert.Equal(first, TutorialManager.Instance!.GetActiveTutorialType());
+        Assert.True(Round!.pLevelManager!.IsGameInPause());
+        Assert.NotNull(popup.m_pImgObject!.Sprite);
+
+        // The round stays still under the hint; OK counts it as seen and lets the round go on.
+        Frames(30);
+        Assert.True(HintShowing());
+        popup.OnOkButtonClicked();
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(first));
+        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION) && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.False(Round.pLevelManager.IsGameInPause());
+        Assert.DoesNotContain(Objects.m_arrInteractiveObjectsForTutorials!, o => o.GetTutorialType() == first);
+
+        // The next kind's hint follows in a later step.
+        Assert.True(RunUntil(HintShowing, 600));
+        Assert.Equal(kinds[1], popup.m_eTutorialType);
+    }
+
+    [Fact]
+    public void A_hint_seen_before_is_never_tried_again_and_kinds_without_a_hint_never_wait()
+    {
+        foreach (var hint in TutorialGameplayVariationPopupMenu.Hints)
+        {
+            PlayerProgressManager.AddOrRefreshTutorialSettings(new TutorialEntity { m_eType = hint, m_nCount = 1 });
+            PlayerProgressManager.DoTutorialEntityDisplayed(hint);
+        }
+
+        PlayHazardMaze();
+        var portal = First<InteractiveObject>(o => o.GetTutorialType() == ETutorialType.PORTAL);
+        Assert.False(portal.TryToShowTutorial());
+        Assert.False(portal.m_bCheckShouldShowTutorial);
+        var pellet = First<InteractiveObject>(o => o.type == EInteractiveObjectType.PELLET);
+        Assert.False(pellet.TryToShowTutorial());
+        Assert.DoesNotContain(Objects.m_arrInteractiveObjectsForTutorials!, o => o.type == EInteractiveObjectType.PELLET);
+        Frames(120);
+        Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION));
+        Assert.Empty(Objects.m_arrInteractiveObjectsForTutorials!);
+    }
+}
