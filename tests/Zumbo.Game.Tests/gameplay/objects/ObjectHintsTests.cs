@@ -11,6 +11,8 @@ public sealed class ObjectHintsTests : ObjectsRoundTestBase
 {
     private static MenuManager Menu => MenuManager.Instance!;
 
+    protected override bool SkipObjectHints => false;
+
     private bool HintShowing() =>
         Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION) && TutorialManager.Instance!.IsTutorialActive();
 

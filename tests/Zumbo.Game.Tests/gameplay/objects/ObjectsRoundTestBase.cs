@@ -13,6 +13,9 @@ public abstract class ObjectsRoundTestBase : DesktopRoundTestBase
     protected T First<T>(Func<T, bool>? where = null)
         where T : InteractiveObject => Objects.m_interactiveObjectsList.OfType<T>().First(o => where?.Invoke(o) ?? true);
 
+    /// <summary>Whether the objects' first-time hints are counted as seen before a chosen round starts.</summary>
+    protected virtual bool SkipObjectHints => true;
+
     /// <summary>A new classic game at the stage (counted from 0) once the first one plays; 0 keeps the first game.</summary>
     protected void PlayStage(int stage, string? maze = null)
     {
@@ -20,6 +23,15 @@ public abstract class ObjectsRoundTestBase : DesktopRoundTestBase
         if (stage == 0 && maze == null)
         {
             return;
+        }
+
+        if (SkipObjectHints)
+        {
+            // As for a player who has seen them: the objects' first-time hints would pause the round.
+            foreach (var hint in Zumbo.Game.UI.InGame.TutorialGameplayVariationPopupMenu.Hints)
+            {
+                Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityDisplayed(hint);
+            }
         }
 
         var first = Round;

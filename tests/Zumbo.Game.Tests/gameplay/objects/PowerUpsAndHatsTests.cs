@@ -481,4 +481,24 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         PlayStage(0, "long_hall");
         Assert.Empty(Objects.m_interactiveObjectsList.OfType<XmasAbility>());
     }
+
+    [Fact]
+    public void The_fire_ball_aura_shows_the_basketball_flames_only_for_the_basketball_event()
+    {
+        PausedHall();
+        var aura = new Zumbo.Engine.Scene.GameObject("aura");
+        aura.SetActive(false);
+        var flame = new Zumbo.Engine.Scene.GameObject("flame", aura.Transform).AddComponent<Zumbo.Engine.Rendering.SpriteRenderer>();
+        var chooser = aura.AddComponent<FiredUpUI>();
+        chooser.images.Add(flame);
+        chooser.defaultSprites.Add(ObjectArt.Flame(0, true));
+        chooser.HXLSprties.Add(ObjectArt.Ball());
+        aura.SetActive(true);
+        Assert.Same(ObjectArt.Flame(0, true), flame.Sprite);
+
+        aura.SetActive(false);
+        PlayerProgressManager.Record!.adventureConfigRMSData.LastSelectedAdventureEventId = (int)AdventureIdEnums.Event_3;
+        aura.SetActive(true);
+        Assert.Same(ObjectArt.Ball(), flame.Sprite);
+    }
 }
