@@ -30,7 +30,7 @@ public static class GameComposition
         Economy.Rewards.RewardServices.RegisterServices,
         UI.MainMenu.MainMenuSetup.RegisterServices,
         s => s.GetOrAdd<Startup.IStartupAccounts>(() => new Startup.PlayerManagerStartup()),
-        s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.NotificationPermissionStandIn()),
+        s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.PlatformNotificationPermission()),
         s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),
         Modes.ClassicTournament.TournamentSetup.RegisterServices,
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),
