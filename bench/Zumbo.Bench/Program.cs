@@ -6,7 +6,7 @@ public static class Program
 {
     /// <summary>
     /// "server-load [clients] [rounds]" runs the load program, "level [count]" the whole-level run,
-    /// "frame-allocs [frames]" the running round's allocations by type; anything else goes to BenchmarkDotNet.
+    /// "frame-allocs [frames]" the running round's and the hub's allocations by type; anything else goes to BenchmarkDotNet.
     /// </summary>
     public static int Main(string[] args)
     {

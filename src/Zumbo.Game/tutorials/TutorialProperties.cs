@@ -79,6 +79,22 @@ public sealed class TutorialsConfiguration : Behaviour
     public void AddCondition(ETutorialType eTutorial, TutorialProperties.AreConditionsSatisfiedDelegate pCallback) =>
         GetTutorialProperties(eTutorial)?.SetConditionsSatisfiedCallback(pCallback);
 
-    public TutorialProperties? GetTutorialProperties(ETutorialType eTutorial) =>
-        m_arrTutorialsProperties?.Find(p => p != null && p.m_eType == eTutorial);
+    // Asked every frame by the hub's and the round's hints: a plain search, no closure.
+    public TutorialProperties? GetTutorialProperties(ETutorialType eTutorial)
+    {
+        if (m_arrTutorialsProperties == null)
+        {
+            return null;
+        }
+
+        foreach (var p in m_arrTutorialsProperties)
+        {
+            if (p != null && p.m_eType == eTutorial)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
 }

@@ -117,6 +117,8 @@ public sealed class ClassicHintPreview : Behaviour
         Step(0);
     }
 
+    private (Zumbo.Engine.Rendering.Sprite Hunting, Zumbo.Engine.Rendering.Sprite Blue)? m_ghostLooks;
+
     protected override void Update()
     {
         m_time = (m_time + GameObject.Host.Time.UnscaledDeltaTime) % CycleSeconds;
@@ -147,7 +149,10 @@ public sealed class ClassicHintPreview : Behaviour
         if (m_ghost != null && Scene == EClassicHintScene.POWER_PELLET)
         {
             var blue = x >= 0.3f;
-            m_ghost.Sprite = ClassicArt.Ghost(blue ? ZumboTheme.PanelEdge : ZumboTheme.Bad);
+
+            // Each frame of the loop: the two looks are fetched once, not looked up by name again.
+            m_ghostLooks ??= (ClassicArt.Ghost(ZumboTheme.Bad), ClassicArt.Ghost(ZumboTheme.PanelEdge));
+            m_ghost.Sprite = blue ? m_ghostLooks.Value.Blue : m_ghostLooks.Value.Hunting;
             var ghostX = blue ? Math.Min(0.45f, x + 0.12f) : 0.42f;
             m_ghost.Rect().AnchorMin = m_ghost.Rect().AnchorMax = new Vector2(0.5f + ghostX, 0.5f);
         }
