@@ -8,13 +8,16 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Persistence;
 
-/// <summary>Each test gets a fresh data folder, a headless host on a manual clock, and captured log lines.</summary>
+/// <summary>
+/// Each test gets a fresh data folder, a headless host on a manual clock (made by the game's headless composition
+/// unless a test asks for a bare host), and captured log lines.
+/// </summary>
 public abstract class PersistenceTestBase : IDisposable
 {
     private readonly bool m_composed;
 
     /// <param name="composed">The host gets the game's headless composition (its real services and stand-ins).</param>
-    protected PersistenceTestBase(bool composed = false)
+    protected PersistenceTestBase(bool composed = true)
     {
         m_composed = composed;
         DataDir = Path.Combine(Path.GetTempPath(), "zumbo-test-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,13 @@ namespace Zumbo.Game.Tests.Economy.Offers;
 
 public sealed class GoldenHeartTests : OffersTestBase
 {
+    // Not composed yet: with the game's services the hub's arrival opens the day's gift, and the heart's
+    // offer after a restart never follows it.
+    public GoldenHeartTests()
+        : base(composed: false)
+    {
+    }
+
     private static GlodenHeartConfig Config => PlayerProgressManager.Record!.glodenHeartRMSData.goldenHeartConfig;
 
     private static GoldenHeartManager Hearts => GoldenHeartManager.Instance;

@@ -18,7 +18,8 @@ namespace Zumbo.Game.Tests.Economy.Offers;
 /// </summary>
 public abstract class OffersTestBase : PersistenceTestBase
 {
-    protected OffersTestBase() => Boot();
+    protected OffersTestBase(bool composed = true)
+        : base(composed) => Boot();
 
     protected EconomyManager Economy { get; private set; } = null!;
 
