@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Tweening;
 using Zumbo.Engine.UI;
@@ -52,7 +50,7 @@ public sealed class ClassicModeHandler : ModePage
     public ClassicHintPreview? m_pPreview;
     public readonly Dictionary<EClassicGameID, ButtonRelease> m_speedTabs = new();
 
-    private Routine? m_barRoutine;
+    private readonly HubBarRefresh m_barRefresh = new();
 
     private static MainMenuScreen? Hub => MenuManager.Instance?.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
 
@@ -304,34 +302,8 @@ public sealed class ClassicModeHandler : ModePage
         StartBarRefresh();
     }
 
-    /// <summary>One refresh routine at a time: a new start replaces the waiting one.</summary>
-    public void StartBarRefresh()
-    {
-        if (!IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        if (m_barRoutine != null)
-        {
-            StopRoutine(m_barRoutine);
-        }
-
-        m_barRoutine = StartRoutine(RefreshProgressbar());
-    }
-
-    private IEnumerator RefreshProgressbar()
-    {
-        yield return new WaitUntil(() =>
-        {
-            var menu = MenuManager.Instance;
-            return menu != null && !menu.IsPageTransitionInProgress() && LoadingManager.Instance?.IsLoadingActive() != true
-                && Zumbo.Game.Tutorials.TutorialManager.Instance?.IsTutorialActive() != true && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN
-                && Hub?.GetHomeSubMenuType() == eMenuType.CLASSIC;
-        });
-        m_barRoutine = null;
-        UpdateProgressbar();
-    }
+    /// <summary>One refresh at a time: a new start replaces the waiting one.</summary>
+    public void StartBarRefresh() => m_barRefresh.Start(this, eMenuType.CLASSIC, UpdateProgressbar);
 
     /// <summary>Full bar for a waiting reward; progress towards the next reward; offline; or a full bar of the maximum.</summary>
     public void UpdateProgressbar()

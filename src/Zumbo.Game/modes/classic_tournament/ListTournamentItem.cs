@@ -25,9 +25,9 @@ public sealed class ListTournamentItem : Behaviour
 
     public static ListTournamentItem Create(Transform parent, int index, int count)
     {
-        const float w = 260f;
+        const float w = 230f;
         var x = (index - ((count - 1) / 2f)) * (w + 24);
-        var obj = UiObject.Create("Tournament" + index, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(w, 300));
+        var obj = UiObject.Create("Tournament" + index, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(w, 250));
         var item = obj.AddComponent<ListTournamentItem>();
         var bg = obj.AddComponent<Image>();
         bg.Sprite = UiArt.Button(ZumboTheme.PanelEdge);

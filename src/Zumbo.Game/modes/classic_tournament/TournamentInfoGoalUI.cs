@@ -41,6 +41,7 @@ public sealed class TournamentInfoGoalUI : Behaviour
         var goal = root.AddComponent<TournamentInfoGoalUI>();
         goal.m_pImgGoal = TournamentArt.Icon(root.Transform, "GoalIcon", new Vector2(0, 0), new Vector2(0.14f, 1));
         goal.m_pTxtGoal = UiKit.Text(root.Transform, "GoalText", "", textSize, ZumboTheme.TextDim, new Vector2(0.16f, 0), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft);
+        goal.m_pTxtGoal.BestFit = true;
         return goal;
     }
 }

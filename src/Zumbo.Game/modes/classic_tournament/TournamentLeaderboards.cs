@@ -115,6 +115,16 @@ public static class TournamentLeaderboards
         }
     }
 
+    /// <summary>The list of tournament boards: fetched from the server, then shown (offline: the floating notice).</summary>
+    public static void TryToOpenLeaderboardsListPage()
+    {
+        if (RequestContext.IsConnectedToNetwork(EConnectionFeedback.FLOATING_TEXT))
+        {
+            RequestLeaderboardList.Instance.Request(GameType);
+        }
+    }
+
+    /// <summary>The boards the server listed, in its order; the list page shows them.</summary>
     public static void OnLeaderboardsReceived(IReadOnlyList<Leaderboard> boards, bool ok)
     {
         if (!ok)
@@ -136,6 +146,12 @@ public static class TournamentLeaderboards
 
             return board;
         }).ToList();
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<TournamentsLeaderboardsMenu>(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE) is { } page)
+        {
+            page.Prepare();
+            menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, true, false);
+        }
     }
 
     /// <summary>The boards to list: the last list fetched, else every board held.</summary>

@@ -22,6 +22,9 @@ public sealed class TournamentsHostState
 
     /// <summary>The tournament whose will-end announcement this session showed (one per tournament and session).</summary>
     public readonly HashSet<int> WillEndShown = new();
+
+    /// <summary>Set by <see cref="TournamentManager.RefreshUI"/>: the tournaments screen redraws its cards.</summary>
+    public bool MenuRefreshUI;
 }
 
 /// <summary>
@@ -159,7 +162,9 @@ public sealed partial class TournamentManager : Behaviour
     public void RefreshUI()
     {
         EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI = true;
-        GameObject.Host.State<TournamentsHostState>().OnRefreshTournaments?.Invoke();
+        var host = GameObject.Host.State<TournamentsHostState>();
+        host.MenuRefreshUI = true;
+        host.OnRefreshTournaments?.Invoke();
     }
 
     // ---- schedule checks ----

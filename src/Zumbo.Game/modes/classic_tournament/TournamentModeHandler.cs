@@ -15,7 +15,7 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// name, objective, rank and medal, entry price and countdown (in the hub's header too), its maze download, and
 /// the rewards and leaderboard buttons. The hub's play button pays the entry price once and starts it.
 /// </summary>
-public sealed class TournamentModeHandler : ModePage
+public sealed partial class TournamentModeHandler : ModePage
 {
     public GameObject? TournamentInfoGO;
     public GameObject? Loading;
@@ -63,6 +63,8 @@ public sealed class TournamentModeHandler : ModePage
         m_start.Reset();
         m_bPlayFromHere = false;
         TournamentManager.OnRefreshTournaments += RefreshTournamentsUI;
+        EventsManager.instance.AddListener<TabChangeEvent>(OnMenuTabChange);
+        RequestMedals();
         OnTournamentClick();
     }
 
@@ -70,6 +72,7 @@ public sealed class TournamentModeHandler : ModePage
     {
         base.OnDisable();
         TournamentManager.OnRefreshTournaments -= RefreshTournamentsUI;
+        EventsManager.instance.RemoveListener<TabChangeEvent>(OnMenuTabChange);
     }
 
     /// <summary>Asks for a fresh schedule; the page redraws with the answer (or with the list held, on failure).</summary>
@@ -400,16 +403,12 @@ public sealed class TournamentModeHandler : ModePage
 
     public void OnRewardsButtonClick()
     {
-        var manager = TournamentManager.Instance;
-        var menu = MenuManager.Instance;
-        var selected = manager?.GetTournamentByTid(CurrTournamentId);
-        if (manager == null || menu == null || selected == null || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.FLOATING_TEXT))
+        if (TournamentManager.Instance?.GetTournamentByTid(CurrTournamentId) is { } selected)
         {
-            return;
+            TournamentRewardsPopupMenu.Open(selected, TournamentLeaderboards.GetLeaderboardScore(CurrTournamentId).Rank);
         }
-
-        manager.SelectTournament(selected);
-        menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS)?.Init(TournamentLeaderboards.GetLeaderboardScore(CurrTournamentId).Rank);
-        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, true, false);
     }
+
+    /// <summary>Every running tournament, by difficulty and in a list, on the tournaments screen.</summary>
+    public void OnAllTournamentsClick() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENTS, false, true);
 }

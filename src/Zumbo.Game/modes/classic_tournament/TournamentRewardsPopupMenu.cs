@@ -4,6 +4,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -77,6 +78,21 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
     public static bool m_bRefreshUI => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI;
 
     public void Init(long rank) => m_nRank = rank;
+
+    /// <summary>The rewards of a tournament over the current screen, with the player's rank (online only).</summary>
+    public static void Open(Tournament tournament, long rank)
+    {
+        var manager = TournamentManager.Instance;
+        var menu = MenuManager.Instance;
+        if (manager == null || menu == null || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.FLOATING_TEXT))
+        {
+            return;
+        }
+
+        manager.SelectTournament(tournament);
+        menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS)?.Init(rank);
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, true, false);
+    }
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<TournamentRewardsPopupMenu>(templates, EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, s =>

@@ -62,6 +62,17 @@ public static class TournamentScreenSamples
             });
             ctx.Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, true, false);
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENTS, "the tournaments: a challenging one ranked sixth, the other difficulties coming soon", ctx =>
+        {
+            SampleTournament(rank: 6);
+            ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENTS, false, true);
+        });
+        registry.Add(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, "the tournament boards: one running (ranked sixth), one finished", ctx =>
+        {
+            var t = SampleTournament(rank: 6);
+            TournamentLeaderboards.OnLeaderboardsReceived(
+                [new Backend.Requests.Leaderboard(3, t.Tid, "Neon Sprint", null, true, 6), new Backend.Requests.Leaderboard(3, t.Tid - 1, "Neon Sprint", "Ada", false, 12)], true);
+        });
         registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, "a tournament game paused: the goal, the score and the best", Paused);
         registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, "a tournament game ranked sixth: the crown, the rank and the silver medal", Results);
     }

@@ -21,6 +21,8 @@ public static class TournamentSetup
         TournamentWillEndAnnouncementPopupMenu.Register(templates);
         TournamentClaimRewardsPopup.Register(templates);
         TournamentPauseMenu.Register(templates);
+        TournamentsMenu.Register(templates);
+        TournamentsLeaderboardsMenu.Register(templates);
     }
 
     public static void InstallManager() => TournamentManager.Create();

@@ -38,6 +38,13 @@ public static class TournamentTexts
     public const string CONNECTION_ERROR_TITLE = "CONNECTION_ERROR_TITLE";
     public const string CONNECTION_ERROR_DESCRIPTION = "CONNECTION_ERROR_DESCRIPTION";
     public const string STATISTIC_TOURNAMENT = "STATISTIC_TOURNAMENT";
+    public const string TOURNAMENTS_META_REWARD = "TOURNAMENTS_META_REWARD";
+    public const string TOURNAMENTS_RANKING = "TOURNAMENTS_RANKING";
+    public const string TOURNAMENTS_BTN_NB_STAGES = "TOURNAMENTS_BTN_NB_STAGES";
+    public const string TOURNAMENTS_LEADERBOARDS = "TOURNAMENTS_LEADERBOARDS";
+    public const string TOURNAMENTS_BOARD_RUNNING = "TOURNAMENTS_BOARD_RUNNING";
+    public const string TOURNAMENTS_BOARD_WINNER = "TOURNAMENTS_BOARD_WINNER";
+    public const string TOURNAMENTS_ALL = "TOURNAMENTS_ALL";
 
     /// <summary>
     /// Server text (tournament and leaderboard names) made safe for rich-text labels: angle brackets become

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>
+/// The tournament leaderboards: one element per board the server listed, the running ones first, then the
+/// finished ones, each with its name, its winner and the player's rank ("N/A" when unranked); an element opens
+/// that board's entries. Rebuilt from the prepared list each time it is shown.
+/// </summary>
+public sealed class TournamentsLeaderboardsMenu : MenuScreen
+{
+    public const int RowsShown = 8;
+
+    public Transform? m_leaderBoardsParent;
+    public List<TournamentBoard> m_arrLeaderboards = new();
+    public bool m_bDisableScroll;
+
+    /// <summary>The elements drawn, in order: the board and its user text (for checks of the page).</summary>
+    public List<(TournamentBoard Board, string UserData)> Drawn { get; } = new();
+
+    public void Prepare() => m_arrLeaderboards = TournamentLeaderboards.GetOrderdLeaderboardListToShow().ToList();
+
+    public static void Register(TemplateRegistry templates) =>
+        UiKit.RegisterPopup<TournamentsLeaderboardsMenu>(templates, EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, s =>
+        {
+            UiKit.Backdrop(s.Transform);
+            var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1640));
+            UiKit.Text(panel, "Title", GlobalTextsManager.TXT.GetString(TournamentTexts.TOURNAMENTS_LEADERBOARDS).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0.91f), new Vector2(0.95f, 0.98f), true);
+            s.m_leaderBoardsParent = UiObject.Create("Boards", panel, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.89f), Vector2.Zero, Vector2.Zero).Transform;
+            UiKit.CloseButton(panel, s.OnDismiss);
+        });
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_bDisableScroll = false;
+        Redraw();
+    }
+
+    public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
+
+    /// <summary>The player's rank text of a board: the current rank of a running one, the final rank of a finished one.</summary>
+    public static string UserData(TournamentBoard board)
+    {
+        var rank = board.IsOngoing ? TournamentLeaderboards.GetLeaderboardScore(board.Tid).Rank : board.Rank;
+        return TournamentViews.RankText(rank);
+    }
+
+    public void Redraw()
+    {
+        Drawn.Clear();
+        if (m_leaderBoardsParent == null)
+        {
+            return;
+        }
+
+        for (var i = m_leaderBoardsParent.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject.DestroyImmediate(m_leaderBoardsParent.GetChild(i).GameObject);
+        }
+
+        var ordered = m_arrLeaderboards.Where(b => b.IsOngoing).Concat(m_arrLeaderboards.Where(b => !b.IsOngoing)).Take(RowsShown).ToList();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var board = ordered[i];
+            var text = UserData(board);
+            Drawn.Add((board, text));
+            Element(m_leaderBoardsParent, i, board, text);
+        }
+    }
+
+    /// <summary>One board: its name and state (running or its winner), the player's rank; a tap opens its entries.</summary>
+    private static void Element(Transform parent, int index, TournamentBoard board, string userData)
+    {
+        const float h = 1f / RowsShown;
+        var top = 1f - (index * h);
+        var row = UiObject.Create("Board" + index, parent, new Vector2(0, top - h + 0.008f), new Vector2(1, top - 0.008f), Vector2.Zero, Vector2.Zero);
+        var bg = row.AddComponent<Image>();
+        bg.Sprite = UiArt.Button(board.IsOngoing ? ZumboTheme.PanelEdge : ZumboTheme.Panel);
+        bg.Type = ImageType.Sliced;
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        var tid = board.Tid;
+        button.OnClick.AddListener(() => TournamentLeaderboards.TryToOpenLeaderboardEntriesPage(tid));
+        var t = GlobalTextsManager.TXT;
+        UiKit.Text(row.Transform, "Name", TournamentTexts.Escape(board.Name), ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.04f, 0.45f), new Vector2(0.72f, 0.95f), true, TextAnchor.MiddleLeft);
+        var state = board.IsOngoing
+            ? t.GetString(TournamentTexts.TOURNAMENTS_BOARD_RUNNING)
+            : t.GetString(TournamentTexts.TOURNAMENTS_BOARD_WINNER).Replace("$X$", TournamentTexts.Escape(board.Winner ?? "-"), StringComparison.Ordinal);
+        UiKit.Text(row.Transform, "State", state, ZumboTheme.SizeCaption, board.IsOngoing ? ZumboTheme.Good : ZumboTheme.TextDim, new Vector2(0.04f, 0.05f), new Vector2(0.72f, 0.5f), anchor: TextAnchor.MiddleLeft);
+        UiKit.Text(row.Transform, "Rank", t.GetString(TournamentTexts.TOURNAMENTS_RANK).Replace("$X$", userData, StringComparison.Ordinal), ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.72f, 0), new Vector2(0.97f, 1), true, TextAnchor.MiddleRight);
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.ClassicTournament;
+
+/// <summary>
+/// The tournaments screen: a card for each difficulty (relaxed, challenging, elite) holding the running tournament
+/// of that difficulty, the list of every running tournament, and the leaderboards. The schedule is checked again
+/// every 300 s while it shows; back leads to the main menu.
+/// </summary>
+public sealed class TournamentsMenu : MenuScreen
+{
+    public TournamentButton? m_pTournBtnRelaxedPref;
+    public TournamentButton? m_pTournBtnChallengingPref;
+    public TournamentButton? m_pTournBtnElitePref;
+    public TournamentMenuComponent? m_pList;
+
+    /// <summary>Set by the manager's refresh: the cards redraw.</summary>
+    public static bool m_bRefreshUI => EngineHost.Current.State<TournamentsHostState>().MenuRefreshUI;
+
+    private static void ClearRefresh() => EngineHost.Current.State<TournamentsHostState>().MenuRefreshUI = false;
+
+    private IEnumerable<(TournamentButton? Card, EDifficultyUIType Difficulty)> Cards =>
+    [
+        (m_pTournBtnRelaxedPref, EDifficultyUIType.DIFFICULTY_RELAXED),
+        (m_pTournBtnChallengingPref, EDifficultyUIType.DIFFICULTY_CHALLENGING),
+        (m_pTournBtnElitePref, EDifficultyUIType.DIFFICULTY_ELITE),
+    ];
+
+    public static void Register(TemplateRegistry templates)
+    {
+        ListItemTournament.Register(templates);
+        ScreenTemplates.Register<TournamentsMenu>(templates, EMenuScreenType.MENU_SCREEN_TOURNAMENTS, Build);
+    }
+
+    private static void Build(TournamentsMenu screen)
+    {
+        var root = screen.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var t = GlobalTextsManager.TXT;
+        UiKit.Text(root, "Title", t.GetString("BTN_MAIN_TOURNAMENTS").ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.12f, 0.93f), new Vector2(0.88f, 0.98f), true);
+        var back = UiKit.ReleaseButton(root, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), screen.OnDismiss);
+        back.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(120, 110));
+        var cards = UiObject.Create("Cards", root, new Vector2(0.02f, 0.53f), new Vector2(0.98f, 0.92f), Vector2.Zero, Vector2.Zero);
+        screen.m_pTournBtnRelaxedPref = TournamentButton.Create(cards.Transform, new Vector2(0, 0), new Vector2(1 / 3f, 1));
+        screen.m_pTournBtnChallengingPref = TournamentButton.Create(cards.Transform, new Vector2(1 / 3f, 0), new Vector2(2 / 3f, 1));
+        screen.m_pTournBtnElitePref = TournamentButton.Create(cards.Transform, new Vector2(2 / 3f, 0), new Vector2(1, 1));
+        screen.m_pList = TournamentMenuComponent.Create(root, new Vector2(0.03f, 0.1f), new Vector2(0.97f, 0.52f));
+        var boards = UiKit.ReleaseButton(root, "Leaderboards", t.GetString(TournamentTexts.TOURNAMENTS_LEADERBOARDS), ZumboTheme.Accent2, new Vector2(640, 140), TournamentLeaderboards.TryToOpenLeaderboardsListPage);
+        boards.Rect().AnchorMin = boards.Rect().AnchorMax = new Vector2(0.5f, 0.05f);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(OnVisible);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ClearRefresh();
+        Utils.UnloadUnusedAssets();
+        TournamentManager.OnRefreshTournaments += DrawCards;
+        DrawCards();
+    }
+
+    protected override void OnDisable()
+    {
+        TournamentManager.OnRefreshTournaments -= DrawCards;
+        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bRefreshUI)
+        {
+            ClearRefresh();
+            DrawCards();
+        }
+
+        TournamentManager.Instance?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
+    }
+
+    /// <summary>Each card holds the first running tournament of its difficulty, or shows coming soon.</summary>
+    public void DrawCards()
+    {
+        var listed = TournamentManager.Instance?.GetAllTournaments() ?? [];
+        foreach (var (card, difficulty) in Cards)
+        {
+            card?.Init(listed.FirstOrDefault(x => x.TournamentData?.DifficultyType == difficulty));
+        }
+    }
+
+    private void OnVisible()
+    {
+        foreach (var (card, _) in Cards)
+        {
+            card?.OnPageVisible();
+        }
+    }
+
+    public override void OnDismiss()
+    {
+        var menu = MenuManager.Instance;
+        menu?.SetNextScreen(menu.GetMainMenuScreenType(), false, true);
+    }
+}
+
+/// <summary>
+/// The scrolling list of the running tournaments, in the manager's order, redrawn from scratch when the manager
+/// refreshes; offline it gives way to the offline panel, whose retry draws the list again.
+/// </summary>
+public sealed class TournamentMenuComponent : Behaviour
+{
+    public ScrollList? scrollList;
+    public GameObject? scrollView;
+    public GameObject? errorPanel;
+    public ButtonSelectionInPopup? m_pRetryButton;
+    public bool m_bRefresh;
+    public bool isScollInit;
+
+    public static TournamentMenuComponent Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var root = UiObject.Create("TournamentList", parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var view = UiObject.CreateStretched("ScrollView", root.Transform);
+        view.AddComponent<RectMask>();
+        view.AddComponent<Image>().Color = ZumboTheme.Night;
+        var content = UiObject.Create("Content", view.Transform);
+        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = ZumboTheme.Space2;
+        group.ChildControlWidth = true;
+        group.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<CustomScrollRect>();
+        scroll.Content = content.Rect();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        view.SetActive(false);
+        var list = view.AddComponent<ScrollList>();
+        list.scrollParent = content.Rect();
+        list.cellPrefab = ListItemTournament.Template;
+        view.SetActive(true);
+
+        var component = root.AddComponent<TournamentMenuComponent>();
+        component.scrollList = list;
+        component.scrollView = view;
+        var error = UiObject.CreateStretched("Offline", root.Transform);
+        UiKit.Text(error.Transform, "Text", GlobalTextsManager.TXT.GetString(TextKeys.CONNECTION_ERROR_TITLE), ZumboTheme.SizeBody, ZumboTheme.Bad, new Vector2(0, 0.55f), new Vector2(1, 0.8f), true);
+        component.m_pRetryButton = UiKit.ChoiceButton(error.Transform, "Retry", ZumboTheme.Accent, new Vector2(420, 130));
+        component.m_pRetryButton.Rect().AnchorMin = component.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.35f);
+        error.SetActive(false);
+        component.errorPanel = error;
+        return component;
+    }
+
+    protected override void OnEnable()
+    {
+        TournamentManager.OnRefreshTournaments += OnRefreshTournaments;
+        m_bRefresh = true;
+        Utils.UnloadUnusedAssets();
+    }
+
+    protected override void OnDisable() => TournamentManager.OnRefreshTournaments -= OnRefreshTournaments;
+
+    private void OnRefreshTournaments()
+    {
+        isScollInit = false;
+        m_bRefresh = true;
+    }
+
+    protected override void Update()
+    {
+        if (m_bRefresh)
+        {
+            m_bRefresh = false;
+            Redraw();
+        }
+
+        TournamentManager.Instance?.CheckTournaments(TransitionFromPage.NONE, false, false, null);
+    }
+
+    public void Redraw()
+    {
+        var online = RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE);
+        scrollView?.SetActive(online);
+        errorPanel?.SetActive(!online);
+        if (!online)
+        {
+            m_pRetryButton?.Init(ZumboTheme.Accent, GlobalTextsManager.TXT.GetString(TextKeys.RETRY), () => m_bRefresh = true, null, null);
+            return;
+        }
+
+        var manager = TournamentManager.Instance;
+        if (manager?.HasTournamentsFromServer() == true && !isScollInit && scrollList != null)
+        {
+            scrollList.Redraw(manager.GetAllTournaments().ToList(), true, null, false);
+            isScollInit = true;
+        }
+    }
+}
