@@ -51,11 +51,17 @@ public sealed partial class TournamentModeHandler
         }
     }
 
-    /// <summary>The statistics' medal entries by type (the last of a type wins, a missing type is 0); no answer keeps the counts shown.</summary>
+    /// <summary>The statistics' medal entries by type (the last of a type wins, a missing type is 0); no answer keeps the counts shown. The meta rewards follow.</summary>
     public void UpdateMedalInfo(PlayerStatisticsData? statistics)
     {
-        if (!IsAlive || statistics == null)
+        if (!IsAlive)
         {
+            return;
+        }
+
+        if (statistics == null)
+        {
+            InitMetaRewards();
             return;
         }
 
@@ -184,9 +190,10 @@ public sealed partial class TournamentModeHandler
             return;
         }
 
+        // The hub enables every page with itself: the statistics are asked for when this page is the one shown.
+        RequestMedals();
         if (RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
         {
-            StartBarRefresh();
             if (TournamentManager.Instance?.HasTournamentsFromServer() == true)
             {
                 UpdateHeader();

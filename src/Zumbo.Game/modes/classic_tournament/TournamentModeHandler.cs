@@ -64,7 +64,10 @@ public sealed partial class TournamentModeHandler : ModePage
         m_bPlayFromHere = false;
         TournamentManager.OnRefreshTournaments += RefreshTournamentsUI;
         EventsManager.instance.AddListener<TabChangeEvent>(OnMenuTabChange);
-        RequestMedals();
+        if (HubShowsTournaments)
+        {
+            RequestMedals();
+        }
         OnTournamentClick();
     }
 
