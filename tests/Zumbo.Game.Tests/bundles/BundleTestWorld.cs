@@ -145,7 +145,11 @@ internal sealed class BundleTestWorld : IDisposable
     }
 
     /// <summary>Runs frames of 0.1 s until the condition holds; transfers run on real threads, so it also waits.</summary>
-    public void RunUntil(Func<bool> condition, double realSeconds = 10)
+    /// <summary>
+    /// Frames of <paramref name="frameSeconds"/> until the condition holds. The game's own waits count frame time,
+    /// so a short frame keeps them from running out before a loaded machine's server has answered.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, double realSeconds = 10, double frameSeconds = 0.1)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
@@ -155,7 +159,7 @@ internal sealed class BundleTestWorld : IDisposable
                 throw new TimeoutException("condition not reached; log:\n" + string.Join("\n", Log));
             }
 
-            Host.RunFrame(0.1);
+            Host.RunFrame(frameSeconds);
             Thread.Sleep(2);
         }
     }

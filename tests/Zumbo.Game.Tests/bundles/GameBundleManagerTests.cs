@@ -160,7 +160,7 @@ public class GameBundleManagerTests
             }
 
             return manager.GetGameState() == ABGameStates.ABG_IDLE;
-        });
+        }, realSeconds: 30, frameSeconds: 0.01);
 
         Assert.Contains(ABGameSubStates.MANDATORY__DOWNLOAD_LIST, seen);
         Assert.Contains(ABGameSubStates.MANDATORY__DOWNLOAD_BUNDLES, seen);

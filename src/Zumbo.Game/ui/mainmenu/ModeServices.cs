@@ -189,17 +189,22 @@ public sealed class ModePlayHandlersStandIn : IModePlayHandlers, IStandIn
 
         var stage = story.GetLastUnlockedStage(MainMenuScreen.StoryMapId);
 
+        // The stage is played as a classic game of the player's chosen speed, so its statistics, best and
+        // results name the speed that was really played.
+        var game = Zumbo.Game.Modes.ClassicTournament.ClassicStart.ChosenGame();
+        var speed = Zumbo.Game.Modes.ClassicTournament.ClassicStart.SpeedOf(game);
+
         // With a hat or a power-up to take along, the maze intro comes first; the life is taken only when its
         // play button starts the game, so closing it costs nothing.
         Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
         if (Zumbo.Game.UI.InGame.MazeIntroStandInMenu.HasSomethingToChoose())
         {
-            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, onRoundStart: () => OnStageStarts(stage));
+            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, 0, (int)game, speed, () => OnStageStarts(stage));
         }
 
         OnStageStarts(stage);
         Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC);
-        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, 0, 0, Zumbo.Game.Gameplay.Round.ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, 0, (int)game, speed, 0, 0);
         return true;
     }
 

@@ -58,11 +58,15 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
         Assert.Equal((full, 0, games), (lives.Current(ECurrencyID.STORY_LIVES), pending(), Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count));
 
+        // The stage is played at the player's chosen classic speed, which its results then name.
+        Zumbo.Game.Modes.ClassicTournament.ClassicStart.Choose(EClassicGameID.EASY);
         Assert.True(story.OnPlayButtonClick(eMenuType.STORYMODE));
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
         intro.OnPlayBtnClicked();
         Assert.True(RunUntil(Playing, 3000));
         Assert.Equal((full - 1, Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn.FirstStage, games + 1), (lives.Current(ECurrencyID.STORY_LIVES), pending(), Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count));
+        var round = Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData;
+        Assert.Equal(((int)EClassicGameID.EASY, ESpeedDifficultyID.SPEED_EASY), (round.nGameID, round.eSpeedDifficultyToStart));
     }
 
     [Fact]
