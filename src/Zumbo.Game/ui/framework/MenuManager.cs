@@ -285,6 +285,22 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     public void SetScreenVisible(EMenuScreenType type, bool visible) => GetScreen(type)?.GameObject.SetActive(visible);
 
+    /// <summary>
+    /// Closes a screen and shows the one below again, even when opening it hid that one: taking it off the stack
+    /// alone would leave a hidden hub hidden for good.
+    /// </summary>
+    public void CloseScreenShowingTheOneBelow(EMenuScreenType type)
+    {
+        if (GetCurrentScreenType() == type && !IsPageTransitionInProgress())
+        {
+            OnBack(true);
+            return;
+        }
+
+        RemoveScreenFromStack(type);
+        SetScreenVisible(GetCurrentScreenType(), true);
+    }
+
     public EMenuScreenType GetCurrentScreenType() => m_ScreensStack.Count == 0 ? EMenuScreenType.MENU_SCREEN_NONE : m_ScreensStack[^1];
 
     public EMenuScreenType GetPreviousScreenType() => m_ScreensStack.Count < 2 ? EMenuScreenType.MENU_SCREEN_NONE : m_ScreensStack[^2];

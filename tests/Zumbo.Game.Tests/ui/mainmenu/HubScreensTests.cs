@@ -163,6 +163,21 @@ public class HubScreensTests : HubTestBase
     }
 
     [Fact]
+    public void Closing_the_daily_rewards_screen_the_hub_opened_over_itself_shows_the_hub_again()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_DAILY_REWARDS && Quiet(), 600));
+        Assert.False(Hub.GameObject.ActiveSelf);
+
+        Menu.GetScreen(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS)!.OnDismiss();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
+        Assert.True(Hub.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_star_animation_flag_lapses_so_it_cannot_hold_the_hub_for_good()
     {
         MainMenuScreen.SetCanshowStarAnimation(true);

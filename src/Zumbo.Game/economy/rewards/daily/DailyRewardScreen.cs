@@ -89,5 +89,6 @@ public sealed class DailyRewardScreen : MenuScreen
         CloseBtnObj?.SetActive(false);
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
+    // The hub opens this screen hiding itself; closing it shows the hub again.
+    public override void OnDismiss() => MenuManager.Instance?.CloseScreenShowingTheOneBelow(m_eType);
 }

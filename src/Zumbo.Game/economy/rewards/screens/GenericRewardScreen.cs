@@ -255,26 +255,8 @@ public sealed class GenericRewardScreen : MenuScreen
         Leave();
     }
 
-    /// <summary>
-    /// Goes back to the screen below, which shows again even when the opening hid it. Taking the screen off
-    /// the stack alone would leave a hidden hub hidden for good.
-    /// </summary>
-    private void Leave()
-    {
-        if (MenuManager.Instance is not { } menu)
-        {
-            return;
-        }
-
-        if (menu.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
-        {
-            menu.OnBack(true);
-            return;
-        }
-
-        menu.RemoveScreenFromStack(m_eType);
-        menu.SetScreenVisible(menu.GetCurrentScreenType(), true);
-    }
+    /// <summary>Goes back to the screen below, which shows again even when the opening hid it.</summary>
+    private void Leave() => MenuManager.Instance?.CloseScreenShowingTheOneBelow(m_eType);
 
     /// <summary>A failed claim granted nothing: the player may send it again or leave the reward for later.</summary>
     private void OfferRetry()
