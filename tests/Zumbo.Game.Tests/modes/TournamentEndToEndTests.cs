@@ -152,6 +152,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Same(tournament, pause.m_pCurrentTournament);
         Assert.Equal("4321", pause.m_pScore!.Text);
         Assert.True(pause.m_pRetryButton!.GameObject.ActiveSelf);
+        Assert.True(pause.m_pTogglesPanel!.m_pButtonsBar!.GameObject.ActiveInHierarchy);
         pause.OnDismiss();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress());
         RunUntil(() => LogicsManager.Instance!.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);

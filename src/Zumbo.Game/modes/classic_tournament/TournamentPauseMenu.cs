@@ -29,6 +29,7 @@ public sealed class TournamentPauseMenu : MenuScreen
     public Label? m_pScore;
     public Label? m_pHighScore;
     public ButtonTwoLines? m_pRetryButton;
+    public TogglesPanel? m_pTogglesPanel;
     public Image? m_pRetryPriceIcon;
 
     private readonly TournamentStart m_start = new();
@@ -60,9 +61,9 @@ public sealed class TournamentPauseMenu : MenuScreen
         screen.m_pHighScore.Monospace = true;
 
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
-        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.36f);
+        resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.385f);
         screen.m_pRetryButton = UiKit.TwoLineButton(root, "Retry", ZumboTheme.Accent, new Vector2(760, 190));
-        screen.m_pRetryButton.Rect().AnchorMin = screen.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.245f);
+        screen.m_pRetryButton.Rect().AnchorMin = screen.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.28f);
         screen.m_pRetryButton.m_pTextTop!.Text = t.GetString(TextKeys.RETRY).ToUpperInvariant();
         screen.m_pRetryButton.m_pTextTop.Color = ZumboTheme.Night;
         screen.m_pRetryButton.m_pTextBottom!.Color = ZumboTheme.Night;
@@ -70,7 +71,12 @@ public sealed class TournamentPauseMenu : MenuScreen
         screen.m_pRetryButton.m_pOnClick.AddListener(screen.OnRetryButtonClicked);
         screen.m_pRetryPriceIcon = TournamentArt.Icon(screen.m_pRetryButton.Transform, "PriceIcon", new Vector2(0.35f, 0.06f), new Vector2(0.46f, 0.5f));
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
-        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.125f);
+        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.175f);
+
+        // Music, sounds and help, as on the other pause screens.
+        screen.m_pTogglesPanel = TogglesPanel.Create(root);
+        screen.m_pTogglesPanel.Rect().AnchorMin = new Vector2(0, 0.07f);
+        screen.m_pTogglesPanel.Rect().AnchorMax = new Vector2(1, 0.07f);
     }
 
     protected override void Awake()
@@ -82,6 +88,7 @@ public sealed class TournamentPauseMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        m_pTogglesPanel?.Init(m_eType);
         m_start.Reset();
         RefreshUI();
         m_bRetryOnVisible = false;
