@@ -153,6 +153,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal("4321", pause.m_pScore!.Text);
         Assert.True(pause.m_pRetryButton!.GameObject.ActiveSelf);
         Assert.True(pause.m_pTogglesPanel!.m_pButtonsBar!.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(m_world.Log, l => l.Contains("in-game screen of GAME_TYPE_TOURNAMENT is not yet available", StringComparison.Ordinal));
         pause.OnDismiss();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress());
         RunUntil(() => LogicsManager.Instance!.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);

@@ -348,7 +348,8 @@ public sealed partial class GameScreenMenu : MenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
-        if (CurrentGameType != EGameType.GAME_TYPE_CLASSIC && CurrentGameType != EGameType.GAME_TYPE_NONE)
+        // Classic and tournament games run on this screen; the other modes are not built yet.
+        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_NONE))
         {
             EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
         }
