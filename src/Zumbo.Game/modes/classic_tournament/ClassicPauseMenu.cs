@@ -64,9 +64,7 @@ public sealed class ClassicPauseMenu : MenuScreen, IClassicPricedStart
         retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.5f, 0.31f);
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
         exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.21f);
-        screen.m_pTogglesPanel = TogglesPanel.Create(root);
-        screen.m_pTogglesPanel.Rect().AnchorMin = new Vector2(0, 0.085f);
-        screen.m_pTogglesPanel.Rect().AnchorMax = new Vector2(1, 0.085f);
+        screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.085f);
     }
 
     protected override void OnEnable()

@@ -74,9 +74,7 @@ public sealed class TournamentPauseMenu : MenuScreen
         exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.175f);
 
         // Music, sounds and help, as on the other pause screens.
-        screen.m_pTogglesPanel = TogglesPanel.Create(root);
-        screen.m_pTogglesPanel.Rect().AnchorMin = new Vector2(0, 0.07f);
-        screen.m_pTogglesPanel.Rect().AnchorMax = new Vector2(1, 0.07f);
+        screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.07f);
     }
 
     protected override void Awake()

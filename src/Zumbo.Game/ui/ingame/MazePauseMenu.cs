@@ -73,9 +73,7 @@ public sealed class MazePauseMenu : MenuScreen
         screen.m_pRetryButton.m_pTextBottom!.Color = ZumboTheme.Night;
         screen.m_pRetryButton.m_pTextBottom.Monospace = true;
         screen.m_pRetryButton.m_pOnClick.AddListener(screen.OnRetryButtonClicked);
-        screen.m_pTogglesPanel = TogglesPanel.Create(root);
-        screen.m_pTogglesPanel.Rect().AnchorMin = new Vector2(0, 0.075f);
-        screen.m_pTogglesPanel.Rect().AnchorMax = new Vector2(1, 0.075f);
+        screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.075f);
     }
 
     protected override void Awake()

@@ -112,10 +112,13 @@ public sealed class TogglesPanel : QvBehaviour
     /// <summary>Registers the buttons bar's template (a row of captioned on/off buttons).</summary>
     public static void Register(TemplateRegistry templates) => templates.Register(ButtonsBarTemplate, BuildBar);
 
-    /// <summary>A toggles panel across <paramref name="parent"/>'s width, its bar made from the registered template.</summary>
-    public static TogglesPanel Create(Transform parent, string name = "Toggles")
+    /// <summary>
+    /// A toggles panel across <paramref name="parent"/>'s width, centred at the height <paramref name="anchorY"/>
+    /// of it (0 bottom, 1 top), its bar made from the registered template.
+    /// </summary>
+    public static TogglesPanel Create(Transform parent, float anchorY = 0.5f, string name = "Toggles")
     {
-        var obj = UiObject.Create(name, parent, new Vector2(0, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(0, BarHeight));
+        var obj = UiObject.Create(name, parent, new Vector2(0, anchorY), new Vector2(1, anchorY), Vector2.Zero, new Vector2(0, BarHeight));
         obj.SetActive(false);
         var slot = UiObject.CreateStretched("BarSlot", obj.Transform).AddComponent<PrefabInstance>();
         slot.Prefab = ButtonsBarTemplate;
