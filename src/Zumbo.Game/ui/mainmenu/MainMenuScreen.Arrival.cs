@@ -80,6 +80,7 @@ public sealed partial class MainMenuScreen
     {
         base.Start();
         m_bStarted = true;
+        MarkNewUiSeenOnFirstSession();
         CheckForDailyReward();
         CheckForGenericPopup();
         ArrivalChecks();
@@ -99,6 +100,19 @@ public sealed partial class MainMenuScreen
 
         store.SetInt(NewUiExplainerPopup.ShownKey, 1);
         return !AccountFacts.IsFirstSession() && MenuManager.Instance?.IsScreenAvailable(EMenuScreenType.NEW_UI_EXPLAINER_POPUP) == true;
+    }
+
+    /// <summary>
+    /// A new player meets the redesigned hub from the start, so the explainer is marked seen as soon as the first
+    /// session's hub starts: the first-time hints hold the hub's popups back for that whole session, and the mark
+    /// left to the popup check would come only in the second session, which would then explain a "change" to them.
+    /// </summary>
+    private static void MarkNewUiSeenOnFirstSession()
+    {
+        if (AccountFacts.IsFirstSession())
+        {
+            LocalStore.Instance.SetInt(NewUiExplainerPopup.ShownKey, 1);
+        }
     }
 
     /// <summary>The checks of every arrival after the first enabling: a pending what's-new, survey or rating.</summary>

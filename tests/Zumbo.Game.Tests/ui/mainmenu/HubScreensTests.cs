@@ -237,6 +237,18 @@ public class HubScreensTests : HubTestBase
         Assert.False(MainMenuScreen.TakeNewUiExplainer());
     }
 
+    [Fact]
+    public void A_new_player_whose_first_hub_holds_popups_back_is_not_told_the_hub_changed_next_session()
+    {
+        Host.Services.Set<Zumbo.Game.Ads.IAdAudience>(new Audience(firstSession: true));
+        OpenHub();
+        Frames(30);
+        Assert.Equal(1, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(NewUiExplainerPopup.ShownKey));
+
+        Host.Services.Set<Zumbo.Game.Ads.IAdAudience>(new Audience(firstSession: false));
+        Assert.False(MainMenuScreen.TakeNewUiExplainer());
+    }
+
     private sealed class Audience(bool firstSession) : Zumbo.Game.Ads.IAdAudience
     {
         public bool IsFirstSession => firstSession;
