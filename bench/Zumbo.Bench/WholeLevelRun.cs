@@ -44,7 +44,8 @@ public static class WholeLevelRun
             mainRates.Add(level.GameSeconds / level.MainThreadCpuSeconds);
             Console.WriteLine($"level {i + 1}: {level.GameSeconds:F1} game s; CPU {level.CpuSeconds * 1000:F0} ms (main thread {level.MainThreadCpuSeconds * 1000:F0} ms):"
                 + $" {rates[^1]:F0} game s per CPU s ({mainRates[^1]:F0} on the main thread); wall: set-up and first frame {level.SetUp.TotalMilliseconds:F0} ms,"
-                + $" the other frames {level.Play.TotalMilliseconds:F0} ms; {level.Gen2} gen2 GCs, {level.Megabytes:F1} MB allocated");
+                + $" the other frames {level.Play.TotalMilliseconds:F0} ms; {level.Gen2} gen2 GCs, {level.Megabytes:F1} MB allocated"
+                + $" (main thread: set-up {level.SetUpCpu.TotalMilliseconds:F0} ms CPU and {level.SetUpMegabytes:F1} MB, then {level.PlayBytesPerFrame:F0} B a frame)");
         }
 
         static double WarmMedian(List<double> values)
@@ -56,7 +57,17 @@ public static class WholeLevelRun
         return 0;
     }
 
-    private readonly record struct Level(double GameSeconds, double CpuSeconds, double MainThreadCpuSeconds, TimeSpan SetUp, TimeSpan Play, int Gen2, double Megabytes);
+    private readonly record struct Level(double GameSeconds, double CpuSeconds, double MainThreadCpuSeconds, TimeSpan SetUp, TimeSpan Play, int Gen2, double Megabytes)
+    {
+        /// <summary>The main thread's CPU for the set-up and the first frame.</summary>
+        public TimeSpan SetUpCpu { get; init; }
+
+        /// <summary>What the main thread allocated for the set-up and the first frame.</summary>
+        public double SetUpMegabytes { get; init; }
+
+        /// <summary>What the main thread allocated per frame after the first.</summary>
+        public double PlayBytesPerFrame { get; init; }
+    }
 
     private static Level OneLevel()
     {
@@ -65,6 +76,9 @@ public static class WholeLevelRun
         var gen2 = GC.CollectionCount(2);
         var allocated = GC.GetTotalAllocatedBytes();
         var setUp = TimeSpan.Zero;
+        var setUpCpu = TimeSpan.Zero;
+        var threadBytes = GC.GetAllocatedBytesForCurrentThread();
+        long setUpBytes = 0;
         var dir = Path.Combine(Path.GetTempPath(), "zumbo-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -76,6 +90,7 @@ public static class WholeLevelRun
 
         var frames = 0;
         var startRound = -1;
+        var player = new Player();
         for (; frames < MaxFrames; frames++)
         {
             var round = LogicsManager.Instance?.GetLogics();
@@ -87,18 +102,21 @@ public static class WholeLevelRun
                     break;
                 }
 
-                Steer(host, hero);
+                player.Steer(host, hero);
             }
 
             host.RunFrame(FrameSeconds);
             if (frames == 0)
             {
                 setUp = wall.Elapsed;
+                setUpCpu = ThreadCpu.Now() - mainCpu;
+                setUpBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
             }
         }
 
         var play = wall.Elapsed - setUp;
         var main = ThreadCpu.Now() - mainCpu;
+        var playBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes - setUpBytes;
         var gen2s = GC.CollectionCount(2) - gen2;
         var megabytes = (GC.GetTotalAllocatedBytes() - allocated) / 1e6;
 
@@ -111,47 +129,92 @@ public static class WholeLevelRun
             throw new InvalidOperationException("the level did not end within five game minutes");
         }
 
-        return new Level(frames * FrameSeconds, (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds, main.TotalSeconds, setUp, play, gen2s, megabytes);
+        return new Level(frames * FrameSeconds, (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds, main.TotalSeconds, setUp, play, gen2s, megabytes)
+        {
+            SetUpCpu = setUpCpu,
+            SetUpMegabytes = setUpBytes / 1e6,
+            PlayBytesPerFrame = frames > 1 ? (double)playBytes / (frames - 1) : 0,
+        };
     }
 
-    /// <summary>Holds the key of the first step on a shortest walk to the nearest cell that still has a pellet.</summary>
-    private static void Steer(EngineHost host, Hero hero)
+    /// <summary>
+    /// The bench's player: holds the key of the first step on a shortest walk to the nearest cell that still has
+    /// a pellet. Worked out again only when the hero enters another cell (a pellet goes only when the hero enters
+    /// its cell), with buffers kept for the level, so the driver itself neither allocates nor costs much a frame.
+    /// </summary>
+    private sealed class Player
     {
-        var world = hero.World;
-        var start = hero.crtTileId;
-        GameKey? first = null;
-        if (start >= 0)
+        private int[] m_firstKey = [];
+        private int[] m_queue = [];
+        private int m_lastCell = int.MinValue;
+        private int m_held = -1;
+
+        public void Steer(EngineHost host, Hero hero)
         {
-            var seen = new Dictionary<int, GameKey?> { [start] = null };
-            var queue = new Queue<int>();
-            queue.Enqueue(start);
-            while (queue.Count > 0 && first == null)
+            var start = hero.crtTileId;
+            if (start != m_lastCell)
             {
-                var cell = queue.Dequeue();
-                foreach (var (key, direction) in s_ways)
+                m_lastCell = start;
+                m_held = start >= 0 ? FirstKeyTowardsPellet(hero.World, start) : -1;
+            }
+
+            for (var i = 0; i < s_ways.Length; i++)
+            {
+                host.Input.SetKey(s_ways[i].Key, i == m_held);
+            }
+        }
+
+        private int FirstKeyTowardsPellet(IZumboWorld world, int start)
+        {
+            var cells = world.Width * world.Height;
+            if (m_firstKey.Length < cells)
+            {
+                m_firstKey = new int[cells];
+                m_queue = new int[cells];
+            }
+
+            // -2: not seen; -1: the start; else the index of the first key on the way there.
+            Array.Fill(m_firstKey, -2, 0, cells);
+            m_firstKey[start] = -1;
+            var head = 0;
+            var tail = 0;
+            m_queue[tail++] = start;
+            while (head < tail)
+            {
+                var cell = m_queue[head++];
+                for (var k = 0; k < s_ways.Length; k++)
                 {
-                    var next = world.GetNeighbour(cell, direction);
-                    if (next < 0 || seen.ContainsKey(next) || !world.IsWalkable(next))
+                    var next = world.GetNeighbour(cell, s_ways[k].Direction);
+                    if (next < 0 || next >= cells || m_firstKey[next] != -2 || !world.IsWalkable(next))
                     {
                         continue;
                     }
 
-                    var via = seen[cell] ?? key;
-                    seen[next] = via;
-                    if (Array.Exists(s_pellets, p => world.CellHoldsContent(next, p)))
+                    var via = m_firstKey[cell] < 0 ? k : m_firstKey[cell];
+                    m_firstKey[next] = via;
+                    if (HoldsPellet(world, next))
                     {
-                        first = via;
-                        break;
+                        return via;
                     }
 
-                    queue.Enqueue(next);
+                    m_queue[tail++] = next;
                 }
             }
+
+            return -1;
         }
 
-        foreach (var (key, _) in s_ways)
+        private static bool HoldsPellet(IZumboWorld world, int cell)
         {
-            host.Input.SetKey(key, key == first);
+            foreach (var pellet in s_pellets)
+            {
+                if (world.CellHoldsContent(cell, pellet))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 }

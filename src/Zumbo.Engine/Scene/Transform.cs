@@ -34,6 +34,12 @@ public class Transform
         get => m_localPosition;
         set
         {
+            // Setting the same value again leaves the cached matrices (and what was built from them) valid.
+            if (m_localPosition == value)
+            {
+                return;
+            }
+
             m_localPosition = value;
             MarkChanged();
         }
@@ -45,6 +51,11 @@ public class Transform
         get => m_localRotation;
         set
         {
+            if (m_localRotation == value)
+            {
+                return;
+            }
+
             m_localRotation = value;
             MarkChanged();
         }
@@ -55,6 +66,11 @@ public class Transform
         get => m_localScale;
         set
         {
+            if (m_localScale == value)
+            {
+                return;
+            }
+
             m_localScale = value;
             MarkChanged();
         }

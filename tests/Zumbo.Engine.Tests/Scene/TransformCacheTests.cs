@@ -59,6 +59,30 @@ public class TransformCacheTests
     }
 
     [Fact]
+    public void SettingTheSameValuesAgainKeepsTheCachesButAnyNewValueBumpsThem()
+    {
+        EngineHost.CreateHeadless();
+        var parent = new GameObject("parent").Transform;
+        var leaf = new GameObject("leaf", parent).Transform;
+        parent.LocalPosition = new Vector3(1, 2, 0);
+        parent.LocalRotation = 45;
+        parent.LocalScale = new Vector3(2, 2, 1);
+        var version = leaf.Version;
+
+        parent.LocalPosition = new Vector3(1, 2, 0);
+        parent.LocalRotation = 45;
+        parent.LocalScale = new Vector3(2, 2, 1);
+        Assert.Equal(version, leaf.Version);
+
+        parent.LocalPosition = new Vector3(1, 2, 1);
+        Assert.NotEqual(version, leaf.Version);
+        version = leaf.Version;
+        parent.LocalRotation = float.NaN;
+        parent.LocalRotation = float.NaN;
+        Assert.Equal(version + 2, leaf.Version);
+    }
+
+    [Fact]
     public void ChildrenEnumerateInSiblingOrder()
     {
         EngineHost.CreateHeadless();

@@ -22,6 +22,9 @@ public abstract partial class InteractiveObject
     /// <summary>The scene node that draws the object, handed out and taken back by the manager's pool.</summary>
     public GameObject? node;
 
+    /// <summary>The node's renderer, text and canvas, found once when the node is handed out.</summary>
+    internal InteractiveObjectNodes.Parts? nodeParts;
+
     /// <summary>The picture of the kinds that draw one sprite of their own, and its size in cells.</summary>
     public Engine.Rendering.Sprite? objectSprite;
 

@@ -43,6 +43,7 @@ public sealed class InteractiveObjectNodes
         }
 
         obj.node = m_pool.Instantiate(key);
+        obj.nodeParts = obj.node == null ? null : new Parts(obj.node);
         Sync(obj);
     }
 
@@ -50,6 +51,15 @@ public sealed class InteractiveObjectNodes
     {
         m_pool.Destroy(obj.node);
         obj.node = null;
+        obj.nodeParts = null;
+    }
+
+    /// <summary>The components of a node that every sync writes, looked up once per node instead of every step.</summary>
+    internal sealed class Parts(GameObject node)
+    {
+        public SpriteRenderer? Renderer { get; } = node.GetComponent<SpriteRenderer>();
+        public Label? Label { get; } = node.GetComponentInChildren<Label>(true);
+        public Canvas? Canvas { get; } = node.GetComponentInChildren<Canvas>(true);
     }
 
     private static GameObject BuildTemplate(string name, Transform? parent, bool text)
@@ -103,8 +113,9 @@ public sealed class InteractiveObjectNodes
         }
 
         node.Transform.LocalPosition = new Vector3(obj.position, 0);
-        var sr = node.GetComponent<SpriteRenderer>();
-        if (sr != null)
+        var parts = obj.nodeParts ??= new Parts(node);
+        var sr = parts.Renderer;
+        if (sr is { IsAlive: true })
         {
             var (sprite, scale, color) = Look(obj);
             sr.Sprite = sprite;
@@ -114,9 +125,9 @@ public sealed class InteractiveObjectNodes
             node.Transform.LocalRotation = obj.objectSpriteRotation;
         }
 
-        var label = node.GetComponentInChildren<Label>(true);
-        var canvas = node.GetComponentInChildren<Canvas>(true);
-        if (label != null && canvas != null)
+        var label = parts.Label;
+        var canvas = parts.Canvas;
+        if (label is { IsAlive: true } && canvas is { IsAlive: true })
         {
             var (text, color, visible) = obj switch
             {
