@@ -72,4 +72,22 @@ public sealed class ServerlessClassicResultsTests : RoundTestBase
         Assert.Equal(EGameType.GAME_TYPE_CLASSIC, Record.eGameType);
         Assert.Equal((int)ClassicStart.ChosenGame(), Record.nGameID);
     }
+
+    [Fact]
+    public void A_paused_game_opens_the_serverless_classic_pause_whose_resume_plays_on()
+    {
+        ClassicStart.PlayFromRound(3, EMenuScreenType.MENU_SCREEN_MAIN);
+        Assert.True(RunUntil(Playing, 2000));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        hud.OnPauseButton();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.False(hud.gamePauseManager?.IsOpen == true);
+        var pause = Menu.GetScreen<ClassicPauseMenu>(EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE)!;
+        Assert.Equal(ClassicTexts.With(Zumbo.Game.UI.Framework.TextKeys.CLASSIC_PAUSED_TITLE, 4).ToUpperInvariant(), pause.m_pTxtTitle!.Text);
+
+        Assert.True(Manager.GetLogics()!.pLevelManager!.IsGameInPause());
+        pause.OnDismiss();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.True(RunUntil(() => !Manager.GetLogics()!.pLevelManager!.IsGameInPause() && Playing(), 2000));
+    }
 }

@@ -94,7 +94,7 @@ public static class RewardArt
         });
     }
 
-    /// <summary>A part of a safe's look: "base", "door_closed", "door_opened", "contour" or "glow".</summary>
+    /// <summary>A part of a safe's look: "base", "door_closed", "door_opened" (with its loot), "door_opened_empty", "contour" or "glow".</summary>
     public static Sprite SafePart(SafeLook look, string part) => Get($"safe_{look.Set}_{look.Type}_{part}", img =>
     {
         switch (part)
@@ -118,11 +118,15 @@ public static class RewardArt
 
                 img.FillRoundedRect(188, 100, 12, 48, 6, look.Trim);
                 break;
-            case "door_opened":
+            case "door_opened" or "door_opened_empty":
                 img.FillRoundedRect(48, 52, 160, 144, 16, ZumboTheme.Night);
-                img.FillCircle(104, 150, 26, ZumboTheme.Warn);
-                img.FillCircle(150, 156, 22, Lit(ZumboTheme.Warn));
-                img.FillCircle(128, 132, 24, ZumboTheme.Warn);
+                if (part == "door_opened")
+                {
+                    img.FillCircle(104, 150, 26, ZumboTheme.Warn);
+                    img.FillCircle(150, 156, 22, Lit(ZumboTheme.Warn));
+                    img.FillCircle(128, 132, 24, ZumboTheme.Warn);
+                }
+
                 Span<Vector2> door = [new(208, 52), new(246, 36), new(246, 212), new(208, 196)];
                 img.FillPolygon(door, look.Door);
                 break;

@@ -73,6 +73,8 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     public ETotemId m_eTotemId;
 
     private Animator? m_pAnimator;
+    private Sprite? m_pDoorOpenedSprite;
+    private Sprite? m_pDoorOpenedEmptySprite;
 
     public event Action? OnOpenAnimationComplete;
 
@@ -101,6 +103,8 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         }
 
         var sprites = set.m_arrSafeSprites[index];
+        m_pDoorOpenedSprite = sprites.m_pSafeDoorOpened;
+        m_pDoorOpenedEmptySprite = sprites.m_pSafeDoorOpenedEmpty ?? sprites.m_pSafeDoorOpened;
         Show(m_pSafeBase, sprites.m_pSafeBase);
         Show(m_pSafeDoorClosed, sprites.m_pSafeDoorClosed);
         Show(m_pSafeDoorOpened, sprites.m_pSafeDoorOpened);
@@ -142,6 +146,17 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         isSafeOpened = false;
         SetSafeGrey(false);
     }
+
+    /// <summary>The open door's picture: with the loot for an opening, empty for a safe that stands open.</summary>
+    private void ShowDoorOpened(bool withLoot)
+    {
+        if (m_pSafeDoorOpened != null && (withLoot ? m_pDoorOpenedSprite : m_pDoorOpenedEmptySprite) is { } sprite)
+        {
+            m_pSafeDoorOpened.Sprite = sprite;
+        }
+    }
+
+    public bool ShowsLoot => m_pSafeDoorOpened?.Sprite != null && m_pSafeDoorOpened.Sprite == m_pDoorOpenedSprite && m_pDoorOpenedSprite != m_pDoorOpenedEmptySprite;
 
     private static void Show(Image? image, Sprite? sprite)
     {
@@ -192,7 +207,8 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         SetPressable(false);
     }
 
-    public void SetOpened(bool open)
+    /// <summary>Stands the safe closed or open without an animation; open, it shows its loot only when asked to.</summary>
+    public void SetOpened(bool open, bool withLoot = false)
     {
         if (pAnimator != null)
         {
@@ -201,6 +217,9 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
 
         m_pSafeDoorClosed?.GameObject.SetActive(!open);
         m_pSafeDoorOpened?.GameObject.SetActive(open);
+
+        // A safe standing open is empty unless it is shown with the rewards it holds.
+        ShowDoorOpened(withLoot);
         safeLight?.SetActive(open);
         m_eState = open ? ESafeState.OPENED_EMPTY : ESafeState.CLOSED_LOCKED;
     }
@@ -221,6 +240,7 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
 
     public void SetSagaOpenSequence()
     {
+        ShowDoorOpened(true);
         EnableAnimator();
         ResetTriggers();
         Trigger(ESafeAnimationTriggers.SagaSequence);
@@ -239,6 +259,7 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
 
     public void Open()
     {
+        ShowDoorOpened(true);
         EnableAnimator();
         Trigger(ESafeAnimationTriggers.Open);
         m_pUnlockConditionsPanel?.GameObject.SetActive(false);
@@ -248,6 +269,7 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
 
     public void Next()
     {
+        ShowDoorOpened(true);
         EnableAnimator();
         Trigger(ESafeAnimationTriggers.Next);
         isTapDone = true;

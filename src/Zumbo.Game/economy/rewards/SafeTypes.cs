@@ -37,6 +37,9 @@ public struct SafeSprites
     public Sprite? m_pSafeBase;
     public Sprite? m_pSafeDoorClosed;
     public Sprite? m_pSafeDoorOpened;
+
+    /// <summary>The open door of a safe with nothing left inside.</summary>
+    public Sprite? m_pSafeDoorOpenedEmpty;
     public Sprite? m_pWheelBase;
     public Sprite? m_pWheelTop;
     public Sprite? m_pWheelHandle1;
@@ -63,6 +66,7 @@ public sealed class SafeSpritesData
             m_pSafeBase = RewardArt.SafePart(l, "base"),
             m_pSafeDoorClosed = RewardArt.SafePart(l, "door_closed"),
             m_pSafeDoorOpened = RewardArt.SafePart(l, "door_opened"),
+            m_pSafeDoorOpenedEmpty = RewardArt.SafePart(l, "door_opened_empty"),
             m_pContour = RewardArt.SafePart(l, "contour"),
             m_pContourColor = l.Contour,
             m_pGlow = RewardArt.SafePart(l, "glow"),

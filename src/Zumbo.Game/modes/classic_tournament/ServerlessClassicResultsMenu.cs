@@ -49,7 +49,15 @@ public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedSta
         ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_INTRO
         : MenuManager.Instance?.GetClassicIntroScreenType() ?? EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
 
-    private static bool IsServerless() =>
+    /// <summary>
+    /// The classic pause screen of the running flow: the serverless one without a server; with a server the
+    /// HUD's own pause panel pauses a classic game, so there is none.
+    /// </summary>
+    public static EMenuScreenType PauseScreenType() => IsServerless()
+        ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE
+        : EMenuScreenType.MENU_SCREEN_NONE;
+
+    public static bool IsServerless() =>
         UseChildServerlessManager.useChildServerless_MenuFlow || UseChildServerlessManager.useChildServerless_LoginFlow_And_CutAllApicalls;
 
     private static void Build(ServerlessClassicResultsMenu screen)

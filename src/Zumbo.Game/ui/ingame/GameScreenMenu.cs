@@ -619,6 +619,15 @@ public sealed partial class GameScreenMenu : MenuScreen
             return;
         }
 
+        // A classic game played without a server pauses on the serverless classic pause screen; with a server
+        // the pause panel below is the classic pause.
+        var classicPause = CurrentGameType == EGameType.GAME_TYPE_CLASSIC ? Modes.ClassicTournament.ServerlessClassicResultsMenu.PauseScreenType() : EMenuScreenType.MENU_SCREEN_NONE;
+        if (classicPause != EMenuScreenType.MENU_SCREEN_NONE && menu?.IsScreenAvailable(classicPause) == true)
+        {
+            menu.SetNextScreen(classicPause, false, true);
+            return;
+        }
+
         var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
             && !RoundServices.Current.IsGoldenHeartActive();
         gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);

@@ -28,7 +28,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU,
     };
 
-    /// <summary>The classic game's number of checkpoints shown after the reached one.</summary>
+    /// <summary>The classic game's number of checkpoints shown after the reached one while none is configured.</summary>
     public const int ClassicCheckpointCount = 77;
 
     /// <summary>The selected-campaign values this screen tests.</summary>
@@ -53,6 +53,8 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public GameObject? doubleRewardButtonPannel;
     public GameObject? continueRewardPanel;
     public GameObject? exitButtonObj;
+    public GameObject? m_pRetryButton;
+    public GameObject? m_pLeaderboardButton;
     public Label? m_pTitleTxt;
     public Label? lblHighScore;
 
@@ -182,6 +184,14 @@ public sealed partial class MazeResultsMenu : MenuScreen
         exitButtonObj = exit.GameObject;
         var retry = UiKit.ReleaseButton(buttonsPannel.Transform, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, size, OnPlayAgainButtonClick);
         retry.Rect().AnchorMin = retry.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
+        m_pRetryButton = retry.GameObject;
+
+        // The leaderboards sit between the two; while shown, the two narrow to make room.
+        var board = MainMenu.MainMenuLayout.IconButton(buttonsPannel.Transform, "Leaderboard", MainMenu.HubArt.Podium(), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        board.Rect().SizeDelta = new Vector2(170, 170);
+        board.OnClick.AddListener(OnLeaderboardBtnClicked);
+        m_pLeaderboardButton = board.GameObject;
+        m_pLeaderboardButton.SetActive(false);
 
         continueRewardPanel = UiObject.Create("ContinuePanel", root, new Vector2(0, 0.1f), new Vector2(1, 0.17f), Vector2.Zero, Vector2.Zero);
         UiKit.ReleaseButton(continueRewardPanel.Transform, "Continue", t.GetString(TextKeys.CONTINUE_BUTTON).ToUpperInvariant(), ZumboTheme.Good, new Vector2(700, 140), OnContinueButtonClick);
@@ -206,7 +216,14 @@ public sealed partial class MazeResultsMenu : MenuScreen
     {
         base.Awake();
         SubscribePageVisible(OnVisible);
+        m_pClassicResults.StateEntered += OnClassicStateEntered;
     }
+
+    /// <summary>The classic safes' states show the leaderboards where the player is done with the safes.</summary>
+    private void OnClassicStateEntered(Modes.ClassicTournament.ClassicResultsMenu.EState state) =>
+        SetLeaderboardButtonActive(state is Modes.ClassicTournament.ClassicResultsMenu.EState.NO_CHEST
+            or Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS
+            or Modes.ClassicTournament.ClassicResultsMenu.EState.NO_REWARDS_LEFT);
 
     private void OnVisible()
     {
@@ -361,6 +378,14 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
         UpdateGameStatsInfo();
         RefreshRewards();
+        if (type == EGameType.GAME_TYPE_CLASSIC)
+        {
+            OnClassicStateEntered(m_pClassicResults.m_eState);
+        }
+        else
+        {
+            SetLeaderboardButtonActive(false);
+        }
     }
 
     private void CountScoreUp()
@@ -387,6 +412,18 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
     /// <summary>The classic best: the larger of the saved best and this game's score, kept as a 64-bit number.</summary>
     public long ClassicHighScore() => Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score);
+
+    /// <summary>
+    /// The checkpoints reached at the speed over the checkpoints the server configured: none reached reads 0 (not
+    /// 1), and the count is the configured one, the layout's 77 only while no list has arrived.
+    /// </summary>
+    public static string ClassicCheckpointsReachedText()
+    {
+        var checkpoints = Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance;
+        var configured = checkpoints.checkpoints?.Count(c => c.stage > 0) ?? 0;
+        var reached = Math.Max(0, checkpoints.GetLastUnlockdCheckPoint());
+        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, configured > 0 ? configured : ClassicCheckpointCount);
+    }
 
     /// <summary>The last classic checkpoint unlocked, at least 1.</summary>
     public static int LastUnlockedCheckPoint() => Math.Max(1, Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockdCheckPoint());
@@ -455,7 +492,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         {
             if (HighestStageTxt != null)
             {
-                HighestStageTxt.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", LastUnlockedCheckPoint(), ClassicCheckpointCount);
+                HighestStageTxt.Text = ClassicCheckpointsReachedText();
             }
 
             UpdateStatHeadingLoc(TextKeys.LOC_CLASSIC_CHECKPOINT_REACHED, Heading_HighestStageTxt);
@@ -498,6 +535,30 @@ public sealed partial class MazeResultsMenu : MenuScreen
     }
 
     public void OnNextBtnClicked() => m_bCheckMazes = true;
+
+    /// <summary>The platform's leaderboards.</summary>
+    public void OnLeaderboardBtnClicked() => Meta.MyProfileMenu.ShowSocialLeaderboards();
+
+    /// <summary>
+    /// The leaderboard button's rule: online, shown when asked for and the player is not under age; offline,
+    /// hidden. Exit and retry narrow while it shows.
+    /// </summary>
+    public void SetLeaderboardButtonActive(bool active)
+    {
+        var show = active && !MainMenu.AccountFacts.IsUserUnderAge() && Backend.Requests.RequestContext.IsConnectedToNetwork(Backend.Requests.EConnectionFeedback.NONE);
+        m_pLeaderboardButton?.SetActive(show);
+        var width = show ? 380f : 470f;
+        foreach (var button in new[] { exitButtonObj, m_pRetryButton })
+        {
+            if (button?.Transform is RectTransform rect)
+            {
+                rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+                rect.AnchorMin = rect.AnchorMax = new Vector2(button == exitButtonObj ? (show ? 0.2f : 0.27f) : (show ? 0.8f : 0.73f), 0.5f);
+            }
+        }
+    }
+
+    public bool IsLeaderboardButtonShown => m_pLeaderboardButton?.ActiveSelf == true;
 
     public void OnExitButtonClicked()
     {

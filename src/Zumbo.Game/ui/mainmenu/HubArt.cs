@@ -34,6 +34,14 @@ public static class HubArt
         img.FillRoundedRect(20, 168, 120, 16, 8, ZumboTheme.TextDim);
     });
 
+    /// <summary>The leaderboards: a podium of three bars, the winner's in the middle.</summary>
+    public static Sprite Podium() => Get("hub_podium", img =>
+    {
+        img.FillRoundedRect(24, 96, 48, 76, 8, ZumboTheme.Accent2);
+        img.FillRoundedRect(72, 40, 48, 132, 8, ZumboTheme.Warn);
+        img.FillRoundedRect(120, 120, 48, 52, 8, ZumboTheme.Accent);
+    });
+
     public static Sprite Cup() => Get("hub_cup", img =>
     {
         img.FillRing(36, 64, 16, 30, ZumboTheme.Warn);

@@ -75,34 +75,9 @@ public sealed class PopupUpOptions : Behaviour
 
     public void OnTournamentClick() => ComingSoonPopup.Show();
 
-    public void OnLeaderboardClick() => PlatformBoards(true);
+    public void OnLeaderboardClick() => Zumbo.Game.Meta.MyProfileMenu.ShowSocialLeaderboards();
 
-    public void OnAchievementClick() => PlatformBoards(false);
-
-    private static void PlatformBoards(bool leaderboard)
-    {
-        if (AccountFacts.IsUserUnderAge() || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.FLOATING_TEXT))
-        {
-            return;
-        }
-
-        var social = Zumbo.Game.Account.qvSocialManager.Instance;
-        var platform = social.GetCurrentPlatformSpecificSocialType();
-        if (leaderboard)
-        {
-            social.ShowLeaderboard(platform, false);
-        }
-        else
-        {
-            social.ShowAchievments(platform, false);
-        }
-
-        // The platform's own screens are not on this machine while its games service is a stand-in.
-        if (Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<Zumbo.Engine.Platform.ISocialGameServices>() is Zumbo.Engine.Hosting.IStandIn)
-        {
-            ComingSoonPopup.Show();
-        }
-    }
+    public void OnAchievementClick() => Zumbo.Game.Meta.MyProfileMenu.ShowSocialAchievements();
 
     public void OnCloseButtonClick()
     {

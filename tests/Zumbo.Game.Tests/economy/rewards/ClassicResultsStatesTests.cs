@@ -49,6 +49,9 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         var results = OpenClassicResults(0, progress);
         Assert.Equal(expected, results.m_pClassicResults.m_eState);
         Assert.Equal(expected == EState.NO_REWARDS_LEFT, results.safeReward!.m_eState == ESafeState.OPENED_EMPTY);
+
+        // The open safe of a run with no checkpoint left holds nothing, and looks so.
+        Assert.False(results.safeReward.ShowsLoot);
     }
 
     [Theory]
@@ -76,5 +79,55 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
         Assert.Equal(after, results.m_pClassicResults.m_eState);
         Assert.Equal(prize, results.m_pClassicResults.m_nPrizeTokensReceived);
         Assert.Equal([EState.SINGLE_REWARD, after], seen);
+    }
+
+    private sealed class Audience(bool underAge) : IAdAudience
+    {
+        public bool IsFirstSession => false;
+
+        public bool IsUserUnderAge => underAge;
+
+        public bool IsOutsideEurope13Plus => false;
+    }
+
+    public static readonly TheoryData<string, int, bool, bool, bool> s_leaderboardCases = new()
+    {
+        { "a lost game with a checkpoint ahead shows the leaderboards", 0, false, true, true },
+        { "safes waiting hide them", 2, false, true, false },
+        { "an under-age player never sees them", 0, true, true, false },
+        { "offline they are hidden", 0, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(s_leaderboardCases))]
+    public void The_leaderboard_button_follows_the_online_and_age_rule(string name, int safes, bool underAge, bool online, bool shown)
+    {
+        _ = name;
+        Host.Services.Set<IAdAudience>(new Audience(underAge));
+        Online = online;
+        var results = OpenClassicResults(safes, 3);
+        Assert.Equal(shown, results.IsLeaderboardButtonShown);
+    }
+
+    [Fact]
+    public void The_leaderboard_button_opens_the_platform_leaderboards()
+    {
+        Host.Services.Set<IAdAudience>(new Audience(false));
+        var results = OpenClassicResults(0, 3);
+        Assert.True(results.IsLeaderboardButtonShown);
+        var games = (Zumbo.Engine.Platform.ScriptedSocialGameServices)Host.Services.Get<Zumbo.Engine.Platform.ISocialGameServices>()!;
+        results.OnLeaderboardBtnClicked();
+        Frames(60);
+        Assert.Equal(1, games.LeaderboardScreens);
+    }
+
+    [Theory]
+    [InlineData(3, "0/3")]
+    [InlineData(12, "2/3")]
+    [InlineData(20, "3/3")]
+    public void The_checkpoint_row_counts_the_checkpoints_reached_over_those_configured(int progress, string expected)
+    {
+        var results = OpenClassicResults(0, progress);
+        Assert.Equal(expected, results.HighestStageTxt!.Text);
     }
 }

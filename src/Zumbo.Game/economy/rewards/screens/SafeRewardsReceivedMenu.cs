@@ -58,7 +58,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         s.m_pSafeView = Safe.Create(panel, new Vector2(420, 420));
         s.m_pSafeView.Rect().AnchorMin = s.m_pSafeView.Rect().AnchorMax = new Vector2(0.5f, 0.45f);
         s.m_pSafeView.SetSafeType(ESafeType.GIGANTIC, EPromotionCampaignId.CLASSIC, 0, ETotemId.NONE, true);
-        s.m_pSafeView.SetOpened(true);
+        s.m_pSafeView.SetOpened(true, withLoot: true);
         s.m_pSafe = s.m_pSafeView.GameObject.AddComponent<SafeReward>();
         s.m_pSafe.m_pTxtRewardAmmount = UiKit.Text(panel, "Amount", "", ZumboTheme.SizeTitle, ZumboTheme.Good, new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.28f), true);
         var bottom = UiObject.Create("BottomText", panel, new Vector2(0.06f, 0.14f), new Vector2(0.94f, 0.2f), Vector2.Zero, Vector2.Zero);
