@@ -29,6 +29,7 @@ public static class DesktopApp
 
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan RehearsalWait = TimeSpan.FromSeconds(3);
 
     /// <summary>The faces and pixel sizes the title screen and the first screens draw, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
@@ -63,6 +64,10 @@ public static class DesktopApp
         LoadingScreen.Draw(0f);
         StartupReport.FirstFrameDrawn();
 
+        // The start of the game runs once unseen beside the loading screen, so that the code of the first scene
+        // and screens is compiled before the window runs it.
+        var rehearsal = preview == null && AppComposition.MazeViewName == null && !AppComposition.ShowDemo ? StartupRehearsal.Begin() : null;
+
         var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
         EngineHost.Current = host;
         host.Time.TargetFrameRate = 60;
@@ -82,7 +87,9 @@ public static class DesktopApp
 
         // A few tall glyphs overflow their atlas cell and Raylib warns about each; they still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
+        // The loading screen also waits (bounded) for the unseen rehearsal to run the title's first frames.
+        var rehearsed = rehearsal == null ? Task.CompletedTask : Task.WhenAny(rehearsal.TitleDone, Task.Delay(RehearsalWait));
+        var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts), rehearsed);
         while (!work.IsCompleted && !Raylib.WindowShouldClose())
         {
             fonts.UploadPrepared();
@@ -93,9 +100,13 @@ public static class DesktopApp
         fonts.UploadPrepared();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(1f);
+        CollectLoadingGarbage();
+        LoadingScreen.Draw(1f);
         var sceneClock = Stopwatch.StartNew();
+        var sceneCosts = FrameCosts.Now();
         AppComposition.LoadFirstScene(host, preview);
-        EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build");
+        EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build{FrameCosts.Since(sceneCosts)}"
+            + (rehearsal is { TitleDone.IsCompleted: false } ? "; its unseen rehearsal was still running" : string.Empty));
 
         var smoke = options.SmokePath != null;
         var frames = 0;
@@ -132,8 +143,9 @@ public static class DesktopApp
                 }
 
                 var frameStart = Stopwatch.GetTimestamp();
+                var frameCosts = FrameCosts.Now();
                 host.RunFrame(Raylib.GetFrameTime());
-                ReportSlowFrame(frames, Stopwatch.GetElapsedTime(frameStart));
+                ReportSlowFrame(frames, Stopwatch.GetElapsedTime(frameStart), frameCosts);
                 if (frames == 0)
                 {
                     StartupReport.FirstGameFrameDrawn();
@@ -184,12 +196,27 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>
+    /// Everything the loading made and keeps is still young: collected here, between two loading frames, it is
+    /// moved out of the young generation before the first scene is built, not in the middle of its first frames.
+    /// </summary>
+    private static void CollectLoadingGarbage()
+    {
+        var clock = Stopwatch.StartNew();
+        var costs = FrameCosts.Now();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        if (clock.Elapsed > SlowFrame)
+        {
+            EngineLog.Info($"start-up: the collection after the loading took {clock.ElapsedMilliseconds} ms{FrameCosts.Since(costs)}");
+        }
+    }
+
     /// <summary>A frame that took longer than <see cref="SlowFrame"/> (a visible hitch) is logged with its time.</summary>
-    private static void ReportSlowFrame(int frame, TimeSpan took)
+    private static void ReportSlowFrame(int frame, TimeSpan took, FrameCosts costs)
     {
         if (took > SlowFrame)
         {
-            EngineLog.Info($"slow frame {frame}: {took.TotalMilliseconds:F0} ms");
+            EngineLog.Info($"slow frame {frame}: {took.TotalMilliseconds:F0} ms{FrameCosts.Since(costs)}");
         }
     }
 

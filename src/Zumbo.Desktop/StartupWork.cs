@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Bundles;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -56,6 +57,9 @@ public sealed class StartupWork
         _ = content.GameplayGlobals;
         _ = content.ClassicMazeData;
         _ = content.TilesAssociations;
+
+        // The splash scene's data holder reads the offline maze as it is made.
+        _ = content.OfflineMazeData;
         foreach (var kind in new[] { EGameResourceKind.GHOSTS, EGameResourceKind.FRUITS, EGameResourceKind.PELLETS })
         {
             _ = content.LoadResourceSet(kind, LookSetKind.Of(kind)!.DefaultName);
@@ -68,6 +72,7 @@ public sealed class StartupWork
     /// </summary>
     private static void PrepareSaveFormats()
     {
+        PrepareBundleListFormats();
         foreach (var type in typeof(RMSBase<>).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType || baseType.GetGenericTypeDefinition() != typeof(RMSBase<>))
@@ -80,6 +85,21 @@ public sealed class StartupWork
             {
                 JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options);
             }
+        }
+    }
+
+    /// <summary>
+    /// The bundle manager reads and writes its lists in the first frames (the shipped list, the server's, its
+    /// own record, indented and not): one small list of each kind is written and read back in both forms.
+    /// </summary>
+    private static void PrepareBundleListFormats()
+    {
+        var asset = new AssetBundlesListElementAsset("warm", 1, "h", "d", AssetBundleLocation.EMBEDDED);
+        var group = new AssetBundlesListElement(AssetBundlesGroupsTypes.MANDATORY) { assets = [asset] };
+        foreach (var pretty in new[] { false, true })
+        {
+            _ = BundleJson.Parse<AssetBundlesRMS>(BundleJson.ToJson(new AssetBundlesRMS { version = 2, resources = [group] }, pretty));
+            _ = BundleJson.Parse<AssetBundlesList>(BundleJson.ToJson(new AssetBundlesList { version = 2, resources = [group] }, pretty));
         }
     }
 

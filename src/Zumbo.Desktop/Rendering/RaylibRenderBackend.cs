@@ -37,7 +37,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     private bool m_hasGreyscale;
     private BlendMaterial m_material;
     private float m_height;
+    private static readonly TimeSpan ScreenshotWriteLimit = TimeSpan.FromSeconds(20);
+
     private string? m_screenshotPath;
+    private Task<bool>? m_screenshotSave;
     private const uint NoRun = uint.MaxValue;
     private uint m_runTexture = NoRun;
     private RColor m_runColor;
@@ -85,7 +88,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// <summary>Saves the next frame, as drawn, to <paramref name="path"/> (PNG).</summary>
     public void RequestScreenshot(string path) => m_screenshotPath = path;
 
-    public bool LastScreenshotSaved { get; private set; }
+    /// <summary>Whether the last screenshot asked for was written; waits (bounded) for a file still being written.</summary>
+    public bool LastScreenshotSaved => m_screenshotSave is not { } save || (save.Wait(ScreenshotWriteLimit) && save.Result);
 
     public float RenderScale => m_renderScale;
 
@@ -260,10 +264,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         return true;
     }
 
+    /// <summary>
+    /// Reads the frame's pixels here and writes the PNG on a worker: encoding a window-sized picture takes longer
+    /// than a frame, and the pixels no longer need the window once read.
+    /// </summary>
     private void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        m_screenshotSave = Task.Run(() => WriteScreenshot(image, path));
+    }
+
+    private static bool WriteScreenshot(Image image, string path)
+    {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -272,11 +285,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
                 Directory.CreateDirectory(dir);
             }
 
-            LastScreenshotSaved = Raylib.ExportImage(image, path);
-            if (!LastScreenshotSaved)
+            if (Raylib.ExportImage(image, path))
             {
-                EngineLog.Error($"could not save screenshot to '{path}'");
+                return true;
             }
+
+            EngineLog.Error($"could not save screenshot to '{path}'");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            EngineLog.Error($"could not save screenshot to '{path}': {e.Message}");
+            return false;
         }
         finally
         {

@@ -1,0 +1,34 @@
+using System.Runtime;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// The runtime's work so far that stalls the main thread (code it compiled itself, the pauses of the garbage
+/// collector), so that a slow frame's log line can say how much of it was neither the game nor the drawing.
+/// </summary>
+public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections)
+{
+    public static FrameCosts Now() => new(
+        JitInfo.GetCompiledMethodCount(currentThread: true),
+        JitInfo.GetCompilationTime(currentThread: true),
+        GC.GetTotalPauseDuration(),
+        GC.CollectionCount(0));
+
+    /// <summary>" (JIT T ms, N methods; GC pauses P ms, C collections)" for the work since <paramref name="start"/>; empty parts are left out.</summary>
+    public static string Since(FrameCosts start)
+    {
+        var now = Now();
+        var parts = new List<string>(2);
+        if (now.Methods > start.Methods)
+        {
+            parts.Add($"JIT {(now.Jit - start.Jit).TotalMilliseconds:F0} ms, {now.Methods - start.Methods} methods");
+        }
+
+        if (now.Collections > start.Collections)
+        {
+            parts.Add($"GC pauses {(now.GcPause - start.GcPause).TotalMilliseconds:F0} ms, {now.Collections - start.Collections} collections");
+        }
+
+        return parts.Count == 0 ? string.Empty : $" ({string.Join("; ", parts)})";
+    }
+}

@@ -1,0 +1,139 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Storage;
+using Zumbo.Engine.Text;
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
+/// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
+/// first frames and opens the age gate, then is thrown away with its folder. Nothing of it is kept but what the
+/// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
+/// own scene build and first frames no longer stop to compile the code they run for the first time.
+/// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
+/// seconds, which the start-up chain spends waiting anyway. A failure of it is only logged.
+/// </summary>
+public sealed class StartupRehearsal
+{
+    /// <summary>Frames of the title before the age gate is opened, and of the age gate after.</summary>
+    public const int TitleFrames = 8;
+    public const int AgeGateFrames = 40;
+
+    private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private StartupRehearsal()
+    {
+        Finished = Task.FromResult(false);
+    }
+
+    /// <summary>Done once the first scene and the title's first frames have run (or the run has failed).</summary>
+    public Task TitleDone => m_titleDone.Task;
+
+    /// <summary>Done once the whole run is over; true when it ran to its end.</summary>
+    public Task<bool> Finished { get; private set; }
+
+    /// <summary>The run's own data folder (removed at its end).</summary>
+    public string? Folder { get; private set; }
+
+    /// <summary>The run got as far as the age gate's screen.</summary>
+    public bool ReachedAgeGate { get; private set; }
+
+    /// <summary>Starts the run on a thread of its own.</summary>
+    public static StartupRehearsal Begin()
+    {
+        var rehearsal = new StartupRehearsal();
+        rehearsal.Finished = Task.Factory.StartNew(rehearsal.Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return rehearsal;
+    }
+
+    /// <summary>The run itself, on the calling thread; false when it failed (the failure is logged).</summary>
+    public bool Run()
+    {
+        DirectoryInfo? folder = null;
+        try
+        {
+            folder = Directory.CreateTempSubdirectory("zumbo-rehearsal-");
+            Folder = folder.FullName;
+
+            // Both flow with this thread's context only: the window's log and data folder are untouched.
+            EngineLog.Enabled = false;
+            AppPaths.OverrideDataDir(folder.FullName);
+
+            // Not EngineHost.CreateHeadless: that would shut down the host current here, the window's.
+            var host = new EngineHost(new ManualClock(), new SeededRandom(1));
+            using (host.MakeCurrent())
+            {
+                try
+                {
+                    Play(host);
+                }
+                finally
+                {
+                    host.Shutdown();
+                }
+            }
+
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Enabled = true;
+            EngineLog.Warning($"start-up: the unseen rehearsal of the first scene failed ({e.GetType().Name}: {e.Message}); the window starts without it");
+            return false;
+        }
+        finally
+        {
+            m_titleDone.TrySetResult();
+            EngineLog.Enabled = true;
+            AppPaths.OverrideDataDir(null);
+            TryDelete(folder);
+        }
+    }
+
+    private void Play(EngineHost host)
+    {
+        HostWiring.InstallRendering(host, new NullRenderBackend(), new MonospaceTextMeasurer());
+        HeadlessGame.Compose(host);
+        AppPaths.PrepareDataDir();
+
+        // Offline: the rehearsal starts no server, logs nobody in and sends nothing anywhere.
+        DeviceInfo.Current.Probe = new FixedReachabilityProbe(Reachability.None);
+        host.Services.Set(new StartupOptions());
+        StartupScenes.Register(host, GameStart.InstallGame);
+        StartupScenes.LoadSplash();
+        Frames(host, TitleFrames);
+        m_titleDone.TrySetResult();
+
+        // The first start asks the player's age next; its screen is built as the title opens it.
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_AGE_GATE, true, false);
+        Frames(host, AgeGateFrames);
+        ReachedAgeGate = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_AGE_GATE;
+    }
+
+    private static void Frames(EngineHost host, int count)
+    {
+        for (var i = 0; i < count && !host.QuitRequested; i++)
+        {
+            host.RunFrame(1.0 / 60.0);
+        }
+    }
+
+    private static void TryDelete(DirectoryInfo? folder)
+    {
+        try
+        {
+            folder?.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"start-up: the rehearsal's temporary folder {folder?.FullName} could not be removed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using Zumbo.Desktop;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Tests.Persistence;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+public sealed class StartupRehearsalTests : PersistenceTestBase
+{
+    [Fact]
+    public async Task The_rehearsal_reaches_the_age_gate_unseen_and_leaves_the_app_as_it_was()
+    {
+        File.WriteAllText(Path.Combine(DataDir, "marker.txt"), "kept");
+        var before = Directory.GetFileSystemEntries(DataDir, "*", SearchOption.AllDirectories);
+
+        var rehearsal = StartupRehearsal.Begin();
+        Assert.True(await rehearsal.Finished.WaitAsync(TimeSpan.FromSeconds(120)));
+        Assert.True(rehearsal.TitleDone.IsCompleted);
+        Assert.True(rehearsal.ReachedAgeGate);
+
+        // The caller's host, data folder and log are untouched, and the run's own folder is gone.
+        Assert.Same(Host, EngineHost.Current);
+        Assert.False(Host.IsQuitting);
+        Assert.Equal(DataDir, AppPaths.DataDir);
+        Assert.Equal(before, Directory.GetFileSystemEntries(DataDir, "*", SearchOption.AllDirectories));
+        Assert.Empty(Log);
+        Assert.NotNull(rehearsal.Folder);
+        Assert.False(Directory.Exists(rehearsal.Folder));
+    }
+}
