@@ -117,7 +117,14 @@ public sealed class GamesArea : IWebApiArea
             entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(board[i].Player), ["r"] = i + 1, ["s"] = board[i].Score });
         }
 
-        return new JsonObject { ["r"] = RankOf(board, player).Rank, ["e"] = entries };
+        // A player ranked below the top rows still finds their own row, after them.
+        var (rank, best) = RankOf(board, player);
+        if (rank > BoardSize)
+        {
+            entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(player), ["r"] = rank, ["s"] = best });
+        }
+
+        return new JsonObject { ["r"] = rank, ["e"] = entries };
     }
 
     /// <summary>The boards of a game type as authored, each with the player's current rank where the player has played it.</summary>

@@ -115,6 +115,16 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
         Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
         Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
+
+        // The board of the tournament opens from the results on the player's own row; back returns to them.
+        var panel = results.m_pTournamentPanel!;
+        Assert.Equal(!Zumbo.Game.UI.MainMenu.AccountFacts.IsUserUnderAge(), panel.m_pLeaderboardBtn!.GameObject.ActiveSelf);
+        panel.OnLeaderboardBtnClick();
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+        var entries = Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES)!;
+        Assert.Contains((6, ELeaderboardEntryType.SELECTED), entries.Drawn);
+        entries.OnDismiss();
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
     }
 
     /// <summary>The schedule fetched, the slot-1 tournament selected and its round started (paid).</summary>

@@ -46,6 +46,17 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
 
     private static ItemBundleAggregator Bundle(long id) => new() { itemBundleId = id, type = 2, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] };
 
+    /// <summary>One finished tournament game posted to the server, which ranks it.</summary>
+    private void PostGame(int tid, string uid, int score)
+    {
+        var outcomes = new List<bool>();
+        Fakes.GameStats.Games = () => [new GameInfoRequest(tid, 3, 1, 3, 12, uid, score, score, 1, 0, 0, 1, false, [], "", [], "", [], "")];
+        Fakes.GameStats.OnScore = s => TournamentLeaderboards.OnScore(s.ID, s.Score, s.Rank);
+        RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
+        RequestUpdateGameStats.Instance.Request(null, false, true);
+        m_world.RunUntil(() => outcomes.Count == 1);
+    }
+
     private void Fetch()
     {
         var answered = false;
@@ -66,12 +77,7 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
 
         // A game of 5,000 beats five of the authored rivals of the first slot: rank 6, in the silver tier.
         var tid = listed[0].Tid;
-        var outcomes = new List<bool>();
-        Fakes.GameStats.Games = () => [new GameInfoRequest(tid, 3, 1, 3, 12, "u-1", 5000, 5000, 1, 0, 0, 1, false, [], "", [], "", [], "")];
-        Fakes.GameStats.OnScore = s => TournamentLeaderboards.OnScore(s.ID, s.Score, s.Rank);
-        RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
-        RequestUpdateGameStats.Instance.Request(null, false, true);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        PostGame(tid, "u-1", 5000);
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tid).Rank);
 
         Fetch();
@@ -85,6 +91,24 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
         var rows = TournamentLeaderboards.GetLeaderboard(tid).Scores;
         Assert.Equal("Bruno", rows[1].ScoreHolderName);
         Assert.True(rows.Single(r => r.Rank == 6).IsMe);
+    }
+
+    [Fact]
+    public void A_player_ranked_below_the_top_rows_finds_their_own_row_after_them()
+    {
+        Fetch();
+        var tid = Tournaments.GetTournamentBySlot(1)!.Tid;
+        PostGame(tid, "u-low", 10);
+        var rank = TournamentLeaderboards.GetLeaderboardScore(tid).Rank;
+        Assert.True(rank > Zumbo.Server.WebApi.GamesArea.BoardSize, "rank " + rank);
+
+        var fetched = false;
+        RequestLeaderboard.Instance.Request(3, tid, (_, _, ok) => fetched = ok);
+        m_world.RunUntil(() => fetched);
+        var rows = TournamentLeaderboards.GetLeaderboard(tid).Scores;
+        Assert.Equal(Zumbo.Server.WebApi.GamesArea.BoardSize + 1, rows.Count);
+        var mine = Assert.Single(rows, r => r.IsMe);
+        Assert.Equal((rank, 10L), (mine.Rank, mine.Score));
     }
 
     [Fact]

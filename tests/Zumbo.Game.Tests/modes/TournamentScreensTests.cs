@@ -38,6 +38,17 @@ public sealed class TournamentScreensTests : RoundTestBase
     public void The_medal_bar_lights_up_to_the_won_medal(ETournamentRewardType medal, EMedalsWidgetAnims expected) =>
         Assert.Equal(expected, TournamentResultsPanel.MedalsWonOf(medal));
 
+    [Theory]
+    [InlineData(3, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(10, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    [InlineData(12, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 12 })]
+    [InlineData(0, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
+    public void The_board_page_ends_on_the_players_row_when_it_ranks_below_the_rows_shown(int myRank, int[] expected)
+    {
+        var scores = Enumerable.Range(1, 15).Reverse().Select(r => new Zumbo.Game.Backend.Requests.RankedScore(3, 7, r, 1000 - r, r == myRank, "p" + r));
+        Assert.Equal(expected, TournamentLeaderboardEntries.RowsToDraw(scores).Select(s => s.Rank));
+    }
+
     [Fact]
     public void The_goal_line_keeps_what_it_is_not_given()
     {

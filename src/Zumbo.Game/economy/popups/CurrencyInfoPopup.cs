@@ -188,7 +188,8 @@ public class CurrencyInfoPopup : Behaviour
         var entry = m_pParent?.GetPopupInfo(m_ePopupType);
         var name = CurrencyName();
         SetText(m_pTxtTitle, entry?.m_sLabelTitle is { Length: > 0 } title ? T(title).Replace("$X$", name, StringComparison.Ordinal).ToUpperInvariant() : "");
-        SetText(m_pTxtDesc, entry?.m_sLabelDescription is { Length: > 0 } desc ? T(desc).Replace("$X$", name, StringComparison.Ordinal) : "");
+        // The in-round offer's text counts the life a video or a refill gives back.
+        SetText(m_pTxtDesc, entry?.m_sLabelDescription is { Length: > 0 } desc ? T(desc).Replace("$X$", name, StringComparison.Ordinal).Replace("$LIVES$", "1", StringComparison.Ordinal) : "");
         SetText(m_pTxtTimeUntilNextFree, entry?.m_sLabelNextFreeIn is { Length: > 0 } next ? T(next).Replace("$X$", name, StringComparison.Ordinal) : "");
         SetText(m_pTxtRefill, entry?.m_sLabelButtonRefill is { Length: > 0 } refill ? T(refill).Replace("$X$", name, StringComparison.Ordinal) : "");
         RefreshBalanceStrip();

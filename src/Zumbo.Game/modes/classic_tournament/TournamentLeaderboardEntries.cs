@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -97,7 +98,7 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
         }
 
         m_pPanelUserDidNotPlay?.SetActive(true);
-        var rows = m_pLeaderboard?.Scores.OrderBy(s => s.Rank).Take(RowsShown).ToList() ?? new();
+        var rows = RowsToDraw(m_pLeaderboard?.Scores ?? new());
         var myRank = rows.FirstOrDefault(r => r.IsMe)?.Rank ?? -1;
         for (var i = 0; i < rows.Count; i++)
         {
@@ -117,6 +118,22 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
                 ShowMedal(row.Rank);
             }
         }
+    }
+
+    /// <summary>
+    /// The rows by rank that fit the page; a player ranked below them takes the last place, so the page always
+    /// ends on the player's own row.
+    /// </summary>
+    public static List<RankedScore> RowsToDraw(IEnumerable<RankedScore> scores)
+    {
+        var ordered = scores.OrderBy(s => s.Rank).ToList();
+        var mine = ordered.FindIndex(s => s.IsMe);
+        if (mine < RowsShown)
+        {
+            return ordered.Take(RowsShown).ToList();
+        }
+
+        return [.. ordered.Take(RowsShown - 1), ordered[mine]];
     }
 
     /// <summary>The medal of the player's rank, only for a running selected tournament and a rank with a medal.</summary>

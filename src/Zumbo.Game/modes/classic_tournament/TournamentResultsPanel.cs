@@ -8,6 +8,7 @@ using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
 
@@ -36,6 +37,7 @@ public sealed class TournamentResultsPanel : Behaviour
     public GameObject? m_pMedalsBar;
     public Image[] m_pMedals = Array.Empty<Image>();
     public GameObject? m_pOfflinePanel;
+    public ButtonRelease? m_pLeaderboardBtn;
     public ETournamentRewardType m_eRewardType = ETournamentRewardType.TOURNAMENT_REWARD_TYPE__NONE;
     public bool m_bShouldUpdateMedalsAnim;
     private readonly TournamentStart m_start = new();
@@ -57,7 +59,16 @@ public sealed class TournamentResultsPanel : Behaviour
         panel.m_pTitleTxt = UiKit.Text(root.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.1f, 0.5f), new Vector2(0.6f, 1), true, TextAnchor.MiddleLeft);
         panel.m_pHighscoreTxt = UiKit.Text(root.Transform, "Best", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.6f, 0.5f), new Vector2(1, 1), true, TextAnchor.MiddleRight);
         panel.m_pHighscoreTxt.Monospace = true;
-        panel.m_pRankTxt = UiKit.Text(root.Transform, "Rank", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.45f, 0.5f), true, TextAnchor.MiddleLeft);
+        panel.m_pRankTxt = UiKit.Text(root.Transform, "Rank", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0), new Vector2(0.27f, 0.5f), true, TextAnchor.MiddleLeft);
+        panel.m_pLeaderboardBtn = UiKit.ReleaseButton(root.Transform, "Leaderboard", t.GetString(TournamentTexts.TOURNAMENTS_LEADERBOARD), ZumboTheme.PanelEdge, new Vector2(190, 90), panel.OnLeaderboardBtnClick);
+        panel.m_pLeaderboardBtn.Rect().Set(new Vector2(0.38f, 0.25f), new Vector2(0.38f, 0.25f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 90));
+        if (panel.m_pLeaderboardBtn.GameObject.GetComponentInChildren<Label>(true) is { } boardLabel)
+        {
+            boardLabel.FontSize = ZumboTheme.SizeBadge;
+            boardLabel.BestFit = true;
+            boardLabel.Color = ZumboTheme.TextOn(ZumboTheme.PanelEdge);
+        }
+
         var bar = UiObject.Create("MedalsBar", root.Transform, new Vector2(0.5f, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero);
         var back = bar.AddComponent<Image>();
         back.Sprite = UiArt.Button(ZumboTheme.Panel);
@@ -141,6 +152,7 @@ public sealed class TournamentResultsPanel : Behaviour
         m_pOfflinePanel?.SetActive(!online);
         m_pRankTxt?.GameObject.SetActive(online);
         m_pMedalsBar?.SetActive(online);
+        m_pLeaderboardBtn?.GameObject.SetActive(online && data != null && !AccountFacts.IsUserUnderAge());
         if (!online)
         {
             return;
@@ -218,6 +230,15 @@ public sealed class TournamentResultsPanel : Behaviour
         }
 
         return m_start.TryStart(screen);
+    }
+
+    /// <summary>The board of the tournament just played, scrolled to the player.</summary>
+    public void OnLeaderboardBtnClick()
+    {
+        if (m_pCurrentTournament?.TournamentData is { } data)
+        {
+            TournamentLeaderboards.TryToOpenLeaderboardEntriesPage(data.Tid);
+        }
     }
 
     /// <summary>The player is back after the not-enough screen: one more try.</summary>

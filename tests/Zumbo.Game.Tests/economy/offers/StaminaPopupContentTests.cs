@@ -45,6 +45,9 @@ public sealed class StaminaPopupContentTests : OffersTestBase
         Assert.Equal(shown, panel.TopbarCurrencyObj!.ActiveSelf);
         if (shown)
         {
+            // The in-round offer counts the one life it gives back.
+            Assert.Equal(GlobalTextsManager.TXT.GetString("LOC_CLASSIC_LIVES").Replace("$LIVES$", "1", StringComparison.Ordinal), panel.m_pTxtDesc!.Text);
+            Assert.DoesNotContain("$LIVES$", panel.m_pTxtDesc.Text, StringComparison.Ordinal);
             Assert.Equal("42", panel.m_pTokensItem!.m_pTxtAmount!.Text);
             SetAmount(ECurrencyID.TOKEN, 12);
             LogicEventManager.TriggerEvent(nameof(ELogicEventType.TOKEN_AMOUNT));
