@@ -16,7 +16,7 @@ namespace Zumbo.Bench;
 /// set-up, then the hero (steered to the nearest pellet, kept alive) eats the maze until the next level starts.
 /// Prints game seconds per CPU second of the process (the runtime's background JIT included) and of the main
 /// thread, for the first (cold) level and the median of the rest.
-/// <c>dotnet run -c Release --project bench/Zumbo.Bench -- level 6</c>.
+/// <c>dotnet run -c Release --project bench/Zumbo.Bench -- level 6 [--allocs]</c>.
 /// </summary>
 public static class WholeLevelRun
 {
@@ -33,13 +33,14 @@ public static class WholeLevelRun
         EInteractiveObjectType.PELLET, EInteractiveObjectType.POWER_PELLET, EInteractiveObjectType.FAT_PELLET, EInteractiveObjectType.FAST_PELLET,
     ];
 
-    public static int Run(int levels)
+    /// <summary>Runs <paramref name="levels"/> levels; with <paramref name="allocations"/>, the last level's play is sampled by allocated type.</summary>
+    public static int Run(int levels, bool allocations = false)
     {
         var rates = new List<double>();
         var mainRates = new List<double>();
         for (var i = 0; i < levels; i++)
         {
-            var level = OneLevel();
+            var level = OneLevel(allocations && i == levels - 1);
             rates.Add(level.GameSeconds / level.CpuSeconds);
             mainRates.Add(level.GameSeconds / level.MainThreadCpuSeconds);
             Console.WriteLine($"level {i + 1}: {level.GameSeconds:F1} game s; CPU {level.CpuSeconds * 1000:F0} ms (main thread {level.MainThreadCpuSeconds * 1000:F0} ms):"
@@ -69,8 +70,9 @@ public static class WholeLevelRun
         public double PlayBytesPerFrame { get; init; }
     }
 
-    private static Level OneLevel()
+    private static Level OneLevel(bool sampleAllocations)
     {
+        AllocationSamples? samples = null;
         var wall = Stopwatch.StartNew();
         var mainCpu = ThreadCpu.Now();
         var gen2 = GC.CollectionCount(2);
@@ -111,12 +113,23 @@ public static class WholeLevelRun
                 setUp = wall.Elapsed;
                 setUpCpu = ThreadCpu.Now() - mainCpu;
                 setUpBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
+                samples = sampleAllocations ? new AllocationSamples() : null;
             }
         }
 
         var play = wall.Elapsed - setUp;
         var main = ThreadCpu.Now() - mainCpu;
         var playBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes - setUpBytes;
+        if (samples != null)
+        {
+            Console.WriteLine("allocation samples of the play after the first frame, by type:");
+            foreach (var (type, count) in samples.ByType().OrderByDescending(p => p.Value).Take(25))
+            {
+                Console.WriteLine($"{count,6}  {type}");
+            }
+
+            samples.Dispose();
+        }
         var gen2s = GC.CollectionCount(2) - gen2;
         var megabytes = (GC.GetTotalAllocatedBytes() - allocated) / 1e6;
 

@@ -60,6 +60,29 @@ public sealed class SpriteLibrary
         return sprite;
     }
 
+    /// <summary>
+    /// The sprite of that name in this library; else the process's shared sprite drawn by <paramref name="draw"/>
+    /// (see <see cref="SharedSprites"/>; drawn on the first ask in any host), registered here under the name.
+    /// <paramref name="inputs"/> names whatever the drawing reads beyond the name (empty when the name says it all).
+    /// </summary>
+    public Sprite GetOrRegisterShared(string name, string inputs, Func<RgbaImage> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
+    {
+        if (m_sprites.TryGetValue(name, out var own))
+        {
+            return own;
+        }
+
+        var at = pivot ?? new Vector2(0.5f, 0.5f);
+        var key = FormattableString.Invariant($"{name}\n{inputs}\n{at}\n{border}\n{pixelsPerUnit}");
+        var sprite = SharedSprites.GetOrMake(key, () =>
+        {
+            var image = draw();
+            return new Sprite(name, image.ToTexture(name), new RectInt(0, 0, image.Width, image.Height), at, pixelsPerUnit) { Border = border };
+        });
+        Register(name, sprite);
+        return sprite;
+    }
+
     public bool Contains(string name) => m_sprites.ContainsKey(name);
 
     public bool TryGet(string name, out Sprite sprite)

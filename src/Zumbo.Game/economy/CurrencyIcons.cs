@@ -37,8 +37,9 @@ public static class CurrencyIcons
             return sprite;
         }
 
-        var img = Draw(LookOf(id));
-        return library.Register(name, img.Downscale2x(), pixelsPerUnit: Size / 2f);
+        // The host's look (shape, colour, mark) is the drawing's input: each look is drawn once per process.
+        var look = LookOf(id);
+        return library.GetOrRegisterShared(name, FormattableString.Invariant($"{look.Shape} {look.Colour.R} {look.Colour.G} {look.Colour.B} {look.Colour.A} {look.Mark}"), () => Draw(look).Downscale2x(), pixelsPerUnit: Size / 2f);
     }
 
     public static CurrencyIconLook LookOf(ECurrencyID id)

@@ -51,12 +51,12 @@ public static class Utils
     /// <summary>True unless the device reports no internet reachability.</summary>
     public static bool isNetworkAvailable() => DeviceInfo.Current.IsOnline;
 
-    /// <summary>Releases what is no longer referenced (the engine keeps no asset cache of its own to unload).</summary>
-    public static void UnloadUnusedAssets()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    /// <summary>
+    /// Lets the runtime release what is no longer referenced (the engine keeps no asset cache of its own to unload,
+    /// and the backend's textures do not wait on finalizers): a hint the collector may take in the background, not
+    /// a blocking full collection in the middle of a maze's set-up.
+    /// </summary>
+    public static void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
 
     // ---- comparisons and arithmetic ----
 

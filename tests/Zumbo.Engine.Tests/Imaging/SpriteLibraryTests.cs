@@ -27,4 +27,35 @@ public class SpriteLibraryTests
         Assert.Equal(new Color(1, 0, 1), pixels.GetPixel(8, 8));
         Assert.Single(library.Textures);
     }
+
+    [Fact]
+    public void ASharedPictureIsDrawnOncePerProcessForTheSameInputsAndRegisteredInEveryHostThatAsks()
+    {
+        // A name of this test's own, so no other test in the process has drawn it before.
+        var name = "shared-" + Guid.NewGuid().ToString("N");
+        var draws = 0;
+        RgbaImage Draw()
+        {
+            draws++;
+            return new RgbaImage(4, 2);
+        }
+
+        EngineHost.CreateHeadless();
+        var first = SpriteLibrary.Current.GetOrRegisterShared(name, "red", Draw, pixelsPerUnit: 2);
+        Assert.Same(first, SpriteLibrary.Current.Get(name));
+
+        EngineHost.CreateHeadless();
+        var second = SpriteLibrary.Current.GetOrRegisterShared(name, "red", Draw, pixelsPerUnit: 2);
+        Assert.Same(first, second);
+        Assert.Same(first, SpriteLibrary.Current.Get(name));
+        Assert.Equal(1, draws);
+        Assert.Equal(new System.Numerics.Vector2(2, 1), second.WorldSize);
+
+        // Other inputs are another picture; a host keeps the sprite it already has under the name.
+        EngineHost.CreateHeadless();
+        var blue = SpriteLibrary.Current.GetOrRegisterShared(name, "blue", Draw, pixelsPerUnit: 2);
+        Assert.NotSame(first, blue);
+        Assert.Equal(2, draws);
+        Assert.Same(blue, SpriteLibrary.Current.GetOrRegisterShared(name, "red", Draw, pixelsPerUnit: 2));
+    }
 }

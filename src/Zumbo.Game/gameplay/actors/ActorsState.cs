@@ -19,9 +19,6 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// <summary>The hero's and ghosts' class-wide state, one per host (<c>host.State&lt;ActorsState&gt;()</c>): the debug switches, the stage power-up choice and the art made on first use.</summary>
 public sealed class ActorsState
 {
-    /// <summary>The ghosts' effect sprites, drawn on first use (<see cref="GhostEffectArt"/>).</summary>
-    public Dictionary<string, global::Zumbo.Engine.Rendering.Sprite> GhostEffectSprites { get; } = new(StringComparer.Ordinal);
-
     // ZumboLooksRound
 
     // Zumbo

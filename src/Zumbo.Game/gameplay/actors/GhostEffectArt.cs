@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Gameplay.Objects;
@@ -15,22 +14,14 @@ namespace Zumbo.Game.Gameplay.Actors;
 public static class GhostEffectArt
 {
     private const int Big = 128;
-    private static Dictionary<string, Sprite> s_cache => EngineHost.Current.State<ActorsState>().GhostEffectSprites;
-
-    private static Sprite Cached(string name, int size, Action<RgbaImage> draw)
+    // Each picture depends only on its name and the code that draws it: drawn once per process and shared.
+    private static Sprite Cached(string name, int size, Action<RgbaImage> draw) => SharedSprites.GetOrMake("ghost effect\n" + name, () =>
     {
-        if (s_cache.TryGetValue(name, out var s))
-        {
-            return s;
-        }
-
         var img = new RgbaImage(size * 2, size * 2);
         draw(img);
         var half = img.Downscale2x();
-        s = new Sprite(name, half.ToTexture(name), new RectInt(0, 0, size, size), new Vector2(0.5f, 0.5f), GhostArt.PixelsPerUnit);
-        s_cache[name] = s;
-        return s;
-    }
+        return new Sprite(name, half.ToTexture(name), new RectInt(0, 0, size, size), new Vector2(0.5f, 0.5f), GhostArt.PixelsPerUnit);
+    });
 
     private static readonly Color White = new(1, 1, 1);
 

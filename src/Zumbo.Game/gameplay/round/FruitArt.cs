@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
@@ -33,8 +34,13 @@ public static class FruitArt
     // Process-wide on purpose: the pictures depend only on the code that draws them and are only read.
     private static readonly Lazy<FruitsData> s_default = new(() => Build("fruits_default"));
 
+    private static readonly ConcurrentDictionary<string, Lazy<FruitsData>> s_named = new(StringComparer.Ordinal);
+
     /// <summary>The built-in fruit set, used when the shipped one is unusable.</summary>
     public static FruitsData Default => s_default.Value;
+
+    /// <summary>The set <see cref="Build"/> draws under that name (it reads nothing else), drawn on the first ask and shared after.</summary>
+    public static FruitsData For(string name) => s_named.GetOrAdd(name, static n => new Lazy<FruitsData>(() => Build(n))).Value;
 
     /// <summary>The ids a drawn set holds, in its list's order.</summary>
     public static IEnumerable<EFruitIDs> Ids => s_pictures.Select(p => p.Id);

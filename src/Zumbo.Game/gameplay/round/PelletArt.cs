@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
@@ -18,8 +19,13 @@ public static class PelletArt
     // Process-wide on purpose: the pictures depend only on the code that draws them and are only read.
     private static readonly Lazy<PelletsData> s_default = new(() => Build("pellets_default"));
 
+    private static readonly ConcurrentDictionary<string, Lazy<PelletsData>> s_named = new(StringComparer.Ordinal);
+
     /// <summary>The built-in pellet set, used when the shipped one is unusable.</summary>
     public static PelletsData Default => s_default.Value;
+
+    /// <summary>The set <see cref="Build"/> draws under that name (it reads nothing else), drawn on the first ask and shared after.</summary>
+    public static PelletsData For(string name) => s_named.GetOrAdd(name, static n => new Lazy<PelletsData>(() => Build(n))).Value;
 
     public static PelletsData Build(string name)
     {

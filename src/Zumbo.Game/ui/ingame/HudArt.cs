@@ -22,18 +22,14 @@ public static class HudArt
             return heroLife;
         }
 
+        // Fixed pictures: drawn once per process and shared.
         var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
         return name switch
         {
-            LifeSprite => library.Register(name, Life().Downscale2x(), pixelsPerUnit: 64f),
-            FruitSprite => library.Register(name, Fruit().Downscale2x(), pixelsPerUnit: 64f),
-            PauseSprite => library.Register(name, Pause().Downscale2x()),
-            _ => library.Register(name, Panel().Downscale2x(), border: new Vector4(24, 24, 24, 24)),
+            LifeSprite => library.GetOrRegisterShared(name, "", () => Life().Downscale2x(), pixelsPerUnit: 64f),
+            FruitSprite => library.GetOrRegisterShared(name, "", () => Fruit().Downscale2x(), pixelsPerUnit: 64f),
+            PauseSprite => library.GetOrRegisterShared(name, "", () => Pause().Downscale2x()),
+            _ => library.GetOrRegisterShared(name, "", () => Panel().Downscale2x(), border: new Vector4(24, 24, 24, 24)),
         };
     }
 

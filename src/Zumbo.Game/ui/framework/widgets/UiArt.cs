@@ -21,19 +21,17 @@ public static class UiArt
     public static Sprite Button(Color fill)
     {
         var name = FormattableString.Invariant($"ui_button_{(int)(fill.R * 255):X2}{(int)(fill.G * 255):X2}{(int)(fill.B * 255):X2}");
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = new RgbaImage(ButtonSize * 2, ButtonSize * 2);
-        var r = ZumboTheme.RadiusButton * 2;
-        img.FillRoundedRect(0, 0, img.Width, img.Height, r, Color.Lerp(fill, Color.Black, 0.3f));
-        img.FillRoundedRect(0, 8, img.Width, img.Height - 8, r, fill);
-        img.FillRoundedRect(8, 14, img.Width - 16, (img.Height - 8) * 0.42f, r * 0.7f, Color.Lerp(fill, Color.White, 0.12f));
         var border = ZumboTheme.RadiusButton + 8;
-        return library.Register(name, img.Downscale2x(), border: new Vector4(border, border, border, border));
+        // The exact fill is an input too: two fills may share a name's 8-bit digits.
+        return SpriteLibrary.Current.GetOrRegisterShared(name, FormattableString.Invariant($"{fill.R} {fill.G} {fill.B} {fill.A}"), () =>
+        {
+            var img = new RgbaImage(ButtonSize * 2, ButtonSize * 2);
+            var r = ZumboTheme.RadiusButton * 2;
+            img.FillRoundedRect(0, 0, img.Width, img.Height, r, Color.Lerp(fill, Color.Black, 0.3f));
+            img.FillRoundedRect(0, 8, img.Width, img.Height - 8, r, fill);
+            img.FillRoundedRect(8, 14, img.Width - 16, (img.Height - 8) * 0.42f, r * 0.7f, Color.Lerp(fill, Color.White, 0.12f));
+            return img.Downscale2x();
+        }, border: new Vector4(border, border, border, border));
     }
 
     public static Sprite Panel() => Get(PanelSprite, () =>
@@ -98,15 +96,7 @@ public static class UiArt
         return img;
     }, 0, downscale: false);
 
-    private static Sprite Get(string name, Func<RgbaImage> draw, float border, bool downscale = true)
-    {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = draw();
-        return library.Register(name, downscale ? img.Downscale2x() : img, border: new Vector4(border, border, border, border));
-    }
+    // Each picture here depends only on its name and the theme's fixed colours: drawn once per process.
+    private static Sprite Get(string name, Func<RgbaImage> draw, float border, bool downscale = true) =>
+        SpriteLibrary.Current.GetOrRegisterShared(name, downscale ? "halved" : "", () => downscale ? draw().Downscale2x() : draw(), border: new Vector4(border, border, border, border));
 }
