@@ -64,4 +64,22 @@ public sealed class ClassicGamesTests : IAsyncLifetime
         Assert.Equal(1, board["r"]!.GetValue<int>());
         Assert.Equal(300, board["e"]!.AsArray().Single()!["s"]!.GetValue<long>());
     }
+
+    [Fact]
+    public async Task The_player_scores_are_the_players_own_best_of_each_speed_from_the_stored_games()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var (_, rival) = await m_host.LoginAsync();
+        Assert.Equal("[]", (await m_host.GetAsync("v1/player/scores", token)).Body);
+
+        await UploadAsync(token, Game(2, "s1", 3, 900));
+        await UploadAsync(token, Game(2, "s2", 2, 400));
+        await UploadAsync(token, Game(3, "s3", 1, 250));
+        await UploadAsync(rival, Game(2, "r1", 3, 5000));
+
+        var scores = JsonNode.Parse((await m_host.GetAsync("v1/player/scores", token)).Body)!.AsArray();
+        Assert.Equal(
+            [(1, 2, 900L), (1, 3, 250L)],
+            scores.Select(e => (e!["t"]!.GetValue<int>(), e["d"]!.GetValue<int>(), e["s"]!.GetValue<long>())));
+    }
 }

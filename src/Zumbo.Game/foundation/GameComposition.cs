@@ -45,6 +45,7 @@ public static class GameComposition
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),
         s => s.GetOrAdd<IAdventureSinks>(() => new AdventureSinksStandIn()),
         s => s.GetOrAdd<IRequestSinks>(() => new RequestSinksStandIn()),
+        s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new PurchaseSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),

@@ -18,7 +18,7 @@ public static class GameEndPost
         GameStatsManager.OnGameEnd(won);
         if (round.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            LeaderboardManager.OnLocalScore(round.eGameType, round.nGameID, round.GetScore());
+            LeaderboardManager.OnUnrankedScore(round.eGameType, round.nGameID, round.GetScore());
         }
 
         if (!PostsAtEnd(round.eGameType) || RequestManager.Instance is not { } requests)

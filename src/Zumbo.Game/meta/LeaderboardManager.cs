@@ -50,8 +50,12 @@ public static class LeaderboardManager
         S.Save();
     }
 
-    /// <summary>A finished game's score before the server answers: the board's score only rises.</summary>
-    public static void OnLocalScore(EGameType type, int gameData, long score)
+    /// <summary>
+    /// A score without a rank: a finished game's before the server answers, or the best the server keeps, read at
+    /// login (so a new device knows the bests before its first game). The board's score only rises: a higher one
+    /// here is a game the server has not taken yet.
+    /// </summary>
+    public static void OnUnrankedScore(EGameType type, int gameData, long score)
     {
         var entry = Upsert(type, gameData);
         if (score > entry.Score)

@@ -14,6 +14,9 @@ public sealed class GamesArea : IWebApiArea
     public const int ClassicType = 1;
     public const int TournamentType = 3;
 
+    /// <summary>The player's own best score on each board, read at login: a new device learns the bests from here.</summary>
+    public const string ScoresPath = "v1/player/scores";
+
     /// <summary>Entries a leaderboard answers.</summary>
     public const int BoardSize = 10;
 
@@ -22,6 +25,12 @@ public sealed class GamesArea : IWebApiArea
         if (call.IsPost && call.Path == "v1/games")
         {
             await UploadAsync(call);
+            return true;
+        }
+
+        if (call.IsGet && call.Path == ScoresPath)
+        {
+            await call.ReplyAsync(200, call.Store.InTransaction(s => Scores(s, call.Player)));
             return true;
         }
 
@@ -99,6 +108,24 @@ public sealed class GamesArea : IWebApiArea
             return (200, reply);
         });
         await call.ReplyAsync(status, reply);
+    }
+
+    /// <summary>
+    /// The player's best of every board played outside tournaments (whose boards come with the tournaments), a bare
+    /// list of game type "t", board key "d" (the game id the uploads rank by: the classic speed) and score "s".
+    /// </summary>
+    private static JsonArray Scores(WebApiStore.Session s, string player)
+    {
+        var scores = new JsonArray();
+        foreach (var (type, game, best) in s.PlayerBests(player))
+        {
+            if (type != TournamentType)
+            {
+                scores.Add(new JsonObject { ["t"] = type, ["d"] = game, ["s"] = best });
+            }
+        }
+
+        return scores;
     }
 
     /// <summary>The player's rank (1 for the best; 0 when not on the board) and best score.</summary>

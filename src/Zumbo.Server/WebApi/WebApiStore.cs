@@ -203,6 +203,20 @@ public sealed class WebApiStore : IDisposable
             return games;
         }
 
+        /// <summary>The player's best score of every board (game type and game) played, in type and game order.</summary>
+        public List<(int Type, long Game, long Best)> PlayerBests(string player)
+        {
+            var bests = new List<(int, long, long)>();
+            using var command = Command("SELECT type, game, MAX(score) FROM games WHERE player = $p GROUP BY type, game ORDER BY type, game", ("$p", player));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                bests.Add((reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2)));
+            }
+
+            return bests;
+        }
+
         /// <summary>Each player's best score of one board, best first (ties by who got there first).</summary>
         public List<(string Player, long Score)> Board(int type, long game)
         {

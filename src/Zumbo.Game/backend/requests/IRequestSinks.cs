@@ -3,7 +3,7 @@ using Zumbo.Game.Backend.Records.Mazes;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// Where the player requests reach the profile, leaderboards, mazes, daily reward and the error popup. One per host,
+/// Where the player requests reach the profile, mazes, daily reward and the error popup. One per host,
 /// in its services.
 /// </summary>
 public interface IRequestSinks
@@ -14,12 +14,16 @@ public interface IRequestSinks
     /// <summary>The shared unexpected-error popup.</summary>
     void ShowUnexpectedErrorPopup();
 
-    /// <summary>The leaderboard manager's store of one synced score.</summary>
-    void AddOrUpdateLeaderboardScore(LeaderboardScore score);
-
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
     void OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version);
 
     /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
     void UpdateDailyRewardEvent(long nextTime, bool claimable, int day);
+}
+
+/// <summary>Where the player's own scores read at login go: the leaderboard manager. One per host, in its services.</summary>
+public interface ILeaderboardScoreSink
+{
+    /// <summary>The leaderboard manager's store of one synced score.</summary>
+    void AddOrUpdateLeaderboardScore(LeaderboardScore score);
 }

@@ -45,7 +45,8 @@ public static class RequestSinks
     public static void ShowUnexpectedErrorPopup() => Service.ShowUnexpectedErrorPopup();
 
     /// <summary>The leaderboard manager's store of one synced score.</summary>
-    public static void AddOrUpdateLeaderboardScore(LeaderboardScore score) => Service.AddOrUpdateLeaderboardScore(score);
+    public static void AddOrUpdateLeaderboardScore(LeaderboardScore score) =>
+        EngineHost.Current.Services.GetOrAdd<ILeaderboardScoreSink>(static () => new Meta.LeaderboardScoreSink()).AddOrUpdateLeaderboardScore(score);
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
     public static bool s_bShouldGetScores => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores;

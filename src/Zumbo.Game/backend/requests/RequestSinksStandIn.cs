@@ -4,21 +4,18 @@ using Zumbo.Game.Backend.Records.Mazes;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The request sinks until the profile, leaderboard, maze and daily-reward screens exist: replies are dropped.
+/// The request sinks until the profile, maze and daily-reward screens exist: replies are dropped.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
 {
-    public string Awaits => "the profile, leaderboard, maze and daily-reward screens";
+    public string Awaits => "the profile, maze and daily-reward screens";
 
     /// <summary>The profile screen's fill (statistics fetched without a callback).</summary>
     public Action<PlayerStatisticsData>? ProfileMenuInit { get; set; }
 
     /// <summary>The shared unexpected-error popup.</summary>
     public Action? ShowUnexpectedErrorPopup { get; set; }
-
-    /// <summary>The leaderboard manager's store of one synced score.</summary>
-    public Action<LeaderboardScore>? AddOrUpdateLeaderboardScore { get; set; }
 
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
     public Action<IReadOnlyList<WorldData>, int>? OnGetMazesRequest { get; set; }
@@ -29,8 +26,6 @@ public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
     void IRequestSinks.ProfileMenuInit(PlayerStatisticsData statistics) => ProfileMenuInit?.Invoke(statistics);
 
     void IRequestSinks.ShowUnexpectedErrorPopup() => ShowUnexpectedErrorPopup?.Invoke();
-
-    void IRequestSinks.AddOrUpdateLeaderboardScore(LeaderboardScore score) => AddOrUpdateLeaderboardScore?.Invoke(score);
 
     void IRequestSinks.OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version) => OnGetMazesRequest?.Invoke(worlds, version);
 

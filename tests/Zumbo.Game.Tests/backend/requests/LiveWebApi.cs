@@ -33,6 +33,7 @@ internal sealed class LiveWebApi : IAsyncDisposable
 
     public string PlayerId { get; private set; } = "";
 
+
     public static async Task<LiveWebApi> StartAsync(RequestWorld world)
     {
         var data = Path.Combine(Path.GetTempPath(), "zumbo-live-server-" + Guid.NewGuid().ToString("N"));
@@ -44,8 +45,26 @@ internal sealed class LiveWebApi : IAsyncDisposable
         return live;
     }
 
+    /// <summary>
+    /// The first player on another device, with a facade bound to the current host: a fresh folder holding only the
+    /// account's proof (the first device's token file), and a login that names the player.
+    /// </summary>
+    public GameService LogInOnAnotherDevice(RequestWorld device, string name)
+    {
+        var folder = Path.Combine(m_folder, name);
+        Directory.CreateDirectory(folder);
+        foreach (var token in Directory.GetFiles(Path.Combine(m_folder, "first"), Zumbo.Game.Backend.Sdk.Token.FileName, SearchOption.AllDirectories))
+        {
+            File.Copy(token, Path.Combine(folder, Path.GetRelativePath(Path.Combine(m_folder, "first"), token)));
+        }
+
+        var (service, id) = LogIn(name, PlayerId, device);
+        Assert.Equal(PlayerId, id);
+        return service;
+    }
+
     /// <summary>Another player with a facade of its own (its own token and cache); the request layer keeps the first.</summary>
-    public (GameService Service, string Id) LogIn(string name)
+    public (GameService Service, string Id) LogIn(string name, string playerId = "", RequestWorld? world = null)
     {
         var folder = Path.Combine(m_folder, name);
         Directory.CreateDirectory(folder);
@@ -60,8 +79,8 @@ internal sealed class LiveWebApi : IAsyncDisposable
         var service = new GameService(client, new FolderTextAssets(folder));
         m_services.Add(service);
         ResponseObject? reply = null;
-        service.Login(new LoginInfo("", 2, "DE", false, "de", 3, "1.0.0", null), r => reply = r);
-        m_world.RunUntil(() => reply != null);
+        service.Login(new LoginInfo(playerId, 2, "DE", playerId.Length == 0, "de", 3, "1.0.0", null), r => reply = r);
+        (world ?? m_world).RunUntil(() => reply != null);
         Assert.Equal(HttpStatusCode.OK, reply!.StatusCode);
         return (service, reply.Content!.Value.GetProperty("i").GetString()!);
     }
