@@ -73,7 +73,7 @@ public static class DesktopApp
         host.Time.TargetFrameRate = 60;
         var fonts = new FontSet();
         var backend = new RaylibRenderBackend(fonts);
-        HostWiring.InstallRendering(host, backend, fonts);
+        var render = HostWiring.InstallRendering(host, backend, fonts);
         var input = new RaylibInput();
         // The system's sound library directly where there is one: Raylib's own output thread spins on a device
         // that never blocks, such as the null device of a machine without a sound card.
@@ -98,6 +98,13 @@ public static class DesktopApp
 
         work.Finish();
         fonts.UploadPrepared();
+
+        // The first text measured through the window's fonts compiles their look-up, here rather than in the title's first frame.
+        foreach (var (face, size) in FirstScreenFonts)
+        {
+            _ = fonts.Measure("Zumbo", size, face == FontFace.SansBold, face == FontFace.Mono);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(1f);
         CollectLoadingGarbage();
@@ -107,6 +114,9 @@ public static class DesktopApp
         AppComposition.LoadFirstScene(host, preview);
         EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build{FrameCosts.Since(sceneCosts)}"
             + (rehearsal is { TitleDone.IsCompleted: false } ? "; its unseen rehearsal was still running" : string.Empty));
+        LoadingScreen.Draw(1f);
+        DrawFirstFrameUnseen(host, render, backend);
+        LoadingScreen.Draw(1f);
 
         var smoke = options.SmokePath != null;
         var frames = 0;
@@ -193,6 +203,24 @@ public static class DesktopApp
         if (frame == tapFrame || frame == tapFrame + 1)
         {
             host.Input.SetTouch(frame == tapFrame, new System.Numerics.Vector2(host.Screen.Width * 0.5f, host.Screen.Height * 0.45f));
+        }
+    }
+
+    /// <summary>
+    /// The first scene's picture drawn once behind the loading screen, not shown: its textures are uploaded and
+    /// the window's drawing code and the GL's programs are ready before the title's first frame.
+    /// </summary>
+    private static void DrawFirstFrameUnseen(EngineHost host, RenderSystem render, RaylibRenderBackend backend)
+    {
+        var clock = Stopwatch.StartNew();
+        var costs = FrameCosts.Now();
+        render.Build(host);
+        backend.Begin(host.Screen, RenderWorld.Of(host).MainCamera?.BackgroundColor ?? Zumbo.Engine.Rendering.Color.Black);
+        backend.Execute(render.DrawList);
+        backend.EndUnseen();
+        if (clock.Elapsed > SlowFrame)
+        {
+            EngineLog.Info($"start-up: the first scene's unseen picture took {clock.ElapsedMilliseconds} ms{FrameCosts.Since(costs)}");
         }
     }
 

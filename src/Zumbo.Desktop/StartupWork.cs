@@ -73,6 +73,13 @@ public sealed class StartupWork
     private static void PrepareSaveFormats()
     {
         PrepareBundleListFormats();
+
+        // Each record cipher's key is derived once (a deliberately slow derivation) on its first use.
+        for (var type = ESecurityType.DEFAULT; type < ESecurityType.ESecurityTypes_COUNT; type++)
+        {
+            _ = Security.AES_Encrypt(type, string.Empty);
+        }
+
         foreach (var type in typeof(RMSBase<>).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType || baseType.GetGenericTypeDefinition() != typeof(RMSBase<>))

@@ -193,6 +193,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
 
     public void End()
     {
+        FlushTarget();
+        if (m_screenshotPath != null)
+        {
+            SaveScreenshot(m_screenshotPath);
+            m_screenshotPath = null;
+        }
+
+        Raylib.EndDrawing();
+        FrameCount++;
+    }
+
+    /// <summary>
+    /// Ends a frame drawn only to run the drawing code once (textures uploaded, the GL's programs for this state
+    /// made): everything is drawn, nothing is shown; the next frame drawn clears it.
+    /// </summary>
+    public void EndUnseen()
+    {
+        FlushTarget();
+        EndQuadRun();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A frame drawn into the scaled target is stretched over the window.</summary>
+    private void FlushTarget()
+    {
         if (m_frameScaled)
         {
             EndQuadRun();
@@ -202,15 +227,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
             Raylib.DrawTexturePro(m_target.Texture, source, new Rectangle(0, 0, m_frameWidth, m_frameHeight), Vector2.Zero, 0f, RColor.White);
             m_frameScaled = false;
         }
-
-        if (m_screenshotPath != null)
-        {
-            SaveScreenshot(m_screenshotPath);
-            m_screenshotPath = null;
-        }
-
-        Raylib.EndDrawing();
-        FrameCount++;
     }
 
     public void Dispose()

@@ -123,16 +123,11 @@ public sealed class LoadingWidget : QvBehaviour
     }
 
     // Three quarters of a ring with round ends, drawn at twice its size; made once per host.
-    private static Sprite RingSprite()
+    // The ring depends on nothing but its name: drawn once per process.
+    private static Sprite RingSprite() => SpriteLibrary.Current.GetOrRegisterShared(RingSpriteName, string.Empty, static () =>
     {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(RingSpriteName, out var sprite))
-        {
-            return sprite;
-        }
-
         var image = new RgbaImage(384, 384);
         image.FillArc(192, 192, 132, 176, 0, 270, Paint.Solid(Color.White), roundCaps: true);
-        return library.Register(RingSpriteName, image, pixelsPerUnit: 200f);
-    }
+        return image;
+    }, pixelsPerUnit: 200f);
 }
