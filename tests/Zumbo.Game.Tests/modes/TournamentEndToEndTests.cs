@@ -204,6 +204,41 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.NotEqual(TournamentManagerState.STOPPED, Tournaments.GetState());
     }
 
+    [Fact]
+    public void The_will_end_announcements_play_charges_once_and_starts_the_round_without_going_anywhere_first()
+    {
+        var answered = false;
+        Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
+        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
+        var tournament = Tournaments.GetTournamentBySlot(1)!;
+        var tid = tournament.Tid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var announcement = new PlayerEventAnnouncement { title = TournamentWillEndAnnouncementPopupMenu.NamePlaceholder };
+        announcement.target.id = tid;
+        announcement.button1.target.id = tid;
+        var actions = new PlayerEventButtonActionsStandIn();
+        m_world.Host.Services.Set<IPlayerEventButtonActions>(actions);
+
+        var popup = Menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT)!;
+        Assert.True(popup.TryInit(announcement));
+        Menu.SetNextScreen(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, true, false);
+        RunUntil(() => popup.IsActiveAndEnabled && !Menu.IsPageTransitionInProgress());
+        var screens = new HashSet<EMenuScreenType>();
+        popup.OnActionButtonPressed();
+        popup.OnActionButtonPressed();
+        RunUntil(() =>
+        {
+            screens.Add(Menu.GetCurrentScreenType());
+            return Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress();
+        }, () => Menu.GetCurrentScreenType().ToString());
+
+        Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+        Assert.Equal(EGameType.GAME_TYPE_TOURNAMENT, Logics.s_pRoundStaticRMSData.eGameType);
+        Assert.Equal(tournament.Tid, Logics.s_pRoundStaticRMSData.nGameID);
+        Assert.Empty(actions.Invoked);
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_TOURNAMENTS, screens);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, Menu.ScreensStack);
+    }
+
     private void StartSlotOneRecording(List<TournamentManagerState> states)
     {
         SelectAndStartSlotOne();

@@ -139,6 +139,69 @@ public sealed class TournamentScreensTests : RoundTestBase
         Assert.Equal("<size=70>x</size><size= 155>50</size>", popup.Count(50));
     }
 
+    private TournamentsErrorsPopupMenu OpenErrors(TournamentsErrorsPopupState state)
+    {
+        TournamentManager.ShowErrorsPopup(state);
+        var popup = Menu.GetScreen<TournamentsErrorsPopupMenu>(EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS)!;
+        RunUntil(() => popup.IsActiveAndEnabled && !Menu.IsPageTransitionInProgress(), 200);
+        return popup;
+    }
+
+    [Fact]
+    public void A_new_error_state_set_while_the_popup_is_open_is_drawn_on_its_next_frame()
+    {
+        var popup = OpenErrors(TournamentsErrorsPopupState.PLAY_TOURNAMENT___NO_INTERNET);
+        var t = Zumbo.Game.UI.Framework.GlobalTextsManager.TXT;
+        Assert.Equal(t.GetString(TournamentTexts.CONNECTION_ERROR_TITLE), popup.m_pInfoPopup!.m_pTxtTitle!.Text);
+        TournamentsErrorsPopupMenu.SetState(TournamentsErrorsPopupState.PLAY_TOURNAMENT___ERROR_GET_RESOURCES, null);
+
+        // The popup takes the state up on its next frame; the information panel draws its texts on the one after.
+        Host.RunFrame(1.0 / 60.0);
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(t.GetString(TournamentTexts.SELECTED_TOURNAMENT_RESOURCES_ERROR_TITLE), popup.m_pInfoPopup.m_pTxtTitle.Text);
+
+        // The expired states draw the expired panel instead; hiding the popup takes it away.
+        TournamentsErrorsPopupMenu.SetState(TournamentsErrorsPopupState.PLAY_TOURNAMENT___ERROR_EXPIRED, null);
+        Host.RunFrame(1.0 / 60.0);
+        Assert.True(popup.m_pExpiredPopup!.GameObject.ActiveSelf);
+        Assert.False(popup.m_pInfoPopup.GameObject.ActiveSelf);
+        popup.GameObject.SetActive(false);
+        Assert.False(popup.m_pExpiredPopup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ok_closes_the_errors_popup_on_its_next_frame_and_leaves_no_state()
+    {
+        var popup = OpenErrors(TournamentsErrorsPopupState.GOTO_TOURNAMENT_MENU___ERROR_GET_TOURNAMENTS);
+        popup.OnDismiss();
+        Assert.Equal(TournamentsErrorsPopupState.CLOSE, TournamentsErrorsPopupMenu.GetState());
+        RunUntil(() => !Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS) && !Menu.IsPageTransitionInProgress(), 200);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS, Menu.ScreensStack);
+        Assert.Equal(TournamentsErrorsPopupState.NONE, TournamentsErrorsPopupMenu.GetState());
+    }
+
+    [Fact]
+    public void A_closed_errors_popup_under_another_screen_leaves_the_stack_and_the_top_screen_stays()
+    {
+        var popup = OpenErrors(TournamentsErrorsPopupState.PLAY_TOURNAMENT___NO_INTERNET);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, true, false);
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS && !Menu.IsPageTransitionInProgress(), 200);
+        popup.OnDismiss();
+        RunUntil(() => !Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS), 200);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS, Menu.ScreensStack);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_expired_results_error_leads_to_the_main_screen_without_closing_first()
+    {
+        var popup = OpenErrors(TournamentsErrorsPopupState.INGAME_TOURNAMENT_RESULTS___ERROR_EXPIRED__GOTO_TOURNAMENTS);
+        popup.OnDismiss();
+        Assert.NotEqual(TournamentsErrorsPopupState.CLOSE, TournamentsErrorsPopupMenu.GetState());
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 300);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+    }
+
     [Fact]
     public void The_will_end_popup_builds_on_the_second_frame_with_the_name_in_place_of_its_placeholder()
     {

@@ -165,9 +165,15 @@ public sealed class TournamentsErrorsPopupMenu : MenuScreen
             LoadingManager.Instance?.RemoveLoading(ELoadingObjType.TOURNAMENT_ERROR_POPUPS);
             S.state = TournamentsErrorsPopupState.NONE;
             S.old_state = TournamentsErrorsPopupState.OLD_NONE;
+            // Going back only closes this popup while it is on top; under another screen it leaves the stack,
+            // so a going back later cannot close the wrong screen.
             if (menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS)
             {
                 menu.OnBack(true);
+            }
+            else
+            {
+                menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS);
             }
         }
     }
