@@ -9,9 +9,40 @@ namespace Zumbo.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    public short SortingLayer { get; set; }
-    public short SortingOrder { get; set; }
-    public BlendMaterial Material { get; set; }
+    private short m_sortingLayer;
+    private short m_sortingOrder;
+    private BlendMaterial m_material;
+
+    public short SortingLayer
+    {
+        get => m_sortingLayer;
+        set => SetLook(ref m_sortingLayer, value);
+    }
+
+    public short SortingOrder
+    {
+        get => m_sortingOrder;
+        set => SetLook(ref m_sortingOrder, value);
+    }
+
+    public BlendMaterial Material
+    {
+        get => m_material;
+        set => SetLook(ref m_material, value);
+    }
+
+    /// <summary>Bumped whenever a property that shapes this renderer's commands takes a new value (caches compare it).</summary>
+    public int LookVersion { get; private set; }
+
+    /// <summary>Sets a property that shapes the commands, bumping <see cref="LookVersion"/> only on a new value.</summary>
+    protected void SetLook<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            LookVersion++;
+        }
+    }
 
     /// <summary>Appends this renderer's world-space commands.</summary>
     public abstract void CollectDraws(DrawList list);

@@ -8,10 +8,34 @@ namespace Zumbo.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
+    private Sprite? m_sprite;
+    private Color m_color = Color.White;
+    private bool m_flipX;
+    private bool m_flipY;
+
+    public Sprite? Sprite
+    {
+        get => m_sprite;
+        set => SetLook(ref m_sprite, value);
+    }
+
+    public Color Color
+    {
+        get => m_color;
+        set => SetLook(ref m_color, value);
+    }
+
+    public bool FlipX
+    {
+        get => m_flipX;
+        set => SetLook(ref m_flipX, value);
+    }
+
+    public bool FlipY
+    {
+        get => m_flipY;
+        set => SetLook(ref m_flipY, value);
+    }
 
     private DrawCommand m_quad;
     private QuadKey m_quadKey;
@@ -38,24 +62,17 @@ public sealed class SpriteRenderer : Renderer
         list.Add(m_quad, Sprite.Texture);
     }
 
-    /// <summary>What a sprite's quad is made from.</summary>
+    /// <summary>What a sprite's quad is made from: the renderer's look and transform versions, and the frame's camera.</summary>
     private readonly struct QuadKey(SpriteRenderer r, Matrix3x2 camera, bool inPixels)
     {
-        private readonly Sprite? m_sprite = r.Sprite;
+        private readonly bool m_made = true;
+        private readonly int m_look = r.LookVersion;
         private readonly int m_version = r.Transform.Version;
         private readonly Matrix3x2 m_camera = camera;
-        private readonly Color m_color = r.Color;
         private readonly bool m_inPixels = inPixels;
-        private readonly bool m_flipX = r.FlipX;
-        private readonly bool m_flipY = r.FlipY;
-        private readonly BlendMaterial m_material = r.Material;
-        private readonly short m_layer = r.SortingLayer;
-        private readonly short m_order = r.SortingOrder;
 
         public bool Holds(SpriteRenderer r, Matrix3x2 camera, bool inPixels) =>
-            m_sprite != null && m_sprite == r.Sprite && m_version == r.Transform.Version && m_camera == camera && m_inPixels == inPixels
-            && m_color == r.Color && m_flipX == r.FlipX && m_flipY == r.FlipY && m_material == r.Material
-            && m_layer == r.SortingLayer && m_order == r.SortingOrder;
+            m_made && m_look == r.LookVersion && m_version == r.Transform.Version && m_inPixels == inPixels && m_camera == camera;
     }
 
     /// <summary>The sprite's quad in world space (corners bottom-left, bottom-right, top-right, top-left).</summary>

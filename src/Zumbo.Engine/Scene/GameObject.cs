@@ -52,6 +52,12 @@ public sealed class GameObject
     public bool ActiveInHierarchy => IsAlive && m_activeInHierarchy;
     public IReadOnlyList<Component> Components => m_components;
 
+    /// <summary>Bumped whenever a component is added or removed (caches of found components compare it).</summary>
+    public int ComponentsVersion { get; private set; }
+
+    /// <summary>What the UI's tree walker found among the components, kept against <see cref="ComponentsVersion"/>.</summary>
+    internal object? UiWalkerCache { get; set; }
+
     public void SetActive(bool active)
     {
         if (m_activeSelf == active || !IsAlive)
@@ -79,6 +85,7 @@ public sealed class GameObject
 
         component.Attach(this);
         m_components.Add(component);
+        ComponentsVersion++;
         if (ActiveInHierarchy)
         {
             component.Activate();
@@ -240,6 +247,7 @@ public sealed class GameObject
         }
 
         m_components.Clear();
+        ComponentsVersion++;
         if (Transform.Parent != null)
         {
             Transform.Parent.RemoveChildForDestroy(Transform);
@@ -253,7 +261,11 @@ public sealed class GameObject
         IsDestroyPending = false;
     }
 
-    internal void RemoveComponent(Component component) => m_components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        m_components.Remove(component);
+        ComponentsVersion++;
+    }
 
     /// <summary>Recomputes active-in-hierarchy after a flag or parent change, waking or disabling components.</summary>
     internal void RefreshActivity()

@@ -40,12 +40,13 @@ internal static class UiTreeWalker
             return;
         }
 
-        if (!isRoot && IsSeparateCanvas(go))
+        var parts = NodeParts.Of(go);
+        if (!isRoot && parts.IsSeparateCanvas)
         {
             return;
         }
 
-        var group = go.GetComponent<CanvasGroup>();
+        var group = parts.Group;
         if (group != null && group.IsActiveAndEnabled)
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -56,9 +57,9 @@ internal static class UiTreeWalker
             return;
         }
 
-        var clipper = go.GetComponent<UiClipper>();
+        var clipper = parts.Clipper;
         var clipping = clipper != null && clipper.IsActiveAndEnabled;
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         if (graphic != null && graphic.IsActiveAndEnabled && (!clipping || clipper!.DrawsOwnGraphic))
         {
             graphic.Populate(ctx, alpha);
@@ -84,18 +85,24 @@ internal static class UiTreeWalker
     private static Graphic? HitNode(Transform t, Vector2 point, bool isRoot, bool blocked)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || (!isRoot && IsSeparateCanvas(go)))
+        if (!go.ActiveInHierarchy)
         {
             return null;
         }
 
-        var group = go.GetComponent<CanvasGroup>();
+        var parts = NodeParts.Of(go);
+        if (!isRoot && parts.IsSeparateCanvas)
+        {
+            return null;
+        }
+
+        var group = parts.Group;
         if (group != null && group.IsActiveAndEnabled)
         {
             blocked = group.IgnoreParentGroups ? !group.BlocksRaycasts : blocked || !group.BlocksRaycasts;
         }
 
-        var clipper = go.GetComponent<UiClipper>();
+        var clipper = parts.Clipper;
         if (clipper != null && clipper.IsActiveAndEnabled && !clipper.ClipRect.Contains(point))
         {
             return null;
@@ -116,14 +123,44 @@ internal static class UiTreeWalker
             return null;
         }
 
-        var graphic = go.GetComponent<Graphic>();
+        var graphic = parts.Graphic;
         return graphic != null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.Raycast(point) ? graphic : null;
     }
 
-    private static bool IsSeparateCanvas(GameObject go)
+    /// <summary>
+    /// A node's first canvas group, clipper, graphic and canvas: every frame's draw and hit walks ask for them on
+    /// every node, so they are found once and kept until the node's components change (or one of them dies).
+    /// </summary>
+    private sealed class NodeParts
     {
-        var c = go.GetComponent<Canvas>();
-        return c != null && c.IsActiveAndEnabled && c.OverrideSorting;
+        private int m_version;
+
+        public CanvasGroup? Group { get; private set; }
+        public UiClipper? Clipper { get; private set; }
+        public Graphic? Graphic { get; private set; }
+        public Canvas? Canvas { get; private set; }
+
+        public bool IsSeparateCanvas => Canvas != null && Canvas.IsActiveAndEnabled && Canvas.OverrideSorting;
+
+        public static NodeParts Of(GameObject go)
+        {
+            var kept = go.UiWalkerCache as NodeParts;
+            if (kept != null && kept.m_version == go.ComponentsVersion && kept.AllAlive())
+            {
+                return kept;
+            }
+
+            var parts = kept ?? new NodeParts();
+            parts.Group = go.GetComponent<CanvasGroup>();
+            parts.Clipper = go.GetComponent<UiClipper>();
+            parts.Graphic = go.GetComponent<Graphic>();
+            parts.Canvas = go.GetComponent<Canvas>();
+            parts.m_version = go.ComponentsVersion;
+            go.UiWalkerCache = parts;
+            return parts;
+        }
+
+        private bool AllAlive() => (Group?.IsAlive ?? true) && (Clipper?.IsAlive ?? true) && (Graphic?.IsAlive ?? true) && (Canvas?.IsAlive ?? true);
     }
 
     private static float InheritedAlpha(Transform? t)

@@ -76,6 +76,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_graphic_destroyed_or_added_after_the_pointer_found_its_node_is_seen_at_once()
+    {
+        var back = Box("back", new(500, 500), new(400, 400));
+        var glass = Box("glass", new(500, 500), new(100, 100));
+        var events = EventSystem.Current;
+        Assert.Same(glass, events.Raycast(new(500, 500)));
+
+        var node = glass.GameObject;
+        Zumbo.Engine.Scene.GameObject.DestroyImmediate(glass);
+        Assert.Same(back, events.Raycast(new(500, 500)));
+
+        var again = node.AddComponent<Image>();
+        Assert.Same(again, events.Raycast(new(500, 500)));
+    }
+
+    [Fact]
     public void Masks_hide_children_outside_them_from_the_pointer_and_nested_masks_intersect()
     {
         var viewport = Box("viewport", new(500, 500), new(200, 200));

@@ -128,18 +128,28 @@ public sealed partial class StageMaze
         }
 
         m_arrStageMazeTiles = tiles;
+
+        // The atlas is long runs of a few key colours: a pixel like the one before it takes its colours again.
+        var lastRgb = -1;
+        var normal = s_transparentWhite;
+        var blink = s_transparentWhite;
         for (var o = 0; o + 3 < arrOriginalPixels32.Length; o += 4)
         {
-            var normal = s_transparentWhite;
-            var blink = s_transparentWhite;
-            for (var k = 0; k < m_keys.Count; k++)
+            var rgb = (arrOriginalPixels32[o] << 16) | (arrOriginalPixels32[o + 1] << 8) | arrOriginalPixels32[o + 2];
+            if (rgb != lastRgb)
             {
-                var key = m_keys[k].m_pColor32;
-                if (key.r == arrOriginalPixels32[o] && key.g == arrOriginalPixels32[o + 1] && key.b == arrOriginalPixels32[o + 2])
+                lastRgb = rgb;
+                normal = s_transparentWhite;
+                blink = s_transparentWhite;
+                for (var k = 0; k < m_keys.Count; k++)
                 {
-                    normal = ColorOf(arrNormalColorsList, m_keys[k].m_eVisualTileColorType);
-                    blink = ColorOf(arrBlinkColorsList, m_keys[k].m_eVisualTileColorType);
-                    break;
+                    var key = m_keys[k].m_pColor32;
+                    if (key.r == arrOriginalPixels32[o] && key.g == arrOriginalPixels32[o + 1] && key.b == arrOriginalPixels32[o + 2])
+                    {
+                        normal = ColorOf(arrNormalColorsList, m_keys[k].m_eVisualTileColorType);
+                        blink = ColorOf(arrBlinkColorsList, m_keys[k].m_eVisualTileColorType);
+                        break;
+                    }
                 }
             }
 
