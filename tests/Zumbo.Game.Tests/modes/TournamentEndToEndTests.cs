@@ -184,6 +184,29 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
     }
 
+    [Theory]
+    [InlineData("online", EMenuScreenType.MENU_POPUP_ABANDON_GAME, TournamentsErrorsPopupState.NONE)]
+    [InlineData("offline", EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS, TournamentsErrorsPopupState.PLAY_TOURNAMENT___NO_INTERNET)]
+    [InlineData("expired", EMenuScreenType.MENU_POPUP_TOURNAMENTS_ERRORS, TournamentsErrorsPopupState.INGAME_TOURNAMENT_PAUSE___ERROR_EXPIRED__CLOSE)]
+    public void Retry_on_the_pause_screen_asks_first_online_and_shows_the_errors_popup_offline_or_once_expired(string situation, EMenuScreenType opened, TournamentsErrorsPopupState state)
+    {
+        var tournament = StartSlotOne();
+        var pause = Pause();
+        if (situation == "offline")
+        {
+            Fakes.Context.IsConnectedToNetwork = _ => false;
+        }
+        else if (situation == "expired")
+        {
+            TimeManager.SetServerTimeOffset(TimeManager.ServerTimeOffsetSeconds + tournament.TournamentData!.GetTimeLeft(TimeManager.EpochTime) + 5);
+        }
+
+        pause.OnRetryButtonClicked();
+        RunUntil(() => Menu.GetCurrentScreenType() == opened && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+        Assert.Equal(state, TournamentsErrorsPopupMenu.GetState());
+        Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
+    }
+
     [Fact]
     public void Exit_abandons_the_game_and_keeps_the_price()
     {

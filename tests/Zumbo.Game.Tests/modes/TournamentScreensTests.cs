@@ -104,6 +104,25 @@ public sealed class TournamentScreensTests : RoundTestBase
         Assert.False(TournamentLeaderboards.GetLeaderboardScore(1120000).IsSynced);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_results_retry_names_the_entry_price_and_is_offered_only_online(bool online)
+    {
+        Fakes.Context.IsConnectedToNetwork = _ => online;
+        var panel = OpenResults(rank: 6);
+        var screen = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
+        Assert.Equal(online, screen.m_pRetryButton!.ActiveSelf);
+        Assert.EndsWith("  " + TournamentViews.PriceLabel(panel.m_pCurrentTournament!.TournamentData!.Price), screen.m_pRetryButton.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text, StringComparison.Ordinal);
+        Assert.Equal(!online, panel.m_pOfflinePanel!.ActiveSelf);
+        Assert.Equal(online, panel.m_pRankTxt!.GameObject.ActiveSelf);
+
+        // Another game on the same screen gets the plain retry back.
+        panel.DressRetry(screen.m_pRetryButton, false);
+        Assert.True(screen.m_pRetryButton.ActiveSelf);
+        Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant(), screen.m_pRetryButton.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
+    }
+
     [Fact]
     public void An_unranked_player_reads_NA()
     {

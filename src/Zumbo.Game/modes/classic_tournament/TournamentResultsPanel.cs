@@ -42,6 +42,8 @@ public sealed class TournamentResultsPanel : Behaviour
     public bool m_bShouldUpdateMedalsAnim;
     private readonly TournamentStart m_start = new();
     private float m_fAnim = -1f;
+    private Image? m_pRetryPriceIcon;
+    private bool m_bRetryDressed;
 
     /// <summary>The medal bar's value now shown.</summary>
     public EMedalsWidgetAnims MedalsWon { get; private set; }
@@ -230,6 +232,40 @@ public sealed class TournamentResultsPanel : Behaviour
         }
 
         return m_start.TryStart(screen);
+    }
+
+    /// <summary>
+    /// The results' retry button for the game shown: a tournament's names its entry price with the currency's icon
+    /// and is offered only online; any other game gets the plain retry back.
+    /// </summary>
+    public void DressRetry(GameObject? retry, bool tournament)
+    {
+        var label = retry?.GetComponentInChildren<Label>(true);
+        if (retry == null || label == null)
+        {
+            return;
+        }
+
+        var caption = GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant();
+        var price = tournament ? m_pCurrentTournament?.TournamentData?.Price : null;
+        if (price == null)
+        {
+            if (m_bRetryDressed)
+            {
+                m_bRetryDressed = false;
+                label.Text = caption;
+                m_pRetryPriceIcon?.GameObject.SetActive(false);
+                retry.SetActive(true);
+            }
+
+            return;
+        }
+
+        m_bRetryDressed = true;
+        m_pRetryPriceIcon ??= Icon(retry.Transform, "PriceIcon", new Vector2(0.8f, 0.25f), new Vector2(0.95f, 0.75f));
+        TournamentViews.PriceIcon(m_pRetryPriceIcon, price);
+        label.Text = caption + "  " + TournamentViews.PriceLabel(price);
+        retry.SetActive(RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE));
     }
 
     /// <summary>The board of the tournament just played, scrolled to the player.</summary>

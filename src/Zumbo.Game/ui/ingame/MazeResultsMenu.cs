@@ -577,6 +577,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         m_pTournamentPanel?.GameObject.SetActive(tournament);
         if (!tournament)
         {
+            m_pTournamentPanel?.DressRetry(m_pRetryButton, false);
             return;
         }
 
@@ -586,6 +587,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         MazeCompleteStatusText?.GameObject.SetActive(false);
         lblHighScore?.GameObject.SetActive(false);
         m_pTournamentPanel?.Refresh(Record.GetScore((int)(Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData?.Type ?? Modes.ClassicTournament.ETournamentType.TOURNAMENT_TYPE__SCORE)));
+        m_pTournamentPanel?.DressRetry(m_pRetryButton, true);
     }
 
     /// <summary>Plays the same game again (the classic game, or the same maze, free on this build; a tournament pays its entry again).</summary>
