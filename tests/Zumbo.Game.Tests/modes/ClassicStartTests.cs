@@ -160,4 +160,23 @@ public sealed class ClassicStartTests : PersistenceTestBase
         Assert.Single(hints, h => h.Shown);
         Assert.Null(ClassicHint.Draw([], Host.Random));
     }
+
+    // The maze cell shows the safe still to win only on the last unlocked checkpoint's stage, while the start
+    // choices are fewer than the next checkpoint's stage; every other cell shows the claimed mark.
+    [Theory]
+    [InlineData(12, 10, true)]
+    [InlineData(12, 5, false)]
+    [InlineData(12, 1, false)]
+    [InlineData(3, 1, true)]
+    [InlineData(20, 15, false)]
+    public void A_classic_maze_cell_shows_its_safe_only_where_it_is_still_to_win(int progress, int cellStage, bool safeShown)
+    {
+        Checkpoints(progress, 5, 10, 15);
+        var cell = ListItemClassicMaze.Create(Zumbo.Engine.UI.UiObject.Create("carousel").Transform, "cell", new System.Numerics.Vector2(300, 500));
+        cell.SetContext(new ClassicMazeItemData(cellStage, ClassicHint.Defaults()[0], EDifficultyUIType.DIFFICULTY_CHALLENGING));
+        Assert.Equal(safeShown, cell.safePanel!.ActiveSelf);
+        Assert.Equal(!safeShown, cell.claimedPanel!.ActiveSelf);
+        cell.SetContext("not a cell's data");
+        Assert.Equal(cellStage, cell.element!.CheckPoint);
+    }
 }

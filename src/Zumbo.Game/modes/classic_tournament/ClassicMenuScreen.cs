@@ -48,8 +48,23 @@ public sealed class ClassicMenuScreen : MenuScreen
 
     public ClassicStartChoice Choice => ClassicStartChoice.At(m_arrStagesToStartFromUnlockedCheckpoints, m_nCurrentIdxStagesToStartFromUnlockedCheckpoints);
 
+    /// <summary>The page sits in the hub's page list (made by the hub's CLASSIC page template), not on the screen stack.</summary>
+    public bool m_bIsHubPage;
+
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<ClassicMenuScreen>(templates, EMenuScreenType.MENU_SCREEN_CLASSIC, Build);
+
+    /// <summary>
+    /// The hub's CLASSIC page template: the same page inside the hub's page area (below its top bar, above its
+    /// tab bar); the hub shows and hides it like its other pages, and its back goes to the home page.
+    /// </summary>
+    public static GameObject CreatePage(Transform? parent)
+    {
+        var screen = ScreenTemplates.Create<ClassicMenuScreen>(parent, EMenuScreenType.MENU_SCREEN_NONE, withAnimator: false);
+        screen.m_bIsHubPage = true;
+        Build(screen);
+        return screen.GameObject;
+    }
 
     private static void Build(ClassicMenuScreen screen)
     {
@@ -266,7 +281,16 @@ public sealed class ClassicMenuScreen : MenuScreen
         ClassicStart.Play(Choice, ClassicStart.MainScreen);
     }
 
-    public void OnBackButton() => MenuManager.Instance?.OnBack(false);
+    public void OnBackButton()
+    {
+        if (m_bIsHubPage && MenuManager.Instance?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } hub)
+        {
+            hub.OnStoryModeClick();
+            return;
+        }
+
+        MenuManager.Instance?.OnBack(false);
+    }
 
     public override void OnDismiss()
     {

@@ -240,7 +240,17 @@ public sealed class ClassicModeHandler : ModePage
     }
 
     /// <summary>The CLASSIC page over the hub, which stays on the stack under it.</summary>
-    public void OpenClassicPage() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC, true, true);
+    /// <summary>The hub's CLASSIC page; without the hub, the classic page as a screen of its own.</summary>
+    public void OpenClassicPage()
+    {
+        if (Hub is { } hub)
+        {
+            hub.OnClassicClick();
+            return;
+        }
+
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC, true, true);
+    }
 
     public void OpenMyMazesScreen()
     {

@@ -1,10 +1,12 @@
 using System.Collections;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
@@ -44,6 +46,41 @@ public static class ClassicScreenSamples
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, "a classic game paused at stage 12", PausedAtStage12);
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game showing its checkpoint chest", CheckpointChest);
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "the hub's CLASSIC page, opened from the classic card", HubPage);
+        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "classic maze cells of each start choice (no carousel holds them yet)", MazeCells);
+    }
+
+    private static IEnumerator HubPage(ScreenSampleContext ctx)
+    {
+        Progress(12);
+        UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
+        ctx.Menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN)?.OnClassicClick();
+    }
+
+    private static IEnumerator MazeCells(ScreenSampleContext ctx)
+    {
+        Progress(12);
+        ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_CLASSIC);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_CLASSIC || ctx.Menu.IsPageTransitionInProgress());
+        var page = ctx.Menu.GetScreen<ClassicMenuScreen>(EMenuScreenType.MENU_SCREEN_CLASSIC);
+        if (page == null)
+        {
+            yield break;
+        }
+
+        var row = UiObject.Create("Cells", page.Transform, new System.Numerics.Vector2(0, 0.3f), new System.Numerics.Vector2(1, 0.8f), System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        var backdrop = row.AddComponent<Zumbo.Engine.UI.Image>();
+        backdrop.Sprite = UiArt.White();
+        backdrop.Color = ZumboTheme.Night;
+        var choices = ClassicCheckpoints.Instance.GetStagesToStartFromUnlockedCheckpoints();
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var cell = ListItemClassicMaze.Create(row.Transform, "Cell" + i, new System.Numerics.Vector2(340, 560));
+            cell.Rect().AnchorMin = cell.Rect().AnchorMax = new System.Numerics.Vector2((i + 0.5f) / choices.Count, 0.5f);
+            var stage = i == 0 ? 1 : ClassicCheckpoints.Instance.GetStageForCheckPoint(choices[i]);
+            cell.SetContext(new ClassicMazeItemData(stage, page.m_aHints[i % page.m_aHints.Length], page.difficultyUIType));
+        }
     }
 
     /// <summary>The sample checkpoints and the normal speed's progress (nothing without a progress record or economy).</summary>

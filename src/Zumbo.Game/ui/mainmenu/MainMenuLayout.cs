@@ -232,7 +232,12 @@ public static class MainMenuLayout
             (eMenuType.SETTINGS, TextKeys.SETTINGS_TITLE), (eMenuType.PROFILE, TextKeys.PROFILE), (eMenuType.COLLECTIONS, HubTexts.LOC_COLLECTIONS),
         })
         {
-            list.Add(new MenuPrefab(list.Count, type, type == eMenuType.COLLECTIONS ? CollectionPageLayout.Create : p => ComingSoonPage.Create(p, key)));
+            list.Add(new MenuPrefab(list.Count, type, type switch
+            {
+                eMenuType.COLLECTIONS => CollectionPageLayout.Create,
+                eMenuType.CLASSIC => Modes.ClassicTournament.ClassicMenuScreen.CreatePage,
+                _ => p => ComingSoonPage.Create(p, key),
+            }));
         }
 
         return list.ToArray();

@@ -147,7 +147,16 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     }
 
     // ---- Page operations (the click actions of the tab bar) ----
-    public void OnClassicClick() => OpenPage(eMenuType.CLASSIC, TextKeys.BTN_MAIN_CLASSIC, false);
+    public void OnClassicClick()
+    {
+        OpenPage(eMenuType.CLASSIC, TextKeys.BTN_MAIN_CLASSIC, false);
+
+        // The tab bar has no CLASSIC tab: its home tab, still lit, takes the player back from the page.
+        if (navTab != null)
+        {
+            navTab.previousTab = eMenuType.CLASSIC;
+        }
+    }
 
     public void OnMyMazeClick() => OpenPage(eMenuType.MYMAZE, TextKeys.BTN_MAIN_MAZES, false);
 
@@ -341,6 +350,13 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         if (tutorials?.IsTutorialActive() == true)
         {
             tutorials.DismissActiveTutorial();
+            return;
+        }
+
+        // A page that is a screen of its own (the CLASSIC page) takes the back key first.
+        if (currentMenuSelected?.GetComponent<MenuScreen>() is { } page)
+        {
+            page.OnDismiss();
             return;
         }
 

@@ -68,6 +68,14 @@ public static class MainMenuScreenSamples
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MAIN);
         });
 
+    /// <summary>The hub of a returning player past story stage 5, its modes open (for the mode pages' samples).</summary>
+    public static void OpenHubWithModes(ScreenSampleContext ctx)
+    {
+        ctx.Host.Services.Set<IStoryModeManager>(new SampleStory(12));
+        SkipHints();
+        MainMenuSetup.OpenHub(false);
+    }
+
     /// <summary>The samples of a returning player show the hub itself, not the first-time hints.</summary>
     private static void SkipHints()
     {

@@ -1,0 +1,71 @@
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>The hub's CLASSIC page: made from the hub's page list by the classic card, left by back or the home tab, and played from.</summary>
+public sealed class ClassicHubPageTests : HubTestBase
+{
+    private ClassicMenuScreen OpenClassicPageFromTheCard()
+    {
+        Story.Stage = 6;
+        ClassicScreenSamples.Progress(12);
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.OpenClassicMode();
+        Frames(30);
+        var card = (ClassicModeHandler)Hub.GetSwipeSubModeController()!.FindModePage(eMenuType.CLASSIC)!;
+        card.OpenClassicPage();
+        Frames(10);
+        var page = Hub.PageOf(eMenuType.CLASSIC)?.GetComponent<ClassicMenuScreen>();
+        Assert.NotNull(page);
+        Assert.True(page!.GameObject.ActiveInHierarchy);
+        Assert.Same(page.GameObject, Hub.currentMenuSelected);
+        Assert.False(Hub.PageOf(eMenuType.STORYMODE)!.ActiveSelf);
+
+        // A page of the hub: the hub stays the current screen and nothing is stacked over it.
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_CLASSIC, Menu.ScreensStack);
+        return page;
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_safe_explanation_first_then_returns_to_the_home_page()
+    {
+        var page = OpenClassicPageFromTheCard();
+        page.safeItem!.OnClick();
+        Assert.True(page.safeInfoPopup!.ActiveSelf);
+        Hub.OnDismiss();
+        Assert.False(page.safeInfoPopup.ActiveSelf);
+        Assert.True(page.GameObject.ActiveSelf);
+
+        Hub.OnDismiss();
+        Frames(5);
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.True(Hub.PageOf(eMenuType.STORYMODE)!.ActiveSelf);
+        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, Menu.ScreensStack);
+    }
+
+    [Fact]
+    public void The_home_tab_returns_from_the_page()
+    {
+        var page = OpenClassicPageFromTheCard();
+        Hub.navTab!.UpdateTab(eMenuType.STORYMODE);
+        Frames(5);
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.True(Hub.PageOf(eMenuType.STORYMODE)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_on_the_page_starts_the_chosen_checkpoint()
+    {
+        var page = OpenClassicPageFromTheCard();
+        Assert.Equal([1, 1, 2], page.m_arrStagesToStartFromUnlockedCheckpoints);
+        page.OnLeftCheckPointClick();
+        page.OnPlayButtonClick();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
+        Assert.Equal(4, Record.nFirstRound);
+        Assert.Equal(EGameType.GAME_TYPE_CLASSIC, Record.eGameType);
+    }
+}
