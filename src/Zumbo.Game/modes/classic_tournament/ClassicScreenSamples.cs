@@ -46,7 +46,7 @@ public static class ClassicScreenSamples
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_PAUSE, "a classic game paused at stage 12", PausedAtStage12);
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game showing its checkpoint chest", CheckpointChest);
-        registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "the hub's CLASSIC page, opened from the classic card", HubPage);
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the hub's CLASSIC page, opened from the classic card", HubPage);
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC, "classic maze cells of each start choice (no carousel holds them yet)", MazeCells);
     }
 
