@@ -209,6 +209,7 @@ public sealed class EngineHost
 
     internal void RegisterActive(Behaviour b)
     {
+        b.m_activeIndex = m_active.Count;
         m_active.Add(b);
         if (!b.m_started)
         {
@@ -218,12 +219,15 @@ public sealed class EngineHost
 
     internal void UnregisterActive(Behaviour b)
     {
-        var i = m_active.IndexOf(b);
+        // The behaviour knows its place: no search through every active behaviour (objects toggle every frame).
+        var i = b.m_activeIndex >= 0 && b.m_activeIndex < m_active.Count && ReferenceEquals(m_active[b.m_activeIndex], b) ? b.m_activeIndex : m_active.IndexOf(b);
         if (i >= 0)
         {
             m_active[i] = null;
             m_activeHasHoles = true;
         }
+
+        b.m_activeIndex = -1;
     }
 
     internal void QueueDestroy(object target) => m_destroyQueue.Add(target);
@@ -283,9 +287,25 @@ public sealed class EngineHost
 
         if (m_activeHasHoles)
         {
-            m_active.RemoveAll(static b => b == null);
-            m_activeHasHoles = false;
+            CloseActiveHoles();
         }
+    }
+
+    /// <summary>Drops the holes that disabled behaviours left, keeping the order and each one's place up to date.</summary>
+    private void CloseActiveHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < m_active.Count; i++)
+        {
+            if (m_active[i] is { } b)
+            {
+                b.m_activeIndex = kept;
+                m_active[kept++] = b;
+            }
+        }
+
+        m_active.RemoveRange(kept, m_active.Count - kept);
+        m_activeHasHoles = false;
     }
 
     private void RunRoutines(bool endOfFrame)

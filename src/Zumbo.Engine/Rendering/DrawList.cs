@@ -14,6 +14,7 @@ public sealed class DrawList
     private readonly Dictionary<int, Texture> m_textures = new();
     private int[] m_order = [];
     private int m_orderCount = -1;
+    private bool m_orderIsIdentity;
     private int m_lastTextureId;
 
     public int Count { get; private set; }
@@ -98,12 +99,20 @@ public sealed class DrawList
                 m_order = new int[m_items.Length];
             }
 
+            m_orderIsIdentity = true;
             for (var i = 0; i < n; i++)
             {
                 m_order[i] = (int)(keys[i] & 0x7FFF_FFFF);
+                m_orderIsIdentity &= m_order[i] == i;
             }
 
             m_orderCount = n;
+        }
+
+        // Commands added in draw order (the usual frame) need no moving at all.
+        if (m_orderIsIdentity)
+        {
+            return;
         }
 
         for (var i = 0; i < n; i++)

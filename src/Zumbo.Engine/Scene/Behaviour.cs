@@ -13,6 +13,9 @@ public abstract class Behaviour : Component
     private bool m_enabled = true;
     internal bool m_awoken;
     internal bool m_started;
+
+    /// <summary>Where the host's list of active behaviours holds this one (-1 when it is not there).</summary>
+    internal int m_activeIndex = -1;
     internal bool m_isEnabledAndActive;
     internal readonly List<Routine> m_routines = new();
 
