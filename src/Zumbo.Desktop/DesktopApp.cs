@@ -29,7 +29,7 @@ public static class DesktopApp
 
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan RehearsalWait = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan RehearsalGrace = TimeSpan.FromMilliseconds(500);
 
     /// <summary>The faces and pixel sizes the title screen and the first screens draw, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
@@ -44,6 +44,10 @@ public static class DesktopApp
         // Every line from here on, Raylib's and the audio device's included, goes through the game log.
         GameLog.Install();
         RaylibLog.Route();
+
+        // The start of the game runs once unseen while the window opens and the loading screen shows, so that the
+        // code of the first scene and screens is compiled before the window runs it.
+        var rehearsal = preview == null && AppComposition.MazeViewName == null && !AppComposition.ShowDemo ? StartupRehearsal.Begin() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Zumbo");
@@ -64,9 +68,6 @@ public static class DesktopApp
         LoadingScreen.Draw(0f);
         StartupReport.FirstFrameDrawn();
 
-        // The start of the game runs once unseen beside the loading screen, so that the code of the first scene
-        // and screens is compiled before the window runs it.
-        var rehearsal = preview == null && AppComposition.MazeViewName == null && !AppComposition.ShowDemo ? StartupRehearsal.Begin() : null;
 
         var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
         EngineHost.Current = host;
@@ -87,11 +88,17 @@ public static class DesktopApp
 
         // A few tall glyphs overflow their atlas cell and Raylib warns about each; they still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The loading screen also waits (bounded) for the unseen rehearsal to run the title's first frames.
-        var rehearsed = rehearsal == null ? Task.CompletedTask : Task.WhenAny(rehearsal.TitleDone, Task.Delay(RehearsalWait));
-        var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts), rehearsed);
-        while (!work.IsCompleted && !Raylib.WindowShouldClose())
+        var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
+        Stopwatch? grace = null;
+        while (!Raylib.WindowShouldClose())
         {
+            // Once the work is done, the unseen rehearsal gets a short grace to finish the first scene: the title
+            // is held back a little at most.
+            if (work.IsCompleted && (rehearsal == null || rehearsal.TitleDone.IsCompleted || (grace ??= Stopwatch.StartNew()).Elapsed > RehearsalGrace))
+            {
+                break;
+            }
+
             fonts.UploadPrepared();
             LoadingScreen.Draw(work.Progress);
         }

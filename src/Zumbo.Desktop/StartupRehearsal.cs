@@ -33,7 +33,7 @@ public sealed class StartupRehearsal
         Finished = Task.FromResult(false);
     }
 
-    /// <summary>Done once the first scene and the title's first frames have run (or the run has failed).</summary>
+    /// <summary>Done once the first scene and the title's first frame have run (or the run has failed).</summary>
     public Task TitleDone => m_titleDone.Task;
 
     /// <summary>Done once the whole run is over; true when it ran to its end.</summary>
@@ -108,8 +108,11 @@ public sealed class StartupRehearsal
         host.Services.Set(new StartupOptions());
         StartupScenes.Register(host, GameStart.InstallGame);
         StartupScenes.LoadSplash();
-        Frames(host, TitleFrames);
+        Frames(host, 1);
+
+        // The window builds its own scene and draws its first picture while the title's next frames run here.
         m_titleDone.TrySetResult();
+        Frames(host, TitleFrames - 1);
 
         // The first start asks the player's age next; its screen is built as the title opens it.
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_AGE_GATE, true, false);

@@ -29,6 +29,10 @@ public sealed class StartupWork
         Run("round content", PrepareRoundContent),
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
         Run("save formats", PrepareSaveFormats),
+
+        // The bundle manager's first frame asks the system whether a network is up; the first ask loads and
+        // prepares the library that reads the interfaces.
+        Run("network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()),
         .. more,
     ]);
 
