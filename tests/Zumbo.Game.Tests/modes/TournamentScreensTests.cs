@@ -150,7 +150,11 @@ public sealed class TournamentScreensTests : RoundTestBase
         var popup = Menu.GetScreen<TournamentClaimRewardsPopup>(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS)!;
         var claims = 0;
         popup.ClaimAction = _ => claims++;
-        popup.Init(2, "Weekly Cup", ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, new ItemBundleAggregator { items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] });
+        popup.Init(2, "Weekly Cup", ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, new ItemBundleAggregator { generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] });
+        Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, true, false);
+        RunUntil(() => popup.IsActiveAndEnabled && !popup.m_bRefreshUI, 200);
+        Assert.Equal(popup.Count(50), popup.TokenCount!.Text);
+        Assert.Equal("2", popup.m_pRankValueText!.Text);
         popup.Claim();
         popup.OnDismiss();
         popup.Claim();
@@ -219,6 +223,23 @@ public sealed class TournamentScreensTests : RoundTestBase
         Assert.NotEqual(TournamentsErrorsPopupState.CLOSE, TournamentsErrorsPopupMenu.GetState());
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 300);
         Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void A_claim_without_a_player_event_grants_nothing_ends_the_reveal_and_leaves_the_stack()
+    {
+        var popup = Menu.GetScreen<TournamentClaimRewardsPopup>(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS)!;
+        popup.Init(1, "Weekly Cup", ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, new ItemBundleAggregator { itemBundleId = 37, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] });
+        Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, true, false);
+        RunUntil(() => popup.IsActiveAndEnabled && !Menu.IsPageTransitionInProgress(), 200);
+        var reveals = 0;
+        Action<Zumbo.Game.Foundation.EventData> heard = _ => reveals++;
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(nameof(Zumbo.Game.Foundation.ELogicEventType.OPEN_CHEST_STATE), heard);
+        var tokens = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+        popup.Claim();
+        Assert.Equal(1, reveals);
+        Assert.Equal(tokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.DoesNotContain(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, Menu.ScreensStack);
     }
 
     [Fact]

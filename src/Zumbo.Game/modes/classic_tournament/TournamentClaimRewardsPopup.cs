@@ -3,6 +3,7 @@ using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -32,7 +33,7 @@ public sealed class TournamentClaimRewardsPopup : MenuScreen
     public ItemBundleAggregator? m_pPrize;
     public bool m_bRefreshUI = true;
 
-    /// <summary>What collecting does; the player-events layer claims on the backend (a claim without one opens the chests).</summary>
+    /// <summary>What collecting does; the player-events layer claims on the backend (a claim without one only ends the reveal).</summary>
     public Action<TournamentClaimRewardsPopup>? ClaimAction;
 
     /// <summary>How many claims this popup started (one per prize).</summary>
@@ -145,12 +146,9 @@ public sealed class TournamentClaimRewardsPopup : MenuScreen
             return;
         }
 
-        // No player event behind it: the prize is granted here and the popup leaves the stack.
-        if (m_pPrize != null)
-        {
-            ItemBundleManager.GiveRewardLocally([m_pPrize.itemBundleId]);
-        }
-
+        // No player event behind it: nothing is claimed on the server, so nothing is granted here either (the
+        // prize stays the server's to hand out); the host screen hears that the reveal is over.
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.OPEN_CHEST_STATE));
         ClaimDone();
     }
 

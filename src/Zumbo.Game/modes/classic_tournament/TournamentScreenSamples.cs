@@ -58,6 +58,7 @@ public static class TournamentScreenSamples
             popup.Init(2, "Neon Sprint", ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, new ItemBundleAggregator
             {
                 itemBundleId = 37,
+                generationType = EItemBundleGenerationType.SIMPLE,
                 items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }],
             });
             ctx.Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS, true, false);
