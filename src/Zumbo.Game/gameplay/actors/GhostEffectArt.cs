@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
@@ -14,14 +15,22 @@ namespace Zumbo.Game.Gameplay.Actors;
 public static class GhostEffectArt
 {
     private const int Big = 128;
-    // Each picture depends only on its name and the code that draws it: drawn once per process and shared.
-    private static Sprite Cached(string name, int size, Action<RgbaImage> draw) => SharedSprites.GetOrMake("ghost effect\n" + name, () =>
+    // Each picture depends only on its name and the code that draws it: drawn once per process and shared. Asked
+    // for every frame by the ghosts' views, so a picture already drawn is found without allocating.
+    private static readonly ConcurrentDictionary<string, Sprite> s_drawn = new(StringComparer.Ordinal);
+
+    private static Sprite Cached(string name, int size, Action<RgbaImage> draw)
     {
+        if (s_drawn.TryGetValue(name, out var sprite))
+        {
+            return sprite;
+        }
+
         var img = new RgbaImage(size * 2, size * 2);
         draw(img);
         var half = img.Downscale2x();
-        return new Sprite(name, half.ToTexture(name), new RectInt(0, 0, size, size), new Vector2(0.5f, 0.5f), GhostArt.PixelsPerUnit);
-    });
+        return s_drawn.GetOrAdd(name, new Sprite(name, half.ToTexture(name), new RectInt(0, 0, size, size), new Vector2(0.5f, 0.5f), GhostArt.PixelsPerUnit));
+    }
 
     private static readonly Color White = new(1, 1, 1);
 

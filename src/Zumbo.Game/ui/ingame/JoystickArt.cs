@@ -39,7 +39,11 @@ public static class JoystickArt
     });
 
     // A theme's pictures depend only on its fixed palette, named in the sprite's name: drawn once per process.
-    private static Sprite Get(string name, Func<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, "", () => draw().Downscale2x());
+    private static Sprite Get(string name, Func<RgbaImage> draw)
+    {
+        var library = SpriteLibrary.Current;
+        return library.TryGet(name, out var sprite) ? sprite : library.GetOrRegisterShared(name, "", () => draw().Downscale2x());
+    }
 
     private static RgbaImage Ring(Color rim)
     {

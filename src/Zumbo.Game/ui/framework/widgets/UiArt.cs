@@ -21,9 +21,15 @@ public static class UiArt
     public static Sprite Button(Color fill)
     {
         var name = FormattableString.Invariant($"ui_button_{(int)(fill.R * 255):X2}{(int)(fill.G * 255):X2}{(int)(fill.B * 255):X2}");
+        var library = SpriteLibrary.Current;
+        if (library.TryGet(name, out var sprite))
+        {
+            return sprite;
+        }
+
         var border = ZumboTheme.RadiusButton + 8;
         // The exact fill is an input too: two fills may share a name's 8-bit digits.
-        return SpriteLibrary.Current.GetOrRegisterShared(name, FormattableString.Invariant($"{fill.R} {fill.G} {fill.B} {fill.A}"), () =>
+        return library.GetOrRegisterShared(name, FormattableString.Invariant($"{fill.R} {fill.G} {fill.B} {fill.A}"), () =>
         {
             var img = new RgbaImage(ButtonSize * 2, ButtonSize * 2);
             var r = ZumboTheme.RadiusButton * 2;
@@ -97,6 +103,11 @@ public static class UiArt
     }, 0, downscale: false);
 
     // Each picture here depends only on its name and the theme's fixed colours: drawn once per process.
-    private static Sprite Get(string name, Func<RgbaImage> draw, float border, bool downscale = true) =>
-        SpriteLibrary.Current.GetOrRegisterShared(name, downscale ? "halved" : "", () => downscale ? draw().Downscale2x() : draw(), border: new Vector4(border, border, border, border));
+    private static Sprite Get(string name, Func<RgbaImage> draw, float border, bool downscale = true)
+    {
+        var library = SpriteLibrary.Current;
+        return library.TryGet(name, out var sprite)
+            ? sprite
+            : library.GetOrRegisterShared(name, downscale ? "halved" : "", () => downscale ? draw().Downscale2x() : draw(), border: new Vector4(border, border, border, border));
+    }
 }
