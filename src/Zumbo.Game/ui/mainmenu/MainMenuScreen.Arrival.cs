@@ -2,6 +2,7 @@ using System.Collections;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
+using Zumbo.Game.Backend.Records.Arcade;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tutorials;
@@ -274,10 +275,33 @@ public sealed partial class MainMenuScreen
     private IEnumerator ShowZumStreakPopup()
     {
         yield return WaitQuiet(() => menuDict.ContainsKey(eMenuType.STORYMODE) && IsNavBarUnlocked() && PlayerProgressManager.Record?.m_pPlayerInfoRMSData != null);
-        if (PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.zumStreakData?.currentReward != null)
+        if (TakeStreakRewardScreen(PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.zumStreakData))
         {
             MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, true, true);
         }
+    }
+
+    /// <summary>
+    /// Whether a waiting streak reward opens the daily rewards screen now: once per reward in a run. A player who
+    /// closed the screen without claiming is not sent back to it at every return to the hub (the button still
+    /// opens it); the next day's reward, or a new streak, opens it again.
+    /// </summary>
+    public static bool TakeStreakRewardScreen(ZumStreakData? streak)
+    {
+        if (streak?.currentReward == null)
+        {
+            return false;
+        }
+
+        var state = EngineHost.Current.State<MainMenuState>();
+        var key = (streak.Id, streak.currentStreak, streak.streakInterval);
+        if (state.StreakRewardScreenShownFor == key)
+        {
+            return false;
+        }
+
+        state.StreakRewardScreenShownFor = key;
+        return true;
     }
 
     private static void RecordStandInStoryStage()

@@ -19,6 +19,9 @@ public sealed class MainMenuState
     public int PendingStandInStoryStage;
     public bool isRemoveAdsPopupShown;
 
+    /// <summary>The streak reward (state id, streak, interval) whose daily rewards screen the hub opened in this run.</summary>
+    public (long Id, int Streak, DateTime Interval)? StreakRewardScreenShownFor;
+
     /// <summary>The ended adventures whose notice was shown in this run, so it does not repeat after every game.</summary>
     public HashSet<int> EndedAdventureNoticesShown { get; } = new();
 

@@ -163,6 +163,24 @@ public class HubScreensTests : HubTestBase
     }
 
     [Fact]
+    public void A_waiting_streak_reward_opens_the_daily_rewards_screen_once_a_run_until_the_next_reward()
+    {
+        var reward = new Zumbo.Game.Backend.Records.Arcade.ZumItem { type = 8, id = 1 };
+        var day1 = new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7, currentStreak = 1, currentReward = reward, streakInterval = new DateTime(2026, 12, 27, 0, 0, 0, DateTimeKind.Utc) };
+        Assert.False(MainMenuScreen.TakeStreakRewardScreen(null));
+        Assert.False(MainMenuScreen.TakeStreakRewardScreen(new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7 }));
+        Assert.True(MainMenuScreen.TakeStreakRewardScreen(day1));
+
+        // Closed unclaimed: the next returns to the hub (a fresh streak reply of the same state) leave it closed.
+        var again = new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7, currentStreak = 1, currentReward = reward, streakInterval = day1.streakInterval };
+        Assert.False(MainMenuScreen.TakeStreakRewardScreen(again));
+        Assert.False(MainMenuScreen.TakeStreakRewardScreen(day1));
+
+        var day2 = new Zumbo.Game.Backend.Records.Arcade.ZumStreakData { Id = 7, currentStreak = 2, currentReward = reward, streakInterval = day1.streakInterval.AddDays(1) };
+        Assert.True(MainMenuScreen.TakeStreakRewardScreen(day2));
+    }
+
+    [Fact]
     public void Closing_the_daily_rewards_screen_the_hub_opened_over_itself_shows_the_hub_again()
     {
         Story.Stage = 6;
