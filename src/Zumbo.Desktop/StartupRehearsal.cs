@@ -14,7 +14,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames and opens the age gate, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate and loads the main scene, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -25,6 +25,7 @@ public sealed class StartupRehearsal
     /// <summary>Frames of the title before the age gate is opened, and of the age gate after.</summary>
     public const int TitleFrames = 8;
     public const int AgeGateFrames = 40;
+    public const int MainSceneFrames = 10;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -44,6 +45,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run got as far as the age gate's screen.</summary>
     public bool ReachedAgeGate { get; private set; }
+
+    /// <summary>The run got as far as the main scene.</summary>
+    public bool ReachedMainScene { get; private set; }
 
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
@@ -118,6 +122,11 @@ public sealed class StartupRehearsal
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_AGE_GATE, true, false);
         Frames(host, AgeGateFrames);
         ReachedAgeGate = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_AGE_GATE;
+
+        // The splash scene hands over to the main scene a few seconds later: its build and first frames too.
+        host.Scenes.LoadScene(StartupScenes.Main);
+        Frames(host, MainSceneFrames);
+        ReachedMainScene = host.Scenes.ActiveScene.Name == StartupScenes.Main;
     }
 
     private static void Frames(EngineHost host, int count)

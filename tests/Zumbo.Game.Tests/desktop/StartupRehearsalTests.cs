@@ -8,7 +8,7 @@ namespace Zumbo.Game.Tests.Desktop;
 public sealed class StartupRehearsalTests : PersistenceTestBase
 {
     [Fact]
-    public async Task The_rehearsal_reaches_the_age_gate_unseen_and_leaves_the_app_as_it_was()
+    public async Task The_rehearsal_reaches_the_age_gate_and_the_main_scene_unseen_and_leaves_the_app_as_it_was()
     {
         File.WriteAllText(Path.Combine(DataDir, "marker.txt"), "kept");
         var before = Directory.GetFileSystemEntries(DataDir, "*", SearchOption.AllDirectories);
@@ -17,6 +17,7 @@ public sealed class StartupRehearsalTests : PersistenceTestBase
         Assert.True(await rehearsal.Finished.WaitAsync(TimeSpan.FromSeconds(120)));
         Assert.True(rehearsal.TitleDone.IsCompleted);
         Assert.True(rehearsal.ReachedAgeGate);
+        Assert.True(rehearsal.ReachedMainScene);
 
         // The caller's host, data folder and log are untouched, and the run's own folder is gone.
         Assert.Same(Host, EngineHost.Current);
