@@ -68,14 +68,7 @@ public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedSta
         bg.Color = ZumboTheme.Night;
         var t = GlobalTextsManager.TXT;
         UiKit.Text(root, "Title", t.GetString(TextKeys.BTN_MAIN_CLASSIC).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.96f), true);
-        UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.86f), new Vector2(1, 0.89f), true);
-        var score = UiKit.Text(root, "Score", "0", ZumboTheme.SizeTitle * 1.3f, ZumboTheme.Text, new Vector2(0, 0.78f), new Vector2(1, 0.86f), true);
-        score.Monospace = true;
-        screen.m_pScoreCounter = score.GameObject.AddComponent<NumberCounter>();
-        screen.m_pScoreCounter.lblCounter = score;
-        screen.m_pScoreCounter.duration = 1.2f;
-        screen.m_pTxtHighscoreValue = UiKit.Text(root, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.735f), new Vector2(1, 0.775f), true);
-        screen.m_pTxtHighscoreValue.Monospace = true;
+        (screen.m_pScoreCounter, screen.m_pTxtHighscoreValue) = EndScreenParts.ResultsScore(root, (0.86f, 0.89f), (0.78f, 0.86f), (0.735f, 0.775f));
 
         var table = UiObject.Create("TableArea", root, new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.71f), Vector2.Zero, Vector2.Zero);
         screen.m_pScoreTable = StatisticsTable.Create(table.Transform);

@@ -66,13 +66,7 @@ public sealed class MazePauseMenu : MenuScreen
         resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.43f);
         var exit = UiKit.ReleaseButton(root, "Exit", t.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(760, 170), screen.OnExitButtonClicked);
         exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.5f, 0.32f);
-        screen.m_pRetryButton = UiKit.TwoLineButton(root, "Retry", ZumboTheme.Accent, new Vector2(760, 190));
-        screen.m_pRetryButton.Rect().AnchorMin = screen.m_pRetryButton.Rect().AnchorMax = new Vector2(0.5f, 0.205f);
-        screen.m_pRetryButton.m_pTextTop!.Text = t.GetString(TextKeys.RETRY).ToUpperInvariant();
-        screen.m_pRetryButton.m_pTextTop.Color = ZumboTheme.Night;
-        screen.m_pRetryButton.m_pTextBottom!.Color = ZumboTheme.Night;
-        screen.m_pRetryButton.m_pTextBottom.Monospace = true;
-        screen.m_pRetryButton.m_pOnClick.AddListener(screen.OnRetryButtonClicked);
+        screen.m_pRetryButton = EndScreenParts.PricedRetryButton(root, 0.205f, screen.OnRetryButtonClicked);
         screen.m_pTogglesPanel = TogglesPanel.Create(root, 0.075f);
     }
 

@@ -145,14 +145,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         ResultsDecorations.AddClouds(root);
 
         screen.m_pTitleTxt = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.905f), new Vector2(1, 0.965f), true);
-        UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.87f), new Vector2(1, 0.9f), true);
-        var score = UiKit.Text(root, "Score", "0", ZumboTheme.SizeTitle * 1.3f, ZumboTheme.Text, new Vector2(0, 0.8f), new Vector2(1, 0.87f), true);
-        score.Monospace = true;
-        screen.m_pScoreCounter = score.GameObject.AddComponent<NumberCounter>();
-        screen.m_pScoreCounter.lblCounter = score;
-        screen.m_pScoreCounter.duration = 1.2f;
-        screen.lblHighScore = UiKit.Text(root, "HighScore", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.765f), new Vector2(1, 0.8f), true);
-        screen.lblHighScore.Monospace = true;
+        (screen.m_pScoreCounter, screen.lblHighScore) = EndScreenParts.ResultsScore(root, (0.87f, 0.9f), (0.8f, 0.87f), (0.765f, 0.8f));
 
         var stage = UiObject.Create("StagePanel", root, new Vector2(0.1f, 0.725f), new Vector2(0.9f, 0.76f), Vector2.Zero, Vector2.Zero);
         screen.Heading_HighestStageTxt = UiKit.Text(stage.Transform, "Heading", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.7f, 1), true, TextAnchor.MiddleLeft);
