@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Input;
 using Zumbo.Engine.Routines;
@@ -22,6 +23,7 @@ public sealed class EngineHost
     private readonly List<IFrameSystem>[] m_systems;
     private readonly List<Routine> m_routineSnapshot = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> m_states = new();
+    private object?[] m_stateSlots = new object?[64];
     private bool m_activeHasHoles;
 
     public EngineHost(IClock? clock = null, IRandomSource? random = null)
@@ -78,16 +80,51 @@ public sealed class EngineHost
     public T State<T>()
         where T : class, new()
     {
-        if (m_states.TryGetValue(typeof(T), out var state))
+        // Read many times a frame by the game's facades: one array read once the state exists.
+        var slots = Volatile.Read(ref m_stateSlots);
+        var slot = StateSlot<T>.Index;
+        if (slot < slots.Length && slots[slot] is { } made)
         {
-            return (T)state;
+            return Unsafe.As<T>(made);
         }
 
+        return MakeState<T>(slot);
+    }
+
+    private T MakeState<T>(int slot)
+        where T : class, new()
+    {
         lock (m_states)
         {
             // A second reader that raced the first takes the first's instance: exactly one per host.
-            return (T)m_states.GetOrAdd(typeof(T), static _ => new T());
+            var state = (T)m_states.GetOrAdd(typeof(T), static _ => new T());
+            var slots = m_stateSlots;
+            if (slot >= slots.Length)
+            {
+                Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+            }
+
+            Volatile.Write(ref slots[slot], state);
+            Volatile.Write(ref m_stateSlots, slots);
+            return state;
         }
+    }
+
+    /// <summary>
+    /// Each state type's place in every host's slot table, numbered once per process on the type's first use:
+    /// a cache of type to number, the same for all hosts (the states themselves stay on their host).
+    /// </summary>
+    private static class StateSlot<T>
+    {
+        public static readonly int Index = StateSlotNumbers.Next();
+    }
+
+    private static class StateSlotNumbers
+    {
+        // The next free number; only ever counts up, under Interlocked, as state types are first used.
+        private static int s_count;
+
+        public static int Next() => Interlocked.Increment(ref s_count) - 1;
     }
 
     /// <summary>Whether <see cref="State{T}"/> has made its instance yet (for readers that must not make one).</summary>
@@ -200,7 +237,12 @@ public sealed class EngineHost
             (state as IDisposable)?.Dispose();
         }
 
-        m_states.Clear();
+        lock (m_states)
+        {
+            m_states.Clear();
+            Volatile.Write(ref m_stateSlots, new object?[m_stateSlots.Length]);
+        }
+
         if (s_current.Value == this)
         {
             s_current.Value = null;

@@ -57,6 +57,52 @@ public class PerHostStateTests
     }
 
     [Fact]
+    public void A_host_after_shutdown_makes_its_state_afresh()
+    {
+        var host = new EngineHost();
+        var before = host.State<Counter>();
+        before.Value = 7;
+        host.Shutdown();
+
+        var after = host.State<Counter>();
+        Assert.NotSame(before, after);
+        Assert.Equal(0, after.Value);
+    }
+
+    private sealed class Contended
+    {
+    }
+
+    [Fact]
+    public void Threads_racing_for_a_new_state_all_get_the_one_instance()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            var host = new EngineHost();
+            using var start = new ManualResetEventSlim();
+            var seen = new Contended[8];
+            var threads = Enumerable.Range(0, seen.Length).Select(i => new Thread(() =>
+            {
+                start.Wait();
+                seen[i] = host.State<Contended>();
+            })).ToArray();
+            foreach (var t in threads)
+            {
+                t.Start();
+            }
+
+            start.Set();
+            foreach (var t in threads)
+            {
+                t.Join();
+            }
+
+            Assert.All(seen, s => Assert.Same(seen[0], s));
+            Assert.Same(seen[0], host.State<Contended>());
+        }
+    }
+
+    [Fact]
     public async Task Hosts_on_parallel_tasks_each_see_their_own_current_host_and_state()
     {
         async Task<(EngineHost Host, int Count)> Play(int frames, double seconds)
