@@ -10,7 +10,7 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
 {
-    public string Awaits => "the campaigns, floating texts, story wallet and maze catalogue";
+    public string Awaits => "the campaigns, story wallet and maze catalogue";
 
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
     public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency { get; set; }
@@ -26,8 +26,8 @@ public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
     public Func<int, EItemType, int, int, bool>? TryShowImpulseBuyPopup { get; set; } = static (campaign, type, id, missing) =>
         !Zumbo.Game.Store.OffersManager.Instance.TryShowImpulseBuyPopup((EPromotionCampaignId)campaign, type, id, missing);
 
-    /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
-    public Action<string>? ShowFloatingText { get; set; }
+    /// <summary>Shows a floating text by key, through the menu layer's floating text.</summary>
+    public Action<string>? ShowFloatingText { get; set; } = static key => UI.Framework.FloatingTextMenu.ShowFloatingText(UI.Framework.GlobalTextsManager.TXT.GetString(key));
 
     /// <summary>Story mode's amount of story cash.</summary>
     public Func<int>? StoryCashAmount { get; set; }

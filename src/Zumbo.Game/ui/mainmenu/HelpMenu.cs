@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tutorials;
@@ -68,8 +69,9 @@ public sealed class HelpMenu : MenuScreen
         if (versionText != null)
         {
             var t = GlobalTextsManager.TXT;
-            var id = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.name ?? "";
-            versionText.Text = t.GetString(TextKeys.VERSION).Replace("$VER$", MenuManager.Version, StringComparison.Ordinal) + "   "
+            // The version the title screen shows and the id support asks for, not the player's display name.
+            var id = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id ?? "";
+            versionText.Text = t.GetString(TextKeys.VERSION).Replace("$VER$", AppInfo.AppVersion, StringComparison.Ordinal) + "   "
                 + t.GetString(TextKeys.HELP_PID).Replace("$PID$", id, StringComparison.Ordinal);
         }
     }

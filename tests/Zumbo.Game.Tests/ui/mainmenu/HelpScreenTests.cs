@@ -1,0 +1,52 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>The help screen's about line and the feedback a player gets when a price cannot be paid.</summary>
+public class HelpScreenTests : HubTestBase
+{
+    public HelpScreenTests()
+    {
+        var texts = GlobalTextsManager.Instance!;
+        texts.AssetSource = _ => new Dictionary<string, string>
+        {
+            ["VERSION"] = "Version $VER$",
+            ["HELP_PID"] = "Player $PID$",
+            ["ERROR_UNEXPECTED"] = "Something went wrong.",
+        };
+        texts.LoadLanguage(EAppSuportedLanguage.EN);
+    }
+
+    [Fact]
+    public void The_help_screen_names_the_version_the_title_shows_and_the_player_id()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var info = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!;
+        info.id = "4711";
+        info.name = "Zoe";
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_HELP, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600));
+        Frames(2);
+
+        var text = Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.versionText!.Text;
+        Assert.Contains(AppInfo.AppVersion, text, StringComparison.Ordinal);
+        Assert.Contains("4711", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Zoe", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_price_in_story_cash_with_no_offer_to_make_up_for_it_tells_the_player_it_went_wrong()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        SkipFirstTimeHints();
+        OpenHub();
+        MakeEconomy().ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, 4, 5);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.FLOATING_TEXT_MENU, 120));
+        var floating = Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!;
+        Assert.Equal("Something went wrong.", floating.m_pText!.Text);
+    }
+}
