@@ -119,7 +119,9 @@ public sealed class RefillPanelTests : OffersTestBase
         Assert.Equal(tokensAfter, Amount(ECurrencyID.TOKEN));
         Assert.Empty(Api.Calls);
         Assert.Equal(played ? 1 : 0, Screen.RoundsStarted);
-        Assert.Equal(played ? Below : EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, Menu.GetCurrentScreenType());
+        // Too few tokens and no offer to make them up: the player is told so over the refill popup.
+        var shortOfTokens = way == Way.Tokens && status == -1;
+        Assert.Equal(played ? Below : shortOfTokens ? EMenuScreenType.FLOATING_TEXT_MENU : EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, Menu.GetCurrentScreenType());
         if (way == Way.Video)
         {
             Assert.Equal(0, Amount(ECurrencyID.REWARDED_AD_TOURNAMENT));
