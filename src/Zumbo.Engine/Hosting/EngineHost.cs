@@ -82,7 +82,7 @@ public sealed class EngineHost
     {
         // Read many times a frame by the game's facades: one array read once the state exists.
         var slots = Volatile.Read(ref m_stateSlots);
-        var slot = StateSlot<T>.Index;
+        var slot = TypeSlot<T>.Index;
         if (slot < slots.Length && slots[slot] is { } made)
         {
             return Unsafe.As<T>(made);
@@ -108,23 +108,6 @@ public sealed class EngineHost
             Volatile.Write(ref m_stateSlots, slots);
             return state;
         }
-    }
-
-    /// <summary>
-    /// Each state type's place in every host's slot table, numbered once per process on the type's first use:
-    /// a cache of type to number, the same for all hosts (the states themselves stay on their host).
-    /// </summary>
-    private static class StateSlot<T>
-    {
-        public static readonly int Index = StateSlotNumbers.Next();
-    }
-
-    private static class StateSlotNumbers
-    {
-        // The next free number; only ever counts up, under Interlocked, as state types are first used.
-        private static int s_count;
-
-        public static int Next() => Interlocked.Increment(ref s_count) - 1;
     }
 
     /// <summary>Whether <see cref="State{T}"/> has made its instance yet (for readers that must not make one).</summary>

@@ -12,25 +12,29 @@ public sealed class ServiceRegistry
     private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> m_services = new();
     private readonly object m_addLock = new();
 
+    // The same services by type slot, for the look-ups of every frame (an array read, no hashing).
+    private readonly SlotArray m_bySlot = new();
+
     public void Set<T>(T service)
         where T : class
     {
         lock (m_addLock)
         {
             m_services[typeof(T)] = service;
+            m_bySlot.Set(TypeSlot<T>.Index, service);
         }
     }
 
     public T? Get<T>()
-        where T : class => m_services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+        where T : class => System.Runtime.CompilerServices.Unsafe.As<T?>(m_bySlot.Get(TypeSlot<T>.Index));
 
     /// <summary>The service of that type, made with <paramref name="make"/> and kept when none is set yet.</summary>
     public T GetOrAdd<T>(Func<T> make)
         where T : class
     {
-        if (m_services.TryGetValue(typeof(T), out var found))
+        if (Get<T>() is { } found)
         {
-            return (T)found;
+            return found;
         }
 
         lock (m_addLock)
@@ -42,6 +46,7 @@ public sealed class ServiceRegistry
 
             var service = make();
             m_services[typeof(T)] = service;
+            m_bySlot.Set(TypeSlot<T>.Index, service);
             return service;
         }
     }
@@ -69,6 +74,7 @@ public sealed class ServiceRegistry
         {
             services = m_services.Values.Distinct().ToList();
             m_services.Clear();
+            m_bySlot.Clear();
         }
 
         foreach (var s in services)

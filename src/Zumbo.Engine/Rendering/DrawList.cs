@@ -38,9 +38,13 @@ public sealed class DrawList
         HasCamera = true;
     }
 
+    /// <summary>Whether a command still in world units was added this frame (the camera pass has work).</summary>
+    internal bool HasWorldUnits { get; private set; }
+
     public void Clear()
     {
         Count = 0;
+        HasWorldUnits = false;
         HasCamera = false;
         m_textures.Clear();
         m_lastTextureId = 0;
@@ -52,12 +56,14 @@ public sealed class DrawList
         {
             Array.Resize(ref m_items, m_items.Length * 2);
             m_sorted = new DrawCommand[m_items.Length];
-            m_keys = new ulong[m_items.Length];
+            Array.Resize(ref m_keys, m_items.Length);
         }
 
         ref var c = ref m_items[Count];
         c = command;
         c.Sequence = Count;
+        m_keys[Count] = SortKey(c, Count);
+        HasWorldUnits |= !c.ScreenSpace && !c.InPixels;
         if (texture != null)
         {
             c.TextureId = texture.Id;
@@ -81,16 +87,9 @@ public sealed class DrawList
     public void Sort()
     {
         var n = Count;
-        var keys = m_keys.AsSpan(0, n);
-        for (var i = 0; i < n; i++)
-        {
-            ref readonly var c = ref m_items[i];
-            keys[i] = (c.ScreenSpace ? 1UL << 63 : 0UL)
-                | ((ulong)(ushort)(c.SortingLayer + 32768) << 47)
-                | ((ulong)(ushort)(c.SortingOrder + 32768) << 31)
-                | (uint)i;
-        }
 
+        // The keys were packed as the commands were added (nothing after that changes what they are made from).
+        var keys = m_keys.AsSpan(0, n);
         if (!LastOrderHolds(keys))
         {
             keys.Sort();
@@ -123,12 +122,31 @@ public sealed class DrawList
         (m_items, m_sorted) = (m_sorted, m_items);
     }
 
+    private static ulong SortKey(in DrawCommand c, int sequence) =>
+        (c.ScreenSpace ? 1UL << 63 : 0UL)
+        | ((ulong)(ushort)(c.SortingLayer + 32768) << 47)
+        | ((ulong)(ushort)(c.SortingOrder + 32768) << 31)
+        | (uint)sequence;
+
     /// <summary>Whether last frame's order, applied to this frame's keys, is ascending (keys are unique).</summary>
     private bool LastOrderHolds(ReadOnlySpan<ulong> keys)
     {
         if (m_orderCount != keys.Length)
         {
             return false;
+        }
+
+        if (m_orderIsIdentity)
+        {
+            for (var i = 1; i < keys.Length; i++)
+            {
+                if (keys[i - 1] > keys[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         for (var i = 1; i < keys.Length; i++)

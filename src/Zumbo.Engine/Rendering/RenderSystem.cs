@@ -51,7 +51,11 @@ public sealed class RenderSystem : IFrameSystem
             contributors[i].CollectDraws(list, host.Screen);
         }
 
-        ApplyCamera(list, worldToScreen);
+        if (list.HasWorldUnits)
+        {
+            ApplyCamera(list, worldToScreen);
+        }
+
         list.Sort();
     }
 

@@ -57,6 +57,38 @@ public class PerHostStateTests
     }
 
     [Fact]
+    public void A_service_set_again_is_found_as_the_new_one_and_none_after_disposal()
+    {
+        var host = new EngineHost();
+        Assert.Null(host.Services.Get<IGreeter>());
+        host.Services.Set<IGreeter>(new GreeterStandIn());
+        host.Services.Set<IGreeter>(new RealGreeter());
+        Assert.IsType<RealGreeter>(host.Services.Get<IGreeter>());
+        Assert.Same(host.Services.Get<IGreeter>(), host.Services.GetOrAdd<IGreeter>(() => new GreeterStandIn()));
+
+        host.Shutdown();
+
+        Assert.Null(host.Services.Get<IGreeter>());
+        Assert.IsType<GreeterStandIn>(host.Services.GetOrAdd<IGreeter>(() => new GreeterStandIn()));
+    }
+
+    [Fact]
+    public void Slots_past_the_first_array_hold_their_values()
+    {
+        var slots = new SlotArray();
+        var far = new object();
+        slots.Set(3, "near");
+        slots.Set(500, far);
+
+        Assert.Equal("near", slots.Get(3));
+        Assert.Same(far, slots.Get(500));
+        Assert.Null(slots.Get(499));
+        Assert.Null(slots.Get(100_000));
+        slots.Clear();
+        Assert.Null(slots.Get(500));
+    }
+
+    [Fact]
     public void A_host_after_shutdown_makes_its_state_afresh()
     {
         var host = new EngineHost();

@@ -33,13 +33,7 @@ public class DrawListSortTests
     public void A_later_frame_sorts_its_own_commands(string change, short[] secondOrders, string[] expected)
     {
         var list = new DrawList();
-        foreach (var (order, name) in new[] { ((short)2, "a"), ((short)0, "b"), ((short)1, "c") })
-        {
-            list.Add(Cmd(0, order, name: name));
-        }
-
-        list.Sort();
-        Assert.Equal(new[] { "b", "c", "a" }, list.Commands.ToArray().Select(c => c.Text));
+        Assert.Equal(new[] { "b", "c", "a" }, SortedFrame(list, (2, "a"), (0, "b"), (1, "c")));
 
         list.Clear();
         var names = new[] { "a", "b", "c", "d" };
@@ -50,6 +44,27 @@ public class DrawListSortTests
 
         list.Sort();
         Assert.True(expected.SequenceEqual(list.Commands.ToArray().Select(c => c.Text)), change);
+    }
+
+    [Fact]
+    public void A_frame_after_one_drawn_in_the_order_added_still_sorts_when_an_order_changes()
+    {
+        var list = new DrawList();
+        Assert.Equal(new[] { "a", "b", "c" }, SortedFrame(list, (0, "a"), (1, "b"), (2, "c")));
+        Assert.Equal(new[] { "a", "c", "b" }, SortedFrame(list, (0, "a"), (3, "b"), (2, "c")));
+    }
+
+    /// <summary>One frame of layer-0 commands with these orders, sorted: the names in draw order.</summary>
+    private static string?[] SortedFrame(DrawList list, params (short Order, string Name)[] commands)
+    {
+        list.Clear();
+        foreach (var (order, name) in commands)
+        {
+            list.Add(Cmd(0, order, name: name));
+        }
+
+        list.Sort();
+        return list.Commands.ToArray().Select(c => c.Text).ToArray();
     }
 
     [Fact]
