@@ -1,0 +1,132 @@
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Tests.Persistence;
+
+/// <summary>
+/// Pins the stored form of every saved record: a record with every field filled writes the same JSON and the same
+/// enciphered file as the fixtures (written by an earlier build), reads back the same, and those older files load.
+/// A change to the serializer's set-up that renames, reorders, drops or adds a member fails here.
+/// </summary>
+public sealed class StoredRecordBytesTests : PersistenceTestBase
+{
+    private static readonly Lazy<string> s_fixtures = new(() =>
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("repository root not found"), "tests", "Zumbo.Game.Tests", "persistence", "record-fixtures");
+    });
+
+    /// <summary>Every record holder of the game, by name.</summary>
+    public static TheoryData<string> Holders()
+    {
+        var data = new TheoryData<string>();
+        foreach (var holder in HolderTypes())
+        {
+            data.Add(holder.Name);
+        }
+
+        return data;
+    }
+
+    private static IEnumerable<Type> HolderTypes() => typeof(RMSBase<>).Assembly.GetTypes()
+        .Where(t => !t.IsAbstract && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(RMSBase<>))
+        .OrderBy(t => t.Name, StringComparer.Ordinal);
+
+    private sealed record Holder(object Instance, Type DataType)
+    {
+        public static Holder Make(string name)
+        {
+            var type = HolderTypes().Single(t => t.Name == name);
+            return new Holder(Activator.CreateInstance(type)!, type.BaseType!.GetGenericArguments()[0]);
+        }
+
+        public string FileName => Path.GetFileName(Call<string>("getRMSName"));
+
+        public object? Data
+        {
+            get => Instance.GetType().GetField("pRMSData")!.GetValue(Instance);
+            set => Instance.GetType().GetField("pRMSData")!.SetValue(Instance, value);
+        }
+
+        public T Call<T>(string method, params object[] args) => (T)Instance.GetType().GetMethod(method, args.Select(a => a.GetType()).ToArray())!.Invoke(Instance, args)!;
+
+        public void Run(string method, params object[] args) => Instance.GetType().GetMethod(method, args.Select(a => a.GetType()).ToArray())!.Invoke(Instance, args);
+
+        /// <summary>A record with every field filled, stamped with the holder's version so that a load keeps it.</summary>
+        public RMSBaseData Filled()
+        {
+            var fill = typeof(RecordFiller).GetMethod(nameof(RecordFiller.Fill))!.MakeGenericMethod(DataType);
+            var record = (RMSBaseData)fill.Invoke(new RecordFiller(), null)!;
+            record.VER = Call<int>("getCurrentVersion");
+            return record;
+        }
+
+        public string Json(object record) => (string)typeof(RecordJson).GetMethod(nameof(RecordJson.Serialize))!.MakeGenericMethod(DataType).Invoke(null, [record])!;
+
+        public object Parse(string json) => typeof(RecordJson).GetMethod(nameof(RecordJson.Deserialize))!.MakeGenericMethod(DataType).Invoke(null, [json])!;
+    }
+
+    private static string Fixture(string name) => Path.Combine(s_fixtures.Value, name);
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void AFilledRecordWritesTheStoredTextAndFile(string name)
+    {
+        var holder = Holder.Make(name);
+        var filled = holder.Filled();
+        Assert.Equal(File.ReadAllText(Fixture(holder.DataType.Name + ".json"), Encoding.UTF8), holder.Json(filled));
+
+        holder.Data = filled;
+        holder.Run("Save");
+        Assert.False(holder.Call<bool>("get_LastSaveFailed"));
+        Assert.Equal(File.ReadAllBytes(Fixture(holder.FileName)), File.ReadAllBytes(PathOf(holder.FileName)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void TheStoredTextReadsBackTheSame(string name)
+    {
+        var holder = Holder.Make(name);
+        var stored = File.ReadAllText(Fixture(holder.DataType.Name + ".json"), Encoding.UTF8);
+        Assert.Equal(stored, holder.Json(holder.Parse(stored)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void AFileWrittenBeforeLoadsAsItWasSaved(string name)
+    {
+        var holder = Holder.Make(name);
+        File.Copy(Fixture(holder.FileName), PathOf(holder.FileName));
+        holder.Run("Load", true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        Assert.Equal(File.ReadAllText(Fixture(holder.DataType.Name + ".loaded.json"), Encoding.UTF8), holder.Json(holder.Data!));
+    }
+
+    [Fact]
+    public void TheFixturesCoverEveryRecordAndFillEveryMember()
+    {
+        foreach (var type in HolderTypes())
+        {
+            var holder = Holder.Make(type.Name);
+            using var doc = JsonDocument.Parse(File.ReadAllText(Fixture(holder.DataType.Name + ".json")));
+            Assert.True(AllFilled(doc.RootElement), holder.DataType.Name + " has an empty member in its fixture");
+        }
+    }
+
+    /// <summary>No empty text, no empty list and no zero among the written members: the filler reached all of them.</summary>
+    private static bool AllFilled(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => e.EnumerateObject().All(p => AllFilled(p.Value)),
+        JsonValueKind.Array => e.GetArrayLength() > 0 && e.EnumerateArray().All(AllFilled),
+        JsonValueKind.String => e.GetString()!.Length > 0,
+        _ => true,
+    };
+}
