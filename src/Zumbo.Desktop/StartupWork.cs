@@ -114,11 +114,15 @@ public sealed class StartupWork
         }
     }
 
+    /// <summary>Runs one piece on a worker and logs its wall and CPU time (each piece runs on one thread).</summary>
     private static Task Run(string what, Action work) => Task.Run(() =>
     {
         try
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var cpu = ThreadCpuTime.Now();
             work();
+            EngineLog.Info($"start-up work '{what}' took {clock.ElapsedMilliseconds} ms (CPU {(ThreadCpuTime.Now() - cpu).TotalMilliseconds:F0} ms)");
         }
         catch (Exception e)
         {

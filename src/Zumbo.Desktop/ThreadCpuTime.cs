@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Zumbo.Desktop;
+
+/// <summary>The calling thread's CPU time (Linux; zero where the clock cannot be read), for the start-up log.</summary>
+internal static partial class ThreadCpuTime
+{
+    private const int ThreadCpuClock = 3;
+
+    public static TimeSpan Now()
+    {
+        try
+        {
+            return clock_gettime(ThreadCpuClock, out var t) == 0 ? TimeSpan.FromTicks((t.Seconds * TimeSpan.TicksPerSecond) + (t.Nanoseconds / 100)) : TimeSpan.Zero;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
+    [LibraryImport("libc")]
+    private static partial int clock_gettime(int clock, out TimeSpec time);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+}
