@@ -71,8 +71,9 @@ public sealed class StartupWork
     }
 
     /// <summary>
-    /// Builds the reading and writing rules of every saved record once (the first use of a type by the reflection
-    /// serializer is slow), by writing a fresh record of each kind; nothing is stored.
+    /// Builds the reading and writing rules of every saved record once (their code is generated at build time, but
+    /// the first use of each type still shapes its members and compiles that code), by writing a fresh record of
+    /// each kind; nothing is stored.
     /// </summary>
     private static void PrepareSaveFormats()
     {

@@ -12,19 +12,23 @@ namespace Zumbo.Game.Persistence;
 /// fields marked <see cref="JsonIgnoreAttribute"/> are not written. An absent text is written as "" and an
 /// absent nested record as a default one. On reading, members the text lacks keep the constructor's defaults
 /// and unknown members are ignored.
+/// The saved records read and write through code generated at build time (<see cref="RecordJsonContext"/>);
+/// a type it does not cover goes through the reflection resolver under the same rules, logged once per type.
 /// </summary>
 public static class RecordJson
 {
-    public static readonly JsonSerializerOptions Options = CreateOptions();
+    public static readonly JsonSerializerOptions Options = CreateOptions(JsonTypeInfoResolver.Combine(RecordJsonContext.Default, new LoggedReflectionResolver()));
+
+    /// <summary>The same rules through the reflection resolver alone, for the many types read rarely (the older backend's replies).</summary>
+    public static readonly JsonSerializerOptions ReflectionOptions = CreateOptions(new DefaultJsonTypeInfoResolver());
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver source)
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(ShapeRecord);
+        var resolver = source.WithAddedModifier(ShapeRecord);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,

@@ -121,6 +121,33 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         }
     }
 
+    /// <summary>Every record and every type inside one is served by the generated code, not the slow reflection fallback.</summary>
+    [Fact]
+    public void EveryTypeInARecordHasGeneratedCode()
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>(HolderTypes().Select(t => t.BaseType!.GetGenericArguments()[0]).Append(typeof(cVxqLocal)));
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+            {
+                continue;
+            }
+
+            var info = RecordJson.Options.GetTypeInfo(type);
+            Assert.True(info.OriginatingResolver is RecordJsonContext, type.FullName + " is not generated");
+            if (info.ElementType != null)
+            {
+                pending.Push(info.ElementType);
+            }
+
+            foreach (var member in info.Properties)
+            {
+                pending.Push(member.PropertyType);
+            }
+        }
+    }
+
     /// <summary>No empty text, no empty list and no zero among the written members: the filler reached all of them.</summary>
     private static bool AllFilled(JsonElement e) => e.ValueKind switch
     {

@@ -30,7 +30,7 @@ public static class LegacyReplyJson
 
         try
         {
-            return RecordJson.Deserialize<T>(text) ?? throw new JsonException("null reply");
+            return JsonSerializer.Deserialize<T>(text, RecordJson.ReflectionOptions) ?? throw new JsonException("null reply");
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or FormatException or OverflowException or ArgumentException)
         {
