@@ -326,6 +326,12 @@ public sealed class TutorialManager : Behaviour
 
     public void HideAllTutorials()
     {
+        // Called on every try of a hint, every frame of a round: nothing to take down is the usual case.
+        if (IsAllHidden())
+        {
+            return;
+        }
+
         if (m_pActiveTutorialProp?.m_arrUIObjectsToDrawOnTop is { } lifted)
         {
             foreach (var item in lifted)
@@ -363,6 +369,13 @@ public sealed class TutorialManager : Behaviour
 
         S.m_pActiveTutorialProp = null;
     }
+
+    /// <summary>Whether taking the tutorials down would change nothing: no entry, panel, widget or shown slot left.</summary>
+    private bool IsAllHidden() =>
+        m_pActiveTutorialProp == null && m_pPanelGray == null && m_pActiveTutorialWidget == null && m_pWidgetObject == null
+        && (m_pActiveTutorialWidgetSlot is not { } slot
+            || (!slot.GameObject.ActiveSelf && m_pActiveTutorialSlotRT == null
+                && m_pActiveTutorialSlotWorldPosition == Vector3.Zero && m_pActiveTutorialSlotLocalSize == Vector3.Zero));
 
     public void DismissActiveTutorial()
     {

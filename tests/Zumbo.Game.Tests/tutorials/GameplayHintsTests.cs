@@ -70,6 +70,22 @@ public class GameplayHintsTests : RoundTestBase
     }
 
     [Fact]
+    public void A_hint_slot_shown_again_after_its_hint_went_is_taken_down_by_the_next_frame_of_hints()
+    {
+        StandStillUntilTheHintShows();
+        Host.RunFrames(1, 1 / 60.0);
+        var slot = Manager2.m_pActiveTutorialWidgetSlot!;
+        GameplayInput.NotifyInputDone(GameplayInput.InputTypes.SWIPE_LEFT);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.False(Manager2.IsTutorialActive());
+        Assert.False(slot.GameObject.ActiveSelf);
+
+        slot.GameObject.SetActive(true);
+        Host.RunFrames(1, 1 / 60.0);
+        Assert.False(slot.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Back_on_the_hint_hides_it_without_moving_the_hero_and_does_not_open_the_pause()
     {
         StandStillUntilTheHintShows();
