@@ -109,7 +109,7 @@ public sealed class GhostView : Behaviour, IGhostView
         Transform.LocalPosition = new Vector3(m_ghost.Position, 0);
 
         // The tutorial ring breathes while it is shown.
-        m_clock += GameTime.DeltaTime;
+        m_clock += GameObject.Host.Time.DeltaTime;
         var pulse = 1f + (0.12f * MathF.Sin(m_clock * MathF.PI * 2 / 0.8f));
         m_highlight.Transform.LocalScale = new Vector3(pulse, pulse, 1);
     }
@@ -143,14 +143,16 @@ public sealed class GhostView : Behaviour, IGhostView
 
         // Body by state; the kill states have none, the eaten ghost is eyes only.
         m_body.Color = Color.White;
-        m_separator.GameObject.SetActive(skin.hasBodyBottomSeperator);
+
+        // Each layer is switched once, to where it ends up: switching it on and off again every frame re-ran
+        // its activation for nothing (the hatless cap, the separator in blue time).
+        m_separator.GameObject.SetActive(skin.hasBodyBottomSeperator && !blue);
         m_separator.Enabled = !skin.disableBodySeperatorImage;
         m_separator.Color = Color.White;
         GameSpriteData? body;
         Color bodyColor;
         if (blue)
         {
-            m_separator.GameObject.SetActive(false);
             body = white ? skin.GetBodyFrightenedWhite(id, dir, frame) : skin.GetBodyFrightenedBlue(id, dir, frame);
             bodyColor = white ? skin.GetFrightenedWhiteColor(id) : skin.GetFrightenedBlueColor(id);
             outline = !g.Round.IsClassicGame && !g.stunEffect;
@@ -169,7 +171,6 @@ public sealed class GhostView : Behaviour, IGhostView
         }
 
         Apply(m_body, body, bodyColor);
-        m_cap.GameObject.SetActive(body != null);
         if (body == null)
         {
             m_bottom.Color = Color.Clear;
@@ -187,7 +188,7 @@ public sealed class GhostView : Behaviour, IGhostView
             Apply(m_bottom, bottom, skin.GetBottomBodyColor(id));
             var hat = skin.GetGhostHat(id);
             m_cap.Sprite = hat;
-            m_cap.GameObject.SetActive(m_cap.GameObject.ActiveSelf && hat != null);
+            m_cap.GameObject.SetActive(body != null && hat != null);
         }
         else
         {
@@ -371,7 +372,7 @@ public sealed class GhostEffectView : Behaviour
 
     protected override void LateUpdate()
     {
-        m_clock += GameTime.DeltaTime;
+        m_clock += GameObject.Host.Time.DeltaTime;
         Pose(m_clock);
     }
 
