@@ -409,7 +409,7 @@ public sealed class InteractiveManager : IInteractiveManager
 
         for (var i = 0; i < m_interactiveObjectsList.Count; i++)
         {
-            if (m_interactiveObjectsList[i] is IFrameClocked clocked)
+            if (m_interactiveObjectsList[i].FrameClock is { } clocked)
             {
                 clocked.FrameUpdate(deltaTime);
             }

@@ -25,6 +25,14 @@ public abstract partial class InteractiveObject
     /// <summary>The node's renderer, text and canvas, found once when the node is handed out.</summary>
     internal InteractiveObjectNodes.Parts? nodeParts;
 
+    protected InteractiveObject()
+    {
+        FrameClock = this as IFrameClocked;
+    }
+
+    /// <summary>The object as a kind with a clock of its own (traps, the ball and hoop), found once: asked every frame.</summary>
+    internal IFrameClocked? FrameClock { get; }
+
     /// <summary>The picture of the kinds that draw one sprite of their own, and its size in cells.</summary>
     public Engine.Rendering.Sprite? objectSprite;
 
