@@ -7,7 +7,9 @@ namespace Zumbo.Game.Persistence;
 /// Holds one saved record and its file: "0" followed by the record's JSON, or "1" followed by the Base64 of the
 /// JSON enciphered under <see cref="getSecurityType"/>. Every save goes through <see cref="AtomicFile"/>, so a crash
 /// leaves the previous file or the new one. A file that exists but cannot be read is moved aside before a fresh
-/// record replaces it. A failed save keeps the record in memory; the next save writes it again.
+/// record replaces it. A failed save keeps the record in memory; the next save writes it again. A save whose
+/// record is unchanged since this holder last wrote it, while the file is still the one that write left, writes
+/// nothing (the file already holds it).
 /// </summary>
 public abstract class RMSBase<T>
     where T : RMSBaseData, new()
@@ -20,6 +22,8 @@ public abstract class RMSBase<T>
 
     /// <summary>True after a save that did not reach the file; cleared by the next successful save.</summary>
     public bool LastSaveFailed { get; private set; }
+
+    private readonly RecordLastWrite m_lastWrite = new();
 
     protected string Tag => $"RMSBase<{typeof(T).Name}>";
 
@@ -73,6 +77,7 @@ public abstract class RMSBase<T>
     public void Load(bool withInit)
     {
         pRMSData = null;
+        m_lastWrite.Forget();
         var path = getRMSName();
         var damaged = false;
         try
@@ -157,13 +162,20 @@ public abstract class RMSBase<T>
             }
 
             pRMSData.VER = getCurrentVersion();
-            var content = Format(pRMSData);
-            if (content == null)
+            var json = RecordJson.SerializeToUtf8Bytes(pRMSData);
+            if (json.Length == 0)
             {
                 return;
             }
 
-            AtomicFile.WriteAllText(getRMSName(), content);
+            var path = getRMSName();
+            var ciphered = useSecurity() && getSecurityType() != ESecurityType.NONE;
+            if (!m_lastWrite.FileHolds(path, json, ciphered))
+            {
+                AtomicFile.WriteAllBytes(path, FileContent(json, ciphered));
+                m_lastWrite.Wrote(path, json, ciphered);
+            }
+
             LastSaveFailed = false;
         }
         catch (Exception ex)
@@ -173,22 +185,27 @@ public abstract class RMSBase<T>
         }
     }
 
-    /// <summary>The file content of a record: flag and payload.</summary>
-    public string? Format(T record)
+    /// <summary>The file content of a record's JSON, as UTF-8: the flag, then the JSON or the Base64 of its cipher.</summary>
+    private byte[] FileContent(byte[] json, bool ciphered)
     {
-        var json = RecordJson.Serialize(record);
-        if (string.IsNullOrEmpty(json))
+        if (!ciphered)
         {
-            return null;
+            var plain = new byte[json.Length + 1];
+            plain[0] = (byte)PlainFlag;
+            json.CopyTo(plain, 1);
+            return plain;
         }
 
-        return useSecurity() && getSecurityType() != ESecurityType.NONE
-            ? CipheredFlag + Security.AES_Encrypt(getSecurityType(), json)
-            : PlainFlag + json;
+        var cipher = Security.AES_EncryptBytes(getSecurityType(), json);
+        var content = new byte[1 + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
+        content[0] = (byte)CipheredFlag;
+        System.Buffers.Text.Base64.EncodeToUtf8(cipher, content.AsSpan(1), out _, out var written);
+        return written == content.Length - 1 ? content : content[..(written + 1)];
     }
 
     public void Delete()
     {
+        m_lastWrite.Forget();
         try
         {
             var path = getRMSName();

@@ -24,6 +24,9 @@ public static class RecordJson
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
+    /// <summary>The JSON of <see cref="Serialize{T}"/> as UTF-8 bytes, without the text in between.</summary>
+    public static byte[] SerializeToUtf8Bytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
     private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver source)

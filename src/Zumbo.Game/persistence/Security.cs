@@ -43,6 +43,13 @@ public static class Security
         return AES.Encrypt(System.Text.Encoding.UTF8.GetBytes(sValueToEncrypt), key, new string(setting.m_sVIKey));
     }
 
+    /// <summary>The cipher bytes of UTF-8 text under the type's setting (what <see cref="AES_Encrypt"/> gives as Base64).</summary>
+    public static byte[] AES_EncryptBytes(ESecurityType pESecurityType, ReadOnlySpan<byte> utf8)
+    {
+        var (setting, key) = Choose(pESecurityType);
+        return AES.EncryptBytes(utf8, key, new string(setting.m_sVIKey));
+    }
+
     public static string AES_Decrypt(ESecurityType pESecurityType, string sValueToDecrypt)
     {
         var (setting, key) = Choose(pESecurityType);

@@ -21,11 +21,14 @@ public static class AES
         Decrypt(value, DeriveKey(password, KeyLength, SaltKey), VIKey);
 
     /// <summary>Enciphers under an already derived key (see <see cref="DeriveKey"/>).</summary>
-    public static string Encrypt(ReadOnlySpan<byte> value, byte[] key, string VIKey)
+    public static string Encrypt(ReadOnlySpan<byte> value, byte[] key, string VIKey) => Convert.ToBase64String(EncryptBytes(value, key, VIKey));
+
+    /// <summary>The cipher bytes of <see cref="Encrypt(ReadOnlySpan{byte}, byte[], string)"/>, before Base64.</summary>
+    public static byte[] EncryptBytes(ReadOnlySpan<byte> value, byte[] key, string VIKey)
     {
         using var aes = System.Security.Cryptography.Aes.Create();
         aes.Key = key;
-        return Convert.ToBase64String(aes.EncryptCbc(value, Vector(VIKey), PaddingMode.Zeros));
+        return aes.EncryptCbc(value, Vector(VIKey), PaddingMode.Zeros);
     }
 
     /// <summary>Deciphers under an already derived key; fails on bad Base64 or a text that is not whole blocks.</summary>
