@@ -139,7 +139,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     {
         var textures = list.Textures;
         m_lastTexture = null;
-        foreach (ref readonly var c in list.Commands)
+        foreach (ref readonly var c in list.InDrawOrder)
         {
             switch (c.Kind)
             {

@@ -17,14 +17,17 @@ public sealed class EngineHost
     // Flows with the async context: each test, each headless game and each thread it starts sees its own host.
     private static readonly AsyncLocal<EngineHost?> s_current = new();
 
-    private readonly List<Behaviour?> m_active = new();
+    // Every active behaviour, and the ones among them whose type has an Update or a LateUpdate (a few of them):
+    // the frame's two passes walk only those.
+    private readonly BehaviourRoll m_active = new(RollKind.Active);
+    private readonly BehaviourRoll m_updates = new(RollKind.Updates);
+    private readonly BehaviourRoll m_lateUpdates = new(RollKind.LateUpdates);
     private readonly List<Behaviour> m_pendingStart = new();
     private readonly List<object> m_destroyQueue = new();
     private readonly List<IFrameSystem>[] m_systems;
     private readonly List<Routine> m_routineSnapshot = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> m_states = new();
     private object?[] m_stateSlots = new object?[64];
-    private bool m_activeHasHoles;
 
     public EngineHost(IClock? clock = null, IRandomSource? random = null)
     {
@@ -234,8 +237,17 @@ public sealed class EngineHost
 
     internal void RegisterActive(Behaviour b)
     {
-        b.m_activeIndex = m_active.Count;
         m_active.Add(b);
+        if (b.m_hooks.Update)
+        {
+            m_updates.Add(b);
+        }
+
+        if (b.m_hooks.LateUpdate)
+        {
+            m_lateUpdates.Add(b);
+        }
+
         if (!b.m_started)
         {
             m_pendingStart.Add(b);
@@ -244,15 +256,16 @@ public sealed class EngineHost
 
     internal void UnregisterActive(Behaviour b)
     {
-        // The behaviour knows its place: no search through every active behaviour (objects toggle every frame).
-        var i = b.m_activeIndex >= 0 && b.m_activeIndex < m_active.Count && ReferenceEquals(m_active[b.m_activeIndex], b) ? b.m_activeIndex : m_active.IndexOf(b);
-        if (i >= 0)
+        m_active.Remove(b);
+        if (b.m_hooks.Update)
         {
-            m_active[i] = null;
-            m_activeHasHoles = true;
+            m_updates.Remove(b);
         }
 
-        b.m_activeIndex = -1;
+        if (b.m_hooks.LateUpdate)
+        {
+            m_lateUpdates.Remove(b);
+        }
     }
 
     internal void QueueDestroy(object target) => m_destroyQueue.Add(target);
@@ -291,11 +304,12 @@ public sealed class EngineHost
 
     private void RunUpdates(bool late)
     {
-        var count = m_active.Count;
+        var roll = late ? m_lateUpdates : m_updates;
+        var count = roll.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = m_active[i];
-            if (b == null || !b.m_started || !b.IsActiveAndEnabled || !(late ? b.m_hooks.LateUpdate : b.m_hooks.Update))
+            var b = roll[i];
+            if (b == null || !b.m_started || !b.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -310,27 +324,9 @@ public sealed class EngineHost
             }
         }
 
-        if (m_activeHasHoles)
-        {
-            CloseActiveHoles();
-        }
-    }
-
-    /// <summary>Drops the holes that disabled behaviours left, keeping the order and each one's place up to date.</summary>
-    private void CloseActiveHoles()
-    {
-        var kept = 0;
-        for (var i = 0; i < m_active.Count; i++)
-        {
-            if (m_active[i] is { } b)
-            {
-                b.m_activeIndex = kept;
-                m_active[kept++] = b;
-            }
-        }
-
-        m_active.RemoveRange(kept, m_active.Count - kept);
-        m_activeHasHoles = false;
+        m_active.CloseHolesIfMany();
+        m_updates.CloseHolesIfMany();
+        m_lateUpdates.CloseHolesIfMany();
     }
 
     private void RunRoutines(bool endOfFrame)

@@ -4,12 +4,13 @@ namespace Zumbo.Engine.Rendering;
 
 /// <summary>
 /// The frame's draw commands. Builders append; <see cref="Sort"/> orders them by layer, order and the order they
-/// were added, without allocating once the buffers have grown.
+/// were added, without allocating once the buffers have grown. The commands stay where they were added: the
+/// sort only works out the order that <see cref="InDrawOrder"/> walks them in.
 /// </summary>
 public sealed class DrawList
 {
     private DrawCommand[] m_items = new DrawCommand[1024];
-    private DrawCommand[] m_sorted = new DrawCommand[1024];
+    private DrawCommand[] m_sorted = [];
     private ulong[] m_keys = new ulong[1024];
     private readonly Dictionary<int, Texture> m_textures = new();
     private int[] m_order = [];
@@ -17,8 +18,47 @@ public sealed class DrawList
     private bool m_orderIsIdentity;
     private int m_lastTextureId;
 
+    // Whether the commands were sorted since the last change, and whether the sorted copy is made for this sort.
+    private bool m_isSorted;
+    private bool m_sortedCopyMade;
+
     public int Count { get; private set; }
-    public ReadOnlySpan<DrawCommand> Commands => new(m_items, 0, Count);
+
+    /// <summary>
+    /// The commands in draw order once sorted (in the order added before that). Where the order differs from the
+    /// order added this copies them once per sort; the frame's backend walks <see cref="InDrawOrder"/> instead.
+    /// </summary>
+    public ReadOnlySpan<DrawCommand> Commands
+    {
+        get
+        {
+            if (!m_isSorted || m_orderIsIdentity)
+            {
+                return new(m_items, 0, Count);
+            }
+
+            if (!m_sortedCopyMade)
+            {
+                if (m_sorted.Length < Count)
+                {
+                    m_sorted = new DrawCommand[m_items.Length];
+                }
+
+                for (var i = 0; i < Count; i++)
+                {
+                    m_sorted[i] = m_items[m_order[i]];
+                }
+
+                m_sortedCopyMade = true;
+            }
+
+            return new(m_sorted, 0, Count);
+        }
+    }
+
+    /// <summary>The commands in draw order once sorted, walked in place without copying them.</summary>
+    public OrderedCommands InDrawOrder => new(m_items, m_isSorted && !m_orderIsIdentity ? m_order : null, Count);
+
     public IReadOnlyDictionary<int, Texture> Textures => m_textures;
 
     /// <summary>The commands for in-place rewriting (the render system moves world corners into screen pixels).</summary>
@@ -44,6 +84,7 @@ public sealed class DrawList
     public void Clear()
     {
         Count = 0;
+        m_isSorted = false;
         HasWorldUnits = false;
         HasCamera = false;
         m_textures.Clear();
@@ -55,9 +96,10 @@ public sealed class DrawList
         if (Count == m_items.Length)
         {
             Array.Resize(ref m_items, m_items.Length * 2);
-            m_sorted = new DrawCommand[m_items.Length];
             Array.Resize(ref m_keys, m_items.Length);
         }
+
+        m_isSorted = false;
 
         ref var c = ref m_items[Count];
         c = command;
@@ -81,12 +123,14 @@ public sealed class DrawList
 
     /// <summary>
     /// Stable sort: world space before screen space, each by layer, then order, then the order added. Sorts packed
-    /// keys rather than the large commands themselves, then moves each command once. A frame usually draws what
-    /// the last one drew, so last frame's order is tried first and the sort runs only when it no longer holds.
+    /// keys rather than the large commands themselves, which stay where they are. A frame usually draws what the
+    /// last one drew, so last frame's order is tried first and the sort runs only when it no longer holds.
     /// </summary>
     public void Sort()
     {
         var n = Count;
+        m_isSorted = true;
+        m_sortedCopyMade = false;
 
         // The keys were packed as the commands were added (nothing after that changes what they are made from).
         var keys = m_keys.AsSpan(0, n);
@@ -107,19 +151,6 @@ public sealed class DrawList
 
             m_orderCount = n;
         }
-
-        // Commands added in draw order (the usual frame) need no moving at all.
-        if (m_orderIsIdentity)
-        {
-            return;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            m_sorted[i] = m_items[m_order[i]];
-        }
-
-        (m_items, m_sorted) = (m_sorted, m_items);
     }
 
     private static ulong SortKey(in DrawCommand c, int sequence) =>
@@ -159,4 +190,27 @@ public sealed class DrawList
 
         return true;
     }
+}
+
+/// <summary>A draw list's commands in draw order, each read in place.</summary>
+public ref struct OrderedCommands
+{
+    private readonly DrawCommand[] m_items;
+    private readonly int[]? m_order;
+    private readonly int m_count;
+    private int m_index;
+
+    internal OrderedCommands(DrawCommand[] items, int[]? order, int count)
+    {
+        m_items = items;
+        m_order = order;
+        m_count = count;
+        m_index = -1;
+    }
+
+    public readonly ref readonly DrawCommand Current => ref m_items[m_order == null ? m_index : m_order[m_index]];
+
+    public readonly OrderedCommands GetEnumerator() => this;
+
+    public bool MoveNext() => ++m_index < m_count;
 }

@@ -14,8 +14,10 @@ public abstract class Behaviour : Component
     internal bool m_awoken;
     internal bool m_started;
 
-    /// <summary>Where the host's list of active behaviours holds this one (-1 when it is not there).</summary>
-    internal int m_activeIndex = -1;
+    // Where the host's rolls of active, updated and late-updated behaviours hold this one (-1 when not there).
+    private int m_activePlace = -1;
+    private int m_updatePlace = -1;
+    private int m_lateUpdatePlace = -1;
     internal bool m_isEnabledAndActive;
     internal readonly List<Routine> m_routines = new();
 
@@ -25,6 +27,19 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         m_hooks = BehaviourHooks.Of(GetType());
+    }
+
+    internal ref int PlaceIn(Hosting.RollKind roll)
+    {
+        switch (roll)
+        {
+            case Hosting.RollKind.Updates:
+                return ref m_updatePlace;
+            case Hosting.RollKind.LateUpdates:
+                return ref m_lateUpdatePlace;
+            default:
+                return ref m_activePlace;
+        }
     }
 
     public bool Enabled

@@ -19,10 +19,41 @@ public class DrawListSortTests
         list.Add(Cmd(1, 0, name: "l1-o0-second"));
         list.Add(Cmd(0, short.MinValue, name: "l0-min"));
 
+        Assert.Equal("l1-o0-first", list.Commands[0].Text);
         list.Sort();
 
         var names = list.Commands.ToArray().Select(c => c.Text).ToArray();
         Assert.Equal(new[] { "l-2-max", "l0-min", "l0-o-3", "l0-o5", "l1-o0-first", "l1-o0-second", "screen-min" }, names);
+        Assert.Equal(names, WalkedInDrawOrder(list));
+    }
+
+    [Fact]
+    public void A_command_added_after_the_sort_leaves_the_list_unsorted_until_sorted_again()
+    {
+        var list = new DrawList();
+        list.Add(Cmd(1, 0, name: "b"));
+        list.Add(Cmd(0, 0, name: "a"));
+        list.Sort();
+        Assert.Equal(new[] { "a", "b" }, WalkedInDrawOrder(list));
+
+        list.Add(Cmd(-1, 0, name: "first"));
+        Assert.Equal(new[] { "b", "a", "first" }, list.Commands.ToArray().Select(c => c.Text));
+        Assert.Equal(new[] { "b", "a", "first" }, WalkedInDrawOrder(list));
+
+        list.Sort();
+        Assert.Equal(new[] { "first", "a", "b" }, list.Commands.ToArray().Select(c => c.Text));
+        Assert.Equal(new[] { "first", "a", "b" }, WalkedInDrawOrder(list));
+    }
+
+    private static List<string?> WalkedInDrawOrder(DrawList list)
+    {
+        var names = new List<string?>();
+        foreach (ref readonly var c in list.InDrawOrder)
+        {
+            names.Add(c.Text);
+        }
+
+        return names;
     }
 
     /// <summary>A second frame reuses the first frame's order only while it still sorts the new keys.</summary>
@@ -64,6 +95,7 @@ public class DrawListSortTests
         }
 
         list.Sort();
+        Assert.Equal(list.Commands.ToArray().Select(c => c.Text), WalkedInDrawOrder(list));
         return list.Commands.ToArray().Select(c => c.Text).ToArray();
     }
 
