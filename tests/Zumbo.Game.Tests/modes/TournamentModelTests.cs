@@ -1,4 +1,5 @@
 using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.Tests.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -17,6 +18,28 @@ public sealed class TournamentModelTests : PersistenceTestBase
     private const ETournamentRewardType S = ETournamentRewardType.TOURNAMENT_REWARD_TYPE__SILVER;
     private const ETournamentRewardType B = ETournamentRewardType.TOURNAMENT_REWARD_TYPE__BRONZE;
     private const ETournamentRewardType N = ETournamentRewardType.TOURNAMENT_REWARD_TYPE__NONE;
+
+    // The card's stage count is the rounds of the maze's first progress entry, one until the maze is loaded.
+    [Theory]
+    [InlineData(null, 2, "01")]
+    [InlineData(5, 2, "05")]
+    [InlineData(256, 2, "256")]
+    [InlineData(0, 3, "01")]
+    public void The_card_counts_the_rounds_a_game_of_the_maze_runs(int? rounds, int layouts, string expected)
+    {
+        GameMazeData? maze = null;
+        if (rounds is { } n)
+        {
+            maze = new GameMazeData();
+            maze.m_arrGameProgressInfoDatas.Add(new GameProgressInfoData { m_pProgressInfoData = new ProgressInfoData { m_nNumberOfStages = n } });
+            for (var i = 0; i < layouts; i++)
+            {
+                maze.m_arrGameStageMazes.Add(new GameStageMazeData());
+            }
+        }
+
+        Assert.Equal(expected, ListTournamentItem.StagesText(new Tournament(Data(), maze, null)));
+    }
 
     [Theory]
     [InlineData(3, 7, 15, 1, G)]

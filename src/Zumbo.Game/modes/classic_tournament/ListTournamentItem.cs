@@ -83,7 +83,8 @@ public sealed class ListTournamentItem : Behaviour
 
     public static string StagesText(Tournament? tournament)
     {
-        var stages = tournament?.TournamentMaze?.m_arrGameStageMazes.Count is > 0 and var n ? n : 1;
+        // The rounds a game of the maze runs (what the round's counter counts to), not its distinct layouts.
+        var stages = tournament?.TournamentMaze?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages is > 0 and var n ? n : 1;
         return stages.ToString("00", CultureInfo.InvariantCulture);
     }
 
