@@ -150,6 +150,32 @@ public sealed class InteractiveManagerTests : RoundTestBase
     }
 
     [Fact]
+    public void A_drawn_object_whose_place_colour_or_order_changes_has_its_node_follow_in_the_next_frame()
+    {
+        StartPlaying();
+        var pellet = Manager_.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.POWER_PELLET && o.enableMe);
+        var renderer = pellet.node!.GetComponent<Zumbo.Engine.Rendering.SpriteRenderer>()!;
+        Host.RunFrame(1.0 / 60.0);
+        var order = renderer.SortingOrder;
+
+        pellet.position += new Vector2(0.5f, 0);
+        pellet.spriteColor = new Zumbo.Engine.Rendering.Color(0.2f, 0.4f, 0.6f);
+        pellet.sortingOrder += 3;
+        Host.RunFrame(1.0 / 60.0);
+
+        Assert.Equal(new Vector3(pellet.position, 0), pellet.node!.Transform.LocalPosition);
+        Assert.Equal(pellet.spriteColor, renderer.Color);
+        Assert.NotEqual(order, renderer.SortingOrder);
+
+        // Put back as it was, it is drawn as it was.
+        pellet.position -= new Vector2(0.5f, 0);
+        pellet.sortingOrder -= 3;
+        Host.RunFrame(1.0 / 60.0);
+        Assert.Equal(new Vector3(pellet.position, 0), pellet.node!.Transform.LocalPosition);
+        Assert.Equal(order, renderer.SortingOrder);
+    }
+
+    [Fact]
     public void A_dynamic_box_collides_with_the_hero_once()
     {
         Manager_Assoc = new CountingObject();
