@@ -93,7 +93,7 @@ public sealed class DeviceInfo
     public int ProcessorCount => Environment.ProcessorCount;
 
     /// <summary>Processor clock in MHz, 0 when the system does not say.</summary>
-    public int ProcessorFrequencyMhz { get; } = ReadProcessorMhz();
+    public int ProcessorFrequencyMhz => s_processorMhz.Value;
 
     /// <summary>Memory the app may use, in MiB.</summary>
     public int SystemMemoryMb => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
@@ -164,6 +164,9 @@ public sealed class DeviceInfo
 
         return id;
     }
+
+    // A fact of the machine, read once per process rather than by every host's device facts.
+    private static readonly Lazy<int> s_processorMhz = new(ReadProcessorMhz);
 
     private static int ReadProcessorMhz()
     {
