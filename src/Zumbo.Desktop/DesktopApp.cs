@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Raylib_cs;
 using Zumbo.Desktop.Audio;
 using Zumbo.Desktop.Rendering;
@@ -30,6 +31,9 @@ public static class DesktopApp
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan RehearsalGrace = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>What every thread together may allocate while the first scene is built without a collection (it uses about 3 MB; asking much more makes the runtime collect everything first).</summary>
+    private const long SceneBuildAllocations = 8L * 1024 * 1024;
 
     /// <summary>The faces and pixel sizes the title screen and the first screens draw, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
@@ -115,6 +119,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(1f);
         CollectLoadingGarbage();
+        var noCollections = HoldCollections();
         LoadingScreen.Draw(1f);
         var sceneClock = Stopwatch.StartNew();
         var sceneCosts = FrameCosts.Now();
@@ -123,6 +128,11 @@ public static class DesktopApp
             + (rehearsal is { TitleDone.IsCompleted: false } ? "; its unseen rehearsal was still running" : string.Empty));
         LoadingScreen.Draw(1f);
         DrawFirstFrameUnseen(host, render, backend);
+        if (noCollections)
+        {
+            ReleaseCollections();
+        }
+
         LoadingScreen.Draw(1f);
 
         var smoke = options.SmokePath != null;
@@ -243,6 +253,53 @@ public static class DesktopApp
         if (clock.Elapsed > SlowFrame)
         {
             EngineLog.Info($"start-up: the collection after the loading took {clock.ElapsedMilliseconds} ms{FrameCosts.Since(costs)}");
+        }
+    }
+
+    /// <summary>
+    /// No collection runs while the first scene is built and drawn unseen (about 3 MB are allocated there, by every
+    /// thread together): a pause of the young generation in the build was the longest gap left behind the loading
+    /// screen. False when the runtime refuses (the build then runs as before).
+    /// </summary>
+    private static bool HoldCollections()
+    {
+        var clock = Stopwatch.StartNew();
+        var costs = FrameCosts.Now();
+        bool held;
+        try
+        {
+            held = GC.TryStartNoGCRegion(SceneBuildAllocations);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            EngineLog.Warning($"start-up: collections not held for the first scene: {e.Message}");
+            held = false;
+        }
+
+        if (clock.Elapsed > SlowFrame)
+        {
+            EngineLog.Info($"start-up: holding the collections took {clock.ElapsedMilliseconds} ms{FrameCosts.Since(costs)}");
+        }
+
+        return held;
+    }
+
+    /// <summary>Ends the hold; a hold the allocations outgrew has ended by itself (with a collection), which is logged.</summary>
+    private static void ReleaseCollections()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
+        {
+            EngineLog.Info("start-up: the first scene allocated more than its collection-free allowance; a collection ran in it");
+            return;
+        }
+
+        try
+        {
+            GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException e)
+        {
+            EngineLog.Info($"start-up: the collection-free first scene ended early: {e.Message}");
         }
     }
 

@@ -26,7 +26,12 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text, UnixFileMode mode = OwnerOnly) => WriteAllBytes(path, s_utf8.GetBytes(text), mode);
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode mode = OwnerOnly)
+    /// <param name="flushToDisk">
+    /// False only for content whose loss is harmless (a fresh default in place of no file): the rename still makes it
+    /// whole or absent for every reader, but a power cut before the system writes it back can leave no file or an
+    /// empty one.
+    /// </param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode mode = OwnerOnly, bool flushToDisk = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -42,7 +47,7 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
 
                 // Fresh again after a slow flush, so a cleaner spares it in the moment between close and rename.
                 File.SetLastWriteTimeUtc(stream.SafeFileHandle, DateTime.UtcNow);

@@ -117,7 +117,10 @@ public abstract class RMSBase<T>
             pRMSData = RecordJson.Deserialize<T>("{}") ?? new T();
             FirstInit();
             CheckRMSVersion();
-            Save();
+
+            // A fresh record where no file was holds nothing to lose: it is written without waiting for the disk
+            // (a fresh data folder's first scene writes several). One that replaces a damaged file is flushed.
+            Write(durable: damaged);
         }
 
         AfterLoad();
@@ -146,7 +149,10 @@ public abstract class RMSBase<T>
         return payload.Length == 0 ? null : RecordJson.Deserialize<T>(payload);
     }
 
-    public void Save()
+    public void Save() => Write(durable: true);
+
+    /// <summary>A save; <paramref name="durable"/> waits until the file is on the disk (every save the player makes).</summary>
+    private void Write(bool durable)
     {
         if (pRMSData == null || PlayerProgressManager.m_deletePlayerData)
         {
@@ -170,10 +176,10 @@ public abstract class RMSBase<T>
 
             var path = getRMSName();
             var ciphered = useSecurity() && getSecurityType() != ESecurityType.NONE;
-            if (!m_lastWrite.FileHolds(path, json, ciphered))
+            if (!m_lastWrite.FileHolds(path, json, ciphered, durable))
             {
-                AtomicFile.WriteAllBytes(path, FileContent(json, ciphered));
-                m_lastWrite.Wrote(path, json, ciphered);
+                AtomicFile.WriteAllBytes(path, FileContent(json, ciphered), flushToDisk: durable);
+                m_lastWrite.Wrote(path, json, ciphered, durable);
             }
 
             LastSaveFailed = false;

@@ -33,6 +33,20 @@ public sealed class UnchangedSaveTests : PersistenceTestBase
         Assert.Equal(bytes, File.ReadAllBytes(PathOf(RMSLegal.FileName)));
     }
 
+    /// <summary>A fresh record is first written without waiting for the disk; the first real save of it waits, even unchanged.</summary>
+    [Fact]
+    public void TheFirstSaveAfterAFreshRecordWritesItAgainForTheDisk()
+    {
+        var holder = new RMSLegal();
+        holder.Load(true);
+        var fresh = Stamp;
+        holder.Save();
+        var saved = Stamp;
+        holder.Save();
+        Assert.NotEqual(fresh, saved);
+        Assert.Equal(saved, Stamp);
+    }
+
     public static TheoryData<string> Interferences => new() { "changed record", "file removed", "file touched", "file replaced by another holder", "plain form switched on", "reloaded" };
 
     [Theory]
