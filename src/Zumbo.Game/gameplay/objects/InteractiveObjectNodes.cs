@@ -60,13 +60,7 @@ public sealed class InteractiveObjectNodes
         public SpriteRenderer? Renderer { get; } = node.GetComponent<SpriteRenderer>();
         public Label? Label { get; } = node.GetComponentInChildren<Label>(true);
         public Canvas? Canvas { get; } = node.GetComponentInChildren<Canvas>(true);
-
-        /// <summary>The look the last sync wrote into the node's transform and renderer (none before the first).</summary>
-        public SpriteLook? Written { get; set; }
     }
-
-    /// <summary>What a sync writes into a node's transform and sprite renderer.</summary>
-    internal readonly record struct SpriteLook(Vector2 Position, Sprite? Sprite, Vector2 Scale, Color Color, short SortingOrder, float Rotation);
 
     private static GameObject BuildTemplate(string name, Transform? parent, bool text)
     {
@@ -118,28 +112,17 @@ public sealed class InteractiveObjectNodes
             return;
         }
 
+        node.Transform.LocalPosition = new Vector3(obj.position, 0);
         var parts = obj.nodeParts ??= new Parts(node);
         var sr = parts.Renderer;
         if (sr is { IsAlive: true })
         {
-            // Most objects (the pellets) look the same step after step: an unchanged look is not written again,
-            // which spares reading every node's transform and renderer every step.
             var (sprite, scale, color) = Look(obj);
-            var look = new SpriteLook(obj.position, sprite, scale, color, GameplayDataManager.ToSortingOrder(obj.sortingOrder), obj.objectSpriteRotation);
-            if (parts.Written != look)
-            {
-                node.Transform.LocalPosition = new Vector3(look.Position, 0);
-                sr.Sprite = sprite;
-                sr.Color = color;
-                sr.SortingOrder = look.SortingOrder;
-                node.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
-                node.Transform.LocalRotation = look.Rotation;
-                parts.Written = look;
-            }
-        }
-        else
-        {
-            node.Transform.LocalPosition = new Vector3(obj.position, 0);
+            sr.Sprite = sprite;
+            sr.Color = color;
+            sr.SortingOrder = GameplayDataManager.ToSortingOrder(obj.sortingOrder);
+            node.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
+            node.Transform.LocalRotation = obj.objectSpriteRotation;
         }
 
         var label = parts.Label;
