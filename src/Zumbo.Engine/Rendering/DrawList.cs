@@ -61,7 +61,10 @@ public sealed class DrawList
 
     public IReadOnlyDictionary<int, Texture> Textures => m_textures;
 
-    /// <summary>The commands for in-place rewriting (the render system moves world corners into screen pixels).</summary>
+    /// <summary>
+    /// The commands for in-place rewriting before the sort (the render system moves world-unit corners into screen
+    /// pixels); commands already in pixels are left as they are, since their renderers may keep them for the next build.
+    /// </summary>
     public Span<DrawCommand> Items => new(m_items, 0, Count);
 
     /// <summary>
@@ -81,8 +84,12 @@ public sealed class DrawList
     /// <summary>Whether a command still in world units was added this frame (the camera pass has work).</summary>
     internal bool HasWorldUnits { get; private set; }
 
+    /// <summary>Counts the builds (each starts with <see cref="Clear"/>): a kept command is known by its build and place.</summary>
+    internal int Build { get; private set; }
+
     public void Clear()
     {
+        Build++;
         Count = 0;
         m_isSorted = false;
         HasWorldUnits = false;
@@ -119,6 +126,32 @@ public sealed class DrawList
         }
 
         Count++;
+    }
+
+    /// <summary>
+    /// Keeps, as the next command, the one a renderer added at <paramref name="index"/> in the last build, when it
+    /// lands at the same place again: nothing has written there since (each place is written once a build, the sort
+    /// moves nothing and the camera pass leaves commands in pixels alone), so only its key and texture are noted again.
+    /// The caller vouches that the command would be the same, in pixels.
+    /// </summary>
+    internal bool TryKeep(int index, int build, Texture? texture)
+    {
+        if (build != Build - 1 || index != Count || index >= m_items.Length)
+        {
+            return false;
+        }
+
+        if (texture != null && texture.Id != m_lastTextureId)
+        {
+            m_textures[texture.Id] = texture;
+            m_lastTextureId = texture.Id;
+        }
+
+        // The sort orders the keys in place, so the key is packed again (from the command that is still there).
+        m_keys[index] = SortKey(m_items[index], index);
+        m_isSorted = false;
+        Count++;
+        return true;
     }
 
     /// <summary>

@@ -40,6 +40,11 @@ public sealed class SpriteRenderer : Renderer
     private DrawCommand m_quad;
     private QuadKey m_quadKey;
 
+    // Where this renderer's quad went in the last build of a list: the list keeps its commands where they were added.
+    private DrawList? m_keptIn;
+    private int m_keptBuild;
+    private int m_keptIndex;
+
     public override void CollectDraws(DrawList list)
     {
         if (Sprite == null || Color.A <= 0f)
@@ -58,7 +63,16 @@ public sealed class SpriteRenderer : Renderer
             m_quad.InPixels = inPixels;
             m_quadKey = new QuadKey(this, camera, inPixels);
         }
+        else if (inPixels && ReferenceEquals(m_keptIn, list) && list.TryKeep(m_keptIndex, m_keptBuild, Sprite.Texture))
+        {
+            // The same quad at the same place as in the last build: it is still there, nothing to copy.
+            m_keptBuild = list.Build;
+            return;
+        }
 
+        m_keptIn = list;
+        m_keptIndex = list.Count;
+        m_keptBuild = list.Build;
         list.Add(m_quad, Sprite.Texture);
     }
 

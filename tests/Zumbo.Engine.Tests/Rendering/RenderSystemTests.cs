@@ -211,4 +211,43 @@ public class RenderSystemTests
         public void CollectDraws(DrawList list, ScreenInfo screen) =>
             list.Add(new DrawCommand { Kind = DrawKind.Text, Text = "300", FontSize = 0.5f });
     }
+
+    /// <summary>
+    /// Sprites enabled out of layer order (so the first frame sorts), then frames where most of them stand still
+    /// and are kept from the frame before, one moves, one goes and comes back: each frame draws what sprites built
+    /// afresh would, in layer order, then the order they were enabled.
+    /// </summary>
+    [Fact]
+    public void Sprites_kept_from_the_last_frame_draw_as_freshly_built_ones_in_sorted_order()
+    {
+        var (host, backend) = MakeHost();
+        new GameObject("cam").AddComponent<Camera2D>().OrthographicSize = 5;
+        var sprites = new[] { AddSprite("a", 2), AddSprite("b", 0), AddSprite("c", 1), AddSprite("d", 0) };
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            sprites[i].Transform.LocalPosition = new Vector3(i, -i, 0);
+        }
+
+        var enabled = sprites.ToList();
+        void Frame()
+        {
+            host.RunFrame(1 / 60.0);
+            var toScreen = RenderWorld.Of(host).WorldToScreenMatrix(host.Screen);
+            var expected = enabled.Select((s, i) => (s, i)).OrderBy(p => p.s.SortingLayer).ThenBy(p => p.i)
+                .Select(p => p.s.BuildQuad(p.s.Sprite!, p.s.Transform.LocalToWorld * toScreen).P0).ToList();
+            Assert.Equal(expected, backend.LastCommands.Select(c => c.P0).ToList());
+        }
+
+        Frame();
+        Frame();
+        sprites[2].Transform.LocalPosition = new Vector3(7, 7, 0);
+        Frame();
+        sprites[1].Enabled = false;
+        enabled.Remove(sprites[1]);
+        Frame();
+        sprites[1].Enabled = true;
+        enabled.Add(sprites[1]);
+        Frame();
+        Frame();
+    }
 }
