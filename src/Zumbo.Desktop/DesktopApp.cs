@@ -71,6 +71,7 @@ public static class DesktopApp
         // The first frame goes up at once; the slow start-up runs behind it.
         LoadingScreen.Draw(0f);
         StartupReport.FirstFrameDrawn();
+        using var quitSignals = QuitSignals.Listen();
 
 
         var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
@@ -94,7 +95,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
         Stopwatch? grace = null;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !quitSignals.Requested)
         {
             // Once the work is done, the unseen rehearsal gets a short grace to finish the first scene: the title
             // is held back a little at most.
@@ -146,6 +147,13 @@ public static class DesktopApp
         {
             while (!host.QuitRequested)
             {
+                if (quitSignals.Requested)
+                {
+                    EngineLog.Info("the system asked the game to end; quitting as a closed window does");
+                    host.RequestQuit();
+                    break;
+                }
+
                 // Raylib raises the close flag for one frame only (it clears the window's flag as it reads it),
                 // so a close the player declines simply leaves the loop running.
                 if (Raylib.WindowShouldClose() && (smoke || WindowCloseRequest.QuitNow()))
