@@ -95,8 +95,17 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
         Stopwatch? grace = null;
-        while (!Raylib.WindowShouldClose() && !quitSignals.Requested)
+        var closedWhileLoading = false;
+        while (!quitSignals.Requested)
         {
+            // A window closed before the game is up asks nothing: the game ends once its loading work is done.
+            // The close flag is raised for one frame only, so it is kept here.
+            if (Raylib.WindowShouldClose())
+            {
+                closedWhileLoading = true;
+                break;
+            }
+
             // Once the work is done, the unseen rehearsal gets a short grace to finish the first scene: the title
             // is held back a little at most.
             if (work.IsCompleted && (rehearsal == null || rehearsal.TitleDone.IsCompleted || (grace ??= Stopwatch.StartNew()).Elapsed > RehearsalGrace))
@@ -147,9 +156,9 @@ public static class DesktopApp
         {
             while (!host.QuitRequested)
             {
-                if (quitSignals.Requested)
+                if (quitSignals.Requested || closedWhileLoading)
                 {
-                    EngineLog.Info("the system asked the game to end; quitting as a closed window does");
+                    EngineLog.Info(closedWhileLoading ? "the window was closed while the game loaded; quitting" : "the system asked the game to end; quitting as a closed window does");
                     host.RequestQuit();
                     break;
                 }
