@@ -14,7 +14,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate and loads the main scene, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene and opens the hub, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -26,6 +26,7 @@ public sealed class StartupRehearsal
     public const int TitleFrames = 8;
     public const int AgeGateFrames = 40;
     public const int MainSceneFrames = 10;
+    public const int HubFrames = 90;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -48,6 +49,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run got as far as the main scene.</summary>
     public bool ReachedMainScene { get; private set; }
+
+    /// <summary>The run got as far as the hub.</summary>
+    public bool ReachedHub { get; private set; }
 
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
@@ -127,6 +131,12 @@ public sealed class StartupRehearsal
         host.Scenes.LoadScene(StartupScenes.Main);
         Frames(host, MainSceneFrames);
         ReachedMainScene = host.Scenes.ActiveScene.Name == StartupScenes.Main;
+
+        // A returning player goes from the title straight to the hub: its build, its pictures and its arrival.
+        Zumbo.Game.UI.MainMenu.MainMenuSetup.OpenHub(false);
+        Frames(host, HubFrames);
+        // Offline, the hub shows a floating notice over itself.
+        ReachedHub = MenuManager.Instance?.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.IsActiveAndEnabled == true;
     }
 
     private static void Frames(EngineHost host, int count)
