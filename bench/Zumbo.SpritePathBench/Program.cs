@@ -39,8 +39,10 @@ public static class Program
         var pixels = Atlas();
         var host = EngineHost.CreateHeadless(seed: 3);
         host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var fonts = new FontSet();
-        using var backend = new RaylibRenderBackend(fonts);
+        // Both hold GL objects, so they are let go before the window (and its GL context) closes: freeing them
+        // after that crashed the process on its way out.
+        var fonts = new FontSet();
+        var backend = new RaylibRenderBackend(fonts);
         // The render phase is run by hand (what the host's render system does) so that its parts can be timed.
         var render = new RenderSystem(backend);
         var camera = new GameObject("camera").AddComponent<Camera2D>();
@@ -113,6 +115,8 @@ public static class Program
 
         Raylib.UnloadTexture(raw);
         host.Shutdown();
+        backend.Dispose();
+        fonts.Dispose();
         Raylib.CloseWindow();
         var (mo, ml) = (Median(ours), Median(loop));
         var (so, sl) = (Median(oursSubmit), Median(loopSubmit));

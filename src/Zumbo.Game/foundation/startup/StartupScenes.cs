@@ -31,9 +31,34 @@ public static class StartupScenes
         }
     }
 
-    /// <summary>The start has gone past the title: the player is in a round, or a first start asks its questions (age, licence terms).</summary>
-    public static bool IsPastTitle() =>
-        MenuManager.Instance?.GetCurrentScreenType() is EMenuScreenType.MENU_SCREEN_INGAME or EMenuScreenType.MENU_SCREEN_AGE_GATE or EMenuScreenType.MENU_SCREEN_EULA;
+    /// <summary>
+    /// The start has gone past the title: the player is in the hub (its popups included) or a round, or a first
+    /// start asks its questions (age, licence terms).
+    /// </summary>
+    public static bool IsPastTitle()
+    {
+        if (MenuManager.Instance is not { } menu)
+        {
+            return false;
+        }
+
+        if (menu.GetCurrentScreenType() is EMenuScreenType.MENU_SCREEN_AGE_GATE or EMenuScreenType.MENU_SCREEN_EULA)
+        {
+            return true;
+        }
+
+        // Asked every frame by the window's loop, so a plain walk of the stack (no enumerator).
+        var stack = menu.ScreensStack;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            if (stack[i] is EMenuScreenType.MENU_SCREEN_MAIN or EMenuScreenType.MENU_SCREEN_INGAME)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Loads the splash scene: the start-up runs from its beginning.</summary>
     public static void LoadSplash() => EngineHost.Current.Scenes.LoadScene(Splash);

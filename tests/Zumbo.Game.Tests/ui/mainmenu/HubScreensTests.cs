@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tutorials;
@@ -122,6 +123,7 @@ public class HubScreensTests : HubTestBase
         Frames(200);
         var top = Menu.GetCurrentScreenType();
         Assert.Equal(first, top);
+        Assert.True(StartupScenes.IsPastTitle(), "the hub and its popups are past the title");
         var popups = Menu.ScreensStack.Count(t => t is EMenuScreenType.MENU_POPUP_WHATS_NEW or EMenuScreenType.MENU_SURVEY_POPUP);
         Assert.True(popups <= 1, "two arrival popups at once");
         if (firstSession)
