@@ -16,17 +16,6 @@ public static class GameStatsManager
     /// <summary>The alphabet of the two-character player key (its last character is never drawn).</summary>
     public const string KeyAlphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz=*+-()[]{}|";
 
-    /// <summary>Pellet kinds as the statistics count them.</summary>
-    public const int PELLET_SMALL = 1;
-    public const int PELLET_POWER = 2;
-    public const int PELLET_FAT = 3;
-    public const int PELLET_FAST = 4;
-
-    /// <summary>Fruit kinds as the statistics count them.</summary>
-    public const int FRUIT_STANDING = 1;
-    public const int FRUIT_BONUS = 2;
-    public const int FRUIT_MOVING = 3;
-
     private static GameStatsState S => EngineHost.Current.State<GameStatsState>();
 
     public static GameStatsRMSData gameStatsData => S.Data;
@@ -50,6 +39,7 @@ public static class GameStatsManager
             difficulty = nDifficultyUIType,
             stageStart = roundStart + 1,
             stageEnd = roundStart + 1,
+            missions = MissionsManager.GetMissionsIDs(),
         };
         data.currentIdx = data.stats.Count;
         AddGameStats(data, record);
@@ -58,7 +48,103 @@ public static class GameStatsManager
         S.Save();
     }
 
-    /// <summary>The game ended: its record takes the round's score, stages and what was eaten; it stays current.</summary>
+    /// <summary>The round's root is ready: the record takes the maze's look sets and the score.</summary>
+    public static void OnLogicsInitialized() => OnGamePaused();
+
+    /// <summary>A snapshot: the running maze's fruit, ghost and pellet sets and the score.</summary>
+    public static void OnGamePaused()
+    {
+        if (S.Current is not { } record)
+        {
+            return;
+        }
+
+        if (Logics.GetGameplayDataManager()?.m_pGameResourcesData is { } looks)
+        {
+            record.fruits_skin = looks.fruits;
+            record.ghosts_skin = looks.ghosts;
+            record.pellets_skin = looks.pellets;
+        }
+
+        OnScoreUpdate();
+    }
+
+    /// <summary>The hero died and the round goes on: a snapshot, and the first death's stage when none yet.</summary>
+    public static void RestartAfterZumboDied()
+    {
+        if (S.Current is { stageFirstDie: < 0 } record)
+        {
+            record.stageFirstDie = Logics.s_pRoundStaticRMSData.nRoundToStart + 1;
+        }
+
+        OnGamePaused();
+    }
+
+    /// <summary>A round ended without the hero dying.</summary>
+    public static void OnRoundCompleted()
+    {
+        if (S.Current is { } record)
+        {
+            record.stageLastCompleted = Logics.s_pRoundStaticRMSData.nRoundToStart + 1;
+        }
+    }
+
+    /// <summary>The score changed: the game score (a tournament's measure), the total and the stage reached.</summary>
+    public static void OnScoreUpdate()
+    {
+        if (S.Current is not { } record)
+        {
+            return;
+        }
+
+        var round = Logics.s_pRoundStaticRMSData;
+        record.score = round.GetScore();
+        record.points = round.nTotalScore;
+        record.stageEnd = round.nRoundToStart + 1;
+    }
+
+    /// <summary>A pellet eaten, by its object type code.</summary>
+    public static void OnPelletEaten(int pelletId)
+    {
+        if (S.Current is { } record)
+        {
+            record.pellets = OnEntityEaten(record.pellets, pelletId);
+        }
+    }
+
+    /// <summary>A fruit (or bonus-fruit pellet) eaten, by fruit id.</summary>
+    public static void OnFruitEaten(int fruitId)
+    {
+        if (S.Current is { } record)
+        {
+            record.fruits = OnEntityEaten(record.fruits, fruitId);
+        }
+    }
+
+    /// <summary>A ghost eaten, by ghost id; the first one marks its stage.</summary>
+    public static void OnGhostEaten(int ghostId, int score)
+    {
+        if (S.Current is not { } record)
+        {
+            return;
+        }
+
+        record.ghosts = OnEntityEaten(record.ghosts, ghostId);
+        if (record.stageFirstGhostEaten == int.MaxValue)
+        {
+            record.stageFirstGhostEaten = Logics.s_pRoundStaticRMSData.nRoundToStart + 1;
+        }
+    }
+
+    /// <summary>The shared counting step: one more of the id, a new entry at the end for a first one.</summary>
+    public static List<ScoreSendData_GameEntityStats> OnEntityEaten(List<ScoreSendData_GameEntityStats>? list, int entityID)
+    {
+        list ??= new List<ScoreSendData_GameEntityStats>();
+        ScoreSendData_GameEntityStats.Count(list, entityID);
+        return list;
+    }
+
+    /// <summary>The game ended: its record takes the round's score, stages and lives lost; it stays current.</summary>
     public static void OnGameEnd(bool bGameCompleted)
     {
         if (S.Current is not { } record)
@@ -67,6 +153,7 @@ public static class GameStatsManager
         }
 
         record.win = bGameCompleted;
+        OnGamePaused();
         TakeRound(record, Logics.s_pRoundStaticRMSData, bGameCompleted);
         S.Save();
     }
@@ -121,13 +208,30 @@ public static class GameStatsManager
         r.difficulty, r.stageFirstDie, r.stageFirstGhostEaten, r.stageLastCompleted, r.win,
         Items(r.fruits), r.fruits_skin, Items(r.ghosts), r.ghosts_skin, Items(r.pellets), r.pellets_skin);
 
-    /// <summary>Empties the list and draws a new key; the next game id is the key followed by 1.</summary>
+    /// <summary>
+    /// Empties the list and draws a new key. The counter goes on from where it was: restarting it under a
+    /// key of only 5,184 values let game ids repeat, and the server takes each id only once.
+    /// </summary>
     public static void ClearAllGameStats(GameStatsRMSData data)
     {
         data.stats = new List<ScoreSendData_GameStats>();
         data.currentIdx = -1;
-        data.player_key_idx = 0;
         RefreshPlayerKey(data);
+    }
+
+    /// <summary>The records a post the server accepted carried: those go, games added since stay.</summary>
+    public static void RemoveSentGames(IReadOnlyCollection<string> gameUIds)
+    {
+        var state = S;
+        var current = state.Current;
+        state.Data.stats.RemoveAll(r => gameUIds.Contains(r.gameUId));
+        if (current != null && !state.Data.stats.Contains(current))
+        {
+            state.Current = null;
+        }
+
+        state.Data.currentIdx = current == null ? -1 : state.Data.stats.IndexOf(current);
+        state.Save();
     }
 
     public static void RefreshPlayerKey(GameStatsRMSData data)
@@ -190,35 +294,23 @@ public static class GameStatsManager
         state.Data = data;
     }
 
-    /// <summary>
-    /// The round's end state: the game score, the stage reached and completed, the lives lost and what was
-    /// eaten, by kind (the round keeps counts per kind, not per object).
-    /// </summary>
+    /// <summary>The round's end state: the stage completed (when no round reported one) and the lives lost.</summary>
     private static void TakeRound(ScoreSendData_GameStats record, RoundStaticRMSData round, bool won)
     {
-        var s = round.pGameplayStatsRMSData;
-        record.score = round.GetScore();
-        record.points = round.nTotalScore;
-        record.stageEnd = round.nRoundToStart + 1;
-        record.stageLastCompleted = round.eGameType == EGameType.GAME_TYPE_CLASSIC
-            ? round.m_nClassicLastCompletedStage
-            : won ? record.stageEnd : record.stageEnd - 1;
-        if (record.stageLastCompleted < record.stageStart)
+        if (record.stageLastCompleted < 0)
         {
-            record.stageLastCompleted = -1;
+            record.stageLastCompleted = round.eGameType == EGameType.GAME_TYPE_CLASSIC
+                ? round.m_nClassicLastCompletedStage
+                : won ? record.stageEnd : record.stageEnd - 1;
+            if (record.stageLastCompleted < record.stageStart)
+            {
+                record.stageLastCompleted = -1;
+            }
         }
 
-        record.deaths = s.m_nLostLives;
-        record.pellets = Counts((PELLET_SMALL, s.m_nEatenPellets), (PELLET_POWER, s.m_nEatenPowerPellets), (PELLET_FAT, s.m_nEatenFatPellets), (PELLET_FAST, s.m_nEatenFastPellets));
-        record.fruits = Counts((FRUIT_STANDING, s.m_nEatenFruits), (FRUIT_BONUS, s.m_nEatenBonusFruits), (FRUIT_MOVING, s.m_nEatenMovingFruits));
-        record.ghosts = Counts((0, s.m_nEatenVorikGhosts), (1, s.m_nEatenLumsaGhosts), (2, s.m_nEatenTazzoGhosts), (3, s.m_nEatenOmbelGhosts));
-        record.fruits_skin = "fruits_default";
-        record.ghosts_skin = "ghosts_default";
-        record.pellets_skin = "pellets_default";
+        record.deaths = round.pGameplayStatsRMSData.m_nLostLives;
+        record.bonusFruitsEaten = round.pGameplayStatsRMSData.bonusFruitsEaten;
     }
-
-    private static List<ScoreSendData_GameEntityStats> Counts(params (int Id, int Count)[] counts) =>
-        counts.Where(c => c.Count > 0).Select(c => new ScoreSendData_GameEntityStats { i = c.Id, n = c.Count }).ToList();
 
     private static List<ItemInfo> Items(List<ScoreSendData_GameEntityStats>? list) => (list ?? []).Select(e => new ItemInfo(e.i, e.n)).ToList();
 }
@@ -246,6 +338,22 @@ public sealed class GameStatsState
             {
                 m_record.pRMSData.m_pGameStatsRMSData = value;
             }
+        }
+    }
+
+    /// <summary>The received mission configurations, saved in the same record.</summary>
+    public MissionsRMSData Missions
+    {
+        get
+        {
+            Load();
+            return m_record!.pRMSData!.m_pMissionsRMSData ??= new MissionsRMSData();
+        }
+
+        set
+        {
+            Load();
+            m_record!.pRMSData!.m_pMissionsRMSData = value;
         }
     }
 

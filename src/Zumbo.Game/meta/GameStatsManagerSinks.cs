@@ -19,6 +19,8 @@ public sealed class GameStatsManagerSinks : IGameStatsSinks
 
     public void ClearGameStats() => GameStatsManager.ClearGameStats();
 
+    public void RemoveSentGames(IReadOnlyCollection<string> gameUIds) => GameStatsManager.RemoveSentGames(gameUIds);
+
     public CurrentGameInfo? CurrentGame() => GameStatsManager.GetCurrentGame() is { } g ? new CurrentGameInfo(g.gameType, g.gameId, g.gameUId) : null;
 
     /// <summary>The reward feed takes the events from the same reply.</summary>

@@ -412,7 +412,32 @@ public class ScoreSendData_GameStats
     public List<Gameplay.Round.ScoreSendData_GameEntityStats> ghosts = new();
     public string pellets_skin = string.Empty;
     public List<Gameplay.Round.ScoreSendData_GameEntityStats> pellets = new();
+
+    /// <summary>The ids of the received missions when the game started.</summary>
+    public List<long> missions = new();
+    public int duration;
     public int deaths;
+    public int powerUpUsed;
+    public List<Gameplay.Round.ScoreSendData_GameEntityStats> modifiersTriggered = new();
+    public List<Gameplay.Round.ScoreSendData_GameEntityStats> ghostsEaterWithPowerPellet = new();
+
+    // The round keeps its own copies of the breakdown maps in its save; here they live only in memory.
+    [JsonIgnore]
+    public Gameplay.Round.GhostEatenStats ghostKilledByPowerUp = new();
+
+    [JsonIgnore]
+    public Gameplay.Round.GhostEatenStats ghostKilledByModifiers = new();
+
+    [JsonIgnore]
+    public Gameplay.Round.PowerUpOnModifierStats powerUpOnModifierStats = new();
+
+    [JsonIgnore]
+    public Gameplay.Round.PelletsEatenByPowerUpStats pelletsEatenByPowerupStats = new();
+
+    [JsonIgnore]
+    public Gameplay.Round.FruitsEatenByPowerUpStats fruitsEatenByPowerUpStats = new();
+
+    public int bonusFruitsEaten;
 }
 
 public class LeaderboardScore
@@ -431,17 +456,11 @@ public class ScoresRMSData
     public List<LeaderboardScore> m_arrLeaderboardsScores = new();
 }
 
-public class MissionsRMSData
-{
-    public List<MissionExtendedConfiguration> configurations = new();
-    public long referenceTime;
-}
-
 public class RMSLeaderborardsData : RMSBaseData
 {
     public GameStatsRMSData m_pGameStatsRMSData = new();
     public ScoresRMSData? m_pScoresRMSData;
-    public MissionsRMSData m_pMissionsRMSData = new();
+    public Meta.MissionsRMSData m_pMissionsRMSData = new();
 }
 
 /// <summary>Holder of the leaderboards record, "leaderboards.zqh"; its parts move to and from their managers.</summary>

@@ -38,7 +38,11 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
         round.nTotalScore = score;
         round.nRoundToStart = completed;
         round.m_nClassicLastCompletedStage = completed;
-        round.pGameplayStatsRMSData.m_nEatenPellets = 12;
+        for (var i = 0; i < 12; i++)
+        {
+            GameStatsManager.OnPelletEaten(0);
+        }
+
         GameEndPost.OnGameEnd(round, false);
     }
 
@@ -79,7 +83,7 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
         PlayClassic(3, 6, 420);
         var game = GameStatsManager.Games().Single();
         Assert.Equal((3, 1, 7, 6, 420, false), (game.ID, game.Type, game.EndStage, game.StageLastCompleted, game.Score, game.IsWin));
-        Assert.Equal([(GameStatsManager.PELLET_SMALL, 12)], game.Pellets!.Select(p => (p.ID, p.Count)));
+        Assert.Equal([(0, 12)], game.Pellets!.Select(p => (p.ID, p.Count)));
         Assert.Equal(-1, game.StageFirstDeath);
         Assert.Equal(int.MaxValue, game.StageFirstGhostEaten);
         Assert.EndsWith("1", game.GameUID);
@@ -114,5 +118,57 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
         {
             restarted.Shutdown();
         }
+    }
+
+    [Fact]
+    public void Each_eaten_kind_counts_by_id_in_the_order_first_eaten()
+    {
+        GameStatsManager.OnGameStart(EGameType.GAME_TYPE_CLASSIC, -1, 0, -1, 2, ESpeedDifficultyID.SPEED_NORMAL, 0, 0);
+        Logics.s_pRoundStaticRMSData.nRoundToStart = 2;
+        GameStatsManager.OnFruitEaten(4);
+        GameStatsManager.OnFruitEaten(1);
+        GameStatsManager.OnFruitEaten(4);
+        GameStatsManager.OnGhostEaten(3, 200);
+        GameStatsManager.RestartAfterZumboDied();
+        Logics.s_pRoundStaticRMSData.nRoundToStart = 4;
+        GameStatsManager.OnGhostEaten(0, 400);
+        GameStatsManager.RestartAfterZumboDied();
+
+        var game = GameStatsManager.CopyFrom(GameStatsManager.GetCurrentGame()!);
+        Assert.Equal([(4, 2), (1, 1)], game.Fruits!.Select(f => (f.ID, f.Count)));
+        Assert.Equal([(3, 1), (0, 1)], game.Ghosts!.Select(f => (f.ID, f.Count)));
+        Assert.Equal((3, 3), (game.StageFirstGhostEaten, game.StageFirstDeath));
+    }
+
+    [Fact]
+    public void Game_ids_never_repeat_over_many_clears()
+    {
+        var ids = new HashSet<string>();
+        for (var clear = 0; clear < 100; clear++)
+        {
+            GameStatsManager.OnGameStart(EGameType.GAME_TYPE_CLASSIC, -1, 0, -1, 1, ESpeedDifficultyID.SPEED_EASY, 0, 0);
+            Assert.True(ids.Add(GameStatsManager.GetCurrentGame()!.gameUId));
+            GameStatsManager.ClearGameStats();
+        }
+    }
+
+    [Fact]
+    public void A_game_recorded_while_a_clearing_post_is_out_stays_and_every_waiting_caller_is_answered_once()
+    {
+        Live.FailWith(503, "v1/games");
+        PlayClassic(2, 3, 300);
+        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        Live.ClearFaults();
+
+        var answers = new List<string>();
+        Assert.True(RequestManager.Instance!.Request_GameStats_Post((ok, _, _) => answers.Add("first " + ok), true, true));
+        Assert.True(RequestManager.Instance!.Request_GameStats_Post((ok, _, _) => answers.Add("second " + ok), true, true));
+        GameStatsManager.OnGameStart(EGameType.GAME_TYPE_CLASSIC, -1, 0, -1, 2, ESpeedDifficultyID.SPEED_NORMAL, 0, 0);
+        var later = GameStatsManager.GetCurrentGame()!.gameUId;
+        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+
+        Assert.Equal(["first True", "second True"], answers);
+        Assert.Equal([later], GameStatsManager.arrGameStats.Select(g => g.gameUId));
+        Assert.Same(GameStatsManager.arrGameStats[0], GameStatsManager.GetCurrentGame());
     }
 }

@@ -27,6 +27,9 @@ public interface IGameStatsSinks
 
     void ClearGameStats();
 
+    /// <summary>Drops the recorded games of these ids (those an accepted post carried); later games stay.</summary>
+    void RemoveSentGames(IReadOnlyCollection<string> gameUIds);
+
     CurrentGameInfo? CurrentGame();
 
     /// <summary>
@@ -67,14 +70,16 @@ public static class GameStatsSinks
 }
 
 /// <summary>
-/// Uploads the recorded games. The statistics are cleared only after an upload the server accepted: a failed
-/// upload keeps them for the next try.
+/// Uploads the recorded games. A clearing upload removes, once the server gave a readable answer, only the
+/// games it carried: a game recorded while it was out stays for the next one. Every caller that joins an
+/// upload in flight is answered by it, once (false when it failed).
 /// </summary>
 public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameStats>
 {
-    private Action<bool, List<long>, IReadOnlyList<long>>? scoreListener;
+    private readonly List<Action<bool, List<long>, IReadOnlyList<long>>> m_listeners = new();
     private bool inProgress;
     private bool result;
+    private bool m_bClear;
 
     private RequestUpdateGameStats()
     {
@@ -83,8 +88,16 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
 
     public bool IsInQueue() => inProgress;
 
-    /// <summary>A caller arriving while an upload runs is answered by that upload.</summary>
-    public void SetScoreListener(Action<bool, List<long>, IReadOnlyList<long>>? listener) => scoreListener = listener;
+    /// <summary>A caller arriving while an upload runs is answered by that upload (and its clear flag joins it).</summary>
+    public void SetScoreListener(Action<bool, List<long>, IReadOnlyList<long>>? listener, bool clearStats = false)
+    {
+        if (listener != null && !m_listeners.Contains(listener))
+        {
+            m_listeners.Add(listener);
+        }
+
+        m_bClear |= clearStats;
+    }
 
     /// <summary>The outcome of the last answered upload (false before any).</summary>
     public bool LastResult => result;
@@ -100,34 +113,44 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
             return false;
         }
 
-        scoreListener = listener;
+        m_listeners.Clear();
+        m_bClear = false;
+        SetScoreListener(listener, clearStats);
         inProgress = true;
         AddLoading(ReqLoadingType);
         var games = GameStatsSinks.Service.Games().ToList();
-        Send((api, cb) => api.GameUpdateStats(games, cb), r => OnReply(r, clearStats));
+        var sent = games.Select(g => g.GameUID).OfType<string>().ToList();
+        Send((api, cb) => api.GameUpdateStats(games, cb), r => OnReply(r, sent));
         return true;
     }
 
-    private void OnReply(ResponseObject? response, bool clearStats)
+    private void OnReply(ResponseObject? response, IReadOnlyCollection<string> sent)
     {
         inProgress = false;
         ReleaseLoading();
-        var outcome = IsOk(response) && RecordParser.Read<GameDataResponse>(response).TryGet(out var data) && Apply(data.GameData);
+        var listeners = m_listeners.ToList();
+        m_listeners.Clear();
+        var outcome = IsOk(response) && RecordParser.Read<GameDataResponse>(response).TryGet(out var data) && Apply(data.GameData, listeners);
         if (!outcome)
         {
             EngineLog.Error("Error parsing response for game-stats API Call - exception: status " + (int)(response?.StatusCode ?? 0));
         }
 
         result = outcome;
-        if (clearStats && outcome)
+        if (m_bClear && outcome)
         {
-            GameStatsSinks.Service.ClearGameStats();
+            GameStatsSinks.Service.RemoveSentGames(sent);
         }
+
+        m_bClear = false;
 
         // A result screen waits on its listener: a failed upload tells it so (and it may resend).
         if (!outcome)
         {
-            scoreListener?.Invoke(false, new List<long>(), []);
+            foreach (var listener in listeners)
+            {
+                listener(false, new List<long>(), []);
+            }
         }
 
         callback.Invoke(outcome);
@@ -136,7 +159,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
     /// <summary>The claimable reward events, which keep the rewards the reply names.</summary>
     private static Zumbo.Game.Economy.Rewards.IRewardEventsFeed? RewardFeed => EngineHost.Current.Services.Get<Zumbo.Game.Economy.Rewards.IRewardEventsFeed>();
 
-    private bool Apply(GameData data)
+    private static bool Apply(GameData data, IReadOnlyList<Action<bool, List<long>, IReadOnlyList<long>>> listeners)
     {
         // Only tournament results and offline games (kinds 1, 4, 5, 6) become player events; other kinds are not ours.
         var serverEvents = data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList();
@@ -161,7 +184,11 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
             eventIds = feed.GetOfflineGameEventIds(current.GameUId);
         }
 
-        scoreListener?.Invoke(true, new List<long>(), eventIds);
+        foreach (var listener in listeners)
+        {
+            listener(true, new List<long>(), eventIds);
+        }
+
         if (current != null && !matched)
         {
             GameStatsSinks.Service.OnUnrankedCurrentGame(current);

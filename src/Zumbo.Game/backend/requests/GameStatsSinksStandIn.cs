@@ -21,6 +21,8 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     public Action? ClearGameStats { get; set; }
 
+    public Action<IReadOnlyCollection<string>>? RemoveSentGames { get; set; }
+
     public Func<CurrentGameInfo?> CurrentGame { get; set; } = () => null;
 
     public Action<IReadOnlyList<RewardData>>? RefreshPlayerEventsFromServer { get; set; }
@@ -48,6 +50,8 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
     IReadOnlyList<GameInfoRequest> IGameStatsSinks.Games() => Games();
 
     void IGameStatsSinks.ClearGameStats() => ClearGameStats?.Invoke();
+
+    void IGameStatsSinks.RemoveSentGames(IReadOnlyCollection<string> gameUIds) => RemoveSentGames?.Invoke(gameUIds);
 
     CurrentGameInfo? IGameStatsSinks.CurrentGame() => CurrentGame();
 

@@ -184,8 +184,13 @@ public sealed partial class RequestManager
         }
 
         var upload = RequestUpdateGameStats.Instance;
-        upload.SetScoreListener(listener);
-        return upload.IsInQueue() || upload.Request(listener, bAddLoading, clearStats);
+        if (upload.IsInQueue())
+        {
+            upload.SetScoreListener(listener, clearStats);
+            return true;
+        }
+
+        return upload.Request(listener, bAddLoading, clearStats);
     }
 
     public void MigrateServerlessStats(Action<bool>? callback) => RequestServerlessDataMigrate.Instance.Request(callback, false);

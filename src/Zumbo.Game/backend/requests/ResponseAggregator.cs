@@ -25,7 +25,7 @@ public class ResponseAggregator : ResponseGameSettings
     public PlayerEvents_Received? events;
     public List<ItemBundleAggregator>? itemBundles;
     public List<OffersConfiguration?>? offerConfigurations;
-    public List<MissionConfiguration> missionConfigurations = new();
+    public List<Meta.MissionConfiguration> missionConfigurations = new();
     public List<CurrencySettings>? currenciesSettings;
     public List<IapProduct>? iapProducts;
     public LegalData? legalData;
@@ -113,18 +113,4 @@ public class PlayerEvents_Received
     public List<JsonElement>? offlineClassic;
     public List<JsonElement>? offlineMazes;
     public List<JsonElement>? offlineTournaments;
-}
-
-/// <summary>
-/// A mission configuration as the missions manager receives it; its missions stay raw until that manager arrives.
-/// </summary>
-public class MissionConfiguration
-{
-    public int id;
-    public int type;
-    public int displayOrder;
-    public string name = string.Empty;
-    public long remaining;
-    public bool waitingForClaim = true;
-    public List<JsonElement> missions = new();
 }

@@ -127,6 +127,7 @@ public sealed partial class LevelManager
         r.bAddBonusGhostRunFactor = false;
         RemoveLife();
         Stats.m_nLostLives++;
+        Meta.GameStatsManager.RestartAfterZumboDied();
         m_logics.pInteractiveManager?.ResetAfterZumboDeath();
         m_logics.pGhostsManager?.ResetAfterZumboDeath();
         m_logics.pZumbo?.ResetAfterDying();
@@ -227,6 +228,11 @@ public sealed partial class LevelManager
             ShowGameOver();
             RoundServices.Current.DeductCampaignLife(r.eGameType);
             return;
+        }
+
+        if (win)
+        {
+            Meta.GameStatsManager.OnRoundCompleted();
         }
 
         m_logics.pZumbo?.OnRoundEnded();

@@ -37,6 +37,7 @@ public sealed partial class LevelManager
     public void OnPelletEaten(int nTileId)
     {
         Stats.m_nEatenPellets++;
+        Meta.GameStatsManager.OnPelletEaten((int)EInteractiveObjectType.PELLET);
         PelletEaten(nTileId);
         AddScore(Data?.GetPelletSmallScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletSmallMovementFreezeTime() ?? 0);
@@ -45,6 +46,7 @@ public sealed partial class LevelManager
     public void OnFatPelletEaten(int nTileId)
     {
         Stats.m_nEatenFatPellets++;
+        Meta.GameStatsManager.OnPelletEaten((int)EInteractiveObjectType.FAT_PELLET);
         PelletEaten(nTileId);
         AddScore(Data?.GetPelletFatScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletFatMovementFreezeTime() ?? 0);
@@ -53,6 +55,7 @@ public sealed partial class LevelManager
     public void OnFastPelletEaten(int nTileId)
     {
         Stats.m_nEatenFastPellets++;
+        Meta.GameStatsManager.OnPelletEaten((int)EInteractiveObjectType.FAST_PELLET);
         PelletEaten(nTileId);
         AddScore(Data?.GetPelletFastScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletFastMovementFreezeTime() ?? 0);
@@ -72,12 +75,14 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.ChangeDirectionsToGhosts();
         StartBlueTime(Data?.GetCurrentMaze_BlueTime() ?? 0);
         Stats.m_nEatenPowerPellets++;
+        Meta.GameStatsManager.OnPelletEaten((int)EInteractiveObjectType.POWER_PELLET);
     }
 
     public void OnBonusFruitPelletEaten(int nTileId)
     {
         PelletEaten(nTileId);
         Stats.m_nEatenBonusFruits++;
+        Meta.GameStatsManager.OnFruitEaten((int)(Data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT));
         m_pLevelManagerRMSData.m_crtNumOfFruitsEaten++;
         AddScore(Data?.GetPelletBonusFruitScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletBonusFruitMovementFreezeTime() ?? 0);
@@ -153,6 +158,7 @@ public sealed partial class LevelManager
         {
             case EInteractiveObjectType.MOVING_FRUIT:
                 Stats.m_nEatenMovingFruits++;
+                Meta.GameStatsManager.OnFruitEaten((int)pFruit.m_fruitID);
                 break;
             case EInteractiveObjectType.MOVING_BAD_FRUIT:
                 if (bByZumbo && m_logics.pZumbo is { } hero)
@@ -198,6 +204,7 @@ public sealed partial class LevelManager
                 }
 
                 Stats.m_nEatenFruits++;
+                Meta.GameStatsManager.OnFruitEaten((int)pFruit.m_fruitID);
                 var score = Data?.GetFruitScore() ?? 0;
                 if (score > 0)
                 {
@@ -264,6 +271,11 @@ public sealed partial class LevelManager
             if (bStunEffect)
             {
                 score += RoundServices.Current.GetScorePerGhostWithStunEffect();
+            }
+
+            if (CountsAsFrightened(eGhostOldState))
+            {
+                Meta.GameStatsManager.OnGhostEaten(id, score);
             }
 
             AddScore(score);
@@ -343,6 +355,7 @@ public sealed partial class LevelManager
         }
 
         AddLifes(lives, true);
+        Meta.GameStatsManager.OnScoreUpdate();
         EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
         EngineHost.Current.State<RoundState>().OnScoreAction?.Invoke();
     }

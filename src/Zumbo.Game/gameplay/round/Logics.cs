@@ -147,6 +147,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
         decalsManager?.MyStart();
         pLevelManager!.MyInit();
+        Meta.GameStatsManager.OnLogicsInitialized();
     }
 
     protected override void Update()
@@ -209,6 +210,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             m_pauseRoutine = StartRoutine(OnPause());
         }
 
+        Meta.GameStatsManager.OnGamePaused();
         SaveRMS(true);
     }
 

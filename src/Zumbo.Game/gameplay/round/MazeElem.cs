@@ -1,20 +1,11 @@
 namespace Zumbo.Game.Gameplay.Round;
 
-/// <summary>Progress of an objective of a maze (the catalogue's objective states).</summary>
-public enum EMazeObjectiveStatus
-{
-    NONE = 0,
-    IN_PROGRESS = 1,
-    COMPLETED = 2,
-    CLAIMED = 3,
-}
-
 /// <summary>An objective that comes with a maze: the mission it belongs to, its reward and its state.</summary>
 public sealed class MazeObjective_Receive
 {
     public int missionGenId;
     public int totemItemBundleId;
-    public EMazeObjectiveStatus status;
+    public Meta.EMissionStatus status;
 
     public MazeObjective_Receive()
     {
@@ -27,12 +18,12 @@ public sealed class MazeObjective_Receive
         status = other.status;
     }
 
-    public bool IsCompleted() => status is EMazeObjectiveStatus.COMPLETED or EMazeObjectiveStatus.CLAIMED;
+    public bool IsCompleted() => status is Meta.EMissionStatus.COMPLETED or Meta.EMissionStatus.CLAIMED;
 }
 
 public sealed class MazeObjective_Receive_Status
 {
-    public EMazeObjectiveStatus status;
+    public Meta.EMissionStatus status;
 }
 
 /// <summary>The catalogue's description of one playable maze (stored by field name in the saved mazes record).</summary>

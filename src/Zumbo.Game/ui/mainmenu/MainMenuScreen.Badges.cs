@@ -133,7 +133,7 @@ public sealed partial class MainMenuScreen : IBadgeMenu
     public void CheckIfMissionCompletedIndicatorNeedsActive()
     {
         var statuses = GameObject.Host.Services.Get<IMissionsStatus>()?.CurrentMissionStatuses();
-        missionCompletedIndicator?.SetActive(statuses?.Any(s => s == EMissionStatus.COMPLETED) == true);
+        missionCompletedIndicator?.SetActive(statuses?.Any(s => s == Meta.EMissionStatus.COMPLETED) == true);
     }
 }
 

@@ -226,20 +226,10 @@ public sealed class ModePlayHandlersStandIn : IModePlayHandlers, IStandIn
     }
 }
 
-public enum EMissionStatus
-{
-    NONE = 0,
-    IN_PROGRESS = 1,
-    COMPLETED = 2,
-    CLAIMED = 3,
-    FAILED = 4,
-    SKIPPED = 5,
-}
-
 /// <summary>The statuses of the current missions, configuration by configuration (the missions answer).</summary>
 public interface IMissionsStatus
 {
-    IReadOnlyList<EMissionStatus>? CurrentMissionStatuses();
+    IReadOnlyList<Meta.EMissionStatus>? CurrentMissionStatuses();
 }
 
 /// <summary>Until the missions exist there is no missions record, so the marker stays hidden.</summary>
@@ -247,5 +237,5 @@ public sealed class MissionsStatusStandIn : IMissionsStatus, IStandIn
 {
     public string Awaits => "the missions";
 
-    public IReadOnlyList<EMissionStatus>? CurrentMissionStatuses() => null;
+    public IReadOnlyList<Meta.EMissionStatus>? CurrentMissionStatuses() => null;
 }

@@ -4,16 +4,16 @@ namespace Zumbo.Game.Tests.Gameplay.Round;
 
 public class MazeElemTests
 {
-    private static MazeElem With(params EMazeObjectiveStatus[] statuses) => new()
+    private static MazeElem With(params Zumbo.Game.Meta.EMissionStatus[] statuses) => new()
     {
         objectives = statuses.Select(s => new MazeObjective_Receive { status = s }).ToList(),
     };
 
     [Theory]
-    [InlineData(new[] { EMazeObjectiveStatus.COMPLETED, EMazeObjectiveStatus.IN_PROGRESS, EMazeObjectiveStatus.COMPLETED }, 1)]
-    [InlineData(new[] { EMazeObjectiveStatus.CLAIMED, EMazeObjectiveStatus.CLAIMED }, 1)]
-    [InlineData(new EMazeObjectiveStatus[0], -1)]
-    public void Current_objective(EMazeObjectiveStatus[] statuses, int expected)
+    [InlineData(new[] { Zumbo.Game.Meta.EMissionStatus.COMPLETED, Zumbo.Game.Meta.EMissionStatus.IN_PROGRESS, Zumbo.Game.Meta.EMissionStatus.COMPLETED }, 1)]
+    [InlineData(new[] { Zumbo.Game.Meta.EMissionStatus.CLAIMED, Zumbo.Game.Meta.EMissionStatus.CLAIMED }, 1)]
+    [InlineData(new Zumbo.Game.Meta.EMissionStatus[0], -1)]
+    public void Current_objective(Zumbo.Game.Meta.EMissionStatus[] statuses, int expected)
     {
         Assert.Equal(expected, With(statuses).GetCurrentObjectiveIdx());
     }
@@ -21,14 +21,14 @@ public class MazeElemTests
     [Fact]
     public void Copies_own_their_objectives_prices_and_names()
     {
-        var source = With(EMazeObjectiveStatus.IN_PROGRESS);
+        var source = With(Zumbo.Game.Meta.EMissionStatus.IN_PROGRESS);
         source.price = new MazeReceivedData_Price(3, 100);
         source.resources.fruits = "fruits_a";
         var copy = new MazeElem(source);
-        copy.objectives[0].status = EMazeObjectiveStatus.CLAIMED;
+        copy.objectives[0].status = Zumbo.Game.Meta.EMissionStatus.CLAIMED;
         copy.price.amount = 5;
         copy.resources.fruits = "fruits_b";
-        Assert.Equal(EMazeObjectiveStatus.IN_PROGRESS, source.objectives[0].status);
+        Assert.Equal(Zumbo.Game.Meta.EMissionStatus.IN_PROGRESS, source.objectives[0].status);
         Assert.Equal(100, source.price.amount);
         Assert.Equal("fruits_a", source.resources.fruits);
         Assert.Null(copy.GetObjective(-1));

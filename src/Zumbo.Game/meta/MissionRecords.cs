@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Meta;
+
+/// <summary>The state of a mission or maze objective; the server shares the values.</summary>
+public enum EMissionStatus
+{
+    NONE = 0,
+    IN_PROGRESS = 1,
+    COMPLETED = 2,
+    CLAIMED = 3,
+    FAILED = 4,
+    SKIPPED = 5,
+}
+
+/// <summary>The kind of a mission configuration.</summary>
+public enum EMissionType
+{
+    NONE = 0,
+    LIMITED_TIME = 17,
+    GENERIC = 20,
+    XmasObjectives = 26,
+    GENERIC_OBJECTIVES_39ANNIVERSARY = 30,
+}
+
+/// <summary>The icon of a mission or configuration (its id indexes the icon catalogue).</summary>
+public class MissionsReceiveData_Resource
+{
+    public string name = string.Empty;
+    public int id = -1;
+
+    public MissionsReceiveData_Resource()
+    {
+    }
+
+    public MissionsReceiveData_Resource(MissionsReceiveData_Resource? other)
+    {
+        if (other != null)
+        {
+            name = other.name;
+            id = other.id;
+        }
+    }
+}
+
+public class MissionTarget
+{
+    public int target = 99;
+    public int progress;
+}
+
+/// <summary>What received missions and mission generators share.</summary>
+public class MissionBase
+{
+    public int generatorId;
+    public string name = string.Empty;
+    public bool cumulative;
+    public long startIn;
+    public long remaining;
+    public int status;
+    public int reward;
+    public bool skippableMission;
+    public MissionsReceiveData_Resource resource = new();
+}
+
+/// <summary>A mission the server evaluates: the client shows it, watches its end and claims its reward.</summary>
+public class Mission : MissionBase
+{
+    public long m_p_id;
+    public List<MissionTarget> targets = new();
+
+    /// <summary>The server's conditions of the mission (where it is played); in memory only.</summary>
+    [JsonIgnore]
+    public IReadOnlyList<ConfigInfo>? configs;
+
+    [JsonIgnore]
+    public EMissionStatus Status => (EMissionStatus)status;
+
+    /// <summary>A mission from the server's record; its times become spans from now on the server clock.</summary>
+    public static Mission CopyFrom(ActiveMission m, long now) => new()
+    {
+        cumulative = m.IsCumulative,
+        generatorId = m.GeneratorID,
+        m_p_id = m.ID,
+        name = m.Name,
+        skippableMission = m.Skippable,
+        status = m.Status,
+        remaining = m.EndTime < 1 ? -1 : m.EndTime - now,
+        reward = m.RewardID < 1 ? -1 : m.RewardID,
+        startIn = m.StartTime - now,
+        resource = m.Resource == null ? new MissionsReceiveData_Resource() : new MissionsReceiveData_Resource { id = m.Resource.ID, name = m.Resource.Name },
+        targets = m.Targets.Select(t => new MissionTarget { target = t.Target, progress = t.Progress }).ToList(),
+        configs = m.Configs,
+    };
+
+    public bool ShowCompleted() => Status is EMissionStatus.COMPLETED or EMissionStatus.CLAIMED;
+
+    public bool IsProgressDataValid() => targets is { Count: > 0 };
+
+    /// <summary>A one-game mission shows no carried-over progress (unless the set is simulated).</summary>
+    public void UpdateData(bool bIsSimulated)
+    {
+        if (cumulative || bIsSimulated)
+        {
+            return;
+        }
+
+        foreach (var t in targets ?? [])
+        {
+            t.progress = 0;
+        }
+    }
+
+    /// <summary>"In one game", or each target's progress of its target, joined by " , ".</summary>
+    public string GetProgressText(Func<string, string> localised)
+    {
+        if (!cumulative)
+        {
+            return localised(UI.Framework.TextKeys.IN_ONE_GAME);
+        }
+
+        if (targets == null || targets.Count == 0)
+        {
+            return ShowCompleted() ? "1/1" : "0/1";
+        }
+
+        var completed = ShowCompleted();
+        return string.Join(" , ", targets.Where(t => t != null).Select(t =>
+            string.Create(CultureInfo.InvariantCulture, $"{(completed ? t.target : Math.Min(t.progress, t.target))}/{t.target}")));
+    }
+
+    /// <summary>The share done, 0..1: whole targets count 1, others their part; every target counts in the divisor.</summary>
+    public float GetFillAmount()
+    {
+        if (ShowCompleted())
+        {
+            return 1f;
+        }
+
+        if (targets == null || targets.Count == 0)
+        {
+            return 0f;
+        }
+
+        var sum = targets.Where(t => t is { target: > 0 }).Sum(t => t.progress > t.target ? 1f : (float)t.progress / t.target);
+        return sum / targets.Count;
+    }
+}
+
+/// <summary>A group of missions the server gives together (a title, an order, a kind).</summary>
+public class MissionConfiguration
+{
+    public int id;
+    public int type;
+    public int displayOrder;
+    public string name = string.Empty;
+    public long remaining;
+    public bool waitingForClaim = true;
+    public MissionsReceiveData_Resource resource = new();
+    public bool skipAllMissions;
+    public float skipLimitCooldown;
+    public int skipLimit;
+    public List<Mission> missions = new();
+
+    public static MissionConfiguration CopyFrom(ActiveMissionConfig c, long now) => new()
+    {
+        displayOrder = c.DisplayOrder,
+        id = c.ID,
+        name = c.Name,
+        waitingForClaim = c.WaitForClaim,
+        type = c.Type,
+        resource = c.Resource == null ? new MissionsReceiveData_Resource() : new MissionsReceiveData_Resource { id = c.Resource.ID, name = c.Resource.Name },
+        missions = c.ActiveMissions.Select(m => Mission.CopyFrom(m, now)).ToList(),
+    };
+
+    public void UpdateMissionsData(bool bSimulated)
+    {
+        foreach (var m in missions ?? [])
+        {
+            m?.UpdateData(bSimulated);
+        }
+    }
+}
+
+public class MissionConfigurationPlayerData
+{
+    public int configId;
+}
+
+/// <summary>
+/// The received mission configurations, saved in the leaderboards record, with the time they were received (the
+/// missions' spans count from it).
+/// </summary>
+public class MissionsRMSData
+{
+    public List<MissionConfiguration> missionConfigurations = new();
+    public long referenceTime;
+    public List<MissionConfigurationPlayerData> m_arrMissionConfigurationsPlayerData = new();
+
+    /// <summary>Replaces the list, clears one-game progress unless simulated, and takes now as the reference time.</summary>
+    public void UpdateData(bool bSimulated, List<MissionConfiguration> list)
+    {
+        missionConfigurations = list;
+        foreach (var c in list)
+        {
+            c?.UpdateMissionsData(bSimulated);
+        }
+
+        referenceTime = TimeManager.EpochTime;
+    }
+
+    [JsonIgnore]
+    public IEnumerable<Mission> AllMissions => (missionConfigurations ?? []).Where(c => c?.missions != null).SelectMany(c => c.missions).Where(m => m != null);
+}
