@@ -10,7 +10,7 @@ namespace Zumbo.Game.Tests.Persistence;
 /// </summary>
 internal sealed class RecordFiller
 {
-    private const int MaxDepth = 6;
+    private const int MaxDepth = 8;
     private int m_next = 1;
 
     public T Fill<T>()

@@ -110,6 +110,22 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Equal(File.ReadAllText(Fixture(holder.DataType.Name + ".loaded.json"), Encoding.UTF8), holder.Json(holder.Data!));
     }
 
+    /// <summary>A leaderboards file of the build before the missions keeps its games and scores.</summary>
+    [Fact]
+    public void ALeaderboardsFileOfTheEarlierBuildLoads()
+    {
+        File.Copy(Fixture("leaderboards.before-missions.zqh"), PathOf(RMSLeaderborards.FileName));
+        var holder = new RMSLeaderborards();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var data = holder.pRMSData!;
+        var game = Assert.Single(data.m_pGameStatsRMSData.stats);
+        Assert.Equal(("s4", 35, "s38"), (game.gameUId, game.deaths, data.m_pGameStatsRMSData.player_key));
+        Assert.Equal(45, Assert.Single(data.m_pScoresRMSData!.m_arrLeaderboardsScores).Score);
+        Assert.Equal(55, data.m_pMissionsRMSData.referenceTime);
+        Assert.Empty(data.m_pMissionsRMSData.missionConfigurations);
+    }
+
     [Fact]
     public void TheFixturesCoverEveryRecordAndFillEveryMember()
     {

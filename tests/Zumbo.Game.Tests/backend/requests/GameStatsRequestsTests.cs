@@ -27,7 +27,7 @@ public sealed class GameStatsRequestsTests : IDisposable
     public void Statistics_are_cleared_only_after_an_accepted_upload(int status, string? body, bool outcome, int clears)
     {
         var cleared = 0;
-        Fakes.GameStats.ClearGameStats = () => cleared++;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
         var heard = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(heard.Add);
         Assert.True(m_world.Manager.Request_GameStats_Post(null, false, clearStats: true) || true);
@@ -48,7 +48,7 @@ public sealed class GameStatsRequestsTests : IDisposable
     public void A_failed_upload_tells_the_waiting_listener_and_keeps_the_statistics(int status, string? body)
     {
         var cleared = 0;
-        Fakes.GameStats.ClearGameStats = () => cleared++;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
         var heard = new List<(bool Ok, int Rewards, int Events)>();
         m_world.Manager.Request_GameStats_Post((ok, rewards, events) => heard.Add((ok, rewards.Count, events.Count)), false, clearStats: true);
         m_api.Answer("GameUpdateStats", status == 0 ? null : FakeGameService.Reply(status, body));
@@ -87,7 +87,7 @@ public sealed class GameStatsRequestsTests : IDisposable
     }
 
     [Fact]
-    public void Without_recorded_games_nothing_is_sent_and_a_running_upload_answers_the_newer_listener()
+    public void Without_recorded_games_nothing_is_sent_and_a_running_upload_answers_every_listener_once()
     {
         Fakes.GameStats.Games = () => [];
         Assert.False(m_world.Manager.Request_GameStats_Post(null, false, false));
@@ -100,7 +100,7 @@ public sealed class GameStatsRequestsTests : IDisposable
         Assert.True(m_world.Manager.Request_GameStats_Post((_, _, _) => second++, false, false));
         Assert.Single(m_api.Calls);
         m_api.Answer("GameUpdateStats", FakeGameService.Reply(200, "{\"s\":[],\"r\":[]}"));
-        Assert.Equal((0, 1), (first, second));
+        Assert.Equal((1, 1), (first, second));
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var scores = new List<ScoreData>();
         var cleared = 0;
         Fakes.GameStats.OnScore = scores.Add;
-        Fakes.GameStats.ClearGameStats = () => cleared++;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
         Fakes.GameStats.Games = () => [Game(3, running, 4000), Game(3, 777, 8000)];
         var outcomes = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
@@ -225,7 +225,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     public void A_refused_upload_keeps_the_statistics_and_reports_false()
     {
         var cleared = 0;
-        Fakes.GameStats.ClearGameStats = () => cleared++;
+        Fakes.GameStats.RemoveSentGames = _ => cleared++;
         Fakes.GameStats.Games = () => [Game(1, 1, 100)];
         var outcomes = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
