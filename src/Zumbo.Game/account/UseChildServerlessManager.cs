@@ -75,6 +75,7 @@ public static class UseChildServerlessManager
             Persistence.PlayerProgressManager.LoadRMS(true);
         }
 
+        Modes.Events.PromotionCampaignsProps.ApplyServerlessMenus(s.useChildServerless_MenuFlow || s.useChildServerless_LoginFlow_And_CutAllApicalls);
         s.initialized = true;
     }
 

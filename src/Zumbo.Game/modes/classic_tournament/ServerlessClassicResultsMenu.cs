@@ -4,6 +4,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Account;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Meta;
 using Zumbo.Game.UI.Framework;
@@ -40,22 +41,27 @@ public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedSta
     /// The classic results a finished game opens: the serverless ones while the game runs without a server
     /// (the child serverless mode cuts every call, so a safe could never be posted nor opened), else the results with safes.
     /// </summary>
-    public static EMenuScreenType ResultsScreenType() => IsServerless()
-        ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_RESULTS
-        : EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS;
+    public static EMenuScreenType ResultsScreenType() => ClassicRow().resultsScreenType;
 
     /// <summary>The classic intro of the running flow: the serverless one without a server.</summary>
     public static EMenuScreenType IntroScreenType() => IsServerless()
-        ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_INTRO
-        : MenuManager.Instance?.GetClassicIntroScreenType() ?? EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
+        ? ClassicRow().introScreenType
+        : MenuManager.Instance?.GetClassicIntroScreenType() ?? ClassicRow().introScreenType;
 
     /// <summary>
     /// The classic pause screen of the running flow: the serverless one without a server; with a server the
     /// HUD's own pause panel pauses a classic game, so there is none.
     /// </summary>
     public static EMenuScreenType PauseScreenType() => IsServerless()
-        ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE
+        ? ClassicRow().pauseScreenType
         : EMenuScreenType.MENU_SCREEN_NONE;
+
+    /// <summary>The campaign table's classic row, its screens switched to the serverless ones while the game runs without a server.</summary>
+    private static Events.PromotionCampaignProps ClassicRow()
+    {
+        Events.PromotionCampaignsProps.ApplyServerlessMenus(IsServerless());
+        return Events.PromotionCampaignsProps.Get(EPromotionCampaignId.CLASSIC);
+    }
 
     public static bool IsServerless() =>
         UseChildServerlessManager.useChildServerless_MenuFlow || UseChildServerlessManager.useChildServerless_LoginFlow_And_CutAllApicalls;

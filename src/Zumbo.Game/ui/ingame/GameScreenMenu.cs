@@ -611,26 +611,39 @@ public sealed partial class GameScreenMenu : MenuScreen
             return;
         }
 
-        // A tournament game pauses on the tournament's own pause screen (goal, best score, paid retry).
+        // The campaign's own pause screen when it has one (a tournament's goal and paid retry, the story's
+        // objectives); a classic game with a server pauses on the panel below, without one on the serverless screen.
         var menu = MenuManager.Instance;
-        if (CurrentGameType == EGameType.GAME_TYPE_TOURNAMENT && menu?.IsScreenAvailable(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE) == true)
+        var pause = PauseScreenFor(CurrentGameType);
+        if (pause != EMenuScreenType.MENU_SCREEN_NONE && menu?.IsScreenAvailable(pause) == true)
         {
-            menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, false, true);
-            return;
-        }
-
-        // A classic game played without a server pauses on the serverless classic pause screen; with a server
-        // the pause panel below is the classic pause.
-        var classicPause = CurrentGameType == EGameType.GAME_TYPE_CLASSIC ? Modes.ClassicTournament.ServerlessClassicResultsMenu.PauseScreenType() : EMenuScreenType.MENU_SCREEN_NONE;
-        if (classicPause != EMenuScreenType.MENU_SCREEN_NONE && menu?.IsScreenAvailable(classicPause) == true)
-        {
-            menu.SetNextScreen(classicPause, false, true);
+            menu.SetNextScreen(pause, false, true);
             return;
         }
 
         var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
             && !RoundServices.Current.IsGoldenHeartActive();
         gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);
+    }
+
+    /// <summary>
+    /// The campaign table's pause screen of a game type; none for a type without a row of its own. A catalogue
+    /// maze keeps the panel: the catalogue flow does not open its own pause screen from the round yet.
+    /// </summary>
+    public static EMenuScreenType PauseScreenFor(EGameType type)
+    {
+        if (type == EGameType.GAME_TYPE_CLASSIC)
+        {
+            return Modes.ClassicTournament.ServerlessClassicResultsMenu.PauseScreenType();
+        }
+
+        if (type == EGameType.GAME_TYPE_MAZES)
+        {
+            return EMenuScreenType.MENU_SCREEN_NONE;
+        }
+
+        var row = Modes.Events.PromotionCampaignsProps.Get(type);
+        return row.gameType == type ? row.pauseScreenType : EMenuScreenType.MENU_SCREEN_NONE;
     }
 
     /// <summary>

@@ -87,9 +87,7 @@ public class MenuRoundServices : RoundServices
         var menu = MenuManager.Instance;
         menu?.SaveRMS(false);
         ResultsState.For(EngineHost.Current).GamesEnded++;
-        var results = record.eGameType == EGameType.GAME_TYPE_CLASSIC
-            ? Modes.ClassicTournament.ServerlessClassicResultsMenu.ResultsScreenType()
-            : MazeResultsMenu.ScreenFor(record.eGameType);
+        var results = MazeResultsMenu.ScreenFor(record.eGameType);
         ResultsOpened = menu != null && results != EMenuScreenType.MENU_SCREEN_NONE && menu.IsScreenAvailable(results);
         if (ResultsOpened)
         {

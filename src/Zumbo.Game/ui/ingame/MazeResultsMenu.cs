@@ -115,15 +115,20 @@ public sealed partial class MazeResultsMenu : MenuScreen
         }
     }
 
-    /// <summary>The game type's results screen; none for game types that have their own next screen.</summary>
-    public static EMenuScreenType ScreenFor(EGameType type) => type switch
+    /// <summary>
+    /// The game type's results screen, from the campaign table; none for a game type without a row of its own
+    /// (those have their own next screen).
+    /// </summary>
+    public static EMenuScreenType ScreenFor(EGameType type)
     {
-        EGameType.GAME_TYPE_CLASSIC => EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS,
-        EGameType.GAME_TYPE_TOURNAMENT => EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS,
-        EGameType.GAME_TYPE_MAZES => EMenuScreenType.MENU_SCREEN_MAZES_RESULTS,
-        EGameType.GAME_TYPE_ADVENTURE => EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU,
-        _ => EMenuScreenType.MENU_SCREEN_NONE,
-    };
+        if (type == EGameType.GAME_TYPE_CLASSIC)
+        {
+            return Modes.ClassicTournament.ServerlessClassicResultsMenu.ResultsScreenType();
+        }
+
+        var row = Modes.Events.PromotionCampaignsProps.Get(type);
+        return row.gameType == type ? row.resultsScreenType : EMenuScreenType.MENU_SCREEN_NONE;
+    }
 
     /// <summary>The campaign of the finished game, as the maze catalogue's selected campaign would give it.</summary>
     public static int CurrentSelectedPromotionCampaign => Record.eGameType switch
