@@ -32,6 +32,8 @@ public sealed class PricingTests : IAsyncLifetime
     [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":1000,\"p\":50,\"c\":2}", 410)]
     [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":4242,\"p\":0}", 404)]
     [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":1,\"p\":0}", 410)]
+    [InlineData("v1/purchase/offer", "{\"i\":500,\"p\":9001,\"r\":9010}", 410)]
+    [InlineData("v1/purchase/offer", "{\"i\":500,\"p\":9009,\"r\":9002}", 410)]
     [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":2,\"p\":30}", 410)]
     [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":0.5,\"p\":30}", 400)]
     [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":1e400,\"p\":30}", 400)]
@@ -76,7 +78,7 @@ public sealed class PricingTests : IAsyncLifetime
         SetBalance(id, Tokens, 200);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9003,\"r\":9002}")).Status);
         Assert.Equal(170, Wallet(id)[Tokens]);
-        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9001,\"r\":9002}")).Status);
+        Assert.Equal(HttpStatusCode.Gone, (await m_host.PostAsync("v1/purchase/stamina", token, "{\"i\":2,\"p\":9001,\"r\":9002}")).Status);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/offer", token, "{\"i\":500,\"p\":9009,\"r\":9010}")).Status);
         Assert.Equal((20L, 1L), (Wallet(id)[Tokens], Wallet(id)[50]));
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/offer", token, "{\"i\":500,\"p\":9009,\"r\":9010}")).Status);
@@ -128,6 +130,7 @@ public sealed class PricingTests : IAsyncLifetime
         const string rewards = "v1/story/worlds/1/episodes/2/stages/3/rewards";
         var (id, token) = await m_host.LoginAsync();
         SetBalance(id, WalletCurrencies.Gems, cash);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/story/worlds/1/episodes/2/stages/3/games", token, "{\"s\":5,\"w\":true}")).Status);
         var coins = m_host.Wallet(id, Coins);
         var doubled = $"{{\"m\":2,\"r\":[],\"dl\":true,\"multiplier_type\":{multiplierType}}}";
         Assert.Equal(status, (await m_host.PostAsync(rewards, token, doubled)).Status);

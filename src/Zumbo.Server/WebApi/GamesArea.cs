@@ -17,6 +17,9 @@ public sealed class GamesArea : IWebApiArea
     /// <summary>The player's own best score on each board, read at login: a new device learns the bests from here.</summary>
     public const string ScoresPath = "v1/player/scores";
 
+    /// <summary>The most games one upload may carry (413 beyond): each is stored and ranked in the request's transaction.</summary>
+    public const int MaxGamesPerPost = 1000;
+
     /// <summary>Entries a leaderboard answers.</summary>
     public const int BoardSize = 10;
 
@@ -54,6 +57,12 @@ public sealed class GamesArea : IWebApiArea
         if (call.Json is not JsonArray games || games.Any(g => g is not JsonObject))
         {
             await call.RefuseAsync(400, "a list of games expected");
+            return;
+        }
+
+        if (games.Count > MaxGamesPerPost)
+        {
+            await call.RefuseAsync(413, "at most " + MaxGamesPerPost + " games per upload");
             return;
         }
 

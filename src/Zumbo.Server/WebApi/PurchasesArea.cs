@@ -89,7 +89,7 @@ public sealed class PurchasesArea : IWebApiArea
 
         if (WebApiCall.Int(offer["p"]) != WebApiCall.Int(asked!["p"]) || WebApiCall.Int(offer["r"]) != WebApiCall.Int(asked["r"]))
         {
-            await call.RefuseAsync(400, "the offer's price or reward differs");
+            await call.RefuseAsync(410, "the offer's price or reward changed");
             return;
         }
 

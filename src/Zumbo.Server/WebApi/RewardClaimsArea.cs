@@ -24,13 +24,15 @@ public sealed class RewardClaimsArea : IWebApiArea
 
     private readonly IReadOnlyList<string> m_promotionCodes;
     private readonly IReadOnlyList<RedeemCodeRule> m_redeemCodes;
+    private readonly IReadOnlyList<long> m_surveys;
 
     private static JsonNode Status(RedeemStatus status) => new JsonObject { ["s"] = (int)status, ["i"] = new JsonArray() };
 
-    public RewardClaimsArea(IReadOnlyList<string> promotionCodes, IReadOnlyList<RedeemCodeRule>? redeemCodes = null)
+    public RewardClaimsArea(IReadOnlyList<string> promotionCodes, IReadOnlyList<RedeemCodeRule> redeemCodes, IReadOnlyList<long> surveys)
     {
         m_promotionCodes = promotionCodes;
-        m_redeemCodes = redeemCodes ?? [];
+        m_redeemCodes = redeemCodes;
+        m_surveys = surveys;
     }
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
@@ -193,8 +195,14 @@ public sealed class RewardClaimsArea : IWebApiArea
         await call.ReplyAsync(status, reply);
     }
 
-    private static async Task ClaimSurveyAsync(WebApiCall call, long surveyId)
+    private async Task ClaimSurveyAsync(WebApiCall call, long surveyId)
     {
+        if (!m_surveys.Contains(surveyId))
+        {
+            await call.RefuseAsync(404, "unknown survey");
+            return;
+        }
+
         var tokens = WebApiCall.Int(call.Fixtures.Read("v1-surveys-rewards.reply.json")?["r"]?["t"]) ?? 0;
         var (status, reply) = call.Store.Answer(s =>
         {

@@ -21,11 +21,11 @@ public sealed class RewardEventsArea : IWebApiArea
     public const long DailyGiftEventId = 999_000_001;
     public const int DailyGiftType = 2;
 
-    private readonly int m_freeVideoClaimsPerDay;
+    private readonly FreeVideoClaims m_freeVideo;
 
-    public RewardEventsArea(int freeVideoClaimsPerDay)
+    public RewardEventsArea(FreeVideoClaims freeVideo)
     {
-        m_freeVideoClaimsPerDay = freeVideoClaimsPerDay;
+        m_freeVideo = freeVideo;
     }
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
@@ -127,7 +127,7 @@ public sealed class RewardEventsArea : IWebApiArea
 
         var (status, reply) = call.Store.Answer(s =>
         {
-            if (claims.Any(c => c.Multiplier > 1) && !TryCountFreeVideo(s, call))
+            if (claims.Any(c => c.Multiplier > 1) && !m_freeVideo.TryCount(s, call.Player, call.Now))
             {
                 return (429, (JsonNode)new JsonObject { ["e"] = "no more boosted claims today" });
             }
@@ -145,20 +145,6 @@ public sealed class RewardEventsArea : IWebApiArea
             return (200, new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
         });
         await call.ReplyAsync(status, reply);
-    }
-
-    /// <summary>One more boosted claim today; false when today's are used up.</summary>
-    private bool TryCountFreeVideo(WebApiStore.Session s, WebApiCall call)
-    {
-        var name = "free-video-claims:" + (call.Now / 86400).ToString(CultureInfo.InvariantCulture);
-        var used = s.Counter(call.Player, name, 0);
-        if (used >= m_freeVideoClaimsPerDay)
-        {
-            return false;
-        }
-
-        s.SetCounter(call.Player, name, used + 1);
-        return true;
     }
 
     private static bool ClaimDaily(WebApiStore.Session s, WebApiCall call, int multiplier)

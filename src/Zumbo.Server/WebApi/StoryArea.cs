@@ -15,6 +15,13 @@ public sealed class StoryArea : IWebApiArea
     private const string TokensCounter = "story-tokens";
     private const int GemsMultiplierType = 2;
 
+    private readonly FreeVideoClaims m_freeVideo;
+
+    public StoryArea(FreeVideoClaims freeVideo)
+    {
+        m_freeVideo = freeVideo;
+    }
+
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
         if (call.IsGet && call.Match("v1/story/worlds/{w}/episodes") is { } world)
@@ -36,13 +43,21 @@ public sealed class StoryArea : IWebApiArea
 
         if (call.Match("v1/story/worlds/{w}/episodes/{e}/stages/{s}/games") is { } game)
         {
-            await GameAsync(call, StageId(game));
+            if (await DefinedStageAsync(call, game) is { } stage)
+            {
+                await GameAsync(call, stage);
+            }
+
             return true;
         }
 
         if (call.Match("v1/story/worlds/{w}/episodes/{e}/stages/{s}/rewards") is { } rewards)
         {
-            await RewardsAsync(call, StageId(rewards));
+            if (await DefinedStageAsync(call, rewards) is { } stage)
+            {
+                await RewardsAsync(call, stage);
+            }
+
             return true;
         }
 
@@ -56,6 +71,21 @@ public sealed class StoryArea : IWebApiArea
     }
 
     private static long StageId(IReadOnlyDictionary<string, long> ids) => (ids["w"] * 10000) + (ids["e"] * 100) + ids["s"];
+
+    /// <summary>
+    /// The stage id of a stage the story's definition has; none (refused with 400) for any other, so that no id
+    /// out of range reaches the id arithmetic.
+    /// </summary>
+    private static async Task<long?> DefinedStageAsync(WebApiCall call, IReadOnlyDictionary<string, long> ids)
+    {
+        if (StoryDefinition.HasStage(call.Fixtures, ids["w"], ids["e"], ids["s"]))
+        {
+            return StageId(ids);
+        }
+
+        await call.RefuseAsync(400, "no such stage in the story");
+        return null;
+    }
 
     private static long Tokens(WebApiStore.Session s, WebApiCall call) =>
         s.Counter(call.Player, TokensCounter, WebApiCall.Long(call.Fixtures.Read(WebApiFixtures.Name(WalletPath) + ".json")?["t"]) ?? 0);
@@ -117,10 +147,11 @@ public sealed class StoryArea : IWebApiArea
     }
 
     /// <summary>
-    /// A claim doubled with story cash ("multiplier_type" 2) pays the app settings' doubling price in the same
-    /// transaction; one doubled after an advertisement (type 1) pays nothing.
+    /// Pays a stage the player won here (a stored stage game with the win flag), once. A claim doubled with story
+    /// cash ("multiplier_type" 2) pays the app settings' doubling price in the same transaction; one doubled after
+    /// an advertisement (any other type) counts against the daily cap of advertisement-doubled claims.
     /// </summary>
-    private static async Task RewardsAsync(WebApiCall call, long stage)
+    private async Task RewardsAsync(WebApiCall call, long stage)
     {
         if (call.OfferedMultiplier(call.JsonObject?["m"]) is not { } multiplier)
         {
@@ -128,15 +159,24 @@ public sealed class StoryArea : IWebApiArea
             return;
         }
 
-        var price = multiplier > 1 && WebApiCall.Int(call.JsonObject?["multiplier_type"]) == GemsMultiplierType
-            ? new ServerCatalogue(call.Fixtures).DoublingPrice()
-            : ((int Currency, long Price)?)null;
+        var paidDoubling = multiplier > 1 && WebApiCall.Int(call.JsonObject?["multiplier_type"]) == GemsMultiplierType;
+        var price = paidDoubling ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
         var reply = call.Fixtures.Read("v1-story-stage-rewards.reply.json") as JsonObject ?? new JsonObject { ["r"] = new JsonArray() };
         var (status, body) = call.Store.Answer(s =>
         {
+            if (s.GameStats(call.Player, StoryType, stage).Wins == 0)
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "the stage was not won" });
+            }
+
             if (!s.TryClaim(call.Player, "story-stage", stage.ToString(CultureInfo.InvariantCulture), call.Now))
             {
-                return (409, (JsonNode)new JsonObject { ["e"] = "stage rewards already claimed" });
+                return (409, new JsonObject { ["e"] = "stage rewards already claimed" });
+            }
+
+            if (multiplier > 1 && !paidDoubling && !m_freeVideo.TryCount(s, call.Player, call.Now))
+            {
+                return (429, new JsonObject { ["e"] = "no more boosted claims today" });
             }
 
             if (price is { } paid && !s.TryPay(call.Player, [paid]))

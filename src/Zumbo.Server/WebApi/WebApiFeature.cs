@@ -25,9 +25,9 @@ public sealed class WebApiFeature : IServerFeature
     ];
 
     /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
-    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot) =>
+    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo) =>
     [
-        new TournamentsArea(contentRoot), new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes), new RewardEventsArea(settings.FreeVideoClaimsPerDay), new PurchasesArea(), new GamesArea(), new StoryArea(), new ArcadeArea(), new AdventureArea(),
+        new TournamentsArea(contentRoot), new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo), new PurchasesArea(), new GamesArea(), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(),
         new StreakArea(), new AccountArea(), new DailyBonusArea(),
     ];
 
@@ -78,7 +78,7 @@ public sealed class WebApiFeature : IServerFeature
             m_replies = new IdempotentReplies(store, settings.Clock);
             m_settings = settings;
             m_fixtures = new WebApiFixtures(settings.FixturesFolder);
-            m_areas = Areas(settings, contentRoot);
+            m_areas = Areas(settings, contentRoot, new FreeVideoClaims(settings.FreeVideoClaimsPerDay));
             m_store = store;
             m_tokens = tokens;
             m_faults = faults;

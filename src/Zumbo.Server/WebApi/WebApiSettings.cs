@@ -27,6 +27,9 @@ public sealed record WebApiSettings
     /// </summary>
     public IReadOnlyList<int> RewardMultipliers { get; init; } = [1, 2];
 
+    /// <summary>The surveys the server offers; each one's reward is paid once per player, any other survey's never.</summary>
+    public IReadOnlyList<long> Surveys { get; init; } = [1];
+
     /// <summary>How many boosted (free-video) reward claims a player may make per day.</summary>
     public int FreeVideoClaimsPerDay { get; init; } = 10;
 
