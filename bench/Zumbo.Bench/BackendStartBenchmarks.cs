@@ -21,7 +21,7 @@ public class BackendStartBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineHost.CreateHeadless(1);
+        Zumbo.Game.Foundation.HeadlessGame.Create(1);
         m_server = ServerApp.CreateDefault(new ServerSettings { DataFolder = Path.Combine(m_dir, "server") }).AddWebApi(new WebApiSettings { DataFolder = Path.Combine(m_dir, "server") })
             .StartAsync().GetAwaiter().GetResult();
         var cache = new CacheUtility(Path.Combine(m_dir, "Configs"));

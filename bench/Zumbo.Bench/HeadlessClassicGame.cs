@@ -17,6 +17,7 @@ internal static class HeadlessClassicGame
 {
     public static void Start(EngineHost host)
     {
+        Zumbo.Game.Foundation.HeadlessGame.Compose(host);
         EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
         Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
         host.Screen.Resize(576, 1024);

@@ -28,7 +28,7 @@ public class RoundStepBenchmarks
         m_dir = Path.Combine(Path.GetTempPath(), "zumbo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dir);
         AppPaths.OverrideDataDir(m_dir);
-        var host = EngineHost.CreateHeadless(1);
+        var host = Zumbo.Game.Foundation.HeadlessGame.Create(1);
         EngineLog.Enabled = false;
         var factory = new ScriptedActorsFactory();
         EngineHost.Current.Services.Set<IRoundActorsFactory>(factory);

@@ -23,7 +23,7 @@ public class SaveBenchmarks
         m_dir = Path.Combine(Path.GetTempPath(), "zumbo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(m_dir);
         AppPaths.OverrideDataDir(m_dir);
-        EngineHost.CreateHeadless();
+        Zumbo.Game.Foundation.HeadlessGame.Create();
         EngineLog.Enabled = false;
         m_holder = new RMSPlayerProgress();
         m_holder.Load(true);

@@ -10,6 +10,7 @@ using Zumbo.Game.Persistence;
 // the number of each completed save, until it is killed. Each save carries that number, so a reader can tell a
 // whole file from a torn one.
 AppPaths.OverrideDataDir(args[0]);
+Zumbo.Game.Foundation.HeadlessGame.Create(1, args[0]);
 if (args.Length > 1 && args[1] == "token")
 {
     var platform = new PlatformService("a", "1.0.0", args[0]);

@@ -51,8 +51,13 @@ public sealed class ServiceRegistry
         }
     }
 
+    /// <summary>
+    /// The service of that type; throws, naming the interface, when nothing is registered for it: every
+    /// service is registered by the composition, so a missing one is a wiring fault, never a case to paper over.
+    /// </summary>
     public T Require<T>()
-        where T : class => Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service is set");
+        where T : class => Get<T>() ?? throw new InvalidOperationException(
+            $"no {typeof(T).FullName} service is registered; the composition (GameComposition.RegisterServices) registers every service, real or a stand-in");
 
     /// <summary>Every registered service: its interface and the implementation in use, ordered by interface name.</summary>
     public IReadOnlyList<(Type Service, object Implementation)> Entries

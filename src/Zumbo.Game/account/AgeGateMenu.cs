@@ -68,7 +68,7 @@ public sealed class AgeGateMenu : MenuScreen
         }
     }
 
-    private static ITitleScreenFlow Title => EngineHost.Current.Services.GetOrAdd<ITitleScreenFlow>(() => new TitleScreenFlowStandIn());
+    private static ITitleScreenFlow Title => EngineHost.Current.Services.Require<ITitleScreenFlow>();
 
     private void ShowPage(EAgeGatePageState page)
     {

@@ -172,7 +172,7 @@ public sealed partial class PlayerManager : Behaviour
 
     public EState GetState() => m_eState;
 
-    private static ITitleScreenFlow Title => EngineHost.Current.Services.GetOrAdd<ITitleScreenFlow>(() => new TitleScreenFlowStandIn());
+    private static ITitleScreenFlow Title => EngineHost.Current.Services.Require<ITitleScreenFlow>();
 
     private static bool IsOnline() => Utils.isNetworkAvailable();
 

@@ -87,7 +87,7 @@ public sealed partial class AdMaster : Behaviour
 
     private AdMainThread Main => m_main ??= AdMainThread.Of(GameObject.Host);
 
-    private IAdAnalytics Analytics => GameObject.Host.Services.Get<IAdAnalytics>() ?? GameObject.Host.Services.GetOrAdd<IAdAnalytics>(() => new AdAnalyticsStandIn());
+    private IAdAnalytics Analytics => GameObject.Host.Services.Require<IAdAnalytics>();
 
     /// <summary>Makes the master (and its mediation provider) on objects kept across scene loads, registered on the host.</summary>
     public static AdMaster Create(EngineHost host, IAdNetworkSdk sdk, IAdAudience? audience = null, AdMasterSettings? settings = null)
@@ -108,11 +108,10 @@ public sealed partial class AdMaster : Behaviour
         GameObject.DontDestroyOnLoad(obj);
         var master = obj.AddComponent<AdMaster>();
         master.m_sdk = sdk;
-        master.m_audience = audience ?? new AdAudienceStandIn();
+        master.m_audience = audience ?? host.Services.Require<IAdAudience>();
         master.m_settings = settings ?? new AdMasterSettings();
         host.Services.Set(master);
         host.Services.Set(sdk);
-        host.Services.GetOrAdd<IAdAnalytics>(() => new AdAnalyticsStandIn());
 
         var providerObj = new GameObject("MediationAdProvider");
         GameObject.DontDestroyOnLoad(providerObj);

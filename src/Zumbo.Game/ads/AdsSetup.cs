@@ -27,7 +27,6 @@ public static class AdsSetup
 
     public static AdMaster Install(EngineHost host, AdMasterSettings? settings = null)
     {
-        RegisterServices(host.Services);
         var network = host.Services.Require<IAdNetworkSdk>();
         var audience = host.Services.Require<IAdAudience>();
         RegisterScreens(host.Templates);

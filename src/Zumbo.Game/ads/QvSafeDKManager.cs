@@ -27,7 +27,7 @@ public static class QvSafeDKManager
 
     private static SafeDkState State => EngineHost.Current.Services.GetOrAdd(() => new SafeDkState());
 
-    private static IAdAudience Audience => EngineHost.Current.Services.GetOrAdd<IAdAudience>(() => new AdAudienceStandIn());
+    private static IAdAudience Audience => EngineHost.Current.Services.Require<IAdAudience>();
 
     /// <summary>Returns whether monitoring was enabled now; false when the decision was made before.</summary>
     public static bool InitSafeDK()

@@ -31,7 +31,7 @@ public sealed class AnalyticsConsentStandIn : IAnalyticsConsent, IStandIn
         {
             PlayerSettingsManager.CheckLoadRMS();
             var d = PlayerSettingsManager.pRMSSettings?.pRMSData;
-            var audience = m_services.Get<Ads.IAdAudience>() ?? new Ads.AdAudienceStandIn();
+            var audience = m_services.Require<Ads.IAdAudience>();
             if (d == null || d.m_eSelectedAge == EAge.NONE || audience.IsUserUnderAge)
             {
                 return false;

@@ -31,7 +31,7 @@ public sealed class CurrencyProps
 public static class CurrenciesProps
 {
     /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
-    public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
+    public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
     public static bool? IsCampaignActiveForCurrency(ECurrencyID currency) => Outlets.IsCampaignActiveForCurrency(currency);

@@ -13,7 +13,7 @@ namespace Zumbo.Game.Economy;
 public sealed class EconomyManager : Behaviour
 {
     /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
-    public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
+    public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
     private static EconomyManager? ms_instance => EngineHost.Current.State<EconomyState>().EconomyManager_instance;
 

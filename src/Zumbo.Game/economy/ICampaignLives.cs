@@ -35,7 +35,7 @@ public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
 {
     public string Awaits => "the story mode and the adventure mode (their lives)";
 
-    public static ICampaignLives For(EngineHost host) => host.Services.GetOrAdd<ICampaignLives>(static () => new CampaignLivesStandIn());
+    public static ICampaignLives For(EngineHost host) => host.Services.Require<ICampaignLives>();
 
     private static CurrencyInventory? Stock(ECurrencyID lives)
     {

@@ -305,7 +305,7 @@ public sealed class InventoryUpdate : EventArgs
 public static class ItemBundleManager
 {
     /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
-    public static IEconomyOutlets Outlets => EngineHost.Current.Services.GetOrAdd<IEconomyOutlets>(static () => new EconomyOutletsStandIn());
+    public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
     /// <summary>Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.</summary>
     public static void MazeGranted(int mazeId) => Outlets.MazeGranted(mazeId);

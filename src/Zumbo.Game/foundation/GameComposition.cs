@@ -74,5 +74,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<Gameplay.Round.IBonusLevelKinds>(() => new Gameplay.Round.BonusLevelKindsStandIn()),
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
+        s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
+        s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
     ];
 }

@@ -223,7 +223,7 @@ public class RMSMazesData : RMSBaseData
 public sealed class RMSMazes : RMSBase<RMSMazesData>
 {
     /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
-    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+    public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     public const string FileName = "mazes.zqh";
 
@@ -330,7 +330,7 @@ public class RMSAchievementsData : RMSBaseData
 public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
 {
     /// <summary>The host's achievement definitions (a stand-in is registered on first use when none is).</summary>
-    public static IAchievementDefinitions Source => EngineHost.Current.Services.GetOrAdd<IAchievementDefinitions>(static () => new AchievementDefinitionsStandIn());
+    public static IAchievementDefinitions Source => EngineHost.Current.Services.Require<IAchievementDefinitions>();
 
     public const string FileName = "achievements.zqh";
 
@@ -467,7 +467,7 @@ public class RMSLeaderborardsData : RMSBaseData
 public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
 {
     /// <summary>The host's leaderboards record source (a stand-in is registered on first use when none is).</summary>
-    public static ILeaderboardsRecordSource Source => EngineHost.Current.Services.GetOrAdd<ILeaderboardsRecordSource>(static () => new LeaderboardsRecordSourceStandIn());
+    public static ILeaderboardsRecordSource Source => EngineHost.Current.Services.Require<ILeaderboardsRecordSource>();
 
     public const string FileName = "leaderboards.zqh";
 

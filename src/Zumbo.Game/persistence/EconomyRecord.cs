@@ -279,7 +279,7 @@ public class LivesConfig
 public class RMSEconomyData : RMSBaseData
 {
     /// <summary>The host's economy record listeners (a stand-in is registered on first use when none is).</summary>
-    public static IEconomyRecordListeners Listeners => EngineHost.Current.Services.GetOrAdd<IEconomyRecordListeners>(static () => new EconomyRecordListenersStandIn());
+    public static IEconomyRecordListeners Listeners => EngineHost.Current.Services.Require<IEconomyRecordListeners>();
 
     /// <summary>Hooks of the systems that refer to bundles and offers (continue prices, classic checkpoints, player events).</summary>
     public static void ItemBundlesRefreshed() => Listeners.ItemBundlesRefreshed();

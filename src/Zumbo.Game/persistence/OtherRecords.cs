@@ -32,7 +32,7 @@ public class RMSGameplayData : RMSBaseData
 public sealed class RMSGameplay : RMSBase<RMSGameplayData>
 {
     /// <summary>The host's gameplay save source (the round's, registered on first use when none is).</summary>
-    public static IGameplaySaveSource Source => EngineHost.Current.Services.GetOrAdd<IGameplaySaveSource>(static () => new Gameplay.Round.RoundGameplaySave());
+    public static IGameplaySaveSource Source => EngineHost.Current.Services.Require<IGameplaySaveSource>();
 
     public const string FileName = "gameplay.zqh";
 
@@ -196,7 +196,7 @@ public class ServerlessClassicStats
 public class RMSServerlessClassicStatsData : RMSBaseData
 {
     /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
-    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+    public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
     public static long? ClassicScore(int gameId) => Sources.ClassicScore(gameId);

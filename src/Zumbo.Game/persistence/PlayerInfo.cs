@@ -88,7 +88,7 @@ public interface ILoginPlayer
 public class PlayerInfoRMSData
 {
     /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
-    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+    public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     public static readonly ECurrencyID[] InitialCurrencies =
     [

@@ -14,7 +14,7 @@ namespace Zumbo.Game.Persistence;
 public sealed partial class PlayerProgressManager : Behaviour
 {
     /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
-    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+    public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     public const string serverlessPlayerID = "PLAYER_WITHOUT_SERVER";
 

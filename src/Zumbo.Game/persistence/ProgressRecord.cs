@@ -332,7 +332,7 @@ public class WorldRMSData
 public class SagaManagerRMSData
 {
     /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
-    public static IProgressSources Sources => EngineHost.Current.Services.GetOrAdd<IProgressSources>(static () => new ProgressSourcesStandIn());
+    public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>
     public static IReadOnlyList<int>? WorldMazeCounts() => Sources.WorldMazeCounts();

@@ -97,7 +97,7 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
 
     private IStoreFront Store => StoreFrontStandIn.Of(GameObject.Host);
 
-    private IPlayerEventButtonActions Actions => GameObject.Host.Services.GetOrAdd<IPlayerEventButtonActions>(() => new PlayerEventButtonActionsStandIn());
+    private IPlayerEventButtonActions Actions => GameObject.Host.Services.Require<IPlayerEventButtonActions>();
 
     /// <summary>Binds the popup to an announcement of an offer; false when no offer can be shown.</summary>
     public bool TryInit(PlayerEventAnnouncement announcement)

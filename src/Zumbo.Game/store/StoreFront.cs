@@ -91,5 +91,5 @@ public sealed class StoreFrontStandIn : IStoreFront, IStandIn
 
     public PurchaseStart BuySpecialPackOffer(SpecialPackOfferConfiguration pack, Action<SpecialPackOfferConfiguration?> onSuccess) => OnBuyPack(pack);
 
-    public static IStoreFront Of(EngineHost host) => host.Services.GetOrAdd<IStoreFront>(() => new StoreFrontStandIn());
+    public static IStoreFront Of(EngineHost host) => host.Services.Require<IStoreFront>();
 }

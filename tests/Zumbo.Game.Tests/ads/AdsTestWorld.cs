@@ -25,7 +25,11 @@ internal sealed class AdsTestWorld : IDisposable
                 m_log.Add(text);
             }
         });
-        Host = EngineHost.CreateHeadless(1, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+        Host = HeadlessGame.Create(1, start: new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+
+        // The world's scripted audience and the recording analytics replace the composed ones.
+        Host.Services.Set<IAdAudience>(Audience);
+        Host.Services.Set<IAdAnalytics>(new AdAnalyticsStandIn());
         MainThreadId = Environment.CurrentManagedThreadId;
         Network = new AdNetworkStandIn(Host);
         Network.DefaultScript.Show = AdShowScript.RewardThenClose;

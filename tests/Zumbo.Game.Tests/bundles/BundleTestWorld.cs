@@ -71,7 +71,7 @@ internal sealed class BundleTestWorld : IDisposable
         AppPaths.OverrideDataDir(DataDir);
         AppPaths.OverrideAssetsDir(AssetsDir);
         EngineLog.SetSink((level, line) => Log.Add($"{level}: {line}"));
-        Host = EngineHost.CreateHeadless();
+        Host = Zumbo.Game.Foundation.HeadlessGame.Create();
     }
 
     public string Root { get; }

@@ -129,6 +129,9 @@ public sealed class ItemBundleTests : PersistenceTestBase
 
 public sealed class CurrenciesPropsTests
 {
+    // The display rules ask the economy's outlets, which the composition registers.
+    public CurrenciesPropsTests() => Zumbo.Game.Foundation.HeadlessGame.Create();
+
     [Theory]
     [InlineData(ECurrencyID.GOLDEN_HEART, ECurrencyID.NONE)]
     [InlineData(ECurrencyID.CLASSIC_LIVES, ECurrencyID.NONE)]

@@ -104,7 +104,7 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
         Assert.Equal([ids[0][..2] + "1", ids[0][..2] + "2"], ids);
         Assert.DoesNotContain('|', GameStatsManager.gameStatsData.player_key);
 
-        var restarted = EngineHost.CreateHeadless(1, RequestWorld.Start);
+        var restarted = Zumbo.Game.Foundation.HeadlessGame.Create(1, start: RequestWorld.Start);
         try
         {
             using (restarted.MakeCurrent())

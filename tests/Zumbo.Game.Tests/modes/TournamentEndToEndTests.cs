@@ -39,6 +39,8 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         host.Services.Set<IGameStatsSinks>(new Zumbo.Game.Meta.GameStatsManagerSinks());
         host.Services.Set<ITournamentBundles>(m_bundles);
         host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());
+        // Scripted reward events in place of the server's: the hub's arrival asks for no daily gift.
+        host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Tests.Economy.Rewards.ScriptedClaimSources());
         m_bundles.Listed.UnionWith(["tourney_neon", "tourney_orchard", "tourney_haunt"]);
         GameplayContent.Instance.Clear();
         EngineHost.Current.Services.Set<IRoundActorsFactory>(new ScriptedActorsFactory());

@@ -67,6 +67,13 @@ public abstract class PersistenceTestBase : IDisposable
         {
             HeadlessGame.Compose(host);
         }
+        else
+        {
+            // The game's services without the platform stand-ins and audio, and scripted reward events in place
+            // of the server's, so the hub's arrival asks for no daily gift.
+            host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Tests.Economy.Rewards.ScriptedClaimSources());
+            GameComposition.RegisterServices(host);
+        }
 
         return host;
     }

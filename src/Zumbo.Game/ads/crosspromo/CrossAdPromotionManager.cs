@@ -41,7 +41,7 @@ public sealed class CrossAdPromotionManager
         m_host = host;
         m_settings = settings ?? host.Services.Get<CrossPromoSettings>() ?? new CrossPromoSettings();
         m_images = images ?? host.Services.Get<ICrossPromoImageLoader>() ?? host.Services.GetOrAdd<ICrossPromoImageLoader>(() => new HttpCrossPromoImageLoader(host, m_settings));
-        m_audience = host.Services.Get<IAdAudience>() ?? new AdAudienceStandIn();
+        m_audience = host.Services.Require<IAdAudience>();
     }
 
     public enum CrossPromoScreenType

@@ -42,7 +42,7 @@ public sealed class TransportVXQ : TransportBase
 
     /// <summary>Hands a legacy upload's result to whoever listens for it on this host (the manager's transport, if any).</summary>
     public static void OnSyncingResult(bool bOk, int nMinNoOfMetricsToSend, int nSendMetricsMaxDT) =>
-        EngineHost.Current.Services.GetOrAdd<IMetricsSyncSinks>(static () => new MetricsSyncSinksStandIn())
+        EngineHost.Current.Services.Require<IMetricsSyncSinks>()
             .SyncingResult(bOk, nMinNoOfMetricsToSend, nSendMetricsMaxDT);
 
     private static EventsVXQRMSData Queue => m_pEventsVXQRMSData;

@@ -62,7 +62,7 @@ public sealed class RequestPlayerMigration : APIRequestBase<RequestPlayerMigrati
 
     /// <summary>Applies a login reply: the host's handler, the backend login's own unless another is registered.</summary>
     public static void HandleLoginResponse(ResponseObject response) =>
-        EngineHost.Current.Services.GetOrAdd<ILoginReplyHandler>(static () => new PlayerLoginReplyHandler()).Apply(response);
+        EngineHost.Current.Services.Require<ILoginReplyHandler>().Apply(response);
 
     public void Request(string externalId)
     {

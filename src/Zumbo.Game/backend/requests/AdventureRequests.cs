@@ -16,7 +16,7 @@ namespace Zumbo.Game.Backend.Requests;
 public static class AdventureSinks
 {
     /// <summary>The host's adventure sinks (a stand-in is registered on first use when none is).</summary>
-    public static IAdventureSinks Service => EngineHost.Current.Services.GetOrAdd<IAdventureSinks>(static () => new AdventureSinksStandIn());
+    public static IAdventureSinks Service => EngineHost.Current.Services.Require<IAdventureSinks>();
 
     public static void AddRefreshAdventureSchedule(ScheduleData[] schedules) => Service.AddRefreshAdventureSchedule(schedules);
 

@@ -66,7 +66,7 @@ public interface IGameStatsSinks
 /// <summary>The host's <see cref="IGameStatsSinks"/> (the statistics manager's, registered on first use when none is).</summary>
 public static class GameStatsSinks
 {
-    public static IGameStatsSinks Service => EngineHost.Current.Services.GetOrAdd<IGameStatsSinks>(static () => new Meta.GameStatsManagerSinks());
+    public static IGameStatsSinks Service => EngineHost.Current.Services.Require<IGameStatsSinks>();
 }
 
 /// <summary>

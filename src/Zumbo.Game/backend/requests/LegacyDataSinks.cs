@@ -11,7 +11,7 @@ namespace Zumbo.Game.Backend.Requests;
 public static class LegacyDataSinks
 {
     /// <summary>The host's legacy data sinks (a stand-in is registered on first use when none is).</summary>
-    public static ILegacyDataSinks Service => EngineHost.Current.Services.GetOrAdd<ILegacyDataSinks>(static () => new LegacyDataSinksStandIn());
+    public static ILegacyDataSinks Service => EngineHost.Current.Services.Require<ILegacyDataSinks>();
 
     /// <summary>Whether the menu is between two screens (the profile does not open then).</summary>
     public static bool IsScreenTransitionInProgress() => Service.IsScreenTransitionInProgress();

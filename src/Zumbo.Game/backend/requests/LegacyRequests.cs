@@ -13,7 +13,7 @@ namespace Zumbo.Game.Backend.Requests;
 public sealed class RequestPromotionUnlockCode : LegacyReplyRequest
 {
     /// <summary>The host's promotion-code sinks (a stand-in is registered on first use when none is).</summary>
-    internal static IPromotionCodeSinks Sinks => EngineHost.Current.Services.GetOrAdd<IPromotionCodeSinks>(static () => new PromotionCodeSinksStandIn());
+    internal static IPromotionCodeSinks Sinks => EngineHost.Current.Services.Require<IPromotionCodeSinks>();
 
     public const int VOLTZO = 2;
     private readonly string m_sCode;
@@ -101,7 +101,7 @@ public sealed class PromotionUnlockReceivedData
 public sealed class RequestResource : NetRequestBase
 {
     /// <summary>The host's resource-list sinks (a stand-in is registered on first use when none is).</summary>
-    internal static IResourceListSinks Sinks => EngineHost.Current.Services.GetOrAdd<IResourceListSinks>(static () => new ResourceListSinksStandIn());
+    internal static IResourceListSinks Sinks => EngineHost.Current.Services.Require<IResourceListSinks>();
 
     private string resources = string.Empty;
 

@@ -21,7 +21,7 @@ public enum EPlayerManagerState
 public static class LoginSinks
 {
     /// <summary>The host's login sinks (a stand-in is registered on first use when none is).</summary>
-    public static ILoginSinks Service => EngineHost.Current.Services.GetOrAdd<ILoginSinks>(static () => new LoginSinksStandIn());
+    public static ILoginSinks Service => EngineHost.Current.Services.Require<ILoginSinks>();
 
     /// <summary>The player manager's state change with an error code (-1 for none).</summary>
     public static void TrySetState(EPlayerManagerState state, int errorCode) => Service.TrySetState(state, errorCode);

@@ -28,7 +28,7 @@ public static class MetaSinks
     /// <summary>
     /// The host's missions, tournaments and arcade sinks (a stand-in is registered on first use when none is).
     /// </summary>
-    public static IMetaSinks Service => EngineHost.Current.Services.GetOrAdd<IMetaSinks>(static () => new MetaSinksStandIn());
+    public static IMetaSinks Service => EngineHost.Current.Services.Require<IMetaSinks>();
 
     public static void UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions) => Service.UpdateMissions(missions);
 

@@ -15,7 +15,7 @@ namespace Zumbo.Game.Backend.Requests;
 public static class ConfigSinks
 {
     /// <summary>The host's player-config sinks (a stand-in is registered on first use when none is).</summary>
-    public static IConfigSinks Service => EngineHost.Current.Services.GetOrAdd<IConfigSinks>(static () => new ConfigSinksStandIn());
+    public static IConfigSinks Service => EngineHost.Current.Services.Require<IConfigSinks>();
 
     public static void RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements) => Service.RefreshPlayerAnnouncementConfig(announcements);
 

@@ -11,7 +11,7 @@ namespace Zumbo.Game.Backend.Requests;
 public static class PlayerEventsSinks
 {
     /// <summary>The host's player-events sinks (a stand-in is registered on first use when none is).</summary>
-    public static IPlayerEventsSinks Service => EngineHost.Current.Services.GetOrAdd<IPlayerEventsSinks>(static () => new PlayerEventsSinksStandIn());
+    public static IPlayerEventsSinks Service => EngineHost.Current.Services.Require<IPlayerEventsSinks>();
 
     /// <summary>Fetches the server's unclaimed rewards into the player-events manager.</summary>
     public static void FetchPlayerEvents() => Service.FetchPlayerEvents();

@@ -28,7 +28,7 @@ public static class RequestContext
     public static readonly int[] EulaStates = [8, 9, 10];
 
     /// <summary>The host's request context (a stand-in is registered on first use when none is).</summary>
-    public static IRequestContext Service => EngineHost.Current.Services.GetOrAdd<IRequestContext>(static () => new RequestContextStandIn());
+    public static IRequestContext Service => EngineHost.Current.Services.Require<IRequestContext>();
 
     public static bool IsConnectedToNetwork(EConnectionFeedback feedback) => Service.IsConnectedToNetwork(feedback);
 

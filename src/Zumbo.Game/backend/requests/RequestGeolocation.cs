@@ -12,7 +12,7 @@ namespace Zumbo.Game.Backend.Requests;
 public static class RequestGeolocation
 {
     /// <summary>The host's geolocation sinks (a stand-in is registered on first use when none is).</summary>
-    public static IGeolocationSinks Sinks => EngineHost.Current.Services.GetOrAdd<IGeolocationSinks>(static () => new GeolocationSinksStandIn());
+    public static IGeolocationSinks Sinks => EngineHost.Current.Services.Require<IGeolocationSinks>();
 
     public const string NOT_AVAILABLE = "N/A";
     public const string NOT_SET = "NOT_SET";

@@ -36,7 +36,7 @@ public sealed class PlayerStatisticsData
 public static class RequestSinks
 {
     /// <summary>The host's request sinks (a stand-in is registered on first use when none is).</summary>
-    public static IRequestSinks Service => EngineHost.Current.Services.GetOrAdd<IRequestSinks>(static () => new RequestSinksStandIn());
+    public static IRequestSinks Service => EngineHost.Current.Services.Require<IRequestSinks>();
 
     /// <summary>The profile screen's fill (statistics fetched without a callback).</summary>
     public static void ProfileMenuInit(PlayerStatisticsData statistics) => Service.ProfileMenuInit(statistics);
@@ -46,7 +46,7 @@ public static class RequestSinks
 
     /// <summary>The leaderboard manager's store of one synced score.</summary>
     public static void AddOrUpdateLeaderboardScore(LeaderboardScore score) =>
-        EngineHost.Current.Services.GetOrAdd<ILeaderboardScoreSink>(static () => new Meta.LeaderboardScoreSink()).AddOrUpdateLeaderboardScore(score);
+        EngineHost.Current.Services.Require<ILeaderboardScoreSink>().AddOrUpdateLeaderboardScore(score);
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
     public static bool s_bShouldGetScores => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores;

@@ -34,7 +34,7 @@ public sealed class SkinPurchase : EventArgs
 public static class PackSinks
 {
     /// <summary>The host's special-pack sinks (a stand-in is registered on first use when none is).</summary>
-    public static IPackSinks Service => EngineHost.Current.Services.GetOrAdd<IPackSinks>(static () => new PackSinksStandIn());
+    public static IPackSinks Service => EngineHost.Current.Services.Require<IPackSinks>();
 
     /// <summary>The economy's store of special packs (highest pack type first).</summary>
     public static void AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => Service.AddOrRefreshSpecialPackOffersConfig(offers);

@@ -16,7 +16,7 @@ namespace Zumbo.Game.Backend.Requests;
 public static class PurchaseSinks
 {
     /// <summary>The host's purchase sinks (a stand-in is registered on first use when none is).</summary>
-    public static IPurchaseSinks Service => EngineHost.Current.Services.GetOrAdd<IPurchaseSinks>(static () => new PurchaseSinksStandIn());
+    public static IPurchaseSinks Service => EngineHost.Current.Services.Require<IPurchaseSinks>();
 
     /// <summary>Sets the story currency ZUM_CASH.</summary>
     public static void SetZumCash(int amount) => Service.SetZumCash(amount);

@@ -38,7 +38,7 @@ public sealed class MazePurchase : EventArgs
 public static class StoreSinks
 {
     /// <summary>The host's store sinks (a stand-in is registered on first use when none is).</summary>
-    public static IStoreSinks Service => EngineHost.Current.Services.GetOrAdd<IStoreSinks>(static () => new StoreSinksStandIn());
+    public static IStoreSinks Service => EngineHost.Current.Services.Require<IStoreSinks>();
 
     public static MazeToBuy? TryGetMazeInfo(int mazeId) => Service.TryGetMazeInfo(mazeId);
 
@@ -281,7 +281,7 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
 public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurchase>
 {
     /// <summary>The host's continue-purchase sinks (a stand-in is registered on first use when none is).</summary>
-    internal static IContinuePurchaseSinks Sinks => EngineHost.Current.Services.GetOrAdd<IContinuePurchaseSinks>(static () => new ContinuePurchaseSinksStandIn());
+    internal static IContinuePurchaseSinks Sinks => EngineHost.Current.Services.Require<IContinuePurchaseSinks>();
 
     public enum EContinueResult
     {

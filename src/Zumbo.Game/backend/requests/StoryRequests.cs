@@ -28,7 +28,7 @@ public sealed class StageProgress
 public static class StorySinks
 {
     /// <summary>The host's story sinks (a stand-in is registered on first use when none is).</summary>
-    public static IStorySinks Service => EngineHost.Current.Services.GetOrAdd<IStorySinks>(static () => new StorySinksStandIn());
+    public static IStorySinks Service => EngineHost.Current.Services.Require<IStorySinks>();
 
     public static void AddRefreshStoryData(StoryModeData story) => Service.AddRefreshStoryData(story);
 

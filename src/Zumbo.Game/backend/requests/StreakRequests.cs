@@ -9,7 +9,7 @@ namespace Zumbo.Game.Backend.Requests;
 public sealed class RequestZumStreakData : APIRequestBase<RequestZumStreakData>
 {
     /// <summary>The host's streak sinks (the saved player record unless others are registered).</summary>
-    internal static IStreakSinks Sinks => EngineHost.Current.Services.GetOrAdd<IStreakSinks>(static () => new ProgressRecordStreakSinks());
+    internal static IStreakSinks Sinks => EngineHost.Current.Services.Require<IStreakSinks>();
 
     private RequestZumStreakData()
     {

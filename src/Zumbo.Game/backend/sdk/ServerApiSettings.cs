@@ -12,7 +12,7 @@ namespace Zumbo.Game.Backend.Sdk;
 public static class ServerApiAppSettings
 {
     /// <summary>The host's app settings sinks (a stand-in is registered on first use when none is).</summary>
-    public static IAppSettingsSinks Sinks => EngineHost.Current.Services.GetOrAdd<IAppSettingsSinks>(static () => new AppSettingsSinksStandIn());
+    public static IAppSettingsSinks Sinks => EngineHost.Current.Services.Require<IAppSettingsSinks>();
 
     /// <summary>The rating prompt's thresholds go to its owner (dropped on a host that has none).</summary>
     public static void RateMeSettingsReceived(RateMeResponse rateMe) => EngineHost.Current.Services.Get<IRateMeSettingsSink>()?.RateMeSettingsReceived(rateMe);

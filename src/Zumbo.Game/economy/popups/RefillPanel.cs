@@ -70,7 +70,7 @@ public class RefillPanel : Behaviour
         }
     }
 
-    private static IBoostAds Ads => EngineHost.Current.Services.GetOrAdd<IBoostAds>(static () => new AdMasterBoostAds());
+    private static IBoostAds Ads => EngineHost.Current.Services.Require<IBoostAds>();
 
     private IStoryWallet Wallet => StoryWalletStandIn.For(GameObject.Host);
 

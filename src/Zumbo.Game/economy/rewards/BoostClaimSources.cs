@@ -98,7 +98,7 @@ public static class RewardServices
         }
     }
 
-    public static IBoostAds Ads(EngineHost host) => host.Services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
+    public static IBoostAds Ads(EngineHost host) => host.Services.Require<IBoostAds>();
 
     public static IBoostClaimSources? Sources(EngineHost host) => host.Services.Get<IBoostClaimSources>();
 }

@@ -89,5 +89,5 @@ public sealed class RewardCatalogueStandIn : IRewardCatalogue, IStandIn
 /// <summary>The host's reward catalogue (the economy's, registered on first use when none is).</summary>
 public static class RewardCatalogue
 {
-    public static IRewardCatalogue Of(EngineHost host) => host.Services.GetOrAdd<IRewardCatalogue>(static () => new EconomyRewardCatalogue());
+    public static IRewardCatalogue Of(EngineHost host) => host.Services.Require<IRewardCatalogue>();
 }

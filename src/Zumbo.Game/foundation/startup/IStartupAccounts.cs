@@ -63,5 +63,5 @@ public interface IStartupAccounts
 /// <summary>The host's <see cref="IStartupAccounts"/>.</summary>
 public static class StartupAccounts
 {
-    public static IStartupAccounts Current => EngineHost.Current.Services.GetOrAdd<IStartupAccounts>(() => new PlayerManagerStartup());
+    public static IStartupAccounts Current => EngineHost.Current.Services.Require<IStartupAccounts>();
 }

@@ -89,7 +89,7 @@ public sealed partial class TitleScreen
     /// <summary>Asks for the notification permission only while the player has not decided.</summary>
     private IEnumerator RequestNotificationPermission()
     {
-        var permission = EngineHost.Current.Services.GetOrAdd<INotificationPermission>(() => new NotificationPermissionStandIn());
+        var permission = EngineHost.Current.Services.Require<INotificationPermission>();
         if (permission.Status != ENotificationPermission.UNDECIDED)
         {
             yield break;

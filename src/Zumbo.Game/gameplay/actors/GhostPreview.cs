@@ -28,7 +28,7 @@ public sealed class GhostPreview : Behaviour
 
     /// <summary>Finds a look set by its bundle name: the host's sets, the content's unless others are registered.</summary>
     public static GhostsData? LoadSet(string name) =>
-        EngineHost.Current.Services.GetOrAdd<IGhostLookSets>(static () => new ContentGhostLookSets()).Find(name);
+        EngineHost.Current.Services.Require<IGhostLookSets>().Find(name);
 
     /// <summary>The facing whose eyes are shown.</summary>
     public Ghost.EGhostDirection Facing { get; private set; } = Ghost.EGhostDirection.GHOST_DOWN;

@@ -51,7 +51,7 @@ public interface IZumboLooksRound
 public sealed class LogicsZumboLooksRound : IZumboLooksRound
 {
     /// <summary>The host's mirror hero source (a stand-in is registered on first use when none is).</summary>
-    internal static IMirrorZumboSource Mirror => EngineHost.Current.Services.GetOrAdd<IMirrorZumboSource>(static () => new MirrorZumboSourceStandIn());
+    internal static IMirrorZumboSource Mirror => EngineHost.Current.Services.Require<IMirrorZumboSource>();
 
     private readonly Logics m_logics;
 

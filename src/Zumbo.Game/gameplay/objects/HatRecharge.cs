@@ -45,7 +45,7 @@ public sealed class HatRechargeOffersStandIn : IHatRechargeOffers, IStandIn
 /// <summary>The host's recharge offers.</summary>
 public static class HatRecharge
 {
-    public static IHatRechargeOffers Offers => EngineHost.Current.Services.GetOrAdd<IHatRechargeOffers>(static () => new HatRechargeOffersStandIn());
+    public static IHatRechargeOffers Offers => EngineHost.Current.Services.Require<IHatRechargeOffers>();
 }
 
 /// <summary>The hat names of the objectives' "$HAT$", from the hats data.</summary>

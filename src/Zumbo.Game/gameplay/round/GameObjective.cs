@@ -30,7 +30,7 @@ public enum EGhostGoalStatus
 public sealed class GameObjective
 {
     /// <summary>The host's hat names (a stand-in is registered on first use when none is).</summary>
-    public static IHatNames Hats => EngineHost.Current.Services.GetOrAdd<IHatNames>(static () => new Objects.HatNames());
+    public static IHatNames Hats => EngineHost.Current.Services.Require<IHatNames>();
 
     public const int HAT_ANY = -1;
 

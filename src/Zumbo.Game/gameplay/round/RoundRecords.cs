@@ -171,7 +171,7 @@ public class RoundStaticRMSData
 
     /// <summary>The game's timed-level length: the host's timers, the gameplay data manager's saga table unless others are registered.</summary>
     public static float SagaTimerForTimedLevel(int nWorldID, int nGameID, int nStageMazeRound) =>
-        EngineHost.Current.Services.GetOrAdd<ISagaLevelTimers>(static () => new SagaTableTimers()).TimerForTimedLevel(nWorldID, nGameID, nStageMazeRound);
+        EngineHost.Current.Services.Require<ISagaLevelTimers>().TimerForTimedLevel(nWorldID, nGameID, nStageMazeRound);
 
     public void SetRoundToStart(int nNewValue)
     {

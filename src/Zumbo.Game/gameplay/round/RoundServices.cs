@@ -10,8 +10,8 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public class RoundServices : IRoundServices
 {
-    /// <summary>The host's round services (these defaults are registered on first use when none are).</summary>
-    public static IRoundServices Current => EngineHost.Current.Services.GetOrAdd<IRoundServices>(static () => new RoundServices());
+    /// <summary>The host's round services as the composition registered them.</summary>
+    public static IRoundServices Current => EngineHost.Current.Services.Require<IRoundServices>();
 
     /// <summary>The connection test of the round end, death and continue paths.</summary>
     public virtual bool IsConnectedToNetwork() => true;

@@ -73,7 +73,7 @@ public sealed partial class TournamentManager : Behaviour
         remove => EngineHost.Current.State<TournamentsHostState>().OnRefreshTournaments -= value;
     }
 
-    private static ITournamentBundles Bundles => EngineHost.Current.Services.GetOrAdd<ITournamentBundles>(static () => new TournamentBundles());
+    private static ITournamentBundles Bundles => EngineHost.Current.Services.Require<ITournamentBundles>();
 
     private static long Now => TimeManager.EpochTime;
 

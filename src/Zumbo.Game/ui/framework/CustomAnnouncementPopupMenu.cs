@@ -81,10 +81,10 @@ public sealed class CustomAnnouncementPopupMenu : MenuScreen
     /// <summary>The default orange of an action button.</summary>
     public static readonly Color DefaultButtonColor = new(1, 0.42f, 0, 1);
 
-    private IOnDemandBundles Bundles => GameObject.Host.Services.GetOrAdd<IOnDemandBundles>(() => new AssetBundlesOnDemand());
+    private IOnDemandBundles Bundles => GameObject.Host.Services.Require<IOnDemandBundles>();
 
     private IPlayerEventButtonActions Actions =>
-        GameObject.Host.Services.GetOrAdd<IPlayerEventButtonActions>(() => new PlayerEventButtonActionsStandIn());
+        GameObject.Host.Services.Require<IPlayerEventButtonActions>();
 
     private bool m_bTemplateColoursTaken;
 

@@ -82,10 +82,9 @@ public static class FrameworkServices
         services.GetOrAdd<Zumbo.Game.Bundles.IOnDemandBundles>(() => new Zumbo.Game.Bundles.AssetBundlesOnDemand());
     }
 
-    /// <summary>The host's services; any not registered yet is registered first.</summary>
+    /// <summary>The host's services, as the composition registered them.</summary>
     public static Set Of(EngineHost host)
     {
-        RegisterServices(host.Services);
         var s = host.Services;
         return new Set(s.Require<IRateMeRecord>(), s.Require<IRateUsAnalytics>(), s.Require<ITutorialActivity>(), s.Require<GameURLParser>());
     }

@@ -273,7 +273,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 public sealed class LocalizedText : Behaviour
 {
     /// <summary>The host's super-hero hint values (a stand-in is registered on first use when none is).</summary>
-    public static ISuperZumboHintValues HintValues => EngineHost.Current.Services.GetOrAdd<ISuperZumboHintValues>(static () => new SuperZumboHintValuesStandIn());
+    public static ISuperZumboHintValues HintValues => EngineHost.Current.Services.Require<ISuperZumboHintValues>();
 
     public enum ESpecialWordsType
     {

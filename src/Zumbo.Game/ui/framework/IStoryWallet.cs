@@ -48,5 +48,5 @@ public sealed class StoryWalletStandIn : IStoryWallet, IStandIn
     public void SetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency, int amount) => m_amounts[currency] = amount;
 
     /// <summary>The host's wallet (a stand-in when none is registered).</summary>
-    public static IStoryWallet For(EngineHost host) => host.Services.GetOrAdd<IStoryWallet>(() => new StoryWalletStandIn());
+    public static IStoryWallet For(EngineHost host) => host.Services.Require<IStoryWallet>();
 }

@@ -125,7 +125,7 @@ public sealed class LocalizationPopupMenu : MenuScreen
         Zumbo.Game.Ads.AdMaster.Instance?.HideBannerAd();
         AppInfo.ChangeCurrentLanguage(m_eNewLanguage);
         Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
-        (GameObject.Host.Services.Get<ISceneReload>() ?? new InPlaceTextsReload()).ReloadScene();
+        GameObject.Host.Services.Require<ISceneReload>().ReloadScene();
     }
 
     public void OnDismissPopUp()

@@ -101,7 +101,7 @@ public static class MenuCustomPopupsBuilder
     /// <summary>The result of a store purchase or restore; its close cross closes and then runs the callback once.</summary>
     public static void ShowPurchasePopup(eIAP_ErrorCode errorCode, bool isZumCash, Action? callback)
     {
-        var hooks = Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IPurchasePopupHooks>() ?? new PurchasePopupHooksStandIn();
+        var hooks = Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<IPurchasePopupHooks>();
         hooks.ResetRestoreCommand();
         var code = errorCode != eIAP_ErrorCode.NONE ? "(" + ((int)errorCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : null;
         string title;

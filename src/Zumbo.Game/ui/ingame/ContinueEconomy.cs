@@ -173,5 +173,5 @@ public class GameContinueEconomy : IContinueEconomy
         }
     }
 
-    public static IContinueEconomy For(EngineHost host) => host.Services.GetOrAdd<IContinueEconomy>(() => new GameContinueEconomy());
+    public static IContinueEconomy For(EngineHost host) => host.Services.Require<IContinueEconomy>();
 }

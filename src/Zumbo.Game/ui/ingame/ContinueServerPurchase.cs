@@ -18,7 +18,7 @@ public sealed class ContinueServerPurchase : IContinuePurchaseSinks
     /// <summary>Buys through the host's purchase sinks; a host whose sinks are someone else's cannot buy.</summary>
     public static void Buy(EngineHost host, EGameType gameType, int continueStep, ItemSimple price, Action<EApplyContinueStatus> result)
     {
-        if (host.Services.GetOrAdd<IContinuePurchaseSinks>(() => new ContinueServerPurchase()) is ContinueServerPurchase purchase)
+        if (host.Services.Require<IContinuePurchaseSinks>() is ContinueServerPurchase purchase)
         {
             purchase.Buy(gameType, continueStep, price, result);
             return;

@@ -14,7 +14,7 @@ public static class GameAbandon
 {
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
-    private static IGameEndReports Reports => EngineHost.Current.Services.Get<IGameEndReports>() ?? new GameEndReportsStandIn();
+    private static IGameEndReports Reports => EngineHost.Current.Services.Require<IGameEndReports>();
 
     /// <summary>Whether the running game may still be abandoned (not yet abandoned, a round exists).</summary>
     public static bool CanAbandon => Record.lastGameResult != EEndGameType.ABANDON && LogicsManager.Instance?.GetLogics() != null;

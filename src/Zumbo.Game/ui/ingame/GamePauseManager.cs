@@ -37,7 +37,7 @@ public sealed class GamePauseManager : Behaviour
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
-    private static ICampaignAbandonHooks Campaigns => EngineHost.Current.Services.Get<ICampaignAbandonHooks>() ?? new CampaignAbandonHooksStandIn();
+    private static ICampaignAbandonHooks Campaigns => EngineHost.Current.Services.Require<ICampaignAbandonHooks>();
 
     /// <summary>Builds the hidden panel under the HUD.</summary>
     public static GamePauseManager Create(Transform hud)

@@ -195,7 +195,7 @@ public sealed class InGameInputHints : Behaviour
         TryToShowGameplayHints();
     }
 
-    private IGameplayHints Hints => GameObject.Host.Services.GetOrAdd<IGameplayHints>(() => new Zumbo.Game.Tutorials.TutorialGameplayHints());
+    private IGameplayHints Hints => GameObject.Host.Services.Require<IGameplayHints>();
 
     /// <summary>
     /// While the round runs, the gameplay hints are tried in their order: the three stuck hints (each resets

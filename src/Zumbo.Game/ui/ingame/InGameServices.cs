@@ -211,7 +211,6 @@ public static class InGameSetup
         Zumbo.Game.UI.MainMenu.MainMenuSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.RegisterScreens(host.Templates);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
-        host.Services.GetOrAdd<IRoundStatus>(static () => new RoundStatus());
         var services = new MenuRoundServices();
         host.Services.Set<IRoundServices>(services);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.InstallManagers(host);

@@ -183,7 +183,7 @@ public sealed class MazePauseMenu : MenuScreen
     /// <summary>Leaves the maze: the game is abandoned in the usual order, then the campaign's next screen opens.</summary>
     public void ExitConfirmAction()
     {
-        var hooks = EngineHost.Current.Services.Get<ICampaignAbandonHooks>() ?? new CampaignAbandonHooksStandIn();
+        var hooks = EngineHost.Current.Services.Require<ICampaignAbandonHooks>();
         var type = Record.eGameType;
         var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
         if (!GameAbandon.Run(0, true, beforeSave: () =>

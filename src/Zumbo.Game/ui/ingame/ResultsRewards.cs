@@ -90,5 +90,5 @@ public sealed class ResultsRewardsStandIn : IResultsRewards, IStandIn
 /// <summary>The host's reward side of the results screen (the reward subsystem's, registered on first use when none is).</summary>
 public static class ResultsRewards
 {
-    public static IResultsRewards Service => EngineHost.Current.Services.GetOrAdd<IResultsRewards>(static () => new BoostResultsRewards());
+    public static IResultsRewards Service => EngineHost.Current.Services.Require<IResultsRewards>();
 }

@@ -141,7 +141,7 @@ public sealed class HelpMenu : MenuScreen
 /// <summary>The licence links of the legal record.</summary>
 public static class PersonalDataLinks
 {
-    private static IPersonalData Personal => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IPersonalData>() ?? new PersonalDataStandIn();
+    private static IPersonalData Personal => Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<IPersonalData>();
 
     public static string Eula => Personal.EulaLink;
 

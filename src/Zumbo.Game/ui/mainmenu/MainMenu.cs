@@ -60,7 +60,7 @@ public sealed partial class MainMenu : MenuScreen
 
     private bool m_bBannerShowsFirstEvent;
 
-    private static IPromotionCampaigns Campaigns => EngineHost.Current.Services.GetOrAdd<IPromotionCampaigns>(static () => new PromotionCampaignsStandIn());
+    private static IPromotionCampaigns Campaigns => EngineHost.Current.Services.Require<IPromotionCampaigns>();
 
     protected override void Awake()
     {

@@ -21,7 +21,7 @@ internal sealed class RequestWorld : IDisposable
     public RequestWorld()
     {
         Zumbo.Engine.Storage.AppPaths.OverrideDataDir(DataDir);
-        Host = EngineHost.CreateHeadless(1, Start);
+        Host = Zumbo.Game.Foundation.HeadlessGame.Create(1, start: Start);
         Zumbo.Engine.Diagnostics.EngineLog.SetSink((level, line) =>
         {
             lock (m_log)

@@ -48,7 +48,7 @@ internal sealed class SdkWorld : IDisposable
     public SdkWorld()
     {
         Current = this;
-        EngineHost.CreateHeadless(1, new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Zumbo.Game.Foundation.HeadlessGame.Create(1, start: new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         Directory.CreateDirectory(DataDir);
         PlatformLogUtility.PlatformLogDelegate = line => Log.Enqueue(line);
     }

@@ -10,7 +10,7 @@ namespace Zumbo.Game.Tests.Gameplay.Actors;
 
 public sealed class GhostPreviewTests : IDisposable
 {
-    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+    private readonly EngineHost m_host = Zumbo.Game.Foundation.HeadlessGame.Create();
     private readonly Canvas m_canvas = UiObject.CreateCanvas("menu");
 
     public GhostPreviewTests()

@@ -373,7 +373,7 @@ public sealed class RoundFlowTests : RoundTestBase
         string Play()
         {
             EngineHost.Current.Services.Set<IRoundActorsFactory>(Factory);
-            var host = Zumbo.Engine.Hosting.EngineHost.CreateHeadless(7, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
+            var host = Zumbo.Game.Foundation.HeadlessGame.Create(7, start: new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc));
             var manager = new Zumbo.Engine.Scene.GameObject("main").AddComponent<LogicsManager>();
             Factory.OnZumboCreated = hero =>
             {

@@ -7,6 +7,9 @@ namespace Zumbo.Game.Tests.Gameplay.Round;
 
 public sealed class RoundRecordTests
 {
+    // The objective texts name hats through the hat names the composition registers.
+    public RoundRecordTests() => Zumbo.Game.Foundation.HeadlessGame.Create();
+
     [Theory]
     [InlineData(100, 1234, 1234, "1234")]
     [InlineData(105, 40, 42, "1.05x40")]

@@ -24,7 +24,7 @@ internal class UiTestWorld : IDisposable
                 m_log.Add(text);
             }
         });
-        Host = EngineHost.CreateHeadless();
+        Host = Zumbo.Game.Foundation.HeadlessGame.Create();
     }
 
     public EngineHost Host { get; }

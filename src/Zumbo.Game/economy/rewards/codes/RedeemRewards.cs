@@ -97,7 +97,7 @@ public static class RedeemRewards
     /// <summary>Applies one reward on the device. A power-up adds its amount to the event's count.</summary>
     public static void Apply(RewardedItem r)
     {
-        var sinks = EngineHost.Current.Services.GetOrAdd<IRedeemRewardSinks>(() => new RedeemRewardSinksStandIn());
+        var sinks = EngineHost.Current.Services.Require<IRedeemRewardSinks>();
         var amount = r.ItemAmount < 0 ? 1 : r.ItemAmount;
         switch (r.ContextType, r.ItemType, r.ItemId)
         {

@@ -75,7 +75,7 @@ public sealed class DailyRewardScreen : MenuScreen
         CloseBtnObj?.SetActive(true);
         if (m_pStreakPanel == null && m_pPanelSlot != null)
         {
-            var panels = GameObject.Host.Services.GetOrAdd<IDailyStreakPanel>(() => new DailyStreakPanelStandIn());
+            var panels = GameObject.Host.Services.Require<IDailyStreakPanel>();
             m_pStreakPanel = panels.Create(m_pPanelSlot, on => EnableCloseBtn?.Invoke(on));
         }
 

@@ -109,7 +109,7 @@ public class Button_FreeChest : QvBehaviour
     /// <summary>The button's click: the chest's gifts in the free-chest popup, with the chest sound.</summary>
     public void OnFreeChestButtonClick()
     {
-        var opener = GameObject.Host.Services.GetOrAdd<IFreeChestOpener>(static () => new Zumbo.Game.Economy.Chests.FreeChestOpener());
+        var opener = GameObject.Host.Services.Require<IFreeChestOpener>();
         if (opener.OpenFreeChest())
         {
             SpecificAudioManager.Instance?.OnChestClicked();

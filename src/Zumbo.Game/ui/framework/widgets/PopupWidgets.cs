@@ -196,7 +196,7 @@ public class Button_Bg_Image_Centered : ButtonRelease
         }
     }
 
-    private IMenuBadges Badges => GameObject.Host.Services.GetOrAdd<IMenuBadges>(() => new MenuBadgesStandIn());
+    private IMenuBadges Badges => GameObject.Host.Services.Require<IMenuBadges>();
 
     protected override void OnDestroy()
     {
