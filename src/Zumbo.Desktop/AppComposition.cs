@@ -33,6 +33,9 @@ public static class AppComposition
     /// <summary>Debug: the hero runs with a lasting turbo (--turbo); set on the host the app starts.</summary>
     public static bool Turbo { get; set; }
 
+    /// <summary>Debug: reminders fall due in seconds instead of hours (--short-reminders).</summary>
+    public static bool ShortReminders { get; set; }
+
     /// <summary>The desktop app's services: the platform stand-ins the window did not replace, then the game's.</summary>
     public static void RegisterServices(EngineHost host)
     {

@@ -25,6 +25,9 @@ public sealed class AppOptions
     /// <summary>Debug: the hero runs with a lasting turbo (its aura and afterimages on show).</summary>
     public bool Turbo { get; private set; }
 
+    /// <summary>Debug: a reminder's delay in hours passes in as many seconds, to see reminders while minimised.</summary>
+    public bool ShortReminders { get; private set; }
+
     /// <summary>Debug: open this one screen alone with sample content (--screen NAME).</summary>
     public string? ScreenName { get; private set; }
 
@@ -80,6 +83,9 @@ public sealed class AppOptions
                     break;
                 case "--turbo":
                     o.Turbo = true;
+                    break;
+                case "--short-reminders":
+                    o.ShortReminders = true;
                     break;
                 case "--screen" when i + 1 < args.Count:
                     o.ScreenName = args[++i];
@@ -187,7 +193,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--short-reminders] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -203,6 +209,8 @@ public sealed class AppOptions
           --maze NAME             show the maze NAME (e.g. classic_01) in the maze debug view
           --demo                  show the engine demo scene instead of the game
           --turbo                 debug: the hero runs with a lasting turbo (its aura and afterimages)
+          --short-reminders       debug: the reminders scheduled while minimised are due after as many seconds as
+                                  their delay has hours
           --controls SCHEME       debug: keep the control scheme swipe, tap or hold in the settings and start with it
           --stage N               debug: the first classic game starts at stage N (e.g. 5 has portals)
           --play-maze NAME        debug: every classic round is played on the maze NAME (e.g. dragon_keep)

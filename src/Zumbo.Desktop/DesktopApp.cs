@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using Raylib_cs;
 using Zumbo.Desktop.Audio;
+using Zumbo.Desktop.Notifications;
 using Zumbo.Desktop.Rendering;
 using Zumbo.Engine.Audio;
 using Zumbo.Engine.Diagnostics;
@@ -226,9 +227,12 @@ public static class DesktopApp
         return 0;
     }
 
-    /// <summary>The window's own platform services (clipboard, browser); the rest come from the composition root.</summary>
-    public static void InstallPlatform(EngineHost host) =>
+    /// <summary>The window's own platform services (clipboard, browser, notifications); the rest come from the composition root.</summary>
+    public static void InstallPlatform(EngineHost host)
+    {
         host.Services.Set<IPlatformServices>(new DesktopPlatformServices(host, Raylib.GetClipboardText_, Raylib.SetClipboardText));
+        DesktopNotifications.Install(host);
+    }
 
     /// <summary>A smoke run taps the middle of the screen a little before the end, so sparks and sound are exercised.</summary>
     private static void ScriptSmokeInput(EngineHost host, int frame, int total)

@@ -69,6 +69,7 @@ public static class GameStart
         GameObject.DontDestroyOnLoad(keepers);
         keepers.AddComponent<Zumbo.Game.Persistence.PlayerProgressManager>();
         keepers.AddComponent<Zumbo.Game.Economy.EconomyManager>();
+        Zumbo.Game.Notifications.NotificationsSetup.Install(host);
         var texts = ShippedTexts();
         InGameSetup.Install(host, texts);
         if (AdMaster.Instance == null)

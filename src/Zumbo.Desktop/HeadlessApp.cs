@@ -1,3 +1,4 @@
+using Zumbo.Desktop.Notifications;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
@@ -14,6 +15,7 @@ public static class HeadlessApp
         var host = EngineHost.CreateHeadless(seed: 1);
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
+        DesktopNotifications.Install(host);
         HeadlessGame.Compose(host);
         AppComposition.Start(host, preview);
         AppComposition.ApplySettingSwitches(host, options);

@@ -82,6 +82,14 @@ public sealed class PlatformRequest<T> : PlatformRequest
 {
     public T? Value { get; private set; }
 
+    /// <summary>A request already answered with <paramref name="value"/>, for a platform that decides at once.</summary>
+    public static PlatformRequest<T> Answered(T value)
+    {
+        var request = new PlatformRequest<T>();
+        request.Complete(PlatformOutcome.Success, value, null);
+        return request;
+    }
+
     public PlatformRequest<T> OnComplete(Action<PlatformRequest<T>> callback)
     {
         base.OnComplete(r => callback((PlatformRequest<T>)r));

@@ -391,6 +391,7 @@ public sealed partial class TournamentManager
         }
 
         logics.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_TOURNAMENT, 0, data.Tid, ESpeedDifficultyID.SPEED_ORIGINAL, (int)data.DifficultyType, 0);
+        Notifications.LocalMobileNotificationManager.SetLastPlayerMode(eMenuType.TOURNAMENT, 0);
         return true;
     }
 

@@ -1,0 +1,51 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+
+namespace Zumbo.Game.Notifications;
+
+/// <summary>
+/// The reminders' facts from the game: the settings record, the lives, the currencies, the preference store and
+/// the clock. No adventure manager exists yet, so no adventure reminder is due.
+/// </summary>
+public sealed class GameReminderSources : IReminderSources
+{
+    private readonly EngineHost m_host;
+
+    public GameReminderSources(EngineHost host) => m_host = host;
+
+    public bool RemindersAllowed =>
+        PlayerSettingsManager.LoadedRecord is { } settings && settings.m_eSelectedAge != EAge.NONE && settings.m_bNotificationsAreOn;
+
+    // The adventure mode has no manager yet: its reminders wait for it.
+    public bool AdventuresReachable => false;
+
+    public IReadOnlyList<AdventureReminderFacts> Adventures => [];
+
+    public long StoryLivesRefillSeconds
+    {
+        get
+        {
+            var lives = m_host.Services.Require<ICampaignLives>();
+            var current = lives.Current(ECurrencyID.STORY_LIVES);
+            if (current > 0)
+            {
+                return 0;
+            }
+
+            var next = (long)Math.Ceiling(lives.SecondsToNextLife(ECurrencyID.STORY_LIVES));
+            return next <= 0 ? 0 : next + (Math.Max(0, lives.Max(ECurrencyID.STORY_LIVES) - 1) * lives.RegenPeriod(ECurrencyID.STORY_LIVES));
+        }
+    }
+
+    public long CurrencyRefillSeconds(ECurrencyID id) =>
+        PlayerProgressManager.GetCurrencyInventory(id) is { } inventory && inventory.GetAmount() == 0 ? inventory.GetTotalTimeToRegenInSeconds() : 0;
+
+    public string LastTokenGeneratedTimeStamp =>
+        PlayerPrefManager.Store.HasKey(PlayerPrefManager.LastTokenGeneratedTimeStamp) ? PlayerPrefManager.Store.GetString(PlayerPrefManager.LastTokenGeneratedTimeStamp) : "";
+
+    public long EpochNow => TimeManager.EpochTime;
+
+    public string Text(string key) => m_host.Services.Get<ITextLookup>()?.GetString(key) ?? key;
+}

@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Notifications;
+
+/// <summary>Puts the reminders in place: the authored reminders, the platform's notifications and the manager.</summary>
+public static class NotificationsSetup
+{
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        IncludeFields = true,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+    };
+
+    public static LocalMobileNotificationManager Install(EngineHost host)
+    {
+        var service = host.Services.Require<ILocalNotificationService>();
+        var system = new PlatformNotificationSystem(service, () => host.Clock.UtcNow, key => host.Services.Get<ITextLookup>()?.GetString(key) ?? key);
+        return LocalMobileNotificationManager.Create(host, new GameReminderSources(host), system, ReadShipped());
+    }
+
+    /// <summary>The authored reminders; a missing or damaged file gives none (logged), and the game runs on.</summary>
+    public static ReminderNotificationsData Parse(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<ReminderNotificationsData>(text, s_options) ?? new ReminderNotificationsData();
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"{ReminderNotificationsData.ShippedPath} is not valid: {e.Message}; no reminder is scheduled");
+            return new ReminderNotificationsData();
+        }
+    }
+
+    private static ReminderNotificationsData ReadShipped()
+    {
+        // A missing file is logged where it is read.
+        var text = GameContentFiles.ReadText(ReminderNotificationsData.ShippedPath);
+        return text == null ? new ReminderNotificationsData() : Parse(text);
+    }
+}
