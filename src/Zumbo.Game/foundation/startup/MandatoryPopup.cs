@@ -5,7 +5,8 @@ namespace Zumbo.Game.Foundation.Startup;
 
 /// <summary>
 /// The blocking popup of start-up failures: upper-cased title and description, one action button and an
-/// optional extra line (an error code). Back runs the dismiss action, which quits for the blocking uses.
+/// optional extra line (an error code). Back runs the dismiss action, which quits for the blocking uses; those
+/// also show it as a second button, so that leaving is not hidden behind the back key.
 /// </summary>
 public sealed class MandatoryPopup : MenuScreen
 {
@@ -18,12 +19,15 @@ public sealed class MandatoryPopup : MenuScreen
     public Action? m_ActionButton;
     public bool m_bNeedsRefresh;
 
+    /// <summary>The label of the second button that runs the dismiss action; none shows no second button.</summary>
+    public string? m_sDismissBtnText;
+
     public static void Register(TemplateRegistry templates) =>
         UI.Framework.Widgets.UiKit.RegisterPopup<MandatoryPopup>(templates, EMenuScreenType.MENU_POPUP_MANDATORY, screen =>
             screen.m_pInfoPopup = InfoPopup.Create(screen.Transform));
 
     /// <summary>Opens the popup over the current screens (filled by <paramref name="init"/>); false without a menu.</summary>
-    public static bool Show(string? title, string? desc, Action? onDismiss, string? buttonText, Action? onButton, string? errorCode)
+    public static bool Show(string? title, string? desc, Action? onDismiss, string? buttonText, Action? onButton, string? errorCode, string? dismissButtonText = null)
     {
         var menu = MenuManager.Instance;
         var popup = menu?.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY);
@@ -33,6 +37,7 @@ public sealed class MandatoryPopup : MenuScreen
         }
 
         popup.Init(title, desc, onDismiss, buttonText, onButton, errorCode);
+        popup.m_sDismissBtnText = string.IsNullOrEmpty(dismissButtonText) ? null : dismissButtonText.ToUpperInvariant();
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_MANDATORY, true, false);
         return true;
     }
@@ -63,7 +68,7 @@ public sealed class MandatoryPopup : MenuScreen
 
         m_bNeedsRefresh = false;
         m_pInfoPopup?.Init(new InfoPopupProperties(
-            m_sTitleText, m_sDescText, OnDismiss, OnActionButton, m_sBtnText, null, null,
+            m_sTitleText, m_sDescText, OnDismiss, OnActionButton, m_sBtnText, m_sDismissBtnText == null ? null : OnDismiss, m_sDismissBtnText,
             string.IsNullOrEmpty(m_sExtraInfo) ? null : m_sExtraInfo));
     }
 

@@ -213,7 +213,7 @@ public sealed class OnlineMandatory
 
         var t = GlobalTextsManager.TXT;
         MandatoryPopup.Show(t.GetString(TextKeys.FORCE_ONLINE_POPUP_TITLE), t.GetString(TextKeys.FORCE_ONLINE_POPUP_DESC), OnDismissAction,
-            t.GetString(TextKeys.MANDATORY_BUTTON_RETRY), OnPopupAction, GetErrorCode());
+            t.GetString(TextKeys.MANDATORY_BUTTON_RETRY), OnPopupAction, GetErrorCode(), t.GetString(TextKeys.LOC_QUIT));
     }
 
     public void OnPopupAction()

@@ -6,6 +6,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.Timing;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -15,7 +16,9 @@ namespace Zumbo.Game.Foundation.Startup;
 /// <summary>
 /// The start-up watchdog: every start-up step re-arms a time-out; when one runs out before the player has
 /// tapped through the title, a blocking popup offers to send a small report of where the start-up stands
-/// (and to try the start-up again) or to quit.
+/// and retry the step that timed out, or to quit. Only the start-up's own work is timed: while a screen
+/// waits on the player (age, region, licence, account choice, an update or error popup) nothing counts, and
+/// the step's full time starts again once the player has answered.
 /// </summary>
 public sealed class PlayerInfoLogger : Behaviour
 {
@@ -86,12 +89,22 @@ public sealed class PlayerInfoLogger : Behaviour
             yield break;
         }
 
-        yield return new WaitForSecondsRealtime(seconds);
+        var left = seconds;
+        while (left > 0f)
+        {
+            yield return null;
+            left = WaitsOnPlayer() ? seconds : left - GameTime.UnscaledDeltaTime;
+        }
+
         timeoutCoroutine = null;
         LastTimeoutSeconds = seconds;
         EngineLog.Warning($"start-up: a step took longer than {seconds} s (title state {TitleScreen.Current?.titleScreenState})");
         ShowTimeoutPopup();
     }
+
+    /// <summary>Another screen than the title is on top: the start-up waits for the player's answer there.</summary>
+    private static bool WaitsOnPlayer() =>
+        MenuManager.Instance is { } menu && menu.GetCurrentScreenType() is not (EMenuScreenType.MENU_SCREEN_TITLE_SCREEN or EMenuScreenType.MENU_SCREEN_NONE);
 
     public void ShowTimeoutPopup()
     {
@@ -101,10 +114,10 @@ public sealed class PlayerInfoLogger : Behaviour
         }
 
         var t = GlobalTextsManager.TXT;
-        MandatoryPopup.Show(t.GetString(TextKeys.LOC_SEND_REPORT), t.GetString(TextKeys.LOC_SEND_REPORT_DESC), OnSendDismiss, t.GetString(TextKeys.LOC_REPORT), OnSendConfirm, null);
+        MandatoryPopup.Show(t.GetString(TextKeys.LOC_SEND_REPORT), t.GetString(TextKeys.LOC_SEND_REPORT_DESC), OnSendDismiss, t.GetString(TextKeys.LOC_REPORT), OnSendConfirm, null, t.GetString(TextKeys.LOC_QUIT));
     }
 
-    /// <summary>The report goes to the backend and the start-up is tried again.</summary>
+    /// <summary>The report goes to the backend and the step that timed out is tried again where it stands.</summary>
     public void OnSendConfirm()
     {
         requestSent = true;
@@ -123,7 +136,8 @@ public sealed class PlayerInfoLogger : Behaviour
             SendUnkownPlayerInfo();
         }
 
-        StartupAccounts.Current.ReloadStartup(false);
+        // Reloading the whole start-up here lost the screens the player was in the middle of (the licence).
+        TitleScreen.Current?.RetryStep();
     }
 
     public void SendKnownPlayerInfo() => API.Instance?.SendErrorReport(GetLogData());

@@ -186,6 +186,32 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 
     private static void Watchdog(float seconds = StepTimeoutSeconds) => PlayerInfoLogger.Instance?.ResetTimeoutCoroutine(seconds);
 
+    /// <summary>
+    /// The diagnostic popup's retry: the step that timed out starts again where the start-up stands, its
+    /// request asked again and its time-out re-armed. The scene load cannot start twice: it only gets a new time.
+    /// </summary>
+    public void RetryStep()
+    {
+        switch (titleScreenState)
+        {
+            case TitleScreenState.LOADING_MAIN_SCENE:
+            case TitleScreenState.CHECKING_MANDATORY_SETTINGS:
+            case TitleScreenState.WAITING_FOR_COOLDOWN:
+            case TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE:
+                Watchdog();
+                break;
+            case TitleScreenState.STARTING_GAME:
+            case TitleScreenState.CHECKING_OFFLINE:
+            case TitleScreenState.STATIC_STATE:
+                break;
+            default:
+                m_statusAsked = false;
+                Watchdog();
+                SetState(titleScreenState);
+                break;
+        }
+    }
+
     private void AdvanceBar(float value, float duration)
     {
         if (!mReloadedMainScene)

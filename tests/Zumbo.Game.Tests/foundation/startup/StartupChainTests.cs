@@ -105,21 +105,43 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
-    public void A_step_that_never_ends_shows_the_report_popup_after_30_seconds()
+    public void A_step_that_never_ends_shows_the_report_popup_after_30_seconds_whose_retry_resumes_that_step_and_whose_quit_quits()
     {
+        // The game data never arrives: the start-up waits for it on the title.
+        Accounts.GameDataInitalised = false;
         Boot();
-        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
-        Title!.SetState(S.CHECK_APP_VERSION);
-        Title.SetState(S.STATIC_STATE);
-        PlayerInfoLogger.Instance!.ResetTimeoutCoroutine(TitleScreen.StepTimeoutSeconds);
-        RunSeconds(29);
-        Assert.NotEqual(EMenuScreenType.MENU_POPUP_MANDATORY, CurrentScreen);
-        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_MANDATORY, 2));
+        Assert.True(RunUntil(() => InState(S.WAITING_FOR_GAME_DATA_TO_INIT)));
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_MANDATORY, 31));
+        var popup = Menu.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY)!;
+        Assert.Equal(Quit, popup.m_sDismissBtnText);
 
-        // Sending the report tries the start-up again.
-        Menu.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY)!.OnActionButton();
+        // Send and retry: the same step goes on where it stands (no reload), with a fresh time.
+        popup.OnActionButton();
+        RunSeconds(29);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_TITLE_SCREEN, CurrentScreen);
+        Assert.True(InState(S.WAITING_FOR_GAME_DATA_TO_INIT));
+        Assert.Equal(0, Accounts.Reloads);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_MANDATORY, 2));
+        popup.OnActionButton();
+        Accounts.GameDataInitalised = true;
         Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
-        Assert.Equal(1, Accounts.Reloads);
+        Assert.Equal(0, Accounts.Reloads);
+    }
+
+    private static string Quit => GlobalTextsManager.TXT.GetString(TextKeys.LOC_QUIT).ToUpperInvariant();
+
+    [Fact]
+    public void The_report_popups_quit_button_quits()
+    {
+        Accounts.GameDataInitalised = false;
+        Boot();
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_MANDATORY, 60));
+        RunSeconds(0.5);
+        var quit = Menu.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY)!.m_pInfoPopup!.m_pButtonRight!;
+        Assert.True(quit.GameObject.ActiveInHierarchy);
+        Assert.Equal(Quit, quit.m_pTextLabel!.Text);
+        quit.m_pButtonRelease!.OnClick.Invoke();
+        Assert.True(Host.QuitRequested);
     }
 
     [Fact]

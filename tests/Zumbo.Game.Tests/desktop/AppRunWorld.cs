@@ -1,0 +1,216 @@
+using Zumbo.Desktop;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Storage;
+using Zumbo.Engine.Text;
+using Zumbo.Game.Ads;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Server;
+using Zumbo.Server.WebApi;
+using Button = Zumbo.Engine.UI.Button;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>
+/// The whole app started headless against the real local server in a fresh data folder, driven as a player
+/// drives it: the window's raw input scripted, buttons found by their label or name and tapped at their centre.
+/// </summary>
+public abstract class AppRunWorld : IAsyncLifetime
+{
+    private readonly string m_dataDir = Path.Combine(Path.GetTempPath(), "zumbo-test-" + Guid.NewGuid().ToString("N"));
+    private readonly ScriptedRaylibSource m_source = new();
+    private readonly RaylibInput m_input;
+    private int m_frame;
+
+    protected AppRunWorld()
+    {
+        Directory.CreateDirectory(m_dataDir);
+        AppPaths.OverrideDataDir(m_dataDir);
+
+        // The host's clock starts at the real time: the server issues its tokens on the real clock.
+        Host = EngineHost.CreateHeadless(1, DateTime.UtcNow);
+        m_input = new RaylibInput(m_source);
+    }
+
+    protected EngineHost Host { get; }
+
+    protected RunningServer? Server { get; private set; }
+
+    protected List<string> Steps { get; } = new();
+
+    protected static EMenuScreenType Top => MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+
+    public async Task InitializeAsync()
+    {
+        var data = Path.Combine(m_dataDir, "local-server");
+        Server = await ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = Path.Combine(AppPaths.AssetsDir, "AssetBundles") })
+            .AddWebApi(new WebApiSettings { DataFolder = data })
+            .StartAsync();
+
+        // The app's own start-up finds this server through the data folder's settings file.
+        File.WriteAllText(Path.Combine(m_dataDir, BackendStartup.SettingsFileName), "{\"serverUrl\":\"" + Server.BaseAddress + "\"}");
+    }
+
+    public async Task DisposeAsync()
+    {
+        Host.Shutdown();
+        if (Server != null)
+        {
+            await Server.DisposeAsync();
+        }
+
+        AppPaths.OverrideDataDir(null);
+        try
+        {
+            Directory.Delete(m_dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>The app's start: the backend, the start-up scenes and the splash scene, as the window starts them.</summary>
+    protected void StartTheApp(Action? seed = null, AnalyticsOutputs? analytics = null)
+    {
+        Host.Services.Set(analytics ?? new AnalyticsOutputs(new MemoryAnalyticsSink(), new MemoryAnalyticsSink()));
+        HostWiring.InstallRendering(Host, new NullRenderBackend(), new MonospaceTextMeasurer());
+        HeadlessGame.Compose(Host);
+        seed?.Invoke();
+        AppPaths.PrepareDataDir();
+        BackendStartup.Start(Host);
+        Host.Services.Set(new StartupOptions { AutoTapToContinue = true });
+        StartupScenes.Register(Host, GameStart.InstallGame, BackendStartup.ConfigureBundles);
+        StartupScenes.LoadSplash();
+    }
+
+    /// <summary>What a time-out's message adds about the run.</summary>
+    protected virtual string Situation() => string.Empty;
+
+    /// <summary>The frames run so far.</summary>
+    protected int FrameCount => m_frame;
+
+    protected bool Quiet() => MenuManager.Instance?.IsPageTransitionInProgress() == false && !AdvertOpen;
+
+    private bool AdvertOpen => Host.Services.Get<IAdPlaceholderView>() is AdPlaceholderView { IsAdvertOpen: true };
+
+    protected static bool HasButton(string label) => Pressable(Top).Any(b => b.Is(label));
+
+    /// <summary>Waits for the screen to be on top and settled, then taps the button.</summary>
+    protected void TapOn(EMenuScreenType screen, string label, double seconds = 60)
+    {
+        Drive(() => Top == screen && Quiet() && HasButton(label), new(), seconds);
+        Frames(20);
+        var button = Pressable(screen).First(b => b.Is(label));
+        Steps.Add($"{m_frame}: {screen} tap {label}");
+        Tap(button.Button);
+    }
+
+    /// <summary>
+    /// Frames until <paramref name="done"/>, as a player would play them: the placeholder advert is watched to
+    /// its end, and a screen of the policy gets its first listed button tapped once it has settled.
+    /// </summary>
+    protected void Drive(Func<bool> done, Dictionary<EMenuScreenType, string[]> policy, double seconds = 60)
+    {
+        var settleUntil = 0;
+        var last = EMenuScreenType.MENU_SCREEN_NONE;
+        for (var limit = m_frame + (int)(seconds * 60); !done();)
+        {
+            Assert.True(m_frame < limit, "timed out on " + Top + " after " + string.Join(" | ", Steps.TakeLast(8)) + Situation());
+            Frame();
+            if (Top != last)
+            {
+                last = Top;
+                settleUntil = m_frame + 30;
+            }
+
+            if (Host.Services.Get<IAdPlaceholderView>() is AdPlaceholderView { IsAdvertOpen: true, CanComplete: true } ad)
+            {
+                Steps.Add($"{m_frame}: advert watched");
+                Tap(ad.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Complete"));
+                continue;
+            }
+
+            if (m_frame < settleUntil || !Quiet() || !policy.TryGetValue(Top, out var wanted))
+            {
+                continue;
+            }
+
+            var buttons = Pressable(Top);
+            var hit = wanted.Select(w => buttons.FirstOrDefault(b => b.Is(w))).FirstOrDefault(b => b != null);
+            if (hit != null)
+            {
+                Steps.Add($"{m_frame}: {Top} tap {hit.Label}");
+                Tap(hit.Button);
+                settleUntil = m_frame + 60;
+            }
+        }
+    }
+
+    /// <summary>What a player can press on the screen, each with its label (or its name when it has no text).</summary>
+    protected static List<Pressable> Pressable(EMenuScreenType type)
+    {
+        if (MenuManager.Instance?.GetScreen(type, false) is not { } screen)
+        {
+            return [];
+        }
+
+        var buttons = screen.GameObject.GetComponentsInChildren<Button>().Where(b => b.IsInteractable()).Cast<Behaviour>()
+            .Concat(screen.GameObject.GetComponentsInChildren<ButtonRelease>().Where(b => b.m_eState == ButtonRelease.EState.ENABLED))
+            .Concat(screen.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Toggle>().Where(t => t.IsInteractable()));
+        return buttons.Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => new Pressable(b, b.GameObject.GetComponentInChildren<Zumbo.Engine.UI.Label>()?.Text is { Length: > 0 } text ? text : b.GameObject.Name))
+            .ToList();
+    }
+
+    /// <summary>The mouse pressed and released on the control's centre.</summary>
+    protected void Tap(Behaviour button)
+    {
+        var centre = ((Zumbo.Engine.UI.RectTransform)button.Transform).WorldBounds.Center;
+        m_source.Mouse = new System.Numerics.Vector2(centre.X, Host.Screen.Height - centre.Y);
+        m_source.MouseDown = true;
+        Frame();
+        Frame();
+        m_source.MouseDown = false;
+        Frame();
+    }
+
+    /// <summary>One frame as the window runs it; every few frames the server's replies get a moment to arrive.</summary>
+    protected void Frame()
+    {
+        m_input.Read(Host.Input, Host.Screen.Height);
+        Host.RunFrame(1.0 / 60.0);
+        if (++m_frame % 20 == 0)
+        {
+            Thread.Sleep(2);
+        }
+    }
+
+    protected void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Real-time seconds of frames, during which the given screens must never come up.</summary>
+    protected void Wait(double seconds, params EMenuScreenType[] never)
+    {
+        for (var i = 0; i < (int)(seconds * 60); i++)
+        {
+            Frame();
+            Assert.DoesNotContain(Top, never);
+        }
+    }
+}
+
+/// <summary>A button on a screen: its shown text, or its name when it shows none; either one finds it.</summary>
+public sealed record Pressable(Behaviour Button, string Label)
+{
+    public bool Is(string labelOrName) => Label == labelOrName || Button.GameObject.Name == labelOrName;
+}

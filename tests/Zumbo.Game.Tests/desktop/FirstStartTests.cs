@@ -1,0 +1,33 @@
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>A brand-new player's first start against the local server, taking their time on the legal screens.</summary>
+public sealed class FirstStartTests : AppRunWorld
+{
+    [Fact]
+    public void A_player_who_reads_the_licence_for_40_seconds_then_accepts_it_reaches_the_hub_without_the_time_out_popup()
+    {
+        StartTheApp();
+
+        // The age is answered after a while, as a player who looks around first would.
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_AGE_GATE && Quiet(), new(), seconds: 60);
+        Wait(25, EMenuScreenType.MENU_POPUP_MANDATORY);
+        TapOn(EMenuScreenType.MENU_SCREEN_AGE_GATE, "Choice_26-35");
+        TapOn(EMenuScreenType.MENU_SCREEN_AGE_GATE, "Confirm");
+
+        // The licence waits as long as the player reads it: no start-up time-out counts that time.
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_EULA && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_AGE_GATE] = ["Confirm"] }, seconds: 60);
+        Wait(40, EMenuScreenType.MENU_POPUP_MANDATORY);
+        TapOn(EMenuScreenType.MENU_SCREEN_EULA, "Box");
+        TapOn(EMenuScreenType.MENU_SCREEN_EULA, "Play");
+
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new()
+        {
+            [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
+            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
+            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+        }, seconds: 90);
+        Assert.DoesNotContain(Steps, s => s.Contains(nameof(EMenuScreenType.MENU_POPUP_MANDATORY), StringComparison.Ordinal));
+    }
+}
