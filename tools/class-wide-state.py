@@ -2,9 +2,15 @@
 """Lists the settable class-wide members of a C# tree (default src/Zumbo.Game): static fields that are not
 const or readonly, static properties with a setter, static events; each with the one-line reason written
 above it (a // comment, or one heading a run of one-line members). Usage: class-wide-state.py [DIR] [--list]
-[--reasons]. A static readonly cache is not listed: its reason sits next to it."""
+[--reasons]. A static readonly cache is not listed: its reason sits next to it.
+
+Then it counts the reads of host state outside the composition roots, per folder: EngineHost.Current (the
+current host), State<T>() (a per-host state bag) and the X.Instance / X.Current facades that read either.
+A facade's own one-line declaration is not counted (its uses are). --reads-list [FOLDER] lists every read;
+--json prints only the per-folder counts, as JSON (the test that keeps gameplay/ from growing reads it)."""
 import re, sys, os, collections
 root = next((a for a in sys.argv[1:] if not a.startswith("--")), os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Zumbo.Game")); root = os.path.abspath(root); listing = '--list' in sys.argv
+args_plain = [a for a in sys.argv[1:] if not a.startswith('--')]
 def strip(src):
     # remove comments and string contents, keep length/lines
     out=[];i=0;n=len(src)
@@ -106,6 +112,66 @@ for dp,dn,fn in os.walk(root):
                 if t=='' or (re.search(r'\bstatic\b',t) and t[-1:] in '};'): j-=1; continue
                 break
             res.append((p.replace(root,'').lstrip('/'),line,cat,'hook' if hook else 'value',typ,name,above))
+
+# The composition roots: they make the host's owners and register them, so they read the host by design.
+ROOTS = ('foundation/GameComposition.cs', 'foundation/HeadlessGame.cs')
+ROOT_SUFFIXES = ('Setup.cs',)
+SRC = os.path.abspath(os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', 'src'))
+FACADE_DECL = re.compile(r'\bstatic\s+(?!readonly\b)[\w<>?.,\[\] ]+?\s+(Instance|Current)\s*(=>|\{)')
+_stripped = {}
+def stripped(p):
+    if p not in _stripped: _stripped[p] = strip(open(p, encoding='utf-8').read())
+    return _stripped[p]
+def cs_files(top):
+    for dp, dn, fn in os.walk(top):
+        dn[:] = [d for d in dn if d not in ('bin', 'obj')]
+        for f in fn:
+            if f.endswith('.cs'): yield os.path.join(dp, f)
+def class_of(text, pos):
+    m = None
+    for m2 in re.finditer(r'\b(?:class|struct|record|interface)\s+(\w+)', text[:pos]): m = m2
+    return m.group(1) if m else None
+def facades():
+    names = set()
+    for p in cs_files(SRC):
+        t = stripped(p)
+        for m in FACADE_DECL.finditer(t):
+            body = t[m.end():m.end() + 400].split(';')[0].strip()
+            # a fixed singleton (made once, holding nothing of a host) is no facade
+            if not body.startswith('new'):
+                c = class_of(t, m.start())
+                if c: names.add(c)
+    return names
+def reads(top):
+    names = facades()
+    fac = re.compile(r'(?<![\w.])(' + '|'.join(sorted(names)) + r')\.(Instance|Current)\b') if names else None
+    host = re.compile(r'\bEngineHost\.Current\b(?!\s*\.\s*State<)')
+    bag = re.compile(r'\bState<[\w.]+>\(\)')
+    out = []
+    for p in cs_files(top):
+        rel = os.path.relpath(p, top).replace(os.sep, '/')
+        if rel in ROOTS or rel.endswith(ROOT_SUFFIXES): continue
+        t = stripped(os.path.abspath(p))
+        for i, line in enumerate(t.split('\n'), 1):
+            if FACADE_DECL.search(line): continue
+            for kind, rx in (('host', host), ('bag', bag), ('facade', fac)):
+                if rx is None: continue
+                for m in rx.finditer(line):
+                    if kind == 'facade' and m.group(1) == 'EngineHost': continue
+                    out.append((rel, i, kind, m.group(0)))
+    return out
+def folder(rel, depth):
+    parts = rel.split('/')[:-1]
+    return '/'.join(parts[:depth]) if parts else '.'
+found = reads(root)
+per = collections.defaultdict(collections.Counter)
+for rel, _, kind, _ in found:
+    for f in {folder(rel, 1), folder(rel, 2)}:
+        per[f][kind] += 1
+if '--json' in sys.argv:
+    import json
+    print(json.dumps({k: dict(v, total=sum(v.values())) for k, v in sorted(per.items())}, indent=1, sort_keys=True))
+    sys.exit(0)
 cnt=collections.Counter((r[2],r[3]) for r in res)
 for k,v in sorted(cnt.items()): print(f'{k[0]:9} {k[1]:5} {v}')
 print('total',len(res))
@@ -117,3 +183,15 @@ if listing:
         for r in sorted(res): print(f'- `{r[0].split("/")[-1][:-3]}.{r[5]}`: {r[6][3:]}')
 else:
     for f,c in byfile.most_common(): print(c,f)
+
+print()
+print('reads of host state outside the composition roots (host = EngineHost.Current, bag = State<T>(), facade = X.Instance/X.Current)')
+print(f"{'folder':34} {'host':>5} {'bag':>5} {'facade':>6} {'total':>6}")
+for k in sorted(per):
+    v = per[k]
+    print(f"{k:34} {v['host']:5} {v['bag']:5} {v['facade']:6} {sum(v.values()):6}")
+print(f"{'all':34} {sum(1 for r in found if r[2]=='host'):5} {sum(1 for r in found if r[2]=='bag'):5} {sum(1 for r in found if r[2]=='facade'):6} {len(found):6}")
+if '--reads-list' in sys.argv:
+    want = next((a for a in sys.argv[sys.argv.index('--reads-list') + 1:] if not a.startswith('--')), '')
+    for rel, i, kind, text in sorted(found):
+        if rel.startswith(want): print(f'{rel}:{i} {kind} {text}')

@@ -60,7 +60,7 @@ public sealed partial class CompositionTests
 
     private static IEnumerable<string> GameSources()
     {
-        var src = Path.Combine(RepoRoot(), "src", "Zumbo.Game");
+        var src = Path.Combine(RepoFolder.Root, "src", "Zumbo.Game");
         return Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                 && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
@@ -71,17 +71,6 @@ public sealed partial class CompositionTests
             .SelectMany(f => RequireCall().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value.Split('.')[^1]))
             .Distinct(StringComparer.Ordinal)
             .Where(n => n != "T");
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("the repository root (Zumbo.slnx) was not found");
-    }
 
     [GeneratedRegex(@"\.Require<([\w.]+)>\(\)")]
     private static partial Regex RequireCall();
