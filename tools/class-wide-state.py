@@ -9,8 +9,7 @@ current host), State<T>() (a per-host state bag) and the X.Instance / X.Current 
 A facade's own one-line declaration is not counted (its uses are). --reads-list [FOLDER] lists every read;
 --json prints only the per-folder counts, as JSON (the test that keeps gameplay/ from growing reads it)."""
 import re, sys, os, collections
-root = next((a for a in sys.argv[1:] if not a.startswith("--")), os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Zumbo.Game")); root = os.path.abspath(root); listing = '--list' in sys.argv
-args_plain = [a for a in sys.argv[1:] if not a.startswith('--')]
+root = next((a for i, a in enumerate(sys.argv[1:], 1) if not a.startswith("--") and sys.argv[i - 1] != "--reads-list"), os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Zumbo.Game")); root = os.path.abspath(root); listing = '--list' in sys.argv
 def strip(src):
     # remove comments and string contents, keep length/lines
     out=[];i=0;n=len(src)
