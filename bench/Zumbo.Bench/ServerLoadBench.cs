@@ -42,7 +42,7 @@ public static class ServerLoadBench
     private static async Task<int> RunAsync(string dir, int clients, int rounds)
     {
         await using var server = await ServerApp.CreateDefault(new ServerSettings { DataFolder = dir })
-            .AddWebApi(new WebApiSettings { DataFolder = dir })
+            .AddWebApi(new WebApiSettings { DataFolder = dir, NewPlayersPerMinute = int.MaxValue })
             .StartAsync();
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 };
         using var stop = new CancellationTokenSource(s_limit);

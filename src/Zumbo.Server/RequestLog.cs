@@ -40,6 +40,11 @@ public sealed class RequestLog
             return;
         }
 
+        if (context.RequestAborted.IsCancellationRequested)
+        {
+            return; // the client left; whoever saw it go logged it
+        }
+
         var status = context.Response.StatusCode;
         var level = status >= 500 ? LogLevel.Error : status >= 400 ? LogLevel.Information : LogLevel.Debug;
         if (m_log.IsEnabled(level))

@@ -12,6 +12,12 @@ public sealed record ServerSettings
     /// </summary>
     public string? Urls { get; init; }
 
+    /// <summary>How long a request body may take to arrive whole (408 beyond); the bodies the game sends are small.</summary>
+    public static readonly TimeSpan DefaultRequestBodyTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>How long a request body may take to arrive whole before the request is refused with 408.</summary>
+    public TimeSpan RequestBodyTimeout { get; init; } = DefaultRequestBodyTimeout;
+
     /// <summary>
     /// The server's data folder in the app's own data folder ("ZUMBO_DATA_DIR", else the XDG data folder),
     /// so the standalone server keeps the players of the app's built-in one.

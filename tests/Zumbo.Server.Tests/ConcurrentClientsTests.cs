@@ -17,7 +17,7 @@ public sealed class ConcurrentClientsTests : IDisposable
     {
         const int Players = 20;
         const int Spends = 10;
-        await using var server = await new ServerApp(new ServerSettings()).AddWebApi(new WebApiSettings { DataFolder = m_data }).StartAsync();
+        await using var server = await new ServerApp(new ServerSettings()).AddWebApi(new WebApiSettings { DataFolder = m_data, NewPlayersPerMinute = 1000 }).StartAsync();
         using var http = new HttpClient { BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
         var balances = await Task.WhenAll(Enumerable.Range(0, Players).Select(_ => Task.Run(async () =>
         {

@@ -22,15 +22,25 @@ internal sealed class WebApiHost : IAsyncDisposable
 
     public DateTimeOffset Now { get; set; } = new(2026, 1, 3, 12, 0, 0, TimeSpan.Zero);
 
+    /// <summary>The new players one address may make per minute: plenty, as every test logs in from loopback.</summary>
+    public int NewPlayersPerMinute { get; set; } = 1000;
+
+    /// <summary>How long a request body may take to arrive.</summary>
+    public TimeSpan RequestBodyTimeout { get; set; } = ServerSettings.DefaultRequestBodyTimeout;
+
+    /// <summary>Every line the server logged since the host was made.</summary>
+    public CapturedLogs Logs { get; } = new();
+
     public HttpClient Http { get; private set; } = new();
 
     public RunningServer Server => m_server!;
 
     public WebApiStore Store => (WebApiStore)Server.Services.GetService(typeof(WebApiStore))!;
 
-    public static async Task<WebApiHost> StartAsync(string? key = null, string? data = null)
+    public static async Task<WebApiHost> StartAsync(string? key = null, string? data = null, Action<WebApiHost>? configure = null)
     {
         var host = new WebApiHost(data ?? Path.Combine(Path.GetTempPath(), "zumbo-webapi-" + Guid.NewGuid().ToString("N")), key);
+        configure?.Invoke(host);
         await host.RestartAsync(key);
         return host;
     }
@@ -44,8 +54,9 @@ internal sealed class WebApiHost : IAsyncDisposable
         }
 
         Key = key ?? Key;
-        var settings = new WebApiSettings { DataFolder = Data, Clock = () => Now, TokenLifetime = TimeSpan.FromMinutes(10), SigningKey = Key };
-        m_server = await new ServerApp(new ServerSettings { DataFolder = Data }).AddWebApi(settings).StartAsync();
+        var settings = new WebApiSettings { DataFolder = Data, Clock = () => Now, TokenLifetime = TimeSpan.FromMinutes(10), SigningKey = Key, NewPlayersPerMinute = NewPlayersPerMinute };
+        m_server = await new ServerApp(new ServerSettings { DataFolder = Data, RequestBodyTimeout = RequestBodyTimeout })
+            .AddWebApi(settings).AddFeature(Logs).StartAsync();
         Http.Dispose();
         Http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(10) };
     }

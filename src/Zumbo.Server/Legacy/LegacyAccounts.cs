@@ -179,7 +179,7 @@ public sealed class LegacyAccounts
     {
         try
         {
-            return JsonNode.Parse(body.Length == 0 ? "{}" : body) as JsonObject;
+            return JsonNode.Parse(body.Length == 0 ? "{}" : body, documentOptions: WebApi.RequestBody.JsonOptions) as JsonObject;
         }
         catch (JsonException)
         {

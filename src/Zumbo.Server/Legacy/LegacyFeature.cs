@@ -53,9 +53,14 @@ public sealed class LegacyFeature : IServerFeature
 
     private async Task Handle(HttpContext context)
     {
-        if (await WebApi.RequestBody.ReadBytesAsync(context, MaxBodyBytes) is not { } bytes)
+        var read = await WebApi.RequestBody.ReadBytesAsync(context, MaxBodyBytes);
+        if (read.Bytes is not { } bytes)
         {
-            await Refuse(context, (413, 1, 8));
+            if (!read.IsAbandoned)
+            {
+                await Refuse(context, (read.Status, 1, 8));
+            }
+
             return;
         }
 

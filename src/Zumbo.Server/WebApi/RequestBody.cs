@@ -5,6 +5,16 @@ using Microsoft.AspNetCore.Http.Features;
 
 namespace Zumbo.Server.WebApi;
 
+/// <summary>A body as read: its bytes, or the status (and reason) to refuse it with; 0 with no bytes when the client left.</summary>
+public sealed record BodyBytes(byte[]? Bytes, int Status, string? Reason)
+{
+    public static readonly BodyBytes TooLarge = new(null, StatusCodes.Status413PayloadTooLarge, "the body is larger than this path takes");
+    public static readonly BodyBytes TooSlow = new(null, StatusCodes.Status408RequestTimeout, RequestBody.TooSlowReason);
+    public static readonly BodyBytes Abandoned = new(null, 0, null);
+
+    public bool IsAbandoned => Bytes == null && Status == 0;
+}
+
 /// <summary>
 /// A request body read within its limit and checked once for everyone: strict UTF-8, JSON when not empty,
 /// and no lone UTF-16 surrogate in any text or name (such text cannot be written back out as JSON, so it
@@ -16,17 +26,37 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
 
     public static readonly RequestBody Empty = new("", null);
 
+    /// <summary>A body the client gave up sending: there is nobody to answer.</summary>
+    public static readonly RequestBody Abandoned = new("", null, -1);
+
     public bool IsRefused => RefusalStatus != 0;
 
-    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes) =>
-        await ReadBytesAsync(context, maxBytes) is { } bytes ? Parse(bytes) : Refused(413, "the body is larger than this path takes");
+    public bool IsAbandoned => RefusalStatus < 0;
 
-    /// <summary>The raw body when it holds at most <paramref name="maxBytes"/>; none (nothing more read) when larger.</summary>
-    public static async Task<byte[]?> ReadBytesAsync(HttpContext context, int maxBytes)
+    /// <summary>How JSON bodies are read: a member named twice is an error, not a silent choice of one.</summary>
+    public static readonly JsonDocumentOptions JsonOptions = new() { AllowDuplicateProperties = false };
+
+    private const string LoneSurrogateReason = "a text holds a lone UTF-16 surrogate";
+
+    /// <summary>The reply for a body that did not arrive whole in time.</summary>
+    public const string TooSlowReason = "the body did not arrive in time";
+
+    public static async Task<RequestBody> ReadAsync(HttpContext context, int maxBytes)
+    {
+        var read = await ReadBytesAsync(context, maxBytes);
+        return read.Bytes is { } bytes ? Parse(bytes) : read.IsAbandoned ? Abandoned : Refused(read.Status, read.Reason);
+    }
+
+    /// <summary>
+    /// The raw body when it holds at most <paramref name="maxBytes"/> and arrives within the server's
+    /// <see cref="ServerSettings.RequestBodyTimeout"/>; otherwise the status and reason to refuse it with
+    /// (413 too large, 408 too slow). A body the client gave up on is logged once and its connection closed.
+    /// </summary>
+    public static async Task<BodyBytes> ReadBytesAsync(HttpContext context, int maxBytes)
     {
         if (context.Request.ContentLength > maxBytes)
         {
-            return null;
+            return BodyBytes.TooLarge;
         }
 
         if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
@@ -34,16 +64,19 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
             limit.MaxRequestBodySize = maxBytes;
         }
 
+        var timeout = context.RequestServices.GetService<ServerSettings>()?.RequestBodyTimeout ?? ServerSettings.DefaultRequestBodyTimeout;
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        deadline.CancelAfter(timeout);
         var buffer = new MemoryStream();
         var chunk = new byte[8192];
         try
         {
             int read;
-            while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+            while ((read = await context.Request.Body.ReadAsync(chunk, deadline.Token)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
                 {
-                    return null;
+                    return BodyBytes.TooLarge;
                 }
 
                 buffer.Write(chunk, 0, read);
@@ -51,10 +84,26 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
         }
         catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return null;
+            return BodyBytes.TooLarge;
+        }
+        catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status408RequestTimeout)
+        {
+            return BodyBytes.TooSlow;
+        }
+        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !context.RequestAborted.IsCancellationRequested)
+        {
+            return BodyBytes.TooSlow;
+        }
+        catch (Exception ex) when (ex is IOException or OperationCanceledException or BadHttpRequestException)
+        {
+            // The client closed the connection or cut its body short: nothing to answer, nothing worth a trace.
+            var log = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger<RequestBody>();
+            log.LogInformation("{Method} {Path}: the client left before its body arrived", context.Request.Method, RequestLog.LoggedPath(context.Request.Path));
+            context.Abort();
+            return BodyBytes.Abandoned;
         }
 
-        return buffer.ToArray();
+        return new BodyBytes(buffer.ToArray(), 0, null);
     }
 
     public static RequestBody Parse(ReadOnlySpan<byte> bytes)
@@ -77,11 +126,15 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
         JsonNode? json;
         try
         {
-            json = JsonNode.Parse(text);
+            json = JsonNode.Parse(text, documentOptions: JsonOptions);
         }
         catch (JsonException)
         {
-            return Refused(400, "JSON body expected");
+            return Refused(400, IsJsonWithRepeatedMember(text) ? "a member name appears twice in one object" : "JSON body expected");
+        }
+        catch (InvalidOperationException)
+        {
+            return Refused(400, LoneSurrogateReason); // comparing member names decodes them, and an escaped lone surrogate cannot be
         }
 
         bool broken;
@@ -94,10 +147,24 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
             broken = true; // the reader refuses to turn an escaped lone surrogate into text
         }
 
-        return broken ? Refused(400, "a text holds a lone UTF-16 surrogate") : new RequestBody(text, json);
+        return broken ? Refused(400, LoneSurrogateReason) : new RequestBody(text, json);
     }
 
-    private static RequestBody Refused(int status, string reason) => new("", null, status, reason);
+    private static RequestBody Refused(int status, string? reason) => new("", null, status, reason);
+
+    /// <summary>Whether text the strict reading refused is JSON all the same, so its only fault is a repeated member.</summary>
+    private static bool IsJsonWithRepeatedMember(string text)
+    {
+        try
+        {
+            using var _ = JsonDocument.Parse(text);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 
     private static bool HasLoneSurrogate(JsonNode? node) => node switch
     {

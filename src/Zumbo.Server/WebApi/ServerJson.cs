@@ -11,11 +11,14 @@ namespace Zumbo.Server.WebApi;
 public static class ServerJson
 {
     /// <summary>SHA-1 (40 lower-case hex digits) of the compact text with members ordered by lower-cased name.</summary>
-    public static string CanonicalHash(JsonNode? node)
+    public static string CanonicalHash(JsonNode? node) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(CanonicalText(node))));
+
+    /// <summary>The compact text with members ordered by lower-cased name: the same for the same record however it was written.</summary>
+    public static string CanonicalText(JsonNode? node)
     {
         var text = new StringBuilder();
         WriteCanonical(node, text);
-        return Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return text.ToString();
     }
 
     public static byte[] Utf8(JsonNode? node) => Encoding.UTF8.GetBytes(node?.ToJsonString() ?? "null");

@@ -71,11 +71,13 @@ public sealed class WebApiFeature : IServerFeature
         private readonly IWebApiArea[] m_areas;
         private readonly ILogger m_logger;
         private readonly IdempotentReplies m_replies;
+        private readonly NewPlayerLimit m_newPlayers;
 
         public Handler(WebApiSettings settings, WebApiStore store, TokenIssuer tokens, WebApiFaults faults, FaultSwitches general, ILogger logger, string? contentRoot)
         {
             m_logger = logger;
             m_replies = new IdempotentReplies(store, settings.Clock);
+            m_newPlayers = new NewPlayerLimit(settings.NewPlayersPerMinute, settings.Clock);
             m_settings = settings;
             m_fixtures = new WebApiFixtures(settings.FixturesFolder);
             m_areas = Areas(settings, contentRoot, new FreeVideoClaims(settings.FreeVideoClaimsPerDay));
@@ -97,6 +99,11 @@ public sealed class WebApiFeature : IServerFeature
             }
 
             var body = route == null ? RequestBody.Empty : await RequestBody.ReadAsync(context, route.MaxBodyBytes);
+            if (body.IsAbandoned)
+            {
+                return;
+            }
+
             if (body.IsRefused)
             {
                 await WriteAsync(context, body.RefusalStatus, new JsonObject { ["e"] = body.Reason });
@@ -148,7 +155,9 @@ public sealed class WebApiFeature : IServerFeature
 
             if (!HttpMethods.IsGet(method))
             {
-                var decision = await m_replies.DecideAsync(context, player, method + " " + path + context.Request.QueryString + "\n" + body.Text);
+                // The record, not its spelling: members reordered or spaced otherwise are the same request.
+                var record = body.Json == null ? body.Text : ServerJson.CanonicalText(body.Json);
+                var decision = await m_replies.DecideAsync(context, player, method + " " + path + context.Request.QueryString + "\n" + record);
                 if (decision.Kind != IdempotentReplies.DecisionKind.Run)
                 {
                     await WriteBytesAsync(context, decision.Status, decision.Body);
@@ -242,9 +251,15 @@ public sealed class WebApiFeature : IServerFeature
             var proven = asked.Length is > 0 and <= LoginRecord.MaxTextLength &&
                 await m_tokens.ProofSubjectAsync(context.Request.Headers.Authorization.ToString()) == asked;
             var seedWallet = Fixture("v1-player-wallet.json") as JsonObject;
+            var address = context.Connection.RemoteIpAddress;
             var (id, wallet, unproven) = m_store.InTransaction(s =>
             {
                 var known = proven && s.PlayerExists(asked);
+                if (!known && !m_newPlayers.TryTake(address))
+                {
+                    return ("", [], false);
+                }
+
                 var playerId = known ? asked : "p" + Guid.NewGuid().ToString("N")[..12];
                 s.SavePlayer(playerId, LoginRecord.Stored(login, playerId), m_settings.Clock().ToUnixTimeSeconds());
                 if (!known)
@@ -265,6 +280,14 @@ public sealed class WebApiFeature : IServerFeature
 
                 return (playerId, s.Wallet(playerId), !known && asked.Length > 0);
             });
+
+            if (id.Length == 0)
+            {
+                m_logger.LogWarning("Too many new players from one address this minute; a login was refused.");
+                context.Response.Headers.RetryAfter = "60";
+                await WriteAsync(context, 429, new JsonObject { ["e"] = "too many new players from this address; try again in a minute" });
+                return;
+            }
 
             if (unproven)
             {

@@ -30,6 +30,9 @@ public sealed record WebApiSettings
     /// <summary>The surveys the server offers; each one's reward is paid once per player, any other survey's never.</summary>
     public IReadOnlyList<long> Surveys { get; init; } = [1];
 
+    /// <summary>How many new players one client address may make per minute (429 beyond); the load bench and the tests raise it.</summary>
+    public int NewPlayersPerMinute { get; init; } = 20;
+
     /// <summary>How many boosted (free-video) reward claims a player may make per day.</summary>
     public int FreeVideoClaimsPerDay { get; init; } = 10;
 
