@@ -61,6 +61,12 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public bool HasSystemFonts => m_paths[0] != null;
 
+    /// <summary>The characters the DejaVu faces are loaded with; any other is drawn as '?'.</summary>
+    public static IReadOnlyCollection<int> LoadedCodepoints => s_codepoints;
+
+    /// <summary>Whether the text is drawn whole in the East Asian face (which loads every character it meets).</summary>
+    public static bool NeedsEastAsianFace(ReadOnlySpan<char> text) => HasEastAsian(text);
+
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold, false);
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold, bool monospace)
@@ -391,7 +397,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         Range(0x2010, 0x2027);
         Range(0x2030, 0x203A);
         Range(0x2190, 0x2193);
-        list.AddRange(new[] { 0x20AC, 0x2122, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x221E, 0x00D7 });
+        list.AddRange(new[] { 0x20AC, 0x2122, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x221E, 0x00D7 });
         return list.Distinct().ToArray();
     }
 }

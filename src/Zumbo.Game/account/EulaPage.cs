@@ -175,7 +175,7 @@ public sealed class EulaPage : MenuScreen
         toggle.OnValueChanged.AddListener(page.OnCheckboxClicked);
         page.m_pCheckbox = toggle;
         page.m_pCheckboxTxt = UiKit.Text(box.Transform, "CheckboxText", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.16f, 0), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft);
-        page.m_pAcknowledgeTxt = UiKit.Text(p, "Acknowledge", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.59f));
+        page.m_pAcknowledgeTxt = UiKit.Text(p, "Acknowledge", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.51f));
         UiKit.ReleaseButton(p, "TermsLink", T(AccountTexts.EULA_READ_TERMS), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.EulaLink))
             .GameObject.Rect().AnchoredPosition = new Vector2(0, -160);
         UiKit.ReleaseButton(p, "PrivacyLink", T(AccountTexts.EULA_READ_PRIVACY), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.PrivacyLink))
@@ -186,7 +186,8 @@ public sealed class EulaPage : MenuScreen
         play.m_pOnClickDisabled?.AddListener(page.OnPlayClicked);
         page.m_pPlayButton = play;
         page.m_pPlayTxt = play.GameObject.GetComponentInChildren<Label>(true);
-        var arrow = UiKit.Text(p, "ArrowPointer", "\u25B2", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.52f), new Vector2(0.16f, 0.6f), bold: true);
+        // Under the box it points at, above the text below (which leaves it the room).
+        var arrow = UiKit.Text(p, "ArrowPointer", "\u25B2", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.04f, 0.52f), new Vector2(0.2f, 0.6f), bold: true);
         page.m_pArrowPointer = arrow.GameObject;
         arrow.GameObject.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
@@ -17,12 +18,13 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
     public const int CanvasSortOrder = 900;
     public const float BannerHeight = 150f;
 
+    /// <summary>The only name an advert shows the player, whatever its kind or placement.</summary>
+    public const string NeutralLabel = "Advertisement";
+
     private GameObject? m_advert;
     private GameObject? m_banner;
     private Label? m_bannerText;
-    private Label? m_title;
     private Label? m_countdown;
-    private Label? m_placement;
     private Button? m_complete;
     private double m_remaining;
     private Action? m_completed;
@@ -52,8 +54,8 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
         m_completed = completed;
         m_closedEarly = closedEarly;
         m_remaining = Math.Max(0, countdownSeconds);
-        m_title!.Text = format == AdFormat.Rewarded ? "Rewarded video" : "Advertisement";
-        m_placement!.Text = placementId;
+        // The placement id is the network's internal name: the log gets it, the player sees a neutral label.
+        EngineLog.Info($"placeholder advert opened: {format} '{placementId}'");
         m_advert!.SetActive(true);
         m_advert.Transform.SetAsLastSibling();
         Refresh();
@@ -64,7 +66,8 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
         m_banner!.SetActive(placementId != null);
         if (placementId != null)
         {
-            m_bannerText!.Text = "Advertisement · " + placementId;
+            m_bannerText!.Text = NeutralLabel;
+            EngineLog.Info($"placeholder banner shown: '{placementId}'");
         }
     }
 
@@ -125,9 +128,8 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
         m_advert = UiObject.CreateStretched("Advert", root);
         AdUi.Backdrop(m_advert.Transform, ZumboTheme.Night); // opaque: nothing of the game shows through
         var panel = AdUi.Panel(m_advert.Transform, "Panel", Vector2.Zero, new(960, 1400));
-        m_title = AdUi.Text(panel, "Title", "Advertisement", ZumboTheme.SizeTitle, true, new(0.5f, 1), new(0, -130), new(880, 110), ZumboTheme.Text);
+        AdUi.Text(panel, "Title", NeutralLabel, ZumboTheme.SizeTitle, true, new(0.5f, 1), new(0, -130), new(880, 110), ZumboTheme.Text);
         AdUi.Text(panel, "Body", "A placeholder advert of our own", ZumboTheme.SizeBody, false, new(0.5f, 1), new(0, -250), new(880, 60), ZumboTheme.TextDim);
-        m_placement = AdUi.Text(panel, "Placement", "", ZumboTheme.SizeCaption, false, new(0.5f, 1), new(0, -320), new(880, 50), ZumboTheme.TextDim);
         var ring = AdUi.Box(panel, "Countdown", new(0.5f, 0.5f), new(0, 60), new(360, 360), ZumboTheme.Night);
         ring.RaycastTarget = false;
         m_countdown = AdUi.Text(ring.Transform, "Seconds", "", 160, true, new(0.5f, 0.5f), Vector2.Zero, new(340, 240), ZumboTheme.Warn);

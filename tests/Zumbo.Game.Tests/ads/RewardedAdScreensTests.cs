@@ -5,9 +5,10 @@ namespace Zumbo.Game.Tests.Ads;
 
 public sealed class RewardedAdScreensTests
 {
-    private static AdsTestWorld WorldWithScreens(bool placeholder)
+    private static AdsTestWorld WorldWithScreens(bool placeholder, bool firstSession = false)
     {
         var world = new AdsTestWorld();
+        world.Audience.IsFirstSession = firstSession;
         world.Network.DefaultScript.Show = AdShowScript.Player;
         if (placeholder)
         {
@@ -43,17 +44,21 @@ public sealed class RewardedAdScreensTests
         Assert.False(view.IsAdvertOpen);
     }
 
-    [Fact]
-    public void Closing_the_placeholder_early_gives_skipped_and_no_reward()
+    [Theory]
+    [InlineData(false)] // a returning player: the mediation provider
+    [InlineData(true)] // a first session: the video network
+    public void Closing_the_placeholder_early_gives_skipped_and_no_reward(bool firstSession)
     {
-        using var world = WorldWithScreens(placeholder: true);
+        using var world = WorldWithScreens(placeholder: true, firstSession);
         var view = (AdPlaceholderView)world.Host.Services.Get<IAdPlaceholderView>()!;
         var results = new ResultLog();
         RewardedAdWatch.Start(PlacementIds.OutOfLivesClassic, results.Callback);
         Assert.True(world.Until(() => view.IsAdvertOpen, 5));
+        world.RunFor(1);
         view.CloseEarly();
         world.RunFor(4);
         Assert.Equal(HalvoAdSuccessStatus.SKIPPED, Assert.Single(results.Results).Status);
+        Assert.DoesNotContain(world.Log, l => l.Contains("reward earned", StringComparison.Ordinal));
     }
 
     [Fact]

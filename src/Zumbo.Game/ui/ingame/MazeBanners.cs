@@ -209,10 +209,7 @@ public sealed class TextReady : Behaviour, ITextReady
     public void ShowForLevelRoundStart(bool firstRound)
     {
         m_readyToStartCalled = false;
-        if (pCanvas != null)
-        {
-            MazeBanner.Place(GameObject, pCanvas, m_logics, d => d.m_pTextReady);
-        }
+        PlaceOnMaze();
 
         if (firstRound)
         {
@@ -225,8 +222,18 @@ public sealed class TextReady : Behaviour, ITextReady
         }
     }
 
+    /// <summary>On its tile: a resumed round shows READY after the pause without a round start before it.</summary>
+    private void PlaceOnMaze()
+    {
+        if (pCanvas != null)
+        {
+            MazeBanner.Place(GameObject, pCanvas, m_logics, d => d.m_pTextReady);
+        }
+    }
+
     public void ShowAfterPause()
     {
+        PlaceOnMaze();
         SetState(EStates.BLINK);
         var record = Logics.s_pRoundStaticRMSData;
         if (record.nFirstRound == record.nRoundToStart && m_level is { m_zumboShowed: false })

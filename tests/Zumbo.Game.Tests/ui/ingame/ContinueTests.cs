@@ -46,6 +46,17 @@ public class ContinueTests : RoundTestBase
 
     private IReadOnlyList<ItemSimple> Items(long id) => m_economy.GetBundleItems(id);
 
+    /// <summary>GAME OVER's offer with two advert continues on the stand-in network scripted as given.</summary>
+    private AdNetworkStandIn OfferWithAdverts(Action<AdPlacementScript> script)
+    {
+        m_economy.Terms = Terms(2, 10);
+        AdsSetup.Install(Host);
+        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
+        script(network.DefaultScript);
+        ReachGameOverOffer();
+        return network;
+    }
+
     public static TheoryData<int, int, bool, int?, bool> PriceCases() => new()
     {
         // step, ads allowed, offered, price, advert offered
@@ -199,11 +210,7 @@ public class ContinueTests : RoundTestBase
     [Fact]
     public void A_silent_advert_releases_touch_after_its_time_out_and_leaves_the_offer_open()
     {
-        m_economy.Terms = Terms(2, 10);
-        AdsSetup.Install(Host);
-        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
-        network.DefaultScript.Fill = AdFillScript.Hang;
-        ReachGameOverOffer();
+        OfferWithAdverts(script => script.Fill = AdFillScript.Hang);
         Popup.OnRewardedContinueButton();
         Host.RunFrames(3, 1 / 60.0);
         Assert.True(Continue.Instance.IsRequestInFlight);
@@ -217,17 +224,25 @@ public class ContinueTests : RoundTestBase
     [Fact]
     public void A_watched_advert_continues_after_the_thank_you()
     {
-        m_economy.Terms = Terms(2, 10);
-        AdsSetup.Install(Host);
-        var network = (AdNetworkStandIn)Host.Services.Get<Zumbo.Game.Ads.IAdNetworkSdk>()!;
-        network.DefaultScript.Show = AdShowScript.RewardThenClose;
-        ReachGameOverOffer();
+        OfferWithAdverts(script => script.Show = AdShowScript.RewardThenClose);
         Popup.OnRewardedContinueButton();
         var error = Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!;
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 900));
         error.OnDismiss();
         Assert.True(RunUntil(Playing, 900));
         Assert.Equal(1, Record.nNumberOfContinues);
+    }
+
+    [Fact]
+    public void An_advert_closed_before_its_end_gives_no_continue_and_leaves_the_offer_open()
+    {
+        var network = OfferWithAdverts(script => script.Show = AdShowScript.CloseWithoutReward);
+        Popup.OnRewardedContinueButton();
+        Assert.True(RunUntil(() => !Continue.Instance.IsRequestInFlight && network.ShowRequests == 1, 900));
+        Host.RunFrames(120, 1 / 60.0);
+        Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR));
+        Assert.Equal(0, Record.nNumberOfContinues);
+        Assert.Contains(EMenuScreenType.MENU_POPUP_CONTINUE, Menu.ScreensStack);
     }
 
     [Fact]

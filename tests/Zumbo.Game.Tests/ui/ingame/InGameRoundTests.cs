@@ -171,6 +171,32 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void A_round_resumed_from_its_save_shows_ready_on_its_tile_in_the_maze()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        Host.SetApplicationPaused(true);
+        Host.RunFrame(1.0 / 60.0);
+
+        // A new run of the app: the round is made again from its save and waits behind the pause.
+        Manager.DestroyLogicsObject();
+        Host.RunFrame(1.0 / 60.0);
+        Assert.True(Logics.LoadRoundDataFromRMS());
+        Manager.PrepareStartGame(false, true);
+        Host.RunFrames(3, 1.0 / 60.0);
+        Level.TryResumeGame();
+        Level.CanProcessResumeGame();
+        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.BLINK, 600));
+
+        var data = Root.pStageMaze!.Data!;
+        var where = data.m_pTextReady;
+        var tile = Root.pStageMaze.GetTile(data.GetTileIdx(where.m_nRowPosition, where.m_nColumnPosition))!;
+        var expected = tile.GetSubPosition(where.m_eTileSubpositionType);
+        Assert.Equal(expected.X, Ready.Transform.Position.X, 3);
+        Assert.Equal(expected.Y, Ready.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void An_app_pause_opens_the_pause_panel_and_resume_goes_through_the_ready_blink()
     {
         StartClassic();
