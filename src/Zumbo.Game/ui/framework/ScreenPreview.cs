@@ -60,7 +60,9 @@ public sealed class ScreenPreview : Behaviour
     {
         yield return new WaitWhile(() => MenuManager.Instance == null);
         var menu = MenuManager.Instance!;
-        if (!menu.IsScreenAvailable(Screen))
+
+        // A sample may make its screen itself (the start-up's screens exist only in its scenes).
+        if (Sample == null && !menu.IsScreenAvailable(Screen))
         {
             EngineLog.Error($"screen preview: {Screen} has no registered screen");
             yield break;
@@ -75,6 +77,11 @@ public sealed class ScreenPreview : Behaviour
         else
         {
             yield return Sample.Open(ctx);
+            if (!menu.IsScreenAvailable(Screen))
+            {
+                EngineLog.Error($"screen preview: the sample of {Screen} made no screen");
+                yield break;
+            }
         }
 
         Opened = true;

@@ -38,8 +38,51 @@ public class ScreenSampleTests : RoundTestBase
     {
         Assert.True(ScreenPreview.TryResolve(ScreenSampleCatalog.CreateDefault(), screenName, index, out var type, out var sample, out var error), error);
         var preview = ScreenPreview.Start(type, sample);
-        Assert.True(RunUntil(() => preview.Opened && MenuManager.Instance?.IsScreenInStackAndVisible(type) == true, 1200), $"{type} #{index} did not show");
+        Assert.True(RunUntil(() => preview.Opened && Shown(type), 1200), $"{type} #{index} did not show");
     }
+
+    public static TheoryData<string> AllScreens()
+    {
+        var data = new TheoryData<string>();
+        foreach (var type in Enum.GetValues<EMenuScreenType>().Where(t => t != EMenuScreenType.MENU_SCREEN_NONE).Distinct())
+        {
+            data.Add(type.ToString());
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// Every screen the game registers (or a sample makes) opens as the preview would open it, without an
+    /// exception in its lifecycle, and draws something: a visible picture or text.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void Every_registered_screen_opens_alone_and_draws(string screenName)
+    {
+        var type = Enum.Parse<EMenuScreenType>(screenName);
+        var sample = ScreenSampleCatalog.CreateDefault().For(type).FirstOrDefault();
+        Host.RunFrame(1.0 / 60.0);
+        var menu = MenuManager.Instance!;
+        if (sample == null && !menu.IsScreenAvailable(type))
+        {
+            return; // not built: nothing registers it
+        }
+
+        var preview = ScreenPreview.Start(type, sample);
+        Assert.True(RunUntil(() => preview.Opened && Shown(type), 1200), $"{type} did not show");
+        Host.RunFrames(10, 1.0 / 60.0);
+        Assert.DoesNotContain(Log, l => l.Level == Zumbo.Engine.Diagnostics.EngineLogLevel.Error && l.Line.Contains(" failed: ", StringComparison.Ordinal));
+        var screen = menu.GetScreen(type, false)!;
+        var drawn = screen.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Graphic>()
+            .Where(g => g.IsActiveAndEnabled && g.Color.A > 0)
+            .Any(g => g is Zumbo.Engine.UI.Label { Text.Length: > 0 } || g is Zumbo.Engine.UI.Image { Sprite: not null });
+        Assert.True(drawn, $"{type} draws nothing");
+    }
+
+    /// <summary>On the stack and drawn (a still title screen is shown with its start-up switched off).</summary>
+    private static bool Shown(EMenuScreenType type) =>
+        MenuManager.Instance is { } menu && menu.ScreensStack.Contains(type) && menu.GetScreen(type, false)?.GameObject.ActiveInHierarchy == true;
 
     [Theory]
     [InlineData("NO_SUCH_SCREEN", 0, "unknown screen")]
