@@ -151,6 +151,7 @@ public static class DesktopApp
         // A smoke run counts its frames from the first screen after the title (bounded, so a stuck start ends).
         var gameFrames = 0;
         var titleClock = Stopwatch.StartNew();
+        var cpuReport = FrameCpuReport.FromEnvironment();
         var focused = true;
         var minimized = false;
         try
@@ -197,6 +198,7 @@ public static class DesktopApp
                 }
 
                 frames++;
+                cpuReport?.FrameDone(backend.FrameCount);
                 if (counting)
                 {
                     gameFrames++;

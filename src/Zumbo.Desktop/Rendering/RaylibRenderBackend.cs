@@ -48,6 +48,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     private int m_lastRevision;
     private uint m_lastHandle;
     private readonly QuadBatch m_batch = new();
+    private readonly Func<int, bool> m_isPlainWhite;
+    private readonly Dictionary<int, (int Revision, bool White)> m_plainWhite = new();
+    private IReadOnlyDictionary<int, Texture>? m_coverTextures;
     private bool m_rlglPending;
     private EColor m_lastColor;
     private uint m_lastPacked = uint.MaxValue;
@@ -65,6 +68,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     public RaylibRenderBackend(FontSet fonts)
     {
         m_fonts = fonts;
+        m_isPlainWhite = IsPlainWhiteTexture;
         fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(GreyscaleFragment + "\0"))
         {
             m_greyscale = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
@@ -102,6 +106,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         }
     }
 
+    /// <summary>
+    /// Asks for a full-screen render resolution of <paramref name="scale"/> of the display: a window larger than
+    /// that is drawn into a smaller target and stretched; a window within it is drawn at its own size.
+    /// </summary>
     public void SetRenderScale(float scale) => m_renderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.1f, 1f) : 1f;
 
     public void Begin(ScreenInfo screen, EColor clearColor)
@@ -110,7 +118,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         m_frameWidth = screen.Width;
         m_frameHeight = screen.Height;
         Raylib.BeginDrawing();
-        m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(screen.Width, screen.Height);
+        m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(FrameSize(screen.Width, screen.Height));
         if (m_frameScaled)
         {
             // The frame is drawn into a smaller target whose projection still spans the window's pixels (so every
@@ -139,8 +147,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     {
         var textures = list.Textures;
         m_lastTexture = null;
+        m_coverTextures = textures;
+
+        // What lies under a full-screen opaque background cannot show: the frame clears to its colour instead.
+        var firstShown = OpaqueCover.Find(list, m_frameWidth, m_frameHeight, m_isPlainWhite, out var cover) + 1;
+        if (firstShown > 0)
+        {
+            Raylib.ClearBackground(ToRaylib(cover));
+        }
+
+        var position = -1;
         foreach (ref readonly var c in list.InDrawOrder)
         {
+            if (++position < firstShown)
+            {
+                continue;
+            }
+
             switch (c.Kind)
             {
                 case DrawKind.Quad:
@@ -251,11 +274,25 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         }
     }
 
-    /// <summary>The scaled target for a window of this size, made again when the size or the scale changed.</summary>
-    private bool EnsureTarget(int windowWidth, int windowHeight)
+    /// <summary>The size this frame is drawn at: the window's own unless it is larger than the render resolution asked for.</summary>
+    private (int Width, int Height) FrameSize(int windowWidth, int windowHeight)
     {
-        var width = Math.Max(1, (int)(windowWidth * m_renderScale));
-        var height = Math.Max(1, (int)(windowHeight * m_renderScale));
+        var (displayWidth, displayHeight) = NativeScreenSize;
+        return RenderTargetSize.For(windowWidth, windowHeight, displayWidth, displayHeight, m_renderScale);
+    }
+
+    /// <summary>
+    /// The scaled target for a frame of this size, made again when the size changed; false when the frame is drawn
+    /// straight to the window (at its own size, or when no target can be made).
+    /// </summary>
+    private bool EnsureTarget((int Width, int Height) size)
+    {
+        var (width, height) = size;
+        if (width == m_frameWidth && height == m_frameHeight)
+        {
+            return false;
+        }
+
         if (m_hasTarget && m_target.Texture.Width == width && m_target.Texture.Height == height)
         {
             return true;
@@ -425,6 +462,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         }
 
         m_runTexture = NoRun;
+    }
+
+    /// <summary>Whether a texture is opaque white everywhere (a plain fill's texture), known once per revision of its pixels.</summary>
+    private bool IsPlainWhiteTexture(int id)
+    {
+        if (id == 0)
+        {
+            return true;
+        }
+
+        if (m_coverTextures == null || !m_coverTextures.TryGetValue(id, out var texture))
+        {
+            return false;
+        }
+
+        if (m_plainWhite.TryGetValue(id, out var known) && known.Revision == texture.Revision)
+        {
+            return known.White;
+        }
+
+        var white = texture.Pixels is { } pixels && OpaqueCover.IsPlainWhite(pixels.AsSpan(0, Math.Min(pixels.Length, texture.Width * texture.Height * 4)));
+        m_plainWhite[id] = (texture.Revision, white);
+        return white;
     }
 
     /// <summary>The GL id for a command's texture, uploading it when new or changed; max value when unusable.</summary>

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// With <see cref="Switch"/> set to 1, the window logs every <see cref="Span"/> frames what a frame cost the
+/// processor: the whole process (the GL's own rasteriser threads included, which a software GL runs beside the
+/// game) and the main thread, and how many of those frames were drawn. The figure behind the processor goals.
+/// </summary>
+internal sealed class FrameCpuReport
+{
+    public const string Switch = "ZUMBO_FRAME_CPU";
+    public const int Span = 120;
+
+    private int m_frames;
+    private int m_drawnBefore;
+    private TimeSpan m_process;
+    private TimeSpan m_main;
+
+    public static FrameCpuReport? FromEnvironment() => Environment.GetEnvironmentVariable(Switch) == "1" ? new FrameCpuReport() : null;
+
+    /// <summary>One window frame done; <paramref name="drawn"/> counts the frames drawn so far.</summary>
+    public void FrameDone(int drawn)
+    {
+        if (++m_frames % Span != 0)
+        {
+            return;
+        }
+
+        var process = ThreadCpuTime.ProcessNow();
+        var main = ThreadCpuTime.Now();
+        if (m_frames > Span)
+        {
+            var perFrame = (process - m_process).TotalMilliseconds / Span;
+            var cores = perFrame * 60 / 1000;
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn"));
+        }
+
+        m_process = process;
+        m_main = main;
+        m_drawnBefore = drawn;
+    }
+}
