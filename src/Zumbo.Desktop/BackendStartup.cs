@@ -43,6 +43,9 @@ public static class BackendStartup
                     .StartAsync().GetAwaiter().GetResult();
                 address = s_server.BaseAddress;
                 EngineLog.Info("Local server started on " + address);
+
+                // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.
+                host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server));
             }
 
             host.Services.Set(new BackendEndpoints(address, ContentAddress(address)));

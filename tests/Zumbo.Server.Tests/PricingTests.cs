@@ -163,13 +163,13 @@ public sealed class PricingTests : IAsyncLifetime
 
         var unpaid = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => m_host.PostAsync("v2/purchase/pack", token, pack.Replace(",\"x\":\"SALE\"", ""), "unpaid-" + i)));
         Assert.All(unpaid, u => Assert.Equal(HttpStatusCode.PaymentRequired, u.Status));
-        var someoneElses = ledger.Sell(other, StoreLedger.PackProduct(1));
+        var someoneElses = ledger.Sell(other, ledger.PackProduct(1)!);
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/purchase/pack", token, pack.Replace("SALE", someoneElses))).Status);
-        var anotherPack = ledger.Sell(id, StoreLedger.PackProduct(4));
+        var anotherPack = ledger.Sell(id, ledger.PackProduct(4)!);
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/purchase/pack", token, pack.Replace("SALE", anotherPack))).Status);
         Assert.Equal(100, m_host.Wallet(id, Coins));
 
-        var sale = ledger.Sell(id, StoreLedger.PackProduct(1));
+        var sale = ledger.Sell(id, ledger.PackProduct(1)!);
         var paid = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => m_host.PostAsync("v2/purchase/pack", token, pack.Replace("SALE", sale), "paid-" + i)));
         Assert.Equal(1, paid.Count(p => p.Status == HttpStatusCode.OK));
         Assert.Equal(19, paid.Count(p => p.Status == HttpStatusCode.Conflict));

@@ -15,7 +15,11 @@ public sealed record ProductDefinition(string Id, ProductKind Kind);
 /// <summary>A product as the platform store lists it: localised texts and price.</summary>
 public sealed record StoreProduct(string Id, ProductKind Kind, string Title, string Description, decimal Price, string CurrencyCode, string PriceText);
 
-/// <summary>A completed or pending (deferred) purchase.</summary>
+/// <summary>
+/// A purchase the store reports: <see cref="Pending"/> while it is deferred (not yet paid or approved; the store
+/// delivers it again once it is). Every delivered purchase stays unconfirmed until the game confirms it, and an
+/// unconfirmed one is delivered again.
+/// </summary>
 public sealed record PurchaseReceipt(string ProductId, string TransactionId, bool Pending);
 
 /// <summary>The platform's in-app purchase service as the game calls it.</summary>
@@ -24,41 +28,115 @@ public interface IStorePurchaseService
     bool IsInitialized { get; }
     IReadOnlyList<StoreProduct> Products { get; }
 
+    /// <summary>Whether the store is its test environment (purchases cost nothing real).</summary>
+    bool IsTestEnvironment { get; }
+
+    /// <summary>
+    /// Purchases the store delivers on its own, outside a purchase call: a deferred purchase once approved, one
+    /// delivered again, one left unconfirmed by an earlier run (delivered after initialisation).
+    /// </summary>
+    event Action<PurchaseReceipt>? Delivered;
+
     /// <summary>Registers the product ids and fetches their store listing.</summary>
     PlatformRequest<IReadOnlyList<StoreProduct>> Initialize(IReadOnlyList<ProductDefinition> products);
 
     PlatformRequest<PurchaseReceipt> Purchase(string productId);
 
-    /// <summary>Tells the store a pending purchase has been delivered.</summary>
+    /// <summary>Tells the store a delivered purchase has reached the player; it is not delivered again.</summary>
     void ConfirmPending(string transactionId);
 }
 
-/// <summary>Stand-in store: lists the registered products at scripted prices and answers purchases as scripted.</summary>
+/// <summary>Where the stand-in store records its sales: the id it answers is the purchase's transaction id.</summary>
+public interface IStoreSaleLedger
+{
+    /// <summary>Records a sale of the product to the current player; none when it cannot be recorded.</summary>
+    string? RecordSale(string productId);
+}
+
+/// <summary>The store's own purchase dialog: the product and its price, answered true for Buy and false for Cancel.</summary>
+public interface IStorePurchaseSheet
+{
+    void Ask(StoreProduct product, Action<bool> answer);
+}
+
+/// <summary>How the stand-in answers a purchase beyond its outcome.</summary>
+public enum StorePurchaseCase
+{
+    /// <summary>Answered by <see cref="ScriptedStorePurchaseService.PurchaseScript"/>.</summary>
+    Scripted,
+
+    /// <summary>Answered pending; <see cref="ScriptedStorePurchaseService.ApproveDeferred"/> or <see cref="ScriptedStorePurchaseService.DeclineDeferred"/> settles it.</summary>
+    Deferred,
+
+    /// <summary>Never answered.</summary>
+    NoAnswer,
+
+    /// <summary>Completed, then delivered once more with the same transaction id.</summary>
+    DeliveredTwice,
+}
+
+/// <summary>
+/// Stand-in store: lists the registered products at scripted prices and answers purchases as scripted (completed,
+/// failed, cancelled, deferred then approved or declined, never answered, delivered twice). A sale is recorded in
+/// <see cref="Ledger"/>, else in the host's <see cref="IStoreSaleLedger"/> when there is one; its id is the transaction id. With a <see cref="Sheet"/> the player
+/// answers Buy or Cancel before the script does.
+/// </summary>
 public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStandIn
 {
     public string Awaits => "a platform store";
 
     private readonly Dictionary<string, (decimal Price, string Currency)> m_prices = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> m_products = new();
+    private readonly Queue<StorePurchaseCase> m_cases = new();
+    private readonly List<PurchaseReceipt> m_deferred = new();
+    private readonly List<PurchaseReceipt> m_unconfirmed = new();
     private int m_transactions;
 
     public StandInScript InitializeScript { get; } = new();
     public StandInScript PurchaseScript { get; } = new();
 
-    /// <summary>When set, successful purchases come back pending until confirmed.</summary>
+    /// <summary>When set, every successful purchase comes back deferred.</summary>
     public bool PurchasesPending { get; set; }
 
     public bool IsInitialized { get; private set; }
     public IReadOnlyList<StoreProduct> Products => m_products;
+    public bool IsTestEnvironment { get; set; } = true;
+
+    public IStoreSaleLedger? Ledger { get; set; }
+    public IStorePurchaseSheet? Sheet { get; set; }
+
+    public event Action<PurchaseReceipt>? Delivered;
+
+    /// <summary>Transactions delivered and not confirmed yet.</summary>
+    public IReadOnlyList<PurchaseReceipt> Unconfirmed => m_unconfirmed;
+
+    /// <summary>Deferred purchases waiting for approval.</summary>
+    public IReadOnlyList<PurchaseReceipt> Deferred => m_deferred;
+
     public List<string> PendingTransactions { get; } = new();
     public List<string> Confirmed { get; } = new();
 
     public void SetPrice(string productId, decimal price, string currencyCode = "USD") => m_prices[productId] = (price, currencyCode);
 
+    /// <summary>Queues how the next purchase is answered.</summary>
+    public ScriptedStorePurchaseService Then(StorePurchaseCase next)
+    {
+        m_cases.Enqueue(next);
+        return this;
+    }
+
+    /// <summary>A purchase an earlier run left unconfirmed: delivered after the next initialisation.</summary>
+    public PurchaseReceipt LeaveUnconfirmed(string productId)
+    {
+        var receipt = new PurchaseReceipt(productId, Sale(productId) ?? NextTransaction(), false);
+        m_unconfirmed.Add(receipt);
+        return receipt;
+    }
+
     public PlatformRequest<IReadOnlyList<StoreProduct>> Initialize(IReadOnlyList<ProductDefinition> products)
     {
         var request = new PlatformRequest<IReadOnlyList<StoreProduct>>();
-        return InitializeScript.Answer<IReadOnlyList<StoreProduct>>(request, () =>
+        InitializeScript.Answer<IReadOnlyList<StoreProduct>>(request, () =>
         {
             m_products.Clear();
             foreach (var p in products)
@@ -71,32 +149,134 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
             IsInitialized = true;
             return m_products.ToArray();
         });
+
+        // Purchases an earlier run did not confirm come again once the store is up.
+        request.OnComplete(r =>
+        {
+            if (r.Succeeded)
+            {
+                foreach (var receipt in m_unconfirmed.ToArray())
+                {
+                    HostTimers.Of(EngineHost.Current).After(0, () => Deliver(receipt));
+                }
+            }
+        });
+        return request;
     }
 
     public PlatformRequest<PurchaseReceipt> Purchase(string productId)
     {
         var request = new PlatformRequest<PurchaseReceipt>();
-        if (!IsInitialized || !m_products.Exists(p => p.Id == productId))
+        var product = m_products.Find(p => p.Id == productId);
+        if (!IsInitialized || product == null)
         {
             request.Complete(PlatformOutcome.Failure, null, IsInitialized ? $"unknown product '{productId}'" : "store not initialised");
             return request;
         }
 
-        return PurchaseScript.Answer(request, () =>
+        var next = m_cases.Count > 0 ? m_cases.Dequeue() : StorePurchaseCase.Scripted;
+        if (Sheet == null)
         {
-            var id = "t-" + (++m_transactions).ToString(CultureInfo.InvariantCulture);
+            Answer(request, productId, next);
+        }
+        else
+        {
+            Sheet.Ask(product, buy =>
+            {
+                if (buy)
+                {
+                    Answer(request, productId, next);
+                }
+                else
+                {
+                    request.Complete(PlatformOutcome.Cancel, null, "cancelled by the player");
+                }
+            });
+        }
+
+        return request;
+    }
+
+    private void Answer(PlatformRequest<PurchaseReceipt> request, string productId, StorePurchaseCase next)
+    {
+        switch (next)
+        {
+            case StorePurchaseCase.NoAnswer:
+                return;
+            case StorePurchaseCase.Deferred:
+                HostTimers.Of(EngineHost.Current).After(0, () =>
+                {
+                    var deferred = new PurchaseReceipt(productId, NextTransaction(), true);
+                    m_deferred.Add(deferred);
+                    request.Complete(PlatformOutcome.Success, deferred, null);
+                });
+                return;
+        }
+
+        PurchaseScript.Answer(request, () =>
+        {
             if (PurchasesPending)
             {
-                PendingTransactions.Add(id);
+                var deferred = new PurchaseReceipt(productId, NextTransaction(), true);
+                m_deferred.Add(deferred);
+                PendingTransactions.Add(deferred.TransactionId);
+                return deferred;
             }
 
-            return new PurchaseReceipt(productId, id, PurchasesPending);
+            var receipt = new PurchaseReceipt(productId, Sale(productId) ?? NextTransaction(), false);
+            m_unconfirmed.Add(receipt);
+            if (next == StorePurchaseCase.DeliveredTwice)
+            {
+                HostTimers.Of(EngineHost.Current).After(0, () => Deliver(receipt));
+            }
+
+            return receipt;
         });
     }
 
+    /// <summary>The oldest deferred purchase is paid: it is sold and delivered.</summary>
+    public PurchaseReceipt? ApproveDeferred()
+    {
+        if (m_deferred.Count == 0)
+        {
+            return null;
+        }
+
+        var deferred = m_deferred[0];
+        m_deferred.RemoveAt(0);
+        PendingTransactions.Remove(deferred.TransactionId);
+        var receipt = new PurchaseReceipt(deferred.ProductId, Sale(deferred.ProductId) ?? deferred.TransactionId, false);
+        m_unconfirmed.Add(receipt);
+        Deliver(receipt);
+        return receipt;
+    }
+
+    /// <summary>The oldest deferred purchase is refused: it is dropped and never delivered.</summary>
+    public void DeclineDeferred()
+    {
+        if (m_deferred.Count > 0)
+        {
+            PendingTransactions.Remove(m_deferred[0].TransactionId);
+            m_deferred.RemoveAt(0);
+        }
+    }
+
+    private void Deliver(PurchaseReceipt receipt)
+    {
+        if (m_unconfirmed.Contains(receipt))
+        {
+            Delivered?.Invoke(receipt);
+        }
+    }
+
+    private string? Sale(string productId) => (Ledger ?? EngineHost.Current.Services.Get<IStoreSaleLedger>())?.RecordSale(productId);
+
+    private string NextTransaction() => "t-" + (++m_transactions).ToString(CultureInfo.InvariantCulture);
+
     public void ConfirmPending(string transactionId)
     {
-        if (PendingTransactions.Remove(transactionId))
+        var removed = m_unconfirmed.RemoveAll(r => r.TransactionId == transactionId) > 0;
+        if (PendingTransactions.Remove(transactionId) || removed)
         {
             Confirmed.Add(transactionId);
         }

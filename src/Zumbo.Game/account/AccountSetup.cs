@@ -17,7 +17,7 @@ public static class AccountSetup
         services.GetOrAdd<IAnalyticsConsent>(() => new LegalAnalyticsConsent());
         services.GetOrAdd<Backend.Requests.IRequestContext>(() => new AccountRequestContext());
         services.GetOrAdd<UI.Framework.ISceneReload>(() => new PlayerManagerSceneReload());
-        services.GetOrAdd<IInAppPurchaseManagerTemplate>(() => new InAppPurchaseManagerTemplateStandIn());
+        services.GetOrAdd<IInAppPurchaseManagerTemplate>(() => new Zumbo.Game.Store.InAppPurchaseManagerTemplate());
         services.GetOrAdd<ISocialAchievementsSink>(() => new SocialAchievementsSinkStandIn());
     }
 

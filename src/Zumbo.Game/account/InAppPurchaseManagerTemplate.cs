@@ -11,17 +11,3 @@ public interface IInAppPurchaseManagerTemplate
     /// <summary>Makes the purchase manager (kept for the run by its maker); none when it cannot be made.</summary>
     object? Instantiate();
 }
-
-/// <summary>Until the store's purchase manager exists: counts what would have been made.</summary>
-public sealed class InAppPurchaseManagerTemplateStandIn : IInAppPurchaseManagerTemplate, IStandIn
-{
-    public string Awaits => "the store's in-app purchase manager";
-
-    public int Made { get; private set; }
-
-    public object? Instantiate()
-    {
-        Made++;
-        return this;
-    }
-}

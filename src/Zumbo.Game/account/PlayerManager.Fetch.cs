@@ -251,7 +251,7 @@ public sealed partial class PlayerManager
         }
 
         var service = API.Instance;
-        service?.FetchIAPConfig(_ => { });
+        Zumbo.Game.Store.IAPConfig.Fetch(service);
         service?.FetchStaminaOffers(Zumbo.Game.Economy.ServerEconomyConfig.OnStaminaOffers);
         RequestManager.Instance?.Request_Store(true);
         RequestManager.Instance?.Request_SpecialOfferPacks(false);

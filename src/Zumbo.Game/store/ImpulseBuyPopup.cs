@@ -120,14 +120,14 @@ public sealed class ImpulseBuyPopup : MenuScreen
             return;
         }
 
-        if (StoreFrontStandIn.Of(GameObject.Host).Buy(m_pCurrentOffer, false) == PurchaseStart.Started)
+        if (StoreFront.Of(GameObject.Host).Buy(m_pCurrentOffer, false) == PurchaseStart.Started)
         {
             Zumbo.Game.Foundation.EventsManager.instance.Raise(new InventoryUpdate());
             OnDismiss();
             return;
         }
 
-        if (!IAPManager.CanMakePayments())
+        if (!IAPManager.Instance.CanMakePayments())
         {
             MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
             return;

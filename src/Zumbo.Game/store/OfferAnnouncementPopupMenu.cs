@@ -95,7 +95,7 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
         return image;
     }
 
-    private IStoreFront Store => StoreFrontStandIn.Of(GameObject.Host);
+    private IStoreFront Store => StoreFront.Of(GameObject.Host);
 
     private IPlayerEventButtonActions Actions => GameObject.Host.Services.Require<IPlayerEventButtonActions>();
 

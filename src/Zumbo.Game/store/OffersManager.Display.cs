@@ -8,7 +8,7 @@ namespace Zumbo.Game.Store;
 public sealed partial class OffersManager
 {
     /// <summary>The store price of a product id as a number; 0 without a product.</summary>
-    private static double StorePrice(string? productId) => string.IsNullOrEmpty(productId) ? 0 : IAPManager.DoubleTryParse(IAPManager.GetProductPrice(productId));
+    private static double StorePrice(string? productId) => string.IsNullOrEmpty(productId) ? 0 : IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(productId));
 
     /// <summary>A real-money store offer: its currency, item and price, and its gain over its base offer of the STORE configuration.</summary>
     public void ComputeIapOfferSimple(EPromotionCampaignId c, Offer? offer, out string sCurrency, out ItemSimple? itemSimpleReceive, out double nPrice, out ItemSimple? itemSimpleReceiveBase, out double nPriceBase, out double bonus, out double discount)
@@ -35,7 +35,7 @@ public sealed partial class OffersManager
     /// <summary>A special pack's currency, its price and undiscounted price, and the discount in percent.</summary>
     public void ComputeSpecialPack(SpecialPackOfferConfiguration? offer, out string sCurrency, out double nPrice, out double nPriceBase, out double discount)
     {
-        sCurrency = IAPManager.GetCurrency();
+        sCurrency = IAPManager.Instance.GetCurrency();
         nPriceBase = 0;
         discount = 0;
         nPrice = offer == null ? 0 : StorePrice(GetStoreOfferIapProductId(offer.PriceId));
@@ -48,7 +48,7 @@ public sealed partial class OffersManager
 
     private void Compute(Offer? offer, Offer? baseOffer, out string sCurrency, out ItemSimple? itemSimpleReceive, out double nPrice, out ItemSimple? itemSimpleReceiveBase, out double nPriceBase, out double bonus, out double discount)
     {
-        sCurrency = IAPManager.GetCurrency();
+        sCurrency = IAPManager.Instance.GetCurrency();
         itemSimpleReceive = null;
         itemSimpleReceiveBase = null;
         nPriceBase = 0;

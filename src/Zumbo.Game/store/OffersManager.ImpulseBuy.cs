@@ -94,7 +94,7 @@ public sealed partial class OffersManager
 
     /// <summary>The price text of an offer's store product: the store currency, a blank, the price as a number.</summary>
     public string PriceText(Offer offer) =>
-        IAPManager.GetCurrency() + " " + IAPManager.DoubleTryParse(IAPManager.GetProductPrice(GetStoreOfferIapProductId(offer))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        IAPManager.Instance.GetCurrency() + " " + IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(GetStoreOfferIapProductId(offer))).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Opens the impulse-buy popup on top of the stack for an offer with a store product; true when it opened.</summary>
     public bool OpenOfferPopup(Offer? offer, EItemType eItemType, int nItemID)

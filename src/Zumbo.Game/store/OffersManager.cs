@@ -145,7 +145,34 @@ public sealed class StoreState
 {
     private OffersResourcesData? m_offersResources;
 
+    private PlatformStoreManager? m_platformStore;
+    private IAPManager? m_iap;
+    private IAPManagerGameSpecific? m_front;
+
     public OffersManager Offers { get; } = new();
+
+    /// <summary>The platform store wrapper, over the host's purchase service.</summary>
+    public PlatformStoreManager PlatformStore => m_platformStore ??= new PlatformStoreManager(EngineHost.Current.Services.Require<Zumbo.Engine.Platform.IStorePurchaseService>());
+
+    public IAPListener Listener { get; } = new();
+
+    public IAPManager Iap => m_iap ??= new IAPManager(PlatformStore, Listener);
+
+    public IAPManagerGameSpecific Front => m_front ??= new IAPManagerGameSpecific(Iap);
+
+    /// <summary>Forgets the purchase chain, as a new run would; the next use builds it over the host's store service.</summary>
+    public void Reset()
+    {
+        m_platformStore = null;
+        m_iap = null;
+        m_front = null;
+    }
+
+    /// <summary>Whether a restore is waiting for its result.</summary>
+    public bool RestorePending { get; set; }
+
+    /// <summary>Whether the store's purchase dialog is open.</summary>
+    public bool SheetOpen { get; set; }
 
     /// <summary>The offer icons, drawn from the shipped asset on first use.</summary>
     public OffersResourcesData OffersResources => m_offersResources ??= OfferIcons.Load();

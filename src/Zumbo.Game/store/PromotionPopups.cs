@@ -205,7 +205,7 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
 
     private void UpdatePrices()
     {
-        var prices = StoreFrontStandIn.Of(GameObject.Host).ComputeSpecialPack(packConfig!);
+        var prices = StoreFront.Of(GameObject.Host).ComputeSpecialPack(packConfig!);
         if (prices.Price > 0 && lblPrice != null)
         {
             lblPrice.Text = PriceText(prices.CurrencyCode, prices.Price);
@@ -312,7 +312,7 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
         }
 
         IsPurchaseButtonClicked = true;
-        if (StoreFrontStandIn.Of(GameObject.Host).BuySpecialPackOffer(packConfig, OnSpecailPackPurchaseSuccessful) == PurchaseStart.NotStarted)
+        if (StoreFront.Of(GameObject.Host).BuySpecialPackOffer(packConfig, OnSpecailPackPurchaseSuccessful) == PurchaseStart.NotStarted)
         {
             IsPurchaseButtonClicked = false;
             MenuCustomPopupsBuilder.ShowPurchasePopup(NoStoreAccount, false, null);
@@ -389,7 +389,7 @@ public sealed class RemoveAdsPromotionPopup : PromotionPopupBase
         }
 
         StartRoutine(HighlightTopBar());
-        var prices = StoreFrontStandIn.Of(GameObject.Host).ComputeIapOfferSimple(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, _currentOffer);
+        var prices = StoreFront.Of(GameObject.Host).ComputeIapOfferSimple(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, _currentOffer);
         if (lblPrice != null)
         {
             lblPrice.Text = prices.Price > 0 ? PriceText(prices.CurrencyCode, prices.Price) : Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString("LOC_BUY");
@@ -404,7 +404,7 @@ public sealed class RemoveAdsPromotionPopup : PromotionPopupBase
             return;
         }
 
-        if (StoreFrontStandIn.Of(GameObject.Host).Buy(_currentOffer, false) == PurchaseStart.Started)
+        if (StoreFront.Of(GameObject.Host).Buy(_currentOffer, false) == PurchaseStart.Started)
         {
             OnDismiss();
             return;

@@ -34,62 +34,31 @@ public interface IStoreFront
 }
 
 /// <summary>
-/// Until the offers manager and the purchase front exist: offers are read from the economy record, prices from
-/// <see cref="Prices"/> (store product id → price, none known at first), and no purchase can start.
+/// The store the promotion popups sell through: the offers manager's offers and prices, and the purchase front.
+/// A price the store has not listed reads 0: the offer is not for sale.
 /// </summary>
-public sealed class StoreFrontStandIn : IStoreFront, IStandIn
+public sealed class StoreFront : IStoreFront
 {
-    public string Awaits => "the offers manager and the purchase front";
+    private static OffersManager Offers => OffersManager.Instance;
 
-    public Dictionary<long, decimal> Prices { get; } = new();
-
-    public string CurrencyCode { get; set; } = "USD";
-
-    public Func<Offer, PurchaseStart> OnBuy { get; set; } = _ => PurchaseStart.NotStarted;
-
-    public Func<SpecialPackOfferConfiguration, PurchaseStart> OnBuyPack { get; set; } = _ => PurchaseStart.NotStarted;
-
-    public Offer? GetOfferByOfferId(int offerId, out EPromotionCampaignId campaign)
-    {
-        campaign = EPromotionCampaignId.DEFAULT;
-        foreach (var config in Configurations())
-        {
-            if (config.offers.FirstOrDefault(o => o != null && o.id == offerId) is { } offer)
-            {
-                campaign = (EPromotionCampaignId)config.promoCampaignId;
-                return offer;
-            }
-        }
-
-        return null;
-    }
-
-    private static IEnumerable<OffersConfiguration> Configurations() =>
-        EconomyManager.Instance?.pRMSEconomy?.pRMSData?.m_arrOffersConfigurations.Where(c => c != null) ?? [];
+    public Offer? GetOfferByOfferId(int offerId, out EPromotionCampaignId campaign) => Offers.GetOfferByOfferId(offerId, out campaign);
 
     public IapOfferPrices ComputeIapOfferSimple(EPromotionCampaignId campaign, Offer offer)
     {
-        var receive = ItemBundleManager.TryGetFirstItemSimple(offer.itemBundleIdReceive);
-        var price = Prices.GetValueOrDefault(offer.itemBundleIdPrice);
-        var baseOffer = offer.offerIdBase > 0 ? GetOfferByOfferId(offer.offerIdBase, out _) : null;
-        var baseReceive = baseOffer == null ? null : ItemBundleManager.TryGetFirstItemSimple(baseOffer.itemBundleIdReceive);
-        var basePrice = baseOffer == null ? 0 : Prices.GetValueOrDefault(baseOffer.itemBundleIdPrice);
-        var bonus = receive != null && baseReceive is { amount: > 0 } b ? (receive.amount - b.amount) * 100.0 / b.amount : 0;
-        var discount = basePrice > 0 && price > 0 && price < basePrice ? (double)((basePrice - price) * 100 / basePrice) : 0;
-        return new IapOfferPrices(CurrencyCode, receive, price, baseReceive, basePrice, bonus, discount);
+        Offers.ComputeIapOfferSimple(campaign, offer, out var currency, out var receive, out var price, out var baseReceive, out var basePrice, out var bonus, out var discount);
+        return new IapOfferPrices(currency, receive, (decimal)price, baseReceive, (decimal)basePrice, bonus, discount);
     }
 
     public SpecialPackPrices ComputeSpecialPack(SpecialPackOfferConfiguration pack)
     {
-        var price = Prices.GetValueOrDefault(pack.PriceId);
-        var basePrice = pack.BasePriceId is { } id ? Prices.GetValueOrDefault(id) : 0;
-        var discount = basePrice > 0 && price > 0 && price < basePrice ? (double)((basePrice - price) * 100 / basePrice) : 0;
-        return new SpecialPackPrices(CurrencyCode, price, basePrice, discount);
+        Offers.ComputeSpecialPack(pack, out var currency, out var price, out var basePrice, out var discount);
+        return new SpecialPackPrices(currency, (decimal)price, (decimal)basePrice, discount);
     }
 
-    public PurchaseStart Buy(Offer offer, bool restore) => OnBuy(offer);
+    public PurchaseStart Buy(Offer offer, bool restore) => IAPManagerGameSpecific.Instance.Buy(offer, restore) ? PurchaseStart.Started : PurchaseStart.NotStarted;
 
-    public PurchaseStart BuySpecialPackOffer(SpecialPackOfferConfiguration pack, Action<SpecialPackOfferConfiguration?> onSuccess) => OnBuyPack(pack);
+    public PurchaseStart BuySpecialPackOffer(SpecialPackOfferConfiguration pack, Action<SpecialPackOfferConfiguration?> onSuccess) =>
+        IAPManagerGameSpecific.Instance.BuySpecialPackOffer(pack, onSuccess) ? PurchaseStart.Started : PurchaseStart.NotStarted;
 
     public static IStoreFront Of(EngineHost host) => host.Services.Require<IStoreFront>();
 }

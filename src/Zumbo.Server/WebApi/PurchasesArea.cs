@@ -289,8 +289,8 @@ public sealed class PurchasesArea : IWebApiArea
     /// <summary>
     /// A special pack of the server's list: 404 for an unknown pack, 410 when the body's price or rewards differ
     /// from the list's, 409 when the wallet cannot pay its price bundle. A pack without price bundle is sold for
-    /// real money: its goods come only with the receipt "x" of the store stand-in's sale of that pack to that
-    /// player (<see cref="StoreLedger"/>), once per sale (402 without a receipt, 409 for an unknown or used one).
+    /// real money: its goods come only with the receipt "x" of the store stand-in's sale of the pack's price
+    /// product to that player (<see cref="StoreLedger"/>), once per sale (402 without a receipt, 409 for an unknown or used one).
     /// Its currency rewards reach the wallet.
     /// </summary>
     private static async Task PackAsync(WebApiCall call)
@@ -325,7 +325,7 @@ public sealed class PurchasesArea : IWebApiArea
         var bought = "pack-" + packId.ToString(CultureInfo.InvariantCulture);
         await PayAsync(call, price, s =>
         {
-            if (priceBundle == null && !s.TryRedeemStoreSale(call.Player, StoreLedger.PackProduct(packId), receipt!))
+            if (priceBundle == null && (StoreLedger.StoreProduct(call.Fixtures, WebApiCall.Int(pack["p"]) ?? 0) is not { } product || !s.TryRedeemStoreSale(call.Player, product, receipt!)))
             {
                 return "no unused store sale of this pack to this player";
             }

@@ -42,7 +42,7 @@ public sealed class WebApiFeature : IServerFeature
     {
         services.AddSingleton(m_settings);
         services.AddSingleton(sp => new WebApiStore(m_settings.DataFolder, sp.GetRequiredService<ILogger<WebApiStore>>()));
-        services.AddSingleton(provider => new StoreLedger(provider.GetRequiredService<WebApiStore>(), m_settings.Clock));
+        services.AddSingleton(provider => new StoreLedger(provider.GetRequiredService<WebApiStore>(), new WebApiFixtures(m_settings.FixturesFolder), m_settings.Clock));
         services.AddSingleton(provider => new TokenIssuer(m_settings, SigningKeys.Resolve(
             m_settings, provider.GetRequiredService<IConfiguration>(), provider.GetRequiredService<ILoggerFactory>().CreateLogger<TokenIssuer>())));
         services.AddSingleton<WebApiFaults>();

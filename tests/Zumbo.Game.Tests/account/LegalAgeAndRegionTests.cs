@@ -102,14 +102,13 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
     [Fact]
     public void ThePurchaseManagerIsMadeOncePerRunWhenTheLibrariesStart()
     {
-        var template = new InAppPurchaseManagerTemplateStandIn();
-        Host.Services.Set<IInAppPurchaseManagerTemplate>(template);
         Legal.SetAge(EAge.AGE_GATE_26_35);
         Legal.SetRegion("FR", "", "FR", "");
         Assert.Null(Legal.m_IapManager);
         Legal.InitLibraries();
+        var made = Legal.m_IapManager;
         Legal.InitLibraries();
-        Assert.Same(template, Legal.m_IapManager);
-        Assert.Equal(1, template.Made);
+        Assert.Same(Zumbo.Game.Store.IAPManager.Instance, made);
+        Assert.Same(made, Legal.m_IapManager);
     }
 }

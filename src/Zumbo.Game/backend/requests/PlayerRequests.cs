@@ -125,23 +125,33 @@ public sealed class RequestPlayerWallet : APIRequestBase<RequestPlayerWallet>
     {
     }
 
-    public void Request(bool showLoading)
+    /// <summary>Reads the wallet; <paramref name="done"/> hears once whether it was read and applied.</summary>
+    public void Request(bool showLoading, Action<bool>? done = null)
     {
         bShowLoading = showLoading;
         if (VerifyRequest())
         {
-            Send((api, cb) => api.GetPlayerWallet(cb), OnRequestResponse);
+            Send((api, cb) => api.GetPlayerWallet(cb), r =>
+            {
+                var applied = OnRequestResponse(r);
+                done?.Invoke(applied);
+            });
+        }
+        else
+        {
+            done?.Invoke(false);
         }
     }
 
-    public void OnRequestResponse(ResponseObject? response)
+    public bool OnRequestResponse(ResponseObject? response)
     {
         if (!IsOk(response) || !RecordParser.Read<PlayerWalletResponse>(response).TryGet(out var record))
         {
-            return;
+            return false;
         }
 
         ApplyWallet(record.Wallet);
+        return true;
     }
 
     /// <summary>Copies a server wallet into the local inventory and tells the shop and the screens.</summary>

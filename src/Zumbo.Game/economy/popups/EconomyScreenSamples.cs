@@ -123,12 +123,12 @@ public static class EconomyScreenSamples
         var tokens = new[] { 20, 80, 200 };
         var products = new Dictionary<int, string>();
         var offers = new List<Offer>();
-        var store = host.Services.Get<Zumbo.Engine.Platform.IStorePurchaseService>() as Zumbo.Engine.Platform.ScriptedStorePurchaseService;
+        var prices = new Dictionary<int, decimal>();
         for (var i = 0; i < tokens.Length; i++)
         {
             var product = "zumbo.pack.sample" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             products[i + 1] = product;
-            store?.SetPrice(product, new[] { 0.99m, 2.99m, 5.99m }[i]);
+            prices[i + 1] = new[] { 0.99m, 2.99m, 5.99m }[i];
             economy.AddOrRefreshItemBundles(
             [
                 new ItemBundleAggregator { itemBundleId = 9201 + i, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.IAP_PRODUCT, id = i + 1, amount = 1, min = 1, max = 1 }] },
@@ -137,8 +137,7 @@ public static class EconomyScreenSamples
             offers.Add(new Offer { id = 100 + i, itemBundleIdPrice = 9201 + i, itemBundleIdReceive = 9301 + i, resource = new OfferResource { id = i } });
         }
 
-        economy.AddOrRefreshIapProducts(products);
-        store?.Initialize(products.Values.Select(p => new Zumbo.Engine.Platform.ProductDefinition(p, Zumbo.Engine.Platform.ProductKind.Consumable)).ToList());
+        Zumbo.Game.Store.StoreSamples.List(host, products, prices);
         economy.AddOrRefreshOffersConfigurations([new OffersConfiguration { promoCampaignId = 1, offerConfigType = EOffersConfigurationType.STORE, offers = offers }]);
     }
 

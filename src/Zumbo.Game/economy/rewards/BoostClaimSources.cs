@@ -90,7 +90,7 @@ public static class RewardServices
         services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
         services.GetOrAdd<Codes.IRedeemRewardSinks>(() => new Codes.RedeemRewardSinksStandIn());
         services.GetOrAdd<Daily.IDailyStreakPanel>(() => new Daily.DailyStreakPanelStandIn());
-        services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFrontStandIn());
+        services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFront());
         var events = services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
         if (events is IRewardEventsFeed feed)
         {

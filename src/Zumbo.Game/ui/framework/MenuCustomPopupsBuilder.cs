@@ -13,6 +13,13 @@ public enum eIAP_ErrorCode
     IAP_ERROR_TOKEN_NOT_FOUND = 1100,
     IAP_ERROR_TOKEN_USED = 1200,
     IAP_ERROR_RESTORE_NO_ITEMS = 1300,
+    IAP_ERROR_SK_UNKNOWN = 2000,
+
+    /// <summary>Cancelled in the store's own dialog.</summary>
+    IAP_PURCHASE_CANCELLED = 2001,
+
+    /// <summary>Deferred by the store: paid or approved later.</summary>
+    IAP_PURCHASE_DEFERRED = 2100,
 }
 
 /// <summary>What the purchase result popup asks of the store and the wallet (the store's owner replaces the stand-in).</summary>
@@ -23,22 +30,6 @@ public interface IPurchasePopupHooks
     void OnRestoreDone();
 
     void RefreshWallet(bool isZumCash);
-}
-
-/// <summary>Until the store exists: nothing to reset, the wallet refresh is logged.</summary>
-public sealed class PurchasePopupHooksStandIn : Zumbo.Engine.Hosting.IStandIn, IPurchasePopupHooks
-{
-    public string Awaits => "the store: its pending restore and the wallet refresh after a purchase";
-
-    public void ResetRestoreCommand()
-    {
-    }
-
-    public void OnRestoreDone()
-    {
-    }
-
-    public void RefreshWallet(bool isZumCash) => Zumbo.Engine.Diagnostics.EngineLog.Info("purchase popup: wallet refresh asked (" + (isZumCash ? "story cash" : "inventory") + ")");
 }
 
 /// <summary>The common records of the shared error popup, each opened over the current screen.</summary>
@@ -112,6 +103,12 @@ public static class MenuCustomPopupsBuilder
             title = T.GetString(TextKeys.LOC_OOPS).ToUpperInvariant();
             description = T.GetString(TextKeys.RESTORE_PURCHASES_ERROR).ToUpperInvariant();
         }
+        else if (errorCode == eIAP_ErrorCode.IAP_PURCHASE_DEFERRED)
+        {
+            // Paid later: the goods arrive when the store delivers the approved purchase.
+            title = T.GetString(TextKeys.MENU_STORE_PURCHASE_PENDING_TITLE).ToUpperInvariant();
+            description = T.GetString(TextKeys.MENU_STORE_PURCHASE_PENDING_DESCRIPTION).ToUpperInvariant();
+        }
         else if (errorCode is not eIAP_ErrorCode.NONE and not eIAP_ErrorCode.IAP_ERROR_ITEM_ALREADY_OWNED)
         {
             title = T.GetString(TextKeys.LOC_OOPS).ToUpperInvariant();
@@ -137,6 +134,6 @@ public static class MenuCustomPopupsBuilder
             Popup?.OnCloseButton();
             callback?.Invoke();
         };
-        Open(new InfoPopupProperties(title, description, null, null, null, null, null, code, exitAction: exit, customPopup: code == null));
+        Open(new InfoPopupProperties(title, description, null, null, null, null, null, code, exitAction: exit, customPopup: code == null || errorCode == eIAP_ErrorCode.IAP_PURCHASE_DEFERRED));
     }
 }

@@ -68,8 +68,8 @@ public class ConfigAndRewardRecordTests
     public void Products_names_and_daily_config()
     {
         var products = Fixtures.Read<ProductData>("v1-purchase-products.json").GetProducts().Value!;
-        Assert.Equal("zumbo.pack.small", products[1]);
-        Assert.Equal("zumbo.pack.huge", products[3]);
+        Assert.Equal("zumbo.offer_tokens_100", products[1]);
+        Assert.Equal("zumbo.offer_tokens_1000", products[3]);
         Assert.False(RecordParser.Read<ProductData>("{\"p\":\"x\"}").Ok);
         Assert.False(RecordParser.Read<ProductData>("{\"p\":\"x\",\"v\":{\"a\":\"b\"}}").Value!.GetProducts().Ok);
 

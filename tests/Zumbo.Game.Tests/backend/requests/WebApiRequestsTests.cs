@@ -384,7 +384,8 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         tampered.SpecialPackRewards[0].Value *= 10;
 
         // Pack 1 is sold for real money: the store stand-in's sale of it to this player is its receipt, good once.
-        var sale = ((StoreLedger)Live.Server.Services.GetService(typeof(StoreLedger))!).Sell(Live.PlayerId, StoreLedger.PackProduct(1));
+        var ledger = (StoreLedger)Live.Server.Services.GetService(typeof(StoreLedger))!;
+        var sale = ledger.Sell(Live.PlayerId, ledger.PackProduct(1)!);
         var outcomes = new List<(bool Ok, int? Pack)>();
         var attempts = new (SpecialPackOfferConfiguration Pack, string? Receipt)[]
         {

@@ -35,7 +35,7 @@ public sealed class OffersManagerTests : OffersTestBase
 
         Economy.AddOrRefreshItemBundles(bundles);
         Economy.AddOrRefreshIapProducts(products);
-        Store.Initialize(products.Values.Select(p => new ProductDefinition(p, ProductKind.Consumable)).ToList());
+        IAPManager.Instance.Init(products);
         Frames(2);
         Economy.AddOrRefreshOffersConfigurations(
         [

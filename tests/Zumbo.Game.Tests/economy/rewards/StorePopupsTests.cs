@@ -9,7 +9,7 @@ namespace Zumbo.Game.Tests.Economy.Rewards;
 /// <summary>The offer announcement and the pack and no-ads promotions.</summary>
 public sealed class StorePopupsTests : RewardsTestBase
 {
-    private readonly StoreFrontStandIn m_store = new();
+    private readonly FakeStoreFront m_store = new();
 
     public StorePopupsTests()
     {

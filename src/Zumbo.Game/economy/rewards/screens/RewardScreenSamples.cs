@@ -92,7 +92,7 @@ public static class RewardScreenSamples
         });
         registry.Add(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT, "120 tokens for the price of 100", ctx =>
         {
-            var store = SampleStore(ctx);
+            SampleStore(ctx);
             var popup = ctx.Menu.GetScreen<Zumbo.Game.Store.OfferAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT);
             popup?.TryInit(new Persistence.PlayerEventAnnouncement { hasCloseButton = true, target = new Modes.Events.PlayerEventTarget { id = "12" }, button1 = new Modes.Events.PlayerEventButton { action = Modes.Events.EPlayerEventButtonAction.BUY_OFFER_IAP } });
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT);
@@ -143,31 +143,28 @@ public static class RewardScreenSamples
         }
     }
 
-    private static Zumbo.Game.Store.StoreFrontStandIn? SampleStore(ScreenSampleContext ctx)
+    /// <summary>Sample offers priced in store products 511, 512 and 501 to 503, listed by the platform store stand-in.</summary>
+    private static void SampleStore(ScreenSampleContext ctx)
     {
         var economy = EnsureEconomy();
+        var prices = new Dictionary<int, decimal> { [511] = 4.99m, [512] = 4.99m, [501] = 9.99m, [502] = 19.99m, [503] = 2.99m };
         economy.AddOrRefreshItemBundles([Tokens(9121, 120), Tokens(9122, 100), new ItemBundleAggregator
         {
             itemBundleId = NoAdsBundle, generationType = EItemBundleGenerationType.SIMPLE,
             items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.NO_ADS, amount = 1, min = 1, max = 1 }],
-        }]);
+        }, .. prices.Keys.Select(id => new ItemBundleAggregator
+        {
+            itemBundleId = id, generationType = EItemBundleGenerationType.SIMPLE,
+            items = [new ItemAggregator { type = EItemType.IAP_PRODUCT, id = id, amount = 1, min = 1, max = 1 }],
+        })]);
         economy.AddOrRefreshOffersConfigurations([new Persistence.OffersConfiguration
         {
             promoCampaignId = 1,
             offerConfigType = Persistence.EOffersConfigurationType.STORE,
             offers = [new() { id = 11, itemBundleIdReceive = 9122, itemBundleIdPrice = 512 }, new() { id = 12, offerIdBase = 11, itemBundleIdReceive = 9121, itemBundleIdPrice = 511 }],
         }]);
-        var store = ctx.Host.Services.Get<Zumbo.Game.Store.IStoreFront>() as Zumbo.Game.Store.StoreFrontStandIn;
-        if (store != null)
-        {
-            store.Prices[511] = 4.99m;
-            store.Prices[512] = 4.99m;
-            store.Prices[501] = 9.99m;
-            store.Prices[502] = 19.99m;
-            store.Prices[503] = 2.99m;
-        }
-
-        return store;
+        var products = prices.Keys.ToDictionary(id => id, id => "zumbo.offer_sample_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Zumbo.Game.Store.StoreSamples.List(ctx.Host, products, prices);
     }
 
     private static void OpenGeneric(ScreenSampleContext ctx, StoryItem[] items, bool revealed)

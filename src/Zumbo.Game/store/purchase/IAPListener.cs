@@ -1,0 +1,81 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// Takes purchase and restore results to the player on the main thread: the result popup (which ends the
+/// store's wait), or for a pack its own success popup; a successful purchase is reported to analytics once
+/// both its result and the store's announcement have arrived, whichever comes first.
+/// </summary>
+public sealed class IAPListener
+{
+    private GameSpecificData? __GSD;
+    private (PurchaseReceipt Receipt, string Status)? m_pendingTransaction;
+
+    public void BuyProduct(string productId, string gameSpecificData, string errorDescr, int[] information)
+    {
+        var code = information.Length > 0 ? information[0] : (int)eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID;
+        PlatformStoreManager.IapDebug("CBR BuyProductCallback " + productId + " | " + RedactedPlayer(gameSpecificData) + " | " + errorDescr + " | " + code.ToString(CultureInfo.InvariantCulture));
+        if (information.Length > 1 && information[1] == 1)
+        {
+            EngineHost.Current.Services.Require<IPurchasePopupHooks>().ResetRestoreCommand();
+        }
+        else
+        {
+            MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)code, productId.Contains("cash", StringComparison.Ordinal), null);
+        }
+
+        if (code != -1 || GameSpecificData.Parse(gameSpecificData) is not { } gsd)
+        {
+            return;
+        }
+
+        __GSD = gsd;
+        TryReport();
+    }
+
+    public void RestorePurchases(string gameSpecificData, string errorDescr, int errorCode)
+    {
+        PlatformStoreManager.IapDebug("CBR RestorePurchases " + RedactedPlayer(gameSpecificData) + " | " + errorDescr + " | " + errorCode.ToString(CultureInfo.InvariantCulture));
+        MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)errorCode, false, null);
+    }
+
+    /// <summary>The store announced a processed purchase: its transaction waits for the result's game data.</summary>
+    public void OnPurchaseSuccessfulEvent(PurchaseReceipt product, string status)
+    {
+        PlatformStoreManager.IapDebug("CBR OnPurchaseSuccessfulEvent " + product.ProductId + " " + status);
+        m_pendingTransaction = (product, status);
+        TryReport();
+    }
+
+    private void TryReport()
+    {
+        if (__GSD is not { } gsd || m_pendingTransaction is not { } pending || pending.Status != "complete")
+        {
+            return;
+        }
+
+        var receipt = new StoreReceipt(pending.Receipt.TransactionId, null, pending.Receipt.TransactionId, pending.Receipt.ProductId, pending.Receipt.ProductId,
+            GetTransactionServer(), "PURCHASE", gsd.offer_id, gsd.adventureId);
+        var price = IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(pending.Receipt.ProductId));
+        EngineHost.Current.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
+        [
+            new ItemReward(pending.Receipt.ProductId, "ITEM", 1, ProductRewardType.ITEM, ProductTransactionType.RECIEVED),
+            new ItemReward("STORE", IAPManager.Instance.GetCurrency(), (decimal)price, ProductRewardType.REAL_CURRENCY, ProductTransactionType.SPENT),
+        ], false, receipt, gsd.adventureId);
+        __GSD = null;
+        m_pendingTransaction = null;
+    }
+
+    public static string GetTransactionServer() => AppInfo.AppId == EAppId.ANDROID_GOOGLE_PLAY ? "GOOGLE" : "APPLE";
+
+    /// <summary>The player id never reaches the log.</summary>
+    private static string RedactedPlayer(string gameSpecificData) =>
+        GameSpecificData.Parse(gameSpecificData) is { } gsd ? (gsd with { pid = "…" }).ToJsonText() : "(unreadable)";
+}

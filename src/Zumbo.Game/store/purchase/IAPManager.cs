@@ -1,0 +1,279 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// Stands between the game and the platform store: registers the backend's in-app products once, runs a
+/// purchase, reports it to the backend and hands the result to the listener on the main thread. A purchase is
+/// confirmed to the store only after the backend acknowledged it (an adventure or pack report answered, or the
+/// wallet the sale credited read back); a transaction pays once, and a refused report stays pending and is sent
+/// again with the next purchase or delivery.
+/// </summary>
+public sealed class IAPManager
+{
+    private readonly PlatformStoreManager m_store;
+    private readonly IAPListener m_listener;
+    private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_reporting = new(StringComparer.Ordinal);
+    private readonly List<(PurchaseReceipt Receipt, Offer? Offer, SpecialPackOfferConfiguration? Pack)> m_unreported = new();
+    private bool m_initializing;
+
+    public IAPManager(PlatformStoreManager store, IAPListener listener)
+    {
+        m_store = store;
+        m_listener = listener;
+        m_store.OnDelivered += OnDelivered;
+        m_store.OnPurchaseProduct += m_listener.OnPurchaseSuccessfulEvent;
+    }
+
+    public static IAPManager Instance => EngineHost.Current.State<StoreState>().Iap;
+
+    /// <summary>Set once the store has listed the products; a failed start leaves it false so the next configuration retries.</summary>
+    public bool initialized { get; private set; }
+
+    public List<IAPProduct> IAPProductsList { get; private set; } = new();
+
+    public List<IAPProductIdentifier> m_arrProductsIdendifiersList { get; private set; } = new();
+
+    public GameSpecificData? buyProductGSD { get; private set; }
+
+    public GameSpecificData? restorePurchaseGSD { get; private set; }
+
+    /// <summary>Reports refused by the backend, sent again later.</summary>
+    public int UnreportedCount => m_unreported.Count;
+
+    public void Start() => m_store.InitServices();
+
+    /// <summary>Registers the products of the in-app map: "noads_" ids are bought once, an "offer_" id is preceded by its "pack_" twin.</summary>
+    public void Init(IReadOnlyDictionary<int, string> map)
+    {
+        if (initialized || m_initializing)
+        {
+            return;
+        }
+
+        var consumables = new List<string>();
+        var nonConsumables = new List<string>();
+        foreach (var id in map.Values)
+        {
+            if (id.Contains("noads_", StringComparison.Ordinal))
+            {
+                nonConsumables.Add(id);
+                continue;
+            }
+
+            if (id.Contains("offer_", StringComparison.Ordinal))
+            {
+                consumables.Add(id.Replace("offer_", "pack_", StringComparison.Ordinal));
+            }
+
+            consumables.Add(id);
+        }
+
+        m_initializing = true;
+        m_store.InitializePurchasing(consumables, nonConsumables, null, products =>
+        {
+            m_initializing = false;
+            if (products?.GetValueOrDefault("iapProducts") is not List<IAPProduct> list)
+            {
+                PlatformStoreManager.IapDebug("the store listed no products; the next configuration tries again");
+                return;
+            }
+
+            initialized = true;
+            IAPProductsList = list;
+            SetProductsIdentifiers(list.Select(p => new IAPProductIdentifier(p.productId, [p.productId, p.productId], nonConsumables.Contains(p.productId), p.title, p.description, p.price)).ToList());
+            LogicEventManager.TriggerEvent(ELogicEventType.REFRESH_SHOP_OFFERS.ToString());
+        });
+    }
+
+    public void SetProductsIdentifiers(List<IAPProductIdentifier> list) => m_arrProductsIdendifiersList = list;
+
+    public bool CanMakePayments() => m_store.CanMakePurchases();
+
+    public bool IsTestEnvironment => m_store.IsTestEnvironment;
+
+    /// <summary>A store offer bought for real money; the listener hears the result on the main thread.</summary>
+    public void BuyProduct(string productId, GameSpecificData gameSpecificData, Offer offer) =>
+        Purchase(productId, gameSpecificData, receipt => Report(receipt, offer, null, null, false));
+
+    /// <summary>A special pack bought for real money: the pack report grants it, its success popup replaces the result popup.</summary>
+    public void BuySpeciaPackProduct(string productId, GameSpecificData gameSpecificData, SpecialPackOfferConfiguration offer, Action<SpecialPackOfferConfiguration?>? callBack) =>
+        Purchase(productId, gameSpecificData, receipt => Report(receipt, null, offer, callBack, true));
+
+    private void Purchase(string productId, GameSpecificData gameSpecificData, Action<PurchaseReceipt> report)
+    {
+        gameSpecificData.local_product = productId;
+        buyProductGSD = gameSpecificData;
+        RetryUnreported();
+        m_store.PurchaseProduct(productId, (ok, message, code, receipt) =>
+        {
+            if (!ok || receipt == null)
+            {
+                Enqueue(productId, message, code, false);
+                return;
+            }
+
+            report(receipt);
+        });
+    }
+
+    /// <summary>Tells the backend of a sale; once it acknowledged, the store is told and the result queued.</summary>
+    private void Report(PurchaseReceipt receipt, Offer? offer, SpecialPackOfferConfiguration? pack, Action<SpecialPackOfferConfiguration?>? callBack, bool ignorePopup)
+    {
+        if (m_reported.Contains(receipt.TransactionId))
+        {
+            // Delivered again after it paid: only the store still needs to hear it.
+            m_store.Confirm(receipt);
+            return;
+        }
+
+        if (!m_reporting.Add(receipt.TransactionId))
+        {
+            // Delivered again while its report is under way: that report settles it.
+            return;
+        }
+
+        void Done(bool acknowledged, SpecialPackOfferConfiguration? bought)
+        {
+            m_reporting.Remove(receipt.TransactionId);
+            m_unreported.RemoveAll(u => u.Receipt.TransactionId == receipt.TransactionId);
+            if (!acknowledged)
+            {
+                m_unreported.Add((receipt, offer, pack));
+                Enqueue(receipt.ProductId, "the backend did not accept the purchase", (int)eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID, false);
+                return;
+            }
+
+            m_reported.Add(receipt.TransactionId);
+            m_store.Confirm(receipt);
+            Enqueue(receipt.ProductId, null, -1, ignorePopup && bought != null);
+            if (bought != null)
+            {
+                callBack?.Invoke(bought);
+            }
+        }
+
+        if (pack != null)
+        {
+            RequestSpecialPackOffer.Instance.Request(pack, (ok, bought) => Done(ok, bought), receipt.TransactionId);
+            return;
+        }
+
+        var adventureId = offer?.adventureEventId ?? 0;
+        if (adventureId > 0 || receipt.ProductId.Contains("adventure_", StringComparison.Ordinal))
+        {
+            var request = new AdventurePurchaseRequest { OfferId = (int)(offer?.id ?? 0), Type = 1, StoreReceipt = receipt.TransactionId };
+            RequestManager.Instance!.Request_AdventurePurchase(adventureId, request, ok => Done(ok, null));
+            return;
+        }
+
+        // Any other product was credited by the backend at the sale: the wallet read back acknowledges it.
+        RequestPlayerWallet.Instance.Request(false, ok => Done(ok, null));
+    }
+
+    /// <summary>A purchase the store delivered on its own: reported as one bought now, with its offer or pack found by product.</summary>
+    private void OnDelivered(PurchaseReceipt receipt)
+    {
+        var offers = OffersManager.Instance;
+        var iapId = EconomyManager.Instance?.GetIAPItemId(receipt.ProductId) ?? -1;
+        var pack = iapId > 0 ? offers.GetSpecialPackConfigurationByPriceId(iapId) : null;
+        Report(receipt, pack == null ? offers.GetOfferForIAPId(receipt.ProductId) : null, pack, null, false);
+    }
+
+    private void RetryUnreported()
+    {
+        foreach (var (receipt, offer, pack) in m_unreported.ToArray())
+        {
+            m_unreported.RemoveAll(u => u.Receipt.TransactionId == receipt.TransactionId);
+            ReportQuietly(receipt, offer, pack);
+        }
+    }
+
+    private void ReportQuietly(PurchaseReceipt receipt, Offer? offer, SpecialPackOfferConfiguration? pack)
+    {
+        void Done(bool ok)
+        {
+            if (ok)
+            {
+                m_reported.Add(receipt.TransactionId);
+                m_store.Confirm(receipt);
+                RequestManager.Instance?.CreatePlayerInventoryRequest(false);
+            }
+            else
+            {
+                m_unreported.Add((receipt, offer, pack));
+            }
+        }
+
+        if (pack != null)
+        {
+            RequestSpecialPackOffer.Instance.Request(pack, (ok, _) => Done(ok), receipt.TransactionId);
+        }
+        else
+        {
+            RequestPlayerWallet.Instance.Request(false, Done);
+        }
+    }
+
+    /// <summary>The listener hears the result at the next frame, never inside the store's callback.</summary>
+    private void Enqueue(string productId, string? errorDescr, int errorCode, bool ignorePurchasePopup)
+    {
+        var gsd = buyProductGSD?.ToJsonText() ?? "{}";
+        EngineHost.Current.MainThread.Enqueue(() => m_listener.BuyProduct(productId, gsd, errorDescr ?? string.Empty, [errorCode, ignorePurchasePopup ? 1 : 0]));
+    }
+
+    public void RestorePurchases(GameSpecificData gameSpecificData)
+    {
+        restorePurchaseGSD = gameSpecificData;
+        m_store.RestorePurchases((ok, _, message, code, _) =>
+        {
+            if (!ok)
+            {
+                var gsd = gameSpecificData.ToJsonText();
+                EngineHost.Current.MainThread.Enqueue(() => m_listener.RestorePurchases(gsd, message, code));
+            }
+        });
+    }
+
+    /// <summary>A product's store price text without its currency code; empty when the store has not listed it (not for sale).</summary>
+    public string GetProductPrice(string productId)
+    {
+        var product = IAPProductsList.FirstOrDefault(p => string.Equals(p.productId, productId, StringComparison.Ordinal));
+        var text = product?.price ?? string.Empty;
+        if (product != null && !string.IsNullOrEmpty(product.currencyCode) && text.Contains(product.currencyCode, StringComparison.Ordinal))
+        {
+            text = text.Replace(product.currencyCode, string.Empty, StringComparison.Ordinal).Trim();
+        }
+
+        return text == "0" ? string.Empty : DecimalPoint(text);
+    }
+
+    /// <summary>A decimal comma with at most two digits after it becomes a point, and points before it grouping commas.</summary>
+    public static string DecimalPoint(string text)
+    {
+        var comma = text.LastIndexOf(',');
+        if (comma < 0 || text.Length - comma - 1 > 2)
+        {
+            return text;
+        }
+
+        var swapped = text.Replace('.', ',');
+        return swapped.Remove(comma, 1).Insert(comma, ".");
+    }
+
+    /// <summary>A price text as a number in the invariant culture; 0 (not for sale) when it is no number.</summary>
+    public static double DoubleTryParse(string? text) =>
+        double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    /// <summary>The currency code of the first listed product; "USD" before the store has answered.</summary>
+    public string GetCurrency() => IAPProductsList.Count > 0 && !string.IsNullOrEmpty(IAPProductsList[0].currencyCode) ? IAPProductsList[0].currencyCode : "USD";
+}

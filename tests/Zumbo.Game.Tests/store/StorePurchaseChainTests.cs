@@ -1,0 +1,152 @@
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Game.Tests.Store;
+
+/// <summary>
+/// Real-money purchases from the stand-in store through the purchase manager to the real local web API: the
+/// sale is recorded in the server's ledger, the backend acknowledges it, and only then is the store told.
+/// </summary>
+public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
+{
+    private const string Tokens = "zumbo.offer_tokens_100";
+    private const string Starter = "zumbo.offer_pack_starter";
+    private readonly RequestWorld m_world = new();
+    private readonly ScriptedStorePurchaseService m_store = new();
+    private LiveWebApi? m_live;
+
+    private LiveWebApi Live => m_live!;
+
+    private static IAPManager Iap => IAPManager.Instance;
+
+    public async Task InitializeAsync()
+    {
+        m_live = await LiveWebApi.StartAsync(m_world);
+        m_world.Host.Services.Set<IStorePurchaseService>(m_store);
+        m_world.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks());
+        m_store.Ledger = new ServerLedger(Live);
+        Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever" });
+        m_world.RunUntil(() => Iap.initialized);
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (m_live != null)
+        {
+            await m_live.DisposeAsync();
+        }
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private sealed class ServerLedger(LiveWebApi live) : IStoreSaleLedger
+    {
+        public string? RecordSale(string productId) => ((StoreLedger)live.Server.Services.GetService(typeof(StoreLedger))!).Sell(live.PlayerId, productId);
+    }
+
+    private static GameSpecificData Data() => new("p", 1, "1.0", "yes", "100", null, 0);
+
+    private List<int> Results() => m_world.Log.Where(l => l.Contains("CBR BuyProductCallback", StringComparison.Ordinal))
+        .Select(l => int.Parse(l[(l.LastIndexOf('|') + 1)..].Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+
+    private void Buy(string product, int results)
+    {
+        Iap.BuyProduct(product, Data(), new Offer { id = 100 });
+        m_world.RunUntil(() => Results().Count == results);
+    }
+
+    public static TheoryData<string, StorePurchaseCase, StandInStep, int, long> Outcomes => new()
+    {
+        { "completed", StorePurchaseCase.Scripted, StandInStep.Success(), -1, 100 },
+        { "failed", StorePurchaseCase.Scripted, StandInStep.Failure("card declined"), 2000, 0 },
+        { "cancelled", StorePurchaseCase.Scripted, StandInStep.Cancel(), (int)eIAP_ErrorCode.IAP_PURCHASE_CANCELLED, 0 },
+        { "deferred", StorePurchaseCase.Deferred, StandInStep.Success(), (int)eIAP_ErrorCode.IAP_PURCHASE_DEFERRED, 0 },
+        { "delivered twice", StorePurchaseCase.DeliveredTwice, StandInStep.Success(), -1, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void A_token_purchase_ends_its_wait_with_its_code_and_pays_the_server_wallet_once(string name, StorePurchaseCase storeCase, StandInStep step, int code, long tokens)
+    {
+        _ = name;
+        m_store.Then(storeCase);
+        m_store.PurchaseScript.Then(step);
+        Buy(Tokens, 1);
+        for (var i = 0; i < 20; i++)
+        {
+            m_world.Host.RunFrame(0.016f);
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal([code], Results());
+        Assert.Equal(tokens, Live.Wallet(8));
+        Assert.Empty(m_store.Unconfirmed);
+        Assert.Equal(code == -1 ? 1 : 0, m_store.Confirmed.Count);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void A_deferred_purchase_is_credited_on_approval_and_a_declined_one_never()
+    {
+        m_store.Then(StorePurchaseCase.Deferred).Then(StorePurchaseCase.Deferred);
+        Buy(Tokens, 1);
+        Buy(Tokens, 2);
+        m_store.DeclineDeferred();
+        m_store.ApproveDeferred();
+        m_world.RunUntil(() => Results().Count == 3);
+        Assert.Equal([2100, 2100, -1], Results());
+        Assert.Equal(100, Live.Wallet(8));
+        Assert.Single(m_store.Confirmed);
+    }
+
+    [Fact]
+    public void A_purchase_left_unconfirmed_by_an_earlier_run_is_reported_after_the_store_starts()
+    {
+        var store = new ScriptedStorePurchaseService { Ledger = new ServerLedger(Live) };
+        m_world.Host.Services.Set<IStorePurchaseService>(store);
+        m_world.Host.State<StoreState>().Reset();
+        store.LeaveUnconfirmed(Tokens);
+        IAPManager.Instance.Init(new Dictionary<int, string> { [1] = Tokens });
+        m_world.RunUntil(() => store.Confirmed.Count == 1);
+        Assert.Equal(100, Live.Wallet(8));
+        Assert.Empty(store.Unconfirmed);
+    }
+
+    [Fact]
+    public void A_refused_report_stays_unconfirmed_and_is_sent_again_with_the_next_purchase()
+    {
+        Live.FailWith(500, "player/wallet");
+        Buy(Tokens, 1);
+        Assert.Equal([0], Results());
+        Assert.Single(m_store.Unconfirmed);
+        Assert.Equal(1, Iap.UnreportedCount);
+        Live.ClearFaults();
+        m_store.PurchaseScript.Then(StandInStep.Failure());
+        Buy(Tokens, 2);
+        m_world.RunUntil(() => m_store.Confirmed.Count == 1);
+        Assert.Equal(0, Iap.UnreportedCount);
+        Assert.Equal(100, Live.Wallet(8));
+    }
+
+    [Fact]
+    public void A_special_pack_is_granted_by_its_report_with_the_sale_as_receipt()
+    {
+        List<SpecialPackOfferConfiguration>? packs = null;
+        Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
+        var fetched = new List<bool>();
+        RequestSpecialOfferPacks.Instance.Request(false, fetched.Add);
+        m_world.RunUntil(() => fetched.Count == 1);
+        SpecialPackOfferConfiguration? bought = null;
+        Iap.BuySpeciaPackProduct(Starter, Data(), packs!.Single(p => p.PackId == 1), p => bought = p);
+        m_world.RunUntil(() => Results().Count == 1);
+        Assert.Equal(1, bought?.PackId);
+        Assert.Equal(100 + 500, Live.Wallet(1));
+        Assert.Single(m_store.Confirmed);
+        Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+}
