@@ -56,4 +56,47 @@ public sealed class RepeatedRequestTests : IAsyncLifetime
         Assert.Equal(0, m_host.Wallet(id, 1));
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Consume, token, TakeTen, "one-too-many")).Status);
     }
+
+    [Fact]
+    public async Task A_retry_after_a_crash_that_left_its_key_claimed_without_a_reply_is_carried_out_once()
+    {
+        var (id, token) = await m_host.LoginAsync();
+
+        // What a kill between the claim of the key and the change leaves behind: the key claimed, no reply, no change.
+        m_host.Store.InTransaction(s => s.TryReserveReply(id, "after-crash", "the crashed attempt's fingerprint", m_host.Now.ToUnixTimeSeconds()));
+        await m_host.RestartAsync();
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var retry = await m_host.PostAsync(Consume, token, TakeTen, "after-crash");
+        Assert.Equal(HttpStatusCode.OK, retry.Status);
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(5), "the retry waited " + started.Elapsed);
+        Assert.Equal(retry, await m_host.PostAsync(Consume, token, TakeTen, "after-crash"));
+        Assert.Equal(90, m_host.Wallet(id, 1));
+    }
+
+    [Fact]
+    public void A_change_answered_under_a_key_keeps_its_reply_in_its_own_transaction()
+    {
+        var store = m_host.Store;
+        const string player = "p-store";
+        store.InTransaction(s => s.TryReserveReply(player, "k", "fingerprint", 0));
+        var (status, _) = store.KeepingReply(player, "k").Answer(s =>
+        {
+            s.SetAmount(player, 1, 5);
+            Assert.Equal(0, s.Reply(player, "k")!.Value.Status); // not yet: the reply commits with the change
+            return (200, (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject { ["w"] = 5 });
+        });
+        Assert.Equal(200, status);
+        var kept = store.Read(s => s.Reply(player, "k"))!.Value;
+        Assert.Equal((200, "{\"w\":5}"), (kept.Status, System.Text.Encoding.UTF8.GetString(kept.Body)));
+
+        // A refusal rolls the change back and keeps no reply with it.
+        store.InTransaction(s => s.TryReserveReply(player, "k2", "fingerprint", 0));
+        store.KeepingReply(player, "k2").Answer(s =>
+        {
+            s.SetAmount(player, 1, 0);
+            return (409, (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject());
+        });
+        Assert.Equal((0, 5L), (store.Read(s => s.Reply(player, "k2"))!.Value.Status, store.Read(s => s.Wallet(player))[1]));
+    }
 }

@@ -87,6 +87,10 @@ public sealed class IdempotentReplies
         }
     }
 
+    /// <summary>The store as the request sees it: one with a claimed key keeps its reply with the change it makes.</summary>
+    public WebApiStore StoreFor(HttpContext context) =>
+        context.Items.TryGetValue(s_itemKey, out var item) && item is (string player, string key) ? m_store.KeepingReply(player, key) : m_store;
+
     /// <summary>Keeps the reply of a claimed request (before it is sent); nothing for a request without key.</summary>
     public void Keep(HttpContext context, int status, byte[] body)
     {

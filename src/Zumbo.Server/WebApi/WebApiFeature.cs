@@ -165,7 +165,7 @@ public sealed class WebApiFeature : IServerFeature
                 }
             }
 
-            var call = new WebApiCall(context, player, path, body, m_store, m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content))
+            var call = new WebApiCall(context, player, path, body, m_replies.StoreFor(context), m_fixtures, m_settings.Clock, (status, content) => WriteAsync(context, status, content))
             {
                 RewardMultipliers = m_settings.RewardMultipliers,
             };

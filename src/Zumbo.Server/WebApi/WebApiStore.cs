@@ -14,6 +14,9 @@ public sealed class WebApiStore : IDisposable
 
     private readonly SqliteFile m_file;
 
+    /// <summary>The player and idempotency key whose reply a change of this view keeps in its own transaction; none for the store itself.</summary>
+    private readonly (string Player, string Key)? m_claim;
+
     public WebApiStore(string dataFolder, ILogger? log = null)
     {
         m_file = new SqliteFile(dataFolder, FileName, log);
@@ -30,9 +33,37 @@ public sealed class WebApiStore : IDisposable
             CREATE TABLE IF NOT EXISTS replies (player TEXT NOT NULL, key TEXT NOT NULL, request TEXT NOT NULL, status INTEGER NOT NULL,
                 body BLOB NOT NULL, created INTEGER NOT NULL, PRIMARY KEY (player, key));
             """));
+
+        // A claimed key without a reply is an attempt the last run did not finish: its change and its reply commit
+        // together, so nothing of it was kept, and its retry must run it.
+        var unfinished = InTransaction(s => s.Run("DELETE FROM replies WHERE status = 0"));
+        if (unfinished > 0)
+        {
+            log?.LogWarning("{Count} requests left unfinished when the server last stopped were forgotten; their retries run them", unfinished);
+        }
     }
 
-    public void Dispose() => m_file.Dispose();
+    private WebApiStore(SqliteFile file, (string Player, string Key) claim)
+    {
+        m_file = file;
+        m_claim = claim;
+    }
+
+    /// <summary>Closes the file; a view made by <see cref="KeepingReply"/> leaves it to the store.</summary>
+    public void Dispose()
+    {
+        if (m_claim == null)
+        {
+            m_file.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The store as one request with an idempotency key sees it: a change it answers (<see cref="Answer{T}"/>)
+    /// keeps its reply under the key in the change's own transaction, so a crash never leaves the change
+    /// without the reply that tells a retry it was done.
+    /// </summary>
+    public WebApiStore KeepingReply(string player, string key) => new(m_file, (player, key));
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
     public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
@@ -42,7 +73,19 @@ public sealed class WebApiStore : IDisposable
 
     /// <summary>Runs <paramref name="work"/> in one transaction; a reply with a status of 400 or more rolls it back.</summary>
     public (int Status, T Reply) Answer<T>(Func<Session, (int Status, T Reply)> work) =>
-        m_file.InTransaction((c, t) => work(new Session(c, t)), r => r.Status < 400);
+        m_file.InTransaction(
+            (c, t) =>
+            {
+                var session = new Session(c, t);
+                var result = work(session);
+                if (result.Status < 400 && m_claim is { } claim && result.Reply is JsonNode reply)
+                {
+                    session.CompleteReply(claim.Player, claim.Key, result.Status, ServerJson.Utf8(reply));
+                }
+
+                return result;
+            },
+            r => r.Status < 400);
 
     /// <summary>The operations of one request.</summary>
     public sealed class Session : SqliteSession
