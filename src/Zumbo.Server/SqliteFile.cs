@@ -109,7 +109,9 @@ public sealed class SqliteFile : IDisposable
             return;
         }
 
-        var problem = Check(path);
+        // An empty file is an empty database to SQLite, but this server never leaves one: it made the file and its
+        // tables in one start. Whatever emptied it took the players with it, so it is damage, not a fresh start.
+        var problem = IsEmptiedFile(path) ? "the file is empty" : Check(path);
         if (problem == null)
         {
             return;
@@ -127,6 +129,9 @@ public sealed class SqliteFile : IDisposable
 
         log.LogError("Database {File} is damaged ({Problem}); kept aside as {Aside}, starting a fresh one", path, problem, aside);
     }
+
+    private static bool IsEmptiedFile(string path) =>
+        new FileInfo(path).Length == 0 && !(File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0);
 
     /// <summary>What is wrong with the file, or null when SQLite's quick check passes.</summary>
     private static string? Check(string path)

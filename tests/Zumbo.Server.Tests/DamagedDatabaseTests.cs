@@ -27,9 +27,11 @@ public sealed class DamagedDatabaseTests : IDisposable
         { WebApiStore.FileName, "truncated" },
         { WebApiStore.FileName, "random" },
         { WebApiStore.FileName, "header" },
+        { WebApiStore.FileName, "emptied" },
         { SqliteLegacyStore.FileName, "truncated" },
         { SqliteLegacyStore.FileName, "random" },
         { SqliteLegacyStore.FileName, "header" },
+        { SqliteLegacyStore.FileName, "emptied" },
     };
 
     [Theory]
@@ -74,6 +76,7 @@ public sealed class DamagedDatabaseTests : IDisposable
     {
         "truncated" => bytes[..(bytes.Length / 2 + 100)],
         "random" => RandomBytes(bytes.Length),
+        "emptied" => [],
         _ => [.. RandomBytes(100), .. bytes[100..]],
     };
 

@@ -43,6 +43,76 @@ public sealed class SigningKeyTests
         Assert.Equal(HttpStatusCode.Unauthorized, (await other.GetAsync("v1/player/wallet", token)).Status);
     }
 
+    private static readonly Dictionary<string, Func<byte[], byte[]>> s_keyDamages = new()
+    {
+        ["truncated"] = bytes => bytes[..40],
+        ["one bit flipped"] = bytes => [.. bytes[..10], (byte)(bytes[10] ^ 0x02), .. bytes[11..]],
+        ["zeroed"] = bytes => new byte[bytes.Length],
+        ["64 zero bytes"] = _ => new byte[64],
+        ["emptied"] = _ => [],
+        ["the published development key"] = _ => Encoding.UTF8.GetBytes(OldBuiltInKey),
+    };
+
+    public static TheoryData<string> KeyDamages => new(s_keyDamages.Keys);
+
+    [Theory]
+    [MemberData(nameof(KeyDamages))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_damaged_key_file_is_kept_aside_and_logged_and_the_backup_keeps_every_token_valid(string damage)
+    {
+        await using var host = await WebApiHost.StartAsync();
+        var file = Path.Combine(host.Data, SigningKeys.FileName);
+        var (id, token) = await host.LoginAsync();
+        var damaged = s_keyDamages[damage](File.ReadAllBytes(file));
+        File.WriteAllBytes(file, damaged);
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        await host.RestartAsync();
+        Assert.Equal(damaged, File.ReadAllBytes(file + ".bad"));
+        Assert.Contains(host.Logs.Lines, l => l.Level == Microsoft.Extensions.Logging.LogLevel.Error && l.Text.Contains(".bad", StringComparison.Ordinal));
+        Assert.Equal(HttpStatusCode.OK, (await host.GetAsync("v1/player/wallet", token)).Status);
+        Assert.Equal(id, (await host.LoginAsync(id, token)).Id);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task A_key_file_of_an_older_server_at_a_loose_mode_is_checked_tightened_and_backed_up()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "zumbo-webapi-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var file = Path.Combine(data, SigningKeys.FileName);
+        File.WriteAllText(file, OldBuiltInKey);
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        await using var host = await WebApiHost.StartAsync(data: data);
+        Assert.Equal(OldBuiltInKey, File.ReadAllText(file + ".bad"));
+        var (id, _) = await host.LoginAsync();
+        var forged = Mint(OldBuiltInKey, $"{{\"sub\":\"{id}\",\"exp\":{host.Now.ToUnixTimeSeconds() + 600}}}");
+        Assert.Equal(HttpStatusCode.Unauthorized, (await host.GetAsync("v1/player/wallet", forged)).Status);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(data, SigningKeys.BackupFileName)));
+
+        // A sound key of an older server (no digest, no backup) is kept and gets both.
+        var older = Path.Combine(Path.GetTempPath(), "zumbo-webapi-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(older);
+        File.WriteAllText(Path.Combine(older, SigningKeys.FileName), TestKey);
+        await using var olderHost = await WebApiHost.StartAsync(data: older);
+        var (olderId, _) = await olderHost.LoginAsync();
+        var minted = Mint(TestKey, $"{{\"sub\":\"{olderId}\",\"exp\":{olderHost.Now.ToUnixTimeSeconds() + 600}}}");
+        Assert.Equal(HttpStatusCode.OK, (await olderHost.GetAsync("v1/player/wallet", minted)).Status);
+        Assert.True(File.Exists(Path.Combine(older, SigningKeys.BackupFileName)));
+    }
+
+    [Theory]
+    [InlineData("0000000000000000000000000000000000000000")]
+    [InlineData(OldBuiltInKey)]
+    public void A_configured_key_of_zeros_or_the_published_one_is_refused(string key)
+    {
+        var configured = new ConfigurationBuilder().AddInMemoryCollection([new(SigningKeys.ConfigurationKey, key)]).Build();
+        Assert.Throws<ArgumentException>(() => SigningKeys.Resolve(new WebApiSettings(), configured, NullLogger.Instance));
+    }
+
     [Theory]
     [InlineData("\"exp\":{exp}", HttpStatusCode.OK)]
     [InlineData("\"exp\":{exp},\"nbf\":{later}", HttpStatusCode.Unauthorized)]
@@ -79,9 +149,12 @@ public sealed class SigningKeyTests
             Assert.Throws<ArgumentException>(() => SigningKeys.Resolve(settings, tooShort, NullLogger.Instance));
 
             File.WriteAllText(Path.Combine(folder, SigningKeys.FileName), "cut");
-            var remade = SigningKeys.Resolve(settings, empty, NullLogger.Instance);
-            Assert.NotEqual(made, remade);
+            Assert.Equal(made, SigningKeys.Resolve(settings, empty, NullLogger.Instance)); // from the backup
             Assert.Equal("cut", File.ReadAllText(Path.Combine(folder, SigningKeys.FileName + ".bad")));
+
+            File.WriteAllText(Path.Combine(folder, SigningKeys.FileName), "cut");
+            File.WriteAllText(Path.Combine(folder, SigningKeys.BackupFileName), "cut too");
+            Assert.NotEqual(made, SigningKeys.Resolve(settings, empty, NullLogger.Instance));
         }
         finally
         {
