@@ -21,6 +21,32 @@ public static class BackendStartup
 
     private static RunningServer? s_server;
 
+    public const string FaultVariable = "ZUMBO_SERVER_FAULT";
+
+    /// <summary>
+    /// A debug fault for the local server, "STATUS PATH": every request whose path contains PATH is answered with
+    /// STATUS, so that the game's error paths (the blocking start-up popup, for one) can be seen in the window.
+    /// </summary>
+    public static bool ApplyFaultSwitch(FaultSwitches faults, string? spec)
+    {
+        if (string.IsNullOrWhiteSpace(spec))
+        {
+            return false;
+        }
+
+        var parts = spec.Trim().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var status) || status is < 100 or > 599)
+        {
+            EngineLog.Error($"{FaultVariable} \"{spec}\" is not \"STATUS PATH\" with a status from 100 to 599; no fault is set");
+            return false;
+        }
+
+        faults.PathContains = parts.Length > 1 ? parts[1] : string.Empty;
+        faults.StatusCode = status;
+        EngineLog.Warning($"The local server answers {status} to every request whose path contains \"{faults.PathContains}\" ({FaultVariable})");
+        return true;
+    }
+
     public static void Start(EngineHost host)
     {
         if (AppComposition.NoServer)
@@ -43,6 +69,7 @@ public static class BackendStartup
                     .StartAsync().GetAwaiter().GetResult();
                 address = s_server.BaseAddress;
                 EngineLog.Info("Local server started on " + address);
+                ApplyFaultSwitch(s_server.Faults, Environment.GetEnvironmentVariable(FaultVariable));
 
                 // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.
                 host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server));

@@ -5,6 +5,7 @@ using Zumbo.Game.Account.Shadrix;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
 
 namespace Zumbo.Game.Account;
 
@@ -259,13 +260,36 @@ public sealed partial class PlayerManager
 
     public void FetchCentralisedPowerUps() => RequestManager.Instance?.Request_CentralisedPowerUps();
 
-    /// <summary>The mandatory-settings gate of the title screen: it passes at once here (no online-mandatory settings are kept).</summary>
+    /// <summary>
+    /// The title screen's mandatory-settings step: the forced-update setting refreshed, the online gate run
+    /// (it asks the server for what is missing and blocks with its popup until all is there), then, unless a
+    /// forced update stands, the step is done and the title screen goes on.
+    /// </summary>
     public void CheckMandatorySettings()
     {
+        StopRoutine(m_mandatoryRoutine);
+        m_mandatoryRoutine = StartRoutine(MandatorySettingsRoutine());
+    }
+
+    private Zumbo.Engine.Routines.Routine? m_mandatoryRoutine;
+
+    private IEnumerator MandatorySettingsRoutine()
+    {
         TrySetState(EState.CHECKING_MANDATORY);
-        if (!RequestContext.ForceUpdate)
+        ForceUpdateManager.Instance.CheckForceUpdate();
+        var gate = OnlineMandatory.Instance;
+        gate.StartCheckSettings();
+        while (gate.IsBusy)
+        {
+            yield return null;
+        }
+
+        if (m_eState == EState.CHECKING_MANDATORY && !ForceUpdateManager.Instance.IsForceUpdateActive())
         {
             TrySetState(EState.CHECK_MANDATORY_DONE);
         }
+
+        yield return null;
+        m_mandatoryRoutine = null;
     }
 }

@@ -188,10 +188,13 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     {
         FirstLoginDone = true;
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
+        MarkPlayerSettingsReceived();
         PlayerProgressManager.SaveRMS();
         FetchConfigs();
         StartAnalytics(player.Id);
-        Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
+
+        // The title screen goes on once the mandatory online settings are all there.
+        TrySetState(EState.CHECK_MANDATORY_START);
     }
 
     void IPlayerLoginHost.EraseLocalPlayerSave() => EraseLocalPlayerSave();

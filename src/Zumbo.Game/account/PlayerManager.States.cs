@@ -66,6 +66,11 @@ public sealed partial class PlayerManager
 
                 return;
             case EState.CHECK_MANDATORY_START:
+                if (m_eState == EState.LOGIN_SIMPLE_NEEDED && LegalManager.Instance.ForceShowEula)
+                {
+                    Foundation.Startup.OnlineMandatory.Instance.InvalidateSetting(EOnlineMandatorySettings.PLAYER_PID);
+                }
+
                 m_eState = EState.CHECK_MANDATORY_START;
                 return;
             case EState.RESPONSE_SOCIAL_LOGIN_OK:
@@ -182,8 +187,17 @@ public sealed partial class PlayerManager
         }
 
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.Copy(player, alsoSocialAccounts);
+        MarkPlayerSettingsReceived();
         MenuManager.Instance?.SaveRMS(false);
         return true;
+    }
+
+    /// <summary>The server has given the player an identity and their offers: the online gate's player settings hold.</summary>
+    private static void MarkPlayerSettingsReceived()
+    {
+        var gate = Foundation.Startup.OnlineMandatory.Instance;
+        gate.AddValidSetting(EOnlineMandatorySettings.PLAYER_PID);
+        gate.AddValidSetting(EOnlineMandatorySettings.PLAYER_OFFERS);
     }
 
     /// <summary>

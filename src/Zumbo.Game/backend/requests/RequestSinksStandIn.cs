@@ -27,7 +27,12 @@ public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
 
     void IRequestSinks.ShowUnexpectedErrorPopup() => ShowUnexpectedErrorPopup?.Invoke();
 
-    void IRequestSinks.OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version) => OnGetMazesRequest?.Invoke(worlds, version);
+    /// <summary>Until the maze catalogue takes the list, its arrival is all that is kept: the online gate's maze setting holds.</summary>
+    void IRequestSinks.OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version)
+    {
+        Foundation.Startup.OnlineMandatory.Instance.AddValidSetting(Persistence.EOnlineMandatorySettings.MAZES_LIST);
+        OnGetMazesRequest?.Invoke(worlds, version);
+    }
 
     void IRequestSinks.UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => UpdateDailyRewardEvent?.Invoke(nextTime, claimable, day);
 }

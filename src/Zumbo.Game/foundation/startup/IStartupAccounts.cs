@@ -56,6 +56,9 @@ public interface IStartupAccounts
     /// <summary>The age gate has given the player a user type (a report then goes through the web API).</summary>
     bool HasLegalUserType();
 
+    /// <summary>Sends the anonymous metrics queued before the player had a backend identity.</summary>
+    void SendQueuedMetrics();
+
     /// <summary>The legacy backend's address; empty while age or region are unset.</summary>
     string LegacyServerAddress();
 }

@@ -295,7 +295,7 @@ public sealed class OnlineMandatory
             }
             else
             {
-                RequestManager.Instance?.Request_MazesGet(false, 0);
+                RequestManager.Instance?.Request_MazesGet(false, (int)EPromotionCampaignId.DEFAULT);
             }
         }
     }
@@ -336,9 +336,20 @@ public sealed class OnlineMandatory
                 switch (m_eManagerState)
                 {
                     case EOnlineMandatoryManagerState.INIT:
-                        SetState(RequestContext.IsChildServerless() ? EOnlineMandatoryManagerState.ALL_OK
-                            : AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE) ? EOnlineMandatoryManagerState.CHECK_SETTINGS
-                            : EOnlineMandatoryManagerState.ERROR);
+                        if (RequestContext.IsChildServerless())
+                        {
+                            SetState(EOnlineMandatoryManagerState.ALL_OK);
+                        }
+                        else if (AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+                        {
+                            StartupAccounts.Current.SendQueuedMetrics();
+                            SetState(EOnlineMandatoryManagerState.CHECK_SETTINGS);
+                        }
+                        else
+                        {
+                            SetState(EOnlineMandatoryManagerState.ERROR);
+                        }
+
                         break;
                     case EOnlineMandatoryManagerState.CHECK_SETTINGS:
                         LoadingManager.Instance?.AddLoading(ELoadingObjType.MANDATORY_CHECK);

@@ -70,5 +70,7 @@ public sealed class PlayerManagerStartup : IStartupAccounts
 
     public bool HasLegalUserType() => Legal.UserType != EUserType.NONE;
 
+    public void SendQueuedMetrics() => PlayerManager.Instance?.SendAllAnonymousMetrics();
+
     public string LegacyServerAddress() => Legal.GetGameServerAddress();
 }

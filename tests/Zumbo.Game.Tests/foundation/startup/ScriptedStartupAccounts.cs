@@ -79,5 +79,9 @@ public sealed class ScriptedStartupAccounts : IStartupAccounts
 
     public bool HasLegalUserType() => !AgeNotSet;
 
+    public int MetricsSent { get; private set; }
+
+    public void SendQueuedMetrics() => MetricsSent++;
+
     public string LegacyServerAddress() => string.Empty;
 }
