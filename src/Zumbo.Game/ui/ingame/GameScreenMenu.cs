@@ -348,8 +348,8 @@ public sealed partial class GameScreenMenu : MenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
-        // Classic and tournament games run on this screen; the other modes are not built yet.
-        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_NONE))
+        // Classic, tournament and offline games run on this screen; the other modes are not built yet.
+        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE))
         {
             EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
         }
@@ -493,7 +493,9 @@ public sealed partial class GameScreenMenu : MenuScreen
         }
 
         MenuManager.Instance?.m_BgForFade?.SetActive(false);
-        if (CurrentGameType == EGameType.GAME_TYPE_CLASSIC || CurrentGameType == EGameType.GAME_TYPE_NONE)
+        // The offline maze is framed like a classic game: score and best with their captions from the start,
+        // and a pause button (which asks whether to quit, as its back key does).
+        if (CurrentGameType is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE)
         {
             m_TopPanelClassic?.GameObject.SetActive(true);
             RefreshClassicScore();
@@ -502,7 +504,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         RefreshStageNumber();
         BuildRows(logics);
         logics.GameObject.SetActive(true);
-        m_PauseButton?.GameObject.SetActive(CurrentGameType != EGameType.GAME_TYPE_OFFLINE);
+        m_PauseButton?.GameObject.SetActive(true);
     }
 
     private void BuildRows(Logics logics)

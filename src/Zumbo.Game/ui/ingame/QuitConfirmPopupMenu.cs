@@ -15,6 +15,9 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
     public InfoPopup? m_pInfoPopup;
     public Action? QuitNoCallback;
 
+    /// <summary>The question's canvas order, above every sorting layer of the game's screens and panels.</summary>
+    public const int SortOrder = (int)ESortingOrderLayer.SORTING_ORDER_LAYER_PAUSE_SCREEN + 10;
+
     public static void Register(TemplateRegistry templates) =>
         Framework.Widgets.UiKit.RegisterPopup<QuitConfirmPopupMenu>(templates, EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, screen =>
             screen.m_pInfoPopup = InfoPopup.Create(screen.Transform));
@@ -40,11 +43,11 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
     protected override void Awake()
     {
         base.Awake();
-        var canvas = GetComponent<Zumbo.Engine.UI.Canvas>();
-        if (canvas != null)
-        {
-            canvas.OverrideSorting = true;
-        }
+        // A canvas of its own above everything a round can show (tutorial panels lifted on theirs, the pause
+        // screens): the answer must be reachable.
+        var canvas = GetComponent<Zumbo.Engine.UI.Canvas>() ?? GameObject.AddComponent<Zumbo.Engine.UI.Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = SortOrder;
 
         m_pInfoPopup ??= m_pPrefInfoPopup?.Invoke(Transform).GetComponent<InfoPopup>();
         if (m_pInfoPopup != null)

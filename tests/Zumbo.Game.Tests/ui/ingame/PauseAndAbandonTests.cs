@@ -172,6 +172,25 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void The_offline_round_is_framed_like_a_classic_one_and_its_quit_question_lies_over_every_panel()
+    {
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_OFFLINE, -1, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 1500));
+        Assert.True(Hud.m_PauseButton!.GameObject.ActiveInHierarchy);
+        var caption = Hud.HighScoreText!.Transform.Parent!.Find("Caption")!.GameObject;
+        Assert.True(caption.ActiveInHierarchy);
+        Assert.NotEmpty(caption.GetComponent<Zumbo.Engine.UI.Label>()!.Text);
+        Assert.DoesNotContain(Log, l => l.Line.Contains("is not yet available", StringComparison.Ordinal));
+
+        // Asked over whatever the round shows (here the maze's first hint, which pauses the round).
+        Assert.True(QuitConfirmPopupMenu.Ask(null));
+        Assert.True(RunUntil(() => QuitConfirmPopupMenu.IsShowing, 120));
+        var canvas = Menu.GetScreen<QuitConfirmPopupMenu>(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM)!.GetComponent<Zumbo.Engine.UI.Canvas>()!;
+        Assert.True(canvas.OverrideSorting);
+        Assert.True(canvas.SortOrder > (int)ESortingOrderLayer.SORTING_ORDER_LAYER_PAUSE_SCREEN);
+    }
+
+    [Fact]
     public void Declining_the_quit_question_at_once_resumes_the_offline_round()
     {
         PlayAndPause(EGameType.GAME_TYPE_OFFLINE);
