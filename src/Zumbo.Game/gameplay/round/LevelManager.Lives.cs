@@ -8,7 +8,7 @@ namespace Zumbo.Game.Gameplay.Round;
 
 public sealed partial class LevelManager
 {
-    private bool Connected() => Record.eGameType == EGameType.GAME_TYPE_OFFLINE || RoundServices.Current.IsConnectedToNetwork();
+    private bool Connected() => Record.eGameType == EGameType.GAME_TYPE_OFFLINE || m_round.Services.IsConnectedToNetwork();
 
     public int GetCrtLifesNum() => Record.nZumboCrtLifesNum;
 
@@ -23,7 +23,7 @@ public sealed partial class LevelManager
         LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.UI_LIVES));
         if (numLifes > 0 && playSound)
         {
-            RoundServices.Current.Sounds.OnExtraLife();
+            m_round.Services.Sounds.OnExtraLife();
         }
     }
 
@@ -36,7 +36,7 @@ public sealed partial class LevelManager
     public void OnZumboDied()
     {
         m_logics.pInteractiveManager?.OnZumboDied();
-        RoundServices.Current.Sounds.OnZumboDied();
+        m_round.Services.Sounds.OnZumboDied();
     }
 
     private void ShowGameOver()
@@ -59,7 +59,7 @@ public sealed partial class LevelManager
             Stats.deaths = m_pLevelManagerRMSData.deaths;
         }
 
-        var services = RoundServices.Current;
+        var services = m_round.Services;
         switch (r.eGameType)
         {
             case EGameType.GAME_TYPE_ADVENTURE:
@@ -111,7 +111,7 @@ public sealed partial class LevelManager
     private void OfferLivesOrEnd(ECurrencyID currency)
     {
         showingLivesPopUp = true;
-        if (!RoundServices.Current.ShowNotEnough(currency))
+        if (!m_round.Services.ShowNotEnough(currency))
         {
             showingLivesPopUp = false;
             ShowGameOver();
@@ -132,14 +132,14 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.ResetAfterZumboDeath();
         m_logics.pZumbo?.ResetAfterDying();
         StartGamePause();
-        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
+        m_round.Session.OnGameObjectiveAction?.Invoke();
         textReady?.ShowForLevelRoundStart(false);
     }
 
     public void RecheckLives()
     {
         var r = Record;
-        var services = RoundServices.Current;
+        var services = m_round.Services;
         var lives = r.eGameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY ? services.GetCampaignLives(r.eGameType) : r.nZumboCrtLifesNum;
         showingLivesPopUp = false;
         if (lives < 1)
@@ -167,7 +167,7 @@ public sealed partial class LevelManager
         }
 
         Logics.SaveRMS(true);
-        var services = RoundServices.Current;
+        var services = m_round.Services;
         if (!services.HasContinueOffer(Record.eGameType))
         {
             OnGameEnd(false);
@@ -216,7 +216,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        EngineHost.Current.State<RoundState>().RoundEndedEvent?.Invoke();
+        m_round.Session.RoundEndedEvent?.Invoke();
         var r = Record;
         if (win && r.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
@@ -226,7 +226,7 @@ public sealed partial class LevelManager
         if (!win && r.eGameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY)
         {
             ShowGameOver();
-            RoundServices.Current.DeductCampaignLife(r.eGameType);
+            m_round.Services.DeductCampaignLife(r.eGameType);
             return;
         }
 
@@ -239,7 +239,7 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.OnRoundEnded();
         m_logics.pInteractiveManager?.OnRoundEnded(false);
         m_logics.pStageMaze?.OnRoundEnded();
-        RoundServices.Current.Sounds.OnRoundEnded();
+        m_round.Services.Sounds.OnRoundEnded();
         eGhostHighlightState = EGhostHighlightState.DISABLE;
         GameplayDataManager.BonusLevelTimeTaken.Add((Data?.GetBonusTimeValue() ?? 0) - (int)time);
         EngineLog.Info("round complete");
@@ -263,7 +263,7 @@ public sealed partial class LevelManager
         }
 
         var type = (int)data.GetCoffeeBreakType();
-        var cinematic = type == 0 ? null : RoundServices.Current.GetCoffeeBreakCinematic(type);
+        var cinematic = type == 0 ? null : m_round.Services.GetCoffeeBreakCinematic(type);
         if (cinematic == null)
         {
             return false;
@@ -291,7 +291,7 @@ public sealed partial class LevelManager
         r.bAddBonusGhostRunFactor = false;
         if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            EngineHost.Current.State<RoundState>().gameWinsInSession++;
+            m_round.Session.gameWinsInSession++;
         }
 
         var data = Data;
@@ -309,7 +309,7 @@ public sealed partial class LevelManager
         }
         else
         {
-            EngineHost.Current.State<RoundState>().gameWinsInSession++;
+            m_round.Session.gameWinsInSession++;
             r.nSelectedHatNumberOfPellets = 0;
             r.nPowerupNbOfStacks = 0;
             OnGameEnd(true);
@@ -369,6 +369,6 @@ public sealed partial class LevelManager
         Meta.GameEndPost.OnGameEnd(r, bWin);
         Logics.ResetGameplaySave(false, true);
         LogicsManager.Instance?.DestroyLogicsObject();
-        RoundServices.Current.OnGameEnded(r, bWin);
+        m_round.Services.OnGameEnded(r, bWin);
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class LevelManager
         m_logics.pZumbo?.OnPelletEaten();
         m_logics.pInteractiveManager?.OnPelletEaten(nTileId);
         m_logics.pGhostsManager?.OnPelletEaten();
-        RoundServices.Current.Sounds.OnPelletEaten();
+        m_round.Services.Sounds.OnPelletEaten();
         if (rms.m_crtNumOfPelletsEaten == rms.m_totalNumOfPelletsToEat)
         {
             OnRoundEnded(true);
@@ -86,7 +86,7 @@ public sealed partial class LevelManager
         m_pLevelManagerRMSData.m_crtNumOfFruitsEaten++;
         AddScore(Data?.GetPelletBonusFruitScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletBonusFruitMovementFreezeTime() ?? 0);
-        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
+        m_round.Session.OnGameObjectiveAction?.Invoke();
     }
 
     public void OnStartTransformInSuperZumbo()
@@ -132,8 +132,8 @@ public sealed partial class LevelManager
         PelletEaten(nTileId);
         StartGamePause();
         Record.eSelectedHatType = hat;
-        Record.nSelectedHatNumberOfPellets = RoundServices.Current.GetNbOfPelletsAfterUnlock(hat);
-        RoundServices.Current.OpenHatUnlockedPopup(hat);
+        Record.nSelectedHatNumberOfPellets = m_round.Services.GetNbOfPelletsAfterUnlock(hat);
+        m_round.Services.OpenHatUnlockedPopup(hat);
     }
 
     public void OnFreezeBlastActivated() => numberOfGhostKilled = 0;
@@ -219,7 +219,7 @@ public sealed partial class LevelManager
                 break;
         }
 
-        var sounds = RoundServices.Current.Sounds;
+        var sounds = m_round.Services.Sounds;
         if (bByMine)
         {
             sounds.OnAlienHatMineKillBadFruit();
@@ -232,7 +232,7 @@ public sealed partial class LevelManager
         {
             sounds.OnFruitEaten();
         }
-        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
+        m_round.Session.OnGameObjectiveAction?.Invoke();
     }
 
     private static bool CountsAsFrightened(EGhostState s) =>
@@ -262,7 +262,7 @@ public sealed partial class LevelManager
             EGhostState.FRIGHTENED_XMAS_FREEZE => globals?.m_nXmasAbilityGhostPoints ?? 0,
 
             EGhostState.FRIGHTENED_PARROT or EGhostState.FRIGHTENED_KILLED_BY_SPELL or EGhostState.FRIGHTENED_KILLED_BY_MINE =>
-                RoundServices.Current.GetHatGhostScore(eGhostOldState),
+                m_round.Services.GetHatGhostScore(eGhostOldState),
             _ => 0,
         };
 
@@ -270,7 +270,7 @@ public sealed partial class LevelManager
         {
             if (bStunEffect)
             {
-                score += RoundServices.Current.GetScorePerGhostWithStunEffect();
+                score += m_round.Services.GetScorePerGhostWithStunEffect();
             }
 
             if (CountsAsFrightened(eGhostOldState))
@@ -287,13 +287,13 @@ public sealed partial class LevelManager
             AddScore(0);
         }
 
-        RoundServices.Current.Sounds.OnGhostDied();
+        m_round.Services.Sounds.OnGhostDied();
         if (bEaten && Stats.stageFirstGhostEaten == int.MaxValue)
         {
             Stats.stageFirstGhostEaten = r.nRoundToStart + 1;
         }
 
-        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
+        m_round.Session.OnGameObjectiveAction?.Invoke();
         eGhostHighlightState = EGhostHighlightState.DISABLE;
         if (eGhostOldState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
         {
@@ -356,8 +356,8 @@ public sealed partial class LevelManager
 
         AddLifes(lives, true);
         Meta.GameStatsManager.OnScoreUpdate();
-        EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
-        EngineHost.Current.State<RoundState>().OnScoreAction?.Invoke();
+        m_round.Session.OnGameObjectiveAction?.Invoke();
+        m_round.Session.OnScoreAction?.Invoke();
     }
 
     public void UpdateTotalScore()

@@ -16,6 +16,7 @@ public sealed partial class LevelManager
     public const float TIME_STEP_UPDATE = 0.01667f;
 
     private readonly Logics m_logics;
+    private readonly GameRound m_round;
     private Action<EventData>? aInputDoneListener;
 
     public ITextReady? textReady;
@@ -31,7 +32,11 @@ public sealed partial class LevelManager
     public bool showingLivesPopUp;
     public bool m_bGameOverFinishedTimeToShow;
 
-    public LevelManager(Logics logics) => m_logics = logics;
+    public LevelManager(Logics logics)
+    {
+        m_logics = logics;
+        m_round = logics.Round;
+    }
 
     // Class-wide event, as the game names it; the listeners are kept per host.
     public static event Action? OnRefreshStage
@@ -68,7 +73,7 @@ public sealed partial class LevelManager
         remove => EngineHost.Current.State<RoundState>().RefreshOnInputDone -= value;
     }
 
-    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+    private RoundStaticRMSData Record => m_round.Record;
 
     private GameplayDataManager? Data => m_logics.m_pGameplayDataManager;
 
@@ -119,7 +124,7 @@ public sealed partial class LevelManager
     {
         m_crtLevelRound = Record.nRoundToStart;
         Data?.PrepareData();
-        EngineHost.Current.State<RoundState>().OnRefreshStage?.Invoke();
+        m_round.Session.OnRefreshStage?.Invoke();
     }
 
     public void MyInit()
@@ -160,7 +165,7 @@ public sealed partial class LevelManager
 
     private void MyInitOnUpdate()
     {
-        var services = RoundServices.Current;
+        var services = m_round.Services;
         textGameOver = services.CreateTextGameOver(this);
         textReady = services.CreateTextReady(this);
         var interactive = m_logics.pInteractiveManager;
@@ -375,7 +380,7 @@ public sealed partial class LevelManager
         {
             if (b > 0 && b <= 10 && (int)a != (int)b)
             {
-                RoundServices.Current.Sounds.OnTimedLevelsTimeWarning();
+                m_round.Services.Sounds.OnTimedLevelsTimeWarning();
             }
 
             if (b <= 0 && a > 0 && textReady != null && textGameOver != null && hero.IsVisible && IsRunningState(hero.CurrentState))
@@ -431,13 +436,13 @@ public sealed partial class LevelManager
                 var resize = Data?.Globals?.m_fSuperZumboResizeTime ?? 0;
                 if (blueTimeTimer <= 0)
                 {
-                    RoundServices.Current.Sounds.OnSuperZumboOff();
+                    m_round.Services.Sounds.OnSuperZumboOff();
                     freezeAllTimer = resize;
                 }
                 else if (previous != EFreezeBy.SUPER_ZUMBO)
                 {
                     Record.nNumberOfPresentVariationActivates++;
-                    RoundServices.Current.Sounds.OnSuperZumboOn();
+                    m_round.Services.Sounds.OnSuperZumboOn();
                     freezeAllTimer = resize;
                 }
 
@@ -461,7 +466,7 @@ public sealed partial class LevelManager
         {
             blueTimeTimer = blueTime;
             m_logics.pGhostsManager?.MakeGhostsFrightened();
-            RoundServices.Current.Sounds.OnBlueTimeStarted();
+            m_round.Services.Sounds.OnBlueTimeStarted();
         }
     }
 
@@ -469,7 +474,7 @@ public sealed partial class LevelManager
     {
         blueTimeTimer = -1;
         m_logics.pGhostsManager?.EndGhostsFrightened();
-        RoundServices.Current.Sounds.OnBlueTimeEnded();
+        m_round.Services.Sounds.OnBlueTimeEnded();
     }
 
     public bool IsBlueTimeOn() => blueTimeTimer > 0;
@@ -569,7 +574,7 @@ public sealed partial class LevelManager
         {
             hero?.ResetTrapModifier();
             textReady?.ShowAfterPause();
-            EngineHost.Current.State<RoundState>().RefreshOnInputDone?.Invoke();
+            m_round.Session.RefreshOnInputDone?.Invoke();
         }
     }
 
@@ -578,7 +583,7 @@ public sealed partial class LevelManager
         m_bGameOverFinishedTimeToShow = false;
         textReady?.Hide();
         EndGamePause();
-        RoundServices.Current.Sounds.OnStartAftertextReady();
+        m_round.Services.Sounds.OnStartAftertextReady();
     }
 
     public void OnReadyToStart()

@@ -49,6 +49,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     public bool loadOnSeparateThread { get; set; }
 
+    private GameRound? m_round;
+
+    /// <summary>This round: made by the root on first use and handed to the level manager, the maze and the objects.</summary>
+    public GameRound Round => m_round ??= new GameRound(GameObject.Host);
+
     /// <summary>The current round root, none between rounds.</summary>
     public static Logics? Current => LogicsManager.Instance?.GetLogics();
 
@@ -239,7 +244,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             yield return WaitForEndOfFrame.Instance;
         }
 
-        RoundServices.Current.OnPauseScreen();
+        Round.Services.OnPauseScreen();
     }
 
     /// <summary>Pauses the round behind the pause screen once no screen change is pending.</summary>
@@ -248,12 +253,12 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         try
         {
             var level = pLevelManager;
-            if (level != null && RoundServices.Current.CurrentScreen == EMenuScreenType.MENU_SCREEN_INGAME
+            if (level != null && Round.Services.CurrentScreen == EMenuScreenType.MENU_SCREEN_INGAME
                 && (!level.IsGameInPause() || (level.textReady != null && level.textReady.m_crtState != ETextReadyState.HIDDEN)))
             {
                 level.StartGamePause();
                 level.textReady?.Hide();
-                RoundServices.Current.OnPauseScreen();
+                Round.Services.OnPauseScreen();
             }
         }
         catch (Exception ex)

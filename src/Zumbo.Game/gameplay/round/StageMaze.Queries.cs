@@ -239,7 +239,7 @@ public sealed partial class StageMaze
         m_CoffeebreakAnimator = m_CoffeebreakObject?.GetComponent<Zumbo.Engine.Animation.Animator>();
         if (m_CoffeebreakAnimator != null)
         {
-            RoundServices.Current.OnCoffeeBreakStarted(m_CoffeebreakObject!);
+            m_logics.Round.Services.OnCoffeeBreakStarted(m_CoffeebreakObject!);
         }
     }
 
@@ -255,7 +255,7 @@ public sealed partial class StageMaze
             m_CoffeebreakAnimator = null;
         }
 
-        RoundServices.Current.OnCoffeeBreakClosed();
+        m_logics.Round.Services.OnCoffeeBreakClosed();
 
         m_logics.pLevelManager?.OnCoffeeBreakIsFinished();
     }

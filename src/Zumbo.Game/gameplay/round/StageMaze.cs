@@ -16,15 +16,15 @@ public sealed partial class StageMaze
     private static readonly Color32 s_transparentWhite = new(255, 255, 255, 0);
 
     // Shared across round roots, so a further round on the same maze reuses its textures.
-    private static StageMazeData? m_pStageMazeDataOld => EngineHost.Current.State<RoundState>().m_pStageMazeDataOld;
+    private StageMazeData? m_pStageMazeDataOld => m_logics.Round.Session.m_pStageMazeDataOld;
 
-    private static Texture? m_pTilesNormalTexture => EngineHost.Current.State<RoundState>().m_pTilesNormalTexture;
+    private Texture? m_pTilesNormalTexture => m_logics.Round.Session.m_pTilesNormalTexture;
 
-    private static Texture? m_pTilesBlinkTexture => EngineHost.Current.State<RoundState>().m_pTilesBlinkTexture;
+    private Texture? m_pTilesBlinkTexture => m_logics.Round.Session.m_pTilesBlinkTexture;
 
-    private static Dictionary<EVisualTileType, Sprite>? s_normalSprites => EngineHost.Current.State<RoundState>().s_normalSprites;
+    private Dictionary<EVisualTileType, Sprite>? s_normalSprites => m_logics.Round.Session.s_normalSprites;
 
-    private static Dictionary<EVisualTileType, Sprite>? s_blinkSprites => EngineHost.Current.State<RoundState>().s_blinkSprites;
+    private Dictionary<EVisualTileType, Sprite>? s_blinkSprites => m_logics.Round.Session.s_blinkSprites;
 
     private readonly Logics m_logics;
     private StageMazeData? m_data;
@@ -193,7 +193,7 @@ public sealed partial class StageMaze
         // The textures belong to the loaded layout, not to this round's copy of it.
         if (m_pStageMazeDataOld != m_sourceData || m_pTilesNormalTexture == null)
         {
-            var state = EngineHost.Current.State<RoundState>();
+            var state = m_logics.Round.Session;
             state.m_pStageMazeDataOld = m_sourceData;
             var w = atlas?.Width ?? 0;
             var h = atlas?.Height ?? 0;
@@ -221,7 +221,7 @@ public sealed partial class StageMaze
         m_mapBlinkPattern = InstantiatePattern(data.m_pPatternBlink, order);
         m_mapBlinkPattern?.SetActive(false);
         m_bIsInCoffeebreak = false;
-        RoundServices.Current.OnCoffeeBreakClosed();
+        m_logics.Round.Services.OnCoffeeBreakClosed();
         OnStageMazeReady?.Invoke();
         m_bIsReady = true;
     }
@@ -317,6 +317,6 @@ public sealed partial class StageMaze
             hud.SetGrayedOutPanelsPosition(rows * zoom / s);
         }
 
-        EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated?.Invoke();
+        m_logics.Round.Session.OnMainCameraSizeUpdated?.Invoke();
     }
 }
