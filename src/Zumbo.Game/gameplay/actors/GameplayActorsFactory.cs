@@ -6,14 +6,11 @@ using Zumbo.Game.Gameplay.Round.Standins;
 namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
-/// Makes the real hero and the interactive manager for every round root; the ghosts come from
-/// <see cref="CreateGhosts"/> (the real ghosts unless a test replaces them), and the steering
+/// Makes the real hero, the real ghosts and the interactive manager for every round root, and the steering
 /// (<see cref="GameplayInput"/>) the round root runs each frame.
 /// </summary>
 public sealed class GameplayActorsFactory : IRoundActorsFactory
 {
-    public Func<Logics, IGhostsManager> CreateGhosts { get; set; } = logics => new RoundGhostsManager(logics);
-
     /// <summary>Whether the objects get scene nodes that draw them (off for logic-only tests).</summary>
     public bool DrawObjects { get; set; } = true;
 
@@ -31,7 +28,7 @@ public sealed class GameplayActorsFactory : IRoundActorsFactory
         return new GameplayInput(host.Input, host.Screen.Dpi);
     }
 
-    public IGhostsManager CreateGhostsManager(Logics logics) => CreateGhosts(logics);
+    public IGhostsManager CreateGhostsManager(Logics logics) => new RoundGhostsManager(logics);
 
     public IInteractiveManager CreateInteractiveManager(Logics logics) =>
         new InteractiveManager(logics, DrawObjects ? new InteractiveObjectNodes(EngineHost.Current, logics.Transform) : null);

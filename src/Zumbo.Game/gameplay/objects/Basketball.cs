@@ -32,7 +32,7 @@ public sealed class VezireBall : InteractiveObject, IFrameClocked
 
     public void FrameUpdate(float deltaTime)
     {
-        if (state == VezireBallState.DepositedInHoop || markedToDestroy || Logics.Current?.pZumbo is not Actors.Zumbo hero)
+        if (state == VezireBallState.DepositedInHoop || markedToDestroy || RoundRoot?.pZumbo is not Actors.Zumbo hero)
         {
             return;
         }
@@ -71,7 +71,7 @@ public sealed class VezireBall : InteractiveObject, IFrameClocked
 
     public void SetToTile(int tile)
     {
-        var maze = Logics.Current?.pStageMaze;
+        var maze = RoundRoot?.pStageMaze;
         if (maze?.Data is { } data && tile >= 0 && tile < data.m_arrTilesData.Length && maze.GetTile(tile) is { } t)
         {
             SetPosition(t.tileCenterPosition);
@@ -129,7 +129,7 @@ public sealed class VezireHoop : InteractiveObject, IFrameClocked
             }
         }
 
-        if (Logics.Current?.pZumbo is Actors.Zumbo hero && hero.crtCellId == crtTileId && hero.vezireBallsEaten.Count > 0)
+        if (RoundRoot?.pZumbo is Actors.Zumbo hero && hero.crtCellId == crtTileId && hero.vezireBallsEaten.Count > 0)
         {
             DepositBalls(hero);
         }
@@ -140,7 +140,7 @@ public sealed class VezireHoop : InteractiveObject, IFrameClocked
         var n = hero.vezireBallsEaten.Count;
         objectSprite = ObjectArt.Hoop(true);
         openTime = OpenSeconds;
-        var level = Logics.Current?.pLevelManager;
+        var level = RoundRoot?.pLevelManager;
         level?.VezireBallsCollected(n);
         if (level != null)
         {

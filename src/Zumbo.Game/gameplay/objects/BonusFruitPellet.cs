@@ -25,7 +25,7 @@ public sealed class BonusFruitPellet : InteractiveObject
     public override bool OnCollidedWithZumbo()
     {
         base.OnCollidedWithZumbo();
-        var root = Logics.Current;
+        var root = RoundRoot;
         var data = Logics.GetGameplayDataManager();
         InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, data?.GetPelletBonusFruitScore() ?? 0, position);
         if (root?.pZumbo?.MagnetEnabled == true)

@@ -19,7 +19,7 @@ public sealed class Dragon : InteractiveObject
     public bool m_bKeepSilent;
     private float m_unreadyTime;
 
-    private InteractiveManager? Manager => Logics.Current?.pInteractiveManager as InteractiveManager;
+    private InteractiveManager? Manager => RoundRoot?.pInteractiveManager as InteractiveManager;
 
     public override void Init(EInteractiveObjectType eType)
     {
@@ -65,7 +65,7 @@ public sealed class Dragon : InteractiveObject
     public override void SetAsContentToMapCell(int cellId)
     {
         base.SetAsContentToMapCell(cellId);
-        var data = Logics.Current?.pStageMaze?.Data;
+        var data = RoundRoot?.pStageMaze?.Data;
         if (pBreathObject == null || data == null)
         {
             return;

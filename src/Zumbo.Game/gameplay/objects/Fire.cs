@@ -165,12 +165,12 @@ public sealed class Fire : InteractiveObject
     /// <summary>A burning fire kills the hero, unless the shield takes the hit or turbo carries it through.</summary>
     public override bool OnCollidedWithZumbo()
     {
-        if (!activeFire || Logics.Current?.pZumbo is not Actors.Zumbo hero)
+        if (!activeFire || RoundRoot?.pZumbo is not Actors.Zumbo hero)
         {
             return false;
         }
 
-        var level = Logics.Current.pLevelManager;
+        var level = RoundRoot.pLevelManager;
         if (hero.AndOneEnabled)
         {
             hero.DisableAndOne();
@@ -223,7 +223,7 @@ public sealed class Fire : InteractiveObject
     {
         tileStartIdx = nTileStartIdx;
         tileEndIdx = nTileEndIdx;
-        var maze = Logics.Current?.pStageMaze;
+        var maze = RoundRoot?.pStageMaze;
         var start = maze?.GetTile(nTileStartIdx)?.tileCenterPosition ?? position;
         isMoving = nTileStartIdx != nTileEndIdx;
         collideWithGhosts = new CollideSettings(true, isMoving);
@@ -260,7 +260,7 @@ public sealed class Fire : InteractiveObject
             ResetTrackMovement();
         }
 
-        return Logics.Current?.pStageMaze?.GetTile(currentTargetTileIDX)?.tileCenterPosition ?? position;
+        return RoundRoot?.pStageMaze?.GetTile(currentTargetTileIDX)?.tileCenterPosition ?? position;
     }
 
     public override bool UseNewRandomTargetPoint() => false;

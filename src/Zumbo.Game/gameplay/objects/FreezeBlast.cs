@@ -46,7 +46,7 @@ public sealed class FreezeBlast : InteractiveObject
     {
         ShowMe(true);
         crtTileId = cell;
-        if (Logics.Current?.pStageMaze?.GetTile(cell) is { } tile)
+        if (RoundRoot?.pStageMaze?.GetTile(cell) is { } tile)
         {
             position = tile.tileCenterPosition;
         }
@@ -93,8 +93,8 @@ public sealed class FreezeBlast : InteractiveObject
     /// <summary>Every live ghost outside the nest, not frozen by this blast yet, within the radius of the blast cell.</summary>
     public void FreezeGhosts()
     {
-        var data = Logics.Current?.pStageMaze?.Data;
-        if (data == null || crtTileId == -1 || (Logics.Current?.pGhostsManager as RoundGhostsManager)?.Manager is not { } manager)
+        var data = RoundRoot?.pStageMaze?.Data;
+        if (data == null || crtTileId == -1 || (RoundRoot?.pGhostsManager as RoundGhostsManager)?.Manager is not { } manager)
         {
             return;
         }

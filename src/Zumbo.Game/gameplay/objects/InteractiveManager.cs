@@ -287,6 +287,7 @@ public sealed class InteractiveManager : IInteractiveManager
             return null;
         }
 
+        obj.JoinRound(m_logics);
         obj.Init(type);
         obj.uniqueId = GetObjectsCounterAndIncrement();
         if (cell != -1 && obj.parentMapCellId == -1)
@@ -300,6 +301,7 @@ public sealed class InteractiveManager : IInteractiveManager
 
     public void AddInteractiveObjectToList(InteractiveObject obj)
     {
+        obj.JoinRound(m_logics);
         m_interactiveObjectsList.Add(obj);
         AddIfNeededToTutorialList(obj);
         if (obj.needUpdate)

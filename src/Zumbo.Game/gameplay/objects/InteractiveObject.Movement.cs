@@ -23,7 +23,7 @@ public abstract partial class InteractiveObject
     public Vector2 previousPos;
     public int previousTileId = -1;
 
-    private static StageMaze? Maze => Logics.Current?.pStageMaze;
+    private StageMaze? Maze => RoundRoot?.pStageMaze;
 
     /// <summary>World units per second; the moving kinds answer their own.</summary>
     public virtual float GetCurrentSpeed() => 0;
@@ -79,7 +79,7 @@ public abstract partial class InteractiveObject
 
     private void CheckMovingCollisionWithZumbo()
     {
-        if (markedToDestroy || Logics.Current?.pZumbo is not Actors.Zumbo hero || !hero.CanCollideWithMovingObjects() || !hero.CanEat(type))
+        if (markedToDestroy || RoundRoot?.pZumbo is not Actors.Zumbo hero || !hero.CanCollideWithMovingObjects() || !hero.CanEat(type))
         {
             return;
         }

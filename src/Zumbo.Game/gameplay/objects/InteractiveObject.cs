@@ -37,6 +37,12 @@ public abstract partial class InteractiveObject : IMazeCellContent
     public Color spriteColor = Color.White;
     public int sortingOrder;
 
+    /// <summary>The root of the round this object belongs to, handed over by the manager that adds it.</summary>
+    public Logics? RoundRoot { get; private set; }
+
+    /// <summary>Joins the object to its round: the maze, the hero, the level and the other objects it works with.</summary>
+    public void JoinRound(Logics? root) => RoundRoot = root;
+
     public virtual void Init(EInteractiveObjectType eType)
     {
         uniqueId = ++EngineHost.Current.State<ObjectsState>().s_nextUniqueId;
@@ -60,7 +66,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
     {
         parentMapCellId = cellId;
         crtTileId = cellId;
-        var tile = Logics.Current?.pStageMaze?.GetTile(cellId);
+        var tile = RoundRoot?.pStageMaze?.GetTile(cellId);
         if (tile == null)
         {
             return;
@@ -155,7 +161,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
         }
 
         m_bCheckShouldShowTutorial = PlayerProgressManager.IsTutorialEntityActive(hint);
-        if (!m_bCheckShouldShowTutorial || Logics.Current?.pLevelManager?.IsGameInPause() != false)
+        if (!m_bCheckShouldShowTutorial || RoundRoot?.pLevelManager?.IsGameInPause() != false)
         {
             return false;
         }
@@ -168,7 +174,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
     {
         if (parentMapCellId != -1)
         {
-            Logics.Current?.pStageMaze?.GetTile(parentMapCellId)?.RemoveContent(this);
+            RoundRoot?.pStageMaze?.GetTile(parentMapCellId)?.RemoveContent(this);
         }
     }
 

@@ -56,7 +56,7 @@ public sealed class InteractiveTimer : InteractiveObject
 
     public void UpdateTimer()
     {
-        var root = Logics.Current;
+        var root = RoundRoot;
         var level = root?.pLevelManager;
         if (level == null)
         {

@@ -67,7 +67,7 @@ public sealed class Mine : InteractiveObject
         UpdateState();
     }
 
-    private static InteractiveManager? Manager => Logics.Current?.pInteractiveManager as InteractiveManager;
+    private InteractiveManager? Manager => RoundRoot?.pInteractiveManager as InteractiveManager;
 
     private Fruit? BadFruitOnMyCell(Func<InteractiveObject, bool> also) =>
         Manager?.m_interactiveObjectsList.Find(o => o.type == EInteractiveObjectType.MOVING_BAD_FRUIT && !o.markedToDestroy
@@ -119,7 +119,7 @@ public sealed class Mine : InteractiveObject
     {
         if (BadFruitOnMyCell(o => o.attackedBySpellID == uniqueId) is { } fruit)
         {
-            Logics.Current?.pLevelManager?.OnFruitEaten(fruit, false, false, true);
+            RoundRoot?.pLevelManager?.OnFruitEaten(fruit, false, false, true);
             fruit.markedToDestroy = true;
         }
     }

@@ -43,7 +43,7 @@ public sealed class Portal : InteractiveObject
     /// <summary>Starts the hero's passage to the twin, unless it is in one already (arriving from the twin).</summary>
     public override bool OnCollidedWithZumbo()
     {
-        if (Logics.Current?.pZumbo is not Actors.Zumbo hero || hero.eUsingPortalState != ETeleportState.NONE || currentTargetTileIDX < 0)
+        if (RoundRoot?.pZumbo is not Actors.Zumbo hero || hero.eUsingPortalState != ETeleportState.NONE || currentTargetTileIDX < 0)
         {
             return false;
         }
@@ -54,7 +54,7 @@ public sealed class Portal : InteractiveObject
         hero.ToggleZumTrail(false);
         hero.SetPosition(position);
         SpecificAudioManager.Instance?.OnZumbEnterPortal();
-        Logics.Current.pLevelManager?.OnZumbotriggerModifier(LevelModifierType.Portal);
+        RoundRoot.pLevelManager?.OnZumbotriggerModifier(LevelModifierType.Portal);
         return false;
     }
 
@@ -85,7 +85,7 @@ public sealed class Vortex : InteractiveObject
             return false;
         }
 
-        var manager = Logics.Current?.pInteractiveManager as InteractiveManager;
+        var manager = RoundRoot?.pInteractiveManager as InteractiveManager;
         g.nVortexTargetTile = manager?.GetVortexTargetTileID(g.crtCellId) ?? g.crtCellId;
         g.fUsingVortexRemainingTime = Logics.GetGameplayDataManager()?.GetGhostUsingVortexTotalTime() ?? 0;
         g.eUsingVortexState = ETeleportState.ENTER;

@@ -25,7 +25,7 @@ public abstract class SpeedTile : InteractiveObject
 
     public override bool OnCollidedWithZumbo()
     {
-        Logics.Current?.pLevelManager?.OnZumbotriggerModifier(Modifier);
+        RoundRoot?.pLevelManager?.OnZumbotriggerModifier(Modifier);
         return base.OnCollidedWithZumbo();
     }
 }

@@ -35,7 +35,7 @@ public sealed class Spell : InteractiveObject
     private float m_clipTime;
     private bool m_flying;
 
-    private static StageMaze? Maze => Logics.Current?.pStageMaze;
+    private StageMaze? Maze => RoundRoot?.pStageMaze;
 
     public override void Init(EInteractiveObjectType eType)
     {
@@ -88,7 +88,7 @@ public sealed class Spell : InteractiveObject
     /// <summary>Up when the end row is smaller in the same column, else down; left or right by the columns otherwise.</summary>
     public static DirectionVector2 DirectionBetween(int startCell, int endCell)
     {
-        var data = Maze?.Data;
+        var data = Logics.Current?.pStageMaze?.Data;
         if (data == null)
         {
             return DirectionVector2.zero;
@@ -179,7 +179,7 @@ public sealed class Spell : InteractiveObject
     /// <summary>The bad fruit on the shot's cell is eaten by it (a snowball leaves fruit alone).</summary>
     public void CheckCollisionWithBadFruits()
     {
-        if (type == EInteractiveObjectType.XMAS_ABILITY_SNOWBALL || crtTileId == -1 || Logics.Current?.pInteractiveManager is not InteractiveManager manager)
+        if (type == EInteractiveObjectType.XMAS_ABILITY_SNOWBALL || crtTileId == -1 || RoundRoot?.pInteractiveManager is not InteractiveManager manager)
         {
             return;
         }
@@ -194,7 +194,7 @@ public sealed class Spell : InteractiveObject
 
     public void OnCollidedWithBadFruit(Fruit fruit)
     {
-        Logics.Current?.pLevelManager?.OnFruitEaten(fruit, false, true, false);
+        RoundRoot?.pLevelManager?.OnFruitEaten(fruit, false, true, false);
         fruit.markedToDestroy = true;
         StartDestroy(fruit.position);
     }

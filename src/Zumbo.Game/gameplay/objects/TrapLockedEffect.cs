@@ -35,7 +35,7 @@ public sealed class TrapLockedEffect : InteractiveObject
     public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
         base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
-        if (Logics.Current?.pZumbo is { } hero)
+        if (RoundRoot?.pZumbo is { } hero)
         {
             position = hero.Position;
         }

@@ -63,7 +63,7 @@ public abstract class TrapBase : InteractiveObject, IFrameClocked
 
     public void FrameUpdate(float deltaTime)
     {
-        if (markedToDestroy || !enableMe || Logics.Current?.pLevelManager?.IsGameInPause() != false)
+        if (markedToDestroy || !enableMe || RoundRoot?.pLevelManager?.IsGameInPause() != false)
         {
             return;
         }
@@ -91,13 +91,13 @@ public abstract class TrapBase : InteractiveObject, IFrameClocked
     /// <summary>Holds a hero in play on the trap's tile, once per burst; a shield is used up first.</summary>
     public void CheckCollisionWithZumbo()
     {
-        if (isZumboFreeze || Logics.Current?.pZumbo is not Actors.Zumbo hero || hero.crtCellId != crtTileId
+        if (isZumboFreeze || RoundRoot?.pZumbo is not Actors.Zumbo hero || hero.crtCellId != crtTileId
             || hero.CurrentState is not (EZumboStateTypes.MOVING or EZumboStateTypes.WAITING))
         {
             return;
         }
 
-        var level = Logics.Current.pLevelManager;
+        var level = RoundRoot.pLevelManager;
         if (hero.AndOneEnabled)
         {
             hero.DisableAndOne();
@@ -156,7 +156,7 @@ public sealed class HidingPlace : InteractiveObject
 
     public override bool OnCollidedWithZumbo()
     {
-        Logics.Current?.pLevelManager?.OnZumbotriggerModifier(LevelModifierType.HidingCloud);
+        RoundRoot?.pLevelManager?.OnZumbotriggerModifier(LevelModifierType.HidingCloud);
         return base.OnCollidedWithZumbo();
     }
 

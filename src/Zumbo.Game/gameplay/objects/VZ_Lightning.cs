@@ -65,8 +65,8 @@ public sealed class VZ_Lightning : InteractiveObject
         CheckPos();
     }
 
-    private static Ghost? GhostById(int id) =>
-        id == -1 ? null : (Logics.Current?.pGhostsManager as RoundGhostsManager)?.Manager.GetGhostById((EGhostID)id);
+    private Ghost? GhostById(int id) =>
+        id == -1 ? null : (RoundRoot?.pGhostsManager as RoundGhostsManager)?.Manager.GetGhostById((EGhostID)id);
 
     /// <summary>Follows the ghost's cell (keeping the last one once it is dead or gone) and stretches from the hero to it.</summary>
     public void CheckPos()
@@ -83,8 +83,8 @@ public sealed class VZ_Lightning : InteractiveObject
             }
         }
 
-        var maze = Logics.Current?.pStageMaze;
-        var hero = Logics.Current?.pZumbo;
+        var maze = RoundRoot?.pStageMaze;
+        var hero = RoundRoot?.pZumbo;
         if (maze == null || hero == null)
         {
             return;

@@ -104,7 +104,7 @@ public sealed class Wall : InteractiveObject
     /// <summary>The cell's walkability from the state and its progress.</summary>
     public void SetParrentCellProps()
     {
-        var tile = Logics.Current?.pStageMaze?.Data?.GetTile(parentMapCellId);
+        var tile = RoundRoot?.pStageMaze?.Data?.GetTile(parentMapCellId);
         if (parentMapCellId == -1 || tile == null)
         {
             return;

@@ -102,7 +102,7 @@ public sealed class Fruit : InteractiveObject
                 break;
         }
 
-        if (stunnedAtBirth && Logics.Current?.pZumbo is { effectZeusHatStunTime: > 0 })
+        if (stunnedAtBirth && RoundRoot?.pZumbo is { effectZeusHatStunTime: > 0 })
         {
             SetStunEffect(true);
         }
@@ -162,7 +162,7 @@ public sealed class Fruit : InteractiveObject
 
         if (attackedBySpellID != -1)
         {
-            var manager = Logics.Current?.pInteractiveManager as Objects.InteractiveManager;
+            var manager = RoundRoot?.pInteractiveManager as Objects.InteractiveManager;
             var hat = Logics.s_pRoundStaticRMSData.eSelectedHatType;
             if ((hat == Zumbo.Game.Persistence.EHatType.HAT_MAGICIAN && manager?.ExistActiveObject(EInteractiveObjectType.HAT_MAGICIAN__SPELL, attackedBySpellID) == true)
                 || (hat == Zumbo.Game.Persistence.EHatType.HAT_ALIEN && manager?.ExistActiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, attackedBySpellID) == true))
@@ -191,7 +191,7 @@ public sealed class Fruit : InteractiveObject
         return multiplier * ghostSpeed;
     }
 
-    private static bool BlueTime => Logics.Current?.pLevelManager?.IsBlueTimeOn() == true;
+    private bool BlueTime => RoundRoot?.pLevelManager?.IsBlueTimeOn() == true;
 
     /// <summary>The bad fruit hunts during blue time; a first-time fish or can heads for the hero; the rest wander.</summary>
     public override bool UseNewRandomTargetPoint() =>
@@ -200,7 +200,7 @@ public sealed class Fruit : InteractiveObject
     /// <summary>The hero's cell while the ghosts attack (or for a first appearance), else the first ghost's corner.</summary>
     public override System.Numerics.Vector2 GetWantedTargetToReach()
     {
-        var root = Logics.Current;
+        var root = RoundRoot;
         var layout = root?.pStageMaze?.Data;
         if (layout == null)
         {
@@ -241,7 +241,7 @@ public sealed class Fruit : InteractiveObject
     /// <summary>The fruit's cell: the maze's fixed one, or with random places a free walkable inner cell.</summary>
     public int GetFruitTileIdx()
     {
-        var root = Logics.Current;
+        var root = RoundRoot;
         var maze = root?.pStageMaze;
         var layout = maze?.Data;
         if (layout == null)
@@ -325,7 +325,7 @@ public sealed class Fruit : InteractiveObject
 
     public System.Numerics.Vector2 GetFruitPosition(int cell)
     {
-        var tile = Logics.Current?.pStageMaze?.GetTile(cell);
+        var tile = RoundRoot?.pStageMaze?.GetTile(cell);
         if (tile == null)
         {
             return position;
@@ -336,7 +336,7 @@ public sealed class Fruit : InteractiveObject
             return tile.tileCenterPosition;
         }
 
-        var layout = Logics.Current!.pStageMaze!.Data!;
+        var layout = RoundRoot!.pStageMaze!.Data!;
         return tile.GetSubPosition(layout.m_pFruit.m_eTileSubpositionType);
     }
 
@@ -348,7 +348,7 @@ public sealed class Fruit : InteractiveObject
             return;
         }
 
-        var stun = stunEffect ? Logics.Current?.pZumbo?.effectZeusHatStunTime ?? 0 : 0;
+        var stun = stunEffect ? RoundRoot?.pZumbo?.effectZeusHatStunTime ?? 0 : 0;
         var t = autodestroyTimer + stun;
         if (!(t > 0))
         {
@@ -380,8 +380,8 @@ public sealed class Fruit : InteractiveObject
         }
 
         base.OnCollidedWithZumbo();
-        var level = Logics.Current?.pLevelManager;
-        if (Logics.Current?.pZumbo?.MagnetEnabled == true)
+        var level = RoundRoot?.pLevelManager;
+        if (RoundRoot?.pZumbo?.MagnetEnabled == true)
         {
             level?.OnFruitEatenByPowerUp(0, PowerupType.MAGNET);
         }

@@ -475,11 +475,11 @@ public sealed class GameplayGlobalsData
     public float m_fXmasAbilityFreezeDuration;
     public int m_iXmasAbilityChargesGained;
     public int m_iXmasAbilityTutorialInitialPellets;
-    /// <summary>True while the current round has the mirror hero; the super-hero counts are then multiplied.</summary>
-    [JsonIgnore]
-    public Func<bool> MirrorZumboProbe { get; set; } = () => false;
-
-    public bool IsMirrorZumboActive() => MirrorZumboProbe();
+    /// <summary>
+    /// True while the current round has the mirror hero, whose super-hero counts are then multiplied; no round
+    /// has it until the mirror hero's source exists (a stand-in today).
+    /// </summary>
+    public bool IsMirrorZumboActive() => false;
 
     private int Scaled(int value) => IsMirrorZumboActive() ? value * m_nCorvantaMirrorZumboAbilityRequirementMultiplier : value;
 

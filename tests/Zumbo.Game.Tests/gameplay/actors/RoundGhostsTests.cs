@@ -83,7 +83,7 @@ public sealed class RoundGhostsTests : RoundTestBase
     [Fact]
     public void The_real_hero_is_caught_by_the_real_ghosts()
     {
-        EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory { DrawObjects = false, CreateGhosts = l => new RoundGhostsManager(l) });
+        EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory { DrawObjects = false });
         StartClassic();
         Assert.True(RunUntil(() => Root.pZumbo is global::Zumbo.Game.Gameplay.Actors.Zumbo { CurrentState: EZumboStateTypes.MOVING or EZumboStateTypes.WAITING }, 60 * 10));
         Assert.True(RunUntil(() => Root.pZumbo!.CurrentState == EZumboStateTypes.DYING, 60 * 60));

@@ -360,6 +360,7 @@ public sealed class ScriptedInteractiveManager : IInteractiveManager
             return null;
         }
 
+        obj.JoinRound(m_logics);
         obj.Init(type);
         if (cell != -1 && tile != null && obj.parentMapCellId == -1)
         {
@@ -371,6 +372,7 @@ public sealed class ScriptedInteractiveManager : IInteractiveManager
             FruitsCreated++;
         }
 
+        obj.JoinRound(m_logics);
         m_interactiveObjectsList.Add(obj);
         return obj;
     }
