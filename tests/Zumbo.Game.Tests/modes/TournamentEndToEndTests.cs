@@ -127,6 +127,12 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Contains((6, ELeaderboardEntryType.SELECTED), entries.Drawn);
         entries.OnDismiss();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+
+        // The results are titled with the tournament's name; leaving opens the main menu as a new stack.
+        Assert.Equal(TournamentTexts.Escape(tournament.TournamentData!.Name), results.m_pTitleTxt!.Text);
+        results.OnNextBtnClicked();
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+        Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
     }
 
     /// <summary>The schedule fetched, the slot-1 tournament selected and its round started (paid).</summary>

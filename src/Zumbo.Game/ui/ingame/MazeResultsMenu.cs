@@ -5,6 +5,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -214,7 +215,16 @@ public sealed partial class MazeResultsMenu : MenuScreen
     {
         base.Awake();
         SubscribePageVisible(OnVisible);
+
+        // Listened to once for the screen's life: a listener added at every enable would pile up.
+        LogicEventManager.StartListening(nameof(ELogicEventType.MENU_OBJECTIVES_STATE), ShouldTryToShowHints);
         m_pClassicResults.StateEntered += OnClassicStateEntered;
+    }
+
+    protected override void OnDestroy()
+    {
+        LogicEventManager.StopListening(nameof(ELogicEventType.MENU_OBJECTIVES_STATE), ShouldTryToShowHints);
+        base.OnDestroy();
     }
 
     /// <summary>The classic safes' states show the leaderboards where the player is done with the safes.</summary>
@@ -240,7 +250,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         base.OnEnable();
         coffeBreakHandler?.ResetUi();
         scoreData = new ResultsScoreData(Record.lastGameResult == EEndGameType.WIN, Record.nTotalScore);
-        UpdateUi();
+        UpdateUi(IsBonusGame());
         var game = ResultsState.For(GameObject.Host).GamesEnded;
         if (game != m_nPreparedGame)
         {
@@ -270,12 +280,41 @@ public sealed partial class MazeResultsMenu : MenuScreen
             ShowingCoffeBreak = true;
             m_bShowCoffeeBreakNextFrame = true;
         }
+
+        // One results screen fewer before the hub's special-pack promotion.
+        GameObject.Host.State<MainMenu.MainMenuState>().specialPackPromotionLevel--;
     }
 
-    /// <summary>The two layouts of the normal and bonus stage; only the normal one exists for these games.</summary>
-    public void UpdateUi()
+    /// <summary>The bonus stage's layout (adventure bonus stages; their panels come with that mode), else the normal one.</summary>
+    public GameObject? bonus_Pannel;
+    public GameObject? reward_middlePannel;
+    public GameObject? normal_pannelScoreWidget;
+    public GameObject? normal_pannelHighScore;
+    public GameObject? bonus_disableSpace;
+    public GameObject? bonus_enableSpace;
+
+    /// <summary>Switches between the normal and the bonus stage's layout; nothing without the bonus panel.</summary>
+    public void UpdateUi(bool bonus)
     {
+        if (bonus_Pannel == null)
+        {
+            return;
+        }
+
+        bonus_Pannel.SetActive(bonus);
+        if (reward_middlePannel != null)
+        {
+            reward_middlePannel.Transform.LocalScale = bonus ? new Vector3(0.7f, 0.7f, 0.7f) : Vector3.One;
+        }
+
+        normal_pannelHighScore?.SetActive(!bonus);
+        normal_pannelScoreWidget?.SetActive(!bonus);
+        bonus_disableSpace?.SetActive(!bonus);
+        bonus_enableSpace?.SetActive(bonus);
     }
+
+    /// <summary>Only adventure stages can be bonus stages, and that mode is not on this build.</summary>
+    public static bool IsBonusGame() => false;
 
     protected override void Update()
     {
@@ -301,7 +340,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         ApplyPendingClaimAnswer();
         if (MenuManager.Instance?.GetCurrentScreenType() == m_eType && m_bShouldTryToShowHints)
         {
-            m_bShouldTryToShowHints = false;
+            TryToShowResultsHints();
         }
 
         if (m_bCheckMazes)
@@ -332,7 +371,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
                 {
                     StatisticsTable.Add__STATISTIC_MAZE(GlobalTextsManager.TXT.GetString(TextKeys.BTN_MAIN_CLASSIC)),
                     StatisticsTable.Add__STATISTIC_HIGHSCORE(best),
-                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
+                    StatisticsTable.Add__STATISTIC_STAGE_REACHED(LastCompletedClassicStage()),
                     StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
                     StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
@@ -349,7 +388,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
             var tournament = type == EGameType.GAME_TYPE_TOURNAMENT ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData : null;
             if (m_pTitleTxt != null)
             {
-                m_pTitleTxt.Text = GlobalTextsManager.TXT.GetString(tournament != null ? TextKeys.STATISTIC_TOURNAMENT : TextKeys.SCORE_TITLE).ToUpperInvariant();
+                m_pTitleTxt.Text = tournament != null ? Modes.ClassicTournament.TournamentTexts.Escape(tournament.Name) : GlobalTextsManager.TXT.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant();
             }
 
             UpdateUiView();
@@ -412,16 +451,18 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public long ClassicHighScore() => Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score);
 
     /// <summary>
-    /// The checkpoints reached at the speed over the checkpoints the server configured: none reached reads 0 (not
-    /// 1), and the count is the configured one, the layout's 77 only while no list has arrived.
+    /// The last checkpoint unlocked at the speed (at least 1, the beginning) over the checkpoints the server
+    /// configured; the layout's 77 only while no list has arrived, since a fixed 77 misstates a shorter list.
     /// </summary>
     public static string ClassicCheckpointsReachedText()
     {
-        var checkpoints = Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance;
-        var configured = checkpoints.checkpoints?.Count(c => c.stage > 0) ?? 0;
-        var reached = Math.Max(0, checkpoints.GetLastUnlockdCheckPoint());
-        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", reached, configured > 0 ? configured : ClassicCheckpointCount);
+        var configured = Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.checkpoints?.Count(c => c.stage > 0) ?? 0;
+        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", LastUnlockedCheckPoint(), configured > 0 ? configured : ClassicCheckpointCount);
     }
+
+    /// <summary>The last classic stage completed on this device at the chosen speed (0 without a progress record).</summary>
+    public static int LastCompletedClassicStage() =>
+        PlayerProgressManager.Record == null ? 0 : PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID();
 
     /// <summary>The last classic checkpoint unlocked, at least 1.</summary>
     public static int LastUnlockedCheckPoint() => Math.Max(1, Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockdCheckPoint());
@@ -532,6 +573,24 @@ public sealed partial class MazeResultsMenu : MenuScreen
         }
     }
 
+    /// <summary>The objectives' state changed: the screen's hints are tried on its next frame on top.</summary>
+    public void ShouldTryToShowHints(EventData data) => m_bShouldTryToShowHints = true;
+
+    /// <summary>
+    /// The screen's hints while it is on top and no transition runs; asked once. (The missions menu that may
+    /// open by itself first comes with the missions manager.)
+    /// </summary>
+    public void TryToShowResultsHints()
+    {
+        var menu = MenuManager.Instance;
+        if (m_bShouldTryToShowHints && menu?.GetCurrentScreenType() == m_eType && !menu.IsPageTransitionInProgress())
+        {
+            Tutorials.TutorialManager.Instance?.TryShowTutorials(m_eType, false);
+        }
+
+        m_bShouldTryToShowHints = false;
+    }
+
     public void OnNextBtnClicked() => m_bCheckMazes = true;
 
     /// <summary>The platform's leaderboards.</summary>
@@ -626,13 +685,6 @@ public sealed partial class MazeResultsMenu : MenuScreen
     {
         var menu = MenuManager.Instance;
         var type = Record.eGameType;
-        if (type == EGameType.GAME_TYPE_TOURNAMENT && Modes.ClassicTournament.TournamentManager.Instance is { } tournaments)
-        {
-            // The schedule is checked from the results; the main menu opens on a cleared stack.
-            tournaments.CheckTournaments(Modes.ClassicTournament.TransitionFromPage.RESULTS, false, false, null);
-            return;
-        }
-
         var next = type == EGameType.GAME_TYPE_MAZES ? EMenuScreenType.MENU_SCREEN_MYMAZES : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
         if (menu != null && !menu.IsScreenAvailable(next))
         {

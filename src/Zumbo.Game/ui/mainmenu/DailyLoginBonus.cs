@@ -52,7 +52,7 @@ public sealed class DailyLoginBonus
         }
 
         m_bClaiming = true;
-        int? lives = null;
+        var lives = LivesValue(info);
         service.DailyLoginBonusReward(lives, isBoosted, response =>
         {
             var ok = OnDailyLoginBonusRewardResponse(response, m_store());
@@ -62,6 +62,18 @@ public sealed class DailyLoginBonus
         });
         return true;
     }
+
+    /// <summary>
+    /// The lives the claim reports: the story lives for a story lives bonus (<see cref="StoryLivesReward"/>), the
+    /// event's lives for an adventure one (<see cref="AdventureLivesReward"/>), none otherwise. Both counters
+    /// belong to their modes (story, adventure), which are not on this build yet, so it is none for now.
+    /// </summary>
+    public static int? LivesValue(DailyBonusRewardInfo info) => null;
+
+    public const int StoryTokensReward = 1;
+    public const int StoryLivesReward = 6;
+    public const int StoryGoldenHeartReward = 7;
+    public const int AdventureLivesReward = 2;
 
     /// <summary>Applies a reply; true when it was a 200 that parsed and was applied (only then is the stored bonus removed).</summary>
     public static bool OnDailyLoginBonusRewardResponse(ResponseObject? response, ISdkStore? store)
@@ -102,11 +114,15 @@ public sealed class DailyLoginBonus
 
         switch (reply.WalletReward.id)
         {
-            case 1:
+            case StoryTokensReward:
                 PlayerProgressManager.RefreshInventory(new List<CurrencyInventoryBase> { new() { id = ECurrencyID.TOKEN, amount = reply.value } });
                 return true;
+            case StoryGoldenHeartReward:
+                // One heart, whatever the answered value.
+                GoldenHeartManager.Instance.AddGoldenHeart(1);
+                return true;
             default:
-                // Story currencies, lives and golden hearts belong to the story mode; until it exists they are only logged.
+                // The story currencies and lives belong to the story mode; until it exists they are only logged.
                 EngineLog.Info($"daily bonus: story reward {reply.WalletReward.id} = {reply.value} (the story mode applies it)");
                 return true;
         }

@@ -99,10 +99,14 @@ public sealed partial class MainMenu
     /// <summary>The companion app: a question whose left button opens its store page.</summary>
     public void OnBrummoButtonClicked()
     {
-        MenuPopups.ShowGeneric("", MenuPopups.T(TextKeys.QUIT_GAME), MenuPopups.T(TextKeys.MORE_GAMES), () => Account.PlayerManager.Instance?.OpenStoreForBrummoApp(),
-            MenuPopups.T(TextKeys.ABANDON_GAME_NO), null, flipColors: true);
+        ShowMoreGamesQuestion();
         Report("BrummoButton");
     }
+
+    /// <summary>The quit question whose left button opens the companion app's store page (both hubs ask it).</summary>
+    public static void ShowMoreGamesQuestion() =>
+        MenuPopups.ShowGeneric("", MenuPopups.T(TextKeys.QUIT_GAME), MenuPopups.T(TextKeys.MORE_GAMES), () => Account.PlayerManager.Instance?.OpenStoreForBrummoApp(),
+            MenuPopups.T(TextKeys.ABANDON_GAME_NO), null, flipColors: true);
 
     public void ShowComingSoonPopup() => ComingSoonPopup.Show();
 

@@ -114,10 +114,38 @@ public sealed partial class MainMenuScreen
                 OnRewardsClaimClick(false);
                 break;
             case HalvoAdSuccessStatus.SUCCESS:
-                OnRewardsClaimClick(true);
+                ShowBoostedRewardPopup();
                 break;
         }
     }
+
+    /// <summary>
+    /// The watched video's doubled reward, shown before it is claimed; closing it claims boosted. The boosted
+    /// reward popup of the adventure rewards is not on this build yet: until it is, the shared popup shows the
+    /// doubled amount (and without a menu the claim goes at once).
+    /// </summary>
+    public void ShowBoostedRewardPopup()
+    {
+        var info = m_dailyBonus.Stored();
+        if (info == null)
+        {
+            return;
+        }
+
+        var t = GlobalTextsManager.TXT;
+        BoostedValueShown = 2L * info.Value;
+        var doubled = BoostedValueShown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE), t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC1).Replace("$X$", doubled, StringComparison.Ordinal),
+            t.GetString(TextKeys.CLAIM), OnRewardBoostedPoupClosed, "", null, exit: OnRewardBoostedPoupClosed))
+        {
+            OnRewardBoostedPoupClosed();
+        }
+    }
+
+    /// <summary>The doubled value the boosted popup showed last (0 before one showed).</summary>
+    public long BoostedValueShown { get; private set; }
+
+    public void OnRewardBoostedPoupClosed() => OnRewardsClaimClick(true);
 
     public void ShowInformativePopupOnRVFailed() =>
         MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(MenuPopups.T(TextKeys.LOC_OOPS), MenuPopups.T(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", OnRetryRewardBtnClick, () =>

@@ -172,7 +172,16 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     public void OnZumSkinsClick() => OpenPage(eMenuType.ZUM_SKINS, TextKeys.LOC_ZUMSKINS, true, after: () => ConsumeBadge(BadgeType.VANITY_MENU));
 
-    public void OnStoreClick() => OpenPage(eMenuType.STORE, TextKeys.MENU_STORE_TITLE, true);
+    /// <summary>The store page; the video that earns tokens there is loaded as it opens.</summary>
+    public void OnStoreClick()
+    {
+        if (!string.IsNullOrEmpty(Ads.PlacementIds.WatchAdGetToken))
+        {
+            Ads.AdMaster.Instance?.LoadRewardedVideo(Ads.PlacementIds.WatchAdGetToken);
+        }
+
+        OpenPage(eMenuType.STORE, TextKeys.MENU_STORE_TITLE, true);
+    }
 
     public void OnArcadeModeClick() => OpenPage(eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE, true);
 
@@ -287,8 +296,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     public void OnTabLocked() =>
         MenuCustomPopupsBuilder.ShowInformativePopup(MenuPopups.T(TextKeys.LOC_OOPS), MenuPopups.T(TextKeys.LOC_MODE_LOCKED_DESC), "");
 
-    public void OnBrummoButtonClicked() =>
-        MenuPopups.ShowGeneric("", MenuPopups.T(TextKeys.QUIT_GAME), MenuPopups.T(TextKeys.MORE_GAMES), null, MenuPopups.T(TextKeys.ABANDON_GAME_NO), null, flipColors: true);
+    public void OnBrummoButtonClicked() => MainMenu.ShowMoreGamesQuestion();
 
     // ---- Options menu ----
     public void OnOptionClick()
@@ -353,13 +361,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
             return;
         }
 
-        // A page that is a screen of its own (the CLASSIC page) takes the back key first.
-        if (currentMenuSelected?.GetComponent<MenuScreen>() is { } page)
-        {
-            page.OnDismiss();
-            return;
-        }
-
+        // Back never switches pages, whichever is on show (the CLASSIC page too): it asks whether to quit.
         if (!ShowingPopupInTabMenu)
         {
             QuitConfirmPopupMenu.Ask(null);
@@ -378,6 +380,11 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         {
             PlayOnVisible = false;
             LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        }
+        else if (menu.GetScreen(menu.GetCurrentScreenType(), false) is Modes.ClassicTournament.IClassicPricedStart screen)
+        {
+            // The screen on top paid for its start: it goes on with it.
+            screen.OnTransactionAnimFinished((Economy.ECurrencyID)currencyId);
         }
     }
 }

@@ -122,12 +122,16 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
     }
 
     [Theory]
-    [InlineData(3, "0/3")]
+    [InlineData(3, "1/3")]
     [InlineData(12, "2/3")]
     [InlineData(20, "3/3")]
-    public void The_checkpoint_row_counts_the_checkpoints_reached_over_those_configured(int progress, string expected)
+    public void The_checkpoint_row_counts_the_last_checkpoint_reached_from_1_over_those_configured_and_the_table_the_last_stage_completed(int progress, string expected)
     {
         var results = OpenClassicResults(0, progress);
         Assert.Equal(expected, results.HighestStageTxt!.Text);
+
+        // The table's stage row is the last classic stage completed at the speed, not this game's stage.
+        var row = StatisticsTable.Labels(results.m_pScoreTable!.m_pLines[2]);
+        Assert.Equal(progress.ToString(System.Globalization.CultureInfo.InvariantCulture), row.Value!.Text);
     }
 }

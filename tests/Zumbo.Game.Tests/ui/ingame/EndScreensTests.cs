@@ -55,7 +55,7 @@ public class EndScreensTests : RoundTestBase
     }
 
     [Fact]
-    public void A_classic_game_without_a_checkpoint_list_shows_none_reached_of_77()
+    public void A_classic_game_at_stage_1_without_a_checkpoint_list_shows_the_first_checkpoint_of_77()
     {
         InGameSetup.Install(Host, _ => null);
         Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
@@ -68,7 +68,7 @@ public class EndScreensTests : RoundTestBase
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         results.SkipCoffeeBreak();
         Host.RunFrame(1.0 / 60.0);
-        Assert.Equal("0/77", results.HighestStageTxt!.Text);
+        Assert.Equal("1/77", results.HighestStageTxt!.Text);
     }
 
     [Fact]

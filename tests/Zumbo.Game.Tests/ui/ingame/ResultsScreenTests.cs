@@ -61,7 +61,8 @@ public class ResultsScreenTests : RoundTestBase
         Assert.True(RunUntil(() => results.m_pScoreCounter!.Shown == "1234", 600));
         var lines = results.m_pScoreTable!.m_pLines;
         Assert.Equal(7, lines.Count);
-        Assert.Equal("1", StatisticsTable.Labels(lines[2]).Value!.Text);
+        // The stage row is the last classic stage completed on this device, not the game's own.
+        Assert.Equal(MazeResultsMenu.LastCompletedClassicStage().ToString(System.Globalization.CultureInfo.InvariantCulture), StatisticsTable.Labels(lines[2]).Value!.Text);
         Assert.Equal("40", StatisticsTable.Labels(lines[3]).Value!.Text);
         Assert.Equal("2", StatisticsTable.Labels(lines[4]).Value!.Text);
         Assert.Equal("3", StatisticsTable.Labels(lines[6]).Value!.Text);

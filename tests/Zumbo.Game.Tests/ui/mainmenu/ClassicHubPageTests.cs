@@ -4,7 +4,7 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
 
-/// <summary>The hub's CLASSIC page: made from the hub's page list by the classic card, left by back or the home tab, and played from.</summary>
+/// <summary>The hub's CLASSIC page: made from the hub's page list by the classic card, left by the home tab, and played from.</summary>
 public sealed class ClassicHubPageTests : HubTestBase
 {
     private ClassicMenuScreen OpenClassicPageFromTheCard()
@@ -31,20 +31,13 @@ public sealed class ClassicHubPageTests : HubTestBase
     }
 
     [Fact]
-    public void The_back_key_closes_the_safe_explanation_first_then_returns_to_the_home_page()
+    public void The_back_key_on_the_page_asks_to_quit_and_leaves_the_page_on_show()
     {
         var page = OpenClassicPageFromTheCard();
-        page.safeItem!.OnClick();
-        Assert.True(page.safeInfoPopup!.ActiveSelf);
         Hub.OnDismiss();
-        Assert.False(page.safeInfoPopup.ActiveSelf);
+        Assert.True(RunUntil(() => Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM), 120));
         Assert.True(page.GameObject.ActiveSelf);
-
-        Hub.OnDismiss();
-        Frames(5);
-        Assert.False(page.GameObject.ActiveSelf);
-        Assert.True(Hub.PageOf(eMenuType.STORYMODE)!.ActiveSelf);
-        Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, Menu.ScreensStack);
+        Assert.Same(page.GameObject, Hub.currentMenuSelected);
     }
 
     [Fact]

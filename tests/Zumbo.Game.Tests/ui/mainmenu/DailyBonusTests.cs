@@ -63,6 +63,15 @@ public class DailyBonusTests : HubTestBase
         Hub.DailyBonus = Bonus();
         Hub.m_eAdStatus = video;
         Hub.AdFinished();
+        if (video == HalvoAdSuccessStatus.SUCCESS)
+        {
+            // A watched video first shows the doubled reward; closing it claims boosted.
+            Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC, 120));
+            Assert.Equal(80, Hub.BoostedValueShown);
+            Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
+            Hub.OnRewardBoostedPoupClosed();
+        }
+
         Hub.OnRewardBoostNoClicked();
         var claims = m_api.Calls.Where(c => c.Name == nameof(FakeGameService.DailyLoginBonusReward)).ToList();
         if (boosted == null)
@@ -80,6 +89,20 @@ public class DailyBonusTests : HubTestBase
         Hub.AdFinished();
         Hub.OnRewardBoostNoClicked();
         Assert.Empty(m_api.Calls);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_golden_heart_bonus_adds_exactly_one_heart_whatever_the_answered_value(int value)
+    {
+        GoldenHeartManager.Instance.SetupInitialData();
+        var before = GoldenHeartManager.Instance.GetGoldenHeartValue();
+        var bonus = Bonus();
+        Assert.True(bonus.Claim(false));
+        m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":7,\"v\":1},\"v\":" + value + ",\"u\":false}"));
+        Assert.True(bonus.IsDone);
+        Assert.Equal(before + 1, GoldenHeartManager.Instance.GetGoldenHeartValue());
     }
 
     [Theory]

@@ -134,6 +134,33 @@ public class HubNavigationTests : HubTestBase
         Assert.False(settings.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(eMenuType.SETTINGS)]
+    [InlineData(eMenuType.PROFILE)]
+    [InlineData(eMenuType.STORE)]
+    [InlineData(eMenuType.ARCADEMODE)]
+    [InlineData(eMenuType.STORYMODE)]
+    public void The_back_key_on_any_page_asks_to_quit_and_never_switches_pages(eMenuType type)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.navTab!.UpdateTab(type);
+        Frames(10);
+        var shown = Hub.currentMenuSelected;
+
+        // A page's first-time hint is dismissed by the first back.
+        if (TutorialManager.Instance?.IsTutorialActive() == true)
+        {
+            Hub.OnDismiss();
+            Frames(5);
+        }
+
+        Hub.OnDismiss();
+        Assert.True(RunUntil(() => Menu.ScreensStack.Contains(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM), 120));
+        Assert.Same(shown, Hub.currentMenuSelected);
+    }
+
     [Fact]
     public void The_back_key_asks_to_quit_and_with_a_hint_up_only_dismisses_the_hint()
     {
