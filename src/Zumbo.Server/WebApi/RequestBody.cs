@@ -65,21 +65,40 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
         }
 
         var timeout = context.RequestServices.GetService<ServerSettings>()?.RequestBodyTimeout ?? ServerSettings.DefaultRequestBodyTimeout;
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        deadline.CancelAfter(timeout);
+        using var deadline = new CancellationTokenSource(timeout);
         var buffer = new MemoryStream();
-        var chunk = new byte[8192];
+        var reader = context.Request.BodyReader;
+
+        // The deadline cancels the pending read rather than the read's token: a read cancelled by its token leaves
+        // the body reader broken, and the server then logs an error when it drains the rest after the answer.
+        using var cutOff = deadline.Token.Register(static r => CutOff((System.IO.Pipelines.PipeReader)r!), reader);
         try
         {
-            int read;
-            while ((read = await context.Request.Body.ReadAsync(chunk, deadline.Token)) > 0)
+            while (true)
             {
-                if (buffer.Length + read > maxBytes)
+                var result = await reader.ReadAsync(context.RequestAborted);
+                if (result.IsCanceled)
                 {
+                    reader.AdvanceTo(result.Buffer.Start);
+                    return BodyBytes.TooSlow;
+                }
+
+                if (buffer.Length + result.Buffer.Length > maxBytes)
+                {
+                    reader.AdvanceTo(result.Buffer.End);
                     return BodyBytes.TooLarge;
                 }
 
-                buffer.Write(chunk, 0, read);
+                foreach (var segment in result.Buffer)
+                {
+                    buffer.Write(segment.Span);
+                }
+
+                reader.AdvanceTo(result.Buffer.End);
+                if (result.IsCompleted)
+                {
+                    break;
+                }
             }
         }
         catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
@@ -87,10 +106,6 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
             return BodyBytes.TooLarge;
         }
         catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status408RequestTimeout)
-        {
-            return BodyBytes.TooSlow;
-        }
-        catch (OperationCanceledException) when (deadline.IsCancellationRequested && !context.RequestAborted.IsCancellationRequested)
         {
             return BodyBytes.TooSlow;
         }
@@ -104,6 +119,18 @@ public sealed record RequestBody(string Text, JsonNode? Json, int RefusalStatus 
         }
 
         return new BodyBytes(buffer.ToArray(), 0, null);
+    }
+
+    private static void CutOff(System.IO.Pipelines.PipeReader reader)
+    {
+        try
+        {
+            reader.CancelPendingRead();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException or OperationCanceledException)
+        {
+            // The connection ended first (a timer's callback must not throw): its own path answers.
+        }
     }
 
     public static RequestBody Parse(ReadOnlySpan<byte> bytes)
