@@ -26,6 +26,36 @@ public enum EMissionType
     GENERIC_OBJECTIVES_39ANNIVERSARY = 30,
 }
 
+/// <summary>How a mission parameter or condition compares its progress with its target.</summary>
+public enum EMissionOperatorId
+{
+    NONE = 0,
+    GREATER_THAN = 1,
+    GREATER_THAN_OR_EQUAL = 2,
+    EQUAL = 3,
+    LOWER_THAN = 4,
+    LOWER_THAN_OR_EQUAL = 5,
+}
+
+/// <summary>What a mission parameter or condition measures (no 4).</summary>
+public enum EMissionParamType
+{
+    NONE = 0,
+    FRUITS = 1,
+    PELLETS = 2,
+    GHOSTS = 3,
+    STAGE_LAST_COMPLETED = 5,
+    LOCATION_MAZES = 6,
+    LOCATION_TOURNAMENTS = 7,
+    LOCATION_CLASSIC = 8,
+    STAGE_FIRST_GHOST_EATEN = 9,
+    STAGE_FIRST_DIE = 10,
+    DIFFICULTY = 11,
+    SCORE = 12,
+    POINTS = 13,
+    WIN = 14,
+}
+
 /// <summary>The icon of a mission or configuration (its id indexes the icon catalogue).</summary>
 public class MissionsReceiveData_Resource
 {

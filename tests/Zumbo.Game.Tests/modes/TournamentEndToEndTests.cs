@@ -35,7 +35,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, 5, true);
         TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
         var host = m_world.Host;
-        host.Services.Set<IMetaSinks>(new TournamentMetaSinks(new MetaSinksStandIn()));
+        host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(new Zumbo.Game.Meta.ArcadeMachinesSinkStandIn()));
         host.Services.Set<IGameStatsSinks>(new Zumbo.Game.Meta.GameStatsManagerSinks());
         host.Services.Set<ITournamentBundles>(m_bundles);
         host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());
@@ -117,6 +117,12 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
         Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
         Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
+
+        // The server's missions hold a completed one, so the missions screen opens over the results; back returns.
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, Menu.GetPreviousScreenType());
+        Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!.OnDismiss();
+        RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
 
         // The board of the tournament opens from the results on the player's own row; back returns to them.
         var panel = results.m_pTournamentPanel!;

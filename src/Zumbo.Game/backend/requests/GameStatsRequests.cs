@@ -168,6 +168,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         if (data.Missions != null)
         {
             MetaSinks.UpdateMissions(data.Missions);
+            MetaSinks.Service.CheckShouldOpenMissionsMenu();
         }
 
         var current = GameStatsSinks.Service.CurrentGame();

@@ -13,6 +13,9 @@ public interface IMetaSinks
 
     void ShowMissionScreen();
 
+    /// <summary>After the game-statistics answer: a completed mission opens the missions screen at the next results.</summary>
+    void CheckShouldOpenMissionsMenu();
+
     void RefreshMissionsMenu();
 
     void IncrementReplaceMissionUseCount();

@@ -17,6 +17,8 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
 
     public Action? ShowMissionScreen { get; set; }
 
+    public Action? CheckShouldOpenMissionsMenu { get; set; }
+
     public Action? RefreshMissionsMenu { get; set; }
 
     public Action? IncrementReplaceMissionUseCount { get; set; }
@@ -46,6 +48,8 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
     void IMetaSinks.UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions) => UpdateMissions?.Invoke(missions);
 
     void IMetaSinks.ShowMissionScreen() => ShowMissionScreen?.Invoke();
+
+    void IMetaSinks.CheckShouldOpenMissionsMenu() => CheckShouldOpenMissionsMenu?.Invoke();
 
     void IMetaSinks.RefreshMissionsMenu() => RefreshMissionsMenu?.Invoke();
 

@@ -21,7 +21,7 @@ public interface IRewardEventsFeed
 /// The rewards the server keeps for the player, as claimable events: tournament results, offline games and the
 /// daily gift. Claims go to "v1/rewards/claim" in one request, each event with its own multiplier when
 /// boosted; a claimed event cannot be claimed again, and the wallet is asked for once the claim is answered.
-/// Missions and the maze catalogue are not here yet: no mission is found and no maze is known.
+/// Missions come from the missions manager; the maze catalogue is not here yet, so no maze is known.
 /// </summary>
 public sealed class RewardEventsManager : IBoostClaimSources, IRewardEventsFeed
 {
@@ -112,7 +112,9 @@ public sealed class RewardEventsManager : IBoostClaimSources, IRewardEventsFeed
         }
     }
 
-    public MissionReward? GetMissionDataForId(long missionId) => null;
+    /// <summary>A received mission with a reward, as the missions manager keeps it.</summary>
+    public MissionReward? GetMissionDataForId(long missionId) =>
+        Meta.MissionsManager.Instance?.GetMissionDataForId(missionId) is { reward: > 0 } mission ? new MissionReward(mission.m_p_id, mission.reward) : null;
 
     public void ClaimPlayerEvents(IReadOnlyList<IRewardPlayerEvent> events, bool withMultiplier, bool isOffline, Action<bool> callback)
     {

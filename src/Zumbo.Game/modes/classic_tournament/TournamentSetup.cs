@@ -10,7 +10,6 @@ public static class TournamentSetup
     public static void RegisterServices(ServiceRegistry s)
     {
         s.GetOrAdd<ITournamentBundles>(() => new TournamentBundles());
-        s.GetOrAdd<IMetaSinks>(() => new TournamentMetaSinks(new MetaSinksStandIn()));
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -132,25 +132,8 @@ public sealed class TournamentMenuComponent : Behaviour
     public static TournamentMenuComponent Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {
         var root = UiObject.Create("TournamentList", parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
-        var view = UiObject.CreateStretched("ScrollView", root.Transform);
-        view.AddComponent<RectMask>();
-        view.AddComponent<Image>().Color = ZumboTheme.Night;
-        var content = UiObject.Create("Content", view.Transform);
-        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        var group = content.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = ZumboTheme.Space2;
-        group.ChildControlWidth = true;
-        group.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.AddComponent<CustomScrollRect>();
-        scroll.Content = content.Rect();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        view.SetActive(false);
-        var list = view.AddComponent<ScrollList>();
-        list.scrollParent = content.Rect();
-        list.cellPrefab = ListItemTournament.Template;
-        view.SetActive(true);
+        var list = ScrollList.CreateVertical(root.Transform, ListItemTournament.Template, ZumboTheme.Night);
+        var view = list.GameObject;
 
         var component = root.AddComponent<TournamentMenuComponent>();
         component.scrollList = list;

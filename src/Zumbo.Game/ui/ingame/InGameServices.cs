@@ -210,11 +210,13 @@ public static class InGameSetup
         Zumbo.Game.UI.Framework.Widgets.BadgeTemplates.Register(host.Templates);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Meta.MissionsSetup.RegisterScreens(host.Templates);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         var services = new MenuRoundServices();
         host.Services.Set<IRoundServices>(services);
         Zumbo.Game.UI.MainMenu.MainMenuSetup.InstallManagers(host);
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.InstallManager();
+        Zumbo.Game.Meta.MissionsSetup.InstallManager();
         Zumbo.Game.UI.MainMenu.MainMenuSetup.ReturnToHubAfterGames(services);
         if (LogicsManager.Instance == null)
         {

@@ -156,13 +156,13 @@ public static class MainMenuLayout
 
         nav.tabs = tabs.ToArray();
         s.navTab = nav;
-        var missions = IconButton(container.Transform, "Missions", HubArt.Flag(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 60, 60));
+        // Below the top bar at the right, where the hub always shows it (the tab bar waits for the story's progress).
+        var missions = IconButton(root, "Missions", HubArt.Flag(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 70, -TopBarHeight - 70));
         missions.OnClick.AddListener(s.OnMissionTabClick);
         var marker = BadgeTemplates.Create(missions.Transform, BadgeType.SHOP_OFFER);
         MainMenuScreen.PlaceAtCorner(marker);
         marker.SetActive(false);
         s.missionCompletedIndicator = marker;
-        missions.GameObject.SetActive(false);
         barObj.SetActive(true);
     }
 

@@ -21,7 +21,7 @@ public static class MainMenuSetup
         s.GetOrAdd<IStoryModeManager>(() => new StoryModeManagerStandIn());
         s.GetOrAdd<IOwnedMazes>(() => new OwnedMazesStandIn());
         s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlersStandIn());
-        s.GetOrAdd<IMissionsStatus>(() => new MissionsStatusStandIn());
+        s.GetOrAdd<IMissionsStatus>(() => new Meta.MissionsStatus());
         s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
         s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsStandIn());
         s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());

@@ -231,11 +231,3 @@ public interface IMissionsStatus
 {
     IReadOnlyList<Meta.EMissionStatus>? CurrentMissionStatuses();
 }
-
-/// <summary>Until the missions exist there is no missions record, so the marker stays hidden.</summary>
-public sealed class MissionsStatusStandIn : IMissionsStatus, IStandIn
-{
-    public string Awaits => "the missions";
-
-    public IReadOnlyList<Meta.EMissionStatus>? CurrentMissionStatuses() => null;
-}

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Timing;
@@ -42,6 +43,40 @@ public sealed class ScrollList : Behaviour
     private int RowCount => cells?.Count ?? 0;
 
     protected override void Awake() => Init();
+
+    /// <summary>
+    /// A vertical list filling <paramref name="parent"/>: a masked scroll view whose content stacks the rows of
+    /// the row template <paramref name="cellTemplate"/>, sized to them. The view is the list's object.
+    /// </summary>
+    public static ScrollList CreateVertical(Transform parent, string cellTemplate, Color? background = null)
+    {
+        var view = UiObject.CreateStretched("ScrollView", parent);
+        view.AddComponent<RectMask>();
+        if (background is { } color)
+        {
+            view.AddComponent<Image>().Color = color;
+        }
+
+        var content = UiObject.Create("Content", view.Transform);
+        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = ZumboTheme.Space2;
+        group.ChildControlWidth = true;
+        group.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<CustomScrollRect>();
+        scroll.Content = content.Rect();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+
+        // Made inactive so that the list's set-up (at its first activation) sees its parent and template.
+        view.SetActive(false);
+        var list = view.AddComponent<ScrollList>();
+        list.scrollParent = content.Rect();
+        list.cellPrefab = cellTemplate;
+        view.SetActive(true);
+        return list;
+    }
 
     public void Init()
     {

@@ -1,0 +1,95 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Records.Tournaments;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.ClassicTournament;
+
+namespace Zumbo.Game.Meta;
+
+/// <summary>
+/// Where the missions, leaderboard, tournament and arcade replies go: the missions manager, the tournament
+/// manager and its boards, the leaderboard manager, and the arcade machines' sink.
+/// </summary>
+public sealed class MetaManagersSinks : IMetaSinks
+{
+    private readonly IArcadeMachinesSink m_arcade;
+
+    public MetaManagersSinks(IArcadeMachinesSink arcade) => m_arcade = arcade;
+
+    private static MissionsManager? Missions => MissionsManager.Instance;
+
+    public void UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions)
+    {
+        var now = TimeManager.EpochTime;
+        Missions?.UpdateConfigurations(missions.Select(c => MissionConfiguration.CopyFrom(c, now)).ToList());
+    }
+
+    public void ShowMissionScreen() => Missions?.ShowMissionScreen(true, false);
+
+    public void CheckShouldOpenMissionsMenu() => Missions?.CheckShouldOpenMissionsMenu();
+
+    public void RefreshMissionsMenu() =>
+        UI.Framework.MenuManager.Instance?.GetScreen(UI.Framework.EMenuScreenType.MENU_SCREEN_MISSIONS, false)?.RefreshMenu();
+
+    public void IncrementReplaceMissionUseCount() => MissionsManager.IncrementReplaceMissionUseCount();
+
+    public void ShowMissionErrorPopup(int errorCode) => Missions?.ShowErrorPopup(errorCode, null);
+
+    /// <summary>The boosted claim that sent the mission claim owns its retry popup (its retry claims again itself).</summary>
+    public bool ShowRetryPopup(Action retry) => Economy.Rewards.GenericBoostRewardManager.Live?.ShowErrorRetryPopup() == true;
+
+    public GameInfoRequest? CurrentGame() => GameStatsManager.GetCurrentGame() is { } game ? GameStatsManager.CopyFrom(game) : null;
+
+    public void OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok)
+    {
+        if (gameType == TournamentLeaderboards.GameType)
+        {
+            TournamentLeaderboards.OnLeaderboardsReceived(leaderboards, ok);
+            return;
+        }
+
+        EngineLog.Info($"MetaSinks: {leaderboards.Count} leaderboards of game type {gameType} received ({ok}); only the tournament boards have a page");
+    }
+
+    public void OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows)
+    {
+        if (gameType == TournamentLeaderboards.GameType)
+        {
+            TournamentLeaderboards.OnLeaderboardDataReceived(gameData, ok, rows);
+            return;
+        }
+
+        EngineLog.Info($"MetaSinks: board {gameType}/{gameData} received ({ok}, {rows.Count} rows); only the tournament boards have a page");
+    }
+
+    public void RefreshTournamentsFromServer(TournamentResponse tournaments) =>
+        TournamentManager.Instance?.RefreshTournamentsFromServer(TournamentsReceivedContent.CopyFrom(tournaments));
+
+    public void SetTournamentsError() => TournamentManager.Instance?.OnTournamentsRequestFailed();
+
+    public void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) => m_arcade.UpdateArcadeMachinesData(machines);
+}
+
+/// <summary>The arcade machines' side of the meta replies: the machines' upgrade state.</summary>
+public interface IArcadeMachinesSink
+{
+    void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines);
+}
+
+/// <summary>Until the arcade machines exist their upgrade state is only logged.</summary>
+public sealed class ArcadeMachinesSinkStandIn : IArcadeMachinesSink, IStandIn
+{
+    public string Awaits => "the arcade machines manager";
+
+    public void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) =>
+        EngineLog.Info($"ArcadeMachinesSink: {machines.Count} machines' upgrade state received; no arcade manager keeps it");
+}
+
+/// <summary>The hub's completed-mission marker reads the received missions' statuses.</summary>
+public sealed class MissionsStatus : UI.MainMenu.IMissionsStatus
+{
+    public IReadOnlyList<EMissionStatus>? CurrentMissionStatuses() =>
+        MissionsManager.Instance is { } m ? m.GetCurrentConfiguration().AllMissions.Select(x => x.Status).ToList() : null;
+}
