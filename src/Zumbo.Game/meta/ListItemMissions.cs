@@ -577,7 +577,11 @@ public sealed class ListItemMissions : Behaviour, IContext
         item.progressbar.FillMethod = FillMethod.Horizontal;
 
         item.timer = UiObject.Create("Clock", face.Transform, new Vector2(0.02f, 0.05f), new Vector2(0.16f, 0.3f), Vector2.Zero, Vector2.Zero);
-        UiKit.Text(item.timer.Transform, "ClockGlyph", "\u231A", ZumboTheme.SizeBody, ZumboTheme.Warn, Vector2.Zero, Vector2.One, true);
+        var clock = UiObject.CreateStretched("ClockFace", item.timer.Transform).AddComponent<Image>();
+        clock.Sprite = UI.MainMenu.HubArt.Dot();
+        clock.Color = ZumboTheme.Warn;
+        clock.PreserveAspect = true;
+        clock.RaycastTarget = false;
         item.endTime = UiKit.Text(face.Transform, "EndTime", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.18f, 0.04f), new Vector2(0.72f, 0.22f), true, TextAnchor.MiddleLeft);
         item.startTimer = UiKit.Text(face.Transform, "StartTimer", "", ZumboTheme.SizeCaption, ZumboTheme.Accent2, new Vector2(0.18f, 0.04f), new Vector2(0.72f, 0.22f), true, TextAnchor.MiddleRight);
 

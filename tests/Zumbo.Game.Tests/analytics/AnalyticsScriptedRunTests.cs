@@ -64,7 +64,13 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
         TapOn(EMenuScreenType.MENU_POPUP_CONTINUE, "Close", seconds: 240);
 
         // The results: the first press takes the stage's reward, the next one goes home.
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS] = ["CONTINUE_BUTTON"] });
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new()
+        {
+            [EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS] = ["CONTINUE_BUTTON"],
+
+            // The server's missions hold a completed one: the missions screen opens over the results.
+            [EMenuScreenType.MENU_SCREEN_MISSIONS] = ["Back"],
+        });
 
         Assert.Equal(
             [
