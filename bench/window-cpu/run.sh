@@ -1,5 +1,5 @@
 #!/bin/bash
-# The processor time of the window's frames, the idle hub and a round, for a returning player (see bench/README.md).
+# The processor time of the window's frames, the idle hub, the maze intro and a round, for a returning player (see bench/README.md).
 #   bench/window-cpu/run.sh [EXE] [RUNS]
 # Needs Xvfb, xdotool and ImageMagick's import. Makes a returning player's data folder once (the age gate and the
 # licence terms answered, the daily gift taken, the welcome hint closed) by clicking through the window at the
@@ -7,14 +7,14 @@
 set -u
 EXE=${1:-src/Zumbo.Desktop/bin/Release/net10.0/Zumbo.Desktop}
 RUNS=${2:-1}
-DN=${WINDOW_CPU_DISPLAY:-71}
 HERE=$(cd "$(dirname "$0")" && pwd)
 WORK=$(mktemp -d)
 ALSA=$HERE/../../alsa.conf
-Xvfb :$DN -screen 0 1280x1280x24 >/dev/null 2>&1 & XP=$!
+# A display of its own: the server picks a free number (other people's displays may be running).
+Xvfb -displayfd 3 -screen 0 1280x1280x24 3>"$WORK/display" >/dev/null 2>&1 & XP=$!
 trap 'kill $XP 2>/dev/null; rm -rf "$WORK"' EXIT
-sleep 1
-export DISPLAY=:$DN
+for _ in $(seq 1 50); do [ -s "$WORK/display" ] && break; sleep 0.1; done
+export DISPLAY=:$(head -n1 "$WORK/display")
 
 start() { # start DATA LOG: the game on the display, its pid in GP
   ZUMBO_FRAME_CPU=1 ALSA_CONFIG_PATH=$ALSA ZUMBO_DATA_DIR=$1 "$EXE" > "$2" 2>&1 & GP=$!
@@ -48,7 +48,10 @@ for run in $(seq 1 "$RUNS"); do
   from=$(wc -l < "$LOG"); sleep 8
   measure "$LOG" "$from" "run $run idle hub"
   import -window root "$WORK/hub$run.png" 2>/dev/null && cp "$WORK/hub$run.png" "/tmp/window-cpu-hub$run.png"
-  click 639 943 4; click 640 1025 6       # the hub's play, the maze intro's play: a round
+  click 639 943 4                         # the hub's play: the maze intro, at rest
+  from=$(wc -l < "$LOG"); sleep 8
+  measure "$LOG" "$from" "run $run maze intro"
+  click 640 1025 6                        # the maze intro's play: a round
   from=$(wc -l < "$LOG"); sleep 8
   measure "$LOG" "$from" "run $run round"
   import -window root "$WORK/round$run.png" 2>/dev/null && cp "$WORK/round$run.png" "/tmp/window-cpu-round$run.png"

@@ -28,6 +28,7 @@ public static class DesktopApp
 {
     public const int WindowWidth = 576;
     public const int WindowHeight = 1024;
+    private const int WindowFrameRate = 60;
 
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
@@ -67,7 +68,7 @@ public static class DesktopApp
 
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(WindowFrameRate);
 
         // The first frame goes up at once; the slow start-up runs behind it.
         LoadingScreen.Draw(0f);
@@ -152,6 +153,11 @@ public static class DesktopApp
         var gameFrames = 0;
         var titleClock = Stopwatch.StartNew();
         var cpuReport = FrameCpuReport.FromEnvironment();
+
+        // From here the window paces its frames itself, and a menu at rest leaves its last picture up.
+        var pacer = new FramePacer(WindowFrameRate);
+        Raylib.SetTargetFPS(0);
+        backend.SkipUnchangedFrames = true;
         var focused = true;
         var minimized = false;
         try
@@ -173,8 +179,13 @@ public static class DesktopApp
                     break;
                 }
 
+                var frameTime = pacer.StartFrame();
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                TrackWindowState(host, ref focused, ref minimized);
+                if (TrackWindowState(host, ref focused, ref minimized))
+                {
+                    backend.Invalidate();
+                }
+
                 input.Read(host.Input, host.Screen.Height);
                 input.ReadText(TextInputQueue.For(host));
                 var counting = preview != null || StartupScenes.IsPastTitle() || titleClock.Elapsed > SmokeTitleLimit;
@@ -190,7 +201,7 @@ public static class DesktopApp
 
                 var frameStart = Stopwatch.GetTimestamp();
                 var frameCosts = FrameCosts.Now();
-                host.RunFrame(Raylib.GetFrameTime());
+                host.RunFrame(frameTime);
                 ReportSlowFrame(frames, Stopwatch.GetElapsedTime(frameStart), frameCosts);
                 if (frames == 0)
                 {
@@ -208,6 +219,8 @@ public static class DesktopApp
                 {
                     break;
                 }
+
+                pacer.FinishFrame();
             }
         }
         finally
@@ -335,13 +348,16 @@ public static class DesktopApp
         }
     }
 
-    private static void TrackWindowState(EngineHost host, ref bool focused, ref bool minimized)
+    /// <summary>Passes the window's focus and minimising to the game; true when either changed.</summary>
+    private static bool TrackWindowState(EngineHost host, ref bool focused, ref bool minimized)
     {
+        var changed = false;
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
             host.SetApplicationFocus(focused);
+            changed = true;
         }
 
         var nowMinimized = Raylib.IsWindowMinimized();
@@ -350,6 +366,9 @@ public static class DesktopApp
             minimized = nowMinimized;
             EngineLog.Info(minimized ? "window minimised: app paused" : "window restored: app resumed");
             host.SetApplicationPaused(minimized);
+            changed = true;
         }
+
+        return changed;
     }
 }

@@ -64,6 +64,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     private bool m_frameScaled;
     private int m_frameWidth;
     private int m_frameHeight;
+    private EColor m_clearColor;
+    private bool m_frameOpen;
+
+    // The picture on the screen: its signature and when it was drawn.
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(0.5);
+    private bool m_frameUnchanged;
+    private bool m_hasSignature;
+    private ulong m_signature;
+    private long m_drawnAt;
 
     public RaylibRenderBackend(FontSet fonts)
     {
@@ -112,11 +121,34 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// </summary>
     public void SetRenderScale(float scale) => m_renderScale = float.IsFinite(scale) ? Math.Clamp(scale, 0.1f, 1f) : 1f;
 
+    /// <summary>
+    /// Leaves the last picture on the screen when a frame would draw exactly what it drew (a menu at rest): the
+    /// frame only takes the window's events. Off by default, so a frame drawn to be ready (unseen) always draws.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>Frames that drew nothing new and left the last picture up.</summary>
+    public int UnchangedFrames { get; private set; }
+
+    /// <summary>The next frame is drawn whatever it holds (the window was uncovered, restored or refocused).</summary>
+    public void Invalidate() => m_hasSignature = false;
+
     public void Begin(ScreenInfo screen, EColor clearColor)
     {
         m_height = screen.Height;
         m_frameWidth = screen.Width;
         m_frameHeight = screen.Height;
+        m_clearColor = clearColor;
+        m_frameOpen = false;
+        m_frameUnchanged = false;
+    }
+
+    /// <summary>Starts drawing the frame: into the scaled target when there is one, cleared to the frame's colour.</summary>
+    private void OpenFrame()
+    {
+        m_frameOpen = true;
+        var screen = (Width: m_frameWidth, Height: m_frameHeight);
+        var clearColor = m_clearColor;
         Raylib.BeginDrawing();
         m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(FrameSize(screen.Width, screen.Height));
         if (m_frameScaled)
@@ -145,6 +177,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
 
     public void Execute(DrawList list)
     {
+        if (IsUnchanged(list))
+        {
+            m_frameUnchanged = true;
+            return;
+        }
+
+        if (!m_frameOpen)
+        {
+            OpenFrame();
+        }
+
         var textures = list.Textures;
         m_lastTexture = null;
         m_coverTextures = textures;
@@ -214,8 +257,46 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         }
     }
 
+    /// <summary>
+    /// Whether this frame would draw the picture already on the screen. Drawn anyway at least every
+    /// <see cref="RefreshInterval"/>, so a picture the window system lost (a window uncovered) comes back.
+    /// </summary>
+    private bool IsUnchanged(DrawList list)
+    {
+        if (!SkipUnchangedFrames || m_screenshotPath != null)
+        {
+            m_hasSignature = false;
+            return false;
+        }
+
+        var signature = FrameSignature.Of(list, m_frameWidth, m_frameHeight, m_clearColor) ^ BitConverter.SingleToUInt32Bits(m_renderScale);
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (m_hasSignature && signature == m_signature && System.Diagnostics.Stopwatch.GetElapsedTime(m_drawnAt, now) < RefreshInterval)
+        {
+            return true;
+        }
+
+        m_signature = signature;
+        m_hasSignature = true;
+        m_drawnAt = now;
+        return false;
+    }
+
     public void End()
     {
+        if (m_frameUnchanged)
+        {
+            // Nothing is drawn or swapped; the window's input still has to be read, as the end of drawing does.
+            Raylib.PollInputEvents();
+            UnchangedFrames++;
+            return;
+        }
+
+        if (!m_frameOpen)
+        {
+            OpenFrame();
+        }
+
         FlushTarget();
         if (m_screenshotPath != null)
         {
@@ -233,6 +314,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// </summary>
     public void EndUnseen()
     {
+        if (!m_frameOpen)
+        {
+            OpenFrame();
+        }
+
+        m_hasSignature = false;
         FlushTarget();
         EndQuadRun();
         Rlgl.DrawRenderBatchActive();
