@@ -460,9 +460,12 @@ public sealed partial class MazeResultsMenu : MenuScreen
         return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", LastUnlockedCheckPoint(), configured > 0 ? configured : ClassicCheckpointCount);
     }
 
-    /// <summary>The last classic stage completed on this device at the chosen speed (0 without a progress record).</summary>
+    /// <summary>
+    /// The last classic stage completed on this device at the chosen speed; 0 while none is (the record keeps -1
+    /// for that) or without a progress record.
+    /// </summary>
     public static int LastCompletedClassicStage() =>
-        PlayerProgressManager.Record == null ? 0 : PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID();
+        PlayerProgressManager.Record == null ? 0 : Math.Max(0, PlayerProgressManager.Get_LocalClassicStageLastCompleted_for_LastSelectedClassicGameID());
 
     /// <summary>The last classic checkpoint unlocked, at least 1.</summary>
     public static int LastUnlockedCheckPoint() => Math.Max(1, Zumbo.Game.Modes.ClassicTournament.ClassicCheckpoints.Instance.GetLastUnlockdCheckPoint());

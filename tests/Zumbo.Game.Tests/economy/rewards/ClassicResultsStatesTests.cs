@@ -122,6 +122,7 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
     }
 
     [Theory]
+    [InlineData(-1, "1/3")]
     [InlineData(3, "1/3")]
     [InlineData(12, "2/3")]
     [InlineData(20, "3/3")]
@@ -132,6 +133,6 @@ public sealed class ClassicResultsStatesTests : RewardsTestBase
 
         // The table's stage row is the last classic stage completed at the speed, not this game's stage.
         var row = StatisticsTable.Labels(results.m_pScoreTable!.m_pLines[2]);
-        Assert.Equal(progress.ToString(System.Globalization.CultureInfo.InvariantCulture), row.Value!.Text);
+        Assert.Equal(Math.Max(0, progress).ToString(System.Globalization.CultureInfo.InvariantCulture), row.Value!.Text);
     }
 }
