@@ -179,7 +179,7 @@ public sealed class OfflineManager
             yield break;
         }
 
-        if (RoundServices.Current is UI.InGame.MenuRoundServices services)
+        if (EngineHost.Current.Services.Require<IRoundServices>() is UI.InGame.MenuRoundServices services)
         {
             // An offline game is followed by a fresh offline game.
             services.GameEnded = (_, _) => Instance.ReloadOfflineMaze();

@@ -162,7 +162,7 @@ public static class StartupFirstScreen
             return;
         }
 
-        if (Gameplay.Round.RoundServices.Current is UI.InGame.MenuRoundServices services)
+        if (EngineHost.Current.Services.Require<Gameplay.Round.IRoundServices>() is UI.InGame.MenuRoundServices services)
         {
             UI.InGame.ClassicGameLoop.Start(services);
         }

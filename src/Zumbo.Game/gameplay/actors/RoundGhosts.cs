@@ -92,7 +92,7 @@ public sealed class LogicsGhostRound : IGhostRound
 
     public StageMazeData Maze { get; }
     public IGhostTuning Tuning => m_tuning;
-    public IRandomSource Random => EngineHost.Current.Random;
+    public IRandomSource Random => m_logics.Round.Host.Random;
     public Action? OnHeroCaughtWithoutHandler { get; set; }
 
     public IGhostHero? Hero
@@ -145,7 +145,7 @@ public sealed class LogicsGhostRound : IGhostRound
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
         m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);
 
-    public IRoundSounds RoundSounds => RoundServices.Current.Sounds;
+    public IRoundSounds RoundSounds => m_logics.Round.Sounds;
 
     /// <summary>The first ring shown moves the round's highlight on to the tutorial (which is offered by its screen).</summary>
     public void OnGhostHighlightShown()

@@ -32,7 +32,7 @@ public sealed class LogicsManager : QvBehaviour
     {
         SetGameToPlay(menuScreenToReturnAfterPlay, gameType, worldID, gameID, difficulty, nDifficultyUIType, round);
         PrepareStartGame(true, true);
-        RoundServices.Current.SetShouldStartGameplay(gameType, gameID);
+        GameObject.Host.Services.Require<IRoundServices>().SetShouldStartGameplay(gameType, gameID);
     }
 
     public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
@@ -42,7 +42,7 @@ public sealed class LogicsManager : QvBehaviour
         RoundReset.ResetForNewGame();
         Logics.ResetGameplaySave(true, true);
         var r = Logics.s_pRoundStaticRMSData;
-        r.eMenuScreenWhereUserPressedPlay = RoundServices.Current.CurrentScreen;
+        r.eMenuScreenWhereUserPressedPlay = GameObject.Host.Services.Require<IRoundServices>().CurrentScreen;
         if (gameID != previousGameId)
         {
             EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession++;

@@ -14,7 +14,7 @@ public static class MagnetPulls
 {
     public static void Start(InteractiveObject obj, float speed)
     {
-        var root = Logics.Current;
+        var root = obj.RoundRoot;
         if (root?.pZumbo == null)
         {
             return;
@@ -35,7 +35,7 @@ public static class MagnetPulls
     {
         while (!obj.markedToDestroy)
         {
-            var root = Logics.Current;
+            var root = obj.RoundRoot;
             var running = hero.CurrentState is Zumbo.Game.Gameplay.Actors.EZumboStateTypes.MOVING or Zumbo.Game.Gameplay.Actors.EZumboStateTypes.WAITING
                 && root?.pLevelManager?.IsGameInPause() == false;
             if (running)

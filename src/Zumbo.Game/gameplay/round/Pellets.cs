@@ -13,7 +13,7 @@ public abstract class PelletBase : InteractiveObject
 
     protected static GameplayDataManager? Data => Logics.GetGameplayDataManager();
 
-    protected static LevelManager? Level => Logics.Current?.pLevelManager;
+    protected LevelManager? Level => RoundRoot?.pLevelManager;
 
     protected abstract Sprite? KindSprite(PelletsData data);
 
@@ -54,7 +54,7 @@ public abstract class PelletBase : InteractiveObject
     protected void Eaten(Action<int> report, bool countMagnet)
     {
         base.OnCollidedWithZumbo();
-        if (countMagnet && Logics.Current?.pZumbo?.MagnetEnabled == true)
+        if (countMagnet && RoundRoot?.pZumbo?.MagnetEnabled == true)
         {
             Level?.OnPelletEatenByPowerUp((int)type + 1, PowerupType.MAGNET);
         }

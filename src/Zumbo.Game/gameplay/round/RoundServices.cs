@@ -10,9 +10,6 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public class RoundServices : IRoundServices
 {
-    /// <summary>The host's round services as the composition registered them.</summary>
-    public static IRoundServices Current => EngineHost.Current.Services.Require<IRoundServices>();
-
     /// <summary>The connection test of the round end, death and continue paths.</summary>
     public virtual bool IsConnectedToNetwork() => true;
 

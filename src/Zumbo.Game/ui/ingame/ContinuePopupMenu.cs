@@ -265,7 +265,7 @@ public sealed class ContinuePopupMenu : MenuScreen
 
     public void OnRewardedContinueButton()
     {
-        if (!RoundServices.Current.IsConnectedToNetwork())
+        if (!GameObject.Host.Services.Require<IRoundServices>().IsConnectedToNetwork())
         {
             MenuCustomPopupsBuilder.ShowYouAreOfflinePopup();
             return;

@@ -60,7 +60,7 @@ public static class GameAbandon
         }
 
         EngineLog.Info($"abandon: {type} is not built yet; the game loop starts the next game");
-        if (RoundServices.Current is MenuRoundServices services)
+        if (EngineHost.Current.Services.Require<IRoundServices>() is MenuRoundServices services)
         {
             // An abandoned game has no results screen.
             services.ResultsOpened = false;

@@ -120,7 +120,7 @@ public sealed class GamePauseManager : Behaviour
 
     public void UpdateLifeIcon()
     {
-        var (panel, view) = LifeIcons(eGameType, RoundServices.Current.IsGoldenHeartActive());
+        var (panel, view) = LifeIcons(eGameType, GameObject.Host.Services.Require<IRoundServices>().IsGoldenHeartActive());
         if (panel is { } p && lifeIcon != null)
         {
             lifeIcon.Sprite = CurrencyArt.MenuSprite(p);
@@ -161,7 +161,7 @@ public sealed class GamePauseManager : Behaviour
 
     public void UpdateLifesCount()
     {
-        var services = RoundServices.Current;
+        var services = GameObject.Host.Services.Require<IRoundServices>();
         switch (Record.eGameType)
         {
             case EGameType.GAME_TYPE_ADVENTURE:
@@ -319,7 +319,7 @@ public sealed class GamePauseManager : Behaviour
             return;
         }
 
-        RoundServices.Current.DeductCampaignLife(type);
+        GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(type);
         Campaigns.SendStageReport(type, Record.nGameID);
     }
 

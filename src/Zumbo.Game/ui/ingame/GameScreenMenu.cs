@@ -624,7 +624,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         }
 
         var canShowLifes = CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_TOURNAMENT)
-            && !RoundServices.Current.IsGoldenHeartActive();
+            && !GameObject.Host.Services.Require<IRoundServices>().IsGoldenHeartActive();
         gamePauseManager?.Init(CurrentGameType == EGameType.GAME_TYPE_NONE ? EGameType.GAME_TYPE_CLASSIC : CurrentGameType, Init, canShowLifes);
     }
 

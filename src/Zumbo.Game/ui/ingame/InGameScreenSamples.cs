@@ -56,9 +56,9 @@ public static class InGameScreenSamples
     {
         yield return PlayingClassicGame();
         Logics.Current?.pLevelManager?.StartGamePause();
-        if (RoundServices.Current.HasContinueOffer(EGameType.GAME_TYPE_CLASSIC))
+        if (ctx.Host.Services.Require<IRoundServices>().HasContinueOffer(EGameType.GAME_TYPE_CLASSIC))
         {
-            RoundServices.Current.OpenContinueOffer(shownAs);
+            ctx.Host.Services.Require<IRoundServices>().OpenContinueOffer(shownAs);
         }
     }
 

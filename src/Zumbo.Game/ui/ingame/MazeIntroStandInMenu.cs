@@ -348,7 +348,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         SpecificAudioManager.Instance?.OnButtonPress();
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
         manager.PrepareStartGame(true, true);
-        RoundServices.Current.SetShouldStartGameplay(EGameType.GAME_TYPE_CLASSIC, game.GameId);
+        GameObject.Host.Services.Require<IRoundServices>().SetShouldStartGameplay(EGameType.GAME_TYPE_CLASSIC, game.GameId);
     }
 
     public override void OnDismiss()

@@ -190,7 +190,7 @@ public sealed class MazePauseMenu : MenuScreen
         {
             if (type == EGameType.GAME_TYPE_ADVENTURE && pellets > 1)
             {
-                RoundServices.Current.DeductCampaignLife(type);
+                GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(type);
                 hooks.SendStageReport(type, Record.nGameID);
             }
         }))
@@ -235,9 +235,9 @@ public sealed class MazePauseMenu : MenuScreen
         }
 
         var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
-        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && pellets > 1 && RoundServices.Current.GetCampaignLives(Record.eGameType) > 1)
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && pellets > 1 && GameObject.Host.Services.Require<IRoundServices>().GetCampaignLives(Record.eGameType) > 1)
         {
-            RoundServices.Current.DeductCampaignLife(Record.eGameType);
+            GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(Record.eGameType);
         }
 
         m_bRetryOnVisible = true;

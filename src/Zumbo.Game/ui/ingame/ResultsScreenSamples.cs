@@ -124,6 +124,6 @@ public static class ResultsScreenSamples
     {
         yield return InGameScreenSamples.PlayingClassicGame();
         var maze = Logics.Current?.pStageMaze;
-        maze?.OnExecuteCoffeeBreak(RoundServices.Current.GetCoffeeBreakCinematic((int)EProgressCoffeeBreakTYPE.COFFEEBREAK_2));
+        maze?.OnExecuteCoffeeBreak(ctx.Host.Services.Require<IRoundServices>().GetCoffeeBreakCinematic((int)EProgressCoffeeBreakTYPE.COFFEEBREAK_2));
     }
 }

@@ -190,7 +190,7 @@ public class HubNavigationTests : HubTestBase
         Assert.True(page.PlayStarted);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
         Assert.True(RunUntil(Playing, 1500));
-        (Zumbo.Game.Gameplay.Round.RoundServices.Current as MenuRoundServices)!.GameEnded!(Record, false);
+        (Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<Zumbo.Game.Gameplay.Round.IRoundServices>() as MenuRoundServices)!.GameEnded!(Record, false);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
         _ = before;
     }
