@@ -504,6 +504,7 @@ public abstract partial class AssetBundlesManagerAbstract
     {
         var source = abSettings!.platformServerLocation(currentTarget).ToLowerInvariant();
         var destination = abSettings.rmsVersionLocation(abSettings.currentVersion);
+        LogDamagedStoredList(destination);
         ListFileDownloaded = false;
         m_listFetchFailed = false;
         var placeholder = new AssetBundleToDownload(AssetBundlesGroupsTypes.UNASSIGNED, "", new AssetBundlesListElementAsset
@@ -516,6 +517,29 @@ public abstract partial class AssetBundlesManagerAbstract
         {
             m_listFetchFailed = true;
         }
+    }
+
+    /// <summary>Says so when the list kept from the last fetch cannot be read; the fetch that follows replaces it.</summary>
+    private void LogDamagedStoredList(string folder)
+    {
+        if (!File.Exists(Path.Combine(folder, AssetBundlesSettingsAbstract.listFileName)))
+        {
+            return;
+        }
+
+        var text = abUtils!.LoadStringFromFile(folder, AssetBundlesSettingsAbstract.listFileName);
+        try
+        {
+            if (text.Length > 0 && BundleJson.Parse<AssetBundlesList>(text) is { resources: not null })
+            {
+                return;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        EngineLog.Error($"the stored bundle list '{Path.Combine(folder, AssetBundlesSettingsAbstract.listFileName)}' is damaged; it is fetched again from the content server");
     }
 
     public void BundleDownloadCompletedCallback(AssetBundleToDownload bundle, ulong bytes)

@@ -128,6 +128,8 @@ public class JSONLocalStore : ILocalStore
 
     protected Dictionary<string, object?>? DATA;
 
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public JSONLocalStore()
         : this(AppPaths.InData(FileName))
     {
@@ -155,12 +157,16 @@ public class JSONLocalStore : ILocalStore
             AtomicFile.RemoveLeftoverTemps(FILE_PATH);
             if (File.Exists(FILE_PATH))
             {
-                text = File.ReadAllText(FILE_PATH, Encoding.UTF8);
+                text = s_strictUtf8.GetString(File.ReadAllBytes(FILE_PATH)); // a damaged byte is damage, not a silent U+FFFD
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"key-value store '{FILE_PATH}' could not be read: {ex.Message}");
+        }
+        catch (DecoderFallbackException)
+        {
+            text = "\uFFFD"; // not UTF-8: read as the damage it is below
         }
 
         try

@@ -70,6 +70,16 @@ public sealed class LocalStoreTests : PersistenceTestBase
         Assert.Equal(before.AddHours(-1), File.GetLastWriteTimeUtc(PathOf(JSONLocalStore.FileName)));
     }
 
+    [Fact]
+    public void A_file_whose_bytes_are_not_UTF_8_is_damage_kept_aside_and_logged_not_read_with_replaced_characters()
+    {
+        byte[] damaged = [.. System.Text.Encoding.UTF8.GetBytes("{\"IS_SWIPE_FTUE_SHOWN\":\"a"), 0xFF, .. System.Text.Encoding.UTF8.GetBytes("\"}")];
+        File.WriteAllBytes(PathOf(JSONLocalStore.FileName), damaged);
+        Assert.False(LocalStore.Instance.HasKey("IS_SWIPE_FTUE_SHOWN"));
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf(JSONLocalStore.FileName + ".bad")));
+        Assert.True(Logged(EngineLogLevel.Error, "LocalStorage.json"));
+    }
+
     [Theory]
     [InlineData("{\"IS_SWIPE_FTUE_SHOWN\":1,\"maze_ab")]
     [InlineData("[1,2,3]")]

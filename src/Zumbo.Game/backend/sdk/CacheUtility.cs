@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Storage;
 
 namespace Zumbo.Game.Backend.Sdk;
@@ -146,6 +147,11 @@ public sealed class CacheUtility : IResponseCache
             var source = Path.Combine(sourceFolder, name);
             try
             {
+                if (IsDamaged(Path.Combine(TempCachePath, name)))
+                {
+                    EngineLog.Error($"cached configuration '{name}' is damaged; rebuilt from the shipped copy");
+                }
+
                 if (!File.Exists(source))
                 {
                     continue;
@@ -157,6 +163,25 @@ public sealed class CacheUtility : IResponseCache
             {
                 PlatformLogUtility.Log("Shipped default could not be read: " + name);
             }
+        }
+    }
+
+    /// <summary>Whether a cache file is there but does not hold JSON (every copy is written whole, so that is damage).</summary>
+    private static bool IsDamaged(string file)
+    {
+        if (!File.Exists(file))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var _ = JsonDocument.Parse(File.ReadAllBytes(file));
+            return false;
+        }
+        catch (JsonException)
+        {
+            return true;
         }
     }
 

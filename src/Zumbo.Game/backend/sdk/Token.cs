@@ -1,17 +1,23 @@
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Storage;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Sdk;
 
 /// <summary>
 /// The bearer token of the web API: the whole "Authorization" value to send and its expiry from the JWT's
 /// "exp". Kept across runs in the file "tokn" of the data folder, readable by the owner only. Replaced as a
-/// whole, never changed in place.
+/// whole, never changed in place, each time after "tokn.backup", which holds the same token and its digest: a
+/// "tokn" that no longer matches it is damaged, kept aside as "tokn.bad" and logged, and the backup's token (the
+/// last good one, still this player's proof to the server) serves and restores it.
 /// </summary>
 public sealed class Token
 {
     public const string FileName = "tokn";
+    public const string BackupSuffix = ".backup";
     public const string Prefix = "Bearer ";
 
     /// <summary>Seconds of life a token must have left to be used; exactly this many left counts as expired.</summary>
@@ -39,20 +45,45 @@ public sealed class Token
 
     public static string TokenPath(string basePath) => Path.Combine(basePath, FileName);
 
-    /// <summary>The saved token; none when the file is missing, unreadable or holds no readable token.</summary>
+    public static string BackupPath(string basePath) => TokenPath(basePath) + BackupSuffix;
+
+    /// <summary>
+    /// The saved token; a damaged "tokn" gives way to the last good one of the backup. None when there is no
+    /// readable token at all (logged when a file was there, as the next login then makes a new player).
+    /// </summary>
     public static Token? GetFromFile(PlatformService platformService)
     {
         var path = TokenPath(platformService.DataPath);
         try
         {
             AtomicFile.RemoveLeftoverTemps(path);
-            if (!File.Exists(path))
+            AtomicFile.RemoveLeftoverTemps(path + BackupSuffix);
+            var good = ReadBackup(path + BackupSuffix);
+            var saved = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            if (saved != null && new Token(saved, false) is { ExpiryTime: > 0 } token && (good == null || good == saved))
             {
-                return null;
+                return token;
             }
 
-            var token = new Token(File.ReadAllText(path, Encoding.UTF8), false);
-            return token.ExpiryTime > 0 ? token : null;
+            if (saved != null)
+            {
+                var aside = DamagedFiles.MoveAside(path);
+                EngineLog.Error($"token file '{FileName}' is damaged; kept as '{(aside == null ? "(not moved)" : Path.GetFileName(aside))}'");
+            }
+
+            if (good != null)
+            {
+                EngineLog.Warning("logging in with the last good token, kept in '" + FileName + BackupSuffix + "'");
+                AtomicFile.WriteAllText(path, good, AtomicFile.OwnerOnly);
+                return new Token(good, false);
+            }
+
+            if (saved != null)
+            {
+                EngineLog.Error("no good token is kept: the next login makes a new player");
+            }
+
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -61,12 +92,17 @@ public sealed class Token
         }
     }
 
-    /// <summary>The subject of the token saved in <paramref name="path"/>, expired or not; none when there is no readable one.</summary>
+    /// <summary>The subject of the token saved in <paramref name="path"/> (else of its backup), expired or not; none when there is no readable one.</summary>
     public static string? ReadSubject(string path)
     {
         try
         {
-            return File.Exists(path) ? new Token(File.ReadAllText(path, Encoding.UTF8), false).Subject : null;
+            if (File.Exists(path) && new Token(File.ReadAllText(path, Encoding.UTF8), false).Subject is { } subject)
+            {
+                return subject;
+            }
+
+            return ReadBackup(path + BackupSuffix) is { } good ? new Token(good, false).Subject : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -74,13 +110,14 @@ public sealed class Token
         }
     }
 
-    /// <summary>Writes <see cref="Value"/> as the whole file, owner read/write only from its first byte.</summary>
+    /// <summary>Writes the backup with its digest, then <see cref="Value"/> as the whole token file; both owner read/write only from their first byte.</summary>
     public void Save(PlatformService platformService)
     {
         var path = TokenPath(platformService.DataPath);
         try
         {
             Directory.CreateDirectory(platformService.DataPath);
+            AtomicFile.WriteAllText(path + BackupSuffix, Value + "\n" + Digest(Value), AtomicFile.OwnerOnly);
             AtomicFile.WriteAllText(path, Value, AtomicFile.OwnerOnly);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -89,12 +126,27 @@ public sealed class Token
         }
     }
 
+    /// <summary>The token of a backup whose digest matches it and that reads as a token; none otherwise.</summary>
+    private static string? ReadBackup(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
+        return lines.Length == 2 && lines[1] == Digest(lines[0]) && new Token(lines[0], false).ExpiryTime > 0 ? lines[0] : null;
+    }
+
+    private static string Digest(string value) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(value)));
+
     /// <summary>Removes the token file (with the player's other data).</summary>
     public static void Delete(PlatformService platformService)
     {
         try
         {
             File.Delete(TokenPath(platformService.DataPath));
+            File.Delete(BackupPath(platformService.DataPath));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -110,6 +110,76 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         Assert.NotEqual(player, LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID);
     }
 
+    private static readonly Dictionary<string, Func<byte[], byte[]>> s_tokenDamages = new()
+    {
+        ["truncated"] = bytes => bytes[..(bytes.Length / 2)],
+        ["emptied"] = _ => [],
+        ["zeroed"] = bytes => new byte[bytes.Length],
+        ["a bit flipped in the payload"] = bytes => Flip(bytes, bytes.Length / 2),
+        ["a bit flipped in the signature"] = bytes => Flip(bytes, bytes.Length - 3),
+    };
+
+    public static TheoryData<string> TokenDamages => new(s_tokenDamages.Keys);
+
+    private static byte[] Flip(byte[] bytes, int at) => [.. bytes[..at], (byte)(bytes[at] ^ 0x01), .. bytes[(at + 1)..]];
+
+    private string LoggedInPlayer => LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID!;
+
+    [Theory]
+    [MemberData(nameof(TokenDamages))]
+    public void A_damaged_token_file_is_kept_aside_logged_and_the_last_good_token_logs_the_same_player_in(string damage)
+    {
+        using (var first = Service())
+        {
+            LogIn(first);
+        }
+
+        var player = LoggedInPlayer;
+        var path = Token.TokenPath(m_world.DataDir);
+        var damaged = s_tokenDamages[damage](File.ReadAllBytes(path));
+        File.WriteAllBytes(path, damaged);
+        var log = CaptureLog();
+
+        using var again = Service();
+        Assert.Equal(HttpStatusCode.OK, Call(cb => again.Login(SdkWorld.Record(player), cb))!.StatusCode);
+        Assert.Equal(player, LoggedInPlayer);
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".bad"));
+        Assert.Contains(log, l => l.Level == Zumbo.Engine.Diagnostics.EngineLogLevel.Error && l.Line.Contains("'tokn'", StringComparison.Ordinal));
+        Assert.True(again.Client.Token!.IsValidAt(m_now));
+    }
+
+    [Fact]
+    public void With_neither_a_sound_token_file_nor_its_backup_the_login_makes_a_new_player_and_says_so()
+    {
+        using (var first = Service())
+        {
+            LogIn(first);
+        }
+
+        var player = LoggedInPlayer;
+        File.WriteAllText(Token.TokenPath(m_world.DataDir), "");
+        File.Delete(Token.BackupPath(m_world.DataDir));
+        var log = CaptureLog();
+
+        using var again = Service();
+        Assert.Equal(HttpStatusCode.OK, Call(cb => again.Login(SdkWorld.Record(player), cb))!.StatusCode);
+        Assert.NotEqual(player, LoggedInPlayer);
+        Assert.Contains(log, l => l.Level == Zumbo.Engine.Diagnostics.EngineLogLevel.Error && l.Line.Contains("new player", StringComparison.Ordinal));
+    }
+
+    private static List<(Zumbo.Engine.Diagnostics.EngineLogLevel Level, string Line)> CaptureLog()
+    {
+        var lines = new List<(Zumbo.Engine.Diagnostics.EngineLogLevel, string)>();
+        Zumbo.Engine.Diagnostics.EngineLog.SetSink((level, line) =>
+        {
+            lock (lines)
+            {
+                lines.Add((level, line));
+            }
+        });
+        return lines;
+    }
+
     [Theory]
     [InlineData(9, 1)]
     [InlineData(10, 0)]

@@ -117,6 +117,28 @@ public sealed class ResponseCacheTests : IDisposable
         Assert.False(File.Exists(Path.Combine(m_world.CacheDir, "items.json")));
     }
 
+    [Theory]
+    [InlineData("app.json", "{\"cut\":")]
+    [InlineData("app.json", "")]
+    [InlineData("shadrix_config.json", "\u0000\u0000\u0000")]
+    public void A_damaged_cached_configuration_is_logged_in_one_line_and_rebuilt_from_the_shipped_copy(string name, string damage)
+    {
+        var source = Path.Combine(m_world.DataDir, "shipped");
+        Directory.CreateDirectory(source);
+        File.WriteAllText(Path.Combine(source, name), "{\"shipped\":true}");
+        Directory.CreateDirectory(m_world.CacheDir);
+        File.WriteAllText(Path.Combine(m_world.CacheDir, name), damage);
+        var lines = new List<(Zumbo.Engine.Diagnostics.EngineLogLevel Level, string Line)>();
+        Zumbo.Engine.Diagnostics.EngineLog.SetSink((level, line) => lines.Add((level, line)));
+
+        new CacheUtility(m_world.CacheDir).RefillFromDefaults(source);
+
+        var error = Assert.Single(lines, l => l.Level == Zumbo.Engine.Diagnostics.EngineLogLevel.Error);
+        Assert.Contains(name, error.Line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Line);
+        Assert.Equal("{\"shipped\":true}", File.ReadAllText(Path.Combine(m_world.CacheDir, name)));
+    }
+
     [Fact]
     public void Concurrent_writers_of_one_file_never_leave_a_broken_copy()
     {
