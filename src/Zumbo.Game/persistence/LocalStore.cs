@@ -166,7 +166,7 @@ public class JSONLocalStore : ILocalStore
         }
         catch (DecoderFallbackException)
         {
-            text = "\uFFFD"; // not UTF-8: read as the damage it is below
+            text = ""; // not UTF-8: an empty text, which is read as the damage it is below
         }
 
         try

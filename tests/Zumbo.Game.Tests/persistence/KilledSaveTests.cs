@@ -59,7 +59,8 @@ public sealed class KilledSaveTests : PersistenceTestBase
         var token = Token.GetFromFile(new PlatformService("a", "1.0.0", DataDir));
         Assert.NotNull(token);
         Assert.True(token!.ExpiryTime >= 1_900_000_000 + completed, "the token file holds an older token than the last completed save");
-        Assert.Equal([Token.FileName], Directory.GetFiles(DataDir).Select(Path.GetFileName));
+        Assert.Equal([Token.FileName, Token.FileName + Token.BackupSuffix], Directory.GetFiles(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.False(File.Exists(Token.TokenPath(DataDir) + ".bad"), "an interrupted save is not damage");
     }
 
     /// <summary>

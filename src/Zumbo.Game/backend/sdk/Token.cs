@@ -60,9 +60,17 @@ public sealed class Token
             AtomicFile.RemoveLeftoverTemps(path + BackupSuffix);
             var good = ReadBackup(path + BackupSuffix);
             var saved = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
-            if (saved != null && new Token(saved, false) is { ExpiryTime: > 0 } token && (good == null || good == saved))
+            var token = saved == null ? null : new Token(saved, false);
+            if (token is { ExpiryTime: > 0 } && (good == null || good == saved))
             {
                 return token;
+            }
+
+            if (token is { ExpiryTime: > 0 } && good != null && new Token(good, false).ExpiryTime > token.ExpiryTime)
+            {
+                // A save stopped between the backup and the file: the file holds the token before, the backup the new one.
+                AtomicFile.WriteAllText(path, good, AtomicFile.OwnerOnly);
+                return new Token(good, false);
             }
 
             if (saved != null)
