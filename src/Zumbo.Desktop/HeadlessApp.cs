@@ -1,4 +1,5 @@
 using Zumbo.Desktop.Notifications;
+using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
@@ -7,7 +8,10 @@ using Zumbo.Game.Foundation;
 
 namespace Zumbo.Desktop;
 
-/// <summary>Runs the same start-up with no window: headless host, null renderer and audio, monospace measurer.</summary>
+/// <summary>
+/// Runs the same start-up with no window: headless host, null renderer and audio, monospace measurer. A termination
+/// signal ends it through the quit path, as it does the window.
+/// </summary>
 public static class HeadlessApp
 {
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
@@ -19,11 +23,19 @@ public static class HeadlessApp
         HeadlessGame.Compose(host);
         AppComposition.Start(host, preview);
         AppComposition.ApplySettingSwitches(host, options);
+        using var quitSignals = QuitSignals.Listen();
         var frames = 0;
         try
         {
             for (; frames < options.Frames && !host.QuitRequested; frames++)
             {
+                if (quitSignals.Requested)
+                {
+                    EngineLog.Info("the system asked the game to end; quitting as a closed window does");
+                    host.RequestQuit();
+                    break;
+                }
+
                 host.RunFrame(1.0 / 60.0);
             }
         }

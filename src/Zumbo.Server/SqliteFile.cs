@@ -6,8 +6,8 @@ namespace Zumbo.Server;
 /// <summary>
 /// One SQLite file of the server, opened as a busy server needs it: checked at open (a damaged file is kept
 /// aside as "&lt;name&gt;.bad" and a fresh one made), a write-ahead journal so readers never wait for writers, pooled
-/// connections, and one writer at a time queued here rather than polling SQLite's lock. Every unit of work runs
-/// in its own transaction.
+/// connections, and one writer at a time queued here (asynchronously for the request paths) rather than polling
+/// SQLite's lock. Every unit of work runs in its own transaction.
 /// </summary>
 public sealed class SqliteFile : IDisposable
 {
@@ -19,7 +19,9 @@ public sealed class SqliteFile : IDisposable
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly string m_connectionString;
-    private readonly object m_writer = new();
+
+    /// <summary>One writer at a time; a request waiting for its turn awaits it and holds no thread meanwhile.</summary>
+    private readonly SemaphoreSlim m_writer = new(1, 1);
 
     public SqliteFile(string folder, string fileName, ILogger? log = null)
     {
@@ -48,21 +50,49 @@ public sealed class SqliteFile : IDisposable
     public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
     {
         using var connection = Open();
-        lock (m_writer)
+        m_writer.Wait();
+        try
         {
-            using var transaction = connection.BeginTransaction(deferred: false);
-            var result = work(connection, transaction);
-            if (keep(result))
-            {
-                transaction.Commit();
-            }
-            else
-            {
-                transaction.Rollback();
-            }
-
-            return result;
+            return Run(connection, work, keep);
         }
+        finally
+        {
+            m_writer.Release();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction, committed only when <paramref name="keep"/> accepts its
+    /// result; the wait for the writer's turn is asynchronous, so a queue of writers blocks no request thread.
+    /// </summary>
+    public async Task<T> InTransactionAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
+    {
+        using var connection = Open();
+        await m_writer.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return Run(connection, work, keep);
+        }
+        finally
+        {
+            m_writer.Release();
+        }
+    }
+
+    private static T Run<T>(SqliteConnection connection, Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
+    {
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var result = work(connection, transaction);
+        if (keep(result))
+        {
+            transaction.Commit();
+        }
+        else
+        {
+            transaction.Rollback();
+        }
+
+        return result;
     }
 
     /// <summary>Runs <paramref name="work"/> in a read-only snapshot; it never waits for a writer.</summary>
@@ -76,7 +106,11 @@ public sealed class SqliteFile : IDisposable
     }
 
     /// <summary>Closes the pooled connections, so the file is no longer held open once the server stops.</summary>
-    public void Dispose() => ClearPool();
+    public void Dispose()
+    {
+        ClearPool();
+        m_writer.Dispose();
+    }
 
     private void ClearPool()
     {

@@ -18,7 +18,7 @@ public sealed class AccountArea : IWebApiArea
     {
         if (call.IsPost && call.Path == PowerUpsPath)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => PlayerDocument.Load(s, call.Fixtures, call.Player, PowerUpsPath) ?? new JsonObject()));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => PlayerDocument.Load(s, call.Fixtures, call.Player, PowerUpsPath) ?? new JsonObject()));
             return true;
         }
 
@@ -35,7 +35,7 @@ public sealed class AccountArea : IWebApiArea
         }
 
         var login = call.Fixtures.Read("v1-player-login.reply.json") as JsonObject ?? new JsonObject();
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             if (!s.TryClaim(Everyone, "migration", external, call.Now))
             {

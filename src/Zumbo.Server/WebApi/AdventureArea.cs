@@ -58,7 +58,7 @@ public sealed class AdventureArea : IWebApiArea
         }
 
         var reply = call.Fixtures.Read(WebApiFixtures.Name(call.Path) + ".reply.json") ?? new JsonObject();
-        var (status, body) = call.Store.Answer(s => s.TryClaim(call.Player, kind, Event(eventId) + "/" + key, call.Now)
+        var (status, body) = await call.Store.AnswerAsync(s => s.TryClaim(call.Player, kind, Event(eventId) + "/" + key, call.Now)
             ? (200, reply)
             : (409, (JsonNode)new JsonObject { ["e"] = "reward already claimed" }));
         await call.ReplyAsync(status, body);
@@ -89,7 +89,7 @@ public sealed class AdventureArea : IWebApiArea
         }
 
         var (start, counter) = Tickets(call, eventId);
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             if (!s.TryRedeemStoreSale(call.Player, StoreLedger.TicketOfferProduct(eventId, offerId.Value), receipt))
             {
@@ -117,7 +117,7 @@ public sealed class AdventureArea : IWebApiArea
         }
 
         var (start, counter) = Tickets(call, eventId);
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             var tickets = s.Counter(call.Player, counter, start);
             if (tickets < quantity)

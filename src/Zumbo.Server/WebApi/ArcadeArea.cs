@@ -27,7 +27,7 @@ public sealed class ArcadeArea : IWebApiArea
         }
 
         var reply = call.Fixtures.Read("v2-story-arcades-5-evolutions.reply.json") ?? new JsonObject();
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             var machines = PlayerDocument.Load(s, call.Fixtures, call.Player, MachinesPath) as JsonObject ?? new JsonObject();
             if (machines[target["id"].ToString(CultureInfo.InvariantCulture)] is not JsonArray bought)

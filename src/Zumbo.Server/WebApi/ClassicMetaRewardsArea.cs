@@ -18,7 +18,7 @@ public sealed class ClassicMetaRewardsArea : IWebApiArea
     {
         if (call.IsGet && call.Path == Path)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Record(s, call)));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Record(s, call)));
             return true;
         }
 
@@ -83,7 +83,7 @@ public sealed class ClassicMetaRewardsArea : IWebApiArea
             return;
         }
 
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var unlocked = UnlockedCheckpoints(s, call);
             var entry = Ladder(call).FirstOrDefault(e => Key(e) == Key(asked) && (WebApiCall.Int(e["c"]) ?? 0) <= unlocked);

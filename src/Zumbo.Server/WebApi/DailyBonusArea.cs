@@ -48,7 +48,7 @@ public sealed class DailyBonusArea : IWebApiArea
         var boosted = call.JsonObject?["m"] is JsonValue m && m.TryGetValue<bool>(out var flag) && flag;
         var grant = boosted ? value * 2 : value;
         var currency = WebApiCall.Int(bonus["c"]?["t"]) == 1 && WebApiCall.Int(reward["i"]) == 1 ? StoryTokenCurrency : (int?)null;
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             if (!s.TryClaim(call.Player, Kind, Day(call.Now), call.Now))
             {

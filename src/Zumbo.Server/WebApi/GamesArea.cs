@@ -33,19 +33,19 @@ public sealed class GamesArea : IWebApiArea
 
         if (call.IsGet && call.Path == ScoresPath)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Scores(s, call.Player)));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Scores(s, call.Player)));
             return true;
         }
 
         if (call.IsGet && call.Match("v1/leaderboards/{type}/{id}") is { } board)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Board(s, call.Player, (int)board["type"], board["id"])));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Board(s, call.Player, (int)board["type"], board["id"])));
             return true;
         }
 
         if (call.IsGet && call.Match("v1/leaderboards/{type}") is { } list)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Boards(s, call, (int)list["type"])));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Boards(s, call, (int)list["type"])));
             return true;
         }
 
@@ -66,7 +66,7 @@ public sealed class GamesArea : IWebApiArea
             return;
         }
 
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var scores = new JsonArray();
             var rewards = new JsonArray();

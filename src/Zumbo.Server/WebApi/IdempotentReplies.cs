@@ -50,7 +50,7 @@ public sealed class IdempotentReplies
         while (true)
         {
             var now = m_clock().ToUnixTimeSeconds();
-            var kept = m_store.InTransaction(s =>
+            var kept = await m_store.InTransactionAsync(s =>
             {
                 if (s.TryReserveReply(player, key, fingerprint, now))
                 {
@@ -92,11 +92,11 @@ public sealed class IdempotentReplies
         context.Items.TryGetValue(s_itemKey, out var item) && item is (string player, string key) ? m_store.KeepingReply(player, key) : m_store;
 
     /// <summary>Keeps the reply of a claimed request (before it is sent); nothing for a request without key.</summary>
-    public void Keep(HttpContext context, int status, byte[] body)
+    public async Task KeepAsync(HttpContext context, int status, byte[] body)
     {
         if (context.Items.Remove(s_itemKey, out var item) && item is (string player, string key))
         {
-            m_store.InTransaction(s =>
+            await m_store.InTransactionAsync(s =>
             {
                 s.CompleteReply(player, key, status, body);
                 return 0;

@@ -111,7 +111,7 @@ public sealed class MissionsArea : IWebApiArea
     /// </summary>
     private static async Task ChangeAsync(WebApiCall call, long? missionId, Func<WebApiStore.Session, JsonArray, JsonObject?, string?> change)
     {
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var missions = PlayerDocument.Load(s, call.Fixtures, call.Player, MissionsPath) as JsonArray ?? new JsonArray();
             var mission = missionId == null ? null : AllMissions(missions).FirstOrDefault(m => WebApiCall.Long(m["i"]) == missionId);

@@ -64,7 +64,7 @@ public sealed class PurchasesArea : IWebApiArea
     /// <summary>Pays and settles in one transaction; 409 when the wallet is short, else 200 with the reply built.</summary>
     private static async Task PayAsync(WebApiCall call, IEnumerable<(int Currency, long Amount)> price, Func<WebApiStore.Session, string?> settle, Func<WebApiStore.Session, JsonNode> reply)
     {
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             if (!s.TryPay(call.Player, price))
             {

@@ -39,7 +39,7 @@ public sealed class RewardClaimsArea : IWebApiArea
     {
         if (call.IsGet && call.Path is ClassicPath or TournamentPath)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Unclaimed(s, call, call.Path)));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Unclaimed(s, call, call.Path)));
             return true;
         }
 
@@ -118,7 +118,7 @@ public sealed class RewardClaimsArea : IWebApiArea
             return;
         }
 
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var record = Unclaimed(s, call, path) as JsonObject;
             var current = record?[currentKey] switch
@@ -147,7 +147,7 @@ public sealed class RewardClaimsArea : IWebApiArea
             return;
         }
 
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var safe = PlayerDocument.Load(s, call.Fixtures, call.Player, StarSafePath) as JsonObject ?? new JsonObject();
             var stars = WebApiCall.Int(safe["s"]) ?? 0;
@@ -173,7 +173,7 @@ public sealed class RewardClaimsArea : IWebApiArea
     /// </summary>
     private static async Task ClaimTokensAsync(WebApiCall call)
     {
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var generator = PlayerDocument.Load(s, call.Fixtures, call.Player, TokensPath) as JsonObject ?? new JsonObject();
             var period = WebApiCall.Long(generator["d"]) ?? 0;
@@ -204,7 +204,7 @@ public sealed class RewardClaimsArea : IWebApiArea
         }
 
         var tokens = WebApiCall.Int(call.Fixtures.Read("v1-surveys-rewards.reply.json")?["r"]?["t"]) ?? 0;
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             if (!s.TryClaim(call.Player, "survey", surveyId.ToString(CultureInfo.InvariantCulture), call.Now))
             {
@@ -259,7 +259,7 @@ public sealed class RewardClaimsArea : IWebApiArea
 
         var uses = rule?.Uses ?? 0;
         var reward = call.Fixtures.Read("v1-promotions-claim.reply.json") as JsonObject ?? new JsonObject();
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             if (s.IsClaimed(call.Player, "promotion", code))
             {

@@ -32,13 +32,13 @@ public sealed class RewardEventsArea : IWebApiArea
     {
         if (call.IsGet && call.Path == ListPath)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => new JsonArray(Unclaimed(s, call).Select(r => r.DeepClone()).ToArray())));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => new JsonArray(Unclaimed(s, call).Select(r => r.DeepClone()).ToArray())));
             return true;
         }
 
         if (call.IsGet && call.Path == DailyPath)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => DailyGift(s, call)));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => DailyGift(s, call)));
             return true;
         }
 
@@ -125,7 +125,7 @@ public sealed class RewardEventsArea : IWebApiArea
             claims.Add((id, m));
         }
 
-        var (status, reply) = call.Store.Answer(s =>
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             if (claims.Any(c => c.Multiplier > 1) && !m_freeVideo.TryCount(s, call.Player, call.Now))
             {

@@ -32,7 +32,7 @@ public sealed class StoryArea : IWebApiArea
 
         if (call.IsGet && call.Path == WalletPath)
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => new JsonObject { ["t"] = Tokens(s, call) }));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => new JsonObject { ["t"] = Tokens(s, call) }));
             return true;
         }
 
@@ -93,7 +93,7 @@ public sealed class StoryArea : IWebApiArea
     private static async Task StageInfoAsync(WebApiCall call, long world)
     {
         var details = call.Fixtures.Read("v1-story-worlds-" + world.ToString(CultureInfo.InvariantCulture) + "-episodes.json") as JsonObject ?? new JsonObject();
-        call.Store.InTransaction(s =>
+        await call.Store.InTransactionAsync(s =>
         {
             foreach (var stageId in s.PlayedGames(call.Player, StoryType, world * 10000, (world * 10000) + 9999))
             {
@@ -132,7 +132,7 @@ public sealed class StoryArea : IWebApiArea
         }
 
         var reply = call.Fixtures.Read("v1-story-stage-games.reply.json") as JsonObject ?? new JsonObject();
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             s.AddGame(call.Player, StoryType, stage, WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), "", game.ToJsonString(), call.Now);
             var (played, wins, best) = s.GameStats(call.Player, StoryType, stage);
@@ -162,7 +162,7 @@ public sealed class StoryArea : IWebApiArea
         var paidDoubling = multiplier > 1 && WebApiCall.Int(call.JsonObject?["multiplier_type"]) == GemsMultiplierType;
         var price = paidDoubling ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
         var reply = call.Fixtures.Read("v1-story-stage-rewards.reply.json") as JsonObject ?? new JsonObject { ["r"] = new JsonArray() };
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             if (s.GameStats(call.Player, StoryType, stage).Wins == 0)
             {
@@ -208,7 +208,7 @@ public sealed class StoryArea : IWebApiArea
         }
 
         var spent = spends ? value!.Value : 0;
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             var tokens = Tokens(s, call);
             if (tokens < spent)

@@ -37,7 +37,7 @@ public sealed class StreakArea : IWebApiArea
             return false;
         }
 
-        var (status, body) = call.Store.Answer(s =>
+        var (status, body) = await call.Store.AnswerAsync(s =>
         {
             var streak = PlayerDocument.Load(s, call.Fixtures, call.Player, StreakPath) as JsonObject ?? new JsonObject();
             if (change(s, streak) is { } refusal)

@@ -22,13 +22,13 @@ public sealed class TournamentsArea : IWebApiArea
     {
         if (call.IsGet && call.Path == "v1/tournaments")
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Schedule(s, call)));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Schedule(s, call)));
             return true;
         }
 
         if (call.IsGet && call.Path == "v1/leaderboards/3")
         {
-            await call.ReplyAsync(200, call.Store.InTransaction(s => Boards(s, call)));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Boards(s, call)));
             return true;
         }
 

@@ -193,7 +193,7 @@ public sealed class WebApiFeature : IServerFeature
                 throw;
             }
 
-            m_replies.Keep(context, context.Response.StatusCode, []); // a reply without body
+            await m_replies.KeepAsync(context, context.Response.StatusCode, []); // a reply without body
         }
 
         /// <summary>Answers an authenticated call; false when nothing takes its method.</summary>
@@ -214,7 +214,7 @@ public sealed class WebApiFeature : IServerFeature
                     await WriteAsync(context, 200, m_store.Read(s => WalletNode(s.Wallet(player))));
                     return true;
                 case "DELETE" when path == "v1/player":
-                    m_store.InTransaction(s =>
+                    await m_store.InTransactionAsync(s =>
                     {
                         s.DeletePlayer(player);
                         return 0;
@@ -252,7 +252,7 @@ public sealed class WebApiFeature : IServerFeature
                 await m_tokens.ProofSubjectAsync(context.Request.Headers.Authorization.ToString()) == asked;
             var seedWallet = Fixture("v1-player-wallet.json") as JsonObject;
             var address = context.Connection.RemoteIpAddress;
-            var (id, wallet, unproven) = m_store.InTransaction(s =>
+            var (id, wallet, unproven) = await m_store.InTransactionAsync(s =>
             {
                 var known = proven && s.PlayerExists(asked);
                 if (!known && !m_newPlayers.TryTake(address))
@@ -336,7 +336,7 @@ public sealed class WebApiFeature : IServerFeature
         private async Task WriteAsync(HttpContext context, int status, JsonNode? content)
         {
             var bytes = ServerJson.Utf8(content);
-            m_replies.Keep(context, status, bytes); // kept before it is sent: a retry after a lost reply finds it
+            await m_replies.KeepAsync(context, status, bytes); // kept before it is sent: a retry after a lost reply finds it
             await WriteBytesAsync(context, status, bytes);
         }
 

@@ -68,24 +68,30 @@ public sealed class WebApiStore : IDisposable
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
     public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
 
+    /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns; waits for its turn without holding a thread.</summary>
+    public Task<T> InTransactionAsync<T>(Func<Session, T> work) => m_file.InTransactionAsync((c, t) => work(new Session(c, t)), _ => true);
+
     /// <summary>Runs read-only <paramref name="work"/> on a snapshot, without waiting for writers.</summary>
     public T Read<T>(Func<Session, T> work) => m_file.Read((c, t) => work(new Session(c, t)));
 
     /// <summary>Runs <paramref name="work"/> in one transaction; a reply with a status of 400 or more rolls it back.</summary>
     public (int Status, T Reply) Answer<T>(Func<Session, (int Status, T Reply)> work) =>
-        m_file.InTransaction(
-            (c, t) =>
-            {
-                var session = new Session(c, t);
-                var result = work(session);
-                if (result.Status < 400 && m_claim is { } claim && result.Reply is JsonNode reply)
-                {
-                    session.CompleteReply(claim.Player, claim.Key, result.Status, ServerJson.Utf8(reply));
-                }
+        m_file.InTransaction((c, t) => AnswerIn(new Session(c, t), work), r => r.Status < 400);
 
-                return result;
-            },
-            r => r.Status < 400);
+    /// <summary>As <see cref="Answer{T}"/>, waiting for the writer's turn without holding a thread.</summary>
+    public Task<(int Status, T Reply)> AnswerAsync<T>(Func<Session, (int Status, T Reply)> work) =>
+        m_file.InTransactionAsync((c, t) => AnswerIn(new Session(c, t), work), r => r.Status < 400);
+
+    private (int Status, T Reply) AnswerIn<T>(Session session, Func<Session, (int Status, T Reply)> work)
+    {
+        var result = work(session);
+        if (result.Status < 400 && m_claim is { } claim && result.Reply is JsonNode reply)
+        {
+            session.CompleteReply(claim.Player, claim.Key, result.Status, ServerJson.Utf8(reply));
+        }
+
+        return result;
+    }
 
     /// <summary>The operations of one request.</summary>
     public sealed class Session : SqliteSession
