@@ -20,7 +20,7 @@ internal static class Fakes
 
     public static PlayerEventsSinksStandIn PlayerEvents => Stand<IPlayerEventsSinks, PlayerEventsSinksStandIn>();
 
-    public static GeolocationSinksStandIn Geolocation => Stand<IGeolocationSinks, GeolocationSinksStandIn>();
+    public static FakeGeolocationSinks Geolocation => Stand<IGeolocationSinks, FakeGeolocationSinks>();
 
     public static MetricsSyncSinksStandIn MetricsSync => Stand<IMetricsSyncSinks, MetricsSyncSinksStandIn>();
 

@@ -40,7 +40,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Actors.IGhostLookSets>(() => new Gameplay.Actors.ContentGhostLookSets()),
         s => s.GetOrAdd<Gameplay.Round.ISagaLevelTimers>(() => new Gameplay.Round.SagaTableTimers()),
         s => s.GetOrAdd<IPlayerEventsSinks>(() => new PlayerEventsSinksStandIn()),
-        s => s.GetOrAdd<IGeolocationSinks>(() => new GeolocationSinksStandIn()),
+        s => s.GetOrAdd<IGeolocationSinks>(() => new Startup.OnlineGateGeolocationSinks()),
         s => s.GetOrAdd<IMetricsSyncSinks>(() => new MetricsSyncSinksStandIn()),
         s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),

@@ -145,6 +145,23 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
+    public void A_region_lookup_without_a_network_blocks_with_the_online_gates_popup_and_gives_no_answer()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        // A first start: no mandatory setting is stored yet (none is taken for an outdated app).
+        PlayerProgressManager.LoadRMS(true);
+        Assert.Empty(PlayerProgressManager.Record!.m_pMandatorySettings);
+        Online = false;
+        var answers = 0;
+        Zumbo.Game.Backend.Requests.RequestGeolocation.GetGeolocation((_, _, _, _) => answers++, -1);
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_MANDATORY, 2));
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_TITLE).ToUpperInvariant(), Menu.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY)!.m_sTitleText);
+        Assert.Equal(0, answers);
+        Assert.Equal(0, Accounts.Reloads);
+    }
+
+    [Fact]
     public void The_back_key_on_the_title_quits()
     {
         Boot();
