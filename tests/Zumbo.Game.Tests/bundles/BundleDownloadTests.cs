@@ -145,6 +145,26 @@ public class BundleDownloadTests
     }
 
     [Fact]
+    public async Task A_damaged_stored_list_is_logged_in_one_line_and_fetched_again()
+    {
+        using var world = new BundleTestWorld();
+        await using var server = await StartServer(world);
+        world.PackDefaultShipped();
+        var stored = Path.Combine(world.DataDir, "AssetBundles", "v2", AssetBundlesSettingsAbstract.listFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(stored)!);
+        File.WriteAllBytes(stored, new byte[64]);
+        world.Utils.Online = true;
+
+        var manager = world.StartManager(server.BaseAddress.ToString());
+        world.RunUntil(() => manager.DownloadedList?.FindListElement(AssetBundlesGroupsTypes.GAME)?.FindListElementAsset("game_b") != null);
+
+        var logged = Assert.Single(world.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("bundle list", StringComparison.Ordinal));
+        Assert.Contains("damaged", logged, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', logged);
+        Assert.NotEqual(new byte[64], File.ReadAllBytes(stored));
+    }
+
+    [Fact]
     public async Task A_server_list_with_a_traversal_name_is_refused()
     {
         using var world = new BundleTestWorld();
