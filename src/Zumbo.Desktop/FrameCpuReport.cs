@@ -6,7 +6,8 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// With <see cref="Switch"/> set to 1, the window logs every <see cref="Span"/> frames what a frame cost the
 /// processor: the whole process (the GL's own rasteriser threads included, which a software GL runs beside the
-/// game) and the main thread, and how many of those frames were drawn. The figure behind the processor goals.
+/// game) and the main thread, how many of those frames were drawn, and what the main thread allocated a frame.
+/// The figures behind the window's processor and allocation goals.
 /// </summary>
 internal sealed class FrameCpuReport
 {
@@ -17,6 +18,7 @@ internal sealed class FrameCpuReport
     private int m_drawnBefore;
     private TimeSpan m_process;
     private TimeSpan m_main;
+    private long m_allocated;
 
     public static FrameCpuReport? FromEnvironment() => Environment.GetEnvironmentVariable(Switch) == "1" ? new FrameCpuReport() : null;
 
@@ -30,16 +32,18 @@ internal sealed class FrameCpuReport
 
         var process = ThreadCpuTime.ProcessNow();
         var main = ThreadCpuTime.Now();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         if (m_frames > Span)
         {
             var perFrame = (process - m_process).TotalMilliseconds / Span;
             var cores = perFrame * 60 / 1000;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn"));
+                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn; {(allocated - m_allocated) / (double)Span:F0} B allocated a frame on the main thread"));
         }
 
         m_process = process;
         m_main = main;
         m_drawnBefore = drawn;
+        m_allocated = allocated;
     }
 }
