@@ -40,7 +40,7 @@ internal static class Fakes
 
     public static LegacyDataSinksStandIn LegacyData => Stand<ILegacyDataSinks, LegacyDataSinksStandIn>();
 
-    public static StorySinksStandIn Story => Stand<IStorySinks, StorySinksStandIn>();
+    public static FakeStorySinks Story => Stand<IStorySinks, FakeStorySinks>();
 
     public static PackSinksStandIn Packs => Stand<IPackSinks, PackSinksStandIn>();
 

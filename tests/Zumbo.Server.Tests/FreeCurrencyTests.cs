@@ -13,7 +13,7 @@ public sealed class FreeCurrencyTests : IAsyncLifetime
         ["the 64-bit limit"] = "worlds/9223372036854775807/episodes/9223372036854775807/stages/9223372036854775807",
         ["a world the story lacks"] = "worlds/3/episodes/1/stages/1",
         ["episode 0"] = "worlds/1/episodes/0/stages/1",
-        ["a stage past the episode's last"] = "worlds/1/episodes/1/stages/6",
+        ["a stage past the episode's last"] = "worlds/1/episodes/1/stages/16",
         ["a negative stage"] = "worlds/1/episodes/1/stages/-1",
         ["a stage that wraps onto a real one"] = "worlds/0/episodes/101/stages/2",
     };
@@ -35,13 +35,13 @@ public sealed class FreeCurrencyTests : IAsyncLifetime
     public async Task Stage_rewards_are_paid_only_for_a_stage_won_here_and_only_once()
     {
         var (id, token) = await m_host.LoginAsync();
-        var coins = m_host.Wallet(id, Coins);
+        var coins = m_host.Wallet(id, WalletCurrencies.Gems);
         const string claim = "{\"m\":1,\"r\":[],\"dl\":true,\"multiplier_type\":0}";
 
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Stage(1, 1, 1) + "/rewards", token, claim)).Status);
         Assert.Equal(HttpStatusCode.OK, (await PlayAsync(token, Stage(1, 1, 1), won: false)).Status);
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Stage(1, 1, 1) + "/rewards", token, claim)).Status);
-        Assert.Equal(coins, m_host.Wallet(id, Coins));
+        Assert.Equal(coins, m_host.Wallet(id, WalletCurrencies.Gems));
 
         // Another player's win is not this player's.
         var (_, otherToken) = await m_host.LoginAsync();
@@ -50,9 +50,10 @@ public sealed class FreeCurrencyTests : IAsyncLifetime
 
         Assert.Equal(HttpStatusCode.OK, (await PlayAsync(token, Stage(1, 1, 1), won: true)).Status);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync(Stage(1, 1, 1) + "/rewards", token, claim)).Status);
-        Assert.Equal(coins + 60, m_host.Wallet(id, Coins));
+        // The stage's chest: 5 story cash, which is the gems.
+        Assert.Equal(coins + 5, m_host.Wallet(id, WalletCurrencies.Gems));
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Stage(1, 1, 1) + "/rewards", token, claim)).Status);
-        Assert.Equal(coins + 60, m_host.Wallet(id, Coins));
+        Assert.Equal(coins + 5, m_host.Wallet(id, WalletCurrencies.Gems));
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class FreeCurrencyTests : IAsyncLifetime
         const string doubled = "{\"m\":2,\"r\":[],\"dl\":true,\"multiplier_type\":1}";
         for (var i = 0; i <= perDay; i++)
         {
-            var stage = Stage(1 + (i / 15), 1 + (i / 5 % 3), 1 + (i % 5));
+            var stage = Stage(1, 1 + (i / 15), 1 + (i % 15));
             Assert.Equal(HttpStatusCode.OK, (await PlayAsync(token, stage, won: true)).Status);
             var expected = i < perDay ? HttpStatusCode.OK : (HttpStatusCode)429;
             Assert.Equal(expected, (await m_host.PostAsync(stage + "/rewards", token, doubled)).Status);
@@ -74,7 +75,7 @@ public sealed class FreeCurrencyTests : IAsyncLifetime
         Assert.Equal(coins, m_host.Wallet(id, Coins));
 
         // A refused doubling leaves the stage's rewards to claim plainly, and the next day has its own cap.
-        var last = Stage(1 + (perDay / 15), 1 + (perDay / 5 % 3), 1 + (perDay % 5));
+        var last = Stage(1, 1 + (perDay / 15), 1 + (perDay % 15));
         m_host.Now = m_host.Now.AddDays(1);
         var (_, fresh) = await m_host.LoginAsync(id, token);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync(last + "/rewards", fresh, doubled)).Status);

@@ -120,22 +120,21 @@ public sealed class PricingTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/adventures/3/purchase", token, body)).Status);
     }
 
+    /// <summary>The stage's chest (5 story cash) is paid doubled into the story cash (the gems), after the doubling price.</summary>
     [Theory]
-    [InlineData(2, 5, HttpStatusCode.OK, 3)]
-    [InlineData(2, 2, HttpStatusCode.OK, 0)]
+    [InlineData(2, 5, HttpStatusCode.OK, 3 + 10)]
+    [InlineData(2, 2, HttpStatusCode.OK, 0 + 10)]
     [InlineData(2, 1, HttpStatusCode.Conflict, 1)]
-    [InlineData(1, 0, HttpStatusCode.OK, 0)]
+    [InlineData(1, 0, HttpStatusCode.OK, 0 + 10)]
     public async Task Doubling_stage_rewards_with_story_cash_pays_the_settings_price_and_a_refused_claim_stays_open(int multiplierType, int cash, HttpStatusCode status, int cashAfter)
     {
         const string rewards = "v1/story/worlds/1/episodes/2/stages/3/rewards";
         var (id, token) = await m_host.LoginAsync();
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/story/worlds/1/episodes/2/stages/3/games", token, "{\"s\":100,\"w\":true}")).Status);
         SetBalance(id, WalletCurrencies.Gems, cash);
-        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/story/worlds/1/episodes/2/stages/3/games", token, "{\"s\":5,\"w\":true}")).Status);
-        var coins = m_host.Wallet(id, Coins);
         var doubled = $"{{\"m\":2,\"r\":[],\"dl\":true,\"multiplier_type\":{multiplierType}}}";
         Assert.Equal(status, (await m_host.PostAsync(rewards, token, doubled)).Status);
         Assert.Equal(cashAfter, m_host.Wallet(id, WalletCurrencies.Gems));
-        Assert.Equal(coins + (status == HttpStatusCode.OK ? 120 : 0), m_host.Wallet(id, Coins));
 
         var plain = (await m_host.PostAsync(rewards, token, "{\"m\":1,\"r\":[],\"dl\":true,\"multiplier_type\":0}")).Status;
         Assert.Equal(status == HttpStatusCode.OK ? HttpStatusCode.Conflict : HttpStatusCode.OK, plain);

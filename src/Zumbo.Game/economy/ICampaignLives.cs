@@ -27,13 +27,20 @@ public interface ICampaignLives
 }
 
 /// <summary>
-/// Until the story and adventure modes keep their own lives: each is a regenerating stock of the progress record
-/// under its currency id, with the server's settings (5 at most, one every 30 minutes, 5 to start with); a change
+/// The story lives are the story mode's own (handed in); until the adventure mode keeps its lives they are a
+/// regenerating stock of the progress record under their currency id, with the server's settings; a change
 /// raises the lives' own amount event.
 /// </summary>
 public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
 {
-    public string Awaits => "the story mode and the adventure mode (their lives)";
+    private readonly ICampaignLives m_story;
+
+    public CampaignLivesStandIn(ICampaignLives story)
+    {
+        m_story = story;
+    }
+
+    public string Awaits => "the adventure mode (its lives)";
 
     public static ICampaignLives For(EngineHost host) => host.Services.Require<ICampaignLives>();
 
@@ -50,16 +57,22 @@ public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
         return stock;
     }
 
-    public int Current(ECurrencyID lives) => Stock(lives)?.amount ?? 0;
+    public int Current(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.Current(lives) : Stock(lives)?.amount ?? 0;
 
-    public int Max(ECurrencyID lives) => EconomyManager.Instance?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
+    public int Max(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.Max(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
 
-    public float SecondsToNextLife(ECurrencyID lives) => Stock(lives)?.GetNextAutogenerateAmountInSeconds() ?? -1;
+    public float SecondsToNextLife(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.SecondsToNextLife(lives) : Stock(lives)?.GetNextAutogenerateAmountInSeconds() ?? -1;
 
-    public long RegenPeriod(ECurrencyID lives) => EconomyManager.Instance?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
+    public long RegenPeriod(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.RegenPeriod(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
 
     public void CheckRegen(ECurrencyID lives)
     {
+        if (lives == ECurrencyID.STORY_LIVES)
+        {
+            m_story.CheckRegen(lives);
+            return;
+        }
+
         if (Stock(lives) is { } stock)
         {
             stock.UpdateAutogenerate();
@@ -69,6 +82,12 @@ public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
 
     public void Add(ECurrencyID lives, int amount)
     {
+        if (lives == ECurrencyID.STORY_LIVES)
+        {
+            m_story.Add(lives, amount);
+            return;
+        }
+
         if (Stock(lives) is not { } stock)
         {
             return;

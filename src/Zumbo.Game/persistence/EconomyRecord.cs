@@ -264,17 +264,6 @@ public class BoostRewardServerSetting
     public bool enabled;
 }
 
-/// <summary>A lives stock with regeneration (story mode and each adventure event).</summary>
-public class LivesConfig
-{
-    public int eventId;
-    public int value;
-    public int limit;
-    public long regenTime;
-    public long lastRegenTimeStamp;
-    public int price;
-}
-
 /// <summary>The economy configuration kept on the device between fetches and offline.</summary>
 public class RMSEconomyData : RMSBaseData
 {

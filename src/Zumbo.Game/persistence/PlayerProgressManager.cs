@@ -165,6 +165,13 @@ public sealed partial class PlayerProgressManager : Behaviour
     /// <summary>Adds (negative: spends) and clears what was left to count up; returns the amount applied.</summary>
     public static int AddAmountPlayerCurrency(ECurrencyID id, int amount, bool bIgnoreCap)
     {
+        // The story lives are the story mode's own stock: grants and refills of them go there.
+        if (id == ECurrencyID.STORY_LIVES && Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<ICampaignLives>() is { } campaign)
+        {
+            campaign.Add(id, amount);
+            return amount;
+        }
+
         var stock = GetCurrencyInventory(id);
         if (stock == null)
         {

@@ -385,9 +385,19 @@ public class AdventureConfigRMSData
     public bool PlanetWebSiteSeen;
 }
 
+/// <summary>
+/// One story map's saved progress. <see cref="StageStars"/> (and the story lives kept as a currency stock) are what older files
+/// kept before the story mode had its own progress; they are read once into the new members and then emptied.
+/// </summary>
 public class MapProgress
 {
     public int Id;
+    public int ArcadeLevel = 1;
+    public List<Modes.Story.Currencies> currencies = new();
+    public List<Modes.Story.StageProgress> StageProgress = new();
+    public List<Modes.Story.PowerUpProgress> PowerupProgress = new();
+    public List<Modes.Story.ArcadeMachineProgress> ArcadeMachineProgress = new();
+    public LivesConfig lives = new();
     public List<int> StageStars = new();
 }
 

@@ -1,19 +1,28 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Zumbo.Server.WebApi;
 
 /// <summary>
-/// Story mode: stage games are stored and counted (played, won, best score) and the stage details of a world
-/// (the authored ones, with every stage the player played) answer from them, with the world in the "X-World-Id" header; a stage's rewards are claimed once; economy
-/// transactions spend the story tokens and are refused when the tokens are short.
+/// Story mode, answered from the player's stored games and the authored story definition (<see cref="StoryBook"/>):
+/// a game report is stored, its stage's objectives judged and kept, and the stage's chest offered while the stage
+/// is won and unclaimed; the claim pays that chest once; the progress, the stage details of a world (with the
+/// world in the "X-World-Id" header), the wallet (tokens, diamonds, logic boards and the story cash, which is the
+/// player's gems) and the star safe are read from the same state. Economy transactions spend the story tokens
+/// and are refused when the tokens are short.
 /// </summary>
 public sealed class StoryArea : IWebApiArea
 {
     public const int StoryType = 8;
     public const string WalletPath = "v1/story/wallet";
     private const string TokensCounter = "story-tokens";
+    private const string DiamondsCounter = "story-diamonds";
+    private const string BoardsCounter = "story-boards";
     private const int GemsMultiplierType = 2;
+
+    /// <summary>The story reward currencies of a chest item's id.</summary>
+    private const int TokensItem = 1, DiamondsItem = 2, BoardsItem = 3, CashItem = 4;
 
     private readonly FreeVideoClaims m_freeVideo;
 
@@ -32,7 +41,19 @@ public sealed class StoryArea : IWebApiArea
 
         if (call.IsGet && call.Path == WalletPath)
         {
-            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => new JsonObject { ["t"] = Tokens(s, call) }));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Wallet(s, call)));
+            return true;
+        }
+
+        if (call.IsGet && call.Path == "v2/story/progress")
+        {
+            await ProgressAsync(call);
+            return true;
+        }
+
+        if (call.IsGet && call.Path == "v1/story/safes/stars")
+        {
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => StarSafe(s, call)));
             return true;
         }
 
@@ -78,7 +99,7 @@ public sealed class StoryArea : IWebApiArea
     /// </summary>
     private static async Task<long?> DefinedStageAsync(WebApiCall call, IReadOnlyDictionary<string, long> ids)
     {
-        if (StoryDefinition.HasStage(call.Fixtures, ids["w"], ids["e"], ids["s"]))
+        if (StoryBook.Read(call.Fixtures)?.Stage(ids["w"], ids["e"], ids["s"]) != null)
         {
             return StageId(ids);
         }
@@ -87,42 +108,114 @@ public sealed class StoryArea : IWebApiArea
         return null;
     }
 
+    private static string Key(long value) => value.ToString(CultureInfo.InvariantCulture);
+
     private static long Tokens(WebApiStore.Session s, WebApiCall call) =>
         s.Counter(call.Player, TokensCounter, WebApiCall.Long(call.Fixtures.Read(WebApiFixtures.Name(WalletPath) + ".json")?["t"]) ?? 0);
 
+    private static JsonObject Wallet(WebApiStore.Session s, WebApiCall call)
+    {
+        var book = StoryBook.Read(call.Fixtures);
+        return new JsonObject
+        {
+            ["t"] = Tokens(s, call),
+            ["d"] = s.Counter(call.Player, DiamondsCounter, book?.Initial("diamonds") ?? 0),
+            ["b"] = s.Counter(call.Player, BoardsCounter, book?.Initial("logicBoards") ?? 0),
+            ["c"] = s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Gems),
+        };
+    }
+
+    /// <summary>The objectives a stage has met so far (bit i for objective i).</summary>
+    private static long Objectives(WebApiStore.Session s, string player, long stage) => s.Counter(player, "story-objectives-" + Key(stage), 0) & 7;
+
+    /// <summary>A stage's details as the stage-info and game replies give them.</summary>
+    private static JsonObject StageInfo(WebApiStore.Session s, string player, long stage)
+    {
+        var (played, wins, best) = s.GameStats(player, StoryType, stage);
+        var claimed = s.IsClaimed(player, "story-stage", Key(stage)) ? 1L : 0L;
+        return new JsonObject
+        {
+            ["f"] = claimed | (Objectives(s, player, stage) << 2),
+            ["p"] = played,
+            ["w"] = wins,
+            ["s"] = best,
+            ["d"] = s.Counter(player, "story-deaths-" + Key(stage), 0),
+            ["r"] = s.Counter(player, "story-retries-" + Key(stage), 0),
+        };
+    }
+
+    private static int Stars(WebApiStore.Session s, string player, long stage) => BitOperations.PopCount((ulong)Objectives(s, player, stage));
+
     private static async Task StageInfoAsync(WebApiCall call, long world)
     {
-        var details = call.Fixtures.Read("v1-story-worlds-" + world.ToString(CultureInfo.InvariantCulture) + "-episodes.json") as JsonObject ?? new JsonObject();
-        await call.Store.InTransactionAsync(s =>
+        var details = await call.Store.InTransactionAsync(s =>
         {
+            var episodes = new JsonObject();
             foreach (var stageId in s.PlayedGames(call.Player, StoryType, world * 10000, (world * 10000) + 9999))
             {
-                var episodeKey = (stageId / 100 % 100).ToString(CultureInfo.InvariantCulture);
-                var stageKey = (stageId % 100).ToString(CultureInfo.InvariantCulture);
-                if (details[episodeKey] is not JsonObject episode)
+                var episodeKey = Key(stageId / 100 % 100);
+                if (episodes[episodeKey] is not JsonObject episode)
                 {
                     episode = new JsonObject();
-                    details[episodeKey] = episode;
+                    episodes[episodeKey] = episode;
                 }
 
-                if (episode[stageKey] is not JsonObject entry)
-                {
-                    entry = new JsonObject();
-                    episode[stageKey] = entry;
-                }
-
-                var (played, wins, best) = s.GameStats(call.Player, StoryType, stageId);
-                entry["p"] = played;
-                entry["w"] = wins;
-                entry["s"] = Math.Max(best, WebApiCall.Long(entry["s"]) ?? 0);
+                episode[Key(stageId % 100)] = StageInfo(s, call.Player, stageId);
             }
 
-            return 0;
+            return episodes;
         });
-        call.Context.Response.Headers["X-World-Id"] = world.ToString(CultureInfo.InvariantCulture);
+        call.Context.Response.Headers["X-World-Id"] = Key(world);
         await call.ReplyAsync(200, details);
     }
 
+    /// <summary>
+    /// The player's story: the first stage not won yet, the wallet, the power-ups held, and the stars of each
+    /// played episode.
+    /// </summary>
+    private static async Task ProgressAsync(WebApiCall call)
+    {
+        var book = StoryBook.Read(call.Fixtures);
+        var reply = await call.Store.InTransactionAsync(s =>
+        {
+            var current = book?.StageIds().FirstOrDefault(id => s.GameStats(call.Player, StoryType, id).Wins == 0) ?? 0;
+            var worlds = new JsonObject();
+            var total = 0;
+            foreach (var stageId in s.PlayedGames(call.Player, StoryType, 0, long.MaxValue))
+            {
+                var (w, e) = (Key(stageId / 10000), Key(stageId / 100 % 100));
+                var episodes = worlds[w] as JsonObject ?? new JsonObject();
+                worlds[w] = episodes;
+                var episode = episodes[e] as JsonObject ?? new JsonObject { ["s"] = 0, ["l"] = 0, ["b"] = 0 };
+                episodes[e] = episode;
+                var stars = Stars(s, call.Player, stageId);
+                episode["s"] = (WebApiCall.Long(episode["s"]) ?? 0) + stars;
+                total += stars;
+            }
+
+            var powerups = new JsonObject();
+            foreach (var (id, initial) in book?.PowerUps() ?? [])
+            {
+                powerups[Key(id)] = s.Counter(call.Player, "story-powerup-" + Key(id), initial);
+            }
+
+            return new JsonObject
+            {
+                ["i"] = current,
+                ["w"] = Wallet(s, call),
+                ["p"] = powerups,
+                ["m"] = worlds,
+                ["s"] = new JsonObject { ["c"] = total, ["t"] = total },
+            };
+        });
+        await call.ReplyAsync(200, reply);
+    }
+
+    /// <summary>
+    /// A stage game: stored, its objectives judged and added to those met before, its deaths and (lost) retries
+    /// counted, and a power-up taken along spent when the player has one. The stage's chest is offered in "r"
+    /// only while the stage is won and unclaimed.
+    /// </summary>
     private static async Task GameAsync(WebApiCall call, long stage)
     {
         if (call.JsonObject is not { } game)
@@ -131,25 +224,48 @@ public sealed class StoryArea : IWebApiArea
             return;
         }
 
-        var reply = call.Fixtures.Read("v1-story-stage-games.reply.json") as JsonObject ?? new JsonObject();
+        var book = StoryBook.Read(call.Fixtures)!;
+        var definition = book.Stage(stage)!;
+
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
-            s.AddGame(call.Player, StoryType, stage, WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), "", game.ToJsonString(), call.Now);
-            var (played, wins, best) = s.GameStats(call.Player, StoryType, stage);
-            var stats = reply["s"] as JsonObject ?? new JsonObject();
-            stats["p"] = played;
-            stats["w"] = wins;
-            stats["s"] = best;
-            reply["s"] = stats;
-            return (200, reply);
+            var won = PlayerDocument.Flag(game["w"]);
+            s.AddGame(call.Player, StoryType, stage, WebApiCall.Long(game["s"]) ?? 0, won, "", game.ToJsonString(), call.Now);
+            var key = Key(stage);
+            s.SetCounter(call.Player, "story-objectives-" + key, Objectives(s, call.Player, stage) | (long)StoryBook.Judge(definition, game));
+            s.SetCounter(call.Player, "story-deaths-" + key, s.Counter(call.Player, "story-deaths-" + key, 0) + Math.Max(0, WebApiCall.Long(game["x"]) ?? 0));
+            if (!won)
+            {
+                s.SetCounter(call.Player, "story-retries-" + key, s.Counter(call.Player, "story-retries-" + key, 0) + 1);
+            }
+
+            var reply = new JsonObject
+            {
+                ["s"] = StageInfo(s, call.Player, stage),
+                ["c"] = Stars(s, call.Player, stage),
+            };
+            if (s.GameStats(call.Player, StoryType, stage).Wins > 0 && !s.IsClaimed(call.Player, "story-stage", key))
+            {
+                reply["r"] = book.Rewards(stage);
+            }
+
+            if (WebApiCall.Int(game["p"]) is { } used && used > 0)
+            {
+                var name = "story-powerup-" + Key(used);
+                var held = s.Counter(call.Player, name, book.PowerUps().FirstOrDefault(p => p.Id == used).Initial);
+                s.SetCounter(call.Player, name, Math.Max(0, held - 1));
+                reply["p"] = new JsonObject { ["i"] = used, ["a"] = Math.Max(0, held - 1) };
+            }
+
+            return (200, (JsonNode)reply);
         });
         await call.ReplyAsync(status, body);
     }
 
     /// <summary>
-    /// Pays a stage the player won here (a stored stage game with the win flag), once. A claim doubled with story
-    /// cash ("multiplier_type" 2) pays the app settings' doubling price in the same transaction; one doubled after
-    /// an advertisement (any other type) counts against the daily cap of advertisement-doubled claims.
+    /// The claim of a won stage's chest, once. Doubled with story cash ("multiplier_type" 2) it pays the app
+    /// settings' doubling price in the same transaction; doubled after an advertisement (any other type) it counts
+    /// against the daily cap of advertisement-doubled claims.
     /// </summary>
     private async Task RewardsAsync(WebApiCall call, long stage)
     {
@@ -159,17 +275,17 @@ public sealed class StoryArea : IWebApiArea
             return;
         }
 
+        var book = StoryBook.Read(call.Fixtures);
         var paidDoubling = multiplier > 1 && WebApiCall.Int(call.JsonObject?["multiplier_type"]) == GemsMultiplierType;
         var price = paidDoubling ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
-        var reply = call.Fixtures.Read("v1-story-stage-rewards.reply.json") as JsonObject ?? new JsonObject { ["r"] = new JsonArray() };
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
-            if (s.GameStats(call.Player, StoryType, stage).Wins == 0)
+            if (book == null || s.GameStats(call.Player, StoryType, stage).Wins == 0)
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "the stage was not won" });
             }
 
-            if (!s.TryClaim(call.Player, "story-stage", stage.ToString(CultureInfo.InvariantCulture), call.Now))
+            if (!s.TryClaim(call.Player, "story-stage", Key(stage), call.Now))
             {
                 return (409, new JsonObject { ["e"] = "stage rewards already claimed" });
             }
@@ -184,10 +300,57 @@ public sealed class StoryArea : IWebApiArea
                 return (409, new JsonObject { ["e"] = "not enough story cash to double the rewards" });
             }
 
-            PlayerDocument.Grant(s, call.Player, PlayerDocument.ShortItems(reply["r"] as JsonArray), multiplier);
-            return (200, reply);
+            var rewards = book.Rewards(stage);
+            Grant(s, call, rewards, multiplier);
+            return (200, new JsonObject { ["r"] = rewards, ["m"] = multiplier });
         });
         await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>Pays reward items into the story currencies (the cash as gems), each times the multiplier.</summary>
+    private static void Grant(WebApiStore.Session s, WebApiCall call, JsonArray items, int multiplier)
+    {
+        foreach (var (type, id, value) in PlayerDocument.ShortItems(items))
+        {
+            if (type != WebApiFixtures.CurrencyItemType || value <= 0)
+            {
+                continue;
+            }
+
+            var amount = value * multiplier;
+            switch (id)
+            {
+                case TokensItem:
+                    s.SetCounter(call.Player, TokensCounter, Tokens(s, call) + amount);
+                    break;
+                case DiamondsItem:
+                    s.SetCounter(call.Player, DiamondsCounter, s.Counter(call.Player, DiamondsCounter, StoryBook.Read(call.Fixtures)?.Initial("diamonds") ?? 0) + amount);
+                    break;
+                case BoardsItem:
+                    s.SetCounter(call.Player, BoardsCounter, s.Counter(call.Player, BoardsCounter, 0) + amount);
+                    break;
+                case CashItem:
+                    s.Credit(call.Player, WalletCurrencies.Gems, amount);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The star safe: the stars won over the whole story and the next authored step with its rewards.</summary>
+    private static JsonObject StarSafe(WebApiStore.Session s, WebApiCall call)
+    {
+        var book = StoryBook.Read(call.Fixtures);
+        var stars = book?.StageIds().Sum(id => Stars(s, call.Player, id)) ?? 0;
+        var steps = book?.SafeSteps().ToList() ?? [];
+        var next = steps.FindIndex(step => step.Stars > stars);
+        var at = next < 0 ? steps.Count - 1 : next;
+        return new JsonObject
+        {
+            ["s"] = stars,
+            ["n"] = at >= 0 ? steps[at].Stars : 0,
+            ["r"] = at >= 0 ? steps[at].Rewards : new JsonArray(),
+            ["i"] = at + 1,
+        };
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class WebApiFixtures
     /// <summary>An authored schedule of the server (its "schedules" folder), which no reply carries as it is.</summary>
     public JsonNode? ReadSchedule(string name) => ReadIn(Path.Combine(m_folder, "schedules"), name);
 
+    /// <summary>An authored story definition, the same file the app ships (its "story" folder).</summary>
+    public JsonNode? ReadStory(string name) => ReadIn(Path.Combine(m_folder, "story"), name);
+
     private static JsonNode? ReadIn(string folder, string name)
     {
         if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))

@@ -40,7 +40,16 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
     public void A_first_session_with_a_boosted_gift_and_a_classic_game_with_a_bought_continue_records_exactly_its_events()
     {
         // An adult who accepted the terms and allows personalised use on an earlier start.
-        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates(), new AnalyticsOutputs(Sink, LocalSink));
+        // A player at the story's first stage whose home page's play button starts a classic game through the
+        // maze intro, so the run is the classic game it records.
+        StartTheApp(
+            () =>
+            {
+                Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+                Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.Tests.UI.MainMenu.HubTestBase.FakeStory(1));
+                Host.Services.Set<Zumbo.Game.UI.MainMenu.IModePlayHandlers>(new ClassicPlay());
+            },
+            new AnalyticsOutputs(Sink, LocalSink));
 
         // The arrival: the daily bonus claimed plainly, the daily gift claimed with its video boost.
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Sink.Names.Contains("transaction") && Quiet(), new()
@@ -114,4 +123,14 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
     private static object? ValueOf(AnalyticsLine line, string key) => line.Params.First(p => p.Key == key).Value;
 
     private static string Text(AnalyticsLine line, string key) => ValueOf(line, key)?.ToString() ?? string.Empty;
+
+    private sealed class ClassicPlay : Zumbo.Game.UI.MainMenu.IModePlayHandlers
+    {
+        public bool OnPlayButtonClick(eMenuType mode)
+        {
+            var game = Zumbo.Game.Modes.ClassicTournament.ClassicStart.ChosenGame();
+            Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
+            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, 0, (int)game, Zumbo.Game.Modes.ClassicTournament.ClassicStart.SpeedOf(game));
+        }
+    }
 }

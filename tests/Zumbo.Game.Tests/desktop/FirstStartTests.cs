@@ -6,7 +6,7 @@ namespace Zumbo.Game.Tests.Desktop;
 public sealed class FirstStartTests : AppRunWorld
 {
     [Fact]
-    public void A_player_who_reads_the_licence_for_40_seconds_then_accepts_it_reaches_the_hub_without_the_time_out_popup()
+    public void A_player_who_reads_the_licence_for_40_seconds_then_accepts_it_plays_the_first_story_stage_without_the_time_out_popup()
     {
         StartTheApp();
 
@@ -22,12 +22,11 @@ public sealed class FirstStartTests : AppRunWorld
         TapOn(EMenuScreenType.MENU_SCREEN_EULA, "Box");
         TapOn(EMenuScreenType.MENU_SCREEN_EULA, "Play");
 
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new()
-        {
-            [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
-            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
-            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-        }, seconds: 90);
+        // A new player's tap plays the story's first stage at once: no intro, no life taken.
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet(), new(), seconds: 90);
+        var round = Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData;
+        Assert.Equal((Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_STORY, 10101), (round.eGameType, round.nGameID));
+        Assert.Equal(5, Zumbo.Game.Modes.Story.StoryModeManager.Instance.GetLives());
         Assert.DoesNotContain(Steps, s => s.Contains(nameof(EMenuScreenType.MENU_POPUP_MANDATORY), StringComparison.Ordinal));
     }
 }

@@ -8,7 +8,7 @@ namespace Zumbo.Game.Tests.Desktop;
 public sealed class MandatorySettingsStartTests : AppRunWorld
 {
     [Fact]
-    public void A_start_whose_maze_list_fails_shows_the_blocking_popup_and_its_retry_reaches_the_hub_once_the_server_answers()
+    public void A_start_whose_maze_list_fails_shows_the_blocking_popup_and_its_retry_goes_on_once_the_server_answers()
     {
         Server!.Faults.PathContains = "/v1/mazes";
         Server.Faults.StatusCode = 500;
@@ -27,15 +27,11 @@ public sealed class MandatorySettingsStartTests : AppRunWorld
         TapOn(EMenuScreenType.MENU_POPUP_MANDATORY, Retry);
         Drive(() => Top == EMenuScreenType.MENU_POPUP_MANDATORY && Quiet(), new(), seconds: 20);
 
-        // The server answers again: the retry lets the start go on to the hub, and the settings are kept.
+        // The server answers again: the retry lets the start go on (a new player into the story's first stage),
+        // and the settings are kept.
         Server.Faults.Reset();
         TapOn(EMenuScreenType.MENU_POPUP_MANDATORY, Retry);
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new()
-        {
-            [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
-            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
-            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-        }, seconds: 90);
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet(), new(), seconds: 90);
         Assert.True(gate.AreMandatorySettingsOK());
         Assert.Contains(PlayerProgressManager.Record!.m_pMandatorySettings, s => s.s == EOnlineMandatorySettings.MAZES_LIST && s.v == 2);
     }

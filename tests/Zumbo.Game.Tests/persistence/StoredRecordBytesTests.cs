@@ -126,6 +126,20 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Empty(data.m_pMissionsRMSData.missionConfigurations);
     }
 
+    /// <summary>A progress file of the build before the story mode kept its own progress still loads, its stars kept for the story.</summary>
+    [Fact]
+    public void AProgressFileOfTheBuildBeforeTheStoryLoads()
+    {
+        File.Copy(Fixture("playerProgress.before-story.zqh"), PathOf(RMSPlayerProgress.FileName));
+        var holder = new RMSPlayerProgress();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var map = Assert.Single(holder.pRMSData!.storyModeConfigRMSData.MapProgress);
+        Assert.Equal(164, map.Id);
+        Assert.Equal([166], map.StageStars);
+        Assert.Empty(map.StageProgress);
+    }
+
     [Fact]
     public void TheFixturesCoverEveryRecordAndFillEveryMember()
     {

@@ -15,7 +15,8 @@ public interface IStorySinks
 
     void UpdateWalletdata(StoryModeWalletResponse wallet);
 
-    StageProgress? GetStageProgress(int stageId);
+    /// <summary>The server's progress of one stage (its unique id) for the saved stage progress.</summary>
+    void ApplyServerStage(int stageId, StageInfo info);
 
     void SetAvailableStarsForUpgrade(int stars);
 }

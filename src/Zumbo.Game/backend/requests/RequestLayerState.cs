@@ -87,9 +87,6 @@ public sealed class RequestLayerState
     // RequestErrors
     public RequestErrorsManager? RequestErrorsManager_instance;
 
-    // StoryRequests
-    public IStoryTexts? Texts;
-
     // LoginSinks
     public ResponseAggregator? NewPlayerReceivedAggregator;
 

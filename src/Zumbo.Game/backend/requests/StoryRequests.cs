@@ -11,23 +11,10 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;
 
-/// <summary>The local progress of one story stage that a stage-information reply refreshes.</summary>
-public sealed class StageProgress
-{
-    public int Origin;
-    public bool? BadgeCollected;
-    public int HighScore;
-    public int Played;
-    public int Wins;
-    public bool?[] ObjCompleted = new bool?[3];
-    public int? Deaths;
-    public int? Retries;
-}
-
-/// <summary>The story manager's side of the story requests; stand-ins until the story manager arrives.</summary>
+/// <summary>The story manager's side of the story requests.</summary>
 public static class StorySinks
 {
-    /// <summary>The host's story sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's story sinks.</summary>
     public static IStorySinks Service => EngineHost.Current.Services.Require<IStorySinks>();
 
     public static void AddRefreshStoryData(StoryModeData story) => Service.AddRefreshStoryData(story);
@@ -37,12 +24,12 @@ public static class StorySinks
 
     public static void UpdateWalletdata(StoryModeWalletResponse wallet) => Service.UpdateWalletdata(wallet);
 
-    public static StageProgress? GetStageProgress(int stageId) => Service.GetStageProgress(stageId);
+    public static void ApplyServerStage(int stageId, StageInfo info) => Service.ApplyServerStage(stageId, info);
 
     public static void SetAvailableStarsForUpgrade(int stars) => Service.SetAvailableStarsForUpgrade(stars);
 
     /// <summary>The texts objective names are built from.</summary>
-    public static IStoryTexts? Texts => EngineHost.Current.State<RequestLayerState>().Texts;
+    public static IStoryTexts Texts => EngineHost.Current.Services.Require<IStoryTexts>();
 }
 
 public sealed class RequestStoryMode : APIRequestBase<RequestStoryMode>
@@ -55,12 +42,12 @@ public sealed class RequestStoryMode : APIRequestBase<RequestStoryMode>
 
     public void OnRequestResponse(ResponseObject? response)
     {
-        if (response is not { HasContent: true } || StorySinks.Texts is not { } texts)
+        if (response is not { HasContent: true })
         {
             return;
         }
 
-        if (StoryModeResponse.Read(response.Content, texts).TryGet(out var story))
+        if (StoryModeResponse.Read(response.Content, StorySinks.Texts).TryGet(out var story))
         {
             StorySinks.AddRefreshStoryData(story.StoryData);
         }
@@ -171,21 +158,7 @@ public sealed class RequestStoryModeProgress : APIRequestBase<RequestStoryModePr
             foreach (var (stageKey, info) in stages ?? new Dictionary<string, StageInfo>())
             {
                 var stage = int.TryParse(stageKey, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : -1;
-                if (StorySinks.GetStageProgress((worldId * 10000) + (episode * 100) + stage) is not { } local)
-                {
-                    continue;
-                }
-
-                local.Origin = 12;
-                local.BadgeCollected = info.badgeCollected;
-                local.HighScore = info.HighScore ?? -1;
-                local.Played = info.PlayedCount ?? -1;
-                local.Wins = info.WonCount ?? -1;
-                local.ObjCompleted[0] = info.Obj1Complete;
-                local.ObjCompleted[1] = info.Obj2Complete;
-                local.ObjCompleted[2] = info.Obj3Complete;
-                local.Deaths = info.Deaths;
-                local.Retries = info.Retries;
+                StorySinks.ApplyServerStage((worldId * 10000) + (episode * 100) + stage, info);
             }
         }
     }

@@ -125,7 +125,7 @@ public class CurrencyInfoPopup : Behaviour
         }
 
         topBarGemsObj?.SetActive(true);
-        var cash = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
+        var cash = GameObject.Host.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
         m_pTokensItem?.Init(ECurrencyID.TOKEN);
         SetText(topBarGemsText, cash.ToString(CultureInfo.InvariantCulture));
 
@@ -427,7 +427,7 @@ public class CurrencyInfoPopup : Behaviour
     }
 
     public void LogOutOfLivesTrasactionEventViaGems() =>
-        Transaction(Refilled(), Line("GEMS", "PREMIUM", StoryWalletStandIn.For(GameObject.Host).GemsToLives, ProductTransactionType.SPENT));
+        Transaction(Refilled(), Line("GEMS", "PREMIUM", GameObject.Host.Services.Require<IStoryWallet>().GemsToLives, ProductTransactionType.SPENT));
 
     private static ItemReward Refilled()
     {

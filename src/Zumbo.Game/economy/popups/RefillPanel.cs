@@ -72,7 +72,7 @@ public class RefillPanel : Behaviour
 
     private static IBoostAds Ads => EngineHost.Current.Services.Require<IBoostAds>();
 
-    private IStoryWallet Wallet => StoryWalletStandIn.For(GameObject.Host);
+    private IStoryWallet Wallet => GameObject.Host.Services.Require<IStoryWallet>();
 
     private ICampaignLives Lives => CampaignLivesStandIn.For(GameObject.Host);
 

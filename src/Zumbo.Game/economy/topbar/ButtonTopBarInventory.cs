@@ -193,12 +193,12 @@ public sealed class ButtonTopBarInventory : Behaviour
                     : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", value, Lives.Max(m_eInventoryItemType));
                 break;
             case ECurrencyID.ZUM_CASH:
-                value = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
+                value = GameObject.Host.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
                 text = value.ToString(CultureInfo.InvariantCulture);
                 break;
             case ECurrencyID.DIAMONDS or ECurrencyID.LOGIC_BOARD:
                 var kind = m_eInventoryItemType == ECurrencyID.DIAMONDS ? StoryModeCurrencyData.CurrencyType.DIAMONDS : StoryModeCurrencyData.CurrencyType.ZUM_BOARD;
-                value = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(kind);
+                value = GameObject.Host.Services.Require<IStoryWallet>().GetCurrencyAmount(kind);
                 text = value.ToString(CultureInfo.InvariantCulture);
                 break;
             case ECurrencyID.CLASSIC_LIVES:

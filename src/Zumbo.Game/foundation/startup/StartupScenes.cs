@@ -156,9 +156,15 @@ public static class StartupFirstScreen
     public static void Open()
     {
         var menu = MenuManager.Instance;
+        var options = EngineHost.Current.Services.Get<StartupOptions>();
+        if (menu != null && options?.PlayClassicAtStart != true && TryStartFirstStoryStage())
+        {
+            return;
+        }
+
         if (menu != null && EngineHost.Current.Templates.IsRegistered(EMenuScreenType.MENU_SCREEN_MAIN))
         {
-            UI.MainMenu.MainMenuSetup.OpenHub(EngineHost.Current.Services.Get<StartupOptions>()?.PlayClassicAtStart == true);
+            UI.MainMenu.MainMenuSetup.OpenHub(options?.PlayClassicAtStart == true);
             return;
         }
 
@@ -166,5 +172,24 @@ public static class StartupFirstScreen
         {
             UI.InGame.ClassicGameLoop.Start(services);
         }
+    }
+
+    /// <summary>Until the story's first stage is won the tap plays it at once, with no intro and no life.</summary>
+    private static bool TryStartFirstStoryStage()
+    {
+        if (EngineHost.Current.Services.Get<UI.MainMenu.IStoryModeManager>() is not Modes.Story.StoryModeManager story
+            || story.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) == null)
+        {
+            return false;
+        }
+
+        Persistence.PlayerProgressManager.LoadRMS(true);
+        if (story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
+        {
+            return false;
+        }
+
+        story.StartFirstTutoialStage();
+        return true;
     }
 }

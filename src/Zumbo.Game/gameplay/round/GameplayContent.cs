@@ -153,7 +153,11 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
 
     public GameResourcesData? GetSagaResourcesData(int worldIndex, int levelIndex) => null;
 
-    public GameMazeEntity? GetStoryMazeEntity(int mapId, int gameId) => null;
+    /// <summary>Where the story stages' mazes come from: the story mode, handed in when the game is set up.</summary>
+    public IStoryMazeSource? StoryMazes { get; set; }
+
+    /// <summary>A story stage's maze, built by the story mode for each round; none before the story is handed in.</summary>
+    public GameMazeEntity? GetStoryMazeEntity(int mapId, int gameId) => StoryMazes?.TryGetGameMazeEntity(mapId, gameId);
 
     public GameMazeEntity? GetAdventureMazeEntity(int eventId, int gameId) => null;
 

@@ -1,5 +1,3 @@
-using Zumbo.Engine.Hosting;
-
 namespace Zumbo.Game.UI.Framework;
 
 /// <summary>The story currencies' display entries.</summary>
@@ -27,26 +25,4 @@ public interface IStoryWallet
 
     /// <summary>The story cash a refill of lives costs.</summary>
     int GemsToLives { get; }
-}
-
-/// <summary>
-/// Until the story mode keeps its progress: the amounts live in memory from 0 (scriptable from tests), and
-/// a refill costs the app settings' default of 5.
-/// </summary>
-public sealed class StoryWalletStandIn : IStoryWallet, IStandIn
-{
-    public const int DefaultGemsToLives = 5;
-
-    private readonly Dictionary<StoryModeCurrencyData.CurrencyType, int> m_amounts = new();
-
-    public string Awaits => "the story mode (its saved wallet) and the player manager (the server's price of a refill)";
-
-    public int GemsToLives { get; set; } = DefaultGemsToLives;
-
-    public int GetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency) => m_amounts.GetValueOrDefault(currency);
-
-    public void SetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency, int amount) => m_amounts[currency] = amount;
-
-    /// <summary>The host's wallet (a stand-in when none is registered).</summary>
-    public static IStoryWallet For(EngineHost host) => host.Services.Require<IStoryWallet>();
 }

@@ -24,6 +24,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.ClassicTournament.TournamentScreenSamples.AddSamples(registry);
         Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddGoldenHeartSample(registry);
         Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
         return registry;

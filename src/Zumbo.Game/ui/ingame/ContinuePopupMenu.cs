@@ -220,7 +220,7 @@ public sealed class ContinuePopupMenu : MenuScreen
     /// <summary>The token and story-cash totals and the story-cash price of a refill.</summary>
     private void RefreshTotals()
     {
-        var wallet = StoryWalletStandIn.For(GameObject.Host);
+        var wallet = GameObject.Host.Services.Require<IStoryWallet>();
         if (m_pTextTotalCoins != null)
         {
             m_pTextTotalCoins.Text = GameContinueEconomy.For(GameObject.Host).GetCurrencyAmount(ECurrencyID.TOKEN).ToString(CultureInfo.InvariantCulture);
@@ -286,7 +286,7 @@ public sealed class ContinuePopupMenu : MenuScreen
         }
 
         var host = GameObject.Host;
-        var wallet = StoryWalletStandIn.For(host);
+        var wallet = host.Services.Require<IStoryWallet>();
         var economy = GameContinueEconomy.For(host);
         var cost = wallet.GemsToLives;
         if (wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) < cost)
@@ -327,7 +327,7 @@ public sealed class ContinuePopupMenu : MenuScreen
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
         if (data.currency == StoryCashItemId)
         {
-            StoryWalletStandIn.For(host).SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, data.updatedAmount);
+            host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, data.updatedAmount);
             LogicEventManager.TriggerEvent(nameof(ELogicEventType.ZUM_CASH));
         }
 

@@ -14,7 +14,7 @@ public static class InGameScreenSamples
     {
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "a classic game", _ => StartClassicGame());
         registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "the pause panel over a classic game", PausedGame);
-        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "the pause panel over a story game (campaign lives)", ctx => PausedGame(ctx, EGameType.GAME_TYPE_STORY));
+        registry.Add(EMenuScreenType.MENU_SCREEN_INGAME, "the pause panel over an adventure game (campaign lives)", ctx => PausedGame(ctx, EGameType.GAME_TYPE_ADVENTURE));
         registry.Add(EMenuScreenType.MENU_POPUP_ABANDON_GAME, "the abandon question over a classic game", ctx => OverPausedGame(ctx, EMenuScreenType.MENU_POPUP_ABANDON_GAME));
         registry.Add(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, "the quit question", ctx => QuitConfirmPopupMenu.Ask(null));
         registry.Add(EMenuScreenType.MENU_POPUP_CONTINUE, "the continue offer over a lost classic game", ctx => ContinueOffer(ctx, EGameType.GAME_TYPE_CLASSIC));

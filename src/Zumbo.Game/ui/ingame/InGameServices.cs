@@ -31,6 +31,27 @@ public class MenuRoundServices : RoundServices
 
     public override bool IsGoldenHeartActive() => Zumbo.Game.Economy.GoldenHeartManager.Instance.IsGoldenHeartActive();
 
+    /// <summary>The lives of a story or adventure round, caught up with their regeneration.</summary>
+    public override int GetCampaignLives(EGameType gameType)
+    {
+        var lives = Lives(gameType);
+        var campaign = EngineHost.Current.Services.Require<Zumbo.Game.Economy.ICampaignLives>();
+        campaign.CheckRegen(lives);
+        return campaign.Current(lives);
+    }
+
+    /// <summary>A death of a story or adventure round costs one of its lives, unless a golden heart protects it.</summary>
+    public override void DeductCampaignLife(EGameType gameType)
+    {
+        if (!IsGoldenHeartActive())
+        {
+            EngineHost.Current.Services.Require<Zumbo.Game.Economy.ICampaignLives>().Add(Lives(gameType), -1);
+        }
+    }
+
+    private static Zumbo.Game.Economy.ECurrencyID Lives(EGameType gameType) =>
+        gameType == EGameType.GAME_TYPE_STORY ? Zumbo.Game.Economy.ECurrencyID.STORY_LIVES : Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA;
+
     public override ITextReady CreateTextReady(LevelManager level) =>
         Logics.Current is { } logics ? TextReady.Create(logics, level) : base.CreateTextReady(level);
 
@@ -211,6 +232,8 @@ public static class InGameSetup
         Zumbo.Game.UI.MainMenu.MainMenuSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Meta.MissionsSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Story.StorySetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Story.StorySetup.Install(host);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         var services = new MenuRoundServices();
         host.Services.Set<IRoundServices>(services);

@@ -38,7 +38,6 @@ public sealed partial class MainMenuScreen
             StaticState.isFromTitleScreen = true;
         }
 
-        RecordStandInStoryStage();
         InitHomeScreen();
         bCheckMandatory = true;
         bCheckMazes = true;
@@ -302,17 +301,6 @@ public sealed partial class MainMenuScreen
 
         state.StreakRewardScreenShownFor = key;
         return true;
-    }
-
-    private static void RecordStandInStoryStage()
-    {
-        var state = StaticState;
-        if (state.PendingStandInStoryStage != 0 && Story is StoryModeManagerStandIn)
-        {
-            StoryModeManagerStandIn.RecordStageWon(state.PendingStandInStoryStage);
-        }
-
-        state.PendingStandInStoryStage = 0;
     }
 
     private static bool IsTutorialActive() => TutorialManager.Instance?.IsTutorialActive() ?? false;

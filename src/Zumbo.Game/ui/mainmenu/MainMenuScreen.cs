@@ -70,9 +70,9 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     public MainMenuScreen()
     {
-        IsArcadeModeUnlocked = () => Story?.GetStageProgress(ARCADE_MODE_UNLOCK_STAGE)?.Origin == StoryModeManagerStandIn.Origin_Unlocked;
+        IsArcadeModeUnlocked = () => Story?.GetStageProgress(ARCADE_MODE_UNLOCK_STAGE)?.Origin == Modes.Story.StageProgress.Unlocked;
         IsEventUnlocked = () => Story?.GetStageProgress(EVENT_UNLOCK_STAGE)?.Played > 0;
-        IsZumSkinRewardUnlocked = () => Story?.GetStageProgress(ZUMSKIN_REWARD_UNLOCK_STAGE)?.Origin == StoryModeManagerStandIn.Origin_Unlocked
+        IsZumSkinRewardUnlocked = () => Story?.GetStageProgress(ZUMSKIN_REWARD_UNLOCK_STAGE)?.Origin == Modes.Story.StageProgress.Unlocked
             && Story.GetCummulativeArcadeUpgrade(StoryMapId) > 0;
         IsNavBarUnlocked = CanAccessModes;
     }

@@ -95,7 +95,7 @@ public static class MainMenuScreenSamples
 
         public int GetStageNumber(int stageId) => stageId % 100;
 
-        public StageProgress? GetStageProgress(int stageId) => stageId % 100 <= m_stage ? new StageProgress { Origin = 12, Played = stageId % 100 < m_stage ? 1 : 0 } : null;
+        public Modes.Story.StageProgress? GetStageProgress(int stageId) => stageId % 100 <= m_stage ? new Modes.Story.StageProgress { Origin = 12, Played = stageId % 100 < m_stage ? 1 : 0 } : null;
 
         public bool IsStageWon(int stageId) => stageId % 100 < m_stage;
 

@@ -15,12 +15,10 @@ public static class MainMenuSetup
     /// <summary>How long a finished game stays on screen before the hub comes back (real seconds).</summary>
     public const float ReturnDelaySeconds = 1.5f;
 
-    /// <summary>The services the hub asks of modes not built yet, each a stand-in until its owner lands.</summary>
+    /// <summary>The services the hub asks of modes not built yet, each a stand-in until its owner lands (the story registers its own).</summary>
     public static void RegisterServices(ServiceRegistry s)
     {
-        s.GetOrAdd<IStoryModeManager>(() => new StoryModeManagerStandIn());
         s.GetOrAdd<IOwnedMazes>(() => new OwnedMazesStandIn());
-        s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlersStandIn());
         s.GetOrAdd<IMissionsStatus>(() => new Meta.MissionsStatus());
         s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
         s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsStandIn());

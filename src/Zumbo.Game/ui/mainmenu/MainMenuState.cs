@@ -15,8 +15,6 @@ public sealed class MainMenuState
     public double CanshowStarAnimationSince;
     public int specialPackPromotionLevel = -1;
 
-    /// <summary>The story stage the story page's stand-in play started, recorded as won when the hub is back.</summary>
-    public int PendingStandInStoryStage;
     public bool isRemoveAdsPopupShown;
 
     /// <summary>The streak reward (state id, streak, interval) whose daily rewards screen the hub opened in this run.</summary>

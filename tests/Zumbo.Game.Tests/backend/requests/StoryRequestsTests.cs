@@ -22,12 +22,11 @@ public sealed class StoryRequestsTests : IDisposable
     [Fact]
     public void A_progress_reply_without_world_progress_keeps_the_stored_episode_progress()
     {
-        var replaced = 0;
-        Fakes.Story.UpdateEpisodesProgessData = _ => replaced++;
+        var sinks = Fakes.Story;
         var answers = 0;
         RequestStoryModeProgress.Instance.Request(r => answers += r != null ? 1 : 100);
         m_api.Answer("GetStoryModeProgress", FakeGameService.Reply(200, "{\"i\":101}"));
-        Assert.Equal(0, replaced);
+        Assert.Null(sinks.Episodes);
         Assert.Equal(1, answers);
     }
 
@@ -36,12 +35,11 @@ public sealed class StoryRequestsTests : IDisposable
     [InlineData(404)]
     public void A_refused_progress_reply_changes_nothing_and_answers_with_no_record(int status)
     {
-        var replaced = 0;
-        Fakes.Story.UpdateEpisodesProgessData = _ => replaced++;
+        var sinks = Fakes.Story;
         var answers = new List<bool>();
         RequestStoryModeProgress.Instance.Request(r => answers.Add(r != null));
         m_api.Answer("GetStoryModeProgress", FakeGameService.Reply(status, "{\"m\":{\"1\":{}}}"));
-        Assert.Equal(0, replaced);
+        Assert.Null(sinks.Episodes);
         Assert.Equal([false], answers);
         Assert.DoesNotContain(m_api.Calls, c => c.Name == "GetStoryModeStagesInfo");
     }
@@ -49,30 +47,29 @@ public sealed class StoryRequestsTests : IDisposable
     [Fact]
     public void Refused_stage_details_leave_the_local_stage_alone()
     {
-        var stage = new StageProgress { HighScore = 5 };
-        Fakes.Story.GetStageProgress = _ => stage;
+        var sinks = Fakes.Story;
         var answers = new List<(bool, int)>();
         RequestStoryModeStageInfo.Instance.Request(2, 1, 1, (r, world) => answers.Add((r != null, world)));
         m_api.Answer("GetStoryModeStagesInfo", FakeGameService.Reply(500, "{\"1\":{\"2\":{\"s\":77}}}",
             new Dictionary<string, IReadOnlyList<string>> { ["X-World-Id"] = ["2"] }));
         Assert.Equal([(false, 0)], answers);
-        Assert.Equal(5, stage.HighScore);
+        Assert.Empty(sinks.Stages);
     }
 
     [Fact]
     public void Reached_worlds_are_fetched_and_applied_and_a_lost_answer_ends_the_fetch_in_bounded_time()
     {
-        var stage = new StageProgress();
-        Fakes.Story.GetStageProgress = id => id == 20102 ? stage : null;
+        var sinks = Fakes.Story;
         var fetch = RequestStoryModeProgress.Instance.FetchWorlds([(1, 1, 4), (2, 4, 6)]);
         var routine = m_world.Manager.StartRoutine(fetch);
         var calls = m_api.Calls.Where(c => c.Name == "GetStoryModeStagesInfo").ToList();
         Assert.Equal([(1, 1, 4), (2, 4, 6)], calls.Select(c => ((int)c.Args[0]!, (int)c.Args[1]!, (int)c.Args[2]!)));
 
         m_api.Answer("GetStoryModeStagesInfo", StageInfo(2));
-        Assert.Equal(12, stage.Origin);
-        Assert.Equal(77, stage.HighScore);
-        Assert.Null(stage.BadgeCollected);
+        var stage = Assert.Single(sinks.Stages);
+        Assert.Equal(20102, stage.Key);
+        Assert.Equal(77, stage.Value.HighScore);
+        Assert.Null(stage.Value.badgeCollected);
 
         m_world.Host.RunFrames(10, 1f / 3);
         Assert.False(routine.IsDone);

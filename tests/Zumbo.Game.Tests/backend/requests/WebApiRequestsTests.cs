@@ -278,6 +278,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void Story_transactions_spend_the_tokens_the_server_keeps_and_a_short_one_is_refused()
     {
+        _ = Fakes.Story;
         var answers = new List<StoryModeTransactionResponse?>();
         RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 2, Id = 1, Value = 2 }, answers.Add);
         m_world.RunUntil(() => answers.Count == 1);
@@ -296,26 +297,29 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     [Fact]
     public void A_stage_game_counts_in_the_worlds_details_and_its_rewards_are_claimed_once()
     {
+        var cash = Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Gems);
         StoryModeGameStatsResponse? stats = null;
-        RequestStoryModeGameStats.Instance.Request(2, 1, 3, new StoryModeGameStatsRequest { score = 7300, win = true }, r => stats = r);
+        RequestStoryModeGameStats.Instance.Request(1, 2, 3, new StoryModeGameStatsRequest { score = 7300, win = true }, r => stats = r);
         m_world.RunUntil(() => stats != null);
+        Assert.NotNull(stats!.Rewards);
 
         (StoryModeStageInfoResponse? Info, int World)? details = null;
-        RequestStoryModeStageInfo.Instance.Request(2, 1, 4, (info, world) => details = (info, world));
+        RequestStoryModeStageInfo.Instance.Request(1, 1, 4, (info, world) => details = (info, world));
         m_world.RunUntil(() => details != null);
-        Assert.Equal(2, details!.Value.World);
-        var stage = details.Value.Info!.Episodes["1"]!["3"];
+        Assert.Equal(1, details!.Value.World);
+        var stage = details.Value.Info!.Episodes["2"]!["3"];
         Assert.Equal((7300, 1, 1), (stage.HighScore, stage.WonCount, stage.PlayedCount));
 
         var claims = new List<bool>();
         for (var i = 0; i < 2; i++)
         {
-            RequestStoryModeStageRewards.Instance.Request(2, 1, 3, (ok, _) => claims.Add(ok), null);
+            RequestStoryModeStageRewards.Instance.Request(1, 2, 3, (ok, _) => claims.Add(ok), null);
             m_world.RunUntil(() => claims.Count == i + 1);
         }
 
+        // The stage's chest: 5 story cash, paid as gems.
         Assert.Equal([true, false], claims);
-        Assert.Equal(100 + 60, Live.Wallet(1));
+        Assert.Equal(cash + 5, Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Gems));
     }
 
     [Fact]

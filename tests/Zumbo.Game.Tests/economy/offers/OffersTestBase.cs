@@ -44,6 +44,8 @@ public abstract class OffersTestBase : PersistenceTestBase
 
     private void Boot()
     {
+        // An uncomposed host still has the story's owner behind the wallet and lives the top bar reads.
+        Zumbo.Game.Modes.Story.StorySetup.RegisterServices(Host.Services);
         InGameSetup.Install(Host, RewardsTestBase.ShippedTexts);
         Economy = MakeEconomy(Settings);
         PlayerProgressManager.LoadRMS(true);

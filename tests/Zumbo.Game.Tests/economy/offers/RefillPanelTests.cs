@@ -80,10 +80,11 @@ public sealed class RefillPanelTests : OffersTestBase
     public void A_tournament_refill_changes_wallet_and_stamina_only_as_the_reply_says_and_starts_the_round_below_when_it_succeeds(
         Way way, int tokens, int status, string? body, int staminaAfter, int tokensAfter, bool played)
     {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
         SetAmount(ECurrencyID.TOKEN, tokens);
         SetAmount(ECurrencyID.STAMINA_TOURNAMENT, 0);
         SetAmount(ECurrencyID.REWARDED_AD_TOURNAMENT, 1);
-        StoryWalletStandIn.For(Host).SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 30);
+        Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 30);
         var menu = Open(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, ECurrencyID.STAMINA_TOURNAMENT);
         Assert.Equal(ECurrencyInfoPopupType.OUT, menu.GetCurrentPopupType());
         var panel = Panel(menu);
@@ -154,6 +155,7 @@ public sealed class RefillPanelTests : OffersTestBase
     [Fact]
     public void Out_of_story_lives_a_token_refill_adds_a_life_and_the_round_below_starts()
     {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
         SetAmount(ECurrencyID.TOKEN, 100);
         Lives.Add(ECurrencyID.STORY_LIVES, -Lives.Current(ECurrencyID.STORY_LIVES));
         var menu = Open(EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES);

@@ -127,7 +127,8 @@ public class ContinueTests : RoundTestBase
     {
         m_economy.Terms = Terms(0, 10);
         ReachGameOverOffer();
-        var wallet = (StoryWalletStandIn)StoryWalletStandIn.For(Host);
+        var wallet = new FakeStoryWallet();
+        Host.Services.Set<IStoryWallet>(wallet);
         wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 4);
         Popup.OnPurchaseLivesUsingGemsClick();
         Assert.Empty(m_economy.LivesRequests);
@@ -140,7 +141,8 @@ public class ContinueTests : RoundTestBase
         m_economy.Terms = Terms(0, 10);
         m_economy.ClassicLives = 1;
         ReachGameOverOffer();
-        var wallet = (StoryWalletStandIn)StoryWalletStandIn.For(Host);
+        var wallet = new FakeStoryWallet();
+        Host.Services.Set<IStoryWallet>(wallet);
         wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 12);
         Host.RunFrames(1, 1 / 60.0);
         Assert.Equal("12", Popup.totalGems!.Text);

@@ -41,48 +41,6 @@ public sealed class HatScreensTests : RoundTestBase
     private static void SetDust(ECurrencyID id, int amount) => PlayerProgressManager.GetCurrencyInventory(id)!.amount = amount;
 
     [Fact]
-    public void The_story_page_takes_its_life_and_starts_its_game_only_when_the_intro_plays()
-    {
-        Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn());
-        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
-        var lives = CampaignLivesStandIn.For(Host);
-        var full = lives.Current(ECurrencyID.STORY_LIVES);
-        var games = Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count;
-        var pending = () => Host.State<Zumbo.Game.UI.MainMenu.MainMenuState>().PendingStandInStoryStage;
-        var story = new Zumbo.Game.UI.MainMenu.ModePlayHandlersStandIn();
-
-        Assert.True(story.OnPlayButtonClick(eMenuType.STORYMODE));
-        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
-        var intro = Menu.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO)!;
-        intro.OnDismiss();
-        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
-        Assert.Equal((full, 0, games), (lives.Current(ECurrencyID.STORY_LIVES), pending(), Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count));
-
-        // The stage is played at the player's chosen classic speed, which its results then name.
-        Zumbo.Game.Modes.ClassicTournament.ClassicStart.Choose(EClassicGameID.EASY);
-        Assert.True(story.OnPlayButtonClick(eMenuType.STORYMODE));
-        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
-        intro.OnPlayBtnClicked();
-        Assert.True(RunUntil(Playing, 3000));
-        Assert.Equal((full - 1, Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn.FirstStage, games + 1), (lives.Current(ECurrencyID.STORY_LIVES), pending(), Zumbo.Game.Meta.GameStatsManager.arrGameStats.Count));
-        var round = Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData;
-        Assert.Equal(((int)EClassicGameID.EASY, ESpeedDifficultyID.SPEED_EASY), (round.nGameID, round.eSpeedDifficultyToStart));
-    }
-
-    [Fact]
-    public void The_story_page_without_a_life_opens_the_lives_offer_and_no_intro()
-    {
-        Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.UI.MainMenu.StoryModeManagerStandIn());
-        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
-        var lives = CampaignLivesStandIn.For(Host);
-        lives.Add(ECurrencyID.STORY_LIVES, -lives.Current(ECurrencyID.STORY_LIVES));
-        Assert.False(new Zumbo.Game.UI.MainMenu.ModePlayHandlersStandIn().OnPlayButtonClick(eMenuType.STORYMODE));
-        RunUntil(() => false, 30);
-        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, Menu.ScreensStack);
-        Assert.Equal(0, lives.Current(ECurrencyID.STORY_LIVES));
-    }
-
-    [Fact]
     public void A_help_hat_shows_its_hat_opens_the_hats_information_and_its_release_leaves_nothing_selected()
     {
         var holder = new Zumbo.Engine.Scene.GameObject("Holder");

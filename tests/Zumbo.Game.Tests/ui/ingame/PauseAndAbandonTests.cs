@@ -75,9 +75,10 @@ public class PauseAndAbandonTests : RoundTestBase
     {
         PlayAndPause(type, pellets);
         var pause = Hud.gamePauseManager!;
-        if (type == EGameType.GAME_TYPE_OFFLINE)
+        if (type is EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_STORY)
         {
-            // The offline game asks whether to quit instead of showing the panel; its abandon is the panel's.
+            // The offline game asks whether to quit instead of showing the panel, a story game opens its own
+            // pause screen; both abandon through the panel's.
             Assert.False(pause.IsOpen);
             pause.Init(type, null, false);
         }
@@ -96,6 +97,7 @@ public class PauseAndAbandonTests : RoundTestBase
     {
         PlayAndPause(EGameType.GAME_TYPE_STORY, 5);
         var pause = Hud.gamePauseManager!;
+        pause.Init(EGameType.GAME_TYPE_STORY, null, true);
         pause.OnExittConfirmAction();
         pause.OnExittConfirmAction();
         pause.Init(EGameType.GAME_TYPE_STORY, null, true);

@@ -246,24 +246,6 @@ public class HubNavigationTests : HubTestBase
         Assert.Equal(-50, knob.Transform.LocalPosition.X);
     }
 
-    [Fact]
-    public void The_story_stand_in_counts_a_played_stage_so_four_games_open_the_modes()
-    {
-        Host.Services.Set<IStoryModeManager>(new StoryModeManagerStandIn());
-        PlayerProgressManager.LoadRMS(true);
-        for (var i = 0; i < 4; i++)
-        {
-            Assert.False(MainMenuScreen.CanAccessModes());
-            StoryModeManagerStandIn.RecordStageWon(new StoryModeManagerStandIn().GetLastUnlockedStage(1));
-        }
-
-        Assert.True(MainMenuScreen.CanAccessModes());
-        Restart();
-        Host.Services.Set<IStoryModeManager>(new StoryModeManagerStandIn());
-        PlayerProgressManager.LoadRMS(true);
-        Assert.True(MainMenuScreen.CanAccessModes());
-    }
-
     [Theory]
     [InlineData("MENU_SCREEN_MAIN|OpenClassicMode", true, eMenuType.CLASSIC)]
     [InlineData("MENU_SCREEN_MAIN|OnDismiss", null, eMenuType.STORYMODE)]

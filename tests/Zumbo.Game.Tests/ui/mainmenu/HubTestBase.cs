@@ -53,7 +53,7 @@ public abstract class HubTestBase : RoundTestBase
 
         public int GetStageNumber(int stageId) => stageId % 100;
 
-        public StageProgress? GetStageProgress(int stageId) => stageId % 100 <= Stage ? new StageProgress { Origin = 12, Played = Won.Contains(stageId) ? 1 : 0 } : null;
+        public Zumbo.Game.Modes.Story.StageProgress? GetStageProgress(int stageId) => stageId % 100 <= Stage ? new Zumbo.Game.Modes.Story.StageProgress { Origin = 12, Played = Won.Contains(stageId) ? 1 : 0 } : null;
 
         public bool IsStageWon(int stageId) => Won.Contains(stageId);
 

@@ -73,6 +73,9 @@ public sealed class EpisodeProgress
         Badges = o.IntIfPresent("b", 0);
     }
 
+    /// <summary>The progress of an episode the server never reported: no stars, boards or badges.</summary>
+    public static EpisodeProgress Empty { get; } = new(null);
+
     public int StarsCount { get; }
 
     public int LogicBoards { get; }

@@ -315,7 +315,7 @@ public class GenericCurrencyUI : Behaviour
         Sprite? sprite = null;
         if (StoryCurrencyOf(id) is { } story)
         {
-            amount = StoryWalletStandIn.For(GameObject.Host).GetCurrencyAmount(story.Currency);
+            amount = GameObject.Host.Services.Require<IStoryWallet>().GetCurrencyAmount(story.Currency);
             sprite = CurrencyArt.MenuSprite(story.Picture);
         }
 

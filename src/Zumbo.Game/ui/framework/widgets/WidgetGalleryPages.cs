@@ -340,7 +340,7 @@ internal static class WidgetGalleryPages
         BadgeButton(page, "Wide", new Vector2(200, -620), new Vector2(420, 200), BadgeType.EXIT_APP_DISPLAY_AD, false);
         Caption(page, "Badges: centred on a square button's corner, inside a wide one's.", -860);
 
-        if (host.Services.Get<IStoryWallet>() is StoryWalletStandIn wallet)
+        if (host.Services.Get<IStoryWallet>() is { } wallet)
         {
             wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.DIAMONDS, 12);
             wallet.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, 3);

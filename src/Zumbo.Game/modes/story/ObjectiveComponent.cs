@@ -1,0 +1,79 @@
+using System.Numerics;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>One objective row: its kind's mark, its name and whether it is completed.</summary>
+public sealed class ObjectiveComponent : Behaviour
+{
+    public Label? m_pIcon;
+    public Label? m_pName;
+    public Label? m_pDone;
+
+    public static ObjectiveComponent Create(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var row = UiObject.Create(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var c = row.AddComponent<ObjectiveComponent>();
+        c.m_pIcon = UiKit.Text(row.Transform, "Icon", "", ZumboTheme.SizeHeading, ZumboTheme.Accent2, new Vector2(0, 0), new Vector2(0.14f, 1), true);
+        c.m_pName = UiKit.Text(row.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.15f, 0), new Vector2(0.86f, 1), false, TextAnchor.MiddleLeft);
+        c.m_pName.BestFit = true;
+        c.m_pName.BestFitMinSize = ZumboTheme.SizeBadge;
+        c.m_pName.BestFitMaxSize = ZumboTheme.SizeBody;
+        c.m_pDone = UiKit.Text(row.Transform, "Done", StarComponent.Glyph, ZumboTheme.SizeHeading, ZumboTheme.PanelEdge, new Vector2(0.86f, 0), new Vector2(1, 1), true);
+        return c;
+    }
+
+    /// <summary>The three rows of a stage's objectives filling a card from the top.</summary>
+    public static IEnumerable<ObjectiveComponent> CreateRows(Transform card)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var top = 0.95f - (i * 0.31f);
+            yield return Create(card, "Objective" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.04f, top - 0.28f), new Vector2(0.96f, top));
+        }
+    }
+
+    public void Init(Objective objective, bool completed)
+    {
+        GameObject.SetActive(true);
+        if (m_pIcon != null)
+        {
+            m_pIcon.Text = StoryObjectiveIcons.Glyph(objective.IconId);
+        }
+
+        if (m_pName != null)
+        {
+            m_pName.Text = objective.Name;
+        }
+
+        SetCompleted(completed);
+    }
+
+    public void SetCompleted(bool completed)
+    {
+        if (m_pDone != null)
+        {
+            m_pDone.Color = completed ? ZumboTheme.Warn : ZumboTheme.PanelEdge;
+        }
+    }
+
+    /// <summary>Fills a list of rows from a stage's objectives and the saved flags; rows without an objective hide.</summary>
+    public static void Fill(IReadOnlyList<ObjectiveComponent> rows, IReadOnlyList<Objective>? objectives, IReadOnlyList<bool>? flags)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (objectives != null && i < objectives.Count)
+            {
+                rows[i].Init(objectives[i], flags != null && i < flags.Count && flags[i]);
+            }
+            else
+            {
+                rows[i].GameObject.SetActive(false);
+            }
+        }
+    }
+}

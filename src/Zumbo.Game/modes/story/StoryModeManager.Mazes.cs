@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Bundles.Packing;
+using Zumbo.Game.Gameplay.Round;
+using Stage = Zumbo.Game.Backend.Records.Story.Stage;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>
+/// The story stages as playable mazes. A stage's game skin names one of our maze layouts; its maze is one
+/// stage of that layout with the classic maze's tuning, won when the layout is eaten clear. A bonus stage is
+/// timed. The cache is keyed by the stage's unique id and emptied with the story, and the round gets its own
+/// copy, so a difficulty adjustment of one round never reaches the next.
+/// </summary>
+public sealed partial class StoryModeManager
+{
+    /// <summary>Seconds a timed bonus stage lasts.</summary>
+    public const float BonusStageSeconds = 60f;
+
+    private readonly Dictionary<int, GameMazeData> m_dictMazesGameEntitites = new();
+
+    /// <summary>The stage's maze description: its number, bonus flag, lock state, name in the current language and looks.</summary>
+    public MazeElem? ConvertToMaze(Stage? stage, int uniqueId)
+    {
+        if (stage == null)
+        {
+            return null;
+        }
+
+        var number = GetStageNumber(uniqueId);
+        var skins = stage.Skins;
+        var language = Foundation.AppInfo.GetCurrentLanguageAcronym();
+        return new MazeElem
+        {
+            id = number,
+            mazeId = number,
+            isBonusMaze = stage.IsBonus,
+            origin = stage.Origin,
+            wins = stage.Wins,
+            name = stage.Labels?.GetValueOrDefault(language) ?? string.Empty,
+            resources = new GameResourcesData
+            {
+                game = skins?.Game ?? string.Empty,
+                zumbo = skins?.Zumbo ?? string.Empty,
+                ghosts = skins?.Ghosts ?? string.Empty,
+                pellets = skins?.Pellets ?? string.Empty,
+                coffeebreaks = skins?.Coffeebreaks ?? string.Empty,
+            },
+        };
+    }
+
+    /// <summary>The stage's maze description, its game skin chosen first when the skins name none yet.</summary>
+    public MazeElem? TryGetMaze(int uniqueId)
+    {
+        var stage = GetStageFromUniqueId(uniqueId);
+        if (stage?.Skins is { Game: null or "" } skins)
+        {
+            skins.SetGame(1);
+        }
+
+        return ConvertToMaze(stage, uniqueId);
+    }
+
+    /// <summary>A fresh copy of the stage's maze for one round; none for an unknown stage or a missing layout.</summary>
+    public GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId)
+    {
+        if (storyMapId != MapId || GetStageFromUniqueId(uniqueId) is not { } stage)
+        {
+            return null;
+        }
+
+        if (!m_dictMazesGameEntitites.TryGetValue(uniqueId, out var data))
+        {
+            if (TryGetMaze(uniqueId)?.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus) is not { } built)
+            {
+                EngineLog.Error($"story stage {uniqueId}: its maze could not be built");
+                return null;
+            }
+
+            data = built;
+            m_dictMazesGameEntitites[uniqueId] = data;
+        }
+
+        return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = false, m_pGameMazeData = Copy(data) };
+    }
+
+    private void ForgetMaze(int uniqueId) => m_dictMazesGameEntitites.Remove(uniqueId);
+
+    private void ClearMazes() => m_dictMazesGameEntitites.Clear();
+
+    /// <summary>One stage of the named layout with the classic tuning of every speed.</summary>
+    private static GameMazeData? BuildStageMaze(string layout, bool timed)
+    {
+        var content = GameplayContent.Instance;
+        if (content.ClassicMazeData is not { } classic || content.GetStageMaze(layout) is not { } stageMaze)
+        {
+            return null;
+        }
+
+        var data = Copy(classic);
+        data.m_szName = layout;
+        data.m_arrGameStageMazes = [new GameStageMazeData { Name = layout, m_pStageMazeData = stageMaze }];
+        foreach (var progress in data.m_arrGameProgressInfoDatas.Select(p => p.m_pProgressInfoData))
+        {
+            if (progress == null || progress.m_arrMazePerStage.Count == 0)
+            {
+                return null;
+            }
+
+            var first = progress.m_arrMazePerStage[0];
+            first.m_szStageMazeName = layout;
+            first.m_szInfoName = "0: " + layout;
+            first.m_fTimerForTimedLevel = timed ? BonusStageSeconds : 0;
+            progress.m_nNumberOfStages = 1;
+            progress.m_nMazePerStageLoopFromID = 0;
+            progress.m_arrMazePerStage = [first];
+            progress.m_arrSpecialStagesMazes = [];
+        }
+
+        return data;
+    }
+
+    /// <summary>A deep copy (the layout itself, read-only in play, is shared).</summary>
+    private static GameMazeData Copy(GameMazeData data)
+    {
+        var layouts = data.m_arrGameStageMazes.Select(s => s.m_pStageMazeData).ToList();
+        var copy = JsonSerializer.Deserialize<GameMazeData>(JsonSerializer.Serialize(data, MazeAssetJson.Options), MazeAssetJson.Options)!;
+        for (var i = 0; i < copy.m_arrGameStageMazes.Count && i < layouts.Count; i++)
+        {
+            copy.m_arrGameStageMazes[i].m_pStageMazeData = layouts[i];
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,161 @@
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>Choosing a stage, starting the first one, and the story lives and currencies.</summary>
+public sealed partial class StoryModeManager
+{
+    /// <summary>
+    /// Opens the intro of an unlocked stage over the current screen; a locked stage says so, and a stage whose
+    /// maze cannot be built shows the unexpected-error popup.
+    /// </summary>
+    public void TrySelectStage(int uniqueId)
+    {
+        if (GetStageFromUniqueId(uniqueId) is not { } stage)
+        {
+            return;
+        }
+
+        if (TryGetGameMazeEntity(MapId, uniqueId) is not { m_pGameMazeData: not null })
+        {
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
+            return;
+        }
+
+        var intro = PromotionCampaignsProps.Get(EPromotionCampaignId.STORY).introScreenType;
+        if (GetStageProgress(uniqueId) is not { } progress)
+        {
+            return;
+        }
+
+        if (!progress.IsUnlocked)
+        {
+            MenuCustomPopupsBuilder.ShowInformativePopup("MazeLocked", "maze locked", string.Empty);
+            return;
+        }
+
+        LastPlayedStage = uniqueId;
+        PreviousStage = uniqueId;
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<StoryMode_IntroScreen>(intro) is { } screen)
+        {
+            screen.SetContext(stage);
+            menu.SetNextScreen(intro, true, false);
+        }
+    }
+
+    /// <summary>The first stage, straight into play: no intro, no life taken.</summary>
+    public void StartFirstTutoialStage()
+    {
+        LastPlayedStage = FirstStage;
+        PreviousStage = FirstStage;
+        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_STORY, -1, FirstStage, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
+    }
+
+    /// <summary>Starts a stage's round (the intro's play button, after the life is taken).</summary>
+    public void StartStage(int uniqueId)
+    {
+        LastPlayedStage = uniqueId;
+        PreviousStage = uniqueId;
+        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_STORY, -1, uniqueId, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
+    }
+
+    /// <summary>The story lives of map 1, regenerated up to now; none before the definition built them.</summary>
+    public Persistence.LivesConfig? Lives => GetMapProgress(MapId)?.lives is { limit: > 0 } lives ? lives : null;
+
+    public int GetLives()
+    {
+        if (Lives is not { } lives)
+        {
+            return 0;
+        }
+
+        lives.CheckRegen(TimeManager.EpochTime);
+        return lives.value;
+    }
+
+    public void DeductLife()
+    {
+        Lives?.DeductLife(TimeManager.EpochTime);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    public void AddLife(int amount)
+    {
+        Lives?.AddLife(amount);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    /// <summary>The amount of a story currency; 0 without progress.</summary>
+    public int GetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency) =>
+        GetMapProgress(MapId)?.currencies.Find(c => c.CurrencyType == (int)currency)?.Amount ?? 0;
+
+    /// <summary>Sets a story currency as the server or a spend gives it (the limit only bounds local additions).</summary>
+    public void SetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency, int amount)
+    {
+        if (GetMapProgress(MapId) is not { } map)
+        {
+            return;
+        }
+
+        var entry = map.currencies.Find(c => c.CurrencyType == (int)currency);
+        if (entry == null)
+        {
+            entry = new Currencies((int)currency, 0, 0);
+            map.currencies.Add(entry);
+        }
+
+        entry.Amount = Math.Max(0, amount);
+        LogicEventManager.TriggerEvent(EventOf(currency).ToString());
+    }
+
+    /// <summary>Adds to a story currency, never past its limit (a stock already above it keeps what it has).</summary>
+    public void AddCurrency(StoryModeCurrencyData.CurrencyType currency, int amount)
+    {
+        var now = GetCurrencyAmount(currency);
+        var limit = GetMapProgress(MapId)?.currencies.Find(c => c.CurrencyType == (int)currency)?.Limit ?? 0;
+        var target = now + amount;
+        if (amount > 0 && limit > 0)
+        {
+            target = Math.Min(target, Math.Max(limit, now));
+        }
+
+        SetCurrencyAmount(currency, target);
+    }
+
+    /// <summary>The server's story wallet: every amount it gives is applied as it is.</summary>
+    public void UpdateWalletdata(StoryModeWalletResponse wallet)
+    {
+        Apply(StoryModeCurrencyData.CurrencyType.DIAMONDS, wallet.Diamonds);
+        Apply(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, wallet.LogicBoards);
+        Apply(StoryModeCurrencyData.CurrencyType.ZUM_CASH, wallet.ZumCash);
+        PlayerProgressManager.SaveRMS();
+
+        void Apply(StoryModeCurrencyData.CurrencyType currency, int? amount)
+        {
+            if (amount is { } value)
+            {
+                SetCurrencyAmount(currency, value);
+            }
+        }
+    }
+
+    private static ELogicEventType EventOf(StoryModeCurrencyData.CurrencyType currency) => currency switch
+    {
+        StoryModeCurrencyData.CurrencyType.DIAMONDS => ELogicEventType.DIAMONDS,
+        StoryModeCurrencyData.CurrencyType.ZUM_BOARD => ELogicEventType.LOGICBOARD,
+        _ => ELogicEventType.ZUM_CASH,
+    };
+
+    /// <summary>The number of arcade upgrades chosen over every machine of the map.</summary>
+    public int GetCummulativeArcadeUpgrade(int mapId) => GetMapProgress(mapId)?.ArcadeMachineProgress.Sum(a => a.UpgradeProgress.Count) ?? 0;
+
+    /// <summary>The story cash a refill of lives costs: the server's figure, else 5.</summary>
+    public int GemsToLives => Account.PlayerManager.Instance is { GemsToLives: > 0 } pm ? pm.GemsToLives : 5;
+}

@@ -1,0 +1,197 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Persistence;
+using Stage = Zumbo.Game.Backend.Records.Story.Stage;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>
+/// The owner of story mode: the story definition, the numbering of the map's stages, the saved story progress
+/// kept in step with the definition, and every query the story screens, the round and the economy make of it.
+/// One per host, in its services; the story record it changes is saved with the player progress record.
+/// </summary>
+public sealed partial class StoryModeManager
+{
+    /// <summary>The one story map (and story data id).</summary>
+    public const int MapId = 1;
+
+    public const int FirstStage = 10101;
+
+    public readonly Dictionary<int, StoryModeData> m_aStoryModeData = new();
+    public readonly Dictionary<int, int> stageIdMap = new();
+    public readonly Dictionary<int, int> stageNumberToStageId = new();
+    public readonly Dictionary<int, Stage> stageMap = new();
+    private Dictionary<string, Dictionary<string, EpisodeProgress>> mEpisodeProgessInfo = new();
+
+    public bool IsNewStageUnlocked { get; set; }
+
+    public bool IsFromStorymodeResultScreen { get; set; }
+
+    public bool OpenRetryStageFlag { get; set; }
+
+    public int lastPlayedLevelStars { get; set; }
+
+    public int PreviousStage { get; set; }
+
+    public int AvailableStarsForUpgrade { get; set; }
+
+    public int ObjCompletedBeforePlayingLevel { get; set; }
+
+    public int LastPlayedLevelObjCompletedCount { get; set; }
+
+    /// <summary>The host's story manager.</summary>
+    public static StoryModeManager For(EngineHost host) => host.Services.Require<StoryModeManager>();
+
+    public static StoryModeManager Instance => For(EngineHost.Current);
+
+    /// <summary>The saved story record; none before the player progress record is loaded.</summary>
+    private static StoryModeConfigRMSData? Saved => PlayerProgressManager.Record?.storyModeConfigRMSData;
+
+    public int LastPlayedStage
+    {
+        get => Saved?.LastPlayedStage ?? 0;
+        set
+        {
+            if (Saved is { } saved)
+            {
+                saved.LastPlayedStage = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes a delivered definition, once per id: numbers its stages, then builds or refreshes the saved
+    /// progress. A definition whose stage ids repeat is refused before anything is stored.
+    /// </summary>
+    public void AddRefreshAdventureModeData(StoryModeData? data)
+    {
+        if (data == null || m_aStoryModeData.ContainsKey(data.ID))
+        {
+            return;
+        }
+
+        if (StageOrder(data).GroupBy(s => s.ID).FirstOrDefault(g => g.Count() > 1) is { } twice)
+        {
+            EngineLog.Error($"story definition {data.ID} is refused: stage {twice.Key} appears twice");
+            return;
+        }
+
+        m_aStoryModeData[data.ID] = data;
+        SetMapKeys(data.ID);
+        SetupInitialData(data.ID);
+    }
+
+    /// <summary>The stages of a definition in map order: worlds, their episodes, their stages.</summary>
+    public static IEnumerable<Stage> StageOrder(StoryModeData data) =>
+        (data.Worlds ?? []).SelectMany(w => w.Episodes ?? []).SelectMany(e => e.Stages ?? []);
+
+    /// <summary>Numbers the stages from 1 over the whole map.</summary>
+    public void SetMapKeys(int id)
+    {
+        if (!m_aStoryModeData.TryGetValue(id, out var data))
+        {
+            return;
+        }
+
+        var number = 0;
+        foreach (var stage in StageOrder(data))
+        {
+            number++;
+            stageIdMap[stage.ID] = number;
+            stageNumberToStageId[number] = stage.ID;
+            stageMap[stage.ID] = stage;
+        }
+    }
+
+    /// <summary>Forgets the definition and the saved map (the local save is erased for another account).</summary>
+    public void ClearStory()
+    {
+        stageIdMap.Clear();
+        stageNumberToStageId.Clear();
+        stageMap.Clear();
+        Saved?.MapProgress.Clear();
+        m_aStoryModeData.Clear();
+        ClearMazes();
+    }
+
+    private StoryModeData? Data => m_aStoryModeData.GetValueOrDefault(MapId);
+
+    public List<World>? GetCurrentStoryModeWorld() => Data?.Worlds;
+
+    public List<Episode>? GetCurrentEpisodesByWorldId(int id) => GetCurrentStoryModeWorld()?.Find(w => w.ID == id)?.Episodes;
+
+    public List<Stage>? GetStagesByWorldIdAndEpisodeId(int wId, int eId) =>
+        GetCurrentEpisodesByWorldId(wId)?.Find(e => e.ID == eId)?.Stages is { } stages ? [.. stages] : null;
+
+    public Stage? GetCurrentMapStage(int wId, int eId, int sId) => GetStagesByWorldIdAndEpisodeId(wId, eId)?.Find(s => s.ID == sId);
+
+    public Stage? GetStageFromUniqueId(int uniqueId) => stageMap.GetValueOrDefault(uniqueId);
+
+    public int GetStageNumber(int uniqueId) => stageIdMap.TryGetValue(uniqueId, out var n) ? n : -1;
+
+    public int GetStageIdFromStageNumber(int stageNumber) => stageNumberToStageId.TryGetValue(stageNumber, out var id) ? id : -1;
+
+    public int GetLastStageId() => Data is { } data && StageOrder(data).LastOrDefault() is { } last ? last.ID : -1;
+
+    public void GetStagesPerEpisode(int wId, int eId, out int stageCount, out int bonusStageCount)
+    {
+        var stages = GetStagesByWorldIdAndEpisodeId(wId, eId);
+        stageCount = stages?.Count ?? 0;
+        bonusStageCount = stages?.Count(s => s.IsBonus) ?? 0;
+    }
+
+    public int GetMaxStarsPerEpiosde(int wId, int eId)
+    {
+        GetStagesPerEpisode(wId, eId, out var stages, out var bonus);
+        return (stages - bonus) * 3;
+    }
+
+    public int GetMaxBoardsPerEpiosde(int wId, int eId)
+    {
+        GetStagesPerEpisode(wId, eId, out _, out var bonus);
+        return bonus;
+    }
+
+    public int GetChestIdByStageId(int stageId) => GetStageFromUniqueId(stageId)?.ChestId ?? -1;
+
+    public int GetChestTypeByChestID(int worldId, int chestId) =>
+        GetCurrentStoryModeWorld()?.Find(w => w.ID == worldId)?.Chests?.FirstOrDefault(c => c.ID == chestId)?.Type ?? 0;
+
+    public IReadOnlyList<Item>? GetStageRewards(int stageId) =>
+        GetCurrentStoryModeWorld()?.Find(w => w.ID == stageId / 10000)?.Chests?.FirstOrDefault(c => c.ID == GetChestIdByStageId(stageId))?.Items;
+
+    public string GetStageIconKey(int uniqueID) => GetStageFromUniqueId(uniqueID)?.Images?.GetValueOrDefault("bg") ?? string.Empty;
+
+    public int GetLevelVersion(int uniqueId) => GetStageFromUniqueId(uniqueId)?.Version ?? 0;
+
+    /// <summary>The level sync: the stage takes the refreshed content when the record is about it.</summary>
+    public void UpdateStage(int levelId, SyncStage stage)
+    {
+        if (GetStageFromUniqueId(levelId)?.UpdateFrom(stage) == true)
+        {
+            ForgetMaze(levelId);
+        }
+    }
+
+    public void UpdateEpisodesProgessData(Dictionary<string, Dictionary<string, EpisodeProgress>>? episodesProgress)
+    {
+        if (episodesProgress != null)
+        {
+            mEpisodeProgessInfo = episodesProgress;
+        }
+    }
+
+    public EpisodeProgress GetEpisodeProgressInfo(int worldId, int episodeId) =>
+        mEpisodeProgessInfo.GetValueOrDefault(Key(worldId))?.GetValueOrDefault(Key(episodeId)) ?? EpisodeProgress.Empty;
+
+    public int GetEpisodeStars(int worldId, int episodeId) => GetEpisodeProgressInfo(worldId, episodeId).StarsCount;
+
+    public int GetEpisodeLogicBoards(int worldId, int episodeId) => GetEpisodeProgressInfo(worldId, episodeId).LogicBoards;
+
+    public int GetEpisodeBadges(int worldId, int episodeId) => GetEpisodeProgressInfo(worldId, episodeId).Badges;
+
+    public int GetTotalStars() => mEpisodeProgessInfo.Values.SelectMany(e => e.Values).Sum(p => p.StarsCount);
+
+    private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

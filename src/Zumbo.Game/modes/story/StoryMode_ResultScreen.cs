@@ -1,0 +1,328 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>
+/// The results of a story game: the game is reported once (kept, and offered again when the server does not
+/// answer), then the score, best, objectives and stars; a won, unclaimed stage's safe is claimed plain or doubled
+/// (video or story cash), once; next, retry and close lead on.
+/// </summary>
+public sealed class StoryMode_ResultScreen : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_RESULT_SCREEN;
+
+    public Label? m_pTitle;
+    public Label? m_pScore;
+    public Label? m_pBest;
+    public Label? m_pStatus;
+    public Label? m_pSafeItems;
+    public GameObject? m_pSafePanel;
+    public ButtonRelease? m_pClaim;
+    public ButtonRelease? m_pDoubleVideo;
+    public ButtonRelease? m_pDoubleCash;
+    public ButtonRelease? m_pRetrySend;
+    public ButtonRelease? m_pNext;
+    public readonly List<ObjectiveComponent> objectives = new();
+    public readonly List<StarComponent> stars = new();
+
+    private int m_nPreparedGame = -1;
+
+    /// <summary>The finished game's report, kept until the server has taken it.</summary>
+    public StoryGameReport? Report { get; private set; }
+
+    /// <summary>The server's answer to the report; none while it is awaited or after a failure.</summary>
+    public StoryModeGameStatsResponse? Stats { get; private set; }
+
+    public bool IsSending { get; private set; }
+
+    public bool IsClaiming { get; private set; }
+
+    public bool SafeClaimed { get; private set; }
+
+    private StoryModeManager Story => StoryModeManager.For(GameObject.Host);
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_ResultScreen>(templates, ScreenType, Build);
+
+    private static void Build(StoryMode_ResultScreen screen)
+    {
+        var root = screen.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        var t = GlobalTextsManager.TXT;
+        screen.m_pTitle = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.89f), new Vector2(1, 0.96f), true);
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 0.29f + (i * 0.15f);
+            screen.stars.Add(StarComponent.Create(root, "Star" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 0.8f), new Vector2(x + 0.13f, 0.89f), 120f));
+        }
+
+        UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.76f), new Vector2(1, 0.8f), true);
+        screen.m_pScore = UiKit.Text(root, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.7f), new Vector2(1, 0.76f), true);
+        screen.m_pScore.Monospace = true;
+        screen.m_pBest = UiKit.Text(root, "Best", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.66f), new Vector2(1, 0.7f), true);
+        var card = UiKit.Panel(root, new Vector2(1000, 420), "Objectives");
+        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.54f);
+        screen.objectives.AddRange(ObjectiveComponent.CreateRows(card));
+
+        screen.m_pStatus = UiKit.Text(root, "Status", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.44f), true);
+        screen.m_pStatus.BestFit = true;
+        screen.m_pRetrySend = UiKit.ReleaseButton(root, "RetrySend", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(520, 140), screen.SendReport);
+        screen.m_pRetrySend.Rect().AnchorMin = screen.m_pRetrySend.Rect().AnchorMax = new Vector2(0.5f, 0.35f);
+
+        var safe = UiKit.Panel(root, new Vector2(1000, 330), "Safe");
+        safe.AnchorMin = safe.AnchorMax = new Vector2(0.5f, 0.3f);
+        screen.m_pSafePanel = safe.GameObject;
+        UiKit.Text(safe, "SafeTitle", t.GetString(StoryTextKeys.STORY_SAFE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.78f), new Vector2(1, 0.96f), true);
+        screen.m_pSafeItems = UiKit.Text(safe, "Items", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.04f, 0.55f), new Vector2(0.96f, 0.78f), true);
+        screen.m_pClaim = SafeButton(safe, "Claim", t.GetString(TextKeys.CLAIM).ToUpperInvariant(), ZumboTheme.Good, 0.18f, () => screen.Claim(RewardMultiplierType.None));
+        screen.m_pDoubleVideo = SafeButton(safe, "DoubleVideo", t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO), ZumboTheme.Accent2, 0.5f, screen.OnDoubleVideo);
+        screen.m_pDoubleCash = SafeButton(safe, "DoubleCash", "", ZumboTheme.Accent, 0.82f, () => screen.Claim(RewardMultiplierType.Gems));
+
+        screen.m_pNext = Bottom(root, "Next", t.GetString(StoryTextKeys.STORY_NEXT).ToUpperInvariant(), ZumboTheme.Good, 0.12f, screen.OnNext);
+        Bottom(root, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent2, 0.5f, screen.OnRetry);
+        Bottom(root, "Close", t.GetString(TextKeys.CLOSE).ToUpperInvariant(), ZumboTheme.PanelEdge, 0.88f, screen.OnClose);
+    }
+
+    private static ButtonRelease SafeButton(Transform parent, string name, string label, Color fill, float x, Action action)
+    {
+        var button = UiKit.ReleaseButton(parent, name, label, fill, new Vector2(300, 140), action);
+        button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(x, 0.28f);
+        return button;
+    }
+
+    private static ButtonRelease Bottom(Transform parent, string name, string label, Color fill, float x, Action action)
+    {
+        var button = UiKit.ReleaseButton(parent, name, label, fill, new Vector2(320, 160), action);
+        button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(x + ((0.5f - x) * 0.1f), 0.08f);
+        return button;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var games = ResultsState.For(GameObject.Host).GamesEnded;
+        if (games != m_nPreparedGame && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_STORY)
+        {
+            m_nPreparedGame = games;
+            Report = StoryGameReport.From(Logics.s_pRoundStaticRMSData);
+            Stats = null;
+            SafeClaimed = false;
+            IsClaiming = false;
+            SendReport();
+        }
+
+        RefreshUI();
+    }
+
+    /// <summary>Sends the kept report; the reply, or its absence, always comes back here.</summary>
+    public void SendReport()
+    {
+        if (Report is not { } report || IsSending || Stats != null)
+        {
+            return;
+        }
+
+        IsSending = true;
+        RefreshUI();
+        var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
+        RequestStoryModeGameStats.Instance.Request(world, episode, stage, report.Request, reply =>
+        {
+            IsSending = false;
+            if (reply != null)
+            {
+                Stats = reply;
+                Apply(report, reply);
+            }
+
+            RefreshUI();
+        });
+    }
+
+    /// <summary>The server's judgement of the game: the stage's progress takes it and a win unlocks the next stage.</summary>
+    private void Apply(StoryGameReport report, StoryModeGameStatsResponse reply)
+    {
+        var story = Story;
+        var saved = story.GetStageProgress(report.StageId);
+        var info = reply.Stage;
+        var update = new StageProgress
+        {
+            StageID = report.StageId,
+            Wins = info?.WonCount ?? saved?.Wins ?? 0,
+            Played = info?.PlayedCount ?? saved?.Played ?? 0,
+            HighScore = info?.HighScore ?? saved?.HighScore ?? 0,
+            BadgeCollected = info?.badgeCollected ?? saved?.BadgeCollected ?? false,
+            RewardsClaimed = info?.isClaimed ?? saved?.RewardsClaimed ?? false,
+            ObjCompleted =
+            [
+                info?.Obj1Complete ?? saved?.ObjCompleted[0] ?? false,
+                info?.Obj2Complete ?? saved?.ObjCompleted[1] ?? false,
+                info?.Obj3Complete ?? saved?.ObjCompleted[2] ?? false,
+            ],
+        };
+        story.PreviousStage = report.StageId;
+        story.ObjCompletedBeforePlayingLevel = story.GetObjectiveCompletedCount(report.StageId);
+        var powerup = reply.Powerups is { } p ? new PowerUpProgress { Id = p.ID, Amount = p.Amount } : null;
+        story.UpdateStats(report.StageId, update, out var claimed, report.Win, powerup);
+        story.UpdateObjCompletedInfoInlastPlayedLevel();
+        SafeClaimed = claimed;
+        story.IsFromStorymodeResultScreen = true;
+        PlayerProgressManager.SaveRMS();
+        EngineLog.Info($"story: stage {report.StageId} reported, {story.GetObjectiveCompletedCount(report.StageId)} stars");
+    }
+
+    public void RefreshUI()
+    {
+        if (Report is not { } report || m_pTitle == null)
+        {
+            return;
+        }
+
+        var t = GlobalTextsManager.TXT;
+        var story = Story;
+        m_pTitle.Text = t.GetString(report.Win ? StoryTextKeys.STORY_STAGE_CLEARED : StoryTextKeys.STORY_STAGE_FAILED).ToUpperInvariant();
+        m_pScore!.Text = report.Request.score.ToString(CultureInfo.InvariantCulture);
+        var best = Math.Max(report.Request.score, story.GetStageProgress(report.StageId)?.HighScore ?? 0);
+        m_pBest!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var stage = story.GetStageFromUniqueId(report.StageId);
+        var progress = story.GetStageProgress(report.StageId);
+        ObjectiveComponent.Fill(objectives, stage?.Objectives, progress?.ObjCompleted);
+        StarComponent.Show(stars, Stats?.Stars ?? story.GetObjectiveCompletedCount(report.StageId));
+        m_pStatus!.Text = IsSending ? t.GetString(StoryTextKeys.STORY_SENDING) : Stats == null ? t.GetString(StoryTextKeys.STORY_REPORT_FAILED) : "";
+        m_pRetrySend!.GameObject.SetActive(!IsSending && Stats == null);
+        var rewards = Stats?.Rewards;
+        m_pSafePanel!.SetActive(Stats != null && report.Win && rewards is { Count: > 0 });
+        m_pSafeItems!.Text = SafeClaimed ? t.GetString(StoryTextKeys.STORY_SAFE_CLAIMED) : string.Join("   ", (rewards ?? []).Select(ItemText));
+        foreach (var button in new[] { m_pClaim, m_pDoubleVideo, m_pDoubleCash })
+        {
+            button!.GameObject.SetActive(!SafeClaimed);
+        }
+
+        m_pDoubleCash!.GameObject.GetComponentInChildren<Label>(true)!.Text = t.GetString(StoryTextKeys.STORY_DOUBLE_CASH).Replace("$X$", DoublingPrice.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        m_pNext!.GameObject.SetActive(report.Win && story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
+    }
+
+    /// <summary>The story cash a doubled claim costs (the server takes it).</summary>
+    public static int DoublingPrice => 5;
+
+    public static string ItemText(Item item)
+    {
+        var key = (StoryModeRewardCurrencies)item.ID switch
+        {
+            StoryModeRewardCurrencies.Diamonds => StoryTextKeys.STORY_ITEM_DIAMONDS,
+            StoryModeRewardCurrencies.Logic_Board => StoryTextKeys.STORY_ITEM_BOARDS,
+            StoryModeRewardCurrencies.Tokens => StoryTextKeys.STORY_ITEM_TOKENS,
+            _ => StoryTextKeys.STORY_ITEM_CASH,
+        };
+        return GlobalTextsManager.TXT.GetString(key).Replace("$X$", item.Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    private void OnDoubleVideo()
+    {
+        var ads = GameObject.Host.Services.Require<Economy.Rewards.IBoostAds>();
+        var placement = ads.GetRVPlacementBoost(Ads.PlacementIds.BoostStoryReward);
+        if (IsClaiming || string.IsNullOrEmpty(placement) || !ads.HasRewardedVideoAvailable(placement))
+        {
+            MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(GlobalTextsManager.TXT.GetString(TextKeys.LOC_OOPS), GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), "", null, null);
+            return;
+        }
+
+        IsClaiming = true;
+        ads.LaunchRewardedVideo(placement, status =>
+        {
+            IsClaiming = false;
+            if (status == Ads.HalvoAdSuccessStatus.SUCCESS)
+            {
+                Claim(RewardMultiplierType.Ads);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Claims the safe, once: the claim shows as taken only when the server accepts it; a refusal keeps the safe
+    /// claimable and says so. The amounts granted are the server's.
+    /// </summary>
+    public void Claim(RewardMultiplierType multiplier)
+    {
+        if (IsClaiming || SafeClaimed || Report is not { Win: true } report || Stats == null)
+        {
+            return;
+        }
+
+        IsClaiming = true;
+        var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
+        var request = new StoryModeStageRewardRequest { MultiplierType = multiplier, Multiplier = multiplier == RewardMultiplierType.None ? 1 : 2 };
+        RequestStoryModeStageRewards.Instance.Request(world, episode, stage, (ok, _) =>
+        {
+            IsClaiming = false;
+            if (!ok)
+            {
+                MenuCustomPopupsBuilder.ShowInformativePopup(GlobalTextsManager.TXT.GetString(TextKeys.LOC_OOPS), GlobalTextsManager.TXT.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");
+                return;
+            }
+
+            SafeClaimed = true;
+            if (Story.GetStageProgress(report.StageId) is { } progress)
+            {
+                progress.RewardsClaimed = true;
+            }
+
+            RequestStoryModeWalletInfo.Instance.Request(null);
+            PlayerProgressManager.SaveRMS();
+            RefreshUI();
+        }, request);
+    }
+
+    /// <summary>Next: the hub, then the next stage's intro.</summary>
+    public void OnNext()
+    {
+        if (Report is not { } report || Story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) is not { } next)
+        {
+            OnClose();
+            return;
+        }
+
+        LeaveTo(next.StageID);
+    }
+
+    public void OnRetry()
+    {
+        if (Report is { } report)
+        {
+            LeaveTo(report.StageId);
+        }
+    }
+
+    public void OnClose() => LeaveTo(0);
+
+    public override void OnDismiss() => OnClose();
+
+    private void LeaveTo(int stageIntro)
+    {
+        var menu = MenuManager.Instance;
+        menu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        if (stageIntro > 0)
+        {
+            menu?.StartRoutine(OpenIntroWhenHome(stageIntro));
+        }
+    }
+
+    private static System.Collections.IEnumerator OpenIntroWhenHome(int stage)
+    {
+        yield return new Engine.Routines.WaitUntil(() => MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !MenuManager.Instance.IsPageTransitionInProgress());
+        StoryModeManager.Instance.TrySelectStage(stage);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>Sample content of the story screens: the shipped story, its first stage won with two stars.</summary>
+public static class StoryScreenSamples
+{
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.STORYMODE_INTRO_SCREEN, "the intro of the second stage (objectives, stars, power-ups)", ctx =>
+        {
+            if (Prepare(ctx) is { } story)
+            {
+                story.TrySelectStage(10102);
+            }
+        });
+        registry.Add(EMenuScreenType.STORYMODE_RESULT_SCREEN, "the results of a won first stage", ctx =>
+        {
+            if (Prepare(ctx) is null)
+            {
+                return;
+            }
+
+            var r = Logics.s_pRoundStaticRMSData;
+            (r.eGameType, r.nGameID, r.lastGameResult, r.nTotalScore) = (EGameType.GAME_TYPE_STORY, StoryModeManager.FirstStage, EEndGameType.WIN, 3200);
+            r.pGameplayStatsRMSData.CountEatenGhost((int)EGhostID.LUMSA);
+            ResultsState.For(ctx.Host).GamesEnded++;
+            ctx.OpenPlain(EMenuScreenType.STORYMODE_RESULT_SCREEN);
+        });
+        registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage paused", Paused);
+    }
+
+    private static IEnumerator Paused(ScreenSampleContext ctx)
+    {
+        if (Prepare(ctx) is not { } story)
+        {
+            yield break;
+        }
+
+        story.StartStage(10102);
+        yield return new WaitWhile(() => Logics.Current?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
+        ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
+
+    /// <summary>The shipped story on the host, its first stage won with two of its three objectives.</summary>
+    private static StoryModeManager? Prepare(ScreenSampleContext ctx)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var story = StoryModeManager.For(ctx.Host);
+        if (story.GetStageFromUniqueId(StoryModeManager.FirstStage) == null)
+        {
+            var path = Path.Combine(AppPaths.AssetsDir, "StoryModeData", "ProdConfig", "story_1.json");
+            if (!File.Exists(path) || !StoryModeResponse.Read(File.ReadAllText(path), new StoryTexts()).TryGet(out var definition))
+            {
+                EngineLog.Error("story sample: the shipped story definition is missing at " + path);
+                return null;
+            }
+
+            story.AddRefreshAdventureModeData(definition.StoryData);
+        }
+
+        story.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1, HighScore = 2400, ObjCompleted = [true, true, false] }, out _, true, null);
+        return story;
+    }
+}

@@ -1,0 +1,33 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>The story mode's services and screens.</summary>
+public static class StorySetup
+{
+    /// <summary>The story manager is the one owner behind the story's services; the story texts name objectives.</summary>
+    public static void RegisterServices(ServiceRegistry s)
+    {
+        var story = s.GetOrAdd(() => new StoryModeManager());
+        s.GetOrAdd<IStoryModeManager>(() => story);
+        s.GetOrAdd<IStorySinks>(() => story);
+        s.GetOrAdd<IStoryWallet>(() => story);
+        s.GetOrAdd<IModePlayHandlers>(() => story);
+        s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(story));
+        s.GetOrAdd<Backend.Records.Story.IStoryTexts>(() => new StoryTexts());
+    }
+
+    /// <summary>Hands the story's stage mazes to the round's content.</summary>
+    public static void Install(EngineHost host) => Gameplay.Round.GameplayContent.Instance.StoryMazes = StoryModeManager.For(host);
+
+    public static void RegisterScreens(TemplateRegistry templates)
+    {
+        StoryMode_IntroScreen.Register(templates);
+        StoryMode_ResultScreen.Register(templates);
+        StoryMode_PauseScreen.Register(templates);
+    }
+}

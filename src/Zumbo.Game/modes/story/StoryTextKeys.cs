@@ -1,0 +1,23 @@
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>The story screens' own text keys.</summary>
+public static class StoryTextKeys
+{
+    public const string STORY_OBJECTIVES = "STORY_OBJECTIVES";
+    public const string STORY_TIMED_STAGE = "STORY_TIMED_STAGE";
+    public const string STORY_LIVES_LEFT = "STORY_LIVES_LEFT";
+    public const string STORY_STAGE_CLEARED = "STORY_STAGE_CLEARED";
+    public const string STORY_STAGE_FAILED = "STORY_STAGE_FAILED";
+    public const string STORY_BEST = "STORY_BEST";
+    public const string STORY_NEXT = "STORY_NEXT";
+    public const string STORY_SAFE = "STORY_SAFE";
+    public const string STORY_SAFE_CLAIMED = "STORY_SAFE_CLAIMED";
+    public const string STORY_DOUBLE_VIDEO = "STORY_DOUBLE_VIDEO";
+    public const string STORY_DOUBLE_CASH = "STORY_DOUBLE_CASH";
+    public const string STORY_REPORT_FAILED = "STORY_REPORT_FAILED";
+    public const string STORY_SENDING = "STORY_SENDING";
+    public const string STORY_ITEM_CASH = "STORY_ITEM_CASH";
+    public const string STORY_ITEM_DIAMONDS = "STORY_ITEM_DIAMONDS";
+    public const string STORY_ITEM_BOARDS = "STORY_ITEM_BOARDS";
+    public const string STORY_ITEM_TOKENS = "STORY_ITEM_TOKENS";
+}

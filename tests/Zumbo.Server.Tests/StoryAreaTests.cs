@@ -1,0 +1,97 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Server.Tests;
+
+/// <summary>The story routes over real HTTP, answered from the stored games and the authored definition.</summary>
+public sealed class StoryAreaTests : IAsyncLifetime
+{
+    private const string FirstGames = "v1/story/worlds/1/episodes/1/stages/1/games";
+    private const string FirstRewards = "v1/story/worlds/1/episodes/1/stages/1/rewards";
+    private WebApiHost m_host = null!;
+
+    public async Task InitializeAsync() => m_host = await WebApiHost.StartAsync();
+
+    public async Task DisposeAsync() => await m_host.DisposeAsync();
+
+    private static JsonObject Json(string body) => JsonNode.Parse(body)!.AsObject();
+
+    /// <summary>Stage 10101's objectives: score 500, lose at most one life, clear it in 120 seconds.</summary>
+    public static TheoryData<string, string, int, int> Reports => new()
+    {
+        { "all three", "{\"s\":900,\"w\":true,\"d\":60,\"x\":0}", 0b111, 3 },
+        { "slow and costly", "{\"s\":900,\"w\":true,\"d\":200,\"x\":3}", 0b001, 1 },
+        { "low score", "{\"s\":100,\"w\":true,\"d\":60,\"x\":1}", 0b110, 2 },
+        { "lost", "{\"s\":900,\"w\":false,\"d\":60,\"x\":0}", 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reports))]
+    public async Task A_game_report_is_judged_against_the_stage_objectives(string name, string report, int flags, int stars)
+    {
+        Assert.NotNull(name);
+        var (_, token) = await m_host.LoginAsync();
+        var (status, body) = await m_host.PostAsync(FirstGames, token, report);
+        Assert.Equal(HttpStatusCode.OK, status);
+        var reply = Json(body);
+        Assert.Equal(flags << 2, (int)reply["s"]!["f"]!);
+        Assert.Equal(stars, (int)reply["c"]!);
+        Assert.Equal(stars > 0 || report.Contains("true", StringComparison.Ordinal), reply["r"] != null);
+    }
+
+    [Fact]
+    public async Task Objectives_met_in_earlier_games_stay_met_and_the_chest_is_only_for_a_won_unclaimed_stage()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        Assert.Null(Json((await m_host.PostAsync(FirstGames, token, "{\"s\":900,\"w\":false}")).Body)["r"]);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(FirstRewards, token, "{\"m\":1}")).Status);
+
+        Assert.NotNull(Json((await m_host.PostAsync(FirstGames, token, "{\"s\":900,\"w\":true,\"d\":500,\"x\":5}")).Body)["r"]);
+        var second = Json((await m_host.PostAsync(FirstGames, token, "{\"s\":10,\"w\":true,\"d\":50,\"x\":0}")).Body);
+        Assert.Equal(3, (int)second["c"]!);
+
+        var gems = m_host.Wallet(id, WalletCurrencies.Gems);
+        var claims = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => m_host.PostAsync(FirstRewards, token, "{\"m\":1}")));
+        Assert.Single(claims, c => c.Status == HttpStatusCode.OK);
+        Assert.Equal(gems + 5, m_host.Wallet(id, WalletCurrencies.Gems));
+        var after = Json((await m_host.PostAsync(FirstGames, token, "{\"s\":10,\"w\":true}")).Body);
+        Assert.Null(after["r"]);
+        Assert.Equal(1, (int)after["s"]!["f"]! & 1);
+    }
+
+    [Fact]
+    public async Task The_progress_the_stage_details_and_the_star_safe_come_from_the_games_played()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var fresh = Json((await m_host.GetAsync("v2/story/progress", token)).Body);
+        Assert.Equal(10101, (int)fresh["i"]!);
+        Assert.Equal(2, (int)fresh["p"]!["1"]!);
+        Assert.Empty(fresh["m"]!.AsObject());
+
+        await m_host.PostAsync(FirstGames, token, "{\"s\":900,\"w\":true,\"d\":60,\"x\":0,\"p\":1}");
+        await m_host.PostAsync("v1/story/worlds/1/episodes/1/stages/2/games", token, "{\"s\":10,\"w\":false,\"x\":2}");
+        var progress = Json((await m_host.GetAsync("v2/story/progress", token)).Body);
+        Assert.Equal(10102, (int)progress["i"]!);
+        Assert.Equal(1, (int)progress["p"]!["1"]!);
+        Assert.Equal(3, (int)progress["m"]!["1"]!["1"]!["s"]!);
+
+        var (status, details) = await m_host.GetAsync("v1/story/worlds/1/episodes", token);
+        Assert.Equal(HttpStatusCode.OK, status);
+        var second = Json(details)["1"]!["2"]!;
+        Assert.Equal((1, 0, 2, 1), ((int)second["p"]!, (int)second["w"]!, (int)second["d"]!, (int)second["r"]!));
+        Assert.Null(Json(details)["2"]);
+
+        var safe = Json((await m_host.GetAsync("v1/story/safes/stars", token)).Body);
+        Assert.Equal((3, 6), ((int)safe["s"]!, (int)safe["n"]!));
+        var wallet = Json((await m_host.GetAsync(StoryArea.WalletPath, token)).Body);
+        Assert.Equal(5, (int)wallet["d"]!);
+    }
+
+    [Fact]
+    public async Task A_game_of_a_stage_the_story_lacks_is_refused()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync("v1/story/worlds/7/episodes/1/stages/1/games", token, "{\"s\":1,\"w\":true}")).Status);
+    }
+}
