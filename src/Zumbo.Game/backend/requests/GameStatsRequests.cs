@@ -76,6 +76,9 @@ public static class GameStatsSinks
 /// </summary>
 public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameStats>
 {
+    /// <summary>The most games the server takes in one upload; older games go first, the rest with the next.</summary>
+    public const int MaxGamesPerUpload = 1000;
+
     private readonly List<Action<bool, List<long>, IReadOnlyList<long>>> m_listeners = new();
     private bool inProgress;
     private bool result;
@@ -118,7 +121,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         SetScoreListener(listener, clearStats);
         inProgress = true;
         AddLoading(ReqLoadingType);
-        var games = GameStatsSinks.Service.Games().ToList();
+        var games = GameStatsSinks.Service.Games().Take(MaxGamesPerUpload).ToList();
         var sent = games.Select(g => g.GameUID).OfType<string>().ToList();
         Send((api, cb) => api.GameUpdateStats(games, cb), r => OnReply(r, sent));
         return true;

@@ -57,6 +57,19 @@ public sealed class GameStatsRequestsTests : IDisposable
     }
 
     [Fact]
+    public void More_games_than_one_upload_takes_go_the_oldest_first_and_the_rest_stay_for_the_next()
+    {
+        Fakes.GameStats.Games = () => Enumerable.Range(0, RequestUpdateGameStats.MaxGamesPerUpload + 5).Select(i => new GameInfoRequest { GameUID = "g" + i }).ToList();
+        var removed = new List<string>();
+        Fakes.GameStats.RemoveSentGames = sent => removed.AddRange(sent);
+        m_world.Manager.Request_GameStats_Post(null, false, clearStats: true);
+        m_api.Answer("GameUpdateStats", FakeGameService.Reply(200, "{\"s\":[],\"r\":[]}"));
+        Assert.Equal(RequestUpdateGameStats.MaxGamesPerUpload, removed.Count);
+        Assert.Equal("g0", removed[0]);
+        Assert.DoesNotContain("g1000", removed);
+    }
+
+    [Fact]
     public void A_post_answers_whether_it_started_not_what_the_last_upload_said()
     {
         // A failed upload first: the next one still starts, and says so, whatever the last answer was.
