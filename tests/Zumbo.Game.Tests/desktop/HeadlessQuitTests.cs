@@ -9,6 +9,21 @@ public sealed class HeadlessQuitTests : IDisposable
 
     private readonly string m_data = Path.Combine(Path.GetTempPath(), "zumbo-headless-quit-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Whether this test process holds SIGINT or SIGTERM ignored (the "SigIgn" mask of /proc).</summary>
+    private static bool SignalsIgnoredHere()
+    {
+        const ulong IntAndTerm = (1UL << (2 - 1)) | (1UL << (15 - 1));
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & IntAndTerm) != 0;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         try
@@ -30,12 +45,20 @@ public sealed class HeadlessQuitTests : IDisposable
             return;
         }
 
-        var start = new ProcessStartInfo("dotnet")
+        // A process started in the background of a shell inherits SIGINT as ignored, and a signal ignored at a
+        // program's start cannot be caught by it: the game is started with the signals' defaults, as a player's is.
+        var start = new ProcessStartInfo(SignalsIgnoredHere() ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (start.FileName == "env")
+        {
+            start.ArgumentList.Add("--default-signal=INT,TERM");
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Zumbo.Desktop.dll"));
         foreach (var argument in new[] { "--headless", "--no-server", "--frames", "100000000" })
         {
