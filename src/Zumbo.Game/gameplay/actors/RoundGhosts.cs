@@ -15,9 +15,6 @@ public sealed class RoundGhostHero : IGhostHero
 
     public RoundGhostHero(IZumbo zumbo) => m_zumbo = zumbo;
 
-    /// <summary>Called when a stand-in hero (not the real one) is caught.</summary>
-    public Action? OnCaught { get; set; }
-
     private Zumbo? Full => m_zumbo as Zumbo;
 
     private bool InPlay => m_zumbo.IsVisible && m_zumbo.CurrentState is EZumboStateTypes.MOVING or EZumboStateTypes.WAITING;
@@ -60,17 +57,7 @@ public sealed class RoundGhostHero : IGhostHero
         // The shield's blinking end belongs to the hero's power-ups; the ghost only spares it here.
     }
 
-    public void KillMe()
-    {
-        if (Full is { } f)
-        {
-            f.KillMe();
-        }
-        else
-        {
-            OnCaught?.Invoke();
-        }
-    }
+    public void KillMe() => m_zumbo.KillMe();
 
     public void SetVisibility(bool visible) => m_zumbo.SetVisibility(visible);
 }
@@ -93,7 +80,6 @@ public sealed class LogicsGhostRound : IGhostRound
     public StageMazeData Maze { get; }
     public IGhostTuning Tuning => m_tuning;
     public IRandomSource Random => m_logics.Round.Host.Random;
-    public Action? OnHeroCaughtWithoutHandler { get; set; }
 
     public IGhostHero? Hero
     {
@@ -108,7 +94,7 @@ public sealed class LogicsGhostRound : IGhostRound
             if (!ReferenceEquals(z, m_heroSource))
             {
                 m_heroSource = z;
-                m_hero = new RoundGhostHero(z) { OnCaught = OnHeroCaughtWithoutHandler };
+                m_hero = new RoundGhostHero(z);
             }
 
             return m_hero;

@@ -19,6 +19,9 @@ public interface IZumbo
 
     float effectZeusHatStunTime { get; }
 
+    /// <summary>A ghost or hazard caught the hero.</summary>
+    void KillMe();
+
     /// <summary>Stop (positive) or slow-down (negative) time after eating.</summary>
     float freezeTime { get; set; }
 

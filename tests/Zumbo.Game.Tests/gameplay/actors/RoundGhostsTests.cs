@@ -16,14 +16,14 @@ public sealed class RoundGhostsTests : RoundTestBase
 
         public RealGhostsFactory(ScriptedActorsFactory scripted) => m_scripted = scripted;
 
-        public IZumbo CreateZumbo(Logics logics) => m_scripted.CreateZumbo(logics);
-
-        public IGhostsManager CreateGhostsManager(Logics logics)
+        public IZumbo CreateZumbo(Logics logics)
         {
-            var ghosts = new RoundGhostsManager(logics);
-            ghosts.Round.OnHeroCaughtWithoutHandler = () => (logics.pZumbo as ScriptedZumbo)?.Die();
-            return ghosts;
+            var hero = (ScriptedZumbo)m_scripted.CreateZumbo(logics);
+            hero.Catchable = true;
+            return hero;
         }
+
+        public IGhostsManager CreateGhostsManager(Logics logics) => new RoundGhostsManager(logics);
 
         public IInteractiveManager CreateInteractiveManager(Logics logics) => m_scripted.CreateInteractiveManager(logics);
     }

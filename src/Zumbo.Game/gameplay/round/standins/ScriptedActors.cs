@@ -128,6 +128,17 @@ public sealed class ScriptedZumbo : IZumbo
         }
     }
 
+    /// <summary>Whether a ghost that catches this hero kills it; off, it walks on through the ghosts.</summary>
+    public bool Catchable { get; set; }
+
+    public void KillMe()
+    {
+        if (Catchable)
+        {
+            Die();
+        }
+    }
+
     /// <summary>A ghost caught the hero.</summary>
     public void Die()
     {
