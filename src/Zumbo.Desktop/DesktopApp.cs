@@ -247,6 +247,13 @@ public static class DesktopApp
     {
         host.Services.Set<IPlatformServices>(new DesktopPlatformServices(host, Raylib.GetClipboardText_, Raylib.SetClipboardText));
         DesktopNotifications.Install(host);
+
+        // In the window the stand-in store asks the player with its own purchase sheet (Buy, Cancel).
+        host.Services.GetOrAdd<Zumbo.Engine.Platform.IStorePurchaseService>(() => new Zumbo.Engine.Platform.ScriptedStorePurchaseService());
+        if (host.Services.Get<Zumbo.Engine.Platform.IStorePurchaseService>() is Zumbo.Engine.Platform.ScriptedStorePurchaseService store)
+        {
+            store.Sheet = new Zumbo.Game.Store.StorePurchaseSheet();
+        }
     }
 
     /// <summary>A smoke run taps the middle of the screen a little before the end, so sparks and sound are exercised.</summary>

@@ -66,6 +66,7 @@ public static class GameComposition
         s => s.GetOrAdd<UI.Framework.IRoundStatus>(() => new UI.InGame.RoundStatus()),
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn()),
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new Store.PurchasePopupHooks()),
+        s => s.GetOrAdd<Store.IAdventureScheduleSource>(() => new Store.AdventureScheduleSourceStandIn()),
         s => s.GetOrAdd<UI.Framework.Widgets.IMenuBadges>(() => new UI.Framework.MenuBadges()),
         Economy.Chests.ChestScreens.RegisterServices,
         s => s.GetOrAdd<UI.InGame.IGameplayHints>(() => new Tutorials.TutorialGameplayHints()),

@@ -16,5 +16,8 @@ public static class EconomyPopups
         UiKit.RegisterPopup<StaminaPopupMenu>(templates, EMenuScreenType.STORY_LIVES_POPUP, s => StaminaPopupViews.Build(s, EMenuScreenType.STORY_LIVES_POPUP), UiKit.PanelPath);
         OutOfDiamondsPopupMenu.Register(templates);
         Zumbo.Game.Store.ImpulseBuyPopup.Register(templates);
+        Zumbo.Game.Store.ListItemStore.Register(templates);
+        Zumbo.Game.Store.ListItemSpecialPack.Register(templates);
+        Zumbo.Game.Store.SpecialPackSuccessfulPopup.Register(templates);
     }
 }

@@ -158,6 +158,8 @@ public sealed class IAPManager
             Enqueue(receipt.ProductId, null, -1, ignorePopup && bought != null);
             if (bought != null)
             {
+                // The pack's success popup stands in for the result popup, so the wallet it credited is read here.
+                RequestManager.Instance?.CreatePlayerInventoryRequest(false);
                 callBack?.Invoke(bought);
             }
         }

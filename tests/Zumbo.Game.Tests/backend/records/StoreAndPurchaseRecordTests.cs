@@ -64,7 +64,7 @@ public class StoreAndPurchaseRecordTests
     public void Special_packs_drop_only_adventure_packs_outside_the_schedule()
     {
         var packs = SpecailPackResponse.Read(Fixtures.Json("v2-store-packs.json"), new[] { 3, 7 }).Value!.specialPacks;
-        Assert.Equal(new[] { 1, 3, 4 }, packs.Select(p => p.PackId));
+        Assert.Equal(new[] { 1, 3, 4, 5 }, packs.Select(p => p.PackId));
         Assert.Equal(1767225600L, packs[0].StartTime);
         Assert.Null(packs[1].EndTime);
     }

@@ -1,0 +1,484 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// One cell of the store: draws a store offer of any kind and buys it. Real-money goods go through the purchase
+/// front; tokens for story cash and looks through the backend. A cell keeps one purchase in flight at a time.
+/// </summary>
+public class ListItemStore : QvBehaviour, IContext
+{
+    public const string Template = "store_list_item";
+    public const float CellWidth = 265;
+    public const float CellHeight = 420;
+
+    public Image? bg;
+    public Image? m_ImgOffer;
+    public Label? m_TxtRibbon;
+    public Label? m_TxtReceiveAmountCurrency;
+    public Label? m_TxtNoAds;
+    public Label? m_TxtBasePrice;
+    public Label? discountText;
+    public ButtonSelectionInPopup? buyButton;
+
+    public StoreOffer? storeOffer;
+    public Offer? m_Offer;
+    public bool m_bIsRestoreButton;
+    public EPromotionCampaignId m_ePromotionCampaignId = EPromotionCampaignId.DEFAULT;
+    public bool m_bRefreshOffers;
+
+    /// <summary>Whether a purchase this cell started has not answered yet.</summary>
+    public bool PurchaseInFlight { get; protected set; }
+
+    protected static TextsData T => GlobalTextsManager.TXT;
+
+    public static void Register(TemplateRegistry templates) => templates.Register(Template, parent => Create(parent).GameObject);
+
+    public static ListItemStore Create(Transform? parent)
+    {
+        var root = UiObject.Create("StoreCell", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CellWidth, CellHeight));
+        root.SetActive(false);
+        var cell = root.AddComponent<ListItemStore>();
+        Build(cell, root.Transform);
+        root.SetActive(true);
+        return cell;
+    }
+
+    protected static void Build(ListItemStore cell, Transform root)
+    {
+        cell.bg = root.GameObject.AddComponent<Image>();
+        cell.bg.Sprite = UiArt.Panel();
+        cell.bg.Type = ImageType.Sliced;
+        cell.bg.Color = ZumboTheme.Panel;
+        cell.m_TxtRibbon = UiKit.Text(root, "Ribbon", "", ZumboTheme.SizeBadge, ZumboTheme.Warn, new Vector2(0.02f, 0.86f), new Vector2(0.98f, 0.98f), true);
+        cell.m_ImgOffer = UiObject.Create("Offer", root, new Vector2(0.15f, 0.44f), new Vector2(0.85f, 0.86f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        cell.m_ImgOffer.PreserveAspect = true;
+        cell.m_ImgOffer.RaycastTarget = false;
+        cell.m_TxtReceiveAmountCurrency = UiKit.Text(root, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.33f), new Vector2(1, 0.45f), true);
+        cell.m_TxtNoAds = UiKit.Text(root, "Description", "", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.46f));
+        cell.m_TxtBasePrice = UiKit.Text(root, "BasePrice", "", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0, 0.24f), new Vector2(1, 0.32f));
+        cell.discountText = UiKit.Text(root, "Discount", "", ZumboTheme.SizeBadge, ZumboTheme.Bad, new Vector2(0.55f, 0.74f), new Vector2(1, 0.86f), true);
+        cell.buyButton = UiKit.ChoiceButton(root, "Buy", ZumboTheme.Accent, new Vector2(CellWidth - 30, 90));
+        cell.buyButton.Rect().AnchorMin = cell.buyButton.Rect().AnchorMax = new Vector2(0.5f, 0.12f);
+        cell.buyButton.m_pTextLabel!.FontSize = ZumboTheme.SizeCaption;
+        cell.buyButton.m_pTextLabel.Color = ZumboTheme.Night;
+    }
+
+    public virtual void SetContext(object context)
+    {
+        if (context is not StoreOffer offer)
+        {
+            return;
+        }
+
+        storeOffer = offer;
+        Show(discountText, false);
+        Set(m_TxtBasePrice, string.Empty);
+        switch (offer.StoreType)
+        {
+            case StoreItemType.IAP:
+                m_bIsRestoreButton = offer.IAPOffer?.isRestore == true;
+                m_Offer = offer.IAPOffer?.offer;
+                RefreshIAPOfferUI();
+                break;
+            case StoreItemType.SKIN:
+                RefreshSkinOfferUI();
+                break;
+            case StoreItemType.TICKET_OFFER:
+                RefreshTicketOfferUI();
+                break;
+            case StoreItemType.CONSUMABLE:
+                RefereshConsumableOffers();
+                break;
+            case StoreItemType.TOKEN_OFFER:
+                RefreshTokenOffers();
+                break;
+            case StoreItemType.SPECIAL_PACKS:
+                RefreshSpecialPackOffers();
+                break;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_bRefreshOffers = true;
+    }
+
+    protected override void Update()
+    {
+        if (!m_bRefreshOffers)
+        {
+            return;
+        }
+
+        m_bRefreshOffers = false;
+        if (storeOffer is { StoreType: StoreItemType.IAP or StoreItemType.SKIN or StoreItemType.TICKET_OFFER or StoreItemType.TOKEN_OFFER })
+        {
+            SetContext(storeOffer);
+        }
+    }
+
+    /// <summary>An in-app offer (or the restore entry): picture, amount, ribbon, prices; without a store price it is not for sale.</summary>
+    public virtual void RefreshIAPOfferUI()
+    {
+        Set(m_TxtNoAds, string.Empty);
+        if (m_bIsRestoreButton)
+        {
+            Set(m_TxtRibbon, T.GetString("LOC_RESTORE").ToUpperInvariant());
+            Set(m_TxtNoAds, T.GetString("STORE_RESTORE_PURCHASES"));
+            Set(m_TxtReceiveAmountCurrency, string.Empty);
+            SetImage(m_ImgOffer, RewardArt.RedeemKind("NONE"));
+            BuyButton(T.GetString("LOC_RESTORE"), true);
+            return;
+        }
+
+        if (m_Offer == null)
+        {
+            return;
+        }
+
+        OffersManager.Instance.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var item, out var price, out _, out var basePrice, out var bonus, out var discount);
+        SetImage(m_ImgOffer, OffersManager.Instance.OffersResources.GetIconForOffer(m_Offer, true) ?? (item == null ? null : RewardArt.Currency(item.id)));
+        var noAds = item is { type: EItemType.CURRENCY, id: (int)ECurrencyID.NO_ADS };
+        Set(m_TxtReceiveAmountCurrency, noAds || item == null ? string.Empty : "x" + item.amount.ToString(CultureInfo.InvariantCulture));
+        Set(m_TxtNoAds, noAds ? T.GetString("LOC_NO_COFFEE_ADS_FOREVER") : string.Empty);
+        Set(m_TxtBasePrice, discount > 0 && basePrice > 0 ? PriceText(currency, basePrice) : string.Empty);
+        Set(m_TxtRibbon, Ribbon(m_Offer, discount, bonus));
+        if (noAds)
+        {
+            Set(discountText, T.GetString("LOC_BEST_OFFER"));
+            Show(discountText, true);
+        }
+
+        var forSale = price > 0;
+        BuyButton(forSale ? PriceText(currency, price) : "—", forSale);
+    }
+
+    /// <summary>The ribbon of an in-app offer: discount, else bonus, else best value, else what it gives.</summary>
+    public static string Ribbon(Offer offer, double discount, double bonus)
+    {
+        var first = offer.GetFirstReceiveItem();
+        var text = first?.id switch
+        {
+            (int)ECurrencyID.TOKEN => T.GetString("NAME_FOR__DIAMONDS"),
+            (int)ECurrencyID.NO_ADS => T.GetString("LOC_NO_ADS"),
+            _ when first?.type == EItemType.STORYMODECURRENCY => T.GetString("LOC_GEMS"),
+            _ when offer.id == Offer.REWARDED_AD_SHOP => T.GetString("FREE"),
+            _ => string.Empty,
+        };
+        if (discount > 0)
+        {
+            return Percent("STORE_DISCOUNT_RIBBON", discount);
+        }
+
+        if (bonus > 0)
+        {
+            return Percent("STORE_BONUS_RIBBON", bonus);
+        }
+
+        return offer.bestValue ? T.GetString("STORE_BEST_VALUE_RIBBON") : text.ToUpperInvariant();
+    }
+
+    private static string Percent(string key, double value) =>
+        T.GetString(key).Replace("$X$", Math.Round(value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    public static string PriceText(string currency, double price) => currency + " " + price.ToString(CultureInfo.CurrentCulture);
+
+    public virtual void RefreshSkinOfferUI()
+    {
+        if (storeOffer?.Skin is not { } skin)
+        {
+            return;
+        }
+
+        SetImage(m_ImgOffer, RewardArt.Skin());
+        Set(m_TxtRibbon, ((StoreSkins)skin.SkinOffer.Type).ToString().Replace('_', ' '));
+        Set(m_TxtReceiveAmountCurrency, string.Empty);
+        var owned = skin.State == Zumbo.Game.Backend.Sdk.SkinLockState.Unlocked && skin.SkinOffer.PriceGroup == 0;
+        Set(m_TxtNoAds, owned ? T.GetString("LOC_OWNED") : string.Empty);
+        var currency = skin.SkinOffer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
+        BuyButton(owned ? T.GetString("LOC_OWNED") : skin.SkinOffer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), !owned);
+    }
+
+    public virtual void RefreshTicketOfferUI()
+    {
+        if (storeOffer?.ticketOffers is not { } ticket)
+        {
+            return;
+        }
+
+        m_Offer = OffersManager.Instance.CreateOffer(ticket.TicketOffer);
+        SetImage(m_ImgOffer, RewardArt.Ticket());
+        Set(m_TxtRibbon, T.GetString("LOC_TICKET_NAME").ToUpperInvariant());
+        Set(m_TxtReceiveAmountCurrency, "x" + ticket.TicketOffer.Tickets.ToString(CultureInfo.InvariantCulture));
+        OffersManager.Instance.ComputeIapAdventureTicketsSimple(EPromotionCampaignId.DEFAULT, m_Offer, out var currency, out _, out var price, out _, out var basePrice, out _, out var discount);
+        Set(m_TxtBasePrice, discount > 0 && basePrice > 0 ? PriceText(currency, basePrice) : string.Empty);
+        BuyButton(price > 0 ? PriceText(currency, price) : "—", price > 0);
+    }
+
+    public virtual void RefereshConsumableOffers()
+    {
+        if (storeOffer?.Consumable is not { } heart)
+        {
+            return;
+        }
+
+        SetImage(m_ImgOffer, CurrencyIcons.For(ECurrencyID.GOLDEN_HEART));
+        Set(m_TxtRibbon, T.GetString("LOC_GOLDEN_HEART").ToUpperInvariant());
+        var active = heart.State == ConsumableLockState.ACTIVE;
+        Set(m_TxtNoAds, active ? string.Empty : T.GetString("LOC_GOLDEN_HEART_DESC"));
+        Set(m_TxtReceiveAmountCurrency, string.Empty);
+        BuyButton(active ? T.GetString("LOC_ACTIVE") : heart.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(ECurrencyID.TOKEN), !active);
+    }
+
+    public virtual void RefreshTokenOffers()
+    {
+        if (storeOffer?.TokenStoreOffer is not { } token)
+        {
+            return;
+        }
+
+        var offer = token.TokenOffer;
+        SetImage(m_ImgOffer, OffersManager.Instance.OffersResources.GetIcon(offer.SpriteId, true) ?? CurrencyIcons.For(ECurrencyID.TOKEN));
+        Set(m_TxtReceiveAmountCurrency, "x" + offer.Value.ToString(CultureInfo.InvariantCulture));
+        Set(m_TxtNoAds, string.Empty);
+        var free = offer.PriceType == TokenOffersConfiguration.RewardedAdPriceType;
+        Set(m_TxtRibbon, free ? T.GetString("FREE").ToUpperInvariant() : offer.PriceType == 1 ? T.GetString("NAME_FOR__DIAMONDS").ToUpperInvariant() : string.Empty);
+        BuyButton(free ? T.GetString("FREE") : offer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(offer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN), !free || offer.IsAvailable());
+    }
+
+    /// <summary>The price part of a special-pack cell; the pack's own view is drawn by <see cref="ListItemSpecialPack"/>.</summary>
+    public virtual void RefreshSpecialPackOffers()
+    {
+        if (storeOffer?.SpecialPackStoreOffer is not { } pack)
+        {
+            return;
+        }
+
+        OffersManager.Instance.ComputeSpecialPack(pack.specailPackOffer, out var currency, out var price, out var basePrice, out var discount);
+        Set(m_TxtBasePrice, discount > 0 && basePrice > 0 ? PriceText(currency, basePrice) : string.Empty);
+        if (discount > 0)
+        {
+            Set(discountText, Math.Round(discount, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + "% " + T.GetString("LOC_OFF"));
+            Show(discountText, true);
+        }
+
+        BuyButton(price > 0 ? PriceText(currency, price) : "—", price > 0);
+    }
+
+    private static string CurrencyName(ECurrencyID currency) => currency == ECurrencyID.ZUM_CASH ? T.GetString("LOC_GEMS") : T.GetString("NAME_FOR__DIAMONDS");
+
+    protected void BuyButton(string label, bool active)
+    {
+        if (buyButton == null)
+        {
+            return;
+        }
+
+        buyButton.Init(label, active ? OnButtonClicked : null);
+        if (buyButton.GetComponent<Button>() is { } button)
+        {
+            button.Interactable = active;
+        }
+    }
+
+    /// <summary>The buy button: by the offer's kind, the purchase front, the backend, or nothing while one is under way.</summary>
+    public virtual void OnButtonClicked()
+    {
+        if (storeOffer == null || PurchaseInFlight)
+        {
+            return;
+        }
+
+        switch (storeOffer.StoreType)
+        {
+            case StoreItemType.IAP:
+            case StoreItemType.TICKET_OFFER:
+                if (!IAPManagerGameSpecific.Instance.Buy(m_Offer, m_bIsRestoreButton))
+                {
+                    MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
+                }
+
+                break;
+            case StoreItemType.SPECIAL_PACKS:
+                OnSpecialOfferButtonClick();
+                break;
+            case StoreItemType.TOKEN_OFFER:
+                OnTokenOfferButtonClick();
+                break;
+            case StoreItemType.SKIN:
+                OnSkinButtonClick();
+                break;
+        }
+    }
+
+    /// <summary>A pack for a player who owns no-ads is sold without its no-ads reward (on the cell's copy only).</summary>
+    public void OnSpecialOfferButtonClick()
+    {
+        if (storeOffer?.SpecialPackStoreOffer is not { } pack)
+        {
+            return;
+        }
+
+        var config = pack.specailPackOffer;
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS) > 0)
+        {
+            var noAds = config.SpecialPackRewards.FindIndex(r => r.Type == 1 && r.Id == (int)ECurrencyID.NO_ADS);
+            if (noAds >= 0)
+            {
+                config.SpecialPackRewards.RemoveAt(noAds);
+            }
+        }
+
+        PurchaseInFlight = true;
+        if (!IAPManagerGameSpecific.Instance.BuySpecialPackOffer(config, OnSpecailPackPurchaseSuccessful))
+        {
+            PurchaseInFlight = false;
+            MenuCustomPopupsBuilder.ShowPurchasePopup((eIAP_ErrorCode)1, false, null);
+            return;
+        }
+
+        // A purchase that ends without a pack (failure, cancel, time-out) frees the cell once its wait is over.
+        Zumbo.Engine.Hosting.HostTimers.Of(GameObject.Host).After(1, WatchWait);
+    }
+
+    private void WatchWait()
+    {
+        if (!IsAlive || !PurchaseInFlight)
+        {
+            return;
+        }
+
+        if (IAPManagerGameSpecific.Instance.IsWaiting)
+        {
+            Zumbo.Engine.Hosting.HostTimers.Of(GameObject.Host).After(1, WatchWait);
+            return;
+        }
+
+        PurchaseInFlight = false;
+    }
+
+    public void OnSpecailPackPurchaseSuccessful(SpecialPackOfferConfiguration? packConfig)
+    {
+        PurchaseInFlight = false;
+        if (packConfig != null)
+        {
+            SpecialPackSuccessfulPopup.Show(packConfig, OnGreatButtonClick);
+        }
+    }
+
+    public static void OnGreatButtonClick()
+    {
+        LogicEventManager.TriggerEvent(ELogicEventType.REFRESH_SHOP_OFFERS.ToString());
+        Zumbo.Game.Foundation.EventsManager.instance.Raise(new InventoryUpdate());
+    }
+
+    /// <summary>Tokens for story cash through the backend; a video offer is not sold from a cell here.</summary>
+    public void OnTokenOfferButtonClick()
+    {
+        if (storeOffer?.TokenStoreOffer is not { } token || token.TokenOffer.PriceType == TokenOffersConfiguration.RewardedAdPriceType)
+        {
+            return;
+        }
+
+        var offer = token.TokenOffer;
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.ZUM_CASH) < offer.Price)
+        {
+            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
+            return;
+        }
+
+        PurchaseInFlight = true;
+        RequestToken.Instance.Request(offer, ok =>
+        {
+            PurchaseInFlight = false;
+            if (ok)
+            {
+                RequestManager.Instance?.CreatePlayerInventoryRequest(false);
+                MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.NONE, false, null);
+            }
+        }, true);
+    }
+
+    /// <summary>A look for tokens or story cash through the backend, at the store's price.</summary>
+    public void OnSkinButtonClick()
+    {
+        if (storeOffer?.Skin is not { } skin)
+        {
+            return;
+        }
+
+        var config = skin.SkinOffer;
+        var currency = config.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < config.Price)
+        {
+            if (config.PriceGroup == 0 && currency == ECurrencyID.ZUM_CASH)
+            {
+                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, config.Price);
+            }
+            else
+            {
+                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, config.Price);
+            }
+
+            return;
+        }
+
+        PurchaseInFlight = true;
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(config.Type, config.Id, config.Price, false, config.PriceType), ok =>
+        {
+            PurchaseInFlight = false;
+            if (!ok)
+            {
+                return;
+            }
+
+            skin.State = Zumbo.Game.Backend.Sdk.SkinLockState.Unlocked;
+            Zumbo.Game.Foundation.EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)(config.Type - 1), config.Id));
+            Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
+            BuyButton(T.GetString("LOC_OWNED"), false);
+        }, true);
+    }
+
+    protected static void Set(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    protected static void Show(Label? label, bool on) => label?.GameObject.SetActive(on);
+
+    protected static void SetImage(Image? image, Sprite? sprite)
+    {
+        if (image != null)
+        {
+            image.Sprite = sprite;
+            image.Enabled = sprite != null;
+        }
+    }
+}
+
+/// <summary>The kinds of looks the store sells, counted from 1 (one more than the equipped-look kind).</summary>
+public enum StoreSkins
+{
+    ZUMBO = 1,
+    GHOSTS = 2,
+    ZUM_TRAIL = 3,
+    DOTS_FRUIT = 4,
+    JOYSTICK = 5,
+}

@@ -1,0 +1,38 @@
+using Zumbo.Engine.Hosting;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>What the store reads of the adventure mode: whether its schedule is known, which events it holds and which the game knows.</summary>
+public interface IAdventureScheduleSource
+{
+    bool ScheduleLoaded { get; }
+
+    bool IsScheduled(int adventureId);
+
+    /// <summary>Whether the game's built-in adventure list holds the event.</summary>
+    bool IsKnown(int adventureId);
+}
+
+/// <summary>Until the adventure mode exists: no schedule is known, so adventure packs, tickets and event skins stay out of the store.</summary>
+public sealed class AdventureScheduleSourceStandIn : IAdventureScheduleSource, IStandIn
+{
+    public string Awaits => "the adventure mode's schedule and event list";
+
+    public bool ScheduleLoaded => false;
+
+    public bool IsScheduled(int adventureId) => false;
+
+    public bool IsKnown(int adventureId) => false;
+}
+
+/// <summary>The host's adventure schedule source, as the store's lists read it.</summary>
+public static class StoreAdventures
+{
+    private static IAdventureScheduleSource Source => EngineHost.Current.Services.Require<IAdventureScheduleSource>();
+
+    public static bool ScheduleLoaded => Source.ScheduleLoaded;
+
+    public static bool IsScheduled(int adventureId) => Source.IsScheduled(adventureId);
+
+    public static bool IsKnown(int adventureId) => Source.IsKnown(adventureId);
+}

@@ -1,0 +1,342 @@
+using System.Collections;
+using System.Numerics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// The store body, placed by the main menu as its STORE page: each time it shows it asks for the skin inventory,
+/// rebuilds its offer lists and shows one tab of them (special packs, tokens, gems, tickets, looks) in a grid of
+/// store cells. A reply that arrives after the player moved to another tab redraws nothing.
+/// </summary>
+public sealed class StoreMenuComponent : QvBehaviour
+{
+    public const float xCellSize = 265;
+    public const float xSpacing = 50;
+    public const int columnConstraint = 3;
+
+    public ScrollList? scrollList;
+    public GridLayoutGroup? grid;
+    public GameObject? errorPanel;
+    public Label? tabText;
+    public StoreOfferLists? lists;
+    public bool m_bRefresh;
+    public bool isTabClicked;
+    public StoreTab storeTab;
+    private int m_tabVersion;
+    private Action<EventData>? m_aRefreshOffersListener;
+
+    /// <summary>The tab on show: 0 packs, 1 looks, 2 tokens, 3 gems, 4 tickets.</summary>
+    public int CurrentTab { get; private set; } = -1;
+
+    private static TextsData T => GlobalTextsManager.TXT;
+
+    public static GameObject CreatePage(Transform? parent)
+    {
+        var page = UiObject.CreateStretched("Page_STORE", parent);
+        page.SetActive(false);
+        var store = page.AddComponent<StoreMenuComponent>();
+        var tabs = UiObject.Create("Tabs", page.Transform, new Vector2(0.02f, 0.8f), new Vector2(0.98f, 0.86f), Vector2.Zero, Vector2.Zero);
+        var names = new (string Key, Action Click)[]
+        {
+            ("STORE_TAB_SPECIAL", store.OnClickSpecialPacksTab), ("STORE_TAB_TOKENS", store.OnClickTokensTab), ("STORE_TAB_GEMS", store.OnClickGemsTab),
+            ("STORE_TAB_TICKETS", store.OnClickTicketTab), ("STORE_TAB_SKINS", store.OnClickSkinTab),
+        };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var tab = UiKit.ReleaseButton(tabs.Transform, "Tab" + i, T.GetString(names[i].Key), ZumboTheme.PanelEdge, new Vector2(200, 110), names[i].Click);
+            tab.Rect().AnchorMin = tab.Rect().AnchorMax = new Vector2((i + 0.5f) / names.Length, 0.5f);
+            if (tab.GameObject.GetComponentInChildren<Label>(true) is { } label)
+            {
+                label.FontSize = ZumboTheme.SizeCaption;
+            }
+        }
+
+        store.tabText = UiKit.Text(page.Transform, "TabTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.74f), new Vector2(0.95f, 0.8f), true);
+        var view = UiObject.Create("ScrollView", page.Transform, new Vector2(0.02f, 0.1f), new Vector2(0.98f, 0.74f), Vector2.Zero, Vector2.Zero);
+        view.AddComponent<RectMask>();
+        var content = UiObject.Create("Content", view.Transform);
+        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        store.grid = content.AddComponent<GridLayoutGroup>();
+        store.grid.CellSize = new Vector2(xCellSize, ListItemStore.CellHeight);
+        store.grid.Spacing = new Vector2(xSpacing, 30);
+        store.grid.Constraint = GridConstraint.FixedColumnCount;
+        store.grid.ConstraintCount = columnConstraint;
+        store.grid.ChildAlignment = TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = view.AddComponent<CustomScrollRect>();
+        scroll.Content = content.Rect();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        view.SetActive(false);
+        var list = view.AddComponent<ScrollList>();
+        list.scrollParent = content.Rect();
+        list.cellPrefab = ListItemStore.Template;
+        list.storeSpecialPackPrefab = ListItemSpecialPack.Template;
+        view.SetActive(true);
+        store.scrollList = list;
+        var error = UiObject.CreateStretched("Offline", page.Transform);
+        UiKit.Text(error.Transform, "Text", T.GetString(TextKeys.CONNECTION_ERROR_TITLE), ZumboTheme.SizeBody, ZumboTheme.Bad, new Vector2(0, 0.45f), new Vector2(1, 0.6f), true);
+        error.SetActive(false);
+        store.errorPanel = error;
+        return page;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        lists = new StoreOfferLists(OffersManager.Instance, null, null);
+        m_aRefreshOffersListener = _ => RefreshOffersOnEvent();
+        LogicEventManager.StartListening(ELogicEventType.REFRESH_SHOP_OFFERS.ToString(), m_aRefreshOffersListener);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_aRefreshOffersListener != null)
+        {
+            LogicEventManager.StopListening(ELogicEventType.REFRESH_SHOP_OFFERS.ToString(), m_aRefreshOffersListener);
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Zumbo.Game.Foundation.EventsManager.instance.AddListener<SkinPurchase>(OnSkinPurchase);
+        StartRoutine(RefreshSoon());
+    }
+
+    protected override void OnDisable()
+    {
+        Zumbo.Game.Foundation.EventsManager.instance.RemoveListener<SkinPurchase>(OnSkinPurchase);
+        base.OnDisable();
+    }
+
+    private IEnumerator RefreshSoon()
+    {
+        yield return new WaitForSeconds(0.5f);
+        m_bRefresh = true;
+    }
+
+    protected override void Update()
+    {
+        if (m_bRefresh)
+        {
+            m_bRefresh = false;
+            RefreshUI();
+        }
+    }
+
+    private void OnSkinPurchase(SkinPurchase e) => RefreshUI();
+
+    /// <summary>
+    /// New offers (or a wallet, a bought or ended pack): the lists are rebuilt from what the offers manager holds and
+    /// the tab on show is redrawn, without asking the backend again; a refresh that asked again would store new
+    /// offers and so raise this event once more, for ever.
+    /// </summary>
+    public void RefreshOffersOnEvent()
+    {
+        if (!GameObject.ActiveInHierarchy || lists == null || CurrentTab < 0)
+        {
+            return;
+        }
+
+        lists.RefreshAll(null);
+        RedrawCurrentTab();
+    }
+
+    private void RedrawCurrentTab()
+    {
+        switch (CurrentTab)
+        {
+            case 0:
+                Draw(lists!.storeSpecialPacks, true);
+                break;
+            case 1:
+                Draw(lists!.storeSkinOffers, false);
+                break;
+            default:
+                ShowTab(CurrentTab);
+                break;
+        }
+    }
+
+    /// <summary>Runs the handler of a tab: 0 packs, 1 looks, 2 tokens, 3 gems, 4 tickets.</summary>
+    private void ShowTab(int tab)
+    {
+        Action handler = tab switch
+        {
+            1 => OnClickSkinTab,
+            2 => OnClickTokensTab,
+            3 => OnClickGemsTab,
+            4 => OnClickTicketTab,
+            _ => OnClickSpecialPacksTab,
+        };
+        handler();
+    }
+
+    /// <summary>Online: the skin inventory, then every list, then the tab asked for (or the one on show).</summary>
+    public void RefreshUI()
+    {
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            errorPanel?.SetActive(true);
+            return;
+        }
+
+        errorPanel?.SetActive(false);
+        GetVanityData(inventory =>
+        {
+            if (!IsAlive)
+            {
+                return;
+            }
+
+            lists!.RefreshAll(inventory);
+            SetDefaultTab();
+        });
+    }
+
+    /// <summary>The skin inventory; nothing on a reply other than 200 (the lists stay as they were).</summary>
+    public static void GetVanityData(Action<IReadOnlyDictionary<SkinType, List<VanityItemInfo>>?> callback)
+    {
+        if (RequestManager.Instance is not { } requests)
+        {
+            callback(null);
+            return;
+        }
+
+        requests.RequestVanityItems(response =>
+        {
+            if (response is { HasContent: true } && (int)response.StatusCode == 200 && VanityResponse.Read(response.Content, null).TryGet(out var inventory) && inventory != null)
+            {
+                callback(inventory.items);
+            }
+        });
+    }
+
+    /// <summary>The tab asked for by whoever opened the store (looks or packs); after that the tab on show, packs at first.</summary>
+    public void SetDefaultTab()
+    {
+        var tab = storeTab == StoreTab.SKIN ? 1 : storeTab == StoreTab.SPECIAL_PACK || CurrentTab < 0 ? 0 : CurrentTab;
+        storeTab = StoreTab.NONE;
+        ShowTab(tab);
+    }
+
+    public void SetStoreTab(StoreTab tab) => storeTab = tab;
+
+    public void ResetStoreTab() => storeTab = StoreTab.NONE;
+
+    private int BeginTab(int tab, string titleKey, float cellWidth, float spacing, int columns)
+    {
+        CurrentTab = tab;
+        if (tabText != null)
+        {
+            tabText.Text = T.GetString(titleKey).ToUpperInvariant();
+        }
+
+        if (grid != null)
+        {
+            grid.CellSize = new Vector2(cellWidth, ListItemStore.CellHeight);
+            grid.Spacing = new Vector2(spacing, grid.Spacing.Y);
+            grid.ConstraintCount = columns;
+        }
+
+        return ++m_tabVersion;
+    }
+
+    private void Draw(List<StoreOffer> offers, bool specialPacks)
+    {
+        if (scrollList == null)
+        {
+            return;
+        }
+
+        scrollList.Redraw(Array.Empty<StoreOffer>(), null);
+        scrollList.Draw(offers, (Action?)null, specialPacks);
+    }
+
+    public void OnClickSpecialPacksTab()
+    {
+        if (isTabClicked)
+        {
+            return;
+        }
+
+        isTabClicked = true;
+        var version = BeginTab(0, "LOC_SPECIAL_PACK_TITLE", ListItemSpecialPack.PackWidth, 0, 1);
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            errorPanel?.SetActive(true);
+        }
+        else
+        {
+            RequestSpecialOfferPacks.Instance.Request(true, _ =>
+            {
+                if (!IsAlive || version != m_tabVersion)
+                {
+                    return;
+                }
+
+                lists!.RefreshSpecialPackOffers();
+                Draw(lists.storeSpecialPacks, true);
+            });
+        }
+
+        isTabClicked = false;
+    }
+
+    public void OnClickSkinTab()
+    {
+        if (isTabClicked)
+        {
+            return;
+        }
+
+        isTabClicked = true;
+        var version = BeginTab(1, "LOC_ZUMSKINS", xCellSize, xSpacing, columnConstraint);
+        GetVanityData(inventory =>
+        {
+            if (!IsAlive || version != m_tabVersion)
+            {
+                return;
+            }
+
+            if (inventory is { Count: > 0 })
+            {
+                lists!.RefreshSkins(inventory);
+            }
+
+            Draw(lists!.storeSkinOffers, false);
+        });
+        isTabClicked = false;
+    }
+
+    public void OnClickTokensTab() => ShowList(2, "LOC_TOKENS_GEMS", () => lists!.TokensTab().Concat(lists.storeIAPOffers.Where(s => s.IAPOffer?.isRestore == true)).ToList());
+
+    public void OnClickGemsTab() => ShowList(3, "LOC_GEMS", () => lists!.GemsTab());
+
+    public void OnClickTicketTab() => ShowList(4, "LOC_TICKETS", () => lists!.storeTicketsOffers);
+
+    private void ShowList(int tab, string titleKey, Func<List<StoreOffer>> offers)
+    {
+        if (isTabClicked)
+        {
+            return;
+        }
+
+        isTabClicked = true;
+        BeginTab(tab, titleKey, xCellSize, xSpacing, columnConstraint);
+        Draw(offers(), false);
+        isTabClicked = false;
+    }
+}
