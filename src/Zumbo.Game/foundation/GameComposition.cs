@@ -49,7 +49,7 @@ public static class GameComposition
         s => s.GetOrAdd<IRequestSinks>(() => new RequestSinksStandIn()),
         s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
-        s => s.GetOrAdd<IPurchaseSinks>(() => new PurchaseSinksStandIn()),
+        s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn()),
         s => s.GetOrAdd<Persistence.IGameplaySaveSource>(() => new Gameplay.Round.RoundGameplaySave()),

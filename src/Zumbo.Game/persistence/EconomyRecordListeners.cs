@@ -6,13 +6,11 @@ namespace Zumbo.Game.Persistence;
 
 /// <summary>
 /// The economy record's listeners: new item bundles refresh the continue terms and the classic checkpoints, new
-/// continue settings the continue terms, new classic settings the checkpoints. Nothing refreshes on new offers
-/// yet: the store's screens read them when they open.
+/// continue settings the continue terms, new classic settings the checkpoints. New offers redraw the store on the
+/// shop-offers event the record raises right after this hook.
 /// </summary>
-public sealed class EconomyRecordListeners : IEconomyRecordListeners, IStandIn
+public sealed class EconomyRecordListeners : IEconomyRecordListeners
 {
-    public string Awaits => "the store's screens that refresh on new offers";
-
     public void ItemBundlesRefreshed()
     {
         Continue.Refresh();

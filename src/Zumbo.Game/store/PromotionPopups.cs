@@ -92,8 +92,12 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
         ? [ECurrencyID.STAMINA_SAGA, ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH]
         : [ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH, ECurrencyID.STORY_LIVES];
 
-    public static void Register(TemplateRegistry templates) =>
+    /// <summary>The starter and adventure packs' popup, and the same popup as the hub's promotion of one special pack (the expert pack).</summary>
+    public static void Register(TemplateRegistry templates)
+    {
         UiKit.RegisterPopup<PacksPromotionPopup>(templates, EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, Build, UiKit.PanelPath);
+        UiKit.RegisterPopup<PacksPromotionPopup>(templates, EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION, Build, UiKit.PanelPath);
+    }
 
     private static void Build(PacksPromotionPopup s)
     {
@@ -341,10 +345,7 @@ public sealed class PacksPromotionPopup : PromotionPopupBase
             LocalStore.Instance.SetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT, 1);
         }
 
-        if (MenuManager.Instance is { } menu && menu.IsScreenAvailable(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL))
-        {
-            menu.SetNextScreen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL, true, false);
-        }
+        SpecialPackSuccessfulPopup.Show(configuration, null);
     }
 }
 

@@ -252,8 +252,7 @@ public sealed class ButtonTopBarInventory : Behaviour
 
     private EMenuScreenType ScreenType() => GameObject.GetComponentInParent<MenuScreen>()?.m_eType ?? EMenuScreenType.MENU_SCREEN_NONE;
 
-    private static bool CanAccessStore(EMenuScreenType screen) =>
-        screen is not (EMenuScreenType.MENU_POPUP_CONTINUE or EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT or EMenuScreenType.MENU_SCREEN_STORE);
+    private static bool CanAccessStore(EMenuScreenType screen) => Zumbo.Game.Store.StoreMenu.CanAccessStore(screen);
 
     private bool Below(ECurrencyID currency)
     {

@@ -83,6 +83,7 @@ public sealed partial class MainMenuScreen
         MarkNewUiSeenOnFirstSession();
         CheckForDailyReward();
         CheckForGenericPopup();
+        Zumbo.Game.Store.ExpertPackPromotion.OnHubArrival();
         ArrivalChecks();
     }
 

@@ -3,13 +3,10 @@ using Zumbo.Engine.Hosting;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The purchase sinks until the wallet and the purchase popups listen: the calls are dropped.
-/// Every member can be scripted from tests.
+/// Purchase sinks that tests script: the calls are dropped unless a test sets them.
 /// </summary>
-public sealed class PurchaseSinksStandIn : IPurchaseSinks, IStandIn
+public sealed class PurchaseSinksStandIn : IPurchaseSinks
 {
-    public string Awaits => "the wallet and the purchase popups";
-
     /// <summary>Sets the story currency ZUM_CASH.</summary>
     public Action<int>? SetZumCash { get; set; }
 
