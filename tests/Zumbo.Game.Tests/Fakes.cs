@@ -48,9 +48,7 @@ internal static class Fakes
 
     public static ProgressSourcesStandIn Progress => Stand<IProgressSources, ProgressSourcesStandIn>();
 
-    public static AchievementDefinitionsStandIn Achievements => Stand<IAchievementDefinitions, AchievementDefinitionsStandIn>();
 
-    public static LeaderboardsRecordSourceStandIn LeaderboardsRecord => Stand<ILeaderboardsRecordSource, LeaderboardsRecordSourceStandIn>();
 
     public static Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn SuperZumboHints => Stand<Zumbo.Game.UI.Framework.ISuperZumboHintValues, Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn>();
 

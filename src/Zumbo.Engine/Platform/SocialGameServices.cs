@@ -78,4 +78,10 @@ public sealed class ScriptedSocialGameServices : ISocialGameServices, IStandIn
     public void ShowLeaderboardUI() => LeaderboardScreens++;
 
     public void ShowAchievementsUI() => AchievementScreens++;
+
+    /// <summary>The best score reported per leaderboard id.</summary>
+    public IReadOnlyDictionary<string, long> Scores => m_scores;
+
+    /// <summary>The highest progress (percent) reported per achievement id.</summary>
+    public IReadOnlyDictionary<string, double> Progress => m_progress;
 }

@@ -18,7 +18,6 @@ public static class AccountSetup
         services.GetOrAdd<Backend.Requests.IRequestContext>(() => new AccountRequestContext());
         services.GetOrAdd<UI.Framework.ISceneReload>(() => new PlayerManagerSceneReload());
         services.GetOrAdd<IInAppPurchaseManagerTemplate>(() => new Zumbo.Game.Store.InAppPurchaseManagerTemplate());
-        services.GetOrAdd<ISocialAchievementsSink>(() => new SocialAchievementsSinkStandIn());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -1,4 +1,3 @@
-using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 
 namespace Zumbo.Game.Account;
@@ -10,24 +9,4 @@ public interface ISocialAchievementsSink
     void LoadAchievementsCallback(IReadOnlyList<SocialAchievement>? list);
 
     void ProcessReport(bool success);
-}
-
-/// <summary>Until the achievements manager exists: keeps the last list and counts the reports.</summary>
-public sealed class SocialAchievementsSinkStandIn : ISocialAchievementsSink, IStandIn
-{
-    public string Awaits => "the achievements manager";
-
-    public IReadOnlyList<SocialAchievement>? LastList { get; private set; }
-
-    public int Loads { get; private set; }
-
-    public List<bool> Reports { get; } = new();
-
-    public void LoadAchievementsCallback(IReadOnlyList<SocialAchievement>? list)
-    {
-        Loads++;
-        LastList = list;
-    }
-
-    public void ProcessReport(bool success) => Reports.Add(success);
 }

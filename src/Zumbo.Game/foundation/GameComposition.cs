@@ -23,6 +23,7 @@ public static class GameComposition
     // One entry per subsystem or service; each adds only what is not set yet. The one list of the stand-ins.
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
+        Meta.MissionsSetup.RegisterMetaServices,
         Account.AccountSetup.RegisterServices,
         Analytics.AnalyticsSetup.RegisterServices,
         Ads.AdsSetup.RegisterServices,
@@ -46,7 +47,7 @@ public static class GameComposition
         s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),
         s => s.GetOrAdd<IAdventureSinks>(() => new AdventureSinksStandIn()),
-        s => s.GetOrAdd<IRequestSinks>(() => new RequestSinksStandIn()),
+        s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new RequestSinksStandIn())),
         s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
@@ -55,8 +56,6 @@ public static class GameComposition
         s => s.GetOrAdd<Persistence.IGameplaySaveSource>(() => new Gameplay.Round.RoundGameplaySave()),
         s => s.GetOrAdd<Persistence.IEconomyRecordListeners>(() => new Persistence.EconomyRecordListeners()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
-        s => s.GetOrAdd<Persistence.IAchievementDefinitions>(() => new Persistence.AchievementDefinitionsStandIn()),
-        s => s.GetOrAdd<Persistence.ILeaderboardsRecordSource>(() => new Persistence.LeaderboardsRecordSourceStandIn()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new UI.Framework.SuperZumboHintValuesStandIn()),
         s => s.GetOrAdd<Gameplay.Round.IHatNames>(() => new Gameplay.Objects.HatNames()),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),

@@ -16,9 +16,10 @@ public static class GameEndPost
     public static void OnGameEnd(RoundStaticRMSData round, bool won)
     {
         GameStatsManager.OnGameEnd(won);
-        if (round.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        // Every game but a saga's raises its board locally until the server ranks it.
+        if (round.eGameType is not (EGameType.GAME_TYPE_XMAS or EGameType.GAME_TYPE_ADVENTURE))
         {
-            LeaderboardManager.OnUnrankedScore(round.eGameType, round.nGameID, round.GetScore());
+            LeaderboardManager.AddOrUpdateLeaderboardScore(round.eGameType, round.nGameID, round.GetScore());
         }
 
         if (!PostsAtEnd(round.eGameType) || RequestManager.Instance is not { } requests)

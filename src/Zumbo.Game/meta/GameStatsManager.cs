@@ -44,12 +44,30 @@ public static class GameStatsManager
         data.currentIdx = data.stats.Count;
         AddGameStats(data, record);
         S.Current = record;
+        Achievements?.OnStartStage(record.stageStart);
         EngineLog.Info($"GameStatsManager: game {record.gameUId} started ({gameType}, {gameID}, {difficulty}, round {roundStart})");
         S.Save();
     }
 
-    /// <summary>The round's root is ready: the record takes the maze's look sets and the score.</summary>
-    public static void OnLogicsInitialized() => OnGamePaused();
+    /// <summary>The round's root is ready: the record takes the maze's look sets and the score; a further round starts its stage.</summary>
+    public static void OnLogicsInitialized()
+    {
+        OnGamePaused();
+        var stage = Logics.s_pRoundStaticRMSData.nRoundToStart + 1;
+        if (S.Current is { } record && stage > record.stageStart)
+        {
+            Achievements?.OnStartStage(stage);
+        }
+    }
+
+    /// <summary>The achievements, when the host has them.</summary>
+    private static AchievementsManager? Achievements => EngineHost.Current.Services.Get<AchievementsManager>();
+
+    /// <summary>The current game's maze objective; none outside a maze game with objectives.</summary>
+    public static MazeObjective? GetCurrentMazeObjective() => S.Current?.mazeObjective is { index: >= 0 } o ? o : null;
+
+    /// <summary>A round ended: the achievements hear its stage and whether it was won.</summary>
+    public static void OnRoundEnded(bool win) => Achievements?.OnEndStage(Logics.s_pRoundStaticRMSData.nRoundToStart + 1, win);
 
     /// <summary>A snapshot: the running maze's fruit, ghost and pellet sets and the score.</summary>
     public static void OnGamePaused()
@@ -118,6 +136,7 @@ public static class GameStatsManager
         if (S.Current is { } record)
         {
             record.fruits = OnEntityEaten(record.fruits, fruitId);
+            Achievements?.OnEatFruit(fruitId, record.fruits_skin);
         }
     }
 
@@ -130,6 +149,7 @@ public static class GameStatsManager
         }
 
         record.ghosts = OnEntityEaten(record.ghosts, ghostId);
+        Achievements?.OnEatGhost(score);
         if (record.stageFirstGhostEaten == int.MaxValue)
         {
             record.stageFirstGhostEaten = Logics.s_pRoundStaticRMSData.nRoundToStart + 1;
@@ -155,6 +175,8 @@ public static class GameStatsManager
         record.win = bGameCompleted;
         OnGamePaused();
         TakeRound(record, Logics.s_pRoundStaticRMSData, bGameCompleted);
+        Achievements?.OnEndStage(record.stageEnd, bGameCompleted);
+        Achievements?.OnGameEnd(record.score);
         S.Save();
     }
 
@@ -170,6 +192,9 @@ public static class GameStatsManager
 
         state.Data.currentIdx = -1;
         state.Save();
+        var round = Logics.s_pRoundStaticRMSData;
+        Achievements?.OnEndStage(round.nRoundToStart + 1, false);
+        Achievements?.OnGameEnd(round.nTotalScore);
     }
 
     public static void ClearGameStats()
@@ -315,11 +340,16 @@ public static class GameStatsManager
     private static List<ItemInfo> Items(List<ScoreSendData_GameEntityStats>? list) => (list ?? []).Select(e => new ItemInfo(e.i, e.n)).ToList();
 }
 
-/// <summary>The host's leaderboards record (games waiting to be sent and the player's board scores), read on first use.</summary>
+/// <summary>
+/// The host's leaderboards record ("leaderboards.zqh"), read on first use: the games waiting to be sent, the
+/// player's own board scores and the received missions, each handed to its manager's state after loading and
+/// gathered back before saving.
+/// </summary>
 public sealed class GameStatsState
 {
     private RMSLeaderborards? m_record;
     private GameStatsRMSData? m_data;
+    private MissionsRMSData m_missions = new();
 
     public ScoreSendData_GameStats? Current { get; set; }
 
@@ -331,42 +361,50 @@ public sealed class GameStatsState
             return m_data!;
         }
 
-        set
-        {
-            m_data = value;
-            if (m_record?.pRMSData != null)
-            {
-                m_record.pRMSData.m_pGameStatsRMSData = value;
-            }
-        }
+        set => m_data = value;
     }
 
-    /// <summary>The received mission configurations, saved in the same record.</summary>
+    /// <summary>The received mission configurations.</summary>
     public MissionsRMSData Missions
     {
         get
         {
             Load();
-            return m_record!.pRMSData!.m_pMissionsRMSData ??= new MissionsRMSData();
+            return m_missions;
         }
 
-        set
-        {
-            Load();
-            m_record!.pRMSData!.m_pMissionsRMSData = value;
-        }
+        set => m_missions = value ?? new MissionsRMSData();
     }
 
-    public ScoresRMSData Scores
+    /// <summary>The player's own board scores (all of them; the file keeps those of ongoing boards).</summary>
+    public List<LeaderboardScore> OwnScores { get; } = new();
+
+    public List<LeaderboardScore> Scores
     {
         get
         {
             Load();
-            return m_record!.pRMSData!.m_pScoresRMSData ??= new ScoresRMSData();
+            return OwnScores;
         }
     }
 
     public void Save() => m_record?.Save();
+
+    /// <summary>The loaded record's parts go to their owners.</summary>
+    public void Loaded(RMSLeaderborardsData data)
+    {
+        GameStatsManager.LoadFromSave(this, data.m_pGameStatsRMSData);
+        LeaderboardManager.LoadLeaderboardsScoresData(data.m_pScoresRMSData, OwnScores);
+        m_missions = data.m_pMissionsRMSData ?? new MissionsRMSData();
+    }
+
+    /// <summary>The owners' parts go back into the record before it is written.</summary>
+    public void Gather(RMSLeaderborardsData data)
+    {
+        data.m_pGameStatsRMSData = m_data ?? data.m_pGameStatsRMSData;
+        data.m_pScoresRMSData = LeaderboardManager.PrepareForSave(OwnScores);
+        data.m_pMissionsRMSData = m_missions;
+    }
 
     private void Load()
     {
@@ -377,8 +415,20 @@ public sealed class GameStatsState
 
         m_record = new RMSLeaderborards();
         m_record.Load(true);
-        m_record.pRMSData ??= new RMSLeaderborardsData();
-        GameStatsManager.LoadFromSave(this, m_record.pRMSData.m_pGameStatsRMSData);
-        m_record.pRMSData.m_pGameStatsRMSData = m_data!;
+        if (m_record.pRMSData == null)
+        {
+            m_record.pRMSData = new RMSLeaderborardsData();
+            Loaded(m_record.pRMSData);
+        }
+
+        m_data ??= new GameStatsRMSData();
     }
+}
+
+/// <summary>The leaderboards record's owners: the statistics, the board scores and the missions of the host.</summary>
+public sealed class LeaderboardsRecordSource : ILeaderboardsRecordSource
+{
+    public void Loaded(RMSLeaderborardsData data) => EngineHost.Current.State<GameStatsState>().Loaded(data);
+
+    public void Gather(RMSLeaderborardsData data) => EngineHost.Current.State<GameStatsState>().Gather(data);
 }

@@ -7,5 +7,6 @@ namespace Zumbo.Game.Meta;
 public sealed class LeaderboardScoreSink : ILeaderboardScoreSink
 {
     public void AddOrUpdateLeaderboardScore(LeaderboardScore score) =>
-        LeaderboardManager.OnUnrankedScore((EGameType)score.GameType, score.GameData, score.Score);
+        LeaderboardManager.AddOrUpdateLeaderboardScore(
+            new Persistence.LeaderboardScore { GameType = score.GameType, GameData = score.GameData, Score = score.Score, IsMe = score.IsMe }, true);
 }

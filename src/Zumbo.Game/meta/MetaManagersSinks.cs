@@ -42,7 +42,7 @@ public sealed class MetaManagersSinks : IMetaSinks
 
     public GameInfoRequest? CurrentGame() => GameStatsManager.GetCurrentGame() is { } game ? GameStatsManager.CopyFrom(game) : null;
 
-    public void OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok)
+    public void OnLeaderboardsReceived(int gameType, IReadOnlyList<Backend.Requests.Leaderboard> leaderboards, bool ok)
     {
         if (gameType == TournamentLeaderboards.GameType)
         {

@@ -180,8 +180,8 @@ public class Mission : MissionBase
     }
 }
 
-/// <summary>A group of missions the server gives together (a title, an order, a kind).</summary>
-public class MissionConfiguration
+/// <summary>What every group of missions carries: its id, kind, order, title and skip rules.</summary>
+public class MissionConfigurationBase
 {
     public int id;
     public int type;
@@ -193,6 +193,25 @@ public class MissionConfiguration
     public bool skipAllMissions;
     public float skipLimitCooldown;
     public int skipLimit;
+
+    protected void CopyBase(MissionConfigurationBase other)
+    {
+        id = other.id;
+        type = other.type;
+        displayOrder = other.displayOrder;
+        name = other.name;
+        remaining = other.remaining;
+        waitingForClaim = other.waitingForClaim;
+        resource = new MissionsReceiveData_Resource(other.resource);
+        skipAllMissions = other.skipAllMissions;
+        skipLimitCooldown = other.skipLimitCooldown;
+        skipLimit = other.skipLimit;
+    }
+}
+
+/// <summary>A group of missions the server gives together (a title, an order, a kind).</summary>
+public class MissionConfiguration : MissionConfigurationBase
+{
     public List<Mission> missions = new();
 
     public static MissionConfiguration CopyFrom(ActiveMissionConfig c, long now) => new()

@@ -61,18 +61,11 @@ public class WorldElem
     public List<MazeElem> bonusMazes = new();
 }
 
-public class MissionExtendedConfiguration
-{
-    public int id;
-    public int type;
-    public int target;
-}
-
 public class MazesConfiguration
 {
     public int id;
     public int promoCampaignId;
-    public List<MissionExtendedConfiguration> mazeObjectivesConfigurations = new();
+    public List<Meta.MissionExtendedConfiguration> mazeObjectivesConfigurations = new();
     public List<WorldElem> worlds = new();
 
     public MazesConfiguration()
@@ -84,7 +77,7 @@ public class MazesConfiguration
     {
         id = other.id;
         promoCampaignId = other.promoCampaignId;
-        mazeObjectivesConfigurations = new(other.mazeObjectivesConfigurations ?? new());
+        mazeObjectivesConfigurations = (other.mazeObjectivesConfigurations ?? new()).Select(c => new Meta.MissionExtendedConfiguration(c)).ToList();
         worlds = (other.worlds ?? new()).Select(w => new WorldElem
         {
             id = w.id,
@@ -123,15 +116,6 @@ public class MazeIdentification
     public MazeElem mazeElement = new();
 }
 
-public class MissionParams
-{
-    public List<int> fruits = new();
-    public List<int> pellets = new();
-    public List<int> ghosts = new();
-    public List<int> difficulties = new();
-    public string digest = string.Empty;
-}
-
 public class RMSMazesData : RMSBaseData
 {
     public int eCurrentSelectedPromotionCampaign = 1;
@@ -140,8 +124,8 @@ public class RMSMazesData : RMSBaseData
     public MazeIdentification lastPlayedMaze = new();
     public int lastPlayedMazeID = -1;
     public bool mazeRecentlyCompleted;
-    public List<MissionExtendedConfiguration> mazeObjectives = new();
-    public MissionParams missionParams = new();
+    public List<Meta.MissionExtendedConfiguration> mazeObjectives = new();
+    public Meta.MissionParams missionParams = new();
     public Dictionary<int, MazeElem> m_dictMazesInfo = new();
 
     [JsonIgnore]
@@ -292,9 +276,20 @@ public class Achievement
     {
     }
 
+    /// <summary>Bound to a definition (a copy, never cumulative): one slot of 0 per target, synced.</summary>
     public Achievement(AchievementData definition)
     {
-        m_pData = definition;
+        m_pData = new AchievementData
+        {
+            name = definition.name,
+            m_eAchievement = definition.m_eAchievement,
+            m_bCumulative = false,
+            m_szGPID = definition.m_szGPID,
+            m_szGCID = definition.m_szGCID,
+            m_arrTargets = new List<int>(definition.m_arrTargets ?? new()),
+        };
+        m_arrProgress = m_pData.m_arrTargets.Select(_ => 0).ToList();
+        m_bSynced = true;
     }
 }
 
@@ -329,7 +324,7 @@ public class RMSAchievementsData : RMSBaseData
 /// <summary>Holder of the achievements record, "achievements.zqh", version 2 (converts version 1).</summary>
 public sealed class RMSAchievements : RMSBase<RMSAchievementsData>
 {
-    /// <summary>The host's achievement definitions (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's achievement definitions.</summary>
     public static IAchievementDefinitions Source => EngineHost.Current.Services.Require<IAchievementDefinitions>();
 
     public const string FileName = "achievements.zqh";
@@ -413,6 +408,9 @@ public class ScoreSendData_GameStats
     public string pellets_skin = string.Empty;
     public List<Gameplay.Round.ScoreSendData_GameEntityStats> pellets = new();
 
+    /// <summary>The objective of the maze played (index -1: none).</summary>
+    public Gameplay.Round.MazeObjective mazeObjective = new();
+
     /// <summary>The ids of the received missions when the game started.</summary>
     public List<long> missions = new();
     public int duration;
@@ -466,7 +464,7 @@ public class RMSLeaderborardsData : RMSBaseData
 /// <summary>Holder of the leaderboards record, "leaderboards.zqh"; its parts move to and from their managers.</summary>
 public sealed class RMSLeaderborards : RMSBase<RMSLeaderborardsData>
 {
-    /// <summary>The host's leaderboards record source (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's leaderboards record source (the record's owners).</summary>
     public static ILeaderboardsRecordSource Source => EngineHost.Current.Services.Require<ILeaderboardsRecordSource>();
 
     public const string FileName = "leaderboards.zqh";

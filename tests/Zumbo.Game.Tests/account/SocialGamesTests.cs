@@ -11,7 +11,29 @@ public sealed class SocialGamesTests : AccountTestBase
 
     private ScriptedSocialSignInService SignIns => (ScriptedSocialSignInService)Host.Services.Get<ISocialSignInService>()!;
 
-    private SocialAchievementsSinkStandIn Sink => (SocialAchievementsSinkStandIn)Host.Services.Get<ISocialAchievementsSink>()!;
+    private readonly RecordingAchievementsSink m_sink = new();
+
+    public SocialGamesTests() => Host.Services.Set<ISocialAchievementsSink>(m_sink);
+
+    private RecordingAchievementsSink Sink => m_sink;
+
+    /// <summary>Keeps the last list the platform delivered and counts the reports.</summary>
+    private sealed class RecordingAchievementsSink : ISocialAchievementsSink
+    {
+        public IReadOnlyList<SocialAchievement>? LastList { get; private set; }
+
+        public int Loads { get; private set; }
+
+        public List<bool> Reports { get; } = new();
+
+        public void LoadAchievementsCallback(IReadOnlyList<SocialAchievement>? list)
+        {
+            Loads++;
+            LastList = list;
+        }
+
+        public void ProcessReport(bool success) => Reports.Add(success);
+    }
 
     private static qvSocialManager Social => qvSocialManager.Instance;
 

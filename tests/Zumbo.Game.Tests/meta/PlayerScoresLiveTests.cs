@@ -68,12 +68,15 @@ public sealed class PlayerScoresLiveTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_better_game_the_server_has_not_taken_yet_keeps_its_score()
+    public void The_servers_score_replaces_a_local_one_even_when_lower()
     {
         PlayOnFirstDevice(Classic(2, "n-1", 4200));
         var device = SecondDevice();
         LeaderboardManager.OnUnrankedScore(EGameType.GAME_TYPE_CLASSIC, 2, 6000);
-        FetchScores(device);
         Assert.Equal(6000, LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, 2));
+
+        // The server's score is confirmed; a local one it has not taken is not.
+        FetchScores(device);
+        Assert.Equal(4200, LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, 2));
     }
 }

@@ -140,6 +140,20 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Empty(map.StageProgress);
     }
 
+    /// <summary>A mazes file of the build before the missions keeps its catalogue; its older tables start afresh.</summary>
+    [Fact]
+    public void AMazesFileOfTheEarlierBuildLoads()
+    {
+        File.Copy(Fixture("mazes.before-missions.zqh"), PathOf(RMSMazes.FileName));
+        var holder = new RMSMazes();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var config = Assert.Single(holder.pRMSData!.mazesConfigurations_v3);
+        Assert.Equal((25, 43, 95), (config.id, config.worlds[0].mazes[0].mazeId, holder.pRMSData.lastPlayedMazeID));
+        Assert.Equal(29, Assert.Single(config.mazeObjectivesConfigurations).id);
+        Assert.Equal("fruitDataHash_default", holder.pRMSData.missionParams.fruitDataHash);
+    }
+
     [Fact]
     public void TheFixturesCoverEveryRecordAndFillEveryMember()
     {

@@ -31,7 +31,7 @@ public class ResponseAggregator : ResponseGameSettings
     public LegalData? legalData;
     public List<PromotionCampaign>? promoCampaigns;
     public MazesConfiguration? mazesConfigurations;
-    public MissionParams? missionParams;
+    public Meta.MissionParams? missionParams;
 
     /// <summary>
     /// The record in the text, its offer configurations stamped with the time they arrived; null for an empty

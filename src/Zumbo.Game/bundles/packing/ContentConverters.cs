@@ -34,6 +34,7 @@ public sealed class ContentConverterRegistry
         Register(new KnownGeneratorCheck(new TuningRecordCheck(typeof(Zumbo.Game.UI.Framework.AnnouncementData), "m_pIconUsedForCustomAnnouncement", "generator")));
         Register(new KnownGeneratorCheck(new TuningRecordCheck(typeof(ProceduralArt), "generator")));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Economy.Popups.StaminaPopupsData), "m_arrPopups", "m_eScreen", "m_eCurrencyId", "m_arrPanels", "m_eType"));
+        Register(new TuningRecordCheck(typeof(Zumbo.Game.Meta.AchievementsData), "m_arrAchievemntsData", "m_eAchievement", "m_szGPID", "m_arrTargets"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Economy.Chests.ChestSettingsData), "m_pFreeChestSettings", "m_pSlotMachineSettings", "m_arrNoOfRewardsWeight", "m_arrSlotMachineItems", "m_eType"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Notifications.ReminderNotificationsData), "notificationsDatas", "resotreNotificationsDatas", "eId", "notificationType", "notificationId", "TitleLoc", "DescriptionLoc", "adventureId", "SpecialAdventureNotificationType"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Gameplay.Round.LocalMazeDataEditor), "MazeData", "MazeID", "Name", "MazeResourceID"));

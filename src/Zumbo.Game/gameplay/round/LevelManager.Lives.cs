@@ -235,6 +235,8 @@ public sealed partial class LevelManager
             Meta.GameStatsManager.OnRoundCompleted();
         }
 
+        Meta.GameStatsManager.OnRoundEnded(win);
+
         m_logics.pZumbo?.OnRoundEnded();
         m_logics.pGhostsManager?.OnRoundEnded();
         m_logics.pInteractiveManager?.OnRoundEnded(false);

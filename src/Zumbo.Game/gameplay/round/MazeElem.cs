@@ -1,7 +1,7 @@
 namespace Zumbo.Game.Gameplay.Round;
 
 /// <summary>An objective that comes with a maze: the mission it belongs to, its reward and its state.</summary>
-public sealed class MazeObjective_Receive
+public class MazeObjective_Receive
 {
     public int missionGenId;
     public int totemItemBundleId;

@@ -168,6 +168,9 @@ public enum EMenuScreenType
     /// <summary>The connection-error popup that retries the player request.</summary>
     MENU_POPUP_FORCE_CONNECT = 900001,
 
+    /// <summary>The sheet of the scripted games service's boards or achievements, in place of the platform's own screens.</summary>
+    MENU_POPUP_PLATFORM_GAMES_SHEET = 900002,
+
     /// <summary>A debug screen of the desktop's --screen switch showing the menu widgets with sample data; never stored or sent.</summary>
     MENU_SCREEN_WIDGET_GALLERY = 990001,
 }

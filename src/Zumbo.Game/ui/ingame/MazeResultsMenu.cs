@@ -248,6 +248,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        GameObject.Host.Services.Get<Meta.AchievementsManager>()?.Flush();
         coffeBreakHandler?.ResetUi();
         scoreData = new ResultsScoreData(Record.lastGameResult == EEndGameType.WIN, Record.nTotalScore);
         UpdateUi(IsBonusGame());

@@ -68,6 +68,7 @@ public sealed class QuitConfirmPopupMenu : MenuScreen
     public void OnYesButton()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
+        EngineHost.Current.Services.Get<Meta.AchievementsManager>()?.Flush();
         Zumbo.Game.Foundation.Startup.AppQuitManager.StartQuitting();
     }
 

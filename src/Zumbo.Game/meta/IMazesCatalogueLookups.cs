@@ -1,0 +1,35 @@
+using Zumbo.Engine.Hosting;
+
+namespace Zumbo.Game.Meta;
+
+/// <summary>
+/// What the missions ask of the maze catalogue: its mission-parameter tables, a campaign's mission generators
+/// and a maze's name. One per host, in its services.
+/// </summary>
+public interface IMazesCatalogueLookups
+{
+    MissionParams? GetMissionParams();
+
+    /// <summary>The generator of a campaign's maze objectives with that id; none when unknown.</summary>
+    MissionExtended? GetMissionGenerator(int promoCampaignId, int generatorId);
+
+    /// <summary>The name of the catalogue maze with that game id; none when unknown.</summary>
+    string? MazeName(int gameId);
+
+    /// <summary>The saved difficulty of the catalogue maze with that id; none when unknown.</summary>
+    int? MazeDifficulty(int mazeId);
+}
+
+/// <summary>Until the maze catalogue manager exists no campaign has generators, tables or maze names.</summary>
+public sealed class MazesCatalogueLookupsStandIn : IMazesCatalogueLookups, IStandIn
+{
+    public string Awaits => "the maze catalogue manager";
+
+    public MissionParams? GetMissionParams() => null;
+
+    public MissionExtended? GetMissionGenerator(int promoCampaignId, int generatorId) => null;
+
+    public string? MazeName(int gameId) => null;
+
+    public int? MazeDifficulty(int mazeId) => null;
+}

@@ -1,0 +1,72 @@
+using Zumbo.Engine.Platform;
+using Zumbo.Game.Meta;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Meta;
+
+/// <summary>The profile screen and the sheet of the scripted games service, from the hub.</summary>
+public sealed class ProfileAndSheetTests : HubTestBase
+{
+    public ProfileAndSheetTests() => Host.Services.Set<Zumbo.Game.Ads.IAdAudience>(new Adult());
+
+    private ScriptedSocialGameServices Games => (ScriptedSocialGameServices)Host.Services.Get<ISocialGameServices>()!;
+
+    [Fact]
+    public void The_achievements_sheet_lists_the_25_with_what_was_reported()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        Games.ReportProgress("ZMB_ACH_01", 100);
+        Frames(3);
+        MyProfileMenu.ShowSocialAchievements();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET && Quiet(), 300), Menu.GetCurrentScreenType().ToString());
+        var sheet = Menu.GetScreen<PlatformGamesSheet>(EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET)!;
+        Assert.Equal(25, sheet.Lines.Count);
+        Assert.Equal("Ready!: 100%", sheet.Lines[0]);
+        Assert.Equal(1, Games.AchievementScreens);
+    }
+
+    [Fact]
+    public void The_boards_sheet_lists_the_six_boards()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        Games.ReportScore(LeaderboardManager.GetLeaderboardId(Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, 2), 4200);
+        Frames(3);
+        MyProfileMenu.ShowSocialLeaderboards();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET && Quiet(), 300), Menu.GetCurrentScreenType().ToString());
+        var sheet = Menu.GetScreen<PlatformGamesSheet>(EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET)!;
+        Assert.Equal(6, sheet.Lines.Count);
+        Assert.Equal("Classic normal: 4200", sheet.Lines[1]);
+    }
+
+    [Fact]
+    public void The_profile_asks_for_the_statistics_and_leaves_no_loading_reason_offline()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        DeviceInfo.Current.Probe = new OfflineProbe();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MYPROFILE, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYPROFILE && Quiet(), 300));
+        Frames(120);
+        Assert.DoesNotContain(Zumbo.Game.Foundation.ELoadingObjType.REQ_PLAYER_STATISTICS, Zumbo.Game.Foundation.LoadingManager.Instance?.ActiveReasons ?? []);
+        var profile = Menu.GetScreen<MyProfileMenu>(EMenuScreenType.MENU_SCREEN_MYPROFILE)!;
+        Assert.True(profile.socialLoginPannel!.ActiveSelf);
+        Assert.False(profile.pannel2!.ActiveSelf);
+    }
+
+    private sealed class OfflineProbe : IReachabilityProbe
+    {
+        public Reachability Check() => Reachability.None;
+    }
+
+    private sealed class Adult : Zumbo.Game.Ads.IAdAudience
+    {
+        public bool IsFirstSession => false;
+
+        public bool IsUserUnderAge => false;
+
+        public bool IsOutsideEurope13Plus => true;
+    }
+}
