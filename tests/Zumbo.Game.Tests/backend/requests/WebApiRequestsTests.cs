@@ -69,6 +69,27 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
+    public void A_doubled_claim_refused_with_a_500_and_retried_credits_once()
+    {
+        var claimed = new List<bool>();
+        Action? retry = null;
+        Fakes.Meta.ShowRetryPopup = r => retry = r;
+        Live.FailWith(500, "/claim");
+
+        RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add);
+        m_world.RunUntil(() => retry != null);
+        Assert.Empty(claimed);
+        Assert.Equal(100, Live.Wallet(1));
+        Assert.Empty(m_world.Loading.ActiveReasons);
+
+        Live.ClearFaults();
+        retry!();
+        m_world.RunUntil(() => claimed.Count == 1);
+        Assert.Equal([true], claimed);
+        Assert.Equal(100 + (2 * 10), Live.Wallet(1));
+    }
+
+    [Fact]
     public void A_skipped_mission_cannot_be_skipped_again_and_its_timer_reset_brings_it_back_from_the_start()
     {
         var replaced = 0;

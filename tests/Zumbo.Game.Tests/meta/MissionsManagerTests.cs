@@ -1,0 +1,63 @@
+using Zumbo.Game.Meta;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Meta;
+
+/// <summary>The missions manager on the hub: a new set, its ids and status marker, and the missions screen.</summary>
+public sealed class MissionsManagerTests : HubTestBase
+{
+    private static MissionConfiguration Config(int id, params (long Id, EMissionStatus Status, bool Cumulative)[] missions) => new()
+    {
+        id = id,
+        type = 20,
+        name = "c" + id,
+        missions = missions.Select(m => new Mission
+        {
+            m_p_id = m.Id,
+            status = (int)m.Status,
+            cumulative = m.Cumulative,
+            name = "m" + m.Id,
+            remaining = -1,
+            targets = [new MissionTarget { target = 5, progress = 3 }],
+        }).ToList(),
+    };
+
+    [Fact]
+    public void A_new_set_replaces_the_saved_one_clears_one_game_progress_and_is_listed_on_the_screen()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var manager = MissionsManager.Instance!;
+        var raised = 0;
+        MissionsManager.onUpdateConfiguration += () => raised++;
+        manager.UpdateConfigurations([Config(1, (11, EMissionStatus.IN_PROGRESS, false), (12, EMissionStatus.COMPLETED, true))]);
+        Assert.Equal(1, raised);
+        Assert.Equal([11L, 12L], MissionsManager.GetMissionsIDs());
+        Assert.Equal(0, manager.GetMissionDataForId(11)!.targets[0].progress);
+        Assert.Equal(3, manager.GetMissionDataForId(12)!.targets[0].progress);
+        Assert.Equal(["m11", "m12"], manager.GetMissionsNamesList());
+
+        // The hub's marker shows a completed mission; a completed one opens the screen after the next results only.
+        Assert.Contains(EMissionStatus.COMPLETED, new MissionsStatus().CurrentMissionStatuses()!);
+        manager.CheckShouldOpenMissionsMenu();
+        Assert.True(manager.ShouldOpenMissions());
+        Frames(10);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_missions_screen_lists_the_rows_of_the_shown_set()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        MissionsManager.Instance!.UpdateConfigurations([Config(1, (11, EMissionStatus.IN_PROGRESS, true)), Config(2, (21, EMissionStatus.COMPLETED, true), (22, EMissionStatus.CLAIMED, true))]);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MISSIONS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && Quiet(), 300));
+        Frames(5);
+        var list = Menu.GetScreen<MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!.m_pList!;
+        Assert.Equal(3, list.missionDataList.Count);
+        var rows = list.scrollList!.CellObjects.Select(o => o.GetComponent<ListItemMissions>()!).ToList();
+        Assert.Equal([ButtonAction.InProgress, ButtonAction.Completed, ButtonAction.Claimed], rows.Select(r => r.State));
+    }
+}
