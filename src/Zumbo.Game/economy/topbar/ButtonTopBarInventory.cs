@@ -288,7 +288,8 @@ public sealed class ButtonTopBarInventory : Behaviour
             ECurrencyID.LOGIC_BOARD or ECurrencyID.DIAMONDS or ECurrencyID.CLASSIC_LIVES => false,
             _ => true,
         };
-        ToggleButtonInteractable(allowed && MainMenuScreen.CanAccessModes());
+        // While the modes are locked the button still answers a tap: with the lock and what opens it.
+        ToggleButtonInteractable(allowed);
     }
 
     public void ToggleButtonInteractable(bool on)
@@ -407,7 +408,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         {
             SetTimerImageRadialPercantage(seconds, heart ? GoldenHeartManager.Instance.GetRegentime() : Lives.RegenPeriod(m_eInventoryItemType));
             timerTxt!.Text = Utils.FormatTime_HMS_Text((int)seconds);
-            ToggleButtonInteractable(!heart && MainMenuScreen.CanAccessModes());
+            ToggleButtonInteractable(!heart);
             return;
         }
 
@@ -420,13 +421,19 @@ public sealed class ButtonTopBarInventory : Behaviour
         Lives.CheckRegen(m_eInventoryItemType);
         InitItemInventory();
         RefreshQuantity(EventData.EmptyEventData);
-        ToggleButtonInteractable(!heart && MainMenuScreen.CanAccessModes());
+        ToggleButtonInteractable(!heart);
     }
 
     /// <summary>A tap: lives and stamina open their popup (not while a golden heart protects them); tokens and cash a special offer.</summary>
     public void OnClick()
     {
-        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP) || !MainMenuScreen.CanAccessModes())
+        if (!MainMenuScreen.CanAccessModes())
+        {
+            ModesLockedNotice.Show();
+            return;
+        }
+
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP))
         {
             return;
         }

@@ -179,11 +179,28 @@ public sealed class MenuSwipeController : Behaviour
         {
             ToggleScrollrectHorizantal(false);
             m_bDragging = false;
+            if (!MainMenuScreen.CanshowStarAnimation)
+            {
+                AnswerLockedSwipe();
+            }
+
             return;
         }
 
         ToggleScrollrectHorizantal(true);
         var input = GameObject.Host.Input;
+        if (MayTakePress() && !input.TouchHeld)
+        {
+            if (input.GetKeyDown(Zumbo.Engine.Input.GameKey.Left))
+            {
+                StepPage(-1);
+            }
+            else if (input.GetKeyDown(Zumbo.Engine.Input.GameKey.Right))
+            {
+                StepPage(1);
+            }
+        }
+
         var screenWidth = Math.Max(1, GameObject.Host.Screen.Width);
         if (input.TouchHeld)
         {
@@ -250,6 +267,77 @@ public sealed class MenuSwipeController : Behaviour
         canDetectStartPos = true;
         m_bDragging = false;
         Snap();
+    }
+
+    /// <summary>
+    /// One page towards the left (-1) or the right (+1), as the page arrows and the Left and Right keys ask;
+    /// while the modes are locked the hub says so instead.
+    /// </summary>
+    public void StepPage(int step)
+    {
+        if (!canUpdateScroll)
+        {
+            ModesLockedNotice.Show();
+            return;
+        }
+
+        var to = Math.Clamp(NearestIndex(ScrollValue) + Math.Sign(step), 0, Math.Max(0, childPostions.Length - 1));
+        currentscreenIndex = to;
+        scrollbarPos = PositionOf(to);
+        Snap();
+    }
+
+    /// <summary>
+    /// While the strip is locked, a horizontal swipe over it (or the Left and Right keys) gets the lock notice
+    /// rather than nothing.
+    /// </summary>
+    private void AnswerLockedSwipe()
+    {
+        if (!MayTakePress())
+        {
+            canDetectStartPos = true;
+            return;
+        }
+
+        var input = GameObject.Host.Input;
+        if (input.GetKeyDown(Zumbo.Engine.Input.GameKey.Left) || input.GetKeyDown(Zumbo.Engine.Input.GameKey.Right))
+        {
+            ModesLockedNotice.Show();
+            return;
+        }
+
+        var screenWidth = Math.Max(1, GameObject.Host.Screen.Width);
+        if (input.TouchHeld)
+        {
+            var pos = input.TouchPosition / screenWidth;
+            if (canDetectStartPos)
+            {
+                if (!PressStartsInView(input.TouchPosition))
+                {
+                    return;
+                }
+
+                canDetectStartPos = false;
+                startTouchPos = pos;
+                startTouchTime = (float)GameTime.RealtimeSinceStartup;
+            }
+
+            endTouchPos = pos;
+            return;
+        }
+
+        if (!canDetectStartPos)
+        {
+            var d = endTouchPos - startTouchPos;
+            var quick = (float)GameTime.RealtimeSinceStartup - startTouchTime < MAX_SWIPE_TIME;
+            if (quick && d.Length() > MIN_SWIPE_DISTANCE && MathF.Abs(d.X) > MathF.Abs(d.Y))
+            {
+                ModesLockedNotice.Show();
+            }
+        }
+
+        canDetectStartPos = true;
+        startTouchPos = endTouchPos = Vector2.Zero;
     }
 
     private static bool MayTakePress()

@@ -438,7 +438,7 @@ public static class MainMenuLayout
         var image = obj.AddComponent<Image>();
         image.Sprite = HubArt.Arrow(left);
         image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        obj.AddComponent<Button>().TargetGraphic = image;
         return obj;
     }
 

@@ -157,8 +157,14 @@ public sealed class SwipeModeTabController : Behaviour
 
     public void OnModeButtonClick(SwipeModeTab tab)
     {
-        if (!CanAccessModes() || tab.index == currentTabIndex)
+        if (tab.index == currentTabIndex)
         {
+            return;
+        }
+
+        if (!CanAccessModes())
+        {
+            ModesLockedNotice.Show();
             return;
         }
 

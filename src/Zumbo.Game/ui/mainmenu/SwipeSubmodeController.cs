@@ -80,6 +80,10 @@ public sealed class SwipeSubmodeController : Behaviour
         {
             menuSwipeController.SetHudSLider(modeTabControl.hudSlider);
         }
+
+        // The page arrows turn the strip a page, as a swipe does (or say what opens it while it is locked).
+        leftArrow?.GetComponent<Button>()?.OnClick.AddListener(() => menuSwipeController?.StepPage(-1));
+        rightArrow?.GetComponent<Button>()?.OnClick.AddListener(() => menuSwipeController?.StepPage(1));
     }
 
     protected override void OnEnable()

@@ -49,6 +49,39 @@ public class HubNavigationTests : HubTestBase
         Assert.InRange(strip.ScrollValue, 0.6f, 0.7f);
     }
 
+    public static TheoryData<string> LockedControls() => new() { "mode tab", "page arrow", "tokens button" };
+
+    [Theory]
+    [MemberData(nameof(LockedControls))]
+    public void A_locked_control_says_which_story_stage_opens_it_and_changes_nothing(string control)
+    {
+        Story.Stage = 1;
+        SkipFirstTimeHints();
+        OpenHub();
+        Frames(30);
+        switch (control)
+        {
+            case "mode tab":
+                var row = Hub.swipeModeTabController!;
+                row.OnModeButtonClick(row.tabsActive.Find(t => t.eMenuType == eMenuType.CLASSIC)!);
+                break;
+            case "page arrow":
+                Hub.GetSwipeSubModeController()!.rightArrow!.GetComponent<Zumbo.Engine.UI.Button>()!.OnClick.Invoke();
+                break;
+            default:
+                var tokens = Hub.GameObject.GetComponentsInChildren<Zumbo.Game.Economy.TopBar.ButtonTopBarInventory>()
+                    .First(b => b.m_eInventoryItemType == Zumbo.Game.Economy.ECurrencyID.TOKEN);
+                Assert.True(tokens.button!.Interactable);
+                tokens.OnClick();
+                break;
+        }
+
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_ERROR), 300), "no notice");
+        var popup = Menu.GetScreen<ErrorPopupMenu>(EMenuScreenType.MENU_POPUP_ERROR)!;
+        Assert.Contains(popup.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Label>(), l => l.Text == ModesLockedNotice.Text());
+        Assert.Equal(eMenuType.STORYMODE, Hub.GetHomeSubMenuType());
+    }
+
     [Fact]
     public void The_page_dots_light_the_mode_the_strip_comes_to_rest_on()
     {
