@@ -184,6 +184,13 @@ public sealed class BundlePacker
             });
         }
 
+        var tables = manifest.assets.Where(a => a.type == nameof(TextTable)).ToDictionary(a => a.name, a => entries[a.entry], StringComparer.Ordinal);
+        var languageProblems = LanguageTablesCheck.Problems(tables);
+        if (languageProblems.Count > 0)
+        {
+            throw new PackException($"'{bundleDir}': {string.Join("; ", languageProblems)}");
+        }
+
         manifest.assets.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
         var manifestBytes = JsonSerializer.SerializeToUtf8Bytes(manifest, BundleManifest.JsonOptions);
         return (Zip(manifestBytes, entries), DataHash(manifestBytes, entries), source);

@@ -118,6 +118,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
     public TextsData? pDefaultTextData;
     public TextsData? pToUseTextData;
     public TextsData? pEnglishUseTextData;
+    private readonly Dictionary<EAppSuportedLanguage, bool> m_complete = new();
 
     /// <summary>Loads a texts asset by name; the bundle manager by default.</summary>
     public Func<string, IReadOnlyDictionary<string, string>?> AssetSource { get; set; } = DefaultSource;
@@ -259,6 +260,34 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
     }
 
     public string GetString(string key) => ActiveTexts.GetString(key);
+
+    /// <summary>
+    /// Whether the language has a table with every key English has (English always does), so that choosing it
+    /// shows the whole game in it; the answer is kept for the run.
+    /// </summary>
+    public bool HasCompleteTexts(EAppSuportedLanguage language)
+    {
+        if (language == EAppSuportedLanguage.EN)
+        {
+            return true;
+        }
+
+        if (m_complete.TryGetValue(language, out var known))
+        {
+            return known;
+        }
+
+        var english = EnglistTxt;
+        var texts = Load(language);
+        var complete = texts != null && english != null && english.LocTextDict.Keys.Where(english.HasText).All(texts.HasText);
+        if (!complete)
+        {
+            EngineLog.Warning($"GlobalTextsManager: the texts of {language} are missing or incomplete; it is not offered");
+        }
+
+        m_complete[language] = complete;
+        return complete;
+    }
 
     internal static void ReportMissing(string key)
     {

@@ -40,6 +40,10 @@ public sealed class LocalizationPopupMenu : MenuScreen
         EAppSuportedLanguage.ES, EAppSuportedLanguage.JA, EAppSuportedLanguage.PT,
     };
 
+    /// <summary>The languages the list shows: those whose texts are complete (a choice never falls back to English).</summary>
+    public static IReadOnlyList<EAppSuportedLanguage> OfferedLanguages() =>
+        GlobalTextsManager.Instance is { } texts ? Languages.Where(texts.HasCompleteTexts).ToList() : [EAppSuportedLanguage.EN];
+
     public Func<Transform?, GameObject>? m_pLanguageOptionPref;
     public Transform? m_pVerticalLayoutPanel;
     public List<LanguageOptionButton> m_arrOptionButtons = new();
@@ -69,11 +73,12 @@ public sealed class LocalizationPopupMenu : MenuScreen
             return;
         }
 
-        for (var i = 0; i < Languages.Length; i++)
+        var offered = OfferedLanguages();
+        for (var i = 0; i < offered.Count; i++)
         {
             var option = m_pLanguageOptionPref(m_pVerticalLayoutPanel).GetComponent<LanguageOptionButton>()!;
             option.Rect().AnchoredPosition = new Vector2(0, -i * LanguageOptionButton.RowStep);
-            option.Init(Languages[i], NewLanguageSelected, this);
+            option.Init(offered[i], NewLanguageSelected, this);
             m_arrOptionButtons.Add(option);
         }
     }
