@@ -250,6 +250,24 @@ public sealed class LegalManager
         PlayerPrefManager.Store.Save();
     }
 
+    /// <summary>
+    /// The player changed the game's language: the terms they accepted in the old one stay accepted in the new
+    /// one (a newer version the server sends is still asked), so the restart in the new language does not ask
+    /// for them again.
+    /// </summary>
+    public void KeepAcceptedTermsForLanguage(string fromLanguage, string toLanguage)
+    {
+        LoadEulaVersionsFromLocalSave();
+        var accepted = StoredVersion(fromLanguage);
+        if (accepted == 0 || StoredVersion(toLanguage) >= accepted)
+        {
+            return;
+        }
+
+        eulaVersions[toLanguage] = accepted;
+        SaveEulaVersionsToLocal();
+    }
+
     /// <summary>The accepted version stored for the language, 0 for none.</summary>
     public int StoredVersion(string language) => eulaVersions.TryGetValue(language, out var v) ? v : 0;
 

@@ -22,6 +22,18 @@ public sealed class LegalManagerTests : AccountTestBase
         Assert.Equal(stored, LegalManager.Instance.StoredVersion("en"));
     }
 
+    [Theory]
+    [InlineData("{\"en\":5}", 5)] // accepted in English: kept in German
+    [InlineData("{\"en\":5,\"de\":7}", 7)] // German already has a newer acceptance: left alone
+    [InlineData("{}", 0)] // nothing accepted: nothing to keep
+    public void A_change_of_language_keeps_the_accepted_terms(string stored, int german)
+    {
+        PlayerPrefManager.Store.SetString(LegalManager.EulaSaveKey, stored);
+        LegalManager.Instance.KeepAcceptedTermsForLanguage("en", "de");
+        LegalManager.Instance.LoadEulaVersionsFromLocalSave();
+        Assert.Equal(german, LegalManager.Instance.StoredVersion("de"));
+    }
+
     [Fact]
     public void ValuesThatAreNotNumbersReadAsZeroAndNullAsMinusOne()
     {

@@ -128,7 +128,9 @@ public sealed class LocalizationPopupMenu : MenuScreen
         }
 
         Zumbo.Game.Ads.AdMaster.Instance?.HideBannerAd();
+        var from = AppInfo.GetCurrentLanguageAcronym();
         AppInfo.ChangeCurrentLanguage(m_eNewLanguage);
+        Zumbo.Game.Account.LegalManager.Instance.KeepAcceptedTermsForLanguage(from, AppInfo.GetCurrentLanguageAcronym());
         Zumbo.Game.Persistence.PlayerSettingsManager.SaveRMS();
         GameObject.Host.Services.Require<ISceneReload>().ReloadScene();
     }
