@@ -82,6 +82,7 @@ public sealed class AgeGateMenu : MenuScreen
         if (m_pSelectTxt != null)
         {
             m_pSelectTxt.Text = page == EAgeGatePageState.SELECT_AGE ? T(AccountTexts.AGE_GATE_SELECT).ToUpperInvariant() : T(AccountTexts.REGION_GATE_SELECT);
+            m_pSelectTxt.Color = ZumboTheme.TextDim;
         }
 
         foreach (var old in m_arrButtons)
@@ -140,7 +141,13 @@ public sealed class AgeGateMenu : MenuScreen
         var index = SelectedIndex;
         if (index < 0)
         {
+            // Nothing chosen: the caption asking for a choice lights up, so the press gets an answer.
             NudgeCount++;
+            if (m_pSelectTxt != null)
+            {
+                m_pSelectTxt.Color = ZumboTheme.Warn;
+            }
+
             return;
         }
 
