@@ -195,10 +195,13 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
         }
     }
 
-    /// <summary>Loads the texts of a language (the device's by default); English fills its gaps.</summary>
+    /// <summary>
+    /// Loads the texts of a language (by default the one the player chose in the settings, else the device's);
+    /// English fills its gaps. The start-up's loads come here too, so a restart keeps the player's choice.
+    /// </summary>
     public void LoadLanguage(EAppSuportedLanguage? language = null)
     {
-        var lang = language ?? GetCurrentLanguageID();
+        var lang = language ?? AppInfo.GetCurrentLanguageID();
         var english = EnglistTxt;
         var texts = lang == EAppSuportedLanguage.EN ? english : Load(lang);
         if (texts == null)
