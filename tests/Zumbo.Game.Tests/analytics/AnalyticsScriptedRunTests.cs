@@ -64,6 +64,9 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
 
         // A classic game from the hub's classic tab.
         TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "CLASSICTab");
+
+        // A new player's classic tab is locked: its notice names the stage that opens it.
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.MENU_POPUP_ERROR] = ["OK"] });
         TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "PLAY");
         TapOn(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, "INTRO_PLAY");
 
