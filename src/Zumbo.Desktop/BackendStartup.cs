@@ -27,17 +27,17 @@ public static class BackendStartup
     /// A debug fault for the local server, "STATUS PATH": every request whose path contains PATH is answered with
     /// STATUS, so that the game's error paths (the blocking start-up popup, for one) can be seen in the window.
     /// </summary>
-    public static bool ApplyFaultSwitch(FaultSwitches faults, string? spec)
+    public static bool ApplyFaultSwitch(FaultSwitches faults, string? fault)
     {
-        if (string.IsNullOrWhiteSpace(spec))
+        if (string.IsNullOrWhiteSpace(fault))
         {
             return false;
         }
 
-        var parts = spec.Trim().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var parts = fault.Trim().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var status) || status is < 100 or > 599)
         {
-            EngineLog.Error($"{FaultVariable} \"{spec}\" is not \"STATUS PATH\" with a status from 100 to 599; no fault is set");
+            EngineLog.Error($"{FaultVariable} \"{fault}\" is not \"STATUS PATH\" with a status from 100 to 599; no fault is set");
             return false;
         }
 

@@ -47,10 +47,10 @@ public sealed class ServerFaultVariableTests
     [InlineData("abc /v1", false, 0, "")]
     [InlineData("99 /v1", false, 0, "")]
     [InlineData("", false, 0, "")]
-    public void The_debug_fault_is_read_as_a_status_and_a_path_part(string spec, bool applied, int status, string path)
+    public void The_debug_fault_is_read_as_a_status_and_a_path_part(string fault, bool applied, int status, string path)
     {
         var faults = new Zumbo.Server.FaultSwitches();
-        Assert.Equal(applied, Zumbo.Desktop.BackendStartup.ApplyFaultSwitch(faults, spec));
+        Assert.Equal(applied, Zumbo.Desktop.BackendStartup.ApplyFaultSwitch(faults, fault));
         Assert.Equal((status, path), (faults.StatusCode, faults.PathContains));
     }
 }
