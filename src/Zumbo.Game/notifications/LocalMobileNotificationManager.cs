@@ -35,8 +35,6 @@ public sealed class LocalMobileNotificationManager : Behaviour
         new(special_adventure_channel, "Special Adventure Channel", "Special Adventure notifications"),
     ];
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-
     private readonly Dictionary<int, List<(SpecialAdventureNotificationType Type, long DueEpoch)>> m_specialAdventureData = new();
     private IReminderSources? m_sources;
     private ReminderNotificationsData m_data = new();
@@ -210,50 +208,15 @@ public sealed class LocalMobileNotificationManager : Behaviour
 
     public void LoadNotificationsList()
     {
-        if (!File.Exists(m_savePath))
+        if (NotificationListFile.Load<MobileNotificationsCache, NotificationsData>(m_savePath, notificationSaveVersion, c => c.version, c => c.notificationsList) is { } list)
         {
-            return;
-        }
-
-        m_notificationsList.Clear();
-        try
-        {
-            var text = File.ReadAllText(m_savePath);
-            if (text.Length == 0)
-            {
-                return;
-            }
-
-            var cache = JsonSerializer.Deserialize<MobileNotificationsCache>(text, s_json);
-            if (cache != null && cache.version == notificationSaveVersion)
-            {
-                m_notificationsList.AddRange(cache.notificationsList.Where(n => n != null));
-            }
-        }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
-        {
-            EngineLog.Error("LoadNotificationsList() -> error: " + ex.Message);
             m_notificationsList.Clear();
+            m_notificationsList.AddRange(list);
         }
     }
 
-    public void SaveNotificationsList()
-    {
-        if (m_savePath.Length == 0)
-        {
-            return;
-        }
-
-        try
-        {
-            var cache = new MobileNotificationsCache { version = notificationSaveVersion, notificationsList = m_notificationsList };
-            AtomicFile.WriteAllText(m_savePath, JsonSerializer.Serialize(cache, s_json));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("SaveNotificationsList() -> error: " + ex.Message);
-        }
-    }
+    public void SaveNotificationsList() =>
+        NotificationListFile.Save(m_savePath, new MobileNotificationsCache { version = notificationSaveVersion, notificationsList = m_notificationsList });
 
     private IReminderSources Sources => m_sources ?? throw new InvalidOperationException($"{nameof(LocalMobileNotificationManager)} was made without its sources: use {nameof(Create)}");
 

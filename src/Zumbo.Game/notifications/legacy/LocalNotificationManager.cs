@@ -18,8 +18,6 @@ public sealed class LocalNotificationManager : Behaviour
     public const int SLEEPING_HOUR = 22;
     public const int MIDNIGHT = 24;
 
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
-
     public delegate double GetTimeFunction();
 
     public bool showDebugLogs { get; set; }
@@ -207,44 +205,11 @@ public sealed class LocalNotificationManager : Behaviour
     public void LoadNotificationsList()
     {
         m_notificationsList.Clear();
-        try
-        {
-            if (!File.Exists(SavePath))
-            {
-                return;
-            }
-
-            var text = File.ReadAllText(SavePath);
-            var cache = text.Length == 0 ? null : JsonSerializer.Deserialize<NotificationsCache>(text, s_json);
-            if (cache != null && cache.version == notificationSaveVersion)
-            {
-                m_notificationsList.AddRange(cache.notificationsList.Where(n => n != null));
-            }
-        }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // A damaged list is always reported, not only with the debug lines on: what it held is dropped.
-            EngineLog.Error("LoadNotificationsList() -> error: " + ex.Message);
-            m_notificationsList.Clear();
-        }
+        m_notificationsList.AddRange(NotificationListFile.Load<NotificationsCache, NotificationData>(SavePath, notificationSaveVersion, c => c.version, c => c.notificationsList) ?? []);
     }
 
-    public void SaveNotificationsList()
-    {
-        if (SavePath.Length == 0)
-        {
-            return;
-        }
-
-        try
-        {
-            AtomicFile.WriteAllText(SavePath, JsonSerializer.Serialize(new NotificationsCache { version = notificationSaveVersion, notificationsList = m_notificationsList }, s_json));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error("SaveNotificationsList() -> error: " + ex.Message);
-        }
-    }
+    public void SaveNotificationsList() =>
+        NotificationListFile.Save(SavePath, new NotificationsCache { version = notificationSaveVersion, notificationsList = m_notificationsList });
 
     private double Now => UtcTime?.Invoke() ?? 0;
 
