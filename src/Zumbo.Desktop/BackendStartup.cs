@@ -79,6 +79,10 @@ public static class BackendStartup
 
             // The backend also answers the legacy calls (under "/api/").
             host.Services.Set(new Zumbo.Game.Account.LegacyServer(address.ToString().TrimEnd('/')));
+
+            // Our backend answers the geo-IP lookup too; the shipped address is for a store build.
+            var requests = host.State<Zumbo.Game.Backend.Requests.RequestLayerState>();
+            requests.RequestSettings_Current = requests.RequestSettings_Current with { GeoEndpoint = new Uri(address, "geoip").ToString() };
             if (address.IsLoopback)
             {
                 // Reachable means the backend answers: a stopped local server is a lost network.

@@ -10,6 +10,12 @@ public interface IPlatformServices
     /// <summary>Opens an https address in the browser; anything else is refused (false) and logged.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// Raised on the main thread with an accepted address that no browser opened (none installed, or it could not
+    /// start), so the player can be shown the address instead of nothing.
+    /// </summary>
+    event Action<string>? UrlNotOpened;
+
     string GetClipboard();
 
     void SetClipboard(string text);
@@ -67,6 +73,11 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>Scripts a machine without a browser: accepted addresses are reported as not opened.</summary>
+    public bool NoBrowser { get; set; }
+
+    public event Action<string>? UrlNotOpened;
+
     public bool OpenUrl(string url)
     {
         if (!UrlPolicy.Accept(url, out var uri))
@@ -75,6 +86,13 @@ public sealed class HeadlessPlatformServices : IPlatformServices
         }
 
         EngineLog.Info($"open url {uri!.AbsoluteUri}");
+        if (NoBrowser)
+        {
+            var address = uri.AbsoluteUri;
+            (m_host ?? EngineHost.Current).MainThread.Enqueue(() => UrlNotOpened?.Invoke(address));
+            return true;
+        }
+
         OpenedUrls.Add(uri.AbsoluteUri);
         return true;
     }
@@ -89,27 +107,56 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 /// <summary>Starts the desktop's browser for an address without going through a shell.</summary>
 public static class SystemBrowser
 {
-    public static bool Open(string url)
+    /// <summary>
+    /// Starts the opener; <paramref name="failed"/> runs (on a worker thread) when it could not start or ended
+    /// with an error, as the desktop's opener does when no browser is installed.
+    /// </summary>
+    public static bool Open(string url, Action<string> failed)
     {
         if (!UrlPolicy.Accept(url, out var uri))
         {
             return false;
         }
 
+        var address = uri!.AbsoluteUri;
         var start = OperatingSystem.IsWindows()
             ? new ProcessStartInfo("explorer.exe")
             : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
         start.UseShellExecute = false;
-        start.ArgumentList.Add(uri!.AbsoluteUri);
+        start.RedirectStandardError = true;
+        start.ArgumentList.Add(address);
         try
         {
-            using var process = Process.Start(start);
-            return process != null;
+            var process = Process.Start(start);
+            if (process == null)
+            {
+                failed(address);
+                return true;
+            }
+
+            _ = WatchAsync(process, address, failed);
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            EngineLog.Error($"could not open a browser for '{uri.AbsoluteUri}': {ex.Message}");
-            return false;
+            EngineLog.Error($"could not open a browser for '{address}': {ex.Message}");
+            failed(address);
+            return true;
+        }
+    }
+
+    private static async Task WatchAsync(Process process, string address, Action<string> failed)
+    {
+        using (process)
+        {
+            var error = await process.StandardError.ReadToEndAsync().ConfigureAwait(false);
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            // explorer.exe answers 1 even when it opened the page; only the other openers' codes mean failure.
+            if (process.ExitCode != 0 && !OperatingSystem.IsWindows())
+            {
+                EngineLog.Error($"no browser opened '{address}' (exit code {process.ExitCode}): {error.Trim()}");
+                failed(address);
+            }
         }
     }
 }
@@ -123,15 +170,18 @@ public sealed class DesktopPlatformServices : IPlatformServices
     private readonly EngineHost m_host;
     private readonly Func<string?> m_getClipboard;
     private readonly Action<string> m_setClipboard;
-    private readonly Func<string, bool> m_openBrowser;
+    private readonly Func<string, Action<string>, bool> m_openBrowser;
 
-    public DesktopPlatformServices(EngineHost host, Func<string?> getClipboard, Action<string> setClipboard, Func<string, bool>? openBrowser = null)
+    /// <param name="openBrowser">Starts the browser for an accepted address and calls back (from any thread) when none opened it.</param>
+    public DesktopPlatformServices(EngineHost host, Func<string?> getClipboard, Action<string> setClipboard, Func<string, Action<string>, bool>? openBrowser = null)
     {
         m_host = host;
         m_getClipboard = getClipboard;
         m_setClipboard = setClipboard;
         m_openBrowser = openBrowser ?? SystemBrowser.Open;
     }
+
+    public event Action<string>? UrlNotOpened;
 
     public bool OpenUrl(string url)
     {
@@ -140,7 +190,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
             return false;
         }
 
-        return m_openBrowser(uri!.AbsoluteUri);
+        return m_openBrowser(uri!.AbsoluteUri, address => m_host.MainThread.Enqueue(() => UrlNotOpened?.Invoke(address)));
     }
 
     public string GetClipboard()

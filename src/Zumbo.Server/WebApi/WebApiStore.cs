@@ -103,6 +103,14 @@ public sealed class WebApiStore : IDisposable
 
         public bool PlayerExists(string id) => Scalar("SELECT COUNT(*) FROM players WHERE id = $id", ("$id", id)) is long n && n > 0;
 
+        /// <summary>The player's stored login record and when the player was made; null for no such player.</summary>
+        public (string Login, long Created)? PlayerRecord(string id)
+        {
+            using var command = Command("SELECT login, created FROM players WHERE id = $id", ("$id", id));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? (reader.GetString(0), reader.GetInt64(1)) : null;
+        }
+
         public void SavePlayer(string id, string login, long now) => Run(
             "INSERT INTO players (id, login, created) VALUES ($id, $login, $now) ON CONFLICT(id) DO UPDATE SET login = $login",
             ("$id", id), ("$login", login), ("$now", now));

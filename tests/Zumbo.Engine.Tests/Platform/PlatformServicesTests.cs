@@ -62,7 +62,7 @@ public class PlatformServicesTests
         using var log = new LogCapture();
         var opened = new List<string>();
         var clipboard = "";
-        var desktop = new DesktopPlatformServices(host, () => clipboard, t => clipboard = t, url =>
+        var desktop = new DesktopPlatformServices(host, () => clipboard, t => clipboard = t, (url, _) =>
         {
             opened.Add(url);
             return true;
@@ -80,5 +80,24 @@ public class PlatformServicesTests
         Assert.Equal(4, log.Warnings.Count);
         broken.Quit();
         Assert.True(host.QuitRequested);
+    }
+
+    [Fact]
+    public void An_address_no_browser_opened_is_reported_on_the_main_thread()
+    {
+        var host = EngineHost.CreateHeadless();
+        var desktop = new DesktopPlatformServices(host, () => "", _ => { }, (url, failed) =>
+        {
+            Task.Run(() => failed(url)).Wait();
+            return true;
+        });
+        var reported = new List<(string Url, int Thread)>();
+        desktop.UrlNotOpened += url => reported.Add((url, Environment.CurrentManagedThreadId));
+
+        Assert.True(desktop.OpenUrl("https://example.org/terms"));
+        Assert.Empty(reported);
+        host.RunFrames(1, 1 / 60.0);
+
+        Assert.Equal(new[] { ("https://example.org/terms", Environment.CurrentManagedThreadId) }, reported);
     }
 }

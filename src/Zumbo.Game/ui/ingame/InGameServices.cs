@@ -226,6 +226,7 @@ public static class InGameSetup
         Zumbo.Game.Economy.Rewards.Screens.RewardScreens.Register(host.Templates);
         FloatingTextMenu.Register(host.Templates);
         ToastMessageManager.Create(host);
+        UnopenedLinkNotice.Install(host);
         GeneralPopups.Register(host.Templates);
         Zumbo.Game.UI.Framework.Widgets.WidgetGalleryScreen.Register(host.Templates);
         Zumbo.Game.UI.Framework.Widgets.BadgeTemplates.Register(host.Templates);
