@@ -12,6 +12,7 @@ namespace Zumbo.Server.WebApi;
 public sealed class GamesArea : IWebApiArea
 {
     public const int ClassicType = 1;
+    public const int MazesType = 2;
     public const int TournamentType = 3;
 
     /// <summary>The player's own best score on each board, read at login: a new device learns the bests from here.</summary>
@@ -70,7 +71,9 @@ public sealed class GamesArea : IWebApiArea
         {
             var scores = new JsonArray();
             var rewards = new JsonArray();
-            var ranked = new List<(int Type, long Id)>();
+            var ranked = new List<(int Type, long Id, long Key)>();
+            var missions = MissionBook.Current(s, call);
+            var newGames = new List<JsonObject>();
             foreach (var game in games.OfType<JsonObject>())
             {
                 var type = WebApiCall.Int(game["t"]) ?? 0;
@@ -82,23 +85,28 @@ public sealed class GamesArea : IWebApiArea
                 }
 
                 var isNewGame = !s.HasGameUid(call.Player, uid);
-                s.AddGame(call.Player, type, id, WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), uid, game.ToJsonString(), call.Now);
+                s.AddGame(call.Player, type, BoardKey(game), WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), uid, game.ToJsonString(), call.Now);
+                if (isNewGame)
+                {
+                    newGames.Add(game);
+                }
+
                 if (type == ClassicType && isNewGame && ClassicCheckpointRewards.Settle(s, call, game, uid) is { } reward)
                 {
                     rewards.Add(reward);
                     RewardEventsArea.KeepPending(s, call, reward);
                 }
 
-                if (!ranked.Contains((type, id)))
+                if (!ranked.Any(r => r.Type == type && r.Id == id))
                 {
-                    ranked.Add((type, id));
+                    ranked.Add((type, id, BoardKey(game)));
                 }
             }
 
             // Ranked once every game of the upload is stored: a later, better game of the same board counts.
-            foreach (var (type, id) in ranked)
+            foreach (var (type, id, key) in ranked)
             {
-                var (rank, best) = RankOf(s.Board(type, id), call.Player);
+                var (rank, best) = RankOf(s.Board(type, key), call.Player);
                 var score = new JsonObject { ["i"] = id, ["t"] = type, ["r"] = rank, ["s"] = best };
                 if (type == ClassicType)
                 {
@@ -108,11 +116,13 @@ public sealed class GamesArea : IWebApiArea
                 scores.Add(score);
             }
 
-            var reply = new JsonObject { ["s"] = scores, ["r"] = rewards };
-            if (PlayerDocument.Load(s, call.Fixtures, call.Player, MissionsArea.MissionsPath) is JsonArray missions)
+            // Each game counts for the missions once, however often it is uploaded.
+            if (MissionsArea.AdvanceAll(missions, newGames, call.Now))
             {
-                reply["m"] = missions.DeepClone();
+                PlayerDocument.Save(s, call.Player, MissionsArea.MissionsPath, missions);
             }
+
+            var reply = new JsonObject { ["s"] = scores, ["r"] = rewards, ["m"] = missions.DeepClone() };
 
             return (200, reply);
         });
@@ -120,8 +130,15 @@ public sealed class GamesArea : IWebApiArea
     }
 
     /// <summary>
+    /// The board a game counts on: a maze game's is its difficulty, as the game keys its maze boards; every other
+    /// game's is its game id.
+    /// </summary>
+    private static long BoardKey(JsonObject game) =>
+        WebApiCall.Int(game["t"]) == MazesType ? WebApiCall.Long(game["d"]) ?? 0 : WebApiCall.Long(game["i"]) ?? 0;
+
+    /// <summary>
     /// The player's best of every board played outside tournaments (whose boards come with the tournaments), a bare
-    /// list of game type "t", board key "d" (the game id the uploads rank by: the classic speed) and score "s".
+    /// list of game type "t", board key "d" (the classic speed, a maze's difficulty) and score "s".
     /// </summary>
     private static JsonArray Scores(WebApiStore.Session s, string player)
     {

@@ -4,20 +4,28 @@ using System.Text.Json.Nodes;
 namespace Zumbo.Server.WebApi;
 
 /// <summary>
-/// The player's missions: a checked game advances every mission in progress by one step and completes it at
-/// its target; a completed mission is claimed once for its reward bundle; a mission in progress can be skipped
-/// when it allows it; the timer reset brings a claimed or skipped mission back into progress.
+/// The player's missions, made from the authored ones (<see cref="MissionBook"/>): a fetch replaces expired
+/// missions; every new uploaded game advances the missions it meets (<see cref="GamesArea"/>); a check judges the
+/// posted games against the missions and answers them as they would stand, saving nothing (the game shows it as a
+/// preview); a completed mission is claimed once for its reward bundle; a running mission that allows it is skipped,
+/// which replaces it, a few times a server day; the timer reset starts a mission that waits for its start or failed.
 /// </summary>
 public sealed class MissionsArea : IWebApiArea
 {
     public const string MissionsPath = "v1/missions";
-    public const int InProgress = 1;
-    public const int Completed = 2;
-    public const int Claimed = 3;
-    public const int Skipped = 5;
+    public const int InProgress = MissionBook.InProgress;
+    public const int Completed = MissionBook.Completed;
+    public const int Claimed = MissionBook.Claimed;
+    public const int Failed = MissionBook.Failed;
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
+        if (call.IsGet && call.Path == MissionsPath)
+        {
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => MissionBook.Current(s, call).DeepClone()));
+            return true;
+        }
+
         if (!call.IsPost)
         {
             return false;
@@ -25,15 +33,7 @@ public sealed class MissionsArea : IWebApiArea
 
         if (call.Path == "v1/missions/check")
         {
-            await ChangeAsync(call, null, (_, missions, _) =>
-            {
-                foreach (var mission in AllMissions(missions).Where(m => WebApiCall.Int(m["a"]) == InProgress))
-                {
-                    Advance(mission);
-                }
-
-                return null;
-            });
+            await CheckAsync(call);
             return true;
         }
 
@@ -68,14 +68,22 @@ public sealed class MissionsArea : IWebApiArea
 
         if (call.Match("v1/missions/{id}/skip") is { } skip)
         {
-            await ChangeAsync(call, skip["id"], (_, _, mission) =>
+            await ChangeAsync(call, skip["id"], (s, missions, mission) =>
             {
-                if (WebApiCall.Int(mission!["a"]) != InProgress || !PlayerDocument.Flag(mission["k"]))
+                if (WebApiCall.Int(mission!["a"]) != InProgress || !PlayerDocument.Flag(mission["k"]) || (WebApiCall.Long(mission["s"]) ?? 0) > call.Now)
                 {
                     return "mission cannot be skipped";
                 }
 
-                mission["a"] = Skipped;
+                var skipsKey = "missions-skips-" + (call.Now / 86400).ToString(CultureInfo.InvariantCulture);
+                var skips = s.Counter(call.Player, skipsKey, 0);
+                if (skips >= MissionBook.SkipsPerDay(call.Fixtures))
+                {
+                    return "no skips left today";
+                }
+
+                s.SetCounter(call.Player, skipsKey, skips + 1);
+                MissionBook.Replace(s, call, missions, mission);
                 return null;
             });
             return true;
@@ -85,11 +93,16 @@ public sealed class MissionsArea : IWebApiArea
         {
             await ChangeAsync(call, reset["id"], (_, _, mission) =>
             {
-                if (WebApiCall.Int(mission!["a"]) is not (Claimed or Skipped))
+                var status = WebApiCall.Int(mission!["a"]);
+                var start = WebApiCall.Long(mission["s"]) ?? 0;
+                if (!(status == Failed || (status == InProgress && start > call.Now)))
                 {
                     return "mission is not waiting for its timer";
                 }
 
+                // The mission keeps its length from the new start.
+                var end = WebApiCall.Long(mission["e"]) ?? 0;
+                mission["e"] = end > 0 ? call.Now + Math.Max(0, end - start) : 0;
                 mission["a"] = InProgress;
                 mission["s"] = call.Now;
                 foreach (var target in (mission["t"] as JsonArray ?? []).OfType<JsonObject>())
@@ -113,7 +126,7 @@ public sealed class MissionsArea : IWebApiArea
     {
         var (status, reply) = await call.Store.AnswerAsync(s =>
         {
-            var missions = PlayerDocument.Load(s, call.Fixtures, call.Player, MissionsPath) as JsonArray ?? new JsonArray();
+            var missions = MissionBook.Current(s, call);
             var mission = missionId == null ? null : AllMissions(missions).FirstOrDefault(m => WebApiCall.Long(m["i"]) == missionId);
             if (missionId != null && mission == null)
             {
@@ -135,18 +148,42 @@ public sealed class MissionsArea : IWebApiArea
     private static IEnumerable<JsonObject> AllMissions(JsonArray groups) =>
         groups.OfType<JsonObject>().SelectMany(g => (g["m"] as JsonArray ?? []).OfType<JsonObject>());
 
-    private static void Advance(JsonObject mission)
+    /// <summary>Every mission the posted games would advance, as it would stand after them; nothing is saved.</summary>
+    private static async Task CheckAsync(WebApiCall call)
     {
-        var targets = (mission["t"] as JsonArray ?? []).OfType<JsonObject>().ToList();
-        foreach (var target in targets)
+        var games = call.Json switch
         {
-            var goal = WebApiCall.Int(target["a"]) ?? 0;
-            target["p"] = Math.Min(goal, (WebApiCall.Int(target["p"]) ?? 0) + 1);
+            JsonArray list => list.OfType<JsonObject>().ToList(),
+            JsonObject one => [one],
+            _ => null,
+        };
+        if (games == null)
+        {
+            await call.RefuseAsync(400, "a game or a list of games expected");
+            return;
         }
 
-        if (targets.All(t => WebApiCall.Int(t["p"]) >= WebApiCall.Int(t["a"])))
+        var reply = await call.Store.InTransactionAsync(s =>
         {
-            mission["a"] = Completed;
+            var missions = MissionBook.Current(s, call).DeepClone().AsArray();
+            AdvanceAll(missions, games, call.Now);
+            return missions;
+        });
+        await call.ReplyAsync(200, reply);
+    }
+
+    /// <summary>Advances the missions by each game in turn; whether any changed.</summary>
+    public static bool AdvanceAll(JsonArray missions, IEnumerable<JsonObject> games, long now)
+    {
+        var changed = false;
+        foreach (var game in games)
+        {
+            foreach (var mission in AllMissions(missions))
+            {
+                changed |= MissionJudge.Advance(mission, game, now);
+            }
         }
+
+        return changed;
     }
 }

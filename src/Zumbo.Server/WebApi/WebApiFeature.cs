@@ -28,7 +28,7 @@ public sealed class WebApiFeature : IServerFeature
     private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo) =>
     [
         new TournamentsArea(contentRoot), new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo), new PurchasesArea(), new GamesArea(), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(),
-        new StreakArea(), new AccountArea(), new DailyBonusArea(), new PlayerDataArea(),
+        new StreakArea(), new AccountArea(), new DailyBonusArea(), new PlayerDataArea(), new PlayerStatsArea(),
     ];
 
     private readonly WebApiSettings m_settings;

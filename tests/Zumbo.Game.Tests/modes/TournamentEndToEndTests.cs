@@ -118,7 +118,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
         Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
 
-        // The server's missions hold a completed one, so the missions screen opens over the results; back returns.
+        // The game completed the limited-time mission of 5000 tournament points, so the missions screen opens over the results; back returns.
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
         Assert.Equal(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, Menu.GetPreviousScreenType());
         Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!.OnDismiss();

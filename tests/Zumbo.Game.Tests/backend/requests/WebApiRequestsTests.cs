@@ -17,6 +17,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
 {
     private const long DailyMission = 5000000000;
     private const long CompletedMission = 5000000001;
+    private const long WaitingMission = 5000000002;
     private readonly RequestWorld m_world = new();
     private LiveWebApi? m_live;
 
@@ -49,12 +50,21 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     private static int Status(IReadOnlyList<ActiveMissionConfig> missions, long id) =>
         missions.SelectMany(g => g.ActiveMissions).Single(m => m.ID == id).Status;
 
+    /// <summary>A classic game of 500 points completes the player's one-game classic score mission.</summary>
+    private void CompleteTheClassicScoreMission()
+    {
+        var uploaded = false;
+        RequestContext.Api()!.GameUpdateStats([Game(1, 1, 500, 0, "complete-1")], _ => uploaded = true);
+        m_world.RunUntil(() => uploaded);
+    }
+
     [Fact]
     public void A_completed_mission_is_claimed_once_with_its_multiplier_and_a_second_claim_changes_nothing()
     {
         var claimed = new List<bool>();
         var retries = 0;
         Fakes.Meta.ShowRetryPopup = _ => retries++;
+        CompleteTheClassicScoreMission();
 
         var missions = MissionsAfter(() => RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add));
         Assert.Equal([true], claimed);
@@ -74,6 +84,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var claimed = new List<bool>();
         Action? retry = null;
         Fakes.Meta.ShowRetryPopup = r => retry = r;
+        CompleteTheClassicScoreMission();
         Live.FailWith(500, "/claim");
 
         RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add);
@@ -90,35 +101,41 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
-    public void A_skipped_mission_cannot_be_skipped_again_and_its_timer_reset_brings_it_back_from_the_start()
+    public void A_skipped_mission_is_replaced_and_cannot_be_skipped_again_and_the_timer_reset_starts_a_waiting_mission()
     {
         var replaced = 0;
         var errors = new List<int>();
         Fakes.Meta.IncrementReplaceMissionUseCount = () => replaced++;
         Fakes.Meta.ShowMissionErrorPopup = errors.Add;
 
-        Assert.Equal(MissionsStatus.Skipped, Status(MissionsAfter(() => RequestSkipMission.Instance.Request(DailyMission)), DailyMission));
+        var afterSkip = MissionsAfter(() => RequestSkipMission.Instance.Request(DailyMission)).SelectMany(g => g.ActiveMissions).ToList();
+        Assert.DoesNotContain(afterSkip, m => m.ID == DailyMission);
+        Assert.Contains(afterSkip, m => m.ID > WaitingMission && m.Status == MissionsStatus.InProgress);
         RequestSkipMission.Instance.Request(DailyMission);
         m_world.RunUntil(() => errors.Count == 1);
         Assert.Equal((1, -1), (replaced, errors[0]));
 
-        var reset = MissionsAfter(() => RequestResetMission.Instance.Request(DailyMission)).SelectMany(g => g.ActiveMissions).Single(m => m.ID == DailyMission);
-        Assert.Equal((MissionsStatus.InProgress, 0), (reset.Status, reset.Targets[0].Progress));
+        var waiting = afterSkip.Single(m => m.ID == WaitingMission);
+        Assert.True(waiting.StartTime > LiveWebApi.Now.ToUnixTimeSeconds());
+        var reset = MissionsAfter(() => RequestResetMission.Instance.Request(WaitingMission)).SelectMany(g => g.ActiveMissions).Single(m => m.ID == WaitingMission);
+        Assert.Equal((MissionsStatus.InProgress, LiveWebApi.Now.ToUnixTimeSeconds()), (reset.Status, reset.StartTime));
 
-        // The state is the server's: a fresh fetch sees the same mission.
-        var fetched = MissionsAfter(() => RequestGetMission.Instance.Request(false));
-        Assert.Equal(MissionsStatus.InProgress, Status(fetched, DailyMission));
+        // The state is the server's: a fresh fetch sees the same missions.
+        var fetched = MissionsAfter(() => RequestGetMission.Instance.Request(false)).SelectMany(g => g.ActiveMissions).ToList();
+        Assert.Equal(LiveWebApi.Now.ToUnixTimeSeconds(), fetched.Single(m => m.ID == WaitingMission).StartTime);
+        Assert.DoesNotContain(fetched, m => m.ID == DailyMission);
     }
 
     [Fact]
-    public void A_checked_game_advances_the_missions_and_a_refused_check_still_answers_and_lifts_its_wait()
+    public void A_checked_game_shows_the_missions_it_would_advance_and_a_refused_check_still_answers_and_lifts_its_wait()
     {
         var outcomes = new List<bool>();
         RequestCheckMission.Instance.AddSubscriber(outcomes.Add);
         Fakes.Meta.CurrentGame = () => Game(1, 1, 500);
 
-        var progress = MissionsAfter(() => RequestCheckMission.Instance.Request()).SelectMany(g => g.ActiveMissions).Single(m => m.ID == DailyMission).Targets[0].Progress;
-        Assert.Equal(5, progress);
+        var checkedMissions = MissionsAfter(() => RequestCheckMission.Instance.Request());
+        Assert.Equal(MissionsStatus.Completed, Status(checkedMissions, CompletedMission));
+        Assert.Equal(MissionsStatus.InProgress, Status(MissionsAfter(() => RequestGetMission.Instance.Request(false)), CompletedMission));
 
         Live.FailWith(503, "v1/missions/check");
         RequestCheckMission.Instance.Request();
@@ -507,6 +524,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
 internal static class MissionsStatus
 {
     public const int InProgress = 1;
+    public const int Completed = 2;
     public const int Skipped = 5;
     public const int Claimed = 3;
 }
