@@ -37,6 +37,7 @@ public sealed partial class PlayerManager
             var local = PlayerProgressManager.Record?.m_pPlayerInfoRMSData;
             if (response?.StatusCode == HttpStatusCode.OK && local != null)
             {
+                Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
                 local.name = user.userName;
                 local.accountTypes = (int)EVxqAccountType.GOOGLE;
                 PlayerProgressManager.SaveRMS();

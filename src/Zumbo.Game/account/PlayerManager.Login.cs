@@ -187,6 +187,8 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     void IPlayerLoginHost.OnLoginSucceeded(Player player, bool newLogin)
     {
         FirstLoginDone = true;
+        // Asked before the player is stored: a save without a player id yet is a new player's.
+        Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
         MarkPlayerSettingsReceived();
         PlayerProgressManager.SaveRMS();

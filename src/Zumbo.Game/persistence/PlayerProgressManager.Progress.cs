@@ -366,6 +366,12 @@ public sealed partial class PlayerProgressManager
 
     public static bool IsTutorialEntityActive(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount < GetTutorialEntitySetting(type).m_nCount;
 
+    /// <summary>
+    /// The count a completed hint is given: above any display limit a screen registers, so that a later, larger
+    /// limit does not open it again (the saved record keeps its form: one count per type).
+    /// </summary>
+    public const int CompletedTutorialCount = 1_000_000;
+
     public static bool IsHatsTutorialEntityActive(bool ignored, ETutorialType type)
     {
         _ = ignored;
@@ -374,7 +380,9 @@ public sealed partial class PlayerProgressManager
 
     public static void DoTutorialEntityDisplayed(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount++;
 
-    public static void DoTutorialEntityCompleted(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount = GetTutorialEntitySetting(type).m_nCount;
+    /// <summary>The type is done at once and stays done even when a later screen raises its limit.</summary>
+    public static void DoTutorialEntityCompleted(ETutorialType type) =>
+        GetTutorialEntityProgress(type).m_nCount = Math.Max(GetTutorialEntitySetting(type).m_nCount, CompletedTutorialCount);
 
     public static void ResetTutorialEntity(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount = 0;
 

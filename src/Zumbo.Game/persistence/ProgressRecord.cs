@@ -288,7 +288,7 @@ public enum ETutorialType
     MAIN_MENU_WARDROBE_FIRST_TIME = 2025,
 }
 
-public class TutorialEntity
+public partial class TutorialEntity
 {
     public ETutorialType m_eType;
     public int m_nCount;
@@ -441,6 +441,7 @@ public class RMSPlayerProgressData : RMSBaseData
     public double m_fFreeChestLastRechargeUtcTime;
     public double m_fFreeChestCurrentUtcTime = 1;
     public List<EpicChestOpened> m_arrEpicChestOpened = new();
+    [System.Text.Json.Serialization.JsonConverter(typeof(TutorialProgressListConverter))]
     public List<TutorialEntity> m_arrTutorialEntityProgress = new();
     public ETutorialType m_eCurrentlyDisplayedTutorial;
     public List<FTUEStep> completedStepFTUE = new();

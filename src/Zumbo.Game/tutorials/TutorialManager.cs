@@ -24,17 +24,8 @@ public sealed class TutorialsState
 /// screen or another hint is up, skips types shown often enough, asks the entry's conditions, then builds the
 /// hint in its slot, keeps it placed next to the object it points at, and takes it down when told.
 /// </summary>
-public sealed class TutorialManager : Behaviour
+public sealed partial class TutorialManager : Behaviour
 {
-    public enum EFTUESequences
-    {
-        FTUE_SEQUENCE_MAIN_MENU = 0,
-        FTUE_ADVENTURE_SEQUENCE = 19,
-        FTUE_TOURNAMENT_SEQUENCE = 20,
-        FTUE_CLASSIC_SEQUENCE = 21,
-        FTUE_WARDROBE_SEQUENCE = 22,
-    }
-
     public List<ETutorialType> m_arrDisabledTutorials = new();
     public RectTransform? m_pActiveTutorialWidgetSlot;
     public HintWidget? m_pActiveTutorialWidget;
@@ -68,7 +59,11 @@ public sealed class TutorialManager : Behaviour
         return obj.AddComponent<TutorialManager>();
     }
 
-    protected override void Awake() => S.m_sInstance = this;
+    protected override void Awake()
+    {
+        S.m_sInstance = this;
+        CheckFTUESequences();
+    }
 
     protected override void OnDestroy()
     {
@@ -169,6 +164,7 @@ public sealed class TutorialManager : Behaviour
         m_pActiveTutorialWidgetSlot = entry.m_pTemplateSlotObj;
         StartRoutine(Activate(true, -1));
         EngineLog.Info($"tutorial: {entry.m_eType} SHOW");
+        Statistics.OnEventUITutorial(entry.m_eType, Statistics.EUIInteractionType.SHOW);
         if (bKeep)
         {
             PlayerProgressManager.KeepTutorial(entry.m_eType);
@@ -412,6 +408,7 @@ public sealed class TutorialManager : Behaviour
             Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Main_Menu_Welcome);
         }
 
+        Statistics.OnEventUITutorial(entry.m_eType, Statistics.EUIInteractionType.TAP);
         PlayerProgressManager.DoTutorialEntityDisplayed(entry.m_eType);
         HideAllTutorials();
         PlayerProgressManager.DiscardTutorial();
@@ -430,6 +427,7 @@ public sealed class TutorialManager : Behaviour
             Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Main_Menu_My_Mazes_Highlight);
         }
 
+        Statistics.OnEventUITutorial(entry.m_eType, Statistics.EUIInteractionType.TAP);
         PlayerProgressManager.DoTutorialEntityCompleted(entry.m_eType);
         HideAllTutorials();
         PlayerProgressManager.DiscardTutorial();
@@ -458,8 +456,6 @@ public sealed class TutorialManager : Behaviour
     public List<ETutorialType> GetTutorialsByPriority(EMenuScreenType screen) =>
         ConfigurationOf(screen, true)?.m_arrTutorialsProperties?.Where(p => p != null).OrderByDescending(p => p.m_nPriority).Select(p => p.m_eType).ToList() ?? new();
 
-    /// <summary>Whether a first-time sequence may run: it is not switched off (the sequences' own rules come with them).</summary>
-    public bool IsFTUEAllowed(EFTUESequences sequence) => !m_arrDisabledTutorials.Contains((ETutorialType)(int)sequence);
 }
 
 /// <summary>The game's tutorial activity: whether the host's tutorial manager shows a hint now.</summary>

@@ -120,7 +120,8 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
         var serverTokens = store.InTransaction(st => st.Wallet(player!)).GetValueOrDefault((int)ECurrencyID.TOKEN);
         Assert.Equal(serverTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
 
-        Assert.Equal(["userCountry", "gameStart", "gameEnd"], LocalSink.Names);
+        // The welcome hint's showing and its OK.
+        Assert.Equal(["userCountry", "uiInteraction", "uiInteraction", "gameStart", "gameEnd"], LocalSink.Names);
     }
 
     private static object? ValueOf(AnalyticsLine line, string key) => line.Params.First(p => p.Key == key).Value;

@@ -125,12 +125,16 @@ public sealed class ChestRewardsUI : Behaviour
         }
 
         SetText(m_SingleRewardScreen.m_pTxtTutorialHint, string.Empty);
-        if (Current is { type: EItemType.CURRENCY } current && ChestRewardHints.TutorialTypeOf((ECurrencyID)current.id) is var type && ChestRewardHints.IsActive(type))
+        if (Current is { type: EItemType.CURRENCY } current && TutorialEntity.GetEntityInventoryTutorialType((ECurrencyID)current.id) is var type && IsChestRewardHintDue(type))
         {
             Statistics.OnEventTutorial(type, true);
-            SetText(m_SingleRewardScreen.m_pTxtTutorialHint, ChestRewardHints.Describe((ECurrencyID)current.id));
+            SetText(m_SingleRewardScreen.m_pTxtTutorialHint, TutorialEntity.GetTutorialDesc((ECurrencyID)current.id));
         }
     }
+
+    /// <summary>A chest-reward hint (601 to 698) still due for a player of the hats segment.</summary>
+    private static bool IsChestRewardHintDue(ETutorialType type) =>
+        type > ETutorialType.info_CHEST_REWARD_INDEX_START && type < ETutorialType.info_CHEST_REWARD_INDEX_END && PlayerProgressManager.IsHatsTutorialEntityActive(true, type);
 
     /// <summary>Centres the cards in rows of up to three.</summary>
     private void LayoutGrid()
@@ -155,7 +159,7 @@ public sealed class ChestRewardsUI : Behaviour
         switch (m_eState)
         {
             case EChestRewardsUIState.SHOW_ITEM:
-                if (Current is { type: EItemType.CURRENCY } current && ChestRewardHints.TutorialTypeOf((ECurrencyID)current.id) is var type && ChestRewardHints.IsActive(type))
+                if (Current is { type: EItemType.CURRENCY } current && TutorialEntity.GetEntityInventoryTutorialType((ECurrencyID)current.id) is var type && IsChestRewardHintDue(type))
                 {
                     PlayerProgressManager.DoTutorialEntityDisplayed(type);
                     Statistics.OnEventTutorial(type, false);

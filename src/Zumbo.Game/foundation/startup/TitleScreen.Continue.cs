@@ -203,6 +203,8 @@ public sealed partial class TitleScreen
             Logics.ResetGameplaySave(true, true);
         }
 
+        // No round to go back to: a hint kept for the round no longer skips its conditions.
+        PlayerProgressManager.DiscardTutorial();
         StartupFirstScreen.Open();
         Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Tap_To_Continue);
     }

@@ -128,6 +128,12 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     private void InitManagers_Step1()
     {
+        // The first two tutorial levels teach from the start each time: a hint kept from an earlier try is not shown again unasked.
+        if (s_pRoundStaticRMSData is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: 10101 or 10102 })
+        {
+            PlayerProgressManager.DiscardTutorial();
+        }
+
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE;
         pGameplayInput = ActorsFactory?.CreateGameplayInput(this);
         pGameplayInput?.MyStart();

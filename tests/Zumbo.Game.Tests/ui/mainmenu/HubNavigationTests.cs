@@ -198,6 +198,8 @@ public class HubNavigationTests : HubTestBase
     public void The_back_key_asks_to_quit_and_with_a_hint_up_only_dismisses_the_hint()
     {
         Story.Stage = 6;
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        PassFirstTimeGate();
         OpenHub();
         Assert.True(TutorialManager.Instance!.IsTutorialActive());
         Hub.OnDismiss();

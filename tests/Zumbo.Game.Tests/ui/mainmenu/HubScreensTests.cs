@@ -115,6 +115,10 @@ public class HubScreensTests : HubTestBase
         {
             SkipFirstTimeHints();
         }
+        else
+        {
+            PassFirstTimeGate();
+        }
 
         Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { NewLevelsAddedVersion = whatsNew ? 1u : 0u };
         PlayerProgressManager.Record!.m_bForceShowSurveyPopup = survey;

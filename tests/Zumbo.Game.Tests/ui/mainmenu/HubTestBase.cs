@@ -34,6 +34,10 @@ public abstract class HubTestBase : RoundTestBase
 
     protected void Frames(int n) => Host.RunFrames(n, 1 / 60.0);
 
+    /// <summary>A new player's first login passes the first-time gate: the hub's hints are due.</summary>
+    protected static void PassFirstTimeGate() =>
+        Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Zumbo.Game.Persistence.ETutorialType.MAIN_MENU_FTUE_ALLOWED);
+
     /// <summary>Marks the main-menu hints as seen, so the hub's popups are not held by a first-time hint.</summary>
     protected static void SkipFirstTimeHints()
     {

@@ -1,15 +1,16 @@
-using Zumbo.Game.Persistence;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Chests;
 using Zumbo.Game.UI.Framework;
 
-namespace Zumbo.Game.Economy.Chests;
+namespace Zumbo.Game.Persistence;
 
 /// <summary>
-/// The first-time hints of chest rewards: the tutorial type of each currency's chest reward (from its item
-/// settings, else the usual one) and the description shown under the card.
+/// The lookups other screens make of hint types: the chest-reward hint of a currency (from its item settings;
+/// the shipped settings name none, so each currency's usual type stands in) and that hint's description.
 /// </summary>
-public static class ChestRewardHints
+public partial class TutorialEntity
 {
-    public static ETutorialType TutorialTypeOf(ECurrencyID currency)
+    public static ETutorialType GetEntityInventoryTutorialType(ECurrencyID currency)
     {
         var configured = EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, (int)currency)?.tutorialType ?? 0;
         if (configured > 0)
@@ -31,12 +32,8 @@ public static class ChestRewardHints
         };
     }
 
-    /// <summary>A chest-reward tutorial (601 to 698) still due for a player of the hats segment.</summary>
-    public static bool IsActive(ETutorialType type) =>
-        type > ETutorialType.info_CHEST_REWARD_INDEX_START && type < ETutorialType.info_CHEST_REWARD_INDEX_END && PlayerProgressManager.IsHatsTutorialEntityActive(true, type);
-
     /// <summary>The chest-reward description of a currency; a hat's charge names the hat and the charge.</summary>
-    public static string Describe(ECurrencyID currency)
+    public static string GetTutorialDesc(ECurrencyID currency)
     {
         var texts = GlobalTextsManager.TXT;
         switch (currency)
