@@ -65,7 +65,7 @@ public sealed class CrossPromotionTests
             Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home, "https://promo.zumbo.example/broken.png"),
             Entry("b", CrossAdPromotionManager.CrossPromoScreenType.Store),
         ]);
-        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 2;
+        RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession = 2;
         Assert.True(manager.IsDataFetched);
         Assert.True(manager.CanDisplayCrossPromoPopup());
 
@@ -84,7 +84,7 @@ public sealed class CrossPromotionTests
         using var _w = world;
         manager.SetCrossPromotionData([Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home)]);
         world.RunFor(0.1);
-        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 2;
+        RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession = 2;
         var now = manager.NowText();
         Assert.True(long.TryParse(now, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds));
         Assert.InRange(seconds, new DateTimeOffset(world.Host.Clock.UtcNow).ToUnixTimeSeconds() - 2, new DateTimeOffset(world.Host.Clock.UtcNow).ToUnixTimeSeconds() + 2);
@@ -186,10 +186,10 @@ public sealed class CrossPromotionTests
         var (world, manager, _) = Make();
         using var _w = world;
         manager.SetCrossPromotionData([Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home)]);
-        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 1;
+        RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession = 1;
         Assert.False(manager.CanDisplayCrossPromoPopup());
         Assert.False(manager.CanDisplayPromotionAd("a"));
-        EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession = 2;
+        RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession = 2;
         Assert.True(manager.CanDisplayCrossPromoPopup());
         Assert.Equal("<color=#ffffff>Title a</color>", manager.GetColorTextString(manager.CrossPromotionDataList[0].Title_Text));
     }

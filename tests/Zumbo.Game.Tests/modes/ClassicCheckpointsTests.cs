@@ -76,7 +76,7 @@ public sealed class ClassicCheckpointsTests : PersistenceTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.Record!.m_eLastSelectedClassicGameID = EClassicGameID.ORIGINAL;
-        EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC };
+        RoundSession.Of(EngineHost.Current).Record = new RoundStaticRMSData { eGameType = EGameType.GAME_TYPE_CLASSIC };
         var economy = new Zumbo.Engine.Scene.GameObject("economy").AddComponent<Zumbo.Game.Economy.EconomyManager>();
         economy.pRMSEconomy = new RMSEconomy();
         economy.pRMSEconomy.pRMSData = new RMSEconomyData { m_arrClassicSettings = [new() { stage = 6 }, new() { stage = 9 }] };

@@ -133,7 +133,7 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
 
     public void OnZumboDeathAnimEnded() => Level?.OnZumboDeathAnimEnded();
 
-    public void OnWantedDirectionSet() => LevelManager.StopInputTimerOnInputDone();
+    public void OnWantedDirectionSet() => m_logics.Round.Session.InputDone();
 
     public bool ZumboCanEat(EInteractiveObjectType type) => Hero?.CanEat(type) ?? m_logics.ZumboCanEat(type);
 

@@ -56,13 +56,6 @@ public sealed class Fruit : InteractiveObject
     /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>
     public bool isOpaque = true;
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action<bool>? OnTriggerToggleFtueText
-    {
-        add => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText += value;
-        remove => EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText -= value;
-    }
-
     private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
 
     public override void Init(EInteractiveObjectType eType)
@@ -234,7 +227,7 @@ public sealed class Fruit : InteractiveObject
     {
         if (Logics.s_pRoundStaticRMSData.nGameID == 10101)
         {
-            EngineHost.Current.State<RoundState>().OnTriggerToggleFtueText?.Invoke(flag);
+            RoundSession.Of(EngineHost.Current).ToggleFtueText(flag);
         }
     }
 

@@ -5,8 +5,8 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>
 /// One round, made by its root (<see cref="Logics"/>) and handed on to the level manager, the maze and the
 /// round's objects: the host the round runs on, that host's round services and sounds, and the session the
-/// round belongs to. The session (<see cref="RoundState"/>: the running game's record, the session counters, the
-/// round's events) outlives one round, so its owner is the host, not the round.
+/// round belongs to. The session (<see cref="RoundSession"/>: the running game's record, the session counters,
+/// the level's events, the maze textures) outlives one round, so the round is handed it, not its owner.
 /// </summary>
 public sealed class GameRound
 {
@@ -14,13 +14,13 @@ public sealed class GameRound
     {
         ArgumentNullException.ThrowIfNull(host);
         Host = host;
-        Session = host.State<RoundState>();
+        Session = RoundSession.Of(host);
     }
 
     public EngineHost Host { get; }
 
     /// <summary>What outlives this round: the running game's record, the session counters, the round's events.</summary>
-    public RoundState Session { get; }
+    public RoundSession Session { get; }
 
     /// <summary>The round services registered on the round's host (the in-game screens replace the defaults).</summary>
     public IRoundServices Services => Host.Services.Require<IRoundServices>();
@@ -28,5 +28,5 @@ public sealed class GameRound
     public IRoundSounds Sounds => Services.Sounds;
 
     /// <summary>The running game's record (a loaded save replaces it, so it is read each time).</summary>
-    public RoundStaticRMSData Record => Session.s_pRoundStaticRMSData;
+    public RoundStaticRMSData Record => Session.Record;
 }

@@ -132,7 +132,7 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.ResetAfterZumboDeath();
         m_logics.pZumbo?.ResetAfterDying();
         StartGamePause();
-        m_round.Session.OnGameObjectiveAction?.Invoke();
+        m_round.Session.GameObjectiveChanged();
         textReady?.ShowForLevelRoundStart(false);
     }
 
@@ -216,7 +216,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        m_round.Session.RoundEndedEvent?.Invoke();
+        m_round.Session.RoundEnded();
         var r = Record;
         if (win && r.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
@@ -278,7 +278,7 @@ public sealed partial class LevelManager
     public void OnCoffeeBreakIsFinished() => StartNextRound();
 
     /// <summary>Counts the rating prompt's wins in this session (the rating prompt issue reads it).</summary>
-    public static int gameWinsInSession => EngineHost.Current.State<RoundState>().gameWinsInSession;
+    public static int gameWinsInSession => RoundSession.Of(EngineHost.Current).GameWinsInSession;
 
     public void StartNextRound()
     {
@@ -293,7 +293,7 @@ public sealed partial class LevelManager
         r.bAddBonusGhostRunFactor = false;
         if (r.eGameType == EGameType.GAME_TYPE_CLASSIC)
         {
-            m_round.Session.gameWinsInSession++;
+            m_round.Session.GameWinsInSession++;
         }
 
         var data = Data;
@@ -311,7 +311,7 @@ public sealed partial class LevelManager
         }
         else
         {
-            m_round.Session.gameWinsInSession++;
+            m_round.Session.GameWinsInSession++;
             r.nSelectedHatNumberOfPellets = 0;
             r.nPowerupNbOfStacks = 0;
             OnGameEnd(true);

@@ -86,7 +86,7 @@ public sealed partial class LevelManager
         m_pLevelManagerRMSData.m_crtNumOfFruitsEaten++;
         AddScore(Data?.GetPelletBonusFruitScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletBonusFruitMovementFreezeTime() ?? 0);
-        m_round.Session.OnGameObjectiveAction?.Invoke();
+        m_round.Session.GameObjectiveChanged();
     }
 
     public void OnStartTransformInSuperZumbo()
@@ -232,7 +232,7 @@ public sealed partial class LevelManager
         {
             sounds.OnFruitEaten();
         }
-        m_round.Session.OnGameObjectiveAction?.Invoke();
+        m_round.Session.GameObjectiveChanged();
     }
 
     private static bool CountsAsFrightened(EGhostState s) =>
@@ -293,7 +293,7 @@ public sealed partial class LevelManager
             Stats.stageFirstGhostEaten = r.nRoundToStart + 1;
         }
 
-        m_round.Session.OnGameObjectiveAction?.Invoke();
+        m_round.Session.GameObjectiveChanged();
         eGhostHighlightState = EGhostHighlightState.DISABLE;
         if (eGhostOldState == EGhostState.FRIGHTENED_BY_LIGHTNING_TRAP)
         {
@@ -356,8 +356,8 @@ public sealed partial class LevelManager
 
         AddLifes(lives, true);
         Meta.GameStatsManager.OnScoreUpdate();
-        m_round.Session.OnGameObjectiveAction?.Invoke();
-        m_round.Session.OnScoreAction?.Invoke();
+        m_round.Session.GameObjectiveChanged();
+        m_round.Session.ScoreChanged();
     }
 
     public void UpdateTotalScore()

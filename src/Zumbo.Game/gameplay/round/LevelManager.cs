@@ -38,40 +38,10 @@ public sealed partial class LevelManager
         m_round = logics.Round;
     }
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action? OnRefreshStage
-    {
-        add => EngineHost.Current.State<RoundState>().OnRefreshStage += value;
-        remove => EngineHost.Current.State<RoundState>().OnRefreshStage -= value;
-    }
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action? OnGameObjectiveAction
-    {
-        add => EngineHost.Current.State<RoundState>().OnGameObjectiveAction += value;
-        remove => EngineHost.Current.State<RoundState>().OnGameObjectiveAction -= value;
-    }
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action? OnScoreAction
-    {
-        add => EngineHost.Current.State<RoundState>().OnScoreAction += value;
-        remove => EngineHost.Current.State<RoundState>().OnScoreAction -= value;
-    }
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action? RoundEndedEvent
-    {
-        add => EngineHost.Current.State<RoundState>().RoundEndedEvent += value;
-        remove => EngineHost.Current.State<RoundState>().RoundEndedEvent -= value;
-    }
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action? RefreshOnInputDone
-    {
-        add => EngineHost.Current.State<RoundState>().RefreshOnInputDone += value;
-        remove => EngineHost.Current.State<RoundState>().RefreshOnInputDone -= value;
-    }
 
     private RoundStaticRMSData Record => m_round.Record;
 
@@ -124,7 +94,7 @@ public sealed partial class LevelManager
     {
         m_crtLevelRound = Record.nRoundToStart;
         Data?.PrepareData();
-        m_round.Session.OnRefreshStage?.Invoke();
+        m_round.Session.RefreshStage();
     }
 
     public void MyInit()
@@ -574,7 +544,7 @@ public sealed partial class LevelManager
         {
             hero?.ResetTrapModifier();
             textReady?.ShowAfterPause();
-            m_round.Session.RefreshOnInputDone?.Invoke();
+            m_round.Session.InputDone();
         }
     }
 
@@ -592,10 +562,6 @@ public sealed partial class LevelManager
         m_logics.pGhostsManager?.SetFreezeGhostsInPosition(false);
         eGhostHighlightState = EGhostHighlightState.DISABLE;
     }
-
-    public static void StopInputTimerOnInputDone() => EngineHost.Current.State<RoundState>().RefreshOnInputDone?.Invoke();
-
-    public static void GenerateGameObjectiveEvent() => EngineHost.Current.State<RoundState>().OnGameObjectiveAction?.Invoke();
 
     public void On_InputDone(EventData data)
     {

@@ -25,9 +25,10 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         TYPE_ENABLE_UPDATE = 3,
     }
 
-    public static RMSGameplay? pRMSGameplay => EngineHost.Current.State<RoundState>().pRMSGameplay;
+    public static RMSGameplay? pRMSGameplay => RoundSession.Of(EngineHost.Current).GameplaySave;
 
-    public static RoundStaticRMSData s_pRoundStaticRMSData => EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData;
+    /// <summary>The running game's record, kept by the host's <see cref="RoundSession"/>.</summary>
+    public static RoundStaticRMSData s_pRoundStaticRMSData => RoundSession.Of(EngineHost.Current).Record;
 
     private Routine? m_pauseRoutine;
 
@@ -285,7 +286,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         }
 
         var record = new RMSGameplay();
-        EngineHost.Current.State<RoundState>().pRMSGameplay = record;
+        RoundSession.Of(EngineHost.Current).GameplaySave = record;
         record.Load(true);
     }
 
@@ -337,7 +338,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         LoadRMS();
         if (bResetRoundStaticRMSData)
         {
-            EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = new RoundStaticRMSData();
+            RoundSession.Of(EngineHost.Current).Record = new RoundStaticRMSData();
         }
 
         if (bSaveRMS)

@@ -18,7 +18,10 @@ public sealed class LogicsManager : QvBehaviour
     public static LogicsManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
 
     /// <summary>Games started since the app began whose game id differed from the previous one.</summary>
-    public static int UniqueMazesPlayedInCurrSession => EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession;
+    public static int UniqueMazesPlayedInCurrSession => RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession;
+
+    /// <summary>The running game the manager starts games on; it outlives every round root.</summary>
+    private RoundSession Session => RoundSession.Of(GameObject.Host);
 
     protected override void Awake()
     {
@@ -38,14 +41,15 @@ public sealed class LogicsManager : QvBehaviour
     public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
     {
         round = EngineHost.Current.State<DebugRoundChoice>().StartRound(gameType, round);
-        var previousGameId = Logics.s_pRoundStaticRMSData.nGameID;
+        var session = Session;
+        var previousGameId = session.Record.nGameID;
         RoundReset.ResetForNewGame();
         Logics.ResetGameplaySave(true, true);
-        var r = Logics.s_pRoundStaticRMSData;
+        var r = session.Record;
         r.eMenuScreenWhereUserPressedPlay = GameObject.Host.Services.Require<IRoundServices>().CurrentScreen;
         if (gameID != previousGameId)
         {
-            EngineHost.Current.State<RoundState>().UniqueMazesPlayedInCurrSession++;
+            session.UniqueMazesPlayedInCurrSession++;
         }
 
         r.eMenuScreenStartToPlay = menuScreenToReturnAfterPlay;
@@ -84,7 +88,7 @@ public sealed class LogicsManager : QvBehaviour
         CreateLogicsObject(bLoadOnSeparateThread);
         if (bOnFromMenuToGameplay)
         {
-            var type = Logics.s_pRoundStaticRMSData.eGameType;
+            var type = Session.Record.eGameType;
             Analytics.Statistics_Halvo_DDNA.OnEventMissionStarted(0, type.ToString());
         }
     }

@@ -8,7 +8,7 @@ public sealed class RoundGameplaySave : IGameplaySaveSource
 {
     public void Restored(RMSGameplayData data)
     {
-        EngineHost.Current.State<RoundState>().s_pRoundStaticRMSData = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
+        RoundSession.Of(EngineHost.Current).Record = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
         Modes.ClassicTournament.TournamentManager.Instance?.LoadSelectedTournamentFromSave(data.m_pTournamentRMSData);
     }
 

@@ -16,15 +16,17 @@ public sealed partial class StageMaze
     private static readonly Color32 s_transparentWhite = new(255, 255, 255, 0);
 
     // Shared across round roots, so a further round on the same maze reuses its textures.
-    private StageMazeData? m_pStageMazeDataOld => m_logics.Round.Session.m_pStageMazeDataOld;
+    private MazeTextureCache Textures => m_logics.Round.Session.MazeTextures;
 
-    private Texture? m_pTilesNormalTexture => m_logics.Round.Session.m_pTilesNormalTexture;
+    private StageMazeData? m_pStageMazeDataOld => Textures.Source;
 
-    private Texture? m_pTilesBlinkTexture => m_logics.Round.Session.m_pTilesBlinkTexture;
+    private Texture? m_pTilesNormalTexture => Textures.Normal;
 
-    private Dictionary<EVisualTileType, Sprite>? s_normalSprites => m_logics.Round.Session.s_normalSprites;
+    private Texture? m_pTilesBlinkTexture => Textures.Blink;
 
-    private Dictionary<EVisualTileType, Sprite>? s_blinkSprites => m_logics.Round.Session.s_blinkSprites;
+    private Dictionary<EVisualTileType, Sprite>? s_normalSprites => Textures.NormalSprites;
+
+    private Dictionary<EVisualTileType, Sprite>? s_blinkSprites => Textures.BlinkSprites;
 
     private readonly Logics m_logics;
     private StageMazeData? m_data;
@@ -57,13 +59,6 @@ public sealed partial class StageMaze
 
     public event Action? OnStageMazeReady;
 
-    // Class-wide event, as the game names it; the listeners are kept per host.
-    public static event Action? OnMainCameraSizeUpdated
-    {
-        add => EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated += value;
-        remove => EngineHost.Current.State<RoundState>().OnMainCameraSizeUpdated -= value;
-    }
-
     public bool isReady => m_bIsReady;
 
     public bool loadOnSeparateThread { get; private set; }
@@ -71,9 +66,6 @@ public sealed partial class StageMaze
     public StageMazeData? Data => m_data;
 
     public (float X, float Y, float Width, float Height) getStageMazeRect => m_pStageMazeRect;
-
-    /// <summary>How many times textures were made for a maze since the last reset (tests, profiling).</summary>
-    public static int TexturesCreatedCount => EngineHost.Current.State<RoundState>().TexturesCreatedCount;
 
     public StageMazeTile? GetTile(int index) =>
         index >= 0 && index < m_arrStageMazeTiles.Length ? m_arrStageMazeTiles[index] : null;
@@ -193,18 +185,18 @@ public sealed partial class StageMaze
         // The textures belong to the loaded layout, not to this round's copy of it.
         if (m_pStageMazeDataOld != m_sourceData || m_pTilesNormalTexture == null)
         {
-            var state = m_logics.Round.Session;
-            state.m_pStageMazeDataOld = m_sourceData;
+            var state = Textures;
+            state.Source = m_sourceData;
             var w = atlas?.Width ?? 0;
             var h = atlas?.Height ?? 0;
             var normal = new Texture($"maze_tiles_{data.m_szName}", w, h, arrNormalPixels32);
             var blink = new Texture($"maze_tiles_{data.m_szName}_blink", w, h, arrBlinkPixels32);
-            state.m_pTilesNormalTexture = normal;
+            state.Normal = normal;
             m_bIsTilesNormalTextureCreated = true;
-            state.m_pTilesBlinkTexture = blink;
-            state.s_normalSprites = CutSprites(normal, dataManager.GetTileSpriteAssociationsList());
-            state.s_blinkSprites = CutSprites(blink, dataManager.GetTileSpriteAssociationsList());
-            state.TexturesCreatedCount++;
+            state.Blink = blink;
+            state.NormalSprites = CutSprites(normal, dataManager.GetTileSpriteAssociationsList());
+            state.BlinkSprites = CutSprites(blink, dataManager.GetTileSpriteAssociationsList());
+            state.CreatedCount++;
             Utils.UnloadUnusedAssets();
         }
 
@@ -317,6 +309,6 @@ public sealed partial class StageMaze
             hud.SetGrayedOutPanelsPosition(rows * zoom / s);
         }
 
-        m_logics.Round.Session.OnMainCameraSizeUpdated?.Invoke();
+        m_logics.Round.Session.MainCameraSizeUpdated();
     }
 }

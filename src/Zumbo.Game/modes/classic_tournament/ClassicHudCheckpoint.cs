@@ -34,13 +34,13 @@ public sealed class ClassicHudCheckpoint : Behaviour
 
     protected override void OnEnable()
     {
-        LevelManager.RoundEndedEvent += OnRoundEnded;
+        RoundSession.Of(GameObject.Host).RoundEndedEvent += OnRoundEnded;
         m_shownRound = int.MinValue;
         m_pCheckpointSafe?.SetActive(false);
         Refresh();
     }
 
-    protected override void OnDisable() => LevelManager.RoundEndedEvent -= OnRoundEnded;
+    protected override void OnDisable() => RoundSession.Of(GameObject.Host).RoundEndedEvent -= OnRoundEnded;
 
     protected override void Update()
     {

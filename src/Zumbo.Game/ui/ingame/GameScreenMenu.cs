@@ -385,9 +385,10 @@ public sealed partial class GameScreenMenu : MenuScreen
         m_pSavedHighscore = LoadHighScore();
         if (!eventsInit)
         {
-            LevelManager.OnScoreAction += RefreshClassicScore;
-            LevelManager.OnRefreshStage += RefreshStage;
-            LevelManager.RoundEndedEvent += OnRoundEndedSound;
+            var session = RoundSession.Of(GameObject.Host);
+            session.OnScoreAction += RefreshClassicScore;
+            session.OnRefreshStage += RefreshStage;
+            session.RoundEndedEvent += OnRoundEndedSound;
             eventsInit = true;
         }
 
@@ -404,9 +405,10 @@ public sealed partial class GameScreenMenu : MenuScreen
     {
         base.OnDisable();
         isGamePaused = true;
-        LevelManager.OnScoreAction -= RefreshClassicScore;
-        LevelManager.OnRefreshStage -= RefreshStage;
-        LevelManager.RoundEndedEvent -= OnRoundEndedSound;
+        var session = RoundSession.Of(GameObject.Host);
+        session.OnScoreAction -= RefreshClassicScore;
+        session.OnRefreshStage -= RefreshStage;
+        session.RoundEndedEvent -= OnRoundEndedSound;
         m_bInterfaceInitialized = false;
         eventsInit = false;
         FlushHighScore();

@@ -5,6 +5,9 @@ namespace Zumbo.Game.Tests.Gameplay.Actors;
 
 public class GhostsManagerTests
 {
+    // The game's headless composition: the round reads its running game from the session it registers.
+    private readonly Zumbo.Engine.Hosting.EngineHost m_host = Zumbo.Game.Foundation.HeadlessGame.Create();
+
     private const float Dt = 1f / 60f;
 
 

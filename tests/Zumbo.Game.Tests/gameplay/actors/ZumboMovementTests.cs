@@ -9,6 +9,9 @@ namespace Zumbo.Game.Tests.Gameplay.Actors;
 
 public sealed class ZumboMovementTests
 {
+    // The game's headless composition: the round reads its running game from the session it registers.
+    private readonly Zumbo.Engine.Hosting.EngineHost m_host = Zumbo.Game.Foundation.HeadlessGame.Create();
+
     private const float Step = 1f / 60f;
 
     // Row 1 and row 3 are corridors; row 2 is a tunnel row open at both edges with a side way up and down at column 3.

@@ -6,6 +6,9 @@ namespace Zumbo.Game.Tests.Gameplay.Round;
 /// <summary>Fresh gameplay content state and a captured engine log for each content test; cleared again after.</summary>
 public abstract class GameplayContentTestBase : IDisposable
 {
+    // The game's headless composition: the round reads its running game from the session it registers.
+    private readonly Zumbo.Engine.Hosting.EngineHost m_host = Zumbo.Game.Foundation.HeadlessGame.Create();
+
     protected readonly List<(EngineLogLevel Level, string Text)> m_log = new();
 
     protected GameplayContentTestBase()

@@ -6,6 +6,9 @@ namespace Zumbo.Game.Tests.Gameplay.Round;
 
 public class GameplayDataManagerTests : IDisposable
 {
+    // The game's headless composition: the round reads its running game from the session it registers.
+    private readonly Zumbo.Engine.Hosting.EngineHost m_host = Zumbo.Game.Foundation.HeadlessGame.Create();
+
     private readonly List<(EngineLogLevel Level, string Text)> m_log = new();
     private readonly FakeSources m_sources = new();
 

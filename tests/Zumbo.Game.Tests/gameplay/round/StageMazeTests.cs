@@ -69,7 +69,7 @@ public sealed class StageMazeTests : RoundTestBase
         Assert.Equal(maze.Data!.m_nHeight, mesh.Rows);
         Assert.False(maze.m_mapBlinkMesh!.ActiveSelf);
         Assert.True(maze.m_bIsTilesNormalTextureCreated);
-        Assert.Equal(1, StageMaze.TexturesCreatedCount);
+        Assert.Equal(1, RoundSession.Of(Host).MazeTextures.CreatedCount);
         Assert.NotNull(mesh.Atlas);
         Assert.Contains(mesh.Atlas!.Pixels!.Chunk(4), p => p[3] == 255);
 
@@ -79,7 +79,7 @@ public sealed class StageMazeTests : RoundTestBase
         Assert.NotSame(maze, Root.pStageMaze);
         Assert.True(Root.pStageMaze!.isReady);
         Assert.False(Root.pStageMaze!.m_bIsTilesNormalTextureCreated);
-        Assert.Equal(1, StageMaze.TexturesCreatedCount);
+        Assert.Equal(1, RoundSession.Of(Host).MazeTextures.CreatedCount);
     }
 
     [Fact]

@@ -234,7 +234,7 @@ public class HubScreensTests : HubTestBase
             Story.Won.Add(10108);
         }
 
-        EngineHost.Current.State<RoundState>().gameWinsInSession = wins;
+        RoundSession.Of(EngineHost.Current).GameWinsInSession = wins;
         var data = RateMeManager.m_pRateMeData!;
         data.m_pRateMeSettings.maxDisplays = maxDisplays;
         data.m_nShownTimes = shown;
