@@ -83,7 +83,8 @@ public static class ClassicPanelLayout
         }
     }
 
-    private static ButtonRelease Arrow(Transform parent, bool left, Action click)
+    /// <summary>A carousel arrow at ±<see cref="ArrowOffset"/>, greyed when disabled (the story page's carousel uses it too).</summary>
+    public static ButtonRelease Arrow(Transform parent, bool left, Action click)
     {
         var obj = UiObject.Create(left ? "Left" : "Right", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(left ? -ArrowOffset : ArrowOffset, 0), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
         var image = obj.AddComponent<Image>();

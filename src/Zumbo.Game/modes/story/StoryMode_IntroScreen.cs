@@ -168,5 +168,10 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         story.StartStage(stage.ID);
     }
 
-    public override void OnDismiss() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    /// <summary>Back: the home page then shows the stage again without opening it.</summary>
+    public override void OnDismiss()
+    {
+        backClickedFlag = true;
+        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    }
 }

@@ -286,43 +286,28 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         }, request);
     }
 
-    /// <summary>Next: the hub, then the next stage's intro.</summary>
-    public void OnNext()
-    {
-        if (Report is not { } report || Story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) is not { } next)
-        {
-            OnClose();
-            return;
-        }
+    /// <summary>Next: the home page, which flies the stars in, steps on and opens the next stage.</summary>
+    public void OnNext() => Leave();
 
-        LeaveTo(next.StageID);
-    }
-
+    /// <summary>Retry: the home page opens the same stage again.</summary>
     public void OnRetry()
     {
-        if (Report is { } report)
-        {
-            LeaveTo(report.StageId);
-        }
+        Story.OpenRetryStageFlag = true;
+        Leave();
     }
 
-    public void OnClose() => LeaveTo(0);
+    /// <summary>Close: the home page shows the stars and stays put.</summary>
+    public void OnClose()
+    {
+        if (MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { } game)
+        {
+            game.IsGameEntered = false;
+        }
+
+        Leave();
+    }
 
     public override void OnDismiss() => OnClose();
 
-    private void LeaveTo(int stageIntro)
-    {
-        var menu = MenuManager.Instance;
-        menu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
-        if (stageIntro > 0)
-        {
-            menu?.StartRoutine(OpenIntroWhenHome(stageIntro));
-        }
-    }
-
-    private static System.Collections.IEnumerator OpenIntroWhenHome(int stage)
-    {
-        yield return new Engine.Routines.WaitUntil(() => MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !MenuManager.Instance.IsPageTransitionInProgress());
-        StoryModeManager.Instance.TrySelectStage(stage);
-    }
+    private static void Leave() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
 }

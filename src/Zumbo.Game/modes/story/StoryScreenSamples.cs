@@ -37,6 +37,14 @@ public static class StoryScreenSamples
             ctx.OpenPlain(EMenuScreenType.STORYMODE_RESULT_SCREEN);
         });
         registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage paused", Paused);
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the story home page after the first stage (carousel, preview, star bar)", ctx =>
+        {
+            if (Prepare(ctx) is not null)
+            {
+                UI.MainMenu.MainMenuScreenSamples.SkipHints();
+                UI.MainMenu.MainMenuSetup.OpenHub(false);
+            }
+        });
     }
 
     private static IEnumerator Paused(ScreenSampleContext ctx)

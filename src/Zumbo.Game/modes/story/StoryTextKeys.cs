@@ -20,4 +20,6 @@ public static class StoryTextKeys
     public const string STORY_ITEM_DIAMONDS = "STORY_ITEM_DIAMONDS";
     public const string STORY_ITEM_BOARDS = "STORY_ITEM_BOARDS";
     public const string STORY_ITEM_TOKENS = "STORY_ITEM_TOKENS";
+    public const string STORY_MAP = "STORY_MAP";
+    public const string STORY_ARCADE = "STORY_ARCADE";
 }

@@ -366,6 +366,7 @@ public static class MainMenuLayout
         {
             eMenuType.CLASSIC => card.AddComponent<Modes.ClassicTournament.ClassicModeHandler>(),
             eMenuType.TOURNAMENT => card.AddComponent<Modes.ClassicTournament.TournamentModeHandler>(),
+            eMenuType.STORYMODE => card.AddComponent<Modes.Story.StoryModeHandler>(),
             _ => card.AddComponent<ModePage>(),
         };
         modePage.menuType = type;
@@ -392,6 +393,10 @@ public static class MainMenuLayout
         if (modePage is Modes.ClassicTournament.ClassicModeHandler classic)
         {
             Modes.ClassicTournament.ClassicPanelLayout.Build(classic, panel);
+        }
+        else if (modePage is Modes.Story.StoryModeHandler story)
+        {
+            Modes.Story.StoryModeLayout.Build(story, panel);
         }
     }
 

@@ -77,7 +77,7 @@ public static class MainMenuScreenSamples
     }
 
     /// <summary>The samples of a returning player show the hub itself, not the first-time hints.</summary>
-    private static void SkipHints()
+    public static void SkipHints()
     {
         Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Persistence.ETutorialType.MAIN_MENU_FTUE_NEW_USER);
         Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Persistence.ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
