@@ -40,14 +40,13 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
     public void A_first_session_with_a_boosted_gift_and_a_classic_game_with_a_bought_continue_records_exactly_its_events()
     {
         // An adult who accepted the terms and allows personalised use on an earlier start.
-        // A player at the story's first stage whose home page's play button starts a classic game through the
-        // maze intro, so the run is the classic game it records.
+        // A player at the story's first stage who opens a classic game's maze intro from the hub, so the run
+        // is the classic game it records.
         StartTheApp(
             () =>
             {
                 Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
                 Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.Tests.UI.MainMenu.HubTestBase.FakeStory(1));
-                Host.Services.Set<Zumbo.Game.UI.MainMenu.IModePlayHandlers>(new ClassicPlay());
             },
             new AnalyticsOutputs(Sink, LocalSink));
 
@@ -67,7 +66,7 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
 
         // A new player's classic tab is locked: its notice names the stage that opens it.
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.MENU_POPUP_ERROR] = ["OK"] });
-        TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "PLAY");
+        Assert.True(OpenClassicIntro());
         TapOn(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, "INTRO_PLAY");
 
         // The ghosts catch the idle hero; the first game over is continued for tokens, the second is not.
@@ -128,13 +127,10 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
 
     private static string Text(AnalyticsLine line, string key) => ValueOf(line, key)?.ToString() ?? string.Empty;
 
-    private sealed class ClassicPlay : Zumbo.Game.UI.MainMenu.IModePlayHandlers
+    private static bool OpenClassicIntro()
     {
-        public bool OnPlayButtonClick(eMenuType mode)
-        {
-            var game = Zumbo.Game.Modes.ClassicTournament.ClassicStart.ChosenGame();
-            Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
-            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, 0, (int)game, Zumbo.Game.Modes.ClassicTournament.ClassicStart.SpeedOf(game));
-        }
+        var game = Zumbo.Game.Modes.ClassicTournament.ClassicStart.ChosenGame();
+        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
+        return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, 0, (int)game, Zumbo.Game.Modes.ClassicTournament.ClassicStart.SpeedOf(game));
     }
 }
