@@ -6,6 +6,7 @@ using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Meta;
@@ -190,11 +191,6 @@ public static class LeaderboardManager
             ClassicCheckpoints.Instance.SyncClassicInfoWithServerData(ClassicReceived.CopyFrom(score.Classic.ToArray()));
         }
 
-        if (score.Type == (int)EGameType.GAME_TYPE_TOURNAMENT)
-        {
-            TournamentLeaderboards.OnScore(score.ID, score.Score, score.Rank);
-        }
-
         S.Save();
     }
 
@@ -258,6 +254,166 @@ public static class LeaderboardManager
 
     public static List<Leaderboard>? GetLeaderboards(EGameType type) => Boards.Map.GetValueOrDefault(type);
 
+    /// <summary>Whether the player's own scores still have to be read from the server after a login (never saved).</summary>
+    public static bool ShouldGetVXQScores
+    {
+        get => Boards.ShouldGetScores;
+        set => Boards.ShouldGetScores = value;
+    }
+
+    public static void ClearLeaderboardRanking(EGameType type, int gameData) => GetLeaderboard(type, gameData).Scores.Clear();
+
+    /// <summary>One ranking row joins its board (made when unknown); a missing row is ignored.</summary>
+    public static void UpdateLeaderboardsRanking(LeaderboardScore? row)
+    {
+        if (row != null)
+        {
+            GetLeaderboard((EGameType)row.GameType, row.GameData).Scores.Add(row);
+        }
+    }
+
+    /// <summary>The player's rank on a running board, as the server gave it: the own score takes it, synced.</summary>
+    public static void UpdateCurrentUserRankingInOngoingLeadb(EGameType type, int gameData, long rank)
+    {
+        var own = GetOrAddLeaderboardScore(type, gameData);
+        own.Rank = rank;
+        AddOrUpdateLeaderboardScore(own, true);
+    }
+
+    public static void ClearAll()
+    {
+        Boards.Map.Clear();
+        Own.Clear();
+    }
+
+    public static void ClearLeaderboardsListByType(EGameType type) => GetLeaderboards(type)?.Clear();
+
+    public static void AddLeaderboardInOrderedListToShow(Leaderboard board, int index) => Boards.Ordered.Insert(Math.Clamp(index, 0, Boards.Ordered.Count), board);
+
+    public static void ClearOrderedLeaderboardListToShow() => Boards.Ordered.Clear();
+
+    /// <summary>The boards in the order of the last list received; without one the type's stored boards.</summary>
+    public static List<Leaderboard>? GetOrderdLeaderboardListToShow(EGameType type) =>
+        Boards.Ordered.Count > 0 ? Boards.Ordered : GetLeaderboards(type);
+
+    /// <summary>
+    /// The answer to a list of boards: the display order starts afresh; each board updates the stored one of its
+    /// key (its rank and rows stay), a running board's rank becomes the player's synced rank, and the new board
+    /// takes the next place in the display order. Then the leaderboards page opens.
+    /// </summary>
+    public static void OnLeaderboardsListReceived(EGameType type, IEnumerable<Backend.Requests.Leaderboard> boards)
+    {
+        ClearOrderedLeaderboardListToShow();
+        var index = 0;
+        foreach (var entry in boards)
+        {
+            var key = GetLeaderboardGameDataInfo(type, entry.GameData);
+            var board = new Leaderboard
+            {
+                GameType = type,
+                GameData = key,
+                Name = entry.Name ?? string.Empty,
+                Winner = entry.Winner ?? string.Empty,
+                IsOngoing = entry.IsOngoing,
+                Rank = entry.Rank,
+            };
+            AddOrUpdateLeaderboard(type, board);
+            if (entry.IsOngoing && entry.Rank > 0)
+            {
+                UpdateCurrentUserRankingInOngoingLeadb(type, key, entry.Rank);
+            }
+
+            AddLeaderboardInOrderedListToShow(board, index++);
+        }
+
+        OnLeaderboardsReceived(type);
+    }
+
+    /// <summary>
+    /// The answer for one board: its rows are replaced by the answer's, in order (the player's own marked); the
+    /// player's own row also gives the own score its rank. Then the entries page opens.
+    /// </summary>
+    public static void OnLeaderboardRowsReceived(EGameType type, int gameData, IEnumerable<Backend.Requests.RankedScore> rows)
+    {
+        ClearLeaderboardRanking(type, gameData);
+        foreach (var row in rows)
+        {
+            UpdateLeaderboardsRanking(new LeaderboardScore
+            {
+                LeaderboardStatus = (int)ELeaderboardStatus.SYNCED,
+                GameType = (int)type,
+                GameData = gameData,
+                Rank = row.Rank,
+                Score = row.Score,
+                ScoreHolderName = row.ScoreHolderName ?? string.Empty,
+                IsMe = row.IsMe,
+            });
+            if (row.IsMe)
+            {
+                var own = GetOrAddLeaderboardScore(type, gameData);
+                own.Rank = row.Rank;
+                own.Score = Math.Max(own.Score, row.Score);
+            }
+        }
+
+        OnLeaderboardDataReceived(type, gameData);
+    }
+
+    /// <summary>The leaderboards page of a game type asks the server for its boards (offline: the floating notice).</summary>
+    public static void TryToOpenLeaderboardsListPage(EGameType type)
+    {
+        if (Backend.Requests.RequestContext.IsConnectedToNetwork(Backend.Requests.EConnectionFeedback.FLOATING_TEXT))
+        {
+            Backend.Requests.RequestManager.Instance?.Request_LeaderboardList_Get((int)type);
+        }
+    }
+
+    /// <summary>
+    /// One board's entries: a finished board already holding rows opens at once; otherwise, outside the hats
+    /// segment, its rows are asked for and the answer opens the page (offline: the floating notice).
+    /// </summary>
+    public static void TryToOpenLeaderboardEntriesPage(EGameType type, int gameData)
+    {
+        var board = GetLeaderboard(type, gameData);
+        if (!board.IsOngoing && board.Scores.Count > 0)
+        {
+            OnLeaderboardDataReceived(type, gameData);
+            return;
+        }
+
+        if (Cosmetics.SegmentationManager.IsHats() || !Backend.Requests.RequestContext.IsConnectedToNetwork(Backend.Requests.EConnectionFeedback.FLOATING_TEXT))
+        {
+            return;
+        }
+
+        Backend.Requests.RequestManager.Instance?.Request_Leaderboard_Get((int)type, gameData, null);
+    }
+
+    /// <summary>The leaderboards page, prepared for the game type, over the current screen.</summary>
+    public static void OnLeaderboardsReceived(EGameType type)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<TournamentsLeaderboardsMenu>(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE) is { } page)
+        {
+            page.Prepare(type);
+            menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, true, false);
+        }
+    }
+
+    /// <summary>The entries page of one board, over the current screen.</summary>
+    public static void OnLeaderboardDataReceived(EGameType type, int gameData)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES) is { } page)
+        {
+            page.Prepare(type, gameData);
+            menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, true, false);
+        }
+    }
+
+    /// <summary>The shared unexpected-error popup, for a leaderboard answer that cannot be used.</summary>
+    public static void ShowErrorPage() => Backend.Requests.RequestSinks.ShowUnexpectedErrorPopup();
+
     /// <summary>What the record keeps: the own scores of ongoing boards only.</summary>
     public static ScoresRMSData PrepareForSave(IEnumerable<LeaderboardScore> own) => new()
     {
@@ -310,9 +466,30 @@ public static class LeaderboardManager
 
     public static void TrySendSavedScores_Social()
     {
+        if (AccountFacts.IsUserUnderAge())
+        {
+            return;
+        }
+
         foreach (var score in Own.Where(s => s.GameType is (int)EGameType.GAME_TYPE_MAZES or (int)EGameType.GAME_TYPE_CLASSIC).ToList())
         {
             TrySendScore_Social(score);
+        }
+    }
+
+    /// <summary>Asks the platform for the player's score on the platform board of that type and key (none for an under-age player).</summary>
+    public static void TryGetLeaderboard_Social(EGameType type, int extraData)
+    {
+        if (AccountFacts.IsUserUnderAge())
+        {
+            return;
+        }
+
+        var id = GetLeaderboardId(type, extraData);
+        if (id.Length > 0)
+        {
+            var social = qvSocialManager.Instance;
+            social.LoadScores(social.GetCurrentPlatformSpecificSocialType(), id, false);
         }
     }
 
@@ -324,4 +501,9 @@ public static class LeaderboardManager
 public sealed class LeaderboardsHostState
 {
     public Dictionary<EGameType, List<Leaderboard>> Map { get; } = new();
+
+    /// <summary>The boards of the last list received, in its order.</summary>
+    public List<Leaderboard> Ordered { get; } = new();
+
+    public bool ShouldGetScores { get; set; } = true;
 }

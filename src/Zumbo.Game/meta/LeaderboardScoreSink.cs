@@ -9,4 +9,10 @@ public sealed class LeaderboardScoreSink : ILeaderboardScoreSink
     public void AddOrUpdateLeaderboardScore(LeaderboardScore score) =>
         LeaderboardManager.AddOrUpdateLeaderboardScore(
             new Persistence.LeaderboardScore { GameType = score.GameType, GameData = score.GameData, Score = score.Score, IsMe = score.IsMe }, true);
+
+    public bool ShouldGetScores
+    {
+        get => LeaderboardManager.ShouldGetVXQScores;
+        set => LeaderboardManager.ShouldGetVXQScores = value;
+    }
 }

@@ -42,26 +42,21 @@ public sealed class MetaManagersSinks : IMetaSinks
 
     public GameInfoRequest? CurrentGame() => GameStatsManager.GetCurrentGame() is { } game ? GameStatsManager.CopyFrom(game) : null;
 
+    /// <summary>A failed or offline answer changes nothing (the request layer has told the player).</summary>
     public void OnLeaderboardsReceived(int gameType, IReadOnlyList<Backend.Requests.Leaderboard> leaderboards, bool ok)
     {
-        if (gameType == TournamentLeaderboards.GameType)
+        if (ok)
         {
-            TournamentLeaderboards.OnLeaderboardsReceived(leaderboards, ok);
-            return;
+            LeaderboardManager.OnLeaderboardsListReceived((Gameplay.Round.EGameType)gameType, leaderboards);
         }
-
-        EngineLog.Info($"MetaSinks: {leaderboards.Count} leaderboards of game type {gameType} received ({ok}); only the tournament boards have a page");
     }
 
     public void OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows)
     {
-        if (gameType == TournamentLeaderboards.GameType)
+        if (ok)
         {
-            TournamentLeaderboards.OnLeaderboardDataReceived(gameData, ok, rows);
-            return;
+            LeaderboardManager.OnLeaderboardRowsReceived((Gameplay.Round.EGameType)gameType, gameData, rows);
         }
-
-        EngineLog.Info($"MetaSinks: board {gameType}/{gameData} received ({ok}, {rows.Count} rows); only the tournament boards have a page");
     }
 
     public void RefreshTournamentsFromServer(TournamentResponse tournaments) =>

@@ -51,7 +51,7 @@ public sealed class PlayerScoresLiveTests : IAsyncLifetime
     private static void FetchScores(RequestWorld device)
     {
         RequestPlayerScore.Instance.Request();
-        device.RunUntil(() => !device.Host.State<RequestLayerState>().s_bShouldGetScores);
+        device.RunUntil(() => !device.Host.State<Zumbo.Game.Meta.LeaderboardsHostState>().ShouldGetScores);
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         panel.OnLeaderboardBtnClick();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
         var entries = Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES)!;
-        Assert.Contains((6, ELeaderboardEntryType.SELECTED), entries.Drawn);
+        Assert.Contains((6, Zumbo.Game.Meta.LeaderboardEntry.EType.SELECTED), entries.Drawn);
         entries.OnDismiss();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
 

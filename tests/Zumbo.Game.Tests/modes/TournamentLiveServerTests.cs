@@ -51,7 +51,7 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
     {
         var outcomes = new List<bool>();
         Fakes.GameStats.Games = () => [new GameInfoRequest(tid, 3, 1, 3, 12, uid, score, score, 1, 0, 0, 1, false, [], "", [], "", [], "")];
-        Fakes.GameStats.OnScore = s => TournamentLeaderboards.OnScore(s.ID, s.Score, s.Rank);
+        Fakes.GameStats.OnScore = Zumbo.Game.Meta.LeaderboardManager.OnScore;
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         RequestUpdateGameStats.Instance.Request(null, false, true);
         m_world.RunUntil(() => outcomes.Count == 1);

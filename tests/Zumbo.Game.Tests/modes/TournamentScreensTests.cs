@@ -27,7 +27,7 @@ public sealed class TournamentScreensTests : RoundTestBase
     [InlineData(1200, 1000, 1200)]
     [InlineData(1200, 1500, 1500)]
     public void The_best_score_is_the_larger_of_the_round_and_the_board(long round, long stored, long expected) =>
-        Assert.Equal(expected, TournamentResultsPanel.GetHighestScore(new TournamentScore { Score = stored }, round));
+        Assert.Equal(expected, TournamentResultsPanel.GetHighestScore(new Zumbo.Game.Persistence.LeaderboardScore { Score = stored }, round));
 
     [Theory]
     [InlineData(ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD, EMedalsWidgetAnims.GOLD_MEDAL)]
@@ -45,8 +45,8 @@ public sealed class TournamentScreensTests : RoundTestBase
     [InlineData(0, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
     public void The_board_page_ends_on_the_players_row_when_it_ranks_below_the_rows_shown(int myRank, int[] expected)
     {
-        var scores = Enumerable.Range(1, 15).Reverse().Select(r => new Zumbo.Game.Backend.Requests.RankedScore(3, 7, r, 1000 - r, r == myRank, "p" + r));
-        Assert.Equal(expected, TournamentLeaderboardEntries.RowsToDraw(scores).Select(s => s.Rank));
+        var scores = Enumerable.Range(1, 15).Reverse().Select(r => new Zumbo.Game.Persistence.LeaderboardScore { GameType = 3, GameData = 7, Rank = r, Score = 1000 - r, IsMe = r == myRank, ScoreHolderName = "p" + r });
+        Assert.Equal(expected.Select(r => (long)r), TournamentLeaderboardEntries.RowsToDraw(scores).Select(s => s.Rank));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class TournamentScreensTests : RoundTestBase
         Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!.OnSubmitScoreCallback(false, new List<long>(), Array.Empty<long>());
         RunUntil(() => false, 5);
         Assert.Equal(0, panel.MedalAnimations);
-        Assert.False(TournamentLeaderboards.GetLeaderboardScore(1120000).IsSynced);
+        Assert.False(TournamentLeaderboards.IsSynced(TournamentLeaderboards.GetLeaderboardScore(1120000)));
     }
 
     [Theory]

@@ -80,12 +80,13 @@ public sealed class TournamentViewsTests : RoundTestBase
     public void The_leaderboards_list_shows_running_boards_first_with_the_players_rank()
     {
         var t = TournamentScreenSamples.SampleTournament(rank: 7);
-        TournamentLeaderboards.OnLeaderboardsReceived(
+        Zumbo.Game.Meta.LeaderboardManager.OnLeaderboardsListReceived(
+            Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT,
         [
             new Leaderboard(3, t.Tid - 1, "Last week", "Ada", false, 0),
             new Leaderboard(3, t.Tid, "Neon Sprint", null, true, 7),
             new Leaderboard(3, t.Tid - 2, "Before", "Bo", false, 4),
-        ], true);
+        ]);
         Assert.True(RunUntil(() => Menu.GetScreen<TournamentsLeaderboardsMenu>(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, false)?.IsActiveAndEnabled == true, 200));
         var page = Menu.GetScreen<TournamentsLeaderboardsMenu>(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE)!;
         Assert.Equal(["Neon Sprint:7", "Last week:N/A", "Before:4"], page.Drawn.Select(d => d.Board.Name + ":" + d.UserData));

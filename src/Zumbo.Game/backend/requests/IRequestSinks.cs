@@ -26,4 +26,7 @@ public interface ILeaderboardScoreSink
 {
     /// <summary>The leaderboard manager's store of one synced score.</summary>
     void AddOrUpdateLeaderboardScore(LeaderboardScore score);
+
+    /// <summary>The leaderboard manager's flag: the player's own scores still have to be read after a login.</summary>
+    bool ShouldGetScores { get; set; }
 }

@@ -106,7 +106,7 @@ public sealed class RequestPlayerScore : APIRequestBase<RequestPlayerScore>
         var scores = record.PlayerScoreData.Select(s => new MyScoreReceivedData(s.GameType, s.Difficulty, s.Score)).ToList();
         if (scores.Count > 0)
         {
-            EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores = false;
+            RequestSinks.s_bShouldGetScores = false;
         }
 
         foreach (var score in scores)

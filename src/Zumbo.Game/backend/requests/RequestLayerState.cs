@@ -81,9 +81,6 @@ public sealed class RequestLayerState
 
     public RequestManager? RequestManager_instance;
 
-    // RequestSinks
-    public bool s_bShouldGetScores = true;
-
     // RequestErrors
     public RequestErrorsManager? RequestErrorsManager_instance;
 

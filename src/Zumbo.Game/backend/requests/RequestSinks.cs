@@ -49,7 +49,11 @@ public static class RequestSinks
         EngineHost.Current.Services.Require<ILeaderboardScoreSink>().AddOrUpdateLeaderboardScore(score);
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
-    public static bool s_bShouldGetScores => EngineHost.Current.State<RequestLayerState>().s_bShouldGetScores;
+    public static bool s_bShouldGetScores
+    {
+        get => EngineHost.Current.Services.Require<ILeaderboardScoreSink>().ShouldGetScores;
+        set => EngineHost.Current.Services.Require<ILeaderboardScoreSink>().ShouldGetScores = value;
+    }
 
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
     public static void OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version) => Service.OnGetMazesRequest(worlds, version);

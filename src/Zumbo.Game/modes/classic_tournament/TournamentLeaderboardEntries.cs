@@ -2,20 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
-using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
-
-/// <summary>How a leaderboard row stands to the player's own row.</summary>
-public enum ELeaderboardEntryType
-{
-    ABOVE_SELECTED = 0,
-    SELECTED = 1,
-    BELOW_SELECTED = 2,
-}
 
 /// <summary>
 /// The entries of one tournament leaderboard, best first, the player's row marked, with the player's rank and
@@ -31,13 +25,14 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
     public Label? m_pTitleName;
     public Label? m_pRankValueText;
     public Image? medalIcon;
-    public TournamentBoard? m_pLeaderboard;
+    public Leaderboard? m_pLeaderboard;
     public GameObject? m_pCurrentURserEntry;
 
     /// <summary>The relation of each row drawn, in order (for checks of the page).</summary>
-    public List<(int Rank, ELeaderboardEntryType Type)> Drawn { get; } = new();
+    public List<(long Rank, LeaderboardEntry.EType Type)> Drawn { get; } = new();
 
-    public void Prepare(int tid) => m_pLeaderboard = TournamentLeaderboards.GetLeaderboard(tid);
+    public void Prepare(EGameType eGameType, int nGameId) =>
+        m_pLeaderboard = LeaderboardManager.GetLeaderboard(eGameType, LeaderboardManager.GetLeaderboardGameDataInfo(eGameType, nGameId));
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<TournamentLeaderboardEntries>(templates, EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, s =>
@@ -99,32 +94,55 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
 
         m_pPanelUserDidNotPlay?.SetActive(true);
         var rows = RowsToDraw(m_pLeaderboard?.Scores ?? new());
-        var myRank = rows.FirstOrDefault(r => r.IsMe)?.Rank ?? -1;
+        var types = RowTypes(rows);
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            var type = myRank < 0 || row.Rank < myRank ? ELeaderboardEntryType.ABOVE_SELECTED : row.Rank == myRank ? ELeaderboardEntryType.SELECTED : ELeaderboardEntryType.BELOW_SELECTED;
-            Drawn.Add((row.Rank, type));
-            var obj = Row(m_pPanelEntries, i, row.Rank, TournamentTexts.Escape(row.ScoreHolderName), row.Score, type == ELeaderboardEntryType.SELECTED);
+            Drawn.Add((row.Rank, types[i]));
+            var entry = Row(m_pPanelEntries, i);
+            entry.Init(row.Rank, row.ScoreHolderName ?? string.Empty, row.Score, types[i]);
             if (row.IsMe)
             {
-                m_pCurrentURserEntry = obj;
+                m_pCurrentURserEntry = entry.GameObject;
+                entry.ShowBackground(true);
                 m_pPanelUserDidNotPlay?.SetActive(false);
                 if (m_pRankValueText != null)
                 {
                     m_pRankValueText.Text = row.Rank.ToString(CultureInfo.InvariantCulture);
                 }
 
-                ShowMedal(row.Rank);
+                ShowMedal((int)row.Rank);
             }
         }
+    }
+
+    /// <summary>
+    /// Each row's place relative to the player's own row, walking the rows in order: above while the own row has not
+    /// been reached, then selected for the own rank, above for a lower rank number and below for a higher one.
+    /// </summary>
+    public static List<LeaderboardEntry.EType> RowTypes(IReadOnlyList<LeaderboardScore> rows)
+    {
+        var types = new List<LeaderboardEntry.EType>(rows.Count);
+        long? myRank = null;
+        foreach (var row in rows)
+        {
+            if (row.IsMe)
+            {
+                myRank = row.Rank;
+            }
+
+            types.Add(myRank is not { } mine || row.Rank < mine ? LeaderboardEntry.EType.ABOVE_SELECTED
+                : row.Rank == mine ? LeaderboardEntry.EType.SELECTED : LeaderboardEntry.EType.BELOW_SELECTED);
+        }
+
+        return types;
     }
 
     /// <summary>
     /// The rows by rank that fit the page; a player ranked below them takes the last place, so the page always
     /// ends on the player's own row.
     /// </summary>
-    public static List<RankedScore> RowsToDraw(IEnumerable<RankedScore> scores)
+    public static List<LeaderboardScore> RowsToDraw(IEnumerable<LeaderboardScore> scores)
     {
         var ordered = scores.OrderBy(s => s.Rank).ToList();
         var mine = ordered.FindIndex(s => s.IsMe);
@@ -152,18 +170,40 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
         }
     }
 
-    private static GameObject Row(Transform parent, int index, int rank, string name, long score, bool mine)
+    /// <summary>One row from the entry template: rank, name and score, the own row in the accent colour with a marked background.</summary>
+    private static LeaderboardEntry Row(Transform parent, int index)
     {
         const float h = 1f / RowsShown;
         var top = 1f - (index * h);
         var row = UiObject.Create("Row" + index, parent, new Vector2(0, top - h + 0.006f), new Vector2(1, top - 0.006f), Vector2.Zero, Vector2.Zero);
-        var bg = row.AddComponent<Image>();
-        bg.Sprite = UiArt.Button(mine ? ZumboTheme.Accent2 : ZumboTheme.PanelEdge);
-        bg.Type = ImageType.Sliced;
-        var color = mine ? ZumboTheme.Night : ZumboTheme.Text;
-        UiKit.Text(row.Transform, "Rank", rank.ToString(CultureInfo.InvariantCulture), ZumboTheme.SizeBody, color, new Vector2(0.02f, 0), new Vector2(0.16f, 1), bold: true);
-        UiKit.Text(row.Transform, "Name", name, ZumboTheme.SizeBody, color, new Vector2(0.18f, 0), new Vector2(0.7f, 1), anchor: TextAnchor.MiddleLeft);
-        UiKit.Text(row.Transform, "Score", score.ToString(CultureInfo.InvariantCulture), ZumboTheme.SizeBody, color, new Vector2(0.7f, 0), new Vector2(0.97f, 1), anchor: TextAnchor.MiddleRight);
-        return row;
+        var entry = row.AddComponent<LeaderboardEntry>();
+        entry.m_pDefaultBkgColor = ZumboTheme.PanelEdge;
+        entry.m_pSelectedBkgColor = ZumboTheme.Accent2;
+        entry.m_pBkgImg = row.AddComponent<Image>();
+        entry.m_pBkgImg.Sprite = UiArt.Button(Engine.Rendering.Color.White);
+        entry.m_pBkgImg.Type = ImageType.Sliced;
+        var mark = UiObject.Create("Mine", row.Transform, new Vector2(0, 0), new Vector2(0.012f, 1), Vector2.Zero, Vector2.Zero);
+        var markImage = mark.AddComponent<Image>();
+        markImage.Sprite = UiArt.White();
+        markImage.Color = ZumboTheme.Warn;
+        entry.BackgroundObj = mark;
+        entry.m_pAvatarForEntriesAboveSelected = Avatar(row.Transform, "AvatarAbove", ZumboTheme.TextDim);
+        entry.m_pAvatarForEntriesBellowSelected = Avatar(row.Transform, "AvatarBelow", ZumboTheme.TextDim);
+        entry.m_pAvatarForSelectedEntry = Avatar(row.Transform, "AvatarMine", ZumboTheme.Warn);
+        entry.m_pRank = UiKit.Text(row.Transform, "Rank", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.02f, 0), new Vector2(0.14f, 1), bold: true);
+        entry.m_pName = UiKit.Text(row.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.22f, 0), new Vector2(0.68f, 1), anchor: TextAnchor.MiddleLeft);
+        entry.m_pName.RichText = false;
+        entry.m_pScore = UiKit.Text(row.Transform, "Score", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.68f, 0), new Vector2(0.97f, 1), anchor: TextAnchor.MiddleRight);
+        return entry;
+    }
+
+    private static GameObject Avatar(Transform parent, string name, Engine.Rendering.Color color)
+    {
+        var avatar = UiObject.Create(name, parent, new Vector2(0.14f, 0.2f), new Vector2(0.21f, 0.8f), Vector2.Zero, Vector2.Zero);
+        var image = avatar.AddComponent<Image>();
+        image.Sprite = UI.MainMenu.HubArt.Hero();
+        image.Color = color;
+        image.PreserveAspect = true;
+        return avatar;
     }
 }

@@ -123,7 +123,7 @@ public sealed class TournamentResultsPanel : Behaviour
     }
 
     /// <summary>The round's score when it beats the stored best, else the stored best.</summary>
-    public static long GetHighestScore(TournamentScore entry, long roundScore) => entry.Score < roundScore ? roundScore : entry.Score;
+    public static long GetHighestScore(Persistence.LeaderboardScore entry, long roundScore) => entry.Score < roundScore ? roundScore : entry.Score;
 
     /// <summary>The medal bar's value of a medal: bronze 1, silver 2, gold 3, none 0.</summary>
     public static EMedalsWidgetAnims MedalsWonOf(ETournamentRewardType medal) => medal switch

@@ -33,12 +33,9 @@ public static class TournamentScreenSamples
         registry.Add(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, "a tournament board with the player sixth", ctx =>
         {
             var t = SampleTournament(rank: 6);
-            string[] names = ["Ada", "Bruno", "Chidi", "Dana", "Emeka", "You", "Fen", "Gus"];
             long[] scores = [9800, 8700, 7600, 6400, 5200, 5000, 4100, 3300];
-            TournamentLeaderboards.OnLeaderboardDataReceived(t.Tid, true, names.Select((n, i) => new Backend.Requests.RankedScore(3, t.Tid, i + 1, scores[i], i == 5, n)).ToList());
-            var page = ctx.Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES)!;
-            page.Prepare(t.Tid);
-            ctx.Menu.SetNextScreen(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, true, false);
+            string[] longNames = ["Ada", "Bruno", "Chidi", "Dana", "Emeka with a name far too long for the row", "You", "Fen", "Gus"];
+            Meta.LeaderboardManager.OnLeaderboardRowsReceived(Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT, t.Tid, longNames.Select((n, i) => new Backend.Requests.RankedScore(3, t.Tid, i + 1, scores[i], i == 5, n)).ToList());
         });
         registry.Add(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, "a played tournament ending in five hours", ctx =>
         {
@@ -71,8 +68,9 @@ public static class TournamentScreenSamples
         registry.Add(EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, "the tournament boards: one running (ranked sixth), one finished", ctx =>
         {
             var t = SampleTournament(rank: 6);
-            TournamentLeaderboards.OnLeaderboardsReceived(
-                [new Backend.Requests.Leaderboard(3, t.Tid, "Neon Sprint", null, true, 6), new Backend.Requests.Leaderboard(3, t.Tid - 1, "Neon Sprint", "Ada", false, 12)], true);
+            Meta.LeaderboardManager.OnLeaderboardsListReceived(
+                Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT,
+                [new Backend.Requests.Leaderboard(3, t.Tid, "Neon Sprint", null, true, 6), new Backend.Requests.Leaderboard(3, t.Tid - 1, "Neon Sprint", "Ada", false, 12)]);
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE, "a tournament game paused: the goal, the score and the best", Paused);
         registry.Add(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, "a tournament game ranked sixth: the crown, the rank and the silver medal", Results);

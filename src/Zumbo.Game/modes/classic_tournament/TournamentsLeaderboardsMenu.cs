@@ -1,28 +1,30 @@
 using System.Numerics;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
 
 /// <summary>
-/// The tournament leaderboards: one element per board the server listed, the running ones first, then the
-/// finished ones, each with its name, its winner and the player's rank ("N/A" when unranked); an element opens
-/// that board's entries. Rebuilt from the prepared list each time it is shown.
+/// The leaderboards of a game type (the tournaments'): one element per board the server listed, the running ones
+/// first, then the finished ones, each with its name, its winner and the player's rank ("N/A" when unranked); a tap
+/// on an element opens that board's entries. Rebuilt from the prepared list each time it is shown.
 /// </summary>
 public sealed class TournamentsLeaderboardsMenu : MenuScreen
 {
     public const int RowsShown = 8;
 
     public Transform? m_leaderBoardsParent;
-    public List<TournamentBoard> m_arrLeaderboards = new();
+    public List<Leaderboard> m_arrLeaderboards = new();
     public bool m_bDisableScroll;
 
     /// <summary>The elements drawn, in order: the board and its user text (for checks of the page).</summary>
-    public List<(TournamentBoard Board, string UserData)> Drawn { get; } = new();
+    public List<(Leaderboard Board, string UserData)> Drawn { get; } = new();
 
-    public void Prepare() => m_arrLeaderboards = TournamentLeaderboards.GetOrderdLeaderboardListToShow().ToList();
+    public void Prepare(EGameType eGameType) => m_arrLeaderboards = (LeaderboardManager.GetOrderdLeaderboardListToShow(eGameType) ?? []).ToList();
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<TournamentsLeaderboardsMenu>(templates, EMenuScreenType.MENU_TOURNAMENTS_LEADERBOARDS_PAGE, s =>
@@ -44,9 +46,9 @@ public sealed class TournamentsLeaderboardsMenu : MenuScreen
     public override void OnDismiss() => MenuManager.Instance?.OnBack(true);
 
     /// <summary>The player's rank text of a board: the current rank of a running one, the final rank of a finished one.</summary>
-    public static string UserData(TournamentBoard board)
+    public static string UserData(Leaderboard board)
     {
-        var rank = board.IsOngoing ? TournamentLeaderboards.GetLeaderboardScore(board.Tid).Rank : board.Rank;
+        var rank = board.IsOngoing ? LeaderboardManager.GetOrAddLeaderboardScore(board.GameType, board.GameData).Rank : board.Rank;
         return TournamentViews.RankText(rank);
     }
 
@@ -74,7 +76,7 @@ public sealed class TournamentsLeaderboardsMenu : MenuScreen
     }
 
     /// <summary>One board: its name and state (running or its winner), the player's rank; a tap opens its entries.</summary>
-    private static void Element(Transform parent, int index, TournamentBoard board, string userData)
+    private static void Element(Transform parent, int index, Leaderboard board, string userData)
     {
         const float h = 1f / RowsShown;
         var top = 1f - (index * h);
@@ -84,14 +86,25 @@ public sealed class TournamentsLeaderboardsMenu : MenuScreen
         bg.Type = ImageType.Sliced;
         var button = row.AddComponent<Button>();
         button.TargetGraphic = bg;
-        var tid = board.Tid;
-        button.OnClick.AddListener(() => TournamentLeaderboards.TryToOpenLeaderboardEntriesPage(tid));
+        var (type, key) = (board.GameType, board.GameData);
+        button.OnClick.AddListener(() => LeaderboardManager.TryToOpenLeaderboardEntriesPage(type, key));
         var t = GlobalTextsManager.TXT;
-        UiKit.Text(row.Transform, "Name", TournamentTexts.Escape(board.Name), ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.04f, 0.45f), new Vector2(0.72f, 0.95f), true, TextAnchor.MiddleLeft);
+        var element = row.AddComponent<LeaderboardElementUI>();
+        element.m_pOngoingLdbTxtColor = ZumboTheme.Text;
+        element.m_pClosedLdbTxtColor = ZumboTheme.TextDim;
+        element.m_pName = UiKit.Text(row.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.1f, 0.45f), new Vector2(0.72f, 0.95f), true, TextAnchor.MiddleLeft);
+        element.m_pName.RichText = false;
+        var timer = UiObject.Create("Timer", row.Transform, new Vector2(0.02f, 0.3f), new Vector2(0.08f, 0.7f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        timer.Sprite = UI.MainMenu.HubArt.Dot();
+        timer.Color = ZumboTheme.Good;
+        timer.PreserveAspect = true;
+        element.timerIcon = timer;
         var state = board.IsOngoing
             ? t.GetString(TournamentTexts.TOURNAMENTS_BOARD_RUNNING)
-            : t.GetString(TournamentTexts.TOURNAMENTS_BOARD_WINNER).Replace("$X$", TournamentTexts.Escape(board.Winner ?? "-"), StringComparison.Ordinal);
-        UiKit.Text(row.Transform, "State", state, ZumboTheme.SizeCaption, board.IsOngoing ? ZumboTheme.Good : ZumboTheme.TextDim, new Vector2(0.04f, 0.05f), new Vector2(0.72f, 0.5f), anchor: TextAnchor.MiddleLeft);
-        UiKit.Text(row.Transform, "Rank", t.GetString(TournamentTexts.TOURNAMENTS_RANK).Replace("$X$", userData, StringComparison.Ordinal), ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.72f, 0), new Vector2(0.97f, 1), true, TextAnchor.MiddleRight);
+            : t.GetString(TournamentTexts.TOURNAMENTS_BOARD_WINNER).Replace("$X$", TournamentTexts.Escape(board.Winner.Length > 0 ? board.Winner : "-"), StringComparison.Ordinal);
+        UiKit.Text(row.Transform, "State", state, ZumboTheme.SizeCaption, board.IsOngoing ? ZumboTheme.Good : ZumboTheme.TextDim, new Vector2(0.1f, 0.05f), new Vector2(0.72f, 0.5f), anchor: TextAnchor.MiddleLeft);
+        UiKit.Text(row.Transform, "RankCaption", t.GetString(TournamentTexts.TOURNAMENTS_RANK).Replace("$X$", "", StringComparison.Ordinal).Trim(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.72f, 0.55f), new Vector2(0.97f, 0.95f), anchor: TextAnchor.MiddleRight);
+        element.m_pUserData = UiKit.Text(row.Transform, "Rank", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.72f, 0.05f), new Vector2(0.97f, 0.6f), true, TextAnchor.MiddleRight);
+        element.Init(board, userData);
     }
 }
