@@ -53,6 +53,22 @@ public sealed class Canvas : Behaviour, IDrawContributor
     /// <summary>0 scales by width only, 1 by height only; values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The widest shape (width / height) a root canvas lays out in; a wider screen gets a centred column of this
+    /// shape, so screens built for an upright phone keep their layout in a landscape window. 0: the whole screen.
+    /// </summary>
+    public float MaxAspect
+    {
+        get => m_maxAspect;
+        set
+        {
+            m_maxAspect = MathF.Max(0, value);
+            LayoutDirty = true;
+        }
+    }
+
+    private float m_maxAspect;
+
     /// <summary>Screen-space canvases draw in ascending sort order (ties: the order they were enabled).</summary>
     public int SortOrder
     {
@@ -128,6 +144,21 @@ public sealed class Canvas : Behaviour, IDrawContributor
 
     protected override void OnDisable() => CanvasRegistry.For(GameObject.Host).Remove(this);
 
+    /// <summary>
+    /// Where a root canvas lies on a screen of <paramref name="width"/> x <paramref name="height"/> pixels: the
+    /// column's left edge and width in pixels (the whole width unless the screen is wider than
+    /// <paramref name="maxAspect"/>) and the scale factor for that column.
+    /// </summary>
+    public static (float Left, float Width, float Scale) ComputeColumn(Vector2 reference, float match, float maxAspect, float width, float height)
+    {
+        var column = maxAspect > 0 && height > 0 && width > height * maxAspect ? height * maxAspect : width;
+        return ((width - column) / 2, column, ComputeScale(reference, match, column, height));
+    }
+
+    /// <summary>This root canvas's column on <paramref name="screen"/>.</summary>
+    public (float Left, float Width, float Scale) ColumnOn(ScreenInfo screen) =>
+        ComputeColumn(ReferenceResolution, MatchWidthOrHeight, MaxAspect, screen.Width, screen.Height);
+
     /// <summary>The scale factor for a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public static float ComputeScale(Vector2 reference, float match, float width, float height)
     {
@@ -151,13 +182,14 @@ public sealed class Canvas : Behaviour, IDrawContributor
             return;
         }
 
-        var scale = ComputeScale(ReferenceResolution, MatchWidthOrHeight, screen.Width, screen.Height);
+        var (left, width, scale) = ColumnOn(screen);
         ScaleFactor = scale;
-        var size = new Vector2(screen.Width / scale, screen.Height / scale);
+        var size = new Vector2(width / scale, screen.Height / scale);
+        var origin = new Vector2(left, 0);
         var rt = RectTransform;
-        if (rt.SizeDelta != size || rt.Pivot != Vector2.Zero || rt.AnchoredPosition != Vector2.Zero)
+        if (rt.SizeDelta != size || rt.Pivot != Vector2.Zero || rt.AnchoredPosition != origin)
         {
-            rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, size);
+            rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, origin, size);
         }
 
         var s = new Vector3(scale, scale, 1f);

@@ -126,4 +126,34 @@ public class RectTransformTests
         host.RunFrame(1 / 60.0);
         Assert.Equal(new Vector2(1152, 2048), full.WorldBounds.Max);
     }
+
+    [Theory]
+    [InlineData(1024, 576, 0.64f, 327.68f, 368.64f)]
+    [InlineData(576, 1024, 0.64f, 0f, 576f)]
+    [InlineData(1024, 576, 0f, 0f, 1024f)]
+    public void A_canvas_wider_than_its_widest_shape_lays_out_in_a_centred_column(int w, int h, float maxAspect, float left, float width)
+    {
+        var column = Canvas.ComputeColumn(Canvas.DefaultReferenceResolution, 0.5f, maxAspect, w, h);
+        Assert.Equal(left, column.Left, 2);
+        Assert.Equal(width, column.Width, 2);
+        Assert.Equal(Canvas.ComputeScale(Canvas.DefaultReferenceResolution, 0.5f, width, h), column.Scale, 4);
+    }
+
+    [Fact]
+    public void In_a_landscape_window_the_column_is_drawn_and_hit_where_it_stands()
+    {
+        var host = EngineHost.Current;
+        host.Screen.Resize(1024, 576);
+        var canvas = UiObject.CreateCanvas("canvas");
+        canvas.MaxAspect = 0.64f;
+        host.RunFrame(1 / 60.0);
+        var full = UiObject.CreateStretched("full", canvas.Transform);
+        var image = full.AddComponent<Image>();
+        host.RunFrame(1 / 60.0);
+
+        Assert.Equal(327.68f, full.Rect().WorldBounds.Min.X, 1);
+        Assert.Equal(696.32f, full.Rect().WorldBounds.Max.X, 1);
+        Assert.Same(image, EventSystem.Current.Raycast(new(512, 288)));
+        Assert.Null(EventSystem.Current.Raycast(new(100, 288)));
+    }
 }

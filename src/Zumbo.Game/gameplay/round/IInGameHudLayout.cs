@@ -9,6 +9,12 @@ public interface IInGameHudLayout
     /// <summary>Screen pixels per canvas unit of the in-game screen's canvas, for the screen's size now.</summary>
     float CanvasScale { get; }
 
+    /// <summary>
+    /// The width in screen pixels of the in-game screen's column for the screen's size now: the whole width, or
+    /// less when a landscape window keeps the screens in an upright column centred on it.
+    /// </summary>
+    float CanvasWidthPixels { get; }
+
     /// <summary>The top band's height (score, stage, pause button).</summary>
     float GetTopHeight();
 

@@ -285,7 +285,8 @@ public sealed partial class StageMaze
         var host = cam.GameObject.Host;
         var screen = host.Screen;
         var hud = host.Services.Get<IInGameHudLayout>();
-        float sw = screen.Width, sh = screen.Height;
+        // The maze and its bands share the screens' column (narrower than a landscape window), centred on it.
+        float sw = hud?.CanvasWidthPixels ?? screen.Width, sh = screen.Height;
         var s = hud == null ? 1f : MathF.Max(hud.CanvasScale, 0.0001f);
         var safeTop = MathF.Max(0, sh - screen.SafeArea.Y - screen.SafeArea.Height);
         var top = ((hud?.GetTopHeight() ?? 0) * s) + safeTop;

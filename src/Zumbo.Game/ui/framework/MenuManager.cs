@@ -73,6 +73,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     public static MenuManager Create(EngineHost host, bool loadAllScreensOnStart = true)
     {
         var canvas = UiObject.CreateCanvas("MenuCanvas", 0);
+        canvas.MaxAspect = ZumboTheme.MaxScreenAspect;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = UiObject.CreateStretched("Screens", canvas.Transform);
         var stopSimple = MakeTouchPanel("PanelStopTouchSimple", canvas.Transform);

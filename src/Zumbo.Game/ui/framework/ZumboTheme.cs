@@ -23,6 +23,12 @@ public static class ZumboTheme
     public const float CanvasHeight = 2048f;
     public const float SafeMargin = 48f;
 
+    /// <summary>
+    /// The widest shape (width / height) the screens are laid out in: they are built for an upright phone, so a
+    /// wider (landscape) window shows them in a centred column of this shape.
+    /// </summary>
+    public const float MaxScreenAspect = 0.64f;
+
     public const float Space1 = 8f;
     public const float Space2 = 16f;
     public const float Space3 = 24f;

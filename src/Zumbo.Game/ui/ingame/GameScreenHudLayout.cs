@@ -23,6 +23,8 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
 
     public float CanvasScale => GameScreenMenu.CanvasScaleFor(MenuManager.Instance?.m_Canvas, EngineHost.Current.Screen);
 
+    public float CanvasWidthPixels => MenuManager.Instance?.m_Canvas is { } canvas ? canvas.ColumnOn(EngineHost.Current.Screen).Width : EngineHost.Current.Screen.Width;
+
     public float GetTopHeight() => Screen?.GetTopHeight() ?? GameScreenMenu.TopBandHeight;
 
     public float GetBottomHeight() => Screen?.GetBottomHeight() ?? GameScreenMenu.BottomBandHeight;

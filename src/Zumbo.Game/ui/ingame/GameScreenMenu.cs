@@ -336,7 +336,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     /// refitted in the layout pass, and the maze camera must fit the new size in that same frame.
     /// </summary>
     public static float CanvasScaleFor(Canvas? canvas, Zumbo.Engine.Rendering.ScreenInfo screen) =>
-        canvas == null ? 1f : Canvas.ComputeScale(canvas.ReferenceResolution, canvas.MatchWidthOrHeight, screen.Width, screen.Height);
+        canvas == null ? 1f : canvas.ColumnOn(screen).Scale;
 
     protected override void OnEnable()
     {

@@ -226,4 +226,33 @@ public class InGameRoundTests : RoundTestBase
         hud.GameObject.SetActive(true);
         Assert.Contains(Log, l => l.Line.Contains("GAME_TYPE_STORY is not yet available", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1024, 576)]
+    [InlineData(1920, 1080)]
+    public void The_maze_fills_the_screens_column_between_the_bands_in_any_window_shape(int width, int height)
+    {
+        Host.Screen.Resize(width, height);
+        var camera = new Zumbo.Engine.Scene.GameObject("Camera").AddComponent<Zumbo.Engine.Rendering.Camera2D>();
+        StartClassic();
+        Assert.True(RunUntil(Playing, 900));
+        Host.RunFrames(2, 1 / 60.0);
+
+        var maze = Root!.pStageMaze!;
+        maze.SetCameraToViewMap();
+        var r = maze.m_pStageMazeRect;
+        var low = camera.WorldToScreenPoint(new System.Numerics.Vector3(r.X, r.Y, 0));
+        var high = camera.WorldToScreenPoint(new System.Numerics.Vector3(r.X + r.Width, r.Y + r.Height, 0));
+        var (left, column, scale) = Menu.m_Canvas!.ColumnOn(Host.Screen);
+        var bands = (GameScreenMenu.TopBandHeight + GameScreenMenu.BottomBandHeight) * scale;
+
+        // Inside the column, centred on the window, and as large as the column or the room between the bands allows.
+        Assert.InRange(MathF.Min(low.X, high.X), left - 1, left + column);
+        Assert.InRange(MathF.Max(low.X, high.X), left, left + column + 1);
+        Assert.Equal(width / 2f, (low.X + high.X) / 2, 1);
+        var fill = MathF.Max(MathF.Abs(high.X - low.X) / column, MathF.Abs(high.Y - low.Y) / (height - bands));
+        Assert.InRange(fill, 0.85f, 1.01f);
+        Assert.True(MathF.Abs(high.Y - low.Y) >= 0.55f * height, $"the maze is {MathF.Abs(high.Y - low.Y)} px tall in a window {height} px tall");
+    }
 }
