@@ -151,6 +151,9 @@ public sealed class EconomyManager : Behaviour
 
     public void AddOrRefreshSkinOffersConfig(List<SkinOffersConfiguration>? list) => Refill(Data?.m_arrSkinOffersConfigurations, list);
 
+    /// <summary>The looks the arcade machines sell, which the store's today's offers draw from.</summary>
+    public void RefreshArcadeSkinOffers(List<SkinOffersConfiguration>? list) => Refill(Data?.m_arrArcadeMachineSkinOffersConfigurations, list);
+
     public void AddOrRefreshAdventureOffersConfig(List<AdventureOfferConfiguration>? list) => Refill(Data?.m_arrAdventureOffersConfigurations, list);
 
     public void AddOrRefreshTokenOffersConfig(List<TokenOffersConfiguration>? list) => Refill(Data?.m_arrTokenOffersConfigurations, list);

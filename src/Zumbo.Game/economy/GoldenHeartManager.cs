@@ -277,18 +277,22 @@ public sealed class GoldenHeartManager : Behaviour
         m_bPurchaseInFlight = false;
         if (success)
         {
-            AddGoldenHeart(1);
-
-            // Tokens spent, one heart received: reported as the store reports a heart bought there.
-            GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
-                [
-                    new ItemReward("TOKEN", AnalyticsSinks.GRIND, consumableOffer?.Price ?? 0, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
-                    new ItemReward("GOLDEN_HEART", AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
-                ],
-                false,
-                null,
-                -1);
+            OnGoldenHeartBought(consumableOffer?.Price ?? 0);
         }
+    }
+
+    /// <summary>A heart the server sold for tokens (here or in the store): added, and reported once.</summary>
+    public void OnGoldenHeartBought(int price)
+    {
+        AddGoldenHeart(1);
+        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
+            [
+                new ItemReward("TOKEN", AnalyticsSinks.GRIND, price, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
+                new ItemReward("GOLDEN_HEART", AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
+            ],
+            false,
+            null,
+            -1);
     }
 }
 

@@ -8,10 +8,25 @@ namespace Zumbo.Server.WebApi;
 /// offer lists give them), mazes, looks and token offers at the server's own prices (<see cref="ServerCatalogue"/>),
 /// consumed currency and special packs. A body whose price differs from the server's is refused with 410 (the
 /// offer changed), an unknown offer with 404; a purchase the wallet cannot pay is refused with 409 and changes
-/// nothing; every purchase runs in one transaction.
+/// nothing; every purchase runs in one transaction. The store's free offers (the in-app offer 77 and token
+/// offers of price type 77, paid by watching a video on the device) cost nothing here and are capped per player
+/// and day (409 beyond).
 /// </summary>
 public sealed class PurchasesArea : IWebApiArea
 {
+    /// <summary>The id of the store's free offer, and the price type of a token offer paid with a video.</summary>
+    public const int VideoOffer = 77;
+
+    /// <summary>The percentage a today's offer takes off the look's price.</summary>
+    public const int DailyOfferDiscountPercentage = 10;
+
+    private readonly FreeVideoClaims m_videoClaims;
+
+    public PurchasesArea(FreeVideoClaims videoClaims)
+    {
+        m_videoClaims = videoClaims;
+    }
+
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
         if (!call.IsPost)
@@ -22,10 +37,10 @@ public sealed class PurchasesArea : IWebApiArea
         switch (call.Path)
         {
             case "v1/purchase/offer":
-                await OfferAsync(call, StoreOffers(call.Fixtures));
+                await OfferAsync(call, StoreOffers(call.Fixtures), m_videoClaims);
                 return true;
             case "v1/purchase/stamina":
-                await OfferAsync(call, (call.Fixtures.Read("v1-config-stamina-1.json")?["o"] as JsonArray)?.OfType<JsonObject>());
+                await OfferAsync(call, (call.Fixtures.Read("v1-config-stamina-1.json")?["o"] as JsonArray)?.OfType<JsonObject>(), null);
                 return true;
             case "v1/purchase/maze":
                 await MazeAsync(call);
@@ -77,7 +92,27 @@ public sealed class PurchasesArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
-    private static async Task OfferAsync(WebApiCall call, IEnumerable<JsonObject>? offers)
+    /// <summary>A free offer: nothing paid, counted against today's cap (409 once it is used up), then credited.</summary>
+    private static async Task ClaimVideoAsync(WebApiCall call, FreeVideoClaims claims, IEnumerable<(int Currency, long Amount)> reward)
+    {
+        var (status, body) = await call.Store.AnswerAsync(s =>
+        {
+            if (!claims.TryCount(s, call.Player, call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "no more free offers today" });
+            }
+
+            foreach (var (currency, amount) in reward)
+            {
+                s.Credit(call.Player, currency, amount);
+            }
+
+            return (200, new JsonObject { ["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player)) });
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    private static async Task OfferAsync(WebApiCall call, IEnumerable<JsonObject>? offers, FreeVideoClaims? videoClaims)
     {
         var asked = call.JsonObject;
         var offer = offers?.FirstOrDefault(o => WebApiCall.Int(o["i"]) == WebApiCall.Int(asked?["i"]));
@@ -94,6 +129,12 @@ public sealed class PurchasesArea : IWebApiArea
         }
 
         var reward = call.Fixtures.BundleCurrencies(WebApiCall.Int(offer["r"]) ?? 0);
+        if (videoClaims != null && WebApiCall.Int(offer["i"]) == VideoOffer)
+        {
+            await ClaimVideoAsync(call, videoClaims, reward);
+            return;
+        }
+
         await PayAsync(call, call.Fixtures.BundleCurrencies(WebApiCall.Int(offer["p"]) ?? 0), s =>
         {
             foreach (var (currency, amount) in reward)
@@ -214,10 +255,18 @@ public sealed class PurchasesArea : IWebApiArea
             return;
         }
 
-        if (new ServerCatalogue(call.Fixtures).Skin(type.Value, id.Value) is not { } listed)
+        // A discounted look is a today's offer: only an arcade machine's look, at its price less the discount.
+        var discounted = asked!["d"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
+        var catalogue = new ServerCatalogue(call.Fixtures);
+        if ((discounted ? catalogue.ArcadeSkin(type.Value, id.Value) : catalogue.Skin(type.Value, id.Value)) is not { } listed)
         {
-            await call.RefuseAsync(404, "unknown look");
+            await call.RefuseAsync(404, discounted ? "no today's offer for that look" : "unknown look");
             return;
+        }
+
+        if (discounted)
+        {
+            listed = (listed.Currency, DiscountedSkinPrice(listed.Price));
         }
 
         if (listed.Price != price || (WebApiCall.Int(asked["c"]) is { } named && named != listed.Currency))
@@ -231,6 +280,9 @@ public sealed class PurchasesArea : IWebApiArea
             s => SkinWallet(s.Wallet(call.Player)));
     }
 
+    /// <summary>A look's price less the today's discount, rounded down (55 costs 49).</summary>
+    public static int DiscountedSkinPrice(int price) => (int)MathF.Floor(price - (float)(price * DailyOfferDiscountPercentage * 0.01));
+
     private static JsonObject SkinWallet(Dictionary<int, long> wallet)
     {
         var node = new JsonObject { ["t"] = wallet.GetValueOrDefault(WalletCurrencies.Tokens), ["c"] = wallet.GetValueOrDefault(WalletCurrencies.Cash) };
@@ -243,7 +295,7 @@ public sealed class PurchasesArea : IWebApiArea
     }
 
     /// <summary>A token offer of the store ("i"): its listed price for its listed tokens, which the body repeats ("v", "c": "i", "v").</summary>
-    private static async Task TokenAsync(WebApiCall call)
+    private async Task TokenAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
         var cost = asked?["c"] as JsonObject;
@@ -263,6 +315,12 @@ public sealed class PurchasesArea : IWebApiArea
         if (offer != (tokens.Value, currency.Value, price.Value))
         {
             await call.RefuseAsync(410, "the token offer's price or tokens changed");
+            return;
+        }
+
+        if (offer.Currency == VideoOffer)
+        {
+            await ClaimVideoAsync(call, m_videoClaims, [(WalletCurrencies.Tokens, offer.Tokens)]);
             return;
         }
 

@@ -36,10 +36,15 @@ public sealed class ServerCatalogue
             return (SkinPriceType, price); // the store's own looks are all of one price type
         }
 
-        return List(store?["k"]).FirstOrDefault(Same) is { } storeSkin && WebApiCall.Int(storeSkin["a"]) is { } amount && WebApiCall.Int(storeSkin["p"]) is { } priceType
+        return ArcadeSkin(type, id);
+    }
+
+    /// <summary>A look of the arcade machines (the store's "k" list): its price and currency; none for another look.</summary>
+    public (int Currency, int Price)? ArcadeSkin(int type, int id) =>
+        List(m_fixtures.Read("v5-store.json")?["k"]).FirstOrDefault(s => WebApiCall.Int(s["t"]) == type && WebApiCall.Int(s["i"]) == id) is { } storeSkin &&
+        WebApiCall.Int(storeSkin["a"]) is { } amount && WebApiCall.Int(storeSkin["p"]) is { } priceType
             ? (priceType, amount)
             : null;
-    }
 
     /// <summary>The price type of the looks in the store's "s" list.</summary>
     public const int SkinPriceType = 1;

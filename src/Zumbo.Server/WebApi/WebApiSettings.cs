@@ -36,6 +36,9 @@ public sealed record WebApiSettings
     /// <summary>How many boosted (free-video) reward claims a player may make per day.</summary>
     public int FreeVideoClaimsPerDay { get; init; } = 10;
 
+    /// <summary>How many of the store's free offers (paid with a video, price 77) a player may claim per day.</summary>
+    public int StoreVideoClaimsPerDay { get; init; } = 10;
+
     /// <summary>Redeem codes with rules: one use in all, one that ended, one not started yet.</summary>
     public IReadOnlyList<RedeemCodeRule> RedeemCodes { get; init; } =
     [

@@ -18,7 +18,7 @@ namespace Zumbo.Game.Store;
 /// One cell of the store: draws a store offer of any kind and buys it. Real-money goods go through the purchase
 /// front; tokens for story cash and looks through the backend. A cell keeps one purchase in flight at a time.
 /// </summary>
-public class ListItemStore : QvBehaviour, IContext
+public partial class ListItemStore : QvBehaviour, IContext
 {
     public const string Template = "store_list_item";
     public const float CellWidth = 265;
@@ -31,6 +31,7 @@ public class ListItemStore : QvBehaviour, IContext
     public Label? m_TxtNoAds;
     public Label? m_TxtBasePrice;
     public Label? discountText;
+    public Label? m_TxtTimer;
     public ButtonSelectionInPopup? buyButton;
 
     public StoreOffer? storeOffer;
@@ -69,6 +70,7 @@ public class ListItemStore : QvBehaviour, IContext
         cell.m_TxtReceiveAmountCurrency = UiKit.Text(root, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.33f), new Vector2(1, 0.45f), true);
         cell.m_TxtNoAds = UiKit.Text(root, "Description", "", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.46f));
         cell.m_TxtBasePrice = UiKit.Text(root, "BasePrice", "", ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0, 0.24f), new Vector2(1, 0.32f));
+        cell.m_TxtTimer = UiKit.Text(root, "Timer", "", ZumboTheme.SizeBadge, ZumboTheme.Warn, new Vector2(0, 0.24f), new Vector2(1, 0.32f), true);
         cell.discountText = UiKit.Text(root, "Discount", "", ZumboTheme.SizeBadge, ZumboTheme.Bad, new Vector2(0.55f, 0.74f), new Vector2(1, 0.86f), true);
         cell.buyButton = UiKit.ChoiceButton(root, "Buy", ZumboTheme.Accent, new Vector2(CellWidth - 30, 90));
         cell.buyButton.Rect().AnchorMin = cell.buyButton.Rect().AnchorMax = new Vector2(0.5f, 0.12f);
@@ -86,6 +88,7 @@ public class ListItemStore : QvBehaviour, IContext
         storeOffer = offer;
         Show(discountText, false);
         Set(m_TxtBasePrice, string.Empty);
+        Set(m_TxtTimer, string.Empty);
         switch (offer.StoreType)
         {
             case StoreItemType.IAP:
@@ -108,6 +111,9 @@ public class ListItemStore : QvBehaviour, IContext
             case StoreItemType.SPECIAL_PACKS:
                 RefreshSpecialPackOffers();
                 break;
+            case StoreItemType.DAILY_OFFERS:
+                RefreshDailyOffers();
+                break;
         }
     }
 
@@ -117,17 +123,29 @@ public class ListItemStore : QvBehaviour, IContext
         m_bRefreshOffers = true;
     }
 
+    protected override void OnDisable()
+    {
+        StopListeningToAllowance();
+        base.OnDisable();
+    }
+
     protected override void Update()
     {
-        if (!m_bRefreshOffers)
+        if (m_bRefreshOffers)
         {
-            return;
+            m_bRefreshOffers = false;
+            if (storeOffer is { StoreType: StoreItemType.IAP or StoreItemType.SKIN or StoreItemType.TICKET_OFFER or StoreItemType.TOKEN_OFFER })
+            {
+                SetContext(storeOffer);
+            }
         }
 
-        m_bRefreshOffers = false;
-        if (storeOffer is { StoreType: StoreItemType.IAP or StoreItemType.SKIN or StoreItemType.TICKET_OFFER or StoreItemType.TOKEN_OFFER })
+        UpdateVideoCooldown();
+        UpdateGoldenHeartTimer();
+        if (m_bAdFinished)
         {
-            SetContext(storeOffer);
+            m_bAdFinished = false;
+            AdFinished();
         }
     }
 
@@ -240,7 +258,7 @@ public class ListItemStore : QvBehaviour, IContext
         Set(m_TxtRibbon, T.GetString("LOC_GOLDEN_HEART").ToUpperInvariant());
         var active = heart.State == ConsumableLockState.ACTIVE;
         Set(m_TxtNoAds, active ? string.Empty : T.GetString("LOC_GOLDEN_HEART_DESC"));
-        Set(m_TxtReceiveAmountCurrency, string.Empty);
+        Set(m_TxtReceiveAmountCurrency, heart.Id == GoldenHeartManager.ConsumableOfferId ? "X1" : string.Empty);
         BuyButton(active ? T.GetString("LOC_ACTIVE") : heart.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(ECurrencyID.TOKEN), !active);
     }
 
@@ -257,7 +275,17 @@ public class ListItemStore : QvBehaviour, IContext
         Set(m_TxtNoAds, string.Empty);
         var free = offer.PriceType == TokenOffersConfiguration.RewardedAdPriceType;
         Set(m_TxtRibbon, free ? T.GetString("FREE").ToUpperInvariant() : offer.PriceType == 1 ? T.GetString("NAME_FOR__DIAMONDS").ToUpperInvariant() : string.Empty);
-        BuyButton(free ? T.GetString("FREE") : offer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(offer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN), !free || offer.IsAvailable());
+        if (!free)
+        {
+            BuyButton(offer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(offer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN), true);
+            return;
+        }
+
+        // A free offer: FREE while a video is left in the allowance, else its timer counts down to the next one.
+        ListenToAllowance();
+        var available = offer.IsAvailable();
+        Set(m_TxtTimer, string.Empty);
+        BuyButton(available ? T.GetString("FREE") : "—", available);
     }
 
     /// <summary>The price part of a special-pack cell; the pack's own view is drawn by <see cref="ListItemSpecialPack"/>.</summary>
@@ -321,6 +349,12 @@ public class ListItemStore : QvBehaviour, IContext
                 break;
             case StoreItemType.SKIN:
                 OnSkinButtonClick();
+                break;
+            case StoreItemType.CONSUMABLE:
+                OnConsumableButtonClick();
+                break;
+            case StoreItemType.DAILY_OFFERS:
+                OnDailyOfferBtnClick();
                 break;
         }
     }
@@ -386,11 +420,21 @@ public class ListItemStore : QvBehaviour, IContext
         Zumbo.Game.Foundation.EventsManager.instance.Raise(new InventoryUpdate());
     }
 
-    /// <summary>Tokens for story cash through the backend; a video offer is not sold from a cell here.</summary>
+    /// <summary>Tokens for story cash through the backend, or for a video of the shop's allowance; nothing offline.</summary>
     public void OnTokenOfferButtonClick()
     {
-        if (storeOffer?.TokenStoreOffer is not { } token || token.TokenOffer.PriceType == TokenOffersConfiguration.RewardedAdPriceType)
+        if (storeOffer?.TokenStoreOffer is not { } token || !AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
         {
+            return;
+        }
+
+        if (token.TokenOffer.PriceType == TokenOffersConfiguration.RewardedAdPriceType)
+        {
+            if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.REWARDED_AD_SHOP) > 0 && AppInfo.IsConnectedToNetwork(EInternetPopupType.FLOATING_TEXT))
+            {
+                ShowRvAdLoadingPopup(false);
+            }
+
             return;
         }
 

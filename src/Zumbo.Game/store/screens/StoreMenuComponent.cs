@@ -15,7 +15,8 @@ namespace Zumbo.Game.Store;
 /// <summary>
 /// The store body, placed by the main menu as its STORE page: each time it shows it asks for the skin inventory,
 /// rebuilds its offer lists and shows one tab of them (special packs, tokens, gems, tickets, looks) in a grid of
-/// store cells. A reply that arrives after the player moved to another tab redraws nothing.
+/// store cells, under the carousel of the day's pool (free tokens, golden heart, today's look, restore). A
+/// reply that arrives after the player moved to another tab redraws nothing.
 /// </summary>
 public sealed class StoreMenuComponent : QvBehaviour
 {
@@ -28,6 +29,8 @@ public sealed class StoreMenuComponent : QvBehaviour
     public GameObject? errorPanel;
     public Label? tabText;
     public StoreOfferLists? lists;
+    public DailyOfferPool? pool;
+    public StoreSpecialOfferController? storeSpecialOfferController;
     public bool m_bRefresh;
     public bool isTabClicked;
     public StoreTab storeTab;
@@ -44,7 +47,8 @@ public sealed class StoreMenuComponent : QvBehaviour
         var page = UiObject.CreateStretched("Page_STORE", parent);
         page.SetActive(false);
         var store = page.AddComponent<StoreMenuComponent>();
-        var tabs = UiObject.Create("Tabs", page.Transform, new Vector2(0.02f, 0.8f), new Vector2(0.98f, 0.86f), Vector2.Zero, Vector2.Zero);
+        store.storeSpecialOfferController = StoreSpecialOfferController.Create(page.Transform, new Vector2(0.02f, 0.6f), new Vector2(0.98f, 0.86f));
+        var tabs = UiObject.Create("Tabs", page.Transform, new Vector2(0.02f, 0.53f), new Vector2(0.98f, 0.59f), Vector2.Zero, Vector2.Zero);
         var names = new (string Key, Action Click)[]
         {
             ("STORE_TAB_SPECIAL", store.OnClickSpecialPacksTab), ("STORE_TAB_TOKENS", store.OnClickTokensTab), ("STORE_TAB_GEMS", store.OnClickGemsTab),
@@ -60,8 +64,8 @@ public sealed class StoreMenuComponent : QvBehaviour
             }
         }
 
-        store.tabText = UiKit.Text(page.Transform, "TabTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.74f), new Vector2(0.95f, 0.8f), true);
-        var view = UiObject.Create("ScrollView", page.Transform, new Vector2(0.02f, 0.1f), new Vector2(0.98f, 0.74f), Vector2.Zero, Vector2.Zero);
+        store.tabText = UiKit.Text(page.Transform, "TabTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.48f), new Vector2(0.95f, 0.53f), true);
+        var view = UiObject.Create("ScrollView", page.Transform, new Vector2(0.02f, 0.04f), new Vector2(0.98f, 0.48f), Vector2.Zero, Vector2.Zero);
         view.AddComponent<RectMask>();
         var content = UiObject.Create("Content", view.Transform);
         content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
@@ -93,7 +97,8 @@ public sealed class StoreMenuComponent : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        lists = new StoreOfferLists(OffersManager.Instance, null, null);
+        lists = new StoreOfferLists(OffersManager.Instance, RewardedVideoEndedCallback, TokenRewardedVideoEndedCallback);
+        pool = new DailyOfferPool(lists, OffersManager.Instance, GameObject.Host.Random);
         m_aRefreshOffersListener = _ => RefreshOffersOnEvent();
         LogicEventManager.StartListening(ELogicEventType.REFRESH_SHOP_OFFERS.ToString(), m_aRefreshOffersListener);
     }
@@ -202,8 +207,49 @@ public sealed class StoreMenuComponent : QvBehaviour
             }
 
             lists!.RefreshAll(inventory);
+            if (inventory is { Count: > 0 })
+            {
+                RefreshPoolOfOffers(inventory);
+            }
+
             SetDefaultTab();
         });
+    }
+
+    /// <summary>The day's pool, shown by the carousel (which saves the day's offers).</summary>
+    public void RefreshPoolOfOffers(IReadOnlyDictionary<SkinType, List<VanityItemInfo>> inventory) =>
+        storeSpecialOfferController?.Init(pool!.RefreshPoolOfOffers(inventory));
+
+    /// <summary>A free in-app offer paid with a video was granted: what it gave, in the congratulation popup.</summary>
+    public void RewardedVideoEndedCallback(Offer offer)
+    {
+        var item = offer.GetFirstReceiveItem();
+        ShowCongratulations(item?.amount ?? 0);
+    }
+
+    /// <summary>A free token offer was granted: its tokens, in the congratulation popup.</summary>
+    public void TokenRewardedVideoEndedCallback(TokenOffersConfiguration offer) => ShowCongratulations(offer.Value);
+
+    private static void ShowCongratulations(long amount)
+    {
+        var description = T.GetString("LOC_STORE_EARNED_AD").Replace("$Y$", amount.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (MenuManager.Instance?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } main && MenuManager.Instance.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN)
+        {
+            main.ShowingPopupInTabMenu = true;
+        }
+
+        MenuCustomPopupsBuilder.CustomPopup(T.GetString("CONGRATULATIONS_PAGE_BANNER"), description, OnDismissCongratulationsCurrencyPopup, OnDismissCongratulationsCurrencyPopup, T.GetString("CLAIM"), null, null, null, false);
+    }
+
+    /// <summary>Closes the congratulation popup; the top bar's counters now step up to what the video paid.</summary>
+    public static void OnDismissCongratulationsCurrencyPopup()
+    {
+        MenuCustomPopupsBuilder.GetPopupCloseAction()();
+        StoreTopBar.Resume();
+        if (MenuManager.Instance?.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } main)
+        {
+            main.ShowingPopupInTabMenu = false;
+        }
     }
 
     /// <summary>The skin inventory; nothing on a reply other than 200 (the lists stay as they were).</summary>
@@ -314,6 +360,7 @@ public sealed class StoreMenuComponent : QvBehaviour
             if (inventory is { Count: > 0 })
             {
                 lists!.RefreshSkins(inventory);
+                pool!.GetCurrentActiveOffers(pool.GetSkinOfOffers(inventory, TodayOffersList.Read(), false), TodayOffersList.Read());
             }
 
             Draw(lists!.storeSkinOffers, false);

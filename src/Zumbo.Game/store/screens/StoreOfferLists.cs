@@ -173,7 +173,8 @@ public sealed class StoreOfferLists
             }
         }
 
-        foreach (var skin in m_offers.GetArcadeMachineSkinOffersConfiguration().Where(s => s != null))
+        // The arcade machines' looks also come in the store's own list: each is listed once.
+        foreach (var skin in m_offers.GetArcadeMachineSkinOffersConfiguration().Where(s => s != null && !skins.Any(k => k != null && k.Type == s.Type && k.Id == s.Id)))
         {
             var offer = SkinOffer(skin, inventory, false);
             if (offer.State != SkinLockState.Unlocked)

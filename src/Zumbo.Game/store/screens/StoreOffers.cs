@@ -51,6 +51,7 @@ public sealed class StoreOffer
     public SkinStoreOffer? Skin { get; private init; }
     public TicketStoreOffer? ticketOffers { get; private init; }
     public ConsumableOffer? Consumable { get; private init; }
+    public DailyOffer? DailyOffer { get; private init; }
     public TokenStoreOffer? TokenStoreOffer { get; private init; }
     public SpecialPackStoreOffer? SpecialPackStoreOffer { get; private init; }
 
@@ -61,6 +62,8 @@ public sealed class StoreOffer
     public static StoreOffer Of(TicketStoreOffer offer) => new(StoreItemType.TICKET_OFFER) { ticketOffers = offer };
 
     public static StoreOffer Of(ConsumableOffer offer) => new(StoreItemType.CONSUMABLE) { Consumable = offer };
+
+    public static StoreOffer Of(DailyOffer offer) => new(StoreItemType.DAILY_OFFERS) { DailyOffer = offer };
 
     public static StoreOffer Of(TokenStoreOffer offer) => new(StoreItemType.TOKEN_OFFER) { TokenStoreOffer = offer };
 

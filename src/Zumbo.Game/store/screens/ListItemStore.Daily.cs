@@ -1,0 +1,133 @@
+using System.Globalization;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Store;
+
+/// <summary>
+/// A today's offer: a look, power-ups or lives at 10 % off (struck-through total, discounted price), bought at
+/// most once while it is offered. A bought offer shows as owned and raises <see cref="TodayOfferPurchased"/>.
+/// </summary>
+public partial class ListItemStore
+{
+    private DailyOffer? Daily => storeOffer?.DailyOffer;
+
+    /// <summary>The currency a today's offer is paid in: story cash for price type 4, else tokens.</summary>
+    public static ECurrencyID DailyOfferCurrency(DailyOffersConfiguration offer) => offer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
+
+    public virtual void RefreshDailyOffers()
+    {
+        if (Daily is not { DailyOfferType: not DailyOfferType.NONE } daily)
+        {
+            return;
+        }
+
+        var offer = daily.Offer;
+        Set(m_TxtRibbon, T.GetString("LOC_TODAYS_OFFER_TITLE").ToUpperInvariant());
+        Set(m_TxtReceiveAmountCurrency, "X" + offer.Quantity.ToString(CultureInfo.InvariantCulture));
+        SetImage(m_ImgOffer, daily.DailyOfferType switch
+        {
+            DailyOfferType.SKINS => RewardArt.Skin(),
+            DailyOfferType.LIFE => RewardArt.Currency(offer.Type),
+            _ => RewardArt.PowerUp(),
+        });
+        Set(discountText, T.GetString("STORE_DISCOUNT_RIBBON").Replace("$X$", DailyOfferPrices.DailyOfferDiscountPercentage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Show(discountText, true);
+
+        var total = DailyOfferPrices.Total(offer);
+        var price = DailyOfferPrices.Discounted(daily.DailyOfferType, offer);
+        var currency = daily.DailyOfferType == DailyOfferType.SKINS ? DailyOfferCurrency(offer) : ECurrencyID.TOKEN;
+        Set(m_TxtBasePrice, price > 0 && total > 0 ? total.ToString(CultureInfo.InvariantCulture) : string.Empty);
+        Set(m_TxtNoAds, T.GetString(daily.DailyOfferType switch
+        {
+            DailyOfferType.SKINS => "LOC_TODAYS_OFFER_SKINS_DESC",
+            DailyOfferType.POWERUP => "LOC_TODAYS_OFFER_POWERUP_DESC",
+            _ => "LOC_TODAYS_OFFER_LIFE_DESC",
+        }));
+        if (daily.State == DailyOfferLockState.ACTIVE)
+        {
+            if (daily.DailyOfferType != DailyOfferType.SKINS)
+            {
+                Set(m_TxtReceiveAmountCurrency, T.GetString("LOC_PURCHASED"));
+            }
+
+            BuyButton(T.GetString("LOC_OWNED"), false);
+            return;
+        }
+
+        BuyButton(price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), true);
+    }
+
+    /// <summary>The buy button of a today's offer; a look is checked against its unit price and sent at the discounted one.</summary>
+    public void OnDailyOfferBtnClick()
+    {
+        if (Daily is not { State: DailyOfferLockState.LOCKED } daily)
+        {
+            return;
+        }
+
+        if (daily.DailyOfferType != DailyOfferType.SKINS)
+        {
+            // Power-ups and lives are sold by story transactions priced on the server; no pool offers them yet.
+            Zumbo.Engine.Diagnostics.EngineLog.Warning($"today's offer of kind {daily.DailyOfferType} is not sold here");
+            return;
+        }
+
+        var offer = daily.Offer;
+        var currency = DailyOfferCurrency(offer);
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < offer.Price)
+        {
+            if (currency == ECurrencyID.ZUM_CASH)
+            {
+                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
+            }
+            else
+            {
+                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, offer.Price);
+            }
+
+            return;
+        }
+
+        var price = DailyOfferPrices.Discounted(DailyOfferType.SKINS, offer);
+        PurchaseInFlight = true;
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(offer.Type, offer.Id, price, true, null), ok =>
+        {
+            PurchaseInFlight = false;
+            if (ok)
+            {
+                OnDailySkinPurchased(daily, price);
+            }
+        }, true);
+    }
+
+    private void OnDailySkinPurchased(DailyOffer daily, int price)
+    {
+        daily.State = DailyOfferLockState.ACTIVE;
+        var offer = daily.Offer;
+        if (storeOffer != null)
+        {
+            EventsManager.instance.Raise(new TodayOfferPurchased(storeOffer));
+        }
+
+        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
+            [
+                new ItemReward("STORE", AnalyticsSinks.GRIND, price, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
+                new ItemReward(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", (StoreSkins)offer.Type, offer.Id), AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
+            ],
+            false,
+            null,
+            -1);
+        EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)(offer.Type - 1), offer.Id));
+        EventsManager.instance.Raise(new SkinPurchase());
+        if (IsAlive)
+        {
+            RefreshDailyOffers();
+        }
+    }
+}
