@@ -88,6 +88,31 @@ public sealed class StoryAreaTests : IAsyncLifetime
         Assert.Equal(5, (int)wallet["d"]!);
     }
 
+    /// <summary>Stage 10102's objectives: score 1800, eat a ghost, clear it in 236 seconds.</summary>
+    private const string AllOfTheSecond = "{\"s\":2000,\"w\":true,\"d\":60,\"x\":0,\"g\":{\"0\":1}}";
+
+    [Fact]
+    public async Task The_star_safe_opens_once_when_its_step_has_the_stars_and_then_waits_for_the_next_step()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        await m_host.PostAsync(FirstGames, token, "{\"s\":900,\"w\":true,\"d\":60,\"x\":0}");
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{}")).Status);
+
+        await m_host.PostAsync("v1/story/worlds/1/episodes/1/stages/2/games", token, AllOfTheSecond);
+        var full = Json((await m_host.GetAsync(StoryArea.StarSafePath, token)).Body);
+        Assert.Equal((6, 6, 1), ((int)full["s"]!, (int)full["n"]!, (int)full["i"]!));
+
+        var gems = m_host.Wallet(id, WalletCurrencies.Gems);
+        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{\"m\":2}")).Status);
+        var claims = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{}")));
+        Assert.Single(claims, c => c.Status == HttpStatusCode.OK);
+        Assert.Equal(gems + 10, m_host.Wallet(id, WalletCurrencies.Gems));
+
+        var next = Json((await m_host.GetAsync(StoryArea.StarSafePath, token)).Body);
+        Assert.Equal((6, 15, 2), ((int)next["s"]!, (int)next["n"]!, (int)next["i"]!));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{}")).Status);
+    }
+
     [Fact]
     public async Task A_game_of_a_stage_the_story_lacks_is_refused()
     {

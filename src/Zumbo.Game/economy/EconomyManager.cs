@@ -26,8 +26,8 @@ public sealed class EconomyManager : Behaviour
     /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
     public static void ShowFloatingText(string text) => Outlets.ShowFloatingText(text);
 
-    /// <summary>Story mode's amount of story cash.</summary>
-    public static int? StoryCashAmount() => Outlets.StoryCashAmount();
+    /// <summary>Story mode's amount of story cash (the story's wallet).</summary>
+    public static int StoryCashAmount() => EngineHost.Current.Services.Require<UI.Framework.IStoryWallet>().GetCurrencyAmount(UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH);
 
     public RMSEconomy? pRMSEconomy;
     public RMSServerlessClassicStats? pRMSServerlessClassicStats;
@@ -313,7 +313,7 @@ public sealed class EconomyManager : Behaviour
         if (type == EItemType.STORYMODECURRENCY && id == 4)
         {
             campaign = 1;
-            missing = nCostAmount - (Outlets.StoryCashAmount() ?? 0);
+            missing = nCostAmount - StoryCashAmount();
         }
         else if (type == EItemType.CURRENCY && id is (int)ECurrencyID.VOLTZO_COIN or (int)ECurrencyID.TOKEN)
         {

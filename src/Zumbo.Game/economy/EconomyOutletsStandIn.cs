@@ -4,13 +4,13 @@ using Zumbo.Game.Foundation;
 namespace Zumbo.Game.Economy;
 
 /// <summary>
-/// The economy outlets until the campaigns, the store popups and the story and maze managers exist: no campaign runs,
-/// the impulse buy is the offers manager's, the story has no cash.
+/// The economy outlets until the campaigns, the store popups and the maze manager exist: no campaign runs,
+/// the impulse buy is the offers manager's.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
 {
-    public string Awaits => "the campaigns, story wallet and maze catalogue";
+    public string Awaits => "the campaigns and maze catalogue";
 
     /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
     public Func<ECurrencyID, bool>? IsCampaignActiveForCurrency { get; set; }
@@ -29,9 +29,6 @@ public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
     /// <summary>Shows a floating text by key, through the menu layer's floating text.</summary>
     public Action<string>? ShowFloatingText { get; set; } = static key => UI.Framework.FloatingTextMenu.ShowFloatingText(UI.Framework.GlobalTextsManager.TXT.GetString(key));
 
-    /// <summary>Story mode's amount of story cash.</summary>
-    public Func<int>? StoryCashAmount { get; set; }
-
     /// <summary>
     /// Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.
     /// </summary>
@@ -44,8 +41,6 @@ public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
     bool? IEconomyOutlets.TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing) => TryShowImpulseBuyPopup?.Invoke(itemBundleId, itemType, itemId, missing);
 
     void IEconomyOutlets.ShowFloatingText(string text) => ShowFloatingText?.Invoke(text);
-
-    int? IEconomyOutlets.StoryCashAmount() => StoryCashAmount?.Invoke();
 
     void IEconomyOutlets.MazeGranted(int mazeId) => MazeGranted?.Invoke(mazeId);
 }

@@ -23,9 +23,6 @@ public interface IEconomyOutlets
     /// <summary>Shows a floating text by key; the menu layer installs it.</summary>
     void ShowFloatingText(string text);
 
-    /// <summary>Story mode's amount of story cash.</summary>
-    int? StoryCashAmount();
-
     /// <summary>
     /// Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.
     /// </summary>

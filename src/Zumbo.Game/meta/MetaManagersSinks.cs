@@ -67,19 +67,10 @@ public sealed class MetaManagersSinks : IMetaSinks
     public void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) => m_arcade.UpdateArcadeMachinesData(machines);
 }
 
-/// <summary>The arcade machines' side of the meta replies: the machines' upgrade state.</summary>
+/// <summary>The arcade machines' side of the meta replies: the machines' upgrade state (the story keeps it).</summary>
 public interface IArcadeMachinesSink
 {
     void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines);
-}
-
-/// <summary>Until the arcade machines exist their upgrade state is only logged.</summary>
-public sealed class ArcadeMachinesSinkStandIn : IArcadeMachinesSink, IStandIn
-{
-    public string Awaits => "the arcade machines manager";
-
-    public void UpdateArcadeMachinesData(IReadOnlyDictionary<int, IReadOnlyList<int>> machines) =>
-        EngineLog.Info($"ArcadeMachinesSink: {machines.Count} machines' upgrade state received; no arcade manager keeps it");
 }
 
 /// <summary>The hub's completed-mission marker reads the received missions' statuses.</summary>

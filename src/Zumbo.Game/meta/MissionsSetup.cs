@@ -19,7 +19,6 @@ public static class MissionsSetup
 
     public static void RegisterServices(ServiceRegistry s)
     {
-        s.GetOrAdd<IArcadeMachinesSink>(() => new ArcadeMachinesSinkStandIn());
         s.GetOrAdd<IMetaSinks>(() => new MetaManagersSinks(s.Require<IArcadeMachinesSink>()));
     }
 

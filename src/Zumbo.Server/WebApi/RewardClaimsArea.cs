@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 namespace Zumbo.Server.WebApi;
 
 /// <summary>
-/// The rewards a player claims: classic checkpoints and tournament medals (meta rewards), the star safe, the
-/// arcade token generator, surveys and promotion codes. Each reward is granted once: a second claim of the
+/// The rewards a player claims: classic checkpoints and tournament medals (meta rewards), the arcade token
+/// generator, surveys and promotion codes. Each reward is granted once: a second claim of the
 /// same one is refused with 409 and changes nothing. The reward is the server's own record of it, never the
 /// client's copy in the body.
 /// </summary>
@@ -13,11 +13,7 @@ public sealed class RewardClaimsArea : IWebApiArea
 {
     public const string ClassicPath = "v1/rewards/classic/checkpoint";
     public const string TournamentPath = "v1/rewards/meta/tournament";
-    public const string StarSafePath = "v1/story/safes/stars";
     public const string TokensPath = "v2/story/generators/tokens";
-
-    /// <summary>Stars a star safe needs before it opens.</summary>
-    public const int StarsPerSafe = 15;
 
     /// <summary>The owner of counters kept for every player together (a code's uses).</summary>
     private const string AllPlayers = "*";
@@ -55,9 +51,6 @@ public sealed class RewardClaimsArea : IWebApiArea
                 return true;
             case TournamentPath:
                 await ClaimMetaAsync(call, TournamentPath, "c", r => (WebApiCall.Int(r["m"]) ?? 0).ToString(CultureInfo.InvariantCulture));
-                return true;
-            case StarSafePath + "/rewards":
-                await ClaimStarSafeAsync(call);
                 return true;
             case TokensPath:
                 await ClaimTokensAsync(call);
@@ -135,33 +128,6 @@ public sealed class RewardClaimsArea : IWebApiArea
             var items = PlayerDocument.ShortItems(current["r"] as JsonArray);
             PlayerDocument.Grant(s, call.Player, items);
             return (200, PlayerDocument.LongItems(items));
-        });
-        await call.ReplyAsync(status, reply);
-    }
-
-    private static async Task ClaimStarSafeAsync(WebApiCall call)
-    {
-        if (call.OfferedMultiplier(call.JsonObject?["m"]) is not { } multiplier)
-        {
-            await call.RefuseMultiplierAsync();
-            return;
-        }
-
-        var (status, reply) = await call.Store.AnswerAsync(s =>
-        {
-            var safe = PlayerDocument.Load(s, call.Fixtures, call.Player, StarSafePath) as JsonObject ?? new JsonObject();
-            var stars = WebApiCall.Int(safe["s"]) ?? 0;
-            var id = WebApiCall.Int(safe["i"]) ?? 0;
-            if (stars < StarsPerSafe || !s.TryClaim(call.Player, StarSafePath, id.ToString(CultureInfo.InvariantCulture), call.Now))
-            {
-                return (409, (JsonNode)new JsonObject { ["e"] = "the star safe is not full" });
-            }
-
-            PlayerDocument.Grant(s, call.Player, PlayerDocument.ShortItems(safe["r"] as JsonArray), multiplier);
-            safe["s"] = stars - StarsPerSafe;
-            safe["i"] = id + 1;
-            PlayerDocument.Save(s, call.Player, StarSafePath, safe);
-            return (200, safe.DeepClone());
         });
         await call.ReplyAsync(status, reply);
     }

@@ -16,6 +16,8 @@ public sealed class StoryArea : IWebApiArea
 {
     public const int StoryType = 8;
     public const string WalletPath = "v1/story/wallet";
+    public const string StarSafePath = "v1/story/safes/stars";
+    private const string StarSafeKind = "story-star-safe";
     private const string TokensCounter = "story-tokens";
     private const string DiamondsCounter = "story-diamonds";
     private const string BoardsCounter = "story-boards";
@@ -51,7 +53,7 @@ public sealed class StoryArea : IWebApiArea
             return true;
         }
 
-        if (call.IsGet && call.Path == "v1/story/safes/stars")
+        if (call.IsGet && call.Path == StarSafePath)
         {
             await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => StarSafe(s, call)));
             return true;
@@ -79,6 +81,12 @@ public sealed class StoryArea : IWebApiArea
                 await RewardsAsync(call, stage);
             }
 
+            return true;
+        }
+
+        if (call.Path == StarSafePath + "/rewards")
+        {
+            await ClaimStarSafeAsync(call);
             return true;
         }
 
@@ -336,21 +344,64 @@ public sealed class StoryArea : IWebApiArea
         }
     }
 
-    /// <summary>The star safe: the stars won over the whole story and the next authored step with its rewards.</summary>
+    /// <summary>
+    /// The star safe: the stars won over the whole story, and the first authored step not claimed yet with the
+    /// stars it needs and its rewards ("i" its number from 1). Once every step is claimed it needs 0 stars and
+    /// holds nothing.
+    /// </summary>
     private static JsonObject StarSafe(WebApiStore.Session s, WebApiCall call)
+    {
+        var (stars, steps, claimed) = SafeState(s, call);
+        var open = claimed < steps.Count;
+        return new JsonObject
+        {
+            ["s"] = stars,
+            ["n"] = open ? steps[claimed].Stars : 0,
+            ["r"] = open ? steps[claimed].Rewards.DeepClone() : new JsonArray(),
+            ["i"] = claimed + 1,
+        };
+    }
+
+    /// <summary>The stars won, the authored steps and how many of them the player has claimed (always the first ones).</summary>
+    private static (long Stars, List<(long Stars, JsonArray Rewards)> Steps, int Claimed) SafeState(WebApiStore.Session s, WebApiCall call)
     {
         var book = StoryBook.Read(call.Fixtures);
         var stars = book?.StageIds().Sum(id => Stars(s, call.Player, id)) ?? 0;
         var steps = book?.SafeSteps().ToList() ?? [];
-        var next = steps.FindIndex(step => step.Stars > stars);
-        var at = next < 0 ? steps.Count - 1 : next;
-        return new JsonObject
+        var claimed = 0;
+        while (claimed < steps.Count && s.IsClaimed(call.Player, StarSafeKind, Key(claimed)))
         {
-            ["s"] = stars,
-            ["n"] = at >= 0 ? steps[at].Stars : 0,
-            ["r"] = at >= 0 ? steps[at].Rewards : new JsonArray(),
-            ["i"] = at + 1,
-        };
+            claimed++;
+        }
+
+        return (stars, steps, claimed);
+    }
+
+    /// <summary>
+    /// Opens the star safe once its step has the stars: that step's rewards are paid into the story currencies
+    /// and the safe moves on to the next step. A safe not full, or a step claimed already (two claims at once),
+    /// is refused with 409 and pays nothing. The safe is never doubled.
+    /// </summary>
+    private static async Task ClaimStarSafeAsync(WebApiCall call)
+    {
+        if (call.OfferedMultiplier(call.JsonObject?["m"]) is not 1)
+        {
+            await call.RefuseMultiplierAsync();
+            return;
+        }
+
+        var (status, reply) = await call.Store.AnswerAsync(s =>
+        {
+            var (stars, steps, claimed) = SafeState(s, call);
+            if (claimed >= steps.Count || stars < steps[claimed].Stars || !s.TryClaim(call.Player, StarSafeKind, Key(claimed), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "the star safe is not full" });
+            }
+
+            Grant(s, call, steps[claimed].Rewards, 1);
+            return (200, StarSafe(s, call));
+        });
+        await call.ReplyAsync(status, reply);
     }
 
     /// <summary>

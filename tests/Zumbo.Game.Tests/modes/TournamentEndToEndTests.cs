@@ -35,7 +35,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, 5, true);
         TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
         var host = m_world.Host;
-        host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(new Zumbo.Game.Meta.ArcadeMachinesSinkStandIn()));
+        host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
         host.Services.Set<IGameStatsSinks>(new Zumbo.Game.Meta.GameStatsManagerSinks());
         host.Services.Set<ITournamentBundles>(m_bundles);
         host.Services.Set<IResultsRewards>(new ResultsRewardsStandIn());

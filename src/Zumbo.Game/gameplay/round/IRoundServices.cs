@@ -39,6 +39,9 @@ public interface IRoundServices
 
     void DeductCampaignLife(EGameType gameType);
 
+    /// <summary>The hero of a story or adventure game died (before its life is taken): the campaign counts it.</summary>
+    void OnCampaignDeath(EGameType gameType, int gameId);
+
     bool IsGoldenHeartActive();
 
     void OnPauseScreen();

@@ -69,6 +69,7 @@ public sealed partial class LevelManager
                     return;
                 }
 
+                services.OnCampaignDeath(r.eGameType, r.nGameID);
                 services.DeductCampaignLife(r.eGameType);
                 if (services.GetCampaignLives(r.eGameType) <= 0 && !services.IsGoldenHeartActive())
                 {

@@ -49,6 +49,10 @@ public class RoundServices : IRoundServices
     {
     }
 
+    public virtual void OnCampaignDeath(EGameType gameType, int gameId)
+    {
+    }
+
     public virtual bool IsGoldenHeartActive() => false;
 
     public virtual void OnPauseScreen()

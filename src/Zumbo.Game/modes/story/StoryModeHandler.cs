@@ -404,6 +404,12 @@ public sealed partial class StoryModeHandler : ModePage
 
     private void OnScreenDisabled(MenuScreenDisableEvent e)
     {
+        if (e.screenType == EMenuScreenType.GENERIC_REWARD_SCREEN)
+        {
+            // The safe may have been claimed: the bar shows the next step.
+            AskStarSafe();
+        }
+
         var previous = Menu?.GetPreviousScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         var atHome = previous is EMenuScreenType.MENU_SCREEN_NONE or EMenuScreenType.MENU_SCREEN_MAIN;
         if (e.screenType == StoryMode_IntroScreen.ScreenType)

@@ -61,7 +61,7 @@ public sealed partial class StoryModeManager
         return ConvertToMaze(stage, uniqueId);
     }
 
-    /// <summary>A fresh copy of the stage's maze for one round; none for an unknown stage or a missing layout.</summary>
+    /// <summary>A fresh copy of the stage's maze for one round, eased when the stage was failed often; none for an unknown stage or a missing layout.</summary>
     public GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId)
     {
         if (storyMapId != MapId || GetStageFromUniqueId(uniqueId) is not { } stage)
@@ -81,7 +81,10 @@ public sealed partial class StoryModeManager
             m_dictMazesGameEntitites[uniqueId] = data;
         }
 
-        return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = false, m_pGameMazeData = Copy(data) };
+        var copy = Copy(data);
+        var rows = GameplayContent.Instance.GameplayGlobals?.m_pGlobalDifficultySettingsData.m_arrGlobalDifficultyFromStageData.Count ?? 0;
+        CheckForAdjustments(uniqueId, copy, Analytics.ABTestVariables.Instance.zumboSpeed, rows);
+        return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = false, m_pGameMazeData = copy };
     }
 
     private void ForgetMaze(int uniqueId) => m_dictMazesGameEntitites.Remove(uniqueId);

@@ -5,13 +5,13 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.UI.InGame;
 
 /// <summary>
-/// What abandoning a campaign game asks of the campaigns (adventure, story, maze catalogues, the offline
-/// maze): stage reports, the next screen of a campaign, the offline maze's reload. Their owners register
-/// the real one; lives go through the round's services.
+/// What abandoning a campaign game asks of the campaigns (adventure, maze catalogues, the offline maze):
+/// stage reports, the next screen of a campaign, the offline maze's reload. Their owners register the real
+/// one; lives go through the round's services, and the story reports its own stages.
 /// </summary>
 public interface ICampaignAbandonHooks
 {
-    /// <summary>Sends the lost stage's report (adventure: event and stage; story: world, episode, stage).</summary>
+    /// <summary>Sends the lost stage's report (adventure: event and stage).</summary>
     void SendStageReport(EGameType gameType, int stageId);
 
     /// <summary>The screen after abandoning a catalogue or adventure maze, none for the main menu.</summary>
@@ -23,21 +23,18 @@ public interface ICampaignAbandonHooks
 /// <summary>Until the campaigns exist: reports are logged, the main menu follows, the offline maze is not reloaded.</summary>
 public sealed class CampaignAbandonHooksStandIn : Zumbo.Engine.Hosting.IStandIn, ICampaignAbandonHooks
 {
-    public string Awaits => "adventure, story and maze catalogues (stage reports, next screens) and the offline maze";
+    public string Awaits => "adventure and maze catalogues (stage reports, next screens) and the offline maze";
 
-    public void SendStageReport(EGameType gameType, int stageId)
-    {
-        var (world, episode, stage) = StoryStageId.Split(stageId);
-        EngineLog.Info($"abandon: stage report of {gameType} stage {stageId} (world {world}, episode {episode}, stage {stage}) not sent: no campaign");
-    }
+    public void SendStageReport(EGameType gameType, int stageId) =>
+        EngineLog.Info($"abandon: stage report of {gameType} stage {stageId} not sent: no campaign");
 
     public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) => EMenuScreenType.MENU_SCREEN_NONE;
 
     public void ReloadOfflineMaze() => EngineLog.Info("abandon: the offline maze is not built yet");
 }
 
-/// <summary>A story stage id S is world S / 10000, episode (S / 100) mod 100, stage S mod 100.</summary>
-public static class StoryStageId
+/// <summary>What abandoning a story stage asks of the story: the lost game reported to the server.</summary>
+public interface IStoryAbandonReport
 {
-    public static (int World, int Episode, int Stage) Split(int id) => (id / 10000, id / 100 % 100, id % 100);
+    void SendAbandonedStage(RoundStaticRMSData record);
 }

@@ -320,7 +320,14 @@ public sealed class GamePauseManager : Behaviour
         }
 
         GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(type);
-        Campaigns.SendStageReport(type, Record.nGameID);
+        if (type == EGameType.GAME_TYPE_STORY)
+        {
+            GameObject.Host.Services.Require<IStoryAbandonReport>().SendAbandonedStage(Record);
+        }
+        else
+        {
+            Campaigns.SendStageReport(type, Record.nGameID);
+        }
     }
 
     private bool Abandon(int powerup, bool inProgress, bool analytics, Action? livesAndReport)

@@ -49,6 +49,15 @@ public class MenuRoundServices : RoundServices
         }
     }
 
+    /// <summary>A story death is counted on its stage, so a stage failed often eases.</summary>
+    public override void OnCampaignDeath(EGameType gameType, int gameId)
+    {
+        if (gameType == EGameType.GAME_TYPE_STORY)
+        {
+            EngineHost.Current.Services.Require<IStoryStageDeaths>().OnDeath(gameId);
+        }
+    }
+
     private static Zumbo.Game.Economy.ECurrencyID Lives(EGameType gameType) =>
         gameType == EGameType.GAME_TYPE_STORY ? Zumbo.Game.Economy.ECurrencyID.STORY_LIVES : Zumbo.Game.Economy.ECurrencyID.STAMINA_SAGA;
 

@@ -24,6 +24,7 @@ public class PauseAndAbandonTests : RoundTestBase
         };
         Host.Services.Set<IGameEndReports>(new Reports(m_steps));
         Host.Services.Set<ICampaignAbandonHooks>(new Campaigns(m_steps, NoteLeftGame));
+        Host.Services.Set<IStoryAbandonReport>(new StoryReports(m_steps));
     }
 
     public override void Dispose()
@@ -62,7 +63,7 @@ public class PauseAndAbandonTests : RoundTestBase
         { EGameType.GAME_TYPE_MAZES, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen, left game" },
         { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen" },
         { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 0, stats dropped (round gone, in progress True), next screen" },
-        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, stage report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game" },
+        { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, story report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game" },
         { EGameType.GAME_TYPE_OFFLINE, 2, "stats dropped (round gone, in progress False), left game, reload offline maze" },
         { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
         { EGameType.GAME_TYPE_VOLTZO, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
@@ -294,12 +295,6 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.Null(Manager.GetLogics());
     }
 
-    [Theory]
-    [InlineData(30512, 3, 5, 12)]
-    [InlineData(10101, 1, 1, 1)]
-    public void A_story_stage_id_splits_into_world_episode_and_stage(int id, int world, int episode, int stage) =>
-        Assert.Equal((world, episode, stage), StoryStageId.Split(id));
-
     private sealed class Recording : MenuRoundServices
     {
         private readonly List<string> m_steps;
@@ -323,6 +318,15 @@ public class PauseAndAbandonTests : RoundTestBase
 
         public void OnAbandonGame(bool inProgress) =>
             m_steps.Add($"stats dropped ({(LogicsManager.Instance?.GetLogics() == null ? "round gone" : "round still there")}, in progress {inProgress})");
+    }
+
+    private sealed class StoryReports : IStoryAbandonReport
+    {
+        private readonly List<string> m_steps;
+
+        public StoryReports(List<string> steps) => m_steps = steps;
+
+        public void SendAbandonedStage(RoundStaticRMSData record) => m_steps.Add("story report " + record.eGameType);
     }
 
     private sealed class Campaigns : ICampaignAbandonHooks

@@ -1,0 +1,22 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Gameplay.Round;
+
+namespace Zumbo.Game.Modes.Story;
+
+/// <summary>A story stage left from its pause screen is reported to the server as a lost game.</summary>
+public sealed partial class StoryModeManager : UI.InGame.IStoryAbandonReport
+{
+    public void SendAbandonedStage(RoundStaticRMSData record)
+    {
+        var report = StoryGameReport.From(record);
+        if (GetStageFromUniqueId(report.StageId) == null)
+        {
+            return;
+        }
+
+        var (world, episode, stage) = Backend.Records.Story.Stage.SplitUniqueId(report.StageId);
+        RequestStoryModeGameStats.Instance.Request(world, episode, stage, report.Request, reply =>
+            EngineLog.Info($"story: abandoned stage {report.StageId} {(reply == null ? "not reported" : "reported")}"));
+    }
+}
