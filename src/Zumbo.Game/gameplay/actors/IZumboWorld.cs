@@ -15,6 +15,12 @@ public interface IZumboWorld
     /// <summary>The round root's node: the hero's looks live under it and go with the round (none in tests).</summary>
     Transform? RoundRoot { get; }
 
+    /// <summary>The round root whose routines, level and objects the hero's holds and power-ups use (none in tests).</summary>
+    Logics? Root { get; }
+
+    /// <summary>The round the hero plays in: its sounds, hats data and dice.</summary>
+    GameRound Round { get; }
+
     int Width { get; }
 
     int Height { get; }

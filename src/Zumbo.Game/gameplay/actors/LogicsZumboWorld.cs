@@ -27,6 +27,10 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
 
     public Transform? RoundRoot => m_logics.IsAlive ? m_logics.Transform : null;
 
+    public Logics? Root => m_logics.IsAlive ? m_logics : null;
+
+    public GameRound Round => m_logics.Round;
+
     public int Width => Data?.m_nWidth ?? 0;
 
     public int Height => Data?.m_nHeight ?? 0;

@@ -36,7 +36,7 @@ public sealed partial class Zumbo
     /// <summary>Which trap hold is running now (the ice's look follows it).</summary>
     public int TrapReleaseStage { get; private set; }
 
-    private static Logics? Root => Logics.Current;
+    private Logics? Root => World.Root;
 
     /// <summary>
     /// Pellets still needed for the next charge of the chosen power-up; 0 without one, and 0 for a threshold

@@ -33,11 +33,11 @@ public sealed partial class Zumbo
 
     private static int PowerUpThreshold => EquippedPowerUp.Threshold(RoundRecord.eGameType);
 
-    private static StageMaze? Maze => Root?.pStageMaze;
+    private StageMaze? Maze => Root?.pStageMaze;
 
-    private static List<Ghost> RoundGhostList => (Root?.pGhostsManager as RoundGhostsManager)?.Manager.m_ghostsList ?? [];
+    private List<Ghost> RoundGhostList => (Root?.pGhostsManager as RoundGhostsManager)?.Manager.m_ghostsList ?? [];
 
-    private static InteractiveManager? Objects => Root?.pInteractiveManager as InteractiveManager;
+    private InteractiveManager? Objects => Root?.pInteractiveManager as InteractiveManager;
 
     /// <summary>How long the power-up of the state runs: the magnet 3 s, the turbo 6 s, the others 5 s.</summary>
     public static float PowerUpDuration(AdventurePowerUpState state) => state switch
@@ -170,7 +170,7 @@ public sealed partial class Zumbo
             }
 
             yield return null;
-            var dt = global::Zumbo.Engine.Hosting.EngineHost.Current.Time.DeltaTime;
+            var dt = World.Round.Host.Time.DeltaTime;
             elapsed += dt;
             phase += dt;
             if (phase >= CueFadeSeconds)
@@ -228,7 +228,7 @@ public sealed partial class Zumbo
             return false;
         }
 
-        SpecificAudioManager.Instance?.OnMagicianSpellIsCasted();
+        World.Round.Sounds.OnMagicianSpellIsCasted();
         ball.SetProps(crtCellId, end);
         return true;
     }
@@ -327,7 +327,7 @@ public sealed partial class Zumbo
     {
         if (Objects?.AddInteractiveObject(EInteractiveObjectType.FreezeBlast, -1) is FreezeBlast blast)
         {
-            SpecificAudioManager.Instance?.OnYvaltaBlast();
+            World.Round.Sounds.OnYvaltaBlast();
             blast.StartBlastAnim(crtCellId);
         }
 
@@ -441,7 +441,7 @@ public sealed partial class Zumbo
 
         data.GetTileRowColumn(crtCellId, out var row, out var column);
         var rowMode = crtDirection == DirectionVector2.left || crtDirection == DirectionVector2.right;
-        var hats = HatsGlobalsData.Current;
+        var hats = World.Round.Hats;
         var range = xmas ? Root?.m_pGameplayDataManager?.Globals?.m_nXmasAbilitySnowballRange ?? 0 : hats.GetSpellMaxTilesDistanceToTarget();
         var end = -1;
         Action<int>? claim = null;
@@ -488,7 +488,7 @@ public sealed partial class Zumbo
             return;
         }
 
-        SpecificAudioManager.Instance?.OnMagicianSpellIsCasted();
+        World.Round.Sounds.OnMagicianSpellIsCasted();
         spell.SetProps(crtCellId, end);
         claim(spell.uniqueId);
         r.nPowerupNbOfStacks--;
@@ -497,7 +497,7 @@ public sealed partial class Zumbo
     /// <summary>The thunder hat's stun on (its hat's time) or off, for every object and ghost.</summary>
     public void OnSetStunEffect(bool on, EStunnedBy stunnedBy = EStunnedBy.NONE)
     {
-        effectZeusHatStunTime = on ? HatsGlobalsData.Current.GetStunEffectTime(false) : 0;
+        effectZeusHatStunTime = on ? World.Round.Hats.GetStunEffectTime(false) : 0;
         Objects?.OnSetStunEffect(on);
         (Root?.pGhostsManager as RoundGhostsManager)?.Manager.OnSetStunEffect(on, on ? stunnedBy : EStunnedBy.NONE);
     }

@@ -129,20 +129,20 @@ public sealed class Dragon : InteractiveObject
 
     public void PlaySounds()
     {
-        var audio = SpecificAudioManager.Instance;
+        var audio = Round.Sounds;
         switch (m_eLastEFireState)
         {
             case Fire.EFireState.OFF or Fire.EFireState.UNREADY:
-                audio?.StopFireDragonBreath();
+                audio.StopFireDragonBreath();
                 break;
             case Fire.EFireState.ON when m_bKeepSilent:
                 m_bKeepSilent = false;
                 break;
             case Fire.EFireState.ON:
-                audio?.PlayFireDragonBreath();
+                audio.PlayFireDragonBreath();
                 break;
             case Fire.EFireState.READY:
-                audio?.OnFireDragonReady();
+                audio.OnFireDragonReady();
                 break;
         }
     }
@@ -171,7 +171,7 @@ public sealed class Dragon : InteractiveObject
         }
         else
         {
-            SpecificAudioManager.Instance?.StopFireDragonBreath();
+            Round.Sounds.StopFireDragonBreath();
         }
     }
 

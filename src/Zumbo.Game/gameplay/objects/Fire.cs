@@ -209,7 +209,7 @@ public sealed class Fire : InteractiveObject
         {
             if (g.crtState != EGhostState.FRIGHTENED_FIRE)
             {
-                SpecificAudioManager.Instance?.OnFireMakesGhostBlue();
+                Round.Sounds.OnFireMakesGhostBlue();
             }
 
             g.SetFrightenedFire(Data?.GetGhostBlueFromFireTime() ?? 3f);
@@ -236,7 +236,7 @@ public sealed class Fire : InteractiveObject
         considerOppositeDirection = true;
         targetPoint = start;
         currentTargetTileIDX = nTileStartIdx;
-        direction = DirectionVector2.GetRandomDirection(EngineHost.Current.Random);
+        direction = DirectionVector2.GetRandomDirection(Round.Random);
         crtTileId = nTileStartIdx;
         SetNewWantedTargetPoint();
         SetTrackMovement(true);

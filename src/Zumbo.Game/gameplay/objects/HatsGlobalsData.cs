@@ -27,7 +27,10 @@ public sealed class HatsGlobalsData
     private readonly Dictionary<(EHatType Hat, int Level), HatBaseLevelData> m_levelCache = new();
 
     /// <summary>The host's hats data: the shipped file, else (logged) the built-in hats.</summary>
-    public static HatsGlobalsData Current => EngineHost.Current.State<HatsState>().Hats ??= ReadShipped() ?? BuiltIn();
+    public static HatsGlobalsData Current => Of(EngineHost.Current);
+
+    /// <summary>The hats data of the host: the shipped file, else (logged) the built-in hats.</summary>
+    public static HatsGlobalsData Of(EngineHost host) => host.State<HatsState>().Hats ??= ReadShipped() ?? BuiltIn();
 
     public static void Install(EngineHost host, HatsGlobalsData data) => host.State<HatsState>().Hats = data;
 

@@ -51,6 +51,7 @@ public sealed class InteractiveManager : IInteractiveManager
     ];
 
     private readonly Logics? m_logics;
+    private readonly GameRound m_round;
     private InteractiveManagerRMSData m_pInteractiveManagerRMSData = new();
 
     public readonly List<InteractiveObject> m_interactiveObjectsList = new(512);
@@ -68,6 +69,8 @@ public sealed class InteractiveManager : IInteractiveManager
     public InteractiveManager(Logics? logics, InteractiveObjectNodes? nodes = null, List<InteractiveObjectAssoc>? assoc = null)
     {
         m_logics = logics;
+        // A manager without a root (a save restored on its own) plays on the current host.
+        m_round = logics?.Round ?? new GameRound(EngineHost.Current);
         Nodes = nodes;
         interactiveObjectsAssocList = assoc ?? DefaultAssociations();
     }
@@ -287,7 +290,7 @@ public sealed class InteractiveManager : IInteractiveManager
             return null;
         }
 
-        obj.JoinRound(m_logics);
+        obj.JoinRound(m_logics, m_round);
         obj.Init(type);
         obj.uniqueId = GetObjectsCounterAndIncrement();
         if (cell != -1 && obj.parentMapCellId == -1)
@@ -301,7 +304,7 @@ public sealed class InteractiveManager : IInteractiveManager
 
     public void AddInteractiveObjectToList(InteractiveObject obj)
     {
-        obj.JoinRound(m_logics);
+        obj.JoinRound(m_logics, m_round);
         m_interactiveObjectsList.Add(obj);
         AddIfNeededToTutorialList(obj);
         if (obj.needUpdate)
@@ -430,7 +433,7 @@ public sealed class InteractiveManager : IInteractiveManager
             return crtCell;
         }
 
-        var start = EngineHost.Current.Random.Range(0, count);
+        var start = m_round.Random.Range(0, count);
         for (var i = 0; i < count; i++)
         {
             var cell = m_vortexTilesList[(start + i) % count];
@@ -674,7 +677,7 @@ public sealed class InteractiveManager : IInteractiveManager
         if (every >= 1 && (eaten - level.GetNumOfPelletsIgnored(EInteractiveObjectType.VOLTZO_CAN)) % every == 0
             && AddInteractiveObject(EInteractiveObjectType.VOLTZO_CAN, -1) != null)
         {
-            UI.Framework.Audio.SpecificAudioManager.Instance?.OnFruitSpawned(EInteractiveObjectType.VOLTZO_CAN);
+            m_round.Sounds.OnFruitSpawned(EInteractiveObjectType.VOLTZO_CAN);
         }
     }
 
@@ -688,7 +691,7 @@ public sealed class InteractiveManager : IInteractiveManager
         var hat = r.eSelectedHatType;
         if (HatsGlobalsData.IsRealHat(hat))
         {
-            var hats = HatsGlobalsData.Current;
+            var hats = m_round.Hats;
             var n = hats.GetPelletsToCharge(hat);
             if (n < 1 || (hat == EHatType.HAT_MAGICIAN && r.nPowerupNbOfStacks >= hats.GetMaxSpellsToStack(true)))
             {
@@ -701,23 +704,23 @@ public sealed class InteractiveManager : IInteractiveManager
                 return;
             }
 
-            var audio = UI.Framework.Audio.SpecificAudioManager.Instance;
+            var audio = m_round.Sounds;
             switch (hat)
             {
                 case EHatType.HAT_PIRATE:
-                    audio?.OnPirateHatDropParrot();
+                    audio.OnPirateHatDropParrot();
                     AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, cell);
                     break;
                 case EHatType.HAT_ZEUS:
-                    audio?.OnZeusStunIsTriggered();
+                    audio.OnZeusStunIsTriggered();
                     (m_logics?.pZumbo as Actors.Zumbo)?.OnSetStunEffect(true, EStunnedBy.HAT_ZEUS);
                     break;
                 case EHatType.HAT_MAGICIAN:
                     r.nPowerupNbOfStacks++;
-                    audio?.OnMagicianSpellIsCharged();
+                    audio.OnMagicianSpellIsCharged();
                     break;
                 default:
-                    audio?.OnAlienHatDropMine();
+                    audio.OnAlienHatDropMine();
                     AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, cell);
                     break;
             }
@@ -731,7 +734,7 @@ public sealed class InteractiveManager : IInteractiveManager
             if (g.m_nXmasAbilityPelletsToCharge >= 1 && r.nSelectedHatNumberOfPellets % g.m_nXmasAbilityPelletsToCharge == 0)
             {
                 r.nPowerupNbOfStacks = Math.Min(g.m_nXmasAbilityMaxCharges, r.nPowerupNbOfStacks + g.m_iXmasAbilityChargesGained);
-                UI.Framework.Audio.SpecificAudioManager.Instance?.OnMagicianSpellIsCharged();
+                m_round.Sounds.OnMagicianSpellIsCharged();
             }
         }
     }

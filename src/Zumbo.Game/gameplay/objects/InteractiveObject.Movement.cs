@@ -106,7 +106,7 @@ public abstract partial class InteractiveObject
     public void SetNewRandomTargetPoint()
     {
         var target = position;
-        var d = DirectionVector2.GetRandomDirection(EngineHost.Current.Random);
+        var d = DirectionVector2.GetRandomDirection(Round.Random);
         var found = false;
         for (var i = 0; i < 4; i++)
         {
@@ -155,7 +155,7 @@ public abstract partial class InteractiveObject
             }
 
             var score = IsLowPriorityDirection(c)
-                ? LowPriorityScore + EngineHost.Current.Random.Range(10f, 100f)
+                ? LowPriorityScore + Round.Random.Range(10f, 100f)
                 : Vector2.DistanceSquared(p, targetToReach);
             last = score;
             if (best < -0.01f || score < best - float.Epsilon)

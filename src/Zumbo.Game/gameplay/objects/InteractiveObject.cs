@@ -41,7 +41,16 @@ public abstract partial class InteractiveObject : IMazeCellContent
     public Logics? RoundRoot { get; private set; }
 
     /// <summary>Joins the object to its round: the maze, the hero, the level and the other objects it works with.</summary>
-    public void JoinRound(Logics? root) => RoundRoot = root;
+    public void JoinRound(Logics? root, GameRound round)
+    {
+        RoundRoot = root;
+        m_round = round;
+    }
+
+    private GameRound? m_round;
+
+    /// <summary>The round the object plays in (its sounds, hats data and dice); the manager that adds it joins it first.</summary>
+    protected GameRound Round => m_round ?? throw new InvalidOperationException($"the {type} object has not joined a round");
 
     public virtual void Init(EInteractiveObjectType eType)
     {

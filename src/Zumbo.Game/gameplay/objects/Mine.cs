@@ -46,7 +46,7 @@ public sealed class Mine : InteractiveObject
         collideWithGhosts = new CollideSettings(true, true);
         dynamicBoxColliderSize = 0.7f;
         objectSprite = ObjectArt.Mine(false);
-        SetAutodestroyTimer(HatsGlobalsData.Current.GetMineActiveTime(true));
+        SetAutodestroyTimer(Round.Hats.GetMineActiveTime(true));
         SetState(EMineState.START, true);
     }
 
@@ -103,7 +103,7 @@ public sealed class Mine : InteractiveObject
 
         eCollidedWithGhost = (int)g.ghostId;
         g.SetFrightenedKilledByMine(fDestroyAttackedObjectsTimePercent * L, position);
-        SpecificAudioManager.Instance?.OnAlienHatMineKillGhost();
+        Round.Sounds.OnAlienHatMineKillGhost();
         StartDestroy();
         return false;
     }

@@ -47,7 +47,7 @@ public sealed class Parrot : InteractiveObject
         dynamicBoxColliderSize = 0.8f;
         objectSprite = ObjectArt.Parrot(false);
         objectSpriteScale = new Vector2(0.95f);
-        SetAutodestroyTimer(HatsGlobalsData.Current.GetParrotActiveTime(true));
+        SetAutodestroyTimer(Round.Hats.GetParrotActiveTime(true));
         parrotGhostID = EGhostID.NULL;
         SetState(EParrotState.IDLE_SPAWN, true);
     }
@@ -135,14 +135,14 @@ public sealed class Parrot : InteractiveObject
 
         eCollidedWithGhost = (int)g.ghostId;
         SetState(EParrotState.ATTACK_START, true);
-        var t = HatsGlobalsData.Current.GetParrotFreezeEffectTime(true);
+        var t = Round.Hats.GetParrotFreezeEffectTime(true);
         SetAutodestroyTimer(t);
         parrotGhostID = g.ghostId;
         g.SetFrightenedParrot(t);
         g.SetPosition(position);
         g.SetTargetPoint(position);
         g.OnReachedTargetPoint();
-        SpecificAudioManager.Instance?.OnPirateHatParrotCatchGhost();
+        Round.Sounds.OnPirateHatParrotCatchGhost();
         return false;
     }
 

@@ -53,7 +53,7 @@ public sealed class Portal : InteractiveObject
         hero.eUsingPortalState = ETeleportState.ENTER;
         hero.ToggleZumTrail(false);
         hero.SetPosition(position);
-        SpecificAudioManager.Instance?.OnZumbEnterPortal();
+        Round.Sounds.OnZumbEnterPortal();
         RoundRoot.pLevelManager?.OnZumbotriggerModifier(LevelModifierType.Portal);
         return false;
     }
@@ -90,7 +90,7 @@ public sealed class Vortex : InteractiveObject
         g.fUsingVortexRemainingTime = Logics.GetGameplayDataManager()?.GetGhostUsingVortexTotalTime() ?? 0;
         g.eUsingVortexState = ETeleportState.ENTER;
         g.SetPosition(position);
-        SpecificAudioManager.Instance?.OnGhostEnterVortex();
+        Round.Sounds.OnGhostEnterVortex();
         return false;
     }
 }

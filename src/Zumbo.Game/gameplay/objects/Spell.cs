@@ -57,7 +57,7 @@ public sealed class Spell : InteractiveObject
 
     public override float GetCurrentSpeed() => type switch
     {
-        EInteractiveObjectType.HAT_MAGICIAN__SPELL => HatsGlobalsData.Current.GetMagicianSpellSpeed(true),
+        EInteractiveObjectType.HAT_MAGICIAN__SPELL => Round.Hats.GetMagicianSpellSpeed(true),
         EInteractiveObjectType.XMAS_ABILITY_SNOWBALL => Logics.GetGameplayDataManager()?.Globals?.m_fXmasAbilitySnowballSpeed ?? 0,
         EInteractiveObjectType.FireBall => FireBallSpeed,
         _ => 0,
@@ -219,7 +219,7 @@ public sealed class Spell : InteractiveObject
                 eCollidedWithGhost = (int)g.ghostId;
                 g.SetFrightenedBySnowball(Logics.GetGameplayDataManager()?.Globals?.m_fXmasAbilityFreezeDuration ?? 0);
                 markedToDestroy = true;
-                SpecificAudioManager.Instance?.OnPirateHatParrotCatchGhost();
+                Round.Sounds.OnPirateHatParrotCatchGhost();
                 return true;
             case EInteractiveObjectType.FireBall when g.crtState != EGhostState.FRIGHTENED_FIRE_KILL:
                 eCollidedWithGhost = (int)g.ghostId;

@@ -1,4 +1,5 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Gameplay.Round;
 
@@ -14,18 +15,26 @@ public sealed class GameRound
     {
         ArgumentNullException.ThrowIfNull(host);
         Host = host;
-        Session = RoundSession.Of(host);
     }
+
+    private RoundSession? m_session;
 
     public EngineHost Host { get; }
 
     /// <summary>What outlives this round: the running game's record, the session counters, the round's events.</summary>
-    public RoundSession Session { get; }
+    public RoundSession Session => m_session ??= RoundSession.Of(Host);
 
     /// <summary>The round services registered on the round's host (the in-game screens replace the defaults).</summary>
     public IRoundServices Services => Host.Services.Require<IRoundServices>();
 
+    /// <summary>The round's sounds: the sound player of the in-game screens, silent without them.</summary>
     public IRoundSounds Sounds => Services.Sounds;
+
+    /// <summary>The hats' tuning the hero and the hat objects play by.</summary>
+    public HatsGlobalsData Hats => HatsGlobalsData.Of(Host);
+
+    /// <summary>The round's dice (the host's seeded source, so a replay with the same seed plays the same).</summary>
+    public IRandomSource Random => Host.Random;
 
     /// <summary>The running game's record (a loaded save replaces it, so it is read each time).</summary>
     public RoundStaticRMSData Record => Session.Record;

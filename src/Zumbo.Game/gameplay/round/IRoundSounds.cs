@@ -37,6 +37,67 @@ public interface IRoundSounds
     void OnSuperZumboOff();
 
     void OnStartAftertextReady();
+
+    // The hats', power-ups' and objects' own sounds. A round that plays none of them needs no body.
+    void OnFruitSpawned(Objects.EInteractiveObjectType type)
+    {
+    }
+
+    void OnZumbEnterPortal()
+    {
+    }
+
+    void OnGhostEnterVortex()
+    {
+    }
+
+    void OnFireMakesGhostBlue()
+    {
+    }
+
+    void PlayFireDragonBreath()
+    {
+    }
+
+    void StopFireDragonBreath()
+    {
+    }
+
+    void OnFireDragonReady()
+    {
+    }
+
+    void OnPirateHatDropParrot()
+    {
+    }
+
+    void OnPirateHatParrotCatchGhost()
+    {
+    }
+
+    void OnZeusStunIsTriggered()
+    {
+    }
+
+    void OnMagicianSpellIsCharged()
+    {
+    }
+
+    void OnMagicianSpellIsCasted()
+    {
+    }
+
+    void OnAlienHatDropMine()
+    {
+    }
+
+    void OnAlienHatMineKillGhost()
+    {
+    }
+
+    void OnYvaltaBlast()
+    {
+    }
 }
 
 /// <summary>The sound events of a round that plays no sound (headless games, rounds before the sound player exists).</summary>

@@ -14,6 +14,12 @@ public sealed class FixtureWorld : IZumboWorld
 
     public Zumbo.Engine.Scene.Transform? RoundRoot => null;
 
+    public Logics? Root => null;
+
+    private GameRound? m_round;
+
+    public GameRound Round => m_round ??= new GameRound(Zumbo.Engine.Hosting.EngineHost.Current);
+
     public int Width => m_rows[0].Length;
 
     public int Height => m_rows.Length;

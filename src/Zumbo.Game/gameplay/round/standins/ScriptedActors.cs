@@ -371,7 +371,7 @@ public sealed class ScriptedInteractiveManager : IInteractiveManager
             return null;
         }
 
-        obj.JoinRound(m_logics);
+        obj.JoinRound(m_logics, m_logics.Round);
         obj.Init(type);
         if (cell != -1 && tile != null && obj.parentMapCellId == -1)
         {
@@ -383,7 +383,7 @@ public sealed class ScriptedInteractiveManager : IInteractiveManager
             FruitsCreated++;
         }
 
-        obj.JoinRound(m_logics);
+        obj.JoinRound(m_logics, m_logics.Round);
         m_interactiveObjectsList.Add(obj);
         return obj;
     }
