@@ -73,6 +73,9 @@ public class ScreenSampleTests : RoundTestBase
         Assert.True(RunUntil(() => preview.Opened && Shown(type), 1200), $"{type} did not show");
         Host.RunFrames(10, 1.0 / 60.0);
         Assert.DoesNotContain(Log, l => l.Level == Zumbo.Engine.Diagnostics.EngineLogLevel.Error && l.Line.Contains(" failed: ", StringComparison.Ordinal));
+        // Its opening animation moves its own parts, not names it does not have.
+        var unbound = Log.Select(l => l.Line).Where(l => l.Contains("finds no object under", StringComparison.Ordinal) || l.Contains("has no parameter", StringComparison.Ordinal)).Distinct().ToList();
+        Assert.True(unbound.Count == 0, string.Join("; ", unbound));
         var screen = menu.GetScreen(type, false)!;
         var drawn = screen.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Graphic>()
             .Where(g => g.IsActiveAndEnabled && g.Color.A > 0)

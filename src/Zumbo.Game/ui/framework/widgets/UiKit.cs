@@ -151,13 +151,17 @@ public static class UiKit
     /// The popup animator: the "FadeIn" trigger plays the popup-in clip (the panel from 0.9 to full size with a
     /// back-out, the whole popup from transparent) that ends with the "FadeIn" event.
     /// </summary>
-    public static AnimatorController PopupController(string panelPath = PanelPath)
+    public static AnimatorController PopupController(string? panelPath = PanelPath)
     {
         var t = ZumboTheme.PopupInSeconds;
         var inClip = new AnimationClip("PopupIn")
-            .Alpha("", Key.Eased(0f, 0f, Ease.OutCubic), Key.At(t, 1f))
-            .Scale(panelPath, Key.Eased(0f, new Vector3(0.9f), Ease.OutBack), Key.At(t, Vector3.One))
-            .Event(t, MenuScreen.FadeInTrigger);
+            .Alpha("", Key.Eased(0f, 0f, Ease.OutCubic), Key.At(t, 1f));
+        if (panelPath != null)
+        {
+            inClip.Scale(panelPath, Key.Eased(0f, new Vector3(0.9f), Ease.OutBack), Key.At(t, Vector3.One));
+        }
+
+        inClip.Event(t, MenuScreen.FadeInTrigger);
         var c = new AnimatorController("Popup").AddTrigger(MenuScreen.FadeInTrigger);
         var idle = c.AddState("Idle");
         var fade = c.AddState("FadeIn", inClip);
@@ -168,6 +172,12 @@ public static class UiKit
         return c;
     }
 
+    private static string? ExistingPanel(Transform root, string panelPath) =>
+        panelPath.Length == 0 || root.Find(panelPath) != null ? panelPath
+        : root.Find(PanelPath) != null ? PanelPath
+        : root.Find(InfoPopup.PanelPath) != null ? InfoPopup.PanelPath
+        : null;
+
     /// <summary>Registers a popup screen: a screen object with the popup animator, built by <paramref name="build"/>.</summary>
     public static void RegisterPopup<T>(TemplateRegistry registry, EMenuScreenType type, Action<T> build, string panelPath = InfoPopup.PanelPath)
         where T : MenuScreen, new() =>
@@ -176,8 +186,9 @@ public static class UiKit
             var screen = ScreenTemplates.Create<T>(parent, type, withAnimator: false, popup: true);
             build(screen);
 
-            // The clip's tracks bind to the children, so the animator comes after them.
-            screen.GameObject.AddComponent<Animator>().Controller = PopupController(panelPath);
+            // The clip's tracks bind to the children, so the animator comes after them; a popup built with the other
+            // panel layout, or with a panel per kind, still fades in (its panel grows only when there is one).
+            screen.GameObject.AddComponent<Animator>().Controller = PopupController(ExistingPanel(screen.Transform, panelPath));
             return screen.GameObject;
         });
 }
