@@ -120,6 +120,7 @@ public sealed partial class PlayerManager
     public void Switch_LocalUser_With_NewUserReceivedFromServer()
     {
         EraseLocalPlayerSave();
+        m_bSaveReplacedByServer = true;
         var id = newPlayerFromServer?.id;
         SocialLoginType = ESocialLoginType.NONE;
         m_pNewPlayerReceivedAggregator = null;
@@ -187,7 +188,9 @@ public sealed partial class PlayerManager
         new RMSGameplay().Delete();
         Gameplay.Round.Logics.ResetGameplaySave(true, true);
         new RMSLeaderborards().Delete();
-        new RMSAchievements().Delete();
+
+        // Through the manager: a record it still held would write the erased achievements back.
+        Meta.AchievementsManager.Instance.ResetRMS();
         var keepLocalWallet = PlayerProgressManager.Record?.m_bLoadedInitialWalletFromLocal ?? false;
         new RMSPlayerProgress().Delete();
         EngineHost.Current.State<PersistenceState>().m_pRMSPlayerProgress = null;

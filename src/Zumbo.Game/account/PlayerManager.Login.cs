@@ -194,6 +194,16 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         PlayerProgressManager.SaveRMS();
         FetchConfigs();
         StartAnalytics(player.Id);
+        Meta.AchievementsManager.Instance.CheckIfLoadAchievementsNeeded();
+        if (m_bSaveReplacedByServer)
+        {
+            // The other account's progress replaced the device's: its scores go to the platform, are read back
+            // from the server, and its achievements are reported.
+            m_bSaveReplacedByServer = false;
+            Meta.LeaderboardManager.TrySendSavedScores_Social();
+            Backend.Requests.RequestManager.Instance?.Request_MyScores_Get();
+            Meta.AchievementsManager.Instance.Flush();
+        }
 
         // The title screen goes on once the mandatory online settings are all there.
         TrySetState(EState.CHECK_MANDATORY_START);

@@ -120,6 +120,9 @@ public sealed partial class PlayerManager : Behaviour
 
     public bool SocialPlayerLinkDone { get; set; } = true;
 
+    /// <summary>The device's progress was erased for the other account's; set until that account's login lands.</summary>
+    private bool m_bSaveReplacedByServer;
+
     public bool GameDataInitalised { get; set; }
 
     public bool SwitchingFromOffline { get; set; }

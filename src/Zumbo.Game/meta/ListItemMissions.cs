@@ -457,8 +457,16 @@ public sealed class ListItemMissions : Behaviour, IContext
         var boost = GenericBoostRewardManager.Instance;
         boost.SetMissionGenID(mission.generatorId);
         boost.Init(EBoostRewardType.MISSIONS, [mission.m_p_id], OnClaimMissionCallback, MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_MISSIONS, false), false, false);
+        if (initialMissionIds.Contains(mission.generatorId))
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Claim_ZUM_Mission);
+        }
     }
 
+    /// <summary>
+    /// The claim's outcome: the row redraws; a credited claim reports its transaction (the mission spent, the
+    /// tokens received) and refreshes the hub's badges; a first-time mission reports its boost step either way.
+    /// </summary>
     public void OnClaimMissionCallback(BoostClaimCallbackInfo info)
     {
         m_bClaiming = false;
@@ -466,9 +474,22 @@ public sealed class ListItemMissions : Behaviour, IContext
         canUpdate = true;
         if (info.withSuccess)
         {
+            Analytics.Statistics_Halvo_DDNA.OnEventTransaction(ClaimTransaction(info), info.isBoosted, null, -1);
             EventsManager.instance.Raise(new UI.MainMenu.UpdateBadgeEvent());
         }
+
+        if (initialMissionIds.Contains(info.missionGenId))
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Boost_ZUM_Mission);
+        }
     }
+
+    /// <summary>The two lines of a claim's transaction: the mission spent and the tokens received.</summary>
+    public static ItemReward[] ClaimTransaction(BoostClaimCallbackInfo info) =>
+    [
+        new ItemReward(string.Format(CultureInfo.InvariantCulture, "MissionId_{0}", info.missionGenId), "MISSION", 1, ProductRewardType.ITEM, ProductTransactionType.SPENT),
+        new ItemReward("TOKEN", "GRIND", info.amount, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
+    ];
 
     /// <summary>The skip: a rewarded advert replaces a running mission, or skips the wait of one not started or failed.</summary>
     public void OnSkipMissionClick()

@@ -26,6 +26,23 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void ErasingTheLocalSaveForAnotherAccountLeavesNoAchievementToBeWrittenBack()
+    {
+        var pm = Manager();
+        var achievements = Zumbo.Game.Meta.AchievementsManager.Instance;
+        achievements.OnEatFruit(0, "fruits_default");
+        achievements.SaveRMS();
+        Assert.Equal(1, achievements.Get(Zumbo.Game.Meta.EAchievement.achievement_cherry_chomper)!.m_arrProgress[0]);
+
+        pm.EraseLocalPlayerSave();
+        achievements.SaveRMS();
+        var reread = new RMSAchievements();
+        reread.Load(true);
+        reread.pRMSData!.PopulateAchievementsDictionary();
+        Assert.All(reread.pRMSData.m_dictAchievements.Values, a => Assert.All(a.m_arrProgress, p => Assert.Equal(0, p)));
+    }
+
+    [Fact]
     public void ASecondPlayerManagerGoesAwayAndTheFirstKeepsItsState()
     {
         var first = Manager();

@@ -149,4 +149,13 @@ public sealed class MissionRulesTests
     [InlineData(-1, false, false)]
     public void Icons_by_id_with_the_first_as_default(int id, bool useDefault, bool found) =>
         Assert.Equal(found, MissionIcons.GetMissionIcon(id, useDefault) != null);
+
+    [Fact]
+    public void A_claimed_mission_reports_the_mission_spent_and_the_tokens_received()
+    {
+        var lines = ListItemMissions.ClaimTransaction(new Zumbo.Game.Economy.Rewards.BoostClaimCallbackInfo(true, 40, null, true, 23));
+        Assert.Equal(
+            [("MissionId_23", "MISSION", 1m, Zumbo.Game.Economy.ProductRewardType.ITEM, Zumbo.Game.Economy.ProductTransactionType.SPENT), ("TOKEN", "GRIND", 40m, Zumbo.Game.Economy.ProductRewardType.VIRTUAL_CURRENCY, Zumbo.Game.Economy.ProductTransactionType.RECIEVED)],
+            lines.Select(l => (l.ItemName, l.ItemCurrency, l.Amount, l.RewardType, l.TransactionType)));
+    }
 }

@@ -52,8 +52,30 @@ public sealed class ProfileAndSheetTests : HubTestBase
         Frames(120);
         Assert.DoesNotContain(Zumbo.Game.Foundation.ELoadingObjType.REQ_PLAYER_STATISTICS, Zumbo.Game.Foundation.LoadingManager.Instance?.ActiveReasons ?? []);
         var profile = Menu.GetScreen<MyProfileMenu>(EMenuScreenType.MENU_SCREEN_MYPROFILE)!;
-        Assert.True(profile.socialLoginPannel!.ActiveSelf);
-        Assert.False(profile.pannel2!.ActiveSelf);
+        Assert.True(profile.m_pView!.socialLoginPannel!.ActiveSelf);
+        Assert.False(profile.m_pView.pannel2!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hubs_profile_tab_shows_the_profile_in_the_hub_and_its_trail_toggle_flips_the_saved_setting()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        DeviceInfo.Current.Probe = new OfflineProbe();
+        Hub.OnProfileModeClick();
+        Frames(120);
+        var view = Hub.MenuDict[eMenuType.PROFILE].GetComponent<ProfileView>()!;
+        Assert.True(view.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_MYPROFILE, Menu.ScreensStack);
+        Assert.True(view.socialLoginPannel!.ActiveSelf);
+        Assert.DoesNotContain(Zumbo.Game.Foundation.ELoadingObjType.REQ_PLAYER_STATISTICS, Zumbo.Game.Foundation.LoadingManager.Instance?.ActiveReasons ?? []);
+
+        var before = ProfileView.CheckZumTrail();
+        view.OnZumTrailTogglePressed();
+        Assert.Equal(!before, ProfileView.CheckZumTrail());
+        view.OnZumTrailTogglePressed();
+        Assert.Equal(before, ProfileView.CheckZumTrail());
     }
 
     private sealed class OfflineProbe : IReachabilityProbe
