@@ -41,6 +41,8 @@ public sealed class DailyGiftPopup : MenuScreen
     public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
     public Label? simpleRewardText;
     public Label? boostedRewardText;
+    public Label? m_pSimpleCaption;
+    public Label? m_pBoostedCaption;
     public BoostRewardLogicsSetting? boostSettings;
     public int amount;
     public bool isBoosted;
@@ -60,8 +62,12 @@ public sealed class DailyGiftPopup : MenuScreen
         UiKit.Text(panel, "Title", GlobalTextsManager.TXT.GetString("DAILY_GIFT_TITLE"), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.89f), new Vector2(0.95f, 0.97f), true);
         var grid = UiObject.Create("Grid", panel, new Vector2(0.02f, 0.34f), new Vector2(0.98f, 0.88f), Vector2.Zero, Vector2.Zero);
         s.m_pGridLayoutRT = grid.Rect();
-        s.simpleRewardText = UiKit.Text(panel, "Simple", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0.05f, 0.2f), new Vector2(0.5f, 0.3f), true);
-        s.boostedRewardText = UiKit.Text(panel, "Boosted", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.5f, 0.2f), new Vector2(0.95f, 0.3f), true);
+        s.simpleRewardText = UiKit.Text(panel, "Simple", "", ZumboTheme.SizeHeading, ZumboTheme.Good, new Vector2(0.05f, 0.19f), new Vector2(0.5f, 0.28f), true);
+        s.boostedRewardText = UiKit.Text(panel, "Boosted", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.5f, 0.19f), new Vector2(0.95f, 0.28f), true);
+
+        // What each amount is: the gift as it is, and the gift after a video.
+        s.m_pSimpleCaption = UiKit.Text(panel, "SimpleCaption", GlobalTextsManager.TXT.GetString("DAILY_GIFT_CAPTION_CLAIM"), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.05f, 0.28f), new Vector2(0.5f, 0.33f), true);
+        s.m_pBoostedCaption = UiKit.Text(panel, "BoostedCaption", GlobalTextsManager.TXT.GetString("DAILY_GIFT_CAPTION_BOOST"), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0.28f), new Vector2(0.95f, 0.33f), true);
         s.m_pClaimButton = UiKit.ChoiceButton(panel, "Claim", ZumboTheme.Accent, new Vector2(440, 160));
         s.m_pClaimButton.Rect().AnchorMin = s.m_pClaimButton.Rect().AnchorMax = new Vector2(0.27f, 0.1f);
         s.m_pBoostButton = UiKit.ChoiceButton(panel, "Boost", ZumboTheme.Accent2, new Vector2(440, 160));
@@ -277,6 +283,7 @@ public sealed class DailyGiftPopup : MenuScreen
         SetText(simpleRewardText, RewardLines.AmountText(amount).Replace("<size= 155>", "<size=64>", StringComparison.Ordinal).Replace("<size=70>", "<size=40>", StringComparison.Ordinal));
         SetText(boostedRewardText, boostSettings == null ? string.Empty : "<size=40>x</size><size=64>" + (amount * m_PlayerEvent.BoostRewardMultiplier).ToString(System.Globalization.CultureInfo.InvariantCulture) + "</size>");
         m_pBoostButton?.GameObject.SetActive(boostSettings != null);
+        m_pBoostedCaption?.GameObject.SetActive(boostSettings != null);
 
         // Without a boost the plain gift and its button stand alone, centred.
         var alone = boostSettings == null;
@@ -287,8 +294,14 @@ public sealed class DailyGiftPopup : MenuScreen
 
         if (simpleRewardText != null)
         {
-            simpleRewardText.RectTransform.AnchorMin = new Vector2(alone ? 0.25f : 0.05f, 0.2f);
-            simpleRewardText.RectTransform.AnchorMax = new Vector2(alone ? 0.75f : 0.5f, 0.3f);
+            simpleRewardText.RectTransform.AnchorMin = new Vector2(alone ? 0.25f : 0.05f, 0.19f);
+            simpleRewardText.RectTransform.AnchorMax = new Vector2(alone ? 0.75f : 0.5f, 0.28f);
+        }
+
+        if (m_pSimpleCaption != null)
+        {
+            m_pSimpleCaption.RectTransform.AnchorMin = new Vector2(alone ? 0.25f : 0.05f, 0.28f);
+            m_pSimpleCaption.RectTransform.AnchorMax = new Vector2(alone ? 0.75f : 0.5f, 0.33f);
         }
         if (m_arrDailyGiftElems.Count > 0)
         {
