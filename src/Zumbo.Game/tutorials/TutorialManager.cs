@@ -62,6 +62,9 @@ public sealed partial class TutorialManager : Behaviour
     protected override void Awake()
     {
         S.m_sInstance = this;
+
+        // The gameplay gate is open from the start: its limit is 0, so the gameplay hints of the first mazes run.
+        PlayerProgressManager.AddOrRefreshTutorialSettings(new TutorialEntity { m_eType = ETutorialType.GAMEPLAY_FTUE_NON_TUTORIAL_MAZES_ALLOWED, m_nCount = 0 });
         CheckFTUESequences();
     }
 

@@ -31,7 +31,6 @@ public sealed class FirstTimeSequencesTests : PersistenceTestBase
     [InlineData(EFTUESequences.FTUE_SEQUENCE_MAIN_MENU, ETutorialType.MAIN_MENU_FTUE_ALLOWED)]
     [InlineData(EFTUESequences.FTUE_STARSAFE_SEQUENCE, ETutorialType.MAIN_MENU_FTUE_ALLOWED)]
     [InlineData(EFTUESequences.FTUE_WARDROBE_SEQUENCE, ETutorialType.MAIN_MENU_FTUE_ALLOWED)]
-    [InlineData(EFTUESequences.FTUE_SEQUENCE_GAMEPLAY_NON_TUTORIAL_MAZES, ETutorialType.GAMEPLAY_FTUE_NON_TUTORIAL_MAZES_ALLOWED)]
     [InlineData(EFTUESequences.FTUE_SEQUENCE_GAMEPLAY_TUTORIAL_LEVEL3, ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER)]
     [InlineData(EFTUESequences.FTUE_SEQUENCE_GAMEPLAY_TUTORIAL_LEVEL4, ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2)]
     public void A_sequence_runs_once_its_gate_is_done(EFTUESequences sequence, ETutorialType gate)
@@ -40,6 +39,10 @@ public sealed class FirstTimeSequencesTests : PersistenceTestBase
         Show(gate);
         Assert.True(Manager.IsFTUEAllowed(sequence));
     }
+
+    [Fact]
+    public void The_gameplay_sequence_of_the_first_mazes_is_open_from_the_start() =>
+        Assert.True(Manager.IsFTUEAllowed(EFTUESequences.FTUE_SEQUENCE_GAMEPLAY_NON_TUTORIAL_MAZES));
 
     [Theory]
     [InlineData(1)]

@@ -176,6 +176,7 @@ public sealed class InteractiveManager : IInteractiveManager
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.VOLTZO_LIGHTNING), EInteractiveObjectType.VOLTZO_LIGHTNING, () => new VZ_Lightning()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.XMAS_ABILITY), EInteractiveObjectType.XMAS_ABILITY, () => new XmasAbility()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
+        list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL), EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, () => new Tutorials.TutorialMazeHint()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
         return list;
     }
@@ -344,10 +345,16 @@ public sealed class InteractiveManager : IInteractiveManager
             return;
         }
 
+        var tunnelArrows = IsTunnelEffectDue();
         for (var cell = 0; cell < data.m_arrTilesData.Length; cell++)
         {
             foreach (var type in data.m_arrTilesData[cell].m_arrInteractiveObjects)
             {
+                if (!tunnelArrows && type is >= EInteractiveObjectType.TUNNELS_HIGHLIGHT_UP and <= EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT)
+                {
+                    continue;
+                }
+
                 if (AddInteractiveObject(type, cell) != null && type == EInteractiveObjectType.BONUS_FRUIT_PELLET
                     && Analytics.StatisticsBase.pStatisticsUtilsRMSData is { } stats)
                 {
@@ -368,7 +375,18 @@ public sealed class InteractiveManager : IInteractiveManager
         {
             AddInteractiveObject(EInteractiveObjectType.XMAS_ABILITY, -1)?.Reset();
         }
+
+        // The first tutorial level counts down its pellets over the maze (made last: it counts the pellets made).
+        if (Logics.s_pRoundStaticRMSData is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: Tutorials.FTUEHint.Stage1 })
+        {
+            AddInteractiveObject(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, -1);
+        }
     }
+
+    /// <summary>The tunnel mouths' arrows are a first-time help: due while the gameplay sequence runs and the tunnels were not yet shown.</summary>
+    private static bool IsTunnelEffectDue() =>
+        Tutorials.TutorialManager.Instance?.IsFTUEAllowed(Tutorials.TutorialManager.EFTUESequences.FTUE_SEQUENCE_GAMEPLAY_NON_TUTORIAL_MAZES) == true
+        && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT);
 
     /// <summary>The maze's start and end cells, paired by position: the first three pairs, none when the lists differ.</summary>
     private void AddMazePortals(StageMazeData data)
@@ -494,7 +512,13 @@ public sealed class InteractiveManager : IInteractiveManager
 
         foreach (var h in highlights)
         {
-            h.Show(near.Contains(h) || IsOtherEndOfAny(near, h, w));
+            var partner = IsOtherEndOfAny(near, h, w);
+            h.Show(near.Contains(h) || partner);
+            if (partner)
+            {
+                // Both mouths of a tunnel were shown: the tunnels were explained.
+                PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT);
+            }
         }
 
         highlights.Clear();

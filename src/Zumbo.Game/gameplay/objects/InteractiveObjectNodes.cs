@@ -38,8 +38,9 @@ public sealed class InteractiveObjectNodes
         var key = TemplateKey(obj.type);
         if (!m_host.Templates.IsRegistered(key))
         {
-            var text = obj is InteractiveScore or InteractiveTimer;
-            m_host.Templates.Register(key, parent => BuildTemplate(key, parent, text));
+            var text = obj is InteractiveScore or InteractiveTimer or Tutorials.TutorialMazeHint;
+            var wide = obj is Tutorials.TutorialMazeHint;
+            m_host.Templates.Register(key, parent => BuildTemplate(key, parent, text, wide));
         }
 
         obj.node = m_pool.Instantiate(key);
@@ -62,7 +63,8 @@ public sealed class InteractiveObjectNodes
         public Canvas? Canvas { get; } = node.GetComponentInChildren<Canvas>(true);
     }
 
-    private static GameObject BuildTemplate(string name, Transform? parent, bool text)
+    /// <param name="wide">A line of rich text across the maze (the tutorial counter), not a short number.</param>
+    private static GameObject BuildTemplate(string name, Transform? parent, bool text, bool wide)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<SpriteRenderer>();
@@ -72,13 +74,14 @@ public sealed class InteractiveObjectNodes
             var canvas = canvasGo.AddComponent<Canvas>();
             canvas.RenderMode = CanvasRenderMode.WorldSpace;
             var rt = (RectTransform)canvasGo.Transform;
-            rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100));
+            rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(wide ? 2400 : 300, wide ? 120 : 100));
             canvasGo.Transform.LocalScale = new Vector3(TextScale, TextScale, 1);
             var labelGo = new GameObject("Text", canvasGo.Transform, RectTransform.Create);
             ((RectTransform)labelGo.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
             var label = labelGo.AddComponent<Label>();
-            label.FontSize = 60;
+            label.FontSize = wide ? 84 : 60;
             label.Bold = true;
+            label.RichText = wide;
             label.Alignment = TextAnchor.MiddleCenter;
         }
 
@@ -133,6 +136,7 @@ public sealed class InteractiveObjectNodes
             {
                 InteractiveScore s => (s.text, s.textColor, s.canvasShown),
                 InteractiveTimer t => (t.text, t.textColor, t.canvasShown),
+                Tutorials.TutorialMazeHint h => (h.text, Color.White, h.canvasShown),
                 _ => (string.Empty, Color.White, false),
             };
             label.Text = text;
@@ -161,7 +165,7 @@ public sealed class InteractiveObjectNodes
                 return (Dot(), new Vector2(0.8f), f.isOpaque ? Color.FromHex("#E8413C") : Color.FromHex("#E8413C") with { A = 0 });
             case NestDoor:
                 return (Bar(), new Vector2(2f, 0.25f), color);
-            case InteractiveScore or InteractiveTimer:
+            case InteractiveScore or InteractiveTimer or Tutorials.TutorialMazeHint:
                 return (null, Vector2.One, color);
         }
 

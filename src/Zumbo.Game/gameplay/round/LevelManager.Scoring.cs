@@ -184,6 +184,7 @@ public sealed partial class LevelManager
                 if (pFruit.autodestroyTimer > 0)
                 {
                     Stats.bonusFruitsEaten++;
+                    m_logics.pFTUEHints?.DisableStage1();
                     if (m_logics.pZumbo?.MagnetEnabled == true)
                     {
                         OnFruitEatenByPowerUp(1, PowerupType.MAGNET);

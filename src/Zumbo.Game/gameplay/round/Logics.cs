@@ -42,6 +42,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public DecalsManager? decalsManager;
     public IGameplayInput? pGameplayInput;
 
+    /// <summary>The help texts in the maze of the first story stages (none in any other game).</summary>
+    public Tutorials.FTUEHint? pFTUEHints;
+
     /// <summary>
     /// Makes the hero, ghosts and objects of every root: the service each root (game start, headless runs,
     /// benchmarks) installs with its templates; none makes a round without actors.
@@ -160,6 +163,14 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         decalsManager?.MyStart();
         pLevelManager!.MyInit();
         Meta.GameStatsManager.OnLogicsInitialized();
+        if (pFTUEHints == null)
+        {
+            pFTUEHints = Tutorials.FTUEHint.CreateFor(this);
+        }
+        else
+        {
+            pFTUEHints.RefreshTexts();
+        }
     }
 
     protected override void Update()

@@ -69,6 +69,18 @@ public sealed class PortalsAndTilesTests : ObjectsRoundTestBase
         Assert.False(left.shown);
         Assert.False(right.shown);
     }
+
+    [Fact]
+    public void Tunnel_arrows_are_a_first_time_help_that_ends_once_both_mouths_of_a_tunnel_were_shown()
+    {
+        PlayStage(0);
+        var left = Objects.m_interactiveObjectsList.OfType<TunnelHighLight>().Single(a => a.type == EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT);
+        Objects.OnZumboEnteredCell(left.parentMapCellId + 4);
+        Assert.False(Zumbo.Game.Persistence.PlayerProgressManager.IsTutorialEntityActive(Zumbo.Game.Persistence.ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT));
+
+        PlayStage(1);
+        Assert.Empty(Objects.m_interactiveObjectsList.OfType<TunnelHighLight>());
+    }
 }
 
 /// <summary>The vortex choice over the manager's list of vortex cells.</summary>
