@@ -175,7 +175,7 @@ public abstract partial class InteractiveObject : IMazeCellContent
             return false;
         }
 
-        return UI.InGame.TutorialGameplayVariationPopupMenu.Show(hint);
+        return UI.InGame.TutorialGameplayVariationPopupMenu.Show(hint, RoundRoot);
     }
 
     /// <summary>Leaves the parent cell's contents (the manager then pools the object).</summary>

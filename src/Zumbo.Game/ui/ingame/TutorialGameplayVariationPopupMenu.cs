@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Analytics;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -14,7 +15,7 @@ namespace Zumbo.Game.UI.InGame;
 
 /// <summary>
 /// The first-time hint of a maze object, over the round: the object's picture and its hint, shown by the
-/// tutorial manager. The round waits while it shows; its OK counts the hint as seen and resumes the round.
+/// tutorial manager, which counts it seen when it shows. The round waits while it is open; its OK resumes the round.
 /// </summary>
 public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
 {
@@ -28,7 +29,9 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
 
     public ETutorialType m_eTutorialType;
     public Image? m_pImgObject;
-    private bool m_bPausedRound;
+
+    /// <summary>The round the hint was opened over, paused for it.</summary>
+    private Logics? m_pRound;
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<TutorialGameplayVariationPopupMenu>(templates, EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION, Build, UiKit.PanelPath);
@@ -60,8 +63,8 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
         }
     }
 
-    /// <summary>Opens the hint over the round, which waits until it is closed.</summary>
-    public static bool Show(ETutorialType hint)
+    /// <summary>Opens the hint of a maze object over its round, which waits for a popup until the hint is closed.</summary>
+    public static bool Show(ETutorialType hint, Logics? round)
     {
         var menu = MenuManager.Instance;
         var popup = menu?.GetScreen<TutorialGameplayVariationPopupMenu>(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION);
@@ -70,21 +73,23 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
             return false;
         }
 
-        popup.m_eTutorialType = hint;
-        if (popup.m_pImgObject != null)
-        {
-            popup.m_pImgObject.Sprite = Picture(hint);
-            popup.m_pImgObject.Color = popup.m_pImgObject.Sprite == null ? Color.Clear : Color.White;
-        }
-
-        if (Logics.Current?.pLevelManager is { } level && !level.IsGameInPause())
-        {
-            level.StartGamePause();
-            popup.m_bPausedRound = true;
-        }
-
+        popup.Set(hint, round);
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION, true, false);
         return true;
+    }
+
+    /// <summary>Takes the hint and pauses the round for the popup.</summary>
+    public void Set(ETutorialType type, Logics? round)
+    {
+        m_eTutorialType = type;
+        if (m_pImgObject != null)
+        {
+            m_pImgObject.Sprite = Picture(type);
+            m_pImgObject.Color = m_pImgObject.Sprite == null ? Color.Clear : Color.White;
+        }
+
+        m_pRound = round;
+        m_pRound?.pLevelManager?.OnShowPopup();
     }
 
     /// <summary>The maze object the hint is about, drawn as in the maze.</summary>
@@ -102,33 +107,21 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
         _ => null,
     };
 
+    /// <summary>The hint shows on the first frame the tutorials allow it (after a loading, say) and counts one display then.</summary>
     protected override void Update()
     {
         base.Update();
-        TutorialManager.Instance?.TryShowTutorial(m_eType, m_eTutorialType, false);
+        TutorialManager.Instance?.TryShowTutorialAndRegister(m_eType, m_eTutorialType, false);
     }
 
-    /// <summary>OK: the hint counts as seen, the popup closes and the round goes on.</summary>
+    /// <summary>OK, or the back key: the hint goes, the round goes on as after any popup, the popup closes.</summary>
     public void OnOkButtonClicked()
     {
         SpecificAudioManager.Instance?.OnButtonPress();
-        var tutorials = TutorialManager.Instance;
-        if (tutorials?.IsTutorialActive() == true)
-        {
-            tutorials.OnIncreaseTutorialDisplay();
-        }
-        else
-        {
-            PlayerProgressManager.DoTutorialEntityDisplayed(m_eTutorialType);
-        }
-
-        tutorials?.OnHideTutorials();
-        if (m_bPausedRound)
-        {
-            m_bPausedRound = false;
-            Logics.Current?.pLevelManager?.EndGamePause();
-        }
-
+        Statistics.OnEventUITutorial(m_eTutorialType, Statistics.EUIInteractionType.TAP);
+        m_pRound?.pLevelManager?.OnClosePopup();
+        m_pRound = null;
+        TutorialManager.Instance?.OnHideTutorials();
         MenuManager.Instance?.OnBack(true);
     }
 

@@ -31,7 +31,7 @@ public sealed class ObjectHintsTests : ObjectsRoundTestBase
     }
 
     [Fact]
-    public void Each_kind_in_the_maze_waits_once_and_its_hint_pauses_the_round_until_ok_counts_it_as_seen()
+    public void Each_kind_in_the_maze_waits_once_and_its_hint_counts_as_seen_when_shown_and_pauses_the_round_until_ok()
     {
         PlayHazardMaze();
         var kinds = Objects.m_interactiveObjectsList.Select(o => o.GetTutorialType()).Where(h => h != ETutorialType.NONE).Distinct().ToList();
@@ -49,18 +49,32 @@ public sealed class ObjectHintsTests : ObjectsRoundTestBase
         Assert.True(Round!.pLevelManager!.IsGameInPause());
         Assert.NotNull(popup.m_pImgObject!.Sprite);
 
-        // The round stays still under the hint; OK counts it as seen and lets the round go on.
+        // Counted as seen once, when it showed; the round stays still under the hint and OK lets it go on (after its ready text).
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(first));
+        Assert.Equal(1, PlayerProgressManager.GetTutorialEntityProgress(first).m_nCount);
         Frames(30);
         Assert.True(HintShowing());
+        Assert.Equal(1, PlayerProgressManager.GetTutorialEntityProgress(first).m_nCount);
         popup.OnOkButtonClicked();
-        Assert.False(PlayerProgressManager.IsTutorialEntityActive(first));
         Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION) && !Menu.IsPageTransitionInProgress(), 600));
-        Assert.False(Round.pLevelManager.IsGameInPause());
+        Assert.True(RunUntil(() => !Round.pLevelManager.IsGameInPause(), 600));
         Assert.DoesNotContain(Objects.m_arrInteractiveObjectsForTutorials!, o => o.GetTutorialType() == first);
 
         // The next kind's hint follows in a later step.
         Assert.True(RunUntil(HintShowing, 600));
         Assert.Equal(kinds[1], popup.m_eTutorialType);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_hint_and_resumes_the_round_as_ok_does()
+    {
+        PlayHazardMaze();
+        Assert.True(RunUntil(HintShowing, 600));
+        var popup = Menu.GetScreen<TutorialGameplayVariationPopupMenu>(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION)!;
+        popup.OnDismiss();
+        Assert.False(TutorialManager.Instance!.IsTutorialActive());
+        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION) && !Menu.IsPageTransitionInProgress(), 600));
+        Assert.True(RunUntil(() => !Round!.pLevelManager!.IsGameInPause(), 600));
     }
 
     [Fact]
