@@ -78,14 +78,14 @@ public sealed class FTUEHint : Behaviour
     protected override void OnEnable()
     {
         m_onFruitToggle ??= OnFruitToggle;
-        Fruit.OnTriggerToggleFtueText += m_onFruitToggle;
+        RoundSession.Of(GameObject.Host).OnTriggerToggleFtueText += m_onFruitToggle;
     }
 
     protected override void OnDisable()
     {
         if (m_onFruitToggle != null)
         {
-            Fruit.OnTriggerToggleFtueText -= m_onFruitToggle;
+            RoundSession.Of(GameObject.Host).OnTriggerToggleFtueText -= m_onFruitToggle;
         }
     }
 
