@@ -51,11 +51,30 @@ public sealed class HostTimers : IFrameSystem
         }
 
         var now = host.Time.RealtimeSinceStartup;
-        var due = m_pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
-        if (due.Count == 0)
+
+        // Most frames wait on a pending call without running one: find that out without allocating.
+        var anyDue = false;
+        foreach (var pending in m_pending)
+        {
+            if (pending.Due <= now)
+            {
+                anyDue = true;
+                break;
+            }
+        }
+
+        if (!anyDue)
         {
             return;
         }
+
+        RunDue(now);
+    }
+
+    // Apart from the check above, so that the lambdas' captured time is allocated only on frames that run a call.
+    private void RunDue(double now)
+    {
+        var due = m_pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
 
         m_pending.RemoveAll(p => p.Due <= now);
         foreach (var (_, _, call) in due)

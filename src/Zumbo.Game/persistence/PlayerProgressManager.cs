@@ -251,7 +251,19 @@ public sealed partial class PlayerProgressManager : Behaviour
         }
     }
 
-    public static EntityInventoryNeedUpdate? GetEntityInventoryNeedUpdate(ECurrencyID id) => m_arrEntityInventoryNeedUpdate.FirstOrDefault(e => e.m_eType == id);
+    /// <summary>Asked for every currency on every frame, so a plain loop: a lambda here allocated ~1.2 KB a frame.</summary>
+    public static EntityInventoryNeedUpdate? GetEntityInventoryNeedUpdate(ECurrencyID id)
+    {
+        foreach (var entry in m_arrEntityInventoryNeedUpdate)
+        {
+            if (entry.m_eType == id)
+            {
+                return entry;
+            }
+        }
+
+        return null;
+    }
 
     public static void SetEntityInventoryNeedUpdate(ECurrencyID id, EEntityInventoryUpdateType type, double time)
     {
