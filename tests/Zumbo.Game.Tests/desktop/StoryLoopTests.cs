@@ -48,6 +48,58 @@ public sealed class StoryLoopTests : AppRunWorld
         }, seconds: 90);
         var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
         Assert.Equal(10102, intro.m_stage!.ID);
+
+        // The home page flew the new stars in and stepped on to the second stage.
+        var page = HomePage;
+        Assert.Equal((2, 0), (page.currentStageNumber, page.starsReceived));
+
+        // Back from the intro shows the same stage without opening it again; the play button opens it.
+        TapOn(EMenuScreenType.STORYMODE_INTRO_SCREEN, "Close");
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new(), seconds: 10);
+        Wait(3, EMenuScreenType.STORYMODE_INTRO_SCREEN);
+        Assert.Equal(2, page.currentStageNumber);
+        Drive(() => !HasButton("OK") && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"] });
+        TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "PLAY");
+        Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new(), seconds: 10);
+        Assert.Equal(10102, intro.m_stage!.ID);
+    }
+
+    private static StoryModeHandler HomePage =>
+        (StoryModeHandler)MenuManager.Instance!.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)!
+            .GetSwipeSubModeController()!.FindModePage(eMenuType.STORYMODE)!;
+
+    [Fact]
+    public void A_full_star_safe_opens_the_reward_screen_that_claims_it_once()
+    {
+        PlayTheFirstStage();
+        ClearTheMaze();
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+
+        // The first two stages won with all their stars on the server: six stars fill the safe's first step.
+        var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
+        var player = Zumbo.Game.Persistence.PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
+        store.InTransaction(st =>
+        {
+            st.SetCounter(player, "story-objectives-10101", 7);
+            st.SetCounter(player, "story-objectives-10102", 7);
+            return 0;
+        });
+
+        // Closing the results stays on the home page, which finds the full safe and opens its reward screen.
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+        Drive(() => Top == EMenuScreenType.GENERIC_REWARD_SCREEN && Quiet(), new()
+        {
+            [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
+            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
+            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+        }, seconds: 90);
+        var gems = store.InTransaction(st => st.Wallet(player)).GetValueOrDefault(WalletCurrencies.Gems);
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["OK", "CLAIM", "Collect", "COLLECT"] }, seconds: 30);
+        Assert.Equal(gems + 10, store.InTransaction(st => st.Wallet(player)).GetValueOrDefault(WalletCurrencies.Gems));
+
+        // The bar now counts towards the next step, and the page does not open the reward screen again.
+        Wait(3, EMenuScreenType.GENERIC_REWARD_SCREEN);
+        Assert.Equal((6, 15), (HomePage.currentStars, HomePage.nextRequiredStars));
     }
 
     public static TheoryData<string> Faults => new() { "refused", "empty" };

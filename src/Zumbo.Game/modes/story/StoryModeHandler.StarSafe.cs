@@ -60,7 +60,7 @@ public sealed partial class StoryModeHandler
         {
             ShowBar(currentStars - starsReceived, null);
         }
-        else if (!Story.IsFromStorymodeResultScreen)
+        else if (!Story.IsFromStorymodeResultScreen || (starsReceived == 0 && m_flight == null))
         {
             ShowBar(currentStars - starsReceived, OpenRewardScreen);
         }
@@ -126,6 +126,15 @@ public sealed partial class StoryModeHandler
 
         MainMenuScreen.SetCanshowStarAnimation(false);
         MenuSwipeController.UpdateSwipeScroll(true);
+        AfterFlight();
+    }
+
+    /// <summary>
+    /// After the stars (or straight away when the game brought none): the carousel steps on, or a full safe fills
+    /// the bar and opens its reward screen. The safe's answer may come later; it then opens the screen itself.
+    /// </summary>
+    private void AfterFlight()
+    {
         if (!safeRewardAvailable)
         {
             Story.IsFromStorymodeResultScreen = false;

@@ -200,8 +200,7 @@ public sealed partial class StoryModeHandler : ModePage
             }
             else
             {
-                story.IsFromStorymodeResultScreen = false;
-                Step(+1);
+                AfterFlight();
             }
 
             yield break;
