@@ -10,22 +10,19 @@ public sealed class EconomyRecordListenersStandIn : IEconomyRecordListeners, ISt
 {
     public string Awaits => "the store, continue and classic screens that refresh on new economy data";
 
-    /// <summary>
-    /// Hooks of the systems that refer to bundles and offers (continue prices, classic checkpoints, player events).
-    /// </summary>
-    public Action? ItemBundlesRefreshed { get; set; }
+    void IEconomyRecordListeners.ItemBundlesRefreshed()
+    {
+    }
 
-    public Action? ContinueSettingsRefreshed { get; set; }
+    void IEconomyRecordListeners.ContinueSettingsRefreshed()
+    {
+    }
 
-    public Action? ClassicSettingsRefreshed { get; set; }
+    void IEconomyRecordListeners.ClassicSettingsRefreshed()
+    {
+    }
 
-    public Action? OffersRefreshed { get; set; }
-
-    void IEconomyRecordListeners.ItemBundlesRefreshed() => ItemBundlesRefreshed?.Invoke();
-
-    void IEconomyRecordListeners.ContinueSettingsRefreshed() => ContinueSettingsRefreshed?.Invoke();
-
-    void IEconomyRecordListeners.ClassicSettingsRefreshed() => ClassicSettingsRefreshed?.Invoke();
-
-    void IEconomyRecordListeners.OffersRefreshed() => OffersRefreshed?.Invoke();
+    void IEconomyRecordListeners.OffersRefreshed()
+    {
+    }
 }

@@ -19,17 +19,6 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
     /// <summary>Epic chest of a saga world: (world) -> levels with a completed objective, and the target.</summary>
     public Func<int, int>? EpicChestProgress { get; set; }
 
-    public Func<int, int>? EpicChestTarget { get; set; }
-
-    /// <summary>Texts of the active language by key (the host's text lookup; null for a key without text).</summary>
-    public Func<string, string?> Localize { get; set; } = key => EngineHost.Current.Services.Get<ITextLookup>()?.GetString(key) is { Length: > 0 } text ? text : null;
-
-    /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>
-    public Func<IReadOnlyList<int>>? WorldMazeCounts { get; set; }
-
-    /// <summary>The campaign of the running game's type; below 1 the last played maze is forgotten at save.</summary>
-    public Func<int>? RunningGameCampaign { get; set; }
-
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
     public Func<int, long>? ClassicScore { get; set; } = gameId => Meta.LeaderboardManager.GetLeaderboardScore(Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, gameId);
 
@@ -37,13 +26,13 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
 
     int? IProgressSources.EpicChestProgress(int worldId) => EpicChestProgress?.Invoke(worldId);
 
-    int? IProgressSources.EpicChestTarget(int worldId) => EpicChestTarget?.Invoke(worldId);
+    int? IProgressSources.EpicChestTarget(int worldId) => null;
 
-    string? IProgressSources.Localize(string key) => Localize(key);
+    string? IProgressSources.Localize(string key) => EngineHost.Current.Services.Get<ITextLookup>()?.GetString(key) is { Length: > 0 } text ? text : null;
 
-    IReadOnlyList<int>? IProgressSources.WorldMazeCounts() => WorldMazeCounts?.Invoke();
+    IReadOnlyList<int>? IProgressSources.WorldMazeCounts() => null;
 
-    int? IProgressSources.RunningGameCampaign() => RunningGameCampaign?.Invoke();
+    int? IProgressSources.RunningGameCampaign() => null;
 
     long? IProgressSources.ClassicScore(int gameId) => ClassicScore?.Invoke(gameId);
 }

@@ -11,10 +11,6 @@ public sealed class AdventureSinksStandIn : IAdventureSinks, IStandIn
 {
     public string Awaits => "the adventure mode manager";
 
-    public Action<ScheduleData[]>? AddRefreshAdventureSchedule { get; set; }
-
-    public Action<Adventure>? AddRefreshAdventureModeData { get; set; }
-
     public Action<int, AdventureUpdateData.UpdateData>? UpdateAdventureModeData { get; set; }
 
     /// <summary>Sets the tickets of the last selected event.</summary>
@@ -40,9 +36,13 @@ public sealed class AdventureSinksStandIn : IAdventureSinks, IStandIn
     /// <summary>Tells the main menu that an adventure is running.</summary>
     public Action? SetAnyAdventureLive { get; set; }
 
-    void IAdventureSinks.AddRefreshAdventureSchedule(ScheduleData[] schedules) => AddRefreshAdventureSchedule?.Invoke(schedules);
+    void IAdventureSinks.AddRefreshAdventureSchedule(ScheduleData[] schedules)
+    {
+    }
 
-    void IAdventureSinks.AddRefreshAdventureModeData(Adventure adventure) => AddRefreshAdventureModeData?.Invoke(adventure);
+    void IAdventureSinks.AddRefreshAdventureModeData(Adventure adventure)
+    {
+    }
 
     void IAdventureSinks.UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update) => UpdateAdventureModeData?.Invoke(adventureId, update);
 

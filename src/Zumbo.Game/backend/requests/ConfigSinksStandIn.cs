@@ -11,11 +11,11 @@ public sealed class ConfigSinksStandIn : IConfigSinks, IStandIn
 {
     public string Awaits => "the announcements and daily-reward managers";
 
-    public Action<IReadOnlyList<Announcement>>? RefreshPlayerAnnouncementConfig { get; set; }
+    void IConfigSinks.RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements)
+    {
+    }
 
-    public Action<int, IReadOnlyList<int>>? UpdateDailyRewardConfig { get; set; }
-
-    void IConfigSinks.RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements) => RefreshPlayerAnnouncementConfig?.Invoke(announcements);
-
-    void IConfigSinks.UpdateDailyRewardConfig(int version, IReadOnlyList<int> rewards) => UpdateDailyRewardConfig?.Invoke(version, rewards);
+    void IConfigSinks.UpdateDailyRewardConfig(int version, IReadOnlyList<int> rewards)
+    {
+    }
 }

@@ -19,8 +19,6 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     public Func<IReadOnlyList<GameInfoRequest>> Games { get; set; } = () => [];
 
-    public Action? ClearGameStats { get; set; }
-
     public Action<IReadOnlyCollection<string>>? RemoveSentGames { get; set; }
 
     public Func<CurrentGameInfo?> CurrentGame { get; set; } = () => null;
@@ -28,10 +26,6 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
     public Action<IReadOnlyList<RewardData>>? RefreshPlayerEventsFromServer { get; set; }
 
     public Action<ScoreData>? OnScore { get; set; }
-
-    public Action<CurrentGameInfo>? OnUnrankedCurrentGame { get; set; }
-
-    public Func<string, IReadOnlyList<long>> GetOfflineGameEventIds { get; set; } = _ => [];
 
     public Func<IReadOnlyList<ServerlessClassicStats>> ServerlessStats { get; set; } = StoredServerlessStats;
 
@@ -49,7 +43,9 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     IReadOnlyList<GameInfoRequest> IGameStatsSinks.Games() => Games();
 
-    void IGameStatsSinks.ClearGameStats() => ClearGameStats?.Invoke();
+    void IGameStatsSinks.ClearGameStats()
+    {
+    }
 
     void IGameStatsSinks.RemoveSentGames(IReadOnlyCollection<string> gameUIds) => RemoveSentGames?.Invoke(gameUIds);
 
@@ -59,9 +55,11 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     void IGameStatsSinks.OnScore(ScoreData score) => OnScore?.Invoke(score);
 
-    void IGameStatsSinks.OnUnrankedCurrentGame(CurrentGameInfo game) => OnUnrankedCurrentGame?.Invoke(game);
+    void IGameStatsSinks.OnUnrankedCurrentGame(CurrentGameInfo game)
+    {
+    }
 
-    IReadOnlyList<long> IGameStatsSinks.GetOfflineGameEventIds(string gameUid) => GetOfflineGameEventIds(gameUid);
+    IReadOnlyList<long> IGameStatsSinks.GetOfflineGameEventIds(string gameUid) => [];
 
     IReadOnlyList<ServerlessClassicStats> IGameStatsSinks.ServerlessStats() => ServerlessStats();
 

@@ -15,12 +15,6 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
 
     public Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions { get; set; }
 
-    public Action? ShowMissionScreen { get; set; }
-
-    public Action? CheckShouldOpenMissionsMenu { get; set; }
-
-    public Action? RefreshMissionsMenu { get; set; }
-
     public Action? IncrementReplaceMissionUseCount { get; set; }
 
     /// <summary>The missions error popup with its code.</summary>
@@ -38,8 +32,6 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
     /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
     public Action<int, int, bool, IReadOnlyList<RankedScore>>? OnLeaderboardDataReceived { get; set; }
 
-    public Action<TournamentResponse>? RefreshTournamentsFromServer { get; set; }
-
     /// <summary>The tournament manager's error state when the schedule cannot be asked for.</summary>
     public Action? SetTournamentsError { get; set; }
 
@@ -47,11 +39,17 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
 
     void IMetaSinks.UpdateMissions(IReadOnlyList<ActiveMissionConfig> missions) => UpdateMissions?.Invoke(missions);
 
-    void IMetaSinks.ShowMissionScreen() => ShowMissionScreen?.Invoke();
+    void IMetaSinks.ShowMissionScreen()
+    {
+    }
 
-    void IMetaSinks.CheckShouldOpenMissionsMenu() => CheckShouldOpenMissionsMenu?.Invoke();
+    void IMetaSinks.CheckShouldOpenMissionsMenu()
+    {
+    }
 
-    void IMetaSinks.RefreshMissionsMenu() => RefreshMissionsMenu?.Invoke();
+    void IMetaSinks.RefreshMissionsMenu()
+    {
+    }
 
     void IMetaSinks.IncrementReplaceMissionUseCount() => IncrementReplaceMissionUseCount?.Invoke();
 
@@ -75,7 +73,9 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
 
     void IMetaSinks.OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows) => OnLeaderboardDataReceived?.Invoke(gameType, gameData, ok, rows);
 
-    void IMetaSinks.RefreshTournamentsFromServer(TournamentResponse tournaments) => RefreshTournamentsFromServer?.Invoke(tournaments);
+    void IMetaSinks.RefreshTournamentsFromServer(TournamentResponse tournaments)
+    {
+    }
 
     void IMetaSinks.SetTournamentsError() => SetTournamentsError?.Invoke();
 

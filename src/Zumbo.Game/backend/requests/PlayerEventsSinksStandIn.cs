@@ -18,9 +18,6 @@ public sealed class PlayerEventsSinksStandIn : IPlayerEventsSinks, IStandIn
     /// <summary>Claims events: (events, with multiplier, log offline games, callback, multiplier type).</summary>
     public Action<IReadOnlyList<IPlayerEvent>, bool, bool, Action<bool>?, RewardMultiplierType>? ClaimPlayerEvents { get; set; }
 
-    /// <summary>The player manager's configuration refresh (offline mode flag).</summary>
-    public Action<bool>? UpdateConfig { get; set; }
-
     void IPlayerEventsSinks.FetchPlayerEvents() => FetchPlayerEvents?.Invoke();
 
     bool IPlayerEventsSinks.ClaimPlayerEvents(IReadOnlyList<IPlayerEvent> events, bool withMultiplier, bool logOffline, Action<bool>? callback, RewardMultiplierType type)
@@ -34,5 +31,7 @@ public sealed class PlayerEventsSinksStandIn : IPlayerEventsSinks, IStandIn
         return true;
     }
 
-    void IPlayerEventsSinks.UpdateConfig(bool fromServer) => UpdateConfig?.Invoke(fromServer);
+    void IPlayerEventsSinks.UpdateConfig(bool fromServer)
+    {
+    }
 }

@@ -35,8 +35,6 @@ public sealed class RequestContextStandIn : IRequestContext, IStandIn
 
     public Func<string> LanguageId { get; set; } = AppInfo.GetCurrentLanguageAcronym;
 
-    public Action<bool>? ForceUpdateChanged { get; set; }
-
     public Action? RequestSceneReload { get; set; }
 
     public Action? OnLoggedOut { get; set; }
@@ -67,7 +65,9 @@ public sealed class RequestContextStandIn : IRequestContext, IStandIn
 
     string IRequestContext.LanguageId() => LanguageId();
 
-    void IRequestContext.ForceUpdateChanged(bool forceUpdate) => ForceUpdateChanged?.Invoke(forceUpdate);
+    void IRequestContext.ForceUpdateChanged(bool forceUpdate)
+    {
+    }
 
     void IRequestContext.RequestSceneReload() => RequestSceneReload?.Invoke();
 

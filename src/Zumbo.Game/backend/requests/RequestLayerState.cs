@@ -65,9 +65,6 @@ public sealed class RequestLayerState
 
     public bool MetricsSaveEnabled;
 
-    // StoreRequests
-    public Action<RequestContinuePurchase.EContinueResult>? OnContinueActionResult;
-
     // LegacyDataRequests
     public bool bUseGet;
 

@@ -20,9 +20,6 @@ public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
     public Action<IReadOnlyList<WorldData>, int>? OnGetMazesRequest { get; set; }
 
-    /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
-    public Action<long, bool, int>? UpdateDailyRewardEvent { get; set; }
-
     void IRequestSinks.ProfileMenuInit(PlayerStatisticsData statistics) => ProfileMenuInit?.Invoke(statistics);
 
     void IRequestSinks.ShowUnexpectedErrorPopup() => ShowUnexpectedErrorPopup?.Invoke();
@@ -34,5 +31,7 @@ public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
         OnGetMazesRequest?.Invoke(worlds, version);
     }
 
-    void IRequestSinks.UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => UpdateDailyRewardEvent?.Invoke(nextTime, claimable, day);
+    void IRequestSinks.UpdateDailyRewardEvent(long nextTime, bool claimable, int day)
+    {
+    }
 }

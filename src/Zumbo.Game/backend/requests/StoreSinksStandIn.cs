@@ -29,9 +29,6 @@ public sealed class StoreSinksStandIn : IStoreSinks, IStandIn
     /// <summary>The shared error popup with one text key.</summary>
     public Action<string>? ShowErrorPopup { get; set; }
 
-    /// <summary>The economy's store configuration update with the catalogue read.</summary>
-    public Action<StoreResponse>? RefreshStore { get; set; } = StoreCatalogue.Apply;
-
     MazeToBuy? IStoreSinks.TryGetMazeInfo(int mazeId) => TryGetMazeInfo(mazeId);
 
     void IStoreSinks.UpdateMazeEntry(Zumbo.Game.Backend.Records.Mazes.MazeData maze) => UpdateMazeEntry?.Invoke(maze);
@@ -44,5 +41,5 @@ public sealed class StoreSinksStandIn : IStoreSinks, IStandIn
 
     void IStoreSinks.ShowErrorPopup(string key) => ShowErrorPopup?.Invoke(key);
 
-    void IStoreSinks.RefreshStore(StoreResponse store) => RefreshStore?.Invoke(store);
+    void IStoreSinks.RefreshStore(StoreResponse store) => StoreCatalogue.Apply(store);
 }

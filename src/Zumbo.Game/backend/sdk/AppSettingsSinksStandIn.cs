@@ -11,8 +11,7 @@ public sealed class AppSettingsSinksStandIn : IAppSettingsSinks, IStandIn
 {
     public string Awaits => "the owners of the single values";
 
-    /// <summary>The single values (ad cooldown, gem rates, ads-popup condition) go to their owners here.</summary>
-    public Action<SettingsResponse>? SingleValuesReceived { get; set; }
-
-    void IAppSettingsSinks.SingleValuesReceived(SettingsResponse settings) => SingleValuesReceived?.Invoke(settings);
+    void IAppSettingsSinks.SingleValuesReceived(SettingsResponse settings)
+    {
+    }
 }

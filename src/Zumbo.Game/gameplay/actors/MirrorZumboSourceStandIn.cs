@@ -10,8 +10,5 @@ public sealed class MirrorZumboSourceStandIn : IMirrorZumboSource, IStandIn
 {
     public string Awaits => "the mirror hero ability";
 
-    /// <summary>The round's mirror hero, once that ability exists.</summary>
-    public Func<IMirrorZumbo?> MirrorZumboSource { get; set; } = () => null;
-
-    IMirrorZumbo? IMirrorZumboSource.MirrorZumboSource() => MirrorZumboSource();
+    IMirrorZumbo? IMirrorZumboSource.MirrorZumboSource() => null;
 }

@@ -10,12 +10,7 @@ public sealed class SuperZumboHintValuesStandIn : ISuperZumboHintValues, IStandI
 {
     public string Awaits => "the super-hero ability's settings";
 
-    /// <summary>The pellet count and effect time the two hint kinds put in for "$x$".</summary>
-    public Func<int> SuperZumboPelletsToStart { get; set; } = () => 0;
+    int ISuperZumboHintValues.SuperZumboPelletsToStart() => 0;
 
-    public Func<float> SuperZumboEffectTime { get; set; } = () => 0f;
-
-    int ISuperZumboHintValues.SuperZumboPelletsToStart() => SuperZumboPelletsToStart();
-
-    float ISuperZumboHintValues.SuperZumboEffectTime() => SuperZumboEffectTime();
+    float ISuperZumboHintValues.SuperZumboEffectTime() => 0f;
 }

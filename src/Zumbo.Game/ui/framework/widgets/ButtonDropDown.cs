@@ -52,9 +52,6 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
     public EUpdateLayout m_eUpdateLayout = EUpdateLayout.NONE;
     public int m_nFrames = FramesToWait;
 
-    /// <summary>Asked to lay out again once the panel opened or closed (the help screen's list).</summary>
-    public Action? OnLayoutChanged;
-
     protected override void Awake()
     {
         base.Awake();
@@ -161,7 +158,6 @@ public class ButtonDropDown : QvBehaviour, IPointerDownHandler, IPointerUpHandle
             UiLayout.MarkDirty(m_pRtPanelDrop);
         }
 
-        OnLayoutChanged?.Invoke();
         m_eUpdateLayout = EUpdateLayout.NONE;
         m_nFrames = FramesToWait;
     }
