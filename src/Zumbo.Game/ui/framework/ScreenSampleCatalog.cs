@@ -27,6 +27,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
+        Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);
         return registry;
     }
 }

@@ -56,6 +56,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     public Button? m_PauseButton;
     public GameObject? m_PauseBtnBlocker;
     public GamePauseManager? gamePauseManager;
+    public Meta.GameplayObjectiveInfoPopup? m_pObjectiveInfoPopup;
     public InGameInputHints? m_inputHints;
     public GameObject? m_BottomPanel;
     public RectTransform? m_BottomPanel_Ref;
@@ -173,6 +174,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         screen.m_inputHints.inputPrompt = screen.m_InputPromt;
         screen.ShowControlsOfScheme();
         screen.gamePauseManager = GamePauseManager.Create(root);
+        screen.m_pObjectiveInfoPopup = Meta.GameplayObjectiveInfoPopup.Create(root);
         if (Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IInGameHudLayout>() is GameScreenHudLayout last)
         {
             screen.SetStageXBorders(last.XBorders);
@@ -579,11 +581,20 @@ public sealed partial class GameScreenMenu : MenuScreen
         }
     }
 
-    /// <summary>The first round of a new game: hero hidden, then PLAYER ONE and READY with the start jingle.</summary>
+    /// <summary>
+    /// The first round of a new game: hero hidden, then PLAYER ONE and READY with the start jingle; a saga maze
+    /// game with a live objective shows the objective first, whose end brings READY.
+    /// </summary>
     public void OnStartNewGame(LevelManager level)
     {
         Logics.Current?.pZumbo?.SetVisibility(false);
         (Logics.Current?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.HideGhosts();
+        if (m_pObjectiveInfoPopup != null && Meta.GameplayObjectiveInfoPopup.ShouldShow(CurrentGameType, Meta.GameStatsManager.GetCurrentMazeObjective()))
+        {
+            m_pObjectiveInfoPopup.GameObject.SetActive(true);
+            return;
+        }
+
         ShowTextReadyPlayerOne(level);
     }
 
@@ -591,6 +602,16 @@ public sealed partial class GameScreenMenu : MenuScreen
     {
         level.textReady?.ShowForLevelRoundStart(true);
         SpecificAudioManager.Instance?.OnNewGameStart();
+    }
+
+    /// <summary>READY after the objective popup: the popup's panel goes and the round's READY starts the game.</summary>
+    public void ShowTextReadyPlayerOne(bool withObjectiveAnimation)
+    {
+        m_pObjectiveInfoPopup?.GameObject.SetActive(false);
+        if (Logics.Current?.pLevelManager is { } level)
+        {
+            ShowTextReadyPlayerOne(level);
+        }
     }
 
     /// <summary>
