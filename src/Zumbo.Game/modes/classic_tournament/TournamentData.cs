@@ -80,6 +80,9 @@ public sealed class TournamentData
     private long m_nHours;
     private long m_nMinutes;
 
+    /// <summary>The same tournament marked completed (a new data: this one does not change).</summary>
+    public TournamentData AsCompleted() => m_pBuilder.SetCompleted(true).Build();
+
     public TournamentData(TournamentDataBuilder builder)
     {
         m_pBuilder = builder;

@@ -129,6 +129,15 @@ public sealed partial class TournamentManager : Behaviour
 
     public Tournament? GetSelectedTournament() => m_pSelectedTournament;
 
+    /// <summary>Marks the tournament completed once a round's score of it has been submitted.</summary>
+    public void OnTournamentCompleted(Tournament? pTournament)
+    {
+        if (pTournament?.TournamentData is { } data)
+        {
+            pTournament.TournamentData = data.AsCompleted();
+        }
+    }
+
     public void SetTournamentPlayFrom(TournamentPlayFrom from)
     {
         m_pTournamentPlayFrom = from;

@@ -200,8 +200,28 @@ public sealed class ContinuePopupMenu : MenuScreen
         }
 
         PanelButtonRewardedAds?.SetActive(!isFree && terms.RewardedAdsAvailable);
+        StackButtons();
         TopBarCoinPanel?.SetActive(true);
         RefreshTotals();
+    }
+
+    /// <summary>The buttons' heights in the panel, by how many show: a hidden one (a used video) leaves no gap.</summary>
+    private static readonly float[][] s_buttonRows = [[0.32f], [0.42f, 0.22f], [0.5f, 0.32f, 0.13f]];
+
+    private void StackButtons()
+    {
+        var shown = new[] { m_pPriceButton, m_pAdButton, m_pLivesForCashButton }.Where(b => b != null && b.GameObject.ActiveSelf).ToList();
+        if (shown.Count == 0)
+        {
+            return;
+        }
+
+        var rows = s_buttonRows[shown.Count - 1];
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var rect = shown[i]!.Rect();
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, rows[i]);
+        }
     }
 
     /// <summary>The description's text key by what the continue gives; none when it gives neither lives nor time.</summary>

@@ -35,7 +35,8 @@ public static class InGameControls
         joystick.downBtn = DirectionButton(root.Transform, JoystickDirectionType.DOWN, new Vector2(0, -ButtonDistance), -90);
         joystick.leftBtn = DirectionButton(root.Transform, JoystickDirectionType.LEFT, new Vector2(-ButtonDistance, 0), 180);
         joystick.rightBtn = DirectionButton(root.Transform, JoystickDirectionType.RIGHT, new Vector2(ButtonDistance, 0), 0);
-        looks.Transform.SetAsLastSibling();
+        // The knob moves onto the last arrow tapped: the arrows draw over it, so none is ever hidden.
+        looks.Transform.SetAsFirstSibling();
         return joystick;
     }
 

@@ -53,10 +53,10 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         back.Color = ZumboTheme.Night;
         UiKit.Text(root, "Title", T(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.97f), true);
         UiKit.Text(root, "HatsHeading", T(HatTextKeys.INTRO_CHOOSE_HAT).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.82f), new Vector2(1, 0.88f), true);
-        var hats = UiObject.Create("Hats", root, new Vector2(0, 0.64f), new Vector2(1, 0.81f), Vector2.Zero, Vector2.Zero);
+        var hats = UiObject.Create("Hats", root, new Vector2(0.04f, 0.64f), new Vector2(0.96f, 0.81f), Vector2.Zero, Vector2.Zero);
         for (var i = 0; i < HatButtons.Length; i++)
         {
-            var b = HatIntroUI.Create(hats.Transform, HatButtons[i], new Vector2(196, 320));
+            var b = HatIntroUI.Create(hats.Transform, HatButtons[i], new Vector2(184, 320));
             var rect = b.Rect();
             rect.AnchorMin = rect.AnchorMax = new Vector2((i + 0.5f) / HatButtons.Length, 0.5f);
             s.m_arrHatButtons.Add(b);

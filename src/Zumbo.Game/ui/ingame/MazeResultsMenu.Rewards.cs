@@ -78,6 +78,13 @@ public sealed partial class MazeResultsMenu
     {
         var t = GlobalTextsManager.TXT;
         chestPannel = UiObject.Create("ChestPanel", root, new Vector2(0, 0.255f), new Vector2(1, 0.37f), Vector2.Zero, Vector2.Zero);
+
+        // Behind the safe: a tap on it while it has nothing to open says how chests are won.
+        var info = UiObject.Create("SafeInfo", chestPannel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(260, 260));
+        var infoArea = info.AddComponent<Image>();
+        infoArea.Sprite = UiArt.White();
+        infoArea.Color = Color.Clear;
+        info.AddComponent<Button>().OnClick.AddListener(OnSafeInfoClicked);
         safeReward = Safe.Create(chestPannel.Transform, new Vector2(260, 260));
         safeReward.Rect().AnchoredPosition = new Vector2(0, 16);
         safeReward.SetSafeType(ESafeType.LEGENDRY, EPromotionCampaignId.DEFAULT, 0, ETotemId.NONE, false);
@@ -164,6 +171,10 @@ public sealed partial class MazeResultsMenu
         if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
         {
             m_pTournamentPanel?.OnSubmitScoreCallback(reply.Success);
+            if (Modes.ClassicTournament.TournamentManager.Instance is { } tournaments)
+            {
+                tournaments.OnTournamentCompleted(tournaments.GetSelectedTournament());
+            }
         }
 
         if (m_bRewardsClaimed || m_bClaimInFlight)
@@ -318,6 +329,19 @@ public sealed partial class MazeResultsMenu
         exitButtonObj?.SetActive(true);
         doubleRewardButtonPannel?.SetActive(false);
         continueRewardPanel?.SetActive(true);
+    }
+
+    /// <summary>A tap on the safe: the waiting safe opens; otherwise a classic game shows how checkpoint chests are won.</summary>
+    public void OnSafeInfoClicked()
+    {
+        if (m_eSafeState == ESafeViewState.WAITING)
+        {
+            OnSafePressed();
+        }
+        else if (m_eSafeState != ESafeViewState.OPENING && Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+        {
+            MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, true, false);
+        }
     }
 
     /// <summary>A tap on the waiting safe (or Next, or back) opens it; the reward panel fills when it has opened.</summary>

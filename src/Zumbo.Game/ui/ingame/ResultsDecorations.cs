@@ -33,12 +33,12 @@ public static class ResultsDecorations
         return go;
     }
 
-    /// <summary>Three soft clouds over the top of the screen, each drifting left at its own speed.</summary>
+    /// <summary>Three soft clouds along the top edge, behind the title and clear of the score, each drifting left at its own speed.</summary>
     public static CloudsScroll AddClouds(Transform root)
     {
-        var layer = UiObject.Create("Clouds", root, new Vector2(0.5f, 0.88f), new Vector2(0.5f, 0.88f), Vector2.Zero, Vector2.Zero);
+        var layer = UiObject.Create("Clouds", root, new Vector2(0.5f, 0.975f), new Vector2(0.5f, 0.975f), Vector2.Zero, Vector2.Zero);
         var clouds = layer.AddComponent<CloudsScroll>();
-        var places = new[] { new Vector2(-300, 60), new Vector2(150, -40), new Vector2(480, 90) };
+        var places = new[] { new Vector2(-300, 10), new Vector2(150, -20), new Vector2(480, 20) };
         for (var i = 0; i < places.Length; i++)
         {
             var cloud = UiObject.Create("Cloud" + i, layer.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), places[i], new Vector2(320, 130));

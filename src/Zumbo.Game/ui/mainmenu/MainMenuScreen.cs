@@ -253,13 +253,26 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     }
 
     // ---- Navigation and link operations ----
+    /// <summary>The store page, on its looks tab when opened from the adventure (flag), else on its usual tab.</summary>
     public void OpenStore(bool flag)
     {
         isStoreOpenedFromAdventure = flag;
+        OpenStoreOnTab(flag ? Store.StoreTab.SKIN : Store.StoreTab.NONE);
+    }
+
+    /// <summary>The store page on the given tab; the adventure flag is left as it is.</summary>
+    public void OpenStore(Store.StoreTab storeTab) => OpenStoreOnTab(storeTab);
+
+    private void OpenStoreOnTab(Store.StoreTab storeTab)
+    {
         navTab?.UpdateTab(eMenuType.STORE);
         AddStoreMenu();
+        UpdateStoreTab(storeTab);
         OnStoreClick();
     }
+
+    /// <summary>The tab the store page shows when it next fills; nothing when the page has no store.</summary>
+    public void UpdateStoreTab(Store.StoreTab tab) => menuDict.GetValueOrDefault(eMenuType.STORE)?.GetComponent<Store.StoreMenuComponent>()?.SetStoreTab(tab);
 
     public void AddStoreMenu() => GetOrCreatePage(eMenuType.STORE)?.SetActive(currentMenuSelected == menuDict.GetValueOrDefault(eMenuType.STORE));
 

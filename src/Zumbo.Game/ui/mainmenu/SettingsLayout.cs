@@ -214,7 +214,8 @@ public static class SettingsLayout
         privacy.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_PRIVACY_HYPERLINK);
         privacy.m_pButtonRelease!.OnClick.AddListener(h.OnPrivacyButtonClicked);
         h.versionText = UiKit.Text(root, "Version", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
-        h.versionText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.SafeMargin + 60), new Vector2(0, 60));
+        // Above the banner advert the screen may show along its bottom edge.
+        h.versionText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, Ads.AdPlaceholderView.BannerHeight + ZumboTheme.Space2), new Vector2(0, 60));
     }
 
     private static void Section(Transform root, string titleKey, string bodyKey, ref float y)

@@ -105,6 +105,17 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.NotEqual(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
     }
 
+    [Fact]
+    public void The_continue_paid_with_too_few_tokens_offers_the_impulse_buy_through_the_game_economy()
+    {
+        StoreOffers((1, 20, 0.99m), (2, 80, 2.99m));
+        SetAmount(ECurrencyID.TOKEN, 0);
+        new Zumbo.Game.UI.InGame.GameContinueEconomy().ShowNotEnoughFunds(new ItemSimple(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 20));
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, Menu.GetCurrentScreenType());
+        Assert.Equal(1, Menu.GetScreen<ImpulseBuyPopup>(EMenuScreenType.MENU_IMPULSE_BUY_POPUP)!.m_pCurrentOffer!.id);
+    }
+
     public static TheoryData<int, decimal, int, decimal, double, double> Deals() => new()
     {
         { 120, 5m, 100, 10m, 20, 50 },

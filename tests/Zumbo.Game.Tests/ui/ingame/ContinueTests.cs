@@ -123,6 +123,15 @@ public class ContinueTests : RoundTestBase
     }
 
     [Fact]
+    public void Without_a_video_to_offer_the_buttons_close_up_with_no_gap()
+    {
+        m_economy.Terms = Terms(0, 10);
+        ReachGameOverOffer();
+        Assert.False(Popup.PanelButtonRewardedAds!.ActiveSelf);
+        Assert.Equal((0.42f, 0.22f), (((Zumbo.Engine.UI.RectTransform)Popup.m_pPriceButton!.Transform).AnchorMin.Y, ((Zumbo.Engine.UI.RectTransform)Popup.m_pLivesForCashButton!.Transform).AnchorMin.Y));
+    }
+
+    [Fact]
     public void A_refill_with_too_little_story_cash_opens_the_not_enough_funds_flow_for_story_cash()
     {
         m_economy.Terms = Terms(0, 10);

@@ -245,6 +245,15 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_MAIN }, Menu.ScreensStack);
     }
 
+    [Fact]
+    public void A_tap_on_a_safe_with_nothing_to_open_shows_how_checkpoint_chests_are_won()
+    {
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, won: false);
+        Assert.NotEqual(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
+        results.OnSafeInfoClicked();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, 120));
+    }
+
     private void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)

@@ -161,7 +161,6 @@ public sealed class ScrollSelector : QvBehaviour
     public ScrollRectRecenter? m_ScrollRect;
     public List<ScrollSelectorElement> m_arrElements = new();
     public float m_nOneElemHeight;
-    public float ElementHeight = 160;
     public int First = 20;
     public int Last = 30;
 
@@ -179,9 +178,11 @@ public sealed class ScrollSelector : QvBehaviour
             return;
         }
 
-        var h = ElementHeight;
+        // The blank above the numbers is the first copy of the template: its height is every element's.
+        var blank = m_PrefToClone(content);
+        blank.Init(-1);
+        var h = blank.m_RectTransform?.SizeDelta.Y ?? 0;
         m_nOneElemHeight = h;
-        m_PrefToClone(content).Init(-1);
         for (var n = first; n <= last; n++)
         {
             var element = m_PrefToClone(content);

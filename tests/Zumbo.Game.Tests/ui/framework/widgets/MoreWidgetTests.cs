@@ -40,11 +40,12 @@ public class MoreWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(410f, 480f, 23)]
-    [InlineData(530f, 480f, 23)]
-    [InlineData(-50f, 0f, 20)]
-    [InlineData(1900f, 1760f, -1)]
-    public void The_number_wheel_creeps_to_a_whole_number_and_reports_it_three_frames_later(float start, float settled, int id)
+    [InlineData(410f, 480f, 23, 160f)]
+    [InlineData(530f, 480f, 23, 160f)]
+    [InlineData(-50f, 0f, 20, 160f)]
+    [InlineData(1900f, 1760f, -1, 160f)]
+    [InlineData(410f, 360f, 23, 120f)]
+    public void The_number_wheel_creeps_to_a_whole_number_and_reports_it_three_frames_later(float start, float settled, int id, float elementHeight)
     {
         var view = UiObject.Create("wheel", m_world.Canvas.Transform);
         view.SetActive(false);
@@ -57,10 +58,15 @@ public class MoreWidgetTests : IDisposable
         wheel.Inertia = false;
         var selector = view.AddComponent<ScrollSelector>();
         selector.m_ScrollRect = wheel;
-        selector.m_PrefToClone = parent => UiObject.Create("n", parent).AddComponent<ScrollSelectorElement>();
+        selector.m_PrefToClone = parent =>
+        {
+            var n = UiObject.Create("n", parent);
+            n.Rect().SizeDelta = new Vector2(300, elementHeight);
+            return n.AddComponent<ScrollSelectorElement>();
+        };
         view.SetActive(true);
         Assert.Equal(11, selector.m_arrElements.Count);
-        Assert.Equal(11 * 160f, wheel.m_nLastElemPosY);
+        Assert.Equal(11 * elementHeight, wheel.m_nLastElemPosY);
 
         m_world.Frames(1);
         content.Rect().AnchoredPosition = new Vector2(0, start);
