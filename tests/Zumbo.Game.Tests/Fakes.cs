@@ -4,14 +4,17 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests;
 
-/// <summary>The current host's scriptable stand-ins, registered on first use: tests script them in place.</summary>
+/// <summary>
+/// The current host's scriptable stand-ins and the tests' scripted fakes, registered on first use: tests script
+/// them in place.
+/// </summary>
 internal static class Fakes
 {
     public static RequestContextStandIn Context => Stand<IRequestContext, RequestContextStandIn>();
 
     public static GameStatsSinksStandIn GameStats => Stand<IGameStatsSinks, GameStatsSinksStandIn>();
 
-    public static LoginSinksStandIn Login => Stand<ILoginSinks, LoginSinksStandIn>();
+    public static ScriptedLoginSinks Login => Stand<ILoginSinks, ScriptedLoginSinks>();
 
     public static MetaSinksStandIn Meta => Stand<IMetaSinks, MetaSinksStandIn>();
 
@@ -22,27 +25,27 @@ internal static class Fakes
 
     public static FakeGeolocationSinks Geolocation => Stand<IGeolocationSinks, FakeGeolocationSinks>();
 
-    public static MetricsSyncSinksStandIn MetricsSync => Stand<IMetricsSyncSinks, MetricsSyncSinksStandIn>();
+    public static ScriptedMetricsSyncSinks MetricsSync => Stand<IMetricsSyncSinks, ScriptedMetricsSyncSinks>();
 
-    public static StoreSinksStandIn Store => Stand<IStoreSinks, StoreSinksStandIn>();
+    public static ScriptedStoreSinks Store => Stand<IStoreSinks, ScriptedStoreSinks>();
 
-    public static ContinuePurchaseSinksStandIn ContinuePurchase => Stand<IContinuePurchaseSinks, ContinuePurchaseSinksStandIn>();
+    public static ScriptedContinuePurchaseSinks ContinuePurchase => Stand<IContinuePurchaseSinks, ScriptedContinuePurchaseSinks>();
 
-    public static AdventureSinksStandIn Adventure => Stand<IAdventureSinks, AdventureSinksStandIn>();
+    public static ScriptedAdventureSinks Adventure => Stand<IAdventureSinks, ScriptedAdventureSinks>();
 
     public static RequestSinksStandIn Requests => Stand<IRequestSinks, RequestSinksStandIn>();
 
-    public static PromotionCodeSinksStandIn PromotionCode => Stand<IPromotionCodeSinks, PromotionCodeSinksStandIn>();
+    public static ScriptedPromotionCodeSinks PromotionCode => Stand<IPromotionCodeSinks, ScriptedPromotionCodeSinks>();
 
-    public static ResourceListSinksStandIn ResourceList => Stand<IResourceListSinks, ResourceListSinksStandIn>();
+    public static ScriptedResourceListSinks ResourceList => Stand<IResourceListSinks, ScriptedResourceListSinks>();
 
     public static PurchaseSinksStandIn Purchase => Stand<IPurchaseSinks, PurchaseSinksStandIn>();
 
-    public static LegacyDataSinksStandIn LegacyData => Stand<ILegacyDataSinks, LegacyDataSinksStandIn>();
+    public static ScriptedLegacyDataSinks LegacyData => Stand<ILegacyDataSinks, ScriptedLegacyDataSinks>();
 
     public static FakeStorySinks Story => Stand<IStorySinks, FakeStorySinks>();
 
-    public static PackSinksStandIn Packs => Stand<IPackSinks, PackSinksStandIn>();
+    public static ScriptedPackSinks Packs => Stand<IPackSinks, ScriptedPackSinks>();
 
     public static EconomyRecordListenersStandIn EconomyRecord => Stand<IEconomyRecordListeners, EconomyRecordListenersStandIn>();
 

@@ -5,36 +5,10 @@ namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
 /// The adventure sinks until the adventure mode manager exists: replies are dropped, no tickets and no badges.
-/// Every member can be scripted from tests.
 /// </summary>
 public sealed class AdventureSinksStandIn : IAdventureSinks, IStandIn
 {
     public string Awaits => "the adventure mode manager";
-
-    public Action<int, AdventureUpdateData.UpdateData>? UpdateAdventureModeData { get; set; }
-
-    /// <summary>Sets the tickets of the last selected event.</summary>
-    public Action<int>? SetEventTickets { get; set; }
-
-    /// <summary>The tickets of the last selected event.</summary>
-    public Func<int> GetEventTickets { get; set; } = () => 0;
-
-    /// <summary>Sets the lives of the last selected event.</summary>
-    public Action<int>? SetEventLives { get; set; }
-
-    public Action<IReadOnlyDictionary<int, int>>? SetAlbumStates { get; set; }
-
-    /// <summary>Opens the ticket conversion popup for an ended adventure that still holds tickets.</summary>
-    public Action<int>? OpenTicketConversionPopup { get; set; }
-
-    /// <summary>The player settings' list of badged adventure ids, changed in place.</summary>
-    public Func<List<int>?> BadgedAdventureIds { get; set; } = () => null;
-
-    /// <summary>A new adventure was badged: the badge day count restarts and the badge shows.</summary>
-    public Action? OnAdventureBadged { get; set; }
-
-    /// <summary>Tells the main menu that an adventure is running.</summary>
-    public Action? SetAnyAdventureLive { get; set; }
 
     void IAdventureSinks.AddRefreshAdventureSchedule(ScheduleData[] schedules)
     {
@@ -44,21 +18,35 @@ public sealed class AdventureSinksStandIn : IAdventureSinks, IStandIn
     {
     }
 
-    void IAdventureSinks.UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update) => UpdateAdventureModeData?.Invoke(adventureId, update);
+    void IAdventureSinks.UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update)
+    {
+    }
 
-    void IAdventureSinks.SetEventTickets(int tickets) => SetEventTickets?.Invoke(tickets);
+    void IAdventureSinks.SetEventTickets(int tickets)
+    {
+    }
 
-    int IAdventureSinks.GetEventTickets() => GetEventTickets();
+    int IAdventureSinks.GetEventTickets() => 0;
 
-    void IAdventureSinks.SetEventLives(int lives) => SetEventLives?.Invoke(lives);
+    void IAdventureSinks.SetEventLives(int lives)
+    {
+    }
 
-    void IAdventureSinks.SetAlbumStates(IReadOnlyDictionary<int, int> states) => SetAlbumStates?.Invoke(states);
+    void IAdventureSinks.SetAlbumStates(IReadOnlyDictionary<int, int> states)
+    {
+    }
 
-    void IAdventureSinks.OpenTicketConversionPopup(int tickets) => OpenTicketConversionPopup?.Invoke(tickets);
+    void IAdventureSinks.OpenTicketConversionPopup(int tickets)
+    {
+    }
 
-    List<int>? IAdventureSinks.BadgedAdventureIds() => BadgedAdventureIds();
+    List<int>? IAdventureSinks.BadgedAdventureIds() => null;
 
-    void IAdventureSinks.OnAdventureBadged() => OnAdventureBadged?.Invoke();
+    void IAdventureSinks.OnAdventureBadged()
+    {
+    }
 
-    void IAdventureSinks.SetAnyAdventureLive() => SetAnyAdventureLive?.Invoke();
+    void IAdventureSinks.SetAnyAdventureLive()
+    {
+    }
 }

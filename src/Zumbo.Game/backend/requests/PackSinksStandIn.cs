@@ -6,46 +6,28 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>
 /// The special-pack sinks until the pack, adventure, story and cosmetics managers exist: offers go to the pack store,
 /// one power-up, no cash, the rest dropped.
-/// Every member can be scripted from tests.
 /// </summary>
 public sealed class PackSinksStandIn : IPackSinks, IStandIn
 {
     public string Awaits => "the special-pack, adventure, story and cosmetics managers";
 
-    /// <summary>The economy's store of special packs (highest pack type first).</summary>
-    public Action<List<SpecialPackOfferConfiguration>>? AddOrRefreshSpecialPackOffersConfig { get; set; } = PackSinks.DefaultStore;
+    void IPackSinks.AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => PackSinks.DefaultStore(offers);
 
-    /// <summary>
-    /// The power-ups a pack purchase names: (pack type, adventure id) → ids; [1] without the modes' managers.
-    /// </summary>
-    public Func<int, int?, IReadOnlyList<int>> GetPowerupIds { get; set; } = (_, _) => [1];
+    IReadOnlyList<int> IPackSinks.GetPowerupIds(int packId, int? step) => [1];
 
-    /// <summary>(adventure id, lives) added to that adventure's lives.</summary>
-    public Action<int, int>? AddAdventureLives { get; set; }
+    void IPackSinks.AddAdventureLives(int adventureId, int lives)
+    {
+    }
 
-    /// <summary>The story currency ZUM_CASH held now.</summary>
-    public Func<int> GetZumCash { get; set; } = () => 0;
+    int IPackSinks.GetZumCash() => 0;
 
-    /// <summary>Story lives added over the lives limit.</summary>
-    public Action<int>? AddStoryLife { get; set; }
+    void IPackSinks.AddStoryLife(int lives)
+    {
+    }
 
-    /// <summary>Golden hearts bought or won go to the golden-heart manager.</summary>
-    public Action<int>? AddGoldenHeart { get; set; } = hearts => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
+    void IPackSinks.AddGoldenHeart(int hearts) => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
 
-    /// <summary>The wardrobe's equip of a look.</summary>
-    public Action<VanityItemEquipEvent>? EquipVanityItem { get; set; }
-
-    void IPackSinks.AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => AddOrRefreshSpecialPackOffersConfig?.Invoke(offers);
-
-    IReadOnlyList<int> IPackSinks.GetPowerupIds(int packId, int? step) => GetPowerupIds(packId, step);
-
-    void IPackSinks.AddAdventureLives(int adventureId, int lives) => AddAdventureLives?.Invoke(adventureId, lives);
-
-    int IPackSinks.GetZumCash() => GetZumCash();
-
-    void IPackSinks.AddStoryLife(int lives) => AddStoryLife?.Invoke(lives);
-
-    void IPackSinks.AddGoldenHeart(int hearts) => AddGoldenHeart?.Invoke(hearts);
-
-    void IPackSinks.EquipVanityItem(VanityItemEquipEvent equip) => EquipVanityItem?.Invoke(equip);
+    void IPackSinks.EquipVanityItem(VanityItemEquipEvent equip)
+    {
+    }
 }

@@ -7,39 +7,30 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>
 /// The store sinks until the store and maze managers exist: no maze is known and popups are dropped; store
 /// replies go to the store catalogue.
-/// Every member can be scripted from tests.
 /// </summary>
 public sealed class StoreSinksStandIn : IStoreSinks, IStandIn
 {
     public string Awaits => "the maze managers and their popups";
 
-    public Func<int, MazeToBuy?> TryGetMazeInfo { get; set; } = _ => null;
+    MazeToBuy? IStoreSinks.TryGetMazeInfo(int mazeId) => null;
 
-    /// <summary>Overwrites the catalogue entry of a bought maze with the maze the server sent back.</summary>
-    public Action<Zumbo.Game.Backend.Records.Mazes.MazeData>? UpdateMazeEntry { get; set; }
+    void IStoreSinks.UpdateMazeEntry(Zumbo.Game.Backend.Records.Mazes.MazeData maze)
+    {
+    }
 
-    /// <summary>Starts the bought maze.</summary>
-    public Action<MazeToBuy>? StartMaze { get; set; }
+    void IStoreSinks.StartMaze(MazeToBuy maze)
+    {
+    }
 
-    public Action<ECurrencyID, int>? ShowNotEnoughFundsPopup { get; set; }
+    void IStoreSinks.ShowNotEnoughFundsPopup(ECurrencyID currency, int missing)
+    {
+    }
 
-    /// <summary>The maze catalogue's default name of a maze, none when it has none.</summary>
-    public Func<int, string?> TryGetDefaultName { get; set; } = _ => null;
+    string? IStoreSinks.TryGetDefaultName(int id) => null;
 
-    /// <summary>The shared error popup with one text key.</summary>
-    public Action<string>? ShowErrorPopup { get; set; }
-
-    MazeToBuy? IStoreSinks.TryGetMazeInfo(int mazeId) => TryGetMazeInfo(mazeId);
-
-    void IStoreSinks.UpdateMazeEntry(Zumbo.Game.Backend.Records.Mazes.MazeData maze) => UpdateMazeEntry?.Invoke(maze);
-
-    void IStoreSinks.StartMaze(MazeToBuy maze) => StartMaze?.Invoke(maze);
-
-    void IStoreSinks.ShowNotEnoughFundsPopup(ECurrencyID currency, int missing) => ShowNotEnoughFundsPopup?.Invoke(currency, missing);
-
-    string? IStoreSinks.TryGetDefaultName(int id) => TryGetDefaultName(id);
-
-    void IStoreSinks.ShowErrorPopup(string key) => ShowErrorPopup?.Invoke(key);
+    void IStoreSinks.ShowErrorPopup(string key)
+    {
+    }
 
     void IStoreSinks.RefreshStore(StoreResponse store) => StoreCatalogue.Apply(store);
 }

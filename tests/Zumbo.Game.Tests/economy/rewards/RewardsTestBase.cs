@@ -51,7 +51,7 @@ public abstract class RewardsTestBase : PersistenceTestBase
 
     internal Zumbo.Game.Tests.Backend.Requests.FakeGameService Api { get; } = new();
 
-    protected Zumbo.Game.Backend.Requests.PackSinksStandIn Packs => Fakes.Stand<Zumbo.Game.Backend.Requests.IPackSinks, Zumbo.Game.Backend.Requests.PackSinksStandIn>();
+    protected ScriptedPackSinks Packs => Fakes.Packs;
 
     protected ScriptedClaimSources Sources { get; } = new();
 
