@@ -38,14 +38,16 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.True(Story.GetStageProgress(10102)!.IsUnlocked);
         Assert.Equal(Results.Stats!.Stars, Story.GetObjectiveCompletedCount(StoryModeManager.FirstStage));
 
-        // The home page's arrival popups come first; then the second stage's intro opens over it.
+        // The home page's arrival popups and its welcome hint come first; then the second stage's intro opens over it.
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
         Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new()
         {
             [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
             [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
             [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+            [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
         }, seconds: 90);
+        Assert.False(Zumbo.Game.Tutorials.TutorialManager.Instance!.IsTutorialActive());
         var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
         Assert.Equal(10102, intro.m_stage!.ID);
 

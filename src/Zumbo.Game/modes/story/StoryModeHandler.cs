@@ -35,6 +35,9 @@ public sealed partial class StoryModeHandler : ModePage
     /// <summary>The longest the flight waits for the hub to settle, and then for its stars to land.</summary>
     public const float FlightTimeoutSeconds = 10f;
 
+    /// <summary>The longest the page keeps trying to open the next stage while the hub is busy.</summary>
+    public const float NavigateTimeoutSeconds = 60f;
+
     public StoryModeStarAnimationController? starAnimController;
     public RectTransform? arcadeStarIcon;
     public Vector2 leftBtnTransform;
@@ -314,7 +317,8 @@ public sealed partial class StoryModeHandler : ModePage
 
     /// <summary>
     /// Opens the shown stage (or, after a retry, the last played one) when a game was entered before and the hub
-    /// shows the story page; while the loading overlay shows it tries again every 2 s, for at most 10 s.
+    /// shows the story page; while the loading overlay or a hub hint shows it tries again every 2 s, for at most a minute,
+    /// so the next intro never opens under a hint.
     /// </summary>
     public void NavigateToNextLevel() => NavigateToNextLevel(GameTime.RealtimeSinceStartup);
 
@@ -328,7 +332,8 @@ public sealed partial class StoryModeHandler : ModePage
         }
 
         var menu = Menu;
-        if (menu != null && !menu.IsPageTransitionInProgress() && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && HomeIsStory)
+        var hint = Tutorials.TutorialManager.Instance?.IsTutorialActive() == true;
+        if (menu != null && !hint && !menu.IsPageTransitionInProgress() && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && HomeIsStory)
         {
             var stage = story.OpenRetryStageFlag ? story.LastPlayedStage : story.GetStageIdFromStageNumber(currentStageNumber);
             story.OpenRetryStageFlag = false;
@@ -336,7 +341,7 @@ public sealed partial class StoryModeHandler : ModePage
             return;
         }
 
-        if (LoadingManager.Instance?.IsLoadingActive() == true && GameTime.RealtimeSinceStartup - since < FlightTimeoutSeconds && IsActiveAndEnabled)
+        if ((hint || LoadingManager.Instance?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled)
         {
             m_navigate = StartRoutine(RetryNavigate(since));
         }
