@@ -175,6 +175,12 @@ public static class GameStatsManager
         record.win = bGameCompleted;
         OnGamePaused();
         TakeRound(record, Logics.s_pRoundStaticRMSData, bGameCompleted);
+        if ((EGameType)record.gameType is not (EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY)
+            && Modes.Events.PromotionCampaignsProps.Get((EGameType)record.gameType)?.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY) == true)
+        {
+            EngineHost.Current.Services.Require<IMazesCatalogueLookups>().SetMazeStageReached(record.gameId, record.stageEnd);
+        }
+
         Achievements?.OnEndStage(record.stageEnd, bGameCompleted);
         Achievements?.OnGameEnd(record.score);
         S.Save();

@@ -18,9 +18,18 @@ public interface IMazesCatalogueLookups
 
     /// <summary>The saved difficulty of the catalogue maze with that id; none when unknown.</summary>
     int? MazeDifficulty(int mazeId);
+
+    /// <summary>Raises a catalogue maze's reached stage after a game (nothing for a maze not in the catalogue).</summary>
+    void SetMazeStageReached(int mazeId, int stage);
+
+    /// <summary>Whether a game of the selected maze campaign keeps the missions screen closed until its first auto-open maze is won.</summary>
+    bool PostponeAutoOpenMissionsMenu();
 }
 
-/// <summary>Until the maze catalogue manager exists no campaign has generators, tables or maze names.</summary>
+/// <summary>
+/// Until the maze catalogue manager exists no campaign has generators, tables or maze names, no maze keeps a
+/// reached stage and nothing postpones the missions screen.
+/// </summary>
 public sealed class MazesCatalogueLookupsStandIn : IMazesCatalogueLookups, IStandIn
 {
     public string Awaits => "the maze catalogue manager";
@@ -32,4 +41,10 @@ public sealed class MazesCatalogueLookupsStandIn : IMazesCatalogueLookups, IStan
     public string? MazeName(int gameId) => null;
 
     public int? MazeDifficulty(int mazeId) => null;
+
+    public void SetMazeStageReached(int mazeId, int stage)
+    {
+    }
+
+    public bool PostponeAutoOpenMissionsMenu() => false;
 }

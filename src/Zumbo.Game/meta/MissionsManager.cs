@@ -206,11 +206,8 @@ public sealed class MissionsManager : Behaviour
         }
     }
 
-    /// <summary>
-    /// Whether a game of the selected maze campaign keeps the screen closed until its first auto-open maze is won.
-    /// The maze catalogue is not on this build, so no campaign asks for it.
-    /// </summary>
-    public static bool PostponeAutoOpenMissionsMenu() => false;
+    /// <summary>Whether a game of the selected maze campaign keeps the screen closed until its first auto-open maze is won (the catalogue decides).</summary>
+    public static bool PostponeAutoOpenMissionsMenu() => EngineHost.Current.Services.Require<IMazesCatalogueLookups>().PostponeAutoOpenMissionsMenu();
 
     private static Ads.RewardedAdsGlobalSettingsData? AdsData => Economy.EconomyManager.Instance?.GetRewardedAdsData();
 

@@ -27,6 +27,12 @@ public sealed class MissionProcessorTests : Zumbo.Game.Tests.Persistence.Persist
         public string? MazeName(int gameId) => gameId == 65 ? "Dragon keep" : null;
 
         public int? MazeDifficulty(int mazeId) => mazeId == 65 ? 2 : null;
+
+        public void SetMazeStageReached(int mazeId, int stage)
+        {
+        }
+
+        public bool PostponeAutoOpenMissionsMenu() => false;
     }
 
     private static MissionParam Param(P type, Op op, int target, int value = 0) => new() { type = (int)type, op = (int)op, min = target, value = value };
