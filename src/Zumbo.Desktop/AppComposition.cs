@@ -33,6 +33,9 @@ public static class AppComposition
     /// <summary>Debug: the hero runs with a lasting turbo (--turbo); set on the host the app starts.</summary>
     public static bool Turbo { get; set; }
 
+    /// <summary>Debug: the hub's STORE tab is the store of offer buttons (--offer-button-store).</summary>
+    public static bool OfferButtonStore { get; set; }
+
     /// <summary>Debug: reminders fall due in seconds instead of hours (--short-reminders).</summary>
     public static bool ShortReminders { get; set; }
 
@@ -67,6 +70,7 @@ public static class AppComposition
             host.State<Zumbo.Game.Gameplay.Objects.HatsState>().powerupActive = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
         }
 
+        host.State<Zumbo.Game.Store.StoreState>().OfferButtonStore = OfferButtonStore;
         LogWiring(host);
     }
 

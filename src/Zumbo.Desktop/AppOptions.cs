@@ -25,6 +25,9 @@ public sealed class AppOptions
     /// <summary>Debug: the hero runs with a lasting turbo (its aura and afterimages on show).</summary>
     public bool Turbo { get; private set; }
 
+    /// <summary>Debug: the hub's STORE tab shows the store of offer buttons.</summary>
+    public bool OfferButtonStore { get; private set; }
+
     /// <summary>Debug: a reminder's delay in hours passes in as many seconds, to see reminders while minimised.</summary>
     public bool ShortReminders { get; private set; }
 
@@ -83,6 +86,9 @@ public sealed class AppOptions
                     break;
                 case "--turbo":
                     o.Turbo = true;
+                    break;
+                case "--offer-button-store":
+                    o.OfferButtonStore = true;
                     break;
                 case "--short-reminders":
                     o.ShortReminders = true;
@@ -193,7 +199,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--short-reminders] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--offer-button-store] [--short-reminders] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -209,6 +215,8 @@ public sealed class AppOptions
           --maze NAME             show the maze NAME (e.g. classic_01) in the maze debug view
           --demo                  show the engine demo scene instead of the game
           --turbo                 debug: the hero runs with a lasting turbo (its aura and afterimages)
+          --offer-button-store    debug: the hub's STORE tab shows the store of offer buttons (one button per
+                                  in-app offer, featured ones in their own row, restore last) instead of its tabs
           --short-reminders       debug: the reminders scheduled while minimised are due after as many seconds as
                                   their delay has hours
           --controls SCHEME       debug: keep the control scheme swipe, tap or hold in the settings and start with it

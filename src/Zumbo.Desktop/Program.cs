@@ -29,6 +29,7 @@ public static class Program
         AppComposition.MazeViewName = options.MazeName;
         AppComposition.ShowDemo = options.Demo;
         AppComposition.Turbo = options.Turbo;
+        AppComposition.OfferButtonStore = options.OfferButtonStore;
         AppComposition.ShortReminders = options.ShortReminders;
         AppComposition.PlayClassicAtStart = options.SmokePath != null || options.Headless;
         AppComposition.NoServer = options.NoServer;

@@ -114,7 +114,7 @@ public sealed class PricingTests : IAsyncLifetime
         Assert.Equal("{\"updated_lives\":5,\"currency\":4,\"updated_amount\":70,\"adventure_id\":0,\"type\":4}", lives);
 
         var ledger = (StoreLedger)m_host.Server.Services.GetService(typeof(StoreLedger))!;
-        var sale = ledger.Sell(id, StoreLedger.TicketOfferProduct(3, 31));
+        var sale = ledger.Sell(id, "zumbo.adventure_tickets_10");
         var body = "{\"o\":31,\"t\":1,\"x\":\"" + sale + "\"}";
         Assert.Equal((HttpStatusCode.OK, "{\"t\":10}"), await m_host.PostAsync("v2/adventures/3/purchase", token, body));
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v2/adventures/3/purchase", token, body)).Status);

@@ -151,6 +151,9 @@ public sealed class StoreState
 
     public OffersManager Offers { get; } = new();
 
+    /// <summary>Debug: the hub's STORE page is the store of offer buttons instead of the store body.</summary>
+    public bool OfferButtonStore { get; set; }
+
     /// <summary>The platform store wrapper, over the host's purchase service.</summary>
     public PlatformStoreManager PlatformStore => m_platformStore ??= new PlatformStoreManager(EngineHost.Current.Services.Require<Zumbo.Engine.Platform.IStorePurchaseService>());
 

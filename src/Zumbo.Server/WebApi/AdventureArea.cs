@@ -89,9 +89,10 @@ public sealed class AdventureArea : IWebApiArea
         }
 
         var (start, counter) = Tickets(call, eventId);
+        var product = StoreLedger.TicketOfferProduct(call.Fixtures, eventId, offerId.Value);
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
-            if (!s.TryRedeemStoreSale(call.Player, StoreLedger.TicketOfferProduct(eventId, offerId.Value), receipt))
+            if (product == null || !s.TryRedeemStoreSale(call.Player, product, receipt))
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "no unused store sale of this offer to this player" });
             }

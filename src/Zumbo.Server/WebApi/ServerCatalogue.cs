@@ -65,6 +65,12 @@ public sealed class ServerCatalogue
             .SelectMany(a => List(a["o"])).Where(o => WebApiCall.Int(o["o"]) == offerId)
             .Select(o => WebApiCall.Int(o["t"])).FirstOrDefault(t => t > 0);
 
+    /// <summary>The in-app product ("p") an adventure's ticket offer is priced in; none for an unknown offer.</summary>
+    public int? TicketOfferInAppId(long adventureId, int offerId) =>
+        List(m_fixtures.Read("v5-store.json")?["a"]).Where(a => WebApiCall.Long(a["i"]) == adventureId)
+            .SelectMany(a => List(a["o"])).Where(o => WebApiCall.Int(o["o"]) == offerId)
+            .Select(o => WebApiCall.Int(o["p"])).FirstOrDefault(p => p != null);
+
     /// <summary>The most lives one purchase may ask for.</summary>
     public const int MaxLivesBought = 100;
 

@@ -54,9 +54,12 @@ public sealed class StoreLedger
         return WebApiCall.Int(pack?["p"]) is { } price ? StoreProduct(m_fixtures, price) : null;
     }
 
-    /// <summary>The product id of an adventure's ticket offer sold for real money.</summary>
-    public static string TicketOfferProduct(long adventureId, int offerId) =>
-        string.Create(CultureInfo.InvariantCulture, $"adventure-{adventureId}-tickets-{offerId}");
+    /// <summary>
+    /// The store product an adventure's ticket offer is sold as: its in-app product ("p") through the product map,
+    /// the product the store stand-in records at the sale; none for an unknown offer or an unmapped product.
+    /// </summary>
+    public static string? TicketOfferProduct(WebApiFixtures fixtures, long adventureId, int offerId) =>
+        new ServerCatalogue(fixtures).TicketOfferInAppId(adventureId, offerId) is { } inAppId ? StoreProduct(fixtures, inAppId) : null;
 
     /// <summary>The receipt "x" a real-money purchase body carries; none when it has none.</summary>
     public static string? Receipt(JsonObject? body) =>

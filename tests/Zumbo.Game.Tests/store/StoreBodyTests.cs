@@ -40,7 +40,7 @@ public sealed class StoreBodyTests : OffersTestBase
         Frames(3);
     }
 
-    private static ItemBundleAggregator Simple(long id, EItemType type, int itemId, int amount) => new()
+    internal static ItemBundleAggregator Simple(long id, EItemType type, int itemId, int amount) => new()
     {
         itemBundleId = id,
         generationType = EItemBundleGenerationType.SIMPLE,

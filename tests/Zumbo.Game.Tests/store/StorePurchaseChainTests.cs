@@ -16,6 +16,7 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
 {
     private const string Tokens = "zumbo.offer_tokens_100";
     private const string Starter = "zumbo.offer_pack_starter";
+    private const string Tickets = "zumbo.adventure_tickets_10";
     private readonly RequestWorld m_world = new();
     private readonly ScriptedStorePurchaseService m_store = new();
     private LiveWebApi? m_live;
@@ -30,7 +31,7 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         m_world.Host.Services.Set<IStorePurchaseService>(m_store);
         m_world.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks());
         m_store.Ledger = new ServerLedger(Live);
-        Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever" });
+        Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever", [801] = Tickets });
         m_world.RunUntil(() => Iap.initialized);
     }
 
@@ -148,5 +149,25 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         Assert.Equal(100 + 500, Live.Wallet(1));
         Assert.Single(m_store.Confirmed);
         Assert.Empty(m_world.Loading.ActiveReasons);
+    }
+
+    [Theory]
+    [InlineData(StorePurchaseCase.Scripted)]
+    [InlineData(StorePurchaseCase.DeliveredTwice)]
+    public void A_ticket_offer_sold_through_the_store_is_redeemed_once_for_its_tickets(StorePurchaseCase storeCase)
+    {
+        m_store.Then(storeCase);
+        Iap.BuyProduct(Tickets, Data(), new Offer { id = 31, adventureEventId = 3 });
+        m_world.RunUntil(() => Results().Count == 1);
+        for (var i = 0; i < 20; i++)
+        {
+            m_world.Host.RunFrame(0.016f);
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal([-1], Results());
+        Assert.Equal(10, Live.Store.InTransaction(s => s.Counter(Live.PlayerId, "adventure-tickets-3", 0)));
+        Assert.Single(m_store.Confirmed);
+        Assert.Empty(m_store.Unconfirmed);
     }
 }

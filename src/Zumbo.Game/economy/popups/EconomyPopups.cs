@@ -10,7 +10,7 @@ public static class EconomyPopups
 {
     public static void Register(TemplateRegistry templates)
     {
-        GenericInfoPopupBase.Register<ConsumablePurchasePopup>(templates, GenericPopupType.PURCHASE_CONSUMABLE, ConsumablePurchasePopup.Build);
+        GenericInfoPopupBase.Register<InfoPurchaseConsumablePopup>(templates, GenericPopupType.PURCHASE_CONSUMABLE, InfoPurchaseConsumablePopup.Build);
         UiKit.RegisterPopup<StaminaTournamentPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS), UiKit.PanelPath);
         UiKit.RegisterPopup<StaminaSagaPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA), UiKit.PanelPath);
         UiKit.RegisterPopup<StaminaPopupMenu>(templates, EMenuScreenType.STORY_LIVES_POPUP, s => StaminaPopupViews.Build(s, EMenuScreenType.STORY_LIVES_POPUP), UiKit.PanelPath);

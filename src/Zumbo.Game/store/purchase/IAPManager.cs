@@ -164,9 +164,18 @@ public sealed class IAPManager
             }
         }
 
+        SendReport(receipt, offer, pack, Done);
+    }
+
+    /// <summary>
+    /// The report that settles a sale: a pack's purchase, an adventure's ticket purchase (the sale as receipt), or
+    /// for any other product (credited by the backend at the sale) the wallet read back.
+    /// </summary>
+    private static void SendReport(PurchaseReceipt receipt, Offer? offer, SpecialPackOfferConfiguration? pack, Action<bool, SpecialPackOfferConfiguration?> done)
+    {
         if (pack != null)
         {
-            RequestSpecialPackOffer.Instance.Request(pack, (ok, bought) => Done(ok, bought), receipt.TransactionId);
+            RequestSpecialPackOffer.Instance.Request(pack, done, receipt.TransactionId);
             return;
         }
 
@@ -174,12 +183,11 @@ public sealed class IAPManager
         if (adventureId > 0 || receipt.ProductId.Contains("adventure_", StringComparison.Ordinal))
         {
             var request = new AdventurePurchaseRequest { OfferId = (int)(offer?.id ?? 0), Type = 1, StoreReceipt = receipt.TransactionId };
-            RequestManager.Instance!.Request_AdventurePurchase(adventureId, request, ok => Done(ok, null));
+            RequestManager.Instance!.Request_AdventurePurchase(adventureId, request, ok => done(ok, null));
             return;
         }
 
-        // Any other product was credited by the backend at the sale: the wallet read back acknowledges it.
-        RequestPlayerWallet.Instance.Request(false, ok => Done(ok, null));
+        RequestPlayerWallet.Instance.Request(false, ok => done(ok, null));
     }
 
     /// <summary>A purchase the store delivered on its own: reported as one bought now, with its offer or pack found by product.</summary>
@@ -216,14 +224,7 @@ public sealed class IAPManager
             }
         }
 
-        if (pack != null)
-        {
-            RequestSpecialPackOffer.Instance.Request(pack, (ok, _) => Done(ok), receipt.TransactionId);
-        }
-        else
-        {
-            RequestPlayerWallet.Instance.Request(false, Done);
-        }
+        SendReport(receipt, offer, pack, (ok, _) => Done(ok));
     }
 
     /// <summary>The listener hears the result at the next frame, never inside the store's callback.</summary>

@@ -115,14 +115,7 @@ public partial class ListItemStore
             EventsManager.instance.Raise(new TodayOfferPurchased(storeOffer));
         }
 
-        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
-            [
-                new ItemReward("STORE", AnalyticsSinks.GRIND, price, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
-                new ItemReward(string.Format(CultureInfo.InvariantCulture, "{0}_{1}", (StoreSkins)offer.Type, offer.Id), AnalyticsSinks.GRIND, 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
-            ],
-            false,
-            null,
-            -1);
+        SendTransaction("STORE", AnalyticsSinks.GRIND, price, SkinItemName(offer.Type, offer.Id), 1, -1);
         EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)(offer.Type - 1), offer.Id));
         EventsManager.instance.Raise(new SkinPurchase());
         if (IsAlive)

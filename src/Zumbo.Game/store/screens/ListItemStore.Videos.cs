@@ -8,9 +8,9 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Store;
 
 /// <summary>
-/// The free token offer of the store: one rewarded video from the shop's allowance, then the tokens claimed
-/// from the server. The top bar's counters wait for the congratulation popup and resume whenever the claim ends
-/// without one.
+/// The store's free offers (the token offer of price type 77 and the in-app offer 77): one rewarded video from
+/// the shop's allowance, then the reward claimed from the server. The top bar's counters wait for the
+/// congratulation popup and resume whenever the claim ends without one.
 /// </summary>
 public partial class ListItemStore
 {
@@ -20,6 +20,13 @@ public partial class ListItemStore
     private Action<EventData>? m_allowanceListener;
 
     private bool IsVideoTokenOffer => storeOffer?.TokenStoreOffer?.TokenOffer.PriceType == TokenOffersConfiguration.RewardedAdPriceType;
+
+    private bool IsVideoInAppOffer => storeOffer?.StoreType == StoreItemType.IAP && m_Offer?.id == Offer.REWARDED_AD_SHOP;
+
+    /// <summary>Whether a video is left in the allowance the free offer is paid from.</summary>
+    private bool VideoOfferAvailable => IsVideoTokenOffer ? storeOffer!.TokenStoreOffer!.TokenOffer.IsAvailable() : m_Offer?.IsAvailable() == true;
+
+    private float VideoOfferCooldown => IsVideoTokenOffer ? storeOffer!.TokenStoreOffer!.TokenOffer.GetCooldown() : m_Offer?.GetCooldown() ?? 0;
 
     /// <summary>Listens to the shop's video allowance while the cell shows a free offer; released when it hides.</summary>
     private void ListenToAllowance()
@@ -45,7 +52,7 @@ public partial class ListItemStore
     /// <summary>The allowance changed: a free offer redraws at the next frame, taking its availability anew.</summary>
     public void RefreshUIEvent(EventData ev)
     {
-        if (IsVideoTokenOffer)
+        if (IsVideoTokenOffer || IsVideoInAppOffer)
         {
             m_bRefreshOffers = true;
         }
@@ -81,8 +88,37 @@ public partial class ListItemStore
         }
     }
 
+    /// <summary>The in-app free offer's tap: its video, when one is left and the device is online.</summary>
+    public void OnFreeInAppOfferClick()
+    {
+        if (m_Offer?.GetFirstPriceItem() is { } price && PlayerProgressManager.GetCurrencyInventoryAmount((ECurrencyID)price.id) >= 1
+            && AppInfo.IsConnectedToNetwork(EInternetPopupType.FLOATING_TEXT))
+        {
+            ShowRvAdLoadingPopup(false);
+        }
+    }
+
     private void ClaimVideoTokens()
     {
+        if (IsVideoInAppOffer)
+        {
+            StoreTopBar.Pause();
+            PurchaseInFlight = true;
+            OffersManager.Instance.TryExecuteBuyIngameOffer(m_Offer, EPromotionCampaignId.DEFAULT, ok =>
+            {
+                PurchaseInFlight = false;
+                if (IsAlive)
+                {
+                    OnRewardedAdEndedCallback(ok);
+                }
+                else if (!ok)
+                {
+                    StoreTopBar.Resume();
+                }
+            }, EOffersConfigurationType.STORE, false);
+            return;
+        }
+
         if (storeOffer?.TokenStoreOffer is not { } token)
         {
             return;
@@ -113,30 +149,43 @@ public partial class ListItemStore
     /// <summary>A claimed video: the store's congratulation popup, the cooldown, the transaction; a refused one resumes the counters.</summary>
     public void OnRewardedAdEndedCallback(bool success)
     {
-        if (!success || storeOffer?.TokenStoreOffer is not { } token)
+        long received;
+        if (success && IsVideoInAppOffer && storeOffer!.IAPOffer is { } iap)
+        {
+            received = m_Offer!.GetFirstReceiveItem()?.amount ?? 0;
+            ShowCongratulations(iap.adRewardCallback, m_Offer);
+        }
+        else if (success && storeOffer?.TokenStoreOffer is { } token)
+        {
+            received = token.TokenOffer.Value;
+            ShowCongratulations(token.adRewardCallback, token.TokenOffer);
+        }
+        else
         {
             StoreTopBar.Resume();
             return;
         }
 
-        if (token.adRewardCallback != null)
+        m_bRefreshOffers = true;
+        if (received <= 0)
         {
-            token.adRewardCallback(token.TokenOffer);
+            return;
+        }
+
+        SendTransaction("STORE", CurrencyNames.MemberName(ECurrencyID.REWARDED_AD_SHOP), 1, "TOKEN", received, -1);
+    }
+
+    /// <summary>The store's congratulation popup, whose dismissal resumes the counters; without one they resume now.</summary>
+    private static void ShowCongratulations<TOffer>(Action<TOffer>? callback, TOffer offer)
+    {
+        if (callback != null)
+        {
+            callback(offer);
         }
         else
         {
             StoreTopBar.Resume();
         }
-
-        m_bRefreshOffers = true;
-        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
-            [
-                new ItemReward("STORE", CurrencyNames.MemberName(ECurrencyID.REWARDED_AD_SHOP), 1, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
-                new ItemReward("TOKEN", AnalyticsSinks.GRIND, token.TokenOffer.Value, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
-            ],
-            false,
-            null,
-            -1);
     }
 
     public void ShowInformativePopupOnRVFailed() =>
@@ -153,12 +202,12 @@ public partial class ListItemStore
     /// <summary>While a free offer waits for its next video, its timer counts down in whole seconds.</summary>
     private void UpdateVideoCooldown()
     {
-        if (!IsVideoTokenOffer || m_TxtTimer == null || storeOffer!.TokenStoreOffer!.TokenOffer is not { } offer || offer.IsAvailable())
+        if (!(IsVideoTokenOffer || IsVideoInAppOffer) || m_TxtTimer == null || VideoOfferAvailable)
         {
             return;
         }
 
-        var cooldown = offer.GetCooldown();
+        var cooldown = VideoOfferCooldown;
         if (cooldown > 0)
         {
             m_TxtTimer.Text = Utils.FormatTime_HMS_Text((int)cooldown);

@@ -181,6 +181,15 @@ public partial class ListItemStore : QvBehaviour, IContext
             Show(discountText, true);
         }
 
+        if (m_Offer.id == Offer.REWARDED_AD_SHOP)
+        {
+            // The free offer: FREE while a video is left in the allowance, else its timer counts down to the next one.
+            ListenToAllowance();
+            var available = m_Offer.IsAvailable();
+            BuyButton(available ? T.GetString("FREE") : "—", available);
+            return;
+        }
+
         var forSale = price > 0;
         BuyButton(forSale ? PriceText(currency, price) : "—", forSale);
     }
@@ -197,18 +206,15 @@ public partial class ListItemStore : QvBehaviour, IContext
             _ when offer.id == Offer.REWARDED_AD_SHOP => T.GetString("FREE"),
             _ => string.Empty,
         };
-        if (discount > 0)
-        {
-            return Percent("STORE_DISCOUNT_RIBBON", discount);
-        }
-
-        if (bonus > 0)
-        {
-            return Percent("STORE_BONUS_RIBBON", bonus);
-        }
-
-        return offer.bestValue ? T.GetString("STORE_BEST_VALUE_RIBBON") : text.ToUpperInvariant();
+        return OfferRibbon(discount, bonus, offer.bestValue) is { Length: > 0 } ribbon ? ribbon : text.ToUpperInvariant();
     }
+
+    /// <summary>Discount, else bonus (each rounded, halves to even), else best value, else none.</summary>
+    public static string OfferRibbon(double discount, double bonus, bool bestValue) =>
+        discount > 0 ? Percent("STORE_DISCOUNT_RIBBON", discount)
+        : bonus > 0 ? Percent("STORE_BONUS_RIBBON", bonus)
+        : bestValue ? T.GetString("STORE_BEST_VALUE_RIBBON")
+        : string.Empty;
 
     private static string Percent(string key, double value) =>
         T.GetString(key).Replace("$X$", Math.Round(value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -333,6 +339,9 @@ public partial class ListItemStore : QvBehaviour, IContext
 
         switch (storeOffer.StoreType)
         {
+            case StoreItemType.IAP when IsVideoInAppOffer:
+                OnFreeInAppOfferClick();
+                break;
             case StoreItemType.IAP:
             case StoreItemType.TICKET_OFFER:
                 if (!IAPManagerGameSpecific.Instance.Buy(m_Offer, m_bIsRestoreButton))
@@ -451,11 +460,29 @@ public partial class ListItemStore : QvBehaviour, IContext
             PurchaseInFlight = false;
             if (ok)
             {
+                SendTransaction("STORE", AnalyticsSinks.GRIND, offer.Value, TokenPackNames.GetValueOrDefault(offer.Value, string.Empty), 1, -1);
                 RequestManager.Instance?.CreatePlayerInventoryRequest(false);
                 MenuCustomPopupsBuilder.ShowPurchasePopup(eIAP_ErrorCode.NONE, false, null);
             }
         }, true);
     }
+
+    /// <summary>The analytics name of a token pack by the tokens it gives.</summary>
+    public static readonly IReadOnlyDictionary<int, string> TokenPackNames = new Dictionary<int, string> { [100] = "Bag", [350] = "Box", [800] = "Crate" };
+
+    /// <summary>One completed transaction: what was spent, what was received (one item each, not boosted).</summary>
+    protected void SendTransaction(string spentName, string spentCurrency, decimal spent, string receivedName, decimal received, int adventureId) =>
+        GameObject.Host.Services.Get<ITransactionAnalytics>()?.OnEventTransaction(
+            [
+                new ItemReward(spentName, spentCurrency, spent, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.SPENT),
+                new ItemReward(receivedName, AnalyticsSinks.GRIND, received, ProductRewardType.VIRTUAL_CURRENCY, ProductTransactionType.RECIEVED),
+            ],
+            false,
+            null,
+            adventureId);
+
+    /// <summary>The analytics name of a look: its kind's name and its id.</summary>
+    public static string SkinItemName(int type, int id) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", (StoreSkins)type, id);
 
     /// <summary>A look for tokens or story cash through the backend, at the store's price.</summary>
     public void OnSkinButtonClick()
@@ -491,6 +518,7 @@ public partial class ListItemStore : QvBehaviour, IContext
             }
 
             skin.State = Zumbo.Game.Backend.Sdk.SkinLockState.Unlocked;
+            SendTransaction("STORE", AnalyticsSinks.GRIND, config.Price, SkinItemName(config.Type, config.Id), 1, config.PriceGroup >= 1 ? config.PriceGroup : -1);
             Zumbo.Game.Foundation.EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)(config.Type - 1), config.Id));
             Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
             BuyButton(T.GetString("LOC_OWNED"), false);

@@ -47,7 +47,7 @@ public sealed class ListItemStoreBanner : ListItemStore
         Place(banner.m_TxtRibbon, new Vector2(0.32f, 0.62f), new Vector2(0.72f, 0.8f));
         Place(banner.m_TxtReceiveAmountCurrency, new Vector2(0.32f, 0.44f), new Vector2(0.72f, 0.62f));
         Place(banner.m_TxtNoAds, new Vector2(0.32f, 0.1f), new Vector2(0.72f, 0.44f));
-        Place(banner.m_TxtBasePrice, new Vector2(0.74f, 0.62f), new Vector2(0.97f, 0.76f));
+        Place(banner.m_TxtBasePrice, new Vector2(0.74f, 0.12f), new Vector2(0.97f, 0.24f));
         Place(banner.discountText, new Vector2(0.74f, 0.62f), new Vector2(0.97f, 0.76f));
         Place(banner.m_TxtTimer, new Vector2(0.74f, 0.12f), new Vector2(0.97f, 0.24f));
         var buy = banner.buyButton!.Rect();

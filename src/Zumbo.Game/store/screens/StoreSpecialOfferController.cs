@@ -31,6 +31,9 @@ public sealed class StoreSpecialOfferController : QvBehaviour
     public const float BannerWidth = 895;
     public const float BannerHeight = 300;
 
+    /// <summary>The colour of the dots of the banners not on show (dark, yet visible on the store's background).</summary>
+    public static readonly Engine.Rendering.Color DotOff = ZumboTheme.PanelEdge;
+
     public List<Image> pageDots = new();
     public Transform? parentObject;
     public List<BannerPrefabData> prefabData = new();
@@ -128,7 +131,7 @@ public sealed class StoreSpecialOfferController : QvBehaviour
         currentIndex = 0;
         for (var i = 0; i < pageDots.Count; i++)
         {
-            pageDots[i].Color = i == 0 ? ZumboTheme.Text : ZumboTheme.Night;
+            pageDots[i].Color = i == 0 ? ZumboTheme.Text : DotOff;
         }
     }
 
@@ -145,7 +148,7 @@ public sealed class StoreSpecialOfferController : QvBehaviour
         }
 
         activeOffersObjs[currentIndex].SetActive(false);
-        Dot(currentIndex, ZumboTheme.Night);
+        Dot(currentIndex, DotOff);
         currentIndex = (currentIndex + step + activeOffersObjs.Count) % activeOffersObjs.Count;
         activeOffersObjs[currentIndex].SetActive(true);
         Dot(currentIndex, ZumboTheme.Text);

@@ -236,7 +236,7 @@ public static class MainMenuLayout
             {
                 eMenuType.COLLECTIONS => CollectionPageLayout.Create,
                 eMenuType.CLASSIC => Modes.ClassicTournament.ClassicMenuScreen.CreatePage,
-                eMenuType.STORE => Store.StoreMenuComponent.CreatePage,
+                eMenuType.STORE => Store.StorePage.Create,
                 eMenuType.PROFILE => Meta.ProfileView.CreatePage,
                 _ => p => ComingSoonPage.Create(p, key),
             }));

@@ -12,7 +12,7 @@ public class StoreAndPurchaseRecordTests
     {
         var store = StoreResponse.Read(Fixtures.Json("v5-store.json"), new[] { 3, 7 }).Value!.storeData;
 
-        Assert.Equal(24, store.Offers!.Count);
+        Assert.Equal(25, store.Offers!.Count);
         Assert.Equal(13, store.Consumables!.Count);
         Assert.All(store.Skins!, s => Assert.Contains(s.Group, new[] { 3, 7 }));
         Assert.Equal(20, store.Skins!.Count);

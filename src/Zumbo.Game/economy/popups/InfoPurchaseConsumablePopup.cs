@@ -6,15 +6,16 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Economy.Popups;
 
 /// <summary>
-/// The generic content popup's body for a consumable for sale (the golden heart): what it does, its token price
-/// on the buy button, and "no thanks". The buy button is off while its purchase is answered.
+/// The generic content popup's body for a consumable for sale (the golden heart), wherever it is offered (the
+/// store's cell, the offer after a heart ran out): its picture, what it does, its token price on the buy button,
+/// which confirms and closes; closing it buys nothing. The buy button is off while its purchase is answered.
 /// </summary>
-public sealed class ConsumablePurchasePopup : GenericInfoPopupBase
+public sealed class InfoPurchaseConsumablePopup : GenericInfoPopupBase
 {
     public Image? m_pImgIcon;
     public Label? m_pTxtPrice;
 
-    public static void Build(ConsumablePurchasePopup p)
+    public static void Build(InfoPurchaseConsumablePopup p)
     {
         var panel = p.m_pTxtTitle!.Transform.Parent!;
         var icon = UiObject.Create("Icon", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(200, 200));
@@ -37,17 +38,17 @@ public sealed class ConsumablePurchasePopup : GenericInfoPopupBase
         var offer = context?.Data as ConsumableOffer;
         if (m_pTxtTitle != null)
         {
-            m_pTxtTitle.Text = T("GOLDEN_HEART_TITLE").ToUpperInvariant();
+            m_pTxtTitle.Text = T("LOC_GOLDEN_HEART_TITLE").ToUpperInvariant();
         }
 
         if (m_pTxtTopDesc != null)
         {
-            m_pTxtTopDesc.Text = T("GOLDEN_HEART_DESCRIPTION");
+            m_pTxtTopDesc.Text = T("LOC_GOLDEN_HEART_DESC").ToUpperInvariant();
         }
 
         if (m_pTxtBottomDesc != null)
         {
-            m_pTxtBottomDesc.Text = T("GOLDEN_HEART_OFFER_AGAIN");
+            m_pTxtBottomDesc.Text = T("GOLDEN_HEART_DESCRIPTION");
         }
 
         if (m_pImgIcon != null)

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.Tests.Economy.Offers;
+
+namespace Zumbo.Game.Tests.Store;
+
+/// <summary>The day's pool on the manual clock: the same look all day, a new one (other id, other kind) after it, owned looks never drawn.</summary>
+public sealed class DailyOfferPoolTests : OffersTestBase
+{
+    private static IReadOnlyDictionary<SkinType, List<VanityItemInfo>> Inventory(string json) =>
+        VanityResponse.Read(JsonDocument.Parse(json).RootElement, null).Value!.items;
+
+    // Nothing owned but the free defaults.
+    private static readonly string s_none = """{"m":[],"g":[],"r":[],"x":[]}""";
+
+    private void ArcadeLooks(params (int Type, int Id)[] looks) =>
+        Economy.RefreshArcadeSkinOffers([.. looks.Select(l => new SkinOffersConfiguration { Type = l.Type, Id = l.Id, Price = 55, PriceType = 1 })]);
+
+    private (StoreOfferLists Lists, DailyOfferPool Pool) Make()
+    {
+        var lists = new StoreOfferLists(OffersManager.Instance, null, null);
+        return (lists, new DailyOfferPool(lists, OffersManager.Instance, new SeededRandom(7)));
+    }
+
+    /// <summary>Draws a pool as the store does and has the carousel keep it.</summary>
+    private DailyOffer? Draw(string inventory = "")
+    {
+        var (_, pool) = Make();
+        var entries = pool.RefreshPoolOfOffers(Inventory(inventory.Length > 0 ? inventory : s_none));
+        var daily = entries.Select(e => e?.DailyOffer).FirstOrDefault(d => d != null);
+        var saved = new TodayOffersList();
+        if (daily != null)
+        {
+            var c = daily.Offer;
+            saved.todaysActiveOffers.Add(new TodaysActiveOffers((int)daily.DailyOfferType, (int)daily.State, c.Type, c.Id, c.Price, c.PriceType, c.Quantity));
+        }
+
+        saved.Save();
+        return daily;
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(86400, true)]
+    [InlineData(86401, false)]
+    public void The_days_look_stays_until_more_than_a_day_has_passed_then_another_id_and_kind_is_drawn(int seconds, bool same)
+    {
+        ArcadeLooks((1, 11), (1, 12), (2, 21), (3, 31), (4, 41));
+        var first = Draw()!;
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        var next = Draw()!;
+        if (same)
+        {
+            Assert.Equal((first.Offer.Type, first.Offer.Id), (next.Offer.Type, next.Offer.Id));
+        }
+        else
+        {
+            Assert.NotEqual(first.Offer.Type, next.Offer.Type);
+            Assert.NotEqual(first.Offer.Id, next.Offer.Id);
+        }
+    }
+
+    [Fact]
+    public void A_bought_look_is_shown_bought_the_same_day()
+    {
+        ArcadeLooks((1, 11));
+        var (_, pool) = Make();
+        pool.RefreshPoolOfOffers(Inventory(s_none));
+        new TodayOffersList { todaysActiveOffers = [new TodaysActiveOffers(1, 1, 1, 11, 55, 1, 1)] }.Save();
+        var again = Make().Pool.RefreshPoolOfOffers(Inventory(s_none));
+        Assert.Equal(DailyOfferLockState.ACTIVE, again.Select(e => e?.DailyOffer).Single(d => d != null)!.State);
+    }
+
+    [Fact]
+    public void An_owned_look_is_not_drawn_even_on_the_devices_first_day_and_one_candidate_is_always_drawn()
+    {
+        ArcadeLooks((1, 11), (2, 21));
+        var daily = Draw("""{"m":[{"i":11,"s":0}],"g":[],"r":[],"x":[]}""");
+        Assert.Equal(21, daily!.Offer.Id);
+    }
+
+    [Fact]
+    public void Without_candidates_the_pool_holds_only_its_other_slots()
+    {
+        var entries = Make().Pool.RefreshPoolOfOffers(Inventory(s_none));
+        Assert.DoesNotContain(entries, e => e?.DailyOffer != null);
+        Assert.Equal(3, entries.Count);
+    }
+
+    [Theory]
+    [InlineData("not a number")]
+    [InlineData("")]
+    public void A_missing_or_unreadable_generation_time_is_replaced_by_now(string stored)
+    {
+        PlayerPrefManager.SetPlayerData(PlayerPrefManager.STORE_DAILY_OFFER_GENERATED_TIME, stored);
+        Assert.False(DailyOfferPool.IsOfferTimeCompleted());
+        Assert.Equal(ServerTime.UnixNow.ToString(System.Globalization.CultureInfo.InvariantCulture), PlayerPrefManager.GetPlayerData<string>(PlayerPrefManager.STORE_DAILY_OFFER_GENERATED_TIME, false));
+    }
+
+    [Fact]
+    public void A_generation_time_in_the_future_counts_as_a_day_over()
+    {
+        PlayerPrefManager.SetPlayerData(PlayerPrefManager.STORE_DAILY_OFFER_GENERATED_TIME, (ServerTime.UnixNow + 1000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(DailyOfferPool.IsOfferTimeCompleted());
+    }
+
+    [Fact]
+    public void An_unreadable_saved_list_reads_as_none()
+    {
+        PlayerPrefManager.Store.SetString(TodayOffersList.Key, "{not json");
+        Assert.Null(TodayOffersList.Read());
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(3, 7)]
+    [InlineData(0, 1)]
+    public void Random_draws_are_distinct_and_never_more_than_there_are(int count, int howMany)
+    {
+        var drawn = Make().Pool.GetRandomIntegers(count, howMany);
+        Assert.Equal(Math.Min(count, howMany), drawn.Count);
+        Assert.Equal(drawn.Count, drawn.Distinct().Count());
+        Assert.All(drawn, d => Assert.InRange(d, 0, count - 1));
+    }
+}

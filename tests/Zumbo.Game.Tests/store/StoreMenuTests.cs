@@ -1,0 +1,105 @@
+using System.Numerics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.Tests.Economy.Offers;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Store;
+
+/// <summary>The store of offer buttons: one button per visible offer, featured ones apart, restore last; the free offer's look.</summary>
+public sealed class StoreMenuTests : OffersTestBase
+{
+    private readonly ScriptedStorePurchaseService m_store = new();
+
+    public StoreMenuTests()
+    {
+        Host.Services.Set<IStorePurchaseService>(m_store);
+    }
+
+    private static ItemBundleAggregator Simple(long id, EItemType type, int itemId, int amount) => StoreBodyTests.Simple(id, type, itemId, amount);
+
+    private void Offers(params Offer[] offers)
+    {
+        Economy.AddOrRefreshItemBundles([Simple(1001, EItemType.IAP_PRODUCT, 1, 1), Simple(2001, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 100),
+            Simple(2002, EItemType.CURRENCY, (int)ECurrencyID.NO_ADS, 1), Simple(9012, EItemType.CURRENCY, (int)ECurrencyID.REWARDED_AD_SHOP, 1)]);
+        Economy.AddOrRefreshOffersConfigurations([new OffersConfiguration { promoCampaignId = (int)EPromotionCampaignId.DEFAULT, offerConfigType = EOffersConfigurationType.STORE, offers = [.. offers] }]);
+    }
+
+    private static Offer Tokens(int id, bool featured = false) => new() { id = id, itemBundleIdPrice = 1001, itemBundleIdReceive = 2001, featured = featured };
+
+    private StoreMenu Page()
+    {
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(1080, 1900));
+        var page = StoreMenu.CreatePage(root.Transform);
+        page.SetActive(true);
+        Frames(2);
+        return page.GetComponent<StoreMenu>()!;
+    }
+
+    [Fact]
+    public void Three_plain_offers_and_one_featured_give_four_plain_buttons_the_last_restore_and_one_featured()
+    {
+        Offers(Tokens(1), Tokens(2), Tokens(3, featured: true), Tokens(4));
+        var menu = Page();
+        Assert.Equal(4, menu.m_arrOfferSimpleButtons.Count);
+        Assert.Equal([1, 2, 4, -1], menu.m_arrOfferSimpleButtons.Select(b => b.m_Offer?.id ?? -1));
+        Assert.True(menu.m_arrOfferSimpleButtons[^1].m_bIsRestoreButton);
+        Assert.Equal(3, Assert.Single(menu.m_arrOfferSpecialButtons).m_Offer!.id);
+        Assert.True(menu.m_pSpecialOffersPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_featured_offers_the_row_hides_and_a_smaller_refresh_drops_buttons_from_the_front()
+    {
+        Offers(Tokens(1), Tokens(2), Tokens(3));
+        var menu = Page();
+        var last = menu.m_arrOfferSimpleButtons[^1];
+        Assert.False(menu.m_pSpecialOffersPanel!.ActiveSelf);
+        Assert.Empty(menu.m_arrOfferSpecialButtons);
+        Offers(Tokens(7));
+        menu.RefreshOffers();
+        Assert.Equal(2, menu.m_arrOfferSimpleButtons.Count);
+        Assert.Same(last, menu.m_arrOfferSimpleButtons[^1]);
+        Assert.Equal(7, menu.m_arrOfferSimpleButtons[0].m_Offer!.id);
+    }
+
+    [Fact]
+    public void An_owner_of_no_ads_gets_no_button_for_the_no_ads_offer()
+    {
+        Offers(Tokens(1), new Offer { id = 10, itemBundleIdPrice = 1001, itemBundleIdReceive = 2002 });
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.NO_ADS, 1, false);
+        var menu = Page();
+        Assert.Equal([1, -1], menu.m_arrOfferSimpleButtons.Select(b => b.m_Offer?.id ?? -1));
+    }
+
+    [Theory]
+    [InlineData(25, 10, false, "STORE_DISCOUNT_RIBBON", "25")]
+    [InlineData(0, 10, false, "STORE_BONUS_RIBBON", "10")]
+    [InlineData(0, 0, true, "STORE_BEST_VALUE_RIBBON", "")]
+    [InlineData(0, 0, false, "", "")]
+    [InlineData(12.5, 0, false, "STORE_DISCOUNT_RIBBON", "12")]
+    [InlineData(13.5, 0, false, "STORE_DISCOUNT_RIBBON", "14")]
+    public void The_ribbon_is_discount_else_bonus_else_best_value_rounded_halves_to_even(double discount, double bonus, bool bestValue, string key, string value)
+    {
+        var expected = key.Length == 0 ? string.Empty : GlobalTextsManager.TXT.GetString(key).Replace("$X$", value, StringComparison.Ordinal);
+        Assert.Equal(expected, ListItemStore.OfferRibbon(discount, bonus, bestValue));
+    }
+
+    [Fact]
+    public void The_free_offer_without_a_video_left_shows_no_price_and_counts_down_then_shows_free_once_one_arrives()
+    {
+        Offers(new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 9012, itemBundleIdReceive = 2001 });
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_SHOP)?.SetAmount(0);
+        var menu = Page();
+        var free = menu.m_arrOfferSimpleButtons[0];
+        Assert.Equal(string.Empty, free.m_TxtPrice!.Text);
+        Assert.True(free.m_ObjVioletPanelBkg!.ActiveSelf);
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.REWARDED_AD_SHOP, 1, false);
+        Frames(2);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("FREE"), free.m_TxtPrice.Text);
+    }
+}
