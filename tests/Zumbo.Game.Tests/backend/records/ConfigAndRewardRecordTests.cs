@@ -130,7 +130,7 @@ public class ConfigAndRewardRecordTests
     public void Bundles_power_ups_and_redemption()
     {
         var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
-        Assert.Equal(62, bundles.Length);
+        Assert.Equal(63, bundles.Length);
         Assert.Equal(3, bundles[1].items.Length);
         Assert.False(RecordParser.Read<ItemBundlesResponse>("[{\"i\":1,\"v\":[]},{\"i\":2}]").Ok);
 
