@@ -26,6 +26,15 @@ public sealed class EulaPage : MenuScreen
     public GameObject? m_pCheckboxPanel;
     public GameObject? m_pArrowPointer;
     public ButtonRelease? m_pPlayButton;
+
+    /// <summary>The page's panel: shorter without the consent box, so no empty band is left where it was.</summary>
+    private RectTransform? m_pPanel;
+    private RectTransform? m_pTermsLink;
+    private RectTransform? m_pPrivacyLink;
+
+    /// <summary>The panel's heights with and without the consent box, and the play button's place in each.</summary>
+    private const float PanelHeight = 1700f;
+    private const float PanelHeightWithoutConsent = 1300f;
     public Label? m_pPlayTxt;
 
     private EulaElement_ReceivedData? m_document;
@@ -84,10 +93,26 @@ public sealed class EulaPage : MenuScreen
         SetText(m_pCheckboxTxt, d.checkbox);
         m_pArrowPointer?.SetActive(false);
         SetText(m_pAcknowledgeTxt, d.acknowledge);
+        if (m_pPanel != null)
+        {
+            m_pPanel.SizeDelta = new Vector2(m_pPanel.SizeDelta.X, needsConsent ? PanelHeight : PanelHeightWithoutConsent);
+        }
+
+        if (m_pPlayButton?.Transform is RectTransform play)
+        {
+            play.AnchoredPosition = new Vector2(0, needsConsent ? -700 : -500);
+        }
+
+        if (m_pTermsLink != null && m_pPrivacyLink != null)
+        {
+            m_pTermsLink.AnchoredPosition = new Vector2(0, needsConsent ? -160 : 60);
+            m_pPrivacyLink.AnchoredPosition = new Vector2(0, needsConsent ? -290 : -70);
+        }
+
         if (m_pAcknowledgeTxt != null)
         {
-            // Without the consent box the agreement text takes the room it leaves.
-            UiKit.Place(m_pAcknowledgeTxt.RectTransform, new Vector2(0.06f, needsConsent ? 0.36f : 0.42f), new Vector2(0.94f, needsConsent ? 0.59f : 0.88f));
+            // Without the consent box the agreement text takes the room it leaves, in a shorter panel.
+            UiKit.Place(m_pAcknowledgeTxt.RectTransform, new Vector2(0.06f, needsConsent ? 0.36f : 0.6f), new Vector2(0.94f, needsConsent ? 0.59f : 0.88f));
             m_pAcknowledgeTxt.Alignment = type is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12 ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
         }
 
@@ -156,6 +181,7 @@ public sealed class EulaPage : MenuScreen
         bg.Color = ZumboTheme.Night;
         var panel = UiKit.Panel(root, new Vector2(1000, 1700));
         var p = panel.GameObject.Transform;
+        page.m_pPanel = panel;
         string T(string key) => GlobalTextsManager.TXT.GetString(key);
         UiKit.Text(p, "Title", T(AccountTexts.EULA_TITLE).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0, 0.9f), new Vector2(1, 0.98f), bold: true);
         page.m_pConsentTxt = UiKit.Text(p, "Consent", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.7f), new Vector2(0.94f, 0.89f));
@@ -176,10 +202,10 @@ public sealed class EulaPage : MenuScreen
         page.m_pCheckbox = toggle;
         page.m_pCheckboxTxt = UiKit.Text(box.Transform, "CheckboxText", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.16f, 0), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft);
         page.m_pAcknowledgeTxt = UiKit.Text(p, "Acknowledge", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.51f));
-        UiKit.ReleaseButton(p, "TermsLink", T(AccountTexts.EULA_READ_TERMS), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.EulaLink))
-            .GameObject.Rect().AnchoredPosition = new Vector2(0, -160);
-        UiKit.ReleaseButton(p, "PrivacyLink", T(AccountTexts.EULA_READ_PRIVACY), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.PrivacyLink))
-            .GameObject.Rect().AnchoredPosition = new Vector2(0, -290);
+        page.m_pTermsLink = UiKit.ReleaseButton(p, "TermsLink", T(AccountTexts.EULA_READ_TERMS), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.EulaLink)).GameObject.Rect();
+        page.m_pTermsLink.AnchoredPosition = new Vector2(0, -160);
+        page.m_pPrivacyLink = UiKit.ReleaseButton(p, "PrivacyLink", T(AccountTexts.EULA_READ_PRIVACY), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.PrivacyLink)).GameObject.Rect();
+        page.m_pPrivacyLink.AnchoredPosition = new Vector2(0, -290);
         page.m_pDontAgreeTxt = UiKit.Text(p, "DontAgree", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.26f));
         var play = UiKit.ReleaseButton(p, "Play", "", ZumboTheme.Accent, new Vector2(600, 150), page.OnPlayClicked);
         play.GameObject.Rect().AnchoredPosition = new Vector2(0, -700);
