@@ -23,6 +23,30 @@ public static class BackendStartup
 
     public const string FaultVariable = "ZUMBO_SERVER_FAULT";
 
+    public const string EndingCampaignVariable = "ZUMBO_SERVER_ENDING_CAMPAIGN";
+
+    /// <summary>
+    /// A debug campaign id (3 for XMAS) that the local server's login replies list as ending two minutes later, so
+    /// that a campaign's end can be watched in the window.
+    /// </summary>
+    public static bool ApplyEndingCampaign(WebApiFaults faults, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return false;
+        }
+
+        if (!int.TryParse(value.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) || id is < 1 or > 1000)
+        {
+            EngineLog.Error($"{EndingCampaignVariable} \"{value}\" is not a campaign id from 1 to 1000; no campaign is made to end");
+            return false;
+        }
+
+        faults.EndingCampaign = id;
+        EngineLog.Warning($"The local server's login replies list campaign {id} as ending two minutes later ({EndingCampaignVariable})");
+        return true;
+    }
+
     /// <summary>
     /// A debug fault for the local server, "STATUS PATH": every request whose path contains PATH is answered with
     /// STATUS, so that the game's error paths (the blocking start-up popup, for one) can be seen in the window.
@@ -70,6 +94,10 @@ public static class BackendStartup
                 address = s_server.BaseAddress;
                 EngineLog.Info("Local server started on " + address);
                 ApplyFaultSwitch(s_server.Faults, Environment.GetEnvironmentVariable(FaultVariable));
+                if (s_server.Services.GetService(typeof(WebApiFaults)) is WebApiFaults bodyFaults)
+                {
+                    ApplyEndingCampaign(bodyFaults, Environment.GetEnvironmentVariable(EndingCampaignVariable));
+                }
 
                 // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.
                 host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server));

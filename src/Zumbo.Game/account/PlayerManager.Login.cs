@@ -191,6 +191,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
         MarkPlayerSettingsReceived();
+        Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(player.PromoCampaigns, true);
         PlayerProgressManager.SaveRMS();
         FetchConfigs();
         StartAnalytics(player.Id);

@@ -188,6 +188,7 @@ public sealed partial class PlayerManager
 
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.Copy(player, alsoSocialAccounts);
         MarkPlayerSettingsReceived();
+        Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(reply.promoCampaigns, true);
         MenuManager.Instance?.SaveRMS(false);
         return true;
     }

@@ -75,9 +75,16 @@ public static class UseChildServerlessManager
             Persistence.PlayerProgressManager.LoadRMS(true);
         }
 
-        Modes.Events.PromotionCampaignsProps.ApplyServerlessMenus(s.useChildServerless_MenuFlow || s.useChildServerless_LoginFlow_And_CutAllApicalls);
+        SwitchToChildServerlessMenus();
         s.initialized = true;
     }
+
+    /// <summary>
+    /// Points every campaign's classic screens at their serverless variants while the child menus are on, and back
+    /// when they are off. A player cut off from the server plays the same serverless classic screens.
+    /// </summary>
+    public static void SwitchToChildServerlessMenus() =>
+        Modes.Events.PromotionCampaignsProps.ApplyServerlessMenus(S.useChildServerless_MenuFlow || S.useChildServerless_LoginFlow_And_CutAllApicalls);
 
     /// <summary>Builds the legal data of the built-in licence terms and hands it to the licence chain.</summary>
     public static void CheckEULA(bool nullifyAggregater)

@@ -33,8 +33,9 @@ public static class CurrenciesProps
     /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
     public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
-    /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
-    public static bool? IsCampaignActiveForCurrency(ECurrencyID currency) => Outlets.IsCampaignActiveForCurrency(currency);
+    /// <summary>Whether some campaign spending this currency is a built-in mode or runs now (the campaign manager's answer).</summary>
+    public static bool IsCampaignActiveForCurrency(ECurrencyID currency) =>
+        EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().IsCampaignActiveForCurrency(currency);
 
     /// <summary>Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.</summary>
     public static bool? OpenNotEnoughScreen(int currency, int missing) => Outlets.OpenNotEnoughScreen(currency, missing);
@@ -85,7 +86,7 @@ public static class CurrenciesProps
     public static bool CanDisplay(ECurrencyID id) => Get(id).display switch
     {
         ECurrencyDisplay.ALWAYS => true,
-        ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE => Outlets.IsCampaignActiveForCurrency(id) ?? false,
+        ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE => IsCampaignActiveForCurrency(id),
         _ => false,
     };
 

@@ -4,13 +4,12 @@ using Zumbo.Game.Foundation;
 namespace Zumbo.Game.Economy;
 
 /// <summary>
-/// The economy outlets until the campaigns, the store popups and the maze manager exist: no campaign runs,
-/// the impulse buy is the offers manager's.
+/// The economy outlets until the maze manager exists: the impulse buy is the offers manager's.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
 {
-    public string Awaits => "the campaigns and maze catalogue";
+    public string Awaits => "the maze catalogue";
 
     /// <summary>
     /// Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.
@@ -21,8 +20,6 @@ public sealed class EconomyOutletsStandIn : IEconomyOutlets, IStandIn
     /// Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.
     /// </summary>
     public Action<int>? MazeGranted { get; set; }
-
-    bool? IEconomyOutlets.IsCampaignActiveForCurrency(ECurrencyID currency) => null;
 
     bool? IEconomyOutlets.OpenNotEnoughScreen(int currency, int missing) => OpenNotEnoughScreen?.Invoke(currency, missing);
 

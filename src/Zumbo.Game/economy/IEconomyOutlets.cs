@@ -2,14 +2,11 @@
 namespace Zumbo.Game.Economy;
 
 /// <summary>
-/// What the economy asks of the modes and screens around it: campaign state, the not-enough and impulse-buy popups,
+/// What the economy asks of the modes and screens around it: the not-enough and impulse-buy popups,
 /// floating texts, the story cash and granted mazes. One per host, in its services.
 /// </summary>
 public interface IEconomyOutlets
 {
-    /// <summary>Whether a promotion campaign that uses this currency is active; the campaigns install it.</summary>
-    bool? IsCampaignActiveForCurrency(ECurrencyID currency);
-
     /// <summary>
     /// Opens a currency's not-enough screen with the amount to spend: (screen id, amount) -> opened.
     /// </summary>

@@ -30,6 +30,7 @@ public static class GameComposition
         UI.Framework.FrameworkServices.RegisterServices,
         Economy.Rewards.RewardServices.RegisterServices,
         Modes.Story.StorySetup.RegisterServices,
+        Modes.Events.EventsSetup.RegisterServices,
         UI.MainMenu.MainMenuSetup.RegisterServices,
         s => s.GetOrAdd<Startup.IStartupAccounts>(() => new Startup.PlayerManagerStartup()),
         s => s.GetOrAdd<Startup.INotificationPermission>(() => new Startup.PlatformNotificationPermission()),

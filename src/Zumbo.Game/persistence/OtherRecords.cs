@@ -123,20 +123,52 @@ public sealed class RMSLegal : RMSBase<RMSLegalData>
     public override ESecurityType getSecurityType() => ESecurityType.PLAYER_PROGRESS_SAVE;
 }
 
+/// <summary>One group of a campaign (a character or sponsor pack) with the item bundle a code of the campaign grants.</summary>
 public class PromotionGroup
 {
     public int id;
-    public string name = string.Empty;
-    public long itemBundleId;
+    public string name = "NA";
+    public long itemBundleId = -1;
 }
 
+/// <summary>
+/// A campaign the server runs: its id, name, the seconds it runs from <see cref="createdTime"/> and its groups. The
+/// fields are the server's JSON and the saved form alike; <see cref="Expired"/> lives only in memory.
+/// </summary>
 public class PromotionCampaign
 {
     public int id;
     public string name = string.Empty;
     public long remaining;
-    public long createdTime;
+    public long createdTime = -1;
     public List<PromotionGroup> groups = new();
+
+    /// <summary>Set once a check found the campaign over; it stays set for this object even if the clock goes back.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public bool Expired { get; set; }
+
+    /// <summary>The first group of that id, or null.</summary>
+    public PromotionGroup? TryGetPromotionGroup(int groupId) => groups?.Find(g => g != null && g.id == groupId);
+
+    /// <summary>
+    /// Whether the campaign is over by the server-corrected clock; a record never stamped (<see cref="createdTime"/>
+    /// below 1) never expires.
+    /// </summary>
+    public bool HasExpired()
+    {
+        if (Expired)
+        {
+            return true;
+        }
+
+        if (createdTime < 1 || createdTime + remaining >= TimeManager.EpochTime)
+        {
+            return false;
+        }
+
+        Expired = true;
+        return true;
+    }
 }
 
 public class RMSPromotionCampaignsData : RMSBaseData

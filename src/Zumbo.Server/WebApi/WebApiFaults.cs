@@ -2,11 +2,13 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// The body faults of the web API on top of the server's general switches (status, delay, dropped
-/// connection): a reply without body, or a body that is not JSON, on paths containing <see cref="PathContains"/>.
+/// connection): a reply without body, or a body that is not JSON, on paths containing <see cref="PathContains"/>;
+/// and a campaign that the login reply lists as ending two minutes later (<see cref="EndingCampaign"/>).
 /// </summary>
 public sealed class WebApiFaults
 {
     private volatile State m_state = new(false, false, "");
+    private volatile int m_ending;
 
     public bool EmptyBody { get => m_state.EmptyBody; set => m_state = m_state with { EmptyBody = value }; }
 
@@ -14,7 +16,14 @@ public sealed class WebApiFaults
 
     public string PathContains { get => m_state.PathContains; set => m_state = m_state with { PathContains = value ?? "" }; }
 
-    public void Reset() => m_state = new State(false, false, "");
+    /// <summary>A campaign id (3 for XMAS) that every login reply lists with two minutes left; 0 for none.</summary>
+    public int EndingCampaign { get => m_ending; set => m_ending = value; }
+
+    public void Reset()
+    {
+        m_state = new State(false, false, "");
+        m_ending = 0;
+    }
 
     internal bool Applies(string path) =>
         m_state.PathContains.Length == 0 || path.Contains(m_state.PathContains, StringComparison.OrdinalIgnoreCase);

@@ -297,6 +297,7 @@ public sealed class WebApiFeature : IServerFeature
             var reply = Fixture("v1-player-login.reply.json") as JsonObject ?? new JsonObject();
             reply["i"] = id;
             reply["w"] = WalletNode(wallet);
+            reply["promoCampaigns"] = PromoCampaigns.Running(Fixture(PromoCampaigns.FixtureName), m_settings.Clock().ToUnixTimeSeconds(), m_faults.EndingCampaign);
             if (m_store.Read(s => DailyBonusArea.Offer(s, m_fixtures, id, m_settings.Clock().ToUnixTimeSeconds())) is { } bonus)
             {
                 reply["b"] = bonus;

@@ -243,6 +243,7 @@ public static class InGameSetup
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Meta.MissionsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Events.EventsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.Install(host);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         var services = new MenuRoundServices();

@@ -60,7 +60,7 @@ public sealed partial class MainMenu : MenuScreen
 
     private bool m_bBannerShowsFirstEvent;
 
-    private static IPromotionCampaigns Campaigns => EngineHost.Current.Services.Require<IPromotionCampaigns>();
+    private static Modes.Events.IPromotionCampaigns Campaigns => EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>();
 
     protected override void Awake()
     {
@@ -92,6 +92,7 @@ public sealed partial class MainMenu : MenuScreen
         AssignEventZones(m_arrNavigationBtnsProperties, m_arrEventsBtnProperties, m_bBannerShowsFirstEvent);
         m_pNavigationBar?.Init(m_arrNavigationBtnsProperties);
         MatchEventButtons();
+        Campaigns.StartListeningForRefreshPromotionCampaign(OnPromotionCampaignsUpdated);
         RegisterTutorialConditions();
         m_pZAV2Button = m_pNavigationBar?.m_arrButtons.Find(b => b.GetOnClickPersistentMethodName() == nameof(OnBrummoButtonClicked));
         m_pZAV2Button?.SetBadgeVisible(true);
@@ -166,6 +167,12 @@ public sealed partial class MainMenu : MenuScreen
         MenuManager.Instance?.SaveRMS(false);
     }
 
+    protected override void OnDestroy()
+    {
+        Campaigns.StopListeningForRefreshPromotionCampaign(OnPromotionCampaignsUpdated);
+        base.OnDestroy();
+    }
+
     protected override void OnDisable()
     {
         bCheckMandatory = false;
@@ -178,12 +185,12 @@ public sealed partial class MainMenu : MenuScreen
     {
         if (m_bBannerShowsFirstEvent)
         {
-            m_pPrefInstEventBannerButton?.GameObject.SetActive(Campaigns.TryGetPromoCampaign(m_arrEventsBtnProperties[0].m_ePromotionCampaignID, out _, out _));
+            m_pPrefInstEventBannerButton?.GameObject.SetActive(Campaigns.TryGetPromoCampaign(m_arrEventsBtnProperties[0].m_ePromotionCampaignID) != null);
         }
 
         foreach (var entry in m_arrEventsBtnProperties)
         {
-            entry.m_pNavBtn?.Transform.Parent?.Parent?.GameObject.SetActive(Campaigns.TryGetPromoCampaign(entry.m_ePromotionCampaignID, out _, out _));
+            entry.m_pNavBtn?.Transform.Parent?.Parent?.GameObject.SetActive(Campaigns.TryGetPromoCampaign(entry.m_ePromotionCampaignID) != null);
         }
     }
 
@@ -223,6 +230,10 @@ public sealed partial class MainMenu : MenuScreen
         }
 
         RefreshEventCountdowns();
+        if (m_bAllowPopups && !IsTutorialActive() && !IsLoading())
+        {
+            Campaigns.CheckShouldShowEventEndedPopup(m_eType, EPromotionCampaignId.XMAS, true, false);
+        }
     }
 
     private void RefreshEventCountdowns()
@@ -230,12 +241,12 @@ public sealed partial class MainMenu : MenuScreen
         foreach (var entry in m_arrEventsBtnProperties)
         {
             if (entry.m_pNavBtn == null || entry.m_pNavigationButtonProps is not { } props
-                || !Campaigns.TryGetPromoCampaign(entry.m_ePromotionCampaignID, out var created, out var remaining))
+                || Campaigns.TryGetPromoCampaign(entry.m_ePromotionCampaignID) is not { } campaign)
             {
                 continue;
             }
 
-            var seconds = created + remaining - TimeManager.EpochTime;
+            var seconds = campaign.createdTime + campaign.remaining - TimeManager.EpochTime;
             var text = Utils.FormatTime_PromoCampaigns(seconds);
             if (text != props.m_sLabelTxt)
             {

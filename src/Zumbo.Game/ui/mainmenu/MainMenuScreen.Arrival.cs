@@ -177,6 +177,12 @@ public sealed partial class MainMenuScreen
             StartUpChecks();
         }
 
+        // A player back from an ended XMAS campaign learns it is over (once per campaign).
+        if (m_bAllowPopups && !IsTutorialActive() && !IsLoading())
+        {
+            EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, EPromotionCampaignId.XMAS, true, false);
+        }
+
         if (m_bAdFinished)
         {
             m_bAdFinished = false;

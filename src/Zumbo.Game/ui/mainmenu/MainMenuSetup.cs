@@ -21,7 +21,6 @@ public static class MainMenuSetup
         s.GetOrAdd<IOwnedMazes>(() => new OwnedMazesStandIn());
         s.GetOrAdd<IMissionsStatus>(() => new Meta.MissionsStatus());
         s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
-        s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsStandIn());
         s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());
     }
 

@@ -155,9 +155,13 @@ public sealed class Player : IRecord<Player>
         FinishedMazesCount = o.IntIfPresent("f", 0);
         UnlockedMazesCount = o.IntIfPresent("u", 0);
         DaysSinceIntsall = o.IntIfPresent("d", 0);
+        PromoCampaigns = o.List("promoCampaigns", ReadCampaign)?.OfType<Persistence.PromotionCampaign>().ToList();
     }
 
     public string? Id { get; }
+
+    /// <summary>The campaigns running now, in their saved form (remaining seconds by the server's clock); null when absent.</summary>
+    public List<Persistence.PromotionCampaign>? PromoCampaigns { get; }
 
     public string? Name { get; }
 
@@ -175,6 +179,20 @@ public sealed class Player : IRecord<Player>
     public int DaysSinceIntsall { get; }
 
     static Player IRecord<Player>.Create(JsonElement content) => new(content);
+
+    /// <summary>One campaign of the list; a malformed one is logged and left out, so the login still goes on.</summary>
+    private static Persistence.PromotionCampaign? ReadCampaign(JsonElement element)
+    {
+        try
+        {
+            return Requests.LegacyReplyJson.Read<Persistence.PromotionCampaign>(element.GetRawText());
+        }
+        catch (JsonException ex)
+        {
+            Engine.Diagnostics.EngineLog.Error("A campaign of the login reply could not be read and is left out: " + ex.Message);
+            return null;
+        }
+    }
 }
 
 /// <summary>A wallet: currency id to amount.</summary>

@@ -1,0 +1,15 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+
+namespace Zumbo.Game.Modes.Events;
+
+/// <summary>The campaigns' service and screens.</summary>
+public static class EventsSetup
+{
+    public static void RegisterServices(ServiceRegistry s) => s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
+
+    public static void RegisterScreens(TemplateRegistry templates)
+    {
+        EventEndedPopupMenu.Register(templates);
+    }
+}

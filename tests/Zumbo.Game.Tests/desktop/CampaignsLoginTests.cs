@@ -1,0 +1,31 @@
+using Zumbo.Engine.Timing;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>The campaigns the local server runs reach the game with the login, are kept, and end by the server clock.</summary>
+public sealed class CampaignsLoginTests : AppRunWorld
+{
+    private static IPromotionCampaigns Campaigns => PromotionCampaignsManager.Instance;
+
+    [Fact]
+    public void The_login_brings_the_sponsored_campaign_and_the_switched_one_ends_two_minutes_later()
+    {
+        ((WebApiFaults)Server!.Services.GetService(typeof(WebApiFaults))!).EndingCampaign = (int)EPromotionCampaignId.XMAS;
+        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        Drive(() => Campaigns.TryGetPromoCampaign(EPromotionCampaignId.XMAS) != null, new(), seconds: 60);
+
+        var voltzo = Campaigns.TryGetPromoCampaign(EPromotionCampaignId.VOLTZO)!;
+        Assert.InRange(voltzo.remaining, 1, 2592000);
+        Assert.Equal(500, voltzo.TryGetPromotionGroup((int)EPromotionGroupId.VOLTZO_GROUP)!.id);
+        Assert.InRange(voltzo.createdTime, TimeManager.EpochTime - 5, TimeManager.EpochTime);
+        Assert.True(Campaigns.IsPromotionCampaingActive(EPromotionCampaignId.XMAS));
+
+        ((ManualClock)Host.Clock).Advance(TimeSpan.FromSeconds(PromoCampaigns.EndingSeconds + 1));
+        Assert.False(Campaigns.IsPromotionCampaingActive(EPromotionCampaignId.XMAS));
+        Assert.True(Campaigns.IsPromotionCampaingActive(EPromotionCampaignId.VOLTZO));
+        Assert.True(File.Exists(Zumbo.Engine.Storage.AppPaths.InData(Zumbo.Game.Persistence.RMSPromotionCampaigns.FileName)));
+    }
+}
