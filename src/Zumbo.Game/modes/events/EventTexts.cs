@@ -6,10 +6,11 @@ public static class EventTexts
     public const string EVENT_ENDED_TITLE = "EVENT_ENDED_TITLE";
     public const string EVENT_ENDED_TEXT = "EVENT_ENDED_TEXT";
     public const string VOLTZO_IAP_TITLE = "VOLTZO_IAP_TITLE";
-    public const string VOLTZO_CONTINUE_COINS = "VOLTZO_CONTINUE_COINS";
     public const string PROMO_ITEM_PARTNER = "PROMO_ITEM_PARTNER";
     public const string PROMO_PALLOWIN_DEFAULT = "PROMO_PALLOWIN_DEFAULT";
     public const string PROMO_PALLOWIN_STAGE_1 = "PROMO_PALLOWIN_STAGE_1";
     public const string PROMO_PALLOWIN_STAGE_2 = "PROMO_PALLOWIN_STAGE_2";
     public const string CAMPAIGN_BANNER_VOLTZO = "CAMPAIGN_BANNER_VOLTZO";
+    public const string CAMPAIGN_RIBBON = "CAMPAIGN_RIBBON";
+    public const string PROMO_ITEM_VISIT = "PROMO_ITEM_VISIT";
 }

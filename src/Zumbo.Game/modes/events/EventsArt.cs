@@ -25,14 +25,34 @@ public static class EventsArt
         img.FillPolygon(bar, ZumboTheme.Bad);
     });
 
-    /// <summary>The sponsor's coin: a bright disc with a lightning bolt.</summary>
-    public static Sprite VoltzoCoin() => HubArt.Get("events_voltzo_coin", img =>
+    /// <summary>A pile of the sponsor's coins, the impulse popup's picture.</summary>
+    public static Sprite CoinPile() => HubArt.Get("events_coin_pile", img =>
     {
-        img.FillCircle(96, 96, 84, ZumboTheme.Outline);
-        img.FillCircle(96, 96, 78, ZumboTheme.Accent2);
-        img.FillRing(96, 96, 60, 68, ZumboTheme.Text.WithAlpha(0.5f));
-        Span<Vector2> bolt = stackalloc Vector2[] { new(108, 30), new(62, 104), new(92, 104), new(80, 162), new(130, 84), new(100, 84) };
-        img.FillPolygon(bolt, ZumboTheme.Warn);
+        foreach (var (x, y) in new (float X, float Y)[] { (58, 128), (134, 128), (96, 122), (76, 86), (118, 86), (96, 50) })
+        {
+            img.FillCircle(x, y, 36, ZumboTheme.Outline);
+            img.FillCircle(x, y, 32, ZumboTheme.Accent2);
+            img.FillRing(x, y, 20, 25, ZumboTheme.Text.WithAlpha(0.55f));
+        }
+    });
+
+    /// <summary>The seasonal event's button: a six-armed snowflake.</summary>
+    public static Sprite Snowflake() => HubArt.Get("events_snowflake", img =>
+    {
+        Span<Vector2> arm = stackalloc Vector2[4];
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            var (c, s) = (MathF.Cos(a), MathF.Sin(a));
+            arm[0] = new(96 - (6 * s), 96 + (6 * c));
+            arm[1] = new(96 + (6 * s), 96 - (6 * c));
+            arm[2] = new(96 + (80 * c) + (6 * s), 96 + (80 * s) - (6 * c));
+            arm[3] = new(96 + (80 * c) - (6 * s), 96 + (80 * s) + (6 * c));
+            img.FillPolygon(arm, ZumboTheme.Text);
+            img.FillCircle(96 + (56 * c), 96 + (56 * s), 12, ZumboTheme.Accent2);
+        }
+
+        img.FillCircle(96, 96, 18, ZumboTheme.Accent2);
     });
 
     /// <summary>A partner's badge: a rounded ticket with a star.</summary>

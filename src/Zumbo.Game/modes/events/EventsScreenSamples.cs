@@ -12,6 +12,7 @@ public static class EventsScreenSamples
     public static void AddSamples(ScreenSampleRegistry registry)
     {
         registry.Add(EMenuScreenType.MENU_POPUP_EVENT_ENDED, "an ended XMAS campaign greets the player back on the hub", EndedXmasOverHub);
+        registry.Add(EMenuScreenType.GENERIC_PROMOTION_POPUP, "the partner items after an adventure stage (a stand-in frame until the adventure's popup exists)", PromotionItems);
     }
 
     private static IEnumerator EndedXmasOverHub(ScreenSampleContext ctx)
@@ -23,5 +24,43 @@ public static class EventsScreenSamples
 
         // The hub's own check opens the popup once it has settled.
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_POPUP_EVENT_ENDED);
+    }
+
+    /// <summary>
+    /// The two partner items after adventure stage 2. The adventure's promotion popup is not on this build, so a
+    /// plain frame holds them for the sample.
+    /// </summary>
+    private static IEnumerator PromotionItems(ScreenSampleContext ctx)
+    {
+        var templates = ctx.Host.Templates;
+        if (!templates.IsRegistered(EMenuScreenType.GENERIC_PROMOTION_POPUP))
+        {
+            UI.Framework.Widgets.UiKit.RegisterPopup<SamplePromotionFrame>(templates, EMenuScreenType.GENERIC_PROMOTION_POPUP, BuildPromotionFrame);
+        }
+
+        UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
+        if (PlayerProgressManager.Record is { } record)
+        {
+            record.adventureConfigRMSData.LastPlayedStage = 2;
+        }
+
+        ctx.OpenPlain(EMenuScreenType.GENERIC_PROMOTION_POPUP);
+    }
+
+    private static void BuildPromotionFrame(SamplePromotionFrame s)
+    {
+        UI.Framework.Widgets.UiKit.Backdrop(s.Transform);
+        var panel = UI.Framework.Widgets.UiKit.Panel(s.Transform, new System.Numerics.Vector2(1000, 1100));
+        foreach (var (template, y) in new[] { (CampaignTemplates.PartnerItem, 0.72f), (CampaignTemplates.PallowinItem, 0.28f) })
+        {
+            var slot = Zumbo.Engine.UI.UiObject.Create(template, panel, new System.Numerics.Vector2(0.5f, y), new System.Numerics.Vector2(0.5f, y), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(920, 460));
+            s.GameObject.Host.Templates.Instantiate(template, slot.Transform);
+        }
+    }
+
+    /// <summary>The frame of the promotion items' sample.</summary>
+    public sealed class SamplePromotionFrame : MenuScreen
+    {
     }
 }

@@ -11,5 +11,6 @@ public static class EventsSetup
     public static void RegisterScreens(TemplateRegistry templates)
     {
         EventEndedPopupMenu.Register(templates);
+        CampaignTemplates.Register(templates);
     }
 }

@@ -45,6 +45,7 @@ public sealed partial class MainMenu : MenuScreen
     public List<Btn_Rectangle_TopLabelWithBgProperties> m_arrBtnsProperties = new();
     public List<Event_ButtonProps> m_arrEventsBtnProperties = new();
     public PrefabInstance? m_pPrefInstEventBannerButton;
+    public Modes.Events.PromotionCampaignButton? m_pEventBannerButton;
     public Button_Rectangle_TopLabelWithBg? m_pMazesButton;
     public NavigationButton? m_pZAV2Button;
     public GameObject? m_pObjPanelGray;
@@ -86,7 +87,8 @@ public sealed partial class MainMenu : MenuScreen
         if (m_bBannerShowsFirstEvent)
         {
             m_pPrefInstEventBannerButton!.Prefab = m_arrEventsBtnProperties[0].m_pBannerButtonPref;
-            m_pPrefInstEventBannerButton.GetObject(false)?.GetComponent<ButtonRelease>()?.m_pOnClick.AddListener(m_arrEventsBtnProperties[0].OnBannerClick);
+            m_pEventBannerButton = m_pPrefInstEventBannerButton.GetObject(false)?.GetComponentInChildren<Modes.Events.PromotionCampaignButton>(true);
+            m_pEventBannerButton?.Init(m_arrEventsBtnProperties[0].m_ePromotionCampaignID, m_arrEventsBtnProperties[0].OnBannerClick);
         }
 
         AssignEventZones(m_arrNavigationBtnsProperties, m_arrEventsBtnProperties, m_bBannerShowsFirstEvent);
@@ -185,7 +187,9 @@ public sealed partial class MainMenu : MenuScreen
     {
         if (m_bBannerShowsFirstEvent)
         {
-            m_pPrefInstEventBannerButton?.GameObject.SetActive(Campaigns.TryGetPromoCampaign(m_arrEventsBtnProperties[0].m_ePromotionCampaignID) != null);
+            var first = m_arrEventsBtnProperties[0];
+            m_pEventBannerButton?.Init(first.m_ePromotionCampaignID, first.OnBannerClick);
+            m_pPrefInstEventBannerButton?.GameObject.SetActive(Campaigns.TryGetPromoCampaign(first.m_ePromotionCampaignID) != null);
         }
 
         foreach (var entry in m_arrEventsBtnProperties)

@@ -3,6 +3,7 @@ using Zumbo.Engine.Animation;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Tutorials;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -63,6 +64,30 @@ public static class MainMenuOlderLayout
         s.m_arrNavigationBtnsProperties.Add(Nav(ENavigationButton.NAV_BTN_ZONE_LEFT__LEFT, HubArt.Gear(), s.OnSettingsButtonClicked, nameof(MainMenu.OnSettingsButtonClicked), TextKeys.SETTINGS_TITLE));
         s.m_arrNavigationBtnsProperties.Add(Nav(ENavigationButton.NAV_BTN_ZONE_CENTER_LEFT__CENTER, ToggleArt.Help(), s.OnHelpButtonClicked, nameof(MainMenu.OnHelpButtonClicked), TextKeys.SETTINGS_HELP));
         s.m_arrNavigationBtnsProperties.Add(Nav(ENavigationButton.NAV_BTN_ZONE_RIGHT__RIGHT, HubArt.Joystick(), s.OnBrummoButtonClicked, nameof(MainMenu.OnBrummoButtonClicked), TextKeys.MORE_GAMES));
+
+        // The running campaigns: the sponsor's banner above the bar, the seasonal event in the bar's free slot.
+        s.m_pPrefInstEventBannerButton = UiObject.Create("EventBannerSlot", root, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(900, 220)).AddComponent<PrefabInstance>();
+        s.m_arrEventsBtnProperties.Add(new MainMenu.Event_ButtonProps
+        {
+            s = "VOLTZO",
+            m_ePromotionCampaignID = EPromotionCampaignId.VOLTZO,
+            m_pBannerButtonPref = Modes.Events.CampaignTemplates.Banner,
+            m_pNavigationButtonProps = EventNav(Modes.Events.EventsArt.PartnerBadge(), s.OnVoltzoButtonClicked, nameof(MainMenu.OnVoltzoButtonClicked)),
+        });
+        s.m_arrEventsBtnProperties.Add(new MainMenu.Event_ButtonProps
+        {
+            s = "XMAS",
+            m_ePromotionCampaignID = EPromotionCampaignId.XMAS,
+            m_pNavigationButtonProps = EventNav(Modes.Events.EventsArt.Snowflake(), s.On39EventButtonClicked, nameof(MainMenu.On39EventButtonClicked)),
+        });
+    }
+
+    /// <summary>An event's bar button; its zone is given when the menu is made, its label is the countdown.</summary>
+    private static NavigationButtonProperties EventNav(Sprite icon, Action click, string name)
+    {
+        var props = Nav(ENavigationButton.NAV_BTN_NONE, icon, click, name, string.Empty);
+        props.m_bHasLabel = false;
+        return props;
     }
 
     private static NavigationButtonProperties Nav(ENavigationButton zone, Sprite icon, Action click, string name, string label)

@@ -64,6 +64,13 @@ public static class MainMenuScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the earlier main menu (the developer switch)", ctx =>
         {
             SkipHints();
+
+            // The sponsor's week has days left; the seasonal event ends within the hour, so it counts each second.
+            Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(
+            [
+                new Persistence.PromotionCampaign { id = (int)Foundation.EPromotionCampaignId.VOLTZO, name = "VOLTZO", remaining = 5 * 86400 + 7200 },
+                new Persistence.PromotionCampaign { id = (int)Foundation.EPromotionCampaignId.XMAS, name = "XMAS", remaining = 3900 },
+            ], true);
             MainMenuOlderLayout.RegisterAsMain(ctx.Host.Templates);
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MAIN);
         });

@@ -96,6 +96,8 @@ public class FixtureRoundTripTests
         ["v1-player-gdpr.json"] = e => e.GetProperty("gdprData").GetProperty("Link").GetString(),
         ["v1-missions.json"] = e => RecordParser.Read<MissionsResponse>(e).Value,
         ["v1-streak.json"] = e => RecordParser.Read<ZumStreakResponse>(e).Value,
+        ["promo-campaigns.json"] = e => e.EnumerateArray().Select(c => Zumbo.Game.Backend.Requests.LegacyReplyJson.Read<Zumbo.Game.Persistence.PromotionCampaign>(c.GetRawText())).ToList(),
+        ["v1-mazes-2.json"] = e => RecordParser.Read<MazesResponse>(e).Value,
     };
 
     public static IEnumerable<object[]> Names() => Readers.Keys.Select(k => new object[] { k });
