@@ -56,7 +56,7 @@ public sealed class LegacyServerTests : IAsyncLifetime
     {
         using var reply = await m_http.SendAsync(Signed("/api/v1.0/player/offers", Now));
         Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
-        Assert.Equal("{\"offers\":[]}", await reply.Content.ReadAsStringAsync());
+        Assert.Contains("\"promoCampaignId\":2", await reply.Content.ReadAsStringAsync());
     }
 
     [Theory]

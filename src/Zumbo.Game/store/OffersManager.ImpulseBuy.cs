@@ -82,10 +82,10 @@ public sealed partial class OffersManager
     /// </summary>
     public bool TryShowImpulseBuyPopup(EPromotionCampaignId ePromoCampaignId, EItemType eItemType, int nItemID, int nValueNeeded)
     {
-        // The sponsored coin's own impulse popup belongs to its campaign, which this game does not run.
+        // The sponsored coin has its own impulse popup, with the campaign's code button.
         if (ePromoCampaignId == EPromotionCampaignId.VOLTZO)
         {
-            return true;
+            return !Modes.Events.voltzo_ImpulseBuyPopup.Open(TryGetImpulseBuyOffer(ePromoCampaignId, eItemType, nItemID, nValueNeeded));
         }
 
         var offer = TryGetImpulseBuyOffer(ePromoCampaignId, eItemType, nItemID, nValueNeeded);

@@ -13,7 +13,8 @@ public sealed class SqliteLegacyStore : ILegacyStore, IDisposable
 {
     public const string FileName = "legacy.sqlite";
 
-    private const string DefaultOffers = "{\"offers\":[]}";
+    /// <summary>The sponsored campaign's store: one offer of 50 of its coins (bundle 9500) for the first store product.</summary>
+    private const string DefaultOffers = "{\"offerConfigurations\":[{\"promoCampaignId\":2,\"offerConfigType\":2,\"remainingTime\":-1,\"offers\":[{\"id\":2001,\"itemBundleIdReceive\":9500,\"itemBundleIdPrice\":200}]}]}";
     private const string DefaultResourceList = "{\"version\":1,\"bundles\":[]}";
 
     private readonly SqliteFile m_file;

@@ -31,8 +31,8 @@ public static class EventsArt
         foreach (var (x, y) in new (float X, float Y)[] { (58, 128), (134, 128), (96, 122), (76, 86), (118, 86), (96, 50) })
         {
             img.FillCircle(x, y, 36, ZumboTheme.Outline);
-            img.FillCircle(x, y, 32, ZumboTheme.Accent2);
-            img.FillRing(x, y, 20, 25, ZumboTheme.Text.WithAlpha(0.55f));
+            img.FillCircle(x, y, 32, ZumboTheme.Warn);
+            img.FillRing(x, y, 20, 25, ZumboTheme.Accent.WithAlpha(0.7f));
         }
     });
 

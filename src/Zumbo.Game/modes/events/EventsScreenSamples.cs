@@ -9,9 +9,15 @@ namespace Zumbo.Game.Modes.Events;
 /// <summary>Sample content of the campaign screens.</summary>
 public static class EventsScreenSamples
 {
+    /// <summary>The item bundles of the sponsor group's reward and of its coin offer (the local server's numbers).</summary>
+    public const long SponsorRewardBundle = 9500;
+    public const long SponsorOfferBundle = 9501;
+
     public static void AddSamples(ScreenSampleRegistry registry)
     {
         registry.Add(EMenuScreenType.MENU_POPUP_EVENT_ENDED, "an ended XMAS campaign greets the player back on the hub", EndedXmasOverHub);
+        registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the sponsor's coins running short: its coin offer and the code button", ctx => ImpulseBuy(ctx, EPromotionCampaignId.VOLTZO));
+        registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the same popup for another campaign (the token in the title)", ctx => ImpulseBuy(ctx, EPromotionCampaignId.DEFAULT));
         registry.Add(EMenuScreenType.GENERIC_PROMOTION_POPUP, "the partner items after an adventure stage (a stand-in frame until the adventure's popup exists)", PromotionItems);
     }
 
@@ -24,6 +30,33 @@ public static class EventsScreenSamples
 
         // The hub's own check opens the popup once it has settled.
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_POPUP_EVENT_ENDED);
+    }
+
+    /// <summary>The sponsor's campaign with its group, the group's reward and one coin offer, as the server sends them.</summary>
+    public static Persistence.Offer SeedSponsor()
+    {
+        PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(
+        [
+            new PromotionCampaign { id = (int)EPromotionCampaignId.VOLTZO, name = "VOLTZO", remaining = 5 * 86400, groups = [new PromotionGroup { id = (int)EPromotionGroupId.VOLTZO_GROUP, name = "VOLTZO_GROUP", itemBundleId = SponsorRewardBundle }] },
+        ], true);
+        var economy = Economy.EconomyManager.Instance ?? new Zumbo.Engine.Scene.GameObject("EconomyManager").AddComponent<Economy.EconomyManager>();
+        economy.AddOrRefreshItemBundles(
+        [
+            new Economy.ItemBundleAggregator { itemBundleId = SponsorRewardBundle, generationType = Economy.EItemBundleGenerationType.SIMPLE, items = [new Economy.ItemAggregator { type = Economy.EItemType.CURRENCY, id = (int)Economy.ECurrencyID.VOLTZO_COIN, amount = 50 }] },
+            new Economy.ItemBundleAggregator { itemBundleId = SponsorOfferBundle, generationType = Economy.EItemBundleGenerationType.SIMPLE, items = [new Economy.ItemAggregator { type = Economy.EItemType.CURRENCY, id = (int)Economy.ECurrencyID.VOLTZO_COIN, amount = 120 }] },
+        ]);
+        var offer = new Persistence.Offer { id = 2001, itemBundleIdReceive = SponsorOfferBundle, itemBundleIdPrice = 200 };
+        economy.AddOrRefreshOffersConfigurations([new OffersConfiguration { promoCampaignId = (int)EPromotionCampaignId.VOLTZO, offerConfigType = EOffersConfigurationType.STORE, remainingTime = -1, offers = [offer] }]);
+        return offer;
+    }
+
+    private static IEnumerator ImpulseBuy(ScreenSampleContext ctx, EPromotionCampaignId campaign)
+    {
+        UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
+        var offer = SeedSponsor();
+        ctx.Menu.GetScreen<voltzo_ImpulseBuyPopup>(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP)?.Init(offer, campaign);
+        ctx.OpenPlain(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
     }
 
     /// <summary>

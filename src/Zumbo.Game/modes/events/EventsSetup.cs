@@ -12,5 +12,7 @@ public static class EventsSetup
     {
         EventEndedPopupMenu.Register(templates);
         CampaignTemplates.Register(templates);
+        voltzo_ImpulseBuyPopup.Register(templates);
+        voltzo_ContinuePopupMenu.RegisterVoltzo(templates);
     }
 }

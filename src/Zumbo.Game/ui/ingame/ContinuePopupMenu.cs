@@ -24,7 +24,7 @@ public sealed class ContinueRefreshState
 /// The continue offer over the lost game: what it gives, a price (or free) button, a video button, the
 /// player's tokens, and a close cross that gives up. Button and advert results act on the next frame.
 /// </summary>
-public sealed class ContinuePopupMenu : MenuScreen
+public class ContinuePopupMenu : MenuScreen
 {
     public GameObject? PanelButtonPrice;
     public GameObject? PanelButtonRewardedAds;
@@ -56,11 +56,12 @@ public sealed class ContinuePopupMenu : MenuScreen
 
     public static void Register(TemplateRegistry templates)
     {
-        UiKit.RegisterPopup<ContinuePopupMenu>(templates, EMenuScreenType.MENU_POPUP_CONTINUE, Build, UiKit.PanelPath);
-        UiKit.RegisterPopup<ContinuePopupMenu>(templates, EMenuScreenType.VOLTZO_MENU_POPUP_CONTINUE, Build, UiKit.PanelPath);
+        // The sponsored campaign's variant (screen 71) is registered by the campaigns with its coin counter.
+        UiKit.RegisterPopup<ContinuePopupMenu>(templates, EMenuScreenType.MENU_POPUP_CONTINUE, BuildContinue, UiKit.PanelPath);
     }
 
-    private static void Build(ContinuePopupMenu screen)
+    /// <summary>The popup's layout, shared with the sponsored campaign's variant.</summary>
+    protected static void BuildContinue(ContinuePopupMenu screen)
     {
         var root = screen.Transform;
         UiKit.Backdrop(root);

@@ -39,7 +39,7 @@ public sealed class DefeatMenu : MenuScreen
         bg.Color = ZumboTheme.Night;
         var t = GlobalTextsManager.TXT;
 
-        screen.m_pStaminaBtn = StaminaCounter(root);
+        screen.m_pStaminaBtn = CampaignCurrencyCounter(root);
         screen.m_pStaminaBtn.Init_XmasStamina();
 
         var widget = UiKit.Panel(root, new Vector2(960, 760), "DefeatWidget");
@@ -75,10 +75,10 @@ public sealed class DefeatMenu : MenuScreen
     }
 
     /// <summary>
-    /// The campaign stamina counter in the top corner: icon, "left/cap", a plus sign while below the cap, a
-    /// count-up for each change, and a tap that opens the stamina popup.
+    /// A campaign's currency counter in the top corner (the stamina here): icon, "left/cap", a plus sign while below
+    /// the cap, a count-up for each change, and a tap that opens the currency's popup.
     /// </summary>
-    private static CurrencyInventoryButton StaminaCounter(Transform root)
+    internal static CurrencyInventoryButton CampaignCurrencyCounter(Transform root)
     {
         var button = UiKit.ReleaseButton(root, "Stamina", "", ZumboTheme.Panel, new Vector2(330, 110));
         var rect = button.Rect();
