@@ -130,8 +130,11 @@ public class ConfigAndRewardRecordTests
     public void Bundles_power_ups_and_redemption()
     {
         var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
-        Assert.Equal(63, bundles.Length);
+        Assert.Equal(64, bundles.Length);
         Assert.Equal(3, bundles[1].items.Length);
+
+        // The sponsor group's reward: fifty of its coins.
+        Assert.Equal((11, 50), bundles.Single(b => b.Id == 9500).items.Select(i => (i.Id, i.Amount)).Single());
         Assert.False(RecordParser.Read<ItemBundlesResponse>("[{\"i\":1,\"v\":[]},{\"i\":2}]").Ok);
 
         var powerUps = Fixtures.Read<PowerUpsResponse>("v2-story-powerups.json")._powerUps;
