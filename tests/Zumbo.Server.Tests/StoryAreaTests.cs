@@ -119,4 +119,50 @@ public sealed class StoryAreaTests : IAsyncLifetime
         var (_, token) = await m_host.LoginAsync();
         Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync("v1/story/worlds/7/episodes/1/stages/1/games", token, "{\"s\":1,\"w\":true}")).Status);
     }
+
+    private const string Transactions = "v2/story/transactions";
+
+    /// <summary>Fire ball costs 5 tokens a unit; the packs of 1, 3 and 5 are 0 %, 10 % and 20 % off, rounded up.</summary>
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(3, 14)]
+    [InlineData(5, 20)]
+    public async Task A_power_up_pack_costs_the_server_price_and_adds_its_units(int quantity, int price)
+    {
+        var (id, token) = await m_host.LoginAsync();
+        m_host.Store.InTransaction(s =>
+        {
+            s.Credit(id, WalletCurrencies.Tokens, 100 - s.Wallet(id).GetValueOrDefault(WalletCurrencies.Tokens));
+            return 0;
+        });
+        var (status, body) = await m_host.PostAsync(Transactions, token, $"{{\"t\":2,\"i\":1,\"v\":{quantity}}}");
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal((100 - price, 2 + quantity), ((int)Json(body)["t"]!, (int)Json(body)["v"]!));
+        Assert.Equal((10L, 27L, 40L), (StoryArea.PackPrice(10, 1), StoryArea.PackPrice(10, 3), StoryArea.PackPrice(10, 5)));
+    }
+
+    [Theory]
+    [InlineData("{\"t\":2,\"i\":1,\"v\":2}", HttpStatusCode.BadRequest)]
+    [InlineData("{\"t\":2,\"i\":3,\"v\":1}", HttpStatusCode.BadRequest)]
+    [InlineData("{\"t\":2,\"i\":4,\"v\":5}", HttpStatusCode.Conflict)]
+    [InlineData("{\"t\":2,\"i\":4,\"v\":1,\"l\":10101}", HttpStatusCode.BadRequest)]
+    public async Task A_pack_the_story_does_not_sell_or_cannot_be_paid_changes_nothing(string request, HttpStatusCode expected)
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var before = (await m_host.GetAsync("v2/story/progress", token)).Body;
+        Assert.Equal(expected, (await m_host.PostAsync(Transactions, token, request)).Status);
+        Assert.Equal(before, (await m_host.GetAsync("v2/story/progress", token)).Body);
+    }
+
+    [Fact]
+    public async Task The_first_unit_of_a_recommended_power_up_is_free_once_and_then_the_player_has_it()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        Assert.Equal("{\"1\":2,\"2\":1}", (await m_host.PostAsync(StoryArea.PowerUpsPath, token, "")).Body);
+        var first = "{\"t\":2,\"i\":4,\"v\":1,\"l\":10112}";
+        var replies = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => m_host.PostAsync(Transactions, token, first)));
+        Assert.All(replies, r => Assert.Equal(HttpStatusCode.OK, r.Status));
+        Assert.Equal(1, (int)Json((await m_host.GetAsync("v2/story/progress", token)).Body)["p"]!["4"]!);
+        Assert.Equal("{\"1\":2,\"2\":1,\"4\":1}", (await m_host.GetAsync(StoryArea.PowerUpsPath, token)).Body);
+    }
 }

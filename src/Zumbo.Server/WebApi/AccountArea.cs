@@ -4,24 +4,16 @@ namespace Zumbo.Server.WebApi;
 
 /// <summary>
 /// Account-level calls: the migration of an external account into the signed-in player (once per external id:
-/// a second migration of the same id finds no account, 404) answered like a login, and the story power-ups.
+/// a second migration of the same id finds no account, 404) answered like a login.
 /// The migration never hands out another player's account: the reply is always the caller's own.
 /// </summary>
 public sealed class AccountArea : IWebApiArea
 {
-    public const string PowerUpsPath = "v2/story/powerups";
-
     /// <summary>The owner recorded for claims that hold across players.</summary>
     private const string Everyone = "*";
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
-        if (call.IsPost && call.Path == PowerUpsPath)
-        {
-            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => PlayerDocument.Load(s, call.Fixtures, call.Player, PowerUpsPath) ?? new JsonObject()));
-            return true;
-        }
-
         if (!call.IsPost || !call.Path.StartsWith("v1/migrate/", StringComparison.Ordinal))
         {
             return false;

@@ -53,6 +53,12 @@ public sealed class StoryArea : IWebApiArea
             return true;
         }
 
+        if (call.Path == PowerUpsPath && (call.IsGet || call.IsPost))
+        {
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => HeldPowerUps(s, call)));
+            return true;
+        }
+
         if (call.IsGet && call.Path == StarSafePath)
         {
             await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => StarSafe(s, call)));
@@ -97,6 +103,28 @@ public sealed class StoryArea : IWebApiArea
         }
 
         return false;
+    }
+
+    public const string PowerUpsPath = "v2/story/powerups";
+
+    /// <summary>
+    /// The story power-ups the player has (power-up id to units held): those the definition starts every player
+    /// with, and those handed out, bought or spent since. A power-up never had is absent, so that the game can
+    /// present its first unit.
+    /// </summary>
+    private static JsonObject HeldPowerUps(WebApiStore.Session s, WebApiCall call)
+    {
+        var held = new JsonObject();
+        foreach (var (id, initial) in StoryBook.Read(call.Fixtures)?.PowerUps() ?? [])
+        {
+            var count = s.Counter(call.Player, "story-powerup-" + Key(id), -1);
+            if (count >= 0 || initial > 0)
+            {
+                held[Key(id)] = count >= 0 ? count : initial;
+            }
+        }
+
+        return held;
     }
 
     private static long StageId(IReadOnlyDictionary<string, long> ids) => (ids["w"] * 10000) + (ids["e"] * 100) + ids["s"];
@@ -405,10 +433,11 @@ public sealed class StoryArea : IWebApiArea
     }
 
     /// <summary>
-    /// Spending transactions (tokens to currency, power-up or arcade) take "v" tokens and are refused when the
-    /// tokens are short. A watched advertisement (type 4) and an exchange into tokens (type 5) move no balance
-    /// here: the server has no record of the advertisement or of what is exchanged, so it grants nothing on
-    /// the body's word. The reply tells the tokens after and echoes "v".
+    /// Spending transactions (tokens to currency or arcade) take "v" tokens and are refused when the tokens are
+    /// short. A power-up transaction (type 2) is priced here: see <see cref="PowerUpAsync"/>. A watched
+    /// advertisement (type 4) and an exchange into tokens (type 5) move no balance here: the server has no record
+    /// of the advertisement or of what is exchanged, so it grants nothing on the body's word. The reply tells the
+    /// tokens after and echoes "v".
     /// </summary>
     private static async Task TransactionAsync(WebApiCall call)
     {
@@ -418,6 +447,12 @@ public sealed class StoryArea : IWebApiArea
         if (type is null or < 1 or > 5 || (spends && value is null or < 0) || (call.JsonObject?["v"] != null && value is null or < 0))
         {
             await call.RefuseAsync(400, "transaction record expected");
+            return;
+        }
+
+        if (type == PowerUpTransaction)
+        {
+            await PowerUpAsync(call, value!.Value);
             return;
         }
 
@@ -436,4 +471,61 @@ public sealed class StoryArea : IWebApiArea
         });
         await call.ReplyAsync(status, body);
     }
+
+    private const int PowerUpTransaction = 2;
+
+    /// <summary>
+    /// A power-up for the player's tokens (the wallet the game shows, not the story's own token count): "i" the
+    /// power-up, "v" the pack (1, 3 or 5 units, 0 %, 10 % or 20 % off), priced here from the definition's unit
+    /// price as ⌈unit × n × (100 − off) / 100⌉. With "l" a stage that recommends the
+    /// power-up, it is instead the power-up's first unit, free and handed out once per player: a repeat grants
+    /// nothing and answers the count held. The reply tells the tokens after ("t") and the units held ("v").
+    /// </summary>
+    private static async Task PowerUpAsync(WebApiCall call, int quantity)
+    {
+        var book = StoryBook.Read(call.Fixtures);
+        var id = WebApiCall.Int(call.JsonObject?["i"]) ?? 0;
+        var stage = WebApiCall.Long(call.JsonObject?["l"]);
+        var unit = book?.PowerUpPrice(id);
+        var free = stage != null;
+        if (book == null || unit == null || (free ? quantity != 1 || !book.Recommends(stage!.Value, id) : PackDiscount(quantity) is null))
+        {
+            await call.RefuseAsync(400, free ? "the stage does not hand out this power-up" : "no such power-up pack");
+            return;
+        }
+
+        var price = free ? 0 : PackPrice(unit.Value, quantity);
+        var initial = book.PowerUps().FirstOrDefault(p => p.Id == id).Initial;
+        var (status, body) = await call.Store.AnswerAsync(s =>
+        {
+            var name = "story-powerup-" + Key(id);
+            var held = s.Counter(call.Player, name, initial);
+            if (free)
+            {
+                if (s.TryClaim(call.Player, "story-powerup-first", Key(id), call.Now))
+                {
+                    held += 1;
+                    s.SetCounter(call.Player, name, held);
+                }
+            }
+            else if (!s.TryPay(call.Player, [(WalletCurrencies.Tokens, price)]))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
+            }
+            else
+            {
+                held += quantity;
+                s.SetCounter(call.Player, name, held);
+            }
+
+            return (200, new JsonObject { ["t"] = s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Tokens), ["v"] = held });
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>The percent off a pack of power-ups; none for a pack the story does not sell.</summary>
+    private static int? PackDiscount(int quantity) => quantity switch { 1 => 0, 3 => 10, 5 => 20, _ => null };
+
+    /// <summary>A pack's price in whole tokens, rounded up.</summary>
+    public static long PackPrice(long unit, int quantity) => ((unit * quantity * (100 - PackDiscount(quantity)!.Value)) + 99) / 100;
 }

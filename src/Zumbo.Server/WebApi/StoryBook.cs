@@ -93,6 +93,18 @@ public sealed class StoryBook
     public IEnumerable<(int Id, long Initial)> PowerUps() =>
         Objects(m_definition["powerups"]).Select(p => (WebApiCall.Int(p["id"]) ?? 0, WebApiCall.Long(p["initial"]) ?? 0));
 
+    /// <summary>A power-up's unit price in tokens; none for a power-up the story lacks.</summary>
+    public long? PowerUpPrice(int id) =>
+        Objects(m_definition["powerups"]).Where(p => WebApiCall.Int(p["id"]) == id).Select(p => WebApiCall.Long(p["price"]) ?? 0).Cast<long?>().FirstOrDefault();
+
+    /// <summary>Whether a stage recommends a power-up it offers unlocked (the stage that hands out its first unit).</summary>
+    public bool Recommends(long uniqueId, int powerUp)
+    {
+        var powerups = Stage(uniqueId)?["powerups"];
+        bool Lists(string name) => (powerups?[name] as JsonArray ?? []).Any(n => WebApiCall.Int(n) == powerUp);
+        return Lists("recommendedIds") && Lists("availableIds") && !Lists("lockedIds");
+    }
+
     /// <summary>The star safe's authored steps: the stars each needs and its rewards in the short form.</summary>
     public IEnumerable<(long Stars, JsonArray Rewards)> SafeSteps() =>
         Objects(m_definition["starSafe"]?["steps"]).Select(step => (WebApiCall.Long(step["stars"]) ?? 0, new JsonArray(Objects(step["rewards"])

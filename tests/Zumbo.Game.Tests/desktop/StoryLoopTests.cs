@@ -1,6 +1,8 @@
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Server.WebApi;
 
@@ -51,12 +53,19 @@ public sealed class StoryLoopTests : AppRunWorld
         var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
         Assert.Equal(10102, intro.m_stage!.ID);
 
+        // The power-ups held are the server's story counts; the stage's recommended freeze blast is chosen.
+        Assert.Equal((2, 1), (PlayerProgressManager.GetPowerUpCount((int)PowerupType.FIRE_BALL), PlayerProgressManager.GetPowerUpCount((int)PowerupType.FREEZE_BLAST)));
+        Assert.Equal((int)PowerupType.FREEZE_BLAST, intro.selectedPowerup);
+        Assert.True(intro.playButton!.GameObject.ActiveInHierarchy);
+
         // The home page flew the new stars in and stepped on to the second stage.
         var page = HomePage;
         Assert.Equal((2, 0), (page.currentStageNumber, page.starsReceived));
 
-        // Back from the intro shows the same stage without opening it again; the play button opens it.
-        TapOn(EMenuScreenType.STORYMODE_INTRO_SCREEN, "Close");
+        // Back from the intro (its close cross shows only from the fifth stage on) shows the same stage without
+        // opening it again; the play button opens it.
+        Drive(Quiet, new(), seconds: 10);
+        intro.OnDismiss();
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new(), seconds: 10);
         Wait(3, EMenuScreenType.STORYMODE_INTRO_SCREEN);
         Assert.Equal(2, page.currentStageNumber);

@@ -92,6 +92,16 @@ public sealed partial class StoryModeManager
         PlayerProgressManager.SaveRMS();
     }
 
+    /// <summary>The definition's power-up of that id; none when nothing is loaded or the id is unknown.</summary>
+    public Powerup? GetPowerupData(int id) => Data?.Powerup.FirstOrDefault(p => p.Id == id);
+
+    /// <summary>The localised name of a story power-up; none when nothing is loaded or it has no name.</summary>
+    public string? GetPowerUpName(int id) =>
+        GetPowerupData(id)?.LocaleKey is { } key ? GlobalTextsManager.TXT.GetString(key) : null;
+
+    /// <summary>A power-up's price in the saved progress; 0 without it.</summary>
+    public int GetPowerUpPrice(int id) => GetMapProgress(MapId)?.PowerupProgress.Find(p => p.Id == id)?.Price ?? 0;
+
     /// <summary>The amount of a story currency; 0 without progress.</summary>
     public int GetCurrencyAmount(StoryModeCurrencyData.CurrencyType currency) =>
         GetMapProgress(MapId)?.currencies.Find(c => c.CurrencyType == (int)currency)?.Amount ?? 0;

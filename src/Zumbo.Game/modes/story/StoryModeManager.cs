@@ -1,6 +1,7 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Persistence;
 using Stage = Zumbo.Game.Backend.Records.Story.Stage;
 
@@ -78,6 +79,8 @@ public sealed partial class StoryModeManager
         }
 
         m_aStoryModeData[data.ID] = data;
+        // The story sets the power-ups' prices and charge thresholds for every screen that sells or shows them.
+        PowerUpData.Current.UpdatePowerUps(data.Powerup.Select(p => new ServerPowerUp(p.Id, p.Price, p.Criteria?.Select(c => (int)c.Value).ToList())));
         SetMapKeys(data.ID);
         SetupInitialData(data.ID);
     }

@@ -1,15 +1,19 @@
 using System.Globalization;
 using System.Numerics;
 using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
 using Stage = Zumbo.Game.Backend.Records.Story.Stage;
 
 namespace Zumbo.Game.Modes.Story;
@@ -30,12 +34,20 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public Label? timedStageText;
     public Label? lblLives;
     public ButtonRelease? playButton;
+    public ButtonRelease? powerUpBuyButton;
+    public GameObject? playBtnPanel;
+    public Button? btnClose;
     public readonly List<ObjectiveComponent> objectives = new();
     public readonly List<StarComponent> objectiveStars = new();
-    public readonly List<(int Id, ButtonRelease Button, Label Count)> powerUpIcons = new();
+    public readonly List<GenericEvent_PowerupIcon> powerUpIcons = new();
     public GameObject? powerUpPannel;
+    private bool m_listening;
 
     private StoryModeManager Story => StoryModeManager.For(GameObject.Host);
+
+    /// <summary>The power-up chosen on the host's story intro (0 for none), for the purchase popup.</summary>
+    public static int currentSelectedPowerup =>
+        MenuManager.Instance?.GetScreen<StoryMode_IntroScreen>(ScreenType) is { } intro ? intro.selectedPowerup : 0;
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<StoryMode_IntroScreen>(templates, ScreenType, Build, UiKit.PanelPath);
 
@@ -60,12 +72,23 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         }
 
         screen.timedStageText = UiKit.Text(panel, "Timed", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.47f), true);
-        screen.powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.05f, 0.28f), new Vector2(0.95f, 0.46f), Vector2.Zero, Vector2.Zero);
-        UiKit.Text(screen.powerUpPannel.Transform, "Caption", t.GetString(HatTextKeys.INTRO_CHOOSE_POWERUP), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.72f), new Vector2(1, 1), true);
-        screen.lblLives = UiKit.Text(panel, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.2f), new Vector2(1, 0.27f), true);
-        screen.playButton = UiKit.ReleaseButton(panel, "Play", t.GetString(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(640, 170), screen.OnPlayBtnClicked);
-        screen.playButton.Rect().AnchorMin = screen.playButton.Rect().AnchorMax = new Vector2(0.5f, 0.1f);
-        UiKit.CloseButton(panel, screen.OnDismiss);
+        screen.powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.03f, 0.27f), new Vector2(0.97f, 0.47f), Vector2.Zero, Vector2.Zero);
+        UiKit.Text(screen.powerUpPannel.Transform, "Caption", t.GetString(HatTextKeys.INTRO_CHOOSE_POWERUP), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.94f), new Vector2(1, 1.08f), true);
+        for (var i = 0; i < 3; i++)
+        {
+            var icon = GenericEvent_PowerupIcon.Create(screen.powerUpPannel.Transform, "PowerUp" + i.ToString(CultureInfo.InvariantCulture));
+            icon.GameObject.Rect().AnchorMin = icon.GameObject.Rect().AnchorMax = new Vector2((i + 0.5f) / 3, 0.4f);
+            screen.powerUpIcons.Add(icon);
+        }
+
+        screen.lblLives = UiKit.Text(panel, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.19f), new Vector2(1, 0.25f), true);
+        screen.playBtnPanel = UiObject.Create("PlayPanel", panel, new Vector2(0, 0), new Vector2(1, 0.19f), Vector2.Zero, Vector2.Zero);
+        screen.playButton = UiKit.ReleaseButton(screen.playBtnPanel.Transform, "Play", t.GetString(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(640, 170), screen.OnPlayBtnClicked);
+        screen.playButton.Rect().AnchorMin = screen.playButton.Rect().AnchorMax = new Vector2(0.5f, 0.5f);
+        screen.powerUpBuyButton = UiKit.ReleaseButton(screen.playBtnPanel.Transform, "BuyPowerUp", t.GetString(TextKeys.BUY).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(640, 170), screen.OnPowerUpBuyClicked);
+        screen.powerUpBuyButton.Rect().AnchorMin = screen.powerUpBuyButton.Rect().AnchorMax = new Vector2(0.5f, 0.5f);
+        screen.powerUpBuyButton.GameObject.SetActive(false);
+        screen.btnClose = UiKit.CloseButton(panel, screen.OnDismiss);
     }
 
     /// <summary>The stage to show; the screen fills itself for it.</summary>
@@ -77,16 +100,99 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         }
 
         m_stage = stage;
-        var recommended = stage.Powerups?.Recommended?.FirstOrDefault() ?? 0;
-        selectedPowerup = stage.IsBonus ? 0 : recommended;
-        RefreshUI();
+        if (GameObject.ActiveInHierarchy)
+        {
+            ShowStage();
+        }
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
         isButtonClicked = false;
+        if (!m_listening)
+        {
+            m_listening = true;
+            var events = EventsManager.instance;
+            events.AddListener<PowerupSelectedEvent>(OnPowerupSelected);
+            events.AddListener<PowerupPopupClose>(OnPowerupPopupClose);
+            events.AddListener<PowerupEquipClose>(OnPowerupEquipClose);
+            events.AddListener<PowerupBuyClose>(OnPowerupBuyClose);
+            events.AddListener<PowerUpUnlockAnimation>(OnPowerUpUnlockAnimation);
+        }
+
+        ShowStage();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (m_listening)
+        {
+            m_listening = false;
+            var events = EventsManager.instance;
+            events.RemoveListener<PowerupSelectedEvent>(OnPowerupSelected);
+            events.RemoveListener<PowerupPopupClose>(OnPowerupPopupClose);
+            events.RemoveListener<PowerupEquipClose>(OnPowerupEquipClose);
+            events.RemoveListener<PowerupBuyClose>(OnPowerupBuyClose);
+            events.RemoveListener<PowerUpUnlockAnimation>(OnPowerUpUnlockAnimation);
+        }
+    }
+
+    /// <summary>The icons filled, the recommended power-up chosen (or none), the rest of the screen drawn.</summary>
+    private void ShowStage()
+    {
+        if (m_stage is not { } stage)
+        {
+            return;
+        }
+
+        playBtnPanel?.SetActive(true);
+        UpdateCloseButtonView(false);
+        SelectPowerUp(0);
+        FillPowerUpIcons(stage);
+        // The icons are only now being enabled and may not hear the bus yet: they are told directly.
+        var recommended = stage.Powerups?.Recommended ?? [];
+        if (stage.IsBonus || recommended.Count == 0)
+        {
+            SelectPowerUp(0);
+        }
+        else if (powerUpIcons.Count >= recommended.Count && recommended[0] != 0)
+        {
+            SelectPowerUp(recommended[0]);
+        }
+
         RefreshUI();
+    }
+
+    /// <summary>
+    /// Icon i shows the stage's offered power-up i (its available ones, then its locked ones); spare icons hide.
+    /// An icon cannot sell while the stage's choice is locked.
+    /// </summary>
+    private void FillPowerUpIcons(Stage stage)
+    {
+        var available = stage.Powerups?.Available ?? [];
+        var locked = stage.Powerups?.Locked ?? [];
+        var recommended = stage.Powerups?.Recommended ?? [];
+        var offered = stage.IsBonus ? [] : available.Concat(locked.Where(l => !available.Contains(l))).ToList();
+        for (var i = 0; i < powerUpIcons.Count; i++)
+        {
+            var icon = powerUpIcons[i];
+            if (i >= offered.Count)
+            {
+                icon.GameObject.SetActive(false);
+                continue;
+            }
+
+            var id = offered[i];
+            icon.GameObject.SetActive(true);
+            var isLocked = locked.Contains(id) && !PlayerProgressManager.IsPowerUpAvailable(id);
+            icon.SetContext(new RecommendedPowerupData(stage.ID, (PowerupType)id, recommended.Contains(id), isLocked, EGameType.GAME_TYPE_STORY)
+            {
+                disableBuyButton = IsPowerUpSelectionLocked(stage.ID),
+            });
+            icon.DeSelect();
+        }
     }
 
     public void RefreshUI()
@@ -106,44 +212,111 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         timedStageText!.GameObject.SetActive(stage.IsBonus);
         timedStageText.Text = t.GetString(StoryTextKeys.STORY_TIMED_STAGE).Replace("$X$", ((int)StoryModeManager.BonusStageSeconds).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         powerUpPannel!.SetActive(!stage.IsBonus);
-        RefreshPowerUps(stage);
         lblLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
-    /// <summary>One button per offered power-up with how many the player has; a locked one cannot be chosen.</summary>
-    private void RefreshPowerUps(Stage stage)
+    /// <summary>
+    /// The chosen power-up: a power-up the player has none of shows the buy button in place of play; with none
+    /// chosen, or one the player has, play shows.
+    /// </summary>
+    private void SelectPowerUp(int powerUp)
     {
-        foreach (var (_, button, _) in powerUpIcons)
+        selectedPowerup = powerUp;
+        foreach (var icon in powerUpIcons)
         {
-            GameObject.Destroy(button.GameObject);
+            if (icon.GameObject.ActiveSelf && !icon.isNewPowerupUnlocked)
+            {
+                icon.ApplySelection(powerUp);
+            }
         }
 
-        powerUpIcons.Clear();
-        var offered = stage.Powerups?.Available ?? [];
-        var locked = stage.Powerups?.Locked ?? [];
-        var t = GlobalTextsManager.TXT;
-        for (var i = 0; i < offered.Count; i++)
+        var owned = powerUp == 0 || PlayerProgressManager.GetPowerUpCount(powerUp) > 0;
+        powerUpBuyButton?.GameObject.SetActive(!owned);
+        playButton?.GameObject.SetActive(owned);
+    }
+
+    private void OnPowerupSelected(PowerupSelectedEvent e) => SelectPowerUp(e.SelectedPowerup);
+
+    private void OnPowerupPopupClose(PowerupPopupClose e) => SelectAndPlay(e.selectedPowerup);
+
+    private void OnPowerupEquipClose(PowerupEquipClose e) => SelectAndPlay(e.selectedPowerup);
+
+    private void OnPowerupBuyClose(PowerupBuyClose e) => SelectAndPlay(e.selectedPowerup);
+
+    private void SelectAndPlay(int powerUp)
+    {
+        SelectPowerUp(powerUp);
+        OnPlayBtnClicked();
+    }
+
+    /// <summary>
+    /// While an icon presents a newly unlocked power-up the stage's choice is locked and play and close hide; they
+    /// come back, and the choice opens again, once no icon of this screen is still presenting one.
+    /// </summary>
+    private void OnPowerUpUnlockAnimation(PowerUpUnlockAnimation e)
+    {
+        if (e.gameType != EGameType.GAME_TYPE_STORY || m_stage is not { } stage)
         {
-            var id = offered[i];
-            var isLocked = locked.Contains(id);
-            var name = t.GetString("POWERUP_NAME_" + (PowerupType)id);
-            var fill = isLocked ? ZumboTheme.PanelEdge : id == selectedPowerup ? ZumboTheme.Accent2 : ZumboTheme.Panel;
-            var button = UiKit.ReleaseButton(powerUpPannel!.Transform, "PowerUp" + id.ToString(CultureInfo.InvariantCulture), name, fill, new Vector2(280, 150), () => OnPowerUpClicked(id));
-            var x = (i + 0.5f) / Math.Max(1, offered.Count);
-            button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(x, 0.35f);
-            button.m_bInteractable = !isLocked;
-            var count = UiKit.Text(button.Transform, "Count", isLocked ? "-" : "x" + PlayerProgressManager.GetPowerUpCount(id).ToString(CultureInfo.InvariantCulture), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.7f, 0.7f), new Vector2(1, 1), true);
-            powerUpIcons.Add((id, button, count));
+            return;
+        }
+
+        if (!e.TogglePlayButtons)
+        {
+            LockPowerUpSelection(true, stage.ID);
+            playBtnPanel?.SetActive(false);
+            UpdateCloseButtonView(true);
+        }
+        else if (!powerUpIcons.Exists(i => i.GameObject.ActiveSelf && i.isNewPowerupUnlocked))
+        {
+            LockPowerUpSelection(false, stage.ID);
+            UpdateCloseButtonView(false);
+            playBtnPanel?.SetActive(true);
+            SelectPowerUp(selectedPowerup);
         }
     }
 
-    private void OnPowerUpClicked(int id)
+    /// <summary>Opens the power-up purchase for the chosen power-up.</summary>
+    public void OnPowerUpBuyClicked()
     {
-        selectedPowerup = selectedPowerup == id ? 0 : id;
-        if (m_stage != null)
+        var menu = MenuManager.Instance;
+        if (menu?.GetGenericContentScreen() is not { } content)
         {
-            RefreshPowerUps(m_stage);
+            return;
         }
+
+        content.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.POWERUP_BUY, Data = selectedPowerup, eGameType = EGameType.GAME_TYPE_STORY });
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+    }
+
+    /// <summary>The stages whose power-up choice is locked while an unlock is presented (for the app's life).</summary>
+    private static List<int> powerUpLockedStages => EngineHost.Current.State<IntroLocks>().Stages;
+
+    private sealed class IntroLocks
+    {
+        public List<int> Stages { get; } = new();
+    }
+
+    public static void LockPowerUpSelection(bool lockStage, int stageId)
+    {
+        var stages = powerUpLockedStages;
+        if (lockStage && !stages.Contains(stageId))
+        {
+            stages.Add(stageId);
+        }
+        else if (!lockStage)
+        {
+            stages.Remove(stageId);
+        }
+    }
+
+    public static bool IsPowerUpSelectionLocked(int stageId) => powerUpLockedStages.Contains(stageId);
+
+    /// <summary>The close button shows, unless forced off, once the player's last unlocked stage is the fifth or later.</summary>
+    public void UpdateCloseButtonView(bool forceDisable)
+    {
+        var story = Story;
+        var last = story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId));
+        btnClose?.GameObject.SetActive(!forceDisable && last >= 5);
     }
 
     /// <summary>Play: lives checked (after regeneration), the chosen power-up handed over, the round started. Once per opening.</summary>
@@ -162,7 +335,9 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         }
 
         isButtonClicked = true;
-        EquippedPowerUp.HandOver(stage.IsBonus ? PowerupType.NONE : (PowerupType)selectedPowerup, EGameType.GAME_TYPE_STORY);
+        var powerUp = !stage.IsBonus && PlayerProgressManager.GetPowerUpCount(selectedPowerup) > 0 ? (PowerupType)selectedPowerup : PowerupType.NONE;
+        EquippedPowerUp.HandOver(powerUp, EGameType.GAME_TYPE_STORY);
+        LockPowerUpSelection(false, stage.ID);
         EngineLog.Info($"story: stage {stage.ID} starts");
         MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
         story.StartStage(stage.ID);

@@ -45,6 +45,16 @@ public static class StoryScreenSamples
                 UI.MainMenu.MainMenuSetup.OpenHub(false);
             }
         });
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "the story's packs of freeze blast for tokens", ctx =>
+        {
+            if (Prepare(ctx) is null)
+            {
+                return;
+            }
+
+            ctx.Menu.GetGenericContentScreen()?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.POWERUP_BUY, Data = (int)PowerupType.FREEZE_BLAST, eGameType = EGameType.GAME_TYPE_STORY });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+        });
     }
 
     private static IEnumerator Paused(ScreenSampleContext ctx)

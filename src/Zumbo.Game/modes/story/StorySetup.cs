@@ -32,5 +32,6 @@ public static class StorySetup
         StoryMode_IntroScreen.Register(templates);
         StoryMode_ResultScreen.Register(templates);
         StoryMode_PauseScreen.Register(templates);
+        GenericInfoPopupBase.Register<StoryMode_PowerupBuyPopup>(templates, GenericPopupType.POWERUP_BUY, StoryMode_PowerupBuyPopup.Build);
     }
 }

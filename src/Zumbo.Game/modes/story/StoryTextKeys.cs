@@ -22,4 +22,8 @@ public static class StoryTextKeys
     public const string STORY_ITEM_TOKENS = "STORY_ITEM_TOKENS";
     public const string STORY_MAP = "STORY_MAP";
     public const string STORY_ARCADE = "STORY_ARCADE";
+    public const string LOC_RECOMMENDED = "LOC_RECOMMENDED";
+    public const string LOC_BUY_MORE_POWERUP = "LOC_BUY_MORE_POWERUP";
+    public const string LOC_POWERUP_PURCHASE_TITLE = "LOC_POWERUP_PURCHASE_TITLE";
+    public const string LOC_POWERUP_PURCHASE_FAILED = "LOC_POWERUP_PURCHASE_FAILED";
 }

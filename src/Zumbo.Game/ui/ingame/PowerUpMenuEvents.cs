@@ -55,3 +55,8 @@ public sealed class PowerupBuyInfo
 
     public bool IsRecommended { get; set; }
 }
+
+/// <summary>Everything showing power-ups redraws (after a story power-up purchase).</summary>
+public sealed class RefreshUI : EventArgs
+{
+}

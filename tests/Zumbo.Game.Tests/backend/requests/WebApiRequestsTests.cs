@@ -318,9 +318,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         _ = Fakes.Story;
         var answers = new List<StoryModeTransactionResponse?>();
-        RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 2, Id = 1, Value = 2 }, answers.Add);
+        RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 1, Id = 1, Value = 2 }, answers.Add);
         m_world.RunUntil(() => answers.Count == 1);
-        RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 2, Id = 1, Value = 9 }, answers.Add);
+        RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 1, Id = 1, Value = 9 }, answers.Add);
         m_world.RunUntil(() => answers.Count == 2);
 
         Assert.Equal(3, answers[0]!.Token);

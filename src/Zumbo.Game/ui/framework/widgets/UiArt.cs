@@ -91,6 +91,28 @@ public static class UiArt
         return img;
     }, 0);
 
+    /// <summary>A padlock (image y grows downwards): a grey shackle over a gold body with a keyhole.</summary>
+    public static Sprite Padlock() => Get("ui_padlock", () =>
+    {
+        var img = new RgbaImage(160, 160);
+        img.DrawArc(80, 70, 34, 14, 180, 360, ZumboTheme.TextDim, roundCaps: true);
+        img.FillRect(39, 66, 14, 20, ZumboTheme.TextDim);
+        img.FillRect(107, 66, 14, 20, ZumboTheme.TextDim);
+        img.FillRoundedRect(28, 80, 104, 68, 14, Color.Lerp(ZumboTheme.Warn, Color.Black, 0.3f));
+        img.FillRoundedRect(34, 84, 92, 58, 10, ZumboTheme.Warn);
+        img.FillCircle(80, 106, 10, ZumboTheme.Night);
+        img.FillRect(75, 108, 10, 22, ZumboTheme.Night);
+        return img;
+    }, 0);
+
+    /// <summary>A thin ring with a gap at the top, turned by the unlock animation so its turn shows.</summary>
+    public static Sprite LockRing() => Get("ui_lock_ring", () =>
+    {
+        var img = new RgbaImage(240, 240);
+        img.DrawArc(120, 120, 104, 12, -60, 240, ZumboTheme.Warn, roundCaps: true);
+        return img;
+    }, 0);
+
     /// <summary>The token coin.</summary>
     public static Sprite Coin() => CurrencyArt.MenuSprite(Zumbo.Game.Economy.ECurrencyID.TOKEN);
 

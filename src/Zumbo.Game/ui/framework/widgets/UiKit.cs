@@ -130,6 +130,19 @@ public static class UiKit
         return choice;
     }
 
+    /// <summary>A green tick chip at a corner of a card (a chosen item), hidden until shown.</summary>
+    public static GameObject TickMark(Transform parent, Vector2 anchoredPosition, float size = 64)
+    {
+        var tick = UiObject.Create("Tick", parent, Vector2.Zero, Vector2.Zero, anchoredPosition, new Vector2(size, size));
+        var chip = tick.AddComponent<Image>();
+        chip.Sprite = UiArt.Button(ZumboTheme.Good);
+        chip.Type = ImageType.Sliced;
+        chip.RaycastTarget = false;
+        Text(tick.Transform, "Mark", "\u2713", ZumboTheme.SizeCaption, ZumboTheme.Night, Vector2.Zero, Vector2.One, true);
+        tick.SetActive(false);
+        return tick;
+    }
+
     /// <summary>The close cross of a popup's top-right corner.</summary>
     public static Button CloseButton(Transform panel, Action? action = null)
     {

@@ -1,0 +1,456 @@
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Tweening;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.Events;
+
+/// <summary>
+/// One power-up an intro screen offers: its picture, name, owned count, whether the stage recommends it, whether
+/// it is chosen or locked. A tap chooses or clears it (and opens the purchase popup when the player has none).
+/// The first time a recommended power-up is offered to a player who never had it, the icon hands out its first
+/// unit (the story server grants it, once), plays the unlock animation and chooses it. Icons and their screen
+/// talk only through the typed event bus.
+/// </summary>
+public sealed class GenericEvent_PowerupIcon : Behaviour
+{
+    public static readonly Vector2 LargeSize = new(260, 270);
+    public static readonly Vector2 SmallSize = new(230, 240);
+
+    public RecommendedPowerupData? context;
+    public PowerupType type;
+    public EGameType GameType;
+    public bool enabled;
+    public bool isNewPowerupUnlocked;
+    public bool isShowingHint;
+
+    public Image? icon;
+    public Image? iconBase;
+    public Label? powerupName;
+    public Label? description;
+    public Label? powerupCount;
+    public GameObject? powerupCountGo;
+    public GameObject? powerupSelectedCheck;
+    public GameObject? recommendedPannel;
+    public GameObject? hintPanel;
+    public Label? recommendedText;
+    public GameObject? lockedIcon;
+    public CanvasGroup? lockObjCanvasGroup;
+    public Transform? lockRing;
+    public RectTransform? bgRect;
+    public Button? powerupClickButton;
+    public ApplyMaterialOnChildren? applyMaterialOnAll;
+
+    private bool m_listening;
+
+    /// <summary>An icon cell with its parts, hidden until given a context.</summary>
+    public static GenericEvent_PowerupIcon Create(Transform parent, string name)
+    {
+        var cell = UiObject.Create(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, SmallSize);
+        var c = cell.AddComponent<GenericEvent_PowerupIcon>();
+        var frame = cell.AddComponent<Image>();
+        frame.Sprite = UiArt.Panel();
+        frame.Type = ImageType.Sliced;
+        c.bgRect = cell.Rect();
+        c.powerupClickButton = cell.AddComponent<Button>();
+        c.powerupClickButton.TargetGraphic = frame;
+        c.powerupClickButton.OnClick.AddListener(c.OnButtonClick);
+        c.applyMaterialOnAll = cell.AddComponent<ApplyMaterialOnChildren>();
+
+        var baseObj = UiObject.Create("IconBase", cell.Transform, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(150, 150));
+        c.iconBase = baseObj.AddComponent<Image>();
+        c.iconBase.Sprite = UiArt.Button(ZumboTheme.Night);
+        c.iconBase.Type = ImageType.Sliced;
+        c.iconBase.RaycastTarget = false;
+        var iconObj = UiObject.Create("Icon", baseObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124, 124));
+        c.icon = iconObj.AddComponent<Image>();
+        c.icon.RaycastTarget = false;
+        c.powerupName = UiKit.Text(cell.Transform, "Name", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0.04f, 0.12f), new Vector2(0.96f, 0.3f), true);
+        c.powerupName.BestFit = true;
+        c.powerupName.BestFitMinSize = 18;
+        c.powerupName.BestFitMaxSize = ZumboTheme.SizeBadge;
+        c.powerupCountGo = UiObject.Create("CountHolder", cell.Transform, new Vector2(0.62f, 0.78f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        c.powerupCount = UiKit.Text(c.powerupCountGo.Transform, "Count", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, Vector2.Zero, Vector2.One, true);
+
+        c.recommendedPannel = UiObject.Create("Recommended", cell.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 8), new Vector2(0, 44));
+        var ribbon = c.recommendedPannel.AddComponent<Image>();
+        ribbon.Sprite = UiArt.Button(ZumboTheme.Accent);
+        ribbon.Type = ImageType.Sliced;
+        ribbon.RaycastTarget = false;
+        c.recommendedText = UiKit.Text(c.recommendedPannel.Transform, "Text", GlobalTextsManager.TXT.GetString(StoryTextKeys.LOC_RECOMMENDED).ToUpperInvariant(), 22, ZumboTheme.Text, Vector2.Zero, Vector2.One, true);
+
+        c.powerupSelectedCheck = UiKit.TickMark(cell.Transform, new Vector2(34, 34));
+
+        c.lockedIcon = UiObject.Create("Lock", cell.Transform, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(150, 150));
+        c.lockObjCanvasGroup = c.lockedIcon.AddComponent<CanvasGroup>();
+        var ring = UiObject.Create("Ring", c.lockedIcon.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        var ringImage = ring.AddComponent<Image>();
+        ringImage.Sprite = UiArt.LockRing();
+        ringImage.RaycastTarget = false;
+        c.lockRing = ring.Transform;
+        var padlock = UiObject.Create("Padlock", c.lockedIcon.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var padlockImage = padlock.AddComponent<Image>();
+        padlockImage.Sprite = UiArt.Padlock();
+        padlockImage.RaycastTarget = false;
+
+        var info = UiObject.Create("Info", cell.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -30), new Vector2(56, 56));
+        var infoImage = info.AddComponent<Image>();
+        infoImage.Sprite = UiArt.Button(ZumboTheme.Accent2);
+        infoImage.Type = ImageType.Sliced;
+        UiKit.Text(info.Transform, "Label", "i", ZumboTheme.SizeCaption, ZumboTheme.Night, Vector2.Zero, Vector2.One, true);
+        var infoButton = info.AddComponent<Button>();
+        infoButton.TargetGraphic = infoImage;
+        infoButton.OnClick.AddListener(c.OnHintClick);
+
+        c.hintPanel = UiObject.Create("Hint", cell.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -70), new Vector2(120, 130));
+        var hintImage = c.hintPanel.AddComponent<Image>();
+        hintImage.Sprite = UiArt.Toast();
+        hintImage.Type = ImageType.Sliced;
+        hintImage.RaycastTarget = false;
+        c.description = UiKit.Text(c.hintPanel.Transform, "Description", "", 22, ZumboTheme.Text, new Vector2(0.05f, 0.05f), new Vector2(0.95f, 0.95f));
+        c.description.BestFit = true;
+        c.description.BestFitMinSize = 16;
+        c.description.BestFitMaxSize = 24;
+        c.hintPanel.SetActive(false);
+        cell.SetActive(false);
+        return c;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!m_listening)
+        {
+            m_listening = true;
+            EventsManager.instance.AddListener<PowerupRefreshEvent>(OnPowerupRefresh);
+            EventsManager.instance.AddListener<PowerupSelectedEvent>(OnPowerupSelected);
+            EventsManager.instance.AddListener<RefreshUI>(OnRefreshUI);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_listening)
+        {
+            m_listening = false;
+            EventsManager.instance.RemoveListener<PowerupRefreshEvent>(OnPowerupRefresh);
+            EventsManager.instance.RemoveListener<PowerupSelectedEvent>(OnPowerupSelected);
+            EventsManager.instance.RemoveListener<RefreshUI>(OnRefreshUI);
+        }
+    }
+
+    public void SetContext(RecommendedPowerupData? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+
+        context = data;
+        Refresh();
+    }
+
+    private void OnRefreshUI(RefreshUI e) => Refresh();
+
+    private void OnPowerupRefresh(PowerupRefreshEvent e) => ShowCount();
+
+    private void OnPowerupSelected(PowerupSelectedEvent e) => ApplySelection(e.SelectedPowerup);
+
+    /// <summary>Shows whether this icon's power-up is the chosen one (0: none is).</summary>
+    public void ApplySelection(int selected)
+    {
+        if (context == null)
+        {
+            return;
+        }
+
+        enabled = (int)context.AvailablePowerUpID == selected;
+        ShowTick(enabled);
+        UpdateSizeOfbg(enabled);
+    }
+
+    private void Refresh()
+    {
+        if (context is not { } c)
+        {
+            return;
+        }
+
+        ShowTick(false);
+        iconBase?.GameObject.SetActive(true);
+        type = c.AvailablePowerUpID;
+        GameType = c.GameType;
+        isNewPowerupUnlocked = IsNewPowerupUnlocked(c);
+        var definition = GameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE
+            ? PowerUpData.Current.GetPowerup(type, (int)AdventureIdEnums.Event_1)
+            : null;
+        if (definition != null)
+        {
+            var t = GlobalTextsManager.TXT;
+            icon!.Sprite = PowerUpArt.Icon(type);
+            powerupName!.Text = GameType == EGameType.GAME_TYPE_STORY
+                ? (StoryModeManager.For(GameObject.Host).GetPowerUpName((int)type) ?? t.GetString(definition.NameLocKey)).ToUpperInvariant()
+                : t.GetString(definition.NameLocKey);
+            description!.Text = t.GetString(definition.DescriptionLocKey);
+        }
+
+        ShowCount();
+        enabled = c.IsRecommended;
+        recommendedText?.GameObject.SetActive(c.IsRecommended);
+        UpdateRecommendedPanel(enabled);
+        lockedIcon?.SetActive(c.IsLocked);
+        powerupCountGo?.SetActive(!c.IsLocked);
+        if (c.IsLocked)
+        {
+            LockedLook(true);
+            ResetLock();
+        }
+        else if (isNewPowerupUnlocked)
+        {
+            ShowTick(false);
+            ScaleOf(powerupSelectedCheck, 0);
+            ScaleOf(recommendedPannel, 0);
+            LockedLook(true);
+            lockedIcon?.SetActive(true);
+        }
+        else
+        {
+            LockedLook(false);
+            EventsManager.instance.Raise(new PowerUpUnlockAnimation(GameType, true, -1));
+        }
+
+        if (c.IsRecommended)
+        {
+            EventsManager.instance.Raise(new PowerupSelectedEvent((int)c.AvailablePowerUpID));
+        }
+        else
+        {
+            UpdateSizeOfbg(false);
+        }
+
+        if (isNewPowerupUnlocked)
+        {
+            PlayUnlockSequence(true);
+        }
+    }
+
+    private void ShowCount() => powerupCount?.Text = "x" + PlayerProgressManager.GetPowerUpCount((int)type).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Whether this refresh offers the player a recommended power-up for the first time: the first of the stage's
+    /// offered power-ups the player never had. Its first unit is added at once (so the round can use it) and,
+    /// for the story, asked of the server, which hands it out once and answers the count held.
+    /// </summary>
+    private bool IsNewPowerupUnlocked(RecommendedPowerupData c)
+    {
+        if (c.GameType != EGameType.GAME_TYPE_STORY || c.IsLocked || !c.IsRecommended)
+        {
+            // The adventure's stage lists belong to its configuration manager, which this game does not have yet.
+            return false;
+        }
+
+        var offered = StoryModeManager.For(GameObject.Host).GetStageFromUniqueId(c.StageId)?.Powerups?.Available;
+        var first = offered?.FirstOrDefault(p => !PlayerProgressManager.IsPowerUpAvailable(p));
+        if (first is not { } id || id == 0 || id != (int)c.AvailablePowerUpID)
+        {
+            return false;
+        }
+
+        PlayerProgressManager.AddUnlockedPowerUp(id);
+        RequestStoryModeTransaction.Instance.Request(
+            new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = id, Value = 1, levelId = c.StageId },
+            reply =>
+            {
+                if (reply?.Value is { } held)
+                {
+                    PlayerProgressManager.SetPowerUpCount(id, held);
+                    EventsManager.instance.Raise(new PowerupRefreshEvent(id));
+                }
+            });
+        EventsManager.instance.Raise(new PowerUpUnlockAnimation(c.GameType, false, id));
+        return true;
+    }
+
+    public void Select()
+    {
+        if (isNewPowerupUnlocked)
+        {
+            return;
+        }
+
+        ShowTick(true);
+        UpdateSizeOfbg(true);
+    }
+
+    public void DeSelect()
+    {
+        ShowTick(false);
+        UpdateSizeOfbg(false);
+    }
+
+    public void EnableRecommodedPannel()
+    {
+        recommendedPannel?.SetActive(true);
+        ScaleOf(recommendedPannel, 1);
+    }
+
+    public void UpdateRecommendedPanel(bool show)
+    {
+        recommendedPannel?.SetActive(show);
+        ScaleOf(recommendedPannel, show ? 1 : 0);
+    }
+
+    /// <summary>Whether a tap may sell: none owned, neither locked nor barred from buying, and not the chosen one.</summary>
+    private bool CanShowBuyPopup() =>
+        context is { IsLocked: false, disableBuyButton: false } && PlayerProgressManager.GetPowerUpCount((int)type) == 0 && !enabled;
+
+    public void OnButtonClick()
+    {
+        if (context is not { } c)
+        {
+            return;
+        }
+
+        var maySell = CanShowBuyPopup();
+        if (c.GameType == EGameType.GAME_TYPE_STORY && !StoryMode_IntroScreen.IsPowerUpSelectionLocked(c.StageId))
+        {
+            EventsManager.instance.Raise(new PowerupSelectedEvent(enabled ? 0 : (int)c.AvailablePowerUpID));
+        }
+
+        if (maySell)
+        {
+            OnBuyButtonClick(type);
+        }
+    }
+
+    public void OnHintClick()
+    {
+        if (type == PowerupType.NONE)
+        {
+            return;
+        }
+
+        isShowingHint = !isShowingHint;
+        hintPanel?.SetActive(isShowingHint);
+    }
+
+    /// <summary>Opens the generic content popup on the power-up purchase for this icon's game type.</summary>
+    public void OnBuyButtonClick(PowerupType powerUp)
+    {
+        var menu = MenuManager.Instance;
+        var content = menu?.GetGenericContentScreen();
+        if (menu == null || content == null)
+        {
+            return;
+        }
+
+        content.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.POWERUP_BUY, Data = (int)powerUp, eGameType = GameType });
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+    }
+
+    /// <summary>
+    /// The lock opens: it swells and shakes, settles, its ring turns; then the lock fades while the icon pulses,
+    /// and the power-up is chosen with the play buttons back. <paramref name="fromStart"/> also clears the choice first.
+    /// </summary>
+    public void PlayUnlockSequence(bool fromStart)
+    {
+        if (fromStart)
+        {
+            enabled = false;
+            ShowTick(false);
+            ScaleOf(powerupSelectedCheck, 0);
+            UpdateSizeOfbg(false);
+        }
+
+        ShowTick(false);
+        ResetLock();
+        if (lockedIcon == null || lockRing == null)
+        {
+            FinishUnlock();
+            return;
+        }
+
+        var lockTransform = lockedIcon.Transform;
+        var shake = Tweens.Progress(0.8f, p => lockTransform.LocalRotation = 45f * MathF.Sin(p * 10f * MathF.PI) * (1f - p)).SetTarget(this);
+        var ring = lockRing;
+        Tweens.Sequence().SetTarget(this)
+            .Append(lockTransform.TweenScale(1.2f, 0.8f))
+            .Join(shake)
+            .Append(lockTransform.TweenScale(1f, 0.2f))
+            .Append(ring.TweenRotation(-45f, 0.6f).SetEase(Ease.InBounce))
+            .AppendCallback(FadeLockAndPulse);
+    }
+
+    private void FadeLockAndPulse()
+    {
+        lockObjCanvasGroup?.TweenAlpha(0f, 0.5f).SetTarget(this);
+        if (bgRect == null)
+        {
+            FinishUnlock();
+            return;
+        }
+
+        var t = bgRect;
+        Tweens.Sequence().SetTarget(this)
+            .Append(t.TweenScale(1.1f, 0.2f))
+            .Append(t.TweenScale(0.9f, 0.1f))
+            .Append(t.TweenScale(1f, 0.1f))
+            .AppendCallback(FinishUnlock);
+    }
+
+    private void FinishUnlock()
+    {
+        // Cleared before telling the screen, which waits for every icon's unlock to end.
+        isNewPowerupUnlocked = false;
+        EventsManager.instance.Raise(new PowerUpUnlockAnimation(GameType, true, -1));
+        enabled = true;
+        lockedIcon?.SetActive(false);
+        ShowTick(true);
+        powerupSelectedCheck?.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0), 0.3f);
+        UpdateSizeOfbg(true);
+        EnableRecommodedPannel();
+        recommendedPannel?.Transform.PunchScale(new Vector3(0.2f, 0.2f, 0), 0.3f);
+        LockedLook(false);
+        EventsManager.instance.Raise(new PowerupSelectedEvent((int)type));
+    }
+
+    private void ResetLock()
+    {
+        lockObjCanvasGroup?.Alpha = 1f;
+        if (lockedIcon != null)
+        {
+            lockedIcon.Transform.LocalRotation = 0;
+            lockedIcon.Transform.LocalScale = Vector3.One;
+        }
+
+        lockRing?.LocalRotation = 0;
+    }
+
+    private void LockedLook(bool locked)
+    {
+        powerupClickButton?.Interactable = !locked;
+        applyMaterialOnAll?.ApplyGray(locked);
+        lockedIcon?.SetActive(locked);
+    }
+
+    private void ShowTick(bool on)
+    {
+        powerupSelectedCheck?.SetActive(on);
+        ScaleOf(powerupSelectedCheck, on ? 1 : 0);
+    }
+
+    public void UpdateSizeOfbg(bool large) => bgRect?.SizeDelta = large ? LargeSize : SmallSize;
+
+    private static void ScaleOf(GameObject? obj, float scale) => obj?.Transform.LocalScale = new Vector3(scale, scale, 1);
+}

@@ -1,0 +1,136 @@
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.Tests.Economy.Rewards;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Modes.Story;
+
+/// <summary>The story intro's power-ups: the recommended one chosen, a first unit presented, packs bought.</summary>
+public sealed class StoryIntroPowerUpTests : RewardsTestBase
+{
+    private readonly StoryModeManager m_story;
+
+    public StoryIntroPowerUpTests()
+    {
+        m_story = StoryDefinitions.LoadShipped(Host);
+    }
+
+    private StoryMode_IntroScreen Intro => Menu.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
+
+    private static void Holds(PowerupType type, int count)
+    {
+        if (!PlayerProgressManager.IsPowerUpAvailable((int)type))
+        {
+            PlayerProgressManager.AddUnlockedPowerUp((int)type);
+        }
+
+        PlayerProgressManager.SetPowerUpCount((int)type, count);
+    }
+
+    private StoryMode_IntroScreen Open(int stageId)
+    {
+        for (var id = StoryModeManager.FirstStage; id < stageId; id++)
+        {
+            m_story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        }
+
+        // As the stage's selection opens it (the maze itself is not needed here).
+        Intro.SetContext(m_story.GetStageFromUniqueId(stageId));
+        Menu.SetNextScreen(EMenuScreenType.STORYMODE_INTRO_SCREEN, true, false);
+        Frames(20);
+        Assert.Equal(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.GetCurrentScreenType());
+        return Intro;
+    }
+
+    private static void SetTokens(int amount) => PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = ECurrencyID.TOKEN, amount = amount }]);
+
+    [Fact]
+    public void A_recommended_power_up_the_player_never_had_is_handed_out_by_the_server_and_unlocked_before_play()
+    {
+        Holds(PowerupType.FIRE_BALL, 2);
+        Holds(PowerupType.FREEZE_BLAST, 1);
+        var intro = Open(10112);
+
+        Assert.True(StoryMode_IntroScreen.IsPowerUpSelectionLocked(10112));
+        Assert.False(intro.playBtnPanel!.ActiveSelf);
+        Assert.False(intro.btnClose!.GameObject.ActiveSelf);
+        var gift = (StoryModeTransactionRequest)Api.Only("StoryModeTransaction").Args[0]!;
+        Assert.Equal((2, 4, 1, 10112), (gift.Type, gift.Id, gift.Value, gift.levelId));
+        Api.Answer("StoryModeTransaction", FakeGameService.Reply(200, """{"t":30,"v":1}"""));
+        Frames(240);
+
+        Assert.False(StoryMode_IntroScreen.IsPowerUpSelectionLocked(10112));
+        Assert.True(intro.playBtnPanel.ActiveSelf && intro.playButton!.GameObject.ActiveSelf);
+        Assert.Equal((int)PowerupType.SHIELD, intro.selectedPowerup);
+        Assert.Equal(1, PlayerProgressManager.GetPowerUpCount((int)PowerupType.SHIELD));
+        var shield = intro.powerUpIcons.Single(i => i.type == PowerupType.SHIELD);
+        Assert.True(shield.enabled && shield.powerupSelectedCheck!.ActiveSelf);
+        Assert.Equal(Zumbo.Game.Modes.Events.GenericEvent_PowerupIcon.LargeSize, shield.bgRect!.SizeDelta);
+
+        // Shown again, the power-up is the player's: no second gift, no animation.
+        intro.OnDismiss();
+        Frames(2);
+        Open(10112);
+        Assert.DoesNotContain(Api.Calls, c => c.Name == "StoryModeTransaction");
+        Assert.True(Intro.playBtnPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Choosing_a_power_up_the_player_has_none_of_offers_its_packs_and_a_bought_pack_is_the_server_count()
+    {
+        Holds(PowerupType.FIRE_BALL, 1);
+        Holds(PowerupType.FREEZE_BLAST, 0);
+        var intro = Open(10102);
+        Assert.Equal((int)PowerupType.FREEZE_BLAST, intro.selectedPowerup);
+        var chosen = intro.powerUpIcons.Single(i => i.enabled);
+        Assert.Equal(PowerupType.FREEZE_BLAST, chosen.type);
+        Assert.True(chosen.powerupSelectedCheck!.ActiveSelf);
+        Assert.Equal(Zumbo.Game.Modes.Events.GenericEvent_PowerupIcon.LargeSize, chosen.bgRect!.SizeDelta);
+        Assert.True(intro.powerUpBuyButton!.GameObject.ActiveSelf);
+        Assert.False(intro.playButton!.GameObject.ActiveSelf);
+
+        intro.OnPowerUpBuyClicked();
+        Frames(2);
+        var popup = Menu.GetGenericContentScreen()!.m_pInfoPopup as StoryMode_PowerupBuyPopup;
+        Assert.NotNull(popup);
+        Assert.Equal(1, popup.currentSelectedIndex);
+        Assert.Equal(ListItem_PowerupBuyItem.SelectedSize, popup.powerupBuyItems[1].GameObject.Rect().SizeDelta);
+        Assert.Equal(("17", "18"), (popup.lblDiscount!.Text, popup.lblOrginalPrice!.Text));
+
+        SetTokens(16);
+        popup.OnBuyButtonClick();
+        Assert.DoesNotContain(Api.Calls, c => c.Name == "StoryModeTransaction");
+
+        SetTokens(17);
+        popup.OnBuyButtonClick();
+        popup.OnBuyButtonClick();
+        var buy = (StoryModeTransactionRequest)Api.Only("StoryModeTransaction").Args[0]!;
+        Assert.Equal((2, 2, 3, (int?)null), (buy.Type, buy.Id, buy.Value, buy.levelId));
+        Api.Answer("StoryModeTransaction", FakeGameService.Reply(409, """{"e":"not enough tokens"}"""));
+        Frames(2);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.NotEmpty(popup.lblError!.Text);
+        Assert.Equal(0, PlayerProgressManager.GetPowerUpCount((int)PowerupType.FREEZE_BLAST));
+
+        Api.Calls.Clear();
+        popup.OnBuyButtonClick();
+        Api.Answer("StoryModeTransaction", FakeGameService.Reply(200, """{"t":0,"v":3}"""));
+        Frames(2);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Equal(3, PlayerProgressManager.GetPowerUpCount((int)PowerupType.FREEZE_BLAST));
+        Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Theory]
+    [InlineData(10, 1, 0, 10)]
+    [InlineData(10, 3, 10, 27)]
+    [InlineData(10, 5, 20, 40)]
+    [InlineData(5, 3, 10, 14)]
+    [InlineData(7, 5, 20, 28)]
+    public void A_pack_costs_its_units_less_its_discount_rounded_up(int unit, int quantity, int discount, int price) =>
+        Assert.Equal(price, StoryMode_PowerupBuyPopup.PackPrice(unit, quantity, discount));
+}
