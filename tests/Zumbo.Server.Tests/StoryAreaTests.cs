@@ -165,4 +165,16 @@ public sealed class StoryAreaTests : IAsyncLifetime
         Assert.Equal(1, (int)Json((await m_host.GetAsync("v2/story/progress", token)).Body)["p"]!["4"]!);
         Assert.Equal("{\"1\":2,\"2\":1,\"4\":1}", (await m_host.GetAsync(StoryArea.PowerUpsPath, token)).Body);
     }
+
+    [Fact]
+    public async Task The_level_sync_gives_the_stage_as_the_story_defines_it()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var (status, body) = await m_host.GetAsync("v1/story/levels/10103?v=0", token);
+        Assert.Equal(HttpStatusCode.OK, status);
+        var stage = Json(body);
+        Assert.Equal((10103, 1, false), ((int)stage["i"]!, (int)stage["v"]!, (bool)stage["b"]!));
+        Assert.NotEmpty(stage["a"]!.AsArray());
+        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.GetAsync("v1/story/levels/10199?v=1", token)).Status);
+    }
 }

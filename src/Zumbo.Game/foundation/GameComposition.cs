@@ -53,7 +53,6 @@ public static class GameComposition
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
-        s => s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn()),
         s => s.GetOrAdd(() => new Gameplay.Round.RoundSession()),
         s => s.GetOrAdd<Persistence.IGameplaySaveSource>(() => new Gameplay.Round.RoundGameplaySave()),
         s => s.GetOrAdd<Persistence.IEconomyRecordListeners>(() => new Persistence.EconomyRecordListeners()),

@@ -41,6 +41,12 @@ public sealed class StoryArea : IWebApiArea
             return true;
         }
 
+        if (call.IsGet && call.Match("v1/story/levels/{id}") is { } level)
+        {
+            await LevelAsync(call, level["id"]);
+            return true;
+        }
+
         if (call.IsGet && call.Path == WalletPath)
         {
             await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Wallet(s, call)));
@@ -159,6 +165,31 @@ public sealed class StoryArea : IWebApiArea
             ["b"] = s.Counter(call.Player, BoardsCounter, book?.Initial("logicBoards") ?? 0),
             ["c"] = s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Gems),
         };
+    }
+
+    /// <summary>
+    /// The level sync: a stage of the story's definition as it stands now, in the short keys ("i" its unique id,
+    /// "v" version, "b" bonus, "d" difficulty, "x" top score, "c" chest, "a" difficulty adjustments), whatever
+    /// version the game holds; 400 for a stage the story lacks.
+    /// </summary>
+    private static async Task LevelAsync(WebApiCall call, long uniqueId)
+    {
+        if (StoryBook.Read(call.Fixtures)?.Stage(uniqueId) is not { } stage)
+        {
+            await call.RefuseAsync(400, "no such stage in the story");
+            return;
+        }
+
+        await call.ReplyAsync(200, new JsonObject
+        {
+            ["i"] = uniqueId,
+            ["v"] = WebApiCall.Long(stage["version"]) ?? 0,
+            ["b"] = PlayerDocument.Flag(stage["isBonus"]),
+            ["d"] = WebApiCall.Long(stage["difficulty"]) ?? 0,
+            ["x"] = WebApiCall.Long(stage["maxScore"]) ?? 0,
+            ["c"] = WebApiCall.Long(stage["chestId"]) ?? 0,
+            ["a"] = stage["adjustments"]?.DeepClone() ?? new JsonArray(),
+        });
     }
 
     /// <summary>The objectives a stage has met so far (bit i for objective i).</summary>

@@ -1,33 +1,50 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The special-pack sinks until the pack, adventure, story and cosmetics managers exist: offers go to the pack store,
-/// one power-up, no cash, the rest dropped.
+/// The special-pack sinks until the pack, adventure and cosmetics managers exist: offers go to the pack store; the
+/// story's power-ups, cash and lives are the story manager's; an adventure pack names power-up 1; the rest dropped.
 /// </summary>
 public sealed class PackSinksStandIn : IPackSinks, IStandIn
 {
-    public string Awaits => "the special-pack, adventure, story and cosmetics managers";
+    private readonly IStoryWallet m_wallet;
+    private readonly IStoryPacks m_story;
+
+    public PackSinksStandIn(IStoryWallet wallet, IStoryPacks story)
+    {
+        m_wallet = wallet;
+        m_story = story;
+    }
+
+    public string Awaits => "the special-pack, adventure and cosmetics managers";
 
     void IPackSinks.AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => PackSinks.DefaultStore(offers);
 
-    IReadOnlyList<int> IPackSinks.GetPowerupIds(int packId, int? step) => [1];
+    /// <summary>A story pack (no adventure) sells the story's power-ups; an adventure pack power-up 1.</summary>
+    IReadOnlyList<int> IPackSinks.GetPowerupIds(int packId, int? step) => step == null ? m_story.GetAvailablePowerupsOfLastUnlockedLevel() : [1];
 
     void IPackSinks.AddAdventureLives(int adventureId, int lives)
     {
     }
 
-    int IPackSinks.GetZumCash() => 0;
+    int IPackSinks.GetZumCash() => m_wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH);
 
-    void IPackSinks.AddStoryLife(int lives)
-    {
-    }
+    void IPackSinks.AddStoryLife(int lives) => m_story.AddLife(lives);
 
     void IPackSinks.AddGoldenHeart(int hearts) => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
 
     void IPackSinks.EquipVanityItem(VanityItemEquipEvent equip)
     {
     }
+}
+
+/// <summary>What a special pack needs of the story besides its wallet: the power-ups it sells, and lives added.</summary>
+public interface IStoryPacks
+{
+    List<int> GetAvailablePowerupsOfLastUnlockedLevel();
+
+    void AddLife(int amount);
 }

@@ -224,6 +224,31 @@ public sealed class RequestStoryModeStageRewards : APIRequestBase<RequestStoryMo
         });
 }
 
+/// <summary>The level sync before a stage starts: the stage as the server has it now; none on any failure.</summary>
+public sealed class RequestStoryLevelSync : APIRequestBase<RequestStoryLevelSync>
+{
+    private RequestStoryLevelSync()
+    {
+        ReqLoadingType = ELoadingObjType.SYNC_STORY;
+    }
+
+    public void Request(int levelId, int version, Action<SyncStage?> cb)
+    {
+        if (!VerifyRequest())
+        {
+            cb(null);
+            return;
+        }
+
+        AddLoading(ReqLoadingType);
+        Send((api, h) => api.SyncStoryLevel(levelId, version, h), r =>
+        {
+            ReleaseLoading();
+            cb(IsOk(r) && r.HasContent && RecordParser.Read<SyncStage>(r).TryGet(out var stage) ? stage : null);
+        });
+    }
+}
+
 public sealed class RequestStoryModeTransaction : APIRequestBase<RequestStoryModeTransaction>
 {
     private RequestStoryModeTransaction()

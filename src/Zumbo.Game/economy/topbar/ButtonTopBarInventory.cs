@@ -457,13 +457,13 @@ public sealed class ButtonTopBarInventory : Behaviour
     }
 
     /// <summary>
-    /// The store offer of tokens or cash a tap suggests, in the impulse-buy popup (the story's own special-offer
-    /// popup does not exist in this game); without an offer the player is told it went wrong.
+    /// The store offer of tokens or cash a tap suggests, in the story's special-offer popup; without an offer the
+    /// player is told it went wrong.
     /// </summary>
     private static void ShowSpecialOffer(EItemType type, int id, int need)
     {
         var offers = Zumbo.Game.Store.OffersManager.Instance;
-        if (!offers.OpenOfferPopup(offers.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, type, id, need), type, id))
+        if (!Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup.TryOpen(offers.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, type, id, need), type, id))
         {
             EconomyManager.ShowFloatingText("ERROR_UNEXPECTED");
         }

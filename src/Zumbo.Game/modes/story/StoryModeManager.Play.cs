@@ -99,6 +99,24 @@ public sealed partial class StoryModeManager
     public string? GetPowerUpName(int id) =>
         GetPowerupData(id)?.LocaleKey is { } key ? GlobalTextsManager.TXT.GetString(key) : null;
 
+    /// <summary>
+    /// Power-up 1, then the power-ups the last unlocked normal stage offers, each once (what a special pack of the
+    /// story sells); just [1] when no stage is unlocked or the stage is unknown.
+    /// </summary>
+    public List<int> GetAvailablePowerupsOfLastUnlockedLevel()
+    {
+        var ids = new List<int> { (int)PowerupType.FIRE_BALL };
+        foreach (var id in GetStageFromUniqueId(GetLastUnlockedLevelWithoutBonus(MapId))?.Powerups?.Available ?? [])
+        {
+            if (!ids.Contains(id))
+            {
+                ids.Add(id);
+            }
+        }
+
+        return ids;
+    }
+
     /// <summary>A power-up's price in the saved progress; 0 without it.</summary>
     public int GetPowerUpPrice(int id) => GetMapProgress(MapId)?.PowerupProgress.Find(p => p.Id == id)?.Price ?? 0;
 

@@ -7,7 +7,7 @@ using Zumbo.Game.UI.MainMenu;
 namespace Zumbo.Game.Modes.Story;
 
 /// <summary>What the menus, the story requests, the wallet buttons and the mode pages ask of the story.</summary>
-public sealed partial class StoryModeManager : IStoryModeManager, IStorySinks, IStoryWallet, IModePlayHandlers, Gameplay.Round.IStoryMazeSource
+public sealed partial class StoryModeManager : IStoryModeManager, IStorySinks, IStoryWallet, IModePlayHandlers, Gameplay.Round.IStoryMazeSource, IStoryPacks
 {
     void IStorySinks.AddRefreshStoryData(StoryModeData story) => AddRefreshAdventureModeData(story);
 

@@ -5,6 +5,7 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Objects;
@@ -41,6 +42,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public readonly List<StarComponent> objectiveStars = new();
     public readonly List<GenericEvent_PowerupIcon> powerUpIcons = new();
     public GameObject? powerUpPannel;
+    public GenericEvent_ModifierPanel? modifierPanel;
     private bool m_listening;
 
     private StoryModeManager Story => StoryModeManager.For(GameObject.Host);
@@ -55,24 +57,25 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     {
         var root = screen.Transform;
         UiKit.Backdrop(root);
-        var panel = UiKit.Panel(root, new Vector2(1000, 1500));
+        var panel = UiKit.Panel(root, new Vector2(1000, 1760));
         var t = GlobalTextsManager.TXT;
-        screen.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.88f), new Vector2(1, 0.97f), true);
+        screen.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.905f), new Vector2(1, 0.975f), true);
         for (var i = 0; i < 3; i++)
         {
             var x = 0.3f + (i * 0.14f);
-            screen.objectiveStars.Add(StarComponent.Create(panel, "Star" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 0.79f), new Vector2(x + 0.12f, 0.88f), ZumboTheme.SizeTitle));
+            screen.objectiveStars.Add(StarComponent.Create(panel, "Star" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 0.835f), new Vector2(x + 0.12f, 0.905f), ZumboTheme.SizeTitle));
         }
 
-        UiKit.Text(panel, "ObjectivesTitle", t.GetString(StoryTextKeys.STORY_OBJECTIVES).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.73f), new Vector2(1, 0.78f), true);
+        UiKit.Text(panel, "ObjectivesTitle", t.GetString(StoryTextKeys.STORY_OBJECTIVES).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.795f), new Vector2(1, 0.835f), true);
         for (var i = 0; i < 3; i++)
         {
-            var top = 0.72f - (i * 0.08f);
-            screen.objectives.Add(ObjectiveComponent.Create(panel, "Objective" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.06f, top - 0.075f), new Vector2(0.94f, top)));
+            var top = 0.79f - (i * 0.062f);
+            screen.objectives.Add(ObjectiveComponent.Create(panel, "Objective" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.06f, top - 0.058f), new Vector2(0.94f, top)));
         }
 
-        screen.timedStageText = UiKit.Text(panel, "Timed", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.47f), true);
-        screen.powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.03f, 0.27f), new Vector2(0.97f, 0.47f), Vector2.Zero, Vector2.Zero);
+        screen.modifierPanel = GenericEvent_ModifierPanel.Create(panel, "Modifiers", new Vector2(0.03f, 0.47f), new Vector2(0.97f, 0.6f), 3);
+        screen.timedStageText = UiKit.Text(panel, "Timed", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.05f, 0.34f), new Vector2(0.95f, 0.42f), true);
+        screen.powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.03f, 0.255f), new Vector2(0.97f, 0.42f), Vector2.Zero, Vector2.Zero);
         UiKit.Text(screen.powerUpPannel.Transform, "Caption", t.GetString(HatTextKeys.INTRO_CHOOSE_POWERUP), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.94f), new Vector2(1, 1.08f), true);
         for (var i = 0; i < 3; i++)
         {
@@ -81,7 +84,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
             screen.powerUpIcons.Add(icon);
         }
 
-        screen.lblLives = UiKit.Text(panel, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.19f), new Vector2(1, 0.25f), true);
+        screen.lblLives = UiKit.Text(panel, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.19f), new Vector2(1, 0.24f), true);
         screen.playBtnPanel = UiObject.Create("PlayPanel", panel, new Vector2(0, 0), new Vector2(1, 0.19f), Vector2.Zero, Vector2.Zero);
         screen.playButton = UiKit.ReleaseButton(screen.playBtnPanel.Transform, "Play", t.GetString(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(640, 170), screen.OnPlayBtnClicked);
         screen.playButton.Rect().AnchorMin = screen.playButton.Rect().AnchorMax = new Vector2(0.5f, 0.5f);
@@ -212,6 +215,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         timedStageText!.GameObject.SetActive(stage.IsBonus);
         timedStageText.Text = t.GetString(StoryTextKeys.STORY_TIMED_STAGE).Replace("$X$", ((int)StoryModeManager.BonusStageSeconds).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         powerUpPannel!.SetActive(!stage.IsBonus);
+        modifierPanel?.SetContext(story.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID));
         lblLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
@@ -338,9 +342,36 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         var powerUp = !stage.IsBonus && PlayerProgressManager.GetPowerUpCount(selectedPowerup) > 0 ? (PowerupType)selectedPowerup : PowerupType.NONE;
         EquippedPowerUp.HandOver(powerUp, EGameType.GAME_TYPE_STORY);
         LockPowerUpSelection(false, stage.ID);
+        if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            LevelStart(stage);
+            return;
+        }
+
+        // The stage is brought up to date first; a sync that fails leaves it as it is and the stage still starts.
+        RequestStoryLevelSync.Instance.Request(stage.ID, stage.Version, sync =>
+        {
+            HandleSyncLevelResponse(sync, stage.ID);
+            LevelStart(stage);
+        });
+    }
+
+    /// <summary>A level sync reply about the stage refreshes it; anything else leaves it as it was.</summary>
+    public void HandleSyncLevelResponse(SyncStage? sync, int levelId)
+    {
+        if (sync != null)
+        {
+            Story.UpdateStage(levelId, sync);
+        }
+    }
+
+    /// <summary>A story stage is free to play: the intro closes and the round starts.</summary>
+    private void LevelStart(Stage stage)
+    {
+        isButtonClicked = false;
         EngineLog.Info($"story: stage {stage.ID} starts");
         MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
-        story.StartStage(stage.ID);
+        Story.StartStage(stage.ID);
     }
 
     /// <summary>Back: the home page then shows the stage again without opening it.</summary>

@@ -8,6 +8,7 @@ using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -25,7 +26,7 @@ public sealed class StoryMode_ResultScreen : MenuScreen
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_RESULT_SCREEN;
 
     public Label? m_pTitle;
-    public Label? m_pScore;
+    public ScoreResultsWidget? m_pScoreResultsWidget;
     public Label? m_pBest;
     public Label? m_pStatus;
     public Label? m_pSafeItems;
@@ -71,8 +72,7 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         }
 
         UiKit.Text(root, "ScoreCaption", t.GetString(TextKeys.SCORE_TITLE).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.76f), new Vector2(1, 0.8f), true);
-        screen.m_pScore = UiKit.Text(root, "Score", "0", ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.7f), new Vector2(1, 0.76f), true);
-        screen.m_pScore.Monospace = true;
+        screen.m_pScoreResultsWidget = ScoreResultsWidget.Create(root, "ScoreWidget", new Vector2(0, 0.7f), new Vector2(1, 0.76f));
         screen.m_pBest = UiKit.Text(root, "Best", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0, 0.66f), new Vector2(1, 0.7f), true);
         var card = UiKit.Panel(root, new Vector2(1000, 420), "Objectives");
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.54f);
@@ -123,6 +123,11 @@ public sealed class StoryMode_ResultScreen : MenuScreen
             SafeClaimed = false;
             IsClaiming = false;
             SendReport();
+            RefreshUI();
+
+            // The game's score counts up once, when its results are first shown.
+            m_pScoreResultsWidget?.SetAnimatorTriggerNextFrame(ScoreResultsWidget.ETriggersAnim.ScoreCountAnim);
+            return;
         }
 
         RefreshUI();
@@ -194,7 +199,7 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         var t = GlobalTextsManager.TXT;
         var story = Story;
         m_pTitle.Text = t.GetString(report.Win ? StoryTextKeys.STORY_STAGE_CLEARED : StoryTextKeys.STORY_STAGE_FAILED).ToUpperInvariant();
-        m_pScore!.Text = report.Request.score.ToString(CultureInfo.InvariantCulture);
+        m_pScoreResultsWidget?.SetTotal(report.Request.score);
         var best = Math.Max(report.Request.score, story.GetStageProgress(report.StageId)?.HighScore ?? 0);
         m_pBest!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var stage = story.GetStageFromUniqueId(report.StageId);

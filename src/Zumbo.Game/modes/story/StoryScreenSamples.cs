@@ -37,6 +37,16 @@ public static class StoryScreenSamples
             ctx.OpenPlain(EMenuScreenType.STORYMODE_RESULT_SCREEN);
         });
         registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage paused", Paused);
+        registry.Add(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER, "a token offer paid with story cash", ctx =>
+        {
+            if (Prepare(ctx) is null || ctx.Menu.GetScreen<Events.GenericEvent_BuyStorySpecialOfferPopup>(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER) is not { } popup)
+            {
+                return;
+            }
+
+            popup.Init(new TokenOffersConfiguration { OfferId = 104, SpriteId = 1, Value = 250, PriceType = (int)Economy.ECurrencyID.GEMS, Price = 30 }, false);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER);
+        });
         registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the story home page after the first stage (carousel, preview, star bar)", ctx =>
         {
             if (Prepare(ctx) is not null)

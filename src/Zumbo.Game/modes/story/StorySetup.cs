@@ -17,6 +17,7 @@ public static class StorySetup
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);
         s.GetOrAdd<IModePlayHandlers>(() => story);
+        s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn(story, story));
         s.GetOrAdd<Gameplay.Round.IStoryStageDeaths>(() => story);
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);
         s.GetOrAdd<UI.InGame.IStoryAbandonReport>(() => story);
@@ -33,5 +34,6 @@ public static class StorySetup
         StoryMode_ResultScreen.Register(templates);
         StoryMode_PauseScreen.Register(templates);
         GenericInfoPopupBase.Register<StoryMode_PowerupBuyPopup>(templates, GenericPopupType.POWERUP_BUY, StoryMode_PowerupBuyPopup.Build);
+        Events.GenericEvent_BuyStorySpecialOfferPopup.Register(templates);
     }
 }

@@ -147,6 +147,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         screen.m_LevelNumTxt = Column(classic.Transform, "Stage", 0.60f, "", TextAnchor.UpperLeft, true);
         screen.m_LevelText = screen.m_LevelNumTxt.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Label>();
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
+        Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
         screen.OfflineText = null;
 
         var pause = UiObject.Create("PauseButton", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-PauseButtonInset, -10), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));

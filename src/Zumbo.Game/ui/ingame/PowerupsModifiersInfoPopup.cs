@@ -57,7 +57,7 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
 
     /// <summary>
     /// The power-ups view lists the definitions of the first event (not NONE or RANDOM) in their order; the
-    /// modifiers view lists the first event's level modifiers, which this game does not define yet.
+    /// modifiers view lists the first event's maze modifiers.
     /// </summary>
     public void Init(int infoType)
     {
@@ -79,9 +79,17 @@ public sealed class PowerupsModifiersInfoPopup : MenuScreen
                 Items.Add((T(p.NameLocKey).ToUpperInvariant(), T(p.DescriptionLocKey), PowerUpArt.Icon(p.IconType)));
             }
         }
-        else if (lblTitle != null)
+        else
         {
-            lblTitle.Text = T(HatTextKeys.LOC_MODIFIERS_INFO).ToUpperInvariant();
+            if (lblTitle != null)
+            {
+                lblTitle.Text = T(HatTextKeys.LOC_MODIFIERS_INFO).ToUpperInvariant();
+            }
+
+            foreach (var m in Zumbo.Game.Modes.Events.ModifierData.Current.Modifiers.Where(m => m.EventId == AdventureIdEnums.Event_1))
+            {
+                Items.Add((T(m.NameLocKey).ToUpperInvariant(), T(m.DescriptionLocKey), m.Icon));
+            }
         }
 
         Redraw();

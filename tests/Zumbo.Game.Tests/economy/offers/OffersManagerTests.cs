@@ -116,6 +116,31 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.Equal(1, Menu.GetScreen<ImpulseBuyPopup>(EMenuScreenType.MENU_IMPULSE_BUY_POPUP)!.m_pCurrentOffer!.id);
     }
 
+    [Fact]
+    public void A_top_bar_token_tap_shows_the_covering_token_pack_in_the_story_special_offer_popup()
+    {
+        StoreOffers((1, 20, 0.99m), (2, 150, 4.99m));
+        var offer = Manager.TryGetImpulseBuyOffer(EPromotionCampaignId.DEFAULT, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 140);
+        Assert.True(Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup.TryOpen(offer, EItemType.CURRENCY, (int)ECurrencyID.TOKEN));
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER, Menu.GetCurrentScreenType());
+        var popup = Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup>(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER)!;
+        Assert.Equal("<size=70>x</size><size= 155>150</size>", popup.lblCount!.Text);
+        Assert.Equal("USD 4.99", popup.lblPrice!.Text);
+        Assert.Contains("X150", popup.lblDesc!.Text, StringComparison.Ordinal);
+        Assert.False(popup.tokenPriceParent!.ActiveSelf);
+
+        popup.OnBuyBtnClick();
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        Frames();
+        popup.OnCloseButtonClick();
+        Frames();
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER, Menu.GetCurrentScreenType());
+        Assert.False(Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup.TryOpen(null, EItemType.CURRENCY, (int)ECurrencyID.TOKEN));
+    }
+
     public static TheoryData<int, decimal, int, decimal, double, double> Deals() => new()
     {
         { 120, 5m, 100, 10m, 20, 50 },

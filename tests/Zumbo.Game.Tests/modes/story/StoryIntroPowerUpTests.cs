@@ -125,6 +125,45 @@ public sealed class StoryIntroPowerUpTests : RewardsTestBase
         Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }
 
+    public static TheoryData<string, int, string?, int> SyncReplies => new()
+    {
+        { "a newer stage", 200, """{"i":10102,"v":2,"b":false,"d":1,"x":5400,"c":3,"a":[]}""", 3 },
+        { "refused", 500, null, 1 },
+        { "about another stage", 200, """{"i":10103,"v":2,"b":false,"d":1,"x":5400,"c":3,"a":[]}""", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SyncReplies))]
+    public void Play_brings_the_stage_up_to_date_first_and_the_stage_starts_whatever_the_reply(string name, int status, string? reply, int chest)
+    {
+        Assert.NotNull(name);
+        Holds(PowerupType.FIRE_BALL, 1);
+        Holds(PowerupType.FREEZE_BLAST, 1);
+        var intro = Open(10102);
+        var stage = m_story.GetStageFromUniqueId(10102)!;
+        intro.OnPlayBtnClicked();
+        intro.OnPlayBtnClicked();
+        var sync = Api.Only("SyncStoryLevel");
+        Assert.Equal((10102, stage.Version), ((int)sync.Args[0]!, (int)sync.Args[1]!));
+        Assert.True(intro.isButtonClicked);
+        Api.Answer("SyncStoryLevel", FakeGameService.Reply(status, reply));
+        Frames(2);
+        Assert.Equal(chest, stage.ChestId);
+        Assert.False(intro.isButtonClicked);
+        Assert.DoesNotContain(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.ScreensStack);
+    }
+
+    [Fact]
+    public void Offline_the_stage_starts_without_a_sync()
+    {
+        Online = false;
+        Holds(PowerupType.FREEZE_BLAST, 1);
+        var intro = Open(10102);
+        intro.OnPlayBtnClicked();
+        Assert.DoesNotContain(Api.Calls, c => c.Name == "SyncStoryLevel");
+        Assert.False(intro.isButtonClicked);
+    }
+
     [Theory]
     [InlineData(10, 1, 0, 10)]
     [InlineData(10, 3, 10, 27)]

@@ -174,6 +174,7 @@ public sealed class HatScreensTests : RoundTestBase
         var popup = Menu.GetScreen<PowerupsModifiersInfoPopup>(EMenuScreenType.MENU_POPUP_POWERUP_MODIFIER_INFO)!;
         Assert.Equal(["POWERUP_NAME_TURBO", "POWERUP_NAME_SHIELD"], popup.Items.Select(i => i.Title));
         popup.Init(1);
-        Assert.Empty(popup.Items);
+        Assert.Equal(Zumbo.Game.Modes.Events.ModifierData.Current.Modifiers.Count, popup.Items.Count);
+        Assert.Equal("MODIFIER_SPEED_UP_NAME", popup.Items[0].Title);
     }
 }
