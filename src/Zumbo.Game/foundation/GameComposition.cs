@@ -59,6 +59,7 @@ public static class GameComposition
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new UI.Framework.SuperZumboHintValuesStandIn()),
         s => s.GetOrAdd<Gameplay.Round.IHatNames>(() => new Gameplay.Objects.HatNames()),
+        s => s.GetOrAdd<Tutorials.ISagaWorldItems>(() => new Tutorials.SagaWorldItemsStandIn()),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
         s => s.GetOrAdd<Economy.IEconomyOutlets>(() => new Economy.EconomyOutletsStandIn()),
         s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),

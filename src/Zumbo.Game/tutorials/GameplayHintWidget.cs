@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Analytics;
@@ -60,6 +62,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
 
     protected override void Awake()
     {
+        base.Awake();
         m_onHold = OnHoldEventCallback;
         EventsManager.instance.AddListener(m_onHold);
     }
@@ -67,9 +70,11 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
     public override void Init(ETutorialType type, UiEvent ok, UiEvent dismiss, int param, bool raycaster)
     {
         base.Init(type, ok, dismiss, param, raycaster);
-        // The hint's own control answers it as a tap (OnClick), whatever the entry's events say.
-        m_pOkButton?.OnClick.RemoveAllListeners();
-        m_pOkButton?.OnClick.AddListener(OnClick);
+
+        // The hint's own control is its tap area: it answers the hint as a tap (OnClick), whatever the entry's events say.
+        m_pOkButtonContainer?.SetActive(true);
+        OkButton?.OnClick.RemoveAllListeners();
+        OkButton?.OnClick.AddListener(OnClick);
         ScreenHints?.SetTutorialProps(EGameplayTutorialState.ENABLE, m_bHighlightZumbo, m_arrHighlightGhosts, m_arrHighlightInteractiveObjects);
         if (Round?.pLevelManager is { } level)
         {
@@ -80,18 +85,26 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         m_bAnswered = false;
         m_initFrame = GameObject.Host.Time.FrameCount;
         ChangeInputState(EHintInputState.DISABLED);
-        ForceRefreshLayout();
+    }
+
+    /// <summary>Two more frame ends than a menu hint: the round's layout settles first.</summary>
+    public override IEnumerator RefreshLayout()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
+        yield return base.RefreshLayout();
     }
 
     protected override void Update()
     {
+        base.Update();
         // DISABLED lasts from Init to the next frame, so the swipe that raised the hint does not answer it.
         if (m_eInputState != EHintInputState.ENABLED && GameObject.Host.Time.FrameCount > m_initFrame)
         {
             ChangeInputState(EHintInputState.ENABLED);
         }
 
-        if (m_eType == ETutorialType.GAMEPLAY_FTUE_STUCK_TAP && m_pObjectToPositionAround?.rect is { } target && m_pSuggestionArrow is { } arrow)
+        if (m_eTutorialType == ETutorialType.GAMEPLAY_FTUE_STUCK_TAP && m_pObjectToPositionAround?.rect is { } target && m_pSuggestionArrow is { } arrow)
         {
             var p = target.Position with { Z = 0 };
             if (arrow.Transform.Position != p)
@@ -172,11 +185,11 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
     }
 
     /// <summary>Works out and shows the suggestion of a stuck hint by the control scheme.</summary>
-    public void ForceRefreshLayout()
+    public override void ForceRefreshLayout()
     {
+        base.ForceRefreshLayout();
         ResetGamoObjectToPositionAround();
-        m_bHasChanged = true;
-        if (!IsStuckType(m_eType))
+        if (!IsStuckType(m_eTutorialType))
         {
             return;
         }
@@ -294,7 +307,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
             return;
         }
 
-        if (m_eType == ETutorialType.GAMEPLAY_FTUE_STUCK_TAP && !Matches(input, DirectionVector2.GetDirectionType_FromVector2(pSugestedDirection)))
+        if (m_eTutorialType == ETutorialType.GAMEPLAY_FTUE_STUCK_TAP && !Matches(input, DirectionVector2.GetDirectionType_FromVector2(pSugestedDirection)))
         {
             return;
         }
@@ -334,10 +347,10 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
             return;
         }
 
-        if (enabled && !IsStuckType(m_eType))
+        if (enabled && !IsStuckType(m_eTutorialType))
         {
             m_bAnswered = true;
-            if (m_eType == ETutorialType.GAMEPLAY_FTUE_POWER_PELLET)
+            if (m_eTutorialType == ETutorialType.GAMEPLAY_FTUE_POWER_PELLET)
             {
                 manager.OnHideTutorials();
             }
@@ -348,7 +361,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
 
             ScreenHints?.DrawSwipeTextObjOnTop(false);
         }
-        else if ((enabled && IsStuckType(m_eType)) || m_eType == ETutorialType.GAMEPLAY_FTUE_STUCK_TAP)
+        else if ((enabled && IsStuckType(m_eTutorialType)) || m_eTutorialType == ETutorialType.GAMEPLAY_FTUE_STUCK_TAP)
         {
             m_bAnswered = true;
             ResetGamoObjectToPositionAround();
@@ -379,7 +392,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         }
 
         m_bAnswered = true;
-        if (IsStuckType(m_eType))
+        if (IsStuckType(m_eTutorialType))
         {
             ResetGamoObjectToPositionAround();
             manager.OnHideTutorials();
@@ -402,26 +415,16 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         }
     }
 
-    /// <summary>The gameplay hint's template: a panel with the hint text, the suggestion arrow and an OK control.</summary>
+    /// <summary>The gameplay hint's template: a panel with the hint text, the suggestion arrow and its tap control.</summary>
     public static GameObject Create(Transform? parent)
     {
-        var obj = UiObject.CreateStretched("GameplayHint", parent);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = UiArt.Panel();
-        image.Type = ImageType.Sliced;
-        var widget = obj.AddComponent<GameplayHintWidget>();
-        obj.AddComponent<UIObjectDrawOnTop>().SetSortingOrderLayer(ESortingOrderLayer.SORTING_ORDER_LAYER_TUTORIALS);
-        widget.m_pText = UiKit.Text(obj.Transform, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.4f), new Vector2(0.78f, 1));
-        widget.m_pText.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space4, 0);
-        widget.m_pText.RectTransform.OffsetMax = new Vector2(0, -ZumboTheme.Space3);
+        var obj = Build<GameplayHintWidget>(parent);
+        var widget = obj.GetComponent<GameplayHintWidget>()!;
+        widget.m_pDescriptionText!.RectTransform.AnchorMax = new Vector2(0.78f, 1);
+        widget.m_pDescriptionText.RectTransform.AnchorMin = new Vector2(0, 0.4f);
         widget.m_pSuggestionArrow = UiKit.Text(obj.Transform, "Arrow", "", ZumboTheme.SizeTitle, ZumboTheme.Warn, new Vector2(0.78f, 0.4f), new Vector2(1, 1), true);
         widget.m_pSuggestionArrow.GameObject.SetActive(false);
-        var ok = UiKit.ChoiceButton(obj.Transform, "Ok", ZumboTheme.Accent, new Vector2(260, 110));
-        ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.Space3), new Vector2(260, 110));
-        ok.m_pTextLabel!.Text = GlobalTextsManager.TXT.GetString(TextKeys.OK);
-        ok.m_pTextLabel.Color = ZumboTheme.TextOn(ZumboTheme.Accent);
-        widget.m_pOkButton = ok.m_pButtonRelease;
-        widget.m_pNextImg = ok.GetComponent<Image>();
+        widget.m_pNextImg = widget.m_pOkButtonContainer!.GetComponent<Image>();
         return obj;
     }
 }

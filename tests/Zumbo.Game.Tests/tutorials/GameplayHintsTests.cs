@@ -46,7 +46,7 @@ public class GameplayHintsTests : RoundTestBase
         Assert.True(Level.IsGameInPause());
         Assert.IsType<GameplayHintWidget>(Hints.GetHintWidget());
         Assert.Equal(EGameplayTutorialState.ENABLE, Hints.tutorialProps!.state);
-        Assert.Equal(GlobalTextsManager.TXT.GetString("TUTORIAL_GAMEPLAY_FTUE_STUCK_SWIPE"), Manager2.m_pActiveTutorialWidget!.m_pText!.Text);
+        Assert.Equal(GlobalTextsManager.TXT.GetString("TUTORIAL_GAMEPLAY_FTUE_STUCK_SWIPE"), Manager2.m_pActiveTutorialWidget!.m_pDescriptionText!.Text);
     }
 
     [Fact]

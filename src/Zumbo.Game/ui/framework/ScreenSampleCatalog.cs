@@ -29,6 +29,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
         Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);
+        Zumbo.Game.Tutorials.TutorialScreenSamples.AddSamples(registry);
         return registry;
     }
 }

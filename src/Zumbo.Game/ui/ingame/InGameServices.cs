@@ -219,6 +219,7 @@ public static class InGameSetup
         QuitConfirmPopupMenu.Register(host.Templates);
         HatPopupMenu.Register(host.Templates);
         TutorialGameplayVariationPopupMenu.Register(host.Templates);
+        Zumbo.Game.Tutorials.TutorialSagaGatePopupMenu.Register(host.Templates);
         PowerupsModifiersInfoPopup.Register(host.Templates);
         MazeIntroStandInMenu.Register(host.Templates);
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);

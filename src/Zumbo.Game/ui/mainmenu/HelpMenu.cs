@@ -20,7 +20,6 @@ public sealed class HelpMenu : MenuScreen
 {
     public Button? m_pCloseButton;
     public GameObject? helpMenuPannel;
-    public Label? versionText;
 
     /// <summary>The hats' help buttons.</summary>
     public readonly List<ButtonHelpHat> m_arrHelpHats = new();
@@ -66,14 +65,6 @@ public sealed class HelpMenu : MenuScreen
         }
 
         CheckMazesUI();
-        if (versionText != null)
-        {
-            var t = GlobalTextsManager.TXT;
-            // The version the title screen shows and the id support asks for, not the player's display name.
-            var id = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id ?? "";
-            versionText.Text = t.GetString(TextKeys.VERSION).Replace("$VER$", AppInfo.AppVersion, StringComparison.Ordinal) + "   "
-                + t.GetString(TextKeys.HELP_PID).Replace("$PID$", id, StringComparison.Ordinal);
-        }
     }
 
     public void CheckMazesUI() => helpMenuPannel?.SetActive(MenuSwipeController.CanShowMyMazes());

@@ -208,24 +208,45 @@ public static class SettingsLayout
         var eula = UiKit.ChoiceButton(root, "Eula", ZumboTheme.PanelEdge, new Vector2(460, 112));
         eula.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(-250, 340), new Vector2(460, 112));
         eula.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_EULA_HYPERLINK);
-        eula.m_pButtonRelease!.OnClick.AddListener(h.OnEULAButtonClicked);
+        var about = About(root);
+        eula.m_pButtonRelease!.OnClick.AddListener(about.OnEULAButtonClicked);
         var privacy = UiKit.ChoiceButton(root, "Privacy", ZumboTheme.PanelEdge, new Vector2(460, 112));
         privacy.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(250, 340), new Vector2(460, 112));
         privacy.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_PRIVACY_HYPERLINK);
-        privacy.m_pButtonRelease!.OnClick.AddListener(h.OnPrivacyButtonClicked);
-        h.versionText = UiKit.Text(root, "Version", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim);
-        // Above the banner advert the screen may show along its bottom edge.
-        h.versionText.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, Ads.AdPlaceholderView.BannerHeight + ZumboTheme.Space2), new Vector2(0, 60));
+        privacy.m_pButtonRelease!.OnClick.AddListener(about.OnPrivacyButtonClicked);
     }
 
+    /// <summary>A rule of the help list: its heading over the bulleted lines of its keys.</summary>
     private static void Section(Transform root, string titleKey, string bodyKey, ref float y)
     {
         var panel = UiKit.Panel(root, new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, 300), "Section_" + titleKey);
         panel.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, 300));
-        UiKit.Text(panel, "Title", T(titleKey).ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Warn, new Vector2(0, 0.72f), new Vector2(1, 1), bold: true);
-        var body = UiKit.Text(panel, "Body", T(bodyKey), ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, 0), new Vector2(1, 0.74f));
+        var item = panel.GameObject.AddComponent<Zumbo.Game.Tutorials.ListItemHowToPlay>();
+        item.locText = [bodyKey];
+        item.headingText = UiKit.Text(panel, "Title", T(titleKey).ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Warn, new Vector2(0, 0.72f), new Vector2(1, 1), bold: true);
+        var body = UiKit.Text(panel, "Body", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0, 0), new Vector2(1, 0.74f));
         body.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space5, ZumboTheme.Space2);
         body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, 0);
+        item.descriptionText = body;
+        item.SetContext(new Zumbo.Game.Tutorials.HowToPlayData(T(titleKey), T(bodyKey)));
         y -= 330;
+    }
+
+    /// <summary>The about item at the foot of the help: version, player id and age group; its tag, tapped five times, shows the advertising diagnostics.</summary>
+    private static Zumbo.Game.Tutorials.ListItemHowToPlay About(Transform root)
+    {
+        // Above the banner advert the screen may show along its bottom edge.
+        var about = UiObject.Create("About", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, Ads.AdPlaceholderView.BannerHeight + ZumboTheme.Space2 + 90), new Vector2(0, 180));
+        var item = about.AddComponent<Zumbo.Game.Tutorials.ListItemHowToPlay>();
+        item.isAboutSection = true;
+        item.versionText = UiKit.Text(about.Transform, "Version", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.66f), new Vector2(0.5f, 1));
+        item.pidText = UiKit.Text(about.Transform, "Pid", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0.66f), new Vector2(1, 1));
+        item.ageCohotText = UiKit.Text(about.Transform, "AgeGroup", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.33f), new Vector2(0.5f, 0.66f));
+        var tag = UiKit.Text(about.Transform, "Tag", "#", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0.33f), new Vector2(1, 0.66f));
+        tag.RaycastTarget = true;
+        tag.GameObject.AddComponent<Button>().OnClick.AddListener(item.OnTagBtnClick);
+        item.TagText = UiKit.Text(about.Transform, "TagText", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.5f, 0.33f));
+        item.cmpConsentsText = UiKit.Text(about.Transform, "Consents", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0), new Vector2(1, 0.33f));
+        return item;
     }
 }

@@ -32,10 +32,17 @@ public class HelpScreenTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600));
         Frames(2);
 
-        var text = Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.versionText!.Text;
-        Assert.Contains(AppInfo.AppVersion, text, StringComparison.Ordinal);
-        Assert.Contains("4711", text, StringComparison.Ordinal);
-        Assert.DoesNotContain("Zoe", text, StringComparison.Ordinal);
+        var about = Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.GameObject
+            .GetComponentsInChildren<Zumbo.Game.Tutorials.ListItemHowToPlay>().Single(i => i.isAboutSection);
+        Assert.Contains(AppInfo.AppVersion, about.versionText!.Text, StringComparison.Ordinal);
+        Assert.Contains("4711", about.pidText!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Zoe", about.pidText.Text, StringComparison.Ordinal);
+        Assert.Equal(nameof(EAge.NONE), about.ageCohotText!.Text);
+
+        // The rules are bulleted lines of their texts.
+        Assert.All(
+            Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.GameObject.GetComponentsInChildren<Zumbo.Game.Tutorials.ListItemHowToPlay>().Where(i => !i.isAboutSection),
+            i => Assert.StartsWith("• ", i.descriptionText!.Text, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tutorials;
+
+/// <summary>The numbers and names a hint's description gets by its type, replaced in the text as it comes from the template and the language.</summary>
+public static class HintTextFill
+{
+    public static string Fill(ETutorialType type, string text, int param)
+    {
+        var texts = GlobalTextsManager.TXT;
+        switch (type)
+        {
+            case ETutorialType.MOVING_BAD_FRUIT:
+                return X(text, Seconds(GlobalDataManager.gameplayGlobalsData?.m_fMovingBadFruitsEffectTime ?? 0));
+            case ETutorialType.FIRE__STATIC_BLUE_GHOSTS or ETutorialType.FIRE__MOVING_BLUE_GHOSTS:
+                return X(text, Seconds(GlobalDataManager.gameplayGlobalsData?.m_fGhostBlueFromFireTime ?? 0));
+            case ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF or ETutorialType.FIRE__STATIC_KILL_GHOSTS_ON_OFF:
+                return X(text, Seconds(Logics.GetGameplayDataManager()?.GetFireOffTime() ?? MazePerStageData.FIRE_OFF_TIMER / 1000f));
+            case ETutorialType.FIRE_DRAGON_ON_OFF:
+                return X(text, Seconds(Logics.GetGameplayDataManager()?.GetDragonBreathOffTime() ?? MazePerStageData.DRAGON_BREATH_OFF_TIMER / 1000f));
+            case ETutorialType.SAGA_MAP_CHEST_LOCKED:
+                return text.Replace("$ITEM$", texts.GetString(WorldKey(param, "_ITEMS_NAME")), StringComparison.Ordinal);
+            case ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT or ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT:
+                return SagaGate(type, text, param);
+            case ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT:
+                return texts.GetString("TUTORIAL_SAGA_INTRO_LEVEL2_RECOMMENDED_HAT");
+            case ETutorialType.MAIN_MENU_FREE_CHEST_TIMER_HINT:
+                return text.Replace("$TIMER$", FreeChestTimer(), StringComparison.Ordinal);
+            case ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT:
+                return texts.GetString("TUTORIAL_DESC_XMAS_HAT");
+            default:
+                return text;
+        }
+    }
+
+    /// <summary>The free chest's time left, empty when it has no timer or is open.</summary>
+    public static string FreeChestTimer() => PlayerProgressManager.GetFreeChestTimer();
+
+    /// <summary>Seconds: a whole number without decimals, any other with one ("2.5").</summary>
+    public static string Seconds(float value) =>
+        value == MathF.Floor(value) ? ((int)value).ToString(CultureInfo.InvariantCulture) : value.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string X(string text, string value) => text.Replace("$X$", value, StringComparison.Ordinal);
+
+    private static string WorldKey(int world, string suffix) => "WORLD_" + world.ToString(CultureInfo.InvariantCulture) + suffix;
+
+    /// <summary>
+    /// A locked world gate: the items still missing (or, tapped, all that are needed) and the names of the world
+    /// before's items. A world the saga does not know (the manager passes -1) leaves "$X$" at 0.
+    /// </summary>
+    private static string SagaGate(ETutorialType type, string text, int world)
+    {
+        var worlds = EngineHost.Current.Services.Require<ISagaWorldItems>();
+        var needed = worlds.ItemsNeededToUnlock(world) ?? 0;
+        var collected = worlds.PrevWorldItemsCollected(world) ?? 0;
+        var count = type == ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT ? needed : Math.Max(0, needed - collected);
+        var texts = GlobalTextsManager.TXT;
+        return X(text, count.ToString(CultureInfo.InvariantCulture))
+            .Replace("$ITEMS$", texts.GetString(WorldKey(world - 1, "_ITEMS_NAME")), StringComparison.Ordinal)
+            .Replace("$ITEM$", texts.GetString(WorldKey(world - 1, "_ITEM_NAME")), StringComparison.Ordinal);
+    }
+}
+
+/// <summary>What the hints of the saga's world gates read of the saga: the items a world needs from the one before, and those collected.</summary>
+public interface ISagaWorldItems
+{
+    /// <summary>The items of the world before that open this world; null for a world the saga does not have.</summary>
+    int? ItemsNeededToUnlock(int world);
+
+    /// <summary>The items of the world before collected so far; null for a world the saga does not have.</summary>
+    int? PrevWorldItemsCollected(int world);
+}
+
+/// <summary>The saga's world items until the saga mode exists: no world is known.</summary>
+public sealed class SagaWorldItemsStandIn : ISagaWorldItems, Zumbo.Engine.Hosting.IStandIn
+{
+    public string Awaits => "the saga mode's world list";
+
+    public int? ItemsNeededToUnlock(int world) => null;
+
+    public int? PrevWorldItemsCollected(int world) => null;
+}

@@ -1,0 +1,120 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Persistence;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Tests.Tutorials;
+
+/// <summary>The hint widget: its text filled by type, its two controls, and its showing once laid out.</summary>
+public sealed class HintWidgetTests : PersistenceTestBase
+{
+    private sealed class Worlds(int needed, int collected) : ISagaWorldItems
+    {
+        public int? ItemsNeededToUnlock(int world) => world == 3 ? needed : null;
+
+        public int? PrevWorldItemsCollected(int world) => world == 3 ? collected : null;
+    }
+
+    [Theory]
+    [InlineData(2.5f, "2.5")]
+    [InlineData(4f, "4")]
+    [InlineData(0.25f, "0.3")]
+    public void Seconds_are_whole_without_decimals_else_with_one(float seconds, string text) =>
+        Assert.Equal(text, HintTextFill.Seconds(seconds));
+
+    [Theory]
+    [InlineData(ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, "off for 4 s")]
+    [InlineData(ETutorialType.FIRE_DRAGON_ON_OFF, "off for 3 s")]
+    [InlineData(ETutorialType.PORTAL, "off for $X$ s")]
+    public void Without_a_round_the_fires_say_their_standard_off_time(ETutorialType type, string expected) =>
+        Assert.Equal(expected, HintTextFill.Fill(type, "off for $X$ s", -1));
+
+    [Theory]
+    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, 3, "0 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
+    [InlineData(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, 3, "10 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
+    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, -1, "0 WORLD_-2_ITEMS_NAME WORLD_-2_ITEM_NAME")]
+    public void A_gate_hint_names_the_items_of_the_world_before_and_how_many_are_missing(ETutorialType type, int world, string expected)
+    {
+        Host.Services.Set<ISagaWorldItems>(new Worlds(needed: 10, collected: 12));
+        Assert.Equal(expected, HintTextFill.Fill(type, "$X$ $ITEMS$ $ITEM$", world));
+    }
+
+    private static (HintWidget Widget, LayoutElement Element) MakeWidget()
+    {
+        var obj = HintWidget.CreateDefault(new GameObject("slot", null, RectTransform.Create).Transform);
+        var widget = obj.GetComponent<HintWidget>()!;
+        widget.m_pDescriptionText!.Text = "hint";
+        var element = widget.m_pDescriptionText.GameObject.AddComponent<LayoutElement>();
+        element.PreferredWidth = 800;
+        return (widget, element);
+    }
+
+    [Fact]
+    public void An_ok_event_shows_the_ok_control_which_raises_it_and_narrows_the_description()
+    {
+        var (widget, element) = MakeWidget();
+        var ok = new UiEvent();
+        var raised = 0;
+        ok.AddListener(() => raised++);
+        widget.Init(ETutorialType.MAIN_MENU_FTUE_NEW_USER, ok, new UiEvent(), -1, true);
+        Assert.True(widget.m_pOkButtonContainer!.ActiveSelf);
+        widget.m_pOkButtonContainer.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        Assert.Equal(1, raised);
+        Assert.Equal(800 - 260, element.PreferredWidth);
+    }
+
+    [Fact]
+    public void Without_an_ok_event_the_control_stays_hidden_and_a_variation_hint_keeps_its_width()
+    {
+        var (widget, element) = MakeWidget();
+        widget.Init(ETutorialType.PORTAL, new UiEvent(), new UiEvent(), -1, true);
+        Assert.False(widget.m_pOkButtonContainer!.ActiveSelf);
+
+        var (variation, width) = MakeWidget();
+        var ok = new UiEvent();
+        ok.AddListener(() => { });
+        variation.Init(ETutorialType.PORTAL, ok, new UiEvent(), -1, true);
+        Assert.True(variation.m_pOkButtonContainer!.ActiveSelf);
+        Assert.Equal(800, width.PreferredWidth);
+        Assert.Equal(800, element.PreferredWidth);
+    }
+
+    [Fact]
+    public void A_dismiss_control_with_only_a_release_button_raises_the_dismiss_event()
+    {
+        var (widget, _) = MakeWidget();
+        var container = new GameObject("Dismiss", widget.Transform, RectTransform.Create);
+        var release = new GameObject("Release", container.Transform, RectTransform.Create).AddComponent<ButtonRelease>();
+        container.SetActive(false);
+        widget.m_pDismissButtonContainer = container;
+        var dismiss = new UiEvent();
+        var raised = 0;
+        dismiss.AddListener(() => raised++);
+        widget.Init(ETutorialType.MAIN_MENU_FTUE_NEW_USER, new UiEvent(), dismiss, -1, true);
+        Assert.True(container.ActiveSelf);
+        release.OnClick.Invoke();
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void The_hint_shows_two_frame_ends_after_it_is_enabled()
+    {
+        var (widget, _) = MakeWidget();
+        widget.Init(ETutorialType.MAIN_MENU_FTUE_NEW_USER, new UiEvent(), new UiEvent(), -1, true);
+        Assert.Equal(0, widget.m_pCanvasGroup!.Alpha);
+        Assert.True(widget.HasChanged());
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal(0, widget.m_pCanvasGroup.Alpha);
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal(1, widget.m_pCanvasGroup.Alpha);
+        Assert.False(widget.HasChanged());
+    }
+
+    [Fact]
+    public void Bullets_end_every_line_with_a_break()
+    {
+        Assert.Equal("• A\n• B\n• C\n", ListItemHowToPlay.Bullets(["A", "B", "C"]));
+    }
+}
