@@ -353,6 +353,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
             if (m_eTutorialType == ETutorialType.GAMEPLAY_FTUE_POWER_PELLET)
             {
                 manager.OnHideTutorials();
+                Statistics.OnEventUITutorial(m_eTutorialType, Statistics.EUIInteractionType.TAP);
             }
             else
             {
@@ -366,6 +367,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
             m_bAnswered = true;
             ResetGamoObjectToPositionAround();
             manager.OnHideTutorials();
+            Statistics.OnEventUITutorial(m_eTutorialType, Statistics.EUIInteractionType.TAP);
             EndRoundPause();
             if (m_eInputType != GameplayInput.InputTypes.NULL)
             {
@@ -396,6 +398,7 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         {
             ResetGamoObjectToPositionAround();
             manager.OnHideTutorials();
+            Statistics.OnEventUITutorial(m_eTutorialType, Statistics.EUIInteractionType.TAP);
             EndRoundPause();
         }
         else

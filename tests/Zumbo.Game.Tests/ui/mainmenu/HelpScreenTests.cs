@@ -45,6 +45,46 @@ public class HelpScreenTests : HubTestBase
             i => Assert.StartsWith("• ", i.descriptionText!.Text, StringComparison.Ordinal));
     }
 
+    private Zumbo.Game.Tutorials.ListItemHowToPlay OpenAbout()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_HELP, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600));
+        return Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.GameObject
+            .GetComponentsInChildren<Zumbo.Game.Tutorials.ListItemHowToPlay>().Single(i => i.isAboutSection);
+    }
+
+    [Fact]
+    public void The_fourth_tap_on_the_about_tag_shows_nothing_and_the_fifth_the_advertising_diagnostics()
+    {
+        var about = OpenAbout();
+        for (var i = 0; i < 4; i++)
+        {
+            about.OnTagBtnClick();
+        }
+
+        Assert.Equal((string.Empty, string.Empty), (about.TagText!.Text, about.cmpConsentsText!.Text));
+        Zumbo.Game.Ads.AdMaster.Create(Host, new Zumbo.Game.Ads.AdNetworkStandIn(Host));
+        about.OnTagBtnClick();
+        Assert.Equal(Zumbo.Game.Ads.AdMaster.Instance!.GetTagText(), about.TagText.Text);
+        Assert.Equal(Zumbo.Game.Ads.AdMaster.Instance.GetCmpConsents(), about.cmpConsentsText.Text);
+        Assert.NotEqual(string.Empty, about.TagText.Text);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_gate_counts_a_display_of_the_last_level_hint_not_of_the_tap_hint()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        int Count(ETutorialType t) => PlayerProgressManager.GetTutorialEntityProgress(t).m_nCount;
+        var (lastLevel, tap) = (Count(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT), Count(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT));
+        Zumbo.Game.Tutorials.TutorialSagaGatePopupMenu.Show(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, 2);
+        Assert.Equal(lastLevel + 1, Count(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT));
+        Assert.Equal(tap, Count(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT));
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_TUTORIAL_SAGA_GATE && Quiet(), 600));
+        Menu.GetScreen<Zumbo.Game.Tutorials.TutorialSagaGatePopupMenu>(EMenuScreenType.MENU_POPUP_TUTORIAL_SAGA_GATE)!.OnDismiss();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() != EMenuScreenType.MENU_POPUP_TUTORIAL_SAGA_GATE && Quiet(), 600));
+    }
+
     [Fact]
     public void A_price_in_story_cash_with_no_offer_to_make_up_for_it_tells_the_player_it_went_wrong()
     {
