@@ -87,15 +87,26 @@ public sealed class EventSystem : IFrameSystem
         }
     }
 
-    /// <summary>The topmost raycast target under <paramref name="screen"/> across all canvases, or null.</summary>
-    public Graphic? Raycast(Vector2 screen)
+    /// <summary>
+    /// The topmost raycast target under <paramref name="screen"/> across all canvases, or null. The screen's canvases
+    /// are drawn over the world, so they are asked first: a world canvas (text in the maze) never takes a tap meant
+    /// for a screen above it.
+    /// </summary>
+    public Graphic? Raycast(Vector2 screen) => Raycast(screen, worldSpace: false) ?? Raycast(screen, worldSpace: true);
+
+    private Graphic? Raycast(Vector2 screen, bool worldSpace)
     {
         var canvases = m_registry.Canvases;
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
+            if ((canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) != worldSpace)
+            {
+                continue;
+            }
+
             var point = screen;
-            if (canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
+            if (worldSpace)
             {
                 if (m_registry.ScreenToWorld == null)
                 {

@@ -299,6 +299,7 @@ public sealed class FTUEHint : Behaviour
         label.Bold = row == 0;
         label.Color = color;
         label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
         return label;
     }
 }

@@ -233,4 +233,20 @@ public class RaycastTests
         CanvasRegistry.Current.ScreenToWorld = p => p / 100f;
         Assert.Same(img, EventSystem.Current.Raycast(new(1000, 0)));
     }
+
+    [Fact]
+    public void A_screen_canvas_over_a_world_canvas_takes_the_tap_whatever_order_they_were_made_in()
+    {
+        var button = Box("button", new(500, 500), new(400, 200));
+        CanvasRegistry.For(m_host).ScreenToWorld = p => p;
+        var world = UiObject.CreateCanvas("maze text");
+        world.RenderMode = CanvasRenderMode.WorldSpace;
+        var text = UiObject.CreateStretched("line", world.Transform).AddComponent<Image>();
+        world.RectTransform.SizeDelta = new Vector2(4000, 4000);
+        m_host.RunFrame(1 / 60.0);
+
+        Assert.Same(button, EventSystem.Current.Raycast(new(500, 500)));
+        button.GameObject.SetActive(false);
+        Assert.Same(text, EventSystem.Current.Raycast(new(500, 500)));
+    }
 }
