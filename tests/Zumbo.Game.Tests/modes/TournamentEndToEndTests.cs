@@ -117,6 +117,8 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
         Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
         Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
+        // Marked completed when the stats post is answered, which may come after the board's rank.
+        RunUntil(() => Tournaments.GetSelectedTournament()?.TournamentData?.IsCompleted == true, () => "the tournament is not marked completed");
 
         // The game completed the limited-time mission of 5000 tournament points, so the missions screen opens over the results; back returns.
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && !Menu.IsPageTransitionInProgress(), () => Menu.GetCurrentScreenType().ToString());
