@@ -39,22 +39,14 @@ public sealed class ImpulseBuyPopup : MenuScreen
         UiKit.Backdrop(s.Transform);
         var panel = UiKit.Panel(s.Transform, new Vector2(960, 1100));
         s.TitleText = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.96f), true);
-        s.m_pItemImage = Picture(panel, "Offer", new Vector2(0.5f, 0.62f), new Vector2(360, 360));
-        s.m_pCurrencyImage = Picture(panel, "Currency", new Vector2(0.34f, 0.4f), new Vector2(110, 110));
+        s.m_pItemImage = UiKit.Picture(panel, "Offer", new Vector2(0.5f, 0.62f), new Vector2(360, 360));
+        s.m_pCurrencyImage = UiKit.Picture(panel, "Currency", new Vector2(0.34f, 0.4f), new Vector2(110, 110));
         s.coinValueText = UiKit.Text(panel, "Amount", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.42f, 0.35f), new Vector2(0.8f, 0.45f), true, TextAnchor.MiddleLeft);
         s.lblDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.33f));
         var buy = UiKit.ReleaseButton(panel, "Buy", "", ZumboTheme.Accent, new Vector2(600, 150), s.OnBuyBtnClick);
         buy.Rect().AnchorMin = buy.Rect().AnchorMax = new Vector2(0.5f, 0.1f);
         s.priceText = buy.GameObject.GetComponentInChildren<Label>(true);
         UiKit.CloseButton(panel, s.OnDismiss);
-    }
-
-    private static Image Picture(RectTransform panel, string name, Vector2 anchor, Vector2 size)
-    {
-        var image = UiObject.Create(name, panel, anchor, anchor, Vector2.Zero, size).AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
     }
 
     /// <summary>Prepares the popup for an offer, the item the player lacks and the price text; without an offer nothing changes.</summary>

@@ -63,8 +63,8 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
         UiKit.Backdrop(s.Transform);
         var panel = UiKit.Panel(s.Transform, new Vector2(960, 1180));
         s.lblTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0.05f, 0.86f), new Vector2(0.95f, 0.96f), true);
-        s.icon = Picture(panel, "Offer", new Vector2(0.5f, 0.64f), new Vector2(340, 340));
-        s.currencyIcon = Picture(panel, "Currency", new Vector2(0.33f, 0.43f), new Vector2(110, 110));
+        s.icon = UiKit.Picture(panel, "Offer", new Vector2(0.5f, 0.64f), new Vector2(340, 340));
+        s.currencyIcon = UiKit.Picture(panel, "Currency", new Vector2(0.33f, 0.43f), new Vector2(110, 110));
         s.lblCount = UiKit.Text(panel, "Count", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.41f, 0.37f), new Vector2(0.85f, 0.49f), true, TextAnchor.MiddleLeft);
         s.lblDesc = UiKit.Text(panel, "Description", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.24f), new Vector2(0.94f, 0.36f));
         s.dicountPriceParent = UiObject.Create("Discount", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-170, -200), new Vector2(180, 80));
@@ -79,17 +79,9 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
         buy.Rect().AnchorMin = buy.Rect().AnchorMax = new Vector2(0.5f, 0.09f);
         s.lblPrice = buy.GameObject.GetComponentInChildren<Label>(true);
         s.tokenPriceParent = UiObject.Create("TokenPrice", buy.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        s.priceIcon = Picture(s.tokenPriceParent.Rect(), "PriceIcon", new Vector2(0.3f, 0.5f), new Vector2(90, 90));
+        s.priceIcon = UiKit.Picture(s.tokenPriceParent.Rect(), "PriceIcon", new Vector2(0.3f, 0.5f), new Vector2(90, 90));
         s.lblTokenPrice = UiKit.Text(s.tokenPriceParent.Transform, "Text", "", ZumboTheme.SizeButton, ZumboTheme.Night, new Vector2(0.4f, 0), new Vector2(0.9f, 1), true, TextAnchor.MiddleLeft);
         UiKit.CloseButton(panel, s.OnCloseButtonClick);
-    }
-
-    private static Image Picture(RectTransform parent, string name, Vector2 anchor, Vector2 size)
-    {
-        var image = UiObject.Create(name, parent, anchor, anchor, Vector2.Zero, size).AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
     }
 
     /// <summary>A store offer of story cash (<c>STORYMODECURRENCY</c>, 4) or tokens (<c>CURRENCY</c>, <c>TOKEN</c>) at its ready price text.</summary>

@@ -56,6 +56,15 @@ public static class UiKit
     }
 
     /// <summary>A panel of that size, centred (or placed by the caller afterwards).</summary>
+    /// <summary>A picture of a fixed size centred on an anchor point, kept in its shape and taking no taps.</summary>
+    public static Image Picture(RectTransform parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var image = UiObject.Create(name, parent, anchor, anchor, Vector2.Zero, size).AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static RectTransform Panel(Transform parent, Vector2 size, string name = PanelPath)
     {
         var obj = UiObject.Create(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
