@@ -184,6 +184,18 @@ public sealed partial class PlayerManager : IPlayerLoginHost
 
     void IPlayerLoginHost.StartOffline() => SwitchToOfflineMode();
 
+    /// <summary>
+    /// The sponsored campaign's coin offers come only with the campaign offers request, not with the store: asked
+    /// at start-up while the campaign runs, so its impulse popup and store have an offer to sell.
+    /// </summary>
+    private static void RequestSponsoredOffers()
+    {
+        if (Modes.Events.PromotionCampaignsManager.Instance.IsPromotionCampaingActive(EPromotionCampaignId.VOLTZO))
+        {
+            RequestManager.Instance?.Request_PlayerOffers_Get((int)EPromotionCampaignId.VOLTZO, null);
+        }
+    }
+
     void IPlayerLoginHost.OnLoginSucceeded(Player player, bool newLogin)
     {
         FirstLoginDone = true;
@@ -192,6 +204,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
         MarkPlayerSettingsReceived();
         Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(player.PromoCampaigns, true);
+        RequestSponsoredOffers();
         PlayerProgressManager.SaveRMS();
         FetchConfigs();
         StartAnalytics(player.Id);

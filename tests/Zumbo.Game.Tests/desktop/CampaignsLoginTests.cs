@@ -28,4 +28,14 @@ public sealed class CampaignsLoginTests : AppRunWorld
         Assert.True(Campaigns.IsPromotionCampaingActive(EPromotionCampaignId.VOLTZO));
         Assert.True(File.Exists(Zumbo.Engine.Storage.AppPaths.InData(Zumbo.Game.Persistence.RMSPromotionCampaigns.FileName)));
     }
+
+    [Fact]
+    public void The_running_sponsored_campaign_has_its_coin_offer_after_start_up()
+    {
+        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        Drive(() => Zumbo.Game.Store.OffersManager.Instance.TryGetOffersConfiguration(EPromotionCampaignId.VOLTZO, Zumbo.Game.Persistence.EOffersConfigurationType.STORE) != null, new(), seconds: 60);
+
+        var offers = Zumbo.Game.Store.OffersManager.Instance.TryGetOffersConfiguration(EPromotionCampaignId.VOLTZO, Zumbo.Game.Persistence.EOffersConfigurationType.STORE)!.offers;
+        Assert.Contains(offers, o => o.id == 2001);
+    }
 }
