@@ -188,6 +188,7 @@ public sealed partial class PlayerManager
         new RMSGameplay().Delete();
         Gameplay.Round.Logics.ResetGameplaySave(true, true);
         new RMSLeaderborards().Delete();
+        Meta.LeaderboardManager.LoadRMS();
 
         // Through the manager: a record it still held would write the erased achievements back.
         Meta.AchievementsManager.Instance.ResetRMS();

@@ -396,6 +396,26 @@ public sealed class GameStatsState
 
     public void Save() => m_record?.Save();
 
+    /// <summary>
+    /// An account switch: a loaded record's file is deleted and the holder dropped with everything it handed out,
+    /// then a fresh record is loaded, so nothing of the previous player is written back.
+    /// </summary>
+    public void ReloadAfterErase()
+    {
+        if (m_record == null)
+        {
+            return;
+        }
+
+        m_record.Delete();
+        m_record = null;
+        m_data = null;
+        m_missions = new MissionsRMSData();
+        OwnScores.Clear();
+        Current = null;
+        Load();
+    }
+
     /// <summary>The loaded record's parts go to their owners.</summary>
     public void Loaded(RMSLeaderborardsData data)
     {

@@ -280,6 +280,13 @@ public static class LeaderboardManager
         AddOrUpdateLeaderboardScore(own, true);
     }
 
+    /// <summary>The record of the player who left the device is replaced by a fresh one, and the boards emptied.</summary>
+    public static void LoadRMS()
+    {
+        S.ReloadAfterErase();
+        ClearAll();
+    }
+
     public static void ClearAll()
     {
         Boards.Map.Clear();

@@ -51,6 +51,8 @@ public sealed class MetaManagersSinks : IMetaSinks
         }
     }
 
+    public void ShowLeaderboardErrorPage() => LeaderboardManager.ShowErrorPage();
+
     public void OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows)
     {
         if (ok)

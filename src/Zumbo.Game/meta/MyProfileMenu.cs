@@ -44,8 +44,30 @@ public sealed class MyProfileMenu : MenuScreen
         ProfileView.Build(content.Transform, s.m_pView);
     }
 
+    public const string BannerPlacement = "Profile";
+
     /// <summary>The statistics answer (none when it failed or could not be sent).</summary>
     public void Init(PlayerStatisticsData? data) => m_pView?.Init(data);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Ads.AdMaster.Instance?.LaunchBannerAd(BannerPlacement, (status, placement) =>
+        {
+            if (status == Ads.HalvoAdSuccessStatus.SUCCESS && placement == BannerPlacement)
+            {
+                Ads.AdMaster.Instance?.ShowBannerView();
+                Analytics.Statistics_Halvo_DDNA.OnBannerAdTriggered(placement);
+            }
+        });
+    }
+
+    // Every way off the screen (back, dismiss, a screen opened without keeping it) takes the banner down.
+    protected override void OnDisable()
+    {
+        Ads.AdMaster.Instance?.HideBannerAd();
+        base.OnDisable();
+    }
 
     public override void RefreshMenu() => m_pView?.RefreshMenu();
 

@@ -1,9 +1,11 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Account;
 using Zumbo.Game.Account.Shadrix;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests.Account;
@@ -40,6 +42,25 @@ public sealed class PlayerManagerTests : AccountTestBase
         reread.Load(true);
         reread.pRMSData!.PopulateAchievementsDictionary();
         Assert.All(reread.pRMSData.m_dictAchievements.Values, a => Assert.All(a.m_arrProgress, p => Assert.Equal(0, p)));
+    }
+
+    [Fact]
+    public void ErasingTheLocalSaveForAnotherAccountDropsTheBoardScoresAndTheirRecord()
+    {
+        var pm = Manager();
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(new Zumbo.Game.Persistence.LeaderboardScore { GameType = (int)EGameType.GAME_TYPE_MAZES, GameData = 2, Score = 4200 }, false);
+        EngineHost.Current.State<Zumbo.Game.Meta.GameStatsState>().Save();
+        Assert.Equal(4200, Zumbo.Game.Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_MAZES, 2));
+        var before = new RMSLeaderborards();
+        before.Load(true);
+        Assert.NotEmpty(before.pRMSData!.m_pScoresRMSData!.m_arrLeaderboardsScores);
+
+        pm.EraseLocalPlayerSave();
+        Assert.Equal(0, Zumbo.Game.Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_MAZES, 2));
+        EngineHost.Current.State<Zumbo.Game.Meta.GameStatsState>().Save();
+        var reread = new RMSLeaderborards();
+        reread.Load(true);
+        Assert.Empty(reread.pRMSData?.m_pScoresRMSData?.m_arrLeaderboardsScores ?? []);
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public interface IMetaSinks
     /// <summary>The leaderboard manager: the rebuilt list of one game type (an empty list on failure).</summary>
     void OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok);
 
+    /// <summary>The leaderboard manager's error page, for an answer that cannot be used.</summary>
+    void ShowLeaderboardErrorPage();
+
     /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
     void OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows);
 

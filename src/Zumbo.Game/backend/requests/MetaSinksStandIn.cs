@@ -32,6 +32,9 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
     /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
     public Action<int, int, bool, IReadOnlyList<RankedScore>>? OnLeaderboardDataReceived { get; set; }
 
+    /// <summary>The leaderboard manager's error page; counted here.</summary>
+    public int LeaderboardErrorPages { get; private set; }
+
     /// <summary>The tournament manager's error state when the schedule cannot be asked for.</summary>
     public Action? SetTournamentsError { get; set; }
 
@@ -70,6 +73,8 @@ public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
     GameInfoRequest? IMetaSinks.CurrentGame() => CurrentGame();
 
     void IMetaSinks.OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok) => OnLeaderboardsReceived?.Invoke(gameType, leaderboards, ok);
+
+    void IMetaSinks.ShowLeaderboardErrorPage() => LeaderboardErrorPages++;
 
     void IMetaSinks.OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows) => OnLeaderboardDataReceived?.Invoke(gameType, gameData, ok, rows);
 

@@ -50,6 +50,8 @@ public static class MetaSinks
     /// <summary>The leaderboard manager: the rebuilt list of one game type (an empty list on failure).</summary>
     public static void OnLeaderboardsReceived(int gameType, IReadOnlyList<Leaderboard> leaderboards, bool ok) => Service.OnLeaderboardsReceived(gameType, leaderboards, ok);
 
+    public static void ShowLeaderboardErrorPage() => Service.ShowLeaderboardErrorPage();
+
     /// <summary>The leaderboard manager: the ranking of one board (success flag, rows).</summary>
     public static void OnLeaderboardDataReceived(int gameType, int gameData, bool ok, IReadOnlyList<RankedScore> rows) => Service.OnLeaderboardDataReceived(gameType, gameData, ok, rows);
 
@@ -281,6 +283,9 @@ public sealed class RequestLeaderboardList : APIRequestBase<RequestLeaderboardLi
             ReleaseLoading();
             if (!IsOk(response) || !RecordParser.Read<LeaderboardsResponse>(response).TryGet(out var list))
             {
+                // Sent and answered, but nothing usable came back (offline never gets here: nothing is sent).
+                EngineLog.Error("Error parsing response for tournaments API Call");
+                MetaSinks.ShowLeaderboardErrorPage();
                 MetaSinks.OnLeaderboardsReceived(eType, [], false);
                 return;
             }

@@ -13,9 +13,10 @@ namespace Zumbo.Game.UI.Framework;
 /// </summary>
 public sealed class NavTabControl : Behaviour
 {
-    public static readonly Vector2 NormalTabSize = new(215, 250);
-    public static readonly Vector2 SelectedTabSize = new(290, 250);
-    public static readonly Vector2 SelectedTabSizeSafeArea = new(290, 305);
+    // Six tabs share the canvas's 1152 width: 192 each, the selected one a little wider over its neighbours.
+    public static readonly Vector2 NormalTabSize = new(186, 250);
+    public static readonly Vector2 SelectedTabSize = new(240, 250);
+    public static readonly Vector2 SelectedTabSizeSafeArea = new(240, 305);
 
     public sealed class Tab
     {

@@ -59,6 +59,13 @@ public static class HubArt
         img.FillRoundedRect(82, 118, 30, 52, 6, ZumboTheme.PanelEdge);
     });
 
+    /// <summary>The profile: a head over a pair of shoulders.</summary>
+    public static Sprite Person() => Get("hub_person", img =>
+    {
+        img.FillRoundedRect(36, 112, 120, 64, 30, ZumboTheme.Accent2);
+        img.FillCircle(96, 64, 40, ZumboTheme.Text);
+    });
+
     public static Sprite Bag() => Get("hub_bag", img =>
     {
         img.FillRing(96, 60, 26, 38, ZumboTheme.Text);

@@ -95,6 +95,7 @@ public static class MainMenuLayout
         (eMenuType.STORYMODE, TextKeys.LOC_HOME, HubArt.House),
         (eMenuType.EVENTS, TextKeys.LOC_EVENTS, HubArt.Star),
         (eMenuType.ARCADEMODE, TextKeys.LOC_ARCADE_MODE, HubArt.Joystick),
+        (eMenuType.PROFILE, TextKeys.PROFILE, HubArt.Person),
     };
 
     private static void BuildNavBar(MainMenuScreen s, Transform root)

@@ -260,6 +260,20 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
+    public void An_unusable_leaderboards_list_shows_the_error_page_and_reports_failure()
+    {
+        bool? ok = null;
+        Fakes.Meta.OnLeaderboardsReceived = (_, _, o) => ok = o;
+        Live.FailWith(500, "v1/leaderboards");
+
+        RequestLeaderboardList.Instance.Request(3);
+        m_world.RunUntil(() => ok != null);
+
+        Assert.False(ok);
+        Assert.Equal(1, Fakes.Meta.LeaderboardErrorPages);
+    }
+
+    [Fact]
     public void A_refused_upload_keeps_the_statistics_and_reports_false()
     {
         var cleared = 0;
