@@ -70,4 +70,44 @@ public static class EventsArt
 
         img.FillPolygon(pts, ZumboTheme.Warn);
     });
+    /// <summary>The daily login's fixed picture: a calendar page with a ribboned gift in front of it.</summary>
+    public static Sprite DailyLoginGift() => HubArt.Get("events_daily_login_gift", img =>
+    {
+        img.FillRoundedRect(20, 14, 124, 136, 16, ZumboTheme.Outline);
+        img.FillRoundedRect(24, 18, 116, 128, 14, ZumboTheme.Text);
+        img.FillRoundedRect(24, 18, 116, 34, 14, ZumboTheme.Bad);
+        foreach (var x in new[] { 50f, 114f })
+        {
+            img.FillRoundedRect(x - 5, 8, 10, 24, 5, ZumboTheme.Night);
+        }
+
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 4; col++)
+            {
+                img.FillRoundedRect(36 + (col * 26), 62 + (row * 26), 16, 16, 4, ZumboTheme.TextDim);
+            }
+        }
+
+        img.FillRoundedRect(88, 100, 92, 80, 10, ZumboTheme.Outline);
+        img.FillRoundedRect(92, 104, 84, 72, 8, ZumboTheme.Accent);
+        img.FillRect(126, 104, 16, 72, ZumboTheme.Warn);
+        img.FillRect(92, 128, 84, 14, ZumboTheme.Warn);
+        img.FillCircle(122, 98, 12, ZumboTheme.Warn);
+        img.FillCircle(146, 98, 12, ZumboTheme.Warn);
+    });
+
+    /// <summary>The arcade's daily token generator: a little machine pouring a token out of its chute.</summary>
+    public static Sprite TokenGenerator() => HubArt.Get("events_token_generator", img =>
+    {
+        img.FillRoundedRect(34, 12, 124, 150, 18, ZumboTheme.Outline);
+        img.FillRoundedRect(38, 16, 116, 142, 16, ZumboTheme.Accent2);
+        img.FillRoundedRect(54, 32, 84, 56, 10, ZumboTheme.Night);
+        img.FillCircle(76, 60, 10, ZumboTheme.Good);
+        img.FillCircle(116, 60, 10, ZumboTheme.Warn);
+        img.FillRoundedRect(70, 104, 52, 28, 8, ZumboTheme.Night);
+        img.FillCircle(96, 168, 22, ZumboTheme.Outline);
+        img.FillCircle(96, 168, 19, ZumboTheme.Warn);
+        img.FillRing(96, 168, 10, 14, ZumboTheme.Accent.WithAlpha(0.8f));
+    });
 }

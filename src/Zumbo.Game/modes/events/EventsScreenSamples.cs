@@ -18,6 +18,8 @@ public static class EventsScreenSamples
         registry.Add(EMenuScreenType.MENU_POPUP_EVENT_ENDED, "an ended XMAS campaign greets the player back on the hub", EndedXmasOverHub);
         registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the sponsor's coins running short: its coin offer and the code button", ctx => ImpulseBuy(ctx, EPromotionCampaignId.VOLTZO));
         registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the same popup for another campaign (the token in the title)", ctx => ImpulseBuy(ctx, EPromotionCampaignId.DEFAULT));
+        registry.Add(GenericEvent_RewardPopup.ScreenType, "an adventure's prize: its picture, the prize text and no callback", ctx => RewardPopup(ctx, false));
+        registry.Add(GenericEvent_RewardPopup.ScreenType, "the daily token generator: the generator's own picture and a bottom text", ctx => RewardPopup(ctx, true));
         registry.Add(EMenuScreenType.GENERIC_PROMOTION_POPUP, "the partner items after an adventure stage (a stand-in frame until the adventure's popup exists)", PromotionItems);
     }
 
@@ -30,6 +32,18 @@ public static class EventsScreenSamples
 
         // The hub's own check opens the popup once it has settled.
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_POPUP_EVENT_ENDED);
+    }
+
+    private static IEnumerator RewardPopup(ScreenSampleContext ctx, bool generator)
+    {
+        UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
+        // The callers own their texts; the sample writes them out.
+        var t = GlobalTextsManager.TXT;
+        var data = generator
+            ? new GenericEventRewardData { Title = t.GetString("CONGRATULATIONS_PAGE_BANNER"), RewardTopText = "Your token generator is at level 3.\nCome back every day for free tokens!", RewardBottomText = "+150 tokens", ButtonText = "OPEN" }
+            : new GenericEventRewardData { Title = "EVENT REWARD", RewardTopText = "Finish every stage of Frosty Halls to win a golden hero.", ButtonText = t.GetString("TOURNAMENTS_WIN_GREAT"), RewardIcon = EventsArt.PartnerBadge() };
+        GenericEvent_RewardPopup.Show(data, generator ? () => { } : null, generator ? RewardPopupType.DailyToken_Generator : RewardPopupType.None);
     }
 
     /// <summary>The sponsor's campaign with its group, the group's reward and one coin offer, as the server sends them.</summary>

@@ -11,6 +11,7 @@ public static class EventsSetup
     public static void RegisterScreens(TemplateRegistry templates)
     {
         EventEndedPopupMenu.Register(templates);
+        GenericEvent_RewardPopup.Register(templates);
         CampaignTemplates.Register(templates);
         voltzo_ImpulseBuyPopup.Register(templates);
         voltzo_ContinuePopupMenu.RegisterVoltzo(templates);

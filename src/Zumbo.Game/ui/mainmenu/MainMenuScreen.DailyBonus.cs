@@ -65,6 +65,10 @@ public sealed partial class MainMenuScreen
     /// <summary>Whether the daily gift may be due today: the gift asks the server and closes unseen when it is not.</summary>
     private static bool DailyGiftDue() => Zumbo.Game.Economy.Rewards.Daily.DailyGiftPopup.CanAskForToday();
 
+    /// <summary>
+    /// The bonus's reward popup; its button closes it and opens the claim choice. Without a menu there is nothing
+    /// to show.
+    /// </summary>
     public void ShowDailyLoginRewardPopup()
     {
         var info = m_dailyBonus.Stored();
@@ -74,9 +78,34 @@ public sealed partial class MainMenuScreen
         }
 
         var t = GlobalTextsManager.TXT;
-        var description = t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC) + "\n" + t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC1).Replace("$X$", info.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE), description, t.GetString(TextKeys.CLAIM), OnRewardBoostNoClicked, t.GetString(HubTexts.LOC_DAILY_LOGIN_DOUBLE), OnRewardBoostYesClicked);
+        var data = new Zumbo.Game.Modes.Events.GenericEventRewardData
+        {
+            Title = t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE),
+            RewardTopText = t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC),
+            RewardBottomText = AmountText(info.Value),
+            ButtonText = t.GetString(TextKeys.CLAIM),
+        };
+        Zumbo.Game.Modes.Events.GenericEvent_RewardPopup.Show(data, OnDailyLoginRewardPopupCliamClick, Zumbo.Game.Modes.Events.RewardPopupType.Daily_Login_Reward);
     }
+
+    /// <summary>
+    /// The claim choice of the bonus: plain, or doubled by a rewarded video. The adventure rewards' claim screen is
+    /// not on this build yet; until it is, the shared popup offers the two with the bonus's amount.
+    /// </summary>
+    public void OnDailyLoginRewardPopupCliamClick()
+    {
+        var info = m_dailyBonus.Stored();
+        if (info == null)
+        {
+            return;
+        }
+
+        var t = GlobalTextsManager.TXT;
+        MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE), AmountText(info.Value), t.GetString(TextKeys.CLAIM), OnRewardBoostNoClicked, t.GetString(HubTexts.LOC_DAILY_LOGIN_DOUBLE), OnRewardBoostYesClicked);
+    }
+
+    private static string AmountText(long value) =>
+        GlobalTextsManager.TXT.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC1).Replace("$X$", value.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public void OnRewardBoostNoClicked() => OnRewardsClaimClick(false);
 

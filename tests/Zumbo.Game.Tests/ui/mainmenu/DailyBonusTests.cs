@@ -149,11 +149,19 @@ public class DailyBonusTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), 600), "the gift did not open");
         Frames(30);
         Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, Menu.GetCurrentScreenType());
-        Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC));
+        Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP));
 
         Menu.RemoveScreenFromStack(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC, 120), "the bonus did not follow the gift");
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP, 120), "the bonus did not follow the gift");
         Frames(30);
-        Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC, Menu.GetCurrentScreenType());
+        var popup = Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_RewardPopup>(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP)!;
+        Assert.True(popup.m_DailyLoginReward!.GameObject.ActiveSelf);
+
+        // Its button leads to the claim choice, plain or doubled; nothing is claimed yet.
+        popup.claimButton!.m_pOnClick.Invoke();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC && Quiet(), 300), "the claim choice did not follow");
+        Frames(30);
+        Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP));
+        Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
     }
 }
