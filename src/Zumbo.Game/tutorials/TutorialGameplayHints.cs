@@ -36,6 +36,18 @@ public sealed class TutorialGameplayHints : IGameplayHints
         return manager.TryShowTutorial(EMenuScreenType.MENU_SCREEN_INGAME, type, keep);
     }
 
+    public bool Offer(ETutorialType type, bool registerDisplay)
+    {
+        var manager = TutorialManager.Instance;
+        var shown = manager != null && m_configuration is { IsAlive: true } && manager.TryShowTutorial(EMenuScreenType.MENU_SCREEN_INGAME, type, false);
+        if (registerDisplay)
+        {
+            PlayerProgressManager.DoTutorialEntityDisplayed(type);
+        }
+
+        return shown;
+    }
+
     public IGameplayHintWidget? GetActiveHintWidget()
     {
         var manager = TutorialManager.Instance;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
@@ -20,5 +21,21 @@ public static class TutorialScreenSamples
             PlayerProgressManager.LoadRMS(true);
             TutorialSagaGatePopupMenu.Show(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, 2);
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the classic page's first visit: a hand at the play button", ClassicFirstVisit);
+    }
+
+    private static IEnumerator ClassicFirstVisit(ScreenSampleContext ctx)
+    {
+        UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.MAIN_MENU_FTUE_ALLOWED);
+        PlayerProgressManager.ResetTutorialEntity(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
+        UI.MainMenu.SwipeSubmodeController? home = null;
+        for (var frame = 0; frame < 300 && home == null; frame++)
+        {
+            yield return null;
+            home = ctx.Menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN)?.GetSwipeSubModeController();
+        }
+
+        home?.OpenClassicSubMode();
     }
 }

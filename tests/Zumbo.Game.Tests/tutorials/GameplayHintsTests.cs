@@ -38,6 +38,24 @@ public class GameplayHintsTests : RoundTestBase
     }
 
     [Fact]
+    public void The_stage_fruit_counts_the_fruit_hint_seen_so_a_later_start_leaves_the_tunnel_hint_done()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT);
+        Manager2.CheckFTUESequences();
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT));
+
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT);
+        Objects.AddInteractiveObject(EInteractiveObjectType.MOVING_FRUIT, -1);
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.GAMEPLAY_FTUE_FRUIT));
+        Objects.AddInteractiveObject(EInteractiveObjectType.FRUIT, -1);
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.GAMEPLAY_FTUE_FRUIT));
+        Manager2.CheckFTUESequences();
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.GAMEPLAY_FTUE_TUNNELS_EFFECT));
+    }
+
+    [Fact]
     public void Standing_still_in_the_first_stage_shows_the_stuck_hint_which_pauses_and_highlights_the_round()
     {
         StandStillUntilTheHintShows();

@@ -112,6 +112,49 @@ public sealed class HintWidgetTests : PersistenceTestBase
         Assert.False(widget.HasChanged());
     }
 
+    /// <summary>A hand-pointer hint on a slot <paramref name="slotY"/> above the bottom of a 1000 × 2000 screen.</summary>
+    private static HandPointerTutorial HandPointerAt(float slotY)
+    {
+        var screen = new GameObject("screen", null, RectTransform.Create);
+        ((RectTransform)screen.Transform).SizeDelta = new System.Numerics.Vector2(1000, 2000);
+        var slot = UiObject.Create("slot", screen.Transform, new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, slotY), new System.Numerics.Vector2(500, 150));
+        var widget = HandPointerTutorial.Create(slot.Transform).GetComponent<HandPointerTutorial>()!;
+        var ok = new UiEvent();
+        ok.AddListener(() => { });
+        widget.Init(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME, ok, new UiEvent(), -1, false);
+        return widget;
+    }
+
+    [Theory]
+    [InlineData(1000f, "DescPanelBottom")]
+    [InlineData(110f, "DescPanelTop")]
+    public void A_hand_pointer_shows_its_bottom_panel_where_it_fits_on_screen_else_the_top_one(float slotY, string shown)
+    {
+        var widget = HandPointerAt(slotY);
+        Assert.Equal(0, widget.m_pCanvasGroup!.Alpha);
+        Host.RunFrames(8, 1 / 60.0);
+        Assert.Equal(shown, widget.m_pActiveDescPanel?.Name);
+        Assert.True(widget.m_pActiveDescPanel!.ActiveSelf);
+        Assert.Single(new[] { widget.m_pDescPanelTop!, widget.m_pDescPanelBottom! }, p => p.ActiveSelf);
+        Assert.Equal(1, widget.m_pCanvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void Either_panel_of_a_hand_pointer_answers_its_ok_event()
+    {
+        var widget = HandPointerAt(1000);
+        var ok = new UiEvent();
+        var raised = 0;
+        ok.AddListener(() => raised++);
+        widget.Init(ETutorialType.MAIN_MENU_TOURNAMENT_FIRST_TIME, ok, new UiEvent(), -1, false);
+        foreach (var panel in new[] { widget.m_pDescPanelTop!, widget.m_pDescPanelBottom! })
+        {
+            panel.Transform.Find("Ok")!.GameObject.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        }
+
+        Assert.Equal(2, raised);
+    }
+
     [Fact]
     public void Bullets_end_every_line_with_a_break()
     {

@@ -139,6 +139,7 @@ public sealed class LogicsGhostRound : IGhostRound
         if (m_logics.pLevelManager is { eGhostHighlightState: EGhostHighlightState.ENABLE_BEFORE_TUTORIAL } level)
         {
             level.eGhostHighlightState = EGhostHighlightState.ENABLE_SHOW_TUTORIAL;
+            m_logics.Round.Services.OfferGameplayHint(Persistence.ETutorialType.GAMEPLAY_FTUE_POWER_PELLET, true);
         }
     }
 }

@@ -95,6 +95,8 @@ public sealed class Fruit : InteractiveObject
                 break;
         }
 
+        var isStageFruit = !IsMovingKind;
+
         if (stunnedAtBirth && RoundRoot?.pZumbo is { effectZeusHatStunTime: > 0 })
         {
             SetStunEffect(true);
@@ -115,6 +117,13 @@ public sealed class Fruit : InteractiveObject
             var at = position;
             SetAsContentToMapCell(cell);
             position = at;
+        }
+
+        // The stage's fruit offers the fruit hint and counts it seen either way: that ends the first-time
+        // sequence of the non-tutorial mazes, which otherwise starts over (tunnel arrows included) at every start.
+        if (isStageFruit)
+        {
+            Round.Services.OfferGameplayHint(Persistence.ETutorialType.GAMEPLAY_FTUE_FRUIT, true);
         }
 
         TriggerToToggleFtueText(true);

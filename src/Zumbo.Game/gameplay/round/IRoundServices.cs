@@ -70,6 +70,13 @@ public interface IRoundServices
     /// <summary>Opens the hat popup for a hat just unlocked, on top of the round.</summary>
     void OpenHatUnlockedPopup(Zumbo.Game.Persistence.EHatType hat);
 
+    /// <summary>
+    /// A round event offers a gameplay hint on the in-game screen (a fruit coming in, a frightened ghost ringed);
+    /// with <paramref name="registerDisplay"/> one display is counted whether or not it showed. True when it shows;
+    /// none without the tutorials.
+    /// </summary>
+    bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay);
+
     /// <summary>The round's sound events; silent without a sound player.</summary>
     IRoundSounds Sounds { get; }
 }

@@ -99,6 +99,8 @@ public class RoundServices : IRoundServices
     }
 
     /// <summary>The round's sound events; silent without a sound player.</summary>
+    public virtual bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay) => false;
+
     public virtual IRoundSounds Sounds => SilentRoundSounds.Instance;
 }
 

@@ -34,4 +34,11 @@ public interface IGameplayHints
     void AddDrawOnTop(ETutorialType type, UIObjectDrawOnTop drawOnTop, bool blockInput);
 
     void RemoveDrawOnTop(ETutorialType type, UIObjectDrawOnTop drawOnTop);
+
+    /// <summary>
+    /// Offers a hint a round event asks for (a fruit coming in, a frightened ghost ringed) on the in-game screen;
+    /// with <paramref name="registerDisplay"/> one display of it is counted whether or not it showed, which closes
+    /// the first-time sequence it ends. True when it shows.
+    /// </summary>
+    bool Offer(ETutorialType type, bool registerDisplay);
 }

@@ -49,6 +49,9 @@ public class MenuRoundServices : RoundServices
         }
     }
 
+    public override bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay) =>
+        EngineHost.Current.Services.Require<IGameplayHints>().Offer(type, registerDisplay);
+
     /// <summary>A story death is counted on its stage, so a stage failed often eases.</summary>
     public override void OnCampaignDeath(EGameType gameType, int gameId)
     {

@@ -207,19 +207,27 @@ public static class MainMenuLayout
             m_pPanelGray = gray,
         };
         welcome.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
-        // The classic hint lifts the classic card above the grey panel, so it sits over the header instead.
-        var topSlot = UiObject.Create("TutorialSlotTop", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(900, 300));
-        topSlot.SetActive(false);
-        var classic = new TutorialProperties
+        // The modes' first visits point a hand at the play button, over the page's play button area.
+        var playSlot = UiObject.Create("TutorialSlotPlay", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(560, 150));
+        playSlot.SetActive(false);
+        TutorialProperties FirstVisit(ETutorialType type)
         {
-            m_eType = ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME,
-            m_nCount = 1,
-            m_nPriority = 5,
-            m_pTemplateSlotObj = topSlot.Rect(),
-            m_pPanelGray = gray,
-        };
-        classic.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
-        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic };
+            var entry = new TutorialProperties
+            {
+                m_eType = type,
+                m_nCount = 1,
+                m_nPriority = 5,
+                m_pTemplateSlotObj = playSlot.Rect(),
+                m_pTemplate = Zumbo.Game.Tutorials.HandPointerTutorial.Create,
+                m_pPanelGray = gray,
+            };
+            entry.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+            return entry;
+        }
+
+        var classic = FirstVisit(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
+        var tournament = FirstVisit(ETutorialType.MAIN_MENU_TOURNAMENT_FIRST_TIME);
+        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament };
     }
 
     // ---- Page templates ----
@@ -323,6 +331,7 @@ public static class MainMenuLayout
         play.m_pTextLabel.Color = ZumboTheme.Night;
         play.m_pButtonRelease!.OnClick.AddListener(home.OnPlayButtonClick);
         home.btnPlay = play.GameObject;
+        play.GameObject.AddComponent<UIObjectDrawOnTop>();
         home.lblButtonInfo = play.m_pTextLabel;
         var store = IconButton(page.Transform, "Store", HubArt.Bag(), new Vector2(0, 0), new Vector2(ZumboTheme.SafeMargin + 80, 110));
         store.OnClick.AddListener(home.OpenStore);

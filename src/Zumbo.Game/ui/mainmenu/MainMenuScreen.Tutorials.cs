@@ -79,18 +79,42 @@ public sealed partial class MainMenuScreen
         }
     }
 
+    /// <summary>The mode's card and the play button the hint points at stand above the grey panel.</summary>
     private void LiftModePanels(TutorialProperties? entry, eMenuType mode)
     {
-        var page = GetSwipeSubModeController()?.FindModePage(mode);
+        var controller = GetSwipeSubModeController();
+        var page = controller?.FindModePage(mode);
         if (entry == null || page == null)
         {
             return;
         }
 
-        foreach (var panel in page.ftueDrawOnTopPannels)
+        var lifted = new List<UIObjectDrawOnTop>(page.ftueDrawOnTopPannels);
+        if (controller?.btnPlay?.GetComponent<UIObjectDrawOnTop>() is { } play)
         {
-            entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = panel, m_bBlockInput = false });
+            lifted.Add(play);
+            PlaceOver(entry.m_pTemplateSlotObj, play.Transform as Zumbo.Engine.UI.RectTransform);
         }
+
+        foreach (var panel in lifted)
+        {
+            if (!entry.m_arrUIObjectsToDrawOnTop.Exists(o => o.m_pUIObjectsToDrawOnTop == panel))
+            {
+                entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = panel, m_bBlockInput = false });
+            }
+        }
+    }
+
+    /// <summary>The hint's slot is centred on its target, wherever the page laid the target out.</summary>
+    private static void PlaceOver(Zumbo.Engine.UI.RectTransform? slot, Zumbo.Engine.UI.RectTransform? target)
+    {
+        if (slot == null || target == null)
+        {
+            return;
+        }
+
+        var delta = target.WorldBounds.Center - slot.WorldBounds.Center;
+        slot.Position += new System.Numerics.Vector3(delta, 0);
     }
 
     public bool CheckStartStage2() => CheckStartStage(10101, 10102, FTUEStep.Highlight_Stage_2);

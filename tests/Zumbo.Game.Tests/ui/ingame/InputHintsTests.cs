@@ -144,6 +144,12 @@ public class InputHintsTests : RoundTestBase
             return Shows.Contains(type) && conditions.ContainsKey(type);
         }
 
+        public bool Offer(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay)
+        {
+            Tried.Add(type);
+            return false;
+        }
+
         public IGameplayHintWidget? GetActiveHintWidget() => Active ? this : null;
 
         public bool IsTutorialActive() => Active;
