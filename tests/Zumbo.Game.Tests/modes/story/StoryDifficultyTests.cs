@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
@@ -144,5 +145,20 @@ public sealed class StoryDifficultyTests : AccountTestBase
         var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
         Story.AdjustDifficulty(maze.m_pGameMazeData!, list, 21);
         Assert.Equal(expected, Story.GetPowerUpAdjustment(40));
+    }
+
+    [Fact]
+    public void A_story_round_charges_its_power_up_at_the_eased_threshold()
+    {
+        var effects = EffectsOf("""[{"type":4,"value":50,"updateType":0}]""");
+        var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
+        PlayerProgressManager.AddUnlockedPowerUp((int)PowerupType.FREEZE_BLAST);
+        EquippedPowerUp.HandOver(PowerupType.FREEZE_BLAST, EGameType.GAME_TYPE_STORY);
+        var plain = PowerUpData.Current.GetStoryThreshold(PowerupType.FREEZE_BLAST);
+        Assert.True(plain > 1);
+        Assert.Equal(plain, EquippedPowerUp.Threshold(EGameType.GAME_TYPE_STORY));
+
+        Story.AdjustDifficulty(maze.m_pGameMazeData!, effects, 21);
+        Assert.Equal((int)MathF.Round(plain * 0.5f, MidpointRounding.ToEven), EquippedPowerUp.Threshold(EGameType.GAME_TYPE_STORY));
     }
 }
