@@ -13,4 +13,5 @@ public static class EventTexts
     public const string CAMPAIGN_BANNER_VOLTZO = "CAMPAIGN_BANNER_VOLTZO";
     public const string CAMPAIGN_RIBBON = "CAMPAIGN_RIBBON";
     public const string PROMO_ITEM_VISIT = "PROMO_ITEM_VISIT";
+    public const string LOC_REWARD_TITLE = "LOC_REWARD_TITLE";
 }

@@ -20,7 +20,34 @@ public static class EventsScreenSamples
         registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the same popup for another campaign (the token in the title)", ctx => ImpulseBuy(ctx, EPromotionCampaignId.DEFAULT));
         registry.Add(GenericEvent_RewardPopup.ScreenType, "an adventure's prize: its picture, the prize text and no callback", ctx => RewardPopup(ctx, false));
         registry.Add(GenericEvent_RewardPopup.ScreenType, "the daily token generator: the generator's own picture and a bottom text", ctx => RewardPopup(ctx, true));
+        registry.Add(EMenuScreenType.MENU_POPUP_CLAIMREWARD, "a star safe's tokens with the boost (two diamonds were shown first)", ctx => ClaimReward(ctx, true));
+        registry.Add(EMenuScreenType.MENU_POPUP_CLAIMREWARD, "an arcade evolution's power-up", ctx => ClaimReward(ctx, false));
+        registry.Add(EMenuScreenType.MENU_POPUP_ZUMCARD, "an album card (blank until an adventure event is selected)", ctx =>
+        {
+            ctx.Menu.GetScreen<GenericEvent_ZumCard>(GenericEvent_ZumCard.ScreenType)?.Init(1, null);
+            ctx.OpenPlain(GenericEvent_ZumCard.ScreenType);
+        });
         registry.Add(EMenuScreenType.GENERIC_PROMOTION_POPUP, "the partner items after an adventure stage (a stand-in frame until the adventure's popup exists)", PromotionItems);
+    }
+
+    private static void ClaimReward(ScreenSampleContext ctx, bool safe)
+    {
+        if (ctx.Menu.GetScreen<GenericEvent_ClaimReward>(GenericEvent_ClaimReward.ScreenType) is not { } screen)
+        {
+            return;
+        }
+
+        if (safe)
+        {
+            screen.Init([new Backend.Records.Story.Item(2, 2, 1), new Backend.Records.Story.Item(1, 50, 1)], null, null, true);
+            screen.OnClaim();
+        }
+        else
+        {
+            screen.Init(new Backend.Records.Story.Reward(null, null, new Backend.Records.Story.Item(2, 3, 2)), null, null, false);
+        }
+
+        ctx.OpenPlain(GenericEvent_ClaimReward.ScreenType);
     }
 
     private static IEnumerator EndedXmasOverHub(ScreenSampleContext ctx)

@@ -6,7 +6,12 @@ namespace Zumbo.Game.Modes.Events;
 /// <summary>The campaigns' service and screens.</summary>
 public static class EventsSetup
 {
-    public static void RegisterServices(ServiceRegistry s) => s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
+    public static void RegisterServices(ServiceRegistry s)
+    {
+        s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
+        s.GetOrAdd<IAdventureRewardArt>(() => new AdventureRewardArtStandIn());
+        s.GetOrAdd<ISkinRewardArt>(() => new SkinRewardArtStandIn());
+    }
 
     public static void RegisterScreens(TemplateRegistry templates)
     {
@@ -15,5 +20,7 @@ public static class EventsSetup
         CampaignTemplates.Register(templates);
         voltzo_ImpulseBuyPopup.Register(templates);
         voltzo_ContinuePopupMenu.RegisterVoltzo(templates);
+        GenericEvent_ClaimReward.Register(templates);
+        GenericEvent_ZumCard.Register(templates);
     }
 }
