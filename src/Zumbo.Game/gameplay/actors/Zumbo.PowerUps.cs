@@ -31,7 +31,9 @@ public sealed partial class Zumbo
 
     private static bool IsPowerUpRound => EquippedPowerUp.IsPowerUpGame(RoundRecord.eGameType);
 
-    private static int PowerUpThreshold => EquippedPowerUp.Threshold(RoundRecord.eGameType);
+    /// <summary>Pellets per charge in this round (the round's services may ease it for a story stage failed often).</summary>
+    public int PowerUpThreshold => Root?.Round.Services.AdjustPowerUpThreshold(RoundRecord.eGameType, EquippedPowerUp.Threshold(RoundRecord.eGameType))
+        ?? EquippedPowerUp.Threshold(RoundRecord.eGameType);
 
     private StageMaze? Maze => Root?.pStageMaze;
 

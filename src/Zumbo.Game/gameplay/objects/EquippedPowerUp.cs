@@ -44,11 +44,7 @@ public static class EquippedPowerUp
         powerupActive != PowerupType.NONE
         && (gameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY || gameType == State.HandedOverFor);
 
-    /// <summary>
-    /// Pellets per charge in the round: the hand-over's; in story games the story threshold, eased for a stage the
-    /// player keeps failing.
-    /// </summary>
-    public static int Threshold(EGameType gameType) => gameType == EGameType.GAME_TYPE_STORY
-        ? EngineHost.Current.Services.Require<IStoryStageDeaths>().GetPowerUpAdjustment(PowerUpData.Current.GetStoryThreshold(powerupActive))
-        : PowerUpFireThreshold;
+    /// <summary>Pellets per charge in the round: the hand-over's, the story threshold in story games.</summary>
+    public static int Threshold(EGameType gameType) =>
+        gameType == EGameType.GAME_TYPE_STORY ? PowerUpData.Current.GetStoryThreshold(powerupActive) : PowerUpFireThreshold;
 }

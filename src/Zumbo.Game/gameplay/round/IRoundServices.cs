@@ -42,6 +42,9 @@ public interface IRoundServices
     /// <summary>The hero of a story or adventure game died (before its life is taken): the campaign counts it.</summary>
     void OnCampaignDeath(EGameType gameType, int gameId);
 
+    /// <summary>The power-up pellet threshold of the round after the campaign's easing of a stage failed often.</summary>
+    int AdjustPowerUpThreshold(EGameType gameType, int threshold);
+
     bool IsGoldenHeartActive();
 
     void OnPauseScreen();

@@ -53,6 +53,8 @@ public class RoundServices : IRoundServices
     {
     }
 
+    public virtual int AdjustPowerUpThreshold(EGameType gameType, int threshold) => threshold;
+
     public virtual bool IsGoldenHeartActive() => false;
 
     public virtual void OnPauseScreen()

@@ -52,6 +52,10 @@ public class MenuRoundServices : RoundServices
     public override bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay) =>
         EngineHost.Current.Services.Require<IGameplayHints>().Offer(type, registerDisplay);
 
+    /// <summary>A story stage failed often may charge its power-up sooner.</summary>
+    public override int AdjustPowerUpThreshold(EGameType gameType, int threshold) =>
+        gameType == EGameType.GAME_TYPE_STORY ? EngineHost.Current.Services.Require<IStoryStageDeaths>().GetPowerUpAdjustment(threshold) : threshold;
+
     /// <summary>A story death is counted on its stage, so a stage failed often eases.</summary>
     public override void OnCampaignDeath(EGameType gameType, int gameId)
     {

@@ -69,7 +69,7 @@ public sealed class PowerUpSlider : Behaviour
             SetGrey(true);
         }
 
-        UpdateSlider(hero, EquippedPowerUp.Threshold(gameType));
+        UpdateSlider(hero, hero.PowerUpThreshold);
         Animate(GameObject.Host.Time.DeltaTime);
     }
 

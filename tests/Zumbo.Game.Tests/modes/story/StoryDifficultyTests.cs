@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Zumbo.Game.Backend.Records.Story;
-using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
@@ -148,17 +147,15 @@ public sealed class StoryDifficultyTests : AccountTestBase
     }
 
     [Fact]
-    public void A_story_round_charges_its_power_up_at_the_eased_threshold()
+    public void A_story_round_charges_its_power_up_at_the_eased_threshold_and_other_rounds_keep_theirs()
     {
         var effects = EffectsOf("""[{"type":4,"value":50,"updateType":0}]""");
         var maze = Story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!;
-        PlayerProgressManager.AddUnlockedPowerUp((int)PowerupType.FREEZE_BLAST);
-        EquippedPowerUp.HandOver(PowerupType.FREEZE_BLAST, EGameType.GAME_TYPE_STORY);
-        var plain = PowerUpData.Current.GetStoryThreshold(PowerupType.FREEZE_BLAST);
-        Assert.True(plain > 1);
-        Assert.Equal(plain, EquippedPowerUp.Threshold(EGameType.GAME_TYPE_STORY));
+        var services = new Zumbo.Game.UI.InGame.MenuRoundServices();
+        Assert.Equal(40, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_STORY, 40));
 
         Story.AdjustDifficulty(maze.m_pGameMazeData!, effects, 21);
-        Assert.Equal((int)MathF.Round(plain * 0.5f, MidpointRounding.ToEven), EquippedPowerUp.Threshold(EGameType.GAME_TYPE_STORY));
+        Assert.Equal(20, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_STORY, 40));
+        Assert.Equal(40, services.AdjustPowerUpThreshold(EGameType.GAME_TYPE_ADVENTURE, 40));
     }
 }
