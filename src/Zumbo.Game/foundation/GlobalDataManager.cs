@@ -52,6 +52,16 @@ public sealed class GlobalDataManager : QvBehaviour
 
     public static GameplayGlobalsData? gameplayGlobalsData => Instance?.m_pGameplayGlobalsData;
 
+    /// <summary>The built-in saga's worlds (read from the GAME content on first use).</summary>
+    public Modes.Events.Saga.WorldListData worldListData => Modes.Events.Saga.SagaContent.Current;
+
+    /// <summary>The goals' pictures, the saga map's variation icons and the totems' looks.</summary>
+    public List<Modes.Events.Saga.GoalSpriteAssoc> goalSpriteMenuAssocList => Modes.Events.Saga.SagaLooks.Current.Goals;
+
+    public List<Modes.Events.Saga.GameplayVariationIconFromSagaMapAssoc> GameplayVariationIconsFromSagaMapAssocList => Modes.Events.Saga.SagaLooks.Current.VariationIcons;
+
+    public Modes.Events.Saga.TotemsData TotemsData => Modes.Events.Saga.SagaLooks.Current.Totems;
+
     private Camera2D? m_pMainCamera;
 
     public static GlobalDataManager? Instance => ManagerInstance.Get(s_instance, nameof(GlobalDataManager));

@@ -17,6 +17,9 @@ public interface IProgressSources
 
     int? EpicChestTarget(int worldId);
 
+    /// <summary>The epic chest of a saga world (its draw), from the saga's world list; null for a world the saga does not have.</summary>
+    Economy.Chests.EpicChest? WorldEpicChest(int worldId);
+
     /// <summary>Texts of the active language by key (null for a key without text).</summary>
     string? Localize(string key);
 

@@ -25,6 +25,9 @@ public sealed partial class PlayerProgressManager
 
     public static int? EpicChestTarget(int worldId) => Sources.EpicChestTarget(worldId);
 
+    /// <summary>A saga world's epic chest: the saga's world list, else the shipped chests' entry of that world.</summary>
+    public static Economy.Chests.EpicChest? WorldEpicChest(int worldId) => Sources.WorldEpicChest(worldId) ?? Economy.Chests.ChestSettings.Current.EpicChestOf(worldId);
+
     /// <summary>Texts of the active language by key (null for a key without text).</summary>
     public static string? Localize(string key) => Sources.Localize(key);
 
@@ -231,7 +234,7 @@ public sealed partial class PlayerProgressManager
 
     /// <summary>The completed levels a world's epic chest needs: the shipped chest's, else the world list's.</summary>
     public static int GetEpicChestTarget(int worldId) =>
-        worldId < 0 ? 0 : Economy.Chests.ChestSettings.Current.EpicChestOf(worldId)?.m_nNoOfItemsToUnlock ?? Sources.EpicChestTarget(worldId) ?? 0;
+        worldId < 0 ? 0 : Sources.EpicChestTarget(worldId) ?? Economy.Chests.ChestSettings.Current.EpicChestOf(worldId)?.m_nNoOfItemsToUnlock ?? 0;
 
     /// <summary>The free chest's gifts when it is unlocked (granted; its timer restarts).</summary>
     public static Economy.Chests.FreeChestResult GetFreeChestGifts() => Economy.Chests.ChestOpeners.GetFreeChestGifts();

@@ -315,9 +315,17 @@ public class BaseMazeRMSData
     public bool m_bIsMazeCompleted;
 }
 
+/// <summary>
+/// One saved saga level. Element 0 of <see cref="m_arrGameObjectivesCompleted"/> counts the won games that reached
+/// the level's objective (a count, not a flag). Files written before the counters kept one flag per objective
+/// (<see cref="m_arrObjectivesCompleted"/>); such a flag is read once as a count of 1 and then dropped.
+/// </summary>
 public class SagaMazeRMSData : BaseMazeRMSData
 {
-    public List<bool> m_arrObjectivesCompleted = new();
+    public uint[] m_arrGameObjectivesCompleted = new uint[Foundation.Globals.NO_OBJECTIVES];
+
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public List<bool>? m_arrObjectivesCompleted;
 }
 
 public class WorldRMSData
@@ -328,7 +336,33 @@ public class WorldRMSData
     public List<SagaMazeRMSData> m_SagaMazeRMSDataList = new();
 }
 
-/// <summary>The saga worlds and their mazes.</summary>
+/// <summary>The progress the saga map last animated from: the level chosen and the newest open positions then.</summary>
+public class SagaLastClickedLevelStateRMSData
+{
+    public int m_nWorldIdx = -1;
+    public int m_nLevelIdx;
+    public uint m_nNoSagaMazeObjectiveCompleted;
+    public int m_nLastUnlockedWordIdx = -1;
+    public int m_nLastWordIdxWithLevelsUnlocked = -1;
+    public int m_nLastUnlockedLevelId = -1;
+
+    /// <summary>Forgets the chosen level; the last unlocked world is kept.</summary>
+    public void Reset()
+    {
+        m_nNoSagaMazeObjectiveCompleted = 0;
+        m_nWorldIdx = -1;
+        m_nLevelIdx = -1;
+        m_nLastWordIdxWithLevelsUnlocked = -1;
+        m_nLastUnlockedLevelId = -1;
+    }
+
+    public SagaLastClickedLevelStateRMSData Clone() => (SagaLastClickedLevelStateRMSData)MemberwiseClone();
+}
+
+/// <summary>
+/// The saga worlds and their mazes, and the snapshot of the last chosen level. Files written before this form kept
+/// the worlds under <see cref="m_arrWorlds"/>; they are moved into <see cref="m_WorldRMSDataList"/> when read.
+/// </summary>
 public class SagaManagerRMSData
 {
     /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
@@ -337,21 +371,88 @@ public class SagaManagerRMSData
     /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>
     public static IReadOnlyList<int>? WorldMazeCounts() => Sources.WorldMazeCounts();
 
-    public List<WorldRMSData> m_arrWorlds = new();
+    public List<WorldRMSData> m_WorldRMSDataList = new();
+    public SagaLastClickedLevelStateRMSData m_pSagaLastClickedLevelStateRMSData = new();
+
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public List<WorldRMSData>? m_arrWorlds;
+
+    public SagaManagerRMSData()
+    {
+        m_pSagaLastClickedLevelStateRMSData.Reset();
+    }
 
     public void Init()
     {
-        m_arrWorlds = new();
-        var counts = Sources.WorldMazeCounts() ?? Array.Empty<int>();
+        m_WorldRMSDataList = new();
+        m_arrWorlds = null;
+        Grow(Sources.WorldMazeCounts() ?? Array.Empty<int>());
+    }
+
+    /// <summary>
+    /// Brings the saved lists up to the definition: an older form is moved over, then every world and level the
+    /// definition has and the record lacks is appended locked and not completed. Nothing is dropped or reordered.
+    /// </summary>
+    public void Grow(IReadOnlyList<int> counts)
+    {
+        if (m_arrWorlds is { Count: > 0 } legacy && m_WorldRMSDataList.Count == 0)
+        {
+            m_WorldRMSDataList = legacy;
+        }
+
+        m_arrWorlds = null;
+        m_pSagaLastClickedLevelStateRMSData ??= new();
+        m_WorldRMSDataList ??= new();
+        m_WorldRMSDataList.RemoveAll(w => w == null);
+        foreach (var world in m_WorldRMSDataList)
+        {
+            world.m_SagaMazeRMSDataList ??= new();
+            world.m_SagaMazeRMSDataList.RemoveAll(m => m == null);
+            foreach (var maze in world.m_SagaMazeRMSDataList)
+            {
+                MoveLegacyFlags(maze);
+            }
+        }
+
         for (var w = 0; w < counts.Count; w++)
         {
-            var world = new WorldRMSData { m_nIdx = w, m_bShowedUnlock = w == 0 };
-            for (var m = 0; m < counts[w]; m++)
+            if (w >= m_WorldRMSDataList.Count)
             {
-                world.m_SagaMazeRMSDataList.Add(new SagaMazeRMSData { m_nIdx = m });
+                m_WorldRMSDataList.Add(new WorldRMSData { m_nIdx = w, m_bShowedUnlock = w == 0 });
             }
 
-            m_arrWorlds.Add(world);
+            var mazes = m_WorldRMSDataList[w].m_SagaMazeRMSDataList;
+            for (var m = mazes.Count; m < counts[w]; m++)
+            {
+                mazes.Add(new SagaMazeRMSData { m_nIdx = m });
+            }
+        }
+    }
+
+    private static void MoveLegacyFlags(SagaMazeRMSData maze)
+    {
+        if (maze.m_arrGameObjectivesCompleted is not { Length: Foundation.Globals.NO_OBJECTIVES })
+        {
+            var counters = new uint[Foundation.Globals.NO_OBJECTIVES];
+            if (maze.m_arrGameObjectivesCompleted != null)
+            {
+                Array.Copy(maze.m_arrGameObjectivesCompleted, counters, Math.Min(counters.Length, maze.m_arrGameObjectivesCompleted.Length));
+            }
+
+            maze.m_arrGameObjectivesCompleted = counters;
+        }
+
+        if (maze.m_arrObjectivesCompleted is { } flags)
+        {
+            for (var i = 0; i < flags.Count && i < Foundation.Globals.NO_OBJECTIVES; i++)
+            {
+                if (flags[i] && maze.m_arrGameObjectivesCompleted[i] == 0)
+                {
+                    maze.m_arrGameObjectivesCompleted[i] = 1;
+                }
+            }
+
+            maze.m_arrObjectivesCompleted = null;
         }
     }
 }

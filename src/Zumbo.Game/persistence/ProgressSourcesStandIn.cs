@@ -5,13 +5,13 @@ using Zumbo.Game.Foundation;
 namespace Zumbo.Game.Persistence;
 
 /// <summary>
-/// The progress sources until their managers exist: no in-game item is applied, hats cost their built-in currency,
-/// chests and campaigns read as unknown, texts as the built-in formats.
+/// The progress sources until their managers exist: no in-game item is applied, campaigns read as unknown, texts
+/// as the built-in formats. The saga's world sizes and epic chests come from the saga manager.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
 {
-    public string Awaits => "the in-game items, saga, chests, campaigns and classic managers";
+    public string Awaits => "the in-game items, campaigns and classic managers";
 
     /// <summary>Applies an in-round item while a round runs: (item, amount) -> applied.</summary>
     public Func<EIngameItemID, int, bool>? ApplyIngameItem { get; set; }
@@ -24,13 +24,17 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
 
     bool? IProgressSources.ApplyIngameItem(EIngameItemID item, int amount) => ApplyIngameItem?.Invoke(item, amount);
 
-    int? IProgressSources.EpicChestProgress(int worldId) => EpicChestProgress?.Invoke(worldId);
+    int? IProgressSources.EpicChestProgress(int worldId) => EpicChestProgress?.Invoke(worldId) ?? (Saga.GetWorld(worldId) == null ? null : Saga.GetEpicChestProgress(worldId));
 
-    int? IProgressSources.EpicChestTarget(int worldId) => null;
+    int? IProgressSources.EpicChestTarget(int worldId) => Saga.GetWorld(worldId)?.m_pEpicChest.m_nNoOfItemsToUnlock;
 
     string? IProgressSources.Localize(string key) => EngineHost.Current.Services.Get<ITextLookup>()?.GetString(key) is { Length: > 0 } text ? text : null;
 
-    IReadOnlyList<int>? IProgressSources.WorldMazeCounts() => null;
+    IReadOnlyList<int>? IProgressSources.WorldMazeCounts() => Saga.WorldMazeCounts();
+
+    Economy.Chests.EpicChest? IProgressSources.WorldEpicChest(int worldId) => Saga.GetEpicChest(worldId);
+
+    private static Modes.Events.Saga.SagaManager Saga => EngineHost.Current.Services.Require<Modes.Events.Saga.SagaManager>();
 
     int? IProgressSources.RunningGameCampaign() => null;
 

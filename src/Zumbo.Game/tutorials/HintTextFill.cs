@@ -76,12 +76,3 @@ public interface ISagaWorldItems
     int? PrevWorldItemsCollected(int world);
 }
 
-/// <summary>The saga's world items until the saga mode exists: no world is known.</summary>
-public sealed class SagaWorldItemsStandIn : ISagaWorldItems, Zumbo.Engine.Hosting.IStandIn
-{
-    public string Awaits => "the saga mode's world list";
-
-    public int? ItemsNeededToUnlock(int world) => null;
-
-    public int? PrevWorldItemsCollected(int world) => null;
-}

@@ -34,7 +34,7 @@ public static class ChestOpeners
     public static EpicChestResult GetEpicChestGifts(int worldId)
     {
         var result = new EpicChestResult();
-        if (GetEpicChestState(worldId) != EEpicChestState.UNLOCKED || ChestSettings.Current.EpicChestOf(worldId) is not { } chest)
+        if (GetEpicChestState(worldId) != EEpicChestState.UNLOCKED || PlayerProgressManager.WorldEpicChest(worldId) is not { } chest)
         {
             return result;
         }

@@ -204,14 +204,27 @@ public sealed class HatsGlobalsData
         return hat == EHatType.NONE ? text : text.Replace("$P$", GetPelletsToCharge(hat).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
-    /// <summary>
-    /// The saga level that unlocks the hat, -1 for none: the saga worlds' levels name the hat they unlock, and
-    /// this game has no saga worlds yet, so every hat answers -1 (the locked popup then says to find it in a maze).
-    /// </summary>
-    public int GetLevelIdToUnlockHat(EHatType hat) => -1;
+    /// <summary>The level id of the saga level that unlocks the hat, -1 for none.</summary>
+    public int GetLevelIdToUnlockHat(EHatType hat)
+    {
+        var saga = Modes.Events.Saga.SagaManager.Instance;
+        for (var w = 0; w < saga.WorldCount; w++)
+        {
+            for (var l = 0; l < saga.LevelCount(w); l++)
+            {
+                if (saga.GetSagaMazeEntity(w, l)?.m_eHatToUnlock == hat && hat != EHatType.NONE)
+                {
+                    return saga.GetLevelId(w, l);
+                }
+            }
+        }
 
-    /// <summary>The hat a saga level unlocks when the player has not got it yet; none without saga worlds.</summary>
-    public EHatType SagaLevelUnlockingNewHat(int worldIndex, int levelIndex) => EHatType.NONE;
+        return -1;
+    }
+
+    /// <summary>The hat a saga level unlocks while the player has not got it yet; none otherwise.</summary>
+    public EHatType SagaLevelUnlockingNewHat(int worldIndex, int levelIndex) =>
+        Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex)?.m_eHatToUnlock is { } hat && IsRealHat(hat) && !PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.NONE;
 
     /// <summary>
     /// Charges of the hat: cap, the player's total magic dust and the dust one use costs (0 when the recharge

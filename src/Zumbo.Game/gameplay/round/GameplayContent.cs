@@ -149,9 +149,10 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
         return maze;
     }
 
-    public GameMazeEntity? GetSagaMazeEntity(int worldIndex, int levelIndex) => null;
+    /// <summary>A saga level's maze, from the saga's world list; none for a level the saga does not have.</summary>
+    public GameMazeEntity? GetSagaMazeEntity(int worldIndex, int levelIndex) => Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex);
 
-    public GameResourcesData? GetSagaResourcesData(int worldIndex, int levelIndex) => null;
+    public GameResourcesData? GetSagaResourcesData(int worldIndex, int levelIndex) => Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex)?.m_pGameResourcesData;
 
     /// <summary>Where the story stages' mazes come from: the story mode, handed in when the game is set up.</summary>
     public IStoryMazeSource? StoryMazes { get; set; }

@@ -358,6 +358,11 @@ public sealed partial class LevelManager
         }
 
         r.lastGameResult = bWin ? EEndGameType.WIN : EEndGameType.LOSE;
+        if (r.eGameType == EGameType.GAME_TYPE_SAGA)
+        {
+            Modes.Events.Saga.SagaManager.Instance.OnGameEnd(r, bWin);
+        }
+
         Analytics.Statistics.OnEventGameEnded(r.lastGameResult);
         if (!bWin)
         {

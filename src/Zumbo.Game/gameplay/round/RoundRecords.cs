@@ -169,6 +169,9 @@ public class RoundStaticRMSData
     public bool m_bGoalJustCompleted;
     public List<ItemSimple> arrTotalByTypeDropRewardsList = new();
 
+    /// <summary>The score chest a won saga game earned (drawn and granted at the game's end), shown by its win screen.</summary>
+    public Economy.Chests.ScoreChestResult? pScoreChestResult;
+
     /// <summary>The game's timed-level length: the host's timers, the gameplay data manager's saga table unless others are registered.</summary>
     public static float SagaTimerForTimedLevel(int nWorldID, int nGameID, int nStageMazeRound) =>
         EngineHost.Current.Services.Require<ISagaLevelTimers>().TimerForTimedLevel(nWorldID, nGameID, nStageMazeRound);
@@ -301,6 +304,7 @@ public class RoundStaticRMSData
         nSelectedHatNumberOfPellets = 0;
         nPowerupNbOfStacks = 0;
         m_bGoalJustCompleted = false;
+        pScoreChestResult = null;
         arrTotalByTypeDropRewardsList = new List<ItemSimple>();
     }
 }

@@ -1,6 +1,4 @@
-using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
-using Zumbo.Game.Bundles.Packing;
 using Zumbo.Game.Gameplay.Round;
 using Stage = Zumbo.Game.Backend.Records.Story.Stage;
 
@@ -91,48 +89,7 @@ public sealed partial class StoryModeManager
 
     private void ClearMazes() => m_dictMazesGameEntitites.Clear();
 
-    /// <summary>One stage of the named layout with the classic tuning of every speed.</summary>
-    private static GameMazeData? BuildStageMaze(string layout, bool timed)
-    {
-        var content = GameplayContent.Instance;
-        if (content.ClassicMazeData is not { } classic || content.GetStageMaze(layout) is not { } stageMaze)
-        {
-            return null;
-        }
+    private static GameMazeData? BuildStageMaze(string layout, bool timed) => SingleStageMaze.Build(layout, timed ? BonusStageSeconds : 0);
 
-        var data = Copy(classic);
-        data.m_szName = layout;
-        data.m_arrGameStageMazes = [new GameStageMazeData { Name = layout, m_pStageMazeData = stageMaze }];
-        foreach (var progress in data.m_arrGameProgressInfoDatas.Select(p => p.m_pProgressInfoData))
-        {
-            if (progress == null || progress.m_arrMazePerStage.Count == 0)
-            {
-                return null;
-            }
-
-            var first = progress.m_arrMazePerStage[0];
-            first.m_szStageMazeName = layout;
-            first.m_szInfoName = "0: " + layout;
-            first.m_fTimerForTimedLevel = timed ? BonusStageSeconds : 0;
-            progress.m_nNumberOfStages = 1;
-            progress.m_nMazePerStageLoopFromID = 0;
-            progress.m_arrMazePerStage = [first];
-            progress.m_arrSpecialStagesMazes = [];
-        }
-
-        return data;
-    }
-
-    /// <summary>A deep copy (the layout itself, read-only in play, is shared).</summary>
-    private static GameMazeData Copy(GameMazeData data)
-    {
-        var layouts = data.m_arrGameStageMazes.Select(s => s.m_pStageMazeData).ToList();
-        var copy = JsonSerializer.Deserialize<GameMazeData>(JsonSerializer.Serialize(data, MazeAssetJson.Options), MazeAssetJson.Options)!;
-        for (var i = 0; i < copy.m_arrGameStageMazes.Count && i < layouts.Count; i++)
-        {
-            copy.m_arrGameStageMazes[i].m_pStageMazeData = layouts[i];
-        }
-
-        return copy;
-    }
+    private static GameMazeData Copy(GameMazeData data) => SingleStageMaze.Copy(data);
 }

@@ -16,6 +16,9 @@ public sealed class ChestOpeningTests : RewardsTestBase
     public ChestOpeningTests()
     {
         ChestSettings.Install(Host, Chests(Timer));
+
+        // A saga without worlds: the world chest here is the chests' own entry, not a saga world's.
+        Zumbo.Game.Modes.Events.Saga.SagaContent.Install(Host, new Zumbo.Game.Modes.Events.Saga.WorldListData());
         Economy.AddOrRefreshCurrenciesSettings(
         [
             new CurrencySettings { id = ECurrencyID.STAMINA_SAGA, maxLimit = 5 },
