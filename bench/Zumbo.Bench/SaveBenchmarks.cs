@@ -74,10 +74,10 @@ public class SaveBenchmarks
             var world = new WorldRMSData { m_nIdx = w, m_bUnlocked = w < 3 };
             for (var m = 0; m < 30; m++)
             {
-                world.m_SagaMazeRMSDataList.Add(new SagaMazeRMSData { m_nIdx = m, m_nStageReached = m % 5, m_arrObjectivesCompleted = [true, m % 2 == 0, false] });
+                world.m_SagaMazeRMSDataList.Add(new SagaMazeRMSData { m_nIdx = m, m_nStageReached = m % 5, m_arrGameObjectivesCompleted = [m % 2 == 0 ? 2u : 0u] });
             }
 
-            d.m_pSagaManagerRMSData.m_arrWorlds.Add(world);
+            d.m_pSagaManagerRMSData.m_WorldRMSDataList.Add(world);
         }
 
         for (var e = 0; e < 12; e++)
