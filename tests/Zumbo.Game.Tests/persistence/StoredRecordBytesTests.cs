@@ -140,6 +140,25 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Empty(map.StageProgress);
     }
 
+    /// <summary>A progress file of the build before the saga's counters: its worlds and objective flags are read into the new form.</summary>
+    [Fact]
+    public void AProgressFileOfTheBuildBeforeTheSagaCountersLoads()
+    {
+        File.Copy(Fixture("playerProgress.before-saga.zqh"), PathOf(RMSPlayerProgress.FileName));
+        var holder = new RMSPlayerProgress();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var saga = holder.pRMSData!.m_pSagaManagerRMSData;
+        var old = Assert.Single(saga.m_arrWorlds!);
+        saga.Grow([]);
+        Assert.Null(saga.m_arrWorlds);
+        var world = Assert.Single(saga.m_WorldRMSDataList);
+        Assert.Same(old, world);
+        Assert.Equal((111, true), (world.m_nIdx, world.m_bUnlocked));
+        var maze = Assert.Single(world.m_SagaMazeRMSDataList);
+        Assert.Equal((116, 117, true, 1u), (maze.m_nIdx, maze.m_nStageReached, maze.m_bIsMazeCompleted, maze.m_arrGameObjectivesCompleted[0]));
+    }
+
     /// <summary>A mazes file of the build before the missions keeps its catalogue; its older tables start afresh.</summary>
     [Fact]
     public void AMazesFileOfTheEarlierBuildLoads()
