@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Routines;
 using Zumbo.Game.Account.Shadrix;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 
@@ -211,6 +213,7 @@ public sealed partial class PlayerManager
         looks.ghostSkinEquipped = Unlocked(inventory!, SkinType.Ghost, looks.ghostSkinEquipped);
         looks.trailSkinEquipped = Unlocked(inventory!, SkinType.Trail, looks.trailSkinEquipped);
         looks.joystickSkinEquipped = Unlocked(inventory!, SkinType.Joystick, looks.joystickSkinEquipped);
+        WriteRarities(inventory!);
         var count = inventory!.items.Values.Sum(list => list.Count);
         if (count != settings.vanityItemCount)
         {
@@ -220,6 +223,26 @@ public sealed partial class PlayerManager
         }
 
         Persistence.PlayerSettingsManager.SaveRMS();
+    }
+
+    /// <summary>The rarity the server gives each look replaces the authored one for this run.</summary>
+    private static void WriteRarities(VanityResponse inventory)
+    {
+        var skins = VanityContent.Current.vanitySkinData;
+        foreach (var (type, list) in inventory.items)
+        {
+            foreach (var item in list.Skip(1))
+            {
+                if (skins.GetSkinData(type, item.ThemeId) is { } skin)
+                {
+                    skin.skinRarity = item.Rarity;
+                }
+                else
+                {
+                    EngineLog.Warning(string.Format(CultureInfo.InvariantCulture, "SkinData is missing for skin type {0} with id {1}", type, item.ThemeId));
+                }
+            }
+        }
     }
 
     private static int Unlocked(VanityResponse inventory, SkinType type, int equipped) =>

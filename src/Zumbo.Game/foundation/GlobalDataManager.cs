@@ -62,6 +62,13 @@ public sealed class GlobalDataManager : QvBehaviour
 
     public Modes.Events.Saga.TotemsData TotemsData => Modes.Events.Saga.SagaLooks.Current.Totems;
 
+    /// <summary>The looks' descriptions, rarities and look sets of the host (<see cref="Cosmetics.VanityContent"/>).</summary>
+    public static Cosmetics.VanitySkinData vanitySkinData => Cosmetics.VanityContent.Current.vanitySkinData;
+
+    public static Cosmetics.VanityRarityData rarityData => Cosmetics.VanityContent.Current.rarityData;
+
+    public static Cosmetics.VanityAssetNames vanityAssetNames => Cosmetics.VanityContent.Current.vanityAssetNames;
+
     private Camera2D? m_pMainCamera;
 
     public static GlobalDataManager? Instance => ManagerInstance.Get(s_instance, nameof(GlobalDataManager));

@@ -198,15 +198,35 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static bool m_bIsHats => D.m_bIsHats;
 
-    public static int zumboSkinEquipped => D.vanitySettings.zumboSkinEquipped;
+    public static int zumboSkinEquipped
+    {
+        get => D.vanitySettings.zumboSkinEquipped;
+        set => D.vanitySettings.zumboSkinEquipped = value;
+    }
 
-    public static int ghostSkinEquipped => D.vanitySettings.ghostSkinEquipped;
+    public static int ghostSkinEquipped
+    {
+        get => D.vanitySettings.ghostSkinEquipped;
+        set => D.vanitySettings.ghostSkinEquipped = value;
+    }
 
-    public static int trailSkinEquipped => D.vanitySettings.trailSkinEquipped;
+    public static int trailSkinEquipped
+    {
+        get => D.vanitySettings.trailSkinEquipped;
+        set => D.vanitySettings.trailSkinEquipped = value;
+    }
 
-    public static int dotsSkinEquipped => D.vanitySettings.dotsSkinEquipped;
+    public static int dotsSkinEquipped
+    {
+        get => D.vanitySettings.dotsSkinEquipped;
+        set => D.vanitySettings.dotsSkinEquipped = value;
+    }
 
-    public static int joystickSkinEquipped => D.vanitySettings.joystickSkinEquipped;
+    public static int joystickSkinEquipped
+    {
+        get => D.vanitySettings.joystickSkinEquipped;
+        set => D.vanitySettings.joystickSkinEquipped = value;
+    }
 
     public static long offerBadgeShownTime => D.offerBadgeShownTime;
 

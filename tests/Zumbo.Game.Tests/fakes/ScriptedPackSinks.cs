@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Tests;
@@ -27,9 +28,6 @@ public sealed class ScriptedPackSinks : IPackSinks
     /// <summary>Golden hearts bought or won go to the golden-heart manager.</summary>
     public Action<int>? AddGoldenHeart { get; set; } = hearts => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
 
-    /// <summary>The wardrobe's equip of a look.</summary>
-    public Action<VanityItemEquipEvent>? EquipVanityItem { get; set; }
-
     void IPackSinks.AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => AddOrRefreshSpecialPackOffersConfig?.Invoke(offers);
 
     IReadOnlyList<int> IPackSinks.GetPowerupIds(int packId, int? step) => GetPowerupIds(packId, step);
@@ -41,6 +39,4 @@ public sealed class ScriptedPackSinks : IPackSinks
     void IPackSinks.AddStoryLife(int lives) => AddStoryLife?.Invoke(lives);
 
     void IPackSinks.AddGoldenHeart(int hearts) => AddGoldenHeart?.Invoke(hearts);
-
-    void IPackSinks.EquipVanityItem(VanityItemEquipEvent equip) => EquipVanityItem?.Invoke(equip);
 }

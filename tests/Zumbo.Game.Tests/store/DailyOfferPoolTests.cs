@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Store;
 using Zumbo.Game.Tests.Economy.Offers;

@@ -1,9 +1,10 @@
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// Where the special-pack requests reach the pack offers, power-ups, lives, cash and cosmetics. One per host, in its
+/// Where the special-pack requests reach the pack offers, power-ups, lives and cash. One per host, in its
 /// services.
 /// </summary>
 public interface IPackSinks
@@ -26,7 +27,4 @@ public interface IPackSinks
     void AddStoryLife(int lives);
 
     void AddGoldenHeart(int hearts);
-
-    /// <summary>The wardrobe's equip of a look.</summary>
-    void EquipVanityItem(VanityItemEquipEvent equip);
 }

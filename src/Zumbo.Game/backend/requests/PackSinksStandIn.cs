@@ -1,11 +1,12 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The special-pack sinks until the pack, adventure and cosmetics managers exist: offers go to the pack store; the
+/// The special-pack sinks until the pack and adventure managers exist: offers go to the pack store; the
 /// story's power-ups, cash and lives are the story manager's; an adventure pack names power-up 1; the rest dropped.
 /// </summary>
 public sealed class PackSinksStandIn : IPackSinks, IStandIn
@@ -19,7 +20,7 @@ public sealed class PackSinksStandIn : IPackSinks, IStandIn
         m_story = story;
     }
 
-    public string Awaits => "the special-pack, adventure and cosmetics managers";
+    public string Awaits => "the special-pack and adventure managers";
 
     void IPackSinks.AddOrRefreshSpecialPackOffersConfig(List<SpecialPackOfferConfiguration> offers) => PackSinks.DefaultStore(offers);
 
@@ -35,10 +36,6 @@ public sealed class PackSinksStandIn : IPackSinks, IStandIn
     void IPackSinks.AddStoryLife(int lives) => m_story.AddLife(lives);
 
     void IPackSinks.AddGoldenHeart(int hearts) => Zumbo.Game.Economy.GoldenHeartManager.Instance.AddGoldenHeart(hearts);
-
-    void IPackSinks.EquipVanityItem(VanityItemEquipEvent equip)
-    {
-    }
 }
 
 /// <summary>What a special pack needs of the story besides its wallet: the power-ups it sells, and lives added.</summary>

@@ -5,25 +5,12 @@ using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Purchases;
 using Zumbo.Game.Backend.Records.Store;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Backend.Requests;
-
-/// <summary>A look to equip: the skin type and the theme.</summary>
-public sealed class VanityItemEquipEvent : EventArgs
-{
-    public VanityItemEquipEvent(SkinType skinType, int themeId)
-    {
-        SkinType = skinType;
-        ThemeId = themeId;
-    }
-
-    public SkinType SkinType { get; }
-
-    public int ThemeId { get; }
-}
 
 /// <summary>Raised after a look was bought, for the wardrobe and store screens.</summary>
 public sealed class SkinPurchase : EventArgs
@@ -54,9 +41,6 @@ public static class PackSinks
     public static void AddStoryLife(int lives) => Service.AddStoryLife(lives);
 
     public static void AddGoldenHeart(int hearts) => Service.AddGoldenHeart(hearts);
-
-    /// <summary>The wardrobe's equip of a look.</summary>
-    public static void EquipVanityItem(VanityItemEquipEvent equip) => Service.EquipVanityItem(equip);
 
     internal static void DefaultStore(List<SpecialPackOfferConfiguration> packs) => EconomyManager.Instance?.AddOrRefreshSpecialPackOffersConfig(packs);
 
@@ -197,7 +181,7 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
                     break;
                 case 3 when adventure != null && reward.Id >= 1:
                     var look = (SkinType)(reward.Id - 1);
-                    PackSinks.EquipVanityItem(new VanityItemEquipEvent(look, reward.Value));
+                    VanitySkinUtils.EquipVanityItem(new VanityItemEquipEvent(look, reward.Value));
                     RaiseEvent(new VanityItemEquipEvent(look, reward.Value));
                     RaiseEvent(new SkinPurchase());
                     break;

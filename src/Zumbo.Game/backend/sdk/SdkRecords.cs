@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Announcements;
+using Zumbo.Game.Cosmetics;
 
 namespace Zumbo.Game.Backend.Sdk;
 
@@ -173,37 +174,6 @@ public sealed class EULAResponse
     public EULA eula { get; }
 
     public static RecordResult<EULAResponse> Read(JsonElement? content) => RecordParser.Read(content, e => new EULAResponse(new EULA(e)));
-}
-
-public enum SkinType
-{
-    Zumbo = 0,
-    Ghost = 1,
-    Trail = 2,
-    Dots = 3,
-    Joystick = 4,
-}
-
-public enum SkinLockState
-{
-    Unlocked = 0,
-    Locked = 1,
-    ComingSoon = 2,
-    Adventure = 3,
-    Maze = 4,
-    Story = 5,
-    Classic = 6,
-    PackSkin = 7,
-    Tournament = 8,
-}
-
-public enum SkinRarity
-{
-    Unknown = 0,
-    Common = 1,
-    Rare = 2,
-    Epic = 3,
-    Legendary = 4,
 }
 
 public sealed class VanityItemInfoData

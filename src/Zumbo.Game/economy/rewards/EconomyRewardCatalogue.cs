@@ -1,5 +1,6 @@
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
@@ -7,10 +8,9 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Economy.Rewards;
 
 /// <summary>
-/// The reward displays' catalogue from what the game knows today: the looks of every skin kind (the hero and
-/// the ghosts drawn as they play, the other kinds with our skin picture), the power-ups by kind with their
-/// names, our ticket, card and story-cash pictures, and the equipped looks of the player's settings. Skin
-/// rarities, album cards of adventure events and totems have no source yet: those lookups find nothing.
+/// The reward displays' catalogue: the looks and rarities of the looks' data (equipped through the one equip of
+/// looks), the power-ups by kind with their names, our ticket, card and story-cash pictures. Album cards of
+/// adventure events and totems have no source yet: those lookups find nothing.
 /// </summary>
 public sealed class EconomyRewardCatalogue : IRewardCatalogue
 {
@@ -36,51 +36,21 @@ public sealed class EconomyRewardCatalogue : IRewardCatalogue
 
     public string CardNameKey(int cardId, int eventId) => string.Empty;
 
-    /// <summary>A look of a known kind: its picture (the hero's and the ghosts' as drawn in the maze) and name.</summary>
-    public SkinData? FindSkin(int kind, int id)
-    {
-        if (kind is < HeroSkin or > JoystickSkin || id < 0)
-        {
-            return null;
-        }
+    /// <summary>A look of a kind (1 hero … 5 joystick) and theme: its description in the looks' data.</summary>
+    public SkinData? FindSkin(int kind, int id) =>
+        kind is < HeroSkin or > JoystickSkin ? null : VanityContent.Current.vanitySkinData.GetSkinData((SkinType)(kind - 1), id);
 
-        var icon = SkinIcon(kind);
-        return new SkinData(id, icon, icon, TextKeys.LOC_UNLOCKED_SKIN, 0);
-    }
-
-    private static Sprite? SkinIcon(int kind) => kind switch
-    {
-        HeroSkin => ZumboArt.Default.lifeSpriteData?.sprite ?? RewardArt.Skin(),
-        GhostSkin => GhostArt.Default.ghostsData.FirstOrDefault()?.ghostSpriteData.FirstOrDefault()?.bodyNormal.FirstOrDefault()?.sprite ?? RewardArt.Skin(),
-        _ => RewardArt.Skin(),
-    };
-
-    public RarityData? FindRarity(int skinRarity) => null;
+    public RarityData? FindRarity(SkinRarity skinRarity) => VanityContent.Current.rarityData.Find(skinRarity);
 
     public Sprite? StoryCashIcon() => RewardArt.Currency((int)ECurrencyID.ZUM_CASH);
 
     public PowerupData? GetPowerUp(int id) =>
         s_powerUpNames.TryGetValue((PowerupType)id, out var name) ? new PowerupData(id, RewardArt.PowerUp(), name) : null;
 
-    /// <summary>Stores the equipped look of a kind (0 hero … 4 joystick) in the player's settings.</summary>
+    /// <summary>Equips a look of a kind (0 hero … 4 joystick) and saves the settings.</summary>
     public void EquipVanityItem(int skinKind, int themeId)
     {
-        PlayerSettingsManager.CheckLoadRMS();
-        if (PlayerSettingsManager.pRMSSettings?.pRMSData?.vanitySettings is not { } looks)
-        {
-            return;
-        }
-
-        switch (skinKind)
-        {
-            case 0: looks.zumboSkinEquipped = themeId; break;
-            case 1: looks.ghostSkinEquipped = themeId; break;
-            case 2: looks.trailSkinEquipped = themeId; break;
-            case 3: looks.dotsSkinEquipped = themeId; break;
-            case 4: looks.joystickSkinEquipped = themeId; break;
-            default: return;
-        }
-
+        VanitySkinUtils.EquipVanityItem(new VanityItemEquipEvent((SkinType)skinKind, themeId));
         PlayerSettingsManager.SaveRMS();
     }
 

@@ -1,13 +1,8 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Cosmetics;
 
 namespace Zumbo.Game.Economy.Rewards;
-
-/// <summary>The look of a skin rarity: its localised name key and colour.</summary>
-public sealed record RarityData(int skinRarity, string LocNameText, Color RarityColor);
-
-/// <summary>A cosmetic as the reward displays need it.</summary>
-public sealed record SkinData(int Id, Sprite? Icon, Sprite? RewardIcon, string NameLocKey, int skinRarity);
 
 /// <summary>A power-up as the reward displays need it.</summary>
 public sealed record PowerupData(int Id, Sprite? Icon, string NameLocKey);
@@ -29,7 +24,7 @@ public interface IRewardCatalogue
     /// <summary>The skin of a kind (1 hero, 2 ghost, 3 trail, 4 pellets, 5 joystick) and id.</summary>
     SkinData? FindSkin(int kind, int id);
 
-    RarityData? FindRarity(int skinRarity);
+    RarityData? FindRarity(SkinRarity skinRarity);
 
     Sprite? StoryCashIcon();
 
@@ -70,7 +65,7 @@ public sealed class RewardCatalogueStandIn : IRewardCatalogue, IStandIn
 
     public SkinData? FindSkin(int kind, int id) => Skins.GetValueOrDefault((kind, id));
 
-    public RarityData? FindRarity(int skinRarity) => Rarities.FirstOrDefault(r => r.skinRarity == skinRarity);
+    public RarityData? FindRarity(SkinRarity skinRarity) => Rarities.FirstOrDefault(r => r.skinRarity == skinRarity);
 
     public Sprite? StoryCashIcon() => RewardArt.Currency((int)ECurrencyID.ZUM_CASH);
 

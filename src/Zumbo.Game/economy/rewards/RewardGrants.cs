@@ -1,5 +1,6 @@
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using StoryItem = Zumbo.Game.Backend.Records.Story.Item;
@@ -13,7 +14,8 @@ public static class RewardGrants
     public static void EquipSkin(int skinKind, int themeId)
     {
         var equip = new VanityItemEquipEvent((SkinType)skinKind, themeId);
-        PackSinks.EquipVanityItem(equip);
+        VanitySkinUtils.EquipVanityItem(equip);
+        PlayerSettingsManager.SaveRMS();
         EventsManager.instance.Raise(new VanityItemEquipEvent((SkinType)skinKind, themeId));
         EventsManager.instance.Raise(new SkinPurchase());
     }

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
 using AdventureItem = Zumbo.Game.Backend.Records.Adventure.Item;
 using StoryItem = Zumbo.Game.Backend.Records.Story.Item;

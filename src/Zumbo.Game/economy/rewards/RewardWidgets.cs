@@ -4,6 +4,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 
@@ -54,8 +55,8 @@ public sealed class RewardPopup : Behaviour
         {
             SetSprite(icon, skin.RewardIcon ?? skin.Icon);
             UpdateRarityUi(skin);
-            RewardGrants.EquipSkin(kind.SkinType, skin.Id);
-            callback += () => Zumbo.Game.Foundation.EventsManager.instance.Raise(new Zumbo.Game.Backend.Requests.VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)kind.SkinType, skin.Id));
+            RewardGrants.EquipSkin(kind.SkinType, skin.ThemeId);
+            callback += () => Zumbo.Game.Foundation.EventsManager.instance.Raise(new Zumbo.Game.Cosmetics.VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)kind.SkinType, skin.ThemeId));
             UpdateSkinDesc(kind.NameKey, t.GetString(skin.NameLocKey));
             SetText(buttonText, t.GetString("LOC_EQUIP").ToUpperInvariant());
         }

@@ -44,6 +44,9 @@ public sealed partial class Zumbo : IZumbo
     /// <summary>The afterimages behind the hero while turbo runs (made with the hero's looks).</summary>
     public MotionTrailEffect? TurboMotionTrailEffect;
 
+    /// <summary>The trail look's ribbon (disabled when the round shows no trail).</summary>
+    public global::Zumbo.Engine.Rendering.TrailRenderer? ZumTrail;
+
     /// <summary>The drink aura's phase, driven by the looks.</summary>
     public EZumboVoltzoAnim voltzoAnim;
 
@@ -261,7 +264,19 @@ public sealed partial class Zumbo : IZumbo
         }
     }
 
-    public void ToggleZumTrail(bool enableTrail) => trailEnabled = enableTrail;
+    /// <summary>Starts or stops the trail look behind the hero; stopping drops its ribbon (a portal leaves none across).</summary>
+    public void ToggleZumTrail(bool enableTrail)
+    {
+        trailEnabled = enableTrail;
+        if (ZumTrail is { Enabled: true } trail)
+        {
+            trail.Emitting = enableTrail;
+            if (!enableTrail)
+            {
+                trail.Clear();
+            }
+        }
+    }
 
     public void SetWantedDirection(DirectionVector2 direction)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zumbo.Engine.Imaging;
 using Zumbo.Engine.Rendering;
+using Zumbo.Game.Bundles;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Gameplay.Actors;
@@ -22,40 +23,79 @@ public static class ZumboArt
     public const int DeathFrames = 12;
     private const int Big = Size * 2;
     private static readonly float[] s_mouthOpen = [0.15f, 0.55f, 1f, 0.55f];
-    private static readonly Color s_body = Color.FromHex("#FF8A3D");
-    private static readonly Color s_bodyLight = Color.FromHex("#FFC08A");
-    private static readonly Color s_rim = Color.FromHex("#A8400F");
-    private static readonly Color s_sprout = Color.FromHex("#35D0BA");
     private static readonly Color s_ink = Color.FromHex("#2A1408");
     private static readonly Color s_mouthInside = Color.FromHex("#7A1E12");
+
+    /// <summary>A hero look's colours: body, its highlight, rim, sprout, and the optional band across the body.</summary>
+    public sealed record Palette(Color Body, Color BodyLight, Color Rim, Color Sprout, Color? Band);
+
+    /// <summary>The default look's colours; a look set's parameters replace any of them.</summary>
+    public static readonly Palette DefaultPalette = new(Color.FromHex("#FF8A3D"), Color.FromHex("#FFC08A"), Color.FromHex("#A8400F"), Color.FromHex("#35D0BA"), null);
+
     // Process-wide on purpose: the default skin depends only on the code that draws it and is only read, so it
     // is drawn once per process (thread-safe: start-up draws it on a worker) and shared by every host and test.
-    private static readonly Lazy<ZumboSkinData> s_default = new(Build);
+    private static readonly Lazy<ZumboSkinData> s_default = new(() => Build());
+
+    // The same for every other look: a skin depends only on its name and parameters.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<ZumboSkinData>> s_drawn = new(StringComparer.Ordinal);
 
     public static ZumboSkinData Default => s_default.Value;
 
-    public static ZumboSkinData Build()
+    /// <summary>The look a hero set's picture asset describes, drawn on the first ask and shared after.</summary>
+    public static ZumboSkinData For(ProceduralArt art, string name)
     {
+        var key = name + "\n" + System.Text.Json.JsonSerializer.Serialize(art.parameters);
+        return s_drawn.GetOrAdd(key, _ => new Lazy<ZumboSkinData>(() => Build(PaletteOf(art), name))).Value;
+    }
+
+    /// <summary>The colours a picture asset gives ("body", "bodyLight", "rim", "sprout", "band"); the default's elsewhere.</summary>
+    public static Palette PaletteOf(ProceduralArt? art)
+    {
+        Color? Param(string key)
+        {
+            if (art?.parameters is not { } parameters || !parameters.TryGetValue(key, out var v) || v.ValueKind != System.Text.Json.JsonValueKind.String)
+            {
+                return null;
+            }
+
+            try
+            {
+                return Color.FromHex(v.GetString()!);
+            }
+            catch (FormatException)
+            {
+                Engine.Diagnostics.EngineLog.Error($"ZumboArt: colour '{key}' is not a hex colour; the default is used");
+                return null;
+            }
+        }
+
+        var d = DefaultPalette;
+        return new Palette(Param("body") ?? d.Body, Param("bodyLight") ?? d.BodyLight, Param("rim") ?? d.Rim, Param("sprout") ?? d.Sprout, Param("band"));
+    }
+
+    public static ZumboSkinData Build(Palette? palette = null, string name = "zumbo_default")
+    {
+        var p = palette ?? DefaultPalette;
         var packer = new AtlasPacker(1024);
         var facings = new[] { ("right", new Vector2(1, 0)), ("left", new Vector2(-1, 0)), ("up", new Vector2(0, -1)), ("down", new Vector2(0, 1)) };
-        foreach (var (name, dir) in facings)
+        foreach (var (facing, dir) in facings)
         {
             for (var f = 0; f < MoveFrames; f++)
             {
-                Add(packer, $"zumbo_move_{name}_{f}", Body(dir, s_mouthOpen[f], 0f, 1f));
+                Add(packer, $"zumbo_move_{facing}_{f}", Body(dir, s_mouthOpen[f], 0f, 1f, p));
             }
 
-            Add(packer, $"zumbo_look_{name}", Body(dir, 0f, 0f, 1f));
+            Add(packer, $"zumbo_look_{facing}", Body(dir, 0f, 0f, 1f, p));
         }
 
-        Add(packer, "zumbo_idle", Body(Vector2.Zero, 0f, 0f, 1f));
+        Add(packer, "zumbo_idle", Body(Vector2.Zero, 0f, 0f, 1f, p));
         for (var f = 0; f < DeathFrames; f++)
         {
-            Add(packer, $"zumbo_death_{f}", Death(f));
+            Add(packer, $"zumbo_death_{f}", Death(f, p));
         }
 
-        var atlas = packer.Pack("zumbo_default");
-        var skin = new ZumboSkinData { m_szName = "zumbo_default" };
+        var atlas = packer.Pack(name);
+        var skin = new ZumboSkinData { m_szName = name };
         void Set(EZumboAnimState state, params string[] frames)
         {
             skin.SetIndex(state, skin.zumboSpriteData.Count);
@@ -83,8 +123,9 @@ public static class ZumboArt
         packer.Add(name, big.Downscale2x(), new Vector2(0.5f, 0.5f), default, PixelsPerUnit);
 
     /// <summary>The body at 2x facing <paramref name="dir"/> (zero: the front), turned by <paramref name="spin"/> degrees.</summary>
-    public static RgbaImage Body(Vector2 dir, float mouthOpen, float spin, float scale)
+    public static RgbaImage Body(Vector2 dir, float mouthOpen, float spin, float scale, Palette? palette = null)
     {
+        var p = palette ?? DefaultPalette;
         var image = new RgbaImage(Big, Big);
         const float c = Big / 2f;
         var r = ((Big / 2f) - 20) * scale;
@@ -96,14 +137,23 @@ public static class ZumboArt
 
         // Sprout: a short stem and a leaf above the body, so the outline reads as the hero's alone.
         var stemTop = At(4, (-r / scale) - 8);
-        image.DrawLine(At(0, -r / scale + 6), stemTop, 5 * scale, s_rim);
+        image.DrawLine(At(0, -r / scale + 6), stemTop, 5 * scale, p.Rim);
         var leaf = At(13, (-r / scale) - 10);
-        image.FillCircle(leaf.X, leaf.Y, 8 * scale, s_rim);
-        image.FillCircle(leaf.X, leaf.Y, 5.5f * scale, s_sprout);
+        image.FillCircle(leaf.X, leaf.Y, 8 * scale, p.Rim);
+        image.FillCircle(leaf.X, leaf.Y, 5.5f * scale, p.Sprout);
 
-        image.FillCircle(c, c, r, s_rim);
+        image.FillCircle(c, c, r, p.Rim);
         var hi = At(-r * 0.35f / scale, -r * 0.4f / scale);
-        image.FillCircle(c, c, r - (6 * scale), Paint.Radial(hi, r * 1.5f, s_bodyLight, s_body));
+        image.FillCircle(c, c, r - (6 * scale), Paint.Radial(hi, r * 1.5f, p.BodyLight, p.Body));
+        if (p.Band is { } band)
+        {
+            // A band across the lower body (a scarf or belt), under the gloss and the face.
+            var inner = r - (6 * scale);
+            var (y1, y2) = (r * 0.4f, (r * 0.4f) + (9 * scale));
+            var (w1, w2) = (MathF.Sqrt((inner * inner) - (y1 * y1)), MathF.Sqrt(MathF.Max(0, (inner * inner) - (y2 * y2))));
+            image.FillPolygon([new Vector2(c - w1, c + y1), new Vector2(c + w1, c + y1), new Vector2(c + w2, c + y2), new Vector2(c - w2, c + y2)], band);
+        }
+
         var gloss = At(-r * 0.45f / scale, -r * 0.5f / scale);
         image.FillCircle(gloss.X, gloss.Y, 9 * scale, new Color(1f, 1f, 1f, 0.75f));
 
@@ -144,13 +194,13 @@ public static class ZumboArt
     }
 
     /// <summary>A death frame at 2x: the hero spins and shrinks, then scatters into sparkles that fade.</summary>
-    public static RgbaImage Death(int frame)
+    public static RgbaImage Death(int frame, Palette? palette = null)
     {
         const int spinFrames = 7;
         if (frame < spinFrames)
         {
             var k = frame / (float)spinFrames;
-            return Body(new Vector2(0, -1), 0.8f, 70f * frame, 1f - (0.75f * k));
+            return Body(new Vector2(0, -1), 0.8f, 70f * frame, 1f - (0.75f * k), palette);
         }
 
         var image = new RgbaImage(Big, Big);

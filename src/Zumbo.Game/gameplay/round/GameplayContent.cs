@@ -216,11 +216,13 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     {
     }
 
-    public string? EquippedZumboAsset() => null;
+    /// <summary>The equipped hero look's set; none for a theme without one (the maze's set stays).</summary>
+    public string? EquippedZumboAsset() => Cosmetics.VanityContent.Current.vanityAssetNames.ZumboAsset(Persistence.PlayerSettingsManager.zumboSkinEquipped);
 
-    public string? EquippedGhostsAsset() => null;
+    public string? EquippedGhostsAsset() => Cosmetics.VanityContent.Current.vanityAssetNames.GhostsAsset(Persistence.PlayerSettingsManager.ghostSkinEquipped);
 
-    public (string Pellets, string Fruits)? EquippedDotsAssets() => null;
+    public (string Pellets, string Fruits)? EquippedDotsAssets() =>
+        Cosmetics.VanityContent.Current.vanityAssetNames.DotsAsset(Persistence.PlayerSettingsManager.dotsSkinEquipped) is { } dots ? (dots.pelletAssetName, dots.assetName) : null;
 
     public bool HasHatData(int hatType) => Objects.HatsGlobalsData.Current.GetHatData((Persistence.EHatType)hatType) != null;
 

@@ -15,10 +15,9 @@ public sealed record LookSetKind(string Group, string Noun, string Generator, st
 
     private static readonly LookSetKind s_ghosts = new("GHOSTS", "ghost looks", GhostArt.Generator, "ghosts_default", GhostArt.For, () => GhostArt.Default);
     private static readonly LookSetKind s_fruits = new("FRUITS", "fruit pictures", FruitArt.Generator, "fruits_default", (_, name) => FruitArt.For(name), () => FruitArt.Default);
-    private static readonly LookSetKind s_pellets = new("PELLETS", "pellet pictures", PelletArt.Generator, "pellets_default", (_, name) => PelletArt.For(name), () => PelletArt.Default);
+    private static readonly LookSetKind s_pellets = new("PELLETS", "pellet pictures", PelletArt.Generator, "pellets_default", PelletArt.For, () => PelletArt.Default);
 
-    // The hero's look has no parameters yet: every hero set draws the default skin.
-    private static readonly LookSetKind s_hero = new("ZUMBO", "hero looks", ZumboArt.Generator, "zumbo_default", (_, _) => ZumboArt.Default, () => ZumboArt.Default);
+    private static readonly LookSetKind s_hero = new("ZUMBO", "hero looks", ZumboArt.Generator, "zumbo_default", ZumboArt.For, () => ZumboArt.Default);
 
     // The intermission catalogue is read like a look set: one authored asset in its group, drawn by its generator.
     private static readonly LookSetKind s_coffeeBreaks = new("COFFEEBREAKS", "coffee breaks", CoffeeBreakScenes.Generator, "coffeebreaks_default", CoffeeBreakScenes.Build, CoffeeBreakScenes.BuiltIn);

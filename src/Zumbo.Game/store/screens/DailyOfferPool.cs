@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Store;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
@@ -116,7 +117,7 @@ public partial class ListItemStore
         }
 
         SendTransaction("STORE", AnalyticsSinks.GRIND, price, SkinItemName(offer.Type, offer.Id), 1, -1);
-        EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)(offer.Type - 1), offer.Id));
+        EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(offer.Type - 1), offer.Id));
         EventsManager.instance.Raise(new SkinPurchase());
         if (IsAlive)
         {

@@ -5,6 +5,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
@@ -231,7 +232,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         SetImage(m_ImgOffer, RewardArt.Skin());
         Set(m_TxtRibbon, ((StoreSkins)skin.SkinOffer.Type).ToString().Replace('_', ' '));
         Set(m_TxtReceiveAmountCurrency, string.Empty);
-        var owned = skin.State == Zumbo.Game.Backend.Sdk.SkinLockState.Unlocked && skin.SkinOffer.PriceGroup == 0;
+        var owned = skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked && skin.SkinOffer.PriceGroup == 0;
         Set(m_TxtNoAds, owned ? T.GetString("LOC_OWNED") : string.Empty);
         var currency = skin.SkinOffer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
         BuyButton(owned ? T.GetString("LOC_OWNED") : skin.SkinOffer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), !owned);
@@ -517,9 +518,9 @@ public partial class ListItemStore : QvBehaviour, IContext
                 return;
             }
 
-            skin.State = Zumbo.Game.Backend.Sdk.SkinLockState.Unlocked;
+            skin.State = Zumbo.Game.Cosmetics.SkinLockState.Unlocked;
             SendTransaction("STORE", AnalyticsSinks.GRIND, config.Price, SkinItemName(config.Type, config.Id), 1, config.PriceGroup >= 1 ? config.PriceGroup : -1);
-            Zumbo.Game.Foundation.EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Backend.Sdk.SkinType)(config.Type - 1), config.Id));
+            Zumbo.Game.Foundation.EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(config.Type - 1), config.Id));
             Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
             BuyButton(T.GetString("LOC_OWNED"), false);
         }, true);

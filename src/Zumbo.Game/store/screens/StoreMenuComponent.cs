@@ -5,6 +5,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;

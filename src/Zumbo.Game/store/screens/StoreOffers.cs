@@ -1,4 +1,5 @@
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 

@@ -4,6 +4,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -85,17 +86,17 @@ public sealed class JoyStickUI : Behaviour
 
     public void EquipVanityItem(VanityItemEquipEvent ev)
     {
-        if (ev.SkinType == SkinType.Joystick)
+        if (ev.skin == SkinType.Joystick)
         {
-            UpdateUI(ev.ThemeId);
+            UpdateUI(ev.themeId);
         }
     }
 
     public void PreviewLockedItem(ZumSkinSortingOrderEvent ev)
     {
-        if (ev.SkinType == SkinType.Joystick)
+        if (ev.skin == SkinType.Joystick)
         {
-            UpdateUI(ev.ThemeId);
+            UpdateUI(ev.themeId);
         }
     }
 
@@ -129,18 +130,4 @@ public sealed class JoyStickUI : Behaviour
             image.Sprite = sprite;
         }
     }
-}
-
-/// <summary>A look previewed in the skins screen (the wardrobe raises it while the player browses).</summary>
-public sealed class ZumSkinSortingOrderEvent : EventArgs
-{
-    public ZumSkinSortingOrderEvent(SkinType skinType, int themeId)
-    {
-        SkinType = skinType;
-        ThemeId = themeId;
-    }
-
-    public SkinType SkinType { get; }
-
-    public int ThemeId { get; }
 }

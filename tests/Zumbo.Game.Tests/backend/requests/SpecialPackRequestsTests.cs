@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
@@ -23,7 +24,6 @@ public sealed class SpecialPackRequestsTests : IDisposable
         Fakes.Packs.AddGoldenHeart = n => m_granted.Add("heart " + n);
         Fakes.Packs.GetZumCash = () => 10;
         Fakes.Purchase.SetZumCash = n => m_granted.Add("cash " + n);
-        Fakes.Packs.EquipVanityItem = e => m_granted.Add("equip " + e.SkinType + " " + e.ThemeId);
     }
 
     public void Dispose() => m_world.Dispose();
@@ -112,12 +112,12 @@ public sealed class SpecialPackRequestsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, new[] { "equip Zumbo 4", "lives 7 3", "cash 15" })]
+    [InlineData(7, new[] { "lives 7 3", "cash 15" })]
     [InlineData(null, new[] { "cash 15", "story life 2", "heart 1" })]
     public void Pack_rewards_follow_the_adventure_or_the_other_column(int? adventureId, string[] granted)
     {
         var raised = new List<string>();
-        EventsManager.EventDelegate<VanityItemEquipEvent> onEquip = e => raised.Add("equip " + e.SkinType);
+        EventsManager.EventDelegate<VanityItemEquipEvent> onEquip = e => raised.Add("equip " + e.skin);
         EventsManager.EventDelegate<SkinPurchase> onSkin = _ => raised.Add("skin");
         EventsManager.instance.AddListener(onEquip);
         EventsManager.instance.AddListener(onSkin);
@@ -133,6 +133,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
         Assert.Equal([(true, adventureId)], heard);
         Assert.Equal(granted, m_granted);
         Assert.Equal(adventureId == null ? [] : ["equip Zumbo", "skin"], raised);
+        Assert.Equal(adventureId == null ? 0 : 4, Zumbo.Game.Persistence.PlayerSettingsManager.zumboSkinEquipped);
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 
 namespace Zumbo.Game.Tests.Backend.Sdk;
 

@@ -1,4 +1,5 @@
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Economy.Rewards.Codes;
@@ -55,8 +56,6 @@ public sealed class CodesTests : RewardsTestBase
     public void A_valid_code_applies_every_reward_at_the_reply_and_shows_them_one_by_one()
     {
         PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = ECurrencyID.TOKEN, amount = 5 }]);
-        var equips = new List<Zumbo.Game.Backend.Requests.VanityItemEquipEvent>();
-        Packs.EquipVanityItem = equips.Add;
         var popup = OpenRedeem();
         popup.inputField!.Text = "MY STORY/CODE?";
         popup.OnLeftButtonClick();
@@ -65,7 +64,7 @@ public sealed class CodesTests : RewardsTestBase
         Frames();
         Assert.Equal(105, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
         Assert.Equal(1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.NO_ADS));
-        Assert.Equal((Zumbo.Game.Backend.Sdk.SkinType.Ghost, 12), (equips.Single().SkinType, equips.Single().ThemeId));
+        Assert.Equal(12, PlayerSettingsManager.ghostSkinEquipped);
         Assert.Contains(Api.Calls, c => c.Name == "GetStoryModeProgress");
         var shown = new List<string>();
         for (var i = 0; i < 4 && popup.claimPopup!.GameObject.ActiveSelf; i++)

@@ -107,16 +107,26 @@ public sealed class RewardLinesTests : PersistenceTestBase
     }
 
     [Theory]
-    [InlineData(1, "zumbo_look_right")]
-    [InlineData(2, "ghost_VORIK_0")]
-    [InlineData(3, "reward_skin")]
-    [InlineData(5, "reward_skin")]
-    public void A_skin_reward_of_a_known_kind_shows_its_look(int kind, string sprite)
+    [InlineData(1, 2, "zumbo_look_right", "LOC_RARITY_COMMON")]
+    [InlineData(2, 3001, "skin_icon_ghosts_party", "LOC_RARITY_EPIC")]
+    [InlineData(3, 1, "skin_icon_trail_1", "LOC_RARITY_COMMON")]
+    [InlineData(4, 7, "skin_icon_dots_pellets_stars", "LOC_RARITY_RARE")]
+    [InlineData(5, 1, "joy_bob_neon", "LOC_RARITY_COMMON")]
+    public void A_skin_reward_shows_its_look_name_and_rarity(int kind, int id, string sprite, string rarity)
     {
-        var line = new GenericRewardData(RewardType.SKINS, new KeyValuePair<int, int>(kind, 4));
+        var line = new GenericRewardData(RewardType.SKINS, new KeyValuePair<int, int>(kind, id));
         Assert.Equal(sprite, RewardLines.GetIconSprite(line)!.Name);
         Assert.NotEqual(string.Empty, RewardLines.GetSkinName(line));
+        Assert.Equal(rarity, RewardLines.GetRarityData(line)!.LocNameText);
+    }
+
+    [Fact]
+    public void A_skin_reward_of_a_theme_the_game_does_not_know_shows_nothing()
+    {
+        var line = new GenericRewardData(RewardType.SKINS, new KeyValuePair<int, int>(1, 99));
+        Assert.Null(RewardLines.GetIconSprite(line));
         Assert.Null(RewardLines.GetRarityData(line));
+        Assert.Equal(string.Empty, RewardLines.GetSkinName(line));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.InGame;
 
@@ -21,7 +22,7 @@ public sealed class JoystickLooksTests : Zumbo.Game.Tests.Persistence.Persistenc
             Assert.Equal(2, looks.ShownTheme);
             EventsManager.instance.Raise(new VanityItemEquipEvent(SkinType.Trail, 1));
             Assert.Equal(2, looks.ShownTheme);
-            EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(SkinType.Joystick, 1));
+            EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(true, SkinType.Joystick, 1, SkinLockState.Locked, 0));
             Assert.Equal(1, looks.ShownTheme);
             Assert.Same(looks.spriteData!.GetSprites(1)!.Bob, looks.bob!.Sprite);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Zumbo.Game.Cosmetics;
 
 namespace Zumbo.Game.Backend.Records.Story;
 

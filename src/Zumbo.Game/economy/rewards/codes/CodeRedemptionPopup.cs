@@ -4,6 +4,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
