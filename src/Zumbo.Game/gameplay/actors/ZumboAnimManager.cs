@@ -65,7 +65,7 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
             trail.baseRenderer = m_pZumboSpriteRenderer;
             trail.Enabled = false;
             zumbo.TurboMotionTrailEffect = trail;
-            zumbo.ZumTrail = AddLookTrail(m_node, m_pZumboSpriteRenderer.SortingOrder);
+            zumbo.ZumTrail = AddLookTrail(m_node, m_pZumboSpriteRenderer.SortingOrder, m_round.TrailLook);
             foreach (var effect in zumbo.m_arrZumboSpriteEffects)
             {
                 effect.Init(m_node);
@@ -81,14 +81,12 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
     }
 
     /// <summary>The ribbon of the trail look the round shows behind the hero (under its body).</summary>
-    private static TrailRenderer AddLookTrail(GameObject node, short bodyOrder)
+    private static TrailRenderer AddLookTrail(GameObject node, short bodyOrder, Cosmetics.TrailMaterial? look)
     {
         var trail = node.AddComponent<TrailRenderer>();
         trail.SortingOrder = (short)(bodyOrder - 1);
         trail.Time = 0.35f;
-        var data = Logics.GetGameplayDataManager();
-        var gameType = Logics.s_pRoundStaticRMSData?.eGameType ?? EGameType.GAME_TYPE_NONE;
-        ZumboTrailLook.Apply(trail, ZumboTrailLook.Material(Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, gameType, data?.mTrailThemeId ?? string.Empty));
+        ZumboTrailLook.Apply(trail, look);
         return trail;
     }
 

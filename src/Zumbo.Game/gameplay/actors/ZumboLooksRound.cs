@@ -45,6 +45,9 @@ public interface IZumboLooksRound
 
     /// <summary>The mirror hero while one is active in the round, else none.</summary>
     IMirrorZumbo? MirrorZumbo { get; }
+
+    /// <summary>How the hero's trail is painted in this round; none for no trail.</summary>
+    Cosmetics.TrailMaterial? TrailLook { get; }
 }
 
 /// <summary>The hero's looks' view of the round root's level manager, tuning and round record.</summary>
@@ -91,6 +94,9 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
     public PowerupType StagePowerUp => StagePowerUpChoice;
 
     public IMirrorZumbo? MirrorZumbo => Mirror.MirrorZumboSource();
+
+    public Cosmetics.TrailMaterial? TrailLook => ZumboTrailLook.Material(
+        Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, Logics.s_pRoundStaticRMSData.eGameType, Tuning?.mTrailThemeId ?? string.Empty);
 }
 
 /// <summary>Fixed values for the hero's looks outside a round (and for tests): nothing frozen, no hat, no charges.</summary>
@@ -121,4 +127,6 @@ public sealed class ZumboLooksRoundValues : IZumboLooksRound
     public PowerupType StagePowerUp { get; set; } = PowerupType.NONE;
 
     public IMirrorZumbo? MirrorZumbo { get; set; }
+
+    public Cosmetics.TrailMaterial? TrailLook { get; set; }
 }
