@@ -44,8 +44,14 @@ public static class ZumboArt
     /// <summary>The look a hero set's picture asset describes, drawn on the first ask and shared after.</summary>
     public static ZumboSkinData For(ProceduralArt art, string name)
     {
+        var palette = PaletteOf(art);
+        if (name == Default.m_szName && palette == DefaultPalette)
+        {
+            return Default;
+        }
+
         var key = name + "\n" + System.Text.Json.JsonSerializer.Serialize(art.parameters);
-        return s_drawn.GetOrAdd(key, _ => new Lazy<ZumboSkinData>(() => Build(PaletteOf(art), name))).Value;
+        return s_drawn.GetOrAdd(key, _ => new Lazy<ZumboSkinData>(() => Build(palette, name))).Value;
     }
 
     /// <summary>The colours a picture asset gives ("body", "bodyLight", "rim", "sprout", "band"); the default's elsewhere.</summary>
