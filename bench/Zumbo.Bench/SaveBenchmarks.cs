@@ -82,7 +82,7 @@ public class SaveBenchmarks
 
         for (var e = 0; e < 12; e++)
         {
-            d.adventureConfigRMSData.EventProgress.Add(new EventProgress { EventID = 3000 + e, StageProgress = e, Tickets = 3, Lives = 5 });
+            d.adventureConfigRMSData.EventProgress.Add(new EventProgress { EventID = 3000 + e, StageProgress = Enumerable.Range(1, e + 1).Select(i => new Zumbo.Game.Modes.Adventure.StageProgress { StageID = i, Origin = 12 }).ToList(), Tickets = 3, Lives = 5 });
             d.adventureConfigRMSData.ActiveEvents.Add(new ActiveAdventureEvent { Id = 3000 + e, EndTime = 1_767_000_000 });
         }
 

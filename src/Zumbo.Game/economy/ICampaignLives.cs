@@ -27,20 +27,30 @@ public interface ICampaignLives
 }
 
 /// <summary>
-/// The story lives are the story mode's own (handed in); until the adventure mode keeps its lives they are a
-/// regenerating stock of the progress record under their currency id, with the server's settings; a change
-/// raises the lives' own amount event.
+/// The story lives are the story mode's own and the adventure lives the selected event's (both handed in); the
+/// seasonal saga's lives, until that mode keeps them, are a regenerating stock of the progress record under
+/// their currency id, with the server's settings; a change raises the lives' own amount event.
 /// </summary>
 public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
 {
     private readonly ICampaignLives m_story;
+    private readonly ICampaignLives m_adventure;
 
-    public CampaignLivesStandIn(ICampaignLives story)
+    public CampaignLivesStandIn(ICampaignLives story, ICampaignLives adventure)
     {
         m_story = story;
+        m_adventure = adventure;
     }
 
-    public string Awaits => "the adventure mode (its lives)";
+    public string Awaits => "the seasonal saga (its lives)";
+
+    /// <summary>The mode that keeps these lives itself, or none for a stock of the progress record.</summary>
+    private ICampaignLives? Owner(ECurrencyID lives) => lives switch
+    {
+        ECurrencyID.STORY_LIVES => m_story,
+        ECurrencyID.STAMINA_SAGA => m_adventure,
+        _ => null,
+    };
 
     public static ICampaignLives For(EngineHost host) => host.Services.Require<ICampaignLives>();
 
@@ -57,19 +67,19 @@ public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
         return stock;
     }
 
-    public int Current(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.Current(lives) : Stock(lives)?.amount ?? 0;
+    public int Current(ECurrencyID lives) => Owner(lives) is { } owner ? owner.Current(lives) : Stock(lives)?.amount ?? 0;
 
-    public int Max(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.Max(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
+    public int Max(ECurrencyID lives) => Owner(lives) is { } owner ? owner.Max(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.maxLimit ?? 0;
 
-    public float SecondsToNextLife(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.SecondsToNextLife(lives) : Stock(lives)?.GetNextAutogenerateAmountInSeconds() ?? -1;
+    public float SecondsToNextLife(ECurrencyID lives) => Owner(lives) is { } owner ? owner.SecondsToNextLife(lives) : Stock(lives)?.GetNextAutogenerateAmountInSeconds() ?? -1;
 
-    public long RegenPeriod(ECurrencyID lives) => lives == ECurrencyID.STORY_LIVES ? m_story.RegenPeriod(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
+    public long RegenPeriod(ECurrencyID lives) => Owner(lives) is { } owner ? owner.RegenPeriod(lives) : EconomyManager.Instance?.TryGetCurrencySettings(lives)?.autogenerateInterval ?? 0;
 
     public void CheckRegen(ECurrencyID lives)
     {
-        if (lives == ECurrencyID.STORY_LIVES)
+        if (Owner(lives) is { } owner)
         {
-            m_story.CheckRegen(lives);
+            owner.CheckRegen(lives);
             return;
         }
 
@@ -82,9 +92,9 @@ public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
 
     public void Add(ECurrencyID lives, int amount)
     {
-        if (lives == ECurrencyID.STORY_LIVES)
+        if (Owner(lives) is { } owner)
         {
-            m_story.Add(lives, amount);
+            owner.Add(lives, amount);
             return;
         }
 
@@ -112,6 +122,6 @@ public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
         Raise(lives);
     }
 
-    /// <summary>The story lives announce themselves as the saga stamina amount, the adventure lives as the adventure lives.</summary>
+    /// <summary>A stock's change announces itself by its currency's amount event.</summary>
     private static void Raise(ECurrencyID lives) => Zumbo.Game.Foundation.LogicEventManager.TriggerEvent(CurrenciesProps.Get(lives).logicEventType.ToString());
 }

@@ -22,10 +22,26 @@ public sealed class AdventureEventInfoData
     public Sprite? StageSprite;
     public Sprite? PelletSprite;
     public Sprite? IllustrationSprite;
+
+    /// <summary>The event's ticket currency: its name key and icon.</summary>
+    public AdventureCurrency AdventureCurrency = new();
+
+    /// <summary>The event's card album (its <c>AlbumId</c> is the event id); none for an event without cards.</summary>
+    public Cosmetics.Album? ZumAlbum;
+
+    /// <summary>The box picture of the adventure page's reward bar.</summary>
+    public Sprite? rewardBox;
     public bool HasCoupons;
 
     /// <summary>Loaded from a content bundle rather than built in.</summary>
     public bool IsFromBundle;
+}
+
+/// <summary>An event's ticket currency: the text key of its name and its icon.</summary>
+public sealed class AdventureCurrency
+{
+    public string NameLocKey = "";
+    public Sprite? Icon;
 }
 
 /// <summary>The built-in adventure event infos.</summary>
@@ -45,6 +61,9 @@ public sealed class AdvMapData
 public sealed class AdventureBgData
 {
     public List<AdvMapData> MapData = new();
+
+    /// <summary>The map background of an event: its own entry, else the first entry's; none for an empty list.</summary>
+    public object? GetMapBgData(int id) => (MapData.Find(m => m.advId == id) ?? MapData.FirstOrDefault())?.data;
 }
 
 /// <summary>World templates per adventure.</summary>
@@ -57,6 +76,8 @@ public sealed class AdventureWorldData
     }
 
     public List<Entry> Entries = new();
+
+    public Entry? GetWorldTemplateData(int id) => Entries.Find(e => e.advId == id);
 }
 
 /// <summary>The look of a special-pack store item; <see cref="adventureId"/> 0 marks the default look.</summary>
@@ -90,6 +111,10 @@ public sealed class AdventureMazeIconData
     public List<AdventureMazeIcon> regularMazeIcons = new();
     public List<AdventureMazeIcon> bonusMazeIcons = new();
     public List<AdventureMazeIcon> bundleMazeIcons = new();
+
+    /// <summary>Every known maze icon: the game's bonus and regular icons, then this asset's icons from bundles.</summary>
+    public List<AdventureMazeIcon> GetAllMazeIcons(AdventureMazeIconData game) =>
+        game.bonusMazeIcons.Concat(game.regularMazeIcons).Concat(bundleMazeIcons).ToList();
 }
 
 /// <summary>The data asset "AdventureDataInfo" inside an adventure's content bundle.</summary>

@@ -95,6 +95,11 @@ public sealed class GlobalDataManager : QvBehaviour
         m_pClassicMazeData ??= GameplayContent.Instance.ClassicMazeData;
         m_pOfflineMazeData ??= GameplayContent.Instance.OfflineMazeData;
         localMazeData ??= GameplayContent.Instance.LocalMazeTable;
+        if (AdventureEventInfo.Infos.Count == 0)
+        {
+            AdventureEventInfo.Infos.AddRange(Modes.Adventure.AdventureContent.BuiltInInfos());
+        }
+
         LogicEventManager.InitEventNames();
     }
 

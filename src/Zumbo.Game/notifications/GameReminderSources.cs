@@ -7,7 +7,7 @@ namespace Zumbo.Game.Notifications;
 
 /// <summary>
 /// The reminders' facts from the game: the settings record, the lives, the currencies, the preference store and
-/// the clock. No adventure manager exists yet, so no adventure reminder is due.
+/// the clock, and the adventure events' schedule and lives.
 /// </summary>
 public sealed class GameReminderSources : IReminderSources
 {
@@ -18,10 +18,30 @@ public sealed class GameReminderSources : IReminderSources
     public bool RemindersAllowed =>
         PlayerSettingsManager.LoadedRecord is { } settings && settings.m_eSelectedAge != EAge.NONE && settings.m_bNotificationsAreOn;
 
-    // The adventure mode has no manager yet: its reminders wait for it.
-    public bool AdventuresReachable => false;
+    /// <summary>Online, with the adventure schedule known.</summary>
+    public bool AdventuresReachable =>
+        Utils.isNetworkAvailable() && m_host.Services.Get<Modes.Adventure.AdventureConfigManager>()?.GetScheduleEvents() != null;
 
-    public IReadOnlyList<AdventureReminderFacts> Adventures => [];
+    /// <summary>The scheduled events with a loaded definition: started or not, stages left, and their lives.</summary>
+    public IReadOnlyList<AdventureReminderFacts> Adventures
+    {
+        get
+        {
+            var adventures = m_host.Services.Get<Modes.Adventure.AdventureConfigManager>();
+            if (adventures?.GetScheduleEvents() is not { } schedule)
+            {
+                return [];
+            }
+
+            var now = TimeManager.EpochTime;
+            return schedule.Where(e => adventures.AdventureExists(e.ID)).Select(e =>
+            {
+                var lives = Modes.Adventure.AdventureLivesManager.GetConfig(e.ID);
+                var empty = lives is { value: <= 0 };
+                return new AdventureReminderFacts(e.ID, adventures.GetAdventureEventTitle(e.ID), e.StartTime <= now, adventures.GetUnPlayedLevelsCountOfEvent(e.ID), empty, empty ? lives!.GetTotalTimeToRegen(now) : 0);
+            }).ToList();
+        }
+    }
 
     public long StoryLivesRefillSeconds
     {

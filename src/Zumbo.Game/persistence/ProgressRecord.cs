@@ -35,7 +35,7 @@ public class StatisticsUtilsRMSData
     public int bonusFruitsShowed;
     public float gameDuration;
 
-    [System.Text.Json.Serialization.JsonConverter(typeof(StatisticsPlayedNoListConverter))]
+    [System.Text.Json.Serialization.JsonConverter(typeof(TolerantListConverter<StatisticsPlayedNo>))]
     public List<StatisticsPlayedNo> arrStatisticsPlayedNo = new();
 
     /// <summary>Back to no game; the fruit counters and the duration stay as they are.</summary>
@@ -457,11 +457,19 @@ public class SagaManagerRMSData
     }
 }
 
+/// <summary>
+/// One adventure event's saved progress. Older saves kept bare numbers where the two lists belong; those read as
+/// empty lists (the next definition of the event does not recreate them: its progress exists).
+/// </summary>
 public class EventProgress
 {
     public int EventID;
-    public int StageProgress;
-    public int PowerupProgress;
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(TolerantListConverter<Modes.Adventure.StageProgress>))]
+    public List<Modes.Adventure.StageProgress> StageProgress = new();
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(TolerantListConverter<Modes.Story.PowerUpProgress>))]
+    public List<Modes.Story.PowerUpProgress> PowerupProgress = new();
     public int Tickets;
     public int Lives;
     public int CurrentAlbumCard;
@@ -472,6 +480,16 @@ public class ActiveAdventureEvent
 {
     public int Id;
     public long EndTime;
+
+    public ActiveAdventureEvent()
+    {
+    }
+
+    public ActiveAdventureEvent(int id, long endTime)
+    {
+        Id = id;
+        EndTime = endTime;
+    }
 }
 
 public class AdventureConfigRMSData

@@ -21,6 +21,8 @@ namespace Zumbo.Game.Persistence;
 [JsonSerializable(typeof(RMSServerlessClassicStatsData))]
 [JsonSerializable(typeof(RMSEventsVXQData))]
 [JsonSerializable(typeof(cVxqLocal))]
+[JsonSerializable(typeof(Modes.Adventure.StageProgress), TypeInfoPropertyName = "AdventureStageProgress")]
+[JsonSerializable(typeof(List<Modes.Adventure.StageProgress>), TypeInfoPropertyName = "AdventureStageProgressList")]
 internal sealed partial class RecordJsonContext : JsonSerializerContext
 {
 }

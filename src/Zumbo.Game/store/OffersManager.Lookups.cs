@@ -97,6 +97,19 @@ public sealed partial class OffersManager
     /// The offer of an adventure ticket offer: one bundle both gives the tickets and names the product that pays
     /// for them; it is registered when the bundle registry does not hold it yet.
     /// </summary>
+    /// <summary>Registers the bundle of a ticket offer: the store product that pays for it and the tickets it gives.</summary>
+    public static void RegisterTicketBundle(long bundleId, int productId, int tickets) =>
+        EconomyManager.Instance?.AddOrRefreshItemBundles(
+        [
+            new ItemBundleAggregator
+            {
+                itemBundleId = bundleId,
+                type = 1,
+                generationType = EItemBundleGenerationType.SIMPLE,
+                items = [new ItemAggregator { type = EItemType.IAP_PRODUCT, id = productId, amount = tickets, min = 0, max = 1000 }],
+            },
+        ]);
+
     public Offer? CreateOffer(AdventureTicketOffer? ticketOffer)
     {
         if (ticketOffer == null)
@@ -106,16 +119,7 @@ public sealed partial class OffersManager
 
         if (ItemBundleManager.TryGetItemBundle(ticketOffer.BundleId) == null)
         {
-            EconomyManager.Instance?.AddOrRefreshItemBundles(
-            [
-                new ItemBundleAggregator
-                {
-                    itemBundleId = ticketOffer.BundleId,
-                    type = 1,
-                    generationType = EItemBundleGenerationType.SIMPLE,
-                    items = [new ItemAggregator { type = EItemType.IAP_PRODUCT, id = ticketOffer.ProductId, amount = ticketOffer.Tickets, min = 0, max = 1000 }],
-                },
-            ]);
+            RegisterTicketBundle(ticketOffer.BundleId, ticketOffer.ProductId, ticketOffer.Tickets);
         }
 
         return new Offer

@@ -4,24 +4,65 @@ using System.Text.Json.Nodes;
 namespace Zumbo.Server.WebApi;
 
 /// <summary>
-/// Adventure events: each stage reward and each event reward is claimed once; a ticket transaction spends
-/// tickets of the event (its starting tickets as the event record gives them) and is refused when short; a
-/// ticket offer, sold for real money, adds its tickets only against the store stand-in's sale of it to the
-/// player, once per sale.
+/// Adventure events, answered from the player's stored state and the authored definitions and schedule: the
+/// schedule is the authored one placed around the server clock, with each event's tickets and album state; an
+/// event's player data lists its tickets, power-ups and every played stage; a stage's stats are taken only for a
+/// stage the player has unlocked (by wins, as <see cref="AdventureBook"/> tells), and the stage reward is claimed
+/// once. Transactions price lives and power-ups in tickets from the definition, give video lives within the daily
+/// cap, and turn every leftover ticket into tokens once; a ticket offer, sold for real money, adds its tickets
+/// only against the store stand-in's sale of it to the player, once per sale.
 /// </summary>
 public sealed class AdventureArea : IWebApiArea
 {
+    /// <summary>The game type the server files adventure stage games under (unique id = event × 1000 + stage).</summary>
+    public const int AdventureType = 107;
+    public const string ScheduleName = "adventures.json";
+
+    /// <summary>Tokens one leftover ticket turns into.</summary>
+    public const long TokensPerTicket = 5;
+
+    private readonly FreeVideoClaims m_videoLives;
+
+    public AdventureArea(FreeVideoClaims videoLives)
+    {
+        m_videoLives = videoLives;
+    }
+
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
+        if (call.IsGet && call.Path == "v2/adventures/schedule")
+        {
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Schedule(s, call)));
+            return true;
+        }
+
+        if (call.IsGet && call.Path == "v2/adventures/albums")
+        {
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Albums(s, call)));
+            return true;
+        }
+
+        if (call.IsGet && call.Match("v2/adventures/{id}") is { } data && AdventureBook.Read(call.Fixtures, data["id"]) is { } dataBook)
+        {
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => PlayerData(s, call, data["id"], dataBook)));
+            return true;
+        }
+
         if (!call.IsPost)
         {
             return false;
         }
 
+        if (call.Match("v2/adventures/{id}/stats") is { } stats)
+        {
+            await StatsAsync(call, stats["id"]);
+            return true;
+        }
+
         if (call.Match("v2/adventures/{id}/claim/stage") is { } stage)
         {
             var body = call.JsonObject;
-            await ClaimAsync(call, stage["id"], "adventure-stage", $"{WebApiCall.Int(body?["w"])}:{WebApiCall.Int(body?["i"])}:{PlayerDocument.Flag(body?["b"])}");
+            await ClaimAsync(call, stage["id"], "adventure-stage", StageClaimKey(WebApiCall.Long(body?["w"]) ?? 0, WebApiCall.Long(body?["i"]) ?? 0, PlayerDocument.Flag(body?["b"])));
             return true;
         }
 
@@ -45,6 +86,143 @@ public sealed class AdventureArea : IWebApiArea
         }
 
         return false;
+    }
+
+    private static string StageClaimKey(long world, long stage, bool bonus) =>
+        FormattableString.Invariant($"{world}:{stage}:{bonus}");
+
+    private static JsonArray ScheduleEntries(WebApiCall call) => call.Fixtures.ReadSchedule(ScheduleName)?["events"] as JsonArray ?? [];
+
+    /// <summary>
+    /// The authored schedule around the server clock: start and end from their offsets in hours, the player's
+    /// tickets of each event (an ended event's leftover tickets as authored, until converted) and album state.
+    /// </summary>
+    private static JsonArray Schedule(WebApiStore.Session s, WebApiCall call)
+    {
+        var reply = new JsonArray();
+        foreach (var entry in ScheduleEntries(call).OfType<JsonObject>())
+        {
+            var id = WebApiCall.Long(entry["i"]) ?? 0;
+            var start = call.Now + ((WebApiCall.Long(entry["startOffsetHours"]) ?? 0) * 3600);
+            var end = call.Now + ((WebApiCall.Long(entry["endOffsetHours"]) ?? 0) * 3600);
+            var initial = StartingTickets(call, id);
+            var item = new JsonObject
+            {
+                ["i"] = id,
+                ["v"] = WebApiCall.Long(entry["v"]) ?? 1,
+                ["a"] = s.Counter(call.Player, AlbumCounter(id), 0),
+                ["s"] = start,
+                ["e"] = end,
+                ["w"] = WebApiCall.Long(entry["w"]) ?? 0,
+                ["t"] = s.Counter(call.Player, TicketsCounter(id), initial),
+                ["l"] = WebApiCall.Long(entry["l"]) ?? 99,
+            };
+            if (entry["restrictions"] is { } restrictions)
+            {
+                item["restrictions"] = restrictions.DeepClone();
+            }
+
+            reply.Add(item);
+        }
+
+        return reply;
+    }
+
+    private static JsonObject Albums(WebApiStore.Session s, WebApiCall call)
+    {
+        var albums = new JsonObject();
+        foreach (var id in ScheduleEntries(call).OfType<JsonObject>().Select(e => WebApiCall.Long(e["i"]) ?? 0))
+        {
+            albums[Event(id)] = s.Counter(call.Player, AlbumCounter(id), 0);
+        }
+
+        return albums;
+    }
+
+    private static string TicketsCounter(long eventId) => "adventure-tickets-" + Event(eventId);
+
+    private static string AlbumCounter(long eventId) => "adventure-album-" + Event(eventId);
+
+    private static string GlobalPowerUpCounter(long id) => "story-powerup-" + Event(id);
+
+    private static long UniqueId(long eventId, long stageId) => (eventId * 1000) + stageId;
+
+    /// <summary>Whether the player may play a stage: stage 1 (or one nothing names) always, any other once the stage that unlocks it is won.</summary>
+    private static bool IsUnlocked(WebApiStore.Session s, string player, long eventId, AdventureBook book, long stageId) =>
+        book.Stage(stageId) != null && (book.UnlockedBy(stageId) is not { } by || s.GameStats(player, AdventureType, UniqueId(eventId, by)).Wins > 0);
+
+    private static JsonObject StageRecord(WebApiStore.Session s, string player, long eventId, long world, long stageId, bool bonus)
+    {
+        var (played, wins, best) = s.GameStats(player, AdventureType, UniqueId(eventId, stageId));
+        var claimed = s.IsClaimed(player, "adventure-stage", Event(eventId) + "/" + StageClaimKey(world, stageId, bonus));
+        return new JsonObject { ["p"] = played, ["f"] = wins, ["s"] = best, ["u"] = wins > 0 && !claimed ? 1 : 0, ["c"] = claimed };
+    }
+
+    /// <summary>The player's data of an event: tickets, power-ups, each played stage by world, and the lives limit.</summary>
+    private static JsonObject PlayerData(WebApiStore.Session s, WebApiCall call, long eventId, AdventureBook book)
+    {
+        var worlds = new JsonObject();
+        foreach (var (world, stage, bonus) in book.Stages())
+        {
+            var stageId = WebApiCall.Long(stage["id"]) ?? 0;
+            if (s.GameStats(call.Player, AdventureType, UniqueId(eventId, stageId)).Played == 0)
+            {
+                continue;
+            }
+
+            var entry = worlds[Event(world)] as JsonObject ?? new JsonObject { ["s"] = new JsonObject(), ["b"] = new JsonObject() };
+            worlds[Event(world)] = entry;
+            var record = StageRecord(s, call.Player, eventId, world, stageId, bonus);
+            record.Remove("u");
+            ((JsonObject)entry[bonus ? "b" : "s"]!)[Event(stageId)] = record;
+        }
+
+        var powerUps = new JsonObject();
+        foreach (var id in book.PowerUpIds())
+        {
+            powerUps[Event(id)] = s.Counter(call.Player, "adventure-powerup-" + Event(eventId) + "-" + Event(id), 0);
+        }
+
+        return new JsonObject
+        {
+            ["t"] = s.Counter(call.Player, TicketsCounter(eventId), StartingTickets(call, eventId)),
+            ["p"] = powerUps,
+            ["w"] = worlds,
+            ["c"] = false,
+            ["m"] = book.MaxLives,
+        };
+    }
+
+    /// <summary>A stage game of an unlocked stage: stored; a power-up taken along spends a unit the player holds.</summary>
+    private static async Task StatsAsync(WebApiCall call, long eventId)
+    {
+        var body = call.JsonObject;
+        var stageId = WebApiCall.Long(body?["i"]);
+        if (body == null || stageId == null || AdventureBook.Read(call.Fixtures, eventId) is not { } book || book.Stage(stageId.Value) is not { } found)
+        {
+            await call.RefuseAsync(400, "stats of a stage of the event expected");
+            return;
+        }
+
+        var (status, reply) = await call.Store.AnswerAsync(s =>
+        {
+            if (!IsUnlocked(s, call.Player, eventId, book, stageId.Value))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "stage locked" });
+            }
+
+            var won = PlayerDocument.Flag(body["x"]);
+            s.AddGame(call.Player, AdventureType, UniqueId(eventId, stageId.Value), WebApiCall.Long(body["s"]) ?? 0, won, "", body.ToJsonString(), call.Now);
+            var answer = new JsonObject { ["l"] = -1, ["s"] = StageRecord(s, call.Player, eventId, found.World, stageId.Value, found.Bonus) };
+            if (WebApiCall.Long(body["p"]) is { } used && s.Counter(call.Player, GlobalPowerUpCounter(used), -1) is var held and > 0)
+            {
+                s.SetCounter(call.Player, GlobalPowerUpCounter(used), held - 1);
+                answer["p"] = new JsonObject { ["i"] = used, ["a"] = held - 1 };
+            }
+
+            return (200, answer);
+        });
+        await call.ReplyAsync(status, reply);
     }
 
     private static string Event(long id) => id.ToString(CultureInfo.InvariantCulture);
@@ -106,29 +284,88 @@ public sealed class AdventureArea : IWebApiArea
 
     /// <summary>The event's starting tickets and the name of the player's ticket counter.</summary>
     private static (long Start, string Counter) Tickets(WebApiCall call, long eventId) =>
-        (WebApiCall.Long(call.Fixtures.Read("v2-adventures-" + Event(eventId) + ".json")?["t"]) ?? 0, "adventure-tickets-" + Event(eventId));
+        (StartingTickets(call, eventId), TicketsCounter(eventId));
 
-    private static async Task TransactionAsync(WebApiCall call, long eventId)
+    /// <summary>An event's tickets before the player changed them: an ended event's authored leftovers, else the definition's.</summary>
+    private static long StartingTickets(WebApiCall call, long eventId) =>
+        WebApiCall.Long(ScheduleEntries(call).OfType<JsonObject>().FirstOrDefault(e => WebApiCall.Long(e["i"]) == eventId)?["leftoverTickets"])
+        ?? AdventureBook.Read(call.Fixtures, eventId)?.InitialTickets
+        ?? WebApiCall.Long(call.Fixtures.Read("v2-adventures-" + Event(eventId) + ".json")?["t"]) ?? 0;
+
+    /// <summary>
+    /// A wallet transaction of an event, by type ("t"): 1 spends tickets; 2 buys "v" lives and 3 "v" units of power-up
+    /// "i", both priced in tickets by the definition (the quantity counts items, never the price); 4, 5 and 6 give
+    /// tickets, a life or a power-up for a video, within the daily cap; 7 turns every ticket into tokens. Lives are
+    /// the player's current ones ("c") plus those bought. Refused when the tickets are short.
+    /// </summary>
+    private async Task TransactionAsync(WebApiCall call, long eventId)
     {
-        var quantity = WebApiCall.Int(call.JsonObject?["v"]) ?? 1;
-        if (call.JsonObject == null || quantity < 0)
+        var body = call.JsonObject;
+        var quantity = WebApiCall.Long(body?["v"]) ?? 1;
+        var type = WebApiCall.Long(body?["t"]) ?? 1;
+        if (body == null || quantity < 0 || type is < 1 or > 7)
         {
             await call.RefuseAsync(400, "transaction record expected");
             return;
         }
 
+        var book = AdventureBook.Read(call.Fixtures, eventId);
         var (start, counter) = Tickets(call, eventId);
-        var (status, body) = await call.Store.AnswerAsync(s =>
+        var currentLives = WebApiCall.Long(body["c"]) ?? 0;
+        var powerUp = WebApiCall.Long(body["i"]);
+        var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var tickets = s.Counter(call.Player, counter, start);
-            if (tickets < quantity)
+            var price = type switch
+            {
+                1 => quantity,
+                2 => (book?.LifePrice ?? 0) * quantity,
+                3 when powerUp != null && book?.PowerUpPrice(powerUp.Value) is { } unit => unit * quantity,
+                3 => -1,
+                _ => 0,
+            };
+            if (price < 0)
+            {
+                return (400, (JsonNode)new JsonObject { ["e"] = "the event does not sell that power-up" });
+            }
+
+            if (tickets < price)
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "not enough tickets" });
             }
 
-            s.SetCounter(call.Player, counter, tickets - quantity);
-            return (200, new JsonObject { ["l"] = -1, ["t"] = tickets - quantity });
+            if (type is 4 or 5 or 6 && !m_videoLives.TryCount(s, call.Player, call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "no videos left today" });
+            }
+
+            var answer = new JsonObject { ["l"] = -1 };
+            switch (type)
+            {
+                case 2:
+                    answer["l"] = currentLives + quantity;
+                    break;
+                case 5:
+                    answer["l"] = currentLives + 1;
+                    break;
+                case 3 or 6 when powerUp != null:
+                    var held = Math.Max(0, s.Counter(call.Player, GlobalPowerUpCounter(powerUp.Value), 0)) + (type == 3 ? quantity : 1);
+                    s.SetCounter(call.Player, GlobalPowerUpCounter(powerUp.Value), held);
+                    answer["p"] = new JsonObject { ["i"] = powerUp.Value, ["a"] = held };
+                    break;
+                case 4:
+                    tickets += 1;
+                    break;
+                case 7:
+                    answer["o"] = s.Credit(call.Player, WalletCurrencies.Tokens, tickets * TokensPerTicket);
+                    price = tickets;
+                    break;
+            }
+
+            s.SetCounter(call.Player, counter, tickets - price);
+            answer["t"] = tickets - price;
+            return (200, answer);
         });
-        await call.ReplyAsync(status, body);
+        await call.ReplyAsync(status, reply);
     }
 }

@@ -23,6 +23,9 @@ public sealed class WebApiFixtures
     /// <summary>An authored story definition, the same file the app ships (its "story" folder).</summary>
     public JsonNode? ReadStory(string name) => ReadIn(Path.Combine(m_folder, "story"), name);
 
+    /// <summary>An authored adventure definition, the same file the app ships (its "adventures" folder).</summary>
+    public JsonNode? ReadAdventure(string name) => ReadIn(Path.Combine(m_folder, "adventures"), name);
+
     private static JsonNode? ReadIn(string folder, string name)
     {
         if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))

@@ -130,7 +130,7 @@ public sealed class ItemBundleTests : PersistenceTestBase
 public sealed class CurrenciesPropsTests
 {
     // The display rules ask the economy's outlets, which the composition registers.
-    public CurrenciesPropsTests() => Zumbo.Game.Foundation.HeadlessGame.Create();
+    public CurrenciesPropsTests() => Zumbo.Game.Foundation.HeadlessGame.Create(dataFolder: Directory.CreateTempSubdirectory("zumbo-currencies-").FullName);
 
     [Theory]
     [InlineData(ECurrencyID.GOLDEN_HEART, ECurrencyID.NONE)]

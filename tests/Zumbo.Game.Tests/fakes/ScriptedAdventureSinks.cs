@@ -42,15 +42,15 @@ public sealed class ScriptedAdventureSinks : IAdventureSinks
 
     void IAdventureSinks.UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update) => UpdateAdventureModeData?.Invoke(adventureId, update);
 
-    void IAdventureSinks.SetEventTickets(int tickets) => SetEventTickets?.Invoke(tickets);
+    void IAdventureSinks.SetEventTickets(int eventId, int tickets) => SetEventTickets?.Invoke(tickets);
 
-    int IAdventureSinks.GetEventTickets() => GetEventTickets();
+    int IAdventureSinks.GetEventTickets(int eventId) => GetEventTickets();
 
-    void IAdventureSinks.SetEventLives(int lives) => SetEventLives?.Invoke(lives);
+    void IAdventureSinks.SetEventLives(int eventId, int lives) => SetEventLives?.Invoke(lives);
 
     void IAdventureSinks.SetAlbumStates(IReadOnlyDictionary<int, int> states) => SetAlbumStates?.Invoke(states);
 
-    void IAdventureSinks.OpenTicketConversionPopup(int tickets) => OpenTicketConversionPopup?.Invoke(tickets);
+    void IAdventureSinks.OpenTicketConversionPopup(int eventId) => OpenTicketConversionPopup?.Invoke(eventId);
 
     List<int>? IAdventureSinks.BadgedAdventureIds() => BadgedAdventureIds();
 

@@ -99,15 +99,15 @@ public class GlobalDataManagerTests : IDisposable
         holder.AdventureEventInfo.Infos.Add(new AdventureEventInfoData { EventId = 1 });
         holder.UpdateAdventureEventInfo(BundleAsset(7));
         holder.UpdateAdventureEventInfo(BundleAsset(7));
-        Assert.Equal(new[] { 1, 7 }, holder.AdventureEventInfoList.Select(i => i.EventId));
+        Assert.Equal(new[] { Zumbo.Game.Modes.Adventure.AdventureContent.BuiltInEventId, 1, 7 }, holder.AdventureEventInfoList.Select(i => i.EventId));
 
         m_bundles.Loaded["adv_7"] = BundleAsset(7);
         m_bundles.Loaded["adv_7"].adventureEventInfo!.Name = "fresh";
         var list = holder.GetAdventureInfoList;
-        Assert.Equal("fresh", list[1].Name);
+        Assert.Equal("fresh", list.Single(i => i.EventId == 7).Name);
 
         m_bundles.Loaded.Clear(); // bundle gone: the entry keeps what it had
-        Assert.Equal("fresh", holder.GetAdventureInfoList[1].Name);
+        Assert.Equal("fresh", holder.GetAdventureInfoList.Single(i => i.EventId == 7).Name);
     }
 
     [Fact]

@@ -159,6 +159,18 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Equal((116, 117, true, 1u), (maze.m_nIdx, maze.m_nStageReached, maze.m_bIsMazeCompleted, maze.m_arrGameObjectivesCompleted[0]));
     }
 
+    /// <summary>A progress file that kept numbers where an event's stage and power-up lists belong loads them as empty lists, the rest kept.</summary>
+    [Fact]
+    public void AProgressFileWithNumbersForTheAdventureListsLoads()
+    {
+        File.Copy(Fixture("playerProgress.before-saga.zqh"), PathOf(RMSPlayerProgress.FileName));
+        var holder = new RMSPlayerProgress();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var progress = Assert.Single(holder.pRMSData!.adventureConfigRMSData.EventProgress);
+        Assert.Equal((0, 0, 147, 149), (progress.StageProgress.Count, progress.PowerupProgress.Count, progress.Tickets, progress.CurrentAlbumCard));
+    }
+
     /// <summary>A mazes file of the build before the missions keeps its catalogue; its older tables start afresh.</summary>
     [Fact]
     public void AMazesFileOfTheEarlierBuildLoads()

@@ -24,19 +24,19 @@ public static class AdventureSinks
 
     public static void UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update) => Service.UpdateAdventureModeData(adventureId, update);
 
-    /// <summary>Sets the tickets of the last selected event.</summary>
-    public static void SetEventTickets(int tickets) => Service.SetEventTickets(tickets);
+    /// <summary>Sets the tickets of an event (-1: the selected one).</summary>
+    public static void SetEventTickets(int eventId, int tickets) => Service.SetEventTickets(eventId, tickets);
 
-    /// <summary>The tickets of the last selected event.</summary>
-    public static int GetEventTickets() => Service.GetEventTickets();
+    /// <summary>The tickets of an event (-1: the selected one).</summary>
+    public static int GetEventTickets(int eventId) => Service.GetEventTickets(eventId);
 
-    /// <summary>Sets the lives of the last selected event.</summary>
-    public static void SetEventLives(int lives) => Service.SetEventLives(lives);
+    /// <summary>Sets the lives of an event (-1: the selected one).</summary>
+    public static void SetEventLives(int eventId, int lives) => Service.SetEventLives(eventId, lives);
 
     public static void SetAlbumStates(IReadOnlyDictionary<int, int> states) => Service.SetAlbumStates(states);
 
     /// <summary>Opens the ticket conversion popup for an ended adventure that still holds tickets.</summary>
-    public static void OpenTicketConversionPopup(int tickets) => Service.OpenTicketConversionPopup(tickets);
+    public static void OpenTicketConversionPopup(int eventId) => Service.OpenTicketConversionPopup(eventId);
 
     /// <summary>The player settings' list of badged adventure ids, changed in place.</summary>
     public static List<int>? BadgedAdventureIds() => Service.BadgedAdventureIds();
@@ -123,6 +123,15 @@ public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
     }
 
     public void LoadAdventureData() => Send((api, cb) => api.LoadAdventureFromStreamingAssets(cb), OnRequestResponse);
+
+    /// <summary>Delivers the built-in definitions of these events only.</summary>
+    public void LoadBuiltIn(IReadOnlyCollection<int> eventIds) => Send((api, cb) => api.LoadAdventureFromStreamingAssets(cb), response =>
+    {
+        if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode) && eventIds.Contains(mode.AdventureData.ID))
+        {
+            AdventureSinks.AddRefreshAdventureModeData(mode.AdventureData);
+        }
+    });
 
     public void Request(int id)
     {
@@ -261,7 +270,7 @@ public sealed class RequestAdventurePurchase : APIRequestBase<RequestAdventurePu
                 return;
             }
 
-            AdventureSinks.SetEventTickets(purchase.Tickets.Tickets);
+            AdventureSinks.SetEventTickets(id, purchase.Tickets.Tickets);
             LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
             cb?.Invoke(true);
         });
@@ -286,7 +295,7 @@ public sealed class RequestAdventureTransaction : APIRequestBase<RequestAdventur
         Send((api, h) => api.Transaction(id, request, h), r =>
         {
             var before = new AdventureWallet(
-                AdventureSinks.GetEventTickets(),
+                AdventureSinks.GetEventTickets(id),
                 RequestContext.Player()?.GetCurrency(ECurrencyID.STAMINA_SAGA)?.amount ?? 0,
                 RequestContext.Player()?.GetCurrency(ECurrencyID.TOKEN)?.amount ?? 0);
             if (!IsOk(r) || !RecordParser.Read<AdventureTransactionResponse>(r).TryGet(out var transaction))
@@ -304,13 +313,13 @@ public sealed class RequestAdventureTransaction : APIRequestBase<RequestAdventur
 
             if (data.Tickets is { } tickets)
             {
-                AdventureSinks.SetEventTickets(tickets);
+                AdventureSinks.SetEventTickets(id, tickets);
                 LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
             }
 
             if (data.Lives is { } lives and not -1)
             {
-                AdventureSinks.SetEventLives(lives);
+                AdventureSinks.SetEventLives(id, lives);
                 LogicEventManager.TriggerEvent(ELogicEventType.ADVENTURE_LIVES.ToString());
             }
 

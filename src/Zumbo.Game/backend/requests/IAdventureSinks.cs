@@ -14,19 +14,19 @@ public interface IAdventureSinks
 
     void UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update);
 
-    /// <summary>Sets the tickets of the last selected event.</summary>
-    void SetEventTickets(int tickets);
+    /// <summary>Sets the tickets of an event (-1: the selected one).</summary>
+    void SetEventTickets(int eventId, int tickets);
 
-    /// <summary>The tickets of the last selected event.</summary>
-    int GetEventTickets();
+    /// <summary>The tickets of an event (-1: the selected one).</summary>
+    int GetEventTickets(int eventId);
 
-    /// <summary>Sets the lives of the last selected event.</summary>
-    void SetEventLives(int lives);
+    /// <summary>Sets the lives of an event (-1: the selected one).</summary>
+    void SetEventLives(int eventId, int lives);
 
     void SetAlbumStates(IReadOnlyDictionary<int, int> states);
 
     /// <summary>Opens the ticket conversion popup for an ended adventure that still holds tickets.</summary>
-    void OpenTicketConversionPopup(int tickets);
+    void OpenTicketConversionPopup(int eventId);
 
     /// <summary>The player settings' list of badged adventure ids, changed in place.</summary>
     List<int>? BadgedAdventureIds();

@@ -92,7 +92,7 @@ public sealed class RequestPurchaseSkin : APIRequestBase<RequestPurchaseSkin>
 
                 if (purchase.wallet.Ticket is { } tickets)
                 {
-                    AdventureSinks.SetEventTickets(tickets);
+                    AdventureSinks.SetEventTickets(-1, tickets);
                     LogicEventManager.TriggerEvent(ELogicEventType.TICKET_SAGA.ToString());
                 }
 

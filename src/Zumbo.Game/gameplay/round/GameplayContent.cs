@@ -160,9 +160,12 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     /// <summary>A story stage's maze, built by the story mode for each round; none before the story is handed in.</summary>
     public GameMazeEntity? GetStoryMazeEntity(int mapId, int gameId) => StoryMazes?.TryGetGameMazeEntity(mapId, gameId);
 
-    public GameMazeEntity? GetAdventureMazeEntity(int eventId, int gameId) => null;
+    /// <summary>Where the adventure stages' mazes come from: the adventure mode, handed in when the game is set up.</summary>
+    public IAdventureMazeSource? AdventureMazes { get; set; }
 
-    public AdventureResourceNames? GetAdventureResources(int eventId) => null;
+    public GameMazeEntity? GetAdventureMazeEntity(int eventId, int gameId) => AdventureMazes?.TryGetGameMazeEntity(eventId, gameId);
+
+    public AdventureResourceNames? GetAdventureResources(int eventId) => AdventureMazes?.GetAdventureResourceNames(eventId);
 
     public GameMazeEntity? GetCatalogueMazeEntity(int mazeId) => null;
 

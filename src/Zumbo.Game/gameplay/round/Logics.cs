@@ -88,6 +88,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         eSpeedDifficultyToStart = r.eSpeedDifficultyToStart,
         nRoundToStart = r.nRoundToStart,
         eSelectedHatType = (int)r.eSelectedHatType,
+
+        // An adventure game's id is its stage's unique id: event id × 1000 + stage id.
+        nAdventureEventId = r.eGameType == EGameType.GAME_TYPE_ADVENTURE ? r.nGameID / 1000 : 0,
     };
 
     /// <summary>Refits the maze camera whenever the window changes size, paused or not.</summary>

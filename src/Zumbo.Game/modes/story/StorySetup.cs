@@ -17,11 +17,11 @@ public static class StorySetup
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);
         s.GetOrAdd<IModePlayHandlers>(() => story);
-        s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn(story, story));
+        s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn(story, story, s.Require<Adventure.IAdventureLives>()));
         s.GetOrAdd<Gameplay.Round.IStoryStageDeaths>(() => story);
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);
         s.GetOrAdd<UI.InGame.IStoryAbandonReport>(() => story);
-        s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(story));
+        s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(story, s.Require<Adventure.AdventureConfigManager>()));
         s.GetOrAdd<Backend.Records.Story.IStoryTexts>(() => new StoryTexts());
     }
 

@@ -13,17 +13,6 @@ public interface IAdventureScheduleSource
     bool IsKnown(int adventureId);
 }
 
-/// <summary>Until the adventure mode exists: no schedule is known, so adventure packs, tickets and event skins stay out of the store.</summary>
-public sealed class AdventureScheduleSourceStandIn : IAdventureScheduleSource, IStandIn
-{
-    public string Awaits => "the adventure mode's schedule and event list";
-
-    public bool ScheduleLoaded => false;
-
-    public bool IsScheduled(int adventureId) => false;
-
-    public bool IsKnown(int adventureId) => false;
-}
 
 /// <summary>The host's adventure schedule source, as the store's lists read it.</summary>
 public static class StoreAdventures

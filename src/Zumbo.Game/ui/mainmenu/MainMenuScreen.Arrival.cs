@@ -342,10 +342,17 @@ public sealed partial class MainMenuScreen
     {
         while (true)
         {
-            var ended = GameObject.Host.Services.Get<IEndedAdventures>()?.EndedAdventureWithPlay() ?? -1;
+            var adventures = GameObject.Host.Services.Get<IEndedAdventures>();
+            var ended = adventures?.EndedAdventureWithPlay() ?? -1;
             var menu = MenuManager.Instance;
             var calm = !CanshowStarAnimation && menu != null && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive()
                 && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
+            if (calm && adventures?.TryOpenTicketConversion() == true)
+            {
+                yield return new WaitForSecondsRealtime(PopupRetrySeconds);
+                continue;
+            }
+
             if (ended != -1 && StaticState.EndedAdventureNoticesShown.Contains(ended))
             {
                 yield break;
@@ -468,12 +475,7 @@ public sealed partial class MainMenuScreen
 public interface IEndedAdventures
 {
     int EndedAdventureWithPlay();
-}
 
-/// <summary>Until the adventure mode exists no adventure ends.</summary>
-public sealed class EndedAdventuresStandIn : IEndedAdventures, Zumbo.Engine.Hosting.IStandIn
-{
-    public string Awaits => "the adventure mode";
-
-    public int EndedAdventureWithPlay() => -1;
+    /// <summary>Opens the conversion of an ended event's leftover tickets when one waits; whether it did.</summary>
+    bool TryOpenTicketConversion();
 }

@@ -20,7 +20,6 @@ public static class MainMenuSetup
     {
         s.GetOrAdd<IOwnedMazes>(() => new OwnedMazesStandIn());
         s.GetOrAdd<IMissionsStatus>(() => new Meta.MissionsStatus());
-        s.GetOrAdd<IEndedAdventures>(() => new EndedAdventuresStandIn());
         s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());
     }
 

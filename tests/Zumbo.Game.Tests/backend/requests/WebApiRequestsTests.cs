@@ -394,8 +394,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         m_world.RunUntil(() => outcomes.Count == 1);
         RequestAdventureTransaction.Instance.Request(12, new AdventureTransactionRequest(3, 2, null, null, null, null), outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 2);
+        // Three lives at two tickets each, of the event's ten: four are left, too few for three more.
         Assert.Equal([true, false], outcomes);
-        Assert.Equal([1], tickets);
+        Assert.Equal([4], tickets);
 
         var claims = new List<AdventureStageRewardClaimResponse?>();
         var claim = new AdventureStageRewardClaimRequest { WorldID = 1, StageID = 3, isBonusStage = false, LivesRemaining = 2 };

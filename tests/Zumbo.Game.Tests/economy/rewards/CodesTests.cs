@@ -95,16 +95,17 @@ public sealed class CodesTests : RewardsTestBase
     }
 
     [Theory]
-    [InlineData(3, 5, RedeemRewardItemType.POWERUP, "power-up 7 5 +5")]
-    [InlineData(2, 4, RedeemRewardItemType.CARD, "card 7 bit 3")]
-    [InlineData(1, 1, RedeemRewardItemType.TICKET, "tickets 7 +5")]
-    public void Adventure_rewards_go_to_their_event_and_a_power_up_adds_its_amount(int itemType, int itemId, RedeemRewardItemType kind, string applied)
+    [InlineData(3, 5, RedeemRewardItemType.POWERUP, 0, 0, 5)]
+    [InlineData(2, 4, RedeemRewardItemType.CARD, 0, 8, 0)]
+    [InlineData(1, 1, RedeemRewardItemType.TICKET, 5, 0, 0)]
+    public void Adventure_rewards_go_to_their_event_and_a_power_up_adds_its_amount(int itemType, int itemId, RedeemRewardItemType kind, int tickets, int cards, int powerUps)
     {
-        var sinks = (RedeemRewardSinksStandIn)Host.Services.GetOrAdd<IRedeemRewardSinks>(() => new RedeemRewardSinksStandIn());
+        var progress = new EventProgress { EventID = 7, PowerupProgress = [new Zumbo.Game.Modes.Story.PowerUpProgress { Id = 5 }] };
+        PlayerProgressManager.Record!.adventureConfigRMSData.EventProgress.Add(progress);
         var reward = new RewardedItem(2, 7, itemType, itemId, 5);
         Assert.Equal(kind, RedeemRewards.Describe(reward).Kind);
         RedeemRewards.Apply(reward);
-        Assert.Equal([applied], sinks.Applied);
+        Assert.Equal((tickets, cards, powerUps), (progress.Tickets, progress.CurrentAlbumCard, progress.PowerupProgress[0].Amount));
     }
 
     private Zumbo.Game.Economy.Rewards.Codes.PromotionCodePopupMenu OpenCampaign(EPromotionCampaignId campaign)

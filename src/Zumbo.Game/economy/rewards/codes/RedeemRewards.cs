@@ -47,19 +47,6 @@ public interface IRedeemRewardSinks
     void AddEventPowerUp(int eventId, int powerUpId, int amount);
 }
 
-/// <summary>Until the adventure mode exists: the changes are recorded and logged.</summary>
-public sealed class RedeemRewardSinksStandIn : IRedeemRewardSinks, IStandIn
-{
-    public string Awaits => "the adventure mode's tickets, album and power-ups";
-
-    public List<string> Applied { get; } = new();
-
-    public void AddEventTickets(int eventId, int amount) => Applied.Add(FormattableString.Invariant($"tickets {eventId} +{amount}"));
-
-    public void SetAlbumCard(int eventId, int cardBit) => Applied.Add(FormattableString.Invariant($"card {eventId} bit {cardBit}"));
-
-    public void AddEventPowerUp(int eventId, int powerUpId, int amount) => Applied.Add(FormattableString.Invariant($"power-up {eventId} {powerUpId} +{amount}"));
-}
 
 /// <summary>One reward of a redemption: the kind its panel shows, what it shows, and how it is applied.</summary>
 public sealed record RedeemPanel(RedeemRewardItemType Kind, int Amount, int ItemId, int ContextId, int ContextType);

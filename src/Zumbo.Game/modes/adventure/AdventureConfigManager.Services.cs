@@ -1,0 +1,186 @@
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards.Codes;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using AdventureDefinition = Zumbo.Game.Backend.Records.Adventure.Adventure;
+
+namespace Zumbo.Game.Modes.Adventure;
+
+/// <summary>What the requests, the store, the hub, the codes and the economy hand to or ask of the adventure events.</summary>
+public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMenu.IEndedAdventures, Store.IAdventureScheduleSource, IRedeemRewardSinks, IAdventureLives
+{
+    /// <summary>The event that never has a built-in definition (its content lives only on the server).</summary>
+    public const int ServerOnlyEventId = 38;
+
+    void IAdventureSinks.AddRefreshAdventureSchedule(ScheduleData[] schedules)
+    {
+        // The definitions come first, so that the schedule's album states find their progress.
+        m_backend.LoadDefinitions(schedules.Where(s => s != null && s.ID != ServerOnlyEventId && !AdventureExists(s.ID)).Select(s => s.ID).ToList());
+        AddRefreshAdventureSchedule(schedules);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    void IAdventureSinks.AddRefreshAdventureModeData(AdventureDefinition adventure)
+    {
+        AddRefreshAdventureModeData(adventure);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    void IAdventureSinks.UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update)
+    {
+        UpdateAdventureModeData(adventureId, update);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    void IAdventureSinks.SetEventTickets(int eventId, int tickets)
+    {
+        SetEventTickets(eventId, tickets);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    int IAdventureSinks.GetEventTickets(int eventId) => GetEventTickets(eventId);
+
+    void IAdventureSinks.SetEventLives(int eventId, int lives)
+    {
+        if (AdventureLivesManager.GetConfig(Resolve(eventId)) is { } stock)
+        {
+            stock.value = lives;
+            EconomyManager.Instance?.SaveRMS();
+        }
+    }
+
+    /// <summary>The album request's states; a missing state (-1) leaves the saved cards as they are.</summary>
+    void IAdventureSinks.SetAlbumStates(IReadOnlyDictionary<int, int> states)
+    {
+        albumStates = new Dictionary<int, int>(states);
+        foreach (var (id, mask) in states)
+        {
+            if (mask >= 0 && GetEventProgress(id) is { } progress)
+            {
+                progress.CurrentAlbumCard = mask;
+            }
+        }
+    }
+
+    /// <summary>An ended event whose leftover tickets wait for the hub's conversion popup; -1 when none.</summary>
+    public int PendingTicketConversion { get; private set; } = -1;
+
+    /// <summary>
+    /// The conversion waits for the hub, and only for an event the player took part in (it has progress): tickets
+    /// of an event never seen are not offered.
+    /// </summary>
+    void IAdventureSinks.OpenTicketConversionPopup(int eventId)
+    {
+        if (GetEventProgress(eventId) != null)
+        {
+            PendingTicketConversion = eventId;
+        }
+    }
+
+    bool UI.MainMenu.IEndedAdventures.TryOpenTicketConversion()
+    {
+        if (PendingTicketConversion == -1)
+        {
+            return false;
+        }
+
+        var id = PendingTicketConversion;
+        PendingTicketConversion = -1;
+        return AdventurePopups.OpenTicketConversion(id);
+    }
+
+    List<int>? IAdventureSinks.BadgedAdventureIds() => PlayerSettingsManager.LoadedRecord?.adventureIdsBadged;
+
+    void IAdventureSinks.OnAdventureBadged()
+    {
+        if (PlayerSettingsManager.LoadedRecord is { } settings)
+        {
+            settings.adventureBadgeDayCount = 0;
+            PlayerSettingsManager.SaveRMS();
+        }
+
+        UI.Framework.BadgesManager.Instance?.UpdateAdventureBadgeVisibility();
+    }
+
+    void IAdventureSinks.SetAnyAdventureLive() => Zumbo.Engine.Hosting.EngineHost.Current.State<UI.MainMenu.MainMenuState>().isAnyAdventureLive = true;
+
+    int UI.MainMenu.IEndedAdventures.EndedAdventureWithPlay() => EndedAdventureWithPlay();
+
+    bool Store.IAdventureScheduleSource.ScheduleLoaded => m_aScheduleData != null;
+
+    bool Store.IAdventureScheduleSource.IsScheduled(int adventureId) => m_aScheduleData?.Any(s => s.ID == adventureId) == true;
+
+    bool Store.IAdventureScheduleSource.IsKnown(int adventureId) => AdventureContent.Info(adventureId) != null;
+
+    void IRedeemRewardSinks.AddEventTickets(int eventId, int amount)
+    {
+        SetEventTickets(eventId, GetEventTickets(eventId) + amount);
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.TICKET_SAGA));
+        PlayerProgressManager.SaveRMS();
+    }
+
+    void IRedeemRewardSinks.SetAlbumCard(int eventId, int cardBit)
+    {
+        if (GetEventProgress(eventId) is { } progress && cardBit is >= 0 and < 31)
+        {
+            progress.CurrentAlbumCard = Math.Max(0, progress.CurrentAlbumCard) | (1 << cardBit);
+            PlayerProgressManager.SaveRMS();
+        }
+    }
+
+    void IRedeemRewardSinks.AddEventPowerUp(int eventId, int powerUpId, int amount)
+    {
+        AddPowerUpCount(eventId, powerUpId, amount);
+        PlayerProgressManager.SaveRMS();
+    }
+
+    void IAdventureLives.AddAdventureLives(int adventureId, int lives)
+    {
+        if (AdventureLivesManager.GetConfig(Resolve(adventureId)) is { } stock && lives > 0)
+        {
+            // A pack's lives may go over the limit, as the server counts them.
+            stock.value += lives;
+            EconomyManager.Instance?.SaveRMS();
+            LogicEventManager.TriggerEvent(nameof(ELogicEventType.ADVENTURE_LIVES));
+        }
+    }
+
+    IReadOnlyList<int> IAdventureLives.GetPowerupIds(int adventureId) => GetAdventureLevelAvailablePowerups(adventureId);
+}
+
+/// <summary>What the special packs and the lives counters need of the adventure events.</summary>
+public interface IAdventureLives
+{
+    void AddAdventureLives(int adventureId, int lives);
+
+    IReadOnlyList<int> GetPowerupIds(int adventureId);
+}
+
+/// <summary>The requests the adventure manager sends: player data, schedule, built-in definitions.</summary>
+public interface IAdventureBackend
+{
+    void RequestPlayerData(int eventId);
+
+    void RequestSchedule();
+
+    /// <summary>Delivers the built-in definitions of these events to the manager (those the game has).</summary>
+    void LoadDefinitions(IReadOnlyCollection<int> eventIds);
+}
+
+/// <summary>The adventure requests through the request manager.</summary>
+public sealed class RequestManagerAdventureBackend : IAdventureBackend
+{
+    public void RequestPlayerData(int eventId) => RequestManager.Instance?.Request_GetUpdatedAdventureData(eventId);
+
+    public void RequestSchedule() => RequestManager.Instance?.Request_AdventureSchedule(true, null);
+
+    public void LoadDefinitions(IReadOnlyCollection<int> eventIds)
+    {
+        if (eventIds.Count > 0)
+        {
+            RequestAdventureMode.Instance.LoadBuiltIn(eventIds);
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Modes.Adventure;
+
+/// <summary>
+/// Adventure stages as playable mazes, their selection, numbers, chests and power-ups. A stage's game skin names
+/// one of our maze layouts; its maze is one stage of it with the classic tuning (a bonus stage is timed), and
+/// every round gets a fresh one.
+/// </summary>
+public sealed partial class AdventureConfigManager : IAdventureMazeSource
+{
+    /// <summary>Seconds a timed bonus stage lasts.</summary>
+    public const float BonusStageSeconds = 60f;
+
+    /// <summary>The shared empty maze of mini-game bonus stages.</summary>
+    public const string EmptyMiniGameMaze = "game__sm_tikko_bs";
+
+    /// <summary>What the stage intro opens a stage with (the stand-in intro until the event's own exists).</summary>
+    public IAdventureStageIntro? StageIntro { get; set; }
+
+    /// <summary>
+    /// Selects a stage of the selected event: its maze must build, its progress must exist and be unlocked; then
+    /// the stage intro opens it. Selecting costs nothing.
+    /// </summary>
+    public void TrySelectStage(int stageIdToPlay)
+    {
+        var uniqueId = AdventureStagePrefix + stageIdToPlay;
+        if (GetStagesById(-1, uniqueId) is not { } stage)
+        {
+            return;
+        }
+
+        var entity = LoadMazeGameEntity(-1, TryGetMaze(uniqueId)) ?? LoadMazeGameEntity(-1, ConvertToMaze(stage)) ?? LoadMazeGameEntity(-1, TryGetMaze(uniqueId));
+        if (entity?.m_pGameMazeData == null)
+        {
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, () => MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR));
+            return;
+        }
+
+        if (GetStageProgress(stageIdToPlay) is not { } progress)
+        {
+            return;
+        }
+
+        if (progress.Origin == StageProgress.Locked)
+        {
+            MenuCustomPopupsBuilder.ShowInformativePopup("MazeLocked", "maze locked", string.Empty);
+            return;
+        }
+
+        if (StageIntro == null)
+        {
+            Warn("no stage intro to open stage " + uniqueId + " with");
+            return;
+        }
+
+        StageIntro.Open(stage, ConvertToMaze(stage));
+    }
+
+    /// <summary>The first unlocked, unwon bonus stage of the selected event, else its last unlocked regular stage.</summary>
+    public int NextPriorityStage()
+    {
+        var bonus = GetBonusStageProgressList(-1).Find(s => s.Origin == StageProgress.Unlocked && s.Wins <= 0);
+        return bonus?.StageID ?? GetLastUnlockedStage(false, -1);
+    }
+
+    public void OpenNextPriorityStage()
+    {
+        var stage = NextPriorityStage();
+        if (stage > 0)
+        {
+            TrySelectStage(stage);
+        }
+    }
+
+    public MazeElem? TryGetMaze(int mazeId) => GetStagesById(-1, mazeId) is { } stage ? ConvertToMaze(stage) : null;
+
+    public GameMazeEntity? TryGetGameMazeEntity(int eventID, int mazeId) => LoadMazeGameEntity(eventID, TryGetMaze(mazeId));
+
+    GameMazeEntity? IAdventureMazeSource.TryGetGameMazeEntity(int eventID, int mazeId) =>
+        LoadMazeGameEntity(eventID, GetStagesById(EventOfUniqueId(mazeId), mazeId) is { } stage ? ConvertToMaze(stage, EventOfUniqueId(mazeId)) : null);
+
+    AdventureResourceNames? IAdventureMazeSource.GetAdventureResourceNames(int eventId) => GetAdventureResources(eventId) is { } r
+        ? new AdventureResourceNames
+        {
+            ZumboAssetName = r.ZumboAssetName,
+            FruitsAssetName = r.FruitsAssetName,
+            GhostsAssetName = r.GhostsAssetName,
+            PelletsAssetName = r.PelletsAssetName,
+            DotsAssetName = r.DotsAssetName,
+            TrailAssetName = r.TrailAssetName,
+            JoystickAssetName = r.JoystickAssetName,
+        }
+        : null;
+
+    public MazeElem ConvertToMaze(Stage stage) => ConvertToMaze(stage, LastSelectedAdventureEventId);
+
+    /// <summary>The stage's maze description: its unique id, bonus flag, name in the current language and looks (fruits keep the default).</summary>
+    public static MazeElem ConvertToMaze(Stage stage, int eventId)
+    {
+        var skins = stage.Skins;
+        var uniqueId = (eventId * UniqueIdFactor) + stage.ID;
+        return new MazeElem
+        {
+            id = uniqueId,
+            mazeId = uniqueId,
+            isBonusMaze = stage.IsBonusStage,
+            origin = stage.Origin,
+            wins = stage.Wins,
+            name = LocalisedText.Pick(stage.Labels, LanguageCode()) ?? string.Empty,
+            resources = new GameResourcesData
+            {
+                game = skins?.Game ?? string.Empty,
+                zumbo = skins?.Zumbo ?? string.Empty,
+                ghosts = skins?.Ghosts ?? string.Empty,
+                pellets = skins?.Pellets ?? string.Empty,
+                coffeebreaks = skins?.Coffeebreaks ?? string.Empty,
+            },
+        };
+    }
+
+    /// <summary>A new maze entity of the description's layout; none for no description or a missing layout.</summary>
+    public GameMazeEntity? LoadMazeGameEntity(int eventID, MazeElem? pMaze)
+    {
+        if (pMaze == null)
+        {
+            return null;
+        }
+
+        var layout = pMaze.resources.game;
+        var data = string.IsNullOrEmpty(layout) ? null : SingleStageMaze.Build(layout, pMaze.isBonusMaze ? BonusStageSeconds : 0);
+        if (data == null)
+        {
+            EngineLog.Error($"adventure stage {pMaze.mazeId}: no maze layout \"{layout}\"");
+            return null;
+        }
+
+        return new GameMazeEntity { m_pGameMazeData = data, m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = pMaze.randomFruits };
+    }
+
+    /// <summary>
+    /// The empty maze of a mini-game bonus stage with its stage count. The shared asset is copied, so its other
+    /// users keep their own stage count.
+    /// </summary>
+    public static GameMazeData? GenerateEmptyMazeForNonMazeGames(int stageCount)
+    {
+        if (GameplayContent.Instance.GetStageMaze(EmptyMiniGameMaze) == null || SingleStageMaze.Build(EmptyMiniGameMaze, 0) is not { } maze)
+        {
+            EngineLog.Error("Empty GameMazeData is null");
+            return null;
+        }
+
+        if (maze.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData is { } progress && progress.m_arrMazePerStage.Count > 0)
+        {
+            var first = progress.m_arrMazePerStage[0];
+            progress.m_nNumberOfStages = stageCount;
+            progress.m_arrMazePerStage = Enumerable.Repeat(first, stageCount).ToList();
+        }
+
+        return maze;
+    }
+
+    public int GetMaxStageInCurrentEvent() => GetCurrentEventStages()?.Where(s => !s.IsBonusStage).Select(s => s.ID).DefaultIfEmpty(0).Max() ?? 0;
+
+    /// <summary>The shown number of a stage: its id, a bonus stage's counted after the regular ones; -1 without a stage list.</summary>
+    public int GetStageNumber(int stageId)
+    {
+        if (GetCurrentEventStages() is not { } stages)
+        {
+            return -1;
+        }
+
+        var id = StageOfUniqueId(stageId);
+        return stages.Find(s => s.ID == id) is { IsBonusStage: true } ? id - GetMaxStageInCurrentEvent() : id;
+    }
+
+    public bool IsBonusStage(int stageId) => GetCurrentEventStages()?.Find(s => s.ID == StageOfUniqueId(stageId))?.IsBonusStage ?? false;
+
+    public int GetChestIdByStageId(int stageId) => GetCurrentEventStages()?.Find(s => s.ID == stageId) is { Chest: > 0 } stage ? stage.Chest : -1;
+
+    public int GetChestTypeByChestID(int chestId) => GetAdventureModeData(-1)?.Chests?.Find(c => c.ID == chestId)?.Type ?? 0;
+
+    public IReadOnlyList<Item> GetStageRewards(int stageId) =>
+        GetAdventureModeData(-1)?.Chests?.Find(c => c.ID == GetChestIdByStageId(stageId))?.Items ?? [];
+
+    public List<int>? GetRecommendedPowerups(int stageID) =>
+        GetStagesById(EventOfUniqueId(stageID), stageID) is { } stage ? (stage.Powerups?.Recommended ?? []).ToList() : null;
+
+    /// <summary>Power-up 1, then the power-ups of the event's last unlocked regular stage, each once.</summary>
+    public List<int> GetAdventureLevelAvailablePowerups(int adventureId)
+    {
+        var list = new List<int> { 1 };
+        var last = GetLastUnlockedStage(false, adventureId);
+        if (GetStagesByEventId(adventureId)?.Find(s => s.ID == last && !s.IsBonusStage) is { } stage)
+        {
+            foreach (var id in stage.Powerups?.Available ?? [])
+            {
+                if (!list.Contains(id))
+                {
+                    list.Add(id);
+                }
+            }
+        }
+
+        return list;
+    }
+}
+
+/// <summary>The screen a selected adventure stage opens on (the maze intro of the adventure campaign).</summary>
+public interface IAdventureStageIntro
+{
+    void Open(Stage stage, MazeElem maze);
+}

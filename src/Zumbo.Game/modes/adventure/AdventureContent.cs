@@ -1,0 +1,40 @@
+using Zumbo.Game.Cosmetics;
+using Zumbo.Game.Foundation;
+
+namespace Zumbo.Game.Modes.Adventure;
+
+/// <summary>
+/// The client-side content of the events built into the game: their title keys, ticket currency and album. Later
+/// events bring theirs in their content bundle ("adv_" + event id), which the game data manager loads.
+/// </summary>
+public static class AdventureContent
+{
+    /// <summary>The event built into this version.</summary>
+    public const int BuiltInEventId = 12;
+
+    public static string TitleKey(int eventId) => $"LOC_ADVENTURE_{eventId}_TITLE";
+
+    public static string CardKey(int eventId, int card) => $"LOC_ADVENTURE_{eventId}_CARD_{card}";
+
+    /// <summary>The built-in event infos, new objects each call.</summary>
+    public static List<AdventureEventInfoData> BuiltInInfos() =>
+    [
+        new AdventureEventInfoData
+        {
+            EventId = BuiltInEventId,
+            Name = "Harbour Lights",
+            TitleLocKey = TitleKey(BuiltInEventId),
+            AdventureCurrency = new AdventureCurrency { NameLocKey = "LOC_ADVENTURE_TICKETS" },
+            ZumAlbum = new Album
+            {
+                AlbumId = BuiltInEventId,
+                ReleaseYear = 2026,
+                Cards = Enumerable.Range(1, 3).Select(n => new AlbumCard { CardId = n, NameLocKey = CardKey(BuiltInEventId, n) }).ToList(),
+            },
+        },
+    ];
+
+    /// <summary>An event's info: the game data manager's (built in or from its bundle), else the built-in one; none for an unknown event.</summary>
+    public static AdventureEventInfoData? Info(int eventId) =>
+        GlobalDataManager.Instance?.GetAdventureEventData(eventId) ?? BuiltInInfos().Find(i => i.EventId == eventId);
+}

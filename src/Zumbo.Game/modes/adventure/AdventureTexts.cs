@@ -1,0 +1,21 @@
+namespace Zumbo.Game.Modes.Adventure;
+
+/// <summary>The text keys of the adventure screens.</summary>
+public static class AdventureTexts
+{
+    public const string LOC_ADVENTURE_MODE_UNLOCKED = "LOC_ADVENTURE_MODE_UNLOCKED";
+    public const string LOC_ADVENTURE_ENDED = "LOC_ADVENTURE_ENDED";
+    public const string LOC_EVENT_ENDING_SOON = "LOC_EVENT_ENDING_SOON";
+    public const string LOC_GO = "LOC_GO";
+    public const string LOC_ALBUM = "LOC_ALBUM";
+    public const string LOC_ADVENTURE_TICKETS_CONVERT = "LOC_ADVENTURE_TICKETS_CONVERT";
+    public const string LOC_ADVENTURE_TOKENS = "LOC_ADVENTURE_TOKENS";
+    public const string LOC_ADVENTURE_TICKETS = "LOC_ADVENTURE_TICKETS";
+    public const string LOC_ADVENTURE_STAGES_CLEARED = "LOC_ADVENTURE_STAGES_CLEARED";
+    public const string LOC_ADVENTURE_CARDS = "LOC_ADVENTURE_CARDS";
+    public const string LOC_ADVENTURE_INFO_TEXT = "LOC_ADVENTURE_INFO_TEXT";
+    public const string LOC_ADVENTURE_ANNOUNCEMENT_TITLE = "LOC_ADVENTURE_ANNOUNCEMENT_TITLE";
+    public const string LOC_ADVENTURE_ANNOUNCEMENT_TEXT = "LOC_ADVENTURE_ANNOUNCEMENT_TEXT";
+    public const string LOC_ADVENTURE_BOOSTED_TITLE = "LOC_ADVENTURE_BOOSTED_TITLE";
+    public const string LOC_GREAT = "LOC_GREAT";
+}
