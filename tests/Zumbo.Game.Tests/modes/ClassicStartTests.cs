@@ -153,12 +153,35 @@ public sealed class ClassicStartTests : PersistenceTestBase
     [Fact]
     public void Hints_are_drawn_without_repeat_until_each_was_shown()
     {
-        var hints = ClassicHint.Defaults();
-        var drawn = Enumerable.Range(0, hints.Length).Select(_ => ClassicHint.Draw(hints, Host.Random)!.Scene).ToList();
+        var hints = ClassicHints.Defaults();
+        var drawn = Enumerable.Range(0, hints.Length).Select(_ => Zumbo.Game.Tutorials.IntroHintsWidget.Draw(hints, Host.Random)!.m_HintTextID).ToList();
         Assert.Equal(hints.Length, drawn.Distinct().Count());
-        Assert.NotNull(ClassicHint.Draw(hints, Host.Random));
-        Assert.Single(hints, h => h.Shown);
-        Assert.Null(ClassicHint.Draw([], Host.Random));
+        Assert.NotNull(Zumbo.Game.Tutorials.IntroHintsWidget.Draw(hints, Host.Random));
+        Assert.Single(hints, h => h.m_bWasShown);
+        Assert.Null(Zumbo.Game.Tutorials.IntroHintsWidget.Draw([], Host.Random));
+    }
+
+    [Fact]
+    public void An_intro_hints_slot_shows_each_hint_once_per_round_and_builds_its_scene_anew_at_each_enabling()
+    {
+        var preview = ClassicHints.CreatePreview(Zumbo.Engine.UI.UiObject.Create("page").Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        preview.GameObject.SetActive(false);
+        preview.m_aHints = ClassicHints.Defaults();
+        var shown = new List<string>();
+        for (var i = 0; i < preview.m_aHints.Length; i++)
+        {
+            preview.GameObject.SetActive(true);
+            shown.Add(preview.Shown!.m_HintTextID);
+            Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(preview.Shown.m_HintTextID), preview.m_pHintText!.Text);
+            var scene = preview.m_pAnimation!;
+            Assert.NotNull(scene.GetComponent<ClassicHintScene>());
+            preview.GameObject.SetActive(false);
+            Assert.Null(preview.m_pAnimation);
+            Host.RunFrame(1 / 60.0);
+            Assert.False(scene.IsAlive);
+        }
+
+        Assert.Equal(preview.m_aHints.Select(h => h.m_HintTextID).OrderBy(k => k), shown.OrderBy(k => k));
     }
 
     // The maze cell shows the safe still to win only on the last unlocked checkpoint's stage, while the start
@@ -173,7 +196,7 @@ public sealed class ClassicStartTests : PersistenceTestBase
     {
         Checkpoints(progress, 5, 10, 15);
         var cell = ListItemClassicMaze.Create(Zumbo.Engine.UI.UiObject.Create("carousel").Transform, "cell", new System.Numerics.Vector2(300, 500));
-        cell.SetContext(new ClassicMazeItemData(cellStage, ClassicHint.Defaults()[0], EDifficultyUIType.DIFFICULTY_CHALLENGING));
+        cell.SetContext(new ClassicMazeItemData(cellStage, ClassicHints.Defaults()[0], EDifficultyUIType.DIFFICULTY_CHALLENGING));
         Assert.Equal(safeShown, cell.safePanel!.ActiveSelf);
         Assert.Equal(!safeShown, cell.claimedPanel!.ActiveSelf);
         cell.SetContext("not a cell's data");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Zumbo.Engine.Hosting;
+using Zumbo.Game.Tutorials;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.UI.Framework;
@@ -17,68 +17,46 @@ public enum EClassicHintScene
     CHECKPOINT = 3,
 }
 
-/// <summary>One preview: its animated scene, the text under it, and whether it was shown in the current cycle.</summary>
-public sealed class ClassicHint
+/// <summary>The classic pages' previews: the four looping scenes and the slot that shows them with their text.</summary>
+public static class ClassicHints
 {
-    public ClassicHint(EClassicHintScene scene, string textKey)
-    {
-        Scene = scene;
-        TextKey = textKey;
-    }
-
-    public EClassicHintScene Scene { get; }
-
-    public string TextKey { get; }
-
-    public bool Shown { get; set; }
-
-    /// <summary>The previews the classic panels draw from.</summary>
-    public static ClassicHint[] Defaults() =>
+    /// <summary>The hints the classic pages draw from.</summary>
+    public static IntroHintsWidget.Hint[] Defaults() =>
     [
-        new(EClassicHintScene.PELLETS, ClassicTexts.CLASSIC_HINT_PELLETS),
-        new(EClassicHintScene.POWER_PELLET, ClassicTexts.CLASSIC_HINT_POWER),
-        new(EClassicHintScene.FRUIT, ClassicTexts.CLASSIC_HINT_FRUIT),
-        new(EClassicHintScene.CHECKPOINT, ClassicTexts.CLASSIC_HINT_CHECKPOINT),
+        new(ClassicHintScene.Template(EClassicHintScene.PELLETS), ClassicTexts.CLASSIC_HINT_PELLETS),
+        new(ClassicHintScene.Template(EClassicHintScene.POWER_PELLET), ClassicTexts.CLASSIC_HINT_POWER),
+        new(ClassicHintScene.Template(EClassicHintScene.FRUIT), ClassicTexts.CLASSIC_HINT_FRUIT),
+        new(ClassicHintScene.Template(EClassicHintScene.CHECKPOINT), ClassicTexts.CLASSIC_HINT_CHECKPOINT),
     ];
 
-    /// <summary>
-    /// A hint not shown yet in this cycle, drawn uniformly (all of them again once each was shown), and
-    /// marked shown; none for an empty list.
-    /// </summary>
-    public static ClassicHint? Draw(IReadOnlyList<ClassicHint> hints, IRandomSource random)
+    /// <summary>The slot under a parent: a dark strip the scene is built in and a text line under it.</summary>
+    public static IntroHintsWidget CreatePreview(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
     {
-        if (hints.Count == 0)
-        {
-            return null;
-        }
-
-        var candidates = hints.Where(h => !h.Shown).ToList();
-        if (candidates.Count == 0)
-        {
-            foreach (var hint in hints)
-            {
-                hint.Shown = false;
-            }
-
-            candidates = hints.ToList();
-        }
-
-        var picked = candidates[random.Range(0, candidates.Count)];
-        picked.Shown = true;
-        return picked;
+        var root = UiObject.Create("HintPreview", parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var preview = root.AddComponent<IntroHintsWidget>();
+        var stage = UiObject.Create("Scene", root.Transform, new Vector2(0.04f, 0.38f), new Vector2(0.96f, 1), Vector2.Zero, Vector2.Zero);
+        var back = stage.AddComponent<Image>();
+        back.Sprite = UiArt.White();
+        back.Color = ZumboTheme.Night.WithAlpha(0.6f);
+        back.RaycastTarget = false;
+        preview.m_pAnimationPref = stage.Transform;
+        preview.m_pHintText = UiKit.Text(root.Transform, "Text", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(1, 0.36f));
+        preview.m_pHintText.BestFit = true;
+        preview.m_pHintText.BestFitMinSize = ZumboTheme.SizeBadge;
+        preview.m_pHintText.BestFitMaxSize = ZumboTheme.SizeCaption;
+        return preview;
     }
 }
 
 /// <summary>
-/// A preview slot: the drawn hint's scene looping in a 3 s cycle (the hero crossing a row of pellets, eating a
-/// power pellet and chasing the blue ghost, eating a cherry, or reaching the checkpoint flag) and its text.
+/// One preview scene looping in a 3 s cycle: the hero crossing a row of pellets, eating a power pellet and
+/// chasing the blue ghost, eating a cherry, or reaching the checkpoint flag.
 /// </summary>
-public sealed class ClassicHintPreview : Behaviour
+public sealed class ClassicHintScene : Behaviour
 {
     public const float CycleSeconds = 3f;
     private const int Dots = 6;
 
-    public Label? m_pText;
     public EClassicHintScene Scene { get; private set; }
 
     private RectTransform? m_stage;
@@ -88,20 +66,10 @@ public sealed class ClassicHintPreview : Behaviour
     private Image? m_goal;
     private float m_time;
 
-    public void Show(ClassicHint? hint)
+    private void Begin(EClassicHintScene scene)
     {
-        if (hint == null || m_stage == null)
-        {
-            return;
-        }
-
-        Scene = hint.Scene;
+        Scene = scene;
         m_time = 0;
-        if (m_pText != null)
-        {
-            m_pText.Text = GlobalTextsManager.TXT.GetString(hint.TextKey);
-        }
-
         if (m_goal != null)
         {
             m_goal.Sprite = Scene switch
@@ -158,32 +126,24 @@ public sealed class ClassicHintPreview : Behaviour
         }
     }
 
-    /// <summary>The slot under a parent: a dark strip for the scene and a text line under it.</summary>
-    public static ClassicHintPreview Create(Transform parent, Vector2 anchorMin, Vector2 anchorMax)
+    /// <summary>The template of a scene: its actors over the whole slot it is built in.</summary>
+    public static Func<Transform?, GameObject> Template(EClassicHintScene scene) => parent =>
     {
-        var root = UiObject.Create("HintPreview", parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
-        var preview = root.AddComponent<ClassicHintPreview>();
-        var stage = UiObject.Create("Scene", root.Transform, new Vector2(0.04f, 0.38f), new Vector2(0.96f, 1), Vector2.Zero, Vector2.Zero);
-        var back = stage.AddComponent<Image>();
-        back.Sprite = UiArt.White();
-        back.Color = ZumboTheme.Night.WithAlpha(0.6f);
-        back.RaycastTarget = false;
-        preview.m_stage = stage.Rect();
+        var stage = UiObject.CreateStretched("HintScene", parent);
+        var view = stage.AddComponent<ClassicHintScene>();
+        view.m_stage = stage.Rect();
         for (var i = 0; i < Dots; i++)
         {
             var dot = Actor(stage.Transform, "Dot" + i, ClassicArt.Pellet(), 56, -0.4f + (0.6f * i / (Dots - 1)));
-            preview.m_dots.Add(dot);
+            view.m_dots.Add(dot);
         }
 
-        preview.m_goal = Actor(stage.Transform, "Goal", ClassicArt.PowerPellet(), 96, 0.3f);
-        preview.m_ghost = Actor(stage.Transform, "Ghost", ClassicArt.Ghost(ZumboTheme.Bad), 100, 0.42f);
-        preview.m_hero = Actor(stage.Transform, "Hero", HudArt.Get(HudArt.LifeSprite), 104, -0.45f).Rect();
-        preview.m_pText = UiKit.Text(root.Transform, "Text", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(1, 0.36f));
-        preview.m_pText.BestFit = true;
-        preview.m_pText.BestFitMinSize = ZumboTheme.SizeBadge;
-        preview.m_pText.BestFitMaxSize = ZumboTheme.SizeCaption;
-        return preview;
-    }
+        view.m_goal = Actor(stage.Transform, "Goal", ClassicArt.PowerPellet(), 96, 0.3f);
+        view.m_ghost = Actor(stage.Transform, "Ghost", ClassicArt.Ghost(ZumboTheme.Bad), 100, 0.42f);
+        view.m_hero = Actor(stage.Transform, "Hero", HudArt.Get(HudArt.LifeSprite), 104, -0.45f).Rect();
+        view.Begin(scene);
+        return stage;
+    };
 
     private static Image Actor(Transform parent, string name, Zumbo.Engine.Rendering.Sprite sprite, float size, float x)
     {

@@ -25,11 +25,11 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     public GameObject? m_pPanelNextChest;
     public Safe? m_pClassicSafeInfo;
     public GameObject? m_pPanelNoMmoreChests;
-    public ClassicHintPreview? m_pHints;
+    public Tutorials.IntroHintsWidget? m_pHints;
     public ButtonRelease? m_pBtnPlay;
     public List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
     public int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
-    public readonly ClassicHint[] m_aHints = ClassicHint.Defaults();
+    public readonly Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
 
     private ClassicIntroState State => GameObject.Host.State<ClassicIntroState>();
 
@@ -73,7 +73,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
 
         screen.m_pTxtCheckPoint = Chooser(root, "Checkpoint", t.GetString(ClassicTexts.CLASSIC_START_FROM), 0.55f, screen.OnStageLeftArrowBtnClicked, screen.OnStageRightArrowBtnClicked);
         screen.m_pTxtDiffilculty = Chooser(root, "Speed", t.GetString(TextKeys.CLASSIC_OPTION_DIFFICULTY), 0.42f, screen.OnDifficultyLeftArrowBtnClicked, screen.OnDifficultyRightArrowBtnClicked);
-        screen.m_pHints = ClassicHintPreview.Create(root, new Vector2(0.08f, 0.18f), new Vector2(0.92f, 0.34f));
+        screen.m_pHints = ClassicHints.CreatePreview(root, new Vector2(0.08f, 0.18f), new Vector2(0.92f, 0.34f));
 
         screen.m_pBtnPlay = UiKit.ReleaseButton(root, "Play", t.GetString(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(640, 170), screen.OnPlayBtnClicked);
         screen.m_pBtnPlay.Rect().AnchorMin = screen.m_pBtnPlay.Rect().AnchorMax = new Vector2(0.5f, 0.08f);
@@ -106,7 +106,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
         base.OnEnable();
         ClassicCheckpoints.Refreshed += OnCheckpointsRefreshed;
         RefreshUI();
-        m_pHints?.Show(ClassicHint.Draw(m_aHints, GameObject.Host.Random));
+        m_pHints?.Show(Tutorials.IntroHintsWidget.Draw(m_aHints, GameObject.Host.Random));
     }
 
     protected override void OnDisable()

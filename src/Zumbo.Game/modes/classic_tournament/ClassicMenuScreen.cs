@@ -27,7 +27,7 @@ public sealed class ClassicMenuScreen : MenuScreen
     public string difficultyLoc = string.Empty;
     public List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
     public int m_nCurrentIdxStagesToStartFromUnlockedCheckpoints = -1;
-    public readonly ClassicHint[] m_aHints = ClassicHint.Defaults();
+    public readonly Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
 
     public readonly List<Graphic> difficultyColoredGraphics = new();
     public readonly Dictionary<EClassicGameID, ButtonRelease> mazeBar = new();
@@ -35,7 +35,7 @@ public sealed class ClassicMenuScreen : MenuScreen
     public GameObject? leftArrow;
     public GameObject? rightArrow;
     public Label? CheckPointText;
-    public ClassicHintPreview? m_pPreview;
+    public Tutorials.IntroHintsWidget? m_pPreview;
     public ListItemClassicSafe? safeItem;
     public ListItemClassicSafe? popupSafeItem;
     public GameObject? safeInfoPopup;
@@ -87,7 +87,7 @@ public sealed class ClassicMenuScreen : MenuScreen
         frameImage.Sprite = UiArt.Panel();
         frameImage.Type = ImageType.Sliced;
         screen.difficultyColoredGraphics.Add(frameImage);
-        screen.m_pPreview = ClassicHintPreview.Create(frame.Transform, new Vector2(0.04f, 0.06f), new Vector2(0.96f, 0.94f));
+        screen.m_pPreview = ClassicHints.CreatePreview(frame.Transform, new Vector2(0.04f, 0.06f), new Vector2(0.96f, 0.94f));
 
         var chooser = UiObject.Create("Chooser", root, new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(900, 140));
         UiKit.Text(chooser.Transform, "Caption", t.GetString(ClassicTexts.CLASSIC_START_FROM).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.72f), new Vector2(1, 1.1f), true);
@@ -215,7 +215,7 @@ public sealed class ClassicMenuScreen : MenuScreen
         }
     }
 
-    private void RedrawPreview() => m_pPreview?.Show(ClassicHint.Draw(m_aHints, GameObject.Host.Random));
+    private void RedrawPreview() => m_pPreview?.Show(Tutorials.IntroHintsWidget.Draw(m_aHints, GameObject.Host.Random));
 
     public bool LeftArrowShown => m_nCurrentIdxStagesToStartFromUnlockedCheckpoints > 0;
 

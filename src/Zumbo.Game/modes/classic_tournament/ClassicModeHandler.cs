@@ -29,7 +29,7 @@ public sealed class ClassicModeHandler : ModePage
     /// <summary>The value shown on a full bar when there is no next reward.</summary>
     public int maxCheckPoints = 77;
 
-    public ClassicHint[] m_aHints = ClassicHint.Defaults();
+    public Tutorials.IntroHintsWidget.Hint[] m_aHints = ClassicHints.Defaults();
     public EClassicGameID lastDifficulty = EClassicGameID.EASY;
     public string difficultyLoc = string.Empty;
     public List<int> m_arrStagesToStartFromUnlockedCheckpoints = new();
@@ -47,7 +47,7 @@ public sealed class ClassicModeHandler : ModePage
     public Vector2 centerTranfrom;
     public ClassicRewardBar? rewardProgressBar;
     public GameObject? btnMyMazes;
-    public ClassicHintPreview? m_pPreview;
+    public Tutorials.IntroHintsWidget? m_pPreview;
     public readonly Dictionary<EClassicGameID, ButtonRelease> m_speedTabs = new();
 
     private readonly HubBarRefresh m_barRefresh = new();
@@ -160,7 +160,7 @@ public sealed class ClassicModeHandler : ModePage
         arrow.SetInteractable(enabled ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED);
     }
 
-    public void RedrawPreview() => m_pPreview?.Show(ClassicHint.Draw(m_aHints, GameObject.Host.Random));
+    public void RedrawPreview() => m_pPreview?.Show(Tutorials.IntroHintsWidget.Draw(m_aHints, GameObject.Host.Random));
 
     public void OnLeftCheckPointClick() => MoveChoice(-1);
 

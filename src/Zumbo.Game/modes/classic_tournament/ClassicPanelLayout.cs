@@ -49,7 +49,7 @@ public static class ClassicPanelLayout
         badge.RaycastTarget = false;
         handler.classicCheckPointIcon = icon.Rect();
 
-        handler.m_pPreview = ClassicHintPreview.Create(panel, new Vector2(0.05f, 0.215f), new Vector2(0.95f, 0.435f));
+        handler.m_pPreview = ClassicHints.CreatePreview(panel, new Vector2(0.05f, 0.215f), new Vector2(0.95f, 0.435f));
         handler.rewardProgressBar = ClassicRewardBar.Create(panel, new Vector2(0.04f, 0.025f), new Vector2(0.96f, 0.19f));
 
         var myMazes = UiKit.ReleaseButton(panel, "MyMazes", t.GetString(TextKeys.BTN_MAIN_MAZES).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(260, 70), handler.OpenMyMazesScreen);

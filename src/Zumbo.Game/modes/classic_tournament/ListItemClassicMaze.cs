@@ -10,7 +10,7 @@ using Zumbo.Game.UI.Framework.Widgets;
 namespace Zumbo.Game.Modes.ClassicTournament;
 
 /// <summary>What one classic maze cell shows: a checkpoint's stage, the preview it loops and the speed's look.</summary>
-public sealed record ClassicMazeItemData(int CheckPoint, ClassicHint? Hint, EDifficultyUIType EDifficulty);
+public sealed record ClassicMazeItemData(int CheckPoint, Tutorials.IntroHintsWidget.Hint? Hint, EDifficultyUIType EDifficulty);
 
 /// <summary>
 /// A carousel cell of one classic checkpoint: its stage, a preview, the safe still to win there (or the claimed
@@ -28,7 +28,7 @@ public sealed class ListItemClassicMaze : Behaviour, IContext
     public GameObject? safePanel;
     public GameObject? claimedPanel;
     public Image? mazeFrame;
-    public ClassicHintPreview? m_pPreview;
+    public Tutorials.IntroHintsWidget? m_pPreview;
 
     /// <summary>The carousel whose drag the cell follows (the one above it, found at start).</summary>
     public CarouselView? m_pCarousel;
@@ -41,7 +41,7 @@ public sealed class ListItemClassicMaze : Behaviour, IContext
         cell.mazeFrame.Sprite = UiArt.Panel();
         cell.mazeFrame.Type = ImageType.Sliced;
         cell.CheckPointText = UiKit.Text(root.Transform, "CheckPoint", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.97f), true);
-        cell.m_pPreview = ClassicHintPreview.Create(root.Transform, new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.83f));
+        cell.m_pPreview = ClassicHints.CreatePreview(root.Transform, new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.83f));
 
         cell.safePanel = UiObject.Create("SafePanel", root.Transform, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.28f), Vector2.Zero, Vector2.Zero);
         var safe = ListItemClassicSafe.Create(cell.safePanel.Transform, "Safe", new Vector2(150, 150));
