@@ -90,6 +90,11 @@ public class HintWidget : Behaviour
             m_pAnimationTemplate(m_pAnimation.Transform);
         }
 
+        if (eType == ETutorialType.SAGA_LEVEL_1_V2_START_HINT && m_pAnimation?.GetComponentInChildren<StartHintWidget>(true) is { } start)
+        {
+            start.ScaleLayout(m_pAnimation.GetComponent<LayoutElement>(), GetComponent<LayoutElement>());
+        }
+
         m_okEvent = pOKButtonEvent;
         m_dismissEvent = pDismissButtonEvent;
         if (pOKButtonEvent.ListenerCount > 0 && m_pOkButtonContainer != null)

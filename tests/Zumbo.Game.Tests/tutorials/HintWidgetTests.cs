@@ -155,6 +155,58 @@ public sealed class HintWidgetTests : PersistenceTestBase
         Assert.Equal(2, raised);
     }
 
+    private sealed class Offline : Zumbo.Engine.Platform.IReachabilityProbe
+    {
+        public Zumbo.Engine.Platform.Reachability Check() => Zumbo.Engine.Platform.Reachability.None;
+    }
+
+    [Fact]
+    public void The_can_hint_adds_its_demo_line_and_the_present_hint_says_whether_it_opens_now()
+    {
+        var (popup, _) = MakeWidget();
+        var can = popup.GameObject.AddComponent<HintPopup>();
+        can.m_pAdditionalTxtInfo = UiKit.Text(popup.Transform, "Extra", "", 40, Zumbo.Game.UI.Framework.ZumboTheme.Text);
+        can.Init(ETutorialType.PORTAL, new UiEvent(), new UiEvent(), -1, false);
+        Assert.Equal("", can.m_pAdditionalTxtInfo.Text);
+        can.Init(ETutorialType.MAZES_COLLECTION_VOLTZO_CAN_HINT, new UiEvent(), new UiEvent(), -1, false);
+        Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(HintPopup.VoltzoDemoTextKey), can.m_pAdditionalTxtInfo.Text);
+
+        var present = popup.GameObject.AddComponent<HintPopupXMasSagaPresent>();
+        present.secondDescriptionText = UiKit.Text(popup.Transform, "Second", "", 40, Zumbo.Game.UI.Framework.ZumboTheme.Text);
+        present.Init(ETutorialType.SAGA_XMAS_PRESENT, new UiEvent(), new UiEvent(), -1, false);
+        Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(HintPopupXMasSagaPresent.OnlineTextKey), present.secondDescriptionText.Text);
+        Zumbo.Engine.Platform.DeviceInfo.Current.Probe = new Offline();
+        present.Init(ETutorialType.SAGA_XMAS_PRESENT, new UiEvent(), new UiEvent(), -1, false);
+        Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(HintPopupXMasSagaPresent.OfflineTextKey), present.secondDescriptionText.Text);
+    }
+
+    [Fact]
+    public void A_start_hint_fills_its_texts_builds_its_animations_and_scales_the_first_saga_levels_hint()
+    {
+        var (widget, element) = MakeWidget();
+        widget.m_pAnimation = new GameObject("Animation", widget.Transform, RectTransform.Create);
+        var slotElement = widget.m_pAnimation.AddComponent<LayoutElement>();
+        slotElement.PreferredHeight = 200;
+        var hintElement = widget.GameObject.AddComponent<LayoutElement>();
+        hintElement.PreferredWidth = 600;
+        var content = new GameObject("Start", widget.m_pAnimation.Transform, RectTransform.Create);
+        var start = content.AddComponent<StartHintWidget>();
+        var slot = new GameObject("Slot", content.Transform, RectTransform.Create).Transform;
+        start.m_aAnimations = [(slot, parent => new GameObject("Built", parent, RectTransform.Create))];
+        start.m_aTexts = [UiKit.Text(content.Transform, "Line", "", 40, Zumbo.Game.UI.Framework.ZumboTheme.Text)];
+        start.m_aDescriptionKeys = [HintPopup.VoltzoDemoTextKey];
+        start.m_fHeightScale = 1.5f;
+        start.m_fWidthScale = 0.5f;
+
+        widget.Init(ETutorialType.SAGA_LEVEL_1_V2_START_HINT, new UiEvent(), new UiEvent(), -1, false);
+        Assert.Equal(300, slotElement.PreferredHeight);
+        Assert.Equal(300, hintElement.PreferredWidth);
+        Assert.Equal(800, element.PreferredWidth);
+        Host.RunFrame(1 / 60.0);
+        Assert.Equal("Built", slot.GetChild(0).GameObject.Name);
+        Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(HintPopup.VoltzoDemoTextKey), start.m_aTexts[0].Text);
+    }
+
     [Fact]
     public void Bullets_end_every_line_with_a_break()
     {
