@@ -151,7 +151,7 @@ public sealed partial class TutorialManager : Behaviour
     {
         HideAllTutorials();
         S.m_pActiveTutorialProp = entry;
-        if (entry == null || !PlayerProgressManager.IsTutorialEntityActive(entry.m_eType))
+        if (entry == null || (!entry.m_bAlwaysShow && !PlayerProgressManager.IsTutorialEntityActive(entry.m_eType)))
         {
             S.m_pActiveTutorialProp = null;
             return false;

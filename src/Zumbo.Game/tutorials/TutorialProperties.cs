@@ -39,6 +39,12 @@ public class TutorialProperties : TutorialEntity
     public GameObject? m_pPanelGray;
     public Func<Transform?, GameObject>? m_pTemplate;
     public bool m_bIsRaycaster = true;
+
+    /// <summary>
+    /// Shown whenever asked, seen or not, and never counted: the help's explanations, which a player opens again
+    /// after the in-game hint of the same type was seen.
+    /// </summary>
+    public bool m_bAlwaysShow;
     public UiEvent m_pOkButtonEvent = new();
     public UiEvent m_pDismissButtonEvent = new();
     public RectTransform? m_pReferenceObject;

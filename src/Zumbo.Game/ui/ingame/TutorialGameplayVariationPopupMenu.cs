@@ -99,7 +99,7 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
         ETutorialType.SPEED_BUMP => ObjectArt.SpeedTile(false),
         ETutorialType.SPEED_HIGH => ObjectArt.SpeedTile(true),
         ETutorialType.HIDING_PLACE => ObjectArt.Cloud(),
-        ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF or ETutorialType.FIRE__MOVING_BLUE_GHOSTS => ObjectArt.Flame(0, false),
+        ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF or ETutorialType.FIRE__MOVING_BLUE_GHOSTS => ObjectArt.Flame(1, false),
         ETutorialType.FREEZE_TRAP => ObjectArt.Trap(false, false),
         ETutorialType.LIGHTING_TRAP => ObjectArt.Trap(true, false),
         ETutorialType.SPECIAL_POWERUPS_VOLTZO_CAN_HINT => ObjectArt.DrinkCan(),

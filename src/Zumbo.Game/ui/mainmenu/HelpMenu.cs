@@ -143,6 +143,7 @@ public static class PersonalDataLinks
 public sealed class HelpVariationPopup : MenuScreen
 {
     public ETutorialType m_eTutorialType;
+    public Image? m_pImgVariation;
 
     public static void Show(ETutorialType type)
     {
@@ -157,7 +158,15 @@ public sealed class HelpVariationPopup : MenuScreen
         menu!.SetNextScreen(EMenuScreenType.MENU_POPUP_HELP_VARIATION, true, false);
     }
 
-    public void Set(ETutorialType type) => m_eTutorialType = type;
+    public void Set(ETutorialType type)
+    {
+        m_eTutorialType = type;
+        if (m_pImgVariation != null)
+        {
+            m_pImgVariation.Sprite = TutorialGameplayVariationPopupMenu.Picture(type);
+            m_pImgVariation.Color = m_pImgVariation.Sprite == null ? Zumbo.Engine.Rendering.Color.Clear : Zumbo.Engine.Rendering.Color.White;
+        }
+    }
 
     protected override void Update()
     {
@@ -181,7 +190,14 @@ public sealed class ButtonHelpVariation : Behaviour
     public ETutorialType m_eType;
     public Image? m_pImgVariation;
 
-    public void Init(ETutorialType type) => m_eType = type;
+    public void Init(ETutorialType type)
+    {
+        m_eType = type;
+        if (m_pImgVariation != null)
+        {
+            m_pImgVariation.Sprite = TutorialGameplayVariationPopupMenu.Picture(type);
+        }
+    }
 
     public void OnClick()
     {

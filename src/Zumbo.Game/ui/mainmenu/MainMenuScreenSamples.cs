@@ -28,10 +28,11 @@ public static class MainMenuScreenSamples
         registry.Add(EMenuScreenType.MENU_SETTINGS, "the settings", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SETTINGS));
         registry.Add(EMenuScreenType.MENU_SCREEN_HELP, "the help sections", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_HELP));
         registry.Add(EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP, "the help sections (server-less)", ctx => ctx.OpenPlain(EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP));
-        registry.Add(EMenuScreenType.MENU_POPUP_HELP_VARIATION, "a gameplay variation's help", ctx =>
+        registry.Add(EMenuScreenType.MENU_POPUP_HELP_VARIATION, "a gameplay variation's help (a fire going on and off, with its seconds)", ctx =>
         {
-            ctx.Menu.GetScreen<HelpVariationPopup>(EMenuScreenType.MENU_POPUP_HELP_VARIATION)?.Set(Persistence.ETutorialType.MOVING_FRUIT);
-            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_HELP_VARIATION);
+            Persistence.PlayerProgressManager.LoadRMS(true);
+            TutorialManager.Create(ctx.Host);
+            HelpVariationPopup.Show(Persistence.ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF);
         });
         registry.Add(EMenuScreenType.MENU_SURVEY_POPUP, "the survey request", ctx =>
         {

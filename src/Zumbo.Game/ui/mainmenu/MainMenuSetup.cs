@@ -2,6 +2,7 @@ using System.Collections;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Tutorials;
 using Zumbo.Game.UI.Framework;
@@ -95,17 +96,39 @@ public static class MainMenuSetup
     }
 }
 
-/// <summary>The gameplay-variation help popup: the variation's hint runs over it; OK closes it.</summary>
+/// <summary>The gameplay-variation help popup: the variation's picture with its hint under it; OK closes it.</summary>
 public static class HelpVariationLayout
 {
     public static void Register(TemplateRegistry templates) =>
-        Zumbo.Game.UI.Framework.Widgets.UiKit.RegisterPopup<HelpVariationPopup>(templates, EMenuScreenType.MENU_POPUP_HELP_VARIATION, p =>
+        Zumbo.Game.UI.Framework.Widgets.UiKit.RegisterPopup<HelpVariationPopup>(templates, EMenuScreenType.MENU_POPUP_HELP_VARIATION, Build, Zumbo.Game.UI.Framework.Widgets.UiKit.PanelPath);
+
+    private static void Build(HelpVariationPopup p)
+    {
+        Zumbo.Game.UI.Framework.Widgets.UiKit.Backdrop(p.Transform);
+        var panel = Zumbo.Game.UI.Framework.Widgets.UiKit.Panel(p.Transform, new System.Numerics.Vector2(960, 860));
+        var picture = UiObject.Create("Picture", panel, new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0, -170), new System.Numerics.Vector2(220, 220));
+        p.m_pImgVariation = picture.AddComponent<Image>();
+        p.m_pImgVariation.RaycastTarget = false;
+        var slot = UiObject.Create("HintSlot", panel, new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0, 300), new System.Numerics.Vector2(880, 540));
+        slot.SetActive(false);
+
+        // One explanation per variation the maze objects hint at; the help shows them however often it is asked.
+        var configuration = p.GameObject.AddComponent<TutorialsConfiguration>();
+        configuration.m_arrTutorialsProperties = new List<TutorialProperties>();
+        foreach (var type in TutorialGameplayVariationPopupMenu.Hints)
         {
-            Zumbo.Game.UI.Framework.Widgets.UiKit.Backdrop(p.Transform);
-            var panel = Zumbo.Game.UI.Framework.Widgets.UiKit.Panel(p.Transform, new System.Numerics.Vector2(960, 700));
-            p.GameObject.AddComponent<TutorialsConfiguration>();
-            var ok = MainMenuLayout.Choice(panel, "Ok", GlobalTextsManager.TXT.GetString(TextKeys.OK), ZumboTheme.Accent, new System.Numerics.Vector2(0, -220), new System.Numerics.Vector2(420, 130), p.OnOkButtonClicked);
-            _ = ok;
-            Zumbo.Game.UI.Framework.Widgets.UiKit.CloseButton(panel, p.OnOkButtonClicked);
-        }, Zumbo.Game.UI.Framework.Widgets.UiKit.PanelPath);
+            var entry = new TutorialProperties
+            {
+                m_eType = type,
+                m_nCount = 1,
+                m_pTemplateSlotObj = slot.Rect(),
+                m_pTemplate = HintWidget.CreateDefault,
+                m_bAlwaysShow = true,
+            };
+            entry.m_pOkButtonEvent.AddListener(p.OnOkButtonClicked);
+            configuration.m_arrTutorialsProperties.Add(entry);
+        }
+
+        Zumbo.Game.UI.Framework.Widgets.UiKit.CloseButton(panel, p.OnOkButtonClicked);
+    }
 }

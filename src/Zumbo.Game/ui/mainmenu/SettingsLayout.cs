@@ -186,13 +186,14 @@ public static class SettingsLayout
             Section(root, title, body, ref y);
         }
 
-        var mazes = UiObject.Create("MyMazesHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(0, 200));
-        UiKit.Text(mazes.Transform, "Text", T(HubTexts.HELP_SECTION_MYMAZES), ZumboTheme.SizeBody, ZumboTheme.TextDim).RectTransform.OffsetMin = new Vector2(Left, 0);
+        var mazes = UiObject.Create("MyMazesHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y - 40), new Vector2(0, 80));
+        UiKit.Text(mazes.Transform, "Text", T(HubTexts.HELP_SECTION_MYMAZES), ZumboTheme.SizeCaption, ZumboTheme.TextDim).RectTransform.OffsetMin = new Vector2(Left, 0);
         mazes.SetActive(false);
         h.helpMenuPannel = mazes;
+        Variations(root, y - 90);
 
         // The hats: a tap on one opens what it does.
-        var hats = UiObject.Create("HatsHelp", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 712), new Vector2(0, 200));
+        var hats = UiObject.Create("HatsHelp", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 703), new Vector2(0, 200));
         var hatTypes = new[] { EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN };
         for (var i = 0; i < hatTypes.Length; i++)
         {
@@ -201,17 +202,17 @@ public static class SettingsLayout
         }
 
         var replay = UiKit.ChoiceButton(root, "Replay", ZumboTheme.Accent, new Vector2(700, 140));
-        replay.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 520), new Vector2(700, 140));
+        replay.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 530), new Vector2(700, 140));
         replay.m_pTextLabel!.Text = T(HubTexts.HELP_PLAY_TUTORIAL);
         replay.m_pTextLabel.Color = ZumboTheme.Night;
         replay.m_pButtonRelease!.OnClick.AddListener(h.OnPlayTutorialButtonClicked);
         var eula = UiKit.ChoiceButton(root, "Eula", ZumboTheme.PanelEdge, new Vector2(460, 112));
-        eula.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(-250, 340), new Vector2(460, 112));
+        eula.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(-250, 400), new Vector2(460, 112));
         eula.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_EULA_HYPERLINK);
         var about = About(root);
         eula.m_pButtonRelease!.OnClick.AddListener(about.OnEULAButtonClicked);
         var privacy = UiKit.ChoiceButton(root, "Privacy", ZumboTheme.PanelEdge, new Vector2(460, 112));
-        privacy.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(250, 340), new Vector2(460, 112));
+        privacy.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(250, 400), new Vector2(460, 112));
         privacy.m_pTextLabel!.Text = T(TextKeys.HELP_ABOUT_PRIVACY_HYPERLINK);
         privacy.m_pButtonRelease!.OnClick.AddListener(about.OnPrivacyButtonClicked);
     }
@@ -219,8 +220,8 @@ public static class SettingsLayout
     /// <summary>A rule of the help list: its heading over the bulleted lines of its keys.</summary>
     private static void Section(Transform root, string titleKey, string bodyKey, ref float y)
     {
-        var panel = UiKit.Panel(root, new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, 300), "Section_" + titleKey);
-        panel.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, 300));
+        var panel = UiKit.Panel(root, new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, SectionHeight), "Section_" + titleKey);
+        panel.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(ZumboTheme.CanvasWidth - (2 * Left) + 40, SectionHeight));
         var item = panel.GameObject.AddComponent<Zumbo.Game.Tutorials.ListItemHowToPlay>();
         item.locText = [bodyKey];
         item.headingText = UiKit.Text(panel, "Title", T(titleKey).ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Warn, new Vector2(0, 0.72f), new Vector2(1, 1), bold: true);
@@ -229,7 +230,37 @@ public static class SettingsLayout
         body.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space5, 0);
         item.descriptionText = body;
         item.SetContext(new Zumbo.Game.Tutorials.HowToPlayData(T(titleKey), T(bodyKey)));
-        y -= 330;
+        y -= SectionHeight + 15;
+    }
+
+    private const float SectionHeight = 240;
+
+    /// <summary>The maze objects' help: a button per gameplay variation, each opening its explanation.</summary>
+    private static void Variations(Transform root, float top)
+    {
+        var types = new[]
+        {
+            ETutorialType.PORTAL, ETutorialType.SPEED_BUMP, ETutorialType.HIDING_PLACE,
+            ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, ETutorialType.FREEZE_TRAP, ETutorialType.LIGHTING_TRAP,
+        };
+        var row = UiObject.Create("VariationsHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, top - 70), new Vector2(0, 140));
+        for (var i = 0; i < types.Length; i++)
+        {
+            var x = (i + 0.5f) / types.Length;
+            var cell = UiObject.Create("Variation_" + types[i], row.Transform, new Vector2(x, 0.5f), new Vector2(x, 0.5f), Vector2.Zero, new Vector2(150, 140));
+            var bg = cell.AddComponent<Image>();
+            bg.Sprite = UiArt.Button(ZumboTheme.Panel);
+            bg.Type = ImageType.Sliced;
+            var icon = UiObject.Create("Icon", cell.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).AddComponent<Image>();
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            var button = cell.AddComponent<ButtonHelpVariation>();
+            button.m_pImgVariation = icon;
+            button.Init(types[i]);
+            var click = cell.AddComponent<Button>();
+            click.TargetGraphic = bg;
+            click.OnClick.AddListener(button.OnClick);
+        }
     }
 
     /// <summary>The about item at the foot of the help: version, player id and age group; its tag, tapped five times, shows the advertising diagnostics.</summary>

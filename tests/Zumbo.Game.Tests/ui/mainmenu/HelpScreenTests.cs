@@ -45,6 +45,30 @@ public class HelpScreenTests : HubTestBase
             i => Assert.StartsWith("• ", i.descriptionText!.Text, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_maze_objects_button_opens_its_explanation_even_after_its_hint_was_seen_in_a_maze_and_ok_closes_it()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var tutorials = Zumbo.Game.Tutorials.TutorialManager.Create(Host);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_HELP, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP && Quiet(), 600));
+
+        var fire = Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.GameObject.GetComponentsInChildren<ButtonHelpVariation>()
+            .Single(b => b.m_eType == ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF);
+        Assert.NotNull(fire.m_pImgVariation!.Sprite);
+        fire.GameObject.GetComponent<Zumbo.Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(RunUntil(() => tutorials.GetActiveTutorialType() == ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, 120));
+        Assert.Equal(EMenuScreenType.MENU_POPUP_HELP_VARIATION, Menu.GetCurrentScreenType());
+        var before = PlayerProgressManager.GetTutorialEntityProgress(ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF).m_nCount;
+
+        Menu.GetScreen<HelpVariationPopup>(EMenuScreenType.MENU_POPUP_HELP_VARIATION)!.OnOkButtonClicked();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_HELP, 120));
+        Frames(2);
+        Assert.False(tutorials.IsTutorialActive());
+        Assert.Equal(before, PlayerProgressManager.GetTutorialEntityProgress(ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF).m_nCount);
+    }
+
     private Zumbo.Game.Tutorials.ListItemHowToPlay OpenAbout()
     {
         PlayerProgressManager.LoadRMS(true);
