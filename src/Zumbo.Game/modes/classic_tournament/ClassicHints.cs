@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zumbo.Game.Tutorials;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Tutorials;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
