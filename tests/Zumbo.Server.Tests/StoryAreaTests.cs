@@ -103,14 +103,79 @@ public sealed class StoryAreaTests : IAsyncLifetime
         Assert.Equal((6, 6, 1), ((int)full["s"]!, (int)full["n"]!, (int)full["i"]!));
 
         var gems = m_host.Wallet(id, WalletCurrencies.Gems);
-        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{\"m\":2}")).Status);
+        var tokens = m_host.Wallet(id, WalletCurrencies.Tokens);
+        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{\"m\":3}")).Status);
         var claims = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{}")));
         Assert.Single(claims, c => c.Status == HttpStatusCode.OK);
-        Assert.Equal(gems + 10, m_host.Wallet(id, WalletCurrencies.Gems));
+        Assert.Equal((gems + 10, tokens), (m_host.Wallet(id, WalletCurrencies.Gems), m_host.Wallet(id, WalletCurrencies.Tokens)));
 
         var next = Json((await m_host.GetAsync(StoryArea.StarSafePath, token)).Body);
         Assert.Equal((6, 15, 2), ((int)next["s"]!, (int)next["n"]!, (int)next["i"]!));
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{}")).Status);
+    }
+
+    [Fact]
+    public async Task A_boosted_star_safe_claim_pays_its_tokens_twice_and_the_rest_once()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        await m_host.PostAsync(FirstGames, token, "{\"s\":900,\"w\":true,\"d\":60,\"x\":0}");
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{\"m\":2}")).Status);
+
+        // Five stages with all their stars: the first step (cash) claimed plainly, the second (tokens 30, cash 20) boosted.
+        await m_host.PostAsync("v1/story/worlds/1/episodes/1/stages/2/games", token, AllOfTheSecond);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{}")).Status);
+        m_host.Store.InTransaction(s =>
+        {
+            foreach (var stage in new[] { 10103, 10104, 10105 })
+            {
+                s.SetCounter(id, "story-objectives-" + stage, 7);
+            }
+
+            return 0;
+        });
+        var (gems, tokens) = (m_host.Wallet(id, WalletCurrencies.Gems), m_host.Wallet(id, WalletCurrencies.Tokens));
+        var claims = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => m_host.PostAsync(StoryArea.StarSafePath + "/rewards", token, "{\"m\":2}")));
+        Assert.Single(claims, c => c.Status == HttpStatusCode.OK);
+        Assert.Equal((gems + 20, tokens + 60), (m_host.Wallet(id, WalletCurrencies.Gems), m_host.Wallet(id, WalletCurrencies.Tokens)));
+    }
+
+    [Fact]
+    public async Task A_life_costs_the_lives_price_in_tokens_and_a_short_one_is_refused()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        m_host.Store.InTransaction(s =>
+        {
+            s.Credit(id, WalletCurrencies.Tokens, 15 - s.Wallet(id).GetValueOrDefault(WalletCurrencies.Tokens));
+            return 0;
+        });
+        var first = await m_host.PostAsync(Transactions, token, "{\"t\":1,\"i\":6,\"v\":0}");
+        Assert.Equal(HttpStatusCode.OK, first.Status);
+        Assert.Equal((5, 0), ((int)Json(first.Body)["t"]!, (int)Json(first.Body)["v"]!));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Transactions, token, "{\"t\":1,\"i\":6,\"v\":0}")).Status);
+        Assert.Equal(5, m_host.Wallet(id, WalletCurrencies.Tokens));
+
+        // A watched video's life moves no balance and is answered with the value.
+        var video = Json((await m_host.PostAsync(Transactions, token, "{\"t\":4,\"i\":6,\"v\":2}")).Body);
+        Assert.Equal((2, null), ((int)video["v"]!, video["t"]));
+        Assert.Equal(5, m_host.Wallet(id, WalletCurrencies.Tokens));
+    }
+
+    [Fact]
+    public async Task Logic_boards_become_five_tokens_each_once()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        var tokens = m_host.Wallet(id, WalletCurrencies.Tokens);
+        m_host.Store.InTransaction(s =>
+        {
+            s.SetCounter(id, "story-boards", 12);
+            return 0;
+        });
+        var first = Json((await m_host.PostAsync(Transactions, token, "{\"t\":5,\"i\":3}")).Body);
+        Assert.Equal((tokens + 60, 12), ((long)first["t"]!, (int)first["v"]!));
+        var again = Json((await m_host.PostAsync(Transactions, token, "{\"t\":5,\"i\":3}")).Body);
+        Assert.Equal((tokens + 60, 0), ((long)again["t"]!, (int)again["v"]!));
+        var wallet = Json((await m_host.GetAsync(StoryArea.WalletPath, token)).Body);
+        Assert.Equal(0, (int)wallet["b"]!);
     }
 
     [Fact]

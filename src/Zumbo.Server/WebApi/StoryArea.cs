@@ -374,6 +374,10 @@ public sealed class StoryArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
+    /// <summary>A reward list without its token items.</summary>
+    private static JsonArray WithoutTokens(JsonArray items) =>
+        new(items.OfType<JsonObject>().Where(i => !(WebApiCall.Int(i["t"]) == WebApiFixtures.CurrencyItemType && WebApiCall.Int(i["i"]) == TokensItem)).Select(i => (JsonNode)i.DeepClone()).ToArray());
+
     /// <summary>Pays reward items into the story currencies (the cash as gems), each times the multiplier.</summary>
     private static void Grant(WebApiStore.Session s, WebApiCall call, JsonArray items, int multiplier)
     {
@@ -439,11 +443,14 @@ public sealed class StoryArea : IWebApiArea
     /// <summary>
     /// Opens the star safe once its step has the stars: that step's rewards are paid into the story currencies
     /// and the safe moves on to the next step. A safe not full, or a step claimed already (two claims at once),
-    /// is refused with 409 and pays nothing. The safe is never doubled.
+    /// is refused with 409 and pays nothing. Its tokens go to the player's wallet; the claim may ask for them
+    /// doubled ({"m": 2}, after a watched video): the server pays the step's own rewards, the tokens twice, once
+    /// per safe; any other multiplier is refused with 400.
     /// </summary>
     private static async Task ClaimStarSafeAsync(WebApiCall call)
     {
-        if (call.OfferedMultiplier(call.JsonObject?["m"]) is not 1)
+        var multiplier = call.JsonObject?["m"] == null ? 1 : WebApiCall.Int(call.JsonObject?["m"]);
+        if (multiplier is not (1 or 2))
         {
             await call.RefuseMultiplierAsync();
             return;
@@ -457,7 +464,15 @@ public sealed class StoryArea : IWebApiArea
                 return (409, (JsonNode)new JsonObject { ["e"] = "the star safe is not full" });
             }
 
-            Grant(s, call, steps[claimed].Rewards, 1);
+            // Tokens are the player's wallet tokens (the ones the game shows), doubled on a boosted claim.
+            var rewards = steps[claimed].Rewards;
+            Grant(s, call, WithoutTokens(rewards), 1);
+            var tokens = PlayerDocument.ShortItems(rewards).Where(r => r.Type == WebApiFixtures.CurrencyItemType && r.Id == TokensItem).Sum(r => Math.Max(0, r.Value));
+            if (tokens > 0)
+            {
+                s.Credit(call.Player, WalletCurrencies.Tokens, tokens * multiplier.Value);
+            }
+
             return (200, StarSafe(s, call));
         });
         await call.ReplyAsync(status, reply);
@@ -465,14 +480,17 @@ public sealed class StoryArea : IWebApiArea
 
     /// <summary>
     /// Spending transactions (tokens to currency or arcade) take "v" tokens and are refused when the tokens are
-    /// short. A power-up transaction (type 2) is priced here: see <see cref="PowerUpAsync"/>. A watched
-    /// advertisement (type 4) and an exchange into tokens (type 5) move no balance here: the server has no record
-    /// of the advertisement or of what is exchanged, so it grants nothing on the body's word. The reply tells the
-    /// tokens after and echoes "v".
+    /// short. A power-up transaction (type 2) is priced here: see <see cref="PowerUpAsync"/>. A life (type 1 for
+    /// "i" 6, lives) costs the definition's lives price from the player's tokens: see <see cref="LifeAsync"/>. A
+    /// watched advertisement for a life (type 4, "i" 6) is answered with the value and moves no balance (the
+    /// lives are the app's). Logic boards into tokens (type 5, "i" 3) is the exchange of every board held, once:
+    /// see <see cref="BoardsToTokensAsync"/>. Any other type 4 or 5 moves nothing. The reply tells the tokens
+    /// after and echoes "v".
     /// </summary>
     private static async Task TransactionAsync(WebApiCall call)
     {
         var type = WebApiCall.Int(call.JsonObject?["t"]);
+        var id = WebApiCall.Int(call.JsonObject?["i"]);
         var value = WebApiCall.Int(call.JsonObject?["v"]);
         var spends = type <= 3;
         if (type is null or < 1 or > 5 || (spends && value is null or < 0) || (call.JsonObject?["v"] != null && value is null or < 0))
@@ -484,6 +502,24 @@ public sealed class StoryArea : IWebApiArea
         if (type == PowerUpTransaction)
         {
             await PowerUpAsync(call, value!.Value);
+            return;
+        }
+
+        if (type == 1 && id == LivesItem)
+        {
+            await LifeAsync(call, value!.Value);
+            return;
+        }
+
+        if (type == 4 && id == LivesItem)
+        {
+            await call.ReplyAsync(200, new JsonObject { ["v"] = value ?? 0 });
+            return;
+        }
+
+        if (type == 5 && id == BoardsItem)
+        {
+            await BoardsToTokensAsync(call);
             return;
         }
 
@@ -504,6 +540,53 @@ public sealed class StoryArea : IWebApiArea
     }
 
     private const int PowerUpTransaction = 2;
+    private const int LivesItem = 6;
+
+    /// <summary>Tokens a logic board is exchanged for.</summary>
+    public const int TokensPerBoard = 5;
+
+    /// <summary>
+    /// A story life for the player's tokens (the wallet the game shows) at the definition's lives price; refused
+    /// with 409 when the tokens are short. The reply tells the tokens after and echoes the lives count sent.
+    /// </summary>
+    private static async Task LifeAsync(WebApiCall call, int lives)
+    {
+        var price = StoryBook.Read(call.Fixtures)?.LivesPrice() ?? 0;
+        var (status, body) = await call.Store.AnswerAsync(s =>
+        {
+            if (price <= 0 || !s.TryPay(call.Player, [(WalletCurrencies.Tokens, price)]))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
+            }
+
+            return (200, new JsonObject { ["t"] = s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Tokens), ["v"] = lives });
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>
+    /// Every logic board the player holds becomes <see cref="TokensPerBoard"/> tokens in the wallet, once per
+    /// player; the boards go to 0. A repeat moves nothing. The reply tells the tokens after and the boards exchanged.
+    /// </summary>
+    private static async Task BoardsToTokensAsync(WebApiCall call)
+    {
+        var (status, body) = await call.Store.AnswerAsync(s =>
+        {
+            var boards = 0L;
+            if (s.TryClaim(call.Player, "story-conversion", "boards", call.Now))
+            {
+                boards = s.Counter(call.Player, BoardsCounter, StoryBook.Read(call.Fixtures)?.Initial("logicBoards") ?? 0);
+                s.SetCounter(call.Player, BoardsCounter, 0);
+                if (boards > 0)
+                {
+                    s.Credit(call.Player, WalletCurrencies.Tokens, boards * TokensPerBoard);
+                }
+            }
+
+            return (200, (JsonNode)new JsonObject { ["t"] = s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Tokens), ["v"] = boards });
+        });
+        await call.ReplyAsync(status, body);
+    }
 
     /// <summary>
     /// A power-up for the player's tokens (the wallet the game shows, not the story's own token count): "i" the

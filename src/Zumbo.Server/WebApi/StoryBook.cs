@@ -113,6 +113,9 @@ public sealed class StoryBook
     /// <summary>The first amount of a story currency ("diamonds", "logicBoards", "cash").</summary>
     public long Initial(string currency) => WebApiCall.Long(m_definition[currency]?["initial"]) ?? 0;
 
+    /// <summary>The token price of one story life.</summary>
+    public long LivesPrice() => WebApiCall.Long(m_definition["lives"]?["price"]) ?? 0;
+
     private IEnumerable<JsonObject> Worlds() => Objects(m_definition["worlds"]);
 
     private static IEnumerable<JsonObject> Objects(JsonNode? node) => (node as JsonArray ?? []).OfType<JsonObject>();

@@ -13,7 +13,6 @@ public static class EconomyPopups
         GenericInfoPopupBase.Register<InfoPurchaseConsumablePopup>(templates, GenericPopupType.PURCHASE_CONSUMABLE, InfoPurchaseConsumablePopup.Build);
         UiKit.RegisterPopup<StaminaTournamentPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS), UiKit.PanelPath);
         UiKit.RegisterPopup<StaminaSagaPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA), UiKit.PanelPath);
-        UiKit.RegisterPopup<StaminaPopupMenu>(templates, EMenuScreenType.STORY_LIVES_POPUP, s => StaminaPopupViews.Build(s, EMenuScreenType.STORY_LIVES_POPUP), UiKit.PanelPath);
         OutOfDiamondsPopupMenu.Register(templates);
         Zumbo.Game.Store.ImpulseBuyPopup.Register(templates);
         Zumbo.Game.Store.ListItemStore.Register(templates);

@@ -14,4 +14,6 @@ public static class EventTexts
     public const string CAMPAIGN_RIBBON = "CAMPAIGN_RIBBON";
     public const string PROMO_ITEM_VISIT = "PROMO_ITEM_VISIT";
     public const string LOC_REWARD_TITLE = "LOC_REWARD_TITLE";
+    public const string LOC_REWARD_BOOSTED = "LOC_REWARD_BOOSTED";
+    public const string LOC_GREAT = "LOC_GREAT";
 }

@@ -384,15 +384,26 @@ public sealed partial class StoryModeHandler : ModePage
         return false;
     }
 
-    /// <summary>The world map comes with the story map; until then it is coming soon (not while stars fly or the safe waits).</summary>
+    /// <summary>
+    /// Opens the world map over the home page (not while stars fly or the safe waits); the map removes the loading
+    /// reason once its list is built, and the page takes it away after a while whatever happens.
+    /// </summary>
     public void OnWorldMapButtonClick()
     {
-        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP) || MainMenuScreen.CanshowStarAnimation || safeRewardAvailable || Story.IsFromStorymodeResultScreen)
+        if (!RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP) || MainMenuScreen.CanshowStarAnimation || safeRewardAvailable || Story.IsFromStorymodeResultScreen || Menu is not { } menu)
         {
             return;
         }
 
-        ComingSoonPopup.Show();
+        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+        StartRoutine(DropMapLoading());
+        menu.SetNextScreen(StoryModeMapController.ScreenType, true, true);
+    }
+
+    private static IEnumerator DropMapLoading()
+    {
+        yield return new WaitForSecondsRealtime(StoryModeMapController.LoadingTimeoutSeconds);
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
     }
 
     /// <summary>The arcade screens are not built yet: coming soon.</summary>

@@ -6,6 +6,9 @@ namespace Zumbo.Game.Modes.Story;
 /// <summary>The story lives as the economy's buttons, popups and refills read and change them.</summary>
 public sealed partial class StoryModeManager : ICampaignLives
 {
+    /// <summary>The token price of one story life (the definition's); 0 before a definition is loaded.</summary>
+    public int GetLivesPrice() => Data?.Lives?.Price ?? 0;
+
     int ICampaignLives.Current(ECurrencyID lives) => GetLives();
 
     int ICampaignLives.Max(ECurrencyID lives) => Lives?.limit ?? 0;

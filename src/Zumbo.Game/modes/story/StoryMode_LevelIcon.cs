@@ -171,8 +171,14 @@ public sealed class StoryMode_LevelIcon : Behaviour
         }
     }
 
-    /// <summary>A locked stage says so; the stage-locked popup of the event map is not built yet.</summary>
-    public void OnLockedTap() => MenuCustomPopupsBuilder.ShowInformativePopup("MazeLocked", GlobalTextsManager.TXT.GetString(TextKeys.COMING_SOON), string.Empty);
+    /// <summary>A locked stage opens the stage-locked popup: which stage to finish first.</summary>
+    public void OnLockedTap()
+    {
+        if (m_pStage is { } stage)
+        {
+            Events.GenericEvent_StageLocked.Open(stage.ID);
+        }
+    }
 
     /// <summary>Plays the stage shown (online only), remembering the stars it had.</summary>
     public void OnUnlockedTap()

@@ -55,6 +55,36 @@ public static class StoryScreenSamples
                 UI.MainMenu.MainMenuSetup.OpenHub(false);
             }
         });
+        registry.Add(EMenuScreenType.STORYMODE_MAP_SCREEN, "the world map after the first stage (episode 1 open, episode 2 locked above the divider, the star safe)", ctx =>
+        {
+            if (Prepare(ctx) is not null)
+            {
+                ctx.OpenPlain(StoryModeMapController.ScreenType);
+            }
+        });
+        registry.Add(EMenuScreenType.STORYMODE_MAP_SCREEN, "the world map with its world view open", MapWithWorldView);
+        registry.Add(EMenuScreenType.STORY_LIVES_POPUP, "out of story lives: a life for a video, for tokens or for story cash", ctx =>
+        {
+            if (Prepare(ctx) is { } story)
+            {
+                story.AddLife(0);
+                while (story.GetLives() > 0)
+                {
+                    story.DeductLife();
+                }
+
+                Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(Economy.ECurrencyID.STORY_LIVES, 1);
+            }
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_STAGELOCKED, "a locked story stage (stage 3)", ctx =>
+        {
+            if (Prepare(ctx) is not null)
+            {
+                Events.GenericEvent_StageLocked.Open(10103);
+            }
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_ADVENTURE_REWARD_BOOSTED, "a star safe's 50 tokens doubled after a video", ctx =>
+            Events.AdventureRewardBoostedPopup.Open(100, Economy.Rewards.RewardArt.Currency((int)Economy.ECurrencyID.TOKEN), null));
         registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "the story's packs of freeze blast for tokens", ctx =>
         {
             if (Prepare(ctx) is null)
@@ -65,6 +95,18 @@ public static class StoryScreenSamples
             ctx.Menu.GetGenericContentScreen()?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.POWERUP_BUY, Data = (int)PowerupType.FREEZE_BLAST, eGameType = EGameType.GAME_TYPE_STORY });
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
         });
+    }
+
+    private static IEnumerator MapWithWorldView(ScreenSampleContext ctx)
+    {
+        if (Prepare(ctx) is null)
+        {
+            yield break;
+        }
+
+        ctx.OpenPlain(StoryModeMapController.ScreenType);
+        yield return new WaitForSecondsRealtime(1.5f);
+        ctx.Menu.GetScreen<StoryModeMapController>(StoryModeMapController.ScreenType)?.OnWorldButtonClick();
     }
 
     private static IEnumerator Paused(ScreenSampleContext ctx)

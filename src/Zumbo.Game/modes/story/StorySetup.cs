@@ -35,5 +35,9 @@ public static class StorySetup
         StoryMode_PauseScreen.Register(templates);
         GenericInfoPopupBase.Register<StoryMode_PowerupBuyPopup>(templates, GenericPopupType.POWERUP_BUY, StoryMode_PowerupBuyPopup.Build);
         Events.GenericEvent_BuyStorySpecialOfferPopup.Register(templates);
+        StoryLivesPopup.Register(templates);
+        StoryModeMapController.Register(templates);
+        Events.GenericEvent_StageLocked.Register(templates);
+        Events.AdventureRewardBoostedPopup.Register(templates);
     }
 }

@@ -26,4 +26,11 @@ public static class StoryTextKeys
     public const string LOC_BUY_MORE_POWERUP = "LOC_BUY_MORE_POWERUP";
     public const string LOC_POWERUP_PURCHASE_TITLE = "LOC_POWERUP_PURCHASE_TITLE";
     public const string LOC_POWERUP_PURCHASE_FAILED = "LOC_POWERUP_PURCHASE_FAILED";
+    public const string STORY_WORLDS = "STORY_WORLDS";
+    public const string STORY_WORLD = "STORY_WORLD";
+    public const string STORY_EPISODE = "STORY_EPISODE";
+    public const string STORY_MAP_LOCKED = "STORY_MAP_LOCKED";
+    public const string STORY_MAP_BANNER = "STORY_MAP_BANNER";
+    public const string STORY_SAFE_TAP = "STORY_SAFE_TAP";
+    public const string STORY_STAR_SAFE = "STORY_STAR_SAFE";
 }

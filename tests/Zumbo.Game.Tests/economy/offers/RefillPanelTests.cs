@@ -2,6 +2,7 @@ using Zumbo.Game.Ads;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Popups;
+using Zumbo.Game.Modes.Story;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
@@ -152,19 +153,68 @@ public sealed class RefillPanelTests : OffersTestBase
         Assert.Empty(Api.Calls);
     }
 
-    [Fact]
-    public void Out_of_story_lives_a_token_refill_adds_a_life_and_the_round_below_starts()
+    private RefillStoryLivesPanel StoryPanel(StaminaPopupMenu menu) =>
+        menu.GetPopup(menu.GetCurrentPopupType())!.GameObject.GetComponentInChildren<RefillStoryLivesPanel>(true)!;
+
+    private StaminaPopupMenu OutOfStoryLives()
     {
         Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
         SetAmount(ECurrencyID.TOKEN, 100);
         Lives.Add(ECurrencyID.STORY_LIVES, -Lives.Current(ECurrencyID.STORY_LIVES));
         var menu = Open(EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES);
         Assert.Equal(ECurrencyInfoPopupType.OUT, menu.GetCurrentPopupType());
-        Panel(menu).OnBtnClickedRefill();
-        Assert.Equal(new object?[] { 7, 9003, 9011 }, Api.Only("StaminaPurchase").Args);
-        Api.Answer("StaminaPurchase", FakeGameService.Reply(200, "{\"w\":{\"8\":70}}"));
-        Frames();
-        Assert.Equal((1, 70), (Lives.Current(ECurrencyID.STORY_LIVES), Amount(ECurrencyID.TOKEN)));
-        Assert.Equal(1, Screen.RoundsStarted);
+        return menu;
+    }
+
+    [Fact]
+    public void Out_of_story_lives_a_token_refill_is_a_story_transaction_whose_answer_adds_a_life_and_closes_the_popup()
+    {
+        var panel = StoryPanel(OutOfStoryLives());
+        Assert.Equal("10", panel.priceText!.Text);
+        panel.OnPurchaseLivesCLicked();
+        panel.OnPurchaseLivesCLicked();
+        var call = Api.Only(nameof(FakeGameService.StoryModeTransaction));
+        var request = (StoryModeTransactionRequest)call.Args[0]!;
+        Assert.Equal((1, 6, 0, null), (request.Type, request.Id, request.Value, request.levelId));
+        Api.Answer(nameof(FakeGameService.StoryModeTransaction), FakeGameService.Reply(200, "{\"t\":90,\"v\":0}"));
+        Frames(40);
+        Assert.Equal((1, 90), (Lives.Current(ECurrencyID.STORY_LIVES), Amount(ECurrencyID.TOKEN)));
+        Assert.NotEqual(EMenuScreenType.STORY_LIVES_POPUP, Menu.GetCurrentScreenType());
+    }
+
+    public static TheoryData<string, int, string?> Failures => new()
+    {
+        { "refused", 409, "{\"e\":\"not enough tokens\"}" },
+        { "empty", 200, null },
+        { "no value", 200, "{}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_token_refill_the_server_does_not_carry_out_adds_no_life_and_frees_the_button(string name, int status, string? body)
+    {
+        Assert.NotNull(name);
+        var panel = StoryPanel(OutOfStoryLives());
+        panel.OnPurchaseLivesCLicked();
+        Assert.Equal(ButtonRelease.EState.DISABLED, panel.purchaseLivesButton!.m_eState);
+        Api.Answer(nameof(FakeGameService.StoryModeTransaction), FakeGameService.Reply(status, body));
+        Frames(10);
+        Assert.Equal(0, Lives.Current(ECurrencyID.STORY_LIVES));
+        Assert.Equal(ButtonRelease.EState.ENABLED, panel.purchaseLivesButton.m_eState);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void A_story_cash_refill_asks_for_the_missing_lives_and_adds_what_the_answer_gives()
+    {
+        var panel = StoryPanel(OutOfStoryLives());
+        Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 50);
+        panel.OnPurchaseLivesUsingGemsClick();
+        var request = (LiveTransactionRequestData)Api.Only(nameof(FakeGameService.RequestLivesTransaction)).Args[0]!;
+        Assert.Equal((4, 4, 0, 5), (request.type, request.currency, request.currentLives, request.livesRequired));
+        Api.Answer(nameof(FakeGameService.RequestLivesTransaction), FakeGameService.Reply(200, "{\"updated_lives\":5,\"currency\":4,\"updated_amount\":45}"));
+        Frames(40);
+        Assert.Equal(5, Lives.Current(ECurrencyID.STORY_LIVES));
+        Assert.Equal(45, Host.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH));
     }
 }

@@ -1,0 +1,65 @@
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Modes.Story;
+
+/// <summary>The world map screen on a headless host with the shipped story: its rows, icons, world view and locked taps.</summary>
+public sealed class StoryMapScreenTests : HubTestBase
+{
+    private StoryModeMapController Map => Menu.GetScreen<StoryModeMapController>(StoryModeMapController.ScreenType)!;
+
+    private StoryModeManager OpenMap()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var story = StoryDefinitions.LoadShipped(Host);
+        story.UpdateStats(StoryModeManager.FirstStage, new StageProgress { Wins = 1, Played = 1, HighScore = 2400, ObjCompleted = [true, true, false] }, out _, true, null);
+        OpenHub();
+        Menu.SetNextScreen(StoryModeMapController.ScreenType, true, true);
+        Assert.True(RunUntil(() => Map.episodes.Count == 2 && Map.IconOf(10101) != null, 600), "the map did not build its list");
+        Frames(30);
+        return story;
+    }
+
+    [Fact]
+    public void The_map_shows_both_episodes_the_won_stage_unlocked_the_third_locked()
+    {
+        OpenMap();
+        Assert.Equal([2, 1], Map.episodes.Select(e => e.ID));
+        Assert.True(Map.episodeDividerObj!.ActiveInHierarchy);
+        Assert.Equal(Zumbo.Game.UI.Framework.Widgets.ButtonRelease.EState.ENABLED, Map.IconOf(10102)!.PMainButton!.m_eState);
+        Assert.Equal(Zumbo.Game.UI.Framework.Widgets.ButtonRelease.EState.DISABLED_INTERACTABLE, Map.IconOf(10103)!.PMainButton!.m_eState);
+        Assert.Equal(Map.GetCell(1, 3), Map.IconOf(10103)!.Transform.Parent!.GameObject);
+    }
+
+    [Fact]
+    public void A_locked_icon_opens_the_stage_locked_popup_with_the_stage_to_finish()
+    {
+        OpenMap();
+        Map.IconOf(10103)!.OnLockedTap();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_StageLocked.ScreenType && Quiet(), 300));
+        var popup = Menu.GetScreen<GenericEvent_StageLocked>(GenericEvent_StageLocked.ScreenType)!;
+        Assert.Equal(3, popup.StageId);
+        Assert.Equal(T(TextKeys.LOC_LEVEL).Replace("$X$", "3", StringComparison.Ordinal), popup.m_pRewardsTopTxt!.Text);
+        Assert.Equal(T(TextKeys.LOC_LEVELLOCKED).Replace("$X$", "2", StringComparison.Ordinal), popup.m_pRewardsBottomTxt!.Text);
+    }
+
+    [Fact]
+    public void The_world_view_ticks_the_maps_episode_and_back_closes_it_before_the_map()
+    {
+        OpenMap();
+        Map.OnWorldButtonClick();
+        Frames(30);
+        var cards = Map.worldViewMenu!.scrollList!.CellObjects.Select(c => c.GetComponent<ListItem_WorldViewEpisodeItem>()!).ToList();
+        Assert.Equal([2, 1], cards.Select(c => c.context!.EpisodeId));
+        Assert.Equal([false, true], cards.Select(c => c.selectedTickMark!.ActiveSelf));
+
+        Map.OnDismiss();
+        Assert.False(Map.canShowWorldMap);
+        Assert.Equal(StoryModeMapController.ScreenType, Menu.GetCurrentScreenType());
+    }
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+}
