@@ -339,7 +339,7 @@ public sealed class StarChestUI : Behaviour
             {
                 1 => ((StoryModeRewardCurrencies)reward.ID).ToString(),
                 2 => ((PowerupType)reward.ID).ToString(),
-                3 => ((Zumbo.Game.Backend.Sdk.SkinType)reward.ID).ToString(),
+                3 => ((Zumbo.Game.Cosmetics.SkinType)reward.ID).ToString(),
                 _ => null,
             };
             if (name == null)
