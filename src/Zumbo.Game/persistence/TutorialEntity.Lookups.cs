@@ -5,11 +5,34 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Persistence;
 
 /// <summary>
-/// The lookups other screens make of hint types: the chest-reward hint of a currency (from its item settings;
-/// the shipped settings name none, so each currency's usual type stands in) and that hint's description.
+/// The lookups other screens make of hint types: a saga level's own hint while the player still has it to see,
+/// the chest-reward hint of a currency (from its item settings; the shipped settings name none, so each
+/// currency's usual type stands in) and that hint's description.
 /// </summary>
 public partial class TutorialEntity
 {
+    /// <summary>
+    /// The hint set on a saga level in the world list, while it is open for a player of the hats segment; none for
+    /// a level the list does not have.
+    /// </summary>
+    public static ETutorialType SagaLevelTutorialType(int nWorldIndex, int nLevelIndex)
+    {
+        var worlds = Modes.Events.Saga.SagaContent.Current.m_arrWorldEntityList;
+        if (nWorldIndex < 0 || nWorldIndex >= worlds.Count)
+        {
+            return ETutorialType.NONE;
+        }
+
+        var levels = worlds[nWorldIndex].m_arrLevels.m_arrSagaMazeEntityList;
+        if (nLevelIndex < 0 || nLevelIndex >= levels.Count)
+        {
+            return ETutorialType.NONE;
+        }
+
+        var type = levels[nLevelIndex].m_eTutorialType;
+        return type != ETutorialType.NONE && PlayerProgressManager.IsHatsTutorialEntityActive(false, type) ? type : ETutorialType.NONE;
+    }
+
     public static ETutorialType GetEntityInventoryTutorialType(ECurrencyID currency)
     {
         var configured = EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(EItemType.CURRENCY, (int)currency)?.tutorialType ?? 0;
