@@ -287,19 +287,31 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
         m_pAction = null;
     }
 
-    public void OnDragLeft() => OnSwipe(GameplayInput.InputTypes.SWIPE_LEFT);
+    public void OnDragLeft() => OnDragAnswer(GameplayInput.InputTypes.SWIPE_LEFT);
 
-    public void OnDragRight() => OnSwipe(GameplayInput.InputTypes.SWIPE_RIGHT);
+    public void OnDragRight() => OnDragAnswer(GameplayInput.InputTypes.SWIPE_RIGHT);
 
-    public void OnDragUp() => OnSwipe(GameplayInput.InputTypes.SWIPE_UP);
+    public void OnDragUp() => OnDragAnswer(GameplayInput.InputTypes.SWIPE_UP);
 
-    public void OnDragDown() => OnSwipe(GameplayInput.InputTypes.SWIPE_DOWN);
+    public void OnDragDown() => OnDragAnswer(GameplayInput.InputTypes.SWIPE_DOWN);
+
+    /// <summary>A swipe answers only the swipe hint, and only once it is enabled (in its first frame it is ignored).</summary>
+    private void OnDragAnswer(GameplayInput.InputTypes input)
+    {
+        if (m_eTutorialType != ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE || m_eInputState != EHintInputState.ENABLED)
+        {
+            return;
+        }
+
+        m_eInputType = input;
+        OnDrag();
+    }
 
     /// <summary>
-    /// A direction of the round's input (a swipe, a direction key or a pad): the first only enables the hint;
+    /// A direction from a key or a game controller: before the hint is enabled it only moves the input state on;
     /// then the tap hint takes only the suggested way, every other hint any way.
     /// </summary>
-    private void OnSwipe(GameplayInput.InputTypes input)
+    public void OnControllerInput(GameplayInput.InputTypes input)
     {
         if (m_eInputState != EHintInputState.ENABLED)
         {

@@ -139,6 +139,38 @@ public class GameplayHintsTests : RoundTestBase
     }
 
     [Fact]
+    public void Under_the_tap_scheme_a_swipe_never_answers_the_hint_a_wrong_key_does_nothing_and_the_suggested_key_does()
+    {
+        StandStillUntilTheHintShows(GameplayInput.InputControlsType.TAP);
+        Host.RunFrames(1, 1 / 60.0);
+        var widget = (GameplayHintWidget)Manager2.m_pActiveTutorialWidget!;
+        var suggested = widget.pSugestedDirection;
+        var right = suggested == DirectionVector2.left ? GameplayInput.InputTypes.SWIPE_LEFT
+            : suggested == DirectionVector2.right ? GameplayInput.InputTypes.SWIPE_RIGHT
+            : suggested == DirectionVector2.up ? GameplayInput.InputTypes.SWIPE_UP : GameplayInput.InputTypes.SWIPE_DOWN;
+        var wrong = right == GameplayInput.InputTypes.SWIPE_LEFT ? GameplayInput.InputTypes.SWIPE_RIGHT : GameplayInput.InputTypes.SWIPE_LEFT;
+
+        GameplayInput.NotifyInputDone(right, GameplayInput.InputSources.SWIPE);
+        GameplayInput.NotifyInputDone(wrong, GameplayInput.InputSources.KEY);
+        Assert.True(Manager2.IsTutorialActive());
+        Assert.Empty(Hero.InputsDone);
+
+        GameplayInput.NotifyInputDone(right, GameplayInput.InputSources.KEY);
+        Assert.False(Manager2.IsTutorialActive());
+        Assert.Equal(new[] { (int)right }, Hero.InputsDone);
+    }
+
+    [Fact]
+    public void A_direction_key_answers_the_swipe_hint_as_a_swipe_does()
+    {
+        StandStillUntilTheHintShows();
+        Host.RunFrames(1, 1 / 60.0);
+        GameplayInput.NotifyInputDone(GameplayInput.InputTypes.SWIPE_DOWN, GameplayInput.InputSources.KEY);
+        Assert.False(Manager2.IsTutorialActive());
+        Assert.Equal(new[] { (int)GameplayInput.InputTypes.SWIPE_DOWN }, Hero.InputsDone);
+    }
+
+    [Fact]
     public void The_hint_shows_once_its_type_was_counted_as_seen_no_more()
     {
         StandStillUntilTheHintShows();

@@ -30,6 +30,15 @@ public sealed class GameplayInput : IGameplayInput
         SWIPE_DOWN = 3,
     }
 
+    /// <summary>Where an input came from: a swipe on the play area, a direction key, a game controller or an on-screen control.</summary>
+    public enum InputSources
+    {
+        SWIPE = 0,
+        KEY = 1,
+        CONTROLLER = 2,
+        SCREEN_CONTROL = 3,
+    }
+
     public enum InputSensitivities
     {
         SENSITIVITY_LOW = 0,
@@ -91,12 +100,12 @@ public sealed class GameplayInput : IGameplayInput
 
     public static bool IsInputSwipe(InputTypes input) => input is >= InputTypes.SWIPE_LEFT and <= InputTypes.SWIPE_DOWN;
 
-    /// <summary>Raises INPUT_DONE with the input in the event's integer.</summary>
-    public static void NotifyInputDone(InputTypes input) =>
-        LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), EventData.FromInt((int)input));
+    /// <summary>Raises INPUT_DONE with the input in the event's integer and where it came from in its second.</summary>
+    public static void NotifyInputDone(InputTypes input, InputSources source = InputSources.SWIPE) =>
+        LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), EventData.FromInts((int)input, (int)source));
 
     /// <summary>Delivers an input whatever the active switch says (the drag joystick's entry).</summary>
-    public static void SetInputSwipe(InputTypes input) => NotifyInputDone(input);
+    public static void SetInputSwipe(InputTypes input) => NotifyInputDone(input, InputSources.SCREEN_CONTROL);
 
     /// <summary>Sets the sensitivity and the pixel threshold; <paramref name="dpi"/> 0 means unknown.</summary>
     public void MyStart(int sensitivity, float dpi, float renderScale = 1f)
@@ -256,15 +265,15 @@ public sealed class GameplayInput : IGameplayInput
         var input = MathF.Abs(dx) > MathF.Abs(dy)
             ? dx > 0 ? InputTypes.SWIPE_RIGHT : InputTypes.SWIPE_LEFT
             : dy > 0 ? InputTypes.SWIPE_UP : InputTypes.SWIPE_DOWN;
-        Input_Done(input);
+        Input_Done(input, InputSources.SWIPE);
     }
 
     /// <summary>Forwards an input while active (the on-screen buttons' hook).</summary>
-    public void Input_Done(InputTypes input)
+    public void Input_Done(InputTypes input, InputSources source = InputSources.SCREEN_CONTROL)
     {
         if (m_isActive)
         {
-            NotifyInputDone(input);
+            NotifyInputDone(input, source);
         }
     }
 
@@ -273,19 +282,19 @@ public sealed class GameplayInput : IGameplayInput
     {
         if (m_input.GetKeyDown(GameKey.Up))
         {
-            Input_Done(InputTypes.SWIPE_UP);
+            Input_Done(InputTypes.SWIPE_UP, InputSources.KEY);
         }
         else if (m_input.GetKeyDown(GameKey.Down))
         {
-            Input_Done(InputTypes.SWIPE_DOWN);
+            Input_Done(InputTypes.SWIPE_DOWN, InputSources.KEY);
         }
         else if (m_input.GetKeyDown(GameKey.Left))
         {
-            Input_Done(InputTypes.SWIPE_LEFT);
+            Input_Done(InputTypes.SWIPE_LEFT, InputSources.KEY);
         }
         else if (m_input.GetKeyDown(GameKey.Right))
         {
-            Input_Done(InputTypes.SWIPE_RIGHT);
+            Input_Done(InputTypes.SWIPE_RIGHT, InputSources.KEY);
         }
     }
 
@@ -296,22 +305,22 @@ public sealed class GameplayInput : IGameplayInput
         if (i.GetButtonDown("JoystickDown") || i.GetAxis("JoystickYLeftAnalog") < -AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickYRightAnalog") < -AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickYDPad") < -AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_DOWN);
+            NotifyInputDone(InputTypes.SWIPE_DOWN, InputSources.CONTROLLER);
         }
         else if (i.GetButtonDown("JoystickUp") || i.GetAxisRaw("JoystickYLeftAnalog") > AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickYRightAnalog") > AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickYDPad") > AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_UP);
+            NotifyInputDone(InputTypes.SWIPE_UP, InputSources.CONTROLLER);
         }
         else if (i.GetButtonDown("JoystickLeft") || i.GetAxisRaw("JoystickXLeftAnalog") < -AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickXRightAnalog") < -AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickXDPad") < -AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_LEFT);
+            NotifyInputDone(InputTypes.SWIPE_LEFT, InputSources.CONTROLLER);
         }
         else if (i.GetButtonDown("JoystickRight") || i.GetAxisRaw("JoystickXLeftAnalog") > AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickXRightAnalog") > AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickXDPad") > AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_RIGHT);
+            NotifyInputDone(InputTypes.SWIPE_RIGHT, InputSources.CONTROLLER);
         }
     }
 }

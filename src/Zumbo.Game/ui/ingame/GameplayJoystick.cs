@@ -250,7 +250,7 @@ public sealed class GameplayJoystick : Behaviour, IPointerDownHandler, IDragHand
         var (inputs, direction) = DirectionsFor(Coordinate());
         foreach (var input in inputs)
         {
-            GameplayInput.NotifyInputDone(input);
+            GameplayInput.NotifyInputDone(input, GameplayInput.InputSources.SCREEN_CONTROL);
         }
 
         lastDirection = direction;

@@ -64,7 +64,7 @@ public sealed class GameplayJoystickBtn : Behaviour
             return;
         }
 
-        GameplayInput.NotifyInputDone(input);
+        GameplayInput.NotifyInputDone(input, GameplayInput.InputSources.SCREEN_CONTROL);
         onClick.Invoke();
     }
 

@@ -15,6 +15,9 @@ public interface IGameplayHintWidget
     void OnDragUp();
 
     void OnDragDown();
+
+    /// <summary>A direction from a key or a game controller.</summary>
+    void OnControllerInput(Zumbo.Game.Gameplay.Actors.GameplayInput.InputTypes input);
 }
 
 /// <summary>

@@ -144,7 +144,7 @@ public sealed class InGameInputHints : Behaviour
         m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2] = () => false;
         m_inputDone = e =>
         {
-            ForwardToHint((GameplayInput.InputTypes)e.valueInt);
+            ForwardToHint((GameplayInput.InputTypes)e.valueInt, (GameplayInput.InputSources)e.valueExtra);
             RefreshOnInputDone();
         };
     }
@@ -248,9 +248,28 @@ public sealed class InGameInputHints : Behaviour
 
     public void OnDragDown() => GetHintWidget()?.OnDragDown();
 
-    /// <summary>The round's direction input (swipes, direction keys, pad) answers the hint showing, if any.</summary>
-    public void ForwardToHint(GameplayInput.InputTypes input)
+    /// <summary>
+    /// The round's direction input answers the hint showing, if any: a swipe as a drag (which only the swipe hint
+    /// takes), a direction key or a controller as the controller's answer; an on-screen control answers through
+    /// its own button.
+    /// </summary>
+    public void ForwardToHint(GameplayInput.InputTypes input, GameplayInput.InputSources source = GameplayInput.InputSources.SWIPE)
     {
+        if (source is GameplayInput.InputSources.KEY or GameplayInput.InputSources.CONTROLLER)
+        {
+            if (GameplayInput.IsInputSwipe(input))
+            {
+                GetHintWidget()?.OnControllerInput(input);
+            }
+
+            return;
+        }
+
+        if (source != GameplayInput.InputSources.SWIPE)
+        {
+            return;
+        }
+
         switch (input)
         {
             case GameplayInput.InputTypes.SWIPE_LEFT:

@@ -171,6 +171,8 @@ public class InputHintsTests : RoundTestBase
         public void OnDragUp() => Forwarded.Add("up");
 
         public void OnDragDown() => Forwarded.Add("down");
+
+        public void OnControllerInput(Zumbo.Game.Gameplay.Actors.GameplayInput.InputTypes input) => Forwarded.Add("key " + input);
     }
 
     [Fact]
