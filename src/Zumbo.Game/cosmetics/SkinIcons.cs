@@ -115,10 +115,14 @@ public static class SkinIcons
         });
     }
 
-    private static Sprite RarityBackground(RarityData rarity)
+    /// <summary>The card of a locked look: grey, whatever its rarity.</summary>
+    public static Sprite LockedCard() => RarityBackground("locked", Color.FromHex("#5A5F73"));
+
+    private static Sprite RarityBackground(RarityData rarity) => RarityBackground(rarity.skinRarity.ToString(), rarity.RarityColor);
+
+    private static Sprite RarityBackground(string name, Color colour)
     {
-        var colour = rarity.RarityColor;
-        return SpriteLibrary.Current.GetOrRegisterShared("skin_rarity_bg_" + rarity.skinRarity, colour.ToString(), () =>
+        return SpriteLibrary.Current.GetOrRegisterShared("skin_rarity_bg_" + name, colour.ToString(), () =>
         {
             var img = new RgbaImage(Size, Size);
             img.FillRoundedRect(0, 0, Size, Size, 18, Color.Lerp(colour, Color.Black, 0.55f));

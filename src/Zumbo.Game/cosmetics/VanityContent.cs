@@ -25,6 +25,7 @@ public sealed class VanityContent
     public VanityRarityData rarityData = new();
     public VanityAssetNames vanityAssetNames = new();
     public TrailAssetData trailAssetData = new();
+    public VanityMazePreview vanityMazePreview = new();
 
     /// <summary>The host's looks: the shipped file, else (logged) none but the defaults.</summary>
     public static VanityContent Current => Of(EngineHost.Current);
@@ -124,7 +125,7 @@ public sealed class VanityContent
         content.vanitySkinData.JoystickSkin.Add(new JoystickSkinData { NameLocKey = "LOC_SKIN_DEFAULT" });
         foreach (var rarity in Enum.GetValues<SkinRarity>())
         {
-            content.rarityData.RarityData.Add(new RarityData { skinRarity = rarity, LocNameText = "LOC_RARITY_" + rarity.ToString().ToUpperInvariant() });
+            content.rarityData.RarityData.Add(new RarityData { skinRarity = rarity, LocNameText = SkinLockInfo.RarityKey(rarity) });
         }
 
         content.vanityAssetNames.ZumboAssets.Add(new VanityAssetConfig { assetName = "zumbo_default" });

@@ -39,6 +39,7 @@ public static class GameComposition
         s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),
         Modes.ClassicTournament.TournamentSetup.RegisterServices,
         Meta.MissionsSetup.RegisterServices,
+        Cosmetics.CosmeticsSetup.RegisterServices,
         s => s.GetOrAdd<IConfigSinks>(() => new ConfigSinksStandIn()),
         s => s.GetOrAdd<IStreakSinks>(() => new ProgressRecordStreakSinks()),
         s => s.GetOrAdd<ILoginReplyHandler>(() => new PlayerLoginReplyHandler()),

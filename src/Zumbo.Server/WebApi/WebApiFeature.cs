@@ -28,7 +28,7 @@ public sealed class WebApiFeature : IServerFeature
     private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo) =>
     [
         new TournamentsArea(contentRoot), new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo), new PurchasesArea(new FreeVideoClaims(settings.StoreVideoClaimsPerDay, "store-video-claims")), new GamesArea(), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(new FreeVideoClaims(settings.FreeVideoClaimsPerDay, "adventure-video-claims")),
-        new StreakArea(), new AccountArea(), new DailyBonusArea(), new PlayerDataArea(), new PlayerStatsArea(),
+        new StreakArea(), new LooksArea(), new AccountArea(), new DailyBonusArea(), new PlayerDataArea(), new PlayerStatsArea(),
     ];
 
     private readonly WebApiSettings m_settings;

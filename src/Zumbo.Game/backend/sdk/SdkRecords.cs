@@ -281,7 +281,7 @@ public sealed class VanityResponse
 
         foreach (var list in items.Values)
         {
-            list.RemoveAll(s => s.lockState != SkinLockState.Unlocked && s.Data != null && !scheduledAdventureIds.Contains(s.Data.AssociatedID));
+            list.RemoveAll(s => s.Data != null && Cosmetics.SkinRows.NamesAnEvent(s) && !scheduledAdventureIds.Contains(s.Data.AssociatedID));
         }
     }
 }

@@ -229,12 +229,12 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        SetImage(m_ImgOffer, RewardArt.Skin());
-        Set(m_TxtRibbon, ((StoreSkins)skin.SkinOffer.Type).ToString().Replace('_', ' '));
+        SetImage(m_ImgOffer, Zumbo.Game.Cosmetics.SkinPopupLooks.OfOffer(skin.SkinOffer)?.Icon ?? RewardArt.Skin());
+        Set(m_TxtRibbon, T.GetString(Zumbo.Game.Cosmetics.SkinLockInfo.StoreTypeKey(skin.SkinOffer.Type)).ToUpperInvariant());
         Set(m_TxtReceiveAmountCurrency, string.Empty);
         var owned = skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked && skin.SkinOffer.PriceGroup == 0;
         Set(m_TxtNoAds, owned ? T.GetString("LOC_OWNED") : string.Empty);
-        var currency = skin.SkinOffer.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
+        var currency = StoreCurrency.Of(skin.SkinOffer);
         BuyButton(owned ? T.GetString("LOC_OWNED") : skin.SkinOffer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), !owned);
     }
 
@@ -485,16 +485,19 @@ public partial class ListItemStore : QvBehaviour, IContext
     /// <summary>The analytics name of a look: its kind's name and its id.</summary>
     public static string SkinItemName(int type, int id) => string.Format(CultureInfo.InvariantCulture, "{0}_{1}", (StoreSkins)type, id);
 
-    /// <summary>A look for tokens or story cash through the backend, at the store's price.</summary>
+    /// <summary>
+    /// A look for tokens or story cash: too little opens the not-enough popup, else the confirmation whose buy
+    /// asks the backend at the store's price.
+    /// </summary>
     public void OnSkinButtonClick()
     {
-        if (storeOffer?.Skin is not { } skin)
+        if (storeOffer?.Skin is not { } skin || PurchaseInFlight)
         {
             return;
         }
 
         var config = skin.SkinOffer;
-        var currency = config.PriceType == 4 ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
+        var currency = StoreCurrency.Of(config);
         if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < config.Price)
         {
             if (config.PriceGroup == 0 && currency == ECurrencyID.ZUM_CASH)
@@ -509,6 +512,24 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
+        if (MenuManager.Instance?.GetGenericContentScreen() is not { } popup)
+        {
+            return;
+        }
+
+        popup.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_SKIN, Data = config, LeftButtonAction = () => BuySkin(skin) });
+        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+    }
+
+    /// <summary>The confirmation's buy: on the backend's yes the look is equipped, owned and congratulated.</summary>
+    private void BuySkin(SkinStoreOffer skin)
+    {
+        if (PurchaseInFlight)
+        {
+            return;
+        }
+
+        var config = skin.SkinOffer;
         PurchaseInFlight = true;
         RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(config.Type, config.Id, config.Price, false, config.PriceType), ok =>
         {
@@ -520,9 +541,17 @@ public partial class ListItemStore : QvBehaviour, IContext
 
             skin.State = Zumbo.Game.Cosmetics.SkinLockState.Unlocked;
             SendTransaction("STORE", AnalyticsSinks.GRIND, config.Price, SkinItemName(config.Type, config.Id), 1, config.PriceGroup >= 1 ? config.PriceGroup : -1);
-            Zumbo.Game.Foundation.EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(config.Type - 1), config.Id));
+            var equip = new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(config.Type - 1), config.Id);
+            Zumbo.Game.Cosmetics.VanitySkinUtils.EquipVanityItem(equip);
+            Persistence.PlayerSettingsManager.SaveRMS();
+            Zumbo.Game.Foundation.EventsManager.instance.Raise(equip);
             Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
             BuyButton(T.GetString("LOC_OWNED"), false);
+            if (MenuManager.Instance is { } menu && menu.GetScreen<Zumbo.Game.Cosmetics.GenericSkinCongratulationsPopup>(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS) is { } congratulations)
+            {
+                congratulations.Init(config);
+                menu.SetNextScreen(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, true, false);
+            }
         }, true);
     }
 

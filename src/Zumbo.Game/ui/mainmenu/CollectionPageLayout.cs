@@ -114,7 +114,17 @@ public static class CollectionPageLayout
         var stripImage = strip.AddComponent<Image>();
         stripImage.Sprite = UiArt.Button(ZumboTheme.Panel);
         stripImage.Type = ImageType.Sliced;
-        UiKit.Text(strip.Transform, "Soon", T(TextKeys.COMING_SOON), ZumboTheme.SizeCaption, ZumboTheme.Warn, true);
+        if (CollectionPage.ScreenOf(type) is { } screen)
+        {
+            // The looks open the wardrobe and the album its screen, when online (else the floating offline text).
+            UiKit.Text(strip.Transform, "Open", T("LOC_OPEN").ToUpperInvariant(), ZumboTheme.SizeButton, ZumboTheme.Accent, true);
+            strip.AddComponent<Button>().OnClick.AddListener(() => CollectionPage.OpenIfOnline(screen));
+            card.GameObject.AddComponent<Button>().OnClick.AddListener(() => CollectionPage.OpenIfOnline(screen));
+        }
+        else
+        {
+            UiKit.Text(strip.Transform, "Soon", T(TextKeys.COMING_SOON), ZumboTheme.SizeCaption, ZumboTheme.Warn, true);
+        }
         anim.bottomPannel = strip.Rect();
         return page;
     }
@@ -136,6 +146,30 @@ public sealed class CollectionPage : Behaviour
 {
     public ModeTabControl? row;
     public SubModeController? subModes;
+
+    /// <summary>The screen a sub-page opens: the wardrobe for the looks, the album list for the album.</summary>
+    public static EMenuScreenType? ScreenOf(eMenuType type) => type switch
+    {
+        eMenuType.WARDROBE => EMenuScreenType.MENU_SCREEN_WARDROBE,
+        eMenuType.ALBUM => EMenuScreenType.MENU_ZUM_ALBUM,
+        _ => null,
+    };
+
+    public static void OpenIfOnline(EMenuScreenType screen)
+    {
+        if (!Backend.Requests.RequestContext.IsConnectedToNetwork(Backend.Requests.EConnectionFeedback.FLOATING_TEXT) || MenuManager.Instance is not { } menu)
+        {
+            return;
+        }
+
+        if (!menu.IsScreenAvailable(screen))
+        {
+            ComingSoonPopup.Show();
+            return;
+        }
+
+        menu.SetNextScreen(screen, true, true);
+    }
 
     protected override void Start()
     {

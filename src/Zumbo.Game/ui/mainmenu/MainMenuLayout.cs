@@ -247,6 +247,7 @@ public static class MainMenuLayout
                 eMenuType.CLASSIC => Modes.ClassicTournament.ClassicMenuScreen.CreatePage,
                 eMenuType.STORE => Store.StorePage.Create,
                 eMenuType.PROFILE => Meta.ProfileView.CreatePage,
+                eMenuType.ZUM_SKINS => Cosmetics.ZumSkinsMenu.CreatePage,
                 _ => p => ComingSoonPage.Create(p, key),
             }));
         }

@@ -398,6 +398,8 @@ public sealed partial class MainMenuScreen
     {
         yield return WaitQuiet(() => GetHomeSubMenuType() == eMenuType.ARCADEMODE && Story?.GetStageProgress(GENERIC_POPUP_STAGE)?.Played > 0);
         LocalStore.Instance.SetInt(ShowGenericPopupKey, 1);
+        // The present: the party ghosts, which every player owns.
+        MenuManager.Instance?.GetScreen<Cosmetics.GenericSkinRewardPopup>(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP)?.Init(Cosmetics.SkinType.Ghost, 3001);
         MenuPopups.OpenOrComingSoon(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, false);
         GenericPopupRoutine = null;
         canShowGenericPopup = false;

@@ -15,15 +15,15 @@ public class StoreAndPurchaseRecordTests
         Assert.Equal(25, store.Offers!.Count);
         Assert.Equal(13, store.Consumables!.Count);
         Assert.All(store.Skins!, s => Assert.Contains(s.Group, new[] { 3, 7 }));
-        Assert.Equal(20, store.Skins!.Count);
+        Assert.Single(store.Skins!);
         Assert.Equal(2, store.AdventureOffers!.Count);
         Assert.Null(store.AdventureOffers[0].TicketOffers![0].BaseId);
         Assert.Equal(30, store.AdventureOffers[0].TicketOffers![1].BaseId);
         Assert.Equal(2, store.TokenOffers![0].Cost.Id);
-        Assert.Equal(20, store.StoreSkins!.Count);
+        Assert.Equal(4, store.StoreSkins!.Count);
 
         var unfiltered = RecordParser.Read<StoreResponse>(Fixtures.Json("v5-store.json")).Value!;
-        Assert.Equal(30, unfiltered.storeData.Skins!.Count);
+        Assert.Equal(7, unfiltered.storeData.Skins!.Count);
     }
 
     [Fact]

@@ -51,18 +51,19 @@ public sealed class SdkRecordTests
     }
 
     [Fact]
-    public void Skins_get_a_free_default_and_unscheduled_locked_skins_go()
+    public void Skins_get_a_free_default_and_unscheduled_adventure_and_pack_skins_not_owned_go()
     {
+        // Only adventure and pack looks name an event; an arcade look's data names its machine and stays.
         var json = J("""
-            {"m":[{"i":5,"s":1,"d":{"a":40}},{"i":6,"s":1,"d":{"a":41}},{"i":7,"s":1,"d":{"a":42}},{"i":8,"s":1},{"i":9,"s":0,"d":{"a":41}}],
+            {"m":[{"i":5,"s":3,"d":{"a":40}},{"i":6,"s":3,"d":{"a":41}},{"i":7,"s":7,"d":{"a":42}},{"i":8,"s":1},{"i":9,"s":0,"d":{"a":41}},{"i":10,"s":5,"d":{"a":1001}}],
              "g":[],"r":[],"x":[]}
             """);
         var unknown = VanityResponse.Read(json, null).Value!;
-        Assert.Equal(6, unknown.items[SkinType.Zumbo].Count);
+        Assert.Equal(7, unknown.items[SkinType.Zumbo].Count);
         Assert.Single(unknown.items[SkinType.Joystick]);
 
         var scheduled = VanityResponse.Read(json, [40]).Value!;
-        Assert.Equal([0, 5, 8, 9], scheduled.items[SkinType.Zumbo].Select(s => s.ThemeId));
+        Assert.Equal([0, 5, 8, 9, 10], scheduled.items[SkinType.Zumbo].Select(s => s.ThemeId));
         Assert.False(VanityResponse.Read(J("{\"m\":[],\"g\":[],\"r\":[]}"), null).Ok);
     }
 

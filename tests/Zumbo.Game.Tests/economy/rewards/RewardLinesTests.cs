@@ -107,11 +107,11 @@ public sealed class RewardLinesTests : PersistenceTestBase
     }
 
     [Theory]
-    [InlineData(1, 2, "zumbo_look_right", "LOC_RARITY_COMMON")]
-    [InlineData(2, 3001, "skin_icon_ghosts_party", "LOC_RARITY_EPIC")]
-    [InlineData(3, 1, "skin_icon_trail_1", "LOC_RARITY_COMMON")]
-    [InlineData(4, 7, "skin_icon_dots_pellets_stars", "LOC_RARITY_RARE")]
-    [InlineData(5, 1, "joy_bob_neon", "LOC_RARITY_COMMON")]
+    [InlineData(1, 2, "zumbo_look_right", "LOC_SKIN_COMMON")]
+    [InlineData(2, 3001, "skin_icon_ghosts_party", "LOC_SKIN_EPIC")]
+    [InlineData(3, 1, "skin_icon_trail_1", "LOC_SKIN_COMMON")]
+    [InlineData(4, 7, "skin_icon_dots_pellets_stars", "LOC_SKIN_RARE")]
+    [InlineData(5, 1, "joy_bob_neon", "LOC_SKIN_COMMON")]
     public void A_skin_reward_shows_its_look_name_and_rarity(int kind, int id, string sprite, string rarity)
     {
         var line = new GenericRewardData(RewardType.SKINS, new KeyValuePair<int, int>(kind, id));

@@ -1,0 +1,60 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Cosmetics;
+
+/// <summary>What the skin screens need of the adventure mode: an event's title, and the event its page opens on.</summary>
+public interface IAdventureLooksLinks
+{
+    string GetAdventureEventTitle(int eventId);
+
+    /// <summary>The event the adventure page selects when it opens next (a locked look's go button).</summary>
+    void SelectSkinAdventure(int eventId);
+}
+
+/// <summary>
+/// Until the adventure mode gives them: titles from the game's own event descriptions, and no event chosen for
+/// the adventure page (it opens on its usual event).
+/// </summary>
+public sealed class AdventureLooksLinksStandIn : IAdventureLooksLinks, IStandIn
+{
+    public string Awaits => "the adventure mode's event titles and the event its page opens on";
+
+    public string GetAdventureEventTitle(int eventId) =>
+        GlobalDataManager.Instance?.GetAdventureInfoList.Find(i => i.EventId == eventId) is { TitleLocKey.Length: > 0 } info
+            ? GlobalTextsManager.TXT.GetString(info.TitleLocKey)
+            : string.Empty;
+
+    public void SelectSkinAdventure(int eventId)
+    {
+    }
+}
+
+public static class AdventureLooks
+{
+    private static IAdventureLooksLinks Links => EngineHost.Current.Services.Require<IAdventureLooksLinks>();
+
+    public static string EventTitle(int eventId) => Links.GetAdventureEventTitle(eventId);
+
+    public static void SelectSkinAdventure(int eventId) => Links.SelectSkinAdventure(eventId);
+}
+
+/// <summary>What the skins page needs of the story mode's arcade machines: a machine's name (an arcade look's lock info).</summary>
+public interface IArcadeMachineNames
+{
+    string GetArcadeMachineName(int machineId);
+}
+
+/// <summary>Until the story mode names its machines: the machine's number.</summary>
+public sealed class ArcadeMachineNamesStandIn : IArcadeMachineNames, IStandIn
+{
+    public string Awaits => "the story mode's arcade machine names";
+
+    public string GetArcadeMachineName(int machineId) => "#" + machineId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+public static class ArcadeLooks
+{
+    public static string MachineName(int machineId) => EngineHost.Current.Services.Require<IArcadeMachineNames>().GetArcadeMachineName(machineId);
+}

@@ -1,0 +1,58 @@
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Cosmetics;
+
+/// <summary>Sample content of the looks' screens, for <c>--screen NAME [--sample K]</c>.</summary>
+public static class CosmeticsScreenSamples
+{
+    /// <summary>An inventory of every authored look: the hero and party ghost owned, the others in their lock states.</summary>
+    public const string SampleInventory = """
+        {
+          "m": [ { "i": 1001, "s": 5, "r": 3, "d": { "a": 1001 } }, { "i": 2, "s": 0, "r": 1 }, { "i": 3, "s": 3, "r": 2, "d": { "a": 12 } }, { "i": 4, "s": 2, "r": 4 } ],
+          "g": [ { "i": 3001, "s": 0, "r": 3 }, { "i": 1002, "s": 5, "r": 2, "d": { "a": 1002 } }, { "i": 5, "s": 1, "r": 1 }, { "i": 6, "s": 7, "r": 3, "d": { "a": 12 } } ],
+          "r": [ { "i": 1, "s": 1, "r": 1 }, { "i": 2, "s": 8, "r": 4 }, { "i": 3, "s": 4, "r": 2 } ],
+          "x": [ { "i": 7, "s": 6, "r": 2 } ],
+          "j": [ { "i": 1, "s": 0, "r": 1 }, { "i": 2, "s": 1, "r": 2 } ]
+        }
+        """;
+
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the hero looks, the sunny look equipped", ctx => OpenWardrobe(ctx, SkinType.Zumbo, null));
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the ghost looks", ctx => OpenWardrobe(ctx, SkinType.Ghost, null));
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the lock-info panel of the neon ghosts (on sale)", ctx => OpenWardrobe(ctx, SkinType.Ghost, w =>
+            w.scrollList?.CellObjects.Select(c => c.GetComponent<ListSkinItem>()).FirstOrDefault(r => r?.themeId == 5)?.OnLockClicked()));
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the trails", ctx => OpenWardrobe(ctx, SkinType.Trail, null));
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the dots", ctx => OpenWardrobe(ctx, SkinType.Dots, null));
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the joysticks", ctx => OpenWardrobe(ctx, SkinType.Joystick, null));
+    }
+
+    public static Dictionary<SkinType, List<VanityItemInfo>> Inventory() =>
+        VanityResponse.Read(System.Text.Json.JsonDocument.Parse(SampleInventory).RootElement, null).Value!.items;
+
+    private static void OpenWardrobe(ScreenSampleContext ctx, SkinType type, Action<WardrobeManager>? then)
+    {
+        PlayerSettingsManager.zumboSkinEquipped = 2;
+        PlayerSettingsManager.ghostSkinEquipped = 3001;
+        var wardrobe = ctx.Menu.GetScreen<WardrobeManager>(EMenuScreenType.MENU_SCREEN_WARDROBE);
+        if (wardrobe == null)
+        {
+            return;
+        }
+
+        wardrobe.LastSelectedSubMenu = type;
+        wardrobe.vanityItems = Inventory();
+        void Shown()
+        {
+            wardrobe.UnsubscribePageVisible(Shown);
+            wardrobe.vanityItems = Inventory();
+            wardrobe.OnTabChanged(true, type);
+            then?.Invoke(wardrobe);
+        }
+
+        wardrobe.SubscribePageVisible(Shown);
+        ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_WARDROBE);
+    }
+}

@@ -1,0 +1,315 @@
+using System.Globalization;
+using System.Net;
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Backend.Sdk;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Cosmetics;
+
+/// <summary>
+/// The wardrobe: the looks of one skin type at a time as rarity cards, the equipped one enlarged and ticked, a
+/// preview of the chosen look over a small maze, and for a locked look a panel saying how to get it with a go
+/// button to the place that gives it. Each showing asks the server for the inventory again.
+/// </summary>
+public sealed class WardrobeManager : MenuScreen
+{
+    public const string BannerPlacement = "Wardrobe";
+    public const float CellWidth = 300f;
+    public const float CellHeight = 420f;
+
+    public List<GameObject> ftueDrawOnTopPannels = new();
+    public SkinPreviewBase?[] previews = new SkinPreviewBase?[5];
+    public Label? currentSkinTitle;
+    public SelectionBarController? skinSelectionBarController;
+    public ScrollList? scrollList;
+    public ToggleGroup? iconsToggleGroup;
+    public RectTransform? previewPanel;
+    public GameObject? lockInfoPanel;
+    public Label? lockInfoText;
+    public Button? goButton;
+    public VanityAssetNames? vanityAssetNames;
+    public List<RarityData> rarityData = new();
+    public IReadOnlyDictionary<SkinType, List<VanityItemInfo>>? vanityItems;
+    public ZumSkinSortingOrderEvent? eventInfo;
+
+    public SkinType LastSelectedSubMenu { get; set; } = SkinType.Zumbo;
+
+    public bool IsInit { get; private set; }
+
+    public static void Register(TemplateRegistry templates)
+    {
+        ListSkinItem.Register(templates);
+        ScreenTemplates.Register<WardrobeManager>(templates, EMenuScreenType.MENU_SCREEN_WARDROBE, Build);
+    }
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    private static void Build(WardrobeManager screen)
+    {
+        var root = screen.Transform;
+        SkinScreenParts.Background(root);
+        var back = UiKit.ReleaseButton(root, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), screen.OnDismiss);
+        back.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(120, 110));
+        screen.currentSkinTitle = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.14f, 0.93f), new Vector2(0.86f, 0.985f), true);
+        (screen.previewPanel, screen.previews) = SkinScreenParts.Previews(root, new Vector2(0.1f, 0.7f), new Vector2(0.9f, 0.92f));
+        screen.skinSelectionBarController = SkinScreenParts.Tabs(root, new Vector2(0.04f, 0.605f), new Vector2(0.96f, 0.69f), [screen.OnZumboClick, screen.OnGhostClick, screen.OnZumTrailClick, screen.OnDotsClick, screen.OnJoyStickClick]);
+        var list = UiObject.Create("Looks", root, new Vector2(0.02f, 0.07f), new Vector2(0.98f, 0.6f), Vector2.Zero, Vector2.Zero);
+        screen.scrollList = SkinScreenParts.Grid(list.Transform, ListSkinItem.Template, new Vector2(CellWidth, CellHeight), 3);
+        screen.iconsToggleGroup = list.AddComponent<ToggleGroup>();
+        screen.iconsToggleGroup.AllowSwitchOff = true;
+        screen.rarityData = VanityContent.Current.rarityData.RarityData;
+        screen.vanityAssetNames = VanityContent.Current.vanityAssetNames;
+        (screen.lockInfoPanel, screen.lockInfoText, screen.goButton) = SkinScreenParts.LockInfo(root, screen.CloseInfo, screen.NavigateToScreenClick);
+        screen.ftueDrawOnTopPannels.Add(list);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Ads.AdMaster.Instance?.LaunchBannerAd(BannerPlacement, (status, placement) =>
+        {
+            if (status == Ads.HalvoAdSuccessStatus.SUCCESS && placement == BannerPlacement)
+            {
+                Ads.AdMaster.Instance?.ShowBannerView();
+                Analytics.Statistics_Halvo_DDNA.OnBannerAdTriggered(placement);
+            }
+        });
+        CloseInfo();
+        skinSelectionBarController?.SetDefaultTab((int)LastSelectedSubMenu);
+        EventsManager.instance.AddListener<VanityItemEquipEvent>(EquipVanityItem);
+        EventsManager.instance.AddListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
+        RequestAdventureSchedules.Instance.AddSubscriber(OnActiveEventRecieved);
+        RequestManager.Instance?.RequestVanityItems(OnVanityItemsRecieved);
+        ResetScrollRect();
+    }
+
+    // Every way off the screen (back, a go button, a screen opened over it) closes the panel and takes the banner
+    // down, so the banner never stays over the store or a mode.
+    protected override void OnDisable()
+    {
+        CloseInfo();
+        EventsManager.instance.RemoveListener<VanityItemEquipEvent>(EquipVanityItem);
+        EventsManager.instance.RemoveListener<ZumSkinSortingOrderEvent>(ShowLockInfo);
+        RequestAdventureSchedules.Instance.RemoveSubscriber(OnActiveEventRecieved);
+        Ads.AdMaster.Instance?.HideBannerAd();
+        base.OnDisable();
+    }
+
+    public override void OnDismiss()
+    {
+        Ads.AdMaster.Instance?.HideBannerAd();
+        base.OnDismiss();
+    }
+
+    public void OnZumboClick() => OnTabChanged(true, SkinType.Zumbo);
+
+    public void OnGhostClick() => OnTabChanged(true, SkinType.Ghost);
+
+    public void OnZumTrailClick() => OnTabChanged(true, SkinType.Trail);
+
+    public void OnDotsClick() => OnTabChanged(true, SkinType.Dots);
+
+    public void OnJoyStickClick() => OnTabChanged(true, SkinType.Joystick);
+
+    /// <summary>A readable 200 keeps the inventory and shows the last tab (once the schedule is known); anything else is logged.</summary>
+    public void OnVanityItemsRecieved(ResponseObject? response)
+    {
+        if (SkinInventory.Read(response) is not { } inventory)
+        {
+            return;
+        }
+
+        vanityItems = inventory;
+        SkinInventory.ShowWhenScheduleKnown(() => OnTabChanged(true, LastSelectedSubMenu));
+    }
+
+    public void OnActiveEventRecieved(bool ok)
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            OnTabChanged(true, LastSelectedSubMenu);
+        }
+    }
+
+    public void OnTabChanged(bool on, SkinType type)
+    {
+        UpdateCurrentSkinTitle(type);
+        previews[(int)LastSelectedSubMenu]?.GameObject.SetActive(false);
+        previews[(int)type]?.GameObject.SetActive(on);
+        if (on && SkinRows.ForWardrobe(vanityItems, type, SkinRows.KnownEvents(), rarityData) is { } rows)
+        {
+            IsInit = type == LastSelectedSubMenu;
+            scrollList?.Redraw(rows, IsInit, null, true);
+            ResetScrollRect();
+            LastSelectedSubMenu = type;
+        }
+        else if (on)
+        {
+            LastSelectedSubMenu = type;
+        }
+
+        AppInfo.IsConnectedToNetwork(EInternetPopupType.POPUP);
+    }
+
+    public void UpdateCurrentSkinTitle(SkinType type)
+    {
+        if (currentSkinTitle != null)
+        {
+            currentSkinTitle.Text = T(SkinLockInfo.TitleKey(type)).ToUpperInvariant();
+        }
+    }
+
+    public void ResetScrollRect()
+    {
+        if (scrollList?.scrollParent is { } content)
+        {
+            content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        }
+    }
+
+    public int GetThemeIdForSubMenu(SkinType type) => VanitySkinUtils.Equipped(type);
+
+    public void EquipVanityItem(VanityItemEquipEvent e) => VanitySkinUtils.Store(e.skin, e.themeId);
+
+    public void ShowLockInfo(ZumSkinSortingOrderEvent e)
+    {
+        if (!e.showInfo)
+        {
+            SkinDrawOrder.Clear(previewPanel?.GameObject);
+            return;
+        }
+
+        eventInfo = e;
+        SkinDrawOrder.Lift(previewPanel?.GameObject, 10);
+        ToggleLockInfoPannel(true);
+        if (lockInfoText != null)
+        {
+            lockInfoText.Text = SkinLockInfo.WardrobeText(e.lockState, AdventureLooks.EventTitle(e.infoId), GlobalTextsManager.TXT);
+        }
+
+        if (goButton != null)
+        {
+            goButton.GameObject.SetActive(SkinLockInfo.GoTarget(e.lockState) != SkinGoTarget.None);
+        }
+    }
+
+    /// <summary>Page swiping of the hub is allowed only while the panel is closed.</summary>
+    public void ToggleLockInfoPannel(bool open)
+    {
+        MenuSwipeController.UpdateSwipeScroll(!open);
+        lockInfoPanel?.SetActive(open);
+    }
+
+    public void CloseInfo()
+    {
+        eventInfo = null;
+        ToggleLockInfoPannel(false);
+        EventsManager.instance.Raise(new ZumSkinSortingOrderEvent(false, LastSelectedSubMenu, GetThemeIdForSubMenu(LastSelectedSubMenu), SkinLockState.Unlocked, 1));
+    }
+
+    /// <summary>The top bar's inventory buttons close the panel after they have acted.</summary>
+    public void OnTopBarButtonClick()
+    {
+        if (lockInfoPanel?.ActiveSelf == true)
+        {
+            CloseInfo();
+        }
+    }
+
+    public void NavigateToScreenClick()
+    {
+        if (eventInfo is not { } info)
+        {
+            return;
+        }
+
+        switch (SkinLockInfo.GoTarget(info.lockState))
+        {
+            case SkinGoTarget.StoreSkins:
+                OpenStore(Store.StoreTab.SKIN);
+                break;
+            case SkinGoTarget.StorePacks:
+                OpenStore(Store.StoreTab.SPECIAL_PACK);
+                break;
+            case SkinGoTarget.Adventure:
+                AdventureLooks.SelectSkinAdventure(info.infoId);
+                OpenSubMode(eMenuType.ARCADEMODE);
+                break;
+            case SkinGoTarget.Story:
+                OpenSubMode(eMenuType.STORYMODE);
+                break;
+            case SkinGoTarget.Classic:
+                OpenSubMode(eMenuType.CLASSIC);
+                break;
+            case SkinGoTarget.Tournament:
+                OpenSubMode(eMenuType.TOURNAMENT);
+                break;
+        }
+    }
+
+    /// <summary>The hub on a mode page, as a new stack.</summary>
+    public static void OpenSubMode(eMenuType type)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen(menu.GetMainMenuScreenType(), true) is not MainMenuScreen hub)
+        {
+            return;
+        }
+
+        switch (type)
+        {
+            case eMenuType.CLASSIC: hub.OpenClassicMode(); break;
+            case eMenuType.TOURNAMENT: hub.OpenTournamentMode(); break;
+            case eMenuType.STORYMODE: hub.OpenStoryMode(); break;
+            case eMenuType.ARCADEMODE: hub.OpenAventure(); break;
+        }
+
+        menu.SetNextScreen(menu.GetMainMenuScreenType(), false, true);
+    }
+
+    /// <summary>The store on a tab. The store is the hub's STORE page: the hub comes back on it.</summary>
+    public static void OpenStore(Store.StoreTab tab)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen(menu.GetMainMenuScreenType(), true) is not MainMenuScreen hub)
+        {
+            return;
+        }
+
+        hub.OpenStore(tab);
+        menu.SetNextScreen(menu.GetMainMenuScreenType(), true, true);
+    }
+}
+
+/// <summary>Lifts a part of a screen above the others (a nested canvas with its own order) and puts it back.</summary>
+public static class SkinDrawOrder
+{
+    public static void Lift(GameObject? obj, int above)
+    {
+        if (obj == null)
+        {
+            return;
+        }
+
+        var parentOrder = obj.Transform.Parent?.GameObject.GetComponentInParent<Canvas>()?.EffectiveSortOrder ?? 0;
+        var canvas = obj.GetComponent<Canvas>() ?? obj.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortOrder = parentOrder + above;
+    }
+
+    public static void Clear(GameObject? obj)
+    {
+        if (obj?.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.OverrideSorting = false;
+        }
+    }
+}
