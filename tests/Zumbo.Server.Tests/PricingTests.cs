@@ -96,7 +96,7 @@ public sealed class PricingTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/maze", token, "{\"i\":103,\"c\":1,\"p\":30}")).Status);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50,\"c\":1}")).Status);
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50}")).Status);
-        Assert.Equal((60L, 200L, 100L - 30 - 50), (m_host.Wallet(id, Second), m_host.Wallet(id, Tokens), m_host.Wallet(id, Coins)));
+        Assert.Equal((60L, 200L - 50, 100L - 30), (m_host.Wallet(id, Second), m_host.Wallet(id, Tokens), m_host.Wallet(id, Coins)));
     }
 
     [Fact]

@@ -42,12 +42,12 @@ public sealed class StoreFreeOffersTests : IAsyncLifetime
         var (id, token) = await m_host.LoginAsync();
         m_host.Store.InTransaction(s =>
         {
-            s.SetAmount(id, 4, 1000);
+            s.SetAmount(id, WalletCurrencies.Cash, 1000);
             return 0;
         });
         var (status, reply) = await m_host.PostAsync("v1/purchase/skin", token, body);
         Assert.True(expected == status, $"{(int)status} {reply}");
-        Assert.Equal(expected == HttpStatusCode.OK ? 1000 - 81 : 1000, Wallet(id)[4]);
+        Assert.Equal(expected == HttpStatusCode.OK ? 1000 - 81 : 1000, Wallet(id)[WalletCurrencies.Cash]);
     }
 
     [Theory]

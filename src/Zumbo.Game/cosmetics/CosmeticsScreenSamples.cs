@@ -1,5 +1,4 @@
 using Zumbo.Game.Backend.Sdk;
-using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Cosmetics;
@@ -20,7 +19,7 @@ public static class CosmeticsScreenSamples
 
     public static void AddSamples(ScreenSampleRegistry registry)
     {
-        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the hero looks, the sunny look equipped", ctx => OpenWardrobe(ctx, SkinType.Zumbo, null));
+        registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the hero looks", ctx => OpenWardrobe(ctx, SkinType.Zumbo, null));
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the ghost looks", ctx => OpenWardrobe(ctx, SkinType.Ghost, null));
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the lock-info panel of the neon ghosts (on sale)", ctx => OpenWardrobe(ctx, SkinType.Ghost, w =>
             w.scrollList?.CellObjects.Select(c => c.GetComponent<ListSkinItem>()).FirstOrDefault(r => r?.themeId == 5)?.OnLockClicked()));
@@ -34,8 +33,6 @@ public static class CosmeticsScreenSamples
 
     private static void OpenWardrobe(ScreenSampleContext ctx, SkinType type, Action<WardrobeManager>? then)
     {
-        PlayerSettingsManager.zumboSkinEquipped = 2;
-        PlayerSettingsManager.ghostSkinEquipped = 3001;
         var wardrobe = ctx.Menu.GetScreen<WardrobeManager>(EMenuScreenType.MENU_SCREEN_WARDROBE);
         if (wardrobe == null)
         {

@@ -275,7 +275,9 @@ public sealed class PurchasesArea : IWebApiArea
             return;
         }
 
-        await PayAsync(call, [listed],
+        // The price type names the currency as the game counts it: story cash for 4, tokens for any other.
+        var paid = (listed.Currency == 4 ? WalletCurrencies.Cash : WalletCurrencies.Tokens, (long)listed.Price);
+        await PayAsync(call, [paid],
             s => s.TryClaim(call.Player, "skin", $"{type}:{id}", call.Now) ? null : "skin already owned",
             s => SkinWallet(s.Wallet(call.Player)));
     }

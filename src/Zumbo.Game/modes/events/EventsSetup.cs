@@ -10,7 +10,7 @@ public static class EventsSetup
     {
         s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
         s.GetOrAdd<IAdventureRewardArt>(() => new AdventureRewardArtStandIn());
-        s.GetOrAdd<ISkinRewardArt>(() => new SkinRewardArtStandIn());
+        s.GetOrAdd<ISkinRewardArt>(() => new Cosmetics.VanitySkinRewardArt());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -37,11 +37,3 @@ public interface ISkinRewardArt
     /// <summary>The skin of that kind and id; null when the lists do not hold it.</summary>
     SkinRewardLook? Find(int skinType, int skinId);
 }
-
-/// <summary>No skin lists yet: every skin is missing (the claim screen logs it and still lets it be claimed).</summary>
-public sealed class SkinRewardArtStandIn : ISkinRewardArt, IStandIn
-{
-    public string Awaits => "the cosmetics' skin lists";
-
-    public SkinRewardLook? Find(int skinType, int skinId) => null;
-}

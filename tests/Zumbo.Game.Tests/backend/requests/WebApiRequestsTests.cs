@@ -179,6 +179,12 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         m_world.RunUntil(() => outcomes.Count == 1);
         RequestConsumable.Instance.Request(1, 500, outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 2);
+        // A look of price type 1 is paid in tokens.
+        Live.Store.InTransaction(s =>
+        {
+            s.SetAmount(Live.PlayerId, 8, 60);
+            return 0;
+        });
         RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
         m_world.RunUntil(() => outcomes.Count == 3);
         RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
@@ -188,7 +194,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         m_world.RunUntil(() => outcomes.Count == 5);
 
         Assert.Equal([true, false, true, false, false], outcomes);
-        Assert.Equal(100 - 30 - 50, Live.Wallet(1));
+        Assert.Equal((100 - 30, 60 - 50), (Live.Wallet(1), Live.Wallet(8)));
         Assert.Empty(m_world.Loading.ActiveReasons);
     }
 
