@@ -26,7 +26,38 @@ public static class CosmeticsScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the trails", ctx => OpenWardrobe(ctx, SkinType.Trail, null));
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the dots", ctx => OpenWardrobe(ctx, SkinType.Dots, null));
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the joysticks", ctx => OpenWardrobe(ctx, SkinType.Joystick, null));
+        registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "a look's purchase confirmation (the sunny hero, 150 tokens)", ctx =>
+        {
+            ctx.Menu.GetGenericContentScreen()?.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_SKIN, Data = Sunny, LeftButtonAction = () => { } });
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+        });
+        registry.Add(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, "the sunny hero bought", ctx =>
+        {
+            ctx.Menu.GetScreen<GenericSkinCongratulationsPopup>(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS)?.Init(Sunny);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS);
+        });
+        registry.Add(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP, "the hub's present: the party ghosts", ctx =>
+        {
+            ctx.Menu.GetScreen<GenericSkinRewardPopup>(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP)?.Init(SkinType.Ghost, 3001);
+            ctx.OpenPlain(EMenuScreenType.GENERIC_SKIN_REWARD_POPUP);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the skins page (the in-app link OpenSkinMenu)", ctx =>
+        {
+            ctx.Host.Services.Set<UI.MainMenu.IStoryModeManager>(new UI.MainMenu.MainMenuScreenSamples.SampleStory(12));
+            UI.MainMenu.MainMenuScreenSamples.SkipHints();
+            UI.MainMenu.MainMenuSetup.OpenHub(false);
+            var hub = ctx.Menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN);
+            void Shown()
+            {
+                hub!.UnsubscribePageVisible(Shown);
+                hub.OpenSkinMenu();
+            }
+
+            hub?.SubscribePageVisible(Shown);
+        });
     }
+
+    private static Persistence.SkinOffersConfiguration Sunny => new() { Type = 1, Id = 2, Price = 150, PriceType = 1 };
 
     public static Dictionary<SkinType, List<VanityItemInfo>> Inventory() =>
         VanityResponse.Read(System.Text.Json.JsonDocument.Parse(SampleInventory).RootElement, null).Value!.items;

@@ -111,15 +111,16 @@ public static class ZumboArt
         }
 
         string[] Moves(string n) => Enumerable.Range(0, MoveFrames).Select(f => $"zumbo_move_{n}_{f}").ToArray();
+        // The sixth set (moving right, four frames) is the one the look previews chomp with (frames 0, 1 and 3).
         Set(EZumboAnimState.IDLE, "zumbo_idle");
-        Set(EZumboAnimState.MOVE_RIGHT, Moves("right"));
-        Set(EZumboAnimState.MOVE_LEFT, Moves("left"));
-        Set(EZumboAnimState.MOVE_UP, Moves("up"));
-        Set(EZumboAnimState.MOVE_DOWN, Moves("down"));
         Set(EZumboAnimState.LOOK_RIGHT, "zumbo_look_right");
         Set(EZumboAnimState.LOOK_LEFT, "zumbo_look_left");
         Set(EZumboAnimState.LOOK_UP, "zumbo_look_up");
         Set(EZumboAnimState.LOOK_DOWN, "zumbo_look_down");
+        Set(EZumboAnimState.MOVE_RIGHT, Moves("right"));
+        Set(EZumboAnimState.MOVE_LEFT, Moves("left"));
+        Set(EZumboAnimState.MOVE_UP, Moves("up"));
+        Set(EZumboAnimState.MOVE_DOWN, Moves("down"));
         Set(EZumboAnimState.DEATH, Enumerable.Range(0, DeathFrames).Select(f => $"zumbo_death_{f}").ToArray());
         skin.lifeSpriteData = new GameSpriteData { name = "zumbo_life", sprite = atlas.Sprites["zumbo_look_right"] };
         return skin;

@@ -93,7 +93,7 @@ public static class MainMenuScreenSamples
     }
 
     /// <summary>A story at a given stage number of map 1.</summary>
-    private sealed class SampleStory : IStoryModeManager
+    public sealed class SampleStory : IStoryModeManager
     {
         private readonly int m_stage;
 
