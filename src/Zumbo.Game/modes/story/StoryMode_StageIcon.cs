@@ -64,6 +64,10 @@ public sealed class StoryMode_StageIcon : Behaviour
         icon.bonusStage = Face(root.Transform, "Bonus", ZumboTheme.Accent2);
         root.AddComponent<ApplyMaterialOnChildren>();
         icon.m_pMainButton = root.AddComponent<ButtonRelease>();
+
+        // Wired here: the icon's own start-up has run already, before its button existed.
+        icon.m_pMainButton.m_pOnClick.AddListener(icon.OnUnlockedTap);
+        icon.m_pMainButton.m_pOnClickDisabled?.AddListener(icon.OnLockedTap);
         icon.stageId = UiKit.Text(root.Transform, "Number", "", ZumboTheme.SizeHeading, ZumboTheme.Night, new Vector2(0, 0.3f), new Vector2(1, 0.95f), true);
         icon.starPanel = UiObject.Create("Stars", root.Transform, new Vector2(-0.1f, -0.28f), new Vector2(1.1f, 0.08f), Vector2.Zero, Vector2.Zero);
         icon.starComponent = Enumerable.Range(0, 3)
@@ -84,12 +88,6 @@ public sealed class StoryMode_StageIcon : Behaviour
         image.Sprite = UiArt.Button(color);
         image.Type = ImageType.Sliced;
         return face;
-    }
-
-    protected override void Awake()
-    {
-        m_pMainButton?.m_pOnClick.AddListener(OnUnlockedTap);
-        m_pMainButton?.m_pOnClickDisabled?.AddListener(OnLockedTap);
     }
 
     protected override void OnEnable()

@@ -38,7 +38,7 @@ public sealed class StoryMapScreenTests : HubTestBase
     public void A_locked_icon_opens_the_stage_locked_popup_with_the_stage_to_finish()
     {
         OpenMap();
-        Map.IconOf(10103)!.OnLockedTap();
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((Zumbo.Engine.UI.RectTransform)Map.IconOf(10103)!.Transform).WorldBounds.Center);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_StageLocked.ScreenType && Quiet(), 300));
         var popup = Menu.GetScreen<GenericEvent_StageLocked>(GenericEvent_StageLocked.ScreenType)!;
         Assert.Equal(3, popup.StageId);
