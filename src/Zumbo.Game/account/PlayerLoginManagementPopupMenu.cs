@@ -242,8 +242,8 @@ public sealed class AccountInfoUI : Behaviour
     }
 
     /// <summary>
-    /// Each card shows its own account: the device's name, tokens and story counts, or the other account's
-    /// name, tokens and maze counts as the server reported them.
+    /// Each card shows its own account's name and tokens; both show the device's story counts (stages completed,
+    /// arcade machines unlocked), the progress a switch would leave behind.
     /// </summary>
     public void Refresh()
     {
@@ -269,9 +269,8 @@ public sealed class AccountInfoUI : Behaviour
             m_TxtTokens.Text = tokens.amount.ToString(CultureInfo.InvariantCulture);
         }
 
-        var (first, second) = m_eAccountType == EAccountType.SERVER
-            ? (other!.mazes.noMazes, other.mazes.finished)
-            : LocalMazeCounts();
+        var story = GameObject.Host.Services.Get<Zumbo.Game.Modes.Story.StoryModeManager>();
+        var (first, second) = (story?.GetTotalStagesCompleted() ?? 0, story?.GetTotalArchadeMachinesUnlocked() ?? 0);
         if (m_TxtMazes != null)
         {
             m_TxtMazes.Text = first.ToString(CultureInfo.InvariantCulture);
@@ -284,14 +283,6 @@ public sealed class AccountInfoUI : Behaviour
     }
 
     public void OnButtonClicked() => m_ActionBtn?.Invoke();
-
-    /// <summary>The device's known mazes (the mazes record) and its last completed stage.</summary>
-    private static (int Unlocked, int Finished) LocalMazeCounts()
-    {
-        var mazes = new RMSMazes();
-        mazes.Load(true);
-        return (mazes.pRMSData?.m_dictMazesInfo.Count ?? 0, PlayerProgressManager.Record == null ? 0 : Math.Max(0, PlayerProgressManager.nLocalLastStageCompleted));
-    }
 
     internal static AccountInfoUI Create(Transform parent, string name, Vector2 min, Vector2 max)
     {

@@ -196,6 +196,31 @@ public sealed class PlayerManagerTests : AccountTestBase
         Assert.Equal(PlayerManager.EState.SCENE_TO_RELOAD, pm.GetState());
     }
 
+    [Fact]
+    public void BothAccountCardsShowTheDevicesStoryStagesAndArcadeMachinesNotTheServersMazeCounts()
+    {
+        var pm = Manager();
+        PlayerProgressManager.LoadRMS(true);
+        var story = Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = [0] });
+        var stages = story.GetTotalStagesCompleted();
+        Assert.Equal(1, story.GetTotalArchadeMachinesUnlocked());
+        pm.newPlayerFromServer = new PlayerServerReceived { id = "p-cloud", name = "Cloud", mazes = new() { noMazes = 42, finished = 17 } };
+        PlayerLoginManagementPopupMenu.Register(Host.Templates);
+        var popup = Host.Templates.Instantiate(EMenuScreenTypeOf.AccountPopup)!.GetComponent<PlayerLoginManagementPopupMenu>()!;
+        popup.Set(PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.CHOOSE);
+        popup.GameObject.SetActive(true);
+        Host.RunFrames(3, 1 / 60.0);
+
+        foreach (var card in new[] { popup.ChooseLocalAccount!, popup.ChooseServerAccount! })
+        {
+            Assert.Equal(stages.ToString(System.Globalization.CultureInfo.InvariantCulture), card.m_TxtMazes!.Text);
+            Assert.Equal("1", card.m_TxtCrowns!.Text);
+        }
+
+        Assert.Equal("Cloud", popup.ChooseServerAccount!.m_TxtPlayerName!.Text);
+    }
+
     private static class EMenuScreenTypeOf
     {
         public const Zumbo.Game.UI.Framework.EMenuScreenType AccountPopup = Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_PLAYER_MANAGEMENT_LOGIN;

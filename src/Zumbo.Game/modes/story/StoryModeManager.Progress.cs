@@ -261,6 +261,8 @@ public sealed partial class StoryModeManager
 
     public int GetTotalStagesCompleted() => GetMapProgress(MapId)?.StageProgress.Count(p => p.Origin == StageProgress.Unlocked) ?? 0;
 
+    public int GetTotalArchadeMachinesUnlocked() => GetMapProgress(MapId)?.ArcadeMachineProgress.Count(a => a.IsUnlocked) ?? 0;
+
     /// <summary>
     /// Applies a stage result from the server's game report: wins, plays, best, the badge, the objective flags
     /// and the claim; a win unlocks the next stage. Deaths, retries and the maze name stay as they are.
