@@ -6,7 +6,9 @@ using Zumbo.Game.Backend.Records.Purchases;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards.Daily;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.UI.MainMenu;
 
@@ -64,11 +66,22 @@ public sealed class DailyLoginBonus
     }
 
     /// <summary>
-    /// The lives the claim reports: the story lives for a story lives bonus (<see cref="StoryLivesReward"/>), the
-    /// event's lives for an adventure one (<see cref="AdventureLivesReward"/>), none otherwise. Both counters
-    /// belong to their modes (story, adventure), which are not on this build yet, so it is none for now.
+    /// The lives the claim reports: the current story lives for a story lives bonus (<see cref="StoryLivesReward"/>),
+    /// the selected event's lives for an adventure one (<see cref="AdventureLivesReward"/>), none otherwise.
     /// </summary>
-    public static int? LivesValue(DailyBonusRewardInfo info) => null;
+    public static int? LivesValue(DailyBonusRewardInfo info) => (info.ContextType, info.RewardId) switch
+    {
+        (DailyBonusRewardInfo.StoryContext, StoryLivesReward) => Story?.GetLives(),
+        (DailyBonusRewardInfo.AdventureContext, AdventureLivesReward) => Modes.Adventure.AdventureLivesManager.GetConfig()?.value,
+        _ => null,
+    };
+
+    private static Modes.Story.StoryModeManager? Story => Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<Modes.Story.StoryModeManager>();
+
+    public const int StoryDiamondsReward = 2;
+    public const int StoryLogicBoardsReward = 3;
+    public const int StoryCashReward = 4;
+    public const int AdventureTicketsReward = 1;
 
     public const int StoryTokensReward = 1;
     public const int StoryLivesReward = 6;
@@ -121,12 +134,36 @@ public sealed class DailyLoginBonus
                 // One heart, whatever the answered value.
                 GoldenHeartManager.Instance.AddGoldenHeart(1);
                 return true;
+            // The story wallet raises each currency's own event (DIAMONDS, LOGICBOARD, ZUM_CASH) as it sets it.
+            case StoryDiamondsReward:
+                SetStoryCurrency(StoryModeCurrencyData.CurrencyType.DIAMONDS, reply.value);
+                return true;
+            case StoryLogicBoardsReward:
+                SetStoryCurrency(StoryModeCurrencyData.CurrencyType.ZUM_BOARD, reply.value);
+                return true;
+            case StoryCashReward:
+                Trigger(ELogicEventType.REFRESH_SHOP_OFFERS);
+                SetStoryCurrency(StoryModeCurrencyData.CurrencyType.ZUM_CASH, reply.value);
+                return true;
+            case StoryLivesReward:
+                if (Story?.Lives is { } lives)
+                {
+                    lives.value = reply.value;
+                    PlayerProgressManager.SaveRMS();
+                }
+
+                Trigger(ELogicEventType.STAMINA_SAGA_AMOUNT);
+                return true;
             default:
-                // The story currencies and lives belong to the story mode; until it exists they are only logged.
-                EngineLog.Info($"daily bonus: story reward {reply.WalletReward.id} = {reply.value} (the story mode applies it)");
+                // Other ids grant nothing on this side.
                 return true;
         }
     }
+
+    private static void SetStoryCurrency(StoryModeCurrencyData.CurrencyType currency, int amount) =>
+        Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<IStoryWallet>().SetCurrencyAmount(currency, amount);
+
+    private static void Trigger(ELogicEventType type) => LogicEventManager.TriggerEvent(LogicEventManager.GetEventName(type), EventData.EmptyEventData);
 
     public static bool ProcessAdventureReward(DailyLoginBonusWalletResponse reply)
     {
@@ -135,7 +172,22 @@ public sealed class DailyLoginBonus
             return false;
         }
 
-        EngineLog.Info($"daily bonus: adventure reward {reply.WalletReward.id} = {reply.value} (the adventure mode applies it)");
+        switch (reply.WalletReward.id)
+        {
+            case AdventureTicketsReward:
+                Modes.Adventure.AdventureConfigManager.Instance.SetEventTickets(reply.walletContext.id, reply.value);
+                Trigger(ELogicEventType.TICKET_SAGA);
+                break;
+            case AdventureLivesReward:
+                if (Modes.Adventure.AdventureLivesManager.GetConfig() is { } lives)
+                {
+                    lives.value = reply.value;
+                }
+
+                Trigger(ELogicEventType.ADVENTURE_LIVES);
+                break;
+        }
+
         return true;
     }
 }

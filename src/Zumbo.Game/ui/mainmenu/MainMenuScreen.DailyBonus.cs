@@ -89,19 +89,29 @@ public sealed partial class MainMenuScreen
     }
 
     /// <summary>
-    /// The claim choice of the bonus: plain, or doubled by a rewarded video. The adventure rewards' claim screen is
-    /// not on this build yet; until it is, the shared popup offers the two with the bonus's amount.
+    /// The claim screen of the bonus: its one reward, claimed plain or doubled by a rewarded video. An adventure
+    /// bonus selects its event first (the screen and the claim read the selected event).
     /// </summary>
     public void OnDailyLoginRewardPopupCliamClick()
     {
         var info = m_dailyBonus.Stored();
-        if (info == null)
+        var menu = MenuManager.Instance;
+        if (info == null || menu?.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_ClaimReward>(Zumbo.Game.Modes.Events.GenericEvent_ClaimReward.ScreenType) is not { } claim)
         {
             return;
         }
 
-        var t = GlobalTextsManager.TXT;
-        MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE), AmountText(info.Value), t.GetString(TextKeys.CLAIM), OnRewardBoostNoClicked, t.GetString(HubTexts.LOC_DAILY_LOGIN_DOUBLE), OnRewardBoostYesClicked);
+        if (info.ContextType == Zumbo.Game.Economy.Rewards.Daily.DailyBonusRewardInfo.StoryContext)
+        {
+            claim.Init([new Zumbo.Game.Backend.Records.Story.Item(info.RewardId, (int)info.Value, info.RewardType)], OnRewardBoostYesClicked, OnRewardBoostNoClicked, true);
+        }
+        else
+        {
+            Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(GameObject.Host).LastSelectedAdventureEventId = info.ContextId;
+            claim.Init([new Zumbo.Game.Backend.Records.Adventure.Item(info.RewardType, info.RewardId, (int)info.Value)], OnRewardBoostYesClicked, OnRewardBoostNoClicked);
+        }
+
+        menu.SetNextScreen(Zumbo.Game.Modes.Events.GenericEvent_ClaimReward.ScreenType, true, false);
     }
 
     private static string AmountText(long value) =>
@@ -149,9 +159,8 @@ public sealed partial class MainMenuScreen
     }
 
     /// <summary>
-    /// The watched video's doubled reward, shown before it is claimed; closing it claims boosted. The boosted
-    /// reward popup of the adventure rewards is not on this build yet: until it is, the shared popup shows the
-    /// doubled amount (and without a menu the claim goes at once).
+    /// The watched video's doubled reward in the boosted popup, with the token's icon for a story bonus (the
+    /// event's own for an adventure one); closing it claims boosted. Without a menu the claim goes at once.
     /// </summary>
     public void ShowBoostedRewardPopup()
     {
@@ -161,14 +170,17 @@ public sealed partial class MainMenuScreen
             return;
         }
 
-        var t = GlobalTextsManager.TXT;
         BoostedValueShown = 2L * info.Value;
-        var doubled = BoostedValueShown.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (!MenuPopups.ShowGeneric(t.GetString(TextKeys.LOC_DAILY_LOGIN_TITLE), t.GetString(TextKeys.LOC_DAILY_LOGIN_REWARD_DESC1).Replace("$X$", doubled, StringComparison.Ordinal),
-            t.GetString(TextKeys.CLAIM), OnRewardBoostedPoupClosed, "", null, exit: OnRewardBoostedPoupClosed))
+        if (MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup>(Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup.ScreenType) == null)
         {
             OnRewardBoostedPoupClosed();
+            return;
         }
+
+        var icon = info.ContextType == Zumbo.Game.Economy.Rewards.Daily.DailyBonusRewardInfo.StoryContext
+            ? Zumbo.Game.Economy.Rewards.RewardLines.CurrencySprite((int)Zumbo.Game.Economy.ECurrencyID.TOKEN)
+            : null;
+        Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup.Open((int)BoostedValueShown, icon, OnRewardBoostedPoupClosed);
     }
 
     /// <summary>The doubled value the boosted popup showed last (0 before one showed).</summary>

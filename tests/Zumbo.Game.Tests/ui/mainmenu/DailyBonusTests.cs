@@ -66,8 +66,9 @@ public class DailyBonusTests : HubTestBase
         if (video == HalvoAdSuccessStatus.SUCCESS)
         {
             // A watched video first shows the doubled reward; closing it claims boosted.
-            Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC, 120));
+            Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_ADVENTURE_REWARD_BOOSTED, 120));
             Assert.Equal(80, Hub.BoostedValueShown);
+            Assert.Equal("80X", Menu.GetScreen<Zumbo.Game.Modes.Events.AdventureRewardBoostedPopup>(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_ADVENTURE_REWARD_BOOSTED)!.ticketsCount!.Text);
             Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
             Hub.OnRewardBoostedPoupClosed();
         }
@@ -103,6 +104,25 @@ public class DailyBonusTests : HubTestBase
         m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":7,\"v\":1},\"v\":" + value + ",\"u\":false}"));
         Assert.True(bonus.IsDone);
         Assert.Equal(before + 1, GoldenHeartManager.Instance.GetGoldenHeartValue());
+    }
+
+    [Theory]
+    [InlineData(2, Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.DIAMONDS, Zumbo.Game.Foundation.ELogicEventType.DIAMONDS)]
+    [InlineData(3, Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_BOARD, Zumbo.Game.Foundation.ELogicEventType.LOGICBOARD)]
+    [InlineData(4, Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH, Zumbo.Game.Foundation.ELogicEventType.ZUM_CASH)]
+    public void A_story_currency_bonus_sets_its_total_and_raises_its_event(int rewardId, Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType currency, Zumbo.Game.Foundation.ELogicEventType raised)
+    {
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        Zumbo.Game.Foundation.LogicEventManager.InitEventNames();
+        var heard = 0;
+        Action<Zumbo.Game.Foundation.EventData> listener = _ => heard++;
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(Zumbo.Game.Foundation.LogicEventManager.GetEventName(raised), listener);
+        var bonus = Bonus();
+        Assert.True(bonus.Claim(false));
+        m_api.Answer(nameof(FakeGameService.DailyLoginBonusReward), FakeGameService.Reply(200, "{\"c\":{\"t\":1,\"i\":0},\"r\":{\"t\":1,\"i\":" + rewardId + ",\"v\":5},\"v\":77,\"u\":false}"));
+        Assert.True(bonus.IsDone);
+        Assert.Equal(77, Host.Services.Require<Zumbo.Game.UI.Framework.IStoryWallet>().GetCurrencyAmount(currency));
+        Assert.Equal(1, heard);
     }
 
     [Theory]
@@ -157,9 +177,9 @@ public class DailyBonusTests : HubTestBase
         var popup = Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_RewardPopup>(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP)!;
         Assert.True(popup.m_DailyLoginReward!.GameObject.ActiveSelf);
 
-        // Its button leads to the claim choice, plain or doubled; nothing is claimed yet.
+        // Its button leads to the claim screen, plain or doubled; nothing is claimed yet.
         popup.claimButton!.m_pOnClick.Invoke();
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_GENERIC && Quiet(), 300), "the claim choice did not follow");
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_POPUP_CLAIMREWARD && Quiet(), 300), "the claim screen did not follow");
         Frames(30);
         Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP));
         Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
