@@ -92,6 +92,22 @@ public static class AppComposition
             host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().MazeName = options.PlayMaze;
         }
 
+        if (options.BonusLevel != null)
+        {
+            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().BonusLevel = options.BonusLevel;
+            var legal = Zumbo.Game.Account.LegalAgeAndRegionManager.Instance;
+            if ((options.SmokePath != null || options.Headless) && legal.LegalAgeNotSet())
+            {
+                // A smoke or headless run of a mini-game starts it at once, a fresh data folder too: its legal gates
+                // are answered as an adult in Europe who accepted the terms.
+                legal.SetAge(Zumbo.Game.Persistence.EAge.AGE_GATE_26_35);
+                legal.SetRegion(Zumbo.Game.Persistence.ERegion.REGION_GATE_EUROPE);
+                var store = Zumbo.Game.Persistence.PlayerPrefManager.Store;
+                store.SetString(Zumbo.Game.Account.LegalManager.EulaSaveKey, "{\"" + Zumbo.Game.Foundation.AppInfo.GetCurrentLanguageAcronym() + "\":3}");
+                store.Save();
+            }
+        }
+
         if (options.Hat is { } hat)
         {
             host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Hat = hat;

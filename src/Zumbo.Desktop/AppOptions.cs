@@ -59,6 +59,9 @@ public sealed class AppOptions
     /// <summary>Debug: developer overlays and test tools (--debug-overlay device,region,storage,ping).</summary>
     public Zumbo.Game.Foundation.Debug.EDebugOverlay DebugOverlays { get; private set; }
 
+    /// <summary>Debug: every story stage is played on this mini-game level (--bonus NAME).</summary>
+    public string? BonusLevel { get; private set; }
+
     /// <summary>Start without a backend, as with the network off (--no-server).</summary>
     public bool NoServer { get; private set; }
 
@@ -137,6 +140,9 @@ public sealed class AppOptions
                     }
 
                     break;
+                case "--bonus" when i + 1 < args.Count:
+                    o.BonusLevel = args[++i];
+                    break;
                 case "--no-server":
                     o.NoServer = true;
                     break;
@@ -199,7 +205,7 @@ public sealed class AppOptions
         _ => null,
     };
 
-    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--offer-button-store] [--short-reminders] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
+    public const string Usage = "usage: Zumbo.Desktop [--smoke FILE.png | --headless] [--frames N] [--maze NAME] [--demo] [--turbo] [--offer-button-store] [--short-reminders] [--controls swipe|tap|hold] [--stage N] [--play-maze NAME] [--hat NAME] [--powerup NAME] [--hats-segment] [--ability NAME] [--bonus NAME] [--no-server] [--debug-overlay LIST] [--screen NAME [--sample K]] | --check-image FILE.png | --wiring | --help";
 
     public const string HelpText = Usage + """
 
@@ -230,12 +236,15 @@ public sealed class AppOptions
                                   segment A without it): the hat hints and, with a hat, the hub's free chest
           --ability NAME          debug: every round has the special ability drink (cans that give the hero
                                   lightning), drink-demo (one can per game) or snowball (stacked snowballs)
+          --bonus NAME            debug: the hub's story PLAY (and the first story stage) plays the mini-game level
+                                  NAME (memory_01, tikko_01); with --smoke or --headless it starts at once
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --no-server             start without a backend, as with the network off: the offline maze
           --debug-overlay LIST    debug: developer overlays, comma-separated: device (graphics quality and device
                                   facts, its slider fades it), region (stored country and region), storage (the
-                                  key-value store's test panel), ping (Enter or Space logs the web API's ping)
+                                  key-value store's test panel), ping (Enter or Space logs the web API's ping),
+                                  tikko (a whack-a-ghost board's spawn counts)
           --check-image FILE.png  check that a saved picture shows more than one colour; exit 1 when not
           --wiring                list the services and those still on stand-ins, then exit
 

@@ -26,6 +26,12 @@ public static class Program
             return 2;
         }
 
+        if (options.BonusLevel != null && !Zumbo.Game.Minigames.Bonus.BonusManager.HasLevelFile(options.BonusLevel))
+        {
+            Console.Error.WriteLine($"no mini-game level named '{options.BonusLevel}' (the levels are content/Resources/MemoryMatch/NAME.json and content/Resources/TikkoGhost/NAME.json, e.g. memory_01)");
+            return 2;
+        }
+
         AppComposition.MazeViewName = options.MazeName;
         AppComposition.ShowDemo = options.Demo;
         AppComposition.Turbo = options.Turbo;

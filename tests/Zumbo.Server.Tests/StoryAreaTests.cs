@@ -88,6 +88,27 @@ public sealed class StoryAreaTests : IAsyncLifetime
         Assert.Equal(5, (int)wallet["d"]!);
     }
 
+    [Fact]
+    public async Task A_won_bonus_stage_unlocks_the_next_stage_and_gives_one_logic_board_once()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        for (var stage = 1; stage <= 5; stage++)
+        {
+            await m_host.PostAsync($"v1/story/worlds/1/episodes/1/stages/{stage}/games", token, "{\"s\":900,\"w\":true,\"d\":60,\"x\":0}");
+        }
+
+        async Task<int> Boards() => (int)Json((await m_host.GetAsync(StoryArea.WalletPath, token)).Body)["b"]!;
+        var before = await Boards();
+        var bonus = "v1/story/worlds/1/episodes/1/stages/6/games";
+        await m_host.PostAsync(bonus, token, "{\"s\":1200,\"w\":false,\"d\":40,\"x\":1}");
+        Assert.Equal(before, await Boards());
+        await m_host.PostAsync(bonus, token, "{\"s\":1600,\"w\":true,\"d\":90,\"x\":0}");
+        Assert.Equal(10107, (int)Json((await m_host.GetAsync("v2/story/progress", token)).Body)["i"]!);
+        Assert.Equal(before + 1, await Boards());
+        await m_host.PostAsync(bonus, token, "{\"s\":1700,\"w\":true,\"d\":80,\"x\":0}");
+        Assert.Equal(before + 1, await Boards());
+    }
+
     /// <summary>Stage 10102's objectives: score 1800, eat a ghost, clear it in 236 seconds.</summary>
     private const string AllOfTheSecond = "{\"s\":2000,\"w\":true,\"d\":60,\"x\":0,\"g\":{\"0\":1}}";
 

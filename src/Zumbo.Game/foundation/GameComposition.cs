@@ -18,6 +18,8 @@ public static class GameComposition
         {
             register(host.Services);
         }
+
+        Minigames.Bonus.MiniGamesSetup.RegisterServices(host);
     }
 
     // One entry per subsystem or service; each adds only what is not set yet. The one list of the stand-ins.
@@ -73,7 +75,6 @@ public static class GameComposition
         s => s.GetOrAdd<UI.InGame.IGameplayHints>(() => new Tutorials.TutorialGameplayHints()),
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
-        s => s.GetOrAdd<Gameplay.Round.IBonusLevelKinds>(() => new Gameplay.Round.BonusLevelKindsStandIn()),
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),

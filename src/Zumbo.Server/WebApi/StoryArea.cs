@@ -305,6 +305,11 @@ public sealed class StoryArea : IWebApiArea
             {
                 s.SetCounter(call.Player, "story-retries-" + key, s.Counter(call.Player, "story-retries-" + key, 0) + 1);
             }
+            else if (PlayerDocument.Flag(definition["isBonus"]) && s.GameStats(call.Player, StoryType, stage).Wins == 1)
+            {
+                // A bonus stage's first win gives one logic board.
+                s.SetCounter(call.Player, BoardsCounter, s.Counter(call.Player, BoardsCounter, book.Initial("logicBoards")) + 1);
+            }
 
             var reply = new JsonObject
             {

@@ -13,6 +13,7 @@ public enum EDebugOverlay
     REGION = 2,
     LOCAL_STORAGE = 4,
     PING = 8,
+    TIKKO = 16,
 }
 
 /// <summary>
@@ -35,7 +36,8 @@ public static class DebugOverlays
                 "region" => EDebugOverlay.REGION,
                 "storage" => EDebugOverlay.LOCAL_STORAGE,
                 "ping" => EDebugOverlay.PING,
-                _ => throw new FormatException($"unknown debug overlay '{name}' (device, region, storage, ping)"),
+                "tikko" => EDebugOverlay.TIKKO,
+                _ => throw new FormatException($"unknown debug overlay '{name}' (device, region, storage, ping, tikko)"),
             };
         }
 

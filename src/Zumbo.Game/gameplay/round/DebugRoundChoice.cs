@@ -28,6 +28,9 @@ public sealed class DebugRoundChoice
 
     public string? MazeName { get; set; }
 
+    /// <summary>The mini-game level every story stage plays (--bonus NAME; none in play).</summary>
+    public string? BonusLevel { get; set; }
+
     public Persistence.EHatType? Hat { get; set; }
 
     public Backend.Records.Story.PowerupType? PowerUp { get; set; }

@@ -22,6 +22,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     private Lazy<GameplayGlobalsData?> m_globals = null!;
     private Lazy<GameMazeData?> m_classic = null!;
     private Lazy<GameMazeData?> m_offline = null!;
+    private Lazy<GameMazeData?> m_bonusEmpty = null!;
     private Lazy<LocalMazeDataEditor?> m_mazeTable = null!;
     private Lazy<GlobalTilesAssociationsData> m_tiles = null!;
 
@@ -38,6 +39,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
         m_globals = new(() => ReadAsset<GameplayGlobalsData>("tuning/gameplay_globals.json"));
         m_classic = new(() => ReadGameMaze("tuning/classic_maze.json"));
         m_offline = new(() => ReadGameMaze("tuning/offline_maze.json"));
+        m_bonusEmpty = new(() => ReadGameMaze("tuning/" + Minigames.Bonus.BonusManager.EmptyMazeIdentifier + ".json"));
         m_mazeTable = new(() => ReadAsset<LocalMazeDataEditor>("mazes/maze_table.json"));
         m_tiles = new(() => TileAtlasBuilder.Shared);
     }
@@ -47,6 +49,9 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     public GameMazeData? ClassicMazeData => m_classic.Value;
 
     public GameMazeData? OfflineMazeData => m_offline.Value;
+
+    /// <summary>The empty maze the mini-game nodes play on (one stage maze, a positive per-second time bonus).</summary>
+    public GameMazeData? BonusEmptyMazeData => m_bonusEmpty.Value;
 
     public GlobalTilesAssociationsData? TilesAssociations => m_tiles.Value;
 

@@ -272,7 +272,13 @@ public sealed partial class GameplayDataManager
         m_pMazePerStageData?.m_pMovingBadFruitData != null && m_pMazePerStageData.m_arrMovingBadFruitShowAfterXEatenPellets is { Count: > 0 };
 
     /// <summary>The round's bonus time in seconds: the entry's milliseconds plus its whole-second adjustment.</summary>
-    public float GetBonusTimeValue() => (S.m_nBonusTimeValue / 1000f) + S.m_nBonusTimeAdjust;
+    /// <summary>Seconds of bonus time of the stage: on a mini-game level, its stage's duration.</summary>
+    public float GetBonusTimeValue() => BonusLevel is { } bonus && !bonus.IsMazeBonusLevel() ? bonus.GetBonusTime() : (S.m_nBonusTimeValue / 1000f) + S.m_nBonusTimeAdjust;
+
+    /// <summary>The round's bonus manager, once the round root has set up its mini-game.</summary>
+    public Minigames.Bonus.BonusManager? BonusLevel { get; private set; }
+
+    public void UseBonusLevel(Minigames.Bonus.BonusManager bonus) => BonusLevel = bonus;
 
     public bool HasVoltzoAbility() => GetPresentVariation() == EInteractiveObjectType.VOLTZO_CAN;
 

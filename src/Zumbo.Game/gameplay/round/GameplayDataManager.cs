@@ -566,6 +566,12 @@ public sealed partial class GameplayDataManager
     /// <summary>The fruit id of the current stage's fruit.</summary>
     public EFruitIDs GetFruitID()
     {
+        // A whack-a-ghost stage shows its own fruit.
+        if (BonusLevel is { } bonus && bonus.IsTikkoBonusLevel() && bonus.TikkoGameManager is { } tikko && tikko.Data.GetElementId(Minigames.TikkoGhost.EntityType.RandomFruit) is > 0 and var fruit)
+        {
+            return (EFruitIDs)(fruit - 1);
+        }
+
         if (m_pMazePerStageData == null)
         {
             EngineLog.Warning("pMazePerStageData not found");

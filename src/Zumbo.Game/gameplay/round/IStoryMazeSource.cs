@@ -4,4 +4,7 @@ namespace Zumbo.Game.Gameplay.Round;
 public interface IStoryMazeSource
 {
     GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId);
+
+    /// <summary>The game resource the stage's maze names (a mini-game's level name on its bonus stages); none for an unknown stage.</summary>
+    string? GetStageGameName(int uniqueId);
 }

@@ -210,11 +210,21 @@ public sealed partial class LevelManager
         }
     }
 
+    /// <summary>The round was won: its remaining bonus time turns into points.</summary>
+    public bool m_bRoundWon;
+
     public void OnRoundEnded(bool win)
     {
-        if (!Connected())
+        if (!Connected() || (m_bRoundEnded && !m_logics.IsMazeLevel()))
         {
             return;
+        }
+
+        m_bRoundEnded = true;
+        m_bRoundWon = win;
+        if (!m_logics.IsMazeLevel())
+        {
+            m_logics.GameBonusManager.StopBonusGame();
         }
 
         m_round.Session.RoundEnded();

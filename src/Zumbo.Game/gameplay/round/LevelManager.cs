@@ -198,10 +198,15 @@ public sealed partial class LevelManager
         if (m_eShouldResumeGame == EResumeGame.PROCESS)
         {
             OnResumeGame();
+            if (!m_logics.IsMazeLevel())
+            {
+                Bonus.ResumeBonusGame();
+            }
+
             m_eShouldResumeGame = EResumeGame.NONE;
         }
 
-        if (gameIsInPause)
+        if (gameIsInPause || !CheckForGameStart())
         {
             return;
         }
@@ -232,7 +237,21 @@ public sealed partial class LevelManager
         {
             StepUpdate(worldStep, TIME_STEP_UPDATE);
         }
+
+        // A mini-game starts on the first frame its round runs with bonus time left (once; later calls do nothing).
+        if (n > 0 && m_logics.IsAlive && !m_logics.IsMazeLevel() && isABonusTimeLevel && bonusTimeTimer > 0)
+        {
+            Bonus.StartBonusGame();
+        }
     }
+
+    private Minigames.Bonus.BonusManager Bonus => m_logics.GameBonusManager;
+
+    /// <summary>The round's steps wait while a mini-game shows its start countdown.</summary>
+    public bool CheckForGameStart() => !Bonus.HoldsRoundSteps();
+
+    /// <summary>The round has ended (won or lost): a mini-game's last find or time-out cannot end it again.</summary>
+    public bool m_bRoundEnded;
 
     private static bool IsRunningState(EZumboStateTypes s) =>
         s is EZumboStateTypes.MOVING or EZumboStateTypes.WAITING or EZumboStateTypes.STARTING;
@@ -304,7 +323,11 @@ public sealed partial class LevelManager
             }
 
             interactive.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
-            ghosts.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            if (m_logics.IsMazeLevel())
+            {
+                ghosts.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            }
+
             maze.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
         }
 
@@ -319,7 +342,7 @@ public sealed partial class LevelManager
         var a = timed ? timedLevelTimer : bonusTimeTimer;
         time = a;
         float b;
-        if (hero.CurrentState == EZumboStateTypes.END)
+        if (hero.CurrentState == EZumboStateTypes.END && (m_logics.IsMazeLevel() || m_bRoundWon))
         {
             var p = timed ? (int)Data!.GetPointsPerSecondsForTimedLevel() : Data!.GetBonusTimeBonusPerSecond();
             b = a;
@@ -342,8 +365,9 @@ public sealed partial class LevelManager
             return;
         }
 
+        var maze = m_logics.IsMazeLevel();
         var held = (Record.eSelectedHatType == Zumbo.Game.Persistence.EHatType.HAT_ZEUS && hero.effectZeusHatStunTime > 0)
-            || !hero.IsVisible || showingLivesPopUp || isFireworksTimerPaused;
+            || (maze && !hero.IsVisible) || showingLivesPopUp || isFireworksTimerPaused;
         b = held ? a : MathF.Max(0, a - fRealStepDeltaTime);
         SetTimer(timed, b);
         if (timed)
@@ -361,10 +385,25 @@ public sealed partial class LevelManager
                 textGameOver.Show();
             }
         }
+        else if (!maze)
+        {
+            // A mini-game's clock may also be emptied by a penalty between two steps.
+            if (b <= 0 && !m_bRoundEnded)
+            {
+                EndBonusRoundOnTime();
+            }
+        }
         else if (b <= 0 && a > 0 && hero.IsVisible && IsRunningState(hero.CurrentState))
         {
             OnRoundEnded(false);
         }
+    }
+
+    /// <summary>The mini-game's clock ran out: the game stops and its won test decides the round.</summary>
+    private void EndBonusRoundOnTime()
+    {
+        var won = Bonus.IsLevelWon();
+        OnRoundEnded(won);
     }
 
     private void SetTimer(bool timed, float value)
@@ -533,6 +572,11 @@ public sealed partial class LevelManager
         {
             ResumeToEnd();
             textGameOver?.OnAnimEventEndIdle();
+        }
+        else if (!m_logics.IsMazeLevel() && isABonusTimeLevel && bonusTimeTimer <= 0 && !m_bRoundEnded)
+        {
+            ResumeToEnd();
+            EndBonusRoundOnTime();
         }
         else if (m_logics.IsMazeLevel() && ((crtNumOfPelletsNotEaten <= 0 && m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected >= m_pLevelManagerRMSData.m_totalNumOfVezireBalls)
             || (isABonusTimeLevel && bonusTimeTimer <= 0)))

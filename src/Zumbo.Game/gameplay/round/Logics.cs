@@ -42,6 +42,9 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public DecalsManager? decalsManager;
     public IGameplayInput? pGameplayInput;
 
+    /// <summary>The round's kind of level and its mini-game, when it is one.</summary>
+    public Minigames.Bonus.BonusManager GameBonusManager = null!;
+
     /// <summary>The help texts in the maze of the first story stages (none in any other game).</summary>
     public Tutorials.FTUEHint? pFTUEHints;
 
@@ -65,8 +68,8 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
 
     public static GameplayDataManager? GetGameplayDataManager() => Current?.m_pGameplayDataManager;
 
-    /// <summary>Whether the round is played in the maze (no mini-game bonus levels in this game yet).</summary>
-    public bool IsMazeLevel() => true;
+    /// <summary>Whether the round is played in the maze (not one of the mini-games).</summary>
+    public bool IsMazeLevel() => GameBonusManager.IsMazeBonusLevel();
 
     public bool AreManagersInitialized() =>
         m_eManagersHaveBeenInitialized is EManagersHaveBeenInitializedType.TYPE_INITIALIZED or EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE;
@@ -107,6 +110,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         GameTime.TargetFrameRate = 60;
         GameTime.TimeScale = 1;
         pLevelManager = new LevelManager(this);
+        GameBonusManager = new Minigames.Bonus.BonusManager(this);
         pStageMaze = new StageMaze(this);
         decalsManager = new DecalsManager(this);
     }
@@ -145,15 +149,60 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         pGameplayInput = ActorsFactory?.CreateGameplayInput(this);
         pGameplayInput?.MyStart();
         pLevelManager!.MyAwake();
+        InitMiniGameBonusLevels();
         var maze = pStageMaze!;
         maze.OnStageMazeReady += InitManagers_Step2;
         maze.MyStart(loadOnSeparateThread);
     }
 
+    /// <summary>
+    /// A story or adventure game whose maze names a mini-game is that mini-game's round: its level is the one the
+    /// node named (another node of the same game may have loaded its own since), and stage k is played in round k.
+    /// </summary>
+    private void InitMiniGameBonusLevels()
+    {
+        var record = s_pRoundStaticRMSData;
+        if (record.eGameType is not (EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE)
+            || GameplayContent.Instance.StoryMazes?.GetStageGameName(record.nGameID) is not { } name)
+        {
+            return;
+        }
+
+        var type = Minigames.Bonus.BonusManager.TypeOf(name);
+        if (type == Minigames.Bonus.BonusGameType.Maze)
+        {
+            return;
+        }
+
+        try
+        {
+            Minigames.Bonus.BonusManager.EnsureLevel(GameObject.Host, name);
+        }
+        catch (Exception e) when (e is ArgumentException or System.Text.Json.JsonException or IOException or NotImplementedException)
+        {
+            EngineLog.Error($"bonus level '{name}' could not be loaded: {e.Message}");
+            return;
+        }
+
+        EngineLog.Info($"bonus level: {type} {name} stage {pLevelManager!.m_crtLevelRound}");
+        GameBonusManager.InitBonusLevel(type, GameObject.Transform);
+        m_pGameplayDataManager?.UseBonusLevel(GameBonusManager);
+    }
+
     private void InitManagers_Step2()
     {
         var factory = ActorsFactory;
-        if (factory != null)
+        if (factory != null && !IsMazeLevel())
+        {
+            // A mini-game round keeps a hero for the round's bookkeeping, unseen and never moved, and no ghosts.
+            pZumbo = factory.CreateZumbo(this);
+            pZumbo.MyStart();
+            pZumbo.SetVisibility(false);
+            pGhostsManager = factory.CreateGhostsManager(this);
+            pInteractiveManager = factory.CreateInteractiveManager(this);
+            pInteractiveManager.MyStart();
+        }
+        else if (factory != null)
         {
             pZumbo = factory.CreateZumbo(this);
             pZumbo.MyStart();
@@ -166,13 +215,13 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         decalsManager?.MyStart();
         pLevelManager!.MyInit();
         Meta.GameStatsManager.OnLogicsInitialized();
-        if (pFTUEHints == null)
+        if (pFTUEHints == null && IsMazeLevel())
         {
             pFTUEHints = Tutorials.FTUEHint.CreateFor(this);
         }
         else
         {
-            pFTUEHints.RefreshTexts();
+            pFTUEHints?.RefreshTexts();
         }
     }
 

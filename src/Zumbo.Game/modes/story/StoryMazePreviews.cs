@@ -68,38 +68,22 @@ public sealed class MazePreviewData
     }
 }
 
-/// <summary>The kinds of bonus game a bonus stage can be.</summary>
-public enum BonusGameType
-{
-    Maze = 0,
-    Tikko = 1,
-    MemoryMatch = 2,
-    Fireworks = 3,
-}
-
 /// <summary>The preview picture of each kind of bonus stage.</summary>
 public sealed class StroyBonusMazePreviewData
 {
-    public List<(BonusGameType bonusGameType, Sprite? sprite)> data = new();
+    public List<(Minigames.Bonus.BonusGameType bonusGameType, Sprite? sprite)> data = new();
 
-    /// <summary>The kind a stage's game skin names by containment ("tikko", "memory", "fireworks"); otherwise a maze.</summary>
-    public static BonusGameType TypeOf(string? game) => game switch
-    {
-        null or "" => BonusGameType.Maze,
-        _ when game.Contains("tikko", StringComparison.Ordinal) => BonusGameType.Tikko,
-        _ when game.Contains("memory", StringComparison.Ordinal) => BonusGameType.MemoryMatch,
-        _ when game.Contains("fireworks", StringComparison.Ordinal) => BonusGameType.Fireworks,
-        _ => BonusGameType.Maze,
-    };
+    /// <summary>The kind a stage's game skin names (the bonus manager's classification).</summary>
+    public static Minigames.Bonus.BonusGameType TypeOf(string? game) => Minigames.Bonus.BonusManager.TypeOf(game);
 
     /// <summary>The first picture of that kind; none when the list has none.</summary>
-    public Sprite? For(BonusGameType type) => data.FirstOrDefault(d => d.bonusGameType == type).sprite;
+    public Sprite? For(Minigames.Bonus.BonusGameType type) => data.FirstOrDefault(d => d.bonusGameType == type).sprite;
 
     /// <summary>Our drawn pictures: a clock face over the maze colours for each kind.</summary>
     public static StroyBonusMazePreviewData Drawn()
     {
         var previews = new StroyBonusMazePreviewData();
-        foreach (var type in Enum.GetValues<BonusGameType>())
+        foreach (var type in Enum.GetValues<Minigames.Bonus.BonusGameType>())
         {
             previews.data.Add((type, BonusPicture(type)));
         }
@@ -107,7 +91,7 @@ public sealed class StroyBonusMazePreviewData
         return previews;
     }
 
-    private static Sprite BonusPicture(BonusGameType type)
+    private static Sprite BonusPicture(Minigames.Bonus.BonusGameType type)
     {
         var name = "story_bonus_preview_" + type.ToString().ToLowerInvariant();
         var library = SpriteLibrary.Current;

@@ -56,8 +56,16 @@ public sealed partial class StoryModeManager
             skins.SetGame(1);
         }
 
-        return ConvertToMaze(stage, uniqueId);
+        var maze = ConvertToMaze(stage, uniqueId);
+        if (maze != null && Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>().BonusLevel is { } debugLevel)
+        {
+            maze.resources.game = debugLevel;
+        }
+
+        return maze;
     }
+
+    public string? GetStageGameName(int uniqueId) => TryGetMaze(uniqueId)?.resources.game;
 
     /// <summary>A fresh copy of the stage's maze for one round, eased when the stage was failed often; none for an unknown stage or a missing layout.</summary>
     public GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId)
@@ -69,7 +77,7 @@ public sealed partial class StoryModeManager
 
         if (!m_dictMazesGameEntitites.TryGetValue(uniqueId, out var data))
         {
-            if (TryGetMaze(uniqueId)?.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus) is not { } built)
+            if (TryGetMaze(uniqueId)?.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus && Minigames.Bonus.BonusManager.TypeOf(layout) == Minigames.Bonus.BonusGameType.Maze) is not { } built)
             {
                 EngineLog.Error($"story stage {uniqueId}: its maze could not be built");
                 return null;
@@ -89,7 +97,27 @@ public sealed partial class StoryModeManager
 
     private void ClearMazes() => m_dictMazesGameEntitites.Clear();
 
-    private static GameMazeData? BuildStageMaze(string layout, bool timed) => SingleStageMaze.Build(layout, timed ? BonusStageSeconds : 0);
+    /// <summary>
+    /// One stage of the named layout with the classic tuning of every speed; for a mini-game's level, the empty
+    /// maze with the level's stage count (none when the level file is missing or bad: the stage cannot be played).
+    /// </summary>
+    private static GameMazeData? BuildStageMaze(string layout, bool timed)
+    {
+        try
+        {
+            if (Minigames.Bonus.BonusManager.IsMiniBonusGame(layout))
+            {
+                return Minigames.Bonus.BonusManager.GenerateEmptyMazeWithStageData(Minigames.Bonus.BonusManager.GetMiniBonusGameStageCount(layout));
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or System.Text.Json.JsonException or IOException or NotImplementedException)
+        {
+            EngineLog.Error($"bonus level '{layout}' could not be loaded: {e.Message}");
+            return null;
+        }
+
+        return SingleStageMaze.Build(layout, timed ? BonusStageSeconds : 0);
+    }
 
     private static GameMazeData Copy(GameMazeData data) => SingleStageMaze.Copy(data);
 }

@@ -92,6 +92,22 @@ public sealed partial class StoryModeManager
         PlayerProgressManager.SaveRMS();
     }
 
+    /// <summary>Adds lives, above the limit when <paramref name="ignoreLimit"/> (a heart won in a mini-game).</summary>
+    public void AddLife(bool ignoreLimit, int amount)
+    {
+        if (!ignoreLimit)
+        {
+            AddLife(amount);
+            return;
+        }
+
+        if (Lives is { } lives && amount > 0)
+        {
+            lives.value += amount;
+            PlayerProgressManager.SaveRMS();
+        }
+    }
+
     /// <summary>The definition's power-up of that id; none when nothing is loaded or the id is unknown.</summary>
     public Powerup? GetPowerupData(int id) => Data?.Powerup.FirstOrDefault(p => p.Id == id);
 

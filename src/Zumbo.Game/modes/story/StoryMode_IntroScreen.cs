@@ -213,7 +213,8 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         StarComponent.Show(objectiveStars, story.GetObjectiveCompletedCount(stage.ID));
         ObjectiveComponent.Fill(objectives, stage.Objectives, progress?.ObjCompleted);
         timedStageText!.GameObject.SetActive(stage.IsBonus);
-        timedStageText.Text = t.GetString(StoryTextKeys.STORY_TIMED_STAGE).Replace("$X$", ((int)StoryModeManager.BonusStageSeconds).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        timedStageText.Text = Minigames.Bonus.BonusResults.IntroLine(GameObject.Host, story.GetStageGameName(stage.ID))
+            ?? t.GetString(StoryTextKeys.STORY_TIMED_STAGE).Replace("$X$", ((int)StoryModeManager.BonusStageSeconds).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         powerUpPannel!.SetActive(!stage.IsBonus);
         modifierPanel?.SetContext(story.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID));
         lblLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

@@ -202,6 +202,11 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         m_pScoreResultsWidget?.SetTotal(report.Request.score);
         var best = Math.Max(report.Request.score, story.GetStageProgress(report.StageId)?.HighScore ?? 0);
         m_pBest!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (Minigames.Bonus.BonusResults.Line(GameObject.Host, story.GetStageGameName(report.StageId)) is { } bonusLine)
+        {
+            m_pBest.Text += "   " + bonusLine;
+        }
+
         var stage = story.GetStageFromUniqueId(report.StageId);
         var progress = story.GetStageProgress(report.StageId);
         ObjectiveComponent.Fill(objectives, stage?.Objectives, progress?.ObjCompleted);

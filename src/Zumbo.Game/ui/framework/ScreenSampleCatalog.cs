@@ -25,6 +25,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddGoldenHeartSample(registry);
         Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
+        Zumbo.Game.Minigames.Bonus.MiniGameScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);

@@ -698,6 +698,11 @@ public sealed partial class GameScreenMenu : MenuScreen
 
         SpecificAudioManager.Instance?.OnButtonPress();
         level.StartGamePause();
+        if (Logics.Current is { } round && !round.IsMazeLevel())
+        {
+            round.GameBonusManager.PauseBonusGame();
+        }
+
         level.textReady?.Hide();
         SpecificAudioManager.Instance?.OnFromGameplayToMenu();
         isGamePaused = true;

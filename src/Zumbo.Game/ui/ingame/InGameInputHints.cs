@@ -519,6 +519,7 @@ public sealed class InGameInputHints : Behaviour
     public void AddBonutimerFTUEDrawOnTop()
     {
         L?.pLevelManager?.StartGamePause();
+        L?.GameBonusManager.PauseBonusGame();
         bonusTimerHintPaused = true;
     }
 
@@ -532,6 +533,7 @@ public sealed class InGameInputHints : Behaviour
 
         bonusTimerHintPaused = false;
         L?.pLevelManager?.EndGamePause();
+        L?.GameBonusManager.ResumeBonusGame();
     }
 
     public void SetTutorialProps(EGameplayTutorialState state, bool zumboInTutorial, List<EGhostID>? ghosts, List<EInteractiveObjectType>? objects)

@@ -180,7 +180,7 @@ public sealed class RoundSoundState : IMazeSoundState
 
     public bool IsAnyGhostBlue => L?.pLevelManager?.IsBlueTimeOn() == true;
 
-    public bool IsBonusPowerActive => false;
+    public bool IsBonusPowerActive => L?.GameBonusManager is { } bonus && (bonus.IsPowerUpActivated() || bonus.IsFireworksPowerPelletActive());
 
     public int TotalPelletsToEat => L?.pLevelManager?.totalNumOfPelletsToEat ?? 0;
 
@@ -254,6 +254,7 @@ public static class InGameSetup
         Zumbo.Game.Modes.Events.EventsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Adventure.AdventureSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Cosmetics.CosmeticsSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Minigames.Bonus.MiniGamesSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.Install(host);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         var services = new MenuRoundServices();

@@ -67,8 +67,8 @@ public sealed class InputPromtController : Behaviour
     {
         get
         {
-            var kinds = Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IBonusLevelKinds>();
-            return kinds != null && (kinds.IsMemoryMatchBonusLevel() || kinds.IsTikkoBonusLevel());
+            var bonus = Logics.Current?.GameBonusManager;
+            return bonus != null && (bonus.IsMemoryMatchBonusLevel() || bonus.IsTikkoBonusLevel());
         }
     }
 

@@ -79,11 +79,24 @@ public static class MainMenuSetup
         Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
         EngineHost.Current.State<MainMenuState>().isFromTitleScreen = true;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
-        if (playClassic)
+        if (playClassic && EngineHost.Current.State<Gameplay.Round.DebugRoundChoice>().BonusLevel != null)
+        {
+            // --bonus: the story's play starts its stage on the mini-game level at once.
+            menu.StartRoutine(PlayStoryWhenShown());
+        }
+        else if (playClassic)
         {
             EngineHost.Current.State<MainMenuState>().playClassicPending = true;
             menu.StartRoutine(PlayClassicWhenShown());
         }
+    }
+
+    private static IEnumerator PlayStoryWhenShown()
+    {
+        // At once: the hub's arrival popups are not waited for.
+        yield return new WaitUntil(() => MenuManager.Instance is { } menu && menu.GetScreen<MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) != null && !menu.IsPageTransitionInProgress()
+            && Modes.Story.StoryModeManager.Instance.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) != null);
+        Modes.Story.StoryModeManager.Instance.StartStage(Modes.Story.StoryModeManager.FirstStage);
     }
 
     private static IEnumerator PlayClassicWhenShown()

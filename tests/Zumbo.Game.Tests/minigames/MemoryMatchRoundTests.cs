@@ -1,0 +1,102 @@
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Minigames.MemoryMatch;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Tests.Desktop;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Minigames;
+
+/// <summary>The card game played as the first story stage (the bonus switch): scripted taps find the pairs.</summary>
+public sealed class MemoryMatchRoundTests : AppRunWorld
+{
+    private static MemoryMatchController? Cards => Logics.Current?.GameBonusManager.memoryMatchController;
+
+    private void PlayTheBonusStage(string level)
+    {
+        StartTheApp(() =>
+        {
+            Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+            Host.State<DebugRoundChoice>().BonusLevel = level;
+        });
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Cards is { isCardsRevealed: true }, new()
+        {
+            [EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME] = ["OK"],
+        }, seconds: 90);
+
+        // The cards turn face down (two half turns) before they take taps.
+        Frames(40);
+    }
+
+    /// <summary>Taps both cards of every pair, one pair at a time, letting each turn finish.</summary>
+    private void FindAllPairs(MemoryMatchController game)
+    {
+        var cards = game.memoryMatchGridHolder!.memoryCardHolders;
+        foreach (var pair in cards.GroupBy(c => c.UniqueId).ToList())
+        {
+            foreach (var card in pair)
+            {
+                game.OnCardTouched(card);
+            }
+
+            Frames(70);
+        }
+    }
+
+    [Fact]
+    public void All_pairs_win_the_round_and_the_next_round_deals_the_next_stage()
+    {
+        PlayTheBonusStage("memory_01");
+        var game = Cards!;
+        Assert.Equal(StoryModeManager.FirstStage, Logics.s_pRoundStaticRMSData.nGameID);
+        Assert.Equal(0, MemoryMatchDataManager.Of(Host).currentStageIndex);
+        Assert.Equal(6, game.memoryMatchGridHolder!.memoryCardHolders.Count);
+        var level = Logics.Current!.pLevelManager!;
+        var scoreBefore = Logics.s_pRoundStaticRMSData.nTotalScore;
+        FindAllPairs(game);
+        Assert.True(level.m_bRoundEnded && level.m_bRoundWon);
+        Assert.True(Logics.s_pRoundStaticRMSData.nTotalScore > scoreBefore);
+
+        // The won round's time turns into points, then the next round deals the second stage (12 cards).
+        Drive(() => Cards is { } next && next != game && next.memoryMatchGridHolder?.memoryCardHolders.Count == 12, new(), seconds: 90);
+        Assert.Equal(1, MemoryMatchDataManager.Of(Host).currentStageIndex);
+    }
+
+    [Fact]
+    public void The_last_stage_wins_the_level_when_the_stages_before_were_not_counted_in_this_run()
+    {
+        // As after a resumed save: the first two rounds end won without their finds being counted here.
+        PlayTheBonusStage("memory_01");
+        for (var round = 0; round < 2; round++)
+        {
+            var current = Cards;
+            Logics.Current!.pLevelManager!.OnRoundEnded(true);
+            Drive(() => Cards is { } next && next != current && next.isCardsRevealed && Top == EMenuScreenType.MENU_SCREEN_INGAME, new(), seconds: 90);
+            Frames(40);
+        }
+
+        var data = MemoryMatchDataManager.Of(Host);
+        Assert.Equal((2, 2), (data.currentStageIndex, data.stagesWon));
+        var level = Logics.Current!.pLevelManager!;
+        FindAllPairs(Cards!);
+        Assert.True(level.m_bRoundEnded && level.m_bRoundWon);
+        Assert.Equal(0, data.stagesWon);
+    }
+
+    [Fact]
+    public void A_mismatch_at_two_seconds_with_a_penalty_of_three_loses_the_round()
+    {
+        PlayTheBonusStage("memory_01");
+        var game = Cards!;
+        var level = Logics.Current!.pLevelManager!;
+        level.bonusTimeTimer = 2;
+        var cards = game.memoryMatchGridHolder!.memoryCardHolders;
+        var a = cards[0];
+        var b = cards.First(c => c.UniqueId != a.UniqueId);
+        game.OnCardTouched(a);
+        game.OnCardTouched(b);
+        Frames(40);
+        Assert.Equal(0, level.bonusTimeTimer);
+        Assert.True(level.m_bRoundEnded);
+        Assert.False(level.m_bRoundWon);
+    }
+}

@@ -1,0 +1,111 @@
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Minigames.TikkoGhost;
+using Zumbo.Game.Tests.Desktop;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Minigames;
+
+/// <summary>The whack-a-ghost game played as the first story stage (the bonus switch), hit by scripted taps.</summary>
+public sealed class TikkoRoundTests : AppRunWorld
+{
+    private static TikkoGameManager? Game => Logics.Current?.GameBonusManager.TikkoGameManager;
+
+    private void PlayTheBonusStage()
+    {
+        StartTheApp(() =>
+        {
+            Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+            Host.State<DebugRoundChoice>().BonusLevel = "tikko_01";
+        });
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Game is { GridManager.isGameStarted: true } && !Logics.Current!.pLevelManager!.IsGameInPause(), new()
+        {
+            [EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME] = ["OK"],
+        }, seconds: 90);
+    }
+
+    /// <summary>Hits every scared ghost that is up, frame after frame, until the round ends or time runs out.</summary>
+    private void HitScaredGhosts(TikkoGameManager game, double seconds)
+    {
+        var level = Logics.Current!.pLevelManager!;
+        for (var i = 0; i < seconds * 60 && !level.m_bRoundEnded; i++)
+        {
+            foreach (var cell in game.GridManager.tikkoCellControllers.Values.ToList())
+            {
+                if (cell.ActiveElement is FrightenedGhostElement { IsHit: false } && cell.HeightPercentage > 0.2f)
+                {
+                    game.OnClickTikkoElementReveal(cell);
+                }
+            }
+
+            Frame();
+        }
+    }
+
+    [Fact]
+    public void Hitting_the_scared_ghosts_meets_the_objective_and_wins_the_round_early()
+    {
+        PlayTheBonusStage();
+        var game = Game!;
+        Assert.Equal(0, DataManager.Of(Host).CurrentStage);
+        Assert.Equal(9, game.GridManager.tikkoCellControllers.Count);
+        HitScaredGhosts(game, 40);
+        var level = Logics.Current!.pLevelManager!;
+        Assert.True(level.m_bRoundEnded && level.m_bRoundWon);
+        Assert.True(level.bonusTimeTimer > 0);
+        var objectives = TikkoObjectiveManager.Of(Host);
+        Assert.True(objectives.IsActiveObjectiveSucess());
+        Assert.True(objectives.ScaredGhostHitsCountInLevel >= 6);
+
+        // The next round plays the second stage with its own objective.
+        Drive(() => Game is { } next && next != game && DataManager.Of(Host).CurrentStage == 1, new(), seconds: 60);
+        Assert.Equal(8, objectives.ActiveObjectiveMaxHitCount());
+        Assert.Equal(0, objectives.ActiveObjectiveHitCount());
+    }
+
+    [Fact]
+    public void A_paused_and_resumed_game_has_no_element_up_and_goes_on()
+    {
+        PlayTheBonusStage();
+        var game = Game!;
+        Frames(120);
+        var bonus = Logics.Current!.GameBonusManager;
+        bonus.PauseBonusGame();
+        Assert.Equal(0, game.GridManager.CurrentActiveHolesCount);
+        Assert.False(game.GridManager.isGameStarted);
+        bonus.ResumeBonusGame();
+        Assert.Equal(0, game.GridManager.CurrentActiveHolesCount);
+        Frames(120);
+        Assert.True(game.GridManager.CurrentActiveHolesCount > 0 || game.GridManager.placementsQueue.Count > 0);
+    }
+
+    [Fact]
+    public void A_normal_ghost_hit_costs_the_penalty_and_two_seconds_left_end_the_round_lost_after_the_freeze()
+    {
+        PlayTheBonusStage();
+        var game = Game!;
+        var level = Logics.Current!.pLevelManager!;
+        CellController? hit = null;
+        for (var i = 0; i < 60 * 20 && hit == null; i++)
+        {
+            hit = game.GridManager.tikkoCellControllers.Values.FirstOrDefault(c => c.ActiveElement is NormalGhostElement { IsHit: false } && c.HeightPercentage > 0.2f);
+            if (hit == null)
+            {
+                Frame();
+            }
+        }
+
+        Assert.NotNull(hit);
+        level.bonusTimeTimer = 2;
+        game.OnClickTikkoElementReveal(hit!);
+        Assert.Equal(0, level.bonusTimeTimer);
+        Assert.True(level.IsGameInPause());
+        Assert.False(level.m_bRoundEnded);
+        Assert.Same(hit, game.lastHitCellController);
+        Frames(150);
+        Assert.True(level.m_bRoundEnded);
+        Assert.False(level.m_bRoundWon);
+
+        // The hole's lock goes with its element: a normal ghost's hit frees it too once the ghost has gone down.
+        Assert.Null(game.lastHitCellController);
+    }
+}
