@@ -57,7 +57,7 @@ internal static class Fakes
 
     public static Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn HatRecharge => Stand<Zumbo.Game.Gameplay.Objects.IHatRechargeOffers, Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn>();
 
-    public static Zumbo.Game.Economy.EconomyOutletsStandIn Economy => Stand<Zumbo.Game.Economy.IEconomyOutlets, Zumbo.Game.Economy.EconomyOutletsStandIn>();
+    public static FakeEconomyOutlets Economy => Stand<Zumbo.Game.Economy.IEconomyOutlets, FakeEconomyOutlets>();
 
     public static Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn AppSettings => Stand<Zumbo.Game.Backend.Sdk.IAppSettingsSinks, Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn>();
 

@@ -25,6 +25,7 @@ public static class GameComposition
     // One entry per subsystem or service; each adds only what is not set yet. The one list of the stand-ins.
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
+        Modes.Mazes.MazesSetup.RegisterServices,
         Meta.MissionsSetup.RegisterMetaServices,
         Account.AccountSetup.RegisterServices,
         Analytics.AnalyticsSetup.RegisterServices,
@@ -52,7 +53,7 @@ public static class GameComposition
         s => s.GetOrAdd<IMetricsSyncSinks>(() => new MetricsSyncSinksStandIn()),
         s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),
-        s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new RequestSinksStandIn())),
+        s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new Modes.Mazes.MazesRequestSinks(new RequestSinksStandIn()))),
         s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
@@ -64,7 +65,7 @@ public static class GameComposition
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new UI.Framework.SuperZumboHintValuesStandIn()),
         s => s.GetOrAdd<Gameplay.Round.IHatNames>(() => new Gameplay.Objects.HatNames()),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
-        s => s.GetOrAdd<Economy.IEconomyOutlets>(() => new Economy.EconomyOutletsStandIn()),
+        s => s.GetOrAdd<Economy.IEconomyOutlets>(() => new Economy.EconomyOutlets()),
         s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
         s => s.GetOrAdd<Gameplay.Actors.IMirrorZumboSource>(() => new Gameplay.Actors.MirrorZumboSourceStandIn()),
         s => s.GetOrAdd<UI.Framework.IRoundStatus>(() => new UI.InGame.RoundStatus()),

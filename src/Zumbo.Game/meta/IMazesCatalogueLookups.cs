@@ -1,5 +1,3 @@
-using Zumbo.Engine.Hosting;
-
 namespace Zumbo.Game.Meta;
 
 /// <summary>
@@ -24,27 +22,4 @@ public interface IMazesCatalogueLookups
 
     /// <summary>Whether a game of the selected maze campaign keeps the missions screen closed until its first auto-open maze is won.</summary>
     bool PostponeAutoOpenMissionsMenu();
-}
-
-/// <summary>
-/// Until the maze catalogue manager exists no campaign has generators, tables or maze names, no maze keeps a
-/// reached stage and nothing postpones the missions screen.
-/// </summary>
-public sealed class MazesCatalogueLookupsStandIn : IMazesCatalogueLookups, IStandIn
-{
-    public string Awaits => "the maze catalogue manager";
-
-    public MissionParams? GetMissionParams() => null;
-
-    public MissionExtended? GetMissionGenerator(int promoCampaignId, int generatorId) => null;
-
-    public string? MazeName(int gameId) => null;
-
-    public int? MazeDifficulty(int mazeId) => null;
-
-    public void SetMazeStageReached(int mazeId, int stage)
-    {
-    }
-
-    public bool PostponeAutoOpenMissionsMenu() => false;
 }

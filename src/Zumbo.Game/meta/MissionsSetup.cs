@@ -10,7 +10,6 @@ public static class MissionsSetup
     /// <summary>The achievements, the leaderboards record's owners and the catalogue lookups (before the account's services).</summary>
     public static void RegisterMetaServices(ServiceRegistry s)
     {
-        s.GetOrAdd<IMazesCatalogueLookups>(() => new MazesCatalogueLookupsStandIn());
         s.GetOrAdd<Persistence.IAchievementDefinitions>(() => new ShippedAchievementDefinitions());
         s.GetOrAdd<Persistence.ILeaderboardsRecordSource>(() => new LeaderboardsRecordSource());
         var achievements = s.GetOrAdd<AchievementsManager>(() => new AchievementsManager());

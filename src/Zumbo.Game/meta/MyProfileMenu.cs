@@ -33,12 +33,7 @@ public sealed class MyProfileMenu : MenuScreen
     private static void Build(MyProfileMenu s)
     {
         var root = s.Transform;
-        var bg = root.GameObject.AddComponent<Image>();
-        bg.Sprite = UiArt.White();
-        bg.Color = ZumboTheme.Night;
-        UiKit.Text(root, "Title", T(TextKeys.PROFILE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.12f, 0.93f), new Vector2(0.88f, 0.98f), true);
-        var back = UiKit.ReleaseButton(root, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), s.OnBackBtnClicked);
-        back.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(120, 110));
+        UiKit.TitledScreen(root, T(TextKeys.PROFILE).ToUpperInvariant(), s.OnBackBtnClicked);
         var content = UiObject.Create("Profile", root, new Vector2(0, 0.06f), new Vector2(1, 0.92f), Vector2.Zero, Vector2.Zero);
         s.m_pView = content.AddComponent<ProfileView>();
         ProfileView.Build(content.Transform, s.m_pView);
@@ -52,14 +47,7 @@ public sealed class MyProfileMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        Ads.AdMaster.Instance?.LaunchBannerAd(BannerPlacement, (status, placement) =>
-        {
-            if (status == Ads.HalvoAdSuccessStatus.SUCCESS && placement == BannerPlacement)
-            {
-                Ads.AdMaster.Instance?.ShowBannerView();
-                Analytics.Statistics_Halvo_DDNA.OnBannerAdTriggered(placement);
-            }
-        });
+        Ads.PlacementBanner.Show(BannerPlacement);
     }
 
     // Every way off the screen (back, dismiss, a screen opened without keeping it) takes the banner down.

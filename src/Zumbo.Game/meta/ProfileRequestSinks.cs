@@ -7,7 +7,7 @@ namespace Zumbo.Game.Meta;
 
 /// <summary>
 /// The request sinks with the profile built: statistics fetched without a caller open the profile screen with
-/// them; the maze and daily-reward members go to the given sinks (a stand-in until those screens exist).
+/// them; the maze and daily-reward members go to the given sinks (the daily reward's a stand-in until its screen exists).
 /// </summary>
 public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
 {
@@ -15,7 +15,7 @@ public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
 
     public ProfileRequestSinks(IRequestSinks others) => m_others = others;
 
-    public string Awaits => "the maze and daily-reward screens (the profile's part is built)";
+    public string Awaits => "the daily-reward screen (the profile's and the maze catalogue's parts are built)";
 
     public void ProfileMenuInit(PlayerStatisticsData statistics)
     {
@@ -35,7 +35,7 @@ public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
 
     public void ShowUnexpectedErrorPopup() => MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
 
-    public void OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version) => m_others.OnGetMazesRequest(worlds, version);
+    public void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign) => m_others.OnGetMazesRequest(configuration, campaign);
 
     public void UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => m_others.UpdateDailyRewardEvent(nextTime, claimable, day);
 }

@@ -3,62 +3,61 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Persistence;
 
-/// <summary>A catalogue entry of one maze, as stored in the mazes record.</summary>
-public class MazeElem
-{
-    public int id;
-    public int mazeId = -1;
-    public string name = string.Empty;
-    public int difficulty = 1;
-    public bool randomFruits;
-    public int itemBundleIdFirstReward;
-    public int itemBundleIdRecurringReward;
-    public bool autoOpenMissionsTab;
-    public long starting;
-    public long remaining;
-    public int stage;
-    public int wins;
-    public int origin = 9999;
-    public int featured;
-    public bool isBonusMaze;
-
-    public MazeElem()
-    {
-    }
-
-    public MazeElem(MazeElem other)
-    {
-        id = other.id;
-        mazeId = other.mazeId;
-        name = other.name;
-        difficulty = other.difficulty;
-        randomFruits = other.randomFruits;
-        itemBundleIdFirstReward = other.itemBundleIdFirstReward;
-        itemBundleIdRecurringReward = other.itemBundleIdRecurringReward;
-        autoOpenMissionsTab = other.autoOpenMissionsTab;
-        starting = other.starting;
-        remaining = other.remaining;
-        stage = other.stage;
-        wins = other.wins;
-        origin = other.origin;
-        featured = other.featured;
-        isBonusMaze = other.isBonusMaze;
-    }
-}
-
+/// <summary>One world of a campaign's catalogue: its unlock and epic-chest bundles and its mazes in display order.</summary>
 public class WorldElem
 {
-    public int id;
+    public const int LOCKED = 0;
+    public const int UNLOCKED = 1;
+
+    public int id = -1;
     public int origin;
-    public long unlockWorldItemBundleId;
-    public long unlockEpicChestItemBundleId;
-    public long rewardEpicChestItemBundleId;
+    public long unlockWorldItemBundleId = -1;
+    public long unlockEpicChestItemBundleId = -1;
+    public long rewardEpicChestItemBundleId = -1;
     public int epicChestStatus;
     public List<MazeElem> mazes = new();
     public List<MazeElem> bonusMazes = new();
+
+    public WorldElem()
+    {
+    }
+
+    /// <summary>Copy: the scalars and a copy of every maze; the bonus list starts empty.</summary>
+    public WorldElem(WorldElem other)
+    {
+        id = other.id;
+        origin = other.origin;
+        unlockWorldItemBundleId = other.unlockWorldItemBundleId;
+        unlockEpicChestItemBundleId = other.unlockEpicChestItemBundleId;
+        rewardEpicChestItemBundleId = other.rewardEpicChestItemBundleId;
+        epicChestStatus = other.epicChestStatus;
+        mazes = (other.mazes ?? new()).Where(m => m != null).Select(m => new MazeElem(m)).ToList();
+    }
+
+    public void Reset()
+    {
+        id = -1;
+        origin = LOCKED;
+        unlockWorldItemBundleId = unlockEpicChestItemBundleId = rewardEpicChestItemBundleId = -1;
+        epicChestStatus = 0;
+        mazes = new();
+    }
+
+    /// <summary>A world of the maze-list answer; the mazes the player does not own stay out of it.</summary>
+    public static WorldElem CopyFrom(Backend.Records.Mazes.WorldData world) => new()
+    {
+        id = world.Id,
+        origin = world.Origin,
+        unlockWorldItemBundleId = world.UnlockWorldItemID,
+        unlockEpicChestItemBundleId = world.UnlockEpicChestID,
+        rewardEpicChestItemBundleId = world.RewardEpicChestID,
+        epicChestStatus = world.EpicChestStatus,
+        mazes = world.Mazes.Where(m => m.Origin != Backend.Records.Mazes.MazeData.HiddenOrigin).Select(MazeElem.From).ToList(),
+    };
 }
 
 public class MazesConfiguration
@@ -78,25 +77,15 @@ public class MazesConfiguration
         id = other.id;
         promoCampaignId = other.promoCampaignId;
         mazeObjectivesConfigurations = (other.mazeObjectivesConfigurations ?? new()).Select(c => new Meta.MissionExtendedConfiguration(c)).ToList();
-        worlds = (other.worlds ?? new()).Select(w => new WorldElem
-        {
-            id = w.id,
-            origin = w.origin,
-            unlockWorldItemBundleId = w.unlockWorldItemBundleId,
-            unlockEpicChestItemBundleId = w.unlockEpicChestItemBundleId,
-            rewardEpicChestItemBundleId = w.rewardEpicChestItemBundleId,
-            epicChestStatus = w.epicChestStatus,
-            mazes = (w.mazes ?? new()).Select(m => new MazeElem(m)).ToList(),
-            bonusMazes = (w.bonusMazes ?? new()).Select(m => new MazeElem(m)).ToList(),
-        }).ToList();
+        worlds = (other.worlds ?? new()).Where(w => w != null).Select(w => new WorldElem(w)).ToList();
     }
 
-    /// <summary>Conversion of the older catalogue form: its mazes become world 0.</summary>
+    /// <summary>Conversion of the older catalogue form: its mazes, without objectives, become world 1, unlocked.</summary>
     public MazesConfiguration(MazesConfiguration_v2 old)
     {
         id = old.id;
         promoCampaignId = old.promoCampaignId;
-        worlds = [new WorldElem { id = 0, mazes = (old.mazes ?? new()).Select(m => new MazeElem(m)).ToList() }];
+        worlds = [new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = (old.mazes ?? new()).Where(m => m != null).Select(m => new MazeElem((MazeElemBase)m)).ToList() }];
     }
 }
 
@@ -104,9 +93,10 @@ public class MazesConfiguration_v2
 {
     public int id;
     public int promoCampaignId;
-    public List<MazeElem> mazes = new();
+    public List<MazeElemBase> mazes = new();
 }
 
+/// <summary>The identity of one maze across campaigns, saved as the last played maze.</summary>
 public class MazeIdentification
 {
     public int ePromoCampaignId;
@@ -114,6 +104,45 @@ public class MazeIdentification
     public int worldId;
     public int gameType;
     public MazeElem mazeElement = new();
+
+    [JsonIgnore]
+    public int id
+    {
+        get => (mazeElement ??= new()).id;
+        set => (mazeElement ??= new()).id = value;
+    }
+
+    [JsonIgnore]
+    public int mazeId
+    {
+        get => (mazeElement ??= new()).mazeId;
+        set => (mazeElement ??= new()).mazeId = value;
+    }
+
+    /// <summary>Campaign none, ids 0 and a fresh entry; the game type stays.</summary>
+    public void Reset()
+    {
+        ePromoCampaignId = 0;
+        mazeConfigId = 0;
+        worldId = 0;
+        mazeElement = new MazeElem();
+    }
+
+    /// <summary>A copy of another identification, its entry without objectives; none resets.</summary>
+    public void Copy(MazeIdentification? other)
+    {
+        if (other == null)
+        {
+            Reset();
+            return;
+        }
+
+        ePromoCampaignId = other.ePromoCampaignId;
+        mazeConfigId = other.mazeConfigId;
+        worldId = other.worldId;
+        gameType = other.gameType;
+        mazeElement = new MazeElem((MazeElemBase?)other.mazeElement);
+    }
 }
 
 public class RMSMazesData : RMSBaseData

@@ -55,19 +55,12 @@ public static class ClassicCheckpointRewards
             return null;
         }
 
-        var rewardId = s.Counter(call.Player, "reward-seq", 0) + 1;
-        s.SetCounter(call.Player, "reward-seq", rewardId);
-        return new JsonObject
+        return RewardEventsArea.NewReward(s, call.Player, OfflineClassicReward, new JsonObject
         {
-            ["i"] = rewardId,
-            ["t"] = OfflineClassicReward,
-            ["d"] = new JsonObject
-            {
-                ["r"] = new JsonArray(bundles.Select(b => (JsonNode)b).ToArray()),
-                ["u"] = uid,
-                ["j"] = id,
-            },
-        };
+            ["r"] = new JsonArray(bundles.Select(b => (JsonNode)b).ToArray()),
+            ["u"] = uid,
+            ["j"] = id,
+        });
     }
 
     /// <summary>

@@ -97,6 +97,12 @@ public sealed class GamesArea : IWebApiArea
                     RewardEventsArea.KeepPending(s, call, reward);
                 }
 
+                if (type == MazesType && isNewGame && MazesArea.Settle(s, call, game, uid) is { } mazeReward)
+                {
+                    rewards.Add(mazeReward);
+                    RewardEventsArea.KeepPending(s, call, mazeReward);
+                }
+
                 if (!ranked.Any(r => r.Type == type && r.Id == id))
                 {
                     ranked.Add((type, id, BoardKey(game)));

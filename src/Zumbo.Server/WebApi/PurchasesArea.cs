@@ -169,10 +169,23 @@ public sealed class PurchasesArea : IWebApiArea
             return;
         }
 
-        await PayAsync(call, [listed], _ => null, s =>
+        // A maze of the player's catalogue is bought once (409 when owned) and answered as the list now shows it.
+        var catalogued = MazesArea.AuthoredMazes(call.Fixtures).Any(m => WebApiCall.Int(m["i"]) == id.Value);
+        if (catalogued && await call.Store.InTransactionAsync(s => MazesArea.IsOwned(s, call, id.Value)))
+        {
+            await call.RefuseAsync(409, "the maze is owned already");
+            return;
+        }
+
+        await PayAsync(call, [listed], s => catalogued && !MazesArea.Grant(s, call, id.Value) ? "the maze is owned already" : null, s =>
         {
             var reply = call.Fixtures.Read("v1-purchase-maze.reply.json") as JsonObject ?? new JsonObject();
             reply["w"] = WebApiFixtures.WalletNode(s.Wallet(call.Player));
+            if (catalogued && MazesArea.Maze(s, call, id.Value) is { } bought)
+            {
+                reply["m"] = bought;
+            }
+
             return reply;
         });
     }

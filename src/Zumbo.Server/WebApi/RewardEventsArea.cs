@@ -51,6 +51,14 @@ public sealed class RewardEventsArea : IWebApiArea
         return false;
     }
 
+    /// <summary>A reward event of a kind with its data, under the player's next reward id.</summary>
+    public static JsonObject NewReward(WebApiStore.Session s, string player, int type, JsonObject data)
+    {
+        var rewardId = s.Counter(player, "reward-seq", 0) + 1;
+        s.SetCounter(player, "reward-seq", rewardId);
+        return new JsonObject { ["i"] = rewardId, ["t"] = type, ["d"] = data };
+    }
+
     /// <summary>Keeps a reward the game upload made for the player, to be listed and claimed later.</summary>
     public static void KeepPending(WebApiStore.Session s, WebApiCall call, JsonObject reward)
     {
@@ -202,6 +210,12 @@ public sealed class RewardEventsArea : IWebApiArea
         foreach (var (currency, amount) in call.Fixtures.BundleCurrencies(bundle))
         {
             s.Credit(call.Player, currency, amount * multiplier);
+        }
+
+        // A MAZE item of the bundle: the maze joins the player's catalogue.
+        foreach (var maze in call.Fixtures.BundleItems(bundle, MazesArea.MazeItemType))
+        {
+            MazesArea.Grant(s, call, maze);
         }
     }
 }

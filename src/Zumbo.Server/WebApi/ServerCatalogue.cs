@@ -52,7 +52,8 @@ public sealed class ServerCatalogue
     /// <summary>A maze of any campaign: its price and currency; none for an unknown maze.</summary>
     public (int Currency, int Price)? Maze(int mazeId)
     {
-        var maze = m_fixtures.ReadAll("v1-mazes-")
+        var maze = MazesArea.AuthoredMazes(m_fixtures).FirstOrDefault(m => WebApiCall.Int(m["i"]) == mazeId)
+            ?? m_fixtures.ReadAll("v1-mazes-")
             .SelectMany(campaigns => List(campaigns))
             .SelectMany(campaign => List(campaign["m"]))
             .FirstOrDefault(m => WebApiCall.Int(m["i"]) == mazeId);

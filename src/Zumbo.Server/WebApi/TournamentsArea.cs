@@ -48,7 +48,7 @@ public sealed class TournamentsArea : IWebApiArea
         }
 
         var reply = new JsonObject { ["t"] = list, ["s"] = stats };
-        if (OnDemandList() is { } resources)
+        if (OnDemandBundles() is { } resources)
         {
             reply["resources"] = resources;
         }
@@ -113,7 +113,7 @@ public sealed class TournamentsArea : IWebApiArea
     public static string DisplayName(string player) => player.StartsWith(RivalPrefix, StringComparison.Ordinal) ? player[RivalPrefix.Length..] : player;
 
     /// <summary>The packed list of the download-only bundles (tournament mazes), none when there is no such list.</summary>
-    private JsonNode? OnDemandList()
+    public JsonNode? OnDemandBundles()
     {
         if (m_contentRoot == null)
         {

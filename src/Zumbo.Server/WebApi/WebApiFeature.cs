@@ -25,9 +25,15 @@ public sealed class WebApiFeature : IServerFeature
     ];
 
     /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
-    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo) =>
+    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo)
+    {
+        var tournaments = new TournamentsArea(contentRoot);
+        return Areas(settings, tournaments, new MazesArea(tournaments), freeVideo);
+    }
+
+    private static IWebApiArea[] Areas(WebApiSettings settings, TournamentsArea tournaments, MazesArea mazes, FreeVideoClaims freeVideo) =>
     [
-        new TournamentsArea(contentRoot), new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo), new PurchasesArea(new FreeVideoClaims(settings.StoreVideoClaimsPerDay, "store-video-claims")), new GamesArea(), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(new FreeVideoClaims(settings.FreeVideoClaimsPerDay, "adventure-video-claims")),
+        tournaments, mazes, new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo), new PurchasesArea(new FreeVideoClaims(settings.StoreVideoClaimsPerDay, "store-video-claims")), new GamesArea(), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(new FreeVideoClaims(settings.FreeVideoClaimsPerDay, "adventure-video-claims")),
         new StreakArea(), new LooksArea(), new AccountArea(), new DailyBonusArea(), new PlayerDataArea(), new PlayerStatsArea(),
     ];
 

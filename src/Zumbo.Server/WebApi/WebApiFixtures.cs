@@ -67,6 +67,11 @@ public sealed class WebApiFixtures
         return Currencies(bundle?["v"] as JsonArray, "i", "t", "a");
     }
 
+    /// <summary>The ids of a bundle's items of one item type.</summary>
+    public IReadOnlyList<int> BundleItems(int bundleId, int itemType) =>
+        ((Read("v1-item-bundles.json") as JsonArray)?.OfType<JsonObject>().FirstOrDefault(b => WebApiCall.Int(b["i"]) == bundleId)?["v"] as JsonArray ?? [])
+            .OfType<JsonObject>().Where(item => WebApiCall.Int(item["t"]) == itemType).Select(item => WebApiCall.Int(item["i"])).OfType<int>().ToList();
+
     /// <summary>The currency items of a list of items (type 1), read with the given keys.</summary>
     public static IReadOnlyList<(int Currency, long Amount)> Currencies(JsonArray? items, string idKey, string typeKey, string amountKey) =>
         (items ?? []).OfType<JsonObject>()

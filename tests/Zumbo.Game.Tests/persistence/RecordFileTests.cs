@@ -46,7 +46,7 @@ public sealed class RecordFileTests : PersistenceTestBase
             d.arcadeSkinsGenTime = 1_700_000_000;
         }),
         "serverless" => Trip<RMSServerlessClassicStats, RMSServerlessClassicStatsData>(d => d.serverlessClassicStats.Add(new ServerlessClassicStats { classicGameID = 3, score = 9_000_000_000 })),
-        "mazes" => Trip<RMSMazes, RMSMazesData>(d => d.AddOrRefresh(new MazesConfiguration { promoCampaignId = 2, worlds = [new WorldElem { id = 1, mazes = [new MazeElem { mazeId = 12, name = "m" }] }] })),
+        "mazes" => Trip<RMSMazes, RMSMazesData>(d => d.AddOrRefresh(new MazesConfiguration { promoCampaignId = 2, worlds = [new WorldElem { id = 1, mazes = [new Zumbo.Game.Gameplay.Round.MazeElem { mazeId = 12, name = "m" }] }] })),
         "achievements" => Trip<RMSAchievements, RMSAchievementsData>(d => d.m_dictAchievements[3] = new Achievement(new AchievementData { m_eAchievement = 3, name = "a" }) { m_arrProgress = [1, 2] }),
         "leaderboards" => Trip<RMSLeaderborards, RMSLeaderborardsData>(d =>
         {
@@ -316,6 +316,11 @@ public sealed class RecordFileTests : PersistenceTestBase
         Assert.Single(d.mazesConfigurations_v3);
         Assert.NotNull(d.TryGetMazeInfo(12));
         Assert.Single(d.mazesConfigurations);
+
+        // The old flat list becomes one unlocked world 1 without bundles (not world 0, which no world list uses).
+        var world = Assert.Single(d.mazesConfigurations_v3[0].worlds);
+        Assert.Equal((1, WorldElem.UNLOCKED, -1L, -1L, -1L), (world.id, world.origin, world.unlockWorldItemBundleId, world.unlockEpicChestItemBundleId, world.rewardEpicChestItemBundleId));
+        Assert.Empty(world.mazes[0].objectives);
     }
 
     [Theory]

@@ -185,6 +185,24 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Equal("fruitDataHash_default", holder.pRMSData.missionParams.fruitDataHash);
     }
 
+    /// <summary>
+    /// A mazes file of the build before the catalogue (entries without prices, resources or objectives) loads
+    /// with every field it had; what it lacked starts empty.
+    /// </summary>
+    [Fact]
+    public void AMazesFileOfTheBuildBeforeTheCatalogueLoads()
+    {
+        File.Copy(Fixture("mazes.before-catalogue.zqh"), PathOf(RMSMazes.FileName));
+        var holder = new RMSMazes();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var maze = holder.pRMSData!.mazesConfigurations_v3[0].worlds[0].mazes[0];
+        Assert.Equal((78, 79, "s80", 81, 88, 89, 90), (maze.id, maze.mazeId, maze.name, maze.difficulty, maze.stage, maze.wins, maze.origin));
+        Assert.Equal(string.Empty, maze.resources.game);
+        Assert.Empty(maze.objectives);
+        Assert.Same(maze, holder.pRMSData.TryGetMazeInfo(79));
+    }
+
     [Fact]
     public void TheFixturesCoverEveryRecordAndFillEveryMember()
     {

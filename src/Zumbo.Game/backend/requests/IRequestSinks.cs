@@ -14,8 +14,8 @@ public interface IRequestSinks
     /// <summary>The shared unexpected-error popup.</summary>
     void ShowUnexpectedErrorPopup();
 
-    /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
-    void OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version);
+    /// <summary>The maze manager's catalogue delivery: the campaign's configuration (none when the answer could not be read) and the campaign.</summary>
+    void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign);
 
     /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
     void UpdateDailyRewardEvent(long nextTime, bool claimable, int day);

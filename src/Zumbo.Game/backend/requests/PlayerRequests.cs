@@ -423,14 +423,37 @@ public sealed class RequestGetMazes : APIRequestBase<RequestGetMazes>
         Send((api, cb) => api.GetMazes(ePromoCampaignId, cb), response => OnReply(response, ePromoCampaignId));
     }
 
+    /// <summary>
+    /// A readable answer becomes the campaign's configuration (mazes the player does not own left out); an unreadable
+    /// one shows the error page and delivers none; an answer without content, or none at all, delivers none either,
+    /// so a check waiting on it ends. The loading reason goes on every path.
+    /// </summary>
     private void OnReply(ResponseObject? response, int campaign)
     {
         try
         {
-            if (IsOk(response) && RecordParser.Read<MazesResponse>(response).TryGet(out var record))
+            if (!IsOk(response))
             {
-                RequestSinks.OnGetMazesRequest(record.Worlds, campaign);
+                RequestSinks.OnGetMazesRequest(null, campaign);
+                return;
             }
+
+            if (!RecordParser.Read<MazesResponse>(response).TryGet(out var record))
+            {
+                EngineLog.Error("Error parsing response for mazes API Call");
+                MetaSinks.ShowLeaderboardErrorPage();
+                RequestSinks.OnGetMazesRequest(null, campaign);
+                return;
+            }
+
+            if (record.Resources != null)
+            {
+                Zumbo.Game.Bundles.AssetBundlesManager.UpdateResourcesList(record.Resources);
+            }
+
+            var configuration = new Persistence.MazesConfiguration { promoCampaignId = campaign };
+            configuration.worlds.AddRange(record.Worlds.Select(Persistence.WorldElem.CopyFrom));
+            RequestSinks.OnGetMazesRequest(new Persistence.MazesConfiguration(configuration), campaign);
         }
         finally
         {

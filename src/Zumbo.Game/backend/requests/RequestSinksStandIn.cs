@@ -17,18 +17,22 @@ public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
     /// <summary>The shared unexpected-error popup.</summary>
     public Action? ShowUnexpectedErrorPopup { get; set; }
 
-    /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
-    public Action<IReadOnlyList<WorldData>, int>? OnGetMazesRequest { get; set; }
+    /// <summary>The maze manager's catalogue delivery: (configuration, campaign id).</summary>
+    public Action<Persistence.MazesConfiguration?, int>? OnGetMazesRequest { get; set; }
 
     void IRequestSinks.ProfileMenuInit(PlayerStatisticsData statistics) => ProfileMenuInit?.Invoke(statistics);
 
     void IRequestSinks.ShowUnexpectedErrorPopup() => ShowUnexpectedErrorPopup?.Invoke();
 
     /// <summary>Until the maze catalogue takes the list, its arrival is all that is kept: the online gate's maze setting holds.</summary>
-    void IRequestSinks.OnGetMazesRequest(IReadOnlyList<WorldData> worlds, int version)
+    void IRequestSinks.OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign)
     {
-        Foundation.Startup.OnlineMandatory.Instance.AddValidSetting(Persistence.EOnlineMandatorySettings.MAZES_LIST);
-        OnGetMazesRequest?.Invoke(worlds, version);
+        if (configuration != null)
+        {
+            Foundation.Startup.OnlineMandatory.Instance.AddValidSetting(Persistence.EOnlineMandatorySettings.MAZES_LIST);
+        }
+
+        OnGetMazesRequest?.Invoke(configuration, campaign);
     }
 
     void IRequestSinks.UpdateDailyRewardEvent(long nextTime, bool claimable, int day)

@@ -172,11 +172,19 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
 
     public AdventureResourceNames? GetAdventureResources(int eventId) => AdventureMazes?.GetAdventureResourceNames(eventId);
 
-    public GameMazeEntity? GetCatalogueMazeEntity(int mazeId) => null;
+    /// <summary>The maze catalogue, handed in when the game is set up; none in a bare host.</summary>
+    public ICatalogueMazeSource? CatalogueMazes { get; set; }
 
-    /// <summary>The local maze table's entry of an id.</summary>
+    public GameMazeEntity? GetCatalogueMazeEntity(int mazeId) => CatalogueMazes?.TryGetGameMazeEntity(mazeId);
+
+    /// <summary>The catalogue's entry of a maze id, else the local maze table's.</summary>
     public MazeElem? GetCatalogueMaze(int mazeId)
     {
+        if (CatalogueMazes?.TryGetMazeInfo(mazeId) is { } catalogued)
+        {
+            return catalogued;
+        }
+
         var local = LocalMazeTable?.GetLocalMazes();
         return local?.RegularMazes.Concat(local.Value.BonusMazes).FirstOrDefault(m => m.mazeId == mazeId);
     }

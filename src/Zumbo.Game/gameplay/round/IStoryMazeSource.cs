@@ -8,3 +8,11 @@ public interface IStoryMazeSource
     /// <summary>The game resource the stage's maze names (a mini-game's level name on its bonus stages); none for an unknown stage.</summary>
     string? GetStageGameName(int uniqueId);
 }
+
+/// <summary>Where the catalogue mazes' entries and maze data come from: the maze catalogue, handed in when the game is set up.</summary>
+public interface ICatalogueMazeSource
+{
+    MazeElem? TryGetMazeInfo(int mazeId);
+
+    GameMazeEntity? TryGetGameMazeEntity(int mazeId);
+}

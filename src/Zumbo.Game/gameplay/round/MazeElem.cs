@@ -139,6 +139,43 @@ public sealed class MazeElem : MazeElemBase
         objectives = new List<MazeObjective_Receive>();
     }
 
+    /// <summary>The catalogue's entry of a maze of the maze-list answer, its featured mark and objectives too.</summary>
+    public static MazeElem From(Backend.Records.Mazes.MazeData m)
+    {
+        var elem = new MazeElem
+        {
+            id = m.Id,
+            mazeId = m.Id,
+            name = m.Name,
+            difficulty = m.Difficulty,
+            randomFruits = m.RandomFruits,
+            price = new MazeReceivedData_Price(m.CurrencyID, m.Price),
+            playPrice = new MazeReceivedData_Price(m.PlayCurrencyID, m.PlayPrice),
+            itemBundleIdFirstReward = m.FirstWinReward is > 0 and var first ? first : 0,
+            itemBundleIdRecurringReward = m.RecurringWinReward is > 0 and var recurring ? recurring : 0,
+            starting = m.StartTime is > 0 and var start ? start : 0,
+            remaining = m.EndTime is > 0 and var end ? end : 0,
+            autoOpenMissionsTab = m.AutoOpenMissionsTab,
+            stage = m.Stage,
+            origin = m.Origin,
+            wins = m.Wins is > 0 and var wins ? wins : 0,
+            featured = m.Featured is > 0 and var featured ? featured : 0,
+            isBonusMaze = m.isBonusMaze,
+            objectives = m.Objectives.Select(o => new MazeObjective_Receive { missionGenId = o.GeneratorId, totemItemBundleId = o.TotemItemBundleId, status = (Meta.EMissionStatus)o.Status }).ToList(),
+        };
+        var r = m.Resources;
+        elem.resources = new GameResourcesData
+        {
+            game = r.GetValueOrDefault("game") ?? string.Empty,
+            fruits = r.GetValueOrDefault("fruits") ?? string.Empty,
+            ghosts = r.GetValueOrDefault("ghosts") ?? string.Empty,
+            coffeebreaks = r.GetValueOrDefault("coffeebreaks") ?? string.Empty,
+            pellets = r.GetValueOrDefault("pellets") ?? string.Empty,
+            zumbo = r.GetValueOrDefault("zumbo") ?? string.Empty,
+        };
+        return elem;
+    }
+
     public bool HasObjectives() => objectives != null && objectives.Count > 0;
 
     public int GetObjectivesCount() => objectives?.Count ?? 0;

@@ -256,6 +256,8 @@ public static class InGameSetup
         Zumbo.Game.Cosmetics.CosmeticsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Minigames.Bonus.MiniGamesSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.Install(host);
+        Zumbo.Game.Modes.Mazes.MazesSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Mazes.MazesSetup.Install(host);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         var services = new MenuRoundServices();
         host.Services.Set<IRoundServices>(services);

@@ -160,6 +160,7 @@ public static class MainMenuLayout
         // Below the top bar at the right, where the hub always shows it (the tab bar waits for the story's progress).
         var missions = IconButton(root, "Missions", HubArt.Flag(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 70, -TopBarHeight - 70));
         missions.OnClick.AddListener(s.OnMissionTabClick);
+        Modes.Mazes.MyMazesButton.Create(root, TopBarHeight);
         var marker = BadgeTemplates.Create(missions.Transform, BadgeType.SHOP_OFFER);
         MainMenuScreen.PlaceAtCorner(marker);
         marker.SetActive(false);

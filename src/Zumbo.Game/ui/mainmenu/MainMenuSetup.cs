@@ -19,7 +19,6 @@ public static class MainMenuSetup
     /// <summary>The services the hub asks of modes not built yet, each a stand-in until its owner lands (the story registers its own).</summary>
     public static void RegisterServices(ServiceRegistry s)
     {
-        s.GetOrAdd<IOwnedMazes>(() => new OwnedMazesStandIn());
         s.GetOrAdd<IMissionsStatus>(() => new Meta.MissionsStatus());
         s.GetOrAdd<Backend.Sdk.IRateMeSettingsSink>(() => new RateMeSettingsSink());
     }

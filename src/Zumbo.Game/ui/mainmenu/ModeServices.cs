@@ -36,14 +36,6 @@ public interface IOwnedMazes
     int OwnedDefaultMazes();
 }
 
-/// <summary>Until the maze catalogues exist the player owns none, so there is no my-mazes page.</summary>
-public sealed class OwnedMazesStandIn : IOwnedMazes, IStandIn
-{
-    public string Awaits => "the maze catalogues";
-
-    public int OwnedDefaultMazes() => 0;
-}
-
 /// <summary>The play buttons of the story and adventure pages.</summary>
 public interface IModePlayHandlers
 {

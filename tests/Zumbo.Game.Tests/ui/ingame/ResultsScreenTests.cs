@@ -209,7 +209,8 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, Menu.ScreensStack.First(s => s != EMenuScreenType.MENU_POPUP_ERROR));
         Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         results.OnCloseButtonClick();
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !Menu.IsPageTransitionInProgress(), 600));
+        // A maze game's results lead to the player's mazes.
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && !Menu.IsPageTransitionInProgress(), 600));
         Assert.Single(Rewards.Claims);
         Assert.False(results.AreRewardsClaimed);
     }

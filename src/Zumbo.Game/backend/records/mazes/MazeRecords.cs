@@ -2,15 +2,29 @@ using System.Text.Json;
 
 namespace Zumbo.Game.Backend.Records.Mazes;
 
-/// <summary>Body of "v1/mazes/{campaignId}": a bare array of worlds.</summary>
+/// <summary>
+/// Body of "v1/mazes/{campaignId}": a bare array of worlds, or (our local server) an object with the worlds under
+/// "worlds" and the download-only bundle list under "resources".
+/// </summary>
 public sealed class MazesResponse : IRecord<MazesResponse>
 {
     private MazesResponse(JsonElement content)
     {
-        Worlds = RecordObject.ReadRecords(content, "worlds", e => new WorldData(e)).ToArray();
+        var worlds = content;
+        if (content.ValueKind == JsonValueKind.Object)
+        {
+            var o = new RecordObject(content);
+            worlds = o.Require("worlds");
+            Resources = content.TryGetProperty("resources", out var resources) && resources.ValueKind == JsonValueKind.Object ? resources.GetRawText() : null;
+        }
+
+        Worlds = RecordObject.ReadRecords(worlds, "worlds", e => new WorldData(e)).ToArray();
     }
 
     public WorldData[] Worlds { get; }
+
+    /// <summary>The bundle list that came with the worlds, as text; none in the bare form.</summary>
+    public string? Resources { get; }
 
     static MazesResponse IRecord<MazesResponse>.Create(JsonElement content) => new(content);
 }
@@ -78,6 +92,7 @@ public sealed class MazeData
         Wins = o.Int("w", 0);
         Featured = o.Int("x");
         Resources = o.TextMapRequired("r");
+        Objectives = o.Has("j") ? RecordObject.ReadRecords(o.Require("j"), "j", e => new MazeObjectiveData(e)).ToArray() : [];
     }
 
     internal static MazeData Read(JsonElement e) => new(e);
@@ -120,6 +135,9 @@ public sealed class MazeData
 
     public IReadOnlyDictionary<string, string> Resources { get; }
 
+    /// <summary>Our server's optional "j": the maze's objectives (absent: none).</summary>
+    public MazeObjectiveData[] Objectives { get; }
+
     /// <summary>No key fills it: false for every maze read from a reply.</summary>
     public bool isBonusMaze { get; }
 }
@@ -142,4 +160,22 @@ public sealed class MazeConfigData : IRecord<MazeConfigData>
     public WorldData[] Worlds { get; }
 
     static MazeConfigData IRecord<MazeConfigData>.Create(JsonElement content) => new(content);
+}
+
+/// <summary>One objective of a maze in our server's "j" list: generator "g", totem bundle "t", status "s".</summary>
+public sealed class MazeObjectiveData
+{
+    internal MazeObjectiveData(JsonElement element)
+    {
+        var o = new RecordObject(element);
+        GeneratorId = o.Int("g");
+        TotemItemBundleId = o.Int("t", 0);
+        Status = o.Int("s", 0);
+    }
+
+    public int GeneratorId { get; }
+
+    public int TotemItemBundleId { get; }
+
+    public int Status { get; }
 }

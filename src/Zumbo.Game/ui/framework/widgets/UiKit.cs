@@ -90,6 +90,17 @@ public static class UiKit
         return (obj, face, text);
     }
 
+    /// <summary>A full screen's frame: the night background, the title at the top and the back button at the top left.</summary>
+    public static void TitledScreen(Transform root, string title, Action back)
+    {
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        Text(root, "Title", title, ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.12f, 0.93f), new Vector2(0.88f, 0.98f), true);
+        var button = ReleaseButton(root, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), back);
+        button.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(24, -24), new Vector2(120, 110));
+    }
+
     /// <summary>A release button: fires at the end of its release clip when let go over it.</summary>
     public static ButtonRelease ReleaseButton(Transform parent, string name, string label, Color fill, Vector2 size, Action? action = null)
     {

@@ -1,0 +1,385 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>The catalogue's state machine: list checks, their answers, and a selected maze's way into its round.</summary>
+public sealed partial class MazesManager
+{
+    /// <summary>Asks for a list check of a campaign; a later ask before it runs replaces it.</summary>
+    public void TryCheckMazes(EPromotionCampaignId campaign, bool goToMazesMenu, EMazesReqType type, Action? callback = null)
+    {
+        CurrentSelectedPromotionCampaign = campaign;
+        m_bTryCheckMazes = true;
+        m_bCheckGoTo = goToMazesMenu;
+        m_eCheckType = type;
+        m_CheckMazesCallbackAction = callback;
+        if (goToMazesMenu)
+        {
+            LoadingManager.Instance?.AddLoading(ELoadingObjType.WAIT_CHECK_MAZES);
+        }
+    }
+
+    protected override void Update()
+    {
+        if ((int)m_eState >= (int)EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES && IsRoundPlayed())
+        {
+            return;
+        }
+
+        switch (m_eState)
+        {
+            case EMazesManagerState.INIT:
+                m_eState = EMazesManagerState.WAITING_TO_LOAD_GAMEPLAY_FROM_SAVE;
+                break;
+            case EMazesManagerState.WAITING_TO_LOAD_GAMEPLAY_FROM_SAVE:
+                if (PlayerProgressManager.Record != null)
+                {
+                    m_eState = EMazesManagerState.CHECKING_LOAD_FROM_SAVE;
+                }
+
+                break;
+            case EMazesManagerState.CHECKING_LOAD_FROM_SAVE:
+                _ = Save;
+                m_eState = EMazesManagerState.IDLE;
+                break;
+            case EMazesManagerState.IDLE:
+                IdleStep();
+                break;
+            case EMazesManagerState.CHECK_MAZES:
+                CheckMazes();
+                break;
+            case EMazesManagerState.START_DOWNLOAD_MAZE_RESOURCES:
+            case EMazesManagerState.DOWNLOAD_MAZE_RESOURCES:
+            case EMazesManagerState.PRELOAD_MAZE_RESOURCES:
+                PrepareStep();
+                break;
+        }
+    }
+
+    private static bool IsRoundPlayed() => LogicsManager.Instance?.GetLogics() != null;
+
+    private void IdleStep()
+    {
+        if (m_bStopRequested)
+        {
+            m_eState = EMazesManagerState.STOPPED;
+            return;
+        }
+
+        if (m_bTryCheckMazes)
+        {
+            m_eState = EMazesManagerState.CHECK_MAZES;
+            return;
+        }
+
+        if (m_selected != null)
+        {
+            m_eState = EMazesManagerState.START_DOWNLOAD_MAZE_RESOURCES;
+        }
+    }
+
+    // ---- The list check ----
+    private void CheckMazes()
+    {
+        m_bTryCheckMazes = false;
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.WAIT_CHECK_MAZES);
+        var campaign = CurrentSelectedPromotionCampaign;
+        var goTo = m_bCheckGoTo;
+        m_eState = EMazesManagerState.IDLE;
+        if (campaign != EPromotionCampaignId.DEFAULT)
+        {
+            // Only the DEFAULT catalogue is served here: another campaign asks nothing, so nothing waits on it.
+            if (goTo)
+            {
+                MenuCustomPopupsBuilder.ShowErrorPopup(GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), string.Empty, string.Empty);
+            }
+
+            return;
+        }
+
+        var entries = Save is { } save && save.mazesConfigurations_v3.Count > 0 ? TryGetAllMazesByCampaignId(campaign) : null;
+        if (AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            if (Meta.GameStatsManager.arrGameStats.Count > 0)
+            {
+                ForceRefresh(campaign);
+            }
+
+            var due = !m_lastCheck.TryGetValue((int)campaign, out var last) || Now - last > RefreshAfterSeconds;
+            if (m_eCheckType != EMazesReqType.NONE && (entries == null || entries.Count == 0 || due))
+            {
+                if (m_eCheckType == EMazesReqType.FEEDBACK)
+                {
+                    LoadingManager.Instance?.AddLoading(ELoadingObjType.REQ_MAZES_LIST);
+                }
+
+                m_bGoToMazesMenu = goTo;
+                TryRequestForCurrentSelectedPromotionCampaign();
+            }
+
+            if (goTo && !m_bGoToMazesMenu)
+            {
+                OpenMazesMenu(campaign);
+            }
+
+            return;
+        }
+
+        if (goTo)
+        {
+            if (entries is { Count: > 0 })
+            {
+                OpenMazesMenu(campaign);
+            }
+            else
+            {
+                var t = GlobalTextsManager.TXT;
+                MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.CONNECTION_ERROR_TITLE), t.GetString(TextKeys.CONNECTION_ERROR_DESCRIPTION), string.Empty);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waiting statistics go first; the list is asked for whatever the post answers (a refused post still lists,
+    /// or the check would wait for ever).
+    /// </summary>
+    private void TryRequestForCurrentSelectedPromotionCampaign()
+    {
+        var requests = RequestManager.Instance;
+        if (requests == null)
+        {
+            OnGetMazesRequest(null, (int)CurrentSelectedPromotionCampaign);
+            return;
+        }
+
+        var campaign = (int)CurrentSelectedPromotionCampaign;
+        if (Meta.GameStatsManager.arrGameStats.Count > 0 && requests.Request_GameStats_Post((_, _, _) => requests.Request_MazesGet(false, campaign), true, true))
+        {
+            return;
+        }
+
+        requests.Request_MazesGet(false, campaign);
+    }
+
+    /// <summary>
+    /// A list answer: the configuration replaces the saved one of its campaign; a waiting go-to opens the mazes
+    /// screen, or tells the player the list could not be had. Every answer ends the wait, readable or not.
+    /// </summary>
+    public void OnGetMazesRequest(MazesConfiguration? configuration, int campaign)
+    {
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.REQ_MAZES_LIST);
+        List<MazeElem>? entries = null;
+        if (configuration != null && Save is { } save)
+        {
+            save.AddOrRefresh(configuration);
+            entries = TryGetAllMazesByCampaignId((EPromotionCampaignId)campaign);
+            if (campaign == (int)EPromotionCampaignId.DEFAULT)
+            {
+                Foundation.Startup.OnlineMandatory.Instance.AddValidSetting(EOnlineMandatorySettings.MAZES_LIST);
+            }
+
+            m_lastCheck[campaign] = Now;
+        }
+
+        if (m_bGoToMazesMenu)
+        {
+            m_bGoToMazesMenu = false;
+            if (entries is { Count: > 0 })
+            {
+                OpenMazesMenu(CurrentSelectedPromotionCampaign);
+            }
+            else
+            {
+                MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+            }
+        }
+
+        var callback = m_CheckMazesCallbackAction;
+        m_CheckMazesCallbackAction = null;
+        callback?.Invoke();
+        onMazesDataRecieved?.Invoke();
+    }
+
+    /// <summary>The campaign's mazes screen; for DEFAULT the player's own mazes (MENU_SCREEN_MYMAZES).</summary>
+    public void OpenMazesMenu(EPromotionCampaignId campaign)
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null)
+        {
+            return;
+        }
+
+        var screen = campaign == EPromotionCampaignId.DEFAULT ? EMenuScreenType.MENU_SCREEN_MYMAZES : Events.PromotionCampaignsProps.Get(campaign).mazesScreenType;
+        menu.SetNextScreen(screen, true, true);
+    }
+
+    // ---- Selection and entry ----
+
+    /// <summary>
+    /// Selects a maze to play: a maze the player does not own goes to the purchase; an owned one is prepared (its
+    /// bundles downloaded when missing, its maze data read) and then started. False while another selection
+    /// runs, so a second tap starts nothing.
+    /// </summary>
+    public bool TrySelectMaze(EPromotionCampaignId campaign, int mazeId)
+    {
+        if (m_selected != null)
+        {
+            return false;
+        }
+
+        var maze = TryGetMazeInfo(campaign, mazeId);
+        if (maze == null)
+        {
+            Log("TrySelectMaze: maze " + mazeId + " is not in the catalogue");
+            return false;
+        }
+
+        CurrentSelectedPromotionCampaign = campaign;
+        SetLastPlayedMaze(campaign, mazeId);
+        if (maze.origin == MazeElemBase.ORIGIN_DEFAULT)
+        {
+            RequestManager.Instance?.Request_MazeBuy_Post(mazeId);
+            return true;
+        }
+
+        m_selected = GetMazeIdentification(campaign, mazeId);
+        m_fPrepareStarted = GameObject.Host.Time.UnscaledTime;
+        m_bDownloadStarted = false;
+        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
+        return true;
+    }
+
+    public void SetLastPlayedMaze(EPromotionCampaignId campaign, int mazeId)
+    {
+        if (Save is { } save)
+        {
+            save.lastPlayedMaze ??= new MazeIdentification();
+            save.lastPlayedMaze.Copy(GetMazeIdentification(campaign, mazeId));
+        }
+    }
+
+    /// <summary>One frame of preparing the selected maze: download when missing, wait, read, start; 30 s at most.</summary>
+    private void PrepareStep()
+    {
+        if (m_selected == null || TryGetMazeInfo(m_selected.mazeId) is not { } maze)
+        {
+            EndSelection();
+            return;
+        }
+
+        if (m_bStopRequested)
+        {
+            EndSelection();
+            m_eState = EMazesManagerState.STOPPED;
+            return;
+        }
+
+        if (GameObject.Host.Time.UnscaledTime - m_fPrepareStarted > PrepareLimitSeconds)
+        {
+            Log("the maze " + maze.mazeId + " could not be prepared in time");
+            EndSelection();
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+            return;
+        }
+
+        var bundles = Bundles;
+        if (!bundles.Exists)
+        {
+            return;
+        }
+
+        if (bundles.IsDownloading || !bundles.IsIdle)
+        {
+            m_eState = EMazesManagerState.DOWNLOAD_MAZE_RESOURCES;
+            return;
+        }
+
+        if (!bundles.AreResourcesOK(maze.resources, true))
+        {
+            if (m_bDownloadStarted || !bundles.AreResourcesOK(maze.resources, false))
+            {
+                // Downloaded and still missing, or never listed: nothing more can come of waiting.
+                Log("the maze " + maze.mazeId + " has no usable bundles");
+                EndSelection();
+                MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+                return;
+            }
+
+            m_bDownloadStarted = true;
+            bundles.Download(maze.resources);
+            m_eState = EMazesManagerState.DOWNLOAD_MAZE_RESOURCES;
+            return;
+        }
+
+        m_eState = EMazesManagerState.PRELOAD_MAZE_RESOURCES;
+        if (!m_mazeData.ContainsKey(maze.mazeId) && bundles.LoadMaze(maze.resources) is { } data)
+        {
+            m_mazeData[maze.mazeId] = data;
+        }
+
+        if (!m_mazeData.ContainsKey(maze.mazeId))
+        {
+            EndSelection();
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+            return;
+        }
+
+        var selected = m_selected;
+        EndSelection();
+        EnterSelectedMaze(selected, maze);
+    }
+
+    private void EndSelection()
+    {
+        m_selected = null;
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
+        if (m_eState != EMazesManagerState.STOPPED)
+        {
+            m_eState = EMazesManagerState.IDLE;
+        }
+    }
+
+    /// <summary>A prepared maze starts its game at its first stage; the results lead back to the player's mazes.</summary>
+    private static void EnterSelectedMaze(MazeIdentification selected, MazeElem maze) =>
+        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, (EGameType)selected.gameType, selected.worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
+
+    /// <summary>The prepared maze data of a catalogue maze (read when its bundle is on the device); none otherwise.</summary>
+    public GameMazeEntity? TryGetGameMazeEntity(int mazeId)
+    {
+        if (!m_mazeData.TryGetValue(mazeId, out var data) && TryGetMazeInfo(mazeId) is { } maze && Bundles.AreResourcesOK(maze.resources, true) && Bundles.LoadMaze(maze.resources) is { } loaded)
+        {
+            m_mazeData[mazeId] = data = loaded;
+        }
+
+        return data == null ? null : new GameMazeEntity { m_pGameMazeData = data, m_bRandomFruitPosition = TryGetMazeInfo(mazeId)?.randomFruits ?? false };
+    }
+
+    // ---- Stop and start around games ----
+    public void ForceStop() => m_bStopRequested = true;
+
+    public bool IsCompletelyStopped => m_eState == EMazesManagerState.STOPPED || m_eState == EMazesManagerState.INIT;
+
+    /// <summary>Leaves the stop; the maze data kept is only the coming game's (none for game type none).</summary>
+    public void ForceStart(EGameType gameType, int mazeId)
+    {
+        m_bStopRequested = false;
+        foreach (var id in m_mazeData.Keys.Where(id => id != mazeId || gameType == EGameType.GAME_TYPE_NONE).ToList())
+        {
+            m_mazeData.Remove(id);
+        }
+
+        if (m_eState == EMazesManagerState.STOPPED)
+        {
+            m_eState = EMazesManagerState.IDLE;
+        }
+    }
+
+    /// <summary>The mazes whose data a coming game keeps loaded.</summary>
+    public IReadOnlyList<int> GetMazesToKeepOnUnloadResources(EGameType gameType, int mazeId) =>
+        m_mazeData.ContainsKey(mazeId) && gameType != EGameType.GAME_TYPE_NONE ? [mazeId] : [];
+}

@@ -1,0 +1,201 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>The host's maze catalogue manager (one per host, kept across scene loads).</summary>
+public sealed class MazesHostState
+{
+    public MazesManager? Manager;
+}
+
+/// <summary>
+/// The maze catalogues: the mazes save ("mazes.zqh") with one configuration per campaign, the list checks against
+/// the backend, and a selected maze's way into its round: its bundles downloaded when the device lacks them, its
+/// maze data read, then the game started. Runs on the main thread; during a round it does nothing past start-up.
+/// </summary>
+public sealed partial class MazesManager : Behaviour
+{
+    /// <summary>A campaign's list is asked again once its last answer is older than this (seconds).</summary>
+    public const long RefreshAfterSeconds = 479;
+
+    /// <summary>How long a selected maze may take to be prepared before the selection is given up (seconds).</summary>
+    public const float PrepareLimitSeconds = 30f;
+
+    private RMSMazes? m_pRMSMazes;
+    private EMazesManagerState m_eState = EMazesManagerState.INIT;
+    private bool m_bTryCheckMazes;
+    private bool m_bCheckGoTo;
+    private EMazesReqType m_eCheckType;
+    private Action? m_CheckMazesCallbackAction;
+    private bool m_bGoToMazesMenu;
+    private bool m_bStopRequested;
+    private readonly Dictionary<int, long> m_lastCheck = new();
+    private readonly Dictionary<int, GameMazeData> m_mazeData = new();
+
+    private MazeIdentification? m_selected;
+    private float m_fPrepareStarted;
+    private bool m_bDownloadStarted;
+
+    public static MazesManager? Instance => EngineHost.Current.State<MazesHostState>().Manager is { IsAlive: true } m ? m : null;
+
+    /// <summary>Raised after every list answer.</summary>
+    public event Action? onMazesDataRecieved;
+
+    public EMazesManagerState State => m_eState;
+
+    /// <summary>The maze whose card the player's mazes open on next (a featured button's); -1 for none.</summary>
+    public int MazeToOpen { get; set; } = -1;
+
+    /// <summary>A maze is being prepared to play.</summary>
+    public bool IsSelecting => m_selected != null;
+
+    private static ITournamentBundles Bundles => EngineHost.Current.Services.Require<ITournamentBundles>();
+
+    private static long Now => TimeManager.EpochTime;
+
+    public static MazesManager Create()
+    {
+        if (Instance is { } existing)
+        {
+            return existing;
+        }
+
+        var obj = new GameObject("MazesManager");
+        GameObject.DontDestroyOnLoad(obj);
+        return obj.AddComponent<MazesManager>();
+    }
+
+    protected override void Awake()
+    {
+        var host = GameObject.Host.State<MazesHostState>();
+        if (host.Manager is { IsAlive: true } other && !ReferenceEquals(other, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        host.Manager = this;
+    }
+
+    // ---- The save ----
+
+    /// <summary>The mazes save, loaded on first use.</summary>
+    public RMSMazesData? Save
+    {
+        get
+        {
+            if (m_pRMSMazes == null)
+            {
+                m_pRMSMazes = new RMSMazes();
+                m_pRMSMazes.Load(true);
+            }
+
+            return m_pRMSMazes.pRMSData;
+        }
+    }
+
+    public void SaveRMS()
+    {
+        if (m_pRMSMazes?.pRMSData != null)
+        {
+            m_pRMSMazes.Save();
+        }
+    }
+
+    /// <summary>An account switch: the save of the player who left is dropped and a fresh one made.</summary>
+    public void ReloadSave()
+    {
+        m_pRMSMazes = null;
+        m_mazeData.Clear();
+        m_lastCheck.Clear();
+        _ = Save;
+    }
+
+    public EPromotionCampaignId CurrentSelectedPromotionCampaign
+    {
+        get => (EPromotionCampaignId)(Save?.eCurrentSelectedPromotionCampaign ?? (int)EPromotionCampaignId.DEFAULT);
+        set
+        {
+            if (Save is { } save)
+            {
+                save.eCurrentSelectedPromotionCampaign = (int)value;
+            }
+        }
+    }
+
+    public bool MazeRecentlyCompleted
+    {
+        get => Save?.mazeRecentlyCompleted ?? false;
+        set
+        {
+            if (Save is { } save)
+            {
+                save.mazeRecentlyCompleted = value;
+            }
+        }
+    }
+
+    // ---- Catalogue queries ----
+
+    public MazeElem? TryGetMazeInfo(int mazeId) => Save?.TryGetMazeInfo(mazeId);
+
+    public MazeElem? TryGetMazeInfo(EPromotionCampaignId campaign, int mazeId) => Save?.TryGetMazeInfo((int)campaign, mazeId);
+
+    public MazesConfiguration? TryGetMazesConfiguration(EPromotionCampaignId campaign) => Save?.TryGetMazesConfiguration((int)campaign);
+
+    /// <summary>The campaign's entries world after world; empty without its configuration, none without a save.</summary>
+    public List<MazeElem>? TryGetAllMazesByCampaignId(EPromotionCampaignId campaign) => Save?.TryGetAllMazesByCampaignId((int)campaign);
+
+    public bool IsMazeFeatured(int mazeId) => TryGetMazeInfo(mazeId)?.featured > 0;
+
+    /// <summary>The selected campaign's available mazes of a difficulty.</summary>
+    public int GetNoOfMazesPerDifficulty(int difficulty) =>
+        TryGetAllMazesByCampaignId(CurrentSelectedPromotionCampaign)?.Count(m => m.difficulty == difficulty && m.IsAvailable()) ?? 0;
+
+    public MazeIdentification GetMazeIdentification(EPromotionCampaignId campaign, int mazeId)
+    {
+        var identification = new MazeIdentification { ePromoCampaignId = (int)campaign, gameType = (int)CampaignGameType(campaign) };
+        var maze = Save?.TryGetMazeInfo((int)campaign, mazeId, out var worldId, out var configId) is { } found ? (found, worldId, configId) : default;
+        identification.worldId = maze.found != null ? maze.worldId : -1;
+        identification.mazeConfigId = maze.found != null ? maze.configId : -1;
+        identification.mazeElement = maze.found != null ? new MazeElem((MazeElemBase)maze.found) : new MazeElem { id = -1 };
+        identification.mazeId = mazeId;
+        return identification;
+    }
+
+    public static EGameType CampaignGameType(EPromotionCampaignId campaign) =>
+        Events.PromotionCampaignsProps.Get(campaign).gameType;
+
+    /// <summary>The round reached a stage of a catalogue maze: its entry keeps the highest.</summary>
+    public void SetMazeStageReached(int mazeId, int stage)
+    {
+        if (TryGetMazeInfo(mazeId) is { } maze && stage > maze.stage)
+        {
+            maze.stage = stage;
+        }
+    }
+
+    /// <summary>A MAZE item was granted: the maze is the player's once the next list names it; a held entry is marked now.</summary>
+    public void MazeGranted(int mazeId)
+    {
+        if (TryGetMazeInfo(mazeId) is { } maze && maze.origin == MazeElemBase.ORIGIN_DEFAULT)
+        {
+            maze.origin = 1;
+        }
+
+        ForceRefresh(EPromotionCampaignId.DEFAULT);
+    }
+
+    /// <summary>The campaign's list is asked for at its next check.</summary>
+    public void ForceRefresh(EPromotionCampaignId campaign) => m_lastCheck.Remove((int)campaign);
+
+    private static void Log(string line) => EngineLog.Info("MAZES_DEBUG   ===>   " + line);
+}

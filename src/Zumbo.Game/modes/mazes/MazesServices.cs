@@ -1,0 +1,89 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>What the missions and the results ask of the catalogue: generators, tables, names, difficulties, stages.</summary>
+public sealed class MazesCatalogueLookups : IMazesCatalogueLookups
+{
+    private static MazesManager? M => MazesManager.Instance;
+
+    public MissionParams? GetMissionParams() => M?.Save?.missionParams;
+
+    public MissionExtended? GetMissionGenerator(int promoCampaignId, int generatorId) =>
+        M?.TryGetMazesConfiguration((EPromotionCampaignId)promoCampaignId)?.mazeObjectivesConfigurations
+            .SelectMany(c => c.missions ?? []).FirstOrDefault(g => g.generatorId == generatorId);
+
+    public string? MazeName(int gameId) => M?.TryGetMazeInfo(gameId)?.name is { Length: > 0 } name ? name : null;
+
+    public int? MazeDifficulty(int mazeId) => M?.TryGetMazeInfo(mazeId)?.difficulty;
+
+    public void SetMazeStageReached(int mazeId, int stage) => M?.SetMazeStageReached(mazeId, stage);
+
+    /// <summary>A maze that opens the missions tab on its own keeps the missions screen closed until it is won once.</summary>
+    public bool PostponeAutoOpenMissionsMenu() =>
+        M is { } m && m.Save?.lastPlayedMaze?.mazeId is { } id && m.TryGetMazeInfo(id) is { autoOpenMissionsTab: true, wins: 0 };
+}
+
+/// <summary>How many DEFAULT mazes the player owns: the catalogue's entries (those not owned never enter it).</summary>
+public sealed class MazesOwnedCount : IOwnedMazes
+{
+    public int OwnedDefaultMazes() =>
+        MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT)?.Count(m => m.origin != MazeElemBase.ORIGIN_DEFAULT) ?? 0;
+}
+
+/// <summary>The catalogue takes the request layer's maze lists; the other members go on to the given sinks.</summary>
+public sealed class MazesRequestSinks : IRequestSinks
+{
+    private readonly IRequestSinks m_others;
+
+    public MazesRequestSinks(IRequestSinks others) => m_others = others;
+
+    public void ProfileMenuInit(PlayerStatisticsData statistics) => m_others.ProfileMenuInit(statistics);
+
+    public void ShowUnexpectedErrorPopup() => m_others.ShowUnexpectedErrorPopup();
+
+    public void OnGetMazesRequest(MazesConfiguration? configuration, int campaign)
+    {
+        // A list can come at login, before the menus made the manager: it is made for it, so nothing is dropped.
+        (MazesManager.Instance ?? MazesManager.Create()).OnGetMazesRequest(configuration, campaign);
+    }
+
+    public void UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => m_others.UpdateDailyRewardEvent(nextTime, claimable, day);
+}
+
+/// <summary>The catalogue's side of the round's sources: a catalogue maze's entry and prepared maze data.</summary>
+public sealed class MazesCatalogueSource : ICatalogueMazeSource
+{
+    public MazeElem? TryGetMazeInfo(int mazeId) => MazesManager.Instance?.TryGetMazeInfo(mazeId);
+
+    public GameMazeEntity? TryGetGameMazeEntity(int mazeId) => MazesManager.Instance?.TryGetGameMazeEntity(mazeId);
+}
+
+/// <summary>The maze catalogues' services, screens and manager.</summary>
+public static class MazesSetup
+{
+    public static void RegisterServices(ServiceRegistry s)
+    {
+        s.GetOrAdd<IMazesCatalogueLookups>(() => new MazesCatalogueLookups());
+        s.GetOrAdd<IOwnedMazes>(() => new MazesOwnedCount());
+    }
+
+    public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)
+    {
+        MyMazesMenu.Register(templates);
+    }
+
+    /// <summary>The manager, and the round's sources pointed at it.</summary>
+    public static void Install(EngineHost host)
+    {
+        _ = host;
+        MazesManager.Create();
+        GameplayContent.Instance.CatalogueMazes = new MazesCatalogueSource();
+    }
+}

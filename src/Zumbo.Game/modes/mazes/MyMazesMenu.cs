@@ -1,0 +1,181 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Meta;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>
+/// The player's own mazes of the DEFAULT catalogue, one difficulty at a time (EASY, MEDIUM, HARD tabs): a row per
+/// maze with its name, stage counter and crown; a row opens the maze card (<see cref="MyMazeItemComponent"/>),
+/// whose Play starts the maze. Showing the screen checks the list with the loading overlay.
+/// </summary>
+public sealed class MyMazesMenu : MenuScreen
+{
+    public const string BannerPlacement = "Maze_Selection";
+
+    public static readonly (EDifficultyUIType Type, string Key)[] Tabs =
+    [
+        (EDifficultyUIType.DIFFICULTY_RELAXED, MazesTexts.MYMAZES_EASY),
+        (EDifficultyUIType.DIFFICULTY_CHALLENGING, MazesTexts.MYMAZES_MEDIUM),
+        (EDifficultyUIType.DIFFICULTY_ELITE, MazesTexts.MYMAZES_HARD),
+    ];
+
+    public Transform? Content;
+    public Label? MazeTypeText;
+    public Label? EmptyText;
+    public MyMazeItemComponent? myMaze;
+    public readonly List<ButtonRelease> TogglesBtns = new();
+    public readonly List<ButtonRelease> m_arrButtons = new();
+    public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
+    public bool Initialised;
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<MyMazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MYMAZES, Build);
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    private static MazesManager? Mazes => MazesManager.Instance;
+
+    private static void Build(MyMazesMenu s)
+    {
+        var root = s.Transform;
+        UiKit.TitledScreen(root, T(TextKeys.BTN_MAIN_MAZES).ToUpperInvariant(), s.OnBackBtnClicked);
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            var (type, key) = Tabs[i];
+            var tab = UiKit.ReleaseButton(root, "Tab_" + type, T(key), ZumboTheme.PanelEdge, new Vector2(330, 120), () => s.OnTabButton(type, false));
+            tab.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 350, -230), new Vector2(330, 120));
+            s.TogglesBtns.Add(tab);
+        }
+
+        s.MazeTypeText = UiKit.Text(root, "MazeType", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.1f, 0.83f), new Vector2(0.9f, 0.86f), true);
+        s.Content = UiObject.Create("Content", root, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.82f), Vector2.Zero, Vector2.Zero).Transform;
+        s.EmptyText = UiKit.Text(root, "Empty", T(MazesTexts.MYMAZES_EMPTY), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.1f, 0.5f), new Vector2(0.9f, 0.6f));
+        s.EmptyText.GameObject.SetActive(false);
+        var card = UiObject.CreateStretched("MazeCard", root);
+        s.myMaze = card.AddComponent<MyMazeItemComponent>();
+        MyMazeItemComponent.Build(card.Transform, s.myMaze);
+        card.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Ads.PlacementBanner.Show(BannerPlacement);
+        if (Mazes is { } mazes)
+        {
+            mazes.onMazesDataRecieved += Redraw;
+            mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, EMazesReqType.FEEDBACK);
+        }
+
+        var tab = (EDifficultyUIType)PlayerProgressManager.CurrentMyMazeDifficulty;
+        if (Mazes?.Save?.lastPlayedMaze?.mazeId is { } last && Mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, last) is { } maze)
+        {
+            tab = (EDifficultyUIType)maze.difficulty;
+        }
+
+        Initialised = true;
+        SetDifficulty(tab);
+        if (Mazes is { MazeToOpen: >= 0 } opener && opener.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, opener.MazeToOpen) is { } featured)
+        {
+            opener.MazeToOpen = -1;
+            OnPlayButtonClick(featured);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Mazes is { } mazes)
+        {
+            mazes.onMazesDataRecieved -= Redraw;
+        }
+
+        Ads.AdMaster.Instance?.HideBannerAd();
+        myMaze?.OnCloseClick();
+        base.OnDisable();
+    }
+
+    public void SetDifficulty(EDifficultyUIType difficulty) =>
+        OnTabButton(difficulty is >= EDifficultyUIType.DIFFICULTY_RELAXED and <= EDifficultyUIType.DIFFICULTY_ELITE ? difficulty : EDifficultyUIType.DIFFICULTY_RELAXED, false);
+
+    public EDifficultyUIType GetCurrentDifficultyTab() => m_eCurrentTab;
+
+    /// <summary>Shows a difficulty's mazes; the choice lasts while the app runs.</summary>
+    public void OnTabButton(EDifficultyUIType difficulty, bool keepPosition)
+    {
+        _ = keepPosition;
+        EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
+        m_eCurrentTab = difficulty;
+        var index = Array.FindIndex(Tabs, t => t.Type == difficulty);
+        if (MazeTypeText != null)
+        {
+            MazeTypeText.Text = index >= 0 ? T(Tabs[index].Key) : string.Empty;
+        }
+        for (var i = 0; i < TogglesBtns.Count; i++)
+        {
+            if (TogglesBtns[i].GetComponent<Image>() is { } face)
+            {
+                face.Sprite = UiArt.Button(i == index ? ZumboTheme.Accent : ZumboTheme.PanelEdge);
+            }
+        }
+
+        Redraw();
+    }
+
+    /// <summary>The owned mazes of the shown difficulty, in catalogue order.</summary>
+    public List<MazeElem> GetCurrentDisplayedMazes() =>
+        (Mazes?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT) ?? [])
+            .Where(m => m.difficulty == (int)m_eCurrentTab && m.IsAvailable() && m.origin != MazeElemBase.ORIGIN_DEFAULT).ToList();
+
+    private void Redraw()
+    {
+        if (Content == null)
+        {
+            return;
+        }
+
+        foreach (var b in m_arrButtons)
+        {
+            GameObject.Destroy(b.GameObject);
+        }
+
+        m_arrButtons.Clear();
+        var mazes = GetCurrentDisplayedMazes();
+        EmptyText?.GameObject.SetActive(mazes.Count == 0);
+        for (var i = 0; i < mazes.Count; i++)
+        {
+            var maze = mazes[i];
+            var row = UiKit.ReleaseButton(Content, "Maze_" + maze.mazeId, RowText(maze), ZumboTheme.Panel, new Vector2(960, 190), () => OnPlayButtonClick(maze));
+            row.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -i * 215), new Vector2(960, 190));
+            if (row.GameObject.GetComponentInChildren<Label>() is { } label)
+            {
+                label.RichText = false;
+            }
+
+            m_arrButtons.Add(row);
+        }
+    }
+
+    /// <summary>A row's text (shown with rich text off): the name, then its stage counter and its wins.</summary>
+    public static string RowText(MazeElem maze)
+    {
+        var counter = MyMazeItemComponent.StageCounter(maze);
+        var wins = maze.wins > 0 ? T(MazesTexts.MYMAZES_WINS).Replace("$X$", maze.wins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : T(MazesTexts.MYMAZES_UNLOCKED);
+        return maze.name + "\n" + (counter ?? string.Empty) + "   " + wins;
+    }
+
+    public void OnPlayButtonClick(MazeElem maze) => myMaze?.SetContext(maze);
+
+    public void OnBackBtnClicked() => MenuManager.Instance?.OnBack(true);
+
+    public override void OnDismiss() => OnBackBtnClicked();
+}

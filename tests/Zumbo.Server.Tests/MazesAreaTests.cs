@@ -1,0 +1,98 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Server.Tests;
+
+/// <summary>The DEFAULT maze catalogue per player: owned set, wins and stages from uploaded games, rewards, purchases.</summary>
+public sealed class MazesAreaTests : IAsyncLifetime
+{
+    private const int Lantern = 201;
+    private const int Pepper = 203;
+    private const int Marble = 206;
+
+    private WebApiHost m_host = null!;
+
+    public async Task InitializeAsync() => m_host = await WebApiHost.StartAsync();
+
+    public async Task DisposeAsync() => await m_host.DisposeAsync();
+
+    private static string MazeGame(int maze, string uid, bool won, int endStage) =>
+        $$"""{"i":{{maze}},"t":2,"l":{{endStage}},"n":1,"q":0,"u":"{{uid}}","s":1200,"o":1200,"d":1,"x":-1,"e":2147483647,"c":{{endStage - 1}},"w":{{(won ? "true" : "false")}},"f":[],"fr":"","g":[],"gr":"","p":[],"pr":""}""";
+
+    private async Task<List<JsonObject>> MazesAsync(string token)
+    {
+        var (status, body) = await m_host.GetAsync("v1/mazes/1", token);
+        Assert.Equal(HttpStatusCode.OK, status);
+        return JsonNode.Parse(body)!["worlds"]!.AsArray().SelectMany(w => w!["m"]!.AsArray()).OfType<JsonObject>().ToList();
+    }
+
+    private static JsonObject Maze(List<JsonObject> mazes, int id) => mazes.Single(m => m["i"]!.GetValue<int>() == id);
+
+    private async Task<JsonArray> UploadAsync(string token, string game)
+    {
+        var (status, body) = await m_host.PostAsync("v1/games", token, "[" + game + "]");
+        Assert.Equal(HttpStatusCode.OK, status);
+        return JsonNode.Parse(body)!["r"]!.AsArray();
+    }
+
+    [Fact]
+    public async Task A_new_player_lists_nine_mazes_in_two_worlds_six_owned()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var (_, body) = await m_host.GetAsync("v1/mazes/1", token);
+        var reply = JsonNode.Parse(body)!;
+        var mazes = await MazesAsync(token);
+
+        Assert.Equal(2, reply["worlds"]!.AsArray().Count);
+        Assert.Equal(9, mazes.Count);
+        Assert.Equal(6, mazes.Count(m => m["o"]!.GetValue<int>() != MazesArea.LockedOrigin));
+        Assert.Equal([3, 3, 3], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
+        Assert.Equal(2, mazes.Count(m => m["x"]!.GetValue<int>() > 0));
+        Assert.All(mazes, m => Assert.InRange(m["j"]!.AsArray().Count, 1, 3));
+        Assert.All(mazes, m => Assert.Null(m["owned"]));
+    }
+
+    [Fact]
+    public async Task A_maze_won_twice_pays_its_first_win_bundle_once_then_the_recurring_one_and_its_maze_item_joins_the_owned_set()
+    {
+        var (_, token) = await m_host.LoginAsync();
+
+        var lost = await UploadAsync(token, MazeGame(Lantern, "a1", won: false, endStage: 2));
+        Assert.Empty(lost);
+        Assert.Equal((1, 0), (Maze(await MazesAsync(token), Lantern)["s"]!.GetValue<int>(), Maze(await MazesAsync(token), Lantern)["w"]!.GetValue<int>()));
+
+        var first = await UploadAsync(token, MazeGame(Lantern, "a2", won: true, endStage: 3));
+        Assert.Equal(9601, first.Single()!["d"]!["r"]![0]!.GetValue<int>());
+        Assert.Equal(MazesArea.FirstWinReward, first.Single()!["t"]!.GetValue<int>());
+
+        // The same game sent again counts once.
+        Assert.Empty(await UploadAsync(token, MazeGame(Lantern, "a2", won: true, endStage: 3)));
+        var second = await UploadAsync(token, MazeGame(Lantern, "a3", won: true, endStage: 3));
+        Assert.Equal(9611, second.Single()!["d"]!["r"]![0]!.GetValue<int>());
+        Assert.Equal(2, Maze(await MazesAsync(token), Lantern)["w"]!.GetValue<int>());
+
+        Assert.Equal(MazesArea.LockedOrigin, Maze(await MazesAsync(token), Pepper)["o"]!.GetValue<int>());
+        var claim = new JsonArray(new JsonObject { ["i"] = first.Single()!["i"]!.GetValue<long>(), ["m"] = null, ["multiplier_type"] = 0 }).ToJsonString();
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, claim)).Status);
+        Assert.Equal(MazesArea.OwnedOrigin, Maze(await MazesAsync(token), Pepper)["o"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task A_purchase_answers_the_bought_maze_once_and_refuses_an_owned_one()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        m_host.Store.InTransaction(s => s.Credit(id, 8, 500));
+        var marble = Maze(await MazesAsync(token), Marble);
+        var body = new JsonObject { ["i"] = Marble, ["c"] = marble["c"]!.GetValue<int>(), ["p"] = marble["p"]!.GetValue<int>() }.ToJsonString();
+
+        var (status, reply) = await m_host.PostAsync("v1/purchase/maze", token, body);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal((Marble, MazesArea.OwnedOrigin), (JsonNode.Parse(reply)!["m"]!["i"]!.GetValue<int>(), JsonNode.Parse(reply)!["m"]!["o"]!.GetValue<int>()));
+        Assert.Equal(500 - marble["p"]!.GetValue<int>(), m_host.Wallet(id, 8));
+
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/maze", token, body)).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/maze", token, new JsonObject { ["i"] = Lantern, ["c"] = 0, ["p"] = 0 }.ToJsonString())).Status);
+        Assert.Equal(500 - marble["p"]!.GetValue<int>(), m_host.Wallet(id, 8));
+    }
+}
