@@ -203,6 +203,7 @@ public sealed partial class PlayerManager
         }
 
         new RMSMazes().Delete();
+        Modes.Mazes.MazesManager.Instance?.ReloadSave();
         new RMSPlayerEvents().Delete();
         EngineLog.Info("The local player save was erased");
     }

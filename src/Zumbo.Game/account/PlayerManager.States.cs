@@ -211,6 +211,12 @@ public sealed partial class PlayerManager
         Foundation.Startup.OnlineMandatory.Instance.ForceStop();
         Bundles.AssetBundlesManager.Instance?.ForceStop();
         Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
+        if (Modes.Mazes.MazesManager.Instance is { } mazes)
+        {
+            mazes.ForceStop();
+            mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.DEFAULT;
+        }
+
         RequestManager.Instance?.ForceStop();
         EngineHost.Current.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = false;
     }
@@ -220,6 +226,7 @@ public sealed partial class PlayerManager
     {
         Bundles.AssetBundlesManager.Instance?.ForceStart();
         Modes.ClassicTournament.TournamentManager.Instance?.ForceStart();
+        Modes.Mazes.MazesManager.Instance?.ForceStart(Gameplay.Round.EGameType.GAME_TYPE_NONE, -1);
     }
 
     protected override void Update()

@@ -26,6 +26,18 @@ public sealed partial class MazesManager
 
     protected override void Update()
     {
+        // A stop is honoured whatever the state, a round in play too, or a game start waiting on it would wait for ever.
+        if (m_bStopRequested && m_eState != EMazesManagerState.STOPPED && m_eState >= EMazesManagerState.IDLE)
+        {
+            if (m_selected != null)
+            {
+                EndSelection();
+            }
+
+            m_eState = EMazesManagerState.STOPPED;
+            return;
+        }
+
         if ((int)m_eState >= (int)EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES && IsRoundPlayed())
         {
             return;
@@ -184,6 +196,9 @@ public sealed partial class MazesManager
             }
 
             m_lastCheck[campaign] = Now;
+
+            // Written at once too, not only with the periodic saves: a list that came is what the player plays offline.
+            SaveRMS();
         }
 
         if (m_bGoToMazesMenu)
@@ -359,10 +374,23 @@ public sealed partial class MazesManager
         return data == null ? null : new GameMazeEntity { m_pGameMazeData = data, m_bRandomFruitPosition = TryGetMazeInfo(mazeId)?.randomFruits ?? false };
     }
 
+    /// <summary>The maze's bundles are listed but not all on the device.</summary>
+    public bool NeedsDownload(MazeElem maze) => Bundles.AreResourcesOK(maze.resources, false) && !Bundles.AreResourcesOK(maze.resources, true);
+
+    /// <summary>Starts the download of a maze's missing bundles when the bundle manager is idle; nothing otherwise.</summary>
+    public void DownloadWhenIdle(MazeElem maze)
+    {
+        if (Bundles.IsIdle && !Bundles.IsDownloading && Bundles.NeedToDownload(maze.resources))
+        {
+            Bundles.Download(maze.resources);
+        }
+    }
+
     // ---- Stop and start around games ----
     public void ForceStop() => m_bStopRequested = true;
 
-    public bool IsCompletelyStopped => m_eState == EMazesManagerState.STOPPED || m_eState == EMazesManagerState.INIT;
+    /// <summary>Stopped, or still in its start-up states, which touch no bundle.</summary>
+    public bool IsCompletelyStopped => m_eState is EMazesManagerState.STOPPED or < EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES;
 
     /// <summary>Leaves the stop; the maze data kept is only the coming game's (none for game type none).</summary>
     public void ForceStart(EGameType gameType, int mazeId)
@@ -378,6 +406,10 @@ public sealed partial class MazesManager
             m_eState = EMazesManagerState.IDLE;
         }
     }
+
+    /// <summary>The bundle names of the mazes a coming game keeps.</summary>
+    public IEnumerable<string> GetBundlesToKeep(EGameType gameType, int mazeId) =>
+        GetMazesToKeepOnUnloadResources(gameType, mazeId).Select(id => TryGetMazeInfo(id)?.resources.game).OfType<string>().Where(n => n.Length > 0);
 
     /// <summary>The mazes whose data a coming game keeps loaded.</summary>
     public IReadOnlyList<int> GetMazesToKeepOnUnloadResources(EGameType gameType, int mazeId) =>

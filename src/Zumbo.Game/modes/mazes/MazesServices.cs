@@ -77,13 +77,16 @@ public static class MazesSetup
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)
     {
         MyMazesMenu.Register(templates);
+        MazesMenu.Register(templates);
     }
 
-    /// <summary>The manager, and the round's sources pointed at it.</summary>
+    private static void SaveCatalogue() => MazesManager.Instance?.SaveRMS();
+
+    /// <summary>The manager, its save among the app's periodic ones, and the round's sources pointed at it.</summary>
     public static void Install(EngineHost host)
     {
-        _ = host;
         MazesManager.Create();
+        host.State<UI.Framework.UiState>().SaveSteps.Add(SaveCatalogue);
         GameplayContent.Instance.CatalogueMazes = new MazesCatalogueSource();
     }
 }

@@ -167,5 +167,6 @@ public static class MazesTexts
     public const string MYMAZES_FIRST_WIN = "MYMAZES_FIRST_WIN";
     public const string MYMAZES_UNLOCKED = "MYMAZES_UNLOCKED";
     public const string MYMAZES_WINS = "MYMAZES_WINS";
+    public const string MYMAZES_ALL = "MYMAZES_ALL";
     public const string REWARD_AMOUNT = "REWARD_AMOUNT";
 }

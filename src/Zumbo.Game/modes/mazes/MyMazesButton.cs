@@ -48,6 +48,9 @@ public sealed class MyMazesButton : Behaviour
         return button;
     }
 
+    /// <summary>The hub shows its home page (the button stays off the other pages' titles).</summary>
+    public bool m_bOnHome = true;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -56,6 +59,7 @@ public sealed class MyMazesButton : Behaviour
             mazes.onMazesDataRecieved += Refresh;
         }
 
+        EventsManager.instance.AddListener<TabChangeEvent>(OnTabChange);
         Refresh();
     }
 
@@ -66,7 +70,14 @@ public sealed class MyMazesButton : Behaviour
             mazes.onMazesDataRecieved -= Refresh;
         }
 
+        EventsManager.instance.RemoveListener<TabChangeEvent>(OnTabChange);
         base.OnDisable();
+    }
+
+    private void OnTabChange(TabChangeEvent e)
+    {
+        m_bOnHome = e.menuType == eMenuType.STORYMODE;
+        Refresh();
     }
 
     /// <summary>The featured mazes the player owns, in catalogue order.</summary>
@@ -76,7 +87,7 @@ public sealed class MyMazesButton : Behaviour
 
     public void Refresh()
     {
-        var owned = GameObject.Host.Services.Get<UI.MainMenu.IOwnedMazes>()?.OwnedDefaultMazes() ?? 0;
+        var owned = m_bOnHome ? GameObject.Host.Services.Get<UI.MainMenu.IOwnedMazes>()?.OwnedDefaultMazes() ?? 0 : 0;
         m_pOpen?.GameObject.SetActive(owned > 0);
         var featured = owned > 0 ? FeaturedMazes() : [];
         for (var i = 0; i < m_arrFeatured.Count; i++)

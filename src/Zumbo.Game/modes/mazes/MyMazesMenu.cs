@@ -49,13 +49,7 @@ public sealed class MyMazesMenu : MenuScreen
     {
         var root = s.Transform;
         UiKit.TitledScreen(root, T(TextKeys.BTN_MAIN_MAZES).ToUpperInvariant(), s.OnBackBtnClicked);
-        for (var i = 0; i < Tabs.Length; i++)
-        {
-            var (type, key) = Tabs[i];
-            var tab = UiKit.ReleaseButton(root, "Tab_" + type, T(key), ZumboTheme.PanelEdge, new Vector2(330, 120), () => s.OnTabButton(type, false));
-            tab.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 350, -230), new Vector2(330, 120));
-            s.TogglesBtns.Add(tab);
-        }
+        MazeButtons.AddTabs(root, s.TogglesBtns, new Vector2(330, 120), -230, t => s.OnTabButton(t, false));
 
         s.MazeTypeText = UiKit.Text(root, "MazeType", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.1f, 0.83f), new Vector2(0.9f, 0.86f), true);
         s.Content = UiObject.Create("Content", root, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.82f), Vector2.Zero, Vector2.Zero).Transform;
@@ -120,21 +114,13 @@ public sealed class MyMazesMenu : MenuScreen
         {
             MazeTypeText.Text = index >= 0 ? T(Tabs[index].Key) : string.Empty;
         }
-        for (var i = 0; i < TogglesBtns.Count; i++)
-        {
-            if (TogglesBtns[i].GetComponent<Image>() is { } face)
-            {
-                face.Sprite = UiArt.Button(i == index ? ZumboTheme.Accent : ZumboTheme.PanelEdge);
-            }
-        }
+        MazeButtons.Highlight(TogglesBtns, index);
 
         Redraw();
     }
 
     /// <summary>The owned mazes of the shown difficulty, in catalogue order.</summary>
-    public List<MazeElem> GetCurrentDisplayedMazes() =>
-        (Mazes?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT) ?? [])
-            .Where(m => m.difficulty == (int)m_eCurrentTab && m.IsAvailable() && m.origin != MazeElemBase.ORIGIN_DEFAULT).ToList();
+    public List<MazeElem> GetCurrentDisplayedMazes() => MazeButtons.Owned(m_eCurrentTab);
 
     private void Redraw()
     {
@@ -143,26 +129,9 @@ public sealed class MyMazesMenu : MenuScreen
             return;
         }
 
-        foreach (var b in m_arrButtons)
-        {
-            GameObject.Destroy(b.GameObject);
-        }
-
-        m_arrButtons.Clear();
         var mazes = GetCurrentDisplayedMazes();
         EmptyText?.GameObject.SetActive(mazes.Count == 0);
-        for (var i = 0; i < mazes.Count; i++)
-        {
-            var maze = mazes[i];
-            var row = UiKit.ReleaseButton(Content, "Maze_" + maze.mazeId, RowText(maze), ZumboTheme.Panel, new Vector2(960, 190), () => OnPlayButtonClick(maze));
-            row.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -i * 215), new Vector2(960, 190));
-            if (row.GameObject.GetComponentInChildren<Label>() is { } label)
-            {
-                label.RichText = false;
-            }
-
-            m_arrButtons.Add(row);
-        }
+        MazeButtons.Redraw(Content, m_arrButtons, mazes, new Vector2(960, 190), i => new Vector2(0, -i * 215), _ => ZumboTheme.Panel, OnPlayButtonClick);
     }
 
     /// <summary>A row's text (shown with rich text off): the name, then its stage counter and its wins.</summary>

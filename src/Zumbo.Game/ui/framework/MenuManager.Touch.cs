@@ -147,12 +147,12 @@ public sealed partial class MenuManager
                 // No schedule check or maze download starts while the round is being set up. First, as
                 // stopping drops a pending tournament play, which lets touches through again.
                 Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
+                Modes.Mazes.MazesManager.Instance?.ForceStop();
                 StopTouch();
                 m_eStartGameState = EStartGameState.WAIT_MANAGERS_TO_STOP;
                 break;
             case EStartGameState.WAIT_MANAGERS_TO_STOP:
-                // The catalogue manager stops here once it exists.
-                if (!m_bundleHold.IsStopped())
+                if (!m_bundleHold.IsStopped() || Modes.Mazes.MazesManager.Instance is { IsCompletelyStopped: false })
                 {
                     break;
                 }
@@ -162,7 +162,9 @@ public sealed partial class MenuManager
                     m_ToDestroyScreensStack.Add(EMenuScreenType.MENU_SCREEN_MAZES);
                 }
 
-                Zumbo.Game.Bundles.GameplayBundleHold.UnloadUnneeded(Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance?.GetTournamentsResNames() ?? []);
+                var keep = (Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance?.GetTournamentsResNames() ?? []).ToList();
+                keep.AddRange(Modes.Mazes.MazesManager.Instance?.GetBundlesToKeep((Gameplay.Round.EGameType)gameType, gameID) ?? []);
+                Zumbo.Game.Bundles.GameplayBundleHold.UnloadUnneeded(keep);
 
                 m_eStartGameState = EStartGameState.WAIT_DESTROY_MAZES_SCREEN;
                 break;
@@ -176,6 +178,7 @@ public sealed partial class MenuManager
             case EStartGameState.MANAGERS_START:
                 // The unneeded bundles are gone: the tournaments run again (their mazes stay loaded) before the round shows.
                 Modes.ClassicTournament.TournamentManager.Instance?.ForceStart();
+                Modes.Mazes.MazesManager.Instance?.ForceStart((Gameplay.Round.EGameType)gameType, gameID);
                 m_bundleHold.Release();
                 m_eStartGameState = EStartGameState.WAIT_LOGICS;
                 break;

@@ -30,6 +30,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
         Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Mazes.MazesScreenSamples.AddSamples(registry);
         Zumbo.Game.Tutorials.TutorialScreenSamples.AddSamples(registry);
         Zumbo.Game.Cosmetics.CosmeticsScreenSamples.AddSamples(registry);
         return registry;

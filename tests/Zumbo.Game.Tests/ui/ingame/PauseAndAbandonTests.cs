@@ -62,8 +62,9 @@ public class PauseAndAbandonTests : RoundTestBase
         { EGameType.GAME_TYPE_TOURNAMENT, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },
         // The player's mazes screen follows at once (it exists), not the game loop's next game.
         { EGameType.GAME_TYPE_MAZES, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), left game" },
-        { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True), next screen" },
-        { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 0, stats dropped (round gone, in progress True), next screen" },
+        // Without the adventure's own screen the mazes grid (it exists) follows.
+        { EGameType.GAME_TYPE_ADVENTURE, 1, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress True)" },
+        { EGameType.GAME_TYPE_ADVENTURE, 2, "ended ABANDON, life GAME_TYPE_ADVENTURE, stage report GAME_TYPE_ADVENTURE, mission failed 0, stats dropped (round gone, in progress True)" },
         { EGameType.GAME_TYPE_STORY, 2, "ended ABANDON, life GAME_TYPE_STORY, story report GAME_TYPE_STORY, mission failed 0, stats dropped (round gone, in progress True), left game" },
         { EGameType.GAME_TYPE_OFFLINE, 2, "stats dropped (round gone, in progress False), left game, reload offline maze" },
         { EGameType.GAME_TYPE_SAGA, 0, "ended ABANDON, mission failed 0, stats dropped (round gone, in progress False), left game" },

@@ -1,0 +1,149 @@
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.MainMenu;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>
+/// The collection page's mazes sub-page: the difficulty tabs, a carousel of the player's mazes of that difficulty
+/// (one cell at a time, stepped by the arrows), Play for the centred maze and, under the card, our "All mazes"
+/// opener of the player's mazes screen.
+/// </summary>
+public sealed class MazesCarouselPage : Behaviour
+{
+    public ListItemMazeCarousel? m_pCell;
+    public Label? m_pDifficultyText;
+    public ButtonRelease? m_pPlay;
+    public readonly List<ButtonRelease> m_arrTabs = new();
+    public EDifficultyUIType m_eDifficulty = EDifficultyUIType.DIFFICULTY_RELAXED;
+    public int m_nIndex;
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    /// <summary>The sub-page with its sliding card and its caption strip, as the collection page's animation expects.</summary>
+    public static GameObject Create(Transform? parent)
+    {
+        var page = UiObject.CreateStretched(eMenuType.MYMAZE + "Page", parent);
+        page.Rect().Pivot = new Vector2(0, 0.5f);
+        page.SetActive(false);
+        var anim = page.AddComponent<SubModeAnimationController>();
+        var view = page.AddComponent<MazesCarouselPage>();
+        var card = UiKit.Panel(page.Transform, new Vector2(ZumboTheme.CanvasWidth - 200, 900), "Card");
+        card.AnchorMin = card.AnchorMax = new Vector2(0, 0.62f);
+        card.AnchoredPosition = new Vector2(ZumboTheme.CanvasWidth / 2, 0);
+        anim.topPannel = card;
+        MazeButtons.AddTabs(card, view.m_arrTabs, new Vector2(260, 100), -80, view.ShowDifficulty);
+
+        view.m_pCell = ListItemMazeCarousel.Create(card, new Vector2(640, 460));
+        view.m_pCell.Rect().AnchoredPosition = new Vector2(0, 20);
+        view.m_pDifficultyText = UiKit.Text(card, "Empty", T(MazesTexts.MYMAZES_EMPTY), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.1f, 0.4f), new Vector2(0.9f, 0.6f));
+        Arrow(card, true, () => view.Step(-1));
+        Arrow(card, false, () => view.Step(1));
+        view.m_pPlay = UiKit.ReleaseButton(card, "Play", T(TextKeys.PLAY), ZumboTheme.Accent2, new Vector2(420, 130), view.OnPlayClick);
+        view.m_pPlay.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(420, 130));
+
+        var bottom = UiObject.Create("Bottom", page.Transform, new Vector2(0, 0), new Vector2(1, 0), Vector2.Zero, Vector2.Zero);
+        bottom.Rect().Pivot = new Vector2(0.5f, 0);
+        var all = UiKit.ReleaseButton(bottom.Transform, "AllMazes", T(MazesTexts.MYMAZES_ALL), ZumboTheme.Panel, new Vector2(ZumboTheme.CanvasWidth - 200, 120), OnAllMazesClick);
+        all.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1), new Vector2(0, 270), new Vector2(ZumboTheme.CanvasWidth - 200, 120));
+        anim.bottomPannel = all.Rect();
+        return page;
+    }
+
+    private static void Arrow(RectTransform card, bool left, Action step)
+    {
+        var obj = UiObject.Create(left ? "Left" : "Right", card, new Vector2(left ? 0 : 1, 0.5f), new Vector2(left ? 0 : 1, 0.5f), new Vector2(left ? 60 : -60, 20), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch * 1.4f));
+        var image = obj.AddComponent<Image>();
+        image.Sprite = HubArt.Arrow(left);
+        image.PreserveAspect = true;
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick.AddListener(step);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (MazesManager.Instance is { } mazes)
+        {
+            mazes.onMazesDataRecieved += Refresh;
+            var last = mazes.Save?.lastPlayedMaze?.mazeId ?? -1;
+            if (mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, last) is { } maze)
+            {
+                m_eDifficulty = (EDifficultyUIType)maze.difficulty;
+                m_nIndex = Math.Max(0, Displayed().FindIndex(m => m.mazeId == last));
+            }
+        }
+
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (MazesManager.Instance is { } mazes)
+        {
+            mazes.onMazesDataRecieved -= Refresh;
+        }
+
+        base.OnDisable();
+    }
+
+    /// <summary>The player's mazes of the shown difficulty, in catalogue order.</summary>
+    public List<MazeElem> Displayed() => MazeButtons.Owned(m_eDifficulty);
+
+    public void ShowDifficulty(EDifficultyUIType difficulty)
+    {
+        m_eDifficulty = difficulty;
+        m_nIndex = 0;
+        Refresh();
+    }
+
+    /// <summary>Steps the carousel, wrapping at both ends; an empty carousel does not move.</summary>
+    public void Step(int by)
+    {
+        var count = Displayed().Count;
+        if (count > 0)
+        {
+            m_nIndex = ((m_nIndex + by) % count + count) % count;
+            Refresh();
+        }
+    }
+
+    public MazeElem? Centred()
+    {
+        var mazes = Displayed();
+        return mazes.Count == 0 ? null : mazes[Math.Clamp(m_nIndex, 0, mazes.Count - 1)];
+    }
+
+    public void Refresh()
+    {
+        MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesMenu.Tabs, t => t.Type == m_eDifficulty));
+
+        var maze = Centred();
+        m_pCell?.GameObject.SetActive(maze != null);
+        m_pPlay?.GameObject.SetActive(maze != null);
+        m_pDifficultyText?.GameObject.SetActive(maze == null);
+        if (maze != null)
+        {
+            m_pCell!.SetContext(maze);
+        }
+    }
+
+    /// <summary>Our opener of the grid of the player's mazes (no road of the hub leads there otherwise).</summary>
+    public static void OnAllMazesClick() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES, true, true);
+
+    /// <summary>Plays the centred maze (a second tap while it is prepared starts nothing).</summary>
+    public void OnPlayClick()
+    {
+        if (Centred() is { } maze && MazesManager.Instance is { } mazes)
+        {
+            mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, maze.mazeId);
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>
+/// The grid of the player's mazes of one difficulty (MENU_SCREEN_MAZES): the tabs, the crowns won of the tab's
+/// mazes, a button per maze in rows of three (its name, stage counter and crown), the first row holding the last
+/// played maze's; a button opens the maze's card.
+/// </summary>
+public sealed class MazesMenu : MenuScreen
+{
+    public const int Columns = 3;
+    public static readonly Vector2 CellSize = new(330, 300);
+
+    public Transform? m_Content;
+    public Label? m_pCrowns;
+    public MyMazeItemComponent? myMaze;
+    public readonly List<ButtonRelease> m_arrTabs = new();
+    public readonly List<ButtonRelease> m_arrButtons = new();
+    public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<MazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MAZES, Build);
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    private static void Build(MazesMenu s)
+    {
+        var root = s.Transform;
+        UiKit.TitledScreen(root, T(MazesTexts.MYMAZES_ALL).ToUpperInvariant(), s.OnBackButton);
+        MazeButtons.AddTabs(root, s.m_arrTabs, new Vector2(330, 120), -230, s.OnTabButton);
+
+        s.m_pCrowns = UiKit.Text(root, "Crowns", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.1f, 0.82f), new Vector2(0.9f, 0.86f), true);
+        s.m_Content = UiObject.Create("Grid", root, new Vector2(0.04f, 0.08f), new Vector2(0.96f, 0.81f), Vector2.Zero, Vector2.Zero).Transform;
+        var card = UiObject.CreateStretched("MazeCard", root);
+        s.myMaze = card.AddComponent<MyMazeItemComponent>();
+        MyMazeItemComponent.Build(card.Transform, s.myMaze);
+        card.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var tab = (EDifficultyUIType)PlayerProgressManager.CurrentMyMazeDifficulty;
+        if (MazesManager.Instance is { } mazes)
+        {
+            mazes.onMazesDataRecieved += Redraw;
+            mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, EMazesReqType.FEEDBACK);
+            if (mazes.Save?.lastPlayedMaze?.mazeId is { } last && mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, last) is { } maze)
+            {
+                tab = (EDifficultyUIType)maze.difficulty;
+            }
+        }
+
+        OnTabButton(tab is >= EDifficultyUIType.DIFFICULTY_RELAXED and <= EDifficultyUIType.DIFFICULTY_ELITE ? tab : EDifficultyUIType.DIFFICULTY_RELAXED);
+    }
+
+    protected override void OnDisable()
+    {
+        if (MazesManager.Instance is { } mazes)
+        {
+            mazes.onMazesDataRecieved -= Redraw;
+        }
+
+        myMaze?.OnCloseClick();
+        base.OnDisable();
+    }
+
+    public void OnTabButton(EDifficultyUIType difficulty)
+    {
+        EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
+        m_eCurrentTab = difficulty;
+        MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesMenu.Tabs, t => t.Type == difficulty));
+        Redraw();
+    }
+
+    /// <summary>The player's mazes of the shown tab in catalogue order.</summary>
+    public List<MazeElem> GetCurrentDisplayedMazes() => MazeButtons.Owned(m_eCurrentTab);
+
+    /// <summary>The cell of the i-th maze: columns left to right, rows downwards.</summary>
+    public static Vector2 CellPosition(int i) =>
+        new(((i % Columns) - ((Columns - 1) / 2f)) * (CellSize.X + 20), -(i / Columns) * (CellSize.Y + 20));
+
+    private void Redraw()
+    {
+        if (m_Content == null)
+        {
+            return;
+        }
+
+        var mazes = GetCurrentDisplayedMazes();
+        var won = mazes.Count(m => m.wins > 0);
+        m_pCrowns!.Text = "\u2605 " + won.ToString(CultureInfo.InvariantCulture) + "/" + mazes.Count.ToString(CultureInfo.InvariantCulture);
+        MazeButtons.Redraw(m_Content, m_arrButtons, mazes, CellSize, CellPosition, m => m.wins > 0 ? ZumboTheme.Panel : ZumboTheme.PanelEdge, m => myMaze?.SetContext(m));
+    }
+
+    public void OnBackButton() => MenuManager.Instance?.OnBack(true);
+
+    public override void OnDismiss() => OnBackButton();
+}

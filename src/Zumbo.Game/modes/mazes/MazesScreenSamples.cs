@@ -1,0 +1,61 @@
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Modes.Mazes;
+
+/// <summary>Sample content of the maze screens: a catalogue made up here over the mazes the app ships.</summary>
+public static class MazesScreenSamples
+{
+    public static void AddSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_MYMAZES, "the player's easy mazes (a won one, one being played, one on the content server)", ctx =>
+        {
+            Fill(EDifficultyUIType.DIFFICULTY_RELAXED);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MYMAZES);
+        });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MYMAZES, "a maze's card before its first win (its stages and the first win's tokens)", ctx =>
+        {
+            Fill(EDifficultyUIType.DIFFICULTY_CHALLENGING);
+            MazesManager.Instance!.MazeToOpen = 204;
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MYMAZES);
+        });
+    }
+
+    private static MazeElem Maze(int id, string name, int difficulty, string bundle, int stage, int wins, int firstWin) => new()
+    {
+        id = id,
+        mazeId = id,
+        name = name,
+        difficulty = difficulty,
+        origin = 1,
+        stage = stage,
+        wins = wins,
+        itemBundleIdFirstReward = firstWin,
+        itemBundleIdRecurringReward = 9611,
+        resources = new GameResourcesData { game = bundle },
+    };
+
+    /// <summary>A DEFAULT catalogue over the shipped mazes, the last played maze of the difficulty to show first.</summary>
+    private static void Fill(EDifficultyUIType shown)
+    {
+        var mazes = MazesManager.Instance ?? MazesManager.Create();
+        var configuration = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new WorldElem
+        {
+            id = 1,
+            origin = WorldElem.UNLOCKED,
+            mazes =
+            [
+                Maze(201, "Lantern Loop", 1, "maze_lantern", 3, 2, 9601),
+                Maze(202, "Clover Court", 1, "maze_clover", 0, 0, 9602),
+                Maze(203, "Pepper Path", 1, "maze_lantern", 2, 0, 9607),
+                Maze(204, "Fog Harbour", 2, "maze_harbour", 0, 0, 9603),
+                Maze(207, "Night Market", 3, "maze_market", 4, 1, 9605),
+            ],
+        });
+        mazes.OnGetMazesRequest(configuration, (int)EPromotionCampaignId.DEFAULT);
+        mazes.SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, shown == EDifficultyUIType.DIFFICULTY_RELAXED ? 201 : 204);
+    }
+}

@@ -1,0 +1,117 @@
+using Zumbo.Game.Backend.Records.Mazes;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Modes;
+
+/// <summary>The maze catalogue: its list answers and a selected maze's way into its game.</summary>
+public sealed class MazesManagerTests : RoundTestBase
+{
+    private readonly ScriptedTournamentBundles m_bundles = new();
+
+    public MazesManagerTests()
+    {
+        Host.Services.Set<ITournamentBundles>(m_bundles);
+        InGameSetup.Install(Host, _ => null);
+        PlayerProgressManager.LoadRMS(true);
+        RunUntil(() => Mazes.State == EMazesManagerState.IDLE, 100);
+    }
+
+    private static MazesManager Mazes => MazesManager.Instance!;
+
+    private static MazeElem Maze(int id, int difficulty = 1, string bundle = "", int origin = 1) => new()
+    {
+        id = id,
+        mazeId = id,
+        name = "Maze " + id,
+        difficulty = difficulty,
+        origin = origin,
+        resources = new GameResourcesData { game = bundle.Length > 0 ? bundle : "maze_" + id },
+    };
+
+    private void Deliver(params MazeElem[] mazes)
+    {
+        foreach (var m in mazes)
+        {
+            m_bundles.Listed.Add(m.resources.game);
+        }
+
+        var configuration = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = mazes.ToList() });
+        Mazes.OnGetMazesRequest(configuration, (int)EPromotionCampaignId.DEFAULT);
+    }
+
+    [Fact]
+    public void An_owned_maze_on_the_device_starts_its_game_and_a_second_tap_meanwhile_starts_nothing()
+    {
+        Deliver(Maze(201, difficulty: 2));
+        Assert.True(Mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, 201));
+        Assert.False(Mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, 201));
+
+        Assert.True(RunUntil(() => Record.eGameType == EGameType.GAME_TYPE_MAZES && Record.nGameID == 201, 100));
+        Assert.Equal((1, 2), (Record.nWorldID, Record.nDifficultyUIType));
+        Assert.False(Mazes.IsSelecting);
+        Assert.Equal(201, Mazes.Save!.lastPlayedMaze.mazeId);
+        Assert.NotNull(GameplayContent.Instance.GetCatalogueMazeEntity(201)?.m_pGameMazeData);
+    }
+
+    [Fact]
+    public void A_maze_not_on_the_device_downloads_first_then_starts()
+    {
+        Deliver(Maze(202));
+        m_bundles.ToDownload.Add("maze_202");
+        Assert.True(Mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, 202));
+        Host.RunFrames(5, 1 / 60.0);
+        Assert.Equal(["maze_202"], m_bundles.Downloads);
+        Assert.NotEqual(202, Record.nGameID);
+
+        m_bundles.Finish();
+        Assert.True(RunUntil(() => Record.eGameType == EGameType.GAME_TYPE_MAZES && Record.nGameID == 202, 100));
+        Assert.Single(m_bundles.Downloads);
+    }
+
+    [Fact]
+    public void A_download_that_never_ends_is_given_up_after_thirty_seconds_without_a_game()
+    {
+        Deliver(Maze(203));
+        m_bundles.ToDownload.Add("maze_203");
+        Mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, 203);
+        Host.RunFrames(5, 1 / 60.0);
+        Assert.True(Mazes.IsSelecting);
+
+        Host.RunFrames((int)(MazesManager.PrepareLimitSeconds * 10) + 20, 0.1);
+        Assert.False(Mazes.IsSelecting);
+        Assert.NotEqual(203, Record.nGameID);
+    }
+
+    [Fact]
+    public void A_maze_the_player_does_not_own_goes_to_the_purchase_and_a_granted_one_becomes_the_players()
+    {
+        Deliver(Maze(204), Maze(205, origin: MazeElemBase.ORIGIN_DEFAULT));
+        Assert.Equal(1, Host.Services.Require<Zumbo.Game.UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes());
+        Assert.True(Mazes.TrySelectMaze(EPromotionCampaignId.DEFAULT, 205));
+        Assert.False(Mazes.IsSelecting);
+
+        Host.Services.Require<IEconomyOutlets>().MazeGranted(205);
+        Assert.Equal(2, Host.Services.Require<Zumbo.Game.UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes());
+    }
+
+    [Fact]
+    public void The_stage_reached_only_rises_and_a_new_list_replaces_the_campaigns_configuration()
+    {
+        Deliver(Maze(206));
+        Mazes.SetMazeStageReached(206, 3);
+        Mazes.SetMazeStageReached(206, 2);
+        Assert.Equal(3, Mazes.TryGetMazeInfo(206)!.stage);
+
+        Deliver(Maze(207));
+        Assert.Null(Mazes.TryGetMazeInfo(206));
+        Assert.Single(Mazes.Save!.mazesConfigurations_v3);
+    }
+}
