@@ -55,7 +55,7 @@ public sealed class RefillStoryLivesPanel : Behaviour
     protected override void OnEnable()
     {
         priceText?.Text = Story.GetLivesPrice().ToString(CultureInfo.InvariantCulture);
-        gemsPriceText?.Text = Story.GemsToLives.ToString(CultureInfo.InvariantCulture);
+        gemsPriceText?.Text = CashPrice().ToString(CultureInfo.InvariantCulture);
         Enable(purchaseLivesButton, true);
         Enable(gemsLivesButton, true);
         Enable(rewardedAdButton, true);
@@ -123,7 +123,7 @@ public sealed class RefillStoryLivesPanel : Behaviour
         }
 
         Enable(gemsLivesButton, false);
-        var price = Story.GemsToLives;
+        var price = CashPrice();
         var wallet = GameObject.Host.Services.Require<IStoryWallet>();
         if (wallet.GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH) < price)
         {
@@ -167,6 +167,12 @@ public sealed class RefillStoryLivesPanel : Behaviour
             CloseLater();
         });
     }
+
+    /// <summary>
+    /// The story cash of a refill: the price of a life for each missing one (the server prices the lives it grants
+    /// one by one), at least one life's.
+    /// </summary>
+    public int CashPrice() => Story.GemsToLives * Math.Max(1, (Story.Lives?.limit ?? 0) - Story.GetLives());
 
     // ---- Video ----
 

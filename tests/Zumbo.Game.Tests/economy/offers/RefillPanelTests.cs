@@ -211,7 +211,8 @@ public sealed class RefillPanelTests : OffersTestBase
         Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, 50);
         panel.OnPurchaseLivesUsingGemsClick();
         var request = (LiveTransactionRequestData)Api.Only(nameof(FakeGameService.RequestLivesTransaction)).Args[0]!;
-        Assert.Equal((4, 4, 0, 5), (request.type, request.currency, request.currentLives, request.livesRequired));
+        var perLife = Host.Services.Require<IStoryWallet>().GemsToLives;
+        Assert.Equal((4, 4, 0, 5, perLife * 5), (request.type, request.currency, request.currentLives, request.livesRequired, request.price));
         Api.Answer(nameof(FakeGameService.RequestLivesTransaction), FakeGameService.Reply(200, "{\"updated_lives\":5,\"currency\":4,\"updated_amount\":45}"));
         Frames(40);
         Assert.Equal(5, Lives.Current(ECurrencyID.STORY_LIVES));
