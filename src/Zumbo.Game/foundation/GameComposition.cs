@@ -69,7 +69,7 @@ public static class GameComposition
         s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
         s => s.GetOrAdd<Gameplay.Actors.IMirrorZumboSource>(() => new Gameplay.Actors.MirrorZumboSourceStandIn()),
         s => s.GetOrAdd<UI.Framework.IRoundStatus>(() => new UI.InGame.RoundStatus()),
-        s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn()),
+        s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new Store.PurchasePopupHooks()),
         s => s.GetOrAdd<UI.Framework.Widgets.IMenuBadges>(() => new UI.Framework.MenuBadges()),
         Economy.Chests.ChestScreens.RegisterServices,

@@ -9,8 +9,13 @@ public static class AdventureSetup
     /// <summary>The adventure manager is the one owner behind the adventure's services.</summary>
     public static void RegisterServices(ServiceRegistry s)
     {
-        var adventure = s.GetOrAdd(() => new AdventureConfigManager(new RequestManagerAdventureBackend()));
+        var backend = new RequestManagerAdventureBackend();
+        var adventure = s.GetOrAdd(() => new AdventureConfigManager(backend));
+        adventure.StageIntro = s.GetOrAdd<IAdventureStageIntro>(() => new AdventureStageIntroStandIn(adventure));
+        s.GetOrAdd(() => new AdventureModePlay(adventure, backend));
+        s.GetOrAdd(() => new AdventureStageReport(adventure));
         s.GetOrAdd<IAdventureLives>(() => adventure);
+        s.GetOrAdd<Events.IAdventureRewardArt>(() => adventure);
         s.GetOrAdd<Backend.Requests.IAdventureSinks>(() => adventure);
         s.GetOrAdd<UI.MainMenu.IEndedAdventures>(() => adventure);
         s.GetOrAdd<Store.IAdventureScheduleSource>(() => adventure);
@@ -18,8 +23,16 @@ public static class AdventureSetup
         s.GetOrAdd(() => new AdventureCurrencyManager());
     }
 
+    /// <summary>Hands the adventure stages' mazes and looks to the round's content.</summary>
+    public static void Install(EngineHost host) => Gameplay.Round.GameplayContent.Instance.AdventureMazes = AdventureConfigManager.For(host);
+
     public static void RegisterScreens(TemplateRegistry templates)
     {
         AdventureTicketConversionPopup.Register(templates);
+        AdventureAnnouncementPopup.Register(templates);
+        GenericAdvPromoPopup.Register(templates);
+        UI.Framework.GenericInfoPopupBase.Register<InfoEventEndedPopup>(templates, UI.Framework.GenericPopupType.EVENT_ENDED_POPUP, InfoEventEndedPopup.Build);
+        UI.Framework.GenericInfoPopupBase.Register<InfoEventEndingPopup>(templates, UI.Framework.GenericPopupType.EVENT_ENDING_SOON_POPUP, InfoEventEndingPopup.Build);
+        UI.Framework.GenericInfoPopupBase.Register<AdventureInfoPopup>(templates, UI.Framework.GenericPopupType.ADVENTURE_INFO, AdventureInfoPopup.Build);
     }
 }

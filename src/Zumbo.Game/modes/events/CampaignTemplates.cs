@@ -133,8 +133,8 @@ public static class CampaignTemplates
         item.contentText = text;
         item.promoShowData =
         [
-            new PromoItemData { Stage = 1, ContentLocKey = EventTexts.PROMO_PALLOWIN_STAGE_1 },
-            new PromoItemData { Stage = 2, ContentLocKey = EventTexts.PROMO_PALLOWIN_STAGE_2 },
+            new PromoItemData { Stage = 12001, ContentLocKey = EventTexts.PROMO_PALLOWIN_STAGE_1 },
+            new PromoItemData { Stage = 12002, ContentLocKey = EventTexts.PROMO_PALLOWIN_STAGE_2 },
         ];
         obj.SetActive(true);
         return obj;

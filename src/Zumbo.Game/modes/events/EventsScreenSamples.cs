@@ -116,7 +116,7 @@ public static class EventsScreenSamples
         yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
         if (PlayerProgressManager.Record is { } record)
         {
-            record.adventureConfigRMSData.LastPlayedStage = 2;
+            record.adventureConfigRMSData.LastPlayedStage = 12002;
         }
 
         ctx.OpenPlain(EMenuScreenType.GENERIC_PROMOTION_POPUP);

@@ -9,7 +9,6 @@ public static class EventsSetup
     public static void RegisterServices(ServiceRegistry s)
     {
         s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
-        s.GetOrAdd<IAdventureRewardArt>(() => new AdventureRewardArtStandIn());
         s.GetOrAdd<ISkinRewardArt>(() => new Cosmetics.VanitySkinRewardArt());
     }
 

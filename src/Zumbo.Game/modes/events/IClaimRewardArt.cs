@@ -18,15 +18,6 @@ public interface IAdventureRewardArt
     AlbumCardLook? Card(int cardId);
 }
 
-/// <summary>The adventure's art before the adventure manager exists: no event, no album.</summary>
-public sealed class AdventureRewardArtStandIn : IAdventureRewardArt, IStandIn
-{
-    public string Awaits => "the adventure configuration manager (the selected event's currency and album)";
-
-    public Sprite? TicketIcon() => null;
-
-    public AlbumCardLook? Card(int cardId) => null;
-}
 
 /// <summary>A skin as the claim screen shows it: its picture, its name, its rarity's name and colour.</summary>
 public sealed record SkinRewardLook(Sprite? Icon, string NameKey, string RarityNameKey, Color RarityColor);

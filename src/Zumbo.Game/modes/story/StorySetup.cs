@@ -16,7 +16,7 @@ public static class StorySetup
         s.GetOrAdd<IStoryModeManager>(() => story);
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);
-        s.GetOrAdd<IModePlayHandlers>(() => story);
+        s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlers((eMenuType.STORYMODE, story), (eMenuType.ARCADEMODE, s.Require<Adventure.AdventureModePlay>())));
         s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn(story, story, s.Require<Adventure.IAdventureLives>()));
         s.GetOrAdd<Gameplay.Round.IStoryStageDeaths>(() => story);
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);

@@ -11,8 +11,8 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public interface ICampaignAbandonHooks
 {
-    /// <summary>Sends the lost stage's report (adventure: event and stage).</summary>
-    void SendStageReport(EGameType gameType, int stageId);
+    /// <summary>Sends the lost stage's report (adventure: the stage's unique id and the score so far).</summary>
+    void SendStageReport(EGameType gameType, int stageId, int score);
 
     /// <summary>The screen after abandoning a catalogue or adventure maze, none for the main menu.</summary>
     EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType);
@@ -20,15 +20,34 @@ public interface ICampaignAbandonHooks
     void ReloadOfflineMaze();
 }
 
-/// <summary>Until the campaigns exist: reports are logged, the main menu follows, the offline maze is not reloaded.</summary>
+/// <summary>
+/// An adventure stage given up is reported lost and leads back to the event's map (the hub until the map exists);
+/// until the maze catalogues exist their reports are logged and the main menu follows; the offline maze is not reloaded.
+/// </summary>
 public sealed class CampaignAbandonHooksStandIn : Zumbo.Engine.Hosting.IStandIn, ICampaignAbandonHooks
 {
-    public string Awaits => "adventure and maze catalogues (stage reports, next screens) and the offline maze";
+    private readonly Modes.Adventure.AdventureStageReport m_adventure;
 
-    public void SendStageReport(EGameType gameType, int stageId) =>
+    public CampaignAbandonHooksStandIn(Modes.Adventure.AdventureStageReport adventure)
+    {
+        m_adventure = adventure;
+    }
+
+    public string Awaits => "the maze catalogues (stage reports, next screens) and the offline maze";
+
+    public void SendStageReport(EGameType gameType, int stageId, int score)
+    {
+        if (gameType == EGameType.GAME_TYPE_ADVENTURE)
+        {
+            m_adventure.Send(stageId, score, false, null);
+            return;
+        }
+
         EngineLog.Info($"abandon: stage report of {gameType} stage {stageId} not sent: no campaign");
+    }
 
-    public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) => EMenuScreenType.MENU_SCREEN_NONE;
+    public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) =>
+        gameType == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureModePlay.ReturnScreen : EMenuScreenType.MENU_SCREEN_NONE;
 
     public void ReloadOfflineMaze() => EngineLog.Info("abandon: the offline maze is not built yet");
 }

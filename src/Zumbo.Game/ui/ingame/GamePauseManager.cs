@@ -326,7 +326,7 @@ public sealed class GamePauseManager : Behaviour
         }
         else
         {
-            Campaigns.SendStageReport(type, Record.nGameID);
+            Campaigns.SendStageReport(type, Record.nGameID, Record.nTotalScore);
         }
     }
 

@@ -258,6 +258,7 @@ public static class InGameSetup
         Zumbo.Game.Modes.Story.StorySetup.Install(host);
         Zumbo.Game.Modes.Mazes.MazesSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Mazes.MazesSetup.Install(host);
+        Zumbo.Game.Modes.Adventure.AdventureSetup.Install(host);
         _ = MenuManager.Instance ?? MenuManager.Create(host);
         var services = new MenuRoundServices();
         host.Services.Set<IRoundServices>(services);

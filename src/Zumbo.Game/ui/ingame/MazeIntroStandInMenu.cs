@@ -160,7 +160,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
             return false;
         }
 
-        screen.m_pendingGame = new PendingClassicGame(returnTo, firstStage, gameId, speed, onRoundStart);
+        screen.m_pendingGame = new PendingGame(returnTo, firstStage, gameId, speed, onRoundStart);
         var debug = EngineHostState<DebugRoundChoice>();
         Logics.s_pRoundStaticRMSData.eSelectedHatType = debug.Hat is { } hat && PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.NONE;
         screen.currentSelectedPowerup = debug.PowerUp is { } p && PlayerProgressManager.GetPowerUpCount((int)p) > 0 ? p : EquippedPowerUp.powerupActive;
@@ -168,10 +168,37 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         return true;
     }
 
-    /// <summary>The classic game the intro was opened for, started at play.</summary>
-    private sealed record PendingClassicGame(EMenuScreenType ReturnTo, int FirstStage, int GameId, ESpeedDifficultyID Speed, Action? OnRoundStart);
+    /// <summary>
+    /// Opens the intro for an adventure stage (until the adventure's own intro exists): its recommended power-ups
+    /// are marked, and play starts the stage only while <paramref name="canStart"/> agrees (a life or the golden
+    /// heart), else that check shows why not.
+    /// </summary>
+    public static bool OpenForAdventure(EMenuScreenType returnTo, int worldId, int uniqueId, IReadOnlyList<int> recommended, Func<bool> canStart, Action onRoundStart)
+    {
+        var menu = MenuManager.Instance;
+        var screen = menu?.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
+        if (menu == null || LogicsManager.Instance == null || screen == null)
+        {
+            EngineLog.Error("maze intro: no screens or round manager to open it with");
+            return false;
+        }
 
-    private PendingClassicGame? m_pendingGame;
+        screen.m_pendingGame = new PendingGame(returnTo, 0, uniqueId, ESpeedDifficultyID.SPEED_ORIGINAL, onRoundStart, EGameType.GAME_TYPE_ADVENTURE, worldId, canStart, recommended);
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.NONE;
+        screen.currentSelectedPowerup = EquippedPowerUp.powerupActive;
+        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, true, true);
+        return true;
+    }
+
+    /// <summary>The game the intro was opened for, started at play.</summary>
+    private sealed record PendingGame(
+        EMenuScreenType ReturnTo, int FirstStage, int GameId, ESpeedDifficultyID Speed, Action? OnRoundStart,
+        EGameType GameType = EGameType.GAME_TYPE_CLASSIC, int WorldId = 0, Func<bool>? CanStart = null, IReadOnlyList<int>? Recommended = null);
+
+    private PendingGame? m_pendingGame;
+
+    /// <summary>The game type of the game the intro was opened for.</summary>
+    public EGameType PendingGameType => m_pendingGame?.GameType ?? EGameType.GAME_TYPE_CLASSIC;
 
     private static T EngineHostState<T>()
         where T : class, new() => Zumbo.Engine.Hosting.EngineHost.Current.State<T>();
@@ -294,7 +321,8 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         foreach (var (type, (frame, icon, count)) in m_arrPowerUpButtons)
         {
             var owned = type == PowerupType.NONE ? 1 : PlayerProgressManager.GetPowerUpCount((int)type);
-            var context = new RecommendedPowerupData(m_pendingGame?.GameId ?? 0, type, false, owned < 1 && !PlayerProgressManager.IsPowerUpAvailable((int)type), EGameType.GAME_TYPE_CLASSIC);
+            var recommended = m_pendingGame?.Recommended?.Contains((int)type) == true;
+            var context = new RecommendedPowerupData(m_pendingGame?.GameId ?? 0, type, recommended, owned < 1 && !PlayerProgressManager.IsPowerUpAvailable((int)type), PendingGameType);
             m_arrPowerUpContexts[type] = context;
             var selected = type == currentSelectedPowerup;
             frame.Sprite = selected ? UiArt.Button(type == PowerupType.NONE ? ZumboTheme.Accent : PowerUpArt.ColorOf(type)) : UiArt.Panel();
@@ -339,16 +367,21 @@ public sealed class MazeIntroStandInMenu : MenuScreen
             hat = EHatType.NONE;
         }
 
-        var game = m_pendingGame ?? new PendingClassicGame(EMenuScreenType.MENU_SCREEN_MAIN, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, null);
+        var game = m_pendingGame ?? new PendingGame(EMenuScreenType.MENU_SCREEN_MAIN, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, null);
+        if (game.CanStart?.Invoke() == false)
+        {
+            return;
+        }
+
         m_pendingGame = null;
         game.OnRoundStart?.Invoke();
-        EquippedPowerUp.HandOver(currentSelectedPowerup, EGameType.GAME_TYPE_CLASSIC);
-        manager.SetGameToPlay(game.ReturnTo, EGameType.GAME_TYPE_CLASSIC, 0, game.GameId, game.Speed, 0, game.FirstStage);
+        EquippedPowerUp.HandOver(currentSelectedPowerup, game.GameType, game.GameType == EGameType.GAME_TYPE_ADVENTURE ? game.GameId / 1000 : (int)AdventureIdEnums.Event_1);
+        manager.SetGameToPlay(game.ReturnTo, game.GameType, game.WorldId, game.GameId, game.Speed, 0, game.FirstStage);
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
         SpecificAudioManager.Instance?.OnButtonPress();
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
         manager.PrepareStartGame(true, true);
-        GameObject.Host.Services.Require<IRoundServices>().SetShouldStartGameplay(EGameType.GAME_TYPE_CLASSIC, game.GameId);
+        GameObject.Host.Services.Require<IRoundServices>().SetShouldStartGameplay(game.GameType, game.GameId);
     }
 
     public override void OnDismiss()

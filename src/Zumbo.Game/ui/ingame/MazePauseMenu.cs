@@ -191,7 +191,7 @@ public sealed class MazePauseMenu : MenuScreen
             if (type == EGameType.GAME_TYPE_ADVENTURE && pellets > 1)
             {
                 GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(type);
-                hooks.SendStageReport(type, Record.nGameID);
+                hooks.SendStageReport(type, Record.nGameID, Record.nTotalScore);
             }
         }))
         {

@@ -1,6 +1,7 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.UI.InGame;
 
@@ -38,6 +39,45 @@ public sealed partial class MazeResultsMenu
     }
 
     private static ITransactionAnalytics? Analytics => EngineHost.Current.Services.Get<ITransactionAnalytics>();
+
+    /// <summary>
+    /// The adventure stage's report: its answer unlocks the next stages, and then the partner promotion of the stage
+    /// opens when it has one. The promotion may show again on every results screen.
+    /// </summary>
+    private void PostAdventureStats()
+    {
+        m_bStatsReplied = false;
+        var game = m_nPreparedGame;
+        if (MenuManager.Instance?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP, false) is { } promotion)
+        {
+            promotion.isPopupShown = false;
+        }
+
+        GameObject.Host.Services.Require<Modes.Adventure.AdventureStageReport>().SendWithRetry(Record.nGameID, Record.nTotalScore, scoreData.win, _ =>
+        {
+            if (!GameObject.IsAlive || game != m_nPreparedGame)
+            {
+                return;
+            }
+
+            m_bStatsReplied = true;
+            m_bNeedsRefreshUI = true;
+            ShowAdvPromotionPopup();
+        });
+    }
+
+    /// <summary>Opens the partner promotion over the results when the stage just played has one; whether it did.</summary>
+    public static bool ShowAdvPromotionPopup()
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP)?.IsPopupAvailible() != true)
+        {
+            return false;
+        }
+
+        MainMenu.MenuPopups.OpenOver(EMenuScreenType.GENERIC_PROMOTION_POPUP);
+        return true;
+    }
 
     /// <summary>One transaction per reward of an adventure claim: what came in, against the stage reward spent.</summary>
     public static void SendDDNAEvent(IReadOnlyList<(string Name, int Amount)> rewards, bool boosted)

@@ -265,7 +265,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
             var type = Record.eGameType;
             var campaign = CurrentSelectedPromotionCampaign;
-            if ((campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT || type == EGameType.GAME_TYPE_CLASSIC) && !IsMazeScoreSubmitted)
+            if (type == EGameType.GAME_TYPE_ADVENTURE)
+            {
+                PostAdventureStats();
+            }
+            else if ((campaign is CAMPAIGN_DEFAULT or CAMPAIGN_TOURNAMENT || type == EGameType.GAME_TYPE_CLASSIC) && !IsMazeScoreSubmitted)
             {
                 PostGameStats();
             }

@@ -94,9 +94,9 @@ public sealed class CampaignButtonAndItemsTests : HubTestBase
     }
 
     [Theory]
-    [InlineData(1, EventTexts.PROMO_PALLOWIN_STAGE_1)]
-    [InlineData(2, EventTexts.PROMO_PALLOWIN_STAGE_2)]
-    [InlineData(7, EventTexts.PROMO_PALLOWIN_DEFAULT)]
+    [InlineData(12001, EventTexts.PROMO_PALLOWIN_STAGE_1)]
+    [InlineData(12002, EventTexts.PROMO_PALLOWIN_STAGE_2)]
+    [InlineData(12007, EventTexts.PROMO_PALLOWIN_DEFAULT)]
     public void Pallowin_shows_the_text_of_the_stage_just_played_or_keeps_its_own(int stage, string key)
     {
         PlayerProgressManager.LoadRMS(true);

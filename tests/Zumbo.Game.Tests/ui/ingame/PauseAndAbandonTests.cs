@@ -342,7 +342,7 @@ public class PauseAndAbandonTests : RoundTestBase
             m_noteLeftGame = noteLeftGame;
         }
 
-        public void SendStageReport(EGameType gameType, int stageId) => m_steps.Add("stage report " + gameType);
+        public void SendStageReport(EGameType gameType, int stageId, int score) => m_steps.Add("stage report " + gameType);
 
         public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) => EMenuScreenType.MENU_SCREEN_NONE;
 

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.MainMenu;
+
+namespace Zumbo.Game.Modes.Adventure;
+
+/// <summary>The adventure popups' pictures, drawn by code.</summary>
+public static class AdventureArt
+{
+    /// <summary>A pennant on its pole: the stages of an event.</summary>
+    public static Sprite Flag() => HubArt.Get("adventure_flag", img =>
+    {
+        img.FillRoundedRect(44, 16, 12, 164, 6, ZumboTheme.PanelEdge);
+        Span<Vector2> pennant = stackalloc Vector2[] { new(56, 170), new(164, 138), new(56, 104) };
+        img.FillPolygon(pennant, ZumboTheme.Accent);
+        img.FillCircle(50, 176, 10, ZumboTheme.Warn);
+    });
+
+    /// <summary>An album card, face up with a star: the cards of an event.</summary>
+    public static Sprite Card() => HubArt.Get("adventure_card", img =>
+    {
+        img.FillRoundedRect(36, 12, 120, 168, 16, ZumboTheme.Outline);
+        img.FillRoundedRect(42, 18, 108, 156, 12, ZumboTheme.Accent2);
+        Span<Vector2> star = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = (90 + (i * 36)) * MathF.PI / 180f;
+            var r = i % 2 == 0 ? 40f : 17f;
+            star[i] = new Vector2(96 + (r * MathF.Cos(a)), 96 + (r * MathF.Sin(a)));
+        }
+
+        img.FillPolygon(star, ZumboTheme.Warn);
+    });
+
+    /// <summary>An event's icon: a lighthouse on its rock, tinted by the event id so events tell apart.</summary>
+    public static Sprite EventIcon(int eventId) => HubArt.Get("adventure_event_" + eventId.ToString(System.Globalization.CultureInfo.InvariantCulture), img =>
+    {
+        Color[] palette = [ZumboTheme.Accent, ZumboTheme.Accent2, ZumboTheme.Good, ZumboTheme.Bad, ZumboTheme.Warn];
+        var body = palette[Math.Abs(eventId) % palette.Length];
+        img.FillCircle(96, 96, 90, ZumboTheme.Night);
+        img.FillRoundedRect(30, 14, 132, 34, 14, ZumboTheme.PanelEdge);
+        Span<Vector2> tower = stackalloc Vector2[] { new(70, 44), new(122, 44), new(112, 140), new(80, 140) };
+        img.FillPolygon(tower, ZumboTheme.Text);
+        img.FillRoundedRect(76, 84, 40, 16, 4, body);
+        img.FillRoundedRect(74, 140, 44, 26, 6, body);
+        img.FillCircle(96, 154, 8, ZumboTheme.Warn);
+    });
+
+    /// <summary>A ticket with its notched sides: an event's ticket currency.</summary>
+    public static Sprite Ticket() => HubArt.Get("adventure_ticket", img =>
+    {
+        img.FillRoundedRect(12, 52, 168, 88, 14, ZumboTheme.Outline);
+        img.FillRoundedRect(16, 56, 160, 80, 12, ZumboTheme.Warn);
+        img.FillRoundedRect(40, 72, 112, 48, 10, ZumboTheme.Accent);
+    });
+}

@@ -1,0 +1,87 @@
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Modes.Adventure;
+
+/// <summary>
+/// A played adventure stage reported to the server: its score, win, bonus flag and the power-up taken along. The
+/// answer is applied to the stage's progress (a win unlocks the next stages); no answer unlocks nothing, and the
+/// player may send it again.
+/// </summary>
+public sealed class AdventureStageReport
+{
+    private readonly AdventureConfigManager m_adventure;
+
+    public AdventureStageReport(AdventureConfigManager adventure)
+    {
+        m_adventure = adventure;
+    }
+
+    /// <summary>Sends the report of a unique stage id; <paramref name="done"/> hears the answer (none when the server gave none) and whether the stage's reward was claimed before.</summary>
+    public void Send(int uniqueId, int score, bool won, Action<AdventureUpdateStat.UpdateData?, bool>? done)
+    {
+        var eventId = AdventureConfigManager.EventOfUniqueId(uniqueId);
+        var stageId = AdventureConfigManager.StageOfUniqueId(uniqueId);
+        var request = new AdventureGameUpdateInfoRequest
+        {
+            IsBonus = m_adventure.GetStagesById(eventId, uniqueId)?.IsBonusStage ?? false,
+            Score = score,
+            StageID = stageId,
+            IsWin = won,
+            UsedPowerup = (int)EquippedPowerUp.powerupActive,
+            WorldID = WorldOf(eventId, stageId),
+        };
+        var requests = RequestManager.Instance;
+        if (requests == null)
+        {
+            done?.Invoke(null, false);
+            return;
+        }
+
+        requests.Request_AdventureUpdateGameStats(eventId, request, answer =>
+        {
+            var claimed = false;
+            if (answer != null)
+            {
+                m_adventure.UpdateStats(uniqueId, answer, out claimed, won);
+                m_adventure.IsPriorityBrixaPopUp = stageId == m_adventure.RegisterLevel || (answer.TierStats != null && stageId == answer.TierStats.Level);
+                PlayerProgressManager.SaveRMS();
+            }
+
+            done?.Invoke(answer, claimed);
+        });
+    }
+
+    private int WorldOf(int eventId, int stageId) =>
+        m_adventure.GetWorldByEventId(eventId).Find(w => (w.Stages ?? []).Exists(s => s.ID == stageId) || (w.Specials ?? []).Exists(s => s.ID == stageId))?.ID ?? -1;
+
+    /// <summary>The results screen's report: sent again while the player asks, given up (nothing unlocked) when they leave.</summary>
+    public void SendWithRetry(int uniqueId, int score, bool won, Action<bool> done) =>
+        Send(uniqueId, score, won, (answer, claimed) =>
+        {
+            if (answer != null)
+            {
+                done(claimed);
+                return;
+            }
+
+            var t = GlobalTextsManager.TXT;
+            MenuCustomPopupsBuilder.ShowInformativePopupForFailedRewardedVideo(
+                t.GetString(TextKeys.LOC_OOPS), t.GetString(AdventureTexts.LOC_ADVENTURE_REPORT_FAILED), string.Empty,
+                () =>
+                {
+                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    SendWithRetry(uniqueId, score, won, done);
+                },
+                () =>
+                {
+                    MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+                    done(false);
+                });
+        });
+}

@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Modes.Adventure;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Requests;
+
+namespace Zumbo.Game.Tests.Modes.Adventure;
+
+/// <summary>The shipped event 12 against the local server: stage results unlock by the server's own rules, and a refused result unlocks nothing.</summary>
+public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private LiveWebApi? m_live;
+    private AdventureConfigManager? m_adventure;
+
+    private LiveWebApi Live => m_live!;
+
+    private AdventureConfigManager Adventure => m_adventure!;
+
+    public async Task InitializeAsync()
+    {
+        m_live = await LiveWebApi.StartAsync(m_world);
+        PlayerProgressManager.LoadRMS(true);
+        m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
+        m_adventure.AddRefreshAdventureModeData(ShippedEvent());
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (m_live != null)
+        {
+            await m_live.DisposeAsync();
+        }
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private static Zumbo.Game.Backend.Records.Adventure.Adventure ShippedEvent()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        var text = File.ReadAllText(Path.Combine(dir!.FullName, "content", "AdventureModeData", "Prod", "adventureMode_12-prod.json"));
+        return RecordParser.Read<AdventureModeResponse>(JsonDocument.Parse(text).RootElement.Clone()).Value!.AdventureData;
+    }
+
+    private (AdventureUpdateStat.UpdateData? Answer, bool Done) Report(int uniqueId, bool won)
+    {
+        (AdventureUpdateStat.UpdateData?, bool) result = (null, false);
+        new AdventureStageReport(Adventure).Send(uniqueId, 4200, won, (answer, _) => result = (answer, true));
+        m_world.RunUntil(() => result.Item2);
+        return result;
+    }
+
+    private bool Unlocked(int stage) => Adventure.GetStageProgress(stage, 12)!.IsUnlocked;
+
+    [Fact]
+    public void A_won_first_stage_unlocks_the_second_and_the_server_then_takes_the_second()
+    {
+        Assert.False(Unlocked(2));
+        var (answer, _) = Report(12001, true);
+        Assert.Equal((1, 1), (answer!.Stage!.Played, answer.Stage.Finished));
+        Assert.True(Unlocked(2));
+        Assert.False(Unlocked(3));
+
+        Assert.NotNull(Report(12002, false).Answer);
+        Assert.False(Unlocked(3));
+        Assert.Equal(2, Adventure.NextPriorityStage());
+    }
+
+    [Fact]
+    public void A_locked_stage_and_a_refused_result_unlock_nothing()
+    {
+        Assert.Null(Report(12003, true).Answer);
+        Live.FailWith(500, "/stats");
+        Assert.Null(Report(12001, true).Answer);
+        Assert.Equal([1], Adventure.GetEventProgress(12)!.StageProgress.Where(s => s.IsUnlocked).Select(s => s.StageID));
+    }
+
+    [Fact]
+    public void Lives_cost_tickets_by_the_definition_and_leftover_tickets_convert_once()
+    {
+        var outcomes = new List<bool>();
+        m_world.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(2, 2, null, null, 1, null), outcomes.Add);
+        m_world.RunUntil(() => outcomes.Count == 1);
+        Assert.True(outcomes[0]);
+
+        var tokens = Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens);
+        for (var i = 0; i < 2; i++)
+        {
+            m_world.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(null, 7, null, null, null, null), outcomes.Add);
+            m_world.RunUntil(() => outcomes.Count == i + 2);
+        }
+
+        // Ten tickets, four spent on two lives: six turn into 30 tokens, and the second conversion finds none.
+        Assert.Equal(tokens + (6 * Zumbo.Server.WebApi.AdventureArea.TokensPerTicket), Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens));
+    }
+}
