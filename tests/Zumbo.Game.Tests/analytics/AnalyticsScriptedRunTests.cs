@@ -46,6 +46,7 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
             () =>
             {
                 Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+                Zumbo.Game.Tests.Modes.Saga.SagaSeeds.FirstTimeFlowDone();
                 Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.Tests.UI.MainMenu.HubTestBase.FakeStory(1));
             },
             new AnalyticsOutputs(Sink, LocalSink));

@@ -162,6 +162,11 @@ public static class StartupFirstScreen
             return;
         }
 
+        if (menu != null && options?.PlayClassicAtStart != true && TryStartSaga(menu))
+        {
+            return;
+        }
+
         if (menu != null && EngineHost.Current.Templates.IsRegistered(EMenuScreenType.MENU_SCREEN_MAIN))
         {
             UI.MainMenu.MainMenuSetup.OpenHub(options?.PlayClassicAtStart == true);
@@ -172,6 +177,33 @@ public static class StartupFirstScreen
         {
             UI.InGame.ClassicGameLoop.Start(services);
         }
+    }
+
+    /// <summary>
+    /// While the first-launch saga tutorial is due its level plays at once; while the map's home-button hint is due
+    /// every start opens the saga map.
+    /// </summary>
+    private static bool TryStartSaga(MenuManager menu)
+    {
+        if (!EngineHost.Current.Templates.IsRegistered(EMenuScreenType.MENU_SCREEN_SAGA) || Modes.Events.Saga.SagaManager.Instance.WorldCount == 0)
+        {
+            return false;
+        }
+
+        Persistence.PlayerProgressManager.LoadRMS(true);
+        if (Persistence.PlayerProgressManager.IsTutorialEntityActive(Persistence.ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1))
+        {
+            Modes.Events.Saga.SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
+            return true;
+        }
+
+        if (Persistence.PlayerProgressManager.IsTutorialEntityActive(Persistence.ETutorialType.SAGA_MAP_HOME_BUTTON_HINT))
+        {
+            menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Until the story's first stage is won the tap plays it at once, with no intro and no life.</summary>

@@ -261,6 +261,27 @@ public sealed class HatsGlobalsData
     /// <summary>Spends one charge of the hat's magic dust; false when the player has less than a charge.</summary>
     public bool UseOneHatCharge(EHatType hat) => UseOneHatCharge(GetHatCurrencyId(hat));
 
+    /// <summary>
+    /// The hat a game starts with: a real hat whose charge was paid (its counters told), else none; a charge that
+    /// cannot be paid is logged for <paramref name="screen"/> and the game is played bare.
+    /// </summary>
+    public EHatType UseChargeOrPlayBare(EHatType hat, string screen)
+    {
+        if (!IsRealHat(hat))
+        {
+            return EHatType.NONE;
+        }
+
+        if (UseOneHatCharge(hat))
+        {
+            Foundation.LogicEventManager.TriggerEvent(GetHatCurrencyId(hat).ToString());
+            return hat;
+        }
+
+        Zumbo.Engine.Diagnostics.EngineLog.Warning($"{screen}: the {hat} charge could not be paid; the game starts without a hat");
+        return EHatType.NONE;
+    }
+
     public static bool UseOneHatCharge(ECurrencyID currency)
     {
         if (currency == ECurrencyID.NONE)

@@ -216,7 +216,12 @@ public sealed class ScoreResultsWidget : Behaviour
         StartScoreCountAnim();
     }
 
-    public void OnScoreCountPreviewAnimEnded() => StartScoreCountAnim();
+    /// <summary>The preview has played: the count starts (and the saga win screen moves on to its chest bar).</summary>
+    public void OnScoreCountPreviewAnimEnded()
+    {
+        StartScoreCountAnim();
+        Foundation.LogicEventManager.TriggerEvent(nameof(Foundation.ELogicEventType.SAGA_WIN_MENU_STATE), Foundation.EventData.FromInt(3));
+    }
 
     public void OnScoreSimpleAnimEnded() => Show(m_nTotalScore);
 

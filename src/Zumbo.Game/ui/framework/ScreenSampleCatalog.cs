@@ -27,6 +27,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
         Zumbo.Game.Minigames.Bonus.MiniGameScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Events.Saga.SagaScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
         Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);

@@ -351,8 +351,8 @@ public sealed partial class GameScreenMenu : MenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
-        // Classic, tournament and offline games run on this screen; the other modes are not built yet.
-        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE))
+        // Classic, tournament, saga and offline games run on this screen; the other modes are not built yet.
+        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_NONE))
         {
             EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
         }
@@ -666,6 +666,12 @@ public sealed partial class GameScreenMenu : MenuScreen
         if (type == EGameType.GAME_TYPE_MAZES)
         {
             return EMenuScreenType.MENU_SCREEN_NONE;
+        }
+
+        // The saga has no row in the campaign table: its rounds pause on the saga's own screen.
+        if (type == EGameType.GAME_TYPE_SAGA)
+        {
+            return EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE;
         }
 
         var row = Modes.Events.PromotionCampaignsProps.Get(type);

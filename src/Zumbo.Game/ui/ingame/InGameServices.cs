@@ -124,7 +124,9 @@ public class MenuRoundServices : RoundServices
         var menu = MenuManager.Instance;
         menu?.SaveRMS(false);
         ResultsState.For(EngineHost.Current).GamesEnded++;
-        var results = MazeResultsMenu.ScreenFor(record.eGameType);
+        var results = record.eGameType == EGameType.GAME_TYPE_SAGA
+            ? bWin ? EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS : EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS
+            : MazeResultsMenu.ScreenFor(record.eGameType);
         ResultsOpened = menu != null && results != EMenuScreenType.MENU_SCREEN_NONE && menu.IsScreenAvailable(results);
         if (ResultsOpened)
         {
@@ -255,6 +257,7 @@ public static class InGameSetup
         Zumbo.Game.Modes.Adventure.AdventureSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Cosmetics.CosmeticsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Minigames.Bonus.MiniGamesSetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Events.Saga.SagaSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.Install(host);
         Zumbo.Game.Modes.Mazes.MazesSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Mazes.MazesSetup.Install(host);

@@ -348,24 +348,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
             return;
         }
 
-        var r = Logics.s_pRoundStaticRMSData;
-        var hat = r.eSelectedHatType;
-        if (HatsGlobalsData.IsRealHat(hat))
-        {
-            if (HatsGlobalsData.Current.UseOneHatCharge(hat))
-            {
-                LogicEventManager.TriggerEvent(HatsGlobalsData.Current.GetHatCurrencyId(hat).ToString());
-            }
-            else
-            {
-                EngineLog.Warning($"maze intro: the {hat} charge could not be paid; the game starts without a hat");
-                hat = EHatType.NONE;
-            }
-        }
-        else
-        {
-            hat = EHatType.NONE;
-        }
+        var hat = HatsGlobalsData.Current.UseChargeOrPlayBare(Logics.s_pRoundStaticRMSData.eSelectedHatType, "maze intro");
 
         var game = m_pendingGame ?? new PendingGame(EMenuScreenType.MENU_SCREEN_MAIN, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, null);
         if (game.CanStart?.Invoke() == false)

@@ -112,7 +112,7 @@ public sealed class HelpMenu : MenuScreen
 
         m_bTutorialStarted = true;
         var back = menu.GetPreviousScreenType() == EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SETTINGS : menu.GetCurrentScreenType();
-        manager.SetAndStartGame(back, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Zumbo.Game.Modes.Events.Saga.SagaPlay.StartFirstLaunchTutorial(back);
         PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1);
     }
 

@@ -447,7 +447,7 @@ public sealed partial class MainMenuScreen
 
     /// <summary>
     /// The survey, once due (a trigger level completed) and while its reward was never received: offered when
-    /// the menu is quiet. Until the saga map exists the hub is where it is offered.
+    /// the menu is quiet (the saga map offers it too, at the end of its replay; the first to show it clears the flag).
     /// </summary>
     private void CheckForSurveyPopup()
     {

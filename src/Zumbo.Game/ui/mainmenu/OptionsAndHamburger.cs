@@ -21,6 +21,7 @@ public sealed class PopupUpOptions : Behaviour
     public Button? achievementButton;
     public Button? zumalbumButton;
     public Button? settingButton;
+    public Button? sagaButton;
     public Button? closeButton;
     public MenuScreen? m_pParent;
 
@@ -32,6 +33,7 @@ public sealed class PopupUpOptions : Behaviour
         Bind(achievementButton, OnAchievementClick);
         Bind(zumalbumButton, OnZumalbumClick);
         Bind(settingButton, OnSettingClick);
+        Bind(sagaButton, OnSagaClick);
         Bind(closeButton, OnCloseButtonClick);
         var adult = !AccountFacts.IsUserUnderAge();
         leaderboardButton?.GameObject.SetActive(adult);
@@ -73,6 +75,9 @@ public sealed class PopupUpOptions : Behaviour
 
     public void OnZumalbumClick() => OpenFromMain(EMenuScreenType.MENU_ZUM_ALBUM);
 
+    /// <summary>The saga map: the menu is the way back to the saga once its first-time flow is over.</summary>
+    public void OnSagaClick() => OpenFromMain(EMenuScreenType.MENU_SCREEN_SAGA);
+
     public void OnTournamentClick() => ComingSoonPopup.Show();
 
     public void OnLeaderboardClick() => Zumbo.Game.Meta.MyProfileMenu.ShowSocialLeaderboards();
@@ -97,7 +102,7 @@ public sealed class PopupUpOptions : Behaviour
         var dim = UiKit.Backdrop(screen.Transform);
         var dimButton = dim.GameObject.AddComponent<Button>();
         dimButton.OnClick.AddListener(screen.OnDismiss);
-        var size = new Vector2(620, 900);
+        var size = new Vector2(620, 1040);
         var panel = UiKit.Panel(screen.Transform, size);
         panel.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-ZumboTheme.Space5, -240), size);
         var options = panel.GameObject.AddComponent<PopupUpOptions>();
@@ -117,6 +122,7 @@ public sealed class PopupUpOptions : Behaviour
         options.tournamentButton = Row("Tournaments", TextKeys.PROFILE_TOURNAMENTS, 3);
         options.zumalbumButton = Row("Album", TextKeys.LOC_ALBUM, 4);
         options.settingButton = Row("Settings", TextKeys.SETTINGS_TITLE, 5);
+        options.sagaButton = Row("Saga", TextKeys.BTN_MAIN_SAGA, 6);
     }
 }
 

@@ -15,5 +15,10 @@ public static class SagaSetup
 
     public static void RegisterScreens(TemplateRegistry templates)
     {
+        SagaMenu.Register(templates);
+        SagaMazeIntroMenu.Register(templates);
+        SagaMazePauseMenu.Register(templates);
+        SagaMazeLoseResultsMenu.Register(templates);
+        SagaMazeWinResultsMenu.Register(templates);
     }
 }

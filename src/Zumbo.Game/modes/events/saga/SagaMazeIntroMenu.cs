@@ -1,0 +1,432 @@
+using System.Numerics;
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.Events.Saga;
+
+/// <summary>One hat button of the intro: its hat and its place.</summary>
+public sealed class HatIntro_Properties
+{
+    public EHatType m_eHatType;
+    public Vector2 m_pObjParent;
+}
+
+/// <summary>
+/// Before a saga level: its title, goal and time limit, and the hat to wear (its charges on each button, the
+/// level's recommended hat highlighted). Play costs a quarter and one charge of the chosen hat, then starts the
+/// level. On the second level a three-step first-time hint shows the goal, the hat and the play button.
+/// </summary>
+public sealed class SagaMazeIntroMenu : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO;
+    public const ECurrencyID playCostType = ECurrencyID.QUARTERS;
+    public const int playCostAmount = 1;
+
+    public GameObject? m_pObjHatsParent;
+    public readonly List<HatIntro_Properties> m_arrHatProperties = new();
+    public readonly List<HatIntroUI> m_arrHatIntroUI = new();
+    public EHatType m_eRecommendedHat = EHatType.NONE;
+    public InfoGoalUI? m_pInfoGoal;
+    public GameObject? m_pObjPanelGray;
+    public Label? m_pTxtSelectHat;
+    public float m_fTimerTxtToStartBlink = -1;
+    public bool m_bShouldStartSelectedTxtAnim = true;
+    public ButtonRelease? m_pBtnPlay;
+    public Image? m_pPlayImage;
+    public ETutorialType m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
+    public Label? m_pTutorialText;
+    public SagaMazeUIInfo? m_pInfo;
+    public readonly List<Image> m_arrRecommendedMarks = new();
+
+    /// <summary>A play is being paid for and started (a second tap pays nothing).</summary>
+    public bool m_bPlayInFlight;
+
+    private Action<EventData>? m_aButtonHatSelectedListener;
+    private readonly HashSet<ETutorialType> m_shownSteps = new();
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<SagaMazeIntroMenu>(templates, ScreenType, Build);
+
+    private static void Build(SagaMazeIntroMenu s)
+    {
+        var root = s.Transform;
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Sprite = UiArt.White();
+        bg.Color = ZumboTheme.Night;
+        s.m_pInfo = SagaMazeUIInfo.Create(root, 0.96f);
+        s.m_pInfoGoal = InfoGoalUI.Create(root, new Vector2(0.5f, 0.7f), new Vector2(1000, 260));
+        s.m_pTxtSelectHat = UiKit.Text(root, "SelectHat", T(SagaTextKeys.SAGA_INTRO_SELECT_HAT).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0, 0.55f), new Vector2(1, 0.61f), true);
+        var hats = UiObject.Create("Hats", root, new Vector2(0.03f, 0.36f), new Vector2(0.97f, 0.54f), Vector2.Zero, Vector2.Zero);
+        s.m_pObjHatsParent = hats;
+        var order = new[] { EHatType.NONE, EHatType.HAT_PIRATE, EHatType.HAT_ZEUS, EHatType.HAT_MAGICIAN, EHatType.HAT_ALIEN };
+        for (var i = 0; i < order.Length; i++)
+        {
+            var place = new Vector2((i + 0.5f) / order.Length, 0.5f);
+            s.m_arrHatProperties.Add(new HatIntro_Properties { m_eHatType = order[i], m_pObjParent = place });
+            var b = HatIntroUI.Create(hats.Transform, order[i], new Vector2(196, 330));
+            b.Rect().AnchorMin = b.Rect().AnchorMax = place;
+            s.m_arrHatIntroUI.Add(b);
+            var mark = UiObject.Create("Recommended", b.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 24), new Vector2(190, 48)).AddComponent<Image>();
+            mark.Sprite = UiArt.Button(ZumboTheme.Warn);
+            mark.Type = ImageType.Sliced;
+            mark.RaycastTarget = false;
+            UiKit.Text(mark.Transform, "Label", T(SagaTextKeys.SAGA_INTRO_RECOMMENDED).ToUpperInvariant(), ZumboTheme.SizeBadge, ZumboTheme.Night, true).RaycastTarget = false;
+            mark.GameObject.SetActive(false);
+            s.m_arrRecommendedMarks.Add(mark);
+        }
+
+        UiKit.Text(root, "Price", T(SagaTextKeys.SAGA_PLAY_PRICE), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0, 0.25f), new Vector2(1, 0.3f), true);
+        s.m_pBtnPlay = UiKit.ReleaseButton(root, "Play", T(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(620, 170), s.OnPlayButtonClicked);
+        s.m_pBtnPlay.Rect().AnchorMin = s.m_pBtnPlay.Rect().AnchorMax = new Vector2(0.5f, 0.17f);
+        s.m_pBtnPlay.m_pOnClickDisabled?.AddListener(s.OnPlayButtonDisabledClicked);
+        s.m_pPlayImage = s.m_pBtnPlay.GameObject.GetComponent<Image>() ?? s.m_pBtnPlay.GameObject.GetComponentInChildren<Image>();
+        UiKit.CloseButton(root, s.OnBackButton).Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - 40, -ZumboTheme.SafeMargin - 40);
+        var gray = UiKit.Backdrop(root);
+        s.m_pObjPanelGray = gray.GameObject;
+        gray.GameObject.AddComponent<Button>().OnClick.AddListener(s.OnPanelGrayTapped);
+        s.m_pTutorialText = UiKit.Text(gray.Transform, "Hint", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.82f), new Vector2(0.95f, 0.9f), true);
+        s.m_pObjPanelGray.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_aButtonHatSelectedListener = RefreshButtonHatSelect;
+        LogicEventManager.StartListening(HatIntroUI.BUTTON_HAT_INTRO_SELECTED, m_aButtonHatSelectedListener);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_aButtonHatSelectedListener != null)
+        {
+            LogicEventManager.StopListening(HatIntroUI.BUTTON_HAT_INTRO_SELECTED, m_aButtonHatSelectedListener);
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_bPlayInFlight = false;
+        m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
+        m_shownSteps.Clear();
+        m_bShouldStartSelectedTxtAnim = true;
+        m_fTimerTxtToStartBlink = -1;
+        foreach (var b in m_arrHatIntroUI)
+        {
+            b.Init(b.m_eType, false, true);
+        }
+
+        SelectRecommendedHat();
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        HideAlllHints();
+        foreach (var b in m_arrHatIntroUI)
+        {
+            b.RefreshUI();
+        }
+
+        InitSelectedHatButton();
+        m_pInfo?.RefreshUI();
+        m_pInfoGoal?.RefreshUI();
+    }
+
+    private static (int World, int Level) Level => (Logics.s_pRoundStaticRMSData.nWorldID, Logics.s_pRoundStaticRMSData.nGameID);
+
+    /// <summary>The level's first recommended hat is highlighted (never chosen for the player).</summary>
+    public void SelectRecommendedHat()
+    {
+        var level = SagaManager.Instance.GetSagaMazeEntity(Level.World, Level.Level);
+        m_eRecommendedHat = level?.m_arrRecommendedHats is { Count: > 0 } list ? list[0] : EHatType.NONE;
+        for (var i = 0; i < m_arrHatIntroUI.Count; i++)
+        {
+            var recommended = level?.m_arrRecommendedHats is { Count: > 0 } && m_arrHatIntroUI[i].m_eType == m_eRecommendedHat;
+            m_arrHatIntroUI[i].m_bRecommended = recommended;
+            if (i < m_arrRecommendedMarks.Count)
+            {
+                m_arrRecommendedMarks[i].GameObject.SetActive(recommended);
+            }
+        }
+    }
+
+    /// <summary>A level that gives a hat is played bare (no hat preselected); any other waits for the player's choice.</summary>
+    public void InitSelectedHatButton()
+    {
+        var (w, l) = Level;
+        if (HatsGlobalsData.Current.SagaLevelUnlockingNewHat(w, l) != EHatType.NONE)
+        {
+            SetSelectedHatButton(EHatType.NONE);
+        }
+        else
+        {
+            Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_SELECTED_NONE;
+            UnpressUnselectedHats(EHatType.HAT_SELECTED_NONE);
+        }
+    }
+
+    public void SetSelectedHatButton(EHatType hat)
+    {
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_SELECTED_NONE;
+        if (m_arrHatIntroUI.Find(b => b.m_eType == hat) is { } button)
+        {
+            StopPrompt();
+            button.Press(false);
+        }
+
+        UnpressUnselectedHats(Logics.s_pRoundStaticRMSData.eSelectedHatType);
+    }
+
+    public void UnpressUnselectedHats(EHatType hat)
+    {
+        foreach (var b in m_arrHatIntroUI)
+        {
+            if (b.m_eType != hat)
+            {
+                b.Unpress();
+            }
+        }
+
+        SetPlayButtonInteractable((int)hat is >= (int)EHatType.NONE and <= (int)EHatType.HAT_ALIEN);
+    }
+
+    /// <summary>Enabled, or shown disabled while still tappable (a tap then asks for a hat).</summary>
+    public void SetPlayButtonInteractable(bool enabled)
+    {
+        if (m_pBtnPlay != null)
+        {
+            m_pBtnPlay.m_eState = enabled ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED_INTERACTABLE;
+        }
+
+        m_pPlayImage?.Color = enabled ? Color.White : Color.White.WithAlpha(0.45f);
+    }
+
+    private void RefreshButtonHatSelect(EventData data)
+    {
+        StopPrompt();
+        UnpressUnselectedHats((EHatType)data.valueInt);
+        if (m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT && (EHatType)data.valueInt == EHatType.HAT_PIRATE)
+        {
+            PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT);
+            HideAlllHints();
+        }
+    }
+
+    private void StopPrompt()
+    {
+        m_bShouldStartSelectedTxtAnim = false;
+        m_pTxtSelectHat?.Transform.LocalScale = Vector3.One;
+    }
+
+    public InfoGoalUI? GetInfoGoalUI() => m_pInfoGoal;
+
+    public void HideAlllHints()
+    {
+        m_pObjPanelGray?.SetActive(false);
+        m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
+    }
+
+    public bool IsSagaLevel2IntroTutorialActive() => Level == (0, 1) && !SagaManager.Instance.IsMazeCompleted(0, 1);
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_bShouldStartSelectedTxtAnim && m_pTxtSelectHat != null)
+        {
+            if (m_fTimerTxtToStartBlink > 0)
+            {
+                m_fTimerTxtToStartBlink -= GameObject.Host.Time.DeltaTime;
+            }
+            else
+            {
+                var pulse = 1f + (0.06f * MathF.Sin(GameObject.Host.Time.UnscaledTime * 6f));
+                m_pTxtSelectHat.Transform.LocalScale = new Vector3(pulse, pulse, 1);
+            }
+        }
+
+        UpdateLevel2Tutorial();
+    }
+
+    /// <summary>The second level's first-time hint: the goal, then the pirate hat, then the play button; each shown once per opening.</summary>
+    private void UpdateLevel2Tutorial()
+    {
+        if (!IsSagaLevel2IntroTutorialActive() || m_eSagaLevel2IntroTutorialType != ETutorialType.NONE)
+        {
+            return;
+        }
+
+        foreach (var step in new[] { ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT, ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT })
+        {
+            if (!PlayerProgressManager.IsTutorialEntityActive(step))
+            {
+                continue;
+            }
+
+            if (!m_shownSteps.Add(step))
+            {
+                return;
+            }
+
+            if (step != ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT)
+            {
+                Statistics.OnEventUITutorial(step, Statistics.EUIInteractionType.SHOW);
+            }
+
+            m_eSagaLevel2IntroTutorialType = step;
+            m_pObjPanelGray?.SetActive(true);
+            m_pObjPanelGray?.Transform.SetAsLastSibling();
+            m_pTutorialText?.Text = T("TUTORIAL_" + step);
+            Transform? lifted = step switch
+            {
+                ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT => m_pInfoGoal?.Transform,
+                ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT => m_pObjHatsParent?.Transform,
+                _ => m_pBtnPlay?.Transform,
+            };
+            lifted?.SetAsLastSibling();
+            if (step == ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT)
+            {
+                m_pObjHatsParent?.Transform.SetAsLastSibling();
+                m_pBtnPlay?.Transform.SetAsLastSibling();
+            }
+
+            return;
+        }
+    }
+
+    /// <summary>A tap on the dimmed screen: the play step plays (the tap lands on the play button's place), the others close.</summary>
+    public void OnPanelGrayTapped()
+    {
+        if (m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT)
+        {
+            OnPlayButtonClicked();
+            return;
+        }
+
+        OnCloseSagaLevel2IntroTutorial();
+    }
+
+    /// <summary>Closes the goal or hat step of the second level's hint (a tap on the dimmed screen or the back key).</summary>
+    public void OnCloseSagaLevel2IntroTutorial()
+    {
+        if (Level != (0, 1))
+        {
+            return;
+        }
+
+        foreach (var step in new[] { ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT, ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT })
+        {
+            if (PlayerProgressManager.IsTutorialEntityActive(step))
+            {
+                Statistics.OnEventUITutorial(step, Statistics.EUIInteractionType.CLOSE);
+                PlayerProgressManager.DoTutorialEntityDisplayed(step);
+                break;
+            }
+        }
+
+        HideAlllHints();
+    }
+
+    /// <summary>
+    /// Play: without a chosen hat it asks for one; a hat without charges opens its recharge; else one quarter is
+    /// taken (the not-enough offer opens when the player lacks it), then the hat's charge, then the level starts.
+    /// </summary>
+    public void OnPlayButtonClicked()
+    {
+        if (m_bPlayInFlight || MenuManager.Instance?.IsPageTransitionInProgress() == true)
+        {
+            return;
+        }
+
+        Statistics.SetProductType(Statistics.EProductType.LEVEL_START);
+        var hat = Logics.s_pRoundStaticRMSData.eSelectedHatType;
+        if (hat == EHatType.HAT_SELECTED_NONE)
+        {
+            Statistics.SetProductType(Statistics.EProductType.UNDEFINED);
+            OnPlayButtonDisabledClicked();
+            return;
+        }
+
+        if (HatsGlobalsData.IsRealHat(hat) && HatsGlobalsData.Current.GetNumberOfChargesToDisplay(hat) < 1)
+        {
+            HatPopupMenu.Open(hat, EHatPopupType.OUT_OF_MAGIC_DUST, null);
+            HideAlllHints();
+            return;
+        }
+
+        if (PlayerProgressManager.GetCurrencyInventoryAmount(playCostType) < playCostAmount)
+        {
+            Statistics.SetProductType(Statistics.EProductType.UNDEFINED);
+            CurrenciesProps.TryToShowNotEnoughMenuScreen(playCostType, playCostAmount);
+            return;
+        }
+
+        m_bPlayInFlight = true;
+        PlayerProgressManager.AddAmountPlayerCurrency(playCostType, -playCostAmount, false);
+        if (IsSagaLevel2IntroTutorialActive() && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT))
+        {
+            HideAlllHints();
+            PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT);
+        }
+
+        OnTransactionAnimFinished(playCostType);
+    }
+
+    /// <summary>With no hat chosen: the choose-a-hat note at the play button.</summary>
+    public void OnPlayButtonDisabledClicked() => HatPopupMenu.Open(EHatType.NONE, EHatPopupType.TRY_TO_PLAY_WITHOUT_HAT_SELECTED, m_pBtnPlay?.GameObject);
+
+    /// <summary>The quarter is paid: the hat's charge is used (a charge that cannot be paid plays bare) and the recorded level starts once.</summary>
+    public void OnTransactionAnimFinished(ECurrencyID currency)
+    {
+        if (currency != playCostType)
+        {
+            return;
+        }
+
+        var r = Logics.s_pRoundStaticRMSData;
+        var hat = HatsGlobalsData.Current.UseChargeOrPlayBare(r.eSelectedHatType, "saga intro");
+
+        Statistics.OnEventInventoryAll(true);
+        var (w, l) = (r.nWorldID, r.nGameID);
+        var returnTo = r.eMenuScreenStartToPlay;
+        SpecificAudioManager.Instance?.OnButtonPress();
+        LogicsManager.Instance?.SetAndStartGame(returnTo, EGameType.GAME_TYPE_SAGA, w, l, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
+        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+    }
+
+    public void OnBackButton()
+    {
+        if (MenuManager.Instance is { } menu && !menu.IsPageTransitionInProgress())
+        {
+            menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        }
+    }
+
+    public override void OnDismiss()
+    {
+        if (m_eSagaLevel2IntroTutorialType is ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT or ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT
+            or ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT)
+        {
+            OnCloseSagaLevel2IntroTutorial();
+            return;
+        }
+
+        OnBackButton();
+    }
+}

@@ -1,0 +1,154 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events.Saga;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Modes.Saga;
+
+/// <summary>A fresh player through the saga's screens: the tutorial level, the map's replay, a paid intro, a pause retry, a loss and a win.</summary>
+public sealed class SagaFlowTests : RoundTestBase
+{
+    public SagaFlowTests()
+    {
+        InGameSetup.Install(Host, _ => null);
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.QUARTERS, maxLimit = 99 }, new CurrencySettings { id = ECurrencyID.STAMINA_SAGA, maxLimit = 99 });
+        PlayerProgressManager.LoadRMS(true);
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private static SagaManager Saga => SagaManager.Instance;
+
+    private bool On(EMenuScreenType screen) => Menu.GetCurrentScreenType() == screen && !Menu.IsPageTransitionInProgress();
+
+    private SagaMenu Map => Menu.GetScreen<SagaMenu>(EMenuScreenType.MENU_SCREEN_SAGA)!;
+
+    private void WinTheRound()
+    {
+        Assert.True(RunUntil(Playing, 3000));
+        Saga.GetSagaMazeEntity(Record.nWorldID, Record.nGameID)!.Objective!.m_bDebugGoalCompleted = true;
+        Level.OnGameWin();
+    }
+
+    [Fact]
+    public void The_tutorial_level_plays_free_its_win_is_kept_and_leads_to_the_map_which_replays_the_new_level()
+    {
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);
+        SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
+        WinTheRound();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS), 600));
+        Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS) - (Record.arrTotalByTypeDropRewardsList.FirstOrDefault(i => i.id == (int)ECurrencyID.QUARTERS)?.amount ?? 0));
+        Assert.True(Saga.IsMazeCompleted(0, 0));
+        Assert.Equal(1u, Saga.GetNoSagaMazeObjectiveCompleted(0, 0));
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1));
+
+        var win = Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!;
+        Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN, 900), win.m_eState.ToString());
+        Assert.Equal(2, win.m_nScoreChestIndex);
+        win.OnPointerUp(null);
+        Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, 120));
+        Assert.Equal(SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, win.m_eState);
+        for (var tap = 0; tap < 20 && win.m_eState != SagaMazeWinResultsMenu.EState.ALL_REWARDS_SCREEN; tap++)
+        {
+            win.OnDismiss();
+            Host.RunFrames(60, 1 / 60.0);
+        }
+
+        Assert.Equal(SagaMazeWinResultsMenu.EState.ALL_REWARDS_SCREEN, win.m_eState);
+        win.OnBackButton();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
+        Assert.True(Map.m_bIsNewLevelUnlocked);
+        Assert.True(Map.m_bIsNewLevelGoalCompleted);
+        Assert.True(RunUntil(() => Map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
+        var level1 = Map.m_arrInstWorld_UI[0].m_arrSagaLevels[1].m_pSagaMapLevel!;
+        Assert.Equal(ESagaWorldLevelState.current_goal_todo_IDLE, level1.eSagaWorldLevelCurrentState);
+        Assert.True(level1.m_pButton!.Interactable);
+
+        // Opened again without playing, the map replays nothing.
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO, false, true);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
+        Assert.False(Map.m_bIsNewLevelUnlocked || Map.m_bIsNewLevelGoalCompleted);
+        Assert.Equal(ESagaMenuAnimState.ALL_DONE, Map.m_eSagaMenuAnimState);
+    }
+
+    [Fact]
+    public void A_paid_intro_takes_a_quarter_once_then_a_pause_retry_returns_to_the_intro_and_a_loss_changes_nothing()
+    {
+        Saga.GetSagaMazeRMS(0, 0)!.m_bIsMazeCompleted = true;
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.QUARTERS, 3, true);
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        Map.m_arrInstWorld_UI.Clear();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && Map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
+        Map.m_arrInstWorld_UI[0].OnLevelButtonClicked(1);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
+        var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+        Assert.Equal(EHatType.HAT_PIRATE, intro.m_eRecommendedHat);
+        Assert.Equal(EHatType.HAT_SELECTED_NONE, Record.eSelectedHatType);
+        intro.OnPlayButtonClicked();
+        Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Host.RunFrames(90, 1 / 60.0);
+
+        intro.SetSelectedHatButton(EHatType.NONE);
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        intro.OnPlayButtonClicked();
+        intro.OnPlayButtonClicked();
+        Assert.Equal(quarters - 1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1), (Record.eGameType, Record.nWorldID, Record.nGameID));
+
+        Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.OnPauseButton();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE), 600));
+        Menu.GetScreen<SagaMazePauseMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE)!.RetryConfirm();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
+        Assert.False(Logics.IsInGameplay());
+
+        intro.SetSelectedHatButton(EHatType.NONE);
+        intro.OnPlayButtonClicked();
+        Assert.Equal(quarters - 2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Assert.True(RunUntil(Playing, 3000));
+        Level.OnGameLose();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS), 600));
+        Assert.False(Saga.IsMazeCompleted(0, 1));
+        Menu.GetScreen<SagaMazeLoseResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS)!.OnBackButton();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
+    }
+
+    [Fact]
+    public void A_kill_right_after_a_win_keeps_the_win_and_its_gifts_once()
+    {
+        SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
+        Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);
+        WinTheRound();
+        var gifts = Record.arrTotalByTypeDropRewardsList.Sum(g => g.amount);
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        Restart();
+        MakeEconomy(new CurrencySettings { id = ECurrencyID.QUARTERS, maxLimit = 99 }, new CurrencySettings { id = ECurrencyID.STAMINA_SAGA, maxLimit = 99 });
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(SagaManager.Instance.IsMazeCompleted(0, 0));
+        Assert.Equal(1u, SagaManager.Instance.GetNoSagaMazeObjectiveCompleted(0, 0));
+        Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Assert.True(gifts > 0);
+    }
+
+    [Fact]
+    public void Start_up_plays_the_tutorial_level_while_it_is_due_then_opens_the_map_while_the_home_hint_is_due()
+    {
+        Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 0), (Record.eGameType, Record.nWorldID, Record.nGameID));
+        LogicsManager.Instance!.DestroyLogicsObject();
+        Logics.ResetGameplaySave(true, true);
+
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1);
+        Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
+        Assert.False(Map.m_pBtnBack!.GameObject.ActiveSelf);
+    }
+}
