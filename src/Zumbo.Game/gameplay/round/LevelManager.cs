@@ -512,8 +512,9 @@ public sealed partial class LevelManager
 
     public void EndGamePause()
     {
-        // The saga tutorial stage keeps its pause; its tutorial flow releases it.
-        if (Logics.IsTutorialStage())
+        // The saga tutorial stage keeps its pause while a hint of its tutorial flow shows (closing it releases
+        // the pause); with no hint up it plays, so a stage whose flow shows nothing is never held for ever.
+        if (Logics.IsTutorialStage() && EngineHost.Current.Services.Get<UI.Framework.ITutorialActivity>()?.IsTutorialActive() == true)
         {
             return;
         }
