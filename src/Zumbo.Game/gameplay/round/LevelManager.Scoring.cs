@@ -206,6 +206,11 @@ public sealed partial class LevelManager
 
                 Stats.m_nEatenFruits++;
                 Meta.GameStatsManager.OnFruitEaten((int)pFruit.m_fruitID);
+                if (pFruit.type == EInteractiveObjectType.FRUIT && r.eGameType == EGameType.GAME_TYPE_SAGA)
+                {
+                    GetAndProcessDropReward(pFruit.type, pFruit.position);
+                }
+
                 var score = Data?.GetFruitScore() ?? 0;
                 if (score > 0)
                 {
@@ -409,6 +414,27 @@ public sealed partial class LevelManager
 
     public void OnPelletEatenByPowerUp(int pelletId, PowerupType powerUpID) =>
         ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.pelletsEatenByPowerUp.pelletsEaten, pelletId, (int)powerUpID);
+
+    /// <summary>
+    /// A saga level's own drop chest for what was eaten: its gifts pop up where it was eaten and count as the game's
+    /// drop rewards, granted only when the game is won. Levels without drop chests of their own drop nothing.
+    /// </summary>
+    public void GetAndProcessDropReward(EInteractiveObjectType type, Vector2 position)
+    {
+        var r = Record;
+        if (Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(r.nWorldID, r.nGameID) is not { m_arrIngameDropRewards.Count: > 0 } level)
+        {
+            return;
+        }
+
+        var result = Economy.Chests.ChestOpeners.GetIngameDropRewardChestGifts(level.m_arrIngameDropRewards, type);
+        foreach (var gift in result.m_arrChestGiftsList ?? [])
+        {
+            DropReward.AddInteractiveDropReward(gift, position);
+        }
+
+        r.AddToTotalByTypeDropRewardsListOnResults(result.m_arrTotalByTypeGiftsList);
+    }
 
     public void OnFruitEatenByPowerUp(int fruitId, PowerupType powerUpID) =>
         ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.fruitssEatenByPowerUp.fruitsEaten, fruitId, (int)powerUpID);

@@ -151,4 +151,27 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
         Assert.False(Map.m_pBtnBack!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_levels_drop_chest_pops_gifts_from_eaten_fruit_granted_only_when_the_game_is_won()
+    {
+        Saga.GetSagaMazeRMS(0, 1)!.m_bIsMazeCompleted = true;
+        var level = Saga.GetSagaMazeEntity(0, 2)!;
+        level.m_arrIngameDropRewards = [new Zumbo.Game.Economy.Chests.IngameDropRewardChest { m_eInteractiveObjectType = Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT, m_pSlotMachineSettings = SagaFixtures.Quarters(2) }];
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 3000));
+        Level.GetAndProcessDropReward(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT, System.Numerics.Vector2.Zero);
+        Assert.Equal(2, Record.arrTotalByTypeDropRewardsList.Single(i => i.id == (int)ECurrencyID.QUARTERS).amount);
+        Level.OnGameLose();
+        Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 3000));
+        Level.GetAndProcessDropReward(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT, System.Numerics.Vector2.Zero);
+        level.Objective!.m_bDebugGoalCompleted = true;
+        level.m_arrScoreChests = SagaFixtures.Chests(1_000_000, 2_000_000, 3_000_000);
+        Level.OnGameWin();
+        Assert.Equal(quarters + 2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+    }
 }

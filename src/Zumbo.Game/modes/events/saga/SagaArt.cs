@@ -22,6 +22,8 @@ public static class SagaArt
 
     private const int Size = 128;
 
+    private static readonly string[] s_ghostColors = ["E8384F", "FF8AD0", "4FD8E8", "FFA040"];
+
     private static readonly string[] s_itemColors = ["FFB347", "FF7AC6", "E8384F", "FFE14D", "5EE6C8", "C79BFF"];
 
     public static Sprite? Item(EWorldItemType type, ItemLook look)
@@ -119,8 +121,8 @@ public static class SagaArt
                 img.FillPolygon([new Vector2(18, 66), new Vector2(110, 66), new Vector2(64, 14)], Color.FromHex("FF5C7A"));
                 break;
             default:
-                var id = ghost is >= 0 and <= 3 ? (EGhostID)ghost : EGhostID.LUMSA;
-                var body = GhostArt.Body(id, 0);
+                var id = ghost is >= 0 and <= 3 ? (EGhostID)ghost : EGhostID.VORIK;
+                var body = GhostArt.Body(id, 0).Tinted(Color.FromHex(s_ghostColors[(int)id]));
                 img.DrawImage(body, (Size - body.Width) / 2, (Size - body.Height) / 2);
                 if (type is EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOSTS or EGameGoalType.GAME_OBJECTIVE_DON_T_EAT_GHOST_IDS)
                 {

@@ -56,13 +56,19 @@ public static class SagaMapTutorials
         UI.MainMenu.MainMenuSetup.OpenHub(false);
     }
 
-    /// <summary>Shows the first due hint of the map (nothing while another hint shows or the map is not on top).</summary>
-    public static void TryShow(SagaMenu map)
+    /// <summary>
+    /// Offers the first due hint of the map; false while the map is not yet on top (or a transition or another
+    /// hint runs), so that it is offered again, true once it was offered.
+    /// </summary>
+    public static bool TryShow(SagaMenu map)
     {
-        if (map.IsActiveAndEnabled && TutorialManager.Instance is { } tutorials)
+        if (!map.IsActiveAndEnabled || TutorialManager.Instance is not { } tutorials || !tutorials.CheckShouldAllowTutorials(SagaMenu.ScreenType))
         {
-            tutorials.TryShowTutorials(SagaMenu.ScreenType, false);
+            return false;
         }
+
+        tutorials.TryShowTutorials(SagaMenu.ScreenType, false);
+        return true;
     }
 }
 

@@ -44,7 +44,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public float m_fTimerTxtToStartBlink = -1;
     public bool m_bShouldStartSelectedTxtAnim = true;
     public ButtonRelease? m_pBtnPlay;
-    public Image? m_pPlayImage;
+    public CanvasGroup? m_pPlayGroup;
     public ETutorialType m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
     public Label? m_pTutorialText;
     public SagaMazeUIInfo? m_pInfo;
@@ -92,7 +92,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         s.m_pBtnPlay = UiKit.ReleaseButton(root, "Play", T(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(620, 170), s.OnPlayButtonClicked);
         s.m_pBtnPlay.Rect().AnchorMin = s.m_pBtnPlay.Rect().AnchorMax = new Vector2(0.5f, 0.17f);
         s.m_pBtnPlay.m_pOnClickDisabled?.AddListener(s.OnPlayButtonDisabledClicked);
-        s.m_pPlayImage = s.m_pBtnPlay.GameObject.GetComponent<Image>() ?? s.m_pBtnPlay.GameObject.GetComponentInChildren<Image>();
+        s.m_pPlayGroup = s.m_pBtnPlay.GameObject.AddComponent<CanvasGroup>();
         UiKit.CloseButton(root, s.OnBackButton).Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - 40, -ZumboTheme.SafeMargin - 40);
         var gray = UiKit.Backdrop(root);
         s.m_pObjPanelGray = gray.GameObject;
@@ -214,7 +214,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             m_pBtnPlay.m_eState = enabled ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED_INTERACTABLE;
         }
 
-        m_pPlayImage?.Color = enabled ? Color.White : Color.White.WithAlpha(0.45f);
+        m_pPlayGroup?.Alpha = enabled ? 1f : 0.5f;
     }
 
     private void RefreshButtonHatSelect(EventData data)

@@ -24,6 +24,7 @@ public sealed class SagaMazePauseMenu : MenuScreen
     public ScoreChestsBar? m_pScoreChestBar;
     public SagaMazeUIInfo? m_pInfo;
     public ButtonRelease? m_pBtnRetry;
+    public ButtonRelease? m_pBtnExit;
 
     /// <summary>The bar's look chosen at the last opening.</summary>
     public string LastBarTrigger { get; private set; } = string.Empty;
@@ -48,8 +49,7 @@ public sealed class SagaMazePauseMenu : MenuScreen
         resume.Rect().AnchorMin = resume.Rect().AnchorMax = new Vector2(0.5f, 0.37f);
         s.m_pBtnRetry = UiKit.ReleaseButton(root, "Retry", T(SagaTextKeys.SAGA_RETRY).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(340, 140), s.OnRetryButtonClicked);
         s.m_pBtnRetry.Rect().AnchorMin = s.m_pBtnRetry.Rect().AnchorMax = new Vector2(0.3f, 0.27f);
-        var exit = UiKit.ReleaseButton(root, "Exit", T(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(340, 140), s.OnExitButtonClicked);
-        exit.Rect().AnchorMin = exit.Rect().AnchorMax = new Vector2(0.7f, 0.27f);
+        s.m_pBtnExit = UiKit.ReleaseButton(root, "Exit", T(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(340, 140), s.OnExitButtonClicked);
         s.m_pTogglesPanel = TogglesPanel.Create(root, 0.08f);
     }
 
@@ -62,7 +62,9 @@ public sealed class SagaMazePauseMenu : MenuScreen
         m_pScoreWidget?.SetAnimatorTriggerNextFrame(ScoreResultsWidget.ETriggersAnim.Simple);
         LastBarTrigger = BarTrigger(SagaManager.Instance, Record);
         m_pScoreChestBar?.SetAnimatorTriggerNextFrame(LastBarTrigger);
-        m_pBtnRetry?.GameObject.SetActive(!PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT));
+        var retry = !PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT);
+        m_pBtnRetry?.GameObject.SetActive(retry);
+        m_pBtnExit?.Rect().AnchorMin = m_pBtnExit.Rect().AnchorMax = new Vector2(retry ? 0.7f : 0.5f, 0.27f);
     }
 
     /// <summary>The bar's look for the score so far: "ScoreChest2_Pause" for the second chest reached, "ScoreChestNone" for none.</summary>

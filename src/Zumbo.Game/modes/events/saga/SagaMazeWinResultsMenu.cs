@@ -46,6 +46,7 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
     public RewardsRecap? m_pRewardsRecap;
     public ScoreChestsBar? m_pScoreChestBar;
     public Label? m_pTxtRewards;
+    public Label? m_pTxtHint;
     public int m_iSkippingAnimation;
 
     private Action<EventData>? m_aMenuStateListener;
@@ -72,6 +73,7 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
         s.m_pObjPanelStopTap.AddComponent<Image>().Color = Color.Clear;
         s.m_pOpenChest = OpenChest.Create(root);
         s.m_pTxtRewards = UiKit.Text(root, "RewardsTitle", T(SagaTextKeys.SAGA_WIN_REWARDS).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.4f), new Vector2(1, 0.46f), true);
+        s.m_pTxtHint = UiKit.Text(root, "Hint", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.05f, 0.16f), new Vector2(0.95f, 0.22f), true);
         s.m_pRewardsRecap = RewardsRecap.Create(root, new Vector2(0.05f, 0.22f), new Vector2(0.95f, 0.4f));
         s.m_pBtnBack = UiKit.ReleaseButton(root, "Back", T(SagaTextKeys.SAGA_BACK_TO_MAP).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(480, 160), s.OnBackButton);
         s.m_pBtnBack.Rect().AnchorMin = s.m_pBtnBack.Rect().AnchorMax = new Vector2(0.28f, 0.1f);
@@ -112,6 +114,7 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
 
     public void HideAllPanels()
     {
+        ShowHint(ETutorialType.NONE);
         foreach (var obj in new GameObject?[] { m_pObjPanelStopTap, m_pScoreChestBar?.GameObject, m_pOpenChest?.GameObject, m_pRewardsRecap?.GameObject, m_pTxtRewards?.GameObject, m_pBtnBack?.GameObject, m_pBtnRetry?.GameObject })
         {
             obj?.SetActive(false);
@@ -163,8 +166,10 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
             case EState.SCORE_CHESTS_SCREEN:
                 m_pObjPanelStopTap?.SetActive(false);
                 m_pScoreChestBar?.ShowTapOn(m_nScoreChestIndex);
+                ShowHint(IsTutorialActive_ScoreChestHintLevel1() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL1_SCORE_CHEST_HINT : ETutorialType.NONE);
                 break;
             case EState.SCORE_CHESTS_PRESS_ANIM:
+                ShowHint(ETutorialType.NONE);
                 if (m_nScoreChestIndex >= 0)
                 {
                     m_pScoreChestBar?.SetAnimatorTrigger(chest + "_Press");
@@ -204,6 +209,8 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
                 m_pRewardsRecap?.Init(Record.arrTotalByTypeDropRewardsList);
                 m_pBtnBack?.GameObject.SetActive(true);
                 m_pBtnRetry?.GameObject.SetActive(!PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT));
+                ShowHint(IsTutorialActive_NextBtnHintLevel1() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL1_NEXT_BTN_HINT
+                    : IsTutorialActive_NextBtnHintLevel2() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL2_NEXT_BTN_HINT : ETutorialType.NONE);
                 SpecificAudioManager.Instance?.PlayScoreLoop();
                 m_iSkippingAnimation = 0;
                 break;
@@ -299,6 +306,16 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
             case EState.ALL_REWARDS_SCREEN:
                 OnBackButton();
                 break;
+        }
+    }
+
+    /// <summary>The first levels' results hints: the score chests, then the way on to the map (none: hidden).</summary>
+    private void ShowHint(ETutorialType hint)
+    {
+        m_pTxtHint?.GameObject.SetActive(hint != ETutorialType.NONE);
+        if (hint != ETutorialType.NONE)
+        {
+            m_pTxtHint!.Text = T("TUTORIAL_" + hint);
         }
     }
 

@@ -246,6 +246,12 @@ public sealed partial class SagaMenu
         {
             HideObjectsOutsideScreen();
         }
+
+        // The replay may end while the map is still coming in; its hints are offered once it is on top.
+        if (m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE && !m_bHintOffered)
+        {
+            m_bHintOffered = SagaMapTutorials.TryShow(this);
+        }
     }
 
     /// <summary>The widgets' looks for the current step; at the end the player gets the scroll, the back button and, when due, the survey.</summary>
@@ -283,7 +289,6 @@ public sealed partial class SagaMenu
         {
             m_pBtnBack?.Transform.SetAsLastSibling();
             ShowSurveyWhenDue();
-            SagaMapTutorials.TryShow(this);
         }
     }
 

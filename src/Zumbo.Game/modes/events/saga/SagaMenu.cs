@@ -62,6 +62,9 @@ public sealed partial class SagaMenu : MenuScreen
     /// <summary>Seconds spent in the current replay step (a waiting step gives up after <see cref="StepTimeoutSeconds"/>).</summary>
     public float m_fStateSeconds;
 
+    /// <summary>The map's hints were offered since it was enabled (once the map was on top).</summary>
+    public bool m_bHintOffered;
+
     private Action<EventData>? m_aFreeChestUpdateListener;
 
     public bool IsUnlockAllOn => m_pToggle?.IsOn == true;
@@ -154,6 +157,7 @@ public sealed partial class SagaMenu : MenuScreen
         m_bCanHideLevels_AutoScrollEnded = false;
         m_bHideObjectsOutsideScreen_Default = false;
         m_nNoFrames = NO_FRAMES_TO_WAIT_BEFORE_HIDING_LEVELS;
+        m_bHintOffered = false;
         InitWorlds();
         InitLastClickedLevelState();
         SetState(ESagaMenuAnimState.START, false);
