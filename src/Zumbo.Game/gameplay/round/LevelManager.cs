@@ -514,7 +514,7 @@ public sealed partial class LevelManager
     {
         // The saga tutorial stage keeps its pause while a hint of its tutorial flow shows (closing it releases
         // the pause); with no hint up it plays, so a stage whose flow shows nothing is never held for ever.
-        if (Logics.IsTutorialStage() && EngineHost.Current.Services.Get<UI.Framework.ITutorialActivity>()?.IsTutorialActive() == true)
+        if (Logics.IsTutorialStage() && m_logics.GameObject.Host.Services.Get<UI.Framework.ITutorialActivity>()?.IsTutorialActive() == true)
         {
             return;
         }
