@@ -18,10 +18,7 @@ internal static class Fakes
 
     public static MetaSinksStandIn Meta => Stand<IMetaSinks, MetaSinksStandIn>();
 
-    public static ConfigSinksStandIn Config => Stand<IConfigSinks, ConfigSinksStandIn>();
-
-
-    public static PlayerEventsSinksStandIn PlayerEvents => Stand<IPlayerEventsSinks, PlayerEventsSinksStandIn>();
+    public static ScriptedPlayerEventsSinks PlayerEvents => Stand<IPlayerEventsSinks, ScriptedPlayerEventsSinks>();
 
     public static FakeGeolocationSinks Geolocation => Stand<IGeolocationSinks, FakeGeolocationSinks>();
 

@@ -36,14 +36,39 @@ public sealed class RewardEventsAreaTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_finished_tournament_s_medal_is_listed_from_the_player_s_games_claimed_once_and_then_gone()
+    {
+        var (id, token) = await m_host.LoginAsync();
+        var tournaments = JsonNode.Parse((await m_host.GetAsync("v1/tournaments", token)).Body)!;
+        var neon = (tournaments as JsonArray ?? tournaments["t"]!.AsArray()).First(t => t!["l"]!.GetValue<string>() == "Neon Sprint")!;
+        var tid = neon["i"]!.GetValue<long>();
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/games", token, "[{\"t\":3,\"i\":" + tid + ",\"s\":99999,\"w\":true,\"u\":\"t-1\"}]")).Status);
+        Assert.DoesNotContain(JsonNode.Parse((await m_host.GetAsync("v1/rewards", token)).Body)!.AsArray(), r => r!["t"]!.GetValue<int>() == 1);
+
+        m_host.Now = m_host.Now.AddDays(1);
+        (_, token) = await m_host.LoginAsync(id, token);
+        var medal = JsonNode.Parse((await m_host.GetAsync("v1/rewards", token)).Body)!.AsArray().Single(r => r!["t"]!.GetValue<int>() == 1)!;
+        Assert.Equal((tid, "1", 13, 37), (medal["d"]!["i"]!.GetValue<long>(), medal["d"]!["r"]!.GetValue<string>(), medal["d"]!["m"]!.GetValue<int>(), medal["d"]!["b"]!.GetValue<int>()));
+        var medalId = medal["i"]!.GetValue<long>();
+        var before = m_host.Wallet(id, Tokens);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, Claim((medalId, null)))).Status);
+        Assert.Equal(before + 50, m_host.Wallet(id, Tokens));
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/rewards/claim", token, Claim((medalId, null)))).Status);
+        Assert.Equal(before + 50, m_host.Wallet(id, Tokens));
+        Assert.DoesNotContain(JsonNode.Parse((await m_host.GetAsync("v1/rewards", token)).Body)!.AsArray(), r => r!["i"]!.GetValue<long>() == medalId);
+    }
+
+    [Fact]
     public async Task A_list_with_one_unknown_reward_or_an_unoffered_multiplier_grants_nothing()
     {
         var (id, token) = await m_host.LoginAsync();
+        var upload = await m_host.PostAsync("v1/games", token, """[{"t":1,"i":1,"s":500,"w":false,"u":"game-1","c":6}]""");
+        var rewardId = JsonNode.Parse(upload.Body)!["r"]!.AsArray().Single()!["i"]!.GetValue<long>();
         var before = m_host.Wallet(id, Tokens);
-        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/rewards/claim", token, Claim((9001, null), (424242, null)))).Status);
-        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync("v1/rewards/claim", token, Claim((9001, 7)))).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/rewards/claim", token, Claim((rewardId, null), (424242, null)))).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await m_host.PostAsync("v1/rewards/claim", token, Claim((rewardId, 7)))).Status);
         Assert.Equal(before, m_host.Wallet(id, Tokens));
-        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, Claim((9001, null)))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, Claim((rewardId, null)))).Status);
     }
 
     [Fact]

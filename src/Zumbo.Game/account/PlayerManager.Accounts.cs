@@ -204,7 +204,7 @@ public sealed partial class PlayerManager
 
         new RMSMazes().Delete();
         Modes.Mazes.MazesManager.Instance?.ReloadSave();
-        new RMSPlayerEvents().Delete();
+        EngineHost.Current.Services.Require<Modes.Events.PlayerEventsManager>().EraseLocalPlayerSave();
         EngineLog.Info("The local player save was erased");
     }
 

@@ -23,17 +23,9 @@ public sealed class GameStatsManagerSinks : IGameStatsSinks
 
     public CurrentGameInfo? CurrentGame() => GameStatsManager.GetCurrentGame() is { } g ? new CurrentGameInfo(g.gameType, g.gameId, g.gameUId) : null;
 
-    /// <summary>The reward feed takes the events from the same reply.</summary>
-    public void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards)
-    {
-    }
-
     public void OnScore(ScoreData score) => LeaderboardManager.OnScore(score);
 
     public void OnUnrankedCurrentGame(CurrentGameInfo game) => EngineLog.Info($"GameStatsSinks: game {game.GameUId} ({game.GameType}, {game.GameId}) was not ranked");
-
-    /// <summary>The reward feed answers the events of a game.</summary>
-    public IReadOnlyList<long> GetOfflineGameEventIds(string gameUid) => [];
 
     public IReadOnlyList<ServerlessClassicStats> ServerlessStats() => GameStatsSinksStandIn.StoredServerlessStats();
 

@@ -15,7 +15,7 @@ public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
 
     public ProfileRequestSinks(IRequestSinks others) => m_others = others;
 
-    public string Awaits => "the daily-reward screen (the profile's and the maze catalogue's parts are built)";
+    public string Awaits => "no further owner: the profile's and the maze catalogue's parts are built";
 
     public void ProfileMenuInit(PlayerStatisticsData statistics)
     {
@@ -36,6 +36,4 @@ public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
     public void ShowUnexpectedErrorPopup() => MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
 
     public void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign) => m_others.OnGetMazesRequest(configuration, campaign);
-
-    public void UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => m_others.UpdateDailyRewardEvent(nextTime, claimable, day);
 }

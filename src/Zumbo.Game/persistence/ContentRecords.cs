@@ -549,26 +549,14 @@ public interface IPlayerEvent
     int BoostRewardMultiplier => 1;
 }
 
-public class PlayerEventAnnouncement
-{
-    public string uniqueId = string.Empty;
-    public string title = string.Empty;
-    public string text = string.Empty;
-    public string description = string.Empty;
-    public bool hasCloseButton;
-    public Zumbo.Game.Modes.Events.PlayerEventTarget target = new();
-    public Zumbo.Game.Modes.Events.PlayerEventsLayoutJsonCustomization layoutProperties = new();
-
-    /// <summary>The name of the content bundle, and of the asset in it, of a custom announcement's picture.</summary>
-    public string resource = string.Empty;
-    public Zumbo.Game.Modes.Events.PlayerEventButton button1 = new();
-    public Zumbo.Game.Modes.Events.PlayerEventButton button2 = new();
-}
-
 public class RMSPlayerEventsData : RMSBaseData
 {
-    public List<IPlayerEvent> arrPlayerEventsReceivedFromServer = new();
-    public List<PlayerEventAnnouncement> settings = new();
+    /// <summary>The events the server sent last; kept in memory only, so empty after a restart until the next fetch.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public List<Zumbo.Game.Modes.Events.PlayerEvent> arrPlayerEventsReceivedFromServer = new();
+
+    /// <summary>The per-kind settings of the announcement configuration.</summary>
+    public List<Zumbo.Game.Modes.Events.PlayerEventAnnouncement> settings = new();
     public List<PlayerEventFrequency> arrPlayerEventsFrequencies = new();
 
     private PlayerEventFrequency Entry(IPlayerEvent ev)

@@ -4,9 +4,9 @@ using System.Text.Json.Nodes;
 namespace Zumbo.Server.WebApi;
 
 /// <summary>
-/// The rewards the server keeps for a player until claimed: the authored ones ("v1/rewards" fixture), the
-/// offline-game rewards the game upload made, and the timed daily gift (one step per period of the daily
-/// configuration). "v1/rewards/claim" grants a list of them in one transaction, each once, each with its own
+/// The rewards the server keeps for a player until claimed, from the player's own state: the medal of each
+/// finished tournament the player ranked in (the slot's rewards by rank), the offline-game rewards the game
+/// upload made, and the timed daily gift (one step per period of the daily configuration). "v1/rewards/claim" grants a list of them in one transaction, each once, each with its own
 /// multiplier when the multiplier is one the game is offered; a boosted (free-video) claim counts against a
 /// daily cap. Any refusal grants nothing of the list.
 /// </summary>
@@ -19,6 +19,10 @@ public sealed class RewardEventsArea : IWebApiArea
     public const string DailyDocument = "rewards/daily-gift";
     /// <summary>The daily gift's event id, apart from the ids the server gives the rewards it keeps.</summary>
     public const long DailyGiftEventId = 999_000_001;
+
+    /// <summary>A finished tournament's medal is the reward of this id plus the tournament's id.</summary>
+    public const long MedalEventIdBase = 5_000_000_000;
+    public const int MedalType = 1;
     public const int DailyGiftType = 2;
 
     private readonly FreeVideoClaims m_freeVideo;
@@ -69,11 +73,48 @@ public sealed class RewardEventsArea : IWebApiArea
 
     private static List<JsonObject> Unclaimed(WebApiStore.Session s, WebApiCall call)
     {
-        var authored = (call.Fixtures.Read("v1-rewards.json") as JsonArray ?? []).OfType<JsonObject>();
         var pending = (PlayerDocument.Load(s, call.Fixtures, call.Player, PendingDocument) as JsonArray ?? []).OfType<JsonObject>();
-        return authored.Concat(pending)
+        return Medals(s, call).Concat(pending)
             .Where(r => WebApiCall.Long(r["i"]) is { } id && id != DailyGiftEventId && !s.IsClaimed(call.Player, "reward", Key(id)))
             .ToList();
+    }
+
+    /// <summary>
+    /// The medal of every tournament the player played that has ended: the first of the slot's rewards whose rank
+    /// cut-off ("c") the player's rank reaches, with its medal ("t") and bundle ("i"); none below the last cut-off.
+    /// </summary>
+    private static IEnumerable<JsonObject> Medals(WebApiStore.Session s, WebApiCall call)
+    {
+        foreach (var tid in s.PlayedGames(call.Player, GamesArea.TournamentType, 0, long.MaxValue))
+        {
+            if (TournamentSchedule.Ended(call.Fixtures, tid, call.Now) is not { } slot)
+            {
+                continue;
+            }
+
+            var (rank, best) = TournamentsArea.RankOf(s.Board(GamesArea.TournamentType, tid), call.Player);
+            var prize = rank < 1 ? null : (slot["rewards"] as JsonArray ?? []).OfType<JsonObject>().FirstOrDefault(r => rank <= (WebApiCall.Int(r["c"]) ?? 0));
+            if (prize == null)
+            {
+                continue;
+            }
+
+            yield return new JsonObject
+            {
+                ["i"] = MedalEventIdBase + tid,
+                ["t"] = MedalType,
+                ["d"] = new JsonObject
+                {
+                    ["i"] = tid,
+                    ["r"] = rank.ToString(CultureInfo.InvariantCulture),
+                    ["u"] = "",
+                    ["m"] = WebApiCall.Int(prize["t"]) ?? 0,
+                    ["n"] = slot["label"]?.DeepClone() ?? "",
+                    ["b"] = WebApiCall.Int(prize["i"]) ?? 0,
+                    ["s"] = best,
+                },
+            };
+        }
     }
 
     private static string Key(long id) => id.ToString(CultureInfo.InvariantCulture);

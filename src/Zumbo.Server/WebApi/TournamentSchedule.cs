@@ -42,6 +42,26 @@ public static class TournamentSchedule
         return running;
     }
 
+    /// <summary>The slot of a tournament id whose period is over at <paramref name="now"/>; none while it runs or for an unknown id.</summary>
+    public static JsonObject? Ended(WebApiFixtures fixtures, long id, long now)
+    {
+        foreach (var slot in Slots(fixtures))
+        {
+            var index = id - (WebApiCall.Long(slot["base"]) ?? 0);
+            if (index is < 0 or >= 100_000)
+            {
+                continue;
+            }
+
+            var period = Math.Max(1, (long)((WebApiCall.Int(slot["periodHours"]) ?? 24) * 3600L));
+            var offset = (WebApiCall.Int(slot["offsetHours"]) ?? 0) * 3600L;
+            var current = Math.DivRem(now - offset, period, out var into) - (into < 0 ? 1 : 0);
+            return index < current % 100_000 ? slot : null;
+        }
+
+        return null;
+    }
+
     /// <summary>Whether a tournament id runs at <paramref name="now"/> (the schedule of "v1/tournaments").</summary>
     public static bool IsRunning(WebApiFixtures fixtures, long id, long now) => At(fixtures, now).Any(t => t.Id == id);
 

@@ -7,6 +7,7 @@ using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
@@ -254,7 +255,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         var announcement = new PlayerEventAnnouncement { title = TournamentWillEndAnnouncementPopupMenu.NamePlaceholder };
         announcement.target.id = tid;
         announcement.button1.target.id = tid;
-        var actions = new PlayerEventButtonActionsStandIn();
+        var actions = new RecordingPlayerEventButtonActions();
         m_world.Host.Services.Set<IPlayerEventButtonActions>(actions);
 
         var popup = Menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT)!;

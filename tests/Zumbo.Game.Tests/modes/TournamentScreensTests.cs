@@ -1,6 +1,7 @@
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;

@@ -110,6 +110,24 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         Assert.Equal(File.ReadAllText(Fixture(holder.DataType.Name + ".loaded.json"), Encoding.UTF8), holder.Json(holder.Data!));
     }
 
+    /// <summary>
+    /// A player-events file of the build before the full announcement records keeps its display counters, and its
+    /// settings load as announcements with their texts, target and buttons.
+    /// </summary>
+    [Fact]
+    public void APlayerEventsFileOfTheEarlierBuildLoads()
+    {
+        File.Copy(Fixture("playerEvents.before-player-events.zqh"), PathOf(RMSPlayerEvents.FileName));
+        var holder = new RMSPlayerEvents();
+        holder.Load(true);
+        Assert.DoesNotContain(Log, l => l.Level == EngineLogLevel.Error);
+        var data = holder.pRMSData!;
+        var counter = Assert.Single(data.arrPlayerEventsFrequencies);
+        Assert.Equal(("s49", 50, 51L, 52), (counter.uniqueId, counter.totalDisplays, counter.lastDisplayTimestampPerSession, counter.displaysPerSession));
+        var setting = Assert.Single(data.settings);
+        Assert.Equal(("s6", "s8", "s28", "s13", "s30"), (setting.title, setting.description, setting.resource, setting.target.id, setting.button1.label));
+    }
+
     /// <summary>A leaderboards file of the build before the missions keeps its games and scores.</summary>
     [Fact]
     public void ALeaderboardsFileOfTheEarlierBuildLoads()

@@ -32,11 +32,6 @@ public interface IGameStatsSinks
 
     CurrentGameInfo? CurrentGame();
 
-    /// <summary>
-    /// The server's unclaimed rewards of the event kinds (1, 4, 5, 6), replacing the stored server events.
-    /// </summary>
-    void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards);
-
     /// <summary>One uploaded game's score with its rank.</summary>
     void OnScore(ScoreData score);
 
@@ -45,7 +40,6 @@ public interface IGameStatsSinks
     /// </summary>
     void OnUnrankedCurrentGame(CurrentGameInfo game);
 
-    IReadOnlyList<long> GetOfflineGameEventIds(string gameUid);
 
     /// <summary>The classic results saved while the game ran without a server (the economy manager's list).</summary>
     IReadOnlyList<ServerlessClassicStats> ServerlessStats();
@@ -159,15 +153,14 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
         callback.Invoke(outcome);
     }
 
-    /// <summary>The claimable reward events, which keep the rewards the reply names.</summary>
-    private static Zumbo.Game.Economy.Rewards.IRewardEventsFeed? RewardFeed => EngineHost.Current.Services.Get<Zumbo.Game.Economy.Rewards.IRewardEventsFeed>();
+    /// <summary>The player events, which keep the rewards the reply names (the one store of server events).</summary>
+    private static Zumbo.Game.Economy.Rewards.IRewardEventsFeed RewardFeed => EngineHost.Current.Services.Require<Zumbo.Game.Economy.Rewards.IRewardEventsFeed>();
 
     private static bool Apply(GameData data, IReadOnlyList<Action<bool, List<long>, IReadOnlyList<long>>> listeners)
     {
         // Only tournament results and offline games (kinds 1, 4, 5, 6) become player events; other kinds are not ours.
         var serverEvents = data.UnclaimedRewards.Where(r => r.Type is 1 or 4 or 5 or 6).ToList();
-        GameStatsSinks.Service.RefreshPlayerEventsFromServer(serverEvents);
-        RewardFeed?.RefreshPlayerEventsFromServer(serverEvents);
+        RewardFeed.RefreshPlayerEventsFromServer(serverEvents);
         if (data.Missions != null)
         {
             MetaSinks.UpdateMissions(data.Missions);
@@ -182,11 +175,7 @@ public sealed class RequestUpdateGameStats : APIRequestBase<RequestUpdateGameSta
             GameStatsSinks.Service.OnScore(score);
         }
 
-        var eventIds = current == null ? [] : GameStatsSinks.Service.GetOfflineGameEventIds(current.GameUId);
-        if (current != null && eventIds.Count == 0 && RewardFeed is { } feed)
-        {
-            eventIds = feed.GetOfflineGameEventIds(current.GameUId);
-        }
+        var eventIds = current == null ? [] : RewardFeed.GetOfflineGameEventIds(current.GameUId);
 
         foreach (var listener in listeners)
         {

@@ -23,8 +23,6 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     public Func<CurrentGameInfo?> CurrentGame { get; set; } = () => null;
 
-    public Action<IReadOnlyList<RewardData>>? RefreshPlayerEventsFromServer { get; set; }
-
     public Action<ScoreData>? OnScore { get; set; }
 
     public Func<IReadOnlyList<ServerlessClassicStats>> ServerlessStats { get; set; } = StoredServerlessStats;
@@ -51,15 +49,11 @@ public sealed class GameStatsSinksStandIn : IGameStatsSinks, IStandIn
 
     CurrentGameInfo? IGameStatsSinks.CurrentGame() => CurrentGame();
 
-    void IGameStatsSinks.RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards) => RefreshPlayerEventsFromServer?.Invoke(rewards);
-
     void IGameStatsSinks.OnScore(ScoreData score) => OnScore?.Invoke(score);
 
     void IGameStatsSinks.OnUnrankedCurrentGame(CurrentGameInfo game)
     {
     }
-
-    IReadOnlyList<long> IGameStatsSinks.GetOfflineGameEventIds(string gameUid) => [];
 
     IReadOnlyList<ServerlessClassicStats> IGameStatsSinks.ServerlessStats() => ServerlessStats();
 

@@ -10,5 +10,9 @@ public interface IConfigSinks
 {
     void RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements);
 
-    void UpdateDailyRewardConfig(int version, IReadOnlyList<int> rewards);
+    /// <summary>The daily reward's step time in seconds and its bundle per step.</summary>
+    void UpdateDailyRewardConfig(int stepSeconds, IReadOnlyList<int> rewards);
+
+    /// <summary>Today's daily reward: its event id, whether it is claimed and its step.</summary>
+    void UpdateDailyRewardEvent(long eventId, bool rewarded, int step);
 }

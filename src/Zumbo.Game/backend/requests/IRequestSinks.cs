@@ -16,9 +16,6 @@ public interface IRequestSinks
 
     /// <summary>The maze manager's catalogue delivery: the campaign's configuration (none when the answer could not be read) and the campaign.</summary>
     void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign);
-
-    /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
-    void UpdateDailyRewardEvent(long nextTime, bool claimable, int day);
 }
 
 /// <summary>Where the player's own scores read at login go: the leaderboard manager. One per host, in its services.</summary>

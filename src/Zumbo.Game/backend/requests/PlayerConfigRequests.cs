@@ -19,7 +19,9 @@ public static class ConfigSinks
 
     public static void RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements) => Service.RefreshPlayerAnnouncementConfig(announcements);
 
-    public static void UpdateDailyRewardConfig(int version, IReadOnlyList<int> rewards) => Service.UpdateDailyRewardConfig(version, rewards);
+    public static void UpdateDailyRewardConfig(int stepSeconds, IReadOnlyList<int> rewards) => Service.UpdateDailyRewardConfig(stepSeconds, rewards);
+
+    public static void UpdateDailyRewardEvent(long eventId, bool rewarded, int step) => Service.UpdateDailyRewardEvent(eventId, rewarded, step);
 }
 
 /// <summary>The licence-terms links a screen may open: only absolute https addresses from the reply.</summary>

@@ -391,7 +391,7 @@ public sealed class RequestDailyRewards : APIRequestBase<RequestDailyRewards>
             return;
         }
 
-        RequestSinks.UpdateDailyRewardEvent(record.RewardData.ID, record.RewardData.Data.Claimed, record.RewardData.Data.CurrentStep);
+        ConfigSinks.UpdateDailyRewardEvent(record.RewardData.ID, record.RewardData.Data.Claimed, record.RewardData.Data.CurrentStep);
         if (response!.Headers != null && response.Headers.Any(h => h.Key.Equals("Update", StringComparison.OrdinalIgnoreCase) && h.Value.Contains("Wallet")))
         {
             RequestManager.Instance?.CreatePlayerInventoryRequest(false);

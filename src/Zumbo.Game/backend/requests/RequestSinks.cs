@@ -57,9 +57,6 @@ public static class RequestSinks
 
     /// <summary>The maze manager's catalogue delivery: (worlds of the campaign, campaign id).</summary>
     public static void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign) => Service.OnGetMazesRequest(configuration, campaign);
-
-    /// <summary>The player-events manager's daily reward update: (event id, claimed, current step).</summary>
-    public static void UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => Service.UpdateDailyRewardEvent(nextTime, claimable, day);
 }
 
 /// <summary>Addresses from the server are followed only when absolute https.</summary>

@@ -4,12 +4,12 @@ using Zumbo.Game.Backend.Records.Mazes;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The maze and daily-reward screens' request sinks until those screens exist: replies are dropped.
+/// The maze screens' request sinks until those screens exist: replies are dropped.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
 {
-    public string Awaits => "the maze and daily-reward screens";
+    public string Awaits => "the maze screens";
 
     /// <summary>The profile screen's fill (statistics fetched without a callback).</summary>
     public Action<PlayerStatisticsData>? ProfileMenuInit { get; set; }
@@ -33,9 +33,5 @@ public sealed class RequestSinksStandIn : IRequestSinks, IStandIn
         }
 
         OnGetMazesRequest?.Invoke(configuration, campaign);
-    }
-
-    void IRequestSinks.UpdateDailyRewardEvent(long nextTime, bool claimable, int day)
-    {
     }
 }

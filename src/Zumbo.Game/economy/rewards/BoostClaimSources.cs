@@ -90,11 +90,7 @@ public static class RewardServices
         services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
         services.GetOrAdd<Daily.IDailyStreakPanel>(() => new Daily.DailyStreakPanelStandIn());
         services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFront());
-        var events = services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
-        if (events is IRewardEventsFeed feed)
-        {
-            services.GetOrAdd<IRewardEventsFeed>(() => feed);
-        }
+        services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
     }
 
     public static IBoostAds Ads(EngineHost host) => host.Services.Require<IBoostAds>();

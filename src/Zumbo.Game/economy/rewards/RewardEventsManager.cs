@@ -18,59 +18,23 @@ public interface IRewardEventsFeed
 }
 
 /// <summary>
-/// The rewards the server keeps for the player, as claimable events: tournament results, offline games and the
-/// daily gift. Claims go to "v1/rewards/claim" in one request, each event with its own multiplier when
-/// boosted; a claimed event cannot be claimed again, and the wallet is asked for once the claim is answered.
-/// Missions come from the missions manager; the maze catalogue is not here yet, so no maze is known.
+/// The claims of the rewards the server keeps for the player: tournament results, offline games and the daily
+/// gift, whose events the player events manager keeps (the one store of server events). Claims go to
+/// "v1/rewards/claim" in one request, each event with its own multiplier when boosted, and the wallet is asked
+/// for once the claim is answered. Missions come from the missions manager; the maze catalogue is not here yet,
+/// so no maze is known.
 /// </summary>
-public sealed class RewardEventsManager : IBoostClaimSources, IRewardEventsFeed
+public sealed class RewardEventsManager : IBoostClaimSources
 {
-    private readonly Dictionary<long, RewardEvent> m_events = new();
-
-    public IReadOnlyCollection<RewardEvent> Events => m_events.Values;
-
     public bool IsTutorialLevel1 => false;
 
-    public void RefreshPlayerEventsFromServer(IReadOnlyList<RewardData> rewards)
-    {
-        foreach (var data in rewards)
-        {
-            if (RewardEvent.From(data) is { } ev && !(m_events.TryGetValue(ev.PlayerEventId, out var known) && known.Claimed))
-            {
-                m_events[ev.PlayerEventId] = ev;
-            }
-        }
-    }
-
-    public IReadOnlyList<long> GetOfflineGameEventIds(string gameUid) =>
-        string.IsNullOrEmpty(gameUid) ? [] : m_events.Values.Where(e => !e.Claimed && e.GameUId == gameUid).Select(e => e.PlayerEventId).ToList();
-
-    /// <summary>Asks the server for the rewards it keeps ("v1/rewards"); <paramref name="done"/> hears whether it answered.</summary>
-    public void FetchUnclaimed(Action<bool>? done)
-    {
-        if (RequestContext.Api() is not { } api || !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE))
-        {
-            done?.Invoke(false);
-            return;
-        }
-
-        api.GetUnclaimedRewards(response =>
-        {
-            var ok = response?.Content != null && RecordParser.Read<RewardListResponse>(response).TryGet(out var list) && list != null;
-            if (ok && RecordParser.Read<RewardListResponse>(response).TryGet(out var rewards) && rewards != null)
-            {
-                RefreshPlayerEventsFromServer(rewards.Rewards);
-            }
-
-            done?.Invoke(ok);
-        });
-    }
+    private static Modes.Events.PlayerEventsManager? Events => EngineHost.Current.Services.Get<Modes.Events.PlayerEventsManager>();
 
     /// <summary>
     /// The daily gift of today: the day bundles of "v1/config/daily/1" and the current day of
     /// "v1/rewards/daily"; none when either cannot be read or today's gift is claimed.
     /// </summary>
-    public void FetchDailyGift(Action<DailyGiftEvent?> done)
+    public void FetchDailyGift(Action<ITimedPlayerEvent?> done)
     {
         if (RequestContext.Api() is not { } api)
         {
@@ -94,23 +58,22 @@ public sealed class RewardEventsManager : IBoostClaimSources, IRewardEventsFeed
                     return;
                 }
 
-                var gift = new DailyGiftEvent(today.RewardData.ID, steps.Select(s => (long)s).ToList(), today.RewardData.Data.CurrentStep);
-                m_events[gift.PlayerEventId] = gift;
-                done(gift);
+                if (Events is not { } events)
+                {
+                    done(null);
+                    return;
+                }
+
+                events.UpdateDailyRewardConfig(days.IntervalInSeconds, steps);
+                events.UpdateDailyRewardEvent(today.RewardData.ID, false, today.RewardData.Data.CurrentStep);
+                done(events.timedEvent);
             });
         });
     }
 
-    public IRewardPlayerEvent? GetPlayerEventByPlayerEventId(long playerEventId) =>
-        m_events.TryGetValue(playerEventId, out var ev) && !ev.Claimed ? ev : null;
+    public IRewardPlayerEvent? GetPlayerEventByPlayerEventId(long playerEventId) => Events?.GetPlayerEventByPlayerEventId(playerEventId);
 
-    public void RemovePlayerEventByUniqueId(string uniqueId)
-    {
-        foreach (var ev in m_events.Values.Where(e => e.UniqueId == uniqueId).ToList())
-        {
-            m_events.Remove(ev.PlayerEventId);
-        }
-    }
+    public void RemovePlayerEventByUniqueId(string uniqueId) => Events?.RemovePlayerEventByUniqueId(uniqueId);
 
     /// <summary>A received mission with a reward, as the missions manager keeps it.</summary>
     public MissionReward? GetMissionDataForId(long missionId) =>
@@ -139,11 +102,7 @@ public sealed class RewardEventsManager : IBoostClaimSources, IRewardEventsFeed
             var ok = response != null && (int)response.StatusCode is >= 200 and < 300;
             if (ok)
             {
-                foreach (var ev in events.OfType<RewardEvent>())
-                {
-                    ev.Claimed = true;
-                }
-
+                Events?.OnEventsClaimed(events);
                 RequestManager.Instance?.CreatePlayerInventoryRequest(false);
             }
             else

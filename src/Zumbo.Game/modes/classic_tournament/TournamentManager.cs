@@ -20,9 +20,6 @@ public sealed class TournamentsHostState
     /// <summary>Raised by <see cref="TournamentManager.RefreshUI"/>: the tournament views redraw.</summary>
     public Action? OnRefreshTournaments;
 
-    /// <summary>The tournament whose will-end announcement this session showed (one per tournament and session).</summary>
-    public readonly HashSet<int> WillEndShown = new();
-
     /// <summary>Set by <see cref="TournamentManager.RefreshUI"/>: the tournaments screen redraws its cards.</summary>
     public bool MenuRefreshUI;
 }

@@ -318,7 +318,6 @@ public sealed partial class TournamentModeHandler : ModePage
             return;
         }
 
-        TryShowWillEnd(manager);
         if (manager.GetTournamentPlayFrom() != TournamentPlayFrom.TOURNAMENT_BUTTON)
         {
             m_bPlayFromHere = false;
@@ -367,29 +366,6 @@ public sealed partial class TournamentModeHandler : ModePage
     /// On the tournaments page over a quiet hub, the announcement of a played tournament ending within 36 hours,
     /// once per tournament and session (the device builds it, as the player-event layouts would show it).
     /// </summary>
-    private void TryShowWillEnd(TournamentManager manager)
-    {
-        var menu = MenuManager.Instance;
-        var home = GameObject.Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<SwipeSubmodeController>();
-        if (menu == null || home?.GetCurrentMode() != eMenuType.TOURNAMENT || menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN
-            || menu.IsPageTransitionInProgress() || LoadingManager.Instance?.IsLoadingActive() == true)
-        {
-            return;
-        }
-
-        var shown = GameObject.Host.State<TournamentsHostState>().WillEndShown;
-        if (TournamentWillEndAnnouncementPopupMenu.BuildAnnouncement(manager) is not { } announcement || !int.TryParse(announcement.target.id, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var tid) || !shown.Add(tid))
-        {
-            return;
-        }
-
-        var popup = menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT);
-        if (popup != null && popup.TryInit(announcement))
-        {
-            menu.SetNextScreen(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, true, false);
-        }
-    }
-
     private static MenuScreen? CurrentScreen()
     {
         var menu = MenuManager.Instance;

@@ -5,6 +5,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -83,8 +84,8 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
     }
 
     /// <summary>
-    /// The announcement the device builds for the tournament ending first among those played, or none (the
-    /// player-event layouts show it through this popup).
+    /// An announcement of the tournament ending first among those played, or none: the samples' stand-in for the
+    /// one the player events build from the server's setting.
     /// </summary>
     public static PlayerEventAnnouncement? BuildAnnouncement(TournamentManager manager)
     {
@@ -98,7 +99,8 @@ public sealed class TournamentWillEndAnnouncementPopupMenu : MenuScreen
         var tid = tournament.Tid.ToString(CultureInfo.InvariantCulture);
         var announcement = new PlayerEventAnnouncement
         {
-            uniqueId = "tournament-will-end-" + tid,
+            type = EPlayerEventsType.ANNOUNCEMENT_TOURNAMENT_WILL_END,
+            layoutType = EPlayerEventsLayoutType.TOURNAMENT_WILL_END,
             title = NamePlaceholder,
             description = t.GetString(TournamentTexts.TOURNAMENTS_WILL_END_DESC),
         };

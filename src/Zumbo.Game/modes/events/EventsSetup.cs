@@ -3,13 +3,19 @@ using Zumbo.Engine.Scene;
 
 namespace Zumbo.Game.Modes.Events;
 
-/// <summary>The campaigns' service and screens.</summary>
+/// <summary>The campaigns' and player events' services and screens.</summary>
 public static class EventsSetup
 {
     public static void RegisterServices(ServiceRegistry s)
     {
         s.GetOrAdd<IPromotionCampaigns>(() => new PromotionCampaignsManager());
         s.GetOrAdd<ISkinRewardArt>(() => new Cosmetics.VanitySkinRewardArt());
+        var events = s.GetOrAdd(() => new PlayerEventsManager());
+        s.GetOrAdd<Backend.Requests.IPlayerEventsSinks>(() => events);
+        s.GetOrAdd<Backend.Requests.IConfigSinks>(() => events);
+        s.GetOrAdd<Economy.Rewards.IRewardEventsFeed>(() => events);
+        s.GetOrAdd<UI.Framework.IPlayerEventButtonActions>(() => events);
+        s.GetOrAdd<IPlayerEventsMazeCatalogue>(() => new PlayerEventsMazeCatalogueStandIn());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

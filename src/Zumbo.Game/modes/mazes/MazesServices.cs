@@ -53,8 +53,6 @@ public sealed class MazesRequestSinks : IRequestSinks
         // A list can come at login, before the menus made the manager: it is made for it, so nothing is dropped.
         (MazesManager.Instance ?? MazesManager.Create()).OnGetMazesRequest(configuration, campaign);
     }
-
-    public void UpdateDailyRewardEvent(long nextTime, bool claimable, int day) => m_others.UpdateDailyRewardEvent(nextTime, claimable, day);
 }
 
 /// <summary>The catalogue's side of the round's sources: a catalogue maze's entry and prepared maze data.</summary>

@@ -138,6 +138,8 @@ public sealed class CustomAnnouncementPopupMenu : MenuScreen
 
         if (titleText != null)
         {
+            // Server text: shown as written, never read as markup.
+            titleText.RichText = false;
             titleText.Text = string.IsNullOrEmpty(playerEvent.title) ? "" : playerEvent.title;
             titleText.Color = Pick(layout.GetTitleColor(), orrTitleColor);
         }
@@ -145,6 +147,7 @@ public sealed class CustomAnnouncementPopupMenu : MenuScreen
         TitleOutlineColor = Pick(layout.GetTitleOutlineColor(), orrTitleOutlineColor);
         if (descriptionText != null)
         {
+            descriptionText.RichText = false;
             descriptionText.Text = string.IsNullOrEmpty(playerEvent.description) ? "" : playerEvent.description;
         }
 

@@ -78,7 +78,6 @@ public static class FrameworkServices
         services.GetOrAdd<IRateUsAnalytics>(() => new RateUsAnalyticsStandIn());
         services.GetOrAdd<ITutorialActivity>(() => new Zumbo.Game.Tutorials.TutorialActivity());
         services.GetOrAdd(() => new GameURLParser());
-        services.GetOrAdd<IPlayerEventButtonActions>(() => new PlayerEventButtonActionsStandIn());
         services.GetOrAdd<Zumbo.Game.Bundles.IOnDemandBundles>(() => new Zumbo.Game.Bundles.AssetBundlesOnDemand());
     }
 

@@ -77,6 +77,7 @@ public class MenuScreen : QvBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        EventsManager.instance.Raise(new MenuScreenEnableEvent(m_eType));
         m_ScreenAnimator ??= GetComponent<Animator>() ?? GameObject.GetComponentInParent<Animator>();
         if (m_ScreenAnimator != null && !m_ScreenAnimator.Events.Handles(FadeInTrigger))
         {
@@ -161,6 +162,14 @@ public class MenuScreen : QvBehaviour
             pCanvasGroup.Alpha = alpha;
         }
     }
+}
+
+/// <summary>Raised on the typed bus each time a screen is enabled.</summary>
+public sealed class MenuScreenEnableEvent : EventArgs
+{
+    public MenuScreenEnableEvent(EMenuScreenType screenType) => this.screenType = screenType;
+
+    public EMenuScreenType screenType { get; }
 }
 
 /// <summary>Raised on the typed bus each time a screen is disabled.</summary>

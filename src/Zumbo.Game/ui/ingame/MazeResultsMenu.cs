@@ -227,11 +227,41 @@ public sealed partial class MazeResultsMenu : MenuScreen
         base.OnDestroy();
     }
 
-    /// <summary>The classic safes' states show the leaderboards where the player is done with the safes.</summary>
-    private void OnClassicStateEntered(Modes.ClassicTournament.ClassicResultsMenu.EState state) =>
-        SetLeaderboardButtonActive(state is Modes.ClassicTournament.ClassicResultsMenu.EState.NO_CHEST
+    /// <summary>
+    /// The classic safes' states show the leaderboards where the player is done with the safes; while the safes
+    /// wait to be opened the player events hold their popups back.
+    /// </summary>
+    private void OnClassicStateEntered(Modes.ClassicTournament.ClassicResultsMenu.EState state)
+    {
+        SetLeaderboardButtonActive(IsDoneWithSafes(state));
+        if (state is Modes.ClassicTournament.ClassicResultsMenu.EState.CHESTS_RECEIVED or Modes.ClassicTournament.ClassicResultsMenu.EState.SINGLE_REWARD)
+        {
+            GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.DontDisplayPopup();
+        }
+    }
+
+    private static bool IsDoneWithSafes(Modes.ClassicTournament.ClassicResultsMenu.EState state) =>
+        state is Modes.ClassicTournament.ClassicResultsMenu.EState.NO_CHEST
             or Modes.ClassicTournament.ClassicResultsMenu.EState.ALL_REWARDS
-            or Modes.ClassicTournament.ClassicResultsMenu.EState.NO_REWARDS_LEFT);
+            or Modes.ClassicTournament.ClassicResultsMenu.EState.NO_REWARDS_LEFT;
+
+    /// <summary>
+    /// The classic and tournament results are placements: on top, they let the player events show what waits for
+    /// them (the classic one once the player is done with its safes).
+    /// </summary>
+    private void ShowPlayerEvents()
+    {
+        if (MenuManager.Instance?.GetCurrentScreenType() != m_eType || GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>() is not { } events)
+        {
+            return;
+        }
+
+        var placement = m_eType is EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS;
+        if (placement && (m_eType != EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS || IsDoneWithSafes(m_pClassicResults.m_eState)))
+        {
+            events.CheckAndDisplayPlayerEvents(m_eType);
+        }
+    }
 
     private void OnVisible()
     {
@@ -343,6 +373,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         }
 
         ApplyPendingClaimAnswer();
+        ShowPlayerEvents();
         if (MenuManager.Instance?.GetCurrentScreenType() == m_eType && m_bShouldTryToShowHints)
         {
             TryToShowResultsHints();

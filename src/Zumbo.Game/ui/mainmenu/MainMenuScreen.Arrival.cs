@@ -155,11 +155,19 @@ public sealed partial class MainMenuScreen
 
         hasDisplayedCrossPromotionPopup |= crossPromoFlow?.ShownThisLife == true;
 
-        // A queued daily bonus goes before the rating and explainer prompts.
-        if (!TryShowQueuedDailyBonus(menu) && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
+        // The player events go first: while one of their popups is pending the hub's other popups wait. A queued
+        // daily bonus goes before the rating and explainer prompts.
+        if (m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress() && !IsTutorialActive() && !IsLoading())
+        {
+            var events = EngineHost.Current.Services.Get<Modes.Events.PlayerEventsManager>();
+            events?.CheckAndRefreshRequest();
+            willDisplayEventPopup = events != null && (events.CheckAndDisplayPlayerEvents(m_eType) || events.HasPendingPopup);
+            hasDisplayedEventPopup |= willDisplayEventPopup;
+        }
+
+        if (!willDisplayEventPopup && !TryShowQueuedDailyBonus(menu) && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
             && !IsTutorialActive() && !IsLoading())
         {
-            willDisplayEventPopup = false;
             if (!menu.IsPageTransitionInProgress() && !IsLoading() && RateMeManager.Instance.ShouldShowRateMePopup())
             {
                 // The popup counts the showing as it opens, so the prompt does not come back at once.

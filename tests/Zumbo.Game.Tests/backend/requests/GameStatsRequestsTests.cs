@@ -92,11 +92,18 @@ public sealed class GameStatsRequestsTests : IDisposable
     public void Only_tournament_and_offline_game_rewards_reach_the_player_events_in_reply_order()
     {
         var kinds = new List<int>();
-        Fakes.GameStats.RefreshPlayerEventsFromServer = rewards => kinds.AddRange(rewards.Select(r => r.Type));
+        m_world.Host.Services.Set<Zumbo.Game.Economy.Rewards.IRewardEventsFeed>(new RecordingRewardFeed(kinds));
         m_world.Manager.Request_GameStats_Post(null, false, false);
         m_api.Answer("GameUpdateStats", FakeGameService.Reply(200,
             "{\"s\":[],\"r\":[{\"i\":1,\"t\":4,\"d\":{}},{\"i\":2,\"t\":2,\"d\":{}},{\"i\":3,\"t\":5,\"d\":{}},{\"i\":4,\"t\":3,\"d\":{}},{\"i\":5,\"t\":1,\"d\":{}},{\"i\":6,\"t\":4,\"d\":{}},{\"i\":7,\"t\":6,\"d\":{}}]}"));
         Assert.Equal([4, 5, 1, 4, 6], kinds);
+    }
+
+    private sealed class RecordingRewardFeed(List<int> kinds) : Zumbo.Game.Economy.Rewards.IRewardEventsFeed
+    {
+        public void RefreshPlayerEventsFromServer(IReadOnlyList<Zumbo.Game.Backend.Records.Rewards.RewardData> rewards) => kinds.AddRange(rewards.Select(r => r.Type));
+
+        public IReadOnlyList<long> GetOfflineGameEventIds(string gameUid) => [];
     }
 
     [Fact]

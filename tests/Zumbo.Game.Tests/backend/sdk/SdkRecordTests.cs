@@ -34,7 +34,8 @@ public sealed class SdkRecordTests
         Assert.Equal(0, first.Target.Type);
         Assert.Equal(-1, first.Frequency.Count);
         Assert.Equal("", first.Title);
-        Assert.Equal((-1, -1), (reply.Announcements[1].RewardID, reply.Announcements[1].ResourceID));
+        // Absent parts stay absent, so that the player events can skip an incomplete setting.
+        Assert.Equal(((int?)null, (int?)null, (bool?)null, (long?)null), (reply.Announcements[1].RewardID, reply.Announcements[1].ResourceID, reply.Announcements[1].IsCloseable, reply.Announcements[1].StartTime));
     }
 
     [Theory]

@@ -83,6 +83,13 @@ public sealed class GoldenHeartTests : OffersTestBase
         Assert.Equal(0, Hearts.TimeToNextRegen());
         Assert.False(Hearts.IsGoldenHeartActive());
         Zumbo.Game.Tutorials.TutorialManager.Instance?.DismissActiveTutorial();
+
+        // The hub's player-events fetch waits for its answers (none here) before the hub's own popups.
+        foreach (var call in Api.Calls.Where(c => c.Name is "GetAnnouncementConfig" or "GetAnnouncement" or "GetUnclaimedRewards").ToList())
+        {
+            Api.Answer(call.Name, null);
+        }
+
         Host.RunFrames(20, 0.25f);
         Assert.Contains(EMenuScreenType.MENU_POPUP_GENERIC_INFO, Menu.ScreensStack);
 

@@ -3,6 +3,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Economy.Rewards.Daily;
+using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.UI.Framework;
 
@@ -25,14 +26,14 @@ public sealed class DailyGiftTests : RewardsTestBase
 
     private static DailyGiftPopup Popup => Menu.GetScreen<DailyGiftPopup>(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP)!;
 
-    private DailyGiftEvent Gift(int today, params long[] days)
+    private PlayerEventTimed Gift(int today, params long[] days)
     {
-        var gift = new DailyGiftEvent(700, days.ToList(), today);
+        var gift = PlayerEventTimed.Daily(700, days, today);
         Sources.Events.Remove(700);
         return gift;
     }
 
-    private void Open(DailyGiftEvent gift)
+    private void Open(PlayerEventTimed gift)
     {
         Assert.True(DailyGiftPopup.Show(new ScriptedTimed(gift, Sources), null));
         Frames();
@@ -65,11 +66,11 @@ public sealed class DailyGiftTests : RewardsTestBase
     [Fact]
     public void A_current_day_out_of_range_or_no_days_cannot_be_shown_and_another_kind_keeps_the_grid()
     {
-        Assert.False(Popup.Init(new DailyGiftEvent(1, [31, 32], 2), null));
-        Assert.False(Popup.Init(new DailyGiftEvent(1, [], 0), null));
-        Assert.True(Popup.Init(new DailyGiftEvent(1, [10, 20], 0), null));
+        Assert.False(Popup.Init(PlayerEventTimed.Daily(1, [31, 32], 2), null));
+        Assert.False(Popup.Init(PlayerEventTimed.Daily(1, [], 0), null));
+        Assert.True(Popup.Init(PlayerEventTimed.Daily(1, [10, 20], 0), null));
         var days = Popup.m_arrDailyGiftElems;
-        Assert.True(Popup.Init(new DailyGiftEvent(2, [30], 0, eventSubType: 4), null));
+        Assert.True(Popup.Init(PlayerEventTimed.Daily(2, [30], 0, subType: 4), null));
         Assert.Same(days, Popup.m_arrDailyGiftElems);
         Assert.Equal(2, Popup.m_arrDailyGiftUIItems!.Count);
     }
@@ -226,13 +227,13 @@ public sealed class DailyGiftTests : RewardsTestBase
     /// <summary>A timed gift held by the scripted sources, so that its claims are recorded there.</summary>
     private sealed class ScriptedTimed : ITimedPlayerEvent
     {
-        private readonly DailyGiftEvent m_gift;
+        private readonly ITimedPlayerEvent m_gift;
 
-        public ScriptedTimed(DailyGiftEvent gift, ScriptedClaimSources sources)
+        public ScriptedTimed(PlayerEventTimed gift, ScriptedClaimSources sources)
         {
             m_gift = gift;
-            var ev = sources.Add(gift.PlayerEventId, EBoostRewardType.DAILY, gift.GetRewards().ToArray());
-            ev.Type = RewardEvent.DailyGift;
+            var ev = sources.Add(gift.eventId, EBoostRewardType.DAILY, gift.GetRewards().ToArray());
+            ev.Type = (int)EPlayerEventsType.TIMED;
         }
 
         public IReadOnlyList<long> StepBundleIds => m_gift.StepBundleIds;
@@ -241,7 +242,7 @@ public sealed class DailyGiftTests : RewardsTestBase
 
         public int eventSubType => m_gift.eventSubType;
 
-        public int Type => RewardEvent.DailyGift;
+        public int Type => (int)EPlayerEventsType.TIMED;
 
         public EBoostRewardType BoostRewardType => EBoostRewardType.DAILY;
 

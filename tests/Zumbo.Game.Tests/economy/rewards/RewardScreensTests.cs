@@ -145,7 +145,7 @@ public sealed class RewardScreensTests : RewardsTestBase
     public void A_tournament_reward_names_the_event_its_rank_and_its_medal(int medal, string? medalKey, bool medalShown)
     {
         var popup = Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)!;
-        Assert.True(popup.InitTournamentEndedReward(new RewardEvent(5, RewardEvent.TournamentResult, [50]) { Name = "Spring", Rank = 3, Medal = medal }));
+        Assert.True(popup.InitTournamentEndedReward(new Zumbo.Game.Modes.Events.PlayerEventTournament { eventId = 5, itemBundleId = 50, name = "Spring", rank = 3, medal = (Zumbo.Game.Modes.ClassicTournament.ETournamentRewardType)medal }));
         var text = popup.m_pRewardsTopTxt!.Text;
         Assert.Contains("Spring", text, StringComparison.Ordinal);
         Assert.Contains("3", text, StringComparison.Ordinal);
@@ -157,6 +157,6 @@ public sealed class RewardScreensTests : RewardsTestBase
 
         Assert.Equal(medalShown, popup.m_pMedal!.GameObject.ActiveSelf);
         Assert.Equal("50", popup.m_pSafe!.m_pTxtRewardAmmount!.Text);
-        Assert.False(popup.InitTournamentEndedReward(new RewardEvent(6, RewardEvent.TournamentResult, [12345])));
+        Assert.False(popup.InitTournamentEndedReward(new Zumbo.Game.Modes.Events.PlayerEventTournament { eventId = 6, itemBundleId = 12345 }));
     }
 }

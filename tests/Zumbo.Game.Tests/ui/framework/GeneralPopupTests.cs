@@ -18,7 +18,7 @@ public class GeneralPopupTests : IDisposable
     private readonly FakeBundles m_bundles = new();
     private readonly ScriptedReviewService m_review = new();
     private readonly RateUsAnalyticsStandIn m_analytics = new();
-    private readonly PlayerEventButtonActionsStandIn m_actions = new();
+    private readonly RecordingPlayerEventButtonActions m_actions = new();
     private bool m_rated;
     private RecordRated? m_record;
 
@@ -219,7 +219,7 @@ public class GeneralPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_link_button_opens_its_in_app_link_through_the_checked_parser()
+    public void A_link_button_opens_only_an_https_address_and_closes_the_popup_either_way()
     {
         ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_STORE);
         var announcement = Announcement();
@@ -230,7 +230,9 @@ public class GeneralPopupTests : IDisposable
         popup.OnAction1ButtonPressed();
         Settle();
 
-        Assert.Equal(MENU_SCREEN_STORE, m_manager.GetCurrentScreenType());
+        Assert.NotEqual(MENU_SCREEN_STORE, m_manager.GetCurrentScreenType());
+        Assert.DoesNotContain(MENU_POPUP_CUSTOM_ANNOUNCEMENT, m_manager.ScreensStack);
+        Assert.Equal([EPlayerEventButtonAction.OPEN_LINK], m_actions.Invoked);
     }
 
     private RateMePopup ShowRateMe()

@@ -40,16 +40,31 @@ public sealed class TargetConfig
     {
         var o = new RecordObject(element);
         Type = o.IntIfPresent("t", -1);
-        ID = o.IntIfPresent("i", -1);
         CampaignID = o.IntIfPresent("c", -1);
+
+        // A link's target is its address: the id may come as text, kept as sent.
+        if (o.Get("i") is { ValueKind: JsonValueKind.String } text)
+        {
+            ID = -1;
+            IdText = text.GetString() ?? string.Empty;
+        }
+        else
+        {
+            ID = o.IntIfPresent("i", -1);
+            IdText = ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     public TargetConfig(int type, int id, int campaignId)
     {
         Type = type;
         ID = id;
+        IdText = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         CampaignID = campaignId;
     }
+
+    /// <summary>The id as the target names it: a number's decimal text, or the text sent (a link's address).</summary>
+    public string IdText { get; }
 
     public int Type { get; }
 

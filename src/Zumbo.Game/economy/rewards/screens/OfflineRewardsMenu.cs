@@ -10,8 +10,8 @@ namespace Zumbo.Game.Economy.Rewards.Screens;
 
 /// <summary>
 /// The tokens of games played offline: classic, maze and tournament rewards summed, claimed in one claim marked
-/// as offline games. The claim waits for the connection: offline the popup stays and says so. One claim per
-/// press; the button is inert until it is answered.
+/// as offline games through the events' claim button: offline it offers a retry or a skip, and one claim runs at
+/// a time.
 /// </summary>
 public sealed class OfflineRewardsMenu : MenuScreen
 {
@@ -19,11 +19,11 @@ public sealed class OfflineRewardsMenu : MenuScreen
     public int m_nMazesTokens;
     public int m_nTournamentsTokens;
     public bool m_bXmasMazes;
-    public List<IRewardPlayerEvent> m_arrEvents = new();
+    public List<Zumbo.Game.Modes.Events.PlayerEvent> m_arrEvents = new();
     public Label? AmountTxt;
     public ButtonSelectionInPopup? m_pClaimButton;
 
-    private bool m_bClaimInFlight;
+    private readonly Zumbo.Game.Modes.Events.PlayerEventButton m_claim = new() { action = Zumbo.Game.Modes.Events.EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS, isOffline = true };
 
     public static void Register(TemplateRegistry templates) =>
         UiKit.RegisterPopup<OfflineRewardsMenu>(templates, EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS, Build, UiKit.PanelPath);
@@ -56,24 +56,23 @@ public sealed class OfflineRewardsMenu : MenuScreen
     }
 
     /// <summary>Sums the tokens of the offline games' events.</summary>
-    public void Init(IReadOnlyList<IRewardPlayerEvent>? events)
+    public void Init(IReadOnlyList<Zumbo.Game.Modes.Events.PlayerEvent>? events)
     {
         m_nClassicTokens = m_nMazesTokens = m_nTournamentsTokens = 0;
         m_bXmasMazes = false;
-        m_bClaimInFlight = false;
         m_arrEvents = events?.Where(e => e != null).ToList() ?? new();
         var sources = RewardServices.Sources(GameObject.Host);
         foreach (var ev in m_arrEvents)
         {
-            switch (ev.Type)
+            switch ((int)ev.type)
             {
-                case RewardEvent.OfflineClassic:
+                case (int)Zumbo.Game.Modes.Events.EPlayerEventsType.OFFLINE_CLASSIC:
                     m_nClassicTokens += ev.GetRewards().Sum(GetTokensAmount);
                     break;
-                case RewardEvent.OfflineTournaments:
+                case (int)Zumbo.Game.Modes.Events.EPlayerEventsType.OFFLINE_TOURNAMENTS:
                     m_nTournamentsTokens += ev.GetRewards().Take(1).Sum(GetTokensAmount);
                     break;
-                case RewardEvent.OfflineMazes:
+                case (int)Zumbo.Game.Modes.Events.EPlayerEventsType.OFFLINE_MAZES:
                     var bundle = ev.GetRewards().FirstOrDefault();
                     if (!m_bXmasMazes && GetMazesIds(bundle) is { } mazes && sources != null)
                     {
@@ -111,33 +110,16 @@ public sealed class OfflineRewardsMenu : MenuScreen
     /// <summary>The button and the back key: one claim of every event, as offline games.</summary>
     public void OnButtonClaim()
     {
-        if (m_bClaimInFlight)
-        {
-            return;
-        }
-
-        if (m_arrEvents.Count == 0 || RewardServices.Sources(GameObject.Host) is not { } sources)
+        if (m_arrEvents.Count == 0)
         {
             Close();
             return;
         }
 
-        if (!Zumbo.Game.Backend.Requests.RequestContext.IsConnectedToNetwork(Zumbo.Game.Backend.Requests.EConnectionFeedback.POPUP))
-        {
-            // The rewards wait on the server for the connection; the popup stays for another try.
-            return;
-        }
-
-        m_bClaimInFlight = true;
-        sources.ClaimPlayerEvents(m_arrEvents, false, true, ok =>
-        {
-            m_bClaimInFlight = false;
-            if (ok)
-            {
-                Close();
-            }
-        });
+        m_claim.InvokeAction(this, m_arrEvents, null);
     }
+
+    public bool IsClaiming => m_claim.IsClaiming;
 
     private void Close() => MenuManager.Instance?.RemoveScreenFromStack(m_eType);
 

@@ -29,21 +29,19 @@ public static class RewardScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, "a returning player's first-login gift", ctx =>
         {
             EnsureEconomy();
-            ctx.Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)?.InitLegacyPlayerFirstLoginReward(new RewardEvent(1, 0, [SampleBundle]));
+            ctx.Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)?.InitLegacyPlayerFirstLoginReward(new Modes.Events.PlayerEventFirstLogin { eventId = 1, reward = SampleBundle });
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, "a tournament's gold medal", ctx =>
         {
             EnsureEconomy();
-            var ev = new RewardEvent(2, RewardEvent.TournamentResult, [SampleBigBundle]) { Name = "Spring Sprint", Rank = 3, Medal = SafeRewardsReceivedMenu.MedalGold };
+            var ev = new Modes.Events.PlayerEventTournament { eventId = 2, itemBundleId = SampleBigBundle, name = "Spring Sprint", rank = 3, medal = Modes.ClassicTournament.ETournamentRewardType.TOURNAMENT_REWARD_TYPE__GOLD };
             ctx.Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)?.InitTournamentEndedReward(ev);
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, "the classic checkpoint safes of a game", ctx =>
         {
             EnsureEconomy();
-            var events = RewardEventsManager.Of(ctx.Host);
-            events?.RefreshPlayerEventsFromServer([]);
             ctx.Menu.GetScreen<SafeRewardsReceivedMenu>(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS)?.InitClassicOpenChest([], 16);
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS);
         });
@@ -56,8 +54,8 @@ public static class RewardScreenSamples
             EnsureEconomy();
             ctx.Menu.GetScreen<OfflineRewardsMenu>(EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS)?.Init(
             [
-                new RewardEvent(11, RewardEvent.OfflineClassic, [SampleBundle, DayBundle(1)]),
-                new RewardEvent(12, RewardEvent.OfflineTournaments, [DayBundle(2)]),
+                new Modes.Events.PlayerEventOfflineClassic { eventId = 11, rewards = [SampleBundle, DayBundle(1)] },
+                new Modes.Events.PlayerEventOfflineTournament { eventId = 12, reward = DayBundle(2) },
             ]);
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_OFFLINE_REWARDS);
         });
@@ -94,7 +92,7 @@ public static class RewardScreenSamples
         {
             SampleStore(ctx);
             var popup = ctx.Menu.GetScreen<Zumbo.Game.Store.OfferAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT);
-            popup?.TryInit(new Persistence.PlayerEventAnnouncement { hasCloseButton = true, target = new Modes.Events.PlayerEventTarget { id = "12" }, button1 = new Modes.Events.PlayerEventButton { action = Modes.Events.EPlayerEventButtonAction.BUY_OFFER_IAP } });
+            popup?.TryInit(new Modes.Events.PlayerEventAnnouncement { hasCloseButton = true, target = new Modes.Events.PlayerEventTarget { id = "12" }, button1 = new Modes.Events.PlayerEventButton { action = Modes.Events.EPlayerEventButtonAction.BUY_OFFER_IAP } });
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT);
         });
         registry.Add(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION, "the starter pack", ctx =>
@@ -129,7 +127,7 @@ public static class RewardScreenSamples
     private static void OpenDaily(ScreenSampleContext ctx, int days, int today)
     {
         EnsureEconomy();
-        var gift = new DailyGiftEvent(7001, Enumerable.Range(0, days).Select(DayBundle).ToList(), today);
+        var gift = Modes.Events.PlayerEventTimed.Daily(7001, Enumerable.Range(0, days).Select(DayBundle), today);
         ctx.Menu.GetScreen<Daily.DailyGiftPopup>(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP)?.Init(gift, null);
         ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
     }

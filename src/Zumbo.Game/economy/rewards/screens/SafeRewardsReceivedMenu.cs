@@ -97,7 +97,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
     }
 
     /// <summary>A tournament's reward: its medal, rank and name, and the tokens of its bundle.</summary>
-    public bool InitTournamentEndedReward(RewardEvent? ev)
+    public bool InitTournamentEndedReward(Zumbo.Game.Modes.Events.PlayerEventTournament? ev)
     {
         m_eBoostType = EBoostRewardType.NONE;
         var bundleId = ev?.GetRewards().FirstOrDefault() ?? 0;
@@ -110,19 +110,20 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
         Init();
         var amount = bundle.GetAmount(EItemType.CURRENCY, (int)ECurrencyID.TOKEN);
         m_arrPlayerEvents = [ev];
-        var medalName = ev.Medal switch
+        var medal = (int)ev.medal;
+        var medalName = medal switch
         {
             MedalBronze => T.GetString("MEDAL_BRONZE"),
             MedalSilver => T.GetString("MEDAL_SILVER"),
             MedalGold => T.GetString("MEDAL_GOLD"),
             _ => string.Empty,
         };
-        SetText(m_pRewardsTopTxt, T.GetString("TOURNAMENTS_REWARDS_GAINED").Replace("$X$", ev.Name, StringComparison.Ordinal)
-            .Replace("$Y$", ev.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        SetText(m_pRewardsTopTxt, T.GetString("TOURNAMENTS_REWARDS_GAINED").Replace("$X$", ev.name, StringComparison.Ordinal)
+            .Replace("$Y$", ev.rank.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("$Z$", medalName, StringComparison.Ordinal).Trim());
-        if (ev.Medal is MedalBronze or MedalSilver or MedalGold or MedalCompletion)
+        if (medal is MedalBronze or MedalSilver or MedalGold or MedalCompletion)
         {
-            ShowMedal(ev.Medal);
+            ShowMedal(medal);
         }
 
         m_szCollectButtonTxt = T.GetString(TextKeys.CLAIM);
@@ -143,7 +144,7 @@ public sealed class SafeRewardsReceivedMenu : MenuScreen
     }
 
     /// <summary>A returning player's first-login gift.</summary>
-    public bool InitLegacyPlayerFirstLoginReward(RewardEvent? ev)
+    public bool InitLegacyPlayerFirstLoginReward(IRewardPlayerEvent? ev)
     {
         m_eBoostType = EBoostRewardType.NONE;
         if (ev == null)

@@ -1,21 +1,14 @@
-using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Rewards;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Persistence;
 
-namespace Zumbo.Game.Backend.Requests;
+namespace Zumbo.Game.Tests;
 
-/// <summary>
-/// The player-events sinks until the player-events manager exists: the calls are dropped.
-/// Every member can be scripted from tests.
-/// </summary>
-public sealed class PlayerEventsSinksStandIn : IPlayerEventsSinks, IStandIn
+/// <summary>Scripted player-events sinks: each member is a test's own; an unscripted claim finds no claimer.</summary>
+public sealed class ScriptedPlayerEventsSinks : IPlayerEventsSinks
 {
-    public string Awaits => "the player-events manager";
-
-    /// <summary>Fetches the server's unclaimed rewards into the player-events manager.</summary>
     public Action? FetchPlayerEvents { get; set; }
 
-    /// <summary>Claims events: (events, with multiplier, log offline games, callback, multiplier type).</summary>
     public Action<IReadOnlyList<IPlayerEvent>, bool, bool, Action<bool>?, RewardMultiplierType>? ClaimPlayerEvents { get; set; }
 
     void IPlayerEventsSinks.FetchPlayerEvents() => FetchPlayerEvents?.Invoke();

@@ -1,0 +1,128 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Modes.Events;
+
+/// <summary>The player events against the real local web API: its announcement settings and the rewards it keeps.</summary>
+public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
+{
+    private readonly RequestWorld m_world = new();
+    private LiveWebApi? m_live;
+
+    private PlayerEventsManager Events => m_world.Host.Services.Require<PlayerEventsManager>();
+
+    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
+
+    public async Task DisposeAsync()
+    {
+        if (m_live != null)
+        {
+            await m_live.DisposeAsync();
+        }
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private void Fetch()
+    {
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        m_world.Manager.Request_PlayerEvents_Get();
+        m_world.RunUntil(() => Events.Record!.settings.Count > 0 && Events.Record.arrPlayerEventsReceivedFromServer.Count > 0);
+    }
+
+    [Fact]
+    public void The_local_settings_give_each_kind_its_layout_and_the_custom_announcement_waits_at_the_hub()
+    {
+        Fetch();
+        var settings = Events.Record!.settings;
+        Assert.Equal(
+            [(EPlayerEventsType.TOURNAMENT_MEDAL, EPlayerEventsLayoutType.TOURNAMENT_MEDALS), (EPlayerEventsType.OFFLINE_CLASSIC, EPlayerEventsLayoutType.OFFLINE_REWARDS),
+             (EPlayerEventsType.OFFLINE_MAZES, EPlayerEventsLayoutType.OFFLINE_REWARDS), (EPlayerEventsType.OFFLINE_TOURNAMENTS, EPlayerEventsLayoutType.OFFLINE_REWARDS),
+             (EPlayerEventsType.ANNOUNCEMENT_OFFER, EPlayerEventsLayoutType.SHOP_OFFER), (EPlayerEventsType.ANNOUNCEMENT_TOURNAMENT_WILL_END, EPlayerEventsLayoutType.TOURNAMENT_WILL_END),
+             (EPlayerEventsType.ANNOUNCEMENT_CUSTOM, EPlayerEventsLayoutType.CUSTOM)],
+            settings.Select(s => (s.type, s.layoutType)));
+        var custom = Assert.Single(Events.m_dictEventsPerPlacement[EMenuScreenType.MENU_SCREEN_MAIN], e => e.type == EPlayerEventsType.ANNOUNCEMENT_CUSTOM);
+        var announcement = Assert.IsType<PlayerEventAnnouncement>(custom);
+        Assert.Equal(("7001", EPlayerEventsFrequencyType.PER_SESSION, 1, 3), (announcement.resource, announcement.freqType, announcement.freqCount, announcement.maxDisplays));
+        Assert.Equal((EPlayerEventButtonAction.OPEN_LINK, "https://zumbo.example/night-sprint"), (announcement.button1.action, announcement.button1.target.id));
+        Assert.Equal(EPlayerEventButtonAction.CLOSE_POPUP, announcement.button2.action);
+    }
+
+    /// <summary>A game of the player on yesterday's Neon Sprint (the slot of 24 hours from midnight): its gold medal waits.</summary>
+    private async Task<long> PlayedYesterdaysTournament()
+    {
+        var day = LiveWebApi.Now.ToUnixTimeSeconds() / 86400;
+        var tid = 1_100_000 + ((day - 1) % 100_000);
+        await m_live!.Store.InTransactionAsync(s =>
+        {
+            s.AddGame(m_live.PlayerId, 3, tid, 99999, true, "yesterday-1", "{}", LiveWebApi.Now.ToUnixTimeSeconds() - 86400);
+            return true;
+        });
+        return tid;
+    }
+
+    private PlayerEventTournament FetchMedal()
+    {
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        m_world.Manager.Request_PlayerEvents_Get();
+        m_world.RunUntil(() => Events.m_arrEvents.OfType<PlayerEventTournament>().Any());
+        return Events.m_arrEvents.OfType<PlayerEventTournament>().Single();
+    }
+
+    [Fact]
+    public async Task A_finished_tournament_s_medal_is_claimed_once_despite_a_double_tap_and_a_retry()
+    {
+        var tid = await PlayedYesterdaysTournament();
+        var medal = FetchMedal();
+        Assert.Equal((tid, 1L, EPlayerEventsLayoutType.TOURNAMENT_MEDALS), (medal.id, medal.rank, medal.layoutType));
+        var tokens = m_live!.Wallet(8);
+        var claim = new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS };
+        var answers = new List<bool>();
+        Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [medal] };
+        claim.InvokeAction(null, [medal], answers.Add);
+        claim.InvokeAction(null, [medal], answers.Add);
+        m_world.RunUntil(() => answers.Count > 0);
+        Assert.Equal([true], answers);
+        Assert.Equal(tokens + 50, m_live.Wallet(8));
+        Assert.Empty(Events.m_arrEvents.OfType<PlayerEventTournament>());
+
+        // A retry of the same claim finds nothing more to pay.
+        claim.InvokeAction(null, [medal], answers.Add);
+        m_world.RunUntil(() => answers.Count > 1);
+        Assert.Equal([true, false], answers);
+        Assert.Equal(tokens + 50, m_live.Wallet(8));
+    }
+
+    [Fact]
+    public async Task A_refused_claim_errs_and_its_medal_returns_with_the_next_fetch()
+    {
+        await PlayedYesterdaysTournament();
+        var medal = FetchMedal();
+        m_live!.Server.Faults.StatusCode = 500;
+        m_live.Server.Faults.PathContains = "rewards/claim";
+        var answers = new List<bool>();
+        Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [medal] };
+        new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS }.InvokeAction(null, [medal], answers.Add);
+        m_world.RunUntil(() => answers.Count > 0);
+        Assert.Equal([false], answers);
+        Assert.Empty(Events.m_arrEvents.OfType<PlayerEventTournament>());
+
+        m_live.Server.Faults.Reset();
+        Assert.Equal(medal.eventId, FetchMedal().eventId);
+    }
+
+    [Fact]
+    public void A_dropped_configuration_reply_keeps_the_settings_it_had()
+    {
+        Fetch();
+        m_live!.Server.Faults.StatusCode = 500;
+        m_live.Server.Faults.PathContains = "config/announcement";
+        var settings = Events.Record!.settings.ToList();
+        m_world.Manager.Request_PlayerEvents_Get();
+        m_world.RunUntil(() => m_world.Loading.ActiveReasons.Count == 0);
+        Assert.Equal(settings, Events.Record.settings);
+    }
+}
