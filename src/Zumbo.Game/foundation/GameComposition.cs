@@ -34,6 +34,7 @@ public static class GameComposition
         Modes.Adventure.AdventureSetup.RegisterServices,
         Economy.Rewards.RewardServices.RegisterServices,
         Modes.Story.StorySetup.RegisterServices,
+        Modes.Arcade.ArcadeSetup.RegisterServices,
         Modes.Events.EventsSetup.RegisterServices,
         Modes.Events.Saga.SagaSetup.RegisterServices,
         UI.MainMenu.MainMenuSetup.RegisterServices,

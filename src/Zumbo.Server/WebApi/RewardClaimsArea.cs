@@ -13,7 +13,6 @@ public sealed class RewardClaimsArea : IWebApiArea
 {
     public const string ClassicPath = "v1/rewards/classic/checkpoint";
     public const string TournamentPath = "v1/rewards/meta/tournament";
-    public const string TokensPath = "v2/story/generators/tokens";
 
     /// <summary>The owner of counters kept for every player together (a code's uses).</summary>
     private const string AllPlayers = "*";
@@ -51,9 +50,6 @@ public sealed class RewardClaimsArea : IWebApiArea
                 return true;
             case TournamentPath:
                 await ClaimMetaAsync(call, TournamentPath, "c", r => (WebApiCall.Int(r["m"]) ?? 0).ToString(CultureInfo.InvariantCulture));
-                return true;
-            case TokensPath:
-                await ClaimTokensAsync(call);
                 return true;
         }
 
@@ -128,35 +124,6 @@ public sealed class RewardClaimsArea : IWebApiArea
             var items = PlayerDocument.ShortItems(current["r"] as JsonArray);
             PlayerDocument.Grant(s, call.Player, items);
             return (200, PlayerDocument.LongItems(items));
-        });
-        await call.ReplyAsync(status, reply);
-    }
-
-    /// <summary>
-    /// Pays out what the generator made since its last claim "l": its popularity level "p" in tokens for every
-    /// whole "d" seconds; the claim time moves on by those periods (a started period is kept). Refused while
-    /// it made none.
-    /// </summary>
-    private static async Task ClaimTokensAsync(WebApiCall call)
-    {
-        var (status, reply) = await call.Store.AnswerAsync(s =>
-        {
-            var generator = PlayerDocument.Load(s, call.Fixtures, call.Player, TokensPath) as JsonObject ?? new JsonObject();
-            var period = WebApiCall.Long(generator["d"]) ?? 0;
-            var last = WebApiCall.Long(generator["l"]) ?? call.Now;
-            var periods = period > 0 && call.Now > last ? (call.Now - last) / period : 0;
-            var made = periods * (WebApiCall.Long(generator["p"]) ?? 0);
-            if (made <= 0)
-            {
-                return (409, (JsonNode)new JsonObject { ["e"] = "no tokens to claim" });
-            }
-
-            s.Credit(call.Player, WalletCurrencies.Tokens, made);
-            generator["l"] = last + (periods * period);
-            PlayerDocument.Save(s, call.Player, TokensPath, generator);
-            var answer = (JsonObject)generator.DeepClone();
-            answer["t"] = made;
-            return (200, answer);
         });
         await call.ReplyAsync(status, reply);
     }

@@ -211,6 +211,9 @@ public sealed class StoryArea : IWebApiArea
         };
     }
 
+    /// <summary>The stars a stage has won (its objectives met).</summary>
+    public static int StarsOf(WebApiStore.Session s, string player, long stage) => Stars(s, player, stage);
+
     private static int Stars(WebApiStore.Session s, string player, long stage) => BitOperations.PopCount((ulong)Objectives(s, player, stage));
 
     private static async Task StageInfoAsync(WebApiCall call, long world)
@@ -272,7 +275,7 @@ public sealed class StoryArea : IWebApiArea
                 ["w"] = Wallet(s, call),
                 ["p"] = powerups,
                 ["m"] = worlds,
-                ["s"] = new JsonObject { ["c"] = total, ["t"] = total },
+                ["s"] = new JsonObject { ["c"] = Math.Max(0, total - ArcadeArea.SpentStars(s, call.Player)), ["t"] = total },
             };
         });
         await call.ReplyAsync(200, reply);
@@ -382,6 +385,14 @@ public sealed class StoryArea : IWebApiArea
     /// <summary>A reward list without its token items.</summary>
     private static JsonArray WithoutTokens(JsonArray items) =>
         new(items.OfType<JsonObject>().Where(i => !(WebApiCall.Int(i["t"]) == WebApiFixtures.CurrencyItemType && WebApiCall.Int(i["i"]) == TokensItem)).Select(i => (JsonNode)i.DeepClone()).ToArray());
+
+    /// <summary>Adds to the story's diamonds (2) or logic boards (3).</summary>
+    public static void AddStoryCurrency(WebApiStore.Session s, WebApiCall call, int id, long amount)
+    {
+        var counter = id == DiamondsItem ? DiamondsCounter : BoardsCounter;
+        var initial = id == DiamondsItem ? StoryBook.Read(call.Fixtures)?.Initial("diamonds") ?? 0 : StoryBook.Read(call.Fixtures)?.Initial("logicBoards") ?? 0;
+        s.SetCounter(call.Player, counter, s.Counter(call.Player, counter, initial) + amount);
+    }
 
     /// <summary>Pays reward items into the story currencies (the cash as gems), each times the multiplier.</summary>
     private static void Grant(WebApiStore.Session s, WebApiCall call, JsonArray items, int multiplier)
@@ -495,6 +506,12 @@ public sealed class StoryArea : IWebApiArea
     private static async Task TransactionAsync(WebApiCall call)
     {
         var type = WebApiCall.Int(call.JsonObject?["t"]);
+        if (type == ArcadeArea.MachineTransaction)
+        {
+            await ArcadeArea.BuyMachineAsync(call);
+            return;
+        }
+
         var id = WebApiCall.Int(call.JsonObject?["i"]);
         var value = WebApiCall.Int(call.JsonObject?["v"]);
         var spends = type <= 3;

@@ -30,6 +30,9 @@ public sealed class StoryBook
         m_definition = definition;
     }
 
+    /// <summary>The whole authored definition (read only).</summary>
+    public JsonObject Definition => m_definition;
+
     public static StoryBook? Read(WebApiFixtures fixtures) => fixtures.ReadStory(FileName) is JsonObject o ? new StoryBook(o) : null;
 
     /// <summary>The stage of a unique id (world × 10000 + episode × 100 + stage); none when the definition lacks it.</summary>

@@ -5,13 +5,12 @@ using Zumbo.Game.Backend.Records.Tournaments;
 namespace Zumbo.Game.Backend.Requests;
 
 /// <summary>
-/// The meta sinks until the missions, tournaments and arcade managers exist: replies are dropped and no game is
-/// current.
+/// The meta sinks as tests script them: replies are dropped and no game is current.
 /// Every member can be scripted from tests.
 /// </summary>
 public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
 {
-    public string Awaits => "the missions, tournaments and arcade managers";
+    public string Awaits => "nothing: the missions, tournaments and arcade managers answer in the game; tests script this one";
 
     public Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions { get; set; }
 

@@ -406,12 +406,12 @@ public sealed partial class StoryModeHandler : ModePage
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
     }
 
-    /// <summary>The arcade screens are not built yet: coming soon.</summary>
+    /// <summary>The machine button opens the arcade on the current machine.</summary>
     public void OnArcadeMachineButtonClick()
     {
         if (RequestContext.IsConnectedToNetwork(EConnectionFeedback.POPUP))
         {
-            ComingSoonPopup.Show();
+            GameObject.Host.Services.Require<Arcade.IArcadeScreens>().OpenArcade(Arcade.ArcadeScreenView.Current, null);
         }
     }
 

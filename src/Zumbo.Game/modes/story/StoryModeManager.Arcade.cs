@@ -1,8 +1,31 @@
+using Zumbo.Game.Analytics;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Modes.Arcade;
+using ArcadeData = Zumbo.Game.Backend.Records.Story.Arcade;
+
 namespace Zumbo.Game.Modes.Story;
 
-/// <summary>The arcade machines' progress the server reports with the game statistics.</summary>
+/// <summary>
+/// The arcade machines' progress in map 1: the definition's machines, which are unlocked, bought and claimed,
+/// which evolutions are done, what the stars pay for, and the unlocking of a machine once its stage is passed.
+/// </summary>
 public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink
 {
+    private ArcadeMachineUpgradeHandler? m_upgrader;
+    private Func<IArcadeScreens>? m_arcadeScreens;
+
+    /// <summary>Gives the manager the arcade's screens, resolved when first needed.</summary>
+    public void InitArcade(Func<IArcadeScreens> screens) => m_arcadeScreens = screens;
+
+    /// <summary>The one tracker of the current machine's next evolution.</summary>
+    public ArcadeMachineUpgradeHandler MachineUpgrader => m_upgrader ??= new ArcadeMachineUpgradeHandler(this);
+
+    /// <summary>Set while the story map runs its free arcade upgrades.</summary>
+    public bool ArcadeFeatureUpdateInProgress { get; set; }
+
+    /// <summary>Raised when the server's machine progress has been applied (open arcade views redraw).</summary>
+    public event Action? ArcadeMachinesUpdated;
+
     /// <summary>
     /// The server lists one chosen option per evolution, in evolution order: a machine it names is owned and
     /// available, its upgrades become (evolution number × 100 + option) and it is claimed once every evolution
@@ -26,9 +49,134 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink
             progress.IsPurchased = true;
             progress.IsUnlocked = true;
             progress.IsClaimed = evolutions is { Count: > 0 } && evolutions.Count == options.Count;
-            progress.UpgradeProgress = options.Select((option, i) => ((i + 1) * 100) + option).ToList();
+            progress.UpgradeProgress = options.Select((option, i) => ArcadeUpgradeIds.Make(i + 1, option)).ToList();
         }
 
         Persistence.PlayerProgressManager.SaveRMS();
+        ArcadeMachinesUpdated?.Invoke();
+    }
+
+    public List<ArcadeData>? GetAllArcadeMachineData() => Data?.Arcades?.ToList();
+
+    public ArcadeData? GetArcadeMachineData(int id) => Data?.Arcades?.FirstOrDefault(a => a.ID == id);
+
+    public Tokens? GetArcadeToken() => Data?.Tokens;
+
+    public bool IsArCadeMachineAccesibleLevel(int uniqueId) => Data?.Arcades?.Any(a => a.AccesibleAfter == uniqueId) == true;
+
+    public List<ArcadeMachineProgress>? GetArcadeMachineProgress() => GetMapProgress(MapId)?.ArcadeMachineProgress;
+
+    public ArcadeMachineProgress? GetArcadeMachineProgress(int id) => GetArcadeMachineProgress()?.Find(p => p.ArcadeMachineId == id);
+
+    public List<ArcadeMachineProgress> GetOwnedArcadeMachinesUpdateAvailableList() =>
+        GetArcadeMachineProgress()?.Where(p => p.IsPurchased && !p.IsClaimed).ToList() ?? [];
+
+    public List<ArcadeMachineProgress> GetArcadeMachinesUnlockedNotPurchased() =>
+        GetArcadeMachineProgress()?.Where(p => p.IsUnlocked && !p.IsPurchased).ToList() ?? [];
+
+    /// <summary>The first machine not claimed; the last one when all are; none for an empty list.</summary>
+    public ArcadeMachineProgress? GetCurrentArcadeMachine() =>
+        GetArcadeMachineProgress() is { Count: > 0 } list ? list.FirstOrDefault(p => !p.IsClaimed) ?? list[^1] : null;
+
+    public bool IsAllArcadeMachinesClaimed() => GetArcadeMachineProgress()?.TrueForAll(p => p.IsClaimed) ?? true;
+
+    public int GetArcadeLevel() => GetMapProgress(MapId)?.ArcadeLevel ?? 1;
+
+    public void UpdateArcadeMachineProgress(int machineId, int upgradeId)
+    {
+        if (GetArcadeMachineProgress(machineId) is { } progress && !progress.UpgradeProgress.Contains(upgradeId))
+        {
+            progress.UpgradeProgress.Add(upgradeId);
+            Persistence.PlayerProgressManager.SaveRMS();
+        }
+    }
+
+    /// <summary>
+    /// How many evolutions not done the stars pay for, the machines walked in order with one budget; an
+    /// evolution dearer than what is left is skipped and the walk goes on.
+    /// </summary>
+    public int GetTotalMachineUpgradesPossibleWithStars(IEnumerable<ArcadeMachineProgress>? machines, int stars)
+    {
+        var count = 0;
+        foreach (var machine in machines ?? [])
+        {
+            foreach (var evolution in GetArcadeMachineData(machine.ArcadeMachineId)?.Evolutions ?? [])
+            {
+                var cost = evolution.Requirements?.Stars ?? 0;
+                if (!ArcadeUpgradeIds.IsDone(machine.UpgradeProgress, evolution.Id) && cost <= stars)
+                {
+                    stars -= cost;
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The machines, in definition order, before the first whose stage is not passed by <paramref name="uniqueId"/>.</summary>
+    public List<int>? GetAllUnlockedArcadeMachines(int uniqueId) =>
+        Data?.Arcades?.TakeWhile(a => a.AccesibleAfter < uniqueId).Select(a => a.ID).ToList();
+
+    /// <summary>The lowest id among those machines that is not unlocked yet; -1 when none.</summary>
+    public int TryUnlockArcadeMachine(int uniqueId) =>
+        GetAllUnlockedArcadeMachines(uniqueId)?.Order().FirstOrDefault(id => GetArcadeMachineProgress(id) is { IsUnlocked: false }, -1) ?? -1;
+
+    /// <summary>
+    /// Unlocks the machine that the last unlocked stage has made available, and opens the arcade on it; false
+    /// when there is none or the arcade cannot be opened.
+    /// </summary>
+    public bool CheckIfNewArcadeMachineUnlocked(int stageId)
+    {
+        var id = TryUnlockArcadeMachine(stageId);
+        if (id < 0 || GetArcadeMachineProgress(id) is not { IsUnlocked: false } progress || m_arcadeScreens?.Invoke() is not { } screens || !screens.CanOpenArcade)
+        {
+            return false;
+        }
+
+        Unlock(progress);
+
+        // On the arcade screen already, the view shows the machine as it refreshes.
+        if (!screens.IsArcadeOnTop)
+        {
+            screens.OpenArcade(ArcadeScreenView.Current, null);
+        }
+
+        return true;
+    }
+
+    /// <summary>Unlocks the machine the stage has made available without changing screens; false when there is none.</summary>
+    public bool UnlockNewArcadeMachine(int stageId)
+    {
+        if (GetArcadeMachineProgress(TryUnlockArcadeMachine(stageId)) is not { IsUnlocked: false } progress)
+        {
+            return false;
+        }
+
+        Unlock(progress);
+        return true;
+    }
+
+    private static void Unlock(ArcadeMachineProgress progress)
+    {
+        progress.IsUnlocked = true;
+        Persistence.PlayerProgressManager.SaveRMS();
+        Statistics_Halvo_DDNA.OnFeatureUnlock(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", "ARCADE_MACHINE", progress.ArcadeMachineId), "ARCADE_MACHINE");
+    }
+
+    /// <summary>Adds story lives; with <paramref name="ignoreMaxLives"/> the stock may go past its limit.</summary>
+    public void AddLife(bool ignoreMaxLives, int amount)
+    {
+        if (!ignoreMaxLives)
+        {
+            AddLife(amount);
+            return;
+        }
+
+        if (Lives is { } lives && amount > 0)
+        {
+            lives.value += amount;
+            Persistence.PlayerProgressManager.SaveRMS();
+        }
     }
 }

@@ -13,6 +13,7 @@ public static class StorySetup
     public static void RegisterServices(ServiceRegistry s)
     {
         var story = s.GetOrAdd(() => new StoryModeManager());
+        story.InitArcade(s.Require<Arcade.IArcadeScreens>);
         s.GetOrAdd<IStoryModeManager>(() => story);
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);

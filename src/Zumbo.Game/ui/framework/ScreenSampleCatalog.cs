@@ -26,6 +26,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
         Zumbo.Game.Minigames.Bonus.MiniGameScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Arcade.ArcadeScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.Saga.SagaScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);

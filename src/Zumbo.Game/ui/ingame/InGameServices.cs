@@ -253,6 +253,7 @@ public static class InGameSetup
         Zumbo.Game.Modes.ClassicTournament.TournamentSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Meta.MissionsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Story.StorySetup.RegisterScreens(host.Templates);
+        Zumbo.Game.Modes.Arcade.ArcadeSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Events.EventsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Modes.Adventure.AdventureSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Cosmetics.CosmeticsSetup.RegisterScreens(host.Templates);

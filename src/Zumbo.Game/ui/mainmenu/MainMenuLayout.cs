@@ -249,6 +249,7 @@ public static class MainMenuLayout
                 eMenuType.STORE => Store.StorePage.Create,
                 eMenuType.PROFILE => Meta.ProfileView.CreatePage,
                 eMenuType.ZUM_SKINS => Cosmetics.ZumSkinsMenu.CreatePage,
+                eMenuType.ARCADEMODE => Modes.Arcade.ArcadeMenuComponent.CreatePage,
                 _ => p => ComingSoonPage.Create(p, key),
             }));
         }

@@ -294,7 +294,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         _ = eventid;
     }
 
-    public void OpenArcadeMachine() => MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_SCREEN_ARCADE, true);
+    public void OpenArcadeMachine() => GameObject.Host.Services.Require<Modes.Arcade.IArcadeScreens>().OpenArcade(Modes.Arcade.ArcadeScreenView.Current, null);
 
     public void OnMissionTabClick() => MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_SCREEN_MISSIONS, true);
 

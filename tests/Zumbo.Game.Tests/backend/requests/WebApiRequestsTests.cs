@@ -498,47 +498,6 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Assert.Equal(Live.PlayerId, replies[0].Content!.Value.GetProperty("i").GetString());
         Assert.Equal(System.Net.HttpStatusCode.NotFound, replies[1].StatusCode);
     }
-
-    [Fact]
-    public void An_arcade_evolution_is_bought_once_and_joins_the_machines_upgrade_state()
-    {
-        var answers = new List<(bool Ok, bool Reward)>();
-        var evolution = new ArcadeEvolutionUpdateRequest(4, 2, null, null);
-        for (var i = 0; i < 2; i++)
-        {
-            RequestEvolutionUpdate.Instance.Request(5, evolution, (ok, reply) => answers.Add((ok, reply?.Reward != null)), false);
-            m_world.RunUntil(() => answers.Count == i + 1);
-        }
-
-        IReadOnlyDictionary<int, IReadOnlyList<int>>? machines = null;
-        Fakes.Meta.UpdateArcadeMachinesData = m => machines = m;
-        RequestArcadeUpdaeStats.Instance.Request();
-        m_world.RunUntil(() => machines != null);
-
-        Assert.Equal([(true, true), (false, false)], answers);
-        Assert.Equal([1, 2, 4], machines![5]);
-    }
-
-    [Fact]
-    public void The_token_generator_pays_what_it_made_since_its_last_claim_once()
-    {
-        Zumbo.Game.Backend.Records.Arcade.ArcadeGeneratorInfo? before = null;
-        RequestArcadeTokens.Instance.Request(g => before = g);
-        m_world.RunUntil(() => before != null);
-        var claims = new List<Zumbo.Game.Backend.Records.Arcade.ArcadeTokenResponse?>();
-        for (var i = 0; i < 2; i++)
-        {
-            RequestClaimArcadeTokens.Instance.Request(claims.Add);
-            m_world.RunUntil(() => claims.Count == i + 1);
-        }
-
-        // Popularity 2: two tokens for every whole 600 seconds since the last claim.
-        var periods = (LiveWebApi.Now.ToUnixTimeSeconds() - before!.LastClaimedTime!.Value) / 600;
-        Assert.Equal(2 * periods, claims[0]!.Tokens!.Value);
-        Assert.Equal(before.LastClaimedTime + (periods * 600), claims[0]!.GeneratorInfo.LastClaimedTime);
-        Assert.Null(claims[1]);
-        Assert.Equal(2 * periods, Live.Wallet(8));
-    }
 }
 
 /// <summary>The mission states the server writes.</summary>

@@ -15,7 +15,7 @@ public sealed class StoryArcadeProgressTests : AccountTestBase
     public static TheoryData<int[], int[], bool> Progress => new()
     {
         { [0], [100], false },
-        { [0, 1], [100, 201], true },
+        { [0, 1, 1, 2], [100, 201, 301, 402], true },
     };
 
     [Theory]
@@ -24,7 +24,7 @@ public sealed class StoryArcadeProgressTests : AccountTestBase
     {
         var story = StoryDefinitions.LoadShipped(Host);
         story.UpdateArcadeMachinesData(new Dictionary<int, IReadOnlyList<int>> { [1] = options, [9] = [0] });
-        var machine = Assert.Single(story.GetMapProgress(1)!.ArcadeMachineProgress);
+        var machine = story.GetMapProgress(1)!.ArcadeMachineProgress.Single(m => m.ArcadeMachineId == 1);
         Assert.Equal(upgrades, machine.UpgradeProgress);
         Assert.Equal((true, true, claimed), (machine.IsPurchased, machine.IsUnlocked, machine.IsClaimed));
     }

@@ -12,6 +12,7 @@ public enum StoryModeRewardType
 
 public enum StoryModeRewardCurrencies
 {
+    NONE = 0,
     Tokens = 1,
     Diamonds = 2,
     Logic_Board = 3,

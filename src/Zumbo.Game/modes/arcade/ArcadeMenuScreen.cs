@@ -1,0 +1,123 @@
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Audio;
+using Zumbo.Game.UI.Framework.Widgets;
+using ArcadeData = Zumbo.Game.Backend.Records.Story.Arcade;
+
+namespace Zumbo.Game.Modes.Arcade;
+
+/// <summary>
+/// The arcade screen: a tab bar over two views, the current machine and the machine index. Every flow that
+/// opens it chooses the view first and may pass an action to run once it has faded in.
+/// </summary>
+public sealed class ArcadeMenuScreen : MenuScreen
+{
+    public ButtonRelease[] arcadeTabs = [];
+    public ArcadeUpdradeIndexMenuComponent? arcadeUpdradeIndexMenuComponent;
+    public List<ArcadeData>? arcades;
+    public ArcadeScreenView screenView;
+    public Action? OnPageShow;
+
+    public static void Register(TemplateRegistry templates) =>
+        ScreenTemplates.Register<ArcadeMenuScreen>(templates, EMenuScreenType.MENU_SCREEN_ARCADE, ArcadeLayout.BuildArcadeScreen);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RequestManager.Instance?.Request_ArcadeUpdate();
+        arcades = GameObject.Host.Services.Require<StoryModeManager>().GetAllArcadeMachineData();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SpecificAudioManager.Instance?.StopVisualOptionBrokenPartSound();
+    }
+
+    public void Initialize(ArcadeScreenView view, Action? onPageShow)
+    {
+        screenView = view;
+        if (view == ArcadeScreenView.MachineIndex)
+        {
+            arcadeUpdradeIndexMenuComponent?.OnMachineIndexTabClick();
+        }
+        else
+        {
+            arcadeUpdradeIndexMenuComponent?.OnCurrentMachineTabClick();
+        }
+
+        OnPageShow = onPageShow;
+    }
+
+    public override void FadeIn()
+    {
+        base.FadeIn();
+        var action = OnPageShow;
+        OnPageShow = null;
+        action?.Invoke();
+    }
+
+    public void SetArcadeTabInteration(bool active)
+    {
+        foreach (var tab in arcadeTabs)
+        {
+            tab.SetInteractable(active ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED_INTERACTABLE);
+            tab.m_bInteractable = active;
+        }
+    }
+
+    public bool TabsInteractable => arcadeTabs.All(t => t.m_bInteractable);
+
+    public override void OnDismiss()
+    {
+        if (Tutorials.TutorialManager.Instance?.IsTutorialActive() == true)
+        {
+            Tutorials.TutorialManager.Instance.DismissActiveTutorial();
+            return;
+        }
+
+        base.OnDismiss();
+    }
+
+    /// <summary>Opens the actions popup of machine 1.</summary>
+    public void onShowScreen() => GameObject.Host.Services.Require<IArcadeScreens>().OpenActions(1);
+}
+
+/// <summary>Switches the arcade screen's two panels with its tabs.</summary>
+public sealed class ArcadeUpdradeIndexMenuComponent : Behaviour
+{
+    public GameObject? UpdateMachineObj;
+    public GameObject? MachineIndexObj;
+    public ButtonRelease[] tabs = [];
+
+    public void OnCurrentMachineTabClick()
+    {
+        MachineIndexObj?.SetActive(false);
+        UpdateMachineObj?.SetActive(true);
+        Mark(0);
+    }
+
+    public void OnMachineIndexTabClick()
+    {
+        UpdateMachineObj?.SetActive(false);
+        MachineIndexObj?.SetActive(true);
+        Mark(1);
+    }
+
+    private void Mark(int selected)
+    {
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            if (tabs[i].GetComponent<Image>() is { } face)
+            {
+                face.Sprite = UiArt.Button(i == selected ? ZumboTheme.Accent : ZumboTheme.PanelEdge);
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Scene;
+
+namespace Zumbo.Game.Modes.Arcade;
+
+/// <summary>The arcade machines' services and screens.</summary>
+public static class ArcadeSetup
+{
+    public static void RegisterServices(ServiceRegistry s)
+    {
+        s.GetOrAdd(ArcadeMachine.Authored);
+        s.GetOrAdd<IArcadeScreens>(() => new ArcadeScreens());
+        s.GetOrAdd<IAdventureRewardBoostedPopup>(() => new AdventureRewardBoostedPopupStandIn());
+        s.GetOrAdd<IStoryMapRewardPopups>(() => new StoryMapRewardPopups(s.Require<IAdventureRewardBoostedPopup>));
+        s.GetOrAdd<IPlayerEventRewardPopups>(() => new PlayerEventRewardPopupsStandIn());
+    }
+
+    public static void RegisterScreens(TemplateRegistry templates)
+    {
+        ArcadeMenuScreen.Register(templates);
+        ArcadeActionMenuPopup.Register(templates);
+        ArcadeFeatureUpdatePopup.Register(templates);
+        ArcadeInfoPopup.Register(templates);
+        ArcadeMenuBuyFixedMenu.Register(templates);
+        ArcadeSkinSelectionPopup.Register(templates);
+        PopupUpArcadeMachineUpgrade.Register(templates);
+    }
+}
