@@ -18,19 +18,9 @@ public interface IStoryMapRewardPopups
     void ShowRewardBoosted(int amount, Action onClose);
 }
 
-/// <summary>The boosted-reward popup of the adventure (it tells a doubled amount).</summary>
-public interface IAdventureRewardBoostedPopup
-{
-    void Show(int amount, Action onClose);
-}
-
 /// <summary>The claim popup of the events' reward batches, and the adventure's boosted popup.</summary>
 public sealed class StoryMapRewardPopups : IStoryMapRewardPopups
 {
-    private readonly Func<IAdventureRewardBoostedPopup> m_boosted;
-
-    public StoryMapRewardPopups(Func<IAdventureRewardBoostedPopup> boosted) => m_boosted = boosted;
-
     public void ShowClaimReward(Reward reward, Action? onBoost, Action onClaim, bool greatText)
     {
         if (MenuManager.Instance is not { } menu || menu.GetScreen<Events.GenericEvent_ClaimReward>(Events.GenericEvent_ClaimReward.ScreenType) is not { } screen)
@@ -47,40 +37,14 @@ public sealed class StoryMapRewardPopups : IStoryMapRewardPopups
         }
     }
 
-    public void ShowRewardBoosted(int amount, Action onClose) => m_boosted().Show(amount, onClose);
-}
-
-/// <summary>Until the adventure's boosted-reward popup lands, the shared popup tells the doubled amount.</summary>
-public sealed class AdventureRewardBoostedPopupStandIn : IAdventureRewardBoostedPopup, IStandIn
-{
-    public string Awaits => "the adventure's boosted-reward popup (MENU_POPUP_ADVENTURE_REWARD_BOOSTED)";
-
-    public void Show(int amount, Action onClose) =>
-        MenuPopups.ShowGeneric(ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_REWARD_TITLE), "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_CLAIM), onClose, string.Empty, null);
+    public void ShowRewardBoosted(int amount, Action onClose) =>
+        Events.AdventureRewardBoostedPopup.Open(amount, Economy.Rewards.RewardArt.Currency((int)Economy.ECurrencyID.TOKEN), onClose);
 }
 
 /// <summary>The player events' reward popup, in its token-generator form (a picture of the generator, one button).</summary>
 public interface IPlayerEventRewardPopups
 {
     void ShowGeneratorReward(string title, string topText, string buttonText, Action onClaim);
-}
-
-/// <summary>
-/// Until the story map's claim and boosted popups land, the shared two-button popup presents the reward: its
-/// amount, CLAIM, and the boost when offered.
-/// </summary>
-public sealed class StoryMapRewardPopupsStandIn : IStoryMapRewardPopups, IStandIn
-{
-    public string Awaits => "the story map's claim popup (MENU_POPUP_CLAIMREWARD) and boosted-reward popup (MENU_POPUP_ADVENTURE_REWARD_BOOSTED)";
-
-    public void ShowClaimReward(Reward reward, Action? onBoost, Action onClaim, bool greatText) =>
-        MenuPopups.ShowGeneric(ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_REWARD_TITLE), ArcadeRewardText.Describe(reward), ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_CLAIM), onClaim,
-            onBoost == null ? string.Empty : ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_BOOST), onBoost);
-
-    public void ShowRewardBoosted(int amount, Action onClose) =>
-        MenuPopups.ShowGeneric(ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_REWARD_TITLE), "x" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_CLAIM), onClose, string.Empty, null);
 }
 
 /// <summary>Until the player events' reward popup lands, the shared popup offers the generator's tokens.</summary>

@@ -10,8 +10,7 @@ public static class ArcadeSetup
     {
         s.GetOrAdd(ArcadeMachine.Authored);
         s.GetOrAdd<IArcadeScreens>(() => new ArcadeScreens());
-        s.GetOrAdd<IAdventureRewardBoostedPopup>(() => new AdventureRewardBoostedPopupStandIn());
-        s.GetOrAdd<IStoryMapRewardPopups>(() => new StoryMapRewardPopups(s.Require<IAdventureRewardBoostedPopup>));
+        s.GetOrAdd<IStoryMapRewardPopups>(() => new StoryMapRewardPopups());
         s.GetOrAdd<IPlayerEventRewardPopups>(() => new PlayerEventRewardPopupsStandIn());
     }
 
