@@ -163,20 +163,4 @@ public sealed partial class StoryModeManager : Meta.IArcadeMachinesSink
         Persistence.PlayerProgressManager.SaveRMS();
         Statistics_Halvo_DDNA.OnFeatureUnlock(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", "ARCADE_MACHINE", progress.ArcadeMachineId), "ARCADE_MACHINE");
     }
-
-    /// <summary>Adds story lives; with <paramref name="ignoreMaxLives"/> the stock may go past its limit.</summary>
-    public void AddLife(bool ignoreMaxLives, int amount)
-    {
-        if (!ignoreMaxLives)
-        {
-            AddLife(amount);
-            return;
-        }
-
-        if (Lives is { } lives && amount > 0)
-        {
-            lives.value += amount;
-            Persistence.PlayerProgressManager.SaveRMS();
-        }
-    }
 }
