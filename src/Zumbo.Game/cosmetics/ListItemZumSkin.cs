@@ -16,7 +16,6 @@ namespace Zumbo.Game.Cosmetics;
 public sealed class ListItemZumSkin : Behaviour, IContext
 {
     public const string Template = "skins_page_item";
-    private static readonly Color s_grey = new(0.55f, 0.55f, 0.6f, 1f);
 
     public SkinType skinType;
     public int themeId;
@@ -119,14 +118,14 @@ public sealed class ListItemZumSkin : Behaviour, IContext
         }
 
         GameObject.SetActive(true);
-        SetIcon(data.Icon, Locked ? greyMat : defaultMat);
-        SetText(nameText, GetName(data.NameLocKey, true).ToUpperInvariant());
-        SetText(nameTextTop, GetName(data.NameLocKey, false));
+        SkinCellLooks.SetIcon(icon, data.Icon, Locked ? greyMat : defaultMat);
+        SkinCellLooks.SetText(nameText, GetName(data.NameLocKey, true).ToUpperInvariant());
+        SkinCellLooks.SetText(nameTextTop, GetName(data.NameLocKey, false));
         nameText?.GameObject.SetActive(true);
         nameTextTop?.GameObject.SetActive(false);
         lockIcon?.GameObject.SetActive(Locked);
         lockButton?.SetActive(Locked);
-        SetFrame(Locked);
+        SkinCellLooks.SetFrame(Outline, Locked);
         var equipped = themeId == VanitySkinUtils.Equipped(skinType);
         if (toggle != null)
         {
@@ -163,8 +162,8 @@ public sealed class ListItemZumSkin : Behaviour, IContext
     public void OnLockClicked()
     {
         SkinDrawOrder.Lift(GameObject, 11);
-        SetIcon(data?.Icon, defaultMat);
-        SetFrame(false);
+        SkinCellLooks.SetIcon(icon, data?.Icon, defaultMat);
+        SkinCellLooks.SetFrame(Outline, false);
         lockIcon?.GameObject.SetActive(false);
         nameTextTop?.GameObject.SetActive(true);
         nameText?.GameObject.SetActive(false);
@@ -176,7 +175,7 @@ public sealed class ListItemZumSkin : Behaviour, IContext
     {
         if (isShowingOnOverlay && Locked)
         {
-            SetIcon(data?.Icon, greyMat);
+            SkinCellLooks.SetIcon(icon, data?.Icon, greyMat);
         }
 
         isShowingOnOverlay = true;
@@ -189,31 +188,6 @@ public sealed class ListItemZumSkin : Behaviour, IContext
         lockIcon?.GameObject.SetActive(Locked);
         nameTextTop?.GameObject.SetActive(false);
         nameText?.GameObject.SetActive(true);
-        SetFrame(Locked);
-    }
-
-    private void SetIcon(Sprite? sprite, BlendMaterial material)
-    {
-        if (icon != null)
-        {
-            icon.Sprite = sprite;
-            icon.Material = material;
-        }
-    }
-
-    private void SetFrame(bool grey)
-    {
-        if (Outline != null)
-        {
-            Outline.Color = grey ? s_grey : Color.White;
-        }
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
-        }
+        SkinCellLooks.SetFrame(Outline, Locked);
     }
 }

@@ -20,7 +20,6 @@ public sealed class ListSkinItem : Behaviour, IContext
     public const string Template = "wardrobe_skin_item";
     public static readonly Vector2 SelectedSize = new(289.5575f, 387.45816f);
     public static readonly Vector2 NormalSize = new(263.2325f, 352.2347f);
-    private static readonly Color s_grey = new(0.55f, 0.55f, 0.6f, 1f);
 
     public SkinType skinType;
     public int themeId;
@@ -163,14 +162,14 @@ public sealed class ListSkinItem : Behaviour, IContext
         }
 
         GameObject.SetActive(true);
-        SetIcon(data.Icon, Locked ? greyMat : defaultMat);
-        SetText(nameText, (Locked ? T("LOCKED") : GetSkinName(data.NameLocKey)).ToUpperInvariant());
-        SetText(nameTextTop, GetSkinName(data.NameLocKey));
+        SkinCellLooks.SetIcon(icon, data.Icon, Locked ? greyMat : defaultMat);
+        SkinCellLooks.SetText(nameText, (Locked ? T("LOCKED") : GetSkinName(data.NameLocKey)).ToUpperInvariant());
+        SkinCellLooks.SetText(nameTextTop, GetSkinName(data.NameLocKey));
         nameText?.GameObject.SetActive(true);
         nameTextTop?.GameObject.SetActive(false);
         lockIcon?.GameObject.SetActive(Locked);
         lockButton?.SetActive(Locked);
-        SetFrame(Locked);
+        SkinCellLooks.SetFrame(Outline, Locked);
         limitedTimePannel?.SetActive(lockState == SkinLockState.Adventure);
         var equipped = themeId == VanitySkinUtils.Equipped(skinType);
         if (toggle != null)
@@ -192,7 +191,7 @@ public sealed class ListSkinItem : Behaviour, IContext
 
     public string GetRarityName() => T(SkinLockInfo.RarityKey(skinRarity));
 
-    public void UpdateRarityText() => SetText(lblRarity, GetRarityName().ToUpperInvariant());
+    public void UpdateRarityText() => SkinCellLooks.SetText(lblRarity, GetRarityName().ToUpperInvariant());
 
     public void UpdateRarityBg()
     {
@@ -203,7 +202,7 @@ public sealed class ListSkinItem : Behaviour, IContext
 
         if (nameOutline != null)
         {
-            nameOutline.Color = Locked ? s_grey : RarityOutlineColor;
+            nameOutline.Color = Locked ? SkinCellLooks.LockedGrey : RarityOutlineColor;
         }
     }
 
@@ -278,12 +277,12 @@ public sealed class ListSkinItem : Behaviour, IContext
         SkinDrawOrder.Lift(GameObject, 11);
         if (Locked)
         {
-            SetIcon(data?.Icon, defaultMat);
+            SkinCellLooks.SetIcon(icon, data?.Icon, defaultMat);
         }
 
-        SetFrame(false);
+        SkinCellLooks.SetFrame(Outline, false);
         nameTextTop?.GameObject.SetActive(false);
-        SetText(nameText, GetSkinName(data?.NameLocKey ?? string.Empty).ToUpperInvariant());
+        SkinCellLooks.SetText(nameText, GetSkinName(data?.NameLocKey ?? string.Empty).ToUpperInvariant());
         nameText?.GameObject.SetActive(true);
         if (RarityBg != null)
         {
@@ -304,10 +303,10 @@ public sealed class ListSkinItem : Behaviour, IContext
     {
         if (isShowingOnOverlay && Locked)
         {
-            SetText(nameText, T("LOCKED").ToUpperInvariant());
+            SkinCellLooks.SetText(nameText, T("LOCKED").ToUpperInvariant());
             UpdateRarityBg();
             ToggleRarityTextBg(false);
-            SetIcon(data?.Icon, defaultMat);
+            SkinCellLooks.SetIcon(icon, data?.Icon, defaultMat);
         }
 
         isShowingOnOverlay = true;
@@ -320,35 +319,10 @@ public sealed class ListSkinItem : Behaviour, IContext
         lockIcon?.GameObject.SetActive(Locked);
         nameTextTop?.GameObject.SetActive(false);
         nameText?.GameObject.SetActive(true);
-        SetFrame(Locked);
+        SkinCellLooks.SetFrame(Outline, Locked);
         if (Locked)
         {
-            SetIcon(data?.Icon, greyMat);
-        }
-    }
-
-    private void SetIcon(Sprite? sprite, BlendMaterial material)
-    {
-        if (icon != null)
-        {
-            icon.Sprite = sprite;
-            icon.Material = material;
-        }
-    }
-
-    private void SetFrame(bool grey)
-    {
-        if (Outline != null)
-        {
-            Outline.Color = grey ? s_grey : Color.White;
-        }
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-        {
-            label.Text = text;
+            SkinCellLooks.SetIcon(icon, data?.Icon, greyMat);
         }
     }
 }

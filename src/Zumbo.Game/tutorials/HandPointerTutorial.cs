@@ -173,14 +173,7 @@ public sealed class HandPointerTutorial : HintWidget
         var image = panel.AddComponent<Image>();
         image.Sprite = UiArt.Panel();
         image.Type = ImageType.Sliced;
-        var text = UiKit.Text(panel.Transform, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.4f), new Vector2(1, 1));
-        text.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space4, 0);
-        text.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space4, -ZumboTheme.Space3);
-        var ok = UiKit.ChoiceButton(panel.Transform, "Ok", ZumboTheme.Accent, new Vector2(260, 110));
-        ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.Space3), new Vector2(260, 110));
-        ok.m_pTextLabel!.Text = GlobalTextsManager.TXT.GetString(TextKeys.OK);
-        ok.m_pTextLabel.Color = ZumboTheme.TextOn(ZumboTheme.Accent);
-        ok.GameObject.SetActive(false);
+        AddTextAndOk(panel.Transform, 0.4f, 110);
         panel.SetActive(false);
         return panel;
     }

@@ -231,15 +231,21 @@ public class HintWidget : Behaviour
         image.Type = ImageType.Sliced;
         var widget = obj.AddComponent<T>();
         widget.m_pGraphicRaycaster = image;
-        widget.m_pDescriptionText = UiKit.Text(obj.Transform, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.35f), new Vector2(1, 1));
-        widget.m_pDescriptionText.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space4, 0);
-        widget.m_pDescriptionText.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space4, -ZumboTheme.Space3);
-        var ok = UiKit.ChoiceButton(obj.Transform, "Ok", ZumboTheme.Accent, new Vector2(260, 120));
-        ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.Space3), new Vector2(260, 120));
+        (widget.m_pDescriptionText, widget.m_pOkButtonContainer) = AddTextAndOk(obj.Transform, 0.35f, 120);
+        return obj;
+    }
+
+    /// <summary>A hint panel's description over its OK control (hidden until the hint has an OK event).</summary>
+    internal static (Label Text, GameObject Ok) AddTextAndOk(Transform panel, float textBottom, float okHeight)
+    {
+        var text = UiKit.Text(panel, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, textBottom), new Vector2(1, 1));
+        text.RectTransform.OffsetMin = new Vector2(ZumboTheme.Space4, 0);
+        text.RectTransform.OffsetMax = new Vector2(-ZumboTheme.Space4, -ZumboTheme.Space3);
+        var ok = UiKit.ChoiceButton(panel, "Ok", ZumboTheme.Accent, new Vector2(260, okHeight));
+        ok.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ZumboTheme.Space3), new Vector2(260, okHeight));
         ok.m_pTextLabel!.Text = GlobalTextsManager.TXT.GetString(TextKeys.OK);
         ok.m_pTextLabel.Color = ZumboTheme.TextOn(ZumboTheme.Accent);
-        widget.m_pOkButtonContainer = ok.GameObject;
         ok.GameObject.SetActive(false);
-        return obj;
+        return (text, ok.GameObject);
     }
 }

@@ -17,7 +17,6 @@ public static class HubTexts
     public const string LOC_WARDROBE_DESC = "LOC_WARDROBE_DESC";
     public const string LOC_ALBUM_DESC = "LOC_ALBUM_DESC";
     public const string LOC_MYMAZE_DESC = "LOC_MYMAZE_DESC";
-    public const string LOC_DAILY_LOGIN_DOUBLE = "LOC_DAILY_LOGIN_DOUBLE";
     public const string LOC_NEW_UI_DESC = "LOC_NEW_UI_DESC";
     public const string LOC_NEW_UI_TITLE = "LOC_NEW_UI_TITLE";
     public const string LOC_STORY_MODE_DESC = "LOC_STORY_MODE_DESC";
