@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Zumbo.Engine.Physics2D;
+
+/// <summary>
+/// A still area that tells which bodies enter it, stay in it and leave it. It can be moved, resized, and
+/// disabled: a disabled zone lets go of the bodies in it (they are told they left) and meets none until enabled.
+/// </summary>
+public sealed class TriggerZone2D
+{
+    public TriggerZone2D(Shape2D shape, string tag = "")
+    {
+        Shape = shape;
+        Tag = tag ?? string.Empty;
+    }
+
+    public Shape2D Shape { get; set; }
+
+    public string Tag { get; set; }
+
+    public object? UserData { get; set; }
+
+    public Vector2 Position { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Resizes a box zone (a circle zone takes the width as its diameter).</summary>
+    public void Resize(Vector2 size) => Shape = Shape.IsCircle ? Shape2D.Circle(size.X / 2) : Shape2D.Box(size);
+
+    public event Action<TriggerContact2D>? Entered;
+
+    public event Action<TriggerContact2D>? Stayed;
+
+    public event Action<TriggerContact2D>? Exited;
+
+    internal void Raise(TriggerPhase phase, TriggerContact2D contact)
+    {
+        var handler = phase switch
+        {
+            TriggerPhase.Enter => Entered,
+            TriggerPhase.Stay => Stayed,
+            _ => Exited,
+        };
+        handler?.Invoke(contact);
+    }
+}
