@@ -207,8 +207,7 @@ public sealed class ArcadeArea : IWebApiArea
 
         if (Item(rewards?["power"]) is { } power)
         {
-            var name = "story-powerup-" + Key(power.Id);
-            s.SetCounter(call.Player, name, s.Counter(call.Player, name, 0) + power.Value);
+            StoryArea.AddPowerUp(s, call, power.Id, power.Value);
             reply["p"] = Short(power.Type, power.Id, power.Value * multiplier);
         }
 

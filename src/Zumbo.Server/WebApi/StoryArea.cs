@@ -387,6 +387,14 @@ public sealed class StoryArea : IWebApiArea
         new(items.OfType<JsonObject>().Where(i => !(WebApiCall.Int(i["t"]) == WebApiFixtures.CurrencyItemType && WebApiCall.Int(i["i"]) == TokensItem)).Select(i => (JsonNode)i.DeepClone()).ToArray());
 
     /// <summary>Adds to the story's diamonds (2) or logic boards (3).</summary>
+    /// <summary>Adds units of a story power-up to those the player holds (a power-up never had starts from its first amount).</summary>
+    public static void AddPowerUp(WebApiStore.Session s, WebApiCall call, int id, long amount)
+    {
+        var name = "story-powerup-" + Key(id);
+        var initial = StoryBook.Read(call.Fixtures)?.PowerUps().FirstOrDefault(p => p.Id == id).Initial ?? 0;
+        s.SetCounter(call.Player, name, Math.Max(0, s.Counter(call.Player, name, initial)) + amount);
+    }
+
     public static void AddStoryCurrency(WebApiStore.Session s, WebApiCall call, int id, long amount)
     {
         var counter = id == DiamondsItem ? DiamondsCounter : BoardsCounter;

@@ -33,12 +33,16 @@ internal sealed class LiveWebApi : IAsyncDisposable
 
     public string PlayerId { get; private set; } = "";
 
+    /// <summary>The server's clock, which a test may move on (the game's own clock stays at <see cref="Now"/>).</summary>
+    public DateTimeOffset ServerNow { get; set; } = Now;
+
 
     public static async Task<LiveWebApi> StartAsync(RequestWorld world)
     {
         var data = Path.Combine(Path.GetTempPath(), "zumbo-live-server-" + Guid.NewGuid().ToString("N"));
-        var server = await new ServerApp(new ServerSettings()).AddWebApi(new WebApiSettings { DataFolder = data, Clock = () => Now }).StartAsync();
-        var live = new LiveWebApi(world, server);
+        LiveWebApi? live = null;
+        var server = await new ServerApp(new ServerSettings()).AddWebApi(new WebApiSettings { DataFolder = data, Clock = () => live?.ServerNow ?? Now }).StartAsync();
+        live = new LiveWebApi(world, server);
         var (service, id) = live.LogIn("first");
         live.PlayerId = id;
         Fakes.Context.Api = () => service;

@@ -417,22 +417,34 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
-    public void The_streak_reward_is_claimed_once_and_a_break_is_kept_by_the_server()
+    public void The_streak_step_of_a_new_server_day_is_claimed_once_and_an_end_is_kept_by_the_server()
     {
         var answers = new List<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>();
-        RequestZumStreakData.Instance.ClaimZumStreakRewards(answers.Add);
-        m_world.RunUntil(() => answers.Count == 1);
-        RequestZumStreakData.Instance.ClaimZumStreakRewards(answers.Add);
-        m_world.RunUntil(() => answers.Count == 2);
-        Assert.NotNull(answers[0]);
-        Assert.Null(answers[1]);
-        Assert.Equal(5 + 20, Live.Wallet(2));
+        void Send(Action<Action<Zumbo.Game.Backend.Records.Arcade.ZumStreakResponse?>> request)
+        {
+            var count = answers.Count;
+            request(answers.Add);
+            m_world.RunUntil(() => answers.Count == count + 1);
+        }
 
-        RequestZumStreakData.Instance.UpdateZumStreakBreakStatus(true, answers.Add);
-        m_world.RunUntil(() => answers.Count == 3);
-        RequestZumStreakData.Instance.Request(answers.Add);
-        m_world.RunUntil(() => answers.Count == 4);
-        Assert.Equal(0, answers[3]!.ZumStreakData.currentStreak);
+        Send(RequestZumStreakData.Instance.Request);
+        Assert.Null(answers[0]!.ZumStreakData.currentReward);
+        Live.ServerNow = LiveWebApi.Now.AddDays(1);
+        Send(RequestZumStreakData.Instance.Request);
+        Assert.Equal(1, answers[1]!.ZumStreakData.currentStreak);
+        var tokens = Live.Wallet(8);
+        Send(RequestZumStreakData.Instance.ClaimZumStreakRewards);
+        Send(RequestZumStreakData.Instance.ClaimZumStreakRewards);
+        Assert.NotNull(answers[2]);
+        Assert.Null(answers[3]);
+        Assert.Equal(tokens + 10, Live.Wallet(8));
+
+        Live.ServerNow = LiveWebApi.Now.AddDays(3);
+        Send(RequestZumStreakData.Instance.Request);
+        Assert.NotNull(answers[4]!.ZumStreakData.streakBreakRequirement);
+        Send(b => RequestZumStreakData.Instance.UpdateZumStreakBreakStatus(true, b));
+        Send(RequestZumStreakData.Instance.Request);
+        Assert.Equal((0, 1), (answers[6]!.ZumStreakData.currentStreak, answers[6]!.ZumStreakData.previousStreak));
     }
 
     [Fact]
