@@ -13,7 +13,7 @@ public sealed record InteractiveObjectAssoc(string n, EInteractiveObjectType typ
 /// steps the listed ones once per fixed step, runs the dynamic collision pass, destroys marked objects
 /// before and after its step, spawns fruit by the eaten-pellet schedule and forwards the round's events.
 /// </summary>
-public sealed class InteractiveManager : IInteractiveManager
+public sealed partial class InteractiveManager : IInteractiveManager
 {
     private static readonly EInteractiveObjectType[] s_pelletKinds =
     [
@@ -178,6 +178,7 @@ public sealed class InteractiveManager : IInteractiveManager
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TIMER), EInteractiveObjectType.TIMER, () => new InteractiveTimer()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL), EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, () => new Tutorials.TutorialMazeHint()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
+        list.AddRange(WallAndTriggerGuestAssociations());
         return list;
     }
 
@@ -332,6 +333,8 @@ public sealed class InteractiveManager : IInteractiveManager
         {
             m_vortexTilesList.Add(obj.parentMapCellId);
         }
+
+        AddToWallAndTriggerLists(obj);
 
         Nodes?.Attach(obj);
     }
@@ -615,6 +618,7 @@ public sealed class InteractiveManager : IInteractiveManager
         m_interactiveObjectsList.Remove(obj);
         m_interactiveObjectsWithUpdateList.Remove(obj);
         m_interactiveObjectsWithDynamicCollList.Remove(obj);
+        RemoveFromWallAndTriggerLists(obj);
     }
 
     private void CheckDynamicCollisions()

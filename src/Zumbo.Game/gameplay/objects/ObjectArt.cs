@@ -298,7 +298,7 @@ public static class ObjectArt
         }
     });
 
-    private static Sprite Get(string name, Action<RgbaImage> draw)
+    internal static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;
         if (library.TryGet(name, out var sprite))

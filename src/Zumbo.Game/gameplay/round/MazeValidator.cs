@@ -137,12 +137,23 @@ public static class MazeValidator
         }
 
         problems.AddRange(CheckDragonsRoom(d));
+        problems.AddRange(CheckRacerStart(d));
 
         problems.AddRange(CheckPicturesJoin(d));
         return problems;
     }
 
     /// <summary>Every line leaving a wall picture continues in its neighbour's picture (nest door bars aside).</summary>
+    /// <summary>A maze with the racer's waypoints has one she can start on (designed without food, ghost rules or speed tiles).</summary>
+    public static IEnumerable<string> CheckRacerStart(StageMazeData d)
+    {
+        var waypoints = d.m_arrTilesData.Where(t => t.m_arrInteractiveObjects.Contains(EInteractiveObjectType.CORVANTA_MOXINA_TRIGGER)).ToList();
+        if (waypoints.Count > 0 && !waypoints.Exists(Guests.GuestTileRules.IsSpawningTile))
+        {
+            yield return "no racer waypoint is on a tile designed without pellets, fruit, ghost rules or speed tiles";
+        }
+    }
+
     /// <summary>A dragon blocks the cell ahead of it and breathes on the one after: both must lie inside the maze.</summary>
     public static IEnumerable<string> CheckDragonsRoom(StageMazeData d)
     {
