@@ -38,4 +38,21 @@ public sealed class CampaignsLoginTests : AppRunWorld
         var offers = Zumbo.Game.Store.OffersManager.Instance.TryGetOffersConfiguration(EPromotionCampaignId.VOLTZO, Zumbo.Game.Persistence.EOffersConfigurationType.STORE)!.offers;
         Assert.Contains(offers, o => o.id == 2001);
     }
+    [Fact]
+    public void The_sponsor_button_asks_for_its_mazes_and_opens_them_with_the_coin_offer()
+    {
+        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        Drive(() => Zumbo.Game.Store.OffersManager.Instance.TryGetOffersConfiguration(EPromotionCampaignId.VOLTZO, Zumbo.Game.Persistence.EOffersConfigurationType.STORE) != null, new(), seconds: 60);
+
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance!;
+        mazes.ForceRefresh(EPromotionCampaignId.VOLTZO);
+        mazes.TryCheckMazes(EPromotionCampaignId.VOLTZO, true, Zumbo.Game.Modes.Mazes.EMazesReqType.FEEDBACK);
+        var menu = Zumbo.Game.UI.Framework.MenuManager.Instance!;
+        Drive(() => menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES && !menu.IsPageTransitionInProgress(), new(), seconds: 60);
+
+        var screen = menu.GetScreen<voltzo_MazesMenu>(Zumbo.Game.UI.Framework.EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES)!;
+        // Nine served, one of them not the player's (origin 9999), which the list leaves out.
+        Assert.Equal(8, screen.m_arrButtons.Count);
+        Assert.True(screen.m_pGetCoins_BuyButton!.GameObject.ActiveSelf);
+    }
 }

@@ -18,6 +18,7 @@ public static class EventsScreenSamples
         registry.Add(EMenuScreenType.MENU_POPUP_EVENT_ENDED, "an ended XMAS campaign greets the player back on the hub", EndedXmasOverHub);
         registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the sponsor's coins running short: its coin offer and the code button", ctx => ImpulseBuy(ctx, EPromotionCampaignId.VOLTZO));
         registry.Add(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP, "the same popup for another campaign (the token in the title)", ctx => ImpulseBuy(ctx, EPromotionCampaignId.DEFAULT));
+        registry.Add(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES, "the sponsor's nine mazes in one grid, its coins, the buy and code buttons", SponsorMazes);
         registry.Add(GenericEvent_RewardPopup.ScreenType, "an adventure's prize: its picture, the prize text and no callback", ctx => RewardPopup(ctx, false));
         registry.Add(GenericEvent_RewardPopup.ScreenType, "the daily token generator: the generator's own picture and a bottom text", ctx => RewardPopup(ctx, true));
         registry.Add(EMenuScreenType.MENU_POPUP_CLAIMREWARD, "a star safe's tokens with the boost (two diamonds were shown first)", ctx => ClaimReward(ctx, true));
@@ -98,6 +99,32 @@ public static class EventsScreenSamples
         var offer = SeedSponsor();
         ctx.Menu.GetScreen<voltzo_ImpulseBuyPopup>(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP)?.Init(offer, campaign);
         ctx.OpenPlain(EMenuScreenType.VOLTZO_MENU_IMPULSE_BUY_POPUP);
+    }
+
+    private static IEnumerator SponsorMazes(ScreenSampleContext ctx)
+    {
+        UI.MainMenu.MainMenuScreenSamples.OpenHubWithModes(ctx);
+        yield return new WaitWhile(() => ctx.Menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN || ctx.Menu.IsPageTransitionInProgress());
+        SeedSponsor();
+        SeedSponsorMazes(9);
+        ctx.OpenPlain(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES);
+    }
+
+    /// <summary>A sponsor catalogue of <paramref name="count"/> mazes over the shipped ones, the first two won, made the selected campaign.</summary>
+    public static void SeedSponsorMazes(int count)
+    {
+        var mazes = Mazes.MazesManager.Instance ?? Mazes.MazesManager.Create();
+        var configuration = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.VOLTZO };
+        var world = new WorldElem { id = 201, origin = WorldElem.UNLOCKED };
+        string[] bundles = ["maze_lantern", "maze_clover", "maze_harbour"];
+        for (var i = 1; i <= count; i++)
+        {
+            world.mazes.Add(new Gameplay.Round.MazeElem { id = 2000 + i, mazeId = 2000 + i, name = "Voltzo " + i, difficulty = 1 + (i % 3), origin = 1, wins = i <= 2 ? 1 : 0, resources = new Gameplay.Round.GameResourcesData { game = bundles[i % 3] } });
+        }
+
+        configuration.worlds.Add(world);
+        mazes.OnGetMazesRequest(configuration, (int)EPromotionCampaignId.VOLTZO);
+        mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.VOLTZO;
     }
 
     /// <summary>

@@ -24,6 +24,7 @@ public static class EventsSetup
         GenericEvent_RewardPopup.Register(templates);
         CampaignTemplates.Register(templates);
         voltzo_ImpulseBuyPopup.Register(templates);
+        voltzo_MazesMenu.Register(templates);
         voltzo_ContinuePopupMenu.RegisterVoltzo(templates);
         GenericEvent_ClaimReward.Register(templates);
         GenericEvent_ZumCard.Register(templates);

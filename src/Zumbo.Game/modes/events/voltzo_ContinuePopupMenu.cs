@@ -30,8 +30,6 @@ public sealed class voltzo_ContinuePopupMenu : ContinuePopupMenu
         }
 
         m_bCoinsReady = true;
-        m_pCoinsInventory.onCoinsInventoryChangedDelegate = _ => RefreshMenu();
-        m_pCoinsInventory.SetCanReceiveInput(false);
-        m_pCoinsInventory.Init_VoltzoCoin();
+        VoltzoCoins.ReadyCounter(m_pCoinsInventory, this, false);
     }
 }

@@ -88,20 +88,7 @@ public sealed class voltzo_ImpulseBuyPopup : MenuScreen
         m_pInputCodeButton?.Init(MenuWidgetsProperties.InitPromotionCampaignInputCodePropertiesButton(EPromotionCampaignId.VOLTZO, EPromotionGroupId.VOLTZO_GROUP, OnInputCodeBtn));
     }
 
-    /// <summary>Buys the offer; a purchase already in flight is not started twice.</summary>
-    public void OnBuyBtn()
-    {
-        var front = IAPManagerGameSpecific.Instance;
-        if (front.IsWaiting)
-        {
-            return;
-        }
-
-        if (!front.Buy(m_pOffer, false))
-        {
-            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty, OnButtonOkUnexpectedErrorClicked);
-        }
-    }
+    public void OnBuyBtn() => VoltzoCoins.Buy(m_pOffer, OnButtonOkUnexpectedErrorClicked);
 
     public void OnInputCodeBtn() => PromotionCodePopupMenu.Show(EPromotionCampaignId.VOLTZO);
 

@@ -14,6 +14,9 @@ namespace Zumbo.Game.Modes.Mazes;
 public sealed class MazesHostState
 {
     public MazesManager? Manager;
+
+    /// <summary>The sponsor's mazes screen may show its drink-can hint (set after a round with the demo can).</summary>
+    public bool CanTryToShowVoltzoTutorial;
 }
 
 /// <summary>
@@ -53,6 +56,9 @@ public sealed partial class MazesManager : Behaviour
 
     /// <summary>The maze whose card the player's mazes open on next (a featured button's); -1 for none.</summary>
     public int MazeToOpen { get; set; } = -1;
+
+    /// <summary>The maze a mazes list centres on (-1 for none).</summary>
+    public int MazeIdToCenter { get; private set; } = -1;
 
     /// <summary>A maze is being prepared to play.</summary>
     public bool IsSelecting => m_selected != null;
@@ -196,6 +202,13 @@ public sealed partial class MazesManager : Behaviour
 
     /// <summary>The campaign's list is asked for at its next check.</summary>
     public void ForceRefresh(EPromotionCampaignId campaign) => m_lastCheck.Remove((int)campaign);
+
+    /// <summary>The maze the next mazes list centres on; the selected campaign's last played maze is forgotten.</summary>
+    public void SetMazeIdToCenter(int mazeId)
+    {
+        MazeIdToCenter = mazeId;
+        SetLastPlayedMaze(CurrentSelectedPromotionCampaign, -1);
+    }
 
     private static void Log(string line) => EngineLog.Info("MAZES_DEBUG   ===>   " + line);
 }

@@ -15,9 +15,10 @@ namespace Zumbo.Game.Modes.Mazes;
 /// <summary>
 /// The grid of the player's mazes of one difficulty (MENU_SCREEN_MAZES): the tabs, the crowns won of the tab's
 /// mazes, a button per maze in rows of three (its name, stage counter and crown), the first row holding the last
-/// played maze's; a button opens the maze's card.
+/// played maze's; a button opens the maze's card. A campaign's own mazes screen derives from it and lists its
+/// mazes in its own way.
 /// </summary>
-public sealed class MazesMenu : MenuScreen
+public class MazesMenu : MenuScreen
 {
     public const int Columns = 3;
     public static readonly Vector2 CellSize = new(330, 300);
@@ -41,7 +42,13 @@ public sealed class MazesMenu : MenuScreen
 
         s.m_pCrowns = UiKit.Text(root, "Crowns", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.1f, 0.82f), new Vector2(0.9f, 0.86f), true);
         s.m_Content = UiObject.Create("Grid", root, new Vector2(0.04f, 0.08f), new Vector2(0.96f, 0.81f), Vector2.Zero, Vector2.Zero).Transform;
-        var card = UiObject.CreateStretched("MazeCard", root);
+        AddMazeCard(s);
+    }
+
+    /// <summary>The maze card over the whole screen, hidden until a maze button opens it.</summary>
+    protected static void AddMazeCard(MazesMenu s)
+    {
+        var card = UiObject.CreateStretched("MazeCard", s.Transform);
         s.myMaze = card.AddComponent<MyMazeItemComponent>();
         MyMazeItemComponent.Build(card.Transform, s.myMaze);
         card.SetActive(false);
@@ -59,6 +66,12 @@ public sealed class MazesMenu : MenuScreen
             {
                 tab = (EDifficultyUIType)maze.difficulty;
             }
+        }
+
+        if (m_arrTabs.Count == 0)
+        {
+            Redraw();
+            return;
         }
 
         OnTabButton(tab is >= EDifficultyUIType.DIFFICULTY_RELAXED and <= EDifficultyUIType.DIFFICULTY_ELITE ? tab : EDifficultyUIType.DIFFICULTY_RELAXED);
@@ -84,13 +97,22 @@ public sealed class MazesMenu : MenuScreen
     }
 
     /// <summary>The player's mazes of the shown tab in catalogue order.</summary>
-    public List<MazeElem> GetCurrentDisplayedMazes() => MazeButtons.Owned(m_eCurrentTab);
+    public virtual List<MazeElem> GetCurrentDisplayedMazes() => MazeButtons.Owned(m_eCurrentTab);
+
+    /// <summary>How many mazes the screen can show at most.</summary>
+    public virtual int GetMaxNumberOfMazes() => GetCurrentDisplayedMazes().Count;
+
+    /// <summary>How many mazes one difficulty holds.</summary>
+    public virtual int GetNoOfMazesPerDifficulty() => GetCurrentDisplayedMazes().Count;
 
     /// <summary>The cell of the i-th maze: columns left to right, rows downwards.</summary>
     public static Vector2 CellPosition(int i) =>
         new(((i % Columns) - ((Columns - 1) / 2f)) * (CellSize.X + 20), -(i / Columns) * (CellSize.Y + 20));
 
-    private void Redraw()
+    /// <summary>Where this screen puts the i-th maze's button.</summary>
+    protected virtual Vector2 CellPositionOf(int i) => CellPosition(i);
+
+    protected void Redraw()
     {
         if (m_Content == null)
         {
@@ -99,8 +121,18 @@ public sealed class MazesMenu : MenuScreen
 
         var mazes = GetCurrentDisplayedMazes();
         var won = mazes.Count(m => m.wins > 0);
-        m_pCrowns!.Text = "\u2605 " + won.ToString(CultureInfo.InvariantCulture) + "/" + mazes.Count.ToString(CultureInfo.InvariantCulture);
-        MazeButtons.Redraw(m_Content, m_arrButtons, mazes, CellSize, CellPosition, m => m.wins > 0 ? ZumboTheme.Panel : ZumboTheme.PanelEdge, m => myMaze?.SetContext(m));
+        if (m_pCrowns != null)
+        {
+            m_pCrowns.Text = "\u2605 " + won.ToString(CultureInfo.InvariantCulture) + "/" + mazes.Count.ToString(CultureInfo.InvariantCulture);
+        }
+
+        MazeButtons.Redraw(m_Content, m_arrButtons, mazes, CellSize, CellPositionOf, m => m.wins > 0 ? ZumboTheme.Panel : ZumboTheme.PanelEdge, m => myMaze?.SetContext(m));
+        OnMazesRedrawn(mazes.Count);
+    }
+
+    /// <summary>After the buttons were made again: a screen that sizes or scrolls its grid does it here.</summary>
+    protected virtual void OnMazesRedrawn(int mazes)
+    {
     }
 
     public void OnBackButton() => MenuManager.Instance?.OnBack(true);

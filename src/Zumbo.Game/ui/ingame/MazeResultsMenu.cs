@@ -379,6 +379,15 @@ public sealed partial class MazeResultsMenu : MenuScreen
             TryToShowResultsHints();
         }
 
+        // A campaign that ended while its game was played says so over its results (the story is no campaign of the
+        // table's: never stored, it would count as ended after every story round).
+        var campaign = (EPromotionCampaignId)CurrentSelectedPromotionCampaign;
+        if (Record.eGameType is not (EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_CLASSIC) && campaign is > EPromotionCampaignId.NONE and not EPromotionCampaignId.STORY
+            && LoadingManager.Instance?.IsLoadingActive() != true)
+        {
+            EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, campaign, true, false);
+        }
+
         if (m_bCheckMazes)
         {
             m_bCheckMazes = false;
@@ -390,6 +399,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public void RefreshUI()
     {
         var type = Record.eGameType;
+        if (Logics.GetGameplayDataManager()?.HasVoltzoDemoAbility() == true)
+        {
+            Modes.Events.voltzo_MazesMenu.CanTryToShowTutorial = true;
+        }
+
         CountScoreUp();
         if (type == EGameType.GAME_TYPE_CLASSIC)
         {

@@ -46,7 +46,7 @@ public sealed partial class MainMenu
         Report("TournamentsButton");
     }
 
-    /// <summary>The mazes (not for the hats segment): completes the mazes hint; the catalogues are not built, so it says they are coming.</summary>
+    /// <summary>The mazes (not for the hats segment): completes the mazes hint, then the DEFAULT catalogue is checked and its screen opens.</summary>
     public void OnMazesButtonClick()
     {
         if (Persistence.PlayerSettingsManager.m_bIsHats)
@@ -62,11 +62,19 @@ public sealed partial class MainMenu
                 tutorials.OnCompleteTutorialDisplay();
             }
 
-            ShowComingSoonPopup();
+            Modes.Mazes.MazesManager.Instance?.TryCheckMazes(Foundation.EPromotionCampaignId.DEFAULT, true, Modes.Mazes.EMazesReqType.FEEDBACK);
         });
     }
 
-    public void OnVoltzoButtonClicked() => Act("VoltzoButton", ShowComingSoonPopup);
+    /// <summary>The sponsor's mazes: its catalogue is asked again, then its mazes screen opens.</summary>
+    public void OnVoltzoButtonClicked() => Act("VoltzoButton", () =>
+    {
+        if (Modes.Mazes.MazesManager.Instance is { } mazes)
+        {
+            mazes.ForceRefresh(Foundation.EPromotionCampaignId.VOLTZO);
+            mazes.TryCheckMazes(Foundation.EPromotionCampaignId.VOLTZO, true, Modes.Mazes.EMazesReqType.FEEDBACK);
+        }
+    });
 
     public void OnSettingsButtonClicked() => Act("SettingsButton", () => Open(EMenuScreenType.MENU_SETTINGS));
 

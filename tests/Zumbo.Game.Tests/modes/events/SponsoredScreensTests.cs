@@ -115,4 +115,48 @@ public sealed class SponsoredScreensTests : HubTestBase
         Assert.Equal(CurrencyArt.MenuSprite(ECurrencyID.VOLTZO_COIN), popup.m_pInputCodeButton!.m_pProperties!.m_pSpriteTop);
         Assert.Equal(CurrencyArt.MenuSprite(ECurrencyID.VOLTZO_COIN), popup.m_pBuyButton!.m_pProperties!.m_pSpriteTop);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sponsors_mazes_screen_lists_them_all_in_whole_columns_with_its_coin_buttons(bool withOffer)
+    {
+        OpenHub();
+        if (withOffer)
+        {
+            EventsScreenSamples.SeedSponsor();
+        }
+
+        EventsScreenSamples.SeedSponsorMazes(9);
+        Menu.SetNextScreen(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES && Quiet(), 300));
+        var screen = Menu.GetScreen<voltzo_MazesMenu>(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES)!;
+
+        // 1060 wide: three 330-wide cells and their spacing fit, four would not; no tabs.
+        Assert.Equal(9, screen.m_arrButtons.Count);
+        Assert.Empty(screen.m_arrTabs);
+        Assert.Equal((3, 3), (screen.currentMazesGridColumns, screen.currentMazesGridRows));
+        Assert.Equal((3 * 300) + (2 * 20), screen.mazeListGroupRT!.SizeDelta.Y);
+        Assert.Equal(withOffer, screen.m_pGetCoins_BuyButton!.GameObject.ActiveSelf);
+        Assert.Equal(withOffer, screen.m_pOffer != null);
+        Assert.True(screen.m_pGetCoins_InputCodeButton!.GameObject.ActiveSelf);
+        Assert.Equal(EPromotionCampaignId.VOLTZO, Zumbo.Game.Modes.Mazes.MazesManager.Instance!.CurrentSelectedPromotionCampaign);
+
+        // A maze button opens its card.
+        screen.m_arrButtons[4].m_pOnClick.Invoke();
+        Frames(5);
+        Assert.Equal(2005, screen.myMaze!.m_MazeELem?.mazeId);
+    }
+
+    [Fact]
+    public void A_sponsor_without_mazes_has_an_empty_grid_at_its_top()
+    {
+        OpenHub();
+        EventsScreenSamples.SeedSponsorMazes(0);
+        Menu.SetNextScreen(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES && Quiet(), 300));
+        var screen = Menu.GetScreen<voltzo_MazesMenu>(EMenuScreenType.VOLTZO_MENU_SCREEN_MAZES)!;
+        Assert.Empty(screen.m_arrButtons);
+        Assert.Equal(0, screen.mazeListGroupRT!.SizeDelta.Y);
+        Assert.Equal(0f, screen.mazeListGroupRT.AnchoredPosition.Y);
+    }
 }
