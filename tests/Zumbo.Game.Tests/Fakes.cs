@@ -30,7 +30,7 @@ internal static class Fakes
 
     public static ScriptedAdventureSinks Adventure => Stand<IAdventureSinks, ScriptedAdventureSinks>();
 
-    public static RequestSinksStandIn Requests => Stand<IRequestSinks, RequestSinksStandIn>();
+    public static ScriptedRequestSinks Requests => Stand<IRequestSinks, ScriptedRequestSinks>();
 
     public static ScriptedPromotionCodeSinks PromotionCode => Stand<IPromotionCodeSinks, ScriptedPromotionCodeSinks>();
 

@@ -64,12 +64,12 @@ public sealed partial class AdMaster
     /// <summary>The configuration file for this session, age and region.</summary>
     public string GetConfigFilename()
     {
-        if (!m_audience.IsFirstSession)
+        if (!Audience.IsFirstSession)
         {
             return _mediationFileName;
         }
 
-        if (m_audience.IsUserUnderAge || PlayerSettingsManager.IsInCCPA_Region())
+        if (Audience.IsUserUnderAge || PlayerSettingsManager.IsInCCPA_Region())
         {
             return _videoLimited;
         }

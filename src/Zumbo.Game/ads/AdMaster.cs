@@ -28,7 +28,7 @@ public sealed partial class AdMaster : Behaviour
     private AdConfig? _adConfig;
     private NewVideoNetworkAdProvider? _videoNetworkAdProvider;
     private IAdNetworkSdk? m_sdk;
-    private IAdAudience m_audience = new AdAudienceStandIn();
+    private IAdAudience? m_audience;
     private AdMasterSettings m_settings = new();
     private AdMainThread? m_main;
     private bool _isInitialized;
@@ -41,6 +41,8 @@ public sealed partial class AdMaster : Behaviour
     private string _currentBannerAdPlacementId = string.Empty;
     private int adCampaignCooldownFromServer = 150;
     private long _lastInterstitialShownTs;
+
+    private IAdAudience Audience => m_audience ?? throw new InvalidOperationException("the advertising audience is handed in by AdMaster.Create, which has not run");
 
     /// <summary>The host's ad master; null before the composition root made one.</summary>
     public static AdMaster? Instance =>
@@ -116,7 +118,7 @@ public sealed partial class AdMaster : Behaviour
         var providerObj = new GameObject("MediationAdProvider");
         GameObject.DontDestroyOnLoad(providerObj);
         var mediation = providerObj.AddComponent<NewMediationAdProvider>();
-        mediation.Attach(sdk, master.m_audience);
+        mediation.Attach(sdk, master.Audience);
         master.MediationAdProvider = mediation;
         return master;
     }
@@ -143,7 +145,7 @@ public sealed partial class AdMaster : Behaviour
         }
         else if (_adConfig.IsVideoNetwork && m_sdk != null)
         {
-            _videoNetworkAdProvider = new NewVideoNetworkAdProvider(GameObject.Host, m_sdk, m_audience, AdConfig.VideoNetworkProvider, _adConfig.ProviderId);
+            _videoNetworkAdProvider = new NewVideoNetworkAdProvider(GameObject.Host, m_sdk, Audience, AdConfig.VideoNetworkProvider, _adConfig.ProviderId);
             AttachHandlers(_videoNetworkAdProvider.CallbackHandler, withClosedAndBanner: false);
             _videoNetworkAdProvider.Initialize(OnProviderStarted);
         }
@@ -404,12 +406,12 @@ public sealed partial class AdMaster : Behaviour
     /// <summary>The consent-platform summary for the diagnostics screen; never logged.</summary>
     public string GetCmpConsents()
     {
-        if (MediationAdProvider == null || _adConfig?.IsMediation != true || m_audience.IsFirstSession)
+        if (MediationAdProvider == null || _adConfig?.IsMediation != true || Audience.IsFirstSession)
         {
             return "It is first session";
         }
 
-        if (m_audience.IsUserUnderAge || PlayerSettingsManager.IsInCCPA_Region() || !PlayerSettingsManager.IsInEEA_Region())
+        if (Audience.IsUserUnderAge || PlayerSettingsManager.IsInCCPA_Region() || !PlayerSettingsManager.IsInEEA_Region())
         {
             return "User is not under CMP";
         }

@@ -4,20 +4,12 @@ using Zumbo.Engine.Scene;
 namespace Zumbo.Game.Ads;
 
 /// <summary>
-/// Puts advertising in place on a host: the network (the scriptable stand-in unless one is registered), the ad
+/// Puts advertising in place on a host: the network (as the composition registered it), the ad
 /// master with its mediation provider, and the first initialisation. Until the title screen's start-up chain
 /// exists, the master is initialised here, at once.
 /// </summary>
 public static class AdsSetup
 {
-    /// <summary>The services advertising takes from others, on stand-ins until their owners exist.</summary>
-    public static void RegisterServices(ServiceRegistry services)
-    {
-        services.GetOrAdd<IAdNetworkSdk>(() => new AdNetworkStandIn());
-        services.GetOrAdd<IAdAudience>(() => new AdAudienceStandIn());
-        services.GetOrAdd<IAdAnalytics>(() => new AdAnalyticsStandIn());
-    }
-
     /// <summary>The advertising popups' templates (registering again replaces them).</summary>
     public static void RegisterScreens(TemplateRegistry templates)
     {

@@ -22,11 +22,13 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
     public const string BannerError = "Banner view failed to load an ad with error : ";
 
     private IAdNetworkSdk? m_sdk;
-    private IAdAudience m_audience = new AdAudienceStandIn();
+    private IAdAudience? m_audience;
     private AdMainThread? m_main;
     private AdsCallbackHandler? _callbackHandler;
     private bool _isInitialized;
     private string? m_bannerId;
+
+    private IAdAudience Audience => m_audience ?? throw new InvalidOperationException("the advertising audience is handed in by Attach, which has not run");
 
     public string currentPlacementId { get; private set; } = string.Empty;
 
@@ -329,14 +331,14 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
 
     private void VideoNetworkConsent()
     {
-        var consent = !m_audience.IsUserUnderAge && PersonalizedAdsConsent && !PlayerSettingsManager.IsInCCPA_Region();
+        var consent = !Audience.IsUserUnderAge && PersonalizedAdsConsent && !PlayerSettingsManager.IsInCCPA_Region();
         m_sdk?.SetMetaData("privacy", "consent", consent ? "true" : "false");
         m_sdk?.SetMetaData("user", "nonbehavioral", ChildDirectedTag == 1 ? "true" : "false");
     }
 
     private void ConsentUpdate(Action? then)
     {
-        if (m_audience.IsUserUnderAge || PlayerSettingsManager.IsInCCPA_Region() || !PlayerSettingsManager.IsInEEA_Region())
+        if (Audience.IsUserUnderAge || PlayerSettingsManager.IsInCCPA_Region() || !PlayerSettingsManager.IsInEEA_Region())
         {
             consentInfoUpdated = true;
             return;

@@ -14,8 +14,6 @@ public static class AnalyticsSetup
     public static void RegisterServices(ServiceRegistry services)
     {
         services.GetOrAdd(AnalyticsOutputs.Files);
-        services.GetOrAdd<IAnalyticsService>(() => new AnalyticsServiceStandIn(services));
-        services.GetOrAdd<IAnalyticsConsent>(() => new AnalyticsConsentStandIn(services));
         services.GetOrAdd<Ads.IAdAnalytics>(() => new AdAnalytics());
         services.GetOrAdd<UI.InGame.IGameEndReports>(() => new GameEndReports());
         services.GetOrAdd<Backend.Requests.ITransactionAnalytics>(() => new TransactionAnalytics());

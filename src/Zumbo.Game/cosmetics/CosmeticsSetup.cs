@@ -7,12 +7,6 @@ namespace Zumbo.Game.Cosmetics;
 /// <summary>The looks' services and screens.</summary>
 public static class CosmeticsSetup
 {
-    public static void RegisterServices(ServiceRegistry s)
-    {
-        s.GetOrAdd<IAdventureLooksLinks>(() => new AdventureLooksLinksStandIn());
-        s.GetOrAdd<IArcadeMachineNames>(() => new ArcadeMachineNamesStandIn());
-    }
-
     public static void RegisterScreens(TemplateRegistry templates)
     {
         WardrobeManager.Register(templates);

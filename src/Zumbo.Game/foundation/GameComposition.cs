@@ -14,7 +14,7 @@ public static class GameComposition
     public static void RegisterServices(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        foreach (var register in Registrations)
+        foreach (var register in Registrations.Concat(StandIns))
         {
             register(host.Services);
         }
@@ -22,14 +22,13 @@ public static class GameComposition
         Minigames.Bonus.MiniGamesSetup.RegisterServices(host);
     }
 
-    // One entry per subsystem or service; each adds only what is not set yet. The one list of the stand-ins.
+    // One entry per subsystem or service whose owner is built; each adds only what is not set yet.
     private static readonly Action<ServiceRegistry>[] Registrations =
     [
         Modes.Mazes.MazesSetup.RegisterServices,
         Meta.MissionsSetup.RegisterMetaServices,
         Account.AccountSetup.RegisterServices,
         Analytics.AnalyticsSetup.RegisterServices,
-        Ads.AdsSetup.RegisterServices,
         UI.Framework.FrameworkServices.RegisterServices,
         Modes.Adventure.AdventureSetup.RegisterServices,
         Economy.Rewards.RewardServices.RegisterServices,
@@ -43,32 +42,21 @@ public static class GameComposition
         s => s.GetOrAdd<IGameStatsSinks>(() => new Meta.GameStatsManagerSinks()),
         Modes.ClassicTournament.TournamentSetup.RegisterServices,
         Meta.MissionsSetup.RegisterServices,
-        Cosmetics.CosmeticsSetup.RegisterServices,
         s => s.GetOrAdd<IStreakSinks>(() => new ProgressRecordStreakSinks()),
         s => s.GetOrAdd<ILoginReplyHandler>(() => new PlayerLoginReplyHandler()),
         s => s.GetOrAdd<Gameplay.Actors.IGhostLookSets>(() => new Gameplay.Actors.ContentGhostLookSets()),
         s => s.GetOrAdd<Gameplay.Round.ISagaLevelTimers>(() => new Gameplay.Round.SagaTableTimers()),
         s => s.GetOrAdd<IGeolocationSinks>(() => new Startup.OnlineGateGeolocationSinks()),
-        s => s.GetOrAdd<IMetricsSyncSinks>(() => new MetricsSyncSinksStandIn()),
-        s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
         s => s.GetOrAdd<IContinuePurchaseSinks>(() => new UI.InGame.ContinueServerPurchase()),
-        s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new Modes.Mazes.MazesRequestSinks(new RequestSinksStandIn()))),
+        s => s.GetOrAdd<IRequestSinks>(() => new Meta.ProfileRequestSinks(new Modes.Mazes.MazesRequestSinks())),
         s => s.GetOrAdd<ILeaderboardScoreSink>(() => new Meta.LeaderboardScoreSink()),
-        s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
-        s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd(() => new Gameplay.Round.RoundSession()),
         s => s.GetOrAdd<Persistence.IGameplaySaveSource>(() => new Gameplay.Round.RoundGameplaySave()),
         s => s.GetOrAdd<Persistence.IEconomyRecordListeners>(() => new Persistence.EconomyRecordListeners()),
-        s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
-        s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new UI.Framework.SuperZumboHintValuesStandIn()),
         s => s.GetOrAdd<Gameplay.Round.IHatNames>(() => new Gameplay.Objects.HatNames()),
-        s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
         s => s.GetOrAdd<Economy.IEconomyOutlets>(() => new Economy.EconomyOutlets()),
-        s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
-        s => s.GetOrAdd<Gameplay.Actors.IMirrorZumboSource>(() => new Gameplay.Actors.MirrorZumboSourceStandIn()),
         s => s.GetOrAdd<UI.Framework.IRoundStatus>(() => new UI.InGame.RoundStatus()),
-        s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
         s => s.GetOrAdd<UI.Framework.IPurchasePopupHooks>(() => new Store.PurchasePopupHooks()),
         s => s.GetOrAdd<UI.Framework.Widgets.IMenuBadges>(() => new UI.Framework.MenuBadges()),
         Economy.Chests.ChestScreens.RegisterServices,
@@ -76,7 +64,32 @@ public static class GameComposition
         s => s.GetOrAdd<UI.InGame.IContinueEconomy>(() => new UI.InGame.GameContinueEconomy()),
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
-        s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
+    ];
+
+    // The one list of the stand-ins: the services whose owner is not built yet, each saying what it awaits.
+    // They come after the real owners, so a subsystem that lands registers its owner above and deletes its line here.
+    private static readonly Action<ServiceRegistry>[] StandIns =
+    [
+        s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
+        s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
+        s => s.GetOrAdd<Cosmetics.IAdventureLooksLinks>(() => new Cosmetics.AdventureLooksLinksStandIn()),
+        s => s.GetOrAdd<Cosmetics.IArcadeMachineNames>(() => new Cosmetics.ArcadeMachineNamesStandIn()),
+        s => s.GetOrAdd<Modes.Adventure.IAdventureStageIntro>(() => new Modes.Adventure.AdventureStageIntroStandIn(s.Require<Modes.Adventure.AdventureConfigManager>())),
+        s => s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.IAdventureLives>())),
+        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
+        s => s.GetOrAdd<Modes.Events.IPlayerEventsMazeCatalogue>(() => new Modes.Events.PlayerEventsMazeCatalogueStandIn()),
+        s => s.GetOrAdd<Modes.Arcade.IPlayerEventRewardPopups>(() => new Modes.Arcade.PlayerEventRewardPopupsStandIn()),
+        s => s.GetOrAdd<Economy.Rewards.Daily.IDailyStreakPanel>(() => new Economy.Rewards.Daily.DailyStreakPanelStandIn()),
+        s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
+        s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
+        s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
+        s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
+        s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new UI.Framework.SuperZumboHintValuesStandIn()),
+        s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
+        s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
+        s => s.GetOrAdd<Gameplay.Actors.IMirrorZumboSource>(() => new Gameplay.Actors.MirrorZumboSourceStandIn()),
+        s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
+        s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];
 }

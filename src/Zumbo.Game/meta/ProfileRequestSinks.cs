@@ -6,16 +6,14 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Meta;
 
 /// <summary>
-/// The request sinks with the profile built: statistics fetched without a caller open the profile screen with
-/// them; the maze and daily-reward members go to the given sinks (the daily reward's a stand-in until its screen exists).
+/// The request layer's sinks: statistics fetched without a caller open the profile screen with them; the
+/// shared error popup; the maze lists go to the catalogue.
 /// </summary>
-public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
+public sealed class ProfileRequestSinks : IRequestSinks
 {
-    private readonly IRequestSinks m_others;
+    private readonly Modes.Mazes.MazesRequestSinks m_mazes;
 
-    public ProfileRequestSinks(IRequestSinks others) => m_others = others;
-
-    public string Awaits => "no further owner: the profile's and the maze catalogue's parts are built";
+    public ProfileRequestSinks(Modes.Mazes.MazesRequestSinks mazes) => m_mazes = mazes;
 
     public void ProfileMenuInit(PlayerStatisticsData statistics)
     {
@@ -35,5 +33,5 @@ public sealed class ProfileRequestSinks : IRequestSinks, IStandIn
 
     public void ShowUnexpectedErrorPopup() => MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
 
-    public void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign) => m_others.OnGetMazesRequest(configuration, campaign);
+    public void OnGetMazesRequest(Persistence.MazesConfiguration? configuration, int campaign) => m_mazes.OnGetMazesRequest(configuration, campaign);
 }

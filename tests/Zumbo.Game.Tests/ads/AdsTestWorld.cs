@@ -29,7 +29,7 @@ internal sealed class AdsTestWorld : IDisposable
 
         // The world's scripted audience and the recording analytics replace the composed ones.
         Host.Services.Set<IAdAudience>(Audience);
-        Host.Services.Set<IAdAnalytics>(new AdAnalyticsStandIn());
+        Host.Services.Set<IAdAnalytics>(new RecordingAdAnalytics());
         MainThreadId = Environment.CurrentManagedThreadId;
         Network = new AdNetworkStandIn(Host);
         Network.DefaultScript.Show = AdShowScript.RewardThenClose;
@@ -45,11 +45,11 @@ internal sealed class AdsTestWorld : IDisposable
 
     public AdNetworkStandIn Network { get; }
 
-    public AdAudienceStandIn Audience { get; } = new();
+    public ScriptedAdAudience Audience { get; } = new();
 
     public AdMaster Master { get; }
 
-    public AdAnalyticsStandIn Analytics => (AdAnalyticsStandIn)Host.Services.Get<IAdAnalytics>()!;
+    public RecordingAdAnalytics Analytics => (RecordingAdAnalytics)Host.Services.Get<IAdAnalytics>()!;
 
     public IReadOnlyList<string> Log
     {

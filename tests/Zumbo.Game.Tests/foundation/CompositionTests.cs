@@ -55,8 +55,8 @@ public sealed partial class CompositionTests
         Assert.Empty(offending);
     }
 
-    // The composition's own files register; every other file only looks up.
-    private static readonly string[] s_registering = ["GameComposition.cs", "Setup.cs", "FrameworkServices.cs", "BoostClaimSources.cs", "ChestScreens.cs"];
+    // The composition registers every stand-in; every other file only looks them up.
+    private static readonly string[] s_registering = ["GameComposition.cs"];
 
     private static IEnumerable<string> GameSources()
     {
@@ -75,7 +75,8 @@ public sealed partial class CompositionTests
     [GeneratedRegex(@"\.Require<([\w.]+)>\(\)")]
     private static partial Regex RequireCall();
 
-    // "Get<X>() ?? new YStandIn()" and "GetOrAdd<X>(() => new YStandIn())" outside the registering files.
-    [GeneratedRegex(@"(\?\?\s*new\s+[\w.]*StandIn\(|Services\.GetOrAdd<[\w.]+>\((static\s+)?\(\)\s*=>\s*new\s+[\w.]*StandIn\()")]
+    // "Get<X>() ?? new YStandIn()", "GetOrAdd<X>(() => new YStandIn())" and a member starting on "= new YStandIn()"
+    // outside the composition.
+    [GeneratedRegex(@"(\?\?\s*new\s+[\w.]*StandIn\(|GetOrAdd<[\w.]+>\((static\s+)?\(\)\s*=>\s*new\s+[\w.]*StandIn\(|^\s*(private|protected|internal|public)\b[^=(]*=\s*new\s+[\w.]*StandIn\()")]
     private static partial Regex FallbackStandIn();
 }

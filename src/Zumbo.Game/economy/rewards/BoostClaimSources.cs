@@ -88,7 +88,6 @@ public static class RewardServices
         services.GetOrAdd<IBoostAds>(() => new AdMasterBoostAds());
         services.GetOrAdd<IRewardCatalogue>(() => new EconomyRewardCatalogue());
         services.GetOrAdd<Zumbo.Game.Backend.Requests.IPromotionCodeSinks>(() => new Codes.PromotionCodePopupSinks());
-        services.GetOrAdd<Daily.IDailyStreakPanel>(() => new Daily.DailyStreakPanelStandIn());
         services.GetOrAdd<Zumbo.Game.Store.IStoreFront>(() => new Zumbo.Game.Store.StoreFront());
         services.GetOrAdd<IBoostClaimSources>(() => new RewardEventsManager());
     }

@@ -18,8 +18,10 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
     /// <summary>The shared empty maze of mini-game bonus stages.</summary>
     public const string EmptyMiniGameMaze = "game__sm_tikko_bs";
 
-    /// <summary>What the stage intro opens a stage with (the stand-in intro until the event's own exists).</summary>
-    public IAdventureStageIntro? StageIntro { get; set; }
+    private Func<IAdventureStageIntro>? m_stageIntro;
+
+    /// <summary>Hands in the stage intro, looked up when a stage opens (it is registered after this manager).</summary>
+    public void InitStageIntro(Func<IAdventureStageIntro> intro) => m_stageIntro = intro;
 
     /// <summary>
     /// Selects a stage of the selected event: its maze must build, its progress must exist and be unlocked; then
@@ -51,13 +53,13 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
             return;
         }
 
-        if (StageIntro == null)
+        if (m_stageIntro == null)
         {
             Warn("no stage intro to open stage " + uniqueId + " with");
             return;
         }
 
-        StageIntro.Open(stage, ConvertToMaze(stage));
+        m_stageIntro().Open(stage, ConvertToMaze(stage));
     }
 
     /// <summary>The first unlocked, unwon bonus stage of the selected event, else its last unlocked regular stage.</summary>

@@ -11,7 +11,7 @@ public static class AdventureSetup
     {
         var backend = new RequestManagerAdventureBackend();
         var adventure = s.GetOrAdd(() => new AdventureConfigManager(backend));
-        adventure.StageIntro = s.GetOrAdd<IAdventureStageIntro>(() => new AdventureStageIntroStandIn(adventure));
+        adventure.InitStageIntro(s.Require<IAdventureStageIntro>);
         s.GetOrAdd(() => new AdventureModePlay(adventure, backend));
         s.GetOrAdd(() => new AdventureStageReport(adventure));
         s.GetOrAdd<IAdventureLives>(() => adventure);

@@ -11,7 +11,6 @@ public static class ArcadeSetup
         s.GetOrAdd(ArcadeMachine.Authored);
         s.GetOrAdd<IArcadeScreens>(() => new ArcadeScreens());
         s.GetOrAdd<IStoryMapRewardPopups>(() => new StoryMapRewardPopups());
-        s.GetOrAdd<IPlayerEventRewardPopups>(() => new PlayerEventRewardPopupsStandIn());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

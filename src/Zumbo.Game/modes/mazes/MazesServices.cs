@@ -37,17 +37,9 @@ public sealed class MazesOwnedCount : IOwnedMazes
         MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT)?.Count(m => m.origin != MazeElemBase.ORIGIN_DEFAULT) ?? 0;
 }
 
-/// <summary>The catalogue takes the request layer's maze lists; the other members go on to the given sinks.</summary>
-public sealed class MazesRequestSinks : IRequestSinks
+/// <summary>The catalogue's part of the request layer's sinks: it takes the maze lists.</summary>
+public sealed class MazesRequestSinks
 {
-    private readonly IRequestSinks m_others;
-
-    public MazesRequestSinks(IRequestSinks others) => m_others = others;
-
-    public void ProfileMenuInit(PlayerStatisticsData statistics) => m_others.ProfileMenuInit(statistics);
-
-    public void ShowUnexpectedErrorPopup() => m_others.ShowUnexpectedErrorPopup();
-
     public void OnGetMazesRequest(MazesConfiguration? configuration, int campaign)
     {
         // A list can come at login, before the menus made the manager: it is made for it, so nothing is dropped.

@@ -18,11 +18,9 @@ public static class StorySetup
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);
         s.GetOrAdd<IModePlayHandlers>(() => new ModePlayHandlers((eMenuType.STORYMODE, story), (eMenuType.ARCADEMODE, s.Require<Adventure.AdventureModePlay>())));
-        s.GetOrAdd<IPackSinks>(() => new PackSinksStandIn(story, story, s.Require<Adventure.IAdventureLives>()));
         s.GetOrAdd<Gameplay.Round.IStoryStageDeaths>(() => story);
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);
         s.GetOrAdd<UI.InGame.IStoryAbandonReport>(() => story);
-        s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(story, s.Require<Adventure.AdventureConfigManager>()));
         s.GetOrAdd<Backend.Records.Story.IStoryTexts>(() => new StoryTexts());
     }
 

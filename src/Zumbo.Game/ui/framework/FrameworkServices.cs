@@ -47,25 +47,6 @@ public interface IRateUsAnalytics
 
     void OnRateUsPopUpFeedbackSelected(string choice);
 }
-
-/// <summary>Stand-in until the analytics service exists: keeps and logs the choices.</summary>
-public sealed class RateUsAnalyticsStandIn : IRateUsAnalytics, IStandIn
-{
-    public string Awaits => "the analytics service";
-
-    public List<string> Events { get; } = new();
-
-    public void OnRateUsPopUpChoice(string popupType, string choice)
-    {
-        Events.Add(popupType + " " + choice);
-        EngineLog.Info($"analytics: rate-us choice {popupType} {choice}");
-    }
-
-    public void OnRateUsPopUpShown(string popupType) => Events.Add("shown " + popupType);
-
-    public void OnRateUsPopUpFeedbackSelected(string choice) => Events.Add("feedback " + choice);
-}
-
 /// <summary>The menu framework's services in the host, each the real one where its owner exists.</summary>
 public static class FrameworkServices
 {
@@ -75,7 +56,6 @@ public static class FrameworkServices
     public static void RegisterServices(ServiceRegistry services)
     {
         services.GetOrAdd<IRateMeRecord>(() => new SettingsRateMeRecord());
-        services.GetOrAdd<IRateUsAnalytics>(() => new RateUsAnalyticsStandIn());
         services.GetOrAdd<ITutorialActivity>(() => new Zumbo.Game.Tutorials.TutorialActivity());
         services.GetOrAdd(() => new GameURLParser());
         services.GetOrAdd<Zumbo.Game.Bundles.IOnDemandBundles>(() => new Zumbo.Game.Bundles.AssetBundlesOnDemand());

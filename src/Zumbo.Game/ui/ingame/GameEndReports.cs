@@ -15,15 +15,3 @@ public interface IGameEndReports
 
     void OnAbandonGame(bool inProgress);
 }
-
-/// <summary>Until statistics and analytics exist: the reports are logged.</summary>
-public sealed class GameEndReportsStandIn : Zumbo.Engine.Hosting.IStandIn, IGameEndReports
-{
-    public string Awaits => "statistics and analytics: the game-end and mission-failed events, the game statistics drop";
-
-    public void OnEventGameEnded(EEndGameType result) => EngineLog.Info($"game ended: {result}");
-
-    public void OnEventMissionFailed(EEndGameType result, int powerupUsed, int stars) => EngineLog.Info($"mission failed: {result}, power-up {powerupUsed}, {stars} stars");
-
-    public void OnAbandonGame(bool inProgress) => EngineLog.Info($"game statistics dropped (in progress: {inProgress})");
-}

@@ -17,7 +17,7 @@ public class GeneralPopupTests : IDisposable
     private readonly MenuManager m_manager;
     private readonly FakeBundles m_bundles = new();
     private readonly ScriptedReviewService m_review = new();
-    private readonly RateUsAnalyticsStandIn m_analytics = new();
+    private readonly RecordingRateUsAnalytics m_analytics = new();
     private readonly RecordingPlayerEventButtonActions m_actions = new();
     private bool m_rated;
     private RecordRated? m_record;
