@@ -5,14 +5,13 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.Economy.Popups;
 
-/// <summary>Registers the economy's popups: the consumable purchase body, the stamina and lives popups, out of diamonds.</summary>
+/// <summary>Registers the economy's popups: the consumable purchase body, the tournament stamina popup (the adventure registers its lives popup), out of diamonds.</summary>
 public static class EconomyPopups
 {
     public static void Register(TemplateRegistry templates)
     {
         GenericInfoPopupBase.Register<InfoPurchaseConsumablePopup>(templates, GenericPopupType.PURCHASE_CONSUMABLE, InfoPurchaseConsumablePopup.Build);
         UiKit.RegisterPopup<StaminaTournamentPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS), UiKit.PanelPath);
-        UiKit.RegisterPopup<StaminaSagaPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA), UiKit.PanelPath);
         OutOfDiamondsPopupMenu.Register(templates);
         Zumbo.Game.Store.ImpulseBuyPopup.Register(templates);
         Zumbo.Game.Store.ListItemStore.Register(templates);

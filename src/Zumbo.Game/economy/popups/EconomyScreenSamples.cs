@@ -28,7 +28,6 @@ public static class EconomyScreenSamples
                 ctx.OpenPlain(EMenuScreenType.MENU_IMPULSE_BUY_POPUP);
             }
         });
-        registry.Add(EMenuScreenType.MENU_POPUP_STAMINA, "adventure lives 2 of 5", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_STAMINA, ECurrencyID.STAMINA_SAGA, 2));
         registry.Add(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS, "gems short for energy", ctx =>
         {
             ctx.Menu.GetScreen<OutOfDiamondsPopupMenu>(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS)?.SetReason(EOutOfDiamondsReason.STAMINA_TOURNAMENT, null);

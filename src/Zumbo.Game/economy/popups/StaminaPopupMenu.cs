@@ -274,11 +274,6 @@ public class StaminaPopupMenu : MenuScreen
     }
 }
 
-/// <summary>The adventure lives popup adds nothing to the stamina popup.</summary>
-public sealed class StaminaSagaPopupMenu : StaminaPopupMenu
-{
-}
-
 /// <summary>The tournament stamina popup; the tournament flow opens it by its screen type. Leaving it drops the pending play.</summary>
 public sealed class StaminaTournamentPopupMenu : StaminaPopupMenu
 {

@@ -144,8 +144,3 @@ public sealed class AdventureAnnouncementPopup : MenuScreen
 
     public override void OnDismiss() => Close();
 }
-
-/// <summary>The adventure lives popup: the stamina popup of the event lives, with nothing of its own.</summary>
-public sealed class AdventureLivesPopUpMenu : Economy.Popups.StaminaPopupMenu
-{
-}

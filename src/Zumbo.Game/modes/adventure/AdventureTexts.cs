@@ -18,5 +18,6 @@ public static class AdventureTexts
     public const string LOC_ADVENTURE_ANNOUNCEMENT_TEXT = "LOC_ADVENTURE_ANNOUNCEMENT_TEXT";
     public const string LOC_ADVENTURE_BOOSTED_TITLE = "LOC_ADVENTURE_BOOSTED_TITLE";
     public const string LOC_GREAT = "LOC_GREAT";
+    public const string LOC_NOT_ENOUGH_TICKETS = "LOC_NOT_ENOUGH_TICKETS";
     public const string LOC_ADVENTURE_REPORT_FAILED = "LOC_ADVENTURE_REPORT_FAILED";
 }

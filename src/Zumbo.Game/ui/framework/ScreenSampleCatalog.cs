@@ -25,6 +25,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Economy.Popups.EconomyScreenSamples.AddGoldenHeartSample(registry);
         Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Story.StoryScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Adventure.AdventureScreenSamples.AddSamples(registry);
         Zumbo.Game.Minigames.Bonus.MiniGameScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Arcade.ArcadeScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Adventure;
 using Zumbo.Game.Modes.Adventure;
 using Zumbo.Game.Persistence;
@@ -23,7 +21,7 @@ public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
         m_live = await LiveWebApi.StartAsync(m_world);
         PlayerProgressManager.LoadRMS(true);
         m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
-        m_adventure.AddRefreshAdventureModeData(ShippedEvent());
+        m_adventure.AddRefreshAdventureModeData(AdventureDefinitions.Shipped());
     }
 
     public async Task DisposeAsync()
@@ -35,18 +33,6 @@ public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
     }
 
     public void Dispose() => m_world.Dispose();
-
-    private static Zumbo.Game.Backend.Records.Adventure.Adventure ShippedEvent()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        var text = File.ReadAllText(Path.Combine(dir!.FullName, "content", "AdventureModeData", "Prod", "adventureMode_12-prod.json"));
-        return RecordParser.Read<AdventureModeResponse>(JsonDocument.Parse(text).RootElement.Clone()).Value!.AdventureData;
-    }
 
     private (AdventureUpdateStat.UpdateData? Answer, bool Done) Report(int uniqueId, bool won)
     {
