@@ -237,7 +237,7 @@ public sealed class AppOptions
           --ability NAME          debug: every round has the special ability drink (cans that give the hero
                                   lightning), drink-demo (one can per game) or snowball (stacked snowballs)
           --bonus NAME            debug: the hub's story PLAY (and the first story stage) plays the mini-game level
-                                  NAME (memory_01, tikko_01); with --smoke or --headless it starts at once
+                                  NAME (memory_01, tikko_01, fireworks_01); with --smoke or --headless it starts at once
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)
           --sample K              the sample --screen shows (0 is the first)
           --no-server             start without a backend, as with the network off: the offline maze

@@ -28,7 +28,7 @@ public static class Program
 
         if (options.BonusLevel != null && !Zumbo.Game.Minigames.Bonus.BonusManager.HasLevelFile(options.BonusLevel))
         {
-            Console.Error.WriteLine($"no mini-game level named '{options.BonusLevel}' (the levels are content/Resources/MemoryMatch/NAME.json and content/Resources/TikkoGhost/NAME.json, e.g. memory_01)");
+            Console.Error.WriteLine($"no mini-game level named '{options.BonusLevel}' (the levels are content/Resources/MemoryMatch/NAME.json, content/Resources/TikkoGhost/NAME.json and content/Resources/Fireworks/NAME.json, e.g. memory_01)");
             return 2;
         }
 

@@ -16,6 +16,9 @@ public sealed class Camera2D : Behaviour
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = DefaultOrthographicSize;
 
+    /// <summary>The part of the screen it draws into; the whole screen unless set.</summary>
+    public ViewportRect Viewport { get; set; } = ViewportRect.Full;
+
     /// <summary>The colour the frame is cleared to while this is the main camera.</summary>
     public Color BackgroundColor { get; set; } = Color.Black;
 
@@ -24,11 +27,25 @@ public sealed class Camera2D : Behaviour
 
     public void MakeMain() => RenderWorld.Of(GameObject.Host).SetMainCamera(this);
 
-    /// <summary>Screen pixels per world unit on <paramref name="screen"/>.</summary>
-    public float PixelsPerUnit(ScreenInfo screen) => PixelsPerUnit(OrthographicSize, screen);
+    /// <summary>Screen pixels per world unit on <paramref name="screen"/> (its viewport's height shows twice the size).</summary>
+    public float PixelsPerUnit(ScreenInfo screen) => screen.Height * Viewport.Height / (2f * MathF.Max(OrthographicSize, 1e-4f));
 
-    public Matrix3x2 WorldToScreenMatrix(ScreenInfo screen) =>
-        WorldToScreenMatrix(new Vector2(Transform.Position.X, Transform.Position.Y), OrthographicSize, screen);
+    /// <summary>World units to screen pixels: the camera's position lands on its viewport's centre.</summary>
+    public Matrix3x2 WorldToScreenMatrix(ScreenInfo screen)
+    {
+        var (x, y, w, h) = Viewport.InPixels(screen);
+        return Matrix3x2.CreateTranslation(-new Vector2(Transform.Position.X, Transform.Position.Y))
+            * Matrix3x2.CreateScale(PixelsPerUnit(screen))
+            * Matrix3x2.CreateTranslation(x + (w * 0.5f), y + (h * 0.5f));
+    }
+
+    /// <summary>The world rectangle it shows: centre and size in world units.</summary>
+    public (Vector2 Centre, Vector2 Size) VisibleWorld(ScreenInfo screen)
+    {
+        var (_, _, w, h) = Viewport.InPixels(screen);
+        var ppu = PixelsPerUnit(screen);
+        return (new Vector2(Transform.Position.X, Transform.Position.Y), new Vector2(w / ppu, h / ppu));
+    }
 
     /// <summary>The screen pixel (origin bottom-left, y up) of a world point.</summary>
     public Vector2 WorldToScreenPoint(Vector3 world) =>

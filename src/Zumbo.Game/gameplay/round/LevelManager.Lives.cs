@@ -147,9 +147,43 @@ public sealed partial class LevelManager
         {
             ShowGameOver();
         }
+        else if (Bonus.fireworksController is { } fireworks)
+        {
+            // The fireworks hero waits over its fall for the next tap: play goes on with the game's UI back.
+            fireworks.UpdateFireworksUi(true);
+        }
         else
         {
             RestartAfterZumboDied();
+        }
+    }
+
+    /// <summary>
+    /// A fireworks fall's death has played: it costs a life of the running story or adventure game unless a
+    /// golden heart is active; with none left the refill offer opens over the hidden game UI.
+    /// </summary>
+    public void OnFireworksDeductLife()
+    {
+        var r = Record;
+        if (showingLivesPopUp || m_bRoundEnded || r.eGameType is not (EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY))
+        {
+            return;
+        }
+
+        var services = m_round.Services;
+        if (services.IsGoldenHeartActive())
+        {
+            return;
+        }
+
+        m_pLevelManagerRMSData.deaths++;
+        Stats.deaths = m_pLevelManagerRMSData.deaths;
+        services.OnCampaignDeath(r.eGameType, r.nGameID);
+        services.DeductCampaignLife(r.eGameType);
+        if (services.GetCampaignLives(r.eGameType) <= 0)
+        {
+            Bonus.fireworksController?.UpdateFireworksUi(false);
+            OfferLivesOrEnd(r.eGameType == EGameType.GAME_TYPE_STORY ? ECurrencyID.STORY_LIVES : ECurrencyID.STAMINA_SAGA);
         }
     }
 

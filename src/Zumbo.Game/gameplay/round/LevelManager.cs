@@ -323,6 +323,11 @@ public sealed partial class LevelManager
             }
 
             interactive.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            if (!m_logics.IsMazeLevel())
+            {
+                Bonus.StepUpdate(fRealStepDeltaTime);
+            }
+
             if (m_logics.IsMazeLevel())
             {
                 ghosts.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);

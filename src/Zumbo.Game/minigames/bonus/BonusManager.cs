@@ -2,6 +2,7 @@ using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Minigames.Fireworks;
 using Zumbo.Game.Minigames.MemoryMatch;
 using Zumbo.Game.Minigames.TikkoGhost;
 
@@ -27,6 +28,7 @@ public sealed class BonusManager
     public BonusGameType BonusGameType;
     public TikkoGameManager? TikkoGameManager;
     public MemoryMatchController? memoryMatchController;
+    public FireworksController? fireworksController;
     public bool isGameRunning;
     public IBonusGame? bonusGame;
 
@@ -55,8 +57,10 @@ public sealed class BonusManager
             case BonusGameType.MemoryMatch:
                 MemoryMatchDataManager.Of(host).UpdateLevel(name!);
                 return true;
+            case BonusGameType.Fireworks:
+                FireworksDataManager.Of(host).UpdateLevel(name!);
+                return true;
             default:
-                // The fireworks game is not in this game: its mazes are played as mazes.
                 return false;
         }
     }
@@ -75,6 +79,9 @@ public sealed class BonusManager
             case BonusGameType.MemoryMatch:
                 MemoryMatchDataManager.Of(host).UpdateLevel(name);
                 break;
+            case BonusGameType.Fireworks:
+                FireworksDataManager.Of(host).UpdateLevel(name);
+                break;
         }
     }
 
@@ -85,6 +92,7 @@ public sealed class BonusManager
         {
             BonusGameType.MemoryMatch => MemoryMatch.LevelStore.Base,
             BonusGameType.Tikko => TikkoGhost.LevelStore.Base,
+            BonusGameType.Fireworks => Fireworks.LevelStore.Base,
             _ => null,
         };
         try
@@ -108,6 +116,8 @@ public sealed class BonusManager
                 return DataManager.Of(host).GetStageCount();
             case BonusGameType.MemoryMatch:
                 return MemoryMatchDataManager.Of(host).GetStageCount();
+            case BonusGameType.Fireworks:
+                return FireworksDataManager.Of(host).GetStageCount();
             default:
                 EngineLog.Error("Stage Count must not be zero, It should greate than or equal to one");
                 return 0;
@@ -139,6 +149,12 @@ public sealed class BonusManager
                 TikkoGameManager.Init(m_logics, DataManager.Of(Host), TikkoObjectiveManager.Of(Host));
                 bonusGame = TikkoGameManager;
                 break;
+            case BonusGameType.Fireworks:
+                fireworksControllerObject = new GameObject("FireworksGame", parent);
+                fireworksController = fireworksControllerObject.AddComponent<FireworksController>();
+                fireworksController.Init(m_logics, FireworksDataManager.Of(Host));
+                bonusGame = fireworksController;
+                break;
             default:
                 GetBonusTime();
                 return;
@@ -157,6 +173,8 @@ public sealed class BonusManager
                 return DataManager.Of(Host).GetCompleteStageTime();
             case BonusGameType.MemoryMatch:
                 return MemoryMatchDataManager.Of(Host).GetCompleteStageTime();
+            case BonusGameType.Fireworks:
+                return FireworksDataManager.Of(Host).GetCompleteStageTime();
             default:
                 EngineLog.Error("Bonus time should not be Zero");
                 return 0;
@@ -205,11 +223,14 @@ public sealed class BonusManager
     /// <summary>The whack-a-ghost power-up of this round (the frightened music plays while it lasts).</summary>
     public bool IsPowerUpActivated() => TikkoGameManager?.GridManager.isPowerUpActive ?? false;
 
-    /// <summary>The fireworks game is not built: never.</summary>
-    public bool IsFireworksPowerPelletActive() => false;
+    /// <summary>The fireworks power pellet of this round (the frightened music plays while it lasts).</summary>
+    public bool IsFireworksPowerPelletActive() => fireworksController?.IsPowerPelletActive() ?? false;
 
     public float GetBonusYCamOffset() => IsTikkoBonusLevel() ? 2.0f : 0;
 
     /// <summary>Whether the round's mini-game holds the round's steps (its start countdown shows).</summary>
-    public bool HoldsRoundSteps() => memoryMatchController is { canShowCountDownTimer: true };
+    public bool HoldsRoundSteps() => memoryMatchController is { canShowCountDownTimer: true } || fireworksController is { canShowCountDownTimer: true };
+
+    /// <summary>One fixed step of the round for its mini-game (the fireworks game's physics).</summary>
+    public void StepUpdate(float fRealStepDeltaTime) => fireworksController?.StepUpdate(fRealStepDeltaTime);
 }

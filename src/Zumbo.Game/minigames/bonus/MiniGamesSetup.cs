@@ -14,6 +14,7 @@ public static class MiniGamesSetup
         s.GetOrAdd(() => new MemoryMatchDataManager(() => host.Random, () => new Reader()));
         s.GetOrAdd(() => new TikkoGhost.DataManager(() => host.Random, () => new Reader()));
         s.GetOrAdd(() => new TikkoGhost.TikkoObjectiveManager());
+        s.GetOrAdd(() => new Fireworks.FireworksDataManager(() => new Reader()));
     }
 
     public static void RegisterScreens(TemplateRegistry templates) => MiniGameFirstTimePopup.Register(templates);

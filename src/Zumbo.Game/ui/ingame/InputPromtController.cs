@@ -68,7 +68,7 @@ public sealed class InputPromtController : Behaviour
         get
         {
             var bonus = Logics.Current?.GameBonusManager;
-            return bonus != null && (bonus.IsMemoryMatchBonusLevel() || bonus.IsTikkoBonusLevel());
+            return bonus != null && (bonus.IsMemoryMatchBonusLevel() || bonus.IsTikkoBonusLevel() || bonus.IsFireWorksBonusLevel());
         }
     }
 
