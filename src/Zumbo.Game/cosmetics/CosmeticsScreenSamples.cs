@@ -19,6 +19,7 @@ public static class CosmeticsScreenSamples
 
     public static void AddSamples(ScreenSampleRegistry registry)
     {
+        AddAlbumSamples(registry);
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the hero looks", ctx => OpenWardrobe(ctx, SkinType.Zumbo, null));
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the ghost looks", ctx => OpenWardrobe(ctx, SkinType.Ghost, null));
         registry.Add(EMenuScreenType.MENU_SCREEN_WARDROBE, "the lock-info panel of the neon ghosts (on sale)", ctx => OpenWardrobe(ctx, SkinType.Ghost, w =>
@@ -55,6 +56,60 @@ public static class CosmeticsScreenSamples
 
             hub?.SubscribePageVisible(Shown);
         });
+    }
+
+    private static void AddAlbumSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_ZUM_ALBUM, "the list of albums (harbour 2 of 6, lantern full)", ctx => OpenAlbum(ctx, -1, null));
+        registry.Add(EMenuScreenType.MENU_ZUM_ALBUM, "the harbour album's cards, cards 1 and 3 collected", ctx => OpenAlbum(ctx, AlbumContent.HarbourEventId, null));
+        registry.Add(EMenuScreenType.MENU_ZUM_ALBUM, "the lantern album full, its safe waiting for the claim", ctx => OpenAlbum(ctx, AlbumContent.LanternEventId, null));
+        registry.Add(EMenuScreenType.MENU_ZUM_ALBUM, "the lighthouse card in the popup", ctx => OpenAlbum(ctx, AlbumContent.HarbourEventId, a =>
+            a.ShowCardPopUp(AlbumContent.HarbourEventId, AlbumSource.AlbumOf(AlbumContent.HarbourEventId)!.Cards[0], true)));
+        registry.Add(EMenuScreenType.MENU_SCREEN_ZUMALBUMS, "the albums by year (sample album states, no server)", ctx =>
+        {
+            SampleAlbumStates(ctx);
+            var tab = ctx.Menu.GetScreen<ZumAlbumTab>(EMenuScreenType.MENU_SCREEN_ZUMALBUMS);
+            void Shown()
+            {
+                tab!.UnsubscribePageVisible(Shown);
+                tab.RefreshScrollContent();
+                tab.NoCardAvailableTxt?.GameObject.SetActive(false);
+            }
+
+            tab?.SubscribePageVisible(Shown);
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_ZUMALBUMS);
+        });
+    }
+
+    /// <summary>The album states the samples show: the harbour album with cards 1 and 3, the lantern album full.</summary>
+    private static void SampleAlbumStates(ScreenSampleContext ctx) =>
+        Modes.Adventure.AdventureConfigManager.For(ctx.Host).albumStates = new Dictionary<int, int> { [AlbumContent.HarbourEventId] = 5, [AlbumContent.LanternEventId] = 63 };
+
+    private static void OpenAlbum(ScreenSampleContext ctx, int eventId, Action<ZumAlbumMenu>? then)
+    {
+        SampleAlbumStates(ctx);
+        if (ZumAlbumMenu.Of(ctx.Menu) is not { } album)
+        {
+            return;
+        }
+
+        if (eventId < 0)
+        {
+            album.SwitchToScrollMenu();
+        }
+        else
+        {
+            album.MoveToCardMenuOnOpen(eventId);
+        }
+
+        void Shown()
+        {
+            album.UnsubscribePageVisible(Shown);
+            then?.Invoke(album);
+        }
+
+        album.SubscribePageVisible(Shown);
+        ctx.OpenPlain(EMenuScreenType.MENU_ZUM_ALBUM);
     }
 
     private static Persistence.SkinOffersConfiguration Sunny => new() { Type = 1, Id = 2, Price = 150, PriceType = 1 };

@@ -14,5 +14,7 @@ public static class CosmeticsSetup
         GenericInfoPopupBase.Register<InfoPurchaseSkinPopup>(templates, GenericPopupType.PURCHASE_SKIN, InfoPurchaseSkinPopup.Build);
         GenericSkinCongratulationsPopup.Register(templates);
         GenericSkinRewardPopup.Register(templates);
+        ZumAlbumMenu.Register(templates);
+        ZumAlbumTab.Register(templates);
     }
 }

@@ -30,6 +30,8 @@ public enum ZumTrailType
     COMET = 1,
     RAINBOW = 2,
     EMBER = 3,
+    LANTERN = 4,
+    AURORA = 5,
 }
 
 /// <summary>The pellet and fruit looks.</summary>

@@ -251,7 +251,11 @@ public sealed class ProfileView : Behaviour
     public void OnButtonSocialConnect() => MyProfileMenu.ButtonSocialConnect();
 
     /// <summary>The card albums, keeping the screen stack (coming soon until the album screen exists).</summary>
-    public static void OpenZumAlbum() => MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_ZUM_ALBUM, true);
+    public static void OpenZumAlbum()
+    {
+        Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance)?.SwitchToScrollMenu();
+        MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_ZUM_ALBUM, true);
+    }
 
     /// <summary>Whether the hero's trail is switched on in the settings.</summary>
     public static bool CheckZumTrail() => PlayerSettingsManager.m_bZumTrailEnabled;

@@ -8,9 +8,10 @@ namespace Zumbo.Server.WebApi;
 /// schedule is the authored one placed around the server clock, with each event's tickets and album state; an
 /// event's player data lists its tickets, power-ups and every played stage; a stage's stats are taken only for a
 /// stage the player has unlocked (by wins, as <see cref="AdventureBook"/> tells), and the stage reward is claimed
-/// once. Transactions price lives and power-ups in tickets from the definition, give video lives within the daily
-/// cap, and turn every leftover ticket into tokens once; a ticket offer, sold for real money, adds its tickets
-/// only against the store stand-in's sale of it to the player, once per sale.
+/// once; an album's chest only when every card is collected, once, giving the event's looks. Transactions price
+/// lives and power-ups in tickets from the definition, give video lives within the daily cap, and turn every
+/// leftover ticket into tokens once; a ticket offer, sold for real money, adds its tickets only against the
+/// store stand-in's sale of it to the player, once per sale.
 /// </summary>
 public sealed class AdventureArea : IWebApiArea
 {
@@ -68,8 +69,7 @@ public sealed class AdventureArea : IWebApiArea
 
         if (call.Match("v2/adventures/{id}/claim") is { } reward)
         {
-            var body = call.JsonObject;
-            await ClaimAsync(call, reward["id"], "adventure-reward", $"{WebApiCall.Int(body?["t"])}:{WebApiCall.Int(body?["i"])}:{WebApiCall.Int(body?["s"])}");
+            await AlbumClaimAsync(call, reward["id"]);
             return true;
         }
 
@@ -110,7 +110,7 @@ public sealed class AdventureArea : IWebApiArea
             {
                 ["i"] = id,
                 ["v"] = WebApiCall.Long(entry["v"]) ?? 1,
-                ["a"] = s.Counter(call.Player, AlbumCounter(id), 0),
+                ["a"] = s.Counter(call.Player, AlbumCounter(id), StartingAlbum(call, id)),
                 ["s"] = start,
                 ["e"] = end,
                 ["w"] = WebApiCall.Long(entry["w"]) ?? 0,
@@ -133,7 +133,7 @@ public sealed class AdventureArea : IWebApiArea
         var albums = new JsonObject();
         foreach (var id in ScheduleEntries(call).OfType<JsonObject>().Select(e => WebApiCall.Long(e["i"]) ?? 0))
         {
-            albums[Event(id)] = s.Counter(call.Player, AlbumCounter(id), 0);
+            albums[Event(id)] = s.Counter(call.Player, AlbumCounter(id), StartingAlbum(call, id));
         }
 
         return albums;
@@ -188,7 +188,7 @@ public sealed class AdventureArea : IWebApiArea
             ["t"] = s.Counter(call.Player, TicketsCounter(eventId), StartingTickets(call, eventId)),
             ["p"] = powerUps,
             ["w"] = worlds,
-            ["c"] = false,
+            ["c"] = s.IsClaimed(call.Player, AlbumClaimKind, Event(eventId)),
             ["m"] = book.MaxLives,
         };
     }
@@ -242,6 +242,91 @@ public sealed class AdventureArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
+    /// <summary>The claims table's kind of an album's chest (item: the event id).</summary>
+    public const string AlbumClaimKind = "adventure-album";
+
+    /// <summary>
+    /// The album's chest: only when the player's card mask holds every card of the event's album, and only once
+    /// (a repeat is 409). It gives the event's own looks (the catalogue's adventure looks of this event) and
+    /// answers them by skin-type key in "s".
+    /// </summary>
+    private static async Task AlbumClaimAsync(WebApiCall call, long eventId)
+    {
+        if (call.JsonObject == null)
+        {
+            await call.RefuseAsync(400, "claim record expected");
+            return;
+        }
+
+        var cards = AlbumCards(call, eventId);
+        if (cards <= 0)
+        {
+            await call.RefuseAsync(404, "the event has no album");
+            return;
+        }
+
+        var full = cards >= 31 ? int.MaxValue : (1 << cards) - 1;
+        var looks = AlbumLooks(call, eventId);
+        var (status, reply) = await call.Store.AnswerAsync(s =>
+        {
+            var mask = s.Counter(call.Player, AlbumCounter(eventId), StartingAlbum(call, eventId));
+            if (mask < 0 || (mask & full) != full)
+            {
+                return (403, (JsonNode)new JsonObject { ["e"] = "album not complete" });
+            }
+
+            if (!s.TryClaim(call.Player, AlbumClaimKind, Event(eventId), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "reward already claimed" });
+            }
+
+            var granted = new JsonObject();
+            foreach (var (type, theme) in looks)
+            {
+                OwnedLooks.Grant(s, call.Player, type, theme, call.Now);
+                var key = OwnedLooks.TypeKeys[type];
+                (granted[key] as JsonArray ?? (JsonArray)(granted[key] = new JsonArray())).Add(theme);
+            }
+
+            return (200, new JsonObject { ["s"] = granted, ["a"] = mask });
+        });
+        await call.ReplyAsync(status, reply);
+    }
+
+    /// <summary>The looks an event's album gives: the catalogue's adventure looks whose data names the event, as (type, theme).</summary>
+    private static List<(int Type, int Theme)> AlbumLooks(WebApiCall call, long eventId)
+    {
+        var looks = new List<(int, int)>();
+        var catalogue = call.Fixtures.Read("v2-skins.json") as JsonObject;
+        for (var type = 0; type < OwnedLooks.TypeKeys.Length; type++)
+        {
+            foreach (var look in (catalogue?[OwnedLooks.TypeKeys[type]] as JsonArray ?? []).OfType<JsonObject>())
+            {
+                if (WebApiCall.Int(look["s"]) == AdventureLockState && WebApiCall.Long(look["d"]?["a"]) == eventId && WebApiCall.Int(look["i"]) is { } theme)
+                {
+                    looks.Add((type, theme));
+                }
+            }
+        }
+
+        return looks;
+    }
+
+    /// <summary>The lock state of a look won in an adventure event.</summary>
+    public const int AdventureLockState = 3;
+
+    /// <summary>The number of cards of an event's album: its definition's, else the schedule's ("albumCards") for an event the server keeps no definition of.</summary>
+    private static int AlbumCards(WebApiCall call, long eventId) =>
+        AdventureBook.Read(call.Fixtures, eventId)?.AlbumCardCount is > 0 and var count
+            ? count
+            : WebApiCall.Int(ScheduleEntry(call, eventId)?["albumCards"]) ?? 0;
+
+    /// <summary>An event's card mask before the player changed it: the schedule's authored one ("albumMask"), else none.</summary>
+    private static long StartingAlbum(WebApiCall call, long eventId) => WebApiCall.Long(ScheduleEntry(call, eventId)?["albumMask"]) ?? 0;
+
+    private static JsonObject? ScheduleEntry(WebApiCall call, long eventId) =>
+        ScheduleEntries(call).OfType<JsonObject>().FirstOrDefault(e => WebApiCall.Long(e["i"]) == eventId);
+
     /// <summary>The type of a ticket offer bought with real money, the only kind of adventure purchase.</summary>
     public const int MoneyToTickets = 1;
 
@@ -288,7 +373,7 @@ public sealed class AdventureArea : IWebApiArea
 
     /// <summary>An event's tickets before the player changed them: an ended event's authored leftovers, else the definition's.</summary>
     private static long StartingTickets(WebApiCall call, long eventId) =>
-        WebApiCall.Long(ScheduleEntries(call).OfType<JsonObject>().FirstOrDefault(e => WebApiCall.Long(e["i"]) == eventId)?["leftoverTickets"])
+        WebApiCall.Long(ScheduleEntry(call, eventId)?["leftoverTickets"])
         ?? AdventureBook.Read(call.Fixtures, eventId)?.InitialTickets
         ?? WebApiCall.Long(call.Fixtures.Read("v2-adventures-" + Event(eventId) + ".json")?["t"]) ?? 0;
 

@@ -63,6 +63,9 @@ public sealed class AdventureBook
 
     public long InitialTickets => WebApiCall.Long(m_definition["tickets"]?["initial"]) ?? 0;
 
+    /// <summary>The number of cards of the event's album; 0 without one.</summary>
+    public int AlbumCardCount => (m_definition["album"]?["cards"] as JsonArray)?.Count ?? 0;
+
     /// <summary>The tickets one life costs.</summary>
     public long LifePrice => WebApiCall.Long(m_definition["lives"]?["price"]) ?? 0;
 

@@ -99,7 +99,7 @@ public class GlobalDataManagerTests : IDisposable
         holder.AdventureEventInfo.Infos.Add(new AdventureEventInfoData { EventId = 1 });
         holder.UpdateAdventureEventInfo(BundleAsset(7));
         holder.UpdateAdventureEventInfo(BundleAsset(7));
-        Assert.Equal(new[] { Zumbo.Game.Modes.Adventure.AdventureContent.BuiltInEventId, 1, 7 }, holder.AdventureEventInfoList.Select(i => i.EventId));
+        Assert.Equal(Zumbo.Game.Modes.Adventure.AdventureContent.BuiltInInfos().Select(i => i.EventId).Concat([1, 7]), holder.AdventureEventInfoList.Select(i => i.EventId));
 
         m_bundles.Loaded["adv_7"] = BundleAsset(7);
         m_bundles.Loaded["adv_7"].adventureEventInfo!.Name = "fresh";

@@ -216,7 +216,20 @@ public sealed class RequestAdventureRewardClaim : APIRequestBase<RequestAdventur
     }
 
     public void Request(int id, AdventureRewardClaimRequest request, Action<AdventureRewardClaimResponse?>? cb) =>
-        Send((api, h) => api.ClaimAdventureReward(id, request, h), r => cb?.Invoke(IsOk(r) ? RecordParser.Read<AdventureRewardClaimResponse>(r).Value : null));
+        Request(id, request, (reply, _) => cb?.Invoke(reply));
+
+    /// <summary>The claim with the reply's status (0 without a reply), so a refused repeat (409) tells from a failure.</summary>
+    public void Request(int id, AdventureRewardClaimRequest request, Action<AdventureRewardClaimResponse?, int> cb)
+    {
+        if (!VerifyRequest())
+        {
+            cb(null, 0);
+            return;
+        }
+
+        Send((api, h) => api.ClaimAdventureReward(id, request, h), r =>
+            cb(IsOk(r) ? RecordParser.Read<AdventureRewardClaimResponse>(r).Value : null, r == null ? 0 : (int)r.StatusCode));
+    }
 }
 
 public sealed class RequetAdventureModeCards : APIRequestBase<RequetAdventureModeCards>

@@ -187,11 +187,15 @@ public sealed partial class AdventureConfigManager
     /// <summary>The collected cards of an event: the set bits of a positive mask (a negative mask holds none).</summary>
     public int CardsCollected(int eventID)
     {
-        var mask = GetEventProgress(eventID)?.CurrentAlbumCard ?? 0;
+        var mask = CardProgress(eventID);
         return mask > 0 ? BitOperations.PopCount((uint)mask) : 0;
     }
 
-    public int CardProgress(int eventId) => GetEventProgress(eventId)?.CurrentAlbumCard ?? 0;
+    /// <summary>
+    /// The event's card mask: the saved one, else the album request's (an event the player filled elsewhere, or
+    /// one that ended before this device saw it, still shows its cards and can be claimed); 0 when neither knows.
+    /// </summary>
+    public int CardProgress(int eventId) => GetEventProgress(eventId)?.CurrentAlbumCard ?? albumStates?.GetValueOrDefault(Resolve(eventId)) ?? 0;
 
     /// <summary>The card numbers 1 to 6 whose bits the event's mask sets; a negative mask holds none.</summary>
     public List<int> GetCardsUnlocked(int eventID)
@@ -216,6 +220,28 @@ public sealed partial class AdventureConfigManager
         GetAdventureModeData(eventId) is not { } adventure || adventure.Album?.Cards is { Count: > 0 };
 
     public bool GetIsRewardClaimed(int eventId) => GetEventProgress(eventId)?.RewardClaimed ?? false;
+
+    /// <summary>
+    /// Marks an event's album reward claimed and saves it. An event without saved progress (its album known only
+    /// from the album request) gets a bare progress entry holding its cards and the mark.
+    /// </summary>
+    public void MarkAlbumClaimed(int eventId)
+    {
+        eventId = Resolve(eventId);
+        if (adventureConfigRMSData is not { } saved)
+        {
+            return;
+        }
+
+        if (GetEventProgress(eventId) is not { } progress)
+        {
+            progress = new EventProgress { EventID = eventId, CurrentAlbumCard = CardProgress(eventId) };
+            saved.EventProgress.Add(progress);
+        }
+
+        progress.RewardClaimed = true;
+        PlayerProgressManager.SaveRMS();
+    }
 
     public bool RewardClaimed
     {

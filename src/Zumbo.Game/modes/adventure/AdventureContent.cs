@@ -25,13 +25,9 @@ public static class AdventureContent
             Name = "Harbour Lights",
             TitleLocKey = TitleKey(BuiltInEventId),
             AdventureCurrency = new AdventureCurrency { NameLocKey = "LOC_ADVENTURE_TICKETS" },
-            ZumAlbum = new Album
-            {
-                AlbumId = BuiltInEventId,
-                ReleaseYear = 2026,
-                Cards = Enumerable.Range(1, 3).Select(n => new AlbumCard { CardId = n, NameLocKey = CardKey(BuiltInEventId, n) }).ToList(),
-            },
+            ZumAlbum = AlbumContent.For(BuiltInEventId),
         },
+        AlbumContent.LanternInfo(),
     ];
 
     /// <summary>An event's info: the game data manager's (built in or from its bundle), else the built-in one; none for an unknown event.</summary>

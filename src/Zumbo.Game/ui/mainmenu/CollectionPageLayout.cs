@@ -168,6 +168,11 @@ public sealed class CollectionPage : Behaviour
             return;
         }
 
+        if (screen == EMenuScreenType.MENU_ZUM_ALBUM)
+        {
+            Cosmetics.ZumAlbumMenu.Of(menu)?.SwitchToScrollMenu();
+        }
+
         menu.SetNextScreen(screen, true, true);
     }
 

@@ -73,7 +73,11 @@ public sealed class PopupUpOptions : Behaviour
 
     public void OnSettingClick() => OpenFromMain(EMenuScreenType.MENU_SETTINGS);
 
-    public void OnZumalbumClick() => OpenFromMain(EMenuScreenType.MENU_ZUM_ALBUM);
+    public void OnZumalbumClick()
+    {
+        OpenFromMain(EMenuScreenType.MENU_ZUM_ALBUM);
+        Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance)?.SwitchToScrollMenu();
+    }
 
     /// <summary>The saga map: the menu is the way back to the saga once its first-time flow is over.</summary>
     public void OnSagaClick() => OpenFromMain(EMenuScreenType.MENU_SCREEN_SAGA);
