@@ -41,6 +41,9 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public NumberCounter? m_pScoreCounter;
     public StatisticsTable? m_pScoreTable;
     public Animator? m_pCrownAnimator;
+
+    /// <summary>The catalogue maze the finished game was played on (none for other games or an unknown maze).</summary>
+    public MazeElem? m_pMazeProperties;
     public Label? m_pHighscoreTxt;
     public bool m_bSendToIntro;
     public Label? MazeCompleteStatusText;
@@ -151,6 +154,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         ResultsDecorations.AddClouds(root);
 
         screen.m_pTitleTxt = UiKit.Text(root, "Title", "", ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0, 0.905f), new Vector2(1, 0.965f), true);
+        screen.m_pCrownAnimator = MazeCrown.Create(root, new Vector2(0.5f, 0.975f));
         (screen.m_pScoreCounter, screen.lblHighScore) = EndScreenParts.ResultsScore(root, (0.87f, 0.9f), (0.8f, 0.87f), (0.765f, 0.8f));
 
         var stage = UiObject.Create("StagePanel", root, new Vector2(0.1f, 0.725f), new Vector2(0.9f, 0.76f), Vector2.Zero, Vector2.Zero);
@@ -399,6 +403,17 @@ public sealed partial class MazeResultsMenu : MenuScreen
     public void RefreshUI()
     {
         var type = Record.eGameType;
+        m_pMazeProperties = null;
+        m_pCrownAnimator?.GameObject.SetActive(false);
+        if (type == EGameType.GAME_TYPE_MAZES && Modes.Mazes.MazesManager.Instance is { } mazes)
+        {
+            m_pMazeProperties = mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, Record.nGameID);
+            if (m_pMazeProperties != null)
+            {
+                mazes.SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, m_pMazeProperties.mazeId);
+            }
+        }
+
         if (Logics.GetGameplayDataManager()?.HasVoltzoDemoAbility() == true)
         {
             Modes.Events.voltzo_MazesMenu.CanTryToShowTutorial = true;
@@ -431,10 +446,14 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
             LogicsManager.Instance?.DestroyLogicsObject();
         }
+        else if (type == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze)
+        {
+            ShowMaze(maze);
+        }
         else
         {
-            // The maze catalogue is not on this build: no maze is found, so only the score and its statistics
-            // are shown, and no reward is set up. A tournament shows its name, rank and medal bar.
+            // A maze the catalogue does not know shows only the score and its statistics. A tournament shows its
+            // name, rank and medal bar.
             var tournament = type == EGameType.GAME_TYPE_TOURNAMENT ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData : null;
             if (m_pTitleTxt != null)
             {
@@ -473,6 +492,65 @@ public sealed partial class MazeResultsMenu : MenuScreen
         {
             SetLeaderboardButtonActive(false);
         }
+    }
+
+    /// <summary>
+    /// A catalogue maze's results: its name for title, its own best from its board, the crown (unlocked by the win
+    /// that just completed it, else locked until a first win), and its statistics under its name in its difficulty's
+    /// colour. Maze names are the server's, so they are escaped.
+    /// </summary>
+    private void ShowMaze(MazeElem maze)
+    {
+        UpdateUiView();
+        ShowTournamentPanel(false);
+        var type = Record.eGameType;
+        var best = Meta.LeaderboardManager.GetOrAddLeaderboardScore(type, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type, maze.mazeId)).Score;
+        var highText = GlobalTextsManager.TXT.GetString(TextKeys.LOC_HIGHSCORE).Replace("$x$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (m_pHighscoreTxt != null)
+        {
+            m_pHighscoreTxt.Text = highText;
+        }
+
+        UpdateScores(scoreData.score, best);
+        if (m_pCrownAnimator != null)
+        {
+            m_pCrownAnimator.GameObject.SetActive(true);
+            if (maze.wins == 0 && Modes.Mazes.MazesManager.Instance?.MazeRecentlyCompleted == true)
+            {
+                // The screen serves every game: a crown left gold by an earlier maze must not skip the pop.
+                m_pCrownAnimator.SetBool(MazeCrown.AlreadyUnlocked, false);
+                m_pCrownAnimator.SetTrigger(MazeCrown.Unlock);
+            }
+            else if (maze.wins < 1)
+            {
+                m_pCrownAnimator.SetBool(MazeCrown.AlreadyUnlocked, false);
+                m_pCrownAnimator.SetTrigger(MazeCrown.Lock);
+            }
+            else
+            {
+                m_pCrownAnimator.SetBool(MazeCrown.AlreadyUnlocked, true);
+            }
+        }
+
+        var name = Modes.ClassicTournament.TournamentTexts.Escape(maze.name);
+        if (m_pTitleTxt != null)
+        {
+            m_pTitleTxt.Text = name;
+        }
+
+        m_pScoreTable?.Init(new[]
+        {
+            StatisticsTable.Add__STATISTIC_MAZE(name),
+            StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
+            StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
+            StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
+            StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
+            StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
+            StatisticsTable.Add__STATISTIC_STAGE_RUN_BONUS(),
+            StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
+            StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
+            StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
+        }, true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
     }
 
     private void CountScoreUp()

@@ -255,6 +255,36 @@ public class ResultsScreenTests : RoundTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_CLASSIC_CHESTS_INFO, 120));
     }
 
+    [Theory]
+    [InlineData(0, true, "Unlock")]
+    [InlineData(0, false, "Lock")]
+    [InlineData(2, false, "Gold")]
+    public void A_catalogue_mazes_results_show_its_name_its_own_best_and_its_crown(int wins, bool justCompleted, string crown)
+    {
+        var texts = GlobalTextsManager.Instance!;
+        texts.AssetSource = _ => new Dictionary<string, string> { [TextKeys.LOC_HIGHSCORE] = "BEST $x$" };
+        texts.LoadLanguage(EAppSuportedLanguage.EN);
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        var configuration = new MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = [new MazeElem { id = 5, mazeId = 5, name = "Garden <b>Gate</b>", difficulty = 2, origin = 1, wins = wins }] });
+        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
+        mazes.MazeRecentlyCompleted = justCompleted;
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(EGameType.GAME_TYPE_MAZES, 5, 90000);
+
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
+        Assert.Equal(5, results.m_pMazeProperties?.mazeId);
+        Assert.Equal(Zumbo.Game.Modes.ClassicTournament.TournamentTexts.Escape("Garden <b>Gate</b>"), results.m_pTitleTxt!.Text);
+        Assert.Equal("BEST 90000", results.lblHighScore!.Text);
+        var lines = results.m_pScoreTable!.m_pLines;
+        Assert.Equal(10, lines.Count);
+        Assert.Equal(results.m_pTitleTxt.Text, StatisticsTable.Labels(lines[0]).Value!.Text);
+        Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), StatisticsTable.Labels(lines[1]).Value!.Text);
+        Assert.True(results.m_pCrownAnimator!.GameObject.ActiveSelf);
+        RunFrames(2);
+        Assert.True(results.m_pCrownAnimator.GetCurrentAnimatorStateInfo(0).IsName(crown), results.m_pCrownAnimator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(5, mazes.Save!.lastPlayedMaze!.mazeId);
+    }
+
     private void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)
