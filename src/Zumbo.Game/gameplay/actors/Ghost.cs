@@ -751,6 +751,9 @@ public abstract partial class Ghost : IGhost
         isInSpeedUp = false;
         dancingTolvira = false;
         crosshairBrannoch = false;
+
+        // A hero death frees every hold: the guest that held the ghost starts again without it.
+        attackedBySpellID = -1;
         marovynCharmState = EMarovynCharmState.NULL;
         nestExitCounterEnabled = false;
     }

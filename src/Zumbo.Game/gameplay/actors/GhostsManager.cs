@@ -123,7 +123,7 @@ public sealed class GhostsManager
         return null;
     }
 
-    private Ghost? GetGhostByUniqueId(int id)
+    public Ghost? GetGhostByUniqueId(int id)
     {
         foreach (var ghost in m_ghostsList)
         {

@@ -179,6 +179,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL), EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, () => new Tutorials.TutorialMazeHint()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.BONUS_TIME), EInteractiveObjectType.BONUS_TIME, () => new InteractiveTimer()));
         list.AddRange(WallAndTriggerGuestAssociations());
+        Guests.GuestAssociations.AddTo(list);
         return list;
     }
 
@@ -785,7 +786,8 @@ public sealed partial class InteractiveManager : IInteractiveManager
     public bool IsHoldingObjectActive(int uniqueId) =>
         m_interactiveObjectsList.Exists(o => o.uniqueId == uniqueId && !o.markedToDestroy && o.type is EInteractiveObjectType.HAT_MAGICIAN__SPELL
             or EInteractiveObjectType.XMAS_ABILITY_SNOWBALL or EInteractiveObjectType.HAT_PIRATE__PARROT or EInteractiveObjectType.HAT_ALIEN__MINE
-            or EInteractiveObjectType.VOLTZO_LIGHTNING);
+            or EInteractiveObjectType.VOLTZO_LIGHTNING or EInteractiveObjectType.CORVANTA_BRANNOCH or EInteractiveObjectType.CORVANTA_SARGOTH
+            or EInteractiveObjectType.CORVANTA_LONATRA);
 
     private void Spawn(List<int> schedule, int eaten, EInteractiveObjectType type)
     {

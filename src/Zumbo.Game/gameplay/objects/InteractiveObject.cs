@@ -103,10 +103,13 @@ public abstract partial class InteractiveObject : IMazeCellContent
     /// <summary>One fixed step: a moving kind moves, then the lifetime runs down by the plain step and ends the object at 0.</summary>
     public virtual void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
+        StepClipState();
         if (!markedToDestroy && CanMove(fStepDeltaTime, fRealStepDeltaTime))
         {
             MovingStepUpdate(fStepDeltaTime);
         }
+
+        StepClipClock(fStepDeltaTime, fRealStepDeltaTime);
 
         if (disableAutodestroyOnTimer || markedToDestroy)
         {

@@ -21,6 +21,16 @@ public sealed class InteractiveObjectRMSData
     public float m_fGenericTimer2 = -1;
     public int m_nGenericCounter = -1;
     public int m_eCrtAnimState = -1;
+    public int m_eNextAnimState = -1;
+    public float m_fAnimTimer;
+    public int m_nAnimFrameCount = -1;
+    public int m_nAttackedBySpellID = -1;
+    public int m_eCollidedWithGhost = -1;
+    public bool m_bIsMoving;
+    public int m_crtTileId = -1;
+    public Vector2 m_targetPoint;
+    public Round.DirectionVector2 m_crtDirection = Round.DirectionVector2.zero;
+    public int m_previousTileId = -1;
     public int m_nScore;
     public float m_fHideTimer = -1;
     public int m_nTileStartIdx = -1;

@@ -298,6 +298,7 @@ public static class ObjectArt
         }
     });
 
+    /// <summary>The named picture, drawn once at 128 pixels square and kept in the sprite library.</summary>
     internal static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;

@@ -11,8 +11,6 @@ namespace Zumbo.Game.Gameplay.Objects;
 /// </summary>
 public static class PowerUpArt
 {
-    private const int Size = 128;
-
     public static Color ColorOf(PowerupType type) => type switch
     {
         PowerupType.FIRE_BALL => Color.FromHex("#FF6A1A"),
@@ -83,16 +81,5 @@ public static class PowerUpArt
         }
     });
 
-    private static Sprite Get(string name, Action<RgbaImage> draw)
-    {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = new RgbaImage(Size, Size);
-        draw(img);
-        return library.Register(name, img.Downscale2x(), pixelsPerUnit: Size / 2f);
-    }
+    private static Sprite Get(string name, Action<RgbaImage> draw) => ObjectArt.Get(name, draw);
 }

@@ -83,7 +83,7 @@ public sealed class Wall : InteractiveObject
     }
 
     /// <summary>Breaking ends broken, rebuilding ends standing.</summary>
-    public void OnAnimationEnded()
+    public override void OnAnimationEnded()
     {
         var rest = crtState switch
         {

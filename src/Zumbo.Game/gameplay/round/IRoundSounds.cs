@@ -98,6 +98,54 @@ public interface IRoundSounds
     void OnYvaltaBlast()
     {
     }
+
+    // The guest characters' sounds.
+    void OnBrannochTrapTrigger()
+    {
+    }
+
+    void OnBrannochShot()
+    {
+    }
+
+    void OnSargothTarget()
+    {
+    }
+
+    void OnSargothFire()
+    {
+    }
+
+    void OnSkrabbSpawn()
+    {
+    }
+
+    void OnSkrabbEat()
+    {
+    }
+
+    void OnZipelkaGlitchIn()
+    {
+    }
+
+    void OnTolviraTransformIn()
+    {
+    }
+
+    void OnTolviraTransformOut()
+    {
+    }
+
+    void OnTolviraShoeSpawn()
+    {
+    }
+
+    void OnSorrinFireworks()
+    {
+    }
+
+    /// <summary>An eaten object's sound, by its type.</summary>
+    void OnFruitEatenOfType(Objects.EInteractiveObjectType type) => OnFruitEaten();
 }
 
 /// <summary>The sound events of a round that plays no sound (headless games, rounds before the sound player exists).</summary>
