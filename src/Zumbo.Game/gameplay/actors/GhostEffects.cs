@@ -119,6 +119,9 @@ public abstract partial class Ghost
 
     public IReadOnlyList<GhostInteractiveEffect> InteractiveEffects => m_effects;
 
+    /// <summary>Whether the effects have taken their ids (from the record on a resumed round).</summary>
+    public bool InteractiveEffectsReady => m_bInitedInteractiveEffects;
+
     public GhostInteractiveEffect? GetEffect(EInteractiveObjectType type) => m_effects.Find(e => e.Type == type);
 
     private void SwitchEffect(EInteractiveObjectType type, bool on, int state = 0) => GetEffect(type)?.Enable(on, state);

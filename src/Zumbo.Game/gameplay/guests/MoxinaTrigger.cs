@@ -7,10 +7,10 @@ namespace Zumbo.Game.Gameplay.Guests;
 /// A waypoint of the racer. Its counter is 0 while it may be chosen; a reached waypoint counts the arrivals
 /// that follow and is free again once the count passes the number of waypoints to ignore.
 /// </summary>
-public sealed class MoxinaTrigger : InteractiveObject
+public sealed class MoxinaTrigger : GuestObject
 {
-    /// <summary>0: may be chosen; 1 or more: visited lately (saved as the record's generic counter).</summary>
-    public int reachedCounter;
+    /// <summary>0: may be chosen; 1 or more: visited lately.</summary>
+    public int reachedCounter { get => genericCounter; set => genericCounter = value; }
 
     public override void Init(EInteractiveObjectType eType)
     {
@@ -26,13 +26,9 @@ public sealed class MoxinaTrigger : InteractiveObject
     public void IncrementReachCounter()
     {
         reachedCounter++;
-        if (reachedCounter > (RoundRoot?.m_pGameplayDataManager?.Globals?.m_nCorvantaMoxinaWaypointsIgnored ?? 0))
+        if (reachedCounter > (Globals.m_nCorvantaMoxinaWaypointsIgnored))
         {
             reachedCounter = 0;
         }
     }
-
-    public override void WriteOwnFields(InteractiveObjectRMSData record) => record.m_nGenericCounter = reachedCounter;
-
-    public override void ReadOwnFields(InteractiveObjectRMSData record) => reachedCounter = Math.Max(0, record.m_nGenericCounter);
 }

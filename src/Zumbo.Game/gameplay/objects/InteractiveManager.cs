@@ -369,6 +369,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
         AddMazePortals(data);
         AddMovingFires(data);
+        CreatePerchAndWaypointGuests();
         var door = data.GetTileIdx(data.m_pNestDoorLeft.m_nRowPosition, data.m_pNestDoorLeft.m_nColumnPosition);
         if (door != -1)
         {
@@ -682,6 +683,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         Spawn(numPelletsTriggerGoldenfishList, eaten, EInteractiveObjectType.GOLDENFISH);
         Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
         SpawnVoltzoCan(eaten);
+        OnPelletEatenByGuests(eaten);
     }
 
     /// <summary>

@@ -146,6 +146,50 @@ public interface IRoundSounds
 
     /// <summary>An eaten object's sound, by its type.</summary>
     void OnFruitEatenOfType(Objects.EInteractiveObjectType type) => OnFruitEaten();
+
+    void OnBrummoBreak()
+    {
+    }
+
+    void OnTikwinFix()
+    {
+    }
+
+    void OnLonatraHit()
+    {
+    }
+
+    void OnCorvantaDrumbelTakeOff()
+    {
+    }
+
+    void OnCorvantaDrumbelLand()
+    {
+    }
+
+    void OnCorvantaDrumbelReaction()
+    {
+    }
+
+    void OnCorvantaGrovakDigOut()
+    {
+    }
+
+    void OnCorvantaGrovakDigIn()
+    {
+    }
+
+    void OnCorvantaGemDrop()
+    {
+    }
+
+    void OnCorvantaMarovynStartToSing()
+    {
+    }
+
+    void OnCorvantaMarovynBirds()
+    {
+    }
 }
 
 /// <summary>The sound events of a round that plays no sound (headless games, rounds before the sound player exists).</summary>

@@ -438,11 +438,15 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     /// <summary>The hero may eat what it meets (hats and guests that restrict it come with their issues).</summary>
     public bool ZumboCanEat(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType type) => true;
 
-    public void CheckDrumbelZumbo()
-    {
-    }
+    /// <summary>The hero entered a tile: the flying blocker flinches when it heads at him.</summary>
+    public void CheckDrumbelZumbo() => (pInteractiveManager as Zumbo.Game.Gameplay.Objects.InteractiveManager)?.pDrumbel?.CheckZumbo();
 
+    /// <summary>A ghost entered a tile: the flying blocker flinches when it heads at him.</summary>
     public void CheckDrumbelGhost(object ghost)
     {
+        if (ghost is Zumbo.Game.Gameplay.Actors.Ghost g)
+        {
+            (pInteractiveManager as Zumbo.Game.Gameplay.Objects.InteractiveManager)?.pDrumbel?.CheckGhost(g);
+        }
     }
 }
