@@ -6,7 +6,10 @@ using Zumbo.Game.Tests.Gameplay.Objects;
 
 namespace Zumbo.Game.Tests.Gameplay.Guests;
 
-/// <summary>A round saved in the middle of a guest's action and resumed goes on as it would have without the pause.</summary>
+/// <summary>
+/// A round saved in the middle of a guest's action and resumed goes on as it would have without the pause; a
+/// hero death in the middle of one puts the guest back at its start, holding nothing.
+/// </summary>
 public sealed class GuestCastResumeTests : ObjectsRoundTestBase
 {
     private StageMazeData Data => Round!.pStageMaze!.Data!;
@@ -195,5 +198,53 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
         var ghostCharm = again.m_interactiveObjectsList.OfType<MarovynCharm>().Single(c => c.parrentType == MarovynCharm.EMarovynCharmParrentType.GHOST && c.pGhost == ghost);
         Assert.Equal(ghost.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM)!.ID.m_nID, ghostCharm.uniqueId);
         Assert.True(RunUntil(() => ghost.marovynCharmState is EMarovynCharmState.BIRDS_INTRO or EMarovynCharmState.BIRDS_FLY_LEFT or EMarovynCharmState.BIRDS_FLY_RIGHT, 600));
+    }
+
+    [Fact]
+    public void A_hero_death_mid_flight_puts_the_blocker_back_on_his_first_perch()
+    {
+        PlayStage(0, "collab_drumbel");
+        Globals.m_fCorvantaDrumbelFlyCooldown = 0.1f;
+        var d = Objects.pDrumbel!;
+        var first = d.tileInitIdx;
+        for (var i = 0; i < 200 && d.State != Drumbel.EDrumbelState.FLY; i++)
+        {
+            Step(d);
+        }
+
+        Hero.KillMe();
+        Assert.True(RunUntil(() => Playing, 900));
+        Assert.Equal(first, d.parentMapCellId);
+        Assert.True(Drumbel.IsPerchedState(d.crtAnimState));
+        Assert.Equal(ETileType.BLOCKER, Data.GetTile(first)!.m_eTileType);
+    }
+
+    [Fact]
+    public void A_hero_death_mid_swing_frees_the_ghost_and_mid_job_puts_the_walls_back()
+    {
+        PlayStage(0, "collab_lonatra");
+        var l = First<Lonatra>();
+        Step(l, 2);
+        Data.GetTileRowColumn(l.crtTileId, out var row, out var column);
+        var ghost = GhostOn(Data.GetTileIdx(row, column + 1));
+        Step(l, 2);
+        Assert.Equal(l.uniqueId, ghost.attackedBySpellID);
+        Hero.KillMe();
+        Assert.True(RunUntil(() => Playing, 900));
+        Assert.Equal(-1, ghost.attackedBySpellID);
+        Assert.Equal(-1, l.targetGhost);
+
+        PlayStage(0, "collab_walls");
+        var b = First<Brummo>();
+        Frames(20);
+        var wall = Objects.m_corvantaWallsList.First(w => w.crtState == Wall.EWallState.WALL_FIXED);
+        b.linkedWall = wall.uniqueId;
+        b.StartWallBreak(GuestNeighbours.PoseLeft, wall);
+        Frames(10);
+        Hero.KillMe();
+        Assert.True(RunUntil(() => Playing, 900));
+        Assert.Equal(-1, b.linkedWall);
+        Assert.Equal(Wall.EWallState.WALL_FIXED, wall.crtState);
+        Assert.Equal(b.tileStartIdx, Round!.pStageMaze!.GetCellAtPosition(b.position));
     }
 }
