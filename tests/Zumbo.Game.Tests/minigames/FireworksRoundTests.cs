@@ -59,4 +59,159 @@ public sealed class FireworksRoundTests : AppRunWorld
         Assert.True(Level.m_bRoundEnded && Level.m_bRoundWon, $"height {game.Hero!.GetCurrentZumboYPos()} of {game.GridManager!.endLineYPos}, {Level.bonusTimeTimer} s left");
         Assert.Equal(1, FireworksDataManager.Of(Host).stagesWon);
     }
+
+    /// <summary>Lets the hero drop from the first tap onto the laser and through its death.</summary>
+    private void FallOnce(FireworksController game)
+    {
+        game.OnFireInput();
+        Drive(() => game.Hero!.isZumboDied, new(), seconds: 20);
+        Drive(() => !game.Hero!.isZumboDied, new(), seconds: 5);
+    }
+
+    [Fact]
+    public void A_fall_with_two_seconds_left_leaves_none_and_loses_the_round()
+    {
+        PlayTheStage();
+        var game = Game!;
+        game.OnFireInput();
+        Level.bonusTimeTimer = 2;
+        Drive(() => game.Hero!.isZumboDied, new(), seconds: 20);
+        Frames(2);
+
+        Assert.Equal(0, Level.bonusTimeTimer);
+        Assert.True(Level.m_bRoundEnded);
+        Assert.False(Level.m_bRoundWon);
+    }
+
+    [Fact]
+    public void A_fall_clears_the_track_up_to_twelve_above_it_and_the_hero_waits_two_above_it()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var hero = game.Hero!;
+        var objects = game.GridManager!.Transform.Children.Select(c => c.GameObject.GetComponent<FireworksElement>()).OfType<FireworksElement>().ToList();
+        var laser = game.Laser!;
+        hero.Right.Position = new System.Numerics.Vector2(14, 40);
+        hero.Left.Position = new System.Numerics.Vector2(14, 40);
+
+        hero.OnFellOnLaser(hero.rightZumbo!, laser);
+        Frames(1);
+
+        Assert.All(objects.Where(o => o.LocalY <= 52), o => Assert.False(o.GameObject.IsAlive));
+        Assert.All(objects.Where(o => o.LocalY > 52), o => Assert.True(o.GameObject.IsAlive));
+        Assert.False(laser.Enabled);
+        // The other body meeting the laser in the same step is no second fall.
+        var clock = Level.bonusTimeTimer;
+        hero.OnFellOnLaser(hero.leftZumbo!, laser);
+        Assert.Equal(clock, Level.bonusTimeTimer);
+
+        Drive(() => !hero.isZumboDied, new(), seconds: 5);
+        Assert.Equal(42, hero.Right.Position.Y, 3);
+        Assert.True(hero.isFirstShot && laser.Enabled);
+        Assert.Equal(0, hero.Right.GravityScale);
+    }
+
+    [Fact]
+    public void A_heart_adds_a_story_life()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var story = StoryModeManager.For(Host);
+        var lives = story.GetLives();
+        var heart = game.GridManager!.Transform.Children.Select(c => c.GameObject.GetComponent<FireworksReadHeart>()).First(h => h != null)!;
+        game.Hero!.Right.Position = heart.collider!.Position;
+        game.Hero.Left.Position = heart.collider.Position;
+
+        Frames(3);
+
+        Assert.Equal(lives + 1, story.GetLives());
+        Assert.False(heart.collider.Enabled);
+    }
+
+    [Fact]
+    public void A_fall_with_one_life_left_opens_the_refill_offer_over_the_hidden_game()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var lives = Host.Services.Require<Zumbo.Game.Economy.ICampaignLives>();
+        lives.Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1 - lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
+
+        FallOnce(game);
+        Drive(() => Top == EMenuScreenType.STORY_LIVES_POPUP, new(), seconds: 10);
+
+        Assert.True(Level.showingLivesPopUp);
+        Assert.Equal(0, lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
+    }
+
+    [Fact]
+    public void A_leftover_count_of_stages_won_wins_no_clock_out()
+    {
+        PlayTheStage();
+        var data = FireworksDataManager.Of(Host);
+        var first = Game;
+        Level.OnRoundEnded(true);
+        data.stagesWon = 3;
+        Drive(() => Game is { } next && next != first && next.canDetectInput && Top == EMenuScreenType.MENU_SCREEN_INGAME, new(), seconds: 90);
+
+        Assert.Equal((1, 1), (data.currentStageIndex, data.stagesWon));
+        Game!.OnFireInput();
+        Level.bonusTimeTimer = 0.05f;
+        Frames(10);
+
+        Assert.True(Level.m_bRoundEnded);
+        Assert.False(Level.m_bRoundWon);
+    }
+
+    [Fact]
+    public void The_last_finish_line_wins_the_level_and_its_report_to_the_local_server_unlocks_the_next_stage()
+    {
+        PlayTheStage();
+        var data = FireworksDataManager.Of(Host);
+        for (var round = 0; round < 2; round++)
+        {
+            var current = Game;
+            Level.OnRoundEnded(true);
+            Drive(() => Game is { } next && next != current && next.canDetectInput && next.GridManager!.IsBuilt && Top == EMenuScreenType.MENU_SCREEN_INGAME, new(), seconds: 90);
+        }
+
+        Assert.Equal((2, 2, 40), (data.currentStageIndex, data.stagesWon, data.GetCurrentStage().RowCount));
+        ClimbToTheFinish(Game!, 110);
+        Assert.True(Level.m_bRoundEnded && Level.m_bRoundWon);
+        Assert.True(Game!.isGameComplete);
+        Assert.Equal(0, data.stagesWon);
+
+        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
+        var story = StoryModeManager.Instance;
+        Assert.True(story.IsStageWon(StoryModeManager.FirstStage));
+        Assert.True(story.GetStageProgress(StoryModeManager.FirstStage + 1)!.IsUnlocked);
+    }
+
+    [Fact]
+    public void Story_stage_eight_of_the_first_episode_is_the_three_stage_fireworks_level()
+    {
+        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        Drive(() => StoryModeManager.Instance.GetStageGameName(StoryModeManager.FirstStage + 7) != null, new(), seconds: 60);
+        var name = StoryModeManager.Instance.GetStageGameName(StoryModeManager.FirstStage + 7);
+
+        Assert.Equal("fireworks_01", name);
+        Assert.True(Zumbo.Game.Minigames.Bonus.BonusManager.IsMiniBonusGame(Host, name));
+        Assert.Equal(3, Zumbo.Game.Minigames.Bonus.BonusManager.GetMiniBonusGameStageCount(Host, name));
+        Assert.Equal(360, FireworksDataManager.Of(Host).GetCompleteLevelTime());
+    }
+
+    [Theory]
+    [InlineData(-1f, 28f)]
+    [InlineData(29f, 0f)]
+    public void A_body_entering_a_side_zone_comes_back_31_units_across(float x, float landed)
+    {
+        PlayTheStage();
+        var hero = Game!.Hero!;
+        hero.Right.Position = new System.Numerics.Vector2(x, 9);
+
+        Frames(3);
+
+        Assert.Equal(landed, hero.Right.Position.X, 3);
+        Assert.Equal(9, hero.Right.Position.Y, 3);
+    }
 }

@@ -7,7 +7,7 @@ public static class MiniGameScreenSamples
 {
     public static void AddSamples(ScreenSampleRegistry registry)
     {
-        foreach (var (type, what) in new[] { (BonusGameType.MemoryMatch, "the card game"), (BonusGameType.Tikko, "whack-a-ghost") })
+        foreach (var (type, what) in new[] { (BonusGameType.MemoryMatch, "the card game"), (BonusGameType.Tikko, "whack-a-ghost"), (BonusGameType.Fireworks, "fireworks") })
         {
             registry.Add(EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME, "the first-time popup of " + what, ctx =>
             {

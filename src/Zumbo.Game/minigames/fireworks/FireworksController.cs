@@ -553,7 +553,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
             return;
         }
 
-        var main = Camera2D.Main;
+        var main = RenderWorld.Of(GameObject.Host).MainCamera;
         CameraController.UpdateCameraViewPort(GameObject.Host.Screen, main?.OrthographicSize ?? m_boardSize.Y / 2, new Vector2(TrackWidth / 2, m_boardSize.Y / 2));
         FitViewToViewport(main);
         MoveTrackWithCamera();

@@ -40,11 +40,12 @@ public sealed class FireworksDataManager
 
     public void SetCurrentStageIndex(int index) => currentStageIndex = index;
 
-    public int GetStageCount() => Loaded.Stages.Count;
+    /// <summary>The loaded level's stages; 0 when none loaded (a bad file was logged where it was read).</summary>
+    public int GetStageCount() => level?.Stages.Count ?? 0;
 
     public int GetCompleteStageTime() => StageOrFirst.DurationInSeconds;
 
-    public int GetCompleteLevelTime() => Loaded.Stages.Sum(s => s.DurationInSeconds);
+    public int GetCompleteLevelTime() => level?.Stages.Sum(s => s.DurationInSeconds) ?? 0;
 
     public int GetDurationPenality() => StageOrFirst.DurationPenaltyInSeconds;
 
