@@ -13,7 +13,8 @@ public sealed class FireworksRoundTests : AppRunWorld
 
     private static LevelManager Level => Logics.Current!.pLevelManager!;
 
-    private void PlayTheStage()
+    /// <summary>Starts the story's first stage on the fireworks level and waits for the first tap (the tap tutorial off unless asked).</summary>
+    private void PlayTheStage(bool tutorial = false)
     {
         StartTheApp(() =>
         {
@@ -24,18 +25,22 @@ public sealed class FireworksRoundTests : AppRunWorld
         {
             [EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME] = ["OK"],
         }, seconds: 90);
+        Game!.canShowFTUE &= tutorial;
     }
 
     /// <summary>Taps when the hero faces roughly up (or hangs waiting), until the round ends or the time is up.</summary>
     private void ClimbToTheFinish(FireworksController game, double seconds)
     {
+        // A scripted climber falls now and then: lives to spare keep the refill offer away.
+        StoryModeManager.For(Host).AddLife(true, 30);
         var frames = (int)(seconds * 60);
         for (var i = 0; i < frames && !Level.m_bRoundEnded; i++)
         {
             var hero = game.Hero!;
             var z = hero.Right.Rotation;
             var upright = z < 35 || z > 325;
-            if (!hero.reload && !hero.isZumboDied && (hero.isFirstShot || upright || hero.Right.Velocity.Y < -12))
+            var nearTheLaser = hero.GetCurrentZumboYPos() - game.CameraBottom < 5;
+            if (!hero.reload && !hero.isZumboDied && (hero.isFirstShot || upright || (nearTheLaser && hero.Right.Velocity.Y < 0)))
             {
                 game.OnFireInput();
             }
@@ -140,7 +145,10 @@ public sealed class FireworksRoundTests : AppRunWorld
         Drive(() => Top == EMenuScreenType.STORY_LIVES_POPUP, new(), seconds: 10);
 
         Assert.True(Level.showingLivesPopUp);
+        Assert.Equal(1, Logics.s_pRoundStaticRMSData.pGameplayStatsRMSData.m_nLostLives);
         Assert.Equal(0, lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
+        game.OnFireInput();
+        Assert.True(game.Hero!.isFirstShot);
     }
 
     [Fact]
@@ -213,5 +221,69 @@ public sealed class FireworksRoundTests : AppRunWorld
 
         Assert.Equal(landed, hero.Right.Position.X, 3);
         Assert.Equal(9, hero.Right.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Leaving_the_stage_after_the_first_launch_costs_a_story_life_and_before_it_none()
+    {
+        PlayTheStage();
+        var lives = Host.Services.Require<Zumbo.Game.Economy.ICampaignLives>();
+        var before = lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES);
+        Assert.False(Logics.Current!.GameBonusManager.HasMiniGameBegun());
+
+        Game!.OnFireInput();
+        Assert.True(Logics.Current!.GameBonusManager.HasMiniGameBegun());
+        var pause = MenuManager.Instance!.GetScreen<Zumbo.Game.UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.gamePauseManager!;
+        pause.ExitStoryModeGame();
+
+        Assert.Equal(before - 1, lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
+    }
+
+    [Fact]
+    public void The_first_stage_ever_freezes_half_a_second_after_the_first_tap_until_the_next_one()
+    {
+        PlayTheStage(tutorial: true);
+        var game = Game!;
+        Assert.True(game.canShowFTUE);
+        Assert.Equal(1, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(FireworksController.FtueShownKey));
+
+        game.OnFireInput();
+        Assert.Equal(1, game.tapCount);
+        Frames(36);
+
+        Assert.Equal(2, game.tapCount);
+        Assert.True(game.Hero!.isGamePaused && Level.isFireworksTimerPaused);
+        var clock = Level.bonusTimeTimer;
+        Frames(30);
+        Assert.Equal(clock, Level.bonusTimeTimer);
+
+        game.OnFireInput();
+        Assert.False(game.canShowFTUE || game.Hero.isGamePaused || Level.isFireworksTimerPaused);
+        Frames(30);
+        Assert.True(Level.bonusTimeTimer < clock);
+    }
+
+    [Fact]
+    public void Pausing_takes_the_hero_out_of_the_simulation_and_resuming_gives_back_its_spin()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var hero = game.Hero!;
+        game.OnFireInput();
+        Frames(5);
+        hero.Right.AngularVelocity = 120;
+        hero.Left.AngularVelocity = 120;
+        var bonus = Logics.Current!.GameBonusManager;
+
+        bonus.PauseBonusGame();
+        var at = hero.Right.Position;
+        Frames(20);
+        Assert.Equal(at, hero.Right.Position);
+        Assert.False(hero.Right.Simulated);
+        game.OnFireInput();
+
+        bonus.ResumeBonusGame();
+        Assert.True(hero.Right.Simulated && hero.Left.Simulated);
+        Assert.Equal(120, hero.Left.AngularVelocity);
     }
 }

@@ -178,6 +178,7 @@ public sealed partial class LevelManager
 
         m_pLevelManagerRMSData.deaths++;
         Stats.deaths = m_pLevelManagerRMSData.deaths;
+        Stats.m_nLostLives++;
         services.OnCampaignDeath(r.eGameType, r.nGameID);
         services.DeductCampaignLife(r.eGameType);
         if (services.GetCampaignLives(r.eGameType) <= 0)

@@ -226,6 +226,12 @@ public sealed class BonusManager
     /// <summary>The fireworks power pellet of this round (the frightened music plays while it lasts).</summary>
     public bool IsFireworksPowerPelletActive() => fireworksController?.IsPowerPelletActive() ?? false;
 
+    /// <summary>Whether the round's mini-game is under way: whack-a-ghost hit once, the cards revealed, a first launch.</summary>
+    public bool HasMiniGameBegun() =>
+        (TikkoGameManager != null && TikkoObjectiveManager.Of(Host).FirstHitDone)
+        || memoryMatchController is { isCardsRevealed: true }
+        || fireworksController is { isFirstInputGiven: true };
+
     public float GetBonusYCamOffset() => IsTikkoBonusLevel() ? 2.0f : 0;
 
     /// <summary>Whether the round's mini-game holds the round's steps (its start countdown shows).</summary>

@@ -219,8 +219,8 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
                     ftueTimer = 0.3f;
                     Hero?.PauseGame();
                     UpdateGameplayTimer(true);
-                    tapCount = 2;
                     TutorialStep();
+                    tapCount = 2;
                 }
             }
 
@@ -343,7 +343,8 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
 
     public void OnFireInput()
     {
-        if (Level is not { } level || level.bonusTimeTimer <= 0 || isGamePaused || Hero == null || Hero.IsReloaded() || !canDetectInput)
+        // While the refill offer shows (no life left) the hero waits over its fall: taps wait with it.
+        if (Level is not { } level || level.bonusTimeTimer <= 0 || level.showingLivesPopUp || isGamePaused || Hero == null || Hero.IsReloaded() || !canDetectInput)
         {
             return;
         }

@@ -311,15 +311,29 @@ public sealed class GamePauseManager : Behaviour
 
     private static EMenuScreenType MainMenu => MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
 
-    /// <summary>An abandon after the second pellet costs a campaign life and reports the stage.</summary>
+    /// <summary>
+    /// An abandon costs a campaign life for a mini-game under way (a first hit, the cards revealed, a first
+    /// launch), and another after the second pellet, which also reports the stage.
+    /// </summary>
     private void TakeCampaignLife(EGameType type)
     {
-        if (Record.eGameType != type || (Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0) <= 1)
+        if (Record.eGameType != type)
         {
             return;
         }
 
-        GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(type);
+        var services = GameObject.Host.Services.Require<IRoundServices>();
+        if (Logics.Current?.GameBonusManager.HasMiniGameBegun() == true)
+        {
+            services.DeductCampaignLife(type);
+        }
+
+        if ((Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0) <= 1)
+        {
+            return;
+        }
+
+        services.DeductCampaignLife(type);
         if (type == EGameType.GAME_TYPE_STORY)
         {
             GameObject.Host.Services.Require<IStoryAbandonReport>().SendAbandonedStage(Record);
