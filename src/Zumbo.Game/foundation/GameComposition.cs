@@ -80,7 +80,6 @@ public static class GameComposition
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
         s => s.GetOrAdd<Modes.Events.IPlayerEventsMazeCatalogue>(() => new Modes.Events.PlayerEventsMazeCatalogueStandIn()),
         s => s.GetOrAdd<Modes.Arcade.IPlayerEventRewardPopups>(() => new Modes.Arcade.PlayerEventRewardPopupsStandIn()),
-        s => s.GetOrAdd<Economy.Rewards.Daily.IDailyStreakPanel>(() => new Economy.Rewards.Daily.DailyStreakPanelStandIn()),
         s => s.GetOrAdd<IStoreSinks>(() => new StoreSinksStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),

@@ -11,6 +11,7 @@ public static class ArcadeSetup
         s.GetOrAdd(ArcadeMachine.Authored);
         s.GetOrAdd<IArcadeScreens>(() => new ArcadeScreens());
         s.GetOrAdd<IStoryMapRewardPopups>(() => new StoryMapRewardPopups());
+        s.GetOrAdd<Economy.Rewards.Daily.IDailyStreakPanel>(() => new Streak.ZumStreakPanel(Streak.StreakMachines.Authored()));
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

@@ -28,6 +28,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.Adventure.AdventureScreenSamples.AddSamples(registry);
         Zumbo.Game.Minigames.Bonus.MiniGameScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Arcade.ArcadeScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Arcade.Streak.StreakScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.Saga.SagaScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);

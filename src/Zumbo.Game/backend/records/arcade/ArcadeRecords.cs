@@ -124,6 +124,9 @@ public sealed class ZumItem
     [JsonInclude]
 
     public int value;
+
+    /// <summary>A fresh record with the same three fields.</summary>
+    public ZumItem CloneZumItem() => new() { type = type, id = id, value = value };
 }
 
 /// <summary>

@@ -10,21 +10,11 @@ namespace Zumbo.Game.Economy.Rewards.Daily;
 /// <summary>The panel the daily rewards screen hosts: the arcade streak (its owner supplies it).</summary>
 public interface IDailyStreakPanel
 {
-    /// <summary>Builds the streak panel under <paramref name="parent"/>; it may hide and show the screen's close button.</summary>
-    GameObject Create(Transform parent, Action<bool> enableCloseButton);
-}
+    /// <summary>Builds the streak panel under <paramref name="parent"/>, once per screen.</summary>
+    GameObject Create(Transform parent);
 
-/// <summary>Until the arcade streaks exist: an empty panel saying the streak is not there yet.</summary>
-public sealed class DailyStreakPanelStandIn : IDailyStreakPanel, IStandIn
-{
-    public string Awaits => "the arcade streak panel";
-
-    public GameObject Create(Transform parent, Action<bool> enableCloseButton)
-    {
-        var panel = UiObject.CreateStretched("StreakPanel", parent);
-        UiKit.Text(panel.Transform, "Empty", GlobalTextsManager.TXT.GetString("DAILY_REWARDS_TITLE"), ZumboTheme.SizeBody, ZumboTheme.TextDim, Vector2.Zero, Vector2.One);
-        return panel;
-    }
+    /// <summary>Each showing of the screen: the panel asks for the streak again; it may hide and show the screen's close button.</summary>
+    void Init(GameObject panel, Action<bool> updateCloseButtonVisibility);
 }
 
 /// <summary>Where the rewards of the day are: the streak panel (or, for the missions kind, nothing more).</summary>
@@ -73,13 +63,17 @@ public sealed class DailyRewardScreen : MenuScreen
     private void UpdateZumStreakUi()
     {
         CloseBtnObj?.SetActive(true);
+        var panels = GameObject.Host.Services.Require<IDailyStreakPanel>();
         if (m_pStreakPanel == null && m_pPanelSlot != null)
         {
-            var panels = GameObject.Host.Services.Require<IDailyStreakPanel>();
-            m_pStreakPanel = panels.Create(m_pPanelSlot, on => EnableCloseBtn?.Invoke(on));
+            m_pStreakPanel = panels.Create(m_pPanelSlot);
         }
 
-        m_pStreakPanel?.SetActive(true);
+        if (m_pStreakPanel != null)
+        {
+            m_pStreakPanel.SetActive(true);
+            panels.Init(m_pStreakPanel, on => EnableCloseBtn?.Invoke(on));
+        }
     }
 
     protected override void OnDisable()

@@ -61,7 +61,6 @@ public static class RewardScreenSamples
         });
         registry.Add(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, "day 3 of 7", ctx => OpenDaily(ctx, 7, 2));
         registry.Add(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, "day 6 of 9: five columns, the last row centred", ctx => OpenDaily(ctx, 9, 5));
-        registry.Add(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, "the daily rewards screen", ctx => ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_DAILY_REWARDS));
         registry.Add(EMenuScreenType.MENU_POPUP_PROMOTION_INPUT_CODE, "an 8-character campaign code, half typed", ctx =>
         {
             Codes.PromotionCodePopupMenu.Show(Foundation.EPromotionCampaignId.VOLTZO);
