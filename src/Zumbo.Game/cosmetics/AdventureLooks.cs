@@ -46,14 +46,6 @@ public interface IArcadeMachineNames
     string GetArcadeMachineName(int machineId);
 }
 
-/// <summary>Until the story mode names its machines: the machine's number.</summary>
-public sealed class ArcadeMachineNamesStandIn : IArcadeMachineNames, IStandIn
-{
-    public string Awaits => "the story mode's arcade machine names";
-
-    public string GetArcadeMachineName(int machineId) => "#" + machineId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-}
-
 public static class ArcadeLooks
 {
     public static string MachineName(int machineId) => EngineHost.Current.Services.Require<IArcadeMachineNames>().GetArcadeMachineName(machineId);

@@ -94,7 +94,7 @@ public sealed class ArcadeLoopTests : AppRunWorld
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "TabIndex");
         Drive(() => PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) > tokens && Quiet(), new()
         {
-            [EMenuScreenType.MENU_POPUP_GENERIC] = ["Left"],
+            [EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP] = ["ClaimButton"],
             [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],
         }, seconds: 30);
         Assert.Equal(0, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey));

@@ -47,13 +47,17 @@ public interface IPlayerEventRewardPopups
     void ShowGeneratorReward(string title, string topText, string buttonText, Action onClaim);
 }
 
-/// <summary>Until the player events' reward popup lands, the shared popup offers the generator's tokens.</summary>
-public sealed class PlayerEventRewardPopupsStandIn : IPlayerEventRewardPopups, IStandIn
+/// <summary>The player events' reward popup in its token-generator form: the generator's picture and its one button.</summary>
+public sealed class PlayerEventRewardPopups : IPlayerEventRewardPopups
 {
-    public string Awaits => "the player events' reward popup (GENERIC_SAGA_EVENT_REWARD_POPUP) in its token-generator form";
-
-    public void ShowGeneratorReward(string title, string topText, string buttonText, Action onClaim) =>
-        MenuPopups.ShowGeneric(title, topText, buttonText, onClaim, string.Empty, null);
+    public void ShowGeneratorReward(string title, string topText, string buttonText, Action onClaim)
+    {
+        var data = new Events.GenericEventRewardData { Title = title, RewardTopText = topText, ButtonText = buttonText };
+        if (Events.GenericEvent_RewardPopup.Show(data, onClaim, Events.RewardPopupType.DailyToken_Generator) == null)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error("The token generator's reward popup could not open: there is no menu.");
+        }
+    }
 }
 
 /// <summary>A reward in words: "x20 tokens", a look, a power-up.</summary>

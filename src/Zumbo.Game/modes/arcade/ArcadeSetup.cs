@@ -8,9 +8,11 @@ public static class ArcadeSetup
 {
     public static void RegisterServices(ServiceRegistry s)
     {
-        s.GetOrAdd(ArcadeMachine.Authored);
+        var machines = s.GetOrAdd(ArcadeMachine.Authored);
         s.GetOrAdd<IArcadeScreens>(() => new ArcadeScreens());
         s.GetOrAdd<IStoryMapRewardPopups>(() => new StoryMapRewardPopups());
+        s.GetOrAdd<IPlayerEventRewardPopups>(() => new PlayerEventRewardPopups());
+        s.GetOrAdd<Cosmetics.IArcadeMachineNames>(() => new ArcadeMachineNames(machines));
         s.GetOrAdd<Economy.Rewards.Daily.IDailyStreakPanel>(() => new Streak.ZumStreakPanel(Streak.StreakMachines.Authored()));
     }
 
