@@ -468,18 +468,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
                 rows.Add(new StatisticsTable.Details(GlobalTextsManager.TXT.GetString(TextKeys.STATISTIC_TOURNAMENT), Modes.ClassicTournament.TournamentTexts.Escape(tournament.Name)));
             }
 
-            m_pScoreTable?.Init(rows.Concat(new[]
-            {
-                StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
-                StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
-                StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
-                StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
-                StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
-                StatisticsTable.Add__STATISTIC_STAGE_RUN_BONUS(),
-                StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
-                StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
-                StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
-            }).ToArray(), tournament != null, tournament != null ? Modes.ClassicTournament.TournamentArt.DifficultyColor(tournament.DifficultyType) : ZumboTheme.PanelEdge);
+            m_pScoreTable?.Init(rows.Concat(StageCountAndBonusRows()).ToArray(), tournament != null, tournament != null ? Modes.ClassicTournament.TournamentArt.DifficultyColor(tournament.DifficultyType) : ZumboTheme.PanelEdge);
         }
 
         UpdateGameStatsInfo();
@@ -538,20 +527,22 @@ public sealed partial class MazeResultsMenu : MenuScreen
             m_pTitleTxt.Text = name;
         }
 
-        m_pScoreTable?.Init(new[]
-        {
-            StatisticsTable.Add__STATISTIC_MAZE(name),
-            StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
-            StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
-            StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
-            StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
-            StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
-            StatisticsTable.Add__STATISTIC_STAGE_RUN_BONUS(),
-            StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
-            StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
-            StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
-        }, true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
+        m_pScoreTable?.Init(StageCountAndBonusRows().Prepend(StatisticsTable.Add__STATISTIC_MAZE(name)).ToArray(), true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
     }
+
+    /// <summary>The stage reached, the four counts and the four bonuses, as the tournament and maze tables list them.</summary>
+    private StatisticsTable.Details[] StageCountAndBonusRows() =>
+    [
+        StatisticsTable.Add__STATISTIC_STAGE_REACHED(Record.nRoundToStart + 1),
+        StatisticsTable.Add__STATISTIC_PELLETS_EATEN(),
+        StatisticsTable.Add__STATISTIC_POWER_PELLETS_EATEN(),
+        StatisticsTable.Add__STATISTIC_FRUITS_EATEN(),
+        StatisticsTable.Add__STATISTIC_GHOSTS_EATEN(),
+        StatisticsTable.Add__STATISTIC_STAGE_RUN_BONUS(),
+        StatisticsTable.Add__STATISTIC_FRUIT_RUN_BONUS(),
+        StatisticsTable.Add__STATISTIC_GHOST_RUN_BONUS(),
+        StatisticsTable.Add__STATISTIC_EXTRA_LIFE_BONUS(),
+    ];
 
     private void CountScoreUp()
     {
