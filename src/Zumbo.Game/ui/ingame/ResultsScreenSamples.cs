@@ -55,6 +55,11 @@ public static class ResultsScreenSamples
     private static IEnumerator OpenResults(ScreenSampleContext ctx, int safes, bool rewards, EGameType type = EGameType.GAME_TYPE_CLASSIC, bool coffeeBreak = false)
     {
         FillFinishedGame(type, safes, win: rewards);
+        if (type == EGameType.GAME_TYPE_MAZES)
+        {
+            KnowSampleMaze(justCompleted: rewards);
+        }
+
         ResultsState.For(ctx.Host).GamesEnded++;
         var screenType = MazeResultsMenu.ScreenFor(type);
         ctx.Menu.SetNextScreen(screenType, false, true);
@@ -74,6 +79,16 @@ public static class ResultsScreenSamples
             standIn.EventRewards[SampleEventLarge] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 10) };
             screen.OnSubmitScoreCallback(true, new List<long>(), new[] { SampleEventSmall, SampleEventLarge });
         }
+    }
+
+    /// <summary>The catalogue knows the finished game's maze, not yet won: a win that completed it pops the crown.</summary>
+    private static void KnowSampleMaze(bool justCompleted)
+    {
+        var mazes = Modes.Mazes.MazesManager.Instance ?? Modes.Mazes.MazesManager.Create();
+        var configuration = new Persistence.MazesConfiguration { promoCampaignId = (int)Foundation.EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new Persistence.WorldElem { id = 1, origin = Persistence.WorldElem.UNLOCKED, mazes = [new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 2, origin = 1 }] });
+        mazes.OnGetMazesRequest(configuration, (int)Foundation.EPromotionCampaignId.DEFAULT);
+        mazes.MazeRecentlyCompleted = justCompleted;
     }
 
     private static IEnumerator OpenedSafe(ScreenSampleContext ctx, EGameType type)
