@@ -116,12 +116,9 @@ public sealed class MazePauseMenu : MenuScreen
         }
 
         var t = GlobalTextsManager.TXT;
-        var price = maze.playPrice?.amount ?? 0;
         if (m_pRetryButton?.m_pTextBottom is { } priceLabel)
         {
-            priceLabel.Text = price > 0
-                ? t.GetString(TextKeys.PLAY_BTN_LABEL_PRICE).Replace("$PRICE$", price.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                : t.GetString(TextKeys.FREE).ToUpperInvariant();
+            priceLabel.Text = MazePlayPrice.Label(maze);
         }
 
         if (m_pCrown != null)
@@ -217,21 +214,14 @@ public sealed class MazePauseMenu : MenuScreen
         m_bPrepareForPlay = true;
         menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         var maze = m_pMazeProperties;
-        var currency = (ECurrencyID)(maze.playPrice?.type ?? 0);
-        var amount = maze.playPrice?.amount ?? 0;
-        if (amount > 0)
+        var currency = MazePlayPrice.Currency(maze);
+        var amount = MazePlayPrice.Amount(maze);
+        if (!MazePlayPrice.TryPay(maze))
         {
-            if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < amount)
-            {
-                // Not enough: the offer opens and the retry runs again when this screen shows again.
-                m_bPrepareForPlay = false;
-                m_bRetryOnVisible = true;
-                var economy = EngineHost.Current.Services.Get<IContinueEconomy>();
-                economy?.ShowNotEnoughFunds(new ItemSimple(EItemType.CURRENCY, (int)currency, amount));
-                return;
-            }
-
-            PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, true);
+            // Not enough: the offer opens and the retry runs again when this screen shows again.
+            m_bPrepareForPlay = false;
+            m_bRetryOnVisible = true;
+            return;
         }
 
         var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;

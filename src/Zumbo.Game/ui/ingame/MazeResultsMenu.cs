@@ -405,6 +405,12 @@ public sealed partial class MazeResultsMenu : MenuScreen
         var type = Record.eGameType;
         m_pMazeProperties = null;
         m_pCrownAnimator?.GameObject.SetActive(false);
+        if (m_pRetryButton?.GetComponentInChildren<Label>(true) is { } retry)
+        {
+            // The screen serves every game: a maze's price line is not left on the next game's retry.
+            retry.Text = GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant();
+        }
+
         if (type == EGameType.GAME_TYPE_MAZES && Modes.Mazes.MazesManager.Instance is { } mazes)
         {
             m_pMazeProperties = mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, Record.nGameID);
@@ -519,6 +525,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
             {
                 m_pCrownAnimator.SetBool(MazeCrown.AlreadyUnlocked, true);
             }
+        }
+
+        if (m_pRetryButton?.GetComponentInChildren<Label>(true) is { } retry)
+        {
+            retry.Text = GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant() + "  " + MazePlayPrice.Label(maze);
         }
 
         var name = Modes.ClassicTournament.TournamentTexts.Escape(maze.name);
@@ -775,6 +786,12 @@ public sealed partial class MazeResultsMenu : MenuScreen
         if (Record.eGameType == EGameType.GAME_TYPE_TOURNAMENT)
         {
             m_pTournamentPanel?.Retry(this);
+            return;
+        }
+
+        // A catalogue maze's game again costs its play price; short of it, the not-enough offer opens instead.
+        if (Record.eGameType == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze && !MazePlayPrice.TryPay(maze))
+        {
             return;
         }
 

@@ -285,6 +285,30 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal(5, mazes.Save!.lastPlayedMaze!.mazeId);
     }
 
+    [Fact]
+    public void A_priced_mazes_retry_takes_its_price_and_short_of_it_starts_nothing()
+    {
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Create();
+        var configuration = new MazesConfiguration { promoCampaignId = (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT };
+        var maze = new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 1, origin = 1, wins = 1 };
+        maze.playPrice = new MazeReceivedData_Price { type = (int)ECurrencyID.TOKEN, amount = 30 };
+        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = [maze] });
+        mazes.OnGetMazesRequest(configuration, (int)Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT);
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.TOKEN, 40 - Tokens, true);
+
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
+        results.OnRetryBtnClicked();
+        Assert.Equal(10, Tokens);
+        Assert.True(RunUntil(() => Manager.GetLogics() != null, 600));
+
+        // A second game short of the price: nothing is taken and no game starts.
+        var again = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: false);
+        again.OnRetryBtnClicked();
+        RunFrames(5);
+        Assert.Equal(10, Tokens);
+        Assert.False(again.PlayOnVisible);
+    }
+
     private void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)
