@@ -434,4 +434,123 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.True(flew);
         Assert.Equal(EMarovynCharmState.NULL, far.marovynCharmState);
     }
+
+    public static TheoryData<string, int, int, bool> SingerRows() => new()
+    {
+        { "far in row and column", 12, 6, true },
+        { "one row apart", 1, 8, false },
+        { "one column apart", 12, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SingerRows))]
+    public void The_singer_charms_a_ghost_two_rows_and_two_columns_away_only(string name, int dRow, int dColumn, bool charmed)
+    {
+        Assert.False(string.IsNullOrEmpty(name));
+        PlayStage(0, "collab_marovyn");
+        var s = First<Marovyn>();
+        Globals.m_fCorvantaMarovynStartToSingCooldown = 0;
+        foreach (var g in Ghosts)
+        {
+            g.SetCurrentMovingState(Ghost.EMovingStateTypes.WAIT_IN_NEST, true);
+        }
+
+        // She stands on row 7, column 14; the ghost on a road tile that far from her.
+        s.SetPosition(Maze.GetTile(Data.GetTileIdx(7, 14))!.tileCenterPosition);
+        var tile = Data.GetTileIdx(7 + dRow, 14 - dColumn);
+        Assert.Equal(ETileType.WALKABLE, Data.GetTile(tile)!.m_eTileType);
+        var ghost = GhostOn(tile);
+        Assert.Equal(charmed, s.TryToCharmGhost(0.1f));
+        Assert.Equal(charmed, ghost.marovynCharmState == EMarovynCharmState.MUSICAL_NOTE);
+    }
+
+    [Fact]
+    public void The_singer_on_the_second_row_never_sings_nor_to_a_ghost_in_the_nest_or_blue()
+    {
+        PlayStage(0, "collab_marovyn");
+        var s = First<Marovyn>();
+        Globals.m_fCorvantaMarovynStartToSingCooldown = 0;
+        foreach (var g in Ghosts)
+        {
+            g.SetCurrentMovingState(Ghost.EMovingStateTypes.WAIT_IN_NEST, true);
+        }
+
+        var ghost = GhostOn(Data.GetTileIdx(19, 8));
+        s.SetPosition(Maze.GetTile(Data.GetTileIdx(1, 20))!.tileCenterPosition);
+        Assert.False(s.TryToCharmGhost(0.1f));
+
+        s.SetPosition(Maze.GetTile(Data.GetTileIdx(7, 20))!.tileCenterPosition);
+        ghost.ChangeState(EGhostState.FRIGHTENED, true);
+        Assert.False(s.TryToCharmGhost(0.1f));
+        ghost.ChangeState(EGhostState.NORMAL, true);
+        ghost.SetCurrentMovingState(Ghost.EMovingStateTypes.WAIT_IN_NEST, true);
+        Assert.False(s.TryToCharmGhost(0.1f));
+        ghost.SetCurrentMovingState(Ghost.EMovingStateTypes.IN_MAZE, true);
+        Assert.True(s.TryToCharmGhost(0.1f));
+    }
+
+    [Fact]
+    public void With_three_waypoints_in_a_row_and_one_ignored_the_racer_takes_the_nearer_then_comes_back()
+    {
+        PlayStage(0, "collab_moxina");
+        var m = First<Moxina>();
+        Globals.m_nCorvantaMoxinaWaypointsIgnored = 1;
+        var list = Objects.m_corvantaMoxinaTriggersList;
+        foreach (var w in list.ToList())
+        {
+            Objects.DestroyInteractiveObject(w);
+        }
+
+        // A at column 1, B at column 6, C at column 21 of row 19; ties would go to the later one.
+        var a = (MoxinaTrigger)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_MOXINA_TRIGGER, Data.GetTileIdx(19, 1))!;
+        var b = (MoxinaTrigger)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_MOXINA_TRIGGER, Data.GetTileIdx(19, 6))!;
+        var c = (MoxinaTrigger)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_MOXINA_TRIGGER, Data.GetTileIdx(19, 21))!;
+        m.currentTargetTrigger = a.uniqueId;
+        m.SetPosition(a.position);
+        m.GetWantedTargetToReach();
+        Assert.Equal(b.uniqueId, m.currentTargetTrigger);
+
+        m.SetPosition(b.position);
+        m.GetWantedTargetToReach();
+        Assert.Equal(0, a.GetReachCounter());
+        Assert.Equal(a.uniqueId, m.currentTargetTrigger);
+
+        // Every other waypoint visited lately: she keeps the one just reached.
+        a.reachedCounter = 0;
+        b.reachedCounter = 1;
+        c.reachedCounter = 1;
+        Globals.m_nCorvantaMoxinaWaypointsIgnored = 5;
+        m.SetPosition(a.position);
+        Assert.Equal(a.position, m.GetWantedTargetToReach());
+        Assert.Equal(a.uniqueId, m.currentTargetTrigger);
+    }
+
+    [Fact]
+    public void The_breaker_switches_to_a_standing_wall_straight_ahead_and_smashes_a_wall_beside_him_whatever_his_facing()
+    {
+        PlayStage(0, "collab_walls");
+        var b = First<Brummo>();
+        Frames(5);
+        Globals.m_fCorvantaBrummoCooldown = 0;
+        var walls = Objects.m_corvantaWallsList;
+        var far = walls.First(w => w.crtState == Wall.EWallState.WALL_FIXED && w.parentMapCellId == Data.GetTileIdx(19, 12));
+        var near = walls.First(w => w.crtState == Wall.EWallState.WALL_FIXED && w.parentMapCellId == Data.GetTileIdx(4, 6));
+
+        // On row 4, two tiles right of the wall at column 6, heading left (standing, so that he keeps his way).
+        b.isMoving = false;
+        b.SetPosition(Maze.GetTile(Data.GetTileIdx(4, 8))!.tileCenterPosition);
+        b.targetPoint = b.position;
+        b.direction = DirectionVector2.left;
+        b.linkedWall = far.uniqueId;
+        b.StepUpdate(0, 0);
+        Assert.Equal(far.uniqueId, b.linkedWall);
+
+        b.SetPosition(Maze.GetTile(Data.GetTileIdx(4, 7))!.tileCenterPosition);
+        b.targetPoint = b.position;
+        b.direction = DirectionVector2.left;
+        b.StepUpdate(0, 0);
+        Assert.Equal(near.uniqueId, b.linkedWall);
+        Assert.Equal((int)Brummo.EBrummoState.BREAKS_LEFT, b.nextAnimState);
+        Assert.Equal(Wall.EWallState.WALL_BRAKE, near.nextState);
+    }
 }
