@@ -339,7 +339,13 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         }
     }
 
-    private bool IsPointerOnUi() => GameObject.Host.Services.Get<EventSystem>()?.IsPointerOverUi == true;
+    /// <summary>Whether the touch lands on something pressable of a screen (the pause button): that tap is not a launch.</summary>
+    private bool IsPointerOnUi()
+    {
+        var host = GameObject.Host;
+        var hit = CanvasRegistry.For(host).EventSystem.Raycast(host.Input.TouchPosition);
+        return hit != null && (hit.GameObject.GetComponentInParent<IPointerDownHandler>() != null || hit.GameObject.GetComponentInParent<IPointerClickHandler>() != null);
+    }
 
     public void OnFireInput()
     {
