@@ -227,6 +227,33 @@ public sealed class StoryAreaTests : IAsyncLifetime
         Assert.Equal((10L, 27L, 40L), (StoryArea.PackPrice(10, 1), StoryArea.PackPrice(10, 3), StoryArea.PackPrice(10, 5)));
     }
 
+    /// <summary>The store's offers of the day: the server's unit price less 10 % (power-ups, rounded up) or 3 tokens a life; the sent value is no price.</summary>
+    [Theory]
+    [InlineData("{\"t\":2,\"i\":1,\"v\":1,\"c\":2,\"d\":true}", 9)]
+    [InlineData("{\"t\":2,\"i\":2,\"v\":1,\"c\":11,\"d\":true}", -1)]
+    [InlineData("{\"t\":1,\"i\":6,\"v\":0,\"c\":5,\"d\":true}", 35)]
+    public async Task An_offer_of_the_day_costs_the_servers_discounted_price_once_a_day(string request, int price)
+    {
+        var (id, token) = await m_host.LoginAsync();
+        m_host.Store.InTransaction(s =>
+        {
+            s.Credit(id, WalletCurrencies.Tokens, 100 - s.Wallet(id).GetValueOrDefault(WalletCurrencies.Tokens));
+            return 0;
+        });
+        var (status, body) = await m_host.PostAsync(Transactions, token, request);
+        if (price < 0)
+        {
+            Assert.Equal(HttpStatusCode.BadRequest, status);
+            return;
+        }
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(100 - price, (int)Json(body)["t"]!);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync(Transactions, token, request)).Status);
+        Assert.Equal(100 - price, m_host.Wallet(id, WalletCurrencies.Tokens));
+        Assert.Equal(50L, StoryArea.TodaysOfferPrice(true, 55, 1));
+    }
+
     [Theory]
     [InlineData("{\"t\":2,\"i\":1,\"v\":2}", HttpStatusCode.BadRequest)]
     [InlineData("{\"t\":2,\"i\":3,\"v\":1}", HttpStatusCode.BadRequest)]

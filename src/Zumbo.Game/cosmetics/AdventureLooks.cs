@@ -13,24 +13,6 @@ public interface IAdventureLooksLinks
     void SelectSkinAdventure(int eventId);
 }
 
-/// <summary>
-/// Until the adventure mode gives them: titles from the game's own event descriptions, and no event chosen for
-/// the adventure page (it opens on its usual event).
-/// </summary>
-public sealed class AdventureLooksLinksStandIn : IAdventureLooksLinks, IStandIn
-{
-    public string Awaits => "the adventure mode's event titles and the event its page opens on";
-
-    public string GetAdventureEventTitle(int eventId) =>
-        GlobalDataManager.Instance?.GetAdventureInfoList.Find(i => i.EventId == eventId) is { TitleLocKey.Length: > 0 } info
-            ? GlobalTextsManager.TXT.GetString(info.TitleLocKey)
-            : string.Empty;
-
-    public void SelectSkinAdventure(int eventId)
-    {
-    }
-}
-
 public static class AdventureLooks
 {
     private static IAdventureLooksLinks Links => EngineHost.Current.Services.Require<IAdventureLooksLinks>();

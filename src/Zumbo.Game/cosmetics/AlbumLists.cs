@@ -84,7 +84,7 @@ public static class AlbumLists
         popup.bottomText = UiKit.Text(panel, "Bottom", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.28f));
         var button = UiKit.ReleaseButton(panel, "Equip", "", ZumboTheme.Good, new Vector2(460, 140), popup.OnCloseButton);
         button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(0.5f, 0.1f);
-        popup.buttonText = button.GameObject.GetComponentInChildren<Label>();
+        popup.buttonText = button.GameObject.GetComponentInChildren<Label>(true);
         obj.SetActive(false);
         return popup;
     }

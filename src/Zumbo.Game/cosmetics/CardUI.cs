@@ -51,10 +51,14 @@ public sealed class CardUI : Behaviour
         card.title.BestFitMaxSize = ZumboTheme.SizeCaption;
         card.toggle = obj.AddComponent<Toggle>();
         card.toggle.Interactable = false;
+
+        // The whole card takes the tap, whichever side shows.
+        var hit = obj.AddComponent<Image>();
+        hit.Sprite = UiArt.White();
+        hit.Color = Color.Clear;
         var button = obj.AddComponent<Button>();
-        button.TargetGraphic = card.backBase;
+        button.TargetGraphic = hit;
         button.OnClick.AddListener(card.OnClick);
-        card.backBase.RaycastTarget = true;
         return card;
     }
 

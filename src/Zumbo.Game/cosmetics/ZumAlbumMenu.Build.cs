@@ -56,6 +56,7 @@ public sealed partial class ZumAlbumMenu
         var holder = UiObject.Create("RewardSafe", panel.Transform, new Vector2(0.82f, 0.56f), new Vector2(0.82f, 0.56f), Vector2.Zero, new Vector2(300, 300));
         s.rewardSafe = holder.Rect();
         s.pSafe = Safe.Create(holder.Transform, new Vector2(300, 300));
+        s.pSafe.AddSafeClickListener(s.OnSafeTapped);
         var tap = UiKit.Text(panel.Transform, "TapToOpen", AlbumProgress.T("LOC_TAP_TO_OPEN").ToUpperInvariant(), ZumboTheme.SizeBadge, ZumboTheme.Warn, new Vector2(0.66f, 0.02f), new Vector2(0.98f, 0.18f), true);
         s.m_pTapToOpenAnimator = tap.GameObject;
 
@@ -65,7 +66,7 @@ public sealed partial class ZumAlbumMenu
         var (fillParent, fill) = AlbumLists.FillBar(panel.Transform, "CardFill", new Vector2(0.68f, 0.2f), new Vector2(0.96f, 0.26f));
         s.cardFillSpriteParent = fillParent;
         s.cardFillSprite = fill;
-        var collected = UiKit.Text(panel.Transform, "RewardCollected", AlbumProgress.T(LOC_ALBUM_REWARD_COLLECTED), ZumboTheme.SizeCaption, ZumboTheme.Good, new Vector2(0.04f, 0.62f), new Vector2(0.62f, 0.95f), true);
+        var collected = UiKit.Text(panel.Transform, "RewardCollected", AlbumProgress.T(LOC_ALBUM_REWARD_COLLECTED), ZumboTheme.SizeCaption, ZumboTheme.Good, new Vector2(0.04f, 0.555f), new Vector2(0.62f, 0.63f), true);
         s.RewardCollectedTextsParent = collected.GameObject;
     }
 

@@ -249,6 +249,7 @@ public sealed partial class ZumAlbumMenu : MenuScreen
 
             pSafe?.SetOpened(false);
             pSafe?.SetSafeGrey(false);
+            pSafe?.SetSaga();
             cardCountTextsParent?.SetActive(false);
             cardFillSpriteParent?.SetActive(false);
             m_pTapToOpenAnimator?.SetActive(true);
@@ -328,6 +329,15 @@ public sealed partial class ZumAlbumMenu : MenuScreen
     public void OnCardPopUpClosed(int eventId)
     {
         if (GameObject.ActiveInHierarchy && Source.CanClaim(eventId))
+        {
+            OnAllAlbumCardsUnlocked();
+        }
+    }
+
+    /// <summary>The safe's tap ("tap to open"): a full album whose reward is not claimed is claimed as when a card popup closes.</summary>
+    public void OnSafeTapped()
+    {
+        if (!m_claimInFlight && Source.CanClaim(ShownAlbumId))
         {
             OnAllAlbumCardsUnlocked();
         }

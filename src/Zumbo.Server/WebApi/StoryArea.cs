@@ -529,6 +529,12 @@ public sealed class StoryArea : IWebApiArea
             return;
         }
 
+        if (PlayerDocument.Flag(call.JsonObject?["d"]) && (type == PowerUpTransaction || (type == 1 && id == LivesItem)))
+        {
+            await TodaysOfferAsync(call, type == PowerUpTransaction, id ?? 0, WebApiCall.Int(call.JsonObject?["c"]) ?? 0);
+            return;
+        }
+
         if (type == PowerUpTransaction)
         {
             await PowerUpAsync(call, value!.Value);
@@ -567,6 +573,64 @@ public sealed class StoryArea : IWebApiArea
             return (200, new JsonObject { ["t"] = tokens, ["v"] = value });
         });
         await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>The discount of the store's offers of the day, in percent.</summary>
+    public const int TodaysOfferDiscount = 10;
+
+    /// <summary>The most units one offer of the day sells.</summary>
+    public const int TodaysOfferMaxCount = 10;
+
+    /// <summary>
+    /// The store's offer of the day ("d" set): "c" power-ups of "i" (type 2) or "c" story lives (type 1, "i" 6)
+    /// at the server's own unit price less the day's discount, power-ups rounded up, lives 3 tokens off each and
+    /// rounded down; once per kind a day. What the device shows or sends as a value is never a price. The reply
+    /// tells the tokens after and, for power-ups, the count held.
+    /// </summary>
+    private static async Task TodaysOfferAsync(WebApiCall call, bool powerUps, int id, int count)
+    {
+        var book = StoryBook.Read(call.Fixtures);
+        var unit = powerUps ? book?.PowerUpPrice(id) : book?.LivesPrice();
+        if (book == null || unit is null or <= 0 || count is < 1 or > TodaysOfferMaxCount)
+        {
+            await call.RefuseAsync(400, "no such offer of the day");
+            return;
+        }
+
+        var price = TodaysOfferPrice(powerUps, unit.Value, count);
+        var day = call.Now / 86400;
+        var initial = powerUps ? book.PowerUps().FirstOrDefault(p => p.Id == id).Initial : 0;
+        var (status, body) = await call.Store.AnswerAsync(s =>
+        {
+            if (!s.TryClaim(call.Player, "store-today", FormattableString.Invariant($"{(powerUps ? "powerup-" + Key(id) : "lives")}:{day}"), call.Now))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "today's offer already bought" });
+            }
+
+            if (!s.TryPay(call.Player, [(WalletCurrencies.Tokens, price)]))
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "not enough tokens" });
+            }
+
+            var answer = new JsonObject { ["t"] = s.Wallet(call.Player).GetValueOrDefault(WalletCurrencies.Tokens) };
+            if (powerUps)
+            {
+                var name = "story-powerup-" + Key(id);
+                var held = s.Counter(call.Player, name, initial) + count;
+                s.SetCounter(call.Player, name, held);
+                answer["v"] = held;
+            }
+
+            return (200, answer);
+        });
+        await call.ReplyAsync(status, body);
+    }
+
+    /// <summary>The day's price of <paramref name="count"/> units: power-ups 10 % off rounded up, lives 3 tokens off each.</summary>
+    public static long TodaysOfferPrice(bool powerUps, long unit, int count)
+    {
+        var total = unit * count;
+        return powerUps ? total - (total * TodaysOfferDiscount / 100) : Math.Max(0, total - (3L * count));
     }
 
     private const int PowerUpTransaction = 2;

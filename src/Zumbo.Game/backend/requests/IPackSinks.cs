@@ -28,3 +28,11 @@ public interface IPackSinks
 
     void AddGoldenHeart(int hearts);
 }
+
+/// <summary>What a special pack needs of the story besides its wallet: the power-ups it sells, and lives added.</summary>
+public interface IStoryPacks
+{
+    List<int> GetAvailablePowerupsOfLastUnlockedLevel();
+
+    void AddLife(int amount);
+}

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Cosmetics;
@@ -9,8 +10,8 @@ namespace Zumbo.Game.Economy.Rewards;
 
 /// <summary>
 /// The reward displays' catalogue: the looks and rarities of the looks' data (equipped through the one equip of
-/// looks), the power-ups by kind with their names, our ticket, card and story-cash pictures. Album cards of
-/// adventure events and totems have no source yet: those lookups find nothing.
+/// looks), the power-ups by kind with their names, our ticket and story-cash pictures, the album cards of the
+/// adventure events' albums. Totems have no source yet: those lookups find nothing.
 /// </summary>
 public sealed class EconomyRewardCatalogue : IRewardCatalogue
 {
@@ -31,10 +32,17 @@ public sealed class EconomyRewardCatalogue : IRewardCatalogue
 
     public Sprite? TicketIcon() => RewardArt.Ticket();
 
-    /// <summary>Our album-card picture; the cards of each adventure event come with the album.</summary>
-    public Sprite? CardIcon(int cardId, int eventId = -1) => RewardArt.Card();
+    /// <summary>An album card's picture, from its event's album (-1: the selected event); our plain card for a card no album has.</summary>
+    public Sprite? CardIcon(int cardId, int eventId = -1) => AlbumCard(cardId, eventId)?.Icon ?? RewardArt.Card();
 
-    public string CardNameKey(int cardId, int eventId) => string.Empty;
+    /// <summary>The text key of an album card's name; empty for a card no album has.</summary>
+    public string CardNameKey(int cardId, int eventId) => AlbumCard(cardId, eventId)?.NameLocKey ?? string.Empty;
+
+    private static AlbumCard? AlbumCard(int cardId, int eventId)
+    {
+        var id = eventId >= 0 ? eventId : EngineHost.Current.Services.Get<Modes.Adventure.AdventureConfigManager>()?.LastSelectedAdventureEventId ?? 0;
+        return AlbumSource.AlbumOf(id)?.Cards.Find(c => c.CardId == cardId);
+    }
 
     /// <summary>A look of a kind (1 hero … 5 joystick) and theme: its description in the looks' data.</summary>
     public SkinData? FindSkin(int kind, int id) =>

@@ -91,12 +91,13 @@ public sealed class RewardPopup : Behaviour
 
     public Color GetRarityColor(int rarity) => rarity >= 0 && rarity < vanityRarityData.Count ? vanityRarityData[rarity].RarityColor : Color.White;
 
+    /// <summary>Closes the popup, then runs its actions (which may show it again with the next reward).</summary>
     public void OnCloseButton()
     {
         var actions = callback;
         callback = null;
-        actions?.Invoke();
         GameObject.SetActive(false);
+        actions?.Invoke();
     }
 
     private static void SetSprite(Image? image, Sprite? sprite)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zumbo.Game.Backend.Records.Missions;
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
@@ -72,10 +73,14 @@ public partial class ListItemStore
             return;
         }
 
-        if (daily.DailyOfferType != DailyOfferType.SKINS)
+        if (PurchaseInFlight)
         {
-            // Power-ups and lives are sold by story transactions priced on the server; no pool offers them yet.
-            Zumbo.Engine.Diagnostics.EngineLog.Warning($"today's offer of kind {daily.DailyOfferType} is not sold here");
+            return;
+        }
+
+        if (daily.DailyOfferType is DailyOfferType.POWERUP or DailyOfferType.LIFE)
+        {
+            BuyDailyStoryOffer(daily);
             return;
         }
 
@@ -107,21 +112,101 @@ public partial class ListItemStore
         }, true);
     }
 
-    private void OnDailySkinPurchased(DailyOffer daily, int price)
+    /// <summary>
+    /// Power-ups or story lives of the day, paid in tokens by a discounted story transaction the server prices
+    /// (it charges its own unit price less the day's discount; what the cell shows is only told). The tokens
+    /// shown are checked against the discounted price D.
+    /// </summary>
+    private void BuyDailyStoryOffer(DailyOffer daily)
+    {
+        var offer = daily.Offer;
+        var price = DailyOfferPrices.Discounted(daily.DailyOfferType, offer);
+        if (PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(ECurrencyID.TOKEN) < price)
+        {
+            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
+            return;
+        }
+
+        var lives = daily.DailyOfferType == DailyOfferType.LIFE;
+        var story = lives ? Modes.Story.StoryModeManager.For(GameObject.Host) : null;
+        var request = story != null
+            ? new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = offer.Id, Value = story.GetLives(), discounted = true, count = offer.Quantity }
+            : new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = offer.Id, Value = offer.Quantity, discounted = true, count = offer.Quantity };
+        if (RequestManager.Instance is not { } requests)
+        {
+            return;
+        }
+
+        PurchaseInFlight = true;
+        requests.Request_StoryModeTransaction(request, answer =>
+        {
+            PurchaseInFlight = false;
+            if (answer == null)
+            {
+                return;
+            }
+
+            if (story != null)
+            {
+                OnDailyLivesPurchased(daily, story, answer);
+            }
+            else
+            {
+                OnDailyPowerUpsPurchased(daily, answer);
+            }
+        });
+    }
+
+    private void OnDailyPowerUpsPurchased(DailyOffer daily, StoryModeTransactionResponse answer)
+    {
+        var id = daily.Offer.Id;
+        MarkDailyBought(daily);
+        if (answer.Value is { } held)
+        {
+            PlayerProgressManager.SetPowerUpCount(id, held);
+        }
+
+        EventsManager.instance.Raise(new UI.InGame.PowerupRefreshEvent(id));
+        if (answer.Token is { } tokens)
+        {
+            EventsManager.instance.Raise(new UI.InGame.RefreshUI());
+            EventsManager.instance.Raise(new UI.InGame.PowerupSelectedEvent(id));
+            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
+        }
+    }
+
+    private void OnDailyLivesPurchased(DailyOffer daily, Modes.Story.StoryModeManager story, StoryModeTransactionResponse answer)
+    {
+        MarkDailyBought(daily);
+        story.AddLife(true, daily.Offer.Quantity);
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
+        if (answer.Token is { } tokens)
+        {
+            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, tokens)]);
+        }
+    }
+
+    /// <summary>A bought offer of the day: owned from now on, the carousel told, the cell redrawn.</summary>
+    private void MarkDailyBought(DailyOffer daily)
     {
         daily.State = DailyOfferLockState.ACTIVE;
-        var offer = daily.Offer;
         if (storeOffer != null)
         {
             EventsManager.instance.Raise(new TodayOfferPurchased(storeOffer));
         }
 
-        SendTransaction("STORE", AnalyticsSinks.GRIND, price, SkinItemName(offer.Type, offer.Id), 1, -1);
-        EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(offer.Type - 1), offer.Id));
-        EventsManager.instance.Raise(new SkinPurchase());
         if (IsAlive)
         {
             RefreshDailyOffers();
         }
+    }
+
+    private void OnDailySkinPurchased(DailyOffer daily, int price)
+    {
+        var offer = daily.Offer;
+        MarkDailyBought(daily);
+        SendTransaction("STORE", AnalyticsSinks.GRIND, price, SkinItemName(offer.Type, offer.Id), 1, -1);
+        EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(offer.Type - 1), offer.Id));
+        EventsManager.instance.Raise(new SkinPurchase());
     }
 }

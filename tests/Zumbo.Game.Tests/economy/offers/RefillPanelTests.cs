@@ -122,8 +122,10 @@ public sealed class RefillPanelTests : OffersTestBase
         Assert.Empty(Api.Calls);
         Assert.Equal(played ? 1 : 0, Screen.RoundsStarted);
         // Too few tokens and no offer to make them up: the player is told so over the refill popup.
+        // A purchase the server never answered is told by the store's error popup ("ERROR_DATA_UNSYNCED").
         var shortOfTokens = way == Way.Tokens && status == -1;
-        Assert.Equal(played ? Below : shortOfTokens ? EMenuScreenType.FLOATING_TEXT_MENU : EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, Menu.GetCurrentScreenType());
+        var unanswered = way == Way.Tokens && status == 0;
+        Assert.Equal(played ? Below : shortOfTokens ? EMenuScreenType.FLOATING_TEXT_MENU : unanswered ? EMenuScreenType.MENU_POPUP_ERROR : EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, Menu.GetCurrentScreenType());
         if (way == Way.Video)
         {
             Assert.Equal(0, Amount(ECurrencyID.REWARDED_AD_TOURNAMENT));
