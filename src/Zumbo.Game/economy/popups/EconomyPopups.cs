@@ -12,6 +12,7 @@ public static class EconomyPopups
     {
         GenericInfoPopupBase.Register<InfoPurchaseConsumablePopup>(templates, GenericPopupType.PURCHASE_CONSUMABLE, InfoPurchaseConsumablePopup.Build);
         UiKit.RegisterPopup<StaminaTournamentPopupMenu>(templates, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS), UiKit.PanelPath);
+        UiKit.RegisterPopup<QuartersPopupMenu>(templates, EMenuScreenType.MENU_POPUP_QUARTERS, s => StaminaPopupViews.Build(s, EMenuScreenType.MENU_POPUP_QUARTERS), UiKit.PanelPath);
         OutOfDiamondsPopupMenu.Register(templates);
         Zumbo.Game.Store.ImpulseBuyPopup.Register(templates);
         Zumbo.Game.Store.ListItemStore.Register(templates);

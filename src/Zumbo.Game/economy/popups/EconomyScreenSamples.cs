@@ -20,6 +20,7 @@ public static class EconomyScreenSamples
             OpenStamina(ctx, EMenuScreenType.STORY_LIVES_POPUP, ECurrencyID.STORY_LIVES, 0);
             PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)?.SetAmount(10);
         });
+        registry.Add(EMenuScreenType.MENU_POPUP_QUARTERS, "out of quarters", ctx => OpenStamina(ctx, EMenuScreenType.MENU_POPUP_QUARTERS, ECurrencyID.QUARTERS, 0));
         registry.Add(EMenuScreenType.MENU_IMPULSE_BUY_POPUP, "50 tokens missing: the 80-token offer", ctx =>
         {
             SeedStore(ctx.Host);

@@ -181,7 +181,7 @@ public class StaminaPopupMenu : MenuScreen
     public void RefreshUIEvent(EventData _) => RefreshUI();
 
     /// <summary>Chooses the panel again and moves to it ("Out" of the old one brings in the new one).</summary>
-    public void RefreshUI()
+    public virtual void RefreshUI()
     {
         if (MenuManager.Instance?.GetCurrentScreenType() != m_eType)
         {
@@ -271,6 +271,16 @@ public class StaminaPopupMenu : MenuScreen
 
     public virtual void OnPopupCanceled()
     {
+    }
+}
+
+/// <summary>The quarters' popup: the stamina popup of quarters, whose grey panel stays hidden over the "full" panel.</summary>
+public sealed class QuartersPopupMenu : StaminaPopupMenu
+{
+    public override void RefreshUI()
+    {
+        base.RefreshUI();
+        m_pPanelGray?.SetActive(m_eCurrentPopup != ECurrencyInfoPopupType.FULL);
     }
 }
 

@@ -77,6 +77,9 @@ public partial class ListItemStore : QvBehaviour, IContext
         cell.buyButton.Rect().AnchorMin = cell.buyButton.Rect().AnchorMax = new Vector2(0.5f, 0.12f);
         cell.buyButton.m_pTextLabel!.FontSize = ZumboTheme.SizeCaption;
         cell.buyButton.m_pTextLabel.Color = ZumboTheme.Night;
+        cell.infoButton = UiKit.ReleaseButton(root, "Info", "i", ZumboTheme.PanelEdge, new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch), cell.OnInfoButtonClick);
+        cell.infoButton.Rect().AnchorMin = cell.infoButton.Rect().AnchorMax = new Vector2(0.12f, 0.78f);
+        cell.infoButton.GameObject.SetActive(false);
     }
 
     public virtual void SetContext(object context)
@@ -87,6 +90,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         storeOffer = offer;
+        ShowInfoButton(false);
         Show(discountText, false);
         Set(m_TxtBasePrice, string.Empty);
         Set(m_TxtTimer, string.Empty);
@@ -172,6 +176,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         OffersManager.Instance.ComputeIapOfferSimple(m_ePromotionCampaignId, m_Offer, out var currency, out var item, out var price, out _, out var basePrice, out var bonus, out var discount);
         SetImage(m_ImgOffer, OffersManager.Instance.OffersResources.GetIconForOffer(m_Offer, true) ?? (item == null ? null : RewardArt.Currency(item.id)));
         var noAds = item is { type: EItemType.CURRENCY, id: (int)ECurrencyID.NO_ADS };
+        ShowInfoButton(item != null && !noAds && m_Offer.id != Offer.REWARDED_AD_SHOP);
         Set(m_TxtReceiveAmountCurrency, noAds || item == null ? string.Empty : "x" + item.amount.ToString(CultureInfo.InvariantCulture));
         Set(m_TxtNoAds, noAds ? T.GetString("LOC_NO_COFFEE_ADS_FOREVER") : string.Empty);
         Set(m_TxtBasePrice, discount > 0 && basePrice > 0 ? PriceText(currency, basePrice) : string.Empty);
@@ -246,6 +251,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         m_Offer = OffersManager.Instance.CreateOffer(ticket.TicketOffer);
+        ShowInfoButton(true);
         SetImage(m_ImgOffer, RewardArt.Ticket());
         Set(m_TxtRibbon, T.GetString("LOC_TICKET_NAME").ToUpperInvariant());
         Set(m_TxtReceiveAmountCurrency, "x" + ticket.TicketOffer.Tickets.ToString(CultureInfo.InvariantCulture));
@@ -281,6 +287,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         Set(m_TxtReceiveAmountCurrency, "x" + offer.Value.ToString(CultureInfo.InvariantCulture));
         Set(m_TxtNoAds, string.Empty);
         var free = offer.PriceType == TokenOffersConfiguration.RewardedAdPriceType;
+        ShowInfoButton(!free);
         Set(m_TxtRibbon, free ? T.GetString("FREE").ToUpperInvariant() : offer.PriceType == 1 ? T.GetString("NAME_FOR__DIAMONDS").ToUpperInvariant() : string.Empty);
         if (!free)
         {
