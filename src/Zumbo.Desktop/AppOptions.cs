@@ -191,6 +191,7 @@ public sealed class AppOptions
         "drink" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.VOLTZO_CAN,
         "drink-demo" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.VOLTZO_CAN_FAKE_FOR_DEMO,
         "snowball" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.XMAS_ABILITY,
+        "super" => Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.SUPER_ZUMBO_ABILITY,
         _ => null,
     };
 
@@ -235,7 +236,8 @@ public sealed class AppOptions
           --hats-segment          debug: keep segment B with the hats variant on in the settings (a new player gets
                                   segment A without it): the hat hints and, with a hat, the hub's free chest
           --ability NAME          debug: every round has the special ability drink (cans that give the hero
-                                  lightning), drink-demo (one can per game) or snowball (stacked snowballs)
+                                  lightning), drink-demo (one can per game), snowball (stacked snowballs) or super
+                                  (the super hero after so many pellets)
           --bonus NAME            debug: the hub's story PLAY (and the first story stage) plays the mini-game level
                                   NAME (memory_01, tikko_01, fireworks_01); with --smoke or --headless it starts at once
           --screen NAME           debug: open one screen alone with sample content (e.g. MENU_POPUP_ERROR)

@@ -50,7 +50,6 @@ internal static class Fakes
 
 
 
-    public static Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn SuperZumboHints => Stand<Zumbo.Game.UI.Framework.ISuperZumboHintValues, Zumbo.Game.UI.Framework.SuperZumboHintValuesStandIn>();
 
     public static Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn HatRecharge => Stand<Zumbo.Game.Gameplay.Objects.IHatRechargeOffers, Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn>();
 
@@ -58,7 +57,6 @@ internal static class Fakes
 
     public static Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn AppSettings => Stand<Zumbo.Game.Backend.Sdk.IAppSettingsSinks, Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn>();
 
-    public static Zumbo.Game.Gameplay.Actors.MirrorZumboSourceStandIn MirrorZumbo => Stand<Zumbo.Game.Gameplay.Actors.IMirrorZumboSource, Zumbo.Game.Gameplay.Actors.MirrorZumboSourceStandIn>();
 
     public static ScriptedRoundStatus Round => Stand<Zumbo.Game.UI.Framework.IRoundStatus, ScriptedRoundStatus>();
 

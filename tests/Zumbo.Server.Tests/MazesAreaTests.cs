@@ -37,17 +37,18 @@ public sealed class MazesAreaTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_player_lists_nine_mazes_in_two_worlds_six_owned()
+    public async Task A_new_player_lists_seventeen_mazes_in_three_worlds_fourteen_owned()
     {
         var (_, token) = await m_host.LoginAsync();
         var (_, body) = await m_host.GetAsync("v1/mazes/1", token);
         var reply = JsonNode.Parse(body)!;
         var mazes = await MazesAsync(token);
 
-        Assert.Equal(2, reply["worlds"]!.AsArray().Count);
-        Assert.Equal(9, mazes.Count);
-        Assert.Equal(6, mazes.Count(m => m["o"]!.GetValue<int>() != MazesArea.LockedOrigin));
-        Assert.Equal([3, 3, 3], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
+        // Two worlds of the catalogue's own mazes and the collaboration mazes' world, all eight owned.
+        Assert.Equal(3, reply["worlds"]!.AsArray().Count);
+        Assert.Equal(17, mazes.Count);
+        Assert.Equal(14, mazes.Count(m => m["o"]!.GetValue<int>() != MazesArea.LockedOrigin));
+        Assert.Equal([3, 11, 3], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
         Assert.Equal(2, mazes.Count(m => m["x"]!.GetValue<int>() > 0));
         Assert.All(mazes, m => Assert.InRange(m["j"]!.AsArray().Count, 1, 3));
         Assert.All(mazes, m => Assert.Null(m["owned"]));

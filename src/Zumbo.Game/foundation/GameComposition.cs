@@ -68,6 +68,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
+        s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
     ];
 
     // The one list of the stand-ins: the services whose owner is not built yet, each saying what it awaits.
@@ -84,10 +85,8 @@ public static class GameComposition
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
-        s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new UI.Framework.SuperZumboHintValuesStandIn()),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
         s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
-        s => s.GetOrAdd<Gameplay.Actors.IMirrorZumboSource>(() => new Gameplay.Actors.MirrorZumboSourceStandIn()),
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];

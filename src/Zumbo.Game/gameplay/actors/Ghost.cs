@@ -417,6 +417,7 @@ public abstract partial class Ghost : IGhost
         if (eUsingVortexState == ETeleportState.ENTER && fUsingVortexRemainingTime <= Round.Tuning.GetGhostUsingVortexTotalTime() * 0.5f)
         {
             eUsingVortexState = ETeleportState.EXIT;
+            nVortexTargetTile = Round.SetAndGetZipelkaExit(crtCellId) is var exit && exit != crtCellId ? exit : nVortexTargetTile;
             SetPosition(GhostMazeGeometry.GetCellCenter(Maze, nVortexTargetTile));
         }
         else if (eUsingVortexState == ETeleportState.EXIT && fUsingVortexRemainingTime <= 0)
@@ -424,6 +425,7 @@ public abstract partial class Ghost : IGhost
             targetPoint = Position;
             OnReachedTargetPoint();
             eUsingVortexState = ETeleportState.DONE;
+            Round.StartZipelkaDisappear(crtCellId);
         }
     }
 

@@ -73,6 +73,17 @@ public interface IGhostRound
     IGhostTuning Tuning { get; }
     IRandomSource Random { get; }
     IGhostHero? Hero { get; }
+
+    /// <summary>The exit of a passage through a guest's vortex on the cell (the cell itself when there is none).</summary>
+    int SetAndGetZipelkaExit(int cell) => cell;
+
+    /// <summary>The guest's vortices on the cell vanish (a passage through them ended).</summary>
+    void StartZipelkaDisappear(int cell)
+    {
+    }
+
+    /// <summary>The round's mirror hero, when it has one.</summary>
+    IMirrorZumbo? MirrorZumbo => null;
     bool IsClassicGame { get; }
 
     /// <summary>Blue time left of the round (the power pellet's).</summary>

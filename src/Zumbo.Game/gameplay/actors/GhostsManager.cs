@@ -381,7 +381,14 @@ public sealed class GhostsManager
         crtDyingGhostUniqueID = ghost.uniqueID;
         ghost.ChangeState(EGhostState.DEAD, false);
         ghost.Show(false);
-        m_round.Hero?.SetVisibility(false);
+        if (m_round.MirrorZumbo is { } mirror && mirror.DidEatGhost())
+        {
+            mirror.Show(false);
+        }
+        else
+        {
+            m_round.Hero?.SetVisibility(false);
+        }
         foreach (var g in m_ghostsList)
         {
             if (g != ghost && g.crtState == EGhostState.FRIGHTENED_XMAS_FREEZE)
@@ -401,6 +408,7 @@ public sealed class GhostsManager
     {
         GetGhostByUniqueId(crtDyingGhostUniqueID)?.Show(true);
         m_round.Hero?.SetVisibility(true);
+        m_round.MirrorZumbo?.Show(true);
         SetFreezeGhostsInPosition(false);
     }
 

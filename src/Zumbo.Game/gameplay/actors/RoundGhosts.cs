@@ -81,6 +81,21 @@ public sealed class LogicsGhostRound : IGhostRound
     public IGhostTuning Tuning => m_tuning;
     public IRandomSource Random => m_logics.Round.Host.Random;
 
+    public int SetAndGetZipelkaExit(int cell) =>
+        m_logics.pInteractiveManager is InteractiveManager m && m_logics.pStageMaze?.GetTile(cell)?.HasContentOfType(EInteractiveObjectType.CORVANTA_ZIPELKA_VORTEX) == true
+            ? Guests.ZipelkaVortex.SetAndGetExit(m, cell, false)
+            : cell;
+
+    public void StartZipelkaDisappear(int cell)
+    {
+        if (m_logics.pInteractiveManager is InteractiveManager m)
+        {
+            Guests.ZipelkaVortex.StartDisappear(m, cell);
+        }
+    }
+
+    public IMirrorZumbo? MirrorZumbo => (m_logics.pInteractiveManager as InteractiveManager)?.pMirrorZumbo;
+
     public IGhostHero? Hero
     {
         get

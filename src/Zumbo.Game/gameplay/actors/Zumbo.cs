@@ -179,6 +179,11 @@ public sealed partial class Zumbo : IZumbo
         UpdatePowerUps(fStepDeltaTime);
         previousCellId = crtCellId;
         previousPosition = m_position;
+        if (MirrorZumbo?.DidEatGhost() == true)
+        {
+            return;
+        }
+
         m_statesManager.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
         m_animManager.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
     }
@@ -221,6 +226,9 @@ public sealed partial class Zumbo : IZumbo
 
     public void SetAnimFreeze(bool freeze) => m_animManager.SetFreeze(freeze);
 
+    /// <summary>The round's mirror hero, when the round has one.</summary>
+    private IMirrorZumbo? MirrorZumbo => (World.Root?.pInteractiveManager as Objects.InteractiveManager)?.pMirrorZumbo;
+
     public void SetVisibility(bool visible)
     {
         if (!visible)
@@ -230,6 +238,7 @@ public sealed partial class Zumbo : IZumbo
 
         isVisible = visible;
         m_animManager.Show(visible);
+        MirrorZumbo?.Show(visible);
         foreach (var effect in m_arrZumboSpriteEffects)
         {
             effect.Show(visible);
@@ -365,7 +374,7 @@ public sealed partial class Zumbo : IZumbo
     /// <summary>A ghost or hazard caught the hero.</summary>
     public void KillMe()
     {
-        if (DEBUG_GODMODE)
+        if (DEBUG_GODMODE || !InPlay)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
@@ -11,6 +10,12 @@ public interface IMirrorZumbo
     void SetScaleAndAlpha(float scale, float alphaFactor);
 
     void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime);
+
+    /// <summary>It ate the ghost whose death is being shown (the hero waits meanwhile).</summary>
+    bool DidEatGhost();
+
+    /// <summary>Shown or hidden with the hero; showing ends a ghost-eaten pause.</summary>
+    void Show(bool show);
 }
 
 /// <summary>What the hero's looks read of the running round: freezes, passages, hats, charges, power-ups.</summary>
@@ -53,9 +58,6 @@ public interface IZumboLooksRound
 /// <summary>The hero's looks' view of the round root's level manager, tuning and round record.</summary>
 public sealed class LogicsZumboLooksRound : IZumboLooksRound
 {
-    /// <summary>The host's mirror hero source (a stand-in is registered on first use when none is).</summary>
-    internal static IMirrorZumboSource Mirror => EngineHost.Current.Services.Require<IMirrorZumboSource>();
-
     private readonly Logics m_logics;
 
     public LogicsZumboLooksRound(Logics logics) => m_logics = logics;
@@ -93,7 +95,7 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
 
     public PowerupType StagePowerUp => StagePowerUpChoice;
 
-    public IMirrorZumbo? MirrorZumbo => Mirror.MirrorZumboSource();
+    public IMirrorZumbo? MirrorZumbo => (m_logics.pInteractiveManager as Objects.InteractiveManager)?.pMirrorZumbo;
 
     public Cosmetics.TrailMaterial? TrailLook => ZumboTrailLook.Material(
         Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, Logics.s_pRoundStaticRMSData.eGameType, Tuning?.mTrailThemeId ?? string.Empty);

@@ -66,6 +66,11 @@ public abstract class ZumboState
         if (z.eUsingPortalState == ETeleportState.ENTER && z.fUsingPortalRemainingTime <= z.World.PortalTotalTime * 0.5f)
         {
             z.eUsingPortalState = ETeleportState.EXIT;
+            if (ZipelkaVortexes(z) is { } vortexes && z.World.CellHoldsContent(z.crtCellId, Objects.EInteractiveObjectType.CORVANTA_ZIPELKA_VORTEX))
+            {
+                z.nPortalTargetTile = Guests.ZipelkaVortex.SetAndGetExit(vortexes, z.crtCellId, true);
+            }
+
             z.SetPosition(z.World.GetTileCenter(z.nPortalTargetTile));
         }
 
@@ -78,8 +83,14 @@ public abstract class ZumboState
             }
 
             z.eUsingPortalState = ETeleportState.DONE;
+            if (ZipelkaVortexes(z) is { } vortexes)
+            {
+                Guests.ZipelkaVortex.StartDisappear(vortexes, z.crtCellId);
+            }
         }
     }
+
+    private static Objects.InteractiveManager? ZipelkaVortexes(Zumbo z) => z.World.Root?.pInteractiveManager as Objects.InteractiveManager;
 
     public virtual bool StartState() => true;
 

@@ -47,10 +47,6 @@ public sealed class Brannoch : GuestWalker
 
     public override string GetStateName(int state) => ((EBrannochState)state).ToString().ToLowerInvariant();
 
-    protected override int WalkState(DirectionVector2 d) => (int)(d == DirectionVector2.right ? EBrannochState.WALK_RIGHT
-        : d == DirectionVector2.left ? EBrannochState.WALK_LEFT
-        : d == DirectionVector2.up ? EBrannochState.WALK_UP
-        : EBrannochState.WALK_DOWN);
 
     protected override bool IsActionState(int state) => state is >= (int)EBrannochState.SHOOT_LEFT and <= (int)EBrannochState.SHOOT_DOWN;
 
@@ -147,10 +143,7 @@ public sealed class Brannoch : GuestWalker
     }
 
     /// <summary>Requests the shooting state of the direction.</summary>
-    public void Shoot(DirectionVector2 d) => SetNextAnimState((int)(d == DirectionVector2.right ? EBrannochState.SHOOT_RIGHT
-        : d == DirectionVector2.left ? EBrannochState.SHOOT_LEFT
-        : d == DirectionVector2.up ? EBrannochState.SHOOT_UP
-        : EBrannochState.SHOOT_DOWN));
+    public void Shoot(DirectionVector2 d) => SetNextAnimState(4 + DirectionIndex(d));
 
     private void TryToAim()
     {
@@ -176,13 +169,7 @@ public sealed class Brannoch : GuestWalker
     /// </summary>
     private void Release()
     {
-        var d = State switch
-        {
-            EBrannochState.SHOOT_LEFT => DirectionVector2.left,
-            EBrannochState.SHOOT_RIGHT => DirectionVector2.right,
-            EBrannochState.SHOOT_UP => DirectionVector2.up,
-            _ => DirectionVector2.down,
-        };
+        var d = DirectionOfIndex(crtAnimState - 4);
         var ghost = targetGhost;
         targetGhost = -1;
         if (Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW, crtTileId) is not BrannochArrow arrow)

@@ -18,8 +18,24 @@ public abstract class GuestWalker : GuestObject
 
     protected abstract EGamplayZOrderType Layer { get; }
 
-    /// <summary>The walking state of a direction (none for the zero direction).</summary>
-    protected abstract int WalkState(DirectionVector2 d);
+    /// <summary>
+    /// The index of a direction in the guests' state enums: every walker numbers its walks 0 left, 1 right, 2 up,
+    /// 3 down (down also for zero), and the shooters their shots the same way from 4.
+    /// </summary>
+    public static int DirectionIndex(DirectionVector2 d) =>
+        d == DirectionVector2.left ? 0 : d == DirectionVector2.right ? 1 : d == DirectionVector2.up ? 2 : 3;
+
+    /// <summary>The direction of an index of <see cref="DirectionIndex"/>.</summary>
+    public static DirectionVector2 DirectionOfIndex(int index) => index switch
+    {
+        0 => DirectionVector2.left,
+        1 => DirectionVector2.right,
+        2 => DirectionVector2.up,
+        _ => DirectionVector2.down,
+    };
+
+    /// <summary>The walking state of a direction.</summary>
+    protected virtual int WalkState(DirectionVector2 d) => DirectionIndex(d);
 
     /// <summary>Whether the current state is one of its standing (acting) states.</summary>
     protected abstract bool IsActionState(int state);
@@ -35,6 +51,9 @@ public abstract class GuestWalker : GuestObject
         tileStartIdx = -1;
         SetLayer(Layer);
         SetAndApplyAnimState(WalkState(DirectionVector2.down));
+
+        // A walking guest is drawn a little larger than its cell, so that it stands out among the pellets.
+        objectSpriteScale = new System.Numerics.Vector2(1.5f);
     }
 
     public override void SetAsContentToMapCell(int cellId)

@@ -31,6 +31,9 @@ public sealed partial class InteractiveManager : IInteractiveManager
         EInteractiveObjectType.CORVANTA_TOLVIRA_CLOCK, EInteractiveObjectType.CORVANTA_BRANNOCH_TARGET, EInteractiveObjectType.CORVANTA_BRANNOCH_ARROW,
         EInteractiveObjectType.CORVANTA_SORRIN_FIREWORK, EInteractiveObjectType.FireBall, EInteractiveObjectType.XMAS_ABILITY_SNOWBALL,
         EInteractiveObjectType.FreezeBlast, EInteractiveObjectType.TRAP_LOCKED, EInteractiveObjectType.LIGHTNING_TRAP_LOCKED,
+
+        // A late bolt would kill the restarted ghost: bolts end with the death or the round (their ghosts freed).
+        EInteractiveObjectType.VOLTZO_LIGHTNING,
     ];
 
     private static readonly EInteractiveObjectType[] s_hiddenAtDeathOrWin =
@@ -336,6 +339,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         }
 
         AddToWallAndTriggerLists(obj);
+        AddToGuestLists(obj);
 
         Nodes?.Attach(obj);
     }
@@ -620,6 +624,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         m_interactiveObjectsList.Remove(obj);
         m_interactiveObjectsWithUpdateList.Remove(obj);
         m_interactiveObjectsWithDynamicCollList.Remove(obj);
+        RemoveFromGuestLists(obj);
         RemoveFromWallAndTriggerLists(obj);
     }
 
@@ -642,6 +647,11 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
             var z = obj.collideWithZumbo;
             if (hero != null && z.m_bCanCollide && z.m_bHasDynamicCollision && HeroCanEat(obj.type) && obj.CheckDynamicCollisionsWithZumbo(hero.Position))
+            {
+                continue;
+            }
+
+            if (z.m_bCanCollide && z.m_bHasDynamicCollision && CheckDynamicCollisionWithMirror(obj))
             {
                 continue;
             }
@@ -684,6 +694,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
         SpawnVoltzoCan(eaten);
         OnPelletEatenByGuests(eaten);
+        OnGuestsPelletEaten();
     }
 
     /// <summary>
@@ -767,7 +778,11 @@ public sealed partial class InteractiveManager : IInteractiveManager
                 r.nPowerupNbOfStacks = Math.Min(g.m_nXmasAbilityMaxCharges, r.nPowerupNbOfStacks + g.m_iXmasAbilityChargesGained);
                 m_round.Sounds.OnMagicianSpellIsCharged();
             }
+
+            return;
         }
+
+        ChargeSuperZumbo();
     }
 
     public static void IncrementSelectedHatNumberOfPellets(int increment) => Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets += increment;

@@ -58,6 +58,8 @@ public sealed class VZ_Lightning : InteractiveObject
         tileEndIdx = -1;
     }
 
+    public override void SetDrawOnTop(bool on) => MoveDrawOrder(on);
+
     /// <summary>Aims the bolt at the ghost and places it.</summary>
     public void SetProps(EGhostID ghost)
     {

@@ -38,4 +38,7 @@ public sealed class GameRound
 
     /// <summary>The running game's record (a loaded save replaces it, so it is read each time).</summary>
     public RoundStaticRMSData Record => Session.Record;
+
+    /// <summary>What the round's guest characters share (the creatures' slots, the dance's frame).</summary>
+    public Guests.GuestRoundState Guests { get; } = new();
 }

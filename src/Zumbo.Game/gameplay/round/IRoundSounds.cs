@@ -144,6 +144,19 @@ public interface IRoundSounds
     {
     }
 
+    void PlayTolviraTimeTick()
+    {
+    }
+
+    void PlayTolviraTimeTickRunningOut()
+    {
+    }
+
+    /// <summary>A ghost killed (not eaten) by a guest: only the maze music is chosen again.</summary>
+    void OnGhostKilled()
+    {
+    }
+
     /// <summary>An eaten object's sound, by its type.</summary>
     void OnFruitEatenOfType(Objects.EInteractiveObjectType type) => OnFruitEaten();
 

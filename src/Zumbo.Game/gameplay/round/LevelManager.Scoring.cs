@@ -89,6 +89,22 @@ public sealed partial class LevelManager
         m_round.Session.GameObjectiveChanged();
     }
 
+    /// <summary>A guest eaten like a ghost (a frightened clone): it joins the ghost run and scores with a floating score.</summary>
+    public void OnGuestEatenAsGhost(int points, System.Numerics.Vector2 centre)
+    {
+        var r = Record;
+        var grew = StepRun(ref r.bAddBonusGhostRunFactor, ref r.nBonusGhostRunFactor);
+        if (points >= 1)
+        {
+            AddScore(points);
+            InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, points, centre);
+        }
+        else if (grew)
+        {
+            AddScore(0);
+        }
+    }
+
     public void OnStartTransformInSuperZumbo()
     {
         Record.bAddBonusGhostRunFactor = false;
@@ -293,7 +309,20 @@ public sealed partial class LevelManager
             AddScore(0);
         }
 
-        m_round.Services.Sounds.OnGhostDied();
+        var sounds = m_round.Services.Sounds;
+        switch (eGhostOldState)
+        {
+            case EGhostState.FRIGHTENED_SKRABB_KILL:
+                sounds.OnSkrabbEat();
+                sounds.OnGhostKilled();
+                break;
+            case EGhostState.FRIGHTENED_MOXINA_KILL or EGhostState.FRIGHTENED_BRANNOCH_KILL or EGhostState.FRIGHTENED_SORRIN_KILL:
+                sounds.OnGhostKilled();
+                break;
+            default:
+                sounds.OnGhostDied();
+                break;
+        }
         if (bEaten && Stats.stageFirstGhostEaten == int.MaxValue)
         {
             Stats.stageFirstGhostEaten = r.nRoundToStart + 1;

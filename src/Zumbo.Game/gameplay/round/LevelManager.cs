@@ -480,6 +480,7 @@ public sealed partial class LevelManager
         {
             blueTimeTimer = blueTime;
             m_logics.pGhostsManager?.MakeGhostsFrightened();
+            (m_logics.pInteractiveManager as Objects.InteractiveManager)?.OnBlueTimeStarted();
             m_round.Services.Sounds.OnBlueTimeStarted();
         }
     }

@@ -475,19 +475,15 @@ public sealed class GameplayGlobalsData
     public float m_fXmasAbilityFreezeDuration;
     public int m_iXmasAbilityChargesGained;
     public int m_iXmasAbilityTutorialInitialPellets;
-    /// <summary>
-    /// True while the current round has the mirror hero, whose super-hero counts are then multiplied; no round
-    /// has it until the mirror hero's source exists (a stand-in today).
-    /// </summary>
-    public bool IsMirrorZumboActive() => false;
+    // The super-hero counts are multiplied while the round has the mirror hero (the round's interactive manager
+    // answers that: InteractiveManager.IsMirrorZumboActive).
+    private int Scaled(int value, bool mirrorZumboActive) => mirrorZumboActive ? value * m_nCorvantaMirrorZumboAbilityRequirementMultiplier : value;
 
-    private int Scaled(int value) => IsMirrorZumboActive() ? value * m_nCorvantaMirrorZumboAbilityRequirementMultiplier : value;
+    public int GetSuperZumboEatenPelletsToStart(bool mirrorZumboActive) => Scaled(m_nSuperZumboEatenPelletsToStart, mirrorZumboActive);
 
-    public int GetSuperZumboEatenPelletsToStart() => Scaled(m_nSuperZumboEatenPelletsToStart);
+    public int GetSuperZumboPelletsPerGhost(bool mirrorZumboActive) => Scaled(m_nSuperZumboPelletsPerGhost, mirrorZumboActive);
 
-    public int GetSuperZumboPelletsPerGhost() => Scaled(m_nSuperZumboPelletsPerGhost);
+    public int GetSuperZumboTutorialInitialPellets(bool mirrorZumboActive) => Scaled(m_nSuperZumboTutorialInitialPellets, mirrorZumboActive);
 
-    public int GetSuperZumboTutorialInitialPellets() => Scaled(m_nSuperZumboTutorialInitialPellets);
-
-    public int GetSuperZumboTutorialPelletsToShowFirstPopup() => Scaled(m_nSuperZumboTutorialPelletsToShowFirstPopup);
+    public int GetSuperZumboTutorialPelletsToShowFirstPopup(bool mirrorZumboActive) => Scaled(m_nSuperZumboTutorialPelletsToShowFirstPopup, mirrorZumboActive);
 }

@@ -91,6 +91,8 @@ public sealed class TournamentBundles : ITournamentBundles
                     stage.m_pStageMazeData = MazeAssetJson.Read(layout, stage.Name);
                 }
 
+                // A stage the bundle does not hold may be one of the shipped layouts (the collaboration mazes).
+                stage.m_pStageMazeData ??= GameplayContent.Instance.GetStageMaze(stage.Name);
                 if (stage.m_pStageMazeData == null)
                 {
                     EngineLog.Error($"tournament maze '{set.game}': stage layout '{stage.Name}' is missing");

@@ -509,5 +509,11 @@ public sealed class ZumboEffectsTests
         public void SetScaleAndAlpha(float scale, float alphaFactor) => (Scale, Alpha) = (scale, alphaFactor);
 
         public void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime) => Steps.Add((fStepDeltaTime, fRealStepDeltaTime));
+
+        public bool DidEatGhost() => false;
+
+        public void Show(bool show)
+        {
+        }
     }
 }

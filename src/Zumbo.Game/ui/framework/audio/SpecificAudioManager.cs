@@ -594,6 +594,8 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
     /// <summary>A fruit the round reports without its kind sounds as the bonus fruit pellet.</summary>
     void IRoundSounds.OnFruitEaten() => OnFruitEaten(EInteractiveObjectType.BONUS_FRUIT_PELLET);
 
+    void IRoundSounds.OnFruitEatenOfType(EInteractiveObjectType type) => OnFruitEaten(type);
+
     public void OnFruitEaten(EInteractiveObjectType type) => Play(type switch
     {
         EInteractiveObjectType.MOVING_FRUIT or EInteractiveObjectType.GOLDENFISH => "soundEatMovingFruit",

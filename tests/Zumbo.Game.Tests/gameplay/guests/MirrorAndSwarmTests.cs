@@ -1,0 +1,123 @@
+using System.Numerics;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Guests;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Gameplay.Objects;
+
+namespace Zumbo.Game.Tests.Gameplay.Guests;
+
+/// <summary>The mirror hero and the Skrabb swarm in real rounds on their collaboration mazes.</summary>
+public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
+{
+    private StageMazeData Data => Round!.pStageMaze!.Data!;
+
+    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
+
+    [Fact]
+    public void The_mirror_maze_is_point_symmetric()
+    {
+        PlayStage(0, "collab_mirror");
+        // The nest (its door above, closed below, the ghosts' starts inside) is the one part not mirrored.
+        var n = Data.m_arrTilesData.Length;
+        var door = Data.m_pNestDoorLeft.m_nRowPosition;
+        for (var i = 0; i < n; i++)
+        {
+            Data.GetTileRowColumn(i, out var row, out var column);
+            if (row >= door && row <= Data.m_nHeight - 1 - door && column >= 10 && column <= Data.m_nWidth - 11)
+            {
+                continue;
+            }
+
+            Assert.Equal(Data.m_arrTilesData[i].m_eTileType == ETileType.WALKABLE, Data.m_arrTilesData[n - 1 - i].m_eTileType == ETileType.WALKABLE);
+        }
+    }
+
+    [Fact]
+    public void The_mirror_hero_stands_opposite_the_hero_and_faces_the_other_way()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        Assert.NotNull(mirror);
+        Assert.True(Objects.IsMirrorZumboActive);
+        Frames(30);
+        Assert.Equal(new Vector2(Data.m_nWidth - Hero.Position.X, Data.m_nHeight - Hero.Position.Y), mirror.position);
+        Assert.Equal(Hero.crtDirection * -1, mirror.direction);
+
+        // The reflection of the 28 × 31 case.
+        mirror.mazeWidth = 28;
+        mirror.mazeHeight = 31;
+        Hero.SetPosition(new Vector2(2.5f, 4.5f));
+        mirror.StepUpdate(0, 0);
+        Assert.Equal(new Vector2(25.5f, 26.5f), mirror.position);
+    }
+
+    [Fact]
+    public void The_mirror_hero_eats_a_frightened_ghost_and_the_hero_waits_hidden_mirror_until_the_pause_ends()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        var ghost = Ghosts.First(g => !g.IsInNest());
+        ghost.ChangeState(EGhostState.FRIGHTENED, false);
+        mirror.OnCollidedWithGhost(ghost);
+        Assert.Equal(EGhostState.DEAD, ghost.crtState);
+        Assert.True(mirror.DidEatGhost());
+        Assert.False(mirror.IsShown);
+        Assert.True(Hero.IsVisible);
+        var heroAt = Hero.Position;
+        Frame();
+        Assert.Equal(heroAt, Hero.Position);
+        Assert.True(RunUntil(() => !mirror.DidEatGhost(), 300));
+        Assert.True(mirror.IsShown);
+    }
+
+    [Fact]
+    public void A_normal_ghost_on_the_mirror_hero_costs_one_life_and_a_second_touch_none()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        var ghost = Ghosts.First(g => g.crtState == EGhostState.NORMAL);
+        var lives = Logics.s_pRoundStaticRMSData.nZumboCrtLifesNum;
+        mirror.OnCollidedWithGhost(ghost);
+        Assert.Equal(EZumboStateTypes.DYING, Hero.CurrentState);
+        mirror.OnCollidedWithGhost(ghost);
+        Assert.True(RunUntil(() => Playing, 900));
+        Assert.Equal(lives - 1, Logics.s_pRoundStaticRMSData.nZumboCrtLifesNum);
+    }
+
+    [Fact]
+    public void A_creature_hunts_its_ghost_eats_it_and_roams_as_a_clone_that_blue_time_lets_the_hero_eat()
+    {
+        PlayStage(0, "collab_skrabb");
+        var bug = (Skrabb)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_SKRABB, First<SkrabbSpawner>().GetTileSpawnID())!;
+        Assert.Equal(Skrabb.ESkrabbState.FLY, bug.State);
+        Assert.True(bug.ignoreBlockers);
+        var ghost = Ghosts.First(g => !g.IsInNest());
+        bug.linkedWithObjectID = ghost.uniqueID;
+        bug.OnCollidedWithGhost(ghost);
+        Assert.Equal(EGhostState.DEAD, ghost.crtState);
+        Assert.True(RunUntil(() => bug.State == Skrabb.ESkrabbState.GHOST, 600));
+        Assert.False(bug.ignoreBlockers);
+
+        // Deadly while it roams; frightened by blue time, eaten for its points.
+        Round!.pLevelManager!.StartBlueTime(5);
+        Frame();
+        Assert.Equal(Skrabb.ESkrabbState.GHOST_FRIGHTENED, bug.State);
+        Assert.True(bug.OnCollidedWithZumbo());
+        Assert.True(bug.markedToDestroy);
+        Assert.Contains(Objects.m_interactiveObjectsList, o => o.type == EInteractiveObjectType.INTERACTIVE_SCORE_GHOST);
+    }
+
+    [Fact]
+    public void A_creature_touched_while_it_eats_meets_the_hero_again_later()
+    {
+        PlayStage(0, "collab_skrabb");
+        var bug = (Skrabb)Objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_SKRABB, First<SkrabbSpawner>().GetTileSpawnID())!;
+        bug.SetAndApplyAnimState((int)Skrabb.ESkrabbState.EAT);
+        Assert.False(bug.OnCollidedWithZumbo());
+        Assert.False(bug.collidedWithZumbo);
+        bug.SetAndApplyAnimState((int)Skrabb.ESkrabbState.GHOST);
+        bug.OnCollidedWithZumbo();
+        Assert.Equal(EZumboStateTypes.DYING, Hero.CurrentState);
+    }
+}
