@@ -48,7 +48,7 @@ public sealed class MazesAreaTests : IAsyncLifetime
         Assert.Equal(3, reply["worlds"]!.AsArray().Count);
         Assert.Equal(17, mazes.Count);
         Assert.Equal(14, mazes.Count(m => m["o"]!.GetValue<int>() != MazesArea.LockedOrigin));
-        Assert.Equal([3, 11, 3], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
+        Assert.Equal([7, 7, 3], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
         Assert.Equal(2, mazes.Count(m => m["x"]!.GetValue<int>() > 0));
         Assert.All(mazes, m => Assert.InRange(m["j"]!.AsArray().Count, 1, 3));
         Assert.All(mazes, m => Assert.Null(m["owned"]));
