@@ -119,6 +119,10 @@ public sealed class LocalMobileNotificationManager : Behaviour
 
     public bool IsSpecialAdventure(int adventureId) => m_data.SpecialAdventureNotificationsDatas.Any(d => d.adventureId == adventureId);
 
+    /// <summary>The reminder settings of a special adventure; none for another event.</summary>
+    public SpecialAdventureNotificationsData? GetSpecialAdventureSettings(int adventureId) =>
+        m_data.SpecialAdventureNotificationsDatas.FirstOrDefault(d => d.adventureId == adventureId);
+
     public void RegisterSpecialAdventure(SpecialAdventureNotificationType type, int adventureId, long triggerTime)
     {
         var due = Sources.EpochNow + triggerTime;

@@ -54,4 +54,27 @@ public static class AdventureArt
         img.FillRoundedRect(16, 56, 160, 80, 12, ZumboTheme.Warn);
         img.FillRoundedRect(40, 72, 112, 48, 10, ZumboTheme.Accent);
     });
+
+    /// <summary>
+    /// An event's background picture (its definition names it; the pictures are drawn by code): a night sea under
+    /// the event's colour, with a beam of light. None when the definition names no picture.
+    /// </summary>
+    public static Sprite? EventBackground(string path, int eventId) => string.IsNullOrEmpty(path) ? null
+        : HubArt.Get("adventure_bg_" + eventId.ToString(System.Globalization.CultureInfo.InvariantCulture), img =>
+        {
+            Color[] palette = [ZumboTheme.Accent, ZumboTheme.Accent2, ZumboTheme.Good, ZumboTheme.Bad, ZumboTheme.Warn];
+            var sky = palette[Math.Abs(eventId) % palette.Length];
+            img.FillRoundedRect(0, 0, 192, 192, 24, ZumboTheme.Night);
+            img.FillRoundedRect(0, 96, 192, 96, 24, sky.WithAlpha(0.55f));
+            img.FillRoundedRect(0, 40, 192, 60, 8, ZumboTheme.PanelEdge);
+            for (var x = 8; x < 192; x += 36)
+            {
+                img.FillRoundedRect(x, 60, 22, 6, 3, ZumboTheme.Text.WithAlpha(0.6f));
+            }
+
+            Span<Vector2> beam = stackalloc Vector2[] { new(96, 120), new(186, 170), new(186, 132) };
+            img.FillPolygon(beam, ZumboTheme.Warn.WithAlpha(0.7f));
+            img.FillRoundedRect(84, 96, 24, 52, 6, ZumboTheme.Text);
+            img.FillCircle(96, 150, 9, ZumboTheme.Warn);
+        });
 }

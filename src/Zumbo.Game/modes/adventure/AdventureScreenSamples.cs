@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Backend.Records;
@@ -30,6 +32,47 @@ public static class AdventureScreenSamples
             ctx.Menu.GetScreen<Economy.Popups.StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA)?.SetAmountToSpendAndPlayAfter(1);
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_STAMINA);
         });
+    }
+
+    /// <summary>The hub on the adventure card and on the EVENTS page (added last, so the hub's other samples keep their numbers).</summary>
+    public static void AddHubSamples(ScreenSampleRegistry registry)
+    {
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the hub's adventure card: event 12 live, 13 upcoming", ctx => OpenHub(ctx, hub => hub.GetSwipeSubModeController()?.OpenAdventureSubMode()));
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAIN, "the EVENTS page: event 12 live, 13 upcoming", ctx => OpenHub(ctx, hub => hub.OnEventClick()));
+    }
+
+    /// <summary>Event 12 live since yesterday (2 of its 3 cards), 13 starting in two days: the schedule as the server sends it.</summary>
+    public static void Schedule(AdventureConfigManager adventure)
+    {
+        var now = Foundation.TimeManager.EpochTime;
+        var json = string.Create(CultureInfo.InvariantCulture, $$"""[{"i":12,"v":1,"a":3,"s":{{now - 86400}},"e":{{now + (5 * 86400) + (3 * 3600) + 240}},"w":2,"l":1},{"i":13,"v":1,"a":0,"s":{{now + (2 * 86400)}},"e":{{now + (9 * 86400)}},"w":2,"l":2}]""");
+        if (RecordParser.Read<AdventureScheduleResponse>(json).TryGet(out var schedule))
+        {
+            adventure.AddRefreshAdventureSchedule(schedule.scheduleData.ToArray());
+        }
+    }
+
+    /// <summary>The hub of a player past story stage 5 on the given page (the adventure card or a tab's page).</summary>
+    private static IEnumerator OpenHub(ScreenSampleContext ctx, Action<UI.MainMenu.MainMenuScreen> show)
+    {
+        if (Prepare(ctx) is not { } adventure)
+        {
+            yield break;
+        }
+
+        Schedule(adventure);
+        ctx.Host.Services.Set<UI.MainMenu.IStoryModeManager>(new UI.MainMenu.MainMenuScreenSamples.SampleStory(12));
+        UI.MainMenu.MainMenuScreenSamples.SkipHints();
+        UI.MainMenu.MainMenuSetup.OpenHub(false);
+        for (var i = 0; i < 20; i++)
+        {
+            yield return null;
+        }
+
+        if (ctx.Menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } hub)
+        {
+            show(hub);
+        }
     }
 
     /// <summary>The shipped event 12 in the host's manager, selected; null when its definition is missing.</summary>

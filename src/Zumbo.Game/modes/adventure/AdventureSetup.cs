@@ -12,7 +12,6 @@ public static class AdventureSetup
         var backend = new RequestManagerAdventureBackend();
         var adventure = s.GetOrAdd(() => new AdventureConfigManager(backend));
         adventure.InitStageIntro(s.Require<IAdventureStageIntro>);
-        s.GetOrAdd(() => new AdventureModePlay(adventure, backend));
         s.GetOrAdd(() => new AdventureStageReport(adventure));
         s.GetOrAdd<IAdventureLives>(() => adventure);
         s.GetOrAdd<Events.IAdventureRewardArt>(() => adventure);
@@ -20,6 +19,7 @@ public static class AdventureSetup
         s.GetOrAdd<UI.MainMenu.IEndedAdventures>(() => adventure);
         s.GetOrAdd<Store.IAdventureScheduleSource>(() => adventure);
         s.GetOrAdd<Economy.Rewards.Codes.IRedeemRewardSinks>(() => adventure);
+        s.GetOrAdd<Cosmetics.IAdventureLooksLinks>(() => adventure);
         s.GetOrAdd(() => new AdventureCurrencyManager());
     }
 
@@ -32,6 +32,7 @@ public static class AdventureSetup
         AdventureAnnouncementPopup.Register(templates);
         GenericAdvPromoPopup.Register(templates);
         AdventureLivesPopUpMenu.Register(templates);
+        AdventureTouramentMenuLayout.Register(templates);
         UI.Framework.GenericInfoPopupBase.Register<InfoEventEndedPopup>(templates, UI.Framework.GenericPopupType.EVENT_ENDED_POPUP, InfoEventEndedPopup.Build);
         UI.Framework.GenericInfoPopupBase.Register<InfoEventEndingPopup>(templates, UI.Framework.GenericPopupType.EVENT_ENDING_SOON_POPUP, InfoEventEndingPopup.Build);
         UI.Framework.GenericInfoPopupBase.Register<AdventureInfoPopup>(templates, UI.Framework.GenericPopupType.ADVENTURE_INFO, AdventureInfoPopup.Build);

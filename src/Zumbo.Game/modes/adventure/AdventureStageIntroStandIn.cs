@@ -26,7 +26,7 @@ public sealed class AdventureStageIntroStandIn : IAdventureStageIntro, IStandIn
         var adventure = m_adventure;
         var eventId = AdventureConfigManager.EventOfUniqueId(maze.mazeId);
         UI.InGame.MazeIntroStandInMenu.OpenForAdventure(
-            AdventureModePlay.ReturnScreen,
+            AdventureConfigManager.ReturnScreen,
             adventure.GetWorldIdByStageId(stage.ID),
             maze.mazeId,
             adventure.GetRecommendedPowerups(maze.mazeId) ?? [],

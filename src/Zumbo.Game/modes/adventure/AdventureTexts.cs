@@ -18,6 +18,16 @@ public static class AdventureTexts
     public const string LOC_ADVENTURE_ANNOUNCEMENT_TEXT = "LOC_ADVENTURE_ANNOUNCEMENT_TEXT";
     public const string LOC_ADVENTURE_BOOSTED_TITLE = "LOC_ADVENTURE_BOOSTED_TITLE";
     public const string LOC_GREAT = "LOC_GREAT";
+    public const string LOC_EVENT_LIVE = "LOC_EVENT_LIVE";
+    public const string LOC_UPCOMING = "LOC_UPCOMING";
+    public const string LOC_EVENT_STAGE_COUNT = "LOC_EVENT_STAGE_COUNT";
+    public const string LOC_EVENTCARD_COUNT = "LOC_EVENTCARD_COUNT";
+    public const string LOC_EVENTREWARD = "LOC_EVENTREWARD";
+    public const string LOC_ADVENTURE_REWARD_DESC = "LOC_ADVENTURE_REWARD_DESC";
+    public const string LOC_ZUM_TRAIL = "LOC_ZUM_TRAIL";
+    public const string LOC_EVENT_NOT_AVAILABLE = "LOC_EVENT_NOT_AVAILABLE";
+    public const string LOC_TOURNAMENT_NOT_AVAILABLE = "LOC_TOURNAMENT_NOT_AVAILABLE";
+    public const string LOC_TAP_TO_START = "LOC_TAP_TO_START";
     public const string LOC_NOT_ENOUGH_TICKETS = "LOC_NOT_ENOUGH_TICKETS";
     public const string LOC_ADVENTURE_REPORT_FAILED = "LOC_ADVENTURE_REPORT_FAILED";
 }

@@ -37,6 +37,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.Mazes.MazesScreenSamples.AddSamples(registry);
         Zumbo.Game.Tutorials.TutorialScreenSamples.AddSamples(registry);
         Zumbo.Game.Cosmetics.CosmeticsScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Adventure.AdventureScreenSamples.AddHubSamples(registry);
         return registry;
     }
 }

@@ -47,7 +47,7 @@ public sealed class CampaignAbandonHooksStandIn : Zumbo.Engine.Hosting.IStandIn,
     }
 
     public EMenuScreenType NextScreenAfterCampaignAbandon(EGameType gameType) =>
-        gameType == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureModePlay.ReturnScreen : EMenuScreenType.MENU_SCREEN_NONE;
+        gameType == EGameType.GAME_TYPE_ADVENTURE ? Modes.Adventure.AdventureConfigManager.ReturnScreen : EMenuScreenType.MENU_SCREEN_NONE;
 
     public void ReloadOfflineMaze() => EngineLog.Info("abandon: the offline maze is not built yet");
 }

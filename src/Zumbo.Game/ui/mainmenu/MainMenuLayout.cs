@@ -250,6 +250,7 @@ public static class MainMenuLayout
                 eMenuType.PROFILE => Meta.ProfileView.CreatePage,
                 eMenuType.ZUM_SKINS => Cosmetics.ZumSkinsMenu.CreatePage,
                 eMenuType.ARCADEMODE => Modes.Arcade.ArcadeMenuComponent.CreatePage,
+                eMenuType.EVENTS => Modes.Adventure.AdventureTouramentMenuLayout.CreatePage,
                 _ => p => ComingSoonPage.Create(p, key),
             }));
         }
@@ -381,6 +382,7 @@ public static class MainMenuLayout
             eMenuType.CLASSIC => card.AddComponent<Modes.ClassicTournament.ClassicModeHandler>(),
             eMenuType.TOURNAMENT => card.AddComponent<Modes.ClassicTournament.TournamentModeHandler>(),
             eMenuType.STORYMODE => card.AddComponent<Modes.Story.StoryModeHandler>(),
+            eMenuType.ARCADEMODE => card.AddComponent<Modes.Adventure.AdventureModeHandler>(),
             _ => card.AddComponent<ModePage>(),
         };
         modePage.menuType = type;
@@ -411,6 +413,10 @@ public static class MainMenuLayout
         else if (modePage is Modes.Story.StoryModeHandler story)
         {
             Modes.Story.StoryModeLayout.Build(story, panel);
+        }
+        else if (modePage is Modes.Adventure.AdventureModeHandler adventure)
+        {
+            Modes.Adventure.AdventureModeLayout.Build(adventure, panel);
         }
     }
 

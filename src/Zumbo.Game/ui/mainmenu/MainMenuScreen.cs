@@ -288,10 +288,28 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         OnArcadeModeClick();
     }
 
+    /// <summary>
+    /// A link to an event: the EVENTS page opens on its adventure tab, scrolled to the event; an ended event whose
+    /// first stage was played shows its ended popup, a live one opens its map.
+    /// </summary>
     public void OpenAdventureMap(object eventid)
     {
-        navTab?.UpdateTab(eMenuType.TOURNAMENT);
-        _ = eventid;
+        var id = eventid is int given ? given : -1;
+        navTab?.UpdateTab(eMenuType.EVENTS);
+        OnEventClick();
+        if (menuDict.TryGetValue(eMenuType.EVENTS, out var page) && page.GetComponent<Modes.Adventure.AdventureTouramentMenuComponent>() is { } events)
+        {
+            if (page.ActiveInHierarchy)
+            {
+                events.OpenTab(Modes.Adventure.eTabType.ADVENTURE, id);
+            }
+            else
+            {
+                events.Init(Modes.Adventure.eTabType.ADVENTURE, id);
+            }
+        }
+
+        Modes.Adventure.AdventureLinks.OpenEvent(GameObject.Host, id);
     }
 
     public void OpenArcadeMachine() => GameObject.Host.Services.Require<Modes.Arcade.IArcadeScreens>().OpenArcade(Modes.Arcade.ArcadeScreenView.Current, null);

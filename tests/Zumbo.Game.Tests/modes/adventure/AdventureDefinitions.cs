@@ -12,8 +12,18 @@ internal static class AdventureDefinitions
 {
     public static string ShippedPath => Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Fixtures.Root))!, "AdventureModeData", "Prod", "adventureMode_12-prod.json");
 
-    public static Zumbo.Game.Backend.Records.Adventure.Adventure Shipped() =>
-        RecordParser.Read<AdventureModeResponse>(JsonDocument.Parse(File.ReadAllText(ShippedPath)).RootElement.Clone()).Value!.AdventureData;
+    public static Zumbo.Game.Backend.Records.Adventure.Adventure Shipped() => WithId(12);
+
+    /// <summary>The shipped definition under another event id (another event with the same stages).</summary>
+    public static Zumbo.Game.Backend.Records.Adventure.Adventure WithId(int id) =>
+        RecordParser.Read<AdventureModeResponse>(JsonDocument.Parse(File.ReadAllText(ShippedPath).Replace("\"_id\": 12", "\"_id\": " + id, StringComparison.Ordinal)).RootElement.Clone()).Value!.AdventureData;
+
+    /// <summary>A schedule answer's entries: (id, slot, start, end) in Unix seconds.</summary>
+    public static ScheduleData[] Schedule(params (int Id, int Slot, long Start, long End)[] entries)
+    {
+        var json = "[" + string.Join(",", entries.Select(e => string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{"i":{{e.Id}},"v":1,"a":0,"s":{{e.Start}},"e":{{e.End}},"w":2,"l":{{e.Slot}}}"""))) + "]";
+        return RecordParser.Read<AdventureScheduleResponse>(json).Value!.scheduleData.ToArray();
+    }
 
     /// <summary>Hands event 12 to the host's adventure manager and selects it (its progress and lives stock are made from it).</summary>
     public static AdventureConfigManager LoadShipped(EngineHost host)
