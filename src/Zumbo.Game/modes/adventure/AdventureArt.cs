@@ -77,4 +77,39 @@ public static class AdventureArt
             img.FillRoundedRect(84, 96, 24, 52, 6, ZumboTheme.Text);
             img.FillCircle(96, 150, 9, ZumboTheme.Warn);
         });
+
+    /// <summary>A coupon with its notched edge and a star: the sponsored event's coupon popup.</summary>
+    public static Sprite Coupon() => HubArt.Get("adventure_coupon", img =>
+    {
+        img.FillRoundedRect(16, 44, 160, 104, 16, ZumboTheme.Outline);
+        img.FillRoundedRect(20, 48, 152, 96, 14, ZumboTheme.Good);
+        for (var y = 56; y < 144; y += 18)
+        {
+            img.FillRoundedRect(126, y, 6, 10, 3, ZumboTheme.Night);
+        }
+
+        img.FillCircle(72, 96, 26, ZumboTheme.Warn);
+    });
+
+    /// <summary>A form with its lines and a pen: the sponsored event's register popup.</summary>
+    public static Sprite Register() => HubArt.Get("adventure_register", img =>
+    {
+        img.FillRoundedRect(40, 16, 112, 160, 14, ZumboTheme.Outline);
+        img.FillRoundedRect(44, 20, 104, 152, 12, ZumboTheme.Text);
+        for (var y = 48; y < 150; y += 26)
+        {
+            img.FillRoundedRect(60, y, 72, 8, 4, ZumboTheme.PanelEdge);
+        }
+
+        img.FillRoundedRect(120, 120, 18, 60, 6, ZumboTheme.Accent);
+    });
+
+    /// <summary>A closed padlock: a coupon not won yet.</summary>
+    public static Sprite Lock() => HubArt.Get("adventure_lock", img =>
+    {
+        img.FillRoundedRect(56, 100, 80, 70, 22, ZumboTheme.TextDim);
+        img.FillRoundedRect(70, 114, 52, 56, 16, ZumboTheme.Panel);
+        img.FillRoundedRect(40, 24, 112, 88, 16, ZumboTheme.Warn);
+        img.FillCircle(96, 68, 12, ZumboTheme.Night);
+    });
 }

@@ -32,6 +32,11 @@ public static class AdventureScreenSamples
             ctx.Menu.GetScreen<Economy.Popups.StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA)?.SetAmountToSpendAndPlayAfter(1);
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_STAMINA);
         });
+        registry.Add(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON, "a won coupon's code (37 of 50 handed out)", ctx => OpenCoupon(ctx, popup =>
+            popup.Init(new AdventureTierData { level = 3, rewarded = 37, rewardLimit = 50, userRewarded = true, redeemCode = "HARBOUR-7" }, 1, "https://partner.zumbo.test/reward", null)));
+        registry.Add(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON, "the learn-more page (no codes in the country)", ctx => OpenCoupon(ctx, popup =>
+            popup.Init(new AdventureTierData { level = 3, userRewarded = true, redeemCode = "POPUP" }, 2, "https://partner.zumbo.test/more", null)));
+        registry.Add(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON, "the register page", ctx => OpenCoupon(ctx, popup => popup.InitRegisterPopup("https://partner.zumbo.test/register", null)));
     }
 
     /// <summary>The hub on the adventure card and on the EVENTS page (added last, so the hub's other samples keep their numbers).</summary>
@@ -72,6 +77,15 @@ public static class AdventureScreenSamples
         if (ctx.Menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { } hub)
         {
             show(hub);
+        }
+    }
+
+    private static void OpenCoupon(ScreenSampleContext ctx, Action<AdventureCouponMenuScreen> init)
+    {
+        if (ctx.Menu.GetScreen<AdventureCouponMenuScreen>(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON) is { } popup)
+        {
+            init(popup);
+            ctx.OpenPlain(EMenuScreenType.MENU_POPUP_ADVENTURE_COUPON);
         }
     }
 

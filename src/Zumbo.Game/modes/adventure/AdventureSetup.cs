@@ -33,6 +33,7 @@ public static class AdventureSetup
         GenericAdvPromoPopup.Register(templates);
         AdventureLivesPopUpMenu.Register(templates);
         AdventureTouramentMenuLayout.Register(templates);
+        AdventureCouponMenuScreen.Register(templates);
         UI.Framework.GenericInfoPopupBase.Register<InfoEventEndedPopup>(templates, UI.Framework.GenericPopupType.EVENT_ENDED_POPUP, InfoEventEndedPopup.Build);
         UI.Framework.GenericInfoPopupBase.Register<InfoEventEndingPopup>(templates, UI.Framework.GenericPopupType.EVENT_ENDING_SOON_POPUP, InfoEventEndingPopup.Build);
         UI.Framework.GenericInfoPopupBase.Register<AdventureInfoPopup>(templates, UI.Framework.GenericPopupType.ADVENTURE_INFO, AdventureInfoPopup.Build);
