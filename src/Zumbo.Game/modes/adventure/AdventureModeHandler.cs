@@ -415,7 +415,7 @@ public sealed class AdventureModeHandler : ModePage
         return started;
     }
 
-    /// <summary>The album screen, online; until the album exists it is coming soon.</summary>
+    /// <summary>The albums by year, online.</summary>
     public void OpenZumAlbumScreen()
     {
         if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.FLOATING_TEXT))

@@ -285,15 +285,15 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
         Adventure.OpenMapScreen(row.AdventureEventID);
     }
 
-    /// <summary>The album screen on this event's cards; until the album exists it is coming soon.</summary>
+    /// <summary>The album screen on this event's cards.</summary>
     public void OnZumAlbumButtonClick()
     {
-        if (context is not { EventType: EventType.LIVE } || Busy)
+        if (context is not { EventType: EventType.LIVE } row || Busy)
         {
             return;
         }
 
-        UI.MainMenu.MenuPopups.OpenOrComingSoon(EMenuScreenType.MENU_ZUM_ALBUM, true);
+        Cosmetics.AlbumScreens.OpenAlbum(row.AdventureEventID);
     }
 
     /// <summary>The event's final reward in the reward popup, shown only.</summary>
