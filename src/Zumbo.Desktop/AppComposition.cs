@@ -66,7 +66,7 @@ public static class AppComposition
         RegisterServices(host);
         if (Turbo)
         {
-            host.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_TURBO = true;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().HeroTurbo = true;
             host.State<Zumbo.Game.Gameplay.Objects.HatsState>().powerupActive = Zumbo.Game.Backend.Records.Story.PowerupType.TURBO;
         }
 
@@ -84,17 +84,17 @@ public static class AppComposition
         ArgumentNullException.ThrowIfNull(options);
         if (options.Stage > 0)
         {
-            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().FirstStage = options.Stage - 1;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().FirstStage = options.Stage - 1;
         }
 
         if (options.PlayMaze != null)
         {
-            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().MazeName = options.PlayMaze;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().MazeName = options.PlayMaze;
         }
 
         if (options.BonusLevel != null)
         {
-            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().BonusLevel = options.BonusLevel;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().BonusLevel = options.BonusLevel;
             var legal = Zumbo.Game.Account.LegalAgeAndRegionManager.Instance;
             if ((options.SmokePath != null || options.Headless) && legal.LegalAgeNotSet())
             {
@@ -110,17 +110,17 @@ public static class AppComposition
 
         if (options.Hat is { } hat)
         {
-            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Hat = hat;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Hat = hat;
         }
 
         if (options.Ability is { } ability)
         {
-            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Ability = ability;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Ability = ability;
         }
 
         if (options.PowerUp is { } powerUp)
         {
-            host.State<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().PowerUp = powerUp;
+            host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().PowerUp = powerUp;
         }
 
         if (options.HatsSegment)

@@ -18,7 +18,10 @@ public sealed class SpriteLibrary
     private Sprite? m_placeholder;
 
     /// <summary>The library of the current host, made and registered on first use.</summary>
-    public static SpriteLibrary Current => EngineHost.Current.Services.GetOrAdd(() => new SpriteLibrary());
+    public static SpriteLibrary Current => Of(EngineHost.Current);
+
+    /// <summary>The host's library, made and registered on first use.</summary>
+    public static SpriteLibrary Of(EngineHost host) => host.Services.GetOrAdd(() => new SpriteLibrary());
 
     public int Count => m_sprites.Count;
 

@@ -16,7 +16,7 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         StartTheApp(() =>
         {
             Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
-            Host.State<DebugRoundChoice>().BonusLevel = level;
+            Host.Services.Require<DebugRoundChoice>().BonusLevel = level;
         });
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Cards is { isCardsRevealed: true }, new()
         {

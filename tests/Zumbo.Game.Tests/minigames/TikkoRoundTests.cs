@@ -15,7 +15,7 @@ public sealed class TikkoRoundTests : AppRunWorld
         StartTheApp(() =>
         {
             Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
-            Host.State<DebugRoundChoice>().BonusLevel = "tikko_01";
+            Host.Services.Require<DebugRoundChoice>().BonusLevel = "tikko_01";
         });
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Game is { GridManager.isGameStarted: true } && !Logics.Current!.pLevelManager!.IsGameInPause(), new()
         {

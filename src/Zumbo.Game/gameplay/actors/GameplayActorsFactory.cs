@@ -31,5 +31,5 @@ public sealed class GameplayActorsFactory : IRoundActorsFactory
     public IGhostsManager CreateGhostsManager(Logics logics) => new RoundGhostsManager(logics);
 
     public IInteractiveManager CreateInteractiveManager(Logics logics) =>
-        new InteractiveManager(logics, DrawObjects ? new InteractiveObjectNodes(EngineHost.Current, logics.Transform) : null);
+        new InteractiveManager(logics, DrawObjects ? new InteractiveObjectNodes(logics.GameObject.Host, logics.Transform) : null);
 }

@@ -42,8 +42,8 @@ public abstract partial class Ghost : IGhost
     /// <summary>Unsaved: the ghost's own blue time after touching a lightning-frozen hero; -1 off.</summary>
     public float lightningTrapBlueTimer = -1f;
 
-    /// <summary>Debug switch of the hero that stops every kill (off in play).</summary>
-    public static bool DEBUG_NOT_KILLING => EngineHost.Current.State<ActorsState>().Ghost_DEBUG_NOT_KILLING;
+    /// <summary>The round's debug switch that stops every kill of a ghost (off in play).</summary>
+    public bool DEBUG_NOT_KILLING => Round.DEBUG_NOT_KILLING;
 
     public IGhostRound Round { get; private set; } = null!;
     public GhostsManager Manager { get; private set; } = null!;

@@ -27,8 +27,8 @@ public sealed class GhostPreview : Behaviour
     public Image? m_GhostBody_Seperator;
 
     /// <summary>Finds a look set by its bundle name: the host's sets, the content's unless others are registered.</summary>
-    public static GhostsData? LoadSet(string name) =>
-        EngineHost.Current.Services.Require<IGhostLookSets>().Find(name);
+    public static GhostsData? LoadSet(EngineHost host, string name) =>
+        host.Services.Require<IGhostLookSets>().Find(name);
 
     /// <summary>The facing whose eyes are shown.</summary>
     public Ghost.EGhostDirection Facing { get; private set; } = Ghost.EGhostDirection.GHOST_DOWN;
@@ -83,7 +83,7 @@ public sealed class GhostPreview : Behaviour
     /// <summary>Fills the preview from the look set of that bundle name; an unknown set changes nothing.</summary>
     public void InitGhost(string abName)
     {
-        if (LoadSet(abName) is not { } set)
+        if (LoadSet(GameObject.Host, abName) is not { } set)
         {
             return;
         }

@@ -118,6 +118,9 @@ public interface IGhostRound
     /// <summary>The round's sound events (the background music is chosen again on ghost changes).</summary>
     IRoundSounds RoundSounds => SilentRoundSounds.Instance;
 
+    /// <summary>The round's debug switch that stops every ghost kill (off in play).</summary>
+    bool DEBUG_NOT_KILLING => false;
+
     /// <summary>The tutorial ring showed on a frightened ghost: the round may now explain power pellets.</summary>
     void OnGhostHighlightShown()
     {

@@ -17,9 +17,10 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
     private const int DeathFrames = 12;
     private const float FallbackFrameTime = 0.06f;
     private static readonly float[] s_mouthDegrees = [20f, 8f, 30f, 55f, 30f];
-    private static Sprite[]? s_moveSprites => EngineHost.Current.State<ActorsState>().s_moveSprites;
 
-    private static Sprite[]? s_deathSprites => EngineHost.Current.State<ActorsState>().s_deathSprites;
+    // Drawn once per process and shared by every host: the frames depend on nothing but this code.
+    private static readonly Lazy<Sprite[]> s_moveSprites = new(DrawMove);
+    private static readonly Lazy<Sprite[]> s_deathSprites = new(DrawDeath);
 
     private Zumbo? m_zumbo;
     private SpriteRenderer? m_renderer;
@@ -126,12 +127,12 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
         var moving = m_crt is >= EZumboAnimState.MOVE_RIGHT and <= EZumboAnimState.MOVE_DOWN;
         if (m_crt == EZumboAnimState.DEATH)
         {
-            var death = EngineHost.Current.State<ActorsState>().s_deathSprites ??= DrawDeath();
+            var death = s_deathSprites.Value;
             m_renderer.Sprite = death[Math.Min(m_frame, death.Length - 1)];
         }
         else
         {
-            var move = EngineHost.Current.State<ActorsState>().s_moveSprites ??= DrawMove();
+            var move = s_moveSprites.Value;
             m_renderer.Sprite = move[moving ? 1 + (m_frame % 4) : 0];
         }
 

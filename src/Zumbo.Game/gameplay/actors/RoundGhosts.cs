@@ -141,12 +141,14 @@ public sealed class LogicsGhostRound : IGhostRound
     public bool IsHeldByObject(int uniqueId) => (m_logics.pInteractiveManager as InteractiveManager)?.IsHoldingObjectActive(uniqueId) ?? false;
 
     /// <summary>The in-maze objects' freeze is one flag for the whole round, held by the interactive manager.</summary>
-    public void SetInteractiveFreeze(bool freeze) => EngineHost.Current.State<ObjectsState>().m_bFreeze = freeze;
+    public void SetInteractiveFreeze(bool freeze) => m_logics.Round.Session.ObjectsFrozen = freeze;
 
     public void OnGhostKilledWithPowerUp(int ghostNumber, int powerUp) =>
         m_logics.pLevelManager?.OnGhostKilledWithPowerUp(ghostNumber, (PowerupType)powerUp);
 
     public IRoundSounds RoundSounds => m_logics.Round.Sounds;
+
+    public bool DEBUG_NOT_KILLING => m_logics.Round.Debug.GhostsNotKilling;
 
     /// <summary>The first ring shown moves the round's highlight on to the tutorial (which is offered by its screen).</summary>
     public void OnGhostHighlightShown()

@@ -15,14 +15,14 @@ public sealed partial class Zumbo : IZumbo
 {
     public const string ZUMBO_TAG = "Zumbo";
 
-    /// <summary>When set, <see cref="KillMe"/> does nothing.</summary>
-    public static bool DEBUG_GODMODE => EngineHost.Current.State<ActorsState>().DEBUG_GODMODE;
+    /// <summary>When set, <see cref="KillMe"/> does nothing (the round's debug choice).</summary>
+    public bool DEBUG_GODMODE => World.Round.Debug.HeroGodMode;
 
     /// <summary>When set, blue time does not run down and no ghost is killed.</summary>
-    public static bool DEBUG_NOT_KILLING => EngineHost.Current.State<ActorsState>().Zumbo_DEBUG_NOT_KILLING;
+    public bool DEBUG_NOT_KILLING => World.Round.Debug.HeroNotKilling;
 
     /// <summary>When set, every READY start gives the hero a turbo that does not run out (to look at its looks).</summary>
-    public static bool DEBUG_TURBO => EngineHost.Current.State<ActorsState>().DEBUG_TURBO;
+    public bool DEBUG_TURBO => World.Round.Debug.HeroTurbo;
 
     private ZumboRMSData m_pZumboRMSData = new();
     private Vector2 m_position;

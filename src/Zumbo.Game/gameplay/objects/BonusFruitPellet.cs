@@ -27,7 +27,7 @@ public sealed class BonusFruitPellet : InteractiveObject
         base.OnCollidedWithZumbo();
         var root = RoundRoot;
         var data = Logics.GetGameplayDataManager();
-        InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, data?.GetPelletBonusFruitScore() ?? 0, position);
+        InteractiveScore.AddInteractiveScore(RoundRoot?.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, data?.GetPelletBonusFruitScore() ?? 0, position);
         if (root?.pZumbo?.MagnetEnabled == true)
         {
             root.pLevelManager?.OnFruitEatenByPowerUp(0, PowerupType.MAGNET);

@@ -25,11 +25,11 @@ public sealed class DropReward : InteractiveObject
     /// Shows one granted item one unit above the position, when the item has an in-game picture and names a
     /// drop-reward kind; an item that names any other object type shows nothing (it never makes that object).
     /// </summary>
-    public static DropReward? AddInteractiveDropReward(ItemSimple item, Vector2 position, ItemSettingsListData? itemSettings = null)
+    public static DropReward? AddInteractiveDropReward(IInteractiveManager? objects, ItemSimple item, Vector2 position, ItemSettingsListData? itemSettings = null)
     {
         var settings = (itemSettings ?? EconomyManager.Instance?.m_itemsSettingsData_Local)?.GetItemSettings(item);
         if (settings == null || string.IsNullOrEmpty(settings.spriteAssocIngameReward) || !IsDropRewardType(settings.interactivObjectType)
-            || Logics.Current?.pInteractiveManager is not InteractiveManager manager)
+            || objects is not InteractiveManager manager)
         {
             return null;
         }
@@ -46,7 +46,7 @@ public sealed class DropReward : InteractiveObject
         collideWithZumbo = new CollideSettings(false, false);
         sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_DROP_REWARD);
         var settings = EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettingsByObjectType((int)eType);
-        objectSprite = settings != null && SpriteLibrary.Current.TryGet(settings.spriteAssocIngameReward, out var own) ? own : ObjectArt.Gem();
+        objectSprite = settings != null && SpriteLibrary.Of(Round.Host).TryGet(settings.spriteAssocIngameReward, out var own) ? own : ObjectArt.Gem();
         objectSpriteScale = new Vector2(0.9f);
         animTime = 0;
     }

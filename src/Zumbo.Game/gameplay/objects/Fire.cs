@@ -112,7 +112,7 @@ public sealed class Fire : InteractiveObject
     public override void StepUpdate(float fStepDeltaTime, float fRealStepDeltaTime)
     {
         base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
-        if (!InteractiveManager.m_bFreeze && isOnOff)
+        if (!ObjectsFrozen && isOnOff)
         {
             if (fRealStepDeltaTime < timerOnOff)
             {

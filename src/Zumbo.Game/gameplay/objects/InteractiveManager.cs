@@ -64,16 +64,26 @@ public sealed partial class InteractiveManager : IInteractiveManager
     public readonly List<InteractiveObjectAssoc> interactiveObjectsAssocList;
 
     /// <summary>The interactive freeze: while set no object moves or animates.</summary>
-    public static bool m_bFreeze => EngineHost.Current.State<ObjectsState>().m_bFreeze;
+    public static bool m_bFreeze => RoundSession.Of(EngineHost.Current).ObjectsFrozen;
 
     public NestDoor? nestDoor;
     public InteractiveTimer? interactiveTimer;
 
-    public InteractiveManager(Logics? logics, InteractiveObjectNodes? nodes = null, List<InteractiveObjectAssoc>? assoc = null)
+    public InteractiveManager(Logics logics, InteractiveObjectNodes? nodes = null, List<InteractiveObjectAssoc>? assoc = null)
+        : this(logics, logics.Round, nodes, assoc)
+    {
+    }
+
+    /// <summary>A manager without a root (a save restored on its own) that plays on the given round.</summary>
+    public InteractiveManager(GameRound round)
+        : this(null, round, null, null)
+    {
+    }
+
+    private InteractiveManager(Logics? logics, GameRound round, InteractiveObjectNodes? nodes, List<InteractiveObjectAssoc>? assoc)
     {
         m_logics = logics;
-        // A manager without a root (a save restored on its own) plays on the current host.
-        m_round = logics?.Round ?? new GameRound(EngineHost.Current);
+        m_round = round;
         Nodes = nodes;
         interactiveObjectsAssocList = assoc ?? DefaultAssociations();
     }
@@ -898,7 +908,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         }
     }
 
-    public void SetFreeze(bool freeze) => EngineHost.Current.State<ObjectsState>().m_bFreeze = freeze;
+    public void SetFreeze(bool freeze) => m_round.Session.ObjectsFrozen = freeze;
 
     public void AddInteractiveTimer(EInteractiveObjectType type)
     {

@@ -38,7 +38,7 @@ public abstract partial class InteractiveObject
 
     /// <summary>Moves only while not held by a spell, moving, not frozen and not stunned.</summary>
     public virtual bool CanMove(float fStepDeltaTime, float fRealStepDeltaTime) =>
-        attackedBySpellID == -1 && isMoving && !InteractiveManager.m_bFreeze && !stunEffect;
+        attackedBySpellID == -1 && isMoving && !ObjectsFrozen && !stunEffect;
 
     /// <summary>Places the object; a moving object entering another cell is offered to it.</summary>
     public virtual void SetPosition(Vector2 p)

@@ -52,9 +52,11 @@ public abstract partial class InteractiveObject : IMazeCellContent
     /// <summary>The round the object plays in (its sounds, hats data and dice); the manager that adds it joins it first.</summary>
     protected GameRound Round => m_round ?? throw new InvalidOperationException($"the {type} object has not joined a round");
 
+    /// <summary>The round's objects hold still (the interactive freeze, while the ghosts are held in place).</summary>
+    protected bool ObjectsFrozen => Round.Session.ObjectsFrozen;
+
     public virtual void Init(EInteractiveObjectType eType)
     {
-        uniqueId = ++EngineHost.Current.State<ObjectsState>().s_nextUniqueId;
         type = eType;
         parentMapCellId = -1;
         crtTileId = -1;

@@ -179,30 +179,18 @@ public sealed class InteractiveObjectNodes
         return (Dot(), new Vector2(size), color);
     }
 
-    private static Sprite Dot()
+    private static Sprite Dot() => SharedSprites.GetOrMake("InteractiveObjectNodes.dot", static () =>
     {
-        var state = EngineHost.Current.State<ObjectsState>();
-        if (state.s_dot == null)
-        {
-            var image = new RgbaImage(64, 64);
-            image.FillCircle(32, 32, 30, Paint.Solid(Color.White));
-            state.s_dot = new Sprite("object_dot", image.ToTexture("object_dot"), new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64);
-        }
-
-        return state.s_dot;
-    }
+        var image = new RgbaImage(64, 64);
+        image.FillCircle(32, 32, 30, Paint.Solid(Color.White));
+        return new Sprite("object_dot", image.ToTexture("object_dot"), new RectInt(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64);
+    });
 
     /// <summary>A bar one unit long whose left end sits on the node (the nest door spans two cells from its left one).</summary>
-    private static Sprite Bar()
+    private static Sprite Bar() => SharedSprites.GetOrMake("InteractiveObjectNodes.bar", static () =>
     {
-        var state = EngineHost.Current.State<ObjectsState>();
-        if (state.s_bar == null)
-        {
-            var image = new RgbaImage(64, 16);
-            image.FillRoundedRect(0, 0, 64, 16, 6, Paint.Solid(Color.White));
-            state.s_bar = new Sprite("object_bar", image.ToTexture("object_bar"), new RectInt(0, 0, 64, 16), new Vector2(0.25f, 0.5f), 64);
-        }
-
-        return state.s_bar;
-    }
+        var image = new RgbaImage(64, 16);
+        image.FillRoundedRect(0, 0, 64, 16, 6, Paint.Solid(Color.White));
+        return new Sprite("object_bar", image.ToTexture("object_bar"), new RectInt(0, 0, 64, 16), new Vector2(0.25f, 0.5f), 64);
+    });
 }

@@ -17,10 +17,10 @@ public sealed class InteractiveScore : InteractiveObject
     public Color textColor = Color.White;
     public bool canvasShown;
 
-    /// <summary>Creates a free score object of the type at the position; none without a manager.</summary>
-    public static InteractiveScore? AddInteractiveScore(EInteractiveObjectType type, int score, Vector2 position)
+    /// <summary>Creates a free score object of the type at the position in the round's objects; none without them.</summary>
+    public static InteractiveScore? AddInteractiveScore(IInteractiveManager? objects, EInteractiveObjectType type, int score, Vector2 position)
     {
-        if (Logics.Current?.pInteractiveManager is not InteractiveManager manager)
+        if (objects is not InteractiveManager manager)
         {
             return null;
         }

@@ -60,7 +60,7 @@ public sealed class Parrot : InteractiveObject
             return;
         }
 
-        if (!InteractiveManager.m_bFreeze)
+        if (!ObjectsFrozen)
         {
             m_clipTime += fRealStepDeltaTime;
         }

@@ -120,7 +120,7 @@ public sealed class Spell : InteractiveObject
             return;
         }
 
-        var held = InteractiveManager.m_bFreeze || stunEffect;
+        var held = ObjectsFrozen || stunEffect;
         if (!held)
         {
             m_clipTime += fRealStepDeltaTime;

@@ -111,7 +111,7 @@ public sealed class VZ_Lightning : InteractiveObject
         }
 
         CheckPos();
-        if (!InteractiveManager.m_bFreeze)
+        if (!ObjectsFrozen)
         {
             clipTime += fRealStepDeltaTime;
         }

@@ -70,7 +70,7 @@ public sealed class Wall : InteractiveObject
         {
             InitAnimation(nextState);
         }
-        else if (crtState is EWallState.WALL_FIX or EWallState.WALL_BRAKE && !InteractiveManager.m_bFreeze)
+        else if (crtState is EWallState.WALL_FIX or EWallState.WALL_BRAKE && !ObjectsFrozen)
         {
             stateTime += fRealStepDeltaTime;
             if (stateTime >= ChangeSeconds)

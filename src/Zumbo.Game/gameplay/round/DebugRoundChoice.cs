@@ -2,12 +2,29 @@ namespace Zumbo.Game.Gameplay.Round;
 
 /// <summary>
 /// Debug choices kept on the host for looking at a round: the stage the app's first classic game starts at
-/// (0, the first, in play), a maze layout every round is played on instead of the stage's (none in play), and a
-/// hat and a power-up the player is given and the maze intro preselects (none in play).
+/// (0, the first, in play), a maze layout every round is played on instead of the stage's (none in play), a
+/// hat and a power-up the player is given and the maze intro preselects (none in play), and the hero's and
+/// ghosts' switches (all off in play). One per host, registered by the composition; a round reads it from its
+/// <see cref="GameRound"/>.
 /// </summary>
 public sealed class DebugRoundChoice
 {
     private bool m_firstClassicGameStarted;
+
+    /// <summary>The host's choices (registered by <c>GameComposition.RegisterServices</c>).</summary>
+    public static DebugRoundChoice Of(Zumbo.Engine.Hosting.EngineHost host) => host.Services.Require<DebugRoundChoice>();
+
+    /// <summary>The hero cannot die.</summary>
+    public bool HeroGodMode { get; set; }
+
+    /// <summary>Blue time does not run down and the hero kills no ghost.</summary>
+    public bool HeroNotKilling { get; set; }
+
+    /// <summary>Every READY start gives the hero a turbo that does not run out (--turbo, to look at its looks).</summary>
+    public bool HeroTurbo { get; set; }
+
+    /// <summary>No ghost can be killed.</summary>
+    public bool GhostsNotKilling { get; set; }
 
     public int FirstStage { get; set; }
 

@@ -109,7 +109,7 @@ public sealed class Fruit : InteractiveObject
             isMoving = true;
             crtTileId = cell;
             targetPoint = position;
-            direction = DirectionVector2.GetRandomDirection(Zumbo.Engine.Hosting.EngineHost.Current.Random);
+            direction = DirectionVector2.GetRandomDirection(Round.Random);
             fruitSprite = MovingSprite(eType, data);
         }
         else
@@ -234,9 +234,9 @@ public sealed class Fruit : InteractiveObject
 
     public void TriggerToToggleFtueText(bool flag)
     {
-        if (Logics.s_pRoundStaticRMSData.nGameID == 10101)
+        if (Round.Record.nGameID == 10101)
         {
-            RoundSession.Of(EngineHost.Current).ToggleFtueText(flag);
+            Round.Session.ToggleFtueText(flag);
         }
     }
 
@@ -258,7 +258,7 @@ public sealed class Fruit : InteractiveObject
         }
 
         var count = layout.m_nWidth * layout.m_nHeight;
-        var start = Zumbo.Engine.Hosting.EngineHost.Current.Random.Range(0, count);
+        var start = Round.Random.Range(0, count);
         var heroCell = root!.pZumbo?.crtTileId ?? -1;
         layout.GetTileRowColumn(heroCell, out var heroRow, out var heroColumn);
         for (var i = 0; i < count; i++)

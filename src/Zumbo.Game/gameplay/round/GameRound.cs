@@ -36,6 +36,9 @@ public sealed class GameRound
     /// <summary>The round's dice (the host's seeded source, so a replay with the same seed plays the same).</summary>
     public IRandomSource Random => Host.Random;
 
+    /// <summary>The host's debug choices the round plays by (the hero's and ghosts' switches among them).</summary>
+    public DebugRoundChoice Debug => Host.Services.Require<DebugRoundChoice>();
+
     /// <summary>The running game's record (a loaded save replaces it, so it is read each time).</summary>
     public RoundStaticRMSData Record => Session.Record;
 

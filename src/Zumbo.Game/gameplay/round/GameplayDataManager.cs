@@ -17,6 +17,7 @@ public sealed partial class GameplayDataManager
 
     private readonly IGameplayDataSources m_sources;
     private readonly GameplaySelection m_selection;
+    private readonly DebugRoundChoice? m_debug;
 
     public GlobalTilesAssociationsData? m_pTilesAssociationsData;
     public GameResourcesData? m_pGameResourcesData;
@@ -35,10 +36,11 @@ public sealed partial class GameplayDataManager
     public StageMazeData? m_pStageMazeData;
     public int m_nGlobalDifficultySettingsID;
 
-    public GameplayDataManager(IGameplayDataSources sources, GameplaySelection selection)
+    public GameplayDataManager(IGameplayDataSources sources, GameplaySelection selection, DebugRoundChoice? debug = null)
     {
         m_sources = sources;
         m_selection = selection;
+        m_debug = debug;
         m_pTilesAssociationsData = sources.TilesAssociations;
     }
 
@@ -340,7 +342,7 @@ public sealed partial class GameplayDataManager
         }
 
         m_pProgressInfoData = entry.m_pProgressInfoData;
-        m_eDebugVariation = Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>().Ability;
+        m_eDebugVariation = m_debug?.Ability;
         if (m_pProgressInfoData == null)
         {
             EngineLog.Error("m_pProgressInfoData is null");
@@ -387,7 +389,7 @@ public sealed partial class GameplayDataManager
         var name = m_pMazePerStageData.m_szStageMazeName;
         m_pStageMazeData = m_pGameMazeEntity?.m_pGameMazeData?.m_arrGameStageMazes
             .FirstOrDefault(s => s.m_pStageMazeData != null && s.m_pStageMazeData.m_szName == name)?.m_pStageMazeData;
-        if (Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>().MazeName is { } debugMaze
+        if (m_debug?.MazeName is { } debugMaze
             && GameplayContent.Instance.GetStageMaze(debugMaze) is { } chosen)
         {
             m_pStageMazeData = chosen;

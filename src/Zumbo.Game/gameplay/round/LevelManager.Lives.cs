@@ -370,7 +370,7 @@ public sealed partial class LevelManager
     {
         Logics.ResetGameplaySave(false, false);
         Record.SetRoundToStart(roundIdx);
-        var creator = LogicsManager.Instance;
+        var creator = m_logics.Owner;
         creator?.DestroyLogicsObject();
         creator?.PrepareStartGame(false, false);
         EngineLog.Info("start round complete");
@@ -421,7 +421,7 @@ public sealed partial class LevelManager
 
         Meta.GameEndPost.OnGameEnd(r, bWin);
         Logics.ResetGameplaySave(false, true);
-        LogicsManager.Instance?.DestroyLogicsObject();
+        m_logics.Owner?.DestroyLogicsObject();
         m_round.Services.OnGameEnded(r, bWin);
     }
 }

@@ -231,7 +231,7 @@ public sealed partial class LevelManager
                 if (score > 0)
                 {
                     AddScore(score);
-                    InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, score, pFruit.position);
+                    InteractiveScore.AddInteractiveScore(m_logics.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, score, pFruit.position);
                 }
                 else if (grew)
                 {
@@ -302,7 +302,7 @@ public sealed partial class LevelManager
 
             AddScore(score);
             var centre = m_logics.pStageMaze?.GetAnyCellCenterPos(ghost.crtTileId, ghost.Position) ?? ghost.Position;
-            InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, score, centre);
+            InteractiveScore.AddInteractiveScore(m_logics.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, score, centre);
         }
         else if (grew)
         {
@@ -459,7 +459,7 @@ public sealed partial class LevelManager
         var result = Economy.Chests.ChestOpeners.GetIngameDropRewardChestGifts(level.m_arrIngameDropRewards, type);
         foreach (var gift in result.m_arrChestGiftsList ?? [])
         {
-            DropReward.AddInteractiveDropReward(gift, position);
+            DropReward.AddInteractiveDropReward(m_logics.pInteractiveManager, gift, position);
         }
 
         r.AddToTotalByTypeDropRewardsListOnResults(result.m_arrTotalByTypeGiftsList);

@@ -52,9 +52,12 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     /// Makes the hero, ghosts and objects of every root: the service each root (game start, headless runs,
     /// benchmarks) installs with its templates; none makes a round without actors.
     /// </summary>
-    public static IRoundActorsFactory? ActorsFactory => EngineHost.Current.Services.Get<IRoundActorsFactory>();
+    public IRoundActorsFactory? ActorsFactory => GameObject.Host.Services.Get<IRoundActorsFactory>();
 
     public bool loadOnSeparateThread { get; set; }
+
+    /// <summary>The round manager that made this root and starts its next round (set as it is made).</summary>
+    public LogicsManager? Owner { get; internal set; }
 
     private GameRound? m_round;
 
@@ -126,7 +129,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         LoadRMS();
 
         // Made after the save is read, so a resumed round prepares the game it saved.
-        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(s_pRoundStaticRMSData));
+        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(Round.Record), Round.Debug);
         if (!IsInGameplay())
         {
             s_pRoundStaticRMSData.pGameplayStatsRMSData.m_eUsedHat = (int)s_pRoundStaticRMSData.eSelectedHatType;

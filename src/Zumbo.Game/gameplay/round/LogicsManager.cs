@@ -11,11 +11,10 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed class LogicsManager : QvBehaviour
 {
-    private static LogicsManager? s_instance => EngineHost.Current.State<RoundState>().s_instance;
-
     public Logics? m_pLogics;
 
-    public static LogicsManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
+    /// <summary>The current host's manager (it registers itself when it wakes), none before or once destroyed.</summary>
+    public static LogicsManager? Instance => EngineHost.Current.Services.Get<LogicsManager>() is { } m && ManagerInstance.IsLive(m) ? m : null;
 
     /// <summary>Games started since the app began whose game id differed from the previous one.</summary>
     public static int UniqueMazesPlayedInCurrSession => RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession;
@@ -26,7 +25,7 @@ public sealed class LogicsManager : QvBehaviour
     protected override void Awake()
     {
         base.Awake();
-        EngineHost.Current.State<RoundState>().s_instance = this;
+        GameObject.Host.Services.Set(this);
     }
 
     public Logics? GetLogics() => m_pLogics != null && m_pLogics.IsAlive ? m_pLogics : null;
@@ -40,7 +39,7 @@ public sealed class LogicsManager : QvBehaviour
 
     public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
     {
-        round = EngineHost.Current.State<DebugRoundChoice>().StartRound(gameType, round);
+        round = DebugRoundChoice.Of(GameObject.Host).StartRound(gameType, round);
         var session = Session;
         var previousGameId = session.Record.nGameID;
         RoundReset.ResetForNewGame();
@@ -98,6 +97,7 @@ public sealed class LogicsManager : QvBehaviour
         var obj = new GameObject("Logics");
         obj.SetActive(false);
         var logics = obj.AddComponent<Logics>();
+        logics.Owner = this;
         logics.loadOnSeparateThread = bLoadOnSeparateThread;
         m_pLogics = logics;
         obj.SetActive(true);

@@ -6,9 +6,13 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>The round's side of the gameplay save: its running-game record and the running round's state.</summary>
 public sealed class RoundGameplaySave : IGameplaySaveSource
 {
+    private readonly RoundSession m_session;
+
+    public RoundGameplaySave(RoundSession session) => m_session = session;
+
     public void Restored(RMSGameplayData data)
     {
-        RoundSession.Of(EngineHost.Current).Record = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
+        m_session.Record = data.s_pRoundStaticRMSData ?? new RoundStaticRMSData();
         Modes.ClassicTournament.TournamentManager.Instance?.LoadSelectedTournamentFromSave(data.m_pTournamentRMSData);
     }
 
@@ -21,5 +25,5 @@ public sealed class RoundGameplaySave : IGameplaySaveSource
         }
     }
 
-    public RoundStaticRMSData? CurrentRoundRecord() => Logics.s_pRoundStaticRMSData;
+    public RoundStaticRMSData? CurrentRoundRecord() => m_session.Record;
 }

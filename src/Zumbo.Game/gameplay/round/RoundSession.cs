@@ -31,6 +31,9 @@ public sealed class RoundSession
 
     public MazeTextureCache MazeTextures { get; } = new();
 
+    /// <summary>The maze objects hold still (their movement, fires and walls) while the ghosts are held in place.</summary>
+    public bool ObjectsFrozen { get; set; }
+
     public event Action? OnRefreshStage;
 
     public event Action? OnGameObjectiveAction;

@@ -6,9 +6,6 @@ namespace Zumbo.Game.Gameplay.Round;
 /// </summary>
 public sealed class RoundState
 {
-    // LogicsManager
-    public LogicsManager? s_instance;
-
     // GameContentFiles
     public string? OverrideGameDir;
 

@@ -84,7 +84,7 @@ public static class ClassicStart
         }
 
         // The debug start stage ("--stage N") applies to the first classic game started, once.
-        var debug = Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>();
+        var debug = Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<DebugRoundChoice>();
         if (debug.FirstStage > 0)
         {
             firstRound = debug.FirstStage;

@@ -57,7 +57,7 @@ public sealed partial class StoryModeManager
         }
 
         var maze = ConvertToMaze(stage, uniqueId);
-        if (maze != null && Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>().BonusLevel is { } debugLevel)
+        if (maze != null && Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<DebugRoundChoice>().BonusLevel is { } debugLevel)
         {
             maze.resources.game = debugLevel;
         }

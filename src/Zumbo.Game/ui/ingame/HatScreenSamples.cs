@@ -30,7 +30,7 @@ public static class HatScreenSamples
             PlayerProgressManager.LoadRMS(true);
         }
 
-        var debug = Zumbo.Engine.Hosting.EngineHost.Current.State<DebugRoundChoice>();
+        var debug = Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<DebugRoundChoice>();
         foreach (var (hat, powerUp) in new[] { (EHatType.HAT_MAGICIAN, PowerupType.SHIELD), (EHatType.HAT_PIRATE, PowerupType.MAGNET), (EHatType.HAT_PIRATE, PowerupType.FIRE_BALL) })
         {
             debug.Hat = hat;

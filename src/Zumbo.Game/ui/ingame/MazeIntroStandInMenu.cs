@@ -113,7 +113,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
     /// </summary>
     public static void GrantDebugChoices()
     {
-        var debug = EngineHostState<DebugRoundChoice>();
+        var debug = DebugRoundChoice.Of(Zumbo.Engine.Hosting.EngineHost.Current);
         if (PlayerProgressManager.Record == null)
         {
             return;
@@ -161,7 +161,7 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         }
 
         screen.m_pendingGame = new PendingGame(returnTo, firstStage, gameId, speed, onRoundStart);
-        var debug = EngineHostState<DebugRoundChoice>();
+        var debug = DebugRoundChoice.Of(screen.GameObject.Host);
         Logics.s_pRoundStaticRMSData.eSelectedHatType = debug.Hat is { } hat && PlayerProgressManager.IsHatUnlocked(hat) ? hat : EHatType.NONE;
         screen.currentSelectedPowerup = debug.PowerUp is { } p && PlayerProgressManager.GetPowerUpCount((int)p) > 0 ? p : EquippedPowerUp.powerupActive;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, true, true);
@@ -199,9 +199,6 @@ public sealed class MazeIntroStandInMenu : MenuScreen
 
     /// <summary>The game type of the game the intro was opened for.</summary>
     public EGameType PendingGameType => m_pendingGame?.GameType ?? EGameType.GAME_TYPE_CLASSIC;
-
-    private static T EngineHostState<T>()
-        where T : class, new() => Zumbo.Engine.Hosting.EngineHost.Current.State<T>();
 
     protected override void OnEnable()
     {

@@ -78,7 +78,7 @@ public static class MainMenuSetup
         Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
         EngineHost.Current.State<MainMenuState>().isFromTitleScreen = true;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
-        if (playClassic && EngineHost.Current.State<Gameplay.Round.DebugRoundChoice>().BonusLevel != null)
+        if (playClassic && EngineHost.Current.Services.Require<Gameplay.Round.DebugRoundChoice>().BonusLevel != null)
         {
             // --bonus: the story's play starts its stage on the mini-game level at once.
             menu.StartRoutine(PlayStoryWhenShown());

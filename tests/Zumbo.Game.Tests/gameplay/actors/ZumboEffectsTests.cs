@@ -18,7 +18,7 @@ public sealed class ZumboEffectsTests
 
     public ZumboEffectsTests()
     {
-        m_host = EngineHost.CreateHeadless(1, DateTime.UnixEpoch);
+        m_host = Zumbo.Game.Foundation.HeadlessGame.Create(1, start: DateTime.UnixEpoch);
         m_anim = new ZumboAnimManager(() => ZumboArt.Default, () => 0.1f, m_round);
         m_hero = new Hero(m_world, m_anim);
         m_anim.Init(m_hero);
@@ -332,14 +332,12 @@ public sealed class ZumboEffectsTests
     [Fact]
     public void The_debug_turbo_starts_a_lasting_turbo_with_its_aura_firing()
     {
-        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_TURBO = true;
+        DebugRoundChoice.Of(m_host).HeroTurbo = true;
         m_hero.OnReadyToStart();
         Assert.True(m_hero.TurboEnabled);
         Assert.True(Animated(ZumboEffectType.TURBO).m_pAnimator!.IsTriggerSet("FIRE"));
-        using (new EngineHost().MakeCurrent())
-        {
-            Assert.False(Hero.DEBUG_TURBO); // the switch belongs to its host: another game starts without it
-        }
+        var other = Zumbo.Game.Foundation.HeadlessGame.Create();
+        Assert.False(DebugRoundChoice.Of(other).HeroTurbo); // the switch belongs to its host: another game starts without it
     }
 
     public static TheoryData<EZumboAnimState, int, int, bool, float> HatStates => new()

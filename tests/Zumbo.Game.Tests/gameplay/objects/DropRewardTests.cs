@@ -19,7 +19,7 @@ public sealed class DropRewardTests : ObjectsRoundTestBase
     public void A_granted_item_shows_one_unit_above_and_goes_once_its_animation_has_run()
     {
         PlayStage(0);
-        var reward = DropReward.AddInteractiveDropReward(Item((int)EInteractiveObjectType.DROP_REWARD__DIAMOND, "obj_gem"), new Vector2(3, 4), m_settings)!;
+        var reward = DropReward.AddInteractiveDropReward(Objects, Item((int)EInteractiveObjectType.DROP_REWARD__DIAMOND, "obj_gem"), new Vector2(3, 4), m_settings)!;
         Assert.NotNull(reward);
         Assert.Equal(new Vector2(3, 5), reward.position);
         Assert.True(RunUntil(() => !Objects.m_interactiveObjectsList.Contains(reward), 120));
@@ -33,7 +33,7 @@ public sealed class DropRewardTests : ObjectsRoundTestBase
     {
         PlayStage(0);
         var count = Objects.m_interactiveObjectsList.Count;
-        Assert.Null(DropReward.AddInteractiveDropReward(Item(objectType, picture), Vector2.Zero, m_settings));
+        Assert.Null(DropReward.AddInteractiveDropReward(Objects, Item(objectType, picture), Vector2.Zero, m_settings));
         Assert.Equal(count, Objects.m_interactiveObjectsList.Count);
     }
 }

@@ -60,10 +60,10 @@ public sealed class HazardsTests : ObjectsRoundTestBase
         var fire = First<Fire>(f => f.type == EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF);
         Assert.True(fire.activeFire);
         var on = fire.GetFireTimeOn();
-        EngineHost.Current.State<ObjectsState>().m_bFreeze = true;
+        Zumbo.Game.Gameplay.Round.RoundSession.Of(EngineHost.Current).ObjectsFrozen = true;
         fire.StepUpdate(0, on + 1);
         Assert.True(fire.activeFire);
-        EngineHost.Current.State<ObjectsState>().m_bFreeze = false;
+        Zumbo.Game.Gameplay.Round.RoundSession.Of(EngineHost.Current).ObjectsFrozen = false;
         fire.StepUpdate(0, on + 1);
         Assert.False(fire.activeFire);
         Assert.Equal(fire.GetFireTimeOff(), fire.timerOnOff);

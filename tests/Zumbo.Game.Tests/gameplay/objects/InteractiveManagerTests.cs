@@ -201,7 +201,7 @@ public sealed class InteractiveManagerTests : RoundTestBase
     public void A_floating_score_shows_its_points_in_world_space_and_goes_after_its_time()
     {
         StartPlaying();
-        var score = InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, 0, new Vector2(3, 4))!;
+        var score = InteractiveScore.AddInteractiveScore(Manager_, EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, 0, new Vector2(3, 4))!;
         Assert.Equal("0", score.text);
         Assert.True(score.canvasShown);
         var label = score.node!.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!;

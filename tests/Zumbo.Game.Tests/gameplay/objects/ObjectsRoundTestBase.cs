@@ -35,7 +35,7 @@ public abstract class ObjectsRoundTestBase : DesktopRoundTestBase
         }
 
         var first = Round;
-        Host.State<DebugRoundChoice>().MazeName = maze;
+        Host.Services.Require<DebugRoundChoice>().MazeName = maze;
         LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, stage);
         Assert.True(RunUntil(() => Round != first && Playing));
     }

@@ -92,7 +92,7 @@ public sealed class VortexChoiceTests
         var host = EngineHost.CreateHeadless(seed: 7);
         using (host.MakeCurrent())
         {
-            var manager = new InteractiveManager(null);
+            var manager = new InteractiveManager(new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
             manager.m_vortexTilesList.AddRange([10, 20, 30]);
             var exits = Enumerable.Range(0, 60).Select(_ => manager.GetVortexTargetTileID(20)).ToHashSet();
             Assert.Equal(new HashSet<int> { 10, 30 }, exits);

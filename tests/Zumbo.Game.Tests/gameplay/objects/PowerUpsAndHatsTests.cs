@@ -24,9 +24,9 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     /// <summary>A paused classic round of the long hall with the power-up handed to it; nothing steps by itself.</summary>
     private void PausedHall(EHatType hat = EHatType.NONE, EInteractiveObjectType? ability = null)
     {
-        Host.State<DebugRoundChoice>().Ability = ability;
+        Host.Services.Require<DebugRoundChoice>().Ability = ability;
         PlayStage(0, "long_hall");
-        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
+        Zumbo.Game.Gameplay.Round.DebugRoundChoice.Of(Zumbo.Engine.Hosting.EngineHost.Current).HeroGodMode = true;
         Logics.s_pRoundStaticRMSData.eSelectedHatType = hat;
         Round!.pLevelManager!.StartGamePause();
         foreach (var g in GhostList)
@@ -192,7 +192,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(Spell.ESpellState.DESTROY, ball.spellState);
 
         // The ghost's death holds the objects still; its burst ends once the hold is over.
-        EngineHost.Current.State<ObjectsState>().m_bFreeze = false;
+        Zumbo.Game.Gameplay.Round.RoundSession.Of(EngineHost.Current).ObjectsFrozen = false;
         StepObjects(0.5f);
         Assert.DoesNotContain(ball, Objects.m_interactiveObjectsList);
     }
@@ -327,7 +327,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         parrot.OnCollidedWithGhost(GhostAt(Hall, 20));
         var record = (InteractiveManagerRMSData)Objects.PrepareForSave();
 
-        var again = new InteractiveManager(null);
+        var again = new InteractiveManager(new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
         again.LoadFromSave(record);
         var spell2 = again.m_interactiveObjectsList.OfType<Spell>().Single();
         Assert.Equal(Spell.ESpellState.ATTACK_LOOP, spell2.spellState);
@@ -337,7 +337,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(EGhostID.VORIK, parrot2.parrotGhostID);
 
         spell.StartDestroy(spell.position);
-        var burst = new InteractiveManager(null);
+        var burst = new InteractiveManager(new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
         burst.LoadFromSave((InteractiveManagerRMSData)Objects.PrepareForSave());
         Assert.True(burst.m_interactiveObjectsList.OfType<Spell>().Single().markedToDestroy);
     }
@@ -346,7 +346,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     public void In_play_a_stacked_spell_flies_at_the_ghost_on_the_heros_row_which_stands_still_until_it_is_hit()
     {
         PlayStage(0, "long_hall");
-        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
+        Zumbo.Game.Gameplay.Round.DebugRoundChoice.Of(Zumbo.Engine.Hosting.EngineHost.Current).HeroGodMode = true;
         Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_MAGICIAN;
         var ghost = GhostList.First(g => g.crtMovingStateType == Ghost.EMovingStateTypes.IN_MAZE);
         ghost.SetPosition(World.GetTileCenter(Cell(Hall, 3)));
@@ -409,7 +409,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Logics.s_pRoundStaticRMSData.nNumberOfVoltzoPowerupsUsed = 1;
         Assert.False(VZ_Lightning.CanAddVoltzoCan());
 
-        Host.State<DebugRoundChoice>().Ability = null;
+        Host.Services.Require<DebugRoundChoice>().Ability = null;
         Round!.pLevelManager!.EndGamePause();
         PlayStage(0, "long_hall");
         Assert.False(VZ_Lightning.IsVoltzoMaze());
@@ -437,7 +437,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
 
         // The bolt comes back from the save aimed at its ghost and at the same moment of its clip.
         StepObjects(0.1f);
-        var again = new InteractiveManager(null);
+        var again = new InteractiveManager(new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
         again.LoadFromSave((InteractiveManagerRMSData)Objects.PrepareForSave());
         var resumed = again.m_interactiveObjectsList.OfType<VZ_Lightning>().Single();
         Assert.Equal((bolt.ghostId, bolt.tileEndIdx), (resumed.ghostId, resumed.tileEndIdx));
@@ -447,7 +447,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         StepObjects((VZ_Lightning.ClipLength * Globals.m_fVoltzoLightningGhostKillTiming) - 0.1f + 0.05f);
         Assert.True(inLine.crtState is EGhostState.FRIGHTENED_KILLED_BY_LIGHTNING or EGhostState.DEAD);
         Assert.Equal(-1, bolt.ghostId);
-        EngineHost.Current.State<ObjectsState>().m_bFreeze = false;
+        Zumbo.Game.Gameplay.Round.RoundSession.Of(EngineHost.Current).ObjectsFrozen = false;
         StepObjects(VZ_Lightning.ClipLength);
         Assert.DoesNotContain(bolt, Objects.m_interactiveObjectsList);
     }
@@ -476,7 +476,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.False(marker.enableMe);
         Assert.DoesNotContain(marker, Objects.m_interactiveObjectsWithUpdateList);
 
-        Host.State<DebugRoundChoice>().Ability = null;
+        Host.Services.Require<DebugRoundChoice>().Ability = null;
         Round!.pLevelManager!.EndGamePause();
         PlayStage(0, "long_hall");
         Assert.Empty(Objects.m_interactiveObjectsList.OfType<XmasAbility>());
