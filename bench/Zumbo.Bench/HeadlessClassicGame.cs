@@ -19,7 +19,7 @@ internal static class HeadlessClassicGame
     {
         Zumbo.Game.Foundation.HeadlessGame.Compose(host);
         EngineHost.Current.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
-        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = true;
+        Zumbo.Game.Gameplay.Round.DebugRoundChoice.Of(host).HeroGodMode = true;
         host.Screen.Resize(576, 1024);
 
         // The player's progress record, as every start reads (or makes) it before a game.

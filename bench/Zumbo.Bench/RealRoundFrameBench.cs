@@ -46,7 +46,6 @@ public class RealRoundFrameBench
     public void Cleanup()
     {
         m_host.Shutdown();
-        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = false;
         AppPaths.OverrideDataDir(null);
         Directory.Delete(m_dir, true);
     }

@@ -134,7 +134,6 @@ public static class WholeLevelRun
         var megabytes = (GC.GetTotalAllocatedBytes() - allocated) / 1e6;
 
         host.Shutdown();
-        Zumbo.Engine.Hosting.EngineHost.Current.State<Zumbo.Game.Gameplay.Actors.ActorsState>().DEBUG_GODMODE = false;
         AppPaths.OverrideDataDir(null);
         Directory.Delete(dir, true);
         if (frames >= MaxFrames)
