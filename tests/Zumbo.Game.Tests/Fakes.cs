@@ -10,13 +10,13 @@ namespace Zumbo.Game.Tests;
 /// </summary>
 internal static class Fakes
 {
-    public static RequestContextStandIn Context => Stand<IRequestContext, RequestContextStandIn>();
+    public static ScriptedRequestContext Context => Stand<IRequestContext, ScriptedRequestContext>();
 
-    public static GameStatsSinksStandIn GameStats => Stand<IGameStatsSinks, GameStatsSinksStandIn>();
+    public static ScriptedGameStatsSinks GameStats => Stand<IGameStatsSinks, ScriptedGameStatsSinks>();
 
     public static ScriptedLoginSinks Login => Stand<ILoginSinks, ScriptedLoginSinks>();
 
-    public static MetaSinksStandIn Meta => Stand<IMetaSinks, MetaSinksStandIn>();
+    public static ScriptedMetaSinks Meta => Stand<IMetaSinks, ScriptedMetaSinks>();
 
     public static ScriptedPlayerEventsSinks PlayerEvents => Stand<IPlayerEventsSinks, ScriptedPlayerEventsSinks>();
 
@@ -44,7 +44,7 @@ internal static class Fakes
 
     public static ScriptedPackSinks Packs => Stand<IPackSinks, ScriptedPackSinks>();
 
-    public static EconomyRecordListenersStandIn EconomyRecord => Stand<IEconomyRecordListeners, EconomyRecordListenersStandIn>();
+    public static ScriptedEconomyRecordListeners EconomyRecord => Stand<IEconomyRecordListeners, ScriptedEconomyRecordListeners>();
 
     public static ProgressSourcesStandIn Progress => Stand<IProgressSources, ProgressSourcesStandIn>();
 

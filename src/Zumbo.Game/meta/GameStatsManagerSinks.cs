@@ -27,7 +27,11 @@ public sealed class GameStatsManagerSinks : IGameStatsSinks
 
     public void OnUnrankedCurrentGame(CurrentGameInfo game) => EngineLog.Info($"GameStatsSinks: game {game.GameUId} ({game.GameType}, {game.GameId}) was not ranked");
 
-    public IReadOnlyList<ServerlessClassicStats> ServerlessStats() => GameStatsSinksStandIn.StoredServerlessStats();
+    public IReadOnlyList<ServerlessClassicStats> ServerlessStats() => StoredServerlessStats();
+
+    /// <summary>The classic games the economy manager keeps in "serverless.zqh"; none while it is not there.</summary>
+    public static IReadOnlyList<ServerlessClassicStats> StoredServerlessStats() =>
+        Economy.EconomyManager.Instance?.pRMSServerlessClassicStats?.pRMSData?.serverlessClassicStats.ToList() ?? [];
 
     /// <summary>No migration popup is built: the caller is answered that none shows.</summary>
     public bool ShowMigrationPopup(int tokens, Action claim) => false;

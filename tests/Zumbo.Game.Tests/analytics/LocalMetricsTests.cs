@@ -93,7 +93,7 @@ public class LocalMetricsTests : AnalyticsTestBase
     public void The_country_goes_once_per_progress_record_only_online_and_for_a_real_player()
     {
         var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData;
-        var context = new RequestContextStandIn();
+        var context = new ScriptedRequestContext();
         Host.Services.Set<IRequestContext>(context);
         player.id = PlayerProgressManager.serverlessPlayerID;
         Statistics.OnEventSendCountry();

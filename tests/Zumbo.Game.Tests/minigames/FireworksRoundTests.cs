@@ -19,7 +19,7 @@ public sealed class FireworksRoundTests : AppRunWorld
         StartTheApp(() =>
         {
             Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
-            Host.State<DebugRoundChoice>().BonusLevel = "fireworks_01";
+            DebugRoundChoice.Of(Host).BonusLevel = "fireworks_01";
         });
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Game is { canShowCountDownTimer: false, canDetectInput: true, GridManager.IsBuilt: true }, new()
         {

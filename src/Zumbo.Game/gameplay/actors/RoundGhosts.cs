@@ -116,7 +116,7 @@ public sealed class LogicsGhostRound : IGhostRound
         }
     }
 
-    public bool IsClassicGame => Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_CLASSIC;
+    public bool IsClassicGame => m_logics.Round.Record.eGameType == EGameType.GAME_TYPE_CLASSIC;
     public float blueTimeTimer => m_logics.pLevelManager?.blueTimeTimer ?? 0;
     public bool IsBlueTimeOn => m_logics.pLevelManager?.IsBlueTimeOn() ?? false;
     public int crtNumOfPelletsNotEaten => m_logics.pLevelManager?.crtNumOfPelletsNotEaten ?? int.MaxValue;

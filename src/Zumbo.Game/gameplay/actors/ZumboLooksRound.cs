@@ -87,9 +87,9 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
 
     public float VoltzoWarnTime => Globals?.m_fVoltzoEffectWarnTime ?? 0f;
 
-    public EHatType SelectedHat => Logics.s_pRoundStaticRMSData.eSelectedHatType;
+    public EHatType SelectedHat => m_logics.Round.Record.eSelectedHatType;
 
-    public int PowerupStacks => Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks;
+    public int PowerupStacks => m_logics.Round.Record.nPowerupNbOfStacks;
 
     public bool HasXmasAbility => Tuning?.HasXmasAbility() ?? false;
 
@@ -98,7 +98,7 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
     public IMirrorZumbo? MirrorZumbo => (m_logics.pInteractiveManager as Objects.InteractiveManager)?.pMirrorZumbo;
 
     public Cosmetics.TrailMaterial? TrailLook => ZumboTrailLook.Material(
-        Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, Logics.s_pRoundStaticRMSData.eGameType, Tuning?.mTrailThemeId ?? string.Empty);
+        Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, m_logics.Round.Record.eGameType, Tuning?.mTrailThemeId ?? string.Empty);
 }
 
 /// <summary>Fixed values for the hero's looks outside a round (and for tests): nothing frozen, no hat, no charges.</summary>

@@ -396,7 +396,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         }
 
         // The first tutorial level counts down its pellets over the maze (made last: it counts the pellets made).
-        if (Logics.s_pRoundStaticRMSData is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: Tutorials.FTUEHint.Stage1 })
+        if (m_round.Record is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: Tutorials.FTUEHint.Stage1 })
         {
             AddInteractiveObject(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, -1);
         }
@@ -739,7 +739,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
     /// </summary>
     public void ChargeHat(int cell)
     {
-        var r = Logics.s_pRoundStaticRMSData;
+        var r = m_round.Record;
         var hat = r.eSelectedHatType;
         if (HatsGlobalsData.IsRealHat(hat))
         {

@@ -64,7 +64,7 @@ public sealed class InteractiveTimer : InteractiveObject
         }
 
         var isTimer = type == EInteractiveObjectType.TIMER;
-        var value = isTimer ? level.timedLevelTimer : level.bonusTimeTimer * (Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_STORY ? 100 : 0);
+        var value = isTimer ? level.timedLevelTimer : level.bonusTimeTimer * (Round.Record.eGameType == EGameType.GAME_TYPE_STORY ? 100 : 0);
         var shown = (int)value;
         if (shown != nOldValue)
         {

@@ -11,6 +11,12 @@ public sealed class DebugRoundChoice
 {
     private bool m_firstClassicGameStarted;
 
+    // Made by the composition only: a host state bag of this type (State<DebugRoundChoice>()) would be a second,
+    // unread set of choices, so it does not compile.
+    internal DebugRoundChoice()
+    {
+    }
+
     /// <summary>The host's choices (registered by <c>GameComposition.RegisterServices</c>).</summary>
     public static DebugRoundChoice Of(Zumbo.Engine.Hosting.EngineHost host) => host.Services.Require<DebugRoundChoice>();
 

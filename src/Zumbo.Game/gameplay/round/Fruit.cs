@@ -165,7 +165,7 @@ public sealed class Fruit : InteractiveObject
         if (attackedBySpellID != -1)
         {
             var manager = RoundRoot?.pInteractiveManager as Objects.InteractiveManager;
-            var hat = Logics.s_pRoundStaticRMSData.eSelectedHatType;
+            var hat = Round.Record.eSelectedHatType;
             if ((hat == Zumbo.Game.Persistence.EHatType.HAT_MAGICIAN && manager?.ExistActiveObject(EInteractiveObjectType.HAT_MAGICIAN__SPELL, attackedBySpellID) == true)
                 || (hat == Zumbo.Game.Persistence.EHatType.HAT_ALIEN && manager?.ExistActiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, attackedBySpellID) == true))
             {
@@ -357,7 +357,7 @@ public sealed class Fruit : InteractiveObject
             return;
         }
 
-        if (Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_CLASSIC || autodestroyTimer == 0)
+        if (Round.Record.eGameType == EGameType.GAME_TYPE_CLASSIC || autodestroyTimer == 0)
         {
             isOpaque = true;
             return;
@@ -371,7 +371,7 @@ public sealed class Fruit : InteractiveObject
     {
         base.OnAutoDestroy();
         TriggerToToggleFtueText(false);
-        Logics.s_pRoundStaticRMSData.bAddBonusFruitRunFactor = false;
+        Round.Record.bAddBonusFruitRunFactor = false;
     }
 
     public override bool OnCollidedWithZumbo()

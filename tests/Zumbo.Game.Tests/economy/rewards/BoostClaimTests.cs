@@ -275,7 +275,7 @@ public sealed class BoostClaimTests : RewardsTestBase
     [Fact]
     public void A_failed_mission_claim_offers_the_boost_flows_retry_and_a_retry_claims_again_with_no_second_video()
     {
-        IMetaSinks sinks = new MetaSinksStandIn();
+        IMetaSinks sinks = new ScriptedMetaSinks();
         Assert.False(sinks.ShowRetryPopup(() => { }));
         Rule(EBoostRewardType.MISSIONS, 2, PlacementIds.BoostMissionReward);
         Sources.Missions[5] = new MissionReward(5, 10);

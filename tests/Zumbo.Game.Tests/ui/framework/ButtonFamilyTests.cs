@@ -196,7 +196,7 @@ public sealed class ButtonFamilyTests : IDisposable
     public void A_badge_sits_centred_on_a_square_buttons_corner_and_follows_the_badges_visibility()
     {
         BadgeTemplates.Register(Host.Templates);
-        var badges = new MenuBadgesStandIn();
+        var badges = new ScriptedMenuBadges();
         Host.Services.Set<IMenuBadges>(badges);
         var obj = Zumbo.Engine.UI.UiObject.Create("Shop", m_menu.m_Canvas!.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         var slot = Zumbo.Engine.UI.UiObject.Create("Badge", obj.Transform, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(64, 64)).AddComponent<PrefabInstance>();

@@ -74,15 +74,3 @@ public interface IMenuBadges
 
     bool ShouldDrawBadge(BadgeType type);
 }
-
-/// <summary>Until the badges manager exists: the badges' own templates, and no badge is drawn.</summary>
-public sealed class MenuBadgesStandIn : IMenuBadges, Zumbo.Engine.Hosting.IStandIn
-{
-    public string Awaits => "the menu badges manager";
-
-    public HashSet<BadgeType> Shown { get; } = new();
-
-    public string? GetBadgePrefab(BadgeType type) => BadgeTemplates.KeyOf(type);
-
-    public bool ShouldDrawBadge(BadgeType type) => Shown.Contains(type);
-}

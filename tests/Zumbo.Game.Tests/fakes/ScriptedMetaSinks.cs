@@ -1,17 +1,12 @@
-using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Missions;
 using Zumbo.Game.Backend.Records.Tournaments;
+using Zumbo.Game.Backend.Requests;
 
-namespace Zumbo.Game.Backend.Requests;
+namespace Zumbo.Game.Tests;
 
-/// <summary>
-/// The meta sinks as tests script them: replies are dropped and no game is current.
-/// Every member can be scripted from tests.
-/// </summary>
-public sealed class MetaSinksStandIn : IMetaSinks, IStandIn
+/// <summary>The meta sinks of tests: every member can be scripted; unscripted, each answers as a game without its owner would.</summary>
+public sealed class ScriptedMetaSinks : IMetaSinks
 {
-    public string Awaits => "nothing: the missions, tournaments and arcade managers answer in the game; tests script this one";
-
     public Action<IReadOnlyList<ActiveMissionConfig>>? UpdateMissions { get; set; }
 
     public Action? IncrementReplaceMissionUseCount { get; set; }

@@ -1,20 +1,14 @@
-using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 
-namespace Zumbo.Game.Backend.Requests;
+namespace Zumbo.Game.Tests;
 
-/// <summary>
-/// The request context until the player manager, the legal manager and the offline flow exist: the members
-/// whose owner is built read it (the round, the saved player, the text language, the web API facade); the
-/// others answer as a game without them would. Every member can be scripted from tests.
-/// </summary>
-public sealed class RequestContextStandIn : IRequestContext, IStandIn
+/// <summary>The request context of tests: every member can be scripted; unscripted, each answers as a game without its owner would.</summary>
+public sealed class ScriptedRequestContext : IRequestContext
 {
-    public string Awaits => "the player manager, legal manager and offline flow";
-
     public Func<EConnectionFeedback, bool> IsConnectedToNetwork { get; set; } = _ => true;
 
     public Func<bool> IsInGameplay { get; set; } = Logics.IsInGameplay;
