@@ -68,8 +68,8 @@ public class AssetBundlesManager : AssetBundlesManagerAbstract
 
     private static BundlesState S => EngineHost.Current.State<BundlesState>();
 
-    /// <summary>The player request the mandatory check waits for; the request manager's own test by default.</summary>
-    public Func<bool> IsPlayerRequestInProgress { get; set; } = () => RequestManager.Instance?.IsSameTypeOfRequestInProgress(typeof(RequestPlayer), null) == true;
+    /// <summary>Whether the player request the mandatory check waits for is in flight (the host's probe).</summary>
+    private bool IsPlayerRequestInProgress() => GameObject.Host.Services.Require<IPlayerRequestProbe>().IsPlayerRequestInProgress();
 
     protected override void OnCreate()
     {

@@ -56,6 +56,7 @@ public static class GameComposition
         s => s.GetOrAdd<IStoreSinks>(() => new Store.StoreRequestSinks(() => s.Require<Store.IMazeCatalogueStoreLinks>())),
         s => s.GetOrAdd(() => new Gameplay.Round.RoundSession()),
         s => s.GetOrAdd(() => new Gameplay.Round.DebugRoundChoice()),
+        s => s.GetOrAdd<Bundles.IPlayerRequestProbe>(() => new Bundles.RequestManagerPlayerRequestProbe()),
         s => s.GetOrAdd<Persistence.IGameplaySaveSource>(() => new Gameplay.Round.RoundGameplaySave(s.Require<Gameplay.Round.RoundSession>())),
         s => s.GetOrAdd<Persistence.IEconomyRecordListeners>(() => new Persistence.EconomyRecordListeners()),
         s => s.GetOrAdd<Gameplay.Round.IHatNames>(() => new Gameplay.Objects.HatNames()),

@@ -106,7 +106,7 @@ public class GameBundleManagerTests
         var manager = Start(world);
         AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
         var inFlight = true;
-        manager.IsPlayerRequestInProgress = () => inFlight;
+        world.Host.Services.Set<IPlayerRequestProbe>(new ScriptedPlayerRequestProbe { InFlight = () => inFlight });
         manager.SetGameState(ABGameStates.CHECK_MANDATORY);
         Assert.Equal(ABGameSubStates.MANDATORY__CHECK_FOR_PID, manager.GetGameSubState());
         world.Host.RunFrames(100, 0.1);
@@ -149,7 +149,7 @@ public class GameBundleManagerTests
 
         world.Utils.Online = true;
         AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
-        manager.IsPlayerRequestInProgress = () => false;
+        world.Host.Services.Set<IPlayerRequestProbe>(new ScriptedPlayerRequestProbe());
         var seen = new List<ABGameSubStates>();
         manager.SetGameState(ABGameStates.CHECK_MANDATORY);
         world.RunUntil(() =>
@@ -177,7 +177,7 @@ public class GameBundleManagerTests
         var manager = Start(world);
         world.Utils.Online = true;
         AssetBundlesManager.SetAwakedFrom(ABAwakedFrom.SPLASH_SCENE);
-        manager.IsPlayerRequestInProgress = () => false;
+        world.Host.Services.Set<IPlayerRequestProbe>(new ScriptedPlayerRequestProbe());
         manager.SetGameState(ABGameStates.CHECK_MANDATORY);
         world.RunUntil(() => manager.GetGameState() == ABGameStates.ABG_IDLE);
         Assert.Equal(MandatoryAssetBundlesPopupState.CLOSE, UpdateMandatoryAssetBundlesPopupMenu.GetState());

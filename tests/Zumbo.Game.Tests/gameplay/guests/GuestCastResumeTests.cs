@@ -35,7 +35,7 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
             Objects.DestroyInteractiveObject(o);
         }
 
-        var again = new InteractiveManager(Round);
+        var again = new InteractiveManager(Round!);
         Round!.pInteractiveManager = again;
         again.LoadFromSave(record);
         return again;
