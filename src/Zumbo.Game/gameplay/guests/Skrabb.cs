@@ -284,7 +284,7 @@ public sealed class Skrabb : GuestObject
             markedToDestroy = true;
             var points = Globals.m_nCorvantaSkrabbBugPoints;
             RoundRoot?.pLevelManager?.AddScore(points);
-            InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, points, TileCentre());
+            InteractiveScore.AddInteractiveScore(RoundRoot?.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, points, TileCentre());
             Round.Sounds.OnFruitEatenOfType(EInteractiveObjectType.CORVANTA_SKRABB);
             Round.Guests.RemoveSkrabb(uniqueId);
             return true;

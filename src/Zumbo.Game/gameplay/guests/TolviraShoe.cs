@@ -70,7 +70,7 @@ public sealed class TolviraShoe : GuestObject
         var points = Globals.m_nCorvantaTolviraShoePoints;
         RoundRoot?.pLevelManager?.AddScore(points);
         Round.Sounds.OnFruitEatenOfType(type);
-        InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, points, position);
+        InteractiveScore.AddInteractiveScore(RoundRoot?.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, points, position);
         markedToDestroy = true;
         return true;
     }

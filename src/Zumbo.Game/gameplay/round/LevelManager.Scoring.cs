@@ -97,7 +97,7 @@ public sealed partial class LevelManager
         if (points >= 1)
         {
             AddScore(points);
-            InteractiveScore.AddInteractiveScore(EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, points, centre);
+            InteractiveScore.AddInteractiveScore(m_logics.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_GHOST, points, centre);
         }
         else if (grew)
         {
