@@ -37,18 +37,18 @@ public sealed class MazesAreaTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_player_lists_seventeen_mazes_in_three_worlds_fourteen_owned()
+    public async Task A_new_player_lists_twenty_four_mazes_in_three_worlds_twenty_one_owned()
     {
         var (_, token) = await m_host.LoginAsync();
         var (_, body) = await m_host.GetAsync("v1/mazes/1", token);
         var reply = JsonNode.Parse(body)!;
         var mazes = await MazesAsync(token);
 
-        // Two worlds of the catalogue's own mazes and the collaboration mazes' world, all eight owned.
+        // Two worlds of the catalogue's own mazes and the collaboration mazes' world, all fifteen owned.
         Assert.Equal(3, reply["worlds"]!.AsArray().Count);
-        Assert.Equal(17, mazes.Count);
-        Assert.Equal(14, mazes.Count(m => m["o"]!.GetValue<int>() != MazesArea.LockedOrigin));
-        Assert.Equal([7, 7, 3], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
+        Assert.Equal(24, mazes.Count);
+        Assert.Equal(21, mazes.Count(m => m["o"]!.GetValue<int>() != MazesArea.LockedOrigin));
+        Assert.Equal([7, 7, 10], mazes.GroupBy(m => m["d"]!.GetValue<int>()).OrderBy(g => g.Key).Select(g => g.Count()));
         Assert.Equal(2, mazes.Count(m => m["x"]!.GetValue<int>() > 0));
         Assert.All(mazes, m => Assert.InRange(m["j"]!.AsArray().Count, 1, 3));
         Assert.All(mazes, m => Assert.Null(m["owned"]));

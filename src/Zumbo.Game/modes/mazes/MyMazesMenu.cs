@@ -31,6 +31,10 @@ public sealed class MyMazesMenu : MenuScreen
     ];
 
     public Transform? Content;
+    public ScrollRect? m_pScroll;
+
+    public const float RowHeight = 190f;
+    public const float RowPitch = 215f;
     public Label? MazeTypeText;
     public Label? EmptyText;
     public MyMazeItemComponent? myMaze;
@@ -52,7 +56,18 @@ public sealed class MyMazesMenu : MenuScreen
         MazeButtons.AddTabs(root, s.TogglesBtns, new Vector2(330, 120), -230, t => s.OnTabButton(t, false));
 
         s.MazeTypeText = UiKit.Text(root, "MazeType", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.1f, 0.83f), new Vector2(0.9f, 0.86f), true);
-        s.Content = UiObject.Create("Content", root, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.82f), Vector2.Zero, Vector2.Zero).Transform;
+        // The rows scroll: a difficulty may hold more mazes than the screen shows at once.
+        var rows = UiObject.Create("Rows", root, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.82f), Vector2.Zero, Vector2.Zero);
+        rows.AddComponent<RectMask>();
+        rows.AddComponent<Image>().Color = ZumboTheme.Night.WithAlpha(0.01f);
+        var content = UiObject.Create("Content", rows.Transform);
+        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        s.Content = content.Transform;
+        s.m_pScroll = rows.AddComponent<ScrollRect>();
+        s.m_pScroll.Viewport = rows.Rect();
+        s.m_pScroll.Content = content.Rect();
+        s.m_pScroll.Horizontal = false;
+        s.m_pScroll.MovementType = MovementType.Clamped;
         s.EmptyText = UiKit.Text(root, "Empty", T(MazesTexts.MYMAZES_EMPTY), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.1f, 0.5f), new Vector2(0.9f, 0.6f));
         s.EmptyText.GameObject.SetActive(false);
         var card = UiObject.CreateStretched("MazeCard", root);
@@ -106,7 +121,6 @@ public sealed class MyMazesMenu : MenuScreen
     /// <summary>Shows a difficulty's mazes; the choice lasts while the app runs.</summary>
     public void OnTabButton(EDifficultyUIType difficulty, bool keepPosition)
     {
-        _ = keepPosition;
         EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
         m_eCurrentTab = difficulty;
         var index = Array.FindIndex(Tabs, t => t.Type == difficulty);
@@ -117,6 +131,11 @@ public sealed class MyMazesMenu : MenuScreen
         MazeButtons.Highlight(TogglesBtns, index);
 
         Redraw();
+        if (!keepPosition && m_pScroll != null)
+        {
+            // Another tab starts at its first row.
+            m_pScroll.VerticalNormalizedPosition = 1f;
+        }
     }
 
     /// <summary>The owned mazes of the shown difficulty, in catalogue order.</summary>
@@ -131,7 +150,11 @@ public sealed class MyMazesMenu : MenuScreen
 
         var mazes = GetCurrentDisplayedMazes();
         EmptyText?.GameObject.SetActive(mazes.Count == 0);
-        MazeButtons.Redraw(Content, m_arrButtons, mazes, new Vector2(960, 190), i => new Vector2(0, -i * 215), _ => ZumboTheme.Panel, OnPlayButtonClick);
+        MazeButtons.Redraw(Content, m_arrButtons, mazes, new Vector2(960, RowHeight), i => new Vector2(0, -i * RowPitch), _ => ZumboTheme.Panel, OnPlayButtonClick);
+        if (Content is RectTransform rect)
+        {
+            rect.SizeDelta = new Vector2(0, mazes.Count == 0 ? 0 : ((mazes.Count - 1) * RowPitch) + RowHeight);
+        }
     }
 
     /// <summary>A row's text (shown with rich text off): the name, then its stage counter and its wins.</summary>
