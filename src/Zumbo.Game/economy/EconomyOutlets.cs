@@ -8,7 +8,9 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class EconomyOutlets : IEconomyOutlets
 {
-    public bool? OpenNotEnoughScreen(int currency, int missing) => Popups.StaminaPopupMenu.Open(currency, missing);
+    public bool? OpenNotEnoughScreen(int currency, int missing) => currency == (int)UI.Framework.EMenuScreenType.MENU_POPUP_BUYTICKETS
+        ? Modes.Events.GenericEvent_BuyTicketPopup.OpenFromTopBar()
+        : Popups.StaminaPopupMenu.Open(currency, missing);
 
     public bool? TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing) =>
         !Store.OffersManager.Instance.TryShowImpulseBuyPopup((EPromotionCampaignId)itemBundleId, itemType, itemId, missing);

@@ -205,6 +205,10 @@ public sealed class ButtonTopBarInventory : Behaviour
                 value = 3;
                 text = "3";
                 break;
+            case ECurrencyID.TICKET_SAGA:
+                value = Math.Max(0, GameObject.Host.Services.Get<Modes.Adventure.AdventureConfigManager>()?.GetEventTickets(-1) ?? 0);
+                text = value.ToString(CultureInfo.InvariantCulture);
+                break;
             default:
                 value = PlayerProgressManager.GetCurrencyInventory(m_eInventoryItemType)?.GetAmountToDisplay() ?? 0;
                 var cap = EconomyManager.Instance?.TryGetCurrencySettings(m_eInventoryItemType)?.maxLimit ?? 0;

@@ -51,14 +51,19 @@ public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLi
     }
 
     /// <summary>
-    /// Opens the event's map screen, where its stages are played. Until the event map exists, the next priority
-    /// stage of the event opens directly (the map opens that stage too when it comes up). The player data of the
-    /// event is asked for in either case. False when nothing opened.
+    /// Opens the event's map screen (in the adventure campaign, over the page), where its stages are played, and
+    /// on it the next priority stage. The player data of the event is asked for. False when nothing opened.
     /// </summary>
     public bool OpenMapScreen(int eventId)
     {
         LastSelectedAdventureEventId = eventId;
         m_backend.RequestPlayerData(eventId);
+        if (MenuManager.Instance is { } menu && menu.IsScreenAvailable(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP))
+        {
+            Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign = Foundation.EPromotionCampaignId.ADVENTURE;
+            menu.SetNextScreen(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP, true, true);
+        }
+
         var next = NextPriorityStage();
         if (next <= 0)
         {

@@ -51,7 +51,7 @@ public sealed class RefillLivesPanel : TransactionRefillPanel
         Enable(rewardedAdButton, true);
     }
 
-    /// <summary>Lives for the event's tickets; too few tickets is told and sends nothing.</summary>
+    /// <summary>Lives for the event's tickets; too few tickets opens the ticket pack's popup and sends nothing.</summary>
     public override void OnPurchaseLivesCLicked()
     {
         if (NothingToRefill || !Take(purchaseLivesButton))
@@ -62,7 +62,12 @@ public sealed class RefillLivesPanel : TransactionRefillPanel
         var price = LifePrice;
         if (price > 0 && Adventure.GetEventProgress(EventId) is { } progress && progress.Tickets < price)
         {
-            FloatingTextMenu.ShowFloatingText(T(AdventureTexts.LOC_NOT_ENOUGH_TICKETS));
+            // Short of tickets: the event's ticket pack is offered (the floating text only when there is none).
+            if (!Events.GenericEvent_BuyTicketPopup.OpenShortOfTickets())
+            {
+                FloatingTextMenu.ShowFloatingText(T(AdventureTexts.LOC_NOT_ENOUGH_TICKETS));
+            }
+
             Enable(purchaseLivesButton, true);
             return;
         }

@@ -27,5 +27,7 @@ public static class EventsSetup
         voltzo_ContinuePopupMenu.RegisterVoltzo(templates);
         GenericEvent_ClaimReward.Register(templates);
         GenericEvent_ZumCard.Register(templates);
+        Maps.GenericEvent_SagaScreen.Register(templates);
+        GenericEvent_BuyTicketPopup.Register(templates);
     }
 }

@@ -91,10 +91,13 @@ public sealed class GenericEvent_ModifierPanel : Behaviour
         showingModifier = false;
         m_caption?.GameObject.SetActive(true);
         var data = ModifierData.Current;
+        var adventure = GameObject.Host.Services.Get<Adventure.AdventureConfigManager>();
+        var eventId = adventure?.LastSelectedAdventureEventId ?? (int)AdventureIdEnums.Event_1;
+        var themed = adventure?.IsHXLAdventure(eventId) == true;
         for (var i = 0; i < mazeModifiers.Count; i++)
         {
-            // This game has no adventure selection: the first event's entries are the ones shown.
-            var modifier = i < found.Count ? data.GetModifier(found[i], (int)AdventureIdEnums.Event_1) : null;
+            // The selected event's entries (a sports-league themed event's own), else the first event's.
+            var modifier = i < found.Count ? data.GetModifier(found[i], eventId, themed) : null;
             mazeModifiers[i].GameObject.SetActive(modifier != null);
             if (modifier != null)
             {

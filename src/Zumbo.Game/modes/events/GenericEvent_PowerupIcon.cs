@@ -192,9 +192,12 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         type = c.AvailablePowerUpID;
         GameType = c.GameType;
         isNewPowerupUnlocked = IsNewPowerupUnlocked(c);
-        var definition = GameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE
-            ? PowerUpData.Current.GetPowerup(type, (int)AdventureIdEnums.Event_1)
-            : null;
+        var definition = GameType switch
+        {
+            EGameType.GAME_TYPE_STORY => PowerUpData.Current.GetPowerup(type, (int)AdventureIdEnums.Event_1),
+            EGameType.GAME_TYPE_ADVENTURE => PowerUpData.Current.GetPowerup(type, Adventure.AdventureConfigManager.For(GameObject.Host).LastSelectedAdventureEventId),
+            _ => null,
+        };
         if (definition != null)
         {
             var t = GlobalTextsManager.TXT;
@@ -254,13 +257,14 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
     /// </summary>
     private bool IsNewPowerupUnlocked(RecommendedPowerupData c)
     {
-        if (c.GameType != EGameType.GAME_TYPE_STORY || c.IsLocked || !c.IsRecommended)
+        if (c.GameType is not (EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE) || c.IsLocked || !c.IsRecommended)
         {
-            // The adventure's stage lists belong to its configuration manager, which this game does not have yet.
             return false;
         }
 
-        var offered = StoryModeManager.For(GameObject.Host).GetStageFromUniqueId(c.StageId)?.Powerups?.Available;
+        IEnumerable<int>? offered = c.GameType == EGameType.GAME_TYPE_STORY
+            ? StoryModeManager.For(GameObject.Host).GetStageFromUniqueId(c.StageId)?.Powerups?.Available
+            : Adventure.AdventureConfigManager.For(GameObject.Host).GetStagesById(-1, c.StageId)?.Powerups?.Available;
         var first = offered?.FirstOrDefault(p => !PlayerProgressManager.IsPowerUpAvailable(p));
         if (first is not { } id || id == 0 || id != (int)c.AvailablePowerUpID)
         {
@@ -268,6 +272,13 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         }
 
         PlayerProgressManager.AddUnlockedPowerUp(id);
+        if (c.GameType == EGameType.GAME_TYPE_ADVENTURE)
+        {
+            // The event's own power-up counts come with its progress; only the unlock is the player's.
+            EventsManager.instance.Raise(new PowerUpUnlockAnimation(c.GameType, false, id));
+            return true;
+        }
+
         RequestStoryModeTransaction.Instance.Request(
             new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = id, Value = 1, levelId = c.StageId },
             reply =>

@@ -10,8 +10,7 @@ namespace Zumbo.Game.Modes.Events;
 
 /// <summary>
 /// A tap on a locked stage: the stage's icon and title, and which stage must be finished first. Story stages are
-/// known by their unique id; adventure stages wait for the adventure's stage lists (the popup then shows the
-/// locked text with 0 and the icon it had).
+/// known by their unique id; while the adventure campaign is current, other ids are stages of the selected event.
 /// </summary>
 public sealed class GenericEvent_StageLocked : MenuScreen
 {
@@ -61,6 +60,10 @@ public sealed class GenericEvent_StageLocked : MenuScreen
             top = T(TextKeys.LOC_LEVEL).Replace("$X$", StageId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             icon = new IconData(StageId, stage.IsBonus ? IconData.IconBaseType.STORY_BONUS : IconData.IconBaseType.STORY_REGULAR);
         }
+        else if (IsAdventureCampaign())
+        {
+            (top, x, icon) = AdventureStage();
+        }
 
         m_pRewardsTopTxt?.Text = top;
         if (icon != null)
@@ -74,6 +77,40 @@ public sealed class GenericEvent_StageLocked : MenuScreen
             closeButton.m_pOnClick.RemoveListener(OnClose);
             closeButton.m_pOnClick.AddListener(OnClose);
         }
+    }
+
+    private bool IsAdventureCampaign() =>
+        Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign == Foundation.EPromotionCampaignId.ADVENTURE;
+
+    /// <summary>
+    /// A locked stage of the selected event: a regular stage shows its number and asks for the stage before it, a
+    /// bonus stage asks for its unlock stage. An unknown stage leaves the title empty, 0 in the condition and the
+    /// icon as it was.
+    /// </summary>
+    private (string Top, int X, IconData? Icon) AdventureStage()
+    {
+        var adventure = GameObject.Host.Services.Require<Adventure.AdventureConfigManager>();
+        var eventId = adventure.LastSelectedAdventureEventId;
+        if (adventure.GetStagesById(eventId, StageId + (eventId * Adventure.AdventureConfigManager.UniqueIdFactor)) is not { } stage)
+        {
+            return (string.Empty, 0, null);
+        }
+
+        var type = Maps.EventMapRules.IconType(stage.Images);
+        var sprite = type == Maps.MazeIconType.NONE ? UiArt.Button(stage.IsBonusStage ? ZumboTheme.Warn : ZumboTheme.Accent) : Maps.EventMapArt.StageIcon(type);
+        if (stage.IsBonusStage)
+        {
+            stageCounter?.SetActive(false);
+            var number = adventure.GetStageNumber(stage.ID + (eventId * Adventure.AdventureConfigManager.UniqueIdFactor));
+            return (T(TextKeys.LOC_BONUSTAGE).Replace("$X$", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+                stage.Requirements?.UnlockStage?.StageID ?? 0, new IconData(sprite, IconData.IconBaseType.ADVENTURE_BONUS));
+        }
+
+        stageCounter?.SetActive(true);
+        stageCounterText?.Text = StageId.ToString(CultureInfo.InvariantCulture);
+        m_pIcon?.GameObject.SetActive(true);
+        return (T(TextKeys.STAGE_NO).Replace("$X$", StageId.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), StageId - 1,
+            new IconData(sprite, IconData.IconBaseType.ADVENTURE_REGULAR));
     }
 
     public void OnClose() => MenuManager.Instance?.RemoveScreenFromStack(ScreenType);

@@ -31,6 +31,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.Arcade.Streak.StreakScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.Saga.SagaScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Events.Maps.EventMapsScreenSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
         Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);

@@ -789,6 +789,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
             return;
         }
 
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && MenuManager.Instance is { } menu && ReturnToEventMap(menu, false, true))
+        {
+            return;
+        }
+
         // A catalogue maze's game again costs its play price; short of it, the not-enough offer opens instead.
         if (Record.eGameType == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze && !MazePlayPrice.TryPay(maze))
         {
@@ -824,6 +829,11 @@ public sealed partial class MazeResultsMenu : MenuScreen
     {
         var menu = MenuManager.Instance;
         var type = Record.eGameType;
+        if (type == EGameType.GAME_TYPE_ADVENTURE && menu != null && ReturnToEventMap(menu, scoreData.win, false))
+        {
+            return;
+        }
+
         var next = type == EGameType.GAME_TYPE_MAZES ? EMenuScreenType.MENU_SCREEN_MYMAZES : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
         if (menu != null && !menu.IsScreenAvailable(next))
         {
@@ -838,6 +848,25 @@ public sealed partial class MazeResultsMenu : MenuScreen
 
         // No main menu on this build yet: leaving the results plays a new classic game, as the app did before.
         LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+    }
+
+    /// <summary>
+    /// An adventure game goes back to its event's map, whose node then opens the next stage after a win or the
+    /// same stage again after a retry; false while the map does not exist.
+    /// </summary>
+    private bool ReturnToEventMap(MenuManager menu, bool won, bool retry)
+    {
+        if (!menu.IsScreenAvailable(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType))
+        {
+            return false;
+        }
+
+        var adventure = GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
+        Modes.Events.Maps.GenericEvent_SagaScreen.IsfromResulScreen = true;
+        adventure.OpenNextStageFlag = won && !retry;
+        adventure.OpenRetryStageFlag = retry;
+        menu.SetNextScreen(Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType, false, true);
+        return true;
     }
 
     public override void OnDismiss()

@@ -86,6 +86,12 @@ public sealed class RefillLivesPanelTests : OffersTestBase
         Assert.Empty(Api.Calls);
         Assert.Equal(ButtonRelease.EState.ENABLED, panel.purchaseLivesButton!.m_eState);
 
+        // Short of tickets, the event's ticket pack is offered over the lives popup.
+        Frames(10);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_BUYTICKETS, Menu.GetCurrentScreenType());
+        Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_BuyTicketPopup>(EMenuScreenType.MENU_POPUP_BUYTICKETS)!.OnClose();
+        Frames(10);
+
         m_adventure.SetEventTickets(12, 10);
         panel.OnPurchaseLivesCLicked();
         Assert.Equal(ButtonRelease.EState.DISABLED, panel.purchaseLivesButton.m_eState);

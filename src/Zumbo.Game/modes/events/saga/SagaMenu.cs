@@ -74,22 +74,8 @@ public sealed partial class SagaMenu : MenuScreen
     private static void Build(SagaMenu s)
     {
         var root = s.Transform;
-        var bg = root.GameObject.AddComponent<Image>();
-        bg.Sprite = UiArt.White();
-        bg.Color = ZumboTheme.Night;
         s.m_Canvas = s.Rect();
-        var viewport = UiObject.CreateStretched("ScrollView", root);
-        viewport.AddComponent<RectMask>();
-        viewport.AddComponent<Image>().Color = ZumboTheme.Night.WithAlpha(0.01f);
-        var content = UiObject.Create("Content", viewport.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1152, 2048));
-        content.Rect().Pivot = new Vector2(0.5f, 0);
-        s.m_Content = content.Rect();
-        s.m_pScrollRect = viewport.AddComponent<ScrollRect>();
-        s.m_pScrollRect.Viewport = viewport.Rect();
-        s.m_pScrollRect.Content = s.m_Content;
-        s.m_pScrollRect.Horizontal = false;
-        s.m_pScrollRect.MovementType = MovementType.Clamped;
-        s.m_pScrollRect.OnValueChanged.AddListener(_ => s.OnScroll());
+        (s.m_pScrollRect, s.m_Content) = MapScrollView.Create(root, new Vector2(1152, 2048), s.OnScroll);
         var edit = UiObject.CreateStretched("EditWorlds", root);
         s.m_EditWorlds = edit.Rect();
         s.m_ImageWorldsBOTTOM = parent => Decoration(parent, "Bottom", ZumboTheme.Good.WithAlpha(0.35f), TextKeys.BTN_MAIN_SAGA);

@@ -1,0 +1,441 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Rendering;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.Adventure;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.Events.Maps;
+
+/// <summary>
+/// The map of the selected adventure event: its worlds as a column of blocks, the last world on top, each with its
+/// stages, roads and chest, under the event's title, its countdown and the count of its album cards. It centres on
+/// the current stage and, after a won stage, lets the nodes open the next one.
+/// </summary>
+public sealed class GenericEvent_SagaScreen : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP;
+
+    /// <summary>Seconds the show step waits for the worlds before it shows the map as it is.</summary>
+    public const float PrepareTimeoutSeconds = 10f;
+
+    public enum ESagaAnimationState
+    {
+        IDLE = 0,
+        IDLE_OFFLINE = 1,
+        OPEN_SAFE = 2,
+    }
+
+    public readonly List<GenericEvent_SagaWorld> m_arrWorldsUI = new();
+    public readonly Dictionary<int, List<GenericEvent_SagaWorld>> worldMap = new();
+    public ScrollRect? m_pScrollRect;
+    public RectTransform? m_Content;
+    public Routine? m_pPrepareWorldsRoutine;
+    public bool m_bWorldsPrepared;
+    public Label? m_pTitleText;
+    public Transform? worldParent;
+    public Label? lblCardCount;
+    public Label? lblTimer;
+    public Image? newSkinBanner;
+    public Routine? timerRoutine;
+    public bool canUpdate;
+    public ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
+    public Economy.TopBar.TopBarInventory? m_pTopBarInventory;
+
+    /// <summary>The event's current stage (its last unlocked regular stage); -1 when none.</summary>
+    public static int LastUnlockedMazeId = -1;
+
+    /// <summary>The ids of the event's regular stages, in order.</summary>
+    public static List<int> MazesIds = new();
+
+    /// <summary>A game of the event has just ended on its results screen.</summary>
+    public static bool IsfromResulScreen;
+
+    public static bool m_bForceRefreshLevelsUI;
+
+    /// <summary>Events whose starter-pack promotion showed in this run.</summary>
+    public static readonly List<int> packPromotionPopupShownIds = new();
+
+    public bool areWorldsPrepared => m_bWorldsPrepared;
+
+    private static AdventureConfigManager Adventure => AdventureConfigManager.Instance;
+
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<GenericEvent_SagaScreen>(templates, ScreenType, Build);
+
+    private static void Build(GenericEvent_SagaScreen s)
+    {
+        var root = s.Transform;
+        (s.m_pScrollRect, s.m_Content) = MapScrollView.Create(root, new Vector2(EventMapLayout.BlockWidth, EventMapLayout.BlockHeight), s.OnScroll);
+        s.worldParent = s.m_Content;
+
+        var header = UiObject.Create("Header", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -150), new Vector2(0, 300));
+        var shade = header.AddComponent<Image>();
+        shade.Sprite = UiArt.White();
+        shade.Color = ZumboTheme.Night.WithAlpha(0.85f);
+        s.m_pTitleText = UiKit.Text(header.Transform, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.28f, 0.5f), new Vector2(0.98f, 0.85f), true);
+        s.lblTimer = UiKit.Text(header.Transform, "Timer", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.28f, 0.12f), new Vector2(0.66f, 0.46f), true);
+        var cards = UiKit.Picture(header.Rect(), "CardIcon", new Vector2(0.74f, 0.3f), new Vector2(64, 80));
+        cards.Sprite = AdventureArt.Card();
+        s.lblCardCount = UiKit.Text(header.Transform, "Cards", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.78f, 0.12f), new Vector2(0.98f, 0.46f), true);
+        var strip = UiObject.Create("TopBar", root, new Vector2(0.1f, 1), new Vector2(0.9f, 1), new Vector2(0, -370), new Vector2(0, 110));
+        s.m_pTopBarInventory = Economy.TopBar.TopBarBuilder.Build(strip.Transform, ScreenType, [], [Economy.ECurrencyID.STAMINA_SAGA, Economy.ECurrencyID.TICKET_SAGA], null);
+        s.newSkinBanner = UiKit.Picture(s.Rect(), "NewSkin", new Vector2(0.85f, 0.78f), new Vector2(260, 260));
+        s.newSkinBanner.GameObject.SetActive(false);
+        var back = UiKit.ReleaseButton(header.Transform, "Back", GlobalTextsManager.TXT.GetString(TextKeys.LOC_EXIT).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(280, 120), s.OnBackButton);
+        back.Rect().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(ZumboTheme.SafeMargin, 0), new Vector2(280, 120));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SubscribePageVisible(CallOnPageVisible);
+        m_eState = ESagaAnimationState.IDLE_OFFLINE;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshWorlds();
+        AdventureLivesManager.CheckRegen();
+        RefreshUI();
+        InitTimer();
+        ShowAdventureSpecialPackPromotionPopoup();
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var block in m_arrWorldsUI)
+        {
+            block.GameObject.SetActive(false);
+        }
+
+        PlayerEventsManager.Instance?.OnDisableMenuScreen(ScreenType);
+        m_bWorldsPrepared = false;
+        base.OnDisable();
+    }
+
+    /// <summary>Holds the show until the worlds are prepared (at most <see cref="PrepareTimeoutSeconds"/>) under the loading reason.</summary>
+    public override IEnumerator Wait()
+    {
+        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+        if (m_pPrepareWorldsRoutine == null && !m_bWorldsPrepared)
+        {
+            RefreshWorlds();
+        }
+
+        var waited = 0f;
+        while (!m_bWorldsPrepared && waited < PrepareTimeoutSeconds)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            waited += GameObject.Host.Time.UnscaledDeltaTime;
+        }
+
+        var wait = base.Wait();
+        while (wait.MoveNext())
+        {
+            yield return wait.Current;
+        }
+
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+    }
+
+    /// <summary>(Re)builds the selected event's map: its blocks (made once per event), the current stage and the stage list.</summary>
+    public void RefreshWorlds()
+    {
+        var adventure = Adventure;
+        var eventId = adventure.LastSelectedAdventureEventId;
+        var worlds = adventure.GetWorldByEventId(eventId);
+        if (worlds.Count > 0 && worldParent != null && !worldMap.ContainsKey(eventId))
+        {
+            worldMap[eventId] = Enumerable.Range(0, worlds.Count).Select(i => GenericEvent_SagaWorld.Create(worldParent, i)).ToList();
+        }
+
+        LastUnlockedMazeId = adventure.GetLastUnlockedStage(false, eventId);
+        m_pPrepareWorldsRoutine?.Stop();
+        m_pPrepareWorldsRoutine = null;
+        if (GameObject.ActiveInHierarchy)
+        {
+            m_pPrepareWorldsRoutine = StartRoutine(PrepareWorlds());
+        }
+
+        MazesIds = adventure.GetStageIds();
+    }
+
+    /// <summary>Binds one block a frame (the first block the last world), then centres on the current stage and culls.</summary>
+    public IEnumerator PrepareWorlds()
+    {
+        m_bWorldsPrepared = false;
+        var adventure = Adventure;
+        var worlds = adventure.GetWorldByEventId(-1);
+        if (worlds.Count == 0)
+        {
+            m_bWorldsPrepared = true;
+            m_pPrepareWorldsRoutine = null;
+            yield break;
+        }
+
+        foreach (var blocks in worldMap.Values)
+        {
+            blocks.ForEach(b => b.GameObject.SetActive(false));
+        }
+
+        m_arrWorldsUI.Clear();
+        m_arrWorldsUI.AddRange(worldMap.GetValueOrDefault(adventure.LastSelectedAdventureEventId) ?? new List<GenericEvent_SagaWorld>());
+        var n = m_arrWorldsUI.Count;
+        for (var i = 0; i < n; i++)
+        {
+            m_arrWorldsUI[i].Init(EventMapRules.WorldForBlock(i, worlds.Count) is var w and >= 0 ? worlds[w] : null);
+        }
+
+        LayOut(n);
+        for (var i = 0; i < n; i++)
+        {
+            m_arrWorldsUI[i].GameObject.SetActive(EventMapRules.WorldForBlock(i, worlds.Count) >= 0);
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        CenterButton();
+        yield return WaitForEndOfFrame.Instance;
+        OnScroll();
+        m_pPrepareWorldsRoutine = null;
+        m_bWorldsPrepared = true;
+    }
+
+    /// <summary>Stacks the blocks from the bottom: the last block of the list (the first world) lowest.</summary>
+    private void LayOut(int blocks)
+    {
+        if (m_Content == null)
+        {
+            return;
+        }
+
+        var y = 0f;
+        for (var i = blocks - 1; i >= 0; i--)
+        {
+            m_arrWorldsUI[i].Rect().AnchoredPosition = new Vector2(0, y);
+            y += m_arrWorldsUI[i].Height;
+        }
+
+        m_Content.SizeDelta = new Vector2(EventMapLayout.BlockWidth, Math.Max(y, EventMapLayout.BlockHeight));
+    }
+
+    /// <summary>Scrolls the current stage (or, while a safe opens, the unlocked chest) to the middle of the view.</summary>
+    public void CenterButton()
+    {
+        if (m_pScrollRect == null)
+        {
+            return;
+        }
+
+        if (LastUnlockedMazeId < 0)
+        {
+            m_pScrollRect.VerticalNormalizedPosition = 0;
+            return;
+        }
+
+        var target = m_eState == ESagaAnimationState.OPEN_SAFE
+            ? m_arrWorldsUI.Select(b => b.m_pChest).FirstOrDefault(c => c?.GetSafeStatus() == Backend.Records.Mazes.EEpicChestStatus.UNLOCKED)?.GameObject
+            : m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.slot;
+        if (target?.Transform is not RectTransform rect || m_Content == null || m_pScrollRect.Viewport is not { } view)
+        {
+            return;
+        }
+
+        var y = 0f;
+        for (var t = (Transform?)rect; t != null && t != m_Content; t = t.Parent)
+        {
+            if (t is RectTransform r)
+            {
+                y += r.AnchoredPosition.Y;
+            }
+        }
+
+        m_pScrollRect.VerticalNormalizedPosition = EventMapRules.CentreOn(y, m_Content.SizeDelta.Y, view.Rect.Height);
+    }
+
+    public void OnScroll() => HideObjectsOutsideScreen();
+
+    public void HideObjectsOutsideScreen()
+    {
+        if (m_pScrollRect?.Viewport is not { } view)
+        {
+            return;
+        }
+
+        var corners = view.GetWorldCorners();
+        foreach (var block in m_arrWorldsUI.Where(b => b.m_pWorldElem != null && b.GameObject.ActiveSelf))
+        {
+            block.CheckInScreen(corners[0].Y, corners[2].Y);
+        }
+    }
+
+    /// <summary>The header: the album's cards collected of all, the event's title and its new-skin banner.</summary>
+    public void RefreshUI()
+    {
+        var adventure = Adventure;
+        var eventId = adventure.LastSelectedAdventureEventId;
+        var album = AdventureContent.Info(eventId)?.ZumAlbum;
+        lblCardCount?.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", adventure.CardsCollected(eventId), album?.Cards.Count ?? 0);
+        lblCardCount?.Transform.Parent?.Find("CardIcon")?.GameObject.SetActive(album != null);
+        if (m_pTitleText != null)
+        {
+            m_pTitleText.RichText = false;
+            m_pTitleText.Text = adventure.GetAdventureEventTitle(eventId).ToUpperInvariant();
+        }
+    }
+
+    public void RefreshUIBool(bool _) => RefreshUI();
+
+    /// <summary>Seconds until the selected event's end on the server-corrected clock; none without a schedule entry.</summary>
+    public long? GetRemainingTime()
+    {
+        var eventId = Adventure.LastSelectedAdventureEventId;
+        return Adventure.GetScheduleEvents()?.FirstOrDefault(e => e.ID == eventId) is { } entry ? entry.EndTime - TimeManager.EpochTime : null;
+    }
+
+    public void InitTimer()
+    {
+        canUpdate = true;
+        StopTimerRoutine();
+        if (GetRemainingTime() is not { } remaining)
+        {
+            lblTimer?.Text = string.Empty;
+            return;
+        }
+
+        var end = TimeManager.EpochTime + remaining;
+        if (GameObject.ActiveInHierarchy)
+        {
+            timerRoutine = StartRoutine(RefreshTimer(end, t => lblTimer?.Text = t, null));
+        }
+    }
+
+    public void StopTimerRoutine()
+    {
+        timerRoutine?.Stop();
+        timerRoutine = null;
+    }
+
+    /// <summary>Writes the countdown once a second until the end; after it the label keeps its last text.</summary>
+    public IEnumerator RefreshTimer(long endTime, Action<string> onText, Action? onDone)
+    {
+        while (canUpdate)
+        {
+            if (EventMapRules.TimerText(TimeSpan.FromSeconds(endTime - TimeManager.EpochTime)) is { } text)
+            {
+                onText(text);
+            }
+            else
+            {
+                canUpdate = false;
+                onDone?.Invoke();
+            }
+
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    /// <summary>
+    /// The event's starter pack shows at its promotion stage (6 at the earliest, then every second stage), once per
+    /// event and run.
+    /// </summary>
+    public void ShowAdventureSpecialPackPromotionPopoup()
+    {
+        var adventure = Adventure;
+        var eventId = adventure.LastSelectedAdventureEventId;
+        if (adventure.IsPriorityBrixaPopUp || packPromotionPopupShownIds.Contains(eventId))
+        {
+            return;
+        }
+
+        var current = adventure.GetLastUnlockedStage(false, eventId);
+        if (current < AdventureConfigManager.DEFAULT_LEVEL_FOR_ADVENTURE_PROMOTION)
+        {
+            adventure.UpdatePromotionPopupLevel(AdventureConfigManager.DEFAULT_LEVEL_FOR_ADVENTURE_PROMOTION, eventId);
+            return;
+        }
+
+        if (current != adventure.GetAdventurePromotionLevel(eventId))
+        {
+            return;
+        }
+
+        adventure.UpdatePromotionPopupLevel(current + AdventureConfigManager.OFFSET_LEVEL_FOR_PROMOTION, eventId);
+        if (Store.OffersManager.Instance.GetAdventureSpecialPackConfiguration(eventId) is not { } pack
+            || MenuManager.Instance?.GetScreen<Store.PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION) is not { } popup)
+        {
+            return;
+        }
+
+        packPromotionPopupShownIds.Add(eventId);
+        popup.Init(pack);
+        UI.MainMenu.MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_STARTER_ADVENTURE_PACK_PROMOTION);
+    }
+
+    /// <summary>
+    /// The map is on show: a rebuild asked for runs, and after a game the current stage's node gets its turn to
+    /// open the next (or retried) stage.
+    /// </summary>
+    public void CallOnPageVisible()
+    {
+        if (m_bForceRefreshLevelsUI)
+        {
+            m_bForceRefreshLevelsUI = false;
+            RefreshWorlds();
+        }
+
+        RefreshUI();
+        var adventure = Adventure;
+        if (adventure.OpenNextStageFlag || adventure.OpenRetryStageFlag)
+        {
+            StartRoutine(OpenAfterResults());
+        }
+    }
+
+    /// <summary>Lets the node of the current stage end its animation once the worlds are ready.</summary>
+    private IEnumerator OpenAfterResults()
+    {
+        var waited = 0f;
+        while (!m_bWorldsPrepared && waited < PrepareTimeoutSeconds)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            waited += GameObject.Host.Time.UnscaledDeltaTime;
+        }
+
+        var node = m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.levelUI;
+        node?.OnCompleteAnimation();
+    }
+
+    /// <summary>Opens the map of an event (an id in any form that reads as a number).</summary>
+    public static void OpenSagaMap(object eventId)
+    {
+        if (int.TryParse(Convert.ToString(eventId, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            Adventure.LastSelectedAdventureEventId = id;
+        }
+    }
+
+    /// <summary>One screen back; a map reached from a results screen (nothing below it) goes to the hub.</summary>
+    public void OnBackButton()
+    {
+        if (MenuManager.Instance is not { } menu)
+        {
+            return;
+        }
+
+        if (menu.GetPreviousScreenType() == EMenuScreenType.MENU_SCREEN_NONE)
+        {
+            menu.SetNextScreen(menu.GetMainMenuScreenType(), false, true);
+            return;
+        }
+
+        menu.OnBack(true);
+    }
+
+    public override void OnDismiss() => OnBackButton();
+}

@@ -1,0 +1,129 @@
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Modes.Adventure;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Events.Maps;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Modes.Events.Maps;
+
+/// <summary>The event map of the shipped event on a headless host: its blocks, node and road looks, taps and the opening after a game.</summary>
+public sealed class EventMapScreenTests : HubTestBase
+{
+    private readonly RecordingIntro m_intro = new();
+
+    private GenericEvent_SagaScreen Map => Menu.GetScreen<GenericEvent_SagaScreen>(GenericEvent_SagaScreen.ScreenType)!;
+
+    private AdventureConfigManager Adventure => AdventureConfigManager.For(Host);
+
+    private sealed class RecordingIntro : IAdventureStageIntro
+    {
+        public List<int> Opened { get; } = new();
+
+        public void Open(Stage stage, Zumbo.Game.Gameplay.Round.MazeElem maze) => Opened.Add(stage.ID);
+    }
+
+    private void OpenMap(int won)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
+        EventMapsScreenSamples.WinStages(Adventure, AdventureContent.BuiltInEventId, won);
+        Host.Services.Set<IAdventureStageIntro>(m_intro);
+        MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
+        OpenHub();
+        Menu.SetNextScreen(GenericEvent_SagaScreen.ScreenType, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_SagaScreen.ScreenType && Map.areWorldsPrepared && Quiet(), 600), "the map did not prepare its worlds");
+        Frames(10);
+    }
+
+    private GenericEvent_SagaLevelUI Node(int stage) => Map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.levelUI!;
+
+    private GenericEvent_SagaRoad Road(int stage) => Map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.road.Single();
+
+    [Fact]
+    public void The_first_block_shows_the_last_world_and_the_nodes_and_roads_follow_the_progress()
+    {
+        OpenMap(2);
+        Assert.Equal([2, 1], Map.m_arrWorldsUI.Select(b => b.GetWorldId()));
+        Assert.False(LoadingManagerHasMapReason());
+        Assert.Equal(3, GenericEvent_SagaScreen.LastUnlockedMazeId);
+        Assert.Equal([ELevelTriggersAnim.CompletedIdle, ELevelTriggersAnim.CompletedIdle, ELevelTriggersAnim.CurrentIdle], new[] { 1, 2, 3 }.Select(s => Node(s).LastTrigger!.Value));
+        Assert.Null(Node(4).LastTrigger);
+        Assert.Equal(ELevelTriggersAnim.BonusLevelLocked, Node(9).LastTrigger);
+        Assert.Equal([ERoadTriggersAnim.Complete, ERoadTriggersAnim.IncompleteToComplete, ERoadTriggersAnim.Incomplete, ERoadTriggersAnim.Incomplete], new[] { 1, 2, 3, 4 }.Select(s => Road(s).LastTrigger!.Value));
+        Assert.Equal("3", Node(3).m_pLevelNbText!.Text);
+        Assert.True(Map.m_pScrollRect!.VerticalNormalizedPosition < 0.5f, "the map is not centred near the first world's third stage");
+    }
+
+    [Fact]
+    public void A_locked_node_opens_the_stage_locked_popup_and_an_unlocked_one_its_stage()
+    {
+        OpenMap(2);
+        Tap(Node(4));
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_StageLocked.ScreenType && Quiet(), 300));
+        var popup = Menu.GetScreen<GenericEvent_StageLocked>(GenericEvent_StageLocked.ScreenType)!;
+        Assert.Equal(T(TextKeys.STAGE_NO).Replace("$X$", "4", StringComparison.Ordinal), popup.m_pRewardsTopTxt!.Text);
+        Assert.Equal(T(TextKeys.LOC_STAGELOCKED).Replace("$X$", "3", StringComparison.Ordinal), popup.m_pRewardsBottomTxt!.Text);
+        Assert.Equal("4", popup.stageCounterText!.Text);
+
+        Node(9).OnLevelLockedClick();
+        Frames(5);
+        Assert.Equal(T(TextKeys.LOC_BONUSTAGE).Replace("$X$", "1", StringComparison.Ordinal), popup.m_pRewardsTopTxt!.Text);
+        Assert.Equal(T(TextKeys.LOC_STAGELOCKED).Replace("$X$", "4", StringComparison.Ordinal), popup.m_pRewardsBottomTxt!.Text);
+        popup.OnClose();
+        Frames(20);
+
+        Tap(Node(2));
+        Assert.True(RunUntil(() => m_intro.Opened.Count > 0, 60));
+        Assert.Equal([2], m_intro.Opened);
+    }
+
+    [Fact]
+    public void After_a_won_stage_the_map_opens_the_new_stage_once_and_after_a_retry_the_last_played()
+    {
+        Adventure.OpenNextStageFlag = true;
+        OpenMap(2);
+        Assert.True(RunUntil(() => m_intro.Opened.Count > 0, 120), "the new stage did not open");
+        Assert.Equal([3], m_intro.Opened);
+        Assert.False(Adventure.OpenNextStageFlag);
+
+        Adventure.SetLastPlayedStage((AdventureContent.BuiltInEventId * AdventureConfigManager.UniqueIdFactor) + 2);
+        Adventure.OpenRetryStageFlag = true;
+        Map.CallOnPageVisible();
+        Assert.True(RunUntil(() => m_intro.Opened.Count > 1, 120), "the retried stage did not open");
+        Assert.Equal([3, 2], m_intro.Opened);
+        Frames(60);
+        Assert.Equal(2, m_intro.Opened.Count);
+    }
+
+    [Fact]
+    public void A_won_bonus_unlock_stage_opens_the_never_played_bonus_stage_first()
+    {
+        Adventure.OpenNextStageFlag = true;
+        OpenMap(4);
+        Assert.True(RunUntil(() => m_intro.Opened.Count > 0, 120), "no stage opened");
+        Assert.Equal([9], m_intro.Opened);
+    }
+
+    [Fact]
+    public void The_maps_ticket_button_opens_the_ticket_popup_and_lights_the_button()
+    {
+        Story.Stage = 6;
+        OpenMap(2);
+        var ticket = Map.m_pTopBarInventory!.GameObject.GetComponentsInChildren<Zumbo.Game.Economy.TopBar.ButtonTopBarInventory>(true)
+            .Single(b => b.m_eInventoryItemType == Zumbo.Game.Economy.ECurrencyID.TICKET_SAGA);
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((Zumbo.Engine.UI.RectTransform)ticket.Transform).WorldBounds.Center);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_BuyTicketPopup.ScreenType && Quiet(), 300), "the ticket popup did not open");
+        Assert.Same(Map.m_pTopBarInventory, Menu.GetScreen<GenericEvent_BuyTicketPopup>(GenericEvent_BuyTicketPopup.ScreenType)!.inventory);
+    }
+
+    private void Tap(GenericEvent_SagaLevelUI node) =>
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((Zumbo.Engine.UI.RectTransform)node.Transform).WorldBounds.Center);
+
+    private static bool LoadingManagerHasMapReason() =>
+        Zumbo.Game.Foundation.LoadingManager.Instance?.ActiveReasons.Contains(Zumbo.Game.Foundation.ELoadingObjType.PREPARE_SAGA_WORLDS) == true;
+
+    private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
+}
