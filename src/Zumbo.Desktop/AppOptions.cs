@@ -211,8 +211,9 @@ public sealed class AppOptions
     public const string HelpText = Usage + """
 
 
-        Without a switch the window opens on the title screen (576 x 1024, resizable): the loading bar, then tap to
-        continue into a classic game (a finished game is followed by a new one).
+        Without a switch the window opens on the title screen (576 x 1024, resizable): the loading bar, then a tap
+        continues into the game: the story's first stage until it is won, then the saga's first-time levels while
+        they are due, else the hub.
 
           -h, --help              show this help and exit
           --headless              run the same start-up without a window, for --frames frames
