@@ -8,26 +8,15 @@ namespace Zumbo.Engine.Physics2D;
 /// only; a torque impulse changes the spin at once. A body taken out of the simulation stays where it is,
 /// keeps its velocity and spin, and is in no zone until it is put back.
 /// </summary>
-public sealed class PhysicsBody2D
+public sealed class PhysicsBody2D : PlacedShape2D
 {
     private Vector2 m_pendingForce;
     private float m_mass = 1;
 
     public PhysicsBody2D(Shape2D shape, string tag = "")
+        : base(shape, tag)
     {
-        Shape = shape;
-        Tag = tag ?? string.Empty;
     }
-
-    public Shape2D Shape { get; set; }
-
-    /// <summary>What the zones it meets are told it is.</summary>
-    public string Tag { get; set; }
-
-    /// <summary>Whatever the game hangs on the body (its scene object, its owner).</summary>
-    public object? UserData { get; set; }
-
-    public Vector2 Position { get; set; }
 
     /// <summary>Degrees, growing anticlockwise; kept in [0, 360).</summary>
     public float Rotation

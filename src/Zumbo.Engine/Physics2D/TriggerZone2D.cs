@@ -6,21 +6,12 @@ namespace Zumbo.Engine.Physics2D;
 /// A still area that tells which bodies enter it, stay in it and leave it. It can be moved, resized, and
 /// disabled: a disabled zone lets go of the bodies in it (they are told they left) and meets none until enabled.
 /// </summary>
-public sealed class TriggerZone2D
+public sealed class TriggerZone2D : PlacedShape2D
 {
     public TriggerZone2D(Shape2D shape, string tag = "")
+        : base(shape, tag)
     {
-        Shape = shape;
-        Tag = tag ?? string.Empty;
     }
-
-    public Shape2D Shape { get; set; }
-
-    public string Tag { get; set; }
-
-    public object? UserData { get; set; }
-
-    public Vector2 Position { get; set; }
 
     public bool Enabled { get; set; } = true;
 
