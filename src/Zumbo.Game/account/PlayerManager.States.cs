@@ -202,26 +202,27 @@ public sealed partial class PlayerManager
     }
 
     /// <summary>
-    /// Stops the background managers before a reload, in order: the online gate, the bundle manager, the
-    /// tournament manager and the request manager (the maze catalogue is not built); the main menu forgets that
-    /// it was opened from the title screen.
+    /// Stops the background managers before a reload, in order: the online gate, the tournament manager, the
+    /// maze catalogue, the bundle manager and the request manager; the catalogue goes back to the DEFAULT
+    /// campaign and the main menu forgets that it was opened from the title screen.
     /// </summary>
     public void ForceStopManagers()
     {
         Foundation.Startup.OnlineMandatory.Instance.ForceStop();
-        Bundles.AssetBundlesManager.Instance?.ForceStop();
         Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
-        if (Modes.Mazes.MazesManager.Instance is { } mazes)
+        var mazes = Modes.Mazes.MazesManager.Instance;
+        mazes?.ForceStop();
+        Bundles.AssetBundlesManager.Instance?.ForceStop();
+        RequestManager.Instance?.ForceStop();
+        if (mazes != null)
         {
-            mazes.ForceStop();
             mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.DEFAULT;
         }
 
-        RequestManager.Instance?.ForceStop();
         EngineHost.Current.State<UI.MainMenu.MainMenuState>().isFromTitleScreen = false;
     }
 
-    /// <summary>Restarts them after a reload: the bundle and tournament managers; the request manager takes new requests by itself.</summary>
+    /// <summary>Restarts them after a reload: the bundle and tournament managers and the maze catalogue; the request manager takes new requests by itself.</summary>
     public void ForceStartManagers()
     {
         Bundles.AssetBundlesManager.Instance?.ForceStart();

@@ -290,10 +290,7 @@ public sealed partial class StoryModeMapController : MenuScreen
     public void OnWorldButtonClick()
     {
         canShowWorldMap = !canShowWorldMap;
-        if (scrollList != null)
-        {
-            StartRoutine(scrollList.ScrollSmoothToIndex_Delay(idx));
-        }
+        scrollList?.ScrollSmoothToIndex(idx);
 
         if (worldViewMenu != null)
         {

@@ -301,15 +301,17 @@ public sealed class StoreMenuComponent : QvBehaviour
         return ++m_tabVersion;
     }
 
+    /// <summary>Removes every cell and rebuilds the list from <paramref name="offers"/>, packs with the pack cell.</summary>
     private void Draw(List<StoreOffer> offers, bool specialPacks)
     {
-        if (scrollList == null)
+        if (specialPacks)
         {
-            return;
+            scrollList?.RedrawSpecialPack(offers, false, null, false);
         }
-
-        scrollList.Redraw(Array.Empty<StoreOffer>(), null);
-        scrollList.Draw(offers, (Action?)null, specialPacks);
+        else
+        {
+            scrollList?.Redraw(offers, false, null, false);
+        }
     }
 
     public void OnClickSpecialPacksTab()

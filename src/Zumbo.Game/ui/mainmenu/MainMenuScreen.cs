@@ -83,6 +83,9 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     public GameObject? PageOf(eMenuType type) => menuDict.TryGetValue(type, out var page) && page.IsAlive ? page : null;
 
+    /// <summary>The skins page's body, once the page was made.</summary>
+    public Cosmetics.ZumSkinsMenu? GetZumSkinsMenu() => PageOf(eMenuType.ZUM_SKINS)?.GetComponent<Cosmetics.ZumSkinsMenu>();
+
     private static MainMenuState StaticState => EngineHost.Current.State<MainMenuState>();
 
     public static IStoryModeManager? Story => EngineHost.Current.Services.Get<IStoryModeManager>();
@@ -158,7 +161,12 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         }
     }
 
-    public void OnMyMazeClick() => OpenPage(eMenuType.MYMAZE, TextKeys.BTN_MAIN_MAZES, false);
+    /// <summary>The player's mazes, of the DEFAULT catalogue (a sponsor's or an adventure's campaign is left).</summary>
+    public void OnMyMazeClick()
+    {
+        SelectDefaultCampaign();
+        OpenPage(eMenuType.MYMAZE, TextKeys.BTN_MAIN_MAZES, false);
+    }
 
     public void OnEventClick()
     {
@@ -167,6 +175,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
             return;
         }
 
+        SelectDefaultCampaign();
         OpenPage(eMenuType.EVENTS, TextKeys.LOC_EVENTS, true, after: () => ConsumeBadge(BadgeType.ADVENTURE_MENU));
     }
 
@@ -208,6 +217,14 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
         DeactivePreviousMenu(page);
         after?.Invoke();
+    }
+
+    private static void SelectDefaultCampaign()
+    {
+        if (Modes.Mazes.MazesManager.Instance is { } mazes)
+        {
+            mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.DEFAULT;
+        }
     }
 
     private void ResetTitleColor()

@@ -50,7 +50,12 @@ public sealed class StoryMapScreenTests : HubTestBase
     public void The_world_view_ticks_the_maps_episode_and_back_closes_it_before_the_map()
     {
         OpenMap();
+        var map = Map.scrollList!;
+        map.contentRect!.AnchoredPosition = new System.Numerics.Vector2(0, -500);
+
+        // The map under the world view is placed on the current episode within the tap.
         Map.OnWorldButtonClick();
+        Assert.Equal(map.cellHeight * (map.CellObjects.Count - Map.idx), map.contentRect.AnchoredPosition.Y);
         Frames(30);
         var cards = Map.worldViewMenu!.scrollList!.CellObjects.Select(c => c.GetComponent<ListItem_WorldViewEpisodeItem>()!).ToList();
         Assert.Equal([2, 1], cards.Select(c => c.context!.EpisodeId));

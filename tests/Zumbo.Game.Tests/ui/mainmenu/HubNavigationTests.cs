@@ -167,6 +167,36 @@ public class HubNavigationTests : HubTestBase
         Assert.False(settings.ActiveSelf);
     }
 
+    [Fact]
+    public void A_top_bar_tap_closes_the_skins_pages_lock_info()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Hub.OnZumSkinsClick();
+        Frames(5);
+        var skins = Hub.GetZumSkinsMenu()!;
+        skins.lockInfoPanel!.SetActive(true);
+        Hub.GameObject.GetComponentsInChildren<Zumbo.Game.Economy.TopBar.ButtonTopBarInventory>()
+            .First(b => b.m_eInventoryItemType == Zumbo.Game.Economy.ECurrencyID.TOKEN).OnClick();
+        Assert.False(skins.lockInfoPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(eMenuType.MYMAZE)]
+    [InlineData(eMenuType.EVENTS)]
+    public void The_mazes_and_events_pages_select_the_default_catalogue(eMenuType type)
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance!;
+        mazes.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.VOLTZO;
+        Action open = type == eMenuType.MYMAZE ? Hub.OnMyMazeClick : Hub.OnEventClick;
+        open();
+        Assert.Equal(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, mazes.CurrentSelectedPromotionCampaign);
+    }
+
     [Theory]
     [InlineData(eMenuType.SETTINGS)]
     [InlineData(eMenuType.PROFILE)]

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Zumbo.Engine.Platform;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.Tests.Economy.Offers;
+
+namespace Zumbo.Game.Tests.Store;
+
+/// <summary>The store body's tabs: each redraw removes the last tab's cells; packs get the pack cell.</summary>
+public sealed class StoreTabsTests : OffersTestBase
+{
+    public StoreTabsTests()
+    {
+        Host.Services.Set<IStorePurchaseService>(new ScriptedStorePurchaseService());
+        var products = new Dictionary<int, string> { [1] = "zumbo.offer_1", [2] = "zumbo.offer_2" };
+        Economy.AddOrRefreshItemBundles(
+        [
+            StoreBodyTests.Simple(1001, EItemType.IAP_PRODUCT, 1, 1), StoreBodyTests.Simple(1002, EItemType.IAP_PRODUCT, 2, 1),
+            StoreBodyTests.Simple(2001, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 100), StoreBodyTests.Simple(2002, EItemType.CURRENCY, (int)ECurrencyID.GEMS, 50),
+        ]);
+        Economy.AddOrRefreshIapProducts(products);
+        Economy.AddOrRefreshOffersConfigurations(
+        [
+            new OffersConfiguration
+            {
+                promoCampaignId = (int)EPromotionCampaignId.DEFAULT,
+                offerConfigType = EOffersConfigurationType.STORE,
+                offers = [new Offer { id = 1, itemBundleIdPrice = 1001, itemBundleIdReceive = 2001 }, new Offer { id = 2, itemBundleIdPrice = 1002, itemBundleIdReceive = 2002 }],
+            },
+        ]);
+        Economy.AddOrRefreshSpecialPackOffersConfig(
+        [
+            new SpecialPackOfferConfiguration { PackId = 1, PackType = 4, PriceId = 1, SpecialPackRewards = [new() { Type = 1, Id = 8, Value = 10 }] },
+            new SpecialPackOfferConfiguration { PackId = 2, PackType = 1, PriceId = 2, SpecialPackRewards = [new() { Type = 1, Id = 4, Value = 5 }] },
+        ]);
+        IAPManager.Instance.Init(products);
+        Frames(3);
+    }
+
+    private StoreMenuComponent Store()
+    {
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(1080, 1900));
+        var page = StoreMenuComponent.CreatePage(root.Transform);
+        page.SetActive(true);
+        Frames(2);
+        var store = page.GetComponent<StoreMenuComponent>()!;
+        store.lists!.RefreshAll(null);
+        return store;
+    }
+
+    private static List<bool> PackCells(StoreMenuComponent store) =>
+        store.scrollList!.CellObjects.Select(o => o.GetComponent<ListItemSpecialPack>() != null).ToList();
+
+    [Fact]
+    public void The_pack_tab_draws_pack_cells_and_another_tab_replaces_them_with_store_cells()
+    {
+        var store = Store();
+        store.OnClickTokensTab();
+        Assert.Equal([false, false, false], PackCells(store));
+
+        store.OnClickSpecialPacksTab();
+        Api.Answer(nameof(FakeGameService.GetSpecailPacks), FakeGameService.Reply(500, null));
+        Frames(2);
+        Assert.Equal([true, true], PackCells(store));
+        Assert.Equal(2, store.scrollList!.scrollParent!.ChildCount);
+
+        store.OnClickGemsTab();
+        Assert.Equal([false], PackCells(store));
+        Frames(1);
+        Assert.Equal(1, store.scrollList.scrollParent.ChildCount);
+    }
+}
