@@ -33,6 +33,10 @@ public static class HintTextFill
                 return text.Replace("$TIMER$", FreeChestTimer(), StringComparison.Ordinal);
             case ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT:
                 return texts.GetString("TUTORIAL_DESC_XMAS_HAT");
+            case ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT:
+                return LocalizedText.ReplaceSpecialWords(LocalizedText.ESpecialWordsType.HINT__SUPER_ZUMBO_ABILITY__TO_ACTIVATE, text);
+            case ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT:
+                return LocalizedText.ReplaceSpecialWords(LocalizedText.ESpecialWordsType.HINT__SUPER_ZUMBO_ABILITY__IS_ACTIVE, text);
             default:
                 return text;
         }

@@ -20,6 +20,8 @@ public sealed class TutorialGameplayHints : IGameplayHints
         ETutorialType.GAMEPLAY_FTUE_STUCK_SWIPE, ETutorialType.GAMEPLAY_FTUE_STUCK_TAP, ETutorialType.GAMEPLAY_FTUE_STUCK_HOLD,
         ETutorialType.GAMEPLAY_FTUE_FRUIT, ETutorialType.GAMEPLAY_FTUE_POWER_PELLET, ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER,
         ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2,
+        ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT, ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT,
+        ETutorialType.MIRROR_ZUMBO_SHOW__HINT, ETutorialType.MIRROR_ZUMBO_DEATH__HINT,
     ];
 
     private TutorialsConfiguration? m_configuration;
@@ -46,6 +48,13 @@ public sealed class TutorialGameplayHints : IGameplayHints
         }
 
         return shown;
+    }
+
+    public bool ShowAndRegister(ETutorialType type, bool keep)
+    {
+        var manager = TutorialManager.Instance;
+        var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        return manager != null && m_configuration is { IsAlive: true } && manager.TryShowTutorialAndRegister(screen, type, keep);
     }
 
     public IGameplayHintWidget? GetActiveHintWidget()

@@ -123,6 +123,11 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
     {
         Level?.OnZumboDied();
         m_logics.pGhostsManager?.SetFreezeGhostsInPosition(true);
+        if ((m_logics.pInteractiveManager as InteractiveManager)?.IsMirrorZumboActive == true)
+        {
+            // A death with the mirror hero explains that its touch costs a life too.
+            m_logics.Round.Services.ShowGameplayHintAndRegister(Persistence.ETutorialType.MIRROR_ZUMBO_DEATH__HINT, false);
+        }
     }
 
     /// <summary>The death animation starts: the ghosts go, so that none covers the dying hero.</summary>

@@ -1,4 +1,5 @@
 using Zumbo.Game.Gameplay.Guests;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Objects;
 
@@ -75,7 +76,8 @@ public sealed partial class InteractiveManager
 
     /// <summary>
     /// The super-hero ability charges with eaten pellets (not while the super hero runs); at the threshold, which
-    /// the mirror hero multiplies, the counter empties and the hero transforms.
+    /// the mirror hero multiplies, the counter empties and the hero transforms. A counter past the first-popup
+    /// count offers the hint of the threshold.
     /// </summary>
     private void ChargeSuperZumbo()
     {
@@ -93,6 +95,12 @@ public sealed partial class InteractiveManager
                 r.nSelectedHatNumberOfPellets = 0;
                 level.OnStartTransformInSuperZumbo();
             }
+        }
+
+        // Near the threshold the hint says how many pellets make the super hero.
+        if (r.nSelectedHatNumberOfPellets >= g.GetSuperZumboTutorialInitialPellets(IsMirrorZumboActive) + g.m_nSuperZumboTutorialPelletsToShowFirstPopup)
+        {
+            m_round.Services.ShowGameplayHintAndRegister(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT, false);
         }
     }
 }

@@ -80,6 +80,12 @@ public interface IRoundServices
     /// </summary>
     bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay);
 
+    /// <summary>
+    /// A round event shows a hint of the in-game screen that counts on showing (the super hero's and the mirror
+    /// hero's): one display is counted only when it shows. True when it shows; none without the tutorials.
+    /// </summary>
+    bool ShowGameplayHintAndRegister(Zumbo.Game.Persistence.ETutorialType type, bool keep);
+
     /// <summary>The round's sound events; silent without a sound player.</summary>
     IRoundSounds Sounds { get; }
 }

@@ -3,6 +3,7 @@ using Zumbo.Engine.Timing;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Gameplay.Round;
 
@@ -292,6 +293,7 @@ public sealed partial class LevelManager
                 }
                 else
                 {
+                    OnFreezeAllEnded();
                     freezeAllTimer = -1;
                     if (blueTimeTimer <= 0)
                     {
@@ -420,6 +422,17 @@ public sealed partial class LevelManager
         else
         {
             bonusTimeTimer = value;
+        }
+    }
+
+    /// <summary>The super hero has grown: its hint, due once, rings the ghosts to eat while it shows.</summary>
+    private void OnFreezeAllEnded()
+    {
+        const ETutorialType hint = ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT;
+        if (Data?.HasSuperZumboAbility() == true && PlayerProgressManager.IsTutorialEntityActive(hint))
+        {
+            eGhostHighlightState = EGhostHighlightState.ENABLE_SHOW_TUTORIAL;
+            m_round.Services.ShowGameplayHintAndRegister(hint, true);
         }
     }
 

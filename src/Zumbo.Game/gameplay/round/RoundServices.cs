@@ -100,8 +100,11 @@ public class RoundServices : IRoundServices
     {
     }
 
-    /// <summary>The round's sound events; silent without a sound player.</summary>
     public virtual bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay) => false;
+
+    public virtual bool ShowGameplayHintAndRegister(Zumbo.Game.Persistence.ETutorialType type, bool keep) => false;
+
+    /// <summary>The round's sound events; silent without a sound player.</summary>
 
     public virtual IRoundSounds Sounds => SilentRoundSounds.Instance;
 }

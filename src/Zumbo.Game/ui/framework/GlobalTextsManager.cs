@@ -342,7 +342,10 @@ public sealed class LocalizedText : Behaviour
         label.Text = GetString(label.Text);
     }
 
-    public string GetString(string s)
+    public string GetString(string s) => ReplaceSpecialWords(specialWordsType, s);
+
+    /// <summary>The text with "$x$" replaced by the value its kind names; a text of no kind unchanged.</summary>
+    public static string ReplaceSpecialWords(ESpecialWordsType specialWordsType, string s)
     {
         if (specialWordsType == ESpecialWordsType.NONE || string.IsNullOrEmpty(s))
         {

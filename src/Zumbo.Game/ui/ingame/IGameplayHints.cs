@@ -44,4 +44,10 @@ public interface IGameplayHints
     /// the first-time sequence it ends. True when it shows.
     /// </summary>
     bool Offer(ETutorialType type, bool registerDisplay);
+
+    /// <summary>
+    /// Shows a hint of the in-game screen's configuration on the current screen and counts one display when it
+    /// shows (the tutorial manager's show-and-register); nothing before the screen has built its configuration.
+    /// </summary>
+    bool ShowAndRegister(ETutorialType type, bool keep);
 }

@@ -142,6 +142,10 @@ public sealed class InGameInputHints : Behaviour
         m_conditions[ETutorialType.GAMEPLAY_FTUE_POWER_PELLET] = () => false;
         m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER] = () => false;
         m_conditions[ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2] = () => false;
+        m_conditions[ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT] = HasSuperZumboAbility;
+        m_conditions[ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT] = HasSuperZumboAbility;
+        m_conditions[ETutorialType.MIRROR_ZUMBO_SHOW__HINT] = IsMirrorZumboActive;
+        m_conditions[ETutorialType.MIRROR_ZUMBO_DEATH__HINT] = IsMirrorZumboActive;
         m_inputDone = e =>
         {
             ForwardToHint((GameplayInput.InputTypes)e.valueInt, (GameplayInput.InputSources)e.valueExtra);
@@ -161,6 +165,10 @@ public sealed class InGameInputHints : Behaviour
         LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.INPUT_DONE), m_inputDone!);
         ResetSequence();
     }
+
+    private static bool HasSuperZumboAbility() => L?.m_pGameplayDataManager?.HasSuperZumboAbility() == true;
+
+    private static bool IsMirrorZumboActive() => (L?.pInteractiveManager as InteractiveManager)?.IsMirrorZumboActive == true;
 
     private static GameplayInput.InputControlsType Controls => (GameplayInput.InputControlsType)Math.Max(0, PlayerSettingsManager.m_iGameplayInputControls);
 
@@ -200,7 +208,7 @@ public sealed class InGameInputHints : Behaviour
     /// <summary>
     /// While the round runs, the gameplay hints are tried in their order: the three stuck hints (each resets
     /// the stuck timer when it shows; the swipe one also shows the tutorial mask), then the two bonus-timer
-    /// hints, the second of which pauses the round while it explains the timer.
+    /// hints, the second of which pauses the round while it explains the timer, then the mirror hero's.
     /// </summary>
     public void TryToShowGameplayHints()
     {
@@ -231,6 +239,12 @@ public sealed class InGameInputHints : Behaviour
         if (hints.TryShowTutorial(ETutorialType.GAMEPLAY_FTUE_BONUS_TIMER_2, true, m_conditions))
         {
             AddBonutimerFTUEDrawOnTop();
+        }
+
+        // The mirror hero's hint shows once while it is in the round, counted as it shows.
+        if (IsMirrorZumboActive())
+        {
+            hints.ShowAndRegister(ETutorialType.MIRROR_ZUMBO_SHOW__HINT, false);
         }
     }
 

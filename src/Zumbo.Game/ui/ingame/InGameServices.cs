@@ -52,6 +52,9 @@ public class MenuRoundServices : RoundServices
     public override bool OfferGameplayHint(Zumbo.Game.Persistence.ETutorialType type, bool registerDisplay) =>
         EngineHost.Current.Services.Require<IGameplayHints>().Offer(type, registerDisplay);
 
+    public override bool ShowGameplayHintAndRegister(Zumbo.Game.Persistence.ETutorialType type, bool keep) =>
+        EngineHost.Current.Services.Require<IGameplayHints>().ShowAndRegister(type, keep);
+
     /// <summary>A story stage failed often may charge its power-up sooner.</summary>
     public override int AdjustPowerUpThreshold(EGameType gameType, int threshold) =>
         gameType == EGameType.GAME_TYPE_STORY ? EngineHost.Current.Services.Require<IStoryStageDeaths>().GetPowerUpAdjustment(threshold) : threshold;

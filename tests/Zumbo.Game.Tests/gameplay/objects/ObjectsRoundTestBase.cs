@@ -16,27 +16,46 @@ public abstract class ObjectsRoundTestBase : DesktopRoundTestBase
     /// <summary>Whether the objects' first-time hints are counted as seen before a chosen round starts.</summary>
     protected virtual bool SkipObjectHints => true;
 
+    /// <summary>Whether the super hero's and the mirror hero's hints are counted as seen before a chosen round starts.</summary>
+    protected virtual bool SkipGuestHints => true;
+
+    /// <summary>The hints of the super hero and the mirror hero, which pause the round while they show.</summary>
+    protected static readonly Zumbo.Game.Persistence.ETutorialType[] GuestHints =
+    [
+        Zumbo.Game.Persistence.ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT, Zumbo.Game.Persistence.ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT,
+        Zumbo.Game.Persistence.ETutorialType.MIRROR_ZUMBO_SHOW__HINT, Zumbo.Game.Persistence.ETutorialType.MIRROR_ZUMBO_DEATH__HINT,
+    ];
+
     /// <summary>A new classic game at the stage (counted from 0) once the first one plays; 0 keeps the first game.</summary>
     protected void PlayStage(int stage, string? maze = null)
+    {
+        var first = StartStage(stage, maze);
+        if (first != null)
+        {
+            Assert.True(RunUntil(() => Round != first && Playing));
+        }
+    }
+
+    /// <summary>Starts the new game of <see cref="PlayStage"/> without waiting for it to play; the round it replaces, none when the first is kept.</summary>
+    protected Logics? StartStage(int stage, string? maze)
     {
         Assert.True(RunUntil(() => Playing));
         if (stage == 0 && maze == null)
         {
-            return;
+            return null;
         }
 
-        if (SkipObjectHints)
+        // As for a player who has seen them: the objects' first-time hints would pause the round.
+        var seen = (SkipObjectHints ? Zumbo.Game.UI.InGame.TutorialGameplayVariationPopupMenu.Hints : [])
+            .Concat(SkipGuestHints ? GuestHints : []);
+        foreach (var hint in seen)
         {
-            // As for a player who has seen them: the objects' first-time hints would pause the round.
-            foreach (var hint in Zumbo.Game.UI.InGame.TutorialGameplayVariationPopupMenu.Hints)
-            {
-                Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityDisplayed(hint);
-            }
+            Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityDisplayed(hint);
         }
 
         var first = Round;
         Host.Services.Require<DebugRoundChoice>().MazeName = maze;
         LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, stage);
-        Assert.True(RunUntil(() => Round != first && Playing));
+        return first;
     }
 }

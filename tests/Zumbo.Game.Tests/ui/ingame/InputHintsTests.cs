@@ -150,6 +150,12 @@ public class InputHintsTests : RoundTestBase
             return false;
         }
 
+        public bool ShowAndRegister(Zumbo.Game.Persistence.ETutorialType type, bool keep)
+        {
+            Tried.Add(type);
+            return false;
+        }
+
         public IGameplayHintWidget? GetActiveHintWidget() => Active ? this : null;
 
         public bool IsTutorialActive() => Active;

@@ -1,0 +1,138 @@
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Objects;
+using Zumbo.Game.Tutorials;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Gameplay.Guests;
+
+/// <summary>
+/// The super hero's and the mirror hero's hints in real rounds: each shows once on the in-game screen, at its
+/// moment, through the tutorial manager, and is counted as it shows.
+/// </summary>
+public sealed class GuestHintsTests : ObjectsRoundTestBase
+{
+    protected override bool SkipGuestHints => false;
+
+    private static TutorialManager Tutorials => TutorialManager.Instance!;
+
+    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
+
+    private static int Shown(ETutorialType type) => PlayerProgressManager.GetTutorialEntityProgress(type).m_nCount;
+
+    /// <summary>All guest hints but the one under test count as seen, so no other hint takes the screen first.</summary>
+    private static void SeeAllBut(ETutorialType type)
+    {
+        foreach (var hint in GuestHints.Where(h => h != type))
+        {
+            PlayerProgressManager.DoTutorialEntityDisplayed(hint);
+        }
+    }
+
+    /// <summary>A new game on the maze, or on the second stage with the ability; not waiting for it to play.</summary>
+    private void Start(string? maze, EInteractiveObjectType? ability = null)
+    {
+        Host.Services.Require<DebugRoundChoice>().Ability = ability;
+        var first = StartStage(maze == null ? 1 : 0, maze);
+        Assert.True(RunUntil(() => Round != first && Round?.pLevelManager != null && Round.pZumbo?.IsVisible == true));
+    }
+
+    /// <summary>The hint is up, counted once; a tap after its first frame closes it (done for good) and the round goes on.</summary>
+    private void AssertShownOnceThenClose(ETutorialType type)
+    {
+        Assert.Equal(type, Tutorials.GetActiveTutorialType());
+        Assert.Equal(1, Shown(type));
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(type));
+        Assert.True(Round!.pLevelManager!.IsGameInPause());
+        Frames(2);
+        ((GameplayHintWidget)Tutorials.m_pActiveTutorialWidget!).OnClick();
+        Assert.False(Tutorials.IsTutorialActive());
+        Assert.Equal(PlayerProgressManager.CompletedTutorialCount, Shown(type));
+        Assert.True(RunUntil(() => Playing, 300));
+    }
+
+    [Fact]
+    public void The_mirror_heros_hint_shows_once_on_the_in_game_screen_while_it_is_in_the_round()
+    {
+        SeeAllBut(ETutorialType.MIRROR_ZUMBO_SHOW__HINT);
+        Start("collab_mirror");
+        Assert.True(RunUntil(() => Tutorials.IsTutorialActive(), 600));
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_INGAME, MenuManager.Instance!.GetCurrentScreenType());
+        Assert.Equal(GlobalTextsManager.TXT.GetString("TUTORIAL_MIRROR_ZUMBO_SHOW__HINT"), Tutorials.m_pActiveTutorialWidget!.m_pDescriptionText!.Text);
+        AssertShownOnceThenClose(ETutorialType.MIRROR_ZUMBO_SHOW__HINT);
+
+        Frames(120);
+        Assert.False(Tutorials.IsTutorialActive());
+        Assert.Equal(PlayerProgressManager.CompletedTutorialCount, Shown(ETutorialType.MIRROR_ZUMBO_SHOW__HINT));
+    }
+
+    [Fact]
+    public void The_mirror_heros_death_hint_shows_when_the_hero_dies_with_the_mirror_and_only_the_first_time()
+    {
+        SeeAllBut(ETutorialType.MIRROR_ZUMBO_DEATH__HINT);
+        Start("collab_mirror");
+        Assert.True(RunUntil(() => Playing));
+        var mirror = Objects.pMirrorZumbo!;
+        mirror.OnCollidedWithGhost(Ghosts.First(g => g.crtState == EGhostState.NORMAL));
+        Assert.Equal(EZumboStateTypes.DYING, Hero.CurrentState);
+        Assert.True(RunUntil(() => Tutorials.IsTutorialActive(), 10));
+        AssertShownOnceThenClose(ETutorialType.MIRROR_ZUMBO_DEATH__HINT);
+
+        Objects.pMirrorZumbo!.OnCollidedWithGhost(Ghosts.First(g => g.crtState == EGhostState.NORMAL));
+        Assert.Equal(EZumboStateTypes.DYING, Hero.CurrentState);
+        Frames(10);
+        Assert.False(Tutorials.IsTutorialActive());
+        Assert.Equal(PlayerProgressManager.CompletedTutorialCount, Shown(ETutorialType.MIRROR_ZUMBO_DEATH__HINT));
+    }
+
+    [Fact]
+    public void The_super_heros_threshold_hint_shows_once_the_charge_passes_its_first_popup_count_with_the_threshold_in_it()
+    {
+        SeeAllBut(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT);
+        Start(null, EInteractiveObjectType.SUPER_ZUMBO_ABILITY);
+        Assert.True(RunUntil(() => Playing));
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        var popupAt = globals.GetSuperZumboTutorialInitialPellets(false) + globals.m_nSuperZumboTutorialPelletsToShowFirstPopup;
+        Assert.True(popupAt < globals.GetSuperZumboEatenPelletsToStart(false));
+        var cell = Hero.crtTileId;
+
+        Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets = popupAt - 2;
+        Objects.OnPelletEaten(cell);
+        Assert.False(Tutorials.IsTutorialActive());
+        Objects.OnPelletEaten(cell);
+        Frames(1);
+        Assert.Equal("Eat 60 pellets", HintTextFill.Fill(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT, "Eat $x$ pellets", -1));
+        AssertShownOnceThenClose(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT);
+
+        Objects.OnPelletEaten(cell);
+        Frames(2);
+        Assert.False(Tutorials.IsTutorialActive());
+        Assert.Equal(PlayerProgressManager.CompletedTutorialCount, Shown(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT));
+    }
+
+    [Fact]
+    public void The_super_heros_active_hint_shows_as_its_growing_freeze_ends_and_rings_the_ghosts_only_the_first_time()
+    {
+        SeeAllBut(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT);
+        Start(null, EInteractiveObjectType.SUPER_ZUMBO_ABILITY);
+        Assert.True(RunUntil(() => Playing));
+        var level = Round!.pLevelManager!;
+        level.OnStartTransformInSuperZumbo();
+        Assert.Equal(EFreezeBy.SUPER_ZUMBO, level.freezeBy);
+        Assert.False(Tutorials.IsTutorialActive());
+        Assert.True(RunUntil(() => Tutorials.IsTutorialActive(), 120));
+        Assert.Equal(EGhostHighlightState.ENABLE_SHOW_TUTORIAL, level.eGhostHighlightState);
+        Assert.Equal("For 6 s", HintTextFill.Fill(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT, "For $x$ s", -1));
+        AssertShownOnceThenClose(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT);
+
+        // The next transformation grows without it.
+        Assert.True(RunUntil(() => level.freezeBy == EFreezeBy.NONE, 1200));
+        level.OnStartTransformInSuperZumbo();
+        Assert.True(RunUntil(() => level.freezeAllTimer < 0, 120));
+        Frames(2);
+        Assert.False(Tutorials.IsTutorialActive());
+        Assert.Equal(PlayerProgressManager.CompletedTutorialCount, Shown(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT));
+    }
+}
