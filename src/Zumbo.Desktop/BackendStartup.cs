@@ -31,20 +31,49 @@ public static class BackendStartup
     /// </summary>
     public static bool ApplyEndingCampaign(WebApiFaults faults, string? value)
     {
-        if (string.IsNullOrWhiteSpace(value))
+        if (DebugNumber(EndingCampaignVariable, value, 1000, "a campaign id", "no campaign is made to end") is not { } id)
         {
-            return false;
-        }
-
-        if (!int.TryParse(value.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) || id is < 1 or > 1000)
-        {
-            EngineLog.Error($"{EndingCampaignVariable} \"{value}\" is not a campaign id from 1 to 1000; no campaign is made to end");
             return false;
         }
 
         faults.EndingCampaign = id;
         EngineLog.Warning($"The local server's login replies list campaign {id} as ending two minutes later ({EndingCampaignVariable})");
         return true;
+    }
+
+    public const string SeasonWonVariable = "ZUMBO_SERVER_XMAS_WON";
+
+    /// <summary>
+    /// Debug: the number of the XMAS saga's worlds whose mazes the local server counts as won for every player, so
+    /// that a world's unlocked safe can be opened in the window.
+    /// </summary>
+    public static bool ApplySeasonWon(WebApiFaults faults, string? value)
+    {
+        if (DebugNumber(SeasonWonVariable, value, 100, "a number of worlds", "no world counts as won") is not { } worlds)
+        {
+            return false;
+        }
+
+        faults.SeasonWonWorlds = worlds;
+        EngineLog.Warning($"The local server counts the mazes of the XMAS saga's first {worlds} world(s) as won ({SeasonWonVariable})");
+        return true;
+    }
+
+    /// <summary>A debug variable's number from 1 to <paramref name="max"/>; none when unset, none and a logged error when it is anything else.</summary>
+    private static int? DebugNumber(string variable, string? value, int max, string what, string outcome)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return null;
+        }
+
+        if (!int.TryParse(value.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) || number < 1 || number > max)
+        {
+            EngineLog.Error($"{variable} \"{value}\" is not {what} from 1 to {max}; {outcome}");
+            return null;
+        }
+
+        return number;
     }
 
     /// <summary>
@@ -97,6 +126,7 @@ public static class BackendStartup
                 if (s_server.Services.GetService(typeof(WebApiFaults)) is WebApiFaults bodyFaults)
                 {
                     ApplyEndingCampaign(bodyFaults, Environment.GetEnvironmentVariable(EndingCampaignVariable));
+                    ApplySeasonWon(bodyFaults, Environment.GetEnvironmentVariable(SeasonWonVariable));
                 }
 
                 // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.

@@ -21,6 +21,13 @@ public sealed class GamesArea : IWebApiArea
     /// <summary>The most games one upload may carry (413 beyond): each is stored and ranked in the request's transaction.</summary>
     public const int MaxGamesPerPost = 1000;
 
+    private readonly SeasonalMazesArea m_season;
+
+    public GamesArea(SeasonalMazesArea season)
+    {
+        m_season = season;
+    }
+
     /// <summary>Entries a leaderboard answers.</summary>
     public const int BoardSize = 10;
 
@@ -53,7 +60,7 @@ public sealed class GamesArea : IWebApiArea
         return false;
     }
 
-    private static async Task UploadAsync(WebApiCall call)
+    private async Task UploadAsync(WebApiCall call)
     {
         if (call.Json is not JsonArray games || games.Any(g => g is not JsonObject))
         {
@@ -101,6 +108,11 @@ public sealed class GamesArea : IWebApiArea
                 {
                     rewards.Add(mazeReward);
                     RewardEventsArea.KeepPending(s, call, mazeReward);
+                }
+
+                if (type == SeasonalMazesArea.GameType && isNewGame)
+                {
+                    m_season.Settle(s, call, game);
                 }
 
                 if (!ranked.Any(r => r.Type == type && r.Id == id))

@@ -6,7 +6,7 @@ namespace Zumbo.Server.WebApi;
 /// <summary>
 /// The rewards the server keeps for a player until claimed, from the player's own state: the medal of each
 /// finished tournament the player ranked in (the slot's rewards by rank), the offline-game rewards the game
-/// upload made, and the timed daily gift (one step per period of the daily configuration). "v1/rewards/claim" grants a list of them in one transaction, each once, each with its own
+/// upload made, each unlocked epic chest of the seasonal saga, and the timed daily gift (one step per period of the daily configuration). "v1/rewards/claim" grants a list of them in one transaction, each once, each with its own
 /// multiplier when the multiplier is one the game is offered; a boosted (free-video) claim counts against a
 /// daily cap. Any refusal grants nothing of the list.
 /// </summary>
@@ -26,10 +26,12 @@ public sealed class RewardEventsArea : IWebApiArea
     public const int DailyGiftType = 2;
 
     private readonly FreeVideoClaims m_freeVideo;
+    private readonly SeasonalMazesArea m_season;
 
-    public RewardEventsArea(FreeVideoClaims freeVideo)
+    public RewardEventsArea(FreeVideoClaims freeVideo, SeasonalMazesArea season)
     {
         m_freeVideo = freeVideo;
+        m_season = season;
     }
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
@@ -71,10 +73,10 @@ public sealed class RewardEventsArea : IWebApiArea
         PlayerDocument.Save(s, call.Player, PendingDocument, pending);
     }
 
-    private static List<JsonObject> Unclaimed(WebApiStore.Session s, WebApiCall call)
+    private List<JsonObject> Unclaimed(WebApiStore.Session s, WebApiCall call)
     {
         var pending = (PlayerDocument.Load(s, call.Fixtures, call.Player, PendingDocument) as JsonArray ?? []).OfType<JsonObject>();
-        return Medals(s, call).Concat(pending)
+        return Medals(s, call).Concat(pending).Concat(m_season.EpicChestEvents(s, call))
             .Where(r => WebApiCall.Long(r["i"]) is { } id && id != DailyGiftEventId && !s.IsClaimed(call.Player, "reward", Key(id)))
             .ToList();
     }
@@ -229,7 +231,7 @@ public sealed class RewardEventsArea : IWebApiArea
         return true;
     }
 
-    /// <summary>The bundles a reward grants: a tournament result's "b", an offline game's "r" (one or a list).</summary>
+    /// <summary>The bundles a reward grants: a tournament result's "b", an offline game's or an epic chest's "r" (one or a list).</summary>
     private static IEnumerable<int> Bundles(JsonObject reward)
     {
         var data = reward["d"] as JsonObject;

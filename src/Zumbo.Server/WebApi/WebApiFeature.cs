@@ -25,15 +25,15 @@ public sealed class WebApiFeature : IServerFeature
     ];
 
     /// <summary>The areas with state of their own, asked in order before the generic handling.</summary>
-    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo)
+    private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo, WebApiFaults faults)
     {
         var tournaments = new TournamentsArea(contentRoot);
-        return Areas(settings, tournaments, new MazesArea(tournaments), freeVideo);
+        return Areas(settings, tournaments, new MazesArea(tournaments), new SeasonalMazesArea(faults), freeVideo);
     }
 
-    private static IWebApiArea[] Areas(WebApiSettings settings, TournamentsArea tournaments, MazesArea mazes, FreeVideoClaims freeVideo) =>
+    private static IWebApiArea[] Areas(WebApiSettings settings, TournamentsArea tournaments, MazesArea mazes, SeasonalMazesArea season, FreeVideoClaims freeVideo) =>
     [
-        tournaments, mazes, new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo), new PurchasesArea(new FreeVideoClaims(settings.StoreVideoClaimsPerDay, "store-video-claims")), new GamesArea(), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(new FreeVideoClaims(settings.FreeVideoClaimsPerDay, "adventure-video-claims")),
+        tournaments, mazes, season, new MissionsArea(), new ClassicMetaRewardsArea(), new RewardClaimsArea(settings.PromotionCodes, settings.RedeemCodes, settings.Surveys), new RewardEventsArea(freeVideo, season), new PurchasesArea(new FreeVideoClaims(settings.StoreVideoClaimsPerDay, "store-video-claims")), new GamesArea(season), new StoryArea(freeVideo), new ArcadeArea(), new AdventureArea(new FreeVideoClaims(settings.FreeVideoClaimsPerDay, "adventure-video-claims")),
         new StreakArea(), new LooksArea(), new AccountArea(), new DailyBonusArea(), new PlayerDataArea(), new PlayerStatsArea(),
     ];
 
@@ -86,7 +86,7 @@ public sealed class WebApiFeature : IServerFeature
             m_newPlayers = new NewPlayerLimit(settings.NewPlayersPerMinute, settings.Clock);
             m_settings = settings;
             m_fixtures = new WebApiFixtures(settings.FixturesFolder);
-            m_areas = Areas(settings, contentRoot, new FreeVideoClaims(settings.FreeVideoClaimsPerDay));
+            m_areas = Areas(settings, contentRoot, new FreeVideoClaims(settings.FreeVideoClaimsPerDay), faults);
             m_store = store;
             m_tokens = tokens;
             m_faults = faults;
