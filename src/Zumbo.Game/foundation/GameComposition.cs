@@ -83,7 +83,6 @@ public static class GameComposition
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
         s => s.GetOrAdd<Modes.Events.IPlayerEventsMazeCatalogue>(() => new Modes.Events.PlayerEventsMazeCatalogueStandIn()),
         s => s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new Store.MazeCatalogueStoreLinksStandIn()),
-        s => s.GetOrAdd<Store.IAdventureTicketPopup>(() => new Store.AdventureTicketPopupStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),

@@ -62,8 +62,7 @@ public sealed class AdventureArea : IWebApiArea
 
         if (call.Match("v2/adventures/{id}/claim/stage") is { } stage)
         {
-            var body = call.JsonObject;
-            await ClaimAsync(call, stage["id"], "adventure-stage", StageClaimKey(WebApiCall.Long(body?["w"]) ?? 0, WebApiCall.Long(body?["i"]) ?? 0, PlayerDocument.Flag(body?["b"])));
+            await StageClaimAsync(call, stage["id"]);
             return true;
         }
 
@@ -227,20 +226,111 @@ public sealed class AdventureArea : IWebApiArea
 
     private static string Event(long id) => id.ToString(CultureInfo.InvariantCulture);
 
-    private static async Task ClaimAsync(WebApiCall call, long eventId, string kind, string key)
+    /// <summary>The claims table's kind of a stage's chest (item: event id / world:stage:bonus).</summary>
+    public const string StageClaimKind = "adventure-stage";
+
+    private const int GemsMultiplierType = 2;
+
+    /// <summary>
+    /// A won stage's chest, once: its items from the definition (tokens into the wallet, album cards into the
+    /// player's card mask, power-ups into the player's power-ups, a higher lives limit). Doubled with story cash
+    /// ("multiplier_type" 2) it pays the doubling price in the same transaction; doubled after a video it counts
+    /// against the daily cap. Only tokens double. The answer says what changed: "t" tokens granted, "a" the new
+    /// card mask, "p" the power-ups' new counts, "m" the lives limit.
+    /// </summary>
+    private async Task StageClaimAsync(WebApiCall call, long eventId)
     {
-        if (call.JsonObject == null)
+        var body = call.JsonObject;
+        var stageId = WebApiCall.Long(body?["i"]);
+        if (body == null || stageId == null || AdventureBook.Read(call.Fixtures, eventId) is not { } book || book.Stage(stageId.Value) is not { } found)
         {
-            await call.RefuseAsync(400, "claim record expected");
+            await call.RefuseAsync(400, "the claim of a stage of the event expected");
             return;
         }
 
-        var reply = call.Fixtures.Read(WebApiFixtures.Name(call.Path) + ".reply.json") ?? new JsonObject();
-        var (status, body) = await call.Store.AnswerAsync(s => s.TryClaim(call.Player, kind, Event(eventId) + "/" + key, call.Now)
-            ? (200, reply)
-            : (409, (JsonNode)new JsonObject { ["e"] = "reward already claimed" }));
-        await call.ReplyAsync(status, body);
+        if (call.OfferedMultiplier(body["m"]) is not { } multiplier)
+        {
+            await call.RefuseMultiplierAsync();
+            return;
+        }
+
+        var paidDoubling = multiplier > 1 && WebApiCall.Int(body["multiplier_type"]) == GemsMultiplierType;
+        var price = paidDoubling ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
+        var items = book.ChestItems(stageId.Value);
+        var (status, reply) = await call.Store.AnswerAsync(s =>
+        {
+            if (s.GameStats(call.Player, AdventureType, UniqueId(eventId, stageId.Value)).Wins == 0)
+            {
+                return (409, (JsonNode)new JsonObject { ["e"] = "the stage was not won" });
+            }
+
+            if (!s.TryClaim(call.Player, StageClaimKind, Event(eventId) + "/" + StageClaimKey(found.World, stageId.Value, found.Bonus), call.Now))
+            {
+                return (409, new JsonObject { ["e"] = "reward already claimed" });
+            }
+
+            if (multiplier > 1 && !paidDoubling && !m_videoLives.TryCount(s, call.Player, call.Now))
+            {
+                return (429, new JsonObject { ["e"] = "no more boosted claims today" });
+            }
+
+            if (price is { } paid && !s.TryPay(call.Player, [paid]))
+            {
+                return (409, new JsonObject { ["e"] = "not enough story cash to double the rewards" });
+            }
+
+            return (200, GrantChest(s, call, eventId, items, multiplier, book));
+        });
+        await call.ReplyAsync(status, reply);
     }
+
+    private static JsonObject GrantChest(WebApiStore.Session s, WebApiCall call, long eventId, IReadOnlyList<(int Type, int Id, long Amount)> items, int multiplier, AdventureBook book)
+    {
+        var answer = new JsonObject();
+        var powerUps = new JsonArray();
+        var tokens = 0L;
+        foreach (var (type, id, amount) in items.Where(i => i.Amount > 0))
+        {
+            switch (type)
+            {
+                case ChestCurrency when id == ChestTokens:
+                    tokens += amount * multiplier;
+                    break;
+                case ChestCurrency when id == ChestMaxLives:
+                    answer["m"] = Math.Max(book.MaxLives, amount);
+                    break;
+                case ChestPowerUp:
+                    StoryArea.AddPowerUp(s, call, id, amount);
+                    powerUps.Add(new JsonObject { ["i"] = id, ["a"] = s.Counter(call.Player, GlobalPowerUpCounter(id), 0) });
+                    break;
+                case ChestCard when id is >= 1 and <= 30:
+                    var mask = Math.Max(0, s.Counter(call.Player, AlbumCounter(eventId), StartingAlbum(call, eventId))) | (1L << (id - 1));
+                    s.SetCounter(call.Player, AlbumCounter(eventId), mask);
+                    answer["a"] = mask;
+                    break;
+            }
+        }
+
+        if (tokens > 0)
+        {
+            s.Credit(call.Player, WalletCurrencies.Tokens, tokens);
+            answer["t"] = tokens;
+        }
+
+        if (powerUps.Count > 0)
+        {
+            answer["p"] = powerUps;
+        }
+
+        return answer;
+    }
+
+    /// <summary>The item kinds of a stage's chest: currencies (1: tokens, 2: the lives limit), power-ups and album cards.</summary>
+    public const int ChestCurrency = 1;
+    public const int ChestPowerUp = 2;
+    public const int ChestCard = 3;
+    public const int ChestTokens = 1;
+    public const int ChestMaxLives = 2;
 
     /// <summary>The claims table's kind of an album's chest (item: the event id).</summary>
     public const string AlbumClaimKind = "adventure-album";

@@ -77,4 +77,18 @@ public sealed class AdventureBook
         (m_definition["powerups"] as JsonArray ?? []).OfType<JsonObject>().FirstOrDefault(p => WebApiCall.Long(p["id"]) == id) is { } p ? WebApiCall.Long(p["price"]) ?? 0 : null;
 
     public IEnumerable<long> PowerUpIds() => (m_definition["powerups"] as JsonArray ?? []).OfType<JsonObject>().Select(p => WebApiCall.Long(p["id"]) ?? 0);
+
+    /// <summary>The items of a stage's chest as (type, id, amount); none for a stage without a chest or an unknown chest.</summary>
+    public IReadOnlyList<(int Type, int Id, long Amount)> ChestItems(long stageId)
+    {
+        if (Stage(stageId) is not { } found || WebApiCall.Long(found.Stage["chest"]) is not { } chestId)
+        {
+            return [];
+        }
+
+        var chest = (m_definition["chests"] as JsonArray ?? []).OfType<JsonObject>().FirstOrDefault(c => WebApiCall.Long(c["id"]) == chestId);
+        return (chest?["items"] as JsonArray ?? []).OfType<JsonObject>()
+            .Select(i => (WebApiCall.Int(i["type"]) ?? 0, WebApiCall.Int(i["id"]) ?? 0, WebApiCall.Long(i["amount"]) ?? 0))
+            .ToList();
+    }
 }

@@ -181,6 +181,10 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
 
     public bool IsBonusStage(int stageId) => GetCurrentEventStages()?.Find(s => s.ID == StageOfUniqueId(stageId))?.IsBonusStage ?? false;
 
+    /// <summary>The world of an event that holds a stage (regular or bonus); -1 when none does.</summary>
+    public int WorldOfStage(int eventId, int stageId) =>
+        GetWorldByEventId(eventId).Find(w => (w.Stages ?? []).Exists(s => s.ID == stageId) || (w.Specials ?? []).Exists(s => s.ID == stageId))?.ID ?? -1;
+
     public int GetChestIdByStageId(int stageId) => GetCurrentEventStages()?.Find(s => s.ID == stageId) is { Chest: > 0 } stage ? stage.Chest : -1;
 
     public int GetChestTypeByChestID(int chestId) => GetAdventureModeData(-1)?.Chests?.Find(c => c.ID == chestId)?.Type ?? 0;

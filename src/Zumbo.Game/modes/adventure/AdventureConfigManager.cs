@@ -260,6 +260,9 @@ public sealed partial class AdventureConfigManager
     /// <summary>Asks the backend for the schedule again; the answer arrives in <see cref="AddRefreshAdventureSchedule"/>.</summary>
     public void CheckAdventureSchedule() => m_backend.RequestSchedule();
 
+    /// <summary>Asks the server for the player's data of an event (answered through <see cref="UpdateAdventureModeData"/>).</summary>
+    public void RequestPlayerData(int eventId) => m_backend.RequestPlayerData(eventId);
+
     /// <summary>The age band a restriction text names: its number before the first "-"; -1 when that is not a number.</summary>
     public static int GetAgeFromString(string? ageString)
     {

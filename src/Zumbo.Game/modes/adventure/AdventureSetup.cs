@@ -13,6 +13,7 @@ public static class AdventureSetup
         var adventure = s.GetOrAdd(() => new AdventureConfigManager(backend));
         adventure.InitStageIntro(s.Require<IAdventureStageIntro>);
         s.GetOrAdd(() => new AdventureStageReport(adventure));
+        s.GetOrAdd(() => new AdventureStageClaim(adventure));
         s.GetOrAdd<IAdventureLives>(() => adventure);
         s.GetOrAdd<Events.IAdventureRewardArt>(() => adventure);
         s.GetOrAdd<Backend.Requests.IAdventureSinks>(() => adventure);
@@ -21,6 +22,7 @@ public static class AdventureSetup
         s.GetOrAdd<Economy.Rewards.Codes.IRedeemRewardSinks>(() => adventure);
         s.GetOrAdd<Cosmetics.IAdventureLooksLinks>(() => adventure);
         s.GetOrAdd(() => new AdventureCurrencyManager());
+        s.GetOrAdd<Store.IAdventureTicketPopup>(() => new AdventureTicketPurchase(adventure));
     }
 
     /// <summary>Hands the adventure stages' mazes and looks to the round's content.</summary>

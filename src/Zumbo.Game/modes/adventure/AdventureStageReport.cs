@@ -34,7 +34,7 @@ public sealed class AdventureStageReport
             StageID = stageId,
             IsWin = won,
             UsedPowerup = (int)EquippedPowerUp.powerupActive,
-            WorldID = WorldOf(eventId, stageId),
+            WorldID = m_adventure.WorldOfStage(eventId, stageId),
         };
         var requests = RequestManager.Instance;
         if (requests == null)
@@ -56,9 +56,6 @@ public sealed class AdventureStageReport
             done?.Invoke(answer, claimed);
         });
     }
-
-    private int WorldOf(int eventId, int stageId) =>
-        m_adventure.GetWorldByEventId(eventId).Find(w => (w.Stages ?? []).Exists(s => s.ID == stageId) || (w.Specials ?? []).Exists(s => s.ID == stageId))?.ID ?? -1;
 
     /// <summary>The results screen's report: sent again while the player asks, given up (nothing unlocked) when they leave.</summary>
     public void SendWithRetry(int uniqueId, int score, bool won, Action<bool> done) =>

@@ -60,13 +60,3 @@ public interface IAdventureTicketPopup
 {
     void OpenTicketPurchase(int eventId, int offerId);
 }
-
-/// <summary>Until the event maps build their ticket purchase popup: a ticket cell's info button does nothing.</summary>
-public sealed class AdventureTicketPopupStandIn : IAdventureTicketPopup, IStandIn
-{
-    public string Awaits => "the event maps' ticket purchase popup (97)";
-
-    public void OpenTicketPurchase(int eventId, int offerId)
-    {
-    }
-}

@@ -1,13 +1,19 @@
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Backend.Records.Rewards;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.UI.InGame;
 
 /// <summary>
-/// The adventure side of the results' claims that stands without the adventure mode: the album cards a claim
-/// answer adds, and the analytics of what a claim gave.
+/// The adventure side of the results: the stage's report, its chest behind the safe (the chest's kind gives the
+/// safe's), the chest's items listed once it opens, and the claim, plain or doubled, that the server answers with
+/// what it granted (the album's new cards among them).
 /// </summary>
 public sealed partial class MazeResultsMenu
 {
@@ -53,13 +59,14 @@ public sealed partial class MazeResultsMenu
             promotion.isPopupShown = false;
         }
 
-        GameObject.Host.Services.Require<Modes.Adventure.AdventureStageReport>().SendWithRetry(Record.nGameID, Record.nTotalScore, scoreData.win, _ =>
+        GameObject.Host.Services.Require<Modes.Adventure.AdventureStageReport>().SendWithRetry(Record.nGameID, Record.nTotalScore, scoreData.win, claimedBefore =>
         {
             if (!GameObject.IsAlive || game != m_nPreparedGame)
             {
                 return;
             }
 
+            m_bStageClaimedBefore = claimedBefore;
             m_bStatsReplied = true;
             m_bNeedsRefreshUI = true;
             ShowAdvPromotionPopup();
@@ -94,5 +101,111 @@ public sealed partial class MazeResultsMenu
                 null,
                 -1);
         }
+    }
+
+    /// <summary>The stage's reward was claimed before this game (the report's answer says so): the safe stands open.</summary>
+    private bool m_bStageClaimedBefore;
+
+    /// <summary>The reward rows are a stage chest's items (an adventure game), not a story reward list.</summary>
+    private bool m_bAdventureRows;
+
+    private (int Attempt, AdventureStageRewardClaimResponse? Answer, bool Boosted, RewardMultiplierType Type)? m_stageClaimAnswer;
+
+    /// <summary>What the last stage claim gave, as (name, amount) pairs for the analytics.</summary>
+    public List<(string Name, int Amount)> rewardItemsList = new();
+
+    private Modes.Adventure.AdventureConfigManager Adventure => GameObject.Host.Services.Require<Modes.Adventure.AdventureConfigManager>();
+
+    private static int PlayedStage => Modes.Adventure.AdventureConfigManager.StageOfUniqueId(Record.nGameID);
+
+    /// <summary>
+    /// The stage's safe: of its chest's kind, greyed when lost, open when its reward was claimed before (or it has
+    /// none), else waiting for taps once the report's answer has come.
+    /// </summary>
+    private void RefreshAdventureRewards()
+    {
+        isWon = scoreData.win;
+        var stage = PlayedStage;
+        var adventure = Adventure;
+        var chestType = adventure.GetChestTypeByChestID(adventure.GetChestIdByStageId(stage));
+        safeReward?.SetSafeType(chestType > 0 ? (ESafeType)(100 + chestType) : ESafeType.COMMON, EPromotionCampaignId.ADVENTURE, 0, ETotemId.NONE, false);
+        if (isWon && !m_bStatsReplied)
+        {
+            rewardClaimPending = false;
+            SetSafe(ESafeViewState.GREY);
+            return;
+        }
+
+        UpdateAdvSafe(isWon, m_bRewardsClaimed || m_bStageClaimedBefore || adventure.GetStageRewards(stage).Count == 0, stage);
+    }
+
+    /// <summary>The opened safe lists the stage chest's items, with the offers to double its tokens.</summary>
+    private void OpenAdventureRewardPanel()
+    {
+        var items = Adventure.GetStageRewards(PlayedStage);
+        if (items.Count > 0)
+        {
+            m_bAdventureRows = true;
+            InitRewardsPannel(items.Select(i => (i.Type, i.ID, i.Amount)).ToList());
+        }
+    }
+
+    /// <summary>The stage claim: sent once; the safe stands open while the server answers on a later frame.</summary>
+    private void ClaimAdventureStage(bool boosted, RewardMultiplierType multiplierType)
+    {
+        m_bClaimInFlight = true;
+        var attempt = ++m_nClaimAttempt;
+        SetSafe(ESafeViewState.OPEN);
+        m_pTapToOpenAnimator?.SetActive(false);
+        GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Send(Record.nGameID, boosted, multiplierType, answer =>
+        {
+            if (attempt == m_nClaimAttempt && m_bClaimInFlight && m_stageClaimAnswer == null)
+            {
+                m_stageClaimAnswer = (attempt, answer, boosted, multiplierType);
+            }
+        });
+    }
+
+    /// <summary>
+    /// The stage claim's answer. None: the error, and leaving no longer waits for a claim. Granted: the device
+    /// takes over what the server gave, the new card is the one the album turns over next, and the screen goes
+    /// on as a claim does (doubled rows stay; the promotion waits for Continue; else it leaves).
+    /// </summary>
+    private void ApplyStageClaimAnswer()
+    {
+        if (m_stageClaimAnswer is not { } claim)
+        {
+            return;
+        }
+
+        m_stageClaimAnswer = null;
+        m_bClaimInFlight = false;
+        if (claim.Answer is not { } answer)
+        {
+            m_bClaimFailed = true;
+            m_bRetryAfterClaim = false;
+            var t = GlobalTextsManager.TXT;
+            MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.LOC_OOPS), t.GetString(TextKeys.RESULTS_CLAIM_FAILED), "");
+            return;
+        }
+
+        m_bRewardsClaimed = true;
+        rewardClaimPending = false;
+        var eventId = Modes.Adventure.AdventureConfigManager.EventOfUniqueId(Record.nGameID);
+        var cards = answer.AlbumState is { } state ? GetCards(state, Math.Max(0, Adventure.CardProgress(eventId))) : [];
+        rewardItemsList = GameObject.Host.Services.Require<Modes.Adventure.AdventureStageClaim>().Apply(Record.nGameID, answer, cards.Count);
+        if (cards.Count > 0 && Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance) is { } album)
+        {
+            album.RevealWonCard(eventId, AlbumCardRewardedId);
+        }
+
+        if (claim.Boosted && claim.Type == RewardMultiplierType.Gems)
+        {
+            ResultsRewards.Service.SpendStoryCash(ResultsRewards.Service.GemsToTokens);
+            LogicEventManager.TriggerEvent(ELogicEventType.ZUM_CASH.ToString());
+        }
+
+        SendDDNAEvent(rewardItemsList, claim.Boosted);
+        GoOnAfterClaim(claim.Boosted, ShowAdvPromotionPopup);
     }
 }

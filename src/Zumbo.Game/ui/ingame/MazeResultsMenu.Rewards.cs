@@ -115,6 +115,9 @@ public sealed partial class MazeResultsMenu
         m_bClaimInFlight = false;
         m_bRewardsClaimed = false;
         m_claimAnswer = null;
+        m_stageClaimAnswer = null;
+        m_bStageClaimedBefore = false;
+        m_bAdventureRows = false;
         m_bRetryAfterClaim = false;
         m_bClaimFailed = false;
         m_eSafeState = ESafeViewState.NONE;
@@ -221,6 +224,10 @@ public sealed partial class MazeResultsMenu
                 safeReward.SetSafeGrey(false);
                 safeReward.SetOpened(true);
             }
+        }
+        else if (type == EGameType.GAME_TYPE_ADVENTURE)
+        {
+            RefreshAdventureRewards();
         }
         else
         {
@@ -392,6 +399,12 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE)
+        {
+            OpenAdventureRewardPanel();
+            return;
+        }
+
         OpenRewardPanel();
     }
 
@@ -518,12 +531,21 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
+        if (m_bAdventureRows)
+        {
+            resultScreenRewardManager.Init(m_rewardRows.Select(r => new Zumbo.Game.Backend.Records.Adventure.Item(r.Type, r.Id, r.Value)).ToList());
+            return;
+        }
+
         resultScreenRewardManager.Init(m_rewardRows.Select(r => new Zumbo.Game.Backend.Records.Story.Item(r.Id, r.Value, r.Type)).ToList());
     }
 
+    /// <summary>A reward waits to be claimed: the game's player-event rewards, or an adventure stage's chest.</summary>
+    private bool HasRewardToClaim => rewardClaimPending && (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE || MazeReward is { Count: > 0 });
+
     public void OnContinueButtonClick()
     {
-        if (rewardClaimPending && MazeReward is { Count: > 0 })
+        if (HasRewardToClaim)
         {
             OnRewardsClaimClick(false, RewardMultiplierType.None);
             return;
@@ -540,7 +562,7 @@ public sealed partial class MazeResultsMenu
     /// </summary>
     public void OnCloseButtonClick()
     {
-        if (rewardClaimPending && MazeReward is { Count: > 0 } && !m_bClaimFailed)
+        if (HasRewardToClaim && !m_bClaimFailed)
         {
             OnRewardsClaimClick(false, RewardMultiplierType.None);
             return;
@@ -552,7 +574,7 @@ public sealed partial class MazeResultsMenu
     /// <summary>Play again: a reward still waiting is claimed plain first, and the new game starts after the claim.</summary>
     public void OnPlayAgainButtonClick()
     {
-        if (rewardClaimPending && MazeReward is { Count: > 0 } && !m_bClaimFailed)
+        if (HasRewardToClaim && !m_bClaimFailed)
         {
             m_bRetryAfterClaim = true;
             OnRewardsClaimClick(false, RewardMultiplierType.None);
@@ -579,7 +601,7 @@ public sealed partial class MazeResultsMenu
             return;
         }
 
-        if (m_eType is not (Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_MAZES_RESULTS))
+        if (m_eType is not (Framework.EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS or Framework.EMenuScreenType.MENU_SCREEN_MAZES_RESULTS or Framework.EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU))
         {
             return;
         }
@@ -588,6 +610,12 @@ public sealed partial class MazeResultsMenu
         if (boosted && multiplierType == RewardMultiplierType.Gems && rewards.StoryCash < rewards.GemsToTokens)
         {
             ShowNotEnoughStoryCash(rewards.GemsToTokens);
+            return;
+        }
+
+        if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE)
+        {
+            ClaimAdventureStage(boosted, multiplierType);
             return;
         }
 
@@ -613,6 +641,7 @@ public sealed partial class MazeResultsMenu
     private void ApplyPendingClaimAnswer()
     {
         ApplyStatsReply();
+        ApplyStageClaimAnswer();
         if (m_claimAnswer is not { } answer)
         {
             return;
@@ -659,12 +688,28 @@ public sealed partial class MazeResultsMenu
         PlayerProgressManager.SaveRMS();
         rewardClaimPending = false;
         MazeEventIds.Clear();
+        GoOnAfterClaim(boosted, null);
+    }
+
+    /// <summary>
+    /// After a granted claim: doubled rewards stay on show with the way on; a screen <paramref name="holdFor"/>
+    /// opened over the results (it says whether it did) waits for Continue; else the retry asked for, or the way out.
+    /// </summary>
+    private void GoOnAfterClaim(bool boosted, Func<bool>? holdFor)
+    {
         if (boosted)
         {
             DrawRewardRows(true);
             doubleRewardButtonPannel?.SetActive(false);
             continueRewardPanel?.SetActive(true);
             lblRewardDoubled?.GameObject.SetActive(true);
+            return;
+        }
+
+        if (holdFor?.Invoke() == true)
+        {
+            doubleRewardButtonPannel?.SetActive(false);
+            continueRewardPanel?.SetActive(true);
             return;
         }
 

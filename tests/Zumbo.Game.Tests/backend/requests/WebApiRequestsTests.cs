@@ -404,15 +404,19 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Assert.Equal([true, false], outcomes);
         Assert.Equal([4], tickets);
 
+        // A stage's chest is paid only once the stage is won.
+        var won = new List<Zumbo.Game.Backend.Records.Adventure.AdventureUpdateStat.UpdateData?>();
+        RequestAdventureUpdateStats.Instance.Request(12, new Zumbo.Game.Backend.Records.Missions.AdventureGameUpdateInfoRequest { StageID = 1, IsWin = true, Score = 900, WorldID = 1 }, won.Add, false);
+        m_world.RunUntil(() => won.Count == 1);
         var claims = new List<AdventureStageRewardClaimResponse?>();
-        var claim = new AdventureStageRewardClaimRequest { WorldID = 1, StageID = 3, isBonusStage = false, LivesRemaining = 2 };
+        var claim = new AdventureStageRewardClaimRequest { WorldID = 1, StageID = 1, isBonusStage = false, LivesRemaining = 2 };
         for (var i = 0; i < 2; i++)
         {
             RequestAdventureStageRewardClaim.Instance.Request(12, claim, claims.Add);
             m_world.RunUntil(() => claims.Count == i + 1);
         }
 
-        Assert.NotNull(claims[0]);
+        Assert.Equal(20, claims[0]!.Tokens);
         Assert.Null(claims[1]);
     }
 

@@ -85,4 +85,34 @@ public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
         // Ten tickets, four spent on two lives: six turn into 30 tokens, and the second conversion finds none.
         Assert.Equal(tokens + (6 * Zumbo.Server.WebApi.AdventureArea.TokensPerTicket), Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens));
     }
+
+    private AdventureStageRewardClaimResponse? Claim(int uniqueId)
+    {
+        (AdventureStageRewardClaimResponse?, bool) result = (null, false);
+        new AdventureStageClaim(Adventure).Send(uniqueId, false, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType.None, answer => result = (answer, true));
+        m_world.RunUntil(() => result.Item2);
+        return result.Item1;
+    }
+
+    [Fact]
+    public void A_won_stages_chest_is_claimed_once_its_tokens_paid_and_its_card_collected()
+    {
+        foreach (var stage in new[] { 12001, 12002, 12003 })
+        {
+            Report(stage, true);
+        }
+
+        Assert.Null(Claim(12004));
+        Report(12004, true);
+        var tokens = Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens);
+        var answer = Claim(12004)!;
+        var pairs = new AdventureStageClaim(Adventure).Apply(12004, answer, 1);
+
+        // Stage 4's chest: 50 tokens and the album's first card.
+        Assert.Equal(tokens + 50, Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens));
+        Assert.Equal([1], Adventure.GetCardsUnlocked(12));
+        Assert.True(Adventure.GetStageProgress(4, 12)!.RewardsClaimed);
+        Assert.Equal([("TOKEN", 50), ("Card", 1)], pairs);
+        Assert.Null(Claim(12004));
+    }
 }

@@ -141,4 +141,13 @@ public sealed class TicketPopupTests : HubTestBase
         Assert.Equal(1, m_front.Purchases);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() != GenericEvent_BuyTicketPopup.ScreenType && Quiet(), 300));
     }
+
+    [Fact]
+    public void A_store_ticket_cells_info_opens_the_popup_on_that_offer_of_its_event()
+    {
+        Open(2);
+        Host.Services.Require<IAdventureTicketPopup>().OpenTicketPurchase(AdventureContent.BuiltInEventId, 1);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_BuyTicketPopup.ScreenType && Quiet(), 300));
+        Assert.Equal((1, AdventureContent.BuiltInEventId), (Popup.m_pOffer!.id, Popup.adventureEventId));
+    }
 }
