@@ -121,26 +121,20 @@ public static class BoardUi
         }
     }
 
-    /// <summary>The round's bonus timer over the stage's seconds: a bar and the whole seconds left.</summary>
-    public sealed class BonusTimerBar
+    /// <summary>
+    /// A time penalty's red "-N sec", risen from just under the HUD's bonus-time slider (from the board's
+    /// <paramref name="fallback"/> while the slider is hidden), and the slider's punch.
+    /// </summary>
+    public static void ShowDurationPenalty(FloatingText text, float seconds, Vector2 fallback)
     {
-        private readonly Image m_fill;
-        private readonly Label m_text;
-
-        public BonusTimerBar(Transform parent, Vector2 position, float width)
+        var hud = UI.Framework.MenuManager.Instance?.GetScreen<UI.InGame.GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
+        var position = fallback;
+        if (hud?.GetBonusTimerWorldPosition() is { } world && text.Label.Transform.Parent is { } parent)
         {
-            Position = position;
-            m_fill = Bar(parent, "BonusTimer", position, new Vector2(width, 1.2f), ZumboTheme.Accent2);
-            m_text = Text(parent, "BonusTimerText", string.Empty, position + new Vector2((width / 2) + 1.6f, 0), LabelSize, ZumboTheme.Text);
+            position = parent.InverseTransformPoint(world);
         }
 
-        public Vector2 Position { get; }
-
-        public void Show(float seconds, float total)
-        {
-            m_fill.FillAmount = total <= 0 ? 0 : Math.Clamp(seconds / total, 0, 1);
-            m_text.Text = ((int)MathF.Ceiling(MathF.Max(0, seconds))).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            m_text.Color = seconds <= 5 ? ZumboTheme.Warn : ZumboTheme.Text;
-        }
+        text.Show("-" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " sec", position, ZumboTheme.Bad);
+        hud?.ShakeBonusTimer();
     }
 }

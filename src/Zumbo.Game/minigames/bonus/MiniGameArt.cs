@@ -114,6 +114,22 @@ public static class MiniGameArt
         return img;
     });
 
+    /// <summary>A firework's burst: rays of the star's gold round a bright core (the climb's goal).</summary>
+    public static Sprite Burst(SpriteLibrary library) => Shared(library, "burst", () =>
+    {
+        var img = new RgbaImage(Big, Big);
+        for (var k = 0; k < 12; k++)
+        {
+            var a = k * MathF.PI / 6;
+            var inner = new Vector2(128 + (34 * MathF.Cos(a)), 128 + (34 * MathF.Sin(a)));
+            var outer = new Vector2(128 + (112 * MathF.Cos(a)), 128 + (112 * MathF.Sin(a)));
+            img.DrawLine(inner, outer, 16, k % 2 == 0 ? ZumboTheme.Warn : ZumboTheme.Accent);
+        }
+
+        img.FillCircle(128, 128, 30, Paint.Radial(new Vector2(118, 118), 40, Color.White, Color.FromHex("#FFF0A0")));
+        return img;
+    });
+
     /// <summary>A green tick (an objective met).</summary>
     public static Sprite Tick(SpriteLibrary library) => Shared(library, "tick", () =>
     {

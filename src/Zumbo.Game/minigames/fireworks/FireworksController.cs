@@ -76,7 +76,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     private GameObject? m_ftuePrompt;
     private RectTransform? m_laserLine;
     private Image? m_climbFill;
-    private BoardUi.BonusTimerBar? m_bonusTimer;
+    private Vector2 m_penaltyFallback;
     private BoardUi.FloatingText? m_points;
     private BoardUi.FloatingText? m_penalty;
 
@@ -184,7 +184,6 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         m_points?.Tick(dt);
         m_penalty?.Tick(dt);
         ScreenGlow?.Tick(dt);
-        ShowBonusTimer();
         ReadTapInput();
         if (!isGamePaused)
         {
@@ -505,8 +504,12 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     public void CostTime(float seconds, bool shake = false)
     {
         Level?.DecrementBonusTimer(seconds);
-        m_penalty?.Show("-" + seconds.ToString(CultureInfo.InvariantCulture) + " sec", (m_bonusTimer?.Position ?? Vector2.Zero) + new Vector2(0, -2), ZumboTheme.Bad);
-        if (shake && m_bonusTimer != null)
+        if (m_penalty != null)
+        {
+            BoardUi.ShowDurationPenalty(m_penalty, seconds, m_penaltyFallback);
+        }
+
+        if (shake)
         {
             ScreenGlow?.StartRedGlow();
         }
@@ -640,7 +643,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         var layer = BoardUi.Place(root.Transform, "UiLayer", Vector2.Zero, size);
         m_uiLayer = layer.AddComponent<CanvasGroup>();
         var top = (size.Y / 2) - 3.4f;
-        m_bonusTimer = new BoardUi.BonusTimerBar(layer.Transform, new Vector2(-1.5f, top), size.X - 9);
+        m_penaltyFallback = new Vector2(0, top - 2);
         var climb = BoardUi.Picture(layer.Transform, "ClimbBar", FireworksArt.Solid(library, ZumboTheme.Panel), new Vector2((size.X / 2) - 1, -1), new Vector2(0.9f, size.Y - 10));
         m_climbFill = BoardUi.Picture(climb.Transform, "Fill", FireworksArt.Solid(library, ZumboTheme.Good), Vector2.Zero, new Vector2(0.6f, size.Y - 10.3f));
         m_climbFill.Type = ImageType.Filled;
@@ -663,14 +666,5 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         m_ftuePrompt.SetActive(false);
         m_points = new BoardUi.FloatingText(layer.Transform, "Points");
         m_penalty = new BoardUi.FloatingText(layer.Transform, "Penalty");
-    }
-
-    /// <summary>The round's bonus timer over the stage's seconds.</summary>
-    private void ShowBonusTimer()
-    {
-        if (Level is { } level && m_data?.level != null)
-        {
-            m_bonusTimer?.Show(level.bonusTimeTimer, m_data.GetCompleteStageTime());
-        }
     }
 }

@@ -65,7 +65,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
     private GameObject? objectiveCompleteTick;
     private Image? comboFill;
     private Label? lblComboCount;
-    private BoardUi.BonusTimerBar? m_bonusTimer;
+    private Vector2 m_penaltyFallback;
     private BoardUi.FloatingText? m_score;
     private BoardUi.FloatingText? m_penalty;
 
@@ -232,7 +232,6 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
 
         m_score?.Tick(dt);
         m_penalty?.Tick(dt);
-        ShowBonusTimer();
         if (isGamePaused)
         {
             return;
@@ -387,7 +386,10 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         memoryMatchComboBarController.OnCardMissMatch();
         var penalty = currentStage?.DurationPenalty ?? 0;
         Level?.DecrementBonusTimer(penalty);
-        m_penalty?.Show("-" + penalty.ToString(System.Globalization.CultureInfo.InvariantCulture) + " sec", (m_bonusTimer?.Position ?? Vector2.Zero) + new Vector2(0, -2), ZumboTheme.Bad);
+        if (m_penalty != null)
+        {
+            BoardUi.ShowDurationPenalty(m_penalty, penalty, m_penaltyFallback);
+        }
     }
 
     public void CheckOnCardMatch(Vector2 pos, Entity entity)
@@ -465,7 +467,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         m_board = root;
         m_boardSize = size;
         var top = (size.Y / 2) - TopRow;
-        m_bonusTimer = new BoardUi.BonusTimerBar(root.Transform, new Vector2(3, top), size.X - 12);
+        m_penaltyFallback = new Vector2(3, top - 2);
         lblObjective = BoardUi.Text(root.Transform, "Objective", string.Empty, new Vector2((-size.X / 2) + 3.5f, top), BoardUi.LabelSize, ZumboTheme.Text);
         objectiveCompleteTick = BoardUi.Picture(root.Transform, "ObjectiveTick", MiniGameArt.Tick(BoardUi.SpriteLibrary(Transform)), new Vector2((-size.X / 2) + 6.2f, top), new Vector2(1.8f, 1.8f)).GameObject;
         objectiveCompleteTick.SetActive(false);
@@ -513,15 +515,6 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         if (lblComboCount != null)
         {
             lblComboCount.Text = memoryMatchComboBarController.lblComboCount;
-        }
-    }
-
-    /// <summary>The round's bonus timer over the stage's seconds.</summary>
-    private void ShowBonusTimer()
-    {
-        if (Level is { } level)
-        {
-            m_bonusTimer?.Show(level.bonusTimeTimer, currentStage?.Duration ?? 0);
         }
     }
 }

@@ -192,6 +192,6 @@ public sealed class TikkoGameManager : QvBehaviour, IBonusGame
     protected override void Update()
     {
         Time.Step(GameObject.Host.Time.Time);
-        UIManager.Tick(GameObject.Host.Time.DeltaTime, Level, Data.GetCompleteStageTime());
+        UIManager.Tick(GameObject.Host.Time.DeltaTime);
     }
 }

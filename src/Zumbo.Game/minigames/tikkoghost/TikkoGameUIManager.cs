@@ -28,7 +28,7 @@ public sealed class TikkoGameUIManager
     private readonly Label m_powerUpNotify;
     private readonly Label m_objective;
     private readonly GameObject m_objectiveTick;
-    private readonly BoardUi.BonusTimerBar m_timer;
+    private readonly Vector2 m_penaltyFallback;
     private readonly BoardUi.FloatingText m_penalty;
     private readonly TikkoGameManager m_game;
     private float m_powerValue;
@@ -43,7 +43,7 @@ public sealed class TikkoGameUIManager
         m_objective = BoardUi.Text(board, "Objective", string.Empty, new Vector2((-size.X / 2) + 4.4f, top), BoardUi.LabelSize, ZumboTheme.Text);
         m_objectiveTick = BoardUi.Picture(board, "ObjectiveTick", MiniGameArt.Tick(library), new Vector2((-size.X / 2) + 7.4f, top), new Vector2(1.8f, 1.8f)).GameObject;
         m_objectiveTick.SetActive(false);
-        m_timer = new BoardUi.BonusTimerBar(board, new Vector2(3, top), size.X - 12);
+        m_penaltyFallback = new Vector2(3, top - 2);
         m_penalty = new BoardUi.FloatingText(board, "Penalty");
         var bottom = (-size.Y / 2) + 1.6f;
         PowerUpSlider = BoardUi.Place(board, "PowerUpSlider", new Vector2(0, bottom), new Vector2(size.X - 4, 3));
@@ -64,8 +64,7 @@ public sealed class TikkoGameUIManager
     }
 
     /// <summary>A red "-N sec" at the bonus timer.</summary>
-    public void AddInteractiveScoreForDurationPenality(int seconds) =>
-        m_penalty.Show("-" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " sec", m_timer.Position + new Vector2(0, -2), ZumboTheme.Bad);
+    public void AddInteractiveScoreForDurationPenality(int seconds) => BoardUi.ShowDurationPenalty(m_penalty, seconds, m_penaltyFallback);
 
     /// <summary>The power-up bar starts full at the timer's length.</summary>
     public void ShowPowerBar(Timer timer)
@@ -74,13 +73,9 @@ public sealed class TikkoGameUIManager
         m_powerValue = m_powerMax;
     }
 
-    public void Tick(float dt, LevelManager? level, float stageSeconds)
+    public void Tick(float dt)
     {
         m_penalty.Tick(dt);
-        if (level != null)
-        {
-            m_timer.Show(level.bonusTimeTimer, stageSeconds);
-        }
 
         var active = m_game.GridManager.isPowerUpActive;
         if (PowerUpSlider.ActiveSelf != active)

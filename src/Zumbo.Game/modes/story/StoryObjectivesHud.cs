@@ -46,17 +46,7 @@ public sealed class StoryObjectivesHud : Behaviour
             hudObjectives.rows.Add(row);
         }
 
-        var name = UiObject.Create("ObjectiveName", topBand, new Vector2(0.04f, 0), new Vector2(0.96f, 0), new Vector2(0, -110), new Vector2(0, 72));
-        var back = name.AddComponent<Image>();
-        back.Sprite = UiArt.Toast();
-        back.Type = ImageType.Sliced;
-        back.RaycastTarget = false;
-        hudObjectives.m_pTxtName = UiKit.Text(name.Transform, "Text", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.03f, 0), new Vector2(0.97f, 1), true);
-        hudObjectives.m_pTxtName.BestFit = true;
-        hudObjectives.m_pTxtName.BestFitMinSize = 20;
-        hudObjectives.m_pTxtName.BestFitMaxSize = ZumboTheme.SizeCaption;
-        hudObjectives.m_pNamePanel = name;
-        name.SetActive(false);
+        (hudObjectives.m_pNamePanel, hudObjectives.m_pTxtName) = UI.InGame.HudNamePanel.Create(topBand, "ObjectiveName", -110);
         strip.SetActive(false);
         return hudObjectives;
     }
@@ -76,7 +66,8 @@ public sealed class StoryObjectivesHud : Behaviour
     {
         var story = Record.eGameType == EGameType.GAME_TYPE_STORY ? StoryModeManager.For(GameObject.Host) : null;
         var stage = story?.GetStageFromUniqueId(Record.nGameID);
-        var show = stage is { IsBonus: false, Objectives.Count: > 0 };
+        // A bonus-time stage (a mini-game too) shows its bonus objective in this row instead.
+        var show = stage is { IsBonus: false, Objectives.Count: > 0 } && !Record.m_bIsABonusTimeStage;
         m_pStrip?.SetActive(show);
         if (!show || stage!.ID == m_shownStage)
         {

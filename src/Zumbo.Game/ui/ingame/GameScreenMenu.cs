@@ -80,6 +80,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     public UILifes? m_pLifes;
     public UIFruits? m_pFruits;
     private Logics? m_pRefreshedLogics;
+    private Logics? m_pBonusTimerRound;
     private int m_lastHeroCell = int.MinValue;
     private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
 
@@ -148,6 +149,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         screen.m_LevelText = screen.m_LevelNumTxt.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Label>();
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
         Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
+        BuildBonusLevelPanel(screen, top.Rect());
         screen.OfflineText = null;
 
         var pause = UiObject.Create("PauseButton", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-PauseButtonInset, -10), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
@@ -351,12 +353,13 @@ public sealed partial class GameScreenMenu : MenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
-        // Classic, tournament, saga and offline games run on this screen; the other modes are not built yet.
-        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_NONE))
+        // Classic, tournament, saga, story, adventure and offline games run on this screen; the other modes are not built yet.
+        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_NONE))
         {
             EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
         }
 
+        InitBonusLevelHud();
         IsGameEntered = true;
         m_PauseBtnBlocker?.SetActive(false);
         ShowControlsOfScheme();
@@ -412,6 +415,7 @@ public sealed partial class GameScreenMenu : MenuScreen
         session.OnScoreAction -= RefreshClassicScore;
         session.OnRefreshStage -= RefreshStage;
         session.RoundEndedEvent -= OnRoundEndedSound;
+        ResetBonusLevelHud();
         m_bInterfaceInitialized = false;
         eventsInit = false;
         FlushHighScore();
@@ -443,6 +447,7 @@ public sealed partial class GameScreenMenu : MenuScreen
             m_bInterfaceInitialized = true;
         }
 
+        FollowBonusTimer();
         FollowHeroCell(logics);
         FollowWantedDirection(logics);
         PauseKey();
@@ -506,6 +511,14 @@ public sealed partial class GameScreenMenu : MenuScreen
             RefreshClassicScore();
         }
 
+        if (logics != m_pBonusTimerRound)
+        {
+            // Each round of a bonus game starts its timer and objective again.
+            m_pBonusTimerRound = logics;
+            ResetBonusTimer();
+        }
+
+        RefreshBonusLevelPanel();
         RefreshStageNumber();
         BuildRows(logics);
         logics.GameObject.SetActive(true);

@@ -125,6 +125,7 @@ public class MenuRoundServices : RoundServices
     {
         SpecificAudioManager.Instance?.OnFromGameplayToMenu();
         var menu = MenuManager.Instance;
+        menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.OnGameComplete();
         menu?.SaveRMS(false);
         ResultsState.For(EngineHost.Current).GamesEnded++;
         var results = record.eGameType == EGameType.GAME_TYPE_SAGA

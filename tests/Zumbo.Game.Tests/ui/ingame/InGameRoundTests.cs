@@ -221,10 +221,10 @@ public class InGameRoundTests : RoundTestBase
         StartClassic();
         Assert.True(RunUntil(Playing, 1200));
         var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
-        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        Record.eGameType = EGameType.GAME_TYPE_VOLTZO;
         hud.GameObject.SetActive(false);
         hud.GameObject.SetActive(true);
-        Assert.Contains(Log, l => l.Line.Contains("GAME_TYPE_STORY is not yet available", StringComparison.Ordinal));
+        Assert.Contains(Log, l => l.Line.Contains("GAME_TYPE_VOLTZO is not yet available", StringComparison.Ordinal));
     }
 
     [Theory]

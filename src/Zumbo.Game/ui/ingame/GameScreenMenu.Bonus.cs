@@ -1,0 +1,384 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.Tweening;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Minigames.Bonus;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.UI.InGame;
+
+/// <summary>
+/// The HUD of bonus stages in story and adventure games: the bonus-time slider with its whole seconds, and the
+/// bonus objective (its icon, the progress bar the round's objective events fill, a tick once met) whose button
+/// names what is left for 5 seconds. Both sit in the row under the top band, where a normal story stage shows
+/// its objectives.
+/// </summary>
+public sealed partial class GameScreenMenu
+{
+    /// <summary>How long the bonus objective's name stays up after its button.</summary>
+    public const float ObjectiveNameSeconds = 5f;
+
+    public GameObject? m_TopPanelGanericBonusLevel;
+    public GameObject? genericBonusObjectivesPanel;
+    public Image? genericObjectiveProgressBar;
+    public Image? genericObjectiveIcon;
+    public GameObject? objectiveCompleteTick;
+    public GameObject? progressBarParent;
+    public GameObject? genricObjNamePanel;
+    public Label? genericObjNameText;
+    public Button? genericObjectiveButton;
+    public Slider? bonusTimer;
+    public Label? bonusTimeText;
+    public bool canShowTimer;
+    private Routine? DisableGEenericObjNamePanel;
+    private bool m_bonusEventsInit;
+
+    /// <summary>The row of the bonus objective (left) and the bonus-time slider (right) under the top band.</summary>
+    private static void BuildBonusLevelPanel(GameScreenMenu screen, RectTransform topBand)
+    {
+        var panel = UiObject.Create("TopPanelGenericBonusLevel", topBand, new Vector2(0.04f, 0), new Vector2(0.96f, 0), new Vector2(0, -40), new Vector2(0, 64));
+        screen.m_TopPanelGanericBonusLevel = panel;
+        var objectives = UiObject.Create("GenericBonusObjectives", panel.Transform, new Vector2(0, 0), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        screen.genericBonusObjectivesPanel = objectives;
+        var chip = objectives.AddComponent<Image>();
+        chip.Sprite = UiArt.Toast();
+        chip.Type = ImageType.Sliced;
+        screen.genericObjectiveButton = objectives.AddComponent<Button>();
+        screen.genericObjectiveButton.OnClick.AddListener(screen.OnGenericObjectiveButtonClick);
+        var icon = UiObject.Create("Icon", objectives.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(52, 52));
+        screen.genericObjectiveIcon = icon.AddComponent<Image>();
+        screen.genericObjectiveIcon.RaycastTarget = false;
+        var bar = UiObject.Create("ProgressBar", objectives.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(16, 0), new Vector2(-104, 20));
+        screen.progressBarParent = bar;
+        screen.genericObjectiveProgressBar = Bar(bar.Transform, ZumboTheme.Good);
+        screen.objectiveCompleteTick = UiKit.TickMark(objectives.Transform, Vector2.Zero, 48);
+        screen.objectiveCompleteTick.SetActive(false);
+
+        var timer = UiObject.Create("BonusTimer", panel.Transform, new Vector2(0.53f, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
+        var track = UiObject.Create("Track", timer.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-44, 0), new Vector2(-88, 24));
+        var fill = Bar(track.Transform, ZumboTheme.Accent2);
+        fill.FillAmount = 1;
+        screen.bonusTimer = timer.AddComponent<Slider>();
+        screen.bonusTimer.Interactable = false;
+        screen.bonusTimer.FillRect = fill.Rect();
+        screen.bonusTimeText = UiKit.Text(timer.Transform, "BonusTimeText", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(1, 0), new Vector2(1, 1), true, TextAnchor.MiddleRight);
+        screen.bonusTimeText.RectTransform.OffsetMin = new Vector2(-80, 0);
+        timer.SetActive(false);
+
+        (screen.genricObjNamePanel, screen.genericObjNameText) = HudNamePanel.Create(topBand, "GenericObjectiveName", -118);
+        panel.SetActive(false);
+    }
+
+    /// <summary>A dark track filling its parent and a horizontal fill over it.</summary>
+    private static Image Bar(Transform parent, Zumbo.Engine.Rendering.Color color)
+    {
+        var back = UiObject.CreateStretched("Track", parent).AddComponent<Image>();
+        back.Sprite = UiArt.White();
+        back.Color = ZumboTheme.PanelEdge;
+        back.RaycastTarget = false;
+        var fill = UiObject.CreateStretched("Fill", parent).AddComponent<Image>();
+        fill.Sprite = UiArt.White();
+        fill.Color = color;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
+    private static bool IsStoryOrAdventure => Record.eGameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE;
+
+    private static BonusManager? Bonus => Logics.Current?.GameBonusManager;
+
+    private static bool IsMiniGameLevel => Bonus is { } bonus && (bonus.IsTikkoBonusLevel() || bonus.IsMemoryMatchBonusLevel() || bonus.IsFireWorksBonusLevel());
+
+    /// <summary>The set-up of every enabling: the bonus objective and the bonus-time slider of story and adventure games.</summary>
+    private void InitBonusLevelHud()
+    {
+        if (IsStoryOrAdventure)
+        {
+            InitGenericBonusObjective();
+        }
+
+        var level = Logics.Current?.pLevelManager;
+        canShowTimer = IsStoryOrAdventure && level is { isABonusTimeLevel: true };
+        bonusTimer?.GameObject.SetActive(canShowTimer);
+        if (canShowTimer && bonusTimer != null)
+        {
+            bonusTimer.MaxValue = BonusTimeMaximum();
+            ShowBonusTime(level!);
+        }
+
+        if (IsStoryOrAdventure && !m_bonusEventsInit)
+        {
+            EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(OnBonusFruitEaten);
+            m_bonusEventsInit = true;
+        }
+    }
+
+    /// <summary>Stops following the objective events (every disabling and pause).</summary>
+    private void ResetBonusLevelHud()
+    {
+        if (m_bonusEventsInit)
+        {
+            EventsManager.instance.RemoveListener<GenericObectiveProgressBarEvent>(OnBonusFruitEaten);
+            m_bonusEventsInit = false;
+        }
+    }
+
+    /// <summary>A mini-game's stage seconds, else the maze's bonus time.</summary>
+    private static float BonusTimeMaximum() => Logics.GetGameplayDataManager()?.GetBonusTimeValue() ?? 0;
+
+    /// <summary>The panel shows in story and adventure games on bonus-time and mini-game stages.</summary>
+    private void RefreshBonusLevelPanel()
+    {
+        if (!IsStoryOrAdventure)
+        {
+            m_TopPanelGanericBonusLevel?.SetActive(false);
+            return;
+        }
+
+        var level = Logics.Current?.pLevelManager;
+        m_TopPanelGanericBonusLevel?.SetActive(level is { isABonusTimeLevel: true } || IsMiniGameLevel);
+    }
+
+    /// <summary>Each round's start: the slider's maximum and value again, then the bonus objective.</summary>
+    public void ResetBonusTimer()
+    {
+        var level = Logics.Current?.pLevelManager;
+        canShowTimer = IsStoryOrAdventure && level is { isABonusTimeLevel: true };
+        if (canShowTimer && bonusTimer != null)
+        {
+            bonusTimer.MaxValue = BonusTimeMaximum();
+            ShowBonusTime(level!);
+        }
+
+        if (IsStoryOrAdventure)
+        {
+            InitGenericBonusObjective();
+        }
+    }
+
+    /// <summary>Each frame while the timer shows: the slider follows the round's bonus timer, the text its whole seconds.</summary>
+    private void FollowBonusTimer()
+    {
+        if (canShowTimer && Logics.Current?.pLevelManager is { } level)
+        {
+            ShowBonusTime(level);
+        }
+    }
+
+    private void ShowBonusTime(LevelManager level)
+    {
+        bonusTimer?.SetValueWithoutNotify(level.bonusTimeTimer);
+        if (bonusTimeText != null)
+        {
+            var seconds = (int)MathF.Max(0, level.bonusTimeTimer);
+            bonusTimeText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+            bonusTimeText.Color = seconds <= 5 ? ZumboTheme.Warn : ZumboTheme.Text;
+        }
+    }
+
+    /// <summary>The game has ended: the power-up and bonus-time sliders go.</summary>
+    public void OnGameComplete()
+    {
+        m_PowerUpSlider?.GameObject.SetActive(false);
+        bonusTimer?.GameObject.SetActive(false);
+        canShowTimer = false;
+    }
+
+    /// <summary>A penalty punches the bonus-time slider, so the player sees where the seconds went.</summary>
+    public void ShakeBonusTimer()
+    {
+        if (bonusTimer is { IsActiveAndEnabled: true })
+        {
+            ShakeSceneObject(bonusTimer.GameObject);
+        }
+    }
+
+    /// <summary>A punch of the object's scale (the in-maze score texts, the timer's penalties).</summary>
+    public void ShakeSceneObject(GameObject obj)
+    {
+        var t = obj.Transform;
+        Tweens.Kill(t, complete: true);
+        t.PunchScale(new Vector3(t.LocalScale.X + 0.1f, t.LocalScale.Y + 0.1f, t.LocalScale.Z + 0.1f), 0.18f, 5, 1).SetTarget(t);
+    }
+
+    /// <summary>Where the round's penalty texts rise from: just under the bonus-time slider, in world units; none while hidden.</summary>
+    public Vector2? GetBonusTimerWorldPosition()
+    {
+        if (bonusTimer is not { IsActiveAndEnabled: true } || Zumbo.Engine.Rendering.Camera2D.Main is not { } camera)
+        {
+            return null;
+        }
+
+        var bounds = bonusTimer.Rect().WorldBounds;
+        var world = camera.ScreenToWorldPoint(new Vector2(bounds.X + (bounds.Width / 2), bounds.Y - (bounds.Height / 2)));
+        return new Vector2(world.X, world.Y);
+    }
+
+    public void InitGenericBonusObjective()
+    {
+        if (Record.m_bIsABonusTimeStage)
+        {
+            ResetGenericBonuObjective();
+        }
+        else
+        {
+            genericBonusObjectivesPanel?.SetActive(false);
+        }
+    }
+
+    public void ResetGenericBonuObjective()
+    {
+        genricObjNamePanel?.SetActive(false);
+        genericBonusObjectivesPanel?.SetActive(true);
+        if (!IsGameEntered && genericObjectiveProgressBar != null)
+        {
+            genericObjectiveProgressBar.FillAmount = 0;
+        }
+
+        progressBarParent?.SetActive(true);
+        objectiveCompleteTick?.SetActive(false);
+        if (genericObjectiveIcon != null && BonusGameObjectiveIcons.GetBonusGameIcon(Minigames.Bonus.BoardUi.SpriteLibrary(Transform), CurrentBonusIconType()) is { } sprite)
+        {
+            genericObjectiveIcon.Sprite = sprite;
+        }
+    }
+
+    /// <summary>The objective icon of the round's bonus kind.</summary>
+    public BonusGameObjectiveIconType CurrentBonusIconType()
+    {
+        var bonus = Bonus;
+        if (bonus == null)
+        {
+            return BonusGameObjectiveIconType.RandomFruit;
+        }
+
+        if (bonus.IsTikkoBonusLevel())
+        {
+            return (BonusGameObjectiveIconType)Minigames.TikkoGhost.DataManager.Of(GameObject.Host).GetCurrentObjectiveType();
+        }
+
+        if (bonus.IsMemoryMatchBonusLevel())
+        {
+            return BonusGameObjectiveIconType.MemoryCard;
+        }
+
+        return bonus.IsFireWorksBonusLevel() ? BonusGameObjectiveIconType.Fireworks : BonusGameObjectiveIconType.RandomFruit;
+    }
+
+    /// <summary>The objective's progress event: the bar fills; a met objective shows its tick instead.</summary>
+    public void OnBonusFruitEaten(GenericObectiveProgressBarEvent e)
+    {
+        if (genericObjectiveProgressBar != null)
+        {
+            genericObjectiveProgressBar.FillAmount = e.Total <= 0 ? 0 : Math.Clamp((float)e.Progress / e.Total, 0, 1);
+        }
+
+        var met = e.Total > 0 && e.Progress == e.Total;
+        progressBarParent?.SetActive(!met);
+        objectiveCompleteTick?.SetActive(met);
+    }
+
+    public void ResetObjectiveFillRate()
+    {
+        if (genericObjectiveProgressBar != null)
+        {
+            genericObjectiveProgressBar.FillAmount = 0;
+        }
+    }
+
+    /// <summary>
+    /// The objective's button: names what is left for 5 seconds and pauses the game (not before the fifth story
+    /// stage); nothing when nothing is left to tell, or before the cards have been shown.
+    /// </summary>
+    public void OnGenericObjectiveButtonClick()
+    {
+        var (left, text) = ObjectiveLeft();
+        if (left == 0 || text == null)
+        {
+            return;
+        }
+
+        if (genericObjNameText != null)
+        {
+            genericObjNameText.Text = text.Replace("$X$", left.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
+
+        genricObjNamePanel?.SetActive(true);
+        if (DisableGEenericObjNamePanel != null)
+        {
+            StopRoutine(DisableGEenericObjNamePanel);
+        }
+
+        DisableGEenericObjNamePanel = StartRoutine(HideGenericObjectiveName());
+        if (!IsEarlyStoryStage())
+        {
+            OnPauseButton();
+        }
+    }
+
+    /// <summary>What is left of the bonus objective and the text naming it (by the round's bonus kind).</summary>
+    public (int Left, string? Text) ObjectiveLeft()
+    {
+        var t = GlobalTextsManager.TXT;
+        var bonus = Bonus;
+        var level = Logics.Current?.pLevelManager;
+        if (bonus?.memoryMatchController is { } cards && bonus.IsMemoryMatchBonusLevel())
+        {
+            return cards.IsCardsRevealed() ? (cards.GetTotalCardsToMatch() - cards.GetCurrentCardsMatched(), t.GetString(TextKeys.LOC_OBJECTIVE_INFO_MEMORY)) : (0, null);
+        }
+
+        if (bonus != null && bonus.IsTikkoBonusLevel())
+        {
+            var objectives = Minigames.TikkoGhost.TikkoObjectiveManager.Of(GameObject.Host);
+            var max = objectives.ActiveObjectiveMaxHitCount();
+            var hits = Math.Clamp(objectives.ActiveObjectiveHitCount(), 0, Math.Max(0, max));
+            return (max - hits, t.GetString(TextKeys.LOC_GHOST_WHACK_OBJ).ToUpperInvariant());
+        }
+
+        if (bonus != null && bonus.IsFireWorksBonusLevel())
+        {
+            return (1, t.GetString(TextKeys.LOC_OBJECTIVE_INFO_FIREWORKS).ToUpperInvariant());
+        }
+
+        var rms = level?.m_pLevelManagerRMSData;
+        if (rms is { m_totalNumOfFruitsToEat: >= 1 })
+        {
+            return (rms.m_totalNumOfFruitsToEat - rms.m_crtNumOfFruitsEaten, t.GetString(TextKeys.LOC_OBJECTIVE_INFO_BONUS_LEVEL));
+        }
+
+        if (rms is { m_totalNumOfVezireBalls: >= 1 })
+        {
+            return (rms.m_totalNumOfVezireBalls - rms.m_crtNumOfVezireBallsCollected, t.GetString(TextKeys.LOC_VEZIRE_DEPOSIT));
+        }
+
+        return (0, null);
+    }
+
+    /// <summary>Before the fifth story stage is unlocked, the objectives name themselves without holding the game.</summary>
+    private bool IsEarlyStoryStage()
+    {
+        if (Record.eGameType != EGameType.GAME_TYPE_STORY)
+        {
+            return false;
+        }
+
+        var story = Modes.Story.StoryModeManager.For(GameObject.Host);
+        return story.GetStageNumber(story.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) < 5;
+    }
+
+    private IEnumerator HideGenericObjectiveName()
+    {
+        yield return new WaitForSecondsRealtime(ObjectiveNameSeconds);
+        DisableGEenericObjNamePanel = null;
+        genricObjNamePanel?.SetActive(false);
+    }
+}
