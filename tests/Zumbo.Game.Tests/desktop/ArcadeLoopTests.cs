@@ -15,52 +15,8 @@ namespace Zumbo.Game.Tests.Desktop;
 /// the first machine, which the player takes for free, repairs part by part (a look chosen, a skin picked) to
 /// complete, and whose first repair starts the token generator.
 /// </summary>
-public sealed class ArcadeLoopTests : AppRunWorld
+public sealed class ArcadeLoopTests : StoryArcadeRunWorld
 {
-    private static StoryModeManager Story => StoryModeManager.Instance;
-
-    protected override string Situation() =>
-        $" | machine 1 {Story.GetArcadeMachineProgress(1)?.IsPurchased}/{Story.GetArcadeMachineProgress(1)?.IsClaimed} [{string.Join(",", Story.GetArcadeMachineProgress(1)?.UpgradeProgress ?? [])}]"
-        + $" stars {Story.AvailableStarsForUpgrade}, buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label))}";
-
-    private static readonly long[] s_stages = [10101, 10102, 10103, 10104];
-
-    private void WinTheFirstStageWithStarsForTheWholeMachine()
-    {
-        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, new(), seconds: 90);
-        Logics.Current!.pLevelManager!.OnRoundEnded(true);
-        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
-        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
-
-        // Four stages won with their three stars on the server: twelve stars, what machine 1's repairs cost.
-        var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
-        var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
-        store.InTransaction(s =>
-        {
-            foreach (var stage in s_stages)
-            {
-                s.AddGame(player, StoryArea.StoryType, stage, 100, true, "", "{}", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-                s.SetCounter(player, "story-objectives-" + stage, 7);
-            }
-
-            return 0;
-        });
-        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), Arrival, seconds: 60);
-        var progress = false;
-        RequestManager.Instance!.Request_GetStoryModeProgress(_ => progress = true);
-        Drive(() => progress, new(), seconds: 20);
-    }
-
-    private static readonly Dictionary<EMenuScreenType, string[]> Arrival = new()
-    {
-        [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
-        [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
-        [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
-    };
-
     [Fact]
     public void A_new_player_takes_the_first_machine_repairs_it_to_claimed_and_claims_the_generator()
     {

@@ -430,46 +430,12 @@ public sealed partial class ArcadeCurrentUI
     {
         if (mEvolutionRewards is { } reward)
         {
-            GrantLocally(reward);
+            ArcadeRewardGrants.GrantLocally(Story, reward);
         }
 
         OnRewardsClaimClick(isBoosted);
         mEvolutionRewards = null;
         StartThirdStateUpgradeAnimation();
-    }
-
-    /// <summary>
-    /// What the game keeps itself: a golden heart, story lives past their limit, a power-up alone. A power-up
-    /// beside a currency is brought by a power-up sync instead; token balances by a wallet refresh.
-    /// </summary>
-    private void GrantLocally(Reward reward)
-    {
-        switch (reward.Currency)
-        {
-            case { ID: (int)StoryModeRewardCurrencies.GoldenHeart }:
-                GoldenHeartManager.Instance?.AddGoldenHeart(1);
-                break;
-            case { ID: (int)StoryModeRewardCurrencies.Lives } lives:
-                Story.AddLife(true, lives.Value);
-                LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
-                break;
-            case null when reward.PowerUp is { } power:
-                PlayerProgressManager.AddPowerUpCount(power.ID, power.Value);
-                EventsManager.instance.Raise(new PowerupRefreshEvent(power.ID));
-                EventsManager.instance.Raise(new PowerupSelectedEvent(power.ID));
-                break;
-        }
-
-        if (reward.Currency != null && reward.PowerUp != null)
-        {
-            RequestManager.Instance?.Request_SyncPowerUps();
-        }
-
-        // The server has credited the tokens to the wallet the game shows; the story wallet does not carry them.
-        if (reward.Currency is { ID: (int)StoryModeRewardCurrencies.Tokens } tokens)
-        {
-            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) + tokens.Value)]);
-        }
     }
 
     public void OnRewardsClaimClick(bool isBoosted)

@@ -55,6 +55,7 @@ public static class StoryModeLayout
         // The flight starts at the stage icon and lands on the bar's star, over everything else on the card.
         var route = new[] { new Vector2(-200, -60), new Vector2(-300, -200) };
         handler.starAnimController = StoryModeStarAnimationController.Create((RectTransform)carousel.Transform, star.RectTransform, route);
+        handler.GameObject.AddComponent<StoryModeMenuComponent>();
     }
 
     private static ButtonRelease Arrow(Transform parent, bool left, Action click)

@@ -42,6 +42,14 @@ public sealed partial class StoryModeMapController
         UiKit.Text(header.Transform, "Title", T(StoryTextKeys.STORY_MAP).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Accent, new Vector2(0.2f, 0), new Vector2(0.8f, 1), true);
         var back = UiKit.ReleaseButton(header.Transform, "Back", "\u2039", ZumboTheme.PanelEdge, new Vector2(120, 110), s.OnBackButton);
         back.Rect().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(120, 110));
+        // Two ghosts keep watch on either side of the title.
+        var lookSet = Cosmetics.VanityContent.Current.vanityAssetNames.GhostsAsset(0) ?? string.Empty;
+        foreach (var (ghost, x) in new[] { (Gameplay.Actors.EGhostID.VORIK, 0.25f), (Gameplay.Actors.EGhostID.LUMSA, 0.75f) })
+        {
+            var preview = StoryMode_GhostPreview.Create(header.Transform, ghost, lookSet, 100);
+            preview.GameObject.Rect().AnchorMin = preview.GameObject.Rect().AnchorMax = new Vector2(x, 0.5f);
+        }
+
         var worlds = UiKit.ReleaseButton(header.Transform, "Worlds", T(StoryTextKeys.STORY_WORLDS).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(230, 110), s.OnWorldButtonClick);
         worlds.Rect().Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(230, 110));
 

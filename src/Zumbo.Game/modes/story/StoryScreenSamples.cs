@@ -37,6 +37,21 @@ public static class StoryScreenSamples
             ctx.OpenPlain(EMenuScreenType.STORYMODE_RESULT_SCREEN);
         });
         registry.Add(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "a story stage paused", Paused);
+        registry.Add(StoryLogicBoardsConversionPopup.ScreenType, "twelve logic boards becoming sixty tokens", ctx =>
+        {
+            if (Prepare(ctx) is not null && ctx.Menu.GetScreen<StoryLogicBoardsConversionPopup>(StoryLogicBoardsConversionPopup.ScreenType) is { } popup)
+            {
+                popup.Init(12, 12 * StoryLogicBoardsConversionPopup.TokensPerBoard);
+                ctx.OpenPlain(StoryLogicBoardsConversionPopup.ScreenType);
+            }
+        });
+        registry.Add(StoryCashToGemsConvserionPopup.ScreenType, "story cash turned into gems", ctx =>
+        {
+            if (Prepare(ctx) is not null)
+            {
+                ctx.OpenPlain(StoryCashToGemsConvserionPopup.ScreenType);
+            }
+        });
         registry.Add(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER, "a token offer paid with story cash", ctx =>
         {
             if (Prepare(ctx) is null || ctx.Menu.GetScreen<Events.GenericEvent_BuyStorySpecialOfferPopup>(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER) is not { } popup)

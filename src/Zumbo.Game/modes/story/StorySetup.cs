@@ -22,6 +22,7 @@ public static class StorySetup
         s.GetOrAdd<Meta.IArcadeMachinesSink>(() => story);
         s.GetOrAdd<UI.InGame.IStoryAbandonReport>(() => story);
         s.GetOrAdd<Backend.Records.Story.IStoryTexts>(() => new StoryTexts());
+        s.GetOrAdd(() => new StoryConversionChecks());
     }
 
     /// <summary>Hands the story's stage mazes to the round's content.</summary>
@@ -38,5 +39,7 @@ public static class StorySetup
         StoryModeMapController.Register(templates);
         Events.GenericEvent_StageLocked.Register(templates);
         Events.AdventureRewardBoostedPopup.Register(templates);
+        StoryLogicBoardsConversionPopup.Register(templates);
+        StoryCashToGemsConvserionPopup.Register(templates);
     }
 }

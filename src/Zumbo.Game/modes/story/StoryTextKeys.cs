@@ -21,6 +21,10 @@ public static class StoryTextKeys
     public const string STORY_ITEM_BOARDS = "STORY_ITEM_BOARDS";
     public const string STORY_ITEM_TOKENS = "STORY_ITEM_TOKENS";
     public const string STORY_MAP = "STORY_MAP";
+    public const string STORY_BOARDS_CONVERSION_TITLE = "STORY_BOARDS_CONVERSION_TITLE";
+    public const string STORY_BOARDS_CONVERSION_TEXT = "STORY_BOARDS_CONVERSION_TEXT";
+    public const string STORY_CASH_CONVERSION_TITLE = "STORY_CASH_CONVERSION_TITLE";
+    public const string STORY_CASH_CONVERSION_TEXT = "STORY_CASH_CONVERSION_TEXT";
     public const string STORY_ARCADE = "STORY_ARCADE";
     public const string LOC_RECOMMENDED = "LOC_RECOMMENDED";
     public const string LOC_BUY_MORE_POWERUP = "LOC_BUY_MORE_POWERUP";

@@ -246,9 +246,13 @@ public sealed partial class MenuManager
         }
     }
 
-    /// <summary>True when an earlier run stored another version than this one.</summary>
+    /// <summary>
+    /// True when an earlier run stored another version than this one. A first install has no earlier version and
+    /// is no update: the popups that tell of changes since an older version are not for a new player.
+    /// </summary>
     public bool IsGameUpdate() =>
-        !string.Equals(PlayerPrefManager.Store.GetString(Version_Key, ""), SavedVersion, StringComparison.OrdinalIgnoreCase);
+        !string.IsNullOrEmpty(SavedVersion)
+        && !string.Equals(PlayerPrefManager.Store.GetString(Version_Key, ""), SavedVersion, StringComparison.OrdinalIgnoreCase);
 
     private void RecordVersion()
     {

@@ -70,6 +70,7 @@ public sealed partial class MainMenuScreen
         }
 
         CheckZumStreakData();
+        StartRoutine(CheckStoryOneTimePopups());
         if (m_bStarted)
         {
             ArrivalChecks();

@@ -1,0 +1,48 @@
+using Zumbo.Game.Backend.Records.Story;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Modes.Arcade;
+
+/// <summary>What an evolution's reward changes on the device once the player takes it.</summary>
+public static class ArcadeRewardGrants
+{
+    /// <summary>
+    /// What the game keeps itself: a golden heart, story lives past their limit, a power-up alone. A power-up
+    /// beside a currency is brought by a power-up sync instead; token balances by a wallet refresh.
+    /// </summary>
+    public static void GrantLocally(StoryModeManager story, Reward reward)
+    {
+        switch (reward.Currency)
+        {
+            case { ID: (int)StoryModeRewardCurrencies.GoldenHeart }:
+                GoldenHeartManager.Instance?.AddGoldenHeart(1);
+                break;
+            case { ID: (int)StoryModeRewardCurrencies.Lives } lives:
+                story.AddLife(true, lives.Value);
+                LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
+                break;
+            case null when reward.PowerUp is { } power:
+                PlayerProgressManager.AddPowerUpCount(power.ID, power.Value);
+                EventsManager.instance.Raise(new PowerupRefreshEvent(power.ID));
+                EventsManager.instance.Raise(new PowerupSelectedEvent(power.ID));
+                break;
+        }
+
+        if (reward.Currency != null && reward.PowerUp != null)
+        {
+            RequestManager.Instance?.Request_SyncPowerUps();
+        }
+
+        // The server has credited the tokens to the wallet the game shows; the story wallet does not carry them.
+        if (reward.Currency is { ID: (int)StoryModeRewardCurrencies.Tokens } tokens)
+        {
+            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) + tokens.Value)]);
+        }
+    }
+}
