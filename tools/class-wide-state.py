@@ -5,7 +5,8 @@ above it (a // comment, or one heading a run of one-line members). Usage: class-
 [--reasons]. A static readonly cache is not listed: its reason sits next to it.
 
 Then it counts the reads of host state outside the composition roots, per folder: EngineHost.Current (the
-current host), State<T>() (a per-host state bag) and the X.Instance / X.Current facades that read either.
+current host), State<T>() (a per-host state bag) and the X.Instance / X.Current facades that read either; and,
+apart from that total, the static reads of the current round root (Logics.GetGameplayDataManager()).
 A facade's own one-line declaration is not counted (its uses are). --reads-list [FOLDER] lists every read;
 --json prints only the per-folder counts, as JSON (the test that keeps gameplay/ from growing reads it)."""
 import re, sys, os, collections
@@ -146,6 +147,8 @@ def reads(top):
     fac = re.compile(r'(?<![\w.])(' + '|'.join(sorted(names)) + r')\.(Instance|Current)\b') if names else None
     host = re.compile(r'\bEngineHost\.Current\b(?!\s*\.\s*State<)')
     bag = re.compile(r'\bState<[\w.]+>\(\)')
+    # a static read of the current round root, outside the root itself: who is handed the root reads nothing
+    root_read = re.compile(r'\bLogics\.GetGameplayDataManager\(\)')
     out = []
     for p in cs_files(top):
         rel = os.path.relpath(p, top).replace(os.sep, '/')
@@ -153,7 +156,7 @@ def reads(top):
         t = stripped(os.path.abspath(p))
         for i, line in enumerate(t.split('\n'), 1):
             if FACADE_DECL.search(line): continue
-            for kind, rx in (('host', host), ('bag', bag), ('facade', fac)):
+            for kind, rx in (('host', host), ('bag', bag), ('facade', fac), ('root', root_read)):
                 if rx is None: continue
                 for m in rx.finditer(line):
                     if kind == 'facade' and m.group(1) == 'EngineHost': continue
@@ -167,9 +170,10 @@ per = collections.defaultdict(collections.Counter)
 for rel, _, kind, _ in found:
     for f in {folder(rel, 1), folder(rel, 2)}:
         per[f][kind] += 1
+def total(v): return v['host'] + v['bag'] + v['facade']
 if '--json' in sys.argv:
     import json
-    print(json.dumps({k: dict(v, total=sum(v.values())) for k, v in sorted(per.items())}, indent=1, sort_keys=True))
+    print(json.dumps({k: dict(v, total=total(v)) for k, v in sorted(per.items())}, indent=1, sort_keys=True))
     sys.exit(0)
 cnt=collections.Counter((r[2],r[3]) for r in res)
 for k,v in sorted(cnt.items()): print(f'{k[0]:9} {k[1]:5} {v}')
@@ -184,12 +188,14 @@ else:
     for f,c in byfile.most_common(): print(c,f)
 
 print()
-print('reads of host state outside the composition roots (host = EngineHost.Current, bag = State<T>(), facade = X.Instance/X.Current)')
-print(f"{'folder':34} {'host':>5} {'bag':>5} {'facade':>6} {'total':>6}")
+print('reads of host state outside the composition roots (host = EngineHost.Current, bag = State<T>(), facade = X.Instance/X.Current;')
+print('total is their sum; root = static reads of the current round root, Logics.GetGameplayDataManager(), counted apart)')
+print(f"{'folder':34} {'host':>5} {'bag':>5} {'facade':>6} {'total':>6} {'root':>5}")
 for k in sorted(per):
     v = per[k]
-    print(f"{k:34} {v['host']:5} {v['bag']:5} {v['facade']:6} {sum(v.values()):6}")
-print(f"{'all':34} {sum(1 for r in found if r[2]=='host'):5} {sum(1 for r in found if r[2]=='bag'):5} {sum(1 for r in found if r[2]=='facade'):6} {len(found):6}")
+    print(f"{k:34} {v['host']:5} {v['bag']:5} {v['facade']:6} {total(v):6} {v['root']:5}")
+n = collections.Counter(r[2] for r in found)
+print(f"{'all':34} {n['host']:5} {n['bag']:5} {n['facade']:6} {n['host'] + n['bag'] + n['facade']:6} {n['root']:5}")
 if '--reads-list' in sys.argv:
     want = next((a for a in sys.argv[sys.argv.index('--reads-list') + 1:] if not a.startswith('--')), '')
     for rel, i, kind, text in sorted(found):

@@ -27,6 +27,9 @@ public sealed class ThreadManager : QvBehaviour
 
     public static bool InstanceExists => ManagerInstance.IsLive(s_instance);
 
+    /// <summary>The worker of the given host (a round loads on its own host's), none while its scene has none.</summary>
+    public static ThreadManager? Of(EngineHost host) => host.State<FoundationState>().ThreadManager is { } m && ManagerInstance.IsLive(m) ? m : null;
+
     protected override void Awake()
     {
         base.Awake();

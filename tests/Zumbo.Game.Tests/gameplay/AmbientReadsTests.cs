@@ -10,7 +10,11 @@ namespace Zumbo.Game.Tests.Gameplay;
 public sealed class AmbientReadsTests
 {
     // gameplay/'s reads of EngineHost.Current, State<T>() and the X.Instance / X.Current facades today.
-    private const int GameplayCeiling = 36;
+    private const int GameplayCeiling = 32;
+
+    // gameplay/'s static reads of the current round root (Logics.GetGameplayDataManager()) today: the round's
+    // code is handed its root.
+    private const int GameplayRootReadsCeiling = 0;
 
     [Fact]
     public void Gameplay_reads_no_more_host_state_than_before()
@@ -21,6 +25,10 @@ public sealed class AmbientReadsTests
         Assert.True(
             total <= GameplayCeiling,
             $"gameplay/ reads host state {total} times, more than {GameplayCeiling}: hand the round object or a constructor argument in instead (python3 tools/class-wide-state.py --reads-list gameplay lists them)");
+        var root = gameplay.TryGetProperty("root", out var r) ? r.GetInt32() : 0;
+        Assert.True(
+            root <= GameplayRootReadsCeiling,
+            $"gameplay/ reads the current round root statically {root} times, more than {GameplayRootReadsCeiling}: use the root the object was handed (RoundRoot, World.Root, the level manager's) instead of Logics.GetGameplayDataManager()");
     }
 
     private static Dictionary<string, JsonElement> Figure()

@@ -17,7 +17,7 @@ public sealed class GameplayActorsFactory : IRoundActorsFactory
     public IZumbo CreateZumbo(Logics logics)
     {
         var world = new LogicsZumboWorld(logics);
-        var hero = new Zumbo(world, new ZumboAnimManager(round: new LogicsZumboLooksRound(logics)));
+        var hero = new Zumbo(world, new ZumboAnimManager(new LogicsZumboLooksRound(logics)));
         world.Hero = hero;
         return hero;
     }

@@ -59,7 +59,7 @@ public sealed class PlaceholderZumboAnimation : IZumboAnimation
         if (!m_freeze && fRealStepDeltaTime > 0)
         {
             m_timer += fRealStepDeltaTime;
-            var frameTime = Logics.GetGameplayDataManager()?.GetZumboAnimFramesTime() ?? FallbackFrameTime;
+            var frameTime = m_zumbo?.World.Root?.m_pGameplayDataManager?.GetZumboAnimFramesTime() ?? FallbackFrameTime;
             if (frameTime <= 0)
             {
                 frameTime = FallbackFrameTime;

@@ -400,7 +400,7 @@ public sealed partial class Zumbo
     public void CheckVoltzoLogic()
     {
         var maze = Maze;
-        if (!VZ_Lightning.IsVoltzoMaze() || effectVoltzoTime <= 0 || crtCellId == -1 || maze?.Data is not { } data || Objects is not { } objects)
+        if (!VZ_Lightning.IsVoltzoMaze(Root?.m_pGameplayDataManager) || effectVoltzoTime <= 0 || crtCellId == -1 || maze?.Data is not { } data || Objects is not { } objects)
         {
             return;
         }

@@ -14,8 +14,6 @@ namespace Zumbo.Game.Gameplay.Actors;
 public sealed partial class ZumboAnimManager : IZumboAnimation
 {
     public const string BodyName = "Body";
-    private readonly Func<ZumboSkinData?> m_skin;
-    private readonly Func<float> m_frameTime;
     private readonly IZumboLooksRound m_round;
     private ZumboAnimManagerRMSData m_pZumboAnimManagerRMSData = new();
     private Zumbo? m_zumbo;
@@ -24,15 +22,8 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
     private bool m_visible = true;
     private bool m_deathReported;
 
-    /// <param name="skin">The round's hero skin (none: the hero is left as it is).</param>
-    /// <param name="frameTime">Seconds per frame.</param>
-    /// <param name="round">The round's freezes, passages, hat and charges (fixed neutral values when none).</param>
-    public ZumboAnimManager(Func<ZumboSkinData?>? skin = null, Func<float>? frameTime = null, IZumboLooksRound? round = null)
-    {
-        m_skin = skin ?? (() => Logics.GetGameplayDataManager()?.GetZumboData() ?? ZumboArt.Default);
-        m_frameTime = frameTime ?? (() => Logics.GetGameplayDataManager()?.GetZumboAnimFramesTime() ?? 0.06f);
-        m_round = round ?? new ZumboLooksRoundValues();
-    }
+    /// <param name="round">The round's skin, frame time, freezes, passages, hat and charges.</param>
+    public ZumboAnimManager(IZumboLooksRound round) => m_round = round;
 
     public EZumboAnimState crtAnimState { get => m_pZumboAnimManagerRMSData.m_eCrtAnimState; set => m_pZumboAnimManagerRMSData.m_eCrtAnimState = value; }
 
@@ -104,7 +95,7 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
             if (fStepDeltaTime > 0 || freezeAll)
             {
                 animTimer += fRealStepDeltaTime;
-                if (animTimer >= m_frameTime() - 1e-6f)
+                if (animTimer >= m_round.AnimFrameTime - 1e-6f)
                 {
                     animFrameCount++;
                     shouldUpdateFrameAnim = true;
@@ -179,7 +170,7 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
     /// <summary>Draws the frame of the current state and the hero's effects (the redraw stays pending without a skin).</summary>
     public void UpdateFrameAnim()
     {
-        var skin = m_skin();
+        var skin = m_round.Skin;
         if (skin == null)
         {
             return;
@@ -251,7 +242,7 @@ public sealed partial class ZumboAnimManager : IZumboAnimation
     /// <summary>The frame record the current state shows now (none when it has no frames).</summary>
     public GameSpriteData? CurrentFrame()
     {
-        var skin = m_skin();
+        var skin = m_round.Skin;
         if (skin == null)
         {
             return null;

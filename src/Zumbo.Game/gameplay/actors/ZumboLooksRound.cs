@@ -53,6 +53,12 @@ public interface IZumboLooksRound
 
     /// <summary>How the hero's trail is painted in this round; none for no trail.</summary>
     Cosmetics.TrailMaterial? TrailLook { get; }
+
+    /// <summary>The round's hero skin (none: the hero is left as it is).</summary>
+    ZumboSkinData? Skin { get; }
+
+    /// <summary>Seconds per frame of the hero's animation.</summary>
+    float AnimFrameTime { get; }
 }
 
 /// <summary>The hero's looks' view of the round root's level manager, tuning and round record.</summary>
@@ -99,6 +105,10 @@ public sealed class LogicsZumboLooksRound : IZumboLooksRound
 
     public Cosmetics.TrailMaterial? TrailLook => ZumboTrailLook.Material(
         Cosmetics.VanityContent.Current.trailAssetData, Persistence.PlayerSettingsManager.trailSkinEquipped, m_logics.Round.Record.eGameType, Tuning?.mTrailThemeId ?? string.Empty);
+
+    public ZumboSkinData? Skin => Tuning?.GetZumboData() ?? ZumboArt.Default;
+
+    public float AnimFrameTime => Tuning?.GetZumboAnimFramesTime() ?? 0.06f;
 }
 
 /// <summary>Fixed values for the hero's looks outside a round (and for tests): nothing frozen, no hat, no charges.</summary>
@@ -131,4 +141,8 @@ public sealed class ZumboLooksRoundValues : IZumboLooksRound
     public IMirrorZumbo? MirrorZumbo { get; set; }
 
     public Cosmetics.TrailMaterial? TrailLook { get; set; }
+
+    public ZumboSkinData? Skin { get; set; } = ZumboArt.Default;
+
+    public float AnimFrameTime { get; set; } = 0.06f;
 }

@@ -14,7 +14,7 @@ public sealed class BonusFruitPellet : InteractiveObject
     {
         base.Init(eType);
         isMovingToZumbo = false;
-        var data = Logics.GetGameplayDataManager();
+        var data = RoundData;
         eFruitID = data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT;
         objectSprite = data?.GetFruitSprite(eFruitID);
         objectSpriteScale = new System.Numerics.Vector2(0.7f);
@@ -26,7 +26,7 @@ public sealed class BonusFruitPellet : InteractiveObject
     {
         base.OnCollidedWithZumbo();
         var root = RoundRoot;
-        var data = Logics.GetGameplayDataManager();
+        var data = RoundData;
         InteractiveScore.AddInteractiveScore(RoundRoot?.pInteractiveManager, EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT, data?.GetPelletBonusFruitScore() ?? 0, position);
         if (root?.pZumbo?.MagnetEnabled == true)
         {

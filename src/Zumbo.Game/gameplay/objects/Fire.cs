@@ -31,7 +31,7 @@ public sealed class Fire : InteractiveObject
     public bool isOnOff;
     public float timerOnOff;
 
-    private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
+    private GameplayDataManager? Data => RoundData;
 
     public bool IsKilling => type is EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF or EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF;
 

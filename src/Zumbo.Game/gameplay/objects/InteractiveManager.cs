@@ -714,7 +714,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
     private void SpawnVoltzoCan(int eaten)
     {
         var level = m_logics?.pLevelManager;
-        if (level == null || !VZ_Lightning.CanAddVoltzoCan())
+        if (level == null || !VZ_Lightning.CanAddVoltzoCan(m_logics?.m_pGameplayDataManager, m_round.Record))
         {
             return;
         }
@@ -725,7 +725,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
             return;
         }
 
-        var every = VZ_Lightning.GetVoltzoCanSpawnPelletsCount();
+        var every = VZ_Lightning.GetVoltzoCanSpawnPelletsCount(m_logics?.m_pGameplayDataManager);
         if (every >= 1 && (eaten - level.GetNumOfPelletsIgnored(EInteractiveObjectType.VOLTZO_CAN)) % every == 0
             && AddInteractiveObject(EInteractiveObjectType.VOLTZO_CAN, -1) != null)
         {

@@ -222,7 +222,7 @@ public abstract partial class InteractiveObject
         if (n == -1)
         {
             var centre = maze.GetTile(crtTileId)?.tileCenterPosition ?? position;
-            finalePos = centre + (new Vector2(d.x, d.y) * (Logics.GetGameplayDataManager()?.GetTunnelLength() ?? 0));
+            finalePos = centre + (new Vector2(d.x, d.y) * (RoundData?.GetTunnelLength() ?? 0));
             return true;
         }
 

@@ -49,6 +49,9 @@ public abstract partial class InteractiveObject : IMazeCellContent
 
     private GameRound? m_round;
 
+    /// <summary>The round's gameplay data (tuning, maze, globals), none before the round's root has made it.</summary>
+    protected GameplayDataManager? RoundData => RoundRoot?.m_pGameplayDataManager;
+
     /// <summary>The round the object plays in (its sounds, hats data and dice); the manager that adds it joins it first.</summary>
     protected GameRound Round => m_round ?? throw new InvalidOperationException($"the {type} object has not joined a round");
 

@@ -45,7 +45,7 @@ public sealed class InteractiveScore : InteractiveObject
     {
         position = at;
         sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_WORLD_TEXT_GENERIC_SCORE);
-        var data = Logics.GetGameplayDataManager();
+        var data = RoundData;
         switch (eType)
         {
             case EInteractiveObjectType.INTERACTIVE_SCORE_FRUIT or EInteractiveObjectType.INTERACTIVE_SCORE_BONUS_FRUIT

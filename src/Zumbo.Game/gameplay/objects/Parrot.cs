@@ -96,7 +96,7 @@ public sealed class Parrot : InteractiveObject
                 SetState(EParrotState.ATTACK_END, true);
             }
         }
-        else if (TimerRuns && left < (Logics.GetGameplayDataManager()?.GetGhostTimeBlinkInBlueTime() ?? 0) + Clip(EParrotState.ATTACK_TREMBLE))
+        else if (TimerRuns && left < (RoundData?.GetGhostTimeBlinkInBlueTime() ?? 0) + Clip(EParrotState.ATTACK_TREMBLE))
         {
             if (parrotState != EParrotState.ATTACK_TREMBLE)
             {

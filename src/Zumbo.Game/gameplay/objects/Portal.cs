@@ -49,7 +49,7 @@ public sealed class Portal : InteractiveObject
         }
 
         hero.nPortalTargetTile = currentTargetTileIDX;
-        hero.fUsingPortalRemainingTime = Logics.GetGameplayDataManager()?.GetZumboUsingPortalTotalTime() ?? 0;
+        hero.fUsingPortalRemainingTime = RoundData?.GetZumboUsingPortalTotalTime() ?? 0;
         hero.eUsingPortalState = ETeleportState.ENTER;
         hero.ToggleZumTrail(false);
         hero.SetPosition(position);
@@ -87,7 +87,7 @@ public sealed class Vortex : InteractiveObject
 
         var manager = RoundRoot?.pInteractiveManager as InteractiveManager;
         g.nVortexTargetTile = manager?.GetVortexTargetTileID(g.crtCellId) ?? g.crtCellId;
-        g.fUsingVortexRemainingTime = Logics.GetGameplayDataManager()?.GetGhostUsingVortexTotalTime() ?? 0;
+        g.fUsingVortexRemainingTime = RoundData?.GetGhostUsingVortexTotalTime() ?? 0;
         g.eUsingVortexState = ETeleportState.ENTER;
         g.SetPosition(position);
         Round.Sounds.OnGhostEnterVortex();

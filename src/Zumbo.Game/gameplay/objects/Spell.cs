@@ -58,7 +58,7 @@ public sealed class Spell : InteractiveObject
     public override float GetCurrentSpeed() => type switch
     {
         EInteractiveObjectType.HAT_MAGICIAN__SPELL => Round.Hats.GetMagicianSpellSpeed(true),
-        EInteractiveObjectType.XMAS_ABILITY_SNOWBALL => Logics.GetGameplayDataManager()?.Globals?.m_fXmasAbilitySnowballSpeed ?? 0,
+        EInteractiveObjectType.XMAS_ABILITY_SNOWBALL => RoundData?.Globals?.m_fXmasAbilitySnowballSpeed ?? 0,
         EInteractiveObjectType.FireBall => FireBallSpeed,
         _ => 0,
     };
@@ -80,15 +80,14 @@ public sealed class Spell : InteractiveObject
         m_flying = startCell != endCell && startCell != -1 && endCell != -1;
         if (m_flying)
         {
-            SetDirection(DirectionBetween(startCell, endCell));
+            SetDirection(DirectionBetween(maze?.Data, startCell, endCell));
             targetPoint = maze?.GetTile(endCell)?.tileCenterPosition ?? position;
         }
     }
 
     /// <summary>Up when the end row is smaller in the same column, else down; left or right by the columns otherwise.</summary>
-    public static DirectionVector2 DirectionBetween(int startCell, int endCell)
+    public static DirectionVector2 DirectionBetween(StageMazeData? data, int startCell, int endCell)
     {
-        var data = Logics.Current?.pStageMaze?.Data;
         if (data == null)
         {
             return DirectionVector2.zero;
@@ -217,7 +216,7 @@ public sealed class Spell : InteractiveObject
                 return false;
             case EInteractiveObjectType.XMAS_ABILITY_SNOWBALL:
                 eCollidedWithGhost = (int)g.ghostId;
-                g.SetFrightenedBySnowball(Logics.GetGameplayDataManager()?.Globals?.m_fXmasAbilityFreezeDuration ?? 0);
+                g.SetFrightenedBySnowball(RoundData?.Globals?.m_fXmasAbilityFreezeDuration ?? 0);
                 markedToDestroy = true;
                 Round.Sounds.OnPirateHatParrotCatchGhost();
                 return true;
@@ -266,7 +265,7 @@ public sealed class Spell : InteractiveObject
         m_flying = tileStartIdx != -1 && tileEndIdx != -1 && tileStartIdx != tileEndIdx;
         if (m_flying)
         {
-            SetDirection(DirectionBetween(tileStartIdx, tileEndIdx));
+            SetDirection(DirectionBetween(Maze?.Data, tileStartIdx, tileEndIdx));
             targetPoint = Maze?.GetTile(tileEndIdx)?.tileCenterPosition ?? at;
             SetPosition(at);
         }

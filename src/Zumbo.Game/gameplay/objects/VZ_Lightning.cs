@@ -25,23 +25,23 @@ public sealed class VZ_Lightning : InteractiveObject
 
     public int tileEndIdx = -1;
 
-    private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
+    // The drink maze's tuning or the demo drink's, read from the round's gameplay data each caller hands in.
+    private static bool Real(GameplayDataManager? data) => data?.HasVoltzoAbility() == true;
 
-    private static GameplayGlobalsData? Globals => Data?.Globals;
+    public static bool IsVoltzoMaze(GameplayDataManager? data) => data is { } d && (d.HasVoltzoAbility() || d.HasVoltzoDemoAbility());
 
-    private static bool Real => Data?.HasVoltzoAbility() == true;
+    public static int GetVoltzoCanSpawnPelletsCount(GameplayDataManager? data) =>
+        (Real(data) ? data?.Globals?.m_nVoltzoCanSpawnPelletsCount : data?.Globals?.m_nDemoVoltzoCanSpawnPelletsCount) ?? 0;
 
-    public static bool IsVoltzoMaze() => Data is { } d && (d.HasVoltzoAbility() || d.HasVoltzoDemoAbility());
+    public static float GetVoltzoCanDuration(GameplayDataManager? data) =>
+        (Real(data) ? data?.Globals?.m_fVoltzoCanDuration : data?.Globals?.m_fDemoVoltzoCanDuration) ?? 0;
 
-    public static int GetVoltzoCanSpawnPelletsCount() => (Real ? Globals?.m_nVoltzoCanSpawnPelletsCount : Globals?.m_nDemoVoltzoCanSpawnPelletsCount) ?? 0;
-
-    public static float GetVoltzoCanDuration() => (Real ? Globals?.m_fVoltzoCanDuration : Globals?.m_fDemoVoltzoCanDuration) ?? 0;
-
-    public static float GetVoltzoEffectDuration() => (Real ? Globals?.m_fVoltzoEffectDuration : Globals?.m_fDemoVoltzoEffectDuration) ?? 0;
+    public static float GetVoltzoEffectDuration(GameplayDataManager? data) =>
+        (Real(data) ? data?.Globals?.m_fVoltzoEffectDuration : data?.Globals?.m_fDemoVoltzoEffectDuration) ?? 0;
 
     /// <summary>Cans come in a drink maze; the demo drink gives one per game (until its first can is drunk).</summary>
-    public static bool CanAddVoltzoCan() =>
-        Real || (Data?.HasVoltzoDemoAbility() == true && Logics.s_pRoundStaticRMSData.nNumberOfVoltzoPowerupsUsed < 1);
+    public static bool CanAddVoltzoCan(GameplayDataManager? data, RoundStaticRMSData record) =>
+        Real(data) || (data?.HasVoltzoDemoAbility() == true && record.nNumberOfVoltzoPowerupsUsed < 1);
 
     public override void Init(EInteractiveObjectType eType)
     {
@@ -118,7 +118,7 @@ public sealed class VZ_Lightning : InteractiveObject
 
         var t = clipTime / ClipLength;
         spriteColor = spriteColor with { A = 0.55f + (0.45f * MathF.Abs(MathF.Sin(clipTime * 40))) };
-        if (t >= (Globals?.m_fVoltzoLightningGhostKillTiming ?? 0) && ghostId != -1)
+        if (t >= (RoundData?.Globals?.m_fVoltzoLightningGhostKillTiming ?? 0) && ghostId != -1)
         {
             if (GhostById(ghostId) is { } g)
             {

@@ -110,7 +110,7 @@ public sealed class Wall : InteractiveObject
             return;
         }
 
-        var globals = Logics.GetGameplayDataManager()?.Globals;
+        var globals = RoundData?.Globals;
         var blocks = crtState switch
         {
             EWallState.WALL_FIXED => true,

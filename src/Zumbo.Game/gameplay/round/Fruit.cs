@@ -56,7 +56,7 @@ public sealed class Fruit : InteractiveObject
     /// <summary>Whether the fruit's renderers are drawn (false in the transparent blink phases).</summary>
     public bool isOpaque = true;
 
-    private static GameplayDataManager? Data => Logics.GetGameplayDataManager();
+    private GameplayDataManager? Data => RoundData;
 
     public override void Init(EInteractiveObjectType eType)
     {
@@ -87,7 +87,7 @@ public sealed class Fruit : InteractiveObject
                 break;
             case EInteractiveObjectType.VOLTZO_CAN:
                 SetFruitID(EFruitIDs.VOLTZO_CAN);
-                SetAutodestroyTimer(VZ_Lightning.GetVoltzoCanDuration());
+                SetAutodestroyTimer(VZ_Lightning.GetVoltzoCanDuration(data));
                 break;
             default:
                 SetFruitID(data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT);

@@ -242,7 +242,5 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
 
     public bool HasHatData(int hatType) => Objects.HatsGlobalsData.Current.GetHatData((Persistence.EHatType)hatType) != null;
 
-    public float ZeusHatStunTime() => Logics.Current?.pZumbo?.effectZeusHatStunTime ?? 0f;
-
     public IReadOnlyList<EInteractiveObjectType> RoundObjectTypes() => [];
 }

@@ -323,7 +323,7 @@ public sealed partial class GameplayDataManager
     public float GetGhostTimeBlinkInBlueTime()
     {
         var reference = StageBlueTime(ESpeedDifficultyID.SPEED_ORIGINAL);
-        var denominator = reference + m_sources.ZeusHatStunTime();
+        var denominator = reference + ZeusHatStunTime();
         if (denominator <= 0f)
         {
             return 0f;

@@ -30,14 +30,21 @@ public sealed partial class GameplayDataManager
     public GameMazeEntity? m_pGameMazeEntity;
     public ProgressInfoData? m_pProgressInfoData;
 
+    private readonly Logics? m_round;
+
+    /// <summary>The hero's remaining thunder-hat stun time, 0 without a round or a hero.</summary>
+    internal float ZeusHatStunTime() => m_round?.pZumbo?.effectZeusHatStunTime ?? 0f;
+
     /// <summary>The debug switch's special ability for every round; none in play.</summary>
     private EInteractiveObjectType? m_eDebugVariation;
     public MazePerStageData? m_pMazePerStageData;
     public StageMazeData? m_pStageMazeData;
     public int m_nGlobalDifficultySettingsID;
 
-    public GameplayDataManager(IGameplayDataSources sources, GameplaySelection selection, DebugRoundChoice? debug = null)
+    /// <param name="round">The round root the data serves (its hero's stun time stretches the blink); none outside a round.</param>
+    public GameplayDataManager(IGameplayDataSources sources, GameplaySelection selection, DebugRoundChoice? debug = null, Logics? round = null)
     {
+        m_round = round;
         m_sources = sources;
         m_selection = selection;
         m_debug = debug;

@@ -88,8 +88,5 @@ public interface IGameplayDataSources
 
     bool HasHatData(int hatType);
 
-    /// <summary>The hero's remaining thunder-hat stun time, 0 without a hero.</summary>
-    float ZeusHatStunTime();
-
     IReadOnlyList<EInteractiveObjectType> RoundObjectTypes();
 }

@@ -53,7 +53,7 @@ public interface IRoundServices
     void OnGameEnded(RoundStaticRMSData record, bool bWin);
 
     /// <summary>The intermission between rounds; none without the intermission data.</summary>
-    Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type);
+    Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(GameplayDataManager? round, int type);
 
     /// <summary>An intermission with an animator has started playing (its music starts).</summary>
     void OnCoffeeBreakStarted(Zumbo.Engine.Scene.GameObject scene);

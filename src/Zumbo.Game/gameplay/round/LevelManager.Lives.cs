@@ -311,7 +311,7 @@ public sealed partial class LevelManager
         }
 
         var type = (int)data.GetCoffeeBreakType();
-        var cinematic = type == 0 ? null : m_round.Services.GetCoffeeBreakCinematic(type);
+        var cinematic = type == 0 ? null : m_round.Services.GetCoffeeBreakCinematic(data, type);
         if (cinematic == null)
         {
             return false;

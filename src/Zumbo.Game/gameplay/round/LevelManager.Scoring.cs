@@ -189,7 +189,7 @@ public sealed partial class LevelManager
                     r.nNumberOfVoltzoPowerupsUsed++;
                     if (m_logics.pZumbo is Actors.Zumbo drinker)
                     {
-                        drinker.effectVoltzoTime = VZ_Lightning.GetVoltzoEffectDuration();
+                        drinker.effectVoltzoTime = VZ_Lightning.GetVoltzoEffectDuration(Data);
                     }
                 }
 

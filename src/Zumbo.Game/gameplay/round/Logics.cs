@@ -129,7 +129,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         LoadRMS();
 
         // Made after the save is read, so a resumed round prepares the game it saved.
-        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(Round.Record), Round.Debug);
+        m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(Round.Record), Round.Debug, this);
         if (!IsInGameplay())
         {
             s_pRoundStaticRMSData.pGameplayStatsRMSData.m_eUsedHat = (int)s_pRoundStaticRMSData.eSelectedHatType;

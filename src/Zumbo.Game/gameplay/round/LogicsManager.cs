@@ -20,7 +20,18 @@ public sealed class LogicsManager : QvBehaviour
     public static int UniqueMazesPlayedInCurrSession => RoundSession.Of(EngineHost.Current).UniqueMazesPlayedInCurrSession;
 
     /// <summary>The running game the manager starts games on; it outlives every round root.</summary>
-    private RoundSession Session => RoundSession.Of(GameObject.Host);
+    internal RoundSession Session => RoundSession.Of(GameObject.Host);
+
+    /// <summary>What the round screens act on: this owner and the round it plays now.</summary>
+    public PlayedRound Played => m_played ??= new PlayedRound(this);
+
+    private PlayedRound? m_played;
+
+    /// <summary>The round owner of a host, failing loudly when the in-game setup has not made it.</summary>
+    public static LogicsManager Of(EngineHost host) =>
+        host.Services.Get<LogicsManager>() is { } m && ManagerInstance.IsLive(m)
+            ? m
+            : throw new InvalidOperationException("no LogicsManager on this host: InGameSetup.Install (from GameComposition) makes it");
 
     protected override void Awake()
     {

@@ -11,7 +11,7 @@ public sealed class NestDoor : InteractiveObject
     public override void Init(EInteractiveObjectType eType)
     {
         base.Init(eType);
-        var maze = Logics.GetGameplayDataManager()?.GetStageMazeData();
+        var maze = RoundData?.GetStageMazeData();
         var entry = maze?.m_arrNormalColorsList.Find(c => c.m_eVisualTileColorType == EVisualTileColorType.NEST_DOOR);
         if (entry != null)
         {

@@ -11,7 +11,7 @@ public abstract class PelletBase : InteractiveObject
     public Sprite? sprite;
     public bool isMovingToZumbo;
 
-    protected static GameplayDataManager? Data => Logics.GetGameplayDataManager();
+    protected GameplayDataManager? Data => RoundData;
 
     protected LevelManager? Level => RoundRoot?.pLevelManager;
 

@@ -67,8 +67,8 @@ public class RoundServices : IRoundServices
     }
 
     /// <summary>The intermission between rounds: the scene of that kind in the round's coffee-break catalogue.</summary>
-    public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(int type) =>
-        Logics.Current?.m_pGameplayDataManager?.GetCoffeeBreaksData()?.GetCinematicObject((EProgressCoffeeBreakTYPE)type);
+    public virtual Func<Zumbo.Engine.Scene.Transform?, Zumbo.Engine.Scene.GameObject>? GetCoffeeBreakCinematic(GameplayDataManager? round, int type) =>
+        round?.GetCoffeeBreaksData()?.GetCinematicObject((EProgressCoffeeBreakTYPE)type);
 
     /// <summary>An intermission with an animator has started playing (its music starts).</summary>
     public virtual void OnCoffeeBreakStarted(Zumbo.Engine.Scene.GameObject scene)

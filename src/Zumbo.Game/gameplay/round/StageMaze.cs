@@ -95,7 +95,7 @@ public sealed partial class StageMaze
         arrNormalPixels32 = new byte[arrOriginalPixels32.Length];
         arrBlinkPixels32 = new byte[arrOriginalPixels32.Length];
 
-        var worker = bLoadOnSeparateThread && ThreadManager.InstanceExists ? ThreadManager.Instance : null;
+        var worker = bLoadOnSeparateThread ? ThreadManager.Of(m_logics.GameObject.Host) : null;
         if (worker == null)
         {
             Recolor();

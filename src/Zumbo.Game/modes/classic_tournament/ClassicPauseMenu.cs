@@ -19,7 +19,7 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// ended now, with resume, retry and exit; retry and exit are confirmed in the abandon popup, and a confirmed
 /// retry drops the running game's statistics and starts again at the round the game started from.
 /// </summary>
-public sealed class ClassicPauseMenu : MenuScreen, IClassicPricedStart
+public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IClassicPricedStart
 {
     public Label? m_pTxtTitle;
     public Label? m_pTxtHighScore;
@@ -117,7 +117,7 @@ public sealed class ClassicPauseMenu : MenuScreen, IClassicPricedStart
     public void OnResumeButtonClicked()
     {
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Level?.TryResumeGame();
     }
 
     public override void OnDismiss() => OnResumeButtonClicked();
@@ -149,7 +149,7 @@ public sealed class ClassicPauseMenu : MenuScreen, IClassicPricedStart
         }
 
         var firstRound = Record.nFirstRound;
-        GameAbandon.Run(0, true);
+        GameAbandon.Run(PlayedRound, 0, true);
         ClassicStart.PlayFromRound(firstRound, ClassicStart.MainScreen);
     }
 }

@@ -19,7 +19,7 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// and the game's statistics, with play again (the same speed from the same first round) and next (the
 /// classic intro). No safes, no server and no advertising.
 /// </summary>
-public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedStart
+public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IClassicPricedStart
 {
     public NumberCounter? m_pScoreCounter;
     public StatisticsTable? m_pScoreTable;
@@ -142,7 +142,7 @@ public sealed class ServerlessClassicResultsMenu : MenuScreen, IClassicPricedSta
         }
 
         m_bNextAction = false;
-        LogicsManager.Instance?.DestroyLogicsObject();
+        PlayedRound.Owner.DestroyLogicsObject();
         MenuManager.Instance?.SetNextScreen(IntroScreenType(), false, true);
     }
 

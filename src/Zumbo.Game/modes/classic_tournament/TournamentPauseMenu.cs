@@ -18,7 +18,7 @@ namespace Zumbo.Game.Modes.ClassicTournament;
 /// price again (once, however often it is pressed) and starts the tournament anew, and an exit abandons the game
 /// without giving anything of the price back. An expired tournament offers no retry.
 /// </summary>
-public sealed class TournamentPauseMenu : MenuScreen
+public sealed class TournamentPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public Tournament? m_pCurrentTournament;
     public bool m_bRetryOnVisible;
@@ -157,7 +157,7 @@ public sealed class TournamentPauseMenu : MenuScreen
     public void OnResumeButtonClicked()
     {
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Level?.TryResumeGame();
     }
 
     public override void OnDismiss() => OnResumeButtonClicked();
@@ -209,7 +209,7 @@ public sealed class TournamentPauseMenu : MenuScreen
         menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         m_bPrepareForPlay = true;
         var abandoned = false;
-        var result = m_start.TryStart(this, () => abandoned = GameAbandon.Run(0, true, analytics: false));
+        var result = m_start.TryStart(this, () => abandoned = GameAbandon.Run(PlayedRound, 0, true, analytics: false));
         m_bPrepareForPlay = false;
         switch (result)
         {
@@ -218,7 +218,7 @@ public sealed class TournamentPauseMenu : MenuScreen
                 m_bRetryOnVisible = m_start.RetryOnVisible;
                 break;
             case ETournamentStartResult.NOT_STARTABLE when abandoned:
-                GameAbandon.OpenNextScreen(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
+                GameAbandon.OpenNextScreen(PlayedRound, MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
                 break;
         }
     }
@@ -236,11 +236,11 @@ public sealed class TournamentPauseMenu : MenuScreen
     public void ExitConfirmAction()
     {
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
-        if (!GameAbandon.Run(0, false))
+        if (!GameAbandon.Run(PlayedRound, 0, false))
         {
             return;
         }
 
-        GameAbandon.OpenNextScreen(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
+        GameAbandon.OpenNextScreen(PlayedRound, MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN);
     }
 }

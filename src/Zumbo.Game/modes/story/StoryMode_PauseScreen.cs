@@ -13,7 +13,7 @@ namespace Zumbo.Game.Modes.Story;
 /// The pause of a story round: the stage, its objectives and the lives left; resume, or exit through the
 /// abandon question and the round's one story abandon path (a life for an abandon after the second pellet).
 /// </summary>
-public sealed class StoryMode_PauseScreen : MenuScreen
+public sealed class StoryMode_PauseScreen : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_PAUSE_SCREEN;
 
@@ -76,7 +76,7 @@ public sealed class StoryMode_PauseScreen : MenuScreen
     public void OnResumeButtonClicked()
     {
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Level?.TryResumeGame();
     }
 
     public override void OnDismiss() => OnResumeButtonClicked();

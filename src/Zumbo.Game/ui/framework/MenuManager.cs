@@ -245,6 +245,11 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         }
 
         screen.m_eType = type;
+        if (screen is Gameplay.Round.IRoundScreen roundScreen)
+        {
+            roundScreen.Init(Gameplay.Round.LogicsManager.Of(GameObject.Host).Played);
+        }
+
         m_arrScreens[type] = screen;
         return screen;
     }

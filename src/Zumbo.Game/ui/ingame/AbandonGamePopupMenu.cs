@@ -10,7 +10,7 @@ namespace Zumbo.Game.UI.InGame;
 /// without one it does the standard abandon. Yes runs once and then forgets the action, so a double tap
 /// cannot abandon twice.
 /// </summary>
-public sealed class AbandonGamePopupMenu : MenuScreen
+public sealed class AbandonGamePopupMenu : RoundMenuScreen
 {
     public delegate void ButtonAction();
 
@@ -100,14 +100,14 @@ public sealed class AbandonGamePopupMenu : MenuScreen
     /// <summary>The standard abandon: back to the screen the game was started from.</summary>
     public void NormalAbandon()
     {
-        var record = Logics.s_pRoundStaticRMSData;
+        var record = PlayedRound.Record;
         var from = record.eMenuScreenStartToPlay;
         var next = NextScreenAfterAbandon(from, record.eGameType);
-        if (!GameAbandon.Run(0, true))
+        if (!GameAbandon.Run(PlayedRound, 0, true))
         {
             return;
         }
 
-        GameAbandon.OpenNextScreen(next, from == EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SETTINGS : EMenuScreenType.MENU_SCREEN_NONE);
+        GameAbandon.OpenNextScreen(PlayedRound, next, from == EMenuScreenType.MENU_SETTINGS ? EMenuScreenType.MENU_SETTINGS : EMenuScreenType.MENU_SCREEN_NONE);
     }
 }

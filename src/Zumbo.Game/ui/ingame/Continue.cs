@@ -50,8 +50,15 @@ public sealed class Continue
     private bool m_bRequestInFlight;
     private int m_nAdRequest;
 
-    /// <summary>The host's continue (made on first use).</summary>
-    public static Continue Instance => EngineHost.Current.Services.GetOrAdd(() => new Continue());
+    private readonly PlayedRound m_round;
+
+    private Continue(PlayedRound round) => m_round = round;
+
+    /// <summary>The current host's continue (made on first use).</summary>
+    public static Continue Instance => For(LogicsManager.Of(EngineHost.Current).Played);
+
+    /// <summary>The continue of a round's host (made on first use), acting on that round.</summary>
+    public static Continue For(PlayedRound round) => round.Owner.GameObject.Host.Services.GetOrAdd(() => new Continue(round));
 
     /// <summary>Whether a purchase (an advert, a backend request) is under way.</summary>
     public bool IsRequestInFlight => m_bRequestInFlight;
@@ -90,7 +97,7 @@ public sealed class Continue
             return null;
         }
 
-        var logics = Logics.Current;
+        var logics = m_round.Root;
         if (logics != null && r.m_bIsATimedLevel)
         {
             continueNeededType = r.nZumboCrtLifesNum < 1 && logics.pZumbo?.CurrentState == EZumboStateTypes.DYING
@@ -316,7 +323,7 @@ public sealed class Continue
         }
 
         var r = Record;
-        var level = Logics.Current?.pLevelManager;
+        var level = m_round.Level;
         var s = selectedContinueSettings;
         if (s != null)
         {

@@ -24,7 +24,7 @@ public sealed class ContinueRefreshState
 /// The continue offer over the lost game: what it gives, a price (or free) button, a video button, the
 /// player's tokens, and a close cross that gives up. Button and advert results act on the next frame.
 /// </summary>
-public class ContinuePopupMenu : MenuScreen
+public class ContinuePopupMenu : RoundMenuScreen
 {
     public GameObject? PanelButtonPrice;
     public GameObject? PanelButtonRewardedAds;
@@ -154,7 +154,7 @@ public class ContinuePopupMenu : MenuScreen
 
     public void RefreshUI()
     {
-        var c = Continue.Instance;
+        var c = Continue.For(PlayedRound);
         var terms = c.GetCurrentGameContinueSettings(m_bRefreshUI);
         EngineHost.Current.State<ContinueRefreshState>().Value = false;
         if (terms == null)
@@ -276,13 +276,13 @@ public class ContinuePopupMenu : MenuScreen
         if (m_bDidAdFinish)
         {
             m_bDidAdFinish = false;
-            Continue.Instance.OnAdFinished(m_eAdStatus);
+            Continue.For(PlayedRound).OnAdFinished(m_eAdStatus);
         }
 
         RefreshTotals();
     }
 
-    public void OnBuyContinueButton() => Continue.Instance.TryBuyOneContinue(false, OnAdFinished);
+    public void OnBuyContinueButton() => Continue.For(PlayedRound).TryBuyOneContinue(false, OnAdFinished);
 
     public void OnRewardedContinueButton()
     {
@@ -292,7 +292,7 @@ public class ContinuePopupMenu : MenuScreen
             return;
         }
 
-        Continue.Instance.TryBuyOneContinue(true, OnAdFinished);
+        Continue.For(PlayedRound).TryBuyOneContinue(true, OnAdFinished);
     }
 
     /// <summary>
@@ -343,7 +343,7 @@ public class ContinuePopupMenu : MenuScreen
     {
         var host = GameObject.Host;
         GameContinueEconomy.For(host).AddToInventory(new ItemSimple(EItemType.CURRENCY, (int)ECurrencyID.CLASSIC_LIVES, data.updatedLives), false);
-        var level = Logics.Current?.pLevelManager;
+        var level = PlayedRound.Level;
         level?.AddLifes(data.updatedLives, true);
         LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
         if (data.currency == StoryCashItemId)
@@ -385,6 +385,6 @@ public class ContinuePopupMenu : MenuScreen
     public void LoseGameAction()
     {
         MenuManager.Instance?.RemoveScreenFromStack(m_eType);
-        Logics.Current?.pLevelManager?.OnGameLose();
+        PlayedRound.Level?.OnGameLose();
     }
 }

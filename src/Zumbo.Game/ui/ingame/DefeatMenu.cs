@@ -14,7 +14,7 @@ namespace Zumbo.Game.UI.InGame;
 /// The defeat of a maze-campaign game: what was lost, the stamina left, and the choice to play the same maze
 /// again or to leave. Leaving always leads back (on the next frame), online or not.
 /// </summary>
-public sealed class DefeatMenu : MenuScreen
+public sealed class DefeatMenu : RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_DEFEAT;
 
@@ -26,7 +26,7 @@ public sealed class DefeatMenu : MenuScreen
     public Zumbo.Game.Gameplay.Round.MazeElem? m_pMaze;
     public bool m_bCheckMazes;
 
-    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+    private RoundStaticRMSData Record => PlayedRound.Record;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<DefeatMenu>(templates, ScreenType, Build);
@@ -123,7 +123,7 @@ public sealed class DefeatMenu : MenuScreen
     public void OnPlayButtonClicked()
     {
         var r = Record;
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, m_pMaze?.mazeId ?? r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, m_pMaze?.difficulty ?? r.nDifficultyUIType, 0);
+        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, m_pMaze?.mazeId ?? r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, m_pMaze?.difficulty ?? r.nDifficultyUIType, 0);
     }
 
     /// <summary>Leaves on the next frame, whatever the maze and the connection (a player online on a later maze was stuck here).</summary>
@@ -151,6 +151,6 @@ public sealed class DefeatMenu : MenuScreen
             return;
         }
 
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
     }
 }

@@ -12,37 +12,36 @@ namespace Zumbo.Game.UI.InGame;
 /// </summary>
 public static class GameAbandon
 {
-    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
-
-    private static IGameEndReports Reports => EngineHost.Current.Services.Require<IGameEndReports>();
+    private static IGameEndReports Reports(PlayedRound round) => round.Owner.GameObject.Host.Services.Require<IGameEndReports>();
 
     /// <summary>Whether the running game may still be abandoned (not yet abandoned, a round exists).</summary>
-    public static bool CanAbandon => Record.lastGameResult != EEndGameType.ABANDON && LogicsManager.Instance?.GetLogics() != null;
+    public static bool CanAbandon(PlayedRound round) => round.Record.lastGameResult != EEndGameType.ABANDON && round.Root != null;
 
     /// <summary>The steps before the next screen; false when the game was already abandoned.</summary>
-    public static bool Run(int powerupUsed, bool statsInProgress, bool analytics = true, Action? beforeSave = null)
+    public static bool Run(PlayedRound round, int powerupUsed, bool statsInProgress, bool analytics = true, Action? beforeSave = null)
     {
-        if (!CanAbandon)
+        if (!CanAbandon(round))
         {
             EngineLog.Warning("abandon: the game is already abandoned or no round runs; ignored");
             return false;
         }
 
-        Record.lastGameResult = EEndGameType.ABANDON;
+        var reports = Reports(round);
+        round.Record.lastGameResult = EEndGameType.ABANDON;
         if (analytics)
         {
-            Reports.OnEventGameEnded(EEndGameType.ABANDON);
+            reports.OnEventGameEnded(EEndGameType.ABANDON);
         }
 
         beforeSave?.Invoke();
         if (analytics)
         {
-            Reports.OnEventMissionFailed(EEndGameType.ABANDON, powerupUsed, 0);
+            reports.OnEventMissionFailed(EEndGameType.ABANDON, powerupUsed, 0);
         }
 
         Logics.ResetGameplaySave(false, true);
-        LogicsManager.Instance?.DestroyLogicsObject();
-        Reports.OnAbandonGame(statsInProgress);
+        round.Owner.DestroyLogicsObject();
+        reports.OnAbandonGame(statsInProgress);
         return true;
     }
 
@@ -50,7 +49,7 @@ public static class GameAbandon
     /// Opens the screen that follows an abandon as the only screen; while that screen is not built yet the
     /// app's game loop takes over (a new classic game), as after any finished game.
     /// </summary>
-    public static void OpenNextScreen(EMenuScreenType type, EMenuScreenType backTarget = EMenuScreenType.MENU_SCREEN_NONE)
+    public static void OpenNextScreen(PlayedRound round, EMenuScreenType type, EMenuScreenType backTarget = EMenuScreenType.MENU_SCREEN_NONE)
     {
         var menu = MenuManager.Instance;
         if (menu != null && menu.IsScreenAvailable(type))
@@ -60,11 +59,11 @@ public static class GameAbandon
         }
 
         EngineLog.Info($"abandon: {type} is not built yet; the game loop starts the next game");
-        if (EngineHost.Current.Services.Require<IRoundServices>() is MenuRoundServices services)
+        if (round.Owner.GameObject.Host.Services.Require<IRoundServices>() is MenuRoundServices services)
         {
             // An abandoned game has no results screen.
             services.ResultsOpened = false;
-            services.GameEnded?.Invoke(Record, false);
+            services.GameEnded?.Invoke(round.Record, false);
         }
     }
 }

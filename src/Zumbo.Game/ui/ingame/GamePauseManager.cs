@@ -35,9 +35,16 @@ public sealed class GamePauseManager : Behaviour
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+    private PlayedRound? m_round;
 
-    private static ICampaignAbandonHooks Campaigns => EngineHost.Current.Services.Require<ICampaignAbandonHooks>();
+    /// <summary>The round this panel pauses, handed by its in-game screen.</summary>
+    private PlayedRound Round => m_round ?? throw new InvalidOperationException("the pause panel was not handed its round: GameScreenMenu hands it");
+
+    private RoundStaticRMSData Record => Round.Record;
+
+    private ICampaignAbandonHooks Campaigns => GameObject.Host.Services.Require<ICampaignAbandonHooks>();
+
+    public void Init(PlayedRound round) => m_round = round;
 
     /// <summary>Builds the hidden panel under the HUD.</summary>
     public static GamePauseManager Create(Transform hud)
@@ -143,7 +150,7 @@ public sealed class GamePauseManager : Behaviour
     /// <summary>Puts the view just below the maze's lower left corner, through the main camera.</summary>
     public void SetTansformPosition(Transform? view)
     {
-        var maze = Logics.Current?.pStageMaze;
+        var maze = Round.Root?.pStageMaze;
         var camera = Camera2D.Main;
         if (view is not RectTransform rect || rect.Parent is not RectTransform parent || maze == null || camera == null)
         {
@@ -205,7 +212,7 @@ public sealed class GamePauseManager : Behaviour
 
     public void OnResumeButtonClick()
     {
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        Round.Level?.TryResumeGame();
         resumeCallBack?.Invoke();
         ToggleSceneObject(false);
     }
@@ -323,12 +330,12 @@ public sealed class GamePauseManager : Behaviour
         }
 
         var services = GameObject.Host.Services.Require<IRoundServices>();
-        if (Logics.Current?.GameBonusManager.HasMiniGameBegun() == true)
+        if (Round.Root?.GameBonusManager.HasMiniGameBegun() == true)
         {
             services.DeductCampaignLife(type);
         }
 
-        if ((Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0) <= 1)
+        if ((Round.Level?.crtNumOfPelletsEaten ?? 0) <= 1)
         {
             return;
         }
@@ -346,18 +353,18 @@ public sealed class GamePauseManager : Behaviour
 
     private bool Abandon(int powerup, bool inProgress, bool analytics, Action? livesAndReport)
     {
-        if (!GameAbandon.CanAbandon)
+        if (!GameAbandon.CanAbandon(Round))
         {
             EngineLog.Warning("pause: the game was already abandoned");
             return false;
         }
 
-        return GameAbandon.Run(powerup, inProgress, analytics, livesAndReport);
+        return GameAbandon.Run(Round, powerup, inProgress, analytics, livesAndReport);
     }
 
     private void NextScreen(EMenuScreenType type)
     {
-        GameAbandon.OpenNextScreen(type);
+        GameAbandon.OpenNextScreen(Round, type);
     }
 
     private void LeaveGame()

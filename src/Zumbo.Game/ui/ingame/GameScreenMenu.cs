@@ -17,7 +17,7 @@ namespace Zumbo.Game.UI.InGame;
 /// fruit rows in the maze's world. It opens once the round is ready and becomes visible once the round object
 /// is active; it refreshes from the round's events.
 /// </summary>
-public sealed partial class GameScreenMenu : MenuScreen
+public sealed partial class GameScreenMenu : RoundMenuScreen
 {
     public const string HighScoreKey = "ClassicHighScore";
 
@@ -367,10 +367,17 @@ public sealed partial class GameScreenMenu : MenuScreen
 
     protected override void Start() => m_bInterfaceInitialized = false;
 
+    /// <summary>The in-game screen and its pause panel act on the round handed to it.</summary>
+    public override void Init(PlayedRound round)
+    {
+        base.Init(round);
+        gamePauseManager?.Init(round);
+    }
+
     /// <summary>Visible only once the round object is active.</summary>
     public override IEnumerator Wait()
     {
-        yield return new WaitWhile(() => Logics.Current is not { } l || !l.GameObject.ActiveInHierarchy);
+        yield return new WaitWhile(() => PlayedRound.Root is not { } l || !l.GameObject.ActiveInHierarchy);
     }
 
     public override IEnumerator Show()
@@ -387,7 +394,7 @@ public sealed partial class GameScreenMenu : MenuScreen
             base.FadeIn();
         }
 
-        Logics.Current?.pLevelManager?.CanProcessResumeGame();
+        PlayedRound.Root?.pLevelManager?.CanProcessResumeGame();
         m_pSavedHighscore = LoadHighScore();
         if (!eventsInit)
         {
@@ -433,7 +440,7 @@ public sealed partial class GameScreenMenu : MenuScreen
 
     protected override void Update()
     {
-        var logics = Logics.Current;
+        var logics = PlayedRound.Root;
         if (logics != m_pRefreshedLogics)
         {
             // A new round root (the next round of the game): refresh everything against it.
@@ -496,7 +503,7 @@ public sealed partial class GameScreenMenu : MenuScreen
 
     public void RefreshUI()
     {
-        var logics = Logics.Current;
+        var logics = PlayedRound.Root;
         if (logics == null)
         {
             return;
@@ -568,7 +575,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     private void OnRoundEndedSound()
     {
         m_inputHints?.ResetInputTimer();
-        if (Logics.Current?.pLevelManager is { crtNumOfPelletsNotEaten: <= 0 })
+        if (PlayedRound.Root?.pLevelManager is { crtNumOfPelletsNotEaten: <= 0 })
         {
             SpecificAudioManager.Instance?.OnLevelCompleted();
         }
@@ -580,7 +587,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     /// </summary>
     public void RefreshStageNumber()
     {
-        var stages = Logics.GetGameplayDataManager()?.GetNumberOfStages() ?? 0;
+        var stages = PlayedRound.Root?.m_pGameplayDataManager?.GetNumberOfStages() ?? 0;
         var stage = Record.nRoundToStart + 1;
         if (m_LevelText != null)
         {
@@ -601,8 +608,8 @@ public sealed partial class GameScreenMenu : MenuScreen
     /// </summary>
     public void OnStartNewGame(LevelManager level)
     {
-        Logics.Current?.pZumbo?.SetVisibility(false);
-        (Logics.Current?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.HideGhosts();
+        PlayedRound.Root?.pZumbo?.SetVisibility(false);
+        (PlayedRound.Root?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.HideGhosts();
         if (m_pObjectiveInfoPopup != null && Meta.GameplayObjectiveInfoPopup.ShouldShow(CurrentGameType, Meta.GameStatsManager.GetCurrentMazeObjective()))
         {
             m_pObjectiveInfoPopup.GameObject.SetActive(true);
@@ -622,7 +629,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     public void ShowTextReadyPlayerOne(bool withObjectiveAnimation)
     {
         m_pObjectiveInfoPopup?.GameObject.SetActive(false);
-        if (Logics.Current?.pLevelManager is { } level)
+        if (PlayedRound.Root?.pLevelManager is { } level)
         {
             ShowTextReadyPlayerOne(level);
         }
@@ -709,7 +716,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     /// <summary>Pauses the running round for a panel or a question; false when no round runs.</summary>
     private bool PauseRound()
     {
-        var level = Logics.Current?.pLevelManager;
+        var level = PlayedRound.Root?.pLevelManager;
         if (level == null || !IsGameEntered)
         {
             return false;
@@ -717,7 +724,7 @@ public sealed partial class GameScreenMenu : MenuScreen
 
         SpecificAudioManager.Instance?.OnButtonPress();
         level.StartGamePause();
-        if (Logics.Current is { } round && !round.IsMazeLevel())
+        if (PlayedRound.Root is { } round && !round.IsMazeLevel())
         {
             round.GameBonusManager.PauseBonusGame();
         }
@@ -731,7 +738,7 @@ public sealed partial class GameScreenMenu : MenuScreen
     /// <summary>Declining the quit question: the round resumes through READY.</summary>
     private void ResumeFromPause()
     {
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Root?.pLevelManager?.TryResumeGame();
         Init();
     }
 

@@ -32,7 +32,7 @@ public enum EHatPopupType
 /// out-of-magic-dust popup with its paid or free recharge. The short kinds (locked, special level, no hat
 /// chosen) are floating texts by the button that asked.
 /// </summary>
-public sealed class HatPopupMenu : MenuScreen
+public sealed class HatPopupMenu : RoundMenuScreen
 {
     public EHatType m_eSelectedHatTypePopup = EHatType.NONE;
     public EHatPopupType? m_pSelectedPopup;
@@ -284,7 +284,7 @@ public sealed class HatPopupMenu : MenuScreen
     public void UnlockHatDismiss()
     {
         Close();
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Level?.TryResumeGame();
         MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.Init();
     }
 

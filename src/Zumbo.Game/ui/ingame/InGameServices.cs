@@ -141,9 +141,9 @@ public class MenuRoundServices : RoundServices
     }
 
     /// <summary>The round's intermission plays in the in-game screen's coffee-break layer.</summary>
-    public override Func<Transform?, GameObject>? GetCoffeeBreakCinematic(int type)
+    public override Func<Transform?, GameObject>? GetCoffeeBreakCinematic(GameplayDataManager? round, int type)
     {
-        var template = base.GetCoffeeBreakCinematic(type);
+        var template = base.GetCoffeeBreakCinematic(round, type);
         var hud = MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false);
         if (template == null || hud == null)
         {

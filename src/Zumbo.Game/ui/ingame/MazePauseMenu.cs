@@ -18,7 +18,7 @@ namespace Zumbo.Game.UI.InGame;
 /// confirmed in the abandon popup. A retry runs once at a time and charges once; the loading reason of the
 /// spent-currency animation never outlives the screen.
 /// </summary>
-public sealed class MazePauseMenu : MenuScreen
+public sealed class MazePauseMenu : RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_MAZES_PAUSE;
 
@@ -37,7 +37,7 @@ public sealed class MazePauseMenu : MenuScreen
     public bool m_bPrepareForPlay;
     public bool m_bNeedsRefreshUI;
 
-    private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
+    private RoundStaticRMSData Record => PlayedRound.Record;
 
     public static void Register(TemplateRegistry templates) =>
         ScreenTemplates.Register<MazePauseMenu>(templates, ScreenType, Build);
@@ -104,7 +104,7 @@ public sealed class MazePauseMenu : MenuScreen
     }
 
     /// <summary>The maze played: the catalogue's entry of the round's game, or none (nothing else is shown).</summary>
-    private static Zumbo.Game.Gameplay.Round.MazeElem? PlayedMaze() => GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
+    private Zumbo.Game.Gameplay.Round.MazeElem? PlayedMaze() => GameplayDataManager.StaticSources.GetCatalogueMaze(Record.nGameID);
 
     public void RefreshUI()
     {
@@ -144,7 +144,7 @@ public sealed class MazePauseMenu : MenuScreen
 
         if (m_StageText != null)
         {
-            var stages = Logics.Current?.m_pGameplayDataManager?.GetNumberOfStages() ?? 0;
+            var stages = PlayedRound.Root?.m_pGameplayDataManager?.GetNumberOfStages() ?? 0;
             var text = t.GetString(TextKeys.GAMEPLAY_STAGE)
                 .Replace("$X$", (Record.nRoundToStart + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 .Replace("$Y$", stages.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -155,12 +155,12 @@ public sealed class MazePauseMenu : MenuScreen
     /// <summary>The best of the game's score and the saved one, in 64 bits (a float would round large scores).</summary>
     public static long HighScore(long score, long saved) => Math.Max(score, saved);
 
-    private static long SavedBest() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? GameScreenMenu.LoadHighScore() : 0;
+    private long SavedBest() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? GameScreenMenu.LoadHighScore() : 0;
 
     public void OnResumeButtonClicked()
     {
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Level?.TryResumeGame();
     }
 
     public override void OnDismiss() => OnResumeButtonClicked();
@@ -180,10 +180,10 @@ public sealed class MazePauseMenu : MenuScreen
     /// <summary>Leaves the maze: the game is abandoned in the usual order, then the campaign's next screen opens.</summary>
     public void ExitConfirmAction()
     {
-        var hooks = EngineHost.Current.Services.Require<ICampaignAbandonHooks>();
+        var hooks = GameObject.Host.Services.Require<ICampaignAbandonHooks>();
         var type = Record.eGameType;
-        var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
-        if (!GameAbandon.Run(0, true, beforeSave: () =>
+        var pellets = PlayedRound.Level?.crtNumOfPelletsEaten ?? 0;
+        if (!GameAbandon.Run(PlayedRound, 0, true, beforeSave: () =>
         {
             if (type == EGameType.GAME_TYPE_ADVENTURE && pellets > 1)
             {
@@ -196,7 +196,7 @@ public sealed class MazePauseMenu : MenuScreen
         }
 
         var next = hooks.NextScreenAfterCampaignAbandon(type);
-        GameAbandon.OpenNextScreen(next == EMenuScreenType.MENU_SCREEN_NONE ? EMenuScreenType.MENU_SCREEN_MAIN : next);
+        GameAbandon.OpenNextScreen(PlayedRound, next == EMenuScreenType.MENU_SCREEN_NONE ? EMenuScreenType.MENU_SCREEN_MAIN : next);
     }
 
     /// <summary>
@@ -224,7 +224,7 @@ public sealed class MazePauseMenu : MenuScreen
             return;
         }
 
-        var pellets = Logics.Current?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
+        var pellets = PlayedRound.Level?.crtNumOfPelletsEaten ?? 0;
         if (Record.eGameType == EGameType.GAME_TYPE_ADVENTURE && pellets > 1 && GameObject.Host.Services.Require<IRoundServices>().GetCampaignLives(Record.eGameType) > 1)
         {
             GameObject.Host.Services.Require<IRoundServices>().DeductCampaignLife(Record.eGameType);
@@ -258,8 +258,8 @@ public sealed class MazePauseMenu : MenuScreen
         var r = Record;
         var (type, world, game) = (r.eGameType, r.nWorldID, r.nGameID);
         var difficulty = m_pMazeProperties?.difficulty ?? r.nDifficultyUIType;
-        GameAbandon.Run(0, true);
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
+        GameAbandon.Run(PlayedRound, 0, true);
+        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, type, world, game, ESpeedDifficultyID.SPEED_ORIGINAL, difficulty, 0);
         m_bPrepareForPlay = false;
     }
 }

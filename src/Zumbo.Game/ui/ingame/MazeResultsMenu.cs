@@ -20,7 +20,7 @@ namespace Zumbo.Game.UI.InGame;
 /// again). The display is built on the first frame after the coffee break and its advert, never in the
 /// enable step; exits are deferred to the next frame too.
 /// </summary>
-public sealed partial class MazeResultsMenu : MenuScreen
+public sealed partial class MazeResultsMenu : RoundMenuScreen
 {
     /// <summary>The four screen identifiers this screen serves.</summary>
     public static readonly EMenuScreenType[] ScreenTypes =
@@ -420,7 +420,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
             }
         }
 
-        if (Logics.GetGameplayDataManager()?.HasVoltzoDemoAbility() == true)
+        if (PlayedRound.Root?.m_pGameplayDataManager?.HasVoltzoDemoAbility() == true)
         {
             Modes.Events.voltzo_MazesMenu.CanTryToShowTutorial = true;
         }
@@ -450,7 +450,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
                 }, true, ZumboTheme.PanelEdge);
             }
 
-            LogicsManager.Instance?.DestroyLogicsObject();
+            PlayedRound.Owner.DestroyLogicsObject();
         }
         else if (type == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze)
         {
@@ -821,7 +821,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
             return;
         }
 
-        LogicsManager.Instance?.SetAndStartGame(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, r.nDifficultyUIType, 0);
+        PlayedRound.Owner.SetAndStartGame(MenuManager.Instance?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, r.eGameType, r.nWorldID, r.nGameID, ESpeedDifficultyID.SPEED_ORIGINAL, r.nDifficultyUIType, 0);
     }
 
     /// <summary>The way out: the main menu for classic and tournament games, the player's mazes for maze games; without them a new classic game.</summary>
@@ -847,7 +847,7 @@ public sealed partial class MazeResultsMenu : MenuScreen
         }
 
         // No main menu on this build yet: leaving the results plays a new classic game, as the app did before.
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
     }
 
     /// <summary>

@@ -138,7 +138,7 @@ public static class ResultsScreenSamples
     private static IEnumerator RoundCoffeeBreak(ScreenSampleContext ctx)
     {
         yield return InGameScreenSamples.PlayingClassicGame();
-        var maze = Logics.Current?.pStageMaze;
-        maze?.OnExecuteCoffeeBreak(ctx.Host.Services.Require<IRoundServices>().GetCoffeeBreakCinematic((int)EProgressCoffeeBreakTYPE.COFFEEBREAK_2));
+        var round = LogicsManager.Of(ctx.Host).Played.Root;
+        round?.pStageMaze?.OnExecuteCoffeeBreak(ctx.Host.Services.Require<IRoundServices>().GetCoffeeBreakCinematic(round.m_pGameplayDataManager, (int)EProgressCoffeeBreakTYPE.COFFEEBREAK_2));
     }
 }

@@ -19,7 +19,7 @@ public sealed class ZumboAnimManagerTests
 
     private ZumboAnimManager Make(ZumboSkinData skin)
     {
-        var anim = new ZumboAnimManager(() => skin, () => 0.1f);
+        var anim = new ZumboAnimManager(new ZumboLooksRoundValues { Skin = skin, AnimFrameTime = 0.1f });
         anim.Init(new Hero(m_world, anim));
         return anim;
     }

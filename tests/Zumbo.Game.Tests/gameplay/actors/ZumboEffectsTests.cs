@@ -12,14 +12,14 @@ public sealed class ZumboEffectsTests
 {
     private readonly EngineHost m_host;
     private readonly FixtureWorld m_world = new("#######", "#.....#", "#######");
-    private readonly ZumboLooksRoundValues m_round = new();
+    private readonly ZumboLooksRoundValues m_round = new() { AnimFrameTime = 0.1f };
     private readonly ZumboAnimManager m_anim;
     private readonly Hero m_hero;
 
     public ZumboEffectsTests()
     {
         m_host = Zumbo.Game.Foundation.HeadlessGame.Create(1, start: DateTime.UnixEpoch);
-        m_anim = new ZumboAnimManager(() => ZumboArt.Default, () => 0.1f, m_round);
+        m_anim = new ZumboAnimManager(m_round);
         m_hero = new Hero(m_world, m_anim);
         m_anim.Init(m_hero);
         m_hero.SetPosition(m_world.Center(1, 3));

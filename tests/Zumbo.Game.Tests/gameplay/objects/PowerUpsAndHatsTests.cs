@@ -326,8 +326,13 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         var parrot = (Parrot)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, Cell(Hall, 20))!;
         parrot.OnCollidedWithGhost(GhostAt(Hall, 20));
         var record = (InteractiveManagerRMSData)Objects.PrepareForSave();
+        foreach (var o in Objects.m_interactiveObjectsList.ToList())
+        {
+            Objects.DestroyInteractiveObject(o);
+        }
 
-        var again = new InteractiveManager(new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
+        // Resumed as the game resumes a round: a new manager of the same root takes the record back.
+        var again = new InteractiveManager(Round!);
         again.LoadFromSave(record);
         var spell2 = again.m_interactiveObjectsList.OfType<Spell>().Single();
         Assert.Equal(Spell.ESpellState.ATTACK_LOOP, spell2.spellState);
@@ -336,9 +341,9 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Assert.Equal(Parrot.EParrotState.ATTACK_IDLE, parrot2.parrotState);
         Assert.Equal(EGhostID.VORIK, parrot2.parrotGhostID);
 
-        spell.StartDestroy(spell.position);
+        spell2.StartDestroy(spell2.position);
         var burst = new InteractiveManager(new Zumbo.Game.Gameplay.Round.GameRound(EngineHost.Current));
-        burst.LoadFromSave((InteractiveManagerRMSData)Objects.PrepareForSave());
+        burst.LoadFromSave((InteractiveManagerRMSData)again.PrepareForSave());
         Assert.True(burst.m_interactiveObjectsList.OfType<Spell>().Single().markedToDestroy);
     }
 
@@ -366,7 +371,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     public void In_a_drink_maze_a_can_comes_every_so_many_pellets_not_counting_those_eaten_while_one_is_there_and_drinking_it_starts_the_drink()
     {
         PausedHall(ability: EInteractiveObjectType.VOLTZO_CAN);
-        var every = VZ_Lightning.GetVoltzoCanSpawnPelletsCount();
+        var every = VZ_Lightning.GetVoltzoCanSpawnPelletsCount(Round!.m_pGameplayDataManager);
         Assert.Equal(Globals.m_nVoltzoCanSpawnPelletsCount, every);
         var level = Round!.pLevelManager!;
         int Cans() => Objects.m_interactiveObjectsList.Count(o => o.type == EInteractiveObjectType.VOLTZO_CAN && !o.markedToDestroy);
@@ -403,17 +408,17 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     public void The_demo_drink_gives_one_can_per_game_and_outside_drink_mazes_none_comes()
     {
         PausedHall(ability: EInteractiveObjectType.VOLTZO_CAN_FAKE_FOR_DEMO);
-        Assert.True(VZ_Lightning.IsVoltzoMaze());
-        Assert.Equal(Globals.m_fDemoVoltzoEffectDuration, VZ_Lightning.GetVoltzoEffectDuration());
-        Assert.True(VZ_Lightning.CanAddVoltzoCan());
+        Assert.True(VZ_Lightning.IsVoltzoMaze(Round!.m_pGameplayDataManager));
+        Assert.Equal(Globals.m_fDemoVoltzoEffectDuration, VZ_Lightning.GetVoltzoEffectDuration(Round!.m_pGameplayDataManager));
+        Assert.True(VZ_Lightning.CanAddVoltzoCan(Round!.m_pGameplayDataManager, Logics.s_pRoundStaticRMSData));
         Logics.s_pRoundStaticRMSData.nNumberOfVoltzoPowerupsUsed = 1;
-        Assert.False(VZ_Lightning.CanAddVoltzoCan());
+        Assert.False(VZ_Lightning.CanAddVoltzoCan(Round!.m_pGameplayDataManager, Logics.s_pRoundStaticRMSData));
 
         Host.Services.Require<DebugRoundChoice>().Ability = null;
         Round!.pLevelManager!.EndGamePause();
         PlayStage(0, "long_hall");
-        Assert.False(VZ_Lightning.IsVoltzoMaze());
-        Assert.False(VZ_Lightning.CanAddVoltzoCan());
+        Assert.False(VZ_Lightning.IsVoltzoMaze(Round!.m_pGameplayDataManager));
+        Assert.False(VZ_Lightning.CanAddVoltzoCan(Round!.m_pGameplayDataManager, Logics.s_pRoundStaticRMSData));
     }
 
     [Fact]

@@ -36,8 +36,6 @@ internal sealed class FakeSources : IGameplayDataSources
 
     public (string Pellets, string Fruits)? Dots { get; set; }
 
-    public float Stun { get; set; }
-
     public GameMazeEntity? GetSagaMazeEntity(int worldIndex, int levelIndex) => null;
 
     public GameResourcesData? GetSagaResourcesData(int worldIndex, int levelIndex) => null;
@@ -82,7 +80,6 @@ internal sealed class FakeSources : IGameplayDataSources
 
     public bool HasHatData(int hatType) => hatType == 2;
 
-    public float ZeusHatStunTime() => Stun;
 
     public IReadOnlyList<EInteractiveObjectType> RoundObjectTypes() => [];
 

@@ -96,6 +96,31 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
+    public void The_rounds_screens_act_on_the_round_of_their_own_host_and_one_made_outside_the_screen_manager_says_so()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1500));
+        var root = Root;
+        foreach (var type in new[] { EMenuScreenType.MENU_SCREEN_INGAME, EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, EMenuScreenType.MENU_POPUP_CONTINUE, EMenuScreenType.MENU_POPUP_ABANDON_GAME })
+        {
+            var screen = Assert.IsAssignableFrom<RoundMenuScreen>(Menu.GetScreen(type));
+            Assert.Same(Manager, screen.PlayedRound.Owner);
+            Assert.Same(root, screen.PlayedRound.Root);
+        }
+
+        // Abandoned through the screen's round: the owner destroys that round, and the screen then sees none.
+        var pause = Menu.GetScreen<MazePauseMenu>(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE)!;
+        Assert.True(GameAbandon.Run(pause.PlayedRound, 0, true));
+        Host.RunFrames(2, 1 / 60.0);
+        Assert.Null(pause.PlayedRound.Root);
+        Assert.False(GameAbandon.CanAbandon(pause.PlayedRound));
+
+        var loose = ScreenTemplates.Create<DefeatMenu>(null, EMenuScreenType.MENU_SCREEN_DEFEAT);
+        var error = Assert.Throws<InvalidOperationException>(() => loose.PlayedRound);
+        Assert.Contains("MenuManager", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_double_quit_takes_one_life_and_abandons_once()
     {
         PlayAndPause(EGameType.GAME_TYPE_STORY, 5);

@@ -14,7 +14,7 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// A paused saga level: its title and time left, its goal, the score so far and the score chest it already earns;
 /// resume, retry (asked first, back through the intro), exit (the standard abandon), help and the sound toggles.
 /// </summary>
-public sealed class SagaMazePauseMenu : MenuScreen
+public sealed class SagaMazePauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE;
 
@@ -77,7 +77,7 @@ public sealed class SagaMazePauseMenu : MenuScreen
     public void OnResumeButtonClicked()
     {
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_INGAME, false, true);
-        Logics.Current?.pLevelManager?.TryResumeGame();
+        PlayedRound.Level?.TryResumeGame();
     }
 
     public override void OnDismiss() => OnResumeButtonClicked();
@@ -99,7 +99,7 @@ public sealed class SagaMazePauseMenu : MenuScreen
     {
         var (w, l) = (Record.nWorldID, Record.nGameID);
         Meta.GameStatsManager.OnAbandonGame(true);
-        LogicsManager.Instance?.DestroyLogicsObject();
+        PlayedRound.Owner.DestroyLogicsObject();
         Logics.ResetGameplaySave(true, true);
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ABANDON_GAME);
         SagaPlay.Replay(w, l, ScreenType);
@@ -119,7 +119,7 @@ public sealed class SagaMazePauseMenu : MenuScreen
 }
 
 /// <summary>A lost saga level: replay (back through the intro; the first level again at once) or back to the map.</summary>
-public sealed class SagaMazeLoseResultsMenu : MenuScreen
+public sealed class SagaMazeLoseResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS;
 
@@ -158,7 +158,7 @@ public sealed class SagaMazeLoseResultsMenu : MenuScreen
     public void OnReplayButtonClicked()
     {
         var r = Logics.s_pRoundStaticRMSData;
-        LogicsManager.Instance?.DestroyLogicsObject();
+        PlayedRound.Owner.DestroyLogicsObject();
         SagaPlay.Replay(r.nWorldID, r.nGameID, ScreenType);
     }
 

@@ -18,7 +18,7 @@ namespace Zumbo.Game.Modes.Events.Saga;
 /// bar filling up to the chest earned, the chest pressed and opened, then the recap of all the game's rewards
 /// with back and replay. The rewards were drawn and granted when the game ended; this screen only shows them.
 /// </summary>
-public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IPointerUpHandler
+public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, IPointerDownHandler, IPointerUpHandler
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS;
 
@@ -342,7 +342,7 @@ public sealed class SagaMazeWinResultsMenu : MenuScreen, IPointerDownHandler, IP
 
     public void OnReplayButtonClicked()
     {
-        LogicsManager.Instance?.DestroyLogicsObject();
+        PlayedRound.Owner.DestroyLogicsObject();
         SpecificAudioManager.Instance?.StopScoreLoop();
         m_iSkippingAnimation = 0;
         MenuManager.Instance?.GoToIntroScreen(Record.nWorldID, Record.nGameID, ScreenType);
