@@ -5,7 +5,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.Storage;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
+using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Bench;

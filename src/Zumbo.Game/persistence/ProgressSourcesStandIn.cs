@@ -6,23 +6,18 @@ namespace Zumbo.Game.Persistence;
 
 /// <summary>
 /// The progress sources until their managers exist: no in-game item is applied, campaigns read as unknown, texts
-/// as the built-in formats. The saga's world sizes and epic chests come from the saga manager.
-/// Every member can be scripted from tests.
+/// as the built-in formats. The saga's world sizes and epic chests come from the saga manager; the chest screens'
+/// samples script an epic chest's progress.
 /// </summary>
 public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
 {
     public string Awaits => "the in-game items, campaigns and classic managers";
 
-    /// <summary>Applies an in-round item while a round runs: (item, amount) -> applied.</summary>
-    public Func<EIngameItemID, int, bool>? ApplyIngameItem { get; set; }
-
     /// <summary>Epic chest of a saga world: (world) -> levels with a completed objective, and the target.</summary>
     public Func<int, int>? EpicChestProgress { get; set; }
 
-    /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
-    public Func<int, long>? ClassicScore { get; set; } = gameId => Meta.LeaderboardManager.GetLeaderboardScore(Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, gameId);
-
-    bool? IProgressSources.ApplyIngameItem(EIngameItemID item, int amount) => ApplyIngameItem?.Invoke(item, amount);
+    /// <summary>No in-round item is applied until the in-game items' manager exists.</summary>
+    bool? IProgressSources.ApplyIngameItem(EIngameItemID item, int amount) => null;
 
     int? IProgressSources.EpicChestProgress(int worldId) => EpicChestProgress?.Invoke(worldId) ?? (Saga.GetWorld(worldId) == null ? null : Saga.GetEpicChestProgress(worldId));
 
@@ -38,5 +33,6 @@ public sealed class ProgressSourcesStandIn : IProgressSources, IStandIn
 
     int? IProgressSources.RunningGameCampaign() => null;
 
-    long? IProgressSources.ClassicScore(int gameId) => ClassicScore?.Invoke(gameId);
+    /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>
+    long? IProgressSources.ClassicScore(int gameId) => Meta.LeaderboardManager.GetLeaderboardScore(Gameplay.Round.EGameType.GAME_TYPE_CLASSIC, gameId);
 }

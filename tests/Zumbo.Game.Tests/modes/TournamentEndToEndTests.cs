@@ -5,11 +5,11 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.Modes.ClassicTournament;
 using Zumbo.Game.Modes.Events;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Backend.Requests;
+using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 

@@ -139,7 +139,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 1, false));
-        Fakes.Progress.ApplyIngameItem = (_, _) => true;
+        Host.Services.Set<IProgressSources>(new RoundAppliesItems(Fakes.Progress));
         Assert.Equal(2, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.TIME_SECONDS, 2, false));
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 0, false));
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.TOTEM, 1, 1, false));
@@ -296,4 +296,24 @@ public sealed class PlayerInfoMergeTests : PersistenceTestBase
         Assert.Equal(15, PlayerProgressManager.pPlayerInfoRMSData.currencies.Count);
         Assert.Empty(PlayerProgressManager.pPlayerInfoRMSData.powerUps);
     }
+}
+
+/// <summary>The progress sources while a round runs: every in-round item is applied; the rest as before.</summary>
+internal sealed class RoundAppliesItems(IProgressSources inner) : IProgressSources
+{
+    public bool? ApplyIngameItem(EIngameItemID item, int amount) => true;
+
+    public int? EpicChestProgress(int worldId) => inner.EpicChestProgress(worldId);
+
+    public int? EpicChestTarget(int worldId) => inner.EpicChestTarget(worldId);
+
+    public Zumbo.Game.Economy.Chests.EpicChest? WorldEpicChest(int worldId) => inner.WorldEpicChest(worldId);
+
+    public string? Localize(string key) => inner.Localize(key);
+
+    public IReadOnlyList<int>? WorldMazeCounts() => inner.WorldMazeCounts();
+
+    public int? RunningGameCampaign() => inner.RunningGameCampaign();
+
+    public long? ClassicScore(int gameId) => inner.ClassicScore(gameId);
 }

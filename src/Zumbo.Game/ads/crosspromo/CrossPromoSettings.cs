@@ -20,8 +20,13 @@ public sealed class CrossPromoSettings
     /// <summary>Longest wait of the store for the images before it shows its area without them.</summary>
     public double StoreWaitSeconds { get; init; } = 10;
 
-    /// <summary>The backend's own addresses, trusted like the web API itself (plain http only on loopback).</summary>
-    public Func<IEnumerable<Uri>> TrustedBases { get; init; } = () => [API.Settings.UsHost, API.Settings.EuHost];
+    /// <summary>
+    /// The backend's own addresses, trusted like the web API itself (plain http only on loopback); none given: the
+    /// web API's hosts as they are set when an address is checked.
+    /// </summary>
+    public IReadOnlyList<Uri>? TrustedBases { get; init; }
+
+    private IEnumerable<Uri> Bases => TrustedBases ?? [API.Settings.UsHost, API.Settings.EuHost];
 
     public bool IsAllowedImage(string? address) => Uri.TryCreate(address, UriKind.Absolute, out var uri) && IsAllowedHttp(uri);
 
@@ -53,7 +58,7 @@ public sealed class CrossPromoSettings
             return true;
         }
 
-        return TrustedBases().Any(b => ClientUtility.IsAllowedBase(b) && b.Scheme == uri.Scheme
+        return Bases.Any(b => ClientUtility.IsAllowedBase(b) && b.Scheme == uri.Scheme
             && string.Equals(b.Host, uri.Host, StringComparison.OrdinalIgnoreCase) && b.Port == uri.Port);
     }
 }

@@ -1,7 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 
 namespace Zumbo.Game.Gameplay.Actors;
 

@@ -108,7 +108,7 @@ public sealed class SdkRecordTests
         Assert.Equal("file:///etc/passwd", reply.crossPromotionDatas[1].Image);
 
         // Cross-promotion uses only allowed addresses (the store scheme, https on its hosts).
-        var allowed = new Zumbo.Game.Ads.CrossPromo.CrossPromoSettings { AllowedHosts = ["cdn.example.org", "store.example.org"], TrustedBases = () => [] };
+        var allowed = new Zumbo.Game.Ads.CrossPromo.CrossPromoSettings { AllowedHosts = ["cdn.example.org", "store.example.org"], TrustedBases = [] };
         Assert.True(allowed.IsAllowedImage(reply.crossPromotionDatas[0].Image));
         Assert.False(allowed.IsAllowedImage(reply.crossPromotionDatas[1].Image));
         Assert.True(allowed.IsAllowedLink(reply.crossPromotionDatas[0].LinkInfo!["en"]));

@@ -2,7 +2,6 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.Tests.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Gameplay.Actors;

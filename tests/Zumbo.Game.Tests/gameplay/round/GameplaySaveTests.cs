@@ -2,7 +2,6 @@ using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Persistence;
 using Zumbo.Game.UI.Framework;

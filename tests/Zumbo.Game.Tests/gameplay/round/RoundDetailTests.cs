@@ -4,7 +4,6 @@ using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;
 

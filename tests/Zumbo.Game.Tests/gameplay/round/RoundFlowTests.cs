@@ -3,7 +3,6 @@ using Zumbo.Engine.Timing;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
-using Zumbo.Game.Gameplay.Round.Standins;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Gameplay.Round;

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
 
-namespace Zumbo.Game.Gameplay.Round.Standins;
+namespace Zumbo.Game.Tests.Gameplay.Round;
 
-// Stand-ins for the hero, the ghosts and the interactive-object manager, used by tests, the benchmark and
-// headless play until the actor and object issues implement the round's interfaces. Each is deliberately
-// small: the hero walks a scripted route of cells, the ghosts stand on cells, the objects are pellets,
-// fruit and the nest door.
+// The tests' fakes of the hero, the ghosts and the interactive-object manager (the round-step benchmark plays
+// with them too). Each is deliberately small: the hero walks a scripted route of cells, the ghosts stand on
+// cells, the objects are pellets, fruit and the nest door.
 
 /// <summary>A hero that walks a list of cells at the stage's hero speed and eats what lies in them.</summary>
 public sealed class ScriptedZumbo : IZumbo
