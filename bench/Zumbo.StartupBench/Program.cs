@@ -7,7 +7,9 @@ namespace Zumbo.StartupBench;
 /// Times launch to first drawn frame of the game beside a bare Raylib window that draws one frame, in
 /// alternating runs, and prints both medians and their ratio. Each program prints <see cref="Marker"/> once its
 /// first frame is on the screen; the runner stops it there. Run under a display (Xvfb in CI-like shells):
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Zumbo.StartupBench -- --runs 10 --game PATH</c>.
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Zumbo.StartupBench -- --runs 10 --game PATH</c>; with
+/// <c>--data FOLDER</c> (a returning player's data folder) each game run starts from a copy of it and the second figure
+/// is the launch to the title's tap-to-continue prompt.
 /// </summary>
 public static class Program
 {
@@ -15,6 +17,9 @@ public static class Program
 
     /// <summary>The game's line once the game itself (past its loading screen) has drawn a frame.</summary>
     public const string GameMarker = "first game frame drawn";
+
+    /// <summary>The game's line once the title's tap-to-continue prompt is up.</summary>
+    public const string TapMarker = "tap prompt shown";
 
     /// <summary>The variable the game reads to print <see cref="Marker"/> after its first frame.</summary>
     public const string GameSwitch = "ZUMBO_REPORT_FIRST_FRAME";
@@ -30,6 +35,7 @@ public static class Program
 
         var runs = 10;
         string? game = null;
+        string? data = null;
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--runs" && int.TryParse(args[i + 1], out var n) && n > 0)
@@ -39,6 +45,12 @@ public static class Program
             else if (args[i] == "--game")
             {
                 game = Path.GetFullPath(args[i + 1]);
+            }
+            else if (args[i] == "--data")
+            {
+                // A returning player's data folder: each game run starts from a fresh copy of it and is timed to the
+                // title's tap prompt.
+                data = Path.GetFullPath(args[i + 1]);
             }
         }
 
@@ -56,8 +68,8 @@ public static class Program
         for (var run = 0; run < runs; run++)
         {
             // Alternating, so that a change in the machine's load touches both sides alike.
-            var b = TimeToFirstFrame(self, "bare", null);
-            var g = TimeToFirstFrame(game, string.Empty, GameMarker);
+            var b = TimeToFirstFrame(self, "bare", null, null);
+            var g = TimeToFirstFrame(game, string.Empty, data == null ? GameMarker : TapMarker, data);
             if (b == null || g == null)
             {
                 return 1;
@@ -66,12 +78,14 @@ public static class Program
             bare.Add(b.Value.First);
             ours.Add(g.Value.First);
             oursReady.Add(g.Value.Then);
-            Console.WriteLine($"run {run + 1}: bare window {b.Value.First:F0} ms, game {g.Value.First:F0} ms (its game frame {g.Value.Then:F0} ms)");
+            var then = data == null ? "its game frame" : "its tap prompt";
+            Console.WriteLine($"run {run + 1}: bare window {b.Value.First:F0} ms, game {g.Value.First:F0} ms ({then} {g.Value.Then:F0} ms)");
         }
 
         var mb = Median(bare);
         var mg = Median(ours);
-        Console.WriteLine($"median of {runs}: bare window {mb:F0} ms, game {mg:F0} ms, ratio {mg / mb:F2}; the game's own first frame after its loading screen {Median(oursReady):F0} ms");
+        var after = data == null ? "the game's own first frame after its loading screen" : "the tap prompt of a returning player";
+        Console.WriteLine($"median of {runs}: bare window {mb:F0} ms, game {mg:F0} ms, ratio {mg / mb:F2}; {after} {Median(oursReady):F0} ms");
         return 0;
     }
 
@@ -93,10 +107,47 @@ public static class Program
     /// Milliseconds from starting the program to its marker line, and to <paramref name="then"/> when given;
     /// null (reported) when a line never came.
     /// </summary>
-    private static (double First, double Then)? TimeToFirstFrame(string program, string arguments, string? then)
+    private static (double First, double Then)? TimeToFirstFrame(string program, string arguments, string? then, string? data)
     {
         var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment[GameSwitch] = "1";
+        var copy = data == null ? null : CopyOf(data);
+        if (copy != null)
+        {
+            info.Environment["ZUMBO_DATA_DIR"] = copy;
+        }
+
+        try
+        {
+            return Timed(info, then);
+        }
+        finally
+        {
+            if (copy != null)
+            {
+                Directory.Delete(copy, true);
+            }
+        }
+    }
+
+    /// <summary>A fresh copy of a data folder in the temporary folder, so every run starts from the same files.</summary>
+    private static string CopyOf(string folder)
+    {
+        var copy = Directory.CreateTempSubdirectory("zumbo-startup-").FullName;
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        return copy;
+    }
+
+    private static (double First, double Then)? Timed(ProcessStartInfo info, string? then)
+    {
+        var program = info.FileName;
+        var arguments = info.Arguments;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
         process.ErrorDataReceived += (_, _) => { };

@@ -14,6 +14,7 @@ using Zumbo.Engine.Timing;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
+using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Desktop;
@@ -149,6 +150,8 @@ public static class DesktopApp
 
         var smoke = options.SmokePath != null;
         var frames = 0;
+        var firstVisits = new FirstVisitFrames();
+        var tapPromptReported = false;
         // A smoke run counts its frames from the first screen after the title (bounded, so a stuck start ends).
         var gameFrames = 0;
         var titleClock = Stopwatch.StartNew();
@@ -202,10 +205,18 @@ public static class DesktopApp
                 var frameStart = Stopwatch.GetTimestamp();
                 var frameCosts = FrameCosts.Now();
                 host.RunFrame(frameTime);
-                ReportSlowFrame(frames, Stopwatch.GetElapsedTime(frameStart), frameCosts);
+                var took = Stopwatch.GetElapsedTime(frameStart);
+                ReportSlowFrame(frames, took, frameCosts);
+                firstVisits.FrameDone(MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, took.TotalMilliseconds);
                 if (frames == 0)
                 {
                     StartupReport.FirstGameFrameDrawn();
+                }
+
+                if (!tapPromptReported && TitleScreen.Current is { IsPromptActive: true })
+                {
+                    tapPromptReported = true;
+                    StartupReport.TapPromptShown();
                 }
 
                 frames++;
@@ -225,6 +236,7 @@ public static class DesktopApp
         }
         finally
         {
+            firstVisits.Report();
             host.Shutdown();
             backend.Dispose();
             fonts.Dispose();

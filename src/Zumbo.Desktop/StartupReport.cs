@@ -6,12 +6,16 @@ public static class StartupReport
     public const string Switch = "ZUMBO_REPORT_FIRST_FRAME";
     public const string Marker = "first frame drawn";
     public const string GameMarker = "first game frame drawn";
+    public const string TapMarker = "tap prompt shown";
 
     /// <summary>The loading screen's first frame is up.</summary>
     public static void FirstFrameDrawn() => Report(Marker);
 
     /// <summary>The first frame of the game itself (after the loading screen) is up.</summary>
     public static void FirstGameFrameDrawn() => Report(GameMarker);
+
+    /// <summary>The title's tap-to-continue prompt is up (the player can go on).</summary>
+    public static void TapPromptShown() => Report(TapMarker);
 
     private static void Report(string line)
     {

@@ -1,0 +1,65 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// Names the worst frame of each screen's first visit in the log ("first visit to S: worst frame T ms, frame N
+/// of the visit"), counted over the frames from the screen's arrival on top until another screen is (at most
+/// <see cref="VisitFrames"/> frames), so a smoke run or a window session shows where a first visit hitches.
+/// A screen is followed once per process; nothing is allocated while a visit is followed.
+/// </summary>
+public sealed class FirstVisitFrames
+{
+    /// <summary>How many frames of a first visit are followed (two seconds at 60 a second).</summary>
+    public const int VisitFrames = 120;
+
+    private readonly HashSet<EMenuScreenType> m_visited = new();
+    private EMenuScreenType m_screen = EMenuScreenType.MENU_SCREEN_NONE;
+    private bool m_following;
+    private int m_frame;
+    private int m_worstFrame;
+    private double m_worstMs;
+
+    /// <summary>A frame of <paramref name="screen"/> (the screen on top after it) took <paramref name="ms"/>.</summary>
+    public void FrameDone(EMenuScreenType screen, double ms)
+    {
+        if (screen != m_screen)
+        {
+            Report();
+            m_screen = screen;
+            m_following = screen != EMenuScreenType.MENU_SCREEN_NONE && m_visited.Add(screen);
+            m_frame = 0;
+            m_worstFrame = 0;
+            m_worstMs = 0;
+        }
+
+        if (!m_following)
+        {
+            return;
+        }
+
+        if (ms > m_worstMs)
+        {
+            m_worstMs = ms;
+            m_worstFrame = m_frame;
+        }
+
+        if (++m_frame >= VisitFrames)
+        {
+            Report();
+        }
+    }
+
+    /// <summary>Logs the visit followed so far (also when the window closes during one).</summary>
+    public void Report()
+    {
+        if (!m_following)
+        {
+            return;
+        }
+
+        m_following = false;
+        EngineLog.Info($"first visit to {m_screen}: worst frame {m_worstMs:F0} ms (frame {m_worstFrame} of the visit, {m_frame} followed)");
+    }
+}
