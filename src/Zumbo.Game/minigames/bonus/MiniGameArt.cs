@@ -130,6 +130,19 @@ public static class MiniGameArt
         return img;
     });
 
+    /// <summary>A stopwatch: a round face with its hand and crown (a timed stage's objective).</summary>
+    public static Sprite Clock(SpriteLibrary library) => Shared(library, "clock", () =>
+    {
+        var img = new RgbaImage(Big, Big);
+        img.FillRect(112, 8, 32, 28, ZumboTheme.Accent2);
+        img.FillCircle(128, 140, 104, ZumboTheme.Accent2);
+        img.FillCircle(128, 140, 82, ZumboTheme.Text);
+        img.DrawLine(new Vector2(128, 140), new Vector2(128, 80), 14, ZumboTheme.Night);
+        img.DrawLine(new Vector2(128, 140), new Vector2(172, 160), 14, ZumboTheme.Night);
+        img.FillCircle(128, 140, 12, ZumboTheme.Night);
+        return img;
+    });
+
     /// <summary>A green tick (an objective met).</summary>
     public static Sprite Tick(SpriteLibrary library) => Shared(library, "tick", () =>
     {

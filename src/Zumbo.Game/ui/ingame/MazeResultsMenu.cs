@@ -172,6 +172,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         screen.objecctivesPannel = tableArea;
         screen.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
 
+        screen.BuildBonusLayout(root);
         screen.BuildRewardArea(root);
         screen.BuildButtons(root);
         screen.coffeBreakHandler = CoffeBreakHandler.Create(root);
@@ -324,7 +325,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         GameObject.Host.State<MainMenu.MainMenuState>().specialPackPromotionLevel--;
     }
 
-    /// <summary>The bonus stage's layout (adventure bonus stages; their panels come with that mode), else the normal one.</summary>
+    /// <summary>The bonus stage's layout (adventure bonus stages), else the normal one.</summary>
     public GameObject? bonus_Pannel;
     public GameObject? reward_middlePannel;
     public GameObject? normal_pannelScoreWidget;
@@ -351,9 +352,6 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         bonus_disableSpace?.SetActive(!bonus);
         bonus_enableSpace?.SetActive(bonus);
     }
-
-    /// <summary>Only adventure stages can be bonus stages, and that mode is not on this build.</summary>
-    public static bool IsBonusGame() => false;
 
     protected override void Update()
     {
@@ -404,7 +402,10 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     {
         var type = Record.eGameType;
         m_pMazeProperties = null;
+        mazeEntity = null;
         m_pCrownAnimator?.GameObject.SetActive(false);
+        var bonusStage = type == EGameType.GAME_TYPE_ADVENTURE && IsBonusGame();
+        UpdateUi(bonusStage);
         if (m_pRetryButton?.GetComponentInChildren<Label>(true) is { } retry)
         {
             // The screen serves every game: a maze's price line is not left on the next game's retry.
@@ -475,6 +476,10 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             }
 
             m_pScoreTable?.Init(rows.Concat(StageCountAndBonusRows()).ToArray(), tournament != null, tournament != null ? Modes.ClassicTournament.TournamentArt.DifficultyColor(tournament.DifficultyType) : ZumboTheme.PanelEdge);
+            if (bonusStage)
+            {
+                RefreshBonusStage();
+            }
         }
 
         UpdateGameStatsInfo();
