@@ -6,7 +6,10 @@ namespace Zumbo.Engine.Rendering;
 /// <summary>
 /// The render phase: clears the frame's draw list, collects every enabled world renderer and every draw
 /// contributor, moves world-space commands into screen pixels through the main camera, sorts, and hands the
-/// list to the backend. Allocates nothing per frame once the list has grown.
+/// list to the backend. A main camera drawing into part of the screen (its viewport) clips the world to it:
+/// the world's commands sort before the screen's, so one clip opened before the first and closed after the
+/// last holds them all, and the screen-space interface stays whole. Allocates nothing per frame once the list
+/// has grown.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
@@ -39,6 +42,13 @@ public sealed class RenderSystem : IFrameSystem
         var world = RenderWorld.Of(host);
         var worldToScreen = world.WorldToScreenMatrix(host.Screen);
         list.SetCamera(worldToScreen);
+        var camera = world.MainCamera;
+        var clip = camera != null && camera.Viewport != ViewportRect.Full;
+        if (clip)
+        {
+            list.Add(ViewportClip(DrawKind.PushClip, camera!.Viewport.InPixels(host.Screen), short.MinValue));
+        }
+
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -51,6 +61,11 @@ public sealed class RenderSystem : IFrameSystem
             contributors[i].CollectDraws(list, host.Screen);
         }
 
+        if (clip)
+        {
+            list.Add(ViewportClip(DrawKind.PopClip, camera!.Viewport.InPixels(host.Screen), short.MaxValue));
+        }
+
         if (list.HasWorldUnits)
         {
             ApplyCamera(list, worldToScreen);
@@ -58,6 +73,22 @@ public sealed class RenderSystem : IFrameSystem
 
         list.Sort();
     }
+
+    /// <summary>
+    /// The viewport's clip as a world command at the lowest (opening) or highest (closing) place of the world's
+    /// sort; already in pixels, so the camera pass leaves it alone.
+    /// </summary>
+    private static DrawCommand ViewportClip(DrawKind kind, (float X, float Y, float Width, float Height) r, short place) => new()
+    {
+        Kind = kind,
+        InPixels = true,
+        SortingLayer = place,
+        SortingOrder = place,
+        P0 = new Vector2(r.X, r.Y),
+        P1 = new Vector2(r.X + r.Width, r.Y),
+        P2 = new Vector2(r.X + r.Width, r.Y + r.Height),
+        P3 = new Vector2(r.X, r.Y + r.Height),
+    };
 
     private static void ApplyCamera(DrawList list, Matrix3x2 m)
     {

@@ -286,4 +286,75 @@ public sealed class FireworksRoundTests : AppRunWorld
         Assert.True(hero.Right.Simulated && hero.Left.Simulated);
         Assert.Equal(120, hero.Left.AngularVelocity);
     }
+
+    [Fact]
+    public void The_tutorial_prompt_taps_at_its_place_on_the_board_and_the_first_launch_hides_it()
+    {
+        PlayTheStage(tutorial: true);
+        var ui = Game!.uiController!;
+        Assert.True(ui.ftueParentObj!.ActiveSelf);
+        Assert.True(ui.ftueAnimator!.Enabled);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, ui.mazeCentre);
+        Frames(60);
+        Assert.True(ui.ftueAnimator.Taps >= 1);
+
+        Game.OnFireInput();
+        Assert.False(ui.ftueParentObj.ActiveSelf);
+        Assert.False(ui.ftueAnimator.Enabled);
+    }
+
+    [Fact]
+    public void Every_launch_throws_sparks_from_both_bodies_and_they_fade_out()
+    {
+        PlayTheStage();
+        var hero = Game!.Hero!;
+        Assert.False(hero.rightZumboParticle!.IsPlaying);
+        Game.OnFireInput();
+        Assert.True(hero.rightZumboParticle.IsPlaying && hero.leftZumboParticle!.IsPlaying);
+        Assert.Equal(FireworksZumboParticle.SparkCount, hero.rightZumboParticle.AliveCount);
+        Frames(40);
+        Assert.False(hero.rightZumboParticle.IsPlaying);
+        Assert.Equal(0, hero.rightZumboParticle.AliveCount);
+    }
+
+    [Fact]
+    public void A_normal_ghost_looks_up_right_down_left_then_keeps_its_look_every_two_seconds()
+    {
+        PlayTheStage();
+        var ghost = Logics.Current!.GameObject.GetComponentsInChildren<FireworksGhostElement>().First(g => g.ghost!.DefaultState == GhostState.Normal);
+        var frames = new FireworksGhostElement.SpriteLibraryFrames(Game!.Library);
+        Assert.True(ghost.EyesRenderer!.GameObject.ActiveSelf);
+        ghost.eyeDirection = FireworkGhostEyeDirection.None;
+        ghost.timeStepEyes = FireworksGhostElement.maxDelayEyes;
+        var seen = new List<Zumbo.Engine.Rendering.Sprite?>();
+        for (var turn = 0; turn < 5; turn++)
+        {
+            ghost.StepEyes(0);
+            seen.Add(ghost.EyesRenderer.Sprite);
+            ghost.timeStepEyes = FireworksGhostElement.maxDelayEyes;
+        }
+
+        Assert.Equal(new[] { frames.Eyes(0, -1), frames.Eyes(1, 0), frames.Eyes(0, 1), frames.Eyes(-1, 0), frames.Eyes(-1, 0) }, seen);
+    }
+
+    [Fact]
+    public void A_screen_no_taller_than_one_and_a_half_widths_narrows_the_main_camera_and_the_renderer_clips_to_it()
+    {
+        PlayTheStage();
+        var main = Zumbo.Engine.Rendering.Camera2D.Main!;
+        Assert.Equal(Zumbo.Engine.Rendering.ViewportRect.Full, main.Viewport);
+
+        Host.Screen.Resize(1000, 1330);
+        Frames(3);
+        Assert.Equal(FireworksCameraController.TabViewport, main.Viewport);
+        var render = new Zumbo.Engine.Rendering.RenderSystem(new Zumbo.Engine.Rendering.NullRenderBackend());
+        render.Build(Host);
+        var first = render.DrawList.Commands[0];
+        Assert.Equal(Zumbo.Engine.Rendering.DrawKind.PushClip, first.Kind);
+        Assert.Equal(101, first.P0.X, 1);
+
+        Host.Screen.Resize(1000, 1780);
+        Frames(3);
+        Assert.Equal(Zumbo.Engine.Rendering.ViewportRect.Full, main.Viewport);
+    }
 }

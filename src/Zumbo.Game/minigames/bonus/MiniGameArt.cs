@@ -43,8 +43,30 @@ public static class MiniGameArt
     public static Sprite Ghost(SpriteLibrary library, Color body, bool scared = false, bool eyesOnly = false) =>
         Shared(library, $"ghost_{Key(body)}_{scared}_{eyesOnly}", () => DrawGhost(body, scared, eyesOnly));
 
-    /// <summary>A ghost's picture at twice its size: leg frame 0 or 1 (the legs shift), its eyes looking up.</summary>
-    public static RgbaImage DrawGhost(Color body, bool scared, bool eyesOnly, int frame = 0)
+    /// <summary>A ghost's body without eyes, for eyes drawn over it that look about.</summary>
+    public static Sprite GhostBody(SpriteLibrary library, Color body) =>
+        Shared(library, $"ghostbody_{Key(body)}", () => DrawGhost(body, false, false, withEyes: false));
+
+    /// <summary>A ghost's normal eyes alone, looking that way (image steps: x right, y down; 0, 0 looks down as drawn).</summary>
+    public static Sprite GhostEyes(SpriteLibrary library, int dx, int dy) => Shared(library, $"ghosteyes_{dx}_{dy}", () =>
+    {
+        var img = new RgbaImage(Big, Big);
+        DrawEyes(img, dx, dy);
+        return img;
+    });
+
+    /// <summary>The whites and the pupils 12 steps that way from their centres.</summary>
+    private static void DrawEyes(RgbaImage img, int dx, int dy)
+    {
+        foreach (var cx in new[] { 92f, 164f })
+        {
+            img.FillCircle(cx, 104, 28, Color.White);
+            img.FillCircle(cx + (12 * dx), 104 + (12 * dy), 14, Color.FromHex("#2233AA"));
+        }
+    }
+
+    /// <summary>A ghost's picture at twice its size: leg frame 0 or 1 (the legs shift), its eyes looking down.</summary>
+    public static RgbaImage DrawGhost(Color body, bool scared, bool eyesOnly, int frame = 0, bool withEyes = true)
     {
         var img = new RgbaImage(Big, Big);
         if (!eyesOnly)
@@ -71,10 +93,9 @@ public static class MiniGameArt
             return img;
         }
 
-        foreach (var cx in new[] { 92f, 164f })
+        if (withEyes)
         {
-            img.FillCircle(cx, 104, 28, Color.White);
-            img.FillCircle(cx, 116, 14, Color.FromHex("#2233AA"));
+            DrawEyes(img, 0, 1);
         }
 
         return img;

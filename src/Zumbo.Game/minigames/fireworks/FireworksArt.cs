@@ -112,6 +112,44 @@ public static class FireworksArt
         return img;
     });
 
+    /// <summary>
+    /// A side zone's strip, drawn upright for the right edge (mirrored for the left): a glow fading inwards with
+    /// chevrons pointing out, where the hero leaves to come in at the other side.
+    /// </summary>
+    public static Sprite SideZone(SpriteLibrary library, bool left) => Shared(library, $"side_{left}", () =>
+    {
+        const int w = Big / 4;
+        var img = new RgbaImage(w, Big);
+        var edge = left ? 0 : w;
+        img.FillLinearGradient(new Vector2(w - edge, 0), new Vector2(edge, 0), ZumboTheme.Accent2.WithAlpha(0), ZumboTheme.Accent2.WithAlpha(0.55f));
+        for (var k = 0; k < 3; k++)
+        {
+            var y = 48 + (k * 80);
+            var tip = left ? 14f : w - 14f;
+            var back = left ? w - 22f : 22f;
+            img.DrawLine(new Vector2(back, y - 18), new Vector2(tip, y), 7, Color.White.WithAlpha(0.8f));
+            img.DrawLine(new Vector2(tip, y), new Vector2(back, y + 18), 7, Color.White.WithAlpha(0.8f));
+        }
+
+        return img;
+    });
+
+    /// <summary>The overlay under the laser: the laser's red, strongest at the bottom, gone at the top.</summary>
+    public static Sprite Overlay(SpriteLibrary library) => Shared(library, "overlay", () =>
+    {
+        var img = new RgbaImage(Big / 4, Big / 2);
+        img.FillLinearGradient(new Vector2(0, img.Height), new Vector2(0, 0), Laser.WithAlpha(0.45f), Laser.WithAlpha(0));
+        return img;
+    });
+
+    /// <summary>A spark of the hero's firework: a bright dot with a soft edge.</summary>
+    public static Sprite Spark(SpriteLibrary library) => Shared(library, "spark", () =>
+    {
+        var img = new RgbaImage(64, 64);
+        img.FillCircle(32, 32, 30, Paint.Radial(new Vector2(32, 32), 30, Color.White, Color.FromHex("#FFD36B").WithAlpha(0)));
+        return img;
+    });
+
     public static Sprite Solid(SpriteLibrary library, Color color) => MiniGameArt.Panel(library, color, color);
 
     /// <summary>The tap prompt's hand: a round fingertip over a palm.</summary>

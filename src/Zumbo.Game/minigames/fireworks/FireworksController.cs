@@ -36,6 +36,9 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     public const float TrackWidth = FireworksGridManager.offset * 5;
     public const float LaserAboveBottom = 1.2f;
 
+    /// <summary>The side zones' drawn glow at the track's edges, in track units.</summary>
+    public const float SideZoneWidth = 1.4f;
+
     public enum GameState
     {
         None = 0,
@@ -72,13 +75,10 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     private GameObject? infoBg;
     private Label? lblCountDownTimer;
     private Label? lblCountDownInfo;
-    private CanvasGroup? m_uiLayer;
-    private GameObject? m_ftuePrompt;
     private RectTransform? m_laserLine;
-    private Image? m_climbFill;
+    private RectTransform? m_overlay;
     private Vector2 m_penaltyFallback;
-    private BoardUi.FloatingText? m_points;
-    private BoardUi.FloatingText? m_penalty;
+    private Camera2D? m_narrowedMain;
 
     public PhysicsWorld2D World { get; } = new();
 
@@ -91,6 +91,9 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     public FireworksPowerUpSlider? powerupSlider { get; private set; }
 
     public FireworksScreenGlow? ScreenGlow { get; private set; }
+
+    /// <summary>The game's UI layer and tap prompt.</summary>
+    public FireworksUiController? uiController { get; private set; }
 
     public TriggerZone2D? Laser { get; private set; }
 
@@ -120,6 +123,12 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         if (m_logics != null)
         {
             m_logics.Round.Session.OnMainCameraSizeUpdated -= OnMainCameraPostionUpdated;
+        }
+
+        // The main camera draws the whole screen again once the game goes.
+        if (m_narrowedMain is { IsAlive: true })
+        {
+            m_narrowedMain.Viewport = ViewportRect.Full;
         }
 
         base.OnDestroy();
@@ -181,10 +190,9 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     protected override void Update()
     {
         var dt = FrameTime;
-        m_points?.Tick(dt);
-        m_penalty?.Tick(dt);
+        uiController?.Tick(dt);
         ScreenGlow?.Tick(dt);
-        ReadTapInput();
+        uiController?.ReadTapInput(Level is not { gameIsInPause: false });
         if (!isGamePaused)
         {
             if (canShowCountDownTimer && !IsPreparingMaze() && m_logics is { } logics && logics.AreManagersInitialized())
@@ -201,10 +209,6 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
                 {
                     var current = (int)Math.Clamp(height, 0, end);
                     EventsManager.instance.Raise(new GenericObectiveProgressBarEvent(current, (int)end));
-                    if (m_climbFill != null)
-                    {
-                        m_climbFill.FillAmount = current / end;
-                    }
                 }
             }
 
@@ -326,25 +330,6 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     }
 
     // --- Taps ---
-
-    /// <summary>The round's tap zone (mouse, touch, Space) while the pointer is not on a screen's button.</summary>
-    private void ReadTapInput()
-    {
-        var host = GameObject.Host;
-        var tapped = (host.Input.TouchPressed && !IsPointerOnUi()) || host.Input.GetKeyDown(Engine.Input.GameKey.Confirm);
-        if (tapped && Level is { gameIsInPause: false })
-        {
-            OnFireInput();
-        }
-    }
-
-    /// <summary>Whether the touch lands on something pressable of a screen (the pause button): that tap is not a launch.</summary>
-    private bool IsPointerOnUi()
-    {
-        var host = GameObject.Host;
-        var hit = CanvasRegistry.For(host).EventSystem.Raycast(host.Input.TouchPosition);
-        return hit != null && (hit.GameObject.GetComponentInParent<IPointerDownHandler>() != null || hit.GameObject.GetComponentInParent<IPointerClickHandler>() != null);
-    }
 
     public void OnFireInput()
     {
@@ -488,13 +473,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
 
     public void UpdateFireworksUi(bool show) => ToggleUi(show);
 
-    public void ToggleUi(bool show)
-    {
-        if (m_uiLayer != null)
-        {
-            m_uiLayer.Alpha = show ? 1 : 0;
-        }
-    }
+    public void ToggleUi(bool show) => uiController?.ToggleCanvasGroup(show);
 
     public void AddScore(int points) => Level?.AddScore(points);
 
@@ -504,9 +483,9 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     public void CostTime(float seconds, bool shake = false)
     {
         Level?.DecrementBonusTimer(seconds);
-        if (m_penalty != null)
+        if (uiController?.penalty is { } penalty)
         {
-            BoardUi.ShowDurationPenalty(m_penalty, seconds, m_penaltyFallback);
+            BoardUi.ShowDurationPenalty(penalty, seconds, m_penaltyFallback);
         }
 
         if (shake)
@@ -515,7 +494,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         }
     }
 
-    public void ShowPoints(string text, float height) => m_points?.Show(text, new Vector2(0, height - CameraBottom - (m_boardSize.Y / 2) + 2), ZumboTheme.Warn);
+    public void ShowPoints(string text, float height) => uiController?.points?.Show(text, new Vector2(0, height - CameraBottom - (m_boardSize.Y / 2) + 2), ZumboTheme.Warn);
 
     public void UpdateGameplayTimer(bool paused)
     {
@@ -549,9 +528,9 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         ftueTimer = 0.5f;
     }
 
-    public void ShowFtuePrompt() => m_ftuePrompt?.SetActive(true);
+    public void ShowFtuePrompt() => uiController?.ShowFtuePrompt();
 
-    public void ResetFtuePrompt() => m_ftuePrompt?.SetActive(false);
+    public void ResetFtuePrompt() => uiController?.ResetFtuePrompt();
 
     // --- Camera and board ---
 
@@ -565,7 +544,14 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
 
         var main = RenderWorld.Of(GameObject.Host).MainCamera;
         CameraController.UpdateCameraViewPort(GameObject.Host.Screen, main?.OrthographicSize ?? m_boardSize.Y / 2, new Vector2(TrackWidth / 2, m_boardSize.Y / 2));
-        FitViewToViewport(main);
+        if (main != null)
+        {
+            // The round's world is drawn through the main camera: it takes the game's viewport, and the renderer
+            // clips the board (and the rows beside it) to it.
+            main.Viewport = CameraController.camera.Viewport;
+            m_narrowedMain = main;
+        }
+
         MoveTrackWithCamera();
     }
 
@@ -585,20 +571,6 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         {
             Laser.Position = new Vector2(TrackWidth / 2, bottom + LaserAboveBottom);
         }
-    }
-
-    /// <summary>On a wide screen the game shows only the camera's viewport of the board (80 % of the screen's width).</summary>
-    private void FitViewToViewport(Camera2D? main)
-    {
-        if (m_view == null || CameraController == null || main == null)
-        {
-            return;
-        }
-
-        var screen = GameObject.Host.Screen;
-        var (_, size) = CameraController.camera.VisibleWorld(screen);
-        var width = MathF.Min(m_boardSize.X, size.X);
-        m_view.SizeDelta = new Vector2(width, m_boardSize.Y);
     }
 
     private void BuildBoard()
@@ -636,35 +608,26 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         var laserObj = BoardUi.Picture(root.Transform, "LaserLine", FireworksArt.Solid(library, FireworksArt.Laser), new Vector2(0, (-size.Y / 2) + LaserAboveBottom), new Vector2(size.X, 0.35f));
         m_laserLine = laserObj.Rect();
 
+        // The red overlay under the laser, and the side zones' glow at the track's edges (where the hero wraps).
+        var overlayHeight = LaserAboveBottom + 2.5f;
+        m_overlay = BoardUi.Picture(root.Transform, "Overlay", FireworksArt.Overlay(library), new Vector2(0, (-size.Y / 2) + (overlayHeight / 2)), new Vector2(size.X, overlayHeight)).Rect();
+        m_overlay.SetSiblingIndex(laserObj.Transform.GetSiblingIndex());
+        foreach (var left in new[] { true, false })
+        {
+            var x = (left ? -1 : 1) * ((size.X / 2) - (SideZoneWidth / 2));
+            BoardUi.Picture(root.Transform, left ? "LeftZone" : "RightZone", FireworksArt.SideZone(library, left), new Vector2(x, 0), new Vector2(SideZoneWidth, size.Y));
+        }
+
         var glow = BoardUi.Picture(root.Transform, "ScreenGlow", FireworksArt.Solid(library, Color.White), Vector2.Zero, size);
         ScreenGlow = new FireworksScreenGlow(glow);
 
-        // The UI layer: timer, climb bar, power bar, the start panels and the tap prompt.
-        var layer = BoardUi.Place(root.Transform, "UiLayer", Vector2.Zero, size);
-        m_uiLayer = layer.AddComponent<CanvasGroup>();
-        var top = (size.Y / 2) - 3.4f;
-        m_penaltyFallback = new Vector2(0, top - 2);
-        var climb = BoardUi.Picture(layer.Transform, "ClimbBar", FireworksArt.Solid(library, ZumboTheme.Panel), new Vector2((size.X / 2) - 1, -1), new Vector2(0.9f, size.Y - 10));
-        m_climbFill = BoardUi.Picture(climb.Transform, "Fill", FireworksArt.Solid(library, ZumboTheme.Good), Vector2.Zero, new Vector2(0.6f, size.Y - 10.3f));
-        m_climbFill.Type = ImageType.Filled;
-        m_climbFill.FillMethod = FillMethod.Vertical;
-        m_climbFill.FillAmount = 0;
-        var power = BoardUi.Bar(layer.Transform, "PowerBar", new Vector2(0, top - 2), new Vector2(size.X * 0.5f, 0.9f), MiniGameArt.ScaredBlue);
-        powerupSlider = new FireworksPowerUpSlider(power, () => Sounds?.OnBlueTimeEnded());
-        var panel = BoardUi.Place(layer.Transform, "StartPanel", new Vector2(0, 2), new Vector2(size.X - 4, 4));
-        timerBg = BoardUi.Place(panel.Transform, "Timer", Vector2.Zero, new Vector2(8, 6));
-        BoardUi.Picture(timerBg.Transform, "Bg", MiniGameArt.Panel(library, ZumboTheme.Panel, ZumboTheme.Accent), Vector2.Zero, new Vector2(7, 6));
-        lblCountDownTimer = BoardUi.Text(timerBg.Transform, "TimerText", "3", Vector2.Zero, BoardUi.LabelSize * 2.4f, ZumboTheme.Warn);
-        infoBg = BoardUi.Place(panel.Transform, "Info", Vector2.Zero, new Vector2(size.X - 4, 3.6f));
-        BoardUi.Picture(infoBg.Transform, "Bg", MiniGameArt.Panel(library, ZumboTheme.Panel, ZumboTheme.Accent), Vector2.Zero, new Vector2(size.X - 4, 3.6f));
-        lblCountDownInfo = BoardUi.Text(infoBg.Transform, "InfoText", string.Empty, Vector2.Zero, BoardUi.LabelSize * 1.2f, ZumboTheme.Text);
-        timerBg.SetActive(false);
-        infoBg.SetActive(false);
-        m_ftuePrompt = BoardUi.Place(layer.Transform, "TapPrompt", new Vector2(size.X * 0.25f, (-size.Y / 2) + (size.Y / 3)), new Vector2(5, 5));
-        BoardUi.Picture(m_ftuePrompt.Transform, "Hand", FireworksArt.Hand(library), Vector2.Zero, new Vector2(4, 4));
-        BoardUi.Text(m_ftuePrompt.Transform, "Tap", GlobalTextsManager.TXT.GetString("LOC_FIREWORKS_TAP"), new Vector2(0, -3), BoardUi.LabelSize, ZumboTheme.Text);
-        m_ftuePrompt.SetActive(false);
-        m_points = new BoardUi.FloatingText(layer.Transform, "Points");
-        m_penalty = new BoardUi.FloatingText(layer.Transform, "Penalty");
+        // The UI layer: the power bar, the start panels, the floating texts and the tap prompt.
+        uiController = FireworksUiController.Create(root.Transform, size, this);
+        timerBg = uiController.timerBg;
+        infoBg = uiController.infoBg;
+        lblCountDownTimer = uiController.lblCountDownTimer;
+        lblCountDownInfo = uiController.lblCountDownInfo;
+        powerupSlider = new FireworksPowerUpSlider(uiController.powerBar, () => Sounds?.OnBlueTimeEnded());
+        m_penaltyFallback = new Vector2(0, (size.Y / 2) - 5.4f);
     }
 }

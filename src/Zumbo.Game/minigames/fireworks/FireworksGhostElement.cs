@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Minigames.Bonus;
 
 namespace Zumbo.Game.Minigames.Fireworks;
@@ -34,17 +35,34 @@ public sealed class FireworksGhostElement : FireworksElement
     public GameObject? greenLight;
     public GameObject? redLight;
 
+    /// <summary>The eyes over a normal ghost's body (a frightened ghost's face is part of its frames).</summary>
+    public Image? EyesRenderer;
+
     private Sprite[] m_normalFrames = [];
     private Sprite[] m_scaredFrames = [];
+    private SpriteLibraryFrames? m_frames;
+
+    /// <summary>Set when a fright ends: the eyes keep the frightened face until their next turn.</summary>
+    private bool m_frightenedEyes;
 
     public bool IsFrightened => ghost?.DefaultState == GhostState.Scared || scaredGhostTimer > 0;
 
     public void InitData(Ghost entity, SpriteLibraryFrames frames)
     {
         ghost = entity;
+        m_frames = frames;
         m_normalFrames = frames.Normal(entity.Id);
         m_scaredFrames = frames.Scared;
         isDataInitialised = true;
+        if (EyesRenderer == null)
+        {
+            EyesRenderer = UiObject.CreateStretched("Eyes", Transform).AddComponent<Image>();
+            EyesRenderer.RaycastTarget = false;
+            EyesRenderer.PreserveAspect = true;
+        }
+
+        // Set up looking down, as the body frames are drawn.
+        AnimateEyesToDirection(FireworkGhostEyeDirection.Down);
         InitView();
         ShowFrame();
         Controller!.OnPowerPelletCollided += TurnNormalGhostToScared;
@@ -82,6 +100,7 @@ public sealed class FireworksGhostElement : FireworksElement
             if (scaredGhostTimer <= 0)
             {
                 scaredGhostTimer = 0;
+                m_frightenedEyes = true;
                 ShowFrame();
             }
 
@@ -117,6 +136,11 @@ public sealed class FireworksGhostElement : FireworksElement
         {
             timeStepEyes = 0;
             SetEyeDirection();
+            if (eyeDirection != FireworkGhostEyeDirection.None)
+            {
+                m_frightenedEyes = false;
+                AnimateEyesToDirection(eyeDirection);
+            }
         }
         else
         {
@@ -138,7 +162,36 @@ public sealed class FireworksGhostElement : FireworksElement
         {
             Picture.Sprite = frames[currentSpriteIndex % frames.Length];
         }
+
+        if (EyesRenderer != null)
+        {
+            EyesRenderer.GameObject.SetActive(!IsFrightened);
+            if (m_frightenedEyes && m_frames != null)
+            {
+                EyesRenderer.Sprite = m_frames.FrightenedEyes;
+            }
+        }
     }
+
+    /// <summary>The normal eyes looking that way; None leaves them as they are.</summary>
+    public void AnimateEyesToDirection(FireworkGhostEyeDirection direction)
+    {
+        var look = EyeStep(direction);
+        if (EyesRenderer != null && m_frames != null && look is { } step)
+        {
+            EyesRenderer.Sprite = m_frames.Eyes(step.X, step.Y);
+        }
+    }
+
+    /// <summary>The pupils' step for a direction (x right, y down in the picture); none for None.</summary>
+    public static (int X, int Y)? EyeStep(FireworkGhostEyeDirection direction) => direction switch
+    {
+        FireworkGhostEyeDirection.Up => (0, -1),
+        FireworkGhostEyeDirection.Right => (1, 0),
+        FireworkGhostEyeDirection.Down => (0, 1),
+        FireworkGhostEyeDirection.Left => (-1, 0),
+        _ => null,
+    };
 
     protected override void OnZumboEntered()
     {
@@ -176,9 +229,14 @@ public sealed class FireworksGhostElement : FireworksElement
         public Sprite[] Normal(GhostId id)
         {
             var color = MiniGameArt.GhostColors[((int)id - 1) % MiniGameArt.GhostColors.Length];
-            return [MiniGameArt.Ghost(library, color), MiniGameArt.Ghost(library, color.WithAlpha(0.92f))];
+            return [MiniGameArt.GhostBody(library, color), MiniGameArt.GhostBody(library, color.WithAlpha(0.92f))];
         }
 
         public Sprite[] Scared { get; } = [MiniGameArt.Ghost(library, MiniGameArt.ScaredBlue, scared: true), MiniGameArt.Ghost(library, MiniGameArt.ScaredWhite, scared: true)];
+
+        public Sprite Eyes(int dx, int dy) => MiniGameArt.GhostEyes(library, dx, dy);
+
+        /// <summary>The frightened face alone, over a body back to its colour.</summary>
+        public Sprite FrightenedEyes { get; } = MiniGameArt.Ghost(library, MiniGameArt.ScaredBlue, scared: true, eyesOnly: true);
     }
 }

@@ -25,6 +25,8 @@ public sealed class FireworksZumbo : Engine.Scene.Behaviour
     public FireworksZumboCollider? leftZumbo;
     public FireworksZumboCollider? rightZumbo;
     public GameObject? glow;
+    public FireworksZumboParticle? leftZumboParticle;
+    public FireworksZumboParticle? rightZumboParticle;
     public bool reload;
     public bool isFirstShot = true;
     public bool isZumboDied;
@@ -59,6 +61,8 @@ public sealed class FireworksZumbo : Engine.Scene.Behaviour
         glow = BoardUi.Picture(Transform, "Glow", FireworksArt.Light(controller.Library, MiniGameArt.HeroYellow), start, new Vector2(BodyRadius * 5, BodyRadius * 5)).GameObject;
         glow.Transform.SetSiblingIndex(0);
         glow.SetActive(false);
+        rightZumboParticle = FireworksZumboParticle.Create(Transform, controller.Library, "RightZumboParticle", () => Right.Position);
+        leftZumboParticle = FireworksZumboParticle.Create(Transform, controller.Library, "LeftZumboParticle", () => Left.Position);
         reload = false;
         isFirstShot = true;
         DeActivateZumbo();
@@ -97,6 +101,10 @@ public sealed class FireworksZumbo : Engine.Scene.Behaviour
         {
             b.body!.AddForce(new Vector2(0, zumboPower * factor));
         }
+
+        // Every launch throws the firework's sparks from both bodies.
+        rightZumboParticle?.PlayParticles();
+        leftZumboParticle?.PlayParticles();
 
         m_trailsLeft = reloadTime;
     }
@@ -276,6 +284,9 @@ public sealed class FireworksZumbo : Engine.Scene.Behaviour
     public void ToggleMotionTrailEffect(bool on) => TrailsOn = on;
 
     public void ToggleGlow(bool on) => glow?.SetActive(on);
+
+    /// <summary>Shows or hides the left body's sparks.</summary>
+    public void ToggleParticle(bool on) => leftZumboParticle?.GameObject.SetActive(on);
 
     private void TriggerAll(string trigger)
     {

@@ -239,13 +239,18 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         rect.SizeDelta = new Vector2(rect.SizeDelta.X, HintStripHeight);
     }
 
-    /// <summary>The tap joystick in the tap scheme, the drag joystick in the hold scheme, no controls for swipes.</summary>
+    /// <summary>
+    /// The tap joystick in the tap scheme, the drag joystick in the hold scheme, no controls for swipes; a mini-game
+    /// round shows neither (its board takes the taps) and its own tap hint.
+    /// </summary>
     public void ShowControlsOfScheme()
     {
         var controls = GameplayJoystick.Controls;
-        m_Joystick?.GameObject.SetActive(controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
-        m_HoldJoystick?.GameObject.SetActive(controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
+        var miniGame = Logics.Current?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel();
+        m_Joystick?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
+        m_HoldJoystick?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
         m_InputPromt?.Init(this, controls);
+        m_inputHints?.SetupInputControls();
     }
 
     public float GetTopHeight() => m_TopPanel?.Size.Y ?? TopBandHeight;
@@ -526,6 +531,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         RefreshBonusLevelPanel();
+        ShowControlsOfScheme();
         RefreshStageNumber();
         BuildRows(logics);
         logics.GameObject.SetActive(true);

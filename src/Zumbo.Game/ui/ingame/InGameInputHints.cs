@@ -175,9 +175,35 @@ public sealed class InGameInputHints : Behaviour
     /// <summary>The first story stage, where the stuck hint teaches moving.</summary>
     private static bool IsTutorialLevel1 => Logics.s_pRoundStaticRMSData is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: 10101 };
 
-    /// <summary>The hint text and the widgets of the saved control type (the round's maze levels).</summary>
+    /// <summary>
+    /// The hint text and the widgets of the saved control type in a maze round; a mini-game's own tap hint (and no
+    /// input overlay) in a mini-game round.
+    /// </summary>
     public void SetupInputControls()
     {
+        if (Logics.Current?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel())
+        {
+            string? hint = bonus.BonusGameType switch
+            {
+                Minigames.Bonus.BonusGameType.MemoryMatch => TextKeys.LOC_TAP_TO_FLIP_CARD,
+                Minigames.Bonus.BonusGameType.Tikko => TextKeys.LOC_TAP_TO_WHACK,
+                Minigames.Bonus.BonusGameType.Fireworks => TextKeys.LOC_TAP_TO_FIREWORKS,
+                _ => null,
+            };
+            if (m_ImgInputOverlay != null)
+            {
+                m_ImgInputOverlay.Enabled = false;
+            }
+
+            if (swipeTextObj != null)
+            {
+                swipeTextObj.GameObject.SetActive(hint != null);
+                swipeTextObj.Text = hint == null ? string.Empty : GlobalTextsManager.TXT.GetString(hint).ToUpperInvariant();
+            }
+
+            return;
+        }
+
         var key = Controls switch
         {
             GameplayInput.InputControlsType.TAP => TextKeys.LOC_GM_TAP_HINT,
