@@ -770,6 +770,11 @@ public abstract partial class Ghost : IGhost
         marovynCharmState = EMarovynCharmState.NULL;
         IsActive = show;
         View?.SetVisible(show);
+        foreach (var e in InteractiveEffects)
+        {
+            // The effects' objects are shown and hidden with their ghost.
+            e.SyncObject();
+        }
     }
 
     public GhostRMSData PrepareForSave()

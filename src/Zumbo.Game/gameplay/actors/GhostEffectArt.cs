@@ -9,8 +9,8 @@ namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
 /// The pictures of the effects that ride on a ghost, drawn in code at twice their size and halved: the goal
-/// badges, the tutorial ring, the dance notes, the crosshair, the charm notes and hearts, the stun stars, the
-/// freeze crystal and the ice cube. White parts are tinted where the view colours them.
+/// badges, the tutorial ring, the dance notes and the seasonal ice cube (the guests' effects are drawn by their own
+/// objects). White parts are tinted where the view colours them.
 /// </summary>
 public static class GhostEffectArt
 {
@@ -76,77 +76,6 @@ public static class GhostEffectArt
         img.DrawLine(new Vector2(x + (7 * scale), y - (26 * scale)), new Vector2(x + (17 * scale), y - (18 * scale)), 4 * scale, White);
     }
 
-    /// <summary>The aim: a red ring with four ticks and a centre dot.</summary>
-    public static Sprite Crosshair => Cached("ghostfx_crosshair", 80, img =>
-    {
-        var c = new Vector2(80, 80);
-        img.DrawCircle(c.X, c.Y, 58, 10, ZumboTheme.Outline);
-        img.DrawCircle(c.X, c.Y, 58, 6, ZumboTheme.Bad);
-        foreach (var d in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
-        {
-            img.DrawLine(c + (d * 40), c + (d * 76), 10, ZumboTheme.Outline);
-            img.DrawLine(c + (d * 40), c + (d * 76), 6, ZumboTheme.Bad);
-        }
-
-        img.FillCircle(c.X, c.Y, 7, ZumboTheme.Bad);
-    });
-
-    /// <summary>A small floating note (the charm's music).</summary>
-    public static Sprite CharmNote => Cached("ghostfx_charm_note", 24, img =>
-    {
-        img.FillCircle(20, 34, 9, ZumboTheme.Outline);
-        Note(img, 18, 34, 1f);
-    });
-
-    /// <summary>A small heart (the dance charm).</summary>
-    public static Sprite Heart => Cached("ghostfx_heart", 24, img =>
-    {
-        var pts = new List<Vector2>();
-        for (var i = 0; i <= 40; i++)
-        {
-            var t = MathF.PI * 2 * i / 40f;
-            var x = 16 * MathF.Pow(MathF.Sin(t), 3);
-            var y = (13 * MathF.Cos(t)) - (5 * MathF.Cos(2 * t)) - (2 * MathF.Cos(3 * t)) - MathF.Cos(4 * t);
-            pts.Add(new Vector2(24 + (x * 1.2f), 22 - (y * 1.2f)));
-        }
-
-        img.FillPolygon(pts.ToArray(), Paint.Radial(new Vector2(18, 14), 28, Color.FromHex("#FF9FC0"), ZumboTheme.Bad));
-    });
-
-    /// <summary>A small five-pointed star (the stun).</summary>
-    public static Sprite Star => Cached("ghostfx_star", 24, img =>
-    {
-        var pts = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = (-MathF.PI / 2) + (MathF.PI * i / 5);
-            var r = i % 2 == 0 ? 22f : 9f;
-            pts[i] = new Vector2(24 + (r * MathF.Cos(a)), 25 + (r * MathF.Sin(a)));
-        }
-
-        img.FillPolygon(pts, ZumboTheme.Warn);
-    });
-
-    /// <summary>The freeze crystal: a pale faceted shell standing around the ghost.</summary>
-    public static Sprite FreezeCrystal => Cached("ghostfx_freeze_crystal", 80, img =>
-    {
-        var ice = Color.FromHex("#BFEFFF");
-        var shell = new[]
-        {
-            new Vector2(80, 4), new Vector2(124, 30), new Vector2(140, 84), new Vector2(118, 150),
-            new Vector2(42, 150), new Vector2(20, 84), new Vector2(36, 30),
-        };
-        img.FillPolygon(shell, Paint.Linear(new Vector2(30, 10), new Vector2(130, 150), ice.WithAlpha(0.75f), Color.FromHex("#4FA8E0").WithAlpha(0.45f)));
-        for (var i = 0; i < shell.Length; i++)
-        {
-            img.DrawLine(shell[i], shell[(i + 1) % shell.Length], 4, White.WithAlpha(0.9f));
-        }
-
-        img.DrawLine(new Vector2(80, 4), new Vector2(80, 150), 3, White.WithAlpha(0.5f));
-        img.DrawLine(new Vector2(36, 30), new Vector2(118, 150), 3, White.WithAlpha(0.35f));
-        img.DrawLine(new Vector2(124, 30), new Vector2(42, 150), 3, White.WithAlpha(0.35f));
-    });
-
     /// <summary>The ice cube: a translucent rounded block with a bright top-left edge.</summary>
     public static Sprite IceCube => Cached("ghostfx_ice_cube", 80, img =>
     {
@@ -156,15 +85,4 @@ public static class GhostEffectArt
         img.DrawLine(new Vector2(40, 30), new Vector2(90, 30), 7, White.WithAlpha(0.8f));
         img.FillCircle(124, 126, 6, White.WithAlpha(0.6f));
     });
-
-    /// <summary>The sprite an attached effect is drawn with, and how many copies circle the ghost (0: one, centred).</summary>
-    public static (Sprite Sprite, int Orbiters) ForEffect(EInteractiveObjectType type) => type switch
-    {
-        EInteractiveObjectType.CORVANTA_MAROVYN_CHARM => (CharmNote, 3),
-        EInteractiveObjectType.CORVANTA_TOLVIRA_CHARM => (Heart, 3),
-        EInteractiveObjectType.CORVANTA_LONATRA_STUN => (Star, 3),
-        EInteractiveObjectType.CORVANTA_YVALTA_FREEZE => (FreezeCrystal, 0),
-        EInteractiveObjectType.XMAS_ABILITY_ICECUBE => (IceCube, 0),
-        _ => (Crosshair, 0),
-    };
 }

@@ -13,16 +13,19 @@ public enum EGhostEffectType
 }
 
 /// <summary>
-/// An effect object that travels with one ghost (a freeze shell, an ice cube, a charm, a stun, a crosshair).
-/// The freezes play four animation states: 0 freezing, 1 frozen (held), 2 trembling, 3 melting, after which
-/// the effect hides itself. The other effects use state 0 and, for the crosshair, 1 once it has locked on.
+/// An effect that travels with one ghost (a freeze shell, an ice cube, a charm, a stun, a crosshair). The guests'
+/// effects are drawn by an in-maze object of the effect's type, made the first time the effect shows and named by
+/// the effect's id (saved with the ghost, so a resumed round finds the same object, which kept its own clip); the
+/// object is shown while the effect is on and its ghost is shown, and follows the ghost. Without an object (no
+/// objects in the round) the effect keeps its own clock: the freezes play 0 freezing, 1 frozen (held),
+/// 2 trembling, 3 melting, after which the effect hides itself; the crosshair 0 aiming and 1 locked on.
 /// </summary>
 public sealed class GhostInteractiveEffect
 {
-    /// <summary>Seconds of the freeze-in animation before the frozen state holds.</summary>
+    /// <summary>Seconds of the freeze-in animation before the frozen state holds (without an object).</summary>
     public const float FreezingTime = 0.3f;
 
-    /// <summary>Seconds of the melt, after which the effect hides.</summary>
+    /// <summary>Seconds of the melt, after which the effect hides (without an object).</summary>
     public const float MeltingTime = 0.6f;
 
     public GhostInteractiveEffect(EInteractiveObjectType type) => Type = type;
@@ -32,18 +35,30 @@ public sealed class GhostInteractiveEffect
     public EGhostID m_eGhostID = EGhostID.NULL;
     public Ghost? m_pGhost;
 
+    /// <summary>The object that draws the effect, once made or found again.</summary>
+    public InteractiveObject? m_pInteractiveObject { get; private set; }
+
+    private int m_animState;
+    private bool m_objectShown;
+
     /// <summary>The effect's id; kept across a save so a resumed round finds the same effect.</summary>
     public InteractiveEffectID ID { get; private set; } = new();
 
     public bool IsEnabled { get; private set; }
 
-    public int AnimState { get; private set; }
+    /// <summary>The effect's state: its object's requested clip, else its own.</summary>
+    public int AnimState => m_pInteractiveObject is { } o ? o.nextAnimState : m_animState;
 
-    /// <summary>Seconds spent in the current animation state (drives the drawing).</summary>
+    /// <summary>Seconds spent in the current animation state (drives the drawing of an effect without an object).</summary>
     public float StateTime { get; private set; }
 
     /// <summary>The name of the effect object: its type and the ghost it belongs to.</summary>
     public string Name => $"{Type}_{m_eGhostID}";
+
+    /// <summary>The guests' effects, each drawn by an object of its type.</summary>
+    public static bool IsDrawnByObject(EInteractiveObjectType type) => type is EInteractiveObjectType.CORVANTA_MAROVYN_CHARM
+        or EInteractiveObjectType.CORVANTA_TOLVIRA_CHARM or EInteractiveObjectType.CORVANTA_BRANNOCH_CROSSHAIR
+        or EInteractiveObjectType.CORVANTA_LONATRA_STUN or EInteractiveObjectType.CORVANTA_YVALTA_FREEZE;
 
     public void Init(Ghost ghost)
     {
@@ -54,32 +69,59 @@ public sealed class GhostInteractiveEffect
 
     public void SetID(InteractiveEffectID id) => ID = id;
 
-    public void Enable(bool on, int state = 0)
+    /// <summary>Switches the effect on (in a state, the clip started again) or off.</summary>
+    public void Enable(bool on, int? state = null)
     {
         IsEnabled = on;
-        if (on)
+        if (on && state is { } s)
         {
-            SetAnimState(state);
+            SetAnimState(s);
+        }
+        else if (on && BindObject() == null)
+        {
+            SetAnimState(0);
+        }
+
+        SyncObject();
+    }
+
+    /// <summary>On or off as a resumed round left it: an object found again keeps its saved clip.</summary>
+    public void Restore(bool on)
+    {
+        IsEnabled = on;
+        if (on && !IsDrawnByObject(Type))
+        {
+            SetAnimState(0);
         }
     }
 
     public void SetAnimState(int state)
     {
-        AnimState = state;
+        m_animState = state;
         StateTime = 0;
+        BindObject()?.SetAndApplyAnimState(state);
     }
 
-    public float GetAnimDuration(int state) => state switch
+    public float GetAnimDuration(int state) => m_pInteractiveObject is { } o ? o.GetAnimDuration(state) : state switch
     {
         0 => FreezingTime,
         3 => MeltingTime,
         _ => 0,
     };
 
-    /// <summary>The effect's own step: the freeze-in settles into the held state, a finished melt hides.</summary>
+    /// <summary>
+    /// The effect's own step: its object follows the ghost (an object that hid itself, a finished melt, ends the
+    /// effect); without one, the freeze-in settles into the held state and a finished melt hides.
+    /// </summary>
     public void Update(float step)
     {
-        if (!IsEnabled)
+        if (m_pInteractiveObject is { } obj && m_objectShown && !obj.enableMe)
+        {
+            IsEnabled = false;
+        }
+
+        SyncObject();
+        if (!IsEnabled || m_pInteractiveObject != null)
         {
             return;
         }
@@ -90,14 +132,65 @@ public sealed class GhostInteractiveEffect
             return;
         }
 
-        if (AnimState == 0 && StateTime >= FreezingTime)
+        if (m_animState == 0 && StateTime >= FreezingTime)
         {
             SetAnimState(1);
         }
-        else if (AnimState == 3 && StateTime >= MeltingTime)
+        else if (m_animState == 3 && StateTime >= MeltingTime)
         {
             IsEnabled = false;
         }
+    }
+
+    /// <summary>The object is shown while the effect is on and its ghost is shown, placed on the ghost.</summary>
+    public void SyncObject()
+    {
+        var obj = IsEnabled ? BindObject() : m_pInteractiveObject;
+        if (obj == null || m_pGhost == null)
+        {
+            return;
+        }
+
+        var show = IsEnabled && m_pGhost.IsActive;
+        if (obj.enableMe != show)
+        {
+            obj.ShowMe(show);
+        }
+
+        m_objectShown = show;
+        if (show)
+        {
+            obj.SetPosition(m_pGhost.Position);
+        }
+    }
+
+    /// <summary>An object on show is placed on its ghost.</summary>
+    public void Follow()
+    {
+        if (m_objectShown && m_pInteractiveObject is { } obj && m_pGhost != null)
+        {
+            obj.SetPosition(m_pGhost.Position);
+        }
+    }
+
+    /// <summary>The effect's object: the listed one its id names, else a new one (its id then names it).</summary>
+    private InteractiveObject? BindObject()
+    {
+        if (m_pInteractiveObject is { markedToDestroy: false } bound)
+        {
+            return bound;
+        }
+
+        m_pInteractiveObject = null;
+        if (!IsDrawnByObject(Type) || m_pGhost?.Round.GetEffectObject(Type, ID.m_nID) is not { } obj)
+        {
+            return null;
+        }
+
+        ID.m_nID = obj.uniqueId;
+        m_pInteractiveObject = obj;
+        m_objectShown = obj.enableMe;
+        return obj;
     }
 
     private bool IsFreeze => Type is EInteractiveObjectType.CORVANTA_YVALTA_FREEZE or EInteractiveObjectType.XMAS_ABILITY_ICECUBE;
@@ -124,7 +217,7 @@ public abstract partial class Ghost
 
     public GhostInteractiveEffect? GetEffect(EInteractiveObjectType type) => m_effects.Find(e => e.Type == type);
 
-    private void SwitchEffect(EInteractiveObjectType type, bool on, int state = 0) => GetEffect(type)?.Enable(on, state);
+    private void SwitchEffect(EInteractiveObjectType type, bool on, int? state = null) => GetEffect(type)?.Enable(on, state);
 
     /// <summary>First step of every update (and before showing the ghost): effects follow the ghost's flags.</summary>
     public void UpdateEffects(float step = 0)
@@ -147,8 +240,10 @@ public abstract partial class Ghost
                 }
 
                 ids[i] = e.ID;
-                e.Enable(e.Type is EInteractiveObjectType.XMAS_ABILITY_ICECUBE or EInteractiveObjectType.CORVANTA_LONATRA_STUN
-                    or EInteractiveObjectType.CORVANTA_YVALTA_FREEZE && HoldsEffect(e.Type));
+                // The crosshair shows exactly while its mark lasts, so a resumed mark keeps its crosshair.
+                e.Restore(e.Type is EInteractiveObjectType.XMAS_ABILITY_ICECUBE or EInteractiveObjectType.CORVANTA_LONATRA_STUN
+                    or EInteractiveObjectType.CORVANTA_YVALTA_FREEZE ? HoldsEffect(e.Type)
+                    : e.Type == EInteractiveObjectType.CORVANTA_BRANNOCH_CROSSHAIR && crosshairBrannoch && crtState != EGhostState.DEAD);
             }
 
             var dead = crtState == EGhostState.DEAD;
@@ -170,6 +265,15 @@ public abstract partial class Ghost
         }
 
         m_bInitedInteractiveEffects = true;
+    }
+
+    /// <summary>After the ghost's step: the objects of its effects on show stand where it now is.</summary>
+    public void PlaceEffectObjects()
+    {
+        foreach (var e in m_effects)
+        {
+            e.Follow();
+        }
     }
 
     /// <summary>

@@ -112,6 +112,12 @@ public interface IGhostRound
     /// <summary>Whether the object with that unique id still holds what it claimed (a ghost stands still meanwhile).</summary>
     bool IsHeldByObject(int uniqueId) => false;
 
+    /// <summary>
+    /// The in-maze object that draws one of a ghost's effects: the listed one of that type with that unique id,
+    /// else a new free one; none in a round without objects.
+    /// </summary>
+    InteractiveObject? GetEffectObject(EInteractiveObjectType type, int uniqueId) => null;
+
     /// <summary>The maze goal about a ghost (eat it or spare it); none outside the goal mazes.</summary>
     EGhostGoalStatus GetGhostGoalStatus(EGhostID ghost) => EGhostGoalStatus.HIDE;
 

@@ -11,7 +11,7 @@ namespace Zumbo.Game.Gameplay.Actors;
 /// Draws one ghost from the round's ghost skin: bottom part and separator, body, frightened outline, eyes and
 /// cap, the stun's glitch outline and mask, the goal badge, the dance notes and the tutorial ring, each on its
 /// own layer, picked by state, facing, animation frame and blink colour; faded during a vortex passage. The
-/// attached effects (freeze, ice cube, charms, stun stars, crosshair) are drawn by <see cref="GhostEffectView"/>.
+/// attached ice cube is drawn by <see cref="GhostEffectView"/>; the guests' effects by their objects.
 /// </summary>
 public sealed class GhostView : Behaviour, IGhostView
 {
@@ -60,7 +60,11 @@ public sealed class GhostView : Behaviour, IGhostView
         view.m_highlight.Sprite = GhostEffectArt.Highlight;
         foreach (var effect in ghost.InteractiveEffects)
         {
-            view.m_effects.Add(GhostEffectView.Create(effect, go.Transform));
+            // The guests' effects are drawn by their own objects.
+            if (!GhostInteractiveEffect.IsDrawnByObject(effect.Type))
+            {
+                view.m_effects.Add(GhostEffectView.Create(effect, go.Transform));
+            }
         }
 
         view.Skin = skin;
@@ -335,9 +339,8 @@ public sealed class GhostView : Behaviour, IGhostView
 }
 
 /// <summary>
-/// Draws one attached ghost effect while it is on: a freeze shell or ice cube that grows in, holds, trembles and
-/// melts away; charm notes, hearts or stun stars circling the ghost; a crosshair that turns while aiming and
-/// tightens once locked.
+/// Draws the one attached ghost effect that has no object of its own, the seasonal ice cube, while it is on: it
+/// grows in, holds, trembles and melts away.
 /// </summary>
 public sealed class GhostEffectView : Behaviour
 {
@@ -357,15 +360,10 @@ public sealed class GhostEffectView : Behaviour
         var go = new GameObject(effect.Type.ToString(), parent);
         var view = go.AddComponent<GhostEffectView>();
         view.m_effect = effect;
-        var (sprite, orbiters) = GhostEffectArt.ForEffect(effect.Type);
-        for (var i = 0; i < Math.Max(1, orbiters); i++)
-        {
-            var part = new GameObject($"part{i}", go.Transform).AddComponent<SpriteRenderer>();
-            part.Sprite = sprite;
-            part.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS));
-            view.m_parts.Add(part);
-        }
-
+        var part = new GameObject("part0", go.Transform).AddComponent<SpriteRenderer>();
+        part.Sprite = GhostEffectArt.IceCube;
+        part.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS));
+        view.m_parts.Add(part);
         view.Pose(0);
         return view;
     }
@@ -376,48 +374,17 @@ public sealed class GhostEffectView : Behaviour
         Pose(m_clock);
     }
 
-    /// <summary>Places and tints the parts for the effect's state at the view's clock.</summary>
+    /// <summary>Places and tints the cube for the effect's state at the view's clock.</summary>
     public void Pose(float clock)
     {
-        var on = m_effect.IsEnabled;
-        foreach (var p in m_parts)
-        {
-            p.GameObject.SetActive(on);
-        }
-
-        if (!on)
+        var part = m_parts[0];
+        part.GameObject.SetActive(m_effect.IsEnabled);
+        if (!m_effect.IsEnabled)
         {
             return;
         }
 
         var t = m_effect.StateTime;
-        switch (m_effect.Type)
-        {
-            case EInteractiveObjectType.CORVANTA_YVALTA_FREEZE or EInteractiveObjectType.XMAS_ABILITY_ICECUBE:
-                PoseFreeze(t, clock);
-                break;
-            case EInteractiveObjectType.CORVANTA_BRANNOCH_CROSSHAIR:
-                var locked = m_effect.AnimState == 1;
-                var s = locked ? 0.85f : 1.15f + (0.1f * MathF.Sin(clock * 6));
-                m_parts[0].Transform.LocalScale = new Vector3(s, s, 1);
-                m_parts[0].Transform.LocalRotation = locked ? 0 : clock * 90;
-                break;
-            default:
-                // Circling above the head: notes for the charm, hearts for the dance, stars for the stun.
-                for (var i = 0; i < m_parts.Count; i++)
-                {
-                    var a = (clock * 2.4f) + (MathF.PI * 2 * i / m_parts.Count);
-                    m_parts[i].Transform.LocalPosition = new Vector3(0.5f * MathF.Cos(a), 0.55f + (0.16f * MathF.Sin(a)), 0);
-                    m_parts[i].Color = Color.White.WithAlpha(0.75f + (0.25f * MathF.Sin(a)));
-                }
-
-                break;
-        }
-    }
-
-    private void PoseFreeze(float t, float clock)
-    {
-        var part = m_parts[0];
         var (scale, alpha, x, drop) = m_effect.AnimState switch
         {
             0 => (Math.Clamp(t / GhostInteractiveEffect.FreezingTime, 0.2f, 1f), 1f, 0f, 0f),

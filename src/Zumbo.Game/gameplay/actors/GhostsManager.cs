@@ -290,6 +290,7 @@ public sealed class GhostsManager
         foreach (var g in m_ghostsList)
         {
             g.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
+            g.PlaceEffectObjects();
         }
 
         shouldUpdateFrameAnim = false;

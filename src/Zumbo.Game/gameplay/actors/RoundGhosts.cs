@@ -137,6 +137,9 @@ public sealed class LogicsGhostRound : IGhostRound
         m_logics.pLevelManager?.OnGhostDied(ghost, oldState, stunned, eaten);
     }
 
+    public InteractiveObject? GetEffectObject(EInteractiveObjectType type, int uniqueId) =>
+        (m_logics.pInteractiveManager as InteractiveManager)?.GetOrAddEffectObject(type, uniqueId);
+
     /// <summary>A ghost claimed by a shot, parrot or mine stands still while that object is in the maze.</summary>
     public bool IsHeldByObject(int uniqueId) => (m_logics.pInteractiveManager as InteractiveManager)?.IsHoldingObjectActive(uniqueId) ?? false;
 

@@ -208,7 +208,7 @@ public static class GuestCastArt
     /// </summary>
     public static ObjectClips CharmClips() => new ObjectClips()
         .Add("null", 1, true, _ => Nothing())
-        .Add("musical_note", 8, true, _ => Nothing())
+        .Add("musical_note", 8, true, f => Notes(f))
         .Add("musical_note_singer", 8, true, f => Notes(f))
         .Add("birds_intro", 8, false, f => Birds(f, 0, Math.Min(1, f / 5f)))
         .Add("birds_fly_right", 4, true, f => Birds(f, 1, 1))
@@ -216,6 +216,56 @@ public static class GuestCastArt
         .Add("birds_outro", 8, false, f => Birds(f, 0, 1 - (f / 7f)));
 
     private static Sprite Nothing() => Get("guest_nothing", _ => { });
+
+    /// <summary>The stun's stars: three burst out over the head, then circle it.</summary>
+    public static ObjectClips StunClips() => new ObjectClips()
+        .Add("stun_vfx_intro", 6, false, f => Stars(f, (f + 1) / 6f))
+        .Add("stun_vfx_loop", 12, true, f => Stars(f, 1));
+
+    private static Sprite Stars(int frame, float spread) => Get($"guest_lonatra_stars_{frame}_{spread:0.00}", img =>
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var a = ((frame / 12f) + (k / 3f)) * MathF.PI * 2;
+            var c = new Vector2(64 + (44 * spread * MathF.Cos(a)), 30 + (12 * spread * MathF.Sin(a)));
+            var size = 10 + (4 * MathF.Sin(a));
+            var pts = new Vector2[10];
+            for (var i = 0; i < 10; i++)
+            {
+                var t = (-MathF.PI / 2) + (MathF.PI * i / 5);
+                var r = i % 2 == 0 ? size : size * 0.42f;
+                pts[i] = c + new Vector2(r * MathF.Cos(t), r * MathF.Sin(t));
+            }
+
+            img.FillPolygon(pts, Color.FromHex("#F4D03F"));
+        }
+    });
+
+    /// <summary>The ice cube's stages: it freezes in, holds with a glint passing, trembles, and melts away downwards.</summary>
+    public static ObjectClips FreezeClips() => new ObjectClips()
+        .Add("ghost_freeze", 5, false, f => IceCube(0.4f + (f * 0.15f), 1, 0, -1))
+        .Add("ghost_frozen_looped", 12, true, f => IceCube(1, 1, 0, f))
+        .Add("ghost_frozen_tremble", 4, true, f => IceCube(1, 1, f % 2 == 0 ? -3 : 3, -1))
+        .Add("ghost_melt", 8, false, f => IceCube(1, 1 - (f / 8f), 0, -1, f / 8f));
+
+    private static Sprite IceCube(float scale, float alpha, int shift, int glint, float melt = 0) =>
+        Get($"guest_yvalta_cube_{scale:0.00}_{alpha:0.00}_{shift}_{glint}_{melt:0.00}", img =>
+        {
+            var half = 54 * scale;
+            var top = 64 - half + (melt * half);
+            var left = 64 - half + shift;
+            var w = half * 2;
+            var h = (half * 2) - (melt * half);
+            img.FillRoundedRect(left, top, w, h, 14 * scale, Paint.Linear(new Vector2(left, top), new Vector2(left + w, top + h),
+                Color.FromHex("#E6FBFF").WithAlpha(0.6f * alpha), Color.FromHex("#5CC6F2").WithAlpha(0.45f * alpha)));
+            img.DrawRoundedRect(left, top, w, h, 14 * scale, 4, Color.White.WithAlpha(0.9f * alpha));
+            img.DrawLine(new Vector2(left + 14, top + 20), new Vector2(left + 14, top + (h * 0.6f)), 5, Color.White.WithAlpha(0.75f * alpha));
+            if (glint >= 0)
+            {
+                var x = left + (w * glint / 12f);
+                img.DrawLine(new Vector2(x, top + 6), new Vector2(x + 16, top + 22), 4, Color.White.WithAlpha(0.8f));
+            }
+        });
 
     private static Sprite Notes(int frame) => Get("guest_marovyn_notes_" + frame, img =>
     {

@@ -94,7 +94,6 @@ public sealed class Marovyn : GuestWalker
     {
         base.StepUpdate(fStepDeltaTime, fRealStepDeltaTime);
         UpdateSelfCharm();
-        MarovynCharm.EnsureGhostCharms(Objects, GhostList);
         if (!TryToCharmGhost(fRealStepDeltaTime))
         {
             MonitoringTheGhosts();

@@ -6,8 +6,8 @@ namespace Zumbo.Game.Gameplay.Guests;
 
 /// <summary>
 /// The singer's notes and birds. One belongs to the singer and shows notes over her while she sings; one
-/// belongs to each ghost (its charm effect names it by unique id) and drives the ghost through the charm:
-/// notes for a while, the birds lift it, fly it to the nest and let it go.
+/// belongs to each ghost (its charm effect makes it and names it by unique id) and drives the ghost through the
+/// charm: notes for a while, the birds lift it, fly it to the nest and let it go.
 /// </summary>
 public sealed class MarovynCharm : GuestObject
 {
@@ -59,37 +59,6 @@ public sealed class MarovynCharm : GuestObject
         }
 
         base.ShowMe(show);
-    }
-
-    /// <summary>A ghost's charm is back in sight after a hero death; the singer's own stays hidden until she sings.</summary>
-    public override void Reset()
-    {
-        if (parrentType == EMarovynCharmParrentType.GHOST)
-        {
-            ShowMe(true);
-        }
-    }
-
-    /// <summary>
-    /// Gives every ghost whose effects are ready a charm object of its own, named by the ghost's charm effect
-    /// (kept in the ghost's record, so a resumed round finds the same object).
-    /// </summary>
-    public static void EnsureGhostCharms(InteractiveManager objects, IReadOnlyList<Ghost> ghosts)
-    {
-        foreach (var g in ghosts)
-        {
-            if (!g.InteractiveEffectsReady || g.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM) is not { } effect
-                || objects.ExistActiveObject(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM, effect.ID.m_nID))
-            {
-                continue;
-            }
-
-            if (objects.AddInteractiveObject(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM, -1) is MarovynCharm charm)
-            {
-                effect.ID.m_nID = charm.uniqueId;
-                charm.pGhost = g;
-            }
-        }
     }
 
     /// <summary>Finds its ghost: the first whose charm effect names this object.</summary>

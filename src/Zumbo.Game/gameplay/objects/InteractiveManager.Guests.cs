@@ -71,6 +71,28 @@ public sealed partial class InteractiveManager
         pMirrorZumbo is { markedToDestroy: false, IsShown: true } mirror && obj != mirror && !obj.collidedWithZumbo
         && obj.CollideWithDynamicBox(mirror.position) && obj.OnCollidedWithZumbo();
 
+    /// <summary>
+    /// The object that draws a ghost's effect: the live listed object of the type that the saved id names, else a
+    /// new free one (also when a damaged save names none), hidden until the effect shows it.
+    /// </summary>
+    public InteractiveObject? GetOrAddEffectObject(EInteractiveObjectType type, int uniqueId)
+    {
+        if (uniqueId >= 0)
+        {
+            foreach (var o in m_interactiveObjectsList)
+            {
+                if (o.uniqueId == uniqueId && o.type == type && !o.markedToDestroy)
+                {
+                    return o;
+                }
+            }
+        }
+
+        var made = AddInteractiveObject(type, -1);
+        made?.ShowMe(false);
+        return made;
+    }
+
     /// <summary>The round has the mirror hero: its logic, this manager and the mirror all exist.</summary>
     public bool IsMirrorZumboActive => m_logics != null && pMirrorZumbo != null;
 

@@ -28,7 +28,9 @@ public sealed partial class InteractiveManager
         yield return Assoc(EInteractiveObjectType.CORVANTA_BRUMMO, () => new Brummo());
         yield return Assoc(EInteractiveObjectType.CORVANTA_TIKWIN, () => new Tikwin());
         yield return Assoc(EInteractiveObjectType.CORVANTA_LONATRA, () => new Lonatra());
+        yield return Assoc(EInteractiveObjectType.CORVANTA_LONATRA_STUN, () => new LonatraStun());
         yield return Assoc(EInteractiveObjectType.CORVANTA_YVALTA, () => new Yvalta());
+        yield return Assoc(EInteractiveObjectType.CORVANTA_YVALTA_FREEZE, () => new YvaltaFreeze());
     }
 
     private static InteractiveObjectAssoc Assoc(EInteractiveObjectType type, Func<InteractiveObject?> make) => new(type.ToString(), type, make);

@@ -615,6 +615,8 @@ public sealed partial class InteractiveManager : IInteractiveManager
     /// <summary>Takes the object out of its cell and the lists and hands its node back to the pool.</summary>
     public void DestroyInteractiveObject(InteractiveObject obj, bool bZumboDied = false)
     {
+        // A destroyed object counts as marked for whoever still holds it (a ghost's effect makes a new one).
+        obj.markedToDestroy = true;
         obj.OnDestroyedMe();
         RemoveInteractiveObjectFromList(obj);
         Nodes?.Release(obj);
@@ -875,11 +877,33 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
     public void OnZumboDied() => OnRoundEnded(true);
 
+    /// <summary>The kinds that return to their start after a hero death: the hazards, the tunnel arrows, the walls and the guests.</summary>
+    private static readonly HashSet<EInteractiveObjectType> s_resetAfterDeathKinds =
+    [
+        EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS, EInteractiveObjectType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF,
+        EInteractiveObjectType.FIRE__STATIC_KILL_GHOSTS_ON_OFF, EInteractiveObjectType.FIRE__MOVING_BLUE_GHOSTS,
+        EInteractiveObjectType.TUNNELS_HIGHLIGHT_UP, EInteractiveObjectType.TUNNELS_HIGHLIGHT_DOWN,
+        EInteractiveObjectType.TUNNELS_HIGHLIGHT_LEFT, EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT,
+        EInteractiveObjectType.FIRE_DRAGON_UP_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_DOWN_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_LEFT_ON_OFF, EInteractiveObjectType.FIRE_DRAGON_RIGHT_ON_OFF,
+        EInteractiveObjectType.FIRE_DRAGON_BREATH_ON_OFF, EInteractiveObjectType.CORVANTA_WALL_FIXED,
+        EInteractiveObjectType.CORVANTA_WALL_DESTROYED, EInteractiveObjectType.CORVANTA_BRUMMO, EInteractiveObjectType.CORVANTA_TIKWIN,
+        EInteractiveObjectType.CORVANTA_ZIPELKA, EInteractiveObjectType.CORVANTA_SARGOTH, EInteractiveObjectType.CORVANTA_SKRABB_TRIGGER,
+        EInteractiveObjectType.CORVANTA_MOXINA, EInteractiveObjectType.CORVANTA_DRUMBEL, EInteractiveObjectType.CORVANTA_GROVAK,
+        EInteractiveObjectType.CORVANTA_MAROVYN, EInteractiveObjectType.CORVANTA_YVALTA, EInteractiveObjectType.CORVANTA_TOLVIRA,
+        EInteractiveObjectType.CORVANTA_BRANNOCH, EInteractiveObjectType.CORVANTA_SORRIN, EInteractiveObjectType.CORVANTA_LONATRA,
+        EInteractiveObjectType.CORVANTA_ZUMBO,
+    ];
+
+    /// <summary>After a hero death, before the ghosts and the hero start again: the listed kinds return to their start.</summary>
     public void ResetAfterZumboDeath()
     {
         for (var i = m_interactiveObjectsList.Count - 1; i >= 0; i--)
         {
-            m_interactiveObjectsList[i].Reset();
+            if (s_resetAfterDeathKinds.Contains(m_interactiveObjectsList[i].type))
+            {
+                m_interactiveObjectsList[i].Reset();
+            }
         }
     }
 

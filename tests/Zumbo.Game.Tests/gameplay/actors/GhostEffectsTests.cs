@@ -34,7 +34,10 @@ public sealed class GhostEffectsTests
         }
     }
 
-    private HashSet<EInteractiveObjectType> Shown() => View.Effects.Where(e => e.IsShown).Select(e => e.Effect.Type).ToHashSet();
+    /// <summary>The effects on show: drawn by the ghost's view, or on for a guest's effect (its object draws it; this round has none).</summary>
+    private HashSet<EInteractiveObjectType> Shown() => View.Effects.Where(e => e.IsShown).Select(e => e.Effect.Type)
+        .Concat(Vorik.InteractiveEffects.Where(e => GhostInteractiveEffect.IsDrawnByObject(e.Type) && e.IsEnabled && Vorik.IsActive).Select(e => e.Type))
+        .ToHashSet();
 
     public static TheoryData<string, EInteractiveObjectType?, EGhostState> Starts => new()
     {

@@ -190,6 +190,11 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
         }
 
         Assert.Equal(EMarovynCharmState.MUSICAL_NOTE, ghost.marovynCharmState);
+
+        // The ghost's charm effect makes its object as the ghost steps.
+        Round!.pGhostsManager!.StepUpdate(0, 0);
+        var made = ghost.GetEffect(EInteractiveObjectType.CORVANTA_MAROVYN_CHARM)!.ID.m_nID;
+        Assert.Contains(Objects.m_interactiveObjectsList, o => o.uniqueId == made && o is MarovynCharm { enableMe: true });
         var charmId = s.charmID;
         var again = SaveAndResume();
         var resumed = again.m_interactiveObjectsList.OfType<Marovyn>().Single();
