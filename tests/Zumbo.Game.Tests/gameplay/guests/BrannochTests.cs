@@ -12,8 +12,6 @@ public sealed class BrannochTests : ObjectsRoundTestBase
 {
     private StageMazeData Data => Round!.pStageMaze!.Data!;
 
-    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
-
     private Brannoch PlayArcherMaze()
     {
         PlayStage(0, "collab_brannoch");

@@ -16,8 +16,6 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
 
     private GameplayGlobalsData Globals => Round!.m_pGameplayDataManager!.Globals!;
 
-    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
-
     private static void Step(InteractiveObject o, int steps = 1)
     {
         for (var i = 0; i < steps; i++)
@@ -39,16 +37,6 @@ public sealed class GuestCastResumeTests : ObjectsRoundTestBase
         Round!.pInteractiveManager = again;
         again.LoadFromSave(record);
         return again;
-    }
-
-    private Ghost GhostOn(int tile, int index = 0)
-    {
-        var g = Ghosts[index];
-        g.SetCurrentMovingState(Ghost.EMovingStateTypes.IN_MAZE, true);
-        g.ChangeState(EGhostState.NORMAL, true);
-        g.SetPosition(Round!.pStageMaze!.GetTile(tile)!.tileCenterPosition);
-        g.crtCellId = tile;
-        return g;
     }
 
     [Fact]

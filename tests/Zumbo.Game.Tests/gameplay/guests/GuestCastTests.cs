@@ -16,19 +16,6 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
 
     private GameplayGlobalsData Globals => Round!.m_pGameplayDataManager!.Globals!;
 
-    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
-
-    /// <summary>Puts a ghost out of the nest on a tile, normal.</summary>
-    private Ghost GhostOn(int tile, int index = 0)
-    {
-        var g = Ghosts[index];
-        g.SetCurrentMovingState(Ghost.EMovingStateTypes.IN_MAZE, true);
-        g.ChangeState(EGhostState.NORMAL, true);
-        g.SetPosition(Maze.GetTile(tile)!.tileCenterPosition);
-        g.crtCellId = tile;
-        return g;
-    }
-
     /// <summary>Every pellet of the layout back in the maze, so that no tile is cleared.</summary>
     private void RestorePellets()
     {

@@ -13,8 +13,6 @@ namespace Zumbo.Game.Tests.Gameplay.Guests;
 /// </summary>
 public sealed class GuestEffectObjectsTests : ObjectsRoundTestBase
 {
-    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
-
     private Ghost OutGhost()
     {
         Assert.True(RunUntil(() => Ghosts.Any(g => !g.IsInNest() && g.crtState == EGhostState.NORMAL), 1200));
@@ -25,24 +23,6 @@ public sealed class GuestEffectObjectsTests : ObjectsRoundTestBase
     {
         var id = g.GetEffect(type)!.ID.m_nID;
         return id < 0 ? null : Objects.m_interactiveObjectsList.Find(o => o.uniqueId == id && !o.markedToDestroy);
-    }
-
-    /// <summary>The app is closed mid-round and started again: the round is made anew from its save and resumed.</summary>
-    private void SaveAndResumeTheRound()
-    {
-        var manager = LogicsManager.Instance!;
-        Host.SetApplicationPaused(true);
-        Frame();
-        manager.DestroyLogicsObject();
-        Frame();
-        Host.SetApplicationPaused(false);
-        Assert.True(Logics.LoadRoundDataFromRMS());
-        manager.PrepareStartGame(false, true);
-        Frames(3);
-        Round!.pLevelManager!.TryResumeGame();
-        Round.pLevelManager.CanProcessResumeGame();
-        Assert.True(RunUntil(() => Playing, 900));
-        Frames(2);
     }
 
     public static TheoryData<string, EInteractiveObjectType, Type> Effects => new()

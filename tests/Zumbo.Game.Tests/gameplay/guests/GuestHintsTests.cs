@@ -18,8 +18,6 @@ public sealed class GuestHintsTests : ObjectsRoundTestBase
 
     private static TutorialManager Tutorials => TutorialManager.Instance!;
 
-    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
-
     private static int Shown(ETutorialType type) => PlayerProgressManager.GetTutorialEntityProgress(type).m_nCount;
 
     /// <summary>All guest hints but the one under test count as seen, so no other hint takes the screen first.</summary>

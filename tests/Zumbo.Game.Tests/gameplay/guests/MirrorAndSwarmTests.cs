@@ -12,8 +12,6 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
 {
     private StageMazeData Data => Round!.pStageMaze!.Data!;
 
-    private List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
-
     [Fact]
     public void The_mirror_maze_is_point_symmetric()
     {

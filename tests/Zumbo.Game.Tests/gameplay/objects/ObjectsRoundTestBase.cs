@@ -1,3 +1,4 @@
+using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Tests.Desktop;
@@ -15,6 +16,37 @@ public abstract class ObjectsRoundTestBase : DesktopRoundTestBase
 
     /// <summary>Whether the objects' first-time hints are counted as seen before a chosen round starts.</summary>
     protected virtual bool SkipObjectHints => true;
+
+    protected List<Ghost> Ghosts => ((RoundGhostsManager)Round!.pGhostsManager!).Manager.m_ghostsList;
+
+    /// <summary>Puts a ghost out of the nest on a tile, normal.</summary>
+    protected Ghost GhostOn(int tile, int index = 0)
+    {
+        var g = Ghosts[index];
+        g.SetCurrentMovingState(Ghost.EMovingStateTypes.IN_MAZE, true);
+        g.ChangeState(EGhostState.NORMAL, true);
+        g.SetPosition(Round!.pStageMaze!.GetTile(tile)!.tileCenterPosition);
+        g.crtCellId = tile;
+        return g;
+    }
+
+    /// <summary>The app is closed mid-round and started again: the round is made anew from its save and resumed.</summary>
+    protected void SaveAndResumeTheRound()
+    {
+        var manager = LogicsManager.Instance!;
+        Host.SetApplicationPaused(true);
+        Frame();
+        manager.DestroyLogicsObject();
+        Frame();
+        Host.SetApplicationPaused(false);
+        Assert.True(Logics.LoadRoundDataFromRMS());
+        manager.PrepareStartGame(false, true);
+        Frames(3);
+        Round!.pLevelManager!.TryResumeGame();
+        Round.pLevelManager.CanProcessResumeGame();
+        Assert.True(RunUntil(() => Playing, 900));
+        Frames(2);
+    }
 
     /// <summary>Whether the super hero's and the mirror hero's hints are counted as seen before a chosen round starts.</summary>
     protected virtual bool SkipGuestHints => true;
