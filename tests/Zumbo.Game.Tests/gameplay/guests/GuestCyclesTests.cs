@@ -159,7 +159,7 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
 
         // The hero walks on into the struck ghost: it does not die of it here.
         Host.Services.Require<DebugRoundChoice>().HeroGodMode = true;
-        Assert.True(VZ_Lightning.IsVoltzoMaze());
+        Assert.True(VZ_Lightning.IsVoltzoMaze(Round!.m_pGameplayDataManager));
         for (var i = 0; i < 200 && !Objects.m_interactiveObjectsList.Any(o => o.type == EInteractiveObjectType.VOLTZO_CAN && !o.markedToDestroy); i++)
         {
             EatOne();
