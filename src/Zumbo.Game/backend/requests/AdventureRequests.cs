@@ -195,7 +195,14 @@ public sealed class RequestAdventureUpdateStats : APIRequestBase<RequestAdventur
         }
 
         Send((api, h) => api.UpdateAdventureGameStats(id, request, h), r =>
-            cb?.Invoke(IsOk(r) ? RecordParser.Read<AdventureUpdateStatResponse>(r).Value?.updatedAdventureData : null));
+        {
+            if (!IsOk(r))
+            {
+                Zumbo.Engine.Diagnostics.EngineLog.Warning("adventure stage result of event " + id + " not taken: " + (r == null ? "no answer" : "status " + (int)r.StatusCode));
+            }
+
+            cb?.Invoke(IsOk(r) ? RecordParser.Read<AdventureUpdateStatResponse>(r).Value?.updatedAdventureData : null);
+        });
     }
 }
 

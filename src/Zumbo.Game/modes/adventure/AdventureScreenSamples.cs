@@ -65,6 +65,20 @@ public static class AdventureScreenSamples
             yield break;
         }
 
+        // A data folder whose player has answered the age gate and the terms logs in as at a start, so the card's
+        // play reaches the server.
+        if (!Account.LegalAgeAndRegionManager.Instance.LegalAgeOrRegionNotSet())
+        {
+            if (Backend.Requests.RequestManager.Instance == null)
+            {
+                var requests = new Zumbo.Engine.Scene.GameObject("SampleRequests");
+                Zumbo.Engine.Scene.GameObject.DontDestroyOnLoad(requests);
+                requests.AddComponent<Backend.Requests.RequestManager>();
+            }
+
+            Foundation.Startup.StartupAccounts.Current.InitLibraries();
+        }
+
         Schedule(adventure);
         ctx.Host.Services.Set<UI.MainMenu.IStoryModeManager>(new UI.MainMenu.MainMenuScreenSamples.SampleStory(12));
         UI.MainMenu.MainMenuScreenSamples.SkipHints();
