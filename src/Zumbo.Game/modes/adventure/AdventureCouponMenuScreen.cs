@@ -112,6 +112,7 @@ public sealed class AdventureCouponMenuScreen : MenuScreen
                 LetsGoTxt?.Text = T(AdventureTexts.LOC_LETS_GO);
                 HeaderTxt?.Text = T(AdventureTexts.LOC_ADV_BRIXA_WITH_COUPON_POPUP_HEADER);
                 DescriptionTxt?.Text = T(AdventureTexts.LOC_ADV_BRIXA_WITH_COUPON_POPUP_DESC);
+                Analytics.Statistics_Halvo_DDNA.OnBrixaAdvCouponCodeUnlocked(CodeTxt?.Text ?? string.Empty, tierLevel);
                 break;
             case EPopupType.REGISTER:
                 RegisterTxt?.Text = T(AdventureTexts.LOC_REGISTER);
@@ -129,6 +130,18 @@ public sealed class AdventureCouponMenuScreen : MenuScreen
         if (externalURl.Length > 0 && UrlPolicy.Accept(externalURl, out _) && GameObject.Host.Services.Get<IPlatformServices>() is { } platform)
         {
             platform.OpenUrl(externalURl);
+            switch (popupType)
+            {
+                case EPopupType.WITHOUT_COUPON:
+                    Analytics.Statistics_Halvo_DDNA.OnBrixaAdvLearnMoreBtnClicked(tierLevel);
+                    break;
+                case EPopupType.WITH_COUPON:
+                    Analytics.Statistics_Halvo_DDNA.OnBrixaAdvCouponCodeClicked(CodeTxt?.Text ?? string.Empty, tierLevel);
+                    break;
+                case EPopupType.REGISTER:
+                    Analytics.Statistics_Halvo_DDNA.OnBrixaAdvRegisterBtnClicked();
+                    break;
+            }
         }
 
         OnDismiss();
@@ -139,6 +152,7 @@ public sealed class AdventureCouponMenuScreen : MenuScreen
     {
         GameObject.Host.Services.Get<IPlatformServices>()?.SetClipboard(CodeTxt?.Text ?? string.Empty);
         ToastMessageManager.Instance?.ShowToastMessage(GlobalTextsManager.TXT.GetString(AdventureTexts.LOC_CODE_COPIED));
+        Analytics.Statistics_Halvo_DDNA.OnBrixaAdvCouponCodeCopied(CodeTxt?.Text ?? string.Empty, tierLevel);
     }
 
     public void OnCloseButtonClick() => OnDismiss();

@@ -108,4 +108,27 @@ public sealed class AdventureCouponTests : OffersTestBase
         popup.OnCopyButtonClick();
         Assert.Equal("HARBOUR-7", Host.Services.Require<IPlatformServices>().GetClipboard());
     }
+
+    [Fact]
+    public void The_code_shown_copied_and_followed_is_reported_with_its_tier_and_a_refused_address_is_not()
+    {
+        var sink = new Zumbo.Game.Analytics.MemoryAnalyticsSink();
+        Host.Services.Set(new Zumbo.Game.Analytics.AnalyticsOutputs(sink, new Zumbo.Game.Analytics.MemoryAnalyticsSink()));
+        Zumbo.Game.Analytics.AnalyticsSetup.RegisterServices(Host.Services);
+        Zumbo.Game.Persistence.PlayerSettingsManager.CheckLoadRMS();
+        var settings = Zumbo.Game.Persistence.PlayerSettingsManager.pRMSSettings!.pRMSData!;
+        (settings.m_eSelectedAge, settings.m_eSelectedRegion, settings.m_bPersonalisedAds) = (Zumbo.Game.Persistence.EAge.AGE_GATE_26_35, Zumbo.Game.Persistence.ERegion.REGION_GATE_EUROPE, true);
+        Assert.True(Zumbo.Game.Analytics.DeltaDNACommunicator.Instance.Init("player-1"));
+        var popup = Popup();
+        popup.Init(Tier(1, 50, true, "HARBOUR-7"), 1, "http://partner.zumbo.test/reward", null);
+        popup.OnCopyButtonClick();
+        popup.OnExternalLinkBtnClicked();
+        popup.Init(Tier(1, 50, true, "HARBOUR-7"), 1, Urls.rewardURL, null);
+        popup.OnExternalLinkBtnClicked();
+        Assert.Equal(["codeUnlocked", "codeCopied", "codeUnlocked", "codeClicked"], sink.Lines.Select(l => l.Name).Where(n => n.StartsWith("code", StringComparison.Ordinal)));
+        var copied = sink.Lines.First(l => l.Name == "codeCopied");
+        Assert.Equal(("HARBOUR-7", "HARBOUR-7", 3), ((string?)Value(copied, "codeID"), (string?)Value(copied, "codeType"), Convert.ToInt32(Value(copied, "tier"), System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    private static object? Value(Zumbo.Game.Analytics.AnalyticsLine line, string key) => line.Params.First(p => p.Key == key).Value;
 }

@@ -115,4 +115,24 @@ public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
         Assert.Equal([("TOKEN", 50), ("Card", 1)], pairs);
         Assert.Null(Claim(12004));
     }
+
+    [Fact]
+    public void The_bonus_stage_opens_first_once_unlocked_and_its_chest_is_claimed_once()
+    {
+        foreach (var stage in new[] { 12001, 12002, 12003, 12004 })
+        {
+            Report(stage, true);
+        }
+
+        Assert.Equal(9, Adventure.NextPriorityStage());
+        Report(12009, true);
+        var answer = Claim(12009)!;
+        var pairs = new AdventureStageClaim(Adventure).Apply(12009, answer, 0);
+        Assert.Equal([("TOKEN", 30), ("Powerup-FREEZE_BLAST", 1)], pairs);
+        Assert.True(Adventure.GetStageProgress(9, 12)!.RewardsClaimed);
+        Assert.Null(Claim(12009));
+
+        // The won bonus stage no longer comes first: the next regular stage does.
+        Assert.Equal(5, Adventure.NextPriorityStage());
+    }
 }
