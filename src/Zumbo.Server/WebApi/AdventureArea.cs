@@ -43,6 +43,12 @@ public sealed class AdventureArea : IWebApiArea
             return true;
         }
 
+        if (call.IsGet && call.Match("v2/adventures/{id}/tier") is { } tier)
+        {
+            await CouponTiersAsync(call, tier["id"]);
+            return true;
+        }
+
         if (call.IsGet && call.Match("v2/adventures/{id}") is { } data && AdventureBook.Read(call.Fixtures, data["id"]) is { } dataBook)
         {
             await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => PlayerData(s, call, data["id"], dataBook)));
@@ -225,6 +231,72 @@ public sealed class AdventureArea : IWebApiArea
     }
 
     private static string Event(long id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The claims table's kind of a sponsor's coupon handed to a player (item: event id / stage).</summary>
+    public const string CouponClaimKind = "adventure-coupon";
+
+    /// <summary>The holder of the coupons handed out of each tier, shared by every player.</summary>
+    public const string SponsorCounters = "~sponsor";
+
+    /// <summary>
+    /// The sponsored event's coupon tiers, as the schedule authors them ("coupons": country type, tiers with their
+    /// stage, limit, coupons handed out before and code, the partner's https pages). A tier counts as won once the
+    /// player has won its stage; the first time a winner asks while coupons are left one is handed to them, once,
+    /// and counted against the limit. The code is the tier's own followed by a part of the player's, so two
+    /// players' codes differ; none is shown to a player who got no coupon.
+    /// </summary>
+    private static async Task CouponTiersAsync(WebApiCall call, long eventId)
+    {
+        if (ScheduleEntry(call, eventId)?["coupons"] is not JsonObject coupons)
+        {
+            await call.RefuseAsync(404, "the event hands out no coupons");
+            return;
+        }
+
+        var reply = await call.Store.InTransactionAsync(s =>
+        {
+            var tiers = new JsonArray();
+            foreach (var tier in (coupons["tiers"] as JsonArray ?? []).OfType<JsonObject>())
+            {
+                var level = WebApiCall.Long(tier["level"]) ?? 0;
+                var limit = WebApiCall.Long(tier["limit"]) ?? 0;
+                var counter = "coupons-" + Event(eventId) + "-" + Event(level);
+                var handedOut = s.Counter(SponsorCounters, counter, WebApiCall.Long(tier["handedOut"]) ?? 0);
+                var won = s.GameStats(call.Player, AdventureType, UniqueId(eventId, level)).Wins > 0;
+                var item = Event(eventId) + "/" + Event(level);
+                var holds = s.IsClaimed(call.Player, CouponClaimKind, item);
+                if (won && !holds && handedOut < limit && s.TryClaim(call.Player, CouponClaimKind, item, call.Now))
+                {
+                    s.SetCounter(SponsorCounters, counter, ++handedOut);
+                    holds = true;
+                }
+
+                tiers.Add(new JsonObject
+                {
+                    ["level"] = level,
+                    ["userRewarded"] = won,
+                    ["rewarded"] = handedOut,
+                    ["rewardLimit"] = limit,
+                    ["redeemCode"] = holds ? CouponCode(tier["code"]?.GetValue<string>() ?? "CODE", call.Player, level) : string.Empty,
+                });
+            }
+
+            return new JsonObject
+            {
+                ["countryType"] = WebApiCall.Long(coupons["countryType"]) ?? 1,
+                ["TierData"] = tiers,
+                ["UrlData"] = coupons["urls"]?.DeepClone() ?? new JsonObject(),
+            };
+        });
+        await call.ReplyAsync(200, reply);
+    }
+
+    /// <summary>A player's code of a tier: the tier's code and six letters of a digest of the player and the stage.</summary>
+    public static string CouponCode(string tierCode, string player, long level)
+    {
+        var digest = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(player + "/" + Event(level)));
+        return tierCode + "-" + Convert.ToHexString(digest, 0, 3);
+    }
 
     /// <summary>The claims table's kind of a stage's chest (item: event id / world:stage:bonus).</summary>
     public const string StageClaimKind = "adventure-stage";

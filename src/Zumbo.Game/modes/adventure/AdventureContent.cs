@@ -12,6 +12,9 @@ public static class AdventureContent
     /// <summary>The event built into this version.</summary>
     public const int BuiltInEventId = 12;
 
+    /// <summary>The sponsored event built into this version: its stages hand out the sponsor's coupons.</summary>
+    public const int SponsoredEventId = 15;
+
     public static string TitleKey(int eventId) => $"LOC_ADVENTURE_{eventId}_TITLE";
 
     public static string CardKey(int eventId, int card) => $"LOC_ADVENTURE_{eventId}_CARD_{card}";
@@ -28,6 +31,14 @@ public static class AdventureContent
             ZumAlbum = AlbumContent.For(BuiltInEventId),
         },
         AlbumContent.LanternInfo(),
+        new AdventureEventInfoData
+        {
+            EventId = SponsoredEventId,
+            Name = "Market Days",
+            TitleLocKey = TitleKey(SponsoredEventId),
+            AdventureCurrency = new AdventureCurrency { NameLocKey = "LOC_ADVENTURE_TICKETS" },
+            HasCoupons = true,
+        },
     ];
 
     /// <summary>An event's info: the game data manager's (built in or from its bundle), else the built-in one; none for an unknown event.</summary>
