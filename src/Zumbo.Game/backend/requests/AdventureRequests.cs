@@ -125,13 +125,26 @@ public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
     public void LoadAdventureData() => Send((api, cb) => api.LoadAdventureFromStreamingAssets(cb), OnRequestResponse);
 
     /// <summary>Delivers the built-in definitions of these events only.</summary>
-    public void LoadBuiltIn(IReadOnlyCollection<int> eventIds) => Send((api, cb) => api.LoadAdventureFromStreamingAssets(cb), response =>
+    /// <summary>
+    /// The built-in definitions of these events. The assets answer once per definition file, so every answer is
+    /// taken (a call of the request layer would take only the first, and the game has more than one built in).
+    /// </summary>
+    public void LoadBuiltIn(IReadOnlyCollection<int> eventIds)
     {
-        if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode) && eventIds.Contains(mode.AdventureData.ID))
+        if (RequestContext.Api() is not { } api)
         {
-            AdventureSinks.AddRefreshAdventureModeData(mode.AdventureData);
+            Zumbo.Engine.Diagnostics.EngineLog.Warning("the built-in adventure definitions cannot be read: no web API facade");
+            return;
         }
-    });
+
+        api.LoadAdventureFromStreamingAssets(response =>
+        {
+            if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode) && eventIds.Contains(mode.AdventureData.ID))
+            {
+                AdventureSinks.AddRefreshAdventureModeData(mode.AdventureData);
+            }
+        });
+    }
 
     public void Request(int id)
     {
