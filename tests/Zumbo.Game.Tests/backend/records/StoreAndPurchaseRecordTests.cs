@@ -16,7 +16,7 @@ public class StoreAndPurchaseRecordTests
         Assert.Equal(13, store.Consumables!.Count);
         Assert.All(store.Skins!, s => Assert.Contains(s.Group, new[] { 3, 7 }));
         Assert.Single(store.Skins!);
-        Assert.Equal(2, store.AdventureOffers!.Count);
+        Assert.Equal(3, store.AdventureOffers!.Count);
         Assert.Null(store.AdventureOffers[0].TicketOffers![0].BaseId);
         Assert.Equal(30, store.AdventureOffers[0].TicketOffers![1].BaseId);
         Assert.Equal(2, store.TokenOffers![0].Cost.Id);
