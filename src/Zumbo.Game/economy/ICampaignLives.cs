@@ -27,22 +27,20 @@ public interface ICampaignLives
 }
 
 /// <summary>
-/// The story lives are the story mode's own and the adventure lives the selected event's (both handed in); the
-/// seasonal saga's lives, until that mode keeps them, are a regenerating stock of the progress record under
-/// their currency id, with the server's settings; a change raises the lives' own amount event.
+/// The story lives are the story mode's own and the adventure lives the selected event's (both handed in); any
+/// other (the seasonal saga's stamina, which that saga keeps no manager of) is a regenerating stock of the progress
+/// record under its currency id, with the server's settings; a change raises the lives' own amount event.
 /// </summary>
-public sealed class CampaignLivesStandIn : ICampaignLives, IStandIn
+public sealed class CampaignLives : ICampaignLives
 {
     private readonly ICampaignLives m_story;
     private readonly ICampaignLives m_adventure;
 
-    public CampaignLivesStandIn(ICampaignLives story, ICampaignLives adventure)
+    public CampaignLives(ICampaignLives story, ICampaignLives adventure)
     {
         m_story = story;
         m_adventure = adventure;
     }
-
-    public string Awaits => "the seasonal saga (its lives)";
 
     /// <summary>The mode that keeps these lives itself, or none for a stock of the progress record.</summary>
     private ICampaignLives? Owner(ECurrencyID lives) => lives switch

@@ -72,6 +72,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
         s => s.GetOrAdd<Gameplay.Round.IRoundActorsFactory>(() => new Gameplay.Actors.GameplayActorsFactory()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
+        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
     ];
 
     // The one list of the stand-ins: the services whose owner is not built yet, each saying what it awaits.
@@ -81,8 +82,7 @@ public static class GameComposition
         s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
         s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
         s => s.GetOrAdd<Modes.Adventure.IAdventureStageIntro>(() => new Modes.Adventure.AdventureStageIntroStandIn(s.Require<Modes.Adventure.AdventureConfigManager>())),
-        s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLivesStandIn(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
-        s => s.GetOrAdd<Modes.Events.IPlayerEventsMazeCatalogue>(() => new Modes.Events.PlayerEventsMazeCatalogueStandIn()),
+        s => s.GetOrAdd<Modes.Events.IMazeEpicChests>(() => new Modes.Events.MazeEpicChestsStandIn()),
         s => s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new Store.MazeCatalogueStoreLinksStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),

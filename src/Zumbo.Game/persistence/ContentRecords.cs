@@ -47,8 +47,11 @@ public class WorldElem
         mazes = new();
     }
 
-    /// <summary>A world of the maze-list answer; the mazes the player does not own stay out of it.</summary>
-    public static WorldElem CopyFrom(Backend.Records.Mazes.WorldData world) => new()
+    /// <summary>
+    /// A world of the maze-list answer; the mazes the player does not own stay out of it, except in a saga's worlds
+    /// (<paramref name="keepLocked"/>), whose map shows its locked levels.
+    /// </summary>
+    public static WorldElem CopyFrom(Backend.Records.Mazes.WorldData world, bool keepLocked = false) => new()
     {
         id = world.Id,
         origin = world.Origin,
@@ -56,7 +59,7 @@ public class WorldElem
         unlockEpicChestItemBundleId = world.UnlockEpicChestID,
         rewardEpicChestItemBundleId = world.RewardEpicChestID,
         epicChestStatus = world.EpicChestStatus,
-        mazes = world.Mazes.Where(m => m.Origin != Backend.Records.Mazes.MazeData.HiddenOrigin).Select(MazeElem.From).ToList(),
+        mazes = world.Mazes.Where(m => keepLocked || m.Origin != Backend.Records.Mazes.MazeData.HiddenOrigin).Select(MazeElem.From).ToList(),
     };
 }
 

@@ -452,7 +452,8 @@ public sealed class RequestGetMazes : APIRequestBase<RequestGetMazes>
             }
 
             var configuration = new Persistence.MazesConfiguration { promoCampaignId = campaign };
-            configuration.worlds.AddRange(record.Worlds.Select(Persistence.WorldElem.CopyFrom));
+            var saga = campaign == (int)Foundation.EPromotionCampaignId.XMAS;
+            configuration.worlds.AddRange(record.Worlds.Select(w => Persistence.WorldElem.CopyFrom(w, saga)));
             RequestSinks.OnGetMazesRequest(new Persistence.MazesConfiguration(configuration), campaign);
         }
         finally

@@ -29,7 +29,7 @@ public sealed class CurrencyDisplayPanel : Behaviour
         }
 
         var lives = currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA;
-        var campaign = CampaignLivesStandIn.For(GameObject.Host);
+        var campaign = CampaignLives.For(GameObject.Host);
         var amount = lives ? campaign.Current(currency) : PlayerProgressManager.GetCurrencyInventory(currency)?.GetAmountToDisplay() ?? 0;
         var cap = lives ? campaign.Max(currency) : EconomyManager.Instance?.TryGetCurrencySettings(currency)?.maxLimit ?? 0;
         m_pCurrencyAmount.Text = amount.ToString(CultureInfo.InvariantCulture) + "/" + cap.ToString(CultureInfo.InvariantCulture);

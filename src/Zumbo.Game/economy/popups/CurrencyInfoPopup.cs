@@ -306,7 +306,7 @@ public class CurrencyInfoPopup : Behaviour
     }
 
     public float GetRegenerationTime() => Currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA
-        ? CampaignLivesStandIn.For(GameObject.Host).SecondsToNextLife(Currency)
+        ? CampaignLives.For(GameObject.Host).SecondsToNextLife(Currency)
         : PlayerProgressManager.GetCurrencyInventory(Currency)?.GetNextAutogenerateAmountInSeconds() ?? 0;
 
     /// <summary>After a refill with an amount to spend: the screen below starts its round when it shows again.</summary>

@@ -70,7 +70,7 @@ public static class EconomyScreenSamples
         PlayerProgressManager.LoadRMS(true);
         if (currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA)
         {
-            var lives = CampaignLivesStandIn.For(ctx.Host);
+            var lives = CampaignLives.For(ctx.Host);
             lives.Add(currency, amount - lives.Current(currency));
         }
         else

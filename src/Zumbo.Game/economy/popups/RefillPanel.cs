@@ -74,7 +74,7 @@ public class RefillPanel : Behaviour
 
     private IStoryWallet Wallet => GameObject.Host.Services.Require<IStoryWallet>();
 
-    private ICampaignLives Lives => CampaignLivesStandIn.For(GameObject.Host);
+    private ICampaignLives Lives => CampaignLives.For(GameObject.Host);
 
     private bool IsCampaignLives => Currency is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA;
 

@@ -129,11 +129,11 @@ public class StaminaPopupMenu : MenuScreen
     public ECurrencyInfoPopupType GetCurrentPopupType() => m_eCurrentPopup;
 
     public int PlayerAmount => m_pProperties.m_eCurrencyId is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA
-        ? CampaignLivesStandIn.For(GameObject.Host).Current(m_pProperties.m_eCurrencyId)
+        ? CampaignLives.For(GameObject.Host).Current(m_pProperties.m_eCurrencyId)
         : PlayerProgressManager.GetCurrencyInventoryAmount(m_pProperties.m_eCurrencyId);
 
     public int Limit => m_pProperties.m_eCurrencyId is ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA
-        ? CampaignLivesStandIn.For(GameObject.Host).Max(m_pProperties.m_eCurrencyId)
+        ? CampaignLives.For(GameObject.Host).Max(m_pProperties.m_eCurrencyId)
         : EconomyManager.Instance?.TryGetCurrencySettings(m_pProperties.m_eCurrencyId)?.maxLimit ?? 0;
 
     /// <summary>The kind of panel that fits the player's amount now.</summary>

@@ -11,7 +11,7 @@ namespace Zumbo.Game.Economy.Rewards;
 /// <summary>
 /// The reward displays' catalogue: the looks and rarities of the looks' data (equipped through the one equip of
 /// looks), the power-ups by kind with their names, our ticket and story-cash pictures, the album cards of the
-/// adventure events' albums. Totems have no source yet: those lookups find nothing.
+/// adventure events' albums, the totems' looks of the saga data and their counts from the maze catalogue's epic chests.
 /// </summary>
 public sealed class EconomyRewardCatalogue : IRewardCatalogue
 {
@@ -62,7 +62,15 @@ public sealed class EconomyRewardCatalogue : IRewardCatalogue
         PlayerSettingsManager.SaveRMS();
     }
 
-    public TotemLook TotemLook(ETotemId totem) => new(RewardArt.PowerUp(), Color.White, RewardArt.PowerUp(), Color.Black);
+    public TotemLook TotemLook(ETotemId totem)
+    {
+        var look = Modes.Events.Saga.SagaLooks.Current.Totems.GetTotemUIDataForObjective((Modes.Events.Saga.ETotemId)(int)totem);
+        return new(look.totemSprite, look.totemColor, look.totemOutlineSprite, look.totemOutlineColor);
+    }
 
-    public (int Obtained, int Required) GetTotemsForAnEpicChest(Zumbo.Game.Foundation.EPromotionCampaignId campaign, int worldId, ETotemId totem) => (0, 0);
+    public (int Obtained, int Required) GetTotemsForAnEpicChest(Zumbo.Game.Foundation.EPromotionCampaignId campaign, int worldId, ETotemId totem)
+    {
+        var (obtained, required, _) = EngineHost.Current.Services.Require<Modes.Events.IMazeEpicChests>().GetTotemsForAnEpicChest(campaign, worldId, totem);
+        return (obtained, required);
+    }
 }

@@ -1,5 +1,6 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.Mazes;
 
 namespace Zumbo.Game.Modes.Events;
 
@@ -27,24 +28,51 @@ public static class PlayerEventsMazeCatalogue
 }
 
 /// <summary>
-/// Until the maze catalogue exists there is none: maze announcements find no maze and are dropped, maze buttons
-/// only close, and no epic chest is marked.
+/// The player events' way into the maze catalogue: a maze's origin from its saved entries, list checks and the
+/// mazes screens through its manager, and the epic chests through its epic-chest reads.
 /// </summary>
-public sealed class PlayerEventsMazeCatalogueStandIn : IPlayerEventsMazeCatalogue, IStandIn
+public sealed class PlayerEventsMazeCatalogue_Mazes : IPlayerEventsMazeCatalogue
 {
-    public string Awaits => "the maze catalogue (its mazes, epic chests and screens)";
+    private readonly ServiceRegistry m_services;
 
-    public bool HasCatalogue => false;
+    /// <summary>The epic-chest reads are looked up when used: they register after the player events.</summary>
+    public PlayerEventsMazeCatalogue_Mazes(ServiceRegistry services)
+    {
+        m_services = services;
+    }
 
-    public int? MazeOrigin(int mazeId) => null;
+    private static MazesManager? Mazes => MazesManager.Instance;
 
-    public void CheckMazes(EPromotionCampaignId campaign, Action<bool> done) => done(false);
+    public bool HasCatalogue => Mazes != null;
+
+    public int? MazeOrigin(int mazeId) => Mazes?.TryGetMazeInfo(mazeId)?.origin;
+
+    /// <summary>The check ends with the list's answer; success when the campaign then has mazes.</summary>
+    public void CheckMazes(EPromotionCampaignId campaign, Action<bool> done)
+    {
+        if (Mazes is not { } mazes)
+        {
+            done(false);
+            return;
+        }
+
+        mazes.TryCheckMazes(campaign, false, EMazesReqType.FEEDBACK, () => done(mazes.TryGetAllMazesByCampaignId(campaign) is { Count: > 0 }));
+    }
 
     public void GoToMazes(EPromotionCampaignId campaign, int centerOnMazeId)
     {
+        if (Mazes is not { } mazes)
+        {
+            return;
+        }
+
+        if (centerOnMazeId > 0)
+        {
+            mazes.SetMazeIdToCenter(centerOnMazeId);
+        }
+
+        mazes.TryCheckMazes(campaign, true, EMazesReqType.FEEDBACK);
     }
 
-    public void SetEpicChestClaimed(EPromotionCampaignId campaign, int worldId)
-    {
-    }
+    public void SetEpicChestClaimed(EPromotionCampaignId campaign, int worldId) => m_services.Require<IMazeEpicChests>().SetEpicChestClaimed(campaign, worldId);
 }

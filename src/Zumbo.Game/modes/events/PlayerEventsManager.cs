@@ -209,15 +209,39 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
 
         api.GetUnclaimedRewards(response =>
         {
-            if (response?.Content != null && RecordParser.Read<RewardListResponse>(response).TryGet(out var list) && list != null)
+            RewardListResponse? list = null;
+            var ok = response?.Content != null && RecordParser.Read<RewardListResponse>(response).TryGet(out list) && list != null;
+            if (ok)
             {
-                RefreshPlayerEventsFromServer(list.Rewards);
+                RefreshPlayerEventsFromServer(list!.Rewards);
             }
             else
             {
                 EngineLog.Warning("player events: the unclaimed rewards could not be read; the known events stay");
             }
+
+            RunFetchCallbacks(ok);
         });
+    }
+
+    private List<Action<bool>> m_fetchCallbacks = new();
+
+    /// <summary>
+    /// Runs once after the next answer of the unclaimed rewards, whatever it is. One added while the callbacks of an
+    /// answer run is dropped with them, so a callback that fetches again waits for no further answer.
+    /// </summary>
+    public void AddFetchCallback(Action<bool> callback) => m_fetchCallbacks.Add(callback);
+
+    private void RunFetchCallbacks(bool ok)
+    {
+        var callbacks = m_fetchCallbacks;
+        foreach (var callback in callbacks.ToList())
+        {
+            callback(ok);
+        }
+
+        callbacks.Clear();
+        m_fetchCallbacks = new();
     }
 
     public void UpdateConfig(bool fromServer)

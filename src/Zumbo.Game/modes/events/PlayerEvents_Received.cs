@@ -28,12 +28,12 @@ public sealed class PlayerEvents_Received
         [transfer, tournaments, timedRewards, offlineClassic, offlineMazes, offlineMazeObjectives, offlineTournaments, epicChestsUnlocked, announcements];
 
     /// <summary>
-    /// The unclaimed rewards of a server reply as events: tournament medals and the three offline kinds; other
-    /// kinds are not ours and are skipped.
+    /// The unclaimed rewards of a server reply as events: tournament medals, the three offline kinds and the epic
+    /// chests the server unlocked (world, campaign, reward bundle); other kinds are not ours and are skipped.
     /// </summary>
     public static PlayerEvents_Received FromRewards(IEnumerable<RewardData> rewards)
     {
-        var received = new PlayerEvents_Received { tournaments = new(), offlineClassic = new(), offlineMazes = new(), offlineTournaments = new() };
+        var received = new PlayerEvents_Received { tournaments = new(), offlineClassic = new(), offlineMazes = new(), offlineTournaments = new(), epicChestsUnlocked = new() };
         foreach (var r in rewards)
         {
             var d = r.Data;
@@ -60,6 +60,16 @@ public sealed class PlayerEvents_Received
                     break;
                 case (int)EPlayerEventsType.OFFLINE_TOURNAMENTS:
                     received.offlineTournaments.Add(Offline(new PlayerEventOfflineTournament { reward = d.SingleReward ?? 0, tournamentId = d.GameTypeID }, r, EBoostRewardType.TOURNAMENT));
+                    break;
+                case (int)EPlayerEventsType.EPIC_CHEST_UNLOCKED:
+                    received.epicChestsUnlocked.Add(new PlayerEventEpicChestUnlocked
+                    {
+                        id = d.UniqueID,
+                        eventId = r.ID,
+                        worldId = d.UniqueID,
+                        promoCampaignId = (Foundation.EPromotionCampaignId)d.GameTypeID,
+                        reward = (int)(d.SingleReward ?? 0),
+                    });
                     break;
             }
         }

@@ -103,9 +103,9 @@ public sealed partial class MazesManager
         var campaign = CurrentSelectedPromotionCampaign;
         var goTo = m_bCheckGoTo;
         m_eState = EMazesManagerState.IDLE;
-        if (campaign is not (EPromotionCampaignId.DEFAULT or EPromotionCampaignId.VOLTZO))
+        if (campaign is not (EPromotionCampaignId.DEFAULT or EPromotionCampaignId.VOLTZO or EPromotionCampaignId.XMAS))
         {
-            // Only the DEFAULT and sponsor catalogues are served here: another campaign asks nothing, so nothing waits on it.
+            // Only the DEFAULT, sponsor and seasonal catalogues are served here: another campaign asks nothing, so nothing waits on it.
             if (goTo)
             {
                 MenuCustomPopupsBuilder.ShowErrorPopup(GlobalTextsManager.TXT.GetString(TextKeys.ERROR_UNEXPECTED), string.Empty, string.Empty);

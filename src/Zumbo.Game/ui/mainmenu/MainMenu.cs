@@ -278,7 +278,7 @@ public sealed partial class MainMenu : MenuScreen
     public void GoToXmasCampaign()
     {
         TutorialEventAnnouncementWasShown();
-        ShowComingSoonPopup();
+        MainMenuXmas.GoToXmasCampaign();
     }
 
     private static bool IsTutorialActive() => TutorialManager.Instance?.IsTutorialActive() ?? false;

@@ -162,19 +162,17 @@ public sealed partial class MainMenuScreen
 
     public bool TutorialCheckCanShowXmasAnnouncement() => !s_bEventAnnouncementShown && IsXmasCampaignActive();
 
-    /// <summary>The seasonal campaigns answer once they exist; until then none is active.</summary>
-    /// <summary>
-    /// Whether the Christmas campaign runs: a stand-in answer until the promotion campaigns exist (no campaign runs,
-    /// so the Christmas announcement never shows).
-    /// </summary>
-    private static bool IsXmasCampaignActive() => false;
+    /// <summary>Whether the Christmas campaign runs now.</summary>
+    private bool IsXmasCampaignActive() =>
+        GameObject.Host.Services.Require<Modes.Events.IPromotionCampaigns>().IsPromotionCampaingActive(Foundation.EPromotionCampaignId.XMAS);
 
     public void TutorialEventAnnouncementWasShown() => StaticState.s_bEventAnnouncementShown = true;
 
+    /// <summary>The Christmas hint leads to the campaign's saga: its mazes are checked, then its map opens.</summary>
     public void GoToXmasCampaign()
     {
         StaticState.s_bEventAnnouncementShown = true;
-        ComingSoonPopup.Show();
+        MainMenuXmas.GoToXmasCampaign();
     }
 
     public void OnIgnoreTutorialDismiss()

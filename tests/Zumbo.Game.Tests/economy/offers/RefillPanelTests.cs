@@ -59,7 +59,7 @@ public sealed class RefillPanelTests : OffersTestBase
 
     private static RefillPanel Panel(StaminaPopupMenu menu) => menu.GetPopup(menu.GetCurrentPopupType())!.m_pRefillPanel!;
 
-    private static ICampaignLives Lives => CampaignLivesStandIn.For(Zumbo.Engine.Hosting.EngineHost.Current);
+    private static ICampaignLives Lives => CampaignLives.For(Zumbo.Engine.Hosting.EngineHost.Current);
 
     public enum Way
     {

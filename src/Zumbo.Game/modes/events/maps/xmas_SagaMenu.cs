@@ -1,0 +1,347 @@
+using System.Collections;
+using System.Numerics;
+using Zumbo.Engine.Routines;
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Backend.Records.Mazes;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
+
+namespace Zumbo.Game.Modes.Events.Maps;
+
+/// <summary>What every seasonal map of a host shares: the campaign's current level and maze list, and the rebuild asked for.</summary>
+public sealed class XmasSagaMapState
+{
+    public int LastUnlockedMazeId = -1;
+    public List<int> MazesIds = new();
+    public bool tryShowCongratulationsHint;
+    public bool m_bForceRefreshLevelsUI;
+    public ETutorialType currentTutorialType;
+}
+
+/// <summary>
+/// The map of the XMAS campaign: its worlds of mazes as a column of snowy blocks (the first world lowest), a safe
+/// per world standing for its epic chest, the snowflakes collected toward the first chest with the campaign's time
+/// left, the first chest's badge and the seasonal stamina. A world's unlocked safe with its epic-chest event waiting
+/// disappears and the open-safe screen claims it; a locked one shows what it asks for.
+/// </summary>
+public sealed partial class xmas_SagaMenu : MenuScreen
+{
+    public const EMenuScreenType ScreenType = EMenuScreenType.XMAS_MENU_SCREEN_SAGA;
+    public const EPromotionCampaignId Campaign = EPromotionCampaignId.XMAS;
+
+    /// <summary>Seconds the show step waits for the worlds before it shows the map as it is.</summary>
+    public const float PrepareTimeoutSeconds = 10f;
+
+    /// <summary>Seconds a disappearing safe may take before the map takes touches again.</summary>
+    public const float OpenSafeTimeoutSeconds = 5f;
+
+    public enum ESagaAnimationState
+    {
+        IDLE = 0,
+        IDLE_OFFLINE = 1,
+        OPEN_SAFE = 2,
+    }
+
+    /// <summary>A world's safe on the map, standing for its epic chest.</summary>
+    public sealed class SagaSafe
+    {
+        public Safe? m_pSafe;
+        public int m_nWorldIdx;
+        public int m_nWorldId = -1;
+        public EEpicChestStatus m_eSafeStatus;
+
+        /// <summary>The safe's saga look, then open (claimed), unlocked or left closed (locked).</summary>
+        public void UpdateSafeAnim()
+        {
+            m_pSafe?.SetSaga();
+            switch (m_eSafeStatus)
+            {
+                case EEpicChestStatus.CLAIMED:
+                    m_pSafe?.Open();
+                    break;
+                case EEpicChestStatus.UNLOCKED:
+                    m_pSafe?.Unlock();
+                    m_pSafe?.SetSagaOpenSequence();
+                    break;
+            }
+        }
+
+        public void Unlock()
+        {
+            if (m_eSafeStatus == EEpicChestStatus.LOCKED)
+            {
+                m_eSafeStatus = EEpicChestStatus.UNLOCKED;
+            }
+
+            UpdateSafeAnim();
+        }
+    }
+
+    public readonly List<xmas_WorldUI> m_arrWorldsUI = new();
+    public ScrollRect? m_pScrollRect;
+    public RectTransform? m_Content;
+    public Routine? m_pPrepareWorldsRoutine;
+    public bool m_bWorldsPrepared;
+    public Economy.TopBar.CurrencyInventoryButton? m_pStaminaBtn;
+    public SagaXmasObjectivesBar? objectivesBar;
+    public SagaXmasEpicChest? epicChest;
+    public ButtonRelease? objectivesBarButton;
+    public bool m_bNeedToCheckGameStats;
+    public bool m_bNeedsToShowConnectionPopup;
+    public readonly List<SagaSafe> m_arrSafes = new();
+    public ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
+    public bool isHintShown;
+    public Label? m_pTitleText;
+
+    private static XmasSagaMapState Shared => Engine.Hosting.EngineHost.Current.State<XmasSagaMapState>();
+
+    /// <summary>The campaign's current level (its last unlocked maze); below 0 when none.</summary>
+    public static int LastUnlockedMazeId
+    {
+        get => Shared.LastUnlockedMazeId;
+        set => Shared.LastUnlockedMazeId = value;
+    }
+
+    /// <summary>All the campaign's maze ids in catalogue order.</summary>
+    public static List<int> MazesIds
+    {
+        get => Shared.MazesIds;
+        set => Shared.MazesIds = value;
+    }
+
+    public static bool m_bForceRefreshLevelsUI
+    {
+        get => Shared.m_bForceRefreshLevelsUI;
+        set => Shared.m_bForceRefreshLevelsUI = value;
+    }
+
+    private IMazeEpicChests EpicChests => MazeEpicChests.Of(GameObject.Host);
+
+    private static PlayerEventsManager? PlayerEvents => PlayerEventsManager.Instance;
+
+    protected override void Awake()
+    {
+        LogicEventManager.StartListening(nameof(ELogicEventType.GAMESTATS_OFFLINE_SENT_PLEASE_REFRESH_PAGE), RefreshEvent);
+        base.Awake();
+        SubscribePageVisible(CallOnPageVisible);
+        m_eState = ESagaAnimationState.IDLE_OFFLINE;
+        m_pStaminaBtn?.Init_XmasStamina();
+        objectivesBar?.Init(true);
+        epicChest?.Init(EEpicChestStatus.LOCKED);
+    }
+
+    protected override void OnDestroy()
+    {
+        LogicEventManager.StopListening(nameof(ELogicEventType.GAMESTATS_OFFLINE_SENT_PLEASE_REFRESH_PAGE), RefreshEvent);
+        base.OnDestroy();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        MazesManager.Instance?.TryCheckMazes(Campaign, false, EMazesReqType.FEEDBACK, SyncAfterList);
+        RefreshWorlds();
+        if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.MAIN_MENU_XMAS_HINT))
+        {
+            PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.MAIN_MENU_XMAS_HINT);
+        }
+
+        if (objectivesBarButton != null)
+        {
+            objectivesBarButton.m_pOnClick.RemoveAllListeners();
+            objectivesBarButton.m_pOnClick.AddListener(OnObjectiveBarClicked);
+        }
+
+        LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.CONNECTIVITY_STATE_CHANGED), OnInternetConnectivityChanged);
+        Backend.Sdk.ConnectivityManager.Instance?.ForceCheck();
+        RefreshUI();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        PlayerEvents?.OnDisableMenuScreen(ScreenType);
+        m_bWorldsPrepared = false;
+        LogicEventManager.StopListening(LogicEventManager.GetEventName(ELogicEventType.CONNECTIVITY_STATE_CHANGED), OnInternetConnectivityChanged);
+    }
+
+    /// <summary>A list that came while the map shows is shown.</summary>
+    private void SyncAfterList()
+    {
+        if (GameObject.ActiveInHierarchy)
+        {
+            RefreshWorlds();
+            RefreshUI();
+        }
+    }
+
+    /// <summary>Holds the show until the worlds are prepared (at most <see cref="PrepareTimeoutSeconds"/>) under the loading reason.</summary>
+    public override IEnumerator Wait()
+    {
+        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+        if (m_pPrepareWorldsRoutine == null && !m_bWorldsPrepared)
+        {
+            RefreshWorlds();
+        }
+
+        var waited = 0f;
+        while (!m_bWorldsPrepared && waited < PrepareTimeoutSeconds)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            waited += GameObject.Host.Time.UnscaledDeltaTime;
+        }
+
+        var wait = base.Wait();
+        while (wait.MoveNext())
+        {
+            yield return wait.Current;
+        }
+
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
+    }
+
+    /// <summary>The map is on show: a rebuild asked for runs, then the safes and the bar are brought up to date.</summary>
+    public void CallOnPageVisible()
+    {
+        if (m_bForceRefreshLevelsUI)
+        {
+            m_bForceRefreshLevelsUI = false;
+            RefreshWorlds();
+        }
+
+        if (Shared.currentTutorialType == ETutorialType.NONE && !isHintShown && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_XMAS_PRESENT))
+        {
+            isHintShown = true;
+        }
+
+        RefreshUI();
+    }
+
+    /// <summary>Starts a new preparation of the blocks (stopping a running one) and reads the campaign's levels.</summary>
+    public void RefreshWorlds()
+    {
+        m_pPrepareWorldsRoutine?.Stop();
+        m_pPrepareWorldsRoutine = null;
+        if (GameObject.ActiveInHierarchy)
+        {
+            m_pPrepareWorldsRoutine = StartRoutine(PrepareWorlds());
+        }
+
+        MazesIds = MazesManager.Instance?.TryGetAllMazesByCampaignId(Campaign)?.Select(m => m.mazeId).ToList() ?? new();
+        LastUnlockedMazeId = EpicChests.GetLastUnlockedLevel(Campaign);
+    }
+
+    /// <summary>Binds one block a frame to the world of its position (blocks beyond the worlds hidden), then centres and culls.</summary>
+    public IEnumerator PrepareWorlds()
+    {
+        m_bWorldsPrepared = false;
+        var worlds = MazesManager.Instance?.TryGetMazesConfiguration(Campaign)?.worlds;
+        if (worlds == null || worlds.Count == 0)
+        {
+            m_pPrepareWorldsRoutine = null;
+            m_bWorldsPrepared = true;
+            yield break;
+        }
+
+        if (m_pScrollRect != null)
+        {
+            m_pScrollRect.VerticalNormalizedPosition = 0;
+        }
+
+        var n = worlds.Count;
+        LayOut(Math.Min(n, m_arrWorldsUI.Count));
+        for (var i = 0; i < m_arrWorldsUI.Count; i++)
+        {
+            if (i < n)
+            {
+                m_arrWorldsUI[i].Init(worlds[i]);
+            }
+
+            m_arrWorldsUI[i].GameObject.SetActive(i < n);
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        CenterButton();
+        OnScroll();
+        yield return WaitForEndOfFrame.Instance;
+        m_pPrepareWorldsRoutine = null;
+        m_bWorldsPrepared = true;
+    }
+
+    /// <summary>The content holds the shown blocks stacked from the bottom (the first world lowest).</summary>
+    private void LayOut(int shown)
+    {
+        for (var i = 0; i < m_arrWorldsUI.Count; i++)
+        {
+            m_arrWorldsUI[i].Rect().AnchoredPosition = new Vector2(0, i * xmas_WorldUI.Height);
+        }
+
+        m_Content?.SizeDelta = new Vector2(xmas_WorldUI.Width, Math.Max(1, shown) * xmas_WorldUI.Height);
+    }
+
+    /// <summary>
+    /// Scrolls the current level (or, while a safe opens, the last unlocked safe) to the middle of the view; no
+    /// current level scrolls to the top.
+    /// </summary>
+    public void CenterButton()
+    {
+        if (m_pScrollRect == null)
+        {
+            return;
+        }
+
+        if (LastUnlockedMazeId < 0)
+        {
+            m_pScrollRect.VerticalNormalizedPosition = 0;
+            return;
+        }
+
+        if (m_arrWorldsUI.Count == 0)
+        {
+            return;
+        }
+
+        var target = m_eState == ESagaAnimationState.OPEN_SAFE
+            ? m_arrSafes.LastOrDefault(s => s.m_eSafeStatus == EEpicChestStatus.UNLOCKED)?.m_pSafe?.GameObject
+            : m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(l => l != null)?.GameObject;
+        if (target?.Transform is not RectTransform rect || m_Content == null || m_pScrollRect.Viewport is not { } view)
+        {
+            return;
+        }
+
+        var y = 0f;
+        for (var t = (Transform?)rect; t != null && t != m_Content; t = t.Parent)
+        {
+            if (t is RectTransform r)
+            {
+                y += r.AnchoredPosition.Y;
+            }
+        }
+
+        m_pScrollRect.VerticalNormalizedPosition = EventMapRules.CentreOn(y, m_Content.SizeDelta.Y, view.Rect.Height);
+    }
+
+    /// <summary>Every block tests whether it is on screen.</summary>
+    public void OnScroll()
+    {
+        if (m_pScrollRect?.Viewport is not { } view)
+        {
+            return;
+        }
+
+        var corners = view.GetWorldCorners();
+        foreach (var block in m_arrWorldsUI.Where(b => b.GameObject.ActiveSelf))
+        {
+            block.CheckInScreen(corners[0].Y, corners[2].Y);
+        }
+    }
+
+    public void RefreshEvent(EventData _) => RefreshUI();
+
+    public void RefreshUIBool(bool _) => RefreshUI();
+}
