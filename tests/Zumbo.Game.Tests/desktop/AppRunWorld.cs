@@ -80,6 +80,10 @@ public abstract class AppRunWorld : IAsyncLifetime
         Host.Services.Set(analytics ?? new AnalyticsOutputs(new MemoryAnalyticsSink(), new MemoryAnalyticsSink()));
         HostWiring.InstallRendering(Host, new NullRenderBackend(), new MonospaceTextMeasurer());
         HeadlessGame.Compose(Host);
+
+        // While the local server runs the Christmas campaign the hub's hint would lead to its map mid-run; a run that
+        // wants the hint says so (ShowsXmasHint), the others see it as already shown.
+        Host.State<Zumbo.Game.UI.MainMenu.MainMenuState>().s_bEventAnnouncementShown = !ShowsXmasHint;
         seed?.Invoke();
         AppPaths.PrepareDataDir();
         BackendStartup.Start(Host);
@@ -87,6 +91,9 @@ public abstract class AppRunWorld : IAsyncLifetime
         StartupScenes.Register(Host, GameStart.InstallGame, BackendStartup.ConfigureBundles);
         StartupScenes.LoadSplash();
     }
+
+    /// <summary>Whether this run lets the hub show the Christmas hint (off: it counts as shown).</summary>
+    protected virtual bool ShowsXmasHint => false;
 
     /// <summary>What a time-out's message adds about the run.</summary>
     protected virtual string Situation() => string.Empty;

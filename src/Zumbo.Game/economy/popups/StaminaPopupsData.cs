@@ -151,6 +151,20 @@ public sealed class StaminaPopupsContent
         },
         new()
         {
+            m_eScreen = EMenuScreenType.XMAS_MENU_POPUP_STAMINA,
+            m_eCurrencyId = ECurrencyID.STAMINA_XMAS,
+            m_eLogicEventType_Amount = ELogicEventType.STAMINA_XMAS_AMOUNT,
+            m_eLogicEventType_RewardedAd = ELogicEventType.REWARDED_AD_XMAS_AMOUNT,
+            m_ePromotionCampaignId = EPromotionCampaignId.XMAS,
+            m_sTimerStripeColor = "2F8FCF",
+            m_arrPanels =
+            [
+                .. CommonPanels(),
+                Panel(ECurrencyInfoPopupType.OUT_FREE, "STAMINA_OUT_TITLE", "STAMINA_FREE_HINT", "STAMINA_NEXT_FREE_IN", "STAMINA_FREE_REFILL"),
+            ],
+        },
+        new()
+        {
             m_eScreen = EMenuScreenType.STORY_LIVES_POPUP,
             m_eCurrencyId = ECurrencyID.STORY_LIVES,
             m_eLogicEventType_Amount = ELogicEventType.STAMINA_SAGA_AMOUNT,

@@ -16,6 +16,7 @@ public static class EventsSetup
         s.GetOrAdd<Economy.Rewards.IRewardEventsFeed>(() => events);
         s.GetOrAdd<UI.Framework.IPlayerEventButtonActions>(() => events);
         s.GetOrAdd<IPlayerEventsMazeCatalogue>(() => new PlayerEventsMazeCatalogue_Mazes(s));
+        s.GetOrAdd<Store.IAdventureTicketPopup>(() => new EventTicketPopup());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)
@@ -30,5 +31,9 @@ public static class EventsSetup
         GenericEvent_ZumCard.Register(templates);
         Maps.GenericEvent_SagaScreen.Register(templates);
         GenericEvent_BuyTicketPopup.Register(templates);
+        Maps.xmas_SagaMenu.Register(templates);
+        Maps.xmas_StaminaPopupMenu.Register(templates);
+        Maps.GenericSagaEventLockedSafeMenu.Register(templates);
+        Maps.GenericSagaEventOpenSafeMenu.Register(templates);
     }
 }

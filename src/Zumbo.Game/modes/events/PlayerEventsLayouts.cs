@@ -65,7 +65,8 @@ public static class PlayerEventsLayouts
     {
         EMenuScreenType.MENU_TOURNAMENT_CLAIM_REWARDS => ev is PlayerEventTournament medal && PrepareMedal(menu, medal),
         EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS => menu.GetScreen<SafeRewardsReceivedMenu>(screen)?.InitLegacyPlayerFirstLoginReward(ev) == true,
-        EMenuScreenType.GENERIC_SAGA_EVENT_OPEN_SAFE => menu.GetCurrentScreenType() is EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP or EMenuScreenType.XMAS_MENU_SCREEN_SAGA,
+        EMenuScreenType.GENERIC_SAGA_EVENT_OPEN_SAFE => menu.GetCurrentScreenType() is EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP or EMenuScreenType.XMAS_MENU_SCREEN_SAGA
+            && menu.GetScreen<Maps.GenericSagaEventOpenSafeMenu>(screen)?.Init(ev as PlayerEventEpicChestUnlocked) == true,
         EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<OfferAnnouncementPopupMenu>(screen)?.TryInit(a) == true,
         EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<CustomAnnouncementPopupMenu>(screen)?.TryInit(a) == true,
         EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(screen)?.TryInit(a) == true,

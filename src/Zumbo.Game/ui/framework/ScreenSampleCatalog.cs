@@ -32,6 +32,7 @@ public static class ScreenSampleCatalog
         Zumbo.Game.Modes.Events.EventsScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.Saga.SagaScreenSamples.AddSamples(registry);
         Zumbo.Game.Modes.Events.Maps.EventMapsScreenSamples.AddSamples(registry);
+        Zumbo.Game.Modes.Events.Maps.SeasonalSamples.AddSamples(registry);
         Zumbo.Game.UI.MainMenu.MainMenuScreenSamples.AddOlderMainMenuSample(registry);
         Zumbo.Game.Foundation.Startup.StartupScreenSamples.AddSamples(registry);
         Zumbo.Game.Meta.MissionScreenSamples.AddSamples(registry);

@@ -228,7 +228,20 @@ public static class MainMenuLayout
 
         var classic = FirstVisit(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
         var tournament = FirstVisit(ETutorialType.MAIN_MENU_TOURNAMENT_FIRST_TIME);
-        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament };
+
+        // While the Christmas campaign runs, its hint leads to the campaign's map (once per run of the app, after the others).
+        var xmas = new TutorialProperties
+        {
+            m_eType = ETutorialType.MAIN_MENU_XMAS_HINT,
+            m_nCount = 1,
+            m_nPriority = 1,
+            m_pTemplateSlotObj = slot.Rect(),
+            m_pPanelGray = gray,
+        };
+        xmas.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        xmas.m_pOkButtonEvent.AddListener(s.GoToXmasCampaign);
+        xmas.m_pDismissButtonEvent.AddListener(s.TutorialEventAnnouncementWasShown);
+        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, xmas };
     }
 
     // ---- Page templates ----

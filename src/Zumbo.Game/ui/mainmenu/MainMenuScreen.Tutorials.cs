@@ -26,6 +26,7 @@ public sealed partial class MainMenuScreen
 
         static bool Never() => false;
         c.AddCondition(ETutorialType.MAIN_MENU_FTUE_NEW_USER, () => TutorialsFacade?.IsFTUEAllowed(TutorialManager.EFTUESequences.FTUE_SEQUENCE_MAIN_MENU) == true);
+        c.AddCondition(ETutorialType.MAIN_MENU_XMAS_HINT, TutorialCheckCanShowXmasAnnouncement);
         c.AddCondition(ETutorialType.STORYMODE_STARSAFE_UNLOCKED, Never);
         c.AddCondition(ETutorialType.STORYMODE_STARSAFE_COLLECT, Never);
         c.AddCondition(ETutorialType.STORYMODE_EVENTS_UNLOCKED, Never);

@@ -71,11 +71,12 @@ public sealed class EventEndedPopupTests : HubTestBase
         Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.PROMO_CAMPAIGN_ENDED_XMAS));
     }
 
-    /// <summary>The hub open over a running XMAS campaign the player took part in.</summary>
+    /// <summary>The hub open over a running XMAS campaign the player took part in (so its map has completed the hub's Christmas hint).</summary>
     private void OpenHubDuringXmas()
     {
         PlayerProgressManager.LoadRMS(true);
         PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.OBJECTIVES_XMAS_HINT);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.MAIN_MENU_XMAS_HINT);
         Campaigns.AddOrRefreshPromotionCampaigns([new PromotionCampaign { id = (int)EPromotionCampaignId.XMAS, remaining = 600 }], true);
         OpenQuietHub();
     }

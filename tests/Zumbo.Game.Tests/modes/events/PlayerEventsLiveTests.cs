@@ -41,7 +41,7 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
         Assert.Equal(
             [(EPlayerEventsType.TOURNAMENT_MEDAL, EPlayerEventsLayoutType.TOURNAMENT_MEDALS), (EPlayerEventsType.OFFLINE_CLASSIC, EPlayerEventsLayoutType.OFFLINE_REWARDS),
              (EPlayerEventsType.OFFLINE_MAZES, EPlayerEventsLayoutType.OFFLINE_REWARDS), (EPlayerEventsType.OFFLINE_TOURNAMENTS, EPlayerEventsLayoutType.OFFLINE_REWARDS),
-             (EPlayerEventsType.ANNOUNCEMENT_OFFER, EPlayerEventsLayoutType.SHOP_OFFER), (EPlayerEventsType.ANNOUNCEMENT_TOURNAMENT_WILL_END, EPlayerEventsLayoutType.TOURNAMENT_WILL_END),
+             (EPlayerEventsType.EPIC_CHEST_UNLOCKED, EPlayerEventsLayoutType.EPIC_CHEST_UNLOCKED), (EPlayerEventsType.ANNOUNCEMENT_OFFER, EPlayerEventsLayoutType.SHOP_OFFER), (EPlayerEventsType.ANNOUNCEMENT_TOURNAMENT_WILL_END, EPlayerEventsLayoutType.TOURNAMENT_WILL_END),
              (EPlayerEventsType.ANNOUNCEMENT_CUSTOM, EPlayerEventsLayoutType.CUSTOM)],
             settings.Select(s => (s.type, s.layoutType)));
         var custom = Assert.Single(Events.m_dictEventsPerPlacement[EMenuScreenType.MENU_SCREEN_MAIN], e => e.type == EPlayerEventsType.ANNOUNCEMENT_CUSTOM);
@@ -112,6 +112,51 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
 
         m_live.Server.Faults.Reset();
         Assert.Equal(medal.eventId, FetchMedal().eventId);
+    }
+
+    /// <summary>The server's epic-chest event of a completed seasonal world, placed on the seasonal map.</summary>
+    private PlayerEventEpicChestUnlocked FetchEpicChest()
+    {
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        Events.ForceRefreshRequest();
+        m_world.Manager.Request_PlayerEvents_Get();
+        m_world.RunUntil(() => Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>().Any() && Events.Record!.settings.Count > 0);
+        return Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>().Single();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(500)]
+    public void A_completed_seasonal_world_s_chest_is_placed_on_the_seasonal_map_and_claimed_once_even_after_a_refusal(int firstStatus)
+    {
+        m_live!.BodyFaults.SeasonWonWorlds = 1;
+        var chest = FetchEpicChest();
+        Assert.Equal((Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 31, 9721, EPlayerEventsLayoutType.EPIC_CHEST_UNLOCKED), (chest.promoCampaignId, chest.worldId, chest.reward, chest.layoutType));
+        Assert.Contains(EMenuScreenType.XMAS_MENU_SCREEN_SAGA, chest.placements);
+        var gems = m_live.Wallet(4);
+        var answers = new List<bool>();
+        if (firstStatus != 0)
+        {
+            m_live.Server.Faults.StatusCode = firstStatus;
+            m_live.Server.Faults.PathContains = "rewards/claim";
+            Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [chest] };
+            new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS }.InvokeAction(null, [chest], answers.Add);
+            m_world.RunUntil(() => answers.Count > 0);
+            Assert.Equal([false], answers);
+            Assert.Equal(gems, m_live.Wallet(4));
+            m_live.Server.Faults.Reset();
+            chest = FetchEpicChest();
+            answers.Clear();
+        }
+
+        var claim = new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS };
+        Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [chest] };
+        claim.InvokeAction(null, [chest], answers.Add);
+        claim.InvokeAction(null, [chest], answers.Add);
+        m_world.RunUntil(() => answers.Count > 0);
+        Assert.Equal([true], answers);
+        Assert.Equal(gems + 20, m_live.Wallet(4));
+        Assert.Empty(Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>());
     }
 
     [Fact]

@@ -120,29 +120,8 @@ public sealed class GenericEvent_SagaScreen : MenuScreen
     }
 
     /// <summary>Holds the show until the worlds are prepared (at most <see cref="PrepareTimeoutSeconds"/>) under the loading reason.</summary>
-    public override IEnumerator Wait()
-    {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
-        if (m_pPrepareWorldsRoutine == null && !m_bWorldsPrepared)
-        {
-            RefreshWorlds();
-        }
-
-        var waited = 0f;
-        while (!m_bWorldsPrepared && waited < PrepareTimeoutSeconds)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            waited += GameObject.Host.Time.UnscaledDeltaTime;
-        }
-
-        var wait = base.Wait();
-        while (wait.MoveNext())
-        {
-            yield return wait.Current;
-        }
-
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
-    }
+    public override IEnumerator Wait() =>
+        MapShowStep.Wait(GameObject.Host.Time, () => m_bWorldsPrepared, () => m_pPrepareWorldsRoutine != null, RefreshWorlds, base.Wait(), PrepareTimeoutSeconds);
 
     /// <summary>(Re)builds the selected event's map: its blocks (made once per event), the current stage and the stage list.</summary>
     public void RefreshWorlds()
@@ -241,21 +220,7 @@ public sealed class GenericEvent_SagaScreen : MenuScreen
         var target = m_eState == ESagaAnimationState.OPEN_SAFE
             ? m_arrWorldsUI.Select(b => b.m_pChest).FirstOrDefault(c => c?.GetSafeStatus() == Backend.Records.Mazes.EEpicChestStatus.UNLOCKED)?.GameObject
             : m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.slot;
-        if (target?.Transform is not RectTransform rect || m_Content == null || m_pScrollRect.Viewport is not { } view)
-        {
-            return;
-        }
-
-        var y = 0f;
-        for (var t = (Transform?)rect; t != null && t != m_Content; t = t.Parent)
-        {
-            if (t is RectTransform r)
-            {
-                y += r.AnchoredPosition.Y;
-            }
-        }
-
-        m_pScrollRect.VerticalNormalizedPosition = EventMapRules.CentreOn(y, m_Content.SizeDelta.Y, view.Rect.Height);
+        MapShowStep.Centre(m_pScrollRect, m_Content, target);
     }
 
     public void OnScroll() => HideObjectsOutsideScreen();

@@ -78,10 +78,6 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
     {
         base.Awake();
         SubscribePageVisible(() => SetState(EOpenSafeState.APPEAR));
-        if (m_pSafe != null)
-        {
-            m_pSafe.OnOpenAnimationComplete += OnSafeAnimationEnded;
-        }
     }
 
     /// <summary>
@@ -136,7 +132,8 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
 
     /// <summary>
     /// What the opening shows of a bundle: its mazes as one maze entry counting them, every other item merged into
-    /// the first entry of its type (amounts added); the bundle itself is left as it is.
+    /// the first entry of the same item (type and id, amounts added), so that different currencies keep entries of
+    /// their own; the bundle itself is left as it is.
     /// </summary>
     public static ItemBundleAggregator DisplayList(ItemBundleAggregator bundle)
     {
@@ -158,7 +155,7 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
                 continue;
             }
 
-            if (list.items.FirstOrDefault(e => e.type == item.type) is { } same)
+            if (list.items.FirstOrDefault(e => e.type == item.type && e.id == item.id) is { } same)
             {
                 same.amount += amount;
             }
@@ -197,7 +194,18 @@ public sealed class GenericSagaEventOpenSafeMenu : MenuScreen
                 m_pTxtTapToOpen?.GameObject.SetActive(false);
                 break;
             case EOpenSafeState.REWARD_START:
-                m_pSafe?.Next();
+                // The safe hears each of its animation ends once: the next reward comes out at this one's end.
+                if (m_pSafe != null)
+                {
+                    m_pSafe.OnOpenAnimationComplete -= OnSafeAnimationEnded;
+                    m_pSafe.OnOpenAnimationComplete += OnSafeAnimationEnded;
+                    m_pSafe.Next();
+                }
+                else
+                {
+                    TriggerNext();
+                }
+
                 break;
             case EOpenSafeState.RECAP:
                 m_nRewardsAnimated = 0;

@@ -5,7 +5,7 @@ using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Modes.Events.Maps;
 
-/// <summary>The seasonal map's pictures, drawn by code: snowy ground, a level's base and the maze reward's board.</summary>
+/// <summary>The seasonal map's pictures, drawn by code: a level's base, glow and padlock, and the maze reward's board.</summary>
 public static class SeasonalArt
 {
     /// <summary>A level's base: a round plate the level colours tint.</summary>
@@ -26,16 +26,6 @@ public static class SeasonalArt
         img.FillRoundedRect(62, 40, 68, 58, 10, ZumboTheme.Outline);
         img.FillRoundedRect(68, 46, 56, 46, 8, ZumboTheme.TextDim);
         img.DrawCircle(96, 104, 24, 9, ZumboTheme.Outline);
-    });
-
-    /// <summary>A snowy hill band with flakes, the ground of a world block.</summary>
-    public static Sprite Snow(int seed) => HubArt.Get("xmas_snow_" + seed, img =>
-    {
-        var rng = new Random(seed);
-        for (var i = 0; i < 40; i++)
-        {
-            img.FillCircle(rng.Next(0, 192), rng.Next(0, 192), rng.Next(2, 6), Color.White.WithAlpha(0.5f));
-        }
     });
 
     /// <summary>The frame of the maze reward's board.</summary>

@@ -80,7 +80,9 @@ public sealed partial class xmas_SagaMenu
 
             var type = MazesManager.Instance == null ? ESafeType.SMALL : EpicChests.GetEpicChestType(Campaign, entry.m_nWorldId);
             safe.SetSafeType(type, Campaign, entry.m_nWorldId, ETotemId.SNOWFLAKE, false);
-            safe.SetButtonCallback(OnSafeTapped);
+            // A tap reaches the map through the safe's click (its press-and-release callback fires only inside the press).
+            safe.RemoveAllClickListeners();
+            safe.AddSafeClickListener(() => OnSafeTapped(safe.m_eSafeType, safe.m_eState, safe.m_eCampaignId, safe.m_nWorldId, safe.m_eTotemId));
             safe.SetSaga();
             PlayerEvents?.DontDisplayPopup();
             switch (entry.m_eSafeStatus)
@@ -165,6 +167,8 @@ public sealed partial class xmas_SagaMenu
         MenuManager.Instance?.AllowTouch();
         if (m_eState == ESagaAnimationState.IDLE)
         {
+            // A placement keeps the player events fresh (at most a fetch a minute) and shows those placed on it.
+            PlayerEvents?.CheckAndRefreshRequest();
             PlayerEvents?.CheckAndDisplayPlayerEvents(ScreenType);
             if (!IsOnline)
             {

@@ -144,6 +144,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        RefreshTexts();
         MazesManager.Instance?.TryCheckMazes(Campaign, false, EMazesReqType.FEEDBACK, SyncAfterList);
         RefreshWorlds();
         if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.MAIN_MENU_XMAS_HINT))
@@ -160,6 +161,28 @@ public sealed partial class xmas_SagaMenu : MenuScreen
         LogicEventManager.StartListening(LogicEventManager.GetEventName(ELogicEventType.CONNECTIVITY_STATE_CHANGED), OnInternetConnectivityChanged);
         Backend.Sdk.ConnectivityManager.Instance?.ForceCheck();
         RefreshUI();
+        AskForWaitingChests();
+    }
+
+    /// <summary>
+    /// An unlocked safe whose epic-chest event has not come yet: the player events are asked for now rather than at
+    /// the next minute's fetch, and the safes are set up again with the answer.
+    /// </summary>
+    private void AskForWaitingChests()
+    {
+        if (PlayerEvents is not { } events || !m_arrSafes.Any(s => s.m_eSafeStatus == EEpicChestStatus.UNLOCKED && events.GetEpicChestEvent(Campaign, s.m_nWorldId) == null))
+        {
+            return;
+        }
+
+        events.ForceRefreshRequest();
+        events.AddFetchCallback(_ =>
+        {
+            if (GameObject.ActiveInHierarchy)
+            {
+                RefreshEpicSafes();
+            }
+        });
     }
 
     protected override void OnDisable()
@@ -181,29 +204,8 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     }
 
     /// <summary>Holds the show until the worlds are prepared (at most <see cref="PrepareTimeoutSeconds"/>) under the loading reason.</summary>
-    public override IEnumerator Wait()
-    {
-        LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
-        if (m_pPrepareWorldsRoutine == null && !m_bWorldsPrepared)
-        {
-            RefreshWorlds();
-        }
-
-        var waited = 0f;
-        while (!m_bWorldsPrepared && waited < PrepareTimeoutSeconds)
-        {
-            yield return WaitForEndOfFrame.Instance;
-            waited += GameObject.Host.Time.UnscaledDeltaTime;
-        }
-
-        var wait = base.Wait();
-        while (wait.MoveNext())
-        {
-            yield return wait.Current;
-        }
-
-        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
-    }
+    public override IEnumerator Wait() =>
+        MapShowStep.Wait(GameObject.Host.Time, () => m_bWorldsPrepared, () => m_pPrepareWorldsRoutine != null, RefreshWorlds, base.Wait(), PrepareTimeoutSeconds);
 
     /// <summary>The map is on show: a rebuild asked for runs, then the safes and the bar are brought up to date.</summary>
     public void CallOnPageVisible()
@@ -309,21 +311,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
         var target = m_eState == ESagaAnimationState.OPEN_SAFE
             ? m_arrSafes.LastOrDefault(s => s.m_eSafeStatus == EEpicChestStatus.UNLOCKED)?.m_pSafe?.GameObject
             : m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(l => l != null)?.GameObject;
-        if (target?.Transform is not RectTransform rect || m_Content == null || m_pScrollRect.Viewport is not { } view)
-        {
-            return;
-        }
-
-        var y = 0f;
-        for (var t = (Transform?)rect; t != null && t != m_Content; t = t.Parent)
-        {
-            if (t is RectTransform r)
-            {
-                y += r.AnchoredPosition.Y;
-            }
-        }
-
-        m_pScrollRect.VerticalNormalizedPosition = EventMapRules.CentreOn(y, m_Content.SizeDelta.Y, view.Rect.Height);
+        MapShowStep.Centre(m_pScrollRect, m_Content, target);
     }
 
     /// <summary>Every block tests whether it is on screen.</summary>

@@ -43,9 +43,15 @@ public sealed class xmas_WorldUI : QvBehaviour
         ground.Sprite = UiArt.White();
         ground.Color = index % 2 == 0 ? Color.FromHex("1C3B5A") : Color.FromHex("24466B");
         ground.RaycastTarget = false;
-        var flakes = UiObject.CreateStretched("Flakes", container.Transform).AddComponent<Image>();
-        flakes.Sprite = SeasonalArt.Snow(index + 1);
-        flakes.RaycastTarget = false;
+        var rng = new Random(index + 1);
+        for (var f = 0; f < 24; f++)
+        {
+            var size = rng.Next(14, 34);
+            var flake = UiObject.Create("Flake", container.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(rng.Next(-560, 560), rng.Next(20, (int)Height - 20)), new Vector2(size, size)).AddComponent<Image>();
+            flake.Sprite = SeasonalArt.LevelBase();
+            flake.Color = Color.White.WithAlpha(0.25f + (0.3f * (float)rng.NextDouble()));
+            flake.RaycastTarget = false;
+        }
         var places = SeasonalArt.LevelPlaces;
         for (var k = 0; k + 1 < places.Length; k++)
         {

@@ -1,0 +1,79 @@
+using Zumbo.Game.Backend.Records.Mazes;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Events.Maps;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>
+/// A new player during the local server's Christmas campaign: past the first story stage the hub's Christmas hint
+/// leads to the seasonal map built from the server's saga; the first world (counted as won by the server's switch)
+/// has its safe unlocked, which disappears for the open-safe screen, whose tap claims the chest once.
+/// </summary>
+public sealed class SeasonalRunTests : AppRunWorld
+{
+    private const int Gems = 4;
+
+    protected override bool ShowsXmasHint => true;
+
+    protected override string Situation()
+    {
+        var map = MenuManager.Instance?.GetScreen<xmas_SagaMenu>(xmas_SagaMenu.ScreenType, false);
+        var events = Host.Services.Get<PlayerEventsManager>();
+        return $" | buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label))} | map {map?.m_eState} safes {string.Join(",", map?.m_arrSafes.Select(x => x.m_eSafeStatus) ?? [])}"
+            + $" | events {string.Join(",", events?.m_arrEvents.Select(e => e.type + ":" + e.layoutType + ":" + string.Join("/", e.placements)) ?? [])}";
+    }
+
+    private static readonly Dictionary<EMenuScreenType, string[]> Arrival = new()
+    {
+        [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
+        [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
+        [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
+        [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
+    };
+
+    private long ServerGems()
+    {
+        var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
+        var player = Zumbo.Game.Persistence.PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
+        return store.InTransaction(s => s.Wallet(player)).GetValueOrDefault(Gems);
+    }
+
+    [Fact]
+    public void The_christmas_hint_leads_to_the_seasonal_map_whose_unlocked_safe_opens_and_pays_once()
+    {
+        ((WebApiFaults)Server!.Services.GetService(typeof(WebApiFaults))!).SeasonWonWorlds = 1;
+        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, new(), seconds: 90);
+        Logics.Current!.pLevelManager!.OnRoundEnded(true);
+        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+
+        // The hub's hints, the Christmas one last: its OK checks the campaign's mazes and opens the map.
+        Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet(), Arrival, seconds: 90);
+        var map = MenuManager.Instance.GetScreen<xmas_SagaMenu>(xmas_SagaMenu.ScreenType)!;
+        Drive(() => map.m_bWorldsPrepared && MazeEpicChests.Of(Host).GetWorldId(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 1) == 32, new(), seconds: 30);
+        Assert.Equal([true, true, false], map.m_arrWorldsUI.Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal(3006, xmas_SagaMenu.LastUnlockedMazeId);
+
+        // The server's epic-chest event comes with the player events: the safe goes and the open-safe screen claims it.
+        var gems = ServerGems();
+        Drive(() => Top == GenericSagaEventOpenSafeMenu.ScreenType && Quiet() && HasButton("TapPanel"), new(), seconds: 120);
+        TapOn(GenericSagaEventOpenSafeMenu.ScreenType, "TapPanel");
+        var safe = MenuManager.Instance.GetScreen<GenericSagaEventOpenSafeMenu>(GenericSagaEventOpenSafeMenu.ScreenType)!;
+        Drive(() => safe.m_eState == GenericSagaEventOpenSafeMenu.EOpenSafeState.TAP_TO_CONTINUE && HasButton("TapPanel"), new(), seconds: 60);
+        Assert.Equal(gems + 20, ServerGems());
+        TapOn(GenericSagaEventOpenSafeMenu.ScreenType, "TapPanel");
+        Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet(), new(), seconds: 30);
+        Drive(() => map.m_arrSafes[0].m_eSafeStatus == EEpicChestStatus.CLAIMED, new(), seconds: 30);
+        Frames(120);
+        Assert.Equal(gems + 20, ServerGems());
+        Assert.NotEqual(GenericSagaEventOpenSafeMenu.ScreenType, Top);
+    }
+}
