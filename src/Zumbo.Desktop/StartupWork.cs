@@ -18,18 +18,7 @@ public sealed class StartupWork
 {
     private readonly Task[] m_tasks;
 
-    private StartupWork(Task[] tasks, Task beside)
-    {
-        m_tasks = tasks;
-        Beside = beside;
-    }
-
-    /// <summary>
-    /// The work that runs on beside the title instead of holding the loading screen: the saved records' reading
-    /// rules (the title's own waits, the splash and the bundle manager's first pass, last seconds; a record read
-    /// before its rules are ready shapes them on the main thread, as it did before this work existed).
-    /// </summary>
-    public Task Beside { get; }
+    private StartupWork(Task[] tasks) => m_tasks = tasks;
 
     /// <summary>Starts the work; <paramref name="more"/> is work the caller started itself (the fonts).</summary>
     public static StartupWork Begin(EngineHost host, params Task[] more) => new(
@@ -45,8 +34,7 @@ public sealed class StartupWork
         // prepares the library that reads the interfaces.
         Run("network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()),
         .. more,
-    ],
-        Run("record formats", PrepareRecordFormats));
+    ]);
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);
 
@@ -82,7 +70,11 @@ public sealed class StartupWork
         }
     }
 
-    /// <summary>The bundle lists' formats and the record ciphers' keys, which the title's first frames use.</summary>
+    /// <summary>
+    /// Builds the reading and writing rules of every saved record once (their code is generated at build time, but
+    /// the first use of each type still shapes its members and compiles that code), by writing a fresh record of
+    /// each kind; nothing is stored.
+    /// </summary>
     private static void PrepareSaveFormats()
     {
         PrepareBundleListFormats();
@@ -92,15 +84,7 @@ public sealed class StartupWork
         {
             _ = Security.AES_Encrypt(type, string.Empty);
         }
-    }
 
-    /// <summary>
-    /// Builds the reading and writing rules of every saved record once (their code is generated at build time, but
-    /// the first use of each type still shapes its members and compiles that code), by writing a fresh record of
-    /// each kind; nothing is stored.
-    /// </summary>
-    private static void PrepareRecordFormats()
-    {
         foreach (var type in typeof(RMSBase<>).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType || baseType.GetGenericTypeDefinition() != typeof(RMSBase<>))
