@@ -70,7 +70,6 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
-        s => s.GetOrAdd<Gameplay.Round.IRoundActorsFactory>(() => new Gameplay.Actors.GameplayActorsFactory()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
     ];
