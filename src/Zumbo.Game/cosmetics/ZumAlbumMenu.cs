@@ -68,6 +68,9 @@ public sealed partial class ZumAlbumMenu : MenuScreen
 
     public bool IsCardsViewShown => cardsMenu?.ActiveSelf == true;
 
+    /// <summary>A claim was sent and its answer has not come back yet (a second claim is not sent meanwhile).</summary>
+    public bool IsClaimInFlight => m_claimInFlight;
+
     private AlbumSource Source => AlbumSource.Of(GameObject.Host);
 
     public static void Register(TemplateRegistry templates)

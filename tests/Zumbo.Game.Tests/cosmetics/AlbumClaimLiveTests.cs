@@ -120,7 +120,7 @@ public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
     {
         Live.FailWith(500, "/claim");
         ViewACard();
-        Frames(30);
+        m_world.RunUntil(() => !Album.IsClaimInFlight);
         Assert.False(m_adventure!.GetIsRewardClaimed(11));
         Assert.False(Album.zumTrailRewardPopUp!.GameObject.ActiveSelf);
 

@@ -77,10 +77,11 @@ internal sealed class RequestWorld : IDisposable
         }
     }
 
-    /// <summary>Runs frames (real waits between them for HTTP) until the condition holds; fails after 5 s.</summary>
+    /// <summary>Runs frames (real waits between them for HTTP) until the condition holds; fails after 30 s
+    /// (a loaded machine answers local HTTP in seconds, and only a failing test ever waits that long).</summary>
     public void RunUntil(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "timed out");
