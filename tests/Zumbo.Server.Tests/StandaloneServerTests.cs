@@ -33,6 +33,15 @@ public sealed class StandaloneServerTests : IDisposable
         Assert.Equal(urls, settings.Urls);
     }
 
+    [Theory]
+    [InlineData(new string[0], 0)]
+    [InlineData(new[] { "--clock-days", "2" }, 48)]
+    [InlineData(new[] { "--clock-days", "-0.5" }, -12)]
+    public void The_clock_switch_moves_the_web_apis_clock_by_days(string[] args, int hours)
+    {
+        Assert.Equal(TimeSpan.FromHours(hours), Program.ClockOffset(args));
+    }
+
     [Fact]
     public async Task The_standalone_server_listens_on_the_configured_urls_keeps_its_data_in_the_xdg_folder_and_stops_on_sigterm()
     {
