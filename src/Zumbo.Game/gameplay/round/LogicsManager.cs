@@ -51,6 +51,13 @@ public sealed class LogicsManager : QvBehaviour
     public void SetGameToPlay(EMenuScreenType menuScreenToReturnAfterPlay, EGameType gameType, int worldID, int gameID, ESpeedDifficultyID difficulty, int nDifficultyUIType, int round)
     {
         round = DebugRoundChoice.Of(GameObject.Host).StartRound(gameType, round);
+
+        // A debug win of the game before stays with it.
+        if (Foundation.GlobalDataManager.Instance is { } global)
+        {
+            global.objectiveHack = false;
+        }
+
         var session = Session;
         var previousGameId = session.Record.nGameID;
         RoundReset.ResetForNewGame();

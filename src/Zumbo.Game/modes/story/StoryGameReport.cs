@@ -17,7 +17,42 @@ public sealed class StoryGameReport
 
     public StoryModeGameStatsRequest Request { get; init; } = new();
 
-    public static StoryGameReport From(RoundStaticRMSData record)
+    /// <summary>The objective name whose stage the debug report plays without eating a ghost.</summary>
+    public const string NoGhostObjective = "Do Not Bite Any Ghost";
+
+    /// <summary>The round's report; a debug win with objectives (the in-game debug button) sends the debug report.</summary>
+    public static StoryGameReport From(RoundStaticRMSData record, IEnumerable<string>? objectiveNames = null)
+    {
+        var report = FromRound(record);
+        return Foundation.GlobalDataManager.Instance?.objectiveHack == true ? Debug(report, objectiveNames) : report;
+    }
+
+    /// <summary>
+    /// The report of a debug win: 10 000 points, five fruits and five of each ghost (none on a stage that asks
+    /// for no ghost bitten), the win, deaths, duration and power-up of the round.
+    /// </summary>
+    public static StoryGameReport Debug(StoryGameReport round, IEnumerable<string>? objectiveNames)
+    {
+        var ghosts = objectiveNames?.Any(n => string.Equals(n, NoGhostObjective, StringComparison.OrdinalIgnoreCase)) == true ? 0 : 5;
+        var r = round.Request;
+        return new StoryGameReport
+        {
+            StageId = round.StageId,
+            Win = round.Win,
+            Request = new StoryModeGameStatsRequest
+            {
+                score = 10000,
+                win = r.win,
+                duration = r.duration,
+                deaths = r.deaths,
+                powerUpUsed = r.powerUpUsed,
+                fruitsEaten = StoryModeGameStatsRequest.Counts([new(1, 5), new(0, 5)]),
+                ghostsEaten = StoryModeGameStatsRequest.Counts([.. Enumerable.Range(1, 4).Select(id => new KeyValuePair<int, int>(id, ghosts)), new(0, ghosts)]),
+            },
+        };
+    }
+
+    private static StoryGameReport FromRound(RoundStaticRMSData record)
     {
         var stats = record.pGameplayStatsRMSData;
         var ghosts = new List<KeyValuePair<int, int>>();

@@ -118,7 +118,8 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         if (games != m_nPreparedGame && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_STORY)
         {
             m_nPreparedGame = games;
-            Report = StoryGameReport.From(Logics.s_pRoundStaticRMSData);
+            var record = Logics.s_pRoundStaticRMSData;
+            Report = StoryGameReport.From(record, GameObject.Host.Services.Require<StoryModeManager>().GetStageFromUniqueId(record.nGameID)?.Objectives?.Select(o => o.NameKey));
             Stats = null;
             SafeClaimed = false;
             IsClaiming = false;

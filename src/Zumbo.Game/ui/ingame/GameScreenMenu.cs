@@ -161,6 +161,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         blocker.AddComponent<Image>().Color = new Zumbo.Engine.Rendering.Color(0, 0, 0, 0);
         blocker.SetActive(false);
         screen.m_PauseBtnBlocker = blocker;
+        DebugWinButton.Create(top.Transform, PauseButtonInset);
         BuildBands(screen, root);
         screen.m_inputHints = InGameInputHints.Create(root);
         screen.m_inputHints.arrGrayedOutPanels = screen.m_GrayedOutPanelImages;
