@@ -55,7 +55,6 @@ internal static class Fakes
 
     public static FakeEconomyOutlets Economy => Stand<Zumbo.Game.Economy.IEconomyOutlets, FakeEconomyOutlets>();
 
-    public static Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn AppSettings => Stand<Zumbo.Game.Backend.Sdk.IAppSettingsSinks, Zumbo.Game.Backend.Sdk.AppSettingsSinksStandIn>();
 
 
     public static ScriptedRoundStatus Round => Stand<Zumbo.Game.UI.Framework.IRoundStatus, ScriptedRoundStatus>();

@@ -45,6 +45,7 @@ public static class GameComposition
         Meta.MissionsSetup.RegisterServices,
         s => s.GetOrAdd<IStreakSinks>(() => new ProgressRecordStreakSinks()),
         s => s.GetOrAdd<ILoginReplyHandler>(() => new PlayerLoginReplyHandler()),
+        s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Account.PlayerGemRates()),
         s => s.GetOrAdd<Gameplay.Actors.IGhostLookSets>(() => new Gameplay.Actors.ContentGhostLookSets()),
         s => s.GetOrAdd<Gameplay.Round.ISagaLevelTimers>(() => new Gameplay.Round.SagaTableTimers()),
         s => s.GetOrAdd<IGeolocationSinks>(() => new Startup.OnlineGateGeolocationSinks()),
@@ -87,7 +88,6 @@ public static class GameComposition
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
         s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
-        s => s.GetOrAdd<Backend.Sdk.IAppSettingsSinks>(() => new Backend.Sdk.AppSettingsSinksStandIn()),
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];

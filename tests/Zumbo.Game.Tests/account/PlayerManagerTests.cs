@@ -3,10 +3,12 @@ using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Account;
 using Zumbo.Game.Account.Shadrix;
+using Zumbo.Game.Backend.Records;
 using Zumbo.Game.Backend.Records.Configs;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Backend.Records;
 
 namespace Zumbo.Game.Tests.Account;
 
@@ -247,5 +249,15 @@ public sealed class PlayerManagerTests : AccountTestBase
         var pm = Manager();
         pm.LinkPlayerSocial();
         Assert.True(pm.SocialPlayerLinkDone);
+    }
+
+    [Fact]
+    public void The_app_settings_story_cash_rates_reach_the_player_manager_that_prices_lives_with_them()
+    {
+        var pm = Manager();
+        var settings = RecordParser.Read<SettingsResponse>(Fixtures.Text("v1-config-app-1.json")).Value!;
+        Host.Services.Require<Zumbo.Game.Backend.Sdk.IAppSettingsSinks>().SingleValuesReceived(settings);
+        Assert.Equal((6, settings.GemsToTokens), (pm.GemsToLives, pm.GemsToTokens));
+        Assert.Equal(6, Host.Services.Require<Zumbo.Game.Modes.Story.StoryModeManager>().GemsToLives);
     }
 }
