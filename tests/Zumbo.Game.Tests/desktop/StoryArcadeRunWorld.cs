@@ -40,6 +40,9 @@ public abstract class StoryArcadeRunWorld : AppRunWorld
         Logics.Current!.pLevelManager!.OnRoundEnded(true);
         var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
+
+        // The win's stars are the arcade's to spend as soon as the results have the server's answer.
+        Drive(() => Story.AvailableStarsForUpgrade > 0 && Story.AvailableStarsForUpgrade == Story.GetObjectiveCompletedCount(StoryModeManager.FirstStage), new(), seconds: 20);
         var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
         var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
         store.InTransaction(s =>

@@ -188,6 +188,26 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         story.IsFromStorymodeResultScreen = true;
         PlayerProgressManager.SaveRMS();
         EngineLog.Info($"story: stage {report.StageId} reported, {story.GetObjectiveCompletedCount(report.StageId)} stars");
+        if (report.Win)
+        {
+            // The won stars become stars for the arcade's repairs: the story progress tells them.
+            var before = story.ObjCompletedBeforePlayingLevel;
+            RequestManager.Instance?.Request_GetStoryModeProgress(_ => MatchEnded(report, before));
+        }
+    }
+
+    private void MatchEnded(StoryGameReport report, int objectivesBefore)
+    {
+        var story = Story;
+        if (story.GetStageFromUniqueId(report.StageId) is { IsBonus: true })
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(0, 0, false, false, false);
+            return;
+        }
+
+        var done = story.GetStageProgress(report.StageId)?.ObjCompleted;
+        Analytics.Statistics_Halvo_DDNA.OnEventMatchEnded(report.Request.powerUpUsed, story.GetObjectiveCompletedCount(report.StageId) - objectivesBefore,
+            done?.ElementAtOrDefault(0) ?? false, done?.ElementAtOrDefault(1) ?? false, done?.ElementAtOrDefault(2) ?? false);
     }
 
     public void RefreshUI()
