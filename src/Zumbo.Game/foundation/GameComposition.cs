@@ -81,7 +81,6 @@ public static class GameComposition
     [
         s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
         s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
-        s => s.GetOrAdd<Modes.Adventure.IAdventureStageIntro>(() => new Modes.Adventure.AdventureStageIntroStandIn(s.Require<Modes.Adventure.AdventureConfigManager>())),
         s => s.GetOrAdd<Modes.Events.IMazeEpicChests>(() => new Modes.Events.MazeEpicChestsStandIn()),
         s => s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new Store.MazeCatalogueStoreLinksStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),

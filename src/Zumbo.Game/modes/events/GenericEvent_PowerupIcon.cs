@@ -334,7 +334,13 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         }
 
         var maySell = CanShowBuyPopup();
-        if (c.GameType == EGameType.GAME_TYPE_STORY && !StoryMode_IntroScreen.IsPowerUpSelectionLocked(c.StageId))
+        var locked = c.GameType switch
+        {
+            EGameType.GAME_TYPE_STORY => StoryMode_IntroScreen.IsPowerUpSelectionLocked(c.StageId),
+            EGameType.GAME_TYPE_ADVENTURE => Mazes.MazeIntroMenu.IsPowerUpSelectionLocked(c.StageId),
+            _ => true,
+        };
+        if (!locked)
         {
             EventsManager.instance.Raise(new PowerupSelectedEvent(enabled ? 0 : (int)c.AvailablePowerUpID));
         }

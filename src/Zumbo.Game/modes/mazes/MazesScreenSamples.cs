@@ -21,6 +21,45 @@ public static class MazesScreenSamples
             MazesManager.Instance!.MazeToOpen = 204;
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MYMAZES);
         });
+        registry.Add(MazeIntroMenu.ScreenType, "the shipped adventure event's third stage, opened from its map (two power-ups, one recommended)", ctx => OpenAdventureIntro(ctx, 3));
+        registry.Add(MazeIntroMenu.ScreenType, "the shipped adventure event's bonus stage (timed)", ctx => OpenAdventureIntro(ctx, 9));
+    }
+
+    /// <summary>The event map with the stages before <paramref name="stage"/> won, and the stage selected on it.</summary>
+    private static System.Collections.IEnumerator OpenAdventureIntro(ScreenSampleContext ctx, int stage)
+    {
+        var adventure = Adventure.AdventureConfigManager.For(ctx.Host);
+        if (Events.Maps.EventMapsScreenSamples.LoadShippedEvent(adventure))
+        {
+            Events.Maps.EventMapsScreenSamples.WinStages(adventure, Adventure.AdventureContent.BuiltInEventId, stage > 4 ? 4 : stage - 1);
+        }
+
+        Instance(ctx).CurrentSelectedPromotionCampaign = EPromotionCampaignId.ADVENTURE;
+        ctx.OpenPlain(Events.Maps.GenericEvent_SagaScreen.ScreenType);
+        for (var i = 0; i < 30; i++)
+        {
+            yield return null;
+        }
+
+        adventure.TrySelectStage(stage);
+        for (var i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        // Without the shipped event (no assets folder) the intro opens on a made-up stage of its own.
+        if (ctx.Menu.GetCurrentScreenType() != MazeIntroMenu.ScreenType && ctx.Menu.GetScreen<MazeIntroMenu>(MazeIntroMenu.ScreenType) is { } intro)
+        {
+            intro.adventureStage = null;
+            intro.Init(new MazeElem { id = 12000 + stage, mazeId = 12000 + stage, name = "Harbour stage", resources = new GameResourcesData { game = "maze_lantern" } });
+            ctx.OpenPlain(MazeIntroMenu.ScreenType);
+        }
+    }
+
+    private static MazesManager Instance(ScreenSampleContext ctx)
+    {
+        _ = ctx;
+        return MazesManager.Instance ?? MazesManager.Create();
     }
 
     private static MazeElem Maze(int id, string name, int difficulty, string bundle, int stage, int wins, int firstWin) => new()

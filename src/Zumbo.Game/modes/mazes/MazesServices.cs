@@ -62,12 +62,14 @@ public static class MazesSetup
     {
         s.GetOrAdd<IMazesCatalogueLookups>(() => new MazesCatalogueLookups());
         s.GetOrAdd<IOwnedMazes>(() => new MazesOwnedCount());
+        s.GetOrAdd<Adventure.IAdventureStageIntro>(() => new MazeIntroAdventureStages());
     }
 
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)
     {
         MyMazesMenu.Register(templates);
         MazesMenu.Register(templates);
+        MazeIntroMenu.Register(templates);
     }
 
     private static void SaveCatalogue() => MazesManager.Instance?.SaveRMS();

@@ -293,28 +293,9 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
     }
 
-    /// <summary>The stages whose power-up choice is locked while an unlock is presented (for the app's life).</summary>
-    private static List<int> powerUpLockedStages => EngineHost.Current.State<IntroLocks>().Stages;
+    public static void LockPowerUpSelection(bool lockStage, int stageId) => PowerUpChoiceLocks.Of(EGameType.GAME_TYPE_STORY).Lock(lockStage, stageId);
 
-    private sealed class IntroLocks
-    {
-        public List<int> Stages { get; } = new();
-    }
-
-    public static void LockPowerUpSelection(bool lockStage, int stageId)
-    {
-        var stages = powerUpLockedStages;
-        if (lockStage && !stages.Contains(stageId))
-        {
-            stages.Add(stageId);
-        }
-        else if (!lockStage)
-        {
-            stages.Remove(stageId);
-        }
-    }
-
-    public static bool IsPowerUpSelectionLocked(int stageId) => powerUpLockedStages.Contains(stageId);
+    public static bool IsPowerUpSelectionLocked(int stageId) => PowerUpChoiceLocks.Of(EGameType.GAME_TYPE_STORY).IsLocked(stageId);
 
     /// <summary>The close button shows, unless forced off, once the player's last unlocked stage is the fifth or later.</summary>
     public void UpdateCloseButtonView(bool forceDisable)

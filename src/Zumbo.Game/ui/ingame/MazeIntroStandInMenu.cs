@@ -168,28 +168,6 @@ public sealed class MazeIntroStandInMenu : MenuScreen
         return true;
     }
 
-    /// <summary>
-    /// Opens the intro for an adventure stage (until the adventure's own intro exists): its recommended power-ups
-    /// are marked, and play starts the stage only while <paramref name="canStart"/> agrees (a life or the golden
-    /// heart), else that check shows why not.
-    /// </summary>
-    public static bool OpenForAdventure(EMenuScreenType returnTo, int worldId, int uniqueId, IReadOnlyList<int> recommended, Func<bool> canStart, Action onRoundStart)
-    {
-        var menu = MenuManager.Instance;
-        var screen = menu?.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
-        if (menu == null || LogicsManager.Instance == null || screen == null)
-        {
-            EngineLog.Error("maze intro: no screens or round manager to open it with");
-            return false;
-        }
-
-        screen.m_pendingGame = new PendingGame(returnTo, 0, uniqueId, ESpeedDifficultyID.SPEED_ORIGINAL, onRoundStart, EGameType.GAME_TYPE_ADVENTURE, worldId, canStart, recommended);
-        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.NONE;
-        screen.currentSelectedPowerup = EquippedPowerUp.powerupActive;
-        menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, true, true);
-        return true;
-    }
-
     /// <summary>The game the intro was opened for, started at play.</summary>
     private sealed record PendingGame(
         EMenuScreenType ReturnTo, int FirstStage, int GameId, ESpeedDifficultyID Speed, Action? OnRoundStart,
