@@ -82,7 +82,6 @@ public static class GameComposition
         s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
         s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
         s => s.GetOrAdd<Modes.Events.IMazeEpicChests>(() => new Modes.Events.MazeEpicChestsStandIn()),
-        s => s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new Store.MazeCatalogueStoreLinksStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),

@@ -50,21 +50,3 @@ public interface IMazeCatalogueStoreLinks
 
     string? TryGetDefaultName(int id);
 }
-
-/// <summary>Until the maze catalogue sells its mazes in the store: no maze is for sale, so none is bought or started.</summary>
-public sealed class MazeCatalogueStoreLinksStandIn : IMazeCatalogueStoreLinks, IStandIn
-{
-    public string Awaits => "the maze catalogue's mazes for sale, their entries and their start";
-
-    public MazeToBuy? TryGetMazeInfo(int mazeId) => null;
-
-    public void UpdateMazeEntry(Zumbo.Game.Backend.Records.Mazes.MazeData maze)
-    {
-    }
-
-    public void StartMaze(MazeToBuy maze)
-    {
-    }
-
-    public string? TryGetDefaultName(int id) => null;
-}

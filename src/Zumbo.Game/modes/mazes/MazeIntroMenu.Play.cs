@@ -38,7 +38,7 @@ public sealed partial class MazeIntroMenu
     public Label? powerUpBuyPrice;
     public Image? m_pCurrencyIcon;
 
-    private bool m_listening;
+    private IntroPowerUpListeners? m_listeners;
 
     /// <summary>The stages whose power-up choice is locked while an unlock is presented (for the app's life, not saved).</summary>
     public static List<int> powerUpLockedStages => PowerUpChoiceLocks.Of(EGameType.GAME_TYPE_ADVENTURE).Stages;
@@ -69,37 +69,11 @@ public sealed partial class MazeIntroMenu
 
     public void OnModifersInfoButtonClick() => PowerupsModifiersInfoPopup.Open(1);
 
-    private void SubscribePowerUpEvents()
-    {
-        if (m_listening)
-        {
-            return;
-        }
+    private IntroPowerUpListeners Listeners => m_listeners ??= new IntroPowerUpListeners(OnPowerUpChoice, SelectAndPlay, OnPowerUpUnlockAnimation);
 
-        m_listening = true;
-        var events = EventsManager.instance;
-        events.AddListener<PowerupSelectedEvent>(OnPowerupSelected);
-        events.AddListener<PowerupPopupClose>(OnPowerupPopupClose);
-        events.AddListener<PowerupEquipClose>(OnPowerupEquipClose);
-        events.AddListener<PowerupBuyClose>(OnPowerupBuyClose);
-        events.AddListener<PowerUpUnlockAnimation>(OnPowerUpUnlockAnimation);
-    }
+    private void SubscribePowerUpEvents() => Listeners.Listen(true);
 
-    private void UnsubscribePowerUpEvents()
-    {
-        if (!m_listening)
-        {
-            return;
-        }
-
-        m_listening = false;
-        var events = EventsManager.instance;
-        events.RemoveListener<PowerupSelectedEvent>(OnPowerupSelected);
-        events.RemoveListener<PowerupPopupClose>(OnPowerupPopupClose);
-        events.RemoveListener<PowerupEquipClose>(OnPowerupEquipClose);
-        events.RemoveListener<PowerupBuyClose>(OnPowerupBuyClose);
-        events.RemoveListener<PowerUpUnlockAnimation>(OnPowerUpUnlockAnimation);
-    }
+    private void UnsubscribePowerUpEvents() => Listeners.Listen(false);
 
     /// <summary>The adventure's power-up part of showing: the stage played last, the icons, the recommended one chosen.</summary>
     private void ShowPowerUpChoice(MazeElem maze)
@@ -160,8 +134,6 @@ public sealed partial class MazeIntroMenu
         }
     }
 
-    private void OnPowerupSelected(PowerupSelectedEvent e) => OnPowerUpChoice(e.SelectedPowerup);
-
     /// <summary>
     /// The choice refreshed: the label says select or deselect; a chosen power-up the player has none of shows
     /// the buy button (with the event's price) in place of play.
@@ -202,12 +174,6 @@ public sealed partial class MazeIntroMenu
 
         m_pCurrencyIcon?.GameObject.SetActive(m_pCurrencyIcon.Sprite != null);
     }
-
-    private void OnPowerupPopupClose(PowerupPopupClose e) => SelectAndPlay(e.selectedPowerup);
-
-    private void OnPowerupEquipClose(PowerupEquipClose e) => SelectAndPlay(e.selectedPowerup);
-
-    private void OnPowerupBuyClose(PowerupBuyClose e) => SelectAndPlay(e.selectedPowerup);
 
     private void SelectAndPlay(int powerUp)
     {
@@ -348,7 +314,7 @@ public sealed partial class MazeIntroMenu
         if (m_bIsPopup && Logics.IsInGameplay())
         {
             var row0 = PromotionCampaignsProps.Get(Campaign);
-            GameAbandon.Run(row0.gameType == EGameType.GAME_TYPE_ADVENTURE ? (int)EquippedPowerUp.powerupActive : 0, false);
+            GameAbandon.Run(PlayedRound, row0.gameType == EGameType.GAME_TYPE_ADVENTURE ? (int)EquippedPowerUp.powerupActive : 0, false);
         }
 
         GameplayDataManager.BonusLevelTimeTaken.Clear();

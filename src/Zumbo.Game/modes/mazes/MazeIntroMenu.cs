@@ -21,7 +21,7 @@ namespace Zumbo.Game.Modes.Mazes;
 /// crown and preview, and for adventure stages the stage's facts (bonus panels, modifiers, a timed stage's time
 /// and stage count) and the choice of one power-up. It opens over the event's map; play starts the stage.
 /// </summary>
-public sealed partial class MazeIntroMenu : MenuScreen
+public sealed partial class MazeIntroMenu : RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_MENU;
 

@@ -73,12 +73,29 @@ public sealed class MazesCarouselPage : Behaviour
         if (MazesManager.Instance is { } mazes)
         {
             mazes.onMazesDataRecieved += Refresh;
-            var last = mazes.Save?.lastPlayedMaze?.mazeId ?? -1;
-            if (mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, last) is { } maze)
+
+            // A maze asked to be centred (a featured button, an announcement) comes first, once; else the last played.
+            var centre = mazes.MazeIdToCenter >= 0 ? mazes.MazeIdToCenter : mazes.Save?.lastPlayedMaze?.mazeId ?? -1;
+            if (mazes.MazeIdToCenter >= 0)
             {
-                m_eDifficulty = (EDifficultyUIType)maze.difficulty;
-                m_nIndex = Math.Max(0, Displayed().FindIndex(m => m.mazeId == last));
+                mazes.SetMazeIdToCenter(-1);
+                mazes.SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, centre);
             }
+
+            MoveToMaze(centre);
+            return;
+        }
+
+        Refresh();
+    }
+
+    /// <summary>Shows a maze: its difficulty's tab with the carousel on it; an unknown maze leaves the page as it was.</summary>
+    public void MoveToMaze(int mazeId)
+    {
+        if (MazesManager.Instance?.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, mazeId) is { } maze)
+        {
+            m_eDifficulty = (EDifficultyUIType)maze.difficulty;
+            m_nIndex = Math.Max(0, Displayed().FindIndex(m => m.mazeId == mazeId));
         }
 
         Refresh();

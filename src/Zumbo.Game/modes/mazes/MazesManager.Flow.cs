@@ -233,6 +233,46 @@ public sealed partial class MazesManager
         menu.SetNextScreen(screen, true, true);
     }
 
+    /// <summary>
+    /// Shows a DEFAULT maze: the collection page's mazes sub-page centred on it (the hub is the DEFAULT mazes
+    /// screen, where a centred maze would be lost), or, while the player owns too few mazes for that page or the
+    /// hub is not made, the player's mazes on its card.
+    /// </summary>
+    public void GoToMaze(int mazeId)
+    {
+        var menu = MenuManager.Instance;
+        if (menu == null || TryGetMazeInfo(EPromotionCampaignId.DEFAULT, mazeId) == null)
+        {
+            return;
+        }
+
+        CurrentSelectedPromotionCampaign = EPromotionCampaignId.DEFAULT;
+        if (UI.Framework.MenuSwipeController.CanShowMyMazes() && menu.GetScreen<UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false) is { IsAlive: true } hub)
+        {
+            SetMazeIdToCenter(mazeId);
+            if (menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_MAIN)
+            {
+                menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+            }
+
+            // The collection page, on its mazes sub-page: the page centres on the maze as it shows, or now when it shows already.
+            hub.OnCollectionsClick();
+            hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes?.OpenMyMazesSubMode();
+            if (hub.GameObject.GetComponentsInChildren<MazesCarouselPage>(false).FirstOrDefault() is { } page)
+            {
+                SetMazeIdToCenter(-1);
+                SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);
+                page.MoveToMaze(mazeId);
+            }
+
+            return;
+        }
+
+        SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);
+        MazeToOpen = mazeId;
+        OpenMazesMenu(EPromotionCampaignId.DEFAULT);
+    }
+
     // ---- Selection and entry ----
 
     /// <summary>

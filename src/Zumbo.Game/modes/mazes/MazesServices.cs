@@ -63,6 +63,8 @@ public static class MazesSetup
         s.GetOrAdd<IMazesCatalogueLookups>(() => new MazesCatalogueLookups());
         s.GetOrAdd<IOwnedMazes>(() => new MazesOwnedCount());
         s.GetOrAdd<Adventure.IAdventureStageIntro>(() => new MazeIntroAdventureStages());
+        s.GetOrAdd<Events.IPlayerEventsMazeCatalogue>(() => new MazesPlayerEvents());
+        s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new MazesStoreLinks());
     }
 
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)

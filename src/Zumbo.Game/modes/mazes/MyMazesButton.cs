@@ -119,16 +119,6 @@ public sealed class MyMazesButton : Behaviour
         }
     }
 
-    /// <summary>A featured maze: the player's mazes open on its card.</summary>
-    public static void OnFeaturedClick(int mazeId)
-    {
-        if (MazesManager.Instance is not { } mazes)
-        {
-            return;
-        }
-
-        mazes.SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);
-        mazes.MazeToOpen = mazeId;
-        mazes.OpenMazesMenu(EPromotionCampaignId.DEFAULT);
-    }
+    /// <summary>A featured maze: the collection page's mazes sub-page centred on it (the player's mazes on its card while the sub-page is not shown).</summary>
+    public static void OnFeaturedClick(int mazeId) => MazesManager.Instance?.GoToMaze(mazeId);
 }

@@ -43,7 +43,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public readonly List<GenericEvent_PowerupIcon> powerUpIcons = new();
     public GameObject? powerUpPannel;
     public GenericEvent_ModifierPanel? modifierPanel;
-    private bool m_listening;
+    private IntroPowerUpListeners? m_listeners;
 
     private StoryModeManager Story => StoryModeManager.For(GameObject.Host);
 
@@ -113,16 +113,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     {
         base.OnEnable();
         isButtonClicked = false;
-        if (!m_listening)
-        {
-            m_listening = true;
-            var events = EventsManager.instance;
-            events.AddListener<PowerupSelectedEvent>(OnPowerupSelected);
-            events.AddListener<PowerupPopupClose>(OnPowerupPopupClose);
-            events.AddListener<PowerupEquipClose>(OnPowerupEquipClose);
-            events.AddListener<PowerupBuyClose>(OnPowerupBuyClose);
-            events.AddListener<PowerUpUnlockAnimation>(OnPowerUpUnlockAnimation);
-        }
+        Listeners.Listen(true);
 
         ShowStage();
     }
@@ -130,16 +121,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (m_listening)
-        {
-            m_listening = false;
-            var events = EventsManager.instance;
-            events.RemoveListener<PowerupSelectedEvent>(OnPowerupSelected);
-            events.RemoveListener<PowerupPopupClose>(OnPowerupPopupClose);
-            events.RemoveListener<PowerupEquipClose>(OnPowerupEquipClose);
-            events.RemoveListener<PowerupBuyClose>(OnPowerupBuyClose);
-            events.RemoveListener<PowerUpUnlockAnimation>(OnPowerUpUnlockAnimation);
-        }
+        Listeners.Listen(false);
     }
 
     /// <summary>The icons filled, the recommended power-up chosen (or none), the rest of the screen drawn.</summary>
@@ -240,13 +222,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         playButton?.GameObject.SetActive(owned);
     }
 
-    private void OnPowerupSelected(PowerupSelectedEvent e) => SelectPowerUp(e.SelectedPowerup);
-
-    private void OnPowerupPopupClose(PowerupPopupClose e) => SelectAndPlay(e.selectedPowerup);
-
-    private void OnPowerupEquipClose(PowerupEquipClose e) => SelectAndPlay(e.selectedPowerup);
-
-    private void OnPowerupBuyClose(PowerupBuyClose e) => SelectAndPlay(e.selectedPowerup);
+    private IntroPowerUpListeners Listeners => m_listeners ??= new IntroPowerUpListeners(SelectPowerUp, SelectAndPlay, OnPowerUpUnlockAnimation);
 
     private void SelectAndPlay(int powerUp)
     {

@@ -191,6 +191,8 @@ public sealed class SubModeController : Behaviour
 
     public void OpenClassicSubMode() => Open(eMenuType.CLASSIC);
 
+    public void OpenMyMazesSubMode() => Open(eMenuType.MYMAZE);
+
     private void Open(eMenuType type)
     {
         currentMenuType = type;

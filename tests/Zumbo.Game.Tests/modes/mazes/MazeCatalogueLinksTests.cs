@@ -1,0 +1,96 @@
+using System.Text.Json;
+using Zumbo.Game.Backend.Records.Mazes;
+using Zumbo.Game.Backend.Requests;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Modes.Mazes;
+
+/// <summary>What the store and the player events get of the catalogue, through their services on the composed host.</summary>
+public sealed class MazeCatalogueLinksTests : HubTestBase
+{
+    public MazeCatalogueLinksTests()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        var configuration = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.DEFAULT };
+        configuration.worlds.Add(new WorldElem
+        {
+            id = 1,
+            origin = WorldElem.UNLOCKED,
+            mazes = [Maze(201, 1), Maze(202, 1), Maze(203, 2)],
+        });
+        (MazesManager.Instance ?? MazesManager.Create()).OnGetMazesRequest(configuration, (int)EPromotionCampaignId.DEFAULT);
+    }
+
+    private static MazesManager Mazes => MazesManager.Instance!;
+
+    private IMazeCatalogueStoreLinks Store => Host.Services.Require<IMazeCatalogueStoreLinks>();
+
+    private IPlayerEventsMazeCatalogue PlayerEvents => Host.Services.Require<IPlayerEventsMazeCatalogue>();
+
+    private static MazeElem Maze(int id, int difficulty) => new()
+    {
+        id = id,
+        mazeId = id,
+        name = "Maze " + id,
+        difficulty = difficulty,
+        origin = 1,
+        price = new MazeReceivedData_Price((int)ECurrencyID.TOKEN, 40),
+        resources = new GameResourcesData { game = "maze_lantern" },
+    };
+
+    [Fact]
+    public void The_store_sees_a_catalogue_maze_with_its_origin_and_price_and_a_bought_entry_replaces_it()
+    {
+        Assert.Equal(new MazeToBuy(202, (int)EPromotionCampaignId.DEFAULT, 1, ECurrencyID.TOKEN, 40), Store.TryGetMazeInfo(202));
+        Assert.Null(Store.TryGetMazeInfo(999));
+
+        var bought = MazeData.Read(JsonDocument.Parse("""{"i":202,"n":"Bought","d":3,"a":false,"c":8,"p":40,"u":8,"y":2,"m":false,"b":false,"s":1,"o":4,"r":{"game":"maze_clover"},"j":[{"g":31,"t":500,"s":1}]}""").RootElement.Clone());
+        Store.UpdateMazeEntry(bought);
+        var entry = Mazes.TryGetMazeInfo(202)!;
+        Assert.Equal(("Bought", 3, 4, "maze_clover", 2), (entry.name, entry.difficulty, entry.origin, entry.resources.game, entry.playPrice.amount));
+        Assert.Equal(31, entry.objectives.Single().missionGenId);
+        Assert.Equal("Maze 201", Mazes.TryGetMazeInfo(201)!.name);
+    }
+
+    [Fact]
+    public void The_player_events_see_the_mazes_and_a_claimed_chest_is_saved_as_claimed()
+    {
+        Assert.True(PlayerEvents.HasCatalogue);
+        Assert.Equal(1, PlayerEvents.MazeOrigin(201));
+        Assert.Null(PlayerEvents.MazeOrigin(999));
+        PlayerEvents.SetEpicChestClaimed(EPromotionCampaignId.DEFAULT, 1);
+        Assert.Equal((int)EEpicChestStatus.CLAIMED, Mazes.TryGetWorld(EPromotionCampaignId.DEFAULT, 1)!.epicChestStatus);
+    }
+
+    [Fact]
+    public void A_maze_to_go_to_opens_the_collection_pages_mazes_centred_on_it()
+    {
+        OpenHub();
+        PlayerEvents.GoToMazes(EPromotionCampaignId.DEFAULT, 203);
+        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MazesCarouselPage>(false).FirstOrDefault() is { } page && page.Centred()?.mazeId == 203, 300), "the mazes page did not show the maze");
+        Assert.Equal(-1, Mazes.MazeIdToCenter);
+        Assert.Equal(203, Mazes.Save!.lastPlayedMaze.mazeId);
+    }
+
+    [Fact]
+    public void A_featured_button_of_a_player_with_too_few_mazes_opens_their_mazes_on_its_card()
+    {
+        foreach (var id in new[] { 201, 202 })
+        {
+            Mazes.TryGetMazeInfo(id)!.origin = MazeElemBase.ORIGIN_DEFAULT;
+        }
+
+        OpenHub();
+        MyMazesButton.OnFeaturedClick(203);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && Quiet(), 300), "the player's mazes did not open");
+        Assert.Equal(-1, Mazes.MazeToOpen);
+    }
+}
