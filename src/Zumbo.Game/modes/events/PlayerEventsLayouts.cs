@@ -69,6 +69,7 @@ public static class PlayerEventsLayouts
             && menu.GetScreen<Maps.GenericSagaEventOpenSafeMenu>(screen)?.Init(ev as PlayerEventEpicChestUnlocked) == true,
         EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<OfferAnnouncementPopupMenu>(screen)?.TryInit(a) == true,
         EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<CustomAnnouncementPopupMenu>(screen)?.TryInit(a) == true,
+        EMenuScreenType.MENU_POPUP_MAZE_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<Mazes.MazeAnnouncementPopupMenu>(screen)?.Init(a) == true,
         EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT => ev is PlayerEventAnnouncement a && menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(screen)?.TryInit(a) == true,
         _ => ev is PlayerEventAnnouncement,
     };

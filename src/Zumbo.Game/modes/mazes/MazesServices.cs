@@ -72,6 +72,7 @@ public static class MazesSetup
         MyMazesMenu.Register(templates);
         MazesMenu.Register(templates);
         MazeIntroMenu.Register(templates);
+        MazeAnnouncementPopupMenu.Register(templates);
     }
 
     private static void SaveCatalogue() => MazesManager.Instance?.SaveRMS();
