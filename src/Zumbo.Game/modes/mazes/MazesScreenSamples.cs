@@ -21,6 +21,14 @@ public static class MazesScreenSamples
             MazesManager.Instance!.MazeToOpen = 204;
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MYMAZES);
         });
+        registry.Add(MazeBuyMenu.ScreenType, "a priced maze of the catalogue (nothing in the lists is for sale on this build)", ctx =>
+        {
+            Fill(EDifficultyUIType.DIFFICULTY_CHALLENGING);
+            var maze = Maze(203, "Pepper Path", 1, "maze_lantern", 0, 0, 9607);
+            maze.price = new MazeReceivedData_Price((int)Economy.ECurrencyID.TOKEN, 120);
+            ctx.Menu.GetScreen<MazeBuyMenu>(MazeBuyMenu.ScreenType)?.Init(maze);
+            ctx.OpenPlain(MazeBuyMenu.ScreenType);
+        });
         registry.Add(MazeIntroMenu.ScreenType, "the shipped adventure event's third stage, opened from its map (two power-ups, one recommended)", ctx => OpenAdventureIntro(ctx, 3));
         registry.Add(MazeIntroMenu.ScreenType, "the shipped adventure event's bonus stage (timed)", ctx => OpenAdventureIntro(ctx, 9));
     }

@@ -73,6 +73,7 @@ public static class MazesSetup
         MazesMenu.Register(templates);
         MazeIntroMenu.Register(templates);
         MazeAnnouncementPopupMenu.Register(templates);
+        MazeBuyMenu.Register(templates);
     }
 
     private static void SaveCatalogue() => MazesManager.Instance?.SaveRMS();

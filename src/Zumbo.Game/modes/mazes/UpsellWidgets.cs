@@ -20,7 +20,7 @@ public sealed class UpsellMazePreview : Behaviour
     {
         var obj = UiObject.Create("UpsellMazePreview", parent, anchor, anchor, Vector2.Zero, size * BackingScale);
         var w = obj.AddComponent<UpsellMazePreview>();
-        var rays = UiObject.Create("Rays", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size * 1.6f);
+        var rays = UiObject.Create("Rays", obj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size * 1.25f);
         var raysImage = rays.AddComponent<Image>();
         raysImage.Sprite = UiArt.Button(Color.White);
         raysImage.Type = ImageType.Sliced;
