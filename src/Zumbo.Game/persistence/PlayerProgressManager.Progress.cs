@@ -271,6 +271,9 @@ public sealed partial class PlayerProgressManager
 
     private static List<PowerUpItem>? PowerUps => Record?.m_pPlayerInfoRMSData?.powerUps;
 
+    /// <summary>The power-ups the player has unlocked, in the order they were.</summary>
+    public static IReadOnlyList<int> UnlockedPowerUpIds => PowerUps?.Select(p => p.Id).ToList() ?? [];
+
     public static bool IsPowerUpAvailable(int type) => PowerUps?.Any(p => p.Id == type) ?? false;
 
     public static void AddUnlockedPowerUp(int type) => PowerUps?.Add(new PowerUpItem { Id = type, Value = 1 });

@@ -115,6 +115,72 @@ public sealed class DailyOfferPoolTests : OffersTestBase
         Assert.Null(TodayOffersList.Read());
     }
 
+    private static void Keep(IEnumerable<StoreOffer?> entries, DailyOfferType bought = DailyOfferType.NONE)
+    {
+        var saved = new TodayOffersList();
+        foreach (var daily in entries.Select(e => e?.DailyOffer).Where(d => d != null))
+        {
+            var c = daily!.Offer;
+            var state = daily.DailyOfferType == bought ? DailyOfferLockState.ACTIVE : daily.State;
+            saved.todaysActiveOffers.Add(new TodaysActiveOffers((int)daily.DailyOfferType, (int)state, c.Type, c.Id, c.Price, c.PriceType, c.Quantity));
+        }
+
+        saved.Save();
+    }
+
+    private static DailyOffer? Of(IEnumerable<StoreOffer?> entries, DailyOfferType kind) =>
+        entries.Select(e => e?.DailyOffer).SingleOrDefault(d => d?.DailyOfferType == kind);
+
+    private DailyOfferPool StoryPool() =>
+        new(new StoreOfferLists(OffersManager.Instance, null, null), OffersManager.Instance, new SeededRandom(7), Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host));
+
+    [Fact]
+    public void A_new_day_offers_three_of_a_players_power_up_and_five_story_lives_at_their_prices_kept_bought_all_day()
+    {
+        var pool = StoryPool();
+        PlayerProgressManager.AddUnlockedPowerUp(1);
+        var entries = pool.RefreshPoolOfOffers(Inventory(s_none));
+        var power = Of(entries, DailyOfferType.POWERUP)!.Offer;
+        var price = Zumbo.Game.Gameplay.Objects.PowerUpData.Current.GetPowerup(Zumbo.Game.Backend.Records.Story.PowerupType.FIRE_BALL, 1)!.price;
+        Assert.Equal((1, 1, price, 1, 3), (power.Type, power.Id, power.Price, power.PriceType, power.Quantity));
+        var lives = Of(entries, DailyOfferType.LIFE)!.Offer;
+        Assert.Equal((1002, 6, Zumbo.Game.Modes.Story.StoryModeManager.For(Host).GetLivesPrice(), 1, 5), (lives.Type, lives.Id, lives.Price, lives.PriceType, lives.Quantity));
+        Assert.True(lives.Price > 0);
+        Assert.Null(entries[^1]);
+        Keep(entries, DailyOfferType.POWERUP);
+
+        Clock.Advance(TimeSpan.FromHours(20));
+        var again = StoryPool().RefreshPoolOfOffers(Inventory(s_none));
+        Assert.Equal(DailyOfferLockState.ACTIVE, Of(again, DailyOfferType.POWERUP)!.State);
+        Assert.Equal(DailyOfferLockState.LOCKED, Of(again, DailyOfferType.LIFE)!.State);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, true)]
+    [InlineData(new[] { 1, 2 }, false)]
+    public void The_next_day_offers_another_power_up_when_the_player_has_another(int[] unlocked, bool same)
+    {
+        foreach (var id in unlocked)
+        {
+            PlayerProgressManager.AddUnlockedPowerUp(id);
+        }
+
+        var first = StoryPool().RefreshPoolOfOffers(Inventory(s_none));
+        Keep(first, DailyOfferType.POWERUP);
+        Clock.Advance(TimeSpan.FromSeconds(86401));
+        var next = StoryPool().RefreshPoolOfOffers(Inventory(s_none));
+        Assert.Equal(same, Of(first, DailyOfferType.POWERUP)!.Offer.Id == Of(next, DailyOfferType.POWERUP)!.Offer.Id);
+        Assert.Equal(DailyOfferLockState.LOCKED, Of(next, DailyOfferType.POWERUP)!.State);
+    }
+
+    [Fact]
+    public void Without_power_ups_or_a_lives_price_the_pool_has_no_power_up_or_lives_offer()
+    {
+        var entries = Make().Pool.RefreshPoolOfOffers(Inventory(s_none));
+        Assert.Null(Of(entries, DailyOfferType.POWERUP));
+        Assert.Null(Of(entries, DailyOfferType.LIFE));
+    }
+
     [Theory]
     [InlineData(5, 5)]
     [InlineData(3, 7)]

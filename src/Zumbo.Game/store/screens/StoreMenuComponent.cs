@@ -99,7 +99,7 @@ public sealed class StoreMenuComponent : QvBehaviour
     {
         base.Awake();
         lists = new StoreOfferLists(OffersManager.Instance, RewardedVideoEndedCallback, TokenRewardedVideoEndedCallback);
-        pool = new DailyOfferPool(lists, OffersManager.Instance, GameObject.Host.Random);
+        pool = new DailyOfferPool(lists, OffersManager.Instance, GameObject.Host.Random, Modes.Story.StoryModeManager.For(GameObject.Host));
         m_aRefreshOffersListener = _ => RefreshOffersOnEvent();
         LogicEventManager.StartListening(ELogicEventType.REFRESH_SHOP_OFFERS.ToString(), m_aRefreshOffersListener);
     }
