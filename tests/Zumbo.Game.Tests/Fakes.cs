@@ -51,7 +51,6 @@ internal static class Fakes
 
 
 
-    public static Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn HatRecharge => Stand<Zumbo.Game.Gameplay.Objects.IHatRechargeOffers, Zumbo.Game.Gameplay.Objects.HatRechargeOffersStandIn>();
 
     public static FakeEconomyOutlets Economy => Stand<Zumbo.Game.Economy.IEconomyOutlets, FakeEconomyOutlets>();
 

@@ -55,6 +55,7 @@ public static class GameComposition
         s => s.GetOrAdd<IPurchaseSinks>(() => new StorePurchaseSinks()),
         s => s.GetOrAdd<IPackSinks>(() => new Store.SpecialPackSinks(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.IAdventureLives>())),
         s => s.GetOrAdd<IStoreSinks>(() => new Store.StoreRequestSinks(() => s.Require<Store.IMazeCatalogueStoreLinks>())),
+        s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Store.HatRechargeOffers()),
         s => s.GetOrAdd(() => new Gameplay.Round.RoundSession()),
         s => s.GetOrAdd(() => new Gameplay.Round.DebugRoundChoice()),
         s => s.GetOrAdd<Bundles.IPlayerRequestProbe>(() => new Bundles.RequestManagerPlayerRequestProbe()),
@@ -85,7 +86,6 @@ public static class GameComposition
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
-        s => s.GetOrAdd<Gameplay.Objects.IHatRechargeOffers>(() => new Gameplay.Objects.HatRechargeOffersStandIn()),
         s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];

@@ -20,28 +20,6 @@ public interface IHatRechargeOffers
     void ExecuteFreeHatRecharge(EHatType hat, Action<bool> callback);
 }
 
-/// <summary>
-/// Until the store's in-game offers exist: one use costs one unit of the hat's currency, a paid recharge fails
-/// (nothing is sold), and a free recharge grants one unit.
-/// </summary>
-public sealed class HatRechargeOffersStandIn : IHatRechargeOffers, IStandIn
-{
-    public string Awaits => "the store's in-game hat recharge offers";
-
-    public int PriceToUse(EHatType hat, ECurrencyID currency) => currency == ECurrencyID.NONE ? 0 : HatsGlobalsData.GetHatMagicDustInventoryAmountPerUnit(currency);
-
-    public void ExecuteBuyHatRecharge(EHatType hat, Action<bool> callback) => callback(false);
-
-    public bool HasFreeRecharge(EHatType hat) => HatsGlobalsData.IsRealHat(hat);
-
-    public void ExecuteFreeHatRecharge(EHatType hat, Action<bool> callback)
-    {
-        var currency = HatsGlobalsData.Current.GetHatCurrencyId(hat);
-        var applied = currency == ECurrencyID.NONE ? 0 : PlayerProgressManager.AddAmountPlayerCurrency(currency, HatsGlobalsData.GetHatMagicDustInventoryAmountPerUnit(currency), false);
-        callback(applied > 0);
-    }
-}
-
 /// <summary>The host's recharge offers.</summary>
 public static class HatRecharge
 {

@@ -108,6 +108,7 @@ public sealed class HatIntroUI : Behaviour
     /// <summary>Sets the button up for the hat and follows its currency's amount changes.</summary>
     public void Init(EHatType hat, bool bShowFuelTxtInfo, bool bWasPreviouslyUnlocked)
     {
+        PlayerProgressManager.AddOrRefreshTutorialSettings(new TutorialEntity { m_eType = ETutorialType.FREE_CHARGE_HAT_HINT, m_nCount = 1 });
         m_eType = hat;
         m_bShowFuelTxtInfo = bShowFuelTxtInfo;
         m_bWasPreviouslyUnlocked = bWasPreviouslyUnlocked;
@@ -268,7 +269,8 @@ public sealed class HatIntroUI : Behaviour
             case EState.UNLOCKED:
                 if (HatsGlobalsData.IsRealHat(m_eType) && Hats.GetNumberOfChargesToDisplay(m_eType) < 1 && bFromTouch)
                 {
-                    var free = HatRecharge.Offers.HasFreeRecharge(m_eType);
+                    // The free recharge is the hats' first-time hint: offered while that hint is due, once.
+                    var free = HatRecharge.Offers.HasFreeRecharge(m_eType) && PlayerProgressManager.IsHatsTutorialEntityActive(false, ETutorialType.FREE_CHARGE_HAT_HINT);
                     HatPopupMenu.Open(m_eType, free ? EHatPopupType.OUT_OF_MAGIC_DUST_FREE : EHatPopupType.OUT_OF_MAGIC_DUST, GameObject);
                     break;
                 }

@@ -264,6 +264,8 @@ public sealed class HatPopupMenu : RoundMenuScreen
     {
         if (success)
         {
+            PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.FREE_CHARGE_HAT_HINT);
+            PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
             AfterRecharge();
         }
 

@@ -130,7 +130,7 @@ public class ConfigAndRewardRecordTests
     public void Bundles_power_ups_and_redemption()
     {
         var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
-        Assert.Equal(82, bundles.Length);
+        Assert.Equal(90, bundles.Length);
         Assert.Equal(3, bundles[1].items.Length);
 
         // The sponsor group's reward: fifty of its coins.

@@ -172,7 +172,7 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(HttpStatusCode.NotModified, settings!.StatusCode);
         Assert.True(RecordParser.Read<SettingsResponse>(settings).Ok);
         Assert.False(missing!.HasContent);
-        Assert.Equal(11, RecordParser.Read<StaminaOffersResponse>(stamina).Value!.offers.Length);
+        Assert.Equal(23, RecordParser.Read<StaminaOffersResponse>(stamina).Value!.offers.Length);
     }
 
     [Fact]

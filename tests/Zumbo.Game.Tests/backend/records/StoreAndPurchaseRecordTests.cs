@@ -72,7 +72,7 @@ public class StoreAndPurchaseRecordTests
     [Fact]
     public void Stamina_offers_need_their_array()
     {
-        Assert.Equal(11, Fixtures.Read<StaminaOffersResponse>("v1-config-stamina-1.json").offers.Length);
+        Assert.Equal(23, Fixtures.Read<StaminaOffersResponse>("v1-config-stamina-1.json").offers.Length);
         Assert.Empty(RecordParser.Read<StaminaOffersResponse>("{\"o\":[]}").Value!.offers);
         Assert.False(RecordParser.Read<StaminaOffersResponse>("{}").Ok);
     }

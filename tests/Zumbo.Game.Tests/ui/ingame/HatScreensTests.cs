@@ -16,13 +16,44 @@ public sealed class HatScreensTests : RoundTestBase
     public HatScreensTests()
     {
         InGameSetup.Install(Host, _ => null);
-        MakeEconomy(
+        var economy = MakeEconomy(
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_PIRATE, maxLimit = 100 },
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_MAGICIAN, maxLimit = 100 },
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_ALIEN, maxLimit = 100 },
             new CurrencySettings { id = ECurrencyID.GEMS },
+            new CurrencySettings { id = ECurrencyID.TOKEN },
             new CurrencySettings { id = ECurrencyID.STORY_LIVES, maxLimit = 5 });
         PlayerProgressManager.LoadRMS(true);
+
+        // The pirate's offers as the local server authors them: 30 tokens for 3 dust, a free dust, one dust a use.
+        economy.AddOrRefreshItemBundles(
+        [
+            Zumbo.Game.Tests.Store.StoreBodyTests.Simple(9003, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 30),
+            Zumbo.Game.Tests.Store.StoreBodyTests.Simple(9001, EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 0),
+            Zumbo.Game.Tests.Store.StoreBodyTests.Simple(9301, EItemType.CURRENCY, (int)ECurrencyID.MAGIC_DUST_PIRATE, 3),
+            Zumbo.Game.Tests.Store.StoreBodyTests.Simple(9311, EItemType.CURRENCY, (int)ECurrencyID.MAGIC_DUST_PIRATE, 1),
+        ]);
+        economy.AddOrRefreshOffersConfigurations(
+        [
+            new OffersConfiguration
+            {
+                promoCampaignId = (int)EPromotionCampaignId.DEFAULT,
+                offerConfigType = EOffersConfigurationType.INGAME,
+                offers =
+                [
+                    new Offer { id = 300, itemBundleIdPrice = 9003, itemBundleIdReceive = 9301 },
+                    new Offer { id = 1300, itemBundleIdPrice = 9001, itemBundleIdReceive = 9311 },
+                    new Offer { id = 700, itemBundleIdPrice = 9311, itemBundleIdReceive = 9001 },
+                ],
+            },
+        ]);
+    }
+
+    private static void HatsSegment()
+    {
+        PlayerSettingsManager.CheckLoadRMS();
+        PlayerSettingsManager.pRMSSettings!.pRMSData!.m_eSegment = (int)Zumbo.Game.Cosmetics.ESegmentation.B;
+        PlayerSettingsManager.pRMSSettings.pRMSData.m_bIsHats = true;
     }
 
     private static MenuManager Menu => MenuManager.Instance!;
@@ -65,6 +96,7 @@ public sealed class HatScreensTests : RoundTestBase
     [Fact]
     public void A_touch_on_a_hat_without_charges_opens_the_out_of_magic_dust_popup_and_play_never_takes_it_along()
     {
+        HatsSegment();
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
         SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
         var intro = OpenIntro();
@@ -133,8 +165,9 @@ public sealed class HatScreensTests : RoundTestBase
     }
 
     [Fact]
-    public void The_free_recharge_grants_a_charge_selects_the_hat_and_closes()
+    public void The_free_recharge_grants_a_charge_selects_the_hat_and_closes_and_the_next_recharge_is_paid()
     {
+        HatsSegment();
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
         SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
         var intro = OpenIntro();
@@ -145,6 +178,33 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.Equal(EHatType.HAT_PIRATE, Record.eSelectedHatType);
         Assert.Equal("x1", Button(intro, EHatType.HAT_PIRATE).m_pTxtNoCharges!.Text);
         Assert.DoesNotContain(EMenuScreenType.MENU_POPUP_HAT_INTRO, Menu.ScreensStack);
+
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        intro.SetSelectedHatButton(EHatType.NONE);
+        Button(intro, EHatType.HAT_PIRATE).Press(true);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
+        Assert.Equal(EHatPopupType.OUT_OF_MAGIC_DUST, Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!.m_pSelectedPopup);
+    }
+
+    [Theory]
+    [InlineData(30, true, 3)]
+    [InlineData(29, false, 0)]
+    public void The_paid_recharge_takes_its_tokens_for_three_charges_and_short_of_them_leaves_the_popup_open(int tokens, bool bought, int dust)
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        SetDust(ECurrencyID.MAGIC_DUST_PIRATE, 0);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)!.amount = tokens;
+        var intro = OpenIntro();
+        Button(intro, EHatType.HAT_PIRATE).Press(true);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300));
+        var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+        Assert.Equal(EHatPopupType.OUT_OF_MAGIC_DUST, popup.m_pSelectedPopup);
+        popup.TryHatRecharge();
+        Assert.Equal(dust, Dust(ECurrencyID.MAGIC_DUST_PIRATE));
+        Assert.Equal(bought ? 0 : tokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+        Assert.Equal(dust, HatsGlobalsData.Current.GetNumberOfChargesToDisplay(EHatType.HAT_PIRATE));
+        RunUntil(() => !Menu.IsPageTransitionInProgress(), 300);
+        Assert.Equal(!bought, Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO));
     }
 
     [Fact]
