@@ -84,4 +84,16 @@ public sealed class StoreCarouselTests : OffersTestBase
         new TodayOffersList { todaysActiveOffers = [new TodaysActiveOffers(1, 0, 2, 21, 55, 4, 1)] }.Save();
         Assert.Equal("{\"todaysActiveOffers\":[{\"DailyOfferType\":1,\"State\":0,\"Type\":2,\"Id\":21,\"Price\":55,\"PriceType\":4,\"Quantity\":1}]}", PlayerPrefManager.Store.GetString(TodayOffersList.Key));
     }
+
+    [Theory]
+    [InlineData(4, "85 Cash")]
+    [InlineData(1, "85 tokens")]
+    public void A_looks_price_names_the_currency_it_is_paid_in(int priceType, string label)
+    {
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 600));
+        var cell = ListItemStore.Create(root.Transform);
+        cell.SetContext(StoreOffer.Of(new DailyOffer(new DailyOffersConfiguration { Type = 1, Id = 11, Price = 95, PriceType = priceType, Quantity = 1 }, DailyOfferLockState.LOCKED, DailyOfferType.SKINS)));
+        Frames(2);
+        Assert.Equal(label, cell.buyButton!.GameObject.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
+    }
 }

@@ -321,7 +321,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         BuyButton(price > 0 ? PriceText(currency, price) : "—", price > 0);
     }
 
-    private static string CurrencyName(ECurrencyID currency) => currency == ECurrencyID.ZUM_CASH ? T.GetString("LOC_GEMS") : T.GetString("NAME_FOR__DIAMONDS");
+    private static string CurrencyName(ECurrencyID currency) => currency == ECurrencyID.ZUM_CASH ? T.GetString("LOC_ZUM_CASH") : T.GetString("NAME_FOR__DIAMONDS");
 
     protected void BuyButton(string label, bool active)
     {
