@@ -15,7 +15,6 @@ public static class EventsSetup
         s.GetOrAdd<Backend.Requests.IConfigSinks>(() => events);
         s.GetOrAdd<Economy.Rewards.IRewardEventsFeed>(() => events);
         s.GetOrAdd<UI.Framework.IPlayerEventButtonActions>(() => events);
-        s.GetOrAdd<Store.IAdventureTicketPopup>(() => new EventTicketPopup());
     }
 
     public static void RegisterScreens(TemplateRegistry templates)

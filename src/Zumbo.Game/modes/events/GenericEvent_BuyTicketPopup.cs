@@ -281,10 +281,3 @@ public sealed class GenericEvent_BuyTicketPopup : MenuScreen
 
     public override void OnDismiss() => OnClose();
 }
-
-/// <summary>The store's ticket cells open the event's ticket purchase popup on their offer.</summary>
-public sealed class EventTicketPopup : Store.IAdventureTicketPopup
-{
-    public void OpenTicketPurchase(int eventId, int offerId) =>
-        GenericEvent_BuyTicketPopup.TryOpen(Adventure.AdventureConfigManager.Instance.GetAdventureOffer(eventId, offerId), false, eventId, TicketPopupType.ADVENTURE_TYPE);
-}
