@@ -163,13 +163,7 @@ public sealed class GenericEvent_BuyStorySpecialOfferPopup : MenuScreen
     private void ShowDiscount(Offer offer)
     {
         var prices = StoreFront.Of(GameObject.Host).ComputeIapOfferSimple(EPromotionCampaignId.DEFAULT, offer);
-        if (prices.Discount > 0 && prices.BasePrice > 0)
-        {
-            dicountPriceParent?.SetActive(true);
-            lblDiscoutnPrice?.Text = Math.Round(prices.Discount).ToString(CultureInfo.InvariantCulture) + "%";
-            basePriceParent?.SetActive(true);
-            lblBasePrice?.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", prices.CurrencyCode, prices.BasePrice);
-        }
+        IapDiscountBadge.Show(prices, dicountPriceParent, lblDiscoutnPrice, basePriceParent, lblBasePrice);
     }
 
     private void RefreshTokenOffer()

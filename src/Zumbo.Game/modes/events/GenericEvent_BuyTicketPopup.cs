@@ -242,14 +242,8 @@ public sealed class GenericEvent_BuyTicketPopup : MenuScreen
         }
 
         var prices = StoreFront.Of(GameObject.Host).ComputeIapOfferSimple(EPromotionCampaignId.ADVENTURE, offer);
-        m_pPriceText?.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", prices.CurrencyCode, prices.Price);
-        if (prices.Discount > 0 && prices.BasePrice > 0)
-        {
-            discountPriceParent?.SetActive(true);
-            lblDiscountPercentage?.Text = Math.Round(prices.Discount).ToString(CultureInfo.InvariantCulture) + "%";
-            basePriceParent?.SetActive(true);
-            lblBasePrice?.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", prices.CurrencyCode, prices.BasePrice);
-        }
+        m_pPriceText?.Text = PromotionPopupBase.PriceText(prices.CurrencyCode, prices.Price);
+        IapDiscountBadge.Show(prices, discountPriceParent, lblDiscountPercentage, basePriceParent, lblBasePrice);
     }
 
     /// <summary>
