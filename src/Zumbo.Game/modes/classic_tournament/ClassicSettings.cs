@@ -15,9 +15,8 @@ public static class ClassicSettings
 }
 
 /// <summary>A classic screen that starts a game once the start's price is paid.</summary>
-public interface IClassicPricedStart
+public interface IClassicPricedStart : IInventoryTransactionListener
 {
-    void OnTransactionAnimFinished(ECurrencyID currency);
 }
 
 /// <summary>The start with price that the intro, the pause and both results screens share.</summary>

@@ -582,8 +582,11 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         SpecificAudioManager.Instance?.StopScoreLoop();
     }
 
-    /// <summary>The classic best: the larger of the saved best and this game's score, kept as a 64-bit number.</summary>
-    public long ClassicHighScore() => Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score);
+    /// <summary>
+    /// The classic best: the player's classic board entry, raised to the device's best and this game's score while
+    /// the board has not yet heard of them (its entry changes only when the score post is answered).
+    /// </summary>
+    public long ClassicHighScore() => Math.Max(Meta.LeaderboardManager.ClassicBest(), Math.Max(GameScreenMenu.LoadHighScore(), scoreData.score));
 
     /// <summary>
     /// The last checkpoint unlocked at the speed (at least 1, the beginning) over the checkpoints the server

@@ -58,7 +58,7 @@ public static class MainMenuLayout
         var strip = UiObject.Create("Currencies", bar.Transform, new Vector2(0.165f, 0.5f), new Vector2(0.835f, 0.5f), new Vector2(0, -20), new Vector2(0, 150));
         s.topBarInventory = Zumbo.Game.Economy.TopBar.TopBarBuilder.Build(strip.Transform, EMenuScreenType.MENU_SCREEN_MAIN,
             [Economy.ECurrencyID.STORY_LIVES, Economy.ECurrencyID.STAMINA_SAGA, Economy.ECurrencyID.STAMINA_TOURNAMENT, Economy.ECurrencyID.CLASSIC_LIVES],
-            [Economy.ECurrencyID.TOKEN, Economy.ECurrencyID.ZUM_CASH], null);
+            [Economy.ECurrencyID.TOKEN, Economy.ECurrencyID.ZUM_CASH], currency => s.OnTransactionAnimFinished((int)currency));
 
         var options = IconButton(bar.Transform, "Options", HubArt.Gear(), new Vector2(1, 0.5f), new Vector2(-ZumboTheme.SafeMargin - 70, 0));
         s.m_pOptionButton = options;

@@ -311,7 +311,13 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     /// </summary>
     public void OpenAdventureMap(object eventid)
     {
-        var id = eventid is int given ? given : -1;
+        // A link passes the event as its text.
+        var id = eventid switch
+        {
+            int given => given,
+            string text when int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var parsed) => parsed,
+            _ => -1,
+        };
         navTab?.UpdateTab(eMenuType.EVENTS);
         OnEventClick();
         if (menuDict.TryGetValue(eMenuType.EVENTS, out var page) && page.GetComponent<Modes.Adventure.AdventureTouramentMenuComponent>() is { } events)
@@ -416,6 +422,10 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         }
     }
 
+    /// <summary>
+    /// The top bar's count-up ended: on top, the hub's own wait for it ends; under a screen that waits for it, that
+    /// screen goes on.
+    /// </summary>
     public void OnTransactionAnimFinished(int currencyId)
     {
         var menu = MenuManager.Instance;
@@ -429,9 +439,9 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
             PlayOnVisible = false;
             LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         }
-        else if (menu.GetScreen(menu.GetCurrentScreenType(), false) is Modes.ClassicTournament.IClassicPricedStart screen)
+        else if (menu.GetScreen(menu.GetCurrentScreenType(), false) is IInventoryTransactionListener screen)
         {
-            // The screen on top paid for its start: it goes on with it.
+            // The screen on top waits for the count-up (a start it paid for): it goes on with it.
             screen.OnTransactionAnimFinished((Economy.ECurrencyID)currencyId);
         }
     }

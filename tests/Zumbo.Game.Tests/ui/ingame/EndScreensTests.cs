@@ -54,13 +54,30 @@ public class EndScreensTests : RoundTestBase
         Assert.Equal("", StatisticsTable.Add__STATISTIC_CLASSIC(Zumbo.Game.Persistence.EClassicGameID.UNDEFINED).value);
     }
 
-    [Fact]
-    public void A_classic_game_at_stage_1_without_a_checkpoint_list_shows_the_first_checkpoint_of_77()
+    public static TheoryData<string, int, string, string, long, long> ClassicResults() => new()
+    {
+        // Case, last completed stage, checkpoint stages (none: no list yet), stage row, board best, shown best.
+        { "stage 1, no list", -1, "", "1/77", 0, 48210 },
+        { "stage 1, before the first", 0, "3,8,12", "1/3", 0, 48210 },
+        { "past the second checkpoint", 9, "3,8,12", "2/3", 0, 48210 },
+        { "past the last", 12, "3,8,12", "3/3", 0, 48210 },
+        { "the board's better best", 9, "3,8,12", "2/3", 90000, 90000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClassicResults))]
+    public void A_classic_games_results_show_the_checkpoint_reached_the_last_stage_completed_and_the_best(string _, int lastCompleted, string checkpoints, string stageRow, long boardBest, long shownBest)
     {
         InGameSetup.Install(Host, _ => null);
-        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Modes.ClassicTournament.ClassicScreenSamples.Progress(0);
+        var progress = Zumbo.Game.Persistence.PlayerProgressManager.Record!;
+        progress.m_eLastSelectedClassicGameID = Zumbo.Game.Persistence.EClassicGameID.ORIGINAL;
+        progress.m_nLocalClassicStageLastCompleted_original = lastCompleted;
+        Zumbo.Game.Economy.EconomyManager.Instance!.pRMSEconomy!.pRMSData!.m_arrClassicSettings =
+            checkpoints.Length == 0 ? [] : checkpoints.Split(',').Select(c => new Zumbo.Game.Persistence.ClassicCheckpointSettings { stage = int.Parse(c, System.Globalization.CultureInfo.InvariantCulture) }).ToList();
+        Zumbo.Game.Meta.LeaderboardManager.GetOrAddLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, Zumbo.Game.Meta.LeaderboardManager.GetLeaderboardGameDataInfo(EGameType.GAME_TYPE_CLASSIC)).Score = boardBest;
         ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_CLASSIC, 0);
-        Record.SetRoundToStart(0);
+        Record.SetRoundToStart(Math.Max(0, lastCompleted));
         var menu = MenuManager.Instance!;
         ResultsState.For(Host).GamesEnded++;
         menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, false, true);
@@ -68,7 +85,12 @@ public class EndScreensTests : RoundTestBase
         var results = menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS)!;
         results.SkipCoffeeBreak();
         Host.RunFrame(1.0 / 60.0);
-        Assert.Equal("1/77", results.HighestStageTxt!.Text);
+        Assert.Equal(stageRow, results.HighestStageTxt!.Text);
+
+        // The table: the classic title, the best, then the stage last completed on this device (0 before any).
+        var value = (int row) => StatisticsTable.Labels(results.m_pScoreTable!.m_pLines[row]).Item2!.Text;
+        Assert.Equal(shownBest.ToString(System.Globalization.CultureInfo.InvariantCulture), value(1));
+        Assert.Equal(Math.Max(0, lastCompleted).ToString(System.Globalization.CultureInfo.InvariantCulture), value(2));
     }
 
     [Fact]
