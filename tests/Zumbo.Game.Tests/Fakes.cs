@@ -46,7 +46,6 @@ internal static class Fakes
 
     public static ScriptedEconomyRecordListeners EconomyRecord => Stand<IEconomyRecordListeners, ScriptedEconomyRecordListeners>();
 
-    public static ProgressSourcesStandIn Progress => Stand<IProgressSources, ProgressSourcesStandIn>();
 
 
 

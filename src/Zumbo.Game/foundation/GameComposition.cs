@@ -73,6 +73,7 @@ public static class GameComposition
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
+        s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
     ];
 
@@ -82,11 +83,10 @@ public static class GameComposition
     [
         s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
         s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
-        s => s.GetOrAdd<Modes.Events.IMazeEpicChests>(() => new Modes.Events.MazeEpicChestsStandIn()),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
-        s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSourcesStandIn()),
-        s => s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new UI.InGame.CampaignAbandonHooksStandIn(s.Require<Modes.Adventure.AdventureStageReport>())),
+        s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Persistence.RoundIngameItemsStandIn()),
+        s => s.GetOrAdd<UI.InGame.IOfflineMazeReload>(() => new UI.InGame.OfflineMazeReloadStandIn()),
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];
 }

@@ -139,7 +139,7 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     {
         PlayerProgressManager.LoadRMS(true);
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 1, false));
-        Host.Services.Set<IProgressSources>(new RoundAppliesItems(Fakes.Progress));
+        Host.Services.Set<IRoundIngameItems>(new RoundAppliesItems());
         Assert.Equal(2, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.TIME_SECONDS, 2, false));
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.INGAME_ITEM, (int)EIngameItemID.LIFE, 0, false));
         Assert.Equal(0, PlayerProgressManager.AddItemToPlayerInventory(EItemType.TOTEM, 1, 1, false));
@@ -298,22 +298,8 @@ public sealed class PlayerInfoMergeTests : PersistenceTestBase
     }
 }
 
-/// <summary>The progress sources while a round runs: every in-round item is applied; the rest as before.</summary>
-internal sealed class RoundAppliesItems(IProgressSources inner) : IProgressSources
+/// <summary>A round that takes every in-game item.</summary>
+internal sealed class RoundAppliesItems : IRoundIngameItems
 {
-    public bool? ApplyIngameItem(EIngameItemID item, int amount) => true;
-
-    public int? EpicChestProgress(int worldId) => inner.EpicChestProgress(worldId);
-
-    public int? EpicChestTarget(int worldId) => inner.EpicChestTarget(worldId);
-
-    public Zumbo.Game.Economy.Chests.EpicChest? WorldEpicChest(int worldId) => inner.WorldEpicChest(worldId);
-
-    public string? Localize(string key) => inner.Localize(key);
-
-    public IReadOnlyList<int>? WorldMazeCounts() => inner.WorldMazeCounts();
-
-    public int? RunningGameCampaign() => inner.RunningGameCampaign();
-
-    public long? ClassicScore(int gameId) => inner.ClassicScore(gameId);
+    public bool? Apply(EIngameItemID item, int amount) => true;
 }

@@ -62,10 +62,8 @@ public static class ChestScreenSamples
     private static void OpenEpic(ScreenSampleContext ctx, bool unlocked, bool opened)
     {
         Rewards.Screens.RewardScreenSamples.EnsureEconomy();
-        if (ctx.Host.Services.Get<IProgressSources>() is ProgressSourcesStandIn sources)
-        {
-            sources.EpicChestProgress = _ => unlocked ? 99 : 2;
-        }
+        var sources = ctx.Host.Services.Require<IProgressSources>();
+        ctx.Host.Services.Set<IProgressSources>(new EpicChestProgressSample(sources, () => unlocked ? 99 : 2));
 
         if (opened)
         {
@@ -74,4 +72,24 @@ public static class ChestScreenSamples
 
         EpicChestInfoPopupMenu.Show(0);
     }
+}
+
+/// <summary>The progress sources with a world chest's progress set by a sample (or a test); the rest as before.</summary>
+public sealed class EpicChestProgressSample(IProgressSources inner, Func<int> progress) : IProgressSources
+{
+    public bool? ApplyIngameItem(EIngameItemID item, int amount) => inner.ApplyIngameItem(item, amount);
+
+    public int? EpicChestProgress(int worldId) => progress();
+
+    public int? EpicChestTarget(int worldId) => inner.EpicChestTarget(worldId);
+
+    public EpicChest? WorldEpicChest(int worldId) => inner.WorldEpicChest(worldId);
+
+    public string? Localize(string key) => inner.Localize(key);
+
+    public IReadOnlyList<int>? WorldMazeCounts() => inner.WorldMazeCounts();
+
+    public int? RunningGameCampaign() => inner.RunningGameCampaign();
+
+    public long? ClassicScore(int gameId) => inner.ClassicScore(gameId);
 }

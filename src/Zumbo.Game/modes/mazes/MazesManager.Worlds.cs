@@ -39,10 +39,6 @@ public sealed partial class MazesManager
             .SelectMany(m => m.objectives ?? [])
             .Where(o => o != null);
 
-    /// <summary>An item's amount in its bundle: its minimum in a random bundle.</summary>
-    private static int AmountOf(ItemBundleAggregator bundle, ItemAggregator item) =>
-        bundle.generationType == EItemBundleGenerationType.RANDOM ? item.min : item.amount;
-
     /// <summary>The totems obtained, by kind: the totem items of every completed objective's bundle.</summary>
     public Dictionary<ETotemId, int> GetObtainedTotems(EPromotionCampaignId campaign)
     {
@@ -56,7 +52,7 @@ public sealed partial class MazesManager
 
             foreach (var item in bundle.items.Where(i => i?.type == EItemType.TOTEM))
             {
-                obtained[(ETotemId)item.id] = obtained.GetValueOrDefault((ETotemId)item.id) + AmountOf(bundle, item);
+                obtained[(ETotemId)item.id] = obtained.GetValueOrDefault((ETotemId)item.id) + item.GetAmount(bundle.generationType);
             }
         }
 
@@ -81,7 +77,7 @@ public sealed partial class MazesManager
         foreach (var item in bundle.items.Where(i => i?.type == EItemType.TOTEM))
         {
             var kind = (ETotemId)item.id;
-            var required = AmountOf(bundle, item);
+            var required = item.GetAmount(bundle.generationType);
             var have = all.GetValueOrDefault(kind);
             needed[kind] = required;
             obtained[kind] = have;
@@ -166,4 +162,31 @@ public sealed partial class MazesManager
         GetFirstWorldIdThatHasEpicChest(EPromotionCampaignId.XMAS) is var world and not -1
             ? (EEpicChestStatus)(TryGetWorld(EPromotionCampaignId.XMAS, world)?.epicChestStatus ?? 0)
             : EEpicChestStatus.LOCKED;
+
+    /// <summary>The maze before the campaign's first maze the player does not own (the last maze when none is locked); -1 when none.</summary>
+    public int GetLastUnlockedLevel(EPromotionCampaignId campaign)
+    {
+        var kept = -1;
+        foreach (var maze in (TryGetMazesConfiguration(campaign)?.worlds ?? []).Where(w => w?.mazes != null).SelectMany(w => w.mazes).Where(m => m != null))
+        {
+            if (maze.origin == Gameplay.Round.MazeElemBase.ORIGIN_DEFAULT)
+            {
+                return kept;
+            }
+
+            kept = maze.mazeId;
+        }
+
+        return kept;
+    }
+
+    /// <summary>The world's chest is claimed: the saved catalogue says so until the next list names its status.</summary>
+    public void SetEpicChestClaimed(EPromotionCampaignId campaign, int worldId)
+    {
+        if (TryGetWorld(campaign, worldId) is { } world)
+        {
+            world.epicChestStatus = (int)EEpicChestStatus.CLAIMED;
+            SaveRMS();
+        }
+    }
 }

@@ -65,6 +65,8 @@ public static class MazesSetup
         s.GetOrAdd<Adventure.IAdventureStageIntro>(() => new MazeIntroAdventureStages());
         s.GetOrAdd<Events.IPlayerEventsMazeCatalogue>(() => new MazesPlayerEvents());
         s.GetOrAdd<Store.IMazeCatalogueStoreLinks>(() => new MazesStoreLinks());
+        s.GetOrAdd<Events.IMazeEpicChests>(() => new MazesEpicChests());
+        s.GetOrAdd<UI.InGame.ICampaignAbandonHooks>(() => new MazesAbandonHooks(s));
     }
 
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)

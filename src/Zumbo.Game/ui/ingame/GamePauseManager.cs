@@ -312,7 +312,7 @@ public sealed class GamePauseManager : Behaviour
         if (Abandon(0, false, false, null))
         {
             LeaveGame();
-            Campaigns.ReloadOfflineMaze();
+            GameObject.Host.Services.Require<IOfflineMazeReload>().ReloadOfflineMaze();
         }
     }
 

@@ -169,7 +169,7 @@ public sealed class ChestOpeningTests : RewardsTestBase
     public void The_epic_chest_shows_what_it_needs_opens_once_unlocked_and_then_shows_it_was_claimed()
     {
         var progress = 1;
-        Fakes.Stand<IProgressSources, ProgressSourcesStandIn>().EpicChestProgress = _ => progress;
+        Host.Services.Set<IProgressSources>(new EpicChestProgressSample(Host.Services.Require<IProgressSources>(), () => progress));
 
         Assert.True(EpicChestInfoPopupMenu.Show(0));
         Frames(30);

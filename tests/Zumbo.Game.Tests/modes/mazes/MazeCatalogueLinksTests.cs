@@ -93,4 +93,30 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && Quiet(), 300), "the player's mazes did not open");
         Assert.Equal(-1, Mazes.MazeToOpen);
     }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_MAZES, EMenuScreenType.MENU_SCREEN_MYMAZES)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, EMenuScreenType.MENU_SCREEN_NONE)]
+    [InlineData(EGameType.GAME_TYPE_STORY, EMenuScreenType.MENU_SCREEN_NONE)]
+    public void An_abandoned_catalogue_maze_leads_back_to_the_players_mazes(EGameType type, EMenuScreenType next)
+    {
+        var hooks = Host.Services.Require<Zumbo.Game.UI.InGame.ICampaignAbandonHooks>();
+        Assert.IsType<MazesAbandonHooks>(hooks);
+        Assert.Equal(next, hooks.NextScreenAfterCampaignAbandon(type));
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_MAZES, 202)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 202)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, -1)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, -1)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, -1)]
+    public void The_saved_last_played_maze_is_forgotten_when_the_running_game_is_no_maze_campaigns(EGameType running, int kept)
+    {
+        Mazes.SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, 202);
+        Logics.s_pRoundStaticRMSData.eGameType = running;
+        Mazes.SaveRMS();
+        Mazes.ReloadSave();
+        Assert.Equal(kept, Mazes.Save!.lastPlayedMaze.mazeId);
+    }
 }

@@ -128,4 +128,25 @@ public sealed class MazeWorldsTests : RoundTestBase
         Assert.Equal(-1, Mazes.GetWorldId(EPromotionCampaignId.VOLTZO, 0));
         Assert.Null(Mazes.TryGetWorld(Campaign, 9));
     }
+
+    /// <summary>Worlds of maze ids, a negative id naming a maze the player does not own.</summary>
+    [Theory]
+    [InlineData("3,4,-5|6", 4)]
+    [InlineData("-7", -1)]
+    [InlineData("3|6", 6)]
+    [InlineData("|", -1)]
+    public void The_last_unlocked_level_is_the_maze_before_the_first_one_not_owned(string worlds, int expected)
+    {
+        var c = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.ADVENTURE };
+        var worldId = 0;
+        foreach (var world in worlds.Split('|'))
+        {
+            var mazes = world.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)
+                .Select(id => Maze(Math.Abs(id), id < 0 ? MazeElemBase.ORIGIN_DEFAULT : 1)).ToList();
+            c.worlds.Add(new WorldElem { id = ++worldId, mazes = mazes });
+        }
+
+        Mazes.OnGetMazesRequest(c, (int)EPromotionCampaignId.ADVENTURE);
+        Assert.Equal(expected, Mazes.GetLastUnlockedLevel(EPromotionCampaignId.ADVENTURE));
+    }
 }

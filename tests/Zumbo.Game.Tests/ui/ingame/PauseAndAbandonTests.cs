@@ -23,7 +23,9 @@ public class PauseAndAbandonTests : RoundTestBase
             m_steps.Add("next screen");
         };
         Host.Services.Set<IGameEndReports>(new Reports(m_steps));
-        Host.Services.Set<ICampaignAbandonHooks>(new Campaigns(m_steps, NoteLeftGame));
+        var campaigns = new Campaigns(m_steps, NoteLeftGame);
+        Host.Services.Set<ICampaignAbandonHooks>(campaigns);
+        Host.Services.Set<IOfflineMazeReload>(campaigns);
         Host.Services.Set<IStoryAbandonReport>(new StoryReports(m_steps));
     }
 
@@ -356,7 +358,7 @@ public class PauseAndAbandonTests : RoundTestBase
         public void SendAbandonedStage(RoundStaticRMSData record) => m_steps.Add("story report " + record.eGameType);
     }
 
-    private sealed class Campaigns : ICampaignAbandonHooks
+    private sealed class Campaigns : ICampaignAbandonHooks, IOfflineMazeReload
     {
         private readonly List<string> m_steps;
         private readonly Action m_noteLeftGame;
