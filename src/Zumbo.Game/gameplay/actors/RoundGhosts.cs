@@ -153,10 +153,14 @@ public sealed class LogicsGhostRound : IGhostRound
 
     public bool DEBUG_NOT_KILLING => m_logics.Round.Debug.GhostsNotKilling;
 
-    /// <summary>The first ring shown moves the round's highlight on to the tutorial (which is offered by its screen).</summary>
+    /// <summary>
+    /// The first ring shown moves the round's highlight on to the power-pellet tutorial (offered by its screen).
+    /// Rings of the super hero's freeze belong to its own hint, shown as the freeze ends: they leave the
+    /// power-pellet lesson due.
+    /// </summary>
     public void OnGhostHighlightShown()
     {
-        if (m_logics.pLevelManager is { eGhostHighlightState: EGhostHighlightState.ENABLE_BEFORE_TUTORIAL } level)
+        if (m_logics.pLevelManager is { eGhostHighlightState: EGhostHighlightState.ENABLE_BEFORE_TUTORIAL } level && level.freezeBy != EFreezeBy.SUPER_ZUMBO)
         {
             level.eGhostHighlightState = EGhostHighlightState.ENABLE_SHOW_TUTORIAL;
             m_logics.Round.Services.OfferGameplayHint(Persistence.ETutorialType.GAMEPLAY_FTUE_POWER_PELLET, true);

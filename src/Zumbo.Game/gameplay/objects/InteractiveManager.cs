@@ -694,9 +694,17 @@ public sealed partial class InteractiveManager : IInteractiveManager
     /// <summary>A pellet was eaten (already counted): the selected hat charges, fruit and the other kinds appear by their schedules.</summary>
     public void OnPelletEaten(int nTileId)
     {
-        if (nTileId != -1)
+        if (HatsGlobalsData.IsRealHat(m_round.Record.eSelectedHatType))
         {
-            ChargeHat(nTileId);
+            if (nTileId != -1)
+            {
+                ChargeHat(nTileId);
+            }
+        }
+        else
+        {
+            // The round's special ability charges for every pellet, one without a cell too.
+            ChargeAbility();
         }
 
         var eaten = m_logics?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
@@ -737,51 +745,51 @@ public sealed partial class InteractiveManager : IInteractiveManager
 
     /// <summary>
     /// The selected hat's charge counter grows by the eaten pellet; at each multiple of its pellets per charge
-    /// the hat fires on that cell (parrot, stun, a stacked spell, mine). The seasonal ability stacks snowballs.
+    /// the hat fires on that cell (parrot, stun, a stacked spell, mine).
     /// </summary>
     public void ChargeHat(int cell)
     {
         var r = m_round.Record;
         var hat = r.eSelectedHatType;
-        if (HatsGlobalsData.IsRealHat(hat))
+        var hats = m_round.Hats;
+        var n = hats.GetPelletsToCharge(hat);
+        if (!HatsGlobalsData.IsRealHat(hat) || n < 1 || (hat == EHatType.HAT_MAGICIAN && r.nPowerupNbOfStacks >= hats.GetMaxSpellsToStack(true)))
         {
-            var hats = m_round.Hats;
-            var n = hats.GetPelletsToCharge(hat);
-            if (n < 1 || (hat == EHatType.HAT_MAGICIAN && r.nPowerupNbOfStacks >= hats.GetMaxSpellsToStack(true)))
-            {
-                return;
-            }
-
-            IncrementSelectedHatNumberOfPellets(1);
-            if (r.nSelectedHatNumberOfPellets % n != 0)
-            {
-                return;
-            }
-
-            var audio = m_round.Sounds;
-            switch (hat)
-            {
-                case EHatType.HAT_PIRATE:
-                    audio.OnPirateHatDropParrot();
-                    AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, cell);
-                    break;
-                case EHatType.HAT_ZEUS:
-                    audio.OnZeusStunIsTriggered();
-                    (m_logics?.pZumbo as Actors.Zumbo)?.OnSetStunEffect(true, EStunnedBy.HAT_ZEUS);
-                    break;
-                case EHatType.HAT_MAGICIAN:
-                    r.nPowerupNbOfStacks++;
-                    audio.OnMagicianSpellIsCharged();
-                    break;
-                default:
-                    audio.OnAlienHatDropMine();
-                    AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, cell);
-                    break;
-            }
-
             return;
         }
 
+        IncrementSelectedHatNumberOfPellets(1);
+        if (r.nSelectedHatNumberOfPellets % n != 0)
+        {
+            return;
+        }
+
+        var audio = m_round.Sounds;
+        switch (hat)
+        {
+            case EHatType.HAT_PIRATE:
+                audio.OnPirateHatDropParrot();
+                AddInteractiveObject(EInteractiveObjectType.HAT_PIRATE__PARROT, cell);
+                break;
+            case EHatType.HAT_ZEUS:
+                audio.OnZeusStunIsTriggered();
+                (m_logics?.pZumbo as Actors.Zumbo)?.OnSetStunEffect(true, EStunnedBy.HAT_ZEUS);
+                break;
+            case EHatType.HAT_MAGICIAN:
+                r.nPowerupNbOfStacks++;
+                audio.OnMagicianSpellIsCharged();
+                break;
+            default:
+                audio.OnAlienHatDropMine();
+                AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, cell);
+                break;
+        }
+    }
+
+    /// <summary>The seasonal ability stacks snowballs by pellets eaten; otherwise the super-hero ability charges.</summary>
+    private void ChargeAbility()
+    {
+        var r = m_round.Record;
         if (m_logics?.m_pGameplayDataManager is { } data && data.HasXmasAbility() && data.Globals is { } g && r.nPowerupNbOfStacks < g.m_nXmasAbilityMaxCharges)
         {
             IncrementSelectedHatNumberOfPellets(1);

@@ -173,6 +173,11 @@ public sealed partial class LevelManager
 
         StartGamePause();
         bExecuteMyInitOnUpdate = false;
+        if (!m_bLoadFromSave)
+        {
+            StartAbilityTutorialCharge();
+        }
+
         if (m_crtLevelRound != Record.nFirstRound || m_bLoadFromSave)
         {
             if (m_bLoadFromSave || m_bShowPopup)
@@ -425,6 +430,28 @@ public sealed partial class LevelManager
         }
     }
 
+    /// <summary>
+    /// While an ability's hint is still due, the round's charge starts part-way, so a new player meets the ability
+    /// soon. A restored round keeps the charge it saved.
+    /// </summary>
+    private void StartAbilityTutorialCharge()
+    {
+        if (Data is not { Globals: { } g } data)
+        {
+            return;
+        }
+
+        if (data.HasXmasAbility() && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT))
+        {
+            Record.nSelectedHatNumberOfPellets = g.m_iXmasAbilityTutorialInitialPellets;
+        }
+        else if (data.HasSuperZumboAbility() && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT))
+        {
+            var mirror = (m_logics.pInteractiveManager as InteractiveManager)?.IsMirrorZumboActive == true;
+            Record.nSelectedHatNumberOfPellets = g.GetSuperZumboTutorialInitialPellets(mirror);
+        }
+    }
+
     /// <summary>The super hero has grown: its hint, due once, rings the ghosts to eat while it shows.</summary>
     private void OnFreezeAllEnded()
     {
@@ -460,6 +487,12 @@ public sealed partial class LevelManager
                 freezeAllTimer = -1;
                 break;
             case EFreezeBy.SUPER_ZUMBO:
+                // While its hint is due, the frightened ghosts are ringed from the start of the freeze.
+                if (Data?.HasSuperZumboAbility() == true && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT))
+                {
+                    eGhostHighlightState = EGhostHighlightState.ENABLE_BEFORE_TUTORIAL;
+                }
+
                 var resize = Data?.Globals?.m_fSuperZumboResizeTime ?? 0;
                 if (blueTimeTimer <= 0)
                 {

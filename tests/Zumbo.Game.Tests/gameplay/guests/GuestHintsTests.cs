@@ -20,10 +20,10 @@ public sealed class GuestHintsTests : ObjectsRoundTestBase
 
     private static int Shown(ETutorialType type) => PlayerProgressManager.GetTutorialEntityProgress(type).m_nCount;
 
-    /// <summary>All guest hints but the one under test count as seen, so no other hint takes the screen first.</summary>
-    private static void SeeAllBut(ETutorialType type)
+    /// <summary>All guest hints but the ones under test count as seen, so no other hint takes the screen first.</summary>
+    private static void SeeAllBut(params ETutorialType[] types)
     {
-        foreach (var hint in GuestHints.Where(h => h != type))
+        foreach (var hint in GuestHints.Where(h => !types.Contains(h)))
         {
             PlayerProgressManager.DoTutorialEntityDisplayed(hint);
         }
@@ -119,8 +119,21 @@ public sealed class GuestHintsTests : ObjectsRoundTestBase
         var level = Round!.pLevelManager!;
         level.OnStartTransformInSuperZumbo();
         Assert.Equal(EFreezeBy.SUPER_ZUMBO, level.freezeBy);
+        Assert.Equal(EGhostHighlightState.ENABLE_BEFORE_TUTORIAL, level.eGhostHighlightState);
+
+        // The growing freeze rings the frightened ghosts (whenever a ghost is drawn anew in it); that is not the
+        // power-pellet lesson, which stays due.
+        Frames(3);
+        Assert.True(level.freezeAllTimer > 0);
+        var blue = Ghosts.Where(g => g.crtState == EGhostState.FRIGHTENED).ToList();
+        Assert.NotEmpty(blue);
+        blue.ForEach(g => g.UpdateFrameAnim());
+        Assert.All(blue, g => Assert.True(((GhostView)g.View!).HighlightRenderer.GameObject.ActiveSelf));
+        Assert.Equal(EGhostHighlightState.ENABLE_BEFORE_TUTORIAL, level.eGhostHighlightState);
+        Assert.Equal(0, Shown(ETutorialType.GAMEPLAY_FTUE_POWER_PELLET));
         Assert.False(Tutorials.IsTutorialActive());
         Assert.True(RunUntil(() => Tutorials.IsTutorialActive(), 120));
+        Assert.Equal(0, Shown(ETutorialType.GAMEPLAY_FTUE_POWER_PELLET));
         Assert.Equal(EGhostHighlightState.ENABLE_SHOW_TUTORIAL, level.eGhostHighlightState);
         Assert.Equal("For 6 s", HintTextFill.Fill(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT, "For $x$ s", -1));
         AssertShownOnceThenClose(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT);
@@ -128,9 +141,74 @@ public sealed class GuestHintsTests : ObjectsRoundTestBase
         // The next transformation grows without it.
         Assert.True(RunUntil(() => level.freezeBy == EFreezeBy.NONE, 1200));
         level.OnStartTransformInSuperZumbo();
+        Assert.Equal(EGhostHighlightState.DISABLE, level.eGhostHighlightState);
         Assert.True(RunUntil(() => level.freezeAllTimer < 0, 120));
         Frames(2);
         Assert.False(Tutorials.IsTutorialActive());
         Assert.Equal(PlayerProgressManager.CompletedTutorialCount, Shown(ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT));
+        Assert.Equal(0, Shown(ETutorialType.GAMEPLAY_FTUE_POWER_PELLET));
+    }
+
+    public static TheoryData<string, string?, bool, int> StartingCharges => new()
+    {
+        { "the active hint due: part-way", null, true, 40 },
+        { "the active hint due, with the mirror: part-way, multiplied", "collab_mirror", true, 80 },
+        { "the active hint seen: empty", null, false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartingCharges))]
+    public void A_super_hero_round_starts_its_charge_part_way_only_while_its_active_hint_is_due(string name, string? maze, bool due, int expected)
+    {
+        _ = name;
+        SeeAllBut(due ? [ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT] : []);
+        Start(maze, EInteractiveObjectType.SUPER_ZUMBO_ABILITY);
+        Assert.True(RunUntil(() => !Round!.pLevelManager!.bExecuteMyInitOnUpdate));
+        Assert.True(Round!.m_pGameplayDataManager!.HasSuperZumboAbility());
+        var globals = Round.m_pGameplayDataManager.Globals!;
+        Assert.Equal(expected, due ? globals.GetSuperZumboTutorialInitialPellets(Objects.IsMirrorZumboActive) : 0);
+        Assert.Equal(expected, Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets);
+    }
+
+    [Fact]
+    public void With_the_active_hint_due_the_threshold_hint_shows_after_its_first_popup_count_of_pellets_and_a_resumed_round_keeps_its_charge()
+    {
+        SeeAllBut(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT, ETutorialType.SUPER_ZUMBO_ABILITY__IS_ACTIVE__HINT);
+        Start(null, EInteractiveObjectType.SUPER_ZUMBO_ABILITY);
+        Assert.True(RunUntil(() => Playing));
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        var level = Round.pLevelManager!;
+        var cell = Hero.crtTileId;
+        for (var i = 1; i < globals.m_nSuperZumboTutorialPelletsToShowFirstPopup; i++)
+        {
+            level.OnPelletEaten(cell);
+        }
+
+        Frames(1);
+        Assert.False(Tutorials.IsTutorialActive());
+        level.OnPelletEaten(cell);
+        Frames(1);
+        AssertShownOnceThenClose(ETutorialType.SUPER_ZUMBO_ABILITY__TO_ACTIVATE__HINT);
+
+        var charge = Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets;
+        Assert.Equal(globals.GetSuperZumboTutorialInitialPellets(false) + globals.m_nSuperZumboTutorialPelletsToShowFirstPopup, charge);
+        SaveAndResumeTheRound();
+        Assert.Equal(charge, Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets);
+    }
+
+    [Fact]
+    public void The_special_abilities_charge_for_a_pellet_without_a_cell_and_a_real_hat_does_not()
+    {
+        Start(null, EInteractiveObjectType.SUPER_ZUMBO_ABILITY);
+        Assert.True(RunUntil(() => Playing));
+        var r = Logics.s_pRoundStaticRMSData;
+        var before = r.nSelectedHatNumberOfPellets;
+        Objects.OnPelletEaten(-1);
+        Assert.Equal(before + 1, r.nSelectedHatNumberOfPellets);
+
+        r.eSelectedHatType = EHatType.HAT_PIRATE;
+        Objects.OnPelletEaten(-1);
+        Assert.Equal(before + 1, r.nSelectedHatNumberOfPellets);
+        Assert.DoesNotContain(Objects.m_interactiveObjectsList, o => o.type == EInteractiveObjectType.HAT_PIRATE__PARROT);
     }
 }

@@ -66,6 +66,19 @@ public sealed class ObjectHintsTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void A_seasonal_ability_round_starts_its_charge_part_way_while_its_hint_is_due()
+    {
+        Host.Services.Require<Zumbo.Game.Gameplay.Round.DebugRoundChoice>().Ability = EInteractiveObjectType.XMAS_ABILITY;
+        var first = StartStage(1, null);
+        Assert.True(RunUntil(() => Round != first && Round?.pLevelManager is { bExecuteMyInitOnUpdate: false }));
+        Assert.True(Round!.m_pGameplayDataManager!.HasXmasAbility());
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SPECIAL_POWERUPS_XMAS_HAT_HINT));
+        var start = Round.m_pGameplayDataManager.Globals!.m_iXmasAbilityTutorialInitialPellets;
+        Assert.True(start > 0);
+        Assert.Equal(start, Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_hint_and_resumes_the_round_as_ok_does()
     {
         PlayHazardMaze();
