@@ -47,6 +47,9 @@ public interface IRoundServices
 
     bool IsGoldenHeartActive();
 
+    /// <summary>Whole seconds of the golden heart's gameplay time (0 without one).</summary>
+    long GetGoldenHeartGameplaySeconds();
+
     void OnPauseScreen();
 
     /// <summary>The game has ended; the menu manager opens the next screen.</summary>

@@ -67,6 +67,7 @@ public enum EFruitIDs
     ID6_GRAPES = 5,
     ID7_BELL = 6,
     ID8_KEY = 7,
+    ID109_SPECIAL_1 = 108,
     ID113_TREASURE = 112,
     ID117_TREASURE_5 = 116,
     ID130_TREASURE_UI_ICON = 129,

@@ -57,6 +57,8 @@ public class RoundServices : IRoundServices
 
     public virtual bool IsGoldenHeartActive() => false;
 
+    public virtual long GetGoldenHeartGameplaySeconds() => 0;
+
     public virtual void OnPauseScreen()
     {
     }

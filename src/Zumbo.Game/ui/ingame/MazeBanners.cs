@@ -259,6 +259,7 @@ public sealed class TextReady : Behaviour, ITextReady
     /// <summary>The hero's entrance: it appears and the first life is taken from the stock.</summary>
     public void ShowAfterPlayerOneText()
     {
+        m_logics?.GameObject.GetComponentInChildren<UIFruits>()?.UpdateCurrentRoundVoltzoFruitColor(true);
         (m_logics?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.ShowGhosts();
         m_logics?.pZumbo?.SetVisibility(true);
         if (m_level != null)

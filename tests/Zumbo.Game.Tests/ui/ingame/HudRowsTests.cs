@@ -1,0 +1,93 @@
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework.Widgets;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The lives and fruit rows below the maze, by game type, over a running round.</summary>
+public class HudRowsTests : RoundTestBase
+{
+    private readonly Lives m_services = new();
+
+    public HudRowsTests()
+    {
+        Host.Services.Set<IRoundServices>(m_services);
+        LogicEventManager.InitEventNames();
+    }
+
+    private sealed class Lives : RoundServices
+    {
+        public int CampaignLives { get; set; }
+
+        public bool GoldenHeart { get; set; }
+
+        public override int GetCampaignLives(EGameType gameType) => CampaignLives;
+
+        public override bool IsGoldenHeartActive() => GoldenHeart;
+    }
+
+    private UILifes StartRow(EGameType type, int campaignLives, bool goldenHeart, int classicLives = 0, int maxLives = 2)
+    {
+        StartClassic();
+        Assert.True(RunUntil(() => Root?.pStageMaze?.m_bIsReady == true, 1500));
+        Record.eGameType = type;
+        Record.nZumboCrtLifesNum = classicLives;
+        m_services.CampaignLives = campaignLives;
+        m_services.GoldenHeart = goldenHeart;
+        var row = UILifes.Create(Root.Transform, maxLives);
+        row.MyStart(Root);
+        return row;
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY, 7, false, "X7")]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 7, false, "X2")]
+    [InlineData(EGameType.GAME_TYPE_STORY, 7, true, "")]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, 3, true, "")]
+    public void Story_and_adventure_show_their_lives_as_a_count_and_nothing_under_a_golden_heart(EGameType type, int lives, bool golden, string expected)
+    {
+        var row = StartRow(type, lives, golden);
+        Assert.Equal(expected, row.CountText);
+        var currency = golden ? ECurrencyID.GOLDEN_HEART : type == EGameType.GAME_TYPE_STORY ? ECurrencyID.STORY_LIVES : ECurrencyID.STAMINA_SAGA;
+        Assert.Same(CurrencyArt.MenuSprite(currency), row.spriteRenderer!.Sprite);
+        Assert.Equal(0, row.ShownCount);
+    }
+
+    [Fact]
+    public void A_story_life_lost_updates_the_count_through_the_story_lives_event()
+    {
+        var row = StartRow(EGameType.GAME_TYPE_STORY, 5, false);
+        m_services.CampaignLives = 4;
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.UI_LIVES));
+        Assert.Equal("X5", row.CountText);
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.STAMINA_SAGA_AMOUNT));
+        Assert.Equal("X4", row.CountText);
+    }
+
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void A_classic_game_shows_one_hero_per_life_up_to_the_rows_size(int lives, int shown)
+    {
+        var row = StartRow(EGameType.GAME_TYPE_CLASSIC, 9, false, lives);
+        Assert.Equal(shown, row.ShownCount);
+        Assert.Equal("", row.CountText);
+    }
+
+    [Fact]
+    public void The_fruit_row_shows_the_current_round_and_the_ones_before_it()
+    {
+        StartClassic(round: 2);
+        Assert.True(RunUntil(() => Root?.pStageMaze?.m_bIsReady == true && Root.pLevelManager != null, 1500));
+        var fruits = UIFruits.Create(Root.Transform);
+        fruits.MyStart(Root);
+        Assert.Equal(3, fruits.ShownCount);
+        var xs = fruits.m_fruitsSpriteRenderers.Take(3).Select(r => r.Transform.LocalPosition.X).ToArray();
+        Assert.True(xs[0] < xs[1] && xs[1] < xs[2]);
+        Assert.Equal(-0.5f, xs[2]);
+    }
+}
