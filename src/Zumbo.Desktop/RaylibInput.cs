@@ -64,6 +64,7 @@ public sealed class RaylibInput
         input.SetKey(GameKey.Pause, Key(KeyboardKey.P) || Button(pad, GamepadButton.MiddleRight));
         input.SetKey(GameKey.Action1, Key(KeyboardKey.Z) || Button(pad, GamepadButton.RightFaceLeft));
         input.SetKey(GameKey.Action2, Key(KeyboardKey.X) || Button(pad, GamepadButton.RightFaceUp));
+        input.SetButton(Zumbo.Game.Modes.Events.GenericEvent_PowerupIcon.ReplayUnlockKey, Key(KeyboardKey.Q));
     }
 
     private static readonly (KeyboardKey Key, TextEditKey Edit)[] s_editKeys =

@@ -22,6 +22,7 @@ public static class ExpertPackPromotion
             && MenuManager.Instance is { } menu && menu.GetScreen<PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION) is { } popup)
         {
             store.SetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT, -1);
+            UI.MainMenu.MainMenuScreen.IsSpecialPackPromotionPopupShown = true;
             popup.Init(StoreOfferLists.Copy(expert));
             menu.SetNextScreen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION, true, false);
             return;

@@ -139,6 +139,21 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         }
     }
 
+    /// <summary>The keyboard's Q (a named button of the input), which replays the unlock on every open icon in debug builds.</summary>
+    public const string ReplayUnlockKey = "KeyQ";
+
+    protected override void Update()
+    {
+#if DEBUG
+        // A power-up the stage keeps locked is not replayed: its unlock would make it choosable.
+        if (GameObject.Host.Input.GetButtonDown(ReplayUnlockKey) && context is { IsLocked: false })
+        {
+            lockedIcon?.SetActive(true);
+            PlayUnlockSequence(false);
+        }
+#endif
+    }
+
     protected override void OnDisable()
     {
         if (m_listening)

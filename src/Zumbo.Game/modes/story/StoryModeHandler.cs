@@ -326,7 +326,7 @@ public sealed partial class StoryModeHandler : ModePage
     {
         autoNavigate = false;
         var story = Story;
-        if (Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true)
+        if (Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true || !NavigationAllowed(story))
         {
             return;
         }
@@ -346,6 +346,10 @@ public sealed partial class StoryModeHandler : ModePage
             m_navigate = StartRoutine(RetryNavigate(since));
         }
     }
+
+    /// <summary>Once the hub has promoted a special pack, stages past the fourth are no longer opened by themselves.</summary>
+    public static bool NavigationAllowed(StoryModeManager story) =>
+        !(story.GetStageNumber(story.GetLastUnlockedStage(StoryModeManager.MapId)) > 4 && MainMenuScreen.IsSpecialPackPromotionPopupShown);
 
     private IEnumerator RetryNavigate(double since)
     {

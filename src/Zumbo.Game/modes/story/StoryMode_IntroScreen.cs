@@ -32,7 +32,8 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public int selectedPowerup;
     public bool isButtonClicked;
     public Label? m_pTxtTitle;
-    public Label? timedStageText;
+    public StoryIntroBonusPanel? bonusPanel;
+    public GameObject? levelObjectivePannel;
     public Label? lblLives;
     public ButtonRelease? playButton;
     public ButtonRelease? powerUpBuyButton;
@@ -44,6 +45,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     public GameObject? powerUpPannel;
     public GenericEvent_ModifierPanel? modifierPanel;
     private IntroPowerUpListeners? m_listeners;
+    private int m_shownLives = -1;
 
     private StoryModeManager Story => StoryModeManager.For(GameObject.Host);
 
@@ -66,15 +68,18 @@ public sealed class StoryMode_IntroScreen : MenuScreen
             screen.objectiveStars.Add(StarComponent.Create(panel, "Star" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x, 0.835f), new Vector2(x + 0.12f, 0.905f), ZumboTheme.SizeTitle));
         }
 
-        UiKit.Text(panel, "ObjectivesTitle", t.GetString(StoryTextKeys.STORY_OBJECTIVES).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.795f), new Vector2(1, 0.835f), true);
+        var objectivesPanel = UiObject.CreateStretched("LevelObjectives", panel);
+        screen.levelObjectivePannel = objectivesPanel;
+        UiKit.Text(objectivesPanel.Transform, "ObjectivesTitle", t.GetString(StoryTextKeys.STORY_OBJECTIVES).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.795f), new Vector2(1, 0.835f), true);
         for (var i = 0; i < 3; i++)
         {
             var top = 0.79f - (i * 0.062f);
-            screen.objectives.Add(ObjectiveComponent.Create(panel, "Objective" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.06f, top - 0.058f), new Vector2(0.94f, top)));
+            screen.objectives.Add(ObjectiveComponent.Create(objectivesPanel.Transform, "Objective" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.06f, top - 0.058f), new Vector2(0.94f, top)));
         }
 
+        screen.bonusPanel = StoryIntroBonusPanel.Create(panel, new Vector2(0.08f, 0.58f), new Vector2(0.92f, 0.89f));
+
         screen.modifierPanel = GenericEvent_ModifierPanel.Create(panel, "Modifiers", new Vector2(0.03f, 0.47f), new Vector2(0.97f, 0.6f), 3);
-        screen.timedStageText = UiKit.Text(panel, "Timed", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.05f, 0.34f), new Vector2(0.95f, 0.42f), true);
         screen.powerUpPannel = UiObject.Create("PowerUps", panel, new Vector2(0.03f, 0.255f), new Vector2(0.97f, 0.42f), Vector2.Zero, Vector2.Zero);
         UiKit.Text(screen.powerUpPannel.Transform, "Caption", t.GetString(HatTextKeys.INTRO_CHOOSE_POWERUP), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.94f), new Vector2(1, 1.08f), true);
         for (var i = 0; i < 3; i++)
@@ -122,6 +127,15 @@ public sealed class StoryMode_IntroScreen : MenuScreen
     {
         base.OnDisable();
         Listeners.Listen(false);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_stage != null)
+        {
+            ShowLives();
+        }
     }
 
     /// <summary>The icons filled, the recommended power-up chosen (or none), the rest of the screen drawn.</summary>
@@ -190,16 +204,45 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         var t = GlobalTextsManager.TXT;
         var story = Story;
         var number = story.GetStageNumber(stage.ID);
-        m_pTxtTitle.Text = t.GetString(TextKeys.STAGE_NO).Replace("$X$", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
+        var title = t.GetString(TextKeys.STAGE_NO).Replace("$X$", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         var progress = story.GetStageProgress(stage.ID);
-        StarComponent.Show(objectiveStars, story.GetObjectiveCompletedCount(stage.ID));
-        ObjectiveComponent.Fill(objectives, stage.Objectives, progress?.ObjCompleted);
-        timedStageText!.GameObject.SetActive(stage.IsBonus);
-        timedStageText.Text = Minigames.Bonus.BonusResults.IntroLine(GameObject.Host, story.GetStageGameName(stage.ID))
-            ?? t.GetString(StoryTextKeys.STORY_TIMED_STAGE).Replace("$X$", ((int)StoryModeManager.BonusStageSeconds).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var maze = story.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID);
+        modifierPanel?.SetContext(maze);
+        levelObjectivePannel?.SetActive(!stage.IsBonus);
+        bonusPanel?.SetActive(stage.IsBonus);
+        foreach (var star in objectiveStars)
+        {
+            star.GameObject.SetActive(!stage.IsBonus);
+        }
+
         powerUpPannel!.SetActive(!stage.IsBonus);
-        modifierPanel?.SetContext(story.TryGetGameMazeEntity(StoryModeManager.MapId, stage.ID));
-        lblLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (stage.IsBonus)
+        {
+            // The mini-game's level was loaded with the stage's maze above.
+            var facts = BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(stage.ID), (int)GameplayDataManager.IsStoryStageTimed(StoryModeManager.MapId, stage.ID),
+                maze?.m_pGameMazeData?.m_arrGameStageMazes.Count ?? 0);
+            bonusPanel?.Show(facts, Minigames.Bonus.BoardUi.SpriteLibrary(Transform));
+            m_pTxtTitle.Text = facts.Seconds > 0 ? title : string.Empty;
+        }
+        else
+        {
+            m_pTxtTitle.Text = title;
+            StarComponent.Show(objectiveStars, story.GetObjectiveCompletedCount(stage.ID));
+            ObjectiveComponent.Fill(objectives, stage.Objectives, progress?.ObjCompleted);
+        }
+
+        ShowLives();
+    }
+
+    /// <summary>The lives line follows the stock while the screen shows (a refill over the intro adds lives).</summary>
+    private void ShowLives()
+    {
+        var lives = Story.GetLives();
+        if (lives != m_shownLives && lblLives != null)
+        {
+            m_shownLives = lives;
+            lblLives.Text = GlobalTextsManager.TXT.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", lives.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        }
     }
 
     /// <summary>
@@ -300,6 +343,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         var powerUp = !stage.IsBonus && PlayerProgressManager.GetPowerUpCount(selectedPowerup) > 0 ? (PowerupType)selectedPowerup : PowerupType.NONE;
         EquippedPowerUp.HandOver(powerUp, EGameType.GAME_TYPE_STORY);
         LockPowerUpSelection(false, stage.ID);
+        MarkPowerUpHintPassed(stage.ID);
         if (!AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
         {
             LevelStart(stage);
@@ -313,6 +357,18 @@ public sealed class StoryMode_IntroScreen : MenuScreen
             LevelStart(stage);
         });
     }
+
+    /// <summary>Starting the third stage passes the first-time power-up hint for good (the setting reads 1 when absent).</summary>
+    public static void MarkPowerUpHintPassed(int stageId)
+    {
+        var store = PlayerPrefManager.Store;
+        if (stageId == PowerUpHintStage && store.GetInt(PlayerPrefManager.PowerupFTUE, 1) != 1)
+        {
+            PlayerPrefManager.SetPlayerData(PlayerPrefManager.PowerupFTUE, 1);
+        }
+    }
+
+    public const int PowerUpHintStage = 10103;
 
     /// <summary>A level sync reply about the stage refreshes it; anything else leaves it as it was.</summary>
     public void HandleSyncLevelResponse(SyncStage? sync, int levelId)

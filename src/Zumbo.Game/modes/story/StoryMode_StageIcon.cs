@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Zumbo.Engine.Animation;
 using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.Tweening;
@@ -44,6 +45,8 @@ public sealed class StoryMode_StageIcon : Behaviour
     public bool m_bRefreshUI;
     public bool isInitialised;
     public ButtonRelease? m_pMainButton;
+    public Animator? m_pAnimator;
+    public int[] m_arrTriggersAnimator = new int[Enum.GetValues<ELevelTriggersAnim>().Length];
     public Stage? m_pStage;
     public StageProgress? stageProgress;
 
@@ -78,6 +81,9 @@ public sealed class StoryMode_StageIcon : Behaviour
         var padlock = UiKit.Picture(root.Rect(), "Lock", new Vector2(0.5f, 0.22f), size * 0.32f);
         padlock.Sprite = UiArt.Padlock();
         icon.lockIcon = padlock.GameObject;
+        icon.m_pAnimator = root.AddComponent<Animator>();
+        icon.m_pAnimator.Controller = StoryStageIconLooks.Controller();
+        icon.m_pAnimator.Enabled = false;
         return icon;
     }
 
@@ -88,6 +94,14 @@ public sealed class StoryMode_StageIcon : Behaviour
         image.Sprite = UiArt.Button(color);
         image.Type = ImageType.Sliced;
         return face;
+    }
+
+    protected override void Awake()
+    {
+        foreach (var trigger in Enum.GetValues<ELevelTriggersAnim>())
+        {
+            m_arrTriggersAnimator[(int)trigger] = Animator.StringToHash(trigger.ToString());
+        }
     }
 
     protected override void OnEnable()
@@ -150,14 +164,24 @@ public sealed class StoryMode_StageIcon : Behaviour
         bonusStage?.SetActive(stage.IsBonus);
         normalStage?.SetActive(!stage.IsBonus);
         LastTrigger = null;
+
+        // Only the last unlocked stage runs its animator; every other icon keeps the look set here.
+        lockIcon?.SetActive(locked);
+        lockIcon?.Transform.LocalScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
         if (stage.ID == story.GetLastUnlockedStage(StoryModeManager.MapId))
         {
+            m_pAnimator?.Rebind();
+            m_pAnimator?.Enabled = true;
             Fire(locked ? ELevelTriggersAnim.LockedIdle : ELevelTriggersAnim.LockedToCompleted);
+        }
+        else
+        {
+            m_pAnimator?.Enabled = false;
         }
 
         m_pMainButton?.SetInteractable(locked ? ButtonRelease.EState.DISABLED_INTERACTABLE : ButtonRelease.EState.ENABLED);
         m_pMainButton?.SetDisableMode(locked ? ButtonRelease.EDisabledMode.GRAY : ButtonRelease.EDisabledMode.NONE);
-        lockIcon?.SetActive(locked);
         starPanel?.SetActive(!stage.IsBonus);
         boardComponent?.GameObject.SetActive(stage.IsBonus);
         var flags = StoryMode_LevelIcon.CompletedFirst(progress.ObjCompleted);
@@ -191,14 +215,13 @@ public sealed class StoryMode_StageIcon : Behaviour
         m_stars = StartRoutine(StoryMode_LevelIcon.PopStars(starComponent, flags));
     }
 
-    /// <summary>Plays the look of a trigger: an unlock swells the icon and drops its padlock.</summary>
+    /// <summary>Plays the look of a trigger (<see cref="StoryStageIconLooks"/>): an unlock swells and drops the padlock.</summary>
     private void Fire(ELevelTriggersAnim trigger)
     {
         LastTrigger = trigger;
-        if (trigger is ELevelTriggersAnim.LockedToCompleted or ELevelTriggersAnim.LockedToUnlocked or ELevelTriggersAnim.UnlockedToCompleted)
+        if (m_pAnimator is { Enabled: true } animator)
         {
-            Transform.LocalScale = Vector3.One;
-            Transform.PunchScale(new Vector3(0.25f), 0.5f).SetTarget(this);
+            animator.SetTrigger(m_arrTriggersAnimator[(int)trigger]);
         }
     }
 

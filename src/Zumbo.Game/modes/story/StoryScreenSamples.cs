@@ -23,6 +23,8 @@ public static class StoryScreenSamples
                 story.TrySelectStage(10102);
             }
         });
+        registry.Add(EMenuScreenType.STORYMODE_INTRO_SCREEN, "the intro of a whack-a-ghost bonus stage (target, rounds)", ctx => BonusIntro(ctx, 10107));
+        registry.Add(EMenuScreenType.STORYMODE_INTRO_SCREEN, "the intro of a fireworks bonus stage (time limit, rounds, game icon)", ctx => BonusIntro(ctx, 10108));
         registry.Add(EMenuScreenType.STORYMODE_RESULT_SCREEN, "the results of a won first stage", ctx =>
         {
             if (Prepare(ctx) is null)
@@ -134,6 +136,15 @@ public static class StoryScreenSamples
         story.StartStage(10102);
         yield return new WaitWhile(() => Logics.Current?.pZumbo?.CurrentState != EZumboStateTypes.MOVING);
         ctx.Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)?.OnPauseButton();
+    }
+
+    private static void BonusIntro(ScreenSampleContext ctx, int stageId)
+    {
+        if (Prepare(ctx) is { } story && ctx.Menu.GetScreen<StoryMode_IntroScreen>(StoryMode_IntroScreen.ScreenType) is { } intro)
+        {
+            intro.SetContext(story.GetStageFromUniqueId(stageId));
+            ctx.OpenPlain(StoryMode_IntroScreen.ScreenType);
+        }
     }
 
     /// <summary>The shipped story on the host, its first stage won with two of its three objectives.</summary>

@@ -4,7 +4,6 @@ namespace Zumbo.Game.Modes.Story;
 public static class StoryTextKeys
 {
     public const string STORY_OBJECTIVES = "STORY_OBJECTIVES";
-    public const string STORY_TIMED_STAGE = "STORY_TIMED_STAGE";
     public const string STORY_LIVES_LEFT = "STORY_LIVES_LEFT";
     public const string STORY_STAGE_CLEARED = "STORY_STAGE_CLEARED";
     public const string STORY_STAGE_FAILED = "STORY_STAGE_FAILED";

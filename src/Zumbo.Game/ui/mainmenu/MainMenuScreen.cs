@@ -100,6 +100,12 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     public static bool isRemoveAdsPopupShown => StaticState.isRemoveAdsPopupShown;
 
+    public static bool IsSpecialPackPromotionPopupShown
+    {
+        get => StaticState.IsSpecialPackPromotionPopupShown;
+        set => StaticState.IsSpecialPackPromotionPopupShown = value;
+    }
+
     /// <summary>The modes (and the tab bar) unlock from story stage number 5; without a story manager they are locked.</summary>
     public static bool CanAccessModes()
     {

@@ -17,6 +17,9 @@ public sealed class MainMenuState
 
     public bool isRemoveAdsPopupShown;
 
+    /// <summary>The hub promoted a special pack in this run: the story page then stops opening stages past the fourth by itself.</summary>
+    public bool IsSpecialPackPromotionPopupShown;
+
     /// <summary>The streak reward (state id, streak, interval) whose daily rewards screen the hub opened in this run.</summary>
     public (long Id, int Streak, DateTime Interval)? StreakRewardScreenShownFor;
 

@@ -10,17 +10,8 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Tests.Modes.Story;
 
 /// <summary>The story intro's power-ups: the recommended one chosen, a first unit presented, packs bought.</summary>
-public sealed class StoryIntroPowerUpTests : RewardsTestBase
+public sealed class StoryIntroPowerUpTests : StoryIntroTestBase
 {
-    private readonly StoryModeManager m_story;
-
-    public StoryIntroPowerUpTests()
-    {
-        m_story = StoryDefinitions.LoadShipped(Host);
-    }
-
-    private StoryMode_IntroScreen Intro => Menu.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
-
     private static void Holds(PowerupType type, int count)
     {
         if (!PlayerProgressManager.IsPowerUpAvailable((int)type))
@@ -29,21 +20,6 @@ public sealed class StoryIntroPowerUpTests : RewardsTestBase
         }
 
         PlayerProgressManager.SetPowerUpCount((int)type, count);
-    }
-
-    private StoryMode_IntroScreen Open(int stageId)
-    {
-        for (var id = StoryModeManager.FirstStage; id < stageId; id++)
-        {
-            m_story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
-        }
-
-        // As the stage's selection opens it (the maze itself is not needed here).
-        Intro.SetContext(m_story.GetStageFromUniqueId(stageId));
-        Menu.SetNextScreen(EMenuScreenType.STORYMODE_INTRO_SCREEN, true, false);
-        Frames(20);
-        Assert.Equal(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.GetCurrentScreenType());
-        return Intro;
     }
 
     private static void SetTokens(int amount) => PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase { id = ECurrencyID.TOKEN, amount = amount }]);

@@ -66,5 +66,24 @@ public sealed class StoryMapScreenTests : HubTestBase
         Assert.Equal(StoryModeMapController.ScreenType, Menu.GetCurrentScreenType());
     }
 
+    [Fact]
+    public void Only_the_last_unlocked_icon_runs_its_animator_and_its_unlock_drops_the_padlock()
+    {
+        OpenMap();
+        var current = Map.IconOf(10102)!;
+        Assert.True(current.m_pAnimator!.Enabled);
+        Assert.Equal(StoryMode_StageIcon.ELevelTriggersAnim.LockedToCompleted, current.LastTrigger);
+        Frames(60);
+        Assert.Equal("CompletedIdle", current.m_pAnimator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(current.lockIcon!.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.One, current.Transform.LocalScale);
+
+        // The others keep the look their refresh set: the won stage open, the locked one padlocked.
+        Assert.False(Map.IconOf(10101)!.m_pAnimator!.Enabled);
+        Assert.False(Map.IconOf(10101)!.lockIcon!.ActiveSelf);
+        Assert.False(Map.IconOf(10103)!.m_pAnimator!.Enabled);
+        Assert.True(Map.IconOf(10103)!.lockIcon!.ActiveSelf);
+    }
+
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 }
