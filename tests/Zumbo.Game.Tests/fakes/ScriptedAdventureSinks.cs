@@ -36,9 +36,10 @@ public sealed class ScriptedAdventureSinks : IAdventureSinks
     {
     }
 
-    void IAdventureSinks.AddRefreshAdventureModeData(Adventure adventure)
-    {
-    }
+    /// <summary>The ids of the definitions handed over, in order.</summary>
+    public List<int> Definitions { get; } = new();
+
+    void IAdventureSinks.AddRefreshAdventureModeData(Adventure adventure) => Definitions.Add(adventure.ID);
 
     void IAdventureSinks.UpdateAdventureModeData(int adventureId, AdventureUpdateData.UpdateData update) => UpdateAdventureModeData?.Invoke(adventureId, update);
 

@@ -122,14 +122,15 @@ public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
     {
     }
 
-    public void LoadAdventureData() => Send((api, cb) => api.LoadAdventureFromStreamingAssets(cb), OnRequestResponse);
+    /// <summary>Every built-in definition.</summary>
+    public void LoadAdventureData() => LoadBuiltIn(null);
 
-    /// <summary>Delivers the built-in definitions of these events only.</summary>
     /// <summary>
-    /// The built-in definitions of these events. The assets answer once per definition file, so every answer is
-    /// taken (a call of the request layer would take only the first, and the game has more than one built in).
+    /// The built-in definitions of these events (all of them without a list). The assets answer once per
+    /// definition file, so every answer is taken (a call of the request layer would take only the first, and the
+    /// game has more than one built in).
     /// </summary>
-    public void LoadBuiltIn(IReadOnlyCollection<int> eventIds)
+    public void LoadBuiltIn(IReadOnlyCollection<int>? eventIds)
     {
         if (RequestContext.Api() is not { } api)
         {
@@ -139,7 +140,7 @@ public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
 
         api.LoadAdventureFromStreamingAssets(response =>
         {
-            if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode) && eventIds.Contains(mode.AdventureData.ID))
+            if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode) && (eventIds == null || eventIds.Contains(mode.AdventureData.ID)))
             {
                 AdventureSinks.AddRefreshAdventureModeData(mode.AdventureData);
             }

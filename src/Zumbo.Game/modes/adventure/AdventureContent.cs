@@ -15,6 +15,9 @@ public static class AdventureContent
     /// <summary>The sponsored event built into this version: its stages hand out the sponsor's coupons.</summary>
     public const int SponsoredEventId = 15;
 
+    /// <summary>The forest partner's event: its won stages invite the player to the partner's web site.</summary>
+    public const int ForestEventId = 16;
+
     public static string TitleKey(int eventId) => $"LOC_ADVENTURE_{eventId}_TITLE";
 
     public static string CardKey(int eventId, int card) => $"LOC_ADVENTURE_{eventId}_CARD_{card}";
@@ -38,6 +41,13 @@ public static class AdventureContent
             TitleLocKey = TitleKey(SponsoredEventId),
             AdventureCurrency = new AdventureCurrency { NameLocKey = "LOC_ADVENTURE_TICKETS" },
             HasCoupons = true,
+        },
+        new AdventureEventInfoData
+        {
+            EventId = ForestEventId,
+            Name = "Forest Trail",
+            TitleLocKey = TitleKey(ForestEventId),
+            AdventureCurrency = new AdventureCurrency { NameLocKey = "LOC_ADVENTURE_TICKETS" },
         },
     ];
 

@@ -74,11 +74,23 @@ public sealed class AdventureCouponItem : Behaviour
         item.couponLock = Picture(obj.Transform, "Lock", AdventureArt.Lock(), new Vector2(0.6f, 0.5f), new Vector2(0.95f, 0.95f));
         item.couponUnlock = Picture(obj.Transform, "Unlock", AdventureArt.Coupon(), new Vector2(0.6f, 0.5f), new Vector2(0.95f, 0.95f));
         item.BoxTransform = Picture(obj.Transform, "Box", AdventureArt.Coupon(), new Vector2(0.05f, 0.4f), new Vector2(0.55f, 0.95f)).Transform;
-        item.RightLeftArrow = UiKit.Text(obj.Transform, "SideArrow", "<", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(-0.2f, 0.3f), new Vector2(0, 0.7f), true).GameObject;
-        item.UpDownArrow = UiKit.Text(obj.Transform, "UpDownArrow", "v", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.3f, 1), new Vector2(0.7f, 1.2f), true).GameObject;
+
+        // The arrows point at the node from the panel's edge; mirroring or flipping the panel turns them with it.
+        item.RightLeftArrow = Arrow(panel.Transform, "SideArrow", new Vector2(1, 0.5f), new Vector2(36, 0), 90);
+        item.UpDownArrow = Arrow(panel.Transform, "UpDownArrow", new Vector2(0.5f, 1), new Vector2(0, 36), 180);
         item.button = obj.AddComponent<ButtonRelease>();
         item.button.m_pOnClick.AddListener(item.OnCouponBtnClicked);
         return item;
+    }
+
+    private static GameObject Arrow(Transform panel, string name, Vector2 anchor, Vector2 offset, float rotation)
+    {
+        var image = UiObject.Create(name, panel, anchor, anchor, offset, new Vector2(72, 72)).AddComponent<Image>();
+        image.Sprite = UiArt.Arrow();
+        image.Color = ZumboTheme.Warn;
+        image.RaycastTarget = false;
+        image.Transform.LocalRotation = rotation;
+        return image.GameObject;
     }
 
     private static GameObject Picture(Transform parent, string name, Zumbo.Engine.Rendering.Sprite sprite, Vector2 min, Vector2 max)

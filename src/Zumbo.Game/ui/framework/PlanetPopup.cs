@@ -44,6 +44,9 @@ public sealed class PlanetPopup : MenuScreen
         popup.GoButton = UiKit.ReleaseButton(panel, "Go", t.GetString(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(620, 170));
         popup.GoButton.Rect().AnchorMin = popup.GoButton.Rect().AnchorMax = new Vector2(0.5f, 0.17f);
         popup.closeButton = UiKit.CloseButton(panel);
+
+        // The forest event's three stages.
+        popup.popupVisibleStages = [16001, 16002, 16003];
     }
 
     public override void PreInitAllPrefabInstances()

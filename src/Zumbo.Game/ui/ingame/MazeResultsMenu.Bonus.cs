@@ -19,7 +19,7 @@ namespace Zumbo.Game.UI.InGame;
 public sealed partial class MazeResultsMenu
 {
     /// <summary>The forest event's id: its bonus stages get the forest borders.</summary>
-    public const int ForestAdventureId = 16;
+    public const int ForestAdventureId = Modes.Adventure.AdventureContent.ForestEventId;
 
     public GameObject? bonusTitleBg;
     public GameObject? bonusObjectivesPannel;

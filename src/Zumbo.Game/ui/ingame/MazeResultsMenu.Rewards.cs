@@ -101,7 +101,6 @@ public sealed partial class MazeResultsMenu
         resultScreenRewardManager = ResultScreenRewardManager.Create(rewardsPannel.Transform, new Vector2(0.05f, 0.24f), new Vector2(0.95f, 0.98f));
         resultScreenRewardManager.Transform.LocalScale = new System.Numerics.Vector3(0.58f, 0.58f, 1f);
         lblRewardDoubled = UiKit.Text(rewardsPannel.Transform, "Doubled", t.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0, 0.02f), new Vector2(1, 0.24f), true);
-        lblRewardDoubledCount = lblRewardDoubled;
         rewardsPannel.SetActive(false);
     }
 
@@ -120,6 +119,7 @@ public sealed partial class MazeResultsMenu
         m_bAdventureRows = false;
         m_bRetryAfterClaim = false;
         m_bClaimFailed = false;
+        m_bPlanetPopupShown = false;
         m_eSafeState = ESafeViewState.NONE;
         m_pClassicResults.Reset();
     }

@@ -100,7 +100,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     public bool m_bShouldTryToShowHints;
     public bool IsMazeScoreSubmitted;
     public ResultsScoreData scoreData = new(false, 0);
-    public readonly string strAmount = "<size=70>x</size><size= 123>$X$</size>";
+    public readonly string strAmount = "\u25B6 x$X$";
 
     /// <summary>The game the screen's reward state belongs to: enabling again for the same game posts and resets nothing.</summary>
     private int m_nPreparedGame = -1;
@@ -205,6 +205,9 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         video.Rect().AnchorMin = video.Rect().AnchorMax = new Vector2(0.27f, 0.5f);
         video.m_pTextTop!.Text = t.GetString(TextKeys.LOC_WATCH_AD).ToUpperInvariant();
         video.m_pTextBottom!.Text = "\u25B6 X2";
+
+        // The video's line gives the doubled amount once the rows are known; "Reward doubled" stays its own line.
+        lblRewardDoubledCount = video.m_pTextBottom;
         video.m_pOnClick.AddListener(OnDoubleRewardsButtonClick);
         var gems = UiKit.TwoLineButton(doubleRewardButtonPannel.Transform, "DoubleCash", ZumboTheme.Warn, new Vector2(470, 170));
         gems.Rect().AnchorMin = gems.Rect().AnchorMax = new Vector2(0.73f, 0.5f);
@@ -837,7 +840,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
     {
         var menu = MenuManager.Instance;
         var type = Record.eGameType;
-        if (type == EGameType.GAME_TYPE_ADVENTURE && menu != null && ReturnToEventMap(menu, scoreData.win, false))
+        if (type == EGameType.GAME_TYPE_ADVENTURE && menu != null && (ShowPlanetPopup(menu) || ReturnToEventMap(menu, scoreData.win, false)))
         {
             return;
         }

@@ -19,6 +19,22 @@ public sealed class ManagerForwardingTests : IDisposable
     public void Dispose() => m_world.Dispose();
 
     [Fact]
+    public void Every_built_in_adventure_definition_reaches_the_manager_not_only_the_first()
+    {
+        var sinks = new ScriptedAdventureSinks();
+        m_world.Host.Services.Set<Zumbo.Game.Backend.Requests.IAdventureSinks>(sinks);
+        m_world.Manager.Request_AdventureMode();
+        var call = m_api.Only("LoadAdventureFromStreamingAssets");
+        foreach (var id in new[] { 12, 15, 16 })
+        {
+            var file = Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.ShippedPath.Replace("_12-", "_" + id + "-", StringComparison.Ordinal);
+            call.Callback(FakeGameService.Reply(200, File.ReadAllText(file)));
+        }
+
+        Assert.Equal([12, 15, 16], sinks.Definitions);
+    }
+
+    [Fact]
     public void Lives_and_coupon_tiers_reach_the_facade_and_answer_with_the_record_or_none()
     {
         var lives = new List<int?>();

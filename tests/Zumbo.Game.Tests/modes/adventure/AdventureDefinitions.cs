@@ -14,6 +14,10 @@ internal static class AdventureDefinitions
 
     public static Zumbo.Game.Backend.Records.Adventure.Adventure Shipped() => WithId(12);
 
+    /// <summary>Another event the app ships ("adventureMode_" + id + "-prod.json" beside event 12's).</summary>
+    public static Zumbo.Game.Backend.Records.Adventure.Adventure ShippedEvent(int id) =>
+        RecordParser.Read<AdventureModeResponse>(JsonDocument.Parse(File.ReadAllText(ShippedPath.Replace("_12-", "_" + id + "-", StringComparison.Ordinal))).RootElement.Clone()).Value!.AdventureData;
+
     /// <summary>The shipped definition under another event id (another event with the same stages).</summary>
     public static Zumbo.Game.Backend.Records.Adventure.Adventure WithId(int id) =>
         RecordParser.Read<AdventureModeResponse>(JsonDocument.Parse(File.ReadAllText(ShippedPath).Replace("\"_id\": 12", "\"_id\": " + id, StringComparison.Ordinal)).RootElement.Clone()).Value!.AdventureData;

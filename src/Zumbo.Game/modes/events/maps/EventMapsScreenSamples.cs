@@ -16,6 +16,7 @@ public static class EventMapsScreenSamples
     {
         registry.Add(GenericEvent_SagaScreen.ScreenType, "the shipped event, stages 1 and 2 won, stage 3 current", ctx => OpenMap(ctx, 2));
         registry.Add(GenericEvent_SagaScreen.ScreenType, "the same event in its second world, its bonus stage open", ctx => OpenMap(ctx, 5));
+        registry.Add(GenericEvent_SagaScreen.ScreenType, "the sponsored event, stage 3's coupon won (37/50), stage 6's all handed out", SponsoredMap);
         registry.Add(GenericEvent_BuyTicketPopup.ScreenType, "the shipped event's ticket pack, three tickets left (the impulse wording)", ctx => OpenTickets(ctx, 3));
         registry.Add(GenericEvent_BuyTicketPopup.ScreenType, "the same pack with plenty of tickets (the stock wording)", ctx => OpenTickets(ctx, 20));
     }
@@ -82,6 +83,30 @@ public static class EventMapsScreenSamples
         ctx.Menu.GetScreen<GenericEvent_BuyTicketPopup>(GenericEvent_BuyTicketPopup.ScreenType)?.Init(adventure.GetCurrentAdventureOffer(), true, null, TicketPopupType.ADVENTURE_TYPE);
         ctx.OpenPlain(GenericEvent_BuyTicketPopup.ScreenType);
         yield break;
+    }
+
+    /// <summary>The sponsored event's map with a tier reply of the coupon country, as the local server gives it.</summary>
+    private static IEnumerator SponsoredMap(ScreenSampleContext ctx)
+    {
+        var adventure = AdventureConfigManager.For(ctx.Host);
+        LoadShippedEvent(adventure);
+        if (!adventure.AdventureExists(AdventureContent.SponsoredEventId))
+        {
+            yield break;
+        }
+
+        WinStages(adventure, AdventureContent.SponsoredEventId, 3);
+        ctx.OpenPlain(GenericEvent_SagaScreen.ScreenType);
+        GenericEvent_SagaScreen? map = null;
+        yield return new Zumbo.Engine.Routines.WaitUntil(() => (map = ctx.Menu.GetScreen<GenericEvent_SagaScreen>(GenericEvent_SagaScreen.ScreenType, false))?.areWorldsPrepared == true);
+        const string Reply = """
+            {"countryType": 1, "TierData": [
+              {"level": 3, "userRewarded": true, "rewarded": 37, "rewardLimit": 50, "redeemCode": "MARKET3K7Q2ZD"},
+              {"level": 6, "userRewarded": false, "rewarded": 20, "rewardLimit": 20, "redeemCode": ""}],
+             "UrlData": {"registerURL": "https://partner.zumbo.test/register", "rewardURL": "https://partner.zumbo.test/reward", "popupURL": "https://partner.zumbo.test/more"}}
+            """;
+        using var doc = JsonDocument.Parse(Reply);
+        map!.OnAdventureTierData(AdventureContent.SponsoredEventId, AdventureBrixaResponse.Read(doc.RootElement.Clone()).Value);
     }
 
     private static IEnumerator OpenMap(ScreenSampleContext ctx, int won)

@@ -42,6 +42,11 @@ public sealed class GenericEvent_SagaLevelUI : Behaviour
     public Image? rewardCard;
     public Image? rewardCardTick;
 
+    /// <summary>Where a coupon marker stands beside this node.</summary>
+    public CouponPlacement couponPlacement;
+
+    public CouponPlacement CouponPlacement => couponPlacement;
+
     /// <summary>The card the stage rewards (1-based) and whether it is collected; 0 when the node shows none.</summary>
     public (int Card, bool Collected) RewardCard { get; private set; }
 

@@ -17,7 +17,7 @@ namespace Zumbo.Game.Modes.Events.Maps;
 /// stages, roads and chest, under the event's title, its countdown and the count of its album cards. It centres on
 /// the current stage and, after a won stage, lets the nodes open the next one.
 /// </summary>
-public sealed class GenericEvent_SagaScreen : MenuScreen
+public sealed partial class GenericEvent_SagaScreen : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP;
 
@@ -104,6 +104,7 @@ public sealed class GenericEvent_SagaScreen : MenuScreen
         AdventureLivesManager.CheckRegen();
         RefreshUI();
         InitTimer();
+        ShowAlbumScreen();
         ShowAdventureSpecialPackPromotionPopoup();
     }
 
@@ -143,6 +144,10 @@ public sealed class GenericEvent_SagaScreen : MenuScreen
         }
 
         MazesIds = adventure.GetStageIds();
+        if (AdventureContent.Info(eventId)?.HasCoupons == true)
+        {
+            CheckForAdvCoupons(eventId);
+        }
     }
 
     /// <summary>Binds one block a frame (the first block the last world), then centres on the current stage and culls.</summary>
@@ -183,6 +188,7 @@ public sealed class GenericEvent_SagaScreen : MenuScreen
         OnScroll();
         m_pPrepareWorldsRoutine = null;
         m_bWorldsPrepared = true;
+        PlaceWaitingCoupons();
     }
 
     /// <summary>Stacks the blocks from the bottom: the last block of the list (the first world) lowest.</summary>
@@ -372,9 +378,55 @@ public sealed class GenericEvent_SagaScreen : MenuScreen
             waited += GameObject.Host.Time.UnscaledDeltaTime;
         }
 
+        // A card just won turns over in the album first; the map's next showing opens the stage.
+        if (IsAlbumCardWaiting)
+        {
+            yield break;
+        }
+
         var node = m_arrWorldsUI.Select(b => b.GetLevelByMazeId(LastUnlockedMazeId)).FirstOrDefault(s => s != null)?.levelUI;
         node?.OnCompleteAnimation();
     }
+
+    /// <summary>A card a claim has just won waits to turn over in the album (not while a coupon popup comes first).</summary>
+    private bool IsAlbumCardWaiting =>
+        !Adventure.IsPriorityBrixaPopUp && Cosmetics.ZumAlbumMenu.Of(MenuManager.Instance)?.IsAlbumCardRewarded == true;
+
+    /// <summary>Watches for a card won on the results screen: the album then opens on the event's cards.</summary>
+    public void ShowAlbumScreen()
+    {
+        if (!Adventure.IsPriorityBrixaPopUp && GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(CheckForAlbumCardRewarded());
+        }
+    }
+
+    /// <summary>
+    /// Looks once a second for a won card, and opens the album once the map is the screen on show (not during its
+    /// page transition). Ends with the screen.
+    /// </summary>
+    public IEnumerator CheckForAlbumCardRewarded()
+    {
+        while (true)
+        {
+            if (IsAlbumCardWaiting)
+            {
+                if (MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == ScreenType && !menu.IsPageTransitionInProgress())
+                {
+                    OnZumAlbumButton();
+                    yield break;
+                }
+
+                yield return WaitForEndOfFrame.Instance;
+                continue;
+            }
+
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    /// <summary>The album over the map, on the selected event's cards.</summary>
+    public void OnZumAlbumButton() => Cosmetics.AlbumScreens.OpenAlbum(Adventure.LastSelectedAdventureEventId);
 
     /// <summary>Opens the map of an event (an id in any form that reads as a number).</summary>
     public static void OpenSagaMap(object eventId)

@@ -70,6 +70,9 @@ public sealed class GenericEvent_SagaWorld : Behaviour
         }
 
         item.levelUI = GenericEvent_SagaLevelUI.Create(slot.Transform);
+
+        // A coupon marker stands on the block's inner side of its node, clear of the edge.
+        item.levelUI.couponPlacement = at.X < 0 ? Adventure.CouponPlacement.RIGHT : Adventure.CouponPlacement.LEFT;
         return item;
     }
 

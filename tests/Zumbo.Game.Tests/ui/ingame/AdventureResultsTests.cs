@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Zumbo.Game.Backend.Records;
+using Zumbo.Game.Backend.Records.Adventure;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Adventure;
+using Zumbo.Game.Modes.Events.Maps;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Modes.Adventure;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>
+/// The adventure results' way out and reward rows: the forest partner's popup after a won forest stage, once, until
+/// the site was visited; the doubled amount on the video button, apart from the doubled caption.
+/// </summary>
+public sealed class AdventureResultsTests : HubTestBase
+{
+    private MazeResultsMenu Results => Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU)!;
+
+    private void FinishStage(int eventId, bool won, bool siteSeen)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.adventureConfigRMSData.PlanetWebSiteSeen = siteSeen;
+        var adventure = AdventureConfigManager.For(Host);
+        adventure.AddRefreshAdventureModeData(AdventureDefinitions.ShippedEvent(eventId));
+        EventMapsScreenSamples.WinStages(adventure, eventId, 1);
+        MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
+        OpenHub();
+        ResultsScreenSamples.FillFinishedGame(EGameType.GAME_TYPE_ADVENTURE, 0, won);
+        Logics.s_pRoundStaticRMSData.nGameID = (eventId * AdventureConfigManager.UniqueIdFactor) + 1;
+        ResultsState.For(Host).GamesEnded++;
+        Menu.SetNextScreen(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, false, true);
+
+        // No server here: the stage's report fails with its error popup, which the player closes.
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_ERROR && Quiet(), 600), "the report's error did not show: " + Menu.GetCurrentScreenType());
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU && Quiet(), 600), "the results did not open: " + Menu.GetCurrentScreenType());
+        Results.SkipCoffeeBreak();
+        Frames(5);
+    }
+
+    /// <summary>The map, or after a win the next stage's intro it opened by itself.</summary>
+    private static bool OnTheMap => Menu.GetCurrentScreenType() is GenericEvent_SagaScreen.ScreenType or EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_MENU;
+
+    private void Leave()
+    {
+        Results.OnExitButtonClicked();
+        Assert.True(RunUntil(() => Quiet() && Menu.GetCurrentScreenType() != EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, 600), "the results did not lead on");
+    }
+
+    [Fact]
+    public void A_won_forest_stage_shows_the_popup_once_whose_close_returns_to_the_map()
+    {
+        FinishStage(AdventureContent.ForestEventId, won: true, siteSeen: false);
+        Leave();
+        Assert.Equal(EMenuScreenType.SAVE_PLANET_POPUP, Menu.GetCurrentScreenType());
+        Menu.GetScreen<PlanetPopup>(EMenuScreenType.SAVE_PLANET_POPUP)!.OnCloseBtnPressed();
+        Assert.True(RunUntil(() => Quiet() && OnTheMap, 600), "the popup's close did not lead to the map: " + Menu.GetCurrentScreenType());
+    }
+
+    [Theory]
+    [InlineData(16, false, false)]
+    [InlineData(16, true, true)]
+    [InlineData(12, true, false)]
+    public void Otherwise_the_results_go_straight_to_the_map(int eventId, bool won, bool siteSeen)
+    {
+        FinishStage(eventId, won, siteSeen);
+        Leave();
+        Assert.True(OnTheMap, "not on the map: " + Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_doubled_amount_stands_on_the_video_button_and_the_doubled_caption_keeps_its_words()
+    {
+        FinishStage(AdventureContent.BuiltInEventId, won: true, siteSeen: true);
+        Results.InitRewardsPannel([(1, 1, 20)]);
+        Assert.Equal("\u25B6 x40", Results.lblRewardDoubledCount!.Text);
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.LOC_BOOST_REWARD).ToUpperInvariant(), Results.lblRewardDoubled!.Text);
+        Assert.NotSame(Results.lblRewardDoubled, Results.lblRewardDoubledCount);
+    }
+}
