@@ -265,6 +265,7 @@ public static class DesktopApp
         if (host.Services.Get<Zumbo.Engine.Platform.IStorePurchaseService>() is Zumbo.Engine.Platform.ScriptedStorePurchaseService store)
         {
             store.Sheet = new Zumbo.Game.Store.StorePurchaseSheet();
+            Zumbo.Game.Store.StandInStoreProducts.ListIn(store);
         }
     }
 

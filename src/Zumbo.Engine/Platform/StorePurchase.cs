@@ -86,6 +86,7 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
     public string Awaits => "a platform store";
 
     private readonly Dictionary<string, (decimal Price, string Currency)> m_prices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Title, string Description)> m_titles = new(StringComparer.Ordinal);
     private readonly List<StoreProduct> m_products = new();
     private readonly Queue<StorePurchaseCase> m_cases = new();
     private readonly List<PurchaseReceipt> m_deferred = new();
@@ -118,6 +119,13 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
 
     public void SetPrice(string productId, decimal price, string currencyCode = "USD") => m_prices[productId] = (price, currencyCode);
 
+    /// <summary>A product as the store lists it: its title, description and price (else its id, no text, 0.99 USD).</summary>
+    public void SetProduct(string productId, string title, string description, decimal price, string currencyCode = "USD")
+    {
+        m_titles[productId] = (title, description);
+        SetPrice(productId, price, currencyCode);
+    }
+
     /// <summary>Queues how the next purchase is answered.</summary>
     public ScriptedStorePurchaseService Then(StorePurchaseCase next)
     {
@@ -143,7 +151,8 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
             {
                 var (price, currency) = m_prices.TryGetValue(p.Id, out var v) ? v : (0.99m, "USD");
                 var text = string.Create(CultureInfo.InvariantCulture, $"{price:0.00} {currency}");
-                m_products.Add(new StoreProduct(p.Id, p.Kind, p.Id, string.Empty, price, currency, text));
+                var (title, description) = m_titles.TryGetValue(p.Id, out var named) ? named : (p.Id, string.Empty);
+                m_products.Add(new StoreProduct(p.Id, p.Kind, title, description, price, currency, text));
             }
 
             IsInitialized = true;

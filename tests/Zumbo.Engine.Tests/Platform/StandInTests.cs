@@ -74,12 +74,14 @@ public class StandInTests
     {
         var host = EngineHost.CreateHeadless();
         var store = new ScriptedStorePurchaseService();
-        store.SetPrice("gems_small", 1.99m, "EUR");
+        store.SetProduct("gems_small", "Small gems", "A few gems.", 1.99m, "EUR");
         Assert.Equal(PlatformOutcome.Failure, store.Purchase("gems_small").Outcome);
         var init = store.Initialize(new[] { new ProductDefinition("gems_small", ProductKind.Consumable), new ProductDefinition("no_ads", ProductKind.NonConsumable) });
         host.RunFrame(1 / 60.0);
-        Assert.Equal("1.99 EUR", init.Value![0].PriceText);
-        Assert.Equal(0.99m, store.Products[1].Price);
+        Assert.Equal(("Small gems", "A few gems.", "1.99 EUR"), (init.Value![0].Title, init.Value[0].Description, init.Value[0].PriceText));
+
+        // A product the catalogue does not name is listed under its id at the default price.
+        Assert.Equal(("no_ads", 0.99m), (store.Products[1].Title, store.Products[1].Price));
 
         Assert.Equal(PlatformOutcome.Failure, store.Purchase("unknown").Outcome);
         store.PurchaseScript.Then(StandInStep.Cancel());

@@ -55,4 +55,42 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         }, seconds: 30);
         Assert.Equal(0, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey));
     }
+    [Fact]
+    public void A_priced_look_is_paid_once_and_the_shown_tokens_are_the_servers_wallet()
+    {
+        WinTheFirstStageWithStarsForTheWholeMachine();
+        Drive(() => !HasButton("OK") && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"] });
+
+        TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "Arcade");
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_ARCADE && Quiet(), new(), seconds: 20);
+        // The player holds 100 tokens on the server, and the game has read them.
+        var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
+        var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
+        long ServerTokens() => store.InTransaction(s => s.Wallet(player).GetValueOrDefault(DailyBonusArea.StoryTokenCurrency));
+        store.InTransaction(s =>
+        {
+            s.SetAmount(player, DailyBonusArea.StoryTokenCurrency, 100);
+            return 0;
+        });
+        var read = false;
+        RequestPlayerWallet.Instance.Request(false, _ => read = true);
+        Drive(() => read, new(), seconds: 20);
+        Assert.Equal(100, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+
+        TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Buy");
+        Drive(() => HasButton("Option2") && Quiet(), new(), seconds: 30);
+
+        // The screen's second look costs 10 tokens; its repair pays 20.
+        TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Option2");
+        Frames(10);
+        TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Confirm");
+        var machine = Story.GetArcadeMachineProgress(1)!;
+        Drive(() => machine.UpgradeProgress.Count == 1 && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Confirm") && Quiet(), new()
+        {
+            [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],
+        }, seconds: 60);
+        Assert.Equal([102], machine.UpgradeProgress);
+        Assert.Equal(110, ServerTokens());
+        Assert.Equal(110, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
 }

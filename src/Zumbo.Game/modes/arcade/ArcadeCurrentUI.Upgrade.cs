@@ -214,6 +214,9 @@ public sealed partial class ArcadeCurrentUI
 
         SetRequestInFlight(true);
         visualOptionsSelection?.SetConfirm(false);
+
+        // The look's price, read before the answer moves the machine on to its next evolution.
+        var price = upgradeHandler?.CurrentEvolution is { } evolution && evolution.Id == evoId ? evolution.Options?.FirstOrDefault(o => o.Id == optId)?.Price : null;
         requests.Request_ArcadeEvolutionUpdate(macId, UpdateBody(evoId, optId, isBoosted, skinChoiceIndex), (ok, reply) =>
         {
             SetRequestInFlight(false);
@@ -228,6 +231,7 @@ public sealed partial class ArcadeCurrentUI
             Story.UpdateArcadeMachineProgress(macId, ArcadeUpgradeIds.Make(evoId, optId));
             Statistics_Halvo_DDNA.OnArcadeMachineUpgrade(macId, evoId, optId);
             Story.AvailableStarsForUpgrade -= requieredStars;
+            ArcadePrices.TakeTokensShown(price);
             mEvolutionRewards = RewardOf(reply);
             requests.Request_GetWalletInfo(null);
             if (Story.GetArcadeLevel() == 1)

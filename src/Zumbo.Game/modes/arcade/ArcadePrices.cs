@@ -27,6 +27,19 @@ public static class ArcadePrices
         ? EngineHost.Current.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH)
         : PlayerProgressManager.GetCurrencyInventoryAmount(currency);
 
+    /// <summary>
+    /// A price the server has just taken without answering the balance: tokens come off the shown wallet at once.
+    /// Story cash needs nothing here, the story wallet that is fetched after every evolution carries it.
+    /// </summary>
+    public static void TakeTokensShown(Backend.Records.Story.Item? price)
+    {
+        var (amount, currency) = Of(price);
+        if (amount > 0 && currency == ECurrencyID.TOKEN)
+        {
+            PlayerProgressManager.RefreshInventory([new CurrencyInventoryBase(ECurrencyID.TOKEN, Math.Max(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN) - amount))]);
+        }
+    }
+
     /// <summary>True when the player holds the price; otherwise the not-enough offer of that currency opens.</summary>
     public static bool PreValidation(int price, ECurrencyID currency)
     {
