@@ -39,7 +39,20 @@ public static class ZumboEffectArt
     public static Sprite? HatSprite(EHatType hat) => Shared.Hats.TryGetValue(hat, out var frames) ? frames[0] : null;
 
     /// <summary>A hat's picture for buttons and popups: the worn hat, centred on a square of its own; none for no hat.</summary>
-    public static Sprite? HatIcon(EHatType hat)
+    public static Sprite? HatIcon(EHatType hat) => HatPicture("hat_icon_", hat, static _ => { });
+
+    /// <summary>
+    /// A hat lying in a maze to be fetched: the hat on a warm glow, so even the dark pirate hat stands out on a
+    /// dark floor; none for no hat.
+    /// </summary>
+    public static Sprite? HatPickup(EHatType hat) => HatPicture("hat_pickup_", hat, static image =>
+    {
+        image.FillCircle(50, 50, 48, Paint.Radial(new Vector2(50, 50), 48, new Color(1f, 0.86f, 0.45f, 0.95f), new Color(1f, 0.7f, 0.2f, 0f)));
+        image.FillCircle(50, 50, 30, Paint.Solid(new Color(1f, 0.93f, 0.7f, 0.9f)));
+    });
+
+    /// <summary>The hat on a square of its own over what <paramref name="background"/> draws, made once per name.</summary>
+    private static Sprite? HatPicture(string prefix, EHatType hat, Action<RgbaImage> background)
     {
         if (Array.IndexOf(Hats, hat) < 0)
         {
@@ -47,7 +60,7 @@ public static class ZumboEffectArt
         }
 
         var library = SpriteLibrary.Current;
-        var name = "hat_icon_" + hat;
+        var name = prefix + hat;
         if (library.TryGet(name, out var sprite))
         {
             return sprite;
@@ -55,6 +68,7 @@ public static class ZumboEffectArt
 
         // The hat sits in the top third of the hero's canvas: a square around it, kept at full resolution.
         var image = new RgbaImage(100, 100);
+        background(image);
         image.DrawImage(Hat(hat, 0f, 0f), -46, 18);
         return library.Register(name, image, pixelsPerUnit: 50);
     }

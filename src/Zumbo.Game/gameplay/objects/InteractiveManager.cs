@@ -176,6 +176,11 @@ public sealed partial class InteractiveManager : IInteractiveManager
             list.Add(new InteractiveObjectAssoc(type.ToString(), type, () => new TunnelHighLight()));
         }
 
+        for (var t = EInteractiveObjectType.UNLOCK_HAT_PIRATE; t <= EInteractiveObjectType.UNLOCK_HAT_ALIEN; t++)
+        {
+            list.Add(new InteractiveObjectAssoc(t.ToString(), t, () => new UnlockHatTrigger()));
+        }
+
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.HAT_PIRATE__PARROT), EInteractiveObjectType.HAT_PIRATE__PARROT, () => new Parrot()));
         list.Add(new InteractiveObjectAssoc(nameof(EInteractiveObjectType.HAT_ALIEN__MINE), EInteractiveObjectType.HAT_ALIEN__MINE, () => new Mine()));
         foreach (var type in new[] { EInteractiveObjectType.HAT_MAGICIAN__SPELL, EInteractiveObjectType.XMAS_ABILITY_SNOWBALL, EInteractiveObjectType.FireBall })
@@ -370,6 +375,12 @@ public sealed partial class InteractiveManager : IInteractiveManager
             {
                 if (!tunnelArrows && type is >= EInteractiveObjectType.TUNNELS_HIGHLIGHT_UP and <= EInteractiveObjectType.TUNNELS_HIGHLIGHT_RIGHT)
                 {
+                    continue;
+                }
+
+                if (type == EInteractiveObjectType.UNLOCK_HAT_TRIGGER)
+                {
+                    UnlockHatTrigger.AddUnlockHatTrigger(this, m_round.Record, cell);
                     continue;
                 }
 

@@ -259,11 +259,14 @@ public sealed class HatIntroUI : Behaviour
 
     /// <summary>
     /// A press: an unlocked hat is selected (a touch on one without charges opens the out-of-magic-dust popup
-    /// instead); a touch on the selected hat opens its information; a locked hat says how it is reached.
+    /// instead); a touch on the selected hat opens its information; a locked hat says how it is reached. While the
+    /// saga intro asks for the pirate hat only that hat reacts; a press that opens a popup or a note ends the
+    /// intro's hints, so the player is never left in a dimmed step that nothing on the row can close.
     /// </summary>
     public void Press(bool bFromTouch)
     {
         var r = Logics.s_pRoundStaticRMSData;
+        var intro = SagaIntro();
         switch (m_eState)
         {
             case EState.UNLOCKED:
@@ -272,6 +275,12 @@ public sealed class HatIntroUI : Behaviour
                     // The free recharge is the hats' first-time hint: offered while that hint is due, once.
                     var free = HatRecharge.Offers.HasFreeRecharge(m_eType) && PlayerProgressManager.IsHatsTutorialEntityActive(false, ETutorialType.FREE_CHARGE_HAT_HINT);
                     HatPopupMenu.Open(m_eType, free ? EHatPopupType.OUT_OF_MAGIC_DUST_FREE : EHatPopupType.OUT_OF_MAGIC_DUST, GameObject);
+                    intro?.HideAlllHints();
+                    break;
+                }
+
+                if (intro?.IsAskingForThePirateHat() == true && m_eType != EHatType.HAT_PIRATE)
+                {
                     break;
                 }
 
@@ -289,19 +298,26 @@ public sealed class HatIntroUI : Behaviour
                 {
                     SpecificAudioManager.Instance?.OnButtonPress();
                     HatPopupMenu.Open(m_eType, EHatPopupType.INFO, GameObject);
+                    intro?.HideAlllHints();
                 }
 
                 break;
             case EState.LOCKED:
                 HatPopupMenu.Open(m_eType, EHatPopupType.LOCKED, GameObject);
+                intro?.HideAlllHints();
                 break;
             case EState.UNLOCKED_SPECIAL_LEVEL_LOCKED:
                 HatPopupMenu.Open(EHatType.NONE, EHatPopupType.UNLOCKED_SPECIAL_LEVEL_LOCKED, GameObject);
+                intro?.HideAlllHints();
                 break;
         }
 
         LogicEventManager.TriggerEvent(BUTTON_HAT_INTRO_SELECTED, EventData.FromInt((int)r.eSelectedHatType));
     }
+
+    /// <summary>The saga intro this button sits on, when it does.</summary>
+    private Zumbo.Game.Modes.Events.Saga.SagaMazeIntroMenu? SagaIntro() =>
+        GameObject.GetComponentInParent<Zumbo.Game.Modes.Events.Saga.SagaMazeIntroMenu>();
 
     public void Unpress()
     {

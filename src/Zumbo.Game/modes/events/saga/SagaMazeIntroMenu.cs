@@ -244,6 +244,13 @@ public sealed class SagaMazeIntroMenu : MenuScreen
 
     public bool IsSagaLevel2IntroTutorialActive() => Level == (0, 1) && !SagaManager.Instance.IsMazeCompleted(0, 1);
 
+    /// <summary>
+    /// The hat step shows: only the pirate hat's button reacts. Once the step is gone (closed, or ended by a
+    /// note or popup) every hat reacts again, so a pirate hat the player cannot take never blocks the level.
+    /// </summary>
+    public bool IsAskingForThePirateHat() =>
+        m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT && IsSagaLevel2IntroTutorialActive();
+
     protected override void Update()
     {
         base.Update();

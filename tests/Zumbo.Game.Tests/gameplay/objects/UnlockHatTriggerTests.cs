@@ -1,0 +1,57 @@
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Gameplay.Objects;
+
+/// <summary>The hat a saga level lays in its maze: laid only where the level gives a hat the player lacks, reached by the hero, kept by a win.</summary>
+public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
+{
+    private void PlaySaga(int world, int level, Action? before = null)
+    {
+        Assert.True(RunUntil(() => Round != null));
+        before?.Invoke();
+        var first = Round;
+        LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, world, level, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(() => Round != first && Playing, 3000), $"{MenuManager.Instance!.GetCurrentScreenType()} {Round?.pZumbo?.CurrentState} {Round?.pLevelManager?.IsGameInPause()} {Round == first}");
+    }
+
+    private List<UnlockHatTrigger> Triggers => Objects.m_interactiveObjectsList.OfType<UnlockHatTrigger>().ToList();
+
+    [Fact]
+    public void The_tutorial_level_lays_the_pirate_hat_which_the_hero_reaches_and_a_win_keeps_with_its_charges()
+    {
+        PlaySaga(0, 0);
+        var trigger = Assert.Single(Triggers);
+        Assert.Equal(EInteractiveObjectType.UNLOCK_HAT_PIRATE, trigger.type);
+        var pellets = Objects.GetTotalNumOfPellets();
+
+        Hero.SetPosition(Round!.pStageMaze!.GetTile(trigger.parentMapCellId)!.tileCenterPosition);
+        Assert.True(RunUntil(() => MenuManager.Instance!.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_HAT_INTRO, 120));
+        Assert.True(trigger.markedToDestroy);
+        Assert.True(Round.pLevelManager!.IsGameInPause());
+        Assert.Equal(EHatType.HAT_PIRATE, Logics.s_pRoundStaticRMSData.eSelectedHatType);
+        Assert.False(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_PIRATE));
+
+        // The popup's button lets the round go on through READY; the win keeps the hat, with its first charges.
+        var popup = MenuManager.Instance!.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
+        Assert.Equal(EHatPopupType.UNLOCKED, popup.m_pSelectedPopup);
+        popup.OnButtonClicked();
+        Assert.True(RunUntil(() => Playing && Triggers.Count == 0, 600));
+        Assert.Equal(pellets - 1, Objects.GetTotalNumOfPellets());
+        Round.pLevelManager.OnGameWin();
+        Assert.True(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_PIRATE));
+    }
+
+    [Fact]
+    public void No_hat_is_laid_for_a_player_who_has_it_nor_on_a_level_that_gives_none()
+    {
+        PlaySaga(0, 0, () => PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE));
+        Assert.Empty(Triggers);
+
+        PlaySaga(1, 0);
+        Assert.Equal(EInteractiveObjectType.UNLOCK_HAT_ZEUS, Assert.Single(Triggers).type);
+    }
+}

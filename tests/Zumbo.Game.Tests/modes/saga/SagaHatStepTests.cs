@@ -1,0 +1,104 @@
+using System.Numerics;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events.Saga;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.Tests.UI.InGame;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Modes.Saga;
+
+/// <summary>
+/// The second level's first-time intro driven by touches through the real screen stack: the goal step, the hat
+/// step that asks for the pirate hat, the play step.
+/// </summary>
+public sealed class SagaHatStepTests : RoundTestBase
+{
+    public SagaHatStepTests()
+    {
+        InGameSetup.Install(Host, _ => null);
+        var economy = MakeEconomy(
+            new CurrencySettings { id = ECurrencyID.QUARTERS, maxLimit = 99 },
+            new CurrencySettings { id = ECurrencyID.STAMINA_SAGA, maxLimit = 99 },
+            new CurrencySettings { id = ECurrencyID.MAGIC_DUST_PIRATE, maxLimit = 100, initialValue = 3 },
+            new CurrencySettings { id = ECurrencyID.TOKEN });
+        PlayerProgressManager.LoadRMS(true);
+        PirateHatOffers.Install(economy);
+        SagaManager.Instance.GetSagaMazeRMS(0, 0)!.m_bIsMazeCompleted = true;
+        PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.QUARTERS, 3, true);
+    }
+
+    private static MenuManager Menu => MenuManager.Instance!;
+
+    private bool On(EMenuScreenType screen) => Menu.GetCurrentScreenType() == screen && !Menu.IsPageTransitionInProgress();
+
+    private void TapAt(Vector2 p)
+    {
+        Host.Input.SetTouch(true, p);
+        Host.RunFrames(2, 1 / 60.0);
+        Host.Input.SetTouch(false, p);
+        Host.RunFrames(30, 1 / 60.0);
+    }
+
+    private static Vector2 Centre(Zumbo.Engine.Scene.Behaviour b) => ((RectTransform)b.Transform).WorldBounds.Center;
+
+    private SagaMazeIntroMenu OpenLevel2()
+    {
+        var map = Menu.GetScreen<SagaMenu>(EMenuScreenType.MENU_SCREEN_SAGA)!;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
+        map.m_arrInstWorld_UI[0].OnLevelButtonClicked(1);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
+        var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+        Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT, 60));
+
+        // A tap on the dimmed screen closes the goal step; the hat step follows.
+        TapAt(new Vector2(Host.Screen.Width / 2f, 40));
+        Assert.Equal(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, intro.m_eSagaLevel2IntroTutorialType);
+        return intro;
+    }
+
+    private static HatIntroUI Hat(SagaMazeIntroMenu intro, EHatType hat) => intro.m_arrHatIntroUI.Single(b => b.m_eType == hat);
+
+    [Fact]
+    public void The_pirate_hat_the_tutorial_level_gave_is_chosen_by_touch_then_a_tap_on_play_plays_the_level_with_it()
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        var intro = OpenLevel2();
+
+        // While the step asks for the pirate hat the other hats do not react.
+        TapAt(Centre(Hat(intro, EHatType.NONE)));
+        Assert.Equal(EHatType.HAT_SELECTED_NONE, Record.eSelectedHatType);
+        Assert.Equal(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, intro.m_eSagaLevel2IntroTutorialType);
+
+        TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
+        Assert.Equal(EHatType.HAT_PIRATE, Record.eSelectedHatType);
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT));
+        Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT, 60));
+
+        var charges = HatsGlobalsData.Current.GetNumberOfChargesToDisplay(EHatType.HAT_PIRATE);
+        TapAt(Centre(intro.m_pBtnPlay!));
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1, EHatType.HAT_PIRATE), (Record.eGameType, Record.nWorldID, Record.nGameID, Record.eSelectedHatType));
+        Assert.Equal(charges - 1, HatsGlobalsData.Current.GetNumberOfChargesToDisplay(EHatType.HAT_PIRATE));
+    }
+
+    [Fact]
+    public void A_pirate_hat_the_player_never_reached_answers_with_its_note_and_ends_the_step_so_another_hat_plays()
+    {
+        var intro = OpenLevel2();
+        TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
+        Assert.Equal(ETutorialType.NONE, intro.m_eSagaLevel2IntroTutorialType);
+        Assert.False(intro.m_pObjPanelGray!.ActiveSelf);
+
+        TapAt(Centre(Hat(intro, EHatType.NONE)));
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        TapAt(Centre(intro.m_pBtnPlay!));
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1), (Record.eGameType, Record.nWorldID, Record.nGameID));
+    }
+}
