@@ -1,10 +1,12 @@
+using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Guests;
 using Zumbo.Game.Gameplay.Objects;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Tests.Gameplay.Objects;
 
 namespace Zumbo.Game.Tests.Gameplay.Guests;
 
-/// <summary>The shooter in a real round on its maze: charges from eaten pellets, and the stock limit.</summary>
+/// <summary>The shooter in a real round on its maze: charges from eaten pellets, the stock limit, the mark and the shot.</summary>
 public sealed class SargothTests : ObjectsRoundTestBase
 {
     private int Counted => Round!.pLevelManager!.crtNumOfPelletsEaten - Round.pLevelManager.GetNumOfPelletsIgnored(EInteractiveObjectType.CORVANTA_SARGOTH);
@@ -48,5 +50,81 @@ public sealed class SargothTests : ObjectsRoundTestBase
 
         // After a spent charge the next comes with the 11th pellet (11 − 2 = 9).
         Assert.Equal([1, 1, 2], seen);
+    }
+
+    /// <summary>
+    /// A charge earned by eating, then a normal ghost out of the nest a few cells from the shooter: the shooter
+    /// marks it (the hero cannot die meanwhile).
+    /// </summary>
+    private (Sargoth Shooter, Ghost Ghost) MarkedGhost()
+    {
+        PlayStage(0, "collab_sargoth");
+        Host.Services.Require<DebugRoundChoice>().HeroGodMode = true;
+        var s = First<Sargoth>();
+        while (s.chargesCounter == 0)
+        {
+            EatOne();
+        }
+
+        var charges = s.chargesCounter;
+        Assert.All(Ghosts.Skip(1), o => Assert.True(o.IsInNest()));
+        var g = GhostOn(s.crtTileId);
+        Assert.True(RunUntil(() => s.Target is { code: < -1 }, 120));
+        Assert.Equal(g.uniqueID + Sargoth.ghostsIdOffset, s.Target!.code);
+        Assert.Equal(charges - 1, s.chargesCounter);
+        return (s, g);
+    }
+
+    /// <summary>The marked ghost is held and shot blue; the hero eats it for the shooter's points.</summary>
+    private void AssertShotBlueAndEatenForItsPoints(Sargoth s, Ghost g)
+    {
+        Assert.True(RunUntil(() => g.crtState == EGhostState.FRIGHTENED_SARGOTH, 900));
+        Assert.Equal(-1, g.attackedBySpellID);
+        Assert.Equal(-1, s.Target!.code);
+        Assert.False(s.Target.enableMe);
+        Assert.True(s.cooldownTimer > 0);
+
+        var score = Logics.s_pRoundStaticRMSData.nTotalScore;
+        g.KillMe(true);
+        Assert.True(RunUntil(() => g.crtState == EGhostState.DEAD, 60));
+        Assert.True(Logics.s_pRoundStaticRMSData.nTotalScore >= score + Round!.m_pGameplayDataManager!.Globals!.m_nCorvantaSargothGhostPoints);
+    }
+
+    [Fact]
+    public void The_shooter_marks_a_normal_ghost_holds_it_while_shooting_and_its_shot_turns_it_blue_for_the_hero()
+    {
+        var (s, g) = MarkedGhost();
+
+        // The marker follows the ghost; within range the ghost stands still under the shot.
+        Frames(2);
+        Assert.True(s.Target!.enableMe);
+        Assert.True(RunUntil(() => g.attackedBySpellID == s.uniqueId, 900));
+        Assert.StartsWith("shoot_", s.GetStateName(s.crtAnimState));
+        var held = g.Position;
+        Frames(2);
+        if (g.attackedBySpellID == s.uniqueId)
+        {
+            Assert.Equal(held, g.Position);
+        }
+
+        AssertShotBlueAndEatenForItsPoints(s, g);
+    }
+
+    [Fact]
+    public void A_round_saved_mid_mark_keeps_the_mark_on_its_ghost_and_the_shot_lands_as_without_the_pause()
+    {
+        var (s, g) = MarkedGhost();
+        var (code, charges, id) = (s.Target!.code, s.chargesCounter, g.ghostId);
+        SaveAndResumeTheRound();
+
+        var again = First<Sargoth>();
+        var ghost = Ghosts.First(o => o.ghostId == id);
+        Assert.Equal(charges, again.chargesCounter);
+        Assert.True(RunUntil(() => again.Target != null, 10));
+        Assert.Equal(code, again.Target!.code);
+        Assert.Equal(ghost.uniqueID + Sargoth.ghostsIdOffset, again.Target.code);
+        Assert.True(again.Target.enableMe);
+        Assert.Single(Objects.m_interactiveObjectsList.OfType<SargothTarget>(), t => !t.markedToDestroy);
+        AssertShotBlueAndEatenForItsPoints(again, ghost);
     }
 }
