@@ -17,19 +17,45 @@ public static class MazeButtons
         (MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT) ?? [])
             .Where(m => m.difficulty == (int)difficulty && m.IsAvailable() && m.origin != MazeElemBase.ORIGIN_DEFAULT).ToList();
 
-    /// <summary>The three difficulty tabs in a row across the top of a parent, each calling back with its difficulty.</summary>
-    public static void AddTabs(Transform parent, List<ButtonRelease> tabs, Vector2 size, float top, Action<EDifficultyUIType> onTab)
+    /// <summary>A maze's preview: its data's, else a maze picture chosen by its id.</summary>
+    public static Sprite? Preview(GameMazeEntity? entity, int mazeId) =>
+        entity?.m_pGameMazeData?.m_preview ?? Story.MazePreviewData.ForWorld(0).Preview(Math.Abs(mazeId) % Story.MazePreviewData.StagesPerWorld);
+
+    /// <summary>The darker backing of a difficulty's colour, under a maze's preview.</summary>
+    public static Color Backing(Color difficulty) => new(difficulty.R * 0.45f, difficulty.G * 0.45f, difficulty.B * 0.45f, 1f);
+
+    /// <summary>
+    /// The three difficulty tabs in a bar across the top of a parent, each calling back with its difficulty; the
+    /// bar's highlight slides under the chosen tab in its difficulty's colour.
+    /// </summary>
+    public static MazeMenuBarComponent AddTabs(Transform parent, List<ButtonRelease> tabs, Vector2 size, float top, Action<EDifficultyUIType> onTab)
     {
-        for (var i = 0; i < MyMazesMenu.Tabs.Length; i++)
+        var count = MyMazesMenu.Tabs.Length;
+        var barSize = new Vector2((count * size.X) + ((count - 1) * 20), size.Y + 16);
+        var barObj = UiObject.Create("TabBar", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), barSize);
+        var highlightObj = UiObject.Create("Highlight", barObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-(size.X + 20), 0), size + new Vector2(16, 16));
+        var glow = highlightObj.AddComponent<Image>();
+        glow.Sprite = UiArt.Button(Color.White);
+        glow.Type = ImageType.Sliced;
+        glow.RaycastTarget = false;
+        var bar = barObj.AddComponent<MazeMenuBarComponent>();
+        bar.highlight = highlightObj.Rect();
+        bar.images = [glow];
+        var entries = new List<MazeMenuBarComponent.Tab>();
+        for (var i = 0; i < count; i++)
         {
             var (type, key) = MyMazesMenu.Tabs[i];
-            var tab = UiKit.ReleaseButton(parent, "Tab_" + type, GlobalTextsManager.TXT.GetString(key), ZumboTheme.PanelEdge, size, () => onTab(type));
-            tab.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (size.X + 20), top), size);
+            var tab = UiKit.ReleaseButton(barObj.Transform, "Tab_" + type, GlobalTextsManager.TXT.GetString(key), ZumboTheme.PanelEdge, size, () => onTab(type));
+            tab.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (size.X + 20), 0), size);
             tabs.Add(tab);
+            entries.Add(new MazeMenuBarComponent.Tab { index = i, tabButton = tab, color = ListItemMazeCarousel.DifficultyColor((int)type) });
         }
+
+        bar.tabs = entries.ToArray();
+        return bar;
     }
 
-    /// <summary>The chosen tab takes the accent, the others the plain edge.</summary>
+    /// <summary>The chosen tab takes the accent, the others the plain edge; the bar's highlight moves under it.</summary>
     public static void Highlight(IReadOnlyList<ButtonRelease> tabs, int chosen)
     {
         for (var i = 0; i < tabs.Count; i++)
@@ -39,31 +65,10 @@ public static class MazeButtons
                 face.Sprite = UiArt.Button(i == chosen ? ZumboTheme.Accent : ZumboTheme.PanelEdge);
             }
         }
-    }
 
-    /// <summary>
-    /// The buttons of the given mazes under a parent (the old ones destroyed), each placed by its index and
-    /// labelled with the maze's row text, rich text off (maze names are the server's).
-    /// </summary>
-    public static void Redraw(Transform parent, List<ButtonRelease> buttons, List<MazeElem> mazes, Vector2 size, Func<int, Vector2> position, Func<MazeElem, Color> fill, Action<MazeElem> onClick)
-    {
-        foreach (var b in buttons)
+        if (tabs.Count > 0 && tabs[0].Transform.Parent?.GameObject.GetComponent<MazeMenuBarComponent>() is { } bar)
         {
-            GameObject.Destroy(b.GameObject);
-        }
-
-        buttons.Clear();
-        for (var i = 0; i < mazes.Count; i++)
-        {
-            var maze = mazes[i];
-            var button = UiKit.ReleaseButton(parent, "Maze_" + maze.mazeId, MyMazesMenu.RowText(maze), fill(maze), size, () => onClick(maze));
-            button.Rect().Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), position(i), size);
-            if (button.GameObject.GetComponentInChildren<Label>() is { } label)
-            {
-                label.RichText = false;
-            }
-
-            buttons.Add(button);
+            bar.Show(chosen);
         }
     }
 }

@@ -200,6 +200,11 @@ public sealed partial class MazesManager : Behaviour
         ForceRefresh(EPromotionCampaignId.DEFAULT);
     }
 
+    /// <summary>The story's first stage is the tutorial maze; no other campaign has one.</summary>
+    public const int TUTORIAL_MAZE_ID__DEFAULT_CAMPAIGN = 10101;
+
+    public static int GetTutorialMazeId(EPromotionCampaignId campaign) => campaign == EPromotionCampaignId.STORY ? TUTORIAL_MAZE_ID__DEFAULT_CAMPAIGN : -1;
+
     /// <summary>The campaign's list is asked for at its next check.</summary>
     public void ForceRefresh(EPromotionCampaignId campaign) => m_lastCheck.Remove((int)campaign);
 

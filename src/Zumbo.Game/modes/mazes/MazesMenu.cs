@@ -27,6 +27,9 @@ public class MazesMenu : MenuScreen
     public Label? m_pCrowns;
     public MyMazeItemComponent? myMaze;
     public readonly List<ButtonRelease> m_arrTabs = new();
+    public readonly List<MazeButton> m_arrMazeButtons = new();
+
+    /// <summary>The pooled buttons' faces, button i showing maze i of the tab.</summary>
     public readonly List<ButtonRelease> m_arrButtons = new();
     public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
 
@@ -126,8 +129,83 @@ public class MazesMenu : MenuScreen
             m_pCrowns.Text = "\u2605 " + won.ToString(CultureInfo.InvariantCulture) + "/" + mazes.Count.ToString(CultureInfo.InvariantCulture);
         }
 
-        MazeButtons.Redraw(m_Content, m_arrButtons, mazes, CellSize, CellPositionOf, m => m.wins > 0 ? ZumboTheme.Panel : ZumboTheme.PanelEdge, m => myMaze?.SetContext(m));
+        PoolMazeButtons(mazes.Count);
+        var mazesManager = MazesManager.Instance;
+        var last = mazesManager?.Save?.lastPlayedMaze?.mazeId ?? -1;
+        var centre = mazes.FindIndex(m => m.mazeId == (mazesManager?.MazeIdToCenter is >= 0 and var c ? c : last));
+        foreach (var index in BindingOrder(Math.Max(centre, 0), mazes.Count))
+        {
+            var maze = mazes[index];
+            var button = m_arrMazeButtons[index];
+            button.Rect().AnchoredPosition = CellPositionOf(index);
+            button.playButton?.m_pOnClick.RemoveAllListeners();
+            button.playButton?.m_pOnClick.AddListener(() => myMaze?.SetContext(maze), nameof(MyMazeItemComponent.SetContext));
+            button.SetProperties(maze, maze.mazeId == last && mazesManager?.MazeRecentlyCompleted == true);
+            button.needsRefresh = true;
+        }
+
+        OnScroll();
         OnMazesRedrawn(mazes.Count);
+    }
+
+    /// <summary>The pool holds a button per maze of the tab: surplus ones destroyed from the end, missing ones made.</summary>
+    private void PoolMazeButtons(int count)
+    {
+        while (m_arrMazeButtons.Count > count)
+        {
+            var surplus = m_arrMazeButtons[^1];
+            m_arrMazeButtons.RemoveAt(m_arrMazeButtons.Count - 1);
+            surplus.GameObject.SetActive(false);
+            GameObject.Destroy(surplus.GameObject);
+        }
+
+        while (m_arrMazeButtons.Count < count)
+        {
+            m_arrMazeButtons.Add(MazeButton.Create(m_Content!));
+        }
+
+        m_arrButtons.Clear();
+        m_arrButtons.AddRange(m_arrMazeButtons.Select(b => b.playButton!));
+    }
+
+    /// <summary>The indices from the centred maze outwards: c, c + 1, c - 1, c + 2, c - 2, … within the list.</summary>
+    public static IEnumerable<int> BindingOrder(int centre, int count)
+    {
+        var bound = 0;
+        for (var offset = 0; bound < count; offset++)
+        {
+            foreach (var index in offset == 0 ? [centre] : new[] { centre + offset, centre - offset })
+            {
+                if (index >= 0 && index < count)
+                {
+                    bound++;
+                    yield return index;
+                }
+            }
+        }
+    }
+
+    /// <summary>Buttons off screen (half a button of slack above and below) hide their content; those back on it draw again.</summary>
+    public void OnScroll()
+    {
+        foreach (var button in m_arrMazeButtons)
+        {
+            button.CheckInScreen();
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+
+        // The grid scrolls on some campaigns' screens: a button that came on screen or left it shows or hides its content.
+        foreach (var button in m_arrMazeButtons)
+        {
+            if (button.Transform is RectTransform rect && MenuUIUtils.CheckInScreen(rect, 0.5f, GameObject.Host.Screen) != (button.m_pMainPanel?.ActiveSelf ?? false))
+            {
+                button.CheckInScreen();
+            }
+        }
     }
 
     /// <summary>After the buttons were made again: a screen that sizes or scrolls its grid does it here.</summary>

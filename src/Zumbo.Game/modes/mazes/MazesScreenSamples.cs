@@ -21,6 +21,12 @@ public static class MazesScreenSamples
             MazesManager.Instance!.MazeToOpen = 204;
             ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MYMAZES);
         });
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAZES, "the grid of the player's easy mazes, the last played one just won (its crown pops)", ctx =>
+        {
+            Fill(EDifficultyUIType.DIFFICULTY_RELAXED);
+            MazesManager.Instance!.MazeRecentlyCompleted = true;
+            ctx.OpenPlain(EMenuScreenType.MENU_SCREEN_MAZES);
+        });
         registry.Add(MazeBuyMenu.ScreenType, "a priced maze of the catalogue (nothing in the lists is for sale on this build)", ctx =>
         {
             Fill(EDifficultyUIType.DIFFICULTY_CHALLENGING);

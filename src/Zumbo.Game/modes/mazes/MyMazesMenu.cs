@@ -30,20 +30,19 @@ public sealed class MyMazesMenu : MenuScreen
         (EDifficultyUIType.DIFFICULTY_ELITE, MazesTexts.MYMAZES_HARD),
     ];
 
-    public Transform? Content;
-    public ScrollRect? m_pScroll;
-
-    public const float RowHeight = 190f;
-    public const float RowPitch = 215f;
+    public ScrollList? ScrollList;
     public Label? MazeTypeText;
     public Label? EmptyText;
     public MyMazeItemComponent? myMaze;
     public readonly List<ButtonRelease> TogglesBtns = new();
-    public readonly List<ButtonRelease> m_arrButtons = new();
     public EDifficultyUIType m_eCurrentTab = EDifficultyUIType.DIFFICULTY_RELAXED;
     public bool Initialised;
 
-    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<MyMazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MYMAZES, Build);
+    public static void Register(TemplateRegistry templates)
+    {
+        MazeItem.Register(templates);
+        ScreenTemplates.Register<MyMazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MYMAZES, Build);
+    }
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
@@ -58,16 +57,7 @@ public sealed class MyMazesMenu : MenuScreen
         s.MazeTypeText = UiKit.Text(root, "MazeType", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.1f, 0.83f), new Vector2(0.9f, 0.86f), true);
         // The rows scroll: a difficulty may hold more mazes than the screen shows at once.
         var rows = UiObject.Create("Rows", root, new Vector2(0.06f, 0.1f), new Vector2(0.94f, 0.82f), Vector2.Zero, Vector2.Zero);
-        rows.AddComponent<RectMask>();
-        rows.AddComponent<Image>().Color = ZumboTheme.Night.WithAlpha(0.01f);
-        var content = UiObject.Create("Content", rows.Transform);
-        content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        s.Content = content.Transform;
-        s.m_pScroll = rows.AddComponent<ScrollRect>();
-        s.m_pScroll.Viewport = rows.Rect();
-        s.m_pScroll.Content = content.Rect();
-        s.m_pScroll.Horizontal = false;
-        s.m_pScroll.MovementType = MovementType.Clamped;
+        s.ScrollList = ScrollList.CreateVertical(rows.Transform, MazeItem.Template, ZumboTheme.Night.WithAlpha(0.01f));
         s.EmptyText = UiKit.Text(root, "Empty", T(MazesTexts.MYMAZES_EMPTY), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.1f, 0.5f), new Vector2(0.9f, 0.6f));
         s.EmptyText.GameObject.SetActive(false);
         var card = UiObject.CreateStretched("MazeCard", root);
@@ -131,10 +121,10 @@ public sealed class MyMazesMenu : MenuScreen
         MazeButtons.Highlight(TogglesBtns, index);
 
         Redraw();
-        if (!keepPosition && m_pScroll != null)
+        if (!keepPosition)
         {
             // Another tab starts at its first row.
-            m_pScroll.VerticalNormalizedPosition = 1f;
+            ResetScrollRect();
         }
     }
 
@@ -143,26 +133,25 @@ public sealed class MyMazesMenu : MenuScreen
 
     private void Redraw()
     {
-        if (Content == null)
+        if (ScrollList == null)
         {
             return;
         }
 
         var mazes = GetCurrentDisplayedMazes();
         EmptyText?.GameObject.SetActive(mazes.Count == 0);
-        MazeButtons.Redraw(Content, m_arrButtons, mazes, new Vector2(960, RowHeight), i => new Vector2(0, -i * RowPitch), _ => ZumboTheme.Panel, OnPlayButtonClick);
-        if (Content is RectTransform rect)
-        {
-            rect.SizeDelta = new Vector2(0, mazes.Count == 0 ? 0 : ((mazes.Count - 1) * RowPitch) + RowHeight);
-        }
+        ScrollList.Redraw(mazes, null);
     }
 
-    /// <summary>A row's text (shown with rich text off): the name, then its stage counter and its wins.</summary>
-    public static string RowText(MazeElem maze)
+    /// <summary>The rows of the shown tab, in order.</summary>
+    public IEnumerable<MazeItem> Rows() => ScrollList?.Cells.OfType<MazeItem>() ?? [];
+
+    public void ResetScrollRect()
     {
-        var counter = MyMazeItemComponent.StageCounter(maze);
-        var wins = maze.wins > 0 ? T(MazesTexts.MYMAZES_WINS).Replace("$X$", maze.wins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : T(MazesTexts.MYMAZES_UNLOCKED);
-        return maze.name + "\n" + (counter ?? string.Empty) + "   " + wins;
+        if (ScrollList?.scrollRect is { } scroll)
+        {
+            scroll.VerticalNormalizedPosition = 1f;
+        }
     }
 
     public void OnPlayButtonClick(MazeElem maze) => myMaze?.SetContext(maze);

@@ -18,6 +18,10 @@ public static class MazeCrown
     public const string Lock = "Lock";
     public const string AlreadyUnlocked = "AlreadyUnlocked";
 
+    /// <summary>The unlock clip's first and last moments (a list that waits on the pop listens to them).</summary>
+    public const string StartUnlockEvent = "OnStartUnlockAnim";
+    public const string StopUnlockEvent = "OnStopUnlockAnim";
+
     public static readonly Color LockedTint = new(0.35f, 0.35f, 0.45f, 0.8f);
 
     /// <summary>The crown hanging from an anchor of its parent, hidden until a maze's results show it.</summary>
@@ -41,7 +45,9 @@ public static class MazeCrown
         var locked = ButtonAnimations.AddState(c, Lock, Still(Lock, LockedTint));
         ButtonAnimations.AddState(c, Unlock, new AnimationClip(Unlock)
             .Scale("", Key.Eased(0f, new Vector3(0.6f), Ease.OutBack), Key.At(0.45f, Vector3.One))
-            .Color("", Key.At(0f, LockedTint), Key.At(0.3f, Color.White)));
+            .Color("", Key.At(0f, LockedTint), Key.At(0.3f, Color.White))
+            .Event(0f, StartUnlockEvent)
+            .Event(0.44f, StopUnlockEvent));
         var gold = c.AddState("Gold", Still("Gold", Color.White));
         c.BaseLayer.AddAnyStateTransition(gold).When(AlreadyUnlocked, ConditionMode.If);
         c.BaseLayer.DefaultState = locked;

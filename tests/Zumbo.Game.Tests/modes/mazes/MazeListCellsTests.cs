@@ -1,0 +1,116 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.Modes.Mazes;
+
+/// <summary>The maze lists' cells: the grid's buttons and their crowns, the rows' rewards, the binding order, the tab bar.</summary>
+public sealed class MazeListCellsTests : HubTestBase
+{
+    public MazeListCellsTests()
+    {
+        var economy = MakeEconomy();
+        PlayerProgressManager.LoadRMS(true);
+        economy.AddOrRefreshItemBundles(
+        [
+            new ItemBundleAggregator { itemBundleId = 25, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 25 }] },
+            new ItemBundleAggregator { itemBundleId = 26, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.DIAMONDS, amount = 3 }] },
+        ]);
+        MazesManager.Create();
+        if (LoadingManager.Instance == null)
+        {
+            var loading = new GameObject("loading");
+            loading.AddComponent<LoadingManager>().SetLoadingIcon(loading.AddComponent<LoadingWidget>());
+        }
+    }
+
+    private static MazeElem Maze(int wins, int origin = 1, int firstWin = 0) => new()
+    {
+        id = 301,
+        mazeId = 301,
+        name = "Lantern Loop",
+        difficulty = 1,
+        origin = origin,
+        wins = wins,
+        itemBundleIdFirstReward = firstWin,
+    };
+
+    private MazeButton Button(MazeElem maze, bool animate)
+    {
+        var parent = UiObject.Create("Grid", null);
+        var button = MazeButton.Create(parent.Transform);
+        button.SetProperties(maze, animate);
+        button.SetElementsVisible(true);
+        Frames(2);
+        return button;
+    }
+
+    [Theory]
+    [InlineData(1, 1, true, MazeCrown.Unlock)]
+    [InlineData(1, 1, false, "Gold")]
+    [InlineData(0, 1, true, MazeCrown.Lock)]
+    [InlineData(3, MazeElemBase.ORIGIN_DEFAULT, true, MazeCrown.Lock)]
+    public void A_buttons_crown_pops_only_for_a_won_maze_bound_to_animate(int wins, int origin, bool animate, string state)
+    {
+        var button = Button(Maze(wins, origin), animate);
+        Assert.True(button.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).IsName(state), "crown in " + button.m_pCrownAnimator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal("Lantern Loop", button.m_pMazeName!.Text);
+    }
+
+    [Fact]
+    public void The_crowns_pop_holds_the_menus_until_it_ends_then_the_button_stops_following_it()
+    {
+        MazesManager.Instance!.MazeRecentlyCompleted = true;
+        var button = Button(Maze(1), true);
+        Assert.False(MazesManager.Instance.MazeRecentlyCompleted);
+        Assert.True(LoadingManager.Instance!.IsLoadingActive(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM));
+        Assert.True(RunUntil(() => !LoadingManager.Instance.IsLoadingActive(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM), 120), "the pop held the menus for ever");
+        Assert.False(button.m_bAnimate);
+        Assert.True(button.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).IsName(MazeCrown.Unlock));
+    }
+
+    [Fact]
+    public void A_crown_hidden_mid_pop_lets_the_menus_go()
+    {
+        var button = Button(Maze(1), true);
+        button.SetElementsVisible(false);
+        Frames(1);
+        Assert.False(LoadingManager.Instance!.IsLoadingActive(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM));
+    }
+
+    [Theory]
+    [InlineData(0, 25, "-", "25")]
+    [InlineData(0, 26, "-", null)]
+    [InlineData(0, 0, "-", null)]
+    [InlineData(2, 25, "0", null)]
+    public void A_row_shows_the_first_wins_tokens_until_won_then_the_best_score(int wins, int firstWin, string best, string? tokens)
+    {
+        var row = MazeItem.Create(UiObject.Create("List", null).Transform);
+        row.SetContext(Maze(wins, 1, firstWin));
+        Frames(3);
+        Assert.Equal(("Lantern Loop", best), (row.MazeName!.Text, row.HighScoreTxt!.Text));
+        Assert.Equal(tokens != null, row.RewardTokenInfo!.ActiveSelf);
+        Assert.Equal(wins > 0, row.RewardCheckMark!.ActiveSelf);
+        Assert.Equal(wins > 0, row.CrownIcon!.GameObject.ActiveSelf);
+        if (tokens != null)
+        {
+            Assert.Equal(tokens, row.RewardTokenValue!.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 7, new[] { 3, 4, 2, 5, 1, 6, 0 })]
+    [InlineData(0, 7, new[] { 0, 1, 2, 3, 4, 5, 6 })]
+    [InlineData(6, 3, new[] { 2, 1, 0 })]
+    [InlineData(0, 0, new int[0])]
+    public void The_grid_binds_from_the_centred_maze_outwards(int centre, int count, int[] order)
+    {
+        Assert.Equal(order, MazesMenu.BindingOrder(Math.Min(centre, Math.Max(count - 1, 0)), count));
+    }
+}
