@@ -65,10 +65,10 @@ public sealed class MazeItem : Behaviour, IContext
         c.CrownIcon.RaycastTarget = false;
         c.RewardCheckMark = UiKit.Text(face, "Check", "\u2713", ZumboTheme.SizeHeading, ZumboTheme.Accent2, new Vector2(0.88f, 0.3f), new Vector2(0.98f, 0.7f), true).GameObject;
         c.RewardTokenInfo = UiObject.Create("TokenReward", face, new Vector2(0.5f, 0.08f), new Vector2(0.8f, 0.48f), Vector2.Zero, Vector2.Zero);
-        var icon = UiObject.Create("Icon", c.RewardTokenInfo.Transform, new Vector2(0.62f, 0.5f), new Vector2(0.62f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+        var icon = UiObject.Create("Icon", c.RewardTokenInfo.Transform, new Vector2(0.14f, 0.5f), new Vector2(0.14f, 0.5f), Vector2.Zero, new Vector2(56, 56));
         c.RewardTokenImg = icon.AddComponent<Image>();
         c.RewardTokenImg.PreserveAspect = true;
-        c.RewardTokenValue = UiKit.Text(c.RewardTokenInfo.Transform, "Value", string.Empty, ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.66f, 0f), new Vector2(1f, 1f), true, TextAnchor.MiddleLeft);
+        c.RewardTokenValue = UiKit.Text(c.RewardTokenInfo.Transform, "Value", string.Empty, ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.3f, 0f), new Vector2(1f, 1f), true, TextAnchor.MiddleLeft);
         c.RewardTokenInfo.SetActive(false);
         c.RewardCheckMark.SetActive(false);
         c.CrownIcon.GameObject.SetActive(false);
@@ -136,9 +136,10 @@ public sealed class MazeItem : Behaviour, IContext
     public void Fill(MazeElem maze)
     {
         PreviewImg!.Sprite = MazeButtons.Preview(GameMazeEntity, maze.mazeId);
-        if (GameMazeEntity?.m_pGameMazeData?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData is { } progress)
+        // The stages as the player's progress through them ("Stage X/Y"), once the maze's data is on the device.
+        if (MyMazeItemComponent.StageCounter(maze) is { } counter)
         {
-            LevelsTxt!.Text = T(TextKeys.MAZE_INTRO_STAGES).Replace("$X$", progress.m_nNumberOfStages.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            LevelsTxt!.Text = counter;
         }
 
         if (maze.wins >= 1)

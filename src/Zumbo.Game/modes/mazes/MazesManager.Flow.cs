@@ -257,20 +257,38 @@ public sealed partial class MazesManager
 
             // The collection page, on its mazes sub-page: the page centres on the maze as it shows, or now when it shows already.
             hub.OnCollectionsClick();
-            hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes?.OpenMyMazesSubMode();
-            if (hub.GameObject.GetComponentsInChildren<MazesCarouselPage>(false).FirstOrDefault() is { } page)
-            {
-                SetMazeIdToCenter(-1);
-                SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);
-                page.MoveToMaze(mazeId);
-            }
+            ShowMazesSubPage(hub, mazeId);
 
+            // A page opened for the first time sets itself up on its first sub-page a frame later: asked again then.
+            StartRoutine(ShowMazesSubPageAfterSetUp(hub, mazeId));
             return;
         }
 
         SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);
         MazeToOpen = mazeId;
         OpenMazesMenu(EPromotionCampaignId.DEFAULT);
+    }
+
+    private void ShowMazesSubPage(UI.MainMenu.MainMenuScreen hub, int mazeId)
+    {
+        hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes?.OpenMyMazesSubMode();
+        if (hub.GameObject.GetComponentsInChildren<MazesCarouselPage>(false).FirstOrDefault() is { } page)
+        {
+            SetMazeIdToCenter(-1);
+            SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);
+            page.MoveToMaze(mazeId);
+        }
+    }
+
+    private System.Collections.IEnumerator ShowMazesSubPageAfterSetUp(UI.MainMenu.MainMenuScreen hub, int mazeId)
+    {
+        yield return null;
+        yield return null;
+        if (hub.IsAlive && hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes is { } subModes
+            && subModes.GetCurretnMenuType() != UI.Framework.eMenuType.MYMAZE)
+        {
+            ShowMazesSubPage(hub, mazeId);
+        }
     }
 
     // ---- Selection and entry ----
@@ -432,10 +450,14 @@ public sealed partial class MazesManager
     /// <summary>Stopped, or still in its start-up states, which touch no bundle.</summary>
     public bool IsCompletelyStopped => m_eState is EMazesManagerState.STOPPED or < EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES;
 
-    /// <summary>Leaves the stop; the maze data kept is only the coming game's (none for game type none).</summary>
+    /// <summary>
+    /// Leaves the stop; the maze data kept is only the coming game's (none for game type none), and every campaign's
+    /// list is asked again at its next check (the game may change its wins and stages).
+    /// </summary>
     public void ForceStart(EGameType gameType, int mazeId)
     {
         m_bStopRequested = false;
+        m_lastCheck.Clear();
         foreach (var id in m_mazeData.Keys.Where(id => id != mazeId || gameType == EGameType.GAME_TYPE_NONE).ToList())
         {
             m_mazeData.Remove(id);
