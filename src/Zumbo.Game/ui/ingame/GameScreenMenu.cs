@@ -521,8 +521,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         if (CurrentGameType is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE)
         {
             m_TopPanelClassic?.GameObject.SetActive(true);
-            RefreshClassicScore();
         }
+
+        // Every kind's score band starts from this round's score, not the last game's.
+        RefreshClassicScore();
 
         if (logics != m_pBonusTimerRound)
         {

@@ -76,6 +76,15 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
             intro.lblLives.Text);
     }
 
+    [Fact]
+    public void The_lives_objective_reads_well_for_a_single_life()
+    {
+        var intro = Open(10101);
+        var names = intro.objectives.Where(o => o.GameObject.ActiveSelf).Select(o => o.m_pName!.Text).ToList();
+        Assert.Contains("Lives lost: at most 1", names);
+        Assert.DoesNotContain(names, n => n.Contains("1 lives", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, int, int?, int?> HintSettings => new()
     {
         { "a passed hint stays as it is", 10103, 1, 1 },

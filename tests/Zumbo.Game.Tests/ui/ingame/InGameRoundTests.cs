@@ -110,6 +110,20 @@ public class InGameRoundTests : RoundTestBase
         Assert.Equal(0, calls);
     }
 
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC)]
+    public void A_new_rounds_hud_shows_its_own_score_not_the_last_games(EGameType type)
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Record.eGameType = type;
+        hud.ScoreText!.Text = "4321";
+        hud.RefreshUI();
+        Assert.Equal(Record.nTotalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.ScoreText.Text);
+    }
+
     [Fact]
     public void The_score_event_refreshes_the_score_and_the_high_score_keeps_the_best()
     {
