@@ -451,8 +451,12 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         ShowTick(true);
         powerupSelectedCheck?.Transform.PunchScale(new Vector3(0.3f, 0.3f, 0), 0.3f);
         UpdateSizeOfbg(true);
-        EnableRecommodedPannel();
-        recommendedPannel?.Transform.PunchScale(new Vector3(0.2f, 0.2f, 0), 0.3f);
+        // A replay (Q) on an icon that is not recommended leaves its panel hidden.
+        if (context?.IsRecommended != false)
+        {
+            EnableRecommodedPannel();
+            recommendedPannel?.Transform.PunchScale(new Vector3(0.2f, 0.2f, 0), 0.3f);
+        }
         LockedLook(false);
         EventsManager.instance.Raise(new PowerupSelectedEvent((int)type));
     }

@@ -356,7 +356,8 @@ public static class MainMenuLayout
         var wardrobe = IconButton(page.Transform, "Wardrobe", HubArt.Hero(), new Vector2(1, 0), new Vector2(-ZumboTheme.SafeMargin - 80, 110));
         wardrobe.OnClick.AddListener(home.OpenWardrobe);
         home.btnWardrobe = wardrobe.GameObject;
-        var daily = IconButton(page.Transform, "DailyRewards", HubArt.Star(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 70, -70));
+        // Left of the missions flag, which the hub keeps at the top right below the top bar.
+        var daily = IconButton(page.Transform, "DailyRewards", HubArt.Star(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 70 - ZumboTheme.MinTouch - 24, -70));
         daily.OnClick.AddListener(home.OpenDailyRewardScreen);
         home.BtnDailyRewards = daily.GameObject;
         daily.GameObject.SetActive(false);

@@ -127,6 +127,7 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
         Frames(150);
         Assert.All(shown, i => Assert.False(i.lockedIcon!.ActiveSelf));
         Assert.Contains(shown, i => i.enabled && i.powerupSelectedCheck!.ActiveSelf);
+        Assert.All(shown, i => Assert.Equal(i.context!.IsRecommended, i.recommendedPannel!.ActiveSelf));
         Assert.True(intro.playBtnPanel!.ActiveSelf);
         Assert.All(intro.powerUpIcons.Where(i => i.GameObject.ActiveSelf && i.context is { IsLocked: true }), i => Assert.True(i.lockedIcon!.ActiveSelf && !i.enabled));
     }

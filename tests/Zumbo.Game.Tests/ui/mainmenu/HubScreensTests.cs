@@ -169,6 +169,21 @@ public class HubScreensTests : HubTestBase
     }
 
     [Fact]
+    public void A_tap_on_the_daily_rewards_button_opens_the_daily_rewards_screen()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        Frames(30);
+        var daily = (Zumbo.Engine.UI.RectTransform)Hub.GetSwipeSubModeController()!.BtnDailyRewards!.Transform;
+        Assert.True(daily.GameObject.ActiveInHierarchy);
+
+        // Nothing the hub draws over it takes the tap (the missions flag sits at the top right too).
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(daily.WorldBounds.Center);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_DAILY_REWARDS, 300), "the daily rewards screen did not open");
+    }
+
+    [Fact]
     public void A_waiting_streak_reward_opens_the_daily_rewards_screen_once_a_run_until_the_next_reward()
     {
         var reward = new Zumbo.Game.Backend.Records.Arcade.ZumItem { type = 8, id = 1 };
