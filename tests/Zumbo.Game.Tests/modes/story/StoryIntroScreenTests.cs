@@ -76,13 +76,16 @@ public sealed class StoryIntroScreenTests : StoryIntroTestBase
             intro.lblLives.Text);
     }
 
-    [Fact]
-    public void The_lives_objective_reads_well_for_a_single_life()
+    [Theory]
+    [InlineData(10101, "Lives lost: at most 1")]
+    [InlineData(10102, "Ghosts to eat: 1")]
+    [InlineData(10103, "Fruits to eat: 1")]
+    public void A_count_of_one_reads_well_in_the_objectives(int stageId, string expected)
     {
-        var intro = Open(10101);
+        var intro = Open(stageId);
         var names = intro.objectives.Where(o => o.GameObject.ActiveSelf).Select(o => o.m_pName!.Text).ToList();
-        Assert.Contains("Lives lost: at most 1", names);
-        Assert.DoesNotContain(names, n => n.Contains("1 lives", StringComparison.Ordinal));
+        Assert.Contains(expected, names);
+        Assert.DoesNotContain(names, n => System.Text.RegularExpressions.Regex.IsMatch(n, @"\b1 \w+s\b"));
     }
 
     public static TheoryData<string, int, int?, int?> HintSettings => new()
