@@ -92,5 +92,10 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         Assert.Equal([102], machine.UpgradeProgress);
         Assert.Equal(110, ServerTokens());
         Assert.Equal(110, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+
+        // The joystick's one look is free: its panel says so, not the price of the screen's look chosen before.
+        var choice = MenuManager.Instance!.GetScreen<ArcadeMenuScreen>(EMenuScreenType.MENU_SCREEN_ARCADE)!.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true)!.visualOptionsSelection!;
+        Assert.True(choice.freePannel!.ActiveSelf);
+        Assert.False(choice.currencyPannel!.ActiveSelf);
     }
 }

@@ -138,6 +138,13 @@ public sealed class VisualOptionSelection : Behaviour
         callback = onConfirm;
         evolutionsPriceCache.Clear();
         SetConfirm(options.Count > 0);
+
+        // The one look's own price (or FREE): the panel must not keep the price of the look chosen before.
+        if (options.Count > 0)
+        {
+            OnSelectButtonClick(options[0]);
+        }
+
         var type = evolution?.UpgradeType ?? ArcadeMachineUpgradeType.NONE;
         defaultSpeakerPannel?.SetActive(false);
         switch (type)
