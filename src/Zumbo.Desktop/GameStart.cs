@@ -79,8 +79,6 @@ public static class GameStart
             AdsSetup.Install(host);
         }
 
-        host.Services.GetOrAdd<IRoundActorsFactory>(static () => new GameplayActorsFactory());
-
         Zumbo.Game.Analytics.AnalyticsSetup.StartSession(host);
     }
 

@@ -15,11 +15,46 @@ public sealed class ServiceRegistry
     // The same services by type slot, for the look-ups of every frame (an array read, no hashing).
     private readonly SlotArray m_bySlot = new();
 
+    // While a composition registers: the services it registered so far, and its name for the fault's message.
+    private HashSet<Type>? m_composed;
+    private string m_compositionName = string.Empty;
+
+    /// <summary>
+    /// Starts a composition's registrations: until the returned scope ends, a second registration of one service
+    /// (<see cref="Set{T}"/> or <see cref="GetOrAdd{T}"/>) throws, naming it, since the first would win silently and
+    /// the second owner never run. Services set before the scope (a test's fakes) are not counted.
+    /// </summary>
+    public IDisposable BeginComposition(string name)
+    {
+        lock (m_addLock)
+        {
+            if (m_composed != null)
+            {
+                throw new InvalidOperationException($"{name} started while {m_compositionName} still registers");
+            }
+
+            m_composed = new HashSet<Type>();
+            m_compositionName = name;
+        }
+
+        return new CompositionScope(this);
+    }
+
+    private void ClaimInComposition(Type service)
+    {
+        if (m_composed != null && !m_composed.Add(service))
+        {
+            throw new InvalidOperationException(
+                $"{service.FullName} is registered twice in {m_compositionName}: one owner only (keep one registration, delete the other)");
+        }
+    }
+
     public void Set<T>(T service)
         where T : class
     {
         lock (m_addLock)
         {
+            ClaimInComposition(typeof(T));
             m_services[typeof(T)] = service;
             m_bySlot.Set(TypeSlot<T>.Index, service);
         }
@@ -32,13 +67,14 @@ public sealed class ServiceRegistry
     public T GetOrAdd<T>(Func<T> make)
         where T : class
     {
-        if (Get<T>() is { } found)
+        if (m_composed == null && Get<T>() is { } found)
         {
             return found;
         }
 
         lock (m_addLock)
         {
+            ClaimInComposition(typeof(T));
             if (m_services.TryGetValue(typeof(T), out var s))
             {
                 return (T)s;
@@ -71,6 +107,17 @@ public sealed class ServiceRegistry
     /// <summary>The registered services that still run on a stand-in, with what each waits for.</summary>
     public IReadOnlyList<(Type Service, IStandIn StandIn)> StandIns =>
         Entries.Where(e => e.Implementation is IStandIn).Select(e => (e.Service, (IStandIn)e.Implementation)).ToList();
+
+    private sealed class CompositionScope(ServiceRegistry registry) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (registry.m_addLock)
+            {
+                registry.m_composed = null;
+            }
+        }
+    }
 
     internal void DisposeAll()
     {

@@ -7,11 +7,6 @@ namespace Zumbo.Game.Cosmetics;
 /// <summary>The looks' services and screens.</summary>
 public static class CosmeticsSetup
 {
-    public static void RegisterServices(ServiceRegistry s)
-    {
-        s.GetOrAdd<IAdventureLooksLinks>(() => new AdventureLooksLinks(s.Require<Modes.Adventure.AdventureConfigManager>()));
-    }
-
     public static void RegisterScreens(TemplateRegistry templates)
     {
         WardrobeManager.Register(templates);

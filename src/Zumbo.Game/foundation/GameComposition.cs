@@ -14,12 +14,15 @@ public static class GameComposition
     public static void RegisterServices(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        foreach (var register in Registrations.Concat(StandIns))
+        using (host.Services.BeginComposition(nameof(GameComposition) + "." + nameof(RegisterServices)))
         {
-            register(host.Services);
-        }
+            foreach (var register in Registrations.Concat(StandIns))
+            {
+                register(host.Services);
+            }
 
-        Minigames.Bonus.MiniGamesSetup.RegisterServices(host);
+            Minigames.Bonus.MiniGamesSetup.RegisterServices(host);
+        }
     }
 
     // One entry per subsystem or service whose owner is built; each adds only what is not set yet.
@@ -34,7 +37,6 @@ public static class GameComposition
         Economy.Rewards.RewardServices.RegisterServices,
         Modes.Story.StorySetup.RegisterServices,
         Modes.Arcade.ArcadeSetup.RegisterServices,
-        Cosmetics.CosmeticsSetup.RegisterServices,
         Modes.Events.EventsSetup.RegisterServices,
         Modes.Events.Saga.SagaSetup.RegisterServices,
         UI.MainMenu.MainMenuSetup.RegisterServices,
@@ -72,6 +74,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IInGameHudLayout>(() => new UI.InGame.GameScreenHudLayout()),
         s => s.GetOrAdd<UI.InGame.IResultsRewards>(() => new UI.InGame.BoostResultsRewards()),
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
+        s => s.GetOrAdd<Gameplay.Round.IRoundActorsFactory>(() => new Gameplay.Actors.GameplayActorsFactory()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),

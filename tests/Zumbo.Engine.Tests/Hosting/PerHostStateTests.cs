@@ -185,4 +185,25 @@ public class PerHostStateTests
         Assert.Empty(host.Services.StandIns);
         Assert.Contains(WiringReport.Lines(host), l => l.Contains("real      IGreeter = RealGreeter", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_composition_that_registers_one_service_twice_fails_naming_it_and_keeps_a_fake_set_before()
+    {
+        var host = new EngineHost();
+        var fake = new RealGreeter();
+        host.Services.Set<IGreeter>(fake);
+        using (host.Services.BeginComposition("TheComposition"))
+        {
+            // The composition's owner of the service is made only when nothing is set yet: the fake stays.
+            Assert.Same(fake, host.Services.GetOrAdd<IGreeter>(() => new GreeterStandIn()));
+            var second = Assert.Throws<InvalidOperationException>(() => host.Services.GetOrAdd<IGreeter>(() => new GreeterStandIn()));
+            Assert.Contains(typeof(IGreeter).FullName!, second.Message, StringComparison.Ordinal);
+            Assert.Contains("TheComposition", second.Message, StringComparison.Ordinal);
+            Assert.Throws<InvalidOperationException>(() => host.Services.Set<IGreeter>(new GreeterStandIn()));
+        }
+
+        // After it, a look-up that adds when missing is a look-up again.
+        Assert.Same(fake, host.Services.GetOrAdd<IGreeter>(() => new GreeterStandIn()));
+        host.Services.Set<IGreeter>(new RealGreeter());
+    }
 }

@@ -32,7 +32,7 @@ public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
         m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
         services.Set(m_adventure);
         services.Set<IAdventureSinks>(m_adventure);
-        services.Set<IAdventureLooksLinks>(new AdventureLooksLinks(m_adventure));
+        services.Set<IAdventureLooksLinks>(m_adventure);
         services.Set<IRewardCatalogue>(new EconomyRewardCatalogue());
         services.Set<ITransactionAnalytics>(m_analytics);
         m_adventure.LastSelectedAdventureEventId = 12;

@@ -112,7 +112,8 @@ public abstract class AppRunWorld : IAsyncLifetime
     {
         Drive(() => Top == screen && Quiet() && HasButton(label), new(), seconds);
         Frames(20);
-        var button = Pressable(screen).First(b => b.Is(label));
+        Drive(() => Top == screen && Quiet() && Pressable(screen).Any(b => b.Is(label) && b.Reachable), new(), seconds);
+        var button = Pressable(screen).First(b => b.Is(label) && b.Reachable);
         Steps.Add($"{m_frame}: {screen} tap {label}");
         Tap(button.Button);
     }
@@ -148,7 +149,7 @@ public abstract class AppRunWorld : IAsyncLifetime
             }
 
             var buttons = Pressable(Top);
-            var hit = wanted.Select(w => buttons.FirstOrDefault(b => b.Is(w))).FirstOrDefault(b => b != null);
+            var hit = wanted.Select(w => buttons.FirstOrDefault(b => b.Is(w) && b.Reachable)).FirstOrDefault(b => b != null);
             if (hit != null)
             {
                 Steps.Add($"{m_frame}: {Top} tap {hit.Label}");
@@ -220,4 +221,26 @@ public abstract class AppRunWorld : IAsyncLifetime
 public sealed record Pressable(Behaviour Button, string Label)
 {
     public bool Is(string labelOrName) => Label == labelOrName || Button.GameObject.Name == labelOrName;
+
+    /// <summary>
+    /// Whether a tap on its centre reaches it now: nothing drawn over it takes the tap (the menus' touch-blocking
+    /// panel while a top-bar count runs, a popup opening above). A player taps again once it is free; a tap sent
+    /// before that is lost.
+    /// </summary>
+    public bool Reachable
+    {
+        get
+        {
+            var centre = ((Zumbo.Engine.UI.RectTransform)Button.Transform).WorldBounds.Center;
+            for (var t = Zumbo.Engine.UI.EventSystem.Current.Raycast(centre)?.Transform; t != null; t = t.Parent)
+            {
+                if (t == Button.Transform)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 }

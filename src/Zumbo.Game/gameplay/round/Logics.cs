@@ -49,10 +49,10 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public Tutorials.FTUEHint? pFTUEHints;
 
     /// <summary>
-    /// Makes the hero, ghosts and objects of every root: the service each root (game start, headless runs,
-    /// benchmarks) installs with its templates; none makes a round without actors.
+    /// Makes the hero, ghosts and objects of every root: the game's actors, registered by the composition (a test
+    /// host may set a scripted factory in its place).
     /// </summary>
-    public IRoundActorsFactory? ActorsFactory => GameObject.Host.Services.Get<IRoundActorsFactory>();
+    public IRoundActorsFactory ActorsFactory => GameObject.Host.Services.Require<IRoundActorsFactory>();
 
     public bool loadOnSeparateThread { get; set; }
 
@@ -149,7 +149,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         }
 
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE;
-        pGameplayInput = ActorsFactory?.CreateGameplayInput(this);
+        pGameplayInput = ActorsFactory.CreateGameplayInput(this);
         pGameplayInput?.MyStart();
         pLevelManager!.MyAwake();
         InitMiniGameBonusLevels();
@@ -195,7 +195,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     private void InitManagers_Step2()
     {
         var factory = ActorsFactory;
-        if (factory != null && !IsMazeLevel())
+        if (!IsMazeLevel())
         {
             // A mini-game round keeps a hero for the round's bookkeeping, unseen and never moved, and no ghosts.
             pZumbo = factory.CreateZumbo(this);
@@ -205,7 +205,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             pInteractiveManager = factory.CreateInteractiveManager(this);
             pInteractiveManager.MyStart();
         }
-        else if (factory != null)
+        else
         {
             pZumbo = factory.CreateZumbo(this);
             pZumbo.MyStart();
