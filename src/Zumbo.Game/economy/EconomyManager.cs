@@ -39,6 +39,9 @@ public sealed class EconomyManager : Behaviour
 
     public static EconomyManager? Instance => ms_instance != null && ms_instance.IsAlive ? ms_instance : null;
 
+    /// <summary>The host's economy manager while it is alive, none otherwise.</summary>
+    public static EconomyManager? Of(EngineHost host) => host.State<EconomyState>().EconomyManager_instance is { IsAlive: true } m ? m : null;
+
     public ItemSettingsListData m_itemsSettingsData_Local
     {
         get => m_itemsSettingsData_Local_Used ??= m_itemsSettingsData_Local_NoSprites;

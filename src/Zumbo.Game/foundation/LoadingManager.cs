@@ -21,6 +21,9 @@ public sealed class LoadingManager : QvBehaviour
     /// <summary>Whether a manager exists, without the null-instance log line.</summary>
     public static bool Exists => ManagerInstance.IsLive(ms_instance);
 
+    /// <summary>The host's manager when it is alive, none otherwise (no null-instance line: callers skip it quietly).</summary>
+    public static LoadingManager? Of(EngineHost host) => host.State<FoundationState>().LoadingManager is { } m && ManagerInstance.IsLive(m) ? m : null;
+
     public IReadOnlyCollection<ELoadingObjType> ActiveReasons => m_arrLoadingTypes;
 
     protected override void Awake()

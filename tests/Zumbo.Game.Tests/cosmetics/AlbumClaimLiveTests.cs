@@ -12,23 +12,19 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Tests.Cosmetics;
 
 /// <summary>A full album's chest claimed from the album screen against the real local web API and its fault switches.</summary>
-public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
+public sealed class AlbumClaimLiveTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
     private readonly RecordingAnalytics m_analytics = new();
-    private LiveWebApi? m_live;
     private AdventureConfigManager? m_adventure;
     private ZumAlbumMenu? m_album;
 
-    private LiveWebApi Live => m_live!;
-
     private ZumAlbumMenu Album => m_album!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
+        await base.InitializeAsync();
         PlayerProgressManager.LoadRMS(true);
-        var services = m_world.Host.Services;
+        var services = World.Host.Services;
         m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
         services.Set(m_adventure);
         services.Set<IAdventureSinks>(m_adventure);
@@ -36,32 +32,22 @@ public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
         services.Set<IRewardCatalogue>(new EconomyRewardCatalogue());
         services.Set<ITransactionAnalytics>(m_analytics);
         m_adventure.LastSelectedAdventureEventId = 12;
-        ZumAlbumMenu.Register(m_world.Host.Templates);
+        ZumAlbumMenu.Register(World.Host.Templates);
         var canvas = UiObject.Create("Canvas", null, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1152, 2048));
-        m_album = m_world.Host.Templates.Instantiate(EMenuScreenType.MENU_ZUM_ALBUM, canvas.Transform)!.GetComponent<ZumAlbumMenu>()!;
+        m_album = World.Host.Templates.Instantiate(EMenuScreenType.MENU_ZUM_ALBUM, canvas.Transform)!.GetComponent<ZumAlbumMenu>()!;
         var loaded = false;
         RequestManager.Instance!.Request_AdventureModeCards(_ => loaded = true);
-        m_world.RunUntil(() => loaded);
+        World.RunUntil(() => loaded);
         m_album.MoveToCardMenuOnOpen(AlbumContent.LanternEventId);
         m_album.GameObject.SetActive(true);
         Frames(2);
     }
 
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
-
     private void Frames(int n)
     {
         for (var i = 0; i < n; i++)
         {
-            m_world.Host.RunFrame(0.05f);
+            World.Host.RunFrame(0.05f);
         }
     }
 
@@ -84,7 +70,7 @@ public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
         Assert.False(OwnsTrail(4));
 
         ViewACard();
-        m_world.RunUntil(() => Album.zumTrailRewardPopUp!.GameObject.ActiveSelf);
+        World.RunUntil(() => Album.zumTrailRewardPopUp!.GameObject.ActiveSelf);
         Assert.True(m_adventure!.GetIsRewardClaimed(11));
         Assert.False(m_adventure.GetIsRewardClaimed(12));
         Assert.Equal(4, VanitySkinUtils.Equipped(SkinType.Trail));
@@ -108,7 +94,7 @@ public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
     {
         Live.Store.InTransaction(s => s.TryClaim(Live.PlayerId, Zumbo.Server.WebApi.AdventureArea.AlbumClaimKind, "11", 0));
         ViewACard();
-        m_world.RunUntil(() => m_adventure!.GetIsRewardClaimed(11));
+        World.RunUntil(() => m_adventure!.GetIsRewardClaimed(11));
         Frames(4);
         Assert.False(Album.zumTrailRewardPopUp!.GameObject.ActiveSelf);
         Assert.Empty(m_analytics.Received);
@@ -120,13 +106,13 @@ public sealed class AlbumClaimLiveTests : IAsyncLifetime, IDisposable
     {
         Live.FailWith(500, "/claim");
         ViewACard();
-        m_world.RunUntil(() => !Album.IsClaimInFlight);
+        World.RunUntil(() => !Album.IsClaimInFlight);
         Assert.False(m_adventure!.GetIsRewardClaimed(11));
         Assert.False(Album.zumTrailRewardPopUp!.GameObject.ActiveSelf);
 
         Live.ClearFaults();
         ViewACard();
-        m_world.RunUntil(() => Album.zumTrailRewardPopUp.GameObject.ActiveSelf);
+        World.RunUntil(() => Album.zumTrailRewardPopUp.GameObject.ActiveSelf);
         Assert.True(m_adventure.GetIsRewardClaimed(11));
     }
 

@@ -10,7 +10,7 @@ namespace Zumbo.Game.Tests.Gameplay;
 public sealed class AmbientReadsTests
 {
     // gameplay/'s reads of EngineHost.Current, State<T>() and the X.Instance / X.Current facades today.
-    private const int GameplayCeiling = 32;
+    private const int GameplayCeiling = 27;
 
     // gameplay/'s static reads of the current round root (Logics.GetGameplayDataManager()) today: the round's
     // code is handed its root.

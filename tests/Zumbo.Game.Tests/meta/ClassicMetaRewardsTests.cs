@@ -4,28 +4,13 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Meta;
 
 /// <summary>The classic meta rewards as the local web API answers them.</summary>
-public sealed class ClassicMetaRewardsTests : IAsyncLifetime, IDisposable
+public sealed class ClassicMetaRewardsTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
-
     private void Answer(ClassicMetaRewards rewards)
     {
         var before = rewards.Answers;
         rewards.Request(null);
-        m_world.RunUntil(() => rewards.Answers > before);
+        World.RunUntil(() => rewards.Answers > before);
     }
 
     [Fact]
@@ -40,7 +25,7 @@ public sealed class ClassicMetaRewardsTests : IAsyncLifetime, IDisposable
         // A normal-speed game past stage 10 unlocks the checkpoints of stages 5 and 10: the reward of 2 is reached.
         var uploaded = false;
         Zumbo.Game.Backend.Requests.RequestContext.Api()!.GameUpdateStats([new(2, 1, 11, -1, 0, "g1", 10, 10, 0, -1, int.MaxValue, 10, false, [], "f", [], "g", [], "p")], _ => uploaded = true);
-        m_world.RunUntil(() => uploaded);
+        World.RunUntil(() => uploaded);
         Answer(rewards);
         Assert.Equal(2, Assert.Single(rewards.currentRewards).checkPoint);
         Assert.Equal(4, rewards.nextReward!.checkPoint);

@@ -7,26 +7,9 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Meta;
 
 /// <summary>The saved games of the statistics manager against the real local web API.</summary>
-public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
+public sealed class GameStatsManagerTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    public GameStatsManagerTests() => m_world.Host.Services.Set<IGameStatsSinks>(new GameStatsManagerSinks());
-
-    private LiveWebApi Live => m_live!;
-
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
+    public GameStatsManagerTests() => World.Host.Services.Set<IGameStatsSinks>(new GameStatsManagerSinks());
 
     /// <summary>A classic game of the given speed that reached a stage and a score, ended.</summary>
     private static void PlayClassic(int speed, int completed, int score)
@@ -50,7 +33,7 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
     {
         (bool, IReadOnlyList<long>)? answer = null;
         RequestManager.Instance!.Request_GameStats_Post((ok, _, events) => answer = (ok, events), true, true);
-        m_world.RunUntil(() => answer != null && !RequestUpdateGameStats.Instance.IsInQueue());
+        World.RunUntil(() => answer != null && !RequestUpdateGameStats.Instance.IsInQueue());
         return answer!.Value;
     }
 
@@ -59,9 +42,9 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
     {
         Live.FailWith(503, "v1/games");
         PlayClassic(2, 6, 500);
-        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
         PlayClassic(2, 3, 700);
-        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
 
         Assert.False(Post().Success);
         Assert.Equal(2, GameStatsManager.arrGameStats.Count);
@@ -157,7 +140,7 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
     {
         Live.FailWith(503, "v1/games");
         PlayClassic(2, 3, 300);
-        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
         Live.ClearFaults();
 
         var answers = new List<string>();
@@ -165,7 +148,7 @@ public sealed class GameStatsManagerTests : IAsyncLifetime, IDisposable
         Assert.True(RequestManager.Instance!.Request_GameStats_Post((ok, _, _) => answers.Add("second " + ok), true, true));
         GameStatsManager.OnGameStart(EGameType.GAME_TYPE_CLASSIC, -1, 0, -1, 2, ESpeedDifficultyID.SPEED_NORMAL, 0, 0);
         var later = GameStatsManager.GetCurrentGame()!.gameUId;
-        m_world.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
+        World.RunUntil(() => !RequestUpdateGameStats.Instance.IsInQueue());
 
         Assert.Equal(["first True", "second True"], answers);
         Assert.Equal([later], GameStatsManager.arrGameStats.Select(g => g.gameUId));

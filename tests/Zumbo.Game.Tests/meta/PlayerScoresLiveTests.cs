@@ -7,23 +7,14 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Meta;
 
 /// <summary>The player's own bests kept by the local server reach a second device of the same player at login.</summary>
-public sealed class PlayerScoresLiveTests : IAsyncLifetime
+public sealed class PlayerScoresLiveTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_firstDevice = new();
     private RequestWorld? m_secondDevice;
-    private LiveWebApi? m_live;
 
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_firstDevice);
-
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-
         m_secondDevice?.Dispose();
-        m_firstDevice.Dispose();
+        await base.DisposeAsync();
     }
 
     private static GameInfoRequest Classic(int speed, string uid, int score) =>
@@ -35,7 +26,7 @@ public sealed class PlayerScoresLiveTests : IAsyncLifetime
         Fakes.GameStats.Games = () => games;
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         RequestUpdateGameStats.Instance.Request(null, false, true);
-        m_firstDevice.RunUntil(() => outcomes.Count == 1);
+        World.RunUntil(() => outcomes.Count == 1);
         Assert.True(outcomes.Single());
     }
 
@@ -43,7 +34,7 @@ public sealed class PlayerScoresLiveTests : IAsyncLifetime
     private RequestWorld SecondDevice()
     {
         m_secondDevice = new RequestWorld();
-        var service = m_live!.LogInOnAnotherDevice(m_secondDevice, "second");
+        var service = Live.LogInOnAnotherDevice(m_secondDevice, "second");
         Fakes.Context.Api = () => service;
         return m_secondDevice;
     }

@@ -16,26 +16,24 @@ using Zumbo.Game.UI.InGame;
 namespace Zumbo.Game.Tests.Modes;
 
 /// <summary>A tournament played on the headless host against the real local server, from its schedule to its results.</summary>
-public sealed class TournamentEndToEndTests : IAsyncLifetime
+public sealed class TournamentEndToEndTests : LiveServerTestBase
 {
     private static readonly Dictionary<string, string> s_texts = new() { ["TOURNAMENTS_RANK"] = "Rank $X$" };
-    private readonly RequestWorld m_world = new();
     private readonly ScriptedTournamentBundles m_bundles = new();
     private LocalEconomy? m_economy;
-    private LiveWebApi? m_live;
 
     private static TournamentManager Tournaments => TournamentManager.Instance!;
 
     private static MenuManager Menu => MenuManager.Instance!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
+        await base.InitializeAsync();
         m_economy = new LocalEconomy(new CurrencySettings { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 10 }, new CurrencySettings { id = ECurrencyID.TOKEN });
         m_economy.Manager.AddOrRefreshItemBundles([Bundle(37), Bundle(35), Bundle(33)]);
         PlayerProgressManager.AddAmountPlayerCurrency(ECurrencyID.STAMINA_TOURNAMENT, 5, true);
         TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
-        var host = m_world.Host;
+        var host = World.Host;
         host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
         host.Services.Set<IGameStatsSinks>(new Zumbo.Game.Meta.GameStatsManagerSinks());
         host.Services.Set<ITournamentBundles>(m_bundles);
@@ -46,19 +44,14 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         GameplayContent.Instance.Clear();
         EngineHost.Current.Services.Set<IRoundActorsFactory>(new ScriptedActorsFactory());
         InGameSetup.Install(host, name => name == "TextsData_EN" ? s_texts : null);
-        m_world.RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE);
+        World.RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE);
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
         GameplayContent.Instance.Clear();
         m_economy?.Dispose();
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-
-        m_world.Dispose();
+        await base.DisposeAsync();
     }
 
     /// <summary>Frames at 60 Hz until the condition holds, with short real waits for the server's answers; fails after 30 s.</summary>
@@ -68,8 +61,8 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         var frames = 0;
         while (!done())
         {
-            Assert.True(DateTime.UtcNow < until, "timed out: " + what?.Invoke() + " " + string.Join(" | ", m_world.Log.Where(l => l.Contains("GameStats", StringComparison.Ordinal) || l.Contains("games", StringComparison.Ordinal) || l.Contains("Error", StringComparison.Ordinal)).TakeLast(12)));
-            m_world.Host.RunFrame(1.0 / 60.0);
+            Assert.True(DateTime.UtcNow < until, "timed out: " + what?.Invoke() + " " + string.Join(" | ", World.Log.Where(l => l.Contains("GameStats", StringComparison.Ordinal) || l.Contains("games", StringComparison.Ordinal) || l.Contains("Error", StringComparison.Ordinal)).TakeLast(12)));
+            World.Host.RunFrame(1.0 / 60.0);
             if (++frames % 20 == 0)
             {
                 Thread.Sleep(1);
@@ -114,9 +107,9 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;
         results.SkipCoffeeBreak();
         var tid = tournament.Tid;
-        RunUntil(() => results.m_pTournamentPanel!.m_pRankTxt!.Text == "Rank 6", () => results.m_pTournamentPanel!.m_pRankTxt!.Text + " rank " + TournamentLeaderboards.GetLeaderboardScore(tid).Rank + " stored " + m_live!.Store.InTransaction(st => st.Board(3, tid)).Count + " pending " + Zumbo.Game.Backend.Requests.GameStatsSinks.Service.Games().Count);
+        RunUntil(() => results.m_pTournamentPanel!.m_pRankTxt!.Text == "Rank 6", () => results.m_pTournamentPanel!.m_pRankTxt!.Text + " rank " + TournamentLeaderboards.GetLeaderboardScore(tid).Rank + " stored " + Live.Store.InTransaction(st => st.Board(3, tid)).Count + " pending " + Zumbo.Game.Backend.Requests.GameStatsSinks.Service.Games().Count);
         Assert.Equal(6, TournamentLeaderboards.GetLeaderboardScore(tournament.Tid).Rank);
-        Assert.Contains(m_live!.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
+        Assert.Contains(Live.Store.InTransaction(s => s.Board(3, tournament.Tid)), e => e.Score == 5000);
         Assert.Equal(EMedalsWidgetAnims.SILVER_MEDAL, results.m_pTournamentPanel!.MedalsWon);
         // Marked completed when the stats post is answered, which may come after the board's rank.
         RunUntil(() => Tournaments.GetSelectedTournament()?.TournamentData?.IsCompleted == true, () => "the tournament is not marked completed");
@@ -149,7 +142,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
     {
         var answered = false;
         Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
-        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
+        World.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
         var tournament = Tournaments.GetTournamentBySlot(1)!;
         Tournaments.SelectTournament(tournament);
         Assert.Equal(ETournamentStartResult.STARTED, new TournamentStart().TryStart(null));
@@ -180,7 +173,7 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
         Assert.Equal("4321", pause.m_pScore!.Text);
         Assert.True(pause.m_pRetryButton!.GameObject.ActiveSelf);
         Assert.True(pause.m_pTogglesPanel!.m_pButtonsBar!.GameObject.ActiveInHierarchy);
-        Assert.DoesNotContain(m_world.Log, l => l.Contains("in-game screen of GAME_TYPE_TOURNAMENT is not yet available", StringComparison.Ordinal));
+        Assert.DoesNotContain(World.Log, l => l.Contains("in-game screen of GAME_TYPE_TOURNAMENT is not yet available", StringComparison.Ordinal));
         pause.OnDismiss();
         RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME && !Menu.IsPageTransitionInProgress());
         RunUntil(() => LogicsManager.Instance!.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);
@@ -249,14 +242,14 @@ public sealed class TournamentEndToEndTests : IAsyncLifetime
     {
         var answered = false;
         Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
-        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
+        World.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
         var tournament = Tournaments.GetTournamentBySlot(1)!;
         var tid = tournament.Tid.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var announcement = new PlayerEventAnnouncement { title = TournamentWillEndAnnouncementPopupMenu.NamePlaceholder };
         announcement.target.id = tid;
         announcement.button1.target.id = tid;
         var actions = new RecordingPlayerEventButtonActions();
-        m_world.Host.Services.Set<IPlayerEventButtonActions>(actions);
+        World.Host.Services.Set<IPlayerEventButtonActions>(actions);
 
         var popup = Menu.GetScreen<TournamentWillEndAnnouncementPopupMenu>(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT)!;
         Assert.True(popup.TryInit(announcement));

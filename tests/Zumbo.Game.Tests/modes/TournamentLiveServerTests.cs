@@ -9,39 +9,30 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Modes;
 
 /// <summary>The tournament manager against the real local server: its schedule by slot, its boards and its faults.</summary>
-public sealed class TournamentLiveServerTests : IAsyncLifetime
+public sealed class TournamentLiveServerTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
     private readonly ScriptedTournamentBundles m_bundles = new();
     private LocalEconomy? m_economy;
-    private LiveWebApi? m_live;
-
-    private LiveWebApi Live => m_live!;
 
     private static TournamentManager Tournaments => TournamentManager.Instance!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
+        await base.InitializeAsync();
         m_economy = new LocalEconomy(new CurrencySettings { id = ECurrencyID.STAMINA_TOURNAMENT, maxLimit = 10 });
         m_economy.Manager.AddOrRefreshItemBundles([Bundle(37), Bundle(35), Bundle(33)]);
         TimeManager.SetServerTimeOffset((LiveWebApi.Now - new DateTimeOffset(RequestWorld.Start)).TotalSeconds);
-        m_world.Host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(m_world.Host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
-        m_world.Host.Services.Set<ITournamentBundles>(m_bundles);
+        World.Host.Services.Set<IMetaSinks>(new Zumbo.Game.Meta.MetaManagersSinks(World.Host.Services.Require<Zumbo.Game.Meta.IArcadeMachinesSink>()));
+        World.Host.Services.Set<ITournamentBundles>(m_bundles);
         m_bundles.Listed.UnionWith(["tourney_neon", "tourney_orchard", "tourney_haunt"]);
         TournamentManager.Create();
-        m_world.RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE);
+        World.RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE);
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
         m_economy?.Dispose();
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-
-        m_world.Dispose();
+        await base.DisposeAsync();
     }
 
     private static ItemBundleAggregator Bundle(long id) => new() { itemBundleId = id, type = 2, items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 50 }] };
@@ -54,14 +45,14 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
         Fakes.GameStats.OnScore = Zumbo.Game.Meta.LeaderboardManager.OnScore;
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         RequestUpdateGameStats.Instance.Request(null, false, true);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        World.RunUntil(() => outcomes.Count == 1);
     }
 
     private void Fetch()
     {
         var answered = false;
         Tournaments.CheckTournaments(TransitionFromPage.NONE, true, true, _ => answered = true);
-        m_world.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
+        World.RunUntil(() => answered && Tournaments.GetState() == TournamentManagerState.IDLE);
     }
 
     [Fact]
@@ -87,7 +78,7 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
 
         var fetched = false;
         RequestLeaderboard.Instance.Request(3, tid, (_, _, ok) => fetched = ok);
-        m_world.RunUntil(() => fetched);
+        World.RunUntil(() => fetched);
         var rows = TournamentLeaderboards.GetLeaderboard(tid).Scores;
         Assert.Equal("Bruno", rows[1].ScoreHolderName);
         Assert.True(rows.Single(r => r.Rank == 6).IsMe);
@@ -104,7 +95,7 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
 
         var fetched = false;
         RequestLeaderboard.Instance.Request(3, tid, (_, _, ok) => fetched = ok);
-        m_world.RunUntil(() => fetched);
+        World.RunUntil(() => fetched);
         var rows = TournamentLeaderboards.GetLeaderboard(tid).Scores;
         Assert.Equal(Zumbo.Server.WebApi.GamesArea.BoardSize + 1, rows.Count);
         var mine = Assert.Single(rows, r => r.IsMe);
@@ -120,6 +111,6 @@ public sealed class TournamentLiveServerTests : IAsyncLifetime
         Fetch();
         Assert.Equal(TournamentManagerState.IDLE, Tournaments.GetState());
         Assert.Equal(3, Tournaments.GetAllTournaments().Count);
-        Assert.Contains(m_world.Log, l => l.Contains("Error parsing response for tournaments API Call", StringComparison.Ordinal));
+        Assert.Contains(World.Log, l => l.Contains("Error parsing response for tournaments API Call", StringComparison.Ordinal));
     }
 }

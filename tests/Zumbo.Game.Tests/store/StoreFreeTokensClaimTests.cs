@@ -8,25 +8,8 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Store;
 
 /// <summary>The free token offer's claim after a watched video, against the real local web API and its fault switch.</summary>
-public sealed class StoreFreeTokensClaimTests : IAsyncLifetime, IDisposable
+public sealed class StoreFreeTokensClaimTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    private LiveWebApi Live => m_live!;
-
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
-
     [Theory]
     [InlineData(0, true)]
     [InlineData(500, false)]
@@ -46,7 +29,7 @@ public sealed class StoreFreeTokensClaimTests : IAsyncLifetime, IDisposable
         var before = Live.Wallet(8);
         cell.m_eAdStatus = HalvoAdSuccessStatus.SUCCESS;
         cell.AdFinished();
-        m_world.RunUntil(() => !cell.PurchaseInFlight);
+        World.RunUntil(() => !cell.PurchaseInFlight);
         Assert.Equal(paid ? [50] : [], congratulated);
         Assert.Equal(before + (paid ? 50 : 0), Live.Wallet(8));
     }

@@ -12,38 +12,24 @@ namespace Zumbo.Game.Tests.Store;
 /// Real-money purchases from the stand-in store through the purchase manager to the real local web API: the
 /// sale is recorded in the server's ledger, the backend acknowledges it, and only then is the store told.
 /// </summary>
-public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
+public sealed class StorePurchaseChainTests : LiveServerTestBase
 {
     private const string Tokens = "zumbo.offer_tokens_100";
     private const string Starter = "zumbo.offer_pack_starter";
     private const string Tickets = "zumbo.adventure_tickets_10";
-    private readonly RequestWorld m_world = new();
     private readonly ScriptedStorePurchaseService m_store = new();
-    private LiveWebApi? m_live;
-
-    private LiveWebApi Live => m_live!;
 
     private static IAPManager Iap => IAPManager.Instance;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
-        m_world.Host.Services.Set<IStorePurchaseService>(m_store);
-        m_world.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks());
+        await base.InitializeAsync();
+        World.Host.Services.Set<IStorePurchaseService>(m_store);
+        World.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks());
         m_store.Ledger = new ServerLedger(Live);
         Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever", [801] = Tickets });
-        m_world.RunUntil(() => Iap.initialized);
+        World.RunUntil(() => Iap.initialized);
     }
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
 
     private sealed class ServerLedger(LiveWebApi live) : IStoreSaleLedger
     {
@@ -52,13 +38,13 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
 
     private static GameSpecificData Data() => new("p", 1, "1.0", "yes", "100", null, 0);
 
-    private List<int> Results() => m_world.Log.Where(l => l.Contains("CBR BuyProductCallback", StringComparison.Ordinal))
+    private List<int> Results() => World.Log.Where(l => l.Contains("CBR BuyProductCallback", StringComparison.Ordinal))
         .Select(l => int.Parse(l[(l.LastIndexOf('|') + 1)..].Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToList();
 
     private void Buy(string product, int results)
     {
         Iap.BuyProduct(product, Data(), new Offer { id = 100 });
-        m_world.RunUntil(() => Results().Count == results);
+        World.RunUntil(() => Results().Count == results);
     }
 
     public static TheoryData<string, StorePurchaseCase, StandInStep, int, long> Outcomes => new()
@@ -80,7 +66,7 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         Buy(Tokens, 1);
         for (var i = 0; i < 20; i++)
         {
-            m_world.Host.RunFrame(0.016f);
+            World.Host.RunFrame(0.016f);
             Thread.Sleep(5);
         }
 
@@ -88,7 +74,7 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         Assert.Equal(tokens, Live.Wallet(8));
         Assert.Empty(m_store.Unconfirmed);
         Assert.Equal(code == -1 ? 1 : 0, m_store.Confirmed.Count);
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -99,7 +85,7 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         Buy(Tokens, 2);
         m_store.DeclineDeferred();
         m_store.ApproveDeferred();
-        m_world.RunUntil(() => Results().Count == 3);
+        World.RunUntil(() => Results().Count == 3);
         Assert.Equal([2100, 2100, -1], Results());
         Assert.Equal(100, Live.Wallet(8));
         Assert.Single(m_store.Confirmed);
@@ -109,11 +95,11 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
     public void A_purchase_left_unconfirmed_by_an_earlier_run_is_reported_after_the_store_starts()
     {
         var store = new ScriptedStorePurchaseService { Ledger = new ServerLedger(Live) };
-        m_world.Host.Services.Set<IStorePurchaseService>(store);
-        m_world.Host.State<StoreState>().Reset();
+        World.Host.Services.Set<IStorePurchaseService>(store);
+        World.Host.State<StoreState>().Reset();
         store.LeaveUnconfirmed(Tokens);
         IAPManager.Instance.Init(new Dictionary<int, string> { [1] = Tokens });
-        m_world.RunUntil(() => store.Confirmed.Count == 1);
+        World.RunUntil(() => store.Confirmed.Count == 1);
         Assert.Equal(100, Live.Wallet(8));
         Assert.Empty(store.Unconfirmed);
     }
@@ -129,7 +115,7 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         Live.ClearFaults();
         m_store.PurchaseScript.Then(StandInStep.Failure());
         Buy(Tokens, 2);
-        m_world.RunUntil(() => m_store.Confirmed.Count == 1);
+        World.RunUntil(() => m_store.Confirmed.Count == 1);
         Assert.Equal(0, Iap.UnreportedCount);
         Assert.Equal(100, Live.Wallet(8));
     }
@@ -141,14 +127,14 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
         Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
         var fetched = new List<bool>();
         RequestSpecialOfferPacks.Instance.Request(false, fetched.Add);
-        m_world.RunUntil(() => fetched.Count == 1);
+        World.RunUntil(() => fetched.Count == 1);
         SpecialPackOfferConfiguration? bought = null;
         Iap.BuySpeciaPackProduct(Starter, Data(), packs!.Single(p => p.PackId == 1), p => bought = p);
-        m_world.RunUntil(() => Results().Count == 1);
+        World.RunUntil(() => Results().Count == 1);
         Assert.Equal(1, bought?.PackId);
         Assert.Equal(100 + 500, Live.Wallet(1));
         Assert.Single(m_store.Confirmed);
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Theory]
@@ -158,10 +144,10 @@ public sealed class StorePurchaseChainTests : IAsyncLifetime, IDisposable
     {
         m_store.Then(storeCase);
         Iap.BuyProduct(Tickets, Data(), new Offer { id = 31, adventureEventId = 3 });
-        m_world.RunUntil(() => Results().Count == 1);
+        World.RunUntil(() => Results().Count == 1);
         for (var i = 0; i < 20; i++)
         {
-            m_world.Host.RunFrame(0.016f);
+            World.Host.RunFrame(0.016f);
             Thread.Sleep(5);
         }
 

@@ -9,16 +9,11 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Store;
 
 /// <summary>Today's power-ups bought from their store cell against the real local web API, which prices them.</summary>
-public sealed class StoreTodaysOffersTests : IAsyncLifetime, IDisposable
+public sealed class StoreTodaysOffersTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    private LiveWebApi Live => m_live!;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
+        await base.InitializeAsync();
         PlayerProgressManager.LoadRMS(true);
         Live.Store.InTransaction(s =>
         {
@@ -28,16 +23,6 @@ public sealed class StoreTodaysOffersTests : IAsyncLifetime, IDisposable
         PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)!.SetAmount(100);
         PlayerProgressManager.AddUnlockedPowerUp(1);
     }
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
 
     /// <summary>Two fire balls at a shown 99 tokens each: the server charges its own 5 a unit less 10 %, rounded up (9).</summary>
     [Theory]
@@ -57,7 +42,7 @@ public sealed class StoreTodaysOffersTests : IAsyncLifetime, IDisposable
         var cell = ListItemStore.Create(root.Transform);
         cell.SetContext(StoreOffer.Of(daily));
         cell.OnDailyOfferBtnClick();
-        m_world.RunUntil(() => !cell.PurchaseInFlight);
+        World.RunUntil(() => !cell.PurchaseInFlight);
 
         Assert.Equal(bought ? DailyOfferLockState.ACTIVE : DailyOfferLockState.LOCKED, daily.State);
         Assert.Equal(bought ? 91 : 100, Live.Wallet(8));

@@ -27,9 +27,13 @@ public sealed class DropReward : InteractiveObject
     /// </summary>
     public static DropReward? AddInteractiveDropReward(IInteractiveManager? objects, ItemSimple item, Vector2 position, ItemSettingsListData? itemSettings = null)
     {
-        var settings = (itemSettings ?? EconomyManager.Instance?.m_itemsSettingsData_Local)?.GetItemSettings(item);
-        if (settings == null || string.IsNullOrEmpty(settings.spriteAssocIngameReward) || !IsDropRewardType(settings.interactivObjectType)
-            || objects is not InteractiveManager manager)
+        if (objects is not InteractiveManager manager)
+        {
+            return null;
+        }
+
+        var settings = (itemSettings ?? manager.OnRound.ItemSettings)?.GetItemSettings(item);
+        if (settings == null || string.IsNullOrEmpty(settings.spriteAssocIngameReward) || !IsDropRewardType(settings.interactivObjectType))
         {
             return null;
         }
@@ -45,7 +49,7 @@ public sealed class DropReward : InteractiveObject
         needUpdate = true;
         collideWithZumbo = new CollideSettings(false, false);
         sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_DROP_REWARD);
-        var settings = EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettingsByObjectType((int)eType);
+        var settings = Round.ItemSettings?.GetItemSettingsByObjectType((int)eType);
         objectSprite = settings != null && SpriteLibrary.Of(Round.Host).TryGet(settings.spriteAssocIngameReward, out var own) ? own : ObjectArt.Gem();
         objectSpriteScale = new Vector2(0.9f);
         animTime = 0;

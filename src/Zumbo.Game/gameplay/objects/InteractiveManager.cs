@@ -88,6 +88,9 @@ public sealed partial class InteractiveManager : IInteractiveManager
         interactiveObjectsAssocList = assoc ?? DefaultAssociations();
     }
 
+    /// <summary>The round the objects play on.</summary>
+    internal GameRound OnRound => m_round;
+
     /// <summary>Draws the objects; none in tests that only check the logic.</summary>
     public InteractiveObjectNodes? Nodes { get; }
 

@@ -33,6 +33,9 @@ public sealed class GameRound
     /// <summary>The hats' tuning the hero and the hat objects play by.</summary>
     public HatsGlobalsData Hats => HatsGlobalsData.Of(Host);
 
+    /// <summary>The items' settings (their in-round pictures and object kinds), none before the economy is made.</summary>
+    public Economy.ItemSettingsListData? ItemSettings => Economy.EconomyManager.Of(Host)?.m_itemsSettingsData_Local;
+
     /// <summary>The round's dice (the host's seeded source, so a replay with the same seed plays the same).</summary>
     public IRandomSource Random => Host.Random;
 

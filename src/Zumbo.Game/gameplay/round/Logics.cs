@@ -248,10 +248,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         else
         {
             m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_ENABLE_UPDATE;
-            if (LoadingManager.Exists)
-            {
-                LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_MAZE);
-            }
+            LoadingManager.Of(GameObject.Host)?.RemoveLoading(ELoadingObjType.PREPARE_MAZE);
 
             SaveRMS(true);
         }

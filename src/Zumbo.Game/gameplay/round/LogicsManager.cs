@@ -95,9 +95,9 @@ public sealed class LogicsManager : QvBehaviour
 
     public void PrepareStartGame(bool bOnFromMenuToGameplay, bool bLoadOnSeparateThread)
     {
-        if (bLoadOnSeparateThread && LoadingManager.Exists)
+        if (bLoadOnSeparateThread)
         {
-            LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_MAZE);
+            LoadingManager.Of(GameObject.Host)?.AddLoading(ELoadingObjType.PREPARE_MAZE);
         }
 
         DestroyLogicsObject();

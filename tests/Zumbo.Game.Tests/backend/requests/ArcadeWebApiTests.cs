@@ -7,25 +7,9 @@ using Zumbo.Server.WebApi;
 namespace Zumbo.Game.Tests.Backend.Requests;
 
 /// <summary>The arcade machines on the real local web API: purchase, evolutions, the boost and the token generator.</summary>
-public sealed class ArcadeWebApiTests : IAsyncLifetime, IDisposable
+public sealed class ArcadeWebApiTests : LiveServerTestBase
 {
     private const int Tokens = 8;
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    private LiveWebApi Live => m_live!;
-
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
 
     /// <summary>Wins a story stage with all three objectives (three stars) on the server.</summary>
     private void Win(long stage) => Live.Store.InTransaction(s =>
@@ -42,7 +26,7 @@ public sealed class ArcadeWebApiTests : IAsyncLifetime, IDisposable
         StoryModeTransactionResponse? reply = null;
         var done = false;
         RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 3, Id = machine }, r => (reply, done) = (r, true));
-        m_world.RunUntil(() => done);
+        World.RunUntil(() => done);
         return reply;
     }
 
@@ -50,7 +34,7 @@ public sealed class ArcadeWebApiTests : IAsyncLifetime, IDisposable
     {
         (bool, ArcadeEvolutionUpdateResponse?)? answer = null;
         RequestEvolutionUpdate.Instance.Request(machine, new ArcadeEvolutionUpdateRequest(evolution, option, multiplier, skin), (ok, r) => answer = (ok, r), false);
-        m_world.RunUntil(() => answer != null);
+        World.RunUntil(() => answer != null);
         return answer!.Value;
     }
 
@@ -59,7 +43,7 @@ public sealed class ArcadeWebApiTests : IAsyncLifetime, IDisposable
         IReadOnlyDictionary<int, IReadOnlyList<int>>? machines = null;
         Fakes.Meta.UpdateArcadeMachinesData = m => machines = m;
         RequestArcadeUpdaeStats.Instance.Request();
-        m_world.RunUntil(() => machines != null);
+        World.RunUntil(() => machines != null);
         return machines!;
     }
 
@@ -159,14 +143,14 @@ public sealed class ArcadeWebApiTests : IAsyncLifetime, IDisposable
     {
         var claims = new List<ArcadeTokenResponse?>();
         RequestClaimArcadeTokens.Instance.Request(claims.Add);
-        m_world.RunUntil(() => claims.Count == 1);
+        World.RunUntil(() => claims.Count == 1);
         Win(10101);
         Buy(1);
         Evolve(1, 1, 1);
         RequestClaimArcadeTokens.Instance.Request(claims.Add);
-        m_world.RunUntil(() => claims.Count == 2);
+        World.RunUntil(() => claims.Count == 2);
         RequestClaimArcadeTokens.Instance.Request(claims.Add);
-        m_world.RunUntil(() => claims.Count == 3);
+        World.RunUntil(() => claims.Count == 3);
 
         Assert.Null(claims[0]);
         Assert.Equal(30, claims[1]!.Tokens);
@@ -185,7 +169,7 @@ public sealed class ArcadeWebApiTests : IAsyncLifetime, IDisposable
         Evolve(1, 2, 1);
         ArcadeGeneratorInfo? info = null;
         RequestArcadeTokens.Instance.Request(g => info = g);
-        m_world.RunUntil(() => info != null);
+        World.RunUntil(() => info != null);
 
         Assert.Equal((2, 600, 0, 5), (info!.PopularityLevel, info.TokenDuration, info.CurrentTasks, info.RequiredTasks));
     }

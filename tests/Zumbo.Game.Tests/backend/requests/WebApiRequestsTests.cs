@@ -13,27 +13,11 @@ using SpecialPackOfferConfiguration = Zumbo.Game.Persistence.SpecialPackOfferCon
 namespace Zumbo.Game.Tests.Backend.Requests;
 
 /// <summary>The game's request classes through its own facade to the real local web API, whose state lives in SQLite.</summary>
-public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
+public sealed class WebApiRequestsTests : LiveServerTestBase
 {
     private const long DailyMission = 5000000000;
     private const long CompletedMission = 5000000001;
     private const long WaitingMission = 5000000002;
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    private LiveWebApi Live => m_live!;
-
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
 
     private static GameInfoRequest Game(int type, int id, int score, int stagesCompleted = 0, string? uid = null) =>
         new(id, type, stagesCompleted, 3, 12, uid, score, score, 1, 0, 0, stagesCompleted, true, [], "fruits_std", [], "ghosts_std", [], "pellets_std");
@@ -43,7 +27,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         IReadOnlyList<ActiveMissionConfig>? missions = null;
         Fakes.Meta.UpdateMissions = m => missions = m;
         send();
-        m_world.RunUntil(() => missions != null);
+        World.RunUntil(() => missions != null);
         return missions!;
     }
 
@@ -55,7 +39,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         var uploaded = false;
         RequestContext.Api()!.GameUpdateStats([Game(1, 1, 500, 0, "complete-1")], _ => uploaded = true);
-        m_world.RunUntil(() => uploaded);
+        World.RunUntil(() => uploaded);
     }
 
     [Fact]
@@ -72,10 +56,10 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Assert.Equal(100 + (2 * 10), Live.Wallet(1));
 
         RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add);
-        m_world.RunUntil(() => retries == 1);
+        World.RunUntil(() => retries == 1);
         Assert.Equal([true], claimed);
         Assert.Equal(120, Live.Wallet(1));
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -88,14 +72,14 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Live.FailWith(500, "/claim");
 
         RequestClaimMission.Instance.Request(CompletedMission, 0, 2, claimed.Add);
-        m_world.RunUntil(() => retry != null);
+        World.RunUntil(() => retry != null);
         Assert.Empty(claimed);
         Assert.Equal(100, Live.Wallet(1));
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
 
         Live.ClearFaults();
         retry!();
-        m_world.RunUntil(() => claimed.Count == 1);
+        World.RunUntil(() => claimed.Count == 1);
         Assert.Equal([true], claimed);
         Assert.Equal(100 + (2 * 10), Live.Wallet(1));
     }
@@ -112,7 +96,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Assert.DoesNotContain(afterSkip, m => m.ID == DailyMission);
         Assert.Contains(afterSkip, m => m.ID > WaitingMission && m.Status == MissionsStatus.InProgress);
         RequestSkipMission.Instance.Request(DailyMission);
-        m_world.RunUntil(() => errors.Count == 1);
+        World.RunUntil(() => errors.Count == 1);
         Assert.Equal((1, -1), (replaced, errors[0]));
 
         var waiting = afterSkip.Single(m => m.ID == WaitingMission);
@@ -139,9 +123,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
 
         Live.FailWith(503, "v1/missions/check");
         RequestCheckMission.Instance.Request();
-        m_world.RunUntil(() => outcomes.Count == 2);
+        World.RunUntil(() => outcomes.Count == 2);
         Assert.Equal([true, false], outcomes);
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -150,24 +134,24 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         // A classic game past stage 10 unlocks two checkpoints, which reaches the first meta reward.
         var uploaded = false;
         RequestContext.Api()!.GameUpdateStats([Game(1, 2, 100, 11, "meta-1")], _ => uploaded = true);
-        m_world.RunUntil(() => uploaded);
+        World.RunUntil(() => uploaded);
         ClassicMetaRewardResponse? fetched = null;
         RequestClassicMetaReward.Instance.Request(r => fetched = r);
-        m_world.RunUntil(() => fetched != null);
+        World.RunUntil(() => fetched != null);
         var checkpoint = fetched!.currentRewards!.Single();
 
         var answers = new List<List<Zumbo.Game.Backend.Records.Story.Item>?>();
         RequestClaimClassicMetaRewards.Instance.Request(checkpoint, answers.Add);
-        m_world.RunUntil(() => answers.Count == 1);
+        World.RunUntil(() => answers.Count == 1);
         RequestClaimClassicMetaRewards.Instance.Request(checkpoint, answers.Add);
-        m_world.RunUntil(() => answers.Count == 2);
+        World.RunUntil(() => answers.Count == 2);
 
         Assert.Equal((2, 50), (answers[0]!.Single().ID, answers[0]!.Single().Value));
         Assert.Null(answers[1]);
         Assert.Equal(5 + 50, Live.Wallet(2));
         fetched = null;
         RequestClassicMetaReward.Instance.Request(r => fetched = r);
-        m_world.RunUntil(() => fetched != null);
+        World.RunUntil(() => fetched != null);
         Assert.Empty(fetched!.currentRewards!);
     }
 
@@ -176,9 +160,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         var outcomes = new List<bool>();
         RequestConsumable.Instance.Request(1, 30, outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        World.RunUntil(() => outcomes.Count == 1);
         RequestConsumable.Instance.Request(1, 500, outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 2);
+        World.RunUntil(() => outcomes.Count == 2);
         // A look of price type 1 is paid in tokens.
         Live.Store.InTransaction(s =>
         {
@@ -186,16 +170,16 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
             return 0;
         });
         RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 3);
+        World.RunUntil(() => outcomes.Count == 3);
         RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 4);
+        World.RunUntil(() => outcomes.Count == 4);
         Live.FailWith(503, "v1/player/wallet/consume");
         RequestConsumable.Instance.Request(1, 5, outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 5);
+        World.RunUntil(() => outcomes.Count == 5);
 
         Assert.Equal([true, false, true, false, false], outcomes);
         Assert.Equal((100 - 30, 60 - 50), (Live.Wallet(1), Live.Wallet(8)));
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -209,7 +193,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         {
             var answered = outcomes.Count + 1;
             RequestOfferBuy.Instance.Request(1, 1, outcomes.Add, RequestOfferBuy.STORE);
-            m_world.RunUntil(() => outcomes.Count == answered);
+            World.RunUntil(() => outcomes.Count == answered);
         }
 
         Buy();
@@ -218,13 +202,13 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Offer(2);
         var consumed = new List<bool>();
         RequestConsumable.Instance.Request(1, 95, consumed.Add, false);
-        m_world.RunUntil(() => consumed.Count == 1);
+        World.RunUntil(() => consumed.Count == 1);
         Buy();
 
         // The price bundle costs 10 of currency 1 and the reward bundle gives 10 back; 5 left cannot pay it.
         Assert.Equal([true, false, false], outcomes);
         Assert.Equal(5, Live.Wallet(1));
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -235,7 +219,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var (rival, rivalId) = Live.LogIn("rival");
         ResponseObject? rivalReply = null;
         rival.GameUpdateStats([Game(3, running, 9000)], r => rivalReply = r);
-        m_world.RunUntil(() => rivalReply != null);
+        World.RunUntil(() => rivalReply != null);
 
         var scores = new List<ScoreData>();
         var cleared = 0;
@@ -245,7 +229,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var outcomes = new List<bool>();
         RequestUpdateGameStats.Instance.AddSubscriber(outcomes.Add);
         RequestUpdateGameStats.Instance.Request(null, false, true);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        World.RunUntil(() => outcomes.Count == 1);
 
         // 777 is no running tournament: no entry, no rank.
         Assert.Equal((running, 2, 4000), (scores.Single().ID, scores.Single().Rank, scores.Single().Score));
@@ -255,13 +239,13 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         IReadOnlyList<RankedScore>? rows = null;
         Fakes.Meta.OnLeaderboardDataReceived = (_, _, _, r) => rows = r;
         RequestLeaderboard.Instance.Request(3, running, null);
-        m_world.RunUntil(() => rows != null);
+        World.RunUntil(() => rows != null);
         Assert.Equal([(rivalId, 1, 9000L, false), (Live.PlayerId, 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
 
         IReadOnlyList<Leaderboard>? boards = null;
         Fakes.Meta.OnLeaderboardsReceived = (_, b, _) => boards = b;
         RequestLeaderboardList.Instance.Request(3);
-        m_world.RunUntil(() => boards != null);
+        World.RunUntil(() => boards != null);
         Assert.Equal(2, boards!.Single(b => b.GameData == running).Rank);
     }
 
@@ -273,7 +257,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Live.FailWith(500, "v1/leaderboards");
 
         RequestLeaderboardList.Instance.Request(3);
-        m_world.RunUntil(() => ok != null);
+        World.RunUntil(() => ok != null);
 
         Assert.False(ok);
         Assert.Equal(1, Fakes.Meta.LeaderboardErrorPages);
@@ -290,7 +274,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Live.FailWith(500, "v1/games");
 
         RequestUpdateGameStats.Instance.Request(null, false, true);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        World.RunUntil(() => outcomes.Count == 1);
 
         Assert.Equal([false], outcomes);
         Assert.Equal(0, cleared);
@@ -310,7 +294,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var answers = new List<bool>();
 
         RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
-        m_world.RunUntil(() => popup != null);
+        World.RunUntil(() => popup != null);
         popup!.Value.Claim();
 
         // Eleven normal stages pass the checkpoints of stages 5 and 10, six easy stages the one of stage 5: three token bundles over two rewards.
@@ -328,7 +312,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Live.FailWith(503, "v1/games");
 
         RequestServerlessDataMigrate.Instance.Request(answers.Add, false);
-        m_world.RunUntil(() => answers.Count == 1);
+        World.RunUntil(() => answers.Count == 1);
 
         Assert.Equal([false], answers);
     }
@@ -339,17 +323,17 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         _ = Fakes.Story;
         var answers = new List<StoryModeTransactionResponse?>();
         RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 1, Id = 1, Value = 2 }, answers.Add);
-        m_world.RunUntil(() => answers.Count == 1);
+        World.RunUntil(() => answers.Count == 1);
         RequestStoryModeTransaction.Instance.Request(new StoryModeTransactionRequest { Type = 1, Id = 1, Value = 9 }, answers.Add);
-        m_world.RunUntil(() => answers.Count == 2);
+        World.RunUntil(() => answers.Count == 2);
 
         Assert.Equal(3, answers[0]!.Token);
         Assert.Null(answers[1]);
         StoryModeWalletResponse? wallet = null;
         RequestStoryModeWalletInfo.Instance.Request(w => wallet = w);
-        m_world.RunUntil(() => wallet != null);
+        World.RunUntil(() => wallet != null);
         Assert.Equal(3, wallet!.Tokens);
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -358,12 +342,12 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         var cash = Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Gems);
         StoryModeGameStatsResponse? stats = null;
         RequestStoryModeGameStats.Instance.Request(1, 2, 3, new StoryModeGameStatsRequest { score = 7300, win = true }, r => stats = r);
-        m_world.RunUntil(() => stats != null);
+        World.RunUntil(() => stats != null);
         Assert.NotNull(stats!.Rewards);
 
         (StoryModeStageInfoResponse? Info, int World)? details = null;
         RequestStoryModeStageInfo.Instance.Request(1, 1, 4, (info, world) => details = (info, world));
-        m_world.RunUntil(() => details != null);
+        World.RunUntil(() => details != null);
         Assert.Equal(1, details!.Value.World);
         var stage = details.Value.Info!.Episodes["2"]!["3"];
         Assert.Equal((7300, 1, 1), (stage.HighScore, stage.WonCount, stage.PlayedCount));
@@ -372,7 +356,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         for (var i = 0; i < 2; i++)
         {
             RequestStoryModeStageRewards.Instance.Request(1, 2, 3, (ok, _) => claims.Add(ok), null);
-            m_world.RunUntil(() => claims.Count == i + 1);
+            World.RunUntil(() => claims.Count == i + 1);
         }
 
         // The stage's chest: 5 story cash, paid as gems.
@@ -386,7 +370,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Live.FailWith(500, "v1/story/worlds/");
         (StoryModeStageInfoResponse? Info, int World)? details = null;
         RequestStoryModeStageInfo.Instance.Request(1, 1, 4, (info, world) => details = (info, world));
-        m_world.RunUntil(() => details != null);
+        World.RunUntil(() => details != null);
         Assert.Equal((null, 0), (details!.Value.Info, details.Value.World));
     }
 
@@ -397,9 +381,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Fakes.Adventure.SetEventTickets = tickets.Add;
         var outcomes = new List<bool>();
         RequestAdventureTransaction.Instance.Request(12, new AdventureTransactionRequest(3, 2, null, null, null, null), outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        World.RunUntil(() => outcomes.Count == 1);
         RequestAdventureTransaction.Instance.Request(12, new AdventureTransactionRequest(3, 2, null, null, null, null), outcomes.Add, false);
-        m_world.RunUntil(() => outcomes.Count == 2);
+        World.RunUntil(() => outcomes.Count == 2);
         // Three lives at two tickets each, of the event's ten: four are left, too few for three more.
         Assert.Equal([true, false], outcomes);
         Assert.Equal([4], tickets);
@@ -407,13 +391,13 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         // A stage's chest is paid only once the stage is won.
         var won = new List<Zumbo.Game.Backend.Records.Adventure.AdventureUpdateStat.UpdateData?>();
         RequestAdventureUpdateStats.Instance.Request(12, new Zumbo.Game.Backend.Records.Missions.AdventureGameUpdateInfoRequest { StageID = 1, IsWin = true, Score = 900, WorldID = 1 }, won.Add, false);
-        m_world.RunUntil(() => won.Count == 1);
+        World.RunUntil(() => won.Count == 1);
         var claims = new List<AdventureStageRewardClaimResponse?>();
         var claim = new AdventureStageRewardClaimRequest { WorldID = 1, StageID = 1, isBonusStage = false, LivesRemaining = 2 };
         for (var i = 0; i < 2; i++)
         {
             RequestAdventureStageRewardClaim.Instance.Request(12, claim, claims.Add);
-            m_world.RunUntil(() => claims.Count == i + 1);
+            World.RunUntil(() => claims.Count == i + 1);
         }
 
         Assert.Equal(20, claims[0]!.Tokens);
@@ -428,7 +412,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         {
             var count = answers.Count;
             request(answers.Add);
-            m_world.RunUntil(() => answers.Count == count + 1);
+            World.RunUntil(() => answers.Count == count + 1);
         }
 
         Send(RequestZumStreakData.Instance.Request);
@@ -458,7 +442,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
         var fetched = new List<bool>();
         RequestSpecialOfferPacks.Instance.Request(false, fetched.Add);
-        m_world.RunUntil(() => fetched.Count == 1);
+        World.RunUntil(() => fetched.Count == 1);
         var tampered = packs!.Single(p => p.PackId == 3);
         tampered.SpecialPackRewards[0].Value *= 10;
 
@@ -475,13 +459,13 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         {
             RequestSpecialPackOffer.Instance.Request(pack, (ok, bought) => outcomes.Add((ok, bought?.PackId)), receipt);
             var expected = outcomes.Count + 1;
-            m_world.RunUntil(() => outcomes.Count == expected);
+            World.RunUntil(() => outcomes.Count == expected);
         }
 
         // Pack 2's price bundle asks for tokens the new player does not have.
         Assert.Equal([(false, null), (false, null), (true, (int?)1), (false, null), (false, null)], outcomes);
         Assert.Equal((100 + 500, 0), (Live.Wallet(1), Live.Wallet(8)));
-        Assert.Empty(m_world.Loading.ActiveReasons);
+        Assert.Empty(World.Loading.ActiveReasons);
     }
 
     [Fact]
@@ -492,7 +476,7 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
         for (var i = 0; i < codes.Length; i++)
         {
             RequestCodeRedemption.Instance.Request(codes[i], answers.Add);
-            m_world.RunUntil(() => answers.Count == i + 1);
+            World.RunUntil(() => answers.Count == i + 1);
         }
 
         Assert.True(answers[0]!.Grants);
@@ -506,9 +490,9 @@ public sealed class WebApiRequestsTests : IAsyncLifetime, IDisposable
     {
         var replies = RecordedLoginReplies.OnCurrentHost();
         RequestPlayerMigration.Instance.Request("legacy-77");
-        m_world.RunUntil(() => replies.Count == 1);
+        World.RunUntil(() => replies.Count == 1);
         RequestPlayerMigration.Instance.Request("legacy-77");
-        m_world.RunUntil(() => replies.Count == 2);
+        World.RunUntil(() => replies.Count == 2);
 
         Assert.Equal(System.Net.HttpStatusCode.OK, replies[0].StatusCode);
         Assert.Equal(Live.PlayerId, replies[0].Content!.Value.GetProperty("i").GetString());

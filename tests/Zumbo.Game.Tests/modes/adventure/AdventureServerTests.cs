@@ -6,39 +6,25 @@ using Zumbo.Game.Tests.Backend.Requests;
 namespace Zumbo.Game.Tests.Modes.Adventure;
 
 /// <summary>The shipped event 12 against the local server: stage results unlock by the server's own rules, and a refused result unlocks nothing.</summary>
-public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
+public sealed class AdventureServerTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
     private AdventureConfigManager? m_adventure;
-
-    private LiveWebApi Live => m_live!;
 
     private AdventureConfigManager Adventure => m_adventure!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
+        await base.InitializeAsync();
         PlayerProgressManager.LoadRMS(true);
         m_adventure = new AdventureConfigManager(new RequestManagerAdventureBackend());
         m_adventure.AddRefreshAdventureModeData(AdventureDefinitions.Shipped());
     }
 
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
-
     private (AdventureUpdateStat.UpdateData? Answer, bool Done) Report(int uniqueId, bool won)
     {
         (AdventureUpdateStat.UpdateData?, bool) result = (null, false);
         new AdventureStageReport(Adventure).Send(uniqueId, 4200, won, (answer, _) => result = (answer, true));
-        m_world.RunUntil(() => result.Item2);
+        World.RunUntil(() => result.Item2);
         return result;
     }
 
@@ -71,15 +57,15 @@ public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
     public void Lives_cost_tickets_by_the_definition_and_leftover_tickets_convert_once()
     {
         var outcomes = new List<bool>();
-        m_world.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(2, 2, null, null, 1, null), outcomes.Add);
-        m_world.RunUntil(() => outcomes.Count == 1);
+        World.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(2, 2, null, null, 1, null), outcomes.Add);
+        World.RunUntil(() => outcomes.Count == 1);
         Assert.True(outcomes[0]);
 
         var tokens = Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens);
         for (var i = 0; i < 2; i++)
         {
-            m_world.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(null, 7, null, null, null, null), outcomes.Add);
-            m_world.RunUntil(() => outcomes.Count == i + 2);
+            World.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(null, 7, null, null, null, null), outcomes.Add);
+            World.RunUntil(() => outcomes.Count == i + 2);
         }
 
         // Ten tickets, four spent on two lives: six turn into 30 tokens, and the second conversion finds none.
@@ -90,7 +76,7 @@ public sealed class AdventureServerTests : IAsyncLifetime, IDisposable
     {
         (AdventureStageRewardClaimResponse?, bool) result = (null, false);
         new AdventureStageClaim(Adventure).Send(uniqueId, false, Zumbo.Game.Backend.Records.Rewards.RewardMultiplierType.None, answer => result = (answer, true));
-        m_world.RunUntil(() => result.Item2);
+        World.RunUntil(() => result.Item2);
         return result.Item1;
     }
 

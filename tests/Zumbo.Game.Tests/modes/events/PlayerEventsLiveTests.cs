@@ -7,30 +7,15 @@ using Zumbo.Game.UI.Framework;
 namespace Zumbo.Game.Tests.Modes.Events;
 
 /// <summary>The player events against the real local web API: its announcement settings and the rewards it keeps.</summary>
-public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
+public sealed class PlayerEventsLiveTests : LiveServerTestBase
 {
-    private readonly RequestWorld m_world = new();
-    private LiveWebApi? m_live;
-
-    private PlayerEventsManager Events => m_world.Host.Services.Require<PlayerEventsManager>();
-
-    public async Task InitializeAsync() => m_live = await LiveWebApi.StartAsync(m_world);
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
+    private PlayerEventsManager Events => World.Host.Services.Require<PlayerEventsManager>();
 
     private void Fetch()
     {
         Fakes.Context.IsConnectedToNetwork = _ => true;
-        m_world.Manager.Request_PlayerEvents_Get();
-        m_world.RunUntil(() => Events.Record!.settings.Count > 0 && Events.Record.arrPlayerEventsReceivedFromServer.Count > 0);
+        World.Manager.Request_PlayerEvents_Get();
+        World.RunUntil(() => Events.Record!.settings.Count > 0 && Events.Record.arrPlayerEventsReceivedFromServer.Count > 0);
     }
 
     [Fact]
@@ -56,9 +41,9 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
     {
         var day = LiveWebApi.Now.ToUnixTimeSeconds() / 86400;
         var tid = 1_100_000 + ((day - 1) % 100_000);
-        await m_live!.Store.InTransactionAsync(s =>
+        await Live.Store.InTransactionAsync(s =>
         {
-            s.AddGame(m_live.PlayerId, 3, tid, 99999, true, "yesterday-1", "{}", LiveWebApi.Now.ToUnixTimeSeconds() - 86400);
+            s.AddGame(Live.PlayerId, 3, tid, 99999, true, "yesterday-1", "{}", LiveWebApi.Now.ToUnixTimeSeconds() - 86400);
             return true;
         });
         return tid;
@@ -67,8 +52,8 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
     private PlayerEventTournament FetchMedal()
     {
         Fakes.Context.IsConnectedToNetwork = _ => true;
-        m_world.Manager.Request_PlayerEvents_Get();
-        m_world.RunUntil(() => Events.m_arrEvents.OfType<PlayerEventTournament>().Any());
+        World.Manager.Request_PlayerEvents_Get();
+        World.RunUntil(() => Events.m_arrEvents.OfType<PlayerEventTournament>().Any());
         return Events.m_arrEvents.OfType<PlayerEventTournament>().Single();
     }
 
@@ -78,22 +63,22 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
         var tid = await PlayedYesterdaysTournament();
         var medal = FetchMedal();
         Assert.Equal((tid, 1L, EPlayerEventsLayoutType.TOURNAMENT_MEDALS), (medal.id, medal.rank, medal.layoutType));
-        var tokens = m_live!.Wallet(8);
+        var tokens = Live.Wallet(8);
         var claim = new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS };
         var answers = new List<bool>();
         Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [medal] };
         claim.InvokeAction(null, [medal], answers.Add);
         claim.InvokeAction(null, [medal], answers.Add);
-        m_world.RunUntil(() => answers.Count > 0);
+        World.RunUntil(() => answers.Count > 0);
         Assert.Equal([true], answers);
-        Assert.Equal(tokens + 50, m_live.Wallet(8));
+        Assert.Equal(tokens + 50, Live.Wallet(8));
         Assert.Empty(Events.m_arrEvents.OfType<PlayerEventTournament>());
 
         // A retry of the same claim finds nothing more to pay.
         claim.InvokeAction(null, [medal], answers.Add);
-        m_world.RunUntil(() => answers.Count > 1);
+        World.RunUntil(() => answers.Count > 1);
         Assert.Equal([true, false], answers);
-        Assert.Equal(tokens + 50, m_live.Wallet(8));
+        Assert.Equal(tokens + 50, Live.Wallet(8));
     }
 
     [Fact]
@@ -101,16 +86,16 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
     {
         await PlayedYesterdaysTournament();
         var medal = FetchMedal();
-        m_live!.Server.Faults.StatusCode = 500;
-        m_live.Server.Faults.PathContains = "rewards/claim";
+        Live.Server.Faults.StatusCode = 500;
+        Live.Server.Faults.PathContains = "rewards/claim";
         var answers = new List<bool>();
         Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [medal] };
         new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS }.InvokeAction(null, [medal], answers.Add);
-        m_world.RunUntil(() => answers.Count > 0);
+        World.RunUntil(() => answers.Count > 0);
         Assert.Equal([false], answers);
         Assert.Empty(Events.m_arrEvents.OfType<PlayerEventTournament>());
 
-        m_live.Server.Faults.Reset();
+        Live.Server.Faults.Reset();
         Assert.Equal(medal.eventId, FetchMedal().eventId);
     }
 
@@ -119,8 +104,8 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
     {
         Fakes.Context.IsConnectedToNetwork = _ => true;
         Events.ForceRefreshRequest();
-        m_world.Manager.Request_PlayerEvents_Get();
-        m_world.RunUntil(() => Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>().Any() && Events.Record!.settings.Count > 0);
+        World.Manager.Request_PlayerEvents_Get();
+        World.RunUntil(() => Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>().Any() && Events.Record!.settings.Count > 0);
         return Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>().Single();
     }
 
@@ -129,22 +114,22 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
     [InlineData(500)]
     public void A_completed_seasonal_world_s_chest_is_placed_on_the_seasonal_map_and_claimed_once_even_after_a_refusal(int firstStatus)
     {
-        m_live!.BodyFaults.SeasonWonWorlds = 1;
+        Live.BodyFaults.SeasonWonWorlds = 1;
         var chest = FetchEpicChest();
         Assert.Equal((Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 31, 9721, EPlayerEventsLayoutType.EPIC_CHEST_UNLOCKED), (chest.promoCampaignId, chest.worldId, chest.reward, chest.layoutType));
         Assert.Contains(EMenuScreenType.XMAS_MENU_SCREEN_SAGA, chest.placements);
-        var gems = m_live.Wallet(4);
+        var gems = Live.Wallet(4);
         var answers = new List<bool>();
         if (firstStatus != 0)
         {
-            m_live.Server.Faults.StatusCode = firstStatus;
-            m_live.Server.Faults.PathContains = "rewards/claim";
+            Live.Server.Faults.StatusCode = firstStatus;
+            Live.Server.Faults.PathContains = "rewards/claim";
             Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [chest] };
             new PlayerEventButton { action = EPlayerEventButtonAction.CLAIM_PLAYER_EVENTS }.InvokeAction(null, [chest], answers.Add);
-            m_world.RunUntil(() => answers.Count > 0);
+            World.RunUntil(() => answers.Count > 0);
             Assert.Equal([false], answers);
-            Assert.Equal(gems, m_live.Wallet(4));
-            m_live.Server.Faults.Reset();
+            Assert.Equal(gems, Live.Wallet(4));
+            Live.Server.Faults.Reset();
             chest = FetchEpicChest();
             answers.Clear();
         }
@@ -153,9 +138,9 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
         Events.m_PopupToDisplay = new PlayerEventsPopup(Events) { m_arrPlayerEventsToDisplay = [chest] };
         claim.InvokeAction(null, [chest], answers.Add);
         claim.InvokeAction(null, [chest], answers.Add);
-        m_world.RunUntil(() => answers.Count > 0);
+        World.RunUntil(() => answers.Count > 0);
         Assert.Equal([true], answers);
-        Assert.Equal(gems + 20, m_live.Wallet(4));
+        Assert.Equal(gems + 20, Live.Wallet(4));
         Assert.Empty(Events.m_arrEvents.OfType<PlayerEventEpicChestUnlocked>());
     }
 
@@ -163,11 +148,11 @@ public sealed class PlayerEventsLiveTests : IAsyncLifetime, IDisposable
     public void A_dropped_configuration_reply_keeps_the_settings_it_had()
     {
         Fetch();
-        m_live!.Server.Faults.StatusCode = 500;
-        m_live.Server.Faults.PathContains = "config/announcement";
+        Live.Server.Faults.StatusCode = 500;
+        Live.Server.Faults.PathContains = "config/announcement";
         var settings = Events.Record!.settings.ToList();
-        m_world.Manager.Request_PlayerEvents_Get();
-        m_world.RunUntil(() => m_world.Loading.ActiveReasons.Count == 0);
+        World.Manager.Request_PlayerEvents_Get();
+        World.RunUntil(() => World.Loading.ActiveReasons.Count == 0);
         Assert.Equal(settings, Events.Record.settings);
     }
 }

@@ -6,65 +6,51 @@ using Zumbo.Server.WebApi;
 namespace Zumbo.Game.Tests.Modes.Arcade.Streak;
 
 /// <summary>The streak panel against the local server, whose clock and the device's move together by server days.</summary>
-public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
+public sealed class ZumStreakLiveTests : LiveServerTestBase
 {
     private const int Tokens = 8;
     private const int StoryCash = 4;
-    private readonly RequestWorld m_world = new();
     private readonly List<bool> m_close = new();
-    private LiveWebApi? m_live;
     private ZumStreakHandler? m_panel;
-
-    private LiveWebApi Live => m_live!;
 
     private ZumStreakHandler Panel => m_panel!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        m_live = await LiveWebApi.StartAsync(m_world);
+        await base.InitializeAsync();
         Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
-        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(m_world.Host);
-        m_world.Clock.Set(LiveWebApi.Now.UtcDateTime);
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(World.Host);
+        World.Clock.Set(LiveWebApi.Now.UtcDateTime);
         m_panel = ZumStreakPanelLayout.Build(new GameObject("root").Transform, StreakMachines.Authored());
         Open();
     }
-
-    public async Task DisposeAsync()
-    {
-        if (m_live != null)
-        {
-            await m_live.DisposeAsync();
-        }
-    }
-
-    public void Dispose() => m_world.Dispose();
 
     /// <summary>The screen shown: the panel asks for the state, which it has once the answer came.</summary>
     private void Open()
     {
         var before = Panel.zumStreakData;
         Panel.Init(m_close.Add);
-        m_world.RunUntil(() => Panel.zumStreakData != before);
+        World.RunUntil(() => Panel.zumStreakData != before);
     }
 
     private void Days(int days)
     {
         Live.ServerNow = Live.ServerNow.AddDays(days);
-        m_world.Clock.Set(Live.ServerNow.UtcDateTime);
+        World.Clock.Set(Live.ServerNow.UtcDateTime);
     }
 
     private void Play(float seconds)
     {
         for (var t = 0f; t < seconds; t += 0.05f)
         {
-            m_world.Host.RunFrame(0.05f);
+            World.Host.RunFrame(0.05f);
         }
     }
 
     private void Claim()
     {
         Panel.OnGreatButtonClick();
-        m_world.RunUntil(() => !Panel.RequestInFlight);
+        World.RunUntil(() => !Panel.RequestInFlight);
     }
 
     private void SetCash(int amount)
@@ -74,7 +60,7 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
             s.SetAmount(Live.PlayerId, WalletCurrencies.Gems, amount);
             return 0;
         });
-        m_world.Host.Services.Require<Zumbo.Game.UI.Framework.IStoryWallet>().SetCurrencyAmount(Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH, amount);
+        World.Host.Services.Require<Zumbo.Game.UI.Framework.IStoryWallet>().SetCurrencyAmount(Zumbo.Game.UI.Framework.StoryModeCurrencyData.CurrencyType.ZUM_CASH, amount);
     }
 
     /// <summary>Steps and claims on each of the next <paramref name="days"/> days.</summary>
@@ -104,11 +90,11 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
         Panel.OnGreatButtonClick();
         Assert.True(Panel.RequestInFlight);
         Panel.OnGreatButtonClick();
-        m_world.RunUntil(() => !Panel.RequestInFlight);
+        World.RunUntil(() => !Panel.RequestInFlight);
         Assert.Equal(tokens + 10, Live.Wallet(Tokens));
         Assert.False(Panel.btnPlayObj.ActiveSelf);
         Assert.True(Panel.IsTimerRunning);
-        Assert.True(m_close.Last(), string.Join(",", m_close) + string.Join("\n", m_world.Log.TakeLast(10)));
+        Assert.True(m_close.Last(), string.Join(",", m_close) + string.Join("\n", World.Log.TakeLast(10)));
 
         Open();
         Assert.Null(Panel.zumStreakData!.currentReward);
@@ -133,8 +119,8 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
 
         SetCash(price);
         Panel.OnMainStreakBtnClick();
-        Assert.False(Panel.zumStreakFailedPopUp.ActiveSelf, Zumbo.Game.Modes.Arcade.ArcadePrices.Owned(Zumbo.Game.Economy.ECurrencyID.ZUM_CASH) + " " + price + string.Join("\n", m_world.Log.TakeLast(10)));
-        m_world.RunUntil(() => !Panel.RequestInFlight);
+        Assert.False(Panel.zumStreakFailedPopUp.ActiveSelf, Zumbo.Game.Modes.Arcade.ArcadePrices.Owned(Zumbo.Game.Economy.ECurrencyID.ZUM_CASH) + " " + price + string.Join("\n", World.Log.TakeLast(10)));
+        World.RunUntil(() => !Panel.RequestInFlight);
         Assert.Equal(0, Live.Wallet(StoryCash));
         Assert.Equal(3, Panel.zumStreakData!.currentStreak);
         Assert.Null(Panel.zumStreakData.streakBreakRequirement);
@@ -151,7 +137,7 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
         Open();
         Play(6.5f);
         Panel.OnEndStreakBtnClick();
-        m_world.RunUntil(() => !Panel.RequestInFlight);
+        World.RunUntil(() => !Panel.RequestInFlight);
         Assert.Equal((0, 1), (Panel.zumStreakData!.currentStreak, Panel.zumStreakData.previousStreak));
         Assert.False(Panel.zumStreakFailedPopUp!.ActiveSelf);
         Assert.True(Panel.IsTimerRunning);
@@ -170,7 +156,7 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
         Assert.True(Panel.btnPlayObj!.ActiveSelf);
         Assert.False(Panel.IsTimerRunning);
         Assert.Equal(tokens, Live.Wallet(Tokens));
-        Assert.Contains(m_world.Log, l => l.Contains("streak's claim got no answer", StringComparison.Ordinal));
+        Assert.Contains(World.Log, l => l.Contains("streak's claim got no answer", StringComparison.Ordinal));
         Claim();
         Assert.Equal(tokens + 10, Live.Wallet(Tokens));
     }
@@ -194,7 +180,7 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
         Live.Server.Faults.Delay = TimeSpan.FromMilliseconds(400);
         Panel.OnGreatButtonClick();
         Open();
-        m_world.RunUntil(() => !Panel.RequestInFlight);
+        World.RunUntil(() => !Panel.RequestInFlight);
         Live.ClearFaults();
         Assert.True(Panel.zumStreakBonusPopUp!.ActiveSelf);
         Assert.Equal(tokens + 10 + 100, Live.Wallet(Tokens));
@@ -204,17 +190,17 @@ public sealed class ZumStreakLiveTests : IAsyncLifetime, IDisposable
     public void A_passed_interval_refetches_at_once_then_backs_off()
     {
         // The device's clock runs two days ahead of the server's: every interval the server sends has passed.
-        m_world.Clock.Set(Live.ServerNow.UtcDateTime.AddDays(2));
+        World.Clock.Set(Live.ServerNow.UtcDateTime.AddDays(2));
         Open();
         Assert.False(Panel.IsTimerRunning);
         var fetched = Panel.zumStreakData;
-        m_world.RunUntil(() => Panel.zumStreakData != fetched);
+        World.RunUntil(() => Panel.zumStreakData != fetched);
         Assert.Equal(TimeSpan.FromSeconds(5), Panel.RefetchWait);
         fetched = Panel.zumStreakData;
         Play(4f);
         Assert.Same(fetched, Panel.zumStreakData);
         Play(1.5f);
-        m_world.RunUntil(() => Panel.zumStreakData != fetched);
+        World.RunUntil(() => Panel.zumStreakData != fetched);
         Assert.Equal(TimeSpan.FromSeconds(10), Panel.RefetchWait);
     }
 }
