@@ -44,11 +44,16 @@ public sealed class GlobalDataManager : QvBehaviour
     /// <summary>The debug markers' templates a developer may place in a maze (the game reads none).</summary>
     public List<Debug.DebugEntityAssoc> debugEntitiesAssocList = new();
 
-    /// <summary>The round's tuning, the classic and offline mazes and the local maze table (from the GAME content unless set).</summary>
-    public GameplayGlobalsData? m_pGameplayGlobalsData;
-    public GameMazeData? m_pClassicMazeData;
-    public GameMazeData? m_pOfflineMazeData;
-    public LocalMazeDataEditor? localMazeData;
+    // The round's tuning, the classic and offline mazes and the local maze table from the GAME content, read when
+    // first asked for (the window's start-up reads them on a worker behind the loading screen; a start that never
+    // plays need not read them at all).
+    public GameplayGlobalsData? m_pGameplayGlobalsData => GameplayContent.Instance.GameplayGlobals;
+
+    public GameMazeData? m_pClassicMazeData => GameplayContent.Instance.ClassicMazeData;
+
+    public GameMazeData? m_pOfflineMazeData => GameplayContent.Instance.OfflineMazeData;
+
+    public LocalMazeDataEditor? localMazeData => GameplayContent.Instance.LocalMazeTable;
 
     public static GameplayGlobalsData? gameplayGlobalsData => Instance?.m_pGameplayGlobalsData;
 
@@ -91,10 +96,6 @@ public sealed class GlobalDataManager : QvBehaviour
     {
         base.Awake();
         EngineHost.Current.State<FoundationState>().GlobalDataManager = this;
-        m_pGameplayGlobalsData ??= GameplayContent.Instance.GameplayGlobals;
-        m_pClassicMazeData ??= GameplayContent.Instance.ClassicMazeData;
-        m_pOfflineMazeData ??= GameplayContent.Instance.OfflineMazeData;
-        localMazeData ??= GameplayContent.Instance.LocalMazeTable;
         if (AdventureEventInfo.Infos.Count == 0)
         {
             AdventureEventInfo.Infos.AddRange(Modes.Adventure.AdventureContent.BuiltInInfos());

@@ -243,7 +243,8 @@ public sealed partial class RequestManager : RequestManagerBase
     /// </summary>
     public void CheckQueueWaitingForLogin()
     {
-        if (RequestContext.IsChildServerless() || RequestContext.IsInGameplay() || m_arrQueueWaitingForFirstLogin.Count == 0 ||
+        // The empty queue first: asking whether a round runs reads the gameplay save, which most frames need not.
+        if (m_arrQueueWaitingForFirstLogin.Count == 0 || RequestContext.IsChildServerless() || RequestContext.IsInGameplay() ||
             !RequestContext.IsConnectedToNetwork(EConnectionFeedback.NONE) || !RequestContext.FirstLoginDone)
         {
             return;

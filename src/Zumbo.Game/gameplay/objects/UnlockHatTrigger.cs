@@ -37,7 +37,7 @@ public sealed class UnlockHatTrigger : InteractiveObject
             return null;
         }
 
-        var hat = HatsGlobalsData.Current.SagaLevelUnlockingNewHat(round.nWorldID, round.nGameID);
+        var hat = manager.OnRound.Hats.SagaLevelUnlockingNewHat(round.nWorldID, round.nGameID);
         if (hat == EHatType.NONE || PlayerProgressManager.IsHatUnlocked(hat))
         {
             return null;
