@@ -78,6 +78,24 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void A_goal_animation_ending_late_during_a_tapped_fast_forward_still_leaves_the_chest_to_a_tap()
+    {
+        Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);
+        SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
+        WinTheRound();
+        var win = Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!;
+        Assert.True(RunUntil(() => win.IsActiveAndEnabled && win.m_eState == SagaMazeWinResultsMenu.EState.INFO_GOAL_ANIM, 600), win.m_eState.ToString());
+
+        // A tap fast-forwards past the goal and the score; the goal panel's own end then arrives late.
+        win.OnPointerUp(null);
+        Host.RunFrames(3, 1 / 60.0);
+        Zumbo.Game.Foundation.LogicEventManager.TriggerEvent(nameof(Zumbo.Game.Foundation.ELogicEventType.SAGA_WIN_MENU_STATE), Zumbo.Game.Foundation.EventData.FromInt((int)SagaMazeWinResultsMenu.EState.SCORE_COUNT_ANIM));
+        Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN, 600), win.m_eState.ToString());
+        win.OnPointerUp(null);
+        Assert.True(RunUntil(() => win.m_eState >= SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, 600), win.m_eState.ToString());
+    }
+
+    [Fact]
     public void A_paid_intro_takes_a_quarter_once_then_a_pause_retry_returns_to_the_intro_and_a_loss_changes_nothing()
     {
         Saga.GetSagaMazeRMS(0, 0)!.m_bIsMazeCompleted = true;

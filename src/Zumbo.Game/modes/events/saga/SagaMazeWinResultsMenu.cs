@@ -164,6 +164,13 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
 
                 break;
             case EState.SCORE_CHESTS_SCREEN:
+                // The fast-forward ends here: a late animation end can bring the chain here while it still counts
+                // as skipping the score, and the chest screen ignores taps then, so no tap would ever open it.
+                if (m_iSkippingAnimation is 1 or 2)
+                {
+                    m_iSkippingAnimation = 3;
+                }
+
                 m_pObjPanelStopTap?.SetActive(false);
                 m_pScoreChestBar?.ShowTapOn(m_nScoreChestIndex);
                 ShowHint(IsTutorialActive_ScoreChestHintLevel1() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL1_SCORE_CHEST_HINT : ETutorialType.NONE);
