@@ -96,6 +96,31 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void Once_the_sixth_level_is_open_the_home_hint_holds_every_tap_but_its_ok_which_ends_the_first_time_flow_on_the_hub()
+    {
+        for (var l = 0; l < 5; l++)
+        {
+            Saga.GetSagaMazeRMS(0, l)!.m_bIsMazeCompleted = true;
+        }
+
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        var tutorials = Zumbo.Game.Tutorials.TutorialManager.Instance!;
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && tutorials.GetActiveTutorialType() == ETutorialType.SAGA_MAP_HOME_BUTTON_HINT, 900));
+        Assert.True(Map.m_pBtnBack!.GameObject.ActiveInHierarchy);
+
+        // The button the hint points at, and the back key, wait for the hint's OK.
+        Map.OnBackButton();
+        Map.OnDismiss();
+        Host.RunFrames(60, 1 / 60.0);
+        Assert.True(On(EMenuScreenType.MENU_SCREEN_SAGA));
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT));
+
+        tutorials.DismissActiveTutorial();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_MAIN), 900), Menu.GetCurrentScreenType().ToString());
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT));
+    }
+
+    [Fact]
     public void A_paid_intro_takes_a_quarter_once_then_a_pause_retry_returns_to_the_intro_and_a_loss_changes_nothing()
     {
         Saga.GetSagaMazeRMS(0, 0)!.m_bIsMazeCompleted = true;

@@ -278,7 +278,23 @@ public sealed partial class SagaMenu : MenuScreen
         }
     }
 
-    public void OnBackButton() => MenuManager.Instance?.OnBack(false);
+    /// <summary>
+    /// Back to the menu below; not while the home-button hint shows: the hint points at this button and only its
+    /// OK ends the first-time flow (and opens the hub), so a tap on the button or the back key waits for it.
+    /// </summary>
+    public void OnBackButton()
+    {
+        if (IsHomeHintShowing())
+        {
+            return;
+        }
+
+        MenuManager.Instance?.OnBack(false);
+    }
+
+    /// <summary>The home-button hint is on screen now.</summary>
+    public static bool IsHomeHintShowing() =>
+        Tutorials.TutorialManager.Instance?.GetActiveTutorialType() == ETutorialType.SAGA_MAP_HOME_BUTTON_HINT;
 
     public void OnToggleUnlockAll()
     {
