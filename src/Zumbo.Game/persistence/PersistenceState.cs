@@ -28,6 +28,9 @@ public sealed class PersistenceState
 
     public bool m_bFreeChestNeedDisplayUpdate;
 
+    /// <summary>While on, currency additions stay pending for the counters that show them (they count up later).</summary>
+    public bool m_bKeepAmountUpdate;
+
     public List<EntityInventoryNeedUpdate> m_arrEntityInventoryNeedUpdate = new();
 
     public double m_fUtcTime;

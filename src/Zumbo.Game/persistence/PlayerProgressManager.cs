@@ -179,9 +179,19 @@ public sealed partial class PlayerProgressManager : Behaviour
         }
 
         var applied = stock.AddAmount(amount, bIgnoreCap);
-        stock.ResetAmountJustAdded();
+        if (!EngineHost.Current.State<PersistenceState>().m_bKeepAmountUpdate)
+        {
+            stock.ResetAmountJustAdded();
+        }
+
         return applied;
     }
+
+    /// <summary>
+    /// The keep-amount mode: while on, what is added to a currency stays pending as an amount still to show, so a
+    /// counter that shows it later counts it up (rewards granted behind a screen that plays them).
+    /// </summary>
+    public static void SetKeepAmountUpdate(bool on) => EngineHost.Current.State<PersistenceState>().m_bKeepAmountUpdate = on;
 
     public static int AddItemToPlayerInventory(ItemSimple item, bool bIgnoreCap) => AddItemToPlayerInventory(item.type, item.id, item.amount, bIgnoreCap);
 

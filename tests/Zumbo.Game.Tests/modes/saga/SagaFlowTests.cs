@@ -40,6 +40,10 @@ public sealed class SagaFlowTests : RoundTestBase
         Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);
         SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
         WinTheRound();
+
+        // The chest's quarters stay pending for the counters until the results have opened the chest.
+        var stock = PlayerProgressManager.GetCurrencyInventory(ECurrencyID.QUARTERS)!;
+        Assert.True(stock.GetAmountToDisplay() < stock.amount);
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS), 600));
         Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS) - (Record.arrTotalByTypeDropRewardsList.FirstOrDefault(i => i.id == (int)ECurrencyID.QUARTERS)?.amount ?? 0));
         Assert.True(Saga.IsMazeCompleted(0, 0));
@@ -59,6 +63,7 @@ public sealed class SagaFlowTests : RoundTestBase
         }
 
         Assert.Equal(SagaMazeWinResultsMenu.EState.ALL_REWARDS_SCREEN, win.m_eState);
+        Assert.Equal(stock.amount, stock.GetAmountToDisplay());
         win.OnBackButton();
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
         Assert.True(Map.m_bIsNewLevelUnlocked);

@@ -87,9 +87,19 @@ public sealed partial class SagaManager
 
         result.m_nChestIndex = earned;
         result.m_arrChestGiftsList = SlotMachine.Extract(chests[earned]!.m_pSlotMachineSettings);
-        Statistics.SetProductType(Statistics.EProductType.SCORE_CHEST_COLLECTED);
-        result.PreprocessTotalByTypeGifts(true);
-        Statistics.OnEventInventoryAll(true);
+        // Granted behind the results, which count the gifts up: they stay pending for the counters meanwhile.
+        PlayerProgressManager.SetKeepAmountUpdate(true);
+        try
+        {
+            Statistics.SetProductType(Statistics.EProductType.SCORE_CHEST_COLLECTED);
+            result.PreprocessTotalByTypeGifts(true);
+            Statistics.OnEventInventoryAll(true);
+        }
+        finally
+        {
+            PlayerProgressManager.SetKeepAmountUpdate(false);
+        }
+
         return result;
     }
 }

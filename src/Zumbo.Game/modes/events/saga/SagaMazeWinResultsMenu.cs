@@ -342,6 +342,8 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
             }
         }
 
+        // The gifts were kept pending while these results played them; the counters show them whole from here.
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
         SpecificAudioManager.Instance?.StopScoreLoop();
         m_iSkippingAnimation = 0;
         SagaPlay.Leave();
