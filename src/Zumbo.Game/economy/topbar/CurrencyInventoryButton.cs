@@ -45,19 +45,30 @@ public sealed partial class CurrencyInventoryButton : Behaviour
 
     public bool IsTransactionInProgress { get; set; }
 
+    /// <summary>
+    /// Hears the count-up's end on the animator. Run on waking and again by a builder that sets the count-up object
+    /// after adding the counter (it wakes at once on an active object, before the object is there).
+    /// </summary>
+    public void BindTransactionAnim()
+    {
+        if (m_pTransactionAnimObj == null)
+        {
+            return;
+        }
+
+        m_pAnimator ??= GetComponent<Animator>();
+        if (m_pAnimator != null && !m_pAnimator.Events.Handles(TopBarInventory.EndEvent))
+        {
+            m_pAnimator.Events.On(TopBarInventory.EndEvent, OnTransactionAnimEnded);
+        }
+    }
+
     [GeneratedRegex("-?[0-9]+")]
     private static partial Regex FirstInteger();
 
     protected override void Awake()
     {
-        if (m_pTransactionAnimObj != null)
-        {
-            m_pAnimator ??= GetComponent<Animator>();
-            if (m_pAnimator != null && !m_pAnimator.Events.Handles(TopBarInventory.EndEvent))
-            {
-                m_pAnimator.Events.On(TopBarInventory.EndEvent, OnTransactionAnimEnded);
-            }
-        }
+        BindTransactionAnim();
 
         if (m_sListenedEvent == null)
         {

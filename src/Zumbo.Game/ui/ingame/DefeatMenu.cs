@@ -114,6 +114,7 @@ public sealed class DefeatMenu : RoundMenuScreen
         counter.m_pPlusImg = plus;
         counter.m_pCoinsTxt = label;
         counter.m_pTransactionAnimObj = fly;
+        counter.BindTransactionAnim();
         // Set up before it wakes, so the counter does not hook the tap itself.
         button.m_pOnClick.AddListener(counter.OnClick);
         return counter;

@@ -101,4 +101,39 @@ public sealed class SagaHatStepTests : RoundTestBase
         Assert.True(RunUntil(Playing, 3000));
         Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1), (Record.eGameType, Record.nWorldID, Record.nGameID));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_paid_quarter_counts_down_on_the_intros_counter_before_the_level_starts_and_a_stuck_count_down_still_starts_it(bool countDownEnds)
+    {
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT);
+        var map = Menu.GetScreen<SagaMenu>(EMenuScreenType.MENU_SCREEN_SAGA)!;
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
+        map.m_arrInstWorld_UI[0].OnLevelButtonClicked(1);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
+        var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+        if (!countDownEnds)
+        {
+            intro.m_pQuartersCounter!.m_pAnimator!.Enabled = false;
+        }
+
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        intro.SetSelectedHatButton(EHatType.NONE);
+        intro.OnPlayButtonClicked();
+        Assert.Equal(quarters - 1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+        Host.RunFrames(5, 1 / 60.0);
+        Assert.False(Playing());
+        Assert.True(intro.m_fTransactionWait > 0);
+
+        // The start waits for the count-down's end, or at most its limit.
+        var frames = 0;
+        Assert.True(RunUntil(() => { frames++; return intro.m_fTransactionWait <= 0; }, 600));
+        Assert.True(countDownEnds ? frames < (SagaMazeIntroMenu.TransactionWaitSeconds * 60) - 30 : frames >= (SagaMazeIntroMenu.TransactionWaitSeconds * 60) - 10, frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(RunUntil(Playing, 600));
+        Assert.Equal(quarters - 1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+    }
 }

@@ -53,6 +53,15 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     /// <summary>A play is being paid for and started (a second tap pays nothing).</summary>
     public bool m_bPlayInFlight;
 
+    /// <summary>The top bar's quarters: paying counts the quarter down there before the level starts.</summary>
+    public Economy.TopBar.CurrencyInventoryButton? m_pQuartersCounter;
+
+    /// <summary>Seconds the start still waits for the quarters' count-down; 0 when none is awaited.</summary>
+    public float m_fTransactionWait;
+
+    /// <summary>The longest wait for the count-down: a count-down that never ends still starts the level.</summary>
+    public const float TransactionWaitSeconds = 3f;
+
     private Action<EventData>? m_aButtonHatSelectedListener;
     private readonly HashSet<ETutorialType> m_shownSteps = new();
 
@@ -93,6 +102,11 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         s.m_pBtnPlay.Rect().AnchorMin = s.m_pBtnPlay.Rect().AnchorMax = new Vector2(0.5f, 0.17f);
         s.m_pBtnPlay.m_pOnClickDisabled?.AddListener(s.OnPlayButtonDisabledClicked);
         s.m_pPlayGroup = s.m_pBtnPlay.GameObject.AddComponent<CanvasGroup>();
+        s.m_pQuartersCounter = DefeatMenu.CampaignCurrencyCounter(root);
+        var quarters = s.m_pQuartersCounter.m_pMainButton!.Rect();
+        quarters.AnchorMin = quarters.AnchorMax = new Vector2(0.2f, 0.945f);
+        s.m_pQuartersCounter.Init(new Economy.TopBar.Properties_Currency_Inventory_Button { m_eCurrencyID = playCostType });
+        s.m_pQuartersCounter.SetOnChangedCallback(s.OnQuartersCountedDown);
         UiKit.CloseButton(root, s.OnBackButton).Rect().AnchoredPosition = new Vector2(-ZumboTheme.SafeMargin - 40, -ZumboTheme.SafeMargin - 40);
         var gray = UiKit.Backdrop(root);
         s.m_pObjPanelGray = gray.GameObject;
@@ -122,6 +136,8 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     {
         base.OnEnable();
         m_bPlayInFlight = false;
+        m_fTransactionWait = 0;
+        m_pQuartersCounter?.RefreshQuantity(false);
         m_eSagaLevel2IntroTutorialType = ETutorialType.NONE;
         m_shownSteps.Clear();
         m_bShouldStartSelectedTxtAnim = true;
@@ -268,6 +284,14 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         }
 
         UpdateLevel2Tutorial();
+        if (m_fTransactionWait > 0)
+        {
+            m_fTransactionWait -= GameObject.Host.Time.UnscaledDeltaTime;
+            if (m_fTransactionWait <= 0)
+            {
+                OnTransactionAnimFinished(playCostType);
+            }
+        }
     }
 
     /// <summary>The second level's first-time hint: the goal, then the pirate hat, then the play button; each shown once per opening.</summary>
@@ -391,7 +415,23 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT);
         }
 
+        // The top bar counts the quarter down; its end (or the wait's limit) goes on with the start.
+        if (m_pQuartersCounter is { } counter && counter.GameObject.ActiveInHierarchy)
+        {
+            LoadingManager.Instance?.AddLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+            m_fTransactionWait = TransactionWaitSeconds;
+            return;
+        }
+
         OnTransactionAnimFinished(playCostType);
+    }
+
+    private void OnQuartersCountedDown(ECurrencyID currency)
+    {
+        if (m_fTransactionWait > 0)
+        {
+            OnTransactionAnimFinished(currency);
+        }
     }
 
     /// <summary>With no hat chosen: the choose-a-hat note at the play button.</summary>
@@ -404,6 +444,10 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         {
             return;
         }
+
+        m_fTransactionWait = 0;
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
+        PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();
 
         var r = Logics.s_pRoundStaticRMSData;
         var hat = HatsGlobalsData.Current.UseChargeOrPlayBare(r.eSelectedHatType, "saga intro");
