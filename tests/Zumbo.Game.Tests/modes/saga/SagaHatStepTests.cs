@@ -46,14 +46,20 @@ public sealed class SagaHatStepTests : RoundTestBase
 
     private static Vector2 Centre(Zumbo.Engine.Scene.Behaviour b) => ((RectTransform)b.Transform).WorldBounds.Center;
 
-    private SagaMazeIntroMenu OpenLevel2()
+    /// <summary>The second level's intro, opened from the map.</summary>
+    private SagaMazeIntroMenu OpenLevel2Intro()
     {
         var map = Menu.GetScreen<SagaMenu>(EMenuScreenType.MENU_SCREEN_SAGA)!;
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
         map.m_arrInstWorld_UI[0].OnLevelButtonClicked(1);
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
-        var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+        return Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+    }
+
+    private SagaMazeIntroMenu OpenLevel2()
+    {
+        var intro = OpenLevel2Intro();
         Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT, 60));
 
         // A tap on the dimmed screen closes the goal step; the hat step follows.
@@ -110,12 +116,7 @@ public sealed class SagaHatStepTests : RoundTestBase
         PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT);
         PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT);
         PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT);
-        var map = Menu.GetScreen<SagaMenu>(EMenuScreenType.MENU_SCREEN_SAGA)!;
-        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA, false, true);
-        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA) && map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 900));
-        map.m_arrInstWorld_UI[0].OnLevelButtonClicked(1);
-        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
-        var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+        var intro = OpenLevel2Intro();
         if (!countDownEnds)
         {
             intro.m_pQuartersCounter!.m_pAnimator!.Enabled = false;
