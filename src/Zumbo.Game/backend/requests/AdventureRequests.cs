@@ -130,21 +130,25 @@ public sealed class RequestAdventureMode : APIRequestBase<RequestAdventureMode>
     /// definition file, so every answer is taken (a call of the request layer would take only the first, and the
     /// game has more than one built in).
     /// </summary>
-    public void LoadBuiltIn(IReadOnlyCollection<int>? eventIds)
+    /// <returns>The events whose definitions were delivered before returning (the built-in files answer at once).</returns>
+    public HashSet<int> LoadBuiltIn(IReadOnlyCollection<int>? eventIds)
     {
+        var delivered = new HashSet<int>();
         if (RequestContext.Api() is not { } api)
         {
             Zumbo.Engine.Diagnostics.EngineLog.Warning("the built-in adventure definitions cannot be read: no web API facade");
-            return;
+            return delivered;
         }
 
         api.LoadAdventureFromStreamingAssets(response =>
         {
             if (response is { HasContent: true } && RecordParser.Read<AdventureModeResponse>(response).TryGet(out var mode) && (eventIds == null || eventIds.Contains(mode.AdventureData.ID)))
             {
+                delivered.Add(mode.AdventureData.ID);
                 AdventureSinks.AddRefreshAdventureModeData(mode.AdventureData);
             }
         });
+        return delivered;
     }
 
     public void Request(int id)

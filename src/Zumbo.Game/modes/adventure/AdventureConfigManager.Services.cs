@@ -176,11 +176,24 @@ public sealed class RequestManagerAdventureBackend : IAdventureBackend
 
     public void RequestSchedule() => RequestManager.Instance?.Request_AdventureSchedule(true, null);
 
+    /// <summary>The built-in definitions first; an event the app does not have comes from its own bundle.</summary>
     public void LoadDefinitions(IReadOnlyCollection<int> eventIds)
     {
-        if (eventIds.Count > 0)
+        if (eventIds.Count == 0)
         {
-            RequestAdventureMode.Instance.LoadBuiltIn(eventIds);
+            return;
+        }
+
+        var builtIn = RequestAdventureMode.Instance.LoadBuiltIn(eventIds);
+        if (Bundles.AssetBundlesManagerAbstract.Instance is not { IsAlive: true } runner
+            || Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<Bundles.IOnDemandBundles>() is not { } onDemand)
+        {
+            return;
+        }
+
+        foreach (var id in eventIds.Where(id => !builtIn.Contains(id)))
+        {
+            runner.StartRoutine(AdventureBundleContent.LoadAdventureAssetFromBundle(id, onDemand, AdventureSinks.AddRefreshAdventureModeData));
         }
     }
 }

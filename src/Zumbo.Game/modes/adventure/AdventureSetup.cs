@@ -22,6 +22,7 @@ public static class AdventureSetup
         s.GetOrAdd<Economy.Rewards.Codes.IRedeemRewardSinks>(() => adventure);
         s.GetOrAdd<Cosmetics.IAdventureLooksLinks>(() => adventure);
         s.GetOrAdd(() => new AdventureCurrencyManager());
+        s.GetOrAdd<Foundation.IAdventureBundleSource>(() => new AdventureBundleContent());
         s.GetOrAdd<Store.IAdventureTicketPopup>(() => new AdventureTicketPurchase(adventure));
     }
 

@@ -133,6 +133,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
         if (worlds.Count > 0 && worldParent != null && !worldMap.ContainsKey(eventId))
         {
             worldMap[eventId] = Enumerable.Range(0, worlds.Count).Select(i => GenericEvent_SagaWorld.Create(worldParent, i)).ToList();
+            ApplyRoadPictures(worldMap[eventId], AdventureContent.Info(eventId));
         }
 
         LastUnlockedMazeId = adventure.GetLastUnlockedStage(false, eventId);
@@ -147,6 +148,20 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
         if (AdventureContent.Info(eventId)?.HasCoupons == true)
         {
             CheckForAdvCoupons(eventId);
+        }
+    }
+
+    /// <summary>An event from a content bundle gives each block, by its position, the bundle's road picture.</summary>
+    public static void ApplyRoadPictures(IReadOnlyList<GenericEvent_SagaWorld> blocks, Foundation.AdventureEventInfoData? info)
+    {
+        var templates = info?.WorldPrefabs ?? [];
+        for (var i = 0; i < blocks.Count && i < templates.Length; i++)
+        {
+            if (templates[i].RoadObj is { } road && blocks[i].RoadObj is { } image)
+            {
+                image.Sprite = road;
+                image.Color = Color.White;
+            }
         }
     }
 

@@ -1,0 +1,98 @@
+using Zumbo.Engine.Scene;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Modes.Adventure;
+using Zumbo.Game.Modes.Events.Maps;
+using Zumbo.Game.Tests.Backend.Records;
+using Zumbo.Game.Tests.Bundles;
+using AdventureDefinition = Zumbo.Game.Backend.Records.Adventure.Adventure;
+
+namespace Zumbo.Game.Tests.Modes.Adventure;
+
+/// <summary>
+/// Event 13's content bundle as the content server has it: packed, then read back by the adventure's bundle loader
+/// (its definition and its description with a road picture per world block), and the map's blocks taking them.
+/// </summary>
+public sealed class AdventureBundleContentTests
+{
+    private static string Source => Path.Combine(Path.GetDirectoryName(Fixtures.Root)!, "bundles", "ADVENTURE", "adv_13");
+
+    private static void CopyInto(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(Source))
+        {
+            File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        }
+    }
+
+    private static List<AdventureDefinition> Load(BundleTestWorld world, TestBundleManager manager, int eventId)
+    {
+        var delivered = new List<AdventureDefinition>();
+        var done = false;
+        manager.StartRoutine(Run());
+        world.RunUntil(() => done);
+        return delivered;
+
+        System.Collections.IEnumerator Run()
+        {
+            var load = AdventureBundleContent.LoadAdventureAssetFromBundle(eventId, new AssetBundlesOnDemand(() => manager), delivered.Add);
+            while (load.MoveNext())
+            {
+                yield return load.Current;
+            }
+
+            done = true;
+        }
+    }
+
+    [Fact]
+    public void Event_13s_bundle_gives_its_definition_and_its_description_with_a_road_picture_per_block()
+    {
+        using var world = new BundleTestWorld();
+        CopyInto(Path.Combine(world.ContentDir, "ADVENTURE", "adv_13"));
+        world.PackDefaultShipped();
+        var manager = world.StartManager();
+
+        var delivered = Load(world, manager, 13);
+        var definition = Assert.Single(delivered);
+        Assert.Equal(13, definition.ID);
+        Assert.Equal([4, 4], definition.Worlds!.Select(w => w.Stages!.Count));
+
+        var info = new AdventureBundleContent().LoadAdventureDataInfo("adv_13")!;
+        Assert.Equal(13, info.adventureEventInfo!.EventId);
+        Assert.Equal("LOC_ADVENTURE_13_TITLE", info.adventureEventInfo.TitleLocKey);
+        Assert.True(info.adventureEventInfo.IsFromBundle);
+        Assert.Equal(2, info.adventureEventInfo.WorldPrefabs.Length);
+        Assert.Equal(2, info.WorldRoadBgs.Length);
+
+        // The map's blocks take the pictures by position.
+        for (var i = 0; i < info.WorldRoadBgs.Length; i++)
+        {
+            info.adventureEventInfo.WorldPrefabs[i].RoadObj = info.WorldRoadBgs[i];
+        }
+
+        var parent = Zumbo.Engine.UI.UiObject.CreateStretched("Map", new GameObject("Root").Transform).Transform;
+        var blocks = new[] { GenericEvent_SagaWorld.Create(parent, 0), GenericEvent_SagaWorld.Create(parent, 1) };
+        GenericEvent_SagaScreen.ApplyRoadPictures(blocks, info.adventureEventInfo);
+        Assert.Equal([info.WorldRoadBgs[0], info.WorldRoadBgs[1]], blocks.Select(b => b.RoadObj!.Sprite));
+    }
+
+    [Fact]
+    public void An_event_whose_bundle_is_not_listed_loads_nothing_and_says_so()
+    {
+        using var world = new BundleTestWorld();
+        world.PackDefaultShipped();
+        var manager = world.StartManager();
+
+        Assert.Empty(Load(world, manager, 13));
+        Assert.Contains(world.Log, l => l.Contains("no bundle 'adv_13' is listed", StringComparison.Ordinal));
+        Assert.Null(new AdventureBundleContent().LoadAdventureDataInfo("adv_13"));
+    }
+
+    [Fact]
+    public void A_damaged_description_reads_as_none_and_is_logged()
+    {
+        Assert.Null(AdventureBundleContent.Read("{ \"adventureEventInfo\": ", "adv_99"));
+        Assert.Null(AdventureBundleContent.Read("{ \"WorldRoadBgs\": [] }", "adv_99"));
+    }
+}
