@@ -157,6 +157,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
             yield break;
         }
 
+        EngineLog.Info($"adventure {eventId}: its definition comes from the bundle '{name}'");
         deliver(mode.AdventureData);
         if (GlobalDataManager.Instance is { } data && data.GameObject.Host.Services.Get<IAdventureBundleSource>()?.LoadAdventureDataInfo(name) is { } info)
         {
