@@ -119,8 +119,10 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
     public static IEnumerator LoadAdventureAssetFromBundle(int eventId, IOnDemandBundles onDemand, Action<Backend.Records.Adventure.Adventure> deliver)
     {
         var name = BundleName(eventId);
+        EngineLog.Info($"adventure {eventId}: its content is read from the bundle '{name}'");
+        // A bundle already on the device is read at once; otherwise the list or the download waits for the bundles to be free.
         var waited = 0f;
-        while (onDemand.IsBusy && waited < WaitSeconds)
+        while (!onDemand.IsResourceAvailable(name, true) && onDemand.IsBusy && waited < WaitSeconds)
         {
             yield return new WaitForSecondsRealtime(0.25f);
             waited += 0.25f;
@@ -157,12 +159,13 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
             yield break;
         }
 
-        EngineLog.Info($"adventure {eventId}: its definition comes from the bundle '{name}'");
         deliver(mode.AdventureData);
         if (GlobalDataManager.Instance is { } data && data.GameObject.Host.Services.Get<IAdventureBundleSource>()?.LoadAdventureDataInfo(name) is { } info)
         {
             data.UpdateAdventureEventInfo(info);
         }
+
+        EngineLog.Info($"adventure {eventId}: its definition and content came from the bundle '{name}'");
     }
 
     /// <summary>The bundle's own "AssetBundleInfo" lets this app use it; false when it is missing.</summary>

@@ -191,9 +191,23 @@ public sealed class RequestManagerAdventureBackend : IAdventureBackend
             return;
         }
 
-        foreach (var id in eventIds.Where(id => !builtIn.Contains(id)))
+        // A load still running is not started twice; one that gave up is tried again at the next schedule.
+        foreach (var id in eventIds.Where(id => !builtIn.Contains(id) && m_bundleLoads.Add(id)))
         {
-            runner.StartRoutine(AdventureBundleContent.LoadAdventureAssetFromBundle(id, onDemand, AdventureSinks.AddRefreshAdventureModeData));
+            runner.StartRoutine(Load(id, onDemand));
         }
+    }
+
+    private readonly HashSet<int> m_bundleLoads = new();
+
+    private System.Collections.IEnumerator Load(int eventId, Bundles.IOnDemandBundles onDemand)
+    {
+        var load = AdventureBundleContent.LoadAdventureAssetFromBundle(eventId, onDemand, AdventureSinks.AddRefreshAdventureModeData);
+        while (load.MoveNext())
+        {
+            yield return load.Current;
+        }
+
+        m_bundleLoads.Remove(eventId);
     }
 }

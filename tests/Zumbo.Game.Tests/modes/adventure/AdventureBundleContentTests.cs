@@ -1,5 +1,6 @@
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Bundles;
+using Zumbo.Game.Bundles.Packing;
 using Zumbo.Game.Modes.Adventure;
 using Zumbo.Game.Modes.Events.Maps;
 using Zumbo.Game.Tests.Backend.Records;
@@ -16,12 +17,17 @@ public sealed class AdventureBundleContentTests
 {
     private static string Source => Path.Combine(Path.GetDirectoryName(Fixtures.Root)!, "bundles", "ADVENTURE", "adv_13");
 
-    private static void CopyInto(string dir)
+    private static void CopyInto(string dir, string? from = null)
     {
         Directory.CreateDirectory(dir);
-        foreach (var file in Directory.GetFiles(Source))
+        foreach (var file in Directory.GetFiles(from ?? Source))
         {
             File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        }
+
+        foreach (var sub in from == null ? [] : Directory.GetDirectories(from))
+        {
+            CopyInto(Path.Combine(dir, Path.GetFileName(sub)), sub);
         }
     }
 
@@ -75,6 +81,28 @@ public sealed class AdventureBundleContentTests
         var blocks = new[] { GenericEvent_SagaWorld.Create(parent, 0), GenericEvent_SagaWorld.Create(parent, 1) };
         GenericEvent_SagaScreen.ApplyRoadPictures(blocks, info.adventureEventInfo);
         Assert.Equal([info.WorldRoadBgs[0], info.WorldRoadBgs[1]], blocks.Select(b => b.RoadObj!.Sprite));
+    }
+
+    [Fact]
+    public async Task A_bundle_listed_by_the_content_server_and_not_on_the_device_is_downloaded_then_read()
+    {
+        using var world = new BundleTestWorld();
+        world.PackDefaultShipped();
+        var serverContent = Path.Combine(world.Root, "server-content");
+        var serverRoot = Path.Combine(world.Root, "server");
+        CopyInto(serverContent, world.ContentDir);
+        CopyInto(Path.Combine(serverContent, "ADVENTURE", "adv_13"));
+        new BundlePacker().Pack(serverContent, Path.Combine(serverRoot, "v2", "Android"), AssetBundleLocation.TO_DOWNLOAD);
+        await using var server = await Zumbo.Server.ServerApp.CreateDefault(new Zumbo.Server.ServerSettings { ContentRoot = serverRoot, DataFolder = Path.Combine(world.Root, "server-data") }).StartAsync();
+        var manager = world.StartManager(server.BaseAddress.ToString());
+        world.Utils.Online = true;
+        manager.StartRoutine(manager.DownloadList(null, true));
+        world.RunUntil(() => manager.GetState() == ABState.LIST_DOWNLOAD_DONE);
+
+        var definition = Assert.Single(Load(world, manager, 13));
+        Assert.Equal(13, definition.ID);
+        Assert.Equal(AssetBundleLocation.DOWNLOADED, manager.GetAssetBundleElement("adv_13", false)!.loc);
+        Assert.Equal(2, new AdventureBundleContent().LoadAdventureDataInfo("adv_13")!.WorldRoadBgs.Length);
     }
 
     [Fact]
