@@ -49,7 +49,9 @@ public sealed class AdventureStageReport
             if (answer != null)
             {
                 m_adventure.UpdateStats(uniqueId, answer, out claimed, won);
-                m_adventure.IsPriorityBrixaPopUp = stageId == m_adventure.RegisterLevel || (answer.TierStats != null && stageId == answer.TierStats.Level);
+                // Only the sponsored event has coupon popups to put first: another event's map goes on to its next stage.
+                m_adventure.IsPriorityBrixaPopUp = AdventureContent.Info(eventId)?.HasCoupons == true
+                    && (stageId == m_adventure.RegisterLevel || (answer.TierStats != null && stageId == answer.TierStats.Level));
                 PlayerProgressManager.SaveRMS();
             }
 

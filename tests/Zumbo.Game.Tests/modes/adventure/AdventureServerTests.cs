@@ -44,6 +44,20 @@ public sealed class AdventureServerTests : LiveServerTestBase
         Assert.Equal(2, Adventure.NextPriorityStage());
     }
 
+    [Theory]
+    [InlineData(AdventureContent.BuiltInEventId, false)]
+    [InlineData(AdventureContent.SponsoredEventId, true)]
+    public void Only_the_sponsored_event_puts_its_coupon_popup_first_after_the_register_stage(int eventId, bool first)
+    {
+        Adventure.AddRefreshAdventureModeData(AdventureDefinitions.ShippedEvent(eventId));
+        for (var stage = 1; stage <= Adventure.RegisterLevel; stage++)
+        {
+            Assert.NotNull(Report((eventId * AdventureConfigManager.UniqueIdFactor) + stage, true).Answer);
+        }
+
+        Assert.Equal(first, Adventure.IsPriorityBrixaPopUp);
+    }
+
     [Fact]
     public void A_locked_stage_and_a_refused_result_unlock_nothing()
     {
