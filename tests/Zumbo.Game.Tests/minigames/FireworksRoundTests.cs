@@ -33,20 +33,7 @@ public sealed class FireworksRoundTests : AppRunWorld
     {
         // A scripted climber falls now and then: lives to spare keep the refill offer away.
         StoryModeManager.For(Host).AddLife(true, 30);
-        var frames = (int)(seconds * 60);
-        for (var i = 0; i < frames && !Level.m_bRoundEnded; i++)
-        {
-            var hero = game.Hero!;
-            var z = hero.Right.Rotation;
-            var upright = z < 35 || z > 325;
-            var nearTheLaser = hero.GetCurrentZumboYPos() - game.CameraBottom < 5;
-            if (!hero.reload && !hero.isZumboDied && (hero.isFirstShot || upright || (nearTheLaser && hero.Right.Velocity.Y < 0)))
-            {
-                game.OnFireInput();
-            }
-
-            Frame();
-        }
+        ScriptedPlayer.Climb(game, Level, seconds, Frame);
     }
 
     [Fact]

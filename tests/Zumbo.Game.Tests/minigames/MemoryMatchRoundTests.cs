@@ -27,21 +27,6 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         Frames(40);
     }
 
-    /// <summary>Taps both cards of every pair, one pair at a time, letting each turn finish.</summary>
-    private void FindAllPairs(MemoryMatchController game)
-    {
-        var cards = game.memoryMatchGridHolder!.memoryCardHolders;
-        foreach (var pair in cards.GroupBy(c => c.UniqueId).ToList())
-        {
-            foreach (var card in pair)
-            {
-                game.OnCardTouched(card);
-            }
-
-            Frames(70);
-        }
-    }
-
     [Fact]
     public void All_pairs_win_the_round_and_the_next_round_deals_the_next_stage()
     {
@@ -52,7 +37,7 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         Assert.Equal(6, game.memoryMatchGridHolder!.memoryCardHolders.Count);
         var level = Logics.Current!.pLevelManager!;
         var scoreBefore = Logics.s_pRoundStaticRMSData.nTotalScore;
-        FindAllPairs(game);
+        ScriptedPlayer.FindAllPairs(game, Frames);
         Assert.True(level.m_bRoundEnded && level.m_bRoundWon);
         Assert.True(Logics.s_pRoundStaticRMSData.nTotalScore > scoreBefore);
 
@@ -77,7 +62,7 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         var data = MemoryMatchDataManager.Of(Host);
         Assert.Equal((2, 2), (data.currentStageIndex, data.stagesWon));
         var level = Logics.Current!.pLevelManager!;
-        FindAllPairs(Cards!);
+        ScriptedPlayer.FindAllPairs(Cards!, Frames);
         Assert.True(level.m_bRoundEnded && level.m_bRoundWon);
         Assert.Equal(0, data.stagesWon);
     }

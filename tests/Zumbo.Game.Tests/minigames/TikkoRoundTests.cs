@@ -23,23 +23,7 @@ public sealed class TikkoRoundTests : AppRunWorld
         }, seconds: 90);
     }
 
-    /// <summary>Hits every scared ghost that is up, frame after frame, until the round ends or time runs out.</summary>
-    private void HitScaredGhosts(TikkoGameManager game, double seconds)
-    {
-        var level = Logics.Current!.pLevelManager!;
-        for (var i = 0; i < seconds * 60 && !level.m_bRoundEnded; i++)
-        {
-            foreach (var cell in game.GridManager.tikkoCellControllers.Values.ToList())
-            {
-                if (cell.ActiveElement is FrightenedGhostElement { IsHit: false } && cell.HeightPercentage > 0.2f)
-                {
-                    game.OnClickTikkoElementReveal(cell);
-                }
-            }
-
-            Frame();
-        }
-    }
+    private void HitScaredGhosts(TikkoGameManager game, double seconds) => ScriptedPlayer.HitScaredGhosts(game, Logics.Current!.pLevelManager!, seconds, Frame);
 
     [Fact]
     public void Hitting_the_scared_ghosts_meets_the_objective_and_wins_the_round_early()

@@ -409,8 +409,9 @@ public sealed partial class InteractiveManager : IInteractiveManager
             AddInteractiveObject(EInteractiveObjectType.XMAS_ABILITY, -1)?.Reset();
         }
 
-        // The first tutorial level counts down its pellets over the maze (made last: it counts the pellets made).
-        if (m_round.Record is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: Tutorials.FTUEHint.Stage1 })
+        // The first tutorial level counts down its pellets over the maze (made last: it counts the pellets made);
+        // a mini-game played on that stage has a board, not a maze to clear.
+        if (m_round.Record is { eGameType: EGameType.GAME_TYPE_STORY, nGameID: Tutorials.FTUEHint.Stage1 } && m_logics?.IsMazeLevel() != false)
         {
             AddInteractiveObject(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, -1);
         }

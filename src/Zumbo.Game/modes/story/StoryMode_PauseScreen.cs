@@ -23,6 +23,9 @@ public sealed class StoryMode_PauseScreen : Zumbo.Game.UI.InGame.RoundMenuScreen
     public TogglesPanel? m_pTogglesPanel;
     public readonly List<ObjectiveComponent> objectives = new();
 
+    /// <summary>A mini-game stage's time limit (or target) and stage count, in place of the objectives.</summary>
+    public Minigames.Bonus.BonusStagePanel? bonusDescriptionPanel;
+
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_PauseScreen>(templates, ScreenType, Build);
@@ -41,6 +44,7 @@ public sealed class StoryMode_PauseScreen : Zumbo.Game.UI.InGame.RoundMenuScreen
         var card = UiKit.Panel(root, new Vector2(1000, 420), "Objectives");
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.63f);
         screen.objectives.AddRange(ObjectiveComponent.CreateRows(card));
+        screen.bonusDescriptionPanel = Minigames.Bonus.BonusStagePanel.Create(card, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.94f));
 
         screen.m_pLives = UiKit.Text(root, "Lives", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.47f), new Vector2(1, 0.52f), true);
         var resume = UiKit.ReleaseButton(root, "Resume", t.GetString(TextKeys.LOC_RESUME).ToUpperInvariant(), ZumboTheme.Good, new Vector2(760, 170), screen.OnResumeButtonClicked);
@@ -70,6 +74,8 @@ public sealed class StoryMode_PauseScreen : Zumbo.Game.UI.InGame.RoundMenuScreen
         m_pTitle.Text = t.GetString(TextKeys.STAGE_NO).Replace("$X$", story.GetStageNumber(stage).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
         m_pScore!.Text = Record.nTotalScore.ToString(CultureInfo.InvariantCulture);
         ObjectiveComponent.Fill(objectives, story.GetStageFromUniqueId(stage)?.Objectives, story.GetStageProgress(stage)?.ObjCompleted);
+        var miniGame = bonusDescriptionPanel!.ShowStage(story.GetStageFromUniqueId(stage) is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(stage), 0, 0) : null);
+        Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, [], objectives);
         m_pLives!.Text = t.GetString(StoryTextKeys.STORY_LIVES_LEFT).Replace("$X$", story.GetLives().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 

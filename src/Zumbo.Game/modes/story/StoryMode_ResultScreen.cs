@@ -39,6 +39,9 @@ public sealed class StoryMode_ResultScreen : MenuScreen
     public readonly List<ObjectiveComponent> objectives = new();
     public readonly List<StarComponent> stars = new();
 
+    /// <summary>A mini-game stage's time taken (or ghosts whacked) and time limit, in place of the objectives and stars.</summary>
+    public Minigames.Bonus.BonusStagePanel? bonusObjectivesPannel;
+
     private int m_nPreparedGame = -1;
 
     /// <summary>The finished game's report, kept until the server has taken it.</summary>
@@ -77,6 +80,7 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         var card = UiKit.Panel(root, new Vector2(1000, 420), "Objectives");
         card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.54f);
         screen.objectives.AddRange(ObjectiveComponent.CreateRows(card));
+        screen.bonusObjectivesPannel = Minigames.Bonus.BonusStagePanel.Create(card, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.94f));
 
         screen.m_pStatus = UiKit.Text(root, "Status", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.44f), true);
         screen.m_pStatus.BestFit = true;
@@ -223,15 +227,12 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         m_pScoreResultsWidget?.SetTotal(report.Request.score);
         var best = Math.Max(report.Request.score, story.GetStageProgress(report.StageId)?.HighScore ?? 0);
         m_pBest!.Text = t.GetString(StoryTextKeys.STORY_BEST).Replace("$X$", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        if (Minigames.Bonus.BonusResults.Line(GameObject.Host, story.GetStageGameName(report.StageId)) is { } bonusLine)
-        {
-            m_pBest.Text += "   " + bonusLine;
-        }
-
         var stage = story.GetStageFromUniqueId(report.StageId);
         var progress = story.GetStageProgress(report.StageId);
         ObjectiveComponent.Fill(objectives, stage?.Objectives, progress?.ObjCompleted);
         StarComponent.Show(stars, Stats?.Stars ?? story.GetObjectiveCompletedCount(report.StageId));
+        var miniGame = bonusObjectivesPannel!.ShowResults(stage is { IsBonus: true } ? BonusIntroFacts.Of(GameObject.Host, story.GetStageGameName(report.StageId), 0, 0) : null);
+        Minigames.Bonus.BonusStagePanel.HideWhenShown(miniGame, stars, objectives);
         m_pStatus!.Text = IsSending ? t.GetString(StoryTextKeys.STORY_SENDING) : Stats == null ? t.GetString(StoryTextKeys.STORY_REPORT_FAILED) : "";
         m_pRetrySend!.GameObject.SetActive(!IsSending && Stats == null);
         var rewards = Stats?.Rewards;

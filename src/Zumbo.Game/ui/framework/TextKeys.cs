@@ -1010,6 +1010,7 @@ public static class TextKeys
     public const string LOC_FTUE_OBJECTIVE_INTRO = "LOC_FTUE_OBJECTIVE_INTRO";
     public const string LOC_FTUE_OBJECTIVE_RESULT = "LOC_FTUE_OBJECTIVE_RESULT";
     public const string LOC_TIMETAKEN = "LOC_TIMETAKEN";
+    public const string LOC_BONUS_ROUNDS = "LOC_BONUS_ROUNDS";
     public const string LOC_TIMELIMIT = "LOC_TIMELIMIT";
     public const string LOC_ZUM_CASH = "LOC_ZUM_CASH";
     public const string LOC_BEGINS = "LOC_BEGINS";

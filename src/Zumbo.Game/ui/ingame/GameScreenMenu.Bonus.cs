@@ -94,9 +94,9 @@ public sealed partial class GameScreenMenu
 
     private static bool IsStoryOrAdventure => Record.eGameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE;
 
-    private static BonusManager? Bonus => Logics.Current?.GameBonusManager;
+    private BonusManager? Bonus => PlayedRound.Root?.GameBonusManager;
 
-    private static bool IsMiniGameLevel => Bonus is { } bonus && (bonus.IsTikkoBonusLevel() || bonus.IsMemoryMatchBonusLevel() || bonus.IsFireWorksBonusLevel());
+    private bool IsMiniGameLevel => Bonus is { } bonus && (bonus.IsTikkoBonusLevel() || bonus.IsMemoryMatchBonusLevel() || bonus.IsFireWorksBonusLevel());
 
     /// <summary>The set-up of every enabling: the bonus objective and the bonus-time slider of story and adventure games.</summary>
     private void InitBonusLevelHud()
@@ -106,7 +106,7 @@ public sealed partial class GameScreenMenu
             InitGenericBonusObjective();
         }
 
-        var level = Logics.Current?.pLevelManager;
+        var level = PlayedRound.Root?.pLevelManager;
         canShowTimer = IsStoryOrAdventure && level is { isABonusTimeLevel: true };
         bonusTimer?.GameObject.SetActive(canShowTimer);
         if (canShowTimer && bonusTimer != null)
@@ -133,7 +133,7 @@ public sealed partial class GameScreenMenu
     }
 
     /// <summary>A mini-game's stage seconds, else the maze's bonus time.</summary>
-    private static float BonusTimeMaximum() => Logics.GetGameplayDataManager()?.GetBonusTimeValue() ?? 0;
+    private float BonusTimeMaximum() => PlayedRound.Root?.m_pGameplayDataManager?.GetBonusTimeValue() ?? 0;
 
     /// <summary>The panel shows in story and adventure games on bonus-time and mini-game stages.</summary>
     private void RefreshBonusLevelPanel()
@@ -144,14 +144,14 @@ public sealed partial class GameScreenMenu
             return;
         }
 
-        var level = Logics.Current?.pLevelManager;
+        var level = PlayedRound.Root?.pLevelManager;
         m_TopPanelGanericBonusLevel?.SetActive(level is { isABonusTimeLevel: true } || IsMiniGameLevel);
     }
 
     /// <summary>Each round's start: the slider's maximum and value again, then the bonus objective.</summary>
     public void ResetBonusTimer()
     {
-        var level = Logics.Current?.pLevelManager;
+        var level = PlayedRound.Root?.pLevelManager;
         canShowTimer = IsStoryOrAdventure && level is { isABonusTimeLevel: true };
         if (canShowTimer && bonusTimer != null)
         {
@@ -168,7 +168,7 @@ public sealed partial class GameScreenMenu
     /// <summary>Each frame while the timer shows: the slider follows the round's bonus timer, the text its whole seconds.</summary>
     private void FollowBonusTimer()
     {
-        if (canShowTimer && Logics.Current?.pLevelManager is { } level)
+        if (canShowTimer && PlayedRound.Root?.pLevelManager is { } level)
         {
             ShowBonusTime(level);
         }
@@ -330,7 +330,7 @@ public sealed partial class GameScreenMenu
     {
         var t = GlobalTextsManager.TXT;
         var bonus = Bonus;
-        var level = Logics.Current?.pLevelManager;
+        var level = PlayedRound.Root?.pLevelManager;
         if (bonus?.memoryMatchController is { } cards && bonus.IsMemoryMatchBonusLevel())
         {
             return cards.IsCardsRevealed() ? (cards.GetTotalCardsToMatch() - cards.GetCurrentCardsMatched(), t.GetString(TextKeys.LOC_OBJECTIVE_INFO_MEMORY)) : (0, null);

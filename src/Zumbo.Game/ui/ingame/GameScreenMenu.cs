@@ -176,7 +176,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.m_PowerUpSlider = PowerUpSlider.Create(controlsBand, new Vector2(0, 0), new Vector2(ZumboTheme.SafeMargin + 150, controlsY));
         screen.m_PanelHat = HudHatCharge.Create(controlsBand, new Vector2(1, 0), new Vector2(-ZumboTheme.SafeMargin - 150, controlsY));
         screen.m_inputHints.inputPrompt = screen.m_InputPromt;
-        screen.ShowControlsOfScheme();
+        // Made before it is handed its round: the controls of a maze until the round says otherwise.
+        screen.ShowControlsOfScheme(miniGame: false);
         screen.gamePauseManager = GamePauseManager.Create(root);
         screen.m_pObjectiveInfoPopup = Meta.GameplayObjectiveInfoPopup.Create(root);
         if (Zumbo.Engine.Hosting.EngineHost.Current.Services.Get<IInGameHudLayout>() is GameScreenHudLayout last)
@@ -244,10 +245,11 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// The tap joystick in the tap scheme, the drag joystick in the hold scheme, no controls for swipes; a mini-game
     /// round shows neither (its board takes the taps) and its own tap hint.
     /// </summary>
-    public void ShowControlsOfScheme()
+    public void ShowControlsOfScheme() => ShowControlsOfScheme(PlayedRound.Root?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel());
+
+    private void ShowControlsOfScheme(bool miniGame)
     {
         var controls = GameplayJoystick.Controls;
-        var miniGame = Logics.Current?.GameBonusManager is { } bonus && !bonus.IsMazeBonusLevel();
         m_Joystick?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.TAP);
         m_HoldJoystick?.GameObject.SetActive(!miniGame && controls == Zumbo.Game.Gameplay.Actors.GameplayInput.InputControlsType.HOLD);
         m_InputPromt?.Init(this, controls);
