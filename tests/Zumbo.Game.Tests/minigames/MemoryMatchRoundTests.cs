@@ -68,6 +68,19 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void Played_on_the_first_story_stage_the_board_shows_no_count_of_pellets()
+    {
+        StartTheApp(() =>
+        {
+            Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
+            Host.Services.Require<DebugRoundChoice>().BonusLevel = "memory_01";
+        });
+        Drive(() => Top == EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME && Quiet(), new(), seconds: 90);
+        var objects = Assert.IsType<Zumbo.Game.Gameplay.Objects.InteractiveManager>(Logics.Current!.pInteractiveManager);
+        Assert.Empty(objects.m_interactiveObjectsList.OfType<Zumbo.Game.Tutorials.TutorialMazeHint>());
+    }
+
+    [Fact]
     public void A_mismatch_at_two_seconds_with_a_penalty_of_three_loses_the_round()
     {
         PlayTheBonusStage("memory_01");
