@@ -166,6 +166,9 @@ public sealed class StoryBonusStagesTests : AppRunWorld
             if (round < 2)
             {
                 NextRound(game, () => Fireworks, () => Fireworks is { canShowCountDownTimer: false, canDetectInput: true, GridManager.IsBuilt: true });
+
+                // The next climb's bar starts from the bottom, not full from the climb before.
+                Assert.True(MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.genericObjectiveProgressBar!.FillAmount < 0.2f);
             }
         }
 

@@ -104,6 +104,20 @@ public sealed class FireworksRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void Each_fall_costs_one_story_life()
+    {
+        PlayTheStage();
+        var game = Game!;
+        var story = StoryModeManager.For(Host);
+        var lives = story.GetLives();
+        Assert.True(lives >= 3);
+        FallOnce(game);
+        Assert.Equal(lives - 1, story.GetLives());
+        FallOnce(game);
+        Assert.Equal(lives - 2, story.GetLives());
+    }
+
+    [Fact]
     public void A_heart_adds_a_story_life()
     {
         PlayTheStage();

@@ -530,14 +530,10 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
         if (logics != m_pBonusTimerRound)
         {
-            // Each round of a bonus game starts its timer and objective again; a new game's bar starts empty
-            // (the screen stays entered from the game before when its results lead straight on).
+            // Each round of a bonus game starts its timer and its own objective again, the bar empty (the screen
+            // stays entered from the round or game before, whose bar was full).
             m_pBonusTimerRound = logics;
-            if (logics.pLevelManager is { } level && level.m_crtLevelRound == Record.nFirstRound)
-            {
-                ResetObjectiveFillRate();
-            }
-
+            ResetObjectiveFillRate();
             ResetBonusTimer();
         }
 
