@@ -31,20 +31,6 @@ public static class MiniGameScreenSamples
         {
             registry.Add(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, "a won adventure bonus stage of " + what, ctx => BonusStageResults(ctx, level));
         }
-
-        // The story's bonus stages 6, 7 and 8 are the three games, in the order above.
-        for (var i = 0; i < games.Length; i++)
-        {
-            var stage = Modes.Story.StoryModeManager.FirstStage + 5 + i;
-            registry.Add(EMenuScreenType.STORYMODE_INTRO_SCREEN, "the intro of the story's bonus stage of " + games[i].Item2, ctx =>
-            {
-                if (Modes.Story.StoryScreenSamples.Prepare(ctx) is { } story && story.GetStageProgress(stage) is { } progress)
-                {
-                    progress.Origin = Modes.Story.StageProgress.Unlocked;
-                    story.TrySelectStage(stage);
-                }
-            });
-        }
     }
 
     /// <summary>

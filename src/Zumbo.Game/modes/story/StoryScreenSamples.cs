@@ -148,7 +148,7 @@ public static class StoryScreenSamples
     }
 
     /// <summary>The shipped story on the host, its first stage won with two of its three objectives.</summary>
-    internal static StoryModeManager? Prepare(ScreenSampleContext ctx)
+    private static StoryModeManager? Prepare(ScreenSampleContext ctx)
     {
         PlayerProgressManager.LoadRMS(true);
         var story = StoryModeManager.For(ctx.Host);
