@@ -108,6 +108,15 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         AssertIntro("LOC_TIMELIMIT", MemoryMatchDataManager.Of(Host).GetCompleteLevelTime() + "<size=48>s</size>", goalIcon: false);
         Play(() => Cards is { isCardsRevealed: true });
         Assert.Equal(10106, Logics.s_pRoundStaticRMSData.nGameID);
+
+        // Paused, the stage shows the game's time limit and rounds in place of the objectives; resume goes on.
+        TapOn(EMenuScreenType.MENU_SCREEN_INGAME, "PauseButton");
+        Drive(() => Top == EMenuScreenType.STORYMODE_PAUSE_SCREEN && Quiet(), new(), seconds: 20);
+        var paused = MenuManager.Instance!.GetScreen<StoryMode_PauseScreen>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!.bonusDescriptionPanel!;
+        Assert.True(paused.GameObject.ActiveInHierarchy);
+        Assert.Equal((Txt("LOC_TIMELIMIT"), Txt("LOC_BONUS_ROUNDS"), "3"), (paused.firstCaption!.Text, paused.secondCaption!.Text, paused.secondValue!.Text));
+        TapOn(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "Resume");
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && !Level.IsGameInPause(), new(), seconds: 20);
         for (var round = 0; round < 3; round++)
         {
             var game = Cards!;
