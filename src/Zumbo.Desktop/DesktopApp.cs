@@ -265,6 +265,9 @@ public static class DesktopApp
         if (host.Services.Get<Zumbo.Engine.Platform.IStorePurchaseService>() is Zumbo.Engine.Platform.ScriptedStorePurchaseService store)
         {
             store.Sheet = new Zumbo.Game.Store.StorePurchaseSheet();
+
+            // Only the app's own local server keeps the stand-in's sales; with an outside server nothing is sold.
+            store.RequireLedger = true;
             Zumbo.Game.Store.StandInStoreProducts.ListIn(store);
         }
     }

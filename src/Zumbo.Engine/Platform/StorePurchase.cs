@@ -104,6 +104,12 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
     public bool IsTestEnvironment { get; set; } = true;
 
     public IStoreSaleLedger? Ledger { get; set; }
+
+    /// <summary>
+    /// When set, a purchase with no ledger to record its sale fails at once: without the sale on record the backend
+    /// credits nothing, so a completed purchase would be a sale reported as done that never pays.
+    /// </summary>
+    public bool RequireLedger { get; set; }
     public IStorePurchaseSheet? Sheet { get; set; }
 
     public event Action<PurchaseReceipt>? Delivered;
@@ -180,6 +186,12 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
         if (!IsInitialized || product == null)
         {
             request.Complete(PlatformOutcome.Failure, null, IsInitialized ? $"unknown product '{productId}'" : "store not initialised");
+            return request;
+        }
+
+        if (RequireLedger && (Ledger ?? EngineHost.Current.Services.Get<IStoreSaleLedger>()) == null)
+        {
+            request.Complete(PlatformOutcome.Failure, null, "no sales ledger: the stand-in store sells only through the app's own local server");
             return request;
         }
 

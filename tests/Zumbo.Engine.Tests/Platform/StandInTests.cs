@@ -95,6 +95,13 @@ public class StandInTests
         store.ConfirmPending(pending.Value.TransactionId);
         Assert.Empty(store.PendingTransactions);
         Assert.Single(store.Confirmed);
+
+        // A store that must record its sales and has no ledger sells nothing.
+        store.PurchasesPending = false;
+        store.RequireLedger = true;
+        var unrecorded = store.Purchase("gems_small");
+        Assert.Equal(PlatformOutcome.Failure, unrecorded.Outcome);
+        Assert.Null(unrecorded.Value);
     }
 
     [Fact]
