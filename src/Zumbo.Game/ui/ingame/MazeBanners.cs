@@ -256,12 +256,17 @@ public sealed class TextReady : Behaviour, ITextReady
         ShowAfterPlayerOneText();
     }
 
-    /// <summary>The hero's entrance: it appears and the first life is taken from the stock.</summary>
+    /// <summary>The hero's entrance (with its mirror when the round has one): it appears and a life is taken from the stock.</summary>
     public void ShowAfterPlayerOneText()
     {
         m_logics?.GameObject.GetComponentInChildren<UIFruits>()?.UpdateCurrentRoundVoltzoFruitColor(true);
         (m_logics?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.ShowGhosts();
         m_logics?.pZumbo?.SetVisibility(true);
+        if (m_logics?.pInteractiveManager is Zumbo.Game.Gameplay.Objects.InteractiveManager { IsMirrorZumboActive: true } objects)
+        {
+            objects.pMirrorZumbo!.Show(true);
+        }
+
         if (m_level != null)
         {
             m_level.RemoveLife();

@@ -81,6 +81,9 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         mirror.OnCollidedWithGhost(ghost);
         Assert.True(RunUntil(() => Playing, 900));
         Assert.Equal(lives - 1, Logics.s_pRoundStaticRMSData.nZumboCrtLifesNum);
+
+        // The hero's entrance after the death brings the mirror back with it.
+        Assert.True(mirror.IsShown);
     }
 
     [Fact]
