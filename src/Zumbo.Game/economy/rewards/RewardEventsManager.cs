@@ -125,9 +125,11 @@ public sealed class RewardEventsManager : IBoostClaimSources
         requests.Request_PlayerMissionsClaim_Get(mission.Id, 0, multiplier, ok => callback(ok));
     }
 
-    public int? MazeWins(int mazeId) => null;
+    /// <summary>The wins of a maze as the catalogue last heard them; null for a maze the catalogue does not know.</summary>
+    public int? MazeWins(int mazeId) => Modes.Mazes.MazesManager.Instance?.TryGetMazeInfo(mazeId)?.wins;
 
-    public bool IsCampaignMaze(EPromotionCampaignId campaign, int mazeId) => false;
+    /// <summary>Whether the campaign's saved catalogue holds the maze.</summary>
+    public bool IsCampaignMaze(EPromotionCampaignId campaign, int mazeId) => Modes.Mazes.MazesManager.Instance?.TryGetMazeInfo(campaign, mazeId) != null;
 
     public static RewardEventsManager? Of(EngineHost host) => host.Services.Get<IBoostClaimSources>() as RewardEventsManager;
 }

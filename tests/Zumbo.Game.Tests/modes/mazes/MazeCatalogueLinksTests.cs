@@ -119,4 +119,14 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         Mazes.ReloadSave();
         Assert.Equal(kept, Mazes.Save!.lastPlayedMaze.mazeId);
     }
+
+    [Fact]
+    public void The_reward_claims_see_a_catalogue_mazes_wins_and_campaign()
+    {
+        Mazes.TryGetMazeInfo(202)!.wins = 2;
+        var sources = Host.Services.Require<Zumbo.Game.Economy.Rewards.IBoostClaimSources>();
+        Assert.Equal((2, 0, (int?)null), (sources.MazeWins(202), sources.MazeWins(201), sources.MazeWins(999)));
+        Assert.True(sources.IsCampaignMaze(EPromotionCampaignId.DEFAULT, 203));
+        Assert.False(sources.IsCampaignMaze(EPromotionCampaignId.VOLTZO, 203));
+    }
 }
