@@ -75,5 +75,12 @@ public sealed class SeasonalRunTests : AppRunWorld
         Frames(120);
         Assert.Equal(gems + 20, ServerGems());
         Assert.NotEqual(GenericSagaEventOpenSafeMenu.ScreenType, Top);
+
+        // A tap on the open level selects its maze in the seasonal catalogue.
+        var level = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == xmas_SagaMenu.LastUnlockedMazeId);
+        Tap(level.m_pMainButton!);
+        Frames(10);
+        var selected = Zumbo.Game.Modes.Mazes.MazesManager.Instance!.Save!.lastPlayedMaze!;
+        Assert.Equal((3, 3006), (selected.ePromoCampaignId, selected.mazeId));
     }
 }

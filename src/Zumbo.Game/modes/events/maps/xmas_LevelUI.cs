@@ -55,9 +55,6 @@ public sealed class xmas_LevelUI : Behaviour
         var obj = UiObject.Create("Level", slot, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size));
         var node = obj.AddComponent<xmas_LevelUI>();
         node.m_pRectTransform = obj.Rect();
-        var hit = obj.AddComponent<Image>();
-        hit.Sprite = UiArt.White();
-        hit.Color = Color.Clear;
         node.m_pLevelHighlightColor_completed = Face(obj.Transform, "Glow", SeasonalArt.LevelGlow(), 1.25f);
         node.m_pLevelColor_completed = Face(obj.Transform, "BaseCompleted", SeasonalArt.LevelBase(), 1f);
         node.m_pLevelColor_locked = Face(obj.Transform, "BaseLocked", SeasonalArt.LevelBase(), 1f);
@@ -73,7 +70,13 @@ public sealed class xmas_LevelUI : Behaviour
         node.m_pTop = top;
         node.m_pObjectivesContainer = SagaLevelObjectives.Create(top.Transform, 3);
         node.m_pObjectivesContainer.Rect().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        node.m_pMainButton = obj.AddComponent<ButtonRelease>();
+        // The button sits on a child of its own: the node's looks animator has none of a button's release clips,
+        // and a button beside it would wait for ever for their end before it clicked.
+        var button = UiObject.CreateStretched("Button", obj.Transform);
+        var hit = button.AddComponent<Image>();
+        hit.Sprite = UiArt.White();
+        hit.Color = Color.Clear;
+        node.m_pMainButton = button.AddComponent<ButtonRelease>();
         node.m_pAnimator = obj.AddComponent<Animator>();
         node.m_pAnimator.Controller = Controller(false);
         node.m_pAnimController_Unlocked = Controller(true);
