@@ -72,11 +72,12 @@ public sealed class UILifes : Behaviour
 
     public float GetHeight() => spaceUp + spriteSize + spaceBottom;
 
-    private EGameType GameType => m_logics?.Round.Record.eGameType ?? EGameType.GAME_TYPE_CLASSIC;
+    // A round keeps its game type and services: both are taken once at start, not looked up every frame.
+    private EGameType GameType { get; set; } = EGameType.GAME_TYPE_CLASSIC;
 
     private bool IsCampaignGame => GameType is EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY;
 
-    private IRoundServices? Services => m_logics?.Round.Services;
+    private IRoundServices? Services { get; set; }
 
     private bool GoldenHeartActive => Services?.IsGoldenHeartActive() == true;
 
@@ -89,6 +90,8 @@ public sealed class UILifes : Behaviour
     public void MyStart(Logics logics)
     {
         m_logics = logics;
+        GameType = logics.Round.Record.eGameType;
+        Services = logics.Round.Services;
         m_startTime = GameTime.Time;
         CreateLifes(logics);
         var eventType = GameType switch
@@ -348,7 +351,7 @@ public sealed class UIFruits : Behaviour
             count = Math.Min(m_fruitsSpriteRenderers.Length, stages + 1);
         }
 
-        var defaultFruits = logics.GameBonusManager is { } bonus && (bonus.IsTikkoBonusLevel() || bonus.BonusGameType == Minigames.Bonus.BonusGameType.Fireworks);
+        var defaultFruits = logics.GameBonusManager is { } bonus && (bonus.IsTikkoBonusLevel() || bonus.IsFireWorksBonusLevel());
         var order = (short)GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_UI_OUTSIDE_OF_MAP_OBJECTS);
         for (var i = 0; i < m_fruitsSpriteRenderers.Length; i++)
         {
