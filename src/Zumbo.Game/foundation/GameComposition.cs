@@ -76,6 +76,7 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
         s => s.GetOrAdd<Gameplay.Round.IRoundActorsFactory>(() => new Gameplay.Actors.GameplayActorsFactory()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
+        s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Gameplay.Round.RoundIngameItems(s)),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
     ];
@@ -88,7 +89,6 @@ public static class GameComposition
         s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
         s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
         s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
-        s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Persistence.RoundIngameItemsStandIn()),
         s => s.GetOrAdd<UI.InGame.IOfflineMazeReload>(() => new UI.InGame.OfflineMazeReloadStandIn()),
         s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];

@@ -44,11 +44,3 @@ public interface IRoundIngameItems
 {
     bool? Apply(EIngameItemID item, int amount);
 }
-
-/// <summary>In-round items are not applied: the round takes no item from the inventory yet.</summary>
-public sealed class RoundIngameItemsStandIn : IRoundIngameItems, IStandIn
-{
-    public string Awaits => "the round's own in-game items (lives and seconds given to a running round), the round object's owner";
-
-    public bool? Apply(EIngameItemID item, int amount) => null;
-}

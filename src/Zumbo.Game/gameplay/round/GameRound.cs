@@ -47,4 +47,26 @@ public sealed class GameRound
 
     /// <summary>What the round's guest characters share (the creatures' slots, the dance's frame).</summary>
     public Guests.GuestRoundState Guests { get; } = new();
+
+    /// <summary>The round's level manager (its lives and timers), made with the round's root.</summary>
+    public LevelManager? Level { get; internal set; }
+
+    /// <summary>
+    /// An in-game item given to this round: lives join its lives and seconds its timed level's timer; false for an
+    /// item the round does not take.
+    /// </summary>
+    public bool ApplyIngameItem(Economy.EIngameItemID item, int amount)
+    {
+        switch (item)
+        {
+            case Economy.EIngameItemID.LIFE when Level != null:
+                Level.AddLifes(amount, false);
+                return true;
+            case Economy.EIngameItemID.TIME_SECONDS when Level != null:
+                Level.AddTimeToTimedLevelTimer(amount);
+                return true;
+            default:
+                return false;
+        }
+    }
 }

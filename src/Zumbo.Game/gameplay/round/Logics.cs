@@ -113,6 +113,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         GameTime.TargetFrameRate = 60;
         GameTime.TimeScale = 1;
         pLevelManager = new LevelManager(this);
+        Round.Level = pLevelManager;
         GameBonusManager = new Minigames.Bonus.BonusManager(this);
         pStageMaze = new StageMaze(this);
         decalsManager = new DecalsManager(this);

@@ -331,16 +331,7 @@ public sealed class Continue
             {
                 if (item.type == EItemType.INGAME_ITEM)
                 {
-                    switch ((EIngameItemID)item.id)
-                    {
-                        case EIngameItemID.LIFE:
-                            level?.AddLifes(item.amount, false);
-                            break;
-                        case EIngameItemID.TIME_SECONDS:
-                            level?.AddTimeToTimedLevelTimer(item.amount);
-                            break;
-                    }
-
+                    m_round.Root?.Round.ApplyIngameItem((EIngameItemID)item.id, item.amount);
                     continue;
                 }
 
