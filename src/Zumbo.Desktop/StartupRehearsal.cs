@@ -5,6 +5,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Storage;
 using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.UI.Framework;
@@ -14,7 +15,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene and opens the hub, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub and draws the looks' pictures, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -52,6 +53,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run got as far as the hub.</summary>
     public bool ReachedHub { get; private set; }
+
+    /// <summary>The run drew the looks' pictures.</summary>
+    public bool DrewLooks { get; private set; }
 
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
@@ -137,6 +141,11 @@ public sealed class StartupRehearsal
         Frames(host, HubFrames);
         // Offline, the hub shows a floating notice over itself.
         ReachedHub = MenuManager.Instance?.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)?.IsActiveAndEnabled == true;
+
+        // The login's look catalogue reads the looks, whose pictures draw every look set they come from (about
+        // 1.5 s): drawn here, those sets and pictures are the process's, and the window's reply only finds them.
+        _ = VanityContent.Of(host);
+        DrewLooks = true;
     }
 
     private static void Frames(EngineHost host, int count)
