@@ -154,4 +154,27 @@ public sealed class SeasonalMazesAreaTests : IAsyncLifetime
         Assert.Equal(gems + 20, m_host.Wallet(player, Gems));
         Assert.Equal(SeasonalMazesArea.Claimed, Status(await WorldsAsync(token), 0));
     }
+
+    [Fact]
+    public async Task The_worlds_come_with_the_download_only_bundle_list_when_the_content_server_has_one()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        var (_, bare) = await m_host.GetAsync(SeasonalMazesArea.StatePath, token);
+        Assert.Null(JsonNode.Parse(bare)!["resources"]);
+
+        // A small list of the one download-only bundle the second world opens with.
+        var root = Path.Combine(m_host.Data, "content");
+        Directory.CreateDirectory(Path.Combine(root, "v2", "Android"));
+        var list = """{"version":2,"resources":[{"type":2,"assets":[{"name":"maze_glacier","hash":"ab12","dep":[],"loc":2}]}]}""";
+        File.WriteAllText(Path.Combine(root, "v2", "Android", "onDemandBundlesList.json"), list);
+        m_host.ContentRoot = root;
+        await m_host.RestartAsync();
+        (_, token) = await m_host.LoginAsync();
+
+        var (status, body) = await m_host.GetAsync(SeasonalMazesArea.StatePath, token);
+        Assert.Equal(HttpStatusCode.OK, status);
+        var reply = JsonNode.Parse(body)!;
+        Assert.Equal(2, reply["worlds"]!.AsArray().Count);
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(list), reply["resources"]));
+    }
 }

@@ -28,6 +28,9 @@ internal sealed class WebApiHost : IAsyncDisposable
     /// <summary>How long a request body may take to arrive.</summary>
     public TimeSpan RequestBodyTimeout { get; set; } = ServerSettings.DefaultRequestBodyTimeout;
 
+    /// <summary>The content server's folder (bundles and their lists); the server's own default unless a test gives one.</summary>
+    public string ContentRoot { get; set; } = new ServerSettings().ContentRoot;
+
     /// <summary>Every line the server logged since the host was made.</summary>
     public CapturedLogs Logs { get; } = new();
 
@@ -55,7 +58,7 @@ internal sealed class WebApiHost : IAsyncDisposable
 
         Key = key ?? Key;
         var settings = new WebApiSettings { DataFolder = Data, Clock = () => Now, TokenLifetime = TimeSpan.FromMinutes(10), SigningKey = Key, NewPlayersPerMinute = NewPlayersPerMinute };
-        m_server = await new ServerApp(new ServerSettings { DataFolder = Data, RequestBodyTimeout = RequestBodyTimeout })
+        m_server = await new ServerApp(new ServerSettings { DataFolder = Data, RequestBodyTimeout = RequestBodyTimeout, ContentRoot = ContentRoot })
             .AddWebApi(settings).AddFeature(Logs).StartAsync();
         Http.Dispose();
         Http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(10) };

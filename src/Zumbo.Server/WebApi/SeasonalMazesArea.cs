@@ -8,7 +8,9 @@ namespace Zumbo.Server.WebApi;
 /// with the player's state kept in SQLite. The first maze is open from the start and each won maze opens the next;
 /// a won maze completes its objectives, whose totem bundles pay the snowflakes. A world's epic chest is UNLOCKED once
 /// every maze of the world is won and the snowflakes its unlock bundle asks for are collected, and CLAIMED once its
-/// <c>EPIC_CHEST_UNLOCKED</c> reward event (listed in "v1/rewards" while unlocked) has been claimed.
+/// <c>EPIC_CHEST_UNLOCKED</c> reward event (listed in "v1/rewards" while unlocked) has been claimed. The reply carries
+/// the download-only bundle list under "resources" as the DEFAULT catalogue's does: some of the saga's mazes exist only
+/// on the content server, and the game may reach this map before it ever asked for the DEFAULT catalogue.
 /// </summary>
 public sealed class SeasonalMazesArea : IWebApiArea
 {
@@ -29,17 +31,25 @@ public sealed class SeasonalMazesArea : IWebApiArea
     public const int SnowflakeTotem = 1;
 
     private readonly WebApiFaults m_faults;
+    private readonly TournamentsArea m_lists;
 
-    public SeasonalMazesArea(WebApiFaults faults)
+    public SeasonalMazesArea(WebApiFaults faults, TournamentsArea lists)
     {
         m_faults = faults;
+        m_lists = lists;
     }
 
     public async Task<bool> TryHandleAsync(WebApiCall call)
     {
         if (call.IsGet && call.Path == StatePath)
         {
-            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => new JsonObject { ["worlds"] = Worlds(s, call) }));
+            var body = new JsonObject { ["worlds"] = await call.Store.InTransactionAsync(s => Worlds(s, call)) };
+            if (m_lists.OnDemandBundles() is { } list)
+            {
+                body["resources"] = list;
+            }
+
+            await call.ReplyAsync(200, body);
             return true;
         }
 

@@ -28,7 +28,7 @@ public sealed class WebApiFeature : IServerFeature
     private static IWebApiArea[] Areas(WebApiSettings settings, string? contentRoot, FreeVideoClaims freeVideo, WebApiFaults faults)
     {
         var tournaments = new TournamentsArea(contentRoot);
-        return Areas(settings, tournaments, new MazesArea(tournaments), new SeasonalMazesArea(faults), freeVideo);
+        return Areas(settings, tournaments, new MazesArea(tournaments), new SeasonalMazesArea(faults, tournaments), freeVideo);
     }
 
     private static IWebApiArea[] Areas(WebApiSettings settings, TournamentsArea tournaments, MazesArea mazes, SeasonalMazesArea season, FreeVideoClaims freeVideo) =>

@@ -48,7 +48,7 @@ public abstract class AppRunWorld : IAsyncLifetime
     public async Task InitializeAsync()
     {
         var data = Path.Combine(m_dataDir, "local-server");
-        Server = await ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = Path.Combine(AppPaths.AssetsDir, "AssetBundles") })
+        Server = await ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = ContentRoot(m_dataDir) })
             .AddWebApi(new WebApiSettings { DataFolder = data })
             .StartAsync();
 
@@ -91,6 +91,9 @@ public abstract class AppRunWorld : IAsyncLifetime
         StartupScenes.Register(Host, GameStart.InstallGame, BackendStartup.ConfigureBundles);
         StartupScenes.LoadSplash();
     }
+
+    /// <summary>The content server's folder; a run may make its own inside the given data folder.</summary>
+    protected virtual string ContentRoot(string dataDir) => Path.Combine(AppPaths.AssetsDir, "AssetBundles");
 
     /// <summary>Whether this run lets the hub show the Christmas hint (off: it counts as shown).</summary>
     protected virtual bool ShowsXmasHint => false;

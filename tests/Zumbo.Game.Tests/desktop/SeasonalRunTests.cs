@@ -1,4 +1,6 @@
 using Zumbo.Game.Backend.Records.Mazes;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Bundles.Packing;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Events;
@@ -19,6 +21,37 @@ public sealed class SeasonalRunTests : AppRunWorld
     private const int Gems = 4;
 
     protected override bool ShowsXmasHint => true;
+
+    private string m_onDemandList = "";
+    private string m_onDemandListPath = "";
+
+    /// <summary>
+    /// A content server with only the second world's first maze, download-only: its bundle, and the small list naming
+    /// it kept back until <see cref="PublishOnDemandList"/>. No shipped list, as the test host's own content root has none.
+    /// </summary>
+    protected override string ContentRoot(string dataDir)
+    {
+        var onDemand = Path.Combine(dataDir, "on-demand-content", "GAME", "maze_glacier");
+        Directory.CreateDirectory(onDemand);
+        foreach (var file in Directory.GetFiles(Path.Combine(RepoFolder.Root, "content", "server", "bundles", "GAME", "maze_glacier")))
+        {
+            File.Copy(file, Path.Combine(onDemand, Path.GetFileName(file)));
+        }
+
+        var root = Path.Combine(dataDir, "content-server");
+        var platform = Path.Combine(root, "v2", "Android");
+        var shipped = Path.Combine(dataDir, "no-shipped-content");
+        Directory.CreateDirectory(shipped);
+        new BundlePacker().Pack(shipped, platform, AssetBundleLocation.TO_DOWNLOAD, Path.GetDirectoryName(Path.GetDirectoryName(onDemand)));
+        File.Delete(Path.Combine(platform, AssetBundlesSettingsAbstract.listFileName));
+        m_onDemandListPath = Path.Combine(platform, BundlePacker.OnDemandListFileName);
+        m_onDemandList = File.ReadAllText(m_onDemandListPath);
+        File.Delete(m_onDemandListPath);
+        return root;
+    }
+
+    /// <summary>Puts the list on the content server, for the replies from now on to hand out.</summary>
+    private void PublishOnDemandList() => File.WriteAllText(m_onDemandListPath, m_onDemandList);
 
     protected override string Situation()
     {
@@ -45,11 +78,19 @@ public sealed class SeasonalRunTests : AppRunWorld
     }
 
     [Fact]
-    public void The_christmas_hint_leads_to_the_seasonal_map_whose_unlocked_safe_opens_and_pays_once()
+    public void The_christmas_hint_leads_to_the_seasonal_map_whose_unlocked_safe_pays_once_and_whose_download_only_maze_downloads_and_starts()
     {
-        ((WebApiFaults)Server!.Services.GetService(typeof(WebApiFaults))!).SeasonWonWorlds = 1;
+        var bodyFaults = (WebApiFaults)Server!.Services.GetService(typeof(WebApiFaults))!;
+        bodyFaults.SeasonWonWorlds = 1;
         StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, new(), seconds: 90);
+
+        // The download-only maze is published now, and from here on the DEFAULT catalogue answers empty and the
+        // tournaments are refused: only the seasonal catalogue's reply can name it, as when the map comes first.
+        PublishOnDemandList();
+        (bodyFaults.PathContains, bodyFaults.EmptyBody) = ("v1/mazes/1", true);
+        (Server.Faults.PathContains, Server.Faults.StatusCode) = ("v1/tournaments", 503);
+
         Logics.Current!.pLevelManager!.OnRoundEnded(true);
         var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
@@ -76,11 +117,16 @@ public sealed class SeasonalRunTests : AppRunWorld
         Assert.Equal(gems + 20, ServerGems());
         Assert.NotEqual(GenericSagaEventOpenSafeMenu.ScreenType, Top);
 
-        // A tap on the open level selects its maze in the seasonal catalogue.
+        // A tap on the open level selects its maze in the seasonal catalogue; its bundle is only on the content
+        // server, listed by the seasonal catalogue's reply, so it downloads and the maze's game starts.
         var level = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == xmas_SagaMenu.LastUnlockedMazeId);
         Tap(level.m_pMainButton!);
         Frames(10);
         var selected = Zumbo.Game.Modes.Mazes.MazesManager.Instance!.Save!.lastPlayedMaze!;
         Assert.Equal((3, 3006), (selected.ePromoCampaignId, selected.mazeId));
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet(), new(), seconds: 60);
+        var round = Logics.s_pRoundStaticRMSData;
+        Assert.Equal((EGameType.GAME_TYPE_XMAS, 3006), (round.eGameType, round.nGameID));
+        Assert.Equal(AssetBundleLocation.DOWNLOADED, AssetBundlesManager.Instance!.GetAssetBundleElement("maze_glacier", false)!.loc);
     }
 }
