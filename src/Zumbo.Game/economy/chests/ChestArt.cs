@@ -51,6 +51,35 @@ public static class ChestArt
         return null;
     }
 
+    /// <summary>
+    /// A score chest drawn whole and closed in one picture, and the rim drawn around it, for a row of small
+    /// chests; null for an index without a look.
+    /// </summary>
+    public static (Sprite Chest, Sprite Outline)? ScorePanel(int index)
+    {
+        foreach (var look in s_looks)
+        {
+            if (look.Type == EChestType.SCORE && look.Index == index)
+            {
+                var key = $"chest_panel_{index.ToString(CultureInfo.InvariantCulture)}";
+                var w = Color.FromHex(look.Wood);
+                var b = Color.FromHex(look.Band);
+                var chest = Get(key, img =>
+                {
+                    Bottom(img, w, b);
+                    TopClosed(img, w, b);
+                });
+                var outline = Get(key + "_outline", img =>
+                {
+                    img.FillRoundedRect(8, 44, 240, 208, 48, Lit(b).WithAlpha(0.85f));
+                });
+                return (chest, outline);
+            }
+        }
+
+        return null;
+    }
+
     private static ChestsSpriteAssoc Assoc(EChestType type, int index, string wood, string band)
     {
         var key = $"chest_{type}_{index.ToString(CultureInfo.InvariantCulture)}";

@@ -149,6 +149,11 @@ public sealed partial class LevelManager
         StartGamePause();
         Record.eSelectedHatType = hat;
         Record.nSelectedHatNumberOfPellets = m_round.Services.GetNbOfPelletsAfterUnlock(hat);
+        if (Logics.IsTutorialStage())
+        {
+            Analytics.Statistics.OnEventTutorial(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED, true);
+        }
+
         m_round.Services.OpenHatUnlockedPopup(hat);
     }
 

@@ -125,6 +125,13 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         pStageMaze?.SetCameraToViewMap();
     }
 
+    private static readonly ETutorialType[] s_tutorialStageHints =
+    [
+        ETutorialType.SAGA_LEVEL_1_V2_SWIPE_HINT, ETutorialType.SAGA_LEVEL_1_V2_LOSE_LIFE_HINT, ETutorialType.SAGA_LEVEL_1_V2_POWER_PELLET_HINT,
+        ETutorialType.SAGA_LEVEL_1_V2_EAT_ALL_HINT, ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED, ETutorialType.SAGA_LEVEL_1_V2_EAT_FROZEN_GHOST_HINT,
+        ETutorialType.SAGA_LEVEL_1_V2_START_HINT,
+    ];
+
     protected override void Start()
     {
         LoadRMS();
@@ -133,6 +140,15 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         m_pGameplayDataManager = new GameplayDataManager(GameplayDataManager.StaticSources, SelectionOf(Round.Record), Round.Debug, this);
         if (!IsInGameplay())
         {
+            if (s_pRoundStaticRMSData.nRoundToStart == 0 && IsTutorialStage())
+            {
+                // The tutorial level teaches from the start on every new game (the fruit and tunnel highlights once).
+                foreach (var hint in s_tutorialStageHints)
+                {
+                    PlayerProgressManager.ResetTutorialEntity(hint);
+                }
+            }
+
             s_pRoundStaticRMSData.pGameplayStatsRMSData.m_eUsedHat = (int)s_pRoundStaticRMSData.eSelectedHatType;
         }
 

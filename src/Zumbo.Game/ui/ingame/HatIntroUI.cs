@@ -159,7 +159,9 @@ public sealed class HatIntroUI : Behaviour
         }
         else if (HatsGlobalsData.IsRealHat(m_eType))
         {
-            state = PlayerProgressManager.IsHatUnlocked(m_eType) ? EState.UNLOCKED : EState.LOCKED;
+            // A saga level that gives a new hat is played bare: the hats the player has wait for the next level.
+            state = !PlayerProgressManager.IsHatUnlocked(m_eType) ? EState.LOCKED
+                : SpecialLevelHat() != EHatType.NONE ? EState.UNLOCKED_SPECIAL_LEVEL_LOCKED : EState.UNLOCKED;
         }
         else
         {
@@ -307,12 +309,23 @@ public sealed class HatIntroUI : Behaviour
                 intro?.HideAlllHints();
                 break;
             case EState.UNLOCKED_SPECIAL_LEVEL_LOCKED:
-                HatPopupMenu.Open(EHatType.NONE, EHatPopupType.UNLOCKED_SPECIAL_LEVEL_LOCKED, GameObject);
+                HatPopupMenu.Open(SpecialLevelHat(), EHatPopupType.UNLOCKED_SPECIAL_LEVEL_LOCKED, GameObject);
                 intro?.HideAlllHints();
+                intro?.SetSelectedHatButton(EHatType.NONE);
                 break;
         }
 
         LogicEventManager.TriggerEvent(BUTTON_HAT_INTRO_SELECTED, EventData.FromInt((int)r.eSelectedHatType));
+    }
+
+    /// <summary>
+    /// The new hat the saga level of the running-game record gives (none outside a saga game, for a level with
+    /// no hat, or a hat the player has).
+    /// </summary>
+    public static EHatType SpecialLevelHat()
+    {
+        var r = Logics.s_pRoundStaticRMSData;
+        return r is { eGameType: EGameType.GAME_TYPE_SAGA, nWorldID: >= 0, nGameID: >= 0 } ? Hats.SagaLevelUnlockingNewHat(r.nWorldID, r.nGameID) : EHatType.NONE;
     }
 
     /// <summary>The saga intro this button sits on, when it does.</summary>

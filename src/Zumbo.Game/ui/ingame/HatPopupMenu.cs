@@ -282,9 +282,15 @@ public sealed class HatPopupMenu : RoundMenuScreen
 
     public void DismissPopup() => Close();
 
-    /// <summary>The hat reached in a maze: the round goes on through READY.</summary>
+    /// <summary>The hat reached in a maze: the tutorial level counts its hat hint shown; the round goes on through READY.</summary>
     public void UnlockHatDismiss()
     {
+        if (Logics.IsTutorialStage())
+        {
+            Analytics.Statistics.OnEventTutorial(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED, false);
+            PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED);
+        }
+
         Close();
         PlayedRound.Level?.TryResumeGame();
         MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.Init();

@@ -23,7 +23,9 @@ public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
     [Fact]
     public void The_tutorial_level_lays_the_pirate_hat_which_the_hero_reaches_and_a_win_keeps_with_its_charges()
     {
-        PlaySaga(0, 0);
+        // A hat hint counted in an earlier try of the tutorial level is due again in a new game.
+        PlaySaga(0, 0, () => PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED));
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED));
         var trigger = Assert.Single(Triggers);
         Assert.Equal(EInteractiveObjectType.UNLOCK_HAT_PIRATE, trigger.type);
         var pellets = Objects.GetTotalNumOfPellets();
@@ -39,6 +41,7 @@ public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
         var popup = MenuManager.Instance!.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.Equal(EHatPopupType.UNLOCKED, popup.m_pSelectedPopup);
         popup.OnButtonClicked();
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED));
         Assert.True(RunUntil(() => Playing && Triggers.Count == 0, 600));
         Assert.Equal(pellets - 1, Objects.GetTotalNumOfPellets());
         Round.pLevelManager.OnGameWin();

@@ -83,6 +83,19 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void The_debug_win_raises_a_saga_score_past_the_first_chest_so_a_score_goal_is_reached_and_a_chest_earned()
+    {
+        Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(1000, 5000, 9000);
+        SagaPlay.StartFirstLaunchTutorial(EMenuScreenType.MENU_SCREEN_SAGA);
+        Assert.True(RunUntil(Playing, 3000));
+        DebugWinButton.Win();
+        Assert.Equal(1001, Record.nTotalScore);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS), 900));
+        Assert.Equal(0, Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!.m_nScoreChestIndex);
+        Assert.Equal(1u, Saga.GetNoSagaMazeObjectiveCompleted(0, 0));
+    }
+
+    [Fact]
     public void A_goal_animation_ending_late_during_a_tapped_fast_forward_still_leaves_the_chest_to_a_tap()
     {
         Saga.GetSagaMazeEntity(0, 0)!.m_arrScoreChests = SagaFixtures.Chests(0, 0, 0);

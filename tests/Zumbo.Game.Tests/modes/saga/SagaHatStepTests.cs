@@ -8,6 +8,7 @@ using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.Tests.UI.InGame;
 using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.Framework.Widgets;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.Modes.Saga;
@@ -136,5 +137,30 @@ public sealed class SagaHatStepTests : RoundTestBase
         Assert.True(countDownEnds ? frames < (SagaMazeIntroMenu.TransactionWaitSeconds * 60) - 30 : frames >= (SagaMazeIntroMenu.TransactionWaitSeconds * 60) - 10, frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(RunUntil(Playing, 600));
         Assert.Equal(quarters - 1, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+    }
+    [Fact]
+    public void On_a_level_that_gives_a_new_hat_the_hats_the_player_has_wait_for_the_next_level_and_say_so()
+    {
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        Menu.GoToIntroScreen(1, 0, EMenuScreenType.MENU_SCREEN_SAGA);
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
+        var intro = Menu.GetScreen<SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO)!;
+        Assert.Equal(HatIntroUI.EState.UNLOCKED_SPECIAL_LEVEL_LOCKED, Hat(intro, EHatType.HAT_PIRATE).m_eState);
+        Assert.Equal(HatIntroUI.ETriggersAnim.UnlockedSpecialLevelLocked, Hat(intro, EHatType.HAT_PIRATE).LastTrigger);
+        Assert.Equal(HatIntroUI.EState.LOCKED, Hat(intro, EHatType.HAT_ZEUS).m_eState);
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+
+        // A touch says this level gives its own hat (the hat's name in the text) and keeps the level bare.
+        TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
+        var note = Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)!.m_pFloatingText!.m_pText!.Text;
+        Assert.Equal(HatTextKeys.HAT_UNLOCKED_SPECIAL_LEVEL_LOCKED, note);
+        Assert.Equal(EHatType.HAT_ZEUS, HatIntroUI.SpecialLevelHat());
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(ButtonRelease.EState.ENABLED, intro.m_pBtnPlay!.m_eState);
+
+        // Elsewhere the same hat is simply unlocked.
+        (Record.nWorldID, Record.nGameID) = (0, 2);
+        intro.RefreshUI();
+        Assert.Equal(HatIntroUI.EState.UNLOCKED, Hat(intro, EHatType.HAT_PIRATE).m_eState);
     }
 }

@@ -23,7 +23,7 @@ public sealed class ScoreChestInfo
 
 /// <summary>
 /// The bar of a level's three score chests with their thresholds: it fills up to the chest earned ("ScoreChest2"),
-/// that chest is pressed and released to open ("ScoreChest2_Press", "ScoreChest2_Release"), or it fills to none
+/// its chest row presses and releases that chest to open it ("ScoreChest2_Press", "ScoreChest2_Release"), or it fills to none
 /// ("ScoreChestNone"); the pause shows how far the score reaches ("ScoreChest2_Pause").
 /// </summary>
 public sealed class ScoreChestsBar : Behaviour
@@ -35,6 +35,9 @@ public sealed class ScoreChestsBar : Behaviour
     public GameObject? m_pCanvas;
     public Animator? m_pAnimator;
     public RectTransform? m_pFill;
+
+    /// <summary>The chests themselves: their pictures and their press and release.</summary>
+    public ScoreChestWidget? m_pScoreChestWidget;
     public bool m_bEndCurrentAnimation;
     public int m_nNoFramesToWait;
     private string? m_pendingTrigger;
@@ -51,15 +54,12 @@ public sealed class ScoreChestsBar : Behaviour
         fill.Transform.LocalScale = new Vector3(0, 1, 1);
         fill.AddComponent<Image>().Color = ZumboTheme.Warn;
         bar.m_pFill = fill.Rect();
+        var places = Enumerable.Range(0, Globals.NO_CHESTS_SCORE).Select(i => new Vector2(ChestX(i), 0.62f)).ToList();
+        bar.m_pScoreChestWidget = ScoreChestWidget.Create(obj.Transform, places, new Vector2(170, 170));
         for (var i = 0; i < Globals.NO_CHESTS_SCORE; i++)
         {
-            var x = 0.05f + (0.9f * (i + 1) / Globals.NO_CHESTS_SCORE);
-            var chest = UiObject.Create("Chest" + (i + 1).ToString(CultureInfo.InvariantCulture), obj.Transform, new Vector2(x, 0.62f), new Vector2(x, 0.62f), Vector2.Zero, new Vector2(170, 170));
-            chest.Rect().Pivot = new Vector2(0.8f, 0.5f);
-            var art = ChestArt.Find(EChestType.SCORE, i);
-            var body = chest.AddComponent<Image>();
-            body.Sprite = art?.m_SpriteBottom;
-            UiKit.Picture(chest.Rect(), "Lid", new Vector2(0.5f, 0.5f), new Vector2(170, 170)).Sprite = art?.m_SpriteTopClosed;
+            var x = ChestX(i);
+            var chest = bar.m_pScoreChestWidget.m_arrScoreChestsProperties[i].m_pParent!.GameObject;
             var score = UiKit.Text(obj.Transform, "Score" + (i + 1).ToString(CultureInfo.InvariantCulture), "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(x - 0.15f, 0), new Vector2(x + 0.02f, 0.11f), true);
             var tap = UiKit.Text(chest.Transform, "Tap", GlobalTextsManager.TXT.GetString(SagaTextKeys.SAGA_WIN_TAP_CHEST).ToUpperInvariant(), ZumboTheme.SizeBadge, ZumboTheme.Warn, new Vector2(-0.2f, 1f), new Vector2(1.2f, 1.3f), true);
             tap.GameObject.SetActive(false);
@@ -69,10 +69,10 @@ public sealed class ScoreChestsBar : Behaviour
         bar.m_pAnimator = obj.AddComponent<Animator>();
         bar.m_pAnimator.Controller = Controller();
         bar.m_pAnimator.Events.On(nameof(OnFillAnimEnded), bar.OnFillAnimEnded);
-        bar.m_pAnimator.Events.On(nameof(OnPressAnimEnded), bar.OnPressAnimEnded);
-        bar.m_pAnimator.Events.On(nameof(OnReleaseAnimEnded), bar.OnReleaseAnimEnded);
         return bar;
     }
+
+    private static float ChestX(int index) => 0.05f + (0.9f * (index + 1) / Globals.NO_CHESTS_SCORE);
 
     /// <summary>The fill share of the bar that reaches chest <paramref name="index"/> (none: a little).</summary>
     public static float ShareOf(int index) => index < 0 ? 0.1f : (index + 1f) / Globals.NO_CHESTS_SCORE;
@@ -87,14 +87,6 @@ public sealed class ScoreChestsBar : Behaviour
             var share = ShareOf(i);
             c.AddState(name, new AnimationClip(name).Scale("Track/Fill", Key.At(0f, new Vector3(0, 1, 1)), Key.Eased(FillSeconds, new Vector3(share, 1, 1), Ease.OutQuad)).Event(FillSeconds, nameof(OnFillAnimEnded)));
             c.AddState(name + "_Pause", new AnimationClip(name + "_Pause").Scale("Track/Fill", Key.At(0f, new Vector3(share, 1, 1)), Key.At(0.05f, new Vector3(share, 1, 1))));
-            if (i < 0)
-            {
-                continue;
-            }
-
-            var chest = "Chest" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            c.AddState(name + "_Press", new AnimationClip(name + "_Press").Scale("Track/Fill", Key.At(0f, new Vector3(share, 1, 1))).Scale(chest, Key.At(0f, Vector3.One), Key.Eased(0.15f, new Vector3(0.85f), Ease.OutQuad)).Event(0.15f, nameof(OnPressAnimEnded)));
-            c.AddState(name + "_Release", new AnimationClip(name + "_Release").Scale("Track/Fill", Key.At(0f, new Vector3(share, 1, 1))).Scale(chest, Key.At(0f, new Vector3(0.85f)), Key.Eased(0.35f, new Vector3(1.3f), Ease.OutBack)).Event(0.35f, nameof(OnReleaseAnimEnded)));
         }
 
         return c;
@@ -117,11 +109,21 @@ public sealed class ScoreChestsBar : Behaviour
     /// <summary>Plays the animation of that name from its start (nothing while the animator is off).</summary>
     public void SetAnimatorTrigger(string trigger)
     {
+        if (IsChestTrigger(trigger))
+        {
+            m_pScoreChestWidget?.SetAnimatorTrigger(trigger);
+            return;
+        }
+
         if (m_pAnimator is { } animator && animator.IsActiveAndEnabled)
         {
             animator.Play(trigger, 0, 0f);
         }
     }
+
+    /// <summary>The earned chest's press and release are played by the chest row, the fills by the bar.</summary>
+    private static bool IsChestTrigger(string trigger) =>
+        trigger.EndsWith("_Press", StringComparison.Ordinal) || trigger.EndsWith("_Release", StringComparison.Ordinal);
 
     public void ShowTapOn(int index)
     {
@@ -179,14 +181,6 @@ public sealed class ScoreChestsBar : Behaviour
         }
     }
 
-    public void OnFillAnimEnded() => Raise(SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN);
-
-    public void OnPressAnimEnded()
-    {
-    }
-
-    public void OnReleaseAnimEnded() => Raise(SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN);
-
-    private static void Raise(SagaMazeWinResultsMenu.EState state) =>
-        LogicEventManager.TriggerEvent(nameof(ELogicEventType.SAGA_WIN_MENU_STATE), EventData.FromInt((int)state));
+    public void OnFillAnimEnded() =>
+        LogicEventManager.TriggerEvent(nameof(ELogicEventType.SAGA_WIN_MENU_STATE), EventData.FromInt((int)SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN));
 }
