@@ -177,6 +177,14 @@ public sealed class AdventureModeHandler : ModePage
             preselect = -1;
         }
 
+        // A redraw keeps the event the player chose last (here or on the events tab) while it is listed, so the
+        // card, its play and every adventure screen after it stay on that event.
+        var chosen = Adventure.LastSelectedAdventureEventId;
+        if (preselect == -1 && rows.Any(r => r.AdventureEventID == chosen))
+        {
+            preselect = chosen;
+        }
+
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -268,6 +276,11 @@ public sealed class AdventureModeHandler : ModePage
         {
             ShowCardMenu(album);
         }
+        else
+        {
+            // An event without an album shows none: neither the album of the event selected before nor a card bar.
+            HideCardMenus();
+        }
 
         UpdateHeader();
         UpdateEventEndTime();
@@ -293,10 +306,7 @@ public sealed class AdventureModeHandler : ModePage
     public void ShowCardMenu(Cosmetics.Album album)
     {
         Adventure.CheckAdventureSchedule();
-        foreach (var item in albumUIItemDict.Values)
-        {
-            item.GameObject.SetActive(false);
-        }
+        HideCardMenus();
 
         if (!albumUIItemDict.TryGetValue(album.AlbumId, out var shown) && albumItemParent != null)
         {
@@ -311,6 +321,17 @@ public sealed class AdventureModeHandler : ModePage
             shown.Init(album, Adventure.GetCardsUnlocked(album.AlbumId));
         }
     }
+
+    private void HideCardMenus()
+    {
+        foreach (var item in albumUIItemDict.Values)
+        {
+            item.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Whether the selected event has an album, whose cards the reward bar counts.</summary>
+    private bool SelectedHasAlbum => AdventureContent.Info(eventId)?.ZumAlbum != null;
 
     /// <summary>The header the hub shows for this page: the selected event, or the mode's name without an event or offline.</summary>
     public override MenuHeader Header()
@@ -346,7 +367,7 @@ public sealed class AdventureModeHandler : ModePage
         }
 
         lblNoAdvInfo?.SetActive(false);
-        rewardProgressBar?.GameObject.SetActive(true);
+        rewardProgressBar?.GameObject.SetActive(SelectedHasAlbum);
         var titleId = AdventureContent.Info(eventId)?.ZumAlbum?.AlbumId ?? eventId;
         var title = Adventure.GetAdventureEventTitle(titleId);
         m_menuHeader = new MenuHeader

@@ -163,6 +163,50 @@ public sealed class AdventurePagesTests : OffersTestBase
         Assert.Equal(m_adventure.GetScheduleEvents()!.Single(e => e.ID == 30).StartTime, page.eventEndTime);
     }
 
+    /// <summary>The card over events 12 (with its album) and 15 (the sponsored event, without one), 12 selected first.</summary>
+    private AdventureModeHandler CardOverTwoLiveEvents()
+    {
+        m_adventure.AddRefreshAdventureModeData(AdventureDefinitions.ShippedEvent(AdventureContent.SponsoredEventId));
+        m_adventure.AddRefreshAdventureSchedule(AdventureDefinitions.Schedule((12, 1, Now - Day, Now + (3 * Day)), (15, 2, Now - Day, Now + (3 * Day))));
+        var page = Page();
+        Frames(40);
+        AnswerSchedules();
+        Frames(5);
+        Assert.Equal(12, page.eventId);
+        Assert.True(page.albumUIItemDict[12].GameObject.ActiveSelf);
+        return page;
+    }
+
+    [Fact]
+    public void Selecting_an_event_without_an_album_hides_the_album_and_card_bar_of_the_event_before()
+    {
+        var page = CardOverTwoLiveEvents();
+        page.OnAdventureItemClick(15);
+        Frames(2);
+        Assert.Equal(15, m_adventure.LastSelectedAdventureEventId);
+        Assert.DoesNotContain(page.albumUIItemDict.Values, item => item.GameObject.ActiveSelf);
+        Assert.False(page.rewardProgressBar!.GameObject.ActiveSelf);
+
+        page.OnAdventureItemClick(12);
+        Assert.True(page.albumUIItemDict[12].GameObject.ActiveSelf);
+        Assert.True(page.rewardProgressBar.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_redraw_of_the_card_keeps_the_event_the_player_chose_for_the_map_and_intro_after_it()
+    {
+        var page = CardOverTwoLiveEvents();
+        page.OnAdventureItemClick(15);
+        page.RefreshAdventureEventsUI();
+        Assert.Equal(15, page.eventId);
+        Assert.Equal(15, m_adventure.LastSelectedAdventureEventId);
+
+        // An event chosen on the events tab is the one the card shows when it draws next.
+        m_adventure.LastSelectedAdventureEventId = 12;
+        page.RefreshAdventureEventsUI();
+        Assert.Equal(12, page.eventId);
+    }
+
     [Fact]
     public void Play_on_a_fresh_event_without_lives_opens_the_lives_popup_and_with_lives_starts_its_first_stage()
     {
