@@ -27,17 +27,19 @@ public sealed class AccountStartFlow : Behaviour, ITitleScreenFlow
 
     public bool IsOnStackAndVisible => false;
 
-    /// <summary>Starts the flow on the host (its title flow unless one is registered) and calls <paramref name="onReady"/> once.</summary>
+    /// <summary>Starts the flow on the host (its title flow unless a title screen runs) and calls <paramref name="onReady"/> once.</summary>
     public static AccountStartFlow Run(EngineHost host, Action onReady)
     {
         var flow = new GameObject(nameof(AccountStartFlow)).AddComponent<AccountStartFlow>();
         flow.m_onReady = onReady;
-        if (host.Services.Get<ITitleScreenFlow>() is null or TitleScreenFlowStandIn)
-        {
-            host.Services.Set<ITitleScreenFlow>(flow);
-        }
-
+        host.Services.Require<TitleScreenFlowLink>().AttachUnlessRunning(flow);
         return flow;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameObject.Host.Services.Require<TitleScreenFlowLink>().Detach(this);
+        base.OnDestroy();
     }
 
     public void SetState(TitleScreenState state)

@@ -1,4 +1,4 @@
-using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Diagnostics;
 
 namespace Zumbo.Game.Account;
 
@@ -42,22 +42,58 @@ public interface ITitleScreenFlow
     void ShowStatic();
 }
 
-/// <summary>A title flow that only records what it is told (headless hosts with no title screen).</summary>
-public sealed class TitleScreenFlowStandIn : ITitleScreenFlow, IStandIn
+/// <summary>
+/// The host's title flow: the start-up machine that runs now (the title screen once it wakes, or the account
+/// start flow where no title screen runs), each attached as it starts and detached as it goes. While none runs
+/// (a screen shown alone, the accounts layer before the main scene) it keeps the state it is told, so a machine
+/// asked later reads it, and logs that no title screen took it.
+/// </summary>
+public sealed class TitleScreenFlowLink : ITitleScreenFlow
 {
-    public string Awaits => "the title screen's start-up chain";
+    private TitleScreenState m_state = TitleScreenState.CHECKING_MANDATORY_SETTINGS;
 
-    public TitleScreenState State { get; private set; } = TitleScreenState.CHECKING_MANDATORY_SETTINGS;
+    /// <summary>The start-up machine the calls go to, none while neither runs.</summary>
+    public ITitleScreenFlow? Running { get; private set; }
 
-    public bool IsOnStackAndVisible { get; set; }
+    public TitleScreenState State => Running?.State ?? m_state;
 
-    public List<TitleScreenState> History { get; } = new();
+    public bool IsOnStackAndVisible => Running?.IsOnStackAndVisible == true;
+
+    /// <summary>The title screen attaches itself as it wakes, taking over from any flow attached before.</summary>
+    public void Attach(ITitleScreenFlow flow) => Running = flow;
+
+    /// <summary>The account start flow attaches itself only where no title screen runs.</summary>
+    public void AttachUnlessRunning(ITitleScreenFlow flow) => Running ??= flow;
+
+    public void Detach(ITitleScreenFlow flow)
+    {
+        if (ReferenceEquals(Running, flow))
+        {
+            m_state = flow.State;
+            Running = null;
+        }
+    }
 
     public void SetState(TitleScreenState state)
     {
-        State = state;
-        History.Add(state);
+        if (Running != null)
+        {
+            Running.SetState(state);
+            return;
+        }
+
+        m_state = state;
+        EngineLog.Info($"title flow: {state} kept, no title screen runs");
     }
 
-    public void ShowStatic() => SetState(TitleScreenState.STATIC_STATE);
+    public void ShowStatic()
+    {
+        if (Running != null)
+        {
+            Running.ShowStatic();
+            return;
+        }
+
+        SetState(TitleScreenState.STATIC_STATE);
+    }
 }

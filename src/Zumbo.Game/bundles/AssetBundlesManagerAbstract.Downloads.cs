@@ -690,12 +690,18 @@ public abstract partial class AssetBundlesManagerAbstract
         }
     }
 
-    public void ListDownloadDoneCallback(string fileName, string body, ulong bytes)
+    public void ListDownloadDoneCallback(string fileName, string body, ulong bytes) => ApplyDownloadedList(abUtils!.StringDecrypt(body));
+
+    /// <summary>
+    /// A downloaded bundle list (plain JSON) merged into the saved record; one that does not parse, or names a
+    /// bundle outside its folder, is a communication error of the list and changes nothing.
+    /// </summary>
+    public void ApplyDownloadedList(string json)
     {
         AssetBundlesList list;
         try
         {
-            list = BundleJson.Parse<AssetBundlesList>(abUtils!.StringDecrypt(body));
+            list = BundleJson.Parse<AssetBundlesList>(json);
             if (!HasOnlySafeNames(list))
             {
                 throw new JsonException("the list names a bundle outside its folder");

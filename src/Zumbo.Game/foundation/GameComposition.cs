@@ -76,6 +76,11 @@ public static class GameComposition
         s => s.GetOrAdd<Gameplay.Round.IRoundServices>(() => new Gameplay.Round.RoundServices()),
         s => s.GetOrAdd<Gameplay.Round.IRoundActorsFactory>(() => new Gameplay.Actors.GameplayActorsFactory()),
         s => s.GetOrAdd<UI.Framework.ISuperZumboHintValues>(() => new Gameplay.Guests.SuperZumboHintValues()),
+        s => s.GetOrAdd<IResourceListSinks>(() => new Bundles.BundleResourceListSinks()),
+        s => s.GetOrAdd<ILegacyDataSinks>(() => new GameLegacyDataSinks()),
+        s => s.GetOrAdd<UI.InGame.IOfflineMazeReload>(() => new Startup.OfflineMazeReload()),
+        s => s.GetOrAdd(() => new Account.TitleScreenFlowLink()),
+        s => s.GetOrAdd<Account.ITitleScreenFlow>(() => s.Require<Account.TitleScreenFlowLink>()),
         s => s.GetOrAdd<Persistence.IRoundIngameItems>(() => new Gameplay.Round.RoundIngameItems(s)),
         s => s.GetOrAdd<Persistence.IProgressSources>(() => new Persistence.ProgressSources(s)),
         s => s.GetOrAdd<Economy.ICampaignLives>(() => new Economy.CampaignLives(s.Require<Modes.Story.StoryModeManager>(), s.Require<Modes.Adventure.AdventureConfigManager>())),
@@ -87,9 +92,5 @@ public static class GameComposition
     [
         s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
         s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
-        s => s.GetOrAdd<IResourceListSinks>(() => new ResourceListSinksStandIn()),
-        s => s.GetOrAdd<ILegacyDataSinks>(() => new LegacyDataSinksStandIn()),
-        s => s.GetOrAdd<UI.InGame.IOfflineMazeReload>(() => new UI.InGame.OfflineMazeReloadStandIn()),
-        s => s.GetOrAdd<Account.ITitleScreenFlow>(() => new Account.TitleScreenFlowStandIn()),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zumbo.Engine.Scene;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Bundles.Packing;
 using Zumbo.Game.Gameplay.Round;
@@ -195,6 +196,49 @@ public class GameBundleManagerTests
         Assert.Equal("resVersion=2&resPlatform=Android&hashes[2]=abc&hashes[3]=0", AssetBundlesManager.ComputeResourcesURI(groups, true));
         Assert.Equal("/2/Android?2=abc&3=0", AssetBundlesManager.ComputeResourcesURI(groups, false));
         Assert.Equal(string.Empty, AssetBundlesManager.ComputeResourcesURI(new(), false));
+    }
+
+    [Fact]
+    public void The_resource_request_asks_for_the_managers_groups_and_its_list_and_failures_reach_the_manager()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        var sinks = world.Host.Services.Require<IResourceListSinks>();
+        manager.PrepareList([AssetBundlesGroupsTypes.GAME]);
+        manager.LocalRecord!.FindListElement(AssetBundlesGroupsTypes.GAME)!.assets_hash = "abc";
+
+        Assert.Equal("/2/Android?2=abc", sinks.ComputeResourcesURI());
+        Assert.Equal(ABState.LIST_DOWNLOAD_IN_PROGRESS, manager.GetState());
+
+        sinks.OnListReceived("{\"version\":2,\"resources\":[{\"type\":2,\"assets_hash\":\"def\",\"address\":\"\",\"assets\":[]}]}");
+        Assert.Equal("def", manager.LocalRecord.FindListElement(AssetBundlesGroupsTypes.GAME)!.assets_hash);
+        Assert.Equal(ABState.LIST_DOWNLOAD_DONE, manager.GetState());
+
+        sinks.OnListReceived("{ \"version\": ");
+        Assert.Equal("def", manager.LocalRecord.FindListElement(AssetBundlesGroupsTypes.GAME)!.assets_hash);
+        Assert.Equal(ABState.LIST_DOWNLOAD_ERROR, manager.GetState());
+        Assert.Contains(world.Log, l => l.Contains("LIST download failed (-1) parsingError", StringComparison.Ordinal));
+
+        manager.SetState(ABState.LIST_DOWNLOAD_IN_PROGRESS);
+        sinks.OnCommunicationError("DOWNLOAD_FORCE_STOPPED");
+        Assert.Equal(ABState.LIST_DOWNLOAD_ERROR, manager.GetState());
+        Assert.Contains(world.Log, l => l.Contains("LIST download failed (-1) DOWNLOAD_FORCE_STOPPED", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_older_events_reply_asks_for_the_announcements_and_hands_its_list_to_the_manager()
+    {
+        using var world = new BundleTestWorld();
+        var manager = Start(world);
+        manager.LocalRecord!.resources!.RemoveAll(g => g.type == AssetBundlesGroupsTypes.ANNOUNCEMENT);
+        var sinks = world.Host.Services.Require<ILegacyDataSinks>();
+
+        Assert.Equal("resVersion=2&resPlatform=Android&hashes[34]=0", sinks.ComputeAnnouncementResourcesURI());
+
+        manager.PrepareList([AssetBundlesGroupsTypes.ANNOUNCEMENT]);
+        sinks.UpdateResourcesList("{\"version\":2,\"resources\":[{\"type\":34,\"assets_hash\":\"news\",\"address\":\"\",\"assets\":[]}]}");
+        Assert.Equal("news", manager.LocalRecord.FindListElement(AssetBundlesGroupsTypes.ANNOUNCEMENT)!.assets_hash);
+        Assert.False(manager.NeedToUpdateResourcesList());
     }
 
     [Fact]

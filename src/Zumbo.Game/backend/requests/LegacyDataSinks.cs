@@ -10,7 +10,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class LegacyDataSinks
 {
-    /// <summary>The host's legacy data sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's legacy data sinks (registered by the composition).</summary>
     public static ILegacyDataSinks Service => EngineHost.Current.Services.Require<ILegacyDataSinks>();
 
     /// <summary>Whether the menu is between two screens (the profile does not open then).</summary>

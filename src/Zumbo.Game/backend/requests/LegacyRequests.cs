@@ -100,7 +100,7 @@ public sealed class PromotionUnlockReceivedData
 /// </summary>
 public sealed class RequestResource : NetRequestBase
 {
-    /// <summary>The host's resource-list sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's resource-list sinks (the bundle manager's, registered by the composition).</summary>
     internal static IResourceListSinks Sinks => EngineHost.Current.Services.Require<IResourceListSinks>();
 
     private string resources = string.Empty;

@@ -73,7 +73,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     {
         base.Awake();
         S.TitleScreen = this;
-        EngineHost.Current.Services.Set<ITitleScreenFlow>(this);
+        GameObject.Host.Services.Require<TitleScreenFlowLink>().Attach(this);
         if (StartupAccounts.Current.TakeSceneReloaded(out var fromOffline))
         {
             mReloadedMainScene = true;
@@ -154,6 +154,7 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             S.TitleScreen = null;
         }
 
+        GameObject.Host.Services.Require<TitleScreenFlowLink>().Detach(this);
         base.OnDestroy();
     }
 

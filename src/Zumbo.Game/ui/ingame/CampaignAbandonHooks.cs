@@ -1,4 +1,3 @@
-using Zumbo.Engine.Diagnostics;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 
@@ -21,14 +20,6 @@ public interface ICampaignAbandonHooks
 public interface IOfflineMazeReload
 {
     void ReloadOfflineMaze();
-}
-
-/// <summary>The offline maze's scene is not built: an abandoned offline game is only logged.</summary>
-public sealed class OfflineMazeReloadStandIn : Zumbo.Engine.Hosting.IStandIn, IOfflineMazeReload
-{
-    public string Awaits => "the offline maze's scene and its reload (no open issue builds it)";
-
-    public void ReloadOfflineMaze() => EngineLog.Info("abandon: the offline maze is not built yet");
 }
 
 /// <summary>What abandoning a story stage asks of the story: the lost game reported to the server.</summary>

@@ -1,0 +1,26 @@
+using Zumbo.Game.Backend.Requests;
+
+namespace Zumbo.Game.Bundles;
+
+/// <summary>
+/// The resource-list request answered by the bundle manager: its query names the groups the manager is to
+/// update, the downloaded list is merged into its saved record, and every failure is a communication error of
+/// its list download. Nothing happens while the scene has no bundle manager.
+/// </summary>
+public sealed class BundleResourceListSinks : IResourceListSinks
+{
+    public string ComputeResourcesURI()
+    {
+        if (AssetBundlesManager.Instance is not { } manager)
+        {
+            return string.Empty;
+        }
+
+        manager.SetState(ABState.LIST_DOWNLOAD_IN_PROGRESS);
+        return AssetBundlesManager.ComputeResourcesURI(manager.GetAssetBundlesGroupsTypeListToUpdate(), false);
+    }
+
+    public void OnListReceived(string list) => AssetBundlesManager.Instance?.ApplyDownloadedList(list);
+
+    public void OnCommunicationError(string error) => AssetBundlesManager.Instance?.ListDownloadErrorCallback(string.Empty, -1, error);
+}
