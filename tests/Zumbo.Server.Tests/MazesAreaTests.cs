@@ -64,13 +64,13 @@ public sealed class MazesAreaTests : IAsyncLifetime
         Assert.Equal((1, 0), (Maze(await MazesAsync(token), Lantern)["s"]!.GetValue<int>(), Maze(await MazesAsync(token), Lantern)["w"]!.GetValue<int>()));
 
         var first = await UploadAsync(token, MazeGame(Lantern, "a2", won: true, endStage: 3));
-        Assert.Equal(9601, first.Single()!["d"]!["r"]![0]!.GetValue<int>());
+        Assert.Equal(9601, first.Single()!["d"]!["r"]!.GetValue<int>());
         Assert.Equal(MazesArea.FirstWinReward, first.Single()!["t"]!.GetValue<int>());
 
         // The same game sent again counts once.
         Assert.Empty(await UploadAsync(token, MazeGame(Lantern, "a2", won: true, endStage: 3)));
         var second = await UploadAsync(token, MazeGame(Lantern, "a3", won: true, endStage: 3));
-        Assert.Equal(9611, second.Single()!["d"]!["r"]![0]!.GetValue<int>());
+        Assert.Equal(9611, second.Single()!["d"]!["r"]!.GetValue<int>());
         Assert.Equal(2, Maze(await MazesAsync(token), Lantern)["w"]!.GetValue<int>());
 
         Assert.Equal(MazesArea.LockedOrigin, Maze(await MazesAsync(token), Pepper)["o"]!.GetValue<int>());

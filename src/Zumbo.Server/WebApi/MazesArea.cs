@@ -190,6 +190,7 @@ public sealed class MazesArea : IWebApiArea
             return null;
         }
 
-        return RewardEventsArea.NewReward(s, call.Player, FirstWinReward, new JsonObject { ["r"] = new JsonArray(bundle.Value), ["u"] = uid, ["j"] = id, ["f"] = wins == 0 });
+        // A maze game's reward is one bundle id, a bare integer: the game takes no list for this kind.
+        return RewardEventsArea.NewReward(s, call.Player, FirstWinReward, new JsonObject { ["r"] = bundle.Value, ["u"] = uid, ["j"] = id, ["f"] = wins == 0 });
     }
 }

@@ -52,6 +52,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public Label? m_LevelNumTxt;
     public Label? m_LevelText;
     public Label? NextChkLevelTxt;
+    public Label? MyMazeNameTxt;
     public Label? OfflineText;
     public Button? m_PauseButton;
     public GameObject? m_PauseBtnBlocker;
@@ -90,6 +91,12 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// </summary>
     public static long LoadHighScore()
     {
+        if (Record.eGameType == EGameType.GAME_TYPE_MAZES)
+        {
+            // A catalogue maze's best is its own board's, never the classic one.
+            return Zumbo.Game.Modes.Mazes.MazeHudName.BoardBest(Record.nGameID);
+        }
+
         var board = Meta.LeaderboardManager.GetLeaderboardGameDataInfo(EGameType.GAME_TYPE_CLASSIC);
         return Meta.LeaderboardManager.HasLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, board)
             ? Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, board)
@@ -110,6 +117,12 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
     private void KeepHighScore(long score)
     {
+        if (Record.eGameType == EGameType.GAME_TYPE_MAZES)
+        {
+            // Only the classic best is kept on the device; a maze's comes with its board.
+            return;
+        }
+
         var store = PlayerPrefManager.Store;
         store.SetInt(HighScoreKey, (int)Math.Min(score, int.MaxValue));
         var now = GameObject.Host.Time.RealtimeSinceStartup;
@@ -148,6 +161,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.m_LevelNumTxt = Column(classic.Transform, "Stage", 0.60f, "", TextAnchor.UpperLeft, true);
         screen.m_LevelText = screen.m_LevelNumTxt.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<Label>();
         screen.NextChkLevelTxt = Zumbo.Game.Modes.ClassicTournament.ClassicHudCheckpoint.Create(root, top.Rect()).NextChkLevelTxt;
+        screen.MyMazeNameTxt = Zumbo.Game.Modes.Mazes.MazeHudName.Create(top.Rect()).MyMazeNameTxt;
         Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
         BuildBonusLevelPanel(screen, top.Rect());
         screen.OfflineText = null;
@@ -361,8 +375,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
-        // Classic, tournament, saga, story, adventure and offline games run on this screen; the other modes are not built yet.
-        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_NONE))
+        // Classic, tournament, catalogue-maze, saga, story, adventure and offline games run on this screen; the other modes are not built yet.
+        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_NONE))
         {
             EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
         }

@@ -155,7 +155,10 @@ public sealed class MazePauseMenu : RoundMenuScreen
     /// <summary>The best of the game's score and the saved one, in 64 bits (a float would round large scores).</summary>
     public static long HighScore(long score, long saved) => Math.Max(score, saved);
 
-    private long SavedBest() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC ? GameScreenMenu.LoadHighScore() : 0;
+    /// <summary>The classic best, or the board best of this maze for the round's game type.</summary>
+    private long SavedBest() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC
+        ? GameScreenMenu.LoadHighScore()
+        : Meta.LeaderboardManager.GetLeaderboardScore(Record.eGameType, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(Record.eGameType, Record.nGameID));
 
     public void OnResumeButtonClicked()
     {

@@ -303,6 +303,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
             var type = Record.eGameType;
             var campaign = CurrentSelectedPromotionCampaign;
+            MarkFirstMazeWin();
             if (type == EGameType.GAME_TYPE_ADVENTURE)
             {
                 PostAdventureStats();
@@ -326,6 +327,20 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         // One results screen fewer before the hub's special-pack promotion.
         GameObject.Host.State<MainMenu.MainMenuState>().specialPackPromotionLevel--;
+    }
+
+    /// <summary>
+    /// A catalogue maze won while it had no win yet: the catalogue is told it was just completed, so the crown pops
+    /// here and on its button. A won DEFAULT maze comes straight to these results (no congratulations screen on its
+    /// road sets the flag), so they set it.
+    /// </summary>
+    private static void MarkFirstMazeWin()
+    {
+        if (Record.eGameType == EGameType.GAME_TYPE_MAZES && Record.lastGameResult == EEndGameType.WIN
+            && Modes.Mazes.MazesManager.Instance is { } mazes && mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, Record.nGameID) is { wins: 0 })
+        {
+            mazes.MazeRecentlyCompleted = true;
+        }
     }
 
     /// <summary>The bonus stage's layout (adventure bonus stages), else the normal one.</summary>

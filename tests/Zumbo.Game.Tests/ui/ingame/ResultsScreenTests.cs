@@ -256,10 +256,11 @@ public class ResultsScreenTests : RoundTestBase
     }
 
     [Theory]
-    [InlineData(0, true, "Unlock")]
-    [InlineData(0, false, "Lock")]
-    [InlineData(2, false, "Gold")]
-    public void A_catalogue_mazes_results_show_its_name_its_own_best_and_its_crown(int wins, bool justCompleted, string crown)
+    [InlineData(0, true, true, "Unlock")]
+    [InlineData(0, true, false, "Unlock")] // the maze's first win marks it just completed itself
+    [InlineData(0, false, false, "Lock")]
+    [InlineData(2, true, false, "Gold")]
+    public void A_catalogue_mazes_results_show_its_name_its_own_best_and_its_crown(int wins, bool won, bool justCompleted, string crown)
     {
         var texts = GlobalTextsManager.Instance!;
         texts.AssetSource = _ => new Dictionary<string, string> { [TextKeys.LOC_HIGHSCORE] = "BEST $x$" };
@@ -271,7 +272,8 @@ public class ResultsScreenTests : RoundTestBase
         mazes.MazeRecentlyCompleted = justCompleted;
         Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(EGameType.GAME_TYPE_MAZES, 5, 90000);
 
-        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: won);
+        Assert.Equal(wins == 0 && won || justCompleted, mazes.MazeRecentlyCompleted);
         Assert.Equal(5, results.m_pMazeProperties?.mazeId);
         Assert.Equal(Zumbo.Game.Modes.ClassicTournament.TournamentTexts.Escape("Garden <b>Gate</b>"), results.m_pTitleTxt!.Text);
         Assert.Equal("BEST 90000", results.lblHighScore!.Text);

@@ -1,0 +1,140 @@
+using Zumbo.Engine.Storage;
+using Zumbo.Game.Bundles.Packing;
+using Zumbo.Game.Economy;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Mazes;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+using Zumbo.Server.WebApi;
+
+namespace Zumbo.Game.Tests.Desktop;
+
+/// <summary>
+/// A new player past the first story stage plays a catalogue maze from the hub to its results: the first win's
+/// safe holds the maze's first-win tokens, its tap and claim pay them on the server and on the device, and the
+/// results' crown pops for the maze's first win.
+/// </summary>
+public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
+{
+    private const int Lantern = 201;
+    private const int FirstWinTokens = 50;
+
+    private static MazeResultsMenu Results => MenuManager.Instance!.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!;
+
+    private static readonly Dictionary<EMenuScreenType, string[]> Arrival = new()
+    {
+        [EMenuScreenType.MENU_POPUP_GENERIC] = ["Claim", "OK"],
+        [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["Claim"],
+        [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+        [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
+        [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
+    };
+
+    private readonly List<string> m_log = new();
+    private readonly string m_assets = Path.Combine(Path.GetTempPath(), "zumbo-assets-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>
+    /// The app's assets as the desktop build ships them: the test's own copy of the plain files with the content
+    /// packed into bundles beside them (the catalogue's mazes and the text tables live in the bundles).
+    /// </summary>
+    public MazeFirstWinRunTests()
+    {
+        CopyTree(AppPaths.AssetsDir, m_assets);
+        new BundlePacker().Pack(Content, BundlePacker.ShippedPlatformFolder(m_assets), onDemandRoot: Path.Combine(Content, "server", "bundles"));
+        AppPaths.OverrideAssetsDir(m_assets);
+    }
+
+    private static string Content => Path.Combine(RepoFolder.Root, "content");
+
+    public void Dispose()
+    {
+        AppPaths.OverrideAssetsDir(null);
+        try
+        {
+            Directory.Delete(m_assets, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    protected override string Situation() => string.Join("\n", m_log.TakeLast(30)) +
+        $" | buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label + "/" + b.Button.GameObject.Name))} | safe {Results.m_eSafeState} replied {Results.HasStatsReply} events {Results.MazeEventIds.Count} reward {Results.MazeReward?.Sum(r => r.amount)}"
+        + $" | texts: {string.Join(", ", MenuManager.Instance?.GetScreen(Top, false)?.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Label>().Select(l => l.Text) ?? [])}";
+
+    private long ServerTokens()
+    {
+        var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
+        var player = PlayerProgressManager.Record!.m_pPlayerInfoRMSData!.id;
+        return store.InTransaction(s => s.Wallet(player)).GetValueOrDefault((int)ECurrencyID.TOKEN);
+    }
+
+    [Fact]
+    public void A_catalogue_maze_won_for_the_first_time_pays_its_first_win_tokens_through_the_results_safe()
+    {
+        Zumbo.Engine.Diagnostics.EngineLog.SetSink((l, m) => { if (m.Contains("MAZES", StringComparison.Ordinal) || l >= Zumbo.Engine.Diagnostics.EngineLogLevel.Warning) { m_log.Add(m); } });
+        StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, new(), seconds: 90);
+        Logics.Current!.pLevelManager!.OnRoundEnded(true);
+        var story = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && story.Stats != null, new(), seconds: 60);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+        var mazes = MazesManager.Instance!;
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet() && mazes.TryGetMazeInfo(Lantern) is { wins: 0 }, Arrival, seconds: 90);
+        Wait(2);
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), Arrival, seconds: 30);
+
+        var tokens = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
+        var serverTokens = ServerTokens();
+        Assert.True(mazes.TrySelectMaze(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, Lantern));
+
+        // Every stage of the maze cleared as soon as the hero moves in it; the HUD names the maze.
+        var hud = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var shownName = "";
+        Drive(() =>
+        {
+            if (Top == EMenuScreenType.MENU_SCREEN_INGAME && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_MAZES)
+            {
+                shownName = hud.MyMazeNameTxt!.GameObject.ActiveInHierarchy ? hud.MyMazeNameTxt.Text : "(hidden)";
+                Logics.Current.pLevelManager!.OnRoundEnded(true);
+            }
+            else if (Top == EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION && Quiet())
+            {
+                // A maze object's hint: the back key closes it.
+                MenuManager.Instance!.GetScreen(Top)!.OnDismiss();
+            }
+
+            return Top == EMenuScreenType.MENU_SCREEN_MAZES_RESULTS;
+        }, new(), seconds: 120);
+        Assert.Equal(Lantern, Logics.s_pRoundStaticRMSData.nGameID);
+        Assert.Equal("LANTERN LOOP", shownName);
+        Assert.DoesNotContain(m_log, l => l.Contains("in-game screen of GAME_TYPE_MAZES", StringComparison.Ordinal));
+
+        var results = Results;
+        results.SkipCoffeeBreak();
+        Drive(() => Quiet() && results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, new(), seconds: 60);
+        Assert.Equal(FirstWinTokens, results.MazeReward!.Sum(r => r.amount));
+        Assert.True(mazes.MazeRecentlyCompleted);
+        Assert.Equal(MazeCrown.Unlock, results.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+
+        results.OnSafePressed();
+        Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
+        TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
+        Drive(() => results.AreRewardsClaimed && !results.IsClaimInFlight, new(), seconds: 30);
+        Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
+        Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+}
