@@ -78,7 +78,7 @@ public sealed class SeasonalRunTests : AppRunWorld
     }
 
     [Fact]
-    public void The_christmas_hint_leads_to_the_seasonal_map_whose_unlocked_safe_pays_once_and_whose_download_only_maze_downloads_and_starts()
+    public void The_christmas_hint_leads_to_the_seasonal_map_whose_unlocked_safe_pays_once_and_whose_download_only_maze_downloads_and_plays_back_to_the_map()
     {
         var bodyFaults = (WebApiFaults)Server!.Services.GetService(typeof(WebApiFaults))!;
         bodyFaults.SeasonWonWorlds = 1;
@@ -128,5 +128,26 @@ public sealed class SeasonalRunTests : AppRunWorld
         var round = Logics.s_pRoundStaticRMSData;
         Assert.Equal((EGameType.GAME_TYPE_XMAS, 3006), (round.eGameType, round.nGameID));
         Assert.Equal(AssetBundleLocation.DOWNLOADED, AssetBundlesManager.Instance!.GetAssetBundleElement("maze_glacier", false)!.loc);
+
+        // Each of its stages won, its results lead back to the seasonal map, where the next maze is now the current one.
+        const EMenuScreenType mazeResults = EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU;
+        for (var stage = 0; Top != mazeResults; stage++)
+        {
+            Assert.True(stage < 8, "the maze's results never came");
+            Drive(() => Top == mazeResults || (Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING), InGame, seconds: 60);
+            if (Top != mazeResults)
+            {
+                Logics.Current!.pLevelManager!.OnRoundEnded(true);
+            }
+        }
+
+        TapOn(mazeResults, "Continue");
+        Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet() && map.m_bWorldsPrepared, new(), seconds: 60);
+        Drive(() => xmas_SagaMenu.LastUnlockedMazeId == 3007 && map.m_bWorldsPrepared, new(), seconds: 30);
     }
+
+    private static readonly Dictionary<EMenuScreenType, string[]> InGame = new()
+    {
+        [EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION] = ["OK"],
+    };
 }

@@ -860,6 +860,11 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             return;
         }
 
+        if (menu != null && ReturnToCampaignMazes(menu, type))
+        {
+            return;
+        }
+
         var next = type == EGameType.GAME_TYPE_MAZES ? EMenuScreenType.MENU_SCREEN_MYMAZES : menu?.GetMainMenuScreenType() ?? EMenuScreenType.MENU_SCREEN_MAIN;
         if (menu != null && !menu.IsScreenAvailable(next))
         {
@@ -874,6 +879,24 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         // No main menu on this build yet: leaving the results plays a new classic game, as the app did before.
         PlayedRound.Owner.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_CLASSIC, 0, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+    }
+
+    /// <summary>
+    /// A game of a maze campaign of its own (the seasonal saga, the sponsor's mazes) goes back to that campaign's
+    /// mazes screen once the catalogue has checked the campaign's list again; false for every other game.
+    /// </summary>
+    private static bool ReturnToCampaignMazes(MenuManager menu, EGameType type)
+    {
+        var campaign = Modes.Events.PromotionCampaignsProps.Get(type);
+        if (campaign.gameType != type || campaign.promotionCampaignId is <= EPromotionCampaignId.DEFAULT or EPromotionCampaignId.ADVENTURE or EPromotionCampaignId.STORY
+            || !menu.IsScreenAvailable(campaign.mazesScreenType) || Modes.Mazes.MazesManager.Instance is not { } mazes)
+        {
+            return false;
+        }
+
+        Modes.Events.Maps.GenericEvent_SagaScreen.IsfromResulScreen = true;
+        mazes.TryCheckMazes(campaign.promotionCampaignId, true, Modes.Mazes.EMazesReqType.NONE);
+        return true;
     }
 
     /// <summary>
