@@ -144,6 +144,11 @@ public sealed class SeasonalRunTests : AppRunWorld
         TapOn(mazeResults, "Continue");
         Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet() && map.m_bWorldsPrepared, new(), seconds: 60);
         Drive(() => xmas_SagaMenu.LastUnlockedMazeId == 3007 && map.m_bWorldsPrepared, new(), seconds: 30);
+
+        // The won level shows completed: its stale "current" look, asked for again while it already showed, stays unasked.
+        Frames(30);
+        var won = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == 3006);
+        Assert.Equal((1, nameof(xmas_LevelUI.ELevelTriggersAnim.CompletedIdle)), (won.m_pMazeElem!.wins, won.m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name));
     }
 
     private static readonly Dictionary<EMenuScreenType, string[]> InGame = new()

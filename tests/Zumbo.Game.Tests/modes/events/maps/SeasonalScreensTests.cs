@@ -62,6 +62,22 @@ public sealed class SeasonalScreensTests : HubTestBase
     }
 
     [Fact]
+    public void A_level_refreshed_as_current_again_then_won_shows_completed()
+    {
+        OpenMap(3, EEpicChestStatus.LOCKED);
+        var node = Node(3004);
+        node.Init(node.m_pMazeElem);
+        Frames(10);
+
+        // The next answer has the maze won: the look asked for while it already showed must not come back.
+        SeasonalSamples.Seed(Host, 4, EEpicChestStatus.LOCKED);
+        Map.RefreshWorlds();
+        Assert.True(RunUntil(() => Map.m_bWorldsPrepared && LastUnlockedMazeId == 3005, 600));
+        Frames(30);
+        Assert.Equal(nameof(xmas_LevelUI.ELevelTriggersAnim.CompletedIdle), Node(3004).m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+    }
+
+    [Fact]
     public void A_locked_level_says_it_is_locked_and_a_locked_safe_opens_its_conditions()
     {
         OpenMap(3, EEpicChestStatus.LOCKED);
