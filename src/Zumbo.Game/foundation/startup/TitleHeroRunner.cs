@@ -13,7 +13,11 @@ namespace Zumbo.Game.Foundation.Startup;
 /// </summary>
 public sealed class TitleHeroRunner : Behaviour
 {
-    public const float ClipLength = 1.2f;
+    /// <summary>
+    /// Short on purpose: the hero on screen follows the bar's fill, not the clip, so the clip only holds the
+    /// scene's activation a few frames past the load (a longer one only made every start wait for it).
+    /// </summary>
+    public const float ClipLength = 0.1f;
 
     public Image? Hero;
     public RectTransform? Track;
