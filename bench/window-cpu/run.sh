@@ -1,12 +1,17 @@
 #!/bin/bash
-# The processor time of the window's frames, the idle hub, the maze intro and a round, for a returning player (see bench/README.md).
-#   bench/window-cpu/run.sh [EXE] [RUNS]
-# Needs Xvfb, xdotool and ImageMagick's import. Makes a returning player's data folder once (the age gate and the
-# licence terms answered, the daily gift taken, the welcome hint closed) by clicking through the window at the
-# places a 576 x 1024 window takes on a 1280 x 1280 screen, then measures each run in a copy of it.
+# The processor time of the window's frames: the idle hub, the maze intro at rest and a round (see bench/README.md).
+#   bench/window-cpu/run.sh [EXE] [RUNS] [SEED_EXE]
+# Needs Xvfb, xdotool and ImageMagick's import. Each run replays a new player's first start with SEED_EXE (the
+# debug build by default, whose in-game WIN button wins the first story stage): the age gate and the licence terms,
+# the title's tap, the first story stage won, its results closed, the daily gift taken, the welcome and seasonal
+# hints closed and the seasonal map left. That session is at the hub: the idle hub and the maze intro are measured
+# there, with SEED_EXE. Then EXE starts from that data folder as a returning player, whose tap plays the saga's
+# first level at once: that round is measured with EXE. The places are those a 576 x 1024 window takes on a
+# 1280 x 1280 screen without a window manager.
 set -u
 EXE=${1:-src/Zumbo.Desktop/bin/Release/net10.0/Zumbo.Desktop}
 RUNS=${2:-1}
+SEED_EXE=${3:-src/Zumbo.Desktop/bin/Debug/net10.0/Zumbo.Desktop}
 HERE=$(cd "$(dirname "$0")" && pwd)
 WORK=$(mktemp -d)
 ALSA=$HERE/../../alsa.conf
@@ -16,45 +21,50 @@ trap 'kill $XP 2>/dev/null; rm -rf "$WORK"' EXIT
 for _ in $(seq 1 50); do [ -s "$WORK/display" ] && break; sleep 0.1; done
 export DISPLAY=:$(head -n1 "$WORK/display")
 
-start() { # start DATA LOG: the game on the display, its pid in GP
-  ZUMBO_FRAME_CPU=1 ALSA_CONFIG_PATH=$ALSA ZUMBO_DATA_DIR=$1 "$EXE" > "$2" 2>&1 & GP=$!
+start() { # start PROGRAM DATA LOG: the game on the display, its pid in GP
+  ZUMBO_FRAME_CPU=1 ALSA_CONFIG_PATH=$ALSA ZUMBO_DATA_DIR=$2 "$1" > "$3" 2>&1 & GP=$!
 }
 wait_log() { for _ in $(seq 1 120); do grep -q "$2" "$1" && return 0; sleep 0.5; done; echo "no '$2' in $1" >&2; return 1; }
 click() { xdotool mousemove "$1" "$2" click 1; sleep "${3:-2}"; }
 stop() { kill -TERM $GP; for _ in $(seq 1 20); do kill -0 $GP 2>/dev/null || return 0; sleep 0.5; done; kill -9 $GP; }
-
-SEED=$WORK/seed; mkdir -p "$SEED"
-start "$SEED" "$WORK/seed.log"
-wait_log "$WORK/seed.log" CHECKING_MANDATORY_AGE_GATE; sleep 3
-click 760 617 1; click 639 907 4          # an age, confirm
-click 450 515 1; click 639 987 3          # agree to the licence terms, play
-wait_log "$WORK/seed.log" WAITING_FOR_TAP_TO_CONTINUE; sleep 1
-click 639 700 8                           # tap to continue: the hub and its daily gift
-click 514 938 4; click 527 835 4          # claim the gift without the video
-click 640 600 2                           # close the welcome hint
-stop
+shot() { import -window root "$WORK/$1.png" 2>/dev/null && cp "$WORK/$1.png" "/tmp/window-cpu-$1.png"; }
 
 # The median of the "frame cpu" lines logged while a screen rests for 8 s.
 measure() { # measure LOG FROM-LINE LABEL
   tail -n +"$2" "$1" | grep "frame cpu:" | awk -v l="$3" '{gsub(/[()]/,""); print $6, $20, $26, $31}' \
     | sort -n | awk -v l="$3" '{p[NR]=$1; m[NR]=$2; d[NR]=$3; a[NR]=$4} END {if (NR == 0) {print l ": no figures"; exit} i=int((NR+1)/2); printf "%s: %.2f ms a frame (%.2f cores at 60 fps), main thread %.2f ms, %s of 120 frames drawn, %s B allocated a frame on the main thread (median of %d)\n", l, p[i], p[i]*60/1000, m[i], d[i], a[i], NR}'
 }
+rest() { # rest LOG LABEL: let the screen settle, then measure it for 8 s
+  local from; from=$(wc -l < "$1"); sleep 8; measure "$1" "$from" "$2"
+}
 
 for run in $(seq 1 "$RUNS"); do
-  DATA=$WORK/run$run; cp -r "$SEED" "$DATA"; LOG=$WORK/run$run.log
-  start "$DATA" "$LOG"
+  DATA=$WORK/run$run; mkdir -p "$DATA"; LOG=$WORK/seed$run.log
+  start "$SEED_EXE" "$DATA" "$LOG"
+  wait_log "$LOG" CHECKING_MANDATORY_AGE_GATE; sleep 3
+  click 760 617 1; click 640 907 4        # an age, confirm
+  click 450 516 1; click 640 987 3        # agree to the licence terms, play
+  wait_log "$LOG" WAITING_FOR_TAP_TO_CONTINUE; sleep 2
+  click 640 840 8                         # tap to continue: the first story stage
+  click 640 548 2                         # its first hint's OK
+  click 873 243 8                         # WIN
+  click 480 878 3; click 836 1067 8       # the stage safe's claim, close: the hub and its daily gift
+  click 515 938 3; click 527 837 4        # claim the gift without the video
+  click 640 601 4; click 640 601 5        # the welcome hint, then the seasonal hint (it opens the seasonal map)
+  click 446 200 6                         # leave the seasonal map: the hub
+  rest "$LOG" "run $run idle hub ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
+  shot hub$run
+  click 640 944 4                         # the hub's play: the story's next stage intro, at rest
+  rest "$LOG" "run $run maze intro ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
+  shot intro$run
+  stop
+
+  LOG=$WORK/run$run.log
+  start "$EXE" "$DATA" "$LOG"
   wait_log "$LOG" WAITING_FOR_TAP_TO_CONTINUE; sleep 1
-  click 639 700 6                         # tap to continue, let the hub settle
-  from=$(wc -l < "$LOG"); sleep 8
-  measure "$LOG" "$from" "run $run idle hub"
-  import -window root "$WORK/hub$run.png" 2>/dev/null && cp "$WORK/hub$run.png" "/tmp/window-cpu-hub$run.png"
-  click 639 943 4                         # the hub's play: the maze intro, at rest
-  from=$(wc -l < "$LOG"); sleep 8
-  measure "$LOG" "$from" "run $run maze intro"
-  click 640 1025 6                        # the maze intro's play: a round
-  from=$(wc -l < "$LOG"); sleep 8
-  measure "$LOG" "$from" "run $run round"
-  import -window root "$WORK/round$run.png" 2>/dev/null && cp "$WORK/round$run.png" "/tmp/window-cpu-round$run.png"
+  click 640 840 6                         # tap to continue: the saga's first level plays at once
+  rest "$LOG" "run $run round ($(basename "$(dirname "$(dirname "$EXE")")"))"
+  shot round$run
   stop
 done
 echo "load average $(cut -d' ' -f1-3 /proc/loadavg)"
