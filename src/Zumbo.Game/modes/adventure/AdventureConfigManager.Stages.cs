@@ -15,6 +15,9 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
     /// <summary>Seconds a timed bonus stage lasts.</summary>
     public const float BonusStageSeconds = 60f;
 
+    /// <summary>Points each second left of a bonus stage's time scores when it is won.</summary>
+    public const int BonusPointsPerSecondLeft = 10;
+
     /// <summary>The shared empty maze of mini-game bonus stages.</summary>
     public const string EmptyMiniGameMaze = "game__sm_tikko_bs";
 
@@ -133,14 +136,32 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
         }
 
         var layout = pMaze.resources.game;
-        var data = string.IsNullOrEmpty(layout) ? null : SingleStageMaze.Build(layout, pMaze.isBonusMaze ? BonusStageSeconds : 0);
+        var data = string.IsNullOrEmpty(layout) ? null : SingleStageMaze.Build(layout, 0);
         if (data == null)
         {
             EngineLog.Error($"adventure stage {pMaze.mazeId}: no maze layout \"{layout}\"");
             return null;
         }
 
+        if (pMaze.isBonusMaze)
+        {
+            GiveBonusTime(data);
+        }
+
         return new GameMazeEntity { m_pGameMazeData = data, m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = pMaze.randomFruits };
+    }
+
+    /// <summary>
+    /// A bonus maze stage runs against its bonus time, which the round counts down (the stage is lost when it runs
+    /// out, the seconds left score), the intro shows as its time limit and the results measure the time taken by.
+    /// </summary>
+    private static void GiveBonusTime(GameMazeData data)
+    {
+        foreach (var stage in data.m_arrGameProgressInfoDatas.SelectMany(p => p.m_pProgressInfoData?.m_arrMazePerStage ?? []))
+        {
+            stage.m_nBonusTimeValue = (int)(BonusStageSeconds * 1000);
+            stage.m_nBonusTimeBonusPerSecond = BonusPointsPerSecondLeft;
+        }
     }
 
     /// <summary>

@@ -52,6 +52,34 @@ public sealed class ResultsBonusStageTests : RoundTestBase
         Assert.Equal(objectiveIcon, results.bonusObjectiveIcon!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void An_adventure_bonus_maze_runs_against_the_time_limit_its_intro_and_results_show()
+    {
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        var adventure = Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
+        var bonus = adventure.GetAllSpecialStages(12)!.First();
+        var maze = adventure.ConvertToMaze(bonus);
+        var entity = adventure.TryGetGameMazeEntity(12, maze.mazeId)!;
+        var stage = entity.m_pGameMazeData!.m_arrGameProgressInfoDatas[0].m_pProgressInfoData!.m_arrMazePerStage[0];
+
+        // The round counts the bonus time down (and scores the seconds left) only with both values set.
+        Assert.Equal(60000, stage.m_nBonusTimeValue);
+        Assert.True(stage.m_nBonusTimeBonusPerSecond >= 1);
+        Assert.Equal((60, 1), Zumbo.Game.Modes.Mazes.MazeIntroMenu.TimedStageFacts(entity.m_pGameMazeData));
+
+        var results = OpenResults();
+        var times = RoundSession.Of(Host).BonusLevelTimeTaken;
+        times.Clear();
+        times.Add(42);
+        results.UpdateUiForBonusMaze(maze.resources.game, entity, 12);
+        Assert.Equal(MazeResultsMenu.GetTimeText(60), results.timeLimitText!.Text);
+        Assert.Equal(MazeResultsMenu.GetTimeText(42), results.timeTakenText!.Text);
+
+        // A regular stage keeps no time limit.
+        var regular = adventure.TryGetGameMazeEntity(12, adventure.ConvertToMaze(adventure.GetStagesByEventId(12)!.First(s => !s.IsBonusStage)).mazeId)!;
+        Assert.Equal(0, regular.m_pGameMazeData!.m_arrGameProgressInfoDatas[0].m_pProgressInfoData!.m_arrMazePerStage[0].m_nBonusTimeValue);
+    }
+
     [Theory]
     [InlineData(16, true)]
     [InlineData(12, false)]
