@@ -405,8 +405,9 @@ public sealed partial class LevelManager
                 EndBonusRoundOnTime();
             }
         }
-        else if (b <= 0 && a > 0 && hero.IsVisible && IsRunningState(hero.CurrentState))
+        else if (b <= 0 && !m_bRoundEnded && hero.IsVisible && IsRunningState(hero.CurrentState))
         {
+            // Also when the time ran out while the hero was dying: the next life would wait for ever at 0.
             OnRoundEnded(false);
         }
     }
@@ -634,8 +635,10 @@ public sealed partial class LevelManager
         else if (m_logics.IsMazeLevel() && ((crtNumOfPelletsNotEaten <= 0 && m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected >= m_pLevelManagerRMSData.m_totalNumOfVezireBalls)
             || (isABonusTimeLevel && bonusTimeTimer <= 0)))
         {
+            // A maze whose bonus time ran out before it was cleared is lost, as it is while it runs.
+            var cleared = state == EZumboStateTypes.END || (crtNumOfPelletsNotEaten <= 0 && m_pLevelManagerRMSData.m_crtNumOfVezireBallsCollected >= m_pLevelManagerRMSData.m_totalNumOfVezireBalls);
             ResumeToEnd();
-            OnRoundEnded(true);
+            OnRoundEnded(cleared);
         }
         else
         {
