@@ -259,6 +259,9 @@ public sealed class AppOptions
           ZUMBO_FONT_DIR          one more folder to look for fonts in
           ZUMBO_SERVER_FAULT      debug: "STATUS PATH" (e.g. "500 /v1/mazes"): the local server answers every
                                   request whose path contains PATH with STATUS (its fault switch)
+          ZUMBO_STORE_SCRIPT      debug: how the stand-in store answers, one word per purchase after Buy: buy, fail,
+                                  no-answer, twice, defer, defer-approve, defer-decline (settled after 5 s); at
+                                  its start: unconfirmed=PRODUCT (left by an earlier run), details-fail
           ZUMBO_LEGACY_DIR        the folder of the older edition's files (default: "legacy" in the data folder)
           ZUMBO_LOCAL_STORE_KEY, ZUMBO_LEGACY_PROFILE_KEY_HEX, ZUMBO_LEGACY_PROFILE_IV_HEX,
           ZUMBO_CIPHER_<i>_PASSWORD, ZUMBO_CIPHER_<i>_SALT, ZUMBO_CIPHER_<i>_VECTOR

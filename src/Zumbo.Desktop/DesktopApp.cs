@@ -269,6 +269,7 @@ public static class DesktopApp
             // Only the app's own local server keeps the stand-in's sales; with an outside server nothing is sold.
             store.RequireLedger = true;
             Zumbo.Game.Store.StandInStoreProducts.ListIn(store);
+            Zumbo.Game.Store.StandInStoreScript.Apply(store, Environment.GetEnvironmentVariable(Zumbo.Game.Store.StandInStoreScript.Variable));
         }
     }
 

@@ -9,6 +9,7 @@ public sealed class PricingTests : IAsyncLifetime
     private const int Coins = 1;
     private const int Second = 2;
     private const int Tokens = WalletCurrencies.Tokens;
+    private const int NoAds = 10;
 
     private WebApiHost m_host = null!;
 
@@ -150,6 +151,22 @@ public sealed class PricingTests : IAsyncLifetime
         Assert.Equal(int.MaxValue - 5, m_host.Wallet(id, Second));
         SetBalance(id, Second, 5);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/promotions/WELCOME-ZUMBO/claim", token, "")).Status);
+    }
+
+    /// <summary>A sale credits the goods of the store offer priced in that product, and only those.</summary>
+    [Theory]
+    [InlineData("zumbo.offer_tokens_300", Tokens, 300)]
+    [InlineData("zumbo.cash_50", WalletCurrencies.Gems, 50)]
+    [InlineData("zumbo.noads_forever", NoAds, 1)]
+    public async Task A_store_sale_credits_the_goods_of_its_own_offer_once(string product, int currency, long amount)
+    {
+        var (id, _) = await m_host.LoginAsync();
+        var before = Wallet(id);
+        var ledger = (StoreLedger)m_host.Server.Services.GetService(typeof(StoreLedger))!;
+        ledger.Sell(id, product);
+        var after = Wallet(id);
+        var changed = after.Where(p => p.Value != before.GetValueOrDefault(p.Key)).ToDictionary(p => p.Key, p => p.Value - before.GetValueOrDefault(p.Key));
+        Assert.Equal(new Dictionary<int, long> { [currency] = amount }, changed);
     }
 
     [Fact]

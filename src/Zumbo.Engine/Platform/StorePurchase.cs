@@ -73,6 +73,12 @@ public enum StorePurchaseCase
 
     /// <summary>Completed, then delivered once more with the same transaction id.</summary>
     DeliveredTwice,
+
+    /// <summary>Answered pending, then approved by itself after <see cref="ScriptedStorePurchaseService.SettleSeconds"/>.</summary>
+    DeferredThenApproved,
+
+    /// <summary>Answered pending, then declined by itself after <see cref="ScriptedStorePurchaseService.SettleSeconds"/>.</summary>
+    DeferredThenDeclined,
 }
 
 /// <summary>
@@ -91,10 +97,14 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
     private readonly Queue<StorePurchaseCase> m_cases = new();
     private readonly List<PurchaseReceipt> m_deferred = new();
     private readonly List<PurchaseReceipt> m_unconfirmed = new();
+    private readonly List<string> m_unconfirmedAtStart = new();
     private int m_transactions;
 
     public StandInScript InitializeScript { get; } = new();
     public StandInScript PurchaseScript { get; } = new();
+
+    /// <summary>How long a deferral that settles by itself waits before it is approved or declined (unscaled seconds).</summary>
+    public double SettleSeconds { get; set; } = 5;
 
     /// <summary>When set, every successful purchase comes back deferred.</summary>
     public bool PurchasesPending { get; set; }
@@ -147,9 +157,21 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
         return receipt;
     }
 
+    /// <summary>
+    /// A purchase an earlier run left unconfirmed, sold when the store first starts (once the backend that records
+    /// the sale is up) and delivered then.
+    /// </summary>
+    public void LeaveUnconfirmedAtStart(string productId) => m_unconfirmedAtStart.Add(productId);
+
     public PlatformRequest<IReadOnlyList<StoreProduct>> Initialize(IReadOnlyList<ProductDefinition> products)
     {
         var request = new PlatformRequest<IReadOnlyList<StoreProduct>>();
+        foreach (var productId in m_unconfirmedAtStart)
+        {
+            LeaveUnconfirmed(productId);
+        }
+
+        m_unconfirmedAtStart.Clear();
         InitializeScript.Answer<IReadOnlyList<StoreProduct>>(request, () =>
         {
             m_products.Clear();
@@ -224,12 +246,17 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
         {
             case StorePurchaseCase.NoAnswer:
                 return;
-            case StorePurchaseCase.Deferred:
-                HostTimers.Of(EngineHost.Current).After(0, () =>
+            case StorePurchaseCase.Deferred or StorePurchaseCase.DeferredThenApproved or StorePurchaseCase.DeferredThenDeclined:
+                var timers = HostTimers.Of(EngineHost.Current);
+                timers.After(0, () =>
                 {
                     var deferred = new PurchaseReceipt(productId, NextTransaction(), true);
                     m_deferred.Add(deferred);
                     request.Complete(PlatformOutcome.Success, deferred, null);
+                    if (next != StorePurchaseCase.Deferred)
+                    {
+                        timers.After(SettleSeconds, () => Settle(deferred, next == StorePurchaseCase.DeferredThenApproved));
+                    }
                 });
                 return;
         }
@@ -256,30 +283,35 @@ public sealed class ScriptedStorePurchaseService : IStorePurchaseService, IStand
     }
 
     /// <summary>The oldest deferred purchase is paid: it is sold and delivered.</summary>
-    public PurchaseReceipt? ApproveDeferred()
-    {
-        if (m_deferred.Count == 0)
-        {
-            return null;
-        }
-
-        var deferred = m_deferred[0];
-        m_deferred.RemoveAt(0);
-        PendingTransactions.Remove(deferred.TransactionId);
-        var receipt = new PurchaseReceipt(deferred.ProductId, Sale(deferred.ProductId) ?? deferred.TransactionId, false);
-        m_unconfirmed.Add(receipt);
-        Deliver(receipt);
-        return receipt;
-    }
+    public PurchaseReceipt? ApproveDeferred() => m_deferred.Count == 0 ? null : Settle(m_deferred[0], true);
 
     /// <summary>The oldest deferred purchase is refused: it is dropped and never delivered.</summary>
     public void DeclineDeferred()
     {
         if (m_deferred.Count > 0)
         {
-            PendingTransactions.Remove(m_deferred[0].TransactionId);
-            m_deferred.RemoveAt(0);
+            Settle(m_deferred[0], false);
         }
+    }
+
+    /// <summary>A deferred purchase approved (sold and delivered) or declined (dropped); nothing when it was settled already.</summary>
+    private PurchaseReceipt? Settle(PurchaseReceipt deferred, bool approved)
+    {
+        if (!m_deferred.Remove(deferred))
+        {
+            return null;
+        }
+
+        PendingTransactions.Remove(deferred.TransactionId);
+        if (!approved)
+        {
+            return null;
+        }
+
+        var receipt = new PurchaseReceipt(deferred.ProductId, Sale(deferred.ProductId) ?? deferred.TransactionId, false);
+        m_unconfirmed.Add(receipt);
+        Deliver(receipt);
+        return receipt;
     }
 
     private void Deliver(PurchaseReceipt receipt)

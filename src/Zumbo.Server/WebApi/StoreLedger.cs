@@ -13,6 +13,10 @@ public sealed class StoreLedger
 {
     private const int InAppProductItemType = 4;
 
+    /// <summary>The story's currencies as the game names them in a bundle; its cash (4) is the wallet's gems.</summary>
+    private const int StoryCurrencyItemType = 10;
+    private const int StoryCashId = 4;
+
     private readonly WebApiStore m_store;
     private readonly WebApiFixtures m_fixtures;
     private readonly Func<DateTimeOffset> m_clock;
@@ -86,7 +90,10 @@ public sealed class StoreLedger
         return sale;
     }
 
-    /// <summary>What the sale itself grants: the reward of the first store offer priced in the product, unless a pack or adventure is sold.</summary>
+    /// <summary>
+    /// What the sale itself grants: the currencies (story cash as the wallet's gems) of the reward of the first store
+    /// offer priced in the product, unless a pack or adventure is sold.
+    /// </summary>
     public IReadOnlyList<(int Currency, long Amount)> CreditAtSale(string product)
     {
         if (product.Contains("adventure", StringComparison.Ordinal) || InAppId(m_fixtures, product) is not { } inAppId || IsPackPrice(inAppId))
@@ -104,7 +111,9 @@ public sealed class StoreLedger
                 .Any(item => WebApiCall.Int(item["t"]) == InAppProductItemType && WebApiCall.Int(item["i"]) == inAppId);
             if (pricedInProduct)
             {
-                return m_fixtures.BundleCurrencies(WebApiCall.Int(offer["r"]) ?? 0);
+                var reward = WebApiCall.Int(offer["r"]) ?? 0;
+                var storyCash = m_fixtures.BundleItemAmounts(reward, StoryCurrencyItemType, StoryCashId);
+                return [.. m_fixtures.BundleCurrencies(reward), .. storyCash > 0 ? [(WalletCurrencies.Gems, storyCash)] : Array.Empty<(int, long)>()];
             }
         }
 

@@ -67,6 +67,11 @@ public sealed class WebApiFixtures
         return Currencies(bundle?["v"] as JsonArray, "i", "t", "a");
     }
 
+    /// <summary>The summed amount of a bundle's items of one item type and id.</summary>
+    public long BundleItemAmounts(int bundleId, int itemType, int itemId) =>
+        ((Read("v1-item-bundles.json") as JsonArray)?.OfType<JsonObject>().FirstOrDefault(b => WebApiCall.Int(b["i"]) == bundleId)?["v"] as JsonArray ?? [])
+            .OfType<JsonObject>().Where(item => WebApiCall.Int(item["t"]) == itemType && WebApiCall.Int(item["i"]) == itemId).Sum(item => WebApiCall.Long(item["a"]) ?? 0);
+
     /// <summary>The ids of a bundle's items of one item type.</summary>
     public IReadOnlyList<int> BundleItems(int bundleId, int itemType) =>
         ((Read("v1-item-bundles.json") as JsonArray)?.OfType<JsonObject>().FirstOrDefault(b => WebApiCall.Int(b["i"]) == bundleId)?["v"] as JsonArray ?? [])

@@ -91,13 +91,29 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
         Assert.Single(m_store.Confirmed);
     }
 
+    [Theory]
+    [InlineData("defer-approve", new[] { 2100, -1 }, 100)]
+    [InlineData("defer-decline", new[] { 2100 }, 0)]
+    public void A_deferral_the_store_settles_by_itself_ends_the_wait_pending_and_pays_only_when_approved(string word, int[] codes, long tokens)
+    {
+        m_store.SettleSeconds = 0.1;
+        StandInStoreScript.Apply(m_store, word);
+        Buy(Tokens, 1);
+        Assert.Empty(World.Loading.ActiveReasons);
+        World.RunUntil(() => m_store.Deferred.Count == 0);
+        World.RunUntil(() => Results().Count == codes.Length && (codes.Length == 1 || m_store.Confirmed.Count == 1));
+        Assert.Equal(codes, Results());
+        Assert.Equal(tokens, Live.Wallet(8));
+        Assert.Empty(m_store.Unconfirmed);
+    }
+
     [Fact]
     public void A_purchase_left_unconfirmed_by_an_earlier_run_is_reported_after_the_store_starts()
     {
         var store = new ScriptedStorePurchaseService { Ledger = new ServerLedger(Live) };
         World.Host.Services.Set<IStorePurchaseService>(store);
         World.Host.State<StoreState>().Reset();
-        store.LeaveUnconfirmed(Tokens);
+        StandInStoreScript.Apply(store, "unconfirmed=" + Tokens);
         IAPManager.Instance.Init(new Dictionary<int, string> { [1] = Tokens });
         World.RunUntil(() => store.Confirmed.Count == 1);
         Assert.Equal(100, Live.Wallet(8));
