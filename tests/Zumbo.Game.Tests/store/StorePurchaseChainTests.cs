@@ -91,6 +91,17 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
         Assert.Single(m_store.Confirmed);
     }
 
+    [Fact]
+    public void Bought_no_ads_is_a_currency_the_server_keeps_so_the_wallet_read_back_brings_it()
+    {
+        var served = Zumbo.Game.Tests.Backend.Records.Fixtures.Json("v1-currencies.json").EnumerateArray().Select(Zumbo.Game.Economy.ServerEconomyConfig.CopyFrom);
+        Assert.Contains(served, c => c.id == Zumbo.Game.Economy.ECurrencyID.NO_ADS && c.serverManagement);
+        Iap.BuyProduct("zumbo.noads_forever", Data(), new Offer { id = 104 });
+        World.RunUntil(() => Results().Count == 1 && m_store.Confirmed.Count == 1);
+        Assert.Equal([-1], Results());
+        Assert.Equal(1, Live.Wallet(10));
+    }
+
     [Theory]
     [InlineData("defer-approve", new[] { 2100, -1 }, 100)]
     [InlineData("defer-decline", new[] { 2100 }, 0)]
