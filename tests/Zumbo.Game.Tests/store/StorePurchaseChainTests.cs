@@ -17,6 +17,7 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
     private const string Tokens = "zumbo.offer_tokens_100";
     private const string Starter = "zumbo.offer_pack_starter";
     private const string Tickets = "zumbo.adventure_tickets_10";
+    private const string Cash = "zumbo.cash_50";
     private readonly ScriptedStorePurchaseService m_store = new();
 
     private static IAPManager Iap => IAPManager.Instance;
@@ -27,7 +28,7 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
         World.Host.Services.Set<IStorePurchaseService>(m_store);
         World.Host.Services.Set<IPurchasePopupHooks>(new PurchasePopupHooks());
         m_store.Ledger = new ServerLedger(Live);
-        Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever", [801] = Tickets });
+        Iap.Init(new Dictionary<int, string> { [1] = Tokens, [11] = Starter, [10] = "zumbo.noads_forever", [20] = Cash, [801] = Tickets });
         World.RunUntil(() => Iap.initialized);
     }
 
@@ -100,6 +101,16 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
         World.RunUntil(() => Results().Count == 1 && m_store.Confirmed.Count == 1);
         Assert.Equal([-1], Results());
         Assert.Equal(1, Live.Wallet(10));
+    }
+
+    [Fact]
+    public void Story_cash_bought_is_read_back_from_the_story_wallet_that_its_counter_and_prices_read()
+    {
+        var story = Fakes.Story;
+        Iap.BuyProduct(Cash, Data(), new Offer { id = 103 });
+        World.RunUntil(() => Results().Count == 1 && story.Wallets.Count > 0);
+        Assert.Equal([-1], Results());
+        Assert.Equal(50, story.Wallets[^1].ZumCash);
     }
 
     [Theory]

@@ -14,10 +14,16 @@ public sealed class PurchasePopupHooks : IPurchasePopupHooks
 
     public void OnRestoreDone() => IAPManagerGameSpecific.Instance.OnRestoreDone();
 
-    /// <summary>The server keeps story cash in the player's wallet too, so one wallet read serves both.</summary>
+    /// <summary>
+    /// The player's wallet is read again; story cash bought is read from the story's wallet as well, since the
+    /// story's cash counter and its price checks read that one, not the player's gems.
+    /// </summary>
     public void RefreshWallet(bool isZumCash)
     {
-        _ = isZumCash;
         RequestManager.Instance?.CreatePlayerInventoryRequest(false);
+        if (isZumCash)
+        {
+            RequestManager.Instance?.Request_GetWalletInfo(null);
+        }
     }
 }
