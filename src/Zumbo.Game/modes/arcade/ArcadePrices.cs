@@ -23,9 +23,7 @@ public static class ArcadePrices
     public static bool IsStoryCash(Backend.Records.Story.Item price) => price.ID == (int)StoryModeRewardCurrencies.Zum_Cash || price.Type == (int)StoryModeRewardCurrencies.Zum_Cash;
 
     /// <summary>What the player holds of a price currency: tokens from the wallet, story cash from the story.</summary>
-    public static int Owned(ECurrencyID currency) => currency == ECurrencyID.ZUM_CASH
-        ? EngineHost.Current.Services.Require<IStoryWallet>().GetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH)
-        : PlayerProgressManager.GetCurrencyInventoryAmount(currency);
+    public static int Owned(ECurrencyID currency) => Store.StoreCurrency.Owned(currency);
 
     /// <summary>
     /// A price the server has just taken without answering the balance: tokens come off the shown wallet at once.

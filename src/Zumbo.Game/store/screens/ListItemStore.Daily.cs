@@ -86,7 +86,7 @@ public partial class ListItemStore
 
         var offer = daily.Offer;
         var currency = DailyOfferCurrency(offer);
-        if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < offer.Price)
+        if (StoreCurrency.Owned(currency) < offer.Price)
         {
             if (currency == ECurrencyID.ZUM_CASH)
             {

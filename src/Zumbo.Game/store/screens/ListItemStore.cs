@@ -456,7 +456,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         var offer = token.TokenOffer;
-        if (PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.ZUM_CASH) < offer.Price)
+        if (StoreCurrency.Owned(ECurrencyID.ZUM_CASH) < offer.Price)
         {
             EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.STORYMODECURRENCY, OffersManager.StoryCashItemId, offer.Price);
             return;
@@ -505,7 +505,7 @@ public partial class ListItemStore : QvBehaviour, IContext
 
         var config = skin.SkinOffer;
         var currency = StoreCurrency.Of(config);
-        if (PlayerProgressManager.GetCurrencyInventoryAmount(currency) < config.Price)
+        if (StoreCurrency.Owned(currency) < config.Price)
         {
             if (config.PriceGroup == 0 && currency == ECurrencyID.ZUM_CASH)
             {
