@@ -32,6 +32,7 @@ public sealed class StoreFreeOffersTests : IAsyncLifetime
         Assert.Equal(before, Wallet(id));
     }
 
+    /// <summary>Paid from the story cash that stage rewards and cash purchases fill (the wallet's gems).</summary>
     [Theory]
     [InlineData("{\"t\":0,\"i\":2000,\"p\":81,\"d\":true}", HttpStatusCode.OK)]
     [InlineData("{\"t\":0,\"i\":2000,\"p\":90,\"d\":true}", HttpStatusCode.Gone)]
@@ -42,12 +43,12 @@ public sealed class StoreFreeOffersTests : IAsyncLifetime
         var (id, token) = await m_host.LoginAsync();
         m_host.Store.InTransaction(s =>
         {
-            s.SetAmount(id, WalletCurrencies.Cash, 1000);
+            s.SetAmount(id, WalletCurrencies.Gems, 1000);
             return 0;
         });
         var (status, reply) = await m_host.PostAsync("v1/purchase/skin", token, body);
         Assert.True(expected == status, $"{(int)status} {reply}");
-        Assert.Equal(expected == HttpStatusCode.OK ? 1000 - 81 : 1000, Wallet(id)[WalletCurrencies.Cash]);
+        Assert.Equal(expected == HttpStatusCode.OK ? 1000 - 81 : 1000, Wallet(id)[WalletCurrencies.Gems]);
     }
 
     [Theory]

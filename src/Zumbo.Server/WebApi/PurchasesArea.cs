@@ -288,8 +288,9 @@ public sealed class PurchasesArea : IWebApiArea
             return;
         }
 
-        // The price type names the currency as the game counts it: story cash for 4, tokens for any other.
-        var paid = (listed.Currency == 4 ? WalletCurrencies.Cash : WalletCurrencies.Tokens, (long)listed.Price);
+        // The price type names the currency as the game counts it: story cash for 4 (kept as the wallet's gems,
+        // where the story's rewards and cash purchases put it), tokens for any other.
+        var paid = (listed.Currency == 4 ? WalletCurrencies.Gems : WalletCurrencies.Tokens, (long)listed.Price);
         await PayAsync(call, [paid],
             s => s.TryClaim(call.Player, "skin", $"{type}:{id}", call.Now) ? null : "skin already owned",
             s => SkinWallet(s.Wallet(call.Player)));
@@ -300,7 +301,7 @@ public sealed class PurchasesArea : IWebApiArea
 
     private static JsonObject SkinWallet(Dictionary<int, long> wallet)
     {
-        var node = new JsonObject { ["t"] = wallet.GetValueOrDefault(WalletCurrencies.Tokens), ["c"] = wallet.GetValueOrDefault(WalletCurrencies.Cash) };
+        var node = new JsonObject { ["t"] = wallet.GetValueOrDefault(WalletCurrencies.Tokens), ["c"] = wallet.GetValueOrDefault(WalletCurrencies.Gems) };
         if (wallet.TryGetValue(WalletCurrencies.Tickets, out var tickets))
         {
             node["at"] = tickets;
