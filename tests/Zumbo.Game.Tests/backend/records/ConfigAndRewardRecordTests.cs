@@ -130,8 +130,12 @@ public class ConfigAndRewardRecordTests
     public void Bundles_power_ups_and_redemption()
     {
         var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
-        Assert.Equal(90, bundles.Length);
+        Assert.Equal(92, bundles.Length);
         Assert.Equal(3, bundles[1].items.Length);
+
+        // The store's no-ads offer: priced in its in-app product (item type 4), it gives the no-ads currency.
+        Assert.Equal((10, 4), bundles.Single(b => b.Id == 204).items.Select(i => (i.Id, (int)i.Type)).Single());
+        Assert.Equal((10, 1), bundles.Single(b => b.Id == 304).items.Select(i => (i.Id, (int)i.Type)).Single());
 
         // The sponsor group's reward: fifty of its coins.
         Assert.Equal((11, 50), bundles.Single(b => b.Id == 9500).items.Select(i => (i.Id, i.Amount)).Single());
