@@ -144,6 +144,8 @@ public sealed class RewardLooks
         ],
         eventSafes =
         [
+            // The kind an event map's epic chest falls back to when its world has no reward bundle.
+            Row("SMALL", "5F7A8C", "8FB0C4", "E8E0B0", "D8ECF8", "FFFFFF"),
             Row("COMMON", "6F8A6A", "9CB897", "E8E0B0", "D8F0D0", "FFFFFF"),
             Row("UNCOMMON", "3FA34D", "6FD37D", "E8E0B0", "C8FFD0", "6FD37D"),
             Row("RARE", "2F7FCF", "66AEF0", "FFE27A", "BFE0FF", "66AEF0"),

@@ -107,6 +107,15 @@ public sealed class SafeTests : PersistenceTestBase
     }
 
     [Fact]
+    public void An_event_chest_of_the_fallback_kind_small_has_its_look_in_the_shipped_and_the_built_in_event_set()
+    {
+        m_safe.SetSafeType(ESafeType.SMALL, EPromotionCampaignId.XMAS, 1, ETotemId.NONE, false);
+        Assert.False(Logged(EngineLogLevel.Error, "does not have sprites defined"));
+        Assert.NotNull(m_safe.m_pSafeBase!.Sprite);
+        Assert.Contains(RewardLooks.FromData(RewardLooks.BuiltIn()).EventSafes, l => l.Type == ESafeType.SMALL);
+    }
+
+    [Fact]
     public void Both_safe_sets_come_from_the_looks_and_a_row_of_an_unknown_kind_is_left_out_with_an_error()
     {
         var looks = RewardLooks.FromData(RewardLooks.BuiltIn());
