@@ -103,6 +103,14 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             : PlayerPrefManager.Store.GetInt(HighScoreKey, 0);
     }
 
+    /// <summary>
+    /// The best the top band starts from: the classic best for a classic game, else the player's board score of
+    /// the game's own kind and board (a story stage's best is that stage's, not the classic one).
+    /// </summary>
+    public static long StoredBest(EGameType type) => type == EGameType.GAME_TYPE_CLASSIC
+        ? LoadHighScore()
+        : Meta.LeaderboardManager.GetLeaderboardScore(type, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type));
+
     /// <summary>Keeps a new best in the preference file at once, so the next launch shows it.</summary>
     public static void SaveHighScore(long score) => PlayerPrefManager.SetPlayerData(HighScoreKey, (int)Math.Min(score, int.MaxValue));
 
@@ -417,7 +425,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         PlayedRound.Root?.pLevelManager?.CanProcessResumeGame();
-        m_pSavedHighscore = LoadHighScore();
+        m_pSavedHighscore = StoredBest(Record.eGameType);
         if (!eventsInit)
         {
             var session = RoundSession.Of(GameObject.Host);
@@ -592,7 +600,12 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         if (score > m_pSavedHighscore)
         {
             m_pSavedHighscore = score;
-            KeepHighScore(score);
+
+            // The device's best is the classic one: other games' scores go to their own boards at the game's end.
+            if (Record.eGameType == EGameType.GAME_TYPE_CLASSIC)
+            {
+                KeepHighScore(score);
+            }
         }
     }
 

@@ -140,6 +140,25 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
+    public void A_story_games_high_score_is_its_stages_best_and_leaves_the_classic_best_alone()
+    {
+        GameScreenMenu.SaveHighScore(5000);
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        Zumbo.Game.Meta.LeaderboardManager.AddOrUpdateLeaderboardScore(EGameType.GAME_TYPE_STORY, 10102, 700);
+        Record.eGameType = EGameType.GAME_TYPE_STORY;
+        Record.nGameID = 10102;
+        Assert.Equal(700, GameScreenMenu.StoredBest(EGameType.GAME_TYPE_STORY));
+        Assert.Equal(5000, GameScreenMenu.StoredBest(EGameType.GAME_TYPE_CLASSIC));
+
+        hud.m_pSavedHighscore = GameScreenMenu.StoredBest(Record.eGameType);
+        Level.AddScore(6000);
+        Assert.Equal(hud.ScoreText!.Text, hud.HighScoreText!.Text);
+        Assert.Equal(5000, GameScreenMenu.LoadHighScore());
+    }
+
+    [Fact]
     public void A_rising_best_writes_the_preference_file_at_most_once_per_interval_and_the_pause_writes_the_rest()
     {
         StartClassic();
