@@ -322,6 +322,9 @@ public sealed class StarChestUI : Behaviour
             mCurrRewards = answer.Rewards?.ToList() ?? [];
             refreshUI = true;
             requests.Request_GetWalletInfo(null);
+
+            // The safe's tokens are the inventory's, which the story wallet does not carry.
+            requests.CreatePlayerInventoryRequest(false);
             foreach (var reward in rewards.Where(r => r.Type == 2))
             {
                 PlayerProgressManager.AddPowerUpCount(reward.ID, reward.Value);

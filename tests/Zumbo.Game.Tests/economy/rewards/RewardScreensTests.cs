@@ -1,3 +1,5 @@
+using System.Numerics;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Rewards;
@@ -44,6 +46,7 @@ public sealed class RewardScreensTests : RewardsTestBase
         Assert.Equal((3, 6), (PlayerProgressManager.GetPowerUpCount(3), PlayerProgressManager.GetPowerUpCount(4)));
         Assert.Equal([9], lives);
         Assert.False(IsOpen(EMenuScreenType.GENERIC_REWARD_SCREEN));
+        Assert.Contains(Api.Calls, c => c.Name == "GetPlayerWallet");
     }
 
     [Theory]
@@ -73,13 +76,20 @@ public sealed class RewardScreensTests : RewardsTestBase
     }
 
     [Fact]
-    public void A_reward_of_two_lines_leaves_the_widget_and_the_label_as_they_were()
+    public void A_reward_of_several_lines_shows_each_side_by_side_with_the_claim_label_and_a_later_single_one_alone()
     {
-        var screen = OpenGeneric(new StoryItem(1, 40, 1));
-        var label = screen.lblBtnText!.Text;
-        var count = screen.rewardItem!.lblCount!.Text;
-        screen.InitStoryReward([new StoryItem(1, 5, 1), new StoryItem(2, 14, 3)], RewardScreenType.STORYMODE);
-        Assert.Equal((label, count), (screen.lblBtnText.Text, screen.rewardItem.lblCount.Text));
+        PlayerProgressManager.AddUnlockedPowerUp(3);
+        var screen = OpenGeneric(new StoryItem(1, 30, 1), new StoryItem(4, 20, 1), new StoryItem(3, 2, 2));
+        var shown = screen.rewardParent!.Transform.Children.Select(c => c.GameObject.GetComponent<GenericRewardScreenItem>()!).Where(i => i.GameObject.ActiveSelf).ToList();
+        Assert.Equal(3, shown.Count);
+        Assert.All(shown, i => Assert.NotNull(i.resultScreenReward));
+        Assert.Equal([30, 20, 2], shown.Select(i => i.resultScreenReward!.RewardAmount));
+        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.CLAIM).ToUpperInvariant(), screen.lblBtnText!.Text);
+
+        screen.InitStoryReward([new StoryItem(1, 40, 1)], RewardScreenType.STORYMODE);
+        var alone = Assert.Single(screen.rewardParent.Transform.Children, c => c.GameObject.ActiveSelf);
+        Assert.Equal(40, alone.GameObject.GetComponent<GenericRewardScreenItem>()!.resultScreenReward!.RewardAmount);
+        Assert.Equal(Vector2.One, alone.GameObject.Rect().AnchorMax);
     }
 
     [Fact]

@@ -113,23 +113,56 @@ public sealed class GenericRewardScreen : MenuScreen
         menu.SetNextScreen(EMenuScreenType.GENERIC_REWARD_SCREEN, true, true);
     }
 
+    /// <summary>
+    /// Shows every line of the reward: one line fills the reward area, two or more share it side by side (a safe
+    /// of several currencies showed none of them, or the reward shown before). The button reads equip only
+    /// when the one line is a skin.
+    /// </summary>
     public void UpdateRewardItem()
     {
-        if (rewardsList.Count != 1 || rewardItem == null)
+        if (rewardItem == null)
         {
             return;
         }
 
-        var line = rewardsList[0];
-        rewardItem.Init(new GenericScreenReward
+        foreach (var extra in m_extraLines)
         {
-            RewardType = line.RewardType,
-            Icon = RewardLines.GetIconSprite(line),
-            RewardAmount = RewardLines.GetRewardAmount(line, RewardLineDisplay.GenericScreen, currentRewardScreenType),
-            rarity = RewardLines.GetRarityData(line),
-            skinName = RewardLines.GetSkinName(line),
-        });
-        UpdateButtonText(line.RewardType);
+            extra.GameObject.SetActive(false);
+        }
+
+        var count = rewardsList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var item = i == 0 ? rewardItem : ExtraLine(i - 1);
+            item.GameObject.SetActive(true);
+            item.Rect().Set(new Vector2((float)i / count, 0), new Vector2((float)(i + 1) / count, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            var line = rewardsList[i];
+            item.Init(new GenericScreenReward
+            {
+                RewardType = line.RewardType,
+                Icon = RewardLines.GetIconSprite(line),
+                RewardAmount = RewardLines.GetRewardAmount(line, RewardLineDisplay.GenericScreen, currentRewardScreenType),
+                rarity = RewardLines.GetRarityData(line),
+                skinName = RewardLines.GetSkinName(line),
+            });
+        }
+
+        if (count > 0)
+        {
+            UpdateButtonText(count == 1 ? rewardsList[0].RewardType : RewardType.Default);
+        }
+    }
+
+    private readonly List<GenericRewardScreenItem> m_extraLines = new();
+
+    private GenericRewardScreenItem ExtraLine(int index)
+    {
+        while (m_extraLines.Count <= index)
+        {
+            m_extraLines.Add(GenericRewardScreenItem.Create(rewardParent!.Transform));
+        }
+
+        return m_extraLines[index];
     }
 
     public void UpdateButtonText(RewardType type)
@@ -216,6 +249,9 @@ public sealed class GenericRewardScreen : MenuScreen
                     }
 
                     requests.Request_GetWalletInfo(null);
+
+                    // The safe's tokens are the inventory's, which the story wallet does not carry.
+                    requests.CreatePlayerInventoryRequest(false);
                     RewardGrants.ApplyStoryItems(rewardsItems);
                     Claimed();
                 }, null);
