@@ -86,6 +86,11 @@ public sealed class RewardScreensTests : RewardsTestBase
         Assert.Equal([30, 20, 2], shown.Select(i => i.resultScreenReward!.RewardAmount));
         Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.CLAIM).ToUpperInvariant(), screen.lblBtnText!.Text);
 
+        screen.InitStoryReward([new StoryItem(1, 30, 1), new StoryItem(2, 5, 1)], RewardScreenType.STORYMODE);
+        var diamonds = screen.rewardParent.Transform.Children.Select(c => c.GameObject.GetComponent<GenericRewardScreenItem>()!).Where(i => i.GameObject.ActiveSelf).Last();
+        Assert.Equal(5, diamonds.resultScreenReward!.RewardAmount);
+        Assert.NotNull(diamonds.rewardIcon!.Sprite);
+
         screen.InitStoryReward([new StoryItem(1, 40, 1)], RewardScreenType.STORYMODE);
         var alone = Assert.Single(screen.rewardParent.Transform.Children, c => c.GameObject.ActiveSelf);
         Assert.Equal(40, alone.GameObject.GetComponent<GenericRewardScreenItem>()!.resultScreenReward!.RewardAmount);

@@ -140,8 +140,8 @@ public sealed class GenericRewardScreen : MenuScreen
             item.Init(new GenericScreenReward
             {
                 RewardType = line.RewardType,
-                Icon = RewardLines.GetIconSprite(line),
-                RewardAmount = RewardLines.GetRewardAmount(line, RewardLineDisplay.GenericScreen, currentRewardScreenType),
+                Icon = RewardLines.GetIconSprite(line) ?? StoryCurrencyIcon(line.RewardType),
+                RewardAmount = StoryCurrencyIcon(line.RewardType) != null ? line.Amount : RewardLines.GetRewardAmount(line, RewardLineDisplay.GenericScreen, currentRewardScreenType),
                 rarity = RewardLines.GetRarityData(line),
                 skinName = RewardLines.GetSkinName(line),
             });
@@ -152,6 +152,17 @@ public sealed class GenericRewardScreen : MenuScreen
             UpdateButtonText(count == 1 ? rewardsList[0].RewardType : RewardType.Default);
         }
     }
+
+    /// <summary>
+    /// Diamonds and logic boards, which the shared reward lines give neither a picture nor an amount (a safe's 5
+    /// diamonds read as a blank "x1"): their own currency picture and amount.
+    /// </summary>
+    private static Sprite? StoryCurrencyIcon(RewardType type) => type switch
+    {
+        RewardType.Diamonds => RewardArt.Currency((int)ECurrencyID.DIAMONDS),
+        RewardType.Logic_Board => RewardArt.Currency((int)ECurrencyID.LOGIC_BOARD),
+        _ => null,
+    };
 
     private readonly List<GenericRewardScreenItem> m_extraLines = new();
 
@@ -396,8 +407,9 @@ public sealed class GenericRewardScreenItem : Behaviour
 
                 break;
             default:
+                // A line without a picture shows its amount alone rather than a blank block.
                 SetSprite(rewardIcon, reward.Icon);
-                rewardIcon?.GameObject.SetActive(true);
+                rewardIcon?.GameObject.SetActive(reward.Icon != null);
                 break;
         }
 

@@ -26,6 +26,7 @@ public static class RewardScreenSamples
         registry.Add(EMenuScreenType.GENERIC_REWARD_SCREEN, "a classic checkpoint reward: the gift box", ctx => OpenGeneric(ctx, [new StoryItem(1, 250, 1)], false));
         registry.Add(EMenuScreenType.GENERIC_REWARD_SCREEN, "the reward revealed: 250 tokens", ctx => OpenGeneric(ctx, [new StoryItem(1, 250, 1)], true));
         registry.Add(EMenuScreenType.GENERIC_REWARD_SCREEN, "the reward revealed: a golden heart", ctx => OpenGeneric(ctx, [new StoryItem(7, 1, 1)], true));
+        registry.Add(EMenuScreenType.GENERIC_REWARD_SCREEN, "the star safe's second step revealed: tokens, story cash and diamonds side by side", ctx => OpenGeneric(ctx, [new StoryItem(1, 30, 1), new StoryItem(4, 20, 1), new StoryItem(2, 5, 1)], true));
         registry.Add(EMenuScreenType.MENU_SCREEN_RECEIVE_REWARDS, "a returning player's first-login gift", ctx =>
         {
             EnsureEconomy();
