@@ -29,7 +29,11 @@ public sealed class MenuScreenPrefab
 /// </summary>
 public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 {
-    public const string Version = "10.2.11";
+    /// <summary>
+    /// The version a start records: the app's own (what the title and the settings show), which every release
+    /// raises. A fixed text here never differed between two releases, so no player ever saw an update's popups.
+    /// </summary>
+    public static string Version => Zumbo.Game.Foundation.AppInfo.AppVersion;
     public const string Version_Key = "GameVersion";
     public const int c_nSaveTimeCooldown = 30;
     public const int firstSessionAppBackgroundTime = 15;

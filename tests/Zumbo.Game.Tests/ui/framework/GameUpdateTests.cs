@@ -1,0 +1,31 @@
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.UI.Framework;
+
+/// <summary>
+/// What a start counts as a game update: the version the previous start recorded against the app's own, which a
+/// release raises (a version fixed in the code never differed, and the update-only popups never showed).
+/// </summary>
+public class GameUpdateTests
+{
+    [Theory]
+    [InlineData("a first install", null, false)]
+    [InlineData("the same app again", "", false)]
+    [InlineData("an earlier release", "0.9.3", true)]
+    [InlineData("a build that recorded the fixed version", "10.2.11", true)]
+    public void A_start_is_an_update_when_the_previous_start_recorded_another_app_version(string name, string? stored, bool update)
+    {
+        using var world = new UiTestWorld();
+        if (stored != null)
+        {
+            PlayerPrefManager.Store.SetString(MenuManager.Version_Key, stored.Length == 0 ? AppInfo.AppVersion : stored);
+        }
+
+        var manager = MenuManager.Create(world.Host);
+        world.Frames(2);
+        Assert.True(update == manager.IsGameUpdate(), name);
+        Assert.Equal(AppInfo.AppVersion, PlayerPrefManager.Store.GetString(MenuManager.Version_Key, ""));
+    }
+}
