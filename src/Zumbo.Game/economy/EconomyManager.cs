@@ -376,8 +376,11 @@ public class EconomyBuyEntityInventory : EconomyEntity
     public bool m_bCostItemAvailableInInventory;
 }
 
-/// <summary>The economy settings the game ships with (exchange entries).</summary>
+/// <summary>The economy settings the game ships with (exchange entries, the survey).</summary>
 public class EconomySettingsData
 {
     public List<EconomyEntity> m_arrEconomyEntity = new();
+
+    /// <summary>The external survey, none when the settings have no survey.</summary>
+    public SurveyEntity? m_pSurveyEntity;
 }

@@ -41,7 +41,8 @@ public sealed class PersistenceState
 
     public PlayerSettingsData SettingsData = new();
 
-    public EconomySettingsData EconomySettings = new();
+    /// <summary>The shipped economy settings, read on first use.</summary>
+    public EconomySettingsData? EconomySettings;
 
     // PlayerProgressManager.Progress
     public List<TutorialEntity> m_arrTutorialsEntitiesSettings = new();

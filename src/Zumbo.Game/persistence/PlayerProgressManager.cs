@@ -52,7 +52,7 @@ public sealed partial class PlayerProgressManager : Behaviour
 
     public static PlayerSettingsData SettingsData => EngineHost.Current.State<PersistenceState>().SettingsData;
 
-    public static EconomySettingsData EconomySettings => EngineHost.Current.State<PersistenceState>().EconomySettings;
+    public static EconomySettingsData EconomySettings => EngineHost.Current.State<PersistenceState>().EconomySettings ??= EconomySettingsContent.ReadShipped();
 
     public static RMSPlayerProgressData? Record => m_pRMSPlayerProgress?.pRMSData;
 

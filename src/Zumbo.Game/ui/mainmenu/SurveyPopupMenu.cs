@@ -62,8 +62,8 @@ public sealed class SurveyPopupMenu : MenuScreen
         return face;
     }
 
-    /// <summary>The survey's reward (authored data): tokens.</summary>
-    public static (ECurrencyID Currency, int Amount) Reward => (ECurrencyID.TOKEN, 20);
+    /// <summary>The survey of the economy settings; none when they have no survey.</summary>
+    public static SurveyEntity? Survey => PlayerProgressManager.EconomySettings.m_pSurveyEntity;
 
     protected override void OnEnable()
     {
@@ -82,7 +82,7 @@ public sealed class SurveyPopupMenu : MenuScreen
         };
         if (m_pTxtAmount != null)
         {
-            m_pTxtAmount.Text = "x" + Reward.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_pTxtAmount.Text = Survey is { } survey ? "x" + survey.m_nReceivedItemAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
 
         SetCurrentPopupVisible();
@@ -108,10 +108,10 @@ public sealed class SurveyPopupMenu : MenuScreen
         RequestGrant();
     }
 
-    /// <summary>Asks the backend once for the survey's tokens; the reply's wallet total replaces the local one.</summary>
+    /// <summary>Asks the backend once for the survey's tokens (nothing without a survey); the reply's wallet total replaces the local one.</summary>
     private void RequestGrant()
     {
-        if (m_bGrantAsked || API.Instance is not { } service)
+        if (m_bGrantAsked || Survey == null || API.Instance is not { } service)
         {
             return;
         }

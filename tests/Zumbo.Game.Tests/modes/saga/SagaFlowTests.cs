@@ -5,6 +5,7 @@ using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
+using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Tests.Modes.Saga;
 
@@ -111,6 +112,38 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN, 600), win.m_eState.ToString());
         win.OnPointerUp(null);
         Assert.True(RunUntil(() => win.m_eState >= SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, 600), win.m_eState.ToString());
+    }
+
+    [Fact]
+    public void The_first_win_of_the_surveys_trigger_level_makes_the_map_offer_the_survey_once_a_replay_does_not()
+    {
+        var survey = PlayerProgressManager.EconomySettings.m_pSurveyEntity!;
+        var (w, l) = (survey.m_arrTriggers[0].m_nChapterIdTrigger, survey.m_arrTriggers[0].m_nLevelIdTrigger);
+        for (var before = 0; before < l; before++)
+        {
+            Saga.GetSagaMazeRMS(w, before)!.m_bIsMazeCompleted = true;
+        }
+
+        void WinTriggerLevelAndGoBackToTheMap()
+        {
+            LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, w, l, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+            WinTheRound();
+            Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS), 900));
+            Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!.OnBackButton();
+            Assert.True(RunUntil(() => Menu.GetCurrentScreenType() is EMenuScreenType.MENU_SCREEN_SAGA or EMenuScreenType.MENU_SURVEY_POPUP && Map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE, 1200));
+            Host.RunFrames(30, 1 / 60.0);
+        }
+
+        WinTriggerLevelAndGoBackToTheMap();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SURVEY_POPUP), 600), Menu.GetCurrentScreenType().ToString());
+        Assert.False(PlayerProgressManager.bForceShowSurveyPopup);
+        Assert.Equal("x" + survey.m_nReceivedItemAmount, Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)!.m_pTxtAmount!.Text);
+
+        // Closed unanswered, it is not offered again by a second win of the same level.
+        Menu.GetScreen<SurveyPopupMenu>(EMenuScreenType.MENU_SURVEY_POPUP)!.OnDismiss();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600), Menu.GetCurrentScreenType().ToString());
+        WinTriggerLevelAndGoBackToTheMap();
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_SAGA, Menu.GetCurrentScreenType());
     }
 
     [Fact]

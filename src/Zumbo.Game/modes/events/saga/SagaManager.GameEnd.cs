@@ -4,7 +4,7 @@ using Zumbo.Game.Persistence;
 
 namespace Zumbo.Game.Modes.Events.Saga;
 
-/// <summary>What a saga game's end changes: the level won, its objective counter, the next gate and the score chest.</summary>
+/// <summary>What a saga game's end changes: the level won, the survey due, its objective counter, the next gate and the score chest.</summary>
 public sealed partial class SagaManager
 {
     /// <summary>
@@ -27,6 +27,11 @@ public sealed partial class SagaManager
 
         var firstCompletion = !maze.m_bIsMazeCompleted;
         maze.m_bIsMazeCompleted = true;
+        if (firstCompletion && PlayerProgressManager.EconomySettings.m_pSurveyEntity?.IsTriggeredBy(w, l) == true && PlayerProgressManager.Record is { } record)
+        {
+            // The map offers the survey at the end of its next replay.
+            record.m_bForceShowSurveyPopup = true;
+        }
 
         if (GetSagaMazeEntity(w, l)?.Objective is { } goal && goal.GetProgress() >= goal.m_nTarget)
         {
