@@ -332,7 +332,7 @@ public sealed partial class PlayerProgressManager : Behaviour
             }
 
             var setting = settings.FirstOrDefault(s => s != null && s.id == stock.id);
-            if (setting != null)
+            if (setting != null && !IsMagicDustOfALockedHat(stock.id))
             {
                 stock.AddInitialAmount(setting.initialValue);
                 stock.ResetAmountJustAdded();
@@ -341,6 +341,14 @@ public sealed partial class PlayerProgressManager : Behaviour
 
         return true;
     }
+
+    /// <summary>
+    /// The magic dust of a hat the player has not reached: the hat brings it when it is unlocked, so the starting
+    /// wallet leaves it empty (else a new hat would show twice the free charges it announces).
+    /// </summary>
+    private static bool IsMagicDustOfALockedHat(ECurrencyID currency) =>
+        currency is ECurrencyID.MAGIC_DUST_PIRATE or ECurrencyID.MAGIC_DUST_MAGICIAN or ECurrencyID.MAGIC_DUST_ALIEN
+        && Enumerable.Range((int)EHatType.HAT_PIRATE, 4).Select(h => (EHatType)h).Any(h => GetHatCurrencyId(h) == currency && !IsHatUnlocked(h));
 
     public static EconomyBuyEntityInventory GetEconomyBuyEntityInventory(ECurrencyID currency, int nAmountNeeded)
     {

@@ -103,6 +103,27 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     }
 
     [Fact]
+    public void TheStartingWalletLeavesALockedHatsMagicDustToItsUnlockSoTheHatShowsTheChargesItAnnounces()
+    {
+        MakeEconomy(Settings);
+        PlayerProgressManager.LoadRMS(true);
+        Assert.True(PlayerProgressManager.AddInitialWalletServer(Settings.ToList()));
+        Assert.Equal(0, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));
+    }
+
+    [Fact]
+    public void AHatUnlockedBeforeTheStartingWalletGetsItsMagicDustOnce()
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
+        MakeEconomy(Settings);
+        Assert.True(PlayerProgressManager.AddInitialWalletServer(Settings.ToList()));
+        Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));
+    }
+
+    [Fact]
     public void ServerWalletOverwritesOnlyServerManagedCurrencies()
     {
         MakeEconomy(Settings);
