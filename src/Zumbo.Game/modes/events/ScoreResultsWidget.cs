@@ -92,7 +92,8 @@ public sealed class ScoreResultsWidget : Behaviour
         };
         foreach (var (trigger, state) in states)
         {
-            c.BaseLayer.AddAnyStateTransition(state).OnTrigger(trigger.ToString());
+            // A trigger replays its state: a pause shown a second time shows its total again.
+            c.BaseLayer.AddAnyStateTransition(state).OnTrigger(trigger.ToString()).CanTransitionToSelf = true;
         }
 
         return c;
