@@ -1,4 +1,5 @@
 using Zumbo.Game.Economy;
+using Zumbo.Game.Economy.Chests;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Events.Saga;
 using Zumbo.Game.Persistence;
@@ -144,6 +145,43 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600), Menu.GetCurrentScreenType().ToString());
         WinTriggerLevelAndGoBackToTheMap();
         Assert.Equal(EMenuScreenType.MENU_SCREEN_SAGA, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void Winning_a_worlds_last_level_with_enough_goals_replays_the_next_gate_opening_then_the_epic_chest_unlocking()
+    {
+        // Four goals of world 0 are reached; its last level's goal makes the fifth.
+        var last = Saga.LevelCount(0) - 1;
+        for (var l = 0; l < last; l++)
+        {
+            Saga.GetSagaMazeRMS(0, l)!.m_bIsMazeCompleted = true;
+            Saga.GetSagaMazeRMS(0, l)!.m_arrGameObjectivesCompleted[0] = l < 4 ? 1u : 0u;
+        }
+
+        Saga.SetSagaLastClickedLevelStateRMSData(0, last);
+        LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, last, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        WinTheRound();
+        Assert.True(Saga.IsWorldUnlocked(1));
+        Assert.Equal((int)EEpicChestState.UNLOCKED, PlayerProgressManager.GetEpicChestState(0));
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS), 900));
+        Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!.OnBackButton();
+
+        var seen = new List<ESagaMenuAnimState>();
+        Assert.True(RunUntil(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != Map.m_eSagaMenuAnimState)
+            {
+                seen.Add(Map.m_eSagaMenuAnimState);
+            }
+
+            return Map.IsActiveAndEnabled && Map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE;
+        }, 3000), string.Join(",", seen));
+        Assert.True(Map.m_bIsNewGateUnlocked && Map.m_bIsNewEpicChestUnlocked && Map.m_bIsNewLevelGoalCompleted && Map.m_bIsNewLevelUnlocked);
+        var order = new[] { ESagaMenuAnimState.SHOW__LEVEL_COMPLETE_GOAL, ESagaMenuAnimState.SHOW__GATE_UNLOCK, ESagaMenuAnimState.SHOW__UNLOCK_LEVEL__LOCKED_TO_CURRENT, ESagaMenuAnimState.SHOW__EPIC_CHEST_UNLOCK };
+        Assert.Equal(order, seen.Where(order.Contains).Distinct());
+        Assert.True(Saga.WaskWorldUnlockShowed(1));
+        Assert.Equal(ESagaWorldGateState.unlocked_IDLE, Map.m_arrInstWorld_UI[1].m_pSagaMapGate!.eSagaWorldGateCurrentState);
+        Assert.Equal(EEpicChestState.UNLOCKED, Map.m_arrInstWorld_UI[0].m_pSagaMapEpicChest!.eEpicChestCurrentState);
     }
 
     [Fact]
