@@ -61,6 +61,12 @@ public sealed class HatPopupMenu : RoundMenuScreen
         var panel = UiKit.Panel(root, new Vector2(960, 1320));
         s.m_pImgPanelBorder = panel.GameObject.GetComponent<Image>();
         s.m_pTxtTitle = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0, 0.88f), new Vector2(1, 0.97f), true);
+        // A long title ("PIRATE HAT: OUT OF MAGIC DUST") wraps and shrinks to stay clear of the close cross.
+        s.m_pTxtTitle.BestFit = true;
+        s.m_pTxtTitle.BestFitMinSize = ZumboTheme.SizeCaption;
+        s.m_pTxtTitle.BestFitMaxSize = ZumboTheme.SizeHeading;
+        s.m_pTxtTitle.RectTransform.OffsetMin = new Vector2(100, 0);
+        s.m_pTxtTitle.RectTransform.OffsetMax = new Vector2(-100, 0);
         var hat = UiObject.Create("Hat", panel, new Vector2(0.5f, 0.77f), new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(220, 220));
         s.m_pImgHat = hat.AddComponent<Image>();
         s.m_pImgHat.RaycastTarget = false;
