@@ -114,6 +114,7 @@ public sealed class ScoreResultsWidget : Behaviour
         m_nScore = 0;
         m_eCountAnimState = ECountAnimState.None;
         m_nStep = 0;
+        Show(0);
     }
 
     protected override void OnDisable()

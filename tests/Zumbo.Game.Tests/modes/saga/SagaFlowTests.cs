@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Chests;
 using Zumbo.Game.Gameplay.Round;
@@ -182,6 +183,33 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.True(Saga.WaskWorldUnlockShowed(1));
         Assert.Equal(ESagaWorldGateState.unlocked_IDLE, Map.m_arrInstWorld_UI[1].m_pSagaMapGate!.eSagaWorldGateCurrentState);
         Assert.Equal(EEpicChestState.UNLOCKED, Map.m_arrInstWorld_UI[0].m_pSagaMapEpicChest!.eEpicChestCurrentState);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_won_level_runs_its_results_chain_to_the_chest_with_fresh_pictures_and_no_tap(bool firstGoal)
+    {
+        var win = Menu.GetScreen<SagaMazeWinResultsMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)!;
+        for (var level = 0; level < 3; level++)
+        {
+            LogicsManager.Instance!.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, level, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+            Assert.True(RunUntil(Playing, 3000));
+            Saga.GetSagaMazeEntity(0, level)!.Objective!.m_bDebugGoalCompleted = firstGoal || level > 0;
+            Level.OnGameWin();
+            Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS), 900));
+            Host.RunFrames(1, 1 / 60.0);
+
+            // The pictures start afresh: no score yet, an empty bar, every chest at rest.
+            Assert.Equal("0", win.m_pScoreWidget!.m_pTxtScore!.Text);
+            Assert.Equal(0f, win.m_pScoreChestBar!.m_pFill!.LocalScale.X);
+            Assert.All(win.m_pScoreChestBar.m_pScoreChestWidget!.m_arrScoreChestsProperties, p => Assert.Equal(Vector3.One, p.m_pParent!.LocalScale));
+            Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SCORE_CHESTS_SCREEN, 900), $"level {level}: {win.m_eState}");
+            win.OnPointerUp(null);
+            Assert.True(RunUntil(() => win.m_eState >= SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, 600), win.m_eState.ToString());
+            win.OnBackButton();
+            Assert.True(RunUntil(() => Map.IsActiveAndEnabled && !Menu.IsPageTransitionInProgress(), 900), Menu.GetCurrentScreenType().ToString());
+        }
     }
 
     [Fact]

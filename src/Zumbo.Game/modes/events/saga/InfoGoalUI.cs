@@ -41,6 +41,9 @@ public sealed class InfoGoalUI : Behaviour
     /// <summary>The trigger chosen at the last refresh.</summary>
     public string LastTrigger { get; private set; } = Neutral_Idle;
 
+    /// <summary>The look to play once the panel's animator runs; none when played.</summary>
+    private string? m_sPendingLook;
+
     private static readonly string[] s_triggers = [Neutral_Idle, Neutral_Animated, Completed_Idle, Completed_Idle_Pause, Completed_Animated, Failed_Idle];
 
     public static InfoGoalUI Create(Transform parent, Vector2 anchor, Vector2 size)
@@ -110,7 +113,18 @@ public sealed class InfoGoalUI : Behaviour
         m_pTick?.GameObject.SetActive(done);
         m_pTick?.Sprite = UiArt.Button(ZumboTheme.Good);
 
-        SagaWidgetAnimator.Play(m_pAnimator, "InfoGoal_" + LastTrigger);
+        // Refreshed as its screen is enabled, the panel's animator may not run yet: the look then plays on the next
+        // frame (else a results screen shown a second time waited for the end of the previous game's look).
+        m_sPendingLook = "InfoGoal_" + LastTrigger;
+        PlayPendingLook();
+    }
+
+    private void PlayPendingLook()
+    {
+        if (m_sPendingLook != null && SagaWidgetAnimator.Play(m_pAnimator, m_sPendingLook))
+        {
+            m_sPendingLook = null;
+        }
     }
 
     /// <summary>The look: the example "Completed_Idle_Pause"; just reached "Completed_Animated"; done before "Completed_Idle"; else by screen and progress.</summary>
@@ -148,6 +162,7 @@ public sealed class InfoGoalUI : Behaviour
 
     protected override void Update()
     {
+        PlayPendingLook();
         if (!m_bGoalCompletedPlayed && m_pAnimator is { } animator && animator.IsActiveAndEnabled
             && animator.GetCurrentAnimatorStateInfo(0) is { } state && state.IsName("InfoGoal_" + Completed_Animated) && state.NormalizedTime >= 0.5f)
         {

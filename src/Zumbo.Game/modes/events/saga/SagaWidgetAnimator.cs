@@ -44,17 +44,21 @@ public static class SagaWidgetAnimator
         return animator;
     }
 
-    /// <summary>Plays a look from its start: the animator is turned off and on again first, as a fresh look needs.</summary>
-    public static void Play(Animator? animator, string look)
+    /// <summary>
+    /// Plays a look from its start: the animator is turned off and on again first, as a fresh look needs. False
+    /// when the animator is not running (yet): nothing is played.
+    /// </summary>
+    public static bool Play(Animator? animator, string look)
     {
         if (animator == null || !animator.IsActiveAndEnabled)
         {
-            return;
+            return false;
         }
 
         animator.Enabled = false;
         animator.Enabled = true;
         animator.Play(look, 0, 0f);
+        return true;
     }
 
     /// <summary>Whether the clip playing now has not yet ended.</summary>

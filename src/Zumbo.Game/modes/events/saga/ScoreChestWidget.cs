@@ -115,8 +115,15 @@ public sealed class ScoreChestWidget : Behaviour
         return c;
     }
 
-    /// <summary>Every chest back at rest when the row is shown again.</summary>
-    protected override void OnEnable() => m_pAnimator?.Play("Idle", 0, 0f);
+    /// <summary>Every chest back at rest when the row is shown again (the last game's opened chest kept its size).</summary>
+    protected override void OnEnable()
+    {
+        m_pAnimator?.Play("Idle", 0, 0f);
+        foreach (var props in m_arrScoreChestsProperties)
+        {
+            props.m_pParent?.LocalScale = Vector3.One;
+        }
+    }
 
     /// <summary>Plays the animation of that name from its start (nothing while the animator is off).</summary>
     public void SetAnimatorTrigger(string trigger)

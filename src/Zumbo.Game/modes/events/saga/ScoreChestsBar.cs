@@ -95,7 +95,9 @@ public sealed class ScoreChestsBar : Behaviour
     /// <summary>Restarts its animator and writes the level's displayed thresholds into the chests' texts.</summary>
     protected override void OnEnable()
     {
+        // Shown again, the bar starts empty (its last game's fill stays on the picture until a look plays).
         m_pAnimator?.Play("Idle", 0, 0f);
+        m_pFill?.LocalScale = new Vector3(0, 1, 1);
         m_bEndCurrentAnimation = false;
         var r = Logics.s_pRoundStaticRMSData;
         var scores = SagaManager.Instance.GetScoresForScoreChests(r.nWorldID, r.nGameID);
