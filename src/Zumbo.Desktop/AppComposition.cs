@@ -46,11 +46,14 @@ public static class AppComposition
         GameComposition.RegisterServices(host);
     }
 
-    /// <summary>Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content.</summary>
+    /// <summary>
+    /// Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content; the local
+    /// server starts beside the first scene (the window starts it on a worker behind its loading screen instead).
+    /// </summary>
     public static void Start(EngineHost host, ScreenPreviewRequest? preview = null)
     {
         Prepare(host);
-        BackendStartup.Start(host);
+        BackendStartup.StartBeside(host);
         LoadFirstScene(host, preview);
     }
 

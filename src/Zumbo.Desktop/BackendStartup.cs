@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
@@ -19,7 +21,7 @@ public static class BackendStartup
 {
     public const string SettingsFileName = "server.json";
 
-    private static RunningServer? s_server;
+    private static Task<RunningServer?>? s_server;
 
     public const string FaultVariable = "ZUMBO_SERVER_FAULT";
 
@@ -100,7 +102,16 @@ public static class BackendStartup
         return true;
     }
 
-    public static void Start(EngineHost host)
+    public static void Start(EngineHost host) => Start(host, beside: false);
+
+    /// <summary>
+    /// The same start with the local server's own start on a worker beside what the caller does next. Its loopback
+    /// socket is bound here, so its address is known and everything that calls it is wired at once; a call made
+    /// before the server is up waits in the socket's queue. <see cref="Stop"/> waits for the start.
+    /// </summary>
+    public static void StartBeside(EngineHost host) => Start(host, beside: true);
+
+    private static void Start(EngineHost host, bool beside)
     {
         if (AppComposition.NoServer)
         {
@@ -115,19 +126,13 @@ public static class BackendStartup
             var address = ConfiguredAddress();
             if (address == null)
             {
-                var data = Path.Combine(AppPaths.DataDir, "local-server");
-                // The local server is also the content server: it serves the bundles shipped with the app.
-                s_server = ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = Path.Combine(AppPaths.AssetsDir, "AssetBundles") })
-                    .AddWebApi(new WebApiSettings { DataFolder = data })
-                    .StartAsync().GetAwaiter().GetResult();
-                address = s_server.BaseAddress;
-                EngineLog.Info("Local server started on " + address);
-                ApplyFaultSwitch(s_server.Faults, Environment.GetEnvironmentVariable(FaultVariable));
-                if (s_server.Services.GetService(typeof(WebApiFaults)) is WebApiFaults bodyFaults)
-                {
-                    ApplyEndingCampaign(bodyFaults, Environment.GetEnvironmentVariable(EndingCampaignVariable));
-                    ApplySeasonWon(bodyFaults, Environment.GetEnvironmentVariable(SeasonWonVariable));
-                }
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+                socket.Listen();
+                address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
+                s_server = beside
+                    ? Task.Run(() => StartLocalServerOrNone(socket))
+                    : Task.FromResult<RunningServer?>(StartLocalServer(socket));
 
                 // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.
                 host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server));
@@ -161,9 +166,54 @@ public static class BackendStartup
                 hostUri => new GameService(new GameClient(hostUri, settings, store, cache), new FolderTextAssets(AppPaths.AssetsDir)));
             EngineLog.Info("Backend at " + address + "; the player manager logs in once the age gate is answered");
         }
-        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException or Microsoft.Data.Sqlite.SqliteException)
         {
             EngineLog.Error("Backend start-up failed; the game runs offline: " + ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// The local server on the bound socket (it listens there and closes it when it stops), with the debug switches
+    /// of the environment applied. It is also the content server: it serves the bundles shipped with the app.
+    /// </summary>
+    private static RunningServer StartLocalServer(Socket socket)
+    {
+        var data = Path.Combine(AppPaths.DataDir, "local-server");
+        RunningServer server;
+        try
+        {
+            server = ServerApp.CreateDefault(new ServerSettings { DataFolder = data, ContentRoot = Path.Combine(AppPaths.AssetsDir, "AssetBundles"), ListenSocket = socket })
+                .AddWebApi(new WebApiSettings { DataFolder = data })
+                .StartAsync().GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // Nothing answers on it: closed, the game's calls find no server instead of waiting in its queue.
+            socket.Dispose();
+            throw;
+        }
+
+        EngineLog.Info("Local server started on " + server.BaseAddress);
+        ApplyFaultSwitch(server.Faults, Environment.GetEnvironmentVariable(FaultVariable));
+        if (server.Services.GetService(typeof(WebApiFaults)) is WebApiFaults bodyFaults)
+        {
+            ApplyEndingCampaign(bodyFaults, Environment.GetEnvironmentVariable(EndingCampaignVariable));
+            ApplySeasonWon(bodyFaults, Environment.GetEnvironmentVariable(SeasonWonVariable));
+        }
+
+        return server;
+    }
+
+    private static RunningServer? StartLocalServerOrNone(Socket socket)
+    {
+        try
+        {
+            return StartLocalServer(socket);
+        }
+        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or SocketException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            EngineLog.Error("The local server did not start; the game runs offline: " + ex.Message);
+            return null;
         }
     }
 
@@ -195,8 +245,20 @@ public static class BackendStartup
     public static void Stop()
     {
         API.Reset();
-        s_server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        var starting = s_server;
         s_server = null;
+        if (starting == null)
+        {
+            return;
+        }
+
+        if (!starting.Wait(TimeSpan.FromSeconds(30)))
+        {
+            EngineLog.Error("The local server was still starting 30 s after it began; it is left to the process's end");
+            return;
+        }
+
+        starting.Result?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static Uri? ConfiguredAddress()

@@ -9,9 +9,12 @@ namespace Zumbo.Desktop;
 /// <summary>The stand-in store's sales go to the ledger of the local server this process runs, sold to the logged-in player.</summary>
 public sealed class LocalStoreLedger : IStoreSaleLedger
 {
-    private readonly RunningServer m_server;
+    /// <summary>How long a sale waits for a local server still starting.</summary>
+    private static readonly TimeSpan StartWait = TimeSpan.FromSeconds(10);
 
-    public LocalStoreLedger(RunningServer server)
+    private readonly Task<RunningServer?> m_server;
+
+    public LocalStoreLedger(Task<RunningServer?> server)
     {
         m_server = server;
     }
@@ -19,7 +22,8 @@ public sealed class LocalStoreLedger : IStoreSaleLedger
     public string? RecordSale(string productId)
     {
         var player = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
-        if (string.IsNullOrEmpty(player) || player == "0" || m_server.Services.GetService(typeof(StoreLedger)) is not StoreLedger ledger)
+        var server = m_server.Wait(StartWait) ? m_server.Result : null;
+        if (string.IsNullOrEmpty(player) || player == "0" || server?.Services.GetService(typeof(StoreLedger)) is not StoreLedger ledger)
         {
             EngineLog.Warning("store sale of " + productId + " not recorded: no player or no local ledger");
             return null;

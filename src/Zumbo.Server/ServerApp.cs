@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Hosting;
@@ -69,7 +70,12 @@ public sealed class ServerApp
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         ConfigureLogging(builder.Logging, embedded);
-        if (m_settings.Urls == null)
+        if (m_settings.ListenSocket is { LocalEndPoint: IPEndPoint bound } socket)
+        {
+            builder.WebHost.UseSockets(o => o.CreateBoundListenSocket = _ => socket);
+            builder.WebHost.ConfigureKestrel(k => k.Listen(bound));
+        }
+        else if (m_settings.Urls == null)
         {
             builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, m_settings.Port));
         }

@@ -12,6 +12,12 @@ public sealed record ServerSettings
     /// </summary>
     public string? Urls { get; init; }
 
+    /// <summary>
+    /// A loopback socket bound already (by the app that embeds the server, so that it knows the address before the
+    /// server has started): the server listens on it in place of <see cref="Port"/> and closes it when it stops.
+    /// </summary>
+    public System.Net.Sockets.Socket? ListenSocket { get; init; }
+
     /// <summary>How long a request body may take to arrive whole (408 beyond); the bodies the game sends are small.</summary>
     public static readonly TimeSpan DefaultRequestBodyTimeout = TimeSpan.FromSeconds(15);
 

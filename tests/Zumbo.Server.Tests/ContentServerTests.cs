@@ -49,6 +49,24 @@ public sealed class ContentServerTests : IAsyncLifetime, IDisposable
         Assert.NotEqual(0, Server.BaseAddress.Port);
     }
 
+    [Fact]
+    public async Task A_socket_bound_before_the_start_queues_a_call_until_the_server_answers_it_and_closes_with_it()
+    {
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Listen();
+        var address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
+        using var http = new HttpClient { BaseAddress = address, Timeout = TimeSpan.FromSeconds(20) };
+        var early = http.GetStringAsync("live/v2/Android/assetBundlesList.json");
+
+        var server = await ServerApp.CreateDefault(new ServerSettings { ContentRoot = m_root, DataFolder = Path.Combine(m_root, "data2"), ListenSocket = socket }).StartAsync();
+        Assert.Equal(address, server.BaseAddress);
+        Assert.Equal("0{\"version\":2}", await early);
+
+        await server.DisposeAsync();
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetStringAsync("live/v2/Android/assetBundlesList.json"));
+    }
+
     [Theory]
     [InlineData("live/v2/Android/assetBundlesList.json")]
     [InlineData("live/v2/android/assetBundlesList.json")]

@@ -157,7 +157,9 @@ public sealed class CacheUtility : IResponseCache
                     continue;
                 }
 
-                Write(name, File.ReadAllText(source));
+                // A copy of a shipped file holds nothing to lose: it is not flushed to disk (a copy a crash left
+                // damaged is found so at the next start and copied again).
+                Write(name, File.ReadAllText(source), durable: false);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -185,14 +187,14 @@ public sealed class CacheUtility : IResponseCache
         }
     }
 
-    private void Write(string name, string text)
+    private void Write(string name, string text, bool durable = true)
     {
         lock (LockOf(name))
         {
             try
             {
                 Directory.CreateDirectory(TempCachePath);
-                AtomicFile.WriteAllText(Path.Combine(TempCachePath, name), text);
+                AtomicFile.WriteAllBytes(Path.Combine(TempCachePath, name), System.Text.Encoding.UTF8.GetBytes(text), flushToDisk: durable);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

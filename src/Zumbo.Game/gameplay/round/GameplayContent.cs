@@ -155,7 +155,7 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     }
 
     /// <summary>A saga level's maze, from the saga's world list; none for a level the saga does not have.</summary>
-    public GameMazeEntity? GetSagaMazeEntity(int worldIndex, int levelIndex) => Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex);
+    public GameMazeEntity? GetSagaMazeEntity(int worldIndex, int levelIndex) => Modes.Events.Saga.SagaManager.Instance.GetSagaLevelToPlay(worldIndex, levelIndex);
 
     public GameResourcesData? GetSagaResourcesData(int worldIndex, int levelIndex) => Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(worldIndex, levelIndex)?.m_pGameResourcesData;
 

@@ -181,6 +181,22 @@ public sealed class SagaManagerTests : PersistenceTestBase
     }
 
     [Fact]
+    public void A_first_start_counts_the_shipped_levels_and_builds_a_levels_maze_only_when_it_is_played()
+    {
+        var saga = Host.Services.Require<SagaManager>();
+        PlayerProgressManager.LoadRMS(true);
+        Assert.Null(Host.State<SagaContent>().Data);
+        Assert.Equal([6, 6], PlayerProgressManager.Record!.m_pSagaManagerRMSData.m_WorldRMSDataList.Select(w => w.m_SagaMazeRMSDataList.Count));
+
+        Assert.Null(saga.GetSagaMazeEntity(0, 1)!.m_pGameMazeData);
+        var played = GameplayDataManager.GetSagaMazeEntity(0, 1);
+        Assert.Same(saga.GetSagaMazeEntity(0, 1), played);
+        Assert.NotNull(played!.m_pGameMazeData);
+        Assert.Null(saga.GetSagaMazeEntity(0, 2)!.m_pGameMazeData);
+        Assert.Equal([6, 6], saga.WorldMazeCounts());
+    }
+
+    [Fact]
     public void The_shipped_saga_has_two_worlds_of_six_playable_levels()
     {
         var saga = Host.Services.Require<SagaManager>();
@@ -190,7 +206,7 @@ public sealed class SagaManagerTests : PersistenceTestBase
             Assert.Equal(6, saga.LevelCount(w));
             for (var l = 0; l < 6; l++)
             {
-                Assert.NotNull(saga.GetSagaMazeEntity(w, l)!.m_pGameMazeData);
+                Assert.NotNull(saga.GetSagaLevelToPlay(w, l)!.m_pGameMazeData);
             }
         }
 

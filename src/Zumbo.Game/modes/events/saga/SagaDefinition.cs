@@ -76,6 +76,10 @@ public sealed class SagaMazeEntity : GameMazeEntity
     /// <summary>Seconds the level lasts when it is played against the clock; 0 for an untimed level.</summary>
     public float m_fTimerForTimedLevel;
 
+    /// <summary>Whether the level's maze was built (or tried) on its layout; the definition is read without mazes.</summary>
+    [JsonIgnore]
+    internal bool MazeTried { get; set; }
+
     /// <summary>The level's objective (slot 0), none when the level was authored without one.</summary>
     [JsonIgnore]
     public GameObjective? Objective => m_arrGameObjectives is { Length: > 0 } goals ? goals[0] : null;

@@ -18,7 +18,7 @@ public sealed partial class SagaManager : Tutorials.ISagaWorldItems
 
     public WorldListData worldListData => SagaContent.Current;
 
-    public IReadOnlyList<int> WorldMazeCounts() => worldListData.m_arrWorldEntityList.Select(w => w.m_arrLevels.m_arrSagaMazeEntityList.Count).ToList();
+    public IReadOnlyList<int> WorldMazeCounts() => SagaContent.LevelCounts(EngineHost.Current);
 
     /// <summary>The saved saga record, grown to the definition; none before the progress record is loaded.</summary>
     public SagaManagerRMSData? sagaManagerRMSData
@@ -52,6 +52,9 @@ public sealed partial class SagaManager : Tutorials.ISagaWorldItems
 
     /// <summary>The level's definition; none for indices outside the world list.</summary>
     public SagaMazeEntity? GetSagaMazeEntity(int w, int l) => GetWorld(w)?.m_arrLevels.m_arrSagaMazeEntityList is { } levels && l >= 0 && l < levels.Count ? levels[l] : null;
+
+    /// <summary>The level to play: its definition with its maze, built on first use; none outside the world list.</summary>
+    public SagaMazeEntity? GetSagaLevelToPlay(int w, int l) => GetSagaMazeEntity(w, l) is { } level ? SagaContent.WithMaze(level, w, l) : null;
 
     private WorldRMSData? GetWorldRMS(int w) => sagaManagerRMSData?.m_WorldRMSDataList is { } list && w >= 0 && w < list.Count ? list[w] : null;
 
