@@ -65,7 +65,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         cell.bg.Type = ImageType.Sliced;
         cell.bg.Color = ZumboTheme.Panel;
         cell.m_TxtRibbon = UiKit.Text(root, "Ribbon", "", ZumboTheme.SizeBadge, ZumboTheme.Warn, new Vector2(0.02f, 0.86f), new Vector2(0.98f, 0.98f), true);
-        cell.m_ImgOffer = UiObject.Create("Offer", root, new Vector2(0.15f, 0.44f), new Vector2(0.85f, 0.86f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        cell.m_ImgOffer = UiObject.Create("Offer", root, new Vector2(0.15f, 0.44f), new Vector2(0.85f, 0.84f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         cell.m_ImgOffer.PreserveAspect = true;
         cell.m_ImgOffer.RaycastTarget = false;
         cell.m_TxtReceiveAmountCurrency = UiKit.Text(root, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0, 0.33f), new Vector2(1, 0.45f), true);
@@ -77,9 +77,33 @@ public partial class ListItemStore : QvBehaviour, IContext
         cell.buyButton.Rect().AnchorMin = cell.buyButton.Rect().AnchorMax = new Vector2(0.5f, 0.12f);
         cell.buyButton.m_pTextLabel!.FontSize = ZumboTheme.SizeCaption;
         cell.buyButton.m_pTextLabel.Color = ZumboTheme.Night;
-        cell.infoButton = UiKit.ReleaseButton(root, "Info", "i", ZumboTheme.PanelEdge, new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch), cell.OnInfoButtonClick);
-        cell.infoButton.Rect().AnchorMin = cell.infoButton.Rect().AnchorMax = new Vector2(0.12f, 0.78f);
+        cell.infoButton = InfoBadge(root, cell.OnInfoButtonClick);
         cell.infoButton.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The "i" of a cell: a small chip in the cell's top-left corner, beside the ribbon and clear of the picture,
+    /// with an unseen touch area of full size around it.
+    /// </summary>
+    private static ButtonRelease InfoBadge(Transform root, Action onClick)
+    {
+        const float chip = ZumboTheme.Space6 - ZumboTheme.Space1;
+        var button = UiKit.ReleaseButton(root, "Info", "i", ZumboTheme.PanelEdge, new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch), onClick);
+        var rect = button.Rect();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(chip, chip);
+        rect.AnchoredPosition = new Vector2(ZumboTheme.Space1 + (chip / 2), -ZumboTheme.Space1 - (chip / 2));
+        if (button.GameObject.GetComponentInChildren<Label>() is { } label)
+        {
+            label.RectTransform.OffsetMin = label.RectTransform.OffsetMax = Vector2.Zero;
+            label.FontSize = label.BestFitMaxSize = ZumboTheme.SizeCaption;
+        }
+
+        var hit = UiObject.Create("TouchArea", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch)).AddComponent<Image>();
+        hit.Sprite = UiArt.White();
+        hit.Color = ZumboTheme.Panel with { A = 0 };
+        hit.RaycastTarget = true;
+        return button;
     }
 
     public virtual void SetContext(object context)

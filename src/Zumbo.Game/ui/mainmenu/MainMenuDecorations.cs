@@ -13,11 +13,15 @@ namespace Zumbo.Game.UI.MainMenu;
 /// <summary>
 /// The hub's night backdrop, behind its pages: clouds drifting under the top bar, two butterflies swinging out of
 /// step beside the title, two balloons floating beside the play button and a pair of ghost eyes blinking in the
-/// dark at the bottom.
+/// dark at the bottom. The butterflies and balloons frame the home page's title and play button, so they show
+/// only while the home page does (on the store and arcade pages they floated over the lists).
 /// </summary>
 public static class MainMenuDecorations
 {
     public const string Layer = "Decorations";
+
+    /// <summary>The balloons beside the play button and the butterflies beside the title: the home page's own, shown with it only.</summary>
+    public const string HomeLayer = "HomeDecorations";
     public const float BalloonSeconds = 3f;
     public const float SwingSeconds = 1.6f;
 
@@ -26,10 +30,11 @@ public static class MainMenuDecorations
     {
         var layer = UiObject.CreateStretched(Layer, root);
         ResultsDecorations.AddClouds(layer.Transform);
-        Balloon(layer.Transform, "BalloonLeft", new Vector2(0.21f, 0.15f), ZumboTheme.Bad, "menu_balloon_red");
-        Balloon(layer.Transform, "BalloonRight", new Vector2(0.79f, 0.18f), ZumboTheme.Good, "menu_balloon_green");
-        Butterfly(layer.Transform, "ButterflyLeft", new Vector2(0.3f, 0.855f));
-        Butterfly(layer.Transform, "ButterflyRight", new Vector2(0.72f, 0.87f));
+        var home = UiObject.CreateStretched(HomeLayer, layer.Transform).Transform;
+        Balloon(home, "BalloonLeft", new Vector2(0.21f, 0.15f), ZumboTheme.Bad, "menu_balloon_red");
+        Balloon(home, "BalloonRight", new Vector2(0.79f, 0.18f), ZumboTheme.Good, "menu_balloon_green");
+        Butterfly(home, "ButterflyLeft", new Vector2(0.3f, 0.855f));
+        Butterfly(home, "ButterflyRight", new Vector2(0.72f, 0.87f));
         Eyes(layer.Transform, new Vector2(0.5f, 0.045f));
         return layer;
     }

@@ -29,7 +29,7 @@ public static class MainMenuLayout
         var bg = UiObject.CreateStretched("Background", root).AddComponent<Image>();
         bg.Sprite = UiArt.White();
         bg.Color = ZumboTheme.Night;
-        MainMenuDecorations.Add(root);
+        s.HomeDecorations = MainMenuDecorations.Add(root).Transform.Find(MainMenuDecorations.HomeLayer)?.GameObject;
         s.tutorialsConfiguration = s.GameObject.AddComponent<TutorialsConfiguration>();
 
         var pages = UiObject.CreateStretched("Pages", root);

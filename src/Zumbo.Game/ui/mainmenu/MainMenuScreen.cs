@@ -48,6 +48,9 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
     public Label? MenuTitleText;
     public NavTabControl? navTab;
     public GameObject? BottomNavBar_Panel;
+
+    /// <summary>The backdrop's balloons and butterflies, shown with the home page only.</summary>
+    public GameObject? HomeDecorations;
     public GameObject? missionCompletedIndicator;
     public bool hasDisplayedEventPopup;
     public bool hasDisplayedCrossPromotionPopup;
@@ -273,6 +276,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
         currentMenuSelected?.SetActive(false);
         currentMenuSelected = page;
         page?.SetActive(true);
+        HomeDecorations?.SetActive(page != null && page == menuDict.GetValueOrDefault(eMenuType.STORYMODE));
     }
 
     // ---- Navigation and link operations ----

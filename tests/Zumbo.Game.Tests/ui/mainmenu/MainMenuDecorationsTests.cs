@@ -33,4 +33,19 @@ public sealed class MainMenuDecorationsTests : HubTestBase
         Assert.True(blinked, "the eyes never closed within six seconds");
         Assert.NotEqual(cloudX, clouds.scrollElements[0].transform!.LocalPosition.X);
     }
+
+    [Fact]
+    public void The_balloons_and_butterflies_show_with_the_home_page_only()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var home = Hub.Transform.Find(MainMenuDecorations.Layer)!.Find(MainMenuDecorations.HomeLayer)!.GameObject;
+        Assert.True(home.ActiveSelf);
+        Hub.OnStoreClick();
+        Frames(2);
+        Assert.False(home.ActiveSelf);
+        Hub.OnStoryModeClick();
+        Frames(2);
+        Assert.True(home.ActiveSelf);
+    }
 }
