@@ -51,6 +51,9 @@ public sealed class PersistenceState
 
     public TutorialEntity m_pTutorialEntitySetting = new();
 
+    /// <summary>The setting of each tutorial type the settings do not list (shown once), made once per type.</summary>
+    public Dictionary<ETutorialType, TutorialEntity> DefaultTutorialSettings = new();
+
     public int CurrentMyMazeDifficulty = 1;
 
 

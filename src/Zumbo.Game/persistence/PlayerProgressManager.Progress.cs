@@ -367,7 +367,15 @@ public sealed partial class PlayerProgressManager
             }
         }
 
-        return EngineHost.Current.State<PersistenceState>().m_pTutorialEntitySetting = setting ?? new TutorialEntity { m_eType = type, m_nCount = 1 };
+        var state = EngineHost.Current.State<PersistenceState>();
+        if (setting == null && !state.DefaultTutorialSettings.TryGetValue(type, out setting))
+        {
+            // Kept: some types are asked about every frame (the hub's event-ended check).
+            setting = new TutorialEntity { m_eType = type, m_nCount = 1 };
+            state.DefaultTutorialSettings[type] = setting;
+        }
+
+        return state.m_pTutorialEntitySetting = setting;
     }
 
     public static bool IsTutorialEntityActive(ETutorialType type) => GetTutorialEntityProgress(type).m_nCount < GetTutorialEntitySetting(type).m_nCount;

@@ -135,7 +135,7 @@ public sealed class PromotionCampaignsManager : IPromotionCampaigns
             }
         }
 
-        Log("===CheckShouldShowEventEndedPopup bRetVal = " + (show ? "True" : "False"));
+        Log(show ? "===CheckShouldShowEventEndedPopup bRetVal = True" : "===CheckShouldShowEventEndedPopup bRetVal = False");
         return show;
     }
 

@@ -145,23 +145,49 @@ public sealed class EyeBlinker : Behaviour
 
     public Image[] eyeLids = Array.Empty<Image>();
 
+    // Driven here rather than by a tween and a routine a blink: the hub rests with its eyes blinking, and a rest
+    // allocates nothing.
+    private float m_wait;
+    private float m_blink = -1f;
+
     protected override void Start()
     {
         base.Start();
-        StartRoutine(Blink(NextDelay()));
+        m_wait = NextDelay();
     }
 
     private float NextDelay() => GameObject.Host.Random.Range(1f, 5f);
 
-    public IEnumerator Blink(float delay)
+    protected override void Update()
     {
-        yield return new WaitForSeconds(delay);
-        foreach (var lid in eyeLids)
+        base.Update();
+        var dt = GameTime.DeltaTime;
+        if (m_blink < 0f)
         {
-            lid.TweenFillAmount(1f, LidSeconds).SetLoops(2, LoopType.Yoyo);
+            m_wait -= dt;
+            if (m_wait > 0f)
+            {
+                return;
+            }
+
+            m_blink = 0f;
         }
 
-        StartRoutine(Blink(NextDelay()));
+        // The lids close and open again along the same eased curve (a two-pass yoyo).
+        m_blink += dt;
+        var t = m_blink / LidSeconds;
+        if (t >= 2f)
+        {
+            t = 0f;
+            m_blink = -1f;
+            m_wait = NextDelay();
+        }
+
+        var fill = Easing.Evaluate(Ease.OutQuad, t <= 1f ? t : 2f - t);
+        foreach (var lid in eyeLids)
+        {
+            lid.FillAmount = fill;
+        }
     }
 }
 
