@@ -149,6 +149,11 @@ public sealed class SeasonalRunTests : AppRunWorld
         Frames(30);
         var won = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == 3006);
         Assert.Equal((1, nameof(xmas_LevelUI.ELevelTriggersAnim.CompletedIdle)), (won.m_pMazeElem!.wins, won.m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name));
+
+        // EXIT leaves for the hub, not back into the results below.
+        map.OnBackButton();
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new(), seconds: 30);
+        Assert.True(MenuManager.Instance.GetScreen(EMenuScreenType.MENU_SCREEN_MAIN)!.GameObject.ActiveInHierarchy);
     }
 
     private static readonly Dictionary<EMenuScreenType, string[]> InGame = new()

@@ -220,7 +220,11 @@ public sealed partial class MazesManager
         onMazesDataRecieved?.Invoke();
     }
 
-    /// <summary>The campaign's mazes screen; for DEFAULT the player's own mazes (MENU_SCREEN_MYMAZES).</summary>
+    /// <summary>
+    /// The campaign's mazes screen; for DEFAULT the player's own mazes (MENU_SCREEN_MYMAZES), over the screen it was
+    /// asked from. Another campaign's screen starts a stack of its own: below it could lie a results screen or a
+    /// popup that it hid, and its back would lead into them (a results screen again, a popup over a hidden hub).
+    /// </summary>
     public void OpenMazesMenu(EPromotionCampaignId campaign)
     {
         var menu = MenuManager.Instance;
@@ -229,8 +233,9 @@ public sealed partial class MazesManager
             return;
         }
 
-        var screen = campaign == EPromotionCampaignId.DEFAULT ? EMenuScreenType.MENU_SCREEN_MYMAZES : Events.PromotionCampaignsProps.Get(campaign).mazesScreenType;
-        menu.SetNextScreen(screen, true, true);
+        var own = campaign == EPromotionCampaignId.DEFAULT;
+        var screen = own ? EMenuScreenType.MENU_SCREEN_MYMAZES : Events.PromotionCampaignsProps.Get(campaign).mazesScreenType;
+        menu.SetNextScreen(screen, own, true);
     }
 
     /// <summary>

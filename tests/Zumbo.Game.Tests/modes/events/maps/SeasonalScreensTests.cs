@@ -78,6 +78,31 @@ public sealed class SeasonalScreensTests : HubTestBase
     }
 
     [Fact]
+    public void Leaving_the_map_opened_over_a_hub_popup_and_closing_that_popup_shows_the_hub()
+    {
+        OpenMap(3, EEpicChestStatus.LOCKED);
+        Menu.OnBack(true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 600));
+
+        // A hub popup opens, and the map opens over it (as the hint's list check opens it), hiding what is below.
+        Zumbo.Game.UI.MainMenu.MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_RATE_ME);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_RATE_ME && Quiet(), 600));
+        Zumbo.Game.Modes.Mazes.MazesManager.Instance!.OpenMazesMenu(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == xmas_SagaMenu.ScreenType && Map.m_bWorldsPrepared && Quiet(), 600));
+
+        Map.OnBackButton();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() != xmas_SagaMenu.ScreenType && Quiet(), 600));
+        if (Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_RATE_ME)
+        {
+            Menu.GetScreen<RateMePopup>(EMenuScreenType.MENU_POPUP_RATE_ME)!.OnCloseBtnClicked();
+            Frames(30);
+        }
+
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+        Assert.True(Hub.GameObject.ActiveInHierarchy, "the hub stayed hidden: a blank screen");
+    }
+
+    [Fact]
     public void A_locked_level_says_it_is_locked_and_a_locked_safe_opens_its_conditions()
     {
         OpenMap(3, EEpicChestStatus.LOCKED);
