@@ -15,10 +15,17 @@ public sealed partial class xmas_SagaMenu
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<xmas_SagaMenu>(templates, ScreenType, Build);
 
+    /// <summary>The header (300) and the objectives bar below it (down to 445), with a small gap.</summary>
+    public const float MapTopInset = 460f;
+
     private static void Build(xmas_SagaMenu s)
     {
         var root = s.Transform;
         (s.m_pScrollRect, s.m_Content) = MapScrollView.Create(root, new Vector2(xmas_WorldUI.Width, xmas_WorldUI.Height), s.OnScroll);
+
+        // The map scrolls below the header and the objectives bar: under them the top world's last level and its
+        // safe could never be brought into view.
+        s.m_pScrollRect.Viewport!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, -MapTopInset));
         for (var i = 0; i < WorldBlocks; i++)
         {
             var block = xmas_WorldUI.Create(s.m_Content, i);

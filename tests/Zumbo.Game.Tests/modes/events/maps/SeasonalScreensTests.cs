@@ -62,6 +62,17 @@ public sealed class SeasonalScreensTests : HubTestBase
     }
 
     [Fact]
+    public void The_map_scrolls_below_the_objectives_bar_so_the_top_world_s_safe_can_be_seen()
+    {
+        OpenMap(5, EEpicChestStatus.UNLOCKED);
+        Map.m_pScrollRect!.VerticalNormalizedPosition = 1;
+        Frames(5);
+        var viewport = Map.m_pScrollRect.Viewport!.WorldBounds;
+        Assert.False(viewport.Overlaps(Map.objectivesBar!.Rect().WorldBounds));
+        Assert.True(viewport.Contains(Map.m_arrSafes[1].m_pSafe!.Rect().WorldBounds.Center));
+    }
+
+    [Fact]
     public void A_level_refreshed_as_current_again_then_won_shows_completed()
     {
         OpenMap(3, EEpicChestStatus.LOCKED);
