@@ -131,6 +131,20 @@ public sealed class Animator : Behaviour
 
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
+    /// <summary>
+    /// Sets one trigger of a set of looks and resets the others: a look asked for while its state already shows is
+    /// never taken, and would otherwise fire after the next change of look and undo it.
+    /// </summary>
+    public void SetTriggerAlone(int hash, IReadOnlyList<int> looks)
+    {
+        for (var i = 0; i < looks.Count; i++)
+        {
+            ResetTrigger(looks[i]);
+        }
+
+        SetTrigger(hash);
+    }
+
     public void ResetTrigger(int hash) => Write(hash, 0, AnimatorParameterType.Trigger);
 
     public void SetBool(string name, bool value) => Write(StringToHash(name), value ? 1 : 0, AnimatorParameterType.Bool);

@@ -66,6 +66,30 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_look_set_alone_is_not_undone_by_a_look_asked_for_while_it_showed()
+    {
+        var c = new AnimatorController("looks");
+        var hashes = new List<int>();
+        foreach (var look in new[] { "Current", "Completed" })
+        {
+            var state = c.AddState(look);
+            c.AddTrigger(look);
+            c.BaseLayer.AddAnyStateTransition(state).OnTrigger(look);
+            hashes.Add(Animator.StringToHash(look));
+        }
+
+        m_animator.Controller = c;
+        m_animator.SetTriggerAlone(hashes[0], hashes);
+        Frame();
+        m_animator.SetTriggerAlone(hashes[0], hashes);
+        Frame();
+        m_animator.SetTriggerAlone(hashes[1], hashes);
+        Frame();
+        Frame();
+        Assert.True(m_animator.GetCurrentAnimatorStateInfo(0).IsName("Completed"));
+    }
+
+    [Fact]
     public void Exit_time_waits_for_the_clip_and_samples_the_tracks()
     {
         var c = DefaultControllers.Popup();

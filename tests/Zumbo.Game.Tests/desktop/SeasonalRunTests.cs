@@ -148,7 +148,9 @@ public sealed class SeasonalRunTests : AppRunWorld
         // The won level shows completed: its stale "current" look, asked for again while it already showed, stays unasked.
         Frames(30);
         var won = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == 3006);
-        Assert.Equal((1, nameof(xmas_LevelUI.ELevelTriggersAnim.CompletedIdle)), (won.m_pMazeElem!.wins, won.m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name));
+        Assert.Equal((1, nameof(xmas_LevelUI.ELevelTriggersAnim.CompletedIdle), Zumbo.Game.Meta.EMissionStatus.COMPLETED), (won.m_pMazeElem!.wins, won.m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name, won.m_pMazeElem.objectives![0].status));
+
+        Assert.Equal("Complete", won.m_pObjectivesContainer!.m_arrObjectives[0].m_pAnimator!.GetCurrentAnimatorStateInfo(0).Name);
 
         // EXIT leaves for the hub, not back into the results below.
         map.OnBackButton();

@@ -178,14 +178,8 @@ public sealed class xmas_LevelUI : Behaviour
                 m_pAnimator.Controller = m_pAnimController_Unlocked;
             }
 
-            // A look asked for while it already shows is never taken, and would fire after a later change of look
-            // (a won level turning back to current): only the newest look stays asked for.
-            foreach (var hash in m_arrTriggersAnimator)
-            {
-                m_pAnimator.ResetTrigger(hash);
-            }
-
-            m_pAnimator.SetTrigger(m_arrTriggersAnimator[(int)look]);
+            // Only the newest look stays asked for: a won level asked to show current again would turn back to it.
+            m_pAnimator.SetTriggerAlone(m_arrTriggersAnimator[(int)look], m_arrTriggersAnimator);
             LastTrigger = look;
         }
 

@@ -126,6 +126,6 @@ public sealed class TotemItem : Behaviour
     public void SetAnimation(ETotemTriggersAnim trigger)
     {
         LastTrigger = trigger;
-        m_pAnimator?.SetTrigger(m_arrTriggersAnimator[(int)trigger]);
+        m_pAnimator?.SetTriggerAlone(m_arrTriggersAnimator[(int)trigger], m_arrTriggersAnimator);
     }
 }
