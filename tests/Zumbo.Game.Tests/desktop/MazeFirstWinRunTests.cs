@@ -75,6 +75,17 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         $" | buttons: {string.Join(", ", Pressable(Top).Select(b => b.Label + "/" + b.Button.GameObject.Name))} | safe {Results.m_eSafeState} replied {Results.HasStatsReply} events {Results.MazeEventIds.Count} reward {Results.MazeReward?.Sum(r => r.amount)}"
         + $" | texts: {string.Join(", ", MenuManager.Instance?.GetScreen(Top, false)?.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Label>().Select(l => l.Text) ?? [])}";
 
+    /// <summary>Frames until the condition holds, for at most 60 s of real time: the server's answers take real time, however fast the frames run.</summary>
+    private void WaitForServer(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "timed out waiting for the server on " + Top + Situation());
+            Frame();
+        }
+    }
+
     private long ServerTokens()
     {
         var store = (WebApiStore)Server!.Services.GetService(typeof(WebApiStore))!;
@@ -125,7 +136,8 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
 
         var results = Results;
         results.SkipCoffeeBreak();
-        Drive(() => Quiet() && results.m_eSafeState == MazeResultsMenu.ESafeViewState.WAITING, new(), seconds: 60);
+        WaitForServer(() => Quiet() && results.HasStatsReply && results.m_eSafeState != MazeResultsMenu.ESafeViewState.GREY);
+        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
         Assert.Equal(FirstWinTokens, results.MazeReward!.Sum(r => r.amount));
         Assert.True(mazes.MazeRecentlyCompleted);
         Assert.Equal(MazeCrown.Unlock, results.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).Name);
@@ -133,7 +145,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         results.OnSafePressed();
         Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
         TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
-        Drive(() => results.AreRewardsClaimed && !results.IsClaimInFlight, new(), seconds: 30);
+        WaitForServer(() => results.AreRewardsClaimed && !results.IsClaimInFlight);
         Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
         Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }

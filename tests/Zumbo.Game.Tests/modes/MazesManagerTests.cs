@@ -11,42 +11,8 @@ using Zumbo.Game.UI.InGame;
 namespace Zumbo.Game.Tests.Modes;
 
 /// <summary>The maze catalogue: its list answers and a selected maze's way into its game.</summary>
-public sealed class MazesManagerTests : RoundTestBase
+public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBase
 {
-    private readonly ScriptedTournamentBundles m_bundles = new();
-
-    public MazesManagerTests()
-    {
-        Host.Services.Set<ITournamentBundles>(m_bundles);
-        InGameSetup.Install(Host, _ => null);
-        PlayerProgressManager.LoadRMS(true);
-        RunUntil(() => Mazes.State == EMazesManagerState.IDLE, 100);
-    }
-
-    private static MazesManager Mazes => MazesManager.Instance!;
-
-    private static MazeElem Maze(int id, int difficulty = 1, string bundle = "", int origin = 1) => new()
-    {
-        id = id,
-        mazeId = id,
-        name = "Maze " + id,
-        difficulty = difficulty,
-        origin = origin,
-        resources = new GameResourcesData { game = bundle.Length > 0 ? bundle : "maze_" + id },
-    };
-
-    private void Deliver(params MazeElem[] mazes)
-    {
-        foreach (var m in mazes)
-        {
-            m_bundles.Listed.Add(m.resources.game);
-        }
-
-        var configuration = new MazesConfiguration { promoCampaignId = (int)EPromotionCampaignId.DEFAULT };
-        configuration.worlds.Add(new WorldElem { id = 1, origin = WorldElem.UNLOCKED, mazes = mazes.ToList() });
-        Mazes.OnGetMazesRequest(configuration, (int)EPromotionCampaignId.DEFAULT);
-    }
-
     [Fact]
     public void An_owned_maze_on_the_device_starts_its_game_and_a_second_tap_meanwhile_starts_nothing()
     {

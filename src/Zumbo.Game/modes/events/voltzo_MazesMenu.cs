@@ -130,13 +130,8 @@ public sealed class voltzo_MazesMenu : MazesMenu
         MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.VOLTZO) ?? [];
 
     /// <summary>The screen prepares the sponsor's mazes first, in the order they are shown.</summary>
-    public static void PrioritizeMazesToProcess()
-    {
-        if (MazesManager.Instance is { } mazes)
-        {
-            mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.VOLTZO;
-        }
-    }
+    public override void PrioritizeMazesToProcess() =>
+        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.VOLTZO, EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
 
     public void InitButtonInputCode(ButtonTwoLines? button) =>
         button?.Init(MenuWidgetsProperties.InitPromotionCampaignInputCodePropertiesButton(EPromotionCampaignId.VOLTZO, EPromotionGroupId.VOLTZO_GROUP, OnInputCodeBtn));

@@ -74,6 +74,9 @@ public sealed class MazeBuyMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+
+        // Nothing else is downloaded or read while the offer is up.
+        MazesManager.Instance?.CurrentPriority_DontPreloadOrDownload();
         Fill();
     }
 

@@ -324,6 +324,8 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
             return;
         }
 
+        // Nothing else is downloaded or read while the player chooses here.
+        MazesManager.Instance?.CurrentPriority_DontPreloadOrDownload();
         if (Campaign == EPromotionCampaignId.ADVENTURE)
         {
             ShowPowerUpChoice(maze);

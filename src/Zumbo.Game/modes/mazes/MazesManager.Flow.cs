@@ -14,6 +14,7 @@ public sealed partial class MazesManager
     public void TryCheckMazes(EPromotionCampaignId campaign, bool goToMazesMenu, EMazesReqType type, Action? callback = null)
     {
         CurrentSelectedPromotionCampaign = campaign;
+        m_eCheckCampaign = campaign;
         m_bTryCheckMazes = true;
         m_bCheckGoTo = goToMazesMenu;
         m_eCheckType = type;
@@ -56,8 +57,12 @@ public sealed partial class MazesManager
 
                 break;
             case EMazesManagerState.CHECKING_LOAD_FROM_SAVE:
-                _ = Save;
+                // The saved catalogue is what an offline player plays: its queues are built from it at once.
+                m_bStartPopulateDownloadPreload = Save is { mazesConfigurations_v3.Count: > 0 };
                 m_eState = EMazesManagerState.IDLE;
+                break;
+            case EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES:
+                PopulateStep();
                 break;
             case EMazesManagerState.IDLE:
                 IdleStep();
@@ -65,11 +70,28 @@ public sealed partial class MazesManager
             case EMazesManagerState.CHECK_MAZES:
                 CheckMazes();
                 break;
-            case EMazesManagerState.START_DOWNLOAD_MAZE_RESOURCES:
-            case EMazesManagerState.DOWNLOAD_MAZE_RESOURCES:
             case EMazesManagerState.PRELOAD_MAZE_RESOURCES:
-                PrepareStep();
+                PreloadStep();
                 break;
+            case EMazesManagerState.START_DOWNLOAD_MAZE_RESOURCES:
+                StartDownloadStep();
+                break;
+            case EMazesManagerState.DOWNLOAD_MAZE_RESOURCES:
+                DownloadStep();
+                break;
+        }
+
+        GiveUpLateSelection();
+    }
+
+    /// <summary>A selected maze not prepared within the limit (busy bundles, a stalled download) is given up with an error.</summary>
+    private void GiveUpLateSelection()
+    {
+        if (m_selected != null && GameObject.Host.Time.UnscaledTime - m_fPrepareStarted > PrepareLimitSeconds)
+        {
+            Log("the maze " + m_selected.mazeId + " could not be prepared in time");
+            EndSelection();
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
         }
     }
 
@@ -77,9 +99,26 @@ public sealed partial class MazesManager
 
     private void IdleStep()
     {
+        if (m_arrMazesIdsToUpdate.Count > 0)
+        {
+            CallDownloadCallback(m_arrMazesIdsToUpdate.ToList());
+            m_arrMazesIdsToUpdate.Clear();
+        }
+
         if (m_bStopRequested)
         {
             m_eState = EMazesManagerState.STOPPED;
+            return;
+        }
+
+        if (m_ChangePriority.Change)
+        {
+            ApplyPendingPriorityChange();
+        }
+
+        if (m_bStartPopulateDownloadPreload)
+        {
+            m_eState = EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES;
             return;
         }
 
@@ -89,10 +128,7 @@ public sealed partial class MazesManager
             return;
         }
 
-        if (m_selected != null)
-        {
-            m_eState = EMazesManagerState.START_DOWNLOAD_MAZE_RESOURCES;
-        }
+        ChoosePreparation();
     }
 
     // ---- The list check ----
@@ -100,7 +136,10 @@ public sealed partial class MazesManager
     {
         m_bTryCheckMazes = false;
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.WAIT_CHECK_MAZES);
-        var campaign = CurrentSelectedPromotionCampaign;
+
+        // The check is of the campaign it was asked for, whatever a priority change selected meanwhile.
+        CurrentSelectedPromotionCampaign = m_eCheckCampaign;
+        var campaign = m_eCheckCampaign;
         var goTo = m_bCheckGoTo;
         m_eState = EMazesManagerState.IDLE;
         if (campaign is not (EPromotionCampaignId.DEFAULT or EPromotionCampaignId.VOLTZO or EPromotionCampaignId.XMAS))
@@ -122,7 +161,7 @@ public sealed partial class MazesManager
                 ForceRefresh(campaign);
             }
 
-            var due = !m_lastCheck.TryGetValue((int)campaign, out var last) || Now - last > RefreshAfterSeconds;
+            var due = TryGetManager(campaign)?.ShouldCheckMazes(Now) ?? true;
             if (m_eCheckType != EMazesReqType.NONE && (entries == null || entries.Count == 0 || due))
             {
                 if (m_eCheckType == EMazesReqType.FEEDBACK)
@@ -147,6 +186,7 @@ public sealed partial class MazesManager
             if (entries is { Count: > 0 })
             {
                 OpenMazesMenu(campaign);
+                m_bStartPopulateDownloadPreload = true;
             }
             else
             {
@@ -195,7 +235,16 @@ public sealed partial class MazesManager
                 Foundation.Startup.OnlineMandatory.Instance.AddValidSetting(EOnlineMandatorySettings.MAZES_LIST);
             }
 
-            m_lastCheck[campaign] = Now;
+            if (TryGetManager((EPromotionCampaignId)campaign) is { } manager)
+            {
+                manager.m_nLastTimeChecked = Now;
+            }
+
+            m_bStartPopulateDownloadPreload = true;
+            if (campaign == (int)CurrentSelectedPromotionCampaign)
+            {
+                TryChangeCurrentPromotionCampaignId((EPromotionCampaignId)campaign);
+            }
 
             // Written at once too, not only with the periodic saves: a list that came is what the player plays offline.
             SaveRMS();
@@ -325,9 +374,37 @@ public sealed partial class MazesManager
             return true;
         }
 
+        if (!AreMazesResourcesAvailable(mazeId, false))
+        {
+            Log("TrySelectMaze: the bundle of maze " + mazeId + " is not listed");
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+            return false;
+        }
+
+        var needsDownload = NeedToDownloadResources(mazeId);
+        if (needsDownload && !AppInfo.IsConnectedToNetwork(EInternetPopupType.NONE))
+        {
+            var t = GlobalTextsManager.TXT;
+            MenuCustomPopupsBuilder.ShowErrorPopup(t.GetString(TextKeys.CONNECTION_ERROR_TITLE), t.GetString(TextKeys.CONNECTION_ERROR_DESCRIPTION), string.Empty);
+            return false;
+        }
+
         m_selected = GetMazeIdentification(campaign, mazeId);
         m_fPrepareStarted = GameObject.Host.Time.UnscaledTime;
-        m_bDownloadStarted = false;
+        if (TryGetManager(campaign) is { } manager)
+        {
+            // A maze the queues were not built with yet (no list answer since the start) joins them at once.
+            if (needsDownload)
+            {
+                manager.AddMazeToDownload(mazeId);
+            }
+            else if (!m_mazeData.ContainsKey(mazeId))
+            {
+                manager.AddMazeToPreload(mazeId);
+            }
+        }
+
+        TryChangeCurrentPromotionCampaignIdAndPriority(campaign, EPriorityMazeType.SELECTED_MAZE_TO_PLAY);
         LoadingManager.Instance?.AddLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
         return true;
     }
@@ -341,74 +418,25 @@ public sealed partial class MazesManager
         }
     }
 
-    /// <summary>One frame of preparing the selected maze: download when missing, wait, read, start; 30 s at most.</summary>
-    private void PrepareStep()
+    /// <summary>
+    /// The selected maze is prepared: background preparation ends, its maze data is read when not kept yet, and its
+    /// game starts; without maze data the player is told and nothing starts.
+    /// </summary>
+    private void EnterSelectedMaze()
     {
-        if (m_selected == null || TryGetMazeInfo(m_selected.mazeId) is not { } maze)
-        {
-            EndSelection();
-            return;
-        }
-
-        if (m_bStopRequested)
-        {
-            EndSelection();
-            m_eState = EMazesManagerState.STOPPED;
-            return;
-        }
-
-        if (GameObject.Host.Time.UnscaledTime - m_fPrepareStarted > PrepareLimitSeconds)
-        {
-            Log("the maze " + maze.mazeId + " could not be prepared in time");
-            EndSelection();
-            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
-            return;
-        }
-
-        var bundles = Bundles;
-        if (!bundles.Exists)
-        {
-            return;
-        }
-
-        if (bundles.IsDownloading || !bundles.IsIdle)
-        {
-            m_eState = EMazesManagerState.DOWNLOAD_MAZE_RESOURCES;
-            return;
-        }
-
-        if (!bundles.AreResourcesOK(maze.resources, true))
-        {
-            if (m_bDownloadStarted || !bundles.AreResourcesOK(maze.resources, false))
-            {
-                // Downloaded and still missing, or never listed: nothing more can come of waiting.
-                Log("the maze " + maze.mazeId + " has no usable bundles");
-                EndSelection();
-                MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
-                return;
-            }
-
-            m_bDownloadStarted = true;
-            bundles.Download(maze.resources);
-            m_eState = EMazesManagerState.DOWNLOAD_MAZE_RESOURCES;
-            return;
-        }
-
-        m_eState = EMazesManagerState.PRELOAD_MAZE_RESOURCES;
-        if (!m_mazeData.ContainsKey(maze.mazeId) && bundles.LoadMaze(maze.resources) is { } data)
-        {
-            m_mazeData[maze.mazeId] = data;
-        }
-
-        if (!m_mazeData.ContainsKey(maze.mazeId))
-        {
-            EndSelection();
-            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
-            return;
-        }
-
-        var selected = m_selected;
+        var selected = m_selected!;
+        var campaign = (EPromotionCampaignId)selected.ePromoCampaignId;
+        TryChangeCurrentPromotionCampaignIdAndPriority(campaign, EPriorityMazeType.NONE);
+        var maze = TryGetMazeInfo(campaign, selected.mazeId);
+        var data = maze == null ? null : LoadMazeGameEntity(maze.mazeId);
         EndSelection();
+        if (maze == null || data == null)
+        {
+            Log("the maze " + selected.mazeId + " has no usable maze data");
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+            return;
+        }
+
         EnterSelectedMaze(selected, maze);
     }
 
@@ -416,10 +444,6 @@ public sealed partial class MazesManager
     {
         m_selected = null;
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
-        if (m_eState != EMazesManagerState.STOPPED)
-        {
-            m_eState = EMazesManagerState.IDLE;
-        }
     }
 
     /// <summary>A prepared maze starts its game at its first stage; the results lead back to the player's mazes.</summary>
@@ -427,15 +451,8 @@ public sealed partial class MazesManager
         LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, (EGameType)selected.gameType, selected.worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
 
     /// <summary>The prepared maze data of a catalogue maze (read when its bundle is on the device); none otherwise.</summary>
-    public GameMazeEntity? TryGetGameMazeEntity(int mazeId)
-    {
-        if (!m_mazeData.TryGetValue(mazeId, out var data) && TryGetMazeInfo(mazeId) is { } maze && Bundles.AreResourcesOK(maze.resources, true) && Bundles.LoadMaze(maze.resources) is { } loaded)
-        {
-            m_mazeData[mazeId] = data = loaded;
-        }
-
-        return data == null ? null : new GameMazeEntity { m_pGameMazeData = data, m_bRandomFruitPosition = TryGetMazeInfo(mazeId)?.randomFruits ?? false };
-    }
+    public GameMazeEntity? TryGetGameMazeEntity(int mazeId) =>
+        LoadMazeGameEntity(mazeId) is { } data ? new GameMazeEntity { m_pGameMazeData = data, m_bRandomFruitPosition = TryGetMazeInfo(mazeId)?.randomFruits ?? false } : null;
 
     /// <summary>The maze's bundles are listed but not all on the device.</summary>
     public bool NeedsDownload(MazeElem maze) => Bundles.AreResourcesOK(maze.resources, false) && !Bundles.AreResourcesOK(maze.resources, true);
@@ -450,7 +467,11 @@ public sealed partial class MazesManager
     }
 
     // ---- Stop and start around games ----
-    public void ForceStop() => m_bStopRequested = true;
+    public void ForceStop()
+    {
+        m_bStopRequested = true;
+        ClearAllQueues();
+    }
 
     /// <summary>Stopped, or still in its start-up states, which touch no bundle.</summary>
     public bool IsCompletelyStopped => m_eState is EMazesManagerState.STOPPED or < EMazesManagerState.POPULATE_DOWNLOADLIST_PRELOADLIST_WITH_AVAILABLE_MAZES;
@@ -462,10 +483,16 @@ public sealed partial class MazesManager
     public void ForceStart(EGameType gameType, int mazeId)
     {
         m_bStopRequested = false;
-        m_lastCheck.Clear();
-        foreach (var id in m_mazeData.Keys.Where(id => id != mazeId || gameType == EGameType.GAME_TYPE_NONE).ToList())
+        ForceRefreshAll();
+        var keep = gameType == EGameType.GAME_TYPE_NONE ? [] : GetMazesToKeepOnUnloadResources(gameType, mazeId).Ids;
+        foreach (var id in m_mazeData.Keys.Where(id => !keep.Contains(id)).ToList())
         {
             m_mazeData.Remove(id);
+        }
+
+        if (Events.PromotionCampaignsProps.Get(gameType) is { promotionCampaignId: EPromotionCampaignId.DEFAULT } row && row.gameType == gameType)
+        {
+            TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.DEFAULT, EPriorityMazeType.FEATURED);
         }
 
         if (m_eState == EMazesManagerState.STOPPED)
@@ -475,10 +502,5 @@ public sealed partial class MazesManager
     }
 
     /// <summary>The bundle names of the mazes a coming game keeps.</summary>
-    public IEnumerable<string> GetBundlesToKeep(EGameType gameType, int mazeId) =>
-        GetMazesToKeepOnUnloadResources(gameType, mazeId).Select(id => TryGetMazeInfo(id)?.resources.game).OfType<string>().Where(n => n.Length > 0);
-
-    /// <summary>The mazes whose data a coming game keeps loaded.</summary>
-    public IReadOnlyList<int> GetMazesToKeepOnUnloadResources(EGameType gameType, int mazeId) =>
-        m_mazeData.ContainsKey(mazeId) && gameType != EGameType.GAME_TYPE_NONE ? [mazeId] : [];
+    public IEnumerable<string> GetBundlesToKeep(EGameType gameType, int mazeId) => GetMazesToKeepOnUnloadResources(gameType, mazeId).ResNames;
 }

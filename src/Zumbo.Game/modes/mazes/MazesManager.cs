@@ -26,9 +26,6 @@ public sealed class MazesHostState
 /// </summary>
 public sealed partial class MazesManager : Behaviour
 {
-    /// <summary>A campaign's list is asked again once its last answer is older than this (seconds).</summary>
-    public const long RefreshAfterSeconds = 479;
-
     /// <summary>How long a selected maze may take to be prepared before the selection is given up (seconds).</summary>
     public const float PrepareLimitSeconds = 30f;
 
@@ -37,15 +34,14 @@ public sealed partial class MazesManager : Behaviour
     private bool m_bTryCheckMazes;
     private bool m_bCheckGoTo;
     private EMazesReqType m_eCheckType;
+    private EPromotionCampaignId m_eCheckCampaign = EPromotionCampaignId.DEFAULT;
     private Action? m_CheckMazesCallbackAction;
     private bool m_bGoToMazesMenu;
     private bool m_bStopRequested;
-    private readonly Dictionary<int, long> m_lastCheck = new();
     private readonly Dictionary<int, GameMazeData> m_mazeData = new();
 
     private MazeIdentification? m_selected;
     private float m_fPrepareStarted;
-    private bool m_bDownloadStarted;
 
     public static MazesManager? Instance => EngineHost.Current.State<MazesHostState>().Manager is { IsAlive: true } m ? m : null;
 
@@ -121,10 +117,19 @@ public sealed partial class MazesManager : Behaviour
     {
         m_pRMSMazes = null;
         m_mazeData.Clear();
-        m_lastCheck.Clear();
+        ClearAllQueues();
+        foreach (var manager in m_arrMazesManagers.Values)
+        {
+            manager.m_nLastTimeChecked = -1;
+        }
+
         _ = Save;
     }
 
+    /// <summary>
+    /// The selected campaign. A campaign chosen directly after a priority change was asked for stays chosen: the
+    /// pending change keeps its priority but takes this campaign, so the latest choice wins.
+    /// </summary>
     public EPromotionCampaignId CurrentSelectedPromotionCampaign
     {
         get => (EPromotionCampaignId)(Save?.eCurrentSelectedPromotionCampaign ?? (int)EPromotionCampaignId.DEFAULT);
@@ -133,6 +138,11 @@ public sealed partial class MazesManager : Behaviour
             if (Save is { } save)
             {
                 save.eCurrentSelectedPromotionCampaign = (int)value;
+            }
+
+            if (m_ChangePriority.Change)
+            {
+                m_ChangePriority.Campaign = value;
             }
         }
     }
@@ -206,7 +216,16 @@ public sealed partial class MazesManager : Behaviour
     public static int GetTutorialMazeId(EPromotionCampaignId campaign) => campaign == EPromotionCampaignId.STORY ? TUTORIAL_MAZE_ID__DEFAULT_CAMPAIGN : -1;
 
     /// <summary>The campaign's list is asked for at its next check.</summary>
-    public void ForceRefresh(EPromotionCampaignId campaign) => m_lastCheck.Remove((int)campaign);
+    public void ForceRefresh(EPromotionCampaignId campaign) => TryGetManager(campaign)?.ForceRefresh();
+
+    /// <summary>Every campaign's list is asked for at its next check.</summary>
+    public void ForceRefreshAll()
+    {
+        foreach (var manager in m_arrMazesManagers.Values)
+        {
+            manager.ForceRefresh();
+        }
+    }
 
     /// <summary>The maze the next mazes list centres on; the selected campaign's last played maze is forgotten.</summary>
     public void SetMazeIdToCenter(int mazeId)

@@ -96,8 +96,13 @@ public class MazesMenu : MenuScreen
         EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
         m_eCurrentTab = difficulty;
         MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesMenu.Tabs, t => t.Type == difficulty));
+        PrioritizeMazesToProcess();
         Redraw();
     }
+
+    /// <summary>The catalogue prepares the shown difficulty's mazes first.</summary>
+    public virtual void PrioritizeMazesToProcess() =>
+        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(MazesManager.Instance.CurrentSelectedPromotionCampaign, m_eCurrentTab);
 
     /// <summary>The player's mazes of the shown tab in catalogue order.</summary>
     public virtual List<MazeElem> GetCurrentDisplayedMazes() => MazeButtons.Owned(m_eCurrentTab);

@@ -1,14 +1,14 @@
 namespace Zumbo.Game.Modes.Mazes;
 
-/// <summary>Which maze the catalogue prepares first.</summary>
+/// <summary>Which mazes the catalogue's background preparation favours; NONE stops it.</summary>
 public enum EPriorityMazeType
 {
     NONE = -1,
     FEATURED = 0,
     SELECTED_MAZE_TO_PLAY = 1,
-    DIFFICULTY_RELAXED = 2,
-    DIFFICULTY_CHALLENGING = 3,
-    DIFFICULTY_ELITE = 4,
+    ALL_DIFFICULTY_RELAXED = 2,
+    ALL_DIFFICULTY_CHALLENGING = 3,
+    ALL_DIFFICULTY_ELITE = 4,
     ALL_BY_DISPLAY_ORDER = 5,
     WORLD_BY_DISPLAY_ORDER = 6,
 }

@@ -120,6 +120,8 @@ public sealed class MyMazesMenu : MenuScreen
         }
         MazeButtons.Highlight(TogglesBtns, index);
 
+        // The catalogue prepares the shown difficulty's mazes first.
+        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(MazesManager.Instance.CurrentSelectedPromotionCampaign, difficulty);
         Redraw();
         if (!keepPosition)
         {
