@@ -76,6 +76,7 @@ public static class MazesSetup
         MazeIntroMenu.Register(templates);
         MazeAnnouncementPopupMenu.Register(templates);
         MazeBuyMenu.Register(templates);
+        CongratulationsWinMenu.Register(templates);
     }
 
     private static void SaveCatalogue() => MazesManager.Instance?.SaveRMS();

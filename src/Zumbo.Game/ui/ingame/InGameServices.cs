@@ -133,6 +133,14 @@ public class MenuRoundServices : RoundServices
         var results = record.eGameType == EGameType.GAME_TYPE_SAGA
             ? bWin ? EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS : EMenuScreenType.MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS
             : MazeResultsMenu.ScreenFor(record.eGameType);
+
+        // The campaign's own screen after a win or a loss (a congratulations screen before the results), while it is built.
+        var next = MazeResultsMenu.NextScreenFor(record.eGameType, bWin);
+        if (menu != null && next != EMenuScreenType.MENU_SCREEN_NONE && menu.IsScreenAvailable(next))
+        {
+            results = next;
+        }
+
         ResultsOpened = menu != null && results != EMenuScreenType.MENU_SCREEN_NONE && menu.IsScreenAvailable(results);
         if (ResultsOpened)
         {

@@ -134,6 +134,13 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         return row.gameType == type ? row.resultsScreenType : EMenuScreenType.MENU_SCREEN_NONE;
     }
 
+    /// <summary>The screen the campaign names after a won or a lost game of the type (none for a type without its own campaign).</summary>
+    public static EMenuScreenType NextScreenFor(EGameType type, bool won)
+    {
+        var row = Modes.Events.PromotionCampaignsProps.Get(type);
+        return row.gameType != type || type == EGameType.GAME_TYPE_CLASSIC ? EMenuScreenType.MENU_SCREEN_NONE : won ? row.onWinNextScreenType : row.onLoseNextScreenType;
+    }
+
     /// <summary>The campaign of the finished game, as the maze catalogue's selected campaign would give it.</summary>
     public static int CurrentSelectedPromotionCampaign => Record.eGameType switch
     {
