@@ -22,8 +22,11 @@ public sealed class ClassicGamesTests : IAsyncLifetime
         return JsonNode.Parse(reply.Body)!;
     }
 
-    private static List<int> Bundles(JsonNode reply) =>
-        reply["r"]!.AsArray().SelectMany(r => r!["d"]!["r"]!.AsArray().Select(b => b!.GetValue<int>())).ToList();
+    private readonly HashSet<long> m_seenRewards = new();
+
+    /// <summary>The bundles of the rewards a reply names for the first time (a reply lists every reward still unclaimed).</summary>
+    private List<int> Bundles(JsonNode reply) =>
+        reply["r"]!.AsArray().Where(r => m_seenRewards.Add(r!["i"]!.GetValue<long>())).SelectMany(r => r!["d"]!["r"]!.AsArray().Select(b => b!.GetValue<int>())).ToList();
 
     [Fact]
     public async Task Each_checkpoint_is_rewarded_once_per_speed_and_the_score_carries_the_progress()

@@ -29,11 +29,14 @@ public sealed class MazesAreaTests : IAsyncLifetime
 
     private static JsonObject Maze(List<JsonObject> mazes, int id) => mazes.Single(m => m["i"]!.GetValue<int>() == id);
 
-    private async Task<JsonArray> UploadAsync(string token, string game)
+    private readonly HashSet<long> m_seenRewards = new();
+
+    /// <summary>The rewards an upload's reply names for the first time (a reply lists every reward still unclaimed).</summary>
+    private async Task<List<JsonNode>> UploadAsync(string token, string game)
     {
         var (status, body) = await m_host.PostAsync("v1/games", token, "[" + game + "]");
         Assert.Equal(HttpStatusCode.OK, status);
-        return JsonNode.Parse(body)!["r"]!.AsArray();
+        return JsonNode.Parse(body)!["r"]!.AsArray().Where(r => m_seenRewards.Add(r!["i"]!.GetValue<long>())).Select(r => r!).ToList();
     }
 
     [Fact]
@@ -67,8 +70,10 @@ public sealed class MazesAreaTests : IAsyncLifetime
         Assert.Equal(9601, first.Single()!["d"]!["r"]!.GetValue<int>());
         Assert.Equal(MazesArea.FirstWinReward, first.Single()!["t"]!.GetValue<int>());
 
-        // The same game sent again counts once.
-        Assert.Empty(await UploadAsync(token, MazeGame(Lantern, "a2", won: true, endStage: 3)));
+        // The same game sent again counts once, and its reply still lists the first win's reward: the game keeps a
+        // reply's rewards as its whole unclaimed list, so a second upload that left it out made it lose the reward.
+        var again = await m_host.PostAsync("v1/games", token, "[" + MazeGame(Lantern, "a2", won: true, endStage: 3) + "]");
+        Assert.Contains(JsonNode.Parse(again.Body)!["r"]!.AsArray(), r => r!["i"]!.GetValue<long>() == first.Single()["i"]!.GetValue<long>());
         var second = await UploadAsync(token, MazeGame(Lantern, "a3", won: true, endStage: 3));
         Assert.Equal(9611, second.Single()!["d"]!["r"]!.GetValue<int>());
         Assert.Equal(2, Maze(await MazesAsync(token), Lantern)["w"]!.GetValue<int>());

@@ -95,7 +95,7 @@ public sealed class RewardEventsAreaTests : IAsyncLifetime
         for (var i = 0; i < 11; i++)
         {
             var upload = await m_host.PostAsync("v1/games", token, "[{\"t\":1,\"i\":" + (i + 1) + ",\"s\":10,\"w\":false,\"u\":\"cap-" + i + "\",\"c\":5}]");
-            ids.Add(JsonNode.Parse(upload.Body)!["r"]!.AsArray().Single()!["i"]!.GetValue<long>());
+            ids.Add(JsonNode.Parse(upload.Body)!["r"]!.AsArray().Select(r => r!["i"]!.GetValue<long>()).Except(ids).Single());
         }
 
         var statuses = new List<HttpStatusCode>();

@@ -140,6 +140,17 @@ public sealed class GamesArea : IWebApiArea
                 PlayerDocument.Save(s, call.Player, MissionsArea.MissionsPath, missions);
             }
 
+            // The game keeps the reply's rewards as its whole list of unclaimed rewards (it replaces the ones it
+            // held), so the reply lists every reward still to claim, not only this upload's: a second upload of the
+            // same game would otherwise wipe the reward the first one made.
+            foreach (var earlier in RewardEventsArea.Unclaimed(s, call, m_season))
+            {
+                if (!rewards.Any(r => WebApiCall.Long(r?["i"]) == WebApiCall.Long(earlier["i"])))
+                {
+                    rewards.Add(earlier.DeepClone());
+                }
+            }
+
             var reply = new JsonObject { ["s"] = scores, ["r"] = rewards, ["m"] = missions.DeepClone() };
 
             return (200, reply);

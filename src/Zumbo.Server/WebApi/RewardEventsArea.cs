@@ -73,10 +73,13 @@ public sealed class RewardEventsArea : IWebApiArea
         PlayerDocument.Save(s, call.Player, PendingDocument, pending);
     }
 
-    private List<JsonObject> Unclaimed(WebApiStore.Session s, WebApiCall call)
+    private List<JsonObject> Unclaimed(WebApiStore.Session s, WebApiCall call) => Unclaimed(s, call, m_season);
+
+    /// <summary>Every reward the player has not claimed yet: the medals, the kept game rewards and the epic chests.</summary>
+    public static List<JsonObject> Unclaimed(WebApiStore.Session s, WebApiCall call, SeasonalMazesArea season)
     {
         var pending = (PlayerDocument.Load(s, call.Fixtures, call.Player, PendingDocument) as JsonArray ?? []).OfType<JsonObject>();
-        return Medals(s, call).Concat(pending).Concat(m_season.EpicChestEvents(s, call))
+        return Medals(s, call).Concat(pending).Concat(season.EpicChestEvents(s, call))
             .Where(r => WebApiCall.Long(r["i"]) is { } id && id != DailyGiftEventId && !s.IsClaimed(call.Player, "reward", Key(id)))
             .ToList();
     }
