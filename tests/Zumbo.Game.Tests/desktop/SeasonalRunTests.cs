@@ -131,11 +131,18 @@ public sealed class SeasonalRunTests : AppRunWorld
 
         // Each of its stages won, its results lead back to the seasonal map, where the next maze is now the current one.
         const EMenuScreenType mazeResults = EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU;
+        // A won seasonal game passes through the congratulations screen on its way to the results.
+        const EMenuScreenType congratulations = EMenuScreenType.GENERIC_SAGA_EVENT_CONGRATULATIONS_WIN_MENU;
         for (var stage = 0; Top != mazeResults; stage++)
         {
             Assert.True(stage < 8, "the maze's results never came");
-            Drive(() => Top == mazeResults || (Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING), InGame, seconds: 60);
-            if (Top != mazeResults)
+            Drive(() => Top is mazeResults or congratulations || (Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING), InGame, seconds: 60);
+            if (Top == congratulations)
+            {
+                TapOn(congratulations, "Next");
+                Drive(() => Top == mazeResults, new(), seconds: 60);
+            }
+            else if (Top != mazeResults)
             {
                 Logics.Current!.pLevelManager!.OnRoundEnded(true);
             }
