@@ -168,14 +168,13 @@ public sealed partial class AdventureConfigManager
         }
     }
 
-    /// <summary>Below stage 5 of the selected event, once a day at most.</summary>
-    public bool ShouldShowAnnouncementPopup()
-    {
-        if (GetLastUnlockedStage(false, -1) > AnnouncementDisplayMaxStage - 1)
-        {
-            return false;
-        }
+    /// <summary>Below stage 5 of the event (-1: the selected one), once a day at most.</summary>
+    public bool ShouldShowAnnouncementPopup(int eventId = -1) =>
+        GetLastUnlockedStage(false, eventId) <= AnnouncementDisplayMaxStage - 1 && IsAnnouncementDueToday();
 
+    /// <summary>The announcement was never shown, or at least a whole day ago.</summary>
+    public bool IsAnnouncementDueToday()
+    {
         var last = adventureConfigRMSData?.m_nLastShownTimestamp ?? 0;
         return last < 1 || TimeManager.EpochTime - last >= AnnouncementFrequency * 86400L;
     }

@@ -9,7 +9,7 @@ using AdventureDefinition = Zumbo.Game.Backend.Records.Adventure.Adventure;
 namespace Zumbo.Game.Modes.Adventure;
 
 /// <summary>What the requests, the store, the hub, the codes and the economy hand to or ask of the adventure events.</summary>
-public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMenu.IEndedAdventures, Store.IAdventureScheduleSource, IRedeemRewardSinks, IAdventureLives
+public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMenu.IEndedAdventures, UI.MainMenu.IAdventureAnnouncements, Store.IAdventureScheduleSource, IRedeemRewardSinks, IAdventureLives
 {
     /// <summary>The event that never has a built-in definition (its content lives only on the server).</summary>
     public const int ServerOnlyEventId = 38;
@@ -107,6 +107,19 @@ public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMen
     void IAdventureSinks.SetAnyAdventureLive() => Zumbo.Engine.Hosting.EngineHost.Current.State<UI.MainMenu.MainMenuState>().isAnyAdventureLive = true;
 
     int UI.MainMenu.IEndedAdventures.EndedAdventureWithPlay() => EndedAdventureWithPlay();
+
+    bool UI.MainMenu.IAdventureAnnouncements.IsDueToday => IsAnnouncementDueToday();
+
+    /// <summary>The selected event while it is live, else the first live row; -1 when that event is past its announcement stages.</summary>
+    int UI.MainMenu.IAdventureAnnouncements.AnnouncedEvent()
+    {
+        var live = AdventureEventRows.Build(this, TimeManager.EpochTime).Where(r => r.EventType == AdventureEventData.AdventureEventType.LIVE)
+            .Select(r => r.AdventureEventID).ToList();
+        var id = live.Contains(LastSelectedAdventureEventId) ? LastSelectedAdventureEventId : live.FirstOrDefault(-1);
+        return id > 0 && ShouldShowAnnouncementPopup(id) ? id : -1;
+    }
+
+    bool UI.MainMenu.IAdventureAnnouncements.OpenAnnouncement(Action open) => AdventurePopups.OpenAnnouncement(open);
 
     bool Store.IAdventureScheduleSource.ScheduleLoaded => m_aScheduleData != null;
 

@@ -19,4 +19,18 @@ public static class AdventurePopups
         MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_ADVENTURE_TICKET_CONVERSION);
         return true;
     }
+
+    /// <summary>The announcement of a live event: OK runs <paramref name="open"/> (the event's page and map).</summary>
+    public static bool OpenAnnouncement(Action open)
+    {
+        var popup = MenuManager.Instance?.GetScreen<AdventureAnnouncementPopup>(EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT);
+        if (popup == null)
+        {
+            return false;
+        }
+
+        popup.Init(null, open);
+        MenuPopups.OpenOver(EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT);
+        return true;
+    }
 }

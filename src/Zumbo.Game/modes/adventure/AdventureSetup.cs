@@ -18,6 +18,7 @@ public static class AdventureSetup
         s.GetOrAdd<Events.IAdventureRewardArt>(() => adventure);
         s.GetOrAdd<Backend.Requests.IAdventureSinks>(() => adventure);
         s.GetOrAdd<UI.MainMenu.IEndedAdventures>(() => adventure);
+        s.GetOrAdd<UI.MainMenu.IAdventureAnnouncements>(() => adventure);
         s.GetOrAdd<Store.IAdventureScheduleSource>(() => adventure);
         s.GetOrAdd<Economy.Rewards.Codes.IRedeemRewardSinks>(() => adventure);
         s.GetOrAdd<Cosmetics.IAdventureLooksLinks>(() => adventure);

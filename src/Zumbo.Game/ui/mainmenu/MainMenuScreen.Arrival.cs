@@ -47,6 +47,7 @@ public sealed partial class MainMenuScreen
         EventsManager.instance.AddListener<UpdateBadgeEvent>(OnBadgeEvent);
         MenuManager.Instance?.SaveRMS(false);
         StartRoutine(AdventureEventEnded());
+        StartRoutine(ShowAdventureAnnouncement());
         StartRoutine(ShowRemoveAdsPromotionPopup());
         EventsManager.instance.AddListener<NavBarInit>(OnNavBarInit);
         RefreshBadgesOnEnable();
@@ -380,6 +381,36 @@ public sealed partial class MainMenuScreen
         }
     }
 
+    /// <summary>
+    /// The announcement of a live adventure: at most once a run, and only when the adventure mode allows it (a day
+    /// apart, below the event's fifth stage), once the modes are open and the menu is quiet. Its OK opens the
+    /// event on the events page and its map.
+    /// </summary>
+    private IEnumerator ShowAdventureAnnouncement()
+    {
+        var announcements = GameObject.Host.Services.Get<IAdventureAnnouncements>();
+        if (announcements == null || StaticState.AdventureAnnouncementDone)
+        {
+            yield break;
+        }
+
+        if (!announcements.IsDueToday)
+        {
+            StaticState.AdventureAnnouncementDone = true;
+            yield break;
+        }
+
+        var eventId = -1;
+        yield return WaitQuiet(() => IsNavBarUnlocked() && (eventId = announcements.AnnouncedEvent()) > 0, () => StaticState.AdventureAnnouncementDone);
+        if (eventId <= 0 || StaticState.AdventureAnnouncementDone)
+        {
+            yield break;
+        }
+
+        StaticState.AdventureAnnouncementDone = true;
+        announcements.OpenAnnouncement(() => OpenAdventureMap(eventId));
+    }
+
     /// <summary>Until the reward popup was shown once, the backend is asked whether one is available.</summary>
     public void CheckForGenericPopup()
     {
@@ -489,4 +520,17 @@ public interface IEndedAdventures
 
     /// <summary>Opens the conversion of an ended event's leftover tickets when one waits; whether it did.</summary>
     bool TryOpenTicketConversion();
+}
+
+/// <summary>The adventure announcement the hub may show (the adventure mode answers).</summary>
+public interface IAdventureAnnouncements
+{
+    /// <summary>The announcement was never shown, or at least a day ago.</summary>
+    bool IsDueToday { get; }
+
+    /// <summary>The live event to announce now; -1 when none is live or it is past its announcement stages.</summary>
+    int AnnouncedEvent();
+
+    /// <summary>Opens the announcement; its OK runs <paramref name="open"/>. Whether it opened.</summary>
+    bool OpenAnnouncement(Action open);
 }

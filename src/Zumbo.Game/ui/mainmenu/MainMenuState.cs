@@ -17,6 +17,9 @@ public sealed class MainMenuState
 
     public bool isRemoveAdsPopupShown;
 
+    /// <summary>The hub has shown the adventure announcement in this run, or found it not due today.</summary>
+    public bool AdventureAnnouncementDone;
+
     /// <summary>The hub promoted a special pack in this run: the story page then stops opening stages past the fourth by itself.</summary>
     public bool IsSpecialPackPromotionPopupShown;
 
