@@ -55,11 +55,17 @@ public static class HintTextFill
 
     /// <summary>
     /// A locked world gate: the items still missing (or, tapped, all that are needed) and the names of the world
-    /// before's items. A world the saga does not know (the manager passes -1) leaves "$X$" at 0.
+    /// before's items. The manager shows hints without a world (-1): the gate is then the first locked world's,
+    /// the one the player opens next (else the hint read "0 more WORLD_-2_ITEMS_NAME").
     /// </summary>
     private static string SagaGate(ETutorialType type, string text, int world)
     {
         var worlds = EngineHost.Current.Services.Require<ISagaWorldItems>();
+        if (world < 0)
+        {
+            world = worlds.FirstLockedWorld();
+        }
+
         var needed = worlds.ItemsNeededToUnlock(world) ?? 0;
         var collected = worlds.PrevWorldItemsCollected(world) ?? 0;
         var count = type == ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT ? needed : Math.Max(0, needed - collected);
@@ -78,5 +84,8 @@ public interface ISagaWorldItems
 
     /// <summary>The items of the world before collected so far; null for a world the saga does not have.</summary>
     int? PrevWorldItemsCollected(int world);
+
+    /// <summary>The first world whose gate is still closed; -1 when every world is open.</summary>
+    int FirstLockedWorld();
 }
 

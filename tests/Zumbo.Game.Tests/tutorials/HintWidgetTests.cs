@@ -15,6 +15,8 @@ public sealed class HintWidgetTests : PersistenceTestBase
         public int? ItemsNeededToUnlock(int world) => world == 3 ? needed : null;
 
         public int? PrevWorldItemsCollected(int world) => world == 3 ? collected : null;
+
+        public int FirstLockedWorld() => 3;
     }
 
     [Theory]
@@ -34,7 +36,7 @@ public sealed class HintWidgetTests : PersistenceTestBase
     [Theory]
     [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, 3, "0 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
     [InlineData(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, 3, "10 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
-    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, -1, "0 WORLD_-2_ITEMS_NAME WORLD_-2_ITEM_NAME")]
+    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, -1, "0 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
     public void A_gate_hint_names_the_items_of_the_world_before_and_how_many_are_missing(ETutorialType type, int world, string expected)
     {
         Host.Services.Set<ISagaWorldItems>(new Worlds(needed: 10, collected: 12));

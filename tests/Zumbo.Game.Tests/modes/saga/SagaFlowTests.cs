@@ -213,6 +213,19 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void The_closed_gate_hint_counts_the_items_the_next_world_still_needs_from_the_world_before()
+    {
+        for (var l = 0; l < Saga.LevelCount(0); l++)
+        {
+            Saga.GetSagaMazeRMS(0, l)!.m_bIsMazeCompleted = true;
+            Saga.GetSagaMazeRMS(0, l)!.m_arrGameObjectivesCompleted[0] = l is 0 or 4 ? 1u : 0u;
+        }
+
+        var missing = Saga.ItemsNeededToUnlock(1)!.Value - 2;
+        Assert.Equal(missing + " WORLD_0_ITEMS_NAME", Zumbo.Game.Tutorials.HintTextFill.Fill(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, "$X$ $ITEMS$", -1));
+    }
+
+    [Fact]
     public void Once_the_sixth_level_is_open_the_home_hint_holds_every_tap_but_its_ok_which_ends_the_first_time_flow_on_the_hub()
     {
         for (var l = 0; l < 5; l++)

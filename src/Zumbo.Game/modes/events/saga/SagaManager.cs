@@ -229,4 +229,17 @@ public sealed partial class SagaManager : Tutorials.ISagaWorldItems
     public int? ItemsNeededToUnlock(int world) => GetWorld(world)?.m_nNoPrevWorldItemsNeededToUnlock;
 
     int? Tutorials.ISagaWorldItems.PrevWorldItemsCollected(int world) => GetWorld(world) == null ? null : GetPrevWorldItemsCollected(world);
+
+    int Tutorials.ISagaWorldItems.FirstLockedWorld()
+    {
+        for (var w = 0; w < WorldCount; w++)
+        {
+            if (!IsWorldUnlocked(w))
+            {
+                return w;
+            }
+        }
+
+        return -1;
+    }
 }
