@@ -81,6 +81,7 @@ public sealed partial class StoryModeMapController : MenuScreen
         });
         ShowWorldView(false);
         m_bRefresh = true;
+        Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(Foundation.EPromotionCampaignId.STORY, Mazes.EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
         EventsManager.instance.AddListener<EpisodeSelectEvent>(OnEpisodeSelected);
     }
 

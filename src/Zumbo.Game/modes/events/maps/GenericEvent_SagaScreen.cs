@@ -100,6 +100,13 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+
+        // The map's mazes are prepared in the order the map shows them.
+        if (Mazes.MazesManager.Instance is { } mazes)
+        {
+            mazes.TryChangeCurrentPromotionCampaignIdAndPriority(mazes.CurrentSelectedPromotionCampaign, Mazes.EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
+        }
+
         RefreshWorlds();
         AdventureLivesManager.CheckRegen();
         RefreshUI();

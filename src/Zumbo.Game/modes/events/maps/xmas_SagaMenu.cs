@@ -146,6 +146,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
         base.OnEnable();
         RefreshTexts();
         MazesManager.Instance?.TryCheckMazes(Campaign, false, EMazesReqType.FEEDBACK, SyncAfterList);
+        MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(Campaign, EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
         RefreshWorlds();
         if (PlayerProgressManager.IsTutorialEntityActive(ETutorialType.MAIN_MENU_XMAS_HINT))
         {

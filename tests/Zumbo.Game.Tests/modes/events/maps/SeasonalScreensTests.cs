@@ -62,6 +62,16 @@ public sealed class SeasonalScreensTests : HubTestBase
     }
 
     [Fact]
+    public void Opening_the_map_puts_its_campaign_s_mazes_first_in_display_order()
+    {
+        OpenMap(3, EEpicChestStatus.LOCKED);
+        var mazes = Zumbo.Game.Modes.Mazes.MazesManager.Instance!;
+        Assert.True(RunUntil(() => mazes.CurrentPriorityMazeType == Zumbo.Game.Modes.Mazes.EPriorityMazeType.ALL_BY_DISPLAY_ORDER, 600),
+            "the catalogue's priority stayed " + mazes.CurrentPriorityMazeType);
+        Assert.Equal(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, mazes.CurrentSelectedPromotionCampaign);
+    }
+
+    [Fact]
     public void The_map_scrolls_below_the_objectives_bar_so_the_top_world_s_safe_can_be_seen()
     {
         OpenMap(5, EEpicChestStatus.UNLOCKED);
