@@ -28,6 +28,7 @@ public sealed class ArcadeFreeUpgradesLoopTests : StoryArcadeRunWorld
             [EMenuScreenType.GENERIC_REWARD_SCREEN] = ["CLAIM"],
             [EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT] = ["Close"],
             [EMenuScreenType.MENU_POPUP_OFFER_ANNOUNCEMENT] = ["Close"],
+            [EMenuScreenType.MENU_POPUP_ADVENTURE_ANNOUNCEMENT] = ["Close"],
         }, seconds: 60);
         Assert.Equal(StoryConversionChecks.Done, LocalStore.Instance.GetIntOrDefault(StoryConversionChecks.ArcadeFeatureUpdateKey));
         TapOn(EMenuScreenType.MENU_POPUP_ARCADE_FEATURE_UPDATE, "Ok");
