@@ -18,10 +18,6 @@ public sealed class MazeHudName : Behaviour
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
-    /// <summary>The player's best on the maze's own board (0 before its first sent game).</summary>
-    public static long BoardBest(int mazeId) =>
-        Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_MAZES, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(EGameType.GAME_TYPE_MAZES, mazeId));
-
     protected override void OnEnable()
     {
         m_shownMaze = int.MinValue;

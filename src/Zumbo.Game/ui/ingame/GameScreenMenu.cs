@@ -91,12 +91,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// </summary>
     public static long LoadHighScore()
     {
-        if (Record.eGameType == EGameType.GAME_TYPE_MAZES)
-        {
-            // A catalogue maze's best is its own board's, never the classic one.
-            return Zumbo.Game.Modes.Mazes.MazeHudName.BoardBest(Record.nGameID);
-        }
-
         var board = Meta.LeaderboardManager.GetLeaderboardGameDataInfo(EGameType.GAME_TYPE_CLASSIC);
         return Meta.LeaderboardManager.HasLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, board)
             ? Meta.LeaderboardManager.GetLeaderboardScore(EGameType.GAME_TYPE_CLASSIC, board)
@@ -105,11 +99,14 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
     /// <summary>
     /// The best the top band starts from: the classic best for a classic game, else the player's board score of
-    /// the game's own kind and board (a story stage's best is that stage's, not the classic one).
+    /// the game's own kind and board (a story stage's best is that stage's, a catalogue maze's its difficulty's, not
+    /// the classic one). The board is the given game's, else the running round's.
     /// </summary>
-    public static long StoredBest(EGameType type) => type == EGameType.GAME_TYPE_CLASSIC
+    public static long StoredBest(EGameType type, int? gameId = null) => type == EGameType.GAME_TYPE_CLASSIC
         ? LoadHighScore()
-        : Meta.LeaderboardManager.GetLeaderboardScore(type, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type));
+        : Meta.LeaderboardManager.GetLeaderboardScore(type, gameId is { } id
+            ? Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type, id)
+            : Meta.LeaderboardManager.GetLeaderboardGameDataInfo(type));
 
     /// <summary>Keeps a new best in the preference file at once, so the next launch shows it.</summary>
     public static void SaveHighScore(long score) => PlayerPrefManager.SetPlayerData(HighScoreKey, (int)Math.Min(score, int.MaxValue));

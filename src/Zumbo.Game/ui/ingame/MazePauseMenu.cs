@@ -156,9 +156,7 @@ public sealed class MazePauseMenu : RoundMenuScreen
     public static long HighScore(long score, long saved) => Math.Max(score, saved);
 
     /// <summary>The classic best, or the board best of this maze for the round's game type.</summary>
-    private long SavedBest() => Record.eGameType == EGameType.GAME_TYPE_CLASSIC
-        ? GameScreenMenu.LoadHighScore()
-        : Meta.LeaderboardManager.GetLeaderboardScore(Record.eGameType, Meta.LeaderboardManager.GetLeaderboardGameDataInfo(Record.eGameType, Record.nGameID));
+    private long SavedBest() => GameScreenMenu.StoredBest(Record.eGameType, Record.nGameID);
 
     public void OnResumeButtonClicked()
     {
