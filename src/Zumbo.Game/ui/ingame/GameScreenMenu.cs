@@ -710,19 +710,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     }
 
     /// <summary>
-    /// The campaign table's pause screen of a game type; none for a type without a row of its own. A catalogue
-    /// maze keeps the panel: the catalogue flow does not open its own pause screen from the round yet.
+    /// The campaign table's pause screen of a game type; none for a type without a row of its own.
     /// </summary>
     public static EMenuScreenType PauseScreenFor(EGameType type)
     {
         if (type == EGameType.GAME_TYPE_CLASSIC)
         {
             return Modes.ClassicTournament.ServerlessClassicResultsMenu.PauseScreenType();
-        }
-
-        if (type == EGameType.GAME_TYPE_MAZES)
-        {
-            return EMenuScreenType.MENU_SCREEN_NONE;
         }
 
         // The saga has no row in the campaign table: its rounds pause on the saga's own screen.

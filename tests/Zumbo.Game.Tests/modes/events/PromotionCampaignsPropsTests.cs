@@ -87,6 +87,7 @@ public sealed class PromotionCampaignsPropsTests : AccountTestBase
     [InlineData(EGameType.GAME_TYPE_STORY, EMenuScreenType.STORYMODE_RESULT_SCREEN, EMenuScreenType.STORYMODE_PAUSE_SCREEN)]
     [InlineData(EGameType.GAME_TYPE_TOURNAMENT, EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, EMenuScreenType.MENU_SCREEN_TOURNAMENT_PAUSE)]
     [InlineData(EGameType.GAME_TYPE_SAGA, EMenuScreenType.MENU_SCREEN_NONE, EMenuScreenType.MENU_SCREEN_SAGA_MAZE_PAUSE)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, EMenuScreenType.MENU_SCREEN_MAZES_PAUSE)]
     public void The_round_screens_come_from_the_table(EGameType type, EMenuScreenType results, EMenuScreenType pause)
     {
         Assert.Equal(results, MazeResultsMenu.ScreenFor(type));

@@ -80,10 +80,10 @@ public class PauseAndAbandonTests : RoundTestBase
     {
         PlayAndPause(type, pellets);
         var pause = Hud.gamePauseManager!;
-        if (type is EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_STORY)
+        if (type is EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_MAZES)
         {
-            // The offline game asks whether to quit instead of showing the panel, a story game opens its own
-            // pause screen; both abandon through the panel's.
+            // The offline game asks whether to quit instead of showing the panel, a story game and a catalogue
+            // maze open their own pause screens; all abandon through the panel's.
             Assert.False(pause.IsOpen);
             pause.Init(type, null, false);
         }
@@ -120,6 +120,18 @@ public class PauseAndAbandonTests : RoundTestBase
         var loose = ScreenTemplates.Create<DefeatMenu>(null, EMenuScreenType.MENU_SCREEN_DEFEAT);
         var error = Assert.Throws<InvalidOperationException>(() => loose.PlayedRound);
         Assert.Contains("MenuManager", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_catalogue_mazes_pause_opens_the_maze_pause_screen_and_its_resume_plays_on()
+    {
+        PlayAndPause(EGameType.GAME_TYPE_MAZES);
+        Assert.False(Hud.gamePauseManager!.IsOpen);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE) && !Menu.IsPageTransitionInProgress(), 120));
+        Assert.True(Level.IsGameInPause());
+        Menu.GetScreen<MazePauseMenu>(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE)!.OnResumeButtonClicked();
+        Assert.True(RunUntil(() => !Level.IsGameInPause() && Playing(), 600));
+        Assert.Empty(m_steps);
     }
 
     [Fact]
