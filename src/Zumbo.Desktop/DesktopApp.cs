@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Raylib_cs;
 using Zumbo.Desktop.Audio;
 using Zumbo.Desktop.Notifications;
@@ -33,10 +32,6 @@ public static class DesktopApp
 
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan RehearsalGrace = TimeSpan.FromMilliseconds(500);
-
-    /// <summary>What every thread together may allocate while the first scene is built without a collection (it uses about 3 MB; asking much more makes the runtime collect everything first).</summary>
-    private const long SceneBuildAllocations = 8L * 1024 * 1024;
 
     /// <summary>The faces and pixel sizes the title screen and the first screens draw, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
@@ -55,6 +50,9 @@ public static class DesktopApp
         // The start of the game runs once unseen while the window opens and the loading screen shows, so that the
         // code of the first scene and screens is compiled before the window runs it.
         var rehearsal = preview == null && AppComposition.MazeViewName == null && !AppComposition.ShowDemo ? StartupRehearsal.Begin() : null;
+        var launch = Stopwatch.StartNew();
+        rehearsal?.TitleDone.ContinueWith(_ => EngineLog.Info($"start-up: the unseen rehearsal's first scene and frame were done {launch.ElapsedMilliseconds} ms after the window's start"), TaskScheduler.Default);
+        rehearsal?.Finished.ContinueWith(t => EngineLog.Info($"start-up: the unseen rehearsal ended {launch.ElapsedMilliseconds} ms after the window's start{(t.Result ? string.Empty : " (failed)")}"), TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Zumbo");
@@ -96,31 +94,14 @@ public static class DesktopApp
 
         // A few tall glyphs overflow their atlas cell and Raylib warns about each; they still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
+        // The shipped bundles are in place before the workers read the first round's content from them.
+        GameStart.InstallShippedGameContent();
         var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
-        Stopwatch? grace = null;
-        var closedWhileLoading = false;
-        while (!quitSignals.Requested)
-        {
-            // A window closed before the game is up asks nothing: the game ends once its loading work is done.
-            // The close flag is raised for one frame only, so it is kept here.
-            if (Raylib.WindowShouldClose())
-            {
-                closedWhileLoading = true;
-                break;
-            }
 
-            // Once the work is done, the unseen rehearsal gets a short grace to finish the first scene: the title
-            // is held back a little at most.
-            if (work.IsCompleted && (rehearsal == null || rehearsal.TitleDone.IsCompleted || (grace ??= Stopwatch.StartNew()).Elapsed > RehearsalGrace))
-            {
-                break;
-            }
-
-            fonts.UploadPrepared();
-            LoadingScreen.Draw(work.Progress);
-        }
-
-        work.Finish();
+        // The first scene is built as soon as its backend wiring and fonts are there, so that its own waits (the
+        // splash, the bundle manager's first pass) run beside the rest of the work, behind the loading screen.
+        var closedWhileLoading = !ShowLoadingScreen(fonts, work, quitSignals, () => work.SceneCanStart);
         fonts.UploadPrepared();
 
         // The first text measured through the window's fonts compiles their look-up, here rather than in the title's first frame.
@@ -129,24 +110,25 @@ public static class DesktopApp
             _ = fonts.Measure("Zumbo", size, face == FontFace.SansBold, face == FontFace.Mono);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        LoadingScreen.Draw(1f);
-        CollectLoadingGarbage();
-        var noCollections = HoldCollections();
-        LoadingScreen.Draw(1f);
+        LoadingScreen.Draw(work.Progress);
         var sceneClock = Stopwatch.StartNew();
         var sceneCosts = FrameCosts.Now();
         AppComposition.LoadFirstScene(host, preview);
-        EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build{FrameCosts.Since(sceneCosts)}"
-            + (rehearsal is { TitleDone.IsCompleted: false } ? "; its unseen rehearsal was still running" : string.Empty));
-        LoadingScreen.Draw(1f);
-        DrawFirstFrameUnseen(host, render, backend);
-        if (noCollections)
+        EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build, {launch.ElapsedMilliseconds} ms after the window's start{FrameCosts.Since(sceneCosts)}");
+        if (!closedWhileLoading && !quitSignals.Requested)
         {
-            ReleaseCollections();
+            closedWhileLoading = !RunHidden(host, backend, fonts, work, quitSignals);
         }
 
+        work.Finish();
+        fonts.UploadPrepared();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(1f);
+        CollectLoadingGarbage();
+        LoadingScreen.Draw(1f);
+        DrawFirstFrameUnseen(host, render, backend);
+        LoadingScreen.Draw(1f);
+        EngineLog.Info($"start-up: the game is shown {launch.ElapsedMilliseconds} ms after the window's start");
 
         var smoke = options.SmokePath != null;
         var frames = 0;
@@ -284,6 +266,71 @@ public static class DesktopApp
     }
 
     /// <summary>
+    /// Draws the loading screen until <paramref name="done"/> holds; false when the window was closed meanwhile (the
+    /// close flag is raised for one frame only, so it is kept by the caller: the game ends once it is up).
+    /// </summary>
+    private static bool ShowLoadingScreen(FontSet fonts, StartupWork work, QuitSignals quitSignals, Func<bool> done)
+    {
+        while (!quitSignals.Requested && !done())
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                return false;
+            }
+
+            fonts.UploadPrepared();
+            LoadingScreen.Draw(work.Progress);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the game's frames behind the loading screen until the start-up work is done: the first scene's clocks
+    /// and waits go on (the splash, the bundle manager), and the code of its first frames is compiled here, where a
+    /// long frame shows nothing, while the player sees the loading screen. No input reaches the game and nothing of
+    /// it is drawn. False when the window was closed meanwhile.
+    /// </summary>
+    private static bool RunHidden(EngineHost host, RaylibRenderBackend backend, FontSet fonts, StartupWork work, QuitSignals quitSignals)
+    {
+        var pacer = new FramePacer(WindowFrameRate);
+        var frames = 0;
+        backend.Hidden = true;
+        try
+        {
+            while (!quitSignals.Requested && !work.IsCompleted)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    return false;
+                }
+
+                var frameTime = pacer.StartFrame();
+                host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var frameStart = Stopwatch.GetTimestamp();
+                var costs = FrameCosts.Now();
+                host.RunFrame(frameTime);
+                var took = Stopwatch.GetElapsedTime(frameStart);
+                if (took > SlowFrame)
+                {
+                    EngineLog.Info($"start-up: frame {frames} behind the loading screen took {took.TotalMilliseconds:F0} ms{FrameCosts.Since(costs)}");
+                }
+
+                frames++;
+                fonts.UploadPrepared();
+                LoadingScreen.Draw(work.Progress);
+            }
+
+            EngineLog.Info($"start-up: {frames} frames ran behind the loading screen");
+            return true;
+        }
+        finally
+        {
+            backend.Hidden = false;
+        }
+    }
+
+    /// <summary>
     /// The first scene's picture drawn once behind the loading screen, not shown: its textures are uploaded and
     /// the window's drawing code and the GL's programs are ready before the title's first frame.
     /// </summary>
@@ -313,53 +360,6 @@ public static class DesktopApp
         if (clock.Elapsed > SlowFrame)
         {
             EngineLog.Info($"start-up: the collection after the loading took {clock.ElapsedMilliseconds} ms{FrameCosts.Since(costs)}");
-        }
-    }
-
-    /// <summary>
-    /// No collection runs while the first scene is built and drawn unseen (about 3 MB are allocated there, by every
-    /// thread together): a pause of the young generation in the build was the longest gap left behind the loading
-    /// screen. False when the runtime refuses (the build then runs as before).
-    /// </summary>
-    private static bool HoldCollections()
-    {
-        var clock = Stopwatch.StartNew();
-        var costs = FrameCosts.Now();
-        bool held;
-        try
-        {
-            held = GC.TryStartNoGCRegion(SceneBuildAllocations);
-        }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
-        {
-            EngineLog.Warning($"start-up: collections not held for the first scene: {e.Message}");
-            held = false;
-        }
-
-        if (clock.Elapsed > SlowFrame)
-        {
-            EngineLog.Info($"start-up: holding the collections took {clock.ElapsedMilliseconds} ms{FrameCosts.Since(costs)}");
-        }
-
-        return held;
-    }
-
-    /// <summary>Ends the hold; a hold the allocations outgrew has ended by itself (with a collection), which is logged.</summary>
-    private static void ReleaseCollections()
-    {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion)
-        {
-            EngineLog.Info("start-up: the first scene allocated more than its collection-free allowance; a collection ran in it");
-            return;
-        }
-
-        try
-        {
-            GC.EndNoGCRegion();
-        }
-        catch (InvalidOperationException e)
-        {
-            EngineLog.Info($"start-up: the collection-free first scene ended early: {e.Message}");
         }
     }
 

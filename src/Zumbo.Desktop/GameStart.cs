@@ -84,10 +84,17 @@ public static class GameStart
 
     /// <summary>
     /// Round data (mazes, tuning) and the look sets (ghosts) come from the shipped bundles when they are there;
-    /// a bundle is opened on its first read. Without them the round reads the plain content folder.
+    /// a bundle is opened on its first read. Without them the round reads the plain content folder. Once per host.
     /// </summary>
     internal static void InstallShippedGameContent()
     {
+        // The window puts them in place before its start-up workers read the first round's content; the first
+        // scene then keeps what they read.
+        if (EngineHost.Current.Services.Get<IShippedContent>() != null)
+        {
+            return;
+        }
+
         var platform = Path.Combine(AppPaths.AssetsDir, "AssetBundles", "v2", "Android");
         if (!Directory.Exists(platform))
         {

@@ -18,25 +18,42 @@ public sealed class StartupWork
 {
     private readonly Task[] m_tasks;
 
-    private StartupWork(Task[] tasks) => m_tasks = tasks;
+    private readonly Task[] m_sceneNeeds;
 
-    /// <summary>Starts the work; <paramref name="more"/> is work the caller started itself (the fonts).</summary>
-    public static StartupWork Begin(EngineHost host, params Task[] more) => new(
+    private StartupWork(Task[] sceneNeeds, Task[] rest)
+    {
+        m_sceneNeeds = sceneNeeds;
+        m_tasks = [.. sceneNeeds, .. rest];
+    }
+
+    /// <summary>
+    /// Starts the work; <paramref name="fonts"/> is the caller's own (the glyph atlases). The first scene needs the
+    /// backend's wiring and the fonts before it is built; the rest runs beside the scene's first seconds.
+    /// </summary>
+    public static StartupWork Begin(EngineHost host, Task fonts) => new(
     [
-        Run("backend", () => BackendStartup.Start(host)),
+        // The local server starts on a worker of its own: the game's calls wait in its socket's queue until it is up.
+        Run("backend", () => BackendStartup.StartBeside(host)),
+        fonts,
+    ],
+    [
         Run("hero pictures", () => _ = ZumboArt.Default),
         Run("effect pictures", ZumboEffectArt.Prepare),
         Run("round content", PrepareRoundContent),
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
-        Run("save formats", PrepareSaveFormats),
+        Run("cipher keys", PrepareCipherKeys),
+        Run("bundle lists", PrepareBundleListFormats),
+        Run("record formats", PrepareRecordFormats),
 
         // The bundle manager's first frame asks the system whether a network is up; the first ask loads and
         // prepares the library that reads the interfaces.
         Run("network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()),
-        .. more,
     ]);
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);
+
+    /// <summary>What the first scene needs is done: it can be built while the rest goes on.</summary>
+    public bool SceneCanStart => Array.TrueForAll(m_sceneNeeds, t => t.IsCompleted);
 
     /// <summary>The share of the work done, for the loading bar.</summary>
     public float Progress => m_tasks.Count(t => t.IsCompleted) / (float)m_tasks.Length;
@@ -52,11 +69,11 @@ public sealed class StartupWork
 
     /// <summary>
     /// The first round's data in the host's content (tuning, the classic maze and its layouts, the tile atlas,
-    /// the default ghost, fruit and pellet looks), read from the shipped bundles; the scene is not built yet, so nothing else reads it.
+    /// the default ghost, fruit and pellet looks), read from the shipped bundles the window put in place first; the
+    /// first scene may read them beside it (each read is made once, under a lock).
     /// </summary>
     private static void PrepareRoundContent()
     {
-        GameStart.InstallShippedGameContent();
         var content = GameplayContent.Instance;
         _ = content.GameplayGlobals;
         _ = content.ClassicMazeData;
@@ -75,16 +92,8 @@ public sealed class StartupWork
     /// the first use of each type still shapes its members and compiles that code), by writing a fresh record of
     /// each kind; nothing is stored.
     /// </summary>
-    private static void PrepareSaveFormats()
+    private static void PrepareRecordFormats()
     {
-        PrepareBundleListFormats();
-
-        // Each record cipher's key is derived once (a deliberately slow derivation) on its first use.
-        for (var type = ESecurityType.DEFAULT; type < ESecurityType.ESecurityTypes_COUNT; type++)
-        {
-            _ = Security.AES_Encrypt(type, string.Empty);
-        }
-
         foreach (var type in typeof(RMSBase<>).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.BaseType is not { IsGenericType: true } baseType || baseType.GetGenericTypeDefinition() != typeof(RMSBase<>))
@@ -97,6 +106,15 @@ public sealed class StartupWork
             {
                 JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options);
             }
+        }
+    }
+
+    /// <summary>Each record cipher's key is derived once (a deliberately slow derivation) on its first use.</summary>
+    private static void PrepareCipherKeys()
+    {
+        for (var type = ESecurityType.DEFAULT; type < ESecurityType.ESecurityTypes_COUNT; type++)
+        {
+            _ = Security.AES_Encrypt(type, string.Empty);
         }
     }
 

@@ -127,6 +127,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// </summary>
     public bool SkipUnchangedFrames { get; set; }
 
+    /// <summary>
+    /// Frames are built but not drawn: the game runs behind the loading screen, which the window draws itself.
+    /// </summary>
+    public bool Hidden { get; set; }
+
     /// <summary>Frames that drew nothing new and left the last picture up.</summary>
     public int UnchangedFrames { get; private set; }
 
@@ -177,6 +182,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
 
     public void Execute(DrawList list)
     {
+        if (Hidden)
+        {
+            return;
+        }
+
         if (IsUnchanged(list))
         {
             m_frameUnchanged = true;
@@ -284,6 +294,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
 
     public void End()
     {
+        if (Hidden)
+        {
+            return;
+        }
+
         if (m_frameUnchanged)
         {
             // Nothing is drawn or swapped; the window's input still has to be read, as the end of drawing does.

@@ -59,6 +59,7 @@ public sealed class BundleManifest
 public sealed class LoadedBundle
 {
     private readonly Dictionary<string, byte[]> m_entries;
+    /// <summary>The assets read so far; the window's start-up workers read beside the main thread, so it is locked.</summary>
     private readonly Dictionary<string, object> m_loaded = new(StringComparer.Ordinal);
 
     private LoadedBundle(string path, BundleManifest manifest, Dictionary<string, byte[]> entries)
@@ -125,9 +126,12 @@ public sealed class LoadedBundle
             return null;
         }
 
-        if (m_loaded.TryGetValue(assetName, out var cached))
+        lock (m_loaded)
         {
-            return cached as T;
+            if (m_loaded.TryGetValue(assetName, out var cached))
+            {
+                return cached as T;
+            }
         }
 
         var asset = Manifest.FindAsset(assetName);
@@ -141,7 +145,14 @@ public sealed class LoadedBundle
             var value = JsonSerializer.Deserialize<T>(bytes, BundleAssetTypes.JsonOptions);
             if (value != null)
             {
-                m_loaded[assetName] = value;
+                lock (m_loaded)
+                {
+                    // A read beside this one may have kept its copy first: every caller gets the same one.
+                    if (!m_loaded.TryAdd(assetName, value))
+                    {
+                        return m_loaded[assetName] as T;
+                    }
+                }
             }
 
             return value;
@@ -193,7 +204,10 @@ public sealed class LoadedBundle
         IsUnloaded = true;
         if (unloadAllLoadedObjects)
         {
-            m_loaded.Clear();
+            lock (m_loaded)
+            {
+                m_loaded.Clear();
+            }
         }
     }
 }

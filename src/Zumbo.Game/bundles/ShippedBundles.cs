@@ -5,7 +5,8 @@ namespace Zumbo.Game.Bundles;
 
 /// <summary>
 /// The bundles shipped next to the executable, laid out as <c>root/GROUP/bundle</c>. Each bundle is opened on its
-/// first read and kept open; one that is missing or damaged is logged once and then reads as absent.
+/// first read and kept open; one that is missing or damaged is logged once and then reads as absent. The window's
+/// start-up workers read beside the main thread, so each bundle is opened once under a lock.
 /// </summary>
 public sealed class ShippedBundles : Gameplay.Round.IShippedContent
 {
@@ -16,6 +17,14 @@ public sealed class ShippedBundles : Gameplay.Round.IShippedContent
 
     /// <summary>The bundle of a group, or none (logged on the first try) when it cannot be opened.</summary>
     public LoadedBundle? Get(string group, string bundleName)
+    {
+        lock (m_opened)
+        {
+            return GetLocked(group, bundleName);
+        }
+    }
+
+    private LoadedBundle? GetLocked(string group, string bundleName)
     {
         var key = group + "/" + bundleName;
         if (m_opened.TryGetValue(key, out var bundle))

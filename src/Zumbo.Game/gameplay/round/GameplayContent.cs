@@ -34,8 +34,16 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     /// <summary>Forgets everything read so far (the next read goes to the files again).</summary>
     public void Clear()
     {
-        m_layouts.Clear();
-        m_lookSets.Clear();
+        lock (m_layouts)
+        {
+            m_layouts.Clear();
+        }
+
+        lock (m_lookSets)
+        {
+            m_lookSets.Clear();
+        }
+
         m_globals = new(() => ReadAsset<GameplayGlobalsData>("tuning/gameplay_globals.json"));
         m_classic = new(() => ReadGameMaze("tuning/classic_maze.json"));
         m_offline = new(() => ReadGameMaze("tuning/offline_maze.json"));
@@ -60,14 +68,18 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
     /// <summary>A maze layout by name: the packed asset from the GAME bundle, else its source grid and header.</summary>
     public StageMazeData? GetStageMaze(string name)
     {
-        if (m_layouts.TryGetValue(name, out var cached))
+        // The window reads the first round's content on a start-up worker while its first scene runs.
+        lock (m_layouts)
         {
-            return cached;
-        }
+            if (m_layouts.TryGetValue(name, out var cached))
+            {
+                return cached;
+            }
 
-        var layout = ReadLayout(name);
-        m_layouts[name] = layout;
-        return layout;
+            var layout = ReadLayout(name);
+            m_layouts[name] = layout;
+            return layout;
+        }
     }
 
     private static StageMazeData? ReadLayout(string name)
@@ -216,13 +228,16 @@ public sealed class GameplayContent : GenericSingleton<GameplayContent>, IGamepl
             return null;
         }
 
-        if (!m_lookSets.TryGetValue((kind, name), out var set))
+        lock (m_lookSets)
         {
-            set = reader.Load(name);
-            m_lookSets[(kind, name)] = set;
-        }
+            if (!m_lookSets.TryGetValue((kind, name), out var set))
+            {
+                set = reader.Load(name);
+                m_lookSets[(kind, name)] = set;
+            }
 
-        return set;
+            return set;
+        }
     }
 
     /// <summary>A ghost look set by bundle name; the default set falls back to the built-in looks.</summary>

@@ -181,4 +181,31 @@ public class GameplayContentFromBundlesTests : IDisposable
         Assert.Contains("mazes/classic_01", asked);
         Assert.Contains("tuning/gameplay_globals", asked);
     }
+
+    [Fact]
+    public async Task A_layout_read_by_several_threads_at_once_is_read_once()
+    {
+        // The window's start-up worker reads the first round's content while the first scene may read it too.
+        var txt = Path.Combine(ContentFolder.MazesDir, "classic_01.txt");
+        var packed = System.Text.Encoding.UTF8.GetString(new MazeContentConverter().Convert(txt, "classic_01"));
+        var asks = 0;
+        EngineHost.Current.Services.Set<IShippedContent>(new ScriptedShippedContent("GAME", (bundle, asset) =>
+        {
+            Interlocked.Increment(ref asks);
+            Thread.Sleep(30);
+            return bundle == "mazes" && asset == "classic_01" ? packed : null;
+        }));
+
+        using var start = new Barrier(4);
+        var readers = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            return GameplayContent.Instance.GetStageMaze("classic_01");
+        })).ToArray();
+        var layouts = await Task.WhenAll(readers);
+
+        Assert.NotNull(layouts[0]);
+        Assert.All(layouts, l => Assert.Same(layouts[0], l));
+        Assert.Equal(1, asks);
+    }
 }
