@@ -118,13 +118,21 @@ public sealed class SeasonalRunTests : AppRunWorld
         Assert.NotEqual(GenericSagaEventOpenSafeMenu.ScreenType, Top);
 
         // A tap on the open level selects its maze in the seasonal catalogue; its bundle is only on the content
-        // server, listed by the seasonal catalogue's reply, so it downloads and the maze's game starts.
+        // server, listed by the seasonal catalogue's reply, so it downloads and the maze's intro opens over the
+        // map; its Play takes a seasonal life and starts the maze's game.
         var level = map.GameObject.GetComponentsInChildren<xmas_LevelUI>().Single(l => l.m_pMazeElem?.mazeId == xmas_SagaMenu.LastUnlockedMazeId);
+        var lives = Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS);
         Tap(level.m_pMainButton!);
         Frames(10);
         var selected = Zumbo.Game.Modes.Mazes.MazesManager.Instance!.Save!.lastPlayedMaze!;
         Assert.Equal((3, 3006), (selected.ePromoCampaignId, selected.mazeId));
+        const EMenuScreenType intro = Zumbo.Game.Modes.Mazes.MazeIntroMenu.PopupScreenType;
+        Drive(() => Top == intro && Quiet(), new(), seconds: 60);
+        Assert.True(MenuManager.Instance.IsScreenInStackAndVisible(xmas_SagaMenu.ScreenType));
+        TapOn(intro, "Play");
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet(), new(), seconds: 60);
+        Assert.Equal(lives - 1, Zumbo.Game.Persistence.PlayerProgressManager.GetCurrencyInventoryAmount(Zumbo.Game.Economy.ECurrencyID.STAMINA_XMAS));
+        Assert.Equal(xmas_SagaMenu.ScreenType, Logics.s_pRoundStaticRMSData.eMenuScreenStartToPlay);
         var round = Logics.s_pRoundStaticRMSData;
         Assert.Equal((EGameType.GAME_TYPE_XMAS, 3006), (round.eGameType, round.nGameID));
         Assert.Equal(AssetBundleLocation.DOWNLOADED, AssetBundlesManager.Instance!.GetAssetBundleElement("maze_glacier", false)!.loc);

@@ -69,6 +69,41 @@ public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBa
     }
 
     [Fact]
+    public void A_seasonal_maze_opens_its_intro_popup_on_the_maze_and_starts_no_game()
+    {
+        Deliver(EPromotionCampaignId.XMAS, [Maze(3001), Maze(3002, origin: MazeElemBase.ORIGIN_DEFAULT)]);
+        PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.XMAS_GO_TO_FIRST_LEVEL);
+        Assert.True(Mazes.TrySelectMaze(EPromotionCampaignId.XMAS, 3001));
+
+        var menu = Zumbo.Game.UI.Framework.MenuManager.Instance!;
+        Assert.True(RunUntil(() => menu.GetCurrentScreenType() == MazeIntroMenu.PopupScreenType, 200));
+        Assert.Equal(3001, menu.GetScreen<MazeIntroMenu>(MazeIntroMenu.PopupScreenType)!.m_pMazeProperties!.mazeId);
+        Assert.False(Mazes.IsSelecting);
+        Assert.NotEqual(EGameType.GAME_TYPE_XMAS, Record.eGameType);
+    }
+
+    [Fact]
+    public void While_the_seasonal_first_level_shortcut_is_due_a_seasonal_maze_starts_at_once_and_ends_the_hubs_hint()
+    {
+        Deliver(EPromotionCampaignId.XMAS, [Maze(3001)]);
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.XMAS_GO_TO_FIRST_LEVEL));
+        Assert.True(Mazes.TrySelectMaze(EPromotionCampaignId.XMAS, 3001));
+
+        Assert.True(RunUntil(() => Record.eGameType == EGameType.GAME_TYPE_XMAS && Record.nGameID == 3001, 100));
+        Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.XMAS_MENU_SCREEN_SAGA, Record.eMenuScreenStartToPlay);
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.XMAS_GO_TO_FIRST_LEVEL));
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.MAIN_MENU_XMAS_HINT));
+    }
+
+    [Fact]
+    public void The_seasonal_map_opened_through_the_catalogue_ends_the_first_level_shortcut()
+    {
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.XMAS_GO_TO_FIRST_LEVEL));
+        Mazes.OpenMazesMenu(EPromotionCampaignId.XMAS);
+        Assert.False(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.XMAS_GO_TO_FIRST_LEVEL));
+    }
+
+    [Fact]
     public void The_stage_reached_only_rises_and_a_new_list_replaces_the_campaigns_configuration()
     {
         Deliver(Maze(206));

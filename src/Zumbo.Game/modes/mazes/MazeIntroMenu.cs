@@ -25,6 +25,9 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_MENU;
 
+    /// <summary>The same screen as the seasonal saga's intro popup.</summary>
+    public const EMenuScreenType PopupScreenType = EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_POPUP;
+
     /// <summary>The text a timed stage's seconds end with.</summary>
     public const string SecondsSuffix = "<size=48>s</size>";
 
@@ -62,6 +65,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     public UpsellMazePreview? m_pUpsellPreview;
     public Animator? m_pCrownAnimator;
     public Label? m_pPlayPriceLabel;
+    public Image? m_pPlayPriceIcon;
 
     public Color m_pPlayLabelColor = ZumboTheme.Warn;
     public Color m_pStagesLabelColor = ZumboTheme.PanelEdge;
@@ -75,7 +79,11 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
 
     private static EPromotionCampaignId Campaign => MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT;
 
-    public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<MazeIntroMenu>(templates, ScreenType, Build, UiKit.PanelPath);
+    public static void Register(TemplateRegistry templates)
+    {
+        UiKit.RegisterPopup<MazeIntroMenu>(templates, ScreenType, Build, UiKit.PanelPath);
+        UiKit.RegisterPopup<MazeIntroMenu>(templates, PopupScreenType, Build, UiKit.PanelPath);
+    }
 
     private static void Build(MazeIntroMenu s)
     {
@@ -129,7 +137,10 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         s.playBtnPanel = UiObject.Create("PlayPanel", panel, new Vector2(0, 0), new Vector2(1, 0.1f), Vector2.Zero, Vector2.Zero);
         s.playButton = UiKit.ReleaseButton(s.playBtnPanel.Transform, "Play", T(TextKeys.PLAY).ToUpperInvariant(), ZumboTheme.Good, new Vector2(640, 160), s.OnPlayBtnClicked);
         s.playButton.Rect().AnchorMin = s.playButton.Rect().AnchorMax = new Vector2(0.5f, 0.55f);
-        s.m_pPlayPriceLabel = UiKit.Text(s.playButton.Transform, "Price", "", ZumboTheme.SizeBadge, s.m_pPlayLabelColor, new Vector2(0, -0.3f), new Vector2(1, 0.05f), true);
+        // The price sits inside the button at its right, the currency's picture after it.
+        s.m_pPlayPriceLabel = UiKit.Text(s.playButton.Transform, "Price", "", ZumboTheme.SizeHeading, ZumboTheme.Night, new Vector2(0.7f, 0.1f), new Vector2(0.84f, 0.9f), true, TextAnchor.MiddleRight);
+        s.m_pPlayPriceIcon = UiKit.Picture((RectTransform)s.playButton.Transform, "PriceIcon", new Vector2(0.91f, 0.5f), new Vector2(72, 72));
+        s.m_pPlayPriceIcon.RaycastTarget = false;
         s.powerUpBuyButton = UiKit.ReleaseButton(s.playBtnPanel.Transform, "BuyPowerUp", T(TextKeys.BUY).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(640, 160), s.OnPowerUpBuyClicked);
         s.powerUpBuyButton.Rect().AnchorMin = s.powerUpBuyButton.Rect().AnchorMax = new Vector2(0.5f, 0.55f);
         s.powerUpBuyPrice = UiKit.Text(s.powerUpBuyButton.Transform, "Price", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0.1f, -0.3f), new Vector2(0.8f, 0.05f), true);
@@ -161,6 +172,13 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         }
 
         ApplyBonusLook(props.isBonusMaze);
+
+        // Modifiers and the power-up choice are the adventure's; a seasonal maze's intro shows neither.
+        modifierPanel?.GameObject.SetActive(adventure);
+        if (!adventure)
+        {
+            powerUpPannel?.SetActive(false);
+        }
         if (props.isBonusMaze)
         {
             lblTimerInfo?.Text = T(TextKeys.LOC_TIMELIMIT);
@@ -192,8 +210,20 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         m_pTitleText?.Text = T(TextKeys.LOC_LEVEL).Replace("$X$", StageNumber(props).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal).ToUpperInvariant();
     }
 
-    private int StageNumber(MazeElem props) =>
-        props.isBonusMaze ? Adventure.GetStageNumber(props.mazeId) : props.mazeId - Adventure.AdventureStagePrefix;
+    /// <summary>
+    /// The stage's number: an adventure stage's in its event; a seasonal level's is the number its map shows (its
+    /// place in the campaign's mazes), its id holding no event prefix.
+    /// </summary>
+    private int StageNumber(MazeElem props)
+    {
+        if (Campaign == EPromotionCampaignId.XMAS)
+        {
+            var ids = MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.XMAS)?.Select(m => m.mazeId).ToList() ?? [];
+            return SeasonalRules.Position(ids, props.mazeId);
+        }
+
+        return props.isBonusMaze ? Adventure.GetStageNumber(props.mazeId) : props.mazeId - Adventure.AdventureStagePrefix;
+    }
 
     /// <summary>The bonus maze icon of the stage's icon type: a known adventure maze icon of that type, else the map's own picture.</summary>
     private static Sprite BonusMazeIcon(MazeIconType type)
@@ -349,7 +379,10 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
         m_pStageReachedText?.Color = won ? m_pStagesTextColorWon : m_pStagesTextColor;
         ShowStageReached(maze);
         ShowDifficulty(maze);
-        var preview = mazeEntity?.m_pGameMazeData?.m_preview;
+        // A catalogue maze without a preview of its own shows the default maze picture (an adventure stage its
+        // level illustration instead).
+        var preview = mazeEntity?.m_pGameMazeData?.m_preview
+            ?? (mazeEntity != null && Campaign != EPromotionCampaignId.ADVENTURE ? MazeButtons.Preview(mazeEntity, maze.mazeId) : null);
         var color = Campaign == EPromotionCampaignId.VOLTZO ? Colors.VOLTZO_COLOR_YELLOW : ListItemMazeCarousel.DifficultyColor(maze.difficulty);
         m_pUpsellPreview?.GameObject.SetActive(preview != null);
         m_pUpsellPreview?.Init(preview, color, false);
@@ -417,6 +450,8 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
             var show = Campaign != EPromotionCampaignId.ADVENTURE && price >= 1;
             m_pPlayPriceLabel.GameObject.SetActive(show);
             m_pPlayPriceLabel.Text = show ? MazePlayPrice.Label(maze) : string.Empty;
+            m_pPlayPriceIcon?.Sprite = show ? CurrencyArt.MenuSprite(MazePlayPrice.Currency(maze)) : null;
+            m_pPlayPriceIcon?.GameObject.SetActive(show && m_pPlayPriceIcon.Sprite != null);
         }
 
         m_pObjectivesPanel?.RefreshUI(m_eType);

@@ -282,6 +282,13 @@ public sealed partial class MazesManager
             return;
         }
 
+        // The seasonal first-level shortcut (a new player's first level played without its intro) is over once
+        // the player stands on the map and chooses a level: the hub's hint leads to the map here, not into the level.
+        if (campaign == EPromotionCampaignId.XMAS && PlayerProgressManager.IsTutorialEntityActive(ETutorialType.XMAS_GO_TO_FIRST_LEVEL))
+        {
+            PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.XMAS_GO_TO_FIRST_LEVEL);
+        }
+
         var own = campaign == EPromotionCampaignId.DEFAULT;
         var screen = own ? EMenuScreenType.MENU_SCREEN_MYMAZES : Events.PromotionCampaignsProps.Get(campaign).mazesScreenType;
         menu.SetNextScreen(screen, own, true);
@@ -446,9 +453,47 @@ public sealed partial class MazesManager
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_MAZE_SELECTED_TO_PLAY_RESOURCES);
     }
 
-    /// <summary>A prepared maze starts its game at its first stage; the results lead back to the player's mazes.</summary>
-    private static void EnterSelectedMaze(MazeIdentification selected, MazeElem maze) =>
-        LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MYMAZES, (EGameType)selected.gameType, selected.worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
+    /// <summary>
+    /// A prepared maze opens its campaign's intro when the campaign has one of the saga kind (the seasonal saga's
+    /// popup, the adventure's screen), unless the seasonal first-level hint is due, which starts it at once; every
+    /// other maze starts its game at its first stage. A catalogue maze's results lead back to the player's mazes,
+    /// a seasonal one's to its map.
+    /// </summary>
+    private void EnterSelectedMaze(MazeIdentification selected, MazeElem maze)
+    {
+        var campaign = (EPromotionCampaignId)selected.ePromoCampaignId;
+        var row = Events.PromotionCampaignsProps.Get(campaign);
+        if (row.introScreenType is EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_MENU or EMenuScreenType.GENERIC_SAGA_EVENT_INTRO_POPUP)
+        {
+            if (!PlayerProgressManager.IsTutorialEntityActive(ETutorialType.XMAS_GO_TO_FIRST_LEVEL))
+            {
+                OpenIntro(row.introScreenType, maze);
+                return;
+            }
+
+            selected = GetMazeIdentification(EPromotionCampaignId.XMAS, selected.mazeId);
+            PlayerProgressManager.DoTutorialEntityDisplayed(ETutorialType.XMAS_GO_TO_FIRST_LEVEL);
+            PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.MAIN_MENU_XMAS_HINT);
+        }
+
+        var returnTo = campaign == EPromotionCampaignId.DEFAULT ? EMenuScreenType.MENU_SCREEN_MYMAZES : row.mazesScreenType;
+        LogicsManager.Instance?.SetAndStartGame(returnTo, (EGameType)selected.gameType, selected.worldId, maze.mazeId, ESpeedDifficultyID.SPEED_ORIGINAL, maze.difficulty, 0);
+    }
+
+    /// <summary>The campaign's intro on the maze, over the screen the maze was chosen on when it is a popup.</summary>
+    private static void OpenIntro(EMenuScreenType type, MazeElem maze)
+    {
+        var menu = MenuManager.Instance;
+        if (menu?.GetScreen<MazeIntroMenu>(type) is not { } intro)
+        {
+            Log("the maze intro " + type + " is not available");
+            MenuCustomPopupsBuilder.ShowUnexpectedErrorPopup(string.Empty);
+            return;
+        }
+
+        intro.Init(maze);
+        menu.SetNextScreen(type, intro.m_bIsPopup, !intro.m_bIsPopup, EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP);
+    }
 
     /// <summary>The prepared maze data of a catalogue maze (read when its bundle is on the device); none otherwise.</summary>
     public GameMazeEntity? TryGetGameMazeEntity(int mazeId) =>
