@@ -10,6 +10,8 @@ public sealed class MazesAreaTests : IAsyncLifetime
     private const int Lantern = 201;
     private const int Pepper = 203;
     private const int Marble = 206;
+    private const int Clover = 202;
+    private const int EasyTotems = 9631;
 
     private WebApiHost m_host = null!;
 
@@ -17,8 +19,10 @@ public sealed class MazesAreaTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await m_host.DisposeAsync();
 
-    private static string MazeGame(int maze, string uid, bool won, int endStage) =>
-        $$"""{"i":{{maze}},"t":2,"l":{{endStage}},"n":1,"q":0,"u":"{{uid}}","s":1200,"o":1200,"d":1,"x":-1,"e":2147483647,"c":{{endStage - 1}},"w":{{(won ? "true" : "false")}},"f":[],"fr":"","g":[],"gr":"","p":[],"pr":""}""";
+    private static string MazeGame(int maze, string uid, bool won, int endStage, int pellets = 0) =>
+        $$"""{"i":{{maze}},"t":2,"l":{{endStage}},"n":1,"q":0,"u":"{{uid}}","s":1200,"o":1200,"d":1,"x":-1,"e":2147483647,"c":{{endStage - 1}},"w":{{(won ? "true" : "false")}},"f":[],"fr":"","g":[],"gr":"","p":[{"i":20,"c":{{pellets}}}],"pr":""}""";
+
+    private static int[] Statuses(JsonObject maze) => maze["j"]!.AsArray().Select(o => o!["s"]!.GetValue<int>()).ToArray();
 
     private async Task<List<JsonObject>> MazesAsync(string token)
     {
@@ -100,5 +104,68 @@ public sealed class MazesAreaTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/maze", token, body)).Status);
         Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/maze", token, new JsonObject { ["i"] = Lantern, ["c"] = 0, ["p"] = 0 }.ToJsonString())).Status);
         Assert.Equal(500 - marble["p"]!.GetValue<int>(), m_host.Wallet(id, 8));
+    }
+
+    [Fact]
+    public async Task A_won_game_that_reaches_the_current_objective_completes_it_and_pays_its_totems_once_a_lost_one_judges_nothing()
+    {
+        var (id, token) = await m_host.LoginAsync();
+
+        // Clover Court: eat 40 pellets, then eat 2 ghosts. Fifty pellets in a lost game earn nothing.
+        Assert.Empty(await UploadAsync(token, MazeGame(Clover, "c1", won: false, endStage: 2, pellets: 50)));
+        Assert.Equal(new[] { 0, 0 }, Statuses(Maze(await MazesAsync(token), Clover)));
+
+        // Won short of the pellets: the first win pays, the objective stays open.
+        Assert.Equal(new[] { 9602 }, (await UploadAsync(token, MazeGame(Clover, "c2", won: true, endStage: 4, pellets: 39))).Select(r => r["d"]!["r"]!.GetValue<int>()));
+        Assert.Equal(new[] { 0, 0 }, Statuses(Maze(await MazesAsync(token), Clover)));
+
+        // Won with the pellets: the first objective is done and its totem bundle comes as a maze reward of its own.
+        var won = await UploadAsync(token, MazeGame(Clover, "c3", won: true, endStage: 4, pellets: 50));
+        Assert.Equal(new[] { (MazesArea.FirstWinReward, 9611), (MazesArea.FirstWinReward, EasyTotems) }, won.Select(r => (r["t"]!.GetValue<int>(), r["d"]!["r"]!.GetValue<int>())));
+        Assert.Equal(new[] { MissionBook.Completed, 0 }, Statuses(Maze(await MazesAsync(token), Clover)));
+
+        // The same game again judges and pays nothing; the next won game is judged against the ghosts, which it lacks.
+        Assert.Empty(await UploadAsync(token, MazeGame(Clover, "c3", won: true, endStage: 4, pellets: 50)));
+        Assert.Equal(new[] { 9611 }, (await UploadAsync(token, MazeGame(Clover, "c4", won: true, endStage: 4, pellets: 80))).Select(r => r["d"]!["r"]!.GetValue<int>()));
+        Assert.Equal(new[] { MissionBook.Completed, 0 }, Statuses(Maze(await MazesAsync(token), Clover)));
+
+        var totem = won.Single(r => r["d"]!["r"]!.GetValue<int>() == EasyTotems)["i"]!.GetValue<long>();
+        var before = m_host.Wallet(id, 8);
+        var claim = new JsonArray(new JsonObject { ["i"] = totem, ["m"] = null, ["multiplier_type"] = 0 }).ToJsonString();
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/rewards/claim", token, claim)).Status);
+        Assert.Equal(before + 20, m_host.Wallet(id, 8));
+    }
+
+    [Fact]
+    public async Task A_maze_authored_without_objectives_lists_none_and_a_win_pays_only_its_win_bundle()
+    {
+        await m_host.DisposeAsync();
+        var fixtures = Path.Combine(Path.GetTempPath(), "zumbo-fixtures-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(new WebApiSettings().FixturesFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(fixtures, Path.GetRelativePath(new WebApiSettings().FixturesFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        var schedule = Path.Combine(fixtures, "schedules", MazesArea.DefinitionName);
+        var definition = JsonNode.Parse(File.ReadAllText(schedule))!;
+        foreach (var maze in definition["worlds"]!.AsArray().SelectMany(w => w!["m"]!.AsArray()))
+        {
+            maze!.AsObject().Remove("j");
+        }
+
+        File.WriteAllText(schedule, definition.ToJsonString());
+        m_host = await WebApiHost.StartAsync(configure: h => h.FixturesFolder = fixtures);
+        try
+        {
+            var (_, token) = await m_host.LoginAsync();
+            Assert.Null(Maze(await MazesAsync(token), Clover)["j"]);
+            Assert.Equal(new[] { 9602 }, (await UploadAsync(token, MazeGame(Clover, "n1", won: true, endStage: 4, pellets: 50))).Select(r => r["d"]!["r"]!.GetValue<int>()));
+        }
+        finally
+        {
+            Directory.Delete(fixtures, true);
+        }
     }
 }

@@ -31,6 +31,9 @@ internal sealed class WebApiHost : IAsyncDisposable
     /// <summary>The content server's folder (bundles and their lists); the server's own default unless a test gives one.</summary>
     public string ContentRoot { get; set; } = new ServerSettings().ContentRoot;
 
+    /// <summary>The authored fixtures' folder; the server's own unless a test gives an altered copy.</summary>
+    public string FixturesFolder { get; set; } = new WebApiSettings().FixturesFolder;
+
     /// <summary>Every line the server logged since the host was made.</summary>
     public CapturedLogs Logs { get; } = new();
 
@@ -57,7 +60,7 @@ internal sealed class WebApiHost : IAsyncDisposable
         }
 
         Key = key ?? Key;
-        var settings = new WebApiSettings { DataFolder = Data, Clock = () => Now, TokenLifetime = TimeSpan.FromMinutes(10), SigningKey = Key, NewPlayersPerMinute = NewPlayersPerMinute };
+        var settings = new WebApiSettings { DataFolder = Data, Clock = () => Now, TokenLifetime = TimeSpan.FromMinutes(10), SigningKey = Key, NewPlayersPerMinute = NewPlayersPerMinute, FixturesFolder = FixturesFolder };
         m_server = await new ServerApp(new ServerSettings { DataFolder = Data, RequestBodyTimeout = RequestBodyTimeout, ContentRoot = ContentRoot })
             .AddWebApi(settings).AddFeature(Logs).StartAsync();
         Http.Dispose();

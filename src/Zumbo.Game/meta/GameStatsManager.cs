@@ -43,7 +43,9 @@ public static class GameStatsManager
         };
         data.currentIdx = data.stats.Count;
         AddGameStats(data, record);
+        InitMazeObjective(record);
         S.Current = record;
+        RefreshMazeObjective(record);
         Achievements?.OnStartStage(record.stageStart);
         EngineLog.Info($"GameStatsManager: game {record.gameUId} started ({gameType}, {gameID}, {difficulty}, round {roundStart})");
         S.Save();
@@ -119,6 +121,7 @@ public static class GameStatsManager
         record.score = round.GetScore();
         record.points = round.nTotalScore;
         record.stageEnd = round.nRoundToStart + 1;
+        RefreshMazeObjective(record);
     }
 
     /// <summary>A pellet eaten, by its object type code.</summary>
@@ -127,6 +130,7 @@ public static class GameStatsManager
         if (S.Current is { } record)
         {
             record.pellets = OnEntityEaten(record.pellets, pelletId);
+            RefreshMazeObjective(record);
         }
     }
 
@@ -136,6 +140,7 @@ public static class GameStatsManager
         if (S.Current is { } record)
         {
             record.fruits = OnEntityEaten(record.fruits, fruitId);
+            RefreshMazeObjective(record);
             Achievements?.OnEatFruit(fruitId, record.fruits_skin);
         }
     }
@@ -149,6 +154,7 @@ public static class GameStatsManager
         }
 
         record.ghosts = OnEntityEaten(record.ghosts, ghostId);
+        RefreshMazeObjective(record);
         Achievements?.OnEatGhost(score);
         if (record.stageFirstGhostEaten == int.MaxValue)
         {
@@ -156,7 +162,7 @@ public static class GameStatsManager
         }
     }
 
-    /// <summary>The shared counting step: one more of the id, a new entry at the end for a first one.</summary>
+    /// <summary>The shared counting step: one more of the id, a new entry at the end for a first one (the caller judges the objective again).</summary>
     public static List<ScoreSendData_GameEntityStats> OnEntityEaten(List<ScoreSendData_GameEntityStats>? list, int entityID)
     {
         list ??= new List<ScoreSendData_GameEntityStats>();
@@ -175,6 +181,7 @@ public static class GameStatsManager
         record.win = bGameCompleted;
         OnGamePaused();
         TakeRound(record, Logics.s_pRoundStaticRMSData, bGameCompleted);
+        RefreshDataWithMazeObjective(record);
         if ((EGameType)record.gameType is not (EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_STORY)
             && Modes.Events.PromotionCampaignsProps.Get((EGameType)record.gameType)?.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY) == true)
         {
@@ -323,6 +330,78 @@ public static class GameStatsManager
         }
 
         state.Data = data;
+        if (state.Current is { } current)
+        {
+            RefreshMazeObjective(current);
+        }
+    }
+
+    private static IMazesCatalogueLookups? Catalogue => EngineHost.Current.Services.Get<IMazesCatalogueLookups>();
+
+    /// <summary>The campaign of a game type when it is a maze campaign's; none otherwise.</summary>
+    private static Foundation.EPromotionCampaignId? MazeCampaign(int gameType) =>
+        Modes.Events.PromotionCampaignsProps.Get((EGameType)gameType) is { } row && row.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY)
+            ? row.promotionCampaignId
+            : null;
+
+    /// <summary>
+    /// The objective a maze game plays: the current one (first not completed, else the last) of the maze being
+    /// played. One whose generator the catalogue lacks is not played: without rules it would count as reached at the
+    /// first event.
+    /// </summary>
+    public static void InitMazeObjective(ScoreSendData_GameStats record)
+    {
+        record.mazeObjective = new MazeObjective();
+        if (MazeCampaign(record.gameType) is not { } campaign || Catalogue is not { } catalogue || catalogue.PlayedMaze(record.gameId) is not { } maze)
+        {
+            return;
+        }
+
+        var index = maze.GetCurrentObjectiveIdx();
+        if (maze.GetObjective(index) is { } objective && catalogue.GetMissionGenerator((int)campaign, objective.missionGenId) != null)
+        {
+            record.mazeObjective = new MazeObjective(objective, index, (int)campaign);
+        }
+    }
+
+    /// <summary>The objective judged again against its game's record; the objective panels follow in any case.</summary>
+    public static void RefreshMazeObjective(ScoreSendData_GameStats record)
+    {
+        if (record.mazeObjective is { index: >= 0 } objective)
+        {
+            objective.RefreshProgressAndStatus(record);
+        }
+
+        Catalogue?.MazeObjectiveRefreshed();
+    }
+
+    /// <summary>
+    /// At the game's end the objective is judged a last time; one this game completed is marked so in the maze's
+    /// catalogue entry before the server confirms it. Only a won game earns it, as the server judges only won games:
+    /// a lost game's objective goes back to the status it started with.
+    /// </summary>
+    public static void RefreshDataWithMazeObjective(ScoreSendData_GameStats record)
+    {
+        if (record.mazeObjective is not { index: >= 0 } objective)
+        {
+            return;
+        }
+
+        objective.RefreshProgressAndStatus(record);
+        if (!record.win)
+        {
+            objective.status = objective.oldStatus;
+            Catalogue?.MazeObjectiveRefreshed();
+            return;
+        }
+
+        if (!objective.IsInitialCompleted() && objective.IsCompleted() && MazeCampaign(record.gameType) != null
+            && Catalogue?.PlayedMaze(record.gameId)?.GetObjective(objective.index) is { } entry)
+        {
+            entry.status = objective.status;
+        }
+
+        Catalogue?.MazeObjectiveRefreshed();
     }
 
     /// <summary>The round's end state: the stage completed (when no round reported one) and the lives lost.</summary>

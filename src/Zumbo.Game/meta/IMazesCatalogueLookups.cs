@@ -2,7 +2,7 @@ namespace Zumbo.Game.Meta;
 
 /// <summary>
 /// What the missions ask of the maze catalogue: its mission-parameter tables, a campaign's mission generators
-/// and a maze's name. One per host, in its services.
+/// a maze's name, the maze being played and its objective panels. One per host, in its services.
 /// </summary>
 public interface IMazesCatalogueLookups
 {
@@ -19,6 +19,12 @@ public interface IMazesCatalogueLookups
 
     /// <summary>Raises a catalogue maze's reached stage after a game (nothing for a maze not in the catalogue).</summary>
     void SetMazeStageReached(int mazeId, int stage);
+
+    /// <summary>The catalogue's entry of the maze being played: the last played maze when it is that game's maze; none otherwise.</summary>
+    Gameplay.Round.MazeElem? PlayedMaze(int gameId);
+
+    /// <summary>The objective of the running game was evaluated again: the objective panels follow it.</summary>
+    void MazeObjectiveRefreshed();
 
     /// <summary>Whether a game of the selected maze campaign keeps the missions screen closed until its first auto-open maze is won.</summary>
     bool PostponeAutoOpenMissionsMenu();

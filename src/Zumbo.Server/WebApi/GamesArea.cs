@@ -104,10 +104,13 @@ public sealed class GamesArea : IWebApiArea
                     RewardEventsArea.KeepPending(s, call, reward);
                 }
 
-                if (type == MazesType && isNewGame && MazesArea.Settle(s, call, game, uid) is { } mazeReward)
+                if (type == MazesType && isNewGame)
                 {
-                    rewards.Add(mazeReward);
-                    RewardEventsArea.KeepPending(s, call, mazeReward);
+                    foreach (var mazeReward in MazesArea.Settle(s, call, game, uid))
+                    {
+                        rewards.Add(mazeReward);
+                        RewardEventsArea.KeepPending(s, call, mazeReward);
+                    }
                 }
 
                 if (type == SeasonalMazesArea.GameType && isNewGame)

@@ -160,17 +160,20 @@ public sealed class MazesArea : IWebApiArea
 
     /// <summary>
     /// A new maze game of the catalogue (each game uid once): the stage reached rises, a win counts and pays the
-    /// maze's first-win bundle the first time and its recurring bundle after, as a reward event to claim. None
-    /// when the game is not of a catalogue maze the player owns, or pays nothing.
+    /// maze's first-win bundle the first time and its recurring bundle after, as a reward event to claim. A won game
+    /// is also judged against the maze's current objective (its first not completed, as the game plays it): one it
+    /// reaches is completed for good and pays its totem bundle, once, as a reward event of the same kind. A lost game
+    /// judges nothing. Nothing when the game is not of a catalogue maze the player owns.
     /// </summary>
-    public static JsonObject? Settle(WebApiStore.Session s, WebApiCall call, JsonObject game, string uid)
+    public static List<JsonObject> Settle(WebApiStore.Session s, WebApiCall call, JsonObject game, string uid)
     {
+        var rewards = new List<JsonObject>();
         var id = WebApiCall.Int(game["i"]) ?? 0;
         var maze = AuthoredMazes(call.Fixtures).FirstOrDefault(m => WebApiCall.Int(m["i"]) == id);
         var state = State(s, call);
         if (maze == null || !Owned(state).Contains(id))
         {
-            return null;
+            return rewards;
         }
 
         var own = Own(state, id);
@@ -178,19 +181,57 @@ public sealed class MazesArea : IWebApiArea
         own["s"] = Math.Max(WebApiCall.Int(own["s"]) ?? 0, stage);
         var won = PlayerDocument.Flag(game["w"]);
         var wins = WebApiCall.Int(own["w"]) ?? 0;
+        var totems = 0;
         if (won)
         {
             own["w"] = wins + 1;
+            totems = JudgeObjective(call, maze, own, game);
         }
 
         Save(s, call, state);
         var bundle = !won ? null : wins == 0 ? WebApiCall.Int(maze["f"]) : WebApiCall.Int(maze["g"]);
-        if (bundle is not > 0)
-        {
-            return null;
-        }
 
         // A maze game's reward is one bundle id, a bare integer: the game takes no list for this kind.
-        return RewardEventsArea.NewReward(s, call.Player, FirstWinReward, new JsonObject { ["r"] = bundle.Value, ["u"] = uid, ["j"] = id, ["f"] = wins == 0 });
+        if (bundle is > 0)
+        {
+            rewards.Add(RewardEventsArea.NewReward(s, call.Player, FirstWinReward, new JsonObject { ["r"] = bundle.Value, ["u"] = uid, ["j"] = id, ["f"] = wins == 0 }));
+        }
+
+        if (totems > 0)
+        {
+            rewards.Add(RewardEventsArea.NewReward(s, call.Player, FirstWinReward, new JsonObject { ["r"] = totems, ["u"] = uid, ["j"] = id, ["f"] = false }));
+        }
+
+        return rewards;
     }
+
+    /// <summary>
+    /// The won game against the maze's current objective by its generator's rules: reached, the objective's status
+    /// becomes completed and its totem bundle is what it pays (0 for nothing). An unknown generator judges nothing.
+    /// </summary>
+    private static int JudgeObjective(WebApiCall call, JsonObject maze, JsonObject own, JsonObject game)
+    {
+        var objectives = (maze["j"] as JsonArray ?? []).OfType<JsonObject>().ToList();
+        if (own["j"] is not JsonArray statuses)
+        {
+            statuses = [];
+            own["j"] = statuses;
+        }
+        while (statuses.Count < objectives.Count)
+        {
+            statuses.Add(0);
+        }
+
+        var current = Enumerable.Range(0, objectives.Count).FirstOrDefault(k => !IsCompleted(statuses[k]), -1);
+        if (current < 0 || MazeObjectiveGenerators.Rules(call.Fixtures, WebApiCall.Int(objectives[current]["g"]) ?? 0) is not { } rules
+            || MissionJudge.JudgeOneGame(rules, game) != MissionJudge.Reach.Reached)
+        {
+            return 0;
+        }
+
+        statuses[current] = MissionBook.Completed;
+        return WebApiCall.Int(objectives[current]["t"]) ?? 0;
+    }
+
+    private static bool IsCompleted(JsonNode? status) => WebApiCall.Int(status) is MissionBook.Completed or MissionBook.Claimed;
 }

@@ -21,6 +21,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
 {
     private const int Lantern = 201;
     private const int FirstWinTokens = 50;
+    private const int ObjectiveTokens = 20;
 
     private static MazeResultsMenu Results => MenuManager.Instance!.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!;
 
@@ -93,8 +94,12 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         return store.InTransaction(s => s.Wallet(player)).GetValueOrDefault((int)ECurrencyID.TOKEN);
     }
 
-    [Fact]
-    public void A_catalogue_maze_won_for_the_first_time_pays_its_first_win_tokens_through_the_results_safe()
+    /// <summary>
+    /// From a fresh start past the first story stage, Lantern Loop played from the hub to its results, every stage
+    /// cleared as soon as the hero moves in it, with that many pellets counted in its first stage. The results wait
+    /// for the server's reply; the device's and the server's tokens before the game are given back.
+    /// </summary>
+    private (long Tokens, long ServerTokens) WinLantern(int pellets)
     {
         Zumbo.Engine.Diagnostics.EngineLog.SetSink((l, m) => { if (m.Contains("MAZES", StringComparison.Ordinal) || l >= Zumbo.Engine.Diagnostics.EngineLogLevel.Warning) { m_log.Add(m); } });
         StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
@@ -120,6 +125,12 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
             if (Top == EMenuScreenType.MENU_SCREEN_INGAME && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_MAZES)
             {
                 shownName = hud.MyMazeNameTxt!.GameObject.ActiveInHierarchy ? hud.MyMazeNameTxt.Text : "(hidden)";
+                for (var i = 0; i < pellets; i++)
+                {
+                    Zumbo.Game.Meta.GameStatsManager.OnPelletEaten(20);
+                }
+
+                pellets = 0;
                 Logics.Current.pLevelManager!.OnRoundEnded(true);
             }
             else if (Top == EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION && Quiet())
@@ -137,16 +148,51 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         var results = Results;
         results.SkipCoffeeBreak();
         WaitForServer(() => Quiet() && results.HasStatsReply && results.m_eSafeState != MazeResultsMenu.ESafeViewState.GREY);
-        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
-        Assert.Equal(FirstWinTokens, results.MazeReward!.Sum(r => r.amount));
-        Assert.True(mazes.MazeRecentlyCompleted);
-        Assert.Equal(MazeCrown.Unlock, results.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+        return (tokens, serverTokens);
+    }
 
+    /// <summary>The safe tapped open and its rewards claimed plain.</summary>
+    private void ClaimTheSafe()
+    {
+        var results = Results;
         results.OnSafePressed();
         Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
         TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
         WaitForServer(() => results.AreRewardsClaimed && !results.IsClaimInFlight);
+    }
+
+    [Fact]
+    public void A_catalogue_maze_won_for_the_first_time_pays_its_first_win_tokens_through_the_results_safe()
+    {
+        var (tokens, serverTokens) = WinLantern(pellets: 0);
+        var results = Results;
+        Assert.Equal(MazeResultsMenu.ESafeViewState.WAITING, results.m_eSafeState);
+        Assert.Equal(FirstWinTokens, results.MazeReward!.Sum(r => r.amount));
+        Assert.True(MazesManager.Instance!.MazeRecentlyCompleted);
+        Assert.Equal(MazeCrown.Unlock, results.m_pCrownAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+
+        // Its objective (40 pellets) was not reached: the panel shows it still to do, and nothing more is paid.
+        Assert.Equal("0/40", results.m_pObjectivesWidget!.m_pProgressText!.Text);
+        ClaimTheSafe();
         Assert.Equal(serverTokens + FirstWinTokens, ServerTokens());
         Assert.Equal(tokens + FirstWinTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void A_win_that_reaches_the_maze_objective_completes_it_on_the_device_and_the_server_and_its_totem_bundle_is_paid_with_the_first_win()
+    {
+        var (tokens, serverTokens) = WinLantern(pellets: 45);
+        var results = Results;
+        var widget = results.m_pObjectivesWidget!;
+        Assert.True(widget.m_pPanel!.ActiveSelf);
+        Assert.Equal("40/40", widget.m_pProgressText!.Text);
+        Assert.Equal((1, 0, 1), (widget.m_nMaxTotems, widget.m_nTotemsStart, widget.m_nTotemsEnd));
+        Assert.Equal((int)ObjectivesWidget.EObjectiveCompletionState.COMPLETED, widget.CurrentCompletion);
+        Assert.Equal(Zumbo.Game.Meta.EMissionStatus.COMPLETED, MazesManager.Instance!.TryGetMazeInfo(Lantern)!.objectives[0].status);
+        Assert.Equal(FirstWinTokens + ObjectiveTokens, results.MazeReward!.Sum(r => r.amount));
+
+        ClaimTheSafe();
+        Assert.Equal(serverTokens + FirstWinTokens + ObjectiveTokens, ServerTokens());
+        Assert.Equal(tokens + FirstWinTokens + ObjectiveTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }
 }

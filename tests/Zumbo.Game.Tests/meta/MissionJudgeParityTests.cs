@@ -70,4 +70,18 @@ public sealed class MissionJudgeParityTests : Zumbo.Game.Tests.Persistence.Persi
             Assert.Equal(parameters.Select(p => (long)p.progress), rules.Where(r => MissionJudge.IsParameter(r.Type)).Select(r => MissionJudge.Count(r, game)));
         }
     }
+
+    [Fact]
+    public void The_game_and_the_server_read_the_same_rules_from_the_shipped_maze_objective_generators()
+    {
+        var game = Zumbo.Game.Modes.Mazes.MazeObjectiveGenerators.Load().missions;
+        var fixtures = new WebApiFixtures(new WebApiSettings().FixturesFolder);
+        Assert.Equal([31, 32, 33], game.Select(g => g.generatorId));
+        foreach (var generator in game)
+        {
+            var rules = generator.parameters.Concat(generator.conditions).Select(p => new MissionJudge.Rule(p.type, p.op, p.value, p.target));
+            Assert.Equal(rules, Zumbo.Server.WebApi.MazeObjectiveGenerators.Rules(fixtures, generator.generatorId)!);
+            Assert.Contains("$PARAM_TARGET_0$", generator.name, StringComparison.Ordinal);
+        }
+    }
 }

@@ -33,6 +33,12 @@ public sealed class MissionProcessorTests : Zumbo.Game.Tests.Persistence.Persist
         }
 
         public bool PostponeAutoOpenMissionsMenu() => false;
+
+        public MazeElem? PlayedMaze(int gameId) => null;
+
+        public void MazeObjectiveRefreshed()
+        {
+        }
     }
 
     private static MissionParam Param(P type, Op op, int target, int value = 0) => new() { type = (int)type, op = (int)op, min = target, value = value };

@@ -228,6 +228,12 @@ public sealed partial class MazesManager
         List<MazeElem>? entries = null;
         if (configuration != null && Save is { } save)
         {
+            if (campaign == (int)EPromotionCampaignId.DEFAULT && !(configuration.mazeObjectivesConfigurations ?? []).Any(c => c?.missions is { Count: > 0 }))
+            {
+                // Our server names a maze's objectives by generator only: the generators are the authored ones.
+                configuration.mazeObjectivesConfigurations = [MazeObjectiveGenerators.Load()];
+            }
+
             save.AddOrRefresh(configuration);
             entries = TryGetAllMazesByCampaignId((EPromotionCampaignId)campaign);
             if (campaign == (int)EPromotionCampaignId.DEFAULT)

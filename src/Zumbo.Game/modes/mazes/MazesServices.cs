@@ -25,6 +25,11 @@ public sealed class MazesCatalogueLookups : IMazesCatalogueLookups
 
     public void SetMazeStageReached(int mazeId, int stage) => M?.SetMazeStageReached(mazeId, stage);
 
+    public MazeElem? PlayedMaze(int gameId) =>
+        M is { } m && m.Save?.lastPlayedMaze?.mazeId is { } id && id == gameId ? m.TryGetMazeInfo(id) : null;
+
+    public void MazeObjectiveRefreshed() => InfoMultipleGoal.SetFromCurrentGameStat();
+
     /// <summary>A maze that opens the missions tab on its own keeps the missions screen closed until it is won once.</summary>
     public bool PostponeAutoOpenMissionsMenu() =>
         M is { } m && m.Save?.lastPlayedMaze?.mazeId is { } id && m.TryGetMazeInfo(id) is { autoOpenMissionsTab: true, wins: 0 };

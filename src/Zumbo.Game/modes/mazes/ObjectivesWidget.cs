@@ -69,18 +69,20 @@ public sealed class ObjectivesWidget : Behaviour
         bg.RaycastTarget = false;
         obj.AddComponent<CanvasGroup>();
         w.m_pPanel = obj;
-        var header = UiObject.Create("Totem", obj.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -70), new Vector2(104, 104));
+        // The totem in play on the left; beside it the row of arrows over the objective's icon, progress and description.
+        var header = UiObject.Create("Totem", obj.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(76, 0), new Vector2(104, 104));
         w.m_pTotemSpriteEmptyOutline = Picture(header.Transform, "EmptyOutline", 104);
         w.m_pTotemSpriteEmpty = Picture(header.Transform, "Empty", 88);
         w.m_pTotemSpriteOutline = Picture(header.Transform, "Outline", 104);
         w.m_pTotemSprite = Picture(header.Transform, "Fill", 88);
-        w.m_pIconSlot = UiObject.Create("Icon", obj.Transform, new Vector2(0.03f, 0.08f), new Vector2(0.2f, 0.62f), Vector2.Zero, Vector2.Zero).Transform;
-        w.m_pProgressText = UiKit.Text(obj.Transform, "Progress", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.22f, 0.5f), new Vector2(0.97f, 0.72f), true, TextAnchor.MiddleLeft);
-        w.m_pDescriptionText = UiKit.Text(obj.Transform, "Description", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.22f, 0.08f), new Vector2(0.97f, 0.5f), false, TextAnchor.MiddleLeft);
+        ApplyLook(SagaLooks.Current.Totems.GetTotemUIDataForObjective(ETotemId.NONE), w.m_pTotemSprite, w.m_pTotemSpriteEmpty, w.m_pTotemSpriteOutline, w.m_pTotemSpriteEmptyOutline);
+        w.m_pIconSlot = UiObject.Create("Icon", obj.Transform, new Vector2(0.17f, 0.08f), new Vector2(0.29f, 0.6f), Vector2.Zero, Vector2.Zero).Transform;
+        w.m_pProgressText = UiKit.Text(obj.Transform, "Progress", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.31f, 0.34f), new Vector2(0.97f, 0.62f), true, TextAnchor.MiddleLeft);
+        w.m_pDescriptionText = UiKit.Text(obj.Transform, "Description", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.31f, 0.04f), new Vector2(0.97f, 0.36f), false, TextAnchor.MiddleLeft);
         w.m_pDescriptionText.BestFit = true;
         w.m_pDescriptionText.BestFitMinSize = 22;
         w.m_pDescriptionText.BestFitMaxSize = ZumboTheme.SizeCaption;
-        var area = UiObject.Create("Totems", obj.Transform, new Vector2(0.16f, 0.74f), new Vector2(0.97f, 0.98f), Vector2.Zero, Vector2.Zero);
+        var area = UiObject.Create("Totems", obj.Transform, new Vector2(0.17f, 0.64f), new Vector2(0.97f, 0.97f), Vector2.Zero, Vector2.Zero);
         var row = area.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = ZumboTheme.Space2;
         row.ChildAlignment = TextAnchor.MiddleLeft;

@@ -40,6 +40,12 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
     public NumberCounter? m_pScoreCounter;
     public StatisticsTable? m_pScoreTable;
+
+    /// <summary>A catalogue maze's objective panel, above its statistics while the game played an objective.</summary>
+    public Modes.Mazes.ObjectivesWidget? m_pObjectivesWidget;
+
+    /// <summary>The game whose objective the panel last showed: the panel plays its results once per game.</summary>
+    private int m_nObjectivesShownGame = -1;
     public Animator? m_pCrownAnimator;
 
     /// <summary>The catalogue maze the finished game was played on (none for other games or an unknown maze).</summary>
@@ -175,15 +181,21 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
 
         screen.m_pTournamentPanel = Modes.ClassicTournament.TournamentResultsPanel.Create(root);
 
-        var tableArea = UiObject.Create("TableArea", root, new Vector2(0.06f, 0.38f), new Vector2(0.94f, 0.67f), Vector2.Zero, Vector2.Zero);
+        var tableArea = UiObject.Create("TableArea", root, new Vector2(0.06f, TableBottom), new Vector2(0.94f, TableTop), Vector2.Zero, Vector2.Zero);
         screen.objecctivesPannel = tableArea;
         screen.m_pScoreTable = StatisticsTable.Create(tableArea.Transform);
+        screen.m_pObjectivesWidget = Modes.Mazes.ObjectivesWidget.Create(root, new Vector2(0.06f, TableTopUnderObjective + 0.01f), new Vector2(0.94f, TableTop));
 
         screen.BuildBonusLayout(root);
         screen.BuildRewardArea(root);
         screen.BuildButtons(root);
         screen.coffeBreakHandler = CoffeBreakHandler.Create(root);
     }
+
+    /// <summary>The statistics table's band, and its top while the objective panel sits above it.</summary>
+    private const float TableBottom = 0.38f;
+    private const float TableTop = 0.67f;
+    private const float TableTopUnderObjective = 0.545f;
 
     private void BuildButtons(Transform root)
     {
@@ -476,6 +488,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
                 }, true, ZumboTheme.PanelEdge);
             }
 
+            HideObjective();
             PlayedRound.Owner.DestroyLogicsObject();
         }
         else if (type == EGameType.GAME_TYPE_MAZES && m_pMazeProperties is { } maze)
@@ -486,6 +499,7 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         {
             // A maze the catalogue does not know shows only the score and its statistics. A tournament shows its
             // name, rank and medal bar.
+            HideObjective();
             var tournament = type == EGameType.GAME_TYPE_TOURNAMENT ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentData : null;
             if (m_pTitleTxt != null)
             {
@@ -568,7 +582,51 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
             m_pTitleTxt.Text = name;
         }
 
-        m_pScoreTable?.Init(StageCountAndBonusRows().Prepend(StatisticsTable.Add__STATISTIC_MAZE(name)).ToArray(), true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
+        var objective = ShowObjective();
+        var rows = StageCountAndBonusRows().Prepend(StatisticsTable.Add__STATISTIC_MAZE(name));
+
+        // Under the objective panel the table keeps the maze, the stage and the four counts, at a readable height.
+        m_pScoreTable?.Init((objective ? rows.Take(6) : rows).ToArray(), true, Modes.Mazes.ListItemMazeCarousel.DifficultyColor(maze.difficulty));
+    }
+
+    /// <summary>
+    /// The objective the game played, in the panel above the statistics (the table shrinks under it); the panel
+    /// plays its results once per game. Whether it is shown.
+    /// </summary>
+    private bool ShowObjective()
+    {
+        if (m_pObjectivesWidget is not { } widget)
+        {
+            return false;
+        }
+
+        var game = ResultsState.For(GameObject.Host).GamesEnded;
+        if (game != m_nObjectivesShownGame)
+        {
+            m_nObjectivesShownGame = game;
+            Modes.Mazes.InfoMultipleGoal.RestoreLastFromCurrentGameStat();
+            widget.RefreshUI(m_eType);
+        }
+
+        var shown = widget.m_pPanel?.ActiveSelf == true;
+        SetTableTop(shown ? TableTopUnderObjective : TableTop);
+        return shown;
+    }
+
+    /// <summary>Another game's results: no objective panel, the table at its full height.</summary>
+    private void HideObjective()
+    {
+        m_pObjectivesWidget?.m_pPanel?.SetActive(false);
+        m_nObjectivesShownGame = -1;
+        SetTableTop(TableTop);
+    }
+
+    private void SetTableTop(float top)
+    {
+        if (objecctivesPannel?.Transform is RectTransform table)
+        {
+            table.AnchorMax = new Vector2(table.AnchorMax.X, top);
+        }
     }
 
     /// <summary>The stage reached, the four counts and the four bonuses, as the tournament and maze tables list them.</summary>

@@ -21,6 +21,7 @@ public static class ResultsScreenSamples
         registry.Add(EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS, "the coffee break before the advert", CoffeeBreak);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a lost catalogue maze", ctx => OpenResults(ctx, safes: 0, rewards: false, EGameType.GAME_TYPE_MAZES));
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze, the safe opened: rewards and the doubling offers", ctx => OpenedSafe(ctx, EGameType.GAME_TYPE_MAZES));
+        registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "a won catalogue maze whose win completed the first of its two objectives", WonObjective);
         registry.Add(EMenuScreenType.GENERIC_SAGA_EVENT_WIN_RESULTS_MENU, "a won adventure stage", ctx => OpenResults(ctx, safes: 0, rewards: true, EGameType.GAME_TYPE_ADVENTURE));
         registry.Add(EMenuScreenType.MENU_SCREEN_DEFEAT, "a lost saga maze", Defeat);
         registry.Add(EMenuScreenType.MENU_SCREEN_MAZES_PAUSE, "a catalogue maze paused", MazePause);
@@ -82,13 +83,45 @@ public static class ResultsScreenSamples
     }
 
     /// <summary>The catalogue knows the finished game's maze, not yet won: a win that completed it pops the crown.</summary>
-    private static void KnowSampleMaze(bool justCompleted)
+    private static void KnowSampleMaze(bool justCompleted, bool objectives = false)
     {
         var mazes = Modes.Mazes.MazesManager.Instance ?? Modes.Mazes.MazesManager.Create();
         var configuration = new Persistence.MazesConfiguration { promoCampaignId = (int)Foundation.EPromotionCampaignId.DEFAULT };
-        configuration.worlds.Add(new Persistence.WorldElem { id = 1, origin = Persistence.WorldElem.UNLOCKED, mazes = [new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 2, origin = 1 }] });
+        var maze = new MazeElem { id = 5, mazeId = 5, name = "Garden Gate", difficulty = 2, origin = 1 };
+        if (objectives)
+        {
+            maze.objectives = [new() { missionGenId = 31, totemItemBundleId = 9632 }, new() { missionGenId = 32, totemItemBundleId = 9632 }];
+        }
+
+        configuration.worlds.Add(new Persistence.WorldElem { id = 1, origin = Persistence.WorldElem.UNLOCKED, mazes = [maze] });
         mazes.OnGetMazesRequest(configuration, (int)Foundation.EPromotionCampaignId.DEFAULT);
         mazes.MazeRecentlyCompleted = justCompleted;
+    }
+
+    /// <summary>
+    /// The sample maze with two objectives of the authored generators (eat pellets, then ghosts): the game just
+    /// played ate the pellets, so the panel completes the first arrow and unlocks the second.
+    /// </summary>
+    private static IEnumerator WonObjective(ScreenSampleContext ctx)
+    {
+        FillFinishedGame(EGameType.GAME_TYPE_MAZES, 0, win: true);
+        KnowSampleMaze(justCompleted: false, objectives: true);
+        EconomyManager.Instance?.AddOrRefreshItemBundles([new ItemBundleAggregator
+        {
+            itemBundleId = 9632,
+            type = 1,
+            generationType = EItemBundleGenerationType.SIMPLE,
+            items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = 30 }, new ItemAggregator { type = EItemType.TOTEM, id = 2, amount = 1 }],
+        }]);
+        var maze = Modes.Mazes.MazesManager.Instance!.TryGetMazeInfo(5)!;
+        var objective = new MazeObjective(maze.objectives[0], 0, (int)Foundation.EPromotionCampaignId.DEFAULT);
+        objective.RefreshProgressAndStatus(new Persistence.ScoreSendData_GameStats { pellets = [new() { i = 20, n = 64 }] });
+        var info = Modes.Mazes.InfoMultipleGoal.Current;
+        (info.lastMazeElementFromCurrentGameStat, info.lastMazeObjectiveFromCurrentGameStat) = (maze, objective);
+        ResultsState.For(ctx.Host).GamesEnded++;
+        ctx.Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, false, true);
+        yield return new WaitUntil(() => ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, false)?.IsActiveAndEnabled == true);
+        ctx.Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!.SkipCoffeeBreak();
     }
 
     private static IEnumerator OpenedSafe(ScreenSampleContext ctx, EGameType type)

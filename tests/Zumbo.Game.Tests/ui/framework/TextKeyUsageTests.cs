@@ -31,7 +31,9 @@ public class TextKeyUsageTests
         var seen = 0;
         foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Zumbo.Game"), "*.cs", SearchOption.AllDirectories))
         {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
+            // Build folders are judged below the root: the checkout itself may sit in a folder named "obj".
+            var relative = Path.DirectorySeparatorChar + Path.GetRelativePath(root, file);
+            if (relative.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") || relative.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
             {
                 continue;
             }
