@@ -174,6 +174,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
             m_frameScaleX = m_frameScaleY = 1f;
         }
 
+        // Nothing here tests depth, so its buffer is never cleared: with writes to it off, the clear fills the colour
+        // alone (a software GL otherwise rewrites the whole depth buffer every frame, about a sixth of an idle frame).
+        Rlgl.DisableDepthMask();
         Raylib.ClearBackground(ToRaylib(clearColor));
         Rlgl.DisableBackfaceCulling();
         m_material = BlendMaterial.Normal;
@@ -193,18 +196,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
             return;
         }
 
-        if (!m_frameOpen)
-        {
-            OpenFrame();
-        }
-
         var textures = list.Textures;
         m_lastTexture = null;
         m_coverTextures = textures;
 
         // What lies under a full-screen opaque background cannot show: the frame clears to its colour instead.
+        // The frame is cleared once, to that colour when there is one.
         var firstShown = OpaqueCover.Find(list, m_frameWidth, m_frameHeight, m_isPlainWhite, out var cover) + 1;
-        if (firstShown > 0)
+        if (!m_frameOpen)
+        {
+            if (firstShown > 0)
+            {
+                m_clearColor = cover;
+            }
+
+            OpenFrame();
+        }
+        else if (firstShown > 0)
         {
             Raylib.ClearBackground(ToRaylib(cover));
         }
