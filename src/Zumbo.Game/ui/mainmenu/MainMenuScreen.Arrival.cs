@@ -144,12 +144,22 @@ public sealed partial class MainMenuScreen
     protected override void Update()
     {
         base.Update();
+        var menu = MenuManager.Instance;
+
+        // The daily bonus (after a pending player event's popup) opens before the hints look: in the frame the gift
+        // closes the hub is on top for a moment, and a hint started then would stay drawn over the bonus's popups.
+        var bonusShown = menu != null && !willDisplayEventPopup && TryShowQueuedDailyBonus(menu);
+        if (m_bAdFinished)
+        {
+            m_bAdFinished = false;
+            AdFinished();
+        }
+
         if (m_bInitialized)
         {
             TryToShowMainMenuHints();
         }
 
-        var menu = MenuManager.Instance;
         if (menu == null)
         {
             return;
@@ -167,7 +177,7 @@ public sealed partial class MainMenuScreen
             hasDisplayedEventPopup |= willDisplayEventPopup;
         }
 
-        if (!willDisplayEventPopup && !TryShowQueuedDailyBonus(menu) && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
+        if (!willDisplayEventPopup && !bonusShown && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
             && !IsTutorialActive() && !IsLoading())
         {
             if (!menu.IsPageTransitionInProgress() && !IsLoading() && RateMeManager.Instance.ShouldShowRateMePopup())
@@ -193,11 +203,6 @@ public sealed partial class MainMenuScreen
             EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, EPromotionCampaignId.XMAS, true, false);
         }
 
-        if (m_bAdFinished)
-        {
-            m_bAdFinished = false;
-            AdFinished();
-        }
     }
 
     /// <summary>
