@@ -73,4 +73,37 @@ public sealed class StoreTabsTests : OffersTestBase
         Frames(1);
         Assert.Equal(1, store.scrollList.scrollParent.ChildCount);
     }
+    [Fact]
+    public void Another_tab_starts_at_its_first_row_and_a_redraw_of_the_tab_on_show_keeps_the_place()
+    {
+        var store = Store();
+        store.OnClickTokensTab();
+        var content = store.scrollList!.scrollParent!;
+        content.AnchoredPosition = new Vector2(0, 300);
+
+        store.RefreshOffersOnEvent();
+        Assert.Equal(300, content.AnchoredPosition.Y);
+
+        store.OnClickGemsTab();
+        Assert.Equal(0, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void The_no_ads_pack_cell_shows_no_ribbon_over_its_name_and_its_badge_beside_the_buy_button()
+    {
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(1080, 1900));
+        var cell = ListItemSpecialPack.CreatePack(root.Transform);
+        var noAds = new Offer { id = 3, itemBundleIdPrice = 1001, itemBundleIdReceive = 3001, bestValue = true };
+        Economy.AddOrRefreshItemBundles([StoreBodyTests.Simple(3001, EItemType.CURRENCY, (int)ECurrencyID.NO_ADS, 1)]);
+        cell.SetContext(StoreOffer.Of(new IAPOffer(noAds, false, null)));
+        Frames(2);
+
+        Assert.False(cell.m_TxtRibbon!.GameObject.ActiveInHierarchy);
+        Assert.True(cell.discountText!.GameObject.ActiveInHierarchy);
+        var badge = cell.discountText.Rect().WorldBounds;
+        Assert.False(badge.Overlaps(cell.lblPackName!.Rect().WorldBounds), "the badge covers the pack's name");
+        Assert.False(badge.Overlaps(cell.m_TxtNoAds!.Rect().WorldBounds), "the badge covers the description");
+        Assert.False(badge.Overlaps(cell.buyButton!.Rect().WorldBounds), "the badge covers the buy button");
+        Assert.False(cell.m_TxtNoAds!.Rect().WorldBounds.Overlaps(cell.buyButton!.Rect().WorldBounds), "the description runs under the buy button");
+    }
 }

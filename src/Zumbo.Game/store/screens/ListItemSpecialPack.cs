@@ -39,9 +39,10 @@ public sealed class ListItemSpecialPack : ListItemStore
         Build(cell, root.Transform);
         cell.m_ImgOffer!.GameObject.SetActive(false);
         cell.m_TxtReceiveAmountCurrency!.GameObject.SetActive(false);
-        cell.m_TxtRibbon!.Rect().AnchorMax = new Vector2(0.6f, 0.98f);
+        // The pack's name takes the ribbon's place, so the ribbon (a "best value" text) never shows over it.
+        cell.m_TxtRibbon!.GameObject.SetActive(false);
         cell.lblPackName = UiKit.Text(root.Transform, "PackName", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.03f, 0.84f), new Vector2(0.6f, 0.98f), true, TextAnchor.MiddleLeft);
-        var slots = UiObject.Create("Rewards", root.Transform, new Vector2(0.03f, 0.3f), new Vector2(0.97f, 0.82f), Vector2.Zero, Vector2.Zero);
+        var slots = UiObject.Create("Rewards", root.Transform, new Vector2(0.03f, 0.36f), new Vector2(0.97f, 0.82f), Vector2.Zero, Vector2.Zero);
         for (var i = 0; i < 4; i++)
         {
             cell.rewardItems.Add(PackRewardView.Create(slots.Transform, new Vector2(i / 4f + 0.01f, 0), new Vector2((i + 1) / 4f - 0.01f, 1)));
@@ -50,12 +51,12 @@ public sealed class ListItemSpecialPack : ListItemStore
         var timer = UiObject.Create("Timer", root.Transform, new Vector2(0.6f, 0.86f), new Vector2(0.97f, 0.98f), Vector2.Zero, Vector2.Zero);
         cell.timerPannel = timer;
         cell.lblCountdownTime = UiKit.Text(timer.Transform, "Countdown", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, Vector2.Zero, Vector2.One, true, TextAnchor.MiddleRight);
-        cell.m_TxtNoAds!.Rect().AnchorMin = new Vector2(0.04f, 0.2f);
-        cell.m_TxtNoAds!.Rect().AnchorMax = new Vector2(0.96f, 0.3f);
-        cell.discountText!.Rect().AnchorMin = new Vector2(0.7f, 0.2f);
-        cell.discountText!.Rect().AnchorMax = new Vector2(0.98f, 0.3f);
-        cell.m_TxtBasePrice!.Rect().AnchorMin = new Vector2(0.02f, 0.2f);
-        cell.m_TxtBasePrice!.Rect().AnchorMax = new Vector2(0.3f, 0.3f);
+
+        // Under the rewards a line of description; the struck-out price and the badge stand left and right of the
+        // buy button, in the room its 480 units leave of the cell's width.
+        Place(cell.m_TxtNoAds, new Vector2(0.04f, 0.25f), new Vector2(0.96f, 0.35f));
+        Place(cell.m_TxtBasePrice, new Vector2(0.02f, 0.03f), new Vector2(0.22f, 0.21f));
+        Place(cell.discountText, new Vector2(0.78f, 0.03f), new Vector2(0.98f, 0.21f));
         cell.buyButton!.Rect().SizeDelta = new Vector2(480, 100);
         root.SetActive(true);
         return cell;

@@ -596,6 +596,20 @@ public partial class ListItemStore : QvBehaviour, IContext
 
     protected static void Show(Label? label, bool on) => label?.GameObject.SetActive(on);
 
+    /// <summary>Moves a widget of the template to other anchors of its cell (a subclass's own layout).</summary>
+    protected static void Place(Label? label, Vector2 min, Vector2 max) => Place(label?.Rect(), min, max);
+
+    protected static void Place(Image? image, Vector2 min, Vector2 max) => Place(image?.Rect(), min, max);
+
+    protected static void Place(RectTransform? rect, Vector2 min, Vector2 max)
+    {
+        if (rect != null)
+        {
+            rect.AnchorMin = min;
+            rect.AnchorMax = max;
+        }
+    }
+
     protected static void SetImage(Image? image, Sprite? sprite)
     {
         if (image != null)

@@ -56,19 +56,6 @@ public sealed class ListItemStoreBanner : ListItemStore
         return banner;
     }
 
-    private static void Place(Label? label, Vector2 min, Vector2 max) => Place(label?.Rect(), min, max);
-
-    private static void Place(Image? image, Vector2 min, Vector2 max) => Place(image?.Rect(), min, max);
-
-    private static void Place(RectTransform? rect, Vector2 min, Vector2 max)
-    {
-        if (rect != null)
-        {
-            rect.AnchorMin = min;
-            rect.AnchorMax = max;
-        }
-    }
-
     public override void SetContext(object context)
     {
         base.SetContext(context);

@@ -285,6 +285,11 @@ public sealed class StoreMenuComponent : QvBehaviour
 
     private int BeginTab(int tab, string titleKey, float cellWidth, float spacing, int columns)
     {
+        if (tab != CurrentTab)
+        {
+            ScrollToTop();
+        }
+
         CurrentTab = tab;
         if (tabText != null)
         {
@@ -299,6 +304,20 @@ public sealed class StoreMenuComponent : QvBehaviour
         }
 
         return ++m_tabVersion;
+    }
+
+    /// <summary>
+    /// Another tab starts at its first row: the list's content is one object for every tab, and its offset would
+    /// otherwise carry the last tab's scroll over. A redraw of the tab on show keeps the player's place.
+    /// </summary>
+    private void ScrollToTop()
+    {
+        if (scrollList?.scrollParent is { } content)
+        {
+            content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        }
+
+        scrollList?.GetScrollRect()?.StopMovement();
     }
 
     /// <summary>Removes every cell and rebuilds the list from <paramref name="offers"/>, packs with the pack cell.</summary>
