@@ -31,7 +31,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         // The free machine is taken; the repairs start by themselves: each look confirmed, the skin picked, every
         // reward claimed, until the machine is complete.
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Buy");
-        Drive(() => machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
+        Drive(() => GiftBoxBelowTheRewardPopup() && machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
         {
             [EMenuScreenType.MENU_SCREEN_ARCADE] = ["Confirm"],
             [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],
@@ -55,6 +55,18 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         }, seconds: 30);
         Assert.Equal(0, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey));
     }
+    /// <summary>While a reward popup shows, the machine's gift box is not lifted above it.</summary>
+    private static bool GiftBoxBelowTheRewardPopup()
+    {
+        if (Top == EMenuScreenType.MENU_POPUP_CLAIMREWARD
+            && MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_ARCADE, false)?.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true)?.rewardGiftBox?.drawOnTop?.canvas is { } box)
+        {
+            Assert.False(box.OverrideSorting, "the gift box draws over the reward popup");
+        }
+
+        return true;
+    }
+
     [Fact]
     public void A_priced_look_is_paid_once_and_the_shown_tokens_are_the_servers_wallet()
     {

@@ -388,6 +388,8 @@ public sealed partial class ArcadeCurrentUI
             equip = () => EventsManager.instance.Raise(new VanityItemEquipEvent((SkinType)(skin.ID - 1), skin.Value));
         }
 
+        // The box was lifted above the dimmed view for its slide; the reward popup opens over it, so it goes back down.
+        rewardGiftBox?.SetSortingLayerToUI(false);
         RewardPopups.ShowClaimReward(reward, OnRewardBoostYesClicked, () =>
         {
             OnRewardBoostNoClicked();
