@@ -41,7 +41,7 @@ public sealed class SpecialPackRequestsTests : IDisposable
         "{\"i\":3,\"t\":" + (adventureId == null ? 1 : 5) + (adventureId is { } a ? ",\"a\":" + a : "") + ",\"p\":14,\"r\":[" + rewards + "]}";
 
     [Theory]
-    [InlineData(200, true, new[] { 2, 3, 5, 1, 4 })]
+    [InlineData(200, true, new[] { 2, 3, 5, 4, 1 })]
     [InlineData(500, true, new int[0])]
     [InlineData(200, false, new int[0])]
     public void Special_packs_are_stored_highest_type_first_only_from_an_accepted_reply(int status, bool withBody, int[] storedIds)
