@@ -39,6 +39,9 @@ public static class DesktopApp
         (FontFace.SansBold, 16), (FontFace.SansBold, 24), (FontFace.SansBold, 32), (FontFace.SansBold, 48), (FontFace.SansBold, 64),
         (FontFace.Sans, 16), (FontFace.Sans, 24), (FontFace.Sans, 32), (FontFace.Mono, 32),
         (FontFace.SansBold, 96), (FontFace.Sans, 48),
+
+        // Not on the title: a round's banners. Loaded on first use, the largest took its first frame 90–120 ms.
+        (FontFace.Sans, 64), (FontFace.Sans, 96),
     ];
 
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
@@ -162,6 +165,12 @@ public static class DesktopApp
                 {
                     host.RequestQuit();
                     break;
+                }
+
+                if (rehearsal is { Finished.IsCompleted: true })
+                {
+                    EngineLog.Info($"start-up: the unseen rehearsal ended after {rehearsal.Took.TotalMilliseconds:F0} ms (the round reached: {rehearsal.ReachedRound})");
+                    rehearsal = null;
                 }
 
                 var frameTime = pacer.StartFrame();

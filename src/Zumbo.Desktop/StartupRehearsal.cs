@@ -5,6 +5,7 @@ using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Storage;
 using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
+using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
@@ -15,7 +16,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub and draws the looks' pictures, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures and starts a round, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -28,6 +29,7 @@ public sealed class StartupRehearsal
     public const int AgeGateFrames = 40;
     public const int MainSceneFrames = 10;
     public const int HubFrames = 90;
+    public const int RoundFrames = 30;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -41,6 +43,9 @@ public sealed class StartupRehearsal
 
     /// <summary>Done once the whole run is over; true when it ran to its end.</summary>
     public Task<bool> Finished { get; private set; }
+
+    /// <summary>How long the whole run took, once it is over.</summary>
+    public TimeSpan Took { get; private set; }
 
     /// <summary>The run's own data folder (removed at its end).</summary>
     public string? Folder { get; private set; }
@@ -57,6 +62,9 @@ public sealed class StartupRehearsal
     /// <summary>The run drew the looks' pictures.</summary>
     public bool DrewLooks { get; private set; }
 
+    /// <summary>The run started the first story stage's round and its maze, hero and ghosts were set up.</summary>
+    public bool ReachedRound { get; private set; }
+
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
     {
@@ -68,6 +76,7 @@ public sealed class StartupRehearsal
     /// <summary>The run itself, on the calling thread; false when it failed (the failure is logged).</summary>
     public bool Run()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         DirectoryInfo? folder = null;
         try
         {
@@ -106,6 +115,7 @@ public sealed class StartupRehearsal
             EngineLog.Enabled = true;
             AppPaths.OverrideDataDir(null);
             TryDelete(folder);
+            Took = clock.Elapsed;
         }
     }
 
@@ -146,6 +156,23 @@ public sealed class StartupRehearsal
         // 1.5 s): drawn here, those sets and pictures are the process's, and the window's reply only finds them.
         _ = VanityContent.Of(host);
         DrewLooks = true;
+
+        // A round's start (its data, maze, hero, ghosts, objects and in-game screen) runs its code for the first
+        // time in the frame after the player's tap: the first story stage, started as the title starts it, sets
+        // up here instead. Offline, the hub's own play buttons would only open an error popup. The story's
+        // definition is built into the app; the login's fetch would ask for it, and offline nobody logs in.
+        var story = Path.Combine(AppPaths.AssetsDir, Zumbo.Game.Backend.Records.Story.StoryModeService.Folder, "story_1.json");
+        if (Zumbo.Game.Backend.Records.Story.StoryModeResponse.Read(File.ReadAllText(story), StorySinks.Texts).TryGet(out var definition))
+        {
+            StorySinks.AddRefreshStoryData(definition.StoryData);
+        }
+
+        // The offline hub's notice goes first, as the player's OK would take it, so the in-game screen opens too.
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        Zumbo.Game.Modes.Story.StoryModeManager.Instance.StartFirstTutoialStage();
+        Frames(host, RoundFrames);
+        ReachedRound = Zumbo.Game.Gameplay.Round.Logics.Current?.AreManagersInitialized() == true
+            && MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
     }
 
     private static void Frames(EngineHost host, int count)

@@ -79,8 +79,10 @@ public sealed class StartupWork
         _ = content.ClassicMazeData;
         _ = content.TilesAssociations;
 
-        // The splash scene's data holder reads the offline maze as it is made.
+        // The splash scene's data holder reads the offline maze as it is made; every round's start looks its maze
+        // up in the table (the first read opens the mazes' bundle).
         _ = content.OfflineMazeData;
+        _ = content.LocalMazeTable;
         foreach (var kind in new[] { EGameResourceKind.GHOSTS, EGameResourceKind.FRUITS, EGameResourceKind.PELLETS })
         {
             _ = content.LoadResourceSet(kind, LookSetKind.Of(kind)!.DefaultName);
