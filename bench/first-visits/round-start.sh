@@ -1,0 +1,30 @@
+#!/usr/bin/env bash
+# The round's start in the window: starts EXE from a copy of a returning player's data folder (past the age gate
+# and the licence, stopped at the title's prompt) on a display of its own, taps the title once its prompt shows
+# (for that player the tap starts the first story stage), waits, and prints the log's slow frames from the game's
+# start on, the first visit of the in-game screen and the rehearsal's end.
+#   usage: bench/first-visits/round-start.sh EXE FOLDER [seconds after the tap, default 6]
+set -u
+exe=$1; src=$2; wait=${3:-6}
+run=$(mktemp -d); cp -a "$src" "$run/data"
+exec 3>"$run/dispno"
+Xvfb -displayfd 3 -screen 0 1300x1100x24 >"$run/xvfb.log" 2>&1 &
+xvfb=$!
+sleep 1
+export DISPLAY=:$(cat "$run/dispno")
+openbox >/dev/null 2>&1 &
+wm=$!
+load=$(cut -d' ' -f1 /proc/loadavg)
+ZUMBO_DATA_DIR="$run/data" ZUMBO_REPORT_FIRST_FRAME=1 "$exe" >"$run/out.txt" 2>&1 &
+game=$!
+for _ in $(seq 1 120); do grep -q "tap prompt shown" "$run/out.txt" && break; sleep 0.5; done
+sleep 1.5
+xdotool windowmove "$(xdotool search --name Zumbo | head -1)" 62 38
+sleep 0.5
+xdotool mousemove 350 750 click 1
+sleep "$wait"
+kill $game; sleep 1; kill $wm $xvfb 2>/dev/null
+echo "load average $load"
+grep -E "rehearsal ended" "$run/data/Logs/zumbo.log" | cut -d' ' -f2-
+awk '/GameStatsManager: game .* started/{t=1} t' "$run/data/Logs/zumbo.log" | grep -E "started|slow frame|first visit" | cut -d' ' -f2- | head -8
+rm -rf "$run"
