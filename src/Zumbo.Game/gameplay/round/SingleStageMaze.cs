@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Zumbo.Game.Bundles.Packing;
 
 namespace Zumbo.Game.Gameplay.Round;
@@ -42,16 +43,38 @@ public static class SingleStageMaze
         return data;
     }
 
+    /// <summary>
+    /// The copy's form: every field but the stages' layouts, which are shared, so that writing and reading them
+    /// (most of the maze's text, and of a round start's garbage) is not paid for a copy.
+    /// </summary>
+    private static readonly JsonSerializerOptions s_copyOptions = new(MazeAssetJson.Options)
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipLayouts } },
+    };
+
     /// <summary>A deep copy (the layout itself, read-only in play, is shared).</summary>
     public static GameMazeData Copy(GameMazeData data)
     {
-        var layouts = data.m_arrGameStageMazes.Select(s => s.m_pStageMazeData).ToList();
-        var copy = JsonSerializer.Deserialize<GameMazeData>(JsonSerializer.Serialize(data, MazeAssetJson.Options), MazeAssetJson.Options)!;
-        for (var i = 0; i < copy.m_arrGameStageMazes.Count && i < layouts.Count; i++)
+        var copy = JsonSerializer.Deserialize<GameMazeData>(JsonSerializer.Serialize(data, s_copyOptions), s_copyOptions)!;
+        for (var i = 0; i < copy.m_arrGameStageMazes.Count && i < data.m_arrGameStageMazes.Count; i++)
         {
-            copy.m_arrGameStageMazes[i].m_pStageMazeData = layouts[i];
+            copy.m_arrGameStageMazes[i].m_pStageMazeData = data.m_arrGameStageMazes[i].m_pStageMazeData;
         }
 
         return copy;
+    }
+
+    private static void SkipLayouts(JsonTypeInfo info)
+    {
+        if (info.Type == typeof(GameStageMazeData))
+        {
+            for (var i = info.Properties.Count - 1; i >= 0; i--)
+            {
+                if (info.Properties[i].Name == nameof(GameStageMazeData.m_pStageMazeData))
+                {
+                    info.Properties.RemoveAt(i);
+                }
+            }
+        }
     }
 }
