@@ -153,7 +153,12 @@ public sealed class MazesCarouselPage : Behaviour
     }
 
     /// <summary>Our opener of the grid of the player's mazes (no road of the hub leads there otherwise).</summary>
-    public static void OnAllMazesClick() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES, true, true);
+    public static void OnAllMazesClick()
+    {
+        // The grid of this page's mazes: the DEFAULT campaign's, whatever the hub asked the catalogue for since.
+        MazesManager.Instance?.CurrentSelectedPromotionCampaign = EPromotionCampaignId.DEFAULT;
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAZES, true, true);
+    }
 
     /// <summary>Plays the centred maze (a second tap while it is prepared starts nothing).</summary>
     public void OnPlayClick()

@@ -55,7 +55,8 @@ public sealed class MyMazeItemComponent : Behaviour
         c.m_PricePanel = UiObject.Create("FirstWin", p, new Vector2(0.1f, 0.3f), new Vector2(0.9f, 0.4f), Vector2.Zero, Vector2.Zero);
         c.m_pPriceText = UiKit.Text(c.m_PricePanel.Transform, "Value", "", ZumboTheme.SizeBody, ZumboTheme.Warn, Vector2.Zero, Vector2.One, true);
         c.playButton = UiKit.ReleaseButton(p, "Play", T(TextKeys.PLAY), ZumboTheme.Accent2, new Vector2(520, 150), c.OnPlayClick);
-        c.playButton.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(520, 150));
+        // A spacing step above the panel's edge, clear of the reward or best line above it.
+        c.playButton.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(520, 150));
         var close = UiKit.ReleaseButton(p, "Close", "\u00D7", ZumboTheme.PanelEdge, new Vector2(110, 110), c.OnCloseClick);
         close.Rect().Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -20), new Vector2(110, 110));
     }

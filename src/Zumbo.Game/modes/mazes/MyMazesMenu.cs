@@ -73,7 +73,10 @@ public sealed class MyMazesMenu : MenuScreen
         if (Mazes is { } mazes)
         {
             mazes.onMazesDataRecieved += Redraw;
-            mazes.TryCheckMazes(mazes.CurrentSelectedPromotionCampaign, false, EMazesReqType.FEEDBACK);
+
+            // These are the DEFAULT campaign's mazes whoever opened the screen (the classic page's button leaves the
+            // campaign at the hub's or the last map's): the check selects it, so a maze chosen here is found there.
+            mazes.TryCheckMazes(EPromotionCampaignId.DEFAULT, false, EMazesReqType.FEEDBACK);
         }
 
         var tab = (EDifficultyUIType)PlayerProgressManager.CurrentMyMazeDifficulty;

@@ -166,6 +166,9 @@ public sealed partial class MainMenu : MenuScreen
         bCheckMandatory = true;
         bCheckMazes = true;
         OnPromotionCampaignsUpdated();
+
+        // This page's own mazes (the catalogue's featured ones) are the ones prepared first while it shows.
+        Modes.Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.DEFAULT, Modes.Mazes.EPriorityMazeType.FEATURED);
         MenuManager.Instance?.SaveRMS(false);
     }
 

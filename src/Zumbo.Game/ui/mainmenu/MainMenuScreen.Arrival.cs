@@ -45,6 +45,9 @@ public sealed partial class MainMenuScreen
         UpdateCanShowStoryModeStarAnimation();
         Zumbo.Game.Backend.Requests.RequestGetMission.Instance.AddSubscriber(UpdateMissions);
         EventsManager.instance.AddListener<UpdateBadgeEvent>(OnBadgeEvent);
+
+        // The hub's own mazes (the story's) are the ones the catalogue prepares first while it shows.
+        Modes.Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.STORY, Modes.Mazes.EPriorityMazeType.FEATURED);
         MenuManager.Instance?.SaveRMS(false);
         StartRoutine(AdventureEventEnded());
         StartRoutine(ShowAdventureAnnouncement());

@@ -81,6 +81,23 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
     }
 
     [Fact]
+    public void The_players_mazes_opened_under_the_hubs_own_campaign_choose_their_mazes_in_the_default_catalogue()
+    {
+        OpenHub();
+        Assert.True(RunUntil(() => Mazes.CurrentSelectedPromotionCampaign == EPromotionCampaignId.STORY, 120));
+
+        // The classic page's own-mazes button opens the screen as it is, without choosing a campaign.
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MYMAZES, false, false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && Quiet(), 300));
+        Assert.Equal(EPromotionCampaignId.DEFAULT, Mazes.CurrentSelectedPromotionCampaign);
+        var card = Menu.GetScreen<MyMazesMenu>(EMenuScreenType.MENU_SCREEN_MYMAZES)!.myMaze!;
+        card.SetContext(Mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, 201));
+        card.OnPlayClick();
+        var chosen = Mazes.Save!.lastPlayedMaze!;
+        Assert.Equal(((int)EPromotionCampaignId.DEFAULT, 201), (chosen.ePromoCampaignId, chosen.mazeId));
+    }
+
+    [Fact]
     public void A_featured_button_of_a_player_with_too_few_mazes_opens_their_mazes_on_its_card()
     {
         foreach (var id in new[] { 201, 202 })

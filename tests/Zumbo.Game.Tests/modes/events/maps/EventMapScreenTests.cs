@@ -31,8 +31,11 @@ public sealed class EventMapScreenTests : HubTestBase
         Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
         EventMapsScreenSamples.WinStages(Adventure, AdventureContent.BuiltInEventId, won);
         Host.Services.Set<IAdventureStageIntro>(m_intro);
-        MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
+
+        // As the game opens the map from the hub: the hub first (it asks for its own mazes), then the event's campaign
+        // with its map.
         OpenHub();
+        MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
         Menu.SetNextScreen(GenericEvent_SagaScreen.ScreenType, true, true);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_SagaScreen.ScreenType && Map.areWorldsPrepared && Quiet(), 600), "the map did not prepare its worlds");
         Frames(10);
@@ -55,6 +58,20 @@ public sealed class EventMapScreenTests : HubTestBase
         Assert.Equal([ERoadTriggersAnim.Complete, ERoadTriggersAnim.IncompleteToComplete, ERoadTriggersAnim.Incomplete, ERoadTriggersAnim.Incomplete], new[] { 1, 2, 3, 4 }.Select(s => Road(s).LastTrigger!.Value));
         Assert.Equal("3", Node(3).m_pLevelNbText!.Text);
         Assert.True(Map.m_pScrollRect!.VerticalNormalizedPosition < 0.5f, "the map is not centred near the first world's third stage");
+    }
+
+    [Fact]
+    public void The_hub_asks_for_its_own_featured_mazes_and_the_map_opened_from_it_keeps_the_events_campaign()
+    {
+        OpenMap(2);
+        var mazes = MazesManager.Instance!;
+        Assert.True(RunUntil(() => mazes.State == EMazesManagerState.IDLE, 120));
+        Assert.Equal((Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE, EPriorityMazeType.ALL_BY_DISPLAY_ORDER), (mazes.CurrentSelectedPromotionCampaign, mazes.CurrentPriorityMazeType));
+
+        Map.OnBackButton();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), 300));
+        Assert.True(RunUntil(() => mazes.CurrentSelectedPromotionCampaign == Zumbo.Game.Foundation.EPromotionCampaignId.STORY, 120));
+        Assert.Equal(EPriorityMazeType.FEATURED, mazes.CurrentPriorityMazeType);
     }
 
     [Fact]
