@@ -40,7 +40,7 @@ public static class MazeObjectiveGenerators
             var generator = new MissionExtended
             {
                 generatorId = g.GetProperty("generator").GetInt32(),
-                name = g.TryGetProperty("name", out var name) ? name.GetString() ?? string.Empty : string.Empty,
+                name = Description(g),
                 parameters = Rules(g, "parameters"),
                 conditions = Rules(g, "conditions"),
             };
@@ -57,6 +57,18 @@ public static class MazeObjectiveGenerators
         }
 
         return configuration;
+    }
+
+    /// <summary>
+    /// The description in the player's language: the text table's entry of the generator's "text" key, else its
+    /// English "name". Taken when the list comes, so the saved catalogue shows it offline too.
+    /// </summary>
+    private static string Description(JsonElement generator)
+    {
+        var english = generator.TryGetProperty("name", out var name) ? name.GetString() ?? string.Empty : string.Empty;
+        return generator.TryGetProperty("text", out var key) && key.GetString() is { Length: > 0 } k && UI.Framework.GlobalTextsManager.TXT.Find(k) is { } text
+            ? text
+            : english;
     }
 
     /// <summary>A rule list in the authored short form: t kind, o operator, v wanted kind, a target.</summary>
