@@ -160,6 +160,7 @@ public sealed class ObjectivesWidget : Behaviour
         }
 
         ShowIcon(objective);
+        ShowHeaderFilled(objective.IsCompleted());
         m_pProgressText?.Text = objective.GetProgressText(true);
         m_pDescriptionText?.Text = objective.GetDescription();
         foreach (var arrow in m_arrArrows)
@@ -196,6 +197,15 @@ public sealed class ObjectivesWidget : Behaviour
             EMissionStatus.FAILED => EObjectiveCompletionState.FAILED,
             _ => EObjectiveCompletionState.COMPLETED,
         };
+
+    /// <summary>The header's totem: filled once the objective shown is completed, empty while it is to do.</summary>
+    private void ShowHeaderFilled(bool filled)
+    {
+        m_pTotemSprite?.GameObject.SetActive(filled);
+        m_pTotemSpriteOutline?.GameObject.SetActive(filled);
+        m_pTotemSpriteEmpty?.GameObject.SetActive(!filled);
+        m_pTotemSpriteEmptyOutline?.GameObject.SetActive(!filled);
+    }
 
     /// <summary>The objective's menu icon, made afresh in the icon slot.</summary>
     private void ShowIcon(Gameplay.Round.MazeObjective objective)

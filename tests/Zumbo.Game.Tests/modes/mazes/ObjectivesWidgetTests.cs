@@ -66,6 +66,10 @@ public sealed class ObjectivesWidgetTests : HubTestBase
         Assert.Equal(completion, Widget.CurrentCompletion);
         Assert.Equal(results, Widget.m_pAnimator!.GetBool(ObjectivesWidget.ResultsParam));
         Assert.All(Widget.m_arrArrows, a => Assert.Equal(results ? Arrow.StartType.IDLE : Arrow.StartType.HIDDEN, a.CurrentStartType));
+
+        // The header's totem is filled only while the objective shown is done.
+        var done = now is EMissionStatus.COMPLETED or EMissionStatus.CLAIMED;
+        Assert.Equal((done, !done), (Widget.m_pTotemSprite!.GameObject.ActiveSelf, Widget.m_pTotemSpriteEmpty!.GameObject.ActiveSelf));
     }
 
     [Fact]
