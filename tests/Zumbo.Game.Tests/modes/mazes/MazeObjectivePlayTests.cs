@@ -68,6 +68,24 @@ public sealed class MazeObjectivePlayTests : MazesTestBase
     }
 
     [Fact]
+    public void The_saved_catalogue_keeps_the_generators_and_a_won_objective_so_a_game_without_a_new_list_plays_them()
+    {
+        var maze = DeliverClover();
+        Play(pellets: 50);
+        GameStatsManager.OnGameEnd(true);
+        Assert.Equal(EMissionStatus.COMPLETED, maze.objectives[0].status);
+        Mazes.SaveRMS();
+
+        // What the device reads back with no list to ask for (offline, or before the next check).
+        var saved = new Zumbo.Game.Persistence.RMSMazes();
+        saved.Load(true);
+        var configuration = saved.pRMSData!.TryGetMazesConfiguration((int)EPromotionCampaignId.DEFAULT)!;
+        Assert.Equal([31, 32, 33], configuration.mazeObjectivesConfigurations.SelectMany(c => c.missions).Select(g => g.generatorId));
+        Assert.Equal("Eat $PARAM_TARGET_0$ ghosts in one game", configuration.mazeObjectivesConfigurations[0].missions[1].name);
+        Assert.Equal(new[] { EMissionStatus.COMPLETED, EMissionStatus.NONE }, saved.pRMSData.TryGetMazeInfo(Clover)!.objectives.Select(o => o.status));
+    }
+
+    [Fact]
     public void An_objective_whose_generator_the_catalogue_lacks_is_not_played()
     {
         DeliverClover(firstGenerator: 99);
