@@ -29,6 +29,19 @@ public static class RecordJson
 
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
+    /// <summary>
+    /// Builds the reading and writing rules of the given records now, in that order, by writing a fresh record of
+    /// each and reading it back (nothing is stored): a thread that reads them later finds their rules built.
+    /// </summary>
+    public static void PrepareRules(IEnumerable<Type> recordTypes)
+    {
+        foreach (var type in recordTypes)
+        {
+            var text = JsonSerializer.Serialize(Activator.CreateInstance(type), type, Options);
+            _ = JsonSerializer.Deserialize(text, type, Options);
+        }
+    }
+
     private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver source)
     {
         var resolver = source.WithAddedModifier(ShapeRecord);

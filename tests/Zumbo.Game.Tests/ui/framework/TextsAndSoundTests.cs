@@ -132,6 +132,15 @@ public class SoundTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_is_made_once_on_its_first_ask_and_a_name_no_event_plays_has_none()
+    {
+        var first = m_sounds.Clip("soundEatGhost");
+        Assert.Same(first, m_sounds.Clip("soundEatGhost"));
+        Assert.Same(first, GameSoundBank.BuildAll()["soundEatGhost"]);
+        Assert.Null(m_sounds.Clip("soundNoEventPlaysThis"));
+    }
+
+    [Fact]
     public void Every_clip_is_synthesised_audible_and_different_from_every_other()
     {
         var seen = new Dictionary<string, string>();

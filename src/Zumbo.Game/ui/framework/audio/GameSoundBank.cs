@@ -53,21 +53,35 @@ public static class GameSoundBank
     /// <summary>A looping-friendly tune in the coffee-break voice (square, plucked) from a note list such as "G4:1 B4:2".</summary>
     public static AudioClip Melody(string name, string notes, float bpm) => Seq(name, notes, bpm, Waveform.Square, 0.18f, Envelope.Pluck);
 
-    /// <summary>Every clip by name, in a fresh dictionary; the clips themselves are made once per process.</summary>
-    public static Dictionary<string, AudioClip> BuildAll() => new(s_all.Value, StringComparer.Ordinal);
+    /// <summary>
+    /// One clip of the game's sound events, made on its first ask and kept for the process; null for a name no
+    /// event plays. A start that plays nothing makes nothing (about 60 ms of synthesis otherwise).
+    /// </summary>
+    public static AudioClip? Get(string name)
+    {
+        if (s_made.TryGetValue(name, out var clip))
+        {
+            return clip;
+        }
 
-    // Process-wide on purpose: the clips depend only on the recipes in this file and are never changed, so every
-    // host (and every test) can share them instead of synthesising them again.
-    private static readonly Lazy<Dictionary<string, AudioClip>> s_all = new(() =>
+        return AllClipNames.Contains(name) ? s_made.GetOrAdd(name, Make) : null;
+    }
+
+    /// <summary>Every clip by name, in a fresh dictionary, each made now unless made before (the window makes them behind its loading screen).</summary>
+    public static Dictionary<string, AudioClip> BuildAll()
     {
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var name in AllClipNames)
         {
-            clips[name] = Make(name);
+            clips[name] = s_made.GetOrAdd(name, Make);
         }
 
         return clips;
-    });
+    }
+
+    // Process-wide on purpose: the clips depend only on the recipes in this file and are never changed, so every
+    // host (and every test) can share them instead of synthesising them again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> s_made = new(StringComparer.Ordinal);
 
     /// <summary>Two short mouth sounds, down then up, so a run of pellets alternates as it loops.</summary>
     private static AudioClip Chomp()

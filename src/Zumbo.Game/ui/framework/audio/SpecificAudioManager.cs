@@ -47,7 +47,6 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 
     public AudioManager? m_pAudioManager;
     private AudioClip? m_coffeeBreakMusic;
-    public Dictionary<string, AudioClip> m_clips = new(StringComparer.Ordinal);
     public float fadeoutScoreAdd = 0.3f;
 
     public int m_idSoundEatPellet = -1;
@@ -78,7 +77,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
 
     private static string[]? s_allClipNames => EngineHost.Current.State<UiState>().s_allClipNames;
 
-    /// <summary>Builds the sound player with its audio manager and every clip synthesised.</summary>
+    /// <summary>Builds the sound player with its audio manager; each clip is synthesised when first played.</summary>
     public static SpecificAudioManager Create(Transform? parent = null)
     {
         var obj = new GameObject("SpecificAudioManager", parent);
@@ -86,7 +85,6 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
         var audio = obj.AddComponent<AudioManager>();
         var sounds = obj.AddComponent<SpecificAudioManager>();
         sounds.m_pAudioManager = audio;
-        sounds.m_clips = GameSoundBank.BuildAll();
         obj.SetActive(true);
         if (parent == null)
         {
@@ -106,7 +104,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
         }
     }
 
-    public AudioClip? Clip(string name) => m_clips.TryGetValue(name, out var clip) ? clip : null;
+    public AudioClip? Clip(string name) => GameSoundBank.Get(name);
 
     private bool EffectsOff => AudioManager.AllSoundsAreOff();
 
