@@ -35,6 +35,7 @@ public sealed class BundleManifest
         IncludeFields = true,
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = Foundation.ShippedDataJsonContext.WithReflectionFallback(),
     };
 
     public BundleManifestAsset? FindAsset(string assetName)
@@ -221,7 +222,7 @@ public static class BundleAssetTypes
     // Types are process-wide, so their registered names are too (a concurrent map: hosts read it side by side).
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> s_names = new();
 
-    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, TypeInfoResolver = Foundation.ShippedDataJsonContext.WithReflectionFallback() };
 
     public static void Register<T>(string typeName) => s_names[typeof(T)] = typeName;
 

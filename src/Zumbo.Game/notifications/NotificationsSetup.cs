@@ -10,10 +10,11 @@ namespace Zumbo.Game.Notifications;
 /// <summary>Puts the reminders in place: the authored reminders, the platform's notifications and the manager.</summary>
 public static class NotificationsSetup
 {
-    private static readonly JsonSerializerOptions s_options = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
         Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        TypeInfoResolver = ShippedDataJsonContext.WithReflectionFallback(),
     };
 
     public static LocalMobileNotificationManager Install(EngineHost host)
@@ -28,7 +29,7 @@ public static class NotificationsSetup
     {
         try
         {
-            return JsonSerializer.Deserialize<ReminderNotificationsData>(text, s_options) ?? new ReminderNotificationsData();
+            return JsonSerializer.Deserialize<ReminderNotificationsData>(text, JsonOptions) ?? new ReminderNotificationsData();
         }
         catch (JsonException e)
         {

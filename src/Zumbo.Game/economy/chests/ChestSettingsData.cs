@@ -28,7 +28,12 @@ public sealed class ChestSettings
 {
     public const string ShippedPath = "tuning/chests.json";
 
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
+        TypeInfoResolver = Foundation.ShippedDataJsonContext.WithReflectionFallback(),
+    };
 
     public ChestSettingsData? Data;
 
@@ -41,7 +46,7 @@ public sealed class ChestSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<ChestSettingsData>(text, s_options);
+            return JsonSerializer.Deserialize<ChestSettingsData>(text, JsonOptions);
         }
         catch (JsonException e)
         {
