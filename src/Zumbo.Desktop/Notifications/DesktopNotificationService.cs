@@ -235,7 +235,9 @@ public sealed class DesktopNotificationService : ILocalNotificationService, IDis
             m_lastProbe = now;
         }
 
-        Track(ProbeAsync());
+        // Its first steps (the bus's address, the connection) run on a worker too, not on the caller's thread (at
+        // the start, the game's).
+        Track(Task.Run(ProbeAsync));
     }
 
     private async Task ProbeAsync()
