@@ -24,7 +24,7 @@ public static class BackendStartup
     private static Task<RunningServer?>? s_server;
 
     /// <summary>The address of the local server whose start <see cref="StartLocalServerEarly"/> began, until the backend start wires it.</summary>
-    private static Uri? s_earlyAddress;
+    private static Task<Uri?>? s_earlyAddress;
 
     public const string FaultVariable = "ZUMBO_SERVER_FAULT";
 
@@ -108,35 +108,56 @@ public static class BackendStartup
     public static void Start(EngineHost host) => Start(host, beside: false);
 
     /// <summary>
-    /// Begins the local server's own start on a worker at once, before the host is composed, when the backend will be
-    /// the local server (no --no-server, no configured server); <see cref="StartBeside"/> then wires the game to it.
-    /// The server's address, or null when none was started (a failure here is left for that start to meet and report).
+    /// Begins the local server's start on a worker at once, before the host is composed, when the backend will be the
+    /// local server (no --no-server, no configured server): the worker binds its socket, then starts the server on it.
+    /// <see cref="StartBeside"/> then wires the game to it. The server's address once bound, or null when none is
+    /// started (a failure here is logged and left for that start to meet again).
     /// </summary>
-    public static Uri? StartLocalServerEarly()
+    public static Task<Uri?> StartLocalServerEarly()
     {
         if (AppComposition.NoServer || s_server != null)
         {
-            return null;
+            return Task.FromResult<Uri?>(null);
         }
 
-        try
+        var bound = new TaskCompletionSource<Uri?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = new TaskCompletionSource<RunningServer?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        s_earlyAddress = bound.Task;
+        s_server = started.Task;
+        _ = Task.Run(() =>
         {
-            if (ConfiguredAddress() != null)
+            Socket socket;
+            try
             {
-                return null;
+                if (ConfiguredAddress() != null)
+                {
+                    bound.SetResult(null);
+                    started.SetResult(null);
+                    return;
+                }
+
+                AppPaths.PrepareDataDir();
+                socket = BindLoopback();
+                bound.SetResult(AddressOf(socket));
+            }
+            catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException)
+            {
+                EngineLog.Warning("The local server's early start was left to the backend start: " + ex.Message);
+                bound.TrySetResult(null);
+                started.TrySetResult(null);
+                return;
             }
 
-            AppPaths.PrepareDataDir();
-            var socket = BindLoopback();
-            s_earlyAddress = AddressOf(socket);
-            s_server = Task.Run(() => StartLocalServerOrNone(socket));
-            return s_earlyAddress;
-        }
-        catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException)
-        {
-            EngineLog.Warning("The local server's early start was left to the backend start: " + ex.Message);
-            return null;
-        }
+            try
+            {
+                started.SetResult(StartLocalServerOrNone(socket));
+            }
+            catch (Exception ex)
+            {
+                started.SetException(ex);
+            }
+        });
+        return bound.Task;
     }
 
     /// <summary>
@@ -161,8 +182,9 @@ public static class BackendStartup
             var address = ConfiguredAddress();
             if (address == null)
             {
-                if (s_earlyAddress is { } early)
+                if (s_earlyAddress?.Result is { } early)
                 {
+                    // Bound on the early start's worker (a moment's wait at most); its server's start is s_server.
                     address = early;
                 }
                 else

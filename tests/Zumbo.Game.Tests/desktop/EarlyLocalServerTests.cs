@@ -42,7 +42,8 @@ public sealed class EarlyLocalServerTests : IDisposable
         BackendStartup.StartBeside(host);
 
         var api = host.Services.Require<BackendEndpoints>().Api;
-        Assert.Equal(early, api);
+        Assert.NotNull(await early);
+        Assert.Equal(await early, api);
         Assert.IsType<LocalStoreLedger>(host.Services.Get<IStoreSaleLedger>());
 
         // Asked at once: the call waits in the socket's queue until the server is up.
@@ -53,10 +54,10 @@ public sealed class EarlyLocalServerTests : IDisposable
     }
 
     [Fact]
-    public void A_configured_server_leaves_the_local_server_unstarted()
+    public async Task A_configured_server_leaves_the_local_server_unstarted()
     {
         File.WriteAllText(Path.Combine(m_data, BackendStartup.SettingsFileName), "{\"serverUrl\":\"http://127.0.0.1:9/\"}");
-        Assert.Null(BackendStartup.StartLocalServerEarly());
+        Assert.Null(await BackendStartup.StartLocalServerEarly());
         var host = EngineHost.CreateHeadless(1, DateTime.UtcNow);
         HostWiring.InstallRendering(host, new NullRenderBackend(), new MonospaceTextMeasurer());
         HeadlessGame.Compose(host);
