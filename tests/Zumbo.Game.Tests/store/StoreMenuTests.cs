@@ -102,4 +102,28 @@ public sealed class StoreMenuTests : OffersTestBase
         Frames(2);
         Assert.Equal(GlobalTextsManager.TXT.GetString("FREE"), free.m_TxtPrice.Text);
     }
+
+    [Fact]
+    public void Three_featured_offers_share_the_row_side_by_side_each_with_its_price_button_inside()
+    {
+        Offers(Tokens(1, featured: true), Tokens(2, featured: true), Tokens(3, featured: true), Tokens(4));
+        var canvas = UiObject.CreateCanvas("Canvas");
+        var root = UiObject.Create("Root", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1900));
+        var page = StoreMenu.CreatePage(root.Transform);
+        page.SetActive(true);
+        Frames(2);
+        var menu = page.GetComponent<StoreMenu>()!;
+        var row = menu.m_pSpecialOffersPanel!.Rect().WorldBounds;
+        var buttons = menu.m_arrOfferSpecialButtons.Select(b => b.GameObject.Rect().WorldBounds).ToList();
+
+        Assert.Equal(3, buttons.Count);
+        Assert.All(buttons, b => Assert.True(b.X >= row.X - 0.5f && b.XMax <= row.XMax + 0.5f, $"{b} leaves the row {row}"));
+        Assert.All(buttons.Zip(buttons.Skip(1)), p => Assert.True(p.First.XMax <= p.Second.X + 0.5f, $"{p.First} overlaps {p.Second}"));
+        foreach (var button in menu.m_arrOfferSpecialButtons)
+        {
+            var bounds = button.GameObject.Rect().WorldBounds;
+            var price = button.m_TxtPrice!.GameObject.Transform.Parent!.GameObject.Rect().WorldBounds;
+            Assert.True(price.X >= bounds.X && price.XMax <= bounds.XMax, $"price {price} leaves its button {bounds}");
+        }
+    }
 }

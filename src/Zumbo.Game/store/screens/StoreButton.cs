@@ -22,6 +22,7 @@ public sealed class StoreButton : QvBehaviour
 {
     public const float Width = 265;
     public const float Height = 340;
+    public const float FeaturedWidth = 420;
 
     public Image? m_ImgOffer;
     public GameObject? m_pReceiveParent;
@@ -60,9 +61,16 @@ public sealed class StoreButton : QvBehaviour
 
     public static StoreButton Create(Transform parent, bool featured)
     {
-        var size = featured ? new Vector2(420, Height) : new Vector2(Width, Height);
+        var size = featured ? new Vector2(FeaturedWidth, Height) : new Vector2(Width, Height);
         var root = UiObject.Create(featured ? "SpecialOfferButton" : "OfferButton", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         root.SetActive(false);
+        if (featured)
+        {
+            var element = root.AddComponent<LayoutElement>();
+            element.MinWidth = Width;
+            element.PreferredWidth = FeaturedWidth;
+        }
+
         var b = root.AddComponent<StoreButton>();
         b.m_ObjBluePanelBkg = Panel(root.Transform, "Blue", ZumboTheme.Panel);
         b.m_ObjVioletPanelBkg = Panel(root.Transform, "Violet", ZumboTheme.PanelEdge);
@@ -82,7 +90,9 @@ public sealed class StoreButton : QvBehaviour
         b.m_ObjRestore = UiObject.Create("Restore", root.Transform, new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.86f), Vector2.Zero, Vector2.Zero);
         b.m_TxtRestore = UiKit.Text(b.m_ObjRestore.Transform, "Text", "", ZumboTheme.SizeCaption, ZumboTheme.Text, Vector2.Zero, Vector2.One, true);
         var buy = UiKit.ReleaseButton(root.Transform, "Buy", "", ZumboTheme.Accent, new Vector2(size.X - 30, 80), b.OnButtonClicked);
-        buy.Rect().AnchorMin = buy.Rect().AnchorMax = new Vector2(0.5f, 0.13f);
+        buy.Rect().AnchorMin = new Vector2(0, 0.13f);
+        buy.Rect().AnchorMax = new Vector2(1, 0.13f);
+        buy.Rect().SizeDelta = new Vector2(-30, 80);
         b.m_TxtPrice = buy.GameObject.GetComponentInChildren<Label>(true);
         if (b.m_TxtPrice != null)
         {

@@ -49,6 +49,11 @@ public sealed class StoreMenu : QvBehaviour
         var row = special.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 20;
         row.ChildAlignment = TextAnchor.MiddleCenter;
+
+        // Featured buttons keep their own height and share the row's width, narrowing down to a plain button's.
+        row.ChildForceExpandWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandHeight = false;
         store.m_pSpecialOffersPanel = special;
         var view = UiObject.Create("ScrollView", page.Transform, new Vector2(0.02f, 0.04f), new Vector2(0.98f, 0.53f), Vector2.Zero, Vector2.Zero);
         view.AddComponent<RectMask>();

@@ -13,7 +13,7 @@ public class StoreAndPurchaseRecordTests
         var store = StoreResponse.Read(Fixtures.Json("v5-store.json"), new[] { 3, 7 }).Value!.storeData;
 
         Assert.Equal(25, store.Offers!.Count);
-        Assert.Equal(13, store.Consumables!.Count);
+        Assert.Equal(500, Assert.Single(store.Consumables!).Id);
         Assert.All(store.Skins!, s => Assert.Contains(s.Group, new[] { 3, 7 }));
         Assert.Single(store.Skins!);
         Assert.Equal(3, store.AdventureOffers!.Count);
