@@ -126,4 +126,22 @@ public sealed class StoreMenuTests : OffersTestBase
             Assert.True(price.X >= bounds.X && price.XMax <= bounds.XMax, $"price {price} leaves its button {bounds}");
         }
     }
+
+    [Fact]
+    public void A_store_opened_after_a_failed_product_listing_asks_the_store_again_and_shows_its_prices()
+    {
+        var map = new Dictionary<int, string> { [1] = "zumbo.offer_tokens_100" };
+        m_store.SetPrice("zumbo.offer_tokens_100", 2.49m);
+        m_store.InitializeScript.Then(StandInStep.Failure("the store could not fetch the product details"));
+        Economy.AddOrRefreshIapProducts(map);
+        IAPManager.Instance.Init(map);
+        Frames(2);
+        Assert.False(IAPManager.Instance.initialized);
+
+        Offers(Tokens(1));
+        var menu = Page();
+        Frames(2);
+        Assert.True(IAPManager.Instance.initialized);
+        Assert.Contains("2.49", menu.m_arrOfferSimpleButtons[0].m_TxtPrice!.Text, StringComparison.Ordinal);
+    }
 }

@@ -175,6 +175,59 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
         Assert.Empty(World.Loading.ActiveReasons);
     }
 
+    public enum ReportFault
+    {
+        Refused,
+        CutBody,
+        TooLate,
+    }
+
+    /// <summary>
+    /// A pack's report that fails (refused, its reply cut after the grant, or answered after the time-out) leaves
+    /// the sale pending; the report sent again settles it, and the pack is granted once whatever the first did.
+    /// </summary>
+    [Theory]
+    [InlineData(ReportFault.Refused)]
+    [InlineData(ReportFault.CutBody)]
+    [InlineData(ReportFault.TooLate)]
+    public void A_pack_report_that_fails_stays_pending_and_its_retry_grants_the_pack_once(ReportFault fault)
+    {
+        List<SpecialPackOfferConfiguration>? packs = null;
+        Fakes.Packs.AddOrRefreshSpecialPackOffersConfig = p => packs = p;
+        var fetched = new List<bool>();
+        RequestSpecialOfferPacks.Instance.Request(false, fetched.Add);
+        World.RunUntil(() => fetched.Count == 1);
+        var faults = Live.Server.Faults;
+        faults.PathContains = "purchase/pack";
+        switch (fault)
+        {
+            case ReportFault.Refused:
+                faults.StatusCode = 500;
+                break;
+            case ReportFault.CutBody:
+                faults.CutAfterBytes = 3;
+                break;
+            case ReportFault.TooLate:
+                faults.Delay = TimeSpan.FromSeconds(3);
+                break;
+        }
+
+        var bought = new List<SpecialPackOfferConfiguration?>();
+        Iap.BuySpeciaPackProduct(Starter, Data(), packs!.Single(p => p.PackId == 1), bought.Add);
+        World.RunUntil(() => Results().Count == 1);
+        Assert.Equal([0], Results());
+        Assert.Empty(bought);
+        Assert.Equal(1, Iap.UnreportedCount);
+        Assert.Single(m_store.Unconfirmed);
+
+        Live.ClearFaults();
+        m_store.PurchaseScript.Then(StandInStep.Failure());
+        Buy(Tokens, 2);
+        World.RunUntil(() => m_store.Confirmed.Count == 1);
+        Assert.Equal(0, Iap.UnreportedCount);
+        Assert.Equal(100 + 500, Live.Wallet(1));
+    }
+
     [Theory]
     [InlineData(StorePurchaseCase.Scripted)]
     [InlineData(StorePurchaseCase.DeliveredTwice)]

@@ -139,7 +139,7 @@ public sealed class RequestSpecialPackOffer : APIRequestBase<RequestSpecialPackO
             PackSinks.GetPowerupIds(packConfig.PackType, packConfig.AdventureId),
             storeReceipt);
         AddLoading(ReqLoadingType);
-        Send((api, h) => api.SpecialPackOffer(body, h), response => OnReply(response, cb));
+        Send((api, h) => api.SpecialPackOffer(body, h, storeReceipt), response => OnReply(response, cb));
     }
 
     private void OnReply(ResponseObject? response, Action<bool, SpecialPackOfferConfiguration?>? cb)

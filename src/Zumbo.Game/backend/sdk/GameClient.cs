@@ -89,6 +89,9 @@ public sealed class GameClient : IGameClient, IDisposable
     public void AuthPostAsync(string uri, string? content, HttpCallback callback, bool appendHash) =>
         Deliver(AuthSend(HttpMethod.Post, uri, content, appendHash, emptyOnFailure: true), callback);
 
+    public void AuthPostAsync(string uri, string? content, HttpCallback callback, bool appendHash, string idempotencyKey) =>
+        Deliver(AuthSend(HttpMethod.Post, uri, content, appendHash, emptyOnFailure: true, idempotencyKey), callback);
+
     /// <summary>An authenticated DELETE answered on the main thread (the blocking form must not hold the frame loop).</summary>
     public void AuthDeleteAsync(string uri, HttpCallback callback, bool appendHash) =>
         Deliver(AuthSend(HttpMethod.Delete, uri, null, appendHash, emptyOnFailure: true), callback);
@@ -160,7 +163,7 @@ public sealed class GameClient : IGameClient, IDisposable
     private Task<ResponseObject?> Send(HttpMethod method, string uri, string? content, bool appendHash) =>
         WebRequestExtension.Send(client, method, uri, null, content, appendHash, m_cache, m_stop.Token);
 
-    private async Task<ResponseObject?> AuthSend(HttpMethod method, string uri, string? content, bool appendHash, bool emptyOnFailure)
+    private async Task<ResponseObject?> AuthSend(HttpMethod method, string uri, string? content, bool appendHash, bool emptyOnFailure, string? idempotencyKey = null)
     {
         if (!HasValidToken())
         {
@@ -173,7 +176,7 @@ public sealed class GameClient : IGameClient, IDisposable
         }
 
         // One request, one key: a resend after a renewed login is the same request to the server.
-        var key = method == HttpMethod.Get ? null : WebRequestExtension.NewIdempotencyKey();
+        var key = method == HttpMethod.Get ? null : idempotencyKey ?? WebRequestExtension.NewIdempotencyKey();
         var reply = await SendWithToken(method, uri, content, appendHash, key).ConfigureAwait(false);
         for (var renewal = 0; renewal < m_settings.MaxTokenRenewals && IsRefusedToken(reply); renewal++)
         {

@@ -239,7 +239,7 @@ public sealed class GameService : IGameService, IDisposable
     public void Token(TokenOffersConfiguration token, HttpCallback callback) =>
         m_tokens.Token(token.OfferId, token.SpriteId, token.Value, token.PriceType, token.Price, callback);
 
-    public void SpecialPackOffer(string specialPackBody, HttpCallback callback) => m_packs.SpecialPack(specialPackBody, callback);
+    public void SpecialPackOffer(string specialPackBody, HttpCallback callback, string? storeReceipt = null) => m_packs.SpecialPack(specialPackBody, callback, storeReceipt);
 
     public void GetShadrixConfig(HttpCallback callback) => m_config.GetShadrixConfig(callback);
 

@@ -27,6 +27,9 @@ public interface IGameClient
 
     void AuthPostAsync(string uri, string? content, HttpCallback callback, bool appendHash);
 
+    /// <summary>The same under a key of the caller's, so that a later request with that key is the same request.</summary>
+    void AuthPostAsync(string uri, string? content, HttpCallback callback, bool appendHash, string idempotencyKey) => AuthPostAsync(uri, content, callback, appendHash);
+
     ResponseObject? AuthDelete(string uri, bool appendHash) => null;
 
     void ClearCache()

@@ -159,7 +159,7 @@ public interface IGameService : ISdkTimeSource
 
     void Token(TokenOffersConfiguration token, HttpCallback callback) => callback(null);
 
-    void SpecialPackOffer(string specialPackBody, HttpCallback callback) => callback(null);
+    void SpecialPackOffer(string specialPackBody, HttpCallback callback, string? storeReceipt = null) => callback(null);
 
     void GetShadrixConfig(HttpCallback callback) => callback(null);
 

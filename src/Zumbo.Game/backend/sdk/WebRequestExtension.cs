@@ -45,6 +45,17 @@ public static class WebRequestExtension
     /// <summary>A key for one request that changes state; every retry of that request sends the same one.</summary>
     public static string NewIdempotencyKey() => Guid.NewGuid().ToString("N");
 
+    /// <summary>
+    /// The key of the report that settles a store sale: the same for every report of that sale, so a report sent
+    /// again (its reply lost, cut or too late) is answered with what the first one did, and pays nothing twice.
+    /// </summary>
+    public static string SaleReportKey(string transactionId)
+    {
+        var safe = new string(transactionId.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_').ToArray());
+        var key = "sale-report-" + safe;
+        return key.Length <= 128 ? key : key[..128];
+    }
+
     /// <summary>The name of a status ("OK", "NotModified"), or its number when it has none.</summary>
     public static string StatusName(HttpStatusCode status) =>
         Enum.IsDefined(status) ? status.ToString() : ((int)status).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -97,6 +97,23 @@ public sealed class IAPManager
 
     public void SetProductsIdentifiers(List<IAPProductIdentifier> list) => m_arrProductsIdendifiersList = list;
 
+    /// <summary>
+    /// A store screen opened: a product listing that failed is asked for again (with the saved product map), and
+    /// the reports the backend did not acknowledge are sent again.
+    /// </summary>
+    public void RetryPending()
+    {
+        if (!initialized && !m_initializing && EconomyManager.Instance?.pRMSEconomy?.pRMSData?.IapProducts is { Count: > 0 } map)
+        {
+            Init(map);
+        }
+
+        if (initialized)
+        {
+            RetryUnreported();
+        }
+    }
+
     public bool CanMakePayments() => m_store.CanMakePurchases();
 
     public bool IsTestEnvironment => m_store.IsTestEnvironment;

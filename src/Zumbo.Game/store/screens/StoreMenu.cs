@@ -95,6 +95,7 @@ public sealed class StoreMenu : QvBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        IAPManager.Instance.RetryPending();
         StartRoutine(SetScrollNormalizedPosition());
         RefreshOffers();
     }

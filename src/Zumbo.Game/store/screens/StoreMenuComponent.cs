@@ -117,6 +117,7 @@ public sealed class StoreMenuComponent : QvBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        IAPManager.Instance.RetryPending();
         Zumbo.Game.Foundation.EventsManager.instance.AddListener<SkinPurchase>(OnSkinPurchase);
         StartRoutine(RefreshSoon());
     }

@@ -152,7 +152,7 @@ internal sealed class FakeGameService : IGameService
 
     public void GetSpecailPacks(HttpCallback callback) => Keep(nameof(GetSpecailPacks), callback);
 
-    public void SpecialPackOffer(string specialPackBody, HttpCallback callback) => Keep(nameof(SpecialPackOffer), callback, specialPackBody);
+    public void SpecialPackOffer(string specialPackBody, HttpCallback callback, string? storeReceipt = null) => Keep(nameof(SpecialPackOffer), callback, specialPackBody);
 
     public void GetShadrixConfig(HttpCallback callback) => Keep(nameof(GetShadrixConfig), callback);
 

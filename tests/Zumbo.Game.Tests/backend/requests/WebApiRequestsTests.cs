@@ -462,8 +462,9 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
             World.RunUntil(() => outcomes.Count == expected);
         }
 
-        // Pack 2's price bundle asks for tokens the new player does not have.
-        Assert.Equal([(false, null), (false, null), (true, (int?)1), (false, null), (false, null)], outcomes);
+        // Pack 2's price bundle asks for tokens the new player does not have. The sale's second report is the
+        // same request as its first (keyed by the sale): it is answered as the first was and grants nothing more.
+        Assert.Equal([(false, null), (false, null), (true, (int?)1), (true, (int?)1), (false, null)], outcomes);
         Assert.Equal((100 + 500, 0), (Live.Wallet(1), Live.Wallet(8)));
         Assert.Empty(World.Loading.ActiveReasons);
     }

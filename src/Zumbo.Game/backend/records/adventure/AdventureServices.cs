@@ -122,8 +122,19 @@ public sealed class AdventurePurchaseService : BackendService
     {
     }
 
-    public void AdventurePurchase(int eventId, AdventurePurchaseRequest request, HttpCallback callback) =>
-        AuthPost(Path("v2/adventures/{id}/purchase", ("{id}", eventId)), AdventurePurchaseRequest.GetSerializedJsonData(request), callback);
+    /// <summary>An adventure purchase; one of a store sale is keyed by the sale, so reporting it again pays nothing twice.</summary>
+    public void AdventurePurchase(int eventId, AdventurePurchaseRequest request, HttpCallback callback)
+    {
+        var path = Path("v2/adventures/{id}/purchase", ("{id}", eventId));
+        var body = AdventurePurchaseRequest.GetSerializedJsonData(request);
+        if (string.IsNullOrEmpty(request.StoreReceipt))
+        {
+            AuthPost(path, body, callback);
+            return;
+        }
+
+        Client.AuthPostAsync(path, body, response => Deliver(callback, response), false, WebRequestExtension.SaleReportKey(request.StoreReceipt));
+    }
 }
 
 public sealed class AdventureBrixaService : BackendService

@@ -39,5 +39,15 @@ public sealed class SpecialPackOfferService : BackendService
     {
     }
 
-    public void SpecialPack(string body, HttpCallback callback) => Client.AuthPostAsync("v2/purchase/pack", body, r => callback(r), false);
+    /// <summary>A pack's purchase; one bought for real money is keyed by its sale, so reporting it again pays nothing twice.</summary>
+    public void SpecialPack(string body, HttpCallback callback, string? storeReceipt = null)
+    {
+        if (string.IsNullOrEmpty(storeReceipt))
+        {
+            Client.AuthPostAsync("v2/purchase/pack", body, r => callback(r), false);
+            return;
+        }
+
+        Client.AuthPostAsync("v2/purchase/pack", body, r => callback(r), false, WebRequestExtension.SaleReportKey(storeReceipt));
+    }
 }
