@@ -247,4 +247,33 @@ public sealed class StorePurchaseChainTests : LiveServerTestBase
         Assert.Single(m_store.Confirmed);
         Assert.Empty(m_store.Unconfirmed);
     }
+
+    [Fact]
+    public void A_ticket_sale_whose_report_failed_is_reported_in_the_next_run_and_pays_its_tickets_once()
+    {
+        Live.FailWith(500, "adventures/3/purchase");
+        Iap.BuyProduct(Tickets, Data(), new Offer { id = 31, adventureEventId = 3 });
+        World.RunUntil(() => Results().Count == 1);
+        Assert.Equal([0], Results());
+        Assert.Equal(0, Live.Store.InTransaction(s => s.Counter(Live.PlayerId, "adventure-tickets-3", 0)));
+
+        // The game closes and starts again: a new store and purchase manager, the sale only in the saved list.
+        Live.ClearFaults();
+        var store = new ScriptedStorePurchaseService { Ledger = new ServerLedger(Live) };
+        World.Host.Services.Set<IStorePurchaseService>(store);
+        World.Host.State<StoreState>().Reset();
+        IAPManager.Instance.Init(new Dictionary<int, string> { [801] = Tickets });
+        World.RunUntil(() => IAPManager.Instance.initialized && IAPManager.Instance.UnreportedCount == 0
+            && Live.Store.InTransaction(s => s.Counter(Live.PlayerId, "adventure-tickets-3", 0)) == 10);
+
+        IAPManager.Instance.RetryPending();
+        for (var i = 0; i < 20; i++)
+        {
+            World.Host.RunFrame(0.016f);
+            Thread.Sleep(5);
+        }
+
+        Assert.Equal(10, Live.Store.InTransaction(s => s.Counter(Live.PlayerId, "adventure-tickets-3", 0)));
+        Assert.Empty(UnreportedSales.Load());
+    }
 }

@@ -14,8 +14,8 @@ namespace Zumbo.Game.Store;
 /// Stands between the game and the platform store: registers the backend's in-app products once, runs a
 /// purchase, reports it to the backend and hands the result to the listener on the main thread. A purchase is
 /// confirmed to the store only after the backend acknowledged it (an adventure or pack report answered, or the
-/// wallet the sale credited read back); a transaction pays once, and a refused report stays pending and is sent
-/// again with the next purchase or delivery.
+/// wallet the sale credited read back); a transaction pays once, and a refused report stays pending (saved, so a
+/// later run still has it) and is sent again with the next purchase, delivery or store opening.
 /// </summary>
 public sealed class IAPManager
 {
@@ -23,7 +23,8 @@ public sealed class IAPManager
     private readonly IAPListener m_listener;
     private readonly HashSet<string> m_reported = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_reporting = new(StringComparer.Ordinal);
-    private readonly List<(PurchaseReceipt Receipt, Offer? Offer, SpecialPackOfferConfiguration? Pack)> m_unreported = new();
+    private readonly List<(PurchaseReceipt Receipt, Offer? Offer, SpecialPackOfferConfiguration? Pack, int PackId)> m_unreported = new();
+    private bool m_restoredSaved;
     private bool m_initializing;
 
     public IAPManager(PlatformStoreManager store, IAPListener listener)
@@ -92,6 +93,8 @@ public sealed class IAPManager
             IAPProductsList = list;
             SetProductsIdentifiers(list.Select(p => new IAPProductIdentifier(p.productId, [p.productId, p.productId], nonConsumables.Contains(p.productId), p.title, p.description, p.price)).ToList());
             LogicEventManager.TriggerEvent(ELogicEventType.REFRESH_SHOP_OFFERS.ToString());
+            RestoreSaved();
+            RetryUnreported();
         });
     }
 
@@ -165,12 +168,14 @@ public sealed class IAPManager
             m_unreported.RemoveAll(u => u.Receipt.TransactionId == receipt.TransactionId);
             if (!acknowledged)
             {
-                m_unreported.Add((receipt, offer, pack));
+                m_unreported.Add((receipt, offer, pack, pack?.PackId ?? 0));
+                SaveUnreported();
                 Enqueue(receipt.ProductId, "the backend did not accept the purchase", (int)eIAP_ErrorCode.IAP_ERROR_TRANSACTION_NOT_VALID, false);
                 return;
             }
 
             m_reported.Add(receipt.TransactionId);
+            SaveUnreported();
             m_store.Confirm(receipt);
             Enqueue(receipt.ProductId, null, -1, ignorePopup && bought != null);
             if (bought != null)
@@ -218,12 +223,43 @@ public sealed class IAPManager
 
     private void RetryUnreported()
     {
-        foreach (var (receipt, offer, pack) in m_unreported.ToArray())
+        foreach (var (receipt, offer, saved, packId) in m_unreported.ToArray())
         {
+            var pack = saved ?? (packId != 0 ? OffersManager.Instance.GetSpecialPackOffersConfigurations().FirstOrDefault(p => p != null && p.PackId == packId) : null);
+            if (packId != 0 && pack == null)
+            {
+                // A pack whose list has not come yet: its report waits, so it is never mistaken for a plain sale.
+                continue;
+            }
+
             m_unreported.RemoveAll(u => u.Receipt.TransactionId == receipt.TransactionId);
             ReportQuietly(receipt, offer, pack);
         }
     }
+
+    /// <summary>The sales an earlier run could not report, taken once from the preference store.</summary>
+    private void RestoreSaved()
+    {
+        if (m_restoredSaved)
+        {
+            return;
+        }
+
+        m_restoredSaved = true;
+        foreach (var sale in UnreportedSales.Load())
+        {
+            if (m_reported.Contains(sale.TransactionId) || m_unreported.Any(u => u.Receipt.TransactionId == sale.TransactionId))
+            {
+                continue;
+            }
+
+            var offer = sale.OfferId != 0 || sale.AdventureId != 0 ? new Offer { id = sale.OfferId, adventureEventId = sale.AdventureId } : null;
+            m_unreported.Add((new PurchaseReceipt(sale.ProductId, sale.TransactionId, false), offer, null, sale.PackId));
+        }
+    }
+
+    private void SaveUnreported() =>
+        UnreportedSales.Save(m_unreported.Select(u => new UnreportedSales.Entry(u.Receipt.ProductId, u.Receipt.TransactionId, u.Pack?.PackId ?? u.PackId, u.Offer?.id ?? 0, u.Offer?.adventureEventId ?? 0)).ToList());
 
     private void ReportQuietly(PurchaseReceipt receipt, Offer? offer, SpecialPackOfferConfiguration? pack)
     {
@@ -237,8 +273,10 @@ public sealed class IAPManager
             }
             else
             {
-                m_unreported.Add((receipt, offer, pack));
+                m_unreported.Add((receipt, offer, pack, pack?.PackId ?? 0));
             }
+
+            SaveUnreported();
         }
 
         SendReport(receipt, offer, pack, (ok, _) => Done(ok));
