@@ -130,7 +130,7 @@ public class ConfigAndRewardRecordTests
     public void Bundles_power_ups_and_redemption()
     {
         var bundles = Fixtures.Read<ItemBundlesResponse>("v1-item-bundles.json").itemBundles;
-        Assert.Equal(95, bundles.Length);
+        Assert.Equal(133, bundles.Length);
         Assert.Equal(3, bundles[1].items.Length);
 
         // The store's no-ads offer: priced in its in-app product (item type 4), it gives the no-ads currency.
