@@ -238,8 +238,10 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         m_eState = ESafeState.CLOSED_LOCKED;
     }
 
+    /// <summary>Closed and unlocked, waiting for the tap that opens it (also a safe that opened before, shown again).</summary>
     public void SetSagaOpenSequence()
     {
+        isSafeOpened = false;
         ShowDoorOpened(true);
         EnableAnimator();
         ResetTriggers();

@@ -62,6 +62,21 @@ public sealed class SafeTests : PersistenceTestBase
     }
 
     [Fact]
+    public void A_safe_opened_once_and_readied_again_for_its_opening_takes_the_next_tap()
+    {
+        // The results screen serves every game with one safe: the second won game's safe must open on a tap too.
+        var taps = 0;
+        m_safe.AddSafeClickListener(() => taps++);
+        m_safe.SetSagaOpenSequence();
+        m_safe.Next();
+        m_safe.SetSagaOpenSequence();
+        m_safe.OnPointerDown(new PointerEventData());
+        m_safe.OnPointerUp(new PointerEventData());
+        Host.RunFrames(5);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void The_opening_animation_tells_its_listener_once_after_a_tap()
     {
         var opened = 0;
