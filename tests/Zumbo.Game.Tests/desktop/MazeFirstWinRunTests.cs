@@ -22,6 +22,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
     private const int Lantern = 201;
     private const int FirstWinTokens = 50;
     private const int ObjectiveTokens = 20;
+    private const int RecurringTokens = 10;
 
     private static MazeResultsMenu Results => MenuManager.Instance!.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS)!;
 
@@ -113,6 +114,13 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         Wait(2);
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), Arrival, seconds: 30);
 
+        return PlayLantern(pellets);
+    }
+
+    /// <summary>Lantern Loop played once more from where the app stands, to its results (see <see cref="WinLantern"/>).</summary>
+    private (long Tokens, long ServerTokens) PlayLantern(int pellets)
+    {
+        var mazes = MazesManager.Instance!;
         var tokens = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
         var serverTokens = ServerTokens();
         Assert.True(mazes.TrySelectMaze(Zumbo.Game.Foundation.EPromotionCampaignId.DEFAULT, Lantern));
@@ -151,11 +159,11 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         return (tokens, serverTokens);
     }
 
-    /// <summary>The safe tapped open and its rewards claimed plain.</summary>
+    /// <summary>The safe tapped open (a press and release on it, as a player taps) and its rewards claimed plain.</summary>
     private void ClaimTheSafe()
     {
         var results = Results;
-        results.OnSafePressed();
+        Tap(results.safeReward!);
         Drive(() => results.rewardsPannel!.ActiveSelf && Quiet(), new(), seconds: 30);
         TapOn(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, "Continue");
         WaitForServer(() => results.AreRewardsClaimed && !results.IsClaimInFlight);
@@ -194,5 +202,21 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         ClaimTheSafe();
         Assert.Equal(serverTokens + FirstWinTokens + ObjectiveTokens, ServerTokens());
         Assert.Equal(tokens + FirstWinTokens + ObjectiveTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
+    }
+
+    [Fact]
+    public void The_second_win_of_the_session_reaches_the_objective_and_its_safe_opens_on_a_tap_like_the_first()
+    {
+        WinLantern(pellets: 0);
+        ClaimTheSafe();
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MYMAZES && Quiet(), Arrival, seconds: 60);
+
+        // The results screen serves both games with its one safe: the second must take the tap as the first did.
+        var (tokens, serverTokens) = PlayLantern(pellets: 45);
+        Assert.Equal("40/40", Results.m_pObjectivesWidget!.m_pProgressText!.Text);
+        Assert.Equal(RecurringTokens + ObjectiveTokens, Results.MazeReward!.Sum(r => r.amount));
+        ClaimTheSafe();
+        Assert.Equal(serverTokens + RecurringTokens + ObjectiveTokens, ServerTokens());
+        Assert.Equal(tokens + RecurringTokens + ObjectiveTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
     }
 }
