@@ -52,10 +52,15 @@ public sealed class MazeBuyMenu : MenuScreen
             s.m_arrLines.Add(line);
         }
 
-        var buy = UiKit.ReleaseButton(panel, "Buy", string.Empty, ZumboTheme.Accent, new Vector2(600, 160), s.OnBuyButton);
+        var buy = UiKit.ReleaseButton(panel, "Buy", string.Empty, ZumboTheme.Accent, new Vector2(760, 160), s.OnBuyButton);
         buy.Rect().AnchorMin = buy.Rect().AnchorMax = new Vector2(0.5f, 0.1f);
         s.m_pButtonColor = buy.GetComponent<Image>();
-        s.m_pUnlockTxt = UiKit.Text(buy.Transform, "Unlock", string.Empty, ZumboTheme.SizeButton, ZumboTheme.Night, new Vector2(0, 0), new Vector2(0.55f, 1), true);
+
+        // The unlock words keep clear of the button's edge in every language (they shrink rather than overflow).
+        s.m_pUnlockTxt = UiKit.Text(buy.Transform, "Unlock", string.Empty, ZumboTheme.SizeButton, ZumboTheme.Night, new Vector2(0.05f, 0), new Vector2(0.55f, 1), true);
+        s.m_pUnlockTxt.BestFit = true;
+        s.m_pUnlockTxt.BestFitMinSize = ZumboTheme.SizeCaption;
+        s.m_pUnlockTxt.BestFitMaxSize = ZumboTheme.SizeButton;
 
         s.m_pButtonTextSpace = UiObject.Create("Price", buy.Transform, new Vector2(0.55f, 0), new Vector2(1, 1), Vector2.Zero, Vector2.Zero);
         s.m_pPriceTxt = UiKit.Text(s.m_pButtonTextSpace.Transform, "Amount", string.Empty, ZumboTheme.SizeButton, ZumboTheme.Night, new Vector2(0, 0), new Vector2(0.62f, 1), true);
