@@ -143,6 +143,12 @@ public static class AppComposition
     }
 
     /// <summary>The game's scene (or the maze view or demo asked for), once the backend has been started.</summary>
+    /// <summary>
+    /// True when the first scene is the start-up's splash (not a screen preview, the maze view or the demo): its
+    /// shared managers can then be made a frame ahead of it (<see cref="StartupScenes.InstallSystemsFirst"/>).
+    /// </summary>
+    public static bool StartsWithSplash(ScreenPreviewRequest? preview) => preview == null && MazeViewName == null && !ShowDemo;
+
     public static void LoadFirstScene(EngineHost host, ScreenPreviewRequest? preview)
     {
         if (MazeViewName != null && MazeDebugView.Register(host, MazeViewName))

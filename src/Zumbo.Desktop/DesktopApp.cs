@@ -33,6 +33,9 @@ public static class DesktopApp
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
 
+    /// <summary>The first scene's frames run behind the loading screen before it is shown.</summary>
+    private const int FirstFramesUnseen = 2;
+
     /// <summary>The faces and pixel sizes the title screen and the first screens draw, rasterised while the loading screen shows.</summary>
     private static readonly (FontFace, int)[] FirstScreenFonts =
     [
@@ -52,7 +55,7 @@ public static class DesktopApp
 
         // The start of the game runs once unseen while the window opens and the loading screen shows, so that the
         // code of the first scene and screens is compiled before the window runs it.
-        var rehearsal = preview == null && AppComposition.MazeViewName == null && !AppComposition.ShowDemo ? StartupRehearsal.Begin() : null;
+        var rehearsal = AppComposition.StartsWithSplash(preview) ? StartupRehearsal.Begin() : null;
         var launch = Stopwatch.StartNew();
         rehearsal?.TitleDone.ContinueWith(_ => EngineLog.Info($"start-up: the unseen rehearsal's first scene and frame were done {launch.ElapsedMilliseconds} ms after the window's start"), TaskScheduler.Default);
         rehearsal?.Finished.ContinueWith(t => EngineLog.Info($"start-up: the unseen rehearsal ended {launch.ElapsedMilliseconds} ms after the window's start{(t.Result ? string.Empty : " (failed)")}"), TaskScheduler.Default);
@@ -102,9 +105,20 @@ public static class DesktopApp
         GameStart.InstallShippedGameContent();
         var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
 
-        // The first scene is built as soon as its backend wiring and fonts are there, so that its own waits (the
-        // splash, the bundle manager's first pass) run beside the rest of the work, behind the loading screen.
-        var closedWhileLoading = !ShowLoadingScreen(fonts, work, quitSignals, () => work.SceneCanStart);
+        // Once the backend is wired, the game's frames start behind the loading screen, so that the chain's own
+        // first wait (the bundle manager's first pass) runs beside the rest of the work.
+        var closedWhileLoading = !ShowLoadingScreen(fonts, work, quitSignals, () => work.BackendWired);
+        var hidden = new HiddenFrames(host, backend, fonts, work, quitSignals);
+        if (AppComposition.StartsWithSplash(preview))
+        {
+            // The shared managers first, their frames behind the loading screen while the rest of the work finishes:
+            // the bundle manager's start-up routine (its first pass about 3 s later) starts there.
+            StartupScenes.InstallSystemsFirst(host, BackendStartup.ConfigureBundles);
+            EngineLog.Info($"start-up: the shared managers start {launch.ElapsedMilliseconds} ms after the window's start");
+            closedWhileLoading = closedWhileLoading || !hidden.RunUntil(() => work.IsCompleted);
+        }
+
+        work.Finish();
         fonts.UploadPrepared();
 
         // The first text measured through the window's fonts compiles their look-up, here rather than in the title's first frame.
@@ -118,13 +132,12 @@ public static class DesktopApp
         var sceneCosts = FrameCosts.Now();
         AppComposition.LoadFirstScene(host, preview);
         EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build, {launch.ElapsedMilliseconds} ms after the window's start{FrameCosts.Since(sceneCosts)}");
-        if (!closedWhileLoading && !quitSignals.Requested)
-        {
-            closedWhileLoading = !RunHidden(host, backend, fonts, work, quitSignals);
-        }
 
-        work.Finish();
-        fonts.UploadPrepared();
+        // Its first frames too, so that what they compile the first time is not in a frame the player sees.
+        var sceneFrames = hidden.Frames + FirstFramesUnseen;
+        closedWhileLoading = closedWhileLoading || !hidden.RunUntil(() => hidden.Frames >= sceneFrames);
+        EngineLog.Info($"start-up: {hidden.Frames} frames ran behind the loading screen");
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LoadingScreen.Draw(1f);
         CollectLoadingGarbage();
@@ -292,51 +305,6 @@ public static class DesktopApp
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// Runs the game's frames behind the loading screen until the start-up work is done: the first scene's clocks
-    /// and waits go on (the splash, the bundle manager), and the code of its first frames is compiled here, where a
-    /// long frame shows nothing, while the player sees the loading screen. No input reaches the game and nothing of
-    /// it is drawn. False when the window was closed meanwhile.
-    /// </summary>
-    private static bool RunHidden(EngineHost host, RaylibRenderBackend backend, FontSet fonts, StartupWork work, QuitSignals quitSignals)
-    {
-        var pacer = new FramePacer(WindowFrameRate);
-        var frames = 0;
-        backend.Hidden = true;
-        try
-        {
-            while (!quitSignals.Requested && !work.IsCompleted)
-            {
-                if (Raylib.WindowShouldClose())
-                {
-                    return false;
-                }
-
-                var frameTime = pacer.StartFrame();
-                host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var frameStart = Stopwatch.GetTimestamp();
-                var costs = FrameCosts.Now();
-                host.RunFrame(frameTime);
-                var took = Stopwatch.GetElapsedTime(frameStart);
-                if (took > SlowFrame)
-                {
-                    EngineLog.Info($"start-up: frame {frames} behind the loading screen took {took.TotalMilliseconds:F0} ms{FrameCosts.Since(costs)}");
-                }
-
-                frames++;
-                fonts.UploadPrepared();
-                LoadingScreen.Draw(work.Progress);
-            }
-
-            EngineLog.Info($"start-up: {frames} frames ran behind the loading screen");
-            return true;
-        }
-        finally
-        {
-            backend.Hidden = false;
-        }
     }
 
     /// <summary>

@@ -18,25 +18,23 @@ public sealed class StartupWork
 {
     private readonly Task[] m_tasks;
 
-    private readonly Task[] m_sceneNeeds;
+    private readonly Task m_backend;
 
-    private StartupWork(Task[] sceneNeeds, Task[] rest)
+    private StartupWork(Task backend, Task[] rest)
     {
-        m_sceneNeeds = sceneNeeds;
-        m_tasks = [.. sceneNeeds, .. rest];
+        m_backend = backend;
+        m_tasks = [backend, .. rest];
     }
 
     /// <summary>
-    /// Starts the work; <paramref name="fonts"/> is the caller's own (the glyph atlases). The first scene needs the
-    /// backend's wiring and the fonts before it is built; the rest runs beside the scene's first seconds.
+    /// Starts the work; <paramref name="fonts"/> is the caller's own (the glyph atlases). The shared managers need
+    /// the backend's wiring before they start; the rest runs beside their first seconds.
     /// </summary>
     public static StartupWork Begin(EngineHost host, Task fonts) => new(
-    [
         // The local server starts on a worker of its own: the game's calls wait in its socket's queue until it is up.
         Run("backend", () => BackendStartup.StartBeside(host)),
-        fonts,
-    ],
     [
+        fonts,
         Run("hero pictures", () => _ = ZumboArt.Default),
         Run("effect pictures", ZumboEffectArt.Prepare),
         Run("round content", PrepareRoundContent),
@@ -52,8 +50,8 @@ public sealed class StartupWork
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);
 
-    /// <summary>What the first scene needs is done: it can be built while the rest goes on.</summary>
-    public bool SceneCanStart => Array.TrueForAll(m_sceneNeeds, t => t.IsCompleted);
+    /// <summary>The backend is wired: the shared managers (the bundle manager's server list among them) can start.</summary>
+    public bool BackendWired => m_backend.IsCompleted;
 
     /// <summary>The share of the work done, for the loading bar.</summary>
     public float Progress => m_tasks.Count(t => t.IsCompleted) / (float)m_tasks.Length;

@@ -73,7 +73,7 @@ public static class StartupScenes
         if (!state.GameInstalled)
         {
             state.GameInstalled = true;
-            InstallSystems(host, configureBundles);
+            InstallSystemsOnce(host, configureBundles);
             installGame(host);
             MandatoryPopup.Register(host.Templates);
             OfflinePlayPopup.Register(host.Templates);
@@ -103,6 +103,23 @@ public static class StartupScenes
         var title = TitleScreenView.Create(menu);
         menu.ResetToTitleScreen(title);
         title.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Makes the managers every scene shares before the first scene is loaded, so that their clocks start with the
+    /// next frame (the bundle manager's start-up routine, whose first pass comes seconds later) while the scene is
+    /// still being built; the first scene then keeps them. Once per host.
+    /// </summary>
+    public static void InstallSystemsFirst(EngineHost host, Action<AssetBundlesManager>? configureBundles = null) => InstallSystemsOnce(host, configureBundles);
+
+    private static void InstallSystemsOnce(EngineHost host, Action<AssetBundlesManager>? configureBundles)
+    {
+        var state = host.State<StartupState>();
+        if (!state.SystemsInstalled)
+        {
+            state.SystemsInstalled = true;
+            InstallSystems(host, configureBundles);
+        }
     }
 
     /// <summary>The managers every scene shares, kept across scene loads: made once per host.</summary>

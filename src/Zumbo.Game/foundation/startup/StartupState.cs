@@ -27,6 +27,9 @@ public sealed class StartupState
     /// <summary>The game's managers and screens were installed (once per host; they outlive the scenes).</summary>
     public bool GameInstalled;
 
+    /// <summary>The managers every scene shares (the bundle manager among them) were made (once per host).</summary>
+    public bool SystemsInstalled;
+
     // TitleScreen
     public float m_fCooldownLeft;
 
