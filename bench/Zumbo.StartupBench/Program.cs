@@ -9,7 +9,9 @@ namespace Zumbo.StartupBench;
 /// first frame is on the screen; the runner stops it there. Run under a display (Xvfb in CI-like shells):
 /// <c>xvfb-run -a dotnet run -c Release --project bench/Zumbo.StartupBench -- --runs 10 --game PATH</c>; with
 /// <c>--data FOLDER</c> (a returning player's data folder) each game run starts from a copy of it and the second figure
-/// is the launch to the title's tap-to-continue prompt.
+/// is the launch to the title's tap-to-continue prompt; with <c>--control</c> as well, the game taps the prompt itself
+/// and presses the direction keys, and each run also gives the tap to the round's first frame and to the first
+/// frame where a key moved the hero.
 /// </summary>
 public static class Program
 {
@@ -20,6 +22,14 @@ public static class Program
 
     /// <summary>The game's line once the title's tap-to-continue prompt is up.</summary>
     public const string TapMarker = "tap prompt shown";
+
+    /// <summary>The game's lines after its own tap: the round's first frame, then the first frame a key moved the hero.</summary>
+    public const string TapGivenMarker = "tap given";
+    public const string RoundMarker = "round shown";
+    public const string ControlMarker = "hero moved";
+
+    /// <summary>The variable that makes the game tap its prompt and steer (with <see cref="GameSwitch"/>).</summary>
+    public const string ControlSwitch = "ZUMBO_REPORT_CONTROL";
 
     /// <summary>The variable the game reads to print <see cref="Marker"/> after its first frame.</summary>
     public const string GameSwitch = "ZUMBO_REPORT_FIRST_FRAME";
@@ -36,6 +46,7 @@ public static class Program
         var runs = 10;
         string? game = null;
         string? data = null;
+        var control = args.Contains("--control");
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--runs" && int.TryParse(args[i + 1], out var n) && n > 0)
@@ -61,31 +72,54 @@ public static class Program
             return 2;
         }
 
+        if (control && data == null)
+        {
+            Console.Error.WriteLine("--control needs --data FOLDER (a returning player, whose tap plays a round)");
+            return 2;
+        }
+
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
+        string[] after = data == null ? [GameMarker] : control ? [TapMarker, TapGivenMarker, RoundMarker, ControlMarker] : [TapMarker];
         var bare = new List<double>();
         var ours = new List<double>();
         var oursReady = new List<double>();
+        var toRound = new List<double>();
+        var toControl = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             // Alternating, so that a change in the machine's load touches both sides alike.
-            var b = TimeToFirstFrame(self, "bare", null, null);
-            var g = TimeToFirstFrame(game, string.Empty, data == null ? GameMarker : TapMarker, data);
+            var b = TimeToMarkers(self, "bare", [], null, false);
+            var g = TimeToMarkers(game, string.Empty, after, data, control);
             if (b == null || g == null)
             {
                 return 1;
             }
 
-            bare.Add(b.Value.First);
-            ours.Add(g.Value.First);
-            oursReady.Add(g.Value.Then);
+            bare.Add(b[0]);
+            ours.Add(g[0]);
+            oursReady.Add(g[1]);
             var then = data == null ? "its game frame" : "its tap prompt";
-            Console.WriteLine($"run {run + 1}: bare window {b.Value.First:F0} ms, game {g.Value.First:F0} ms ({then} {g.Value.Then:F0} ms)");
+            var line = $"run {run + 1}: bare window {b[0]:F0} ms, game {g[0]:F0} ms ({then} {g[1]:F0} ms";
+            if (control)
+            {
+                toRound.Add(g[3] - g[2]);
+                toControl.Add(g[4] - g[2]);
+                line += $"; tap to the round's first frame {g[3] - g[2]:F0} ms, to control {g[4] - g[2]:F0} ms";
+            }
+
+            Console.WriteLine(line + ")");
         }
 
         var mb = Median(bare);
         var mg = Median(ours);
-        var after = data == null ? "the game's own first frame after its loading screen" : "the tap prompt of a returning player";
-        Console.WriteLine($"median of {runs}: bare window {mb:F0} ms, game {mg:F0} ms, ratio {mg / mb:F2}; {after} {Median(oursReady):F0} ms");
+        var label = data == null ? "the game's own first frame after its loading screen" : "the tap prompt of a returning player";
+        var summary = $"median of {runs}: bare window {mb:F0} ms, game {mg:F0} ms, ratio {mg / mb:F2}; {label} {Median(oursReady):F0} ms";
+        if (control)
+        {
+            summary += $"; tap to the round's first frame {Median(toRound):F0} ms, tap to control {Median(toControl):F0} ms";
+        }
+
+        Console.WriteLine(summary);
         return 0;
     }
 
@@ -104,13 +138,18 @@ public static class Program
     }
 
     /// <summary>
-    /// Milliseconds from starting the program to its marker line, and to <paramref name="then"/> when given;
-    /// null (reported) when a line never came.
+    /// Milliseconds from starting the program to its <see cref="Marker"/> line and then to each line of
+    /// <paramref name="after"/> in turn; null (reported) when a line never came.
     /// </summary>
-    private static (double First, double Then)? TimeToFirstFrame(string program, string arguments, string? then, string? data)
+    private static double[]? TimeToMarkers(string program, string arguments, string[] after, string? data, bool control)
     {
         var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment[GameSwitch] = "1";
+        if (control)
+        {
+            info.Environment[ControlSwitch] = "1";
+        }
+
         var copy = data == null ? null : CopyOf(data);
         if (copy != null)
         {
@@ -119,7 +158,7 @@ public static class Program
 
         try
         {
-            return Timed(info, then);
+            return Timed(info, [Marker, .. after]);
         }
         finally
         {
@@ -144,7 +183,7 @@ public static class Program
         return copy;
     }
 
-    private static (double First, double Then)? Timed(ProcessStartInfo info, string? then)
+    private static double[]? Timed(ProcessStartInfo info, string[] markers)
     {
         var program = info.FileName;
         var arguments = info.Arguments;
@@ -152,29 +191,25 @@ public static class Program
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        var first = new ManualResetEventSlim();
-        var second = new ManualResetEventSlim(then == null);
-        double firstAt = 0, thenAt = 0;
+        var times = new double[markers.Length];
+        var next = 0;
+        var all = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data == null)
+            // The lines come in order; each is timed as it arrives.
+            if (e.Data == null || next >= markers.Length || !e.Data.Contains(markers[next], StringComparison.Ordinal))
             {
                 return;
             }
 
-            if (e.Data.Contains(Marker, StringComparison.Ordinal) && !first.IsSet)
+            times[next++] = clock.Elapsed.TotalMilliseconds;
+            if (next == markers.Length)
             {
-                firstAt = clock.Elapsed.TotalMilliseconds;
-                first.Set();
-            }
-            else if (then != null && e.Data.Contains(then, StringComparison.Ordinal) && !second.IsSet)
-            {
-                thenAt = clock.Elapsed.TotalMilliseconds;
-                second.Set();
+                all.Set();
             }
         };
         process.BeginOutputReadLine();
-        var ok = first.Wait(s_runTimeout) && second.Wait(s_runTimeout);
+        var ok = all.Wait(s_runTimeout);
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
@@ -183,11 +218,11 @@ public static class Program
         process.WaitForExit();
         if (!ok)
         {
-            Console.Error.WriteLine($"{program} {arguments}: no '{(first.IsSet ? then : Marker)}' line within {s_runTimeout.TotalSeconds} s");
+            Console.Error.WriteLine($"{program} {arguments}: no '{markers[Math.Min(next, markers.Length - 1)]}' line within {s_runTimeout.TotalSeconds} s");
             return null;
         }
 
-        return (firstAt, thenAt);
+        return times;
     }
 
     private static string DefaultGame()

@@ -154,6 +154,7 @@ public static class DesktopApp
         var gameFrames = 0;
         var titleClock = Stopwatch.StartNew();
         var cpuReport = FrameCpuReport.FromEnvironment();
+        var controlProbe = ControlProbe.FromEnvironment();
 
         // From here the window paces its frames itself, and a menu at rest leaves its last picture up.
         var pacer = new FramePacer(WindowFrameRate);
@@ -201,6 +202,7 @@ public static class DesktopApp
                     ScriptSmokeInput(host, gameFrames, options.Frames);
                 }
 
+                controlProbe?.BeforeFrame(host, tapPromptReported, frameTime);
                 if (smoke && gameFrames == options.Frames - 1)
                 {
                     backend.RequestScreenshot(options.SmokePath!);
@@ -210,8 +212,10 @@ public static class DesktopApp
                 var frameCosts = FrameCosts.Now();
                 host.RunFrame(frameTime);
                 var took = Stopwatch.GetElapsedTime(frameStart);
+                var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+                controlProbe?.AfterFrame(screen);
                 ReportSlowFrame(frames, took, frameCosts);
-                firstVisits.FrameDone(MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE, took.TotalMilliseconds);
+                firstVisits.FrameDone(screen, took.TotalMilliseconds);
                 if (frames == 0)
                 {
                     StartupReport.FirstGameFrameDrawn();

@@ -17,7 +17,7 @@ public static class StartupReport
     /// <summary>The title's tap-to-continue prompt is up (the player can go on).</summary>
     public static void TapPromptShown() => Report(TapMarker);
 
-    private static void Report(string line)
+    public static void Report(string line)
     {
         if (Environment.GetEnvironmentVariable(Switch) == "1")
         {
