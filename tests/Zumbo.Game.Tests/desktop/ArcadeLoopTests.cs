@@ -31,7 +31,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         // The free machine is taken; the repairs start by themselves: each look confirmed, the skin picked, every
         // reward claimed, until the machine is complete.
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Buy");
-        Drive(() => GiftBoxBelowTheRewardPopup() && machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
+        Drive(() => NothingDrawnOverAnother() && machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
         {
             [EMenuScreenType.MENU_SCREEN_ARCADE] = ["Confirm"],
             [EMenuScreenType.MENU_POPUP_CLAIMREWARD] = ["Claim", "Plain"],
@@ -44,6 +44,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Okay");
         Frames(30);
         Assert.Equal(2, Story.MachineUpgrader.machineId);
+        Assert.True(View!.machineDescription!.GameObject.ActiveInHierarchy, "the next machine's description is not shown");
 
         // The first repair started the generator: its popup opens on the machine index and the claim pays.
         var tokens = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN);
@@ -55,15 +56,24 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         }, seconds: 30);
         Assert.Equal(0, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey));
     }
-    /// <summary>While a reward popup shows, the machine's gift box is not lifted above it.</summary>
-    private static bool GiftBoxBelowTheRewardPopup()
+    private static ArcadeCurrentUI? View => MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_ARCADE, false)?.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true);
+
+    /// <summary>
+    /// While a reward popup shows, the machine's gift box is not lifted above it; while "Repaired!" or the complete
+    /// machine's line shows, the description line that stands in the same place is hidden.
+    /// </summary>
+    private static bool NothingDrawnOverAnother()
     {
-        if (Top == EMenuScreenType.MENU_POPUP_CLAIMREWARD
-            && MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_ARCADE, false)?.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true)?.rewardGiftBox?.drawOnTop?.canvas is { } box)
+        var view = View;
+        if (Top == EMenuScreenType.MENU_POPUP_CLAIMREWARD && view?.rewardGiftBox?.drawOnTop?.canvas is { } box)
         {
             Assert.False(box.OverrideSorting, "the gift box draws over the reward popup");
         }
 
+        var description = view?.machineDescription?.GameObject.ActiveInHierarchy == true;
+        var repaired = view?.upgradeCongratulationPannel?.ActiveInHierarchy == true && view.UpgradeCongratulationPannelCanvasGroup?.Alpha > 0;
+        Assert.False(description && repaired, "\"Repaired!\" overlaps the machine's description");
+        Assert.False(description && view?.congratsPanel?.ActiveInHierarchy == true, "the complete machine's line overlaps the machine's description");
         return true;
     }
 

@@ -329,6 +329,9 @@ public sealed partial class ArcadeCurrentUI
     private void OnCabinetBack()
     {
         visualOptionsSelection?.GameObject.SetActive(false);
+
+        // "Repaired!" stands where the machine's description line is; the line comes back with the view.
+        machineDescription?.GameObject.SetActive(false);
         upgradeCongratulationPannel?.SetActive(true);
         starsParticle?.SetActive(true);
         machineParentPrefab?.PunchScale(new Vector3(0.1f), 0.5f, 8, 0.5f);
@@ -531,6 +534,7 @@ public sealed partial class ArcadeCurrentUI
         {
             m_upgradeRunning = false;
             ResetUpgradeAnimtion();
+            machineDescription?.GameObject.SetActive(mEvolutionRewards == null && CurrentscreenType != ScreenType.CLAIMED);
             rewardGiftBox?.OnRewardReceived();
             backButton?.SetActive(!IsUpgradeAvailable());
             arcadeMenuScreen?.SetArcadeTabInteration(true);

@@ -267,6 +267,9 @@ public sealed partial class ArcadeCurrentUI : Behaviour
                 UpgradePanel?.SetActive(false);
                 OkayButton?.GameObject.SetActive(true);
                 congratsPanel?.SetActive(true);
+
+                // The complete machine's line takes the description's place.
+                machineDescription?.GameObject.SetActive(false);
                 OkayButton?.m_pOnClick.AddListener(OnOkeyButtonClick);
                 rewardGiftBox?.GameObject.SetActive(false);
                 SetInteractivityToArcadeScreenButtons(true);
