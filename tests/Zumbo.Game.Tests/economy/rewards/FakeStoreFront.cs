@@ -56,6 +56,13 @@ internal sealed class FakeStoreFront : IStoreFront
 
     public PurchaseStart Buy(Offer offer, bool restore) => OnBuy(offer);
 
-    public PurchaseStart BuySpecialPackOffer(SpecialPackOfferConfiguration pack, Action<SpecialPackOfferConfiguration?> onSuccess) => OnBuyPack(pack);
+    /// <summary>The success callback of the last pack purchase asked for.</summary>
+    public Action<SpecialPackOfferConfiguration?>? LastPackCallback { get; private set; }
+
+    public PurchaseStart BuySpecialPackOffer(SpecialPackOfferConfiguration pack, Action<SpecialPackOfferConfiguration?> onSuccess)
+    {
+        LastPackCallback = onSuccess;
+        return OnBuyPack(pack);
+    }
 }
 

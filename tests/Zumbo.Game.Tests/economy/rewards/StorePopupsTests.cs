@@ -125,6 +125,31 @@ public sealed class StorePopupsTests : RewardsTestBase
     }
 
     [Fact]
+    public void The_hubs_expert_pack_offer_opens_once_and_its_purchase_shows_the_success_popup()
+    {
+        LocalStore.Instance.SetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT, ExpertPackPromotion.SessionsBeforeOffer);
+        var expert = new SpecialPackOfferConfiguration { PackId = 4, PackType = 3, PriceId = 511, SpecialPackRewards = [new() { Type = 1, Id = 8, Value = 2500 }] };
+        Economy.AddOrRefreshSpecialPackOffersConfig([expert]);
+        ExpertPackPromotion.OnHubArrival();
+        Frames();
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));
+        Assert.Equal(-1, LocalStore.Instance.GetInt(LocalStorageKeys.EXPERT_PACK_SESSION_COUNT));
+
+        m_store.OnBuyPack = _ => PurchaseStart.Started;
+        Menu.GetScreen<PacksPromotionPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION)!.OnPurchaseButtonClick();
+        m_store.LastPackCallback!(expert);
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));
+        Assert.True(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL));
+
+        // Offered once: the next arrival does not open it again.
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL);
+        ExpertPackPromotion.OnHubArrival();
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));
+    }
+
+    [Fact]
     public void The_no_ads_promotion_stays_open_when_the_purchase_cannot_start_and_closes_when_it_starts()
     {
         var popup = Menu.GetScreen<RemoveAdsPromotionPopup>(EMenuScreenType.MENU_POPUP_REMOVE_ADS_PROMOTION_PACK)!;
