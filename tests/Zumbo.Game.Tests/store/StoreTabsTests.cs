@@ -106,4 +106,15 @@ public sealed class StoreTabsTests : OffersTestBase
         Assert.False(badge.Overlaps(cell.buyButton!.Rect().WorldBounds), "the badge covers the buy button");
         Assert.False(cell.m_TxtNoAds!.Rect().WorldBounds.Overlaps(cell.buyButton!.Rect().WorldBounds), "the description runs under the buy button");
     }
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(0, 1000, false)]
+    [InlineData(1, 99999, false)]
+    public void A_look_the_game_cannot_draw_takes_no_cell(int type, int id, bool shown)
+    {
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(1080, 1900));
+        var cell = ListItemStore.Create(root.Transform);
+        cell.SetContext(StoreOffer.Of(new SkinStoreOffer(new SkinOffersConfiguration { Type = type, Id = id, Price = 50 }, Zumbo.Game.Cosmetics.SkinLockState.Story)));
+        Assert.Equal(shown, cell.GameObject.ActiveSelf);
+    }
 }

@@ -258,7 +258,15 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        SetImage(m_ImgOffer, Zumbo.Game.Cosmetics.SkinPopupLooks.OfOffer(skin.SkinOffer)?.Icon ?? RewardArt.Skin());
+        // A look the game cannot draw (an unknown type or id) is not sold: a nameless picture would sell nothing seen.
+        if (Zumbo.Game.Cosmetics.SkinPopupLooks.OfOffer(skin.SkinOffer) is not { } look)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error("Disabling store item for a missing item theme " + skin.SkinOffer.Id.ToString(CultureInfo.InvariantCulture) + " ");
+            GameObject.SetActive(false);
+            return;
+        }
+
+        SetImage(m_ImgOffer, look.Icon ?? RewardArt.Skin());
         Set(m_TxtRibbon, T.GetString(Zumbo.Game.Cosmetics.SkinLockInfo.StoreTypeKey(skin.SkinOffer.Type)).ToUpperInvariant());
         Set(m_TxtReceiveAmountCurrency, string.Empty);
         var owned = skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked && skin.SkinOffer.PriceGroup == 0;
