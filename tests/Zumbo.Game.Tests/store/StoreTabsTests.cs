@@ -86,6 +86,10 @@ public sealed class StoreTabsTests : OffersTestBase
 
         store.OnClickGemsTab();
         Assert.Equal(0, content.AnchoredPosition.Y);
+
+        // The tab on show is the one marked.
+        var faces = store.tabButtons.Select(b => b!.GetComponent<Image>()!.Sprite).ToList();
+        Assert.Equal([false, false, false, true, false], faces.Select(f => f == Zumbo.Game.UI.Framework.Widgets.UiArt.Button(Zumbo.Game.UI.Framework.ZumboTheme.Accent)).ToList());
     }
 
     [Fact]

@@ -41,6 +41,9 @@ public sealed class StoreMenuComponent : QvBehaviour
     /// <summary>The tab on show: 0 packs, 1 looks, 2 tokens, 3 gems, 4 tickets.</summary>
     public int CurrentTab { get; private set; } = -1;
 
+    /// <summary>The tab bar's buttons by tab: 0 packs, 1 looks, 2 tokens, 3 gems, 4 tickets.</summary>
+    public ButtonRelease?[] tabButtons = new ButtonRelease?[5];
+
     private static TextsData T => GlobalTextsManager.TXT;
 
     public static GameObject CreatePage(Transform? parent)
@@ -50,10 +53,10 @@ public sealed class StoreMenuComponent : QvBehaviour
         var store = page.AddComponent<StoreMenuComponent>();
         store.storeSpecialOfferController = StoreSpecialOfferController.Create(page.Transform, new Vector2(0.02f, 0.6f), new Vector2(0.98f, 0.86f));
         var tabs = UiObject.Create("Tabs", page.Transform, new Vector2(0.02f, 0.53f), new Vector2(0.98f, 0.59f), Vector2.Zero, Vector2.Zero);
-        var names = new (string Key, Action Click)[]
+        var names = new (string Key, Action Click, int Tab)[]
         {
-            ("STORE_TAB_SPECIAL", store.OnClickSpecialPacksTab), ("STORE_TAB_TOKENS", store.OnClickTokensTab), ("STORE_TAB_GEMS", store.OnClickGemsTab),
-            ("STORE_TAB_TICKETS", store.OnClickTicketTab), ("STORE_TAB_SKINS", store.OnClickSkinTab),
+            ("STORE_TAB_SPECIAL", store.OnClickSpecialPacksTab, 0), ("STORE_TAB_TOKENS", store.OnClickTokensTab, 2), ("STORE_TAB_GEMS", store.OnClickGemsTab, 3),
+            ("STORE_TAB_TICKETS", store.OnClickTicketTab, 4), ("STORE_TAB_SKINS", store.OnClickSkinTab, 1),
         };
         for (var i = 0; i < names.Length; i++)
         {
@@ -61,8 +64,11 @@ public sealed class StoreMenuComponent : QvBehaviour
             tab.Rect().AnchorMin = tab.Rect().AnchorMax = new Vector2((i + 0.5f) / names.Length, 0.5f);
             if (tab.GameObject.GetComponentInChildren<Label>(true) is { } label)
             {
-                label.FontSize = ZumboTheme.SizeCaption;
+                // One size for every tab's name: best fit alone made the short names larger than the long ones.
+                label.FontSize = label.BestFitMaxSize = ZumboTheme.SizeCaption;
             }
+
+            store.tabButtons[names[i].Tab] = tab;
         }
 
         store.tabText = UiKit.Text(page.Transform, "TabTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.05f, 0.48f), new Vector2(0.95f, 0.53f), true);
@@ -292,6 +298,7 @@ public sealed class StoreMenuComponent : QvBehaviour
         }
 
         CurrentTab = tab;
+        MarkSelectedTab();
         if (tabText != null)
         {
             tabText.Text = T.GetString(titleKey).ToUpperInvariant();
@@ -305,6 +312,25 @@ public sealed class StoreMenuComponent : QvBehaviour
         }
 
         return ++m_tabVersion;
+    }
+
+    /// <summary>The tab on show has the accent fill, the others the plain one.</summary>
+    private void MarkSelectedTab()
+    {
+        for (var i = 0; i < tabButtons.Length; i++)
+        {
+            if (tabButtons[i]?.GetComponent<Image>() is not { } face)
+            {
+                continue;
+            }
+
+            var fill = i == CurrentTab ? ZumboTheme.Accent : ZumboTheme.PanelEdge;
+            face.Sprite = UiArt.Button(fill);
+            if (tabButtons[i]!.GameObject.GetComponentInChildren<Label>(true) is { } label)
+            {
+                label.Color = ZumboTheme.TextOn(fill);
+            }
+        }
     }
 
     /// <summary>
