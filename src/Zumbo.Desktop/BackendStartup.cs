@@ -23,9 +23,6 @@ public static class BackendStartup
 
     private static Task<RunningServer?>? s_server;
 
-    /// <summary>The address of the local server whose start <see cref="StartLocalServerEarly"/> began, until the backend start wires it.</summary>
-    private static Task<Uri?>? s_earlyAddress;
-
     public const string FaultVariable = "ZUMBO_SERVER_FAULT";
 
     public const string EndingCampaignVariable = "ZUMBO_SERVER_ENDING_CAMPAIGN";
@@ -108,59 +105,6 @@ public static class BackendStartup
     public static void Start(EngineHost host) => Start(host, beside: false);
 
     /// <summary>
-    /// Begins the local server's start on a worker at once, before the host is composed, when the backend will be the
-    /// local server (no --no-server, no configured server): the worker binds its socket, then starts the server on it.
-    /// <see cref="StartBeside"/> then wires the game to it. The server's address once bound, or null when none is
-    /// started (a failure here is logged and left for that start to meet again).
-    /// </summary>
-    public static Task<Uri?> StartLocalServerEarly()
-    {
-        if (AppComposition.NoServer || s_server != null)
-        {
-            return Task.FromResult<Uri?>(null);
-        }
-
-        var bound = new TaskCompletionSource<Uri?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var started = new TaskCompletionSource<RunningServer?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        s_earlyAddress = bound.Task;
-        s_server = started.Task;
-        _ = Task.Run(() =>
-        {
-            Socket socket;
-            try
-            {
-                if (ConfiguredAddress() != null)
-                {
-                    bound.SetResult(null);
-                    started.SetResult(null);
-                    return;
-                }
-
-                AppPaths.PrepareDataDir();
-                socket = BindLoopback();
-                bound.SetResult(AddressOf(socket));
-            }
-            catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException)
-            {
-                EngineLog.Warning("The local server's early start was left to the backend start: " + ex.Message);
-                bound.TrySetResult(null);
-                started.TrySetResult(null);
-                return;
-            }
-
-            try
-            {
-                started.SetResult(StartLocalServerOrNone(socket));
-            }
-            catch (Exception ex)
-            {
-                started.SetException(ex);
-            }
-        });
-        return bound.Task;
-    }
-
-    /// <summary>
     /// The same start with the local server's own start on a worker beside what the caller does next. Its loopback
     /// socket is bound here, so its address is known and everything that calls it is wired at once; a call made
     /// before the server is up waits in the socket's queue. <see cref="Stop"/> waits for the start.
@@ -182,22 +126,16 @@ public static class BackendStartup
             var address = ConfiguredAddress();
             if (address == null)
             {
-                if (s_earlyAddress?.Result is { } early)
-                {
-                    // Bound on the early start's worker (a moment's wait at most); its server's start is s_server.
-                    address = early;
-                }
-                else
-                {
-                    var socket = BindLoopback();
-                    address = AddressOf(socket);
-                    s_server = beside
-                        ? Task.Run(() => StartLocalServerOrNone(socket))
-                        : Task.FromResult<RunningServer?>(StartLocalServer(socket));
-                }
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+                socket.Listen();
+                address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
+                s_server = beside
+                    ? Task.Run(() => StartLocalServerOrNone(socket))
+                    : Task.FromResult<RunningServer?>(StartLocalServer(socket));
 
                 // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.
-                host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server!));
+                host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server));
             }
 
             host.Services.Set(new BackendEndpoints(address, ContentAddress(address)));
@@ -233,17 +171,6 @@ public static class BackendStartup
             EngineLog.Error("Backend start-up failed; the game runs offline: " + ex.Message);
         }
     }
-
-    /// <summary>A socket bound to a free loopback port and listening: calls queue there until the server takes it.</summary>
-    private static Socket BindLoopback()
-    {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        socket.Listen();
-        return socket;
-    }
-
-    private static Uri AddressOf(Socket socket) => new($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
 
     /// <summary>
     /// The local server on the bound socket (it listens there and closes it when it stops), with the debug switches
@@ -320,7 +247,6 @@ public static class BackendStartup
         API.Reset();
         var starting = s_server;
         s_server = null;
-        s_earlyAddress = null;
         if (starting == null)
         {
             return;

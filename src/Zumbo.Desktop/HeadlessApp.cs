@@ -5,7 +5,6 @@ using Zumbo.Engine.Platform;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Text;
 using Zumbo.Game.Foundation;
-using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Persistence;
 
 namespace Zumbo.Desktop;
@@ -24,7 +23,7 @@ public static class HeadlessApp
 
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
-        PrepareBeside();
+        _ = PrepareFirstRecordsBeside();
         var host = EngineHost.CreateHeadless(seed: 1);
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
@@ -59,19 +58,10 @@ public static class HeadlessApp
     }
 
     /// <summary>
-    /// What the first scene needs and can be made without it starts on workers at once, beside the host and the
-    /// composition: the local server's own start, the reading rules of the records the scene reads at once (built on
-    /// first use, a large part of the scene's time) and the hero's pictures the title draws (as the window makes them
-    /// behind its loading screen). The scene finds them made or waits for what is still being made.
+    /// Builds the reading rules of the first scene's records on a worker beside the host and the composition: built
+    /// on first use, they are a large part of the first scene's time, and the scene finds them built or half built.
     /// </summary>
-    private static void PrepareBeside()
-    {
-        _ = BackendStartup.StartLocalServerEarly();
-        _ = Task.Run(PrepareFirstRecords);
-        _ = Task.Run(() => _ = ZumboArt.Default);
-    }
-
-    private static void PrepareFirstRecords()
+    private static Task PrepareFirstRecordsBeside() => Task.Run(() =>
     {
         try
         {
@@ -82,5 +72,5 @@ public static class HeadlessApp
             // The scene builds whatever is left itself.
             EngineLog.Warning("the first records' reading rules were not built beside the start: " + e.Message);
         }
-    }
+    });
 }
