@@ -258,7 +258,8 @@ public sealed class AppOptions
           ZUMBO_CONTENT_URL       the content server's address for downloaded bundles
           ZUMBO_FONT_DIR          one more folder to look for fonts in
           ZUMBO_SERVER_FAULT      debug: "STATUS PATH" (e.g. "500 /v1/mazes"): the local server answers every
-                                  request whose path contains PATH with STATUS (its fault switch)
+                                  request whose path contains PATH with STATUS (its fault switch); "cut PATH"
+                                  cuts their replies, "delay=SECONDS PATH" holds them that long
           ZUMBO_STORE_SCRIPT      debug: how the stand-in store answers, one word per purchase after Buy: buy, fail,
                                   no-answer, twice, defer, defer-approve, defer-decline (settled after 5 s); at
                                   its start: unconfirmed=PRODUCT (left by an earlier run), details-fail

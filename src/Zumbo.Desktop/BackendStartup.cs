@@ -79,8 +79,10 @@ public static class BackendStartup
     }
 
     /// <summary>
-    /// A debug fault for the local server, "STATUS PATH": every request whose path contains PATH is answered with
-    /// STATUS, so that the game's error paths (the blocking start-up popup, for one) can be seen in the window.
+    /// A debug fault for the local server, "STATUS PATH", "cut PATH" or "delay=SECONDS PATH": every request whose
+    /// path contains PATH is answered with STATUS, has its reply cut after a few bytes (the request itself done), or
+    /// waits that long before it is handled, so that the game's error paths (the blocking start-up popup, a
+    /// purchase report that fails) can be seen in the window.
     /// </summary>
     public static bool ApplyFaultSwitch(FaultSwitches faults, string? fault)
     {
@@ -90,13 +92,37 @@ public static class BackendStartup
         }
 
         var parts = fault.Trim().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var status) || status is < 100 or > 599)
+        var path = parts.Length > 1 ? parts[1] : string.Empty;
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        if (parts[0] == "cut")
         {
-            EngineLog.Error($"{FaultVariable} \"{fault}\" is not \"STATUS PATH\" with a status from 100 to 599; no fault is set");
+            faults.PathContains = path;
+            faults.CutAfterBytes = 3;
+            EngineLog.Warning($"The local server cuts the reply of every request whose path contains \"{path}\" ({FaultVariable})");
+            return true;
+        }
+
+        if (parts[0].StartsWith("delay=", StringComparison.Ordinal))
+        {
+            if (!int.TryParse(parts[0]["delay=".Length..], System.Globalization.NumberStyles.None, invariant, out var seconds) || seconds is < 1 or > 600)
+            {
+                EngineLog.Error($"{FaultVariable} \"{fault}\" needs a delay of 1 to 600 seconds; no fault is set");
+                return false;
+            }
+
+            faults.PathContains = path;
+            faults.Delay = TimeSpan.FromSeconds(seconds);
+            EngineLog.Warning($"The local server waits {seconds} s before every request whose path contains \"{path}\" ({FaultVariable})");
+            return true;
+        }
+
+        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, invariant, out var status) || status is < 100 or > 599)
+        {
+            EngineLog.Error($"{FaultVariable} \"{fault}\" is not \"STATUS PATH\" with a status from 100 to 599, \"cut PATH\" or \"delay=SECONDS PATH\"; no fault is set");
             return false;
         }
 
-        faults.PathContains = parts.Length > 1 ? parts[1] : string.Empty;
+        faults.PathContains = path;
         faults.StatusCode = status;
         EngineLog.Warning($"The local server answers {status} to every request whose path contains \"{faults.PathContains}\" ({FaultVariable})");
         return true;

@@ -53,4 +53,16 @@ public sealed class ServerFaultVariableTests
         Assert.Equal(applied, Zumbo.Desktop.BackendStartup.ApplyFaultSwitch(faults, fault));
         Assert.Equal((status, path), (faults.StatusCode, faults.PathContains));
     }
+
+    [Theory]
+    [InlineData("cut /v2/purchase/pack", true, 3, 0, "/v2/purchase/pack")]
+    [InlineData("delay=40 /v2/purchase/pack", true, -1, 40, "/v2/purchase/pack")]
+    [InlineData("delay=0 /v2", false, -1, 0, "")]
+    [InlineData("delay=x /v2", false, -1, 0, "")]
+    public void The_debug_fault_may_cut_a_reply_or_delay_a_request(string fault, bool applied, int cutAfter, int delaySeconds, string path)
+    {
+        var faults = new Zumbo.Server.FaultSwitches();
+        Assert.Equal(applied, Zumbo.Desktop.BackendStartup.ApplyFaultSwitch(faults, fault));
+        Assert.Equal((cutAfter, TimeSpan.FromSeconds(delaySeconds), path), (faults.CutAfterBytes, faults.Delay, faults.PathContains));
+    }
 }
