@@ -85,7 +85,7 @@ public sealed class IAPManager
             m_initializing = false;
             if (products?.GetValueOrDefault("iapProducts") is not List<IAPProduct> list)
             {
-                PlatformStoreManager.IapDebug("the store listed no products; the next configuration tries again");
+                PlatformStoreManager.IapDebug("the store listed no products; the next configuration or store opening tries again");
                 return;
             }
 
