@@ -73,6 +73,7 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         var description = view?.machineDescription?.GameObject.ActiveInHierarchy == true;
         var repaired = view?.upgradeCongratulationPannel?.ActiveInHierarchy == true && view.UpgradeCongratulationPannelCanvasGroup?.Alpha > 0;
         Assert.False(description && repaired, "\"Repaired!\" overlaps the machine's description");
+        Assert.False(description && view?.visualOptionsSelection?.GameObject.ActiveInHierarchy == true, "the looks to choose from overlap the machine's description");
         Assert.False(description && view?.congratsPanel?.ActiveInHierarchy == true, "the complete machine's line overlaps the machine's description");
         return true;
     }

@@ -92,6 +92,10 @@ public sealed partial class ArcadeCurrentUI
         }
 
         upgradeAnimationPannel?.SetActive(true);
+
+        // The looks to choose from and then "Repaired!" stand over the description line: it is hidden until the
+        // repair ends (the view's redraw or the last step of the celebration brings it back).
+        machineDescription?.GameObject.SetActive(false);
         SetAlpha(machineCanvasGroup, 0);
         SetAlpha(visualOptionCanvasGroup, 1);
         SetAlpha(UpgradeCongratulationPannelCanvasGroup, 0);
@@ -329,9 +333,6 @@ public sealed partial class ArcadeCurrentUI
     private void OnCabinetBack()
     {
         visualOptionsSelection?.GameObject.SetActive(false);
-
-        // "Repaired!" stands where the machine's description line is; the line comes back with the view.
-        machineDescription?.GameObject.SetActive(false);
         upgradeCongratulationPannel?.SetActive(true);
         starsParticle?.SetActive(true);
         machineParentPrefab?.PunchScale(new Vector3(0.1f), 0.5f, 8, 0.5f);
