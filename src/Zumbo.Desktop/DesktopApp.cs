@@ -181,12 +181,6 @@ public static class DesktopApp
                     break;
                 }
 
-                if (rehearsal is { Finished.IsCompleted: true })
-                {
-                    EngineLog.Info($"start-up: the unseen rehearsal ended after {rehearsal.Took.TotalMilliseconds:F0} ms (the round reached: {rehearsal.ReachedRound})");
-                    rehearsal = null;
-                }
-
                 var frameTime = pacer.StartFrame();
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (TrackWindowState(host, ref focused, ref minimized))

@@ -4,21 +4,29 @@ namespace Zumbo.Desktop;
 
 /// <summary>
 /// The runtime's work so far that stalls the main thread (code it compiled itself, the pauses of the garbage
-/// collector), so that a slow frame's log line can say how much of it was neither the game nor the drawing.
+/// collector), so that a slow frame's log line can say how much of it was neither the game nor the drawing, and
+/// the main thread's processor time, so that it can say how much of it the thread was running at all (on a
+/// loaded machine a frame also waits to be scheduled).
 /// </summary>
-public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections)
+public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections, TimeSpan Cpu)
 {
     public static FrameCosts Now() => new(
         JitInfo.GetCompiledMethodCount(currentThread: true),
         JitInfo.GetCompilationTime(currentThread: true),
         GC.GetTotalPauseDuration(),
-        GC.CollectionCount(0));
+        GC.CollectionCount(0),
+        ThreadCpuTime.Now());
 
-    /// <summary>" (JIT T ms, N methods; GC pauses P ms, C collections)" for the work since <paramref name="start"/>; empty parts are left out.</summary>
+    /// <summary>" (main thread CPU T ms; JIT T ms, N methods; GC pauses P ms, C collections)" for the work since <paramref name="start"/>; empty parts are left out.</summary>
     public static string Since(FrameCosts start)
     {
         var now = Now();
-        var parts = new List<string>(2);
+        var parts = new List<string>(3);
+        if (now.Cpu > start.Cpu)
+        {
+            parts.Add($"main thread CPU {(now.Cpu - start.Cpu).TotalMilliseconds:F0} ms");
+        }
+
         if (now.Methods > start.Methods)
         {
             parts.Add($"JIT {(now.Jit - start.Jit).TotalMilliseconds:F0} ms, {now.Methods - start.Methods} methods");

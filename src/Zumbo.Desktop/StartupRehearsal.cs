@@ -44,9 +44,6 @@ public sealed class StartupRehearsal
     /// <summary>Done once the whole run is over; true when it ran to its end.</summary>
     public Task<bool> Finished { get; private set; }
 
-    /// <summary>How long the whole run took, once it is over.</summary>
-    public TimeSpan Took { get; private set; }
-
     /// <summary>The run's own data folder (removed at its end).</summary>
     public string? Folder { get; private set; }
 
@@ -76,7 +73,6 @@ public sealed class StartupRehearsal
     /// <summary>The run itself, on the calling thread; false when it failed (the failure is logged).</summary>
     public bool Run()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         DirectoryInfo? folder = null;
         try
         {
@@ -115,7 +111,6 @@ public sealed class StartupRehearsal
             EngineLog.Enabled = true;
             AppPaths.OverrideDataDir(null);
             TryDelete(folder);
-            Took = clock.Elapsed;
         }
     }
 
@@ -166,6 +161,10 @@ public sealed class StartupRehearsal
         {
             StorySinks.AddRefreshStoryData(definition.StoryData);
         }
+
+        // A player past the age gate collects analytics, whose first events a round's start writes.
+        Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.SetAge(Zumbo.Game.Persistence.EAge.AGE_GATE_26_35);
+        Zumbo.Game.Account.LegalAgeAndRegionManager.Instance.SetRegion(Zumbo.Game.Persistence.ERegion.REGION_GATE_EUROPE);
 
         // The offline hub's notice goes first, as the player's OK would take it, so the in-game screen opens too.
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
