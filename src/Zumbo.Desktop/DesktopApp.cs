@@ -209,7 +209,7 @@ public static class DesktopApp
                 var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
                 controlProbe?.AfterFrame(screen);
                 ReportSlowFrame(frames, took, frameCosts);
-                firstVisits.FrameDone(screen, took.TotalMilliseconds);
+                firstVisits.FrameDone(screen, took.TotalMilliseconds, (ThreadCpuTime.Now() - frameCosts.Cpu).TotalMilliseconds);
                 if (frames == 0)
                 {
                     StartupReport.FirstGameFrameDrawn();

@@ -6,7 +6,9 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Names the worst frame of each screen's first visit in the log ("first visit to S: worst frame T ms, frame N
 /// of the visit"), counted over the frames from the screen's arrival on top until another screen is (at most
-/// <see cref="VisitFrames"/> frames), so a smoke run or a window session shows where a first visit hitches.
+/// <see cref="VisitFrames"/> frames), so a smoke run or a window session shows where a first visit hitches; and
+/// the frame in which the main thread ran longest, since on a loaded machine a frame's length is mostly its wait
+/// to be scheduled.
 /// A screen is followed once per process; nothing is allocated while a visit is followed.
 /// </summary>
 public sealed class FirstVisitFrames
@@ -20,9 +22,14 @@ public sealed class FirstVisitFrames
     private int m_frame;
     private int m_worstFrame;
     private double m_worstMs;
+    private int m_busiestFrame;
+    private double m_busiestCpuMs;
 
-    /// <summary>A frame of <paramref name="screen"/> (the screen on top after it) took <paramref name="ms"/>.</summary>
-    public void FrameDone(EMenuScreenType screen, double ms)
+    /// <summary>
+    /// A frame of <paramref name="screen"/> (the screen on top after it) took <paramref name="ms"/>, of which the main
+    /// thread ran <paramref name="cpuMs"/>.
+    /// </summary>
+    public void FrameDone(EMenuScreenType screen, double ms, double cpuMs)
     {
         if (screen != m_screen)
         {
@@ -32,6 +39,8 @@ public sealed class FirstVisitFrames
             m_frame = 0;
             m_worstFrame = 0;
             m_worstMs = 0;
+            m_busiestFrame = 0;
+            m_busiestCpuMs = 0;
         }
 
         if (!m_following)
@@ -43,6 +52,12 @@ public sealed class FirstVisitFrames
         {
             m_worstMs = ms;
             m_worstFrame = m_frame;
+        }
+
+        if (cpuMs > m_busiestCpuMs)
+        {
+            m_busiestCpuMs = cpuMs;
+            m_busiestFrame = m_frame;
         }
 
         if (++m_frame >= VisitFrames)
@@ -60,6 +75,6 @@ public sealed class FirstVisitFrames
         }
 
         m_following = false;
-        EngineLog.Info($"first visit to {m_screen}: worst frame {m_worstMs:F0} ms (frame {m_worstFrame} of the visit, {m_frame} followed)");
+        EngineLog.Info($"first visit to {m_screen}: worst frame {m_worstMs:F0} ms (frame {m_worstFrame} of the visit, {m_frame} followed); most main-thread CPU {m_busiestCpuMs:F0} ms (frame {m_busiestFrame})");
     }
 }
