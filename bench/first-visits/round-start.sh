@@ -7,6 +7,8 @@
 set -u
 exe=$1; src=$2; wait=${3:-6}
 run=$(mktemp -d); cp -a "$src" "$run/data"
+# The folder's log goes on from earlier runs: only this run's lines are read.
+skip=$(cat "$run/data/Logs/zumbo.log" 2>/dev/null | wc -l)
 exec 3>"$run/dispno"
 Xvfb -displayfd 3 -screen 0 1300x1100x24 >"$run/xvfb.log" 2>&1 &
 xvfb=$!
@@ -25,6 +27,7 @@ xdotool mousemove 350 750 click 1
 sleep "$wait"
 kill $game; sleep 1; kill $wm $xvfb 2>/dev/null
 echo "load average $load"
-grep -E "rehearsal ended" "$run/data/Logs/zumbo.log" | cut -d' ' -f2-
-awk '/GameStatsManager: game .* started/{t=1} t' "$run/data/Logs/zumbo.log" | grep -E "started|slow frame|first visit" | cut -d' ' -f2- | head -8
+tail -n +$((skip + 1)) "$run/data/Logs/zumbo.log" > "$run/this.log"
+grep -E "rehearsal ended" "$run/this.log" | cut -d' ' -f2-
+awk '/GameStatsManager: game .* started/{t=1} t' "$run/this.log" | grep -E "started|slow frame|first visit" | cut -d' ' -f2- | head -8
 rm -rf "$run"

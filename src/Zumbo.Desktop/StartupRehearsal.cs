@@ -9,6 +9,7 @@ using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
+using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Desktop;
@@ -61,6 +62,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run started the first story stage's round and its maze, hero and ghosts were set up.</summary>
     public bool ReachedRound { get; private set; }
+
+    /// <summary>The run then started the saga's first level the same way.</summary>
+    public bool ReachedSagaRound { get; private set; }
 
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
@@ -170,9 +174,17 @@ public sealed class StartupRehearsal
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         Zumbo.Game.Modes.Story.StoryModeManager.Instance.StartFirstTutoialStage();
         Frames(host, RoundFrames);
-        ReachedRound = Zumbo.Game.Gameplay.Round.Logics.Current?.AreManagersInitialized() == true
-            && MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
+        ReachedRound = IsPlaying(EGameType.GAME_TYPE_STORY);
+
+        // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
+        Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
+        Frames(host, RoundFrames);
+        ReachedSagaRound = IsPlaying(EGameType.GAME_TYPE_SAGA);
     }
+
+    private static bool IsPlaying(EGameType type) =>
+        Logics.Current?.AreManagersInitialized() == true && Logics.s_pRoundStaticRMSData.eGameType == type
+        && MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME;
 
     private static void Frames(EngineHost host, int count)
     {
