@@ -31,6 +31,8 @@ public sealed class StartupRehearsal
     public const int MainSceneFrames = 10;
     public const int HubFrames = 90;
     public const int RoundFrames = 30;
+    public const int EndFrames = 60;
+    public const int ResultsFrames = 150;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -62,6 +64,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run started the first story stage's round and its maze, hero and ghosts were set up.</summary>
     public bool ReachedRound { get; private set; }
+
+    /// <summary>The run won that stage and its results screen came up.</summary>
+    public bool ReachedResults { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
@@ -175,6 +180,19 @@ public sealed class StartupRehearsal
         Zumbo.Game.Modes.Story.StoryModeManager.Instance.StartFirstTutoialStage();
         Frames(host, RoundFrames);
         ReachedRound = IsPlaying(EGameType.GAME_TYPE_STORY);
+
+        // The won stage's results: their screen, stars and rewards. Offline the stage's end brings the error notice
+        // up (nothing answers its report); the results are then opened as the answer opens them.
+        Logics.Current?.pLevelManager?.OnRoundEnded(true);
+        Frames(host, EndFrames);
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        if (MenuManager.Instance?.GetCurrentScreenType() != EMenuScreenType.STORYMODE_RESULT_SCREEN)
+        {
+            MenuManager.Instance?.SetNextScreen(EMenuScreenType.STORYMODE_RESULT_SCREEN, false, true);
+        }
+
+        Frames(host, ResultsFrames);
+        ReachedResults = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.STORYMODE_RESULT_SCREEN;
 
         // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
