@@ -161,6 +161,10 @@ public sealed class StartupRehearsal
         _ = VanityContent.Of(host);
         DrewLooks = true;
 
+        // The online hub's classic and tournament pages draw these (each a few to tens of milliseconds); offline
+        // their lists stay empty, so they are drawn here, once for the process.
+        DrawHubPagesPictures();
+
         // A round's start (its data, maze, hero, ghosts, objects and in-game screen) runs its code for the first
         // time in the frame after the player's tap: the first story stage, started as the title starts it, sets
         // up here instead. Offline, the hub's own play buttons would only open an error popup. The story's
@@ -198,6 +202,28 @@ public sealed class StartupRehearsal
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
         Frames(host, RoundFrames);
         ReachedSagaRound = IsPlaying(EGameType.GAME_TYPE_SAGA);
+    }
+
+    private static void DrawHubPagesPictures()
+    {
+        foreach (var type in Enum.GetValues<Zumbo.Game.Modes.ClassicTournament.ETournamentType>())
+        {
+            _ = Zumbo.Game.Modes.ClassicTournament.TournamentArt.DefaultPreview(type);
+            _ = Zumbo.Game.Modes.ClassicTournament.TournamentArt.Objective(type);
+        }
+
+        foreach (var reward in Enum.GetValues<Zumbo.Game.Modes.ClassicTournament.ETournamentRewardType>())
+        {
+            _ = Zumbo.Game.Modes.ClassicTournament.TournamentArt.Medal(reward);
+            _ = Zumbo.Game.Modes.ClassicTournament.TournamentArt.MedalOutline(reward);
+            _ = Zumbo.Game.Modes.ClassicTournament.TournamentArt.Safe(reward);
+        }
+
+        _ = Zumbo.Game.Modes.ClassicTournament.TournamentArt.Crown();
+        _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Pellet();
+        _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.PowerPellet();
+        _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Cherry();
+        _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Checkpoint();
     }
 
     private static bool IsPlaying(EGameType type) =>

@@ -54,16 +54,11 @@ public static class ClassicArt
         img.FillPolygon(flag, ZumboTheme.Accent2);
     });
 
-    private static Sprite Get(string name, Action<RgbaImage> draw)
+    /// <summary>Drawn from constants and the name's own inputs alone: made once per process, every host finds it drawn.</summary>
+    private static Sprite Get(string name, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, string.Empty, () =>
     {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
         var img = new RgbaImage((int)(128 * K), (int)(128 * K));
         draw(img);
-        return library.Register(name, img.Downscale2x());
-    }
+        return img.Downscale2x();
+    });
 }

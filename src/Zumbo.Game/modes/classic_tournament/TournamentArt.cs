@@ -130,5 +130,5 @@ public static class TournamentArt
         _ => ZumboTheme.Accent2,
     };
 
-    private static Sprite Get(string name, Action<RgbaImage> draw) => HubArt.Get(name, draw);
+    private static Sprite Get(string name, Action<RgbaImage> draw) => HubArt.Shared(name, draw);
 }

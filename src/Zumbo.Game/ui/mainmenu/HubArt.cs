@@ -13,7 +13,7 @@ public static class HubArt
 
     public static Sprite Hero() => HudArt.Get(HudArt.LifeSprite);
 
-    public static Sprite Star() => Get("hub_star", img =>
+    public static Sprite Star() => Shared("hub_star", img =>
     {
         Span<Vector2> pts = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
@@ -26,7 +26,7 @@ public static class HubArt
         img.FillPolygon(pts, ZumboTheme.Warn);
     });
 
-    public static Sprite Flag() => Get("hub_flag", img =>
+    public static Sprite Flag() => Shared("hub_flag", img =>
     {
         img.FillRect(40, 20, 14, 156, ZumboTheme.Text);
         Span<Vector2> pts = stackalloc Vector2[] { new(54, 24), new(164, 56), new(54, 96) };
@@ -35,14 +35,14 @@ public static class HubArt
     });
 
     /// <summary>The leaderboards: a podium of three bars, the winner's in the middle.</summary>
-    public static Sprite Podium() => Get("hub_podium", img =>
+    public static Sprite Podium() => Shared("hub_podium", img =>
     {
         img.FillRoundedRect(24, 96, 48, 76, 8, ZumboTheme.Accent2);
         img.FillRoundedRect(72, 40, 48, 132, 8, ZumboTheme.Warn);
         img.FillRoundedRect(120, 120, 48, 52, 8, ZumboTheme.Accent);
     });
 
-    public static Sprite Cup() => Get("hub_cup", img =>
+    public static Sprite Cup() => Shared("hub_cup", img =>
     {
         img.FillRing(36, 64, 16, 30, ZumboTheme.Warn);
         img.FillRing(156, 64, 16, 30, ZumboTheme.Warn);
@@ -51,7 +51,7 @@ public static class HubArt
         img.FillRoundedRect(52, 148, 88, 24, 10, ZumboTheme.Accent);
     });
 
-    public static Sprite House() => Get("hub_house", img =>
+    public static Sprite House() => Shared("hub_house", img =>
     {
         Span<Vector2> roof = stackalloc Vector2[] { new(96, 20), new(176, 92), new(16, 92) };
         img.FillPolygon(roof, ZumboTheme.Accent);
@@ -60,19 +60,19 @@ public static class HubArt
     });
 
     /// <summary>The profile: a head over a pair of shoulders.</summary>
-    public static Sprite Person() => Get("hub_person", img =>
+    public static Sprite Person() => Shared("hub_person", img =>
     {
         img.FillRoundedRect(36, 112, 120, 64, 30, ZumboTheme.Accent2);
         img.FillCircle(96, 64, 40, ZumboTheme.Text);
     });
 
-    public static Sprite Bag() => Get("hub_bag", img =>
+    public static Sprite Bag() => Shared("hub_bag", img =>
     {
         img.FillRing(96, 60, 26, 38, ZumboTheme.Text);
         img.FillRoundedRect(28, 64, 136, 110, 24, ZumboTheme.Accent2);
     });
 
-    public static Sprite Gear() => Get("hub_gear", img =>
+    public static Sprite Gear() => Shared("hub_gear", img =>
     {
         for (var i = 0; i < 8; i++)
         {
@@ -84,7 +84,7 @@ public static class HubArt
         img.FillRing(96, 96, 26, 70, ZumboTheme.Text);
     });
 
-    public static Sprite Bars() => Get("hub_bars", img =>
+    public static Sprite Bars() => Shared("hub_bars", img =>
     {
         for (var i = 0; i < 3; i++)
         {
@@ -92,14 +92,14 @@ public static class HubArt
         }
     });
 
-    public static Sprite Joystick() => Get("hub_joystick", img =>
+    public static Sprite Joystick() => Shared("hub_joystick", img =>
     {
         img.FillRect(88, 56, 16, 80, ZumboTheme.TextDim);
         img.FillCircle(96, 52, 32, ZumboTheme.Bad);
         img.FillRoundedRect(28, 128, 136, 48, 20, ZumboTheme.Accent2);
     });
 
-    public static Sprite Arrow(bool left) => Get(left ? "hub_arrow_l" : "hub_arrow_r", img =>
+    public static Sprite Arrow(bool left) => Shared(left ? "hub_arrow_l" : "hub_arrow_r", img =>
     {
         Span<Vector2> pts = left
             ? stackalloc Vector2[] { new(130, 30), new(60, 96), new(130, 162) }
@@ -108,7 +108,7 @@ public static class HubArt
     });
 
     /// <summary>A plain white disc, tinted by its image (the page dots).</summary>
-    public static Sprite Dot() => Get("hub_dot", img => img.FillCircle(Size / 2, Size / 2, (Size / 2) - 4, Color.White));
+    public static Sprite Dot() => Shared("hub_dot", img => img.FillCircle(Size / 2, Size / 2, (Size / 2) - 4, Color.White));
 
     /// <summary>A picture of the given size, drawn once at twice that size and kept under its name.</summary>
     internal static Sprite GetSized(string name, int width, int height, Action<RgbaImage> draw)
@@ -123,6 +123,17 @@ public static class HubArt
         draw(img);
         return library.Register(name, img.Downscale2x());
     }
+
+    /// <summary>
+    /// A picture drawn from constants alone (its name says everything it draws), made once per process at twice its
+    /// size: every host finds it drawn, the window's hub among them once the unseen start-up rehearsal drew it.
+    /// </summary>
+    internal static Sprite Shared(string name, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, string.Empty, () =>
+    {
+        var img = new RgbaImage(Size, Size);
+        draw(img);
+        return img.Downscale2x();
+    });
 
     /// <summary>A picture drawn once at twice its size and kept in the sprite library under its name.</summary>
     internal static Sprite Get(string name, Action<RgbaImage> draw)
