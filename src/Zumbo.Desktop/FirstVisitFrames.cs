@@ -8,7 +8,8 @@ namespace Zumbo.Desktop;
 /// of the visit"), counted over the frames from the screen's arrival on top until another screen is (at most
 /// <see cref="VisitFrames"/> frames), so a smoke run or a window session shows where a first visit hitches; and
 /// the frame in which the main thread ran longest, since on a loaded machine a frame's length is mostly its wait
-/// to be scheduled.
+/// to be scheduled; and the frame just before the screen came on top, in which a screen reached through a
+/// transition (the hub after the results, a popup built over the round) is often built.
 /// A screen is followed once per process; nothing is allocated while a visit is followed.
 /// </summary>
 public sealed class FirstVisitFrames
@@ -24,6 +25,10 @@ public sealed class FirstVisitFrames
     private double m_worstMs;
     private int m_busiestFrame;
     private double m_busiestCpuMs;
+    private double m_lastMs;
+    private double m_lastCpuMs;
+    private double m_beforeMs;
+    private double m_beforeCpuMs;
 
     /// <summary>
     /// A frame of <paramref name="screen"/> (the screen on top after it) took <paramref name="ms"/>, of which the main
@@ -41,7 +46,12 @@ public sealed class FirstVisitFrames
             m_worstMs = 0;
             m_busiestFrame = 0;
             m_busiestCpuMs = 0;
+            m_beforeMs = m_lastMs;
+            m_beforeCpuMs = m_lastCpuMs;
         }
+
+        m_lastMs = ms;
+        m_lastCpuMs = cpuMs;
 
         if (!m_following)
         {
@@ -75,6 +85,6 @@ public sealed class FirstVisitFrames
         }
 
         m_following = false;
-        EngineLog.Info($"first visit to {m_screen}: worst frame {m_worstMs:F0} ms (frame {m_worstFrame} of the visit, {m_frame} followed); most main-thread CPU {m_busiestCpuMs:F0} ms (frame {m_busiestFrame})");
+        EngineLog.Info($"first visit to {m_screen}: worst frame {m_worstMs:F0} ms (frame {m_worstFrame} of the visit, {m_frame} followed); most main-thread CPU {m_busiestCpuMs:F0} ms (frame {m_busiestFrame}); the frame before it {m_beforeMs:F0} ms (CPU {m_beforeCpuMs:F0} ms)");
     }
 }
