@@ -140,7 +140,8 @@ public static class RewardArt
     });
 
     /// <summary>The gift box of the reward screens: the box and its lid.</summary>
-    public static Sprite GiftBox(bool lid) => Get(lid ? "gift_box_lid" : "gift_box", img =>
+    /// <remarks>Made once per process for the looks' two colours (the hub's reward bar shows it on its first frame).</remarks>
+    public static Sprite GiftBox(bool lid) => Shared(lid ? "gift_box_lid" : "gift_box", $"{RewardLooks.Current.GiftBox}/{RewardLooks.Current.GiftRibbon}", img =>
     {
         var looks = RewardLooks.Current;
         if (lid)
@@ -195,6 +196,14 @@ public static class RewardArt
     private static Color Lit(Color c) => Color.Lerp(c, Color.White, 0.3f);
 
     private static Color Shade(Color c, float amount) => Color.Lerp(c, Color.Black, amount);
+
+    /// <summary>A picture that depends on nothing but its name and <paramref name="inputs"/>: made once per process.</summary>
+    private static Sprite Shared(string name, string inputs, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, inputs, () =>
+    {
+        var img = new RgbaImage(Size, Size);
+        draw(img);
+        return img.Downscale2x();
+    });
 
     private static Sprite Get(string name, Action<RgbaImage> draw)
     {

@@ -91,26 +91,21 @@ public sealed class StroyBonusMazePreviewData
         return previews;
     }
 
-    private static Sprite BonusPicture(Minigames.Bonus.BonusGameType type)
-    {
-        var name = "story_bonus_preview_" + type.ToString().ToLowerInvariant();
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
+    /// <summary>Drawn from constants and its kind alone: made once per process, every host finds it drawn.</summary>
+    private static Sprite BonusPicture(Minigames.Bonus.BonusGameType type) =>
+        SpriteLibrary.Current.GetOrRegisterShared("story_bonus_preview_" + type.ToString().ToLowerInvariant(), string.Empty, () =>
         {
-            return sprite;
-        }
+            var img = new RgbaImage(240, 240);
+            img.Clear(ZumboTheme.Night);
+            img.FillCircle(120, 120, 90, ZumboTheme.Accent2);
+            img.FillCircle(120, 120, 74, ZumboTheme.Night);
+            img.FillRect(116, 70, 8, 54, ZumboTheme.Warn);
+            img.FillRect(116, 116, 40, 8, ZumboTheme.Warn);
+            for (var i = 0; i < (int)type + 1; i++)
+            {
+                img.FillCircle(60 + (i * 40), 210, 10, ZumboTheme.Text);
+            }
 
-        var img = new RgbaImage(240, 240);
-        img.Clear(ZumboTheme.Night);
-        img.FillCircle(120, 120, 90, ZumboTheme.Accent2);
-        img.FillCircle(120, 120, 74, ZumboTheme.Night);
-        img.FillRect(116, 70, 8, 54, ZumboTheme.Warn);
-        img.FillRect(116, 116, 40, 8, ZumboTheme.Warn);
-        for (var i = 0; i < (int)type + 1; i++)
-        {
-            img.FillCircle(60 + (i * 40), 210, 10, ZumboTheme.Text);
-        }
-
-        return library.Register(name, img);
-    }
+            return img;
+        });
 }
