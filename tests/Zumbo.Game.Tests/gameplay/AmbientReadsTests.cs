@@ -46,7 +46,14 @@ public sealed class AmbientReadsTests
         using var process = Process.Start(start) ?? throw new InvalidOperationException("python3 did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the figure took longer than a minute");
+        // The script reads every source file (about 15 s on a quiet machine); a shared machine's load can
+        // stretch that several times, so only a stuck run fails.
+        if (!process.WaitForExit(300_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the figure took longer than five minutes");
+        }
+
         Assert.True(process.ExitCode == 0, "the figure failed: " + errors.Result);
         return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(output.Result)!;
     }
