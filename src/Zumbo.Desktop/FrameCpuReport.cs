@@ -44,6 +44,8 @@ internal sealed class FrameCpuReport
         m_process = process;
         m_main = main;
         m_drawnBefore = drawn;
-        m_allocated = allocated;
+
+        // The report's own line is left out of the next figure.
+        m_allocated = GC.GetAllocatedBytesForCurrentThread();
     }
 }

@@ -67,6 +67,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     private EColor m_clearColor;
     private bool m_frameOpen;
 
+    // What changed since the picture on the screen, and whether the window keeps that picture between frames.
+    private static readonly TimeSpan WholeInterval = TimeSpan.FromSeconds(2);
+    private readonly FrameDamage m_damage = new();
+    private PictureKept m_kept = PictureKept.Unknown;
+    private Image m_keptProbe;
+    private PixelRect m_region;
+    private bool m_inRegion;
+    private bool m_drawnScaled;
+    private long m_wholeAt;
+
     // The picture on the screen: its signature and when it was drawn.
     private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(0.5);
     private bool m_frameUnchanged;
@@ -135,8 +145,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// <summary>Frames that drew nothing new and left the last picture up.</summary>
     public int UnchangedFrames { get; private set; }
 
-    /// <summary>The next frame is drawn whatever it holds (the window was uncovered, restored or refocused).</summary>
-    public void Invalidate() => m_hasSignature = false;
+    /// <summary>Frames drawn again only where they changed, the rest of the last picture left as it was.</summary>
+    public int RegionFrames { get; private set; }
+
+    /// <summary>The next frame is drawn whatever it holds, and whole (the window was uncovered, restored or refocused).</summary>
+    public void Invalidate()
+    {
+        m_hasSignature = false;
+        m_damage.Forget();
+    }
 
     public void Begin(ScreenInfo screen, EColor clearColor)
     {
@@ -148,14 +165,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         m_frameUnchanged = false;
     }
 
-    /// <summary>Starts drawing the frame: into the scaled target when there is one, cleared to the frame's colour.</summary>
-    private void OpenFrame()
+    /// <summary>Starts drawing the frame: into the scaled target when there is one, cleared to the frame's colour unless only regions are drawn.</summary>
+    private void OpenFrame(bool clear = true)
     {
         m_frameOpen = true;
         var screen = (Width: m_frameWidth, Height: m_frameHeight);
         var clearColor = m_clearColor;
         Raylib.BeginDrawing();
         m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(FrameSize(screen.Width, screen.Height));
+        m_drawnScaled = m_frameScaled;
         if (m_frameScaled)
         {
             // The frame is drawn into a smaller target whose projection still spans the window's pixels (so every
@@ -177,7 +195,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         // Nothing here tests depth, so its buffer is never cleared: with writes to it off, the clear fills the colour
         // alone (a software GL otherwise rewrites the whole depth buffer every frame, about a sixth of an idle frame).
         Rlgl.DisableDepthMask();
-        Raylib.ClearBackground(ToRaylib(clearColor));
+        if (clear)
+        {
+            Raylib.ClearBackground(ToRaylib(clearColor));
+        }
+
         Rlgl.DisableBackfaceCulling();
         m_material = BlendMaterial.Normal;
         m_rlglPending = true;
@@ -203,6 +225,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         // What lies under a full-screen opaque background cannot show: the frame clears to its colour instead.
         // The frame is cleared once, to that colour when there is one.
         var firstShown = OpaqueCover.Find(list, m_frameWidth, m_frameHeight, m_isPlainWhite, out var cover) + 1;
+        var regions = false;
         if (!m_frameOpen)
         {
             if (firstShown > 0)
@@ -210,17 +233,97 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
                 m_clearColor = cover;
             }
 
-            OpenFrame();
+            regions = DrawsRegions(list, firstShown);
+            OpenFrame(clear: !regions);
         }
-        else if (firstShown > 0)
+        else
         {
-            Raylib.ClearBackground(ToRaylib(cover));
+            m_damage.Forget();
+            if (firstShown > 0)
+            {
+                Raylib.ClearBackground(ToRaylib(cover));
+            }
         }
 
+        if (!regions)
+        {
+            DrawCommands(list, firstShown, inRegion: false);
+            return;
+        }
+
+        // Only where the picture changed: each region cleared and drawn again with everything that touches it.
+        foreach (var region in m_damage.Regions)
+        {
+            BeginRegion(region);
+            DrawCommands(list, firstShown, inRegion: true);
+        }
+
+        EndRegion();
+        RegionFrames++;
+    }
+
+    /// <summary>
+    /// Whether this frame draws only the regions that changed. The comparison runs on every frame drawn, so the
+    /// next one has this one to compare with; regions are drawn only once the window is known to keep its last
+    /// picture between frames, at the window's own size, and a whole frame comes at least every
+    /// <see cref="WholeInterval"/>.
+    /// </summary>
+    private bool DrawsRegions(DrawList list, int firstShown)
+    {
+        if (!SkipUnchangedFrames)
+        {
+            return false;
+        }
+
+        var scaled = m_renderScale < 0.999f && FrameSize(m_frameWidth, m_frameHeight) != (m_frameWidth, m_frameHeight);
+        var changedOnly = m_damage.Compare(list, firstShown, m_frameWidth, m_frameHeight, m_clearColor, m_fonts);
+        CheckPictureKept();
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!changedOnly || scaled || m_kept != PictureKept.Yes || System.Diagnostics.Stopwatch.GetElapsedTime(m_wholeAt, now) > WholeInterval)
+        {
+            m_wholeAt = now;
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The first whole frame's pixels are read before it is shown and again before the next frame draws: the same
+    /// pixels mean the window keeps its picture between frames (a software GL copies its back buffer to the window),
+    /// and only then are frames drawn in regions. A window system that hands back another buffer fails the check.
+    /// </summary>
+    private void CheckPictureKept()
+    {
+        if (m_kept != PictureKept.Probing)
+        {
+            return;
+        }
+
+        var after = Raylib.LoadImageFromScreen();
+        var same = after.Width == m_keptProbe.Width && after.Height == m_keptProbe.Height
+            && new ReadOnlySpan<byte>(after.Data, after.Width * after.Height * 4).SequenceEqual(new ReadOnlySpan<byte>(m_keptProbe.Data, m_keptProbe.Width * m_keptProbe.Height * 4));
+        Raylib.UnloadImage(after);
+        Raylib.UnloadImage(m_keptProbe);
+        m_kept = same ? PictureKept.Yes : PictureKept.No;
+        EngineLog.Info(same
+            ? "the window keeps its picture between frames: frames are drawn again only where they change"
+            : "the window does not keep its picture between frames: every frame is drawn whole");
+    }
+
+    /// <summary>Draws the commands from the first one shown; in a region, only those that touch it, clipped to it.</summary>
+    private void DrawCommands(DrawList list, int firstShown, bool inRegion)
+    {
+        var textures = list.Textures;
         var position = -1;
         foreach (ref readonly var c in list.InDrawOrder)
         {
             if (++position < firstShown)
+            {
+                continue;
+            }
+
+            if (inRegion && c.Kind is DrawKind.Quad or DrawKind.QuadBlock or DrawKind.Text && !m_damage.BoundsAt(position).Intersects(m_region))
             {
                 continue;
             }
@@ -327,6 +430,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
             m_screenshotPath = null;
         }
 
+        if (m_drawnScaled || !SkipUnchangedFrames)
+        {
+            m_damage.Forget();
+        }
+        else
+        {
+            m_damage.Keep();
+            if (m_kept == PictureKept.Unknown)
+            {
+                Rlgl.DrawRenderBatchActive();
+                m_keptProbe = Raylib.LoadImageFromScreen();
+                m_kept = PictureKept.Probing;
+            }
+        }
+
         Raylib.EndDrawing();
         FrameCount++;
     }
@@ -343,6 +461,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         }
 
         m_hasSignature = false;
+        m_damage.Forget();
         FlushTarget();
         EndQuadRun();
         Rlgl.DrawRenderBatchActive();
@@ -729,6 +848,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         {
             rect = Intersect(rect, m_clips.Peek());
         }
+        else if (m_inRegion)
+        {
+            rect = Intersect(rect, RegionRectangle());
+        }
 
         m_clips.Push(rect);
         ApplyScissor(rect);
@@ -746,11 +869,35 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         {
             ApplyScissor(m_clips.Peek());
         }
+        else if (m_inRegion)
+        {
+            ApplyScissor(RegionRectangle());
+        }
         else
         {
             Raylib.EndScissorMode();
         }
     }
+
+    /// <summary>Starts drawing one region: everything after is clipped to it, and it is cleared to the frame's colour.</summary>
+    private void BeginRegion(PixelRect region)
+    {
+        EndQuadRun();
+        m_region = region;
+        m_inRegion = true;
+        ApplyScissor(RegionRectangle());
+        Raylib.ClearBackground(ToRaylib(m_clearColor));
+    }
+
+    private void EndRegion()
+    {
+        EndQuadRun();
+        m_inRegion = false;
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>The region in window pixels (y down).</summary>
+    private Rectangle RegionRectangle() => new(m_region.X0, m_height - m_region.Y1, m_region.X1 - m_region.X0, m_region.Y1 - m_region.Y0);
 
     // Clips are kept in window pixels; a scaled frame cuts its smaller target at the scaled rectangle.
     private void ApplyScissor(Rectangle r) =>
@@ -769,6 +916,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     {
         static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
         return new RColor(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
+
+    private enum PictureKept
+    {
+        Unknown,
+        Probing,
+        Yes,
+        No,
     }
 
     private sealed record Uploaded(Texture2D Handle, int Revision);

@@ -10,7 +10,7 @@ namespace Zumbo.Engine.Rendering;
 /// </summary>
 public static class FrameSignature
 {
-    private const ulong Offset = 14695981039346656037UL;
+    internal const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
     public static ulong Of(DrawList list, int width, int height, Color clear)
@@ -24,44 +24,54 @@ public static class FrameSignature
         var lastRevision = 0;
         foreach (ref readonly var c in list.InDrawOrder)
         {
-            h = Mix(h, (uint)c.Kind | ((uint)c.Material << 8));
             if (c.TextureId != lastId)
             {
                 lastId = c.TextureId;
                 lastRevision = textures.TryGetValue(c.TextureId, out var texture) ? texture.Revision : -1;
             }
 
-            h = Mix(h, (uint)c.TextureId);
-            h = Mix(h, (uint)lastRevision);
-            h = MixCorners(h, c);
-            switch (c.Kind)
-            {
-                case DrawKind.Text:
-                    h = Mix(h, BitConverter.SingleToUInt32Bits(c.FontSize));
-                    h = Mix(h, (c.Bold ? 1u : 0u) | (c.Monospace ? 2u : 0u));
-                    h = Mix(h, c.Color);
-                    h = Mix(h, c.Text);
-                    break;
-                case DrawKind.QuadBlock when c.Block != null:
-                    h = Mix(h, (uint)c.BlockCount);
-                    for (var i = 0; i < c.BlockCount; i++)
-                    {
-                        ref readonly var q = ref c.Block[i];
-                        h = MixCorners(h, q);
-                        h = Mix(h, q.Uv);
-                        h = Mix(h, q.Color);
-                    }
-
-                    break;
-                default:
-                    h = Mix(h, c.Uv);
-                    h = Mix(h, c.Color);
-                    break;
-            }
+            h = MixCommand(h, c, lastRevision);
         }
 
         return h;
     }
+
+    /// <summary>Mixes one command into a digest: everything it draws with, its texture's pixels by their revision.</summary>
+    internal static ulong MixCommand(ulong h, in DrawCommand c, int revision)
+    {
+        h = Mix(h, (uint)c.Kind | ((uint)c.Material << 8));
+        h = Mix(h, (uint)c.TextureId);
+        h = Mix(h, (uint)revision);
+        h = MixCorners(h, c);
+        switch (c.Kind)
+        {
+            case DrawKind.Text:
+                h = Mix(h, BitConverter.SingleToUInt32Bits(c.FontSize));
+                h = Mix(h, (c.Bold ? 1u : 0u) | (c.Monospace ? 2u : 0u));
+                h = Mix(h, c.Color);
+                h = Mix(h, c.Text);
+                break;
+            case DrawKind.QuadBlock when c.Block != null:
+                h = Mix(h, (uint)c.BlockCount);
+                for (var i = 0; i < c.BlockCount; i++)
+                {
+                    ref readonly var q = ref c.Block[i];
+                    h = MixCorners(h, q);
+                    h = Mix(h, q.Uv);
+                    h = Mix(h, q.Color);
+                }
+
+                break;
+            default:
+                h = Mix(h, c.Uv);
+                h = Mix(h, c.Color);
+                break;
+        }
+
+        return h;
+    }
+
+    internal static ulong MixRect(ulong h, PixelRect r) => Mix(Mix(h, ((ulong)(uint)r.X0 << 32) | (uint)r.Y0), ((ulong)(uint)r.X1 << 32) | (uint)r.Y1);
 
     private static ulong MixCorners(ulong h, in DrawCommand c)
     {
