@@ -367,9 +367,10 @@ public sealed class MissionsManager : Behaviour
     private IEnumerator CheckMissionsExpired()
     {
         Log("CheckMissionsExpired start");
+        var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return second;
             var set = GetCurrentConfiguration();
             var now = Now;
             if (set.missionConfigurations == null || (m_nLastFetchFailed != 0 && now - m_nLastFetchFailed <= UPDATE_RETRY_TIMER)

@@ -346,10 +346,13 @@ public sealed partial class AdventureConfigManager
     /// </summary>
     public int EndedAdventureWithPlay()
     {
+        // The hub asks every second: a plain loop, where a filtered copy of the list allocated each time.
+        var events = adventureConfigRMSData?.ActiveEvents;
         var now = TimeManager.EpochTime;
-        foreach (var ended in (adventureConfigRMSData?.ActiveEvents ?? []).Where(e => e.EndTime <= now).ToList())
+        for (var i = 0; events != null && i < events.Count; i++)
         {
-            if (GetStageProgress(1, ended.Id) is { } first && (first.Played > 0 || first.Wins > 0))
+            var ended = events[i];
+            if (ended.EndTime <= now && GetStageProgress(1, ended.Id) is { } first && (first.Played > 0 || first.Wins > 0))
             {
                 return ended.Id;
             }

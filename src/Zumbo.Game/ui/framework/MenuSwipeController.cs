@@ -153,7 +153,7 @@ public sealed class MenuSwipeController : Behaviour
         StartRoutine(Glide(scrollbarPos));
         UpdateTopHudSLider(scrollbarPos);
         ToggleScrollrectHorizantal(canUpdateScroll);
-        var page = subMenuPrefab.Find(p => p.index == currentscreenIndex);
+        var page = PageAt(currentscreenIndex);
         if (page != null)
         {
             currentMenuType = page.menuType;
@@ -389,7 +389,7 @@ public sealed class MenuSwipeController : Behaviour
 
             UpdateTopHudSLider(ScrollValue);
             currentscreenIndex = i;
-            var page = subMenuPrefab.Find(p => p.index == currentscreenIndex);
+            var page = PageAt(currentscreenIndex);
             if (page != null && page.menuType != currentMenuType)
             {
                 currentMenuType = page.menuType;
@@ -398,6 +398,20 @@ public sealed class MenuSwipeController : Behaviour
 
             return;
         }
+    }
+
+    /// <summary>The page at a strip index; a plain loop, since the glide asks every frame (a capturing lambda allocated each time).</summary>
+    private MenuPrefab? PageAt(int index)
+    {
+        foreach (var page in subMenuPrefab)
+        {
+            if (page.index == index)
+            {
+                return page;
+            }
+        }
+
+        return null;
     }
 
     private void ApplyContentPosition()

@@ -344,6 +344,8 @@ public sealed partial class MainMenuScreen
     /// <summary>Waits until the menu is quiet and <paramref name="ready"/> holds, re-checking once a second; false when <paramref name="giveUp"/> says so.</summary>
     private IEnumerator WaitQuiet(Func<bool> ready, Func<bool>? giveUp = null)
     {
+        // One wait serves every retry: the routine starts it again at each yield, and a new one each second allocated.
+        var retry = new WaitForSecondsRealtime(PopupRetrySeconds);
         while (!(IsQuiet() && ready()))
         {
             if (giveUp?.Invoke() == true)
@@ -351,13 +353,14 @@ public sealed partial class MainMenuScreen
                 yield break;
             }
 
-            yield return new WaitForSecondsRealtime(PopupRetrySeconds);
+            yield return retry;
         }
     }
 
     /// <summary>The ended-adventure notice: shown once per ended adventure (remembered for the run), not after every game.</summary>
     private IEnumerator AdventureEventEnded()
     {
+        var retry = new WaitForSecondsRealtime(PopupRetrySeconds);
         while (true)
         {
             var adventures = GameObject.Host.Services.Get<IEndedAdventures>();
@@ -367,7 +370,7 @@ public sealed partial class MainMenuScreen
                 && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
             if (calm && adventures?.TryOpenTicketConversion() == true)
             {
-                yield return new WaitForSecondsRealtime(PopupRetrySeconds);
+                yield return retry;
                 continue;
             }
 
@@ -385,7 +388,7 @@ public sealed partial class MainMenuScreen
                 yield break;
             }
 
-            yield return new WaitForSecondsRealtime(PopupRetrySeconds);
+            yield return retry;
         }
     }
 

@@ -13,9 +13,10 @@ public sealed partial class MainMenuScreen
     {
         var checks = GameObject.Host.Services.Require<Modes.Story.StoryConversionChecks>();
         var story = GameObject.Host.Services.Require<Modes.Story.StoryModeManager>();
+        var pause = new WaitForSecondsRealtime(StoryPopupCheckSeconds);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(StoryPopupCheckSeconds);
+            yield return pause;
             if (IsQuiet() && menuDict.ContainsKey(eMenuType.STORYMODE))
             {
                 checks.CheckAndShow(this, story);
