@@ -270,7 +270,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// </summary>
     private bool DrawsRegions(DrawList list, int firstShown)
     {
-        if (!SkipUnchangedFrames)
+        if (!SkipUnchangedFrames || m_kept == PictureKept.No)
         {
             return false;
         }

@@ -431,7 +431,15 @@ public sealed class GenericBoostRewardManager : Behaviour
             return;
         }
 
-        var serial = m_nClaimSerial;
+        ShowAdvertFailed(m_nClaimSerial);
+    }
+
+    /// <summary>
+    /// The failed advert's notice; its OK goes on with the simple reward while the same claim is still waiting.
+    /// A method of its own: the closure over the claim's serial is then made only here, not on every frame's update.
+    /// </summary>
+    private void ShowAdvertFailed(int serial)
+    {
         MenuCustomPopupsBuilder.ShowInformativePopup(null, GlobalTextsManager.TXT.GetString(TextKeys.KVZ_REWARDED_VIDEO_ERROR), string.Empty, () =>
         {
             MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
