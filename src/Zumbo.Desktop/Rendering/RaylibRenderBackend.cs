@@ -75,6 +75,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     private PixelRect m_region;
     private bool m_inRegion;
     private bool m_drawnScaled;
+    private bool m_hidden;
     private long m_wholeAt;
 
     // The picture on the screen: its signature and when it was drawn.
@@ -140,7 +141,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// <summary>
     /// Frames are built but not drawn: the game runs behind the loading screen, which the window draws itself.
     /// </summary>
-    public bool Hidden { get; set; }
+    public bool Hidden
+    {
+        get => m_hidden;
+        set
+        {
+            // What the window draws meanwhile is not the last picture compared with.
+            m_hidden = value;
+            m_damage.Forget();
+        }
+    }
 
     /// <summary>Frames that drew nothing new and left the last picture up.</summary>
     public int UnchangedFrames { get; private set; }
