@@ -54,6 +54,8 @@ for run in $(seq 1 "$RUNS"); do
   click 446 200 6                         # leave the seasonal map: the hub
   rest "$LOG" "run $run idle hub ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot hub$run
+  sleep 12                                # the hub's arrival work (the adventures' bundles, the replies) is over by now
+  rest "$LOG" "run $run idle hub, half a minute on ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   click 640 944 4                         # the hub's play: the story's next stage intro, at rest
   rest "$LOG" "run $run maze intro ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot intro$run

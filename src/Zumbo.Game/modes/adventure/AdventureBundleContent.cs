@@ -122,9 +122,10 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
         EngineLog.Info($"adventure {eventId}: its content is read from the bundle '{name}'");
         // A bundle already on the device is read at once; otherwise the list or the download waits for the bundles to be free.
         var waited = 0f;
+        var quarter = new WaitForSecondsRealtime(0.25f);
         while (!onDemand.IsResourceAvailable(name, true) && onDemand.IsBusy && waited < WaitSeconds)
         {
-            yield return new WaitForSecondsRealtime(0.25f);
+            yield return quarter;
             waited += 0.25f;
         }
 
@@ -140,7 +141,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
             waited = 0f;
             while (!onDemand.IsResourceAvailable(name, true) && waited < WaitSeconds)
             {
-                yield return new WaitForSecondsRealtime(0.25f);
+                yield return quarter;
                 waited += 0.25f;
             }
         }

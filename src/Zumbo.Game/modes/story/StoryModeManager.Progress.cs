@@ -145,10 +145,40 @@ public sealed partial class StoryModeManager
             SetupInitialData(mapId);
         }
 
-        return Saved?.MapProgress.Find(m => m.Id == mapId);
+        // Plain loops: the hub and the intro ask every frame (for the lives), and a capturing lambda allocated each time.
+        if (Saved?.MapProgress is not { } maps)
+        {
+            return null;
+        }
+
+        foreach (var map in maps)
+        {
+            if (map.Id == mapId)
+            {
+                return map;
+            }
+        }
+
+        return null;
     }
 
-    public StageProgress? GetStageProgress(int stageID) => GetMapProgress(MapId)?.StageProgress.Find(p => p.StageID == stageID);
+    public StageProgress? GetStageProgress(int stageID)
+    {
+        if (GetMapProgress(MapId)?.StageProgress is not { } stages)
+        {
+            return null;
+        }
+
+        foreach (var stage in stages)
+        {
+            if (stage.StageID == stageID)
+            {
+                return stage;
+            }
+        }
+
+        return null;
+    }
 
     public bool IsStageWon(int stageId)
     {
