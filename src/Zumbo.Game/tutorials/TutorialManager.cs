@@ -94,12 +94,18 @@ public sealed partial class TutorialManager : Behaviour
             return ETutorialType.NONE;
         }
 
-        // Stable, highest priority first (the order of equal priorities is left as authored).
-        var sorted = list.Where(p => p != null).OrderByDescending(p => p.m_nPriority).ToList();
-        list.Clear();
-        list.AddRange(sorted);
-        foreach (var entry in sorted)
+        // Stable, highest priority first (the order of equal priorities is left as authored). The hub asks every
+        // frame, so the list is sorted once, when it is not in that order already, not copied each time.
+        if (!InPriorityOrder(list))
         {
+            var sorted = list.Where(p => p != null).OrderByDescending(p => p.m_nPriority).ToList();
+            list.Clear();
+            list.AddRange(sorted);
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
             if (DidStartTutorial(entry, bKeep))
             {
                 return entry.m_eType;
@@ -107,6 +113,19 @@ public sealed partial class TutorialManager : Behaviour
         }
 
         return ETutorialType.NONE;
+    }
+
+    private static bool InPriorityOrder(List<TutorialProperties> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == null || (i > 0 && list[i].m_nPriority > list[i - 1].m_nPriority))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public bool TryShowTutorial(EMenuScreenType eMenuScreenType, ETutorialType eTutorial, bool bKeep)
