@@ -325,6 +325,11 @@ public sealed class WebApiFeature : IServerFeature
                 return;
             }
 
+            if (path == PackSaleWindows.Path && player != null && m_store.Read(s => s.PlayerRecord(player)) is { } record)
+            {
+                PackSaleWindows.Apply(content, record.Created);
+            }
+
             if (path.StartsWith("v1/promos/get_promos/", StringComparison.Ordinal))
             {
                 PromoImages.ExpandAddresses(content, $"{context.Request.Scheme}://{context.Request.Host}/");

@@ -155,7 +155,9 @@ public class BundleDownloadTests
         File.WriteAllBytes(stored, new byte[64]);
         world.Utils.Online = true;
 
-        var manager = world.StartManager(server.BaseAddress.ToString());
+        // The test frames count 0.1 s each, so the game's waits run out in a fraction of real time: waits long
+        // enough for a loaded machine's first answer keep the fetch from being given up.
+        var manager = world.StartManager(server.BaseAddress.ToString(), timeoutSeconds: 300, listWaitSeconds: 300);
         world.RunUntil(() => manager.DownloadedList?.FindListElement(AssetBundlesGroupsTypes.GAME)?.FindListElementAsset("game_b") != null);
 
         var logged = Assert.Single(world.Log, l => l.StartsWith("Error:", StringComparison.Ordinal) && l.Contains("bundle list", StringComparison.Ordinal));

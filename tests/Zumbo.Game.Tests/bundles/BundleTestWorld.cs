@@ -137,9 +137,9 @@ internal sealed class BundleTestWorld : IDisposable
         }
     }
 
-    public TestBundleManager StartManager(string? serverBase = null, double timeoutSeconds = 2, Action<TestBundleManager>? configure = null)
+    public TestBundleManager StartManager(string? serverBase = null, double timeoutSeconds = 2, Action<TestBundleManager>? configure = null, double listWaitSeconds = 5)
     {
-        var manager = CreateManager(serverBase, timeoutSeconds, configure: configure);
+        var manager = CreateManager(serverBase, timeoutSeconds, listWaitSeconds, configure);
         RunUntil(manager.IsReadyToUse);
         return manager;
     }

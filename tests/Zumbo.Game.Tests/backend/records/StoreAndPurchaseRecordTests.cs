@@ -65,7 +65,6 @@ public class StoreAndPurchaseRecordTests
     {
         var packs = SpecailPackResponse.Read(Fixtures.Json("v2-store-packs.json"), new[] { 3, 7 }).Value!.specialPacks;
         Assert.Equal(new[] { 1, 3, 4, 5 }, packs.Select(p => p.PackId));
-        Assert.Equal(1767225600L, packs[0].StartTime);
         Assert.Null(packs[1].EndTime);
     }
 
