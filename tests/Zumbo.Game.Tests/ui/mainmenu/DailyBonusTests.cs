@@ -161,13 +161,7 @@ public class DailyBonusTests : HubTestBase
     public void At_the_first_arrival_the_bonus_waits_until_the_daily_gift_has_closed()
     {
         SkipFirstTimeHints();
-        Host.Services.Set<Zumbo.Game.Backend.Sdk.ISdkStore>(m_store);
-        Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Economy.Rewards.RewardEventsManager());
-        Fakes.Context.Api = () => m_api;
-        Fakes.Context.IsConnectedToNetwork = _ => true;
-        MainMenuSetup.OpenHub(false);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), 600), "the gift did not open");
-        Frames(30);
+        OpenHubOnTheDailyGift();
         Assert.Equal(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, Menu.GetCurrentScreenType());
         Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP));
 
@@ -184,17 +178,12 @@ public class DailyBonusTests : HubTestBase
         Assert.False(Menu.IsScreenInStackAndVisible(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP));
         Assert.DoesNotContain(m_api.Calls, c => c.Name == nameof(FakeGameService.DailyLoginBonusReward));
     }
+
     [Fact]
     public void A_new_players_welcome_hint_waits_until_the_daily_gift_and_bonus_have_closed()
     {
         PassFirstTimeGate();
-        Host.Services.Set<Zumbo.Game.Backend.Sdk.ISdkStore>(m_store);
-        Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Economy.Rewards.RewardEventsManager());
-        Fakes.Context.Api = () => m_api;
-        Fakes.Context.IsConnectedToNetwork = _ => true;
-        MainMenuSetup.OpenHub(false);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), 600), "the gift did not open");
-        Frames(30);
+        OpenHubOnTheDailyGift();
         Assert.False(Zumbo.Game.Tutorials.TutorialManager.Instance!.IsTutorialActive());
 
         // The gift closes: the bonus opens in its place, and no hint starts under it.
@@ -212,5 +201,17 @@ public class DailyBonusTests : HubTestBase
         // Once the bonus is out of the way the hub's welcome hint shows.
         Menu.RemoveScreenFromStack(Zumbo.Game.UI.Framework.EMenuScreenType.GENERIC_SAGA_EVENT_REWARD_POPUP);
         Assert.True(RunUntil(() => Zumbo.Game.Tutorials.TutorialManager.Instance!.GetActiveTutorialType() == ETutorialType.MAIN_MENU_FTUE_NEW_USER, 300), "the welcome hint did not follow");
+    }
+
+    /// <summary>The hub opened online with the bonus stored, run until its daily gift shows and settles.</summary>
+    private void OpenHubOnTheDailyGift()
+    {
+        Host.Services.Set<Zumbo.Game.Backend.Sdk.ISdkStore>(m_store);
+        Host.Services.Set<Zumbo.Game.Economy.Rewards.IBoostClaimSources>(new Zumbo.Game.Economy.Rewards.RewardEventsManager());
+        Fakes.Context.Api = () => m_api;
+        Fakes.Context.IsConnectedToNetwork = _ => true;
+        MainMenuSetup.OpenHub(false);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), 600), "the gift did not open");
+        Frames(30);
     }
 }
