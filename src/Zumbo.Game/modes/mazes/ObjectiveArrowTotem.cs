@@ -43,16 +43,19 @@ public sealed class ObjectiveArrowTotem : Behaviour
     public Animator? m_pTotemAnimator;
     public ObjectivesWidget? m_pParent;
 
+    public const float ArrowSize = 60;
+
     /// <summary>The arrow template: four stacked images and the animator, hidden until the panel shows it.</summary>
     public static GameObject Create(Transform parent)
     {
-        var obj = UiObject.Create("Arrow", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        // Sized to the panel's row above the progress line, so the arrows stay inside the panel.
+        var obj = UiObject.Create("Arrow", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ArrowSize, ArrowSize));
         obj.AddComponent<CanvasGroup>();
         var arrow = obj.AddComponent<ObjectiveArrowTotem>();
-        arrow.m_pTotemSpriteEmptyOutline = Layer(obj.Transform, "EmptyOutline", 96);
-        arrow.m_pTotemSpriteEmpty = Layer(obj.Transform, "Empty", 80);
-        arrow.m_pTotemSpriteOutline = Layer(obj.Transform, "Outline", 96);
-        arrow.m_pTotemSprite = Layer(obj.Transform, "Fill", 80);
+        arrow.m_pTotemSpriteEmptyOutline = Layer(obj.Transform, "EmptyOutline", ArrowSize);
+        arrow.m_pTotemSpriteEmpty = Layer(obj.Transform, "Empty", ArrowSize * 5 / 6);
+        arrow.m_pTotemSpriteOutline = Layer(obj.Transform, "Outline", ArrowSize);
+        arrow.m_pTotemSprite = Layer(obj.Transform, "Fill", ArrowSize * 5 / 6);
         arrow.m_pTotemAnimator = obj.AddComponent<Animator>();
         arrow.m_pTotemAnimator.Controller = Controller();
         arrow.m_pTotemAnimator.Events.On("TriggerNextIntro", arrow.TriggerNextIntro);

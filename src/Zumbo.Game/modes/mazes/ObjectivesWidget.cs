@@ -86,6 +86,10 @@ public sealed class ObjectivesWidget : Behaviour
         var row = area.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = ZumboTheme.Space2;
         row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
         w.m_pTotemsArea = area.Transform;
         w.m_pAnimator = obj.AddComponent<Animator>();
         w.m_pAnimator.Controller = Controller();
