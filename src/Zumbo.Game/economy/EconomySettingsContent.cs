@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Zumbo.Engine.Diagnostics;
 
 namespace Zumbo.Game.Economy;
 
@@ -32,15 +31,7 @@ public static class EconomySettingsContent
 
     public static EconomySettingsData? Parse(string text)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<EconomySettingsData>(text, s_options);
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{ShippedPath} is not valid: {e.Message}; the game runs without its exchange entries and survey");
-            return null;
-        }
+        return Foundation.ShippedJson.Parse<EconomySettingsData>(text, s_options, ShippedPath, "the game runs without its exchange entries and survey");
     }
 
     public static EconomySettingsData ReadShipped()

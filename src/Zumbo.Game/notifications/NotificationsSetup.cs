@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
 using Zumbo.Game.Foundation;
@@ -27,15 +26,8 @@ public static class NotificationsSetup
     /// <summary>The authored reminders; a missing or damaged file gives none (logged), and the game runs on.</summary>
     public static ReminderNotificationsData Parse(string text)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<ReminderNotificationsData>(text, JsonOptions) ?? new ReminderNotificationsData();
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{ReminderNotificationsData.ShippedPath} is not valid: {e.Message}; no reminder is scheduled");
-            return new ReminderNotificationsData();
-        }
+        return Foundation.ShippedJson.Parse<ReminderNotificationsData>(text, JsonOptions, ReminderNotificationsData.ShippedPath, "no reminder is scheduled")
+            ?? new ReminderNotificationsData();
     }
 
     private static ReminderNotificationsData ReadShipped()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 
 namespace Zumbo.Game.Economy.Chests;
@@ -44,15 +43,7 @@ public sealed class ChestSettings
 
     public static ChestSettingsData? Parse(string text)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<ChestSettingsData>(text, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{ShippedPath} is not valid: {e.Message}; no chest can be opened");
-            return null;
-        }
+        return Foundation.ShippedJson.Parse<ChestSettingsData>(text, JsonOptions, ShippedPath, "no chest can be opened");
     }
 
     private static ChestSettingsData? ReadShipped()

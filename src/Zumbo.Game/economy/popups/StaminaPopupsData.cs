@@ -103,15 +103,7 @@ public sealed class StaminaPopupsContent
 
     public static StaminaPopupsData? Parse(string text)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<StaminaPopupsData>(text, s_options);
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{ShippedPath} is not valid: {e.Message}");
-            return null;
-        }
+        return Foundation.ShippedJson.Parse<StaminaPopupsData>(text, s_options, ShippedPath);
     }
 
     private static StaminaPopupPanelData Panel(ECurrencyInfoPopupType kind, string title, string desc, string nextFree, string refill) =>

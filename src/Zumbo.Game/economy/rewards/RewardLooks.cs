@@ -73,15 +73,7 @@ public sealed class RewardLooks
             return null;
         }
 
-        try
-        {
-            return System.Text.Json.JsonSerializer.Deserialize<RewardLooksData>(text);
-        }
-        catch (System.Text.Json.JsonException e)
-        {
-            Zumbo.Engine.Diagnostics.EngineLog.Error($"{ShippedPath} is not valid: {e.Message}; the built-in colours are used");
-            return null;
-        }
+        return Foundation.ShippedJson.Parse<RewardLooksData>(text, System.Text.Json.JsonSerializerOptions.Default, ShippedPath, "the built-in colours are used");
     }
 
     /// <summary>Bronze (11), silver (12), gold (13); the completion medal (and any other) takes the last colour.</summary>

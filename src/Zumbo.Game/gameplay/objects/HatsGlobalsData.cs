@@ -47,19 +47,13 @@ public sealed class HatsGlobalsData
     }
 
     /// <summary>The hats of a text; none (logged) when it cannot be read.</summary>
+    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
+
     public static HatsGlobalsData? Parse(string text, string label)
     {
-        try
-        {
-            var data = JsonSerializer.Deserialize<HatsGlobalsData>(text, new JsonSerializerOptions { IncludeFields = true });
-            data?.m_arrHatDataList.RemoveAll(h => h == null);
-            return data;
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{label} is not valid: {e.Message}; the built-in hats are used");
-            return null;
-        }
+        var data = Foundation.ShippedJson.Parse<HatsGlobalsData>(text, s_options, label, "the built-in hats are used");
+        data?.m_arrHatDataList.RemoveAll(h => h == null);
+        return data;
     }
 
     private static EHatType SelectedHat => Logics.s_pRoundStaticRMSData.eSelectedHatType;

@@ -46,6 +46,8 @@ public sealed class PowerUpData
 {
     public const string ShippedPath = "tuning/powerups.json";
 
+    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
+
     public List<Powerup> powerups = new();
 
     public static PowerUpData Current => EngineHost.Current.State<HatsState>().PowerUps ??= ReadShipped() ?? BuiltIn();
@@ -61,17 +63,9 @@ public sealed class PowerUpData
             return null;
         }
 
-        try
-        {
-            var data = JsonSerializer.Deserialize<PowerUpData>(text, new JsonSerializerOptions { IncludeFields = true });
-            data?.powerups.RemoveAll(p => p == null);
-            return data;
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{ShippedPath} is not valid: {e.Message}; the built-in power-ups are used");
-            return null;
-        }
+        var data = Foundation.ShippedJson.Parse<PowerUpData>(text, s_options, ShippedPath, "the built-in power-ups are used");
+        data?.powerups.RemoveAll(p => p == null);
+        return data;
     }
 
     /// <summary>The type's definition for the event (the basketball event's theme first), else the first event's; none when the type has none.</summary>

@@ -67,6 +67,8 @@ public class GameContinueEconomy : IContinueEconomy
 {
     public const string ShippedTermsPath = "tuning/continue_terms.json";
 
+    private static readonly JsonSerializerOptions s_termsOptions = new() { IncludeFields = true };
+
     private readonly Lazy<ContinueTermsData?> m_shipped = new(ReadShipped);
 
     public virtual ContinueSettings? GetTerms(EGameType gameType)
@@ -162,15 +164,7 @@ public class GameContinueEconomy : IContinueEconomy
             return null;
         }
 
-        try
-        {
-            return JsonSerializer.Deserialize<ContinueTermsData>(text, new JsonSerializerOptions { IncludeFields = true });
-        }
-        catch (JsonException e)
-        {
-            EngineLog.Error($"{ShippedTermsPath} is not valid: {e.Message}; only the server's terms offer continues");
-            return null;
-        }
+        return Foundation.ShippedJson.Parse<ContinueTermsData>(text, s_termsOptions, ShippedTermsPath, "only the server's terms offer continues");
     }
 
     public static IContinueEconomy For(EngineHost host) => host.Services.Require<IContinueEconomy>();

@@ -1,0 +1,22 @@
+using System.Text.Json;
+using Zumbo.Engine.Diagnostics;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>Reads an authored JSON file's text: a damaged one is logged with what the game does without it, and gives none.</summary>
+public static class ShippedJson
+{
+    public static T? Parse<T>(string text, JsonSerializerOptions options, string label, string without = "")
+        where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, options);
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error(without.Length == 0 ? $"{label} is not valid: {e.Message}" : $"{label} is not valid: {e.Message}; {without}");
+            return null;
+        }
+    }
+}
