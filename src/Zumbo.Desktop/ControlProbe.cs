@@ -76,11 +76,18 @@ internal sealed class ControlProbe
         }
 
         var position = hero.Position;
-        if (m_key == null && m_before is { } before)
+        var step = m_before is { } before ? position - before : Vector2.Zero;
+        var moved = step.LengthSquared() > MinStep * MinStep;
+        if (m_key == null && m_before != null)
         {
             // The hero's last step shows where it goes by itself.
-            var step = position - before;
-            m_key = step.LengthSquared() > MinStep * MinStep ? Opposite(step) : s_keys[0];
+            m_key = moved ? Opposite(step) : s_keys[0];
+        }
+        else if (m_key is { } pressed && moved && Vector2.Dot(step, Direction(pressed)) <= MinStep)
+        {
+            // Released by the round, it went its own way (the key tried last was walled): turn it back.
+            m_key = Opposite(step);
+            m_keySeconds = 0f;
         }
         else if (m_key != null && (m_keySeconds += frameSeconds) > TryEachKeySeconds && !m_movedLastFrame)
         {

@@ -104,6 +104,22 @@ public sealed class DesktopSteeringTests : DesktopRoundTestBase
     }
 
     [Theory]
+    [InlineData(TextReady.EStates.IDLE_PLAYER_ONE, KeyboardKey.Right)]
+    [InlineData(TextReady.EStates.IDLE, KeyboardKey.Right)]
+    [InlineData(TextReady.EStates.IDLE_PLAYER_ONE, KeyboardKey.D)]
+    public void A_key_held_through_the_banners_moves_the_hero_its_way_on_the_frame_play_starts(TextReady.EStates phase, KeyboardKey key)
+    {
+        Assert.True(RunUntil(() => Ready?.crtState == phase));
+        Source.Hold(key);
+        var start = Hero.Position.X;
+        Assert.True(RunUntil(() => Playing));
+        Assert.Equal(DirectionVector2.right, Hero.crtDirection);
+        Frames(5);
+        Assert.Equal(DirectionVector2.right, Hero.crtDirection);
+        Assert.True(Hero.Position.X > start, $"the hero is at x = {Hero.Position.X}, from {start}");
+    }
+
+    [Theory]
     [InlineData(TextReady.EStates.IDLE_PLAYER_ONE)]
     [InlineData(TextReady.EStates.IDLE)]
     public void The_last_direction_given_during_ready_is_taken_when_play_starts(TextReady.EStates phase)

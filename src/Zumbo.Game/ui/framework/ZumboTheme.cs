@@ -57,10 +57,15 @@ public static class ZumboTheme
     public const float ToastOutSeconds = 0.3f;
     public const float CounterRollSeconds = 0.6f;
 
-    /// <summary>How long the maze banners stay: READY, its blink after a pause, PLAYER ONE and GAME OVER.</summary>
+    /// <summary>
+    /// How long the maze banners stay: READY (after a death, at a later round's start), its blink after a pause,
+    /// PLAYER ONE with READY at a new game's start, READY alone after PLAYER ONE goes, and GAME OVER. A new game
+    /// is in play 0.75 s after its first frame; each text stays long enough to be read.
+    /// </summary>
     public const float ReadySeconds = 2.2f;
     public const float ReadyBlinkSeconds = 1.6f;
-    public const float PlayerOneSeconds = 1.6f;
+    public const float PlayerOneSeconds = 0.35f;
+    public const float ReadyAfterPlayerOneSeconds = 0.4f;
     public const float GameOverSeconds = 2.5f;
 
     /// <summary>The text colour for a label on a fill: light text, or night where light text would not reach 4.5 : 1.</summary>

@@ -71,20 +71,48 @@ public static class MazeBanner
         canvas.SortingOrder = (short)GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_WORLD_UI, 0);
     }
 
-    /// <summary>An animator whose "state" values each play one clip; the listed clips end with their event.</summary>
+    /// <summary>
+    /// An animator whose "state" values each play one clip; the listed clips end with their event. Every state
+    /// leads to every other one directly, so a step between two given states can enter its clip part-way.
+    /// </summary>
     public static AnimatorController Controller(string name, params (int State, AnimationClip Clip)[] states)
     {
         var c = new AnimatorController(name).AddParameter(StateParameter, AnimatorParameterType.Int);
-        AnimatorState? first = null;
-        foreach (var (value, clip) in states)
+        var made = new AnimatorState[states.Length];
+        for (var i = 0; i < states.Length; i++)
         {
-            var s = c.AddState(clip.Name, clip);
-            first ??= s;
-            c.BaseLayer.AddAnyStateTransition(s).When(StateParameter, ConditionMode.Equals, value);
+            made[i] = c.AddState(states[i].Clip.Name, states[i].Clip);
         }
 
-        c.BaseLayer.DefaultState = first;
+        for (var from = 0; from < states.Length; from++)
+        {
+            for (var to = 0; to < states.Length; to++)
+            {
+                if (from != to)
+                {
+                    made[from].AddTransition(made[to]).When(StateParameter, ConditionMode.Equals, states[to].State);
+                }
+            }
+        }
+
+        c.BaseLayer.DefaultState = made.Length > 0 ? made[0] : null;
         return c;
+    }
+
+    /// <summary>The step from one clip to another enters the second with only its last seconds left.</summary>
+    public static void EnterWithSecondsLeft(AnimatorController controller, string from, string to, float secondsLeft)
+    {
+        var source = controller.BaseLayer.FindState(from) ?? throw new InvalidOperationException($"no banner state {from}");
+        foreach (var t in source.Transitions)
+        {
+            if (t.Destination.Name == to && t.Destination.Clip is { Length: > 0 } clip)
+            {
+                t.StartingAt(Math.Clamp(1f - (secondsLeft / clip.Length), 0f, 1f));
+                return;
+            }
+        }
+
+        throw new InvalidOperationException($"no banner step {from} -> {to}");
     }
 
     public static AnimationClip Hidden() => new AnimationClip("Hidden").Alpha("", Key.At(0f, 0f));
@@ -153,6 +181,8 @@ public sealed class TextReady : Behaviour, ITextReady
     public const string EndIdleEvent = "OnAnimEventEndIdle";
     public const string EndBlinkingEvent = "OnAnimEventEndBlinking";
     public const string HidePlayerOneEvent = "OnAnimEventHidePlayerOne";
+    private const string IdleClip = "Idle";
+    private const string IdlePlayerOneClip = "IdlePlayerOne";
 
     public Canvas? pCanvas;
     public TextPlayerOne? textPlayerOne;
@@ -177,11 +207,17 @@ public sealed class TextReady : Behaviour, ITextReady
         var parent = logics.Transform;
         var (root, canvas, _) = MazeBanner.Build("TextReady", parent, GlobalTextsManager.TXT.GetString(TextKeys.READY), ZumboTheme.ReadyColor);
         var animator = root.AddComponent<Animator>();
-        animator.Controller = MazeBanner.Controller("TextReady",
+        var controller = MazeBanner.Controller("TextReady",
             ((int)EStates.HIDDEN, MazeBanner.Hidden()),
-            ((int)EStates.IDLE, MazeBanner.Hold("Idle", ZumboTheme.ReadySeconds, EndIdleEvent)),
+            ((int)EStates.IDLE, MazeBanner.Hold(IdleClip, ZumboTheme.ReadySeconds, EndIdleEvent)),
             ((int)EStates.BLINK, MazeBanner.Blink("Blink", ZumboTheme.ReadyBlinkSeconds, EndBlinkingEvent)),
-            ((int)EStates.IDLE_PLAYER_ONE, MazeBanner.Hold("IdlePlayerOne", ZumboTheme.PlayerOneSeconds, HidePlayerOneEvent)));
+            ((int)EStates.IDLE_PLAYER_ONE, MazeBanner.Hold(IdlePlayerOneClip, ZumboTheme.PlayerOneSeconds, HidePlayerOneEvent)));
+
+        // READY is already up when PLAYER ONE goes: its idle clip goes on from near its end, without a second
+        // pop-in, so a new game is in play within a second of its start; from hidden (a death, a later round)
+        // the whole clip gives the player time to find the hero again.
+        MazeBanner.EnterWithSecondsLeft(controller, IdlePlayerOneClip, IdleClip, ZumboTheme.ReadyAfterPlayerOneSeconds);
+        animator.Controller = controller;
         var ready = root.AddComponent<TextReady>();
         ready.pCanvas = canvas;
         ready.m_animator = animator;

@@ -188,6 +188,43 @@ public class InGameRoundTests : RoundTestBase
         Assert.False(hud.m_LevelText!.GameObject.ActiveSelf);
     }
 
+    /// <summary>Frames of 1/60 s until the condition holds.</summary>
+    private int FramesUntil(Func<bool> condition)
+    {
+        var frames = 0;
+        for (; frames < 600 && !condition(); frames++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+        }
+
+        Assert.True(condition());
+        return frames;
+    }
+
+    [Fact]
+    public void A_new_game_is_in_play_well_within_a_second_and_ready_after_a_death_is_longer()
+    {
+        StartClassic();
+        Assert.True(RunUntil(() => Root != null && Level?.textReady != null && Ready.crtState == TextReady.EStates.IDLE_PLAYER_ONE, 600));
+        var group = Ready.GameObject.GetComponent<Zumbo.Engine.UI.CanvasGroup>()!;
+
+        // PLAYER ONE stays long enough to be read, then READY goes on alone, still up: no second pop-in.
+        var playerOne = FramesUntil(() => Ready.crtState == TextReady.EStates.IDLE);
+        Assert.InRange(playerOne / 60f, 0.3f, ZumboTheme.PlayerOneSeconds + (2 / 60f));
+        Assert.Equal(1f, group.Alpha, 3);
+        Assert.Equal(1f, Ready.Transform.LocalScale.X, 3);
+
+        var readyAlone = FramesUntil(Playing);
+        Assert.InRange(readyAlone / 60f, 0.3f, ZumboTheme.ReadyAfterPlayerOneSeconds + (2 / 60f));
+        Assert.True((playerOne + readyAlone) / 60f <= 0.8f, $"in play {(playerOne + readyAlone) / 60f:F2} s after the first frame");
+
+        // After a death the whole READY clip plays, from its pop-in: time to find the hero again.
+        Hero.Die();
+        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.IDLE, 600));
+        var afterDeath = FramesUntil(Playing);
+        Assert.InRange(afterDeath / 60f, ZumboTheme.ReadySeconds - (2 / 60f), ZumboTheme.ReadySeconds + (2 / 60f));
+    }
+
     [Fact]
     public void A_pause_during_player_one_resumes_with_the_hero_entrance_and_play_after_the_blink()
     {
