@@ -17,7 +17,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures and starts a round, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub and its daily gift and starts a saga round, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -33,6 +33,8 @@ public sealed class StartupRehearsal
     public const int RoundFrames = 30;
     public const int EndFrames = 60;
     public const int ResultsFrames = 150;
+    public const int BackToHubFrames = 60;
+    public const int GiftFrames = 20;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -67,6 +69,12 @@ public sealed class StartupRehearsal
 
     /// <summary>The run won that stage and its results screen came up.</summary>
     public bool ReachedResults { get; private set; }
+
+    /// <summary>The run closed those results and the hub came back.</summary>
+    public bool ReachedHubAgain { get; private set; }
+
+    /// <summary>The run showed the daily gift over that hub.</summary>
+    public bool ReachedDailyGift { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
@@ -197,6 +205,22 @@ public sealed class StartupRehearsal
 
         Frames(host, ResultsFrames);
         ReachedResults = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.STORYMODE_RESULT_SCREEN;
+
+        // The results' CLOSE brings the hub back with the stage won, and the hub's arrival then shows the daily
+        // gift: offline nobody sends today's gift, so a week of days is shown as the server's answer shows it.
+        MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN, false)?.OnClose();
+        Frames(host, BackToHubFrames);
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        var hub = MenuManager.Instance?.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);
+        ReachedHubAgain = hub?.IsActiveAndEnabled == true;
+        var week = Zumbo.Game.Modes.Events.PlayerEventTimed.Daily(1, [31, 32, 33, 34, 35, 36, 37], 0);
+        if (Zumbo.Game.Economy.Rewards.Daily.DailyGiftPopup.Show(week, hub))
+        {
+            Frames(host, GiftFrames);
+            ReachedDailyGift = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP;
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP);
+            Frames(host, 2);
+        }
 
         // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);

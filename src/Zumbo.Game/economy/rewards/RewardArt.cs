@@ -18,7 +18,7 @@ public static class RewardArt
     /// <summary>A currency's icon (every currency has one); none for an id that names no currency.</summary>
     public static Sprite? Currency(int currencyId) => Enum.IsDefined((ECurrencyID)currencyId) && currencyId != (int)ECurrencyID.NONE ? CurrencyIcons.For((ECurrencyID)currencyId) : null;
 
-    public static Sprite Ticket() => Get("reward_ticket", DrawTicket);
+    public static Sprite Ticket() => Get("reward_ticket", Inputs(RewardLooks.Current.TicketColor), DrawTicket);
 
     private static void DrawTicket(RgbaImage img)
     {
@@ -31,11 +31,11 @@ public static class RewardArt
         }
     }
 
-    public static Sprite PowerUp() => Get("reward_powerup", DrawPowerUp);
+    public static Sprite PowerUp() => Get("reward_powerup", string.Empty, DrawPowerUp);
 
     private static void DrawPowerUp(RgbaImage img) => Star(img, new Vector2(128, 128), 108, 46, ZumboTheme.Accent2);
 
-    public static Sprite Card() => Get("reward_card", DrawCard);
+    public static Sprite Card() => Get("reward_card", string.Empty, DrawCard);
 
     private static void DrawCard(RgbaImage img)
     {
@@ -47,7 +47,7 @@ public static class RewardArt
         img.FillRect(72, 196, 80, 10, ZumboTheme.TextDim);
     }
 
-    public static Sprite Skin() => Get("reward_skin", DrawSkin);
+    public static Sprite Skin() => Get("reward_skin", string.Empty, DrawSkin);
 
     private static void DrawSkin(RgbaImage img)
     {
@@ -82,7 +82,16 @@ public static class RewardArt
             return null;
         }
 
-        return Get("redeem_" + kind, img =>
+        // The badge's colour and whatever look its glyph reads are the picture's inputs.
+        var glyphInputs = kind switch
+        {
+            "TOKEN" => CurrencyIcons.LookOf(ECurrencyID.TOKEN).ToString(),
+            "LIVE" => CurrencyIcons.LookOf(ECurrencyID.STORY_LIVES).ToString(),
+            "NO_ADS" => CurrencyIcons.LookOf(ECurrencyID.NO_ADS).ToString(),
+            "TICKET" => Inputs(RewardLooks.Current.TicketColor),
+            _ => string.Empty,
+        };
+        return Get("redeem_" + kind, Inputs(RewardLooks.Current.RedeemKindColor(kind)) + " " + glyphInputs, img =>
         {
             var c = RewardLooks.Current.RedeemKindColor(kind);
             img.FillCircle(128, 136, 124, Shade(c, 0.45f));
@@ -95,7 +104,7 @@ public static class RewardArt
     }
 
     /// <summary>A part of a safe's look: "base", "door_closed", "door_opened" (with its loot), "door_opened_empty", "contour" or "glow".</summary>
-    public static Sprite SafePart(SafeLook look, string part) => Get($"safe_{look.Set}_{look.Type}_{part}", img =>
+    public static Sprite SafePart(SafeLook look, string part) => Get($"safe_{look.Set}_{look.Type}_{part}", look.ToString(), img =>
     {
         switch (part)
         {
@@ -162,7 +171,7 @@ public static class RewardArt
     });
 
     /// <summary>A tournament medal (1 bronze, 2 silver, 3 gold, else the completion medal) or its outline.</summary>
-    public static Sprite Medal(int medal, bool outline) => Get($"medal_{medal}_{(outline ? "outline" : "fill")}", img =>
+    public static Sprite Medal(int medal, bool outline) => Get($"medal_{medal}_{(outline ? "outline" : "fill")}", Inputs(RewardLooks.Current.MedalColor(medal)), img =>
     {
         var c = RewardLooks.Current.MedalColor(medal);
         if (outline)
@@ -205,16 +214,15 @@ public static class RewardArt
         return img.Downscale2x();
     });
 
-    private static Sprite Get(string name, Action<RgbaImage> draw)
+    /// <summary>
+    /// A picture made once per process from its name and <paramref name="inputs"/> (the looks' colours it reads):
+    /// the hub's pop-ups find the ones the unseen start-up rehearsal drew.
+    /// </summary>
+    private static Sprite Get(string name, string inputs, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = new RgbaImage(Size, Size);
-        draw(img);
-        return library.Register(name, img.Downscale2x());
+        return library.TryGet(name, out var sprite) ? sprite : Shared(name, inputs, draw);
     }
+
+    private static string Inputs(Color c) => FormattableString.Invariant($"{c.R} {c.G} {c.B} {c.A}");
 }

@@ -136,25 +136,16 @@ public static class ResultsDecorations
         return img;
     });
 
-    private static Sprite RibbonSprite()
+    private static Sprite RibbonSprite() => SpriteLibrary.Current.GetOrRegisterShared("results_ribbon", string.Empty, () =>
     {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet("results_ribbon", out var sprite))
-        {
-            return sprite;
-        }
-
         var img = new RgbaImage(160, 80);
         var dark = Color.Lerp(ZumboTheme.Good, Color.Black, 0.35f);
         img.FillRoundedRect(0, 14, 160, 60, 10, dark);
         img.FillRoundedRect(10, 6, 140, 60, 12, ZumboTheme.Good);
         img.FillRect(16, 14, 128, 8, Color.Lerp(ZumboTheme.Good, Color.White, 0.25f));
-        return library.Register("results_ribbon", img, border: new Vector4(24, 24, 24, 24));
-    }
+        return img;
+    }, border: new Vector4(24, 24, 24, 24));
 
-    private static Sprite Get(string name, Func<RgbaImage> draw)
-    {
-        var library = SpriteLibrary.Current;
-        return library.TryGet(name, out var sprite) ? sprite : library.Register(name, draw());
-    }
+    /// <summary>A picture drawn from constants alone (its name says what it draws), made once per process.</summary>
+    private static Sprite Get(string name, Func<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, string.Empty, draw);
 }

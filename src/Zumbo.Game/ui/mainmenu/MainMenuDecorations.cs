@@ -104,7 +104,7 @@ public static class MainMenuDecorations
         return c;
     }
 
-    private static Sprite BalloonSprite(Color colour, string name) => Get(name, () =>
+    private static Sprite BalloonSprite(Color colour, string name) => Get(name, FormattableString.Invariant($"{colour.R} {colour.G} {colour.B} {colour.A}"), () =>
     {
         var img = new RgbaImage(120, 220);
         img.FillRect(59, 120, 2, 100, Color.White.WithAlpha(0.45f));
@@ -115,7 +115,7 @@ public static class MainMenuDecorations
         return img;
     });
 
-    private static Sprite ButterflySprite() => Get("menu_butterfly", () =>
+    private static Sprite ButterflySprite() => Get("menu_butterfly", string.Empty, () =>
     {
         var img = new RgbaImage(90, 80);
         var wing = ZumboTheme.Warn;
@@ -133,7 +133,7 @@ public static class MainMenuDecorations
         return img;
     });
 
-    private static Sprite EyeSprite() => Get("menu_eye", () =>
+    private static Sprite EyeSprite() => Get("menu_eye", string.Empty, () =>
     {
         var img = new RgbaImage(64, 64);
         img.FillCircle(32, 32, 28, Color.White.WithAlpha(0.85f));
@@ -142,16 +142,13 @@ public static class MainMenuDecorations
         return img;
     });
 
-    private static Sprite LidSprite() => Get("menu_eye_lid", () =>
+    private static Sprite LidSprite() => Get("menu_eye_lid", string.Empty, () =>
     {
         var img = new RgbaImage(64, 64);
         img.FillCircle(32, 32, 30, ZumboTheme.Night);
         return img;
     });
 
-    private static Sprite Get(string name, Func<RgbaImage> draw)
-    {
-        var library = SpriteLibrary.Current;
-        return library.TryGet(name, out var sprite) ? sprite : library.Register(name, draw());
-    }
+    /// <summary>A picture made once per process from its name and <paramref name="inputs"/> (what it reads beyond constants).</summary>
+    private static Sprite Get(string name, string inputs, Func<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, inputs, draw);
 }

@@ -143,4 +143,34 @@ public sealed class SafeTests : PersistenceTestBase
         Assert.True(Logged(EngineLogLevel.Error, "'HUGE'"));
         Assert.All(Enum.GetNames<Zumbo.Game.Economy.Rewards.Codes.RedeemRewardItemType>(), k => Assert.NotNull(RewardArt.RedeemKind(k)));
     }
+
+    [Fact]
+    public void A_safe_s_picture_is_drawn_once_per_process_for_its_colours_and_apart_for_a_look_of_other_colours()
+    {
+        // A set of this test's own, so no other test in the process has drawn it before.
+        var set = "test-" + Guid.NewGuid().ToString("N");
+        var red = new SafeLook(set, ESafeType.SMALL, Engine.Rendering.Color.FromHex("#FF0000"), Engine.Rendering.Color.Black, Engine.Rendering.Color.White, Engine.Rendering.Color.White, Engine.Rendering.Color.White);
+        var first = RewardArt.SafePart(red, "base");
+
+        // Another host (the window's, after the unseen rehearsal's) finds it drawn; a host whose looks give that
+        // safe other colours gets a picture of its own.
+        Assert.Same(first, InOtherHost(() => RewardArt.SafePart(red, "base")));
+        Assert.NotSame(first, InOtherHost(() => RewardArt.SafePart(red with { Body = Engine.Rendering.Color.FromHex("#00FF00") }, "base")));
+    }
+
+    private static T InOtherHost<T>(Func<T> ask)
+    {
+        var other = new Engine.Hosting.EngineHost(new Engine.Timing.ManualClock(), new Engine.Hosting.SeededRandom(1));
+        try
+        {
+            using (other.MakeCurrent())
+            {
+                return ask();
+            }
+        }
+        finally
+        {
+            other.Shutdown();
+        }
+    }
 }

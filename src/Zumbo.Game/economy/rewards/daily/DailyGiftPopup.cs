@@ -623,34 +623,26 @@ public sealed class DailyGiftUIItem : Behaviour
         return item;
     }
 
+    // Drawn from constants alone: made once per process, so the window's popup finds them drawn.
     private static Sprite Frame()
     {
-        var library = Zumbo.Engine.Imaging.SpriteLibrary.Current;
-        if (library.TryGet("daily_today_frame", out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = new Zumbo.Engine.Imaging.RgbaImage(192, 192);
-        img.DrawRoundedRect(4, 4, 184, 184, ZumboTheme.RadiusPanel * 2, 12, ZumboTheme.Accent);
         var border = ZumboTheme.RadiusPanel + 8;
-        return library.Register("daily_today_frame", img.Downscale2x(), border: new Vector4(border, border, border, border));
+        return Zumbo.Engine.Imaging.SpriteLibrary.Current.GetOrRegisterShared("daily_today_frame", string.Empty, () =>
+        {
+            var img = new Zumbo.Engine.Imaging.RgbaImage(192, 192);
+            img.DrawRoundedRect(4, 4, 184, 184, ZumboTheme.RadiusPanel * 2, 12, ZumboTheme.Accent);
+            return img.Downscale2x();
+        }, border: new Vector4(border, border, border, border));
     }
 
-    private static Sprite Tick()
+    private static Sprite Tick() => Zumbo.Engine.Imaging.SpriteLibrary.Current.GetOrRegisterShared("daily_tick", string.Empty, () =>
     {
-        var library = Zumbo.Engine.Imaging.SpriteLibrary.Current;
-        if (library.TryGet("daily_tick", out var sprite))
-        {
-            return sprite;
-        }
-
         var img = new Zumbo.Engine.Imaging.RgbaImage(128, 128);
         img.FillCircle(64, 64, 60, ZumboTheme.Good);
         img.DrawLine(new Vector2(34, 66), new Vector2(56, 88), 14, ZumboTheme.Night);
         img.DrawLine(new Vector2(56, 88), new Vector2(96, 42), 14, ZumboTheme.Night);
-        return library.Register("daily_tick", img.Downscale2x());
-    }
+        return img.Downscale2x();
+    });
 
     /// <summary>Claimed days dim with a tick, today pulses in the accent colour, richer days sparkle.</summary>
     private static AnimatorController CellController()

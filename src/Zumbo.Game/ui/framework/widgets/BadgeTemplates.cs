@@ -49,20 +49,17 @@ public static class BadgeTemplates
         return obj;
     }
 
-    /// <summary>A round chip of that colour with a darker rim, lit from the top left.</summary>
+    /// <summary>A round chip of that colour with a darker rim, lit from the top left (made once per process for each colour).</summary>
     public static Sprite Dot(Color color)
     {
         var name = FormattableString.Invariant($"ui_badge_{(int)(color.R * 255):X2}{(int)(color.G * 255):X2}{(int)(color.B * 255):X2}");
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
+        return SpriteLibrary.Current.GetOrRegisterShared(name, FormattableString.Invariant($"{color.R} {color.G} {color.B} {color.A}"), () =>
         {
-            return sprite;
-        }
-
-        var img = new RgbaImage(128, 128);
-        img.FillCircle(64, 64, 62, Color.Lerp(color, Color.Black, 0.35f));
-        img.FillCircle(64, 64, 54, Paint.Radial(new Vector2(46, 42), 80, Color.Lerp(color, Color.White, 0.3f), color));
-        return library.Register(name, img.Downscale2x());
+            var img = new RgbaImage(128, 128);
+            img.FillCircle(64, 64, 62, Color.Lerp(color, Color.Black, 0.35f));
+            img.FillCircle(64, 64, 54, Paint.Radial(new Vector2(46, 42), 80, Color.Lerp(color, Color.White, 0.3f), color));
+            return img.Downscale2x();
+        });
     }
 }
 
