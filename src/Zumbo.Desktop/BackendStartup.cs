@@ -268,6 +268,7 @@ public static class BackendStartup
         return string.IsNullOrWhiteSpace(text) ? backend : new Uri(text);
     }
 
+    /// <summary>The backend's end, as the process ends: nothing of it runs after.</summary>
     public static void Stop()
     {
         API.Reset();
@@ -284,7 +285,12 @@ public static class BackendStartup
             return;
         }
 
-        starting.Result?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        // The process ends right after: the server's writes are waited for and its files closed, the rest of its
+        // graceful stop is left to the process's end.
+        if (starting.Result?.EndWithProcessAsync().GetAwaiter().GetResult() == false)
+        {
+            EngineLog.Error("The local server was still answering requests at the end; they are cut off with the process");
+        }
     }
 
     private static Uri? ConfiguredAddress()

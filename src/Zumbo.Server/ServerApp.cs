@@ -2,7 +2,9 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Options;
 
 namespace Zumbo.Server;
 
@@ -90,6 +92,7 @@ public sealed class ServerApp
         }
 
         builder.Services.AddSingleton(m_settings);
+        builder.Services.AddSingleton<InFlightRequests>();
         builder.Services.AddSingleton<FaultSwitches>();
         builder.Services.AddSingleton<RequestLog>();
         foreach (var feature in m_features)
@@ -98,6 +101,7 @@ public sealed class ServerApp
         }
 
         var app = builder.Build();
+        app.Use(app.Services.GetRequiredService<InFlightRequests>().Middleware);
         app.Use(app.Services.GetRequiredService<RequestLog>().Middleware);
         app.Use(app.Services.GetRequiredService<FaultSwitches>().Middleware);
         foreach (var feature in m_features)
@@ -148,5 +152,23 @@ public sealed class RunningServer : IAsyncDisposable
     {
         await m_app.StopAsync();
         await m_app.DisposeAsync();
+    }
+
+    /// <summary>
+    /// The end of a server whose process ends right after: later requests are refused, those being handled finish
+    /// (each commits its writes before it answers), then the data files' pooled connections are closed, which
+    /// writes their journals back into the files. The host's own stop (its connections, its services, some tens
+    /// of milliseconds) is left to the process's end. False when requests were still running after the host's
+    /// shutdown timeout, as long as its graceful stop would have waited for them.
+    /// </summary>
+    public async Task<bool> EndWithProcessAsync()
+    {
+        var timeout = m_app.Services.GetRequiredService<IOptions<HostOptions>>().Value.ShutdownTimeout;
+        var idle = m_app.Services.GetRequiredService<InFlightRequests>().CloseAsync();
+        var finished = await Task.WhenAny(idle, Task.Delay(timeout)) == idle;
+
+        // Every idle pooled connection of the process: the process is ending. One still in use closes when returned.
+        SqliteConnection.ClearAllPools();
+        return finished;
     }
 }
