@@ -105,7 +105,7 @@ public static class AdventureEventRows
         (adventure.GetStagesByEventId(eventId)?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"2D 3H 4M ", "1H 2M 3S ", "4M 5S ", "59S ": the largest units left, each text ending with a blank.</summary>
-    public static string FormatCountdown(long seconds) => ClassicTournament.TournamentModeHandler.FormatCountdown(seconds);
+    public static string FormatCountdown(long seconds) => CountdownText.Format(seconds);
 
     /// <summary>The stage count in at least two digits, a blank and the stages word ("08 MAZES").</summary>
     public static string StagesLabel(string stageCount) =>

@@ -44,6 +44,7 @@ public sealed class AdventureModeHandler : ModePage
     public long eventEndTime;
     private MenuHeader m_menuHeader = NoEventHeader();
     private readonly AdventureCountdown m_countdown = new();
+    private readonly CountdownText m_countdownText = new();
     private Routine? m_check;
 
     /// <summary>The event the page selects when it draws next (a locked look's go button); -1 for none.</summary>
@@ -403,7 +404,7 @@ public sealed class AdventureModeHandler : ModePage
     {
         if (m_countdown.Tick() is { } left && HomeShowsThisPage())
         {
-            HomePage()?.UpdateHeaderTimer(AdventureEventRows.FormatCountdown(left));
+            HomePage()?.UpdateHeaderTimer(m_countdownText.For(left));
         }
     }
 

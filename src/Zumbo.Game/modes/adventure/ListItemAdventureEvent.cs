@@ -52,6 +52,7 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
     public AdventureEventData? context;
 
     private readonly AdventureCountdown m_countdown = new();
+    private readonly CountdownText m_countdownText = new();
     private string m_countdownPrefix = "";
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
@@ -268,7 +269,7 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
     {
         if (m_countdown.Tick() is { } left)
         {
-            endTime?.Text = T(m_countdownPrefix) + " " + AdventureEventRows.FormatCountdown(left);
+            endTime?.Text = m_countdownText.For(T(m_countdownPrefix), left);
         }
     }
 

@@ -118,7 +118,19 @@ public sealed partial class TournamentManager : Behaviour
 
     public Tournament? GetTournamentBySlot(int nSlot) => m_aTournaments.FirstOrDefault(t => t.TournamentData?.Slot == nSlot);
 
-    public Tournament? GetTournamentByTid(int tournamentId) => m_aTournaments.FirstOrDefault(t => t.TournamentData?.Tid == tournamentId);
+    public Tournament? GetTournamentByTid(int tournamentId)
+    {
+        // A plain loop: the countdown asks every second, and a capturing lambda would allocate at each ask.
+        foreach (var t in m_aTournaments)
+        {
+            if (t.TournamentData?.Tid == tournamentId)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
 
     public string GetTournamentName(int tId) => m_aTournaments.LastOrDefault(t => t.TournamentData?.Tid == tId)?.TournamentData?.Name ?? "TOURNAMENTS";
 

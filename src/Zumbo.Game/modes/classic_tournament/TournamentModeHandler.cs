@@ -37,6 +37,7 @@ public sealed partial class TournamentModeHandler : ModePage
     private readonly TournamentStart m_start = new();
     private bool m_bPlayFromHere;
     private float m_fTimer;
+    private readonly CountdownText m_countdownText = new();
     private float m_fSinceCheck;
 
     public override MenuHeader Header()
@@ -239,23 +240,7 @@ public sealed partial class TournamentModeHandler : ModePage
     }
 
     /// <summary>"1D 2H 3M ", "59M 59S ", "5S ": the two largest units left, each with its trailing blank.</summary>
-    public static string FormatCountdown(long seconds)
-    {
-        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        if (span.TotalDays >= 1)
-        {
-            return string.Format(CultureInfo.InvariantCulture, "{0}D {1}H {2}M ", (int)span.TotalDays, span.Hours, span.Minutes);
-        }
-
-        if (span.TotalHours >= 1)
-        {
-            return string.Format(CultureInfo.InvariantCulture, "{0}H {1}M {2}S ", span.Hours, span.Minutes, span.Seconds);
-        }
-
-        return span.TotalMinutes >= 1
-            ? string.Format(CultureInfo.InvariantCulture, "{0}M {1}S ", span.Minutes, span.Seconds)
-            : string.Format(CultureInfo.InvariantCulture, "{0}S ", span.Seconds);
-    }
+    public static string FormatCountdown(long seconds) => CountdownText.Format(seconds);
 
     /// <summary>The countdown of the selected tournament on the server-corrected clock; at its end the schedule is fetched again.</summary>
     private void UpdateLblTimer()
@@ -267,7 +252,7 @@ public sealed partial class TournamentModeHandler : ModePage
         }
 
         var left = data.GetTimeLeft(TimeManager.EpochTime);
-        var text = FormatCountdown(left);
+        var text = m_countdownText.For(left);
         if (TimerTxt != null)
         {
             TimerTxt.Text = text;

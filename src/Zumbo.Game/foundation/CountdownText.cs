@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Zumbo.Game.Foundation;
+
+/// <summary>
+/// A countdown's shown text ("1D 2H 3M ", "1H 2M 3S ", "4M 5S ", "59S ": the largest units left, each with its
+/// trailing blank), formatted into a reused buffer each tick and made a string only when what it shows changes: a
+/// countdown of days ticks every second but its text changes once a minute, so the label it feeds is left alone
+/// (and nothing is allocated) in between.
+/// </summary>
+public sealed class CountdownText
+{
+    // The longest countdown ("2147483647D 23H 59M ") with room for a prefix of ordinary length; a longer prefix grows it.
+    private char[] m_buffer = new char[64];
+    private string m_shown = "";
+
+    /// <summary>The text for <paramref name="seconds"/> left: the last one while it reads the same.</summary>
+    public string For(long seconds) => For(ReadOnlySpan<char>.Empty, seconds);
+
+    /// <summary>
+    /// <paramref name="prefix"/>, a blank and the countdown for <paramref name="seconds"/> ("ENDS IN 2D 3H 4M "); no
+    /// blank when there is no prefix.
+    /// </summary>
+    public string For(ReadOnlySpan<char> prefix, long seconds)
+    {
+        var needed = prefix.Length + 1 + MaxCountdownLength;
+        if (m_buffer.Length < needed)
+        {
+            m_buffer = new char[needed];
+        }
+
+        var length = 0;
+        if (!prefix.IsEmpty)
+        {
+            prefix.CopyTo(m_buffer);
+            m_buffer[prefix.Length] = ' ';
+            length = prefix.Length + 1;
+        }
+
+        length += Write(m_buffer.AsSpan(length), seconds);
+        var text = m_buffer.AsSpan(0, length);
+        if (!text.SequenceEqual(m_shown))
+        {
+            m_shown = new string(text);
+        }
+
+        return m_shown;
+    }
+
+    /// <summary>A new string of the countdown for <paramref name="seconds"/> left.</summary>
+    public static string Format(long seconds)
+    {
+        Span<char> text = stackalloc char[MaxCountdownLength];
+        return new string(text[..Write(text, seconds)]);
+    }
+
+    private const int MaxCountdownLength = 24;
+
+    /// <summary>Writes the countdown for <paramref name="seconds"/> left (none below 0) into <paramref name="destination"/>; the characters written.</summary>
+    private static int Write(Span<char> destination, long seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        var culture = CultureInfo.InvariantCulture;
+        int written;
+        var done = span.TotalDays >= 1
+            ? destination.TryWrite(culture, $"{(int)span.TotalDays}D {span.Hours}H {span.Minutes}M ", out written)
+            : span.TotalHours >= 1
+                ? destination.TryWrite(culture, $"{span.Hours}H {span.Minutes}M {span.Seconds}S ", out written)
+                : span.TotalMinutes >= 1
+                    ? destination.TryWrite(culture, $"{span.Minutes}M {span.Seconds}S ", out written)
+                    : destination.TryWrite(culture, $"{span.Seconds}S ", out written);
+        return done ? written : 0;
+    }
+}
