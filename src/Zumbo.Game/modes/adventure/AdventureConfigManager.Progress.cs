@@ -13,7 +13,18 @@ public sealed partial class AdventureConfigManager
     public EventProgress? GetEventProgress(int eventID)
     {
         eventID = Resolve(eventID);
-        return adventureConfigRMSData?.EventProgress.Find(p => p.EventID == eventID);
+
+        // Plain loops here and below: the hub's ended-adventure check asks every second.
+        var all = adventureConfigRMSData?.EventProgress;
+        for (var i = 0; all != null && i < all.Count; i++)
+        {
+            if (all[i].EventID == eventID)
+            {
+                return all[i];
+            }
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -124,7 +135,19 @@ public sealed partial class AdventureConfigManager
 
     public StageProgress? GetStageProgress(int stageID) => GetStageProgress(stageID, -1);
 
-    public StageProgress? GetStageProgress(int stageID, int eventId) => GetEventProgress(eventId)?.StageProgress.Find(s => s.StageID == stageID);
+    public StageProgress? GetStageProgress(int stageID, int eventId)
+    {
+        var stages = GetEventProgress(eventId)?.StageProgress;
+        for (var i = 0; stages != null && i < stages.Count; i++)
+        {
+            if (stages[i].StageID == stageID)
+            {
+                return stages[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The stage before the first locked one, in list order; -1 when the first is locked or there is no progress.</summary>
     public int GetLastUnlockedStage(bool includeBonusStage, int eventId)

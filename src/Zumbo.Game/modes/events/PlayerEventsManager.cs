@@ -460,22 +460,39 @@ public sealed class PlayerEventsManager : IPlayerEventsSinks, IConfigSinks, IRew
             return null;
         }
 
-        var copy = list.Where(e => e != null && e.CanBeDisplayed() && e.IsValid()).ToList();
-        if (copy.Count == 0)
+        // Looked for without a filtered copy: the seasonal map asks every frame, mostly with nothing to show.
+        var firstIndex = -1;
+        for (var i = 0; i < list.Count && firstIndex < 0; i++)
+        {
+            if (Displayable(list[i]))
+            {
+                firstIndex = i;
+            }
+        }
+
+        if (firstIndex < 0)
         {
             return null;
         }
 
         var popup = new PlayerEventsPopup(this);
-        var first = copy[0];
+        var first = list[firstIndex];
         popup.m_arrPlayerEventsToDisplay.Add(first);
         if (first.CanBeDisplayedInAMultipleEventsPopup())
         {
-            popup.m_arrPlayerEventsToDisplay.AddRange(copy.Skip(1).Where(e => e.CanBeDisplayedInTheSamePopupAsThisEvent(first)));
+            for (var i = firstIndex + 1; i < list.Count; i++)
+            {
+                if (Displayable(list[i]) && list[i].CanBeDisplayedInTheSamePopupAsThisEvent(first))
+                {
+                    popup.m_arrPlayerEventsToDisplay.Add(list[i]);
+                }
+            }
         }
 
         return popup;
     }
+
+    private static bool Displayable(PlayerEvent? e) => e != null && e.CanBeDisplayed() && e.IsValid();
 
     /// <summary>A placement screen left: the popup built for it and not shown is given up.</summary>
     public void OnDisableMenuScreen(EMenuScreenType type)
