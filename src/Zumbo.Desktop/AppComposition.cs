@@ -57,7 +57,7 @@ public static class AppComposition
         LoadFirstScene(host, preview);
     }
 
-    /// <summary>The log and the services, before anything else starts.</summary>
+    /// <summary>The log, the data folder and the services, before anything else starts.</summary>
     public static void Prepare(EngineHost host)
     {
         if (GameLog.Current == null)
@@ -66,6 +66,12 @@ public static class AppComposition
         }
 
         AppPaths.PrepareDataDir();
+        ComposeServices(host);
+    }
+
+    /// <summary>The services and the debug switches kept on the host, once the log and the data folder are ready.</summary>
+    public static void ComposeServices(EngineHost host)
+    {
         RegisterServices(host);
         if (Turbo)
         {

@@ -58,6 +58,13 @@ public static class DesktopApp
         // code of the first scene and screens is compiled before the window runs it.
         var rehearsal = AppComposition.StartsWithSplash(preview) ? StartupRehearsal.Begin() : null;
         var launch = Stopwatch.StartNew();
+
+        // The host first, and the backend wired on a worker while the window opens: the shared managers (the bundle
+        // manager's first wait among them) start once it is wired.
+        var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
+        EngineHost.Current = host;
+        host.Time.TargetFrameRate = 60;
+        var work = StartupWork.Begin(host);
         rehearsal?.TitleDone.ContinueWith(_ => EngineLog.Info($"start-up: the unseen rehearsal's first scene and frame were done {launch.ElapsedMilliseconds} ms after the window's start"), TaskScheduler.Default);
         rehearsal?.Finished.ContinueWith(t => EngineLog.Info($"start-up: the unseen rehearsal ended {launch.ElapsedMilliseconds} ms after the window's start{(t.Result ? string.Empty : " (failed)")}"), TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -66,6 +73,8 @@ public static class DesktopApp
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window (is a display available?)");
+            work.WaitForBackend();
+            BackendStartup.Stop();
             return 1;
         }
 
@@ -81,10 +90,6 @@ public static class DesktopApp
         StartupReport.FirstFrameDrawn();
         using var quitSignals = QuitSignals.Listen();
 
-
-        var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
-        EngineHost.Current = host;
-        host.Time.TargetFrameRate = 60;
         var fonts = new FontSet();
         var backend = new RaylibRenderBackend(fonts);
         var render = HostWiring.InstallRendering(host, backend, fonts);
@@ -96,7 +101,10 @@ public static class DesktopApp
         AudioSystem.Install(host, audio);
         InstallPlatform(host);
 
-        AppComposition.Prepare(host);
+        // The composition's registrations take no other writer beside them: it waits for the backend's wiring (begun
+        // before the window opened, so mostly done by now).
+        work.WaitForBackend();
+        AppComposition.ComposeServices(host);
         AppComposition.ApplySettingSwitches(host, options);
 
         // A few tall glyphs overflow their atlas cell and Raylib warns about each; they still draw.
@@ -104,11 +112,12 @@ public static class DesktopApp
 
         // The shipped bundles are in place before the workers read the first round's content from them.
         GameStart.InstallShippedGameContent();
-        var work = StartupWork.Begin(host, fonts.Prepare(FirstScreenFonts));
+        work.BeginRest(fonts.Prepare(FirstScreenFonts));
 
-        // Once the backend is wired, the game's frames start behind the loading screen, so that the chain's own
-        // first wait (the bundle manager's first pass) runs beside the rest of the work.
-        var closedWhileLoading = !ShowLoadingScreen(fonts, work, quitSignals, () => work.BackendWired);
+        // Once the backend is wired (and the shared managers' first reads prepared), the game's frames start behind the
+        // loading screen, so that the chain's own first wait (the bundle manager's first pass) runs beside the rest of
+        // the work.
+        var closedWhileLoading = !ShowLoadingScreen(work, quitSignals, () => work.FirstPiecesDone);
         var hidden = new HiddenFrames(host, backend, fonts, work, quitSignals);
         if (AppComposition.StartsWithSplash(preview))
         {
@@ -290,7 +299,7 @@ public static class DesktopApp
     /// Draws the loading screen until <paramref name="done"/> holds; false when the window was closed meanwhile (the
     /// close flag is raised for one frame only, so it is kept by the caller: the game ends once it is up).
     /// </summary>
-    private static bool ShowLoadingScreen(FontSet fonts, StartupWork work, QuitSignals quitSignals, Func<bool> done)
+    private static bool ShowLoadingScreen(StartupWork work, QuitSignals quitSignals, Func<bool> done)
     {
         while (!quitSignals.Requested && !done())
         {
@@ -299,7 +308,8 @@ public static class DesktopApp
                 return false;
             }
 
-            fonts.UploadPrepared();
+            // The glyph atlases wait: an upload takes tens of milliseconds, and this loop ends as soon as the first
+            // pieces are done.
             LoadingScreen.Draw(work.Progress);
         }
 

@@ -46,7 +46,9 @@ internal sealed class HiddenFrames(EngineHost host, RaylibRenderBackend backend,
                 }
 
                 Frames++;
-                fonts.UploadPrepared();
+
+                // One atlas a frame, so that none of these frames stops long for the uploads.
+                fonts.UploadPrepared(1);
                 LoadingScreen.Draw(work.Progress);
             }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Storage;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Round;
@@ -16,52 +17,90 @@ namespace Zumbo.Desktop;
 /// </summary>
 public sealed class StartupWork
 {
-    private readonly Task[] m_tasks;
-
     private readonly Task m_backend;
 
-    private StartupWork(Task backend, Task[] rest)
+    private Task[] m_tasks;
+
+    private readonly Task[] m_first;
+
+    private StartupWork(Task backend, Task[] first)
     {
         m_backend = backend;
-        m_tasks = [backend, .. rest];
+        m_first = [backend, .. first];
+        m_tasks = m_first;
     }
 
     /// <summary>
-    /// Starts the work; <paramref name="fonts"/> is the caller's own (the glyph atlases). The shared managers need
-    /// the backend's wiring before they start; the rest runs beside their first seconds.
+    /// Starts the first pieces as soon as the host exists, beside the window's opening: the data folder made ready,
+    /// then the backend wired (the local server starts on a worker of its own: the game's calls wait in its socket's
+    /// queue until it is up); and what the shared managers' first frame reads (the settings record, through its
+    /// cipher, the bundle manager's lists and its network check): a worker that compiles the same code beside that
+    /// frame makes it wait (<see cref="FirstPiecesDone"/>). The rest starts with <see cref="BeginRest"/> once the
+    /// services are registered.
     /// </summary>
-    public static StartupWork Begin(EngineHost host, Task fonts) => new(
-        // The local server starts on a worker of its own: the game's calls wait in its socket's queue until it is up.
-        Run("backend", () => BackendStartup.StartBeside(host)),
+    public static StartupWork Begin(EngineHost host) => new(
+        Run("backend", () =>
+        {
+            // Before anything writes there: it clears the temporary files an earlier run left behind.
+            AppPaths.PrepareDataDir();
+            BackendStartup.StartBeside(host);
+        }),
+        [
+            Run("cipher keys and the settings record's rules", PrepareFirstFrameRecords),
+            Run("bundle lists", PrepareBundleListFormats),
+
+            // The bundle manager's first frame asks the system whether a network is up; the first ask loads and
+            // prepares the library that reads the interfaces.
+            Run("network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()),
+        ]);
+
+    /// <summary>
+    /// Starts the rest of the work; <paramref name="fonts"/> is the caller's own (the glyph atlases). The shared
+    /// managers need the backend's wiring before they start; the rest runs beside their first seconds.
+    /// </summary>
+    public void BeginRest(Task fonts) => m_tasks =
     [
+        .. m_tasks,
         fonts,
         Run("hero pictures", () => _ = ZumboArt.Default),
         Run("effect pictures", ZumboEffectArt.Prepare),
         Run("round content", PrepareRoundContent),
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
-        Run("cipher keys", PrepareCipherKeys),
-        Run("bundle lists", PrepareBundleListFormats),
         Run("record formats", PrepareRecordFormats),
-
-        // The bundle manager's first frame asks the system whether a network is up; the first ask loads and
-        // prepares the library that reads the interfaces.
-        Run("network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()),
-    ]);
+    ];
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);
 
-    /// <summary>The backend is wired: the shared managers (the bundle manager's server list among them) can start.</summary>
-    public bool BackendWired => m_backend.IsCompleted;
+    /// <summary>
+    /// The backend is wired and what the shared managers' first frame reads is prepared: they can start (the bundle
+    /// manager's server list among them).
+    /// </summary>
+    public bool FirstPiecesDone => Array.TrueForAll(m_first, t => t.IsCompleted);
+
+    /// <summary>Waits for the backend's wiring (bounded); false when it did not end in time (logged).</summary>
+    public bool WaitForBackend()
+    {
+        if (m_backend.Wait(PieceLimit))
+        {
+            return true;
+        }
+
+        EngineLog.Error($"the backend's wiring did not end within {PieceLimit.TotalSeconds:F0} s");
+        return false;
+    }
 
     /// <summary>The share of the work done, for the loading bar.</summary>
     public float Progress => m_tasks.Count(t => t.IsCompleted) / (float)m_tasks.Length;
 
+    /// <summary>The longest the window waits for the work (a stuck worker is logged and left behind).</summary>
+    public static readonly TimeSpan PieceLimit = TimeSpan.FromSeconds(60);
+
     /// <summary>Waits for the rest (bounded: a stuck worker is logged and left behind).</summary>
     public void Finish()
     {
-        if (!Task.WaitAll(m_tasks, TimeSpan.FromSeconds(60)))
+        if (!Task.WaitAll(m_tasks, PieceLimit))
         {
-            EngineLog.Error("start-up work did not finish within 60 s; the game starts without it");
+            EngineLog.Error($"start-up work did not finish within {PieceLimit.TotalSeconds:F0} s; the game starts without it");
         }
     }
 
@@ -109,13 +148,18 @@ public sealed class StartupWork
         }
     }
 
-    /// <summary>Each record cipher's key is derived once (a deliberately slow derivation) on its first use.</summary>
-    private static void PrepareCipherKeys()
+    /// <summary>
+    /// Each record cipher's key is derived once (a deliberately slow derivation) on its first use, and the shared
+    /// managers' first frame reads the settings record (the graphics quality): both are made ready before it.
+    /// </summary>
+    private static void PrepareFirstFrameRecords()
     {
         for (var type = ESecurityType.DEFAULT; type < ESecurityType.ESecurityTypes_COUNT; type++)
         {
             _ = Security.AES_Encrypt(type, string.Empty);
         }
+
+        RecordJson.PrepareRules([typeof(RMSSettingsData)]);
     }
 
     /// <summary>

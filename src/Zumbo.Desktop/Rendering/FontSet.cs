@@ -262,9 +262,15 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>Makes textures of the atlases rasterised so far (main thread: it talks to the GPU).</summary>
-    public void UploadPrepared()
+    public void UploadPrepared() => UploadPrepared(int.MaxValue);
+
+    /// <summary>
+    /// At most <paramref name="most"/> of them: an upload of a large atlas and its mipmaps takes a software GL tens of
+    /// milliseconds, so a loading frame that must notice its work's end at once uploads a few at a time.
+    /// </summary>
+    public void UploadPrepared(int most)
     {
-        while (m_prepared.TryDequeue(out var prepared))
+        for (var i = 0; i < most && m_prepared.TryDequeue(out var prepared); i++)
         {
             var key = (prepared.Face, prepared.Size);
             var font = ToFont(prepared);
