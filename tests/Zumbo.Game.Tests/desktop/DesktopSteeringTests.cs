@@ -119,6 +119,18 @@ public sealed class DesktopSteeringTests : DesktopRoundTestBase
         Assert.True(Hero.Position.X > start, $"the hero is at x = {Hero.Position.X}, from {start}");
     }
 
+    [Fact]
+    public void A_key_held_since_before_the_round_showed_moves_the_hero_its_way_when_play_starts()
+    {
+        Source.Hold(KeyboardKey.Right);
+        Assert.True(RunUntil(() => Ready != null && Round?.pZumbo != null));
+        var start = Hero.Position.X;
+        Assert.True(RunUntil(() => Playing));
+        Assert.Equal(DirectionVector2.right, Hero.crtDirection);
+        Frames(5);
+        Assert.True(Hero.Position.X > start, $"the hero is at x = {Hero.Position.X}, from {start}");
+    }
+
     [Theory]
     [InlineData(TextReady.EStates.IDLE_PLAYER_ONE)]
     [InlineData(TextReady.EStates.IDLE)]

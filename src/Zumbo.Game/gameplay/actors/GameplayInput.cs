@@ -298,6 +298,15 @@ public sealed class GameplayInput : IGameplayInput
         }
     }
 
+    /// <summary>The direction key held down now, in the order the presses are read; NULL while inactive.</summary>
+    public InputTypes HeldDirection() =>
+        !m_isActive ? InputTypes.NULL
+        : m_input.GetKey(GameKey.Up) ? InputTypes.SWIPE_UP
+        : m_input.GetKey(GameKey.Down) ? InputTypes.SWIPE_DOWN
+        : m_input.GetKey(GameKey.Left) ? InputTypes.SWIPE_LEFT
+        : m_input.GetKey(GameKey.Right) ? InputTypes.SWIPE_RIGHT
+        : InputTypes.NULL;
+
     /// <summary>The controller's first matching direction this frame, delivered whatever the active switch says.</summary>
     public void CheckControllerInput()
     {

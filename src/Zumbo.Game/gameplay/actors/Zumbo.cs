@@ -192,6 +192,8 @@ public sealed partial class Zumbo : IZumbo
 
     public void SetCachedInput(int inputType) => cachedInput = (GameplayInput.InputTypes)inputType;
 
+    public bool HasCachedInput => cachedInput != GameplayInput.InputTypes.NULL;
+
     public void OnReadyToStart()
     {
         m_statesManager.SetCurrentState(EStateTypes.MOVING);

@@ -658,9 +658,22 @@ public sealed partial class LevelManager
 
     public void OnReadyToStart()
     {
+        TakeHeldDirection();
         m_logics.pZumbo?.OnReadyToStart();
         m_logics.pGhostsManager?.SetFreezeGhostsInPosition(false);
         eGhostHighlightState = EGhostHighlightState.DISABLE;
+    }
+
+    /// <summary>
+    /// A direction key held down since before the banners showed gave no press for them to keep: with nothing
+    /// else given, the hero starts that way, as it would have with the press.
+    /// </summary>
+    private void TakeHeldDirection()
+    {
+        if (m_logics.pZumbo is { HasCachedInput: false } hero && m_logics.pGameplayInput?.HeldDirection() is { } held and not GameplayInput.InputTypes.NULL)
+        {
+            hero.SetCachedInput((int)held);
+        }
     }
 
     public void On_InputDone(EventData data)

@@ -57,6 +57,9 @@ public interface IZumbo
 
     void SetCachedInput(int inputType);
 
+    /// <summary>Whether an input waits to be taken when the hero starts moving.</summary>
+    bool HasCachedInput { get; }
+
     RoundPartRMSData PrepareForSave();
 }
 
@@ -137,6 +140,9 @@ public interface IGameplayInput
     void MyUpdate();
 
     void MyLateUpdate();
+
+    /// <summary>The direction whose key is held down now, or NULL.</summary>
+    GameplayInput.InputTypes HeldDirection() => GameplayInput.InputTypes.NULL;
 }
 
 /// <summary>Makes the round's actors for a new round root (the root's templates).</summary>

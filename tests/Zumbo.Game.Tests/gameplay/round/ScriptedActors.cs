@@ -182,9 +182,9 @@ public sealed class ScriptedZumbo : IZumbo
 
     public void On_InputDone(int inputType) => InputsDone.Add(inputType);
 
-    public void SetCachedInput(int inputType)
-    {
-    }
+    public void SetCachedInput(int inputType) => HasCachedInput = inputType != -1;
+
+    public bool HasCachedInput { get; private set; }
 
     public RoundPartRMSData PrepareForSave() => new();
 }
