@@ -17,7 +17,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub and its daily gift and starts a saga round, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub and its daily gift, starts a saga round and draws the safes and the story map's pictures, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -35,6 +35,7 @@ public sealed class StartupRehearsal
     public const int ResultsFrames = 150;
     public const int BackToHubFrames = 60;
     public const int GiftFrames = 20;
+    public const int MapEpisodes = 5;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -75,6 +76,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run showed the daily gift over that hub.</summary>
     public bool ReachedDailyGift { get; private set; }
+
+    /// <summary>The run drew the safes' pictures (every kind of both sets) and the story map's first illustrations.</summary>
+    public bool DrewSafes { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
@@ -226,6 +230,30 @@ public sealed class StartupRehearsal
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
         Frames(host, RoundFrames);
         ReachedSagaRound = IsPlaying(EGameType.GAME_TYPE_SAGA);
+
+        // The story map's star chest, the seasonal map's chests and the album's safe draw their kinds' pictures
+        // (tens of milliseconds each) as they open: drawn here, those are the process's.
+        DrawSafePictures();
+    }
+
+    private void DrawSafePictures()
+    {
+        foreach (var set in new[] { Zumbo.Game.Economy.Rewards.SafeSpriteSets.m_pSafeSprites, Zumbo.Game.Economy.Rewards.SafeSpriteSets.m_pEventSafeSprites })
+        {
+            for (var i = 0; i < set.m_arrSafeSprites.Length; i++)
+            {
+                _ = set.Drawn(i);
+            }
+        }
+
+        // The story map's first episodes show their illustrations as its list is built (offline the map shows no
+        // list here).
+        for (var episode = 1; episode <= MapEpisodes; episode++)
+        {
+            _ = Zumbo.Game.Modes.Story.MapArt.Illustration(episode);
+        }
+
+        DrewSafes = true;
     }
 
     private static void DrawHubPagesPictures()

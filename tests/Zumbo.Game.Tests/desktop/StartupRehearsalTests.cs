@@ -8,7 +8,7 @@ namespace Zumbo.Game.Tests.Desktop;
 public sealed class StartupRehearsalTests : PersistenceTestBase
 {
     [Fact]
-    public async Task The_rehearsal_reaches_the_age_gate_the_main_scene_and_the_hub_two_rounds_a_won_stage_s_results_the_hub_after_them_and_its_daily_gift_and_draws_the_looks_unseen_and_leaves_the_app_as_it_was()
+    public async Task The_rehearsal_reaches_the_age_gate_the_main_scene_and_the_hub_two_rounds_a_won_stage_s_results_the_hub_after_them_and_its_daily_gift_and_draws_the_looks_and_safes_unseen_and_leaves_the_app_as_it_was()
     {
         File.WriteAllText(Path.Combine(DataDir, "marker.txt"), "kept");
         var before = Directory.GetFileSystemEntries(DataDir, "*", SearchOption.AllDirectories);
@@ -25,6 +25,7 @@ public sealed class StartupRehearsalTests : PersistenceTestBase
         Assert.True(rehearsal.ReachedHubAgain);
         Assert.True(rehearsal.ReachedDailyGift);
         Assert.True(rehearsal.ReachedSagaRound);
+        Assert.True(rehearsal.DrewSafes);
 
         // The caller's host, data folder and log are untouched, and the run's own folder is gone.
         Assert.Same(Host, EngineHost.Current);

@@ -102,7 +102,7 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
             return;
         }
 
-        var sprites = set.m_arrSafeSprites[index];
+        var sprites = set.Drawn(index);
         m_pDoorOpenedSprite = sprites.m_pSafeDoorOpened;
         m_pDoorOpenedEmptySprite = sprites.m_pSafeDoorOpenedEmpty ?? sprites.m_pSafeDoorOpened;
         Show(m_pSafeBase, sprites.m_pSafeBase);
@@ -440,7 +440,7 @@ public sealed class Safe : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     }
 }
 
-/// <summary>The host's two safe sprite sets, drawn on first use from the reward looks.</summary>
+/// <summary>The host's two safe sprite sets, made on first use from the reward looks (each kind drawn when first shown).</summary>
 public static class SafeSpriteSets
 {
     public static SafeSpritesData m_pSafeSprites => State.Default ??= SafeSpritesData.From(RewardLooks.Current.Safes);

@@ -51,27 +51,45 @@ public struct SafeSprites
     public Sprite? m_pGlow;
 }
 
-/// <summary>A safe sprite set: the default one or the event campaigns' one.</summary>
+/// <summary>
+/// A safe sprite set: the default one or the event campaigns' one. A kind's pictures are drawn the first time a safe
+/// of that kind is shown (a screen shows one or two kinds of the set's eight).
+/// </summary>
 public sealed class SafeSpritesData
 {
+    /// <summary>Each kind's name and type; its pictures only once <see cref="Drawn"/> drew them.</summary>
     public SafeSprites[] m_arrSafeSprites = [];
 
-    /// <summary>The set drawn from the looks of one of <see cref="RewardLooks"/>' sets.</summary>
-    public static SafeSpritesData From(IEnumerable<SafeLook> looks) => new()
+    private SafeLook[] m_looks = [];
+
+    /// <summary>The set of the looks of one of <see cref="RewardLooks"/>' sets, none of its pictures drawn yet.</summary>
+    public static SafeSpritesData From(IEnumerable<SafeLook> looks)
     {
-        m_arrSafeSprites = looks.Select(l => new SafeSprites
+        var all = looks.ToArray();
+        return new SafeSpritesData
         {
-            name = l.Set + "_" + l.Type,
-            m_eSafeType = l.Type,
-            m_pSafeBase = RewardArt.SafePart(l, "base"),
-            m_pSafeDoorClosed = RewardArt.SafePart(l, "door_closed"),
-            m_pSafeDoorOpened = RewardArt.SafePart(l, "door_opened"),
-            m_pSafeDoorOpenedEmpty = RewardArt.SafePart(l, "door_opened_empty"),
-            m_pContour = RewardArt.SafePart(l, "contour"),
-            m_pContourColor = l.Contour,
-            m_pGlow = RewardArt.SafePart(l, "glow"),
-        }).ToArray(),
-    };
+            m_looks = all,
+            m_arrSafeSprites = all.Select(l => new SafeSprites { name = l.Set + "_" + l.Type, m_eSafeType = l.Type, m_pContourColor = l.Contour }).ToArray(),
+        };
+    }
+
+    /// <summary>The pictures of the kind at <paramref name="index"/>, drawn on the first ask.</summary>
+    public SafeSprites Drawn(int index)
+    {
+        ref var sprites = ref m_arrSafeSprites[index];
+        if (sprites.m_pSafeBase == null && index < m_looks.Length)
+        {
+            var l = m_looks[index];
+            sprites.m_pSafeBase = RewardArt.SafePart(l, "base");
+            sprites.m_pSafeDoorClosed = RewardArt.SafePart(l, "door_closed");
+            sprites.m_pSafeDoorOpened = RewardArt.SafePart(l, "door_opened");
+            sprites.m_pSafeDoorOpenedEmpty = RewardArt.SafePart(l, "door_opened_empty");
+            sprites.m_pContour = RewardArt.SafePart(l, "contour");
+            sprites.m_pGlow = RewardArt.SafePart(l, "glow");
+        }
+
+        return sprites;
+    }
 }
 
 /// <summary>A safe kind with the rewards it may hold (tournament rewards).</summary>

@@ -307,8 +307,13 @@ public static class ObjectArt
             return sprite;
         }
 
-        var img = new RgbaImage(Size, Size);
-        draw(img);
-        return library.Register(name, img.Downscale2x(), pixelsPerUnit: Size / 2f);
+        // Drawn from constants and the name's own values alone: made once per process, so a round's objects find
+        // the pictures the unseen start-up rehearsal's round drew.
+        return library.GetOrRegisterShared(name, string.Empty, () =>
+        {
+            var img = new RgbaImage(Size, Size);
+            draw(img);
+            return img.Downscale2x();
+        }, pixelsPerUnit: Size / 2f);
     }
 }

@@ -215,8 +215,8 @@ public static class MapArt
     public static Sprite Illustration(int episode)
     {
         var name = "StoryModeData/EpisodeIllustrations/World_Map_Illustration_" + episode.ToString(CultureInfo.InvariantCulture);
-        var library = SpriteLibrary.Current;
-        return library.TryGet(name, out var sprite) ? sprite : library.Register(name, Draw(episode));
+        // Drawn from constants and the episode alone: made once per process.
+        return SpriteLibrary.Current.GetOrRegisterShared(name, string.Empty, () => Draw(episode));
     }
 
     private static readonly Color[] s_hues = [Color.FromHex("#2B6E5A"), Color.FromHex("#5A3E8C"), Color.FromHex("#8C4A2E"), Color.FromHex("#2E5A8C")];

@@ -158,6 +158,20 @@ public sealed class SafeTests : PersistenceTestBase
         Assert.NotSame(first, InOtherHost(() => RewardArt.SafePart(red with { Body = Engine.Rendering.Color.FromHex("#00FF00") }, "base")));
     }
 
+    [Fact]
+    public void A_safe_set_draws_a_kind_s_pictures_only_when_a_safe_of_that_kind_is_shown()
+    {
+        var set = SafeSpritesData.From(RewardLooks.Current.Safes);
+        Assert.All(set.m_arrSafeSprites, s => Assert.Null(s.m_pSafeBase));
+
+        var medium = Array.FindIndex(set.m_arrSafeSprites, s => s.m_eSafeType == ESafeType.MEDIUM);
+        var drawn = set.Drawn(medium);
+        Assert.Equal("safe_default_MEDIUM_base", drawn.m_pSafeBase!.Name);
+        Assert.NotNull(drawn.m_pGlow);
+        Assert.Same(drawn.m_pSafeBase, set.Drawn(medium).m_pSafeBase);
+        Assert.Single(set.m_arrSafeSprites, s => s.m_pSafeBase != null);
+    }
+
     private static T InOtherHost<T>(Func<T> ask)
     {
         var other = new Engine.Hosting.EngineHost(new Engine.Timing.ManualClock(), new Engine.Hosting.SeededRandom(1));
