@@ -1,5 +1,6 @@
 #!/bin/bash
-# The processor time of the window's frames: the idle hub, the maze intro at rest and a round (see bench/README.md).
+# The processor time and the main thread's allocation of the window's frames: the seasonal map, the idle hub, the maze
+# intro at rest, a returning player's title at its prompt, a round and its pause screen (see bench/README.md).
 #   bench/window-cpu/run.sh [EXE] [RUNS] [SEED_EXE]
 # Needs Xvfb, xdotool and ImageMagick's import. Each run replays a new player's first start with SEED_EXE (the
 # debug build by default, whose in-game WIN button wins the first story stage): the age gate and the licence terms,
@@ -51,6 +52,8 @@ for run in $(seq 1 "$RUNS"); do
   click 480 878 3; click 836 1067 8       # the stage safe's claim, close: the hub and its daily gift
   click 515 938 3; click 527 837 4        # claim the gift without the video
   click 640 601 4; click 640 601 5        # the welcome hint, then the seasonal hint (it opens the seasonal map)
+  rest "$LOG" "run $run seasonal map ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
+  shot seasonal$run
   click 446 200 6                         # leave the seasonal map: the hub
   rest "$LOG" "run $run idle hub ($(basename "$(dirname "$(dirname "$SEED_EXE")")"))"
   shot hub$run
@@ -64,9 +67,13 @@ for run in $(seq 1 "$RUNS"); do
   LOG=$WORK/run$run.log
   start "$EXE" "$DATA" "$LOG"
   wait_log "$LOG" WAITING_FOR_TAP_TO_CONTINUE; sleep 1
+  rest "$LOG" "run $run title at its prompt ($(basename "$(dirname "$(dirname "$EXE")")"))"
   click 640 840 6                         # tap to continue: the saga's first level plays at once
   rest "$LOG" "run $run round ($(basename "$(dirname "$(dirname "$EXE")")"))"
   shot round$run
+  click 873 182 4                         # the round's pause button: the pause screen
+  rest "$LOG" "run $run pause ($(basename "$(dirname "$(dirname "$EXE")")"))"
+  shot pause$run
   stop
 done
 echo "load average $(cut -d' ' -f1-3 /proc/loadavg)"
