@@ -87,7 +87,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public float LineHeight(float fontSize) => fontSize * LineSpacing;
 
     /// <summary>Draws one run with its em box's top-left at <paramref name="topLeft"/> (window pixels, y down).</summary>
-    public void Draw(string text, Vector2 topLeft, float fontSize, bool bold, bool monospace, RColor color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, bool monospace, RColor color)
     {
         if (text.Length == 0 || fontSize <= 0f)
         {

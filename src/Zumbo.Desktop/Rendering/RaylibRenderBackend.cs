@@ -363,10 +363,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
                     }
 
                     break;
-                case DrawKind.Text when c.Text != null:
+                case DrawKind.Text when c.HasText:
                     EndQuadRun();
                     SetMaterial(c.Material);
-                    m_fonts.Draw(c.Text, new Vector2(c.P3.X, m_height - c.P3.Y), c.FontSize, c.Bold, c.Monospace, ToRaylib(c.Color));
+                    m_fonts.Draw(c.TextSpan, new Vector2(c.P3.X, m_height - c.P3.Y), c.FontSize, c.Bold, c.Monospace, ToRaylib(c.Color));
                     m_rlglPending = true;
                     break;
                 case DrawKind.PushClip:

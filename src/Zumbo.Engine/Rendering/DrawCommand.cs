@@ -59,6 +59,19 @@ public struct DrawCommand
 
     /// <summary>For text: the string, font size and style flags.</summary>
     public string? Text;
+
+    /// <summary>
+    /// For text given as characters instead of a string (<see cref="Text"/> null): a label's own buffer, which it
+    /// rewrites in place when its text changes, so a text that changes every second needs no new string. Read only
+    /// in the frame the command was made in.
+    /// </summary>
+    public ReadOnlyMemory<char> TextChars;
+
+    /// <summary>The characters drawn: <see cref="Text"/>, else <see cref="TextChars"/>.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Text != null ? Text.AsSpan() : TextChars.Span;
+
+    /// <summary>Whether the command has text to draw, as a string or as characters.</summary>
+    public readonly bool HasText => Text != null || !TextChars.IsEmpty;
     public float FontSize;
     public bool Bold;
 

@@ -167,7 +167,7 @@ public sealed class FrameDamage
                     continue;
             }
 
-            if (position < firstShown || (c.Kind == DrawKind.Text && c.Text == null) || (c.Kind == DrawKind.QuadBlock && c.Block == null))
+            if (position < firstShown || (c.Kind == DrawKind.Text && !c.HasText) || (c.Kind == DrawKind.QuadBlock && c.Block == null))
             {
                 m_now[position] = default;
                 continue;
@@ -271,7 +271,7 @@ public sealed class FrameDamage
             return new PixelRect(0, box.Y0 - (int)MathF.Ceiling(margin + c.FontSize), screenWidth, box.Y1 + (int)MathF.Ceiling(margin));
         }
 
-        var size = text.Measure(c.Text, c.FontSize, c.Bold, c.Monospace);
+        var size = text.Measure(c.TextSpan, c.FontSize, c.Bold, c.Monospace);
         var left = c.P3.X;
         var top = c.P3.Y;
         var right = MathF.Max(box.X1, left + size.X);

@@ -49,7 +49,7 @@ public static class FrameSignature
                 h = Mix(h, BitConverter.SingleToUInt32Bits(c.FontSize));
                 h = Mix(h, (c.Bold ? 1u : 0u) | (c.Monospace ? 2u : 0u));
                 h = Mix(h, c.Color);
-                h = Mix(h, c.Text);
+                h = c.HasText ? Mix(h, c.TextSpan) : Mix(h, uint.MaxValue);
                 break;
             case DrawKind.QuadBlock when c.Block != null:
                 h = Mix(h, (uint)c.BlockCount);
@@ -88,13 +88,8 @@ public static class FrameSignature
     private static ulong Mix(ulong h, float a, float b) =>
         Mix(h, ((ulong)BitConverter.SingleToUInt32Bits(a) << 32) | BitConverter.SingleToUInt32Bits(b));
 
-    private static ulong Mix(ulong h, string? text)
+    private static ulong Mix(ulong h, ReadOnlySpan<char> text)
     {
-        if (text == null)
-        {
-            return Mix(h, uint.MaxValue);
-        }
-
         h = Mix(h, (uint)text.Length);
         foreach (var ch in text)
         {

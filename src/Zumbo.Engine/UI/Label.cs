@@ -29,10 +29,59 @@ public sealed class Label : Graphic, ILayoutElement
     private UiRect m_cacheRect;
     private bool m_cacheValid;
 
+    // The text set as characters (SetText): kept in the label's own buffer, rewritten in place when it changes, and
+    // made a string only when Text is asked for. A plain line of it is laid out and drawn from the buffer.
+    private char[]? m_chars;
+    private int m_charCount;
+    private bool m_fromChars;
+    private string? m_charsText;
+
+    // The one run of a plain line laid out from the buffer (its Text unused), and whether it has one.
+    private bool m_plain;
+    private bool m_plainHasRun;
+    private TextRun m_plainRun;
+
     public string Text
     {
-        get => m_text;
-        set => Set(ref m_text, value ?? "");
+        get => m_fromChars ? m_charsText ??= new string(m_chars.AsSpan(0, m_charCount)) : m_text;
+        set
+        {
+            if (m_fromChars)
+            {
+                m_fromChars = false;
+                m_charsText = null;
+                m_text = value ?? "";
+                Invalidate();
+                return;
+            }
+
+            Set(ref m_text, value ?? "");
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, copied into the label's own buffer: nothing is allocated when it reads as
+    /// before, nor (once the buffer is large enough) when it changes. A plain line (no markup, breaks, tabs or best
+    /// fit, not wrapped) is drawn from the buffer; any other text is laid out from a string made of it.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        var current = m_fromChars ? m_chars.AsSpan(0, m_charCount) : m_text.AsSpan();
+        if (current.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (m_chars == null || m_chars.Length < text.Length)
+        {
+            m_chars = new char[Math.Max(32, text.Length)];
+        }
+
+        text.CopyTo(m_chars);
+        m_charCount = text.Length;
+        m_fromChars = true;
+        m_charsText = null;
+        Invalidate();
     }
 
     public float FontSize
@@ -115,7 +164,7 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             EnsureLayout();
-            return m_cache!.Runs;
+            return m_plain ? TextLayout.Layout(Text, Settings, m_cacheRect, Measurer).Runs : m_cache!.Runs;
         }
     }
 
@@ -129,7 +178,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     /// <summary>The width of the longest line with no wrapping.</summary>
     public float PreferredWidth =>
-        TextLayout.Layout(m_text, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }, new UiRect(0, 0, float.MaxValue / 4, float.MaxValue / 4), Measurer).Width;
+        TextLayout.Layout(Text, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }, new UiRect(0, 0, float.MaxValue / 4, float.MaxValue / 4), Measurer).Width;
 
     /// <summary>The height of the text wrapped at the current width.</summary>
     public float PreferredHeight
@@ -137,7 +186,7 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             var r = RectTransform.Rect;
-            return TextLayout.Layout(m_text, Settings with { VerticalOverflow = VerticalWrapMode.Overflow }, new UiRect(0, 0, r.Width, float.MaxValue / 4), Measurer).Height;
+            return TextLayout.Layout(Text, Settings with { VerticalOverflow = VerticalWrapMode.Overflow }, new UiRect(0, 0, r.Width, float.MaxValue / 4), Measurer).Height;
         }
     }
 
@@ -148,6 +197,27 @@ public sealed class Label : Graphic, ILayoutElement
     protected internal override void Populate(UiDrawContext ctx, float alpha)
     {
         EnsureLayout();
+        if (m_plain)
+        {
+            if (m_plainHasRun)
+            {
+                var pm = RectTransform.WorldMatrix;
+                var r = m_plainRun;
+                ctx.AddText(
+                    m_chars.AsMemory(0, m_charCount),
+                    Vector2.Transform(new Vector2(r.X, r.Y), pm),
+                    Vector2.Transform(new Vector2(r.X + r.Width, r.Y), pm),
+                    Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), pm),
+                    Vector2.Transform(new Vector2(r.X, r.Y + r.Height), pm),
+                    r.Size * new Vector2(pm.M11, pm.M12).Length(),
+                    r.Bold,
+                    DrawColor(alpha),
+                    Monospace);
+            }
+
+            return;
+        }
+
         var runs = m_cache!.Runs;
         if (runs.Count == 0)
         {
@@ -177,7 +247,7 @@ public sealed class Label : Graphic, ILayoutElement
     private void EnsureLayout()
     {
         var rect = RectTransform.Rect;
-        if (m_cacheValid && rect == m_cacheRect && m_cache != null)
+        if (m_cacheValid && rect == m_cacheRect && (m_plain || m_cache != null))
         {
             return;
         }
@@ -186,15 +256,32 @@ public sealed class Label : Graphic, ILayoutElement
         var settings = Settings;
         var scale = 1f;
         m_resolvedSize = m_fontSize;
+        m_cacheRect = rect;
+        m_cacheValid = true;
+        m_plain = m_fromChars && !m_bestFit
+            && TextLayout.TryLayoutPlainLine(m_chars.AsSpan(0, m_charCount), settings, rect, measurer, out m_plainHasRun, out m_plainRun);
+        if (m_plain)
+        {
+            return;
+        }
+
+        var text = Text;
         if (m_bestFit && m_fontSize > 0)
         {
-            m_resolvedSize = TextLayout.BestFitSize(m_text, settings, rect, measurer, m_minSize, m_maxSize);
+            m_resolvedSize = TextLayout.BestFitSize(text, settings, rect, measurer, m_minSize, m_maxSize);
             scale = m_resolvedSize / m_fontSize;
         }
 
-        m_cache = TextLayout.Layout(m_text, settings, rect, measurer, scale);
-        m_cacheRect = rect;
-        m_cacheValid = true;
+        m_cache = TextLayout.Layout(text, settings, rect, measurer, scale);
+    }
+
+    private void Invalidate()
+    {
+        m_cacheValid = false;
+        if (IsAlive && GameObject.Transform is UI.RectTransform)
+        {
+            MarkLayoutDirty();
+        }
     }
 
     private void Set<T>(ref T field, T value)
@@ -205,10 +292,6 @@ public sealed class Label : Graphic, ILayoutElement
         }
 
         field = value;
-        m_cacheValid = false;
-        if (IsAlive && GameObject.Transform is UI.RectTransform)
-        {
-            MarkLayoutDirty();
-        }
+        Invalidate();
     }
 }

@@ -311,6 +311,73 @@ public static class TextLayout
         return result;
     }
 
+    /// <summary>
+    /// Lays out, without allocating, a text that <see cref="Layout"/> would make one line of one style: no line
+    /// breaks or tabs, no markup when rich (no '&lt;' at all), and no word the wrapping would move to a next line.
+    /// Gives that line's one run as <see cref="Layout"/> does at scale 1, its Text left empty (none for a blank
+    /// text); false, with nothing laid out, for any other text.
+    /// </summary>
+    public static bool TryLayoutPlainLine(ReadOnlySpan<char> text, in TextSettings s, UiRect rect, ITextMeasurer measurer, out bool hasRun, out TextRun run)
+    {
+        hasRun = false;
+        run = default;
+        if (text.IndexOfAny('\n', '\r', '\t') >= 0 || (s.RichText && text.Contains('<')))
+        {
+            return false;
+        }
+
+        // The line's width is its pieces' (words and single blanks) as Layout sums them, for the alignment.
+        var size = s.FontSize;
+        var wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap;
+        var lineWidth = 0f;
+        var hasWord = false;
+        for (var i = 0; i < text.Length;)
+        {
+            var isSpace = text[i] == ' ';
+            var end = i + 1;
+            while (!isSpace && end < text.Length && text[end] != ' ')
+            {
+                end++;
+            }
+
+            var w = measurer.Measure(text[i..end], size, s.Bold).X;
+            if (wrap && !isSpace && hasWord && lineWidth + w > rect.Width + 0.01f)
+            {
+                return false;
+            }
+
+            lineWidth += w;
+            hasWord |= !isSpace;
+            i = end;
+        }
+
+        if (text.Trim().Length == 0)
+        {
+            return true;
+        }
+
+        var lineHeight = measurer.LineHeight(size);
+        var h = lineHeight * s.LineSpacing;
+        var column = (int)s.Alignment % 3;
+        var row = (int)s.Alignment / 3;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Y + ((rect.Height + h) * 0.5f),
+            _ => rect.Y + h,
+        };
+        var x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + ((rect.Width - lineWidth) * 0.5f),
+            _ => rect.XMax - lineWidth,
+        };
+        var baseY = top - h + ((h - lineHeight) * 0.5f);
+        run = new TextRun("", x, baseY, measurer.Measure(text, size, s.Bold).X, lineHeight, size, s.Bold, null);
+        hasRun = true;
+        return true;
+    }
+
     /// <summary>Merges neighbouring pieces of one style into runs.</summary>
     private static void EmitRuns(Result result, List<Piece> pieces, int start, int end, float x, float y, ITextMeasurer measurer)
     {

@@ -107,9 +107,16 @@ public sealed class UiDrawContext
     }
 
     /// <summary>Adds a run of text whose line box has the given corners; <paramref name="fontSize"/> is in output units.</summary>
-    public void AddText(string text, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float fontSize, bool bold, Color color, bool monospace = false)
+    public void AddText(string text, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float fontSize, bool bold, Color color, bool monospace = false) =>
+        AddText(text, default, p0, p1, p2, p3, fontSize, bold, color, monospace);
+
+    /// <summary>As <see cref="AddText(string, Vector2, Vector2, Vector2, Vector2, float, bool, Color, bool)"/>, the text given as characters read while this frame is drawn.</summary>
+    public void AddText(ReadOnlyMemory<char> text, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float fontSize, bool bold, Color color, bool monospace = false) =>
+        AddText(null, text, p0, p1, p2, p3, fontSize, bold, color, monospace);
+
+    private void AddText(string? text, ReadOnlyMemory<char> chars, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float fontSize, bool bold, Color color, bool monospace)
     {
-        if (color.A <= 0f || text.Length == 0 || Culled(p0, p1, p2, p3))
+        if (color.A <= 0f || (text?.Length ?? chars.Length) == 0 || Culled(p0, p1, p2, p3))
         {
             return;
         }
@@ -120,6 +127,7 @@ public sealed class UiDrawContext
         cmd.P2 = p2;
         cmd.P3 = p3;
         cmd.Text = text;
+        cmd.TextChars = chars;
         cmd.FontSize = fontSize;
         cmd.Bold = bold;
         cmd.Monospace = monospace;

@@ -4,24 +4,23 @@ namespace Zumbo.Game.Foundation;
 
 /// <summary>
 /// A countdown's shown text ("1D 2H 3M ", "1H 2M 3S ", "4M 5S ", "59S ": the largest units left, each with its
-/// trailing blank), formatted into a reused buffer each tick and made a string only when what it shows changes: a
-/// countdown of days ticks every second but its text changes once a minute, so the label it feeds is left alone
-/// (and nothing is allocated) in between.
+/// trailing blank), formatted into a reused buffer each tick. A label given these characters
+/// (<see cref="Zumbo.Engine.UI.Label.SetText"/>) keeps them in its own buffer and draws them from there, so a
+/// countdown that changes every second allocates nothing, and one that reads as before leaves its label alone.
 /// </summary>
 public sealed class CountdownText
 {
     // The longest countdown ("2147483647D 23H 59M ") with room for a prefix of ordinary length; a longer prefix grows it.
     private char[] m_buffer = new char[64];
-    private string m_shown = "";
 
-    /// <summary>The text for <paramref name="seconds"/> left: the last one while it reads the same.</summary>
-    public string For(long seconds) => For(ReadOnlySpan<char>.Empty, seconds);
+    /// <summary>The characters for <paramref name="seconds"/> left, valid until the next call.</summary>
+    public ReadOnlySpan<char> For(long seconds) => For(ReadOnlySpan<char>.Empty, seconds);
 
     /// <summary>
     /// <paramref name="prefix"/>, a blank and the countdown for <paramref name="seconds"/> ("ENDS IN 2D 3H 4M "); no
-    /// blank when there is no prefix.
+    /// blank when there is no prefix. Valid until the next call.
     /// </summary>
-    public string For(ReadOnlySpan<char> prefix, long seconds)
+    public ReadOnlySpan<char> For(ReadOnlySpan<char> prefix, long seconds)
     {
         var needed = prefix.Length + 1 + MaxCountdownLength;
         if (m_buffer.Length < needed)
@@ -38,13 +37,7 @@ public sealed class CountdownText
         }
 
         length += Write(m_buffer.AsSpan(length), seconds);
-        var text = m_buffer.AsSpan(0, length);
-        if (!text.SequenceEqual(m_shown))
-        {
-            m_shown = new string(text);
-        }
-
-        return m_shown;
+        return m_buffer.AsSpan(0, length);
     }
 
     /// <summary>A new string of the countdown for <paramref name="seconds"/> left.</summary>

@@ -118,6 +118,28 @@ public class FrameDamageTests
         },
     };
 
+    [Fact]
+    public void A_text_of_characters_rewritten_in_place_marks_where_the_longer_of_the_two_reached()
+    {
+        // One buffer, as a label keeps its characters: the last frame's command reads the new text by then.
+        var buffer = "SCORE 1600".ToCharArray();
+        void Chars(DrawList l, int length)
+        {
+            l.Items[3].Text = null;
+            l.Items[3].TextChars = buffer.AsMemory(0, length);
+        }
+
+        var damage = AfterFirst(Frame(l => Chars(l, 10)));
+        "SCORE 9".CopyTo(buffer);
+        Assert.True(damage.Compare(Frame(l => Chars(l, 7)), 0, Width, Height, Color.Black, new WideText()));
+        Assert.True(Covered(damage, new PixelRect(20, 80, 120, 100)), string.Join(", ", damage.Regions.ToArray()));
+        Assert.False(Touched(damage, new PixelRect(200, 400, 290, 490)));
+        damage.Keep();
+
+        Assert.True(damage.Compare(Frame(l => Chars(l, 7)), 0, Width, Height, Color.Black, new WideText()));
+        Assert.Equal(0, damage.Regions.Length);
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void A_change_marks_its_pixels_and_leaves_the_rest(string name, Action<DrawList> change, PixelRect[] changed, PixelRect[] untouched)

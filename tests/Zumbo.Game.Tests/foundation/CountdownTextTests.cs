@@ -2,44 +2,39 @@ using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Tests.Foundation;
 
-/// <summary>A countdown gives its label the same text while what it shows is unchanged, and allocates nothing then.</summary>
+/// <summary>A countdown's characters come from one reused buffer, so a tick allocates nothing.</summary>
 public class CountdownTextTests
 {
     private const long Day = 86_400;
 
-    [Fact]
-    public void The_same_text_comes_back_while_the_shown_minute_is_unchanged()
-    {
-        var countdown = new CountdownText();
-        var first = countdown.For((2 * Day) + 59);
-        Assert.Equal("2D 0H 0M ", first);
-        Assert.Same(first, countdown.For((2 * Day) + 30));
+    [Theory]
+    [InlineData((2 * Day) + 59, "", "2D 0H 0M ")]
+    [InlineData((2 * Day) - 1, "", "1D 23H 59M ")]
+    [InlineData(245, "ENDS IN", "ENDS IN 4M 5S ")]
+    [InlineData(-3, "", "0S ")]
+    public void The_countdown_reads_its_largest_units_after_its_prefix(long seconds, string prefix, string text) =>
+        Assert.Equal(text, new CountdownText().For(prefix, seconds).ToString());
 
-        var next = countdown.For((2 * Day) - 1);
-        Assert.Equal("1D 23H 59M ", next);
-        Assert.NotSame(first, next);
+    [Fact]
+    public void A_long_prefix_grows_the_buffer()
+    {
+        var prefix = new string('X', 100);
+        Assert.Equal(prefix + " 1M 0S ", new CountdownText().For(prefix, 60).ToString());
     }
 
     [Fact]
-    public void A_prefix_comes_before_the_countdown_with_a_blank()
-    {
-        var countdown = new CountdownText();
-        Assert.Equal("ENDS IN 4M 5S ", countdown.For("ENDS IN", 245));
-        Assert.Equal("4M 4S ", countdown.For(244));
-        Assert.Equal(new string('X', 100) + " 0S ", countdown.For(new string('X', 100), -3));
-    }
-
-    [Fact]
-    public void An_unchanged_tick_allocates_nothing()
+    public void Ticks_allocate_nothing()
     {
         var countdown = new CountdownText();
         countdown.For("ENDS IN", (3 * Day) + 50);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var s = 49; s > 0; s--)
+        var length = 0;
+        for (var s = 3600 + 49; s > 0; s -= 7)
         {
-            countdown.For("ENDS IN", (3 * Day) + s);
+            length += countdown.For("ENDS IN", s).Length;
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(length > 0);
     }
 }

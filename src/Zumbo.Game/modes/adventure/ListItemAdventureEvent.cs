@@ -269,7 +269,7 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
     {
         if (m_countdown.Tick() is { } left)
         {
-            endTime?.Text = m_countdownText.For(T(m_countdownPrefix), left);
+            endTime?.SetText(m_countdownText.For(T(m_countdownPrefix), left));
         }
     }
 

@@ -253,10 +253,7 @@ public sealed partial class TournamentModeHandler : ModePage
 
         var left = data.GetTimeLeft(TimeManager.EpochTime);
         var text = m_countdownText.For(left);
-        if (TimerTxt != null)
-        {
-            TimerTxt.Text = text;
-        }
+        TimerTxt?.SetText(text);
 
         var home = GameObject.Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<SwipeSubmodeController>();
         if (home != null && home.GetCurrentMode() == eMenuType.TOURNAMENT)

@@ -171,13 +171,8 @@ public sealed class SwipeSubmodeController : Behaviour
         }
     }
 
-    public void UpdateHeaderTimer(string time)
-    {
-        if (lblTimer != null)
-        {
-            lblTimer.Text = time;
-        }
-    }
+    /// <summary>The header's countdown, given as characters (kept by the label, so a changing countdown allocates nothing).</summary>
+    public void UpdateHeaderTimer(ReadOnlySpan<char> time) => lblTimer?.SetText(time);
 
     public eMenuType GetCurrentMode() => currentMenuType;
 
