@@ -125,13 +125,18 @@ public static class Utils
         text = TwoDigits(minutes) + ":" + TwoDigits(seconds);
 
     /// <summary>The remaining time in the hours or minutes template; a negative time reads as zero.</summary>
-    public static string FormatTime_HMS_Text(int seconds)
+    public static string FormatTime_HMS_Text(int seconds) => new(FormatTime_HMS_Text(new TemplateText(), seconds));
+
+    /// <summary>As <see cref="FormatTime_HMS_Text(int)"/>, written into <paramref name="into"/> (for a label's characters, nothing allocated).</summary>
+    public static ReadOnlySpan<char> FormatTime_HMS_Text(TemplateText into, int seconds)
     {
         seconds = Math.Max(0, seconds);
-        var text = GameTexts.Get(seconds >= 3600 ? TIMER_H_M : TIMER_M_S);
-        text = text.Replace("$S$", TwoDigits(seconds % 60)).Replace("$M$", TwoDigits(seconds / 60 % 60));
         var hours = seconds / 3600;
-        return text.Replace("$H$", seconds <= 35999 ? TwoDigits(hours) : hours.ToString());
+        return into.Start(GameTexts.Get(seconds >= 3600 ? TIMER_H_M : TIMER_M_S))
+            .Replace("$S$", seconds % 60, 2)
+            .Replace("$M$", seconds / 60 % 60, 2)
+            .Replace("$H$", hours, seconds <= 35999 ? 2 : 0)
+            .Chars;
     }
 
     /// <summary>Two fields: "h:mm" from ten hours, "0h:mm" from one hour, else "mm:ss"; a negative time reads as zero.</summary>
@@ -153,36 +158,39 @@ public static class Utils
     }
 
     /// <summary>The coarsest fitting template: months, days, days and hours, hours and minutes, minutes and seconds.</summary>
-    public static string FormatTime_PromoCampaigns(long seconds)
+    public static string FormatTime_PromoCampaigns(long seconds) => new(FormatTime_PromoCampaigns(new TemplateText(), seconds));
+
+    /// <summary>As <see cref="FormatTime_PromoCampaigns(long)"/>, written into <paramref name="into"/> (for a label's characters, nothing allocated).</summary>
+    public static ReadOnlySpan<char> FormatTime_PromoCampaigns(TemplateText into, long seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
         var days = (long)span.TotalDays;
         if (seconds > 5183999)
         {
-            return GameTexts.Get(TIMER_MONTHS).Replace("$M$", (days / 30).ToString());
+            return into.Start(GameTexts.Get(TIMER_MONTHS)).Replace("$M$", days / 30).Chars;
         }
 
         if (seconds > 604799)
         {
-            return GameTexts.Get(TIMER_DAYS).Replace("$D$", days.ToString());
+            return into.Start(GameTexts.Get(TIMER_DAYS)).Replace("$D$", days).Chars;
         }
 
         if (seconds > 86399)
         {
-            return GameTexts.Get(TIMER_D_H).Replace("$D$", days.ToString()).Replace("$H$", span.Hours.ToString());
+            return into.Start(GameTexts.Get(TIMER_D_H)).Replace("$D$", days).Replace("$H$", span.Hours).Chars;
         }
 
         if (seconds > 3599)
         {
-            return GameTexts.Get(TIMER_H_M).Replace("$H$", span.Hours.ToString()).Replace("$M$", span.Minutes.ToString());
+            return into.Start(GameTexts.Get(TIMER_H_M)).Replace("$H$", span.Hours).Replace("$M$", span.Minutes).Chars;
         }
 
         if (seconds < 1)
         {
-            return GameTexts.Get(TIMER_M_S).Replace("$M$", "0").Replace("$S$", "0");
+            return into.Start(GameTexts.Get(TIMER_M_S)).Replace("$M$", "0").Replace("$S$", "0").Chars;
         }
 
-        return GameTexts.Get(TIMER_M_S).Replace("$M$", span.Minutes.ToString()).Replace("$S$", span.Seconds.ToString());
+        return into.Start(GameTexts.Get(TIMER_M_S)).Replace("$M$", span.Minutes).Replace("$S$", span.Seconds).Chars;
     }
 
     private static string TwoDigits(int n) => n <= 9 ? "0" + n : n.ToString();

@@ -31,6 +31,7 @@ public sealed class ButtonTopBarInventory : Behaviour
     public GameObject? m_pLayoutImgPlus;
     public GameObject? timerContent;
     public Label? timerTxt;
+    private readonly TemplateText m_timerText = new();
     public Image? countDownTimerImage;
     public Button? button;
     public UIObjectDrawOnTop? drawOnTop;
@@ -375,7 +376,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         if (stock != null && seconds > 0)
         {
             SetTimerImageRadialPercantage(seconds, stock.GetAutoGenerateInterval());
-            timerTxt.Text = Utils.FormatTime_HMS_Text((int)seconds);
+            timerTxt.SetText(Utils.FormatTime_HMS_Text(m_timerText, (int)seconds));
         }
         else
         {
@@ -411,7 +412,7 @@ public sealed class ButtonTopBarInventory : Behaviour
         if (seconds > 0)
         {
             SetTimerImageRadialPercantage(seconds, heart ? GoldenHeartManager.Instance.GetRegentime() : Lives.RegenPeriod(m_eInventoryItemType));
-            timerTxt!.Text = Utils.FormatTime_HMS_Text((int)seconds);
+            timerTxt!.SetText(Utils.FormatTime_HMS_Text(m_timerText, (int)seconds));
             ToggleButtonInteractable(!heart);
             return;
         }

@@ -19,6 +19,7 @@ public sealed class PromotionCampaignButton : QvBehaviour
     public PrefabInstance? m_PrefTimer;
     public GameObject? m_pTimer;
     public Label? m_TxtTimer;
+    private readonly TemplateText m_timerChars = new();
     public ButtonRelease? m_Button;
     public PrefabInstance? m_PrefRibbon;
     public GameObject? m_Ribbon;
@@ -63,7 +64,7 @@ public sealed class PromotionCampaignButton : QvBehaviour
 
         m_nTimestamp = TimeManager.EpochTime;
         m_nTimeToDisplayInSeconds = m_PromoCampaign.createdTime + m_PromoCampaign.remaining - m_nTimestamp;
-        m_TxtTimer.Text = Utils.FormatTime_PromoCampaigns(m_nTimeToDisplayInSeconds);
+        m_TxtTimer.SetText(Utils.FormatTime_PromoCampaigns(m_timerChars, m_nTimeToDisplayInSeconds));
         m_Button?.GameObject.SetActive(m_nTimeToDisplayInSeconds > 0);
     }
 

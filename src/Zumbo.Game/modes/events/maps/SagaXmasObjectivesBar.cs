@@ -21,6 +21,7 @@ public sealed class SagaXmasObjectivesBar : Behaviour
 {
     public Label? snowflakesCounterText;
     public Label? timerText;
+    private readonly TemplateText m_timerChars = new();
     public Image? fillImage;
     public TotemItem? totemItem;
     public GameObject? timerPref;
@@ -117,7 +118,7 @@ public sealed class SagaXmasObjectivesBar : Behaviour
         }
 
         timeToDisplayInSeconds = promoCampaign.createdTime + promoCampaign.remaining - timestamp;
-        timerText.Text = Utils.FormatTime_PromoCampaigns(timeToDisplayInSeconds);
+        timerText.SetText(Utils.FormatTime_PromoCampaigns(m_timerChars, timeToDisplayInSeconds));
         timerPref?.SetActive(timeToDisplayInSeconds > 0);
     }
 
