@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Storage;
 
@@ -10,7 +11,12 @@ namespace Zumbo.Game.Notifications;
 /// </summary>
 public static class NotificationListFile
 {
-    private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true };
+    /// <summary>The generated code for the two lists, the reflection resolver for any other.</summary>
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(NotificationListJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     /// <summary>The list of the file, empty when it is empty, damaged or of another version; null without a file.</summary>
     public static List<T>? Load<TCache, T>(string path, int version, Func<TCache, int> versionOf, Func<TCache, List<T>> listOf)
@@ -24,7 +30,7 @@ public static class NotificationListFile
         try
         {
             var text = File.ReadAllText(path);
-            var cache = text.Length == 0 ? default : JsonSerializer.Deserialize<TCache>(text, s_json);
+            var cache = text.Length == 0 ? default : JsonSerializer.Deserialize<TCache>(text, JsonOptions);
             return cache != null && versionOf(cache) == version ? listOf(cache).Where(n => n != null).ToList() : new List<T>();
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
@@ -43,7 +49,7 @@ public static class NotificationListFile
 
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(cache, s_json));
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(cache, JsonOptions));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
