@@ -48,12 +48,21 @@ public static class AppComposition
 
     /// <summary>
     /// Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content; the local
-    /// server starts beside the first scene (the window starts it on a worker behind its loading screen instead).
+    /// server starts beside the first scene (the window starts it on a worker behind its loading screen instead),
+    /// or with <paramref name="localServerOnDemand"/> only once a call reaches it.
     /// </summary>
-    public static void Start(EngineHost host, ScreenPreviewRequest? preview = null)
+    public static void Start(EngineHost host, ScreenPreviewRequest? preview = null, bool localServerOnDemand = false)
     {
         Prepare(host);
-        BackendStartup.StartBeside(host);
+        if (localServerOnDemand)
+        {
+            BackendStartup.StartOnDemand(host);
+        }
+        else
+        {
+            BackendStartup.StartBeside(host);
+        }
+
         LoadFirstScene(host, preview);
     }
 

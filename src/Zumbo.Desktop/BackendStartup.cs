@@ -23,6 +23,8 @@ public static class BackendStartup
 
     private static Task<RunningServer?>? s_server;
 
+    private static OnDemandLocalServer? s_onDemand;
+
     public const string FaultVariable = "ZUMBO_SERVER_FAULT";
 
     public const string EndingCampaignVariable = "ZUMBO_SERVER_ENDING_CAMPAIGN";
@@ -128,16 +130,29 @@ public static class BackendStartup
         return true;
     }
 
-    public static void Start(EngineHost host) => Start(host, beside: false);
+    public static void Start(EngineHost host) => Start(host, LocalServerStart.Now);
 
     /// <summary>
     /// The same start with the local server's own start on a worker beside what the caller does next. Its loopback
     /// socket is bound here, so its address is known and everything that calls it is wired at once; a call made
     /// before the server is up waits in the socket's queue. <see cref="Stop"/> waits for the start.
     /// </summary>
-    public static void StartBeside(EngineHost host) => Start(host, beside: true);
+    public static void StartBeside(EngineHost host) => Start(host, LocalServerStart.Beside);
 
-    private static void Start(EngineHost host, bool beside)
+    /// <summary>
+    /// The same wiring for a run that may well end before its first call (a headless run of one frame): the local
+    /// server starts only when a call reaches its socket (<see cref="OnDemandLocalServer"/>).
+    /// </summary>
+    public static void StartOnDemand(EngineHost host) => Start(host, LocalServerStart.OnDemand);
+
+    private enum LocalServerStart
+    {
+        Now,
+        Beside,
+        OnDemand,
+    }
+
+    private static void Start(EngineHost host, LocalServerStart start)
     {
         if (AppComposition.NoServer)
         {
@@ -156,12 +171,24 @@ public static class BackendStartup
                 socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
                 socket.Listen();
                 address = new Uri($"http://127.0.0.1:{((IPEndPoint)socket.LocalEndPoint!).Port}/");
-                s_server = beside
-                    ? Task.Run(() => StartLocalServerOrNone(socket))
-                    : Task.FromResult<RunningServer?>(StartLocalServer(socket));
+                Func<Task<RunningServer?>> server;
+                if (start == LocalServerStart.OnDemand)
+                {
+                    var onDemand = new OnDemandLocalServer(socket, StartLocalServerOrNone);
+                    s_onDemand = onDemand;
+                    server = onDemand.Demand;
+                }
+                else
+                {
+                    var started = start == LocalServerStart.Beside
+                        ? Task.Run(() => StartLocalServerOrNone(socket))
+                        : Task.FromResult<RunningServer?>(StartLocalServer(socket));
+                    s_server = started;
+                    server = () => started;
+                }
 
                 // The stand-in store sells through the local server's ledger, which credits or later redeems each sale.
-                host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(s_server));
+                host.Services.Set<Zumbo.Engine.Platform.IStoreSaleLedger>(new LocalStoreLedger(server));
             }
 
             host.Services.Set(new BackendEndpoints(address, ContentAddress(address)));
@@ -272,8 +299,9 @@ public static class BackendStartup
     public static void Stop()
     {
         API.Reset();
-        var starting = s_server;
+        var starting = s_server ?? s_onDemand?.Close();
         s_server = null;
+        s_onDemand = null;
         if (starting == null)
         {
             return;

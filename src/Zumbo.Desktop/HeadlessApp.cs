@@ -29,7 +29,9 @@ public static class HeadlessApp
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         DesktopNotifications.Install(host);
         HeadlessGame.Compose(host);
-        AppComposition.Start(host, preview);
+        // The game's first call to the backend comes hundreds of frames in, so a run of one frame (a start check)
+        // starts the local server only if a call does reach it.
+        AppComposition.Start(host, preview, localServerOnDemand: options.Frames == 1);
         AppComposition.ApplySettingSwitches(host, options);
         using var quitSignals = QuitSignals.Listen();
         var frames = 0;

@@ -12,9 +12,10 @@ public sealed class LocalStoreLedger : IStoreSaleLedger
     /// <summary>How long a sale waits for a local server still starting.</summary>
     private static readonly TimeSpan StartWait = TimeSpan.FromSeconds(10);
 
-    private readonly Task<RunningServer?> m_server;
+    private readonly Func<Task<RunningServer?>> m_server;
 
-    public LocalStoreLedger(Task<RunningServer?> server)
+    /// <param name="server">The local server's start (a sale starts a server started on demand).</param>
+    public LocalStoreLedger(Func<Task<RunningServer?>> server)
     {
         m_server = server;
     }
@@ -22,7 +23,8 @@ public sealed class LocalStoreLedger : IStoreSaleLedger
     public string? RecordSale(string productId)
     {
         var player = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
-        var server = m_server.Wait(StartWait) ? m_server.Result : null;
+        var starting = m_server();
+        var server = starting.Wait(StartWait) ? starting.Result : null;
         if (string.IsNullOrEmpty(player) || player == "0" || server?.Services.GetService(typeof(StoreLedger)) is not StoreLedger ledger)
         {
             EngineLog.Warning("store sale of " + productId + " not recorded: no player or no local ledger");
