@@ -88,6 +88,7 @@ public static class DesktopApp
         // The first frame goes up at once; the slow start-up runs behind it.
         LoadingScreen.Draw(0f);
         StartupReport.FirstFrameDrawn();
+        work.BeginFirstFrame();
         using var quitSignals = QuitSignals.Listen();
 
         var fonts = new FontSet();
@@ -112,7 +113,6 @@ public static class DesktopApp
 
         // The shipped bundles are in place before the workers read the first round's content from them.
         GameStart.InstallShippedGameContent();
-        work.BeginRest(fonts.Prepare(FirstScreenFonts));
 
         // Once the backend is wired (and the shared managers' first reads prepared), the game's frames start behind the
         // loading screen, so that the chain's own first wait (the bundle manager's first pass) runs beside the rest of
@@ -122,10 +122,17 @@ public static class DesktopApp
         if (AppComposition.StartsWithSplash(preview))
         {
             // The shared managers first, their frames behind the loading screen while the rest of the work finishes:
-            // the bundle manager's start-up routine (its first pass about 3 s later) starts there.
+            // the bundle manager's start-up routine (its first pass about 3 s later) starts in the first of them, which
+            // runs before the rest of the work starts (beside twenty workers it waited 0.1–0.3 s for the processor).
             StartupScenes.InstallSystemsFirst(host, BackendStartup.ConfigureBundles);
             EngineLog.Info($"start-up: the shared managers start {launch.ElapsedMilliseconds} ms after the window's start");
+            closedWhileLoading = closedWhileLoading || !hidden.RunUntil(() => hidden.Frames >= 1);
+            work.BeginRest(fonts.Prepare(FirstScreenFonts));
             closedWhileLoading = closedWhileLoading || !hidden.RunUntil(() => work.IsCompleted);
+        }
+        else
+        {
+            work.BeginRest(fonts.Prepare(FirstScreenFonts));
         }
 
         work.Finish();

@@ -21,38 +21,47 @@ public sealed class StartupWork
 
     private Task[] m_tasks;
 
-    private readonly Task[] m_first;
+    private Task[] m_first;
 
-    private StartupWork(Task backend, Task[] first)
+    private StartupWork(Task backend)
     {
         m_backend = backend;
-        m_first = [backend, .. first];
+        m_first = [backend];
         m_tasks = m_first;
     }
 
     /// <summary>
-    /// Starts the first pieces as soon as the host exists, beside the window's opening: the data folder made ready,
+    /// Starts the first piece as soon as the host exists, beside the window's opening: the data folder made ready,
     /// then the backend wired (the local server starts on a worker of its own: the game's calls wait in its socket's
-    /// queue until it is up); and what the shared managers' first frame reads (the settings record, through its
-    /// cipher, the bundle manager's lists and its network check): a worker that compiles the same code beside that
-    /// frame makes it wait (<see cref="FirstPiecesDone"/>). The rest starts with <see cref="BeginRest"/> once the
-    /// services are registered.
+    /// queue until it is up). Only that one: on a loaded machine each worker beside the window's opening delays its
+    /// first frame. The rest starts with <see cref="BeginFirstFrame"/> and <see cref="BeginRest"/>.
     /// </summary>
-    public static StartupWork Begin(EngineHost host) => new(
-        Run("backend", () =>
-        {
-            // Before anything writes there: it clears the temporary files an earlier run left behind.
-            AppPaths.PrepareDataDir();
-            BackendStartup.StartBeside(host);
-        }),
+    public static StartupWork Begin(EngineHost host) => new(Run("backend", () =>
+    {
+        // Before anything writes there: it clears the temporary files an earlier run left behind.
+        AppPaths.PrepareDataDir();
+        BackendStartup.StartBeside(host);
+    }));
+
+    /// <summary>
+    /// Starts, once the window's first frame is up, what the shared managers' first frame reads (the settings record,
+    /// through its cipher, the bundle manager's lists and its network check): a worker that compiles the same code
+    /// beside that frame makes it wait, so they start once these are done (<see cref="FirstPiecesDone"/>).
+    /// </summary>
+    public void BeginFirstFrame()
+    {
+        m_first =
         [
+            .. m_first,
             Run("cipher keys and the settings record's rules", PrepareFirstFrameRecords),
             Run("bundle lists", PrepareBundleListFormats),
 
             // The bundle manager's first frame asks the system whether a network is up; the first ask loads and
             // prepares the library that reads the interfaces.
             Run("network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()),
-        ]);
+        ];
+        m_tasks = m_first;
+    }
 
     /// <summary>
     /// Starts the rest of the work; <paramref name="fonts"/> is the caller's own (the glyph atlases). The shared
@@ -67,6 +76,7 @@ public sealed class StartupWork
         Run("round content", PrepareRoundContent),
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
         Run("record formats", PrepareRecordFormats),
+        Run("reply formats", PrepareReplyFormats),
     ];
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);
@@ -146,6 +156,43 @@ public sealed class StartupWork
                 JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options);
             }
         }
+    }
+
+    /// <summary>
+    /// The older backend's common reply (the player, the offers, the settings and configurations it carries) is read
+    /// through the reflection resolver, which builds each type's reading rules (its members and their accessors) on
+    /// its first read: that was 80 ms of a frame while the title waited for the login's fetches. They are built here,
+    /// beside the bundle manager's wait, for every type the reply holds; nothing is read or stored.
+    /// </summary>
+    private static void PrepareReplyFormats()
+    {
+        var pending = new Stack<Type>([typeof(Zumbo.Game.Backend.Requests.ResponseAggregator)]);
+        var seen = new HashSet<Type>();
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+            {
+                continue;
+            }
+
+            var info = RecordJson.ReflectionOptions.GetTypeInfo(type);
+            foreach (var property in info.Properties)
+            {
+                pending.Push(property.PropertyType);
+            }
+
+            if (info.ElementType is { } element)
+            {
+                pending.Push(element);
+            }
+
+            if (info.KeyType is { } key)
+            {
+                pending.Push(key);
+            }
+        }
+
+        _ = Zumbo.Game.Backend.Requests.ResponseAggregator.CreateFromJson("{}");
     }
 
     /// <summary>

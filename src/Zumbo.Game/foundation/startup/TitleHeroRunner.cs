@@ -14,10 +14,11 @@ namespace Zumbo.Game.Foundation.Startup;
 public sealed class TitleHeroRunner : Behaviour
 {
     /// <summary>
-    /// Short on purpose: the hero on screen follows the bar's fill, not the clip, so the clip only holds the
-    /// scene's activation a few frames past the load (a longer one only made every start wait for it).
+    /// Shorter than a frame on purpose: the hero on screen follows the bar's fill, not the clip, so the clip only holds
+    /// the scene's activation past the load (0.1 s held it six frames, a longer one made every start wait for it); now
+    /// it ends on the first frame after the load.
     /// </summary>
-    public const float ClipLength = 0.1f;
+    public const float ClipLength = 0.01f;
 
     public Image? Hero;
     public RectTransform? Track;
