@@ -7,6 +7,7 @@ using Zumbo.Engine.Text;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Cosmetics;
+using Zumbo.Game.Economy.Rewards;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Round;
@@ -17,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub and its daily gift, starts a saga round and draws the safes and the story map's pictures, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes and the story map's pictures and opens the arcade, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -36,6 +37,8 @@ public sealed class StartupRehearsal
     public const int BackToHubFrames = 60;
     public const int GiftFrames = 20;
     public const int MapEpisodes = 5;
+    public const int SeasonalMapFrames = 30;
+    public const int MenuFrames = 20;
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -77,7 +80,13 @@ public sealed class StartupRehearsal
     /// <summary>The run showed the daily gift over that hub.</summary>
     public bool ReachedDailyGift { get; private set; }
 
-    /// <summary>The run drew the safes' pictures (every kind of both sets) and the story map's first illustrations.</summary>
+    /// <summary>The run opened the seasonal map from that hub.</summary>
+    public bool ReachedSeasonalMap { get; private set; }
+
+    /// <summary>The run opened the arcade at its end.</summary>
+    public bool ReachedArcade { get; private set; }
+
+    /// <summary>The run drew the pictures of the safe kinds the first screens show and the story map's first illustrations.</summary>
     public bool DrewSafes { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
@@ -226,6 +235,15 @@ public sealed class StartupRehearsal
             Frames(host, 2);
         }
 
+        // The hub's seasonal hint opens the seasonal map: its build, its top bar and its totems' pictures.
+        MenuManager.Instance?.SetNextScreen(Zumbo.Game.Modes.Events.Maps.xmas_SagaMenu.ScreenType, false, true);
+        Frames(host, SeasonalMapFrames);
+        ReachedSeasonalMap = MenuManager.Instance?.GetCurrentScreenType() == Zumbo.Game.Modes.Events.Maps.xmas_SagaMenu.ScreenType;
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
+        Frames(host, BackToHubFrames);
+
+
         // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
         Frames(host, RoundFrames);
@@ -234,17 +252,19 @@ public sealed class StartupRehearsal
         // The story map's star chest, the seasonal map's chests and the album's safe draw their kinds' pictures
         // (tens of milliseconds each) as they open: drawn here, those are the process's.
         DrawSafePictures();
+
+        // The story page's arcade button: its screen and its machine's pictures (opened last, over the round).
+        host.Services.Require<Zumbo.Game.Modes.Arcade.IArcadeScreens>().OpenArcade(Zumbo.Game.Modes.Arcade.ArcadeScreenView.Current, null);
+        Frames(host, MenuFrames);
+        ReachedArcade = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_ARCADE;
     }
 
     private void DrawSafePictures()
     {
-        foreach (var set in new[] { Zumbo.Game.Economy.Rewards.SafeSpriteSets.m_pSafeSprites, Zumbo.Game.Economy.Rewards.SafeSpriteSets.m_pEventSafeSprites })
-        {
-            for (var i = 0; i < set.m_arrSafeSprites.Length; i++)
-            {
-                _ = set.Drawn(i);
-            }
-        }
+        // The story map's star chest, the classic page's and the story results' big safes, and the album's chest;
+        // the seasonal map above drew the kinds it shows.
+        DrawSafes(SafeSpriteSets.m_pSafeSprites, ESafeType.STORY_STARS, ESafeType.GIGANTIC, ESafeType.LEGENDRY);
+        DrawSafes(SafeSpriteSets.m_pEventSafeSprites, ESafeType.LEGENDRY);
 
         // The story map's first episodes show their illustrations as its list is built (offline the map shows no
         // list here).
@@ -254,6 +274,18 @@ public sealed class StartupRehearsal
         }
 
         DrewSafes = true;
+    }
+
+    private static void DrawSafes(SafeSpritesData set, params ESafeType[] kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            var index = Array.FindIndex(set.m_arrSafeSprites, s => s.m_eSafeType == kind);
+            if (index >= 0)
+            {
+                _ = set.Drawn(index);
+            }
+        }
     }
 
     private static void DrawHubPagesPictures()

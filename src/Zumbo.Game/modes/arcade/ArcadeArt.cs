@@ -19,7 +19,7 @@ public static class ArcadeArt
     private static readonly Color Broken = Color.FromHex("#5A5F78");
     private static readonly Color Crack = Color.FromHex("#1A1C2C");
 
-    public static Sprite Body(CabinetPalette p) => Get("arcade_body_" + p.Name, 512, 820, img =>
+    public static Sprite Body(CabinetPalette p) => Get("arcade_body_" + p.Name, Inputs(p.Body, p.Trim), 512, 820, img =>
     {
         img.FillRoundedRect(40, 0, 432, 820, 40, p.Body);
         img.FillRoundedRect(0, 40, 512, 120, 30, p.Trim);
@@ -33,7 +33,7 @@ public static class ArcadeArt
     {
         var colour = option <= 0 ? Broken : p.Options[Math.Min(option, p.Options.Length) - 1];
         var (w, h) = Size(type);
-        return Get($"arcade_part_{type}_{p.Name}_{option}", w, h, img => DrawPart(img, type, colour, option <= 0));
+        return Get($"arcade_part_{type}_{p.Name}_{option}", Inputs(colour), w, h, img => DrawPart(img, type, colour, option <= 0));
     }
 
     public static (int W, int H) Size(ArcadeMachineUpgradeType type) => type switch
@@ -124,7 +124,7 @@ public static class ArcadeArt
     }
 
     /// <summary>The machine's small picture: its body with a lit screen.</summary>
-    public static Sprite Icon(CabinetPalette p) => Get("arcade_icon_" + p.Name, 128, 128, img =>
+    public static Sprite Icon(CabinetPalette p) => Get("arcade_icon_" + p.Name, Inputs(p.Body, p.Trim, p.Options[0]), 128, 128, img =>
     {
         img.FillRoundedRect(28, 8, 72, 116, 12, p.Body);
         img.FillRoundedRect(20, 12, 88, 20, 8, p.Trim);
@@ -133,7 +133,7 @@ public static class ArcadeArt
     });
 
     /// <summary>A machine not known yet: a dark silhouette with a question mark drawn by the caller.</summary>
-    public static Sprite Unknown() => Get("arcade_unknown", 512, 820, img =>
+    public static Sprite Unknown() => Get("arcade_unknown", string.Empty, 512, 820, img =>
     {
         img.FillRoundedRect(40, 0, 432, 820, 40, ZumboTheme.Panel);
         img.FillRoundedRect(0, 40, 512, 120, 30, ZumboTheme.PanelEdge);
@@ -141,7 +141,7 @@ public static class ArcadeArt
     });
 
     /// <summary>A look's picture while the wardrobe has none: the hero in a colour of its own.</summary>
-    public static Sprite SkinPlaceholder(int id) => Get("arcade_skin_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 128, 128, img =>
+    public static Sprite SkinPlaceholder(int id) => Get("arcade_skin_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), string.Empty, 128, 128, img =>
     {
         Color[] colours = [ZumboTheme.Warn, ZumboTheme.Accent2, ZumboTheme.Accent, ZumboTheme.Good, ZumboTheme.Bad];
         img.FillArc(64, 64, 0, 54, 35, 325, colours[Math.Abs(id) % colours.Length]);
@@ -149,28 +149,25 @@ public static class ArcadeArt
     });
 
     /// <summary>A soft glow behind a cabinet that pops in.</summary>
-    public static Sprite Glow() => Get("arcade_glow", W, W, img => img.FillRadialGradient(new Vector2(W / 2f), W / 2f, ZumboTheme.Warn.WithAlpha(0.6f), ZumboTheme.Warn.WithAlpha(0f)));
+    public static Sprite Glow() => Get("arcade_glow", string.Empty, W, W, img => img.FillRadialGradient(new Vector2(W / 2f), W / 2f, ZumboTheme.Warn.WithAlpha(0.6f), ZumboTheme.Warn.WithAlpha(0f)));
 
     /// <summary>A padlock (body and shackle apart, so that the shackle can turn).</summary>
-    public static Sprite LockBody() => Get("arcade_lock_body", 128, 128, img =>
+    public static Sprite LockBody() => Get("arcade_lock_body", string.Empty, 128, 128, img =>
     {
         img.FillRoundedRect(16, 52, 96, 72, 16, ZumboTheme.Warn);
         img.FillCircle(64, 84, 10, ZumboTheme.Night);
         img.FillRect(60, 88, 8, 20, ZumboTheme.Night);
     });
 
-    public static Sprite LockRing() => Get("arcade_lock_ring", 128, 128, img => img.DrawArc(64, 56, 34, 12, 180, 360, ZumboTheme.TextDim, true));
+    public static Sprite LockRing() => Get("arcade_lock_ring", string.Empty, 128, 128, img => img.DrawArc(64, 56, 34, 12, 180, 360, ZumboTheme.TextDim, true));
 
-    private static Sprite Get(string name, int w, int h, Action<RgbaImage> draw)
+    /// <summary>A picture made once per process from its name and <paramref name="inputs"/> (the palette's colours it reads).</summary>
+    private static Sprite Get(string name, string inputs, int w, int h, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, inputs, () =>
     {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
         var img = new RgbaImage(w, h);
         draw(img);
-        return library.Register(name, img);
-    }
+        return img;
+    });
+
+    private static string Inputs(params Color[] colours) => string.Join(' ', colours.Select(c => FormattableString.Invariant($"{c.R} {c.G} {c.B} {c.A}")));
 }
