@@ -202,7 +202,7 @@ public static class BackendStartup
             if (address.IsLoopback)
             {
                 // Reachable means the backend answers: a stopped local server is a lost network.
-                DeviceInfo.Current.Probe = new TcpReachabilityProbe(address.Host, address.Port, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(1));
+                DeviceInfo.Current.Probe = s_onDemand?.Probe ?? new TcpReachabilityProbe(address.Host, address.Port, TimeSpan.FromMilliseconds(300), TimeSpan.FromSeconds(1));
             }
 
             var settings = new SdkSettings().WithSingleHost(address);

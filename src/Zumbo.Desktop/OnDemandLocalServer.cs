@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Zumbo.Engine.Platform;
 using Zumbo.Server;
 
 namespace Zumbo.Desktop;
@@ -7,7 +8,8 @@ namespace Zumbo.Desktop;
 /// The local server of a run that may well end before it calls it (a headless run of one frame: the game's first
 /// call comes hundreds of frames in): the socket is bound and every caller wired to it at once, and the server
 /// starts on a worker only when a call reaches the socket or <see cref="Demand"/> asks for it. A run that ends
-/// without either neither spends the server's start nor waits for it; a started one ends as the others do.
+/// without either neither spends the server's start nor waits for it; a started one ends as the others do. The
+/// network check asks <see cref="Probe"/> instead of connecting, since its connection would start the server.
 /// </summary>
 public sealed class OnDemandLocalServer
 {
@@ -28,6 +30,12 @@ public sealed class OnDemandLocalServer
         m_start = start;
         Task.Factory.StartNew(Watch, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// The network's reachability as a connection to the socket finds it (reachable while it listens, started or
+    /// not), without opening one: a connection queued on the socket would start the server.
+    /// </summary>
+    public IReachabilityProbe Probe => new ListeningProbe(this);
 
     /// <summary>Whether the server's start has begun.</summary>
     public bool Started
@@ -72,6 +80,17 @@ public sealed class OnDemandLocalServer
 
         m_socket.Dispose();
         return null;
+    }
+
+    private sealed class ListeningProbe(OnDemandLocalServer server) : IReachabilityProbe
+    {
+        public Reachability Check()
+        {
+            lock (server.m_gate)
+            {
+                return server.m_closed ? Reachability.None : Reachability.LocalNetwork;
+            }
+        }
     }
 
     /// <summary>Waits for the first call queued on the socket (without taking it: the server accepts it), then starts the server.</summary>

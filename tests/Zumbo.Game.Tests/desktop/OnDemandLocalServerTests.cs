@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Zumbo.Desktop;
+using Zumbo.Engine.Platform;
 using Zumbo.Server;
 using Zumbo.Server.WebApi;
 
@@ -55,6 +56,21 @@ public sealed class OnDemandLocalServerTests : IDisposable
         Assert.True(await started.EndWithProcessAsync());
         await started.DisposeAsync();
         Assert.Equal(1, m_starts);
+    }
+
+    [Fact]
+    public async Task Its_network_check_answers_as_a_connection_would_without_starting_it()
+    {
+        var (socket, _) = BoundSocket();
+        var server = new OnDemandLocalServer(socket, Start);
+        var probe = server.Probe;
+
+        Assert.Equal(Reachability.LocalNetwork, probe.Check());
+        await Task.Delay(300);
+        Assert.False(server.Started);
+        Assert.Null(server.Close());
+        Assert.Equal(Reachability.None, probe.Check());
+        Assert.Equal(0, m_starts);
     }
 
     [Fact]
