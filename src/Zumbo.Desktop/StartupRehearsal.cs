@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes and the story map's pictures and opens the arcade, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes', the story map's and the album's pictures and opens the arcade, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -86,7 +86,7 @@ public sealed class StartupRehearsal
     /// <summary>The run opened the arcade at its end.</summary>
     public bool ReachedArcade { get; private set; }
 
-    /// <summary>The run drew the pictures of the safe kinds the first screens show and the story map's first illustrations.</summary>
+    /// <summary>The run drew the pictures of the safe kinds the first screens show, the story map's first illustrations and the album list's card icons.</summary>
     public bool DrewSafes { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
@@ -271,6 +271,17 @@ public sealed class StartupRehearsal
         for (var episode = 1; episode <= MapEpisodes; episode++)
         {
             _ = Zumbo.Game.Modes.Story.MapArt.Illustration(episode);
+        }
+
+        // The album list (the profile's album button) shows every card's small icon, coloured or grey; offline the
+        // album does not open here.
+        foreach (var id in new[] { Zumbo.Game.Cosmetics.AlbumContent.HarbourEventId, Zumbo.Game.Cosmetics.AlbumContent.LanternEventId })
+        {
+            foreach (var card in Zumbo.Game.Cosmetics.AlbumContent.For(id)?.Cards ?? [])
+            {
+                _ = card.ColoredIconSmall;
+                _ = card.GreyedIconSmall;
+            }
         }
 
         DrewSafes = true;

@@ -181,16 +181,11 @@ public static class AlbumArt
 
     private static string Id(int eventId) => eventId.ToString(CultureInfo.InvariantCulture);
 
-    private static Sprite Get(string name, int width, int height, Action<RgbaImage> draw)
+    /// <summary>A picture drawn from constants, the event's id and the motif alone (its name says them): made once per process.</summary>
+    private static Sprite Get(string name, int width, int height, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrRegisterShared(name, string.Empty, () =>
     {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
         var img = new RgbaImage(width, height);
         draw(img);
-        return library.Register(name, img.Downscale2x());
-    }
+        return img.Downscale2x();
+    });
 }
