@@ -1,4 +1,6 @@
+using System.Collections;
 using System.IO.Compression;
+using Zumbo.Engine.Routines;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Bundles.Packing;
@@ -232,6 +234,62 @@ public class BundlePackerAndLoadingTests
         Assert.Equal("a", byName!["G"]);
         Assert.Same(byName, byGroup);
         Assert.Null(scene);
+    }
+
+    [Fact]
+    public void Values_passed_up_cost_no_frame_and_waits_are_still_honoured()
+    {
+        using var world = new BundleTestWorld();
+        new BundlePacker().Pack(RepoContent(), world.ShippedFolder);
+        var manager = world.StartManager();
+        Assert.EndsWith("sc_Main.scene", manager.GetScenePath("sc_Main", "mandatory_scene__sc_main"));
+
+        // The bundle is open: its entry, the bundle and the path pass up through three routines in the frame asked.
+        string? scene = "unset";
+        var frame = world.Host.Time.FrameCount;
+        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(manager.GetScenePathAsync("sc_Main", "mandatory_scene__sc_main"), s => scene = s));
+        Assert.EndsWith("sc_Main.scene", scene);
+        Assert.Equal(frame, world.Host.Time.FrameCount);
+
+        // A wait inside a nested routine still holds the value back until it is over.
+        string? waited = null;
+        manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(Outer(), s => waited = s));
+        Assert.Null(waited);
+        world.Host.RunFrame(0.02);
+        Assert.Null(waited);
+        world.RunUntil(() => waited != null);
+        Assert.Equal("done", waited);
+
+        // A routine that only ever passes values still lets frames run.
+        var passes = 0;
+        var endless = manager.StartRoutine(AssetBundlesManagerAbstract.RunAndGet<string>(Endless(() => passes++), _ => { }));
+        var before = passes;
+        world.Host.RunFrame(0.02);
+        Assert.InRange(passes - before, 1, 64);
+        endless.Stop();
+
+        static IEnumerator Outer()
+        {
+            yield return "first";
+            yield return Inner();
+            yield return "done";
+        }
+
+        static IEnumerator Inner()
+        {
+            yield return "inner";
+            yield return new WaitForSecondsRealtime(0.05f);
+            yield return "inner again";
+        }
+
+        static IEnumerator Endless(Action passed)
+        {
+            while (true)
+            {
+                passed();
+                yield return "again";
+            }
+        }
     }
 
     [Fact]
