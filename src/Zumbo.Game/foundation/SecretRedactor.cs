@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Zumbo.Game.Foundation;
@@ -18,11 +19,67 @@ public static partial class SecretRedactor
             return line ?? "";
         }
 
-        var safe = JwtPattern().Replace(line, Mask);
-        safe = BearerPattern().Replace(safe, m => m.Groups["scheme"].Value + " " + Mask);
-        safe = NamedValuePattern().Replace(safe, m => m.Groups["head"].Value + Mask);
-        safe = HexDigestPattern().Replace(safe, Mask);
+        // A pattern's first use compiles its search code (tens of milliseconds at start-up), and most lines hold
+        // nothing any pattern needs: each runs only where the words or digits it requires are in the line. The
+        // case-blind patterns also match letters outside ASCII (the Kelvin sign for "k"), so a line that is not all
+        // ASCII runs them as it is.
+        var ascii = Ascii.IsValid(line);
+        var safe = line;
+        if (safe.Contains("eyJ", StringComparison.Ordinal))
+        {
+            safe = JwtPattern().Replace(safe, Mask);
+        }
+
+        if (!ascii || ContainsAnyCaseBlind(safe, s_schemes))
+        {
+            safe = BearerPattern().Replace(safe, m => m.Groups["scheme"].Value + " " + Mask);
+        }
+
+        if (!ascii || ContainsAnyCaseBlind(safe, s_secretNameWords))
+        {
+            safe = NamedValuePattern().Replace(safe, m => m.Groups["head"].Value + Mask);
+        }
+
+        if (HasHexRun(safe, 32))
+        {
+            safe = HexDigestPattern().Replace(safe, Mask);
+        }
+
         return safe;
+    }
+
+    private static readonly string[] s_schemes = ["bearer", "basic"];
+
+    // Every secret name the named-value pattern knows contains one of these.
+    private static readonly string[] s_secretNameWords =
+        ["token", "secret", "passw", "pwd", "salt", "key", "digest", "signature", "jwt", "authorization", "cookie"];
+
+    private static bool ContainsAnyCaseBlind(string line, string[] words)
+    {
+        foreach (var word in words)
+        {
+            if (line.Contains(word, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool HasHexRun(string line, int length)
+    {
+        var run = 0;
+        foreach (var c in line)
+        {
+            run = char.IsAsciiHexDigit(c) ? run + 1 : 0;
+            if (run >= length)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Three dot-separated base64url parts, the first one a JSON header ("eyJ").

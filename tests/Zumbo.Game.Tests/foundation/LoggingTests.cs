@@ -81,6 +81,26 @@ public class LoggingTests : IDisposable
         Assert.Equal(expected, SecretRedactor.Redact(line));
     }
 
+    // Each pattern runs only where the line holds what it needs; these sit on the edges of those checks.
+    [Theory]
+    [InlineData("kelvin sign for k", "\u212AEY=abc123", "\u212AEY=***")]
+    [InlineData("other non-ASCII text, bearer", "caf\u00e9 Bearer abcd1234", "caf\u00e9 Bearer ***")]
+    [InlineData("other non-ASCII text, named", "r\u00e9sum\u00e9 token=s3cr3t", "r\u00e9sum\u00e9 token=***")]
+    [InlineData("upper-case name", "PASSWD: hunter2", "PASSWD: ***")]
+    [InlineData("name inside a longer one", "private-key=abc", "private-key=***")]
+    [InlineData("quoted camel-case name", "apiKey: \"v\"", "apiKey: \"***\"")]
+    [InlineData("cookie header", "Cookie: a=b", "Cookie: ***")]
+    [InlineData("jwt among words", "see eyJhbGciOi.eyJzdWIi.x end", "see *** end")]
+    [InlineData("jwt header alone", "eyJ alone", "eyJ alone")]
+    [InlineData("31 hex digits", "hash 0123456789abcdef0123456789abcde short", "hash 0123456789abcdef0123456789abcde short")]
+    [InlineData("33 hex digits", "hash 0123456789abcdef0123456789abcdef0 long", "hash *** long")]
+    [InlineData("hex run inside a word", "x0123456789abcdef0123456789abcdefg glued", "x0123456789abcdef0123456789abcdefg glued")]
+    [InlineData("separators without a name", "no secrets here: 42 = 42", "no secrets here: 42 = 42")]
+    public void Redactor_RunsEachPatternWhereItCanMatch(string name, string line, string expected)
+    {
+        Assert.True(expected == SecretRedactor.Redact(line), name);
+    }
+
     [Fact]
     public void GameLog_RedactsBeforeWriting_ToConsoleAndFile()
     {
