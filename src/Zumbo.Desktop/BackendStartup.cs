@@ -25,6 +25,18 @@ public static class BackendStartup
 
     private static OnDemandLocalServer? s_onDemand;
 
+    private static FolderTextAssets? s_builtInTexts;
+
+    /// <summary>
+    /// Reads the built-in story and adventure definitions into the backend's kept texts, so that the login's fetches,
+    /// which deliver them, touch no file on the main thread.
+    /// </summary>
+    public static void ReadBuiltInDefinitions()
+    {
+        _ = s_builtInTexts?.LoadAll(Zumbo.Game.Backend.Records.Story.StoryModeService.Folder);
+        _ = s_builtInTexts?.LoadAll(Zumbo.Game.Backend.Records.Adventure.AdventureModeService.Folder);
+    }
+
     public const string FaultVariable = "ZUMBO_SERVER_FAULT";
 
     public const string EndingCampaignVariable = "ZUMBO_SERVER_ENDING_CAMPAIGN";
@@ -206,6 +218,7 @@ public static class BackendStartup
             }
 
             var settings = new SdkSettings().WithSingleHost(address);
+            var builtIn = s_builtInTexts = new FolderTextAssets(AppPaths.AssetsDir);
             var cache = new CacheUtility(Path.Combine(AppPaths.DataDir, "cache", CacheUtility.ConfigsFolder));
             cache.RefillFromDefaults(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
             var prefs = new PreferenceStore(AppPaths.InData(SavedLogin.FileName));
@@ -216,7 +229,7 @@ public static class BackendStartup
             host.State<BackendSdkState>().Settings = settings;
             API.Configure(
                 LegalUserType,
-                hostUri => new GameService(new GameClient(hostUri, settings, store, cache), new FolderTextAssets(AppPaths.AssetsDir)));
+                hostUri => new GameService(new GameClient(hostUri, settings, store, cache), builtIn));
             EngineLog.Info("Backend at " + address + "; the player manager logs in once the age gate is answered");
         }
         catch (Exception ex) when (ex is IOException or ArgumentException or InvalidOperationException or UriFormatException or SocketException or Microsoft.Data.Sqlite.SqliteException)

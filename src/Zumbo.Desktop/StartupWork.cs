@@ -77,6 +77,7 @@ public sealed class StartupWork
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
         Run("record formats", PrepareRecordFormats),
         Run("reply formats", PrepareReplyFormats),
+        Run("built-in definitions", BackendStartup.ReadBuiltInDefinitions),
     ];
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);

@@ -93,10 +93,14 @@ public static class API
     }
 }
 
-/// <summary>Text assets read from a folder of the app's assets, listed by file name.</summary>
+/// <summary>
+/// Text assets read from a folder of the app's assets, listed by file name. The app's assets do not change while it
+/// runs, so a folder read whole is kept and its later reads touch no file; one that failed is read again next time.
+/// </summary>
 public sealed class FolderTextAssets : IBuiltInTextAssets
 {
     private readonly string m_root;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, IReadOnlyList<string?>> m_read = new(StringComparer.Ordinal);
 
     public FolderTextAssets(string root)
     {
@@ -104,6 +108,22 @@ public sealed class FolderTextAssets : IBuiltInTextAssets
     }
 
     public IReadOnlyList<string?>? LoadAll(string folder)
+    {
+        if (m_read.TryGetValue(folder, out var kept))
+        {
+            return kept;
+        }
+
+        var texts = Read(folder);
+        if (texts != null && !texts.Contains(null))
+        {
+            m_read.TryAdd(folder, texts);
+        }
+
+        return texts;
+    }
+
+    private List<string?>? Read(string folder)
     {
         try
         {
