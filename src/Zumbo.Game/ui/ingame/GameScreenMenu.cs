@@ -575,22 +575,44 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
+    private string? m_highScoreTitle;
+    private string m_highScoreCaption = "";
+
+    /// <summary>The high score's caption in capitals, made again only when its text changes (a language change).</summary>
+    private string HighScoreCaption()
+    {
+        var title = GlobalTextsManager.TXT.GetString(TextKeys.TOURNAMENTS_HIGHSCORE_TITLE);
+        if (!ReferenceEquals(title, m_highScoreTitle))
+        {
+            m_highScoreTitle = title;
+            m_highScoreCaption = title.ToUpperInvariant();
+        }
+
+        return m_highScoreCaption;
+    }
+
     public void RefreshClassicScore()
     {
+        // The score changes at every pellet: its digits go to the labels as characters, so nothing is allocated.
         var score = Record.nTotalScore;
-        if (ScoreText != null)
+        Span<char> digits = stackalloc char[24];
+        if (ScoreText != null && score.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
         {
-            ScoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+            ScoreText.SetText(digits[..written]);
         }
 
         var best = Math.Max(score, m_pSavedHighscore);
         if (HighScoreText != null)
         {
-            HighScoreText.Text = best.ToString(CultureInfo.InvariantCulture);
+            if (best.TryFormat(digits, out written, default, CultureInfo.InvariantCulture))
+            {
+                HighScoreText.SetText(digits[..written]);
+            }
+
             var caption = HighScoreText.Transform.Parent?.Find("Caption")?.GameObject.GetComponent<Label>();
             if (caption != null)
             {
-                caption.Text = GlobalTextsManager.TXT.GetString(TextKeys.TOURNAMENTS_HIGHSCORE_TITLE).ToUpperInvariant();
+                caption.Text = HighScoreCaption();
             }
         }
 

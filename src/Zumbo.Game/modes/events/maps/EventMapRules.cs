@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zumbo.Game.Modes.Events.Maps;
 
 /// <summary>The looks of a level node of the event map, by the animator trigger that shows each.</summary>
@@ -72,26 +70,7 @@ public static class EventMapRules
     /// The event timer's text for a remaining span: "1D 2H 3M ", "2H 0M 5S ", "5M 7S " or "59S " (each with its
     /// trailing blank); none for a negative span.
     /// </summary>
-    public static string? TimerText(TimeSpan span)
-    {
-        if (span < TimeSpan.Zero)
-        {
-            return null;
-        }
-
-        var c = CultureInfo.InvariantCulture;
-        if (span.Days >= 1)
-        {
-            return string.Format(c, "{0}D {1}H {2}M ", span.Days, span.Hours, span.Minutes);
-        }
-
-        if (span.Hours >= 1)
-        {
-            return string.Format(c, "{0}H {1}M {2}S ", span.Hours, span.Minutes, span.Seconds);
-        }
-
-        return span.Minutes < 1 ? string.Format(c, "{0}S ", span.Seconds) : string.Format(c, "{0}M {1}S ", span.Minutes, span.Seconds);
-    }
+    public static string? TimerText(TimeSpan span) => span < TimeSpan.Zero ? null : Zumbo.Game.Foundation.CountdownText.Format((long)span.TotalSeconds);
 
     /// <summary>
     /// The world record block <paramref name="block"/> shows: the first block the last world, down to the first;

@@ -304,7 +304,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
         var end = TimeManager.EpochTime + remaining;
         if (GameObject.ActiveInHierarchy)
         {
-            timerRoutine = StartRoutine(RefreshTimer(end, t => lblTimer?.Text = t, null));
+            timerRoutine = StartRoutine(RefreshTimer(end, t => lblTimer?.SetText(t), null));
         }
     }
 
@@ -314,14 +314,19 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
         timerRoutine = null;
     }
 
-    /// <summary>Writes the countdown once a second until the end; after it the label keeps its last text.</summary>
-    public IEnumerator RefreshTimer(long endTime, Action<string> onText, Action? onDone)
+    /// <summary>
+    /// Writes the countdown once a second until the end; after it the label keeps its last text. The text comes as
+    /// characters of a reused buffer and the wait is made once, so a tick allocates nothing.
+    /// </summary>
+    public IEnumerator RefreshTimer(long endTime, Action<ReadOnlySpan<char>> onText, Action? onDone)
     {
+        var second = new WaitForSecondsRealtime(1f);
         while (canUpdate)
         {
-            if (EventMapRules.TimerText(TimeSpan.FromSeconds(endTime - TimeManager.EpochTime)) is { } text)
+            var left = endTime - TimeManager.EpochTime;
+            if (left >= 0)
             {
-                onText(text);
+                onText(m_timerChars.For(left));
             }
             else
             {
@@ -329,9 +334,11 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
                 onDone?.Invoke();
             }
 
-            yield return new WaitForSecondsRealtime(1f);
+            yield return second;
         }
     }
+
+    private readonly CountdownText m_timerChars = new();
 
     /// <summary>
     /// The event's starter pack shows at its promotion stage (6 at the earliest, then every second stage), once per
@@ -429,6 +436,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     /// </summary>
     public IEnumerator CheckForAlbumCardRewarded()
     {
+        var second = new WaitForSecondsRealtime(1f);
         while (true)
         {
             if (IsAlbumCardWaiting)
@@ -443,7 +451,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
                 continue;
             }
 
-            yield return new WaitForSecondsRealtime(1f);
+            yield return second;
         }
     }
 
