@@ -225,7 +225,7 @@ public static class DesktopApp
                 var took = Stopwatch.GetElapsedTime(frameStart);
                 var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
                 controlProbe?.AfterFrame(screen);
-                ReportSlowFrame(frames, took, frameCosts);
+                ReportSlowFrame(frames, took, frameCosts, cpuReport);
                 firstVisits.FrameDone(screen, took.TotalMilliseconds, (ThreadCpuTime.Now() - frameCosts.Cpu).TotalMilliseconds);
                 if (frames == 0)
                 {
@@ -357,11 +357,14 @@ public static class DesktopApp
     }
 
     /// <summary>A frame that took longer than <see cref="SlowFrame"/> (a visible hitch) is logged with its time.</summary>
-    private static void ReportSlowFrame(int frame, TimeSpan took, FrameCosts costs)
+    private static void ReportSlowFrame(int frame, TimeSpan took, FrameCosts costs, FrameCpuReport? cpuReport)
     {
         if (took > SlowFrame)
         {
+            // The line allocates (its text, the log's write); the check before it does not.
+            var before = GC.GetAllocatedBytesForCurrentThread();
             EngineLog.Info($"slow frame {frame}: {took.TotalMilliseconds:F0} ms{FrameCosts.Since(costs)}");
+            cpuReport?.SlowFrameLogged(GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
 

@@ -19,8 +19,20 @@ internal sealed class FrameCpuReport
     private TimeSpan m_process;
     private TimeSpan m_main;
     private long m_allocated;
+    private int m_slowLines;
+    private long m_slowLineBytes;
 
     public static FrameCpuReport? FromEnvironment() => Environment.GetEnvironmentVariable(Switch) == "1" ? new FrameCpuReport() : null;
+
+    /// <summary>
+    /// A slow frame's log line was written, allocating <paramref name="bytes"/>: left out of the frames' figure and
+    /// given beside it, so that the figure is the frames' own work (a loaded machine logs a few such lines a minute).
+    /// </summary>
+    public void SlowFrameLogged(long bytes)
+    {
+        m_slowLines++;
+        m_slowLineBytes += bytes;
+    }
 
     /// <summary>One window frame done; <paramref name="drawn"/> counts the frames drawn so far.</summary>
     public void FrameDone(int drawn)
@@ -38,8 +50,11 @@ internal sealed class FrameCpuReport
             var perFrame = (process - m_process).TotalMilliseconds / Span;
             var cores = perFrame * 60 / 1000;
             EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
-                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn; {(allocated - m_allocated) / (double)Span:F0} B allocated a frame on the main thread"));
+                $"frame cpu: {perFrame:F2} ms a frame for the process ({cores:F2} cores at 60 frames a second), {(main - m_main).TotalMilliseconds / Span:F2} ms for the main thread; {drawn - m_drawnBefore} of {Span} frames drawn; {(allocated - m_allocated - m_slowLineBytes) / (double)Span:F0} B allocated a frame on the main thread; slow-frame log lines left out: {m_slowLines} ({m_slowLineBytes} B)"));
         }
+
+        m_slowLines = 0;
+        m_slowLineBytes = 0;
 
         m_process = process;
         m_main = main;
