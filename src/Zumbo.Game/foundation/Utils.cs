@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
@@ -142,19 +143,20 @@ public static class Utils
     /// <summary>Two fields: "h:mm" from ten hours, "0h:mm" from one hour, else "mm:ss"; a negative time reads as zero.</summary>
     public static string FormatSeconds_To_HMS(int seconds)
     {
+        Span<char> text = stackalloc char[24];
+        return new string(FormatSeconds_To_HMS(text, seconds));
+    }
+
+    /// <summary>As <see cref="FormatSeconds_To_HMS(int)"/>, written into <paramref name="into"/> (24 characters are enough; nothing allocated).</summary>
+    public static ReadOnlySpan<char> FormatSeconds_To_HMS(Span<char> into, int seconds)
+    {
         seconds = Math.Max(0, seconds);
-        var minutesOfHour = TwoDigits(seconds / 60 % 60);
-        if (seconds >= 36000)
-        {
-            return seconds / 3600 + ":" + minutesOfHour;
-        }
-
-        if (seconds >= 3600)
-        {
-            return "0" + (seconds / 3600) + ":" + minutesOfHour;
-        }
-
-        return TwoDigits(seconds / 60) + ":" + TwoDigits(seconds % 60);
+        var c = CultureInfo.InvariantCulture;
+        int written;
+        var done = seconds >= 36000 ? into.TryWrite(c, $"{seconds / 3600}:{seconds / 60 % 60:00}", out written)
+            : seconds >= 3600 ? into.TryWrite(c, $"0{seconds / 3600}:{seconds / 60 % 60:00}", out written)
+            : into.TryWrite(c, $"{seconds / 60:00}:{seconds % 60:00}", out written);
+        return done ? into[..written] : ReadOnlySpan<char>.Empty;
     }
 
     /// <summary>The coarsest fitting template: months, days, days and hours, hours and minutes, minutes and seconds.</summary>

@@ -393,7 +393,9 @@ public sealed class ButtonTopBarInventory : Behaviour
             seconds = left;
             if (m_pTxtInvQuantity != null)
             {
-                m_pTxtInvQuantity.Text = Short(left);
+                // Every frame while a golden heart runs: its time goes to the label as characters.
+                Span<char> time = stackalloc char[24];
+                m_pTxtInvQuantity.SetText(Utils.FormatSeconds_To_HMS(time, (int)Math.Max(0, left)));
             }
 
             if (left <= 15)
