@@ -564,7 +564,18 @@ public class RMSPlayerEventsData : RMSBaseData
 
     private PlayerEventFrequency Entry(IPlayerEvent ev)
     {
-        var entry = arrPlayerEventsFrequencies.FirstOrDefault(f => f != null && f.uniqueId == ev.UniqueId);
+        // A plain loop: the display caps are asked every frame a screen looks for a popup to show.
+        var id = ev.UniqueId;
+        PlayerEventFrequency? entry = null;
+        foreach (var f in arrPlayerEventsFrequencies)
+        {
+            if (f != null && f.uniqueId == id)
+            {
+                entry = f;
+                break;
+            }
+        }
+
         if (entry == null)
         {
             entry = new PlayerEventFrequency { uniqueId = ev.UniqueId };

@@ -139,7 +139,29 @@ public abstract class PlayerEvent : IRewardPlayerEvent, IComparable<PlayerEvent>
         boostRewardType = boost;
     }
 
-    string Persistence.IPlayerEvent.UniqueId => GetUniqueId();
+    string Persistence.IPlayerEvent.UniqueId => CachedUniqueId();
+
+    private string? m_uniqueId;
+    private (EPlayerEventsType Type, long Group, long Event, string? Target) m_uniqueIdOf;
+
+    /// <summary>
+    /// The unique id, made again only when what it is made of changes: the display caps look it up for every event
+    /// of a placement every frame its screen asks for a popup.
+    /// </summary>
+    private string CachedUniqueId()
+    {
+        var of = (type, groupId, eventId, UniqueIdTarget());
+        if (m_uniqueId == null || of != m_uniqueIdOf)
+        {
+            m_uniqueId = GetUniqueId();
+            m_uniqueIdOf = of;
+        }
+
+        return m_uniqueId;
+    }
+
+    /// <summary>The target's id when <see cref="GetUniqueId"/> may read it; none otherwise.</summary>
+    protected virtual string? UniqueIdTarget() => null;
 
     bool Persistence.IPlayerEvent.IsAnnouncement => ShouldBeCountedAsAnnouncement();
 

@@ -125,6 +125,8 @@ public sealed class PlayerEventAnnouncement : PlayerEvent
     public override string GetUniqueId() =>
         type is EPlayerEventsType.ANNOUNCEMENT_OFFER or EPlayerEventsType.ANNOUNCEMENT_TOURNAMENT_WILL_END ? UniqueIdOf(target.id) : base.GetUniqueId();
 
+    protected override string? UniqueIdTarget() => target?.id;
+
     public override bool IsValid() => type switch
     {
         EPlayerEventsType.ANNOUNCEMENT_CUSTOM => layoutType == EPlayerEventsLayoutType.CUSTOM,
