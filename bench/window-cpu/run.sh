@@ -68,6 +68,8 @@ for run in $(seq 1 "$RUNS"); do
   start "$EXE" "$DATA" "$LOG"
   wait_log "$LOG" WAITING_FOR_TAP_TO_CONTINUE; sleep 1
   rest "$LOG" "run $run title at its prompt ($(basename "$(dirname "$(dirname "$EXE")")"))"
+  sleep 4                                 # the start-up's late work (the bundles' first pass, the replies) is over by now
+  rest "$LOG" "run $run title at its prompt, 20 s on ($(basename "$(dirname "$(dirname "$EXE")")"))"
   click 640 840 6                         # tap to continue: the saga's first level plays at once
   rest "$LOG" "run $run round ($(basename "$(dirname "$(dirname "$EXE")")"))"
   shot round$run
