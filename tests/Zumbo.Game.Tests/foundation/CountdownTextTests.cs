@@ -26,14 +26,21 @@ public class CountdownTextTests
     public void Ticks_allocate_nothing()
     {
         var countdown = new CountdownText();
-        countdown.For("ENDS IN", (3 * Day) + 50);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var length = 0;
-        for (var s = 3600 + 49; s > 0; s -= 7)
+        int Ticks()
         {
-            length += countdown.For("ENDS IN", s).Length;
+            var length = 0;
+            for (var s = (3 * Day) + 49; s > 0; s -= s > 7200 ? 86_000 : 7)
+            {
+                length += countdown.For("ENDS IN", s).Length;
+            }
+
+            return length;
         }
 
+        // A first pass pays for what the runtime sets up once (the formatting of each unit's branch).
+        Ticks();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var length = Ticks();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(length > 0);
     }

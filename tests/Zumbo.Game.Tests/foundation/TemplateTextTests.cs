@@ -30,14 +30,21 @@ public class TemplateTextTests
     public void A_tick_allocates_nothing()
     {
         var text = new TemplateText();
-        text.Start("$M$:$S$").Replace("$S$", 59, 2).Replace("$M$", 4, 2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var length = 0;
-        for (var s = 299; s >= 0; s--)
+        int Ticks()
         {
-            length += text.Start("$M$:$S$").Replace("$S$", s % 60, 2).Replace("$M$", s / 60, 2).Chars.Length;
+            var length = 0;
+            for (var s = 299; s >= 0; s--)
+            {
+                length += text.Start("$M$:$S$").Replace("$S$", s % 60, 2).Replace("$M$", s / 60, 2).Chars.Length;
+            }
+
+            return length;
         }
 
+        // A first pass pays for what the runtime sets up once.
+        Ticks();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var length = Ticks();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(300 * 5, length);
     }
