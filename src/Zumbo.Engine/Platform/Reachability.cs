@@ -35,7 +35,9 @@ public sealed class NetworkInterfaceProbe : IReachabilityProbe
 
 /// <summary>
 /// Reachable when a TCP connection to a host and port opens within a time-out (typically the local server on
-/// loopback). The answer is kept for a moment so frequent callers do not open a connection each frame.
+/// loopback). The first check connects at once; after it the answer is kept fresh on a timer's thread every
+/// <c>keepAnswer</c> while callers keep asking, so a screen that asks every frame neither waits for a connection
+/// nor allocates one on its own thread. A check after a long pause connects at once again.
 /// </summary>
 public sealed class TcpReachabilityProbe : IReachabilityProbe
 {
@@ -43,8 +45,11 @@ public sealed class TcpReachabilityProbe : IReachabilityProbe
     private readonly int m_port;
     private readonly TimeSpan m_timeout;
     private readonly TimeSpan m_keep;
-    private readonly Stopwatch m_since = new();
-    private Reachability m_last;
+    private readonly object m_gate = new();
+    private Timer? m_refresh;
+    private int m_last;
+    private long m_askedAt;
+    private long m_answeredAt;
 
     public TcpReachabilityProbe(string host, int port, TimeSpan? timeout = null, TimeSpan? keepAnswer = null)
     {
@@ -56,14 +61,35 @@ public sealed class TcpReachabilityProbe : IReachabilityProbe
 
     public Reachability Check()
     {
-        if (m_since.IsRunning && m_since.Elapsed < m_keep)
+        Volatile.Write(ref m_askedAt, Stopwatch.GetTimestamp());
+        var answeredAt = Volatile.Read(ref m_answeredAt);
+        if (answeredAt != 0 && Stopwatch.GetElapsedTime(answeredAt) < m_keep * 2)
         {
-            return m_last;
+            return (Reachability)Volatile.Read(ref m_last);
         }
 
-        m_last = Probe();
-        m_since.Restart();
-        return m_last;
+        // The first check, or one after callers stopped asking for a while: answered now, then kept fresh.
+        Answer();
+        lock (m_gate)
+        {
+            m_refresh ??= new Timer(static state => ((TcpReachabilityProbe)state!).Refresh(), this, m_keep, m_keep);
+        }
+
+        return (Reachability)Volatile.Read(ref m_last);
+    }
+
+    private void Refresh()
+    {
+        if (Stopwatch.GetElapsedTime(Volatile.Read(ref m_askedAt)) < m_keep * 2)
+        {
+            Answer();
+        }
+    }
+
+    private void Answer()
+    {
+        Volatile.Write(ref m_last, (int)Probe());
+        Volatile.Write(ref m_answeredAt, Stopwatch.GetTimestamp());
     }
 
     private Reachability Probe()

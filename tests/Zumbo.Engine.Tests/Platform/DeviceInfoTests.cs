@@ -78,4 +78,42 @@ public class DeviceInfoTests : TempFolder
 
         Assert.Equal(Reachability.None, new TcpReachabilityProbe("127.0.0.1", port, TimeSpan.FromSeconds(1)).Check());
     }
+
+    [Fact]
+    public void LoopbackProbeKeepsItsAnswerFreshOffTheCallersThread()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var probe = new TcpReachabilityProbe("127.0.0.1", port, TimeSpan.FromSeconds(1), TimeSpan.FromMilliseconds(100));
+        try
+        {
+            Assert.Equal(Reachability.LocalNetwork, probe.Check());
+
+            // Asked every "frame", it answers from what the refresh last saw, allocating nothing on this thread.
+            probe.Check();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                probe.Check();
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            listener.Stop();
+        }
+
+        // The server gone: a caller that keeps asking sees it within a few refreshes.
+        var seen = Reachability.LocalNetwork;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (seen != Reachability.None && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            seen = probe.Check();
+            Thread.Sleep(20);
+        }
+
+        Assert.Equal(Reachability.None, seen);
+    }
 }
