@@ -43,9 +43,9 @@ public static class DesktopApp
         (FontFace.Sans, 16), (FontFace.Sans, 24), (FontFace.Sans, 32), (FontFace.Mono, 32),
         (FontFace.SansBold, 96), (FontFace.Sans, 48),
 
-        // Not on the title: a round's banners and the results' score. Loaded on first use, each took its first frame
-        // 20–120 ms.
-        (FontFace.Sans, 64), (FontFace.Sans, 96), (FontFace.Mono, 48), (FontFace.Mono, 64),
+        // Not on the title: a round's banners, the results' score and the advert's count-down before a game's
+        // results. Loaded on first use, each took its first frame 20–170 ms.
+        (FontFace.Sans, 64), (FontFace.Sans, 96), (FontFace.Mono, 48), (FontFace.Mono, 64), (FontFace.Mono, 96),
     ];
 
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)

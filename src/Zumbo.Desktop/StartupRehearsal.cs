@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes', the story map's and the album's pictures and opens the arcade, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts and opens the arcade, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -88,6 +88,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run drew the pictures of the safe kinds the first screens show, the story map's first illustrations and the album list's card icons.</summary>
     public bool DrewSafes { get; private set; }
+
+    /// <summary>The run drew the default ghosts that a game's coffee break shows.</summary>
+    public bool DrewCoffeeBreakGhosts { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
@@ -252,6 +255,11 @@ public sealed class StartupRehearsal
         // The story map's star chest, the seasonal map's chests and the album's safe draw their kinds' pictures
         // (tens of milliseconds each) as they open: drawn here, those are the process's.
         DrawSafePictures();
+
+        // A finished game's coffee break runs the default ghosts across before its results open; drawn in that
+        // frame, they made it 0.3-0.5 s long.
+        _ = Zumbo.Game.Gameplay.Actors.GhostArt.Default;
+        DrewCoffeeBreakGhosts = true;
 
         // The story page's arcade button: its screen and its machine's pictures (opened last, over the round).
         host.Services.Require<Zumbo.Game.Modes.Arcade.IArcadeScreens>().OpenArcade(Zumbo.Game.Modes.Arcade.ArcadeScreenView.Current, null);

@@ -28,6 +28,7 @@ public sealed class StartupRehearsalTests : PersistenceTestBase
         Assert.True(rehearsal.ReachedArcade);
         Assert.True(rehearsal.ReachedSagaRound);
         Assert.True(rehearsal.DrewSafes);
+        Assert.True(rehearsal.DrewCoffeeBreakGhosts);
 
         // The caller's host, data folder and log are untouched, and the run's own folder is gone.
         Assert.Same(Host, EngineHost.Current);
