@@ -89,7 +89,7 @@ public sealed class StartupRehearsal
     /// <summary>The run drew the pictures of the safe kinds the first screens show, the story map's first illustrations and the album list's card icons.</summary>
     public bool DrewSafes { get; private set; }
 
-    /// <summary>The run drew the default ghosts that a game's coffee break shows.</summary>
+    /// <summary>The run drew the pictures a game's end shows: the coffee break's default ghosts, the results' podium and clock.</summary>
     public bool DrewCoffeeBreakGhosts { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
@@ -256,9 +256,11 @@ public sealed class StartupRehearsal
         // (tens of milliseconds each) as they open: drawn here, those are the process's.
         DrawSafePictures();
 
-        // A finished game's coffee break runs the default ghosts across before its results open; drawn in that
-        // frame, they made it 0.3-0.5 s long.
+        // A finished game's coffee break runs the default ghosts across before its results open, whose buttons and
+        // bonus row show the podium and the clock; drawn in those frames, they made them 0.1-0.5 s long.
         _ = Zumbo.Game.Gameplay.Actors.GhostArt.Default;
+        _ = Zumbo.Game.UI.MainMenu.HubArt.Podium();
+        _ = Zumbo.Game.Minigames.Bonus.MiniGameArt.Clock(Zumbo.Engine.Imaging.SpriteLibrary.Current);
         DrewCoffeeBreakGhosts = true;
 
         // The story page's arcade button: its screen and its machine's pictures (opened last, over the round).

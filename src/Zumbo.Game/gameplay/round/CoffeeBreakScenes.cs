@@ -51,6 +51,12 @@ public static class CoffeeBreakScenes
                 continue;
             }
 
+            // The scene's tune is made on a worker now, so that the frame that first plays the scene finds it made.
+            if (scene.Music.Length > 0)
+            {
+                _ = Task.Run(() => GameSoundBank.Melody(MusicName(scene), scene.Music, scene.Bpm));
+            }
+
             var entry = new CoffeeBreakData { eType = scene.Kind, cinematicName = scene.Name, cinematicObject = parent => Instantiate(scene, parent) };
             entry.UpdateName();
             data.coffeeBreaksData.Add(entry);
@@ -137,9 +143,11 @@ public static class CoffeeBreakScenes
         root.AddComponent<Animator>().Controller = controller;
         var scene = root.AddComponent<CoffeeBreakScene>();
         scene.Seconds = definition.Seconds;
-        scene.Music = definition.Music.Length == 0 ? null : GameSoundBank.Melody("coffeeBreak_" + definition.Name, definition.Music, definition.Bpm);
+        scene.Music = definition.Music.Length == 0 ? null : GameSoundBank.Melody(MusicName(definition), definition.Music, definition.Bpm);
         return root;
     }
+
+    private static string MusicName(SceneDefinition scene) => "coffeeBreak_" + scene.Name;
 
     private static void AddActor(Transform root, AnimationClip clip, string path, ActorSpec actor, float seconds)
     {

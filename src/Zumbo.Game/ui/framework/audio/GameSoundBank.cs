@@ -50,8 +50,15 @@ public static class GameSoundBank
     /// <summary>Synthesises the named clip; names without a hand-made recipe get a varied palette sound.</summary>
     public static AudioClip Make(string name) => s_recipes.TryGetValue(name, out var recipe) ? recipe() : Palette(name);
 
-    /// <summary>A looping-friendly tune in the coffee-break voice (square, plucked) from a note list such as "G4:1 B4:2".</summary>
-    public static AudioClip Melody(string name, string notes, float bpm) => Seq(name, notes, bpm, Waveform.Square, 0.18f, Envelope.Pluck);
+    /// <summary>
+    /// A looping-friendly tune in the coffee-break voice (square, plucked) from a note list such as "G4:1 B4:2":
+    /// made on its first ask (tens of milliseconds of synthesis) and kept for the process.
+    /// </summary>
+    public static AudioClip Melody(string name, string notes, float bpm) =>
+        s_tunes.GetOrAdd(
+            FormattableString.Invariant($"{name}\n{notes}\n{bpm}"),
+            static (_, tune) => new Lazy<AudioClip>(() => Seq(tune.name, tune.notes, tune.bpm, Waveform.Square, 0.18f, Envelope.Pluck)),
+            (name, notes, bpm)).Value;
 
     /// <summary>
     /// One clip of the game's sound events, made on its first ask and kept for the process; null for a name no
@@ -82,6 +89,8 @@ public static class GameSoundBank
     // Process-wide on purpose: the clips depend only on the recipes in this file and are never changed, so every
     // host (and every test) can share them instead of synthesising them again.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> s_made = new(StringComparer.Ordinal);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> s_tunes = new(StringComparer.Ordinal);
 
     /// <summary>Two short mouth sounds, down then up, so a run of pellets alternates as it loops.</summary>
     private static AudioClip Chomp()
