@@ -9,23 +9,11 @@ exe=$1; src=$2; wait=${3:-6}
 run=$(mktemp -d); cp -a "$src" "$run/data"
 # The folder's log goes on from earlier runs: only this run's lines are read.
 skip=$(cat "$run/data/Logs/zumbo.log" 2>/dev/null | wc -l)
-exec 3>"$run/dispno"
-Xvfb -displayfd 3 -screen 0 1300x1100x24 >"$run/xvfb.log" 2>&1 &
-xvfb=$!
-sleep 1
-export DISPLAY=:$(cat "$run/dispno")
-openbox >/dev/null 2>&1 &
-wm=$!
-load=$(cut -d' ' -f1 /proc/loadavg)
-ZUMBO_DATA_DIR="$run/data" ZUMBO_REPORT_FIRST_FRAME=1 "$exe" >"$run/out.txt" 2>&1 &
-game=$!
-for _ in $(seq 1 120); do grep -q "tap prompt shown" "$run/out.txt" && break; sleep 0.5; done
-sleep 1.5
-xdotool windowmove "$(xdotool search --name Zumbo | head -1)" 62 38
-sleep 0.5
+. "$(dirname "$0")/window.sh"
+start_window "$exe" "$run"
 xdotool mousemove 350 750 click 1
 sleep "$wait"
-kill $game; sleep 1; kill $wm $xvfb 2>/dev/null
+stop_window
 echo "load average $load"
 tail -n +$((skip + 1)) "$run/data/Logs/zumbo.log" > "$run/this.log"
 grep -E "rehearsal ended" "$run/this.log" | cut -d' ' -f2-

@@ -271,10 +271,11 @@ public sealed class StartupRehearsal
 
     private void DrawSafePictures()
     {
-        // The story map's star chest, the classic page's and the story results' big safes, and the album's chest;
-        // the seasonal map above drew the kinds it shows.
+        // The story map's star chest, the classic page's and the story results' big safes, and every kind of the
+        // event set: the seasonal map shows its worlds' chests in the kinds their bundles name (offline, here, it
+        // knows none), the album its chest.
         DrawSafes(SafeSpriteSets.m_pSafeSprites, ESafeType.STORY_STARS, ESafeType.GIGANTIC, ESafeType.LEGENDRY);
-        DrawSafes(SafeSpriteSets.m_pEventSafeSprites, ESafeType.LEGENDRY);
+        DrawSafes(SafeSpriteSets.m_pEventSafeSprites, SafeSpriteSets.m_pEventSafeSprites.m_arrSafeSprites.Select(s => s.m_eSafeType).ToArray());
 
         // The story map's first episodes show their illustrations as its list is built (offline the map shows no
         // list here).
