@@ -58,9 +58,9 @@ public static class ZumboTheme
     public const float CounterRollSeconds = 0.6f;
 
     /// <summary>
-    /// How long the maze banners stay: READY (after a death, at a later round's start), its blink after a pause,
-    /// PLAYER ONE with READY at a new game's start, READY alone after PLAYER ONE goes, and GAME OVER. A new game
-    /// is in play 0.75 s after its first frame; each text stays long enough to be read.
+    /// How long the maze banners stay: READY (after a death, at a later round's start, after a continue), its
+    /// blink after a pause, PLAYER ONE with READY at a new game's start, READY alone after PLAYER ONE goes, and
+    /// GAME OVER. A new game is in play 0.75 s after its first frame; each text stays long enough to be read.
     /// </summary>
     public const float ReadySeconds = 2.2f;
     public const float ReadyBlinkSeconds = 1.6f;
