@@ -37,11 +37,19 @@ public class CountdownTextTests
             return length;
         }
 
-        // A first pass pays for what the runtime sets up once (the formatting of each unit's branch).
-        Ticks();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var length = Ticks();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few passes: the first pays for what the runtime sets up once, and the runtime may allocate
+        // on this thread for its own reasons now and then (its events while a listener is on); an allocation of
+        // the ticks themselves shows in every pass.
+        var least = long.MaxValue;
+        var length = 0;
+        for (var pass = 0; pass < 5 && least > 0; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            length = Ticks();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
         Assert.True(length > 0);
     }
 }

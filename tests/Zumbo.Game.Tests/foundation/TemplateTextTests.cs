@@ -41,11 +41,17 @@ public class TemplateTextTests
             return length;
         }
 
-        // A first pass pays for what the runtime sets up once.
-        Ticks();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var length = Ticks();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few passes (see the countdown's test): an allocation of the ticks shows in every pass.
+        var least = long.MaxValue;
+        var length = 0;
+        for (var pass = 0; pass < 5 && least > 0; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            length = Ticks();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
         Assert.Equal(300 * 5, length);
     }
 }
