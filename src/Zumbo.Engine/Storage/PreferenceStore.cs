@@ -77,7 +77,7 @@ public sealed class PreferenceStore
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJsonContext.Default.Int32));
 
     /// <summary>Stores a float; NaN and infinities have no JSON form and are refused with a logged error.</summary>
     public void SetFloat(string key, float value)
@@ -88,10 +88,10 @@ public sealed class PreferenceStore
             return;
         }
 
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PreferenceJsonContext.Default.Single));
     }
 
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJsonContext.Default.String));
 
     public void DeleteKey(string key)
     {
@@ -121,7 +121,7 @@ public sealed class PreferenceStore
                 return;
             }
 
-            json = JsonSerializer.Serialize(m_values);
+            json = JsonSerializer.Serialize(m_values, PreferenceJsonContext.Default.DictionaryStringJsonElement);
             m_dirty = false;
         }
 

@@ -27,6 +27,26 @@ public class PreferenceStoreTests : TempFolder
         Assert.Equal(1250f, again.GetFloat("coins"));
     }
 
+    [Fact]
+    public void TheFileHoldsTheSerializersDefaultForm()
+    {
+        var store = new PreferenceStore(Path0);
+        store.SetInt("coins", -1250);
+        store.SetFloat("music", 0.35f);
+        store.SetFloat("tiny", 1.5e-7f);
+        store.SetString("name", "Zoë \"Z\" <b>&</b> 🍒\n\u0001");
+        store.Save();
+
+        var expected = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, System.Text.Json.JsonElement>
+        {
+            ["coins"] = System.Text.Json.JsonSerializer.SerializeToElement(-1250),
+            ["music"] = System.Text.Json.JsonSerializer.SerializeToElement(0.35f),
+            ["tiny"] = System.Text.Json.JsonSerializer.SerializeToElement(1.5e-7f),
+            ["name"] = System.Text.Json.JsonSerializer.SerializeToElement("Zoë \"Z\" <b>&</b> 🍒\n\u0001"),
+        });
+        Assert.Equal(expected, File.ReadAllText(Path0));
+    }
+
     [Theory]
     [InlineData("{\"coins\": 12")]
     [InlineData("[1, 2, 3]")]
