@@ -38,19 +38,26 @@ public sealed class AtlasPacker
             throw new ArgumentException($"atlas already has an entry '{name}'", nameof(name));
         }
 
-        m_entries.Add(new Entry(name, image, pivot ?? new Vector2(0.5f, 0.5f), border, pixelsPerUnit));
+        m_entries.Add(new Entry(name, image, pivot ?? new Vector2(0.5f, 0.5f), border, pixelsPerUnit, m_entries.Count));
     }
 
     /// <summary>Packs everything added so far into pages named "<paramref name="atlasName"/>-N".</summary>
     public AtlasResult Pack(string atlasName)
     {
-        var order = m_entries
-            .Select((e, i) => (Entry: e, Index: i))
-            .OrderByDescending(t => t.Entry.Image.Height)
-            .ThenByDescending(t => t.Entry.Image.Width)
-            .ThenBy(t => t.Index)
-            .Select(t => t.Entry)
-            .ToList();
+        // Tallest first, then widest, then in the order added. A plain sort over the entries: the same order through
+        // sorting code over pairs was compiled at run time on a start's first atlas.
+        var order = new List<Entry>(m_entries);
+        order.Sort(static (a, b) =>
+        {
+            var byHeight = b.Image.Height.CompareTo(a.Image.Height);
+            if (byHeight != 0)
+            {
+                return byHeight;
+            }
+
+            var byWidth = b.Image.Width.CompareTo(a.Image.Width);
+            return byWidth != 0 ? byWidth : a.Order.CompareTo(b.Order);
+        });
 
         var pages = new List<PageLayout>();
         foreach (var entry in order)
@@ -123,7 +130,7 @@ public sealed class AtlasPacker
         }
     }
 
-    private sealed record Entry(string Name, RgbaImage Image, Vector2 Pivot, Vector4 Border, float PixelsPerUnit);
+    private sealed record Entry(string Name, RgbaImage Image, Vector2 Pivot, Vector4 Border, float PixelsPerUnit, int Order);
 
     /// <summary>One page's shelves: rows filled left to right, a new row opens under the last.</summary>
     private sealed class PageLayout(int width, int height)

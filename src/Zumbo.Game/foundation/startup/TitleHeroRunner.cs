@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Gameplay.Actors;
@@ -21,6 +22,9 @@ public sealed class TitleHeroRunner : Behaviour
     public const float ClipLength = 0.01f;
 
     public Image? Hero;
+
+    /// <summary>The run's frames, in order.</summary>
+    public IReadOnlyList<Sprite> Frames = [];
     public RectTransform? Track;
     public LoadingBar? Bar;
     public string PlayingState { get; private set; } = string.Empty;
@@ -50,10 +54,9 @@ public sealed class TitleHeroRunner : Behaviour
         rect.AnchorMin = new Vector2(t, 0.5f);
         rect.AnchorMax = new Vector2(t, 0.5f);
         m_chomp += Zumbo.Engine.Timing.GameTime.UnscaledDeltaTime;
-        var frames = ZumboArt.Default.GetSpriteData(EZumboAnimState.MOVE_RIGHT)?.bodyNormal;
-        if (frames is { Count: > 0 })
+        if (Frames.Count > 0)
         {
-            Hero.Sprite = frames[(int)(m_chomp * 12f) % frames.Count].sprite;
+            Hero.Sprite = Frames[(int)(m_chomp * 12f) % Frames.Count];
         }
     }
 }

@@ -44,8 +44,10 @@ public static class TitleScreenView
         var track = UiObject.Create("HeroTrack", root, new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(s_barSize.X, 120)).Rect();
         var hero = UiObject.Create("Hero", track, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(120, 120)).AddComponent<Image>();
         hero.RaycastTarget = false;
-        hero.Sprite = ZumboArt.Default.GetSpriteData(EZumboAnimState.MOVE_RIGHT)?.bodyNormal.FirstOrDefault()?.sprite;
+        var frames = ZumboArt.RunRightFrames();
+        hero.Sprite = frames.Count > 0 ? frames[0] : null;
         var runner = track.GameObject.AddComponent<TitleHeroRunner>();
+        runner.Frames = frames;
         runner.Hero = hero;
         runner.Track = track;
         runner.Bar = screen.m_LoadingBar;

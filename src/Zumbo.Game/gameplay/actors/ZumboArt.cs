@@ -41,6 +41,45 @@ public static class ZumboArt
 
     public static ZumboSkinData Default => s_default.Value;
 
+    // The title's loading run alone, for a start where the whole default look is not drawn yet.
+    private static readonly Lazy<IReadOnlyList<Sprite>> s_runRight = new(BuildRunRight);
+
+    /// <summary>
+    /// The four frames of the hero moving right that the title's loading run chomps through: the default look's once
+    /// it is drawn, else an atlas of those four alone, so the title's first frame does not wait for the other 29.
+    /// </summary>
+    public static IReadOnlyList<Sprite> RunRightFrames()
+    {
+        if (!s_default.IsValueCreated)
+        {
+            return s_runRight.Value;
+        }
+
+        var frames = new List<Sprite>();
+        foreach (var frame in Default.GetSpriteData(EZumboAnimState.MOVE_RIGHT)?.bodyNormal ?? [])
+        {
+            if (frame.sprite is { } sprite)
+            {
+                frames.Add(sprite);
+            }
+        }
+
+        return frames;
+    }
+
+    internal static IReadOnlyList<Sprite> BuildRunRight()
+    {
+        var packer = new AtlasPacker(1024);
+        var p = DefaultPalette;
+        for (var f = 0; f < MoveFrames; f++)
+        {
+            Add(packer, $"zumbo_move_right_{f}", Body(new Vector2(1, 0), s_mouthOpen[f], 0f, 1f, p));
+        }
+
+        var atlas = packer.Pack("zumbo_title_run");
+        return [.. Enumerable.Range(0, MoveFrames).Select(f => atlas.Sprites[$"zumbo_move_right_{f}"])];
+    }
+
     /// <summary>The look a hero set's picture asset describes, drawn on the first ask and shared after.</summary>
     public static ZumboSkinData For(ProceduralArt art, string name)
     {
