@@ -37,17 +37,8 @@ public class CountdownTextTests
             return length;
         }
 
-        // The least of a few passes: the first pays for what the runtime sets up once, and the runtime may allocate
-        // on this thread for its own reasons now and then (its events while a listener is on); an allocation of
-        // the ticks themselves shows in every pass.
-        var least = long.MaxValue;
         var length = 0;
-        for (var pass = 0; pass < 5 && least > 0; pass++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            length = Ticks();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var least = ThreadAllocations.LeastOf(() => length = Ticks());
 
         Assert.Equal(0, least);
         Assert.True(length > 0);

@@ -41,15 +41,8 @@ public class TemplateTextTests
             return length;
         }
 
-        // The least of a few passes (see the countdown's test): an allocation of the ticks shows in every pass.
-        var least = long.MaxValue;
         var length = 0;
-        for (var pass = 0; pass < 5 && least > 0; pass++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            length = Ticks();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var least = ThreadAllocations.LeastOf(() => length = Ticks());
 
         Assert.Equal(0, least);
         Assert.Equal(300 * 5, length);
