@@ -284,26 +284,14 @@ public static class TextLayout
 
         result.Width = widest;
         result.Height = total;
-        var column = (int)s.Alignment % 3;
-        var row = (int)s.Alignment / 3;
-        var top = row switch
-        {
-            0 => rect.YMax,
-            1 => rect.Y + ((rect.Height + total) * 0.5f),
-            _ => rect.Y + total,
-        };
+        var top = AlignedTop(s.Alignment, rect, total);
         var y = top;
         for (var li = 0; li < kept; li++)
         {
             var (start, end, width, size) = lines[li];
             var h = measurer.LineHeight(size) * s.LineSpacing;
             y -= h;
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + ((rect.Width - width) * 0.5f),
-                _ => rect.XMax - width,
-            };
+            var x = AlignedLeft(s.Alignment, rect, width);
             var baseY = y + ((h - measurer.LineHeight(size)) * 0.5f);
             EmitRuns(result, pieces, start, end, x, baseY, measurer);
         }
@@ -358,20 +346,8 @@ public static class TextLayout
 
         var lineHeight = measurer.LineHeight(size);
         var h = lineHeight * s.LineSpacing;
-        var column = (int)s.Alignment % 3;
-        var row = (int)s.Alignment / 3;
-        var top = row switch
-        {
-            0 => rect.YMax,
-            1 => rect.Y + ((rect.Height + h) * 0.5f),
-            _ => rect.Y + h,
-        };
-        var x = column switch
-        {
-            0 => rect.X,
-            1 => rect.X + ((rect.Width - lineWidth) * 0.5f),
-            _ => rect.XMax - lineWidth,
-        };
+        var top = AlignedTop(s.Alignment, rect, h);
+        var x = AlignedLeft(s.Alignment, rect, lineWidth);
         var baseY = top - h + ((h - lineHeight) * 0.5f);
         run = new TextRun("", x, baseY, measurer.Measure(text, size, s.Bold).X, lineHeight, size, s.Bold, null);
         hasRun = true;
@@ -404,6 +380,22 @@ public static class TextLayout
     }
 
     /// <summary>The largest whole font size in [min, max] at which the text fits <paramref name="rect"/>.</summary>
+    /// <summary>The top of a block <paramref name="height"/> high, placed in the rectangle by the anchor's row.</summary>
+    private static float AlignedTop(TextAnchor alignment, UiRect rect, float height) => ((int)alignment / 3) switch
+    {
+        0 => rect.YMax,
+        1 => rect.Y + ((rect.Height + height) * 0.5f),
+        _ => rect.Y + height,
+    };
+
+    /// <summary>The left edge of a line <paramref name="width"/> wide, placed in the rectangle by the anchor's column.</summary>
+    private static float AlignedLeft(TextAnchor alignment, UiRect rect, float width) => ((int)alignment % 3) switch
+    {
+        0 => rect.X,
+        1 => rect.X + ((rect.Width - width) * 0.5f),
+        _ => rect.XMax - width,
+    };
+
     public static float BestFitSize(string text, TextSettings s, UiRect rect, ITextMeasurer measurer, float min, float max)
     {
         var lo = (int)MathF.Ceiling(MathF.Max(1, min));
