@@ -63,16 +63,18 @@ public sealed class TcpReachabilityProbe : IReachabilityProbe
     {
         Volatile.Write(ref m_askedAt, Stopwatch.GetTimestamp());
         var answeredAt = Volatile.Read(ref m_answeredAt);
-        if (answeredAt != 0 && Stopwatch.GetElapsedTime(answeredAt) < m_keep * 2)
+        if (answeredAt == 0 || Stopwatch.GetElapsedTime(answeredAt) >= m_keep * 2)
         {
-            return (Reachability)Volatile.Read(ref m_last);
+            // The first check, or one after callers stopped asking for a while: answered now, then kept fresh.
+            Answer();
         }
 
-        // The first check, or one after callers stopped asking for a while: answered now, then kept fresh.
-        Answer();
-        lock (m_gate)
+        if (Volatile.Read(ref m_refresh) == null)
         {
-            m_refresh ??= new Timer(static state => ((TcpReachabilityProbe)state!).Refresh(), this, m_keep, m_keep);
+            lock (m_gate)
+            {
+                m_refresh ??= new Timer(static state => ((TcpReachabilityProbe)state!).Refresh(), this, m_keep, m_keep);
+            }
         }
 
         return (Reachability)Volatile.Read(ref m_last);
@@ -83,6 +85,14 @@ public sealed class TcpReachabilityProbe : IReachabilityProbe
         if (Stopwatch.GetElapsedTime(Volatile.Read(ref m_askedAt)) < m_keep * 2)
         {
             Answer();
+            return;
+        }
+
+        // Nobody asks any more (the probe was replaced, or its screen closed): the timer stops until the next check.
+        lock (m_gate)
+        {
+            m_refresh?.Dispose();
+            m_refresh = null;
         }
     }
 
