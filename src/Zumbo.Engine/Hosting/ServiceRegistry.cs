@@ -96,17 +96,45 @@ public sealed class ServiceRegistry
             $"no {typeof(T).FullName} service is registered; the composition (GameComposition.RegisterServices) registers every service, real or a stand-in");
 
     /// <summary>Every registered service: its interface and the implementation in use, ordered by interface name.</summary>
-    public IReadOnlyList<(Type Service, object Implementation)> Entries
+    public IReadOnlyList<(Type Service, object Implementation)> Entries => ByName(standInsOnly: false);
+
+    /// <summary>The registered services that still run on a stand-in, with what each waits for.</summary>
+    public IReadOnlyList<(Type Service, IStandIn StandIn)> StandIns
     {
         get
         {
-            return m_services.Select(p => (p.Key, p.Value)).OrderBy(e => e.Key.Name, StringComparer.Ordinal).ToList();
+            var entries = ByName(standInsOnly: true);
+            var standIns = new (Type Service, IStandIn StandIn)[entries.Length];
+            for (var i = 0; i < entries.Length; i++)
+            {
+                standIns[i] = (entries[i].Service, (IStandIn)entries[i].Implementation);
+            }
+
+            return standIns;
         }
     }
 
-    /// <summary>The registered services that still run on a stand-in, with what each waits for.</summary>
-    public IReadOnlyList<(Type Service, IStandIn StandIn)> StandIns =>
-        Entries.Where(e => e.Implementation is IStandIn).Select(e => (e.Service, (IStandIn)e.Implementation)).ToList();
+    // A plain array sort, not LINQ's ordering: the start's wiring line reads this, and LINQ's sorter over these
+    // pairs is compiled at run time. Interface names are told apart by their full names, so the order is fixed.
+    private (Type Service, object Implementation)[] ByName(bool standInsOnly)
+    {
+        var entries = new List<(Type Service, object Implementation)>(m_services.Count);
+        foreach (var (service, implementation) in m_services)
+        {
+            if (!standInsOnly || implementation is IStandIn)
+            {
+                entries.Add((service, implementation));
+            }
+        }
+
+        var sorted = entries.ToArray();
+        Array.Sort(sorted, static (a, b) =>
+        {
+            var byName = string.CompareOrdinal(a.Service.Name, b.Service.Name);
+            return byName != 0 ? byName : string.CompareOrdinal(a.Service.FullName, b.Service.FullName);
+        });
+        return sorted;
+    }
 
     private sealed class CompositionScope(ServiceRegistry registry) : IDisposable
     {

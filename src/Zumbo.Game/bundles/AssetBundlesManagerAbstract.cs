@@ -15,8 +15,7 @@ namespace Zumbo.Game.Bundles;
 public abstract partial class AssetBundlesManagerAbstract : Behaviour
 {
     /// <summary>Every group a full update covers (values 0 to 511), in increasing order.</summary>
-    public static readonly IReadOnlyList<AssetBundlesGroupsTypes> UpdatableGroups = Enum.GetValues<AssetBundlesGroupsTypes>()
-        .Where(g => (int)g >= 0 && (int)g < 512).OrderBy(g => (int)g).ToArray();
+    public static readonly IReadOnlyList<AssetBundlesGroupsTypes> UpdatableGroups = GroupsBelow(512);
 
     public const AssetBundlesTarget currentTarget = AssetBundlesTarget.Android;
 
@@ -41,6 +40,30 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
 
     protected List<AssetBundlesGroupsTypes> assetBundlesGroupTypesListToUpdate = new();
     protected bool restoredFromEmbedded;
+
+    // Sorted as numbers by a plain loop and array sort: LINQ's sorter over the enumeration is compiled at run time,
+    // in the first scene.
+    private static AssetBundlesGroupsTypes[] GroupsBelow(int limit)
+    {
+        var values = new List<int>();
+        foreach (var group in Enum.GetValues<AssetBundlesGroupsTypes>())
+        {
+            if ((int)group >= 0 && (int)group < limit)
+            {
+                values.Add((int)group);
+            }
+        }
+
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var groups = new AssetBundlesGroupsTypes[sorted.Length];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            groups[i] = (AssetBundlesGroupsTypes)sorted[i];
+        }
+
+        return groups;
+    }
 
     public static AssetBundlesManagerAbstract? Instance => EngineHost.Current.State<BundlesState>().AssetBundlesManagerAbstract_Instance;
 
