@@ -195,6 +195,11 @@ public static class BackendStartup
                     var started = start == LocalServerStart.Beside
                         ? Task.Run(() => StartLocalServerOrNone(socket))
                         : Task.FromResult<RunningServer?>(StartLocalServer(socket));
+                    if (start == LocalServerStart.Beside)
+                    {
+                        // The bundle manager's first seconds leave time to make the first login's token code ready.
+                        started.ContinueWith(t => WarmUp(t.Result), TaskScheduler.Default);
+                    }
                     s_server = started;
                     server = () => started;
                 }
@@ -268,6 +273,26 @@ public static class BackendStartup
         }
 
         return server;
+    }
+
+    /// <summary>The local server's token code made ready beside the start-up's waits (logged, nothing stored).</summary>
+    private static void WarmUp(RunningServer? server)
+    {
+        if (server?.Services.GetService(typeof(TokenIssuer)) is not TokenIssuer tokens)
+        {
+            return;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            tokens.WarmUp();
+            EngineLog.Info($"start-up work 'the local server's token code' took {clock.ElapsedMilliseconds} ms");
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.Security.Cryptography.CryptographicException)
+        {
+            EngineLog.Error("The local server's token code could not be made ready: " + ex.Message);
+        }
     }
 
     private static RunningServer? StartLocalServerOrNone(Socket socket)

@@ -118,7 +118,10 @@ public static class DesktopApp
         // loading screen, so that the chain's own first wait (the bundle manager's first pass) runs beside the rest of
         // the work.
         var closedWhileLoading = !ShowLoadingScreen(work, quitSignals, () => work.FirstPiecesDone);
-        var hidden = new HiddenFrames(host, backend, fonts, work, quitSignals);
+        // One clock for the frames behind the loading screen and the shown ones: the time between the last hidden frame
+        // and the first shown one (the collection, the first picture) counts in the game's waits too.
+        var pacer = new FramePacer(WindowFrameRate);
+        var hidden = new HiddenFrames(host, backend, fonts, work, quitSignals, pacer);
         if (AppComposition.StartsWithSplash(preview))
         {
             // The shared managers first, their frames behind the loading screen while the rest of the work finishes:
@@ -174,7 +177,6 @@ public static class DesktopApp
         var controlProbe = ControlProbe.FromEnvironment();
 
         // From here the window paces its frames itself, and a menu at rest leaves its last picture up.
-        var pacer = new FramePacer(WindowFrameRate);
         Raylib.SetTargetFPS(0);
         backend.SkipUnchangedFrames = true;
         var focused = true;

@@ -9,13 +9,13 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// The game's frames run behind the loading screen: its clocks and waits go on (the bundle manager's start-up, the
 /// splash), and what its first frames compile is compiled where a long frame shows nothing, while the player sees
-/// the loading screen. No input reaches the game and nothing of it is drawn. One clock runs across every call, so a
-/// frame after a pause (the first scene's build) is given the time that really passed.
+/// the loading screen. No input reaches the game and nothing of it is drawn. The window's one clock (<paramref
+/// name="pacer"/>) runs across every call and on into the shown frames, so a frame after a pause (the first scene's
+/// build, the first shown picture) is given the time that really passed: the game's waits count it.
 /// </summary>
-internal sealed class HiddenFrames(EngineHost host, RaylibRenderBackend backend, FontSet fonts, StartupWork work, QuitSignals quitSignals)
+internal sealed class HiddenFrames(EngineHost host, RaylibRenderBackend backend, FontSet fonts, StartupWork work, QuitSignals quitSignals, FramePacer pacer)
 {
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
-    private readonly FramePacer m_pacer = new(60);
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -34,7 +34,7 @@ internal sealed class HiddenFrames(EngineHost host, RaylibRenderBackend backend,
                     return false;
                 }
 
-                var frameTime = m_pacer.StartFrame();
+                var frameTime = pacer.StartFrame();
                 host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 var frameStart = Stopwatch.GetTimestamp();
                 var costs = FrameCosts.Now();

@@ -42,6 +42,12 @@ public sealed class TokenIssuer
         });
     }
 
+    /// <summary>
+    /// Issues a token to no player and checks it once, so that the first login finds the token code and the signing
+    /// key's algorithms ready (their first use was a third of that login's time); nothing is stored or granted.
+    /// </summary>
+    public void WarmUp() => _ = ValidateAsync(Prefix + Issue("warm-up")).GetAwaiter().GetResult();
+
     /// <summary>The player id of a valid "Bearer" header value; none when missing, badly signed, expired or not yet valid.</summary>
     public async Task<string?> ValidateAsync(string? authorization)
     {
