@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts and opens the arcade, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -36,6 +36,7 @@ public sealed class StartupRehearsal
     public const int ResultsFrames = 150;
     public const int BackToHubFrames = 60;
     public const int GiftFrames = 20;
+    public const int ContinueFrames = 20;
     public const int MapEpisodes = 5;
     public const int SeasonalMapFrames = 30;
     public const int MenuFrames = 20;
@@ -91,6 +92,15 @@ public sealed class StartupRehearsal
 
     /// <summary>The run drew the pictures a game's end shows: the coffee break's default ghosts, the results' podium and clock.</summary>
     public bool DrewCoffeeBreakGhosts { get; private set; }
+
+    /// <summary>The run started a classic game at its end.</summary>
+    public bool ReachedClassicRound { get; private set; }
+
+    /// <summary>That game, lost, offered its continue.</summary>
+    public bool ReachedContinueOffer { get; private set; }
+
+    /// <summary>The offer declined, the game ended and its results screen came up.</summary>
+    public bool ReachedClassicResults { get; private set; }
 
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
@@ -267,6 +277,46 @@ public sealed class StartupRehearsal
         host.Services.Require<Zumbo.Game.Modes.Arcade.IArcadeScreens>().OpenArcade(Zumbo.Game.Modes.Arcade.ArcadeScreenView.Current, null);
         Frames(host, MenuFrames);
         ReachedArcade = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_ARCADE;
+
+        PlayClassicToItsResults(host);
+    }
+
+    /// <summary>
+    /// A classic game lost to its results: its GAME OVER, the continue offer declined, the game's end with its
+    /// report and the results screen run their code for the first time in the frames after the last life.
+    /// </summary>
+    private void PlayClassicToItsResults(EngineHost host)
+    {
+        if (!Zumbo.Game.Modes.ClassicTournament.ClassicStart.PlayFromRound(0, EMenuScreenType.MENU_SCREEN_MAIN))
+        {
+            return;
+        }
+
+        // Offline, a floating notice comes up over the round; the player's OK takes it.
+        Frames(host, RoundFrames);
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        Frames(host, 2);
+        ReachedClassicRound = IsPlaying(EGameType.GAME_TYPE_CLASSIC);
+        if (!ReachedClassicRound || Logics.Current?.pLevelManager is not { } level)
+        {
+            return;
+        }
+
+        // The hero's last life: GAME OVER, then the continue offer (the local settings give classic games one).
+        Logics.s_pRoundStaticRMSData.nZumboCrtLifesNum = 0;
+        level.OnZumboDeathAnimEnded();
+        Frames(host, EndFrames);
+        level.OnGameOverFinishedTimeToShow();
+        Frames(host, ContinueFrames);
+        ReachedContinueOffer = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_CONTINUE;
+
+        // Its X ends the game: the report (offline it fails, and says so), the game's end and the results.
+        MenuManager.Instance?.GetScreen<Zumbo.Game.UI.InGame.ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE, false)?.OnCloseButton();
+        for (var i = 0; i < ResultsFrames && !host.QuitRequested; i++)
+        {
+            host.RunFrame(1.0 / 60.0);
+            ReachedClassicResults |= MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_CLASSIC_RESULTS;
+        }
     }
 
     private void DrawSafePictures()
