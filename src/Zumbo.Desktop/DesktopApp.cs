@@ -64,6 +64,9 @@ public static class DesktopApp
         var host = new EngineHost(new SystemClock(), new SeededRandom(Environment.TickCount));
         EngineHost.Current = host;
         host.Time.TargetFrameRate = 60;
+
+        // Replies that arrive together (the hub's return, the login) are handled over a few frames, not in one.
+        host.MainThread.FrameBudget = TimeSpan.FromMilliseconds(4);
         var work = StartupWork.Begin(host);
         rehearsal?.TitleDone.ContinueWith(_ => EngineLog.Info($"start-up: the unseen rehearsal's first scene and frame were done {launch.ElapsedMilliseconds} ms after the window's start"), TaskScheduler.Default);
         rehearsal?.Finished.ContinueWith(t => EngineLog.Info($"start-up: the unseen rehearsal ended {launch.ElapsedMilliseconds} ms after the window's start{(t.Result ? string.Empty : " (failed)")}"), TaskScheduler.Default);

@@ -1,23 +1,31 @@
+using System.Diagnostics;
 using Zumbo.Engine.Diagnostics;
 
 namespace Zumbo.Engine.Hosting;
 
 /// <summary>
 /// Actions posted from any thread, run on the main thread once per frame in the order they were posted.
+/// With a frame budget, a frame's drain stops once it has run that long (one action always runs), and what is left
+/// runs first in the next frames: replies that arrive together no longer pile their handling into one long frame.
 /// </summary>
 public sealed class MainThreadQueue
 {
     private readonly object m_lock = new();
     private List<Action> m_pending = new();
     private List<Action> m_running = new();
+    private int m_next;
 
+    /// <summary>How long one frame's drain may run before the rest waits for the next frame; null runs all.</summary>
+    public TimeSpan? FrameBudget { get; set; }
+
+    /// <summary>Actions posted and not run yet.</summary>
     public int Count
     {
         get
         {
             lock (m_lock)
             {
-                return m_pending.Count;
+                return m_pending.Count + m_running.Count - m_next;
             }
         }
     }
@@ -31,21 +39,29 @@ public sealed class MainThreadQueue
         }
     }
 
-    /// <summary>Runs what was posted before this call; actions posted while draining wait for the next frame.</summary>
+    /// <summary>Runs what was posted before this call (within the frame budget, if set); actions posted while draining wait for the next frame.</summary>
     public void Drain()
     {
-        lock (m_lock)
+        if (m_next >= m_running.Count)
         {
-            if (m_pending.Count == 0)
+            lock (m_lock)
             {
-                return;
-            }
+                if (m_pending.Count == 0)
+                {
+                    return;
+                }
 
-            (m_pending, m_running) = (m_running, m_pending);
+                m_running.Clear();
+                m_next = 0;
+                (m_pending, m_running) = (m_running, m_pending);
+            }
         }
 
-        foreach (var action in m_running)
+        var start = Stopwatch.GetTimestamp();
+        while (m_next < m_running.Count)
         {
+            var action = m_running[m_next];
+            m_running[m_next++] = null!;
             try
             {
                 action();
@@ -54,8 +70,17 @@ public sealed class MainThreadQueue
             {
                 EngineLog.Error($"main-thread action failed: {ex}");
             }
+
+            if (FrameBudget is { } budget && Stopwatch.GetElapsedTime(start) >= budget)
+            {
+                break;
+            }
         }
 
-        m_running.Clear();
+        if (m_next >= m_running.Count)
+        {
+            m_running.Clear();
+            m_next = 0;
+        }
     }
 }

@@ -336,4 +336,25 @@ public class FrameOrderTests
         host.RunFrame(1 / 60.0);
         Assert.Equal((-1, 0, 2), ran[^1]);
     }
+
+    [Fact]
+    public void WithAFrameBudgetWhatIsLeftRunsFirstInTheNextFramesInPostingOrder()
+    {
+        var host = EngineHost.CreateHeadless();
+        host.MainThread.FrameBudget = TimeSpan.Zero;
+        var ran = new List<(string Name, int Frame)>();
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            host.MainThread.Enqueue(() => ran.Add((name, GameTime.FrameCount)));
+        }
+
+        host.RunFrame(1 / 60.0);
+        host.MainThread.Enqueue(() => ran.Add(("d", GameTime.FrameCount)));
+        Assert.Equal(3, host.MainThread.Count);
+        host.RunFrames(4);
+
+        // Each frame runs one (the budget is spent by the first), the earlier ones before the later post.
+        Assert.Equal([("a", 1), ("b", 2), ("c", 3), ("d", 4)], ran);
+        Assert.Equal(0, host.MainThread.Count);
+    }
 }
