@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Rendering;
 using Zumbo.Engine.Scene;
@@ -121,32 +123,34 @@ public sealed partial class StageMaze
 
         m_arrStageMazeTiles = tiles;
 
-        // The atlas is long runs of a few key colours: a pixel like the one before it takes its colours again.
-        var lastRgb = -1;
-        var normal = s_transparentWhite;
-        var blink = s_transparentWhite;
-        for (var o = 0; o + 3 < arrOriginalPixels32.Length; o += 4)
+        // The atlas is long runs of a few key colours: each run of one value takes its colours once and is
+        // filled whole (a pixel's colours depend on its red, green and blue alone).
+        var count = arrOriginalPixels32.Length / 4;
+        var source = MemoryMarshal.Cast<byte, uint>(arrOriginalPixels32.AsSpan(0, count * 4));
+        var normalPixels = MemoryMarshal.Cast<byte, uint>(arrNormalPixels32.AsSpan(0, count * 4));
+        var blinkPixels = MemoryMarshal.Cast<byte, uint>(arrBlinkPixels32.AsSpan(0, count * 4));
+        var start = 0;
+        while (start < count)
         {
-            var rgb = (arrOriginalPixels32[o] << 16) | (arrOriginalPixels32[o + 1] << 8) | arrOriginalPixels32[o + 2];
-            if (rgb != lastRgb)
+            var length = source[start..].IndexOfAnyExcept(source[start]);
+            var end = length < 0 ? count : start + length;
+            var o = start * 4;
+            var normal = s_transparentWhite;
+            var blink = s_transparentWhite;
+            for (var k = 0; k < m_keys.Count; k++)
             {
-                lastRgb = rgb;
-                normal = s_transparentWhite;
-                blink = s_transparentWhite;
-                for (var k = 0; k < m_keys.Count; k++)
+                var key = m_keys[k].m_pColor32;
+                if (key.r == arrOriginalPixels32[o] && key.g == arrOriginalPixels32[o + 1] && key.b == arrOriginalPixels32[o + 2])
                 {
-                    var key = m_keys[k].m_pColor32;
-                    if (key.r == arrOriginalPixels32[o] && key.g == arrOriginalPixels32[o + 1] && key.b == arrOriginalPixels32[o + 2])
-                    {
-                        normal = ColorOf(arrNormalColorsList, m_keys[k].m_eVisualTileColorType);
-                        blink = ColorOf(arrBlinkColorsList, m_keys[k].m_eVisualTileColorType);
-                        break;
-                    }
+                    normal = ColorOf(arrNormalColorsList, m_keys[k].m_eVisualTileColorType);
+                    blink = ColorOf(arrBlinkColorsList, m_keys[k].m_eVisualTileColorType);
+                    break;
                 }
             }
 
-            Write(arrNormalPixels32, o, normal);
-            Write(arrBlinkPixels32, o, blink);
+            normalPixels[start..end].Fill(Unsafe.As<Color32, uint>(ref normal));
+            blinkPixels[start..end].Fill(Unsafe.As<Color32, uint>(ref blink));
+            start = end;
         }
     }
 
@@ -161,14 +165,6 @@ public sealed partial class StageMaze
         }
 
         return s_transparentWhite;
-    }
-
-    private static void Write(byte[] pixels, int o, Color32 c)
-    {
-        pixels[o] = c.r;
-        pixels[o + 1] = c.g;
-        pixels[o + 2] = c.b;
-        pixels[o + 3] = c.a;
     }
 
     /// <summary>The main-thread half of the build: textures (once per maze asset), meshes, camera, ready.</summary>
