@@ -6,9 +6,9 @@
 # claim, the hub's welcome hint and its Christmas hint (which opens the seasonal map), EXIT, the story page's MAP,
 # back, ARCADE, back, the gear, Profile and Album. Prints, for each step, the first visits logged and the slow
 # frame with the most main-thread processor time (the frame that built the screen, when it was slow).
-#   usage: bench/first-visits/hub-visits.sh EXE FOLDER
+#   usage: bench/first-visits/hub-visits.sh EXE FOLDER [LOG: where the run's whole log is kept]
 set -u
-exe=$1; src=$2
+exe=$1; src=$2; keep=${3:-}
 run=$(mktemp -d); cp -a "$src" "$run/data"
 log=$run/data/Logs/zumbo.log
 . "$(dirname "$0")/window.sh"
@@ -33,4 +33,5 @@ sleep 2
 grep -E "rehearsal ended" "$log" | tail -1 | cut -d' ' -f2-
 echo "load average $(cut -d' ' -f1 /proc/loadavg)"
 stop_window
+[ -n "$keep" ] && cp "$log" "$keep"
 rm -rf "$run"
