@@ -15,16 +15,11 @@ namespace Zumbo.Desktop;
 /// </summary>
 public static class HeadlessApp
 {
-    /// <summary>The saved records the first scene reads at once, in the order it reads them.</summary>
-    private static readonly Type[] FirstSceneRecords =
-    [
-        typeof(RMSPlayerProgressData), typeof(RMSEconomyData), typeof(RMSServerlessClassicStatsData), typeof(RMSSettingsData), typeof(RMSLeaderborardsData),
-    ];
-
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
-        _ = PrepareFirstRecordsBeside();
+        HeadlessStartWork.BeginRecordRules();
         var host = EngineHost.CreateHeadless(seed: 1);
+        HeadlessStartWork.BeginBeside(host);
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         DesktopNotifications.Install(host);
@@ -58,21 +53,4 @@ public static class HeadlessApp
         Console.WriteLine($"headless: {frames} frames, {backend.FramesRendered} rendered, {backend.LastCommandCount} draw commands in the last");
         return backend.FramesRendered == frames ? 0 : 1;
     }
-
-    /// <summary>
-    /// Builds the reading rules of the first scene's records on a worker beside the host and the composition: built
-    /// on first use, they are a large part of the first scene's time, and the scene finds them built or half built.
-    /// </summary>
-    private static Task PrepareFirstRecordsBeside() => Task.Run(() =>
-    {
-        try
-        {
-            RecordJson.PrepareRules(FirstSceneRecords);
-        }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or System.Text.Json.JsonException or MissingMethodException)
-        {
-            // The scene builds whatever is left itself.
-            EngineLog.Warning("the first records' reading rules were not built beside the start: " + e.Message);
-        }
-    });
 }

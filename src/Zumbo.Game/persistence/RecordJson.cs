@@ -42,6 +42,72 @@ public static class RecordJson
         }
     }
 
+    /// <summary>
+    /// Builds the rules of the given records and of every type their written members hold, on up to
+    /// <paramref name="workers"/> threads: the held types first, each written fresh and read back on its own, so
+    /// that the rules of a record's parts are built side by side; then each record as <see cref="PrepareRules"/> does.
+    /// </summary>
+    public static void PrepareRulesSideBySide(IReadOnlyList<Type> recordTypes, int workers)
+    {
+        // Handed out in this order, one at a time, so that a worker reaching a type mostly finds its parts built.
+        Parallel.ForEach(
+            System.Collections.Concurrent.Partitioner.Create(HeldTypesFirst(recordTypes), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) },
+            PrepareOne);
+    }
+
+    /// <summary>The records and every record type their written members hold, each after the types it holds.</summary>
+    internal static List<Type> HeldTypesFirst(IEnumerable<Type> recordTypes)
+    {
+        var order = new List<Type>();
+        var seen = new HashSet<Type>();
+        foreach (var record in recordTypes)
+        {
+            AddHeldTypes(record, order, seen);
+        }
+
+        return order;
+    }
+
+    private static void AddHeldTypes(Type type, List<Type> order, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+        {
+            return;
+        }
+
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!field.IsDefined(typeof(JsonIgnoreAttribute)) && IsWritten(field.FieldType) && HeldRecord(field.FieldType) is { } held)
+            {
+                AddHeldTypes(held, order, seen);
+            }
+        }
+
+        order.Add(type);
+    }
+
+    /// <summary>The record or structure a member's type holds (itself, or a list's or an array's elements); none for numbers, enumerations and text.</summary>
+    private static Type? HeldRecord(Type type)
+    {
+        var element = type.IsArray ? type.GetElementType()
+            : type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type) && type.GetGenericArguments() is [var only] ? only
+            : type;
+        return element is { IsPrimitive: false, IsEnum: false } && element != typeof(string) && element != typeof(decimal) && !typeof(IEnumerable).IsAssignableFrom(element) ? element : null;
+    }
+
+    private static void PrepareOne(Type type)
+    {
+        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
+        {
+            _ = Options.GetTypeInfo(type);
+            return;
+        }
+
+        var text = JsonSerializer.Serialize(Activator.CreateInstance(type), type, Options);
+        _ = JsonSerializer.Deserialize(text, type, Options);
+    }
+
     private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver source)
     {
         var resolver = source.WithAddedModifier(ShapeRecord);
@@ -75,8 +141,11 @@ public static class RecordJson
             kept.Add((prop, Depth(field.DeclaringType!), field.MetadataToken));
         }
 
+        // Base-class fields first, then in declaration order; no two fields share both keys. A plain sort: LINQ's
+        // ordering over these triples is compiled at run time, once per process, in the first record's read.
+        kept.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Token.CompareTo(b.Token));
         typeInfo.Properties.Clear();
-        foreach (var (prop, _, _) in kept.OrderBy(k => k.Depth).ThenBy(k => k.Token))
+        foreach (var (prop, _, _) in kept)
         {
             typeInfo.Properties.Add(prop);
         }

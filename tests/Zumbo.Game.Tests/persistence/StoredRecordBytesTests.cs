@@ -259,6 +259,53 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
         }
     }
 
+    /// <summary>
+    /// The start's side-by-side preparation visits every record type a record's written members hold, each after the
+    /// record types it holds and none that is not written (those have no generated code, and reading them logs).
+    /// </summary>
+    [Fact]
+    public void TheHeldTypesComeBeforeTheirHoldersAndAreAllWritten()
+    {
+        var records = HolderTypes().Select(t => t.BaseType!.GetGenericArguments()[0]).ToList();
+        var order = RecordJson.HeldTypesFirst(records);
+        Assert.Equal(order.Count, order.Distinct().Count());
+        Assert.All(records, r => Assert.Contains(r, order));
+        foreach (var type in order)
+        {
+            var info = RecordJson.Options.GetTypeInfo(type);
+            Assert.True(info.OriginatingResolver is RecordJsonContext, type.FullName + " is not written by generated code");
+            foreach (var member in info.Properties)
+            {
+                var held = member.PropertyType.IsArray ? member.PropertyType.GetElementType()! : member.PropertyType.IsGenericType ? member.PropertyType.GetGenericArguments()[^1] : member.PropertyType;
+                if (order.Contains(held))
+                {
+                    Assert.True(order.IndexOf(held) < order.IndexOf(type), $"{held.Name} comes after {type.Name}, which holds it");
+                }
+            }
+        }
+
+        // Every object type the rules write is visited.
+        var written = new HashSet<Type>();
+        var pending = new Stack<Type>(records);
+        while (pending.TryPop(out var type))
+        {
+            var info = RecordJson.Options.GetTypeInfo(type);
+            if (info.Kind == System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object && written.Add(type))
+            {
+                foreach (var member in info.Properties)
+                {
+                    pending.Push(member.PropertyType);
+                }
+            }
+            else if (info.ElementType is { } element && !written.Contains(element))
+            {
+                pending.Push(element);
+            }
+        }
+
+        Assert.Empty(written.Except(order));
+    }
+
     /// <summary>No empty text, no empty list and no zero among the written members: the filler reached all of them.</summary>
     private static bool AllFilled(JsonElement e) => e.ValueKind switch
     {

@@ -198,6 +198,9 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
         }
     }
 
+    /// <summary>The clip the menus loop.</summary>
+    public const string MenuMusic = "audioBackgroundMenu";
+
     public void PlayMenuBackgroundMusic()
     {
         if (MusicOff)
@@ -206,7 +209,7 @@ public sealed partial class SpecificAudioManager : Behaviour, IRoundSounds
             return;
         }
 
-        m_pAudioManager?.StartBackgroundMusic(Clip("audioBackgroundMenu"), true, 1f, 0f);
+        m_pAudioManager?.StartBackgroundMusic(Clip(MenuMusic), true, 1f, 0f);
     }
 
     // ---- Maze background

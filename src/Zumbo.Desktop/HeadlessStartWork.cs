@@ -1,0 +1,64 @@
+using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
+using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework.Audio;
+
+namespace Zumbo.Desktop;
+
+/// <summary>
+/// What the first scene of a run without a window reads, prepared on workers from the run's first lines while the
+/// host and the services are composed: each piece fills the process's or the host's own cache the scene reads
+/// (a reader that comes first makes it itself, or waits for the worker's), so the run's main thread waits at most
+/// for the longest piece. Nothing here is stored or shown.
+/// </summary>
+public static class HeadlessStartWork
+{
+    /// <summary>The saved records the first scene reads at once, in the order it reads them.</summary>
+    private static readonly Type[] FirstSceneRecords =
+    [
+        typeof(RMSPlayerProgressData), typeof(RMSEconomyData), typeof(RMSServerlessClassicStatsData), typeof(RMSSettingsData), typeof(RMSLeaderborardsData),
+    ];
+
+    /// <summary>
+    /// Builds the reading rules of the first scene's records (built on first use, they were the largest part of the
+    /// first scene's time), the types they hold side by side on several workers: on one, the progress record's rules
+    /// were still being built when the scene read it.
+    /// </summary>
+    public static void BeginRecordRules()
+    {
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+        Run("the first records' reading rules", () => RecordJson.PrepareRulesSideBySide(FirstSceneRecords, workers));
+    }
+
+    /// <summary>
+    /// Starts the pieces that read the host (begun once it is current: the workers see it): the record ciphers' keys,
+    /// the progress record's first; the menu music, which the in-game setup starts; the four frames of the title's
+    /// loading run; and the system's network facts, which the bundle manager's first frame asks for.
+    /// </summary>
+    public static void BeginBeside(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Run("the record ciphers' keys", () =>
+        {
+            _ = Security.AES_Encrypt(ESecurityType.PLAYER_PROGRESS_SAVE, string.Empty);
+            _ = Security.AES_Encrypt(ESecurityType.DEFAULT, string.Empty);
+        });
+        Run("the menu music", () => _ = GameSoundBank.Get(SpecificAudioManager.MenuMusic));
+        Run("the title's pictures", () => _ = ZumboArt.RunRightFrames());
+        Run("the network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
+    }
+
+    private static void Run(string what, Action work) => Task.Run(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            // The scene makes whatever is missing itself.
+            EngineLog.Warning($"{what} were not prepared beside the start: {e.Message}");
+        }
+    });
+}
