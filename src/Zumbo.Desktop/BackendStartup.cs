@@ -197,7 +197,7 @@ public static class BackendStartup
                         : Task.FromResult<RunningServer?>(StartLocalServer(socket));
                     if (start == LocalServerStart.Beside)
                     {
-                        // The bundle manager's first seconds leave time to make the first login's token code ready.
+                        // The bundle manager's first seconds leave time to make the server's first answers ready.
                         started.ContinueWith(t => WarmUp(t.Result), TaskScheduler.Default);
                     }
                     s_server = started;
@@ -275,10 +275,14 @@ public static class BackendStartup
         return server;
     }
 
-    /// <summary>The local server's token code made ready beside the start-up's waits (logged, nothing stored).</summary>
+    /// <summary>
+    /// The local server's first answers made ready beside the start-up's waits: a token issued to no player is checked
+    /// (the login's proof), and the public replies the title asks first are asked once (the clock, the app status;
+    /// read-only: nothing is stored or counted). The first login and version check then answer sooner.
+    /// </summary>
     private static void WarmUp(RunningServer? server)
     {
-        if (server?.Services.GetService(typeof(TokenIssuer)) is not TokenIssuer tokens)
+        if (server == null)
         {
             return;
         }
@@ -286,14 +290,26 @@ public static class BackendStartup
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            tokens.WarmUp();
-            EngineLog.Info($"start-up work 'the local server's token code' took {clock.ElapsedMilliseconds} ms");
+            (server.Services.GetService(typeof(TokenIssuer)) as TokenIssuer)?.WarmUp();
+            using var client = new HttpClient { BaseAddress = server.BaseAddress, Timeout = WarmUpLimit };
+            foreach (var path in WarmUpPaths)
+            {
+                using var reply = client.GetAsync(path).GetAwaiter().GetResult();
+            }
+
+            EngineLog.Info($"start-up work 'the local server's first answers' took {clock.ElapsedMilliseconds} ms");
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.Security.Cryptography.CryptographicException)
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or ArgumentException or InvalidOperationException or System.Security.Cryptography.CryptographicException)
         {
-            EngineLog.Error("The local server's token code could not be made ready: " + ex.Message);
+            EngineLog.Warning("The local server's first answers could not be made ready: " + ex.Message);
         }
     }
+
+    /// <summary>The public, read-only replies the title asks before the login (the login asks the clock first).</summary>
+    private static readonly string[] WarmUpPaths = ["v1/time/unix", "v1/status/" + Zumbo.Game.Foundation.Startup.TitleScreen.PlatformLetter];
+
+    /// <summary>Bounded: a debug fault that holds replies does not keep the warm-up, nor the process's end after it, waiting.</summary>
+    private static readonly TimeSpan WarmUpLimit = TimeSpan.FromSeconds(2);
 
     private static RunningServer? StartLocalServerOrNone(Socket socket)
     {

@@ -120,7 +120,7 @@ public static class DesktopApp
         // Once the backend is wired (and the shared managers' first reads prepared), the game's frames start behind the
         // loading screen, so that the chain's own first wait (the bundle manager's first pass) runs beside the rest of
         // the work.
-        var closedWhileLoading = !ShowLoadingScreen(work, quitSignals, () => work.FirstPiecesDone);
+        var closedWhileLoading = !ShowLoadingScreenUntilFirstPieces(work, quitSignals);
         // One clock for the frames behind the loading screen and the shown ones: the time between the last hidden frame
         // and the first shown one (the collection, the first picture) counts in the game's waits too.
         var pacer = new FramePacer(WindowFrameRate);
@@ -308,12 +308,15 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// Draws the loading screen until <paramref name="done"/> holds; false when the window was closed meanwhile (the
-    /// close flag is raised for one frame only, so it is kept by the caller: the game ends once it is up).
+    /// Draws the loading screen until the first pieces of the work are done; false when the window was closed meanwhile
+    /// (the close flag is raised for one frame only, so it is kept by the caller: the game ends once it is up). Between
+    /// two loading frames it waits on the pieces themselves, so the shared managers start as soon as they are done
+    /// rather than at the next loading frame.
     /// </summary>
-    private static bool ShowLoadingScreen(StartupWork work, QuitSignals quitSignals, Func<bool> done)
+    private static bool ShowLoadingScreenUntilFirstPieces(StartupWork work, QuitSignals quitSignals)
     {
-        while (!quitSignals.Requested && !done())
+        var frame = TimeSpan.FromSeconds(1.0 / WindowFrameRate);
+        while (!quitSignals.Requested && !work.WaitForFirstPieces(frame))
         {
             if (Raylib.WindowShouldClose())
             {

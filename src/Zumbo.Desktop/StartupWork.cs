@@ -46,14 +46,14 @@ public sealed class StartupWork
     /// <summary>
     /// Starts, once the window's first frame is up, what the shared managers' first frame reads (the settings record,
     /// through its cipher, the bundle manager's lists and its network check): a worker that compiles the same code
-    /// beside that frame makes it wait, so they start once these are done (<see cref="FirstPiecesDone"/>).
+    /// beside that frame makes it wait, so they start once these are done (<see cref="WaitForFirstPieces"/>).
     /// </summary>
     public void BeginFirstFrame()
     {
         m_first =
         [
             .. m_first,
-            Run("cipher keys and the settings record's rules", PrepareFirstFrameRecords),
+            Run("the settings record's key and rules", PrepareFirstFrameRecords),
             Run("bundle lists", PrepareBundleListFormats),
 
             // The bundle manager's first frame asks the system whether a network is up; the first ask loads and
@@ -75,18 +75,20 @@ public sealed class StartupWork
         Run("effect pictures", ZumboEffectArt.Prepare),
         Run("round content", PrepareRoundContent),
         Run("sounds", () => _ = GameSoundBank.BuildAll()),
+        Run("record keys", PrepareRecordKeys),
         Run("record formats", PrepareRecordFormats),
         Run("reply formats", PrepareReplyFormats),
+        Run("maze formats", PrepareMazeFormats),
         Run("built-in definitions", BackendStartup.ReadBuiltInDefinitions),
     ];
 
     public bool IsCompleted => Array.TrueForAll(m_tasks, t => t.IsCompleted);
 
     /// <summary>
-    /// The backend is wired and what the shared managers' first frame reads is prepared: they can start (the bundle
-    /// manager's server list among them).
+    /// Waits up to <paramref name="limit"/> for the backend's wiring and what the shared managers' first frame reads;
+    /// true once they are done and the shared managers can start (each piece logs its own failure).
     /// </summary>
-    public bool FirstPiecesDone => Array.TrueForAll(m_first, t => t.IsCompleted);
+    public bool WaitForFirstPieces(TimeSpan limit) => Task.WaitAll(m_first, limit);
 
     /// <summary>Waits for the backend's wiring (bounded); false when it did not end in time (logged).</summary>
     public bool WaitForBackend()
@@ -154,7 +156,8 @@ public sealed class StartupWork
             var record = baseType.GetGenericArguments()[0];
             if (record.GetConstructor(Type.EmptyTypes) != null)
             {
-                JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options);
+                // Read back too: the login's reply reads several of them on the main thread.
+                _ = JsonSerializer.Deserialize(JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options), record, RecordJson.Options);
             }
         }
     }
@@ -167,7 +170,25 @@ public sealed class StartupWork
     /// </summary>
     private static void PrepareReplyFormats()
     {
-        var pending = new Stack<Type>([typeof(Zumbo.Game.Backend.Requests.ResponseAggregator)]);
+        PrepareReadingRules(RecordJson.ReflectionOptions, typeof(Zumbo.Game.Backend.Requests.ResponseAggregator));
+        _ = Zumbo.Game.Backend.Requests.ResponseAggregator.CreateFromJson("{}");
+    }
+
+    /// <summary>
+    /// The login's fetches preload the mazes list's first mazes while the title checks the mandatory bundles, each
+    /// read through the reflection resolver: the first built the maze's reading rules in that frame. Built here.
+    /// </summary>
+    private static void PrepareMazeFormats()
+    {
+        // A first read fixes the options (their resolver included) before the walk asks them for each type.
+        _ = JsonSerializer.Deserialize<GameMazeData>("{}", MazeAssetJson.Options);
+        PrepareReadingRules(MazeAssetJson.Options, typeof(GameMazeData));
+    }
+
+    /// <summary>The reading rules of <paramref name="root"/> and of every type its members hold, built through <paramref name="options"/>.</summary>
+    private static void PrepareReadingRules(JsonSerializerOptions options, Type root)
+    {
+        var pending = new Stack<Type>([root]);
         var seen = new HashSet<Type>();
         while (pending.TryPop(out var type))
         {
@@ -176,7 +197,7 @@ public sealed class StartupWork
                 continue;
             }
 
-            var info = RecordJson.ReflectionOptions.GetTypeInfo(type);
+            var info = options.GetTypeInfo(type);
             foreach (var property in info.Properties)
             {
                 pending.Push(property.PropertyType);
@@ -192,22 +213,26 @@ public sealed class StartupWork
                 pending.Push(key);
             }
         }
-
-        _ = Zumbo.Game.Backend.Requests.ResponseAggregator.CreateFromJson("{}");
     }
 
     /// <summary>
     /// Each record cipher's key is derived once (a deliberately slow derivation) on its first use, and the shared
-    /// managers' first frame reads the settings record (the graphics quality): both are made ready before it.
+    /// managers' first frame reads the settings record (the graphics quality): its key and its reading rules are made
+    /// ready before it. The other records' keys come with the rest of the work (<see cref="PrepareRecordKeys"/>).
     /// </summary>
     private static void PrepareFirstFrameRecords()
+    {
+        _ = Security.AES_Encrypt(ESecurityType.DEFAULT, string.Empty); // the settings record's
+        RecordJson.PrepareRules([typeof(RMSSettingsData)]);
+    }
+
+    /// <summary>Every record cipher's key, derived once beside the bundle manager's wait.</summary>
+    private static void PrepareRecordKeys()
     {
         for (var type = ESecurityType.DEFAULT; type < ESecurityType.ESecurityTypes_COUNT; type++)
         {
             _ = Security.AES_Encrypt(type, string.Empty);
         }
-
-        RecordJson.PrepareRules([typeof(RMSSettingsData)]);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Zumbo.Game.Bundles;
 
@@ -11,6 +12,9 @@ public static class BundleJson
         IncludeFields = true,
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+
+        // The lists' own types through their generated code; any other type through the reflection resolver.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(BundleJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     private static readonly JsonSerializerOptions s_pretty = new(s_compact) { WriteIndented = true };

@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Zumbo.Game.Bundles;
 
 namespace Zumbo.Game.Tests.Bundles;
@@ -135,4 +137,46 @@ public class BundleListTests
     [InlineData("ftp://127.0.0.1/x", false)]
     public void Plain_http_goes_only_to_this_machine(string url, bool allowed) =>
         Assert.Equal(allowed, BundleTransfer.CheckAddress(url, out _) == null);
+
+    public static TheoryData<string, bool> ListsOfEveryKind() => new()
+    {
+        { "record", false }, { "record", true }, { "list", false }, { "list", true }, { "digest", false }, { "empty record", true },
+    };
+
+    /// <summary>
+    /// The lists' generated code writes the text the reflection resolver wrote, byte for byte: the stored lists and
+    /// the group digests computed over them stay as they were.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ListsOfEveryKind))]
+    public void Generated_code_writes_what_the_reflection_resolver_wrote(string kind, bool pretty)
+    {
+        var record = SampleRecord();
+        switch (kind)
+        {
+            case "record":
+                AssertWrittenAsByReflection(record, pretty);
+                break;
+            case "list":
+                AssertWrittenAsByReflection(new AssetBundlesList { version = record.version, resources = record.resources }, pretty);
+                break;
+            case "digest":
+                AssertWrittenAsByReflection(new AssetBundlesListElementHashData { assets = record.resources![1].assets }, pretty);
+                break;
+            default:
+                AssertWrittenAsByReflection(new AssetBundlesRMS(), pretty);
+                break;
+        }
+    }
+
+    private static void AssertWrittenAsByReflection<T>(T value, bool pretty)
+        where T : class
+    {
+        var reflection = new JsonSerializerOptions { IncludeFields = true, WriteIndented = pretty, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+        var written = BundleJson.ToJson(value, pretty);
+
+        Assert.Equal(JsonSerializer.Serialize(value, reflection), written);
+        Assert.Equal(written, BundleJson.ToJson(BundleJson.Parse<T>(written), pretty));
+    }
 }
