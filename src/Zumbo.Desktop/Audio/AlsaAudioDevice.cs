@@ -70,6 +70,8 @@ public sealed unsafe class AlsaAudioDevice : IAudioDevice, IDisposable
 
     public IVoice Play(AudioClip clip, float volume, bool loop) => m_mixer.Play(clip, volume, loop);
 
+    public bool Replay(IVoice spent, AudioClip clip, float volume, bool loop) => m_mixer.Replay(spent, clip, volume, loop);
+
     /// <summary>Nothing to do on the game thread: the mixer retires finished voices itself.</summary>
     public void Update()
     {

@@ -15,10 +15,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly ConditionalWeakTable<AudioClip, SoundHolder> m_sounds = new();
     private readonly List<SoundHolder> m_allSounds = new();
     private readonly List<Voice> m_voices = new();
+    private readonly ConditionalWeakTable<AudioClip, SoundHolder>.CreateValueCallback m_load;
     private bool m_open;
 
     private RaylibAudioDevice()
     {
+        m_load = Load;
         Raylib.InitAudioDevice();
         m_open = Raylib.IsAudioDeviceReady();
     }
@@ -50,23 +52,44 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public IVoice Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new Voice(this, clip, loop);
+        var voice = new Voice(this);
+        Start(voice, clip, volume, loop);
+        return voice;
+    }
+
+    public bool Replay(IVoice spent, AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (spent is not Voice voice || voice.Device != this)
+        {
+            return false;
+        }
+
+        // Its alias goes as a finished voice's does; the new sound gets its own.
+        voice.Release();
+        m_voices.Remove(voice);
+        Start(voice, clip, volume, loop);
+        return true;
+    }
+
+    private void Start(Voice voice, AudioClip clip, float volume, bool loop)
+    {
+        voice.Reset(clip, loop);
         if (!m_open || clip.Samples.Length == 0)
         {
             voice.MarkSilent();
-            return voice;
+            return;
         }
 
-        var holder = m_sounds.GetValue(clip, Load);
+        var holder = m_sounds.GetValue(clip, m_load);
         if (!holder.Valid)
         {
             voice.MarkSilent();
-            return voice;
+            return;
         }
 
         voice.Start(Raylib.LoadSoundAlias(holder.Sound), volume);
         m_voices.Add(voice);
-        return voice;
     }
 
     public void Update()
@@ -146,22 +169,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool Valid { get; } = valid;
     }
 
-    private sealed class Voice : IVoice
+    private sealed class Voice(RaylibAudioDevice device) : IVoice
     {
-        private readonly RaylibAudioDevice m_device;
         private Sound m_alias;
         private bool m_hasAlias;
         private bool m_stopped;
         private float m_volume;
 
-        public Voice(RaylibAudioDevice device, AudioClip clip, bool loop)
-        {
-            m_device = device;
-            Clip = clip;
-            Loop = loop;
-        }
+        public RaylibAudioDevice Device => device;
 
-        public AudioClip Clip { get; }
+        public AudioClip Clip { get; private set; } = null!;
         public bool Loop { get; set; }
         public float Length => Clip.Length;
 
@@ -190,9 +207,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public void MarkSilent() => m_stopped = true;
 
+        /// <summary>To play <paramref name="clip"/> from its start; released of any alias before.</summary>
+        public void Reset(AudioClip clip, bool loop)
+        {
+            Clip = clip;
+            Loop = loop;
+            m_stopped = false;
+        }
+
         public void Stop()
         {
-            if (m_hasAlias && !m_stopped && m_device.m_open)
+            if (m_hasAlias && !m_stopped && device.m_open)
             {
                 Raylib.StopSound(m_alias);
             }

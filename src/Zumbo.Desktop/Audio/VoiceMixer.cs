@@ -30,9 +30,31 @@ public sealed class VoiceMixer
     public IVoice Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new MixVoice(this, clip, loop) { Volume = volume };
+        var voice = new MixVoice(this);
+        Start(voice, clip, volume, loop);
+        return voice;
+    }
+
+    /// <summary>Starts a clip on a voice of this mixer that its holder stopped and gives up; false for any other voice.</summary>
+    public bool Replay(IVoice spent, AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (spent is not MixVoice voice || voice.Mixer != this)
+        {
+            return false;
+        }
+
+        Start(voice, clip, volume, loop);
+        return true;
+    }
+
+    private void Start(MixVoice voice, AudioClip clip, float volume, bool loop)
+    {
         lock (m_lock)
         {
+            // A voice given up while still sounding leaves the mix before it starts again.
+            m_voices.Remove(voice);
+            voice.Reset(clip, volume, loop);
             if (clip.Samples.Length > 0)
             {
                 m_voices.Add(voice);
@@ -42,8 +64,6 @@ public sealed class VoiceMixer
                 voice.Finish();
             }
         }
-
-        return voice;
     }
 
     /// <summary>Fills <paramref name="output"/> with the next samples of every voice; finished voices leave the mix.</summary>
@@ -97,14 +117,17 @@ public sealed class VoiceMixer
     }
 
     /// <summary>One clip being played: its read position in clip samples, stepped at the clip's rate over the output's.</summary>
-    private sealed class MixVoice(VoiceMixer mixer, AudioClip clip, bool loop) : IVoice
+    private sealed class MixVoice(VoiceMixer mixer) : IVoice
     {
-        private volatile bool m_playing = true;
+        private volatile bool m_playing;
         private volatile float m_volume;
-        private volatile bool m_loop = loop;
+        private volatile bool m_loop;
         private double m_position;
 
-        public AudioClip Clip { get; } = clip;
+        public VoiceMixer Mixer => mixer;
+
+        /// <summary>Changed only under the mixer's lock, out of the mix.</summary>
+        public AudioClip Clip { get; private set; } = null!;
 
         public bool IsPlaying => m_playing;
 
@@ -125,6 +148,16 @@ public sealed class VoiceMixer
         public void Stop() => mixer.Remove(this);
 
         public void Finish() => m_playing = false;
+
+        /// <summary>From the start of <paramref name="clip"/>, playing; called under the mixer's lock, out of the mix.</summary>
+        public void Reset(AudioClip clip, float volume, bool loop)
+        {
+            Clip = clip;
+            Volume = volume;
+            m_loop = loop;
+            m_position = 0;
+            m_playing = true;
+        }
 
         /// <summary>Adds this voice's next samples (linearly interpolated); false once a one-shot voice has run out.</summary>
         public bool MixInto(Span<float> sum, int outputRate)

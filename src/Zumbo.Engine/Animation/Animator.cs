@@ -31,8 +31,8 @@ public readonly record struct AnimatorStateInfo(int ShortNameHash, string Name, 
     public bool IsTag(string tag) => tag == Tag;
 }
 
-/// <summary>An event of a clip being handed to its handler.</summary>
-public sealed record AnimationEvent(Animator Animator, AnimationEventKey Key, AnimatorStateInfo State)
+/// <summary>An event of a clip being handed to its handler (a value: an event fired allocates nothing).</summary>
+public readonly record struct AnimationEvent(Animator Animator, AnimationEventKey Key, AnimatorStateInfo State)
 {
     public string Name => Key.Name;
 }

@@ -22,7 +22,7 @@ public sealed class AudioSystem : IFrameSystem
     private float m_master = 1f;
     private float m_music = 1f;
     private float m_effects = 1f;
-    private Playing? m_musicVoice;
+    private IVoice? m_musicVoice;
 
     public AudioSystem(IAudioDevice? device, Func<DateTime>? now = null)
     {
@@ -73,7 +73,7 @@ public sealed class AudioSystem : IFrameSystem
     }
 
     /// <summary>The music voice, null when no music plays.</summary>
-    public IVoice? Music => m_musicVoice is { Voice.IsPlaying: true } m ? m.Voice : null;
+    public IVoice? Music => m_musicVoice is { IsPlaying: true } m ? m : null;
 
     /// <summary>Makes an audio system over <paramref name="device"/>, registers it as a host service and frame system.</summary>
     public static AudioSystem Install(EngineHost host, IAudioDevice? device)
@@ -95,15 +95,21 @@ public sealed class AudioSystem : IFrameSystem
 
     public bool TryGetClip(string name, out AudioClip clip) => m_clips.TryGetValue(name, out clip!);
 
-    public IVoice? PlayEffect(AudioClip clip, float volume = 1f) => Start(clip, volume, loop: false, AudioChannel.Effects);
+    public IVoice? PlayEffect(AudioClip clip, float volume = 1f) => Start(clip, volume, loop: false, AudioChannel.Effects, null);
 
     /// <summary>Plays an effect that may loop until stopped.</summary>
-    public IVoice? PlayEffect(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop, AudioChannel.Effects);
+    public IVoice? PlayEffect(AudioClip clip, float volume, bool loop) => Start(clip, volume, loop, AudioChannel.Effects, null);
+
+    /// <summary>
+    /// Plays an effect as a channel does: <paramref name="spent"/>, the channel's last voice (or null), is stopped
+    /// and given up, and the device may start the clip on it instead of on a new voice.
+    /// </summary>
+    public IVoice? PlayEffect(AudioClip clip, float volume, bool loop, IVoice? spent) => Start(clip, volume, loop, AudioChannel.Effects, spent);
 
     /// <summary>Changes a playing voice's own volume; the channel volumes stay folded in.</summary>
     public void SetVoiceVolume(IVoice voice, float volume)
     {
-        var index = m_voices.FindIndex(p => ReferenceEquals(p.Voice, voice));
+        var index = IndexOf(voice);
         if (index < 0)
         {
             return;
@@ -119,12 +125,14 @@ public sealed class AudioSystem : IFrameSystem
         Lookup(name) is { } clip ? PlayEffect(clip, volume) : null;
 
     /// <summary>Starts a music track, stopping the one before.</summary>
-    public IVoice? PlayMusic(AudioClip clip, float volume = 1f, bool loop = true)
+    public IVoice? PlayMusic(AudioClip clip, float volume = 1f, bool loop = true) => PlayMusic(clip, volume, loop, null);
+
+    /// <summary>Starts a music track, stopping the one before; <paramref name="spent"/> as for <see cref="PlayEffect(AudioClip, float, bool, IVoice?)"/>.</summary>
+    public IVoice? PlayMusic(AudioClip clip, float volume, bool loop, IVoice? spent)
     {
         StopMusic();
-        var voice = Start(clip, volume, loop, AudioChannel.Music);
-        m_musicVoice = voice == null ? null : m_voices[^1];
-        return voice;
+        m_musicVoice = Start(clip, volume, loop, AudioChannel.Music, spent);
+        return m_musicVoice;
     }
 
     public IVoice? PlayMusic(string name, float volume = 1f, bool loop = true) =>
@@ -132,7 +140,7 @@ public sealed class AudioSystem : IFrameSystem
 
     public void StopMusic()
     {
-        m_musicVoice?.Voice.Stop();
+        m_musicVoice?.Stop();
         m_musicVoice = null;
     }
 
@@ -166,12 +174,27 @@ public sealed class AudioSystem : IFrameSystem
         m_voices.RemoveAll(p => !p.Voice.IsPlaying);
     }
 
-    private IVoice? Start(AudioClip clip, float volume, bool loop, AudioChannel channel)
+    private IVoice? Start(AudioClip clip, float volume, bool loop, AudioChannel channel, IVoice? spent)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var baseVolume = Math.Clamp(volume, 0f, 1f);
         try
         {
+            spent?.Stop();
+            if (spent != null && Device.Replay(spent, clip, Effective(baseVolume, channel), loop))
+            {
+                // The voice's entry, if the frame has not yet dropped it as stopped, now stands for its new sound.
+                var index = IndexOf(spent);
+                if (index >= 0)
+                {
+                    m_voices[index] = new Playing(spent, baseVolume, channel);
+                    return spent;
+                }
+
+                m_voices.Add(new Playing(spent, baseVolume, channel));
+                return spent;
+            }
+
             var voice = Device.Play(clip, Effective(baseVolume, channel), loop);
             m_voices.Add(new Playing(voice, baseVolume, channel));
             return voice;
@@ -181,6 +204,19 @@ public sealed class AudioSystem : IFrameSystem
             EngineLog.Error($"sound '{clip.Name}' could not play: {ex.Message}");
             return null;
         }
+    }
+
+    private int IndexOf(IVoice voice)
+    {
+        for (var i = 0; i < m_voices.Count; i++)
+        {
+            if (ReferenceEquals(m_voices[i].Voice, voice))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private AudioClip? Lookup(string name)
@@ -206,5 +242,6 @@ public sealed class AudioSystem : IFrameSystem
         }
     }
 
-    private sealed record Playing(IVoice Voice, float BaseVolume, AudioChannel Channel);
+    // A value, so that a sound started allocates nothing for its entry.
+    private readonly record struct Playing(IVoice Voice, float BaseVolume, AudioChannel Channel);
 }

@@ -8,6 +8,13 @@ public interface IAudioDevice
     /// <summary>Starts a clip; never throws for a missing device (the voice just does not sound).</summary>
     IVoice Play(AudioClip clip, float volume, bool loop);
 
+    /// <summary>
+    /// Starts a clip on <paramref name="spent"/>, a stopped voice of this device that its holder gives up, as
+    /// <see cref="Play"/> would on a new one, so that a channel playing sound after sound makes no new voice each
+    /// time. False (nothing done) when the voice is not one this device can start again; the caller then plays it.
+    /// </summary>
+    bool Replay(IVoice spent, AudioClip clip, float volume, bool loop) => false;
+
     /// <summary>Called once a frame: feeds streams, retires finished voices.</summary>
     void Update();
 }

@@ -27,30 +27,36 @@ public sealed class NullAudioDevice : IAudioDevice
     public IVoice Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return new Voice(clip, volume, loop, m_now);
+        var voice = new Voice(this);
+        voice.Start(clip, volume, loop);
+        return voice;
+    }
+
+    public bool Replay(IVoice spent, AudioClip clip, float volume, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (spent is not Voice voice || voice.Device != this)
+        {
+            return false;
+        }
+
+        voice.Start(clip, volume, loop);
+        return true;
     }
 
     public void Update()
     {
     }
 
-    private sealed class Voice : IVoice
+    private sealed class Voice(NullAudioDevice device) : IVoice
     {
-        private readonly Func<DateTime>? m_now;
-        private readonly DateTime m_end;
+        private readonly Func<DateTime>? m_now = device.m_now;
+        private DateTime m_end;
         private bool m_stopped;
 
-        public Voice(AudioClip clip, float volume, bool loop, Func<DateTime>? now)
-        {
-            Clip = clip;
-            Volume = volume;
-            Loop = loop;
-            m_now = now;
-            m_end = now == null ? default : now() + TimeSpan.FromSeconds(clip.Length);
-            m_stopped = now == null;
-        }
+        public NullAudioDevice Device { get; } = device;
 
-        public AudioClip Clip { get; }
+        public AudioClip Clip { get; private set; } = null!;
         public float Volume { get; set; }
         public bool Loop { get; set; }
         public float Length => Clip.Length;
@@ -74,5 +80,14 @@ public sealed class NullAudioDevice : IAudioDevice
         }
 
         public void Stop() => m_stopped = true;
+
+        public void Start(AudioClip clip, float volume, bool loop)
+        {
+            Clip = clip;
+            Volume = volume;
+            Loop = loop;
+            m_end = m_now == null ? default : m_now() + TimeSpan.FromSeconds(clip.Length);
+            m_stopped = m_now == null;
+        }
     }
 }

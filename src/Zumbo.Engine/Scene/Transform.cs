@@ -151,13 +151,15 @@ public class Transform
     /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
     public Transform? Find(string path)
     {
+        // The path's names are read in place: a look-up asked every frame makes no strings.
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var child in current.m_children)
             {
-                if (child.GameObject.Name == part)
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;

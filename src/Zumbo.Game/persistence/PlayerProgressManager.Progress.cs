@@ -76,9 +76,28 @@ public sealed partial class PlayerProgressManager
         _ => 2,
     };
 
+    /// <summary>The player's entry of the hat; a plain loop, since the in-game hat panel asks every frame.</summary>
+    private static HatInventory? HatEntry(EHatType hat)
+    {
+        if (Record?.m_arrHatsInventory is not { } inventory)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < inventory.Count; i++)
+        {
+            if (inventory[i] is { } h && h.m_eHatType == hat)
+            {
+                return h;
+            }
+        }
+
+        return null;
+    }
+
     public static int GetHatLevelUnlocked(EHatType hat, bool bUseZeroAsMinim)
     {
-        var entry = Record?.m_arrHatsInventory?.FirstOrDefault(h => h != null && h.m_eHatType == hat);
+        var entry = HatEntry(hat);
         if (entry == null)
         {
             return -2;
@@ -90,7 +109,7 @@ public sealed partial class PlayerProgressManager
     /// <summary>Sets a hat's level; a hat that becomes unlocked gets its charge currency's free charges. Saved at once.</summary>
     public static void SetHatLevelUnlocked(EHatType hat, int level)
     {
-        var entry = Record?.m_arrHatsInventory?.FirstOrDefault(h => h != null && h.m_eHatType == hat);
+        var entry = HatEntry(hat);
         if (entry == null)
         {
             return;

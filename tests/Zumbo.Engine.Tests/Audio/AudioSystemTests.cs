@@ -109,4 +109,48 @@ public class AudioSystemTests
         failing.Update();
         Assert.Equal(2, log.Errors.Count);
     }
+
+    [Fact]
+    public void A_channel_plays_sound_after_sound_on_its_one_voice_without_allocating()
+    {
+        var host = EngineHost.CreateHeadless();
+        var audio = AudioSystem.Install(host, null);
+        var (a, b) = (Clip(0.1f, "a"), Clip(0.2f, "b"));
+        var voice = audio.PlayEffect(a, 1f, false, null)!;
+
+        // The given-up voice plays the new clip from its start, at its volume, and is counted once.
+        Assert.Same(voice, audio.PlayEffect(b, 0.5f, true, voice));
+        Assert.Same(b, voice.Clip);
+        Assert.True(voice.IsPlaying);
+        Assert.True(voice.Loop);
+        Assert.Equal(0.5f, voice.Volume);
+        Assert.Equal(1, audio.PlayingCount);
+        var music = audio.PlayMusic(a, 1f, true, null)!;
+        Assert.Same(music, audio.PlayMusic(b, 1f, true, music));
+        Assert.Same(music, audio.Music);
+
+        // A voice of another device is not taken over: the sound gets a new one.
+        var foreign = new NullAudioDevice().Play(a, 1f, false);
+        Assert.NotSame(foreign, audio.PlayEffect(a, 1f, false, foreign));
+
+        var played = 0;
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 5 && least > 0; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                voice = audio.PlayEffect(i % 2 == 0 ? a : b, 1f, false, voice)!;
+                voice.Stop();
+                voice = audio.PlayEffect(a, 1f, false, voice)!;
+                audio.Update();
+                played += voice.IsPlaying ? 1 : 0;
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.True(played >= 50);
+    }
 }

@@ -109,4 +109,27 @@ public sealed class AudioOutputTests
         mixer.Mix(output);
         Assert.All(output, s => Assert.Equal(short.MaxValue, s));
     }
+
+    [Fact]
+    public void A_replayed_voice_sounds_its_new_clip_from_the_start_and_only_its_own_mixer_takes_it()
+    {
+        var mixer = new VoiceMixer(Rate);
+        var voice = mixer.Play(new AudioClip("low", Enumerable.Repeat(0.25f, 100).ToArray(), Rate), 1f, true);
+        var output = new short[50];
+        mixer.Mix(output);
+        voice.Stop();
+
+        var ramp = new AudioClip("ramp", Enumerable.Range(0, 100).Select(i => i / 100f).ToArray(), Rate);
+        Assert.True(mixer.Replay(voice, ramp, 0.5f, false));
+        mixer.Mix(output);
+        Assert.Equal(0, output[0]);
+        Assert.Equal((short)MathF.Round(0.5f * 0.1f * short.MaxValue), output[10]);
+        Assert.Same(ramp, voice.Clip);
+        Assert.Equal(1, mixer.PlayingCount);
+
+        // Given up while still sounding, it leaves the mix before it starts again: one voice, not two.
+        Assert.True(mixer.Replay(voice, ramp, 0.5f, false));
+        Assert.Equal(1, mixer.PlayingCount);
+        Assert.False(new VoiceMixer(Rate).Replay(voice, ramp, 1f, false));
+    }
 }

@@ -251,7 +251,7 @@ public sealed class OpenChest : QvBehaviour, IPointerDownHandler
     {
         m_bUpdateAmountAnim = true;
         var pending = PlayerProgressManager.GetAmountToUpdate(CurrentCurrency);
-        var left = e != null ? e.State.Length - e.Key.Time : 0f;
+        var left = e is { } fired ? fired.State.Length - fired.Key.Time : 0f;
         m_nStep = left > 0 ? pending / left : pending;
     }
 

@@ -770,10 +770,12 @@ public abstract partial class Ghost : IGhost
         marovynCharmState = EMarovynCharmState.NULL;
         IsActive = show;
         View?.SetVisible(show);
-        foreach (var e in InteractiveEffects)
+        // The effects' objects are shown and hidden with their ghost (an index loop: a foreach over the read-only
+        // list would box its enumerator at every show).
+        var effects = InteractiveEffects;
+        for (var i = 0; i < effects.Count; i++)
         {
-            // The effects' objects are shown and hidden with their ghost.
-            e.SyncObject();
+            effects[i].SyncObject();
         }
     }
 

@@ -60,7 +60,19 @@ public sealed class HatsGlobalsData
 
     public static bool IsRealHat(EHatType hat) => hat is >= EHatType.HAT_PIRATE and <= EHatType.HAT_ALIEN;
 
-    public HatData? GetHatData(EHatType hat) => m_arrHatDataList.Find(h => h.m_eHatType == hat);
+    /// <summary>The hat's data; a plain loop, since the in-game hat panel asks every frame.</summary>
+    public HatData? GetHatData(EHatType hat)
+    {
+        foreach (var h in m_arrHatDataList)
+        {
+            if (h.m_eHatType == hat)
+            {
+                return h;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The player's level of the hat clamped into its list; -1 when the hat has no levels.</summary>
     private int LevelIndex(HatData data)

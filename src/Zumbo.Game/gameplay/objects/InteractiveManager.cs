@@ -686,9 +686,11 @@ public sealed partial class InteractiveManager : IInteractiveManager
             var g = obj.collideWithGhosts;
             if (g.m_bCanCollide && g.m_bHasDynamicCollision && m_logics?.pGhostsManager is { } ghosts)
             {
-                foreach (var ghost in ghosts.Ghosts)
+                // An index loop: a foreach over the read-only list would box its enumerator at every step.
+                var all = ghosts.Ghosts;
+                for (var k = 0; k < all.Count; k++)
                 {
-                    if (obj.markedToDestroy || obj.CheckDynamicCollisionsWithGhost(ghost))
+                    if (obj.markedToDestroy || obj.CheckDynamicCollisionsWithGhost(all[k]))
                     {
                         break;
                     }

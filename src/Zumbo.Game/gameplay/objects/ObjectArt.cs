@@ -239,8 +239,14 @@ public static class ObjectArt
         }
     });
 
-    /// <summary>The pirate's parrot perched on an ice block; holding a ghost, the block is a big cube of ice.</summary>
-    public static Sprite Parrot(bool holding) => Get(holding ? "obj_parrot_cube" : "obj_parrot", img =>
+    /// <summary>
+    /// The pirate's parrot perched on an ice block; holding a ghost, the block is a big cube of ice. One drawing per
+    /// picture, capturing nothing, so a change of state that picks the picture again allocates nothing.
+    /// </summary>
+    public static Sprite Parrot(bool holding) =>
+        holding ? Get("obj_parrot_cube", static img => DrawParrot(img, true)) : Get("obj_parrot", static img => DrawParrot(img, false));
+
+    private static void DrawParrot(RgbaImage img, bool holding)
     {
         if (holding)
         {
@@ -261,10 +267,13 @@ public static class ObjectArt
         img.FillCircle(70, 30 - y, 4, Color.FromHex("#05071A"));
         img.FillPolygon(new[] { new Vector2(40, 58 - y), new Vector2(20, 84 - y), new Vector2(46, 76 - y) }, Color.FromHex("#1E8A3E"));
         img.FillPolygon(new[] { new Vector2(58, 84 - y), new Vector2(64, 108 - y), new Vector2(70, 84 - y) }, Color.FromHex("#3FA9F5"));
-    });
+    }
 
-    /// <summary>The alien's mine: a green goo pool with an eye; bursting, a splash.</summary>
-    public static Sprite Mine(bool trap) => Get(trap ? "obj_mine_trap" : "obj_mine", img =>
+    /// <summary>The alien's mine: a green goo pool with an eye; bursting, a splash (picked as the parrot's are).</summary>
+    public static Sprite Mine(bool trap) =>
+        trap ? Get("obj_mine_trap", static img => DrawMine(img, true)) : Get("obj_mine", static img => DrawMine(img, false));
+
+    private static void DrawMine(RgbaImage img, bool trap)
     {
         var goo = Color.FromHex("#6BE36B");
         if (trap)
@@ -284,7 +293,7 @@ public static class ObjectArt
         img.FillCircle(90, 86, 12, goo);
         img.FillCircle(64, 64, 16, Color.White);
         img.FillCircle(64, 66, 8, Color.FromHex("#05071A"));
-    });
+    }
 
     /// <summary>The freeze blast's frost ring, one cell wide; the blast scales it out.</summary>
     public static Sprite FreezeRing() => Get("obj_freeze_ring", img =>
@@ -302,11 +311,12 @@ public static class ObjectArt
     internal static Sprite Get(string name, Action<RgbaImage> draw)
     {
         var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
+        return library.TryGet(name, out var sprite) ? sprite : DrawAndKeep(library, name, draw);
+    }
 
+    /// <summary>Apart from <see cref="Get"/>, so that a picture found makes no closure of the drawing.</summary>
+    private static Sprite DrawAndKeep(SpriteLibrary library, string name, Action<RgbaImage> draw)
+    {
         // Drawn from constants and the name's own values alone: made once per process, so a round's objects find
         // the pictures the unseen start-up rehearsal's round drew.
         return library.GetOrRegisterShared(name, string.Empty, () =>

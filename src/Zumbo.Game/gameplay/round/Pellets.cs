@@ -19,6 +19,9 @@ public abstract class PelletBase : InteractiveObject
 
     protected abstract Color KindColor(StageMazePelletsColors colors);
 
+    /// <summary>Tells the level this kind of pellet was eaten in its cell.</summary>
+    protected abstract void ReportEaten(LevelManager level, int cell);
+
     public override void Init(EInteractiveObjectType eType)
     {
         base.Init(eType);
@@ -51,7 +54,7 @@ public abstract class PelletBase : InteractiveObject
         MagnetPulls.Start(this, speed);
     }
 
-    protected void Eaten(Action<int> report, bool countMagnet)
+    protected void Eaten(bool countMagnet)
     {
         base.OnCollidedWithZumbo();
         if (countMagnet && RoundRoot?.pZumbo?.MagnetEnabled == true)
@@ -59,7 +62,11 @@ public abstract class PelletBase : InteractiveObject
             Level?.OnPelletEatenByPowerUp((int)type + 1, PowerupType.MAGNET);
         }
 
-        report(parentMapCellId);
+        if (Level is { } level)
+        {
+            ReportEaten(level, parentMapCellId);
+        }
+
         markedToDestroy = true;
     }
 }
@@ -70,9 +77,11 @@ public sealed class Pellet : PelletBase
 
     protected override Color KindColor(StageMazePelletsColors colors) => colors.m_pPelletColor;
 
+    protected override void ReportEaten(LevelManager level, int cell) => level.OnPelletEaten(cell);
+
     public override bool OnCollidedWithZumbo()
     {
-        Eaten(cell => Level?.OnPelletEaten(cell), true);
+        Eaten(true);
         return true;
     }
 }
@@ -104,9 +113,11 @@ public sealed class PowerPellet : PelletBase
         animatorSpeed = 1;
     }
 
+    protected override void ReportEaten(LevelManager level, int cell) => level.OnPowerPelletEaten(cell);
+
     public override bool OnCollidedWithZumbo()
     {
-        Eaten(cell => Level?.OnPowerPelletEaten(cell), true);
+        Eaten(true);
         return true;
     }
 }
@@ -117,9 +128,11 @@ public sealed class FatPellet : PelletBase
 
     protected override Color KindColor(StageMazePelletsColors colors) => colors.m_pFatPelletColor;
 
+    protected override void ReportEaten(LevelManager level, int cell) => level.OnFatPelletEaten(cell);
+
     public override bool OnCollidedWithZumbo()
     {
-        Eaten(cell => Level?.OnFatPelletEaten(cell), false);
+        Eaten(false);
         return true;
     }
 }
@@ -130,9 +143,11 @@ public sealed class FastPellet : PelletBase
 
     protected override Color KindColor(StageMazePelletsColors colors) => colors.m_pFastPelletColor;
 
+    protected override void ReportEaten(LevelManager level, int cell) => level.OnFastPelletEaten(cell);
+
     public override bool OnCollidedWithZumbo()
     {
-        Eaten(cell => Level?.OnFastPelletEaten(cell), false);
+        Eaten(false);
         return true;
     }
 }

@@ -52,7 +52,13 @@ public sealed class ClassicCheckpoints
 
     public int GetNextStageToComplete(int stage)
     {
-        foreach (var c in checkpoints ?? [])
+        // Asked every frame by the classic HUD: no empty list is made when there are no settings.
+        if (checkpoints is not { } list)
+        {
+            return 0;
+        }
+
+        foreach (var c in list)
         {
             if (c.stage > 0 && c.stage > stage)
             {

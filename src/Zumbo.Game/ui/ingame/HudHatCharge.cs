@@ -73,14 +73,28 @@ public sealed class HudHatCharge : Behaviour
             fill.FillAmount = n < 1 ? 0 : rest / (float)n;
         }
 
-        if (chargeText != null)
+        // Asked every frame: the numbers go to the labels as characters, so nothing is allocated.
+        Span<char> text = stackalloc char[24];
+        if (chargeText != null && rest.TryFormat(text, out var written, default, CultureInfo.InvariantCulture))
         {
-            chargeText.Text = rest.ToString(CultureInfo.InvariantCulture) + "/" + Math.Max(0, n).ToString(CultureInfo.InvariantCulture);
+            text[written++] = '/';
+            if (Math.Max(0, n).TryFormat(text[written..], out var total, default, CultureInfo.InvariantCulture))
+            {
+                chargeText.SetText(text[..(written + total)]);
+            }
         }
 
         if (stacksText != null)
         {
-            stacksText.Text = hat == EHatType.HAT_MAGICIAN && stacks > 0 ? "x" + stacks.ToString(CultureInfo.InvariantCulture) : "";
+            if (hat == EHatType.HAT_MAGICIAN && stacks > 0 && stacks.TryFormat(text[1..], out written, default, CultureInfo.InvariantCulture))
+            {
+                text[0] = 'x';
+                stacksText.SetText(text[..(written + 1)]);
+            }
+            else
+            {
+                stacksText.SetText([]);
+            }
         }
     }
 }

@@ -24,15 +24,17 @@ public sealed class CustomAudioSource
 
     public void Play()
     {
-        m_voice?.Stop();
+        // The last voice is given up to the audio system, which may start the new sound on it.
+        var spent = m_voice;
         m_voice = null;
         if (clip == null)
         {
+            spent?.Stop();
             return;
         }
 
         var audio = AudioSystem.Current;
-        m_voice = m_bMusic ? audio.PlayMusic(clip, volume, loop) : audio.PlayEffect(clip, volume, loop);
+        m_voice = m_bMusic ? audio.PlayMusic(clip, volume, loop, spent) : audio.PlayEffect(clip, volume, loop, spent);
     }
 
     public void SetLoop(bool value)
@@ -54,8 +56,8 @@ public sealed class CustomAudioSource
 
     public void Stop()
     {
+        // The stopped voice is kept for the channel's next sound.
         m_voice?.Stop();
-        m_voice = null;
         m_speedVolume = 0f;
     }
 
