@@ -49,11 +49,13 @@ public static class AppComposition
     /// <summary>
     /// Starts the game, or with <paramref name="preview"/> (--screen) one screen alone with sample content; the local
     /// server starts beside the first scene (the window starts it on a worker behind its loading screen instead),
-    /// or with <paramref name="localServerOnDemand"/> only once a call reaches it.
+    /// or with <paramref name="localServerOnDemand"/> only once a call reaches it. <paramref name="composed"/> runs once
+    /// the services are composed, before the backend is wired.
     /// </summary>
-    public static void Start(EngineHost host, ScreenPreviewRequest? preview = null, bool localServerOnDemand = false)
+    public static void Start(EngineHost host, ScreenPreviewRequest? preview = null, bool localServerOnDemand = false, Action<EngineHost>? composed = null)
     {
         Prepare(host);
+        composed?.Invoke(host);
         if (localServerOnDemand)
         {
             BackendStartup.StartOnDemand(host);

@@ -225,7 +225,7 @@ public static class BackendStartup
             var settings = new SdkSettings().WithSingleHost(address);
             var builtIn = s_builtInTexts = new FolderTextAssets(AppPaths.AssetsDir);
             var cache = new CacheUtility(Path.Combine(AppPaths.DataDir, "cache", CacheUtility.ConfigsFolder));
-            cache.RefillFromDefaults(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
+            cache.RefillFromDefaultsBeside(Path.Combine(AppPaths.AssetsDir, CacheUtility.ConfigsFolder));
             var prefs = new PreferenceStore(AppPaths.InData(SavedLogin.FileName));
             var store = new PreferenceSdkStore(prefs);
 

@@ -26,7 +26,7 @@ public static class HeadlessApp
         HeadlessGame.Compose(host);
         // The game's first call to the backend comes hundreds of frames in, so a run of one frame (a start check)
         // starts the local server only if a call does reach it.
-        AppComposition.Start(host, preview, localServerOnDemand: options.Frames == 1);
+        AppComposition.Start(host, preview, localServerOnDemand: options.Frames == 1, composed: HeadlessStartWork.BeginWithServices);
         AppComposition.ApplySettingSwitches(host, options);
         using var quitSignals = QuitSignals.Listen();
         var frames = 0;

@@ -1,7 +1,15 @@
+using System.Runtime.CompilerServices;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Game.Economy.Chests;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Foundation.Startup;
 using Zumbo.Game.Gameplay.Actors;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events.Saga;
+using Zumbo.Game.Notifications;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Audio;
 
 namespace Zumbo.Desktop;
@@ -47,6 +55,30 @@ public static class HeadlessStartWork
         Run("the menu music", () => _ = GameSoundBank.Get(SpecificAudioManager.MenuMusic));
         Run("the title's pictures", () => _ = ZumboArt.RunRightFrames());
         Run("the network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
+    }
+
+    /// <summary>
+    /// Starts the pieces that read the composed services: the shipped bundles put in place (as the window does before
+    /// its workers read them) and the GAME tuning bundle opened, which the progress record's first read opens for the
+    /// saga's level counts; the reading rules of the chests' tuning and of the authored reminders, which the first
+    /// scene reads next; the text keys' table; and the loading ring's and the title bar's pictures.
+    /// </summary>
+    public static void BeginWithServices(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        GameStart.InstallShippedGameContent();
+        Run("the shipped tuning", () =>
+        {
+            _ = GameContentFiles.Exists(SagaContent.ShippedPath);
+            ChestSettings.PrepareReading();
+            NotificationsSetup.PrepareReading();
+        });
+        Run("the text keys", () => RuntimeHelpers.RunClassConstructor(typeof(TextKeys).TypeHandle));
+        Run("the first scene's pictures", () =>
+        {
+            LoadingWidget.PrepareRing();
+            TitleScreenView.PreparePictures();
+        });
     }
 
     private static void Run(string what, Action work) => Task.Run(() =>

@@ -75,15 +75,24 @@ public sealed class SpriteLibrary
             return own;
         }
 
+        var sprite = Shared(name, inputs, draw, pivot, border, pixelsPerUnit);
+        Register(name, sprite);
+        return sprite;
+    }
+
+    /// <summary>
+    /// The process's shared sprite that <see cref="GetOrRegisterShared"/> gives for the same arguments, drawn now if
+    /// no host drew it yet, and registered in no library: a worker draws it before a host's first ask.
+    /// </summary>
+    public static Sprite Shared(string name, string inputs, Func<RgbaImage> draw, Vector2? pivot = null, Vector4 border = default, float pixelsPerUnit = 100f)
+    {
         var at = pivot ?? new Vector2(0.5f, 0.5f);
         var key = FormattableString.Invariant($"{name}\n{inputs}\n{at}\n{border}\n{pixelsPerUnit}");
-        var sprite = SharedSprites.GetOrMake(key, () =>
+        return SharedSprites.GetOrMake(key, () =>
         {
             var image = draw();
             return new Sprite(name, image.ToTexture(name), new RectInt(0, 0, image.Width, image.Height), at, pixelsPerUnit) { Border = border };
         });
-        Register(name, sprite);
-        return sprite;
     }
 
     public bool Contains(string name) => m_sprites.ContainsKey(name);

@@ -122,12 +122,19 @@ public sealed class LoadingWidget : QvBehaviour
         }
     }
 
-    // Three quarters of a ring with round ends, drawn at twice its size; made once per host.
+    /// <summary>Draws the ring among the process's shared pictures (a worker, before the first scene asks).</summary>
+    public static void PrepareRing() => _ = SpriteLibrary.Shared(RingSpriteName, string.Empty, DrawRing, pixelsPerUnit: RingPixelsPerUnit);
+
+    private const float RingPixelsPerUnit = 200f;
+
     // The ring depends on nothing but its name: drawn once per process.
-    private static Sprite RingSprite() => SpriteLibrary.Current.GetOrRegisterShared(RingSpriteName, string.Empty, static () =>
+    private static Sprite RingSprite() => SpriteLibrary.Current.GetOrRegisterShared(RingSpriteName, string.Empty, DrawRing, pixelsPerUnit: RingPixelsPerUnit);
+
+    // Three quarters of a ring with round ends, drawn at twice its size.
+    private static RgbaImage DrawRing()
     {
         var image = new RgbaImage(384, 384);
         image.FillArc(192, 192, 132, 176, 0, 270, Paint.Solid(Color.White), roundCaps: true);
         return image;
-    }, pixelsPerUnit: 200f);
+    }
 }

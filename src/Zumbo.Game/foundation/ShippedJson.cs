@@ -6,6 +6,13 @@ namespace Zumbo.Game.Foundation;
 /// <summary>Reads an authored JSON file's text: a damaged one is logged with what the game does without it, and gives none.</summary>
 public static class ShippedJson
 {
+    /// <summary>
+    /// Builds the reading rules of <typeparamref name="T"/> under <paramref name="options"/> now, by writing a fresh one
+    /// and reading it back (nothing is kept): a later first read of the file then only reads.
+    /// </summary>
+    public static void PrepareRules<T>(JsonSerializerOptions options)
+        where T : class, new() => _ = JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(new T(), options), options);
+
     public static T? Parse<T>(string text, JsonSerializerOptions options, string label, string without = "")
         where T : class
     {

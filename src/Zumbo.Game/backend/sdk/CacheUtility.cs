@@ -46,7 +46,14 @@ public sealed class CacheUtility : IResponseCache
     private static readonly Dictionary<string, string> s_byPath = Filenames.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
     private static readonly HashSet<string> s_platformKeyed = new(StringComparer.Ordinal) { "v1/status/a", "v1/purchase/products" };
 
+    /// <summary>The longest a read or a write of the cache waits for a refill begun beside it.</summary>
+    public static readonly TimeSpan RefillLimit = TimeSpan.FromSeconds(30);
+
     private readonly ConcurrentDictionary<string, object> m_locks = new(StringComparer.Ordinal);
+
+    // A refill begun on a worker: every read and write waits for it, so none sees the folder half refilled and no
+    // reply stored meanwhile is replaced by a shipped default.
+    private Task m_refill = Task.CompletedTask;
 
     public CacheUtility(string tempCachePath, string platform = PlatformService.DefaultPlatform)
     {
@@ -63,6 +70,12 @@ public sealed class CacheUtility : IResponseCache
     public static string? FileNameOf(string uri) => s_byPath.TryGetValue(uri, out var name) ? name : null;
 
     public JsonElement? GetContentFromCache(string path)
+    {
+        AwaitRefill();
+        return ReadCached(path);
+    }
+
+    private JsonElement? ReadCached(string path)
     {
         if (FileNameOf(path) is not { } name)
         {
@@ -124,11 +137,42 @@ public sealed class CacheUtility : IResponseCache
             return;
         }
 
+        AwaitRefill();
         Write(name, c.GetRawText());
     }
 
     /// <summary>False only for the blocking-configuration path once it holds a readable copy.</summary>
     public bool CanResetConfig(string uri) => uri != ShadrixPath || GetContentFromCache(uri) == null;
+
+    /// <summary>
+    /// <see cref="RefillFromDefaults"/> on a worker (the folder is made at once): the start goes on while the defaults
+    /// are copied, and the cache's first read or write waits for the copies.
+    /// </summary>
+    public void RefillFromDefaultsBeside(string sourceFolder)
+    {
+        Directory.CreateDirectory(TempCachePath);
+        m_refill = Task.Run(() =>
+        {
+            try
+            {
+                RefillFromDefaults(sourceFolder);
+            }
+            catch (Exception e)
+            {
+                // The cache is then used as it is, as when a default is missing.
+                EngineLog.Error("the shipped configurations could not be copied into the cache: " + e.Message);
+            }
+        });
+    }
+
+    private void AwaitRefill()
+    {
+        var refill = m_refill;
+        if (!refill.IsCompleted && !refill.Wait(RefillLimit))
+        {
+            EngineLog.Error($"the shipped configurations were not copied into the cache within {RefillLimit.TotalSeconds:F0} s; the cache is used as it is");
+        }
+    }
 
     /// <summary>
     /// Replaces every listed file by its shipped default from <paramref name="sourceFolder"/>. A default that is
@@ -139,7 +183,7 @@ public sealed class CacheUtility : IResponseCache
         Directory.CreateDirectory(TempCachePath);
         foreach (var (path, name) in Filenames)
         {
-            if (!CanResetConfig(path))
+            if (path == ShadrixPath && ReadCached(path) != null)
             {
                 continue;
             }

@@ -41,6 +41,9 @@ public sealed class ChestSettings
     /// <summary>Replaces the host's chests (a test's or a preview's own).</summary>
     public static void Install(EngineHost host, ChestSettingsData data) => host.State<ChestSettings>().Data = data;
 
+    /// <summary>Builds the tuning's reading rules now (a worker, before the first read).</summary>
+    public static void PrepareReading() => Foundation.ShippedJson.PrepareRules<ChestSettingsData>(JsonOptions);
+
     public static ChestSettingsData? Parse(string text)
     {
         return Foundation.ShippedJson.Parse<ChestSettingsData>(text, JsonOptions, ShippedPath, "no chest can be opened");

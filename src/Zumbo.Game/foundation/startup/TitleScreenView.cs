@@ -63,6 +63,13 @@ public static class TitleScreenView
         return screen;
     }
 
+    /// <summary>Draws the loading bar's two button faces among the process's shared pictures (a worker, before the title asks).</summary>
+    public static void PreparePictures()
+    {
+        UiArt.PrepareButton(ZumboTheme.PanelEdge);
+        UiArt.PrepareButton(ZumboTheme.Warn);
+    }
+
     private static LoadingBar CreateBar(Transform root)
     {
         var barObj = UiObject.Create("LoadingBar", root, new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.42f), Vector2.Zero, s_barSize);

@@ -117,6 +117,27 @@ public sealed class ResponseCacheTests : IDisposable
         Assert.False(File.Exists(Path.Combine(m_world.CacheDir, "items.json")));
     }
 
+    [Fact]
+    public void A_refill_begun_beside_is_done_before_the_first_read_and_never_replaces_a_later_reply()
+    {
+        var source = Path.Combine(m_world.DataDir, "shipped");
+        Directory.CreateDirectory(source);
+        foreach (var (_, name) in CacheUtility.Filenames)
+        {
+            File.WriteAllText(Path.Combine(source, name), "{\"shipped\":true}");
+        }
+
+        for (var round = 0; round < 20; round++)
+        {
+            var cache = new CacheUtility(Path.Combine(m_world.CacheDir, round.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            cache.RefillFromDefaultsBeside(source);
+            cache.UpdateCache("v1/config/app/1", JsonDocument.Parse("{\"reply\":1}").RootElement);
+
+            Assert.Equal(1, cache.GetContentFromCache("v1/config/app/1")!.Value.GetProperty("reply").GetInt32());
+            Assert.True(cache.GetContentFromCache("v1/rewards/daily")!.Value.GetProperty("shipped").GetBoolean());
+        }
+    }
+
     [Theory]
     [InlineData("app.json", "{\"cut\":")]
     [InlineData("app.json", "")]

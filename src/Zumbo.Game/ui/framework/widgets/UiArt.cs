@@ -20,16 +20,31 @@ public static class UiArt
     /// <summary>A button face of that colour (white gives a face to tint).</summary>
     public static Sprite Button(Color fill)
     {
-        var name = FormattableString.Invariant($"ui_button_{(int)(fill.R * 255):X2}{(int)(fill.G * 255):X2}{(int)(fill.B * 255):X2}");
+        var name = ButtonName(fill);
         var library = SpriteLibrary.Current;
         if (library.TryGet(name, out var sprite))
         {
             return sprite;
         }
 
+        var (inputs, draw, border) = ButtonFace(fill);
+        return library.GetOrRegisterShared(name, inputs, draw, border: border);
+    }
+
+    /// <summary>Draws the button face of that colour among the process's shared pictures (a worker, before a screen asks).</summary>
+    public static void PrepareButton(Color fill)
+    {
+        var (inputs, draw, border) = ButtonFace(fill);
+        _ = SpriteLibrary.Shared(ButtonName(fill), inputs, draw, border: border);
+    }
+
+    private static string ButtonName(Color fill) => FormattableString.Invariant($"ui_button_{(int)(fill.R * 255):X2}{(int)(fill.G * 255):X2}{(int)(fill.B * 255):X2}");
+
+    private static (string Inputs, Func<RgbaImage> Draw, Vector4 Border) ButtonFace(Color fill)
+    {
         var border = ZumboTheme.RadiusButton + 8;
         // The exact fill is an input too: two fills may share a name's 8-bit digits.
-        return library.GetOrRegisterShared(name, FormattableString.Invariant($"{fill.R} {fill.G} {fill.B} {fill.A}"), () =>
+        return (FormattableString.Invariant($"{fill.R} {fill.G} {fill.B} {fill.A}"), () =>
         {
             var img = new RgbaImage(ButtonSize * 2, ButtonSize * 2);
             var r = ZumboTheme.RadiusButton * 2;
@@ -37,7 +52,7 @@ public static class UiArt
             img.FillRoundedRect(0, 8, img.Width, img.Height - 8, r, fill);
             img.FillRoundedRect(8, 14, img.Width - 16, (img.Height - 8) * 0.42f, r * 0.7f, Color.Lerp(fill, Color.White, 0.12f));
             return img.Downscale2x();
-        }, border: new Vector4(border, border, border, border));
+        }, new Vector4(border, border, border, border));
     }
 
     public static Sprite Panel() => Get(PanelSprite, () =>
