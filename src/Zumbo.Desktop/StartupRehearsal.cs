@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -83,6 +83,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run opened the seasonal map from that hub.</summary>
     public bool ReachedSeasonalMap { get; private set; }
+
+    /// <summary>The run opened the story map and filled its list of episodes.</summary>
+    public bool ReachedStoryMap { get; private set; }
 
     /// <summary>The run opened the arcade at its end.</summary>
     public bool ReachedArcade { get; private set; }
@@ -252,6 +255,19 @@ public sealed class StartupRehearsal
         MenuManager.Instance?.SetNextScreen(Zumbo.Game.Modes.Events.Maps.xmas_SagaMenu.ScreenType, false, true);
         Frames(host, SeasonalMapFrames);
         ReachedSeasonalMap = MenuManager.Instance?.GetCurrentScreenType() == Zumbo.Game.Modes.Events.Maps.xmas_SagaMenu.ScreenType;
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+
+        // The story page's MAP: its screen and its list of episodes, which the map fills a second after it opens
+        // (offline it shows its error panel instead, so the list is filled here as the online map fills it).
+        MenuManager.Instance?.SetNextScreen(Zumbo.Game.Modes.Story.StoryModeMapController.ScreenType, false, true);
+        Frames(host, MenuFrames);
+        if (MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.StoryModeMapController>(Zumbo.Game.Modes.Story.StoryModeMapController.ScreenType, false) is { IsActiveAndEnabled: true } map)
+        {
+            map.ShowEpisodes();
+            Frames(host, MenuFrames);
+            ReachedStoryMap = MenuManager.Instance?.GetCurrentScreenType() == Zumbo.Game.Modes.Story.StoryModeMapController.ScreenType;
+        }
+
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
         Frames(host, BackToHubFrames);

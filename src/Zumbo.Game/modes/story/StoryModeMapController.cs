@@ -125,6 +125,19 @@ public sealed partial class StoryModeMapController : MenuScreen
 
         yield return new WaitForSeconds(ListDelaySeconds);
         m_list = null;
+        var previous = ShowEpisodes();
+
+        // A stage unlocked since the map was last built: the marker runs to it, then the icon unlocks.
+        if (previous != -1 && previous != lastUnlockedStage && IconOf(lastUnlockedStage) is { } icon)
+        {
+            yield return null;
+            PlayZumSliderOnLevelUnlock(icon.Transform, false, SliderSpeed);
+        }
+    }
+
+    /// <summary>Fills the list with the map's episodes up to the last unlocked stage, scrolled to the last one played; returns the last unlocked stage before.</summary>
+    public int ShowEpisodes()
+    {
         var story = Story;
         var previous = lastUnlockedStage;
         lastUnlockedStage = story.GetLastUnlockedStage(StoryModeManager.MapId);
@@ -144,13 +157,7 @@ public sealed partial class StoryModeMapController : MenuScreen
         }
 
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.PREPARE_SAGA_WORLDS);
-
-        // A stage unlocked since the map was last built: the marker runs to it, then the icon unlocks.
-        if (previous != -1 && previous != lastUnlockedStage && IconOf(lastUnlockedStage) is { } icon)
-        {
-            yield return null;
-            PlayZumSliderOnLevelUnlock(icon.Transform, false, SliderSpeed);
-        }
+        return previous;
     }
 
     /// <summary>
