@@ -1,4 +1,5 @@
 using Zumbo.Desktop.Notifications;
+using Zumbo.Engine.Audio;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Platform;
@@ -23,7 +24,9 @@ public static class HeadlessApp
         var backend = new NullRenderBackend();
         HostWiring.InstallRendering(host, backend, new MonospaceTextMeasurer());
         DesktopNotifications.Install(host);
-        HeadlessGame.Compose(host);
+        // Silent audio; the services are composed once, by the start below (composing them here as well made each
+        // registration twice).
+        AudioSystem.Install(host, null);
         // The game's first call to the backend comes hundreds of frames in, so a run of one frame (a start check)
         // starts the local server only if a call does reach it.
         AppComposition.Start(host, preview, localServerOnDemand: options.Frames == 1, composed: HeadlessStartWork.BeginWithServices);
