@@ -47,19 +47,37 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     public ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
     public Economy.TopBar.TopBarInventory? m_pTopBarInventory;
 
+    private static AdventureMapState Shared => Engine.Hosting.EngineHost.Current.State<AdventureMapState>();
+
     /// <summary>The event's current stage (its last unlocked regular stage); -1 when none.</summary>
-    public static int LastUnlockedMazeId = -1;
+    public static int LastUnlockedMazeId
+    {
+        get => Shared.LastUnlockedMazeId;
+        set => Shared.LastUnlockedMazeId = value;
+    }
 
     /// <summary>The ids of the event's regular stages, in order.</summary>
-    public static List<int> MazesIds = new();
+    public static List<int> MazesIds
+    {
+        get => Shared.MazesIds;
+        set => Shared.MazesIds = value;
+    }
 
     /// <summary>A game of the event has just ended on its results screen.</summary>
-    public static bool IsfromResulScreen;
+    public static bool IsfromResulScreen
+    {
+        get => Shared.IsFromResultScreen;
+        set => Shared.IsFromResultScreen = value;
+    }
 
-    public static bool m_bForceRefreshLevelsUI;
+    public static bool m_bForceRefreshLevelsUI
+    {
+        get => Shared.ForceRefreshLevelsUI;
+        set => Shared.ForceRefreshLevelsUI = value;
+    }
 
     /// <summary>Events whose starter-pack promotion showed in this run.</summary>
-    public static readonly List<int> packPromotionPopupShownIds = new();
+    public static List<int> packPromotionPopupShownIds => Shared.PackPromotionPopupShownIds;
 
     public bool areWorldsPrepared => m_bWorldsPrepared;
 
