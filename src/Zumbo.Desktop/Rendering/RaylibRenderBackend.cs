@@ -30,7 +30,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         """;
 
     private readonly FontSet m_fonts;
-    private readonly Dictionary<int, Uploaded> m_textures = new();
+    // Room for the textures of a whole session from the start, so that one first drawn in a round (a ghost's turn, its
+    // blue look) does not grow the table there.
+    private readonly Dictionary<int, Uploaded> m_textures = new(1024);
     private readonly Stack<Rectangle> m_clips = new();
     private readonly HashSet<int> m_reportedMissing = new();
     private Shader m_greyscale;
@@ -778,16 +780,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         Texture2D handle;
         fixed (byte* p = pixels)
         {
-            if (old != null && old.Handle.Width == texture.Width && old.Handle.Height == texture.Height)
+            if (old is { } kept && kept.Handle.Width == texture.Width && kept.Handle.Height == texture.Height)
             {
-                handle = old.Handle;
+                handle = kept.Handle;
                 Raylib.UpdateTexture(handle, p);
             }
             else
             {
-                if (old != null)
+                if (old is { } replaced)
                 {
-                    Raylib.UnloadTexture(old.Handle);
+                    Raylib.UnloadTexture(replaced.Handle);
                 }
 
                 var image = new Image
@@ -936,5 +938,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         No,
     }
 
-    private sealed record Uploaded(Texture2D Handle, int Revision);
+    // A value: an upload allocates nothing for its entry.
+    private readonly record struct Uploaded(Texture2D Handle, int Revision);
 }

@@ -54,6 +54,23 @@ public sealed class Canvas : Behaviour, IDrawContributor
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
     /// <summary>
+    /// Scales by whichever of width and height leaves the whole reference resolution inside the column (in place of
+    /// <see cref="MatchWidthOrHeight"/>), so a layout made for the reference keeps all of it at any shape and gets more
+    /// room in the other direction. A screen of the reference's shape scales the same either way.
+    /// </summary>
+    public bool ExpandToReference
+    {
+        get => m_expand;
+        set
+        {
+            m_expand = value;
+            LayoutDirty = true;
+        }
+    }
+
+    private bool m_expand;
+
+    /// <summary>
     /// The widest shape (width / height) a root canvas lays out in; a wider screen gets a centred column of this
     /// shape, so screens built for an upright phone keep their layout in a landscape window. 0: the whole screen.
     /// </summary>
@@ -149,15 +166,20 @@ public sealed class Canvas : Behaviour, IDrawContributor
     /// column's left edge and width in pixels (the whole width unless the screen is wider than
     /// <paramref name="maxAspect"/>) and the scale factor for that column.
     /// </summary>
-    public static (float Left, float Width, float Scale) ComputeColumn(Vector2 reference, float match, float maxAspect, float width, float height)
+    public static (float Left, float Width, float Scale) ComputeColumn(Vector2 reference, float match, float maxAspect, float width, float height, bool expand = false)
     {
         var column = maxAspect > 0 && height > 0 && width > height * maxAspect ? height * maxAspect : width;
-        return ((width - column) / 2, column, ComputeScale(reference, match, column, height));
+        var scale = expand ? ComputeExpandScale(reference, column, height) : ComputeScale(reference, match, column, height);
+        return ((width - column) / 2, column, scale);
     }
 
     /// <summary>This root canvas's column on <paramref name="screen"/>.</summary>
     public (float Left, float Width, float Scale) ColumnOn(ScreenInfo screen) =>
-        ComputeColumn(ReferenceResolution, MatchWidthOrHeight, MaxAspect, screen.Width, screen.Height);
+        ComputeColumn(ReferenceResolution, MatchWidthOrHeight, MaxAspect, screen.Width, screen.Height, m_expand);
+
+    /// <summary>The scale at which the whole of <paramref name="reference"/> fits a <paramref name="width"/> x <paramref name="height"/> area.</summary>
+    public static float ComputeExpandScale(Vector2 reference, float width, float height) =>
+        reference.X <= 0 || reference.Y <= 0 || width <= 0 || height <= 0 ? 1f : MathF.Min(width / reference.X, height / reference.Y);
 
     /// <summary>The scale factor for a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public static float ComputeScale(Vector2 reference, float match, float width, float height)

@@ -139,6 +139,18 @@ public class RectTransformTests
         Assert.Equal(Canvas.ComputeScale(Canvas.DefaultReferenceResolution, 0.5f, width, h), column.Scale, 4);
     }
 
+    [Theory]
+    [InlineData(576, 1024, 1152, 2048)]
+    [InlineData(900, 700, 1310.72f, 2048)]
+    [InlineData(500, 1000, 1152, 2304)]
+    [InlineData(400, 1000, 1152, 2880)]
+    public void An_expanding_canvas_keeps_its_whole_reference_and_gains_room_in_the_other_direction(int w, int h, float unitsWide, float unitsHigh)
+    {
+        var column = Canvas.ComputeColumn(Canvas.DefaultReferenceResolution, 0.5f, 0.64f, w, h, expand: true);
+        Assert.Equal(unitsWide, column.Width / column.Scale, 1);
+        Assert.Equal(unitsHigh, h / column.Scale, 1);
+    }
+
     [Fact]
     public void In_a_landscape_window_the_column_is_drawn_and_hit_where_it_stands()
     {

@@ -78,6 +78,9 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     {
         var canvas = UiObject.CreateCanvas("MenuCanvas", 0);
         canvas.MaxAspect = ZumboTheme.MaxScreenAspect;
+
+        // The screens are laid out for the whole reference canvas: a window of another shape adds room, never takes it.
+        canvas.ExpandToReference = true;
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         var root = UiObject.CreateStretched("Screens", canvas.Transform);
         var stopSimple = MakeTouchPanel("PanelStopTouchSimple", canvas.Transform);

@@ -302,8 +302,9 @@ public static class MainMenuLayout
         home.timerParent = timer;
         timer.SetActive(false);
 
-        // The strip: a masked view whose content holds one page per mode, side by side.
-        var view = UiObject.Create("Strip", page.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -StripTop - (StripHeight / 2)), new Vector2(0, StripHeight));
+        // The strip: a masked view whose content holds one page per mode, side by side; one page wide and centred, so a
+        // wider window shows no part of the next page.
+        var view = UiObject.Create("Strip", page.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -StripTop - (StripHeight / 2)), new Vector2(ZumboTheme.CanvasWidth, StripHeight));
         view.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
         view.AddComponent<Mask>();
         var content = UiObject.Create("Content", view.Transform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(ZumboTheme.CanvasWidth, 0));

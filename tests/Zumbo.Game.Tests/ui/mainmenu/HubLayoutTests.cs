@@ -1,0 +1,70 @@
+using Zumbo.Engine.UI;
+
+namespace Zumbo.Game.Tests.UI.MainMenu;
+
+/// <summary>The hub in windows of the shapes a player can drag it to: all of it inside the window, nothing over anything else.</summary>
+public sealed class HubLayoutTests : HubTestBase
+{
+    /// <summary>The hub's blocks from top to bottom: each stands apart from the others.</summary>
+    private static readonly string[] s_blocks = ["TopBar", "Strip", "ModeTabs", "Play", "NavBarContainer"];
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(900, 700)]
+    [InlineData(500, 1000)]
+    [InlineData(1200, 700)]
+    [InlineData(400, 1000)]
+    [InlineData(700, 1200)]
+    public void The_hub_lays_out_whole_and_apart_in_a_window_of_any_shape(int width, int height)
+    {
+        // A returning player past the first story stages: the modes and the navigation bar are open.
+        Story.Stage = 12;
+        Host.Screen.Resize(width, height);
+        SkipFirstTimeHints();
+        OpenHub();
+        var (left, column, _) = Menu.m_Canvas!.ColumnOn(Host.Screen);
+        var parts = Descendants(Menu.m_Canvas.RectTransform).ToList();
+        RectTransform Part(string name) => parts.First(p => p.GameObject.Name == name && p.GameObject.ActiveInHierarchy);
+
+        var blocks = s_blocks.Select(name => (name, Part(name).WorldBounds)).ToList();
+        foreach (var (name, bounds) in blocks)
+        {
+            Assert.True(bounds.X >= left - 1 && bounds.XMax <= left + column + 1, $"{name} {bounds} leaves the column {left}..{left + column} at {width} x {height}");
+            foreach (var (other, otherBounds) in blocks.Where(b => b.name != name))
+            {
+                Assert.False(bounds.Overlaps(otherBounds), $"{name} {bounds} overlaps {other} {otherBounds} at {width} x {height}");
+            }
+        }
+
+        // Every text inside the window: the strip's other pages lie beside it, hidden by its mask, and show none.
+        var strip = Part("Strip");
+        foreach (var label in Menu.m_Canvas.GameObject.GetComponentsInChildren<Label>(false).Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0))
+        {
+            var bounds = label.RectTransform.WorldBounds;
+            var inStrip = label.Transform.IsChildOf(strip);
+            if (inStrip && !bounds.Overlaps(strip.WorldBounds))
+            {
+                continue;
+            }
+
+            var (from, to) = inStrip ? (strip.WorldBounds.X, strip.WorldBounds.XMax) : (left, left + column);
+            Assert.True(bounds.X >= from - 1 && bounds.XMax <= to + 1, $"'{label.Text}' {bounds} is cut outside {from}..{to} at {width} x {height}");
+        }
+    }
+
+    private static IEnumerable<RectTransform> Descendants(Zumbo.Engine.Scene.Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child is RectTransform rect)
+            {
+                yield return rect;
+            }
+
+            foreach (var below in Descendants(child))
+            {
+                yield return below;
+            }
+        }
+    }
+}
