@@ -26,6 +26,7 @@ namespace Zumbo.Game.Foundation.Startup;
 public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
 {
     public const float StepTimeoutSeconds = 30f;
+    public const int MaxStepsPerFrame = 8;
     public const string StatusCacheKey = "v1/status/a";
     public const string ZumboLoadAnim = "Zumbo_Load_Anim";
 
@@ -349,21 +350,49 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
     protected override void Update()
     {
         base.Update();
+        LogStateChange();
+        if (!RunsSteps())
+        {
+            return;
+        }
+
+        UpdateLoadProgress();
+
+        // A step whose condition already holds goes on in the same frame; the frame's time is counted once,
+        // so no timed wait gets shorter, and the bound keeps a loop of states from holding the frame.
+        var dt = GameTime.UnscaledDeltaTime;
+        for (var step = 0; step < MaxStepsPerFrame; step++)
+        {
+            var before = titleScreenState;
+            Step(step == 0 ? dt : 0f);
+            if (titleScreenState == before || !RunsSteps())
+            {
+                break;
+            }
+
+            LogStateChange();
+        }
+    }
+
+    /// <summary>The machine steps while the title is the current screen and no loading covers it.</summary>
+    private static bool RunsSteps()
+    {
+        var menu = MenuManager.Instance;
+        return menu == null || (!(LoadingManager.Instance?.IsLoadingActive() ?? false) && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN);
+    }
+
+    private void LogStateChange()
+    {
         if (titleScreenState != stateTemp)
         {
             ColorDebug.log(ColorDebug.Type.DEBUG, titleScreenState.ToString());
             EngineLog.Info($"start-up: {titleScreenState} at {GameTime.UnscaledTime:F2} s");
             stateTemp = titleScreenState;
         }
+    }
 
-        var menu = MenuManager.Instance;
-        if (menu != null && ((LoadingManager.Instance?.IsLoadingActive() ?? false) || menu.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_TITLE_SCREEN))
-        {
-            return;
-        }
-
-        UpdateLoadProgress();
-        var dt = GameTime.UnscaledDeltaTime;
+    private void Step(float dt)
+    {
         switch (titleScreenState)
         {
             case TitleScreenState.FROM_START_APP:
@@ -423,7 +452,8 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
                 {
                     S.m_fCooldownLeft -= dt;
                 }
-                else
+
+                if (m_fCooldownLeft <= 0f)
                 {
                     SetState(TitleScreenState.WAITING_FOR_TAP_TO_CONTINUE);
                 }
@@ -613,7 +643,6 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
             yield return null;
         }
 
-        yield return null;
         ContinueWhenReady();
     }
 
