@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -40,6 +40,10 @@ public sealed class StartupRehearsal
     public const int MapEpisodes = 5;
     public const int SeasonalMapFrames = 30;
     public const int MenuFrames = 20;
+
+    /// <summary>Workers drawing the run's pictures beside it, and how long its end waits for them at most.</summary>
+    public const int PictureWorkers = 3;
+    public static readonly TimeSpan PicturesWait = TimeSpan.FromSeconds(30);
 
     private readonly TaskCompletionSource m_titleDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -175,6 +179,15 @@ public sealed class StartupRehearsal
 
         // The window builds its own scene and draws its first picture while the title's next frames run here.
         m_titleDone.TrySetResult();
+
+        // The pictures this run draws further on are drawn beside it from now: there it finds them drawn.
+        var pictures = RehearsalPictures.DrawBeside(
+        [
+            () => _ = VanityContent.Of(EngineHost.Current),
+            DrawSafeKinds,
+            DrawHubPagesPictures,
+            DrawGameEndPictures,
+        ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 
         // The first start asks the player's age next; its screen is built as the title opens it.
@@ -284,9 +297,7 @@ public sealed class StartupRehearsal
 
         // A finished game's coffee break runs the default ghosts across before its results open, whose buttons and
         // bonus row show the podium and the clock; drawn in those frames, they made them 0.1-0.5 s long.
-        _ = Zumbo.Game.Gameplay.Actors.GhostArt.Default;
-        _ = Zumbo.Game.UI.MainMenu.HubArt.Podium();
-        _ = Zumbo.Game.Minigames.Bonus.MiniGameArt.Clock(Zumbo.Engine.Imaging.SpriteLibrary.Current);
+        DrawGameEndPictures();
         DrewCoffeeBreakGhosts = true;
 
         // The story page's arcade button: its screen and its machine's pictures (opened last, over the round).
@@ -295,6 +306,19 @@ public sealed class StartupRehearsal
         ReachedArcade = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_ARCADE;
 
         PlayClassicToItsResults(host);
+
+        // Every picture above was asked for here, so what is left of the workers' is only their hosts' end.
+        if (!pictures.Wait(PicturesWait))
+        {
+            throw new TimeoutException($"the pictures drawn beside the run took over {PicturesWait.TotalSeconds} s");
+        }
+    }
+
+    private static void DrawGameEndPictures()
+    {
+        _ = Zumbo.Game.Gameplay.Actors.GhostArt.Default;
+        _ = Zumbo.Game.UI.MainMenu.HubArt.Podium();
+        _ = Zumbo.Game.Minigames.Bonus.MiniGameArt.Clock(Zumbo.Engine.Imaging.SpriteLibrary.Current);
     }
 
     /// <summary>
@@ -337,18 +361,7 @@ public sealed class StartupRehearsal
 
     private void DrawSafePictures()
     {
-        // The story map's star chest, the classic page's and the story results' big safes, and every kind of the
-        // event set: the seasonal map shows its worlds' chests in the kinds their bundles name (offline, here, it
-        // knows none), the album its chest.
-        DrawSafes(SafeSpriteSets.m_pSafeSprites, ESafeType.STORY_STARS, ESafeType.GIGANTIC, ESafeType.LEGENDRY);
-        DrawSafes(SafeSpriteSets.m_pEventSafeSprites, SafeSpriteSets.m_pEventSafeSprites.m_arrSafeSprites.Select(s => s.m_eSafeType).ToArray());
-
-        // The story map's first episodes show their illustrations as its list is built (offline the map shows no
-        // list here).
-        for (var episode = 1; episode <= MapEpisodes; episode++)
-        {
-            _ = Zumbo.Game.Modes.Story.MapArt.Illustration(episode);
-        }
+        DrawSafeKinds();
 
         // The album list (the profile's album button) shows every card's small icon, coloured or grey; offline the
         // album does not open here.
@@ -362,6 +375,22 @@ public sealed class StartupRehearsal
         }
 
         DrewSafes = true;
+    }
+
+    private static void DrawSafeKinds()
+    {
+        // The story map's star chest, the classic page's and the story results' big safes, and every kind of the
+        // event set: the seasonal map shows its worlds' chests in the kinds their bundles name (offline, here, it
+        // knows none), the album its chest.
+        DrawSafes(SafeSpriteSets.m_pSafeSprites, ESafeType.STORY_STARS, ESafeType.GIGANTIC, ESafeType.LEGENDRY);
+        DrawSafes(SafeSpriteSets.m_pEventSafeSprites, SafeSpriteSets.m_pEventSafeSprites.m_arrSafeSprites.Select(s => s.m_eSafeType).ToArray());
+
+        // The story map's first episodes show their illustrations as its list is built (offline the map shows no
+        // list here).
+        for (var episode = 1; episode <= MapEpisodes; episode++)
+        {
+            _ = Zumbo.Game.Modes.Story.MapArt.Illustration(episode);
+        }
     }
 
     private static void DrawSafes(SafeSpritesData set, params ESafeType[] kinds)

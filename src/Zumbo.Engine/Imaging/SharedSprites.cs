@@ -11,10 +11,22 @@ namespace Zumbo.Engine.Imaging;
 public static class SharedSprites
 {
     // Process-wide on purpose: each entry is immutable once made and keyed by everything it was made from.
-    // Publication-only: a drawing that throws is not kept, and two threads racing on a key keep one result.
+    // Drawn once: a thread asking for a key another thread is drawing waits for that drawing. A drawing that
+    // throws is not kept, so the next ask draws it again.
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> s_made = new(StringComparer.Ordinal);
 
     /// <summary>The sprite made for <paramref name="key"/>, made by <paramref name="make"/> on the first ask.</summary>
-    public static Sprite GetOrMake(string key, Func<Sprite> make) =>
-        s_made.GetOrAdd(key, static (_, m) => new Lazy<Sprite>(m, LazyThreadSafetyMode.PublicationOnly), make).Value;
+    public static Sprite GetOrMake(string key, Func<Sprite> make)
+    {
+        var made = s_made.GetOrAdd(key, static (_, m) => new Lazy<Sprite>(m, LazyThreadSafetyMode.ExecutionAndPublication), make);
+        try
+        {
+            return made.Value;
+        }
+        catch
+        {
+            s_made.TryRemove(KeyValuePair.Create(key, made));
+            throw;
+        }
+    }
 }
