@@ -252,16 +252,7 @@ public sealed partial class PlayerManager
                 UpdateCheckMandatoryStart();
                 break;
             case EState.CHECK_MANDATORY_DONE:
-                if (Title.State is TitleScreenState.CHECKING_MANDATORY_SETTINGS or TitleScreenState.STATIC_STATE)
-                {
-                    Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
-                }
-
-                if (!FirstLoginDone)
-                {
-                    TrySetState(EState.FIRST_MANDATORY_STEPS_DONE_WITHOUT_LOGIN);
-                }
-
+                OnCheckMandatoryDone();
                 break;
             case EState.SCENE_TO_RELOAD:
                 UpdateSceneToReload();
@@ -269,6 +260,28 @@ public sealed partial class PlayerManager
             case EState.SCENE_RELOADED_DONE:
                 UpdateSceneReloaded();
                 break;
+        }
+    }
+
+    /// <summary>The mandatory check's routine ends after the updates: its result moves the title on in the same frame.</summary>
+    protected override void LateUpdate()
+    {
+        if (m_eState == EState.CHECK_MANDATORY_DONE)
+        {
+            OnCheckMandatoryDone();
+        }
+    }
+
+    private void OnCheckMandatoryDone()
+    {
+        if (Title.State is TitleScreenState.CHECKING_MANDATORY_SETTINGS or TitleScreenState.STATIC_STATE)
+        {
+            Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
+        }
+
+        if (!FirstLoginDone)
+        {
+            TrySetState(EState.FIRST_MANDATORY_STEPS_DONE_WITHOUT_LOGIN);
         }
     }
 

@@ -282,7 +282,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
             }
 
             rmsText = utils.LoadStringFromFile(settings.rmsLocation, AssetBundlesSettingsAbstract.rmsFileName);
-            yield return null;
             if (utils.InternetReachability())
             {
                 DownloadAssetBundleFiles();
@@ -291,7 +290,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
         else
         {
             rmsText = utils.LoadStringFromFile(settings.rmsLocation, AssetBundlesSettingsAbstract.rmsFileName);
-            yield return null;
         }
 
         var buildNew = true;
@@ -359,7 +357,6 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
                 SaveAssetBundlesRMS();
             }
 
-            yield return null;
             yield break;
         }
 

@@ -357,20 +357,37 @@ public sealed partial class TitleScreen : MenuScreen, ITitleScreenFlow
         }
 
         UpdateLoadProgress();
+        RunSteps(GameTime.UnscaledDeltaTime);
+    }
 
-        // A step whose condition already holds goes on in the same frame; the frame's time is counted once,
-        // so no timed wait gets shorter, and the bound keeps a loop of states from holding the frame.
-        var dt = GameTime.UnscaledDeltaTime;
+    /// <summary>
+    /// What the other behaviours and routines made ready in this frame (the bundle manager's start, the login's
+    /// check, a popup gone) is taken in this frame, before it is drawn, rather than in the next one.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (RunsSteps())
+        {
+            RunSteps(0f);
+        }
+    }
+
+    /// <summary>
+    /// A step whose condition already holds goes on in the same frame; the frame's time is counted once, so no
+    /// timed wait gets shorter, and the bound keeps a loop of states from holding the frame.
+    /// </summary>
+    private void RunSteps(float dt)
+    {
         for (var step = 0; step < MaxStepsPerFrame; step++)
         {
             var before = titleScreenState;
             Step(step == 0 ? dt : 0f);
+            LogStateChange();
             if (titleScreenState == before || !RunsSteps())
             {
                 break;
             }
-
-            LogStateChange();
         }
     }
 
