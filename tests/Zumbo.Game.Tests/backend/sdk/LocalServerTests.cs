@@ -37,14 +37,22 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
 
     public void Dispose() => m_world.Dispose();
 
+    /// <summary>An attempt the held and delayed replies (1 s and 2 s) outlast.</summary>
+    private static readonly TimeSpan ShortAttempt = TimeSpan.FromMilliseconds(300);
+
     private string ShippedConfigs => Path.Combine(AppContext.BaseDirectory, "assets", CacheUtility.ConfigsFolder);
 
+    /// <summary>
+    /// A service on the test's data folder (a second one finds the first one's saved login). Its calls are given the
+    /// client's own time per attempt unless a test times one out on purpose: a real server's login writes to its
+    /// database and may take a while on a loaded machine, and is no time-out's subject.
+    /// </summary>
     private GameService Service(Uri? host = null, TimeSpan? attempt = null)
     {
         var cache = new CacheUtility(m_world.CacheDir);
         cache.RefillFromDefaults(ShippedConfigs);
         var counting = new CountingHandler(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.GZip }, () => Interlocked.Increment(ref m_logins));
-        var client = new GameClient(host ?? Server.BaseAddress, m_world.Settings(attempt ?? TimeSpan.FromMilliseconds(300)), m_world.Store, cache, counting, () => Interlocked.Read(ref m_now));
+        var client = new GameClient(host ?? Server.BaseAddress, m_world.Settings(attempt ?? new SdkSettings().AttemptTimeout), m_world.Store, cache, counting, () => Interlocked.Read(ref m_now));
         return new GameService(client, new FolderTextAssets(m_world.DataDir));
     }
 
@@ -79,8 +87,12 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
     [Fact]
     public void A_purchase_whose_reply_outlives_the_attempt_time_out_is_retried_with_its_key_and_charged_once()
     {
-        using var service = Service();
-        LogIn(service);
+        using (var login = Service())
+        {
+            LogIn(login);
+        }
+
+        using var service = Service(attempt: ShortAttempt);
         var player = LoginInfo.GetDeSerializedObject(m_world.Store.GetString(LoginInfo.SaveKey)).Value!.PlayerID!;
         var store = (WebApiStore)Server.Services.GetService(typeof(WebApiStore))!;
         m_hold.Arm("wallet/consume", TimeSpan.FromSeconds(1));
@@ -207,8 +219,12 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
     [MemberData(nameof(Faults))]
     public void Every_fault_gives_each_kind_of_call_one_failure_answer_and_keeps_the_cached_copy(string fault)
     {
-        using var service = Service();
-        LogIn(service);
+        using (var login = Service())
+        {
+            LogIn(login);
+        }
+
+        using var service = Service(attempt: ShortAttempt);
         var shipped = CanonicalJson.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1"));
         Assert.NotNull(shipped);
 
