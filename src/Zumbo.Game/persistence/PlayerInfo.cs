@@ -125,7 +125,12 @@ public class PlayerInfoRMSData
 
     public void Init()
     {
-        currencies = InitialCurrencies.Select(c => new CurrencyInventory(c)).ToList();
+        // A plain loop: LINQ over an enumeration is compiled at run time, on the first scene's path.
+        currencies = new List<CurrencyInventory>(InitialCurrencies.Length);
+        foreach (var currency in InitialCurrencies)
+        {
+            currencies.Add(new CurrencyInventory(currency));
+        }
     }
 
     public CurrencyInventory? GetCurrency(ECurrencyID currencyId)

@@ -54,22 +54,33 @@ public sealed class BoostRewardLocalSettingsData
 {
     public List<BoostRewardLocalSetting> m_arrSettings = new();
 
+    private static readonly EBoostRewardType[] BoostedTypes =
+        [EBoostRewardType.DAILY, EBoostRewardType.MISSIONS, EBoostRewardType.TOURNAMENT, EBoostRewardType.CLASSIC, EBoostRewardType.MAZES_DEFAULT];
+
     /// <summary>The rows the game ships: every boostable kind has its texts.</summary>
-    public static BoostRewardLocalSettingsData BuiltIn() => new()
+    public static BoostRewardLocalSettingsData BuiltIn()
     {
-        m_arrSettings = new[] { EBoostRewardType.DAILY, EBoostRewardType.MISSIONS, EBoostRewardType.TOURNAMENT, EBoostRewardType.CLASSIC, EBoostRewardType.MAZES_DEFAULT }
-            .Select(t => new BoostRewardLocalSetting
-            {
-                name = t.ToString(),
-                boostRewardType = t,
-                txt_offer_title = "BOOST_OFFER_TITLE",
-                txt_offer_body = t == EBoostRewardType.DAILY ? "BOOST_OFFER_BODY_DAILY" : "BOOST_OFFER_BODY",
-                txt_offer_btn_negative = "BOOST_OFFER_NO",
-                txt_offer_btn_positive = "BOOST_OFFER_YES",
-                txt_claimed_title = "BOOST_CLAIMED_TITLE",
-                txt_claimed_body = "BOOST_CLAIMED_BODY",
-                txt_claimed_btn = "CLAIM",
-            }).ToList(),
+        // A plain loop: LINQ over an enumeration is compiled at run time, on the first scene's path.
+        var data = new BoostRewardLocalSettingsData();
+        foreach (var type in BoostedTypes)
+        {
+            data.m_arrSettings.Add(LocalSettingOf(type));
+        }
+
+        return data;
+    }
+
+    private static BoostRewardLocalSetting LocalSettingOf(EBoostRewardType t) => new()
+    {
+        name = t.ToString(),
+        boostRewardType = t,
+        txt_offer_title = "BOOST_OFFER_TITLE",
+        txt_offer_body = t == EBoostRewardType.DAILY ? "BOOST_OFFER_BODY_DAILY" : "BOOST_OFFER_BODY",
+        txt_offer_btn_negative = "BOOST_OFFER_NO",
+        txt_offer_btn_positive = "BOOST_OFFER_YES",
+        txt_claimed_title = "BOOST_CLAIMED_TITLE",
+        txt_claimed_body = "BOOST_CLAIMED_BODY",
+        txt_claimed_btn = "CLAIM",
     };
 }
 

@@ -57,10 +57,20 @@ public sealed class BadgesManager : Behaviour
     public IBadgeMenu? MainMenu { get; set; }
 
     /// <summary>The default settings: the free-ad badge shows 3 s every 30 s; the others have no timers.</summary>
-    public static List<BadgeData> DefaultSettings() =>
-        Enum.GetValues<BadgeType>().Where(t => t != BadgeType.DEFAULT)
-            .Select(t => new BadgeData { type = t, prefab = BadgeTemplates.KeyOf(t), showTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 3 : 0, exitTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 30 : 0 })
-            .ToList();
+    public static List<BadgeData> DefaultSettings()
+    {
+        // A plain loop: LINQ over an enumeration is compiled at run time, on the first scene's path.
+        var settings = new List<BadgeData>();
+        foreach (var t in Enum.GetValues<BadgeType>())
+        {
+            if (t != BadgeType.DEFAULT)
+            {
+                settings.Add(new BadgeData { type = t, prefab = BadgeTemplates.KeyOf(t), showTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 3 : 0, exitTimeSeconds = t == BadgeType.SHOP_FREE_AD ? 30 : 0 });
+            }
+        }
+
+        return settings;
+    }
 
     public static BadgesManager Create()
     {

@@ -158,8 +158,20 @@ public sealed class GenericContentPopUpMenu : MenuScreen
     public static string TemplateKeyOf(GenericPopupType type) => "GenericInfoPopup_" + type;
 
     /// <summary>The table of typed popups: every type, each under its template key.</summary>
-    public static IReadOnlyList<EventPopupData> DefaultTable { get; } =
-        Enum.GetValues<GenericPopupType>().Select(t => new EventPopupData(t, TemplateKeyOf(t))).ToArray();
+    public static IReadOnlyList<EventPopupData> DefaultTable { get; } = BuildDefaultTable();
+
+    // A plain loop: LINQ over an enumeration is compiled at run time, on the first scene's path.
+    private static EventPopupData[] BuildDefaultTable()
+    {
+        var types = Enum.GetValues<GenericPopupType>();
+        var table = new EventPopupData[types.Length];
+        for (var i = 0; i < types.Length; i++)
+        {
+            table[i] = new EventPopupData(types[i], TemplateKeyOf(types[i]));
+        }
+
+        return table;
+    }
 
     public static void Register(TemplateRegistry templates) => Register(templates, DefaultTable);
 
