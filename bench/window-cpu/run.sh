@@ -15,7 +15,7 @@ RUNS=${2:-1}
 SEED_EXE=${3:-src/Zumbo.Desktop/bin/Debug/net10.0/Zumbo.Desktop}
 HERE=$(cd "$(dirname "$0")" && pwd)
 WORK=$(mktemp -d)
-ALSA=$HERE/../../alsa.conf
+ALSA=$WORK/asound.conf; printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$ALSA" # no sound card: a null device
 # A display of its own: the server picks a free number (other people's displays may be running).
 Xvfb -displayfd 3 -screen 0 1280x1280x24 3>"$WORK/display" >/dev/null 2>&1 & XP=$!
 trap 'kill $XP 2>/dev/null; rm -rf "$WORK"' EXIT

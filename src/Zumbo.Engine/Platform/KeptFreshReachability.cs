@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Zumbo.Engine.Platform;
+
+/// <summary>
+/// A costly reachability answer kept fresh. The first check asks at once; after it the answer is asked again on a
+/// timer's thread every <c>keep</c> while callers keep checking, so a screen that checks every frame neither waits
+/// for the answer nor allocates it on its own thread. A check after a long pause asks at once again, and the timer
+/// stops while nobody checks.
+/// </summary>
+internal sealed class KeptFreshReachability
+{
+    private readonly Func<Reachability> m_ask;
+    private readonly TimeSpan m_keep;
+    private readonly object m_gate = new();
+    private Timer? m_refresh;
+    private int m_last;
+    private long m_askedAt;
+    private long m_answeredAt;
+
+    public KeptFreshReachability(Func<Reachability> ask, TimeSpan keep)
+    {
+        m_ask = ask;
+        m_keep = keep;
+    }
+
+    public Reachability Check()
+    {
+        Volatile.Write(ref m_askedAt, Stopwatch.GetTimestamp());
+        var answeredAt = Volatile.Read(ref m_answeredAt);
+        if (answeredAt == 0 || Stopwatch.GetElapsedTime(answeredAt) >= m_keep * 2)
+        {
+            Answer();
+        }
+
+        if (Volatile.Read(ref m_refresh) == null)
+        {
+            lock (m_gate)
+            {
+                m_refresh ??= new Timer(static state => ((KeptFreshReachability)state!).Refresh(), this, m_keep, m_keep);
+            }
+        }
+
+        return (Reachability)Volatile.Read(ref m_last);
+    }
+
+    private void Refresh()
+    {
+        if (Stopwatch.GetElapsedTime(Volatile.Read(ref m_askedAt)) < m_keep * 2)
+        {
+            Answer();
+            return;
+        }
+
+        // Nobody asks any more (the probe was replaced, or its screen closed): the timer stops until the next check.
+        lock (m_gate)
+        {
+            m_refresh?.Dispose();
+            m_refresh = null;
+        }
+    }
+
+    private void Answer()
+    {
+        Volatile.Write(ref m_last, (int)m_ask());
+        Volatile.Write(ref m_answeredAt, Stopwatch.GetTimestamp());
+    }
+}
