@@ -157,7 +157,7 @@ public sealed class StartupWork
             if (record.GetConstructor(Type.EmptyTypes) != null)
             {
                 // Read back too: the login's reply reads several of them on the main thread.
-                _ = JsonSerializer.Deserialize(JsonSerializer.Serialize(Activator.CreateInstance(record), record, RecordJson.Options), record, RecordJson.Options);
+                RecordJson.PrepareRules([record]);
             }
         }
     }

@@ -37,8 +37,7 @@ public static class RecordJson
     {
         foreach (var type in recordTypes)
         {
-            var text = JsonSerializer.Serialize(Activator.CreateInstance(type), type, Options);
-            _ = JsonSerializer.Deserialize(text, type, Options);
+            PrepareOne(type);
         }
     }
 
