@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Globalization;
+using Zumbo.Engine.Animation;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
 
@@ -33,19 +36,33 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
     public InfoPopup? m_pInfoPopup;
     public GameObject? GrayPanel;
 
+    /// <summary>Grows the dialog in each time one is drawn where none was shown (the screen itself has no clip).</summary>
+    public Animator? m_DialogAnimator;
+
     private static BundlesState S => EngineHost.Current.State<BundlesState>();
 
     public static MandatoryAssetBundlesPopupState GetState() => S.popupState;
 
     public static void UpdateProgress() => S.bUpdateProgress = true;
 
+    /// <summary>
+    /// The screen opens in a waiting form, which draws nothing of its own (the spinner is the loading overlay's), so it
+    /// has no screen clip: its opening ends once it is visible and the check's end can close it at once. The dialog,
+    /// dimming panel and all, has the popup's grow-in of its own instead.
+    /// </summary>
     public static void Register(TemplateRegistry templates) =>
-        UI.Framework.Widgets.UiKit.RegisterPopup<UpdateMandatoryAssetBundlesPopupMenu>(templates, EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, screen =>
+        ScreenTemplates.Register<UpdateMandatoryAssetBundlesPopupMenu>(templates, EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, screen =>
         {
-            screen.GrayPanel = UI.Framework.Widgets.UiKit.Backdrop(screen.Transform).GameObject;
-            screen.m_pInfoPopup = InfoPopup.Create(screen.Transform);
+            var dialog = UiObject.CreateStretched("Dialog", screen.Transform);
+            dialog.AddComponent<CanvasGroup>();
+            screen.GrayPanel = UI.Framework.Widgets.UiKit.Backdrop(dialog.Transform).GameObject;
+            screen.m_pInfoPopup = InfoPopup.Create(dialog.Transform);
             screen.m_pInfoPopup.GameObject.SetActive(false);
-        });
+
+            // The clip's tracks bind to the children, so the animator comes after them.
+            screen.m_DialogAnimator = dialog.AddComponent<Animator>();
+            screen.m_DialogAnimator.Controller = UI.Framework.Widgets.UiKit.PopupController(InfoPopup.PanelPath);
+        }, withAnimator: false, popup: true);
 
     public static void SetState(MandatoryAssetBundlesPopupState value, UpdateMandatoryAssetBundlesPopupMenu? screen)
     {
@@ -63,6 +80,7 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
     private void Draw(MandatoryAssetBundlesPopupState value)
     {
         var t = GlobalTextsManager.TXT;
+        var dialogWasShown = m_pInfoPopup is { GameObject.ActiveSelf: true };
         m_pInfoPopup?.GameObject.SetActive(false);
         switch (value)
         {
@@ -96,6 +114,24 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
                 GrayPanel?.SetActive(false);
                 break;
         }
+
+        if (!dialogWasShown && m_pInfoPopup is { GameObject.ActiveSelf: true })
+        {
+            GrowDialogIn();
+        }
+    }
+
+    private void GrowDialogIn()
+    {
+        if (m_DialogAnimator == null)
+        {
+            return;
+        }
+
+        m_DialogAnimator.Enabled = false;
+        m_DialogAnimator.Enabled = true;
+        m_DialogAnimator.Rebind();
+        m_DialogAnimator.SetTrigger(FadeInTrigger);
     }
 
     private void Prepare(bool spinner, string? title, string? desc, Action? left, string? leftLabel, Action? right, string? rightLabel)
@@ -119,6 +155,16 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
     {
         base.OnEnable();
         SetState(S.popupState, this);
+    }
+
+    /// <summary>A dialog drawn at enabling grows in once the screen shows, not behind its settling frames.</summary>
+    public override IEnumerator Show()
+    {
+        yield return base.Show();
+        if (m_pInfoPopup is { GameObject.ActiveSelf: true })
+        {
+            GrowDialogIn();
+        }
     }
 
     protected override void OnDisable()

@@ -1,0 +1,110 @@
+using Zumbo.Engine.UI;
+using Zumbo.Game.Bundles;
+using Zumbo.Game.Tests.UI.Framework;
+using Zumbo.Game.UI.Framework;
+using static Zumbo.Game.UI.Framework.EMenuScreenType;
+
+namespace Zumbo.Game.Tests.Bundles;
+
+public class MandatoryBundlesPopupTests : IDisposable
+{
+    private readonly UiTestWorld m_world = new();
+    private readonly MenuManager m_manager;
+
+    public MandatoryBundlesPopupTests()
+    {
+        ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_MAIN);
+        UpdateMandatoryAssetBundlesPopupMenu.Register(m_world.Host.Templates);
+        m_manager = MenuManager.Create(m_world.Host);
+        m_manager.SetNextScreen(MENU_SCREEN_MAIN, false, true);
+        m_world.Frames(30);
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private UpdateMandatoryAssetBundlesPopupMenu Popup => m_manager.GetScreen<UpdateMandatoryAssetBundlesPopupMenu>(MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES)!;
+
+    private CanvasGroup DialogGroup => Popup.Transform.Find("Dialog")!.GameObject.GetComponent<CanvasGroup>()!;
+
+    private float PanelScale => Popup.Transform.Find("Dialog/" + InfoPopup.PanelPath)!.LocalScale.X;
+
+    /// <summary>Opens the popup as the bundle manager does: the state first, then the screen queued over the current one.</summary>
+    private void Open(MandatoryAssetBundlesPopupState state)
+    {
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(state, null);
+        m_manager.SetNextScreen(MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, true, false);
+    }
+
+    [Fact]
+    public void The_waiting_form_ends_its_opening_once_visible_and_the_checks_end_closes_it_in_the_next_frame()
+    {
+        Open(MandatoryAssetBundlesPopupState.WAITING);
+
+        // The three settling frames every screen waits for the layout, the first the frame that opens it.
+        Assert.InRange(OpeningFrames(), 3, 4);
+        Assert.Equal(MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, m_manager.GetCurrentScreenType());
+        Assert.False(Popup.m_pInfoPopup!.GameObject.ActiveSelf);
+        Assert.False(Popup.GrayPanel!.ActiveSelf);
+
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.CLOSE, null);
+        m_world.Host.RunFrame(0.001);
+        Assert.Equal(MENU_SCREEN_MAIN, m_manager.GetCurrentScreenType());
+        Assert.Equal(MandatoryAssetBundlesPopupState.NONE, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+    }
+
+    /// <summary>Runs frames of a millisecond until the popup's opening has ended; returns how many it took.</summary>
+    private int OpeningFrames()
+    {
+        // A timed clip on the way would hold the opening for hundreds of them.
+        var frames = 0;
+        while (m_manager.IsPageTransitionInProgress() && frames < 50)
+        {
+            m_world.Host.RunFrame(0.001);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(MandatoryAssetBundlesPopupState.NO_INTERNET, false)]
+    [InlineData(MandatoryAssetBundlesPopupState.DOWNLOAD_ERROR, false)]
+    [InlineData(MandatoryAssetBundlesPopupState.NO_INTERNET, true)]
+    [InlineData(MandatoryAssetBundlesPopupState.MOBILE_DATA_WARNING, true)]
+    public void A_dialog_grows_in_once_the_popup_shows_whether_its_form_is_set_before_or_after_it_opens(MandatoryAssetBundlesPopupState form, bool setBeforeOpening)
+    {
+        Open(setBeforeOpening ? form : MandatoryAssetBundlesPopupState.WAITING);
+        Assert.InRange(OpeningFrames(), 3, 4);
+        if (!setBeforeOpening)
+        {
+            UpdateMandatoryAssetBundlesPopupMenu.SetState(form, null);
+        }
+
+        AssertGrowingIn();
+
+        m_world.Frames(30);
+        Assert.Equal(1f, DialogGroup.Alpha);
+        Assert.Equal(1f, PanelScale, 3);
+
+        // Another dialog form after it is drawn in place; the spinner between two dialogs lets the next one grow in.
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.DOWNLOADING, null);
+        m_world.Host.RunFrame(0.02);
+        Assert.Equal(1f, DialogGroup.Alpha);
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.WAITING, null);
+        m_world.Host.RunFrame(0.02);
+        Assert.False(Popup.m_pInfoPopup!.GameObject.ActiveSelf);
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(form, null);
+        AssertGrowingIn();
+    }
+
+    /// <summary>The dialog is drawn from transparent in its first frame, then grows towards full size.</summary>
+    private void AssertGrowingIn()
+    {
+        m_world.Host.RunFrame(0.02);
+        Assert.True(Popup.m_pInfoPopup!.GameObject.ActiveSelf);
+        Assert.Equal(0f, DialogGroup.Alpha);
+        m_world.Host.RunFrame(0.05);
+        Assert.InRange(DialogGroup.Alpha, 0.05f, 0.95f);
+        Assert.InRange(PanelScale, 0.85f, 0.999f);
+    }
+}
