@@ -25,6 +25,7 @@ public static class GhostArt
 
     // Process-wide on purpose: a skin depends only on its name, its parameters and the code that draws it, and is
     // only read, so each is drawn once per process (thread-safe) and shared by every host and test.
+    private static readonly Lazy<SkinPictures> s_pictures = new(() => new SkinPictures());
     private static readonly Lazy<GhostsData> s_default = new(() => Build(null));
     private static readonly Lazy<Sprite> s_separator = new(() => Sprite("ghost_separator", Separator()));
     private static readonly ConcurrentDictionary<string, Lazy<GhostsData>> s_drawn = new(StringComparer.Ordinal);
@@ -73,17 +74,15 @@ public static class GhostArt
 
     public static GhostsData Build(ProceduralArt? art, string name = "ghosts_default")
     {
+        var pictures = s_pictures.Value;
         var data = new GhostsData { m_szName = name };
-        var blue = new[] { Sprite("ghost_fright_0", FrightenedBody(0)), Sprite("ghost_fright_1", FrightenedBody(1)) };
-        var scared = Sprite("ghost_fright_face", FrightenedFace());
-        var stroke = Enumerable.Range(0, Frames).Select(f => Frame(Sprite($"ghost_fright_stroke_{f}", Ring(Solid(FrightenedBody(f)), 3, 0)))[0]).ToList();
-        var glow = Frame(Sprite("ghost_bottom_glow", BottomGlow()));
-        var cap = Flag(art, "cap") ? Sprite("ghost_cap", Cap()) : null;
+        var stroke = pictures.Stroke.Select(p => Frame(p)[0]).ToList();
+        var glow = Frame(pictures.Glow);
+        var cap = Flag(art, "cap") ? pictures.Cap.Value : null;
         data.hasBodyBottomSeperator = Flag(art, "separator");
         for (var g = 0; g < 4; g++)
         {
             var id = (EGhostID)g;
-            var bodies = new[] { Sprite($"ghost_{id}_0", Body(id, 0)), Sprite($"ghost_{id}_1", Body(id, 1)) };
             var entry = new GhostSpriteAndColorData
             {
                 name = id.ToString(),
@@ -97,21 +96,21 @@ public static class GhostArt
                 bottomBodyColor = Color.FromHex("#9AA3D9").WithAlpha(0.35f),
                 capSprite = cap,
             };
-            var outline = Enumerable.Range(0, Frames).Select(f => Frame(Sprite($"ghost_{id}_glitch_outline_{f}", GlitchOutline(id, f)))[0]).ToList();
-            var mask = Enumerable.Range(0, Frames).Select(f => Frame(Sprite($"ghost_{id}_glitch_mask_{f}", GlitchMask(id, f)))[0]).ToList();
+            var outline = pictures.GlitchOutline[g].Select(p => Frame(p)[0]).ToList();
+            var mask = pictures.GlitchMask[g].Select(p => Frame(p)[0]).ToList();
             foreach (Ghost.EGhostDirection d in Enum.GetValues<Ghost.EGhostDirection>())
             {
-                var eyes = Frame(Sprite($"ghost_eyes_{d}", Eyes(d)));
+                var eyes = Frame(pictures.Eyes[d]);
                 var s = new GhostSpriteData { name = d.ToString(), direction = d, eyesNormal = eyes, eyesDead = eyes };
-                s.bodyNormal.AddRange(bodies.Select(b => Frame(b)[0]));
-                s.bodyFrightenedBlue.AddRange(blue.Select(b => Frame(b)[0]));
-                s.bodyFrightenedWhite.AddRange(blue.Select(b => Frame(b)[0]));
+                s.bodyNormal.AddRange(pictures.Bodies[g].Select(b => Frame(b)[0]));
+                s.bodyFrightenedBlue.AddRange(pictures.Frightened.Select(b => Frame(b)[0]));
+                s.bodyFrightenedWhite.AddRange(pictures.Frightened.Select(b => Frame(b)[0]));
                 s.bodyFrightenedStroke = stroke;
                 s.bodyZeusGlitchOutline = outline;
                 s.bodyZeusGlitchMask = mask;
                 s.ghostBodyBottom = glow;
-                s.eyesFrightenedBlue = Frame(scared);
-                s.eyesFrightenedWhite = Frame(scared);
+                s.eyesFrightenedBlue = Frame(pictures.FrightenedFace);
+                s.eyesFrightenedWhite = Frame(pictures.FrightenedFace);
                 var idx = entry.ghostSpriteData.Count;
                 entry.ghostSpriteData.Add(s);
                 switch (d)
@@ -128,6 +127,28 @@ public static class GhostArt
 
         (data.VORIK, data.LUMSA, data.TAZZO, data.OMBEL) = (0, 1, 2, 3);
         return data;
+    }
+
+    /// <summary>
+    /// The pictures every skin is made of. A skin's content gives only its colours (the pictures are white and
+    /// tinted) and its flags, and each ghost of a skin looks through the same eyes, so each picture is drawn and
+    /// made a texture once per process, not once per ghost and skin.
+    /// </summary>
+    private sealed class SkinPictures
+    {
+        public readonly Sprite[] Frightened = [Sprite("ghost_fright_0", FrightenedBody(0)), Sprite("ghost_fright_1", FrightenedBody(1))];
+        public readonly Sprite FrightenedFace = Sprite("ghost_fright_face", GhostArt.FrightenedFace());
+        public readonly Sprite[] Stroke = Enumerable.Range(0, Frames).Select(f => Sprite($"ghost_fright_stroke_{f}", Ring(Solid(FrightenedBody(f)), 3, 0))).ToArray();
+        public readonly Sprite Glow = Sprite("ghost_bottom_glow", BottomGlow());
+        public readonly Lazy<Sprite> Cap = new(() => Sprite("ghost_cap", GhostArt.Cap()));
+        public readonly Dictionary<Ghost.EGhostDirection, Sprite> Eyes =
+            Enum.GetValues<Ghost.EGhostDirection>().ToDictionary(d => d, d => Sprite($"ghost_eyes_{d}", GhostArt.Eyes(d)));
+
+        public readonly Sprite[][] Bodies = PerGhost(id => Enumerable.Range(0, Frames).Select(f => Sprite($"ghost_{id}_{f}", Body(id, f))).ToArray());
+        public readonly Sprite[][] GlitchOutline = PerGhost(id => Enumerable.Range(0, Frames).Select(f => Sprite($"ghost_{id}_glitch_outline_{f}", GhostArt.GlitchOutline(id, f))).ToArray());
+        public readonly Sprite[][] GlitchMask = PerGhost(id => Enumerable.Range(0, Frames).Select(f => Sprite($"ghost_{id}_glitch_mask_{f}", GhostArt.GlitchMask(id, f))).ToArray());
+
+        private static Sprite[][] PerGhost(Func<EGhostID, Sprite[]> draw) => Enumerable.Range(0, 4).Select(g => draw((EGhostID)g)).ToArray();
     }
 
     private static bool Flag(ProceduralArt? art, string key) =>

@@ -110,6 +110,31 @@ public class GhostLooksTests
     }
 
     [Fact]
+    public void Skins_and_ghosts_share_the_pictures_they_have_in_common_and_differ_in_colours()
+    {
+        ProceduralArt Art(string colour, bool cap) => System.Text.Json.JsonSerializer.Deserialize<ProceduralArt>(
+            $$$"""{"generator":"ghost","parameters":{"VORIK":"{{{colour}}}","cap":{{{(cap ? "true" : "false")}}}}}""", new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+
+        var a = GhostArt.Build(Art("#102030", cap: true), "ghosts_share_a");
+        var b = GhostArt.Build(Art("#405060", cap: false), "ghosts_share_b");
+        const Ghost.EGhostDirection left = Ghost.EGhostDirection.GHOST_LEFT;
+
+        // The same picture is one texture whichever ghost or skin shows it.
+        Assert.Same(a.GetEyesNormal(EGhostID.VORIK, left, 0)!.sprite, a.GetEyesNormal(EGhostID.OMBEL, left, 0)!.sprite);
+        Assert.Same(a.GetEyesNormal(EGhostID.VORIK, left, 0)!.sprite, b.GetEyesDead(EGhostID.TAZZO, left, 1)!.sprite);
+        Assert.Same(a.GetBodyNormal(EGhostID.LUMSA, left, 1)!.sprite, b.GetBodyNormal(EGhostID.LUMSA, left, 1)!.sprite);
+        Assert.Same(a.GetBodyFrightenedBlue(EGhostID.VORIK, left, 0)!.sprite, b.GetBodyFrightenedWhite(EGhostID.OMBEL, left, 0)!.sprite);
+
+        // What differs stays apart: the ghosts' shapes and eyes per facing, the skins' colours and hats.
+        Assert.NotSame(a.GetBodyNormal(EGhostID.LUMSA, left, 0)!.sprite, a.GetBodyNormal(EGhostID.TAZZO, left, 0)!.sprite);
+        Assert.NotSame(a.GetEyesNormal(EGhostID.VORIK, left, 0)!.sprite, a.GetEyesNormal(EGhostID.VORIK, Ghost.EGhostDirection.GHOST_UP, 0)!.sprite);
+        Assert.Equal(Color.FromHex("#102030"), a.GetNormalColor(EGhostID.VORIK));
+        Assert.Equal(Color.FromHex("#405060"), b.GetNormalColor(EGhostID.VORIK));
+        Assert.NotNull(a.GetGhostHat(EGhostID.VORIK));
+        Assert.Null(b.GetGhostHat(EGhostID.VORIK));
+    }
+
+    [Fact]
     public void View_shows_normal_blue_blinking_white_and_eyes_only()
     {
         EngineHost.CreateHeadless(1, DateTime.UnixEpoch);
