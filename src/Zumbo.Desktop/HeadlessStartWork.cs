@@ -41,8 +41,11 @@ public static class HeadlessStartWork
 
     /// <summary>
     /// Starts the pieces that read the host (begun once it is current: the workers see it): the record ciphers' keys,
-    /// the progress record's first; the menu music, which the in-game setup starts; the four frames of the title's
-    /// loading run; and the system's network facts, which the bundle manager's first frame asks for.
+    /// the progress record's first, and their Base64 encoding; the menu music, which the in-game setup starts; the
+    /// four frames of the title's loading run; the system's network facts, which the bundle manager's first frame asks
+    /// for; and the parsing of the backend's addresses (a loopback address and a host name), whose search code the
+    /// framework leaves to the JIT: the backend's wiring parses such addresses next, and compiling that code was most
+    /// of its time on the main thread.
     /// </summary>
     public static void BeginBeside(EngineHost host)
     {
@@ -51,10 +54,20 @@ public static class HeadlessStartWork
         {
             _ = Security.AES_Encrypt(ESecurityType.PLAYER_PROGRESS_SAVE, string.Empty);
             _ = Security.AES_Encrypt(ESecurityType.DEFAULT, string.Empty);
+
+            // A record's write encodes its cipher as Base64 text; the encoder's vector code is compiled at run time,
+            // and only for an input long enough to use it.
+            var cipher = Security.AES_EncryptBytes(ESecurityType.PLAYER_PROGRESS_SAVE, new byte[256]);
+            _ = System.Buffers.Text.Base64.EncodeToUtf8(cipher, new byte[System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(cipher.Length)], out _, out _);
         });
         Run("the menu music", () => _ = GameSoundBank.Get(SpecificAudioManager.MenuMusic));
         Run("the title's pictures", () => _ = ZumboArt.RunRightFrames());
         Run("the network facts", () => _ = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable());
+        Run("the address parsers", () =>
+        {
+            _ = new Uri("http://127.0.0.1:1/");
+            _ = new Uri("https://api.zumbo.invalid/");
+        });
     }
 
     /// <summary>
