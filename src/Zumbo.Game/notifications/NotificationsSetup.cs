@@ -23,8 +23,8 @@ public static class NotificationsSetup
         return LocalMobileNotificationManager.Create(host, new GameReminderSources(host), system, ReadShipped());
     }
 
-    /// <summary>Builds the authored reminders' reading rules now (a worker, before the first read).</summary>
-    public static void PrepareReading() => Foundation.ShippedJson.PrepareRules<ReminderNotificationsData>(JsonOptions);
+    /// <summary>Reads the authored reminders once now, nothing kept (a worker, before the first read).</summary>
+    public static void PrepareReading() => Foundation.ShippedJson.PrepareReading<ReminderNotificationsData>(GameContentFiles.ReadTextIfThere(ReminderNotificationsData.ShippedPath), JsonOptions);
 
     /// <summary>The authored reminders; a missing or damaged file gives none (logged), and the game runs on.</summary>
     public static ReminderNotificationsData Parse(string text)

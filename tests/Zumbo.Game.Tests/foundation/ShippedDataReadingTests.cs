@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Economy.Chests;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Notifications;
 
 namespace Zumbo.Game.Tests.Foundation;
@@ -24,6 +25,31 @@ public sealed class ShippedDataReadingTests
         Assert.IsNotType<DefaultJsonTypeInfoResolver>(options.TypeInfoResolver);
         Assert.Equal(JsonSerializer.Serialize(reflected, type, reflection), JsonSerializer.Serialize(generated, type, reflection));
         Assert.Equal(JsonSerializer.Serialize(reflected, type, reflection), JsonSerializer.Serialize(generated, type, options));
+    }
+
+    [Theory]
+    [InlineData("shipped")]
+    [InlineData("damaged")]
+    [InlineData("missing")]
+    public void Reading_ahead_logs_nothing_and_leaves_a_damaged_file_to_the_read_that_keeps_it(string file)
+    {
+        var text = file switch
+        {
+            "shipped" => Content("GAME", "tuning", "chests.json"),
+            "damaged" => "{\"chests\": [ {\"type\": ",
+            _ => null,
+        };
+        using var log = new LogCapture();
+
+        ShippedJson.PrepareReading<ChestSettingsData>(text, ChestSettings.JsonOptions);
+
+        Assert.Empty(log.Lines);
+        if (text != null)
+        {
+            var read = ChestSettings.Parse(text);
+            Assert.Equal(file == "damaged", read == null);
+            Assert.Equal(file == "damaged" ? 1 : 0, log.Errors.Count);
+        }
     }
 
     private static (Type Type, string Text, JsonSerializerOptions Options) Case(string data) => data switch

@@ -41,8 +41,8 @@ public sealed class ChestSettings
     /// <summary>Replaces the host's chests (a test's or a preview's own).</summary>
     public static void Install(EngineHost host, ChestSettingsData data) => host.State<ChestSettings>().Data = data;
 
-    /// <summary>Builds the tuning's reading rules now (a worker, before the first read).</summary>
-    public static void PrepareReading() => Foundation.ShippedJson.PrepareRules<ChestSettingsData>(JsonOptions);
+    /// <summary>Reads the shipped tuning once now, nothing kept (a worker, before the first read).</summary>
+    public static void PrepareReading() => Foundation.ShippedJson.PrepareReading<ChestSettingsData>(Zumbo.Game.Gameplay.Round.GameContentFiles.ReadTextIfThere(ShippedPath), JsonOptions);
 
     public static ChestSettingsData? Parse(string text)
     {

@@ -104,6 +104,9 @@ public static class GameContentFiles
         }
     }
 
+    /// <summary>The GAME file's text, none when it is missing (without logging: the read that keeps it logs that).</summary>
+    public static string? ReadTextIfThere(string relativePath) => Exists(relativePath) ? ReadText(relativePath) : null;
+
     /// <summary>True when the GAME file exists (without logging).</summary>
     public static bool Exists(string relativePath)
     {
