@@ -5,8 +5,8 @@ public static class ThreadAllocations
 {
     /// <summary>
     /// The least a few passes of <paramref name="work"/> allocate: the first pays for what the runtime sets up once,
-    /// and the runtime may allocate on this thread for its own reasons now and then (its events while a listener is
-    /// on), while an allocation of the work itself shows in every pass.
+    /// while an allocation of the work itself shows in every pass. (The runtime's profiling versions of hot methods,
+    /// which box what they format, are kept out of this process by the project's settings.)
     /// </summary>
     public static long LeastOf(Action work, int passes = 5)
     {
