@@ -157,7 +157,10 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
         SetState(S.popupState, this);
     }
 
-    /// <summary>A dialog drawn at enabling grows in once the screen shows, not behind its settling frames.</summary>
+    /// <summary>
+    /// A dialog drawn at enabling grows in once the screen shows, not behind its settling frames; a check that ended
+    /// while the popup was opening closes it as soon as it is open.
+    /// </summary>
     public override IEnumerator Show()
     {
         yield return base.Show();
@@ -165,6 +168,8 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
         {
             GrowDialogIn();
         }
+
+        CloseOnceNoTransitionRuns();
     }
 
     protected override void OnDisable()
@@ -210,13 +215,32 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
             return;
         }
 
-        if (MenuManager.Instance?.IsPageTransitionInProgress() != true)
+        CloseOnceNoTransitionRuns();
+    }
+
+    /// <summary>
+    /// The check ends in the bundle manager's routine, after this frame's update: the popup closes in that frame's late
+    /// update, or at the end of the frame its opening ends, rather than in the next frame's update.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        CloseOnceNoTransitionRuns();
+    }
+
+    /// <summary>In <c>CLOSE</c>, once no screen transition runs: the spinner's reason removed and the screen off the stack.</summary>
+    private void CloseOnceNoTransitionRuns()
+    {
+        var s = S;
+        if (s.popupState != MandatoryAssetBundlesPopupState.CLOSE || !GameObject.ActiveInHierarchy || MenuManager.Instance?.IsPageTransitionInProgress() == true)
         {
-            LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
-            s.popupState = MandatoryAssetBundlesPopupState.NONE;
-            s.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
-            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES);
+            return;
         }
+
+        LoadingManager.Instance?.RemoveLoading(ELoadingObjType.ASSET_BUNDLE__UPDATE_MANDATORY);
+        s.popupState = MandatoryAssetBundlesPopupState.NONE;
+        s.popupOldState = MandatoryAssetBundlesPopupState.OLD_NONE;
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES);
     }
 
     public override void OnDismiss()

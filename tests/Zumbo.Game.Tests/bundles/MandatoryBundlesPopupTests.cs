@@ -1,3 +1,4 @@
+using System.Collections;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Bundles;
 using Zumbo.Game.Tests.UI.Framework;
@@ -50,6 +51,42 @@ public class MandatoryBundlesPopupTests : IDisposable
         m_world.Host.RunFrame(0.001);
         Assert.Equal(MENU_SCREEN_MAIN, m_manager.GetCurrentScreenType());
         Assert.Equal(MandatoryAssetBundlesPopupState.NONE, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+    }
+
+    [Fact]
+    public void A_check_that_ends_while_the_popup_opens_closes_it_in_the_frame_its_opening_ends()
+    {
+        Open(MandatoryAssetBundlesPopupState.WAITING);
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.CLOSE, null);
+        var frames = 0;
+        while (UpdateMandatoryAssetBundlesPopupMenu.GetState() != MandatoryAssetBundlesPopupState.NONE && frames < 50)
+        {
+            m_world.Host.RunFrame(0.001);
+            frames++;
+        }
+
+        // The three settling frames of its opening, and no frame more.
+        Assert.Equal(3, frames);
+        Assert.Equal(MENU_SCREEN_MAIN, m_manager.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void A_check_that_ends_in_a_frames_routines_closes_the_popup_in_that_frame()
+    {
+        Open(MandatoryAssetBundlesPopupState.WAITING);
+        OpeningFrames();
+
+        // The bundle manager ends its check in its routine, which runs after the frame's updates.
+        Assert.Equal(MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, m_manager.GetCurrentScreenType());
+        Popup.StartRoutine(CloseInTheNextRoutinePass());
+        m_world.Host.RunFrame(0.001);
+        Assert.Equal(MENU_SCREEN_MAIN, m_manager.GetCurrentScreenType());
+    }
+
+    private static IEnumerator CloseInTheNextRoutinePass()
+    {
+        yield return null;
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.CLOSE, null);
     }
 
     /// <summary>Runs frames of a millisecond until the popup's opening has ended; returns how many it took.</summary>
