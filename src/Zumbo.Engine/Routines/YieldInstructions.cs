@@ -37,9 +37,15 @@ public sealed class WaitForSeconds : IYieldInstruction
     internal void Begin() => m_until = EngineHost.Current.Time.Time + Seconds;
 }
 
-/// <summary>Waits a number of seconds of unscaled time.</summary>
+/// <summary>
+/// Waits a number of seconds of real time: the frames' own durations, not their time as counted for the game (which a
+/// stalled frame adds to by a third of a second at most), so the wait ends in the frame where its seconds have passed.
+/// </summary>
 public sealed class WaitForSecondsRealtime : IYieldInstruction
 {
+    // The frames' seconds are summed in doubles, whose rounding leaves ten frames of a tenth a hair short of a second.
+    private const double Rounding = 1e-9;
+
     private double m_until = double.NaN;
 
     public WaitForSecondsRealtime(float seconds)
@@ -53,17 +59,17 @@ public sealed class WaitForSecondsRealtime : IYieldInstruction
     {
         get
         {
-            var now = EngineHost.Current.Time.UnscaledTime;
+            var now = EngineHost.Current.Time.RealtimeSinceStartup;
             if (double.IsNaN(m_until))
             {
                 m_until = now + Seconds;
             }
 
-            return now < m_until;
+            return now < m_until - Rounding;
         }
     }
 
-    internal void Begin() => m_until = EngineHost.Current.Time.UnscaledTime + Seconds;
+    internal void Begin() => m_until = EngineHost.Current.Time.RealtimeSinceStartup + Seconds;
 }
 
 /// <summary>Resumes after this frame has been drawn, in the same frame.</summary>

@@ -303,6 +303,24 @@ public class FrameOrderTests
         Assert.Equal(2, GameTime.FrameCount);
     }
 
+    [Theory]
+    [InlineData(1, 2.0)]
+    [InlineData(4, 0.1, 0.1, 0.1, 5.0)]
+    [InlineData(3, 0.5, 0.4, 0.1)]
+    public void RealtimeWaitEndsInTheFrameWhereItsSecondsHavePassed(int endFrame, params double[] frames)
+    {
+        var host = EngineHost.CreateHeadless();
+        s_log.Clear();
+        var t = new GameObject("t").AddComponent<TimedWaits>();
+        t.StartRoutine(t.Realtime());
+        foreach (var seconds in frames)
+        {
+            host.RunFrame(seconds);
+        }
+
+        Assert.Equal([$"{endFrame} realtime"], s_log);
+    }
+
     [Fact]
     public void ActionsPostedFromManyThreadsRunNextFrameInPostingOrder()
     {
