@@ -57,6 +57,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     private EColor m_lastColor;
     private uint m_lastPacked = uint.MaxValue;
     private float m_renderScale = 1f;
+    private readonly DisplaySizeOfFrame m_display = new(AskDisplaySize);
     private RenderTexture2D m_target;
     private bool m_hasTarget;
 
@@ -119,13 +120,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
 
     public float RenderScale => m_renderScale;
 
-    public (int Width, int Height) NativeScreenSize
+    public (int Width, int Height) NativeScreenSize => AskDisplaySize();
+
+    private static (int Width, int Height) AskDisplaySize()
     {
-        get
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        }
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     /// <summary>
@@ -175,6 +175,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
         m_clearColor = clearColor;
         m_frameOpen = false;
         m_frameUnchanged = false;
+        m_display.NewFrame();
     }
 
     /// <summary>Starts drawing the frame: into the scaled target when there is one, cleared to the frame's colour unless only regions are drawn.</summary>
@@ -518,7 +519,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
     /// <summary>The size this frame is drawn at: the window's own unless it is larger than the render resolution asked for.</summary>
     private (int Width, int Height) FrameSize(int windowWidth, int windowHeight)
     {
-        var (displayWidth, displayHeight) = NativeScreenSize;
+        var (displayWidth, displayHeight) = m_display.Size;
         return RenderTargetSize.For(windowWidth, windowHeight, displayWidth, displayHeight, m_renderScale);
     }
 
