@@ -28,6 +28,9 @@ public static class Program
     public const string RoundMarker = "round shown";
     public const string ControlMarker = "hero moved";
 
+    /// <summary>The game's line when its first start asks the player's age or the licence terms instead.</summary>
+    public const string QuestionsMarker = "first start's questions shown";
+
     /// <summary>The variable that makes the game tap its prompt and steer (with <see cref="GameSwitch"/>).</summary>
     public const string ControlSwitch = "ZUMBO_REPORT_CONTROL";
 
@@ -69,6 +72,12 @@ public static class Program
         if (!File.Exists(game))
         {
             Console.Error.WriteLine($"no game executable at {game}: build it first (dotnet build -c Release src/Zumbo.Desktop) or pass --game PATH");
+            return 2;
+        }
+
+        if (data != null && (!Directory.Exists(data) || !Directory.EnumerateFileSystemEntries(data).Any()))
+        {
+            Console.Error.WriteLine($"{data}: {(Directory.Exists(data) ? "an empty folder" : "no such folder")}; {NotReturning}");
             return 2;
         }
 
@@ -158,7 +167,8 @@ public static class Program
 
         try
         {
-            return Timed(info, [Marker, .. after]);
+            var stop = data == null ? ((string, string)?)null : (QuestionsMarker, $"{data}: the game asked its first start's questions; {NotReturning}");
+            return Timed(info, [Marker, .. after], stop);
         }
         finally
         {
@@ -183,7 +193,14 @@ public static class Program
         return copy;
     }
 
-    private static double[]? Timed(ProcessStartInfo info, string[] markers)
+    private const string NotReturning = "a returning player's data folder is needed (one past the age gate and the licence "
+        + "terms, which the game makes itself when played to the title's tap prompt): no tap prompt comes before those questions are answered";
+
+    /// <summary>
+    /// Milliseconds from the start to each of <paramref name="markers"/> in turn; null (reported) when one never came,
+    /// or at once, with its reason, when the game prints the line of <paramref name="stop"/> (it waits on the player from there).
+    /// </summary>
+    private static double[]? Timed(ProcessStartInfo info, string[] markers, (string Line, string Reason)? stop)
     {
         var program = info.FileName;
         var arguments = info.Arguments;
@@ -194,8 +211,16 @@ public static class Program
         var times = new double[markers.Length];
         var next = 0;
         var all = new ManualResetEventSlim();
+        var stopped = false;
         process.OutputDataReceived += (_, e) =>
         {
+            if (stop is { } s && e.Data != null && e.Data.Contains(s.Line, StringComparison.Ordinal))
+            {
+                stopped = true;
+                all.Set();
+                return;
+            }
+
             // The lines come in order; each is timed as it arrives.
             if (e.Data == null || next >= markers.Length || !e.Data.Contains(markers[next], StringComparison.Ordinal))
             {
@@ -216,6 +241,12 @@ public static class Program
         }
 
         process.WaitForExit();
+        if (stopped)
+        {
+            Console.Error.WriteLine(stop!.Value.Reason);
+            return null;
+        }
+
         if (!ok)
         {
             Console.Error.WriteLine($"{program} {arguments}: no '{markers[Math.Min(next, markers.Length - 1)]}' line within {s_runTimeout.TotalSeconds} s");

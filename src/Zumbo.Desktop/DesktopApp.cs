@@ -176,6 +176,7 @@ public static class DesktopApp
         var frames = 0;
         var firstVisits = new FirstVisitFrames();
         var tapPromptReported = false;
+        var questionsReported = false;
         // A smoke run counts its frames from the first screen after the title (bounded, so a stuck start ends).
         var gameFrames = 0;
         var titleClock = Stopwatch.StartNew();
@@ -244,6 +245,12 @@ public static class DesktopApp
                 {
                     tapPromptReported = true;
                     StartupReport.TapPromptShown();
+                }
+
+                if (!tapPromptReported && !questionsReported && StartupScenes.AsksFirstStartQuestions())
+                {
+                    questionsReported = true;
+                    StartupReport.FirstStartQuestionsShown();
                 }
 
                 frames++;

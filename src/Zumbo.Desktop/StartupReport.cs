@@ -7,6 +7,7 @@ public static class StartupReport
     public const string Marker = "first frame drawn";
     public const string GameMarker = "first game frame drawn";
     public const string TapMarker = "tap prompt shown";
+    public const string QuestionsMarker = "first start's questions shown";
 
     /// <summary>The loading screen's first frame is up.</summary>
     public static void FirstFrameDrawn() => Report(Marker);
@@ -16,6 +17,9 @@ public static class StartupReport
 
     /// <summary>The title's tap-to-continue prompt is up (the player can go on).</summary>
     public static void TapPromptShown() => Report(TapMarker);
+
+    /// <summary>The first start asks the player's age or the licence terms: no tap prompt comes until they are answered.</summary>
+    public static void FirstStartQuestionsShown() => Report(QuestionsMarker);
 
     public static void Report(string line)
     {

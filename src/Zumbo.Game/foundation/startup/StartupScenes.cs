@@ -42,7 +42,7 @@ public static class StartupScenes
             return false;
         }
 
-        if (menu.GetCurrentScreenType() is EMenuScreenType.MENU_SCREEN_AGE_GATE or EMenuScreenType.MENU_SCREEN_EULA)
+        if (AsksFirstStartQuestions())
         {
             return true;
         }
@@ -59,6 +59,10 @@ public static class StartupScenes
 
         return false;
     }
+
+    /// <summary>A first start asks its questions (age, licence terms): no tap prompt comes before they are answered.</summary>
+    public static bool AsksFirstStartQuestions() =>
+        MenuManager.Instance?.GetCurrentScreenType() is EMenuScreenType.MENU_SCREEN_AGE_GATE or EMenuScreenType.MENU_SCREEN_EULA;
 
     /// <summary>Loads the splash scene: the start-up runs from its beginning.</summary>
     public static void LoadSplash() => EngineHost.Current.Scenes.LoadScene(Splash);
