@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -112,6 +112,9 @@ public sealed class StartupRehearsal
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
 
+    /// <summary>The run opened the next story stage's intro from the hub, as the story page's PLAY opens it.</summary>
+    public bool ReachedStoryIntro { get; private set; }
+
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
     {
@@ -187,6 +190,7 @@ public sealed class StartupRehearsal
             DrawSafeKinds,
             DrawHubPagesPictures,
             DrawGameEndPictures,
+            DrawStageIntroPictures,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 
@@ -285,6 +289,8 @@ public sealed class StartupRehearsal
         MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, true);
         Frames(host, BackToHubFrames);
 
+        // The story page's PLAY opens the next stage's intro: its screen, objectives, modifiers and power-ups.
+        OpenNextStageIntro(host);
 
         // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
@@ -311,6 +317,50 @@ public sealed class StartupRehearsal
         if (!pictures.Wait(PicturesWait))
         {
             throw new TimeoutException($"the pictures drawn beside the run took over {PicturesWait.TotalSeconds} s");
+        }
+    }
+
+    /// <summary>
+    /// The second story stage's intro opened and closed again, as the player's X closes it. Offline the first
+    /// stage's win is never reported, so the second stays locked for the story's own selection, which would only
+    /// say so: the intro is opened on the stage as that selection opens it.
+    /// </summary>
+    private void OpenNextStageIntro(EngineHost host)
+    {
+        var intro = Zumbo.Game.Modes.Events.PromotionCampaignsProps.Get(Zumbo.Game.Foundation.EPromotionCampaignId.STORY).introScreenType;
+        var menu = MenuManager.Instance;
+        if (Zumbo.Game.Modes.Story.StoryModeManager.Instance.GetStageFromUniqueId(Zumbo.Game.Modes.Story.StoryModeManager.FirstStage + 1) is not { } stage
+            || menu?.GetScreen<Zumbo.Game.Modes.Story.StoryMode_IntroScreen>(intro) is not { } screen)
+        {
+            return;
+        }
+
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        screen.SetContext(stage);
+        menu.SetNextScreen(intro, true, false);
+        Frames(host, MenuFrames);
+        ReachedStoryIntro = menu.GetCurrentScreenType() == intro;
+        menu.RemoveScreenFromStack(intro);
+        Frames(host, 2);
+    }
+
+    /// <summary>
+    /// A stage intro shows the maze's modifiers and the power-ups to pick, whose icons (tens of milliseconds in
+    /// all) are the process's: drawn here, the window's first intro finds them.
+    /// </summary>
+    private static void DrawStageIntroPictures()
+    {
+        foreach (var (type, kind, _) in Zumbo.Game.Modes.Events.ModifierData.Entries)
+        {
+            _ = Zumbo.Game.Modes.Events.ModifierArt.Icon(kind, type);
+        }
+
+        foreach (var powerUp in Enum.GetValues<Zumbo.Game.Backend.Records.Story.PowerupType>())
+        {
+            if (powerUp is not (Zumbo.Game.Backend.Records.Story.PowerupType.NONE or Zumbo.Game.Backend.Records.Story.PowerupType.RANDOM))
+            {
+                _ = Zumbo.Game.Gameplay.Objects.PowerUpArt.Icon(powerUp);
+            }
         }
     }
 

@@ -25,15 +25,15 @@ public static class ModifierArt
         _ => Color.FromHex("#FF4D6A"),
     };
 
-    public static Sprite Icon(LevelModifierType kind, EInteractiveObjectType type)
-    {
-        var name = $"modifier_{type}";
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
+    /// <summary>
+    /// The icon of a content type. Drawn from constants, the kind and the type alone: made once per process, so
+    /// every host's modifier entries (each reads them all) find the icons another host drew.
+    /// </summary>
+    public static Sprite Icon(LevelModifierType kind, EInteractiveObjectType type) =>
+        SpriteLibrary.Current.GetOrRegisterShared($"modifier_{type}", kind.ToString(), () => Draw(kind), pixelsPerUnit: Size / 2f);
 
+    private static RgbaImage Draw(LevelModifierType kind)
+    {
         var img = new RgbaImage(Size, Size);
         var c = ColorOf(kind);
         img.FillRoundedRect(4, 8, 120, 116, 28, Color.Lerp(c, Color.Black, 0.45f));
@@ -80,7 +80,7 @@ public static class ModifierArt
                 break;
         }
 
-        return library.Register(name, img.Downscale2x(), pixelsPerUnit: Size / 2f);
+        return img.Downscale2x();
     }
 
     private static void Chevron(RgbaImage img, float x, Color ink)

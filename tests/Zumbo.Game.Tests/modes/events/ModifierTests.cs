@@ -57,6 +57,27 @@ public sealed class ModifierTests : RewardsTestBase
     }
 
     [Fact]
+    public void Every_host_s_entries_show_the_icons_drawn_once_for_the_process()
+    {
+        var here = ModifierData.BuiltIn();
+        var other = new Zumbo.Engine.Hosting.EngineHost(new Zumbo.Engine.Timing.ManualClock(), new Zumbo.Engine.Hosting.SeededRandom(1));
+        ModifierData there;
+        using (other.MakeCurrent())
+        {
+            there = ModifierData.BuiltIn();
+        }
+
+        other.Shutdown();
+        Assert.Equal(ModifierData.Entries.Count, here.Modifiers.Count);
+        for (var i = 0; i < here.Modifiers.Count; i++)
+        {
+            Assert.NotNull(here.Modifiers[i].Icon);
+            Assert.Same(here.Modifiers[i].Icon, there.Modifiers[i].Icon);
+            Assert.Equal($"modifier_{here.Modifiers[i].InteractiveObjectType}", here.Modifiers[i].Icon!.Name);
+        }
+    }
+
+    [Fact]
     public void An_event_gets_its_own_entry_else_the_first_event_s()
     {
         var data = new ModifierData();
