@@ -6,6 +6,8 @@
 # moved to 62,38), the title tapped, the hub's arrival popups closed, the hub's classic played without input until
 # it is lost: GAME OVER, the continue popup, closed, the advert before the results, closed, the classic results.
 # The log is LOG; grep it for "slow frame" and "first visit". Needs Xvfb, openbox, xdotool and ImageMagick's import.
+# ARRIVAL="X Y X Y ..." gives the clicks that close the hub's arrival popups of FOLDER when they differ from the
+# default (the tournament's announcement's Close, the offer's X); each click waits 3 s.
 set -u
 EXE=$1; FOLDER=$2; LOG=$3
 WORK=$(mktemp -d)
@@ -22,7 +24,8 @@ wait_log WAITING_FOR_TAP_TO_CONTINUE
 sleep 1
 xdotool windowmove "$(xdotool search --name Zumbo | head -1)" 62 38; sleep 1.5
 click 350 750 7                       # the title's tap: the hub
-click 349 811 3; click 573 241 3      # its arrival popups: the tournament's announcement (Close), the offer (its X)
+set -- ${ARRIVAL:-349 811 573 241}     # its arrival popups: by default the tournament's announcement (Close), the offer (its X)
+while [ $# -ge 2 ]; do click "$1" "$2" 3; shift 2; done
 click 421 723 3                       # the classic mode's card
 click 349 853 5; click 349 937 5      # PLAY, then the intro's PLAY: the round, left to the ghosts
 wait_log "first visit to MENU_POPUP_CONTINUE" 300
