@@ -258,6 +258,7 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
         if (utils.InternetReachability())
         {
             StartRoutine(DownloadAssetBundleList());
+            StartRoutine(LoadEmbeddedListInTheWait());
             var counter = 1;
             var waited = 1.0;
             yield return new WaitForSecondsRealtime(1f);
@@ -442,6 +443,16 @@ public abstract partial class AssetBundlesManagerAbstract : Behaviour
 
         abUtils.CreateDirectory(abSettings.rmsLocation);
         abUtils.SaveStringToFile(Encrypt, abSettings.rmsLocation, AssetBundlesSettingsAbstract.abDownloadedListFileName, BundleJson.ToJson(abDownloadedList, pretty: true));
+    }
+
+    /// <summary>
+    /// Online, the server's list is merged with the shipped one in the mandatory check, which the title waits for; the
+    /// shipped list (read once, on first use) is read here instead, a frame into the first one-second wait.
+    /// </summary>
+    private IEnumerator LoadEmbeddedListInTheWait()
+    {
+        yield return null;
+        LoadAssetBundlesEmbeddedList();
     }
 
     public void LoadAssetBundlesEmbeddedList()

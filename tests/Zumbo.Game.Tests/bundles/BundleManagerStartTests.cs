@@ -37,6 +37,23 @@ public class BundleManagerStartTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_returning_start_reads_the_shipped_list_during_its_wait_only_when_online(bool online)
+    {
+        using var world = new BundleTestWorld();
+        world.PackDefaultShipped();
+        world.StartManager();
+        world.Restart();
+
+        // The record is of this version, so nothing of the start itself needs the shipped list; online the mandatory
+        // check will merge the server's list with it.
+        world.Utils.Online = online;
+        var manager = world.StartManager(listWaitSeconds: 1);
+        Assert.Equal(online, manager.EmbeddedList != null);
+    }
+
+    [Theory]
     [InlineData("0{ not json")]
     [InlineData("kAAAA")]
     [InlineData("0{\"version\":2,\"lastAppVersion\":\"1.0.0\",\"resources\":[{\"type\":1,\"assets\":[{\"name\":\"../../outside\",\"loc\":3}]}]}")]
