@@ -145,7 +145,7 @@ public static class DesktopApp
         fonts.UploadPrepared();
 
         // Once the start-up's own work is done: the login's replies come while the bundles popup shows.
-        _ = ReplyCodeAhead.Begin(typeof(MenuManager).Assembly);
+        _ = ReplyCodeAhead.Begin(typeof(MenuManager).Assembly, workers: 3);
 
         // The first text measured through the window's fonts compiles their look-up, here rather than in the title's first frame.
         foreach (var (face, size) in FirstScreenFonts)

@@ -6,8 +6,8 @@ using Zumbo.Engine.Diagnostics;
 namespace Zumbo.Desktop;
 
 /// <summary>
-/// Compiles the code that handles the backend's replies before the first reply needs it, on a worker of its own at
-/// low priority: the records' readers, the requests' handlers and their lambdas, and the managers that take the
+/// Compiles the code that handles the backend's replies before the first reply needs it, on background threads of
+/// the lowest priority: the records' readers, the requests' handlers and their lambdas, and the managers that take the
 /// login's and the hub's replies. The unseen start-up rehearsal is offline and handles no reply, so without this the
 /// frames in which the login's replies (under the bundles popup) and the hub's (after a round's results) are first
 /// handled compiled them, 150–350 methods a frame in a build without precompiled code. Nothing is run: each method is
@@ -16,35 +16,70 @@ namespace Zumbo.Desktop;
 public static class ReplyCodeAhead
 {
     /// <summary>
-    /// The namespaces and types whose code the replies run, in the order they are first needed: the login's replies
-    /// under the bundles popup (the records' generated readers among them), then what the hub's replies reach (the
-    /// tournaments, the story's star safe, the rewards' bar).
+    /// The namespaces whose code the replies run, in the order they are first needed: the login's replies under the
+    /// bundles popup (the records, the economy, bundles, store and mazes they fill, the saved records' generated
+    /// readers), then what the hub's replies reach (the tournaments, the story's star safe, the rewards' bar, the
+    /// events).
     /// </summary>
     public static readonly string[] Namespaces =
     [
-        "Zumbo.Game.Backend.Records",
-        "Zumbo.Game.Persistence.RecordJsonContext",
-        "Zumbo.Game.Backend.Requests",
-        "Zumbo.Game.Backend.Sdk",
+        "Zumbo.Game.Backend",
         "Zumbo.Game.Account",
         "Zumbo.Game.Modes.Adventure",
+        "Zumbo.Game.Economy",
+        "Zumbo.Game.Bundles",
+        "Zumbo.Game.Store",
+        "Zumbo.Game.Modes.Mazes",
+        "Zumbo.Game.Foundation.Startup",
+        "Zumbo.Game.Persistence",
         "Zumbo.Game.Modes.ClassicTournament",
         "Zumbo.Game.Modes.Story",
         "Zumbo.Game.Meta",
+        "Zumbo.Game.Modes.Events",
     ];
 
-    /// <summary>Starts the compilation on a background thread of low priority; the task ends when every method is ready.</summary>
-    public static Task Begin(Assembly assembly)
+    /// <summary>
+    /// Starts the compilation on <paramref name="workers"/> background threads of the lowest priority, which take the
+    /// methods in their order; the task ends when every method is ready.
+    /// </summary>
+    public static Task Begin(Assembly assembly, int workers)
+    {
+        // Listed by the first worker to start (the others wait for the list), not on the caller's thread.
+        var methods = new Lazy<MethodBase[]>(() => [.. MethodsOf(assembly, Namespaces)]);
+        var clock = Stopwatch.StartNew();
+        var next = -1;
+        var prepared = 0;
+        var failed = 0;
+        var done = Enumerable.Range(0, workers).Select(_ => Run(() =>
+        {
+            var (ok, notOk) = Prepare(Take(methods.Value, () => Interlocked.Increment(ref next)));
+            Interlocked.Add(ref prepared, ok);
+            Interlocked.Add(ref failed, notOk);
+        })).ToArray();
+        return Task.WhenAll(done).ContinueWith(
+            _ => EngineLog.Info($"start-up: the replies' code compiled ahead, {prepared} methods ({failed} could not be) in {clock.ElapsedMilliseconds} ms on {workers} threads"),
+            TaskScheduler.Default);
+    }
+
+    /// <summary>The methods at the indices <paramref name="nextIndex"/> gives, until it passes the end.</summary>
+    private static IEnumerable<MethodBase> Take(MethodBase[] methods, Func<int> nextIndex)
+    {
+        for (var i = nextIndex(); i < methods.Length; i = nextIndex())
+        {
+            yield return methods[i];
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a background thread of its own at the lowest priority (a failure is logged).</summary>
+    private static Task Run(Action work)
     {
         var done = new TaskCompletionSource();
         var thread = new Thread(() =>
         {
             try
             {
-                var clock = Stopwatch.StartNew();
-                var cpu = ThreadCpuTime.Now();
-                var (prepared, failed) = Prepare(MethodsOf(assembly, Namespaces));
-                EngineLog.Info($"start-up: the replies' code compiled ahead, {prepared} methods ({failed} could not be) in {clock.ElapsedMilliseconds} ms (CPU {(ThreadCpuTime.Now() - cpu).TotalMilliseconds:F0} ms)");
+                BackgroundThreadPriority.LowerCurrentThread();
+                work();
             }
             catch (Exception e)
             {
@@ -56,7 +91,6 @@ public static class ReplyCodeAhead
         {
             IsBackground = true,
             Name = "replies' code ahead",
-            Priority = ThreadPriority.Lowest,
         };
         thread.Start();
         return done.Task;
