@@ -26,7 +26,7 @@ public abstract class Behaviour : Component
 
     protected Behaviour()
     {
-        m_hooks = BehaviourHooks.Of(GetType());
+        m_hooks = BehaviourHooks.Of(this);
     }
 
     internal ref int PlaceIn(Hosting.RollKind roll)

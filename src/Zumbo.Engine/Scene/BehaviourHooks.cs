@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Zumbo.Engine.Scene;
 
@@ -11,20 +10,18 @@ internal static class BehaviourHooks
     // Process-wide on purpose: the answer follows from a type's code alone and never changes.
     private static readonly ConcurrentDictionary<Type, Overridden> s_byType = new();
 
-    public static Overridden Of(Type type) =>
-        s_byType.GetOrAdd(type, static t => new Overridden(Overrides(t, "Update"), Overrides(t, "LateUpdate")));
-
-    private static bool Overrides(Type type, string name)
+    /// <summary>
+    /// The hooks the behaviour's type overrides: the methods its virtual hooks resolve to, which the frame loop calls.
+    /// Asked of the resolved methods rather than looked up by name, which searched every method of the type's
+    /// hierarchy, for each of the many kinds of behaviour the first scene makes.
+    /// </summary>
+    public static Overridden Of(Behaviour behaviour)
     {
-        try
-        {
-            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return method == null || method.DeclaringType != typeof(Behaviour);
-        }
-        catch (AmbiguousMatchException)
-        {
-            // A type that hides the hook with a method of its own: run the hook, as before.
-            return true;
-        }
+        var type = behaviour.GetType();
+        return s_byType.TryGetValue(type, out var found)
+            ? found
+            : s_byType.GetOrAdd(type, new Overridden(Overrides(behaviour.Update), Overrides(behaviour.LateUpdate)));
     }
+
+    private static bool Overrides(Action hook) => hook.Method.DeclaringType != typeof(Behaviour);
 }
