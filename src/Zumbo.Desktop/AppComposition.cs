@@ -197,9 +197,20 @@ public static class AppComposition
     private static void LogWiring(EngineHost host)
     {
         var standIns = host.Services.StandIns;
-        EngineLog.Info(standIns.Count == 0
-            ? "wiring: every service is real"
-            : $"wiring: {standIns.Count} services on stand-ins: " + string.Join(", ", standIns.Select(s => s.Service.Name)));
+        if (standIns.Count == 0)
+        {
+            EngineLog.Info("wiring: every service is real");
+            return;
+        }
+
+        // A loop, not LINQ's projection: its iterator over these pairs is compiled at run time.
+        var names = new string[standIns.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = standIns[i].Service.Name;
+        }
+
+        EngineLog.Info($"wiring: {standIns.Count} services on stand-ins: " + string.Join(", ", names));
     }
 
     public static void Stop()

@@ -114,26 +114,34 @@ public sealed class ServiceRegistry
         }
     }
 
-    // A plain array sort, not LINQ's ordering: the start's wiring line reads this, and LINQ's sorter over these
-    // pairs is compiled at run time. Interface names are told apart by their full names, so the order is fixed.
+    // A plain sort of the interfaces, not LINQ's ordering nor a sort of the pairs: the start's wiring line reads this,
+    // and a sorter over pairs is compiled at run time, where the framework's sorter over references is precompiled.
+    // Interface names are told apart by their full names, so the order is fixed.
     private (Type Service, object Implementation)[] ByName(bool standInsOnly)
     {
-        var entries = new List<(Type Service, object Implementation)>(m_services.Count);
+        var chosen = new Dictionary<Type, object>(m_services.Count);
         foreach (var (service, implementation) in m_services)
         {
             if (!standInsOnly || implementation is IStandIn)
             {
-                entries.Add((service, implementation));
+                chosen[service] = implementation;
             }
         }
 
-        var sorted = entries.ToArray();
+        var sorted = new Type[chosen.Count];
+        chosen.Keys.CopyTo(sorted, 0);
         Array.Sort(sorted, static (a, b) =>
         {
-            var byName = string.CompareOrdinal(a.Service.Name, b.Service.Name);
-            return byName != 0 ? byName : string.CompareOrdinal(a.Service.FullName, b.Service.FullName);
+            var byName = string.CompareOrdinal(a.Name, b.Name);
+            return byName != 0 ? byName : string.CompareOrdinal(a.FullName, b.FullName);
         });
-        return sorted;
+        var entries = new (Type Service, object Implementation)[sorted.Length];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            entries[i] = (sorted[i], chosen[sorted[i]]);
+        }
+
+        return entries;
     }
 
     private sealed class CompositionScope(ServiceRegistry registry) : IDisposable
