@@ -354,6 +354,21 @@ public static class TextLayout
         return true;
     }
 
+    /// <summary>
+    /// The pieces' texts joined; a loop, not LINQ's projection, whose iterator over the pieces is compiled at run time
+    /// (the first scene's first frame lays out its labels).
+    /// </summary>
+    private static string Texts(List<Piece> pieces, int start, int end)
+    {
+        var texts = new string[end - start];
+        for (var k = start; k < end; k++)
+        {
+            texts[k - start] = pieces[k].Text;
+        }
+
+        return string.Concat(texts);
+    }
+
     /// <summary>Merges neighbouring pieces of one style into runs.</summary>
     private static void EmitRuns(Result result, List<Piece> pieces, int start, int end, float x, float y, ITextMeasurer measurer)
     {
@@ -367,7 +382,7 @@ public static class TextLayout
                 j++;
             }
 
-            var text = j == i + 1 ? first.Text : string.Concat(pieces.GetRange(i, j - i).Select(p => p.Text));
+            var text = j == i + 1 ? first.Text : Texts(pieces, i, j);
             var size = measurer.Measure(text, first.Size, first.Bold);
             if (text.Trim().Length > 0)
             {

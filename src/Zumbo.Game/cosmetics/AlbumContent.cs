@@ -46,14 +46,24 @@ public static class AlbumContent
             AlbumId = eventId,
             ReleaseYear = year,
             RowTemplate = AlbumItemUI.Template,
-            Cards = motifs.Select((motif, i) =>
-            {
-                var card = new AlbumCard { CardId = i + 1, NameLocKey = CardKey(eventId, i + 1), IconOffset = new Vector2(0, 8) };
-                card.DrawWith(() => AlbumArt.Picture(eventId, motif), () => AlbumArt.IconColoured(eventId, motif), () => AlbumArt.IconGrey(eventId, motif));
-                return card;
-            }).ToList(),
+            Cards = new List<AlbumCard>(motifs.Length),
         };
+
+        // A loop, not LINQ's projection: the start's first scene builds the albums, and LINQ's iterator over the
+        // motifs is compiled at run time.
+        for (var i = 0; i < motifs.Length; i++)
+        {
+            album.Cards.Add(Card(eventId, i + 1, motifs[i]));
+        }
+
         album.DrawWith(() => AlbumArt.Back(eventId), () => AlbumArt.Front(eventId));
         return album;
+    }
+
+    private static AlbumCard Card(int eventId, int cardId, AlbumArt.Motif motif)
+    {
+        var card = new AlbumCard { CardId = cardId, NameLocKey = CardKey(eventId, cardId), IconOffset = new Vector2(0, 8) };
+        card.DrawWith(() => AlbumArt.Picture(eventId, motif), () => AlbumArt.IconColoured(eventId, motif), () => AlbumArt.IconGrey(eventId, motif));
+        return card;
     }
 }
