@@ -116,6 +116,7 @@ public static class RecordJson
             WriteIndented = false,
             TypeInfoResolver = resolver,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            Converters = { new RecordEnumConverterFactory() },
         };
         options.MakeReadOnly();
         return options;
