@@ -20,7 +20,7 @@ public static class RecordJson
     public static readonly JsonSerializerOptions Options = CreateOptions(JsonTypeInfoResolver.Combine(RecordJsonContext.Default, new LoggedReflectionResolver()));
 
     /// <summary>The same rules through the reflection resolver alone, for the many types read rarely (the older backend's replies).</summary>
-    public static readonly JsonSerializerOptions ReflectionOptions = CreateOptions(new DefaultJsonTypeInfoResolver());
+    public static JsonSerializerOptions ReflectionOptions => RarelyRead.Options;
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
@@ -55,35 +55,42 @@ public static class RecordJson
             PrepareOne);
     }
 
-    /// <summary>The records and every record type their written members hold, each after the types it holds.</summary>
-    internal static List<Type> HeldTypesFirst(IEnumerable<Type> recordTypes)
+    /// <summary>
+    /// The records and every record type their written members hold, each after the types it holds. Found as they are
+    /// asked for: the first workers start on the first types while the rest are still being looked through (that
+    /// look, through reflection, took as long as the first types' rules).
+    /// </summary>
+    internal static IEnumerable<Type> HeldTypesFirst(IEnumerable<Type> recordTypes)
     {
-        var order = new List<Type>();
         var seen = new HashSet<Type>();
         foreach (var record in recordTypes)
         {
-            AddHeldTypes(record, order, seen);
+            foreach (var type in HeldTypes(record, seen))
+            {
+                yield return type;
+            }
         }
-
-        return order;
     }
 
-    private static void AddHeldTypes(Type type, List<Type> order, HashSet<Type> seen)
+    private static IEnumerable<Type> HeldTypes(Type type, HashSet<Type> seen)
     {
         if (!seen.Add(type))
         {
-            return;
+            yield break;
         }
 
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (!field.IsDefined(typeof(JsonIgnoreAttribute)) && IsWritten(field.FieldType) && HeldRecord(field.FieldType) is { } held)
             {
-                AddHeldTypes(held, order, seen);
+                foreach (var inner in HeldTypes(held, seen))
+                {
+                    yield return inner;
+                }
             }
         }
 
-        order.Add(type);
+        yield return type;
     }
 
     /// <summary>The record or structure a member's type holds (itself, or a list's or an array's elements); none for numbers, enumerations and text.</summary>
@@ -105,6 +112,12 @@ public static class RecordJson
 
         var text = JsonSerializer.Serialize(Activator.CreateInstance(type), type, Options);
         _ = JsonSerializer.Deserialize(text, type, Options);
+    }
+
+    /// <summary>Made on first use: the start reads no such type, and making the options was part of its first read.</summary>
+    private static class RarelyRead
+    {
+        public static readonly JsonSerializerOptions Options = CreateOptions(new DefaultJsonTypeInfoResolver());
     }
 
     private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver source)

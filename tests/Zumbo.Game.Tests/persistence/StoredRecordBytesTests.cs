@@ -267,7 +267,7 @@ public sealed class StoredRecordBytesTests : PersistenceTestBase
     public void TheHeldTypesComeBeforeTheirHoldersAndAreAllWritten()
     {
         var records = HolderTypes().Select(t => t.BaseType!.GetGenericArguments()[0]).ToList();
-        var order = RecordJson.HeldTypesFirst(records);
+        var order = RecordJson.HeldTypesFirst(records).ToList();
         Assert.Equal(order.Count, order.Distinct().Count());
         Assert.All(records, r => Assert.Contains(r, order));
         foreach (var type in order)
