@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro, starts a saga round, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro, wins a saga round to its results, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -112,6 +112,9 @@ public sealed class StartupRehearsal
     /// <summary>The run then started the saga's first level the same way.</summary>
     public bool ReachedSagaRound { get; private set; }
 
+    /// <summary>The run won that saga level and its results screen came up.</summary>
+    public bool ReachedSagaResults { get; private set; }
+
     /// <summary>The run opened the next story stage's intro from the hub, as the story page's PLAY opens it.</summary>
     public bool ReachedStoryIntro { get; private set; }
 
@@ -191,6 +194,7 @@ public sealed class StartupRehearsal
             DrawHubPagesPictures,
             DrawGameEndPictures,
             DrawStageIntroPictures,
+            DrawChests,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 
@@ -296,6 +300,7 @@ public sealed class StartupRehearsal
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
         Frames(host, RoundFrames);
         ReachedSagaRound = IsPlaying(EGameType.GAME_TYPE_SAGA);
+        WinSagaLevel(host);
 
         // The story map's star chest, the seasonal map's chests and the album's safe draw their kinds' pictures
         // (tens of milliseconds each) as they open: drawn here, those are the process's.
@@ -318,6 +323,26 @@ public sealed class StartupRehearsal
         {
             throw new TimeoutException($"the pictures drawn beside the run took over {PicturesWait.TotalSeconds} s");
         }
+    }
+
+    /// <summary>
+    /// The saga level won to its results: their screen, goal row and score chests, which the game's end builds in
+    /// one frame. Offline the level's end brings the error notice up; the results are then opened as its answer
+    /// opens them.
+    /// </summary>
+    private void WinSagaLevel(EngineHost host)
+    {
+        Logics.Current?.pLevelManager?.OnRoundEnded(true);
+        Frames(host, EndFrames);
+        var menu = MenuManager.Instance;
+        menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        if (menu?.GetCurrentScreenType() != EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS)
+        {
+            menu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS, false, true);
+        }
+
+        Frames(host, MenuFrames);
+        ReachedSagaResults = menu?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_SAGA_MAZE_WIN_RESULTS;
     }
 
     /// <summary>
@@ -361,6 +386,19 @@ public sealed class StartupRehearsal
             {
                 _ = Zumbo.Game.Gameplay.Objects.PowerUpArt.Icon(powerUp);
             }
+        }
+    }
+
+    /// <summary>
+    /// The won saga level's results show their score chests, closed and in a row, and open the one won: every
+    /// chest look's pictures (tens of milliseconds each) are the process's, drawn here.
+    /// </summary>
+    private static void DrawChests()
+    {
+        _ = Zumbo.Game.Economy.Chests.ChestArt.chestsSpriteMenuAssocList;
+        for (var i = 0; i < 3; i++)
+        {
+            _ = Zumbo.Game.Economy.Chests.ChestArt.ScorePanel(i);
         }
     }
 

@@ -81,6 +81,23 @@ public sealed class SpriteLibrary
     }
 
     /// <summary>
+    /// The sprite of that name in this library; else the process's shared one that <paramref name="draw"/> paints on
+    /// a square of <paramref name="size"/> pixels, kept at half that size (drawn large for smooth edges). For
+    /// pictures that their name alone describes.
+    /// </summary>
+    public Sprite GetOrDrawSharedHalved(string name, int size, Action<RgbaImage> draw, float pixelsPerUnit = 100f) =>
+        m_sprites.TryGetValue(name, out var own) ? own : DrawSharedHalved(name, size, draw, pixelsPerUnit);
+
+    /// <summary>Apart from <see cref="GetOrDrawSharedHalved"/>, so that a picture found makes no closure of the drawing.</summary>
+    private Sprite DrawSharedHalved(string name, int size, Action<RgbaImage> draw, float pixelsPerUnit) =>
+        GetOrRegisterShared(name, string.Empty, () =>
+        {
+            var img = new RgbaImage(size, size);
+            draw(img);
+            return img.Downscale2x();
+        }, pixelsPerUnit: pixelsPerUnit);
+
+    /// <summary>
     /// The process's shared sprite that <see cref="GetOrRegisterShared"/> gives for the same arguments, drawn now if
     /// no host drew it yet, and registered in no library: a worker draws it before a host's first ask.
     /// </summary>

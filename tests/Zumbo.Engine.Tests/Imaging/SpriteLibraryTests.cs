@@ -58,4 +58,30 @@ public class SpriteLibraryTests
         Assert.Equal(2, draws);
         Assert.Same(blue, SpriteLibrary.Current.GetOrRegisterShared(name, "red", Draw, pixelsPerUnit: 2));
     }
+
+    [Fact]
+    public void A_halved_shared_picture_is_drawn_once_at_full_size_and_kept_at_half_in_every_host()
+    {
+        var name = "halved-" + Guid.NewGuid().ToString("N");
+        var draws = 0;
+        void Draw(RgbaImage img)
+        {
+            draws++;
+            img.FillRect(0, 0, 4, 4, Color.White);
+        }
+
+        EngineHost.CreateHeadless();
+        var first = SpriteLibrary.Current.GetOrDrawSharedHalved(name, 8, Draw, pixelsPerUnit: 2);
+        EngineHost.CreateHeadless();
+        var second = SpriteLibrary.Current.GetOrDrawSharedHalved(name, 8, Draw, pixelsPerUnit: 2);
+
+        Assert.Same(first, second);
+        Assert.Same(first, SpriteLibrary.Current.Get(name));
+        Assert.Equal(1, draws);
+        Assert.Equal((4, 4), (first.Texture.Width, first.Texture.Height));
+        var pixels = new RgbaImage(4, 4, first.Texture.Pixels!);
+        Assert.Equal(Color.White, pixels.GetPixel(0, 0));
+        Assert.Equal(0f, pixels.GetPixel(3, 3).A);
+        Assert.Equal(new System.Numerics.Vector2(2, 2), first.WorldSize);
+    }
 }

@@ -29,6 +29,7 @@ public sealed class StartupRehearsalTests : PersistenceTestBase
         Assert.True(rehearsal.ReachedStoryIntro);
         Assert.True(rehearsal.ReachedArcade);
         Assert.True(rehearsal.ReachedSagaRound);
+        Assert.True(rehearsal.ReachedSagaResults);
         Assert.True(rehearsal.DrewSafes);
         Assert.True(rehearsal.DrewCoffeeBreakGhosts);
         Assert.True(rehearsal.ReachedClassicRound);

@@ -136,16 +136,7 @@ public static class ChestArt
         img.FillRoundedRect(28, 104, 200, 28, 10, Dark(wood, 0.7f));
     }
 
-    private static Sprite Get(string name, Action<RgbaImage> draw)
-    {
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(name, out var sprite))
-        {
-            return sprite;
-        }
-
-        var img = new RgbaImage(Size, Size);
-        draw(img);
-        return library.Register(name, img.Downscale2x());
-    }
+    // A chest's look is its name's (the colours are the look table's constants): made once per process, so the
+    // window's results find the chests the unseen start-up rehearsal drew.
+    private static Sprite Get(string name, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrDrawSharedHalved(name, Size, draw);
 }

@@ -307,23 +307,10 @@ public static class ObjectArt
         }
     });
 
-    /// <summary>The named picture, drawn once at 128 pixels square and kept in the sprite library.</summary>
-    internal static Sprite Get(string name, Action<RgbaImage> draw)
-    {
-        var library = SpriteLibrary.Current;
-        return library.TryGet(name, out var sprite) ? sprite : DrawAndKeep(library, name, draw);
-    }
-
-    /// <summary>Apart from <see cref="Get"/>, so that a picture found makes no closure of the drawing.</summary>
-    private static Sprite DrawAndKeep(SpriteLibrary library, string name, Action<RgbaImage> draw)
-    {
-        // Drawn from constants and the name's own values alone: made once per process, so a round's objects find
-        // the pictures the unseen start-up rehearsal's round drew.
-        return library.GetOrRegisterShared(name, string.Empty, () =>
-        {
-            var img = new RgbaImage(Size, Size);
-            draw(img);
-            return img.Downscale2x();
-        }, pixelsPerUnit: Size / 2f);
-    }
+    /// <summary>
+    /// The named picture, drawn once at 128 pixels square and kept in the sprite library. Drawn from constants and
+    /// the name's own values alone: made once per process, so a round's objects find the pictures the unseen
+    /// start-up rehearsal's round drew.
+    /// </summary>
+    internal static Sprite Get(string name, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrDrawSharedHalved(name, Size, draw, Size / 2f);
 }
