@@ -21,6 +21,12 @@ public static class MainMenuLayout
     public const float ModeRowHeight = 216.12f;
     public const float StripTop = 230f;
 
+    // The daily rewards' button, left of the missions flag at the top right; the mode's title keeps clear of both,
+    // as far in from either side so it stays centred.
+    private const float DailyRewardsX = -ZumboTheme.SafeMargin - 70 - ZumboTheme.MinTouch - 24;
+    private const float ModeTitleInset = -DailyRewardsX + (ZumboTheme.MinTouch / 2) + ZumboTheme.Space2;
+    private const float ModeTitleMargin = 20f;
+
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
     public static void Build(MainMenuScreen s)
@@ -289,6 +295,13 @@ public static class MainMenuLayout
 
         var header = UiObject.Create("Header", page.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -70), new Vector2(0, 140));
         home.lblMenutTitle = UiKit.Text(header.Transform, "ModeTitle", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, bold: true);
+        // A long title (an event's name, a language's longer words) shrinks to fit its room; only a name too long for
+        // one line at the smallest size takes two, and the room's height keeps both clear of the event's countdown below.
+        home.lblMenutTitle.RectTransform.OffsetMin = new Vector2(ModeTitleInset, ModeTitleMargin);
+        home.lblMenutTitle.RectTransform.OffsetMax = new Vector2(-ModeTitleInset, -ModeTitleMargin);
+        home.lblMenutTitle.BestFit = true;
+        home.lblMenutTitle.BestFitMinSize = ZumboTheme.SizeCaption;
+        home.lblMenutTitle.BestFitMaxSize = ZumboTheme.SizeHeading;
 
         // The free chest waits at the page's top left while it is offered (it hides itself otherwise).
         var chest = Button_FreeChest.Create(page.Transform, "FreeChest", new Vector2(200, 200));
@@ -358,7 +371,7 @@ public static class MainMenuLayout
         wardrobe.OnClick.AddListener(home.OpenWardrobe);
         home.btnWardrobe = wardrobe.GameObject;
         // Left of the missions flag, which the hub keeps at the top right below the top bar.
-        var daily = IconButton(page.Transform, "DailyRewards", HubArt.Star(), new Vector2(1, 1), new Vector2(-ZumboTheme.SafeMargin - 70 - ZumboTheme.MinTouch - 24, -70));
+        var daily = IconButton(page.Transform, "DailyRewards", HubArt.Star(), new Vector2(1, 1), new Vector2(DailyRewardsX, -70));
         daily.OnClick.AddListener(home.OpenDailyRewardScreen);
         home.BtnDailyRewards = daily.GameObject;
         daily.GameObject.SetActive(false);

@@ -1,4 +1,5 @@
 using Zumbo.Engine.UI;
+using Zumbo.Game.UI.MainMenu;
 
 namespace Zumbo.Game.Tests.UI.MainMenu;
 
@@ -50,6 +51,52 @@ public sealed class HubLayoutTests : HubTestBase
             var (from, to) = inStrip ? (strip.WorldBounds.X, strip.WorldBounds.XMax) : (left, left + column);
             Assert.True(bounds.X >= from - 1 && bounds.XMax <= to + 1, $"'{label.Text}' {bounds} is cut outside {from}..{to} at {width} x {height}");
         }
+    }
+
+    /// <summary>The longest titles the home page's header shows: an event's name in English, the longest in Italian, German's mode name.</summary>
+    [Theory]
+    [InlineData("HARBOUR LIGHTS", 576, 1024)]
+    [InlineData("HARBOUR LIGHTS", 400, 1000)]
+    [InlineData("HARBOUR LIGHTS", 1200, 700)]
+    [InlineData("NOTTE DELLE LANTERNE", 576, 1024)]
+    [InlineData("NOTTE DELLE LANTERNE", 400, 1000)]
+    [InlineData("KLASSISCHER MODUS", 500, 1000)]
+    public void A_long_mode_title_fits_between_the_buttons_beside_it(string title, int width, int height)
+    {
+        Story.Stage = 12;
+        Host.Screen.Resize(width, height);
+        SkipFirstTimeHints();
+        OpenHub();
+        var home = Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
+        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        home.BtnDailyRewards!.SetActive(true);
+        Frames(1);
+
+        var label = home.lblMenutTitle!;
+        Assert.Equal(title, label.Text);
+        var room = label.RectTransform.Rect;
+        Assert.All(label.Runs, run => Assert.True(run.X >= room.X - 1 && run.X + run.Width <= room.XMax + 1 && run.Y >= room.Y - 1 && run.Y + run.Height <= room.YMax + 1,
+            $"'{run.Text}' at {run.X}..{run.X + run.Width}, {run.Y}..{run.Y + run.Height} leaves its room {room} at {width} x {height}"));
+        var text = DrawnBounds(label);
+        var parts = Descendants(Menu.m_Canvas.RectTransform).ToList();
+        foreach (var name in new[] { "DailyRewards", "Missions", "MyMazesButton" })
+        {
+            var button = parts.First(p => p.GameObject.Name == name && p.GameObject.ActiveInHierarchy).WorldBounds;
+            Assert.False(text.Overlaps(button), $"'{title}' drawn over {text} overlaps {name} {button} at {width} x {height}");
+        }
+    }
+
+    /// <summary>Where a label's laid-out lines are drawn in the window: its runs carried from its own rect to its place there.</summary>
+    private static UiRect DrawnBounds(Label label)
+    {
+        var (local, world) = (label.RectTransform.Rect, label.RectTransform.WorldBounds);
+        var scale = new System.Numerics.Vector2(world.Width / local.Width, world.Height / local.Height);
+        var runs = label.Runs;
+        var min = new System.Numerics.Vector2(runs.Min(r => r.X), runs.Min(r => r.Y));
+        var max = new System.Numerics.Vector2(runs.Max(r => r.X + r.Width), runs.Max(r => r.Y + r.Height));
+        var from = world.Min + ((min - local.Min) * scale);
+        var size = (max - min) * scale;
+        return new UiRect(from.X, from.Y, size.X, size.Y);
     }
 
     private static IEnumerable<RectTransform> Descendants(Zumbo.Engine.Scene.Transform parent)
