@@ -186,10 +186,12 @@ public sealed class StartupRehearsal
         // The window builds its own scene and draws its first picture while the title's next frames run here.
         m_titleDone.TrySetResult();
 
-        // The pictures this run draws further on are drawn beside it from now: there it finds them drawn.
+        // The pictures this run draws further on are drawn beside it from now: there it finds them drawn. The claim
+        // popup's are only the window's (the hub's day bonus opens it), drawn here for the process.
         var pictures = RehearsalPictures.DrawBeside(
         [
             () => _ = VanityContent.Of(EngineHost.Current),
+            Zumbo.Game.Modes.Events.GenericEvent_ClaimReward.DrawPictures,
             DrawSafeKinds,
             DrawHubPagesPictures,
             DrawGameEndPictures,

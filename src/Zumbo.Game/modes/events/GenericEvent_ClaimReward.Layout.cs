@@ -22,6 +22,21 @@ public sealed partial class GenericEvent_ClaimReward
 
     public static void Register(TemplateRegistry templates) => UiKit.RegisterPopup<GenericEvent_ClaimReward>(templates, ScreenType, Build, UiKit.PanelPath);
 
+    /// <summary>
+    /// Draws the pictures the popup's build draws (the card, every reward kind's icon, the boost's video coin), once for
+    /// the process: its first build drew them all in one frame (about 65 ms of main-thread time in the Debug build).
+    /// </summary>
+    public static void DrawPictures()
+    {
+        _ = RewardArt.Card();
+        foreach (var kind in s_slotKinds)
+        {
+            _ = DefaultIcon(kind);
+        }
+
+        _ = RewardArt.Currency((int)ECurrencyID.REWARDED_AD);
+    }
+
     private static void Build(GenericEvent_ClaimReward s)
     {
         UiKit.Backdrop(s.Transform);
