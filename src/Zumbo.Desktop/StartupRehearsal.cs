@@ -197,6 +197,7 @@ public sealed class StartupRehearsal
             DrawGameEndPictures,
             DrawStageIntroPictures,
             DrawChests,
+            DrawSagaMapPictures,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 
@@ -403,6 +404,9 @@ public sealed class StartupRehearsal
             _ = Zumbo.Game.Economy.Chests.ChestArt.ScorePanel(i);
         }
     }
+
+    /// <summary>The saga map shows each level's variation icon, drawn for every variation as the map first opens.</summary>
+    private static void DrawSagaMapPictures() => _ = Zumbo.Game.Modes.Events.Saga.GameplayVariationIconFromSagaMapAssoc.CreateDefault();
 
     private static void DrawGameEndPictures()
     {
