@@ -167,6 +167,31 @@ public static class SettingsLayout
         return b;
     }
 
+    /// <summary>The maze objects the help explains, a button each.</summary>
+    private static readonly ETutorialType[] s_variations =
+    [
+        ETutorialType.PORTAL, ETutorialType.SPEED_BUMP, ETutorialType.HIDING_PLACE,
+        ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, ETutorialType.FREEZE_TRAP, ETutorialType.LIGHTING_TRAP,
+    ];
+
+    /// <summary>
+    /// Draws the pictures the settings and help screens' builds draw, once for the process (a worker, before the
+    /// player opens them): the button faces of the theme's colours they use and the maze objects' pictures.
+    /// Their first builds drew these in one frame each, about 25 ms of main-thread time apiece in the Debug build.
+    /// </summary>
+    public static void DrawPictures()
+    {
+        foreach (var fill in new[] { ZumboTheme.Panel, ZumboTheme.PanelEdge, ZumboTheme.Text, ZumboTheme.Accent, ZumboTheme.Accent2, ZumboTheme.Good, ZumboTheme.Bad })
+        {
+            UiArt.PrepareButton(fill);
+        }
+
+        foreach (var type in s_variations)
+        {
+            _ = TutorialGameplayVariationPopupMenu.Picture(type);
+        }
+    }
+
     /// <summary>The help screen: its sections, the version line, replaying the first tutorial and the licence links.</summary>
     public static void BuildHelp(HelpMenu h)
     {
@@ -238,11 +263,7 @@ public static class SettingsLayout
     /// <summary>The maze objects' help: a button per gameplay variation, each opening its explanation.</summary>
     private static void Variations(Transform root, float top)
     {
-        var types = new[]
-        {
-            ETutorialType.PORTAL, ETutorialType.SPEED_BUMP, ETutorialType.HIDING_PLACE,
-            ETutorialType.FIRE__STATIC_BLUE_GHOSTS_ON_OFF, ETutorialType.FREEZE_TRAP, ETutorialType.LIGHTING_TRAP,
-        };
+        var types = s_variations;
         var row = UiObject.Create("VariationsHelp", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, top - 70), new Vector2(0, 140));
         for (var i = 0; i < types.Length; i++)
         {
