@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro, wins a saga round to its results, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro and the classic maze intro, wins a saga round to its results, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -117,6 +117,9 @@ public sealed class StartupRehearsal
 
     /// <summary>The run opened the next story stage's intro from the hub, as the story page's PLAY opens it.</summary>
     public bool ReachedStoryIntro { get; private set; }
+
+    /// <summary>The run opened the classic game's maze intro and closed it again.</summary>
+    public bool ReachedClassicIntro { get; private set; }
 
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
@@ -301,6 +304,9 @@ public sealed class StartupRehearsal
         // The story page's PLAY opens the next stage's intro: its screen, objectives, modifiers and power-ups.
         OpenNextStageIntro(host);
 
+        // The classic page's PLAY opens the maze intro, with its hats and power-ups; closed again, it starts no game.
+        OpenClassicIntro(host);
+
         // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
         Zumbo.Game.Modes.Events.Saga.SagaPlay.StartTutorialLevel(EMenuScreenType.MENU_SCREEN_MAIN);
         Frames(host, RoundFrames);
@@ -371,6 +377,22 @@ public sealed class StartupRehearsal
         Frames(host, MenuFrames);
         ReachedStoryIntro = menu.GetCurrentScreenType() == intro;
         menu.RemoveScreenFromStack(intro);
+        Frames(host, 2);
+    }
+
+    /// <summary>The classic game's maze intro opened as the classic page's PLAY opens it, and closed by its X.</summary>
+    private void OpenClassicIntro(EngineHost host)
+    {
+        var menu = MenuManager.Instance;
+        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        if (menu == null || !Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN))
+        {
+            return;
+        }
+
+        Frames(host, MenuFrames);
+        ReachedClassicIntro = menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAZES_INTRO;
+        menu.RemoveScreenFromStack(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
         Frames(host, 2);
     }
 

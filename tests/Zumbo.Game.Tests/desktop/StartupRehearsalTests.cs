@@ -27,6 +27,7 @@ public sealed class StartupRehearsalTests : PersistenceTestBase
         Assert.True(rehearsal.ReachedSeasonalMap);
         Assert.True(rehearsal.ReachedStoryMap);
         Assert.True(rehearsal.ReachedStoryIntro);
+        Assert.True(rehearsal.ReachedClassicIntro);
         Assert.True(rehearsal.ReachedArcade);
         Assert.True(rehearsal.ReachedSagaRound);
         Assert.True(rehearsal.ReachedSagaResults);
