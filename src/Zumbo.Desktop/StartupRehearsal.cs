@@ -190,13 +190,14 @@ public sealed class StartupRehearsal
         m_titleDone.TrySetResult();
 
         // The pictures this run draws further on are drawn beside it from now: there it finds them drawn. The claim
-        // popup's (the hub's day bonus opens it) and the settings' and help's are only the window's, drawn here for
-        // the process.
+        // popup's (the hub's day bonus opens it), the announcements' default picture and the settings' and help's are
+        // only the window's, drawn here for the process.
         var pictures = RehearsalPictures.DrawBeside(
         [
             () => _ = VanityContent.Of(EngineHost.Current),
             Zumbo.Game.Modes.Events.GenericEvent_ClaimReward.DrawPictures,
             Zumbo.Game.UI.MainMenu.SettingsLayout.DrawPictures,
+            () => _ = Zumbo.Game.UI.Framework.AnnouncementArt.DrawDefaultPicture(),
             DrawSafeKinds,
             DrawHubPagesPictures,
             DrawGameEndPictures,

@@ -45,10 +45,21 @@ public static class AnnouncementArt
         var top = Param(art, "top", ZumboTheme.PanelEdge);
         var bottom = Param(art, "bottom", ZumboTheme.Panel);
         var motif = art.parameters.TryGetValue("motif", out var m) && m.ValueKind == JsonValueKind.String ? m.GetString() ?? "gift" : "gift";
-        var name = $"announcement_{motif}_{top.ToRgba32():X8}_{bottom.ToRgba32():X8}";
-        var library = SpriteLibrary.Current;
-        return library.TryGet(name, out var sprite) ? sprite : library.Register(name, Draw(top, bottom, motif).Downscale2x());
+        // The name says all the drawing reads, so the picture is the process's: drawn once, whichever host asks first.
+        return SpriteLibrary.Current.GetOrRegisterShared(Name(motif, top, bottom), string.Empty, () => Draw(top, bottom, motif).Downscale2x());
     }
+
+    /// <summary>
+    /// Draws the default picture for the process now (an announcement's popup shows it first, and drawing it took a
+    /// frame of tens of milliseconds), so that the first popup finds it drawn.
+    /// </summary>
+    public static Sprite DrawDefaultPicture()
+    {
+        var (top, bottom) = (ZumboTheme.PanelEdge, ZumboTheme.Panel);
+        return SpriteLibrary.Shared(Name("gift", top, bottom), string.Empty, () => Draw(top, bottom, "gift").Downscale2x());
+    }
+
+    private static string Name(string motif, Color top, Color bottom) => $"announcement_{motif}_{top.ToRgba32():X8}_{bottom.ToRgba32():X8}";
 
     private static RgbaImage Draw(Color top, Color bottom, string motif)
     {

@@ -98,6 +98,15 @@ public class GeneralPopupTests : IDisposable
         public void UnloadAllBundlesFromGroup(AssetBundlesGroupsTypes group) => Unloads += group == AssetBundlesGroupsTypes.ANNOUNCEMENT ? 1 : 0;
     }
 
+    [Fact]
+    public void The_default_picture_drawn_ahead_for_the_process_is_the_one_an_announcement_shows()
+    {
+        var drawn = AnnouncementArt.DrawDefaultPicture();
+        var shown = AnnouncementArt.CreateDefaultPicture(m_manager.Transform).GetComponent<Zumbo.Engine.UI.Image>()!.Sprite!;
+        Assert.Same(drawn.Texture, shown.Texture);
+        Assert.Equal((AnnouncementArt.Width, AnnouncementArt.Height), (shown.Texture.Width, shown.Texture.Height));
+    }
+
     private CustomAnnouncementPopupMenu ShowAnnouncement(PlayerEventAnnouncement announcement)
     {
         var popup = m_manager.GetScreen<CustomAnnouncementPopupMenu>(MENU_POPUP_CUSTOM_ANNOUNCEMENT)!;
