@@ -7,7 +7,8 @@
 # it is lost: GAME OVER, the continue popup, closed, the advert before the results, closed, the classic results.
 # The log is LOG; grep it for "slow frame" and "first visit". Needs Xvfb, openbox, xdotool and ImageMagick's import.
 # ARRIVAL="X Y X Y ..." gives the clicks that close the hub's arrival popups of FOLDER when they differ from the
-# default (the tournament's announcement's Close, the offer's X); each click waits 3 s.
+# default (the tournament's announcement's Close, the offer's X); each click waits 3 s. STORY_INTRO=1 first opens the
+# story page's next stage's intro and closes it (round-path.sh).
 set -u
 EXE=$1; FOLDER=$2; LOG=$3
 WORK=$(mktemp -d)
@@ -26,6 +27,10 @@ xdotool windowmove "$(xdotool search --name Zumbo | head -1)" 62 38; sleep 1.5
 click 350 750 7                       # the title's tap: the hub
 set -- ${ARRIVAL:-349 811 573 241}     # its arrival popups: by default the tournament's announcement (Close), the offer (its X)
 while [ $# -ge 2 ]; do click "$1" "$2" 3; shift 2; done
+if [ -n "${STORY_INTRO:-}" ]; then
+    echo "load average at the story intro $(cut -d' ' -f1-3 /proc/loadavg)"
+    click 350 853 5; click 582 126 3  # the story page's PLAY: the stage's intro; its X
+fi
 click 421 723 3                       # the classic mode's card
 click 349 853 5; click 349 937 5      # PLAY, then the intro's PLAY: the round, left to the ghosts
 wait_log "first visit to MENU_POPUP_CONTINUE" 300
