@@ -232,6 +232,18 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(s.NameHash, s.Name, norm, length, s.Speed * Speed, s.Clip?.Loop ?? false, s.Tag);
     }
 
+    /// <summary>
+    /// Plays from the start again: the component switched off and on, every property bound afresh (<see cref="Rebind"/>),
+    /// then <paramref name="trigger"/> fired.
+    /// </summary>
+    public void Replay(string trigger)
+    {
+        Enabled = false;
+        Enabled = true;
+        Rebind();
+        SetTrigger(trigger);
+    }
+
     /// <summary>Puts every bound property back to its value from before animating, then binds afresh and restarts.</summary>
     public void Rebind()
     {

@@ -121,18 +121,7 @@ public sealed class UpdateMandatoryAssetBundlesPopupMenu : MenuScreen
         }
     }
 
-    private void GrowDialogIn()
-    {
-        if (m_DialogAnimator == null)
-        {
-            return;
-        }
-
-        m_DialogAnimator.Enabled = false;
-        m_DialogAnimator.Enabled = true;
-        m_DialogAnimator.Rebind();
-        m_DialogAnimator.SetTrigger(FadeInTrigger);
-    }
+    private void GrowDialogIn() => m_DialogAnimator?.Replay(FadeInTrigger);
 
     private void Prepare(bool spinner, string? title, string? desc, Action? left, string? leftLabel, Action? right, string? rightLabel)
     {

@@ -99,11 +99,8 @@ public sealed class GameplayObjectiveInfoPopup : Behaviour
             }
         }
 
-        m_pAnimator.Enabled = false;
-        m_pAnimator.Enabled = true;
-        m_pAnimator.Rebind();
         m_pAnimator.Events.On(EndEvent, OnAnimationEnded);
-        m_pAnimator.SetTrigger(StartTrigger);
+        m_pAnimator.Replay(StartTrigger);
     }
 
     /// <summary>The end of the animation: the in-game screen shows READY, which hides this panel and starts the round.</summary>

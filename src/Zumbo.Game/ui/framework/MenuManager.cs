@@ -517,10 +517,7 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
         }
         else
         {
-            current.m_ScreenAnimator.Enabled = false;
-            current.m_ScreenAnimator.Enabled = true;
-            current.m_ScreenAnimator.Rebind();
-            current.m_ScreenAnimator.SetTrigger(MenuScreen.FadeInTrigger);
+            current.m_ScreenAnimator.Replay(MenuScreen.FadeInTrigger);
         }
 
         if (m_MenuScreenTransitionList.Count == 0)

@@ -208,9 +208,6 @@ public sealed class NavigationButton : Behaviour
             return;
         }
 
-        m_ScreenAnimator.Enabled = false;
-        m_ScreenAnimator.Enabled = true;
-        m_ScreenAnimator.Rebind();
-        m_ScreenAnimator.SetTrigger(IntroTrigger);
+        m_ScreenAnimator.Replay(IntroTrigger);
     }
 }
