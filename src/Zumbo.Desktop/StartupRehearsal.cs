@@ -372,29 +372,36 @@ public sealed class StartupRehearsal
             return;
         }
 
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        screen.SetContext(stage);
-        menu.SetNextScreen(intro, true, false);
-        Frames(host, MenuFrames);
-        ReachedStoryIntro = menu.GetCurrentScreenType() == intro;
-        menu.RemoveScreenFromStack(intro);
-        Frames(host, 2);
+        ReachedStoryIntro = OpenAndClose(host, intro, () =>
+        {
+            screen.SetContext(stage);
+            menu.SetNextScreen(intro, true, false);
+            return true;
+        });
     }
 
     /// <summary>The classic game's maze intro opened as the classic page's PLAY opens it, and closed by its X.</summary>
-    private void OpenClassicIntro(EngineHost host)
+    private void OpenClassicIntro(EngineHost host) =>
+        ReachedClassicIntro = OpenAndClose(host, EMenuScreenType.MENU_SCREEN_MAZES_INTRO, () => Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN));
+
+    /// <summary>
+    /// A screen opened over the hub (offline's error notice taken first), run for a few frames and taken off the
+    /// stack again, as its X takes it; true when it was the current screen.
+    /// </summary>
+    private static bool OpenAndClose(EngineHost host, EMenuScreenType type, Func<bool> open)
     {
         var menu = MenuManager.Instance;
-        MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
-        if (menu == null || !Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN))
+        menu?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+        if (menu == null || !open())
         {
-            return;
+            return false;
         }
 
         Frames(host, MenuFrames);
-        ReachedClassicIntro = menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAZES_INTRO;
-        menu.RemoveScreenFromStack(EMenuScreenType.MENU_SCREEN_MAZES_INTRO);
+        var reached = menu.GetCurrentScreenType() == type;
+        menu.RemoveScreenFromStack(type);
         Frames(host, 2);
+        return reached;
     }
 
     /// <summary>
