@@ -294,7 +294,11 @@ public sealed class SagaMazeIntroMenu : MenuScreen
         }
     }
 
-    /// <summary>The second level's first-time hint: the goal, then the pirate hat, then the play button; each shown once per opening.</summary>
+    /// <summary>
+    /// The second level's first-time hint: the goal, then the pirate hat, then the play button; each shown once per
+    /// opening. The hat step is left out while the pirate hat is locked (the first level can be won without picking
+    /// it up), so the hint never asks for a hat the player cannot choose.
+    /// </summary>
     private void UpdateLevel2Tutorial()
     {
         if (!IsSagaLevel2IntroTutorialActive() || m_eSagaLevel2IntroTutorialType != ETutorialType.NONE)
@@ -304,7 +308,8 @@ public sealed class SagaMazeIntroMenu : MenuScreen
 
         foreach (var step in new[] { ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT, ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT, ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT })
         {
-            if (!PlayerProgressManager.IsTutorialEntityActive(step))
+            if (!PlayerProgressManager.IsTutorialEntityActive(step)
+                || step == ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT && !PlayerProgressManager.IsHatUnlocked(EHatType.HAT_PIRATE))
             {
                 continue;
             }
