@@ -73,6 +73,10 @@ public static class StartupScenes
         camera.BackgroundColor = ZumboTheme.Night;
         camera.MakeMain();
 
+        // The round's maze is recoloured on this scene's worker when a game starts from a menu or a saved round
+        // resumes; it lives with the scene, so each scene has its own.
+        new GameObject(nameof(ThreadManager)).AddComponent<ThreadManager>();
+
         var state = host.State<StartupState>();
         if (!state.GameInstalled)
         {

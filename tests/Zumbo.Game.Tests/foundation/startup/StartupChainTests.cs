@@ -26,6 +26,33 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
+    public void Each_start_up_scene_has_its_own_worker_and_the_titles_tap_builds_the_rounds_maze_on_it()
+    {
+        Boot();
+        Host.RunFrame(1.0 / 60.0);
+        var splashWorker = ThreadManager.Of(Host);
+        Assert.NotNull(splashWorker);
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Assert.Equal(StartupScenes.Main, ActiveScene);
+        var mainWorker = ThreadManager.Of(Host);
+        Assert.NotNull(mainWorker);
+        Assert.NotSame(splashWorker, mainWorker);
+
+        // The maze is made when the worker's recolouring is posted back: on this manual clock always the next
+        // frame, the spinner showing until then.
+        var before = Logics.Current;
+        Title!.OnNextButtonClick();
+        Assert.True(RunUntil(() => Logics.Current != before && Logics.Current?.pStageMaze?.loadOnSeparateThread == true, 5));
+        var maze = Logics.Current!.pStageMaze!;
+        Assert.False(maze.isReady);
+        Assert.Contains(ELoadingObjType.PREPARE_MAZE, LoadingManager.Instance!.ActiveReasons);
+        Host.RunFrame(1.0 / 60.0);
+        Assert.True(maze.isReady);
+        Assert.True(RunUntil(() => RoundOf(EGameType.GAME_TYPE_CLASSIC), 30));
+        Assert.DoesNotContain(ELoadingObjType.PREPARE_MAZE, LoadingManager.Instance!.ActiveReasons);
+    }
+
+    [Fact]
     public void A_double_tap_starts_one_game()
     {
         Boot();
