@@ -33,6 +33,9 @@ public sealed class GamePauseManager : Behaviour
 
     private bool m_bQuitDone;
 
+    /// <summary>The pause panel, which the lives view below the maze's corner keeps clear of.</summary>
+    private RectTransform? m_pPanel;
+
     public bool IsOpen => GameObject.ActiveSelf;
 
     private PlayedRound? m_round;
@@ -55,6 +58,7 @@ public sealed class GamePauseManager : Behaviour
         var t = GlobalTextsManager.TXT;
         UiKit.Text(panel, "Title", t.GetString(TextKeys.LOC_GAME_PAUSE_TITLE).ToUpperInvariant(), ZumboTheme.SizeTitle, ZumboTheme.Text, new Vector2(0, 0.78f), new Vector2(1, 0.95f), true);
         var m = root.AddComponent<GamePauseManager>();
+        m.m_pPanel = panel;
 
         // What the campaign's lives are, inside the panel.
         var lives = UiObject.Create("Lives", panel, new Vector2(0, 0.6f), new Vector2(1, 0.76f), Vector2.Zero, Vector2.Zero);
@@ -161,6 +165,28 @@ public sealed class GamePauseManager : Behaviour
         var screen = camera.WorldToScreenPoint(new Vector3(corner.X + MazeCornerOffset.X, corner.Y + MazeCornerOffset.Y, 0));
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = parent.ScreenToLocal(screen);
+        KeepBelowPanel(rect);
+    }
+
+    /// <summary>
+    /// A maze that ends above the panel's lower edge (a short maze, a wide window) would put the view on the
+    /// panel's edge: it then stands just below the panel instead, at the same x.
+    /// </summary>
+    private void KeepBelowPanel(RectTransform view)
+    {
+        if (m_pPanel is not { } panel)
+        {
+            return;
+        }
+
+        var (left, bottom) = (view.AnchoredPosition.X - (view.SizeDelta.X * view.Pivot.X), view.AnchoredPosition.Y - (view.SizeDelta.Y * view.Pivot.Y));
+        var (panelLeft, panelBottom) = (panel.AnchoredPosition.X - (panel.SizeDelta.X * panel.Pivot.X), panel.AnchoredPosition.Y - (panel.SizeDelta.Y * panel.Pivot.Y));
+        var overlaps = left < panelLeft + panel.SizeDelta.X && left + view.SizeDelta.X > panelLeft
+            && bottom < panelBottom + panel.SizeDelta.Y && bottom + view.SizeDelta.Y > panelBottom;
+        if (overlaps)
+        {
+            view.AnchoredPosition = new Vector2(view.AnchoredPosition.X, panelBottom - ZumboTheme.Space3 - (view.SizeDelta.Y * (1 - view.Pivot.Y)));
+        }
     }
 
     /// <summary>Where the view stands from the maze's lower left corner, in maze units.</summary>

@@ -207,12 +207,39 @@ public class PauseAndAbandonTests : RoundTestBase
         Assert.NotNull(camera);
         Assert.True(pause.inGameZumLivesPannel!.ActiveSelf);
         Assert.False(pause.inGameLifesPannel!.ActiveSelf);
+        var corner = Logics.Current!.pStageMaze!.m_pStageMazeRect;
+
+        // The maze's corner low on the screen, below the panel, as a full maze leaves it.
+        camera!.Transform.Position = new System.Numerics.Vector3(corner.X, corner.Y + 14f, camera.Transform.Position.Z);
+        pause.InitLifesView();
         Host.RunFrames(1, 1 / 60.0);
         var rect = (Zumbo.Engine.UI.RectTransform)pause.inGameZumLivesPannel.Transform;
-        var corner = Logics.Current!.pStageMaze!.m_pStageMazeRect;
         var expected = camera.WorldToScreenPoint(new System.Numerics.Vector3(corner.X + 3.3f, corner.Y - 1f, 0));
         var actual = System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, rect.WorldMatrix);
         Assert.True(System.Numerics.Vector2.Distance(expected, actual) < 1f, $"{expected} vs {actual}");
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE)]
+    public void A_lives_view_whose_maze_corner_falls_on_the_panel_stands_just_below_the_panel_instead(EGameType type)
+    {
+        var camera = new Zumbo.Engine.Scene.GameObject("Camera").AddComponent<Zumbo.Engine.Rendering.Camera2D>();
+        camera.OrthographicSize = 20f;
+        PlayAndPause(type);
+        var pause = Hud.gamePauseManager!;
+
+        // A maze ending above the panel's lower edge: its corner comes out in the panel's middle.
+        var corner = Logics.Current!.pStageMaze!.m_pStageMazeRect;
+        camera.Transform.Position = new System.Numerics.Vector3(corner.X + 3.3f, corner.Y - 1f, camera.Transform.Position.Z);
+        pause.InitLifesView();
+        Host.RunFrames(1, 1 / 60.0);
+
+        var view = (Zumbo.Engine.UI.RectTransform)(type == EGameType.GAME_TYPE_CLASSIC ? pause.inGameZumLivesPannel! : pause.inGameLifesPannel!).Transform;
+        var panel = ((Zumbo.Engine.UI.RectTransform)pause.resumeButton!.Transform.Parent!).WorldBounds;
+        var expectedX = camera.WorldToScreenPoint(new System.Numerics.Vector3(corner.X + 3.3f, corner.Y - 1f, 0)).X;
+        Assert.True(view.WorldBounds.YMax < panel.Y, $"{view.WorldBounds} on {panel}");
+        Assert.True(MathF.Abs(view.WorldBounds.X - expectedX) < 1f, $"{view.WorldBounds.X} vs {expectedX}");
     }
 
     [Fact]
