@@ -151,7 +151,7 @@ public static class RecordJson
             }
 
             GuardNulls(prop, field.FieldType);
-            kept.Add((prop, Depth(field.DeclaringType!), field.MetadataToken));
+            kept.Add((AsNumber(typeInfo, prop, field) ?? prop, Depth(field.DeclaringType!), field.MetadataToken));
         }
 
         // Base-class fields first, then in declaration order; no two fields share both keys. A plain sort: LINQ's
@@ -162,6 +162,30 @@ public static class RecordJson
         {
             typeInfo.Properties.Add(prop);
         }
+    }
+
+    /// <summary>
+    /// An enumeration member as a member of its underlying number type, written and read by the serializer's own
+    /// number code: its property code over each enumeration is compiled at run time (the precompiler does not see
+    /// it: only virtual calls reach it), the number's once. The bytes are the same, and so are the texts refused (a
+    /// name, a fraction, a number out of range, a null); the refusal's message names the number type. None for any
+    /// other member, or one marked for the serializer.
+    /// </summary>
+    private static JsonPropertyInfo? AsNumber(JsonTypeInfo typeInfo, JsonPropertyInfo prop, FieldInfo field)
+    {
+        var type = field.FieldType;
+        if (!type.IsEnum || field.IsDefined(typeof(JsonAttribute)) || field.IsInitOnly)
+        {
+            return null;
+        }
+
+        // Through the field itself: the member's own accessors are generic over the enumeration too, and each is
+        // compiled on its first call. A boxed enumeration unboxes as its number.
+        var number = typeInfo.CreateJsonPropertyInfo(Enum.GetUnderlyingType(type), prop.Name);
+        number.AttributeProvider = field;
+        number.Get = field.GetValue;
+        number.Set = (o, v) => field.SetValue(o, Enum.ToObject(type, v!));
+        return number;
     }
 
     private static bool IsWritten(Type type)

@@ -44,6 +44,16 @@ public sealed class RecordEnumConverterTests
         public List<Plain> list = new();
     }
 
+    /// <summary>A saved record's enumeration members, as the records' rules write them (no nullable member).</summary>
+    public sealed class Record
+    {
+        public Small small;
+        public Wide wide;
+        public Signed signed;
+        public Plain plain;
+        public List<Plain> list = new();
+    }
+
     private static readonly JsonSerializerOptions Ours = new() { IncludeFields = true, Converters = { new RecordEnumConverterFactory() } };
 
     private static readonly JsonSerializerOptions Theirs = new() { IncludeFields = true };
@@ -76,6 +86,21 @@ public sealed class RecordEnumConverterTests
         }
     }
 
+    /// <summary>The records' rules write an enumeration member as its number: the same bytes, the same texts refused at the same member.</summary>
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void The_records_rules_read_and_write_as_the_converter(string text)
+    {
+        var (ours, ourError) = ReadRecord(text, Ours);
+        var (records, recordError) = ReadRecord(text, RecordJson.ReflectionOptions);
+
+        Assert.Equal(ourError, recordError);
+        if (ours != null)
+        {
+            Assert.Equal(JsonSerializer.Serialize(ours, Ours), JsonSerializer.Serialize(records, RecordJson.ReflectionOptions));
+        }
+    }
+
     [Fact]
     public void An_enumeration_key_goes_through_the_serializers_own_converter()
     {
@@ -85,6 +110,19 @@ public sealed class RecordEnumConverterTests
 
         Assert.Equal(JsonSerializer.Serialize(keyed, Theirs), text);
         Assert.Equal(keyed, JsonSerializer.Deserialize<Dictionary<Plain, int>>(text, Ours));
+    }
+
+    /// <summary>The record read, or the path of the member its refusal names.</summary>
+    private static (Record? Value, string? Path) ReadRecord(string text, JsonSerializerOptions options)
+    {
+        try
+        {
+            return (JsonSerializer.Deserialize<Record>(text, options), null);
+        }
+        catch (JsonException e)
+        {
+            return (null, e.Path);
+        }
     }
 
     private static (Holder? Value, string? Error) Read(string text, JsonSerializerOptions options)
