@@ -25,6 +25,11 @@ public static class MainMenuDecorations
     public const float BalloonSeconds = 3f;
     public const float SwingSeconds = 1.6f;
 
+    /// <summary>How far a butterfly's body swings to either side of its place, in canvas units.</summary>
+    public const float SwingReach = 30f;
+
+    public static readonly string[] ButterflyNames = ["ButterflyLeft", "ButterflyRight"];
+
     /// <summary>Adds the backdrop; made right after the screen's background, every page and bar stays in front.</summary>
     public static GameObject Add(Transform root)
     {
@@ -33,10 +38,42 @@ public static class MainMenuDecorations
         var home = UiObject.CreateStretched(HomeLayer, layer.Transform).Transform;
         Balloon(home, "BalloonLeft", new Vector2(0.21f, 0.15f), ZumboTheme.Bad, "menu_balloon_red");
         Balloon(home, "BalloonRight", new Vector2(0.79f, 0.18f), ZumboTheme.Good, "menu_balloon_green");
-        Butterfly(home, "ButterflyLeft", new Vector2(0.3f, 0.855f));
-        Butterfly(home, "ButterflyRight", new Vector2(0.72f, 0.87f));
+        Butterfly(home, ButterflyNames[0], new Vector2(0.3f, 0.855f));
+        Butterfly(home, ButterflyNames[1], new Vector2(0.72f, 0.87f));
         Eyes(layer.Transform, new Vector2(0.5f, 0.045f));
         return layer;
+    }
+
+    /// <summary>
+    /// Shows each butterfly only where its swing keeps clear of the mode's title as drawn: a long title (an event's
+    /// name) fills its room and the butterflies beside it would flutter over its ends.
+    /// </summary>
+    public static void FrameTitle(GameObject? homeLayer, Label title)
+    {
+        var (local, world) = (title.RectTransform.Rect, title.RectTransform.WorldBounds);
+        var runs = title.Runs;
+        if (homeLayer == null || local.Width <= 0 || runs.Count == 0)
+        {
+            return;
+        }
+
+        var scale = world.Width / local.Width;
+        var (minX, maxX) = (float.MaxValue, float.MinValue);
+        foreach (var run in runs)
+        {
+            (minX, maxX) = (MathF.Min(minX, run.X), MathF.Max(maxX, run.X + run.Width));
+        }
+
+        var (left, right) = (world.X + ((minX - local.X) * scale), world.X + ((maxX - local.X) * scale));
+        var reach = (SwingReach + ZumboTheme.Space2) * scale;
+        foreach (var name in ButterflyNames)
+        {
+            if (homeLayer.Transform.Find(name) is RectTransform butterfly)
+            {
+                var bounds = butterfly.WorldBounds;
+                butterfly.GameObject.SetActive(bounds.XMax + reach < left || bounds.X - reach > right);
+            }
+        }
     }
 
     private static GameObject Place(Transform parent, string name, Vector2 anchor, Vector2 size) =>
@@ -71,7 +108,7 @@ public static class MainMenuDecorations
         var swing = new AnimationClip(ButterflyController.SwingState, loop: true)
             .Rotation("Body", Key.Eased(0f, -14f, Ease.InOutSine), Key.Eased(SwingSeconds / 2, 14f, Ease.InOutSine), Key.At(SwingSeconds, -14f))
             .Scale("Body", Key.At(0f, Vector3.One), Key.At(SwingSeconds / 4, new Vector3(0.55f, 1f, 1f)), Key.At(SwingSeconds / 2, Vector3.One), Key.At(SwingSeconds * 3 / 4, new Vector3(0.55f, 1f, 1f)), Key.At(SwingSeconds, Vector3.One))
-            .AnchoredPosition("Body", Key.Eased(0f, new Vector2(-30, 0), Ease.InOutSine), Key.Eased(SwingSeconds / 2, new Vector2(30, 14), Ease.InOutSine), Key.At(SwingSeconds, new Vector2(-30, 0)));
+            .AnchoredPosition("Body", Key.Eased(0f, new Vector2(-SwingReach, 0), Ease.InOutSine), Key.Eased(SwingSeconds / 2, new Vector2(SwingReach, 14), Ease.InOutSine), Key.At(SwingSeconds, new Vector2(-SwingReach, 0)));
         var animator = obj.AddComponent<Animator>();
         animator.Controller = Looping("Butterfly", ButterflyController.SwingState, swing);
         obj.AddComponent<ButterflyController>().animator = animator;

@@ -197,6 +197,7 @@ public sealed class SwipeSubmodeController : Behaviour
         if (lblMenutTitle != null)
         {
             lblMenutTitle.Text = header.strTitle.ToUpperInvariant();
+            MainMenuDecorations.FrameTitle(mainMenuScreen.HomeDecorations, lblMenutTitle);
         }
 
         btnPlay?.SetActive(true);

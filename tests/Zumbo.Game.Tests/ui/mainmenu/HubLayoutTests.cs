@@ -86,6 +86,41 @@ public sealed class HubLayoutTests : HubTestBase
         }
     }
 
+    /// <summary>The butterflies beside the home page's title: a short title keeps both, a long one never has them over its ends.</summary>
+    [Theory]
+    [InlineData("STORY", 576, 1024, 2)]
+    [InlineData("STORY", 1200, 700, 2)]
+    [InlineData("HARBOUR LIGHTS", 576, 1024, 0)]
+    [InlineData("HARBOUR LIGHTS", 400, 1000, 0)]
+    [InlineData("HARBOUR LIGHTS", 1200, 700, -1)]
+    [InlineData("NOTTE DELLE LANTERNE", 576, 1024, -1)]
+    public void The_butterflies_beside_the_title_swing_clear_of_it(string title, int width, int height, int shown)
+    {
+        Story.Stage = 12;
+        Host.Screen.Resize(width, height);
+        SkipFirstTimeHints();
+        OpenHub();
+        var home = Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
+        Assert.True(Hub.HomeDecorations!.ActiveInHierarchy);
+        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        Frames(1);
+
+        var text = DrawnBounds(home.lblMenutTitle!);
+        var butterflies = MainMenuDecorations.ButterflyNames.Select(n => (RectTransform)Hub.HomeDecorations.Transform.Find(n)!).Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        if (shown >= 0)
+        {
+            Assert.Equal(shown, butterflies.Count);
+        }
+
+        foreach (var butterfly in butterflies)
+        {
+            var bounds = butterfly.WorldBounds;
+            var reach = MainMenuDecorations.SwingReach * bounds.Width / butterfly.Rect.Width;
+            var swing = new UiRect(bounds.X - reach, bounds.Y, bounds.Width + (2 * reach), bounds.Height);
+            Assert.False(swing.Overlaps(text), $"{butterfly.GameObject.Name} swinging over {swing} reaches '{title}' drawn over {text} at {width} x {height}");
+        }
+    }
+
     /// <summary>Where a label's laid-out lines are drawn in the window: its runs carried from its own rect to its place there.</summary>
     private static UiRect DrawnBounds(Label label)
     {
