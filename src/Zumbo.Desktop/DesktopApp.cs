@@ -48,6 +48,9 @@ public static class DesktopApp
         (FontFace.Sans, 64), (FontFace.Sans, 96), (FontFace.Mono, 48), (FontFace.Mono, 64), (FontFace.Mono, 96),
     ];
 
+    /// <summary>The sizes the language list draws its names at in the East Asian face (the window's default size).</summary>
+    private static readonly (FontFace, int)[] LanguageListFonts = [(FontFace.EastAsian, 32), (FontFace.EastAsian, 48), (FontFace.EastAsian, 64)];
+
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
         // Every line from here on, Raylib's and the audio device's included, goes through the game log.
@@ -158,6 +161,7 @@ public static class DesktopApp
         var sceneCosts = FrameCosts.Now();
         AppComposition.LoadFirstScene(host, preview);
         EngineLog.Info($"start-up: the first scene took {sceneClock.ElapsedMilliseconds} ms to build, {launch.ElapsedMilliseconds} ms after the window's start{FrameCosts.Since(sceneCosts)}");
+        PrepareLanguageList(fonts);
 
         // Its first frames too, so that what they compile the first time is not in a frame the player sees.
         var sceneFrames = hidden.Frames + FirstFramesUnseen;
@@ -230,6 +234,9 @@ public static class DesktopApp
 
                 var frameStart = Stopwatch.GetTimestamp();
                 var frameCosts = FrameCosts.Now();
+
+                // Atlases rasterised once the window showed (the language list's) come in one a frame.
+                fonts.UploadPrepared(1);
                 host.RunFrame(frameTime);
                 var took = Stopwatch.GetElapsedTime(frameStart);
                 var screen = MenuManager.Instance?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
@@ -363,6 +370,26 @@ public static class DesktopApp
     /// Everything the loading made and keeps is still young: collected here, between two loading frames, it is
     /// moved out of the young generation before the first scene is built, not in the middle of its first frames.
     /// </summary>
+    /// <summary>
+    /// The language list names each language in its own script: its first build added the Japanese name's characters
+    /// to the East Asian face and rasterised the face at three sizes in that frame (40-45 ms of main-thread time).
+    /// The names are given to the face once the texts are loaded, and its atlases rasterised on workers.
+    /// </summary>
+    private static void PrepareLanguageList(FontSet fonts)
+    {
+        if (GlobalTextsManager.Instance == null)
+        {
+            return;
+        }
+
+        foreach (var language in LocalizationPopupMenu.Languages)
+        {
+            fonts.Include(LocalizationPopupMenu.OptionName(language));
+        }
+
+        _ = fonts.Prepare(LanguageListFonts);
+    }
+
     private static void CollectLoadingGarbage()
     {
         var clock = Stopwatch.StartNew();

@@ -67,6 +67,18 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Whether the text is drawn whole in the East Asian face (which loads every character it meets).</summary>
     public static bool NeedsEastAsianFace(ReadOnlySpan<char> text) => HasEastAsian(text);
 
+    /// <summary>
+    /// Gives the East Asian face the characters of a text a screen will show, as drawing it would, so that a
+    /// <see cref="Prepare"/> of that face afterwards holds them and the screen's first frame adds nothing.
+    /// </summary>
+    public void Include(ReadOnlySpan<char> text)
+    {
+        if (HasEastAsian(text) && m_paths[(int)FontFace.EastAsian] != null)
+        {
+            AddEastAsianGlyphs(text);
+        }
+    }
+
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => Measure(text, fontSize, bold, false);
 
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold, bool monospace)
@@ -237,6 +249,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>
     /// Rasterises the glyph atlases of the given faces and sizes on workers (the fonts the first screens use, so
     /// that no frame stops to load one); <see cref="UploadPrepared"/> on the main thread turns them into fonts.
+    /// The East Asian face is rasterised with the characters it holds now; an atlas of it that a later character
+    /// has made stale is dropped when it comes to be uploaded.
     /// </summary>
     public Task Prepare(IEnumerable<(FontFace Face, int Size)> wanted)
     {
@@ -244,14 +258,15 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         foreach (var (face, size) in wanted)
         {
             var path = m_paths[(int)face];
-            if (path == null || face == FontFace.EastAsian || m_loaded.ContainsKey((face, size)))
+            if (path == null || m_loaded.ContainsKey((face, size)))
             {
                 continue;
             }
 
+            var codepoints = face == FontFace.EastAsian ? m_eastAsianCodepoints : s_codepoints;
             jobs.Add(Task.Run(() =>
             {
-                if (Rasterise(face, path, size, s_codepoints) is { } atlas)
+                if (Rasterise(face, path, size, codepoints) is { } atlas)
                 {
                     m_prepared.Enqueue(atlas);
                 }
@@ -273,14 +288,14 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         for (var i = 0; i < most && m_prepared.TryDequeue(out var prepared); i++)
         {
             var key = (prepared.Face, prepared.Size);
-            var font = ToFont(prepared);
-            if (m_disposed || m_loaded.ContainsKey(key))
+            var stale = prepared.Face == FontFace.EastAsian && prepared.Codepoints != m_eastAsianCodepoints;
+            if (m_disposed || stale || m_loaded.ContainsKey(key))
             {
-                Raylib.UnloadFont(font);
+                Release(prepared);
                 continue;
             }
 
-            m_loaded[key] = font;
+            m_loaded[key] = ToFont(prepared);
         }
     }
 
@@ -346,7 +361,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             // The mipmaps too are made here, off the main thread, and uploaded with the atlas.
             Raylib.ImageMipmaps(&atlas);
 
-            return new PreparedFont(face, size, codepoints.Length, padding, glyphs, recs, atlas);
+            return new PreparedFont(face, size, codepoints, padding, glyphs, recs, atlas);
         }
         finally
         {
@@ -354,11 +369,22 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
-    private readonly struct PreparedFont(FontFace face, int size, int count, int padding, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    /// <summary>An atlas never made a font: its glyph images, glyphs, rectangles and pixels go back.</summary>
+    private static void Release(PreparedFont prepared)
+    {
+        Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
+        Raylib.MemFree(prepared.Recs);
+        Raylib.UnloadImage(prepared.Atlas);
+    }
+
+    private readonly struct PreparedFont(FontFace face, int size, int[] codepoints, int padding, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
         public readonly FontFace Face = face;
         public readonly int Size = size;
-        public readonly int Count = count;
+
+        /// <summary>The characters it was rasterised with (the East Asian face's set of the time).</summary>
+        public readonly int[] Codepoints = codepoints;
+        public int Count => Codepoints.Length;
         public readonly int Padding = padding;
         public readonly GlyphInfo* Glyphs = glyphs;
         public readonly Rectangle* Recs = recs;

@@ -44,6 +44,10 @@ public sealed class LocalizationPopupMenu : MenuScreen
     public static IReadOnlyList<EAppSuportedLanguage> OfferedLanguages() =>
         GlobalTextsManager.Instance is { } texts ? Languages.Where(texts.HasCompleteTexts).ToList() : [EAppSuportedLanguage.EN];
 
+    /// <summary>A language's name as its option shows it: in that language, in capitals.</summary>
+    public static string OptionName(EAppSuportedLanguage language) =>
+        GlobalTextsManager.TXT.GetString("LOCALIZATION_LANGUAGE_" + language).ToUpperInvariant();
+
     public Func<Transform?, GameObject>? m_pLanguageOptionPref;
     public Transform? m_pVerticalLayoutPanel;
     public List<LanguageOptionButton> m_arrOptionButtons = new();
@@ -184,7 +188,7 @@ public sealed class LanguageOptionButton : Behaviour
         localizationPopupMenu = owner;
         if (m_pTxtLanguage != null)
         {
-            m_pTxtLanguage.Text = GlobalTextsManager.TXT.GetString("LOCALIZATION_LANGUAGE_" + language).ToUpperInvariant();
+            m_pTxtLanguage.Text = LocalizationPopupMenu.OptionName(language);
             m_pTxtLanguage.Bold = true;
         }
     }
