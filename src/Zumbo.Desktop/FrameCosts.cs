@@ -8,20 +8,24 @@ namespace Zumbo.Desktop;
 /// the main thread's processor time, so that it can say how much of it the thread was running at all (on a
 /// loaded machine a frame also waits to be scheduled).
 /// </summary>
-public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections, TimeSpan Cpu)
+public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan GcPause, int Collections, TimeSpan Cpu, long Allocated)
 {
     public static FrameCosts Now() => new(
         JitInfo.GetCompiledMethodCount(currentThread: true),
         JitInfo.GetCompilationTime(currentThread: true),
         GC.GetTotalPauseDuration(),
         GC.CollectionCount(0),
-        ThreadCpuTime.Now());
+        ThreadCpuTime.Now(),
+        GC.GetAllocatedBytesForCurrentThread());
 
-    /// <summary>" (main thread CPU T ms; JIT T ms, N methods; GC pauses P ms, C collections)" for the work since <paramref name="start"/>; empty parts are left out.</summary>
+    /// <summary>
+    /// " (main thread CPU T ms; JIT T ms, N methods; GC pauses P ms, C collections, the last ...; allocated K KB)" for
+    /// the work since <paramref name="start"/>; empty parts are left out.
+    /// </summary>
     public static string Since(FrameCosts start)
     {
         var now = Now();
-        var parts = new List<string>(3);
+        var parts = new List<string>(4);
         if (now.Cpu > start.Cpu)
         {
             parts.Add($"main thread CPU {(now.Cpu - start.Cpu).TotalMilliseconds:F0} ms");
@@ -34,7 +38,15 @@ public readonly record struct FrameCosts(long Methods, TimeSpan Jit, TimeSpan Gc
 
         if (now.Collections > start.Collections)
         {
-            parts.Add($"GC pauses {(now.GcPause - start.GcPause).TotalMilliseconds:F0} ms, {now.Collections - start.Collections} collections");
+            // A collection is long when much survives it: the last one's generation and what it kept say which.
+            var last = GC.GetGCMemoryInfo(GCKind.Any);
+            parts.Add($"GC pauses {(now.GcPause - start.GcPause).TotalMilliseconds:F0} ms, {now.Collections - start.Collections} collections, the last of generation {last.Generation} keeping {last.PromotedBytes / 1024} KB");
+        }
+
+        // The main thread's allocation brings the next collection nearer (and what it keeps makes that one long).
+        if (now.Allocated - start.Allocated >= 1024)
+        {
+            parts.Add($"allocated {(now.Allocated - start.Allocated) / 1024} KB");
         }
 
         return parts.Count == 0 ? string.Empty : $" ({string.Join("; ", parts)})";
