@@ -231,6 +231,20 @@ public static class StartupFirstScreen
         return false;
     }
 
+    /// <summary>
+    /// Made ready while the title's prompt waits: until the story's first stage is won the tap plays it, and its
+    /// maze is built now instead of in the tap's frame.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        if (EngineHost.Current.Services.Get<UI.MainMenu.IStoryModeManager>() is Modes.Story.StoryModeManager story
+            && story.GetStageFromUniqueId(Modes.Story.StoryModeManager.FirstStage) != null
+            && !story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
+        {
+            story.PrepareStageMaze(Modes.Story.StoryModeManager.FirstStage);
+        }
+    }
+
     /// <summary>Until the story's first stage is won the tap plays it at once, with no intro and no life.</summary>
     private static bool TryStartFirstStoryStage()
     {

@@ -57,6 +57,7 @@ public sealed partial class TitleScreen
         PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
         Analytics.Statistics.OnEventSendCountry();
         SetState(TitleScreenState.STARTING_GAME);
+        StartupFirstScreen.PrepareAhead();
         if (autoClick)
         {
             Invoke(nameof(OnNextButtonClick), OnNextButtonClick, 0.3f);

@@ -70,27 +70,44 @@ public sealed partial class StoryModeManager
     /// <summary>A fresh copy of the stage's maze for one round, eased when the stage was failed often; none for an unknown stage or a missing layout.</summary>
     public GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId)
     {
-        if (storyMapId != MapId || GetStageFromUniqueId(uniqueId) is not { } stage)
+        if (storyMapId != MapId || StageMaze(uniqueId) is not { } data)
         {
             return null;
-        }
-
-        if (!m_dictMazesGameEntitites.TryGetValue(uniqueId, out var data))
-        {
-            if (TryGetMaze(uniqueId)?.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus && Minigames.Bonus.BonusManager.TypeOf(layout) == Minigames.Bonus.BonusGameType.Maze) is not { } built)
-            {
-                EngineLog.Error($"story stage {uniqueId}: its maze could not be built");
-                return null;
-            }
-
-            data = built;
-            m_dictMazesGameEntitites[uniqueId] = data;
         }
 
         var copy = Copy(data);
         var rows = GameplayContent.Instance.GameplayGlobals?.m_pGlobalDifficultySettingsData.m_arrGlobalDifficultyFromStageData.Count ?? 0;
         CheckForAdjustments(uniqueId, copy, Analytics.ABTestVariables.Instance.zumboSpeed, rows);
         return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = false, m_pGameMazeData = copy };
+    }
+
+    /// <summary>
+    /// Builds the stage's maze ahead of its round, so that the round's start only copies it; false when the stage
+    /// is unknown or its maze cannot be built.
+    /// </summary>
+    public bool PrepareStageMaze(int uniqueId) => StageMaze(uniqueId) != null;
+
+    /// <summary>The stage's maze as built for the story, kept until the stage or the story changes.</summary>
+    private GameMazeData? StageMaze(int uniqueId)
+    {
+        if (GetStageFromUniqueId(uniqueId) is not { } stage)
+        {
+            return null;
+        }
+
+        if (m_dictMazesGameEntitites.TryGetValue(uniqueId, out var data))
+        {
+            return data;
+        }
+
+        if (TryGetMaze(uniqueId)?.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus && Minigames.Bonus.BonusManager.TypeOf(layout) == Minigames.Bonus.BonusGameType.Maze) is not { } built)
+        {
+            EngineLog.Error($"story stage {uniqueId}: its maze could not be built");
+            return null;
+        }
+
+        m_dictMazesGameEntitites[uniqueId] = built;
+        return built;
     }
 
     private void ForgetMaze(int uniqueId) => m_dictMazesGameEntitites.Remove(uniqueId);

@@ -86,6 +86,23 @@ public sealed class StoryDifficultyTests : AccountTestBase
         Assert.Equal(ESpeedDifficultyID.SPEED_ORIGINAL, PlayedSpeed(story));
     }
 
+    [Fact]
+    public void A_maze_built_ahead_of_its_round_is_copied_for_it_and_the_rules_met_since_still_ease_that_round()
+    {
+        var story = LoadWithRules(TwoRules);
+        Assert.True(story.PrepareStageMaze(StoryModeManager.FirstStage));
+        Assert.False(story.PrepareStageMaze(-5));
+        for (var i = 0; i < 3; i++)
+        {
+            story.OnDeath(StoryModeManager.FirstStage);
+        }
+
+        var first = story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!;
+        var second = story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!;
+        Assert.NotSame(first, second);
+        Assert.Equal(ESpeedDifficultyID.SPEED_NORMAL, PlayedSpeed(story));
+    }
+
     /// <summary>The speed of the tuning a story round plays (the one listed for the original speed) in a fresh copy.</summary>
     private static ESpeedDifficultyID PlayedSpeed(StoryModeManager story) =>
         story.TryGetGameMazeEntity(1, StoryModeManager.FirstStage)!.m_pGameMazeData!.m_arrGameProgressInfoDatas
