@@ -67,6 +67,18 @@ public static class MazeAssetJson
         }
 
         data.m_arrGhostsList ??= [];
+
+        // A cell's name is its place ("row,column"), the same in every layout, and the game keeps dozens of layouts
+        // for the session: one string a place instead of one a cell of each (a fifth of a layout's memory, and
+        // objects a collection would otherwise copy while promoting the layouts).
+        foreach (var tile in data.m_arrTilesData!)
+        {
+            if (tile.Name is { } name)
+            {
+                tile.Name = string.Intern(name);
+            }
+        }
+
         return data;
     }
 }

@@ -61,6 +61,10 @@ public class MazeSourceConverterTests
         Assert.Equal(MazeAssetJson.Write(d), MazeAssetJson.Write(back));
         Assert.Equal(d.m_arrTilesData[d.GetTileIdx(13, 6)].m_arrInteractiveObjects, back.m_arrTilesData[back.GetTileIdx(13, 6)].m_arrInteractiveObjects);
         Assert.Equal(d.m_pZumbo.m_eStartDirection, back.m_pZumbo.m_eStartDirection);
+
+        // Every layout names its cells the same way: layouts read apart (the catalogue keeps dozens) share the names.
+        var again = MazeAssetJson.Read(MazeAssetJson.Write(d));
+        Assert.All(Enumerable.Range(0, back.m_arrTilesData.Length), i => Assert.Same(back.m_arrTilesData[i].Name, again.m_arrTilesData[i].Name));
     }
 
     [Theory]
