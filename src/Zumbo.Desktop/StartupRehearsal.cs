@@ -190,8 +190,8 @@ public sealed class StartupRehearsal
         m_titleDone.TrySetResult();
 
         // The pictures this run draws further on are drawn beside it from now: there it finds them drawn. The claim
-        // popup's (the hub's day bonus opens it), the announcements' default picture and the settings' and help's are
-        // only the window's, drawn here for the process.
+        // popup's (the hub's day bonus opens it), the announcements' default picture, the settings' and help's and the
+        // store's are only the window's, drawn here for the process.
         var pictures = RehearsalPictures.DrawBeside(
         [
             () => _ = VanityContent.Of(EngineHost.Current),
@@ -204,6 +204,7 @@ public sealed class StartupRehearsal
             DrawStageIntroPictures,
             DrawChests,
             DrawSagaMapPictures,
+            DrawStorePictures,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 
@@ -435,6 +436,18 @@ public sealed class StartupRehearsal
         {
             _ = Zumbo.Game.Economy.Chests.ChestArt.ScorePanel(i);
         }
+    }
+
+    /// <summary>
+    /// The store's first page shows the offers' coin piles, the golden heart and the restore entry's star, drawn as
+    /// the page's offers arrive (a reply the offline rehearsal never gets): drawn here, they are the process's.
+    /// </summary>
+    private static void DrawStorePictures()
+    {
+        _ = Zumbo.Game.Store.OfferIcons.Load();
+        _ = Zumbo.Game.Economy.CurrencyIcons.For(Zumbo.Game.Economy.ECurrencyID.GOLDEN_HEART);
+        _ = Zumbo.Game.Economy.CurrencyIcons.For(Zumbo.Game.Economy.ECurrencyID.TOKEN);
+        _ = RewardArt.RedeemKind("NONE");
     }
 
     /// <summary>The saga map shows each level's variation icon, drawn for every variation as the map first opens.</summary>

@@ -80,19 +80,21 @@ public static class OfferIcons
             return new OfferResourceData { name = name };
         }
 
-        var pile = Pile(CurrencyIcons.Draw(CurrencyIcons.LookOf(currency)).Downscale2x(), count);
+        // A pile is drawn from its currency's look and its count alone: drawn once for the process, whichever host
+        // asks first (the store's first page shows them all), and its greyed twin from the same pile.
+        var look = CurrencyIcons.LookOf(currency);
+        var inputs = FormattableString.Invariant($"{look} {count}");
+        RgbaImage? pile = null;
+        RgbaImage DrawPile() => pile ??= Pile(CurrencyIcons.Draw(look).Downscale2x(), count);
         var library = SpriteLibrary.Current;
         var id = "offer_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return new OfferResourceData
         {
             name = name,
-            m_sShopIcon = Register(library, id, pile),
-            m_sShopIconDisabled = Register(library, id + "_off", pile.Tinted(new Color(0.5f, 0.52f, 0.6f, 0.85f))),
+            m_sShopIcon = library.GetOrRegisterShared(id, inputs, () => DrawPile().Downscale2x(), pixelsPerUnit: Size / 2f),
+            m_sShopIconDisabled = library.GetOrRegisterShared(id + "_off", inputs, () => DrawPile().Tinted(new Color(0.5f, 0.52f, 0.6f, 0.85f)).Downscale2x(), pixelsPerUnit: Size / 2f),
         };
     }
-
-    private static Sprite Register(SpriteLibrary library, string name, RgbaImage image) =>
-        library.TryGet(name, out var sprite) ? sprite : library.Register(name, image.Downscale2x(), pixelsPerUnit: Size / 2f);
 
     /// <summary>Coins of half size stacked in rows from the bottom: 1, then 2 side by side, then 3 over 2, and so on.</summary>
     private static RgbaImage Pile(RgbaImage coin, int count)

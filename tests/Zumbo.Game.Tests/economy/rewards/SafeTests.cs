@@ -154,8 +154,8 @@ public sealed class SafeTests : PersistenceTestBase
 
         // Another host (the window's, after the unseen rehearsal's) finds it drawn; a host whose looks give that
         // safe other colours gets a picture of its own.
-        Assert.Same(first, InOtherHost(() => RewardArt.SafePart(red, "base")));
-        Assert.NotSame(first, InOtherHost(() => RewardArt.SafePart(red with { Body = Engine.Rendering.Color.FromHex("#00FF00") }, "base")));
+        Assert.Same(first, OtherHost.Ask(() => RewardArt.SafePart(red, "base")));
+        Assert.NotSame(first, OtherHost.Ask(() => RewardArt.SafePart(red with { Body = Engine.Rendering.Color.FromHex("#00FF00") }, "base")));
     }
 
     [Fact]
@@ -170,21 +170,5 @@ public sealed class SafeTests : PersistenceTestBase
         Assert.NotNull(drawn.m_pGlow);
         Assert.Same(drawn.m_pSafeBase, set.Drawn(medium).m_pSafeBase);
         Assert.Single(set.m_arrSafeSprites, s => s.m_pSafeBase != null);
-    }
-
-    private static T InOtherHost<T>(Func<T> ask)
-    {
-        var other = new Engine.Hosting.EngineHost(new Engine.Timing.ManualClock(), new Engine.Hosting.SeededRandom(1));
-        try
-        {
-            using (other.MakeCurrent())
-            {
-                return ask();
-            }
-        }
-        finally
-        {
-            other.Shutdown();
-        }
     }
 }
