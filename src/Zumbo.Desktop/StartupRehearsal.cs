@@ -190,8 +190,8 @@ public sealed class StartupRehearsal
         m_titleDone.TrySetResult();
 
         // The pictures this run draws further on are drawn beside it from now: there it finds them drawn. The claim
-        // popup's (the hub's day bonus opens it), the announcements' default picture, the settings' and help's and the
-        // store's are only the window's, drawn here for the process.
+        // popup's (the hub's day bonus opens it), the announcements' default picture, the settings' and help's, the
+        // store's and the events page's are only the window's, drawn here for the process.
         var pictures = RehearsalPictures.DrawBeside(
         [
             () => _ = VanityContent.Of(EngineHost.Current),
@@ -205,6 +205,7 @@ public sealed class StartupRehearsal
             DrawChests,
             DrawSagaMapPictures,
             DrawStorePictures,
+            Zumbo.Game.Modes.Adventure.AdventureArt.DrawAll,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 

@@ -9,7 +9,7 @@ namespace Zumbo.Game.Modes.Adventure;
 public static class AdventureArt
 {
     /// <summary>A pennant on its pole: the stages of an event.</summary>
-    public static Sprite Flag() => HubArt.Get("adventure_flag", img =>
+    public static Sprite Flag() => HubArt.Shared("adventure_flag", img =>
     {
         img.FillRoundedRect(44, 16, 12, 164, 6, ZumboTheme.PanelEdge);
         Span<Vector2> pennant = stackalloc Vector2[] { new(56, 170), new(164, 138), new(56, 104) };
@@ -18,7 +18,7 @@ public static class AdventureArt
     });
 
     /// <summary>An album card, face up with a star: the cards of an event.</summary>
-    public static Sprite Card() => HubArt.Get("adventure_card", img =>
+    public static Sprite Card() => HubArt.Shared("adventure_card", img =>
     {
         img.FillRoundedRect(36, 12, 120, 168, 16, ZumboTheme.Outline);
         img.FillRoundedRect(42, 18, 108, 156, 12, ZumboTheme.Accent2);
@@ -33,11 +33,16 @@ public static class AdventureArt
         img.FillPolygon(star, ZumboTheme.Warn);
     });
 
-    /// <summary>An event's icon: a lighthouse on its rock, tinted by the event id so events tell apart.</summary>
-    public static Sprite EventIcon(int eventId) => HubArt.Get("adventure_event_" + eventId.ToString(System.Globalization.CultureInfo.InvariantCulture), img =>
+    /// <summary>How many colours the events' pictures take turns in, by event id.</summary>
+    public const int EventColours = 5;
+
+    /// <summary>
+    /// An event's icon: a lighthouse on its rock, tinted by the event id so events tell apart. Named for its colour,
+    /// the one thing it reads: drawn once for the process whichever event shows it first.
+    /// </summary>
+    public static Sprite EventIcon(int eventId) => HubArt.Shared("adventure_event_" + ColourName(eventId), img =>
     {
-        Color[] palette = [ZumboTheme.Accent, ZumboTheme.Accent2, ZumboTheme.Good, ZumboTheme.Bad, ZumboTheme.Warn];
-        var body = palette[Math.Abs(eventId) % palette.Length];
+        var body = EventColour(eventId);
         img.FillCircle(96, 96, 90, ZumboTheme.Night);
         img.FillRoundedRect(30, 14, 132, 34, 14, ZumboTheme.PanelEdge);
         Span<Vector2> tower = stackalloc Vector2[] { new(70, 44), new(122, 44), new(112, 140), new(80, 140) };
@@ -48,7 +53,7 @@ public static class AdventureArt
     });
 
     /// <summary>A ticket with its notched sides: an event's ticket currency.</summary>
-    public static Sprite Ticket() => HubArt.Get("adventure_ticket", img =>
+    public static Sprite Ticket() => HubArt.Shared("adventure_ticket", img =>
     {
         img.FillRoundedRect(12, 52, 168, 88, 14, ZumboTheme.Outline);
         img.FillRoundedRect(16, 56, 160, 80, 12, ZumboTheme.Warn);
@@ -57,13 +62,12 @@ public static class AdventureArt
 
     /// <summary>
     /// An event's background picture (its definition names it; the pictures are drawn by code): a night sea under
-    /// the event's colour, with a beam of light. None when the definition names no picture.
+    /// the event's colour, with a beam of light. None when the definition names no picture. Named for its colour.
     /// </summary>
     public static Sprite? EventBackground(string path, int eventId) => string.IsNullOrEmpty(path) ? null
-        : HubArt.Get("adventure_bg_" + eventId.ToString(System.Globalization.CultureInfo.InvariantCulture), img =>
+        : HubArt.Shared("adventure_bg_" + ColourName(eventId), img =>
         {
-            Color[] palette = [ZumboTheme.Accent, ZumboTheme.Accent2, ZumboTheme.Good, ZumboTheme.Bad, ZumboTheme.Warn];
-            var sky = palette[Math.Abs(eventId) % palette.Length];
+            var sky = EventColour(eventId);
             img.FillRoundedRect(0, 0, 192, 192, 24, ZumboTheme.Night);
             img.FillRoundedRect(0, 96, 192, 96, 24, sky.WithAlpha(0.55f));
             img.FillRoundedRect(0, 40, 192, 60, 8, ZumboTheme.PanelEdge);
@@ -79,7 +83,7 @@ public static class AdventureArt
         });
 
     /// <summary>A coupon with its notched edge and a star: the sponsored event's coupon popup.</summary>
-    public static Sprite Coupon() => HubArt.Get("adventure_coupon", img =>
+    public static Sprite Coupon() => HubArt.Shared("adventure_coupon", img =>
     {
         img.FillRoundedRect(16, 44, 160, 104, 16, ZumboTheme.Outline);
         img.FillRoundedRect(20, 48, 152, 96, 14, ZumboTheme.Good);
@@ -92,7 +96,7 @@ public static class AdventureArt
     });
 
     /// <summary>A form with its lines and a pen: the sponsored event's register popup.</summary>
-    public static Sprite Register() => HubArt.Get("adventure_register", img =>
+    public static Sprite Register() => HubArt.Shared("adventure_register", img =>
     {
         img.FillRoundedRect(40, 16, 112, 160, 14, ZumboTheme.Outline);
         img.FillRoundedRect(44, 20, 104, 152, 12, ZumboTheme.Text);
@@ -105,11 +109,43 @@ public static class AdventureArt
     });
 
     /// <summary>A closed padlock: a coupon not won yet.</summary>
-    public static Sprite Lock() => HubArt.Get("adventure_lock", img =>
+    public static Sprite Lock() => HubArt.Shared("adventure_lock", img =>
     {
         img.FillRoundedRect(56, 100, 80, 70, 22, ZumboTheme.TextDim);
         img.FillRoundedRect(70, 114, 52, 56, 16, ZumboTheme.Panel);
         img.FillRoundedRect(40, 24, 112, 88, 16, ZumboTheme.Warn);
         img.FillCircle(96, 68, 12, ZumboTheme.Night);
     });
+
+    /// <summary>
+    /// Every picture above, in each of the events' colours: the events page shows the events the login's answer
+    /// lists, whatever their ids, so a worker beside the start-up draws them all for the process.
+    /// </summary>
+    public static void DrawAll()
+    {
+        _ = Flag();
+        _ = Card();
+        _ = Ticket();
+        _ = Coupon();
+        _ = Register();
+        _ = Lock();
+        for (var colour = 0; colour < EventColours; colour++)
+        {
+            _ = EventIcon(colour);
+            _ = EventBackground(ColourName(colour), colour);
+        }
+    }
+
+    private static int ColourIndex(int eventId) => Math.Abs(eventId) % EventColours;
+
+    private static string ColourName(int eventId) => ColourIndex(eventId).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static Color EventColour(int eventId) => ColourIndex(eventId) switch
+    {
+        0 => ZumboTheme.Accent,
+        1 => ZumboTheme.Accent2,
+        2 => ZumboTheme.Good,
+        3 => ZumboTheme.Bad,
+        _ => ZumboTheme.Warn,
+    };
 }
