@@ -232,8 +232,9 @@ public static class StartupFirstScreen
     }
 
     /// <summary>
-    /// Made ready while the title's prompt waits: until the story's first stage is won the tap plays it, and its
-    /// maze is built now instead of in the tap's frame.
+    /// Made ready while the title's prompt waits: the maze of the round the tap plays at once (the story's first
+    /// stage until it is won, then the saga's first level while its first-launch tutorial is due) is built now
+    /// instead of in the tap's frame.
     /// </summary>
     public static void PrepareAhead()
     {
@@ -242,6 +243,15 @@ public static class StartupFirstScreen
             && !story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
         {
             story.PrepareStageMaze(Modes.Story.StoryModeManager.FirstStage);
+            return;
+        }
+
+        if (EngineHost.Current.Templates.IsRegistered(EMenuScreenType.MENU_SCREEN_SAGA)
+            && Modes.Events.Saga.SagaManager.Instance.WorldCount > 0
+            && Persistence.PlayerProgressManager.Record != null
+            && Persistence.PlayerProgressManager.IsTutorialEntityActive(Persistence.ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1))
+        {
+            _ = Modes.Events.Saga.SagaManager.Instance.GetSagaLevelToPlay(0, 0);
         }
     }
 

@@ -326,6 +326,21 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
+    public void While_the_tutorial_level_is_due_the_title_prompt_builds_its_maze_and_the_tap_plays_that_maze()
+    {
+        var level = Saga.GetSagaMazeEntity(0, 0)!;
+        level.m_pGameMazeData = null;
+        level.MazeTried = false;
+        Zumbo.Game.Foundation.Startup.StartupFirstScreen.PrepareAhead();
+        var built = level.m_pGameMazeData;
+        Assert.NotNull(built);
+
+        Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();
+        Assert.True(RunUntil(Playing, 3000));
+        Assert.Same(built, Saga.GetSagaMazeEntity(0, 0)!.m_pGameMazeData);
+    }
+
+    [Fact]
     public void A_levels_drop_chest_pops_gifts_from_eaten_fruit_granted_only_when_the_game_is_won()
     {
         Saga.GetSagaMazeRMS(0, 1)!.m_bIsMazeCompleted = true;
