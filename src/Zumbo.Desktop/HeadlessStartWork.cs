@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Runtime.CompilerServices;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
@@ -45,7 +46,7 @@ public static class HeadlessStartWork
     /// four frames of the title's loading run; the system's network facts, which the bundle manager's first frame asks
     /// for; and the parsing of the backend's addresses (a loopback address and a host name), whose search code the
     /// framework leaves to the JIT: the backend's wiring parses such addresses next, and compiling that code was most
-    /// of its time on the main thread.
+    /// of its time on the main thread; and the socket errors' table, which the run's end reads.
     /// </summary>
     public static void BeginBeside(EngineHost host)
     {
@@ -67,6 +68,20 @@ public static class HeadlessStartWork
         {
             _ = new Uri("http://127.0.0.1:1/");
             _ = new Uri("https://api.zumbo.invalid/");
+        });
+        Run("the socket errors' table", () =>
+        {
+            // The run's end closes the backend's listening socket while its watch polls it, and cutting that poll
+            // short maps the system's socket errors through a table whose code is compiled at run time: a failed
+            // receive on a socket never connected fills it here instead.
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                _ = socket.Receive(new byte[1]);
+            }
+            catch (SocketException)
+            {
+            }
         });
     }
 
