@@ -9,7 +9,7 @@
 # Tournament boards, and last the gear, Profile and Album. Prints, for each step, the first visits logged and the slow
 # frame with the most main-thread processor time (the frame that built the screen, when it was slow).
 # With a fourth argument the player's data folder is kept there after the game ends (a folder past the first round,
-# made by the game itself, for hub-pages.sh).
+# made by the game itself; modes-visits.sh wants one past the saga's first-launch levels too).
 # With SHOTS=DIR in the environment each step's picture is saved there (NN-step.png), to compare two builds.
 #   usage: bench/first-visits/hub-visits.sh EXE FOLDER [LOG: where the run's whole log is kept] [KEEP: the folder]
 set -u
@@ -20,19 +20,6 @@ log=$run/data/Logs/zumbo.log
 start_window "$exe" "$run"
 echo "load average $load"
 shots=${SHOTS:-}; n=0; start=$(wc -l < "$log")
-# step NAME X Y WAIT: a held click at window point X,Y (the window at 62,38), then the step's new log lines;
-# step NAME key KEY WAIT presses KEY instead (Escape is the game's back key)
-step() {
-    local before; before=$(wc -l < "$log")
-    if [ "$2" = key ]; then xdotool key "$3"; else xdotool mousemove "$2" "$3" mousedown 1 sleep 0.12 mouseup 1; fi
-    sleep "$4"
-    n=$((n + 1))
-    [ -n "$shots" ] && import -window root "$shots/$(printf %02d $n)-$1.png"
-    tail -n +$((before + 1)) "$log" | awk -v s="$1" '
-        /first visit to/ { sub(/.*first visit to /, ""); print s ": first visit to " $0 }
-        /slow frame/ && match($0, /main thread CPU [0-9]+/) { c = substr($0, RSTART + 16, RLENGTH - 16) + 0; if (c > best) { best = c; line = $0 } }
-        END { if (best >= 20) { sub(/.*slow frame [0-9]+: /, "", line); print s ": busiest slow frame " line } }'
-}
 step title 350 750 6; step win 583 153 2; step hint 350 458 1.5; step win2 583 153 7
 step claim 190 788 3; step close 546 977 7; step gift 246 846 3; step boost 237 748 4
 # On a day after the folder's last one the hub first gives the day's bonus (Claim) and its reward (the plain claim).

@@ -22,3 +22,18 @@ start_window() {
 stop_window() {
     kill "$game"; sleep 1; kill "$wm" "$xvfb" 2>/dev/null
 }
+
+# step NAME X Y WAIT: a held click at window point X,Y (the window at 62,38), then the step's new log lines;
+# step NAME key KEY WAIT presses KEY instead (Escape is the game's back key). Reads log (the game's log), shots (a
+# folder for each step's picture, or empty) and counts the steps in n.
+step() {
+    local before; before=$(wc -l < "$log")
+    if [ "$2" = key ]; then xdotool key "$3"; else xdotool mousemove "$2" "$3" mousedown 1 sleep 0.12 mouseup 1; fi
+    sleep "$4"
+    n=$((n + 1))
+    [ -n "$shots" ] && import -window root "$shots/$(printf %02d $n)-$1.png"
+    tail -n +$((before + 1)) "$log" | awk -v s="$1" '
+        /first visit to/ { sub(/.*first visit to /, ""); print s ": first visit to " $0 }
+        /slow frame/ && match($0, /main thread CPU [0-9]+/) { c = substr($0, RSTART + 16, RLENGTH - 16) + 0; if (c > best) { best = c; line = $0 } }
+        END { if (best >= 20) { sub(/.*slow frame [0-9]+: /, "", line); print s ": busiest slow frame " line } }'
+}
