@@ -18,6 +18,7 @@ public static class HeadlessApp
 {
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
+        HeadlessStartWork.BeginConsole();
         HeadlessStartWork.BeginRecordRules();
         var host = EngineHost.CreateHeadless(seed: 1);
         HeadlessStartWork.BeginBeside(host);

@@ -30,6 +30,12 @@ public static class HeadlessStartWork
     ];
 
     /// <summary>
+    /// Opens the console's error stream, which the log writes every line to, on a worker from the run's first line:
+    /// opened where the log is installed, it kept the main thread waiting 5-10 ms there.
+    /// </summary>
+    public static void BeginConsole() => Run("the console's error stream", () => _ = Console.Error);
+
+    /// <summary>
     /// Builds the reading rules of the first scene's records (built on first use, they were the largest part of the
     /// first scene's time), the types they hold side by side on several workers: on one, the progress record's rules
     /// were still being built when the scene read it.
