@@ -367,10 +367,6 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// Everything the loading made and keeps is still young: collected here, between two loading frames, it is
-    /// moved out of the young generation before the first scene is built, not in the middle of its first frames.
-    /// </summary>
-    /// <summary>
     /// The language list names each language in its own script: its first build added the Japanese name's characters
     /// to the East Asian face and rasterised the face at three sizes in that frame (40-45 ms of main-thread time).
     /// The names are given to the face once the texts are loaded, and its atlases rasterised on workers.
@@ -390,6 +386,10 @@ public static class DesktopApp
         _ = fonts.Prepare(LanguageListFonts);
     }
 
+    /// <summary>
+    /// Everything the loading made and keeps is still young: collected here, between two loading frames, it is
+    /// moved out of the young generation before the first scene is built, not in the middle of its first frames.
+    /// </summary>
     private static void CollectLoadingGarbage()
     {
         var clock = Stopwatch.StartNew();
