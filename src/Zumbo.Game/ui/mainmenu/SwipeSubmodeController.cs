@@ -89,6 +89,7 @@ public sealed class SwipeSubmodeController : Behaviour
     protected override void OnEnable()
     {
         OnHeaderChanged += OnMenuTitleChanged;
+        LogicEventManager.StartListening(ScreenSizeChangedName, FrameTitle);
         if (modeTabControl != null)
         {
             modeTabControl.onSubScreenChanged += OnSubScreenMenuChange;
@@ -111,6 +112,9 @@ public sealed class SwipeSubmodeController : Behaviour
 
         modeTabControl?.UpdateView();
         CheckSwipeFtue();
+
+        // The window may have been resized while another page showed.
+        FrameTitle(EventData.EmptyEventData);
         var unlocked = MainMenuScreen.CanAccessModes();
         btnWardrobe?.SetActive(unlocked);
         btnStore?.SetActive(unlocked);
@@ -119,6 +123,7 @@ public sealed class SwipeSubmodeController : Behaviour
     protected override void OnDisable()
     {
         OnHeaderChanged -= OnMenuTitleChanged;
+        LogicEventManager.StopListening(ScreenSizeChangedName, FrameTitle);
         if (modeTabControl != null)
         {
             modeTabControl.onSubScreenChanged -= OnSubScreenMenuChange;
@@ -178,6 +183,17 @@ public sealed class SwipeSubmodeController : Behaviour
 
     public eMenuType GetCurretnMenuType() => currentMenuType;
 
+    private static string ScreenSizeChangedName => LogicEventManager.GetEventName(ELogicEventType.SCREEN_SIZE_CHANGED);
+
+    /// <summary>The butterflies beside the title are kept clear of it as drawn, which a resized window changes as much as a new title.</summary>
+    private void FrameTitle(EventData _)
+    {
+        if (lblMenutTitle != null)
+        {
+            MainMenuDecorations.FrameTitle(mainMenuScreen?.HomeDecorations, lblMenutTitle);
+        }
+    }
+
     public void OnMenuTitleChanged(MenuHeader header)
     {
         if (mainMenuScreen == null)
@@ -197,7 +213,7 @@ public sealed class SwipeSubmodeController : Behaviour
         if (lblMenutTitle != null)
         {
             lblMenutTitle.Text = header.strTitle.ToUpperInvariant();
-            MainMenuDecorations.FrameTitle(mainMenuScreen.HomeDecorations, lblMenutTitle);
+            FrameTitle(EventData.EmptyEventData);
         }
 
         btnPlay?.SetActive(true);

@@ -121,6 +121,35 @@ public sealed class HubLayoutTests : HubTestBase
         }
     }
 
+    /// <summary>A window dragged to another shape after the title was set: the butterflies are placed again for it.</summary>
+    [Theory]
+    [InlineData("HARBOUR LIGHTS", 1200, 700, 576, 1024)]
+    [InlineData("HARBOUR LIGHTS", 576, 1024, 1200, 700)]
+    [InlineData("STORY", 400, 1000, 1200, 700)]
+    [InlineData("NOTTE DELLE LANTERNE", 1200, 700, 400, 1000)]
+    [InlineData("NOTTE DELLE LANTERNE", 400, 1000, 1200, 700)]
+    public void The_butterflies_are_placed_again_when_the_window_is_resized(string title, int width, int height, int newWidth, int newHeight)
+    {
+        Story.Stage = 12;
+        Host.Screen.Resize(width, height);
+        SkipFirstTimeHints();
+        OpenHub();
+        var home = Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
+        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        Frames(1);
+        Host.Screen.Resize(newWidth, newHeight);
+        Frames(2);
+        var resized = ShownButterflies();
+
+        // The same title set in a window that had the new shape from the start.
+        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        Frames(1);
+        Assert.Equal(ShownButterflies(), resized);
+    }
+
+    private string[] ShownButterflies() =>
+        MainMenuDecorations.ButterflyNames.Where(n => Hub.HomeDecorations!.Transform.Find(n)!.GameObject.ActiveSelf).ToArray();
+
     /// <summary>Where a label's laid-out lines are drawn in the window: its runs carried from its own rect to its place there.</summary>
     private static UiRect DrawnBounds(Label label)
     {
