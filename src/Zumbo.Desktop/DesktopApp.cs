@@ -356,6 +356,12 @@ public static class DesktopApp
     {
         var clock = Stopwatch.StartNew();
         var costs = FrameCosts.Now();
+
+        // The draw states the frames behind the loading screen had no turn for.
+        while (backend.PrimeNextDrawState())
+        {
+        }
+
         render.Build(host);
         backend.Begin(host.Screen, RenderWorld.Of(host).MainCamera?.BackgroundColor ?? Zumbo.Engine.Rendering.Color.Black);
         backend.Execute(render.DrawList);

@@ -47,8 +47,9 @@ internal sealed class HiddenFrames(EngineHost host, RaylibRenderBackend backend,
 
                 Frames++;
 
-                // One atlas a frame, so that none of these frames stops long for the uploads.
+                // One atlas and one draw state a frame, so that none of these frames stops long for them.
                 fonts.UploadPrepared(1);
+                backend.PrimeNextDrawState();
                 LoadingScreen.Draw(work.Progress);
             }
 

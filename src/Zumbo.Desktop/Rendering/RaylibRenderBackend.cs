@@ -12,7 +12,7 @@ namespace Zumbo.Desktop.Rendering;
 /// text through <see cref="FontSet"/>, nested clip rectangles as scissors, additive blending and a greyscale
 /// shader. Engine positions are pixels with y up; the window's are y down, so y is flipped here.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResolution, IDisposable
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRenderResolution, IDisposable
 {
     private const string GreyscaleFragment = """
         #version 330
@@ -205,17 +205,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
             m_frameScaleX = m_frameScaleY = 1f;
         }
 
-        // Nothing here tests depth, so its buffer is never cleared: with writes to it off, the clear fills the colour
-        // alone (a software GL otherwise rewrites the whole depth buffer every frame, about a sixth of an idle frame).
-        Rlgl.DisableDepthMask();
+        UseFrameGlState();
         if (clear)
         {
             Raylib.ClearBackground(ToRaylib(clearColor));
         }
 
-        Rlgl.DisableBackfaceCulling();
         m_material = BlendMaterial.Normal;
         m_rlglPending = true;
+    }
+
+    /// <summary>The GL state every frame draws in.</summary>
+    private static void UseFrameGlState()
+    {
+        // Nothing here tests depth, so its buffer is never cleared: with writes to it off, the clear fills the colour
+        // alone (a software GL otherwise rewrites the whole depth buffer every frame, about a sixth of an idle frame).
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
     public void Execute(DrawList list)
@@ -793,22 +799,35 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
                     Raylib.UnloadTexture(replaced.Handle);
                 }
 
-                var image = new Image
-                {
-                    Data = p,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                // The mipmaps are made from the pixels here and uploaded with them.
-                var levels = Raylib.ImageCopy(image);
-                Raylib.ImageMipmaps(&levels);
-                handle = Raylib.LoadTextureFromImage(levels);
-                Raylib.UnloadImage(levels);
+                handle = LoadMipmapped(p, texture.Width, texture.Height);
             }
         }
 
+        SetSampling(ref handle);
+        m_textures[texture.Id] = new Uploaded(handle, texture.Revision);
+        return handle.Id;
+    }
+
+    /// <summary>A new texture of these RGBA pixels, the mipmaps made from the pixels here and uploaded with them.</summary>
+    private static Texture2D LoadMipmapped(byte* pixels, int width, int height)
+    {
+        var image = new Image
+        {
+            Data = pixels,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var levels = Raylib.ImageCopy(image);
+        Raylib.ImageMipmaps(&levels);
+        var handle = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(levels);
+        return handle;
+    }
+
+    private static void SetSampling(ref Texture2D handle)
+    {
         // Sprites are drawn at twice their on-screen size: mipmaps keep them smooth when scaled down.
         if (handle.Mipmaps <= 1)
         {
@@ -817,8 +836,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IRenderResoluti
 
         Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
-        m_textures[texture.Id] = new Uploaded(handle, texture.Revision);
-        return handle.Id;
     }
 
     private void SetMaterial(BlendMaterial material)
