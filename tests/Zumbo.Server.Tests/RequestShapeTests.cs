@@ -16,6 +16,13 @@ public sealed class RequestShapeTests : IAsyncLifetime
     private long StoredRows() => m_host.Store.InTransaction(s =>
         (long)s.Scalar("SELECT (SELECT COUNT(*) FROM state) + (SELECT COUNT(*) FROM games) + (SELECT COUNT(*) FROM claims) + (SELECT COUNT(*) FROM players)")!);
 
+    /// <summary>
+    /// The database's own size, its log's pages included: the file alone grows whenever the log is checkpointed into
+    /// it (when a connection closes), whatever the requests stored.
+    /// </summary>
+    private long StoredBytes() => m_host.Store.InTransaction(s =>
+        (long)s.Scalar("SELECT page_count * page_size FROM pragma_page_count(), pragma_page_size()")!);
+
     [Theory]
     [InlineData("v1/player/login", "{\"p\":\"\\ud800\"}")]
     [InlineData("v1/games", "[{\"t\":1,\"i\":1,\"s\":10,\"u\":\"\\udc00x\"}]")]
@@ -79,8 +86,7 @@ public sealed class RequestShapeTests : IAsyncLifetime
     public async Task Bodies_beyond_a_paths_limit_are_refused_unread_and_the_database_does_not_grow()
     {
         var (_, token) = await m_host.LoginAsync();
-        var database = Path.Combine(m_host.Data, "web-api.sqlite");
-        var size = new FileInfo(database).Length;
+        var size = StoredBytes();
         var big = "{\"p\":\"\",\"x\":\"" + new string('x', 2 * 1024 * 1024) + "\"}";
         foreach (var (path, auth) in new[] { ("v1/player/login", (string?)null), ("v1/games", token), ("v1/invented", token) })
         {
@@ -94,6 +100,6 @@ public sealed class RequestShapeTests : IAsyncLifetime
             Assert.True(reply.StatusCode is HttpStatusCode.RequestEntityTooLarge or HttpStatusCode.NotFound, path + ": " + reply.StatusCode);
         }
 
-        Assert.True(new FileInfo(database).Length < size + (64 * 1024));
+        Assert.True(StoredBytes() < size + (64 * 1024), $"{size} B before, {StoredBytes()} B after");
     }
 }
