@@ -46,6 +46,34 @@ internal sealed class ScriptedTournamentBundles : ITournamentBundles
 
     public GameMazeData? LoadMaze(GameResourcesData set) => Listed.Contains(set.game) && !ToDownload.Contains(set.game) ? GameplayContent.Instance.ClassicMazeData : null;
 
+    /// <summary>With it set, a maze read in the background waits for <see cref="ReleaseReads"/>, as one on the worker waits for it.</summary>
+    public bool HoldReads { get; set; }
+
+    private readonly List<Action> m_heldReads = new();
+
+    public void LoadMazeInBackground(GameResourcesData set, Action<GameMazeData?> loaded)
+    {
+        // A copy of its own, as each read of a bundle makes, so that a test can tell which read a tournament kept.
+        var maze = LoadMaze(set) is { } m ? new GameMazeData { m_szName = m.m_szName, m_arrGameProgressInfoDatas = m.m_arrGameProgressInfoDatas, m_arrGameStageMazes = m.m_arrGameStageMazes } : null;
+        if (HoldReads)
+        {
+            m_heldReads.Add(() => loaded(maze));
+        }
+        else
+        {
+            loaded(maze);
+        }
+    }
+
+    public void ReleaseReads()
+    {
+        var held = m_heldReads.ToList();
+        m_heldReads.Clear();
+        held.ForEach(read => read());
+    }
+
+    public int HeldReads => m_heldReads.Count;
+
     public void Stop()
     {
     }
@@ -157,6 +185,43 @@ public sealed class TournamentManagerTests : RoundTestBase
         m_bundles.Finish();
         RunUntil(() => Tournaments.GetState() == TournamentManagerState.IDLE && Tournaments.GetAllTournaments().All(t => t.TournamentMaze != null), 20);
         Assert.All(Tournaments.GetAllTournaments(), t => Assert.NotNull(t.TournamentMaze));
+    }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the schedule taken again")]
+    [InlineData("a play that loaded the maze")]
+    public void A_maze_read_in_the_background_reaches_the_listed_tournament_once_and_redraws_the_views(string meanwhile)
+    {
+        m_bundles.HoldReads = true;
+        Receive(Sched(1, 1, "t1"));
+        Assert.Null(Tournaments.GetAllTournaments()[0].TournamentMaze);
+        Assert.Equal(1, m_bundles.HeldReads);
+        GameMazeData? loadedForPlay = null;
+        switch (meanwhile)
+        {
+            case "the schedule taken again":
+                Receive(Sched(1, 1, "t1"));
+                break;
+            case "a play that loaded the maze":
+                Tournaments.SelectTournament(Tournaments.GetAllTournaments()[0]);
+                Assert.True(Tournaments.CanStartSelected());
+                loadedForPlay = Tournaments.GetSelectedTournament()!.TournamentMaze;
+                break;
+        }
+
+        // No second read starts while the first one runs.
+        Assert.Equal(1, m_bundles.HeldReads);
+        var redraws = 0;
+        TournamentManager.OnRefreshTournaments += () => redraws++;
+        m_bundles.ReleaseReads();
+        var listed = Tournaments.GetAllTournaments()[0];
+        Assert.NotNull(listed.TournamentMaze);
+        Assert.Equal(loadedForPlay == null ? 1 : 0, redraws);
+        if (loadedForPlay != null)
+        {
+            Assert.Same(loadedForPlay, listed.TournamentMaze);
+        }
     }
 
     [Fact]

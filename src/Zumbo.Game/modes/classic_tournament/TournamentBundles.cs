@@ -1,6 +1,6 @@
-using System.Text.Json;
-using Zumbo.Engine.Diagnostics;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Bundles;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Modes.ClassicTournament;
@@ -29,6 +29,12 @@ public interface ITournamentBundles
 
     /// <summary>The maze named by the set's game bundle, read from that bundle; none when it cannot be read.</summary>
     GameMazeData? LoadMaze(GameResourcesData set);
+
+    /// <summary>
+    /// The maze as <see cref="LoadMaze"/> reads it, its texts parsed on the scene's worker; <paramref name="loaded"/>
+    /// gets it (or none) on the main thread: in a later frame, or at once in a scene without a worker.
+    /// </summary>
+    void LoadMazeInBackground(GameResourcesData set, Action<GameMazeData?> loaded);
 
     void Stop();
 
@@ -67,57 +73,26 @@ public sealed class TournamentBundles : ITournamentBundles
 
     public void Download(GameResourcesData set) => M?.DownloadOnDemandAditionalResources(M.GetGameResourcesToDownload(set));
 
-    public GameMazeData? LoadMaze(GameResourcesData set)
+    public GameMazeData? LoadMaze(GameResourcesData set) =>
+        OpenBundle(set) is { } bundle ? TournamentMazeReader.Complete(set.game, TournamentMazeReader.Read(set.game, bundle)) : null;
+
+    public void LoadMazeInBackground(GameResourcesData set, Action<GameMazeData?> loaded)
     {
-        var m = M;
-        if (m == null || !BundleNames.IsSafe(set.game))
+        var bundle = OpenBundle(set);
+        if (bundle == null || ThreadManager.Of(EngineHost.Current) is not { } worker)
         {
-            return null;
+            loaded(bundle == null ? null : TournamentMazeReader.Complete(set.game, TournamentMazeReader.Read(set.game, bundle)));
+            return;
         }
 
-        try
-        {
-            var text = m.LoadAssetText(set.game, set.game);
-            var maze = text == null ? null : JsonSerializer.Deserialize<GameMazeData>(text, MazeAssetJson.Options);
-            if (maze == null)
-            {
-                return null;
-            }
-
-            foreach (var stage in maze.m_arrGameStageMazes)
-            {
-                if (stage.m_pStageMazeData == null && m.LoadAssetText(stage.Name, set.game) is { } layout)
-                {
-                    stage.m_pStageMazeData = MazeAssetJson.Read(layout, stage.Name);
-                }
-
-                // A stage the bundle does not hold may be one of the shipped layouts (the collaboration mazes).
-                stage.m_pStageMazeData ??= GameplayContent.Instance.GetStageMaze(stage.Name);
-                if (stage.m_pStageMazeData == null)
-                {
-                    EngineLog.Error($"tournament maze '{set.game}': stage layout '{stage.Name}' is missing");
-                    return null;
-                }
-            }
-
-            // Every stage the progress tables name must be one of the maze's own, or the round could not start.
-            var names = maze.m_arrGameStageMazes.Select(s => s.m_pStageMazeData!.m_szName).ToHashSet(StringComparer.Ordinal);
-            var unknown = maze.m_arrGameProgressInfoDatas.SelectMany(p => p.m_pProgressInfoData?.m_arrMazePerStage ?? new())
-                .Select(p => p.m_szStageMazeName).FirstOrDefault(n => !names.Contains(n));
-            if (unknown != null)
-            {
-                EngineLog.Error($"tournament maze '{set.game}' names a stage it does not hold: '{unknown}'");
-                return null;
-            }
-
-            return maze;
-        }
-        catch (Exception e) when (e is JsonException or MazeFormatException)
-        {
-            EngineLog.Error($"tournament maze '{set.game}' is malformed: {e.Message}");
-            return null;
-        }
+        var game = set.game;
+        GameMazeData? read = null;
+        worker.StartThreadedFunction(() => read = TournamentMazeReader.Read(game, bundle), () => loaded(TournamentMazeReader.Complete(game, read)));
     }
+
+    /// <summary>The set's game bundle, opened on the main thread (the bundle lists are the main thread's); none when unlisted.</summary>
+    private static LoadedBundle? OpenBundle(GameResourcesData set) =>
+        M is { } m && BundleNames.IsSafe(set.game) ? m.GetAssetBundleElement(set.game, true)?.LoadedBundle : null;
 
     public void Stop()
     {

@@ -214,7 +214,7 @@ public sealed partial class TournamentManager
         }
         else
         {
-            LoadTournamentResources(t);
+            LoadTournamentResourcesInBackground(t);
         }
     }
 
@@ -251,7 +251,7 @@ public sealed partial class TournamentManager
 
         if (ToDownload() is { } t)
         {
-            LoadTournamentResources(t);
+            LoadTournamentResourcesInBackground(t);
             RefreshUI();
         }
 

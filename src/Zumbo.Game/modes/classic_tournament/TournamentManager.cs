@@ -47,6 +47,9 @@ public sealed partial class TournamentManager : Behaviour
     private bool m_bPreparePlay;
     private TournamentManagerState state = TournamentManagerState.INIT;
     private readonly List<int> m_arrTIDsToDownloadResources = new();
+
+    /// <summary>The tournaments whose maze is being read on the worker, so that none is read twice at once.</summary>
+    private readonly HashSet<int> m_mazesBeingRead = new();
     private int m_nCurrentTIDToDownloadResources = -1;
     private readonly List<int> m_arrTournamentsNotPlayedInCurrentSession = new();
     private long m_nLastTimeChecked = -1;
@@ -410,6 +413,36 @@ public sealed partial class TournamentManager : Behaviour
         {
             pTournament.TournamentMaze = Bundles.LoadMaze(set);
         }
+    }
+
+    /// <summary>
+    /// Loads the maze as <see cref="LoadTournamentResources"/> does, its texts parsed on the scene's worker: the
+    /// schedule's mazes arrive as the hub first shows, and parsing each in its frame made that frame long. A play
+    /// that needs the maze sooner loads it at once; the read maze is then left unused.
+    /// </summary>
+    private void LoadTournamentResourcesInBackground(Tournament t)
+    {
+        if (t.TournamentResources is not { } set || t.TournamentMaze != null || !AreTournamentResourcesAvailable(t, false) || !m_mazesBeingRead.Add(t.Tid))
+        {
+            return;
+        }
+
+        Bundles.LoadMazeInBackground(set, maze => OnTournamentMazeRead(t, maze));
+    }
+
+    private void OnTournamentMazeRead(Tournament read, GameMazeData? maze)
+    {
+        m_mazesBeingRead.Remove(read.Tid);
+
+        // A schedule taken while the maze was read has made the tournament anew: the listed one gets it.
+        var target = GetTournamentByTid(read.Tid) ?? (m_pSelectedTournament?.Tid == read.Tid ? m_pSelectedTournament : read);
+        if (maze == null || target.TournamentMaze != null || target.TournamentResources?.game != read.TournamentResources?.game)
+        {
+            return;
+        }
+
+        target.TournamentMaze = maze;
+        RefreshUI();
     }
 
     public void ClearTIDsToDownload(bool bClearCurrentTID)
