@@ -185,7 +185,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
         var screen = (Width: m_frameWidth, Height: m_frameHeight);
         var clearColor = m_clearColor;
         Raylib.BeginDrawing();
-        m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(FrameSize(screen.Width, screen.Height));
+        m_frameScaled = m_renderScale < 0.999f && screen.Width > 0 && screen.Height > 0 && EnsureTarget(screen.Width, screen.Height);
         m_drawnScaled = m_frameScaled;
         if (m_frameScaled)
         {
@@ -530,13 +530,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IRender
     }
 
     /// <summary>
-    /// The scaled target for a frame of this size, made again when the size changed; false when the frame is drawn
+    /// The scaled target for a window of this size, made again when the size changed; false when the frame is drawn
     /// straight to the window (at its own size, or when no target can be made).
     /// </summary>
-    private bool EnsureTarget((int Width, int Height) size)
+    private bool EnsureTarget(int windowWidth, int windowHeight)
     {
-        var (width, height) = size;
-        if (width == m_frameWidth && height == m_frameHeight)
+        var (width, height) = FrameSize(windowWidth, windowHeight);
+        if (width == windowWidth && height == windowHeight)
         {
             return false;
         }
