@@ -191,7 +191,7 @@ public sealed class StartupRehearsal
 
         // The pictures this run draws further on are drawn beside it from now: there it finds them drawn. The claim
         // popup's (the hub's day bonus opens it), the announcements' default picture, the settings' and help's, the
-        // store's and the events page's are only the window's, drawn here for the process.
+        // store's, the events page's and the mini-games' are only the window's, drawn here for the process.
         var pictures = RehearsalPictures.DrawBeside(
         [
             () => _ = VanityContent.Of(EngineHost.Current),
@@ -205,6 +205,7 @@ public sealed class StartupRehearsal
             DrawChests,
             DrawSagaMapPictures,
             DrawStorePictures,
+            () => Zumbo.Game.Minigames.Bonus.MiniGamePictures.DrawAhead(Zumbo.Engine.Imaging.SpriteLibrary.Current),
             Zumbo.Game.Modes.Adventure.AdventureArt.DrawAll,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
