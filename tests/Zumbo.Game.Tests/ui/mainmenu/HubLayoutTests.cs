@@ -63,12 +63,8 @@ public sealed class HubLayoutTests : HubTestBase
     [InlineData("KLASSISCHER MODUS", 500, 1000)]
     public void A_long_mode_title_fits_between_the_buttons_beside_it(string title, int width, int height)
     {
-        Story.Stage = 12;
-        Host.Screen.Resize(width, height);
-        SkipFirstTimeHints();
-        OpenHub();
-        var home = Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
-        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        var home = HomeAtSize(width, height);
+        ShowTitle(home, title);
         home.BtnDailyRewards!.SetActive(true);
         Frames(1);
 
@@ -78,7 +74,7 @@ public sealed class HubLayoutTests : HubTestBase
         Assert.All(label.Runs, run => Assert.True(run.X >= room.X - 1 && run.X + run.Width <= room.XMax + 1 && run.Y >= room.Y - 1 && run.Y + run.Height <= room.YMax + 1,
             $"'{run.Text}' at {run.X}..{run.X + run.Width}, {run.Y}..{run.Y + run.Height} leaves its room {room} at {width} x {height}"));
         var text = DrawnBounds(label);
-        var parts = Descendants(Menu.m_Canvas.RectTransform).ToList();
+        var parts = Descendants(Menu.m_Canvas!.RectTransform).ToList();
         foreach (var name in new[] { "DailyRewards", "Missions", "MyMazesButton" })
         {
             var button = parts.First(p => p.GameObject.Name == name && p.GameObject.ActiveInHierarchy).WorldBounds;
@@ -96,13 +92,9 @@ public sealed class HubLayoutTests : HubTestBase
     [InlineData("NOTTE DELLE LANTERNE", 576, 1024, -1)]
     public void The_butterflies_beside_the_title_swing_clear_of_it(string title, int width, int height, int shown)
     {
-        Story.Stage = 12;
-        Host.Screen.Resize(width, height);
-        SkipFirstTimeHints();
-        OpenHub();
-        var home = Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
+        var home = HomeAtSize(width, height);
         Assert.True(Hub.HomeDecorations!.ActiveInHierarchy);
-        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        ShowTitle(home, title);
         Frames(1);
 
         var text = DrawnBounds(home.lblMenutTitle!);
@@ -130,22 +122,31 @@ public sealed class HubLayoutTests : HubTestBase
     [InlineData("NOTTE DELLE LANTERNE", 400, 1000, 1200, 700)]
     public void The_butterflies_are_placed_again_when_the_window_is_resized(string title, int width, int height, int newWidth, int newHeight)
     {
-        Story.Stage = 12;
-        Host.Screen.Resize(width, height);
-        SkipFirstTimeHints();
-        OpenHub();
-        var home = Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
-        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        var home = HomeAtSize(width, height);
+        ShowTitle(home, title);
         Frames(1);
         Host.Screen.Resize(newWidth, newHeight);
         Frames(2);
         var resized = ShownButterflies();
 
         // The same title set in a window that had the new shape from the start.
-        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
+        ShowTitle(home, title);
         Frames(1);
         Assert.Equal(ShownButterflies(), resized);
     }
+
+    /// <summary>The hub's home page in a window of this size, past the first story stages and their hints.</summary>
+    private SwipeSubmodeController HomeAtSize(int width, int height)
+    {
+        Story.Stage = 12;
+        Host.Screen.Resize(width, height);
+        SkipFirstTimeHints();
+        OpenHub();
+        return Menu.m_Canvas!.GameObject.GetComponentsInChildren<SwipeSubmodeController>(false).Single();
+    }
+
+    private void ShowTitle(SwipeSubmodeController home, string title) =>
+        home.OnMenuTitleChanged(new MenuHeader { strTitle = title, menuType = Hub.GetHomeSubMenuType() });
 
     private string[] ShownButterflies() =>
         MainMenuDecorations.ButterflyNames.Where(n => Hub.HomeDecorations!.Transform.Find(n)!.GameObject.ActiveSelf).ToArray();
