@@ -73,15 +73,14 @@ public sealed class TournamentBundles : ITournamentBundles
 
     public void Download(GameResourcesData set) => M?.DownloadOnDemandAditionalResources(M.GetGameResourcesToDownload(set));
 
-    public GameMazeData? LoadMaze(GameResourcesData set) =>
-        OpenBundle(set) is { } bundle ? TournamentMazeReader.Complete(set.game, TournamentMazeReader.Read(set.game, bundle)) : null;
+    public GameMazeData? LoadMaze(GameResourcesData set) => OpenBundle(set) is { } bundle ? ReadAtOnce(set.game, bundle) : null;
 
     public void LoadMazeInBackground(GameResourcesData set, Action<GameMazeData?> loaded)
     {
         var bundle = OpenBundle(set);
         if (bundle == null || ThreadManager.Of(EngineHost.Current) is not { } worker)
         {
-            loaded(bundle == null ? null : TournamentMazeReader.Complete(set.game, TournamentMazeReader.Read(set.game, bundle)));
+            loaded(bundle == null ? null : ReadAtOnce(set.game, bundle));
             return;
         }
 
@@ -89,6 +88,9 @@ public sealed class TournamentBundles : ITournamentBundles
         GameMazeData? read = null;
         worker.StartThreadedFunction(() => read = TournamentMazeReader.Read(game, bundle), () => loaded(TournamentMazeReader.Complete(game, read)));
     }
+
+    private static GameMazeData? ReadAtOnce(string game, LoadedBundle bundle) =>
+        TournamentMazeReader.Complete(game, TournamentMazeReader.Read(game, bundle));
 
     /// <summary>The set's game bundle, opened on the main thread (the bundle lists are the main thread's); none when unlisted.</summary>
     private static LoadedBundle? OpenBundle(GameResourcesData set) =>
