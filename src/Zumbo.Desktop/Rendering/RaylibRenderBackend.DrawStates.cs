@@ -9,9 +9,9 @@ namespace Zumbo.Desktop.Rendering;
 /// Draw states made ready behind the loading screen. The GL makes its program for a state the first time a draw
 /// uses it, in that draw on the main thread: a software GL compiles one for each shader, each kind of texture
 /// (power-of-two sides or not, its sampler), each kind of picture drawn into (the window, the scaled target) and for
-/// a clear under a scissor, 30–70 ms each. The first scene's unseen picture makes those of the title; the states the
-/// first session meets after it are drawn here once each, small and unseen, into what the frames draw into, before
-/// the loading screen's next frame (or the frame's own clear of the scaled target) clears them.
+/// a clear under a scissor, 30–70 ms each. The states the title and the first session meet are drawn here once each,
+/// small and unseen, into what the frames draw into, before the loading screen's next frame (or the frame's own clear
+/// of the scaled target) clears them; the first scene's unseen picture makes whatever else the title uses.
 /// </summary>
 public sealed unsafe partial class RaylibRenderBackend
 {
@@ -21,6 +21,10 @@ public sealed unsafe partial class RaylibRenderBackend
     /// <summary>The states made ready, in the order the first session meets them.</summary>
     private static readonly PrimedState[] s_primedStates =
     [
+        // The title's pictures: a 96 x 96 icon and a 1024 x 204 atlas (40-60 ms each, else in the unseen picture).
+        new(PrimeTexture.NeitherSidePowerOfTwo, BlendMaterial.Normal),
+        new(PrimeTexture.WidthPowerOfTwo, BlendMaterial.Normal),
+
         // The flat fills' white square (8 x 8, mipmapped): the age gate's second frame met it first (68 ms); in the
         // scaled target, the round's first frame (its 64 x 16 bar, 40 ms).
         new(PrimeTexture.PowerOfTwo, BlendMaterial.Normal),
@@ -36,6 +40,9 @@ public sealed unsafe partial class RaylibRenderBackend
         // (38 ms), in the one frame.
         new(PrimeTexture.NeitherSidePowerOfTwo, BlendMaterial.Greyscale),
         new(PrimeTexture.WidthPowerOfTwo, BlendMaterial.Greyscale),
+
+        // A story stage's intro greys its locked power-up's 64 x 64 icon (37 ms).
+        new(PrimeTexture.PowerOfTwo, BlendMaterial.Greyscale),
     ];
 
     private int m_primedStates;
