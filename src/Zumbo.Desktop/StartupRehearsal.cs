@@ -18,7 +18,7 @@ namespace Zumbo.Desktop;
 /// <summary>
 /// Runs the start of the game once, unseen, on a thread of its own while the loading screen shows: a headless
 /// host with a temporary data folder of its own, offline and silent, builds the first scene, runs the title's
-/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro and the classic maze intro, wins a saga round to its results, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
+/// first frames, opens the age gate, loads the main scene, opens the hub, draws the looks' pictures, plays a round to its results, goes back to the hub, its daily gift, the seasonal map, the story map's list, the next story stage's intro and the classic maze intro, wins a saga round to its results, draws the safes', the story map's and the album's pictures and the coffee break's ghosts, opens the arcade and loses a classic game to its results, plays a level of each mini-game, then is thrown away with its folder. Its pictures are drawn on workers beside it from the title's first frame on. Nothing of it is kept but what the
 /// runtime keeps for the whole process (compiled code, loaded types, class-wide caches), so that the window's
 /// own scene build and first frames no longer stop to compile the code they run for the first time.
 /// The loading screen waits for its title part (bounded); the age gate's part runs beside the title's first
@@ -40,6 +40,10 @@ public sealed class StartupRehearsal
     public const int MapEpisodes = 5;
     public const int SeasonalMapFrames = 30;
     public const int MenuFrames = 20;
+    public const int MiniGameFrames = 180;
+
+    /// <summary>A level of each mini-game, as the story's mini-game stages name them.</summary>
+    public static readonly string[] MiniGameLevels = ["memory_01", "tikko_01", "fireworks_01"];
 
     /// <summary>Workers drawing the run's pictures beside it, and how long its end waits for them at most.</summary>
     public const int PictureWorkers = 3;
@@ -121,6 +125,9 @@ public sealed class StartupRehearsal
     /// <summary>The run opened the classic game's maze intro and closed it again.</summary>
     public bool ReachedClassicIntro { get; private set; }
 
+    /// <summary>The run then played the first seconds of a level of each mini-game.</summary>
+    public bool ReachedMiniGames { get; private set; }
+
     /// <summary>Starts the run on a thread of its own.</summary>
     public static StartupRehearsal Begin()
     {
@@ -191,12 +198,14 @@ public sealed class StartupRehearsal
 
         // The pictures this run draws further on are drawn beside it from now: there it finds them drawn. The claim
         // popup's (the hub's day bonus opens it), the announcements' default picture, the settings' and help's, the
-        // store's, the events page's and the mini-games' are only the window's, drawn here for the process.
+        // pause panels' toggles, the store's, the events page's and the mini-games' are only the window's, drawn
+        // here for the process.
         var pictures = RehearsalPictures.DrawBeside(
         [
             () => _ = VanityContent.Of(EngineHost.Current),
             Zumbo.Game.Modes.Events.GenericEvent_ClaimReward.DrawPictures,
             Zumbo.Game.UI.MainMenu.SettingsLayout.DrawPictures,
+            Zumbo.Game.UI.Framework.Widgets.ToggleArt.DrawAll,
             () => _ = Zumbo.Game.UI.Framework.AnnouncementArt.DrawDefaultPicture(),
             DrawSafeKinds,
             DrawHubPagesPictures,
@@ -332,6 +341,10 @@ public sealed class StartupRehearsal
         ReachedArcade = MenuManager.Instance?.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_ARCADE;
 
         PlayClassicToItsResults(host);
+
+        // A mini-game stage's start builds its board and draws its level's pictures (tens of milliseconds of code
+        // run for the first time and of drawing, in the level's first frames): played here, they are the process's.
+        PlayMiniGames(host);
 
         // Every picture above was asked for here, so what is left of the workers' is only their hosts' end.
         if (!pictures.Wait(PicturesWait))
@@ -500,6 +513,39 @@ public sealed class StartupRehearsal
         }
     }
 
+    /// <summary>
+    /// A level of each mini-game started as a story stage naming it starts, its first-time popup's OK taken, and
+    /// played for a few seconds without input.
+    /// </summary>
+    private void PlayMiniGames(EngineHost host)
+    {
+        var debug = Zumbo.Game.Gameplay.Round.DebugRoundChoice.Of(host);
+        var played = 0;
+        foreach (var level in MiniGameLevels)
+        {
+            debug.BonusLevel = level;
+            MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
+            Zumbo.Game.Modes.Story.StoryModeManager.Instance.StartStage(Zumbo.Game.Modes.Story.StoryModeManager.FirstStage);
+            for (var i = 0; i < MiniGameFrames && !host.QuitRequested; i++)
+            {
+                host.RunFrame(1.0 / 60.0);
+                var popup = MenuManager.Instance?.GetScreen<Zumbo.Game.Minigames.Bonus.MiniGameFirstTimePopup>(EMenuScreenType.MENU_POPUP_MINIGAME_FIRST_TIME, false);
+                if (popup?.IsActiveAndEnabled == true)
+                {
+                    popup.OnOkayButtonClick();
+                }
+            }
+
+            if (IsPlaying(EGameType.GAME_TYPE_STORY) && Logics.Current?.GameBonusManager?.BonusGameType == Zumbo.Game.Minigames.Bonus.BonusManager.TypeOf(level))
+            {
+                played++;
+            }
+        }
+
+        debug.BonusLevel = null;
+        ReachedMiniGames = played == MiniGameLevels.Length;
+    }
+
     private void DrawSafePictures()
     {
         DrawSafeKinds();
@@ -566,6 +612,10 @@ public sealed class StartupRehearsal
         _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.PowerPellet();
         _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Cherry();
         _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Checkpoint();
+
+        // The classic page's hint shows a ghost in each of its two looks.
+        _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Ghost(ZumboTheme.Bad);
+        _ = Zumbo.Game.Modes.ClassicTournament.ClassicArt.Ghost(ZumboTheme.PanelEdge);
     }
 
     private static bool IsPlaying(EGameType type) =>

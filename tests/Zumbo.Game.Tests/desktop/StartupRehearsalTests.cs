@@ -8,7 +8,7 @@ namespace Zumbo.Game.Tests.Desktop;
 public sealed class StartupRehearsalTests : PersistenceTestBase
 {
     [Fact]
-    public async Task The_rehearsal_reaches_the_age_gate_the_main_scene_and_the_hub_two_rounds_a_won_stage_s_results_the_hub_after_them_its_daily_gift_the_seasonal_and_story_maps_the_arcade_and_a_lost_classic_game_s_results_and_draws_the_looks_and_safes_unseen_and_leaves_the_app_as_it_was()
+    public async Task The_rehearsal_reaches_the_age_gate_the_main_scene_and_the_hub_two_rounds_a_won_stage_s_results_the_hub_after_them_its_daily_gift_the_seasonal_and_story_maps_the_arcade_a_lost_classic_game_s_results_and_the_mini_games_and_draws_the_looks_and_safes_unseen_and_leaves_the_app_as_it_was()
     {
         File.WriteAllText(Path.Combine(DataDir, "marker.txt"), "kept");
         var before = Directory.GetFileSystemEntries(DataDir, "*", SearchOption.AllDirectories);
@@ -36,6 +36,7 @@ public sealed class StartupRehearsalTests : PersistenceTestBase
         Assert.True(rehearsal.ReachedClassicRound);
         Assert.True(rehearsal.ReachedContinueOffer);
         Assert.True(rehearsal.ReachedClassicResults);
+        Assert.True(rehearsal.ReachedMiniGames);
 
         // The caller's host, data folder and log are untouched, and the run's own folder is gone.
         Assert.Same(Host, EngineHost.Current);

@@ -44,23 +44,37 @@ public static class ToggleArt
         img.FillCircle(97, 160, 13, ZumboTheme.Text);
     });
 
+    /// <summary>
+    /// Every icon in both looks, drawn for the process: a pause panel's or the settings' first build drew them all
+    /// in its one frame (about 45 ms of main-thread time in the Debug build).
+    /// </summary>
+    public static void DrawAll()
+    {
+        foreach (var on in new[] { true, false })
+        {
+            _ = Music(on);
+            _ = Sounds(on);
+            _ = Bell(on);
+        }
+
+        _ = Help();
+    }
+
+    /// <summary>The host's icon of that name and look; the process's, drawn on the first ask in any host.</summary>
     private static Sprite Get(string name, bool on, Action<RgbaImage> draw)
     {
         var key = on ? name : name + "_off";
-        var library = SpriteLibrary.Current;
-        if (library.TryGet(key, out var sprite))
+        return SpriteLibrary.Current.GetOrRegisterShared(key, string.Empty, () =>
         {
-            return sprite;
-        }
+            var img = new RgbaImage(Size, Size);
+            draw(img);
+            if (!on)
+            {
+                img.DrawLine(new Vector2(28, 28), new Vector2(164, 164), 26, ZumboTheme.Night);
+                img.DrawLine(new Vector2(28, 28), new Vector2(164, 164), 14, ZumboTheme.Bad);
+            }
 
-        var img = new RgbaImage(Size, Size);
-        draw(img);
-        if (!on)
-        {
-            img.DrawLine(new Vector2(28, 28), new Vector2(164, 164), 26, ZumboTheme.Night);
-            img.DrawLine(new Vector2(28, 28), new Vector2(164, 164), 14, ZumboTheme.Bad);
-        }
-
-        return library.Register(key, img.Downscale2x());
+            return img.Downscale2x();
+        });
     }
 }
