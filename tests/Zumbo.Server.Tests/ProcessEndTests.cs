@@ -24,9 +24,9 @@ public sealed class ProcessEndTests
         Assert.Equal(1, inFlight.Count);
         Assert.True(await host.Server.EndWithProcessAsync());
 
-        // The end waited for the login's answer, so its new player was committed before the files were closed.
-        Assert.True(login.IsCompletedSuccessfully);
-        var (player, _) = await login;
+        // The end waited for the login's answer, so its new player was committed before the files were closed. The
+        // answer was written before the end returned; the client reads it a moment later, on a thread of its own.
+        var (player, _) = await login.WaitAsync(TimeSpan.FromSeconds(5));
         var file = Path.Combine(host.Data, WebApiStore.FileName);
         Assert.True(!File.Exists(file + "-wal") || new FileInfo(file + "-wal").Length == 0, "the journal was written back into the file");
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString()))
