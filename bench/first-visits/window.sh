@@ -30,9 +30,15 @@ step() {
     local before; before=$(wc -l < "$log")
     if [ "$2" = key ]; then xdotool key "$3"; else xdotool mousemove "$2" "$3" mousedown 1 sleep 0.12 mouseup 1; fi
     sleep "$4"
+    report "$1" "$before"
+}
+
+# report NAME BEFORE: counts the step, saves its picture, prints the first visits logged after line BEFORE of the
+# log and the slow frame among them with the most main-thread processor time (20 ms or more).
+report() {
     n=$((n + 1))
-    [ -n "$shots" ] && import -window root "$shots/$(printf %02d $n)-$1.png"
-    tail -n +$((before + 1)) "$log" | awk -v s="$1" '
+    [ -n "$shots" ] && mkdir -p "$shots" && import -window root "$shots/$(printf %02d $n)-$1.png"
+    tail -n +$(($2 + 1)) "$log" | awk -v s="$1" '
         /first visit to/ { sub(/.*first visit to /, ""); print s ": first visit to " $0 }
         /slow frame/ && match($0, /main thread CPU [0-9]+/) { c = substr($0, RSTART + 16, RLENGTH - 16) + 0; if (c > best) { best = c; line = $0 } }
         END { if (best >= 20) { sub(/.*slow frame [0-9]+: /, "", line); print s ": busiest slow frame " line } }'
