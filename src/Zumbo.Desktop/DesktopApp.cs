@@ -43,9 +43,9 @@ public static class DesktopApp
         (FontFace.Sans, 16), (FontFace.Sans, 24), (FontFace.Sans, 32), (FontFace.Mono, 32),
         (FontFace.SansBold, 96), (FontFace.Sans, 48),
 
-        // Not on the title: a round's banners, the results' score and the advert's count-down before a game's
-        // results. Loaded on first use, each took its first frame 20–170 ms.
-        (FontFace.Sans, 64), (FontFace.Sans, 96), (FontFace.Mono, 48), (FontFace.Mono, 64), (FontFace.Mono, 96),
+        // Not on the title: a round's banners, the results' score, the advert's count-down before a game's results
+        // and the adventure map's clock. Loaded on first use, each took its first frame 7–170 ms.
+        (FontFace.Sans, 64), (FontFace.Sans, 96), (FontFace.Mono, 24), (FontFace.Mono, 48), (FontFace.Mono, 64), (FontFace.Mono, 96),
     ];
 
     /// <summary>The sizes the language list draws its names at in the East Asian face (the window's default size).</summary>

@@ -216,6 +216,7 @@ public sealed class StartupRehearsal
             DrawStorePictures,
             () => Zumbo.Game.Minigames.Bonus.MiniGamePictures.DrawAhead(Zumbo.Engine.Imaging.SpriteLibrary.Current),
             Zumbo.Game.Modes.Adventure.AdventureArt.DrawAll,
+            Zumbo.Game.Persistence.JSONLocalStore.PrepareSerializer,
         ], PictureWorkers);
         Frames(host, TitleFrames - 1);
 
@@ -460,8 +461,7 @@ public sealed class StartupRehearsal
     private static void DrawStorePictures()
     {
         _ = Zumbo.Game.Store.OfferIcons.Load();
-        _ = Zumbo.Game.Economy.CurrencyIcons.For(Zumbo.Game.Economy.ECurrencyID.GOLDEN_HEART);
-        _ = Zumbo.Game.Economy.CurrencyIcons.For(Zumbo.Game.Economy.ECurrencyID.TOKEN);
+        Zumbo.Game.Economy.CurrencyIcons.DrawAll();
         _ = RewardArt.RedeemKind("NONE");
     }
 

@@ -42,6 +42,23 @@ public static class CurrencyIcons
         return library.GetOrRegisterShared(name, FormattableString.Invariant($"{look.Shape} {look.Colour.R} {look.Colour.G} {look.Colour.B} {look.Colour.A} {look.Mark}"), () => Draw(look).Downscale2x(), pixelsPerUnit: Size / 2f);
     }
 
+    /// <summary>
+    /// The icon of every currency that has a look, drawn for the process: the modes' top bars and offers drew theirs in
+    /// their screens' first frame (the adventure map's tickets, the no-ads offer's: 12-16 ms each in the Debug build).
+    /// </summary>
+    public static void DrawAll()
+    {
+        var looks = EngineHost.Current.State<CurrencyIconsState>();
+        looks.Looks ??= Read();
+        foreach (var id in Enum.GetValues<ECurrencyID>().Distinct())
+        {
+            if (looks.Looks.ContainsKey(CurrencyNames.MemberName(id)))
+            {
+                _ = For(id);
+            }
+        }
+    }
+
     public static CurrencyIconLook LookOf(ECurrencyID id)
     {
         var looks = EngineHost.Current.State<CurrencyIconsState>();

@@ -239,6 +239,27 @@ public class JSONLocalStore : ILocalStore
 
     protected virtual string? Serialize(Dictionary<string, object?>? data) => data == null ? null : JsonSerializer.Serialize(data);
 
+    /// <summary>
+    /// Makes the serializer's descriptions of every kind of value the store holds (those read back from its file are
+    /// longs, doubles, booleans and JSON elements), which the session's first write otherwise makes in its frame
+    /// (about 6 ms of the adventure map's first open in the Debug build); any thread.
+    /// </summary>
+    public static void PrepareSerializer()
+    {
+        using var doc = JsonDocument.Parse("[]");
+        _ = JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["i"] = 1,
+            ["f"] = 1f,
+            ["l"] = 1L,
+            ["d"] = 1d,
+            ["s"] = string.Empty,
+            ["b"] = true,
+            ["n"] = null,
+            ["e"] = doc.RootElement.Clone(),
+        });
+    }
+
     protected virtual object? Get(string key) => DATA != null && DATA.TryGetValue(key, out var v) ? v : null;
 
     protected void Set(string key, object value)
