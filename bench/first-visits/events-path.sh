@@ -11,13 +11,9 @@
 # what hub-visits.sh prints for each step. SHOTS=DIR saves each step's picture.
 #   usage: bench/first-visits/events-path.sh EXE FOLDER [LOG: where the run's whole log is kept]
 set -u
-exe=$1; src=$2; keep=${3:-}
-run=$(mktemp -d); cp -a "$src" "$run/data"
-log=$run/data/Logs/zumbo.log
 . "$(dirname "$0")/window.sh"
-start_window "$exe" "$run"
-echo "load average $load"
-shots=${SHOTS:-}; n=0
+keep=${3:-}
+begin_run "$1" "$2"
 # lose NAME SCREEN: a Right key every 3 s (at most two minutes) until SCREEN's first visit is logged, reported as a step.
 lose() {
     local before; before=$(wc -l < "$log")
@@ -36,7 +32,4 @@ step tournaments 480 229 3; step board 434 337 3; step back key Escape 2; step r
 step back2 key Escape 2; step tournament-play 568 337 7; step tournament-pause 584 93 3
 step tournament-resume 349 666 2; lose tournament-lost MENU_POPUP_STAMINA_TOURNAMENTS
 step keep-playing-x 584 253 6; step continue-x 579 211 8; step advert-close2 349 820 5
-echo "load average $(cut -d' ' -f1 /proc/loadavg)"
-stop_window
-[ -n "$keep" ] && cp "$log" "$keep"
-rm -rf "$run"
+end_run "$keep"

@@ -10,19 +10,12 @@
 # With SHOTS=DIR in the environment each step's picture is saved there (NN-step.png), to compare two builds.
 #   usage: bench/first-visits/modes-visits.sh EXE FOLDER [LOG: where the run's whole log is kept]
 set -u
-exe=$1; src=$2; keep=${3:-}
-run=$(mktemp -d); cp -a "$src" "$run/data"
-log=$run/data/Logs/zumbo.log
 . "$(dirname "$0")/window.sh"
-start_window "$exe" "$run"
-echo "load average $load"
-shots=${SHOTS:-}; n=0
+keep=${3:-}
+begin_run "$1" "$2"
 step title 350 750 7
 set -- ${ARRIVAL:-349 811 573 241 573 316}
 while [ $# -ge 2 ]; do step arrival "$1" "$2" 3; shift 2; done
 step store 110 1000 15; step events 397 1000 6; step tournaments 480 229 3
 step collection 205 1000 4; step home 300 1000 4
-echo "load average $(cut -d' ' -f1 /proc/loadavg)"
-stop_window
-[ -n "$keep" ] && cp "$log" "$keep"
-rm -rf "$run"
+end_run "$keep"

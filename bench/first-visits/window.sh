@@ -23,6 +23,25 @@ stop_window() {
     kill "$game"; sleep 1; kill "$wm" "$xvfb" 2>/dev/null
 }
 
+# begin_run EXE FOLDER: a copy of the data folder FOLDER in a run folder of its own and EXE started on it
+# (start_window); sets run, log, shots (SHOTS from the environment) and n, and prints the load average.
+begin_run() {
+    run=$(mktemp -d); cp -a "$2" "$run/data"
+    log=$run/data/Logs/zumbo.log
+    start_window "$1" "$run"
+    echo "load average $load"
+    shots=${SHOTS:-}; n=0
+}
+
+# end_run [KEEP]: prints the load average, ends the game (stop_window), keeps its whole log at KEEP when given and
+# removes the run folder.
+end_run() {
+    echo "load average $(cut -d' ' -f1 /proc/loadavg)"
+    stop_window
+    [ -n "${1:-}" ] && cp "$log" "$1"
+    rm -rf "$run"
+}
+
 # step NAME X Y WAIT: a held click at window point X,Y (the window at 62,38), then the step's new log lines;
 # step NAME key KEY WAIT presses KEY instead (Escape is the game's back key). Reads log (the game's log), shots (a
 # folder for each step's picture, or empty) and counts the steps in n.
