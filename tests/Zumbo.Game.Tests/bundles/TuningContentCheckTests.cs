@@ -63,7 +63,6 @@ public class TuningContentCheckTests
     {
         { "GAME", "tuning", "continue_terms.json", "ContinueTermsData", n => n.AsObject().Remove("bundles"), "bundles: required field is missing" },
         { "GAME", "tuning", "continue_terms.json", "ContinueTermsData", n => n["settings"]![0]!["prices"]![1]!["amount"] = -20, "settings[0].prices[1].amount: an amount, price or count must not be negative" },
-        { "MANDATORY", "mandatory_texts", "texts_en.json", "TextTable", n => n["READY"] = 7, "READY: a text must be a string" },
         { "GHOSTS", "ghosts_default", "ghosts_default.json", "ProceduralArt", n => n.AsObject().Remove("generator"), "generator: required field is missing" },
     };
 

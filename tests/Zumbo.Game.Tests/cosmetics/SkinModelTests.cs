@@ -38,7 +38,7 @@ public sealed class SkinModelTests : PersistenceTestBase
                 Assert.NotNull(content.rarityData.Find(look.skinRarity));
                 foreach (var lang in new[] { "en", "fr", "de", "it", "es", "pt", "ja" })
                 {
-                    var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(RepoFolder.Root, "content", "MANDATORY", "mandatory_texts", $"texts_{lang}.json")))!;
+                    var table = ShippedTexts.Table(lang)!;
                     Assert.True(table.ContainsKey(look.NameLocKey) && table.ContainsKey(look.DescriptionLocKey), $"{type} {look.ThemeId} {lang}");
                 }
             }

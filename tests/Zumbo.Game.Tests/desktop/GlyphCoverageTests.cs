@@ -64,14 +64,17 @@ public sealed partial class GlyphCoverageTests
 
     private static IEnumerable<(string, string)> TextTables()
     {
-        var files = Directory.GetFiles(Path.Combine(s_root, "content"), "texts_*.json", SearchOption.AllDirectories);
-        Assert.NotEmpty(files);
-        foreach (var file in files)
+        var texts = Path.Combine(s_root, "content", "MANDATORY", "mandatory_texts");
+        var folders = Directory.GetDirectories(texts);
+        Assert.NotEmpty(folders);
+        foreach (var folder in folders)
         {
-            var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
-            foreach (var (key, text) in table)
+            foreach (var (file, table) in Zumbo.Game.Bundles.Packing.TextFolderConverter.Read(folder))
             {
-                yield return ($"{Path.GetFileName(file)}:{key}", text);
+                foreach (var (key, text) in table)
+                {
+                    yield return ($"{Path.GetFileName(folder)}/{file}:{key}", text);
+                }
             }
         }
     }

@@ -56,7 +56,7 @@ public sealed class ShippedDataReadingTests
     {
         "chests" => (typeof(ChestSettingsData), Content("GAME", "tuning", "chests.json"), ChestSettings.JsonOptions),
         "reminders" => (typeof(ReminderNotificationsData), Content("GAME", "tuning", "reminder_notifications.json"), NotificationsSetup.JsonOptions),
-        "texts" => (typeof(TextTable), Content("MANDATORY", "mandatory_texts", "texts_fr.json"), BundleAssetTypes.JsonOptions),
+        "texts" => (typeof(TextTable), ShippedTexts.Json("fr"), BundleAssetTypes.JsonOptions),
         _ => (typeof(BundleManifest), Manifest(), BundleManifest.JsonOptions),
     };
 

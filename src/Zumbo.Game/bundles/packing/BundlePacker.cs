@@ -143,15 +143,24 @@ public sealed class BundlePacker
         var entries = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var described = new HashSet<string>(StringComparer.Ordinal) { Path.GetFullPath(Path.Combine(bundleDir, BundleSource.FileName)) };
 
+        // Text tables authored as a folder per language: where each key lives, to name the file of a missing one.
+        var textFolders = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var asset in source.assets)
         {
             var file = Path.GetFullPath(Path.Combine(bundleDir, asset.file));
-            if (!file.StartsWith(Path.GetFullPath(bundleDir) + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(file))
+            var folder = asset.converter == TextFolderConverter.ConverterName;
+            if (!file.StartsWith(Path.GetFullPath(bundleDir) + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !(folder ? Directory.Exists(file) : File.Exists(file)))
             {
-                throw new PackException($"'{bundleDir}': asset '{asset.name}' names a missing file '{asset.file}'");
+                throw new PackException($"'{bundleDir}': asset '{asset.name}' names a missing {(folder ? "folder" : "file")} '{asset.file}'");
             }
 
             described.Add(file);
+            if (folder)
+            {
+                described.UnionWith(Directory.GetFiles(file, "*", SearchOption.AllDirectories).Select(Path.GetFullPath));
+                textFolders[string.IsNullOrEmpty(asset.name) ? Path.GetFileName(file) : asset.name] = file;
+            }
+
             AddAsset(manifest, entries, bundleDir, string.IsNullOrEmpty(asset.name) ? Path.GetFileNameWithoutExtension(file) : asset.name, asset.type, asset.converter, file);
         }
 
@@ -185,7 +194,7 @@ public sealed class BundlePacker
         }
 
         var tables = manifest.assets.Where(a => a.type == nameof(TextTable)).ToDictionary(a => a.name, a => entries[a.entry], StringComparer.Ordinal);
-        var languageProblems = LanguageTablesCheck.Problems(tables);
+        var languageProblems = LanguageTablesCheck.Problems(tables, KeyPlaces(textFolders));
         if (languageProblems.Count > 0)
         {
             throw new PackException($"'{bundleDir}': {string.Join("; ", languageProblems)}");
@@ -194,6 +203,18 @@ public sealed class BundlePacker
         manifest.assets.Sort((a, b) => string.CompareOrdinal(a.name, b.name));
         var manifestBytes = JsonSerializer.SerializeToUtf8Bytes(manifest, BundleManifest.JsonOptions);
         return (Zip(manifestBytes, entries), DataHash(manifestBytes, entries), source);
+    }
+
+    // For each text table authored as a folder: its folder's name and where each of its keys lives.
+    private static Dictionary<string, (string Folder, Dictionary<string, string> Files)> KeyPlaces(Dictionary<string, string> textFolders)
+    {
+        var places = new Dictionary<string, (string, Dictionary<string, string>)>(StringComparer.Ordinal);
+        foreach (var (name, folder) in textFolders)
+        {
+            places[name] = (Path.GetFileName(folder), TextFolderConverter.KeyFiles(folder));
+        }
+
+        return places;
     }
 
     private void AddAsset(BundleManifest manifest, SortedDictionary<string, byte[]> entries, string bundleDir, string name, string type, string converterName, string file)

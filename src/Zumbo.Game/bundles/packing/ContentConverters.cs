@@ -39,6 +39,7 @@ public sealed class ContentConverterRegistry
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Notifications.ReminderNotificationsData), "notificationsDatas", "resotreNotificationsDatas", "eId", "notificationType", "notificationId", "TitleLoc", "DescriptionLoc", "adventureId", "SpecialAdventureNotificationType"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Gameplay.Round.LocalMazeDataEditor), "MazeData", "MazeID", "Name", "MazeResourceID"));
         Register(new TextTableCheck());
+        Register(new TextFolderConverter());
     }
 
     public void Register(IContentConverter converter) => m_converters[converter.Name] = converter;

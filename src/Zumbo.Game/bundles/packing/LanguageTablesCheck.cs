@@ -10,8 +10,12 @@ namespace Zumbo.Game.Bundles.Packing;
 /// </summary>
 public static class LanguageTablesCheck
 {
-    /// <summary>The problems of the bundle's tables, given by asset name ("TextsData_EN") with their packed JSON.</summary>
-    public static IReadOnlyList<string> Problems(IReadOnlyDictionary<string, byte[]> tables)
+    /// <summary>
+    /// The problems of the bundle's tables, given by asset name ("TextsData_EN") with their packed JSON. Where a
+    /// table was authored as a folder of files, <paramref name="places"/> gives its folder's name and each key's
+    /// file, so that a missing key is named with the file it belongs in ("de/store.json").
+    /// </summary>
+    public static IReadOnlyList<string> Problems(IReadOnlyDictionary<string, byte[]> tables, IReadOnlyDictionary<string, (string Folder, Dictionary<string, string> Files)>? places = null)
     {
         var problems = new List<string>();
         var englishName = GlobalTextsManager.GetTextsDataName(EAppSuportedLanguage.EN);
@@ -21,6 +25,7 @@ public static class LanguageTablesCheck
         }
 
         var english = Keys(englishJson);
+        var englishFiles = places?.GetValueOrDefault(englishName).Files;
         foreach (var language in LocalizationPopupMenu.Languages)
         {
             var name = GlobalTextsManager.GetTextsDataName(language);
@@ -32,10 +37,16 @@ public static class LanguageTablesCheck
 
             var keys = Keys(json);
             var missing = english.Where(k => !keys.Contains(k)).ToList();
-            if (missing.Count > 0)
+            if (missing.Count == 0)
             {
-                problems.Add($"{name}: {missing.Count} key(s) of English have no {language} text: {string.Join(", ", missing.Take(20))}{(missing.Count > 20 ? ", …" : "")}");
+                continue;
             }
+
+            var folder = places?.GetValueOrDefault(name).Folder;
+            var named = englishFiles == null || folder == null
+                ? missing
+                : missing.Select(k => $"{folder}/{englishFiles.GetValueOrDefault(k, "?")}: {k}").ToList();
+            problems.Add($"{name}: {missing.Count} key(s) of English have no {language} text: {string.Join(", ", named.Take(20))}{(named.Count > 20 ? ", …" : "")}");
         }
 
         return problems;

@@ -33,17 +33,8 @@ public abstract class RewardsTestBase : PersistenceTestBase
     protected EconomyManager Economy { get; }
 
     /// <summary>The shipped texts of a language ("TextsData_EN"), read from the content folder.</summary>
-    public static IReadOnlyDictionary<string, string>? ShippedTexts(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zumbo.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        var file = Path.Combine(dir!.FullName, "content", "MANDATORY", "mandatory_texts", "texts_" + name["TextsData_".Length..].ToLowerInvariant() + ".json");
-        return File.Exists(file) ? System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) : null;
-    }
+    public static IReadOnlyDictionary<string, string>? ShippedTexts(string name) =>
+        Tests.ShippedTexts.Table(name["TextsData_".Length..].ToLowerInvariant());
 
     protected bool Online { get; set; } = true;
 

@@ -24,8 +24,7 @@ public class TextKeyUsageTests
     public void Every_key_the_code_names_at_a_text_lookup_is_in_the_English_table()
     {
         var root = RepoRoot();
-        var english = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(
-            File.ReadAllText(Path.Combine(root, "content", "MANDATORY", "mandatory_texts", "texts_en.json")))!;
+        var english = Zumbo.Game.Bundles.Packing.TextFolderConverter.KeyFiles(Path.Combine(root, "content", "MANDATORY", "mandatory_texts", "en"));
         var constants = KeyConstants(typeof(TextKeys).Assembly);
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         var seen = 0;
@@ -61,7 +60,7 @@ public class TextKeyUsageTests
         }
 
         Assert.True(seen > 500, $"the scan found only {seen} lookups: the pattern no longer matches the code");
-        Assert.True(missing.Count == 0, "missing from texts_en.json: " + string.Join(", ", missing));
+        Assert.True(missing.Count == 0, "missing from the English texts (content/MANDATORY/mandatory_texts/en/): " + string.Join(", ", missing));
     }
 
     /// <summary>Every "Type.NAME" of a string constant in the assembly, by the type's simple name (nested types too).</summary>

@@ -70,8 +70,7 @@ public class TextsTests : IDisposable
     [Fact]
     public void The_shipped_English_texts_cover_every_key_the_game_reads()
     {
-        var file = Path.Combine(ContentRoot(), "MANDATORY", "mandatory_texts", "texts_en.json");
-        var english = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+        var english = ShippedTexts.Table("en")!;
         foreach (var key in new[] { TextKeys.READY, TextKeys.LOC_PLAYER_ONE, TextKeys.LOC_GAME_OVER, TextKeys.TOURNAMENTS_HIGHSCORE_TITLE, TextKeys.SCORE_TITLE, TextKeys.LOC_LEVEL_NEW_UI, Utils.TIMER_H_M, Utils.TIMER_M_S, Utils.TIMER_D_H, Utils.TIMER_DAYS, Utils.TIMER_MONTHS })
         {
             Assert.True(english.ContainsKey(key), key);
@@ -81,25 +80,13 @@ public class TextsTests : IDisposable
     [Fact]
     public void Every_shipped_language_has_every_English_key()
     {
-        var folder = Path.Combine(ContentRoot(), "MANDATORY", "mandatory_texts");
-        var english = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(folder, "texts_en.json")))!;
-        foreach (var file in Directory.GetFiles(folder, "texts_*.json"))
+        var english = ShippedTexts.Table("en")!;
+        foreach (var language in ShippedTexts.Languages)
         {
-            var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            var texts = ShippedTexts.Table(language)!;
             var missing = english.Keys.Where(k => !texts.ContainsKey(k)).ToList();
-            Assert.True(missing.Count == 0, Path.GetFileName(file) + " lacks " + string.Join(", ", missing));
+            Assert.True(missing.Count == 0, language + " lacks " + string.Join(", ", missing));
         }
-    }
-
-    private static string ContentRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        while (!Directory.Exists(Path.Combine(dir, "content", "MANDATORY")))
-        {
-            dir = Path.GetDirectoryName(dir)!;
-        }
-
-        return Path.Combine(dir, "content");
     }
 }
 
