@@ -4,31 +4,56 @@ using System.Text.Json;
 namespace Zumbo.Game.Tests.Gameplay;
 
 /// <summary>
-/// The round's code takes what it needs from the round object and its constructor, not from the host: the count
-/// of host-state reads in gameplay/ (tools/class-wide-state.py) may only go down. Lower the ceiling when it does.
+/// Code takes what it needs from its owner and its constructor, not from the host: the count of host-state reads
+/// of every folder (tools/class-wide-state.py) may only go down. The ceilings are today's counts, one per folder
+/// the tool lists ("all" is the whole game); lower a folder's ceiling when a change beats it.
 /// </summary>
 public sealed class AmbientReadsTests
 {
-    // gameplay/'s reads of EngineHost.Current, State<T>() and the X.Instance / X.Current facades today.
-    private const int GameplayCeiling = 27;
-
-    // gameplay/'s static reads of the current round root (Logics.GetGameplayDataManager()) today: the round's
-    // code is handed its root.
-    private const int GameplayRootReadsCeiling = 0;
+    private static readonly string s_ceilingsFile = Path.Combine(RepoFolder.Root, "tests", "Zumbo.Game.Tests", "ambient-reads-ceilings.json");
 
     [Fact]
-    public void Gameplay_reads_no_more_host_state_than_before()
+    public void No_folder_reads_more_host_state_than_its_ceiling()
     {
         var counts = Figure();
-        Assert.True(counts.TryGetValue("gameplay", out var gameplay), "the figure lists no gameplay folder");
-        var total = gameplay.GetProperty("total").GetInt32();
+        var ceilings = JsonSerializer.Deserialize<Dictionary<string, Ceiling>>(File.ReadAllText(s_ceilingsFile))!;
+        counts["all"] = Sum(counts);
+        var over = new List<string>();
+        foreach (var (folder, figure) in counts.OrderBy(c => c.Key, StringComparer.Ordinal))
+        {
+            var total = Read(figure, "total");
+            var root = Read(figure, "root");
+            if (!ceilings.TryGetValue(folder, out var ceiling))
+            {
+                over.Add($"{folder}: no ceiling in {Path.GetFileName(s_ceilingsFile)} (a new folder starts at its count, {total} reads, {root} root reads)");
+                continue;
+            }
+
+            if (total > ceiling.total)
+            {
+                over.Add($"{folder}: {total} host-state reads, more than its ceiling {ceiling.total}");
+            }
+
+            if (root > ceiling.root)
+            {
+                over.Add($"{folder}: {root} static reads of the current round root, more than its ceiling {ceiling.root} (use the root the object was handed)");
+            }
+        }
+
         Assert.True(
-            total <= GameplayCeiling,
-            $"gameplay/ reads host state {total} times, more than {GameplayCeiling}: hand the round object or a constructor argument in instead (python3 tools/class-wide-state.py --reads-list gameplay lists them)");
-        var root = gameplay.TryGetProperty("root", out var r) ? r.GetInt32() : 0;
-        Assert.True(
-            root <= GameplayRootReadsCeiling,
-            $"gameplay/ reads the current round root statically {root} times, more than {GameplayRootReadsCeiling}: use the root the object was handed (RoundRoot, World.Root, the level manager's) instead of Logics.GetGameplayDataManager()");
+            over.Count == 0,
+            "hand the owner or a constructor argument in instead of reading the host (python3 tools/class-wide-state.py --reads-list FOLDER lists the reads):\n" + string.Join("\n", over));
+    }
+
+    private sealed record Ceiling(int total, int root);
+
+    private static int Read(JsonElement figure, string name) => figure.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+
+    // The whole game: the folders at the top of the tree (each already counts its sub-folders).
+    private static JsonElement Sum(Dictionary<string, JsonElement> counts)
+    {
+        var top = counts.Where(c => !c.Key.Contains('/', StringComparison.Ordinal)).Select(c => c.Value).ToList();
+        return JsonSerializer.SerializeToElement(new { total = top.Sum(f => Read(f, "total")), root = top.Sum(f => Read(f, "root")) });
     }
 
     private static Dictionary<string, JsonElement> Figure()
