@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Zumbo.Desktop.Notifications;
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Platform;
@@ -8,19 +9,15 @@ public sealed class DesktopNotificationServiceTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "zumbo-notify-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> m_log = new();
+    // The service logs from its own workers while a test reads the lines: a queue its readers may walk meanwhile.
+    private readonly ConcurrentQueue<string> m_log = new();
     private DateTime m_now = new(2026, 5, 1, 8, 0, 0, DateTimeKind.Utc);
 
     public DesktopNotificationServiceTests()
     {
         Directory.CreateDirectory(m_dir);
-        EngineLog.SetSink((_, line) =>
-        {
-            lock (m_log)
-            {
-                m_log.Add(line);
-            }
-        });
+        // The sink flows with this test's async context only, so no test running beside it writes here.
+        EngineLog.SetSink((_, line) => m_log.Enqueue(line));
     }
 
     private string ShownPath => Path.Combine(m_dir, DesktopNotificationService.ShownFileName);
