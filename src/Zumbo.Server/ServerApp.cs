@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Options;
@@ -86,6 +87,10 @@ public sealed class ServerApp
             builder.WebHost.UseUrls(m_settings.Urls);
         }
 
+        // The body's own deadline (RequestBodyTimeout) is the one that acts: Kestrel's default minimum rate would
+        // cut a slow body after 5 s. Kestrel's rate now only backs the deadline up, a second after it.
+        var backUp = m_settings.RequestBodyTimeout + TimeSpan.FromSeconds(1);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MinRequestBodyDataRate = new MinDataRate(1, backUp));
         if (embedded)
         {
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
