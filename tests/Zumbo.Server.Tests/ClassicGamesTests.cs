@@ -69,6 +69,16 @@ public sealed class ClassicGamesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_board_type_wider_than_32_bits_names_no_board()
+    {
+        var (_, token) = await m_host.LoginAsync();
+        await UploadAsync(token, Game(3, "c1", 4, 300));
+        Assert.Equal(HttpStatusCode.OK, (await m_host.GetAsync("v1/leaderboards/1/3", token)).Status);
+        Assert.NotEqual(HttpStatusCode.OK, (await m_host.GetAsync("v1/leaderboards/4294967297/3", token)).Status); // 2^32 + 1
+        Assert.NotEqual(HttpStatusCode.OK, (await m_host.GetAsync("v1/leaderboards/4294967297", token)).Status);
+    }
+
+    [Fact]
     public async Task The_player_scores_are_the_players_own_best_of_each_speed_from_the_stored_games()
     {
         var (_, token) = await m_host.LoginAsync();

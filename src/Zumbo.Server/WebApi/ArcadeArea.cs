@@ -47,7 +47,14 @@ public sealed class ArcadeArea : IWebApiArea
             return false;
         }
 
-        await EvolutionAsync(call, (int)target["id"]);
+        // Machine ids are the definition's 32-bit ids: a wider one names no machine (never one cut to 32 bits).
+        if (target["id"] is not (>= int.MinValue and <= int.MaxValue and var id) || Definition(call, (int)id) is not { } machine)
+        {
+            await call.RefuseAsync(404, "unknown arcade machine");
+            return true;
+        }
+
+        await EvolutionAsync(call, (int)id, machine);
         return true;
     }
 
@@ -67,7 +74,7 @@ public sealed class ArcadeArea : IWebApiArea
     /// <summary>Buys a machine (a story transaction of type 3).</summary>
     public static async Task BuyMachineAsync(WebApiCall call)
     {
-        var id = WebApiCall.Int(call.JsonObject?["i"]);
+        var id = WebApiCall.MemberInt(call.JsonObject, "i");
         if (id == null || Definition(call, id.Value) is not { } machine)
         {
             await call.RefuseAsync(404, "unknown arcade machine");
@@ -113,21 +120,16 @@ public sealed class ArcadeArea : IWebApiArea
         return (WebApiCall.Int(price["id"]) == CashItem ? WalletCurrencies.Gems : WalletCurrencies.Tokens, value);
     }
 
-    private static async Task EvolutionAsync(WebApiCall call, int machineId)
+    private static async Task EvolutionAsync(WebApiCall call, int machineId, JsonObject machine)
     {
         var body = call.JsonObject;
-        var evolutionId = WebApiCall.Int(body?["e"]);
-        var optionId = WebApiCall.Int(body?["o"]) ?? 1;
-        var multiplier = WebApiCall.Int(body?["m"]);
+        var evolutionId = WebApiCall.MemberInt(body, "e");
+        var optionId = WebApiCall.MemberInt(body, "o") ?? 1;
+        var multiplier = WebApiCall.MemberInt(body, "m");
+        var skinChoice = WebApiCall.MemberInt(body, "s");
         if (evolutionId == null || multiplier is not (null or 2))
         {
             await call.RefuseAsync(400, "evolution record expected");
-            return;
-        }
-
-        if (Definition(call, machineId) is not { } machine)
-        {
-            await call.RefuseAsync(404, "unknown arcade machine");
             return;
         }
 
@@ -186,7 +188,7 @@ public sealed class ArcadeArea : IWebApiArea
             done.Add(optionId);
             PlayerDocument.Save(s, call.Player, MachinesPath, machines);
             CountTask(s, call);
-            return (200, Pay(s, call, rewards, WebApiCall.Int(body?["s"]), 1, false));
+            return (200, Pay(s, call, rewards, skinChoice, 1, false));
         });
         await call.ReplyAsync(status, reply);
     }

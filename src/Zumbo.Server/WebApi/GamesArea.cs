@@ -45,13 +45,13 @@ public sealed class GamesArea : IWebApiArea
             return true;
         }
 
-        if (call.IsGet && call.Match("v1/leaderboards/{type}/{id}") is { } board)
+        if (call.IsGet && call.Match("v1/leaderboards/{type}/{id}") is { } board && board["type"] is >= int.MinValue and <= int.MaxValue)
         {
             await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Board(s, call.Player, (int)board["type"], board["id"])));
             return true;
         }
 
-        if (call.IsGet && call.Match("v1/leaderboards/{type}") is { } list)
+        if (call.IsGet && call.Match("v1/leaderboards/{type}") is { } list && list["type"] is >= int.MinValue and <= int.MaxValue)
         {
             await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Boards(s, call, (int)list["type"])));
             return true;

@@ -110,6 +110,20 @@ public sealed class WebApiCall
         node is JsonValue && node.GetValueKind() == JsonValueKind.Number &&
         int.TryParse(node.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
 
+    /// <summary>
+    /// A member of a request's record read as a whole number: none when the record leaves it out (or sends null);
+    /// any other value (text, a fraction, out of range, an object) makes the body wrong-shaped, refused with 400
+    /// before anything is kept (<see cref="RecordShapeException"/>).
+    /// </summary>
+    public static int? MemberInt(JsonNode? record, string name) =>
+        Member(record, name) is not { } value ? null : Int(value) ?? throw new RecordShapeException(name, "a 32-bit whole number");
+
+    /// <summary>As <see cref="MemberInt"/>, for a 64-bit member.</summary>
+    public static long? MemberLong(JsonNode? record, string name) =>
+        Member(record, name) is not { } value ? null : Long(value) ?? throw new RecordShapeException(name, "a whole number");
+
+    private static JsonNode? Member(JsonNode? record, string name) => record is JsonObject o ? o[name] : null;
+
     public static long? Long(JsonNode? node) =>
         node is JsonValue && node.GetValueKind() == JsonValueKind.Number &&
         long.TryParse(node.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;

@@ -187,6 +187,17 @@ public sealed class WebApiFeature : IServerFeature
                 m_logger.LogWarning("Refused on {Path}: {Error}", path, ex.Message);
                 await WriteAsync(context, 409, new JsonObject { ["e"] = "the balance would leave its range" });
             }
+            catch (OverflowException ex) when (!context.Response.HasStarted)
+            {
+                // An amount, quantity or price whose product leaves the 64-bit range: checked, never wrapped.
+                m_logger.LogWarning("Refused on {Path}: {Error}", path, ex.Message);
+                await WriteAsync(context, 400, new JsonObject { ["e"] = "an amount out of range" });
+            }
+            catch (RecordShapeException ex) when (!context.Response.HasStarted)
+            {
+                m_logger.LogWarning("A body of the wrong shape for {Path}: {Error}", path, ex.Message);
+                await WriteAsync(context, 400, new JsonObject { ["e"] = ex.Message });
+            }
             catch (InvalidOperationException ex) when (!context.Response.HasStarted)
             {
                 // A member read as an object or list that the body holds as a plain value: nothing was kept.
