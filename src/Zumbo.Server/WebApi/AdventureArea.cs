@@ -202,7 +202,7 @@ public sealed class AdventureArea : IWebApiArea
     private static async Task StatsAsync(WebApiCall call, long eventId)
     {
         var body = call.JsonObject;
-        var stageId = WebApiCall.Long(body?["i"]);
+        var stageId = WebApiCall.MemberLong(body, "i");
         if (body == null || stageId == null || AdventureBook.Read(call.Fixtures, eventId) is not { } book || book.Stage(stageId.Value) is not { } found)
         {
             await call.RefuseAsync(400, "stats of a stage of the event expected");
@@ -217,9 +217,9 @@ public sealed class AdventureArea : IWebApiArea
             }
 
             var won = PlayerDocument.Flag(body["x"]);
-            s.AddGame(call.Player, AdventureType, UniqueId(eventId, stageId.Value), WebApiCall.Long(body["s"]) ?? 0, won, "", body.ToJsonString(), call.Now);
+            s.AddGame(call.Player, AdventureType, UniqueId(eventId, stageId.Value), WebApiCall.MemberLong(body, "s") ?? 0, won, "", body.ToJsonString(), call.Now);
             var answer = new JsonObject { ["l"] = -1, ["s"] = StageRecord(s, call.Player, eventId, found.World, stageId.Value, found.Bonus) };
-            if (WebApiCall.Long(body["p"]) is { } used && s.Counter(call.Player, GlobalPowerUpCounter(used), -1) is var held and > 0)
+            if (WebApiCall.MemberLong(body, "p") is { } used && s.Counter(call.Player, GlobalPowerUpCounter(used), -1) is var held and > 0)
             {
                 s.SetCounter(call.Player, GlobalPowerUpCounter(used), held - 1);
                 answer["p"] = new JsonObject { ["i"] = used, ["a"] = held - 1 };
@@ -313,7 +313,7 @@ public sealed class AdventureArea : IWebApiArea
     private async Task StageClaimAsync(WebApiCall call, long eventId)
     {
         var body = call.JsonObject;
-        var stageId = WebApiCall.Long(body?["i"]);
+        var stageId = WebApiCall.MemberLong(body, "i");
         if (body == null || stageId == null || AdventureBook.Read(call.Fixtures, eventId) is not { } book || book.Stage(stageId.Value) is not { } found)
         {
             await call.RefuseAsync(400, "the claim of a stage of the event expected");
@@ -326,7 +326,7 @@ public sealed class AdventureArea : IWebApiArea
             return;
         }
 
-        var paidDoubling = multiplier > 1 && WebApiCall.Int(body["multiplier_type"]) == GemsMultiplierType;
+        var paidDoubling = multiplier > 1 && WebApiCall.MemberInt(body, "multiplier_type") == GemsMultiplierType;
         var price = paidDoubling ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
         var items = book.ChestItems(stageId.Value);
         var (status, reply) = await call.Store.AnswerAsync(s =>
@@ -494,8 +494,8 @@ public sealed class AdventureArea : IWebApiArea
 
     private static async Task PurchaseAsync(WebApiCall call, long eventId)
     {
-        var offerId = WebApiCall.Int(call.JsonObject?["o"]);
-        if (offerId == null || WebApiCall.Int(call.JsonObject!["t"]) != MoneyToTickets)
+        var offerId = WebApiCall.MemberInt(call.JsonObject, "o");
+        if (offerId == null || WebApiCall.MemberInt(call.JsonObject, "t") != MoneyToTickets)
         {
             await call.RefuseAsync(400, "ticket purchase record expected");
             return;
@@ -548,8 +548,8 @@ public sealed class AdventureArea : IWebApiArea
     private async Task TransactionAsync(WebApiCall call, long eventId)
     {
         var body = call.JsonObject;
-        var quantity = WebApiCall.Long(body?["v"]) ?? 1;
-        var type = WebApiCall.Long(body?["t"]) ?? 1;
+        var quantity = WebApiCall.MemberLong(body, "v") ?? 1;
+        var type = WebApiCall.MemberLong(body, "t") ?? 1;
         if (body == null || quantity < 0 || type is < 1 or > 7)
         {
             await call.RefuseAsync(400, "transaction record expected");
@@ -558,8 +558,8 @@ public sealed class AdventureArea : IWebApiArea
 
         var book = AdventureBook.Read(call.Fixtures, eventId);
         var (start, counter) = Tickets(call, eventId);
-        var currentLives = WebApiCall.Long(body["c"]) ?? 0;
-        var powerUp = WebApiCall.Long(body["i"]);
+        var currentLives = WebApiCall.MemberLong(body, "c") ?? 0;
+        var powerUp = WebApiCall.MemberLong(body, "i");
         var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var tickets = s.Counter(call.Player, counter, start);

@@ -83,8 +83,8 @@ public sealed class GamesArea : IWebApiArea
             var newGames = new List<JsonObject>();
             foreach (var game in games.OfType<JsonObject>())
             {
-                var type = WebApiCall.Int(game["t"]) ?? 0;
-                var id = WebApiCall.Long(game["i"]) ?? 0;
+                var type = WebApiCall.MemberInt(game, "t") ?? 0;
+                var id = WebApiCall.MemberLong(game, "i") ?? 0;
                 var uid = game["u"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? game["u"]!.GetValue<string>() : "";
                 if (type == TournamentType && !TournamentSchedule.IsRunning(call.Fixtures, id, call.Now))
                 {
@@ -92,7 +92,7 @@ public sealed class GamesArea : IWebApiArea
                 }
 
                 var isNewGame = !s.HasGameUid(call.Player, uid);
-                s.AddGame(call.Player, type, BoardKey(game), WebApiCall.Long(game["s"]) ?? 0, PlayerDocument.Flag(game["w"]), uid, game.ToJsonString(), call.Now);
+                s.AddGame(call.Player, type, BoardKey(game), WebApiCall.MemberLong(game, "s") ?? 0, PlayerDocument.Flag(game["w"]), uid, game.ToJsonString(), call.Now);
                 if (isNewGame)
                 {
                     newGames.Add(game);
@@ -166,7 +166,7 @@ public sealed class GamesArea : IWebApiArea
     /// game's is its game id.
     /// </summary>
     private static long BoardKey(JsonObject game) =>
-        WebApiCall.Int(game["t"]) == MazesType ? WebApiCall.Long(game["d"]) ?? 0 : WebApiCall.Long(game["i"]) ?? 0;
+        WebApiCall.MemberInt(game, "t") == MazesType ? WebApiCall.MemberLong(game, "d") ?? 0 : WebApiCall.MemberLong(game, "i") ?? 0;
 
     /// <summary>
     /// The player's best of every board played outside tournaments (whose boards come with the tournaments), a bare

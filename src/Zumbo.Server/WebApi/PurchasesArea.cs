@@ -115,14 +115,14 @@ public sealed class PurchasesArea : IWebApiArea
     private static async Task OfferAsync(WebApiCall call, IEnumerable<JsonObject>? offers, FreeVideoClaims? videoClaims)
     {
         var asked = call.JsonObject;
-        var offer = offers?.FirstOrDefault(o => WebApiCall.Int(o["i"]) == WebApiCall.Int(asked?["i"]));
+        var offer = offers?.FirstOrDefault(o => WebApiCall.Int(o["i"]) == WebApiCall.MemberInt(asked, "i"));
         if (offer == null)
         {
             await call.RefuseAsync(404, "unknown offer");
             return;
         }
 
-        if (WebApiCall.Int(offer["p"]) != WebApiCall.Int(asked!["p"]) || WebApiCall.Int(offer["r"]) != WebApiCall.Int(asked["r"]))
+        if (WebApiCall.Int(offer["p"]) != WebApiCall.MemberInt(asked, "p") || WebApiCall.Int(offer["r"]) != WebApiCall.MemberInt(asked, "r"))
         {
             await call.RefuseAsync(410, "the offer's price or reward changed");
             return;
@@ -150,7 +150,7 @@ public sealed class PurchasesArea : IWebApiArea
     private static async Task MazeAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
-        var (id, currency, price) = (WebApiCall.Int(asked?["i"]), WebApiCall.Int(asked?["c"]), WebApiCall.Int(asked?["p"]));
+        var (id, currency, price) = (WebApiCall.MemberInt(asked, "i"), WebApiCall.MemberInt(asked, "c"), WebApiCall.MemberInt(asked, "p"));
         if (id == null || currency == null || price == null)
         {
             await call.RefuseAsync(400, "maze purchase record expected");
@@ -197,7 +197,7 @@ public sealed class PurchasesArea : IWebApiArea
     private static async Task ContinueAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
-        var (type, step, currency, price) = (WebApiCall.Int(asked?["t"]), WebApiCall.Int(asked?["s"]), WebApiCall.Int(asked?["c"]), WebApiCall.Int(asked?["p"]));
+        var (type, step, currency, price) = (WebApiCall.MemberInt(asked, "t"), WebApiCall.MemberInt(asked, "s"), WebApiCall.MemberInt(asked, "c"), WebApiCall.MemberInt(asked, "p"));
         if (type == null || step is null or < 0 || currency == null || price == null)
         {
             await call.RefuseAsync(400, "continue purchase record expected");
@@ -227,7 +227,7 @@ public sealed class PurchasesArea : IWebApiArea
     private static async Task LivesAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
-        var (lives, currency, price) = (WebApiCall.Int(asked?["lives_required"]), WebApiCall.Int(asked?["currency"]), WebApiCall.Int(asked?["price"]));
+        var (lives, currency, price) = (WebApiCall.MemberInt(asked, "lives_required"), WebApiCall.MemberInt(asked, "currency"), WebApiCall.MemberInt(asked, "price"));
         if (lives is null or < 1 or > ServerCatalogue.MaxLivesBought || currency == null || price == null)
         {
             await call.RefuseAsync(400, "lives purchase record expected");
@@ -252,8 +252,8 @@ public sealed class PurchasesArea : IWebApiArea
             ["updated_lives"] = lives.Value,
             ["currency"] = perLife.Currency,
             ["updated_amount"] = s.Wallet(call.Player).GetValueOrDefault(perLife.Currency),
-            ["adventure_id"] = WebApiCall.Int(asked!["adventure_id"]) ?? 0,
-            ["type"] = WebApiCall.Int(asked["type"]) ?? 0,
+            ["adventure_id"] = WebApiCall.MemberInt(asked, "adventure_id") ?? 0,
+            ["type"] = WebApiCall.MemberInt(asked, "type") ?? 0,
         });
     }
 
@@ -261,8 +261,8 @@ public sealed class PurchasesArea : IWebApiArea
     private static async Task SkinAsync(WebApiCall call)
     {
         var asked = call.JsonObject;
-        var (type, id, price) = (WebApiCall.Int(asked?["t"]), WebApiCall.Int(asked?["i"]), WebApiCall.Int(asked?["p"]));
-        if (type == null || id == null || price == null || (asked!["c"] != null && WebApiCall.Int(asked["c"]) == null))
+        var (type, id, price) = (WebApiCall.MemberInt(asked, "t"), WebApiCall.MemberInt(asked, "i"), WebApiCall.MemberInt(asked, "p"));
+        if (type == null || id == null || price == null || (asked!["c"] != null && WebApiCall.MemberInt(asked, "c") == null))
         {
             await call.RefuseAsync(400, "skin purchase record expected");
             return;
@@ -282,7 +282,7 @@ public sealed class PurchasesArea : IWebApiArea
             listed = (listed.Currency, DiscountedSkinPrice(listed.Price));
         }
 
-        if (listed.Price != price || (WebApiCall.Int(asked["c"]) is { } named && named != listed.Currency))
+        if (listed.Price != price || (WebApiCall.MemberInt(asked, "c") is { } named && named != listed.Currency))
         {
             await call.RefuseAsync(410, "the look's price changed");
             return;
@@ -315,7 +315,7 @@ public sealed class PurchasesArea : IWebApiArea
     {
         var asked = call.JsonObject;
         var cost = asked?["c"] as JsonObject;
-        var (offerId, tokens, currency, price) = (WebApiCall.Int(asked?["i"]), WebApiCall.Int(asked?["v"]), WebApiCall.Int(cost?["i"]), WebApiCall.Int(cost?["v"]));
+        var (offerId, tokens, currency, price) = (WebApiCall.MemberInt(asked, "i"), WebApiCall.MemberInt(asked, "v"), WebApiCall.MemberInt(cost, "i"), WebApiCall.MemberInt(cost, "v"));
         if (offerId == null || tokens == null || currency == null || price == null)
         {
             await call.RefuseAsync(400, "token purchase record expected");
@@ -349,8 +349,8 @@ public sealed class PurchasesArea : IWebApiArea
 
     private static async Task ConsumeAsync(WebApiCall call)
     {
-        var currency = WebApiCall.Int(call.JsonObject?["i"]);
-        var amount = WebApiCall.Int(call.JsonObject?["v"]);
+        var currency = WebApiCall.MemberInt(call.JsonObject, "i");
+        var amount = WebApiCall.MemberInt(call.JsonObject, "v");
         if (currency == null || amount is null or < 0)
         {
             await call.RefuseAsync(400, "consume record expected");
@@ -371,7 +371,7 @@ public sealed class PurchasesArea : IWebApiArea
     {
         var asked = call.JsonObject?["c"] as JsonObject;
         var pack = (call.Fixtures.Read("v2-store-packs.json") as JsonArray)?.OfType<JsonObject>()
-            .FirstOrDefault(p => WebApiCall.Int(p["i"]) == WebApiCall.Int(asked?["i"]));
+            .FirstOrDefault(p => WebApiCall.Int(p["i"]) == WebApiCall.MemberInt(asked, "i"));
         if (asked == null || pack == null)
         {
             await call.RefuseAsync(404, "unknown pack");
@@ -379,7 +379,7 @@ public sealed class PurchasesArea : IWebApiArea
         }
 
         var listed = PlayerDocument.ShortItems(pack["r"] as JsonArray);
-        if (WebApiCall.Int(pack["p"]) != WebApiCall.Int(asked["p"]) || WebApiCall.Int(pack["v"]) != WebApiCall.Int(asked["v"]) ||
+        if (WebApiCall.Int(pack["p"]) != WebApiCall.MemberInt(asked, "p") || WebApiCall.Int(pack["v"]) != WebApiCall.MemberInt(asked, "v") ||
             !listed.SequenceEqual(PlayerDocument.ShortItems(asked["r"] as JsonArray)))
         {
             await call.RefuseAsync(410, "the pack's price or rewards changed");

@@ -300,10 +300,10 @@ public sealed class StoryArea : IWebApiArea
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
             var won = PlayerDocument.Flag(game["w"]);
-            s.AddGame(call.Player, StoryType, stage, WebApiCall.Long(game["s"]) ?? 0, won, "", game.ToJsonString(), call.Now);
+            s.AddGame(call.Player, StoryType, stage, WebApiCall.MemberLong(game, "s") ?? 0, won, "", game.ToJsonString(), call.Now);
             var key = Key(stage);
             s.SetCounter(call.Player, "story-objectives-" + key, Objectives(s, call.Player, stage) | (long)StoryBook.Judge(definition, game));
-            s.SetCounter(call.Player, "story-deaths-" + key, s.Counter(call.Player, "story-deaths-" + key, 0) + Math.Max(0, WebApiCall.Long(game["x"]) ?? 0));
+            s.SetCounter(call.Player, "story-deaths-" + key, s.Counter(call.Player, "story-deaths-" + key, 0) + Math.Max(0, WebApiCall.MemberLong(game, "x") ?? 0));
             if (!won)
             {
                 s.SetCounter(call.Player, "story-retries-" + key, s.Counter(call.Player, "story-retries-" + key, 0) + 1);
@@ -324,7 +324,7 @@ public sealed class StoryArea : IWebApiArea
                 reply["r"] = book.Rewards(stage);
             }
 
-            if (WebApiCall.Int(game["p"]) is { } used && used > 0)
+            if (WebApiCall.MemberInt(game, "p") is { } used && used > 0)
             {
                 var name = "story-powerup-" + Key(used);
                 var held = s.Counter(call.Player, name, book.PowerUps().FirstOrDefault(p => p.Id == used).Initial);
@@ -351,7 +351,7 @@ public sealed class StoryArea : IWebApiArea
         }
 
         var book = StoryBook.Read(call.Fixtures);
-        var paidDoubling = multiplier > 1 && WebApiCall.Int(call.JsonObject?["multiplier_type"]) == GemsMultiplierType;
+        var paidDoubling = multiplier > 1 && WebApiCall.MemberInt(call.JsonObject, "multiplier_type") == GemsMultiplierType;
         var price = paidDoubling ? new ServerCatalogue(call.Fixtures).DoublingPrice() : ((int Currency, long Price)?)null;
         var (status, body) = await call.Store.AnswerAsync(s =>
         {
@@ -473,7 +473,7 @@ public sealed class StoryArea : IWebApiArea
     /// </summary>
     private static async Task ClaimStarSafeAsync(WebApiCall call)
     {
-        var multiplier = call.JsonObject?["m"] == null ? 1 : WebApiCall.Int(call.JsonObject?["m"]);
+        var multiplier = call.JsonObject?["m"] == null ? 1 : WebApiCall.MemberInt(call.JsonObject, "m");
         if (multiplier is not (1 or 2))
         {
             await call.RefuseMultiplierAsync();
@@ -513,15 +513,15 @@ public sealed class StoryArea : IWebApiArea
     /// </summary>
     private static async Task TransactionAsync(WebApiCall call)
     {
-        var type = WebApiCall.Int(call.JsonObject?["t"]);
+        var type = WebApiCall.MemberInt(call.JsonObject, "t");
         if (type == ArcadeArea.MachineTransaction)
         {
             await ArcadeArea.BuyMachineAsync(call);
             return;
         }
 
-        var id = WebApiCall.Int(call.JsonObject?["i"]);
-        var value = WebApiCall.Int(call.JsonObject?["v"]);
+        var id = WebApiCall.MemberInt(call.JsonObject, "i");
+        var value = WebApiCall.MemberInt(call.JsonObject, "v");
         var spends = type <= 3;
         if (type is null or < 1 or > 5 || (spends && value is null or < 0) || (call.JsonObject?["v"] != null && value is null or < 0))
         {
@@ -531,7 +531,7 @@ public sealed class StoryArea : IWebApiArea
 
         if (PlayerDocument.Flag(call.JsonObject?["d"]) && (type == PowerUpTransaction || (type == 1 && id == LivesItem)))
         {
-            await TodaysOfferAsync(call, type == PowerUpTransaction, id ?? 0, WebApiCall.Int(call.JsonObject?["c"]) ?? 0);
+            await TodaysOfferAsync(call, type == PowerUpTransaction, id ?? 0, WebApiCall.MemberInt(call.JsonObject, "c") ?? 0);
             return;
         }
 
@@ -692,8 +692,8 @@ public sealed class StoryArea : IWebApiArea
     private static async Task PowerUpAsync(WebApiCall call, int quantity)
     {
         var book = StoryBook.Read(call.Fixtures);
-        var id = WebApiCall.Int(call.JsonObject?["i"]) ?? 0;
-        var stage = WebApiCall.Long(call.JsonObject?["l"]);
+        var id = WebApiCall.MemberInt(call.JsonObject, "i") ?? 0;
+        var stage = WebApiCall.MemberLong(call.JsonObject, "l");
         var unit = book?.PowerUpPrice(id);
         var free = stage != null;
         if (book == null || unit == null || (free ? quantity != 1 || !book.Recommends(stage!.Value, id) : PackDiscount(quantity) is null))
