@@ -341,6 +341,12 @@ public sealed partial class PlayerManager
         }
 
         ForceStartManagers();
+        // The story's objective names were made in the language its definition arrived in.
+        if (GameObject.Host.Services.Get<Modes.Story.StoryModeManager>() is { } story)
+        {
+            story.RefreshObjectiveNames(GameObject.Host.Services.Require<Backend.Records.Story.IStoryTexts>());
+        }
+
         AttemptHalvoLogin();
         if (SwitchingFromOffline)
         {

@@ -16,8 +16,15 @@ public class LivesConfig
     public long lastRegenTimeStamp;
     public int price;
 
+    /// <summary>
+    /// The event that tells lives counters to refresh after a change: it follows the campaign the player has
+    /// selected (the adventure's counters while an adventure is selected), not the stock that changed.
+    /// </summary>
+    public static ELogicEventType LivesEventFor(EPromotionCampaignId selectedCampaign) =>
+        selectedCampaign == EPromotionCampaignId.ADVENTURE ? ELogicEventType.ADVENTURE_LIVES : ELogicEventType.STAMINA_SAGA_AMOUNT;
+
     /// <summary>Takes one life; the clock starts when the stock drops below exactly full.</summary>
-    public void DeductLife(long now)
+    public void DeductLife(long now, EPromotionCampaignId selectedCampaign)
     {
         if (value == limit)
         {
@@ -27,7 +34,7 @@ public class LivesConfig
         if (value >= 1)
         {
             value--;
-            Raise();
+            Raise(selectedCampaign);
         }
     }
 
@@ -43,7 +50,7 @@ public class LivesConfig
     }
 
     /// <summary>Adds the lives regenerated since the clock started; a clock never started fills the stock.</summary>
-    public void CheckRegen(long now)
+    public void CheckRegen(long now, EPromotionCampaignId selectedCampaign)
     {
         var elapsed = now - lastRegenTimeStamp;
         if (regenTime <= 0 || value >= limit || elapsed <= regenTime)
@@ -54,7 +61,7 @@ public class LivesConfig
         var v = value + (elapsed / regenTime);
         value = (int)Math.Min(v, limit);
         lastRegenTimeStamp = v < limit ? now - (elapsed % regenTime) : now;
-        Raise();
+        Raise(selectedCampaign);
     }
 
     /// <summary>Seconds to the next life: 0 when full, 0 or less when one is due and not yet regenerated.</summary>
@@ -65,6 +72,5 @@ public class LivesConfig
 
     public long GetRegenTime() => regenTime;
 
-    /// <summary>Tells the lives counters to refresh.</summary>
-    private static void Raise() => LogicEventManager.TriggerEvent(ELogicEventType.STAMINA_SAGA_AMOUNT.ToString());
+    private static void Raise(EPromotionCampaignId selectedCampaign) => LogicEventManager.TriggerEvent(LivesEventFor(selectedCampaign).ToString());
 }

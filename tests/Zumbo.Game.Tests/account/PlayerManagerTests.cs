@@ -113,6 +113,29 @@ public sealed class PlayerManagerTests : AccountTestBase
     }
 
     [Fact]
+    public void AfterTheSceneReloadsTheStoryObjectivesAreNamedInTheNewLanguage()
+    {
+        var pm = Manager();
+        var texts = Zumbo.Game.UI.Framework.GlobalTextsManager.Create(Host, language => new Dictionary<string, string>
+        {
+            ["LOC_STORY_OBJ_SCORE"] = language.EndsWith("_de", StringComparison.OrdinalIgnoreCase) ? "Erreiche $X$ Punkte" : "Score $X$ points",
+        });
+        texts.LoadLanguage(Zumbo.Game.UI.Framework.EAppSuportedLanguage.EN);
+        var story = Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        var objective = story.GetStageFromUniqueId(10101)!.Objectives![0];
+        var english = objective.Name;
+        texts.LoadLanguage(Zumbo.Game.UI.Framework.EAppSuportedLanguage.DE);
+        var german = Zumbo.Game.Tests.Modes.Story.StoryDefinitions.Shipped().Worlds![0].Episodes![0].Stages![0].Objectives![0].Name;
+        Assert.NotEqual(english, german);
+
+        Zumbo.Game.UI.Framework.MenuManager.Create(Host).SetNextScreen(Zumbo.Game.UI.Framework.EMenuScreenType.MENU_SCREEN_MAIN, false, false);
+        Host.RunFrames(5, 1 / 60.0);
+        pm.TrySetState(PlayerManager.EState.SCENE_RELOADED_DONE);
+        Host.RunFrames(2, 1 / 60.0);
+        Assert.Equal(german, objective.Name);
+    }
+
+    [Fact]
     public void ASignInSendsThePlatformAccountOnlyForAnAdultsFirstLogin()
     {
         AccountSeeds.AnswerLegalGates();

@@ -59,6 +59,9 @@ public interface IBoostAds
     bool HasRewardedVideoAvailable(string placement);
 
     void LaunchRewardedVideo(string placement, Action<HalvoAdSuccessStatus> callback);
+
+    /// <summary>Starts loading a video for the placement so that it is ready when the player asks for it.</summary>
+    void LoadRewardedVideo(string placement);
 }
 
 /// <summary>The boost flow's videos from the ad master; without one nothing is available.</summary>
@@ -67,6 +70,8 @@ public sealed class AdMasterBoostAds : IBoostAds
     public string GetRVPlacementBoost(string? placement) => AdMaster.GetRVPlacementBoost(placement);
 
     public bool HasRewardedVideoAvailable(string placement) => AdMaster.Instance?.HasRewardedVideoAvailable(placement) == true;
+
+    public void LoadRewardedVideo(string placement) => AdMaster.Instance?.LoadRewardedVideo(placement);
 
     public void LaunchRewardedVideo(string placement, Action<HalvoAdSuccessStatus> callback)
     {

@@ -32,6 +32,9 @@ public static class AdventureLivesManager
         });
     }
 
+    /// <summary>The campaign the player has selected, which picks the event the lives counters listen to.</summary>
+    private static EPromotionCampaignId SelectedCampaign => Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.NONE;
+
     private static int Selected => AdventureConfigManager.Instance.LastSelectedAdventureEventId;
 
     /// <summary>Takes one life of the selected event, none while the golden heart is active.</summary>
@@ -44,12 +47,12 @@ public static class AdventureLivesManager
 
         if (GetConfig() is { } lives)
         {
-            lives.DeductLife(TimeManager.EpochTime);
+            lives.DeductLife(TimeManager.EpochTime, SelectedCampaign);
             EconomyManager.Instance?.SaveRMS();
         }
     }
 
-    public static void CheckRegen() => GetConfig()?.CheckRegen(TimeManager.EpochTime);
+    public static void CheckRegen() => GetConfig()?.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
 
     public static LivesConfig? GetConfig() => GetConfig(Selected);
 

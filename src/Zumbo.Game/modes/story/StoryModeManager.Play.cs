@@ -42,6 +42,11 @@ public sealed partial class StoryModeManager
 
         LastPlayedStage = uniqueId;
         PreviousStage = uniqueId;
+        if (Economy.Rewards.BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(Economy.Rewards.EBoostRewardType.MAZES_DEFAULT, 0) is { } boost)
+        {
+            PreloadBoostVideo(boost.AdPlacement);
+        }
+
         var menu = MenuManager.Instance;
         if (menu?.GetScreen<StoryMode_IntroScreen>(intro) is { } screen)
         {
@@ -53,10 +58,30 @@ public sealed partial class StoryModeManager
     /// <summary>The first stage, straight into play: no intro, no life taken.</summary>
     public void StartFirstTutoialStage()
     {
+        if (Economy.Rewards.BoostRewardSettings.Instance.GetBoostRewardLogicsSetting(Economy.Rewards.EBoostRewardType.MAZES_DEFAULT, 0) != null)
+        {
+            PreloadBoostVideo(Ads.PlacementIds.BoostStoryReward);
+        }
+
         LastPlayedStage = FirstStage;
         PreviousStage = FirstStage;
         LogicsManager.Instance?.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_STORY, -1, FirstStage, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
     }
+
+    /// <summary>The results screen's doubling video is loaded while the stage is played, so that it is ready then.</summary>
+    private void PreloadBoostVideo(string? serverPlacement)
+    {
+        var ads = m_ads?.Invoke();
+        if (ads?.GetRVPlacementBoost(serverPlacement) is { Length: > 0 } placement)
+        {
+            ads.LoadRewardedVideo(placement);
+        }
+    }
+
+    /// <summary>The videos of the boosted rewards, from the host's services.</summary>
+    public void InitAds(Func<Economy.Rewards.IBoostAds> ads) => m_ads = ads;
+
+    private Func<Economy.Rewards.IBoostAds>? m_ads;
 
     /// <summary>Starts a stage's round (the intro's play button, after the life is taken).</summary>
     public void StartStage(int uniqueId)
@@ -69,6 +94,9 @@ public sealed partial class StoryModeManager
     /// <summary>The story lives of map 1, regenerated up to now; none before the definition built them.</summary>
     public Persistence.LivesConfig? Lives => GetMapProgress(MapId)?.lives is { limit: > 0 } lives ? lives : null;
 
+    /// <summary>The campaign the player has selected, which picks the event the lives counters listen to.</summary>
+    private static EPromotionCampaignId SelectedCampaign => Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.NONE;
+
     public int GetLives()
     {
         if (Lives is not { } lives)
@@ -76,13 +104,13 @@ public sealed partial class StoryModeManager
             return 0;
         }
 
-        lives.CheckRegen(TimeManager.EpochTime);
+        lives.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
         return lives.value;
     }
 
     public void DeductLife()
     {
-        Lives?.DeductLife(TimeManager.EpochTime);
+        Lives?.DeductLife(TimeManager.EpochTime, SelectedCampaign);
         PlayerProgressManager.SaveRMS();
     }
 

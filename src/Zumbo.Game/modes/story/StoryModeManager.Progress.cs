@@ -16,6 +16,7 @@ public sealed partial class StoryModeManager
     /// Creates the map's progress on a first start, else brings it in step with the definition. Saved entries
     /// are matched by stage id and kept whole, whatever the network: a stage that moved in the definition keeps
     /// its wins, best and claims, and a stage new to the definition starts locked (the first one unlocked).
+    /// Offline, the last and previous stage become the last won one.
     /// </summary>
     public void SetupInitialData(int id)
     {
@@ -36,9 +37,19 @@ public sealed partial class StoryModeManager
         var fromStars = old.Count == 0 ? map.StageStars : [];
         var stages = new List<StageProgress>();
         var k = 0;
+        var offline = old.Count > 0 && !Utils.isNetworkAvailable();
         foreach (var stage in StageOrder(data))
         {
-            var entry = old.GetValueOrDefault(stage.ID) ?? Fresh(stage.ID, k, fromStars);
+            var kept = old.GetValueOrDefault(stage.ID);
+            var entry = kept ?? Fresh(stage.ID, k, fromStars);
+
+            // Offline no server progress follows, so the player goes on from the last stage won.
+            if (offline && kept is { Wins: >= 1 })
+            {
+                LastPlayedStage = stage.ID;
+                PreviousStage = stage.ID;
+            }
+
             if (stage.Skins is { Game: null or "" } skins)
             {
                 skins.SetGame(1);
@@ -184,7 +195,7 @@ public sealed partial class StoryModeManager
     {
         if (Saved?.MapProgress == null)
         {
-            EngineLog.Warning("Config data has issues :: Storymodeconfig null or MapProgress null");
+            Foundation.ColorDebug.log(Foundation.ColorDebug.Type.IMPORTANT, "Config data has issues :: Storymodeconfig null or MapProgress null");
             return false;
         }
 

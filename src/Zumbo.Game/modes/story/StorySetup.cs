@@ -14,6 +14,7 @@ public static class StorySetup
     {
         var story = s.GetOrAdd(() => new StoryModeManager());
         story.InitArcade(s.Require<Arcade.IArcadeScreens>);
+        story.InitAds(s.Require<Economy.Rewards.IBoostAds>);
         s.GetOrAdd<IStoryModeManager>(() => story);
         s.GetOrAdd<IStorySinks>(() => story);
         s.GetOrAdd<IStoryWallet>(() => story);

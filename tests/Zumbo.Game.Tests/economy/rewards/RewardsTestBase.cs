@@ -87,6 +87,11 @@ public sealed class ScriptedBoostAds : IBoostAds
 
     public bool HasRewardedVideoAvailable(string placement) => Available;
 
+    /// <summary>The placements whose video was asked to load, in order.</summary>
+    public List<string> Loads { get; } = new();
+
+    public void LoadRewardedVideo(string placement) => Loads.Add(placement);
+
     public void LaunchRewardedVideo(string placement, Action<HalvoAdSuccessStatus> callback)
     {
         Launches++;

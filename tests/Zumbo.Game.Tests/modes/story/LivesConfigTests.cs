@@ -1,9 +1,11 @@
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.Tests.Account;
 
 namespace Zumbo.Game.Tests.Modes.Story;
 
 /// <summary>The regenerating lives stock, on explicit clock values (it reads no clock of its own).</summary>
-public sealed class LivesConfigTests
+public sealed class LivesConfigTests : AccountTestBase
 {
     private static LivesConfig Stock(int value, long stamp, long regen = 1800, int limit = 5) =>
         new() { value = value, limit = limit, regenTime = regen, lastRegenTimeStamp = stamp };
@@ -26,7 +28,7 @@ public sealed class LivesConfigTests
     {
         Assert.NotNull(name);
         var lives = Stock(value, stamp, regen);
-        lives.CheckRegen(now);
+        lives.CheckRegen(now, EPromotionCampaignId.STORY);
         Assert.Equal((after, stampAfter), (lives.value, lives.lastRegenTimeStamp));
     }
 
@@ -34,19 +36,19 @@ public sealed class LivesConfigTests
     public void A_deduction_from_full_starts_the_clock_and_one_above_the_limit_does_not()
     {
         var full = Stock(5, 0);
-        full.DeductLife(1000);
+        full.DeductLife(1000, EPromotionCampaignId.STORY);
         Assert.Equal((4, 1000L, 1800L), (full.value, full.lastRegenTimeStamp, full.TimeToNextRegen(1000)));
 
         var over = Stock(7, 0);
-        over.DeductLife(1000);
+        over.DeductLife(1000, EPromotionCampaignId.STORY);
         Assert.Equal((6, 0L), (over.value, over.lastRegenTimeStamp));
-        over.DeductLife(1200);
+        over.DeductLife(1200, EPromotionCampaignId.STORY);
         Assert.Equal((5, 0L), (over.value, over.lastRegenTimeStamp));
-        over.DeductLife(1300);
+        over.DeductLife(1300, EPromotionCampaignId.STORY);
         Assert.Equal((4, 1300L), (over.value, over.lastRegenTimeStamp));
 
         var empty = Stock(0, 7);
-        empty.DeductLife(1000);
+        empty.DeductLife(1000, EPromotionCampaignId.STORY);
         Assert.Equal((0, 7L), (empty.value, empty.lastRegenTimeStamp));
     }
 
@@ -60,5 +62,25 @@ public sealed class LivesConfigTests
         over.AddLife(1);
         Assert.Equal(6, over.value);
         Assert.Equal(300 + (2 * 1800), Stock(2, 0).GetTotalTimeToRegen(1500));
+    }
+
+    [Theory]
+    [InlineData(EPromotionCampaignId.ADVENTURE, ELogicEventType.ADVENTURE_LIVES)]
+    [InlineData(EPromotionCampaignId.STORY, ELogicEventType.STAMINA_SAGA_AMOUNT)]
+    [InlineData(EPromotionCampaignId.NONE, ELogicEventType.STAMINA_SAGA_AMOUNT)]
+    public void Counters_hear_of_a_deduction_and_a_regeneration_by_the_selected_campaign(EPromotionCampaignId selected, ELogicEventType heard)
+    {
+        var raised = new List<string>();
+        foreach (var ev in new[] { ELogicEventType.ADVENTURE_LIVES, ELogicEventType.STAMINA_SAGA_AMOUNT })
+        {
+            LogicEventManager.StartListening(ev.ToString(), _ => raised.Add(ev.ToString()));
+        }
+
+        var lives = Stock(5, 0);
+        lives.DeductLife(1000, selected);
+        lives.CheckRegen(2801, selected);
+        lives.DeductLife(3000, selected);
+        Stock(0, 0).DeductLife(3000, selected);
+        Assert.Equal([heard.ToString(), heard.ToString(), heard.ToString()], raised);
     }
 }

@@ -93,7 +93,7 @@ public sealed class StoryModelTests : AccountTestBase
     }
 
     [Fact]
-    public void A_restart_keeps_every_field_of_a_saved_stage_by_its_id_and_a_grown_definition_adds_what_is_new()
+    public void A_restart_keeps_every_field_of_a_saved_stage_by_its_id_and_a_grown_definition_adds_what_is_new_and_offline_goes_on_from_the_last_won()
     {
         Story.AddRefreshAdventureModeData(StoryDefinitions.Read(Definition(1, 1, 3)));
         var first = Map.StageProgress[0];
@@ -103,8 +103,11 @@ public sealed class StoryModelTests : AccountTestBase
         PlayerProgressManager.SaveRMS();
 
         Restart();
+        Zumbo.Engine.Platform.DeviceInfo.Current.Probe = new Offline();
         PlayerProgressManager.LoadRMS(true);
+        Story.LastPlayedStage = 10102;
         Story.AddRefreshAdventureModeData(StoryDefinitions.Read(Definition(1, 2, 3, powerups: 2, edit: d => d["cash"]!["limit"] = 50)));
+        Assert.Equal((10101, 10101), (Story.LastPlayedStage, Story.PreviousStage));
         var kept = Story.GetStageProgress(10101)!;
         Assert.Equal((2, 3, 900, true, 12), (kept.Wins, kept.Played, kept.HighScore, kept.RewardsClaimed, kept.Origin));
         Assert.Equal([true, false, true], kept.ObjCompleted);
@@ -113,6 +116,11 @@ public sealed class StoryModelTests : AccountTestBase
         Assert.Equal(6, Map.StageProgress.Count);
         Assert.Equal(2, Map.PowerupProgress.Count);
         Assert.Equal((77, 50), (Map.currencies[2].Amount, Map.currencies[2].Limit));
+    }
+
+    private sealed class Offline : Zumbo.Engine.Platform.IReachabilityProbe
+    {
+        public Zumbo.Engine.Platform.Reachability Check() => Zumbo.Engine.Platform.Reachability.None;
     }
 
     [Fact]
@@ -166,6 +174,35 @@ public sealed class StoryModelTests : AccountTestBase
         Map.StageProgress[1].Wins = 0;
         Map.StageProgress.Insert(1, Map.StageProgress[1]);
         Assert.Equal(10101, Story.GetLastCompletedStage(1));
+    }
+
+    [Fact]
+    public void The_episode_and_stage_queries_read_the_shipped_definition()
+    {
+        Story.AddRefreshAdventureModeData(StoryDefinitions.Shipped());
+        Story.GetStagesPerEpisode(1, 1, out var stages, out var bonus);
+        Assert.Equal((15, 3), (stages, bonus));
+        Assert.Equal((36, 3), (Story.GetMaxStarsPerEpiosde(1, 1), Story.GetMaxBoardsPerEpiosde(1, 1)));
+        Assert.Equal((0, 0), (Story.GetMaxStarsPerEpiosde(9, 1), Story.GetMaxBoardsPerEpiosde(1, 9)));
+        var chest = StoryDefinitions.Shipped().Worlds![0].Chests!.First(c => c.ID == 3);
+        Assert.Equal(chest.Items!.Select(i => (i.ID, i.Value)), Story.GetStageRewards(10108)!.Select(i => (i.ID, i.Value)));
+        Assert.Equal((3, 2), (Story.GetChestIdByStageId(10108), Story.GetChestTypeByChestID(1, 2)));
+        Assert.Equal(("GHOST_COMBO", "st", ""), (Story.GetStageIconKey(10108), Story.GetStageIconKey(10101), Story.GetStageIconKey(99999)));
+
+        // The last unlocked normal stage skips the bonus stages and unlocks nothing.
+        for (var id = 10101; id <= 10105; id++)
+        {
+            Story.UpdateStats(id, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        }
+
+        Assert.Equal(10109, Story.GetLastUnlockedLevelWithoutBonus(1));
+        Assert.Equal(9999, Story.GetStageProgress(10109)!.Origin);
+
+        Story.PreviousStage = 10102;
+        Story.ObjCompletedBeforePlayingLevel = Story.GetObjectiveCompletedCount(10102);
+        Story.UpdateStats(10102, new StageProgress { Wins = 2, Played = 2, ObjCompleted = [true, false, true] }, out _, true, null);
+        Story.UpdateObjCompletedInfoInlastPlayedLevel();
+        Assert.Equal((2, 5), (Story.LastPlayedLevelObjCompletedCount, Story.GetObjectivesCompletedForDDNA(10102)));
     }
 
     [Fact]

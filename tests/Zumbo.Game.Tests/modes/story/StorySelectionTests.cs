@@ -1,0 +1,67 @@
+using Zumbo.Game.Ads;
+using Zumbo.Game.Economy.Rewards;
+using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Story;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+
+namespace Zumbo.Game.Tests.Modes.Story;
+
+/// <summary>Choosing a story stage: its intro over the current screen, a locked stage refused, the first stage played at once.</summary>
+public sealed class StorySelectionTests : StoryIntroTestBase
+{
+    [Fact]
+    public void An_unlocked_stage_opens_its_intro_over_the_stack_and_becomes_the_last_played()
+    {
+        m_story.UpdateStats(10101, new StageProgress { Wins = 1, Played = 1 }, out _, true, null);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, false, false);
+        Frames();
+
+        m_story.TrySelectStage(10102);
+        Frames(20);
+        Assert.Equal(EMenuScreenType.STORYMODE_INTRO_SCREEN, Menu.GetCurrentScreenType());
+        Assert.Equal(10102, Intro.m_stage!.ID);
+        Assert.Contains(EMenuScreenType.MENU_SCREEN_MAIN, Menu.ScreensStack);
+        Assert.Equal((10102, 10102), (m_story.LastPlayedStage, m_story.PreviousStage));
+    }
+
+    [Fact]
+    public void A_locked_stage_says_so_and_changes_nothing()
+    {
+        m_story.LastPlayedStage = 10101;
+        m_story.TrySelectStage(10103);
+        Frames(20);
+        Assert.Equal(("MazeLocked", "maze locked"), (ErrorPopup?.m_sTitle, ErrorPopup?.m_sDescription));
+        Assert.False(IsOpen(EMenuScreenType.STORYMODE_INTRO_SCREEN));
+        Assert.Equal(10101, m_story.LastPlayedStage);
+    }
+
+    [Theory]
+    [InlineData(true, PlacementIds.BoostClassicReward)]
+    [InlineData(false, null)]
+    public void Selecting_a_stage_loads_the_boost_video_of_the_mazes_rule(bool ruled, string? loaded)
+    {
+        if (ruled)
+        {
+            Rule(EBoostRewardType.MAZES_DEFAULT, 2, PlacementIds.BoostClassicReward);
+        }
+
+        m_story.TrySelectStage(10101);
+        Assert.Equal(loaded is null ? [] : [loaded], Ads.Loads);
+    }
+
+    [Fact]
+    public void The_first_stage_starts_at_once_without_an_intro_or_a_life_and_loads_the_story_boost_video()
+    {
+        Rule(EBoostRewardType.MAZES_DEFAULT, 2, PlacementIds.BoostClassicReward);
+        var lives = m_story.GetLives();
+        m_story.StartFirstTutoialStage();
+        Frames(20);
+        Assert.Equal((EGameType.GAME_TYPE_STORY, 10101), (Logics.s_pRoundStaticRMSData.eGameType, Logics.s_pRoundStaticRMSData.nGameID));
+        Assert.False(IsOpen(EMenuScreenType.STORYMODE_INTRO_SCREEN));
+        Assert.Equal(lives, m_story.GetLives());
+        Assert.Equal(10101, m_story.LastPlayedStage);
+        Assert.Equal([PlacementIds.BoostStoryReward], Ads.Loads);
+    }
+}
