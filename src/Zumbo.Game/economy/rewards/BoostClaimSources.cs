@@ -69,13 +69,15 @@ public sealed class AdMasterBoostAds : IBoostAds
 {
     public string GetRVPlacementBoost(string? placement) => AdMaster.GetRVPlacementBoost(placement);
 
-    public bool HasRewardedVideoAvailable(string placement) => AdMaster.Instance?.HasRewardedVideoAvailable(placement) == true;
+    private static AdMaster? Master => AdMaster.Instance;
 
-    public void LoadRewardedVideo(string placement) => AdMaster.Instance?.LoadRewardedVideo(placement);
+    public bool HasRewardedVideoAvailable(string placement) => Master?.HasRewardedVideoAvailable(placement) == true;
+
+    public void LoadRewardedVideo(string placement) => Master?.LoadRewardedVideo(placement);
 
     public void LaunchRewardedVideo(string placement, Action<HalvoAdSuccessStatus> callback)
     {
-        if (AdMaster.Instance is not { } master)
+        if (Master is not { } master)
         {
             callback(HalvoAdSuccessStatus.FAILED);
             return;
