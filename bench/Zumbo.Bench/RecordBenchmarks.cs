@@ -44,5 +44,5 @@ public class RecordBenchmarks
     public object? StoryDefinition() => StoryModeResponse.Read(m_story, NoStoryTexts.Instance).Value;
 
     [Benchmark]
-    public string? StoreDigest() => CanonicalJson.SortAndGenerateHash(RecordParser.ParseContent(m_store));
+    public string? StoreDigest() => JSONExtension.SortAndGenerateHash(RecordParser.ParseContent(m_store));
 }

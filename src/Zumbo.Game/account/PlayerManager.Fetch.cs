@@ -36,6 +36,11 @@ public sealed partial class PlayerManager
     public void FetchConfigs() => ShadrixConfigurationManager.Instance.Request_ShadrixConfigGet(_ =>
     {
         ShadrixManager.InitShadrix();
+        if (!LegalAgeAndRegionManager.Instance.IsFirstSession())
+        {
+            Ads.AdMaster.Instance?.Init();
+        }
+
         StopRoutine(m_fetchRoutine);
         m_fetchRoutine = StartRoutine(FetchRoutine());
     });

@@ -219,8 +219,9 @@ public sealed partial class PlayerManager : IPlayerLoginHost
             Meta.AchievementsManager.Instance.Flush();
         }
 
-        // The title screen goes on once the mandatory online settings are all there.
-        TrySetState(EState.CHECK_MANDATORY_START);
+        // The title screen goes on to the bundle check at once: the server data arrive on their own (one fetch
+        // per frame), and the mandatory-settings gate is not part of a normal start.
+        Title.SetState(TitleScreenState.CHECKING_MANDATORY_ASSET_BUNDLE);
     }
 
     void IPlayerLoginHost.EraseLocalPlayerSave() => EraseLocalPlayerSave();

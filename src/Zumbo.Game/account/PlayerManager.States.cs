@@ -45,6 +45,12 @@ public sealed partial class PlayerManager
                 return;
             case EState.RESPONSE_SIMPLE_LOGIN_EULA:
                 RefreshPlayerWithInfoFromServer(false);
+                if (m_eState == EState.CHECKING_MANDATORY)
+                {
+                    // The terms come first: the gate's routine would otherwise move the start on beneath them.
+                    Foundation.Startup.OnlineMandatory.Instance.ForceStop();
+                }
+
                 m_eState = EState.START_SHOW_EULA;
                 return;
             case EState.RESPONSE_SIMPLE_LOGIN_ERROR:
@@ -110,6 +116,8 @@ public sealed partial class PlayerManager
         }
     }
 
+    private static Backend.Records.Story.IStoryTexts StoryTexts => EngineHost.Current.Services.Require<Backend.Records.Story.IStoryTexts>();
+
     private static long Now() => new DateTimeOffset(EngineHost.Current.Clock.UtcNow).ToUnixTimeSeconds();
 
     /// <summary>The shared error popup: no title, the text and the code line (none for -1).</summary>
@@ -145,14 +153,19 @@ public sealed partial class PlayerManager
             return;
         }
 
-        // The token's claim is not verified here: it only chooses the popup and never rewrites the local account types.
-        var linked = local?.HasSocialAccountLinked() == true || (switchInfo.t1 & 6) != 0;
+        // The token says which account types the other account has: the device's player takes them, and the
+        // popup offers the switch when that leaves a platform account linked, the choice otherwise.
+        if (local != null)
+        {
+            local.accountTypes = switchInfo.t1;
+        }
+
         if (reply != null)
         {
             newPlayerFromServer = reply;
         }
 
-        OpenAccountPopup(linked ? PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.SWITCHED : PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.CHOOSE);
+        OpenAccountPopup(local?.HasSocialAccountLinked() == true ? PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.SWITCHED : PlayerLoginManagementPopupMenu.EPlayerLoginManagementType.CHOOSE);
     }
 
     /// <summary>Shows the title screen when needed and queues the account popup of that type on top.</summary>
@@ -178,18 +191,50 @@ public sealed partial class PlayerManager
             return false;
         }
 
+        Meta.AchievementsManager.Instance.CheckIfLoadAchievementsNeeded();
         LegalManager.Instance.RefreshLegalData(reply.legalData);
         var player = reply.player;
-        m_pNewPlayerReceivedAggregator = null;
         if (player == null || !player.HasValidPid())
         {
+            m_pNewPlayerReceivedAggregator = null;
             return false;
         }
 
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.Copy(player, alsoSocialAccounts);
-        MarkPlayerSettingsReceived();
+        var gate = Foundation.Startup.OnlineMandatory.Instance;
+        gate.AddValidSetting(EOnlineMandatorySettings.PLAYER_PID);
         Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(reply.promoCampaigns, true);
-        MenuManager.Instance?.SaveRMS(false);
+        var economy = Economy.EconomyManager.Instance;
+        if ((Modes.Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign ?? EPromotionCampaignId.DEFAULT) == EPromotionCampaignId.DEFAULT)
+        {
+            gate.AddValidSetting(EOnlineMandatorySettings.PLAYER_OFFERS);
+        }
+        else
+        {
+            economy?.AddOrRefreshOffersConfigurations(reply.offerConfigurations);
+        }
+
+        economy?.AddOrRefreshIapProducts(reply.iapProducts);
+        if (!Gameplay.Round.Logics.IsInGameplay())
+        {
+            Meta.MissionsManager.Instance?.UpdateConfigurations(reply.missionConfigurations);
+        }
+
+        var menu = MenuManager.Instance;
+        if (menu != null && menu.GetCurrentScreenType() is var current && current != EMenuScreenType.MENU_SCREEN_NONE)
+        {
+            menu.GetScreen(current, false)?.RefreshMenu();
+        }
+
+        menu?.PauseAndSave();
+        m_pNewPlayerReceivedAggregator = null;
+        if (alsoSocialAccounts)
+        {
+            Meta.LeaderboardManager.TrySendSavedScores_Social();
+            Meta.AchievementsManager.Instance.Flush();
+            RequestManager.Instance?.Request_MyScores_Get();
+        }
+
         return true;
     }
 
@@ -331,7 +376,10 @@ public sealed partial class PlayerManager
         scenes.LoadScene(name);
     }
 
-    private static bool ManagersStopped() => true;
+    /// <summary>The bundle manager has stopped completely and no achievement list is being loaded.</summary>
+    private static bool ManagersStopped() =>
+        Bundles.AssetBundlesManager.Instance?.IsCompletelyStopped() != false
+        && !Meta.AchievementsManager.Instance.WaitingToLoadAchievements;
 
     private void UpdateSceneReloaded()
     {
@@ -340,6 +388,7 @@ public sealed partial class PlayerManager
             return;
         }
 
+        Utils.UnloadUnusedAssets();
         ForceStartManagers();
         // The story's objective names were made in the language its definition arrived in.
         if (GameObject.Host.Services.Get<Modes.Story.StoryModeManager>() is { } story)
@@ -348,9 +397,18 @@ public sealed partial class PlayerManager
         }
 
         AttemptHalvoLogin();
+        if (!LegalAgeAndRegionManager.Instance.IsFirstSession())
+        {
+            Ads.AdMaster.Instance?.Init();
+        }
+
         if (SwitchingFromOffline)
         {
             TrySetState(EState.LOGIN_SIMPLE_NEEDED);
+        }
+        else
+        {
+            Modes.Story.StoryModeManager.Instance.RefreshObjectiveNames(StoryTexts);
         }
 
         TrySetState(LegalManager.Instance.ForceShowEula ? EState.START_SHOW_EULA : EState.CHECK_MANDATORY_DONE);

@@ -95,11 +95,7 @@ public sealed partial class PlayerManager : Behaviour
 
     public static PlayerManager? Instance
     {
-        get
-        {
-            var pm = EngineHost.Current.State<AccountState>().PlayerManager;
-            return pm != null && pm.IsAlive ? pm : null;
-        }
+        get => ManagerInstance.Get(EngineHost.Current.State<AccountState>().PlayerManager, nameof(PlayerManager));
     }
 
     public bool ShowedAgeGate { get; set; }
@@ -156,9 +152,10 @@ public sealed partial class PlayerManager : Behaviour
         }
 
         state.PlayerManager = this;
-        GameObject.DontDestroyOnLoad(GameObject);
         TrySetState(EState.LOGIN_SIMPLE_NEEDED);
+        GameObject.DontDestroyOnLoad(GameObject);
         _ = LegalManager.Instance;
+        _ = Meta.AchievementsManager.Instance;
     }
 
     // The login's routine needs the component enabled, which it is from its first frame on.
@@ -272,7 +269,7 @@ public sealed partial class PlayerManager : Behaviour
     public static bool PlayerHasNoAdsBought() =>
         PlayerSaveExists() && PlayerProgressManager.GetCurrencyInventoryAmount(Economy.ECurrencyID.NO_ADS) > 0;
 
-    public void OnDismissOfflineAction() => EngineHost.Current.Services.Get<Zumbo.Engine.Platform.IPlatformServices>()?.Quit();
+    public void OnDismissOfflineAction() => Foundation.Startup.AppQuitManager.StartQuitting();
 
     public void OnLogFromHalvoSDK(string text)
     {

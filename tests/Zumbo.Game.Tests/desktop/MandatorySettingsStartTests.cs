@@ -4,39 +4,22 @@ using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Desktop;
 
-/// <summary>The start-up's mandatory online settings against the local server: held until they are all there.</summary>
+/// <summary>The start-up against the local server: the server data are fetched, never waited for.</summary>
 public sealed class MandatorySettingsStartTests : AppRunWorld
 {
     [Fact]
-    public void A_start_whose_maze_list_fails_shows_the_blocking_popup_and_its_retry_goes_on_once_the_server_answers()
+    public void A_start_whose_maze_list_fails_goes_on_to_the_game_without_the_blocking_popup()
     {
         Server!.Faults.PathContains = "/v1/mazes";
         Server.Faults.StatusCode = 500;
         StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
 
-        Drive(() => Top == EMenuScreenType.MENU_POPUP_MANDATORY && Quiet(), new(), seconds: 60);
-        var popup = MenuManager.Instance!.GetScreen<MandatoryPopup>(EMenuScreenType.MENU_POPUP_MANDATORY)!;
-        Assert.Equal("(2.6)", popup.m_sExtraInfo);
-        Assert.Equal(GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_TITLE).ToUpperInvariant(), popup.m_sTitleText);
-        var gate = OnlineMandatory.Instance;
-        Assert.True(gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_PID));
-        Assert.True(gate.IsSettingValid(EOnlineMandatorySettings.PLAYER_OFFERS));
-        Assert.False(gate.IsSettingValid(EOnlineMandatorySettings.MAZES_LIST));
-
-        // Still failing: the retry asks again and the popup comes back.
-        TapOn(EMenuScreenType.MENU_POPUP_MANDATORY, Retry);
-        Drive(() => Top == EMenuScreenType.MENU_POPUP_MANDATORY && Quiet(), new(), seconds: 20);
-
-        // The server answers again: the retry lets the start go on (a new player into the story's first stage),
-        // and the settings are kept.
-        Server.Faults.Reset();
-        TapOn(EMenuScreenType.MENU_POPUP_MANDATORY, Retry);
+        // A new player goes on into the story's first stage; the mandatory-settings gate never ran.
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet(), new(), seconds: 90);
-        Assert.True(gate.AreMandatorySettingsOK());
-        Assert.Contains(PlayerProgressManager.Record!.m_pMandatorySettings, s => s.s == EOnlineMandatorySettings.MAZES_LIST && s.v == 2);
+        Assert.False(MenuManager.Instance!.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_MANDATORY));
+        Assert.Equal(EOnlineMandatoryManagerState.INIT, OnlineMandatory.Instance.m_eManagerState);
+        Assert.True(Zumbo.Game.Account.PlayerManager.Instance!.FirstLoginDone);
     }
-
-    private static string Retry => GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_BUTTON_RETRY).ToUpperInvariant();
 }
 
 public sealed class ServerFaultVariableTests

@@ -40,7 +40,7 @@ public static class WebRequestExtension
     /// the path already carries a query.
     /// </summary>
     public static string GetURIWithHash(string uri, JsonElement? existingResponse) =>
-        uri + (uri.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "hash=" + (CanonicalJson.SortAndGenerateHash(existingResponse) ?? "");
+        uri + (uri.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "hash=" + (JSONExtension.SortAndGenerateHash(existingResponse) ?? "");
 
     /// <summary>A key for one request that changes state; every retry of that request sends the same one.</summary>
     public static string NewIdempotencyKey() => Guid.NewGuid().ToString("N");

@@ -117,10 +117,10 @@ public class FixtureRoundTripTests
         Assert.NotNull(record);
 
         var compact = Fixtures.Parse(RecordWriter.Compact(original));
-        var canonical = Fixtures.Parse(CanonicalJson.Normalize(original)!);
+        var canonical = Fixtures.Parse(JSONExtension.Normalize(original)!);
         Assert.Equal(Dump(record), Dump(Readers[name](compact)));
-        Assert.Equal(CanonicalJson.SortAndGenerateHash(original), CanonicalJson.SortAndGenerateHash(canonical));
-        Assert.Equal(CanonicalJson.Normalize(original), CanonicalJson.Normalize(canonical));
+        Assert.Equal(JSONExtension.SortAndGenerateHash(original), JSONExtension.SortAndGenerateHash(canonical));
+        Assert.Equal(JSONExtension.Normalize(original), JSONExtension.Normalize(canonical));
 
         // Reading does not depend on member order, except in the power-up list, which keeps the members' order.
         if (name != "v2-story-powerups.json")
@@ -149,7 +149,7 @@ public class FixtureRoundTripTests
                 text.Append('"').Append(s).Append('"');
                 return;
             case JsonElement e:
-                text.Append(CanonicalJson.Normalize(e));
+                text.Append(JSONExtension.Normalize(e));
                 return;
             case IDictionary dictionary:
                 text.Append('{');

@@ -48,7 +48,7 @@ public class ReaderFuzzTests
         t => RecordParser.Read<AdventureUpdateDataResponse>(t).Ok, t => RecordParser.Read<AdventureUpdateStatResponse>(t).Ok,
         t => RecordParser.Read<AdventureRewardClaimResponse>(t).Ok, t => RecordParser.Read<AdventureStageRewardClaimResponse>(t).Ok,
         t => RecordParser.Read<AdventureTransactionResponse>(t).Ok, t => RecordParser.Read<AdventurePurchaseResponse>(t).Ok,
-        t => AdventureBrixaResponse.Read(RecordParser.ParseContent(t)).Ok, t => CanonicalJson.SortAndGenerateHash(RecordParser.ParseContent(t)) != null,
+        t => AdventureBrixaResponse.Read(RecordParser.ParseContent(t)).Ok, t => JSONExtension.SortAndGenerateHash(RecordParser.ParseContent(t)) != null,
     };
 
     [Fact]

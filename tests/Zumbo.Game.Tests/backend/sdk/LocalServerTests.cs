@@ -225,7 +225,7 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         }
 
         using var service = Service(attempt: ShortAttempt);
-        var shipped = CanonicalJson.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1"));
+        var shipped = JSONExtension.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1"));
         Assert.NotNull(shipped);
 
         Set(fault, "v1/config/app/1");
@@ -234,10 +234,10 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
             "a failure must not read as a fresh configuration");
         if (config.HasContent)
         {
-            Assert.Equal(shipped, CanonicalJson.Normalize(config.Content));
+            Assert.Equal(shipped, JSONExtension.Normalize(config.Content));
         }
 
-        Assert.Equal(shipped, CanonicalJson.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1")));
+        Assert.Equal(shipped, JSONExtension.Normalize(new CacheUtility(m_world.CacheDir).GetContentFromCache("v1/config/app/1")));
 
         Set(fault, "v1/player/wallet");
         var wallet = Call(service.GetPlayerWallet)!;
@@ -258,7 +258,7 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         Assert.Equal(HttpStatusCode.OK, first.StatusCode);
         var second = Call(service.FetchSettings)!;
         Assert.Equal(HttpStatusCode.NotModified, second.StatusCode);
-        Assert.Equal(CanonicalJson.Normalize(first.Content), CanonicalJson.Normalize(second.Content));
+        Assert.Equal(JSONExtension.Normalize(first.Content), JSONExtension.Normalize(second.Content));
     }
 
     [Fact]
@@ -269,8 +269,8 @@ public sealed class LocalServerTests : IAsyncLifetime, IDisposable
         var offers = Call(service.FetchStoreOffers)!;
         Assert.Equal((HttpStatusCode)0, offers.StatusCode);
         Assert.Equal(
-            CanonicalJson.Normalize(RecordParser.ParseContent(File.ReadAllText(Path.Combine(ShippedConfigs, "store.json")))),
-            CanonicalJson.Normalize(offers.Content));
+            JSONExtension.Normalize(RecordParser.ParseContent(File.ReadAllText(Path.Combine(ShippedConfigs, "store.json")))),
+            JSONExtension.Normalize(offers.Content));
         var names = Call(service.FetchMazeNames)!;
         Assert.True(names.HasContent);
     }

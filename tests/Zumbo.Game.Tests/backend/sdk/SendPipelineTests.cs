@@ -27,7 +27,7 @@ public sealed class SendPipelineTests : IDisposable
         Assert.Equal(HttpStatusCode.NotModified, reply.StatusCode);
         Assert.Equal(1, reply.Content!.Value.GetProperty("b").GetInt32());
         Assert.True(handler.Sent.TryPeek(out var sent));
-        Assert.Equal("/v1/config/app/1?hash=" + CanonicalJson.SortAndGenerateHash(cached), sent.PathAndQuery);
+        Assert.Equal("/v1/config/app/1?hash=" + JSONExtension.SortAndGenerateHash(cached), sent.PathAndQuery);
         Assert.Equal(before, File.ReadAllText(Path.Combine(m_world.CacheDir, "app.json")));
     }
 

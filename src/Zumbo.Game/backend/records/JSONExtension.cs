@@ -9,7 +9,7 @@ namespace Zumbo.Game.Backend.Records;
 /// are ordered by their lower-cased key (a stable sort, so members whose lower-cased keys are equal keep their
 /// order; keys keep their spelling); arrays keep their order; scalars are unchanged.
 /// </summary>
-public static class CanonicalJson
+public static class JSONExtension
 {
     /// <summary>
     /// The one comparer of lower-cased keys. Ordinal order equals alphabetical order for the lower-case letter

@@ -3,14 +3,14 @@ using Zumbo.Game.Backend.Records;
 
 namespace Zumbo.Game.Tests.Backend.Records;
 
-public class CanonicalJsonTests
+public class JSONExtensionTests
 {
     private static JsonElement Parse(string text) => JsonDocument.Parse(text).RootElement.Clone();
 
     [Fact]
     public void Orders_members_by_lower_cased_key_and_keeps_arrays()
     {
-        Assert.Equal("{\"A\":[{\"x\":3,\"y\":2}],\"b\":1}", CanonicalJson.Normalize(Parse("{\"b\":1,\"A\":[{\"y\":2,\"x\":3}]}")));
+        Assert.Equal("{\"A\":[{\"x\":3,\"y\":2}],\"b\":1}", JSONExtension.Normalize(Parse("{\"b\":1,\"A\":[{\"y\":2,\"x\":3}]}")));
     }
 
     [Theory]
@@ -23,8 +23,8 @@ public class CanonicalJsonTests
     [InlineData("{\"a\":1}", "{\"a\":1.0}", false)]
     public void Digest_depends_on_content_not_member_order(string left, string right, bool same)
     {
-        var a = CanonicalJson.SortAndGenerateHash(Parse(left));
-        var b = CanonicalJson.SortAndGenerateHash(Parse(right));
+        var a = JSONExtension.SortAndGenerateHash(Parse(left));
+        var b = JSONExtension.SortAndGenerateHash(Parse(right));
         Assert.Equal(same, a == b);
         Assert.Matches("^[0-9a-f]{40}$", a);
     }
@@ -32,9 +32,9 @@ public class CanonicalJsonTests
     [Fact]
     public void Underscore_sorts_before_letters_and_equal_lower_keys_keep_their_order()
     {
-        Assert.Equal("{\"m\":3,\"multiplier_type\":1,\"multipliers\":2}", CanonicalJson.Normalize(Parse("{\"multipliers\":2,\"multiplier_type\":1,\"m\":3}")));
-        Assert.Equal("{\"B\":1,\"b\":2}", CanonicalJson.Normalize(Parse("{\"B\":1,\"b\":2}")));
-        Assert.Equal("{\"b\":2,\"B\":1}", CanonicalJson.Normalize(Parse("{\"b\":2,\"B\":1}")));
+        Assert.Equal("{\"m\":3,\"multiplier_type\":1,\"multipliers\":2}", JSONExtension.Normalize(Parse("{\"multipliers\":2,\"multiplier_type\":1,\"m\":3}")));
+        Assert.Equal("{\"B\":1,\"b\":2}", JSONExtension.Normalize(Parse("{\"B\":1,\"b\":2}")));
+        Assert.Equal("{\"b\":2,\"B\":1}", JSONExtension.Normalize(Parse("{\"b\":2,\"B\":1}")));
     }
 
     [Fact]
@@ -42,23 +42,23 @@ public class CanonicalJsonTests
     {
         // SHA-1 of {"a":1,"b":"é"} as UTF-8.
         var text = "{\"a\":1,\"b\":\"\u00e9\"}";
-        Assert.Equal(CanonicalJson.Sha1Hex(text), CanonicalJson.SortAndGenerateHash(Parse("{\"b\":\"\\u00e9\",\"a\":1}")));
-        Assert.Equal("da39a3ee5e6b4b0d3255bfef95601890afd80709", CanonicalJson.Sha1Hex(""));
+        Assert.Equal(JSONExtension.Sha1Hex(text), JSONExtension.SortAndGenerateHash(Parse("{\"b\":\"\\u00e9\",\"a\":1}")));
+        Assert.Equal("da39a3ee5e6b4b0d3255bfef95601890afd80709", JSONExtension.Sha1Hex(""));
     }
 
     [Fact]
     public void Conditional_fetch_path_carries_the_digest()
     {
         var cached = Parse("{\"b\":1,\"a\":2}");
-        Assert.Equal("v1/config/app/1?hash=" + CanonicalJson.Sha1Hex("{\"a\":2,\"b\":1}"), CanonicalJson.GetURIWithHash("v1/config/app/1", cached));
-        Assert.Equal("{\"a\":2,\"b\":1}", RecordWriter.Compact(CanonicalJson.NormalizeJSONValue(cached)!.Value));
-        Assert.Equal("v1/x?hash=", CanonicalJson.GetURIWithHash("v1/x", null));
+        Assert.Equal("v1/config/app/1?hash=" + JSONExtension.Sha1Hex("{\"a\":2,\"b\":1}"), JSONExtension.GetURIWithHash("v1/config/app/1", cached));
+        Assert.Equal("{\"a\":2,\"b\":1}", RecordWriter.Compact(JSONExtension.NormalizeJSONValue(cached)!.Value));
+        Assert.Equal("v1/x?hash=", JSONExtension.GetURIWithHash("v1/x", null));
     }
 
     [Fact]
     public void No_value_has_no_digest()
     {
-        Assert.Null(CanonicalJson.SortAndGenerateHash(null));
-        Assert.Null(CanonicalJson.SortAndGenerateHash(Parse("null")));
+        Assert.Null(JSONExtension.SortAndGenerateHash(null));
+        Assert.Null(JSONExtension.SortAndGenerateHash(Parse("null")));
     }
 }
