@@ -36,7 +36,7 @@ public sealed partial class PlayerManager
     public void FetchConfigs() => ShadrixConfigurationManager.Instance.Request_ShadrixConfigGet(_ =>
     {
         ShadrixManager.InitShadrix();
-        if (!LegalAgeAndRegionManager.Instance.IsFirstSession())
+        if (!AgeAndRegion.IsFirstSession())
         {
             Ads.AdMaster.Instance?.Init();
         }

@@ -57,7 +57,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         var localId = PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.id;
         if (success && user != null && !string.IsNullOrEmpty(user.id))
         {
-            if (FirstLoginDone || LegalAgeAndRegionManager.Instance.IsUserUnderAge())
+            if (FirstLoginDone || AgeAndRegion.IsUserUnderAge())
             {
                 return (localId, null, true);
             }
@@ -119,7 +119,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     {
         if (response?.StatusCode == System.Net.HttpStatusCode.OK && EULAResponse.Read(response.Content).TryGet(out var terms))
         {
-            LegalManager.Instance.UpdateLegalData(terms.eula);
+            Terms.UpdateLegalData(terms.eula);
             ShowEULAPage(true);
             return;
         }
@@ -146,11 +146,11 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         var titleBusy = current == EMenuScreenType.MENU_SCREEN_TITLE_SCREEN && Title.State is not (TitleScreenState.CHECKING_MANDATORY_SETTINGS or TitleScreenState.STATIC_STATE);
         if (forced || (current != EMenuScreenType.MENU_SCREEN_AGE_GATE && !titleBusy))
         {
-            LegalManager.Instance.StartEulaPage();
+            Terms.StartEulaPage();
         }
     }
 
-    public void OnEulaAccepted(string version) => LegalManager.Instance.OnEulaAccepted(version);
+    public void OnEulaAccepted(string version) => Terms.OnEulaAccepted(version);
 
     // The backend login's view of the player's side (the SDK layer calls these with the reply).
     string IPlayerLoginHost.CountryCode
@@ -171,8 +171,8 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     {
         get
         {
-            LegalManager.Instance.LoadEulaVersionsFromLocalSave();
-            return LegalManager.Instance.StoredVersion(AppInfo.GetCurrentLanguageAcronym());
+            Terms.LoadEulaVersionsFromLocalSave();
+            return Terms.StoredVersion(AppInfo.GetCurrentLanguageAcronym());
         }
     }
 
@@ -247,9 +247,9 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         action();
     };
 
-    private static void StartAnalytics(string? playerId)
+    private void StartAnalytics(string? playerId)
     {
-        if (!LegalAgeAndRegionManager.Instance.CanInitDDNA())
+        if (!AgeAndRegion.CanInitDDNA())
         {
             return;
         }

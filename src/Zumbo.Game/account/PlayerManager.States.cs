@@ -72,7 +72,7 @@ public sealed partial class PlayerManager
 
                 return;
             case EState.CHECK_MANDATORY_START:
-                if (m_eState == EState.LOGIN_SIMPLE_NEEDED && LegalManager.Instance.ForceShowEula)
+                if (m_eState == EState.LOGIN_SIMPLE_NEEDED && Terms.ForceShowEula)
                 {
                     Foundation.Startup.OnlineMandatory.Instance.InvalidateSetting(EOnlineMandatorySettings.PLAYER_PID);
                 }
@@ -116,7 +116,7 @@ public sealed partial class PlayerManager
         }
     }
 
-    private static Backend.Records.Story.IStoryTexts StoryTexts => EngineHost.Current.Services.Require<Backend.Records.Story.IStoryTexts>();
+    private Backend.Records.Story.IStoryTexts StoryTexts => GameObject.Host.Services.Require<Backend.Records.Story.IStoryTexts>();
 
     private static long Now() => new DateTimeOffset(EngineHost.Current.Clock.UtcNow).ToUnixTimeSeconds();
 
@@ -136,7 +136,7 @@ public sealed partial class PlayerManager
         {
             RefreshPlayerWithInfoFromServer(true);
             SocialLoginType = ESocialLoginType.NONE;
-            TrySetState(LegalManager.Instance.ForceShowEula ? EState.START_SHOW_EULA : EState.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN);
+            TrySetState(Terms.ForceShowEula ? EState.START_SHOW_EULA : EState.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN);
             return;
         }
 
@@ -192,7 +192,7 @@ public sealed partial class PlayerManager
         }
 
         Meta.AchievementsManager.Instance.CheckIfLoadAchievementsNeeded();
-        LegalManager.Instance.RefreshLegalData(reply.legalData);
+        Terms.RefreshLegalData(reply.legalData);
         var player = reply.player;
         if (player == null || !player.HasValidPid())
         {
@@ -397,7 +397,7 @@ public sealed partial class PlayerManager
         }
 
         AttemptHalvoLogin();
-        if (!LegalAgeAndRegionManager.Instance.IsFirstSession())
+        if (!AgeAndRegion.IsFirstSession())
         {
             Ads.AdMaster.Instance?.Init();
         }
@@ -411,7 +411,7 @@ public sealed partial class PlayerManager
             Modes.Story.StoryModeManager.Instance.RefreshObjectiveNames(StoryTexts);
         }
 
-        TrySetState(LegalManager.Instance.ForceShowEula ? EState.START_SHOW_EULA : EState.CHECK_MANDATORY_DONE);
+        TrySetState(Terms.ForceShowEula ? EState.START_SHOW_EULA : EState.CHECK_MANDATORY_DONE);
     }
 
     private void CheckSignOut()

@@ -86,6 +86,13 @@ public sealed partial class PlayerManager : Behaviour
     public const long ReloadWaitLimitSeconds = 10;
 
     private EState m_eState = EState.NONE;
+
+    /// <summary>The accounts layer of this player manager's host: its age and region rules and its licence chain.</summary>
+    private AccountState m_account = null!;
+
+    private LegalAgeAndRegionManager AgeAndRegion => m_account.AgeAndRegion;
+
+    private LegalManager Terms => m_account.Legal;
     private Routine? m_loginRoutine;
     private bool m_bCheckSocialGooglePlaySignOut;
     private int m_nNoFramesToWaitTillCheckGooglePlaySignout;
@@ -145,6 +152,7 @@ public sealed partial class PlayerManager : Behaviour
     protected override void Awake()
     {
         var state = EngineHost.Current.State<AccountState>();
+        m_account = state;
         if (state.PlayerManager != null && state.PlayerManager.IsAlive && state.PlayerManager != this)
         {
             GameObject.Destroy(GameObject);
@@ -154,7 +162,7 @@ public sealed partial class PlayerManager : Behaviour
         state.PlayerManager = this;
         TrySetState(EState.LOGIN_SIMPLE_NEEDED);
         GameObject.DontDestroyOnLoad(GameObject);
-        _ = LegalManager.Instance;
+        _ = state.Legal;
         _ = Meta.AchievementsManager.Instance;
     }
 
@@ -205,7 +213,7 @@ public sealed partial class PlayerManager : Behaviour
     /// <summary>Asks the social platforms to sign in; their answer continues in <see cref="OnSocialLoginCallback"/>.</summary>
     public void Login(string? playerId)
     {
-        LegalAgeAndRegionManager.Instance.SocialPlatformLogin();
+        AgeAndRegion.SocialPlatformLogin();
         if (UseChildServerlessManager.useChildServerless_RemoveSocial)
         {
             // No platform will answer: the backend login goes on without a social account.
@@ -215,18 +223,18 @@ public sealed partial class PlayerManager : Behaviour
 
     private IEnumerator AttemptLogin()
     {
-        var legal = LegalAgeAndRegionManager.Instance;
+        var legal = AgeAndRegion;
         while (legal.LegalAgeOrRegionNotSet() || !legal.m_bLibrariesInitialized)
         {
             yield return null;
         }
 
-        while (LegalManager.Instance.IsShowing())
+        while (Terms.IsShowing())
         {
             yield return null;
         }
 
-        var eula = LegalManager.Instance;
+        var eula = Terms;
         eula.LoadEulaVersionsFromLocalSave();
         var language = AppInfo.GetCurrentLanguageAcronym();
         if (eula.StoredVersion(language) != 0)
@@ -247,8 +255,8 @@ public sealed partial class PlayerManager : Behaviour
 
     private IEnumerator StartOffline()
     {
-        var legal = LegalAgeAndRegionManager.Instance;
-        while (legal.LegalAgeOrRegionNotSet() || !legal.m_bLibrariesInitialized || LegalManager.Instance.IsShowing())
+        var legal = AgeAndRegion;
+        while (legal.LegalAgeOrRegionNotSet() || !legal.m_bLibrariesInitialized || Terms.IsShowing())
         {
             yield return null;
         }
