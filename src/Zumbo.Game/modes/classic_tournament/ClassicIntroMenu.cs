@@ -219,7 +219,7 @@ public sealed class ClassicIntroMenu : MenuScreen, IClassicPricedStart
     }
 
     /// <summary>The price is paid (or free): the game starts at the chosen checkpoint, at most once per press.</summary>
-    public void OnTransactionAnimFinished(ECurrencyID currency)
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         if (!ClassicLevelStart.TakeStart(this, currency))
         {

@@ -141,7 +141,7 @@ public sealed class ClassicPauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen, ICl
     }
 
     /// <summary>The retry is paid (free on this build): the running game is dropped and the same run starts again.</summary>
-    public void OnTransactionAnimFinished(ECurrencyID currency)
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         if (!ClassicLevelStart.TakeStart(this, currency))
         {

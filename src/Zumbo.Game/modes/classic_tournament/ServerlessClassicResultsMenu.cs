@@ -150,7 +150,7 @@ public sealed class ServerlessClassicResultsMenu : Zumbo.Game.UI.InGame.RoundMen
     public void OnButtonRetryClicked() => ClassicLevelStart.LevelStart(this);
 
     /// <summary>The price is paid: the same speed again from the round the finished game started at.</summary>
-    public void OnTransactionAnimFinished(ECurrencyID currency)
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         if (!ClassicLevelStart.TakeStart(this, currency))
         {

@@ -218,7 +218,7 @@ public sealed class CongratulationsWinMenu : MenuScreen
     }
 
     /// <summary>The statistics answer; one arriving while the screen is hidden is ignored.</summary>
-    public void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
+    public override void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
     {
         if (!IsActiveAndEnabled)
         {

@@ -292,7 +292,7 @@ public sealed partial class MazeIntroMenu
     /// The start: only while this screen (or the power-up purchase) is on top and a start is due. The price is
     /// taken here, a game in progress under this popup is abandoned, and the campaign's game starts at round 0.
     /// </summary>
-    public void OnTransactionAnimFinished(ECurrencyID currency)
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         _isButtonClicked = false;
         var menu = MenuManager.Instance;

@@ -84,13 +84,10 @@ public static class MazesSetup
         CongratulationsWinMenu.Register(templates);
     }
 
-    private static void SaveCatalogue() => MazesManager.Instance?.SaveRMS();
-
-    /// <summary>The manager, its save among the app's periodic ones, and the round's sources pointed at it.</summary>
+    /// <summary>The manager (the screen manager's periodic saves include its record) and the round's sources pointed at it.</summary>
     public static void Install(EngineHost host)
     {
         MazesManager.Create();
-        host.State<UI.Framework.UiState>().SaveSteps.Add(SaveCatalogue);
         GameplayContent.Instance.CatalogueMazes = new MazesCatalogueSource();
     }
 }

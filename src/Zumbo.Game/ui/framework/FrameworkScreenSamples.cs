@@ -22,7 +22,7 @@ public static class FrameworkScreenSamples
         });
         registry.Add(EMenuScreenType.MENU_POPUP_GENERIC, "the generic question with a title", ctx =>
         {
-            ctx.Menu.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC)?.Init(T(TextKeys.LOC_QUITGAME).ToUpperInvariant(), T(TextKeys.QUIT_GAME), T(TextKeys.YES), null, "", null);
+            ctx.Menu.InitGenericPopUP(T(TextKeys.LOC_QUITGAME).ToUpperInvariant(), T(TextKeys.QUIT_GAME), T(TextKeys.YES), null, "", null);
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC);
         });
         registry.Add(EMenuScreenType.MENU_POPUP_GENERIC, "the default question (no title)", ctx => ctx.OpenPlain(EMenuScreenType.MENU_POPUP_GENERIC));

@@ -113,14 +113,13 @@ public sealed class LocalizationPopupMenu : MenuScreen
         EngineHost.Current.State<MenuWidgetsState>().NewLanguage = language;
         var t = GlobalTextsManager.TXT;
         var menu = MenuManager.Instance;
-        var popup = menu?.GetScreen<GenericPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC);
-        if (popup == null)
+        if (menu == null || !menu.InitGenericPopUP(t.GetString(TextKeys.CHANGE_LANGUAGE), t.GetString(TextKeys.LOC_CHANGE_LANGUAGE).ToUpperInvariant(), t.GetString(TextKeys.YES),
+                OnSelectBtnClicked, t.GetString(TextKeys.NO), OnDismissPopUp, true, false, null, true))
         {
             return;
         }
 
-        popup.Init(t.GetString(TextKeys.CHANGE_LANGUAGE), t.GetString(TextKeys.LOC_CHANGE_LANGUAGE).ToUpperInvariant(), t.GetString(TextKeys.YES), OnSelectBtnClicked, t.GetString(TextKeys.NO), OnDismissPopUp, true, false, null, true);
-        menu!.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC, true, false);
     }
 
     public void OnSelectBtnClicked()

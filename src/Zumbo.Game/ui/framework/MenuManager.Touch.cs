@@ -51,6 +51,9 @@ public sealed partial class MenuManager
     public string SavedVersion = "";
     public long m_nLastSaveTime;
 
+    /// <summary>When the app last went to the background in the first session.</summary>
+    public DateTime? AppBackgroundTime;
+
     /// <summary>The records saved, in order, by <see cref="SaveRMS"/>; records of later subsystems add theirs.</summary>
     public static List<Action> SaveSteps => EngineHost.Current.State<UiState>().SaveSteps;
 
@@ -122,13 +125,21 @@ public sealed partial class MenuManager
         m_eEnableTouchState = ETouchEnable.IDLE;
     }
 
-    /// <summary>Called by the round set-up once the game is prepared: opens the in-game screen when the round is ready.</summary>
+    /// <summary>
+    /// Called by the round set-up once the game is prepared: the background managers stop at once, and the in-game
+    /// screen opens once they have stopped, the unneeded bundles are gone and the round reports itself ready.
+    /// </summary>
     public void SetShouldStartGameplay(int gt, int gi)
     {
         gameType = gt;
         gameID = gi;
         m_eStartGameState = EStartGameState.SHOULD_START_GAME;
+        Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
+        Modes.Mazes.MazesManager.Instance?.ForceStop();
         m_bundleHold.Stop();
+
+        // Stopping drops a pending tournament play, which asks for touches back: the round's start keeps them blocked.
+        StopTouch();
     }
 
     public void UnsetShouldStartGameplay()
@@ -144,10 +155,6 @@ public sealed partial class MenuManager
         switch (m_eStartGameState)
         {
             case EStartGameState.SHOULD_START_GAME:
-                // No schedule check or maze download starts while the round is being set up. First, as
-                // stopping drops a pending tournament play, which lets touches through again.
-                Modes.ClassicTournament.TournamentManager.Instance?.ForceStop(false);
-                Modes.Mazes.MazesManager.Instance?.ForceStop();
                 StopTouch();
                 m_eStartGameState = EStartGameState.WAIT_MANAGERS_TO_STOP;
                 break;
@@ -165,22 +172,21 @@ public sealed partial class MenuManager
                 var keep = (Zumbo.Game.Modes.ClassicTournament.TournamentManager.Instance?.GetTournamentsResNames() ?? []).ToList();
                 keep.AddRange(Modes.Mazes.MazesManager.Instance?.GetBundlesToKeep((Gameplay.Round.EGameType)gameType, gameID) ?? []);
                 Zumbo.Game.Bundles.GameplayBundleHold.UnloadUnneeded(keep);
-
+                Utils.UnloadUnusedAssets();
                 m_eStartGameState = EStartGameState.WAIT_DESTROY_MAZES_SCREEN;
                 break;
             case EStartGameState.WAIT_DESTROY_MAZES_SCREEN:
-                if (!m_ToDestroyScreensStack.Contains(EMenuScreenType.MENU_SCREEN_MAZES))
+                if (m_ToDestroyScreensStack.Contains(EMenuScreenType.MENU_SCREEN_MAZES))
                 {
-                    m_eStartGameState = EStartGameState.MANAGERS_START;
+                    break;
                 }
 
-                break;
-            case EStartGameState.MANAGERS_START:
                 // The unneeded bundles are gone: the tournaments run again (their mazes stay loaded) before the round shows.
+                m_eStartGameState = EStartGameState.WAIT_LOGICS;
+                Utils.UnloadUnusedAssets();
                 Modes.ClassicTournament.TournamentManager.Instance?.ForceStart();
                 Modes.Mazes.MazesManager.Instance?.ForceStart((Gameplay.Round.EGameType)gameType, gameID);
                 m_bundleHold.Release();
-                m_eStartGameState = EStartGameState.WAIT_LOGICS;
                 break;
             case EStartGameState.WAIT_LOGICS:
                 if (RoundHooks.AreManagersInitialized())
@@ -193,7 +199,11 @@ public sealed partial class MenuManager
         }
     }
 
-    /// <summary>Saves all records; an unforced save is skipped within 30 s of the last one.</summary>
+    /// <summary>
+    /// Saves all records, in this order: progress, settings, the maze catalogue, legal, economy, achievements, then
+    /// what later subsystems added to <see cref="SaveSteps"/> (the leaderboards save at every change of theirs). An
+    /// unforced save is skipped within 30 s of the last one.
+    /// </summary>
     public void SaveRMS(bool force)
     {
         var now = TimeManager.EpochTime;
@@ -202,19 +212,31 @@ public sealed partial class MenuManager
             return;
         }
 
+        var services = GameObject.Host.Services;
+        SaveStep(PlayerProgressManager.SaveRMS);
+        SaveStep(PlayerSettingsManager.SaveRMS);
+        SaveStep(() => Modes.Mazes.MazesManager.Instance?.SaveRMS());
+        SaveStep(() => Account.LegalManager.Instance.SaveRMS());
+        SaveStep(() => Economy.EconomyManager.Instance?.SaveRMS());
+        SaveStep(() => services.Get<Meta.AchievementsManager>()?.SaveRMS());
         foreach (var step in SaveSteps)
         {
-            try
-            {
-                step();
-            }
-            catch (Exception e)
-            {
-                EngineLog.Error("MenuManager: a record failed to save: " + e.Message);
-            }
+            SaveStep(step);
         }
 
         m_nLastSaveTime = now;
+    }
+
+    private static void SaveStep(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("MenuManager: a record failed to save: " + e.Message);
+        }
     }
 
     public void PauseAndSave() => PauseReaction(true);
@@ -224,6 +246,7 @@ public sealed partial class MenuManager
         if (m_bAwaked)
         {
             PauseReaction(paused);
+            FirstSessionTiming(paused);
         }
     }
 
@@ -232,10 +255,15 @@ public sealed partial class MenuManager
         if (m_bAwaked)
         {
             PauseReaction(!focused);
+            FirstSessionTiming(!focused);
         }
     }
 
-    protected override void OnApplicationQuit() => PauseReaction(true);
+    protected override void OnApplicationQuit()
+    {
+        Foundation.Startup.AppQuitManager.ShowOnApplicationQuitOrder(nameof(MenuManager));
+        PauseReaction(true);
+    }
 
     private void PauseReaction(bool paused)
     {
@@ -247,17 +275,44 @@ public sealed partial class MenuManager
     }
 
     /// <summary>
-    /// True when an earlier run stored another version than this one. A first install has no earlier version and
-    /// is no update: the popups that tell of changes since an older version are not for a new player.
+    /// A first session left in the background for <see cref="firstSessionAppBackgroundTime"/> minutes or more starts
+    /// again from the splash scene, rather than going on with what the server may have changed meanwhile.
+    /// </summary>
+    private void FirstSessionTiming(bool paused)
+    {
+        var legal = Account.LegalAgeAndRegionManager.Instance;
+        if (!legal.IsFirstSession())
+        {
+            return;
+        }
+
+        var clock = GameObject.Host.Clock;
+        if (paused)
+        {
+            AppBackgroundTime = clock.UtcNow;
+            return;
+        }
+
+        if (AppBackgroundTime is { } since && clock.UtcNow - since >= TimeSpan.FromMinutes(firstSessionAppBackgroundTime))
+        {
+            AppBackgroundTime = null;
+            legal.ResetFirstSession();
+            Account.PlayerManager.Instance?.TrySetState(Account.PlayerManager.EState.SCENE_TO_RELOAD, -1);
+        }
+    }
+
+    /// <summary>
+    /// True when an earlier run stored another version than this one (or none, on a device where the age gate was
+    /// answered already). A fresh install is no update: the popups that tell of changes are not for a new player.
     /// </summary>
     public bool IsGameUpdate() =>
-        !string.IsNullOrEmpty(SavedVersion)
-        && !string.Equals(PlayerPrefManager.Store.GetString(Version_Key, ""), SavedVersion, StringComparison.OrdinalIgnoreCase);
+        !string.Equals(PlayerPrefManager.Store.GetString(Version_Key, ""), SavedVersion, StringComparison.OrdinalIgnoreCase);
 
     private void RecordVersion()
     {
-        SavedVersion = PlayerPrefManager.Store.GetString(Version_Key, "");
+        SavedVersion = Account.LegalAgeAndRegionManager.Instance.ShouldShowLegalAgeMenu()
+            ? Version
+            : PlayerPrefManager.Store.GetString(Version_Key, "");
         PlayerPrefManager.Store.SetString(Version_Key, Version);
     }
-
 }

@@ -70,6 +70,8 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     public int QueuedTransitionCount => m_MenuScreenTransitionList.Count;
 
+    public IReadOnlyList<MenuScreenTransition> QueuedTransitions => m_MenuScreenTransitionList;
+
     /// <summary>
     /// Builds a manager with its canvas and both touch-blocking panels under a new object that survives scene
     /// loads; the template list holds every screen type, in type order.
@@ -533,15 +535,21 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
             return;
         }
 
+        var destroyed = false;
         foreach (var type in m_ToDestroyScreensStack)
         {
             if (m_arrScreens.Remove(type, out var screen) && ManagerInstance.IsLive(screen) && screen != m_pTitleScreen)
             {
                 GameObject.Destroy(screen.GameObject);
+                destroyed = true;
             }
         }
 
         m_ToDestroyScreensStack.Clear();
+        if (destroyed)
+        {
+            Utils.UnloadUnusedAssets();
+        }
     }
 
     /// <summary>
@@ -576,12 +584,11 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
 
     public EMenuScreenType GetMainMenuScreenType() => EMenuScreenType.MENU_SCREEN_MAIN;
 
-    /// <summary>The generic content popup, made when it is not loaded.</summary>
-    public GenericContentPopUpMenu? GetGenericContentScreen() => GetScreen<GenericContentPopUpMenu>(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+    public EMenuScreenType GetHelpMenuScreenType() =>
+        Account.UseChildServerlessManager.useChildServerless_MenuFlow ? EMenuScreenType.SERVERLESS__MENU_SCREEN_HELP : EMenuScreenType.MENU_SCREEN_HELP;
 
-    public EMenuScreenType GetHelpMenuScreenType() => EMenuScreenType.MENU_SCREEN_HELP;
-
-    public EMenuScreenType GetClassicIntroScreenType() => EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
+    public EMenuScreenType GetClassicIntroScreenType() =>
+        Account.UseChildServerlessManager.useChildServerless_MenuFlow ? EMenuScreenType.SERVERLESS__MENU_SCREEN_CLASSIC_INTRO : EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
 
     private static void Safe(GameObject? obj, bool active) => obj?.SetActive(active);
 }
@@ -597,7 +604,7 @@ public sealed class MenuInputController : Behaviour
             return;
         }
 
-        var screen = manager.GetScreen(manager.GetCurrentScreenType(), false);
+        var screen = manager.GetScreen(manager.GetCurrentScreenType());
         if (screen == null || manager.IsTouchBlocked || manager.m_NextTrans != null)
         {
             return;

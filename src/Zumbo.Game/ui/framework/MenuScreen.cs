@@ -17,6 +17,10 @@ public class MenuScreen : QvBehaviour
     public const string FadeInTrigger = "FadeIn";
 
     public EMenuScreenType m_eType;
+
+    /// <summary>The slot of the screen's top currency bar, when it has one, and the bar made from it at creation.</summary>
+    public PrefabInstance? m_pTopBarContainer;
+    public Economy.TopBar.TopBarInventory? m_pTopBarInventory;
     public RectTransform? m_eScreenRectTransf;
     public Animator? m_ScreenAnimator;
     public bool m_bIsPopup;
@@ -30,6 +34,9 @@ public class MenuScreen : QvBehaviour
     /// <summary>The buttons the navigation bar shows.</summary>
     public List<Widgets.NavigationButtonProperties> m_arrNavigationBtnsProperties = new();
     private bool m_bPlayOnVisible;
+
+    /// <summary>The screen's tutorial entries, when its object carries them.</summary>
+    public Tutorials.TutorialsConfiguration? m_pTutorialsConfiguration;
 
     /// <summary>Raised when the screen has become fully visible.</summary>
     public event Action? OnPageVisible;
@@ -65,12 +72,27 @@ public class MenuScreen : QvBehaviour
         m_bPlayOnVisible = false;
         pCanvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         m_eScreenRectTransf = Transform as RectTransform ?? GameObject.GetComponentInParent<Canvas>()?.RectTransform;
+        if (m_pTopBarContainer != null)
+        {
+            m_pTopBarInventory = m_pTopBarContainer.GetObject(false)?.GetComponent<Economy.TopBar.TopBarInventory>();
+            if (m_pTopBarInventory != null)
+            {
+                m_pTopBarInventory.m_eMenuScreenType = m_eType;
+                m_pTopBarInventory.SetOnChangedCallback(OnTransactionAnimFinished);
+            }
+        }
+
         if (m_pBottomNavigationButtonsContainer != null)
         {
             m_pNavigationBar = m_pBottomNavigationButtonsContainer.GetObject(false)?.GetComponent<Widgets.NavigationBar>();
             m_pNavigationBar?.Init(m_arrNavigationBtnsProperties);
         }
+
+        m_pTutorialsConfiguration = GetComponent<Tutorials.TutorialsConfiguration>();
     }
+
+    public Tutorials.TutorialsConfiguration? GetTutorialsConfiguration() =>
+        m_pTutorialsConfiguration ??= GetComponent<Tutorials.TutorialsConfiguration>();
 
     public List<Widgets.NavigationButtonProperties> GetNavBtnsSettings() => m_arrNavigationBtnsProperties;
 
@@ -82,6 +104,13 @@ public class MenuScreen : QvBehaviour
         if (m_ScreenAnimator != null && !m_ScreenAnimator.Events.Handles(FadeInTrigger))
         {
             m_ScreenAnimator.Events.On(FadeInTrigger, FadeIn);
+        }
+
+        // Entering a placement counts its popups afresh; an announcement is one of those popups, not a new entry. The
+        // custom announcement is such a popup too: resetting on it would lift the cap on the server's own popups.
+        if (!IsAnnouncementPopup() && m_eType != EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT)
+        {
+            GameObject.Host.Services.Get<Modes.Events.PlayerEventsManager>()?.ResetNumberOfPopupsDisplayedEnteringPlacement();
         }
 
         SetAlpha(0f);
@@ -152,6 +181,16 @@ public class MenuScreen : QvBehaviour
     public virtual void OnButtonClick() => SpecificAudioManager.Instance?.OnButtonPress();
 
     public virtual void RefreshMenu()
+    {
+    }
+
+    /// <summary>A currency count-up of the screen's top bar has ended.</summary>
+    public virtual void OnTransactionAnimFinished(Economy.ECurrencyID currency)
+    {
+    }
+
+    /// <summary>The answer of a score submission made for this screen.</summary>
+    public virtual void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
     {
     }
 

@@ -23,8 +23,8 @@ public sealed class UiState
     /// <summary>The text keys already reported missing (each is logged once per host).</summary>
     public HashSet<string> ReportedMissingTexts { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>What the app saves when it is paused (<see cref="MenuManager.SaveSteps"/>).</summary>
-    public List<Action> SaveSteps { get; } = new() { PlayerProgressManager.SaveRMS, PlayerSettingsManager.SaveRMS };
+    /// <summary>What the app saves after the screen manager's own records (<see cref="MenuManager.SaveSteps"/>).</summary>
+    public List<Action> SaveSteps { get; } = new();
 
     // MenuManager
     public MenuManager? MenuManager_instance;

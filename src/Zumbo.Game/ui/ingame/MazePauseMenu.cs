@@ -245,7 +245,7 @@ public sealed class MazePauseMenu : RoundMenuScreen
     }
 
     /// <summary>The price is taken: the game is abandoned and the same maze starts again.</summary>
-    public void OnTransactionAnimFinished(ECurrencyID currency)
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         LoadingManager.Instance?.RemoveLoading(ELoadingObjType.INVENTORY_TRANSACTION);
         PlayerProgressManager.ResetEntityInventoryAmountUpdateAll();

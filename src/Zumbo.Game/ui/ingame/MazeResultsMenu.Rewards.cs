@@ -138,7 +138,7 @@ public sealed partial class MazeResultsMenu
     /// The post's reply. It is kept whatever the screen's state and applied on the next frame: the rewards are
     /// then read again from the reply's events, so what is shown is what a claim grants.
     /// </summary>
-    public void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
+    public override void OnSubmitScoreCallback(bool success, List<long> rewards, IReadOnlyList<long> eventIds)
     {
         m_pendingStatsReply = (success, eventIds.ToList());
     }

@@ -33,8 +33,13 @@ public sealed class TutorialGameplayVariationPopupMenu : MenuScreen
     /// <summary>The round the hint was opened over, paused for it.</summary>
     private Logics? m_pRound;
 
-    public static void Register(TemplateRegistry templates) =>
+    /// <summary>The hint popup, also under the two campaign types that share its class (reached through their accessors).</summary>
+    public static void Register(TemplateRegistry templates)
+    {
         UiKit.RegisterPopup<TutorialGameplayVariationPopupMenu>(templates, EMenuScreenType.MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION, Build, UiKit.PanelPath);
+        UiKit.RegisterPopup<TutorialGameplayVariationPopupMenu>(templates, EMenuScreenType.VOLTZO_MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION, Build, UiKit.PanelPath);
+        UiKit.RegisterPopup<TutorialGameplayVariationPopupMenu>(templates, EMenuScreenType.XMAS_MENU_POPUP_TUTORIAL_GAMEPLAY_VARIATION, Build, UiKit.PanelPath);
+    }
 
     private static void Build(TutorialGameplayVariationPopupMenu p)
     {

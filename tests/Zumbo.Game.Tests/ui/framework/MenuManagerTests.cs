@@ -4,34 +4,17 @@ using static Zumbo.Game.UI.Framework.EMenuScreenType;
 
 namespace Zumbo.Game.Tests.UI.Framework;
 
-public class MenuManagerTests : IDisposable
+public class MenuManagerTests : ScreenManagerTestBase
 {
-    private readonly UiTestWorld m_world = new();
-    private readonly MenuManager m_manager;
-
     public MenuManagerTests()
-    {
-        var templates = m_world.Host.Templates;
-        ScreenTemplates.Register<MenuScreen>(templates, MENU_SCREEN_MAIN);
-        ScreenTemplates.Register<MenuScreen>(templates, MENU_SCREEN_CLASSIC);
-        ScreenTemplates.Register<MenuScreen>(templates, MENU_SCREEN_STORE, withAnimator: false);
-        ScreenTemplates.Register<MenuScreen>(templates, MENU_POPUP_GENERIC, popup: true);
-        m_manager = MenuManager.Create(m_world.Host);
-        m_world.Frames(2);
-    }
-
-    public void Dispose() => m_world.Dispose();
-
-    /// <summary>Runs frames until no transition is queued or running (fails after a second of frames).</summary>
-    private void Settle()
-    {
-        for (var i = 0; i < 60 && m_manager.IsPageTransitionInProgress(); i++)
+        : base(templates =>
         {
-            m_world.Frames(1);
-        }
-
-        Assert.False(m_manager.IsPageTransitionInProgress());
-        m_world.Frames(1);
+            ScreenTemplates.Register<MenuScreen>(templates, MENU_SCREEN_MAIN);
+            ScreenTemplates.Register<MenuScreen>(templates, MENU_SCREEN_CLASSIC);
+            ScreenTemplates.Register<MenuScreen>(templates, MENU_SCREEN_STORE, withAnimator: false);
+            ScreenTemplates.Register<MenuScreen>(templates, MENU_POPUP_GENERIC, popup: true);
+        })
+    {
     }
 
     private bool Active(EMenuScreenType t) => m_manager.GetScreen(t, false)?.GameObject.ActiveInHierarchy == true;
@@ -251,5 +234,177 @@ public class MenuManagerTests : IDisposable
         {
             MenuManager.SaveSteps.RemoveAt(MenuManager.SaveSteps.Count - 1);
         }
+    }
+
+    [Theory]
+    [InlineData(MENU_SCREEN_SAGA, MENU_SCREEN_SAGA_MAZE_INTRO, true, true)]
+    [InlineData(MENU_SCREEN_SAGA_MAZE_PAUSE, MENU_SCREEN_SAGA_MAZE_INTRO, false, false)]
+    [InlineData(MENU_SCREEN_SAGA_MAZE_WIN_RESULTS, MENU_SCREEN_SAGA_MAZE_INTRO, false, false)]
+    [InlineData(MENU_SCREEN_SAGA_MAZE_LOSE_RESULTS, MENU_SCREEN_SAGA_MAZE_INTRO, false, false)]
+    [InlineData(MENU_SCREEN_CLASSIC_RESULTS, MENU_SCREEN_CLASSIC_INTRO, false, false)]
+    [InlineData(SERVERLESS__MENU_SCREEN_CLASSIC_PAUSE, MENU_SCREEN_CLASSIC_INTRO, false, false)]
+    [InlineData(MENU_SCREEN_STORE, MENU_SCREEN_NONE, false, false)]
+    public void A_saga_level_intro_opens_as_its_source_screen_asks(EMenuScreenType from, EMenuScreenType opened, bool keepStack, bool hidePrevious)
+    {
+        m_manager.GoToIntroScreen(1, 4, from);
+        var queued = m_manager.QueuedTransitions;
+        if (opened == MENU_SCREEN_NONE)
+        {
+            Assert.Empty(queued);
+            return;
+        }
+
+        var t = Assert.Single(queued);
+        Assert.Equal((opened, keepStack, hidePrevious, MENU_SCREEN_NONE), (t.m_eScreen, t.m_bKeepStack, t.m_bHidePrev, t.m_bBackTarget));
+        Assert.Equal((Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_SAGA, 1, 4), (Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.eGameType, Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nWorldID, Zumbo.Game.Gameplay.Round.Logics.s_pRoundStaticRMSData.nGameID));
+    }
+
+    [Theory]
+    [InlineData(false, MENU_SCREEN_HELP, MENU_SCREEN_CLASSIC_INTRO)]
+    [InlineData(true, SERVERLESS__MENU_SCREEN_HELP, SERVERLESS__MENU_SCREEN_CLASSIC_INTRO)]
+    public void The_help_and_classic_intro_types_follow_the_server_less_menu_switch(bool serverless, EMenuScreenType help, EMenuScreenType intro)
+    {
+        m_world.Host.State<Zumbo.Game.Account.AccountState>().Switches.useChildServerless_MenuFlow = serverless;
+        Assert.Equal((help, intro, MENU_SCREEN_MAIN), (m_manager.GetHelpMenuScreenType(), m_manager.GetClassicIntroScreenType(), m_manager.GetMainMenuScreenType()));
+    }
+
+    [Fact]
+    public void Typed_accessors_make_their_screen_answer_none_for_another_class_and_never_make_the_quit_popup()
+    {
+        ScreenTemplates.Register<GenericPopUpMenu>(m_world.Host.Templates, MENU_POPUP_ERROR, popup: true);
+        ScreenTemplates.Register<Zumbo.Game.UI.InGame.QuitConfirmPopupMenu>(m_world.Host.Templates, MENU_POPUP_QUIT_CONFIRM, popup: true);
+        Assert.Null(m_manager.Get_ErrorPopupMenu());
+        Assert.NotNull(m_manager.GetScreen(MENU_POPUP_ERROR, false));
+        Assert.Null(m_manager.GetQuitConfirmPopup());
+        Assert.Null(m_manager.GetScreen(MENU_POPUP_QUIT_CONFIRM, false));
+        m_manager.GetScreen(MENU_POPUP_QUIT_CONFIRM);
+        Assert.NotNull(m_manager.GetQuitConfirmPopup());
+        Assert.Null(m_manager.Get_MissionsMenu());
+    }
+
+    [Fact]
+    public void The_generic_question_is_filled_without_opening_and_its_parts_set_one_by_one()
+    {
+        using var world = new UiTestWorld();
+        GenericPopUpMenu.Register(world.Host.Templates);
+        var manager = MenuManager.Create(world.Host);
+        world.Frames(2);
+        var confirmed = 0;
+        Assert.True(manager.InitGenericPopUP("TITLE", "Body", "YES", () => confirmed++, "NO", null));
+        world.Frames(2);
+        var popup = manager.GetGenericScreen()!;
+        Assert.Equal(0, manager.QueuedTransitionCount);
+        Assert.False(popup.GameObject.ActiveInHierarchy);
+        popup.confirmCallBack!();
+        Assert.Equal(1, confirmed);
+        var replaced = 0;
+        manager.SetGenericPopUpConfirmCallback(() => replaced++);
+        popup.confirmCallBack!();
+        Assert.Equal((1, 1), (confirmed, replaced));
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, true)]
+    public void A_disabled_screen_is_unloaded_when_screens_are_not_all_kept_or_it_is_listed(bool loadAll, bool listed, bool unloaded)
+    {
+        m_manager.m_bLoadAllScreensOnStart = loadAll;
+        if (listed)
+        {
+            m_manager.m_arrMenusToUnloadOnDisable.Add(MENU_SCREEN_CLASSIC);
+        }
+
+        Do("replace MENU_SCREEN_MAIN");
+        Do("push MENU_SCREEN_CLASSIC");
+        var first = m_manager.GetScreen(MENU_SCREEN_CLASSIC, false)!;
+        Do("back");
+        m_world.Frames(1);
+        Assert.Equal(unloaded, m_manager.GetScreen(MENU_SCREEN_CLASSIC, false) == null);
+        Do("push MENU_SCREEN_CLASSIC");
+        Assert.Equal(unloaded, !ReferenceEquals(first, m_manager.GetScreen(MENU_SCREEN_CLASSIC, false)));
+    }
+
+    [Fact]
+    public void Opening_a_screen_of_the_exclusive_group_unloads_the_others_of_the_group()
+    {
+        m_manager.m_arrMenusToUnload.AddRange([MENU_SCREEN_CLASSIC, MENU_SCREEN_STORE]);
+        Do("replace MENU_SCREEN_CLASSIC");
+        Do("push MENU_SCREEN_MAIN");
+        Assert.NotNull(m_manager.GetScreen(MENU_SCREEN_CLASSIC, false));
+        Do("push MENU_SCREEN_STORE");
+        Assert.Null(m_manager.GetScreen(MENU_SCREEN_CLASSIC, false));
+        Assert.NotNull(m_manager.GetScreen(MENU_SCREEN_MAIN, false));
+    }
+
+    [Fact]
+    public void Every_frame_in_which_the_screen_is_resized_tells_of_the_screen_size()
+    {
+        var told = 0;
+        void Count(Zumbo.Game.Foundation.EventData _) => told++;
+        Zumbo.Game.Foundation.LogicEventManager.InitEventNames();
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(nameof(Zumbo.Game.Foundation.ELogicEventType.SCREEN_SIZE_CHANGED), Count);
+        m_world.Frames(2);
+        Assert.Equal(0, told);
+        m_world.Host.Screen.Width = 1024;
+        m_world.Frames(2);
+        Assert.Equal(1, told);
+        m_world.Host.Screen.Height = 576;
+        m_world.Frames(1);
+        Assert.Equal(2, told);
+    }
+
+    [Theory]
+    [InlineData(14, true)]
+    [InlineData(15, false)]
+    public void A_first_session_left_in_the_background_for_fifteen_minutes_starts_again(int minutes, bool stillFirst)
+    {
+        var legal = Zumbo.Game.Account.LegalAgeAndRegionManager.Instance;
+        Assert.True(legal.IsFirstSession());
+        var players = Zumbo.Game.Account.PlayerManager.Create();
+        m_world.Frames(1);
+        m_world.Host.SetApplicationPaused(true);
+        ((Zumbo.Engine.Timing.ManualClock)m_world.Host.Clock).Advance(TimeSpan.FromMinutes(minutes));
+        m_world.Host.SetApplicationPaused(false);
+        Assert.Equal(stillFirst, legal.IsFirstSession());
+        Assert.Equal(stillFirst, players.GetState() != Zumbo.Game.Account.PlayerManager.EState.SCENE_TO_RELOAD);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Starting_a_game_unloads_the_maze_list_unless_it_is_the_current_screen(bool fromMazeList)
+    {
+        ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_INGAME);
+        ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_MAZES);
+        Fakes.Round.ManagersInitialized = () => true;
+        Do("replace MENU_SCREEN_MAIN");
+        Do(fromMazeList ? "push MENU_SCREEN_MAZES" : "push MENU_SCREEN_CLASSIC");
+        m_manager.GetScreen(MENU_SCREEN_MAZES);
+        m_manager.SetShouldStartGameplay(2, 3);
+        Assert.Equal(MenuManager.EStartGameState.SHOULD_START_GAME, m_manager.m_eStartGameState);
+        m_world.Frames(3);
+        Assert.Equal(fromMazeList, m_manager.GetScreen(MENU_SCREEN_MAZES, false) != null);
+        for (var i = 0; i < 60 && m_manager.shouldStartGameplay; i++)
+        {
+            m_world.Frames(1);
+        }
+
+        Settle();
+        Assert.Equal(new[] { MENU_SCREEN_INGAME }, m_manager.ScreensStack);
+    }
+
+    [Fact]
+    public void A_full_screen_that_clears_the_stack_hides_every_other_screen_the_title_screen_included()
+    {
+        ScreenTemplates.Register<MenuScreen>(m_world.Host.Templates, MENU_SCREEN_TITLE_SCREEN);
+        m_manager.GetScreen(MENU_SCREEN_TITLE_SCREEN)!.GameObject.SetActive(true);
+        Do("replace MENU_SCREEN_CLASSIC");
+        Do("popup MENU_POPUP_GENERIC");
+        Do("open MENU_SCREEN_STORE");
+        Assert.Equal(new[] { MENU_SCREEN_MAIN, MENU_SCREEN_STORE }, m_manager.ScreensStack);
+        Assert.Equal(new[] { MENU_SCREEN_STORE }, m_manager.LoadedScreenTypes.Where(Active));
+        Do("back");
+        Assert.Equal(new[] { MENU_SCREEN_MAIN }, m_manager.ScreensStack);
     }
 }

@@ -55,3 +55,31 @@ internal class UiTestWorld : IDisposable
         }
     }
 }
+
+/// <summary>A screen manager on a fresh world, with the screens a test registers made from plain screen templates.</summary>
+public abstract class ScreenManagerTestBase : IDisposable
+{
+    private protected readonly UiTestWorld m_world = new();
+    private protected readonly MenuManager m_manager;
+
+    protected ScreenManagerTestBase(Action<Zumbo.Engine.Scene.TemplateRegistry> registerScreens)
+    {
+        registerScreens(m_world.Host.Templates);
+        m_manager = MenuManager.Create(m_world.Host);
+        m_world.Frames(2);
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    /// <summary>Runs frames until no transition is queued or running (fails after a second of frames).</summary>
+    private protected void Settle()
+    {
+        for (var i = 0; i < 60 && m_manager.IsPageTransitionInProgress(); i++)
+        {
+            m_world.Frames(1);
+        }
+
+        Assert.False(m_manager.IsPageTransitionInProgress());
+        m_world.Frames(1);
+    }
+}

@@ -45,7 +45,6 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     public Routine? timerRoutine;
     public bool canUpdate;
     public ESagaAnimationState m_eState = ESagaAnimationState.IDLE_OFFLINE;
-    public Economy.TopBar.TopBarInventory? m_pTopBarInventory;
 
     private static AdventureMapState Shared => Engine.Hosting.EngineHost.Current.State<AdventureMapState>();
 

@@ -443,7 +443,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     public void OnPlayButtonDisabledClicked() => HatPopupMenu.Open(EHatType.NONE, EHatPopupType.TRY_TO_PLAY_WITHOUT_HAT_SELECTED, m_pBtnPlay?.GameObject);
 
     /// <summary>The quarter is paid: the hat's charge is used (a charge that cannot be paid plays bare) and the recorded level starts once.</summary>
-    public void OnTransactionAnimFinished(ECurrencyID currency)
+    public override void OnTransactionAnimFinished(ECurrencyID currency)
     {
         if (currency != playCostType)
         {
