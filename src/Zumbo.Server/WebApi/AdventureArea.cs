@@ -366,7 +366,7 @@ public sealed class AdventureArea : IWebApiArea
             switch (type)
             {
                 case ChestCurrency when id == ChestTokens:
-                    tokens += amount * multiplier;
+                    tokens = checked(tokens + (amount * multiplier));
                     break;
                 case ChestCurrency when id == ChestMaxLives:
                     answer["m"] = Math.Max(book.MaxLives, amount);
@@ -529,6 +529,9 @@ public sealed class AdventureArea : IWebApiArea
         await call.ReplyAsync(status, body);
     }
 
+    /// <summary>Whether the schedule says the event has ended (an event it does not list has not).</summary>
+    private static bool HasEnded(WebApiCall call, long eventId) => WebApiCall.Long(ScheduleEntry(call, eventId)?["endOffsetHours"]) is <= 0;
+
     /// <summary>The event's starting tickets and the name of the player's ticket counter.</summary>
     private static (long Start, string Counter) Tickets(WebApiCall call, long eventId) =>
         (StartingTickets(call, eventId), TicketsCounter(eventId));
@@ -542,15 +545,15 @@ public sealed class AdventureArea : IWebApiArea
     /// <summary>
     /// A wallet transaction of an event, by type ("t"): 1 spends tickets; 2 buys "v" lives and 3 "v" units of power-up
     /// "i", both priced in tickets by the definition (the quantity counts items, never the price); 4, 5 and 6 give
-    /// tickets, a life or a power-up for a video, within the daily cap; 7 turns every ticket into tokens. Lives are
+    /// tickets, a life or a power-up for a video, within the daily cap; 7 turns every ticket of an ended event into tokens, once. Lives are
     /// the player's current ones ("c") plus those bought. Refused when the tickets are short.
     /// </summary>
     private async Task TransactionAsync(WebApiCall call, long eventId)
     {
         var body = call.JsonObject;
-        var quantity = WebApiCall.MemberLong(body, "v") ?? 1;
-        var type = WebApiCall.MemberLong(body, "t") ?? 1;
-        if (body == null || quantity < 0 || type is < 1 or > 7)
+        var quantity = WebApiCall.MemberInt(body, "v") ?? 1;
+        var type = WebApiCall.MemberInt(body, "t") ?? 1;
+        if (body == null || quantity < 1 || type is < 1 or > 7)
         {
             await call.RefuseAsync(400, "transaction record expected");
             return;
@@ -558,27 +561,39 @@ public sealed class AdventureArea : IWebApiArea
 
         var book = AdventureBook.Read(call.Fixtures, eventId);
         var (start, counter) = Tickets(call, eventId);
-        var currentLives = WebApiCall.MemberLong(body, "c") ?? 0;
-        var powerUp = WebApiCall.MemberLong(body, "i");
+        var currentLives = WebApiCall.MemberInt(body, "c") ?? 0;
+        var powerUp = WebApiCall.MemberInt(body, "i");
+        if (type is 3 or 6 && (powerUp == null || book?.PowerUpPrice(powerUp.Value) == null))
+        {
+            await call.RefuseAsync(400, "the event does not sell that power-up");
+            return;
+        }
+
+        // Leftover tickets are an ended event's: those of a running or coming event are still to be played.
+        if (type == 7 && !HasEnded(call, eventId))
+        {
+            await call.RefuseAsync(409, "the event has not ended");
+            return;
+        }
+
         var (status, reply) = await call.Store.AnswerAsync(s =>
         {
             var tickets = s.Counter(call.Player, counter, start);
             var price = type switch
             {
                 1 => quantity,
-                2 => (book?.LifePrice ?? 0) * quantity,
-                3 when powerUp != null && book?.PowerUpPrice(powerUp.Value) is { } unit => unit * quantity,
-                3 => -1,
+                2 => checked((book?.LifePrice ?? 0) * quantity),
+                3 => checked(book!.PowerUpPrice(powerUp!.Value)!.Value * quantity),
                 _ => 0,
             };
-            if (price < 0)
-            {
-                return (400, (JsonNode)new JsonObject { ["e"] = "the event does not sell that power-up" });
-            }
-
             if (tickets < price)
             {
                 return (409, (JsonNode)new JsonObject { ["e"] = "not enough tickets" });
+            }
+
+            if (type == 7 && !s.TryClaim(call.Player, "adventure-leftovers", Event(eventId), call.Now))
+            {
+                return (409, new JsonObject { ["e"] = "the leftover tickets were paid already" });
             }
 
             if (type is 4 or 5 or 6 && !m_videoLives.TryCount(s, call.Player, call.Now))
@@ -590,13 +605,13 @@ public sealed class AdventureArea : IWebApiArea
             switch (type)
             {
                 case 2:
-                    answer["l"] = currentLives + quantity;
+                    answer["l"] = (long)currentLives + quantity;
                     break;
                 case 5:
-                    answer["l"] = currentLives + 1;
+                    answer["l"] = (long)currentLives + 1;
                     break;
                 case 3 or 6 when powerUp != null:
-                    var held = Math.Max(0, s.Counter(call.Player, GlobalPowerUpCounter(powerUp.Value), 0)) + (type == 3 ? quantity : 1);
+                    var held = checked(Math.Max(0, s.Counter(call.Player, GlobalPowerUpCounter(powerUp.Value), 0)) + (type == 3 ? quantity : 1));
                     s.SetCounter(call.Player, GlobalPowerUpCounter(powerUp.Value), held);
                     answer["p"] = new JsonObject { ["i"] = powerUp.Value, ["a"] = held };
                     break;
@@ -604,7 +619,7 @@ public sealed class AdventureArea : IWebApiArea
                     tickets += 1;
                     break;
                 case 7:
-                    answer["o"] = s.Credit(call.Player, WalletCurrencies.Tokens, tickets * TokensPerTicket);
+                    answer["o"] = s.Credit(call.Player, WalletCurrencies.Tokens, checked(tickets * TokensPerTicket));
                     price = tickets;
                     break;
             }

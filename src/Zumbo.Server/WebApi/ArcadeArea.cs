@@ -204,13 +204,13 @@ public sealed class ArcadeArea : IWebApiArea
         if (Item(rewards?["currency"]) is { } currency)
         {
             Credit(s, call, currency.Id, currency.Value);
-            reply["c"] = Short(currency.Type, currency.Id, currency.Value * multiplier);
+            reply["c"] = Short(currency.Type, currency.Id, checked(currency.Value * multiplier));
         }
 
         if (Item(rewards?["power"]) is { } power)
         {
             StoryArea.AddPowerUp(s, call, power.Id, power.Value);
-            reply["p"] = Short(power.Type, power.Id, power.Value * multiplier);
+            reply["p"] = Short(power.Type, power.Id, checked(power.Value * multiplier));
         }
 
         if (boost)
@@ -317,7 +317,7 @@ public sealed class ArcadeArea : IWebApiArea
 
             var tokens = WebApiCall.Long(LevelOf(Levels(call), WebApiCall.Long(info["p"]) ?? 1)["tokens"]) ?? 0;
             var balance = s.Credit(call.Player, WalletCurrencies.Tokens, tokens);
-            s.SetCounter(call.Player, LastClaimCounter, call.Now);
+            s.SetWideCounter(call.Player, LastClaimCounter, call.Now);
             info["l"] = call.Now;
             info["t"] = balance;
             return (200, info);

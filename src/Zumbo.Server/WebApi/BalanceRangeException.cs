@@ -7,4 +7,9 @@ public sealed class BalanceRangeException : Exception
         : base("The balance of currency " + currency + " would leave the 32-bit range.")
     {
     }
+
+    public BalanceRangeException(string counter)
+        : base("The counter " + counter + " would leave the 32-bit range.")
+    {
+    }
 }

@@ -123,7 +123,7 @@ public static class MissionBook
         var turn = s.Counter(call.Player, turnKey, 0);
         s.SetCounter(call.Player, turnKey, turn + 1);
         var id = s.Counter(call.Player, "missions-id", FirstMissionId);
-        s.SetCounter(call.Player, "missions-id", id + 1);
+        s.SetWideCounter(call.Player, "missions-id", id + 1);
         var template = templates.Count == 0 ? new JsonObject() : templates[(int)(turn % templates.Count)];
 
         var start = now + (startAtOnce ? 0 : (long)((WebApiCall.Int(template["startsAfterHours"]) ?? 0) * 3600L));

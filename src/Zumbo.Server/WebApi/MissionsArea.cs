@@ -58,7 +58,7 @@ public sealed class MissionsArea : IWebApiArea
                 mission["a"] = Claimed;
                 foreach (var (currency, amount) in call.Fixtures.BundleCurrencies(WebApiCall.Int(mission["w"]) ?? 0))
                 {
-                    s.Credit(call.Player, currency, amount * multiplier);
+                    s.Credit(call.Player, currency, checked(amount * multiplier));
                 }
 
                 return null;

@@ -42,7 +42,7 @@ public static class PlayerDocument
         {
             if (type == WebApiFixtures.CurrencyItemType && value > 0)
             {
-                session.Credit(player, id, value * multiplier);
+                session.Credit(player, id, checked(value * multiplier));
             }
         }
     }

@@ -240,7 +240,7 @@ public sealed class PurchasesArea : IWebApiArea
             return;
         }
 
-        var listed = (perLife.Currency, perLife.Price * lives.Value);
+        var listed = (perLife.Currency, checked(perLife.Price * lives.Value));
         if (listed != (currency.Value, price.Value))
         {
             await call.RefuseAsync(410, "the lives' price changed");

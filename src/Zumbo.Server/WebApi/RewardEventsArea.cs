@@ -255,7 +255,7 @@ public sealed class RewardEventsArea : IWebApiArea
     {
         foreach (var (currency, amount) in call.Fixtures.BundleCurrencies(bundle))
         {
-            s.Credit(call.Player, currency, amount * multiplier);
+            s.Credit(call.Player, currency, checked(amount * multiplier));
         }
 
         // A MAZE item of the bundle: the maze joins the player's catalogue.

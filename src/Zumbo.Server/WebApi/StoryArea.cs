@@ -412,7 +412,7 @@ public sealed class StoryArea : IWebApiArea
                 continue;
             }
 
-            var amount = value * multiplier;
+            var amount = checked(value * multiplier);
             switch (id)
             {
                 case TokensItem:
@@ -494,7 +494,7 @@ public sealed class StoryArea : IWebApiArea
             var tokens = PlayerDocument.ShortItems(rewards).Where(r => r.Type == WebApiFixtures.CurrencyItemType && r.Id == TokensItem).Sum(r => Math.Max(0, r.Value));
             if (tokens > 0)
             {
-                s.Credit(call.Player, WalletCurrencies.Tokens, tokens * multiplier.Value);
+                s.Credit(call.Player, WalletCurrencies.Tokens, checked(tokens * multiplier.Value));
             }
 
             return (200, StarSafe(s, call));
@@ -629,7 +629,7 @@ public sealed class StoryArea : IWebApiArea
     /// <summary>The day's price of <paramref name="count"/> units: power-ups 10 % off rounded up, lives 3 tokens off each.</summary>
     public static long TodaysOfferPrice(bool powerUps, long unit, int count)
     {
-        var total = unit * count;
+        var total = checked(unit * count);
         return powerUps ? total - (total * TodaysOfferDiscount / 100) : Math.Max(0, total - (3L * count));
     }
 
@@ -673,7 +673,7 @@ public sealed class StoryArea : IWebApiArea
                 s.SetCounter(call.Player, BoardsCounter, 0);
                 if (boards > 0)
                 {
-                    s.Credit(call.Player, WalletCurrencies.Tokens, boards * TokensPerBoard);
+                    s.Credit(call.Player, WalletCurrencies.Tokens, checked(boards * TokensPerBoard));
                 }
             }
 
@@ -735,5 +735,5 @@ public sealed class StoryArea : IWebApiArea
     private static int? PackDiscount(int quantity) => quantity switch { 1 => 0, 3 => 10, 5 => 20, _ => null };
 
     /// <summary>A pack's price in whole tokens, rounded up.</summary>
-    public static long PackPrice(long unit, int quantity) => ((unit * quantity * (100 - PackDiscount(quantity)!.Value)) + 99) / 100;
+    public static long PackPrice(long unit, int quantity) => checked(((unit * quantity * (100 - PackDiscount(quantity)!.Value)) + 99) / 100);
 }

@@ -191,7 +191,7 @@ public sealed class WebApiStore : IDisposable
         /// <summary>Adds (or with a negative amount takes) currency; the balance after.</summary>
         public long Credit(string player, int currency, long amount)
         {
-            var balance = Wallet(player).GetValueOrDefault(currency) + amount;
+            var balance = checked(Wallet(player).GetValueOrDefault(currency) + amount);
             SetAmount(player, currency, balance);
             return balance;
         }
@@ -235,7 +235,22 @@ public sealed class WebApiStore : IDisposable
         public long Counter(string player, string name, long initial) =>
             Scalar("SELECT value FROM counters WHERE player = $p AND name = $n", ("$p", player), ("$n", name)) is long v ? v : initial;
 
-        public void SetCounter(string player, string name, long value) => Run(
+        /// <summary>
+        /// Sets a counter (power-ups, tickets, story tokens, diamonds, boards, event currencies…); like a balance, one
+        /// outside the 32-bit range the game reads is refused (<see cref="BalanceRangeException"/>).
+        /// </summary>
+        public void SetCounter(string player, string name, long value)
+        {
+            if (value is < int.MinValue or > int.MaxValue)
+            {
+                throw new BalanceRangeException(name);
+            }
+
+            SetWideCounter(player, name, value);
+        }
+
+        /// <summary>Sets a counter that holds no amount (an id sequence, a moment in Unix seconds): no 32-bit rule.</summary>
+        public void SetWideCounter(string player, string name, long value) => Run(
             "INSERT INTO counters (player, name, value) VALUES ($p, $n, $v) ON CONFLICT(player, name) DO UPDATE SET value = $v",
             ("$p", player), ("$n", name), ("$v", value));
 

@@ -78,11 +78,13 @@ public sealed class AdventureServerTests : LiveServerTestBase
         var tokens = Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens);
         for (var i = 0; i < 2; i++)
         {
-            World.Manager.Request_AdventureTransaction(12, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(null, 7, null, null, null, null), outcomes.Add);
+            World.Manager.Request_AdventureTransaction(11, new Zumbo.Game.Backend.Records.Missions.AdventureTransactionRequest(null, 7, null, null, null, null), outcomes.Add);
             World.RunUntil(() => outcomes.Count == i + 2);
         }
 
-        // Ten tickets, four spent on two lives: six turn into 30 tokens, and the second conversion finds none.
+        // The running event's tickets stay to be played; the ended event 11's six leftovers turn into 30 tokens
+        // once, and the second conversion is refused.
+        Assert.Equal([true, true, false], outcomes);
         Assert.Equal(tokens + (6 * Zumbo.Server.WebApi.AdventureArea.TokensPerTicket), Live.Wallet(Zumbo.Server.WebApi.WalletCurrencies.Tokens));
     }
 
