@@ -21,7 +21,10 @@ public sealed class LegacyServerTests : IAsyncLifetime
             .AddFeature(new GeoIpFeature())
             .StartAsync();
         m_http = new HttpClient { BaseAddress = m_server.BaseAddress, Timeout = TimeSpan.FromSeconds(5) };
+        new SqliteLegacyStore(m_data).CreatePlayer("p1", PlayerToken);
     }
+
+    private const string PlayerToken = "p1-token";
 
     public async Task DisposeAsync()
     {
@@ -46,6 +49,7 @@ public sealed class LegacyServerTests : IAsyncLifetime
     {
         var message = new HttpRequestMessage(HttpMethod.Get, target.TrimStart('/'));
         message.Headers.Add("X-PlayerId", "p1");
+        message.Headers.Add("X-Token", PlayerToken);
         message.Headers.Add("X-Timestamp", timestamp.ToString());
         message.Headers.Add("X-Digest", digest ?? Md5(target + timestamp + new LegacySettings().DigestSalts[(int)(timestamp % 10)]));
         return message;
@@ -153,6 +157,7 @@ public sealed class LegacyServerTests : IAsyncLifetime
         using var fetch = Signed("/api/v1.0/player/3", Now);
         fetch.Headers.Remove("X-PlayerId");
         fetch.Headers.Add("X-PlayerId", id);
+        fetch.Headers.Remove("X-Token");
         fetch.Headers.Add("X-Token", token);
         using var identity = await m_http.SendAsync(fetch);
         Assert.Equal(HttpStatusCode.OK, identity.StatusCode);

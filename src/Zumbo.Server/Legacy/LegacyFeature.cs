@@ -8,7 +8,8 @@ namespace Zumbo.Server.Legacy;
 /// <summary>
 /// The legacy backend under "/api/": every request must carry a fresh, correct "X-Digest"; errors are told in
 /// the "X-Mod"/"X-Code" reply headers. It answers the player's offers, promotion-code unlocks, the account paths and the
-/// resource list, from an SQLite store in the data folder unless another store is given.
+/// resource list, from an SQLite store in the data folder unless another store is given. A call that reads or changes a
+/// player's data needs that player's token beside the "X-PlayerId" (<see cref="LegacyCaller"/>).
 /// </summary>
 public sealed class LegacyFeature : IServerFeature
 {
@@ -88,6 +89,13 @@ public sealed class LegacyFeature : IServerFeature
         if (!Store.IsKnownPlayer(player))
         {
             await Refuse(context, (404, 1, 3));
+            return;
+        }
+
+        // A player id is no secret (the help screen shows it): the player's own token must come with it.
+        if (!await LegacyCaller.IsProvenAsync(context, Store, player))
+        {
+            await Refuse(context, (401, 2, 2));
             return;
         }
 

@@ -155,6 +155,9 @@ public abstract class NetRequestBase : RequestBase
         var player = RequestContext.Player();
         AddHeader("X-PlayerId", player?.id ?? string.Empty);
         AddHeader("X-Token", player?.jwt ?? string.Empty);
+
+        // The player's web API token proves the player to the legacy backend as well, where no legacy token was issued.
+        AddHeader("Authorization", RequestContext.Api()?.Authorization ?? string.Empty);
         AddHeader("X-SessionIDv01", TransportVXQ.GetSessionIDv01());
         AddHeader("X-AppId", appId);
         AddHeader("X-AppVersion", appVersion);
@@ -320,7 +323,7 @@ public abstract class NetRequestBase : RequestBase
 
     /// <summary>A header value fit for a log line: the token and anything signed are masked.</summary>
     public static string SafeHeaderValue(string name, string value) =>
-        name is "X-Token" or "X-Digest" ? RedactedValue : value;
+        name is "X-Token" or "X-Digest" or "Authorization" ? RedactedValue : value;
 
     private string DumpRequest()
     {

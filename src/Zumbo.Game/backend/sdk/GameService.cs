@@ -104,6 +104,8 @@ public sealed class GameService : IGameService, IDisposable
 
     public GameClient Client => m_client;
 
+    public string? Authorization => m_client.Token?.Value;
+
     public void Init(Component routineHost) => m_client.SetRoutineHost(routineHost);
 
     /// <summary>The platform and version are not sent: the path names the platform of the status.</summary>

@@ -22,6 +22,9 @@ public interface IGameService : ISdkTimeSource
         return false;
     }
 
+    /// <summary>The "Authorization" value of the player's web API token; none before the first login.</summary>
+    string? Authorization => null;
+
     void Init(Component routineHost)
     {
     }

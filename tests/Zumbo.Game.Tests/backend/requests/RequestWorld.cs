@@ -29,7 +29,7 @@ internal sealed class RequestWorld : IDisposable
                 m_log.Add(SecretRedactor.Redact(line));
             }
         });
-        Player = new PlayerInfoRMSData { id = "p-42", jwt = "tok.secret.value" };
+        Player = new PlayerInfoRMSData { id = PlayerId, jwt = PlayerToken };
         Fakes.Context.Player = () => Player;
         Fakes.Context.PlayerManagerState = () => RequestContext.FIRST_MANDATORY_STEPS_DONE_WITH_LOGIN;
         EngineHost.Current.State<RequestLayerState>().FirstLoginDone = true;
@@ -49,6 +49,9 @@ internal sealed class RequestWorld : IDisposable
     public RequestManager Manager { get; }
 
     public LoadingManager Loading { get; }
+
+    public const string PlayerId = "p-42";
+    public const string PlayerToken = "tok.secret.value";
 
     public PlayerInfoRMSData Player { get; set; }
 
@@ -113,6 +116,9 @@ internal sealed class RequestWorld : IDisposable
         var legacy = new LegacyFeature(new LegacySettings { UnixNow = unixNow, MinAppVersion = minAppVersion, DataFolder = data });
         var geo = new GeoIpFeature();
         var server = await new ServerApp(new ServerSettings()).AddFeature(legacy).AddFeature(geo).StartAsync();
+
+        // The world's player is one the server knows, with its token: legacy calls about a player need both.
+        legacy.Store.CreatePlayer(PlayerId, PlayerToken);
         return (server, legacy, geo);
     }
 
