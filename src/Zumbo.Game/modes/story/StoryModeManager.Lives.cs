@@ -1,11 +1,69 @@
+using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Objects;
 
 namespace Zumbo.Game.Modes.Story;
 
 /// <summary>The story lives as the economy's buttons, popups and refills read and change them.</summary>
 public sealed partial class StoryModeManager : ICampaignLives
 {
+    /// <summary>The lives of map 1 as they stand (no regeneration); 0 without a stock.</summary>
+    public int GetCurrentLives() => Lives?.value ?? 0;
+
+    public int GetMaxLives() => Lives?.limit ?? 0;
+
+    /// <summary>Sets the current lives (not the limit).</summary>
+    public void SetMaxLifes(int amount)
+    {
+        if (Lives is { } lives)
+        {
+            lives.value = amount;
+        }
+    }
+
+    public void CheckLivesRegen() => Lives?.CheckRegen(TimeManager.EpochTime, SelectedCampaign);
+
+    public long TimeToLifeRegen() => Lives?.TimeToNextRegen(TimeManager.EpochTime) ?? 0;
+
+    /// <summary>Seconds until the stock is full (the lives-full reminder is set by it).</summary>
+    public long GetTotalTimeToRegen() => Lives?.GetTotalTimeToRegen(TimeManager.EpochTime) ?? 0;
+
+    public long LifeRegenTime() => Lives?.GetRegenTime() ?? 0;
+
+    /// <summary>The saved amount of a story power-up of map 1; 0 without it.</summary>
+    public int GetPowerupCount(PowerupType powerupType) => PowerUpEntry(powerupType)?.Amount ?? 0;
+
+    public void SetPowerupCount(PowerupType powerupType, int amount)
+    {
+        if (amount >= 0 && PowerUpEntry(powerupType) is { } entry)
+        {
+            entry.Amount = amount;
+        }
+    }
+
+    /// <summary>Adds to (or takes from) a story power-up; taking more than there is changes nothing.</summary>
+    public void AddPowerupCount(PowerupType powerupType, int amount)
+    {
+        if (PowerUpEntry(powerupType) is not { } entry)
+        {
+            return;
+        }
+
+        if (entry.Amount + amount < 0)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error("Trying to deduct more power ups than player has in inventory.");
+            return;
+        }
+
+        entry.Amount += amount;
+    }
+
+    /// <summary>The pellets to eat in a round to charge the power-up; 0 for an unknown one.</summary>
+    public static int GetPowerUpThreshold(int id) => PowerUpData.Current.GetStoryThreshold((PowerupType)id);
+
+    private PowerUpProgress? PowerUpEntry(PowerupType powerupType) => GetMapProgress(MapId)?.PowerupProgress.Find(p => p.Id == (int)powerupType);
+
     /// <summary>The token price of one story life (the definition's); 0 before a definition is loaded.</summary>
     public int GetLivesPrice() => Data?.Lives?.Price ?? 0;
 

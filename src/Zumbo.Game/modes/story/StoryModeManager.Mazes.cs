@@ -67,10 +67,25 @@ public sealed partial class StoryModeManager
 
     public string? GetStageGameName(int uniqueId) => TryGetMaze(uniqueId)?.resources.game;
 
-    /// <summary>A fresh copy of the stage's maze for one round, eased when the stage was failed often; none for an unknown stage or a missing layout.</summary>
+    /// <summary>
+    /// A fresh copy of the stage's maze for one round, eased when the stage was failed often; none for an unknown
+    /// stage or a missing layout. A maze that could not be built is tried once more.
+    /// </summary>
     public GameMazeEntity? TryGetGameMazeEntity(int storyMapId, int uniqueId)
     {
-        if (storyMapId != MapId || StageMaze(uniqueId) is not { } data)
+        if (storyMapId != MapId || GetStageFromUniqueId(uniqueId) == null)
+        {
+            return null;
+        }
+
+        var data = StageMaze(uniqueId);
+        if (data == null)
+        {
+            EngineLog.Info("TryGetGameMazeEntity4 -- gameMazeData is null, loading again");
+            data = StageMaze(uniqueId);
+        }
+
+        if (data == null)
         {
             return null;
         }
@@ -88,8 +103,16 @@ public sealed partial class StoryModeManager
     public bool PrepareStageMaze(int uniqueId) => StageMaze(uniqueId) != null;
 
     /// <summary>The stage's maze as built for the story, kept until the stage or the story changes.</summary>
-    private GameMazeData? StageMaze(int uniqueId)
+    private GameMazeData? StageMaze(int uniqueId) => LoadMazeGameEntity(MapId, TryGetMaze(uniqueId))?.m_pGameMazeData;
+
+    /// <summary>
+    /// The cached maze of a stage's description, built on first use from its game skin (a mini-game's skin gets the
+    /// empty maze with its level's stage count); none when the description is missing or its maze cannot be built,
+    /// and the cache then stays as it was.
+    /// </summary>
+    public GameMazeEntity? LoadMazeGameEntity(int storyMapId, MazeElem? pMaze)
     {
+        var uniqueId = pMaze == null || storyMapId != MapId ? -1 : GetStageIdFromStageNumber(pMaze.mazeId);
         if (GetStageFromUniqueId(uniqueId) is not { } stage)
         {
             return null;
@@ -97,18 +120,21 @@ public sealed partial class StoryModeManager
 
         if (m_dictMazesGameEntitites.TryGetValue(uniqueId, out var data))
         {
-            return data;
+            return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = pMaze!.randomFruits, m_pGameMazeData = data };
         }
 
-        if (TryGetMaze(uniqueId)?.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus && Minigames.Bonus.BonusManager.TypeOf(layout) == Minigames.Bonus.BonusGameType.Maze) is not { } built)
+        if (pMaze!.resources.game is not { Length: > 0 } layout || BuildStageMaze(layout, stage.IsBonus && Minigames.Bonus.BonusManager.TypeOf(layout) == Minigames.Bonus.BonusGameType.Maze) is not { } built)
         {
             EngineLog.Error($"story stage {uniqueId}: its maze could not be built");
             return null;
         }
 
         m_dictMazesGameEntitites[uniqueId] = built;
-        return built;
+        return new GameMazeEntity { m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = pMaze.randomFruits, m_pGameMazeData = built };
     }
+
+    /// <summary>The empty maze of a mini-game bonus stage with <paramref name="stageCount"/> stages; none when its asset is missing.</summary>
+    public static GameMazeData? GenerateEmptyMazeForNonMazeGames(int stageCount) => Minigames.Bonus.BonusManager.GenerateEmptyMazeWithStageData(stageCount);
 
     private void ForgetMaze(int uniqueId) => m_dictMazesGameEntitites.Remove(uniqueId);
 
@@ -124,7 +150,7 @@ public sealed partial class StoryModeManager
         {
             if (Minigames.Bonus.BonusManager.IsMiniBonusGame(layout))
             {
-                return Minigames.Bonus.BonusManager.GenerateEmptyMazeWithStageData(Minigames.Bonus.BonusManager.GetMiniBonusGameStageCount(layout));
+                return GenerateEmptyMazeForNonMazeGames(Minigames.Bonus.BonusManager.GetMiniBonusGameStageCount(layout));
             }
         }
         catch (Exception e) when (e is ArgumentException or System.Text.Json.JsonException or IOException or NotImplementedException)

@@ -108,8 +108,14 @@ public sealed partial class StoryModeManager
         return lives.value;
     }
 
+    /// <summary>Takes a story life, none while the golden heart gives unlimited lives.</summary>
     public void DeductLife()
     {
+        if (GoldenHeartManager.Instance.IsGoldenHeartActive())
+        {
+            return;
+        }
+
         Lives?.DeductLife(TimeManager.EpochTime, SelectedCampaign);
         PlayerProgressManager.SaveRMS();
     }

@@ -87,6 +87,29 @@ public sealed class StoryDifficultyTests : AccountTestBase
     }
 
     [Fact]
+    public void The_hero_speed_test_resets_the_first_episodes_stages_and_leaves_the_rules_to_the_others()
+    {
+        var shipped = JsonNode.Parse(File.ReadAllText(StoryDefinitions.ShippedPath))!.AsObject();
+        var rule = JsonNode.Parse("""[{"criterion":1,"threshold":1,"effects":[{"type":1,"value":1,"updateType":0},{"type":3,"value":1,"updateType":0}]}]""");
+        shipped["worlds"]![0]!["episodes"]![0]!["stages"]![0]!["adjustments"] = rule!.DeepClone();
+        shipped["worlds"]![0]!["episodes"]![1]!["stages"]![0]!["adjustments"] = rule.DeepClone();
+        Story.AddRefreshAdventureModeData(StoryDefinitions.Read(shipped.ToJsonString()));
+        Zumbo.Game.Analytics.ABTestVariables.Instance.zumboSpeed = true;
+        foreach (var stage in new[] { 10101, 10201 })
+        {
+            Story.GetStageProgress(stage)!.Deaths = 1;
+        }
+
+        Assert.True(StoryModeManager.CanUpdateZumboSpeed(10104) && !StoryModeManager.CanUpdateZumboSpeed(10201) && !StoryModeManager.CanUpdateZumboSpeed(20101));
+        var first = Tunings(Story.TryGetGameMazeEntity(1, 10101)!);
+        Assert.All(first, t => Assert.Equal(ESpeedDifficultyID.SPEED_ORIGINAL, t.m_eSpeedDifficulty));
+        Assert.All(first.SelectMany(t => t.m_arrMazePerStage), e => Assert.Equal(0, e.m_nAdjustedDifficultyForZumbo));
+        var second = Tunings(Story.TryGetGameMazeEntity(1, 10201)!);
+        Assert.All(second, t => Assert.Equal(ESpeedDifficultyID.SPEED_EASY, t.m_eSpeedDifficulty));
+        Assert.All(second.SelectMany(t => t.m_arrMazePerStage), e => Assert.Equal(1, e.m_nAdjustedDifficultyForZumbo));
+    }
+
+    [Fact]
     public void A_maze_built_ahead_of_its_round_is_copied_for_it_and_the_rules_met_since_still_ease_that_round()
     {
         var story = LoadWithRules(TwoRules);
