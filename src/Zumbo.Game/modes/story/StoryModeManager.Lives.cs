@@ -60,7 +60,7 @@ public sealed partial class StoryModeManager : ICampaignLives
     }
 
     /// <summary>The pellets to eat in a round to charge the power-up; 0 for an unknown one.</summary>
-    public static int GetPowerUpThreshold(int id) => PowerUpData.Current.GetStoryThreshold((PowerupType)id);
+    public static int GetPowerUpThreshold(int id) => PowerUps.GetStoryThreshold((PowerupType)id);
 
     private PowerUpProgress? PowerUpEntry(PowerupType powerupType) => GetMapProgress(MapId)?.PowerupProgress.Find(p => p.Id == (int)powerupType);
 

@@ -111,7 +111,7 @@ public sealed partial class StoryModeManager
     /// <summary>Takes a story life, none while the golden heart gives unlimited lives.</summary>
     public void DeductLife()
     {
-        if (GoldenHeartManager.Instance.IsGoldenHeartActive())
+        if (Hearts.IsGoldenHeartActive())
         {
             return;
         }

@@ -90,7 +90,7 @@ public sealed partial class StoryModeManager
         SetupCurrency(map, 2, data.ZumBoards);
         SetupCurrency(map, 3, data.ZumCash);
         SetupLives(map, id, data.Lives);
-        GoldenHeartManager.Instance.Initialise();
+        Hearts.Initialise();
     }
 
     private static StageProgress Fresh(int stageId, int k, List<int> fromStars)

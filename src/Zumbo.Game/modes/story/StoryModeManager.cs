@@ -41,6 +41,12 @@ public sealed partial class StoryModeManager
 
     public int LastPlayedLevelObjCompletedCount { get; set; }
 
+    /// <summary>The power-ups' shared data, whose prices and thresholds the story sets.</summary>
+    private static PowerUpData PowerUps => PowerUpData.Current;
+
+    /// <summary>The golden heart, whose unlimited lives spare the story's.</summary>
+    private static Economy.GoldenHeartManager Hearts => Economy.GoldenHeartManager.Instance;
+
     /// <summary>The host's story manager.</summary>
     public static StoryModeManager For(EngineHost host) => host.Services.Require<StoryModeManager>();
 
@@ -80,7 +86,7 @@ public sealed partial class StoryModeManager
 
         m_aStoryModeData[data.ID] = data;
         // The story sets the power-ups' prices and charge thresholds for every screen that sells or shows them.
-        PowerUpData.Current.UpdatePowerUps(data.Powerup.Select(p => new ServerPowerUp(p.Id, p.Price, p.Criteria?.Select(c => (int)c.Value).ToList())));
+        PowerUps.UpdatePowerUps(data.Powerup.Select(p => new ServerPowerUp(p.Id, p.Price, p.Criteria?.Select(c => (int)c.Value).ToList())));
         SetMapKeys(data.ID);
         SetupInitialData(data.ID);
     }
