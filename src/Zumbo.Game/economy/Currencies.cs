@@ -234,6 +234,8 @@ public class CurrencyInventory : CurrencyInventoryBase
         amountJustAdded = 0;
         TriggerCurrencyEvent();
         lastAutogenerateEpochTimestamp = now;
+        Analytics.Statistics.SetProductType(Analytics.Statistics.EProductType.AUTO_RECHARGE_ON_TIME);
+        Analytics.Statistics.OnEventInventoryAll(true);
     }
 
     public void TriggerCurrencyEvent()

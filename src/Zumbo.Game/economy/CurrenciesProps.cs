@@ -1,5 +1,8 @@
 using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Persistence;
+using Zumbo.Game.Store;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Economy;
 
@@ -13,17 +16,16 @@ public enum ECurrencyDisplay
 /// <summary>
 /// The interface properties of one currency: the screen that opens when the player lacks it, the event that
 /// redraws it, its free-charge tutorial, its refill and rewarded-video offers, and whether its counter shows.
-/// Screens, tutorials and offers are their numeric ids (the menu, tutorial and offer tables name them).
 /// </summary>
 public sealed class CurrencyProps
 {
     public ECurrencyID currencyID = ECurrencyID.NONE;
-    public int notEnoughMenuScreen;
+    public EMenuScreenType notEnoughMenuScreen;
     public ELogicEventType logicEventType;
-    public int freeChargeTutorial;
-    public int refillFreeOfferId;
-    public int refillOfferId;
-    public int rewardedAdOfferId;
+    public ETutorialType freeChargeTutorial;
+    public EOfferIds refillFreeOfferId;
+    public EOfferIds refillOfferId;
+    public EOfferIds rewardedAdOfferId;
     public ECurrencyDisplay display;
 }
 
@@ -43,11 +45,12 @@ public static class CurrenciesProps
     public static readonly IReadOnlyList<CurrencyProps> currenciesProps =
     [
         new() { currencyID = ECurrencyID.NONE },
-        new() { currencyID = ECurrencyID.STAMINA_SAGA, notEnoughMenuScreen = 9, logicEventType = ELogicEventType.ADVENTURE_LIVES, freeChargeTutorial = 1001 },
+        new() { currencyID = ECurrencyID.STAMINA_SAGA, notEnoughMenuScreen = EMenuScreenType.MENU_POPUP_STAMINA, logicEventType = ELogicEventType.ADVENTURE_LIVES, freeChargeTutorial = ETutorialType.FREE_CHARGE_SAGA_STAMINA_HINT },
         new()
         {
-            currencyID = ECurrencyID.STAMINA_TOURNAMENT, notEnoughMenuScreen = 22, logicEventType = ELogicEventType.STAMINA_TOURNAMENT_AMOUNT,
-            freeChargeTutorial = 1004, refillFreeOfferId = 1, refillOfferId = 2, rewardedAdOfferId = 3, display = ECurrencyDisplay.ALWAYS,
+            currencyID = ECurrencyID.STAMINA_TOURNAMENT, notEnoughMenuScreen = EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS, logicEventType = ELogicEventType.STAMINA_TOURNAMENT_AMOUNT,
+            freeChargeTutorial = ETutorialType.FREE_CHARGE_STAMINA_TOURNAMENT_HINT, refillFreeOfferId = EOfferIds.STAMINA_TOURNAMENT_REFILL_FREE, refillOfferId = EOfferIds.STAMINA_TOURNAMENT_REFILL,
+            rewardedAdOfferId = EOfferIds.STAMINA_TOURNAMENT_REWARDED_AD, display = ECurrencyDisplay.ALWAYS,
         },
         new() { currencyID = ECurrencyID.MAGIC_DUST_PIRATE },
         new() { currencyID = ECurrencyID.GEMS },
@@ -55,8 +58,8 @@ public static class CurrenciesProps
         new() { currencyID = ECurrencyID.MAGIC_DUST_ALIEN },
         new()
         {
-            currencyID = ECurrencyID.QUARTERS, notEnoughMenuScreen = 23, logicEventType = ELogicEventType.QUARTERS_AMOUNT,
-            freeChargeTutorial = 1005, refillFreeOfferId = 4, refillOfferId = 5, rewardedAdOfferId = 6,
+            currencyID = ECurrencyID.QUARTERS, notEnoughMenuScreen = EMenuScreenType.MENU_POPUP_QUARTERS, logicEventType = ELogicEventType.QUARTERS_AMOUNT,
+            freeChargeTutorial = ETutorialType.FREE_CHARGE_QUARTERS_HINT, refillFreeOfferId = EOfferIds.QUARTERS_REFILL_FREE, refillOfferId = EOfferIds.QUARTERS_REFILL, rewardedAdOfferId = EOfferIds.QUARTERS_REWARDED_AD,
         },
         new() { currencyID = ECurrencyID.TOKEN, logicEventType = ELogicEventType.TOKEN_AMOUNT, display = ECurrencyDisplay.ALWAYS },
         new() { currencyID = ECurrencyID.REWARDED_AD_TOURNAMENT, display = ECurrencyDisplay.ALWAYS },
@@ -64,18 +67,19 @@ public static class CurrenciesProps
         new() { currencyID = ECurrencyID.VOLTZO_COIN, logicEventType = ELogicEventType.VOLTZO_COIN_AMOUNT, display = ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE },
         new()
         {
-            currencyID = ECurrencyID.STAMINA_XMAS, notEnoughMenuScreen = 76, logicEventType = ELogicEventType.STAMINA_XMAS_AMOUNT,
-            freeChargeTutorial = 1403, refillFreeOfferId = 59, refillOfferId = 62, rewardedAdOfferId = 65, display = ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE,
+            currencyID = ECurrencyID.STAMINA_XMAS, notEnoughMenuScreen = EMenuScreenType.XMAS_MENU_POPUP_STAMINA, logicEventType = ELogicEventType.STAMINA_XMAS_AMOUNT,
+            freeChargeTutorial = ETutorialType.FREE_CHARGE_XMAS_STAMINA_HINT, refillFreeOfferId = EOfferIds.STAMINA_XMAS_REFILL_FREE, refillOfferId = EOfferIds.STAMINA_XMAS_REFILL,
+            rewardedAdOfferId = EOfferIds.STAMINA_XMAS_REWARDED_AD, display = ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE,
         },
         new() { currencyID = ECurrencyID.REWARDED_AD_STAMINA_XMAS, display = ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE },
-        new() { currencyID = ECurrencyID.REWARDED_AD_SHOP, logicEventType = ELogicEventType.REWARDED_AD_SHOP_AMOUNT, rewardedAdOfferId = 77, display = ECurrencyDisplay.ALWAYS },
-        new() { currencyID = ECurrencyID.STAMINA_EASTER, notEnoughMenuScreen = 76, logicEventType = ELogicEventType.STAMINA_EASTER_AMOUNT, display = ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE },
+        new() { currencyID = ECurrencyID.REWARDED_AD_SHOP, logicEventType = ELogicEventType.REWARDED_AD_SHOP_AMOUNT, rewardedAdOfferId = EOfferIds.REWARDED_AD_SHOP, display = ECurrencyDisplay.ALWAYS },
+        new() { currencyID = ECurrencyID.STAMINA_EASTER, notEnoughMenuScreen = EMenuScreenType.XMAS_MENU_POPUP_STAMINA, logicEventType = ELogicEventType.STAMINA_EASTER_AMOUNT, display = ECurrencyDisplay.IF_PROMOTION_CAMPAING_ACTIVE },
         new() { currencyID = ECurrencyID.PAID_TOKEN },
         new() { currencyID = ECurrencyID.PAID_VOLTZO_COIN },
         new() { currencyID = ECurrencyID.INGAME_LIFE },
         // Until the story mode sells its own lives, the story lives popup refills through in-game offers 7 and 8.
-        new() { currencyID = ECurrencyID.STORY_LIVES, notEnoughMenuScreen = 504, logicEventType = ELogicEventType.STAMINA_SAGA_AMOUNT, freeChargeTutorial = 1001, refillOfferId = 7, rewardedAdOfferId = 8 },
-        new() { currencyID = ECurrencyID.TICKET_SAGA, notEnoughMenuScreen = 97, logicEventType = ELogicEventType.TICKET_SAGA, display = ECurrencyDisplay.ALWAYS },
+        new() { currencyID = ECurrencyID.STORY_LIVES, notEnoughMenuScreen = EMenuScreenType.STORY_LIVES_POPUP, logicEventType = ELogicEventType.STAMINA_SAGA_AMOUNT, freeChargeTutorial = ETutorialType.FREE_CHARGE_SAGA_STAMINA_HINT, refillOfferId = (EOfferIds)7, rewardedAdOfferId = (EOfferIds)8 },
+        new() { currencyID = ECurrencyID.TICKET_SAGA, notEnoughMenuScreen = EMenuScreenType.MENU_POPUP_BUYTICKETS, logicEventType = ELogicEventType.TICKET_SAGA, display = ECurrencyDisplay.ALWAYS },
         new() { currencyID = ECurrencyID.ZUM_CASH, logicEventType = ELogicEventType.ZUM_CASH, display = ECurrencyDisplay.ALWAYS },
         new() { currencyID = ECurrencyID.DIAMONDS, logicEventType = ELogicEventType.DIAMONDS, display = ECurrencyDisplay.ALWAYS },
         new() { currencyID = ECurrencyID.LOGIC_BOARD, logicEventType = ELogicEventType.LOGICBOARD, display = ECurrencyDisplay.ALWAYS },
@@ -94,6 +98,6 @@ public static class CurrenciesProps
     public static bool TryToShowNotEnoughMenuScreen(ECurrencyID id, int amount)
     {
         var screen = Get(id).notEnoughMenuScreen;
-        return screen != 0 && Outlets.OpenNotEnoughScreen(screen, amount) == true;
+        return screen != EMenuScreenType.MENU_SCREEN_NONE && Outlets.OpenNotEnoughScreen((int)screen, amount) == true;
     }
 }

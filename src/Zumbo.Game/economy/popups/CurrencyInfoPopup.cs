@@ -352,7 +352,7 @@ public class CurrencyInfoPopup : Behaviour
         if (success)
         {
             PlayAfterRefill(closeOnlyWhenEnough: false);
-            var price = OffersManager.Instance.GetIngameOffer(Campaign, CurrenciesProps.Get(Currency).refillOfferId)?.GetFirstPriceItem()?.amount ?? 0;
+            var price = OffersManager.Instance.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillOfferId)?.GetFirstPriceItem()?.amount ?? 0;
             Transaction(Line("TOKEN", AnalyticsSinks.GRIND, price, ProductTransactionType.SPENT), Refilled());
         }
 
@@ -399,7 +399,7 @@ public class CurrencyInfoPopup : Behaviour
     {
         EngineHost.Current.State<EconomyState>().LocalStaminaBeforeRefill = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT);
         SpecificAudioManager.Instance?.OnButtonPress();
-        FreeRefillOffer = OffersManager.Instance.GetIngameOffer(Campaign, CurrenciesProps.Get(Currency).refillFreeOfferId);
+        FreeRefillOffer = OffersManager.Instance.GetIngameOffer(Campaign, (int)CurrenciesProps.Get(Currency).refillFreeOfferId);
         if (m_pButtonFreeRefill != null)
         {
             m_pButtonFreeRefill.Interactable = false;
@@ -418,7 +418,7 @@ public class CurrencyInfoPopup : Behaviour
 
         if (success)
         {
-            PlayerProgressManager.DoTutorialEntityDisplayed((ETutorialType)CurrenciesProps.Get(Currency).freeChargeTutorial);
+            PlayerProgressManager.DoTutorialEntityDisplayed(CurrenciesProps.Get(Currency).freeChargeTutorial);
             PlayAfterRefill(closeOnlyWhenEnough: false);
             Transaction(Line("FREE_REFILL", AnalyticsSinks.GRIND, 1, ProductTransactionType.SPENT), Refilled());
         }

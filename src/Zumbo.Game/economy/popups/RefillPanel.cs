@@ -117,8 +117,8 @@ public class RefillPanel : Behaviour
         }
 
         var props = CurrenciesProps.Get(Currency);
-        m_pOfferRewardedAd = OffersManager.Instance.GetIngameOffer(Campaign, props.rewardedAdOfferId);
-        m_pOfferRefill = OffersManager.Instance.GetIngameOffer(Campaign, props.refillOfferId);
+        m_pOfferRewardedAd = OffersManager.Instance.GetIngameOffer(Campaign, (int)props.rewardedAdOfferId);
+        m_pOfferRefill = OffersManager.Instance.GetIngameOffer(Campaign, (int)props.refillOfferId);
         SetSprite(m_pImg_Gems_Receive, Currency);
         if (gemsPriceText != null)
         {

@@ -167,7 +167,7 @@ public class StaminaPopupMenu : MenuScreen
     public bool IsTutorialFreeChargeActive()
     {
         var props = CurrenciesProps.Get(m_pProperties.m_eCurrencyId);
-        if (props.freeChargeTutorial == 0 || !PlayerProgressManager.IsTutorialEntityActive((ETutorialType)props.freeChargeTutorial))
+        if (props.freeChargeTutorial == 0 || !PlayerProgressManager.IsTutorialEntityActive(props.freeChargeTutorial))
         {
             return false;
         }
@@ -175,7 +175,7 @@ public class StaminaPopupMenu : MenuScreen
         var campaign = m_pProperties.m_ePromotionCampaignId is EPromotionCampaignId.VOLTZO or EPromotionCampaignId.XMAS or EPromotionCampaignId.EASTER or EPromotionCampaignId.CORVANTA
             ? m_pProperties.m_ePromotionCampaignId
             : EPromotionCampaignId.DEFAULT;
-        return OffersManager.Instance.GetIngameOffer(campaign, props.refillFreeOfferId) != null;
+        return OffersManager.Instance.GetIngameOffer(campaign, (int)props.refillFreeOfferId) != null;
     }
 
     public void RefreshUIEvent(EventData _) => RefreshUI();

@@ -117,7 +117,7 @@ public sealed partial class CurrencyInventoryButton : Behaviour
         }
     }
 
-    private bool HasStaminaPopup => CurrenciesProps.Get(eCurrencyID).notEnoughMenuScreen != 0;
+    private bool HasStaminaPopup => CurrenciesProps.Get(eCurrencyID).notEnoughMenuScreen != EMenuScreenType.MENU_SCREEN_NONE;
 
     /// <summary>The amount text; postponed until the counter is set up.</summary>
     public void RefreshUI()
