@@ -11,7 +11,14 @@ public sealed class EconomyState
     // EconomyManager
     public EconomyManager? EconomyManager_instance;
 
-    public ItemSettingsListData BuiltInItemSettings = new();
+    private ItemSettingsListData? m_builtInItemSettings;
+
+    /// <summary>The item settings the game ships, read on first use.</summary>
+    public ItemSettingsListData BuiltInItemSettings
+    {
+        get => m_builtInItemSettings ??= ItemSettingsContent.ReadShipped();
+        set => m_builtInItemSettings = value;
+    }
 
     // GoldenHeartManager
     public GoldenHeartManager? GoldenHeart;

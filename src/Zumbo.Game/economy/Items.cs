@@ -204,6 +204,7 @@ public class ItemSettings
     public string spriteAssocMenu = string.Empty;
     public string txtLabelName = string.Empty;
     public string txtLabelDescription = string.Empty;
+    // Numbers, as the economy record stores them: an EInteractiveObjectType (-1: none) and an ETutorialType.
     public int interactivObjectType = -1;
     public int tutorialType;
 
@@ -247,9 +248,9 @@ public class ItemSettingsListData
         _ => null,
     };
 
-    public ItemSettings? GetItemSettingsByObjectType(int interactiveObjectType) =>
-        (ItemSettings?)currencies.FirstOrDefault(c => c.interactivObjectType == interactiveObjectType)
-        ?? ingameItems.FirstOrDefault(i => i.interactivObjectType == interactiveObjectType);
+    public ItemSettings? GetItemSettings(Gameplay.Objects.EInteractiveObjectType interactiveObjectType) =>
+        (ItemSettings?)currencies.FirstOrDefault(c => c.interactivObjectType == (int)interactiveObjectType)
+        ?? ingameItems.FirstOrDefault(i => i.interactivObjectType == (int)interactiveObjectType);
 }
 
 public enum ProductRewardType

@@ -66,6 +66,7 @@ public sealed class MazesManagerTests : Zumbo.Game.Tests.Modes.Mazes.MazesTestBa
 
         Host.Services.Require<IEconomyOutlets>().MazeGranted(205);
         Assert.Equal(2, Host.Services.Require<Zumbo.Game.UI.MainMenu.IOwnedMazes>().OwnedDefaultMazes());
+        Assert.Equal(MazesManager.OriginGranted, Mazes.TryGetMazeInfo(205)!.origin);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class ContentConverterRegistry
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Economy.Popups.StaminaPopupsData), "m_arrPopups", "m_eScreen", "m_eCurrencyId", "m_arrPanels", "m_eType"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Meta.AchievementsData), "m_arrAchievemntsData", "m_eAchievement", "m_szGPID", "m_arrTargets"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Economy.Chests.ChestSettingsData), "m_pFreeChestSettings", "m_pSlotMachineSettings", "m_arrNoOfRewardsWeight", "m_arrSlotMachineItems", "m_eType"));
+        Register(new TuningRecordCheck(typeof(Zumbo.Game.Economy.ItemSettingsListData), "currencies", "ingameItems", "id", "type"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Notifications.ReminderNotificationsData), "notificationsDatas", "resotreNotificationsDatas", "eId", "notificationType", "notificationId", "TitleLoc", "DescriptionLoc", "adventureId", "SpecialAdventureNotificationType"));
         Register(new TuningRecordCheck(typeof(Zumbo.Game.Gameplay.Round.LocalMazeDataEditor), "MazeData", "MazeID", "Name", "MazeResourceID"));
         Register(new TextTableCheck());

@@ -49,7 +49,7 @@ public sealed class DropReward : InteractiveObject
         needUpdate = true;
         collideWithZumbo = new CollideSettings(false, false);
         sortingOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_DROP_REWARD);
-        var settings = Round.ItemSettings?.GetItemSettingsByObjectType((int)eType);
+        var settings = Round.ItemSettings?.GetItemSettings(eType);
         objectSprite = settings != null && SpriteLibrary.Of(Round.Host).TryGet(settings.spriteAssocIngameReward, out var own) ? own : ObjectArt.Gem();
         objectSpriteScale = new Vector2(0.9f);
         animTime = 0;

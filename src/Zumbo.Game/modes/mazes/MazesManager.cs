@@ -199,15 +199,18 @@ public sealed partial class MazesManager : Behaviour
         }
     }
 
-    /// <summary>A MAZE item was granted: the maze is the player's once the next list names it; a held entry is marked now.</summary>
+    /// <summary>The origin of a maze that came in a reward (any origin but the locked one means owned).</summary>
+    public const int OriginGranted = 10;
+
+    /// <summary>A MAZE item was granted: a held entry is marked obtained now, and every campaign's list is asked for again.</summary>
     public void MazeGranted(int mazeId)
     {
-        if (TryGetMazeInfo(mazeId) is { } maze && maze.origin == MazeElemBase.ORIGIN_DEFAULT)
+        if (TryGetMazeInfo(mazeId) is { } maze)
         {
-            maze.origin = 1;
+            maze.origin = OriginGranted;
         }
 
-        ForceRefresh(EPromotionCampaignId.DEFAULT);
+        ForceRefreshAll();
     }
 
     /// <summary>The story's first stage is the tutorial maze; no other campaign has one.</summary>
