@@ -130,14 +130,14 @@ public class Offer
     }
 
     /// <summary>
-    /// Applies the local part of a purchase: the local price first, then the local reward. The reward is given
-    /// only when the whole local price was taken, and an offer whose bundles are unknown gives nothing; returns
-    /// whether the reward was given. <paramref name="bExecuteBuyEvenIfNotEnoughFounds"/> is kept for the callers
-    /// that name it, but a price the player cannot pay in full is never taken in part.
+    /// Applies the local part of a purchase: the local price first, then the local reward; returns whether the reward
+    /// was given. With <paramref name="bExecuteBuyEvenIfNotEnoughFounds"/> (the backend has already accepted the
+    /// purchase) a short currency is taken down to 0 and the reward is still given; without it a price the player
+    /// cannot pay in full takes and gives nothing, so a caller that skipped the funds check never hands out goods free.
+    /// An offer whose bundles are unknown gives nothing.
     /// </summary>
     public bool ExecuteLocalBuy(bool bExecuteBuyEvenIfNotEnoughFounds, bool isTournamentFirstFullRefill, EOffersConfigurationType eConfigurationType)
     {
-        _ = bExecuteBuyEvenIfNotEnoughFounds;
         EngineLog.Info("Executing Local Buy");
         if (ItemBundlePrice is not { } price || ItemBundleReceive is not { } receive)
         {
@@ -146,7 +146,7 @@ public class Offer
         }
 
         var localPrice = LocalCurrencies(price).ToList();
-        if (localPrice.Any(p => PlayerProgressManager.GetCurrencyInventoryAmount(p.Currency) < p.Amount))
+        if (!bExecuteBuyEvenIfNotEnoughFounds && localPrice.Any(p => PlayerProgressManager.GetCurrencyInventoryAmount(p.Currency) < p.Amount))
         {
             EngineLog.Warning($"offer {id}: the local price cannot be paid in full, nothing is bought");
             return false;
@@ -154,7 +154,7 @@ public class Offer
 
         foreach (var (currency, amount) in localPrice)
         {
-            PlayerProgressManager.AddAmountPlayerCurrency(currency, -amount, false);
+            PlayerProgressManager.AddAmountPlayerCurrency(currency, -Math.Min(amount, PlayerProgressManager.GetCurrencyInventoryAmount(currency)), false);
         }
 
         foreach (var (currency, amount) in LocalCurrencies(receive))

@@ -22,14 +22,15 @@ public sealed class OfferModelTests : OffersTestBase
     }
 
     [Theory]
-    [InlineData(5, true, 0)]
-    [InlineData(7, true, 2)]
-    [InlineData(3, false, 3)]
-    public void A_local_purchase_takes_the_whole_price_first_and_gives_the_reward_only_then(int owned, bool given, int ownedAfter)
+    [InlineData(5, false, true, 0)]
+    [InlineData(7, false, true, 2)]
+    [InlineData(3, false, false, 3)]
+    [InlineData(3, true, true, 0)]
+    public void A_local_purchase_takes_the_price_first_and_gives_the_reward_only_when_paid_or_already_accepted(int owned, bool evenIfShort, bool given, int ownedAfter)
     {
         SetAmount(ECurrencyID.QUARTERS, owned);
         var offer = new Offer { id = 1, itemBundleIdPrice = 1, itemBundleIdReceive = 6 };
-        Assert.Equal(given, offer.ExecuteLocalBuy(true, false, EOffersConfigurationType.INGAME));
+        Assert.Equal(given, offer.ExecuteLocalBuy(evenIfShort, false, EOffersConfigurationType.INGAME));
         Assert.Equal(ownedAfter, Amount(ECurrencyID.QUARTERS));
         Assert.Equal(given ? 1 : 0, Amount(ECurrencyID.REWARDED_AD_TOURNAMENT));
     }
@@ -58,6 +59,25 @@ public sealed class OfferModelTests : OffersTestBase
         Assert.Equal([false], heard);
         Assert.False(Find(14).ExecuteLocalBuy(true, false, EOffersConfigurationType.INGAME));
         Assert.Equal(5, Amount(ECurrencyID.QUARTERS));
+    }
+
+    [Fact]
+    public void The_free_video_offer_waits_for_its_allowance_and_a_short_local_price_is_not_payable()
+    {
+        Bundle(7, (ECurrencyID.REWARDED_AD_SHOP, 1));
+        Economy.AddOrRefreshCurrenciesSettings([new() { id = ECurrencyID.REWARDED_AD_SHOP, maxLimit = 3, autogenerateInterval = 3600, autogenerateAmount = 1 }], true);
+        var video = new Offer { id = Offer.REWARDED_AD_SHOP, itemBundleIdPrice = 7, itemBundleIdReceive = 2 };
+        var other = new Offer { id = 21, itemBundleIdPrice = 7, itemBundleIdReceive = 2 };
+        SetAmount(ECurrencyID.REWARDED_AD_SHOP, 0);
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.REWARDED_AD_SHOP)!.lastAutogenerateEpochTimestamp = TimeManager.EpochTime - 600;
+        Assert.False(video.IsAvailable());
+        Assert.Equal(3000, video.GetCooldown(), 0);
+        Assert.True(other.IsAvailable());
+        Assert.Equal(0, other.GetCooldown());
+        Assert.False(other.CanSpendLocalPrices(false));
+        SetAmount(ECurrencyID.REWARDED_AD_SHOP, 1);
+        Assert.True(video.IsAvailable());
+        Assert.True(other.CanSpendLocalPrices(false));
     }
 
     [Fact]
