@@ -93,13 +93,28 @@ public sealed partial class OffersManager
     }
 
     /// <summary>The price text of an offer's store product: the store currency, a blank, the price as a number.</summary>
+    /// <summary>Opens the story special-offer popup for the box of tokens; without that token offer the player is told it went wrong.</summary>
+    public void ShowBoxOfTokensPurchasePopup(bool isNotEnoughTokens)
+    {
+        var menu = MenuManager.Of(m_host);
+        var screen = Modes.Events.GenericEvent_BuyStorySpecialOfferPopup.ScreenType;
+        if (GetTokenOffersConfiguration(TokenOfferIdType.BOX_OF_TOKENS) is not { } offer || menu?.GetScreen<Modes.Events.GenericEvent_BuyStorySpecialOfferPopup>(screen) is not { } popup)
+        {
+            FloatingTextMenu.ShowFloatingText(GlobalTextsManager.TXT.GetString("ERROR_UNEXPECTED"));
+            return;
+        }
+
+        popup.Init(offer, isNotEnoughTokens);
+        menu.SetNextScreen(screen, true, false);
+    }
+
     public string PriceText(Offer offer) =>
         IAPManager.Instance.GetCurrency() + " " + IAPManager.DoubleTryParse(IAPManager.Instance.GetProductPrice(GetStoreOfferIapProductId(offer))).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Opens the impulse-buy popup on top of the stack for an offer with a store product; true when it opened.</summary>
     public bool OpenOfferPopup(Offer? offer, EItemType eItemType, int nItemID)
     {
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(m_host);
         if (offer == null || GetStoreOfferIapProductId(offer).Length == 0 || menu?.GetScreen<ImpulseBuyPopup>(EMenuScreenType.MENU_IMPULSE_BUY_POPUP) is not { } popup)
         {
             return false;

@@ -21,7 +21,27 @@ public sealed partial class OffersManager
     /// The skins on sale now. Skins of a price group are sold while that adventure entry is scheduled; no
     /// adventure schedule exists in this game, so every stored skin is on sale.
     /// </summary>
-    public IReadOnlyList<SkinOffersConfiguration> GetSkinOffersConfiguration() => Data?.m_arrSkinOffersConfigurations ?? [];
+    /// <summary>
+    /// The skins on sale now: those of price group 0 and those of a scheduled adventure entry; without a loaded
+    /// schedule the stored list as it is.
+    /// </summary>
+    public IReadOnlyList<SkinOffersConfiguration> GetSkinOffersConfiguration()
+    {
+        var stored = Data?.m_arrSkinOffersConfigurations;
+        if (stored == null || !Schedule.ScheduleLoaded)
+        {
+            return stored ?? [];
+        }
+
+        var ids = Schedule.ScheduledIds();
+        if (ids.Count == 0)
+        {
+            Zumbo.Engine.Diagnostics.EngineLog.Error("Scheduled Data is null");
+            return stored;
+        }
+
+        return SkinsOnSale(stored, ids);
+    }
 
     /// <summary>The skins of price group 0 and of the scheduled adventure entries, in stored order.</summary>
     public static List<SkinOffersConfiguration> SkinsOnSale(IEnumerable<SkinOffersConfiguration> skins, IReadOnlyCollection<int> scheduledIds) =>

@@ -17,9 +17,22 @@ public sealed partial class OffersManager
     public static OffersManager Instance => EngineHost.Current.State<StoreState>().Offers;
 
     /// <summary>The offer icon asset.</summary>
-    public OffersResourcesData OffersResources => EngineHost.Current.State<StoreState>().OffersResources;
+    private readonly StoreState m_state;
+    private readonly EngineHost m_host;
 
-    private static RMSEconomyData? Data => EconomyManager.Instance?.pRMSEconomy?.pRMSData;
+    internal OffersManager(StoreState state, EngineHost host)
+    {
+        m_state = state;
+        m_host = host;
+    }
+
+    public OffersResourcesData OffersResources => m_state.OffersResources;
+
+    private Modes.Events.IPromotionCampaigns Campaigns => m_host.Services.Require<Modes.Events.IPromotionCampaigns>();
+
+    private IAdventureScheduleSource Schedule => m_host.Services.Require<IAdventureScheduleSource>();
+
+    private RMSEconomyData? Data => EconomyManager.Of(m_host)?.pRMSEconomy?.pRMSData;
 
     /// <summary>Campaigns below DEFAULT (tournament, classic, offline classic, none) share the DEFAULT offers.</summary>
     public static EPromotionCampaignId LookupCampaign(EPromotionCampaignId c) => c < EPromotionCampaignId.DEFAULT ? EPromotionCampaignId.DEFAULT : c;
@@ -88,6 +101,15 @@ public sealed partial class OffersManager
     /// </summary>
     public void TryExecuteBuyIngameOffer(Offer? o, EPromotionCampaignId ePromotionCampaignId, Action<bool>? menuCallback, EOffersConfigurationType eConfigurationType, bool isTournamentFirstFullRefill)
     {
+        // A seasonal or sponsored campaign whose event has ended sells nothing more: its popup says so and the caller
+        // hears nothing. The built-in modes, the adventure and the story have no event of that kind to end.
+        var current = MenuManager.Of(m_host)?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
+        if (ePromotionCampaignId is > EPromotionCampaignId.DEFAULT and < EPromotionCampaignId.ADVENTURE
+            && Campaigns.CheckShouldShowEventEndedPopup(current, ePromotionCampaignId, true, true))
+        {
+            return;
+        }
+
         if (o == null || !o.HasKnownBundles())
         {
             ShowUnexpectedErrorPopup(null);
@@ -149,13 +171,19 @@ public sealed class StoreState
     private IAPManager? m_iap;
     private IAPManagerGameSpecific? m_front;
 
-    public OffersManager Offers { get; } = new();
+    private OffersManager? m_offers;
+    private EngineHost? m_host;
+
+    // The state is made by its host on first use, so the host current then is its own.
+    private EngineHost Host => m_host ??= EngineHost.Current;
+
+    public OffersManager Offers => m_offers ??= new OffersManager(this, Host);
 
     /// <summary>Debug: the hub's STORE page is the store of offer buttons instead of the store body.</summary>
     public bool OfferButtonStore { get; set; }
 
     /// <summary>The platform store wrapper, over the host's purchase service.</summary>
-    public PlatformStoreManager PlatformStore => m_platformStore ??= new PlatformStoreManager(EngineHost.Current.Services.Require<Zumbo.Engine.Platform.IStorePurchaseService>());
+    public PlatformStoreManager PlatformStore => m_platformStore ??= new PlatformStoreManager(Host.Services.Require<Zumbo.Engine.Platform.IStorePurchaseService>());
 
     public IAPListener Listener { get; } = new();
 

@@ -125,6 +125,8 @@ public sealed partial class AdventureConfigManager : IAdventureSinks, UI.MainMen
 
     bool Store.IAdventureScheduleSource.IsScheduled(int adventureId) => m_aScheduleData?.Any(s => s.ID == adventureId) == true;
 
+    IReadOnlyCollection<int> Store.IAdventureScheduleSource.ScheduledIds() => m_aScheduleData?.Select(s => s.ID).ToList() ?? [];
+
     bool Store.IAdventureScheduleSource.IsKnown(int adventureId) => AdventureContent.Info(adventureId) != null;
 
     void IRedeemRewardSinks.AddEventTickets(int eventId, int amount)

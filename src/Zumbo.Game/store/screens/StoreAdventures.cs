@@ -9,6 +9,9 @@ public interface IAdventureScheduleSource
 
     bool IsScheduled(int adventureId);
 
+    /// <summary>The ids of the scheduled entries, in schedule order (none while the schedule is not loaded).</summary>
+    IReadOnlyCollection<int> ScheduledIds();
+
     /// <summary>Whether the game's built-in adventure list holds the event.</summary>
     bool IsKnown(int adventureId);
 }

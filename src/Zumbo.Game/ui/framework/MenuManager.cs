@@ -64,6 +64,9 @@ public sealed partial class MenuManager : Behaviour, IMenuTouchBlocker
     /// <summary>The shared instance, or null before creation (and after destruction).</summary>
     public static MenuManager? Instance => ManagerInstance.IsLive(s_instance) ? s_instance : null;
 
+    /// <summary>The host's live menu manager, or null: for owners that hold their host.</summary>
+    public static MenuManager? Of(EngineHost host) => host.Services.Get<IMenuTouchBlocker>() is MenuManager menu && ManagerInstance.IsLive(menu) ? menu : null;
+
     public IReadOnlyList<EMenuScreenType> ScreensStack => m_ScreensStack;
 
     public IReadOnlyCollection<EMenuScreenType> LoadedScreenTypes => m_arrScreens.Keys;

@@ -231,6 +231,41 @@ public sealed class OffersManagerTests : OffersTestBase
         Assert.Equal(noAds == 0, pack.SpecialPackRewards.Any(r => r.Type == 1 && r.Id == 10));
     }
 
+    private sealed class Schedule(params int[] ids) : IAdventureScheduleSource
+    {
+        public bool ScheduleLoaded => true;
+
+        public bool IsScheduled(int adventureId) => ids.Contains(adventureId);
+
+        public IReadOnlyCollection<int> ScheduledIds() => ids;
+
+        public bool IsKnown(int adventureId) => true;
+    }
+
+    [Theory]
+    [InlineData(new[] { 5, 7 }, new[] { 0, 5, 7 })]
+    [InlineData(new int[0], new[] { 0, 5, 7, 9 })]
+    public void Skins_on_sale_are_those_of_no_adventure_or_a_scheduled_one(int[] scheduled, int[] groups)
+    {
+        Host.Services.Set<IAdventureScheduleSource>(new Schedule(scheduled));
+        Economy.AddOrRefreshSkinOffersConfig([.. new[] { 0, 5, 7, 9 }.Select(g => new SkinOffersConfiguration { Type = 1, Id = g + 1, PriceGroup = g })]);
+        Assert.Equal(groups, Manager.GetSkinOffersConfiguration().Select(s => s.PriceGroup));
+    }
+
+    [Fact]
+    public void The_box_of_tokens_opens_the_story_special_offer_and_without_it_the_player_is_told_it_went_wrong()
+    {
+        Manager.ShowBoxOfTokensPurchasePopup(false);
+        Frames();
+        Assert.Equal(EMenuScreenType.FLOATING_TEXT_MENU, Menu.GetCurrentScreenType());
+
+        Economy.AddOrRefreshTokenOffersConfig([new TokenOffersConfiguration { OfferId = (int)TokenOfferIdType.BOX_OF_TOKENS, PriceType = 4, Price = 10, Value = 200 }]);
+        Manager.ShowBoxOfTokensPurchasePopup(true);
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER, Menu.GetCurrentScreenType());
+        Assert.Equal(200, Menu.GetScreen<Zumbo.Game.Modes.Events.GenericEvent_BuyStorySpecialOfferPopup>(EMenuScreenType.MENU_POPUP_STORY_SPECIAL_OFFER)!.tokenOffer!.Value);
+    }
+
     [Fact]
     public void A_video_token_offer_is_unavailable_without_allowance_and_spends_one_unit_when_bought()
     {
