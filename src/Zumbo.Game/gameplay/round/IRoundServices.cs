@@ -47,6 +47,9 @@ public interface IRoundServices
 
     bool IsGoldenHeartActive();
 
+    /// <summary>A story or adventure game starts: one owned golden heart is consumed and starts its countdown.</summary>
+    void ActivateGoldenHeart();
+
     /// <summary>Whole seconds of the golden heart's gameplay time (0 without one).</summary>
     long GetGoldenHeartGameplaySeconds();
 

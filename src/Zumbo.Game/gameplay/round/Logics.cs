@@ -152,6 +152,11 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
             s_pRoundStaticRMSData.pGameplayStatsRMSData.m_eUsedHat = (int)s_pRoundStaticRMSData.eSelectedHatType;
         }
 
+        if (s_pRoundStaticRMSData.eGameType is EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE)
+        {
+            Round.Services.ActivateGoldenHeart();
+        }
+
         InitManagers_Step1();
     }
 

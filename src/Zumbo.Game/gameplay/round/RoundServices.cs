@@ -57,6 +57,10 @@ public class RoundServices : IRoundServices
 
     public virtual bool IsGoldenHeartActive() => false;
 
+    public virtual void ActivateGoldenHeart()
+    {
+    }
+
     public virtual long GetGoldenHeartGameplaySeconds() => 0;
 
     public virtual void OnPauseScreen()

@@ -31,6 +31,8 @@ public class MenuRoundServices : RoundServices
 
     public override bool IsGoldenHeartActive() => Zumbo.Game.Economy.GoldenHeartManager.Instance.IsGoldenHeartActive();
 
+    public override void ActivateGoldenHeart() => Zumbo.Game.Economy.GoldenHeartManager.Instance.ActivateGoldenHeart();
+
     public override long GetGoldenHeartGameplaySeconds() => Zumbo.Game.Economy.GoldenHeartManager.Instance.GetElapsedTimeForGameplay();
 
     /// <summary>The lives of a story or adventure round, caught up with their regeneration.</summary>

@@ -71,6 +71,42 @@ public sealed class TopBarInventoryTests : OffersTestBase
         Assert.Equal("40", TokenText);
     }
 
+    [Theory]
+    [InlineData(eMenuType.STORE, ECurrencyID.STORY_LIVES, false)]
+    [InlineData(eMenuType.CLASSIC, ECurrencyID.CLASSIC_LIVES, true)]
+    [InlineData(eMenuType.TOURNAMENT, ECurrencyID.STAMINA_TOURNAMENT, true)]
+    [InlineData(eMenuType.ARCADEMODE, ECurrencyID.STAMINA_SAGA, true)]
+    public void A_page_keeps_its_one_lives_button_and_hides_the_cash_where_it_is_not_spent(eMenuType page, ECurrencyID lives, bool cashShown)
+    {
+        var root = Zumbo.Engine.UI.UiObject.Create("bar", m_screen.Transform);
+        var bar = TopBarBuilder.Build(root.Transform, Screen, [ECurrencyID.CLASSIC_LIVES, ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.STORY_LIVES, ECurrencyID.STAMINA_SAGA], [ECurrencyID.TOKEN, ECurrencyID.ZUM_CASH], null);
+        bar.InitTopBarBtns();
+        EventsManager.instance.Raise(new TabChangeEvent(page));
+        Assert.Equal([lives], bar.m_arrBtns.Keys.Where(c => c is ECurrencyID.CLASSIC_LIVES or ECurrencyID.STAMINA_TOURNAMENT or ECurrencyID.STORY_LIVES or ECurrencyID.STAMINA_SAGA));
+        Assert.Equal(cashShown, bar.m_arrTopBarButtons.First(r => r.m_eButtonType == ECurrencyID.ZUM_CASH).m_pObjParentBtn!.GameObject.ActiveSelf);
+        Assert.Equal(cashShown, !TopBarInventory.IsCashConditionSatify(page));
+    }
+
+    [Fact]
+    public void A_button_shown_on_one_screen_and_hidden_on_another_is_left_alone_on_a_third()
+    {
+        var root = Zumbo.Engine.UI.UiObject.Create("bar", m_screen.Transform);
+        var bar = TopBarBuilder.Build(root.Transform, Screen, [], [ECurrencyID.TOKEN], null);
+        var record = bar.m_arrTopBarButtons[0];
+        record.m_lScreensToShowCurrency.Add(EMenuScreenType.MENU_SCREEN_STORE);
+        record.m_lScreenNottoShowCurrency.Add(EMenuScreenType.MENU_POPUP_ERROR);
+        bar.m_arrBtns.Clear();
+        bar.InitTopBarBtns();
+        Assert.Empty(bar.m_arrBtns);
+        Assert.True(record.m_pObjParentBtn!.GameObject.ActiveSelf);
+        bar.Init(EMenuScreenType.MENU_POPUP_ERROR);
+        bar.InitTopBarBtns();
+        Assert.False(record.m_pObjParentBtn.GameObject.ActiveSelf);
+        bar.Init(EMenuScreenType.MENU_SCREEN_STORE);
+        bar.InitTopBarBtns();
+        Assert.True(bar.m_arrBtns.ContainsKey(ECurrencyID.TOKEN));
+    }
+
     [Fact]
     public void The_stamina_button_shows_its_cap_plus_sign_and_timer_while_below_it()
     {
