@@ -14,8 +14,18 @@ public static class AccountScreenSamples
     {
 
         registry.Add(AgeGateMenu.ScreenType, "the age page of a first start", ctx => ctx.OpenPlain(AgeGateMenu.ScreenType));
+        registry.Add(AgeGateMenu.ScreenType, "the region page (age answered, the lookup gave no country)", ctx =>
+        {
+            var account = Account(ctx);
+            account.AgeAndRegion.SetAge(EAge.AGE_GATE_26_35);
+            account.GeolocationAnswered = true;
+            ctx.OpenPlain(AgeGateMenu.ScreenType);
+        });
         registry.Add(EulaPage.ScreenType, "a document asking for consent (adult in Europe)", ctx =>
         {
+            var rules = Account(ctx).AgeAndRegion;
+            rules.SetAge(EAge.AGE_GATE_26_35);
+            rules.SetRegion("FR", string.Empty, "FR", string.Empty);
             ctx.Menu.GetScreen<EulaPage>(EulaPage.ScreenType)?.Init(SampleDocument(), true);
             ctx.OpenPlain(EulaPage.ScreenType);
         });
@@ -46,10 +56,12 @@ public static class AccountScreenSamples
         v = "3",
         consent = "We keep your progress and a few game statistics on our server so that you can play on any device.",
         checkbox = "I agree to the licence terms and the privacy notice",
-        acknowledge = "Please read the licence terms and the privacy notice before you play.",
+        acknowledge = "Please read the <a href=\"https://legal.zumbo.example/terms\">licence terms</a> and the <a href=\"https://legal.zumbo.example/privacy\">privacy notice</a> before you play.",
         play = "Play",
         dont_agree = "I do not agree",
     };
+
+    private static AccountState Account(ScreenSampleContext ctx) => ctx.Host.State<AccountState>();
 
     private static void OpenAccountPopup(ScreenSampleContext ctx, PlayerLoginManagementPopupMenu.EPlayerLoginManagementType type)
     {

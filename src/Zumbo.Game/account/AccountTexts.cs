@@ -23,7 +23,5 @@ public static class AccountTexts
     public const string ACCOUNT_TOKENS = "ACCOUNT_TOKENS";
     public const string ACCOUNT_MAZES = "ACCOUNT_MAZES";
     public const string ACCOUNT_FINISHED = "ACCOUNT_FINISHED";
-    public const string EULA_READ_TERMS = "EULA_READ_TERMS";
-    public const string EULA_READ_PRIVACY = "EULA_READ_PRIVACY";
     public const string SETTINGS_SERVICES = "SETTINGS_SERVICES";
 }

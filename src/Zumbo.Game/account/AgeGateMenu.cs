@@ -2,6 +2,7 @@ using System.Numerics;
 using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.Framework.Widgets;
@@ -40,14 +41,42 @@ public sealed class AgeGateMenu : MenuScreen
     public ToggleGroup? m_ToggleGroup;
     public Transform? m_pButtonsParent;
     public ButtonRelease? m_ButtonConfirm;
-    public readonly List<Toggle> m_arrButtons = new();
+    public readonly List<LegalGateToggleButton> m_arrButtons = new();
 
     public EAgeGatePageState m_ePageState { get; private set; }
+
+    /// <summary>Set one frame after the screen started; before that no toggle may stay on.</summary>
+    public bool Initialized { get; private set; }
 
     /// <summary>Times the confirm button was pressed without a choice (its nudge animation).</summary>
     public int NudgeCount { get; private set; }
 
+    private int m_nFramesSinceStart = -1;
+
+    private static string ToggleEventName => LogicEventManager.GetEventName(ELogicEventType.LEGAL_AGE_REGION_GATE_BUTTON_TOGGLE);
+
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<AgeGateMenu>(templates, ScreenType, Build);
+
+    protected override void Start()
+    {
+        base.Start();
+        m_nFramesSinceStart = 0;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!Initialized && m_nFramesSinceStart >= 0 && ++m_nFramesSinceStart >= 2)
+        {
+            Initialized = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        LogicEventManager.StopListening(ToggleEventName, OnGateToggleChanged);
+        base.OnDestroy();
+    }
 
     protected override void OnEnable()
     {
@@ -74,14 +103,15 @@ public sealed class AgeGateMenu : MenuScreen
     {
         m_ePageState = page;
         string T(string key) => GlobalTextsManager.TXT.GetString(key);
+        var agePage = page == EAgeGatePageState.SELECT_AGE;
         if (m_pTitleTxt != null)
         {
-            m_pTitleTxt.Text = page == EAgeGatePageState.SELECT_AGE ? T(AccountTexts.AGE_GATE_TITLE).ToUpperInvariant() : T(AccountTexts.REGION_GATE_TITLE);
+            m_pTitleTxt.Text = agePage ? T(AccountTexts.AGE_GATE_TITLE).ToUpperInvariant() : T(AccountTexts.REGION_GATE_TITLE);
         }
 
         if (m_pSelectTxt != null)
         {
-            m_pSelectTxt.Text = page == EAgeGatePageState.SELECT_AGE ? T(AccountTexts.AGE_GATE_SELECT).ToUpperInvariant() : T(AccountTexts.REGION_GATE_SELECT);
+            m_pSelectTxt.Text = agePage ? T(AccountTexts.AGE_GATE_SELECT).ToUpperInvariant() : T(AccountTexts.REGION_GATE_SELECT);
             m_pSelectTxt.Color = ZumboTheme.TextDim;
         }
 
@@ -91,45 +121,102 @@ public sealed class AgeGateMenu : MenuScreen
         }
 
         m_arrButtons.Clear();
-        var labels = page == EAgeGatePageState.SELECT_AGE ? AgeButtons.Select(a => a.Label).ToArray() : RegionButtons.Select(r => T(r.Key)).ToArray();
-        for (var i = 0; i < labels.Length; i++)
+        if (agePage)
         {
-            m_arrButtons.Add(MakeChoice(i, labels[i]));
+            for (var i = 0; i < AgeButtons.Length; i++)
+            {
+                var button = MakeChoice<AgeGateToggleButton>(i, AgeButtons[i].Label, AgeButtons[i].Metric);
+                button.m_eAge = AgeButtons[i].Age;
+            }
+        }
+        else
+        {
+            for (var i = 0; i < RegionButtons.Length; i++)
+            {
+                var button = MakeChoice<RegionGateToggleButton>(i, T(RegionButtons[i].Key), RegionButtons[i].Metric);
+                button.m_eRegion = RegionButtons[i].Region;
+            }
+
+            FitOneFontSize();
         }
 
+        PlayerManager.Instance?.SendAnonymousMetric(agePage ? eAnonymMetricsScreen.ageGate : eAnonymMetricsScreen.regionGate, 0);
         RefreshConfirm();
     }
 
-    private Toggle MakeChoice(int index, string label)
+    /// <summary>The region names differ in length: all six take the one size at which the longest still fits.</summary>
+    private void FitOneFontSize()
+    {
+        var size = (float)ZumboTheme.SizeButton;
+        foreach (var button in m_arrButtons)
+        {
+            if (button.m_bLabel is { } label)
+            {
+                label.BestFitMinSize = ZumboTheme.SizeBadge;
+                label.BestFitMaxSize = ZumboTheme.SizeButton;
+                label.BestFit = true;
+                size = Math.Min(size, label.ResolvedFontSize);
+            }
+        }
+
+        foreach (var button in m_arrButtons)
+        {
+            if (button.m_bLabel is { } label)
+            {
+                label.BestFit = false;
+                label.FontSize = size;
+            }
+        }
+    }
+
+    private T MakeChoice<T>(int index, string label, int metric)
+        where T : LegalGateToggleButton, new()
     {
         var parent = m_pButtonsParent ?? Transform;
         var column = index % 2;
         var row = index / 2;
-        var obj = UiObject.Create("Choice_" + label, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(column == 0 ? -240 : 240, 260 - (row * 220)), new Vector2(440, 180));
+        var obj = UiObject.Create("Choice", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(column == 0 ? -240 : 240, 260 - (row * 220)), new Vector2(440, 180));
         var face = obj.AddComponent<Image>();
         face.Sprite = UiArt.Button(ZumboTheme.PanelEdge);
         face.Type = ImageType.Sliced;
         var mark = UiObject.CreateStretched("Selected", obj.Transform).AddComponent<Image>();
         mark.Sprite = UiArt.Button(ZumboTheme.Accent);
         mark.Type = ImageType.Sliced;
-        UiKit.Text(obj.Transform, "Label", label, ZumboTheme.SizeButton, ZumboTheme.Text, bold: true);
+        var text = UiKit.Text(obj.Transform, "Label", label, ZumboTheme.SizeButton, ZumboTheme.Text, bold: true);
         var toggle = obj.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
         toggle.Graphic = mark;
-        toggle.Group = m_ToggleGroup;
         toggle.SetIsOnWithoutNotify(false);
-        toggle.OnValueChanged.AddListener(_ => RefreshConfirm());
-        return toggle;
+        var button = obj.AddComponent<T>();
+        button.m_bLabel = text;
+        button.m_Toggle = toggle;
+        button.Init(label, metric, m_ToggleGroup);
+        m_arrButtons.Add(button);
+        return button;
+    }
+
+    /// <summary>A choice changed: before the screen is initialised no choice may stay on; then the confirm look follows.</summary>
+    private void OnGateToggleChanged(EventData data)
+    {
+        if (!Initialized)
+        {
+            foreach (var button in m_arrButtons)
+            {
+                button.m_Toggle?.SetIsOnWithoutNotify(false);
+            }
+        }
+
+        RefreshConfirm();
     }
 
     /// <summary>The chosen button's index, -1 with none.</summary>
-    public int SelectedIndex => m_arrButtons.FindIndex(t => t.IsOn);
+    public int SelectedIndex => m_arrButtons.FindIndex(b => b.IsOn && b.GameObject.ActiveInHierarchy);
 
     public void Select(int index)
     {
-        if (index >= 0 && index < m_arrButtons.Count)
+        if (index >= 0 && index < m_arrButtons.Count && m_arrButtons[index].m_Toggle is { } toggle)
         {
-            m_arrButtons[index].IsOn = true;
+            toggle.IsOn = true;
         }
     }
 
@@ -152,24 +239,25 @@ public sealed class AgeGateMenu : MenuScreen
         }
 
         var legal = LegalAgeAndRegionManager.Instance;
-        if (m_ePageState == EAgeGatePageState.SELECT_AGE)
+        var chosen = m_arrButtons[index];
+        if (chosen is AgeGateToggleButton age)
         {
-            legal.SetAge(AgeButtons[index].Age);
-            PlayerManager.Instance?.SendAnonymousMetric(eAnonymMetricsScreen.ageGate, AgeButtons[index].Metric);
-            if (PlayerManager.Instance is { } pm)
-            {
-                pm.ShowedAgeGate = true;
-            }
-
+            legal.SetAge(age.m_eAge);
             MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
             return;
         }
 
-        legal.SetRegion(RegionButtons[index].Region);
-        PlayerManager.Instance?.SendAnonymousMetric(eAnonymMetricsScreen.regionGate, RegionButtons[index].Metric);
-        Title.SetState(TitleScreenState.INIT_HALVO_SDK);
-        MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        if (chosen is RegionGateToggleButton region)
+        {
+            legal.SetRegion(region.m_eRegion);
+            PlayerManager.Instance?.SendAnonymousMetric(eAnonymMetricsScreen.regionGate, region.m_eAnonimMetric);
+            Title.SetState(TitleScreenState.INIT_HALVO_SDK);
+            MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
+        }
     }
+
+    /// <summary>A store page of a sibling edition of the game.</summary>
+    public void OnBrummoButtonClicked() => PlayerManager.Instance?.OpenStoreForBrummoApp();
 
     /// <summary>The back key asks whether to quit.</summary>
     public override void OnDismiss() => MenuManager.Instance?.SetNextScreen(EMenuScreenType.MENU_POPUP_QUIT_CONFIRM, true, false);
@@ -190,6 +278,12 @@ public sealed class AgeGateMenu : MenuScreen
         var confirm = UiKit.ReleaseButton(panel.GameObject.Transform, "Confirm", GlobalTextsManager.TXT.GetString(AccountTexts.CONFIRM), ZumboTheme.Accent, new Vector2(600, 150), menu.OnConfirm);
         confirm.GameObject.Rect().AnchoredPosition = new Vector2(0, -540);
         confirm.m_pOnClickDisabled?.AddListener(menu.OnConfirm);
+
+        // Two looks: grey while no choice is made (a press then only nudges), the accent colour once one is.
+        confirm.SetDisableMode(ButtonRelease.EDisabledMode.GRAY);
         menu.m_ButtonConfirm = confirm;
+        var more = UiKit.ReleaseButton(root, "MoreGames", GlobalTextsManager.TXT.GetString(TextKeys.MORE_GAMES), ZumboTheme.PanelEdge, new Vector2(420, 120), menu.OnBrummoButtonClicked);
+        more.GameObject.Rect().AnchoredPosition = new Vector2(0, -840);
+        LogicEventManager.StartListening(ToggleEventName, menu.OnGateToggleChanged);
     }
 }

@@ -21,6 +21,7 @@ public sealed class EulaPage : MenuScreen
     public Label? m_pConsentTxt;
     public Label? m_pCheckboxTxt;
     public Label? m_pAcknowledgeTxt;
+    public HyperText? m_pAcknowledgeLinks;
     public Label? m_pDontAgreeTxt;
     public Toggle? m_pCheckbox;
     public GameObject? m_pCheckboxPanel;
@@ -29,8 +30,6 @@ public sealed class EulaPage : MenuScreen
 
     /// <summary>The page's panel: shorter without the consent box, so no empty band is left where it was.</summary>
     private RectTransform? m_pPanel;
-    private RectTransform? m_pTermsLink;
-    private RectTransform? m_pPrivacyLink;
 
     /// <summary>The panel's heights with and without the consent box, and the play button's place in each.</summary>
     private const float PanelHeight = 1700f;
@@ -93,6 +92,11 @@ public sealed class EulaPage : MenuScreen
         SetText(m_pCheckboxTxt, d.checkbox);
         m_pArrowPointer?.SetActive(false);
         SetText(m_pAcknowledgeTxt, d.acknowledge);
+        if (m_pAcknowledgeLinks != null)
+        {
+            m_pAcknowledgeLinks.text = d.acknowledge;
+        }
+
         if (m_pPanel != null)
         {
             m_pPanel.SizeDelta = new Vector2(m_pPanel.SizeDelta.X, needsConsent ? PanelHeight : PanelHeightWithoutConsent);
@@ -103,17 +107,13 @@ public sealed class EulaPage : MenuScreen
             play.AnchoredPosition = new Vector2(0, needsConsent ? -700 : -500);
         }
 
-        if (m_pTermsLink != null && m_pPrivacyLink != null)
-        {
-            m_pTermsLink.AnchoredPosition = new Vector2(0, needsConsent ? -160 : 60);
-            m_pPrivacyLink.AnchoredPosition = new Vector2(0, needsConsent ? -290 : -70);
-        }
-
         if (m_pAcknowledgeTxt != null)
         {
             // Without the consent box the agreement text takes the room it leaves, in a shorter panel.
             UiKit.Place(m_pAcknowledgeTxt.RectTransform, new Vector2(0.06f, needsConsent ? 0.36f : 0.6f), new Vector2(0.94f, needsConsent ? 0.59f : 0.88f));
-            m_pAcknowledgeTxt.Alignment = type is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12 ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft;
+            // Centred for a child; without the box the text stands in the middle of the room it has.
+            var centred = type is EUserType.EUROPE_2_15 or EUserType.OUTSIDE_EUROPE_2_12;
+            m_pAcknowledgeTxt.Alignment = centred ? TextAnchor.MiddleCenter : needsConsent ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
         }
 
         SetText(m_pDontAgreeTxt, d.dont_agree.ToUpperInvariant());
@@ -190,11 +190,9 @@ public sealed class EulaPage : MenuScreen
         var boxImage = UiObject.Create("Box", box.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(ZumboTheme.MinTouch * 0.8f, ZumboTheme.MinTouch * 0.8f)).AddComponent<Image>();
         boxImage.Sprite = UiArt.Panel();
         boxImage.Type = ImageType.Sliced;
-        var tick = UiObject.CreateStretched("Tick", boxImage.Transform).AddComponent<Image>();
-        tick.Sprite = UiArt.White();
-        tick.Color = ZumboTheme.Good;
-        tick.RectTransform.OffsetMin = new Vector2(18, 18);
-        tick.RectTransform.OffsetMax = new Vector2(-18, -18);
+        // The ticked box shows a check mark, not a filled square: the player sees at once that it is ticked.
+        var tick = UiKit.Text(boxImage.Transform, "Tick", "\u2713", ZumboTheme.SizeHeading, ZumboTheme.Good, Vector2.Zero, Vector2.One, bold: true);
+        tick.RaycastTarget = false;
         var toggle = boxImage.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = boxImage;
         toggle.Graphic = tick;
@@ -202,14 +200,19 @@ public sealed class EulaPage : MenuScreen
         page.m_pCheckbox = toggle;
         page.m_pCheckboxTxt = UiKit.Text(box.Transform, "CheckboxText", "", ZumboTheme.SizeCaption, ZumboTheme.Text, new Vector2(0.16f, 0), new Vector2(1, 1), anchor: TextAnchor.MiddleLeft);
         page.m_pAcknowledgeTxt = UiKit.Text(p, "Acknowledge", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.06f, 0.36f), new Vector2(0.94f, 0.51f));
-        page.m_pTermsLink = UiKit.ReleaseButton(p, "TermsLink", T(AccountTexts.EULA_READ_TERMS), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.EulaLink)).GameObject.Rect();
-        page.m_pTermsLink.AnchoredPosition = new Vector2(0, -160);
-        page.m_pPrivacyLink = UiKit.ReleaseButton(p, "PrivacyLink", T(AccountTexts.EULA_READ_PRIVACY), ZumboTheme.PanelEdge, new Vector2(820, 110), () => page.OnOpenLink(LegalManager.Instance.PrivacyLink)).GameObject.Rect();
-        page.m_pPrivacyLink.AnchoredPosition = new Vector2(0, -290);
+
+        // The agreement text is hyper-text: a link in it opens its address in the browser.
+        page.m_pAcknowledgeLinks = page.m_pAcknowledgeTxt.GameObject.AddComponent<HyperText>();
+        page.m_pAcknowledgeLinks.hyperlinkColor = ZumboTheme.Accent2;
+        page.m_pAcknowledgeLinks.underlineThickness = 4;
+        page.m_pAcknowledgeLinks.hyperlinkTapEvent.AddListener(page.OnOpenLink);
         page.m_pDontAgreeTxt = UiKit.Text(p, "DontAgree", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.26f));
         var play = UiKit.ReleaseButton(p, "Play", "", ZumboTheme.Accent, new Vector2(600, 150), page.OnPlayClicked);
         play.GameObject.Rect().AnchoredPosition = new Vector2(0, -700);
         play.m_pOnClickDisabled?.AddListener(page.OnPlayClicked);
+
+        // Grey until the box is ticked, so the player sees why the button only points at the box.
+        play.SetDisableMode(ButtonRelease.EDisabledMode.GRAY);
         page.m_pPlayButton = play;
         page.m_pPlayTxt = play.GameObject.GetComponentInChildren<Label>(true);
         // Under the box it points at, above the text below (which leaves it the room).

@@ -124,19 +124,20 @@ public sealed partial class PlayerManager : IPlayerLoginHost
             return;
         }
 
-        // No terms, no play: the mandatory popup retries, its dismissal leaves the game.
+        // No terms, no play: the mandatory popup retries, its dismissal runs the offline action (leaving the game).
         var code = response == null ? "0" : CodeText((int)response.StatusCode);
         EngineLog.Warning("The licence terms could not be fetched: " + code);
-        MenuCustomPopupsBuilder.CustomPopup(
+        Foundation.Startup.MandatoryPopup.Show(
             GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_TITLE),
             GlobalTextsManager.TXT.GetString(TextKeys.FORCE_ONLINE_POPUP_DESC),
-            ClosingThen(OnDismissOfflineAction),
-            ClosingThen(() => FetchAndVerifyEULA(true)),
+            OnDismissOfflineAction,
             GlobalTextsManager.TXT.GetString(TextKeys.MANDATORY_BUTTON_RETRY),
-            null,
-            null,
-            code,
-            false);
+            () =>
+            {
+                MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_MANDATORY);
+                FetchAndVerifyEULA(true);
+            },
+            code);
     }
 
     /// <summary>Starts the licence chain when forced, or when no age gate or busy title screen is current.</summary>
@@ -188,9 +189,9 @@ public sealed partial class PlayerManager : IPlayerLoginHost
     /// The sponsored campaign's coin offers come only with the campaign offers request, not with the store: asked
     /// at start-up while the campaign runs, so its impulse popup and store have an offer to sell.
     /// </summary>
-    private static void RequestSponsoredOffers()
+    private static void RequestSponsoredOffers(Modes.Events.IPromotionCampaigns campaigns)
     {
-        if (Modes.Events.PromotionCampaignsManager.Instance.IsPromotionCampaingActive(EPromotionCampaignId.VOLTZO))
+        if (campaigns.IsPromotionCampaingActive(EPromotionCampaignId.VOLTZO))
         {
             RequestManager.Instance?.Request_PlayerOffers_Get((int)EPromotionCampaignId.VOLTZO, null);
         }
@@ -203,12 +204,14 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         Tutorials.TutorialManager.Instance?.CheckShouldStartFTUESequences();
         PlayerProgressManager.Record?.m_pPlayerInfoRMSData?.UpdatePlayerData(new LoginPlayer(player));
         MarkPlayerSettingsReceived();
-        Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(player.PromoCampaigns, true);
-        RequestSponsoredOffers();
+        var campaigns = Modes.Events.PromotionCampaignsManager.Instance;
+        campaigns.AddOrRefreshPromotionCampaigns(player.PromoCampaigns, true);
+        RequestSponsoredOffers(campaigns);
         PlayerProgressManager.SaveRMS();
         FetchConfigs();
         StartAnalytics(player.Id);
-        Meta.AchievementsManager.Instance.CheckIfLoadAchievementsNeeded();
+        var achievements = Meta.AchievementsManager.Instance;
+        achievements.CheckIfLoadAchievementsNeeded();
         if (m_bSaveReplacedByServer)
         {
             // The other account's progress replaced the device's: its scores go to the platform, are read back
@@ -216,7 +219,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
             m_bSaveReplacedByServer = false;
             Meta.LeaderboardManager.TrySendSavedScores_Social();
             Backend.Requests.RequestManager.Instance?.Request_MyScores_Get();
-            Meta.AchievementsManager.Instance.Flush();
+            achievements.Flush();
         }
 
         // The title screen goes on to the bundle check at once: the server data arrive on their own (one fetch

@@ -305,11 +305,8 @@ public sealed class qvSocialManager
 
     private static void SocialLog(string text) => QvDebug.Log(EQvDebugFilter.SOCIAL, "qvSocialUtils-- " + text);
 
-    public void Logout(ESocialPlatform platform)
-    {
-        Platform?.SignOut();
-        m_pSocialLocalUser = null;
-    }
+    /// <summary>Signing out is not offered by the platform layer either: an error and a failure.</summary>
+    public bool Logout(ESocialPlatform platform) => NotOffered("Logout", platform);
 
     /// <summary>Whether the player is still signed in on the platform (asked after a return from the background).</summary>
     public bool IsSignedInOnPlatform() => Platform?.IsSignedIn == true;

@@ -111,4 +111,17 @@ public sealed class LegalAgeAndRegionTests : AccountTestBase
         Assert.Same(Zumbo.Game.Store.IAPManager.Instance, made);
         Assert.Same(made, Legal.m_IapManager);
     }
+
+    [Fact]
+    public void Built_in_terms_that_do_not_read_leave_nothing_to_accept_and_clear_the_force_flag()
+    {
+        var legal = LegalManager.Instance;
+        legal.RefreshLegalData(new Zumbo.Game.Backend.Requests.LegalData { legal = [new Zumbo.Game.Backend.Requests.EulaElement_ReceivedData { id = 4, v = "2" }] });
+        Assert.True(legal.ForceShowEula);
+
+        // This host loads no text tables: the text of the built-in terms key is not JSON.
+        UseChildServerlessManager.CheckEULA(false);
+        Assert.False(legal.ForceShowEula);
+        Assert.Empty(legal.WaitingEulas);
+    }
 }

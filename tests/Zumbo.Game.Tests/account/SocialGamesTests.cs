@@ -121,7 +121,20 @@ public sealed class SocialGamesTests : AccountTestBase
         Assert.False(Social.Share(ESocialPlatform.GOOGLEPLAY));
         Assert.False(Social.GetFriends(ESocialPlatform.GOOGLEPLAY));
         Assert.False(Social.InviteFriend(ESocialPlatform.GOOGLEPLAY));
+        Assert.False(Social.Logout(ESocialPlatform.GOOGLEPLAY));
         Assert.Contains(Log, l => l.Line.Contains("Share GOOGLEPLAY NOT IMPLEMENTED FOR THIS PLATFORM", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Started_platforms_sign_in_by_themselves_only_while_the_player_has_not_signed_out(bool shouldAttempt, int signIns)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.m_bShouldAttemptToLoginToSocialGooglePlay = shouldAttempt;
+        Social.InitAllSocialPlatforms();
+        Frames();
+        Assert.Equal(signIns, SignIns.SignInScript.Calls);
     }
 
     private sealed class OfflineProbe : IReachabilityProbe

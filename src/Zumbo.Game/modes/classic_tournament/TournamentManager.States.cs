@@ -390,6 +390,11 @@ public sealed partial class TournamentManager
             return false;
         }
 
+        if (Mazes.MazesManager.Instance is { } mazes)
+        {
+            mazes.CurrentSelectedPromotionCampaign = EPromotionCampaignId.TOURNAMENT;
+        }
+
         logics.SetAndStartGame(EMenuScreenType.MENU_SCREEN_MAIN, EGameType.GAME_TYPE_TOURNAMENT, 0, data.Tid, ESpeedDifficultyID.SPEED_ORIGINAL, (int)data.DifficultyType, 0);
         Notifications.LocalMobileNotificationManager.SetLastPlayerMode(eMenuType.TOURNAMENT, 0);
         return true;

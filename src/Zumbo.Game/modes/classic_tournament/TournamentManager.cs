@@ -277,6 +277,12 @@ public sealed partial class TournamentManager : Behaviour
         }
 
         Debug("TournamentManager: === TournamentsReceivedContent === :\n" + content);
+        if (GetTournamentWillEndForAnnouncement() != null)
+        {
+            // The device-made will-end announcement of a played tournament joins the player events' lists.
+            Events.PlayerEventsManager.Instance?.RecomputeSortedPlayerEventsPerPlacementsDictionary();
+        }
+
         SetState(TournamentManagerState.WAITING_FOR_ASSET_BUNDLES_MANAGER);
     }
 
@@ -508,8 +514,24 @@ public sealed partial class TournamentManager : Behaviour
             return false;
         }
 
+        // No names yet, or names of another day: they are asked for again, and the caller uses its own name meanwhile.
         name = string.Empty;
+        Backend.Sdk.API.Instance?.FetchTournamentNames(OnTournamentNamesFetched);
         return false;
+    }
+
+    private void OnTournamentNamesFetched(Backend.Sdk.ResponseObject? response)
+    {
+        if (response is not { HasContent: true })
+        {
+            return;
+        }
+
+        var read = Backend.Records.RecordParser.Read<Backend.Records.Configs.NamesResponse>(response);
+        if (read.TryGet(out var names) && names!.Names is { } map)
+        {
+            SetTournamentNames(map);
+        }
     }
 
     public void SetTournamentNames(IReadOnlyDictionary<int, string> names)
@@ -591,7 +613,7 @@ public sealed partial class TournamentManager : Behaviour
 
     private void Debug(string line)
     {
-        if (enableDebug)
+        if (enableDebug && QvDebug.enableAllLogs)
         {
             EngineLog.Info(line);
         }
