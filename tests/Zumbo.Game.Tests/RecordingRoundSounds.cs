@@ -7,6 +7,12 @@ internal sealed class RecordingRoundSounds(List<string> heard) : IRoundSounds
 {
     public void OnPelletEaten() => heard.Add(nameof(OnPelletEaten));
 
+    public void OnZumboStartDeathAnim() => heard.Add(nameof(OnZumboStartDeathAnim));
+
+    public void OnZumbBadFruitEffectOver() => heard.Add(nameof(OnZumbBadFruitEffectOver));
+
+    public void OnZumbExitPortal() => heard.Add(nameof(OnZumbExitPortal));
+
     public void OnFruitEaten() => heard.Add(nameof(OnFruitEaten));
 
     public void OnAlienHatMineKillBadFruit() => heard.Add(nameof(OnAlienHatMineKillBadFruit));

@@ -21,6 +21,9 @@ public interface IZumboWorld
     /// <summary>The round the hero plays in: its sounds, hats data and dice.</summary>
     GameRound Round { get; }
 
+    /// <summary>The hero's record of the resume snapshot when the round is being restored from it, else none.</summary>
+    ZumboRMSData? SavedRecord { get; }
+
     int Width { get; }
 
     int Height { get; }
@@ -81,6 +84,9 @@ public interface IZumboWorld
 
     /// <summary>The hero entered the cell: its contents are offered to the hero.</summary>
     void OnZumboEnteredCell(int cell);
+
+    /// <summary>The hero entered another cell, before its contents are offered (the audio's loops follow the cell).</summary>
+    void OnZumboChangedCell(int cell);
 
     /// <summary>The hero stopped (the audio stops its eating loops).</summary>
     void OnZumboStoppedMoving();

@@ -31,6 +31,8 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
 
     public GameRound Round => m_logics.Round;
 
+    public ZumboRMSData? SavedRecord => Logics.LoadRoundDataFromRMS() ? Logics.GetZumboRMSDataFromRMS() : null;
+
     public int Width => Data?.m_nWidth ?? 0;
 
     public int Height => Data?.m_nHeight ?? 0;
@@ -110,9 +112,9 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
         Maze?.GetTile(cell)?.OnZumboEnteredMe(this);
     }
 
-    public void OnZumboStoppedMoving()
-    {
-    }
+    public void OnZumboChangedCell(int cell) => m_logics.Round.Sounds.OnZumboChangedCell(cell);
+
+    public void OnZumboStoppedMoving() => m_logics.Round.Sounds.OnZumboStoppedMoving();
 
     // The level manager counts the lost life when it restarts after the death.
     public void CountLostLife()

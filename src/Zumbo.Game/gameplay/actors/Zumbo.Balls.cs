@@ -11,11 +11,6 @@ public sealed partial class Zumbo
     /// <summary>Picks a ball up: it joins the carried ones and the trail grows by the hero's cell.</summary>
     public void CollectVezireBall(VezireBall ball)
     {
-        if (trailingTileIds.Count == 1 && trailingTileIds[0] == -1)
-        {
-            trailingTileIds.Clear();
-        }
-
         vezireBallsEaten.Add(ball);
         trailingTileIds.Add(crtCellId);
     }

@@ -31,7 +31,6 @@ public sealed partial class Zumbo : IZumbo
     {
         World = world;
         m_animManager = animation ?? new PlaceholderZumboAnimation();
-        trailingTileIds.Add(-1);
         (m_arrZumboSpriteEffects, m_arrZumboAnimatorEffects) = ZumboEffectArt.CreateEffects();
     }
 
@@ -145,6 +144,13 @@ public sealed partial class Zumbo : IZumbo
         m_animManager.Init(this);
         m_statesManager.Init(this);
         trailingTileIds.Add(crtCellId);
+        if (World.SavedRecord is { } saved)
+        {
+            // A restored round: the hero takes its saved place and state without entering STARTING.
+            LoadFromSave(saved);
+            return;
+        }
+
         m_statesManager.SetCurrentState(EStateTypes.STARTING);
     }
 
@@ -338,6 +344,7 @@ public sealed partial class Zumbo : IZumbo
 
     private void OnChangedCurrentCell()
     {
+        World.OnZumboChangedCell(crtCellId);
         if (crtCellId == -1)
         {
             return;

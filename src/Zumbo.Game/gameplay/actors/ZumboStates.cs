@@ -29,6 +29,11 @@ public abstract class ZumboState
         }
         else
         {
+            if (z.effectFromMovingBadFruitsTime > 0)
+            {
+                z.World.Round.Sounds.OnZumbBadFruitEffectOver();
+            }
+
             z.effectFromMovingBadFruitsTime = 0;
         }
 
@@ -72,6 +77,7 @@ public abstract class ZumboState
             }
 
             z.SetPosition(z.World.GetTileCenter(z.nPortalTargetTile));
+            z.World.Round.Sounds.OnZumbExitPortal();
         }
 
         if (z.eUsingPortalState == ETeleportState.EXIT && z.fUsingPortalRemainingTime <= 0)
@@ -537,6 +543,7 @@ public sealed class ZumboState_Dying : ZumboState
                 m_zumbo.World.OnZumboDeathShown();
                 m_zumbo.animManager.SetNextAnimState(EZumboAnimState.DEATH);
                 m_zumbo.animManager.SetFreeze(false);
+                m_zumbo.World.Round.Sounds.OnZumboStartDeathAnim();
             }
         }
 

@@ -39,6 +39,32 @@ public interface IRoundSounds
     void OnStartAftertextReady();
 
     // The hats', power-ups' and objects' own sounds. A round that plays none of them needs no body.
+
+    /// <summary>The hero entered a cell (-1 outside the maze), before the cell offers it its contents: the eating and speed-tile loops follow what it holds.</summary>
+    void OnZumboChangedCell(int cell)
+    {
+    }
+
+    /// <summary>The hero stopped: the loops stop.</summary>
+    void OnZumboStoppedMoving()
+    {
+    }
+
+    /// <summary>The hero's death animation begins.</summary>
+    void OnZumboStartDeathAnim()
+    {
+    }
+
+    /// <summary>The moving bad fruit's effect on the hero is over.</summary>
+    void OnZumbBadFruitEffectOver()
+    {
+    }
+
+    /// <summary>The hero comes out of a portal or a vortex on its exit tile.</summary>
+    void OnZumbExitPortal()
+    {
+    }
+
     void OnFruitSpawned(Objects.EInteractiveObjectType type)
     {
     }

@@ -82,7 +82,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public UIFruits? m_pFruits;
     private Logics? m_pRefreshedLogics;
     private Logics? m_pBonusTimerRound;
-    private int m_lastHeroCell = int.MinValue;
     private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
 
     /// <summary>
@@ -499,16 +498,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             m_lastHeroState = state;
             if (state == Zumbo.Game.Gameplay.Actors.EZumboStateTypes.DYING)
             {
-                SpecificAudioManager.Instance?.OnZumboStartDeathAnim();
                 m_inputHints?.ResetInputTimer();
             }
-        }
-
-        var cell = logics?.pZumbo?.crtTileId ?? -1;
-        if (cell != m_lastHeroCell)
-        {
-            m_lastHeroCell = cell;
-            SpecificAudioManager.Instance?.OnZumboChangedCell(cell);
         }
     }
 

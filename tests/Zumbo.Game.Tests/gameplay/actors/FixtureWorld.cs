@@ -20,6 +20,9 @@ public sealed class FixtureWorld : IZumboWorld
 
     public GameRound Round => m_round ??= new GameRound(Zumbo.Engine.Hosting.EngineHost.Current);
 
+    /// <summary>The record a restored round hands the hero (none: a fresh round).</summary>
+    public ZumboRMSData? SavedRecord { get; set; }
+
     public int Width => m_rows[0].Length;
 
     public int Height => m_rows.Length;
@@ -50,7 +53,10 @@ public sealed class FixtureWorld : IZumboWorld
 
     public Vector2 GetTileCenter(int cell) => Center(cell / Width, cell % Width);
 
-    public bool CellHoldsContent(int cell, EInteractiveObjectType type) => false;
+    /// <summary>What lies on each cell, for the speed tiles and vortices the hero asks about.</summary>
+    public Dictionary<int, EInteractiveObjectType> Contents { get; } = new();
+
+    public bool CellHoldsContent(int cell, EInteractiveObjectType type) => Contents.TryGetValue(cell, out var held) && held == type;
 
     public (int Cell, Vector2 Offset, DirectionVector2 Direction) GetStart() => (StartCell, Vector2.Zero, StartDirection);
 
@@ -93,6 +99,15 @@ public sealed class FixtureWorld : IZumboWorld
     public int DeathAnimsEnded { get; private set; }
 
     public void OnZumboEnteredCell(int cell) => EnteredCells.Add(cell);
+
+    /// <summary>The cells the audio was told of, each before the cell offered its contents.</summary>
+    public List<int> SoundCells { get; } = new();
+
+    public void OnZumboChangedCell(int cell)
+    {
+        Assert.Equal(EnteredCells.Count, SoundCells.Count(c => c != -1));
+        SoundCells.Add(cell);
+    }
 
     public void OnZumboStoppedMoving()
     {

@@ -26,6 +26,14 @@ public sealed class ZumboMovementTests
 
     private readonly FixtureWorld m_world = new(s_maze);
     private readonly RecordingAnimation m_anim = new();
+    private readonly List<string> m_heard = new();
+
+    public ZumboMovementTests() => m_host.Services.Set<IRoundServices>(new HeardRound(m_heard));
+
+    private sealed class HeardRound(List<string> heard) : RoundServices
+    {
+        public override IRoundSounds Sounds { get; } = new RecordingRoundSounds(heard);
+    }
 
     private Hero StartHero(int row, int column, DirectionVector2 direction)
     {
@@ -244,6 +252,7 @@ public sealed class ZumboMovementTests
         var hero = StartHero(1, 1, DirectionVector2.right);
         Run(hero, 100, () => hero.statesManager.crtStateType == State.WAITING);
         Assert.Equal([m_world.Cell(1, 1), m_world.Cell(1, 2), m_world.Cell(1, 3), m_world.Cell(1, 4), m_world.Cell(1, 5)], m_world.EnteredCells);
+        Assert.Equal(m_world.EnteredCells, m_world.SoundCells);
     }
 
     [Fact]
@@ -259,9 +268,12 @@ public sealed class ZumboMovementTests
         Assert.Equal(State.DYING, hero.statesManager.crtStateType);
         Assert.Equal(1, m_world.Deaths);
         Assert.True(m_anim.Frozen);
-        Run(hero, 40);
+        Run(hero, 29);
+        Assert.DoesNotContain("OnZumboStartDeathAnim", m_heard);
+        Run(hero, 11);
         Assert.Equal(EZumboAnimState.DEATH, m_anim.Next);
         Assert.False(m_anim.Frozen);
+        Assert.Single(m_heard, "OnZumboStartDeathAnim");
     }
 
     [Fact]
@@ -269,8 +281,120 @@ public sealed class ZumboMovementTests
     {
         var hero = StartHero(1, 1, DirectionVector2.right);
         Assert.True(hero.CanEat(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.PELLET));
-        hero.effectFromMovingBadFruitsTime = 1;
+        hero.effectFromMovingBadFruitsTime = 0.1f;
         Assert.False(hero.CanEat(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.PELLET));
         Assert.True(hero.CanEat(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.PORTAL_1));
+
+        // It runs down with the plain step and says so once when it is over.
+        Run(hero, 5);
+        Assert.Empty(m_heard);
+        Run(hero, 2);
+        Assert.Equal(0, hero.effectFromMovingBadFruitsTime);
+        Assert.True(hero.CanEat(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.PELLET));
+        Run(hero, 5);
+        Assert.Equal(["OnZumbBadFruitEffectOver"], m_heard);
+    }
+
+    [Fact]
+    public void A_restored_round_takes_the_saved_place_and_state_without_starting_again()
+    {
+        var hero = StartHero(1, 1, DirectionVector2.right);
+        Run(hero, 20);
+        hero.effectFromMovingBadFruitsTime = 0.5f;
+        var saved = (ZumboRMSData)hero.PrepareForSave();
+        m_world.SavedRecord = Zumbo.Game.Persistence.RecordJson.Deserialize<ZumboRMSData>(Zumbo.Game.Persistence.RecordJson.Serialize(saved));
+        var again = new Hero(m_world, m_anim);
+        again.MyStart();
+
+        Assert.Equal(hero.Position, again.Position);
+        Assert.Equal(hero.crtCellId, again.crtCellId);
+        Assert.Equal(DirectionVector2.right, again.crtDirection);
+        Assert.Equal(State.MOVING, again.statesManager.crtStateType);
+        Assert.Equal([-1], again.trailingTileIds);
+
+        // The start's clearing of the timers runs before the record is adopted: the saved ones stand.
+        Assert.Equal(0.5f, again.effectFromMovingBadFruitsTime);
+        Run(again, 10);
+        Assert.True(again.Position.X > hero.Position.X);
+    }
+
+    [Fact]
+    public void A_portal_passage_puts_the_hero_on_its_exit_at_half_time_and_ends_waiting_before_a_wall()
+    {
+        var hero = StartHero(3, 1, DirectionVector2.right);
+        var exit = m_world.Cell(1, 5);
+        hero.nPortalTargetTile = exit;
+        hero.eUsingPortalState = ETeleportState.ENTER;
+        hero.fUsingPortalRemainingTime = m_world.PortalTotalTime;
+        var start = hero.Position;
+
+        Run(hero, 29);
+        Assert.Equal(ETeleportState.ENTER, hero.eUsingPortalState);
+        Assert.Equal(start, hero.Position);
+        Run(hero, 2);
+        Assert.Equal(ETeleportState.EXIT, hero.eUsingPortalState);
+        Assert.Equal(m_world.Center(1, 5), hero.Position);
+        Assert.Equal(exit, hero.crtCellId);
+        Assert.Equal(["OnZumbExitPortal"], m_heard);
+
+        Run(hero, 28);
+        Assert.Equal(ETeleportState.EXIT, hero.eUsingPortalState);
+        Run(hero, 2);
+        Assert.Equal(ETeleportState.DONE, hero.eUsingPortalState);
+        Assert.Equal(State.WAITING, hero.statesManager.crtStateType);
+        Assert.Single(m_heard);
+    }
+
+    [Theory]
+    [InlineData(null, false, false, 1f)]
+    [InlineData(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.SPEED_BUMP, false, false, 0.5f)]
+    [InlineData(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.SPEED_BUMP, true, false, 2f)]
+    [InlineData(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.SPEED_HIGH, false, false, 1.5f)]
+    [InlineData(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.SPEED_HIGH, true, true, 1.5f * 1.2f * 2f)]
+    [InlineData(null, false, true, 1.2f)]
+    public void The_distance_of_a_step_takes_the_tile_the_drink_and_the_turbo_factors(
+        Zumbo.Game.Gameplay.Objects.EInteractiveObjectType? tile, bool turbo, bool drink, float factor)
+    {
+        var hero = StartHero(1, 1, DirectionVector2.right);
+        if (tile is { } t)
+        {
+            m_world.Contents[hero.crtCellId] = t;
+        }
+
+        if (turbo)
+        {
+            hero.adventurePowerUpState = AdventurePowerUpState.TURBO;
+            hero.powerUpTimer = 0.5f;
+        }
+
+        if (drink)
+        {
+            hero.effectVoltzoTime = 1;
+        }
+
+        var x = hero.Position.X;
+        Run(hero, 1);
+        Assert.Equal(factor * m_world.SpeedNormal * Step, hero.Position.X - x, 4);
+    }
+
+    [Fact]
+    public void The_hero_stands_while_the_level_stops_movement_and_a_held_hero_keeps_its_cached_input()
+    {
+        var hero = StartHero(1, 1, DirectionVector2.right);
+        m_world.IsMovementStopped = true;
+        var p = hero.Position;
+        Run(hero, 10);
+        Assert.Equal(p, hero.Position);
+        m_world.IsMovementStopped = false;
+        Run(hero, 100, () => hero.statesManager.crtStateType == State.WAITING);
+        Assert.Equal(State.WAITING, hero.statesManager.crtStateType);
+
+        hero.frozenByTrap = true;
+        hero.cachedInput = Input.SWIPE_LEFT;
+        Run(hero, 3);
+        Assert.Equal(State.WAITING, hero.statesManager.crtStateType);
+        hero.frozenByTrap = false;
+        Run(hero, 1);
+        Assert.Equal(State.MOVING, hero.statesManager.crtStateType);
     }
 }

@@ -61,6 +61,20 @@ public sealed class BasketballTests : ObjectsRoundTestBase
         Assert.Empty(Hero.vezireBallsEaten);
         Assert.Equal(VezireBall.VezireBallState.Idle, ball.state);
         Assert.Equal(home, ball.crtTileId);
+
+        // Picked up again after the death, it follows one cell apart as the first time.
+        Assert.True(RunUntil(() => Playing));
+        Step(home);
+        Objects.FrameUpdate(1 / 60f);
+        Assert.Equal([-1, home], Hero.trailingTileIds);
+        Step(next);
+        Assert.Equal([next, -1], Hero.trailingTileIds);
+        Assert.Equal(home, ball.crtTileId);
+        var third = new[] { DirectionVector2.left, DirectionVector2.right, DirectionVector2.up, DirectionVector2.down }
+            .Select(d => World.GetNeighbour(next, d)).First(c => c != home && World.IsWalkable(c));
+        Step(third);
+        Assert.Equal([third, next], Hero.trailingTileIds);
+        Assert.Equal(next, ball.crtTileId);
     }
 
     [Fact]
