@@ -90,6 +90,8 @@ public sealed class ScriptedZumbo : IZumbo
                 m_deathTimer -= fRealStepDeltaTime;
                 if (m_deathTimer <= 0)
                 {
+                    // As the hero does: its death animation (and sound) starts once the dying freeze is over.
+                    m_logics.Round.Sounds.OnZumboStartDeathAnim();
                     m_logics.pLevelManager?.OnZumboDeathAnimEnded();
                 }
             }

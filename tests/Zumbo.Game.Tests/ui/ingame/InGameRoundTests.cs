@@ -88,7 +88,8 @@ public class InGameRoundTests : RoundTestBase
         Assert.Contains(names, n => n.StartsWith("audiosBackgroundNormal_", StringComparison.Ordinal));
         Hero.Die();
         Host.RunFrames(2, 1.0 / 60.0);
-        Assert.Equal("soundZumboDeath", m_audio.Played[^1].Clip.Name);
+        Assert.DoesNotContain(m_audio.Played, v => v.Clip.Name == "soundZumboDeath");
+        Assert.True(RunUntil(() => m_audio.Played.Any(v => v.Clip.Name == "soundZumboDeath"), 60));
     }
 
     [Fact]
