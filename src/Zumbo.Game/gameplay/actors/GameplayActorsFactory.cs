@@ -24,8 +24,22 @@ public sealed class GameplayActorsFactory : IRoundActorsFactory
     public IGameplayInput? CreateGameplayInput(Logics logics)
     {
         var host = logics.GameObject.Host;
-        return new GameplayInput(host.Input, host.Screen.Dpi);
+        m_playing = logics;
+        if (m_controller is not { IsAlive: true })
+        {
+            m_controller = ControllerInput.Create(host.Input, RoundInPlay);
+        }
+
+        return new GameplayInput(host.Input, host.Screen.Dpi, m_controller);
     }
+
+    // The run's one controller watcher, and the round it watches for (the last one made).
+    private ControllerInput? m_controller;
+    private Logics? m_playing;
+
+    /// <summary>A round is in progress, with its root and level manager, and not paused: the controller watcher reads then.</summary>
+    private bool RoundInPlay() =>
+        Logics.IsInGameplay() && m_playing is { IsAlive: true, pLevelManager: { } level } && !level.IsGameInPause();
 
     public IGhostsManager CreateGhostsManager(Logics logics) => new RoundGhostsManager(logics);
 

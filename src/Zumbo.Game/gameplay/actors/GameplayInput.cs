@@ -60,11 +60,12 @@ public sealed class GameplayInput : IGameplayInput
     /// <summary>The threshold used when the screen reports no density.</summary>
     public const float MinSwipeDistPxWithoutDpi = 15f;
 
-    /// <summary>Controller axes count beyond this (strictly).</summary>
-    public const float AXIS_SMOOTHNESS = 0.5f;
+    private const float AXIS_SMOOTHNESS = ControllerInput.AXIS_SMOOTHNESS;
 
     private readonly InputState m_input;
     private readonly float m_dpi;
+    private readonly ControllerInput? m_controller;
+    private readonly Action<InputTypes, InputSources> m_deliver;
 
     public float MaxSwipeTime = 1f;
     public InputSettings m_InputSettings = new();
@@ -81,14 +82,24 @@ public sealed class GameplayInput : IGameplayInput
     public Vector3 m_oldPos;
     public float m_timerNotMoved = -1;
 
-    /// <summary>Reads the given input; <paramref name="dpi"/> is the screen's density (0 when unknown).</summary>
-    public GameplayInput(InputState input, float dpi = 0)
+    /// <summary>
+    /// Reads the given input; <paramref name="dpi"/> is the screen's density (0 when unknown). The controller is
+    /// read while <paramref name="controller"/> reports one connected; recognised inputs go to
+    /// <paramref name="deliver"/>, the round's INPUT_DONE event when none is given (the main menu's detector
+    /// hands its own).
+    /// </summary>
+    public GameplayInput(InputState input, float dpi = 0, ControllerInput? controller = null, Action<InputTypes, InputSources>? deliver = null)
     {
         m_input = input;
         m_dpi = dpi;
+        m_controller = controller;
+        m_deliver = deliver ?? NotifyInputDone;
     }
 
-    /// <summary>The round's start: the player's sensitivity setting and the screen's density.</summary>
+    /// <summary>
+    /// The round's start: the player's sensitivity setting and the screen's density. The touch is read in the
+    /// window's pixels, not in those of the scaled render target, so the threshold is not scaled by the quality.
+    /// </summary>
     public void MyStart() => MyStart(PlayerSettingsManager.m_iSwipeSensitivity, m_dpi);
 
     /// <summary>Once per frame from the round root, before the level manager's steps.</summary>
@@ -144,7 +155,7 @@ public sealed class GameplayInput : IGameplayInput
     /// <summary>The input zone was pressed: follow the touch when exactly one finger is down.</summary>
     public void OnTapOnGameplayInputZone()
     {
-        if (m_input.TouchCount == 1)
+        if (CustomInput.IsClickPressed(m_input, true))
         {
             m_inputIsOn = true;
         }
@@ -153,25 +164,31 @@ public sealed class GameplayInput : IGameplayInput
     /// <summary>Once per frame: the touch (the whole screen is the input zone), the direction keys and a controller.</summary>
     public void MyUpdate(float deltaTime)
     {
-        if (m_input.TouchPressed)
-        {
-            OnTapOnGameplayInputZone();
-        }
-
-        if (m_input.TouchCount != 1)
-        {
-            m_inputIsOn = false;
-        }
-
-        UpdateInput(deltaTime);
+        UpdateTouch(deltaTime);
         CheckKeyboardInput();
-        if (m_input.JoystickNames.Any(n => !string.IsNullOrEmpty(n)))
+        if (m_controller?.IsControllerConnected == true)
         {
             CheckControllerInput();
         }
     }
 
-    private Vector3 FingerPosition => new(m_input.TouchPosition, 0);
+    /// <summary>The touch alone: a press of the zone starts following it, any count but one finger stops.</summary>
+    public void UpdateTouch(float deltaTime)
+    {
+        if (m_input.TouchPressed)
+        {
+            OnTapOnGameplayInputZone();
+        }
+
+        if (!CustomInput.IsClickPressed(m_input, true))
+        {
+            m_inputIsOn = false;
+        }
+
+        UpdateInput(deltaTime);
+    }
+
+    private Vector3 FingerPosition => CustomInput.GetCursorPostion_V3(m_input);
 
     public void UpdateInput(float deltaTime)
     {
@@ -273,9 +290,15 @@ public sealed class GameplayInput : IGameplayInput
     {
         if (m_isActive)
         {
-            NotifyInputDone(input, source);
+            m_deliver(input, source);
         }
     }
+
+    /// <summary>The same forwarding, for buttons bound under this name.</summary>
+    public void OnInputDone(InputTypes input) => Input_Done(input);
+
+    /// <summary>The same forwarding, for the editor's buttons.</summary>
+    public void OnEditorInputDone(InputTypes input) => Input_Done(input);
 
     /// <summary>The keyboard's direction keys (arrows and WASD on desktop) act as swipes, once per press.</summary>
     private void CheckKeyboardInput()
@@ -314,22 +337,22 @@ public sealed class GameplayInput : IGameplayInput
         if (i.GetButtonDown("JoystickDown") || i.GetAxis("JoystickYLeftAnalog") < -AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickYRightAnalog") < -AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickYDPad") < -AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_DOWN, InputSources.CONTROLLER);
+            m_deliver(InputTypes.SWIPE_DOWN, InputSources.CONTROLLER);
         }
         else if (i.GetButtonDown("JoystickUp") || i.GetAxisRaw("JoystickYLeftAnalog") > AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickYRightAnalog") > AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickYDPad") > AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_UP, InputSources.CONTROLLER);
+            m_deliver(InputTypes.SWIPE_UP, InputSources.CONTROLLER);
         }
         else if (i.GetButtonDown("JoystickLeft") || i.GetAxisRaw("JoystickXLeftAnalog") < -AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickXRightAnalog") < -AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickXDPad") < -AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_LEFT, InputSources.CONTROLLER);
+            m_deliver(InputTypes.SWIPE_LEFT, InputSources.CONTROLLER);
         }
         else if (i.GetButtonDown("JoystickRight") || i.GetAxisRaw("JoystickXLeftAnalog") > AXIS_SMOOTHNESS
             || i.GetAxisRaw("JoystickXRightAnalog") > AXIS_SMOOTHNESS || i.GetAxisRaw("JoystickXDPad") > AXIS_SMOOTHNESS)
         {
-            NotifyInputDone(InputTypes.SWIPE_RIGHT, InputSources.CONTROLLER);
+            m_deliver(InputTypes.SWIPE_RIGHT, InputSources.CONTROLLER);
         }
     }
 }

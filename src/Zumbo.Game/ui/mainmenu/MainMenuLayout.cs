@@ -49,7 +49,16 @@ public static class MainMenuLayout
         BuildTutorials(s, root);
         s.crossPromoFlow = s.GameObject.AddComponent<Zumbo.Game.Ads.CrossPromo.CrossPromoHomeFlow>();
         s.crossPromoFlow.IsMenuIdle = s.CrossPromotionIdle;
+
+        // The menu's swipe detector reads while the loading overlay is up and idle and no screen transition runs.
+        var host = s.GameObject.Host;
+        var menu = s.Transform.Parent?.Parent?.Find("MenuManager")?.GameObject.GetComponent<MenuManager>();
+        s.GameObject.AddComponent<Zumbo.Game.Gameplay.Actors.InputController>()
+            .Init(host.Input, host.Screen.Dpi, () => SwipesReadable(host, menu), Zumbo.Game.Foundation.EventsManager.instance);
     }
+
+    private static bool SwipesReadable(Zumbo.Engine.Hosting.EngineHost host, MenuManager? menu) =>
+        Zumbo.Game.Foundation.LoadingManager.Of(host) is { ActiveReasons.Count: 0 } && menu is { IsAlive: true } && !menu.IsPageTransitionInProgress();
 
     private static void BuildTopBar(MainMenuScreen s, Transform root)
     {

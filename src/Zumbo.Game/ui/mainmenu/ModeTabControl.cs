@@ -6,18 +6,9 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.UI;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.UI.Framework;
+using SwipeInputType = Zumbo.Game.Gameplay.Actors.InputController.SwipeInputType;
 
 namespace Zumbo.Game.UI.MainMenu;
-
-/// <summary>The swipe directions the button-driven pages slide in.</summary>
-public enum SwipeInputType
-{
-    NULL = -1,
-    SWIPE_LEFT = 0,
-    SWIPE_RIGHT = 1,
-    SWIPE_UP = 2,
-    SWIPE_DOWN = 3,
-}
 
 /// <summary>One tab of the button-driven mode row.</summary>
 public sealed class ModeTab

@@ -5,6 +5,7 @@ using Zumbo.Engine.Scene;
 using Zumbo.Engine.Tweening;
 using Zumbo.Engine.UI;
 using Zumbo.Game.UI.Framework;
+using SwipeInputType = Zumbo.Game.Gameplay.Actors.InputController.SwipeInputType;
 
 namespace Zumbo.Game.UI.MainMenu;
 

@@ -121,20 +121,90 @@ public sealed class GameplayInputTests : PersistenceTestBase
         Assert.Equal(touch, m_done);
     }
 
+    private bool m_roundInPlay = true;
+
+    /// <summary>The run's controller watcher over the test's input, and a reader that asks it.</summary>
+    private (ControllerInput Watcher, GameplayInput Reader) WithController()
+    {
+        var watcher = ControllerInput.Create(m_state, () => m_roundInPlay);
+        var reader = new GameplayInput(m_state, 0, watcher);
+        reader.MyStart((int)GameplayInput.InputSensitivities.SENSITIVITY_MEDIUM, 0);
+        return (watcher, reader);
+    }
+
+    private void Frames(GameplayInput reader, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            m_state.BeginFrame();
+            reader.MyUpdate(Frame);
+            Host.RunFrame(Frame);
+        }
+    }
+
     [Fact]
     public void A_controller_stick_delivers_every_frame_and_up_wins_over_left()
     {
         m_state.SetJoysticks(["pad"]);
+        var (_, reader) = WithController();
         m_state.SetAxis("JoystickYLeftAnalog", 0.8f);
         m_state.SetAxis("JoystickXLeftAnalog", -0.8f);
-        m_input.SetActiveState(false);
-        for (var i = 0; i < 3; i++)
-        {
-            m_state.BeginFrame();
-            m_input.MyUpdate(Frame);
-        }
+        reader.SetActiveState(false);
+        Frames(reader, 3);
 
         Assert.Equal([Input.SWIPE_UP, Input.SWIPE_UP, Input.SWIPE_UP], m_done);
+    }
+
+    [Theory]
+    [InlineData("JoystickYDPad", -0.6f, Input.SWIPE_DOWN)]
+    [InlineData("JoystickYRightAnalog", 0.6f, Input.SWIPE_UP)]
+    [InlineData("JoystickXDPad", -0.6f, Input.SWIPE_LEFT)]
+    [InlineData("JoystickXRightAnalog", 0.6f, Input.SWIPE_RIGHT)]
+    [InlineData("JoystickXDPad", 0.5f, Input.NULL)]
+    public void Each_axis_beyond_half_way_gives_its_direction(string axis, float value, Input expected)
+    {
+        m_state.SetJoysticks(["pad"]);
+        var (_, reader) = WithController();
+        m_state.SetAxis(axis, value);
+        Frames(reader, 1);
+        Assert.Equal(expected == Input.NULL ? [] : [expected], m_done);
+    }
+
+    [Fact]
+    public void A_button_delivers_only_in_the_frame_it_goes_down()
+    {
+        m_state.SetJoysticks(["pad"]);
+        var (_, reader) = WithController();
+        m_state.BeginFrame();
+        m_state.SetButton("JoystickRight", true);
+        reader.MyUpdate(Frame);
+        Frames(reader, 2);
+        Assert.Equal([Input.SWIPE_RIGHT], m_done);
+    }
+
+    [Fact]
+    public void The_controller_is_read_only_once_the_watcher_has_seen_it_connected_during_play()
+    {
+        var (watcher, reader) = WithController();
+        m_state.SetAxis("JoystickXLeftAnalog", 0.8f);
+        Frames(reader, 3);
+        Assert.False(watcher.IsControllerConnected);
+        Assert.Empty(m_done);
+
+        // Plugged in while the round is paused: the flag keeps its value until play goes on.
+        m_roundInPlay = false;
+        m_state.SetJoysticks(["", "pad"]);
+        Frames(reader, 40);
+        Assert.False(watcher.IsControllerConnected);
+        m_roundInPlay = true;
+        Frames(reader, 31);
+        Assert.True(watcher.IsControllerConnected);
+        Assert.Contains(Input.SWIPE_RIGHT, m_done);
+
+        // Unplugged: the next check turns it off again.
+        m_state.SetJoysticks([""]);
+        Frames(reader, 31);
+        Assert.False(watcher.IsControllerConnected);
     }
 
     [Fact]
