@@ -1,3 +1,4 @@
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 
@@ -6,22 +7,29 @@ namespace Zumbo.Server;
 /// <summary>
 /// One SQLite file of the server, opened as a busy server needs it: checked at open (a damaged file is kept
 /// aside as "&lt;name&gt;.bad" and a fresh one made), a write-ahead journal so readers never wait for writers, pooled
-/// connections, and one writer at a time queued here (asynchronously for the request paths) rather than polling
-/// SQLite's lock. Every unit of work runs in its own transaction.
+/// connections for the readers, and one writer loop for the changes. The loop commits in groups: it takes every
+/// change waiting in its queue, runs each in a savepoint of one shared transaction (a change that throws or is not
+/// kept rolls back its savepoint alone) and answers each change only once the shared commit is done, so many
+/// requests share the cost of one commit and none is told of a change that was not kept.
 /// </summary>
 public sealed class SqliteFile : IDisposable
 {
     /// <summary>How long a statement waits for a lock held by another process before it fails.</summary>
     public const int BusyTimeoutMilliseconds = 5000;
 
+    /// <summary>The most changes one shared transaction takes, so that one group's wait stays short.</summary>
+    public const int MaxGroup = 256;
+
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
     private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly string m_connectionString;
-
-    /// <summary>One writer at a time; a request waiting for its turn awaits it and holds no thread meanwhile.</summary>
-    private readonly SemaphoreSlim m_writer = new(1, 1);
+    private readonly Channel<IChange> m_changes = Channel.CreateUnbounded<IChange>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task m_writer;
 
     public SqliteFile(string folder, string fileName, ILogger? log = null)
     {
@@ -37,8 +45,12 @@ public sealed class SqliteFile : IDisposable
             DefaultTimeout = BusyTimeoutMilliseconds / 1000,
         }.ToString();
         ClearPool();
-        using var connection = Open();
-        Execute(connection, "PRAGMA journal_mode = WAL");
+        using (var connection = Open())
+        {
+            Execute(connection, "PRAGMA journal_mode = WAL");
+        }
+
+        m_writer = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     public string Path { get; }
@@ -47,69 +59,184 @@ public sealed class SqliteFile : IDisposable
     public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work) => InTransaction(work, _ => true);
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed only when <paramref name="keep"/> accepts its result.</summary>
-    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
+    public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep) =>
+        InTransactionAsync(work, keep).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the writer, committed only when <paramref name="keep"/> accepts its result;
+    /// the task ends once the change is committed (or rolled back), and the wait holds no thread.
+    /// </summary>
+    public Task<T> InTransactionAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
     {
-        using var connection = Open();
-        m_writer.Wait();
+        var change = new Change<T>(work, keep);
+        if (!m_changes.Writer.TryWrite(change))
+        {
+            throw new ObjectDisposedException(Path, "the database is closed");
+        }
+
+        return change.Done;
+    }
+
+    private void WriteLoop()
+    {
+        var group = new List<IChange>(MaxGroup);
+        SqliteConnection? connection = null;
         try
         {
-            return Run(connection, work, keep);
+            while (m_changes.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            {
+                group.Clear();
+                while (group.Count < MaxGroup && m_changes.Reader.TryRead(out var change))
+                {
+                    group.Add(change);
+                }
+
+                connection ??= Open();
+                var committed = Commit(connection, group);
+
+                // Back to the pool when nothing waits (an idle file then holds no connection of its own, and the end of
+                // the process closes it with the pool); after a failed commit too, as it may be unusable.
+                if (!committed || !m_changes.Reader.TryPeek(out _))
+                {
+                    connection.Dispose();
+                    connection = null;
+                }
+
+                // Told only now: a caller that ends the process once answered finds the connection back in the pool.
+                foreach (var change in group)
+                {
+                    change.Tell();
+                }
+            }
         }
         finally
         {
-            m_writer.Release();
+            connection?.Dispose();
         }
+    }
+
+    /// <summary>Runs a group in one transaction, each change in its savepoint; false when the commit failed (each change then told so).</summary>
+    private static bool Commit(SqliteConnection connection, List<IChange> group)
+    {
+        try
+        {
+            using var transaction = connection.BeginTransaction(deferred: false);
+            foreach (var change in group)
+            {
+                change.Run(connection, transaction);
+            }
+
+            transaction.Commit();
+        }
+        catch (Exception ex)
+        {
+            // Nothing of the group was kept: each change hears of the failure, none of a success.
+            foreach (var change in group)
+            {
+                change.Fail(ex);
+            }
+
+            return false;
+        }
+
+        return true;
+    }
+
+    private interface IChange
+    {
+        /// <summary>Runs the work in its own savepoint, kept or rolled back; its outcome is told only by <see cref="Tell"/>.</summary>
+        void Run(SqliteConnection connection, SqliteTransaction transaction);
+
+        /// <summary>Tells the caller its outcome, after the shared commit.</summary>
+        void Tell();
+
+        /// <summary>Tells the caller the shared transaction failed, whatever its own work did; a later <see cref="Tell"/> changes nothing.</summary>
+        void Fail(Exception error);
+    }
+
+    private sealed class Change<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep) : IChange
+    {
+        private const string Savepoint = "change";
+        private readonly TaskCompletionSource<T> m_answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T m_result = default!;
+        private Exception? m_error;
+
+        public Task<T> Done => m_answer.Task;
+
+        public void Run(SqliteConnection connection, SqliteTransaction transaction)
+        {
+            transaction.Save(Savepoint);
+            try
+            {
+                m_result = work(connection, transaction);
+                if (!keep(m_result))
+                {
+                    transaction.Rollback(Savepoint);
+                }
+            }
+            catch (Exception ex) when (ex is not SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError })
+            {
+                // The change alone fails: its statements are undone, the group goes on.
+                m_error = ex;
+                transaction.Rollback(Savepoint);
+            }
+
+            transaction.Release(Savepoint);
+        }
+
+        public void Tell()
+        {
+            if (m_error != null)
+            {
+                m_answer.TrySetException(m_error);
+            }
+            else
+            {
+                m_answer.TrySetResult(m_result);
+            }
+        }
+
+        public void Fail(Exception error) => m_answer.TrySetException(error);
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one transaction, committed only when <paramref name="keep"/> accepts its
-    /// result; the wait for the writer's turn is asynchronous, so a queue of writers blocks no request thread.
+    /// Runs <paramref name="work"/> in a read-only snapshot, without waiting for the writer; work that turns out to
+    /// change something (a first fetch that makes the player's records) runs again on the writer.
     /// </summary>
-    public async Task<T> InTransactionAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
+    public Task<T> ReadOrWriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work)
     {
-        using var connection = Open();
-        await m_writer.WaitAsync().ConfigureAwait(false);
         try
         {
-            return Run(connection, work, keep);
+            return Task.FromResult(Read(work));
         }
-        finally
+        catch (SqliteException ex) when (ex.SqliteErrorCode == SqliteReadOnly)
         {
-            m_writer.Release();
+            return InTransactionAsync(work, _ => true);
         }
     }
 
-    private static T Run<T>(SqliteConnection connection, Func<SqliteConnection, SqliteTransaction, T> work, Func<T, bool> keep)
-    {
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var result = work(connection, transaction);
-        if (keep(result))
-        {
-            transaction.Commit();
-        }
-        else
-        {
-            transaction.Rollback();
-        }
-
-        return result;
-    }
-
-    /// <summary>Runs <paramref name="work"/> in a read-only snapshot; it never waits for a writer.</summary>
+    /// <summary>Runs <paramref name="work"/> in a read-only snapshot; it never waits for a writer, and it cannot write.</summary>
     public T Read<T>(Func<SqliteConnection, SqliteTransaction, T> work)
     {
-        using var connection = Open();
+        using var connection = Open(readOnly: true);
         using var transaction = connection.BeginTransaction(deferred: true);
         var result = work(connection, transaction);
         transaction.Rollback();
         return result;
     }
 
-    /// <summary>Closes the pooled connections, so the file is no longer held open once the server stops.</summary>
+    /// <summary>
+    /// Lets the writer finish every change already asked for (each is answered), then closes the connections, so the
+    /// file is no longer held open once the server stops. A change asked for after this is refused.
+    /// </summary>
     public void Dispose()
     {
+        if (m_changes.Writer.TryComplete())
+        {
+            m_writer.GetAwaiter().GetResult();
+        }
+
         ClearPool();
-        m_writer.Dispose();
     }
 
     private void ClearPool()
@@ -118,13 +245,17 @@ public sealed class SqliteFile : IDisposable
         SqliteConnection.ClearPool(connection);
     }
 
-    private SqliteConnection Open()
+    /// <summary>
+    /// A pooled connection. A reader's refuses to write (query_only), so a read that tries to fails at once rather than
+    /// writing beside the writer; it is still a read-write connection, so whichever closes last writes the journal back.
+    /// </summary>
+    private SqliteConnection Open(bool readOnly = false)
     {
         var connection = new SqliteConnection(m_connectionString);
         connection.Open();
 
         // Per connection: a crash can then lose no committed transaction, only a power cut the last ones.
-        Execute(connection, "PRAGMA busy_timeout = " + BusyTimeoutMilliseconds + "; PRAGMA synchronous = NORMAL");
+        Execute(connection, "PRAGMA busy_timeout = " + BusyTimeoutMilliseconds + "; PRAGMA synchronous = NORMAL; PRAGMA query_only = " + (readOnly ? 1 : 0));
         return connection;
     }
 

@@ -127,7 +127,7 @@ public sealed class GamesArea : IWebApiArea
             // Ranked once every game of the upload is stored: a later, better game of the same board counts.
             foreach (var (type, id, key) in ranked)
             {
-                var (rank, best) = RankOf(s.Board(type, key), call.Player);
+                var (rank, best) = s.Rank(type, key, call.Player) ?? (0, 0);
                 var score = new JsonObject { ["i"] = id, ["t"] = type, ["r"] = rank, ["s"] = best };
                 if (type == ClassicType)
                 {
@@ -218,7 +218,7 @@ public sealed class GamesArea : IWebApiArea
         var boards = call.Fixtures.Read("v1-leaderboards-" + type.ToString(CultureInfo.InvariantCulture) + ".json") as JsonArray ?? new JsonArray();
         foreach (var board in boards.OfType<JsonObject>())
         {
-            var (rank, _) = RankOf(s.Board(type, WebApiCall.Long(board["i"]) ?? 0), call.Player);
+            var (rank, _) = s.Rank(type, WebApiCall.Long(board["i"]) ?? 0, call.Player) ?? (0, 0);
             if (rank > 0)
             {
                 board["r"] = rank;

@@ -18,6 +18,7 @@ public sealed class IdempotentReplies
     public static readonly TimeSpan KeptFor = TimeSpan.FromDays(1);
 
     private static readonly object s_itemKey = new();
+    private static readonly object s_viewKey = new();
 
     private readonly WebApiStore m_store;
     private readonly Func<DateTimeOffset> m_clock;
@@ -88,14 +89,30 @@ public sealed class IdempotentReplies
     }
 
     /// <summary>The store as the request sees it: one with a claimed key keeps its reply with the change it makes.</summary>
-    public WebApiStore StoreFor(HttpContext context) =>
-        context.Items.TryGetValue(s_itemKey, out var item) && item is (string player, string key) ? m_store.KeepingReply(player, key) : m_store;
+    public WebApiStore StoreFor(HttpContext context)
+    {
+        if (!context.Items.TryGetValue(s_itemKey, out var item) || item is not (string player, string key))
+        {
+            return HttpMethods.IsGet(context.Request.Method) ? m_store.ReadingFirst() : m_store;
+        }
+
+        var view = m_store.KeepingReply(player, key);
+        context.Items[s_viewKey] = view;
+        return view;
+    }
 
     /// <summary>Keeps the reply of a claimed request (before it is sent); nothing for a request without key.</summary>
     public async Task KeepAsync(HttpContext context, int status, byte[] body)
     {
         if (context.Items.Remove(s_itemKey, out var item) && item is (string player, string key))
         {
+            // A change that kept this very reply with itself needs no second write.
+            if (context.Items.TryGetValue(s_viewKey, out var view) && view is WebApiStore { KeptReply: { } kept } &&
+                kept.Status == status && kept.Body.AsSpan().SequenceEqual(body))
+            {
+                return;
+            }
+
             await m_store.InTransactionAsync(s =>
             {
                 s.CompleteReply(player, key, status, body);

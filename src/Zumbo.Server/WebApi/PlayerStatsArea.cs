@@ -29,7 +29,7 @@ public sealed class PlayerStatsArea : IWebApiArea
 
         var completed = s.PlayedGames(call.Player, GamesArea.TournamentType, 0, long.MaxValue)
             .Where(id => !TournamentSchedule.IsRunning(call.Fixtures, id, call.Now))
-            .Select(id => TournamentsArea.RankOf(s.Board(GamesArea.TournamentType, id), call.Player).Rank)
+            .Select(id => (s.Rank(GamesArea.TournamentType, id, call.Player) ?? TournamentsArea.NotOnTheBoard).Rank)
             .ToList();
         int Medals(int rank) => completed.Count(r => r == rank);
 

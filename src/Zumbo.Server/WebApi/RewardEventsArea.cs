@@ -97,7 +97,7 @@ public sealed class RewardEventsArea : IWebApiArea
                 continue;
             }
 
-            var (rank, best) = TournamentsArea.RankOf(s.Board(GamesArea.TournamentType, tid), call.Player);
+            var (rank, best) = (s.Rank(GamesArea.TournamentType, tid, call.Player) ?? TournamentsArea.NotOnTheBoard);
             var prize = rank < 1 ? null : (slot["rewards"] as JsonArray ?? []).OfType<JsonObject>().FirstOrDefault(r => rank <= (WebApiCall.Int(r["c"]) ?? 0));
             if (prize == null)
             {

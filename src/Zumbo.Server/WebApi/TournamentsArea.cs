@@ -43,7 +43,7 @@ public sealed class TournamentsArea : IWebApiArea
         {
             SeedRivals(s, call, t);
             list.Add(TournamentSchedule.Record(t));
-            var (rank, best) = RankOf(s.Board(TournamentType, t.Id), call.Player);
+            var (rank, best) = s.Rank(TournamentType, t.Id, call.Player) ?? NotOnTheBoard;
             stats[TournamentSchedule.Key(t.Id)] = new JsonObject { ["s"] = best, ["r"] = rank, ["c"] = rank > 0 };
         }
 
@@ -74,6 +74,9 @@ public sealed class TournamentsArea : IWebApiArea
 
         s.SetCounter("", seeded, 1);
     }
+
+    /// <summary>A tournament's rank of a player who has no score on its board.</summary>
+    public static readonly (int Rank, long Best) NotOnTheBoard = (-1, 0);
 
     /// <summary>The player's rank (1 for the best; -1 when not on the board) and best score.</summary>
     public static (int Rank, long Best) RankOf(List<(string Player, long Score)> board, string player)

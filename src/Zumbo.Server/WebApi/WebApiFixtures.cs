@@ -8,6 +8,7 @@ namespace Zumbo.Server.WebApi;
 public sealed class WebApiFixtures
 {
     private readonly string m_folder;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, ((DateTime, long) Version, JsonNode? Node)> m_parsed = new(StringComparer.Ordinal);
 
     public WebApiFixtures(string folder)
     {
@@ -26,22 +27,44 @@ public sealed class WebApiFixtures
     /// <summary>An authored adventure definition, the same file the app ships (its "adventures" folder).</summary>
     public JsonNode? ReadAdventure(string name) => ReadIn(Path.Combine(m_folder, "adventures"), name);
 
-    private static JsonNode? ReadIn(string folder, string name)
+    private JsonNode? ReadIn(string folder, string name)
     {
         if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
         {
             return null;
         }
 
-        var file = Path.Combine(folder, name);
-        try
-        {
-            return File.Exists(file) ? JsonNode.Parse(File.ReadAllText(file)) : null;
-        }
-        catch (JsonException)
+        // Parsed once per version of the file (its time and length), and handed out as a copy the caller may change:
+        // requests read the definitions on every change, many of them while they hold the writer's turn.
+        var file = new FileInfo(Path.Combine(folder, name));
+        if (!file.Exists)
         {
             return null;
         }
+
+        var version = (file.LastWriteTimeUtc, file.Length);
+        if (m_parsed.TryGetValue(file.FullName, out var cached) && cached.Version == version)
+        {
+            return cached.Node?.DeepClone();
+        }
+
+        JsonNode? node;
+        try
+        {
+            // A parsed node fills its members on first use, which is not safe across threads: the copy is whole.
+            node = JsonNode.Parse(File.ReadAllText(file.FullName))?.DeepClone();
+        }
+        catch (JsonException)
+        {
+            node = null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        m_parsed[file.FullName] = (version, node);
+        return node?.DeepClone();
     }
 
     /// <summary>Every readable fixture whose name starts with <paramref name="prefix"/>, in name order.</summary>

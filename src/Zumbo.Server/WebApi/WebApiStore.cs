@@ -29,9 +29,21 @@ public sealed class WebApiStore : IDisposable
             CREATE TABLE IF NOT EXISTS games (seq INTEGER PRIMARY KEY AUTOINCREMENT, player TEXT NOT NULL, type INTEGER NOT NULL, game INTEGER NOT NULL,
                 score INTEGER NOT NULL, won INTEGER NOT NULL, uid TEXT NOT NULL, body TEXT NOT NULL, received INTEGER NOT NULL);
             CREATE INDEX IF NOT EXISTS games_board ON games (type, game, score);
+            CREATE INDEX IF NOT EXISTS games_player ON games (player, type, game);
+            CREATE INDEX IF NOT EXISTS games_uid ON games (player, uid);
+            CREATE TABLE IF NOT EXISTS bests (type INTEGER NOT NULL, game INTEGER NOT NULL, player TEXT NOT NULL, best INTEGER NOT NULL,
+                first INTEGER NOT NULL, PRIMARY KEY (type, game, player));
+            CREATE INDEX IF NOT EXISTS bests_rank ON bests (type, game, best DESC, first);
             CREATE TABLE IF NOT EXISTS store_sales (sale TEXT PRIMARY KEY, player TEXT NOT NULL, product TEXT NOT NULL, redeemed INTEGER NOT NULL, created INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS replies (player TEXT NOT NULL, key TEXT NOT NULL, request TEXT NOT NULL, status INTEGER NOT NULL,
                 body BLOB NOT NULL, created INTEGER NOT NULL, PRIMARY KEY (player, key));
+            """));
+
+        // Each player's best of each board, kept beside the games so that a rank is found without reading the board;
+        // a file from before it had them gets them from its games once.
+        InTransaction(s => s.Run("""
+            INSERT OR IGNORE INTO bests (type, game, player, best, first)
+                SELECT type, game, player, MAX(score), MIN(seq) FROM games WHERE NOT EXISTS (SELECT 1 FROM bests) GROUP BY type, game, player
             """));
 
         // A claimed key without a reply is an attempt the last run did not finish: its change and its reply commit
@@ -43,16 +55,23 @@ public sealed class WebApiStore : IDisposable
         }
     }
 
-    private WebApiStore(SqliteFile file, (string Player, string Key) claim)
+    /// <summary>Whether this view's plain transactions read a snapshot first (a GET's), going to the writer only when they change something.</summary>
+    private readonly bool m_readsFirst;
+
+    private WebApiStore(SqliteFile file, (string Player, string Key)? claim, bool readsFirst)
     {
         m_file = file;
         m_claim = claim;
+        m_readsFirst = readsFirst;
     }
+
+    /// <summary>The reply a change answered through this view kept under the key in its own transaction; none before.</summary>
+    public (int Status, byte[] Body)? KeptReply { get; private set; }
 
     /// <summary>Closes the file; a view made by <see cref="KeepingReply"/> leaves it to the store.</summary>
     public void Dispose()
     {
-        if (m_claim == null)
+        if (m_claim == null && !m_readsFirst)
         {
             m_file.Dispose();
         }
@@ -63,13 +82,21 @@ public sealed class WebApiStore : IDisposable
     /// keeps its reply under the key in the change's own transaction, so a crash never leaves the change
     /// without the reply that tells a retry it was done.
     /// </summary>
-    public WebApiStore KeepingReply(string player, string key) => new(m_file, (player, key));
+    public WebApiStore KeepingReply(string player, string key) => new(m_file, (player, key), false);
+
+    /// <summary>
+    /// The store as a request that reads sees it (a GET): its plain transactions run on a snapshot beside the writer
+    /// and go to the writer only when they turn out to change something, so reads never queue behind writes.
+    /// </summary>
+    public WebApiStore ReadingFirst() => new(m_file, null, true);
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns.</summary>
     public T InTransaction<T>(Func<Session, T> work) => m_file.InTransaction((c, t) => work(new Session(c, t)));
 
     /// <summary>Runs <paramref name="work"/> in one transaction, committed when it returns; waits for its turn without holding a thread.</summary>
-    public Task<T> InTransactionAsync<T>(Func<Session, T> work) => m_file.InTransactionAsync((c, t) => work(new Session(c, t)), _ => true);
+    public Task<T> InTransactionAsync<T>(Func<Session, T> work) => m_readsFirst
+        ? m_file.ReadOrWriteAsync((c, t) => work(new Session(c, t)))
+        : m_file.InTransactionAsync((c, t) => work(new Session(c, t)), _ => true);
 
     /// <summary>Runs read-only <paramref name="work"/> on a snapshot, without waiting for writers.</summary>
     public T Read<T>(Func<Session, T> work) => m_file.Read((c, t) => work(new Session(c, t)));
@@ -87,7 +114,9 @@ public sealed class WebApiStore : IDisposable
         var result = work(session);
         if (result.Status < 400 && m_claim is { } claim && result.Reply is JsonNode reply)
         {
-            session.CompleteReply(claim.Player, claim.Key, result.Status, ServerJson.Utf8(reply));
+            var bytes = ServerJson.Utf8(reply);
+            session.CompleteReply(claim.Player, claim.Key, result.Status, bytes);
+            KeptReply = (result.Status, bytes);
         }
 
         return result;
@@ -123,6 +152,7 @@ public sealed class WebApiStore : IDisposable
             Run("DELETE FROM claims WHERE player = $id", ("$id", id));
             Run("DELETE FROM counters WHERE player = $id", ("$id", id));
             Run("DELETE FROM games WHERE player = $id", ("$id", id));
+            Run("DELETE FROM bests WHERE player = $id", ("$id", id));
             Run("DELETE FROM replies WHERE player = $id", ("$id", id));
         }
 
@@ -254,9 +284,27 @@ public sealed class WebApiStore : IDisposable
             "INSERT INTO counters (player, name, value) VALUES ($p, $n, $v) ON CONFLICT(player, name) DO UPDATE SET value = $v",
             ("$p", player), ("$n", name), ("$v", value));
 
-        public void AddGame(string player, int type, long game, long score, bool won, string uid, string body, long now) => Run(
-            "INSERT INTO games (player, type, game, score, won, uid, body, received) VALUES ($p, $t, $g, $s, $w, $u, $b, $n)",
-            ("$p", player), ("$t", type), ("$g", game), ("$s", score), ("$w", won ? 1 : 0), ("$u", uid), ("$b", body), ("$n", now));
+        public void AddGame(string player, int type, long game, long score, bool won, string uid, string body, long now)
+        {
+            Run(
+                "INSERT INTO games (player, type, game, score, won, uid, body, received) VALUES ($p, $t, $g, $s, $w, $u, $b, $n)",
+                ("$p", player), ("$t", type), ("$g", game), ("$s", score), ("$w", won ? 1 : 0), ("$u", uid), ("$b", body), ("$n", now));
+            Run(
+                "INSERT INTO bests (type, game, player, best, first) VALUES ($t, $g, $p, $s, last_insert_rowid()) " +
+                "ON CONFLICT(type, game, player) DO UPDATE SET best = MAX(best, excluded.best)",
+                ("$p", player), ("$t", type), ("$g", game), ("$s", score));
+        }
+
+        /// <summary>The player's place on one board (ties by who played it first) and best score; none when the player has not played it.</summary>
+        public (int Rank, long Best)? Rank(int type, long game, string player)
+        {
+            using var command = Command(
+                "SELECT b.best, 1 + (SELECT COUNT(*) FROM bests o WHERE o.type = $t AND o.game = $g AND (o.best > b.best OR (o.best = b.best AND o.first < b.first))) " +
+                "FROM bests b WHERE b.type = $t AND b.game = $g AND b.player = $p",
+                ("$t", type), ("$g", game), ("$p", player));
+            using var reader = command.ExecuteReader();
+            return reader.Read() ? ((int)reader.GetInt64(1), reader.GetInt64(0)) : null;
+        }
 
         public bool HasGameUid(string player, string uid) =>
             uid.Length > 0 && Scalar("SELECT COUNT(*) FROM games WHERE player = $p AND uid = $u", ("$p", player), ("$u", uid)) is long n && n > 0;
@@ -294,7 +342,7 @@ public sealed class WebApiStore : IDisposable
         {
             var board = new List<(string, long)>();
             using var command = Command(
-                "SELECT player, MAX(score) AS best, MIN(seq) FROM games WHERE type = $t AND game = $g GROUP BY player ORDER BY best DESC, MIN(seq)",
+                "SELECT player, best FROM bests WHERE type = $t AND game = $g ORDER BY best DESC, first",
                 ("$t", type), ("$g", game));
             using var reader = command.ExecuteReader();
             while (reader.Read())
