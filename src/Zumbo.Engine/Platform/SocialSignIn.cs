@@ -4,7 +4,8 @@ using Zumbo.Engine.Rendering;
 
 namespace Zumbo.Engine.Platform;
 
-public sealed record SocialUser(string Id, string Name);
+/// <summary>A signed-in platform user; <paramref name="Proof"/> is the platform's signed token saying so, for the game's server.</summary>
+public sealed record SocialUser(string Id, string Name, string Proof = "");
 
 /// <summary>The platform's game-services sign-in as the game calls it.</summary>
 public interface ISocialSignInService
@@ -23,13 +24,15 @@ public interface ISocialSignInService
 
 /// <summary>
 /// Stand-in sign-in: signs in <see cref="User"/> (a fixed id and name) as scripted: a success, a failure, a
-/// cancel, or a success whose user has no id. Its user has a small generated picture.
+/// cancel, or a success whose user has no id. Its user has a small generated picture, and the proof of the sign-in
+/// the platform would give (<see cref="SocialProofSigner"/>).
 /// </summary>
 public sealed class ScriptedSocialSignInService : ISocialSignInService, IStandIn
 {
     public const string FixedId = "gp-local-1";
     public const string FixedName = "Zumbo Fan";
 
+    private readonly SocialProofSigner m_signer = new();
     private byte[]? m_image;
 
     public string Awaits => "a platform social sign-in";
@@ -45,7 +48,7 @@ public sealed class ScriptedSocialSignInService : ISocialSignInService, IStandIn
     public byte[]? LocalUserImage => LocalUser != null && ImageReady ? m_image ??= MakeAvatar() : null;
 
     public PlatformRequest<SocialUser> SignIn(bool silent) =>
-        SignInScript.Answer(new PlatformRequest<SocialUser>(), () => LocalUser = User);
+        SignInScript.Answer(new PlatformRequest<SocialUser>(), () => LocalUser = User with { Proof = m_signer.Sign(User.Id) });
 
     public void SignOut() => LocalUser = null;
 

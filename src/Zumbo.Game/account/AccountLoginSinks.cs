@@ -12,7 +12,7 @@ public sealed class AccountLoginSinks : ILoginSinks
 
     public SocialLocalUser? SocialLocalUser(ESocialPlatform platform) =>
         platform == qvSocialManager.Instance.GetCurrentPlatformSpecificSocialType() && qvSocialManager.Instance.m_pSocialLocalUser is { } user
-            ? new SocialLocalUser(user.id, user.userName)
+            ? new SocialLocalUser(user.id, user.userName, user.proof)
             : null;
 
     public bool UseChildServerlessEula() => UseChildServerlessManager.useChildServerless_OutsideEuropeAdult_EULA;

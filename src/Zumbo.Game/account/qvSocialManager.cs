@@ -25,6 +25,9 @@ public sealed class qvSocialLocalUser
 
     public bool m_bAuthenticated { get; }
 
+    /// <summary>The platform's signed proof of this sign-in, which the server needs to link or switch to the account.</summary>
+    public string proof { get; init; } = string.Empty;
+
     /// <summary>The avatar's PNG bytes once loaded.</summary>
     public byte[]? image { get; set; }
 }
@@ -133,7 +136,7 @@ public sealed class qvSocialManager
         {
             if (request.Succeeded && request.Value is { } user)
             {
-                m_pSocialLocalUser = new qvSocialLocalUser(user.Id, user.Name, true);
+                m_pSocialLocalUser = new qvSocialLocalUser(user.Id, user.Name, true) { proof = user.Proof };
                 ProcessAuthentication(true);
             }
             else

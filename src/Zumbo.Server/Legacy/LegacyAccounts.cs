@@ -8,21 +8,23 @@ using System.Text.Json.Nodes;
 namespace Zumbo.Server.Legacy;
 
 /// <summary>
-/// The legacy backend's account paths: the login (simple, or with a platform account), the account switch,
-/// the identity fetch and the metrics uploads. Every path but the first login of a new device needs the
+/// The legacy backend's account paths: the login (simple, or with a platform account proven by the platform's
+/// signed token), the account switch, the identity fetch and the metrics uploads. Every path but the first login of a new device needs the
 /// player's id with its own token. The store keeps only digests of tokens: a reply tells the token the device
 /// presented, and a switch gives the device a new token of the account it moves to.
 /// </summary>
 public sealed class LegacyAccounts
 {
     private readonly ILegacyStore m_store;
+    private readonly SocialProofs m_proofs;
 
     // Proofs handed out by a social login: one use, only by the player they were given to.
     private readonly ConcurrentDictionary<string, (string From, string To)> m_switches = new(StringComparer.Ordinal);
 
-    public LegacyAccounts(ILegacyStore store)
+    public LegacyAccounts(ILegacyStore store, SocialProofs proofs)
     {
         m_store = store;
+        m_proofs = proofs;
     }
 
     /// <summary>Answers the request when the path is one of these; false otherwise.</summary>
@@ -93,6 +95,14 @@ public sealed class LegacyAccounts
             if (socialId.Length == 0)
             {
                 await LegacyFeature.Json(context, Reply(player, token, "").ToJsonString());
+                return;
+            }
+
+            // The social id is the client's word; only the platform's signed proof makes it this player's.
+            var signedIn = request["idToken"]?.GetValueKind() == JsonValueKind.String ? request["idToken"]!.GetValue<string>() : "";
+            if (!m_proofs.Proves(signedIn, socialId))
+            {
+                await LegacyFeature.Refuse(context, (403, 1, 4));
                 return;
             }
 

@@ -48,7 +48,7 @@ public sealed class LegacyFeature : IServerFeature
                     break;
             }
         }
-        m_accounts = new LegacyAccounts(m_store);
+        m_accounts = new LegacyAccounts(m_store, new SocialProofs(m_settings.SocialProofKey));
         app.Map("/api/{**rest}", Handle);
     }
 

@@ -29,6 +29,17 @@ public sealed record LegacySettings
         new("CORVANTA2026", 4, [(8, 100)]),
     ];
 
+    /// <summary>
+    /// The public key (P-256, PEM) that checks the social platform's proofs of a sign-in; a social login links or
+    /// switches to a platform account only with such a proof. The default is the sign-in stand-in's key.
+    /// </summary>
+    public string SocialProofKey { get; init; } = """
+        -----BEGIN PUBLIC KEY-----
+        MFkwEwYHKoZIzj0CAQYIKoZIzj0DAQcDQgAEdfQ3vQO+pH2YxU4e2NMEyQR2gICD
+        DvA2//L3inldsQIBzrAhuv5/KuqTJW5f9pfZr83LIQx55hLBCH0xaWKY8w==
+        -----END PUBLIC KEY-----
+        """;
+
     /// <summary>Folder of the SQLite file (created when missing); the web API's data folder by default.</summary>
     public string DataFolder { get; init; } = ServerSettings.DefaultDataFolder;
 }

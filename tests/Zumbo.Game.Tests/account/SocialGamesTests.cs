@@ -47,6 +47,16 @@ public sealed class SocialGamesTests : AccountTestBase
     }
 
     [Fact]
+    public void TheSignInsProofReachesTheSocialLoginBodyForTheServerToCheck()
+    {
+        SignIn();
+        var body = new Zumbo.Game.Backend.Requests.PlayerToSend_SocialAccount(ESocialPlatform.GOOGLEPLAY);
+        var proofs = new Zumbo.Server.Legacy.SocialProofs(new Zumbo.Server.Legacy.LegacySettings().SocialProofKey);
+        Assert.Equal(ScriptedSocialSignInService.FixedId, body.account.id);
+        Assert.True(proofs.Proves(body.idToken, body.account.id));
+    }
+
+    [Fact]
     public void AScreenAskedForBeforeASignInSignsInFirstAndASecondTapMeanwhileFails()
     {
         SignIns.SignInScript.Then(StandInStep.Success(0.5));

@@ -44,6 +44,9 @@ public class PlayerToSend_SocialAccount
 {
     public AccountInfo account = new();
 
+    /// <summary>The platform's signed proof that this account signed in: without it the server links or switches nothing.</summary>
+    public string idToken = string.Empty;
+
     public PlayerToSend_SocialAccount()
     {
     }
@@ -56,6 +59,7 @@ public class PlayerToSend_SocialAccount
             account.t = PlayerInfoRMSData.ToAccountType(platform);
             account.id = user.m_sID;
             account.name = user.m_sUserName ?? string.Empty;
+            idToken = user.Proof;
         }
     }
 
@@ -71,4 +75,4 @@ public class PlayerSwitchAccountToSend
 }
 
 /// <summary>The signed-in user of a social platform, as the login bodies read it.</summary>
-public sealed record SocialLocalUser(string m_sID, string? m_sUserName);
+public sealed record SocialLocalUser(string m_sID, string? m_sUserName, string Proof = "");

@@ -147,7 +147,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
     }
 
     private static void SignIn(string id, string name) =>
-        Fakes.Login.SocialLocalUser = p => p == ESocialPlatform.GOOGLEPLAY ? new SocialLocalUser(id, name) : null;
+        Fakes.Login.SocialLocalUser = p => p == ESocialPlatform.GOOGLEPLAY ? new SocialLocalUser(id, name, "proof-of-" + id) : null;
 
     [Theory]
     [InlineData("g-1", "Ann", "g-1", "Ann", true)]
@@ -184,7 +184,7 @@ public sealed class LegacyPlayerRequestsTests : IDisposable
 
         Run(login);
 
-        Assert.Equal("{\"account\":{\"t\":2,\"id\":\"g-1\",\"name\":\"Ann\"}}", BodyOf(transport.Sent.Single()));
+        Assert.Equal("{\"account\":{\"t\":2,\"id\":\"g-1\",\"name\":\"Ann\"},\"idToken\":\"proof-of-g-1\"}", BodyOf(transport.Sent.Single()));
         Assert.Equal([(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, -1)], m_states);
         var player = LoginSinks.NewPlayerReceivedAggregator!.player!;
         Assert.Equal(("g-1", "Ann"), (player.GetSocialAccountForCurrentPlatform()!.id, player.GetSocialAccountForCurrentPlatform()!.name));
@@ -343,7 +343,8 @@ public sealed class LegacyAccountsServerTests : IDisposable
         var (server, legacy, _) = await RequestWorld.StartServer(() => m_world.Epoch);
         await using var running = server;
         m_world.UseServer(server);
-        Fakes.Login.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann");
+        // The sign-in stand-in's own proof of the account, as the platform would sign it.
+        Fakes.Login.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann", new Zumbo.Engine.Platform.SocialProofSigner().Sign("g-1"));
 
         var owner = NewDevice();
         Assert.Equal(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY)));
@@ -366,6 +367,38 @@ public sealed class LegacyAccountsServerTests : IDisposable
         EngineHost.Current.State<RequestLayerState>().NewPlayerReceivedAggregator = found;
         Assert.Equal(EPlayerManagerState.RESPONSE_SWITCH_ACCOUNTS_ERROR, Run(new RequestSwitchAccounts(m_world.Manager, null)));
         Assert.Equal((int)EHeaderXCode.NON_SERVER_REQ_ID_SWITCH_ACCOUNTS, m_states[^1].Code);
+    }
+
+    [Fact]
+    public async Task A_linked_accounts_id_without_the_platforms_proof_takes_nothing_over()
+    {
+        var (server, _, _) = await RequestWorld.StartServer(() => m_world.Epoch);
+        await using var running = server;
+        m_world.UseServer(server);
+        Fakes.Login.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann", new Zumbo.Engine.Platform.SocialProofSigner().Sign("g-1"));
+        NewDevice();
+        Assert.Equal(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_OK, Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY)));
+
+        // Another device names the same account, with no proof or with the proof of another account.
+        foreach (var proof in new[] { "", new Zumbo.Engine.Platform.SocialProofSigner().Sign("g-2") })
+        {
+            Fakes.Login.SocialLocalUser = _ => new SocialLocalUser("g-1", "Ann", proof);
+            NewDevice();
+            Assert.Equal(EPlayerManagerState.RESPONSE_SOCIAL_LOGIN_ERROR, Run(new RequestPlayerWithSocial(m_world.Manager, null, false, ESocialPlatform.GOOGLEPLAY)));
+            Assert.Equal("", LoginSinks.NewPlayerReceivedAggregator?.player?.switchJwt ?? "");
+        }
+    }
+
+    [Fact]
+    public void The_sign_in_stand_ins_proof_is_one_the_servers_default_key_accepts_for_that_account_only()
+    {
+        var signIn = new Zumbo.Engine.Platform.ScriptedSocialSignInService();
+        Zumbo.Engine.Platform.SocialUser? user = null;
+        signIn.SignIn(silent: false).OnComplete(r => user = r.Value);
+        m_world.RunUntil(() => user != null);
+        var proofs = new Zumbo.Server.Legacy.SocialProofs(new Zumbo.Server.Legacy.LegacySettings().SocialProofKey);
+        Assert.True(proofs.Proves(user!.Proof, Zumbo.Engine.Platform.ScriptedSocialSignInService.FixedId));
+        Assert.False(proofs.Proves(user.Proof, "someone-else"));
     }
 
     [Fact]
