@@ -91,7 +91,21 @@ public sealed class SqliteFile : IDisposable
                     group.Add(change);
                 }
 
-                connection ??= Open();
+                try
+                {
+                    connection ??= Open();
+                }
+                catch (Exception ex)
+                {
+                    // The file cannot be opened now (gone, unreadable): this group fails, the loop waits for the next.
+                    foreach (var change in group)
+                    {
+                        change.Fail(ex);
+                    }
+
+                    continue;
+                }
+
                 var committed = Commit(connection, group);
 
                 // Back to the pool when nothing waits (an idle file then holds no connection of its own, and the end of

@@ -85,6 +85,22 @@ public sealed class GroupCommitTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_that_cannot_be_opened_fails_its_changes_and_the_writer_takes_the_next_ones()
+    {
+        using var file = new SqliteFile(m_dir, "group.sqlite");
+        file.InTransaction((c, t) => new SqliteSession(c, t).Run("CREATE TABLE t (v INTEGER NOT NULL)"));
+        SqliteConnection.ClearAllPools();
+        File.Move(file.Path, file.Path + ".moved");
+        Directory.CreateDirectory(file.Path); // a folder where the file was: SQLite cannot open it
+
+        await Assert.ThrowsAnyAsync<Exception>(() => file.InTransactionAsync(Insert(1), _ => true)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Directory.Delete(file.Path);
+        File.Move(file.Path + ".moved", file.Path);
+        Assert.Equal(2, await file.InTransactionAsync(Insert(2), _ => true).WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public async Task The_players_bests_of_a_file_from_before_them_are_made_from_its_games()
     {
         var store = new WebApiStore(m_dir);
