@@ -64,13 +64,13 @@ public sealed class Announcement
         Type = o.Int("y");
         LayoutType = o.Int("l");
         MaxViews = o.Int("v");
-        // Absent stays absent: the player events skip a record that lacks one of these.
-        RewardID = o.IntOpt("w");
-        ResourceID = o.IntOpt("r");
-        IsAnnouncement = o.Get("a") is { } counted ? RecordValue.ToBool(counted, false) : null;
-        IsCloseable = o.Get("c") is { } closeable ? RecordValue.ToBool(closeable, false) : null;
-        StartTime = o.LongOpt("s");
-        EndTime = o.LongOpt("e");
+        // The optional members always carry a value: the default when the key is missing.
+        RewardID = o.Int("w");
+        ResourceID = o.Int("r");
+        IsAnnouncement = o.Flag("a");
+        IsCloseable = o.Flag("c");
+        StartTime = o.Long("s");
+        EndTime = o.Long("e");
         Frequency = FrequencyConfig.From(o, "f");
         Placements = o.IntListRequired("m");
         Target = o.Has("o") ? ReadTarget(o.Require("o")) : TargetConfig.Default;

@@ -34,8 +34,21 @@ public sealed class SdkRecordTests
         Assert.Equal(0, first.Target.Type);
         Assert.Equal(-1, first.Frequency.Count);
         Assert.Equal("", first.Title);
-        // Absent parts stay absent, so that the player events can skip an incomplete setting.
-        Assert.Equal(((int?)null, (int?)null, (bool?)null, (long?)null), (reply.Announcements[1].RewardID, reply.Announcements[1].ResourceID, reply.Announcements[1].IsCloseable, reply.Announcements[1].StartTime));
+        // The optional members always carry a value, the default when the key is missing.
+        var bare = reply.Announcements[1];
+        Assert.Equal(((int?)-1, (int?)-1, (bool?)false, (bool?)false, (long?)-1, (long?)-1), (bare.RewardID, bare.ResourceID, bare.IsAnnouncement, bare.IsCloseable, bare.StartTime, bare.EndTime));
+    }
+
+    [Theory]
+    [InlineData("a")]
+    [InlineData("p")]
+    [InlineData("d")]
+    [InlineData("o")]
+    [InlineData("e")]
+    public void Licence_terms_without_a_required_text_fail(string missing)
+    {
+        var members = new[] { "a", "p", "d", "o", "e" }.Where(k => k != missing).Select(k => $"\"{k}\":\"https://legal.example.org/{k}\"");
+        Assert.False(EULAResponse.Read(J("{" + string.Join(",", members) + "}")).Ok);
     }
 
     [Theory]

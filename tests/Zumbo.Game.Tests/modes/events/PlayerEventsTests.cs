@@ -164,13 +164,11 @@ public sealed class PlayerEventsTests : HubTestBase
     private const string Complete = """{"i":7,"g":7,"p":1,"y":2,"l":8,"v":3,"w":0,"r":9,"a":true,"c":true,"s":0,"e":0,"m":[1]}""";
 
     [Fact]
-    public void One_incomplete_setting_is_skipped_and_the_others_apply()
+    public void A_setting_without_a_reward_reads_it_as_minus_one_and_applies_beside_the_others()
     {
-        var broken = ServerRecord("""{"i":8,"g":8,"p":1,"y":2,"l":8,"v":3,"r":9,"a":true,"c":true,"s":0,"e":0,"m":[1]}""");
-        Pem.RefreshPlayerAnnouncementConfig([broken, ServerRecord(Complete)]);
-        var setting = Assert.Single(Pem.Record!.settings);
-        Assert.Equal((7L, "9"), (setting.id, setting.resource));
-        Assert.Contains(Log, l => l.Line.Contains("announcement setting 8", StringComparison.Ordinal));
+        var rewardless = ServerRecord("""{"i":8,"g":8,"p":1,"y":2,"l":8,"v":3,"r":9,"a":true,"c":true,"s":0,"e":0,"m":[1]}""");
+        Pem.RefreshPlayerAnnouncementConfig([rewardless, ServerRecord(Complete)]);
+        Assert.Equal([(8L, -1L), (7L, 0L)], Pem.Record!.settings.Select(s => (s.id, s.reward)));
     }
 
     /// <summary>Stored server events (the timed gift keeps the stored list from being empty) and the given settings.</summary>
