@@ -52,7 +52,7 @@ public static class API
                 var type = s_userType();
                 if (type == ELegalUserType.NONE)
                 {
-                    EngineLog.Error("Trying to init the backend SDK when age or region not set.");
+                    EngineLog.Error("Trying to init HalvoSDK when age or region not set.");
                     return null;
                 }
 

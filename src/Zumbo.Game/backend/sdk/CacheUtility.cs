@@ -142,7 +142,7 @@ public sealed class CacheUtility : IResponseCache
     }
 
     /// <summary>False only for the blocking-configuration path once it holds a readable copy.</summary>
-    public bool CanResetConfig(string uri) => uri != ShadrixPath || GetContentFromCache(uri) == null;
+    public bool CanResetConfig(string uri) => uri != ShadrixPath || ReadCached(uri) == null;
 
     /// <summary>
     /// <see cref="RefillFromDefaults"/> on a worker (the folder is made at once): the start goes on while the defaults
@@ -183,7 +183,7 @@ public sealed class CacheUtility : IResponseCache
         Directory.CreateDirectory(TempCachePath);
         foreach (var (path, name) in Filenames)
         {
-            if (path == ShadrixPath && ReadCached(path) != null)
+            if (!CanResetConfig(path))
             {
                 continue;
             }

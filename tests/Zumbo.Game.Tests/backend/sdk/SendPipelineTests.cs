@@ -138,14 +138,14 @@ public sealed class SendPipelineTests : IDisposable
         {
             var now = Interlocked.Increment(ref inFlight);
             InterlockedMax(ref most, now);
-            await Task.Delay(40);
+            await Task.Delay(200);
             Interlocked.Decrement(ref inFlight);
             return ScriptedHandler.Reply(HttpStatusCode.OK, "{}");
         });
         using var client = m_world.Client(handler);
         Parallel.For(0, 12, _ => client.Get("v1/currencies", false));
         Assert.Equal(12, handler.Count);
-        Assert.True(most <= WebRequestExtension.MaxConcurrentRequests, $"{most} in flight");
+        Assert.Equal(4, most);
     }
 
     private static void InterlockedMax(ref int target, int value)
