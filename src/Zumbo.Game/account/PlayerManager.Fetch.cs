@@ -146,7 +146,7 @@ public sealed partial class PlayerManager
         service.FetchSettings(response =>
         {
             Note("configuration", response);
-            ServerApiAppSettings.OnResponse(response);
+            ServerAPI.AppSettings.OnResponse(response);
         });
         service.FetchboostRewardConfig(Zumbo.Game.Backend.Sdk.ServerAPI.BoostRewardsConfig.OnResponse);
         if (Utils.isNetworkAvailable() && !offline)

@@ -24,12 +24,12 @@ public static class StoreCatalogue
         var data = store.storeData;
         if (data.Offers != null)
         {
-            economy.AddOrRefreshOffersConfigurations([ServerApiStoreOffers.Configuration(data.Offers, EOffersConfigurationType.STORE)]);
+            economy.AddOrRefreshOffersConfigurations([ServerAPI.StoreOffers.Configuration(data.Offers, EOffersConfigurationType.STORE)]);
         }
 
         if (data.Consumables != null)
         {
-            economy.AddOrRefreshConsumablesConfigurations([ServerApiStoreOffers.Configuration(data.Consumables, EOffersConfigurationType.CONSUMABLES)]);
+            economy.AddOrRefreshConsumablesConfigurations([ServerAPI.StoreOffers.Configuration(data.Consumables, EOffersConfigurationType.CONSUMABLES)]);
         }
 
         if (data.Skins != null || data.StoreSkins != null)

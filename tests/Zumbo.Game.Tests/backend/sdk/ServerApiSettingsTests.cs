@@ -12,7 +12,7 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
     public void Store_offers_become_the_store_offer_configuration()
     {
         var economy = MakeEconomy();
-        ServerApiStoreOffers.OnResponse(new ResponseObject(Fixtures.Json("v1-store-Offers.json"), HttpStatusCode.OK, null));
+        ServerAPI.StoreOffers.OnResponse(new ResponseObject(Fixtures.Json("v1-store-Offers.json"), HttpStatusCode.OK, null));
 
         var config = Assert.Single(economy.pRMSEconomy!.pRMSData!.m_arrOffersConfigurations);
         Assert.Equal(Zumbo.Game.Persistence.EOffersConfigurationType.STORE, config.offerConfigType);
@@ -25,11 +25,11 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
     public void Settings_fill_the_classic_checkpoints_and_a_reply_without_content_keeps_them()
     {
         var economy = MakeEconomy();
-        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
         var checkpoints = economy.pRMSEconomy!.pRMSData!.m_arrClassicSettings.Count;
         Assert.True(checkpoints > 0);
 
-        ServerApiAppSettings.OnResponse(new ResponseObject(null, HttpStatusCode.InternalServerError, null));
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(null, HttpStatusCode.InternalServerError, null));
         Assert.Equal(checkpoints, economy.pRMSEconomy!.pRMSData!.m_arrClassicSettings.Count);
     }
 
@@ -37,7 +37,7 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
     public void Settings_fill_the_continue_settings_in_reply_order()
     {
         var economy = MakeEconomy();
-        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
 
         var continues = economy.pRMSEconomy!.pRMSData!.m_arrContinueSettings;
         Assert.Equal([1, 3], continues.Select(c => c.gameType));
@@ -52,13 +52,40 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
     public void Settings_give_the_rating_prompt_its_thresholds_until_the_app_is_rated()
     {
         Host.Services.Set<IRateMeSettingsSink>(new Zumbo.Game.UI.MainMenu.RateMeSettingsSink());
-        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
         var settings = Zumbo.Game.UI.MainMenu.RateMeManager.m_pRateMeData!.m_pRateMeSettings;
         Assert.Equal((3, 120, 2, 4, 10108), (settings.minGameSessions, settings.currentSessionLength, settings.frequency, settings.maxDisplays, settings.StoryLevelToShow));
 
         Zumbo.Game.UI.MainMenu.RateMeManager.Instance.SetIsAppRated();
         settings.frequency = 9;
-        ServerApiAppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
         Assert.Equal(9, Zumbo.Game.UI.MainMenu.RateMeManager.m_pRateMeData!.m_pRateMeSettings.frequency);
+    }
+
+    [Fact]
+    public void A_child_in_the_serverless_mode_keeps_its_continue_and_checkpoint_settings_and_takes_the_rest()
+    {
+        var economy = MakeEconomy();
+        var switches = Host.State<Zumbo.Game.Account.AccountState>().Switches;
+        switches.useChildServerless_ContinueSettings = true;
+        switches.useChildServerless_Checkpoints = true;
+
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+
+        Assert.Empty(economy.pRMSEconomy!.pRMSData!.m_arrContinueSettings);
+        Assert.Empty(economy.pRMSEconomy!.pRMSData!.m_arrClassicSettings);
+        Assert.NotNull(economy.GetRewardedAdsData()?.settings?.replaceMission);
+    }
+
+    [Fact]
+    public void The_mission_videos_count_the_server_day_and_the_seconds_left_in_it()
+    {
+        var economy = MakeEconomy();
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+
+        var replace = economy.GetRewardedAdsData()!.settings!.replaceMission!;
+        Assert.Equal(ServerTime.UnixDay, replace.day);
+        Assert.Equal(ServerTime.UnixDay - ServerTime.UnixNow + 86400, replace.remaining);
+        Assert.InRange(replace.remaining, 1, 86400);
     }
 }
