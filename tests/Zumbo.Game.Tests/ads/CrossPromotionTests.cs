@@ -33,7 +33,7 @@ public sealed class CrossPromotionTests
         }
     }
 
-    private static CrossPromotionData Entry(string id, CrossAdPromotionManager.CrossPromoScreenType type, string? image = "https://promo.zumbo.example/a.png", bool worldwide = true, List<string>? ages = null, List<PromoRestriction>? restrictions = null) => new()
+    private static CrossPromotionData Entry(string id, CrossAdPromotionManager.CrossPromoScreenType type, string? image = "https://promo.zumbo.example/a.png", bool worldwide = true, List<string>? ages = null, List<RestrictionsDataInfo>? restrictions = null) => new()
     {
         AdId = id,
         Image = image,
@@ -162,7 +162,7 @@ public sealed class CrossPromotionTests
         var (world, manager, _) = Make(r.Age, r.Country);
         using var _w = world;
         var entry = Entry("a", CrossAdPromotionManager.CrossPromoScreenType.Home, worldwide: r.Worldwide, ages: r.Ages?.ToList(),
-            restrictions: r.Restrictions?.Select(x => new PromoRestriction { Country = x.Country, AgeList = x.Ages?.ToList() }).ToList());
+            restrictions: r.Restrictions?.Select(x => new RestrictionsDataInfo { Country = x.Country, AgeList = x.Ages?.ToList() }).ToList());
         Assert.Equal(r.Shown, !manager.IsPromoRestricted(entry));
     }
 

@@ -73,7 +73,7 @@ public static class MetaSinks
             return false;
         }
 
-        Service.UpdateMissions(missions.Missions);
+        Service.UpdateMissions(missions.missionConfig);
         return true;
     }
 }

@@ -422,7 +422,7 @@ public sealed class CrossPromotionData
     public int screenType { get; set; }
 
     [JsonPropertyName("restrictions")]
-    public List<PromoRestriction>? RestrictionsData { get; set; }
+    public List<RestrictionsDataInfo>? RestrictionsData { get; set; }
 
     [JsonPropertyName("age_gate")]
     public List<string>? Global_AgeList { get; set; }
@@ -436,7 +436,10 @@ public sealed class CrossPromotionData
 
 }
 
-/// <summary>A coloured text with one entry per language.</summary>
+/// <summary>
+/// A coloured text with one entry per language, as the cross-promotion reply writes it ("color", "labels"); the
+/// records' own text of that name is read by member names, so this one keeps a name of its own.
+/// </summary>
 public sealed class PromoText
 {
     [JsonPropertyName("color")]
@@ -448,7 +451,8 @@ public sealed class PromoText
     public TextDataInfo ToTextDataInfo() => new() { Color = Color, LocaleText = LocaleText };
 }
 
-public sealed class PromoRestriction
+/// <summary>Where a cross-promotion entry may show: a country and its age cohorts.</summary>
+public sealed class RestrictionsDataInfo
 {
     [JsonPropertyName("country")]
     public string? Country { get; set; }

@@ -331,7 +331,7 @@ public sealed class StarChestUI : Behaviour
             }
 
             Transactions(rewards, boosted);
-        }, boosted ? new MultiplierRequest { Multiplier = 2 } : null);
+        }, boosted ? new MultiplierRequest(2) : null);
     }
 
     private static void Transactions(IEnumerable<Item> rewards, bool boosted)

@@ -182,7 +182,7 @@ public class GameRecordTests
     [Fact]
     public void Missions_sorted_stably_and_strict_members()
     {
-        var missions = Fixtures.Read<MissionsResponse>("v1-missions.json").Missions;
+        var missions = Fixtures.Read<MissionsResponse>("v1-missions.json").missionConfig;
         Assert.Equal(new[] { 1, 2, 3 }, missions.Select(m => m.ID));
         Assert.True(missions[0].ActiveMissions[0].Skippable);
         Assert.Equal("daily", missions[0].Resource!.Name);

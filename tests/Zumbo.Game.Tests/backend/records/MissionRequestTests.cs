@@ -41,6 +41,6 @@ public class MissionRequestTests
         Assert.Equal(Fixtures.Text("requests/v2-story-arcades-5-evolutions.json"), ArcadeEvolutionUpdateRequest.GetSerializedJsonData(new(4, 2, null, null)));
         Assert.Equal("{\"e\":4,\"o\":2,\"m\":2,\"r\":true,\"s\":1}", ArcadeEvolutionUpdateRequest.GetSerializedJsonData(new(4, 2, 2, 1)));
         Assert.Equal("{}", new MultiplierRequest().GetSerializedJsonData());
-        Assert.Equal("{\"m\":2}", new MultiplierRequest { Multiplier = 2 }.GetSerializedJsonData());
+        Assert.Equal("{\"m\":2}", new MultiplierRequest(2).GetSerializedJsonData());
     }
 }

@@ -71,7 +71,7 @@ public sealed class ServiceTests : IDisposable
     public void Star_safe_claim_always_calls_back_and_only_status_200_with_content_succeeds(string? json, HttpStatusCode status, bool ok)
     {
         RecordResult<StoryModeStarSafeResponse>? result = null;
-        new StoryModeStarSafeService(m_client).ClaimRewards(new MultiplierRequest { Multiplier = 2 }, r => result = r);
+        new StoryModeStarSafeService(m_client).ClaimRewards(new MultiplierRequest(2), r => result = r);
         m_client.Reply(0, json, status);
         m_host.RunFrame(1.0 / 60);
         Assert.Equal(ok, result!.Value.Ok);

@@ -7,10 +7,11 @@ public sealed class MissionsResponse : IRecord<MissionsResponse>
 {
     private MissionsResponse(JsonElement content)
     {
-        Missions = RecordObject.ReadRecords(content, "missions", ActiveMissionConfig.Read).OrderBy(m => m.DisplayOrder).ToList();
+        missionConfig = RecordObject.ReadRecords(content, "missions", ActiveMissionConfig.Read).OrderBy(m => m.DisplayOrder).ToList();
     }
 
-    public IReadOnlyList<ActiveMissionConfig> Missions { get; }
+    /// <summary>The mission groups by display order; groups of one order keep the reply's order.</summary>
+    public IReadOnlyList<ActiveMissionConfig> missionConfig { get; }
 
     static MissionsResponse IRecord<MissionsResponse>.Create(JsonElement content) => new(content);
 }

@@ -313,6 +313,11 @@ public sealed class ArcadeEvolutionUpdateRequest
 /// <summary>The claim body of the star safe and similar claims: {"m": multiplier} or {}.</summary>
 public sealed class MultiplierRequest
 {
+    public MultiplierRequest(int? multiplier = null)
+    {
+        Multiplier = multiplier;
+    }
+
     public int? Multiplier { get; set; }
 
     public string GetSerializedJsonData() => RecordWriter.Build(w => w.StartObject().IntIfSet("m", Multiplier).EndObject());
