@@ -84,11 +84,9 @@ public sealed class ConnectivityManager : QvBehaviour
 
     protected override void OnApplicationQuit()
     {
-        EngineLogQuit();
+        Foundation.Startup.AppQuitManager.ShowOnApplicationQuitOrder(nameof(ConnectivityManager));
         StopChecking();
     }
-
-    private static void EngineLogQuit() => Engine.Diagnostics.EngineLog.Info("ConnectivityManager");
 
     private Reachability Probe() => DeviceInfo.Current.Probe.Check();
 

@@ -152,6 +152,12 @@ public static class StartupScenes
         }
 
         systems.AddComponent<AppQuitManager>();
+
+        // Screens that react to the network coming and going hear it from the connectivity monitor.
+        if (Backend.Sdk.ConnectivityManager.Instance == null)
+        {
+            systems.AddComponent<Backend.Sdk.ConnectivityManager>();
+        }
         if (Backend.Requests.RequestManager.Instance == null)
         {
             // The request layer's queue: game-end posts, reward claims and wallet refreshes go through it.
