@@ -243,6 +243,10 @@ public static class MainMenuLayout
 
         var classic = FirstVisit(ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME);
         var tournament = FirstVisit(ETutorialType.MAIN_MENU_TOURNAMENT_FIRST_TIME);
+        var adventure = FirstVisit(ETutorialType.MAIN_MENU_ADVENTURE_FIRST_TIME);
+
+        // The wardrobe's first visit points at its card on the collection page (the hint is placed over it when it starts).
+        var wardrobe = FirstVisit(ETutorialType.MAIN_MENU_WARDROBE_FIRST_TIME);
 
         // While the Christmas campaign runs, its hint leads to the campaign's map (once per run of the app, after the others).
         var xmas = new TutorialProperties
@@ -256,7 +260,7 @@ public static class MainMenuLayout
         xmas.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
         xmas.m_pOkButtonEvent.AddListener(s.GoToXmasCampaign);
         xmas.m_pDismissButtonEvent.AddListener(s.TutorialEventAnnouncementWasShown);
-        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, xmas };
+        s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, adventure, wardrobe, xmas };
     }
 
     // ---- Page templates ----

@@ -176,8 +176,17 @@ public sealed partial class MainMenuScreen
         {
             var events = EngineHost.Current.Services.Get<Modes.Events.PlayerEventsManager>();
             events?.CheckAndRefreshRequest();
-            willDisplayEventPopup = events != null && (events.CheckAndDisplayPlayerEvents(m_eType) || events.HasPendingPopup);
-            hasDisplayedEventPopup |= willDisplayEventPopup;
+
+            // One player-event popup in a screen's life: its others wait for the next one. A popup already started
+            // and not yet on top keeps the hub's other popups waiting.
+            willDisplayEventPopup = false;
+            if (!hasDisplayedEventPopup && events != null)
+            {
+                willDisplayEventPopup = events.CheckAndDisplayPlayerEvents(m_eType);
+                hasDisplayedEventPopup = willDisplayEventPopup;
+            }
+
+            willDisplayEventPopup |= events?.HasPendingPopup == true;
         }
 
         if (!willDisplayEventPopup && !bonusShown && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
@@ -490,11 +499,8 @@ public sealed partial class MainMenuScreen
         canShowWhatsNewPopup = false;
     }
 
-    /// <summary>
-    /// The what's-new popup waits for the adventure sub-mode; until the adventure mode exists the classic
-    /// sub-mode stands in for it, so the popup can be seen at all.
-    /// </summary>
-    private bool WhatsNewAllowedOnPage() => GetHomeSubMenuType() is eMenuType.ARCADEMODE or eMenuType.CLASSIC;
+    /// <summary>The what's-new popup waits for the adventure sub-mode of the home page.</summary>
+    private bool WhatsNewAllowedOnPage() => GetHomeSubMenuType() == eMenuType.ARCADEMODE;
 
     /// <summary>
     /// The survey, once due (a trigger level completed) and while its reward was never received: offered when

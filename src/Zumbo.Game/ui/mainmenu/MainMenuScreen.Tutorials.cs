@@ -25,7 +25,7 @@ public sealed partial class MainMenuScreen
         }
 
         static bool Never() => false;
-        c.AddCondition(ETutorialType.MAIN_MENU_FTUE_NEW_USER, () => TutorialsFacade?.IsFTUEAllowed(TutorialManager.EFTUESequences.FTUE_SEQUENCE_MAIN_MENU) == true);
+        c.AddCondition(ETutorialType.MAIN_MENU_FTUE_NEW_USER, () => IsFtueAllowed(TutorialManager.EFTUESequences.FTUE_SEQUENCE_MAIN_MENU));
         c.AddCondition(ETutorialType.MAIN_MENU_XMAS_HINT, TutorialCheckCanShowXmasAnnouncement);
         c.AddCondition(ETutorialType.STORYMODE_STARSAFE_UNLOCKED, Never);
         c.AddCondition(ETutorialType.STORYMODE_STARSAFE_COLLECT, Never);
@@ -77,6 +77,26 @@ public sealed partial class MainMenuScreen
             case ETutorialType.MAIN_MENU_CLASSIC_FIRST_TIME:
                 LiftModePanels(entry, eMenuType.CLASSIC);
                 break;
+            case ETutorialType.MAIN_MENU_WARDROBE_FIRST_TIME:
+                LiftWardrobeCard(entry);
+                break;
+        }
+    }
+
+    /// <summary>The collection page's wardrobe card stands above the grey panel, the hint's hand over it.</summary>
+    private void LiftWardrobeCard(TutorialProperties? entry)
+    {
+        var card = PageOf(eMenuType.COLLECTIONS)?.GetComponentInChildren<SubModeController>(true)?.SubMenuDict.GetValueOrDefault(eMenuType.WARDROBE);
+        if (entry == null || card == null || !card.IsAlive)
+        {
+            return;
+        }
+
+        var lift = card.GetComponent<UIObjectDrawOnTop>() ?? card.AddComponent<UIObjectDrawOnTop>();
+        PlaceOver(entry.m_pTemplateSlotObj, card.Transform as Zumbo.Engine.UI.RectTransform);
+        if (!entry.m_arrUIObjectsToDrawOnTop.Exists(o => o.m_pUIObjectsToDrawOnTop == lift))
+        {
+            entry.m_arrUIObjectsToDrawOnTop.Add(new TutorialProperties.UITutorialObject { m_pUIObjectsToDrawOnTop = lift, m_bBlockInput = false });
         }
     }
 
@@ -142,7 +162,7 @@ public sealed partial class MainMenuScreen
 
     private bool ModeFtue(TutorialManager.EFTUESequences sequence, eMenuType mode)
     {
-        var allowed = TutorialsFacade?.IsFTUEAllowed(sequence) == true;
+        var allowed = IsFtueAllowed(sequence);
         var shown = IsScreenActive(mode, eMenuType.STORYMODE);
         var current = GetHomeSubMenuType() == mode;
         return allowed && shown && current;
@@ -150,9 +170,11 @@ public sealed partial class MainMenuScreen
 
     public bool CanShowWardrobeModeFtue()
     {
-        var allowed = TutorialsFacade?.IsFTUEAllowed(TutorialManager.EFTUESequences.FTUE_WARDROBE_SEQUENCE) == true;
+        var allowed = IsFtueAllowed(TutorialManager.EFTUESequences.FTUE_WARDROBE_SEQUENCE);
         return allowed && IsScreenActive(eMenuType.WARDROBE, eMenuType.COLLECTIONS);
     }
+
+    private static bool IsFtueAllowed(TutorialManager.EFTUESequences sequence) => TutorialsFacade?.IsFTUEAllowed(sequence) == true;
 
     // ---- Operations of the tutorial buttons ----
     public void OnTutorialMissionGoClicked()
@@ -192,10 +214,15 @@ public sealed partial class MainMenuScreen
 
     public void ResetStageIconCanvas(Zumbo.Engine.Scene.GameObject? obj) => obj?.GetComponent<UIObjectDrawOnTop>()?.DrawOnTop(false, false);
 
+    /// <summary>The skins page, on the kind of look the tutorial chose (the hero's without a choice).</summary>
     public void OpenSkinMenu()
     {
         navTab?.UpdateTab(eMenuType.ZUM_SKINS);
         OnZumSkinsClick();
+        if (GetZumSkinsMenu() is { } skins)
+        {
+            skins.LastSelectedSubMenu = TutorialSkinChoice() is { } chosen ? (Cosmetics.SkinType)chosen.Type : Cosmetics.SkinType.Zumbo;
+        }
     }
 
     /// <summary>
@@ -219,9 +246,11 @@ public sealed partial class MainMenuScreen
         return (type, theme);
     }
 
+    private static (int Type, int Theme)? TutorialSkinChoice() => ParseTutorialSkin(LocalStore.Instance.GetStringOrDefault(TutorialZumSkinTypeKey));
+
     public void EquipZumSkin()
     {
-        if (ParseTutorialSkin(LocalStore.Instance.GetStringOrDefault(TutorialZumSkinTypeKey)) is not { } skin)
+        if (TutorialSkinChoice() is not { } skin)
         {
             return;
         }

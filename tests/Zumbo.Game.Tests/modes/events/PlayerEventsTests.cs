@@ -295,20 +295,30 @@ public sealed class PlayerEventsTests : HubTestBase
     }
 
     [Fact]
-    public void Three_counted_popups_at_the_hub_then_none_until_another_screen_is_entered()
+    public void The_hub_shows_one_player_event_popup_in_its_life_and_the_manager_three_counted_ones_per_entry()
     {
         SkipFirstTimeHints();
         var customs = Enumerable.Range(1, 4).Select(g => Custom(g, freq: EPlayerEventsFrequencyType.NONE)).ToArray();
         Seed([], customs);
         OpenHub();
-        for (var shown = 1; shown <= 3; shown++)
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_POPUP_CUSTOM_ANNOUNCEMENT && Quiet(), 600), "the first announcement did not open");
+        Menu.GetScreen<CustomAnnouncementPopupMenu>(S.MENU_POPUP_CUSTOM_ANNOUNCEMENT)!.OnDismiss();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SCREEN_MAIN && Quiet(), 600));
+        Frames(120);
+        Assert.Equal(S.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+        Assert.True(Hub.hasDisplayedEventPopup);
+
+        // Asked further at the same entry (as another placement screen would), the manager counts up to three.
+        for (var shown = 2; shown <= 3; shown++)
         {
+            Assert.True(RunUntil(() => Pem.CheckAndDisplayPlayerEvents(S.MENU_SCREEN_MAIN) || Menu.GetCurrentScreenType() == S.MENU_POPUP_CUSTOM_ANNOUNCEMENT, 600), $"announcement {shown} did not start");
             Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_POPUP_CUSTOM_ANNOUNCEMENT && Quiet(), 600), $"announcement {shown} did not open");
             Assert.Equal(shown, Pem.NumberOfPopupsDisplayedEnteringPlacement);
             Menu.GetScreen<CustomAnnouncementPopupMenu>(S.MENU_POPUP_CUSTOM_ANNOUNCEMENT)!.OnDismiss();
             Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SCREEN_MAIN && Quiet(), 600));
         }
 
+        Assert.False(Pem.CheckAndDisplayPlayerEvents(S.MENU_SCREEN_MAIN));
         Frames(120);
         Assert.Equal(S.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
         Assert.False(Pem.HasPendingPopup);

@@ -123,7 +123,7 @@ public class HubScreensTests : HubTestBase
         Host.State<MainMenuState>().WhatsNew = new WhatsNewPupupData { NewLevelsAddedVersion = whatsNew ? 1u : 0u };
         PlayerProgressManager.Record!.m_bForceShowSurveyPopup = survey;
         OpenHub();
-        Hub.OpenClassicMode();
+        Hub.OpenAventure();
         Frames(200);
         var top = Menu.GetCurrentScreenType();
         Assert.Equal(first, top);
