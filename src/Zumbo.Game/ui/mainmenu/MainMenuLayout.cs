@@ -476,6 +476,12 @@ public static class MainMenuLayout
         iconImage.Sprite = icon();
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
+        var lockBadge = UiObject.Create("Lock", bgObj.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-44, -44), new Vector2(72, 72));
+        var lockImage = lockBadge.AddComponent<Image>();
+        lockImage.Sprite = UiArt.Padlock();
+        lockImage.PreserveAspect = true;
+        lockImage.RaycastTarget = false;
+        lockBadge.SetActive(false);
         var label = UiObject.Create("Label", row, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, -ModeRowHeight / 2 - 14), new Vector2(size.X, 52));
         var text = UiKit.Text(label.Transform, "Text", T(key).ToUpperInvariant(), ZumboTheme.SizeBadge, ZumboTheme.Warn, bold: true);
         text.BestFit = true;
@@ -492,6 +498,7 @@ public static class MainMenuLayout
             onModeButtonClick = button,
             eMenuType = type,
             Icon = iconImage,
+            LockBadge = lockBadge,
             bottomLableParent = label,
             arrows = new[] { marker },
             DefaultActive = isDefault,

@@ -22,6 +22,9 @@ public sealed class SwipeModeTab
     public UiEvent OnTabUnlockedAction = new();
     public UiEvent OnTabLockedAction = new();
     public Image? Icon;
+
+    /// <summary>The padlock drawn on the tab while its mode is locked (the grey icon alone reads as a style).</summary>
+    public GameObject? LockBadge;
     public GameObject? bottomLableParent;
     public TickMarkAnimation[] arrows = Array.Empty<TickMarkAnimation>();
     public bool IsButtonLocked;
@@ -119,6 +122,8 @@ public sealed class SwipeModeTabController : Behaviour
         {
             tab.Icon.Material = material;
         }
+
+        tab.LockBadge?.SetActive(material == BlendMaterial.Greyscale);
     }
 
     public void ButtonClick(SwipeModeTab? tab, bool forceClick, bool isButtonClick)

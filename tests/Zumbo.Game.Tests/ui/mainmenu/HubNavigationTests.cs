@@ -36,11 +36,16 @@ public class HubNavigationTests : HubTestBase
         Frames(60);
         Assert.Equal(eMenuType.STORYMODE, Hub.GetHomeSubMenuType());
 
+        // Locked, every mode but the story shows its padlock on a grey icon.
+        Assert.All(row.tabsActive, t => Assert.Equal(t.eMenuType != eMenuType.STORYMODE, t.LockBadge!.ActiveSelf));
+        Assert.All(row.tabsActive, t => Assert.Equal(t.eMenuType != eMenuType.STORYMODE, t.Icon!.Material == Zumbo.Engine.Rendering.BlendMaterial.Greyscale));
+
         // The unlock is read when the hub shows again (after the game that reached the stage).
         Story.Stage = 6;
         Hub.GameObject.SetActive(false);
         Hub.GameObject.SetActive(true);
         Frames(5);
+        Assert.All(row.tabsActive, t => Assert.False(t.LockBadge!.ActiveSelf));
         row.OnModeButtonClick(classic);
         Frames(120);
         Assert.Equal(eMenuType.CLASSIC, Hub.GetHomeSubMenuType());
