@@ -47,7 +47,7 @@ public sealed class PersonalDataRequests
     public void OnAccountPageClicked()
     {
         Subscribe();
-        RequestGDPRLink.Instance.Request();
+        RequestManager.Instance?.Request_GetGdprLink_Get();
     }
 
     private void OnGdprLink(GDPRRecievedData data)
@@ -61,7 +61,7 @@ public sealed class PersonalDataRequests
     public void OnShowMyDataClicked()
     {
         Subscribe();
-        RequestGetPlayer.Instance.Request();
+        RequestManager.Instance?.Request_GetShowMyDataLink_Get();
     }
 
     private void OnShowPlayerData(ShowPlayerData data) => ShowPlayerDataPopup(data.PlayerDataJsonDump);
@@ -130,7 +130,7 @@ public sealed class PersonalDataRequests
             T(AccountTexts.DELETE_YOUR_DATA_TITLE),
             T(AccountTexts.DELETE_YOUR_DATA_DESCRIPTION),
             MenuCustomPopupsBuilder.GetPopupCloseAction(),
-            RequestDeletePlayer.Instance.Request,
+            () => RequestManager.Instance?.Request_DeleteMyData(),
             T(TextKeys.YES),
             MenuCustomPopupsBuilder.GetPopupCloseAction(),
             T(TextKeys.NO),

@@ -17,6 +17,16 @@ public sealed class PlayerRequestsTests : IDisposable
     public void Dispose() => m_world.Dispose();
 
     [Fact]
+    public void The_settings_personal_data_buttons_ask_through_the_request_manager()
+    {
+        var personal = Zumbo.Game.Account.PersonalDataRequests.Instance;
+        personal.OnAccountPageClicked();
+        personal.OnShowMyDataClicked();
+        Assert.Equal(["GetGDPRLink", "GetPlayer"], m_api.Calls.Select(c => c.Name));
+        Assert.Contains(ELoadingObjType.REQ_GDPR_LINK, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
     public void Overlapping_statistics_calls_each_reach_their_own_caller_once()
     {
         var first = new List<int?>();
