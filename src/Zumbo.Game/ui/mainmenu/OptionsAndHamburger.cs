@@ -82,7 +82,8 @@ public sealed class PopupUpOptions : Behaviour
     /// <summary>The saga map: the menu is the way back to the saga once its first-time flow is over.</summary>
     public void OnSagaClick() => OpenFromMain(EMenuScreenType.MENU_SCREEN_SAGA);
 
-    public void OnTournamentClick() => ComingSoonPopup.Show();
+    /// <summary>The tournament leaderboards: the list of boards is asked for and its page opens with the answer.</summary>
+    public void OnTournamentClick() => Zumbo.Game.Meta.LeaderboardManager.TryToOpenLeaderboardsListPage(Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT);
 
     public void OnLeaderboardClick() => Zumbo.Game.Meta.MyProfileMenu.ShowSocialLeaderboards();
 

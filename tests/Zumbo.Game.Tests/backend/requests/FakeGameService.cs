@@ -48,6 +48,8 @@ internal sealed class FakeGameService : IGameService
 
     public void GetGDPRLink(HttpCallback callback) => Keep(nameof(GetGDPRLink), callback);
 
+    public void GetLeaderboards(int type, HttpCallback callback) => Keep(nameof(GetLeaderboards), callback, type);
+
     public void FetchEULA(string locale, int age, string countryCode, HttpCallback callback) => Keep(nameof(FetchEULA), callback, locale, age, countryCode);
 
     public void GetMazes(int campaignId, HttpCallback callback) => Keep(nameof(GetMazes), callback, campaignId);

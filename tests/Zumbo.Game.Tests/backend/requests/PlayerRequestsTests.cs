@@ -27,6 +27,15 @@ public sealed class PlayerRequestsTests : IDisposable
     }
 
     [Fact]
+    public void The_options_tournament_button_asks_for_the_tournament_leaderboards()
+    {
+        var options = new Zumbo.Engine.Scene.GameObject("options").AddComponent<Zumbo.Game.UI.MainMenu.PopupUpOptions>();
+        options.OnTournamentClick();
+        var call = Assert.Single(m_api.Calls);
+        Assert.Equal(("GetLeaderboards", (object?)(int)Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT), (call.Name, call.Args[0]));
+    }
+
+    [Fact]
     public void Overlapping_statistics_calls_each_reach_their_own_caller_once()
     {
         var first = new List<int?>();
@@ -65,6 +74,20 @@ public sealed class PlayerRequestsTests : IDisposable
         m_api.Answer("GetPlayerStat", null);
         Assert.Equal(1, popups);
         Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_STATISTICS, m_world.Loading.ActiveReasons);
+    }
+
+    [Fact]
+    public void Offline_a_checked_request_shows_the_offline_popup_and_the_floating_text()
+    {
+        var feedback = new List<EConnectionFeedback>();
+        Fakes.Context.IsConnectedToNetwork = f =>
+        {
+            feedback.Add(f);
+            return false;
+        };
+        RequestPlayerStats.Instance.Request(null);
+        Assert.Equal([EConnectionFeedback.POPUP, EConnectionFeedback.FLOATING_TEXT], feedback);
+        Assert.Empty(m_api.Calls);
     }
 
     [Fact]
