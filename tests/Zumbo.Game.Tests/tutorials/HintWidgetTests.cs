@@ -34,12 +34,13 @@ public sealed class HintWidgetTests : PersistenceTestBase
         Assert.Equal(expected, HintTextFill.Fill(type, "off for $X$ s", -1));
 
     [Theory]
-    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, 3, "0 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
-    [InlineData(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, 3, "10 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
-    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, -1, "0 WORLD_2_ITEMS_NAME WORLD_2_ITEM_NAME")]
+    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, 3, "0 cherries cherry")]
+    [InlineData(ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT, 3, "10 cherries cherry")]
+    [InlineData(ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT, -1, "0 cherries cherry")]
     public void A_gate_hint_names_the_items_of_the_world_before_and_how_many_are_missing(ETutorialType type, int world, string expected)
     {
         Host.Services.Set<ISagaWorldItems>(new Worlds(needed: 10, collected: 12));
+        UI.Framework.TestTexts.Install(Host, (Zumbo.Game.UI.Framework.TextKeys.WORLD_2_ITEMS_NAME, "cherries"), (Zumbo.Game.UI.Framework.TextKeys.WORLD_2_ITEM_NAME, "cherry"));
         Assert.Equal(expected, HintTextFill.Fill(type, "$X$ $ITEMS$ $ITEM$", world));
     }
 
@@ -212,6 +213,7 @@ public sealed class HintWidgetTests : PersistenceTestBase
     [Fact]
     public void Bullets_end_every_line_with_a_break()
     {
+        UI.Framework.TestTexts.Install(Host, ("A", "A"), ("B", "B"), ("C", "C"));
         Assert.Equal("• A\n• B\n• C\n", ListItemHowToPlay.Bullets(["A", "B", "C"]));
     }
 }

@@ -52,6 +52,14 @@ public sealed class TextsData
 
     public EAppSuportedLanguage Language { get; }
 
+    /// <summary>
+    /// The default texts, used while no language's texts could be loaded (a build without its texts bundle): every
+    /// name reads as itself, which says on screen which text is missing.
+    /// </summary>
+    public static TextsData KeyNames() => new(EAppSuportedLanguage.EN, new Dictionary<string, string>()) { m_bNamesAsTexts = true };
+
+    private bool m_bNamesAsTexts;
+
     /// <summary>Where a key missing from this language is looked up (English for the other languages).</summary>
     public TextsData? Fallback { get; set; }
 
@@ -85,7 +93,10 @@ public sealed class TextsData
     public string? Find(string key) =>
         m_fromFile.TryGetValue(key, out var e) ? e.m_sValue : Fallback?.Find(key);
 
-    /// <summary>The text of the key; a key without text anywhere shows the key itself (logged once).</summary>
+    /// <summary>
+    /// The text of the key: this language's, else the fallback's; a known key that no file fills reads "TO DO",
+    /// and a name that is no key reads empty (a raw key is never shown to the player).
+    /// </summary>
     public string GetString(string key)
     {
         var text = Find(key);
@@ -94,8 +105,12 @@ public sealed class TextsData
             return text;
         }
 
-        GlobalTextsManager.ReportMissing(key);
-        return key;
+        if (m_bNamesAsTexts)
+        {
+            return key;
+        }
+
+        return LocTextDict.TryGetValue(key, out var entity) ? entity.m_sValue : string.Empty;
     }
 
     /// <summary>The texts of all keys, each preceded by a blank.</summary>
@@ -113,8 +128,6 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 
     private static GlobalTextsManager? s_instance => EngineHost.Current.State<UiState>().GlobalTextsManager_instance;
 
-    private static HashSet<string> s_reportedMissing => EngineHost.Current.State<UiState>().ReportedMissingTexts;
-
     public TextsData? pDefaultTextData;
     public TextsData? pToUseTextData;
     public TextsData? pEnglishUseTextData;
@@ -125,7 +138,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 
     public static GlobalTextsManager? Instance => ManagerInstance.Get(s_instance, "GlobalTextsData");
 
-    public static TextsData TXT => Instance?.ActiveTexts ?? new TextsData(EAppSuportedLanguage.EN, new Dictionary<string, string>());
+    public static TextsData TXT => Instance?.ActiveTexts ?? TextsData.KeyNames();
 
     public static GlobalTextsManager Create(EngineHost host, Func<string, IReadOnlyDictionary<string, string>?>? source = null)
     {
@@ -173,6 +186,9 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 
     public static string GetTextsDataName(EAppSuportedLanguage language) => "TextsData_" + language;
 
+    /// <summary>The texts asset of the current language ("TextsData_FR" for French).</summary>
+    public static string GetTextsDataName() => GetTextsDataName(AppInfo.GetCurrentLanguageID());
+
     /// <summary>The device language as a supported language, English when it is not one.</summary>
     public static EAppSuportedLanguage GetCurrentLanguageID()
     {
@@ -188,7 +204,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
         {
             if (pToUseTextData == null)
             {
-                SetText(pDefaultTextData ?? new TextsData(EAppSuportedLanguage.EN, new Dictionary<string, string>()));
+                SetText(pDefaultTextData ??= TextsData.KeyNames());
             }
 
             return pToUseTextData!;
@@ -291,14 +307,6 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
         m_complete[language] = complete;
         return complete;
     }
-
-    internal static void ReportMissing(string key)
-    {
-        if (s_reportedMissing.Add(key))
-        {
-            EngineLog.Warning($"texts: no text for key '{key}'");
-        }
-    }
 }
 
 /// <summary>Fills the label beside it from a text key when created.</summary>
@@ -326,7 +334,7 @@ public sealed class LocalizedText : Behaviour
 
     protected override void Awake()
     {
-        if (string.IsNullOrEmpty(key) && keys.Length == 0)
+        if (GlobalDataManager.Instance == null || (string.IsNullOrEmpty(key) && keys.Length == 0))
         {
             return;
         }

@@ -55,11 +55,17 @@ public class UIObjectDrawOnTop : Behaviour
         }
     }
 
+    /// <summary>The lift goes with the component: its canvas and any canvas group on the object.</summary>
     protected override void OnDestroy()
     {
-        if (canvasGroup != null)
+        if (canvas != null && canvas.IsAlive)
         {
-            GameObject.DestroyImmediate(canvasGroup);
+            GameObject.DestroyImmediate(canvas);
+        }
+
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            GameObject.DestroyImmediate(group);
         }
     }
 }
@@ -95,5 +101,48 @@ public static class UIUtils
                 animator.Events.Dispatch(new AnimationEvent(animator, e, info));
             }
         }
+    }
+}
+
+/// <summary>One ghost's portrait for the objectives about given ghosts.</summary>
+public sealed class GhostSprite
+{
+    public int id;
+    public Zumbo.Engine.Rendering.Sprite? ghost;
+}
+
+/// <summary>The ghost portraits of one objective kind (eating, or not eating, given ghosts).</summary>
+public sealed class SpecificGhostIcons
+{
+    public Backend.Records.Story.ObjectiveIconType type;
+    public List<GhostSprite> ghosts = new();
+
+    /// <summary>The first portrait with the ghost's id in the first record of the kind; none when there is none.</summary>
+    public static Zumbo.Engine.Rendering.Sprite? Find(IReadOnlyList<SpecificGhostIcons>? records, Backend.Records.Story.ObjectiveIconType type, int ghostId)
+    {
+        if (records == null)
+        {
+            return null;
+        }
+
+        foreach (var record in records)
+        {
+            if (record.type != type)
+            {
+                continue;
+            }
+
+            foreach (var g in record.ghosts)
+            {
+                if (g.id == ghostId)
+                {
+                    return g.ghost;
+                }
+            }
+
+            return null;
+        }
+
+        return null;
     }
 }

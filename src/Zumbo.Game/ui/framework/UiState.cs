@@ -20,9 +20,6 @@ namespace Zumbo.Game.UI.Framework;
 /// <summary>The screens' and audio's class-wide state, one per host (<c>host.State&lt;UiState&gt;()</c>): the managers' instances, the session counters and the hooks the menu framework reads.</summary>
 public sealed class UiState
 {
-    /// <summary>The text keys already reported missing (each is logged once per host).</summary>
-    public HashSet<string> ReportedMissingTexts { get; } = new(StringComparer.Ordinal);
-
     /// <summary>What the app saves after the screen manager's own records (<see cref="MenuManager.SaveSteps"/>).</summary>
     public List<Action> SaveSteps { get; } = new();
 

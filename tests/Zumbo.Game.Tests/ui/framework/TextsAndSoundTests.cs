@@ -41,12 +41,13 @@ public class TextsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_key_shows_the_key_and_is_logged_once()
+    public void A_name_that_is_no_key_reads_empty_and_a_key_no_file_fills_reads_to_do()
     {
         Make("en_US.UTF-8");
-        Assert.Equal("LOC_NO_SUCH_TEXT", GameTexts.Get("LOC_NO_SUCH_TEXT"));
-        Assert.Equal("LOC_NO_SUCH_TEXT", GlobalTextsManager.TXT.GetString("LOC_NO_SUCH_TEXT"));
-        Assert.Single(m_world.Log, l => l.Contains("LOC_NO_SUCH_TEXT", StringComparison.Ordinal));
+        Assert.Equal("", GameTexts.Get("LOC_NO_SUCH_TEXT"));
+        Assert.Equal("", GlobalTextsManager.TXT.GetString("AGE_GATE_26_35"));
+        Assert.Equal("TO DO", GlobalTextsManager.TXT.GetString(TextKeys.LOC_GAME_OVER));
+        Assert.Equal("TextsData_EN", GlobalTextsManager.GetTextsDataName());
     }
 
     [Fact]

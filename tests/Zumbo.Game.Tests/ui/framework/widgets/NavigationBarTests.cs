@@ -48,11 +48,12 @@ public sealed class NavigationBarTests : IDisposable
     }
 
     [Theory]
-    [InlineData("$PRICE$ LEFT", 5, true, "5 LEFT")]
-    [InlineData("NO_SUCH_LABEL_KEY", 5, true, "NO_SUCH_LABEL_KEY")]
+    [InlineData("TEST_PRICE_LEFT", 5, true, "5 LEFT")]
+    [InlineData("TEST_LABEL", 5, true, "Some label")]
     [InlineData("PLAY_BTN_LABEL_PRICE", 0, false, null)]
     public void A_label_shows_its_price_or_key_and_a_free_entry_without_an_item_shows_none(string key, int price, bool shown, string? contains)
     {
+        TestTexts.Install(m_world.Host, ("TEST_PRICE_LEFT", "$PRICE$ LEFT"), ("TEST_LABEL", "Some label"), ("PLAY_BTN_LABEL_PRICE", "$PRICE$"));
         var button = Bar(Entry(ENavigationButton.NAV_BTN_ZONE_CENTER_LEFT__CENTER, key, price, hasLabel: true)).m_arrButtons[0];
         var zone = button.m_pLabelZone!;
         Assert.Equal(shown, Enumerable.Range(0, zone.Transform.ChildCount).Any(i => zone.Transform.GetChild(i).GameObject.ActiveSelf));
