@@ -192,6 +192,13 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextSettings Settings => new(m_fontSize, m_bold, m_richText, m_alignment, m_horizontal, m_vertical, m_lineSpacing);
 
+    /// <summary>
+    /// The largest size between <paramref name="min"/> and <paramref name="max"/> at which <paramref name="text"/>, set
+    /// with this label's settings, fits a box of <paramref name="width"/> by <paramref name="height"/>.
+    /// </summary>
+    public float BestFitSizeFor(string text, float width, float height, float min, float max) =>
+        TextLayout.BestFitSize(text, Settings, new UiRect(0, 0, width, height), Measurer, min, max);
+
     private ITextMeasurer Measurer => GameObject.Host.Services.Get<ITextMeasurer>() ?? s_fallback;
 
     protected internal override void Populate(UiDrawContext ctx, float alpha)

@@ -63,6 +63,56 @@ public static class MenuUIUtils
         return new Vector2(p.X - rect.Pivot.X * rect.Size.X * s.X, p.Y + (1 - rect.Pivot.Y) * rect.Size.Y * s.Y);
     }
 
+    /// <summary>
+    /// Moves the object so that its top-left corner is at (x, y) in world space, its size taken at the menu canvas's
+    /// scale (reading the corner uses the object's own world scale).
+    /// </summary>
+    public static void SetPosition_inWorldSpace(GameObject? obj, float x, float y, float canvasScale)
+    {
+        if (obj?.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        rect.Position = new Vector3(x + (rect.Pivot.X * rect.Size.X * canvasScale), y - ((1 - rect.Pivot.Y) * rect.Size.Y * canvasScale), 0);
+    }
+
+    /// <summary>As above, at the scale of the screen manager's canvas.</summary>
+    public static void SetPosition_inWorldSpace(GameObject? obj, float x, float y) =>
+        SetPosition_inWorldSpace(obj, x, y, MenuManager.Instance?.m_Canvas?.ScaleFactor ?? 1f);
+
+    public const float FontFitArea = 0.95f;
+    public const float FontFitMin = 10f;
+    public const float FontFitMax = 200f;
+
+    /// <summary>
+    /// One font size for a column of names: the smallest of the sizes at which each non-empty name fits 95 % of the
+    /// label's box (between 10 and 200); 0 without a label or names, −1 when every name is empty. Sizes are in the
+    /// canvas's units, as the label's own size is.
+    /// </summary>
+    public static int ComputeFontSize(Label? text, IReadOnlyList<string>? aNames)
+    {
+        if (text == null || aNames == null || aNames.Count == 0)
+        {
+            return 0;
+        }
+
+        var size = text.RectTransform.Size * FontFitArea;
+        var smallest = -1;
+        foreach (var name in aNames)
+        {
+            if (string.IsNullOrEmpty(name))
+            {
+                continue;
+            }
+
+            var fit = (int)text.BestFitSizeFor(name, size.X, size.Y, FontFitMin, FontFitMax);
+            smallest = smallest < 0 ? fit : Math.Min(smallest, fit);
+        }
+
+        return smallest;
+    }
+
     /// <summary>Whether the rectangle lies on screen, with a vertical allowance of its height times the ratio.</summary>
     public static bool CheckInScreen(RectTransform rect, float fOffsetRatio, ScreenInfo screen)
     {
@@ -78,13 +128,59 @@ public static class MenuUIUtils
     }
 }
 
-/// <summary>The padding rule of the aspect adjustments: narrow values on tall screens, wide ones on squat ones.</summary>
-public static class MenuAspectRatioAdjustments
+/// <summary>
+/// Tunes the paddings of layout groups to the screen's shape: the narrow values on screens at least 1.775 times as
+/// tall as wide, the wide ones at 1.33 and squatter, in between a share of the difference. It refreshes in the
+/// second frame after it is enabled.
+/// </summary>
+public sealed class MenuAspectRatioAdjustments : Behaviour
 {
     public const float ASPECT_NARROW = 1.775f;
     public const float ASPECT_WIDE = 1.33f;
+    public const int NO_FRAMES_TO_WAIT = 1;
 
-    public static int GetValueForCurrentAspectRatio(float aspect, int min, int max)
+    /// <summary>One layout group and its paddings at the two ends of the range.</summary>
+    public sealed class LayoutAspecRatioProp
+    {
+        public LayoutGroup? m_pLayoutGroup;
+        public RectOffset m_pPaddingAspectNarrow;
+        public RectOffset m_pPaddingAspectWide;
+    }
+
+    public List<LayoutAspecRatioProp> m_arrProps = new();
+    public float m_fAspect = 1.77f;
+    public bool m_bRefresh;
+    public int m_nFramesToWait = NO_FRAMES_TO_WAIT;
+
+    protected override void Awake() => RequestRefresh();
+
+    protected override void OnEnable() => RequestRefresh();
+
+    public void RequestRefresh()
+    {
+        m_bRefresh = true;
+        m_nFramesToWait = NO_FRAMES_TO_WAIT;
+    }
+
+    protected override void Update()
+    {
+        if (!m_bRefresh)
+        {
+            return;
+        }
+
+        if (m_nFramesToWait < 1)
+        {
+            Refresh();
+            m_bRefresh = false;
+        }
+
+        m_nFramesToWait--;
+    }
+
+    public int GetValueForCurrentAspectRatio(int min, int max) => GetValueForAspectRatio(m_fAspect, min, max);
+
+    public static int GetValueForAspectRatio(float aspect, int min, int max)
     {
         if (aspect >= ASPECT_NARROW)
         {
@@ -97,5 +193,31 @@ public static class MenuAspectRatioAdjustments
         }
 
         return min + (int)((max - min) * (ASPECT_NARROW - aspect) / (ASPECT_NARROW - ASPECT_WIDE));
+    }
+
+    private void Refresh()
+    {
+        var screen = GameObject.Host.Screen;
+        m_fAspect = screen.Width > 0 ? (float)screen.Height / screen.Width : m_fAspect;
+        foreach (var prop in m_arrProps)
+        {
+            var n = prop.m_pPaddingAspectNarrow;
+            var w = prop.m_pPaddingAspectWide;
+            var padding = new RectOffset(
+                GetValueForCurrentAspectRatio((int)n.Left, (int)w.Left),
+                GetValueForCurrentAspectRatio((int)n.Right, (int)w.Right),
+                GetValueForCurrentAspectRatio((int)n.Top, (int)w.Top),
+                GetValueForCurrentAspectRatio((int)n.Bottom, (int)w.Bottom));
+            if (prop.m_pLayoutGroup != null)
+            {
+                prop.m_pLayoutGroup.Padding = padding;
+                UiLayout.MarkDirty(prop.m_pLayoutGroup.RectTransform);
+            }
+        }
+
+        foreach (var canvas in CanvasRegistry.For(GameObject.Host).Canvases)
+        {
+            UiLayout.ForceRebuild(canvas);
+        }
     }
 }
