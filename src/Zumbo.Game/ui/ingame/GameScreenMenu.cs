@@ -168,7 +168,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         screen.MyMazeNameTxt = Zumbo.Game.Modes.Mazes.MazeHudName.Create(top.Rect()).MyMazeNameTxt;
         Zumbo.Game.Modes.Story.StoryObjectivesHud.Create(root, top.Rect());
         BuildBonusLevelPanel(screen, top.Rect());
-        screen.OfflineText = null;
+        screen.OfflineText = Zumbo.Game.UI.Framework.Widgets.UiKit.Text(classic.Transform, "Offline", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0), new Vector2(0.9f, 1), true, TextAnchor.MiddleLeft);
+        screen.OfflineText.GameObject.SetActive(false);
 
         var pause = UiObject.Create("PauseButton", top.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-PauseButtonInset, -10), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
         var pauseImage = pause.AddComponent<Image>();
@@ -297,10 +298,13 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
-    /// <summary>Chooses the top panel of the game type and places the band under the safe area.</summary>
+    /// <summary>
+    /// Chooses the top panel by the layout kind of the game type (one score band serves every kind here; the offline
+    /// game leaves the choice as it was) and places the band under the safe area.
+    /// </summary>
     public void SetTopWidth(float fWidth)
     {
-        if (CurrentGameType != EGameType.GAME_TYPE_OFFLINE)
+        if (HudKinds.LayoutKindOf(CurrentGameType) != EHudKind.NONE)
         {
             currentTopPannel = m_TopPanelClassic;
         }
@@ -528,12 +532,15 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         MenuManager.Instance?.m_BgForFade?.SetActive(false);
-        // The offline maze is framed like a classic game: score and best with their captions from the start,
-        // and a pause button (which asks whether to quit, as its back key does).
         if (CurrentGameType is EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_NONE)
         {
             m_TopPanelClassic?.GameObject.SetActive(true);
         }
+
+        // The offline game keeps no score: it says that it is offline instead.
+        var offline = CurrentGameType == EGameType.GAME_TYPE_OFFLINE;
+        ScoreText?.Transform.Parent?.GameObject.SetActive(!offline);
+        HighScoreText?.Transform.Parent?.GameObject.SetActive(!offline);
 
         // Every kind's score band starts from this round's score, not the last game's.
         RefreshClassicScore();
@@ -552,7 +559,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         RefreshStageNumber();
         BuildRows(logics);
         logics.GameObject.SetActive(true);
-        m_PauseButton?.GameObject.SetActive(true);
+        m_PauseButton?.GameObject.SetActive(ShowsPauseButton());
     }
 
     private void BuildRows(Logics logics)
@@ -632,25 +639,73 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     }
 
     /// <summary>
-    /// The stage over the number of stages, counted from 1 in every game type (a first classic stage shown as 0
-    /// read as wrong to players); the LEVEL caption is left out of the classic band.
+    /// The stage number: a story or adventure game shows its stage's number, with the round after " - " in a maze of
+    /// several stages; other games show the stage over the number of stages. The offline game shows that it is offline
+    /// instead. Deviation kept: classic stages count from 1 as the others do (a first stage shown as 0 read as wrong).
     /// </summary>
     public void RefreshStageNumber()
     {
+        var type = CurrentGameType;
         var stages = PlayedRound.Root?.m_pGameplayDataManager?.GetNumberOfStages() ?? 0;
-        var stage = Record.nRoundToStart + 1;
+        var round = Record.nRoundToStart;
+        var offline = type == EGameType.GAME_TYPE_OFFLINE;
         if (m_LevelText != null)
         {
             m_LevelText.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_LEVEL_NEW_UI).ToUpperInvariant();
-            m_LevelText.GameObject.SetActive(CurrentGameType != EGameType.GAME_TYPE_CLASSIC);
+            m_LevelText.GameObject.SetActive(type != EGameType.GAME_TYPE_CLASSIC && !offline);
         }
 
         if (m_LevelNumTxt != null)
         {
-            m_LevelNumTxt.Text = stage.ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture);
-            m_LevelNumTxt.GameObject.SetActive(true);
+            m_LevelNumTxt.Text = StageNumberText(type, Record.nGameID, round, stages);
+            m_LevelNumTxt.GameObject.SetActive(!offline);
         }
+
+        if (OfflineText != null)
+        {
+            OfflineText.Text = GlobalTextsManager.TXT.GetString(TextKeys.LOC_USER_OFFLINE);
+            OfflineText.GameObject.SetActive(offline);
+        }
+
+        NextChkLevelTxt?.GameObject.SetActive(!offline && NextChkLevelTxt.GameObject.ActiveSelf);
     }
+
+    /// <summary>The stage number text of a game type at a round of a maze of so many stages.</summary>
+    public string StageNumberText(EGameType type, int gameId, int round, int stages)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var stageOfStory = type switch
+        {
+            EGameType.GAME_TYPE_STORY => Modes.Story.StoryModeManager.For(GameObject.Host).GetStageNumber(gameId),
+            EGameType.GAME_TYPE_ADVENTURE => Modes.Adventure.AdventureConfigManager.For(GameObject.Host).GetStageNumber(gameId),
+            _ => (int?)null,
+        };
+        if (stageOfStory is { } number)
+        {
+            return stages >= 2 ? number.ToString(inv) + " - " + (round + 1).ToString(inv) : number.ToString(inv);
+        }
+
+        return (round + 1).ToString(inv) + " / " + stages.ToString(inv);
+    }
+
+    /// <summary>
+    /// The pause button is hidden in story games while the player has not yet unlocked the fifth story stage. The
+    /// offline game keeps it (it asks whether to quit, as the back key does): a window has no back key a player can tap.
+    /// </summary>
+    public bool ShowsPauseButton()
+    {
+        var type = CurrentGameType;
+        if (HudKinds.Of(type) != EHudKind.STORY)
+        {
+            return true;
+        }
+
+        var story = Modes.Story.StoryModeManager.For(GameObject.Host);
+        return story.GetStageNumber(story.GetLastUnlockedStage(Modes.Story.StoryModeManager.MapId)) >= FirstStoryStageWithPause;
+    }
+
+    /// <summary>The story stage number from which story games show the pause button.</summary>
+    public const int FirstStoryStageWithPause = 5;
 
     /// <summary>
     /// The first round of a new game: hero hidden, then PLAYER ONE and READY with the start jingle; a saga maze

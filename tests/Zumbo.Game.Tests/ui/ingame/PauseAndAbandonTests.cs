@@ -243,14 +243,16 @@ public class PauseAndAbandonTests : RoundTestBase
     }
 
     [Fact]
-    public void The_offline_round_is_framed_like_a_classic_one_and_its_quit_question_lies_over_every_panel()
+    public void The_offline_round_says_it_is_offline_keeps_its_pause_button_and_its_quit_question_lies_over_every_panel()
     {
         Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_OFFLINE, -1, 0, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
         Assert.True(RunUntil(Playing, 1500));
         Assert.True(Hud.m_PauseButton!.GameObject.ActiveInHierarchy);
-        var caption = Hud.HighScoreText!.Transform.Parent!.Find("Caption")!.GameObject;
-        Assert.True(caption.ActiveInHierarchy);
-        Assert.NotEmpty(caption.GetComponent<Zumbo.Engine.UI.Label>()!.Text);
+        Assert.False(Hud.HighScoreText!.GameObject.ActiveInHierarchy);
+        Assert.False(Hud.ScoreText!.GameObject.ActiveInHierarchy);
+        Assert.False(Hud.m_LevelNumTxt!.GameObject.ActiveInHierarchy);
+        Assert.True(Hud.OfflineText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(TextKeys.LOC_USER_OFFLINE, Hud.OfflineText.Text);
         Assert.DoesNotContain(Log, l => l.Line.Contains("is not yet available", StringComparison.Ordinal));
 
         // Asked over whatever the round shows (here the maze's first hint, which pauses the round).

@@ -1,0 +1,69 @@
+using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Tests.Gameplay.Round;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
+
+namespace Zumbo.Game.Tests.UI.InGame;
+
+/// <summary>The in-game screen's set-up by game type: the kind of its campaign, the stage number and the pause button.</summary>
+public class HudSetupTests : RoundTestBase
+{
+    public HudSetupTests()
+    {
+        InGameSetup.Install(Host, _ => null);
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        Host.RunFrame(1.0 / 60.0);
+    }
+
+    private static GameScreenMenu Hud => MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, EHudKind.CLASSIC, EHudKind.CLASSIC)]
+    [InlineData(EGameType.GAME_TYPE_MAZES, EHudKind.LIST_MAZES, EHudKind.LIST_MAZES)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, EHudKind.TOURNAMENT, EHudKind.TOURNAMENT)]
+    [InlineData(EGameType.GAME_TYPE_SAGA, EHudKind.LIST_MAZES, EHudKind.LIST_MAZES)]
+    [InlineData(EGameType.GAME_TYPE_VOLTZO, EHudKind.LIST_MAZES, EHudKind.LIST_MAZES)]
+    [InlineData(EGameType.GAME_TYPE_XMAS, EHudKind.SAGA_MAZES, EHudKind.SAGA_MAZES)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, EHudKind.LIST_MAZES, EHudKind.LIST_MAZES)]
+    [InlineData(EGameType.GAME_TYPE_STORY, EHudKind.STORY, EHudKind.LIST_MAZES)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, EHudKind.OFFLINE, EHudKind.NONE)]
+    public void Each_game_type_is_framed_by_the_kind_of_its_campaign(EGameType type, EHudKind kind, EHudKind layout)
+    {
+        Assert.Equal(kind, HudKinds.Of(type));
+        Assert.Equal(layout, HudKinds.LayoutKindOf(type));
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 3, 10, "4 / 10")]
+    [InlineData(EGameType.GAME_TYPE_MAZES, 3, 10, "4 / 10")]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, 0, 5, "1 / 5")]
+    [InlineData(EGameType.GAME_TYPE_STORY, 0, 1, "STAGE")]
+    [InlineData(EGameType.GAME_TYPE_STORY, 1, 3, "STAGE - 2")]
+    public void The_stage_number_is_the_round_over_the_stages_or_the_story_stages_number_with_its_round(EGameType type, int round, int stages, string expected)
+    {
+        var story = Modes.Story.StoryDefinitions.LoadShipped(Host);
+        const int stage = 10104;
+        var number = story.GetStageNumber(stage).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected.Replace("STAGE", number, StringComparison.Ordinal), Hud.StageNumberText(type, stage, round, stages));
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, 1, true)]
+    [InlineData(EGameType.GAME_TYPE_OFFLINE, 5, true)]
+    [InlineData(EGameType.GAME_TYPE_STORY, 4, false)]
+    [InlineData(EGameType.GAME_TYPE_STORY, 5, true)]
+    public void The_pause_button_waits_for_the_fifth_story_stage(EGameType type, int unlocked, bool shown)
+    {
+        var story = Modes.Story.StoryDefinitions.LoadShipped(Host);
+        story.SetupInitialData(Zumbo.Game.Modes.Story.StoryModeManager.MapId);
+        var stages = story.GetStageProgressList(Zumbo.Game.Modes.Story.StoryModeManager.MapId, false)!;
+        for (var i = 0; i < stages.Count; i++)
+        {
+            stages[i].Origin = i < unlocked ? Zumbo.Game.Modes.Story.StageProgress.Unlocked : Zumbo.Game.Modes.Story.StageProgress.Locked;
+        }
+
+        Record.eGameType = type;
+        Assert.Equal(unlocked, story.GetStageNumber(story.GetLastUnlockedStage(Zumbo.Game.Modes.Story.StoryModeManager.MapId)));
+        Assert.Equal(shown, Hud.ShowsPauseButton());
+    }
+}
