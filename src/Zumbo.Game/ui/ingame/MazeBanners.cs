@@ -295,7 +295,7 @@ public sealed class TextReady : Behaviour, ITextReady
     /// <summary>The hero's entrance (with its mirror when the round has one): it appears and a life is taken from the stock.</summary>
     public void ShowAfterPlayerOneText()
     {
-        m_logics?.GameObject.GetComponentInChildren<UIFruits>()?.UpdateCurrentRoundVoltzoFruitColor(true);
+        HighlightCurrentFruit();
         (m_logics?.pGhostsManager as Zumbo.Game.Gameplay.Actors.RoundGhostsManager)?.Manager.ShowGhosts();
         m_logics?.pZumbo?.SetVisibility(true);
         if (m_logics?.pInteractiveManager is Zumbo.Game.Gameplay.Objects.InteractiveManager { IsMirrorZumboActive: true } objects)
@@ -310,8 +310,12 @@ public sealed class TextReady : Behaviour, ITextReady
         }
     }
 
+    /// <summary>The round being played takes its highlighted colour in a sponsored fruit row.</summary>
+    private void HighlightCurrentFruit() => m_logics?.GameObject.GetComponentInChildren<UIFruits>()?.UpdateCurrentRoundVoltzoFruitColor(true);
+
     public void OnAnimEventEndIdle()
     {
+        HighlightCurrentFruit();
         SetState(EStates.HIDDEN);
         m_level?.EndGamePause();
         m_readyToStartCalled = true;
@@ -321,6 +325,7 @@ public sealed class TextReady : Behaviour, ITextReady
 
     public void OnAnimEventEndBlinking()
     {
+        HighlightCurrentFruit();
         SetState(EStates.HIDDEN);
         m_level?.EndGamePause();
         if (!m_readyToStartCalled)

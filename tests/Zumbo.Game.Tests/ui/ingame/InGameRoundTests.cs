@@ -93,22 +93,33 @@ public class InGameRoundTests : RoundTestBase
     }
 
     [Fact]
-    public void Game_over_reports_its_end_only_once()
+    public void Game_over_reports_its_end_only_once_per_showing()
     {
         StartClassic();
         Assert.True(RunUntil(Playing, 1200));
         var level = Level;
-        var calls = 0;
         var gameOver = GameOver;
-        gameOver.m_bInit = true;
-        level.m_bGameOverFinishedTimeToShow = false;
-        m_services.GameEnded = (_, _) => calls++;
         gameOver.Show();
         Assert.Equal(TextGameOver.EStates.IDLE, gameOver.crtState);
-        gameOver.SetState(TextGameOver.EStates.IDLE);
-        gameOver.m_bInit = false;
         gameOver.OnAnimEventEndIdle();
-        Assert.Equal(0, calls);
+        Assert.True(level.m_bGameOverFinishedTimeToShow);
+
+        // The round would take a second report (its own guard reset, as after a continue); the banner gives none.
+        level.m_bGameOverFinishedTimeToShow = false;
+        gameOver.OnAnimEventEndIdle();
+        Assert.False(level.m_bGameOverFinishedTimeToShow);
+    }
+
+    [Fact]
+    public void A_pause_during_play_resumes_through_the_blink_without_a_second_ready_to_start()
+    {
+        StartClassic();
+        Assert.True(RunUntil(Playing, 1200));
+        Hero.CurrentState = Zumbo.Game.Gameplay.Actors.EZumboStateTypes.WAITING;
+        Ready.ShowAfterPause();
+        Assert.Equal(TextReady.EStates.BLINK, Ready.crtState);
+        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.HIDDEN, 600));
+        Assert.Equal(Zumbo.Game.Gameplay.Actors.EZumboStateTypes.WAITING, Hero.CurrentState);
     }
 
     [Theory]
