@@ -334,7 +334,7 @@ public sealed class LocalizedText : Behaviour
 
     protected override void Awake()
     {
-        if (GlobalDataManager.Instance == null || (string.IsNullOrEmpty(key) && keys.Length == 0))
+        if (string.IsNullOrEmpty(key) && keys.Length == 0)
         {
             return;
         }

@@ -79,7 +79,7 @@ public static class MenuUIUtils
 
     /// <summary>As above, at the scale of the screen manager's canvas.</summary>
     public static void SetPosition_inWorldSpace(GameObject? obj, float x, float y) =>
-        SetPosition_inWorldSpace(obj, x, y, MenuManager.Instance?.m_Canvas?.ScaleFactor ?? 1f);
+        SetPosition_inWorldSpace(obj, x, y, (obj == null ? null : MenuManager.Of(obj.Host))?.m_Canvas?.ScaleFactor ?? 1f);
 
     public const float FontFitArea = 0.95f;
     public const float FontFitMin = 10f;

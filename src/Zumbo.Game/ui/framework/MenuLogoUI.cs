@@ -130,7 +130,7 @@ public sealed class MenuLogoUI : Behaviour
             return;
         }
 
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         var current = menu?.GetCurrentScreenType() ?? EMenuScreenType.MENU_SCREEN_NONE;
         if (current == EMenuScreenType.MENU_SCREEN_MAIN)
         {
@@ -160,7 +160,7 @@ public sealed class MenuLogoUI : Behaviour
             InGame.GameAbandon.Run(round, 0, true);
         }
 
-        var menu = MenuManager.Instance;
+        var menu = MenuManager.Of(GameObject.Host);
         menu?.SetNextScreen(EMenuScreenType.MENU_SCREEN_MAIN, true, true);
         menu?.Get_MainMenu()?.UpdateEventTab(eMenuType.ZUM_SKINS);
     }
