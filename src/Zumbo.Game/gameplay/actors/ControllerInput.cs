@@ -18,7 +18,9 @@ public sealed class ControllerInput : Behaviour
     /// <summary>How often the connection is read again.</summary>
     public const float CheckIntervalSeconds = 0.5f;
 
-    private static readonly WaitForSeconds s_checkWait = new(CheckIntervalSeconds);
+    // One wait per watcher, reused between checks: a wait keeps the time it ends at, so watchers of other hosts
+    // (tests run side by side) must not share one.
+    private readonly WaitForSeconds m_checkWait = new(CheckIntervalSeconds);
 
     public bool m_bIsControllerConnected;
 
@@ -55,7 +57,7 @@ public sealed class ControllerInput : Behaviour
                 CheckControlerState();
             }
 
-            yield return s_checkWait;
+            yield return m_checkWait;
         }
     }
 

@@ -208,6 +208,21 @@ public sealed class GameplayInputTests : PersistenceTestBase
     }
 
     [Fact]
+    public void Each_watcher_checks_on_its_own_half_second()
+    {
+        // The first watcher checks at 0, 0.5, 1.0 s; the second, made 0.3 s later, at 0.3, 0.8 s. A controller
+        // plugged in at 0.35 s is seen by the first at 0.5 s, whatever the second's checks do.
+        var first = ControllerInput.Create(m_state, () => true);
+        Frames(m_input, 18);
+        var second = ControllerInput.Create(m_state, () => true);
+        Frames(m_input, 3);
+        m_state.SetJoysticks(["", "pad"]);
+        Frames(m_input, 12);
+        Assert.True(first.IsControllerConnected, "the first watcher waited on the second's checks");
+        Assert.False(second.IsControllerConnected);
+    }
+
+    [Fact]
     public void Inactive_input_delivers_no_swipes()
     {
         m_input.SetActiveState(false);
