@@ -377,6 +377,17 @@ public static class MainMenuLayout
         home.btnPlay = play.GameObject;
         play.GameObject.AddComponent<UIObjectDrawOnTop>();
         home.lblButtonInfo = play.m_pTextLabel;
+
+        // The tournament's entry price at the play button's right end (only the tournament page shows one).
+        var price = UiObject.Create("Price", play.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(150, 90));
+        var priceIcon = UiObject.Create("Icon", price.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(35, 0), new Vector2(70, 70)).AddComponent<Image>();
+        priceIcon.Sprite = Zumbo.Game.Economy.Rewards.RewardArt.Currency((int)Economy.ECurrencyID.TOKEN);
+        priceIcon.PreserveAspect = true;
+        priceIcon.RaycastTarget = false;
+        home.currencyIcon = priceIcon;
+        home.currencyText = UiKit.Text(price.Transform, "Amount", "", ZumboTheme.SizeHeading, ZumboTheme.Night, new Vector2(0.5f, 0), new Vector2(1, 1), bold: true);
+        home.currencyParent = price;
+        price.SetActive(false);
         var store = IconButton(page.Transform, "Store", HubArt.Bag(), new Vector2(0, 0), new Vector2(ZumboTheme.SafeMargin + 80, 110));
         store.OnClick.AddListener(home.OpenStore);
         home.btnStore = store.GameObject;

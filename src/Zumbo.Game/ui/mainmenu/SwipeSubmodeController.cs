@@ -239,10 +239,32 @@ public sealed class SwipeSubmodeController : Behaviour
         }
 
         currencyParent?.SetActive(header.menuType == eMenuType.TOURNAMENT);
-        if (header.menuType == eMenuType.TOURNAMENT && header.itemSimple is { } price && currencyText != null)
+        if (header.menuType == eMenuType.TOURNAMENT && header.itemSimple is { } price)
         {
-            currencyText.Text = price.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (currencyText != null)
+            {
+                currencyText.Text = price.amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            // The currency's menu picture from its item settings; without settings the icon stays as it is.
+            if (currencyIcon != null && PriceIcon(price.Id) is { } icon)
+            {
+                currencyIcon.Sprite = icon;
+            }
         }
+    }
+
+    private static Sprite? PriceIcon(int currencyId)
+    {
+        var settings = Economy.EconomyManager.Instance?.m_itemsSettingsData_Local?.GetItemSettings(Economy.EItemType.CURRENCY, currencyId);
+        if (settings == null)
+        {
+            return null;
+        }
+
+        return !string.IsNullOrEmpty(settings.spriteAssocMenu) && Zumbo.Engine.Imaging.SpriteLibrary.Current.TryGet(settings.spriteAssocMenu, out var named)
+            ? named
+            : Economy.Rewards.RewardArt.Currency(currencyId);
     }
 
     /// <summary>The play button: the page of the header's mode plays it.</summary>
