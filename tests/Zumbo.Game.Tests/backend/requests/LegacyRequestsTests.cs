@@ -106,6 +106,18 @@ public sealed class LegacyRequestsTests : IDisposable
         Assert.DoesNotContain(ELoadingObjType.REQ_PLAYER_OFFERS, m_world.Loading.ActiveReasons);
     }
 
+    [Theory]
+    [InlineData("", "/api/resource")]
+    [InlineData("/2/Android?2=abc&4=", "/api/resource/2/Android?2=abc&4=")]
+    public void The_resource_list_request_names_the_groups_to_check_after_resource(string groups, string uri)
+    {
+        Fakes.ResourceList.ComputeResourcesURI = () => groups;
+        var request = new RequestResource(m_world.Manager);
+        request.StartRequest();
+        Assert.Equal(uri, request.GetURI());
+        Assert.Equal(RequestBase.MethodEnum.get, request.method);
+    }
+
     [Fact]
     public async Task A_refused_resource_list_reports_one_communication_error_and_a_stopped_one_only_its_stop()
     {
