@@ -46,6 +46,24 @@ public class HubScreensTests : HubTestBase
         Assert.Equal(1, PlayerSettingsManager.m_iSwipeSensitivity);
     }
 
+    [Theory]
+    [InlineData("TX", false)]
+    [InlineData("OR", false)]
+    [InlineData("NY", true)]
+    public void In_the_privacy_law_region_personalised_ads_are_off_greyed_and_stay_off(string region, bool free)
+    {
+        Host.Services.Set<Zumbo.Game.Ads.IAdAudience>(new Audience(firstSession: false));
+        PlayerSettingsManager.Record.m_GeoRegionCode = region;
+        PlayerSettingsManager.Record.m_bPersonalisedAds = true;
+        var settings = OpenSettings();
+        Assert.Equal(free, PlayerSettingsManager.m_bPersonalisedAdsIsOn);
+        Assert.Equal(free ? SwitchHandler.ButtonState.ON : SwitchHandler.ButtonState.OFF, settings.personalisedAdsToggle!.buttonState);
+
+        // A press flips a free choice (to off here) and leaves a forced one off.
+        settings.OnPersonalisedAdsPressed();
+        Assert.False(PlayerSettingsManager.m_bPersonalisedAdsIsOn);
+    }
+
     [Fact]
     public void Leaving_settings_by_any_way_applies_a_changed_ads_consent_once()
     {
