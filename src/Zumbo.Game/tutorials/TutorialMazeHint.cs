@@ -87,9 +87,15 @@ public sealed class TutorialMazeHint : InteractiveObject, IFrameClocked
     public static string Colored(string template, string textColorStart, string counterColorStart, int count) =>
         textColorStart + template.Replace("$X$", m_sColorEnd + counterColorStart + count.ToString(CultureInfo.InvariantCulture) + m_sColorEnd + textColorStart, StringComparison.Ordinal) + m_sColorEnd;
 
-    /// <summary>The blinking text: all in the blink colour, with the plain total.</summary>
+    /// <summary>The blinking text: all in the blink colour, with the plain count.</summary>
     public string BlinkingText() =>
-        m_sBlinkColorStart + Texts.Replace("$X$", m_totalPellets.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + m_sColorEnd;
+        m_sBlinkColorStart + Texts.Replace("$X$", CountShown().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + m_sColorEnd;
+
+    /// <summary>
+    /// The pellets not yet eaten once the level counts them, else the maze's total. The blink runs while the hero
+    /// already eats, so showing the total then would jump the counter back up to it.
+    /// </summary>
+    private int CountShown() => RoundRoot?.pLevelManager is { totalNumOfPelletsToEat: > 0 } level ? level.crtNumOfPelletsNotEaten : m_totalPellets;
 
     private static string Texts => GlobalTextsManager.TXT.GetString(TextKeys.FTUE_GAMEPLAY_PELLETS);
 
@@ -102,7 +108,7 @@ public sealed class TutorialMazeHint : InteractiveObject, IFrameClocked
             return;
         }
 
-        // While a blink shows its lit text, the count waits for the blink to end (nothing is eaten yet then).
+        // While a blink shows its lit text, the blink's own step writes the count.
         if (level.totalNumOfPelletsToEat > 0 && !m_blinkVisibilityToggle)
         {
             text = ColoredText(level.crtNumOfPelletsNotEaten);
@@ -142,7 +148,7 @@ public sealed class TutorialMazeHint : InteractiveObject, IFrameClocked
             m_blinkVisibilityToggle = false;
         }
 
-        text = m_blinkVisibilityToggle ? BlinkingText() : ColoredText(m_totalPellets);
+        text = m_blinkVisibilityToggle ? BlinkingText() : ColoredText(CountShown());
     }
 
     /// <summary>A resumed round does not blink the counter again.</summary>

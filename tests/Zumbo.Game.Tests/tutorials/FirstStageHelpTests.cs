@@ -45,6 +45,34 @@ public sealed class FirstStageHelpTests : RoundTestBase
         Assert.False(Shown(help.stage1_BonusFruit));
     }
 
+    [Fact]
+    public void The_counter_shows_the_pellets_left_through_its_opening_blink_while_the_hero_eats()
+    {
+        GlobalTextsManager.Create(Host, _ => new Dictionary<string, string> { [TextKeys.FTUE_GAMEPLAY_PELLETS] = "Pellets left: $X$" }).LoadLanguage();
+        StartStory(FTUEHint.Stage1);
+        var counter = ((InteractiveManager)Root.pInteractiveManager!).m_interactiveObjectsList.OfType<TutorialMazeHint>().Single();
+        var eatenWhileBlinking = 0;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            // Turns now and then so that the hero keeps eating along the corridors.
+            if (frame % 40 == 0)
+            {
+                Root.pZumbo!.On_InputDone(frame / 40 % 4);
+            }
+
+            Host.RunFrame(1.0 / 60.0);
+            if (counter.m_blinkTimer > 0)
+            {
+                eatenWhileBlinking = Level.crtNumOfPelletsEaten;
+            }
+
+            var shown = System.Text.RegularExpressions.Regex.Replace(counter.text, "<[^>]*>", string.Empty);
+            Assert.Equal("Pellets left: " + Level.crtNumOfPelletsNotEaten, shown);
+        }
+
+        Assert.True(eatenWhileBlinking > 0, "the hero ate nothing while the counter blinked");
+    }
+
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
