@@ -104,17 +104,24 @@ public sealed class FireworksRoundTests : AppRunWorld
     }
 
     [Fact]
-    public void Each_fall_costs_one_story_life()
+    public void A_fall_costs_the_penalty_seconds_and_no_story_life()
     {
         PlayTheStage();
         var game = Game!;
         var story = StoryModeManager.For(Host);
         var lives = story.GetLives();
-        Assert.True(lives >= 3);
-        FallOnce(game);
-        Assert.Equal(lives - 1, story.GetLives());
-        FallOnce(game);
-        Assert.Equal(lives - 2, story.GetLives());
+        for (var fall = 0; fall < 3; fall++)
+        {
+            game.OnFireInput();
+            Drive(() => game.Hero!.isZumboDied, new(), seconds: 20);
+            var clock = Level.bonusTimeTimer;
+            Drive(() => !game.Hero!.isZumboDied, new(), seconds: 5);
+            // The clock stood still through the death: only the penalty came off it, at the fall.
+            Assert.Equal(clock, Level.bonusTimeTimer);
+        }
+
+        Assert.Equal(lives, story.GetLives());
+        Assert.Equal(0, Logics.s_pRoundStaticRMSData.pGameplayStatsRMSData.m_nLostLives);
     }
 
     [Fact]
@@ -135,21 +142,21 @@ public sealed class FireworksRoundTests : AppRunWorld
     }
 
     [Fact]
-    public void A_fall_with_one_life_left_opens_the_refill_offer_over_the_hidden_game()
+    public void A_stage_lost_on_the_clock_after_falls_costs_one_story_life()
     {
         PlayTheStage();
         var game = Game!;
-        var lives = Host.Services.Require<Zumbo.Game.Economy.ICampaignLives>();
-        lives.Add(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES, 1 - lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
-
+        var story = StoryModeManager.For(Host);
+        var lives = story.GetLives();
         FallOnce(game);
-        Drive(() => Top == EMenuScreenType.STORY_LIVES_POPUP, new(), seconds: 10);
-
-        Assert.True(Level.showingLivesPopUp);
-        Assert.Equal(1, Logics.s_pRoundStaticRMSData.pGameplayStatsRMSData.m_nLostLives);
-        Assert.Equal(0, lives.Current(Zumbo.Game.Economy.ECurrencyID.STORY_LIVES));
+        FallOnce(game);
         game.OnFireInput();
-        Assert.True(game.Hero!.isFirstShot);
+        Level.bonusTimeTimer = 0.05f;
+        Frames(10);
+
+        Assert.True(Level.m_bRoundEnded);
+        Assert.False(Level.m_bRoundWon);
+        Assert.Equal(lives - 1, story.GetLives());
     }
 
     [Fact]

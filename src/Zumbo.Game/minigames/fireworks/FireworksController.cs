@@ -468,7 +468,7 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
     /// <summary>The hero fell onto the laser: the stage clock stops until the next tap.</summary>
     public void PauseGameOnZumboDie() => UpdateGameplayTimer(true);
 
-    /// <summary>The end of a death: one life of the running story or adventure game (a golden heart spares it).</summary>
+    /// <summary>One life of the running story or adventure game (a golden heart spares it); no fall calls it.</summary>
     public void DeductLife() => Level?.OnFireworksDeductLife();
 
     public void UpdateFireworksUi(bool show) => ToggleUi(show);

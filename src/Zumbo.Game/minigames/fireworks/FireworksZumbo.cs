@@ -216,7 +216,8 @@ public sealed class FireworksZumbo : Engine.Scene.Behaviour
             body.bottomCollider.Enabled = true;
         }
 
-        Controller?.DeductLife();
+        // A fall costs the stage's penalty seconds only: the stage lost on the clock costs the mode's life, so one
+        // bonus stage never empties the hearts of a player still learning to climb.
     }
 
     public void OnDieAnimationComplete()
