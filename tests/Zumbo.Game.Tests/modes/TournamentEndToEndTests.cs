@@ -75,6 +75,10 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
     [Fact]
     public void A_tournament_played_to_its_end_posts_its_score_and_its_results_show_the_rank()
     {
+        // The continue terms the server serves after the login, with the bundle of the life a continue gives.
+        Zumbo.Game.Backend.Sdk.ServerAPI.AppSettings.OnResponse(new Zumbo.Game.Backend.Sdk.ResponseObject(Zumbo.Game.Tests.Backend.Records.Fixtures.Json("v1-config-app-1.json"), System.Net.HttpStatusCode.OK, null));
+        var life = new ItemBundleAggregator { itemBundleId = 9101, generationType = EItemBundleGenerationType.SIMPLE, items = [new ItemAggregator { type = EItemType.INGAME_ITEM, id = (int)EIngameItemID.LIFE, amount = 1 }] };
+        m_economy!.Manager.AddOrRefreshItemBundles([Bundle(37), Bundle(35), Bundle(33), life]);
         var tournament = SelectAndStartSlotOne();
         Assert.Equal(4, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.STAMINA_TOURNAMENT));
 
@@ -82,10 +86,13 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
         RunUntil(() => logics.GetLogics()?.pZumbo?.CurrentState == EZumboStateTypes.MOVING);
         Assert.Equal(EGameType.GAME_TYPE_TOURNAMENT, Logics.s_pRoundStaticRMSData.eGameType);
         Logics.s_pRoundStaticRMSData.nTotalScore = 5000;
+        var livesOffers = 0;
+        var continueOffers = 0;
         RunUntil(() =>
         {
             if (Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_CONTINUE))
             {
+                continueOffers++;
                 Menu.GetScreen<ContinuePopupMenu>(EMenuScreenType.MENU_POPUP_CONTINUE)!.OnCloseButton();
             }
             else if (Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS) && logics.GetLogics()?.pLevelManager?.showingLivesPopUp == true)
@@ -93,7 +100,11 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
                 // The last life offers more lives for the round; the player declines.
                 var stamina = Menu.GetScreen<Zumbo.Game.Economy.Popups.StaminaPopupMenu>(EMenuScreenType.MENU_POPUP_STAMINA_TOURNAMENTS)!;
                 Assert.Equal(Zumbo.Game.Economy.Popups.ECurrencyInfoPopupType.IN_GAME, stamina.GetCurrentPopupType());
-                stamina.GetPopup(stamina.GetCurrentPopupType())?.OnCloseBtnClicked();
+                if (stamina.GetPopup(stamina.GetCurrentPopupType()) is { } offer && offer.GameObject.ActiveInHierarchy)
+                {
+                    livesOffers++;
+                    offer.OnCloseBtnClicked();
+                }
             }
             else if (logics.GetLogics()?.pZumbo is ScriptedZumbo { CurrentState: EZumboStateTypes.MOVING } hero)
             {
@@ -102,6 +113,10 @@ public sealed class TournamentEndToEndTests : LiveServerTestBase
 
             return Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS);
         }, () => Menu.GetCurrentScreenType() + " logics " + (logics.GetLogics() != null) + " hero " + logics.GetLogics()?.pZumbo?.CurrentState);
+
+        // One offer for the lost game: the round's own lives offer; declined, the game ends with no second, dearer continue.
+        Assert.True(livesOffers >= 1, "the last life offered no more lives");
+        Assert.Equal(0, continueOffers);
 
         // The server ranked the game among the authored rivals: five of them scored more.
         var results = Menu.GetScreen<MazeResultsMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS)!;

@@ -16,7 +16,8 @@ public class ConfigAndRewardRecordTests
         var classicContinue = settings.continueSettings.continueSettings[0];
         Assert.Equal((1, 2, 9101L, 9101L, 9102L), (classicContinue.Type, classicContinue.RewardedAdsCount, classicContinue.ReceiveNotTimed, classicContinue.ReceiveTimedNoLife, classicContinue.ReceiveTimedWithLife));
         Assert.Equal([10, 20], classicContinue.prices.Select(p => p.Amount));
-        Assert.Equal(2, settings.continueSettings.continueSettings.Count);
+        // Classic games only: a tournament's last life has its own offer of more lives, so its loss offers no second continue.
+        Assert.Equal([1], settings.continueSettings.continueSettings.Select(c => c.Type));
         Assert.Equal(12, settings.classicCheckpoint.rewards[5]);
         Assert.Equal(12, settings.classicCheckpoint.rewards[10]);
         Assert.Equal(13, settings.classicCheckpoint.rewards[15]);

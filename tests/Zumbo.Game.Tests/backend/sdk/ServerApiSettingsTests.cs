@@ -37,10 +37,15 @@ public sealed class ServerApiSettingsTests : PersistenceTestBase
     public void Settings_fill_the_continue_settings_in_reply_order()
     {
         var economy = MakeEconomy();
-        ServerAPI.AppSettings.OnResponse(new ResponseObject(Fixtures.Json("v1-config-app-1.json"), HttpStatusCode.OK, null));
+        // The served terms and a second game type's after them.
+        var reply = System.Text.Json.Nodes.JsonNode.Parse(Fixtures.Text("v1-config-app-1.json"))!;
+        var second = reply["s"]![0]!.DeepClone();
+        second["t"] = 8;
+        reply["s"]!.AsArray().Add(second);
+        ServerAPI.AppSettings.OnResponse(new ResponseObject(Zumbo.Game.Backend.Records.RecordParser.ParseContent(reply.ToJsonString()), HttpStatusCode.OK, null));
 
         var continues = economy.pRMSEconomy!.pRMSData!.m_arrContinueSettings;
-        Assert.Equal([1, 3], continues.Select(c => c.gameType));
+        Assert.Equal([1, 8], continues.Select(c => c.gameType));
         var classic = continues[0];
         Assert.Equal((2, 9101L, 9101L, 9102L), (classic.noOfRewardedAds, classic.receiveNotTimed, classic.receiveTimedNoLife, classic.receiveTimedWithLife));
         Assert.Equal([(EItemType)1, (EItemType)1], classic.prices.Select(p => p.type));
