@@ -30,6 +30,12 @@ public static class DesktopApp
     public const int WindowHeight = 1024;
     private const int WindowFrameRate = 60;
 
+    /// <summary>
+    /// Resizable, and running while minimised: the window layer otherwise waits for the window's return inside its
+    /// event poll, which stops the game's clock and its scheduled work (reminders due meanwhile never come).
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+
     private static readonly TimeSpan SlowFrame = TimeSpan.FromMilliseconds(50);
     private static readonly TimeSpan SmokeTitleLimit = TimeSpan.FromSeconds(60);
 
@@ -74,7 +80,7 @@ public static class DesktopApp
         rehearsal?.TitleDone.ContinueWith(_ => EngineLog.Info($"start-up: the unseen rehearsal's first scene and frame were done {launch.ElapsedMilliseconds} ms after the window's start"), TaskScheduler.Default);
         rehearsal?.Finished.ContinueWith(t => EngineLog.Info($"start-up: the unseen rehearsal ended {launch.ElapsedMilliseconds} ms after the window's start{(t.Result ? string.Empty : " (failed)")}"), TaskScheduler.Default);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Zumbo");
         if (!Raylib.IsWindowReady())
         {
@@ -83,6 +89,9 @@ public static class DesktopApp
             BackendStartup.Stop();
             return 1;
         }
+
+        // A window destroyed from outside ends the game through its quit path, not on X's first error.
+        XErrorWatch.TryInstall();
 
         // Quick clicks (down and up within one frame) are counted as the window system reports them.
         MousePressRecorder.TryInstall();
@@ -196,9 +205,12 @@ public static class DesktopApp
         {
             while (!host.QuitRequested)
             {
-                if (quitSignals.Requested || closedWhileLoading)
+                XErrorWatch.ReportNew();
+                if (quitSignals.Requested || closedWhileLoading || XErrorWatch.WindowLost)
                 {
-                    EngineLog.Info(closedWhileLoading ? "the window was closed while the game loaded; quitting" : "the system asked the game to end; quitting as a closed window does");
+                    EngineLog.Info(closedWhileLoading ? "the window was closed while the game loaded; quitting"
+                        : XErrorWatch.WindowLost ? "the window was destroyed from outside; quitting as a closed window does"
+                        : "the system asked the game to end; quitting as a closed window does");
                     host.RequestQuit();
                     break;
                 }
@@ -335,7 +347,7 @@ public static class DesktopApp
         var frame = TimeSpan.FromSeconds(1.0 / WindowFrameRate);
         while (!quitSignals.Requested && !work.WaitForFirstPieces(frame))
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || XErrorWatch.WindowLost)
             {
                 return false;
             }

@@ -29,7 +29,7 @@ internal sealed class HiddenFrames(EngineHost host, RaylibRenderBackend backend,
             while (!quitSignals.Requested && !done())
             {
                 // The close flag is raised for one frame only: the caller keeps it, and the game ends once it is up.
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || XErrorWatch.WindowLost)
                 {
                     return false;
                 }

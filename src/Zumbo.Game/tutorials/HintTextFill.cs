@@ -24,7 +24,7 @@ public static class HintTextFill
             case ETutorialType.FIRE_DRAGON_ON_OFF:
                 return X(text, Seconds(Logics.GetGameplayDataManager()?.GetDragonBreathOffTime() ?? MazePerStageData.DRAGON_BREATH_OFF_TIMER / 1000f));
             case ETutorialType.SAGA_MAP_CHEST_LOCKED:
-                return text.Replace("$ITEM$", texts.GetString(WorldKey(param, "_ITEMS_NAME")), StringComparison.Ordinal);
+                return SagaChest(text, param);
             case ETutorialType.SAGA_GATE_LAST_LEVEL_CLEARED_AND_NOT_ENOUGH_PIZZA_HINT or ETutorialType.SAGA_GATE_CLICK_ON_LOCKED_GATE_HINT:
                 return SagaGate(type, text, param);
             case ETutorialType.SAGA_LEVEL_2_INTRO_SELECT_HAT_HINT:
@@ -52,6 +52,21 @@ public static class HintTextFill
     private static string X(string text, string value) => text.Replace("$X$", value, StringComparison.Ordinal);
 
     private static string WorldKey(int world, string suffix) => "WORLD_" + world.ToString(CultureInfo.InvariantCulture) + suffix;
+
+    /// <summary>
+    /// The map's locked epic chest: the items of its world. The manager shows hints without a world (-1), and the map
+    /// offers this hint for the first world's chest only, so that is the world then (else it looked up the key
+    /// "WORLD_-1_ITEMS_NAME", which no language has). A text without the placeholder looks nothing up.
+    /// </summary>
+    private static string SagaChest(string text, int world)
+    {
+        if (!text.Contains("$ITEM$", StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        return text.Replace("$ITEM$", GlobalTextsManager.TXT.GetString(WorldKey(Math.Max(0, world), "_ITEMS_NAME")), StringComparison.Ordinal);
+    }
 
     /// <summary>
     /// A locked world gate: the items still missing (or, tapped, all that are needed) and the names of the world

@@ -44,6 +44,15 @@ public sealed class HintWidgetTests : PersistenceTestBase
         Assert.Equal(expected, HintTextFill.Fill(type, "$X$ $ITEMS$ $ITEM$", world));
     }
 
+    [Theory]
+    [InlineData(-1, "Collect pizza slices")]
+    [InlineData(2, "Collect cherries")]
+    public void The_locked_chest_hint_names_its_worlds_items_and_without_a_world_the_first_worlds(int world, string expected)
+    {
+        UI.Framework.TestTexts.Install(Host, (Zumbo.Game.UI.Framework.TextKeys.WORLD_0_ITEMS_NAME, "pizza slices"), (Zumbo.Game.UI.Framework.TextKeys.WORLD_2_ITEMS_NAME, "cherries"));
+        Assert.Equal(expected, HintTextFill.Fill(ETutorialType.SAGA_MAP_CHEST_LOCKED, "Collect $ITEM$", world));
+    }
+
     private static (HintWidget Widget, LayoutElement Element) MakeWidget()
     {
         var obj = HintWidget.CreateDefault(new GameObject("slot", null, RectTransform.Create).Transform);
