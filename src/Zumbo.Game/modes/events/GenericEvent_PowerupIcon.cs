@@ -77,7 +77,7 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         var iconObj = UiObject.Create("Icon", baseObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(124, 124));
         c.icon = iconObj.AddComponent<Image>();
         c.icon.RaycastTarget = false;
-        c.powerupName = UiKit.Text(cell.Transform, "Name", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0.04f, 0.12f), new Vector2(0.96f, 0.3f), true);
+        c.powerupName = UiKit.Text(cell.Transform, "Name", "", ZumboTheme.SizeBadge, ZumboTheme.Text, new Vector2(0.04f, 0.14f), new Vector2(0.96f, 0.3f), true);
         c.powerupName.BestFit = true;
         c.powerupName.BestFitMinSize = 18;
         c.powerupName.BestFitMaxSize = ZumboTheme.SizeBadge;
@@ -91,7 +91,9 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         ribbon.RaycastTarget = false;
         c.recommendedText = UiKit.Text(c.recommendedPannel.Transform, "Text", GlobalTextsManager.TXT.GetString(StoryTextKeys.LOC_RECOMMENDED).ToUpperInvariant(), 22, ZumboTheme.Text, Vector2.Zero, Vector2.One, true);
 
-        c.powerupSelectedCheck = UiKit.TickMark(cell.Transform, new Vector2(34, 34));
+        // The tick sits on the cell's bottom right corner, clear of the name along the bottom.
+        c.powerupSelectedCheck = UiKit.TickMark(cell.Transform, Vector2.Zero);
+        c.powerupSelectedCheck.Rect().AnchorMin = c.powerupSelectedCheck.Rect().AnchorMax = new Vector2(1, 0);
 
         c.lockedIcon = UiObject.Create("Lock", cell.Transform, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(150, 150));
         c.lockObjCanvasGroup = c.lockedIcon.AddComponent<CanvasGroup>();
@@ -105,7 +107,8 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         padlockImage.Sprite = UiArt.Padlock();
         padlockImage.RaycastTarget = false;
 
-        var info = UiObject.Create("Info", cell.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -30), new Vector2(56, 56));
+        // Below the recommended ribbon along the top edge.
+        var info = UiObject.Create("Info", cell.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(30, -46), new Vector2(56, 56));
         var infoImage = info.AddComponent<Image>();
         infoImage.Sprite = UiArt.Button(ZumboTheme.Accent2);
         infoImage.Type = ImageType.Sliced;
@@ -195,6 +198,12 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         UpdateSizeOfbg(enabled);
     }
 
+    /// <summary>
+    /// Whether an intro chooses its recommended power-up for the player: only one they hold. One they hold none of
+    /// stays marked recommended, and play stays play until they choose to buy it.
+    /// </summary>
+    public static bool IsChosenForThePlayer(int powerUp) => powerUp != 0 && PlayerProgressManager.GetPowerUpCount(powerUp) > 0;
+
     private void Refresh()
     {
         if (context is not { } c)
@@ -224,9 +233,10 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
         }
 
         ShowCount();
-        enabled = c.IsRecommended;
+        var chosen = c.IsRecommended && (isNewPowerupUnlocked || IsChosenForThePlayer((int)c.AvailablePowerUpID));
+        enabled = chosen;
         recommendedText?.GameObject.SetActive(c.IsRecommended);
-        UpdateRecommendedPanel(enabled);
+        UpdateRecommendedPanel(c.IsRecommended);
         lockedIcon?.SetActive(c.IsLocked);
         powerupCountGo?.SetActive(!c.IsLocked);
         if (c.IsLocked)
@@ -248,7 +258,7 @@ public sealed class GenericEvent_PowerupIcon : Behaviour
             EventsManager.instance.Raise(new PowerUpUnlockAnimation(GameType, true, -1));
         }
 
-        if (c.IsRecommended)
+        if (chosen)
         {
             EventsManager.instance.Raise(new PowerupSelectedEvent((int)c.AvailablePowerUpID));
         }

@@ -75,7 +75,7 @@ public sealed partial class MazeIntroMenu
 
     private void UnsubscribePowerUpEvents() => Listeners.Listen(false);
 
-    /// <summary>The adventure's power-up part of showing: the stage played last, the icons, the recommended one chosen.</summary>
+    /// <summary>The adventure's power-up part of showing: the stage played last, the icons, the recommended one chosen when held.</summary>
     private void ShowPowerUpChoice(MazeElem maze)
     {
         Adventure.SetLastPlayedStage(maze.mazeId);
@@ -91,9 +91,16 @@ public sealed partial class MazeIntroMenu
         {
             if (powerUpIcons.Find(i => i.GameObject.ActiveSelf && (int)i.type == recommended[0]) is { } icon)
             {
-                icon.Select();
                 icon.EnableRecommodedPannel();
-                OnPowerUpChoice(recommended[0]);
+                if (GenericEvent_PowerupIcon.IsChosenForThePlayer(recommended[0]))
+                {
+                    icon.Select();
+                    OnPowerUpChoice(recommended[0]);
+                }
+                else
+                {
+                    OnPowerUpChoice(0);
+                }
             }
         }
         else

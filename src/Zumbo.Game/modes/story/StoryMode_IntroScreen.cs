@@ -21,7 +21,7 @@ namespace Zumbo.Game.Modes.Story;
 
 /// <summary>
 /// The intro of a story stage: its number, objectives and the stars already won, and for a normal stage the
-/// power-ups it offers, the recommended one chosen. Play checks the story lives (caught up first) and starts
+/// power-ups it offers, the recommended one chosen when the player holds one. Play checks the story lives (caught up first) and starts
 /// the round; no life is taken here, the round takes one per death.
 /// </summary>
 public sealed class StoryMode_IntroScreen : MenuScreen
@@ -138,7 +138,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         }
     }
 
-    /// <summary>The icons filled, the recommended power-up chosen (or none), the rest of the screen drawn.</summary>
+    /// <summary>The icons filled, the recommended power-up chosen when the player holds one (else none), the rest drawn.</summary>
     private void ShowStage()
     {
         if (m_stage is not { } stage)
@@ -156,7 +156,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         {
             SelectPowerUp(0);
         }
-        else if (powerUpIcons.Count >= recommended.Count && recommended[0] != 0)
+        else if (powerUpIcons.Count >= recommended.Count && GenericEvent_PowerupIcon.IsChosenForThePlayer(recommended[0]))
         {
             SelectPowerUp(recommended[0]);
         }

@@ -61,7 +61,28 @@ public sealed class StoryIntroPowerUpTests : StoryIntroTestBase
         Holds(PowerupType.FIRE_BALL, 1);
         Holds(PowerupType.FREEZE_BLAST, 0);
         var intro = Open(10102);
+
+        // The recommended freeze blast is marked, not chosen for a player who holds none: play shows.
+        var freeze = intro.powerUpIcons.Single(i => i.GameObject.ActiveSelf && i.type == PowerupType.FREEZE_BLAST);
+        Assert.Equal(0, intro.selectedPowerup);
+        Assert.True(freeze.recommendedPannel!.ActiveSelf);
+        Assert.DoesNotContain(intro.powerUpIcons, i => i.enabled);
+        Assert.True(intro.playButton!.GameObject.ActiveSelf);
+        Assert.False(intro.powerUpBuyButton!.GameObject.ActiveSelf);
+
+        // Tapped, it is chosen, buy takes play's place and its packs are offered.
+        freeze.OnButtonClick();
+        Frames(30);
         Assert.Equal((int)PowerupType.FREEZE_BLAST, intro.selectedPowerup);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_GENERIC_INFO, Menu.GetCurrentScreenType());
+        Menu.GetGenericContentScreen()!.m_pInfoPopup!.OnCloseButtonClick();
+        Frames(2);
+        Assert.Equal(0, intro.selectedPowerup);
+        Assert.True(intro.playButton.GameObject.ActiveSelf);
+        freeze.OnButtonClick();
+        Frames(2);
+        Menu.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_GENERIC_INFO);
+        Frames(2);
         var chosen = intro.powerUpIcons.Single(i => i.enabled);
         Assert.Equal(PowerupType.FREEZE_BLAST, chosen.type);
         Assert.True(chosen.powerupSelectedCheck!.ActiveSelf);
