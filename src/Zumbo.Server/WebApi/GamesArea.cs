@@ -47,7 +47,7 @@ public sealed class GamesArea : IWebApiArea
 
         if (call.IsGet && call.Match("v1/leaderboards/{type}/{id}") is { } board && board["type"] is >= int.MinValue and <= int.MaxValue)
         {
-            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Board(s, call.Player, (int)board["type"], board["id"])));
+            await call.ReplyAsync(200, await call.Store.InTransactionAsync(s => Board(s, call.Player, TournamentsArea.PlayerName(call.Fixtures), (int)board["type"], board["id"])));
             return true;
         }
 
@@ -193,20 +193,20 @@ public sealed class GamesArea : IWebApiArea
         return index < 0 ? (0, 0) : (index + 1, board[index].Score);
     }
 
-    private static JsonObject Board(WebApiStore.Session s, string player, int type, long id)
+    private static JsonObject Board(WebApiStore.Session s, string player, string? playerName, int type, long id)
     {
         var board = s.Board(type, id);
         var entries = new JsonArray();
         for (var i = 0; i < Math.Min(BoardSize, board.Count); i++)
         {
-            entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(board[i].Player), ["r"] = i + 1, ["s"] = board[i].Score });
+            entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(board[i].Player, player, playerName), ["r"] = i + 1, ["s"] = board[i].Score });
         }
 
         // A player ranked below the top rows still finds their own row, after them.
         var (rank, best) = RankOf(board, player);
         if (rank > BoardSize)
         {
-            entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(player), ["r"] = rank, ["s"] = best });
+            entries.Add(new JsonObject { ["p"] = TournamentsArea.DisplayName(player, player, playerName), ["r"] = rank, ["s"] = best });
         }
 
         return new JsonObject { ["r"] = rank, ["e"] = entries };

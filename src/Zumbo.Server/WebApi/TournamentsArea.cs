@@ -102,7 +102,7 @@ public sealed class TournamentsArea : IWebApiArea
     private static JsonObject BoardInfo(WebApiStore.Session s, WebApiCall call, TournamentSchedule.Running t, bool ongoing)
     {
         var board = s.Board(TournamentType, t.Id);
-        var winner = board.Count > 0 ? DisplayName(board[0].Player) : null;
+        var winner = board.Count > 0 ? DisplayName(board[0].Player, call.Player, PlayerName(call.Fixtures)) : null;
         var info = new JsonObject { ["i"] = t.Id, ["n"] = t.Slot["label"]?.DeepClone(), ["r"] = RankOf(board, call.Player).Rank, ["o"] = ongoing };
         if (winner != null)
         {
@@ -112,8 +112,17 @@ public sealed class TournamentsArea : IWebApiArea
         return info;
     }
 
-    /// <summary>A board row's name: a rival's own name, else the player's id as stored.</summary>
-    public static string DisplayName(string player) => player.StartsWith(RivalPrefix, StringComparison.Ordinal) ? player[RivalPrefix.Length..] : player;
+    /// <summary>
+    /// A board row's name: a rival's own name; the asking player's row the name their login gives them
+    /// (<paramref name="playerName"/>), so it reads as their profile does; any other player's id as stored.
+    /// </summary>
+    public static string DisplayName(string player, string asking, string? playerName) =>
+        player.StartsWith(RivalPrefix, StringComparison.Ordinal) ? player[RivalPrefix.Length..]
+        : player == asking && !string.IsNullOrEmpty(playerName) ? playerName : player;
+
+    /// <summary>The name the login reply gives every player of this server, or none.</summary>
+    public static string? PlayerName(WebApiFixtures fixtures) =>
+        (fixtures.Read("v1-player-login.reply.json") as JsonObject)?["n"] is JsonValue name && name.TryGetValue<string>(out var text) ? text : null;
 
     /// <summary>The packed list of the download-only bundles (tournament mazes), none when there is no such list.</summary>
     public JsonNode? OnDemandBundles()

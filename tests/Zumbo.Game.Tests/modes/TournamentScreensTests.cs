@@ -1,3 +1,4 @@
+using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.ClassicTournament;
@@ -143,6 +144,38 @@ public sealed class TournamentScreensTests : RoundTestBase
         RunUntil(() => Menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, false)?.IsActiveAndEnabled == true, 200);
         var popup = Menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS)!;
         Assert.All(popup.m_pRanksWidgets, w => Assert.False(w.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Each_reward_row_says_how_many_tokens_its_prize_holds_and_the_title_clears_the_close_cross()
+    {
+        TournamentScreenSamples.SampleTournament(rank: 6);
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, true, false);
+        RunUntil(() => Menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS, false)?.IsActiveAndEnabled == true, 200);
+        RunUntil(() => false, 5);
+        var popup = Menu.GetScreen<TournamentRewardsPopupMenu>(EMenuScreenType.MENU_SCREEN_TOURNAMENT_REWARDS)!;
+
+        // The sample's gold, silver and bronze prizes hold 50, 20 and 10 tokens.
+        Assert.Equal(["50", "20", "10"], popup.m_pRanksWidgets.Select(w => w.m_pPrizeCount!.GameObject.ActiveInHierarchy ? w.m_pPrizeCount.Text : "hidden"));
+        Assert.All(popup.m_pRanksWidgets, w => Assert.False(w.m_pPrizeCount!.Rect().WorldBounds.Overlaps(w.m_pSafePref!.Rect().WorldBounds), "the count covers the safe"));
+        AssertTitleClearsTheCross(popup, popup.m_pTitleName!);
+    }
+
+    [Fact]
+    public void The_board_title_clears_the_close_cross()
+    {
+        var t = TournamentScreenSamples.SampleTournament(rank: 6);
+        Zumbo.Game.Meta.LeaderboardManager.OnLeaderboardRowsReceived(EGameType.GAME_TYPE_TOURNAMENT, t.Tid, [new Zumbo.Game.Backend.Requests.RankedScore(3, t.Tid, 1, 900, true, "Zoë")]);
+        RunUntil(() => Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, false)?.IsActiveAndEnabled == true, 200);
+        RunUntil(() => false, 5);
+        var board = Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES)!;
+        AssertTitleClearsTheCross(board, board.m_pTitleName!);
+    }
+
+    private static void AssertTitleClearsTheCross(Zumbo.Engine.Scene.Behaviour screen, Label title)
+    {
+        var cross = screen.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Close");
+        Assert.False(title.Rect().WorldBounds.Overlaps(cross.Rect().WorldBounds), "the title runs under the close cross");
     }
 
     [Fact]

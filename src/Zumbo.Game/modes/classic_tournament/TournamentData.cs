@@ -14,6 +14,9 @@ public sealed class TournamentReward
     public int m_nCap;
     public int m_nRangeMin;
     public int m_nRangeMax;
+
+    /// <summary>The item bundle the prize is, as the schedule names it (0 when not known).</summary>
+    public long m_nItemBundleId;
 }
 
 /// <summary>Collects the values of a <see cref="TournamentData"/>; a changed copy is made by setting a field and building again.</summary>

@@ -39,7 +39,7 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
         {
             UiKit.Backdrop(s.Transform);
             var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1640));
-            s.m_pTitleName = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0.91f), new Vector2(0.95f, 0.98f), bold: true);
+            s.m_pTitleName = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(TournamentRewardsPopupMenu.TitleMin.X, 0.91f), new Vector2(TournamentRewardsPopupMenu.TitleMax.X, 0.98f), bold: true);
             s.m_pTitleName.BestFit = true;
             s.m_pPageTitle = UiKit.Text(panel, "PageTitle", "", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.05f, 0.87f), new Vector2(0.95f, 0.91f));
             UiKit.Text(panel, "RankLabel", GlobalTextsManager.TXT.GetString(TournamentTexts.TOURNAMENTS_RANK).Replace("$X$", "", StringComparison.Ordinal), ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.08f, 0.8f), new Vector2(0.5f, 0.87f), anchor: TextAnchor.MiddleLeft);

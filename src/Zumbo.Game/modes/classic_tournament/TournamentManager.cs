@@ -317,7 +317,7 @@ public sealed partial class TournamentManager : Behaviour
                 safe.AddRewardToList(new ItemRandom(item));
             }
 
-            rewards.Add(new TournamentReward { m_eRewardType = (ETournamentRewardType)reward.type, m_nCap = reward.cap, m_pSafe = safe });
+            rewards.Add(new TournamentReward { m_eRewardType = (ETournamentRewardType)reward.type, m_nCap = reward.cap, m_pSafe = safe, m_nItemBundleId = reward.itemBundleId });
         }
 
         var built = new TournamentDataBuilder()

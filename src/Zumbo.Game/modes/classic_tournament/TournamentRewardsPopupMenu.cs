@@ -28,6 +28,10 @@ public sealed class TournamentRankRewardsWidget : Behaviour
     public Image? m_pSafePref;
     public Vector3 m_pBaseSafeScale = Vector3.One;
 
+    /// <summary>The tokens the prize holds, beside their picture; both hidden for a prize of no tokens.</summary>
+    public Label? m_pPrizeCount;
+    public Image? m_pPrizeIcon;
+
     public void Init(Sprite? outline, Sprite? medal, int rankMin, int rankMax, Sprite? safe, float prizeScale)
     {
         if (m_MedalOutline != null)
@@ -49,6 +53,17 @@ public sealed class TournamentRankRewardsWidget : Behaviour
         {
             m_pSafePref.Sprite = safe;
             m_pSafePref.Transform.LocalScale = m_pBaseSafeScale * prizeScale;
+        }
+    }
+
+    /// <summary>The prize's token count, so a row says what its safe gives.</summary>
+    public void SetPrizeTokens(int tokens)
+    {
+        m_pPrizeCount?.GameObject.SetActive(tokens > 0);
+        m_pPrizeIcon?.GameObject.SetActive(tokens > 0);
+        if (m_pPrizeCount != null)
+        {
+            m_pPrizeCount.Text = tokens.ToString(CultureInfo.InvariantCulture);
         }
     }
 }
@@ -75,6 +90,11 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
     public long m_nRank;
     private readonly TournamentStart m_start = new();
 
+    /// <summary>The tournament popups' title box, kept clear of the close cross in the panel's top right corner.</summary>
+    public static readonly Vector2 TitleMin = new(0.13f, 0.89f);
+
+    public static readonly Vector2 TitleMax = new(0.87f, 0.97f);
+
     public static bool m_bRefreshUI => EngineHost.Current.State<TournamentRewardsPopupHostState>().RefreshUI;
 
     public void Init(long rank) => m_nRank = rank;
@@ -99,7 +119,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
         {
             UiKit.Backdrop(s.Transform);
             var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1500));
-            s.m_pTitleName = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.05f, 0.89f), new Vector2(0.95f, 0.97f), bold: true);
+            s.m_pTitleName = UiKit.Text(panel, "Title", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, TitleMin, TitleMax, bold: true);
             s.m_pTitleName.BestFit = true;
             s.m_pGoalText = UiKit.Text(panel, "Goal", "", ZumboTheme.SizeBody, ZumboTheme.TextDim, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
             s.m_pDurationText = UiKit.Text(panel, "Duration", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.05f, 0.78f), new Vector2(0.95f, 0.83f));
@@ -114,8 +134,11 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
                 var w = row.AddComponent<TournamentRankRewardsWidget>();
                 w.m_MedalOutline = Icon(row.Transform, "Outline", new Vector2(0.02f, 0.05f), new Vector2(0.25f, 0.95f));
                 w.m_Medal = Icon(row.Transform, "Medal", new Vector2(0.04f, 0.1f), new Vector2(0.23f, 0.9f));
-                w.m_RanksTxt = UiKit.Text(row.Transform, "Ranks", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.28f, 0), new Vector2(0.7f, 1), bold: true);
-                w.m_pSafePref = Icon(row.Transform, "Safe", new Vector2(0.74f, 0.08f), new Vector2(0.96f, 0.92f));
+                w.m_RanksTxt = UiKit.Text(row.Transform, "Ranks", "", ZumboTheme.SizeHeading, ZumboTheme.Text, new Vector2(0.26f, 0), new Vector2(0.56f, 1), bold: true);
+                w.m_pSafePref = Icon(row.Transform, "Safe", new Vector2(0.57f, 0.1f), new Vector2(0.74f, 0.9f));
+                w.m_pPrizeIcon = Icon(row.Transform, "PrizeToken", new Vector2(0.75f, 0.3f), new Vector2(0.83f, 0.7f));
+                w.m_pPrizeIcon.Sprite = CurrencyArt.MenuSprite(ECurrencyID.TOKEN);
+                w.m_pPrizeCount = UiKit.Text(row.Transform, "PrizeCount", "", ZumboTheme.SizeHeading, ZumboTheme.Warn, new Vector2(0.83f, 0), new Vector2(0.98f, 1), bold: true, anchor: TextAnchor.MiddleLeft);
                 rows.Add(w);
             }
 
@@ -170,6 +193,7 @@ public sealed class TournamentRewardsPopupMenu : MenuScreen
             if (shown)
             {
                 row.Init(TournamentArt.MedalOutline(type), TournamentArt.Medal(type), reward!.m_nRangeMin, reward.m_nRangeMax, TournamentArt.Safe(type), 1f);
+                row.SetPrizeTokens(ItemBundleManager.GetAmount(reward.m_nItemBundleId, EItemType.CURRENCY, (int)ECurrencyID.TOKEN));
             }
         }
 

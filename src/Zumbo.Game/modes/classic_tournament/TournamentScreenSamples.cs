@@ -109,7 +109,8 @@ public static class TournamentScreenSamples
     {
         itemBundleId = id,
         type = 2,
-        items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = amount }],
+        generationType = EItemBundleGenerationType.SIMPLE,
+        items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)ECurrencyID.TOKEN, amount = amount, min = amount, max = amount }],
     };
 
     private static IEnumerator Paused(ScreenSampleContext ctx)

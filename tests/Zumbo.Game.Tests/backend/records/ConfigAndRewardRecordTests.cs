@@ -91,7 +91,7 @@ public class ConfigAndRewardRecordTests
     {
         var rewards = Fixtures.Read<RewardListResponse>("v1-rewards.json").Rewards;
         Assert.Equal(4L, rewards[0].Data.Rank);
-        Assert.Equal("Night Sprint", rewards[0].Data.TournamentName);
+        Assert.Equal("Neon Sprint", rewards[0].Data.TournamentName);
         Assert.Equal(77L, rewards[0].Data.ItemBunndleID);
         Assert.Equal(new long[] { 11, 12, 13 }, rewards[1].Data.RewardIds!);
         Assert.Equal(40L, rewards[2].Data.SingleReward);

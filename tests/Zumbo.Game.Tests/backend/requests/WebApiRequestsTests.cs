@@ -240,7 +240,8 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
         Fakes.Meta.OnLeaderboardDataReceived = (_, _, _, r) => rows = r;
         RequestLeaderboard.Instance.Request(3, running, null);
         World.RunUntil(() => rows != null);
-        Assert.Equal([(rivalId, 1, 9000L, false), (Live.PlayerId, 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
+        // The player's own row is named as the login names the player, not by the player's id.
+        Assert.Equal([(rivalId, 1, 9000L, false), ("Zoë", 2, 4000L, true)], rows!.Select(r => (r.ScoreHolderName, r.Rank, r.Score, r.IsMe)));
 
         IReadOnlyList<Leaderboard>? boards = null;
         Fakes.Meta.OnLeaderboardsReceived = (_, b, _) => boards = b;

@@ -32,7 +32,7 @@ public sealed class PlayerEventsLiveTests : LiveServerTestBase
         var custom = Assert.Single(Events.m_dictEventsPerPlacement[EMenuScreenType.MENU_SCREEN_MAIN], e => e.type == EPlayerEventsType.ANNOUNCEMENT_CUSTOM);
         var announcement = Assert.IsType<PlayerEventAnnouncement>(custom);
         Assert.Equal(("7001", EPlayerEventsFrequencyType.PER_SESSION, 1, 3), (announcement.resource, announcement.freqType, announcement.freqCount, announcement.maxDisplays));
-        Assert.Equal((EPlayerEventButtonAction.OPEN_LINK, "https://zumbo.example/night-sprint"), (announcement.button1.action, announcement.button1.target.id));
+        Assert.Equal((EPlayerEventButtonAction.OPEN_LINK, "https://zumbo.example/neon-sprint"), (announcement.button1.action, announcement.button1.target.id));
         Assert.Equal(EPlayerEventButtonAction.CLOSE_POPUP, announcement.button2.action);
     }
 
