@@ -318,7 +318,7 @@ public sealed class StartupRehearsal
         // The story page's PLAY opens the next stage's intro: its screen, objectives, modifiers and power-ups.
         OpenNextStageIntro(host);
 
-        // The classic page's PLAY opens the maze intro, with its hats and power-ups; closed again, it starts no game.
+        // The classic intro, with its checkpoint and speed choosers; closed again, it starts no game.
         OpenClassicIntro(host);
 
         // A returning player's next start plays the saga's first level, whose maze, looks and hat differ.
@@ -397,9 +397,16 @@ public sealed class StartupRehearsal
         });
     }
 
-    /// <summary>The classic game's maze intro opened as the classic page's PLAY opens it, and closed by its X.</summary>
-    private void OpenClassicIntro(EngineHost host) =>
-        ReachedClassicIntro = OpenAndClose(host, EMenuScreenType.MENU_SCREEN_MAZES_INTRO, () => Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN));
+    /// <summary>The classic intro opened over the hub, as the menus open it, and closed by its X.</summary>
+    private void OpenClassicIntro(EngineHost host)
+    {
+        var intro = MenuManager.Instance?.GetClassicIntroScreenType() ?? EMenuScreenType.MENU_SCREEN_CLASSIC_INTRO;
+        ReachedClassicIntro = OpenAndClose(host, intro, () =>
+        {
+            MenuManager.Instance!.SetNextScreen(intro, true, false);
+            return true;
+        });
+    }
 
     /// <summary>
     /// A screen opened over the hub (offline's error notice taken first), run for a few frames and taken off the

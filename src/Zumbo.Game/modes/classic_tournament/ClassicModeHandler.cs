@@ -227,14 +227,9 @@ public sealed class ClassicModeHandler : ModePage
             return false;
         }
 
-        // With a hat or a power-up to take along, the maze intro comes first; its play button starts the game.
-        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
-        if (Zumbo.Game.UI.InGame.MazeIntroStandInMenu.HasSomethingToChoose())
-        {
-            var game = ClassicStart.ChosenGame();
-            return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(ClassicStart.MainScreen, ClassicStart.FirstRound(Choice), (int)game, ClassicStart.SpeedOf(game));
-        }
-
+        // The catalogue follows the classic run; a classic run takes no power-up along (the one chosen for the next
+        // maze is dropped) and starts here, with no intro.
+        Zumbo.Game.Modes.Mazes.MazesManager.Instance?.TryChangeCurrentPromotionCampaignIdAndPriority(EPromotionCampaignId.CLASSIC, Zumbo.Game.Modes.Mazes.EPriorityMazeType.ALL_BY_DISPLAY_ORDER);
         Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, EGameType.GAME_TYPE_CLASSIC);
         return ClassicStart.Play(Choice, ClassicStart.MainScreen);
     }

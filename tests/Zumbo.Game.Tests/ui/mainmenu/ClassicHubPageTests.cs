@@ -7,7 +7,8 @@ namespace Zumbo.Game.Tests.UI.MainMenu;
 /// <summary>The hub's CLASSIC page: made from the hub's page list by the classic card, left by the home tab, and played from.</summary>
 public sealed class ClassicHubPageTests : HubTestBase
 {
-    private ClassicMenuScreen OpenClassicPageFromTheCard()
+    /// <summary>The hub on its classic card, past the stage that opens it and twelve classic stages.</summary>
+    private ClassicModeHandler OpenClassicCard()
     {
         Story.Stage = 6;
         ClassicScreenSamples.Progress(12);
@@ -15,7 +16,12 @@ public sealed class ClassicHubPageTests : HubTestBase
         OpenHub();
         Hub.OpenClassicMode();
         Frames(30);
-        var card = (ClassicModeHandler)Hub.GetSwipeSubModeController()!.FindModePage(eMenuType.CLASSIC)!;
+        return (ClassicModeHandler)Hub.GetSwipeSubModeController()!.FindModePage(eMenuType.CLASSIC)!;
+    }
+
+    private ClassicMenuScreen OpenClassicPageFromTheCard()
+    {
+        var card = OpenClassicCard();
         card.OpenClassicPage();
         Frames(10);
         var page = Hub.PageOf(eMenuType.CLASSIC)?.GetComponent<ClassicMenuScreen>();
@@ -60,5 +66,21 @@ public sealed class ClassicHubPageTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
         Assert.Equal(4, Record.nFirstRound);
         Assert.Equal(EGameType.GAME_TYPE_CLASSIC, Record.eGameType);
+    }
+
+    [Fact]
+    public void The_classic_panels_play_starts_the_run_at_once_with_no_power_up_even_for_a_player_who_owns_some()
+    {
+        var card = OpenClassicCard();
+        Zumbo.Game.Persistence.PlayerProgressManager.AddPowerUpCount((int)Zumbo.Game.Backend.Records.Story.PowerupType.FREEZE_BLAST, 3);
+        Zumbo.Game.Persistence.PlayerProgressManager.UnlockHat(Zumbo.Game.Persistence.EHatType.HAT_PIRATE);
+        Zumbo.Game.Gameplay.Objects.EquippedPowerUp.HandOver(Zumbo.Game.Backend.Records.Story.PowerupType.FREEZE_BLAST, EGameType.GAME_TYPE_MAZES);
+
+        card.OnPlayButtonClick();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200), Menu.GetCurrentScreenType().ToString());
+
+        Assert.DoesNotContain(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, Menu.ScreensStack);
+        Assert.Equal(EGameType.GAME_TYPE_CLASSIC, Record.eGameType);
+        Assert.Equal(Zumbo.Game.Backend.Records.Story.PowerupType.NONE, Zumbo.Game.Gameplay.Objects.EquippedPowerUp.powerupActive);
     }
 }
