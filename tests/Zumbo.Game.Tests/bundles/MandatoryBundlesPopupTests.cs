@@ -54,6 +54,29 @@ public class MandatoryBundlesPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_retry_shows_the_spinner_for_a_quarter_second_then_the_download_and_back_changes_nothing()
+    {
+        Open(MandatoryAssetBundlesPopupState.DOWNLOAD_ERROR);
+        m_world.Frames(10);
+        Popup.OnDismiss();
+        m_world.Frames(2);
+        Assert.Equal(MandatoryAssetBundlesPopupState.DOWNLOAD_ERROR, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+        Assert.Equal(MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES, m_manager.GetCurrentScreenType());
+
+        UpdateMandatoryAssetBundlesPopupMenu.SetState(MandatoryAssetBundlesPopupState.WAITING_FOR_RETRY, Popup);
+        Assert.False(Popup.m_pInfoPopup!.GameObject.ActiveSelf);
+        for (var i = 0; i < 12; i++)
+        {
+            m_world.Host.RunFrame(0.02);
+        }
+
+        // 0.24 s in, still waiting; past 0.25 s the download is drawn again.
+        Assert.Equal(MandatoryAssetBundlesPopupState.WAITING_FOR_RETRY, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+        m_world.Host.RunFrame(0.02);
+        Assert.Equal(MandatoryAssetBundlesPopupState.DOWNLOADING, UpdateMandatoryAssetBundlesPopupMenu.GetState());
+    }
+
+    [Fact]
     public void A_check_that_ends_while_the_popup_opens_closes_it_in_the_frame_its_opening_ends()
     {
         Open(MandatoryAssetBundlesPopupState.WAITING);

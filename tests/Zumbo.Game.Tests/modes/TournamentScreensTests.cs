@@ -40,15 +40,26 @@ public sealed class TournamentScreensTests : RoundTestBase
     public void The_medal_bar_lights_up_to_the_won_medal(ETournamentRewardType medal, EMedalsWidgetAnims expected) =>
         Assert.Equal(expected, TournamentResultsPanel.MedalsWonOf(medal));
 
-    [Theory]
-    [InlineData(3, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
-    [InlineData(10, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
-    [InlineData(12, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 12 })]
-    [InlineData(0, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 })]
-    public void The_board_page_ends_on_the_players_row_when_it_ranks_below_the_rows_shown(int myRank, int[] expected)
+    [Fact]
+    public void The_board_lists_every_row_by_rank_and_scrolls_to_the_players_row()
     {
-        var scores = Enumerable.Range(1, 15).Reverse().Select(r => new Zumbo.Game.Persistence.LeaderboardScore { GameType = 3, GameData = 7, Rank = r, Score = 1000 - r, IsMe = r == myRank, ScoreHolderName = "p" + r });
-        Assert.Equal(expected.Select(r => (long)r), TournamentLeaderboardEntries.RowsToDraw(scores).Select(s => s.Rank));
+        var t = TournamentScreenSamples.SampleTournament(rank: 12);
+        var rows = new[] { 3, 1, 2, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }.Select(r => new Zumbo.Game.Backend.Requests.RankedScore(3, t.Tid, r, 1000 - r, r == 12, "p" + r)).ToList();
+        Zumbo.Game.Meta.LeaderboardManager.OnLeaderboardRowsReceived(EGameType.GAME_TYPE_TOURNAMENT, t.Tid, rows);
+        RunUntil(() => Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, false)?.IsActiveAndEnabled == true, 200);
+        RunUntil(() => false, 5);
+        var board = Menu.GetScreen<TournamentLeaderboardEntries>(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES)!;
+
+        Assert.Equal(Enumerable.Range(1, 13).Select(r => (long)r), board.Drawn.Select(d => d.Rank));
+        Assert.Equal(Zumbo.Game.Meta.LeaderboardEntry.EType.SELECTED, board.Drawn[11].Type);
+        Assert.True(board.m_pScrollRect!.Vertical);
+        Assert.True(board.m_pScrollRect.VerticalNormalizedPosition < 0.5f, "the list did not scroll down to the player's row");
+
+        // A board that fits its view cannot scroll and stays at the top.
+        board.m_pLeaderboard!.Scores = rows.Take(3).Select(r => new Zumbo.Game.Persistence.LeaderboardScore { GameType = 3, GameData = t.Tid, Rank = r.Rank, Score = r.Score, IsMe = r.Rank == 2, ScoreHolderName = r.ScoreHolderName }).ToList();
+        board.Redraw();
+        Assert.False(board.m_pScrollRect.Vertical);
+        Assert.Equal(1f, board.m_pScrollRect.VerticalNormalizedPosition);
     }
 
     [Fact]

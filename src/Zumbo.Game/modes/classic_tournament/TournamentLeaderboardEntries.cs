@@ -12,14 +12,18 @@ using Zumbo.Game.UI.Framework.Widgets;
 namespace Zumbo.Game.Modes.ClassicTournament;
 
 /// <summary>
-/// The entries of one tournament leaderboard, best first, the player's row marked, with the player's rank and
-/// medal in the header. Rebuilt each time it is shown from the board the leaderboards prepared.
+/// The entries of one tournament leaderboard, best first, in a list that scrolls to the player's marked row, with
+/// the player's rank and medal in the header. Rebuilt each time it is shown from the board the leaderboards prepared.
 /// </summary>
 public sealed class TournamentLeaderboardEntries : MenuScreen
 {
+    /// <summary>How many rows the list's view holds; more scroll.</summary>
     public const int RowsShown = 10;
 
     public Transform? m_pPanelEntries;
+    public ScrollRect? m_pScrollRect;
+    public bool m_bUseAutoScroll;
+    public bool m_bDisableScroll;
     public GameObject? m_pPanelUserDidNotPlay;
     public Label? m_pPageTitle;
     public Label? m_pTitleName;
@@ -47,7 +51,14 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
             var medal = UiObject.Create("Medal", panel, new Vector2(0.78f, 0.79f), new Vector2(0.92f, 0.88f), Vector2.Zero, Vector2.Zero);
             s.medalIcon = medal.AddComponent<Image>();
             s.medalIcon.PreserveAspect = true;
-            s.m_pPanelEntries = UiObject.Create("Entries", panel, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.78f), Vector2.Zero, Vector2.Zero).Transform;
+            var view = UiObject.Create("Entries", panel, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.78f), Vector2.Zero, Vector2.Zero);
+            view.AddComponent<RectMask>();
+            var content = UiObject.Create("Content", view.Transform);
+            content.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+            s.m_pScrollRect = view.AddComponent<ScrollRect>();
+            s.m_pScrollRect.Content = content.Rect();
+            s.m_pScrollRect.Horizontal = false;
+            s.m_pPanelEntries = content.Transform;
             s.m_pPanelUserDidNotPlay = UiKit.Text(panel, "NotPlayed", GlobalTextsManager.TXT.GetString(TournamentTexts.TOURNAMENTS_NOT_PLAYED), ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.05f, 0.0f), new Vector2(0.95f, 0.04f)).GameObject;
             UiKit.CloseButton(panel, s.OnDismiss);
         });
@@ -63,6 +74,15 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
     public void Redraw()
     {
         var t = GlobalTextsManager.TXT;
+        if (m_pScrollRect != null)
+        {
+            m_pScrollRect.Vertical = true;
+            m_pScrollRect.StopMovement();
+            m_pScrollRect.VerticalNormalizedPosition = 1;
+        }
+
+        m_bDisableScroll = false;
+        m_bUseAutoScroll = false;
         if (m_pRankValueText != null)
         {
             m_pRankValueText.Text = "-";
@@ -95,15 +115,18 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
         m_pPanelUserDidNotPlay?.SetActive(true);
         var rows = RowsToDraw(m_pLeaderboard?.Scores ?? new());
         var types = RowTypes(rows);
+        var rowHeight = RowHeight();
+        m_pPanelEntries.GameObject.Rect().SizeDelta = new Vector2(0, rows.Count * rowHeight);
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             Drawn.Add((row.Rank, types[i]));
-            var entry = Row(m_pPanelEntries, i);
+            var entry = Row(m_pPanelEntries, i, rowHeight);
             entry.Init(row.Rank, row.ScoreHolderName ?? string.Empty, row.Score, types[i]);
             if (row.IsMe)
             {
                 m_pCurrentURserEntry = entry.GameObject;
+                m_bUseAutoScroll = true;
                 entry.ShowBackground(true);
                 m_pPanelUserDidNotPlay?.SetActive(false);
                 if (m_pRankValueText != null)
@@ -114,6 +137,53 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
                 ShowMedal((int)row.Rank);
             }
         }
+
+        CheckScroll();
+        AutoScroll();
+    }
+
+    /// <summary>The height of one row: a tenth of the list's view.</summary>
+    private float RowHeight()
+    {
+        var view = m_pScrollRect?.ViewRect.Rect.Height ?? 0;
+        return view > 0 ? view / RowsShown : 120f;
+    }
+
+    /// <summary>A list shorter than its view cannot be scrolled and stays at the top.</summary>
+    private void CheckScroll()
+    {
+        if (m_pScrollRect?.Content is not { } content)
+        {
+            return;
+        }
+
+        if (content.SizeDelta.Y * content.LocalScale.Y < m_pScrollRect.ViewRect.Rect.Height * m_pScrollRect.ViewRect.LocalScale.Y)
+        {
+            m_pScrollRect.Vertical = false;
+            m_pScrollRect.VerticalNormalizedPosition = 1;
+            m_bDisableScroll = true;
+        }
+    }
+
+    /// <summary>The list scrolled so that the player's row stands in the middle of the view, when it can scroll.</summary>
+    private void AutoScroll()
+    {
+        if (!m_bUseAutoScroll || m_pCurrentURserEntry == null || m_pScrollRect?.Content is not { } content)
+        {
+            return;
+        }
+
+        m_bUseAutoScroll = false;
+        if (m_bDisableScroll)
+        {
+            return;
+        }
+
+        var h = content.SizeDelta.Y;
+        var v = m_pScrollRect.ViewRect.Rect.Height;
+        var y = m_pCurrentURserEntry.Rect().AnchoredPosition.Y;
+        var p = (h + y) / h;
+        m_pScrollRect.VerticalNormalizedPosition = Math.Clamp(p + (((p * v) - (v / 2)) / h), 0f, 1f);
     }
 
     /// <summary>
@@ -138,21 +208,8 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
         return types;
     }
 
-    /// <summary>
-    /// The rows by rank that fit the page; a player ranked below them takes the last place, so the page always
-    /// ends on the player's own row.
-    /// </summary>
-    public static List<LeaderboardScore> RowsToDraw(IEnumerable<LeaderboardScore> scores)
-    {
-        var ordered = scores.OrderBy(s => s.Rank).ToList();
-        var mine = ordered.FindIndex(s => s.IsMe);
-        if (mine < RowsShown)
-        {
-            return ordered.Take(RowsShown).ToList();
-        }
-
-        return [.. ordered.Take(RowsShown - 1), ordered[mine]];
-    }
+    /// <summary>Every row of the board, by rank (the list scrolls to the player's own).</summary>
+    public static List<LeaderboardScore> RowsToDraw(IEnumerable<LeaderboardScore> scores) => scores.OrderBy(s => s.Rank).ToList();
 
     /// <summary>The medal of the player's rank, only for a running selected tournament and a rank with a medal.</summary>
     private void ShowMedal(int rank)
@@ -171,11 +228,10 @@ public sealed class TournamentLeaderboardEntries : MenuScreen
     }
 
     /// <summary>One row from the entry template: rank, name and score, the own row in the accent colour with a marked background.</summary>
-    private static LeaderboardEntry Row(Transform parent, int index)
+    private static LeaderboardEntry Row(Transform parent, int index, float height)
     {
-        const float h = 1f / RowsShown;
-        var top = 1f - (index * h);
-        var row = UiObject.Create("Row" + index, parent, new Vector2(0, top - h + 0.006f), new Vector2(1, top - 0.006f), Vector2.Zero, Vector2.Zero);
+        var row = UiObject.Create("Row" + index, parent);
+        row.Rect().Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -(index + 0.5f) * height), new Vector2(0, height - 8));
         var entry = row.AddComponent<LeaderboardEntry>();
         entry.m_pDefaultBkgColor = ZumboTheme.PanelEdge;
         entry.m_pSelectedBkgColor = ZumboTheme.Accent2;

@@ -37,6 +37,12 @@ public static class TournamentScreenSamples
             string[] longNames = ["Ada", "Bruno", "Chidi", "Dana", "Emeka with a name far too long for the row", "You", "Fen", "Gus"];
             Meta.LeaderboardManager.OnLeaderboardRowsReceived(Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT, t.Tid, longNames.Select((n, i) => new Backend.Requests.RankedScore(3, t.Tid, i + 1, scores[i], i == 5, n)).ToList());
         });
+        registry.Add(EMenuScreenType.MENU_TOURNAMENT_LEADERBOARD_ENTRIES, "a long tournament board, scrolled to the player twelfth", ctx =>
+        {
+            var t = SampleTournament(rank: 12);
+            string[] names = ["Ada", "Bruno", "Chidi", "Dana", "Emeka", "Fen", "Gus", "Hana", "Ivo", "Juno", "Kai", "Zoë", "Lea"];
+            Meta.LeaderboardManager.OnLeaderboardRowsReceived(Gameplay.Round.EGameType.GAME_TYPE_TOURNAMENT, t.Tid, names.Select((n, i) => new Backend.Requests.RankedScore(3, t.Tid, i + 1, 9800 - (i * 700), i == 11, n)).ToList());
+        });
         registry.Add(EMenuScreenType.MENU_POPUP_TOURNAMENT_WILL_END_ANNOUNCEMENT, "a played tournament ending in five hours", ctx =>
         {
             var t = SampleTournament(rank: 3, left: 5 * 3600);
