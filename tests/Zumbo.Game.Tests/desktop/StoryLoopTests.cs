@@ -75,6 +75,39 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.Equal(10102, intro.m_stage!.ID);
     }
 
+    [Fact]
+    public void A_stage_lost_to_the_last_heart_is_retried_past_the_hub_popups_and_its_play_opens_the_lives_panel()
+    {
+        PlayTheFirstStage();
+        while (Story.GetLives() > 0)
+        {
+            Story.DeductLife();
+        }
+
+        Logics.Current!.pLevelManager!.OnRoundEnded(false);
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        Assert.False(Story.IsStageWon(StoryModeManager.FirstStage));
+
+        // The hub's arrival popups come first, the daily gift looked at for a while; the retried stage's intro opens
+        // once they are closed.
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Retry");
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), new(), seconds: 30);
+        Wait(20, EMenuScreenType.STORYMODE_INTRO_SCREEN);
+        Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new()
+        {
+            [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
+            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["Claim", "CLAIM"],
+            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
+            [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
+        }, seconds: 90);
+        var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
+        Assert.Equal(StoryModeManager.FirstStage, intro.m_stage!.ID);
+
+        TapOn(EMenuScreenType.STORYMODE_INTRO_SCREEN, "Play");
+        Drive(() => Top == EMenuScreenType.STORY_LIVES_POPUP && Quiet(), new(), seconds: 10);
+        Assert.False(Logics.IsInGameplay());
+    }
+
     private static StoryModeHandler HomePage =>
         (StoryModeHandler)MenuManager.Instance!.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)!
             .GetSwipeSubModeController()!.FindModePage(eMenuType.STORYMODE)!;

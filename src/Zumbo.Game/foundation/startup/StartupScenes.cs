@@ -261,7 +261,11 @@ public static class StartupFirstScreen
         }
     }
 
-    /// <summary>Until the story's first stage is won the tap plays it at once, with no intro and no life.</summary>
+    /// <summary>
+    /// Until the story's first stage is won the tap plays it at once, with no intro and no life taken; a player with
+    /// no story life left (the stage lost to the last heart before a relaunch) is led to the hub and its lives panel
+    /// instead, as the stage's own play button would, rather than into a round that ends at the first death.
+    /// </summary>
     private static bool TryStartFirstStoryStage()
     {
         if (EngineHost.Current.Services.Get<UI.MainMenu.IStoryModeManager>() is not Modes.Story.StoryModeManager story
@@ -274,6 +278,12 @@ public static class StartupFirstScreen
         if (story.IsStageWon(Modes.Story.StoryModeManager.FirstStage))
         {
             return false;
+        }
+
+        if (!story.HasLifeToPlay())
+        {
+            UI.MainMenu.MainMenuSetup.OpenHubWithStoryLives();
+            return true;
         }
 
         story.StartFirstTutoialStage();

@@ -108,6 +108,9 @@ public sealed partial class StoryModeManager
         return lives.value;
     }
 
+    /// <summary>Whether a stage may start: a story life left (after regeneration) or the golden heart active.</summary>
+    public bool HasLifeToPlay() => GetLives() >= 1 || Hearts.IsGoldenHeartActive();
+
     /// <summary>Takes a story life, none while the golden heart gives unlimited lives.</summary>
     public void DeductLife()
     {

@@ -332,8 +332,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
             return;
         }
 
-        var story = Story;
-        if (story.GetLives() < 1 && !GoldenHeartManager.Instance.IsGoldenHeartActive())
+        if (!Story.HasLifeToPlay())
         {
             CurrenciesProps.TryToShowNotEnoughMenuScreen(ECurrencyID.STORY_LIVES, 1);
             return;

@@ -90,6 +90,19 @@ public static class MainMenuSetup
         }
     }
 
+    /// <summary>Opens the hub and, once it shows, the story lives panel (the start of a player out of story lives).</summary>
+    public static void OpenHubWithStoryLives()
+    {
+        OpenHub(false);
+        MenuManager.Instance?.StartRoutine(StoryLivesWhenShown());
+    }
+
+    private static IEnumerator StoryLivesWhenShown()
+    {
+        yield return new WaitUntil(() => MenuManager.Instance is { } menu && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN && !menu.IsPageTransitionInProgress());
+        Economy.CurrenciesProps.TryToShowNotEnoughMenuScreen(Economy.ECurrencyID.STORY_LIVES, 1);
+    }
+
     private static IEnumerator PlayStoryWhenShown()
     {
         // At once: the hub's arrival popups are not waited for.

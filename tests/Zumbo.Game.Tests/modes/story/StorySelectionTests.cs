@@ -64,4 +64,19 @@ public sealed class StorySelectionTests : StoryIntroTestBase
         Assert.Equal(10101, m_story.LastPlayedStage);
         Assert.Equal([PlacementIds.BoostStoryReward], Ads.Loads);
     }
+
+    [Fact]
+    public void Out_of_lives_before_the_first_win_the_start_opens_the_hub_and_its_lives_panel_instead_of_a_round()
+    {
+        while (m_story.GetLives() > 0)
+        {
+            m_story.DeductLife();
+        }
+
+        Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();
+        Frames(240);
+        Assert.False(Logics.IsInGameplay());
+        Assert.Equal(EMenuScreenType.STORY_LIVES_POPUP, Menu.GetCurrentScreenType());
+        Assert.Contains(EMenuScreenType.MENU_SCREEN_MAIN, Menu.ScreensStack);
+    }
 }
