@@ -76,6 +76,14 @@ public sealed class SagaFlowTests : RoundTestBase
         Assert.Equal(ESagaWorldLevelState.current_goal_todo_IDLE, level1.eSagaWorldLevelCurrentState);
         Assert.True(level1.m_pButton!.Interactable);
 
+        // The hint that names the second level leaves it in sight; the way back shows beside it.
+        var tutorials = Zumbo.Game.Tutorials.TutorialManager.Instance!;
+        Assert.True(RunUntil(() => tutorials.GetActiveTutorialType() == ETutorialType.SAGA_MAP_LEVEL_2_OPEN_HINT, 900));
+        var hint = ((Zumbo.Engine.UI.RectTransform)Map.Transform.Find("TutorialSlot")!).WorldBounds;
+        Assert.False(hint.Overlaps(((Zumbo.Engine.UI.RectTransform)level1.m_pButton.Transform).WorldBounds));
+        Assert.True(Map.m_pBtnBack!.GameObject.ActiveInHierarchy);
+        tutorials.DismissActiveTutorial();
+
         // Opened again without playing, the map replays nothing.
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO, false, true);
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO), 600));
@@ -311,7 +319,7 @@ public sealed class SagaFlowTests : RoundTestBase
     }
 
     [Fact]
-    public void Start_up_plays_the_tutorial_level_while_it_is_due_then_opens_the_map_while_the_home_hint_is_due()
+    public void Start_up_plays_the_tutorial_level_while_it_is_due_then_opens_the_map_while_the_home_hint_is_due_with_a_way_to_the_hub()
     {
         Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();
         Assert.True(RunUntil(Playing, 3000));
@@ -322,7 +330,14 @@ public sealed class SagaFlowTests : RoundTestBase
         PlayerProgressManager.DoTutorialEntityCompleted(ETutorialType.FIRST_LAUNCH_GO_TO_SAGA_LEVEL_1);
         Zumbo.Game.Foundation.Startup.StartupFirstScreen.Open();
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
-        Assert.False(Map.m_pBtnBack!.GameObject.ActiveSelf);
+
+        // Before the home hint is due the map still offers its way out (with the back key too): the hub, which holds
+        // the settings, though no screen lies below the map.
+        Assert.True(RunUntil(() => Map.m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE && Map.m_pBtnBack!.GameObject.ActiveInHierarchy, 900));
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_NONE, Menu.GetPreviousScreenType());
+        Map.OnDismiss();
+        Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_MAIN), 900), Menu.GetCurrentScreenType().ToString());
+        Assert.True(PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT));
     }
 
     [Fact]

@@ -95,28 +95,25 @@ public sealed class SagaHatStepTests : RoundTestBase
     }
 
     [Fact]
-    public void A_pirate_hat_the_player_never_picked_up_is_not_asked_for_and_play_says_to_choose_a_hat_until_one_is_chosen()
+    public void A_pirate_hat_the_player_never_picked_up_is_not_asked_for_and_the_play_step_plays_the_level_bare()
     {
-        // The first level was won without picking the hat up: the goal step is followed by the play step.
+        // The first level was won without picking the hat up: the goal step is followed by the play step, which
+        // chooses no hat so that its "tap Play" plays.
         var intro = OpenLevel2Intro();
         Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_GOAL_HINT, 60));
         TapAt(new Vector2(Host.Screen.Width / 2f, 40));
         Assert.True(RunUntil(() => intro.m_eSagaLevel2IntroTutorialType == ETutorialType.SAGA_LEVEL_2_INTRO_PLAY_HINT, 60));
         Assert.False(intro.IsAskingForThePirateHat());
+        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
 
-        // Play without a hat says so and starts nothing; the locked hat says how it is reached.
-        TapAt(Centre(intro.m_pBtnPlay!));
-        Assert.Equal(HatTextKeys.TRY_TO_PLAY_WITHOUT_HAT_SELECTED, Note());
-        Assert.False(Playing());
+        // The locked hat says how it is reached and changes nothing.
         TapAt(Centre(Hat(intro, EHatType.HAT_PIRATE)));
         Assert.Equal(HatTextKeys.HAT_UNLOCKS_AT_LEVEL, Note());
-        Assert.Equal(EHatType.HAT_SELECTED_NONE, Record.eSelectedHatType);
-
-        TapAt(Centre(Hat(intro, EHatType.NONE)));
         Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+
         TapAt(Centre(intro.m_pBtnPlay!));
         Assert.True(RunUntil(Playing, 3000));
-        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1), (Record.eGameType, Record.nWorldID, Record.nGameID));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 0, 1, EHatType.NONE), (Record.eGameType, Record.nWorldID, Record.nGameID, Record.eSelectedHatType));
     }
 
     private static string? Note() => Menu.GetScreen<FloatingTextMenu>(EMenuScreenType.FLOATING_TEXT_MENU)?.m_pFloatingText?.m_pText?.Text;

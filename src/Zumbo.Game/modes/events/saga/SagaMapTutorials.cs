@@ -21,7 +21,9 @@ public static class SagaMapTutorials
         var root = map.Transform;
         var gray = UiKit.Backdrop(root).GameObject;
         gray.SetActive(false);
-        var slot = UiObject.Create("TutorialSlot", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(900, 420));
+        // At the foot of the map, under the first world's first level: the hints name the levels above it (the second
+        // level to tap), which a box in the middle covered.
+        var slot = UiObject.Create("TutorialSlot", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 420));
         slot.SetActive(false);
         TutorialProperties Entry(ETutorialType type, int priority, Func<bool> when)
         {

@@ -339,6 +339,13 @@ public sealed class SagaMazeIntroMenu : MenuScreen
             {
                 m_pObjHatsParent?.Transform.SetAsLastSibling();
                 m_pBtnPlay?.Transform.SetAsLastSibling();
+
+                // The step says "tap Play": with no hat chosen (the pirate hat is still locked, so its step was left
+                // out) the level is played bare rather than the tap answered with "choose a hat first".
+                if (Logics.s_pRoundStaticRMSData.eSelectedHatType == EHatType.HAT_SELECTED_NONE)
+                {
+                    SetSelectedHatButton(EHatType.NONE);
+                }
             }
 
             return;

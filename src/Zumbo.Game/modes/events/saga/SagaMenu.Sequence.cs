@@ -284,7 +284,9 @@ public sealed partial class SagaMenu
         var done = m_eSagaMenuAnimState == ESagaMenuAnimState.ALL_DONE;
         m_bCanHideLevels_AutoScrollEnded = done;
         m_pScrollRect?.Vertical = done;
-        m_pBtnBack?.GameObject.SetActive(done && !PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT) || done && SagaMapTutorials.HomeHintDue());
+        // Shown whenever the replay is over, the first-time levels too: a player the start-up leads here must always
+        // have a way to the hub and its settings.
+        m_pBtnBack?.GameObject.SetActive(done);
         if (done)
         {
             m_pBtnBack?.Transform.SetAsLastSibling();
