@@ -69,15 +69,20 @@ public sealed partial class MazeResultsMenu
             m_bStageClaimedBefore = claimedBefore;
             m_bStatsReplied = true;
             m_bNeedsRefreshUI = true;
-            ShowAdvPromotionPopup();
+            ShowAdvPromotionPopup(scoreData.win);
         });
     }
 
-    /// <summary>Opens the partner promotion over the results when the stage just played has one; whether it did.</summary>
-    public static bool ShowAdvPromotionPopup()
+    private static bool ShowAdvPromotionPopup() => ShowAdvPromotionPopup(true);
+
+    /// <summary>
+    /// Opens the partner promotion over the results when the stage just played has one and was won (its items
+    /// cheer a cleared stage on, so a lost stage shows none); whether it did.
+    /// </summary>
+    public static bool ShowAdvPromotionPopup(bool stageWon)
     {
         var menu = MenuManager.Instance;
-        if (menu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP)?.IsPopupAvailible() != true)
+        if (!stageWon || menu?.GetScreen<Modes.Adventure.GenericAdvPromoPopup>(EMenuScreenType.GENERIC_PROMOTION_POPUP)?.IsPopupAvailible() != true)
         {
             return false;
         }

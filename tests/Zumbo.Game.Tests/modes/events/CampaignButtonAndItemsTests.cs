@@ -106,6 +106,18 @@ public sealed class CampaignButtonAndItemsTests : HubTestBase
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_partner_popup_follows_a_won_listed_stage_and_never_a_lost_one(bool won, bool opened)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        PlayerProgressManager.Record!.adventureConfigRMSData.LastPlayedStage = 12001;
+        Assert.Equal(opened, Zumbo.Game.UI.InGame.MazeResultsMenu.ShowAdvPromotionPopup(won));
+        Frames(30);
+        Assert.Equal(opened, Menu.ScreensStack.Contains(EMenuScreenType.GENERIC_PROMOTION_POPUP));
+    }
+
+    [Theory]
     [InlineData(true, CampaignTemplates.PallowinChildUrl)]
     [InlineData(false, CampaignTemplates.PallowinUrl)]
     public void A_young_player_gets_the_child_link_on_every_click(bool underAge, string expected)
