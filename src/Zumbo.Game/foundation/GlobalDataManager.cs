@@ -63,6 +63,9 @@ public sealed class GlobalDataManager : QvBehaviour
     /// <summary>The goals' pictures, the saga map's variation icons and the totems' looks.</summary>
     public List<Modes.Events.Saga.GoalSpriteAssoc> goalSpriteMenuAssocList => Modes.Events.Saga.SagaLooks.Current.Goals;
 
+    /// <summary>The story objectives' icons (drawn in code, one asset for every host).</summary>
+    public Modes.Story.ObjectiveIconsData objectiveIconsData => Modes.Story.ObjectiveIconsData.Default;
+
     public List<Modes.Events.Saga.GameplayVariationIconFromSagaMapAssoc> GameplayVariationIconsFromSagaMapAssocList => Modes.Events.Saga.SagaLooks.Current.VariationIcons;
 
     public Modes.Events.Saga.TotemsData TotemsData => Modes.Events.Saga.SagaLooks.Current.Totems;

@@ -61,6 +61,7 @@ public sealed class StoryLoopTests : AppRunWorld
         // The home page flew the new stars in and stepped on to the second stage.
         var page = HomePage;
         Assert.Equal((2, 0), (page.currentStageNumber, page.starsReceived));
+        Assert.Same(MazePreviewData.OfMaze(Story.GetStageMazeData(10102)!), page.mazePreview!.Sprite);
 
         // Back from the intro (its close cross shows only from the fifth stage on) shows the same stage without
         // opening it again; the play button opens it.

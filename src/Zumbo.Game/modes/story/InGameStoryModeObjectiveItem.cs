@@ -15,12 +15,12 @@ public sealed class StoryObjIconEnableEvent(GameObject? enabledObj) : EventArgs
 }
 
 /// <summary>
-/// One objective of the stage in play, in the in-game strip: its kind's mark, a star once it is met, and the
+/// One objective of the stage in play, in the in-game strip: its icon set, a star once it is met, and the
 /// indicator that marks the row the player picked (or every row when none is picked).
 /// </summary>
 public sealed class InGameStoryModeObjectiveItem : Behaviour
 {
-    public Label? icon;
+    public StoryObjectiveIcon? icon;
     public GameObject? completedStarObj;
     public GameObject? indicatorObj;
     public Image? bg;
@@ -37,7 +37,7 @@ public sealed class InGameStoryModeObjectiveItem : Behaviour
         item.bg.Type = ImageType.Sliced;
         item.toggle = row.AddComponent<Button>();
         item.toggle.TargetGraphic = item.bg;
-        item.icon = UiKit.Text(row.Transform, "Icon", "", ZumboTheme.SizeBody, ZumboTheme.Accent2, new Vector2(0.05f, 0), new Vector2(0.55f, 1), true);
+        item.icon = StoryObjectiveIcon.Create(row.Transform, new Vector2(0.05f, 0.02f), new Vector2(0.55f, 0.98f));
         item.completedStarObj = UiKit.Text(row.Transform, "Star", StarComponent.Glyph, ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.5f, 0), new Vector2(0.95f, 1), true).GameObject;
         item.indicatorObj = UiObject.Create("Indicator", row.Transform, new Vector2(0.15f, 0), new Vector2(0.85f, 0), new Vector2(0, 4), new Vector2(0, 6));
         var bar = item.indicatorObj.AddComponent<Image>();
@@ -68,7 +68,7 @@ public sealed class InGameStoryModeObjectiveItem : Behaviour
     public void Init(Objective objective)
     {
         info = objective;
-        icon?.Text = StoryObjectiveIcons.Glyph(objective.IconId);
+        icon?.Init(ObjectiveIconsData.Default.InfoOf(objective));
         completedStarObj?.SetActive(objective.isCompleted);
     }
 

@@ -7,10 +7,10 @@ using Zumbo.Game.UI.Framework.Widgets;
 
 namespace Zumbo.Game.Modes.Story;
 
-/// <summary>One objective row: its kind's mark, its name and whether it is completed.</summary>
+/// <summary>One objective row: its icon set, its name and whether it is completed.</summary>
 public sealed class ObjectiveComponent : Behaviour
 {
-    public Label? m_pIcon;
+    public StoryObjectiveIcon? m_pIcon;
     public Label? m_pName;
     public Label? m_pDone;
 
@@ -18,7 +18,7 @@ public sealed class ObjectiveComponent : Behaviour
     {
         var row = UiObject.Create(name, parent, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
         var c = row.AddComponent<ObjectiveComponent>();
-        c.m_pIcon = UiKit.Text(row.Transform, "Icon", "", ZumboTheme.SizeHeading, ZumboTheme.Accent2, new Vector2(0, 0), new Vector2(0.14f, 1), true);
+        c.m_pIcon = StoryObjectiveIcon.Create(row.Transform, new Vector2(0, 0), new Vector2(0.14f, 1));
         c.m_pName = UiKit.Text(row.Transform, "Name", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.15f, 0), new Vector2(0.86f, 1), false, TextAnchor.MiddleLeft);
         c.m_pName.BestFit = true;
         c.m_pName.BestFitMinSize = ZumboTheme.SizeBadge;
@@ -40,10 +40,7 @@ public sealed class ObjectiveComponent : Behaviour
     public void Init(Objective objective, bool completed)
     {
         GameObject.SetActive(true);
-        if (m_pIcon != null)
-        {
-            m_pIcon.Text = StoryObjectiveIcons.Glyph(objective.IconId);
-        }
+        m_pIcon?.Init(ObjectiveIconsData.Default.InfoOf(objective));
 
         if (m_pName != null)
         {

@@ -15,15 +15,24 @@ public sealed class MazePreviewData
     public const string NamePrefix = "mazepreview_world_";
     private const int Size = 240;
 
-    private MazePreviewData(int worldId) => WorldId = worldId;
+    private const int Cell = 8;
+
+    private readonly Func<int, Gameplay.Round.GameMazeData?>? m_mazeAt;
+
+    private MazePreviewData(int worldId, Func<int, Gameplay.Round.GameMazeData?>? mazeAt)
+    {
+        WorldId = worldId;
+        m_mazeAt = mazeAt;
+    }
 
     public int WorldId { get; }
 
     public string Name => NamePrefix + WorldId.ToString(CultureInfo.InvariantCulture);
 
-    public static MazePreviewData ForWorld(int worldId) => new(worldId);
+    /// <summary>The world's previews; <paramref name="mazeAt"/> gives the maze of a preview's index, whose layout it then shows.</summary>
+    public static MazePreviewData ForWorld(int worldId, Func<int, Gameplay.Round.GameMazeData?>? mazeAt = null) => new(worldId, mazeAt);
 
-    /// <summary>The preview at <paramref name="index"/>; none outside 0 to 59.</summary>
+    /// <summary>The preview at <paramref name="index"/>: its maze's own layout when known; none outside 0 to 59.</summary>
     public Sprite? Preview(int index)
     {
         if (index < 0 || index >= StagesPerWorld)
@@ -31,9 +40,62 @@ public sealed class MazePreviewData
             return null;
         }
 
-        var name = Name + "_" + index.ToString(CultureInfo.InvariantCulture);
+        if (m_mazeAt?.Invoke(index) is { } maze && OfMaze(maze) is { } layout)
+        {
+            return layout;
+        }
+
+        return Registered(Name + "_" + index.ToString(CultureInfo.InvariantCulture), (WorldId * 1000) + index, null);
+    }
+
+    /// <summary>The host's picture of that name, drawn now when it has none (the layout's when given, else the seed's).</summary>
+    private static Sprite Registered(string name, int seed, Gameplay.Round.StageMazeData? layout)
+    {
         var library = SpriteLibrary.Current;
-        return library.TryGet(name, out var sprite) ? sprite : library.Register(name, Draw((WorldId * 1000) + index));
+        return library.TryGet(name, out var sprite) ? sprite : library.Register(name, layout != null ? DrawLayout(layout) : Draw(seed));
+    }
+
+    /// <summary>
+    /// The picture of a maze's own first stage: its walls, pellets and power pellets from its cells, drawn once per
+    /// maze name; none when the maze has no cells.
+    /// </summary>
+    public static Sprite? OfMaze(Gameplay.Round.GameMazeData maze)
+    {
+        if (maze.m_arrGameStageMazes is not { Count: > 0 } stages || stages[0].m_pStageMazeData is not { m_nWidth: > 0, m_nHeight: > 0 } stage
+            || stage.m_arrTilesData.Length < stage.m_nWidth * stage.m_nHeight)
+        {
+            return null;
+        }
+
+        return Registered("mazepreview_layout_" + maze.m_szName + "_" + stage.m_szName, 0, stage);
+    }
+
+    private static RgbaImage DrawLayout(Gameplay.Round.StageMazeData stage)
+    {
+        var img = new RgbaImage(stage.m_nWidth * Cell, stage.m_nHeight * Cell);
+        img.Clear(ZumboTheme.Night);
+        for (var row = 0; row < stage.m_nHeight; row++)
+        {
+            for (var column = 0; column < stage.m_nWidth; column++)
+            {
+                var tile = stage.m_arrTilesData[(row * stage.m_nWidth) + column];
+                float x = column * Cell, y = row * Cell;
+                if (tile.m_eTileType != Gameplay.Round.ETileType.WALKABLE)
+                {
+                    img.FillRect(x, y, Cell, Cell, ZumboTheme.Accent);
+                }
+                else if (tile.m_arrInteractiveObjects.Contains(Gameplay.Objects.EInteractiveObjectType.POWER_PELLET))
+                {
+                    img.FillCircle(x + (Cell / 2f), y + (Cell / 2f), 3.5f, ZumboTheme.Warn);
+                }
+                else if (tile.m_arrInteractiveObjects.Contains(Gameplay.Objects.EInteractiveObjectType.PELLET))
+                {
+                    img.FillCircle(x + (Cell / 2f), y + (Cell / 2f), 1.5f, ZumboTheme.Text);
+                }
+            }
+        }
+
+        return img;
     }
 
     /// <summary>A small maze: walls on a 7 × 7 grid of cells, pellets along the corridors, the same for the same seed.</summary>

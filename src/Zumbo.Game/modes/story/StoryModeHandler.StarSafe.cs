@@ -177,7 +177,8 @@ public sealed partial class StoryModeHandler
         var world = stageId / 10000;
         if (world >= 1 && mazePreviewData?.WorldId != world)
         {
-            mazePreviewData = MazePreviewData.ForWorld(world);
+            var story = Story;
+            mazePreviewData = MazePreviewData.ForWorld(world, index => story.GetStageMazeData(story.GetStageIdFromStageNumber(index + 1 + (MazePreviewData.StagesPerWorld * (world - 1)))));
         }
     }
 

@@ -102,6 +102,9 @@ public sealed partial class StoryModeManager
     /// </summary>
     public bool PrepareStageMaze(int uniqueId) => StageMaze(uniqueId) != null;
 
+    /// <summary>The stage's maze as built for the story (not a round's copy: only to be read, as its preview does).</summary>
+    public GameMazeData? GetStageMazeData(int uniqueId) => GetStageFromUniqueId(uniqueId) == null ? null : StageMaze(uniqueId);
+
     /// <summary>The stage's maze as built for the story, kept until the stage or the story changes.</summary>
     private GameMazeData? StageMaze(int uniqueId) => LoadMazeGameEntity(MapId, TryGetMaze(uniqueId))?.m_pGameMazeData;
 
