@@ -35,7 +35,7 @@ public sealed class StoryObjectivesHud : Behaviour
     {
         var obj = UiObject.CreateStretched("StoryObjectives", hud);
         var hudObjectives = obj.AddComponent<StoryObjectivesHud>();
-        var strip = UiObject.Create("Strip", topBand, new Vector2(0.04f, 0), new Vector2(0.6f, 0), new Vector2(0, -36), new Vector2(0, 56));
+        var strip = UiObject.Create("Strip", topBand, new Vector2(0.04f, 0), new Vector2(0.6f, 0), new Vector2(0, -20), new Vector2(0, 56));
         hudObjectives.m_pStrip = strip;
         for (var i = 0; i < 3; i++)
         {

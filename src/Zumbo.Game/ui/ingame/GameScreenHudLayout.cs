@@ -25,7 +25,7 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
 
     public float CanvasWidthPixels => MenuManager.Instance?.m_Canvas is { } canvas ? canvas.ColumnOn(EngineHost.Current.Screen).Width : EngineHost.Current.Screen.Width;
 
-    public float GetTopHeight() => Screen?.GetTopHeight() ?? GameScreenMenu.TopBandHeight;
+    public float GetTopHeight() => Screen?.GetTopHeight() ?? GameScreenMenu.TopHeightFor(GameScreenMenu.TopBandHeight, Logics.s_pRoundStaticRMSData);
 
     public float GetBottomHeight() => Screen?.GetBottomHeight() ?? GameScreenMenu.BottomBandHeight;
 

@@ -42,7 +42,7 @@ public sealed partial class GameScreenMenu
     /// <summary>The row of the bonus objective (left) and the bonus-time slider (right) under the top band.</summary>
     private static void BuildBonusLevelPanel(GameScreenMenu screen, RectTransform topBand)
     {
-        var panel = UiObject.Create("TopPanelGenericBonusLevel", topBand, new Vector2(0.04f, 0), new Vector2(0.96f, 0), new Vector2(0, -40), new Vector2(0, 64));
+        var panel = UiObject.Create("TopPanelGenericBonusLevel", topBand, new Vector2(0.04f, 0), new Vector2(0.96f, 0), new Vector2(0, -24), new Vector2(0, 64));
         screen.m_TopPanelGanericBonusLevel = panel;
         var objectives = UiObject.Create("GenericBonusObjectives", panel.Transform, new Vector2(0, 0), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
         screen.genericBonusObjectivesPanel = objectives;

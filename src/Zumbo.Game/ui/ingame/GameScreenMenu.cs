@@ -275,7 +275,20 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         m_inputHints?.SetupInputControls();
     }
 
-    public float GetTopHeight() => m_TopPanel?.Size.Y ?? TopBandHeight;
+    /// <summary>
+    /// The top band's height, and in a story game (or an adventure bonus-time stage) the room of the objectives'
+    /// row that hangs under it, so that the maze starts below the row instead of under it.
+    /// </summary>
+    public float GetTopHeight() => TopHeightFor(m_TopPanel?.Size.Y ?? TopBandHeight, Record);
+
+    /// <summary>The band's height and, in a game with an objectives' row, the row's room under it.</summary>
+    public static float TopHeightFor(float band, RoundStaticRMSData record) => band + (HasObjectivesRow(record) ? ObjectivesRowRoom : 0);
+
+    /// <summary>The height under the top band that the story objectives and the bonus objective hang into.</summary>
+    public const float ObjectivesRowRoom = 56f;
+
+    public static bool HasObjectivesRow(RoundStaticRMSData record) =>
+        record.eGameType == EGameType.GAME_TYPE_STORY || (record.eGameType == EGameType.GAME_TYPE_ADVENTURE && record.m_bIsABonusTimeStage);
 
     public float GetBottomHeight() => m_BottomPanel_Ref?.Size.Y ?? BottomBandHeight;
 

@@ -337,4 +337,28 @@ public class InGameRoundTests : RoundTestBase
         Assert.InRange(fill, 0.85f, 1.01f);
         Assert.True(MathF.Abs(high.Y - low.Y) >= 0.55f * height, $"the maze is {MathF.Abs(high.Y - low.Y)} px tall in a window {height} px tall");
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1024, 576)]
+    public void A_story_rounds_objectives_row_sits_between_the_top_band_and_the_maze(int width, int height)
+    {
+        Host.Screen.Resize(width, height);
+        var camera = new Zumbo.Engine.Scene.GameObject("Camera").AddComponent<Zumbo.Engine.Rendering.Camera2D>();
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Tests.Modes.Story.StoryDefinitions.LoadShipped(Host);
+        Zumbo.Game.Modes.Story.StorySetup.Install(Host);
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_NONE, EGameType.GAME_TYPE_STORY, -1, 10102, ESpeedDifficultyID.SPEED_ORIGINAL, 1, 0);
+        Assert.True(RunUntil(() => Root?.AreManagersInitialized() == true && Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_INGAME, 1200));
+        Host.RunFrames(30, 1 / 60.0);
+        var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
+        var strip = hud.GameObject.GetComponentInChildren<Zumbo.Game.Modes.Story.StoryObjectivesHud>(true)!.m_pStrip!;
+        Assert.True(strip.ActiveInHierarchy);
+
+        // The maze was fitted as it was built, before the in-game screen opened.
+        var r = Root!.pStageMaze!.m_pStageMazeRect;
+        var mazeTop = MathF.Max(camera.WorldToScreenPoint(new System.Numerics.Vector3(r.X, r.Y, 0)).Y, camera.WorldToScreenPoint(new System.Numerics.Vector3(r.X, r.Y + r.Height, 0)).Y);
+        var stripBottom = ((Zumbo.Engine.UI.RectTransform)strip.Transform).WorldBounds.Y;
+        Assert.True(stripBottom >= mazeTop - 0.5f, $"the objectives' row reaches down to {stripBottom}, the maze up to {mazeTop}");
+    }
 }
