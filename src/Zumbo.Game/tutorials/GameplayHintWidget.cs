@@ -157,14 +157,10 @@ public sealed class GameplayHintWidget : HintWidget, IGameplayHintWidget
             return DirectionVector2.zero;
         }
 
-        maze.GetTileRowColumn(heroTile, out var row, out var column);
         var first = DirectionVector2.zero;
-        foreach (var (index, direction) in new[]
+        foreach (var direction in UI.InGame.InGameInputHints.DirectionsInOrder)
         {
-            (maze.GetTileLeftIdx(row, column), DirectionVector2.left), (maze.GetTileRightIdx(row, column), DirectionVector2.right),
-            (maze.GetTileUpIdx(row, column), DirectionVector2.up), (maze.GetTileDownIdx(row, column), DirectionVector2.down),
-        })
-        {
+            var index = UI.InGame.InGameInputHints.NeighbourIdx(maze, heroTile, direction);
             if (index < 0 || maze.GetTile(index) is not { m_eTileType: ETileType.WALKABLE } tile)
             {
                 continue;

@@ -183,7 +183,7 @@ public class GameplayHintsTests : RoundTestBase
 
     private static StageMazeData Cross(params (int Index, EInteractiveObjectType[] Objects, ETileType Type)[] cells)
     {
-        // 3 x 3, the hero in the middle (index 4); left 3, right 5, "up" 7, "down" 1 by the maze's helpers.
+        // 3 x 3, the hero in the middle (index 4); rows count down the screen: left 3, right 5, up 1, down 7.
         var data = new StageMazeData { m_nWidth = 3, m_nHeight = 3, m_arrTilesData = Enumerable.Range(0, 9).Select(_ => new TileData { m_eTileType = ETileType.BLOCKER }).ToArray() };
         foreach (var (index, objects, type) in cells)
         {
@@ -197,8 +197,8 @@ public class GameplayHintsTests : RoundTestBase
     {
         { "pellet to the right wins over an empty left", Cross((3, [], ETileType.WALKABLE), (5, [EInteractiveObjectType.PELLET], ETileType.WALKABLE)), DirectionVector2.right },
         { "no pellet around: the first open way", Cross((3, [], ETileType.WALKABLE), (5, [], ETileType.WALKABLE)), DirectionVector2.left },
-        { "a power pellet counts", Cross((5, [], ETileType.WALKABLE), (1, [EInteractiveObjectType.POWER_PELLET], ETileType.WALKABLE)), DirectionVector2.down },
-        { "a pellet behind a wall does not", Cross((3, [EInteractiveObjectType.PELLET], ETileType.BLOCKER), (7, [], ETileType.WALKABLE)), DirectionVector2.up },
+        { "a power pellet counts", Cross((5, [], ETileType.WALKABLE), (1, [EInteractiveObjectType.POWER_PELLET], ETileType.WALKABLE)), DirectionVector2.up },
+        { "a pellet behind a wall does not", Cross((3, [EInteractiveObjectType.PELLET], ETileType.BLOCKER), (7, [], ETileType.WALKABLE)), DirectionVector2.down },
         { "walled in", Cross(), DirectionVector2.zero },
     };
 

@@ -425,8 +425,25 @@ public sealed class InGameInputHints : Behaviour
         inputPrompt?.ShowInputPrompt(directions);
     }
 
-    public static bool CanStartInputPromptAnimation() =>
-        Logics.s_pRoundStaticRMSData.eGameType != EGameType.GAME_TYPE_OFFLINE && HeroState == EZumboStateTypes.WAITING;
+    /// <summary>
+    /// Whether the idle prompt may show: never offline; in a card game while its countdown is not up, in a
+    /// whack-a-ghost level, and while the hero waits for a direction.
+    /// </summary>
+    public static bool CanStartInputPromptAnimation()
+    {
+        if (Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_OFFLINE)
+        {
+            return false;
+        }
+
+        var bonus = L?.GameBonusManager;
+        if (bonus != null && bonus.IsMemoryMatchBonusLevel() && bonus.memoryMatchController is not { canShowCountDownTimer: true })
+        {
+            return true;
+        }
+
+        return bonus?.IsTikkoBonusLevel() == true || HeroState == EZumboStateTypes.WAITING;
+    }
 
     public void ResetSequence()
     {
@@ -458,32 +475,41 @@ public sealed class InGameInputHints : Behaviour
         ResetSequence();
         canStartPromptTimer = false;
         waitTime = PromptWaitSeconds;
+        DrawSwipeTextObjOnTop(false);
     }
 
     /// <summary>The directions out of the hero's cell that are open, in the order left, right, up, down.</summary>
     public static List<DirectionVector2> GetPossibleDirections()
     {
-        var result = new List<DirectionVector2>();
         var maze = L?.pStageMaze?.Data;
         var hero = L?.pZumbo;
-        if (maze == null || hero == null)
+        return maze == null || hero == null ? new List<DirectionVector2>() : GetPossibleDirections(maze, hero.crtTileId);
+    }
+
+    /// <summary>The four ways out of a cell in the prompt's order; rows count down the screen, so up is row - 1.</summary>
+    public static readonly DirectionVector2[] DirectionsInOrder = [DirectionVector2.left, DirectionVector2.right, DirectionVector2.up, DirectionVector2.down];
+
+    /// <summary>The cell one step from <paramref name="cell"/> in a direction of the world (y up), or -1 off the maze.</summary>
+    public static int NeighbourIdx(StageMazeData maze, int cell, DirectionVector2 d) => maze.GetTileIdx_AddRowColumn(cell, -d.y, d.x);
+
+    /// <summary>The walkable ways out of <paramref name="cell"/>, in the order left, right, up, down.</summary>
+    public static List<DirectionVector2> GetPossibleDirections(StageMazeData maze, int cell)
+    {
+        var result = new List<DirectionVector2>();
+        if (cell < 0)
         {
             return result;
         }
 
-        maze.GetTileRowColumn(hero.crtTileId, out var row, out var column);
-        void Try(int index, DirectionVector2 d)
+        foreach (var d in DirectionsInOrder)
         {
+            var index = NeighbourIdx(maze, cell, d);
             if (index >= 0 && maze.GetTile(index)?.m_eTileType == ETileType.WALKABLE)
             {
                 result.Add(d);
             }
         }
 
-        Try(maze.GetTileLeftIdx(row, column), DirectionVector2.left);
-        Try(maze.GetTileRightIdx(row, column), DirectionVector2.right);
-        Try(maze.GetTileUpIdx(row, column), DirectionVector2.up);
-        Try(maze.GetTileDownIdx(row, column), DirectionVector2.down);
         return result;
     }
 

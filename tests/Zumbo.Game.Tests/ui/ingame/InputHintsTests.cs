@@ -71,22 +71,64 @@ public class InputHintsTests : RoundTestBase
     }
 
     [Fact]
-    public void The_prompt_offers_the_open_directions_in_the_order_left_right_up_down()
+    public void The_prompt_and_the_stuck_hint_offer_the_open_ways_as_the_maze_lies_on_screen()
     {
         Play();
-        var maze = Root.pStageMaze!.Data!;
-        maze.GetTileRowColumn(Hero.crtTileId, out var row, out var column);
-        var expected = new List<DirectionVector2>();
-        foreach (var (index, d) in new[] { (maze.GetTileLeftIdx(row, column), DirectionVector2.left), (maze.GetTileRightIdx(row, column), DirectionVector2.right), (maze.GetTileUpIdx(row, column), DirectionVector2.up), (maze.GetTileDownIdx(row, column), DirectionVector2.down) })
+        var stage = Root.pStageMaze!;
+        var maze = stage.Data!;
+        var cells = Enumerable.Range(0, maze.m_nWidth * maze.m_nHeight).Where(i => maze.GetTile(i)?.m_eTileType == ETileType.WALKABLE).ToList();
+        var walkableAt = cells.Select(i => stage.GetTile(i)!.tileCenterPosition).ToHashSet();
+        var upAndDownDiffer = 0;
+        foreach (var cell in cells)
         {
-            if (maze.GetTile(index)?.m_eTileType == ETileType.WALKABLE)
-            {
-                expected.Add(d);
-            }
+            // The expectation is the maze's geometry in the world (y up), not its row numbering.
+            var centre = stage.GetTile(cell)!.tileCenterPosition;
+            var expected = new[] { DirectionVector2.left, DirectionVector2.right, DirectionVector2.up, DirectionVector2.down }
+                .Where(d => walkableAt.Contains(centre + new System.Numerics.Vector2(d.x, d.y))).ToList();
+            Assert.Equal(expected, InGameInputHints.GetPossibleDirections(maze, cell));
+            upAndDownDiffer += expected.Contains(DirectionVector2.up) != expected.Contains(DirectionVector2.down) ? 1 : 0;
+            var suggestion = Zumbo.Game.Tutorials.GameplayHintWidget.SuggestDirection(maze, cell);
+            Assert.Contains(suggestion, expected);
         }
 
-        Assert.NotEmpty(expected);
-        Assert.Equal(expected, InGameInputHints.GetPossibleDirections());
+        Assert.True(upAndDownDiffer > 10, "the maze has too few cells open one way only up or down to tell them apart");
+        Assert.Equal(InGameInputHints.GetPossibleDirections(maze, Hero.crtTileId), InGameInputHints.GetPossibleDirections());
+    }
+
+    [Fact]
+    public void Resetting_the_input_timer_puts_a_lifted_hint_text_back_in_its_layer()
+    {
+        Play();
+        Hints.DrawSwipeTextObjOnTop(true);
+        var drawOnTop = Hints.swipeTextObj!.Transform.Parent!.GameObject.GetComponent<UIObjectDrawOnTop>()!;
+        Assert.Equal(ESortingOrderLayer.SORTING_ORDER_LAYER_TUTORIALS, drawOnTop.sortingOrderLayer);
+
+        Hints.ResetInputTimer();
+        Assert.Equal(ESortingOrderLayer.SORTING_ORDER_LAYER_DEFAULT, drawOnTop.sortingOrderLayer);
+        Assert.False(Hints.TutorialTxtPanel!.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.One, Hints.swipeTextObj.Transform.LocalScale);
+    }
+
+    public static TheoryData<string, EGameType, Zumbo.Game.Minigames.Bonus.BonusGameType, EZumboStateTypes, bool> PromptCases => new()
+    {
+        { "a waiting hero in a maze", EGameType.GAME_TYPE_CLASSIC, Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, EZumboStateTypes.WAITING, true },
+        { "a moving hero in a maze", EGameType.GAME_TYPE_CLASSIC, Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, EZumboStateTypes.MOVING, false },
+        { "offline, even waiting", EGameType.GAME_TYPE_OFFLINE, Zumbo.Game.Minigames.Bonus.BonusGameType.Maze, EZumboStateTypes.WAITING, false },
+        { "whack-a-ghost, whatever the hero", EGameType.GAME_TYPE_STORY, Zumbo.Game.Minigames.Bonus.BonusGameType.Tikko, EZumboStateTypes.MOVING, true },
+        { "the card game without its countdown", EGameType.GAME_TYPE_STORY, Zumbo.Game.Minigames.Bonus.BonusGameType.MemoryMatch, EZumboStateTypes.MOVING, true },
+        { "fireworks with a moving hero", EGameType.GAME_TYPE_STORY, Zumbo.Game.Minigames.Bonus.BonusGameType.Fireworks, EZumboStateTypes.MOVING, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PromptCases))]
+    public void The_idle_prompt_may_show_in_the_cases_of_its_game(string why, EGameType type, Zumbo.Game.Minigames.Bonus.BonusGameType level, EZumboStateTypes hero, bool expected)
+    {
+        _ = why;
+        Play();
+        Record.eGameType = type;
+        Root.GameBonusManager.BonusGameType = level;
+        Hero.CurrentState = hero;
+        Assert.Equal(expected, InGameInputHints.CanStartInputPromptAnimation());
     }
 
     [Fact]
