@@ -396,12 +396,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     {
         base.OnEnable();
         isGamePaused = false;
-        // Classic, tournament, catalogue-maze, saga, story, adventure and offline games run on this screen; the other modes are not built yet.
-        if (CurrentGameType is not (EGameType.GAME_TYPE_CLASSIC or EGameType.GAME_TYPE_TOURNAMENT or EGameType.GAME_TYPE_MAZES or EGameType.GAME_TYPE_OFFLINE or EGameType.GAME_TYPE_SAGA or EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE or EGameType.GAME_TYPE_NONE))
-        {
-            EngineLog.Error($"GameScreenMenu: the in-game screen of {CurrentGameType} is not yet available");
-        }
-
         InitBonusLevelHud();
         IsGameEntered = true;
         m_PauseBtnBlocker?.SetActive(false);

@@ -297,16 +297,22 @@ public class InGameRoundTests : RoundTestBase
         Assert.False(Level.IsGameInPause());
     }
 
-    [Fact]
-    public void Another_game_type_reports_that_its_screen_is_not_yet_available()
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_VOLTZO)]
+    [InlineData(EGameType.GAME_TYPE_XMAS)]
+    [InlineData(EGameType.GAME_TYPE_STORY)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE)]
+    public void Every_game_type_gets_the_in_game_screen_without_an_error(EGameType type)
     {
         StartClassic();
         Assert.True(RunUntil(Playing, 1200));
         var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
-        Record.eGameType = EGameType.GAME_TYPE_VOLTZO;
+        Record.eGameType = type;
         hud.GameObject.SetActive(false);
         hud.GameObject.SetActive(true);
-        Assert.Contains(Log, l => l.Line.Contains("GAME_TYPE_VOLTZO is not yet available", StringComparison.Ordinal));
+        Host.RunFrames(2, 1 / 60.0);
+        Assert.True(hud.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(Log, l => l.Level == Zumbo.Engine.Diagnostics.EngineLogLevel.Error && l.Line.Contains("GameScreenMenu", StringComparison.Ordinal));
     }
 
     [Theory]
