@@ -36,6 +36,8 @@ public sealed class StoryMode_ResultScreen : MenuScreen
     public ButtonRelease? m_pDoubleCash;
     public ButtonRelease? m_pRetrySend;
     public ButtonRelease? m_pNext;
+    public ButtonRelease? m_pRetry;
+    public ButtonRelease? m_pClose;
     public readonly List<ObjectiveComponent> objectives = new();
     public readonly List<StarComponent> stars = new();
 
@@ -96,9 +98,32 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         screen.m_pDoubleVideo = SafeButton(safe, "DoubleVideo", t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO), ZumboTheme.Accent2, 0.5f, screen.OnDoubleVideo);
         screen.m_pDoubleCash = SafeButton(safe, "DoubleCash", "", ZumboTheme.Accent, 0.82f, () => screen.Claim(RewardMultiplierType.Gems));
 
-        screen.m_pNext = Bottom(root, "Next", t.GetString(StoryTextKeys.STORY_NEXT).ToUpperInvariant(), ZumboTheme.Good, 0.12f, screen.OnNext);
-        Bottom(root, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent2, 0.5f, screen.OnRetry);
-        Bottom(root, "Close", t.GetString(TextKeys.CLOSE).ToUpperInvariant(), ZumboTheme.PanelEdge, 0.88f, screen.OnClose);
+        screen.m_pNext = Bottom(root, "Next", t.GetString(StoryTextKeys.STORY_NEXT).ToUpperInvariant(), ZumboTheme.Good, screen.OnNext);
+        screen.m_pRetry = Bottom(root, "Retry", t.GetString(TextKeys.RETRY).ToUpperInvariant(), ZumboTheme.Accent2, screen.OnRetry);
+        screen.m_pClose = Bottom(root, "Close", t.GetString(TextKeys.CLOSE).ToUpperInvariant(), ZumboTheme.PanelEdge, screen.OnClose);
+        screen.ArrangeBottomRow();
+    }
+
+    /// <summary>Centres between their shown buttons along the bottom row.</summary>
+    public const float BottomRowStep = 0.32f;
+
+    /// <summary>The bottom row's shown buttons, centred as a row: a failed stage's retry and close without next's gap.</summary>
+    public void ArrangeBottomRow()
+    {
+        var shown = new List<ButtonRelease>();
+        foreach (var button in new[] { m_pNext, m_pRetry, m_pClose })
+        {
+            if (button is { } b && b.GameObject.ActiveSelf)
+            {
+                shown.Add(b);
+            }
+        }
+
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var x = 0.5f + ((i - ((shown.Count - 1) / 2f)) * BottomRowStep);
+            shown[i].Rect().AnchorMin = shown[i].Rect().AnchorMax = new Vector2(x, 0.08f);
+        }
     }
 
     private static ButtonRelease SafeButton(Transform parent, string name, string label, Color fill, float x, Action action)
@@ -108,12 +133,8 @@ public sealed class StoryMode_ResultScreen : MenuScreen
         return button;
     }
 
-    private static ButtonRelease Bottom(Transform parent, string name, string label, Color fill, float x, Action action)
-    {
-        var button = UiKit.ReleaseButton(parent, name, label, fill, new Vector2(320, 160), action);
-        button.Rect().AnchorMin = button.Rect().AnchorMax = new Vector2(x + ((0.5f - x) * 0.1f), 0.08f);
-        return button;
-    }
+    private static ButtonRelease Bottom(Transform parent, string name, string label, Color fill, Action action) =>
+        UiKit.ReleaseButton(parent, name, label, fill, new Vector2(300, 160), action);
 
     protected override void OnEnable()
     {
@@ -243,8 +264,23 @@ public sealed class StoryMode_ResultScreen : MenuScreen
             button!.GameObject.SetActive(!SafeClaimed);
         }
 
-        m_pDoubleCash!.GameObject.GetComponentInChildren<Label>(true)!.Text = t.GetString(StoryTextKeys.STORY_DOUBLE_CASH).Replace("$X$", DoublingPrice.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        FitOnOneLine(m_pDoubleVideo!.GameObject.GetComponentInChildren<Label>(true)!, t.GetString(StoryTextKeys.STORY_DOUBLE_VIDEO));
+        FitOnOneLine(m_pDoubleCash!.GameObject.GetComponentInChildren<Label>(true)!, t.GetString(StoryTextKeys.STORY_DOUBLE_CASH).Replace("$X$", DoublingPrice.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         m_pNext!.GameObject.SetActive(report.Win && story.GetNextStageToUnlock(StoryModeManager.MapId, report.StageId) != null);
+        ArrangeBottomRow();
+    }
+
+    /// <summary>The width of a safe button's text box before the layout has sized it.</summary>
+    private const float SafeButtonTextWidth = 300 - (2 * ZumboTheme.Space3);
+
+    /// <summary>A button's text at the largest size that keeps it on one line of its box ("Double (5 cash)" wrapped).</summary>
+    private static void FitOnOneLine(Label label, string text)
+    {
+        label.Text = text;
+        var width = label.RectTransform.Size.X > 0 ? label.RectTransform.Size.X : SafeButtonTextWidth;
+        var size = label.BestFitSizeFor(text, width, ZumboTheme.SizeButton * 1.2f, 20, ZumboTheme.SizeButton);
+        label.FontSize = size;
+        label.BestFitMaxSize = size;
     }
 
     /// <summary>The story cash a doubled claim costs (the server takes it).</summary>
