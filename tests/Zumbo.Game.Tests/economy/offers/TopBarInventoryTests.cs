@@ -88,6 +88,18 @@ public sealed class TopBarInventoryTests : OffersTestBase
     }
 
     [Fact]
+    public void The_lives_stocks_that_take_turns_in_the_bars_one_place_each_carry_a_mark_of_their_own()
+    {
+        // The pages show different stocks in one place (adventure lives on the arcade page, story hearts on the
+        // store's): each heart must say which stock its number counts.
+        ECurrencyID[] stocks = [ECurrencyID.CLASSIC_LIVES, ECurrencyID.STAMINA_TOURNAMENT, ECurrencyID.STORY_LIVES, ECurrencyID.STAMINA_SAGA];
+        var marks = stocks.Select(c => CurrencyIcons.LookOf(c).Mark).ToList();
+        Assert.Equal(stocks.Length, marks.Distinct().Count());
+        var sprites = stocks.Select(c => CurrencyIcons.For(c)).ToList();
+        Assert.Equal(stocks.Length, sprites.Distinct().Count());
+    }
+
+    [Fact]
     public void A_button_shown_on_one_screen_and_hidden_on_another_is_left_alone_on_a_third()
     {
         var root = Zumbo.Engine.UI.UiObject.Create("bar", m_screen.Transform);
