@@ -352,7 +352,12 @@ public static class BackendStartup
     /// <summary>The backend's end, as the process ends: nothing of it runs after.</summary>
     public static void Stop()
     {
-        API.Reset();
+        // After the host's end its state (the facade with it) is gone already; reset what is still live.
+        if (EngineHost.HasCurrent)
+        {
+            API.Reset();
+        }
+
         var starting = s_server ?? s_onDemand?.Close();
         s_server = null;
         s_onDemand = null;

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Desktop;
@@ -20,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        if (options.MazeName != null && GameplayContent.Instance.GetStageMaze(options.MazeName) == null)
+        if (options.MazeName != null && !MazeExists(options.MazeName))
         {
             Console.Error.WriteLine($"no maze named '{options.MazeName}' (the mazes are content/GAME/mazes/NAME.txt, e.g. classic_01)");
             return 2;
@@ -58,5 +59,22 @@ public static class Program
         }
 
         return options.Headless ? HeadlessApp.Run(options, preview) : DesktopApp.Run(options, preview);
+    }
+
+    // The switches are checked before the game's world exists: the maze is looked up in a host of its own.
+    private static bool MazeExists(string name)
+    {
+        var check = new EngineHost();
+        using (check.MakeCurrent())
+        {
+            try
+            {
+                return GameplayContent.Instance.GetStageMaze(name) != null;
+            }
+            finally
+            {
+                check.Shutdown();
+            }
+        }
     }
 }

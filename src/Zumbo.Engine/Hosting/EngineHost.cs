@@ -45,16 +45,27 @@ public sealed class EngineHost
 
     /// <summary>
     /// The host the static facades read in this async context (the value flows into the tasks, timers and
-    /// threads started from it, and not back out of them). Made on first use (headless, manual clock, seed 0)
-    /// if none; hosts running side by side in one process never see each other.
+    /// threads started from it, and not back out of them); reading it where none is current throws, naming the
+    /// reader. Hosts running side by side in one process never see each other.
     /// </summary>
     public static EngineHost Current
     {
-        get => s_current.Value ??= new EngineHost();
+        get => s_current.Value ?? throw NoCurrentHost();
         set => s_current.Value = value;
     }
 
     public static bool HasCurrent => s_current.Value != null;
+
+    // A read with no host is a wiring fault (a thread or task started outside every host, a facade used before
+    // start-up made the world): failing names the reader, where making an empty host built a second world.
+    private static InvalidOperationException NoCurrentHost()
+    {
+        var frames = new System.Diagnostics.StackTrace(2, false).GetFrames().Take(3)
+            .Select(f => f.GetMethod()).OfType<System.Reflection.MethodBase>()
+            .Select(m => $"{m.DeclaringType?.FullName}.{m.Name}");
+        return new InvalidOperationException(
+            $"No engine host is current for {string.Join(" <- ", frames)}: make one current (EngineHost.CreateHeadless, MakeCurrent) first.");
+    }
 
     /// <summary>Makes a fresh headless host and makes it current; tests start from here.</summary>
     public static EngineHost CreateHeadless(int seed = 0, DateTime? start = null)

@@ -12,6 +12,8 @@ namespace Zumbo.Game.Tests.Ads;
 
 public sealed class CrossPromotionTests
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     /// <summary>Answers every picture at once: a sprite, or a failure for the addresses it is told are unreachable.</summary>
     private sealed class FakeImages : ICrossPromoImageLoader
     {

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Engine.Timing;
 using Zumbo.Game.Ads;
 using Zumbo.Game.Foundation;
@@ -7,6 +8,8 @@ namespace Zumbo.Game.Tests.Ads;
 
 public sealed class RewardedAdsSettingsTests
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     private static RewardedAdsGlobalSettings Settings(long day, int limit = 3, int cooldown = 30, long remaining = 3600) => new()
     {
         skipMission = new SkipMissionAdsGlobalSettings { enabled = true },

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Desktop;
 using Zumbo.Game.Gameplay.Round;
 
@@ -41,7 +42,14 @@ public sealed class AppOptionsTests : IDisposable
         Assert.Equal(2, Program.Main(["--maze", "nosuchmaze", "--headless"]));
     }
 
-    public void Dispose() => GameplayContent.Instance.Clear();
+    public void Dispose()
+    {
+        // A run under test shuts its host down at its end; only content left in a live host needs clearing.
+        if (EngineHost.HasCurrent)
+        {
+            GameplayContent.Instance.Clear();
+        }
+    }
 
     private static string Readme()
     {

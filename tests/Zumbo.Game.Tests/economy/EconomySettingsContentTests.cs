@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Economy;
 
 namespace Zumbo.Game.Tests.Economy;
@@ -5,6 +6,8 @@ namespace Zumbo.Game.Tests.Economy;
 /// <summary>The shipped economy settings: the survey and its trigger levels, and a damaged file.</summary>
 public sealed class EconomySettingsContentTests
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     [Fact]
     public void The_shipped_settings_carry_a_survey_with_its_reward_and_a_saga_trigger_level()
     {

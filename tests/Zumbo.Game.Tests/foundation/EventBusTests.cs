@@ -1,9 +1,12 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Foundation;
 
 namespace Zumbo.Game.Tests.Foundation;
 
 public class EventBusTests : IDisposable
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     private readonly LogCapture m_log = new();
 
     public void Dispose() => m_log.Dispose();

@@ -8,6 +8,8 @@ namespace Zumbo.Game.Tests.Foundation;
 
 public class LoggingTests : IDisposable
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     private readonly LogCapture m_log = new();
     private readonly string m_dir = Path.Combine(Path.GetTempPath(), "zumbo-log-" + Guid.NewGuid().ToString("N"));
 

@@ -68,7 +68,9 @@ public class SharedInstanceTests
 
         Assert.Same(first, SlowSingleton.Instance);
         firstHost.Shutdown();
-        Assert.NotSame(first, SlowSingleton.Instance);
+        // With no host current a read fails and names its reader instead of building an empty second world.
+        var error = Assert.Throws<InvalidOperationException>(() => SlowSingleton.Instance);
+        Assert.Contains("SingletonStore.GetOrMake", error.Message);
     }
 
     [Fact]

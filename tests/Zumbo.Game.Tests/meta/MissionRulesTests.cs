@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Meta;
 
 namespace Zumbo.Game.Tests.Meta;
@@ -5,6 +6,8 @@ namespace Zumbo.Game.Tests.Meta;
 /// <summary>The missions' pure rules: progress texts and fills, list order and titles, expiry, row states and spans.</summary>
 public sealed class MissionRulesTests
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     private static Mission M(bool cumulative, EMissionStatus status, params (int Target, int Progress)[] targets) => new()
     {
         cumulative = cumulative,

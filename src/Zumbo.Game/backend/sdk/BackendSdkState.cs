@@ -15,8 +15,15 @@ using Zumbo.Game.Persistence;
 namespace Zumbo.Game.Backend.Sdk;
 
 /// <summary>The backend client's class-wide state, one per host (<c>host.State&lt;BackendSdkState&gt;()</c>): the web API facade, its settings and factory, the login host and the settings listeners.</summary>
-public sealed class BackendSdkState
+public sealed class BackendSdkState : IDisposable
 {
+    /// <summary>The host's end closes its web API facade with it.</summary>
+    public void Dispose()
+    {
+        API_instance?.Dispose();
+        API_instance = null;
+    }
+
     /// <summary>The game's slots for calls on the wire (<see cref="WebRequestExtension.MaxConcurrentRequests"/>).</summary>
     public SemaphoreSlim RequestSlots { get; } = new(WebRequestExtension.MaxConcurrentRequests, WebRequestExtension.MaxConcurrentRequests);
 

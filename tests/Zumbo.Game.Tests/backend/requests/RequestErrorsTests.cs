@@ -1,9 +1,12 @@
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Requests;
 
 namespace Zumbo.Game.Tests.Backend.Requests;
 
 public sealed class RequestErrorsTests
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     [Theory]
     [InlineData(0, 1, EHeaderXMod.APP, EHeaderXCode.FORCE_UPDATE)]
     [InlineData(0, 2, EHeaderXMod.APP, EHeaderXCode.MAINTENANCE)]

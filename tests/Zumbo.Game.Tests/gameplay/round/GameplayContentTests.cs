@@ -141,6 +141,8 @@ internal static class TestExtensions
 
 public class GameplayContentFromBundlesTests : IDisposable
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     public GameplayContentFromBundlesTests()
     {
         GameplayContent.Instance.Clear();

@@ -1,3 +1,4 @@
+using Zumbo.Engine.Hosting;
 using System.Text.Json.Nodes;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
@@ -7,6 +8,8 @@ namespace Zumbo.Game.Tests.Modes.Story;
 /// <summary>What the stars pay for in the free arcade upgrades, and the map ghost's gaze.</summary>
 public sealed class StoryFreeUpgradesTests
 {
+    private readonly EngineHost m_host = EngineHost.CreateHeadless();
+
     private static ArcadeMachineProgress Machine(int id, params int[] done) =>
         new() { ArcadeMachineId = id, IsUnlocked = true, IsPurchased = true, UpgradeProgress = [.. done] };
 
