@@ -1,12 +1,14 @@
 using System.Numerics;
 using Zumbo.Engine.Platform;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Store;
 using Zumbo.Game.Tests.Backend.Requests;
 using Zumbo.Game.Tests.Economy.Offers;
+using Zumbo.Game.UI.Framework;
 
 namespace Zumbo.Game.Tests.Store;
 
@@ -120,5 +122,23 @@ public sealed class StoreTabsTests : OffersTestBase
         var cell = ListItemStore.Create(root.Transform);
         cell.SetContext(StoreOffer.Of(new SkinStoreOffer(new SkinOffersConfiguration { Type = type, Id = id, Price = 50 }, Zumbo.Game.Cosmetics.SkinLockState.Story)));
         Assert.Equal(shown, cell.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, SkinLockState.Unlocked, true)]
+    [InlineData(11, SkinLockState.Unlocked, true)]
+    [InlineData(11, SkinLockState.Story, false)]
+    public void A_look_cell_names_the_look_and_an_owned_one_is_not_for_sale_whatever_its_price_group(int priceGroup, SkinLockState state, bool owned)
+    {
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(1080, 1900));
+        var cell = ListItemStore.Create(root.Transform);
+        var config = new SkinOffersConfiguration { Type = 1, Id = 2, Price = 50, PriceGroup = priceGroup };
+        cell.SetContext(StoreOffer.Of(new SkinStoreOffer(config, state)));
+        Frames(2);
+
+        var look = Zumbo.Game.Cosmetics.SkinPopupLooks.OfOffer(config)!;
+        Assert.Equal(GlobalTextsManager.TXT.GetString(look.NameLocKey).ToUpperInvariant(), cell.m_TxtRibbon!.Text);
+        Assert.Equal(owned ? GlobalTextsManager.TXT.GetString("LOC_OWNED") : string.Empty, cell.m_TxtNoAds!.Text);
+        Assert.Equal(!owned, cell.buyButton!.GetComponent<Button>()!.Interactable);
     }
 }

@@ -267,9 +267,10 @@ public partial class ListItemStore : QvBehaviour, IContext
         }
 
         SetImage(m_ImgOffer, look.Icon ?? RewardArt.Skin());
-        Set(m_TxtRibbon, T.GetString(Zumbo.Game.Cosmetics.SkinLockInfo.StoreTypeKey(skin.SkinOffer.Type)).ToUpperInvariant());
+        Set(m_TxtRibbon, T.GetString(look.NameLocKey).ToUpperInvariant());
         Set(m_TxtReceiveAmountCurrency, string.Empty);
-        var owned = skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked && skin.SkinOffer.PriceGroup == 0;
+        // An adventure's look stays listed once bought: owned is owned whatever its price group.
+        var owned = skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked;
         Set(m_TxtNoAds, owned ? T.GetString("LOC_OWNED") : string.Empty);
         var currency = StoreCurrency.Of(skin.SkinOffer);
         BuyButton(owned ? T.GetString("LOC_OWNED") : skin.SkinOffer.Price.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(currency), !owned);
@@ -530,7 +531,7 @@ public partial class ListItemStore : QvBehaviour, IContext
     /// </summary>
     public void OnSkinButtonClick()
     {
-        if (storeOffer?.Skin is not { } skin || PurchaseInFlight)
+        if (storeOffer?.Skin is not { } skin || PurchaseInFlight || skin.State == Zumbo.Game.Cosmetics.SkinLockState.Unlocked)
         {
             return;
         }
