@@ -73,7 +73,15 @@ public sealed class PlayerManagerStateTests : Zumbo.Game.Tests.UI.MainMenu.HubTe
         Assert.Equal(0, loaded);
 
         bundles.ForceStop();
-        Host.RunFrames(10, 1 / 60.0);
+        // The manager reports itself stopped once a download it had begun ends, on the download's own time:
+        // frames run with a little real time between them, and fewer than the wait's limit of game time.
+        for (var i = 0; i < 300 && pm.GetState() == PlayerManager.EState.SCENE_TO_RELOAD; i++)
+        {
+            Host.RunFrame(1 / 60.0);
+            Thread.Sleep(10);
+        }
+
+        Assert.True(bundles.IsCompletelyStopped());
         Assert.Equal(PlayerManager.EState.SCENE_RELOADING, pm.GetState());
         Assert.Equal(1, loaded);
     }
