@@ -32,7 +32,7 @@ public sealed class CurrencyProps
 /// <summary>The fixed table of <see cref="CurrencyProps"/>; an id without an entry gets the default entry.</summary>
 public static class CurrenciesProps
 {
-    /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's economy outlets (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
     /// <summary>Whether some campaign spending this currency is a built-in mode or runs now (the campaign manager's answer).</summary>

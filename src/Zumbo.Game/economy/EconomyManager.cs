@@ -12,7 +12,7 @@ namespace Zumbo.Game.Economy;
 /// </summary>
 public sealed class EconomyManager : Behaviour
 {
-    /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's economy outlets (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
     private static EconomyManager? ms_instance => EngineHost.Current.State<EconomyState>().EconomyManager_instance;

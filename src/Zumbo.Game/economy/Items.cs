@@ -305,7 +305,7 @@ public sealed class InventoryUpdate : EventArgs
 /// </summary>
 public static class ItemBundleManager
 {
-    /// <summary>The host's economy outlets (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's economy outlets (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IEconomyOutlets Outlets => EngineHost.Current.Services.Require<IEconomyOutlets>();
 
     /// <summary>Called for a granted maze item: (maze id) marks it obtained in the catalogue when one exists.</summary>

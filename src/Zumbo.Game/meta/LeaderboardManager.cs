@@ -255,6 +255,7 @@ public static class LeaderboardManager
     public static List<Leaderboard>? GetLeaderboards(EGameType type) => Boards.Map.GetValueOrDefault(type);
 
     /// <summary>Whether the player's own scores still have to be read from the server after a login (never saved).</summary>
+    // The score sink's flag (the login's reply clears it, the player manager reads it); the value is the host's boards state.
     public static bool ShouldGetVXQScores
     {
         get => Boards.ShouldGetScores;

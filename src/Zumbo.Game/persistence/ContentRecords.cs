@@ -238,7 +238,7 @@ public class RMSMazesData : RMSBaseData
 /// <summary>Holder of the maze catalogue record, "mazes.zqh", version 3 (converts version 2).</summary>
 public sealed class RMSMazes : RMSBase<RMSMazesData>
 {
-    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's progress sources (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     public const string FileName = "mazes.zqh";

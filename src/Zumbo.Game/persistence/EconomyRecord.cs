@@ -267,7 +267,7 @@ public class BoostRewardServerSetting
 /// <summary>The economy configuration kept on the device between fetches and offline.</summary>
 public class RMSEconomyData : RMSBaseData
 {
-    /// <summary>The host's economy record listeners (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's economy record listeners (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IEconomyRecordListeners Listeners => EngineHost.Current.Services.Require<IEconomyRecordListeners>();
 
     /// <summary>Hooks of the systems that refer to bundles and offers (continue prices, classic checkpoints, player events).</summary>

@@ -227,7 +227,7 @@ public class ServerlessClassicStats
 
 public class RMSServerlessClassicStatsData : RMSBaseData
 {
-    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's progress sources (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     /// <summary>The player's leaderboard score of the classic game type for a classic game id.</summary>

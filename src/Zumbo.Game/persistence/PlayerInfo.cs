@@ -87,7 +87,7 @@ public interface ILoginPlayer
 /// <summary>The player's identity and wallet, a sub-record of the progress record.</summary>
 public class PlayerInfoRMSData
 {
-    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's progress sources (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     public static readonly ECurrencyID[] InitialCurrencies =

@@ -13,7 +13,7 @@ namespace Zumbo.Game.Persistence;
 /// </summary>
 public sealed partial class PlayerProgressManager : Behaviour
 {
-    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's progress sources (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     public const string serverlessPlayerID = "PLAYER_WITHOUT_SERVER";

@@ -365,7 +365,7 @@ public class SagaLastClickedLevelStateRMSData
 /// </summary>
 public class SagaManagerRMSData
 {
-    /// <summary>The host's progress sources (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's progress sources (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IProgressSources Sources => EngineHost.Current.Services.Require<IProgressSources>();
 
     /// <summary>The number of mazes of each saga world, from the world list of the built-in data.</summary>

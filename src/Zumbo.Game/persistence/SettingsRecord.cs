@@ -198,30 +198,35 @@ public sealed class PlayerSettingsManager : Behaviour
 
     public static bool m_bIsHats => D.m_bIsHats;
 
+    // The equipped look of a kind, read and set by the looks' screens and rounds; the value is the host's settings record.
     public static int zumboSkinEquipped
     {
         get => D.vanitySettings.zumboSkinEquipped;
         set => D.vanitySettings.zumboSkinEquipped = value;
     }
 
+    // The equipped look of a kind, read and set by the looks' screens and rounds; the value is the host's settings record.
     public static int ghostSkinEquipped
     {
         get => D.vanitySettings.ghostSkinEquipped;
         set => D.vanitySettings.ghostSkinEquipped = value;
     }
 
+    // The equipped look of a kind, read and set by the looks' screens and rounds; the value is the host's settings record.
     public static int trailSkinEquipped
     {
         get => D.vanitySettings.trailSkinEquipped;
         set => D.vanitySettings.trailSkinEquipped = value;
     }
 
+    // The equipped look of a kind, read and set by the looks' screens and rounds; the value is the host's settings record.
     public static int dotsSkinEquipped
     {
         get => D.vanitySettings.dotsSkinEquipped;
         set => D.vanitySettings.dotsSkinEquipped = value;
     }
 
+    // The equipped look of a kind, read and set by the looks' screens and rounds; the value is the host's settings record.
     public static int joystickSkinEquipped
     {
         get => D.vanitySettings.joystickSkinEquipped;

@@ -15,7 +15,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The adventure manager's side of these requests; stand-ins until it arrives.</summary>
 public static class AdventureSinks
 {
-    /// <summary>The host's adventure sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's adventure sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IAdventureSinks Service => EngineHost.Current.Services.Require<IAdventureSinks>();
 
     public static void AddRefreshAdventureSchedule(ScheduleData[] schedules) => Service.AddRefreshAdventureSchedule(schedules);

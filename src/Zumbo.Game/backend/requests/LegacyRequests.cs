@@ -12,7 +12,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>Redeems a promotion code typed by the player on the legacy backend.</summary>
 public sealed class RequestPromotionUnlockCode : LegacyReplyRequest
 {
-    /// <summary>The host's promotion-code sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's promotion-code sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     internal static IPromotionCodeSinks Sinks => EngineHost.Current.Services.Require<IPromotionCodeSinks>();
 
     public const int VOLTZO = 2;

@@ -20,7 +20,7 @@ public enum EPlayerManagerState
 /// </summary>
 public static class LoginSinks
 {
-    /// <summary>The host's login sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's login sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static ILoginSinks Service => EngineHost.Current.Services.Require<ILoginSinks>();
 
     /// <summary>The player manager's state change with an error code (-1 for none).</summary>

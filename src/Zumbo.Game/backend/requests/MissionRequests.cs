@@ -26,7 +26,7 @@ public sealed record RankedScore(int GameType, int GameData, int Rank, long Scor
 public static class MetaSinks
 {
     /// <summary>
-    /// The host's missions, tournaments and arcade sinks (a stand-in is registered on first use when none is).
+    /// The host's missions, tournaments and arcade sinks (the composition registers them; a lookup before it throws, naming the interface).
     /// </summary>
     public static IMetaSinks Service => EngineHost.Current.Services.Require<IMetaSinks>();
 

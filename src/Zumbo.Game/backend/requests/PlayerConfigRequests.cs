@@ -14,7 +14,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class ConfigSinks
 {
-    /// <summary>The host's player-config sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's player-config sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IConfigSinks Service => EngineHost.Current.Services.Require<IConfigSinks>();
 
     public static void RefreshPlayerAnnouncementConfig(IReadOnlyList<Announcement> announcements) => Service.RefreshPlayerAnnouncementConfig(announcements);

@@ -10,7 +10,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class PlayerEventsSinks
 {
-    /// <summary>The host's player-events sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's player-events sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IPlayerEventsSinks Service => EngineHost.Current.Services.Require<IPlayerEventsSinks>();
 
     /// <summary>Fetches the server's unclaimed rewards into the player-events manager.</summary>

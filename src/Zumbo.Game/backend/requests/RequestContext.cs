@@ -27,7 +27,7 @@ public static class RequestContext
     /// </summary>
     public static readonly int[] EulaStates = [8, 9, 10];
 
-    /// <summary>The host's request context (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's request context (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IRequestContext Service => EngineHost.Current.Services.Require<IRequestContext>();
 
     public static bool IsConnectedToNetwork(EConnectionFeedback feedback) => Service.IsConnectedToNetwork(feedback);

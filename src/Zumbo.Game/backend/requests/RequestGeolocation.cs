@@ -11,7 +11,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// </summary>
 public static class RequestGeolocation
 {
-    /// <summary>The host's geolocation sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's geolocation sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IGeolocationSinks Sinks => EngineHost.Current.Services.Require<IGeolocationSinks>();
 
     public const string NOT_AVAILABLE = "N/A";

@@ -35,7 +35,7 @@ public sealed class PlayerStatisticsData
 /// </summary>
 public static class RequestSinks
 {
-    /// <summary>The host's request sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's request sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IRequestSinks Service => EngineHost.Current.Services.Require<IRequestSinks>();
 
     /// <summary>The profile screen's fill (statistics fetched without a callback).</summary>
@@ -49,6 +49,7 @@ public static class RequestSinks
         EngineHost.Current.Services.Require<ILeaderboardScoreSink>().AddOrUpdateLeaderboardScore(score);
 
     /// <summary>The leaderboard manager's "scores still to fetch" flag.</summary>
+    // The request layer's name for the leaderboards' flag; the flag itself is the registered sink's, one per host.
     public static bool s_bShouldGetScores
     {
         get => EngineHost.Current.Services.Require<ILeaderboardScoreSink>().ShouldGetScores;

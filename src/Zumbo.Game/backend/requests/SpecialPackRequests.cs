@@ -20,7 +20,7 @@ public sealed class SkinPurchase : EventArgs
 /// <summary>The managers a special pack's rewards go to; stand-ins until those managers arrive.</summary>
 public static class PackSinks
 {
-    /// <summary>The host's special-pack sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's special-pack sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IPackSinks Service => EngineHost.Current.Services.Require<IPackSinks>();
 
     /// <summary>The economy's store of special packs (highest pack type first).</summary>

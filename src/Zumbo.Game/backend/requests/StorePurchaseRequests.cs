@@ -15,7 +15,7 @@ namespace Zumbo.Game.Backend.Requests;
 /// <summary>The wallet and popups the store purchases reach (the host's <see cref="IPurchaseSinks"/>).</summary>
 public static class PurchaseSinks
 {
-    /// <summary>The host's purchase sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's purchase sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IPurchaseSinks Service => EngineHost.Current.Services.Require<IPurchaseSinks>();
 
     /// <summary>Sets the story currency ZUM_CASH.</summary>

@@ -37,7 +37,7 @@ public sealed class MazePurchase : EventArgs
 /// </summary>
 public static class StoreSinks
 {
-    /// <summary>The host's store sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's store sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IStoreSinks Service => EngineHost.Current.Services.Require<IStoreSinks>();
 
     public static MazeToBuy? TryGetMazeInfo(int mazeId) => Service.TryGetMazeInfo(mazeId);
@@ -280,7 +280,7 @@ public sealed class RequestMazePurchase : APIRequestBase<RequestMazePurchase>
 /// <summary>Buys a continue of the running round.</summary>
 public sealed class RequestContinuePurchase : APIRequestBase<RequestContinuePurchase>
 {
-    /// <summary>The host's continue-purchase sinks (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's continue-purchase sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
     internal static IContinuePurchaseSinks Sinks => EngineHost.Current.Services.Require<IContinuePurchaseSinks>();
 
     public enum EContinueResult

@@ -13,7 +13,7 @@ public static partial class ServerAPI
     /// <summary>The app settings fetch and its distribution to the economy and the settings' other owners.</summary>
     public static class AppSettings
     {
-        /// <summary>The host's app settings sinks (a stand-in is registered on first use when none is).</summary>
+        /// <summary>The host's app settings sinks (the composition registers them; a lookup before it throws, naming the interface).</summary>
         public static IAppSettingsSinks Sinks => EngineHost.Current.Services.Require<IAppSettingsSinks>();
 
         /// <summary>The rating prompt's thresholds go to its owner (dropped on a host that has none).</summary>

@@ -29,7 +29,7 @@ public enum EGhostGoalStatus
 /// <summary>A saga level's in-game goal: its description, the current game's progress and the ghost marks.</summary>
 public sealed class GameObjective
 {
-    /// <summary>The host's hat names (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's hat names (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static IHatNames Hats => EngineHost.Current.Services.Require<IHatNames>();
 
     public const int HAT_ANY = -1;

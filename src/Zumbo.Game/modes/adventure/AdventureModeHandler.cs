@@ -48,6 +48,7 @@ public sealed class AdventureModeHandler : ModePage
     private Routine? m_check;
 
     /// <summary>The event the page selects when it draws next (a locked look's go button); -1 for none.</summary>
+    // The event another screen selected (through the adventure configuration) before the page opened; the value is the host's.
     public static int selectedSkinAdventureId
     {
         get => AdventureConfigManager.For(Zumbo.Engine.Hosting.EngineHost.Current).SelectedSkinAdventureId;

@@ -44,6 +44,7 @@ public sealed class voltzo_MazesMenu : MazesMenu
     public int currentMazesGridRows => m_grid.currentMazesGridRows;
 
     /// <summary>The drink-can hint may show on this screen once a round with the demo can was played; shared by every instance.</summary>
+    // Set by the results of a round that played the demo can, before this screen exists; the value is the host's mazes state.
     public static bool CanTryToShowTutorial
     {
         get => EngineHost.Current.State<MazesHostState>().CanTryToShowVoltzoTutorial;

@@ -312,7 +312,7 @@ public sealed class GlobalTextsManager : Behaviour, ITextLookup
 /// <summary>Fills the label beside it from a text key when created.</summary>
 public sealed class LocalizedText : Behaviour
 {
-    /// <summary>The host's super-hero hint values (a stand-in is registered on first use when none is).</summary>
+    /// <summary>The host's super-hero hint values (the composition registers them; a lookup before it throws, naming the interface).</summary>
     public static ISuperZumboHintValues HintValues => EngineHost.Current.Services.Require<ISuperZumboHintValues>();
 
     public enum ESpecialWordsType

@@ -103,6 +103,7 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
 
     public static bool isRemoveAdsPopupShown => StaticState.isRemoveAdsPopupShown;
 
+    // Set by the expert pack's promotion, read by the story page's arrival checks; the value is the host's hub state.
     public static bool IsSpecialPackPromotionPopupShown
     {
         get => StaticState.IsSpecialPackPromotionPopupShown;

@@ -49,6 +49,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     private static AdventureMapState Shared => Engine.Hosting.EngineHost.Current.State<AdventureMapState>();
 
     /// <summary>The event's current stage (its last unlocked regular stage); -1 when none.</summary>
+    // Read by the event's results and intro screens while no map is open; the value is the host's map state.
     public static int LastUnlockedMazeId
     {
         get => Shared.LastUnlockedMazeId;
@@ -56,6 +57,7 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     }
 
     /// <summary>The ids of the event's regular stages, in order.</summary>
+    // Read by the event's results and intro screens while no map is open; the value is the host's map state.
     public static List<int> MazesIds
     {
         get => Shared.MazesIds;
@@ -63,12 +65,14 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
     }
 
     /// <summary>A game of the event has just ended on its results screen.</summary>
+    // Set by the results screen before the map opens again; the value is the host's map state.
     public static bool IsfromResulScreen
     {
         get => Shared.IsFromResultScreen;
         set => Shared.IsFromResultScreen = value;
     }
 
+    // Set by the screens that change a stage's state before the map opens again; the value is the host's map state.
     public static bool m_bForceRefreshLevelsUI
     {
         get => Shared.ForceRefreshLevelsUI;

@@ -101,6 +101,7 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     private static XmasSagaMapState Shared => Engine.Hosting.EngineHost.Current.State<XmasSagaMapState>();
 
     /// <summary>The campaign's current level (its last unlocked maze); below 0 when none.</summary>
+    // Read by the seasonal results and intro screens while no map is open; the value is the host's map state.
     public static int LastUnlockedMazeId
     {
         get => Shared.LastUnlockedMazeId;
@@ -108,12 +109,14 @@ public sealed partial class xmas_SagaMenu : MenuScreen
     }
 
     /// <summary>All the campaign's maze ids in catalogue order.</summary>
+    // Read by the seasonal results and intro screens while no map is open; the value is the host's map state.
     public static List<int> MazesIds
     {
         get => Shared.MazesIds;
         set => Shared.MazesIds = value;
     }
 
+    // Set by the screens that change a maze's state before the map opens again; the value is the host's map state.
     public static bool m_bForceRefreshLevelsUI
     {
         get => Shared.m_bForceRefreshLevelsUI;
