@@ -25,6 +25,37 @@ public sealed class StoreCashPriceTests : OffersTestBase
         cell.SetContext(StoreOffer.Of(daily));
         Assert.Equal(cash, StoreCurrency.Owned(Zumbo.Game.Economy.ECurrencyID.ZUM_CASH));
         cell.OnDailyOfferBtnClick();
+        ConfirmLook(sent);
         Assert.Equal(sent, Api.Calls.Any(c => c.Name == nameof(FakeGameService.PurchaseSkin)));
+    }
+
+    [Fact]
+    public void Todays_look_is_confirmed_at_the_days_price_then_worn_and_congratulated()
+    {
+        var daily = new DailyOffer(new DailyOffersConfiguration { Type = 1, Id = 2, Price = 55, PriceType = 0, Quantity = 1 }, DailyOfferLockState.LOCKED, DailyOfferType.SKINS);
+        SetAmount(Zumbo.Game.Economy.ECurrencyID.TOKEN, 100);
+        var root = UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 400));
+        var cell = ListItemStore.Create(root.Transform);
+        cell.SetContext(StoreOffer.Of(daily));
+        cell.OnDailyOfferBtnClick();
+
+        var confirmed = ConfirmLook(true)!;
+        Assert.Equal(49, confirmed.Price);
+        Assert.Equal(0, confirmed.PriceGroup);
+        Api.Answer(nameof(FakeGameService.PurchaseSkin), FakeGameService.Reply(200, "{}"));
+        Assert.Equal(DailyOfferLockState.ACTIVE, daily.State);
+        Assert.Equal(2, Zumbo.Game.Persistence.PlayerSettingsManager.zumboSkinEquipped);
+        Frames();
+        Assert.Equal(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, Menu.GetCurrentScreenType());
+    }
+
+    // The look's confirmation opens before anything is sent; its buy button sends the purchase.
+    private static SkinOffersConfiguration? ConfirmLook(bool expected)
+    {
+        var popup = Menu.GetGenericContentScreen();
+        var context = popup?.m_pInfoPopup?.context;
+        Assert.Equal(expected, context is { GenericPoupType: GenericPopupType.PURCHASE_SKIN });
+        context?.LeftButtonAction?.Invoke();
+        return context?.Data as SkinOffersConfiguration;
     }
 }

@@ -100,14 +100,32 @@ public partial class ListItemStore
             return;
         }
 
+        // The look's confirmation, as for any look, at the day's price; its buy sends the discounted purchase.
         var price = DailyOfferPrices.Discounted(DailyOfferType.SKINS, offer);
+        var config = new SkinOffersConfiguration { Type = offer.Type, Id = offer.Id, Price = price, PriceType = offer.PriceType, PriceGroup = 0 };
+        if (MenuManager.Instance?.GetGenericContentScreen() is not { } popup)
+        {
+            return;
+        }
+
+        popup.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_SKIN, Data = config, LeftButtonAction = () => BuyDailySkin(daily, config) });
+        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+    }
+
+    private void BuyDailySkin(DailyOffer daily, SkinOffersConfiguration config)
+    {
+        if (PurchaseInFlight)
+        {
+            return;
+        }
+
         PurchaseInFlight = true;
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(offer.Type, offer.Id, price, true, null), ok =>
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(config.Type, config.Id, config.Price, true, null), ok =>
         {
             PurchaseInFlight = false;
             if (ok)
             {
-                OnDailySkinPurchased(daily, price);
+                OnDailySkinPurchased(daily, config);
             }
         }, true);
     }
@@ -201,12 +219,10 @@ public partial class ListItemStore
         }
     }
 
-    private void OnDailySkinPurchased(DailyOffer daily, int price)
+    private void OnDailySkinPurchased(DailyOffer daily, SkinOffersConfiguration config)
     {
-        var offer = daily.Offer;
         MarkDailyBought(daily);
-        SendTransaction("STORE", AnalyticsSinks.GRIND, price, SkinItemName(offer.Type, offer.Id), 1, -1);
-        EventsManager.instance.Raise(new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(offer.Type - 1), offer.Id));
-        EventsManager.instance.Raise(new SkinPurchase());
+        SendTransaction("STORE", AnalyticsSinks.GRIND, config.Price, SkinItemName(config.Type, config.Id), 1, -1);
+        WearBoughtSkin(config);
     }
 }

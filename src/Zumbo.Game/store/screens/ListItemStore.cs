@@ -581,18 +581,24 @@ public partial class ListItemStore : QvBehaviour, IContext
 
             skin.State = Zumbo.Game.Cosmetics.SkinLockState.Unlocked;
             SendTransaction("STORE", AnalyticsSinks.GRIND, config.Price, SkinItemName(config.Type, config.Id), 1, config.PriceGroup >= 1 ? config.PriceGroup : -1);
-            var equip = new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(config.Type - 1), config.Id);
-            Zumbo.Game.Cosmetics.VanitySkinUtils.EquipVanityItem(equip);
-            Persistence.PlayerSettingsManager.SaveRMS();
-            Zumbo.Game.Foundation.EventsManager.instance.Raise(equip);
-            Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
-            BuyButton(T.GetString("LOC_OWNED"), false);
-            if (MenuManager.Instance is { } menu && menu.GetScreen<Zumbo.Game.Cosmetics.GenericSkinCongratulationsPopup>(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS) is { } congratulations)
-            {
-                congratulations.Init(config);
-                menu.SetNextScreen(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, true, false);
-            }
+            WearBoughtSkin(config);
         }, true);
+    }
+
+    /// <summary>A bought look is worn at once, told on the bus, shown as owned and congratulated.</summary>
+    private void WearBoughtSkin(SkinOffersConfiguration config)
+    {
+        var equip = new VanityItemEquipEvent((Zumbo.Game.Cosmetics.SkinType)(config.Type - 1), config.Id);
+        Zumbo.Game.Cosmetics.VanitySkinUtils.EquipVanityItem(equip);
+        Persistence.PlayerSettingsManager.SaveRMS();
+        Zumbo.Game.Foundation.EventsManager.instance.Raise(equip);
+        Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
+        BuyButton(T.GetString("LOC_OWNED"), false);
+        if (MenuManager.Instance is { } menu && menu.GetScreen<Zumbo.Game.Cosmetics.GenericSkinCongratulationsPopup>(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS) is { } congratulations)
+        {
+            congratulations.Init(config);
+            menu.SetNextScreen(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, true, false);
+        }
     }
 
     protected static void Set(Label? label, string text)
