@@ -1,5 +1,5 @@
-using Zumbo.Engine.Hosting;
 using Zumbo.Desktop;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Gameplay.Round;
 
 namespace Zumbo.Game.Tests.Desktop;

@@ -1,5 +1,5 @@
-using Zumbo.Engine.Hosting;
 using System.Text.Json.Nodes;
+using Zumbo.Engine.Hosting;
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Modes.Story;
 
