@@ -103,13 +103,14 @@ public partial class ListItemStore
         // The look's confirmation, as for any look, at the day's price; its buy sends the discounted purchase.
         var price = DailyOfferPrices.Discounted(DailyOfferType.SKINS, offer);
         var config = new SkinOffersConfiguration { Type = offer.Type, Id = offer.Id, Price = price, PriceType = offer.PriceType, PriceGroup = 0 };
-        if (MenuManager.Instance?.GetGenericContentScreen() is not { } popup)
+        var menu = Menus;
+        if (menu?.GetGenericContentScreen() is not { } popup)
         {
             return;
         }
 
         popup.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_SKIN, Data = config, LeftButtonAction = () => BuyDailySkin(daily, config) });
-        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
     }
 
     private void BuyDailySkin(DailyOffer daily, SkinOffersConfiguration config)

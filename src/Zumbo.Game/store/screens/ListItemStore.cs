@@ -552,13 +552,14 @@ public partial class ListItemStore : QvBehaviour, IContext
             return;
         }
 
-        if (MenuManager.Instance?.GetGenericContentScreen() is not { } popup)
+        var menu = Menus;
+        if (menu?.GetGenericContentScreen() is not { } popup)
         {
             return;
         }
 
         popup.Init(new GenericPopupContext { GenericPoupType = GenericPopupType.PURCHASE_SKIN, Data = config, LeftButtonAction = () => BuySkin(skin) });
-        MenuManager.Instance.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
+        menu.SetNextScreen(EMenuScreenType.MENU_POPUP_GENERIC_INFO, true, false);
     }
 
     /// <summary>The confirmation's buy: on the backend's yes the look is equipped, owned and congratulated.</summary>
@@ -585,6 +586,9 @@ public partial class ListItemStore : QvBehaviour, IContext
         }, true);
     }
 
+    // The cell's own host's screens.
+    private MenuManager? Menus => MenuManager.Of(GameObject.Host);
+
     /// <summary>A bought look is worn at once, told on the bus, shown as owned and congratulated.</summary>
     private void WearBoughtSkin(SkinOffersConfiguration config)
     {
@@ -594,7 +598,7 @@ public partial class ListItemStore : QvBehaviour, IContext
         Zumbo.Game.Foundation.EventsManager.instance.Raise(equip);
         Zumbo.Game.Foundation.EventsManager.instance.Raise(new SkinPurchase());
         BuyButton(T.GetString("LOC_OWNED"), false);
-        if (MenuManager.Instance is { } menu && menu.GetScreen<Zumbo.Game.Cosmetics.GenericSkinCongratulationsPopup>(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS) is { } congratulations)
+        if (Menus is { } menu && menu.GetScreen<Zumbo.Game.Cosmetics.GenericSkinCongratulationsPopup>(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS) is { } congratulations)
         {
             congratulations.Init(config);
             menu.SetNextScreen(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, true, false);
