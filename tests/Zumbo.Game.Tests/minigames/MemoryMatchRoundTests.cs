@@ -97,4 +97,35 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         Assert.True(level.m_bRoundEnded);
         Assert.False(level.m_bRoundWon);
     }
+
+    [Fact]
+    public void The_card_board_is_drawn_without_the_hidden_hero_the_fruit_row_or_the_maze_banners()
+    {
+        PlayTheBonusStage("memory_01");
+        var root = Logics.Current!.GameObject;
+        var drawn = root.GetComponentsInChildren<Zumbo.Engine.Rendering.SpriteRenderer>().Where(r => r.Enabled).Select(r => Owner(r.GameObject)).ToList();
+
+        Assert.DoesNotContain("Zumbo", drawn);
+        Assert.DoesNotContain("UIFruits", drawn);
+        Assert.Contains("UILifes", drawn);
+        var ready = root.GetComponentInChildren<Zumbo.Game.UI.InGame.TextReady>(true)!;
+        Assert.All(ready.Transform.Children, label => Assert.False(label.GameObject.ActiveSelf));
+    }
+
+    /// <summary>The name of the round root's child the object is under.</summary>
+    private static string Owner(Zumbo.Engine.Scene.GameObject g) => g.Transform.Parent?.GameObject == Logics.Current!.GameObject ? g.Name : Owner(g.Transform.Parent!.GameObject);
+
+    [Fact]
+    public void A_new_game_deals_the_cards_afresh_and_a_later_round_keeps_the_deal()
+    {
+        PlayTheBonusStage("memory_01");
+        var data = MemoryMatchDataManager.Of(Host);
+        List<int> Deal() => data.level!.Stages[2].Placements.Select(p => p.Entity.UniqueId).ToList();
+        var first = Deal();
+
+        Cards!.LoadGame(1);
+        Assert.Equal(first, Deal());
+        Cards!.LoadGame(0);
+        Assert.NotEqual(first, Deal());
+    }
 }

@@ -245,17 +245,26 @@ public sealed partial class Zumbo : IZumbo
         }
 
         isVisible = visible;
-        m_animManager.Show(visible);
-        MirrorZumbo?.Show(visible);
+        var shown = visible && !m_keptUnseen;
+        m_animManager.Show(shown);
+        MirrorZumbo?.Show(shown);
         foreach (var effect in m_arrZumboSpriteEffects)
         {
-            effect.Show(visible);
+            effect.Show(shown);
         }
 
         foreach (var effect in m_arrZumboAnimatorEffects)
         {
-            effect.Show(visible);
+            effect.Show(shown);
         }
+    }
+
+    private bool m_keptUnseen;
+
+    public void KeepUnseen()
+    {
+        m_keptUnseen = true;
+        SetVisibility(false);
     }
 
     /// <summary>The trail is shorter while turbo runs.</summary>

@@ -219,10 +219,10 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         var factory = ActorsFactory;
         if (!IsMazeLevel())
         {
-            // A mini-game round keeps a hero for the round's bookkeeping, unseen and never moved, and no ghosts.
+            // A mini-game round keeps a hero for the round's bookkeeping, never moved and never drawn, and no ghosts.
             pZumbo = factory.CreateZumbo(this);
             pZumbo.MyStart();
-            pZumbo.SetVisibility(false);
+            pZumbo.KeepUnseen();
             pGhostsManager = factory.CreateGhostsManager(this);
             pInteractiveManager = factory.CreateInteractiveManager(this);
             pInteractiveManager.MyStart();

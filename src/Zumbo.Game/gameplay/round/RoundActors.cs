@@ -41,6 +41,12 @@ public interface IZumbo
 
     void SetVisibility(bool visible);
 
+    /// <summary>
+    /// A mini-game round's hero: its scene object stays off for the round, while its visible flag still follows
+    /// <see cref="SetVisibility"/> for the round's bookkeeping.
+    /// </summary>
+    void KeepUnseen() => SetVisibility(false);
+
     void SetAnimFreeze(bool freeze);
 
     void OnPelletEaten();

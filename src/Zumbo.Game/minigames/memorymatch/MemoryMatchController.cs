@@ -135,6 +135,12 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         }
 
         var data = m_data!;
+        if (Index == 0)
+        {
+            // A new game's first stage: the cards are dealt afresh, never as the last game laid them.
+            data.Redeal();
+        }
+
         data.SetCurrentStageIndex(Index);
         // The stages won so far are the stages before this one: a resumed save or an unfinished play counts right.
         data.stagesWon = Index;

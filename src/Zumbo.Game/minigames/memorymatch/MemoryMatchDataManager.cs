@@ -36,10 +36,25 @@ public sealed class MemoryMatchDataManager
         stagesWon = 0;
         currentLevelName = string.Empty;
         level = null;
-        var loader = new Loader(m_reader(), new Parser());
-        level = new LevelStore(loader, new Bonus.Utilities.Random(m_random())).GetLevel(levelName);
+        level = Read(levelName);
         currentLevelName = levelName;
     }
+
+    /// <summary>
+    /// Deals the loaded level anew (its file read and shuffled again), keeping the stages won: a new game of the
+    /// same level would otherwise lay out the cards the player already saw.
+    /// </summary>
+    public void Redeal()
+    {
+        if (level == null || currentLevelName.Length == 0)
+        {
+            return;
+        }
+
+        level = Read(currentLevelName);
+    }
+
+    private Level Read(string levelName) => new LevelStore(new Loader(m_reader(), new Parser()), new Bonus.Utilities.Random(m_random())).GetLevel(levelName);
 
     public Stage? GetCurrentStage() => level != null && currentStageIndex >= 0 && currentStageIndex < level.Stages.Count ? level.Stages[currentStageIndex] : null;
 

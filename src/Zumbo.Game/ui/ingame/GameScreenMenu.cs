@@ -576,7 +576,15 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             m_pLifes = UILifes.Create(logics.Transform, 4);
             m_pLifes.MyStart(logics);
             m_pFruits = UIFruits.Create(logics.Transform);
-            m_pFruits.MyStart(logics);
+            if (logics.GameBonusManager.IsMemoryMatchBonusLevel())
+            {
+                // The card game scores no fruit: its row is not started.
+                m_pFruits.GameObject.SetActive(false);
+            }
+            else
+            {
+                m_pFruits.MyStart(logics);
+            }
         }
     }
 

@@ -115,6 +115,12 @@ public static class MazeBanner
         throw new InvalidOperationException($"no banner step {from} -> {to}");
     }
 
+    /// <summary>
+    /// A mini-game shows its own countdown and hints over its board: the maze's banners still run their clips (which
+    /// release the round) but draw nothing there.
+    /// </summary>
+    public static bool DrawsOn(Logics? logics) => logics?.IsMazeLevel() != false;
+
     public static AnimationClip Hidden() => new AnimationClip("Hidden").Alpha("", Key.At(0f, 0f));
 
     /// <summary>A pop-in then a hold, ending with the named event.</summary>
@@ -157,7 +163,7 @@ public sealed class TextPlayerOne : Behaviour
         if (canvas != null)
         {
             MazeBanner.Place(canvas.GameObject, canvas, m_logics, d => d.m_pTextPlayerOne);
-            canvas.GameObject.SetActive(true);
+            canvas.GameObject.SetActive(MazeBanner.DrawsOn(m_logics));
         }
     }
 
@@ -264,6 +270,11 @@ public sealed class TextReady : Behaviour, ITextReady
         if (pCanvas != null)
         {
             MazeBanner.Place(GameObject, pCanvas, m_logics, d => d.m_pTextReady);
+            var drawn = MazeBanner.DrawsOn(m_logics);
+            foreach (var label in Transform.Children)
+            {
+                label.GameObject.SetActive(drawn);
+            }
         }
     }
 
