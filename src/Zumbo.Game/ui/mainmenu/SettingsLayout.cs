@@ -284,7 +284,11 @@ public static class SettingsLayout
         }
     }
 
-    /// <summary>The about item at the foot of the help: version, player id and age group; its tag, tapped five times, shows the advertising diagnostics.</summary>
+    /// <summary>
+    /// The about item at the foot of the help: version and player id. The version line is also the hidden tag: five
+    /// taps on it show the diagnostics (the age group's name, the advertising tag and the consents), which a player
+    /// never meets by chance.
+    /// </summary>
     private static Zumbo.Game.Tutorials.ListItemHowToPlay About(Transform root)
     {
         // Above the banner advert the screen may show along its bottom edge.
@@ -293,12 +297,15 @@ public static class SettingsLayout
         item.isAboutSection = true;
         item.versionText = UiKit.Text(about.Transform, "Version", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.66f), new Vector2(0.5f, 1));
         item.pidText = UiKit.Text(about.Transform, "Pid", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0.66f), new Vector2(1, 1));
-        item.ageCohotText = UiKit.Text(about.Transform, "AgeGroup", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.33f), new Vector2(0.5f, 0.66f));
-        var tag = UiKit.Text(about.Transform, "Tag", "#", ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0.33f), new Vector2(1, 0.66f));
-        tag.RaycastTarget = true;
-        tag.GameObject.AddComponent<Button>().OnClick.AddListener(item.OnTagBtnClick);
-        item.TagText = UiKit.Text(about.Transform, "TagText", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(0.5f, 0.33f));
-        item.cmpConsentsText = UiKit.Text(about.Transform, "Consents", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0), new Vector2(1, 0.33f));
+        var diagnostics = UiObject.Create("Diagnostics", about.Transform, Vector2.Zero, new Vector2(1, 0.66f), Vector2.Zero, Vector2.Zero);
+        item.ageCohotText = UiKit.Text(diagnostics.Transform, "AgeGroup", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0.5f), new Vector2(0.5f, 1));
+        item.TagText = UiKit.Text(diagnostics.Transform, "TagText", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.5f, 0.5f), new Vector2(1, 1));
+        item.cmpConsentsText = UiKit.Text(diagnostics.Transform, "Consents", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0, 0), new Vector2(1, 0.5f));
+        diagnostics.SetActive(false);
+        item.versionText.RaycastTarget = true;
+        var tag = item.versionText.GameObject.AddComponent<Button>();
+        tag.OnClick.AddListener(item.OnTagBtnClick);
+        tag.OnClick.AddListener(() => diagnostics.SetActive(item.tagBtnCount >= Zumbo.Game.Tutorials.ListItemHowToPlay.TapsToShowDiagnostics));
         return item;
     }
 }

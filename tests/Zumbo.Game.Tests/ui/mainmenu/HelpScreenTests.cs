@@ -96,6 +96,36 @@ public class HelpScreenTests : HubTestBase
     }
 
     [Fact]
+    public void The_about_line_keeps_its_diagnostics_hidden_until_the_version_line_is_tapped_five_times()
+    {
+        var about = OpenAbout();
+        Frames(2);
+        Zumbo.Game.Ads.AdMaster.Create(Host, new Zumbo.Game.Ads.AdNetworkStandIn(Host));
+        var help = Menu.GetScreen<HelpMenu>(EMenuScreenType.MENU_SCREEN_HELP)!.GameObject;
+        bool Shown(string text) => help.GetComponentsInChildren<Zumbo.Engine.UI.Label>().Any(l => l.GameObject.ActiveInHierarchy && l.Text == text);
+
+        // A player reads the version and the id, never an age group's code name nor a stray tag character.
+        Assert.False(Shown(nameof(EAge.NONE)));
+        Assert.False(Shown("#"));
+        Assert.False(about.ageCohotText!.GameObject.ActiveInHierarchy);
+
+        var version = ((Zumbo.Engine.UI.RectTransform)about.versionText!.Transform).WorldBounds.Center;
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.False(about.TagText!.GameObject.ActiveInHierarchy);
+            Host.Input.SetTouch(true, version);
+            Frames(2);
+            Host.Input.SetTouch(false, version);
+            Frames(3);
+        }
+
+        Assert.True(about.TagText!.GameObject.ActiveInHierarchy);
+        Assert.True(about.ageCohotText.GameObject.ActiveInHierarchy);
+        Assert.Equal(nameof(EAge.NONE), about.ageCohotText.Text);
+        Assert.Equal(Zumbo.Game.Ads.AdMaster.Instance!.GetTagText(), about.TagText.Text);
+    }
+
+    [Fact]
     public void Tapping_a_locked_gate_counts_a_display_of_the_last_level_hint_not_of_the_tap_hint()
     {
         PlayerProgressManager.LoadRMS(true);
