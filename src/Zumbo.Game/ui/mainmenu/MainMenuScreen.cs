@@ -426,6 +426,13 @@ public sealed partial class MainMenuScreen : MenuScreen, IMenuPages
             return;
         }
 
+        // An open side menu folds away first, as a tap beside it does: back closes what the player opened last.
+        if (hamburgerMenuHandler is { isScreenOpened: true })
+        {
+            hamburgerMenuHandler.CloseHamburgerScreen();
+            return;
+        }
+
         // Back never switches pages, whichever is on show (the CLASSIC page too): it asks whether to quit.
         if (!ShowingPopupInTabMenu)
         {

@@ -77,4 +77,23 @@ public sealed class HubOptionsTests : HubTestBase
         Assert.False(side.isScreenOpened);
         Assert.False(side.btnsParent.ActiveSelf);
     }
+
+    [Fact]
+    public void The_back_key_folds_an_open_side_menu_away_and_only_then_asks_whether_to_quit()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        OpenHub();
+        var side = Hub.hamburgerMenuHandler!;
+        side.OpenHamburgerScreen();
+        var input = Zumbo.Engine.Input.ScriptedInput.Of(Host);
+        input.PressKey(Zumbo.Engine.Input.GameKey.Back);
+        Frames(10);
+        Assert.False(side.isScreenOpened);
+        Assert.False(side.btnsParent!.ActiveSelf);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+
+        input.PressKey(Zumbo.Engine.Input.GameKey.Back);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_QUIT_CONFIRM && Quiet(), 600), "back on the bare hub did not ask whether to quit");
+    }
 }
