@@ -248,19 +248,38 @@ public static class MainMenuLayout
         // The wardrobe's first visit points at its card on the collection page (the hint is placed over it when it starts).
         var wardrobe = FirstVisit(ETutorialType.MAIN_MENU_WARDROBE_FIRST_TIME);
 
-        // While the Christmas campaign runs, its hint leads to the campaign's map (once per run of the app, after the others).
+        // While the Christmas campaign runs, its hint offers the campaign's map (once per run of the app, after the
+        // others): PLAY goes there, CLOSE (and the back key) only takes the hint away.
         var xmas = new TutorialProperties
         {
             m_eType = ETutorialType.MAIN_MENU_XMAS_HINT,
             m_nCount = 1,
             m_nPriority = 1,
             m_pTemplateSlotObj = slot.Rect(),
+            m_pTemplate = XmasHint,
             m_pPanelGray = gray,
         };
         xmas.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
         xmas.m_pOkButtonEvent.AddListener(s.GoToXmasCampaign);
         xmas.m_pDismissButtonEvent.AddListener(s.TutorialEventAnnouncementWasShown);
+        xmas.m_pDismissButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
         s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, adventure, wardrobe, xmas };
+    }
+
+    /// <summary>The Christmas hint's panel: its text over CLOSE (left) and PLAY (right).</summary>
+    private static GameObject XmasHint(Transform? parent)
+    {
+        var obj = HintWidget.Build<HintWidget>(parent);
+        var widget = obj.GetComponent<HintWidget>()!;
+        var play = widget.m_pOkButtonContainer!;
+        ((RectTransform)play.Transform).AnchoredPosition = new Vector2(160, ZumboTheme.Space3);
+        play.GetComponentInChildren<Label>(true)!.Text = T(TextKeys.PLAY);
+        var close = UiKit.ChoiceButton(obj.Transform, "Close", ZumboTheme.PanelEdge, new Vector2(260, 120));
+        close.Rect().Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-160, ZumboTheme.Space3), new Vector2(260, 120));
+        close.m_pTextLabel!.Text = T(TextKeys.CLOSE);
+        close.GameObject.SetActive(false);
+        widget.m_pDismissButtonContainer = close.GameObject;
+        return obj;
     }
 
     // ---- Page templates ----

@@ -45,4 +45,44 @@ public sealed class HubFirstVisitHintsTests : HubTestBase
         var card = Hub.PageOf(eMenuType.COLLECTIONS)!.GetComponentInChildren<SubModeController>(true)!.SubMenuDict[eMenuType.WARDROBE];
         Assert.Contains(TutorialManager.m_pActiveTutorialProp!.m_arrUIObjectsToDrawOnTop, o => o.m_pUIObjectsToDrawOnTop == card.GetComponent<UIObjectDrawOnTop>());
     }
+
+    /// <summary>The hub over a running Christmas campaign, its other first-time hints seen: the Christmas hint is up.</summary>
+    private HintWidget ArriveDuringChristmas()
+    {
+        Story.Stage = 6;
+        PlayerProgressManager.LoadRMS(true);
+        SkipFirstTimeHints();
+        TutorialManager.Create(Host);
+        Zumbo.Game.Modes.Events.PromotionCampaignsManager.Instance.AddOrRefreshPromotionCampaigns(
+            [new PromotionCampaign { id = (int)Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, remaining = 6000 }], true);
+        OpenHub();
+        Assert.True(RunUntil(() => TutorialManager.Instance!.GetActiveTutorialType() == ETutorialType.MAIN_MENU_XMAS_HINT, 600), "the Christmas hint did not start");
+        Assert.True(RunUntil(() => TutorialManager.Instance!.m_pActiveTutorialWidget?.GetTutorialType() == ETutorialType.MAIN_MENU_XMAS_HINT, 600), "the Christmas hint was not drawn");
+        Frames(5);
+        return TutorialManager.Instance!.m_pActiveTutorialWidget!;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_christmas_hints_close_button_only_takes_the_hint_away_and_its_play_button_goes_to_the_campaign(bool play)
+    {
+        var hint = ArriveDuringChristmas();
+        Assert.True(hint.m_pDismissButtonContainer!.ActiveInHierarchy);
+        Assert.True(hint.m_pOkButtonContainer!.ActiveInHierarchy);
+        var checks = new List<EMenuScreenType>();
+        var centre = ((Zumbo.Engine.UI.RectTransform)(play ? hint.m_pOkButtonContainer : hint.m_pDismissButtonContainer).Transform).WorldBounds.Center;
+        Host.Input.SetTouch(true, centre);
+        Frames(2);
+        Host.Input.SetTouch(false, centre);
+        for (var i = 0; i < 300; i++)
+        {
+            Frames(1);
+            checks.Add(Menu.GetCurrentScreenType());
+        }
+
+        Assert.False(TutorialManager.Instance!.IsTutorialActive());
+        Assert.True(Host.State<MainMenuState>().s_bEventAnnouncementShown);
+        Assert.Equal(play, checks.Contains(EMenuScreenType.XMAS_MENU_SCREEN_SAGA) || Zumbo.Game.Foundation.LoadingManager.Instance?.IsLoadingActive() == true);
+    }
 }
