@@ -67,7 +67,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
         [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
         [EMenuScreenType.STORYMODE_INTRO_SCREEN] = ["Close"],
-        [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
+        [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK", "Ok"],
     };
 
     private long ServerGems()
@@ -96,7 +96,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
 
-        // The hub's hints, the Christmas one last: its OK checks the campaign's mazes and opens the map.
+        // The hub's hints, the Christmas one last: its PLAY checks the campaign's mazes and opens the map.
         Drive(() => Top == xmas_SagaMenu.ScreenType && Quiet(), Arrival, seconds: 90);
         var map = MenuManager.Instance.GetScreen<xmas_SagaMenu>(xmas_SagaMenu.ScreenType)!;
         Drive(() => map.m_bWorldsPrepared && MazeEpicChests.Of(Host).GetWorldId(Zumbo.Game.Foundation.EPromotionCampaignId.XMAS, 1) == 32, new(), seconds: 30);

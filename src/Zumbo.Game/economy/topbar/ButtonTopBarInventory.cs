@@ -29,6 +29,9 @@ public sealed class ButtonTopBarInventory : Behaviour
     public Image? m_pImgInvItem;
     public Label? m_pTxtInvQuantity;
     public GameObject? m_pLayoutImgPlus;
+
+    /// <summary>Where the "+" stands while the hub's modes are locked: a tap then only tells what opens them.</summary>
+    public GameObject? m_pLayoutImgLock;
     public GameObject? timerContent;
     public Label? timerTxt;
     private readonly TemplateText m_timerText = new();
@@ -281,7 +284,9 @@ public sealed class ButtonTopBarInventory : Behaviour
             ECurrencyID.TOKEN or ECurrencyID.TICKET_SAGA or ECurrencyID.ZUM_CASH => CanAccessStore(m_eScreenType),
             _ => Below(m_eInventoryItemType),
         };
-        m_pLayoutImgPlus.SetActive(shown);
+        var locked = GameObject.GetComponentInParent<MenuScreen>() is MainMenuScreen && !MainMenuScreen.CanAccessModes();
+        m_pLayoutImgPlus.SetActive(shown && !locked);
+        m_pLayoutImgLock?.SetActive(locked);
         EnableButtons();
     }
 

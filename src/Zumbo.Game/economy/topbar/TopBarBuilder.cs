@@ -89,6 +89,12 @@ public static class TopBarBuilder
         plusImage.Sprite = UiArt.Button(ZumboTheme.Good);
         plusImage.RaycastTarget = false;
         UiKit.Text(plus.Transform, "Sign", "+", ZumboTheme.SizeBody, ZumboTheme.Night, true);
+        var padlock = UiObject.Create("Lock", pill.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-ButtonHeight * 0.3f, 0), new Vector2(ButtonHeight * 0.5f, ButtonHeight * 0.5f));
+        var padlockImage = padlock.AddComponent<Image>();
+        padlockImage.Sprite = UiArt.Padlock();
+        padlockImage.PreserveAspect = true;
+        padlockImage.RaycastTarget = false;
+        padlock.SetActive(false);
 
         var timer = UiObject.Create("Timer", obj.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -ButtonHeight - 24), new Vector2(0, 44));
         var fill = UiObject.Create("Fill", timer.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(36, 36)).AddComponent<Image>();
@@ -104,6 +110,7 @@ public static class TopBarBuilder
         b.m_pImgInvItem = iconImage;
         b.m_pTxtInvQuantity = amount;
         b.m_pLayoutImgPlus = plus;
+        b.m_pLayoutImgLock = padlock;
         b.timerContent = timer;
         b.timerTxt = timerText;
         b.countDownTimerImage = fill;

@@ -214,6 +214,8 @@ public static class MainMenuLayout
         gray.SetActive(false);
         var slot = UiObject.Create("TutorialSlot", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(900, 420));
         slot.SetActive(false);
+        // Every hint's OK (and the Christmas hint's CLOSE) counts its showing and takes it down.
+        Action seen = () => TutorialManager.Instance?.OnIncreaseTutorialDisplay();
         var welcome = new TutorialProperties
         {
             m_eType = ETutorialType.MAIN_MENU_FTUE_NEW_USER,
@@ -222,7 +224,7 @@ public static class MainMenuLayout
             m_pTemplateSlotObj = slot.Rect(),
             m_pPanelGray = gray,
         };
-        welcome.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        welcome.m_pOkButtonEvent.AddListener(seen);
         // The modes' first visits point a hand at the play button, over the page's play button area.
         var playSlot = UiObject.Create("TutorialSlotPlay", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(560, 150));
         playSlot.SetActive(false);
@@ -237,7 +239,7 @@ public static class MainMenuLayout
                 m_pTemplate = Zumbo.Game.Tutorials.HandPointerTutorial.Create,
                 m_pPanelGray = gray,
             };
-            entry.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+            entry.m_pOkButtonEvent.AddListener(seen);
             return entry;
         }
 
@@ -259,10 +261,10 @@ public static class MainMenuLayout
             m_pTemplate = XmasHint,
             m_pPanelGray = gray,
         };
-        xmas.m_pOkButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        xmas.m_pOkButtonEvent.AddListener(seen);
         xmas.m_pOkButtonEvent.AddListener(s.GoToXmasCampaign);
         xmas.m_pDismissButtonEvent.AddListener(s.TutorialEventAnnouncementWasShown);
-        xmas.m_pDismissButtonEvent.AddListener(() => TutorialManager.Instance?.OnIncreaseTutorialDisplay());
+        xmas.m_pDismissButtonEvent.AddListener(seen);
         s.tutorialsConfiguration!.m_arrTutorialsProperties = new List<TutorialProperties> { welcome, classic, tournament, adventure, wardrobe, xmas };
     }
 
@@ -542,6 +544,14 @@ public static class MainMenuLayout
         image.Sprite = HubArt.Arrow(left);
         image.PreserveAspect = true;
         obj.AddComponent<Button>().TargetGraphic = image;
+
+        // While the modes are locked the arrow wears a padlock, so its answer (the lock notice) is foreseen.
+        var padlock = UiObject.Create("Lock", obj.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(56, 56));
+        var padlockImage = padlock.AddComponent<Image>();
+        padlockImage.Sprite = UiArt.Padlock();
+        padlockImage.PreserveAspect = true;
+        padlockImage.RaycastTarget = false;
+        padlock.SetActive(false);
         return obj;
     }
 

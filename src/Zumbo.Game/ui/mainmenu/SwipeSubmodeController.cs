@@ -118,6 +118,8 @@ public sealed class SwipeSubmodeController : Behaviour
         var unlocked = MainMenuScreen.CanAccessModes();
         btnWardrobe?.SetActive(unlocked);
         btnStore?.SetActive(unlocked);
+        leftArrow?.Transform.Find("Lock")?.GameObject.SetActive(!unlocked);
+        rightArrow?.Transform.Find("Lock")?.GameObject.SetActive(!unlocked);
     }
 
     protected override void OnDisable()

@@ -22,6 +22,14 @@ public class HubNavigationTests : HubTestBase
         Assert.Equal(shown, Hub.BottomNavBar_Panel!.ActiveSelf);
         Assert.Equal(shown, Hub.hamburgerMenuHandler!.GameObject.ActiveSelf);
         Assert.Equal(eMenuType.STORYMODE, Hub.GetHomeSubMenuType());
+
+        // Every control that answers with the lock notice wears the padlock first: the page arrows and the top bar's "+".
+        var home = Hub.GetSwipeSubModeController()!;
+        Assert.All(new[] { home.leftArrow!, home.rightArrow! }, a => Assert.Equal(!shown, a.Transform.Find("Lock")!.GameObject.ActiveSelf));
+        var bar = Hub.GameObject.GetComponentsInChildren<Zumbo.Game.Economy.TopBar.ButtonTopBarInventory>();
+        Assert.NotEmpty(bar);
+        Assert.All(bar, b => Assert.Equal(!shown, b.m_pLayoutImgLock!.ActiveSelf));
+        Assert.All(bar, b => Assert.False(!shown && b.m_pLayoutImgPlus!.ActiveSelf));
     }
 
     [Fact]
