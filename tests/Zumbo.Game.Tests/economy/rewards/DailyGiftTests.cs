@@ -169,6 +169,22 @@ public sealed class DailyGiftTests : RewardsTestBase
     }
 
     [Fact]
+    public void A_tap_on_claim_beside_boost_takes_the_plain_gift_without_asking_again()
+    {
+        Rule(EBoostRewardType.DAILY, 2, PlacementIds.BoostDailyReward);
+        Open(Gift(0, 10, 20));
+        var claim = ((Zumbo.Engine.UI.RectTransform)Popup.m_pClaimButton!.Transform).WorldBounds.Center;
+        Host.Input.SetTouch(true, claim);
+        Frames();
+        Host.Input.SetTouch(false, claim);
+        Frames();
+        Assert.False(IsOpen(EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP));
+        Assert.Equal(0, Ads.Launches);
+        Assert.False(Assert.Single(Sources.Claims).WithMultiplier);
+        Assert.False(IsOpen(EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP));
+    }
+
+    [Fact]
     public void Without_a_boost_rule_the_boost_button_takes_the_plain_gift()
     {
         Open(Gift(0, 10));

@@ -78,7 +78,9 @@ public sealed class DailyGiftPopup : MenuScreen
     public override void PreInitAllPrefabInstances()
     {
         base.PreInitAllPrefabInstances();
-        m_pClaimButton?.Init(m_pClaimButtonColor, GlobalTextsManager.TXT.GetString(TextKeys.CLAIM), OnClaimBtnPressed, null, null);
+        // Beside its BOOST button the gift's CLAIM takes the plain gift at once: through the boost flow it asked the
+        // same question again. Closing the gift any other way still goes through that flow.
+        m_pClaimButton?.Init(m_pClaimButtonColor, GlobalTextsManager.TXT.GetString(TextKeys.CLAIM), OnNoButtonPressed, null, null);
         m_pBoostButton?.Init(Color.White, GlobalTextsManager.TXT.GetString("DAILY_GIFT_BOOST"), OnYesButtonPressed, null, null);
     }
 
