@@ -28,6 +28,9 @@ public sealed partial class MainMenuScreen
     public WhatsNewPopup.EPopupType WhatsNewPopUpType;
     private bool m_bStarted;
 
+    /// <summary>A player-event popup was started since the hub last came up: its own announcements then wait a visit.</summary>
+    private bool m_bEventPopupThisArrival;
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -39,6 +42,7 @@ public sealed partial class MainMenuScreen
         }
 
         InitHomeScreen();
+        m_bEventPopupThisArrival = false;
         bCheckMandatory = true;
         bCheckMazes = true;
         RefreshHamburger();
@@ -184,6 +188,7 @@ public sealed partial class MainMenuScreen
             {
                 willDisplayEventPopup = events.CheckAndDisplayPlayerEvents(m_eType);
                 hasDisplayedEventPopup = willDisplayEventPopup;
+                m_bEventPopupThisArrival |= willDisplayEventPopup;
             }
 
             willDisplayEventPopup |= events?.HasPendingPopup == true;
@@ -403,8 +408,9 @@ public sealed partial class MainMenuScreen
 
     /// <summary>
     /// The announcement of a live adventure: at most once a run, and only when the adventure mode allows it (a day
-    /// apart, below the event's fifth stage), once the modes are open and the menu is quiet. Its OK opens the
-    /// event on the events page and its map.
+    /// apart, below the event's fifth stage), once the modes are open and the menu is quiet. A visit of the hub that
+    /// already showed a player-event popup (a tournament, an offer, the daily gift) keeps it for the next visit, so
+    /// an arrival brings one announcement, not a stack. Its OK opens the event on the events page and its map.
     /// </summary>
     private IEnumerator ShowAdventureAnnouncement()
     {
@@ -422,7 +428,7 @@ public sealed partial class MainMenuScreen
 
         var eventId = -1;
         yield return WaitQuiet(() => IsNavBarUnlocked() && (eventId = announcements.AnnouncedEvent()) > 0, () => StaticState.AdventureAnnouncementDone);
-        if (eventId <= 0 || StaticState.AdventureAnnouncementDone)
+        if (eventId <= 0 || StaticState.AdventureAnnouncementDone || m_bEventPopupThisArrival)
         {
             yield break;
         }

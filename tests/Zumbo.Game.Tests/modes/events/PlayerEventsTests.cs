@@ -294,6 +294,43 @@ public sealed class PlayerEventsTests : HubTestBase
         Assert.Equal(EPlayerEventsPopupState.DISPLAYING, Pem.m_PopupToDisplay!.m_eState);
     }
 
+    private sealed class CountedAdventureAnnouncements : Zumbo.Game.UI.MainMenu.IAdventureAnnouncements
+    {
+        public int Opened { get; private set; }
+
+        public bool IsDueToday => true;
+
+        public int AnnouncedEvent() => 12;
+
+        public bool OpenAnnouncement(Action open)
+        {
+            Opened++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void An_arrival_that_showed_a_player_event_popup_keeps_the_adventure_announcement_for_the_next_visit()
+    {
+        Story.Stage = 6;
+        SkipFirstTimeHints();
+        var adventures = new CountedAdventureAnnouncements();
+        Host.Services.Set<Zumbo.Game.UI.MainMenu.IAdventureAnnouncements>(adventures);
+        Seed([], Custom(1, freq: EPlayerEventsFrequencyType.NONE));
+        OpenHub();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_POPUP_CUSTOM_ANNOUNCEMENT && Quiet(), 600), "the announcement did not open");
+        Menu.GetScreen<CustomAnnouncementPopupMenu>(S.MENU_POPUP_CUSTOM_ANNOUNCEMENT)!.OnDismiss();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SCREEN_MAIN && Quiet(), 600));
+        Frames(180);
+        Assert.Equal(0, adventures.Opened);
+
+        // The next visit of the hub, with no player event to show, brings it.
+        Menu.SetNextScreen(S.MENU_SETTINGS, false, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == S.MENU_SETTINGS && Quiet(), 600));
+        OpenHub();
+        Assert.True(RunUntil(() => adventures.Opened == 1, 300), "the adventure announcement did not come on the next visit");
+    }
+
     [Fact]
     public void The_hub_shows_one_player_event_popup_in_its_life_and_the_manager_three_counted_ones_per_entry()
     {
