@@ -62,14 +62,23 @@ public sealed class GenericEvent_RewardPopup : MenuScreen
     }
 
     /// <summary>Runs the caller's callback, then takes the popup off the stack.</summary>
-    public void OnClose()
+    public void OnClose() => Close(true);
+
+    private void Close(bool runCallback)
     {
-        OnClaimBtnCallBack?.Invoke();
+        if (runCallback)
+        {
+            OnClaimBtnCallBack?.Invoke();
+        }
+
         MenuManager.Instance?.RemoveScreenFromStack(ScreenType);
     }
 
-    /// <summary>The back key acts as the button: the caller's claim is never skipped by a dismissal.</summary>
-    public override void OnDismiss() => OnClose();
+    /// <summary>
+    /// The back key closes the popup without its button's action: a player who backs out of "OPEN" has not asked
+    /// for the reward. Nothing is lost: the generator's tokens and a stored login bonus stay to be claimed.
+    /// </summary>
+    public override void OnDismiss() => Close(false);
 
     /// <summary>Kept for callers that hand over a safe's events; a safe here only shows.</summary>
     public void InitSafeReward(List<long> eventIds)

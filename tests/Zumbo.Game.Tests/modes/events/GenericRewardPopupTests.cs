@@ -76,4 +76,19 @@ public sealed class GenericRewardPopupTests : HubTestBase
         Assert.Equal(["second"], runs);
         Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(GenericEvent_RewardPopup.ScreenType) && Quiet(), 300), "the popup stayed open");
     }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_without_running_its_buttons_action()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var runs = 0;
+        GenericEvent_RewardPopup.Show(Data(), () => runs++, RewardPopupType.DailyToken_Generator);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_RewardPopup.ScreenType && Quiet(), 300));
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).PressKey(Zumbo.Engine.Input.GameKey.Back);
+        Assert.True(RunUntil(() => !Menu.IsScreenInStackAndVisible(GenericEvent_RewardPopup.ScreenType) && Quiet(), 300), "the popup stayed open");
+        Frames(30);
+        Assert.Equal(0, runs);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+    }
 }
