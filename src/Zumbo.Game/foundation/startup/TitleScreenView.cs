@@ -17,6 +17,12 @@ public static class TitleScreenView
 {
     private static readonly Vector2 s_barSize = new(760, 48);
 
+    /// <summary>
+    /// Where the bar and its runner stand (a share of the height from the bottom): low enough that the loading
+    /// spinner, drawn at the screen's centre while the start-up waits, never covers the runner.
+    /// </summary>
+    public const float BarHeightShare = 0.38f;
+
     /// <summary>A title screen under the screen manager's root, inactive until the caller shows it.</summary>
     public static TitleScreen Create(MenuManager menu)
     {
@@ -41,7 +47,7 @@ public static class TitleScreenView
         screen.m_pNextButton = button;
 
         screen.m_LoadingBar = CreateBar(root);
-        var track = UiObject.Create("HeroTrack", root, new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(s_barSize.X, 120)).Rect();
+        var track = UiObject.Create("HeroTrack", root, new Vector2(0.5f, BarHeightShare), new Vector2(0.5f, BarHeightShare), Vector2.Zero, new Vector2(s_barSize.X, 120)).Rect();
         var hero = UiObject.Create("Hero", track, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(120, 120)).AddComponent<Image>();
         hero.RaycastTarget = false;
         var frames = ZumboArt.RunRightFrames();
@@ -57,7 +63,8 @@ public static class TitleScreenView
         tap.GameObject.AddComponent<TitlePromptPulse>();
         screen.m_txtTapToContinue = tap;
 
-        screen.m_txtPlayerID = UiKit.Text(root, "PlayerId", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.04f, 0.94f), new Vector2(0.96f, 0.98f), anchor: TextAnchor.MiddleLeft);
+        // The player id is for a support request, not for play: it stands small among the foot lines, not at the top.
+        screen.m_txtPlayerID = UiKit.Text(root, "PlayerId", string.Empty, ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0.04f, 0.1f), new Vector2(0.96f, 0.13f));
         screen.m_txtVersion = UiKit.Text(root, "Version", string.Empty, ZumboTheme.SizeCaption, ZumboTheme.TextDim, new Vector2(0.04f, 0.06f), new Vector2(0.96f, 0.1f));
         screen.m_txtZumboCopyright = UiKit.Text(root, "Copyright", string.Empty, ZumboTheme.SizeBadge, ZumboTheme.TextDim, new Vector2(0.04f, 0.02f), new Vector2(0.96f, 0.06f));
         return screen;
@@ -72,7 +79,7 @@ public static class TitleScreenView
 
     private static LoadingBar CreateBar(Transform root)
     {
-        var barObj = UiObject.Create("LoadingBar", root, new Vector2(0.5f, 0.42f), new Vector2(0.5f, 0.42f), Vector2.Zero, s_barSize);
+        var barObj = UiObject.Create("LoadingBar", root, new Vector2(0.5f, BarHeightShare), new Vector2(0.5f, BarHeightShare), Vector2.Zero, s_barSize);
         barObj.SetActive(false);
         var track = barObj.AddComponent<Image>();
         track.Sprite = UiArt.Button(ZumboTheme.PanelEdge);

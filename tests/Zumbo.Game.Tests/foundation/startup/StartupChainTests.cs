@@ -26,6 +26,25 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
+    public void The_player_id_stands_small_among_the_foot_lines_below_the_prompt()
+    {
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)), "title state: " + Title?.titleScreenState);
+        static Zumbo.Engine.UI.UiRect Box(Zumbo.Engine.UI.Label l) => ((Zumbo.Engine.UI.RectTransform)l.Transform).WorldBounds;
+        var id = Box(Title!.m_txtPlayerID!);
+        Assert.True(id.YMax <= Box(Title.m_txtTapToContinue!).Y, "the id is drawn at or above the prompt");
+        Assert.True(id.Y >= Box(Title.m_txtVersion!).YMax - 1, "the id runs into the version line");
+        Assert.Equal(Zumbo.Game.UI.Framework.ZumboTheme.SizeBadge, Title.m_txtPlayerID!.FontSize);
+
+        // The loading spinner, drawn at the screen's centre over the title while the start-up waits, clears the bar's runner.
+        var spinner = Zumbo.Game.Foundation.LoadingWidget.Create(Title.Transform);
+        Host.RunFrames(2, 1 / 60.0);
+        var ring = ((Zumbo.Engine.UI.RectTransform)spinner.m_pImgCircle!.Transform).WorldBounds;
+        var runner = ((Zumbo.Engine.UI.RectTransform)Title.Transform.Find("HeroTrack")!).WorldBounds;
+        Assert.True(ring.Y - runner.YMax >= ring.Height / 4, $"spinner {ring} touches the runner {runner}");
+    }
+
+    [Fact]
     public void Each_start_up_scene_has_its_own_worker_and_the_titles_tap_builds_the_rounds_maze_on_it()
     {
         Boot();
