@@ -55,9 +55,7 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Sink.Names.Contains("transaction") && Quiet(), new()
         {
             [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
-            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["CLAIM"],
-            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["Yes"],
-            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_CLAIMED_POPUP] = ["CLAIM"],
+            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["Boost"],
             [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
         });
         Drive(() => !HasButton("OK") && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"] });
