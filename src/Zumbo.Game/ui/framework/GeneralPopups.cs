@@ -17,7 +17,7 @@ public static class GeneralPopups
     public static void Register(TemplateRegistry templates)
     {
         UiKit.RegisterPopup<CustomAnnouncementPopupMenu>(templates, EMenuScreenType.MENU_POPUP_CUSTOM_ANNOUNCEMENT, BuildAnnouncement, UiKit.PanelPath);
-        UiKit.RegisterPopup<RateMePopup>(templates, EMenuScreenType.MENU_POPUP_RATE_ME, BuildRateMe, UiKit.PanelPath);
+        UiKit.RegisterPopup<RateMePopUpManager>(templates, EMenuScreenType.MENU_POPUP_RATE_ME, BuildRateMe, UiKit.PanelPath);
         Zumbo.Game.Foundation.Startup.ForceConnectPopupMenu.Register(templates);
     }
 
@@ -37,7 +37,7 @@ public static class GeneralPopups
     }
 
     /// <summary>The three steps of the rating prompt, one panel each over one frame: the question, the feedback, the thanks.</summary>
-    private static void BuildRateMe(RateMePopup p)
+    private static void BuildRateMe(RateMePopUpManager p)
     {
         UiKit.Backdrop(p.Transform);
         var panel = UiKit.Panel(p.Transform, RateMePanelSize);

@@ -35,7 +35,7 @@ public enum RateMeStep2Issues
 /// rate while the flow runs is ignored; a rate tap before the request answered waits for it, and every wait on
 /// the platform is bounded, so the popup always closes.
 /// </summary>
-public sealed class RateMePopup : MenuScreen
+public sealed class RateMePopUpManager : MenuScreen
 {
     public const string RateUsPopUpType = "RATE_US_RATER";
 
@@ -243,7 +243,7 @@ public sealed class RateMePopup : MenuScreen
         }
         else
         {
-            EngineLog.Warning("RateMePopup: no review information; the review flow is not launched");
+            EngineLog.Warning("RateMePopUpManager: no review information; the review flow is not launched");
         }
 
         _playReviewInfo = null;
@@ -262,7 +262,7 @@ public sealed class RateMePopup : MenuScreen
 
         if (!request.IsDone)
         {
-            EngineLog.Warning($"RateMePopup: the review service did not answer within {ReviewWaitSeconds} s");
+            EngineLog.Warning($"RateMePopUpManager: the review service did not answer within {ReviewWaitSeconds} s");
         }
     }
 

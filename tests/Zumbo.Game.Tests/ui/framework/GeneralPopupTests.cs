@@ -244,11 +244,11 @@ public class GeneralPopupTests : IDisposable
         Assert.Equal([EPlayerEventButtonAction.OPEN_LINK], m_actions.Invoked);
     }
 
-    private RateMePopup ShowRateMe()
+    private RateMePopUpManager ShowRateMe()
     {
         m_manager.SetNextScreen(MENU_POPUP_RATE_ME, true, false);
         Settle();
-        return m_manager.GetScreen<RateMePopup>(MENU_POPUP_RATE_ME)!;
+        return m_manager.GetScreen<RateMePopUpManager>(MENU_POPUP_RATE_ME)!;
     }
 
     [Fact]

@@ -88,6 +88,6 @@ public static class WidgetScreenSamples
     {
         ctx.OpenPlain(EMenuScreenType.MENU_POPUP_RATE_ME);
         yield return null;
-        ctx.Menu.GetScreen<RateMePopup>(EMenuScreenType.MENU_POPUP_RATE_ME)?.GoToPopUp(step);
+        ctx.Menu.GetScreen<RateMePopUpManager>(EMenuScreenType.MENU_POPUP_RATE_ME)?.GoToPopUp(step);
     }
 }

@@ -115,7 +115,7 @@ public sealed class SeasonalScreensTests : HubTestBase
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() != xmas_SagaMenu.ScreenType && Quiet(), 600));
         if (Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_RATE_ME)
         {
-            Menu.GetScreen<RateMePopup>(EMenuScreenType.MENU_POPUP_RATE_ME)!.OnCloseBtnClicked();
+            Menu.GetScreen<RateMePopUpManager>(EMenuScreenType.MENU_POPUP_RATE_ME)!.OnCloseBtnClicked();
             Frames(30);
         }
 
