@@ -55,6 +55,9 @@ public sealed class ListItemMissions : Behaviour, IContext
 
     public Image? background_outline;
     public Image? background_fill;
+
+    /// <summary>The row's colour themes, one of each kind (set by the template).</summary>
+    public MissionThemeData[] missionTheme = MissionThemeData.Defaults();
     public Image? rewardCurrencyIcon;
     public Image? iconPrefab;
     public Label? missionDescriptionText;
@@ -276,8 +279,13 @@ public sealed class ListItemMissions : Behaviour, IContext
 
     public void SetTheme(bool isLimited)
     {
-        var outline = isLimited ? ZumboTheme.Warn : ZumboTheme.PanelEdge;
-        var fill = isLimited ? Color.Lerp(ZumboTheme.Panel, ZumboTheme.Warn, 0.12f) : ZumboTheme.Panel;
+        var kind = isLimited ? MissionThemeData.MissionType.LIMITED_TIME : MissionThemeData.MissionType.TODO;
+        if (Array.Find(missionTheme, t => t.missionType == kind) is not { } theme)
+        {
+            return;
+        }
+
+        var (outline, fill) = (theme.backgroundColorOutline, theme.backgroundColorFill);
         if (background_outline != null)
         {
             background_outline.Color = outline;

@@ -85,7 +85,7 @@ public class MissionExtended : MissionBase
         status = other.status;
         reward = other.reward;
         skippableMission = other.skippableMission;
-        resource = new MissionsReceiveData_Resource(other.resource);
+        resource = other.resource == null ? null : new MissionsReceiveData_Resource(other.resource);
         parameters = (other.parameters ?? []).Select(p => new MissionParam(p)).ToList();
         conditions = (other.conditions ?? []).Select(p => new MissionParam(p)).ToList();
     }

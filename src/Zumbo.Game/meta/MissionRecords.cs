@@ -93,7 +93,9 @@ public class MissionBase
     public int status;
     public int reward;
     public bool skippableMission;
-    public MissionsReceiveData_Resource resource = new();
+
+    /// <summary>The icon; none when the server gave none.</summary>
+    public MissionsReceiveData_Resource? resource;
 }
 
 /// <summary>A mission the server evaluates: the client shows it, watches its end and claims its reward.</summary>
@@ -121,7 +123,7 @@ public class Mission : MissionBase
         remaining = m.EndTime < 1 ? -1 : m.EndTime - now,
         reward = m.RewardID < 1 ? -1 : m.RewardID,
         startIn = m.StartTime - now,
-        resource = m.Resource == null ? new MissionsReceiveData_Resource() : new MissionsReceiveData_Resource { id = m.Resource.ID, name = m.Resource.Name },
+        resource = m.Resource == null ? null : new MissionsReceiveData_Resource { id = m.Resource.ID, name = m.Resource.Name },
         targets = m.Targets.Select(t => new MissionTarget { target = t.Target, progress = t.Progress }).ToList(),
         configs = m.Configs,
     };
@@ -189,7 +191,9 @@ public class MissionConfigurationBase
     public string name = string.Empty;
     public long remaining;
     public bool waitingForClaim = true;
-    public MissionsReceiveData_Resource resource = new();
+
+    /// <summary>The icon; none when the server gave none.</summary>
+    public MissionsReceiveData_Resource? resource;
     public bool skipAllMissions;
     public float skipLimitCooldown;
     public int skipLimit;
@@ -202,7 +206,7 @@ public class MissionConfigurationBase
         name = other.name;
         remaining = other.remaining;
         waitingForClaim = other.waitingForClaim;
-        resource = new MissionsReceiveData_Resource(other.resource);
+        resource = other.resource == null ? null : new MissionsReceiveData_Resource(other.resource);
         skipAllMissions = other.skipAllMissions;
         skipLimitCooldown = other.skipLimitCooldown;
         skipLimit = other.skipLimit;
@@ -221,7 +225,7 @@ public class MissionConfiguration : MissionConfigurationBase
         name = c.Name,
         waitingForClaim = c.WaitForClaim,
         type = c.Type,
-        resource = c.Resource == null ? new MissionsReceiveData_Resource() : new MissionsReceiveData_Resource { id = c.Resource.ID, name = c.Resource.Name },
+        resource = c.Resource == null ? null : new MissionsReceiveData_Resource { id = c.Resource.ID, name = c.Resource.Name },
         missions = c.ActiveMissions.Select(m => Mission.CopyFrom(m, now)).ToList(),
     };
 
@@ -239,28 +243,40 @@ public class MissionConfigurationPlayerData
     public int configId;
 }
 
-/// <summary>
-/// The received mission configurations, saved in the leaderboards record, with the time they were received (the
-/// missions' spans count from it).
-/// </summary>
-public class MissionsRMSData
+/// <summary>Mission configurations in the order received; the list the saved record and the answers share.</summary>
+public class MissionConfigurationList
 {
     public List<MissionConfiguration> missionConfigurations = new();
-    public long referenceTime;
-    public List<MissionConfigurationPlayerData> m_arrMissionConfigurationsPlayerData = new();
 
-    /// <summary>Replaces the list, clears one-game progress unless simulated, and takes now as the reference time.</summary>
-    public void UpdateData(bool bSimulated, List<MissionConfiguration> list)
+    /// <summary>Replaces the list and clears one-game progress unless simulated.</summary>
+    public virtual void UpdateData(bool bSimulated, List<MissionConfiguration> list)
     {
         missionConfigurations = list;
         foreach (var c in list)
         {
             c?.UpdateMissionsData(bSimulated);
         }
-
-        referenceTime = TimeManager.EpochTime;
     }
 
     [JsonIgnore]
     public IEnumerable<Mission> AllMissions => (missionConfigurations ?? []).Where(c => c?.missions != null).SelectMany(c => c.missions).Where(m => m != null);
+}
+
+/// <summary>
+/// The received mission configurations, saved in the leaderboards record, with the time they were received (the
+/// missions' spans count from it). The rewarded-ads settings saved here are carried along; the economy record
+/// holds the ones in use.
+/// </summary>
+public class MissionsRMSData : MissionConfigurationList
+{
+    public long referenceTime;
+    public List<MissionConfigurationPlayerData> m_arrMissionConfigurationsPlayerData = new();
+    public Ads.RewardedAdsGlobalSettingsData? m_pRewardedAdsData;
+
+    /// <summary>As the list's own update, then now becomes the reference time.</summary>
+    public override void UpdateData(bool bSimulated, List<MissionConfiguration> list)
+    {
+        base.UpdateData(bSimulated, list);
+        referenceTime = TimeManager.EpochTime;
+    }
 }
