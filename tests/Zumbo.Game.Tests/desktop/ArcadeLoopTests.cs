@@ -1,3 +1,4 @@
+using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Requests;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Gameplay.Actors;
@@ -31,6 +32,9 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         // The free machine is taken; the repairs start by themselves: each look confirmed, the skin picked, every
         // reward claimed, until the machine is complete.
         TapOn(EMenuScreenType.MENU_SCREEN_ARCADE, "Buy");
+        Drive(() => HasButton("Confirm") && Quiet(), new(), seconds: 30);
+        Frames(90);
+        TheRepairTellsItsStarsAndItsButtonIsWhole();
         Drive(() => NothingDrawnOverAnother() && machine.IsClaimed && Top == EMenuScreenType.MENU_SCREEN_ARCADE && HasButton("Okay"), new()
         {
             [EMenuScreenType.MENU_SCREEN_ARCADE] = ["Confirm"],
@@ -56,6 +60,16 @@ public sealed class ArcadeLoopTests : StoryArcadeRunWorld
         }, seconds: 30);
         Assert.Equal(0, Zumbo.Game.Persistence.LocalStore.Instance.GetIntOrDefault(ArcadeCurrentUI.FirstUpgradeDoneKey));
     }
+    /// <summary>A free look is not a free repair: the stars it takes are shown, and the confirm button is whole.</summary>
+    private void TheRepairTellsItsStarsAndItsButtonIsWhole()
+    {
+        var choice = View!.visualOptionsSelection!;
+        var stars = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_REPAIR_STARS, Story.MachineUpgrader.GetRequiredStars()).ToUpperInvariant();
+        Assert.Equal(stars, choice.starCostText!.Text);
+        var box = choice.confirmButton!.GameObject.Rect().WorldBounds;
+        Assert.True(box.Y >= 0 && box.YMax <= Host.Screen.Height && box.X >= 0 && box.XMax <= Host.Screen.Width, "the repair button is cut by the window's edge: " + box);
+    }
+
     private static ArcadeCurrentUI? View => MenuManager.Instance?.GetScreen(EMenuScreenType.MENU_SCREEN_ARCADE, false)?.GameObject.GetComponentInChildren<ArcadeCurrentUI>(true);
 
     /// <summary>

@@ -152,6 +152,7 @@ public sealed partial class ArcadeCurrentUI
         visualOptionsSelection.previewCabinet = Cabinet;
         visualOptionsSelection.previewPart = evolution.UpgradeType;
         var stars = evolution.Requirements?.Stars ?? 0;
+        visualOptionsSelection.SetStarCost(stars);
         if ((evolution.Options?.Count ?? 0) < 2)
         {
             visualOptionsSelection.InitializeDefaultOption(machine, evolution.Id, _ => ChooseSkinThenUpdate(machine.ID, evolution, 1, stars));

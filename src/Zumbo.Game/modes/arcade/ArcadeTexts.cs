@@ -28,6 +28,8 @@ public static class ArcadeTexts
     public const string LOC_ARCADE_MACHINE2_NAME = "LOC_ARCADE_MACHINE2_NAME";
     public const string LOC_ARCADE_MACHINE3_NAME = "LOC_ARCADE_MACHINE3_NAME";
     public const string LOC_ARCADE_FREE = "LOC_ARCADE_FREE";
+    public const string LOC_ARCADE_FREE_LOOK = "LOC_ARCADE_FREE_LOOK";
+    public const string LOC_ARCADE_REPAIR_STARS = "LOC_ARCADE_REPAIR_STARS";
     public const string LOC_ARCADE_TAB_CURRENT = "LOC_ARCADE_TAB_CURRENT";
     public const string LOC_ARCADE_TAB_INDEX = "LOC_ARCADE_TAB_INDEX";
     public const string LOC_ARCADE_TAG_CURRENT = "LOC_ARCADE_TAG_CURRENT";

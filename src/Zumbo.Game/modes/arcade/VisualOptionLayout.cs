@@ -13,7 +13,8 @@ public static class VisualOptionLayout
 
     public static VisualOptionSelection Build(Transform parent)
     {
-        var obj = UiObject.Create("VisualOptions", parent, new Vector2(0.5f, 0.14f), new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(1060, 560));
+        // Held by the bottom edge with a margin, so that the confirm button stays whole at every window height.
+        var obj = UiObject.Create("VisualOptions", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 280 + ZumboTheme.SafeMargin), new Vector2(1060, 560));
         var back = obj.AddComponent<Image>();
         back.Sprite = UiArt.Panel();
         back.Type = ImageType.Sliced;
@@ -58,8 +59,9 @@ public static class VisualOptionLayout
         chooser.defaultSpeakerImg = grill.GameObject;
         defaults.SetActive(false);
 
-        chooser.freePannel = UiKit.Text(t, "Free", ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_FREE), ZumboTheme.SizeBody, ZumboTheme.Good, new Vector2(0.05f, 0.06f), new Vector2(0.45f, 0.3f), true).GameObject;
-        var currency = UiObject.Create("Price", t, new Vector2(0.25f, 0.18f), new Vector2(0.25f, 0.18f), Vector2.Zero, new Vector2(300, 90));
+        chooser.freePannel = UiKit.Text(t, "Free", ArcadeTexts.Upper(ArcadeTexts.LOC_ARCADE_FREE_LOOK), ZumboTheme.SizeBody, ZumboTheme.Good, new Vector2(0.05f, 0.18f), new Vector2(0.45f, 0.32f), true).GameObject;
+        chooser.starCostText = UiKit.Text(t, "StarCost", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.05f, 0.04f), new Vector2(0.45f, 0.17f), true);
+        var currency = UiObject.Create("Price", t, new Vector2(0.25f, 0.25f), new Vector2(0.25f, 0.25f), Vector2.Zero, new Vector2(300, 90));
         chooser.currencyIcon = UiKit.Picture(currency.Rect(), "Icon", new Vector2(0.2f, 0.5f), new Vector2(70, 70));
         chooser.lblCurrencyAmount = UiKit.Text(currency.Transform, "Amount", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.4f, 0), new Vector2(1, 1), true);
         chooser.currencyPannel = currency;

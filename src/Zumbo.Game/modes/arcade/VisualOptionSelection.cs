@@ -40,6 +40,9 @@ public sealed class VisualOptionSelection : Behaviour
     public GameObject? defaultSpeakerPannel;
     public GameObject? deflautImagePannel;
     public ButtonRelease? confirmButton;
+
+    /// <summary>The stars the repair takes, beside the look's own price (a free look is not a free repair).</summary>
+    public Label? starCostText;
     public ArcadeMachineUIData? arcadeMachineUIData;
 
     /// <summary>The price of the selected option by currency; filled as an option is selected.</summary>
@@ -250,5 +253,14 @@ public sealed class VisualOptionSelection : Behaviour
     }
 
     /// <summary>Off while a choice is being sent, so that one upgrade is in flight at a time.</summary>
+    /// <summary>Shows the stars the repair spends.</summary>
+    public void SetStarCost(int stars)
+    {
+        if (starCostText != null)
+        {
+            starCostText.Text = ArcadeTexts.With(ArcadeTexts.LOC_ARCADE_REPAIR_STARS, stars).ToUpperInvariant();
+        }
+    }
+
     public void SetConfirm(bool on) => confirmButton?.SetInteractable(on ? ButtonRelease.EState.ENABLED : ButtonRelease.EState.DISABLED);
 }
