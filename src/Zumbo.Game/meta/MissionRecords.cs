@@ -264,14 +264,13 @@ public class MissionConfigurationList
 
 /// <summary>
 /// The received mission configurations, saved in the leaderboards record, with the time they were received (the
-/// missions' spans count from it). The rewarded-ads settings saved here are carried along; the economy record
-/// holds the ones in use.
+/// missions' spans count from it). The rewarded-ads settings live in the economy record only: a copy here would
+/// change the stored file's bytes and be read by nothing.
 /// </summary>
 public class MissionsRMSData : MissionConfigurationList
 {
     public long referenceTime;
     public List<MissionConfigurationPlayerData> m_arrMissionConfigurationsPlayerData = new();
-    public Ads.RewardedAdsGlobalSettingsData? m_pRewardedAdsData;
 
     /// <summary>As the list's own update, then now becomes the reference time.</summary>
     public override void UpdateData(bool bSimulated, List<MissionConfiguration> list)
