@@ -40,6 +40,11 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.True(Story.GetStageProgress(10102)!.IsUnlocked);
         Assert.Equal(Results.Stats!.Stars, Story.GetObjectiveCompletedCount(StoryModeManager.FirstStage));
 
+        // The results hand the stage's achievements to the platform, or keep the report until it is reached.
+        var achievements = Host.Services.Get<Zumbo.Game.Meta.AchievementsManager>()!;
+        var platform = (Zumbo.Engine.Platform.ScriptedSocialGameServices)Host.Services.Get<Zumbo.Engine.Platform.ISocialGameServices>()!;
+        Assert.True(achievements.m_bNeedsToReport || platform.Progress.ContainsKey("ZMB_ACH_01"), "the story results flushed no achievement");
+
         // The home page's arrival popups and its welcome hint come first; then the second stage's intro opens over it.
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Next");
         Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new()

@@ -42,6 +42,41 @@ public sealed class ProfileAndSheetTests : HubTestBase
     }
 
     [Fact]
+    public void The_sheets_show_what_the_rounds_counted_before_any_report_with_ranks_and_pictures()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var achievements = Host.Services.Get<AchievementsManager>()!;
+        achievements.OnEndStage(1, true);
+        achievements.OnStartStage(2);
+        LeaderboardManager.AddOrUpdateLeaderboardScore(new Zumbo.Game.Persistence.LeaderboardScore
+        {
+            GameType = (int)Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_CLASSIC,
+            GameData = 1,
+            Score = 3100,
+            Rank = 7,
+        }, true);
+        Frames(3);
+
+        MyProfileMenu.ShowSocialAchievements();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET && Quiet(), 300));
+        var sheet = Menu.GetScreen<PlatformGamesSheet>(EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET)!;
+        Assert.Equal(("Ready!", "100%", "1/1", true), (sheet.Rows[0].Title, sheet.Rows[0].Value, sheet.Rows[0].Detail, sheet.Rows[0].Complete));
+        var started = sheet.Rows[1];
+        Assert.Equal(("0%", false), (started.Value, started.Complete));
+        Assert.True(started.Fill is > 0 and < 1, "a stage reached shows on the bar of an achievement not yet complete");
+        Assert.Equal(25, sheet.m_pRows!.ChildCount);
+        Assert.NotNull(sheet.m_pRows.GetChild(0).Find("Icon"));
+
+        Menu.OnBack(true);
+        Frames(30);
+        MyProfileMenu.ShowSocialLeaderboards();
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_POPUP_PLATFORM_GAMES_SHEET && sheet.Rows.Count == 6 && Quiet(), 300));
+        Assert.Equal(("Classic easy", "3100", "#7"), (sheet.Rows[0].Title, sheet.Rows[0].Value, sheet.Rows[0].Detail));
+        Assert.Equal(("-", "-"), (sheet.Rows[2].Value, sheet.Rows[2].Detail));
+    }
+
+    [Fact]
     public void The_profile_asks_for_the_statistics_and_leaves_no_loading_reason_offline()
     {
         SkipFirstTimeHints();

@@ -139,6 +139,8 @@ public sealed class StoryMode_ResultScreen : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        // The achievements the stage advanced go to the platform now (or once it is reached).
+        GameObject.Host.Services.Get<Zumbo.Game.Meta.AchievementsManager>()?.Flush();
         var games = ResultsState.For(GameObject.Host).GamesEnded;
         if (games != m_nPreparedGame && Logics.s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_STORY)
         {
