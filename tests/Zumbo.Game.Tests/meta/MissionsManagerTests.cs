@@ -47,6 +47,52 @@ public sealed class MissionsManagerTests : HubTestBase
     }
 
     [Fact]
+    public void A_completed_mission_opens_the_missions_screen_over_the_next_results_once()
+    {
+        SkipFirstTimeHints();
+        OpenHub();
+        var manager = MissionsManager.Instance!;
+        manager.UpdateConfigurations([Config(1, (12, EMissionStatus.COMPLETED, true))]);
+        manager.CheckShouldOpenMissionsMenu();
+        Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, true, true);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MISSIONS && Quiet(), 300), Menu.GetCurrentScreenType().ToString());
+        Assert.False(manager.ShouldOpenMissions());
+    }
+
+    public static TheoryData<string, bool, bool, int, int, bool, bool, bool> Adverts => new()
+    {
+        { "both enabled, a skippable mission", true, true, 3, 0, true, true, true },
+        { "replace off: neither, whatever skip says", false, true, 3, 0, true, false, false },
+        { "skip off: replace only", true, false, 3, 0, true, false, true },
+        { "the day's replacements used up", true, true, 3, 3, true, true, false },
+        { "no limit", true, true, 0, 9, true, true, true },
+        { "a mission that does not allow it", true, true, 3, 0, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Adverts))]
+    public void A_mission_is_skipped_or_replaced_for_an_advert_only_as_the_servers_settings_allow(
+        string name, bool replaceOn, bool skipOn, int limit, int used, bool skippable, bool canSkip, bool canReplace)
+    {
+        _ = name;
+        SkipFirstTimeHints();
+        OpenHub();
+        var ads = (Zumbo.Game.Economy.EconomyManager.Instance ?? MakeEconomy()).GetRewardedAdsData()!;
+        ads.settings = new Zumbo.Game.Ads.RewardedAdsGlobalSettings
+        {
+            skipMission = new Zumbo.Game.Ads.SkipMissionAdsGlobalSettings { enabled = skipOn },
+            replaceMission = new Zumbo.Game.Ads.ReplaceMissionAdsGlobalSettings { enabled = replaceOn, viewLimit = limit, cooldown = -1 },
+        };
+        ads.replaceMissionCount = used;
+        var config = Config(1, (11, EMissionStatus.IN_PROGRESS, true));
+        config.missions[0].skippableMission = skippable;
+        MissionsManager.Instance!.UpdateConfigurations([config]);
+
+        Assert.Equal((canSkip, canReplace), (MissionsManager.IsMissionSkippable(config, 11), MissionsManager.IsMissionReplaceable(config, 11)));
+        Assert.False(MissionsManager.IsMissionReplaceable(config, 99), "a mission not in the set");
+    }
+
+    [Fact]
     public void The_missions_screen_lists_the_rows_of_the_shown_set()
     {
         SkipFirstTimeHints();

@@ -58,6 +58,44 @@ public sealed class ArcadeRulesTests : AccountTestBase
         Assert.Equal((2, false), (handler.currentEvolutionId, handler.IsLastEvolutionUpgrade()));
     }
 
+    private ArcadeMachineComponent Cabinet(int id)
+    {
+        var cabinet = ArcadeCabinets.Build(Zumbo.Engine.UI.UiObject.Create("Slot").Transform, ArcadeCabinets.Palettes[0]).GetComponent<ArcadeMachineComponent>()!;
+        cabinet.SetContext(id, false);
+        return cabinet;
+    }
+
+    [Fact]
+    public void The_cabinet_hides_each_repaired_part_and_shows_the_look_chosen_for_it()
+    {
+        Machine(1, true, true, 101, 203);
+        var cabinet = Cabinet(1);
+        var evolutions = m_story.GetArcadeMachineData(1)!.Evolutions!;
+        var (first, second, third) = (cabinet.PartOf(evolutions[0].UpgradeType)!, cabinet.PartOf(evolutions[1].UpgradeType)!, cabinet.PartOf(evolutions[2].UpgradeType)!);
+
+        Assert.Equal((false, true, false), (first.brokenPart!.GameObject.ActiveSelf, first.visualOptions[0].image!.GameObject.ActiveSelf, first.visualOptions[1].image!.GameObject.ActiveSelf));
+        Assert.Equal((false, true, false), (second.brokenPart!.GameObject.ActiveSelf, second.visualOptions[2].image!.GameObject.ActiveSelf, second.visualOptions[0].image!.GameObject.ActiveSelf));
+        Assert.True(third.brokenPart!.GameObject.ActiveSelf, "a part not repaired yet is drawn broken");
+        Assert.All(third.visualOptions, o => Assert.False(o.image!.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, false, false, true)]
+    public void The_cabinet_shows_its_rewards_until_claimed_and_a_locked_one_is_grey(bool unlocked, bool claimed, bool rewards, bool grey)
+    {
+        var p = Machine(1, unlocked, true);
+        p.IsClaimed = claimed;
+        var cabinet = Cabinet(1);
+
+        // One reward picture to show, as the skins of the machine's evolutions give.
+        cabinet.rewardScreen!.Initialize([ArcadeArt.Glow()]);
+        cabinet.RefreshUI();
+        Assert.Equal(rewards, cabinet.rewardScreen.GameObject.ActiveSelf);
+        Assert.Equal(grey, cabinet.applyMaterialOnAll!.Current == Zumbo.Engine.Rendering.BlendMaterial.Greyscale);
+    }
+
     public static TheoryData<int, int, int, float, string> Bars => new()
     {
         { 5, 2, 4, 0.75f, "3/4" },
