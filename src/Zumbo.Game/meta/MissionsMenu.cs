@@ -115,6 +115,11 @@ public sealed class MissionsMenu : MenuScreen
         {
             case eMenuType.MYMAZE:
                 hub?.OnMyMazeClick();
+                if (e.mazeId >= 1 && hub?.GameObject.GetComponentsInChildren<Modes.Mazes.MyMazeMenuComponent>(false).FirstOrDefault() is { } page)
+                {
+                    page.MoveToMaze(e.mazeId);
+                }
+
                 break;
             case eMenuType.TOURNAMENT:
                 hub?.OpenTournamentMode();

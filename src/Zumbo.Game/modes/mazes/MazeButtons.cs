@@ -30,7 +30,7 @@ public static class MazeButtons
     /// </summary>
     public static MazeMenuBarComponent AddTabs(Transform parent, List<ButtonRelease> tabs, Vector2 size, float top, Action<EDifficultyUIType> onTab)
     {
-        var count = MyMazesMenu.Tabs.Length;
+        var count = MyMazesUI.Tabs.Length;
         var barSize = new Vector2((count * size.X) + ((count - 1) * 20), size.Y + 16);
         var barObj = UiObject.Create("TabBar", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, top), barSize);
         var highlightObj = UiObject.Create("Highlight", barObj.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-(size.X + 20), 0), size + new Vector2(16, 16));
@@ -44,7 +44,7 @@ public static class MazeButtons
         var entries = new List<MazeMenuBarComponent.Tab>();
         for (var i = 0; i < count; i++)
         {
-            var (type, key) = MyMazesMenu.Tabs[i];
+            var (type, key) = MyMazesUI.Tabs[i];
             var tab = UiKit.ReleaseButton(barObj.Transform, "Tab_" + type, GlobalTextsManager.TXT.GetString(key), ZumboTheme.PanelEdge, size, () => onTab(type));
             tab.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (size.X + 20), 0), size);
             tabs.Add(tab);

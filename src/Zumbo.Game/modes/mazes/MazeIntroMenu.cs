@@ -410,7 +410,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
             return;
         }
 
-        var key = MyMazesMenu.Tabs.FirstOrDefault(t => (int)t.Type == maze.difficulty).Key;
+        var key = MyMazesUI.Tabs.FirstOrDefault(t => (int)t.Type == maze.difficulty).Key;
         m_pDifficultyText.Text = key == null ? string.Empty : T(key).ToUpperInvariant();
         m_pDifficultyUnderlay?.Color = ListItemMazeCarousel.DifficultyColor(maze.difficulty);
     }

@@ -171,7 +171,7 @@ public sealed class MazeItem : Behaviour, IContext
             return;
         }
 
-        if (GameObject.GetComponentInParent<MyMazesMenu>() is { } screen)
+        if (GameObject.GetComponentInParent<MyMazesUI>() is { } screen)
         {
             screen.OnPlayButtonClick(maze);
             return;

@@ -339,7 +339,7 @@ public sealed partial class MazesManager
     private void ShowMazesSubPage(UI.MainMenu.MainMenuScreen hub, int mazeId)
     {
         hub.GameObject.GetComponentsInChildren<UI.MainMenu.CollectionPage>(false).FirstOrDefault()?.subModes?.OpenMyMazesSubMode();
-        if (hub.GameObject.GetComponentsInChildren<MazesCarouselPage>(false).FirstOrDefault() is { } page)
+        if (hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page)
         {
             SetMazeIdToCenter(-1);
             SetLastPlayedMaze(EPromotionCampaignId.DEFAULT, mazeId);

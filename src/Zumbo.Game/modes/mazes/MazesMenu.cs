@@ -95,7 +95,7 @@ public class MazesMenu : MenuScreen
     {
         EngineHost.Current.State<PersistenceState>().CurrentMyMazeDifficulty = (int)difficulty;
         m_eCurrentTab = difficulty;
-        MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesMenu.Tabs, t => t.Type == difficulty));
+        MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesUI.Tabs, t => t.Type == difficulty));
         PrioritizeMazesToProcess();
         Redraw();
     }

@@ -76,7 +76,7 @@ public static class MazesSetup
 
     public static void RegisterScreens(Zumbo.Engine.Scene.TemplateRegistry templates)
     {
-        MyMazesMenu.Register(templates);
+        MyMazesUI.Register(templates);
         MazesMenu.Register(templates);
         MazeIntroMenu.Register(templates);
         MazeAnnouncementPopupMenu.Register(templates);

@@ -11,11 +11,12 @@ using Vector2 = System.Numerics.Vector2;
 namespace Zumbo.Game.Modes.Mazes;
 
 /// <summary>
-/// The collection page's mazes sub-page: the difficulty tabs, a carousel of the player's mazes of that difficulty
+/// The my-maze page, of the hub (the missions' and the arcade's way to the player's mazes) and of the collection
+/// page as its mazes sub-page: the difficulty tabs, a carousel of the player's mazes of that difficulty
 /// (one cell at a time, stepped by the arrows), Play for the centred maze and, under the card, our "All mazes"
 /// opener of the player's mazes screen.
 /// </summary>
-public sealed class MazesCarouselPage : Behaviour
+public sealed class MyMazeMenuComponent : Behaviour
 {
     public ListItemMazeCarousel? m_pCell;
     public Label? m_pDifficultyText;
@@ -33,7 +34,7 @@ public sealed class MazesCarouselPage : Behaviour
         page.Rect().Pivot = new Vector2(0, 0.5f);
         page.SetActive(false);
         var anim = page.AddComponent<SubModeAnimationController>();
-        var view = page.AddComponent<MazesCarouselPage>();
+        var view = page.AddComponent<MyMazeMenuComponent>();
         var card = UiKit.Panel(page.Transform, new Vector2(ZumboTheme.CanvasWidth - 200, 900), "Card");
         card.AnchorMin = card.AnchorMax = new Vector2(0, 0.62f);
         card.AnchoredPosition = new Vector2(ZumboTheme.CanvasWidth / 2, 0);
@@ -140,7 +141,7 @@ public sealed class MazesCarouselPage : Behaviour
 
     public void Refresh()
     {
-        MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesMenu.Tabs, t => t.Type == m_eDifficulty));
+        MazeButtons.Highlight(m_arrTabs, Array.FindIndex(MyMazesUI.Tabs, t => t.Type == m_eDifficulty));
 
         var maze = Centred();
         m_pCell?.GameObject.SetActive(maze != null);

@@ -19,7 +19,7 @@ namespace Zumbo.Game.Modes.Mazes;
 /// maze with its name, stage counter and crown; a row opens the maze card (<see cref="MyMazeItemComponent"/>),
 /// whose Play starts the maze. Showing the screen checks the list with the loading overlay.
 /// </summary>
-public sealed class MyMazesMenu : MenuScreen
+public sealed class MyMazesUI : MenuScreen
 {
     public const string BannerPlacement = "Maze_Selection";
 
@@ -41,14 +41,14 @@ public sealed class MyMazesMenu : MenuScreen
     public static void Register(TemplateRegistry templates)
     {
         MazeItem.Register(templates);
-        ScreenTemplates.Register<MyMazesMenu>(templates, EMenuScreenType.MENU_SCREEN_MYMAZES, Build);
+        ScreenTemplates.Register<MyMazesUI>(templates, EMenuScreenType.MENU_SCREEN_MYMAZES, Build);
     }
 
     private static string T(string key) => GlobalTextsManager.TXT.GetString(key);
 
     private static MazesManager? Mazes => MazesManager.Instance;
 
-    private static void Build(MyMazesMenu s)
+    private static void Build(MyMazesUI s)
     {
         var root = s.Transform;
         UiKit.TitledScreen(root, T(TextKeys.BTN_MAIN_MAZES).ToUpperInvariant(), s.OnBackBtnClicked);

@@ -45,7 +45,7 @@ public static class CollectionPageLayout
         {
             var (type, key, desc, icon) = s_subPages[i];
             tabs.Add(Tab(rowObj.Transform, i, type, key, icon));
-            pages.Add(new MenuPrefab(i, type, type == eMenuType.MYMAZE ? Modes.Mazes.MazesCarouselPage.Create : p => SubPage(p, type, key, desc, icon)));
+            pages.Add(new MenuPrefab(i, type, type == eMenuType.MYMAZE ? Modes.Mazes.MyMazeMenuComponent.Create : p => SubPage(p, type, key, desc, icon)));
         }
 
         row.tabs = tabs.ToArray();

@@ -304,6 +304,7 @@ public static class MainMenuLayout
                 eMenuType.ZUM_SKINS => Cosmetics.ZumSkinsMenu.CreatePage,
                 eMenuType.ARCADEMODE => Modes.Arcade.ArcadeMenuComponent.CreatePage,
                 eMenuType.EVENTS => Modes.Adventure.AdventureTouramentMenuLayout.CreatePage,
+                eMenuType.MYMAZE => Modes.Mazes.MyMazeMenuComponent.Create,
                 _ => p => ComingSoonPage.Create(p, key),
             }));
         }

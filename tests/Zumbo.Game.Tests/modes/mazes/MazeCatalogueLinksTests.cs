@@ -75,9 +75,20 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
     {
         OpenHub();
         PlayerEvents.GoToMazes(EPromotionCampaignId.DEFAULT, 203);
-        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MazesCarouselPage>(false).FirstOrDefault() is { } page && page.Centred()?.mazeId == 203, 300), "the mazes page did not show the maze");
+        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page && page.Centred()?.mazeId == 203, 300), "the mazes page did not show the maze");
         Assert.Equal(-1, Mazes.MazeIdToCenter);
         Assert.Equal(203, Mazes.Save!.lastPlayedMaze.mazeId);
+    }
+
+    [Fact]
+    public void A_missions_go_to_a_maze_opens_the_hubs_maze_page_on_it_not_a_coming_soon_page()
+    {
+        OpenHub();
+        var missions = Menu.GetScreen<Zumbo.Game.Meta.MissionsMenu>(EMenuScreenType.MENU_SCREEN_MISSIONS)!;
+        missions.OnRedirectionEvent(new Zumbo.Game.Meta.UpdateTabEvent(eMenuType.MYMAZE, 203));
+        Assert.True(RunUntil(() => Hub.GameObject.GetComponentsInChildren<MyMazeMenuComponent>(false).FirstOrDefault() is { } page && page.Centred()?.mazeId == 203 && Quiet(), 300), "the hub's maze page did not show the maze");
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_COMING_SOON, Menu.GetCurrentScreenType());
+        Assert.False(Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_COMING_SOON));
     }
 
     [Fact]
@@ -90,7 +101,7 @@ public sealed class MazeCatalogueLinksTests : HubTestBase
         Menu.SetNextScreen(EMenuScreenType.MENU_SCREEN_MYMAZES, false, false);
         Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MYMAZES && Quiet(), 300));
         Assert.Equal(EPromotionCampaignId.DEFAULT, Mazes.CurrentSelectedPromotionCampaign);
-        var card = Menu.GetScreen<MyMazesMenu>(EMenuScreenType.MENU_SCREEN_MYMAZES)!.myMaze!;
+        var card = Menu.GetScreen<MyMazesUI>(EMenuScreenType.MENU_SCREEN_MYMAZES)!.myMaze!;
         card.SetContext(Mazes.TryGetMazeInfo(EPromotionCampaignId.DEFAULT, 201));
         card.OnPlayClick();
         var chosen = Mazes.Save!.lastPlayedMaze!;
