@@ -379,6 +379,38 @@ public static class ZumboEffectArt
                 break;
         }
 
+        return Outlined(image, s_hatRim, HatRimWidth);
+    }
+
+    // A pale rim around every hat: a dark hat on the dark maze floor read as no hat at all.
+    private static readonly Color s_hatRim = Color.FromHex("#FFF1CC");
+    private const int HatRimWidth = 7;
+
+    /// <summary>The picture over a rim of one colour: its silhouette in that colour, pushed out in eight directions.</summary>
+    private static RgbaImage Outlined(RgbaImage picture, Color rim, int width)
+    {
+        var shape = picture.Clone();
+        var p = shape.Pixels;
+        for (var i = 0; i < p.Length; i += 4)
+        {
+            p[i] = (byte)(rim.R * 255);
+            p[i + 1] = (byte)(rim.G * 255);
+            p[i + 2] = (byte)(rim.B * 255);
+        }
+
+        var image = new RgbaImage(picture.Width, picture.Height);
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                if (dx != 0 || dy != 0)
+                {
+                    image.DrawImage(shape, dx * width, dy * width);
+                }
+            }
+        }
+
+        image.DrawImage(picture, 0, 0);
         return image;
     }
 

@@ -345,6 +345,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
         _isButtonClicked = false;
         isAwakeCalled = true;
         SubscribePowerUpEvents();

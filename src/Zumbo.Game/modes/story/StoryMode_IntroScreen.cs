@@ -119,6 +119,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         base.OnEnable();
         isButtonClicked = false;
         Listeners.Listen(true);
+        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
 
         ShowStage();
     }
@@ -159,6 +160,12 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         else if (powerUpIcons.Count >= recommended.Count && GenericEvent_PowerupIcon.IsChosenForThePlayer(recommended[0]))
         {
             SelectPowerUp(recommended[0]);
+        }
+
+        // The debug power-up (--powerup) is chosen wherever the stage offers it.
+        if (!stage.IsBonus && DebugRoundChoice.Of(GameObject.Host).PowerUp is { } debug && (stage.Powerups?.Available ?? []).Contains((int)debug))
+        {
+            SelectPowerUp((int)debug);
         }
 
         RefreshUI();

@@ -56,6 +56,18 @@ public sealed class StoryIntroPowerUpTests : StoryIntroTestBase
     }
 
     [Fact]
+    public void The_debug_power_up_is_given_on_the_intro_and_chosen_where_the_stage_offers_it()
+    {
+        Holds(PowerupType.FIRE_BALL, 0);
+        Zumbo.Game.Gameplay.Round.DebugRoundChoice.Of(Host).PowerUp = PowerupType.FIRE_BALL;
+        var intro = Open(10102);
+
+        Assert.Equal(3, PlayerProgressManager.GetPowerUpCount((int)PowerupType.FIRE_BALL));
+        Assert.Equal((int)PowerupType.FIRE_BALL, intro.selectedPowerup);
+        Assert.False(intro.powerUpBuyButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Choosing_a_power_up_the_player_has_none_of_offers_its_packs_and_a_bought_pack_is_the_server_count()
     {
         Holds(PowerupType.FIRE_BALL, 1);
