@@ -267,32 +267,53 @@ public static class GuestCastArt
             }
         });
 
-    private static Sprite Notes(int frame) => Get("guest_marovyn_notes_" + frame, img =>
+    // The notes and birds are drawn on a canvas two tiles wide around the ghost, bold and outlined: drawn inside its
+    // own tile they were a few pixels in the window and players never saw the charm.
+    private const int CharmCanvas = 256;
+
+    private static readonly Color s_charmOutline = Color.FromHex("#1B1030");
+
+    private static Sprite Notes(int frame) => GetWide("guest_marovyn_notes_" + frame, img =>
     {
         for (var k = 0; k < 3; k++)
         {
-            var y = 40 - (((frame * 4) + (k * 14)) % 40);
-            var x = 30 + (k * 34);
-            var ink = Color.FromHex("#F9E79F");
-            img.FillCircle(x, y + 14, 7, ink);
-            img.DrawLine(new Vector2(x + 6, y + 14), new Vector2(x + 6, y - 6), 3, ink);
+            var y = 74 - (((frame * 6) + (k * 18)) % 54);
+            var x = 62 + (k * 62);
+            var ink = k == 1 ? Color.FromHex("#FFE066") : Color.FromHex("#FF9FD8");
+            foreach (var (colour, grow) in new[] { (s_charmOutline, 4f), (ink, 0f) })
+            {
+                img.FillCircle(x, y + 30, 13 + grow, colour);
+                img.DrawLine(new Vector2(x + 11, y + 30), new Vector2(x + 11, y - 6), 6 + (grow * 2), colour);
+                img.DrawLine(new Vector2(x + 11, y - 6), new Vector2(x + 26, y + 6), 6 + (grow * 2), colour);
+            }
         }
     });
 
-    private static Sprite Birds(int frame, int heading, float gathered) => Get($"guest_marovyn_birds_{frame}_{heading}_{gathered:0.00}", img =>
+    private static Sprite Birds(int frame, int heading, float gathered) => GetWide($"guest_marovyn_birds_{frame}_{heading}_{gathered:0.00}", img =>
     {
         var up = frame % 2 == 0;
+        var alpha = Math.Clamp(gathered + 0.2f, 0, 1);
         for (var k = 0; k < 3; k++)
         {
-            var x = 28 + (k * 36) + (heading * 6);
-            var y = 22 + (k == 1 ? -6 : 4) + ((1 - gathered) * -30);
-            var blue = Color.FromHex("#5DADE2").WithAlpha(Math.Clamp(gathered + 0.2f, 0, 1));
-            img.FillCircle(x, y, 7, blue);
-            img.DrawLine(new Vector2(x, y), new Vector2(x - 14, y + (up ? -10 : 6)), 4, blue);
-            img.DrawLine(new Vector2(x, y), new Vector2(x + 14, y + (up ? -10 : 6)), 4, blue);
-            img.DrawLine(new Vector2(x, y + 4), new Vector2(64 + (heading * 4), 58), 1.5f, Color.White.WithAlpha(0.6f * gathered));
+            var x = 64 + (k * 64) + (heading * 10);
+            var y = 52 + (k == 1 ? -10 : 6) + ((1 - gathered) * -40);
+            img.DrawLine(new Vector2(x, y + 8), new Vector2(128 + (heading * 6), 96), 3, Color.White.WithAlpha(0.8f * gathered));
+            foreach (var (colour, grow) in new[] { (s_charmOutline.WithAlpha(alpha), 4f), (Color.FromHex("#7CC8F5").WithAlpha(alpha), 0f) })
+            {
+                img.FillCircle(x, y, 13 + grow, colour);
+                img.DrawLine(new Vector2(x, y), new Vector2(x - 30, y + (up ? -20 : 12)), 8 + (grow * 2), colour);
+                img.DrawLine(new Vector2(x, y), new Vector2(x + 30, y + (up ? -20 : 12)), 8 + (grow * 2), colour);
+            }
+
+            img.FillCircle(x + (heading >= 0 ? 6 : -6), y - 3, 3, Color.White.WithAlpha(alpha));
         }
     });
+
+    private static Sprite GetWide(string name, Action<RgbaImage> draw) =>
+        SpriteLibrary.Current.GetOrDrawSharedHalved(name, CharmCanvas, draw, ObjectArtPixelsPerUnit);
+
+    // As ObjectArt's pictures: 128 drawn pixels (64 kept) to a tile.
+    private const float ObjectArtPixelsPerUnit = 64f;
 
     /// <summary>The flying blocker: a round drummer bird; perched wings tucked, flinching feathers up, flying wings spread.</summary>
     public static Sprite Drumbel(int pose, int frame, bool flying) => Get($"guest_drumbel_{pose}_{frame}_{flying}", img =>
