@@ -309,11 +309,7 @@ public static class GuestCastArt
         }
     });
 
-    private static Sprite GetWide(string name, Action<RgbaImage> draw) =>
-        SpriteLibrary.Current.GetOrDrawSharedHalved(name, CharmCanvas, draw, ObjectArtPixelsPerUnit);
-
-    // As ObjectArt's pictures: 128 drawn pixels (64 kept) to a tile.
-    private const float ObjectArtPixelsPerUnit = 64f;
+    private static Sprite GetWide(string name, Action<RgbaImage> draw) => ObjectArt.GetSized(name, CharmCanvas, draw);
 
     /// <summary>The flying blocker: a round drummer bird; perched wings tucked, flinching feathers up, flying wings spread.</summary>
     public static Sprite Drumbel(int pose, int frame, bool flying) => Get($"guest_drumbel_{pose}_{frame}_{flying}", img =>

@@ -312,5 +312,8 @@ public static class ObjectArt
     /// the name's own values alone: made once per process, so a round's objects find the pictures the unseen
     /// start-up rehearsal's round drew.
     /// </summary>
-    internal static Sprite Get(string name, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrDrawSharedHalved(name, Size, draw, Size / 2f);
+    internal static Sprite Get(string name, Action<RgbaImage> draw) => GetSized(name, Size, draw);
+
+    /// <summary>A shared picture drawn on a square of <paramref name="size"/> pixels at the objects' scale (larger than a tile when above its size).</summary>
+    internal static Sprite GetSized(string name, int size, Action<RgbaImage> draw) => SpriteLibrary.Current.GetOrDrawSharedHalved(name, size, draw, Size / 2f);
 }
