@@ -193,6 +193,32 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.Equal(-1, ghost.attackedBySpellID);
     }
 
+    [Theory]
+    [InlineData("in the nest")]
+    [InlineData("blue")]
+    [InlineData("diagonal")]
+    public void The_swinger_leaves_alone_a_ghost_in_the_nest_a_blue_one_and_one_diagonal_to_her(string which)
+    {
+        PlayStage(0, "collab_lonatra");
+        var l = First<Lonatra>();
+        Step(l, 2);
+        Data.GetTileRowColumn(l.crtTileId, out var row, out var column);
+        var ghost = GhostOn(Data.GetTileIdx(which == "diagonal" ? row + 1 : row, column + 1));
+        switch (which)
+        {
+            case "in the nest":
+                ghost.crtMovingStateType = Ghost.EMovingStateTypes.WAIT_IN_NEST;
+                break;
+            case "blue":
+                ghost.ChangeState(EGhostState.FRIGHTENED, false);
+                break;
+        }
+
+        Step(l, 2);
+        Assert.Equal(-1, l.targetGhost);
+        Assert.False(l.State >= Lonatra.ELonatraState.SMACK_LEFT);
+    }
+
     [Fact]
     public void A_swing_that_ends_before_its_hit_frees_the_ghost_and_her()
     {

@@ -93,6 +93,28 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
     }
 
     [Fact]
+    public void Pellets_eaten_while_the_shoe_is_out_do_not_count_towards_the_next_shoe()
+    {
+        PlayStage(0, "collab_tolvira");
+        Globals.m_nCorvantaTolviraPelletCount = 3;
+        var t = First<Tolvira>();
+        for (var i = 0; i < 3; i++)
+        {
+            EatOne();
+        }
+
+        var shoe = First<TolviraShoe>(s => !s.markedToDestroy);
+        Assert.Equal(shoe.uniqueId, t.shoeOrClockID);
+        for (var i = 0; i < 7; i++)
+        {
+            EatOne();
+        }
+
+        Assert.Equal(0, t.pelletsCount);
+        Assert.Single(Objects.m_interactiveObjectsList.OfType<TolviraShoe>(), s => !s.markedToDestroy);
+    }
+
+    [Fact]
     public void A_round_saved_mid_dance_dances_on_and_ends_as_without_the_pause()
     {
         DanceStarted();

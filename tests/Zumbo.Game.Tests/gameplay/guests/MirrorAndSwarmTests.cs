@@ -86,6 +86,43 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         Assert.True(mirror.IsShown);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_normal_ghost_on_the_mirror_hero_kills_the_hero_only_when_the_tuning_says_so(bool deadly)
+    {
+        PlayStage(0, "collab_mirror");
+        Round!.m_pGameplayDataManager!.Globals!.m_bCorvantaMirrorZumboDie = deadly;
+        var ghost = Ghosts.First(g => g.crtState == EGhostState.NORMAL);
+        Objects.pMirrorZumbo!.OnCollidedWithGhost(ghost);
+        Assert.Equal(deadly, Hero.CurrentState == EZumboStateTypes.DYING);
+        Assert.Equal(EGhostState.NORMAL, ghost.crtState);
+    }
+
+    [Fact]
+    public void The_mirror_hero_eats_the_pellets_of_the_tiles_it_enters()
+    {
+        PlayStage(0, "collab_mirror");
+        var mirror = Objects.pMirrorZumbo!;
+        var pelletAt = Objects.m_interactiveObjectsList.Where(o => o.type == EInteractiveObjectType.PELLET && !o.markedToDestroy)
+            .GroupBy(o => o.parentMapCellId).ToDictionary(g => g.Key, g => g.First());
+        var heroCells = new HashSet<int>();
+        var eaten = new List<int>();
+        Source.Hold(Raylib_cs.KeyboardKey.Left);
+        for (var i = 0; i < 240 && eaten.Count == 0; i++)
+        {
+            Frame();
+            heroCells.Add(Hero.crtCellId);
+            if (mirror.crtTileId >= 0 && !heroCells.Contains(mirror.crtTileId) && pelletAt.TryGetValue(mirror.crtTileId, out var pellet) && pellet.markedToDestroy)
+            {
+                eaten.Add(mirror.crtTileId);
+            }
+        }
+
+        Source.Release(Raylib_cs.KeyboardKey.Left);
+        Assert.NotEmpty(eaten);
+    }
+
     [Fact]
     public void A_creature_hunts_its_ghost_eats_it_and_roams_as_a_clone_that_blue_time_lets_the_hero_eat()
     {

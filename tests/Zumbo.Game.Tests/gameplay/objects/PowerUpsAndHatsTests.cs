@@ -261,10 +261,25 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     {
         PausedHall(hat: EHatType.HAT_PIRATE);
         var n = HatsGlobalsData.Current.GetPelletsToCharge(EHatType.HAT_PIRATE);
-        for (var i = 0; i < n; i++)
+        Assert.True(n > 1);
+        for (var i = 1; i < n; i++)
         {
             Objects.ChargeHat(Cell(Hall, 5));
         }
+
+        // The charge point is the nth pellet exactly, and each nth after it.
+        Assert.DoesNotContain(Objects.m_interactiveObjectsList, o => o is Parrot);
+        Objects.ChargeHat(Cell(Hall, 5));
+        Assert.Single(Objects.m_interactiveObjectsList.OfType<Parrot>());
+        for (var i = 1; i < n; i++)
+        {
+            Objects.ChargeHat(Cell(Hall, 3));
+        }
+
+        Assert.Single(Objects.m_interactiveObjectsList.OfType<Parrot>());
+        Objects.ChargeHat(Cell(Hall, 3));
+        Assert.Equal(2, Objects.m_interactiveObjectsList.OfType<Parrot>().Count(p => !p.markedToDestroy));
+        Assert.Equal(2 * n, Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets);
 
         var parrot = First<Parrot>();
         Assert.Equal(Cell(Hall, 5), parrot.parentMapCellId);
