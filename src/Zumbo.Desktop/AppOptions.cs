@@ -62,6 +62,12 @@ public sealed class AppOptions
     /// <summary>Debug: every story stage is played on this mini-game level (--bonus NAME).</summary>
     public string? BonusLevel { get; private set; }
 
+    /// <summary>
+    /// Whether the run taps through the title's prompt by itself: a smoke run, and a headless one that plays a
+    /// mini-game level (started at once, as the help says; a plain headless run waits at the prompt).
+    /// </summary>
+    public bool TapsThroughTitle => SmokePath != null || (Headless && BonusLevel != null);
+
     /// <summary>Start without a backend, as with the network off (--no-server).</summary>
     public bool NoServer { get; private set; }
 

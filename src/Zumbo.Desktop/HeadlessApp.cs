@@ -16,6 +16,8 @@ namespace Zumbo.Desktop;
 /// </summary>
 public static class HeadlessApp
 {
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
+
     public static int Run(AppOptions options, ScreenPreviewRequest? preview = null)
     {
         HeadlessStartWork.BeginConsole();
@@ -43,6 +45,14 @@ public static class HeadlessApp
                     EngineLog.Info("the system asked the game to end; quitting as a closed window does");
                     host.RequestQuit();
                     break;
+                }
+
+                // While the game only waits on outside work (the backend's replies), a frame lasts as long as a
+                // frame: the manual clock otherwise ran hundreds of frames ahead of each reply, so the start-up took
+                // 30 s of game time (the login alone 20 s) where the window takes 4 s.
+                if (host.MainThread.AwaitedWork > 0 && host.MainThread.Count == 0)
+                {
+                    host.MainThread.WaitForPost(FrameTime);
                 }
 
                 host.RunFrame(1.0 / 60.0);

@@ -40,7 +40,7 @@ public static class Program
         AppComposition.ShortReminders = options.ShortReminders;
         AppComposition.PlayClassicAtStart = options.SmokePath != null || options.Headless;
         AppComposition.NoServer = options.NoServer;
-        AppComposition.AutoTapToContinue = options.SmokePath != null;
+        AppComposition.AutoTapToContinue = options.TapsThroughTitle;
         if (options.Wiring)
         {
             return WiringCommand.Run();

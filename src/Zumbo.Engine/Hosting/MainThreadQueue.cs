@@ -11,9 +11,11 @@ namespace Zumbo.Engine.Hosting;
 public sealed class MainThreadQueue
 {
     private readonly object m_lock = new();
+    private readonly ManualResetEventSlim m_posted = new(false);
     private List<Action> m_pending = new();
     private List<Action> m_running = new();
     private int m_next;
+    private int m_awaited;
 
     /// <summary>How long one frame's drain may run before the rest waits for the next frame; null runs all.</summary>
     public TimeSpan? FrameBudget { get; set; }
@@ -30,6 +32,9 @@ public sealed class MainThreadQueue
         }
     }
 
+    /// <summary>Outside work (a backend call, say) whose result will be posted here, started and not ended yet.</summary>
+    public int AwaitedWork => Volatile.Read(ref m_awaited);
+
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -37,6 +42,27 @@ public sealed class MainThreadQueue
         {
             m_pending.Add(action);
         }
+
+        m_posted.Set();
+    }
+
+    /// <summary>Counts <paramref name="work"/> in <see cref="AwaitedWork"/> until it ends.</summary>
+    public void Await(Task work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        Interlocked.Increment(ref m_awaited);
+        work.ContinueWith(static (_, queue) => Interlocked.Decrement(ref ((MainThreadQueue)queue!).m_awaited), this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Holds the calling thread until an action is posted or <paramref name="limit"/> has passed; true when one is
+    /// waiting. A run on a manual clock calls it while it only waits on outside work, so that its frames (and the
+    /// game time they count) follow the work instead of running ahead of it.
+    /// </summary>
+    public bool WaitForPost(TimeSpan limit)
+    {
+        m_posted.Reset();
+        return Count > 0 || m_posted.Wait(limit);
     }
 
     /// <summary>Runs what was posted before this call (within the frame budget, if set); actions posted while draining wait for the next frame.</summary>

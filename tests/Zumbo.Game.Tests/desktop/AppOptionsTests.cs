@@ -42,6 +42,14 @@ public sealed class AppOptionsTests : IDisposable
         Assert.Equal(2, Program.Main(["--maze", "nosuchmaze", "--headless"]));
     }
 
+    [Theory]
+    [InlineData(new[] { "--headless", "--bonus", "memory_01" }, true)]
+    [InlineData(new[] { "--smoke", "shot.png" }, true)]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--bonus", "memory_01" }, false)]
+    public void A_smoke_run_and_a_headless_mini_game_run_tap_through_the_title_by_themselves(string[] args, bool taps) =>
+        Assert.Equal(taps, AppOptions.Parse(args).TapsThroughTitle);
+
     public void Dispose()
     {
         // A run under test shuts its host down at its end; only content left in a live host needs clearing.

@@ -259,6 +259,7 @@ public sealed class GameClient : IGameClient, IDisposable
             if (callback != null)
             {
                 flight.Callbacks.Add(callback); // the flight reads its callbacks under this lock, after its reply
+                m_mainThread?.Await(flight.Reply!);
             }
         }
 
@@ -349,6 +350,7 @@ public sealed class GameClient : IGameClient, IDisposable
             return;
         }
 
+        m_mainThread?.Await(task);
         task.ContinueWith(
             t => Post(() => callback(t.IsCompletedSuccessfully ? t.Result : null)),
             CancellationToken.None,
