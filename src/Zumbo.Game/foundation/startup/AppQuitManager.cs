@@ -1,5 +1,6 @@
 using Zumbo.Engine.Diagnostics;
 using Zumbo.Engine.Hosting;
+using Zumbo.Engine.Platform;
 using Zumbo.Engine.Scene;
 using Zumbo.Game.Analytics;
 
@@ -89,9 +90,22 @@ public sealed class AppQuitManager : Behaviour
         EngineLog.Info("AppQuitManager: " + state.s_nApplicationQuitIndex + " OnApplicationQuit " + componentName);
     }
 
+    /// <summary>
+    /// Destroyed once the engine has delivered its quit: the platform's own exit follows, so the process ends
+    /// however the quit began (on a desktop the window's loop ends with it).
+    /// </summary>
     protected override void OnDestroy()
     {
-        var state = EngineHost.Current.State<StartupState>();
+        var host = GameObject.Host;
+        var state = host.State<StartupState>();
+        EngineLog.Info("AppQuitManager: OnDestroy started");
+        if (state.s_bOnApplicationQuit)
+        {
+            EngineLog.Info("AppQuitManager: the app is quitting; the platform's exit follows");
+            host.Services.Get<IPlatformServices>()?.Quit();
+        }
+
+        EngineLog.Info("AppQuitManager: OnDestroy ended");
         if (state.AppQuitManager == this)
         {
             state.AppQuitManager = null;

@@ -215,4 +215,41 @@ public class StartupChainTests : StartupWorld
         Title!.OnDismiss();
         Assert.True(Host.QuitRequested);
     }
+
+    private sealed class ExitRecorder : Zumbo.Engine.Platform.IPlatformServices
+    {
+        public event Action<string>? UrlNotOpened
+        {
+            add { }
+            remove { }
+        }
+
+        public int Exits { get; private set; }
+
+        public bool OpenUrl(string url) => false;
+
+        public string GetClipboard() => string.Empty;
+
+        public void SetClipboard(string text)
+        {
+        }
+
+        public void Quit() => Exits++;
+    }
+
+    [Fact]
+    public void The_engines_quit_ends_with_the_platforms_exit_after_the_quit_manager_saw_it_and_a_scene_change_does_not()
+    {
+        var exits = new ExitRecorder();
+        Host.Services.Set<Zumbo.Engine.Platform.IPlatformServices>(exits);
+        Boot();
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        Assert.Equal(0, exits.Exits);
+
+        using var log = new Foundation.LogCapture();
+        Host.Shutdown();
+        Assert.Equal(1, exits.Exits);
+        var lines = log.Lines.Where(l => l.StartsWith("AppQuitManager: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["AppQuitManager: OnDestroy started", "AppQuitManager: the app is quitting; the platform's exit follows", "AppQuitManager: OnDestroy ended"], lines);
+    }
 }
