@@ -123,7 +123,9 @@ public sealed partial class PlayerProgressManager
             var settings = EconomyManager.Instance?.TryGetCurrencySettings(currency);
             if (settings != null)
             {
+                Analytics.Statistics.SetProductType(Analytics.Statistics.EProductType.HAT_UNLOCK_FREE_CHARGES);
                 AddAmountPlayerCurrency(currency, settings.initialValue, false);
+                Analytics.Statistics.OnEventInventoryAll(true);
             }
         }
 

@@ -81,9 +81,16 @@ public sealed class ProgressManagerTests : PersistenceTestBase
     {
         MakeEconomy(Settings);
         PlayerProgressManager.LoadRMS(true);
+        var productTypes = new List<Zumbo.Game.Analytics.Statistics.EProductType>();
+        Zumbo.Game.Foundation.LogicEventManager.StartListening(Zumbo.Game.Economy.CurrencyNames.AmountEvent(ECurrencyID.MAGIC_DUST_PIRATE), _ => productTypes.Add(Zumbo.Game.Analytics.Statistics.m_eProductType));
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, 0);
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, 2);
         Assert.Equal(3, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));
+
+        // The free charges are reported as what they are, and the product type is cleared after them.
+        Assert.NotEmpty(productTypes);
+        Assert.All(productTypes, t => Assert.Equal(Zumbo.Game.Analytics.Statistics.EProductType.HAT_UNLOCK_FREE_CHARGES, t));
+        Assert.Equal(Zumbo.Game.Analytics.Statistics.EProductType.UNDEFINED, Zumbo.Game.Analytics.Statistics.m_eProductType);
         PlayerProgressManager.SetHatLevelUnlocked(EHatType.HAT_PIRATE, -1);
         PlayerProgressManager.UnlockHat(EHatType.HAT_PIRATE);
         Assert.Equal(6, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.MAGIC_DUST_PIRATE));

@@ -17,12 +17,74 @@ public sealed partial class LevelManager
         var rms = m_pLevelManagerRMSData;
         rms.m_crtNumOfPelletsEaten++;
         m_logics.pZumbo?.OnPelletEaten();
+        if (rms.m_crtNumOfPelletsEaten == 1)
+        {
+            SendFirstPelletStep();
+        }
+
         m_logics.pInteractiveManager?.OnPelletEaten(nTileId);
         m_logics.pGhostsManager?.OnPelletEaten();
         m_round.Services.Sounds.OnPelletEaten();
         if (rms.m_crtNumOfPelletsEaten == rms.m_totalNumOfPelletsToEat)
         {
+            SendLastPelletStep();
             OnRoundEnded(true);
+        }
+    }
+
+    /// <summary>The first-time funnel's step of a round's first pellet in the first story levels.</summary>
+    private static void SendFirstPelletStep()
+    {
+        if (Logics.IsTutorialLevl1())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_First_Pellet_Stage_1);
+        }
+        else if (Logics.IsTutorialLevl2())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_First_Pellet_Stage_2);
+        }
+        else if (Logics.IsTutorialLevl3())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_First_Pellet_Stage_3);
+        }
+        else if (Logics.IsStoryLevel5())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_First_Pellet_Stage_5);
+        }
+
+        if (Logics.IsStoryLevel4())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(Logics.s_pRoundStaticRMSData.nRoundToStart == 0 ? FTUEStep.Eat_First_Pellet_Stage_4_1 : FTUEStep.Eat_First_Pellet_Stage_4_2);
+        }
+    }
+
+    /// <summary>The funnel's step of the last pellet: the first round of the first story levels, and either round of level 4.</summary>
+    private static void SendLastPelletStep()
+    {
+        var firstRound = Logics.s_pRoundStaticRMSData.nRoundToStart == 0;
+        if (firstRound)
+        {
+            if (Logics.IsTutorialLevl1())
+            {
+                Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Last_Pellet_Stage_1);
+            }
+            else if (Logics.IsTutorialLevl2())
+            {
+                Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Last_Pellet_Stage_2);
+            }
+            else if (Logics.IsTutorialLevl3())
+            {
+                Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Last_Pellet_Level_3);
+            }
+            else if (Logics.IsStoryLevel5())
+            {
+                Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(FTUEStep.Eat_Last_Pellet_Stage_5);
+            }
+        }
+
+        if (Logics.IsStoryLevel4())
+        {
+            Analytics.Statistics_Halvo_DDNA.OnEventFTUEStep(firstRound ? FTUEStep.Eat_Last_Pellet_Stage_4_1 : FTUEStep.Eat_Last_Pellet_Stage_4_2);
         }
     }
 
@@ -83,9 +145,16 @@ public sealed partial class LevelManager
         PelletEaten(nTileId);
         Stats.m_nEatenBonusFruits++;
         Meta.GameStatsManager.OnFruitEaten((int)(Data?.GetFruitID() ?? EFruitIDs.UNKNOWN__FRUIT));
-        m_pLevelManagerRMSData.m_crtNumOfFruitsEaten++;
+        var rms = m_pLevelManagerRMSData;
+        rms.m_crtNumOfFruitsEaten++;
         AddScore(Data?.GetPelletBonusFruitScore() ?? 0);
         SetHeroFreeze(Data?.GetPelletBonusFruitMovementFreezeTime() ?? 0);
+        if (nTileId >= 0 && m_logics.pStageMaze?.GetTile(nTileId) is { } tile)
+        {
+            GetAndProcessDropReward(EInteractiveObjectType.BONUS_FRUIT_PELLET, tile.tileCenterPosition);
+        }
+
+        EventsManager.instance.Raise(new GenericObectiveProgressBarEvent(rms.m_crtNumOfFruitsEaten, rms.m_totalNumOfFruitsToEat));
         m_round.Session.GameObjectiveChanged();
     }
 
@@ -453,22 +522,59 @@ public sealed partial class LevelManager
     /// A saga level's own drop chest for what was eaten: its gifts pop up where it was eaten and count as the game's
     /// drop rewards, granted only when the game is won. Levels without drop chests of their own drop nothing.
     /// </summary>
-    public void GetAndProcessDropReward(EInteractiveObjectType type, Vector2 position)
+    /// <summary>
+    /// The gifts an in-maze object of <paramref name="type"/> drops, drawn and summed, not granted: only in saga
+    /// games, from the level's own drop chests, else from the economy's.
+    /// </summary>
+    public Economy.Chests.IngameDropRewardChestResult GetIngameDropRewardChestGifts(EInteractiveObjectType type)
     {
         var r = Record;
-        if (Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(r.nWorldID, r.nGameID) is not { m_arrIngameDropRewards.Count: > 0 } level)
+        if (r.eGameType != EGameType.GAME_TYPE_SAGA)
+        {
+            return new Economy.Chests.IngameDropRewardChestResult();
+        }
+
+        var level = Modes.Events.Saga.SagaManager.Instance.GetSagaMazeEntity(r.nWorldID, r.nGameID);
+        return Economy.Chests.ChestOpeners.GetIngameDropRewardChestGifts(level?.m_arrIngameDropRewards, type);
+    }
+
+    /// <summary>
+    /// Drops the gifts of an object's type where it was eaten: counted for the results, shown as pick-ups, and a
+    /// life gift given at once (the currencies are granted when the game is won).
+    /// </summary>
+    public void GetAndProcessDropReward(EInteractiveObjectType type, Vector2 position)
+    {
+        var result = GetIngameDropRewardChestGifts(type);
+        if (result.m_arrTotalByTypeGiftsList is { } totals)
+        {
+            Record.AddToTotalByTypeDropRewardsListOnResults(totals);
+        }
+
+        var gifts = result.m_arrChestGiftsList;
+        if (gifts == null)
         {
             return;
         }
 
-        var result = Economy.Chests.ChestOpeners.GetIngameDropRewardChestGifts(level.m_arrIngameDropRewards, type);
-        foreach (var gift in result.m_arrChestGiftsList ?? [])
+        foreach (var gift in gifts)
         {
             DropReward.AddInteractiveDropReward(m_logics.pInteractiveManager, gift, position);
         }
 
-        r.AddToTotalByTypeDropRewardsListOnResults(result.m_arrTotalByTypeGiftsList);
+        foreach (var gift in gifts)
+        {
+            if (IsLifeGift(gift))
+            {
+                AddLifes(gift.amount, true);
+            }
+        }
     }
+
+    /// <summary>A life for the round: the in-game life item, or the in-game life the slot machine draws as a currency.</summary>
+    private static bool IsLifeGift(Economy.ItemSimple gift) =>
+        gift.amount > 0
+        && ((gift.type == Economy.EItemType.INGAME_ITEM && gift.id == (int)Economy.EIngameItemID.LIFE)
+            || (gift.type == Economy.EItemType.CURRENCY && gift.id == (int)Economy.ECurrencyID.INGAME_LIFE));
 
     public void OnFruitEatenByPowerUp(int fruitId, PowerupType powerUpID) =>
         ScoreSendData_GameEntityStats.Count(m_pLevelManagerRMSData.fruitssEatenByPowerUp.fruitsEaten, fruitId, (int)powerUpID);

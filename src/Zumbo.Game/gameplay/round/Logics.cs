@@ -453,6 +453,18 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     public static bool IsTutorialStage() =>
         s_pRoundStaticRMSData.eGameType == EGameType.GAME_TYPE_SAGA && s_pRoundStaticRMSData.nWorldID == 0 && s_pRoundStaticRMSData.nGameID == 0;
 
+    /// <summary>The first story tutorial level: the story campaign's tutorial maze in a maze campaign.</summary>
+    public static bool IsTutorialLevl1() =>
+        IsMazeCampaign() && s_pRoundStaticRMSData.nGameID == Modes.Mazes.MazesManager.GetTutorialMazeId(Foundation.EPromotionCampaignId.STORY);
+
+    public static bool IsTutorialLevl2() => IsMazeCampaign() && s_pRoundStaticRMSData.nGameID == 10102;
+
+    public static bool IsTutorialLevl3() => IsMazeCampaign() && s_pRoundStaticRMSData.nGameID == 10103;
+
+    /// <summary>The game's type is one of the maze campaigns' (the story's among them).</summary>
+    private static bool IsMazeCampaign() =>
+        Modes.Events.PromotionCampaignsProps.Get(s_pRoundStaticRMSData.eGameType)?.IsAMazesPromotionCampaignType(Modes.Events.EPromotionCampaignMazesType.ANY) == true;
+
     public static bool IsStoryLevel4() => s_pRoundStaticRMSData.nGameID == 10104;
 
     public static bool IsStoryLevel5() => s_pRoundStaticRMSData.nGameID == 10105;

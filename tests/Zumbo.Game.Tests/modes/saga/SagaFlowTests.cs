@@ -377,4 +377,43 @@ public sealed class SagaFlowTests : RoundTestBase
         Level.OnGameWin();
         Assert.Equal(quarters + 2, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
     }
+
+    [Fact]
+    public void A_level_without_its_own_drop_chest_drops_the_economys_and_a_life_gift_is_a_life_at_once()
+    {
+        Saga.GetSagaMazeRMS(0, 1)!.m_bIsMazeCompleted = true;
+        Saga.GetSagaMazeEntity(0, 2)!.m_arrIngameDropRewards = [];
+        ChestSettings.Current.m_arrIngameDropRewards =
+        [
+            new IngameDropRewardChest { m_eInteractiveObjectType = Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT, m_pSlotMachineSettings = SagaFixtures.Quarters(3) },
+            new IngameDropRewardChest
+            {
+                m_eInteractiveObjectType = Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.GOLDENFISH,
+                m_pSlotMachineSettings = new SlotMachineSettings { m_arrNoOfRewardsWeight = [0, 1], m_arrSlotMachineItems = [new() { m_eType = ECurrencyID.INGAME_LIFE, m_nWeight = 1, m_nAmountStart = 1 }] },
+            },
+        ];
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 3000));
+        Level.GetAndProcessDropReward(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.FRUIT, Vector2.Zero);
+        Assert.Equal(3, Record.arrTotalByTypeDropRewardsList.Single(i => i.id == (int)ECurrencyID.QUARTERS).amount);
+
+        var lives = Record.nZumboCrtLifesNum;
+        Level.GetAndProcessDropReward(Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.GOLDENFISH, Vector2.Zero);
+        Assert.Equal(lives + 1, Record.nZumboCrtLifesNum);
+    }
+
+    [Fact]
+    public void A_bonus_fruit_pellet_reports_the_fruits_eaten_of_the_fruits_to_eat()
+    {
+        Saga.GetSagaMazeRMS(0, 1)!.m_bIsMazeCompleted = true;
+        Manager.SetAndStartGame(EMenuScreenType.MENU_SCREEN_SAGA, EGameType.GAME_TYPE_SAGA, 0, 2, ESpeedDifficultyID.SPEED_ORIGINAL, 0, 0);
+        Assert.True(RunUntil(Playing, 3000));
+        var reports = new List<(int, int)>();
+        Zumbo.Game.Foundation.EventsManager.instance.AddListener<GenericObectiveProgressBarEvent>(e => reports.Add((e.Progress, e.Total)));
+        var rms = Level.m_pLevelManagerRMSData;
+        rms.m_totalNumOfFruitsToEat = 4;
+        Level.OnBonusFruitPelletEaten(-1);
+        Level.OnBonusFruitPelletEaten(-1);
+        Assert.Equal([(1, 4), (2, 4)], reports);
+    }
 }
