@@ -131,9 +131,47 @@ public sealed class FTUEHint : Behaviour
 
     /// <summary>
     /// The standard place of the texts: under the maze, in the free band above the control hint (the top edge
-    /// of our mazes lies under the score bar).
+    /// of our mazes lies under the score bar). Where the screen is too short for that (a landscape window) they
+    /// rise until their lowest line clears the hint's strip at the top of the in-game screen's bottom band.
     /// </summary>
-    private Vector3 UnderTheMaze => new(MazeMiddle, -4.2f, 0);
+    private Vector3 UnderTheMaze => new(MazeMiddle, UnderTheMazeY(GameObject.Host.Services.Get<IInGameHudLayout>(), Camera2D.Main), 0);
+
+    /// <summary>The middle row's height under the maze: 4.2 cells down, or higher so the line below it clears the bottom band.</summary>
+    public static float UnderTheMazeY(IInGameHudLayout? hud, Camera2D? camera)
+    {
+        const float Standard = -4.2f;
+
+        // The middle row's half and the row below it (115 canvas units a row, a hundredth of a cell each).
+        const float BelowMiddle = 1.5f * 115 * TextScale;
+        if (hud == null || camera == null)
+        {
+            return Standard;
+        }
+
+        var bandTop = camera.ScreenToWorldPoint(new Vector2(0, hud.GetBottomHeight() * hud.CanvasScale)).Y;
+        return MathF.Max(Standard, bandTop + BelowMiddle);
+    }
+
+    /// <summary>
+    /// The texts under the maze follow the window's bands each frame (a resize refits the camera after this
+    /// component's turn); the second variant's stay where they are.
+    /// </summary>
+    private void FollowScreenHeight()
+    {
+        if (IsVariant2)
+        {
+            return;
+        }
+
+        var under = UnderTheMaze;
+        foreach (var group in (ReadOnlySpan<GameObject?>)[stage1Texts, stage2Texts, stage3Texts, stage4Texts])
+        {
+            if (group is { ActiveSelf: true } && group.Transform.LocalPosition != under)
+            {
+                group.Transform.LocalPosition = under;
+            }
+        }
+    }
 
     /// <summary>A fruit was eaten: the stage-1 line about it goes.</summary>
     public void DisableStage1()
@@ -173,6 +211,8 @@ public sealed class FTUEHint : Behaviour
         {
             return;
         }
+
+        FollowScreenHeight();
 
         var hero = round.pZumbo as Gameplay.Actors.Zumbo;
         var frightened = stage2Texts is { ActiveSelf: true }

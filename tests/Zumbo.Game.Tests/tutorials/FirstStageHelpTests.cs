@@ -157,4 +157,60 @@ public sealed class FirstStageHelpTests : RoundTestBase
         Assert.False(counter.m_blinkVisibilityToggle);
         Assert.Equal(counter.ColoredText(0), counter.text);
     }
+
+    private sealed class Bands(float bottomHeight, float scale) : IInGameHudLayout
+    {
+        public float CanvasScale => scale;
+
+        public float CanvasWidthPixels => 0;
+
+        public float GetTopHeight() => 0;
+
+        public float GetBottomHeight() => bottomHeight;
+
+        public float GetRowsHeight() => 0;
+
+        public void SetStageXBorders(float fXBorders)
+        {
+        }
+
+        public void SetTopWidth(float fWidth)
+        {
+        }
+
+        public void SetBottomHeight(float fHeight)
+        {
+        }
+
+        public void SetGrayedOutPanelsPosition(float fMiddleHeight)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(576, 1024, 0.5f, 400f, true)]
+    [InlineData(1024, 576, 0.28125f, 160f, false)]
+    public void The_lines_under_the_maze_rise_where_the_window_is_too_short_to_clear_the_bottom_band(int width, int height, float scale, float mazeBottomPixels, bool standard)
+    {
+        Host.Screen.Resize(width, height);
+        var camera = new Zumbo.Engine.Scene.GameObject("camera").AddComponent<Zumbo.Engine.Rendering.Camera2D>();
+        camera.OrthographicSize = 17;
+
+        // The maze's bottom edge (world y 0) at the given height above the screen's bottom.
+        var ppu = Zumbo.Engine.Rendering.Camera2D.PixelsPerUnit(17, Host.Screen);
+        camera.Transform.Position = new System.Numerics.Vector3(14, ((height / 2f) - mazeBottomPixels) / ppu, 0);
+        var y = FTUEHint.UnderTheMazeY(new Bands(440, scale), camera);
+
+        var lowest = camera.WorldToScreenPoint(new System.Numerics.Vector3(14, y - (1.5f * 1.15f), 0)).Y;
+        Assert.True(lowest >= (440 * scale) - 0.5f, $"lowest line at {lowest} px");
+        if (standard)
+        {
+            Assert.Equal(-4.2f, y, 3);
+        }
+        else
+        {
+            Assert.True(y > -4.2f);
+            Assert.Equal(440 * scale, lowest, 1);
+        }
+    }
 }

@@ -65,6 +65,9 @@ public sealed class GameplayInput : IGameplayInput
     private readonly InputState m_input;
     private readonly float m_dpi;
     private readonly ControllerInput? m_controller;
+
+    /// <summary>Whether a game controller steers (its joystick buttons then follow the hero's direction).</summary>
+    public bool IsControllerConnected => m_controller?.IsControllerConnected == true;
     private readonly Action<InputTypes, InputSources> m_deliver;
 
     public float MaxSwipeTime = 1f;

@@ -105,4 +105,10 @@ public interface IZumboWorld
 
     /// <summary>The hero's direction changed through an input; the level raises its input-done events.</summary>
     void OnWantedDirectionSet();
+
+    /// <summary>READY ended and the hero moves: the in-game screen's input timer restarts from there.</summary>
+    void OnReadyToStartInput();
+
+    /// <summary>The hero's wanted direction changed, by input or by its own moves: the joystick pictures follow it.</summary>
+    void OnWantedDirectionChanged();
 }

@@ -146,6 +146,16 @@ public sealed class LogicsZumboWorld : IZumboWorld, IMazeCellRound
 
     public void OnWantedDirectionSet() => m_logics.Round.Session.InputDone();
 
+    /// <summary>The level's hint events of a new wanted direction: the swipe and the joystick pictures.</summary>
+    public void OnWantedDirectionChanged()
+    {
+        var session = m_logics.Round.Session;
+        session.SwipeAnimationChanged();
+        session.JoystickAnimationChanged();
+    }
+
+    public void OnReadyToStartInput() => m_logics.Round.Session.InputDone();
+
     public bool ZumboCanEat(EInteractiveObjectType type) => Hero?.CanEat(type) ?? m_logics.ZumboCanEat(type);
 
     public void CheckDrumbelZumbo() => m_logics.CheckDrumbelZumbo();

@@ -70,7 +70,20 @@ public sealed partial class Zumbo : IZumbo
     public readonly List<int> trailingTileIds = new();
 
     // Saved fields.
-    public DirectionVector2 wantedDirection { get => m_pZumboRMSData.m_wantedDirection; set => m_pZumboRMSData.m_wantedDirection = value; }
+    /// <summary>The direction the hero takes at the next turn it can; a change tells the level (its hint events).</summary>
+    public DirectionVector2 wantedDirection
+    {
+        get => m_pZumboRMSData.m_wantedDirection;
+        set
+        {
+            var changed = m_pZumboRMSData.m_wantedDirection != value;
+            m_pZumboRMSData.m_wantedDirection = value;
+            if (changed)
+            {
+                World.OnWantedDirectionChanged();
+            }
+        }
+    }
 
     public DirectionVector2 crtDirection { get => m_pZumboRMSData.m_crtDirection; set => m_pZumboRMSData.m_crtDirection = value; }
 
@@ -204,6 +217,7 @@ public sealed partial class Zumbo : IZumbo
     {
         m_statesManager.SetCurrentState(EStateTypes.MOVING);
         ToggleZumTrail(true);
+        World.OnReadyToStartInput();
         if (DEBUG_TURBO)
         {
             adventurePowerUpState = AdventurePowerUpState.TURBO;

@@ -44,6 +44,12 @@ public sealed class RoundSession
 
     public event Action? RefreshOnInputDone;
 
+    /// <summary>The hero's wanted direction was set: the swipe hint's joystick follows it.</summary>
+    public event Action? OnRefreshSwipeAnimation;
+
+    /// <summary>The hero's wanted direction was set: a controller's joystick buttons follow it.</summary>
+    public event Action? OnRefreshJoystickAnimation;
+
     public event Action? OnMainCameraSizeUpdated;
 
     public event Action<bool>? OnTriggerToggleFtueText;
@@ -57,6 +63,10 @@ public sealed class RoundSession
     public void RoundEnded() => RoundEndedEvent?.Invoke();
 
     public void InputDone() => RefreshOnInputDone?.Invoke();
+
+    public void SwipeAnimationChanged() => OnRefreshSwipeAnimation?.Invoke();
+
+    public void JoystickAnimationChanged() => OnRefreshJoystickAnimation?.Invoke();
 
     public void MainCameraSizeUpdated() => OnMainCameraSizeUpdated?.Invoke();
 

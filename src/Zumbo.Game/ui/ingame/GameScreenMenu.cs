@@ -439,6 +439,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             session.OnScoreAction += RefreshClassicScore;
             session.OnRefreshStage += RefreshStage;
             session.RoundEndedEvent += OnRoundEndedSound;
+            session.OnRefreshSwipeAnimation += RefreshSwipeAnimation;
+            session.OnRefreshJoystickAnimation += RefreshJoystickAnimation;
+            session.RefreshOnInputDone += RefreshOnInputDone;
             eventsInit = true;
         }
 
@@ -459,6 +462,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         session.OnScoreAction -= RefreshClassicScore;
         session.OnRefreshStage -= RefreshStage;
         session.RoundEndedEvent -= OnRoundEndedSound;
+        session.OnRefreshSwipeAnimation -= RefreshSwipeAnimation;
+        session.OnRefreshJoystickAnimation -= RefreshJoystickAnimation;
+        session.RefreshOnInputDone -= RefreshOnInputDone;
         ResetBonusLevelHud();
         m_bInterfaceInitialized = false;
         eventsInit = false;
@@ -493,7 +499,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
 
         FollowBonusTimer();
         FollowHeroCell(logics);
-        FollowWantedDirection(logics);
         PauseKey();
     }
 
@@ -514,20 +519,67 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
     }
 
-    /// <summary>The tap joystick's picture turns toward the hero's wanted direction, whatever steered it.</summary>
-    private void FollowWantedDirection(Logics? logics)
+    /// <summary>The level's input-done event (READY ended, a direction set, a mini-game's input): the idle prompt's timer.</summary>
+    public void RefreshOnInputDone() => m_inputHints?.RefreshOnInputDone();
+
+    /// <summary>The level's swipe-hint event: the tap joystick's picture turns toward the hero's wanted direction.</summary>
+    public void RefreshSwipeAnimation() => RefreshSwipeJoystickAnimation();
+
+    /// <summary>
+    /// The joystick's picture follows the hero's wanted direction, whatever steered it; a drag joystick follows
+    /// the thumb instead. The last direction shown is shared with <see cref="RefreshJoystickAnimation"/>.
+    /// </summary>
+    public void RefreshSwipeJoystickAnimation()
     {
-        var type = logics?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo z ? DirectionVector2.GetDirectionType_FromVector2(z.wantedDirection) : EDirectionVector2Type.ZERO;
-        if (type == m_lastWantedDirection)
+        if (!TakeNewWantedDirection(out var type) || type == EDirectionVector2Type.ZERO)
         {
             return;
         }
 
-        m_lastWantedDirection = type;
-        if (type != EDirectionVector2Type.ZERO && m_Joystick is { IsActiveAndEnabled: true } joystick && !joystick.UseRealJoystick)
+        if (m_Joystick is { IsActiveAndEnabled: true } joystick && !joystick.UseRealJoystick)
         {
             joystick.OnSwipeInputRecieved(GameplayJoystick.GetDirectionFromEnumVector2Type(type));
         }
+    }
+
+    /// <summary>The level's joystick-hint event: with a game controller, the matching joystick button is played.</summary>
+    public void RefreshJoystickAnimation()
+    {
+        if (m_Joystick is not { IsActiveAndEnabled: true, UseRealJoystick: false } joystick
+            || PlayedRound.Root?.pGameplayInput is not Zumbo.Game.Gameplay.Actors.GameplayInput { IsControllerConnected: true }
+            || !TakeNewWantedDirection(out var type))
+        {
+            return;
+        }
+
+        switch (type)
+        {
+            case EDirectionVector2Type.RIGHT:
+                joystick.OnRightBtnPressed();
+                break;
+            case EDirectionVector2Type.LEFT:
+                joystick.OnLeftBtnPressed();
+                break;
+            case EDirectionVector2Type.UP:
+                joystick.OnUpBtnPressed();
+                break;
+            case EDirectionVector2Type.DOWN:
+                joystick.OnDownBtnPressed();
+                break;
+        }
+    }
+
+    /// <summary>The hero's wanted direction when it differs from the last one shown (then kept as shown).</summary>
+    private bool TakeNewWantedDirection(out EDirectionVector2Type type)
+    {
+        type = PlayedRound.Root?.pZumbo is Zumbo.Game.Gameplay.Actors.Zumbo z ? DirectionVector2.GetDirectionType_FromVector2(z.wantedDirection) : EDirectionVector2Type.ZERO;
+        if (type == m_lastWantedDirection)
+        {
+            return false;
+        }
+
+        m_lastWantedDirection = type;
+        return true;
     }
 
     public void RefreshUI()

@@ -128,6 +128,14 @@ public sealed class FixtureWorld : IZumboWorld
     public void OnWantedDirectionSet()
     {
     }
+
+    public void OnReadyToStartInput()
+    {
+    }
+
+    public void OnWantedDirectionChanged()
+    {
+    }
 }
 
 /// <summary>Looks that only remember what the hero asked of them.</summary>

@@ -48,6 +48,24 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
     }
 
     [Fact]
+    public void The_end_of_ready_arms_the_idle_prompt_and_a_key_turns_the_tap_buttons_picture()
+    {
+        PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.TAP;
+        Assert.True(RunUntil(() => Playing));
+
+        // No input yet: the level's input-done event at READY's end started the idle countdown.
+        Assert.True(Hud.m_inputHints!.canStartPromptTimer);
+
+        // A key steers, not the buttons: the level's hint event turns their picture toward the wanted direction.
+        var joystick = Hud.m_Joystick!;
+        var wanted = joystick.lastDirection == GameplayJoystickBtn.JoystickDirectionType.UP ? Raylib_cs.KeyboardKey.Down : Raylib_cs.KeyboardKey.Up;
+        Source.Hold(wanted);
+        Frames(3);
+        Source.Release(wanted);
+        Assert.Equal(wanted == Raylib_cs.KeyboardKey.Up ? GameplayJoystickBtn.JoystickDirectionType.UP : GameplayJoystickBtn.JoystickDirectionType.DOWN, joystick.lastDirection);
+    }
+
+    [Fact]
     public void The_hold_scheme_drags_the_handle_and_delivers_the_quarter_it_points_into()
     {
         PlayerSettingsManager.Record.m_iGameplayInputControls = (int)GameplayInput.InputControlsType.HOLD;
