@@ -134,19 +134,26 @@ public sealed class GuestCyclesTests : ObjectsRoundTestBase
         Globals.m_fCorvantaSorrinFireworkCooldown = 1000;
         var cell = firework.parentMapCellId != -1 ? firework.parentMapCellId : firework.crtTileId;
         var g = GhostOn(cell);
-        var spared = Ghosts[1];
+
+        // A ghost counted as in the nest is spared, even on the firework's cell.
+        var spared = GhostOn(cell, 1);
+        spared.crtMovingStateType = Ghost.EMovingStateTypes.WAIT_IN_NEST;
         Assert.True(RunUntil(() =>
         {
-            if (g.crtState != EGhostState.DEAD)
+            foreach (var pinned in new[] { g, spared })
             {
-                g.SetPosition(Round!.pStageMaze!.GetTile(cell)!.tileCenterPosition);
-                g.crtCellId = cell;
+                if (pinned.crtState != EGhostState.DEAD)
+                {
+                    pinned.SetPosition(Round!.pStageMaze!.GetTile(cell)!.tileCenterPosition);
+                    pinned.crtCellId = cell;
+                    pinned.crtMovingStateType = pinned == spared ? Ghost.EMovingStateTypes.WAIT_IN_NEST : Ghost.EMovingStateTypes.IN_MAZE;
+                }
             }
 
             return g.crtState == EGhostState.DEAD;
         }, 600));
         Assert.Equal(SorrinFirework.ESorrinFireworkState.FIREWORKS_EXPLOSION, firework.State);
-        Assert.True(spared.crtState != EGhostState.DEAD || spared.IsInNest());
+        Assert.NotEqual(EGhostState.DEAD, spared.crtState);
     }
 
     [Fact]

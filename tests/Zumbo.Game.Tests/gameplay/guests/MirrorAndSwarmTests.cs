@@ -123,6 +123,36 @@ public sealed class MirrorAndSwarmTests : ObjectsRoundTestBase
         Assert.NotEmpty(eaten);
     }
 
+    [Theory]
+    [InlineData(10, 30, new[] { 10, 40, 70 })]
+    [InlineData(50, 20, new[] { 10, 30, 50, 70 })]
+    public void Creatures_appear_on_the_schedules_pellets_counted_from_the_spawners_reset(int first, int every, int[] expected)
+    {
+        PlayStage(0, "collab_skrabb");
+        var globals = Round!.m_pGameplayDataManager!.Globals!;
+        globals.m_bCorvantaSkrabbSpawnPelletCountFirst = first;
+        globals.m_bCorvantaSkrabbSpawnPelletCount = every;
+        globals.m_nCorvantaSkrabbMaxCount = 5;
+        var spawner = First<SkrabbSpawner>();
+        spawner.Reset();
+        var level = Round.pLevelManager!;
+        var spawnedAt = new List<int>();
+        var creatures = Objects.m_interactiveObjectsList.Count(o => o is Skrabb);
+        while (level.crtNumOfPelletsEaten - spawner.pelletBase < 75)
+        {
+            Objects.m_interactiveObjectsList.First(o => o.type == EInteractiveObjectType.PELLET && !o.markedToDestroy).OnCollidedWithZumbo();
+            var now = Objects.m_interactiveObjectsList.Count(o => o is Skrabb);
+            if (now > creatures)
+            {
+                spawnedAt.Add(level.crtNumOfPelletsEaten - spawner.pelletBase);
+            }
+
+            creatures = now;
+        }
+
+        Assert.Equal(expected, spawnedAt);
+    }
+
     [Fact]
     public void A_creature_hunts_its_ghost_eats_it_and_roams_as_a_clone_that_blue_time_lets_the_hero_eat()
     {
