@@ -103,7 +103,7 @@ public sealed class ServiceBlockingAndPersonalDataTests : AccountTestBase
     public void TheAvatarFileIsNamedByADigestOfTheId()
     {
         var path = qvSocialManager.AvatarPath("../../etc/passwd");
-        Assert.Equal(Path.Combine(Zumbo.Engine.Storage.AppPaths.DataDir, qvSocialManager.SOCIAL_IMAGES_FOLDER_NAME), Path.GetDirectoryName(path));
+        Assert.Equal(Path.Combine(Zumbo.Engine.Storage.AppPaths.DataDir, "social_images"), Path.GetDirectoryName(path));
         Assert.Matches("^[0-9a-f]{64}\\.png$", Path.GetFileName(path));
     }
 }
