@@ -36,6 +36,8 @@ internal sealed class FakeGameService : IGameService
 
     public void GetPlayerStat(HttpCallback callback) => Keep(nameof(GetPlayerStat), callback);
 
+    public void GetCrossPromotionData(HttpCallback callback) => Keep(nameof(GetCrossPromotionData), callback);
+
     public void DailyLoginBonusReward(int? lives, bool boosted, HttpCallback callback) => Keep(nameof(DailyLoginBonusReward), callback, lives, boosted);
 
     public void GetPlayerScore(HttpCallback callback) => Keep(nameof(GetPlayerScore), callback);

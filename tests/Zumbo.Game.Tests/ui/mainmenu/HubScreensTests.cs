@@ -235,6 +235,41 @@ public class HubScreensTests : HubTestBase
     }
 
     [Fact]
+    public void Half_a_second_after_the_hub_starts_it_asks_for_the_cross_promotion_entries_once()
+    {
+        var api = new Zumbo.Game.Tests.Backend.Requests.FakeGameService();
+        Fakes.Context.Api = () => api;
+        const string ask = nameof(Zumbo.Game.Backend.Sdk.IGameService.GetCrossPromotionData);
+        var asked = 0;
+
+        // Every call is answered with no reply at once; the entries' calls are counted.
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Frames(1);
+                foreach (var call in api.Calls.ToList())
+                {
+                    asked += call.Name == ask ? 1 : 0;
+                    api.Answer(call.Name, null);
+                }
+            }
+        }
+
+        SkipFirstTimeHints();
+        MainMenuSetup.OpenHub(false);
+        Run(120);
+        Assert.Equal(EMenuScreenType.MENU_SCREEN_MAIN, Menu.GetCurrentScreenType());
+        Assert.Equal(1, asked);
+
+        // A later showing of the same hub does not ask again.
+        Hub.GameObject.SetActive(false);
+        Hub.GameObject.SetActive(true);
+        Run(60);
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void The_star_animation_flag_lapses_so_it_cannot_hold_the_hub_for_good()
     {
         MainMenuScreen.SetCanshowStarAnimation(true);
