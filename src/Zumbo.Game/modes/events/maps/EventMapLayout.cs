@@ -13,8 +13,11 @@ public static class EventMapLayout
     public static readonly Vector2[] LevelPlaces =
         [new(-250, 170), new(170, 420), new(-150, 680), new(250, 930), new(-220, 1180), new(150, 1420)];
 
-    /// <summary>Places of a block's bonus stages, beside the road.</summary>
-    public static readonly Vector2[] BonusPlaces = [new(400, 1160), new(-420, 560)];
+    /// <summary>Places of a block's bonus stages, beside the road and clear of every stage node (a node and its number: 220 wide, 250 tall).</summary>
+    public static readonly Vector2[] BonusPlaces = [new(420, 150), new(-420, 560)];
+
+    /// <summary>Where bonus place <paramref name="k"/> stands in a block <paramref name="height"/> tall (kept inside it).</summary>
+    public static Vector2 BonusFor(int k, float height) => new(BonusPlaces[k].X, Math.Min(BonusPlaces[k].Y, height - 200));
 
     public static readonly Vector2 ChestPlace = new(-390, 1300);
 

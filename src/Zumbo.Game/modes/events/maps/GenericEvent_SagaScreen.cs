@@ -88,10 +88,16 @@ public sealed partial class GenericEvent_SagaScreen : MenuScreen
 
     public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<GenericEvent_SagaScreen>(templates, ScreenType, Build);
 
+    /// <summary>The header (300) and the lives and tickets bar below it (down to 425), with a small gap.</summary>
+    public const float MapTopInset = 440f;
+
     private static void Build(GenericEvent_SagaScreen s)
     {
         var root = s.Transform;
         (s.m_pScrollRect, s.m_Content) = MapScrollView.Create(root, new Vector2(EventMapLayout.BlockWidth, EventMapLayout.BlockHeight), s.OnScroll);
+
+        // The map scrolls below the header and the bar: under them a stage node was hidden from view.
+        s.m_pScrollRect.Viewport!.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, -MapTopInset));
         s.worldParent = s.m_Content;
 
         var header = UiObject.Create("Header", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -150), new Vector2(0, 300));

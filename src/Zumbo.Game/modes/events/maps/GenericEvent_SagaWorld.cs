@@ -126,8 +126,7 @@ public sealed class GenericEvent_SagaWorld : Behaviour
         m_pChest?.Rect().AnchoredPosition = EventMapLayout.ChestFor(n, height);
         for (var k = 0; k < m_arrBonusLevels.Count; k++)
         {
-            var place = EventMapLayout.BonusPlaces[k];
-            m_arrBonusLevels[k].slot?.Rect().AnchoredPosition = new Vector2(place.X, Math.Min(place.Y, height - 200));
+            m_arrBonusLevels[k].slot?.Rect().AnchoredPosition = EventMapLayout.BonusFor(k, height);
         }
     }
 

@@ -84,4 +84,27 @@ public sealed class EventMapRulesTests
     [InlineData(0b011, 3, false)]
     [InlineData(0b111, 0, false)]
     public void Card_bits(int bits, int card, bool collected) => Assert.Equal(collected, EventMapRules.IsCardCollected(bits, card));
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void No_two_nodes_of_a_block_overlap(int stages)
+    {
+        // A node is 220 wide and, with its number under it, 250 tall; the bonus nodes and the chest stand where a
+        // block of that many stages puts them.
+        var height = EventMapLayout.HeightFor(stages);
+        var places = EventMapLayout.LevelPlaces.Take(stages).ToList();
+        places.AddRange(Enumerable.Range(0, EventMapLayout.BonusPlaces.Length).Select(k => EventMapLayout.BonusFor(k, height)));
+        places.Add(EventMapLayout.ChestFor(stages, height));
+        for (var a = 0; a < places.Count; a++)
+        {
+            for (var b = a + 1; b < places.Count; b++)
+            {
+                var d = places[a] - places[b];
+                Assert.True(MathF.Abs(d.X) >= 220 || MathF.Abs(d.Y) >= 250, $"{places[a]} and {places[b]} overlap");
+            }
+        }
+    }
 }

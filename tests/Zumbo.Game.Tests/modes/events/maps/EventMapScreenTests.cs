@@ -46,6 +46,15 @@ public sealed class EventMapScreenTests : HubTestBase
     private GenericEvent_SagaRoad Road(int stage) => Map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.road.Single();
 
     [Fact]
+    public void The_map_scrolls_below_the_lives_and_tickets_bar_so_no_node_hides_under_it()
+    {
+        OpenMap(2);
+        var viewport = Map.m_pScrollRect!.Viewport!.WorldBounds;
+        Assert.False(viewport.Overlaps(((Zumbo.Engine.UI.RectTransform)Map.m_pTopBarInventory!.Transform).WorldBounds));
+        Assert.True(viewport.Contains(((Zumbo.Engine.UI.RectTransform)Node(1).Transform).WorldBounds.Center));
+    }
+
+    [Fact]
     public void The_first_block_shows_the_last_world_and_the_nodes_and_roads_follow_the_progress()
     {
         OpenMap(2);
