@@ -131,7 +131,7 @@ public sealed class AdventureBundleContent : IAdventureBundleSource
 
         if (!onDemand.IsResourceAvailable(name, false))
         {
-            EngineLog.Warning($"adventure {eventId}: no bundle '{name}' is listed; its content stays unknown");
+            EngineLog.Info($"adventure {eventId}: no bundle '{name}' is listed; its content stays unknown");
             yield break;
         }
 
