@@ -280,7 +280,7 @@ public sealed class StartupRehearsal
 
         // The results' CLOSE brings the hub back with the stage won, and the hub's arrival then shows the daily
         // gift: offline nobody sends today's gift, so a week of days is shown as the server's answer shows it.
-        MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN, false)?.OnClose();
+        MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN, false)?.OnClose();
         Frames(host, BackToHubFrames);
         MenuManager.Instance?.RemoveScreenFromStack(EMenuScreenType.MENU_POPUP_ERROR);
         var hub = MenuManager.Instance?.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false);

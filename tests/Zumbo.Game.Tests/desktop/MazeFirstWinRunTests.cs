@@ -106,7 +106,7 @@ public sealed class MazeFirstWinRunTests : AppRunWorld, IDisposable
         StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());
         Drive(() => Top == EMenuScreenType.MENU_SCREEN_INGAME && Quiet() && Logics.Current?.pZumbo?.CurrentState == EZumboStateTypes.MOVING, new(), seconds: 90);
         Logics.Current!.pLevelManager!.OnRoundEnded(true);
-        var story = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        var story = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && story.Stats != null, new(), seconds: 60);
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
         var mazes = MazesManager.Instance!;

@@ -92,7 +92,7 @@ public sealed class SeasonalRunTests : AppRunWorld
         (Server.Faults.PathContains, Server.Faults.StatusCode) = ("v1/tournaments", 503);
 
         Logics.Current!.pLevelManager!.OnRoundEnded(true);
-        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
 

@@ -22,7 +22,7 @@ public sealed class StoryBonusStagesTests : AppRunWorld
 
     private static StoryMode_IntroScreen Intro => MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
 
-    private static StoryMode_ResultScreen Results => MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+    private static StoryMode_ResultMenu Results => MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
 
     /// <summary>What a player answers on the way from the results to the next intro.</summary>
     private static readonly Dictionary<EMenuScreenType, string[]> s_onTheWay = new()
@@ -112,7 +112,7 @@ public sealed class StoryBonusStagesTests : AppRunWorld
         // Paused, the stage shows the game's time limit and rounds in place of the objectives; resume goes on.
         TapOn(EMenuScreenType.MENU_SCREEN_INGAME, "PauseButton");
         Drive(() => Top == EMenuScreenType.STORYMODE_PAUSE_SCREEN && Quiet(), new(), seconds: 20);
-        var paused = MenuManager.Instance!.GetScreen<StoryMode_PauseScreen>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!.bonusDescriptionPanel!;
+        var paused = MenuManager.Instance!.GetScreen<StoryMode_PauseMenu>(EMenuScreenType.STORYMODE_PAUSE_SCREEN)!.bonusDescriptionPanel!;
         Assert.True(paused.GameObject.ActiveInHierarchy);
         Assert.Equal((Txt("LOC_TIMELIMIT"), Txt("LOC_BONUS_ROUNDS"), "3"), (paused.firstCaption!.Text, paused.secondCaption!.Text, paused.secondValue!.Text));
         TapOn(EMenuScreenType.STORYMODE_PAUSE_SCREEN, "Resume");

@@ -17,7 +17,7 @@ public sealed class StoryLoopTests : AppRunWorld
 {
     private static StoryModeManager Story => StoryModeManager.Instance;
 
-    private static StoryMode_ResultScreen Results => MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+    private static StoryMode_ResultMenu Results => MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
 
     private void PlayTheFirstStage()
     {

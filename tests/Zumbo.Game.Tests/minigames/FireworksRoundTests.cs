@@ -196,7 +196,7 @@ public sealed class FireworksRoundTests : AppRunWorld
         Assert.True(Game!.isGameComplete);
         Assert.Equal(0, data.stagesWon);
 
-        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && results.Stats != null, new(), seconds: 60);
         var story = StoryModeManager.Instance;
         Assert.True(story.IsStageWon(StoryModeManager.FirstStage));

@@ -440,7 +440,7 @@ public sealed partial class StoryModeHandler : ModePage
         {
             RestartRefresh(e.IsServerPopup || e.screenType == EMenuScreenType.MENU_POPUP_UPDATE_MANDATORY_ASSET_BUNDLES ? !isback : true);
         }
-        else if (previous == StoryMode_ResultScreen.ScreenType)
+        else if (previous == StoryMode_ResultMenu.ScreenType)
         {
             isFromRewardScreen |= e.screenType == EMenuScreenType.GENERIC_REWARD_SCREEN;
             RestartRefresh(!isback);

@@ -32,8 +32,8 @@ public static class StorySetup
     public static void RegisterScreens(TemplateRegistry templates)
     {
         StoryMode_IntroScreen.Register(templates);
-        StoryMode_ResultScreen.Register(templates);
-        StoryMode_PauseScreen.Register(templates);
+        StoryMode_ResultMenu.Register(templates);
+        StoryMode_PauseMenu.Register(templates);
         GenericInfoPopupBase.Register<StoryMode_PowerupBuyPopup>(templates, GenericPopupType.POWERUP_BUY, StoryMode_PowerupBuyPopup.Build);
         Events.GenericEvent_BuyStorySpecialOfferPopup.Register(templates);
         StoryLivesPopup.Register(templates);

@@ -12,7 +12,7 @@ public sealed class StoryResultRowTests : StoryIntroTestBase
     [InlineData(false)]
     public void The_bottom_row_centres_its_shown_buttons_inside_the_safe_margins(bool withNext)
     {
-        var results = Menu.GetScreen<StoryMode_ResultScreen>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        var results = Menu.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
         results.m_pNext!.GameObject.SetActive(withNext);
         results.ArrangeBottomRow();
 

@@ -13,7 +13,7 @@ namespace Zumbo.Game.Modes.Story;
 /// The pause of a story round: the stage, its objectives and the lives left; resume, or exit through the
 /// abandon question and the round's one story abandon path (a life for an abandon after the second pellet).
 /// </summary>
-public sealed class StoryMode_PauseScreen : Zumbo.Game.UI.InGame.RoundMenuScreen
+public sealed class StoryMode_PauseMenu : Zumbo.Game.UI.InGame.RoundMenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_PAUSE_SCREEN;
 
@@ -28,9 +28,9 @@ public sealed class StoryMode_PauseScreen : Zumbo.Game.UI.InGame.RoundMenuScreen
 
     private static RoundStaticRMSData Record => Logics.s_pRoundStaticRMSData;
 
-    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_PauseScreen>(templates, ScreenType, Build);
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_PauseMenu>(templates, ScreenType, Build);
 
-    private static void Build(StoryMode_PauseScreen screen)
+    private static void Build(StoryMode_PauseMenu screen)
     {
         var root = screen.Transform;
         var bg = root.GameObject.AddComponent<Image>();

@@ -21,7 +21,7 @@ namespace Zumbo.Game.Modes.Story;
 /// answer), then the score, best, objectives and stars; a won, unclaimed stage's safe is claimed plain or doubled
 /// (video or story cash), once; next, retry and close lead on.
 /// </summary>
-public sealed class StoryMode_ResultScreen : MenuScreen
+public sealed class StoryMode_ResultMenu : MenuScreen
 {
     public const EMenuScreenType ScreenType = EMenuScreenType.STORYMODE_RESULT_SCREEN;
 
@@ -60,9 +60,9 @@ public sealed class StoryMode_ResultScreen : MenuScreen
 
     private StoryModeManager Story => StoryModeManager.For(GameObject.Host);
 
-    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_ResultScreen>(templates, ScreenType, Build);
+    public static void Register(TemplateRegistry templates) => ScreenTemplates.Register<StoryMode_ResultMenu>(templates, ScreenType, Build);
 
-    private static void Build(StoryMode_ResultScreen screen)
+    private static void Build(StoryMode_ResultMenu screen)
     {
         var root = screen.Transform;
         var bg = root.GameObject.AddComponent<Image>();
