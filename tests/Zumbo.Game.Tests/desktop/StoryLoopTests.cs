@@ -114,6 +114,24 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.False(Logics.IsInGameplay());
     }
 
+    [Fact]
+    public void The_cash_doubling_costs_the_servers_price_and_too_little_cash_offers_more_instead_of_claiming()
+    {
+        PlayTheFirstStage();
+        ClearTheMaze();
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        var price = Zumbo.Game.UI.InGame.BoostResultsRewards.DefaultGemsToTokens;
+        Assert.Equal(price, Results.DoublingPrice);
+
+        Story.SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, price - 1);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleCash");
+        Frames(120);
+
+        // The offer of more story cash, not the claim's refusal ("Your rewards could not be claimed").
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_ERROR, Top);
+        Assert.False(Results.IsClaiming || Results.SafeClaimed);
+    }
+
     private static StoryModeHandler HomePage =>
         (StoryModeHandler)MenuManager.Instance!.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)!
             .GetSwipeSubModeController()!.FindModePage(eMenuType.STORYMODE)!;

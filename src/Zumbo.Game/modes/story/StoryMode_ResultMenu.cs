@@ -285,8 +285,10 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         label.BestFitMaxSize = size;
     }
 
-    /// <summary>The story cash a doubled claim costs (the server takes it).</summary>
-    public static int DoublingPrice => 5;
+    private IResultsRewards Rewards => GameObject.Host.Services.Require<IResultsRewards>();
+
+    /// <summary>The story cash a doubled claim costs: the player-wide gems-to-tokens price the server charges.</summary>
+    public int DoublingPrice => Rewards.GemsToTokens;
 
     public static string ItemText(Item item)
     {
@@ -329,6 +331,14 @@ public sealed class StoryMode_ResultMenu : MenuScreen
     {
         if (IsClaiming || SafeClaimed || Report is not { Win: true } report || Stats == null)
         {
+            return;
+        }
+
+        // Too little story cash to pay for the doubling: the offer of more, and no claim the server would refuse.
+        var price = DoublingPrice;
+        if (multiplier == RewardMultiplierType.Gems && Rewards.StoryCash < price)
+        {
+            Economy.EconomyManager.Instance?.ShowNotEnoughFundsPopup(Economy.EItemType.STORYMODECURRENCY, 4, price);
             return;
         }
 
