@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zumbo.Engine.UI;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Economy.Chests;
 using Zumbo.Game.Gameplay.Round;
@@ -67,6 +68,10 @@ public sealed class SagaFlowTests : RoundTestBase
 
         Assert.Equal(SagaMazeWinResultsMenu.EState.ALL_REWARDS_SCREEN, win.m_eState);
         Assert.Equal(stock.amount, stock.GetAmountToDisplay());
+
+        // While the home-button hint is due there is no replay, and the map button stands in the middle.
+        Assert.False(win.m_pBtnRetry!.GameObject.ActiveSelf);
+        Assert.Equal(0.5f, win.m_pBtnBack!.Rect().AnchorMin.X);
         win.OnBackButton();
         Assert.True(RunUntil(() => On(EMenuScreenType.MENU_SCREEN_SAGA), 600));
         Assert.True(Map.m_bIsNewLevelUnlocked);

@@ -38,6 +38,9 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
     public EState m_eState;
     public int m_nScoreChestIndex = -1;
     public ButtonRelease? m_pBtnBack;
+
+    /// <summary>Where the map button stands beside the replay button.</summary>
+    public const float BackButtonX = 0.28f;
     public ButtonRelease? m_pBtnRetry;
     public InfoGoalUI? m_pInfoGoal;
     public ScoreResultsWidget? m_pScoreWidget;
@@ -76,7 +79,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
         s.m_pTxtHint = UiKit.Text(root, "Hint", "", ZumboTheme.SizeBody, ZumboTheme.Warn, new Vector2(0.05f, 0.16f), new Vector2(0.95f, 0.22f), true);
         s.m_pRewardsRecap = RewardsRecap.Create(root, new Vector2(0.05f, 0.22f), new Vector2(0.95f, 0.4f));
         s.m_pBtnBack = UiKit.ReleaseButton(root, "Back", T(SagaTextKeys.SAGA_BACK_TO_MAP).ToUpperInvariant(), ZumboTheme.Accent, new Vector2(480, 160), s.OnBackButton);
-        s.m_pBtnBack.Rect().AnchorMin = s.m_pBtnBack.Rect().AnchorMax = new Vector2(0.28f, 0.1f);
+        s.m_pBtnBack.Rect().AnchorMin = s.m_pBtnBack.Rect().AnchorMax = new Vector2(BackButtonX, 0.1f);
         s.m_pBtnRetry = UiKit.ReleaseButton(root, "Replay", T(SagaTextKeys.SAGA_REPLAY).ToUpperInvariant(), ZumboTheme.Accent2, new Vector2(480, 160), s.OnReplayButtonClicked);
         s.m_pBtnRetry.Rect().AnchorMin = s.m_pBtnRetry.Rect().AnchorMax = new Vector2(0.72f, 0.1f);
     }
@@ -215,7 +218,11 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
                 m_pRewardsRecap?.GameObject.SetActive(true);
                 m_pRewardsRecap?.Init(Record.arrTotalByTypeDropRewardsList);
                 m_pBtnBack?.GameObject.SetActive(true);
-                m_pBtnRetry?.GameObject.SetActive(!PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT));
+                var replay = !PlayerProgressManager.IsTutorialEntityActive(ETutorialType.SAGA_MAP_HOME_BUTTON_HINT);
+                m_pBtnRetry?.GameObject.SetActive(replay);
+
+                // Without replay (while the home-button hint is due) the map button stands alone in the middle.
+                m_pBtnBack?.Rect().AnchorMin = m_pBtnBack.Rect().AnchorMax = new Vector2(replay ? BackButtonX : 0.5f, 0.1f);
                 ShowHint(IsTutorialActive_NextBtnHintLevel1() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL1_NEXT_BTN_HINT
                     : IsTutorialActive_NextBtnHintLevel2() ? ETutorialType.SAGA_RESULTS_WIN_MENU_LEVEL2_NEXT_BTN_HINT : ETutorialType.NONE);
                 SpecificAudioManager.Instance?.PlayScoreLoop();
