@@ -293,7 +293,10 @@ public class InGameRoundTests : RoundTestBase
         pause.OnResumeButtonClick();
         Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.BLINK, 600));
         Assert.True(Level.IsGameInPause());
-        Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.HIDDEN, 600));
+
+        // The blink after a pause lasts 1.6 s, as the README tells players; play resumes as it ends.
+        var blink = FramesUntil(() => Ready.crtState == TextReady.EStates.HIDDEN);
+        Assert.InRange(blink / 60f, 1.6f - (2 / 60f), 1.6f + (2 / 60f));
         Assert.False(Level.IsGameInPause());
     }
 
