@@ -86,6 +86,23 @@ public sealed class MazeIntroMenuTests : HubTestBase
     }
 
     [Fact]
+    public void A_recommended_power_up_the_player_holds_none_of_is_marked_not_chosen_and_play_shows()
+    {
+        var intro = OpenStage(2, 2, () =>
+        {
+            Holds(PowerupType.FIRE_BALL, 0);
+            Holds(PowerupType.FREEZE_BLAST, 0);
+        });
+
+        var fireBall = intro.powerUpIcons.Single(i => i.GameObject.ActiveSelf && i.type == PowerupType.FIRE_BALL);
+        Assert.True(fireBall.recommendedPannel!.ActiveSelf);
+        Assert.False(fireBall.enabled);
+        Assert.Equal(0, intro.selectedPowerup);
+        Assert.True(intro.playButton!.GameObject.ActiveSelf);
+        Assert.False(intro.powerUpBuyButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_a_life_play_opens_the_lives_offer_and_starts_nothing()
     {
         var intro = OpenStage(2, 2);
