@@ -56,14 +56,7 @@ public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLi
     /// </summary>
     public bool OpenMapScreen(int eventId)
     {
-        LastSelectedAdventureEventId = eventId;
-        m_backend.RequestPlayerData(eventId);
-        if (MenuManager.Instance is { } menu && menu.IsScreenAvailable(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP))
-        {
-            Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign = Foundation.EPromotionCampaignId.ADVENTURE;
-            menu.SetNextScreen(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP, true, true);
-        }
-
+        OpenMap(eventId);
         var next = NextPriorityStage();
         if (next <= 0)
         {
@@ -73,6 +66,21 @@ public sealed partial class AdventureConfigManager : Cosmetics.IAdventureLooksLi
 
         TrySelectStage(next);
         return true;
+    }
+
+    /// <summary>
+    /// Opens the event's map screen alone (an event row's play): the event selected, the adventure campaign, the
+    /// map over the list, the player data asked for; no stage opens by itself.
+    /// </summary>
+    public void OpenMap(int eventId)
+    {
+        LastSelectedAdventureEventId = eventId;
+        m_backend.RequestPlayerData(eventId);
+        if (MenuManager.Instance is { } menu && menu.IsScreenAvailable(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP))
+        {
+            Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign = Foundation.EPromotionCampaignId.ADVENTURE;
+            menu.SetNextScreen(EMenuScreenType.GENERIC_SAGA_EVENT_SAGA_MAP, true, true);
+        }
     }
 
     private void StartStage(int eventId, Stage stage)

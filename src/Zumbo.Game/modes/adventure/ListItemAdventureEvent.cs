@@ -275,7 +275,7 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
 
     private static bool Busy => MenuManager.Instance?.IsPageTransitionInProgress() == true || LoadingManager.Instance?.IsLoadingActive() == true;
 
-    /// <summary>The event's map (its next stage until the map exists), for a live row, not during a transition or a loading.</summary>
+    /// <summary>The event's map alone (no stage opens by itself), for a live row, not during a transition or a loading.</summary>
     public void OnStageButtonClick()
     {
         if (context is not { EventType: EventType.LIVE } row || Busy)
@@ -283,7 +283,7 @@ public sealed class ListItemAdventureEvent : Behaviour, IContext
             return;
         }
 
-        Adventure.OpenMapScreen(row.AdventureEventID);
+        Adventure.OpenMap(row.AdventureEventID);
     }
 
     /// <summary>The album screen on this event's cards.</summary>

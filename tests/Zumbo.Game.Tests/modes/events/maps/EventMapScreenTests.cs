@@ -45,6 +45,34 @@ public sealed class EventMapScreenTests : HubTestBase
 
     private GenericEvent_SagaRoad Road(int stage) => Map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.road.Single();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_event_rows_play_opens_the_map_alone_and_the_pages_play_its_next_stage_too(bool row)
+    {
+        PlayerProgressManager.LoadRMS(true);
+        Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
+        EventMapsScreenSamples.WinStages(Adventure, AdventureContent.BuiltInEventId, 2);
+        Host.Services.Set<IAdventureStageIntro>(m_intro);
+        OpenHub();
+        var now = Zumbo.Game.Foundation.TimeManager.EpochTime;
+        Adventure.AddRefreshAdventureSchedule(Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.Schedule((AdventureContent.BuiltInEventId, 1, now - 86400, now + 86400)));
+        if (row)
+        {
+            var item = ListItemAdventureEvent.Create(Zumbo.Engine.UI.UiObject.CreateStretched("List", Menu.Transform).Transform);
+            item.SetContext(AdventureEventRows.Build(Adventure, now).First(r => r.AdventureEventID == AdventureContent.BuiltInEventId));
+            item.OnStageButtonClick();
+        }
+        else
+        {
+            Adventure.OpenMapScreen(AdventureContent.BuiltInEventId);
+        }
+
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_SagaScreen.ScreenType && Quiet(), 600), Menu.GetCurrentScreenType().ToString());
+        Frames(30);
+        Assert.Equal(row ? [] : [3], m_intro.Opened);
+    }
+
     [Fact]
     public void The_map_scrolls_below_the_lives_and_tickets_bar_so_no_node_hides_under_it()
     {
