@@ -136,10 +136,12 @@ public sealed class TournamentScreensTests : RoundTestBase
         Assert.Equal(Zumbo.Game.UI.Framework.GlobalTextsManager.TXT.GetString(TextKeys.RETRY).ToUpperInvariant(), screen.m_pRetryButton.GetComponentInChildren<Zumbo.Engine.UI.Label>(true)!.Text);
     }
 
-    [Fact]
-    public void An_unranked_player_reads_NA()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void An_unranked_player_reads_NA(long rank)
     {
-        var panel = OpenResults(rank: -1);
+        var panel = OpenResults(rank);
         Assert.Equal("Rank N/A", panel.m_pRankTxt!.Text);
         Assert.Equal(EMedalsWidgetAnims.NO_MEDAL, panel.MedalsWon);
     }
