@@ -218,7 +218,10 @@ public sealed class OfferAnnouncementPopupMenu : MenuScreen
             return;
         }
 
-        var image = UiObject.Create("InlineIcon", label.Transform, new Vector2(0.72f, 0.05f), new Vector2(0.86f, 0.95f), Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        // Just after the centred amount, whatever its length: a fixed place left a gap that read as a stray coin.
+        var size = label.FontSize * 1.2f;
+        var offset = (label.PreferredWidth / 2) + ZumboTheme.Space1 + (size / 2);
+        var image = UiObject.Create("InlineIcon", label.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(offset, 0), new Vector2(size, size)).AddComponent<Image>();
         image.Sprite = sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

@@ -49,6 +49,15 @@ public sealed class StorePopupsTests : RewardsTestBase
         Assert.Contains("100", Announcement.txtBaseReceiveAmountCurrency!.Text, StringComparison.Ordinal);
         Assert.Equal(GlobalTextsManager.TXT.GetString("STORE_BONUS_RIBBON").Replace("$X$", "20", StringComparison.Ordinal), Announcement.txtRibbon!.Text);
         Assert.Single(Announcement.arrTextImages);
+
+        // The amount's coin stands right after the amount, not apart from it.
+        Frames();
+        var amount = Announcement.txtBaseReceiveAmountCurrency;
+        var coin = ((Zumbo.Engine.UI.RectTransform)Announcement.arrTextImages[0].Transform).WorldBounds;
+        var text = ((Zumbo.Engine.UI.RectTransform)amount.Transform).WorldBounds;
+        var scale = text.Width / ((Zumbo.Engine.UI.RectTransform)amount.Transform).Rect.Width;
+        var textRight = text.Center.X + (amount.PreferredWidth * scale / 2);
+        Assert.InRange(coin.X - textRight, 0, ZumboTheme.Space2 * scale);
         Assert.True(Announcement.TryInit(Announce("12")));
         Assert.Single(Announcement.arrTextImages);
         m_store.Prices[511] = 7.99m;
