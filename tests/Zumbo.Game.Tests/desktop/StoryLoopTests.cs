@@ -94,18 +94,9 @@ public sealed class StoryLoopTests : AppRunWorld
         Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
         Assert.False(Story.IsStageWon(StoryModeManager.FirstStage));
 
-        // The hub's arrival popups come first, the daily gift looked at for a while; the retried stage's intro opens
-        // once they are closed.
+        // The hub only passes on to the retried stage: its intro opens with no arrival popup or hint on the way.
         TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Retry");
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP && Quiet(), new(), seconds: 30);
-        Wait(20, EMenuScreenType.STORYMODE_INTRO_SCREEN);
-        Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new()
-        {
-            [EMenuScreenType.MENU_POPUP_GENERIC] = ["CLAIM"],
-            [EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP] = ["Claim", "CLAIM"],
-            [EMenuScreenType.MENU_GENERIC_BOOST_REWARD_OFFER_POPUP] = ["No"],
-            [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"],
-        }, seconds: 90);
+        Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN && Quiet(), new(), seconds: 60);
         var intro = MenuManager.Instance!.GetScreen<StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!;
         Assert.Equal(StoryModeManager.FirstStage, intro.m_stage!.ID);
 

@@ -92,4 +92,24 @@ public sealed class TikkoRoundTests : AppRunWorld
         // The hole's lock goes with its element: a normal ghost's hit frees it too once the ghost has gone down.
         Assert.Null(game.lastHitCellController);
     }
+
+    [Fact]
+    public void Retry_after_a_failed_stage_opens_that_stage_again_with_no_daily_gift_on_the_way()
+    {
+        PlayTheBonusStage();
+        Logics.Current!.pLevelManager!.bonusTimeTimer = 0.05f;
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet(), new(), seconds: 60);
+        var results = Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+
+        results.OnRetry();
+        // The hub passes on to the intro: no daily gift or hub hint stands in the way.
+        Drive(() => Top == EMenuScreenType.STORYMODE_INTRO_SCREEN, new(), seconds: 60);
+
+        Assert.Equal(Zumbo.Game.Modes.Story.StoryModeManager.FirstStage, Zumbo.Game.Modes.Story.StoryModeManager.Instance.LastPlayedStage);
+        Assert.False(Zumbo.Game.Modes.Story.StoryModeManager.Instance.OpenRetryStageFlag);
+
+        // Back on the hub the day's gift, kept for this arrival, is offered.
+        Zumbo.Game.UI.Framework.MenuManager.Instance!.GetScreen<Zumbo.Game.Modes.Story.StoryMode_IntroScreen>(EMenuScreenType.STORYMODE_INTRO_SCREEN)!.OnDismiss();
+        Drive(() => Top == EMenuScreenType.MENU_SCREEN_DAILY_GIFT_POPUP, new(), seconds: 30);
+    }
 }

@@ -317,8 +317,9 @@ public sealed partial class StoryModeHandler : ModePage
 
     /// <summary>
     /// Opens the shown stage (or, after a retry, the last played one) when a game was entered before and the hub
-    /// shows the story page; while the loading overlay or a hub hint shows it tries again every 2 s, for at most a minute,
-    /// so the next intro never opens under a hint.
+    /// shows the story page; while the loading overlay or a hub hint shows (or, for a retry, until the hub is on top)
+    /// it tries again every 2 s, for at most a minute, so the next intro never opens under a hint. A retry is opened
+    /// past the fourth stage too: the player asked for it.
     /// </summary>
     public void NavigateToNextLevel() => NavigateToNextLevel(GameTime.RealtimeSinceStartup);
 
@@ -326,7 +327,7 @@ public sealed partial class StoryModeHandler : ModePage
     {
         autoNavigate = false;
         var story = Story;
-        if (Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true || !NavigationAllowed(story))
+        if (Menu?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false)?.IsGameEntered != true || !(story.OpenRetryStageFlag || NavigationAllowed(story)))
         {
             return;
         }
@@ -341,7 +342,8 @@ public sealed partial class StoryModeHandler : ModePage
             return;
         }
 
-        if ((hint || LoadingManager.Instance?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled)
+        // A retry the player asked for also waits out the hub's arrival (its page step, a popup over it).
+        if ((hint || story.OpenRetryStageFlag || LoadingManager.Instance?.IsLoadingActive() == true) && GameTime.RealtimeSinceStartup - since < NavigateTimeoutSeconds && IsActiveAndEnabled)
         {
             m_navigate = StartRoutine(RetryNavigate(since));
         }

@@ -59,7 +59,11 @@ public sealed partial class StoryModeManager
         var maze = ConvertToMaze(stage, uniqueId);
         if (maze != null && Zumbo.Engine.Hosting.EngineHost.Current.Services.Require<DebugRoundChoice>().BonusLevel is { } debugLevel)
         {
+            // Played as a mini-game, the stage is a bonus stage for its intro, pause and results: the game's time
+            // limit and rounds, not the maze's objectives and power-ups.
             maze.resources.game = debugLevel;
+            maze.isBonusMaze = true;
+            stage!.IsBonus = true;
         }
 
         return maze;

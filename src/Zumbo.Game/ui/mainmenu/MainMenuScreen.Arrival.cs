@@ -85,12 +85,38 @@ public sealed partial class MainMenuScreen
         }
     }
 
+    /// <summary>
+    /// The hub that only passes on to a retried story stage shows no daily gift: the gift waits until the hub is on
+    /// top with the retry taken, so RETRY leads to the stage's intro and not to the gift.
+    /// </summary>
+    private void CheckOrDeferDailyReward()
+    {
+        if (!m_bPassingOnToRetry)
+        {
+            m_passingOnSince = Zumbo.Engine.Timing.GameTime.RealtimeSinceStartup;
+        }
+
+        // The pass-on lasts as long as the story page keeps trying to open the stage, never longer.
+        m_bPassingOnToRetry = Modes.Story.StoryModeManager.For(GameObject.Host).OpenRetryStageFlag
+            && Zumbo.Engine.Timing.GameTime.RealtimeSinceStartup - m_passingOnSince < Modes.Story.StoryModeHandler.NavigateTimeoutSeconds;
+        if (!m_bPassingOnToRetry)
+        {
+            CheckForDailyReward();
+        }
+    }
+
+    private bool m_bPassingOnToRetry;
+    private double m_passingOnSince;
+
+    /// <summary>The hub's own popups may open: allowed, and not while the hub passes on to a retried story stage.</summary>
+    private bool PopupsAllowed => m_bAllowPopups && !m_bPassingOnToRetry;
+
     protected override void Start()
     {
         base.Start();
         m_bStarted = true;
         MarkNewUiSeenOnFirstSession();
-        CheckForDailyReward();
+        CheckOrDeferDailyReward();
         CheckForGenericPopup();
         Zumbo.Game.Store.ExpertPackPromotion.OnHubArrival();
         ArrivalChecks();
@@ -156,13 +182,20 @@ public sealed partial class MainMenuScreen
         // The daily bonus (after a pending player event's popup) opens before the hints look: in the frame the gift
         // closes the hub is on top for a moment, and a hint started then would stay drawn over the bonus's popups.
         var bonusShown = menu != null && !willDisplayEventPopup && TryShowQueuedDailyBonus(menu);
+        if (m_bPassingOnToRetry && menu != null && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress())
+        {
+            // The retried stage's intro has been and gone: the gift the hub kept back is offered now.
+            CheckOrDeferDailyReward();
+        }
         if (m_bAdFinished)
         {
             m_bAdFinished = false;
             AdFinished();
         }
 
-        if (m_bInitialized)
+        // Nor does it start a hint or another popup while it passes on to a retried story stage: they wait for the
+        // hub's next look.
+        if (m_bInitialized && !m_bPassingOnToRetry)
         {
             TryToShowMainMenuHints();
         }
@@ -176,7 +209,7 @@ public sealed partial class MainMenuScreen
 
         // The player events go first: while one of their popups is pending the hub's other popups wait. A queued
         // daily bonus goes before the rating and explainer prompts.
-        if (m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress() && !IsTutorialActive() && !IsLoading())
+        if (PopupsAllowed && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress() && !IsTutorialActive() && !IsLoading())
         {
             var events = EngineHost.Current.Services.Get<Modes.Events.PlayerEventsManager>();
             events?.CheckAndRefreshRequest();
@@ -194,7 +227,7 @@ public sealed partial class MainMenuScreen
             willDisplayEventPopup |= events?.HasPendingPopup == true;
         }
 
-        if (!willDisplayEventPopup && !bonusShown && m_bAllowPopups && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
+        if (!willDisplayEventPopup && !bonusShown && PopupsAllowed && menu.GetCurrentScreenType() == menu.GetMainMenuScreenType() && !menu.IsPageTransitionInProgress()
             && !IsTutorialActive() && !IsLoading())
         {
             if (!menu.IsPageTransitionInProgress() && !IsLoading() && RateMeManager.Instance.ShouldShowRateMePopup())
@@ -215,7 +248,7 @@ public sealed partial class MainMenuScreen
         }
 
         // A player back from an ended XMAS campaign learns it is over (once per campaign).
-        if (m_bAllowPopups && !IsTutorialActive() && !IsLoading())
+        if (PopupsAllowed && !IsTutorialActive() && !IsLoading())
         {
             EngineHost.Current.Services.Require<Modes.Events.IPromotionCampaigns>().CheckShouldShowEventEndedPopup(m_eType, EPromotionCampaignId.XMAS, true, false);
         }
@@ -350,7 +383,7 @@ public sealed partial class MainMenuScreen
     public bool IsQuiet()
     {
         var menu = MenuManager.Instance;
-        return !CanshowStarAnimation && m_bAllowPopups && menu != null && TutorialManager.Instance != null
+        return !CanshowStarAnimation && PopupsAllowed && menu != null && TutorialManager.Instance != null
             && !menu.IsPageTransitionInProgress() && !IsLoading() && !IsTutorialActive() && !willDisplayEventPopup
             && menu.GetCurrentScreenType() == EMenuScreenType.MENU_SCREEN_MAIN;
     }
