@@ -29,8 +29,8 @@ public sealed class PricingTests : IAsyncLifetime
     [InlineData("v1/purchase/token", "{\"i\":2,\"s\":2,\"v\":1000000,\"c\":{\"i\":2,\"v\":0}}", 410)]
     [InlineData("v1/purchase/token", "{\"i\":2,\"s\":2,\"v\":300,\"c\":{\"i\":2,\"v\":1}}", 410)]
     [InlineData("v1/purchase/token", "{\"i\":99,\"s\":2,\"v\":300,\"c\":{\"i\":2,\"v\":60}}", 404)]
-    [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":1000,\"p\":0}", 410)]
-    [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":1000,\"p\":50,\"c\":2}", 410)]
+    [InlineData("v1/purchase/skin", "{\"t\":4,\"i\":7,\"p\":0}", 410)]
+    [InlineData("v1/purchase/skin", "{\"t\":4,\"i\":7,\"p\":50,\"c\":2}", 410)]
     [InlineData("v1/purchase/skin", "{\"t\":0,\"i\":4242,\"p\":0}", 404)]
     [InlineData("v1/purchase/maze", "{\"i\":103,\"c\":1,\"p\":0}", 410)]
     [InlineData("v1/purchase/offer", "{\"i\":500,\"p\":9001,\"r\":9010}", 410)]
@@ -95,8 +95,8 @@ public sealed class PricingTests : IAsyncLifetime
         SetBalance(id, Second, 100);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/token", token, "{\"i\":1,\"s\":1,\"v\":200,\"c\":{\"i\":2,\"v\":40}}")).Status);
         Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/maze", token, "{\"i\":103,\"c\":1,\"p\":30}")).Status);
-        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50,\"c\":1}")).Status);
-        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":0,\"i\":1000,\"p\":50}")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":4,\"i\":7,\"p\":50,\"c\":1}")).Status);
+        Assert.Equal(HttpStatusCode.Conflict, (await m_host.PostAsync("v1/purchase/skin", token, "{\"t\":4,\"i\":7,\"p\":50}")).Status);
         Assert.Equal((60L, 200L - 50, 100L - 30), (m_host.Wallet(id, Second), m_host.Wallet(id, Tokens), m_host.Wallet(id, Coins)));
     }
 

@@ -147,7 +147,8 @@ public sealed class InfoPurchaseSkinPopup : GenericInfoPopupBase
 
         var name = SkinPopupLooks.T(skin.NameLocKey);
         UpdateSkinDesc(offer.Type, name);
-        var currency = StoreCurrency.Of(offer);
+        // Story cash only for a look always on sale: one sold during an adventure (a price group) is priced in tokens.
+        var currency = offer.PriceGroup < 1 && offer.PriceType == StoreCurrency.StoryCashPriceType ? ECurrencyID.ZUM_CASH : ECurrencyID.TOKEN;
         inventory?.HighLightTopBarButton(currency, true);
         if (priceIcon != null)
         {

@@ -94,6 +94,13 @@ public static class SkinScreenParts
     }
 
     /// <summary>The lock-info panel: a dimming that closes it, a card with the text, a go button (when given) and a close cross.</summary>
+    public const string InfoCardName = "InfoCard";
+
+    /// <summary>The lock-info card's height (its centre's anchor) above the banner advert, and its gap to the pressed look.</summary>
+    public const float InfoCardLowY = 0.24f;
+
+    public const float InfoCardGap = 32f;
+
     public static (GameObject Panel, Label Text, Button? Go) LockInfo(Transform root, Action close, Action? go)
     {
         var panel = UiObject.CreateStretched("LockInfoPanel", root);
@@ -101,8 +108,8 @@ public static class SkinScreenParts
         dim.Sprite = UiArt.White();
         dim.Color = ZumboTheme.NightDim;
         panel.AddComponent<Button>().OnClick.AddListener(close);
-        var card = UiKit.Panel(panel.Transform, new Vector2(ZumboTheme.CanvasWidth - 160, 380), "InfoCard");
-        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, 0.15f);
+        var card = UiKit.Panel(panel.Transform, new Vector2(ZumboTheme.CanvasWidth - 160, 380), InfoCardName);
+        card.AnchorMin = card.AnchorMax = new Vector2(0.5f, InfoCardLowY);
         var text = UiKit.Text(card, "Text", "", ZumboTheme.SizeBody, ZumboTheme.Text, new Vector2(0.05f, go == null ? 0.1f : 0.42f), new Vector2(0.95f, 0.95f), true);
         text.RichText = false;
         Button? goButton = null;

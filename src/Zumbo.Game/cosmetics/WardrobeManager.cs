@@ -190,6 +190,7 @@ public sealed class WardrobeManager : MenuScreen
         eventInfo = e;
         SkinDrawOrder.Lift(previewPanel?.GameObject, 10);
         ToggleLockInfoPannel(true);
+        PlaceInfoCard(e);
         if (lockInfoText != null)
         {
             lockInfoText.Text = SkinLockInfo.WardrobeText(e.lockState, AdventureLooks.EventTitle(e.infoId), GlobalTextsManager.TXT);
@@ -199,6 +200,36 @@ public sealed class WardrobeManager : MenuScreen
         {
             goButton.GameObject.SetActive(SkinLockInfo.GoTarget(e.lockState) != SkinGoTarget.None);
         }
+    }
+
+    /// <summary>
+    /// The pressed row is drawn over the panel: the card goes just under it when it fits there above the banner
+    /// advert's strip, else just over it, so neither the row nor the advert hides its text or GO.
+    /// </summary>
+    private void PlaceInfoCard(ZumSkinSortingOrderEvent e)
+    {
+        if (lockInfoPanel?.Transform.Find(SkinScreenParts.InfoCardName)?.GameObject.Rect() is not { } card)
+        {
+            return;
+        }
+
+        var y = SkinScreenParts.InfoCardLowY;
+        foreach (var row in GameObject.GetComponentsInChildren<ListSkinItem>())
+        {
+            if (row.skinType == e.skin && row.themeId == e.themeId)
+            {
+                var panel = lockInfoPanel.Rect().WorldBounds;
+                var look = row.Rect().WorldBounds;
+                var height = card.WorldBounds.Height;
+                var gap = panel.Height * SkinScreenParts.InfoCardGap / ZumboTheme.CanvasHeight;
+                var lowest = panel.Y + (panel.Height * Ads.AdPlaceholderView.BannerHeight / ZumboTheme.CanvasHeight) + gap;
+                var centre = look.Y - gap - height >= lowest ? look.Y - gap - (height / 2) : Math.Min(look.YMax + gap + (height / 2), panel.YMax - (height / 2));
+                y = (centre - panel.Y) / panel.Height;
+                break;
+            }
+        }
+
+        card.AnchorMin = card.AnchorMax = new System.Numerics.Vector2(0.5f, y);
     }
 
     /// <summary>Page swiping of the hub is allowed only while the panel is closed.</summary>

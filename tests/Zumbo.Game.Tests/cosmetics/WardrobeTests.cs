@@ -1,3 +1,4 @@
+using Zumbo.Engine.UI;
 using Zumbo.Game.Backend.Sdk;
 using Zumbo.Game.Cosmetics;
 using Zumbo.Game.Persistence;
@@ -75,6 +76,17 @@ public sealed class SkinRulesTests
         Assert.Equal(kept, SkinRows.Keeps(Item(item), new HashSet<int> { 12 }));
 
     [Fact]
+    public void Every_look_the_local_store_sells_is_a_look_the_game_draws()
+    {
+        var shipped = Path.Combine(Zumbo.Game.Tests.Backend.Records.Fixtures.Root, "..", "..", "GAME", "tuning", "vanity.json");
+        var looks = VanityContent.Parse(File.ReadAllText(shipped), shipped)!.vanitySkinData;
+        var offers = Zumbo.Game.Tests.Backend.Records.Fixtures.Json("v5-store.json").GetProperty("s").EnumerateArray().Select(o => (Type: o.GetProperty("t").GetInt32(), Id: o.GetProperty("i").GetInt32())).ToList();
+
+        Assert.NotEmpty(offers);
+        Assert.All(offers, o => Assert.True(o.Type is >= 1 and <= 5 && looks.GetSkinData((SkinType)(o.Type - 1), o.Id) != null, $"type {o.Type} id {o.Id}"));
+    }
+
+    [Fact]
     public void Wardrobe_rows_carry_their_rarity_card_and_colour_and_keep_the_default_first()
     {
         var rarities = new List<RarityData> { new() { skinRarity = SkinRarity.Rare, color = "#3B8FD9" } };
@@ -136,5 +148,28 @@ public sealed class WardrobeScreenTests : HubTestBase
         Assert.Null(wardrobe.eventInfo);
         wardrobe.NavigateToScreenClick();
         Assert.Equal(EMenuScreenType.MENU_SCREEN_WARDROBE, Menu.GetCurrentScreenType());
+    }
+
+    [Fact]
+    public void The_lock_info_card_leaves_the_pressed_look_and_the_banner_strip_uncovered()
+    {
+        var wardrobe = Open();
+        foreach (var tab in new Action[] { wardrobe.OnZumboClick, wardrobe.OnGhostClick })
+        {
+            tab();
+            Frames(2);
+            foreach (var row in Rows(wardrobe).Where(r => r.lockState != SkinLockState.Unlocked))
+            {
+                row.OnLockClicked();
+                Frames(2);
+                var panel = wardrobe.lockInfoPanel!.Rect().WorldBounds;
+                var card = wardrobe.lockInfoPanel!.Transform.Find(SkinScreenParts.InfoCardName)!.GameObject.Rect().WorldBounds;
+                var look = row.Rect().WorldBounds;
+                var overlap = card.Y < look.YMax && look.Y < card.YMax;
+                Assert.False(overlap, $"look {row.themeId} at {look}, card at {card}");
+                Assert.True(card.Y > panel.Y + (panel.Height * Zumbo.Game.Ads.AdPlaceholderView.BannerHeight / ZumboTheme.CanvasHeight), $"card at {card} in {panel}");
+                wardrobe.CloseInfo();
+            }
+        }
     }
 }

@@ -169,9 +169,9 @@ public sealed class WebApiRequestsTests : LiveServerTestBase
             s.SetAmount(Live.PlayerId, 8, 60);
             return 0;
         });
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(4, 7, 50, false, 1), outcomes.Add, false);
         World.RunUntil(() => outcomes.Count == 3);
-        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(0, 1000, 50, false, 1), outcomes.Add, false);
+        RequestPurchaseSkin.Instance.Request(new SkinPurchaseRequest(4, 7, 50, false, 1), outcomes.Add, false);
         World.RunUntil(() => outcomes.Count == 4);
         Live.FailWith(503, "v1/player/wallet/consume");
         RequestConsumable.Instance.Request(1, 5, outcomes.Add, false);
