@@ -81,6 +81,23 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void A_mismatch_raises_its_marker_from_the_second_card_and_the_marker_goes()
+    {
+        PlayTheBonusStage("memory_01");
+        var game = Cards!;
+        var cards = game.memoryMatchGridHolder!.memoryCardHolders;
+        var a = cards[0];
+        var b = cards.First(c => c.UniqueId != a.UniqueId);
+        game.OnCardTouched(a);
+        game.OnCardTouched(b);
+        Drive(() => game.lifesObj!.Label.GameObject.ActiveSelf, new(), seconds: 5);
+
+        Assert.Equal("-" + MemoryMatchDataManager.Of(Host).GetCurrentStage()!.DurationPenalty, game.lifesObj!.Label.Text);
+        Frames(60);
+        Assert.False(game.lifesObj.Label.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_mismatch_at_two_seconds_with_a_penalty_of_three_loses_the_round()
     {
         PlayTheBonusStage("memory_01");
@@ -127,5 +144,19 @@ public sealed class MemoryMatchRoundTests : AppRunWorld
         Assert.Equal(first, Deal());
         Cards!.LoadGame(0);
         Assert.NotEqual(first, Deal());
+    }
+
+    [Fact]
+    public void A_stage_played_as_the_card_game_reports_as_a_bonus_stage_with_no_maze_objectives()
+    {
+        PlayTheBonusStage("memory_01");
+        var level = Logics.Current!.pLevelManager!;
+        level.bonusTimeTimer = 0.05f;
+        var results = MenuManager.Instance!.GetScreen<StoryMode_ResultMenu>(EMenuScreenType.STORYMODE_RESULT_SCREEN)!;
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet(), new(), seconds: 60);
+
+        Assert.True(StoryModeManager.Instance.GetStageFromUniqueId(StoryModeManager.FirstStage)!.IsBonus);
+        Assert.True(results.bonusObjectivesPannel!.GameObject.ActiveSelf);
+        Assert.All(results.objectives, o => Assert.False(o.GameObject.ActiveInHierarchy));
     }
 }

@@ -41,7 +41,6 @@ public sealed class TikkoLevelTests
         { Plain.Replace("\"111\",\"111\",\"111\"", "\"111\",\"121\",\"111\""), "Invalid grid data for stage." },
         { Plain.Replace("\"scare\":{},", string.Empty), "scare" },
         { Plain.Replace("\"criteria\":[{\"start\":0,", "\"criteria\":[{\"start\":1,"), "Start value of first criteria should be 0." },
-        { Plain.Replace("\"type\":2", "\"type\":1"), "Score objectives" },
         { Plain.Replace("\"type\":2", "\"type\":3"), "Type" },
         { Plain.Replace("\"duration\":45", "\"duration\":0"), "duration" },
         { Plain.Replace("\"ghost\":{}", "\"ghost\":{\"weight\":20}"), "Total Weight should equal 100." },
@@ -55,6 +54,24 @@ public sealed class TikkoLevelTests
     {
         var e = Assert.ThrowsAny<ArgumentException>(() => Load(stage));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_score_objective_loads_and_its_stage_is_won_by_the_points_its_hits_score()
+    {
+        var stage = Load(Plain.Replace("\"objective\":{\"type\":2,\"value\":5}", "\"objective\":{\"type\":1,\"value\":300}")).Stages[0];
+        var score = Assert.IsType<ScoreObjective>(stage.Objective);
+        Assert.Equal(300, score.Amount);
+
+        var objectives = new TikkoObjectiveManager();
+        objectives.CheckForWhackObjective(new WhackObjective(WhackType.ScaredGhost, 4));
+        objectives.CheckForWhackObjective(score);
+        Assert.Equal(300, objectives.ActiveObjectiveMaxHitCount());
+        objectives.FeedPoints(180);
+        Assert.False(objectives.IsActiveObjectiveSucess());
+        objectives.FeedPoints(120);
+        Assert.True(objectives.IsActiveObjectiveSucess());
+        Assert.Equal(300, objectives.ActiveObjectiveHitCount());
     }
 
     [Fact]

@@ -67,6 +67,9 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
     private Label? lblComboCount;
     private Vector2 m_penaltyFallback;
     private BoardUi.FloatingText? m_score;
+
+    /// <summary>The marker a mismatch raises from its second card.</summary>
+    public BoardUi.FloatingText? lifesObj;
     private BoardUi.FloatingText? m_penalty;
 
     private LevelManager? Level => m_logics?.pLevelManager;
@@ -237,6 +240,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         }
 
         m_score?.Tick(dt);
+        lifesObj?.Tick(dt);
         m_penalty?.Tick(dt);
         if (isGamePaused)
         {
@@ -392,11 +396,16 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         memoryMatchComboBarController.OnCardMissMatch();
         var penalty = currentStage?.DurationPenalty ?? 0;
         Level?.DecrementBonusTimer(penalty);
+        InitLifes(b.Rect().AnchoredPosition + (m_cardsParent?.Rect().AnchoredPosition ?? Vector2.Zero), penalty);
         if (m_penalty != null)
         {
             BoardUi.ShowDurationPenalty(m_penalty, penalty, m_penaltyFallback);
         }
     }
+
+    /// <summary>The mismatch's marker rises from the second card: the seconds the wrong pair cost.</summary>
+    private void InitLifes(Vector2 pos, int penalty) =>
+        lifesObj?.Show("-" + penalty.ToString(System.Globalization.CultureInfo.InvariantCulture), pos, ZumboTheme.Bad);
 
     public void CheckOnCardMatch(Vector2 pos, Entity entity)
     {
@@ -440,14 +449,11 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         var data = m_data!;
         var level = Level;
         var timeLeft = level?.bonusTimeTimer ?? 0;
-        // Only a stage finished with time left counts as won; a finish after the time-out ends nothing again.
-        if (timeLeft > 0)
-        {
-            data.IncrementStagesWon();
-        }
+        data.IncrementStagesWon();
 
         ToggleLblObjectiveCont(false);
         objectiveCompleteTick?.SetActive(true);
+        // A finish after the time-out ends nothing again: the clock has ended the round.
         if (timeLeft <= 0 || level == null || level.m_bRoundEnded)
         {
             return;
@@ -489,6 +495,7 @@ public sealed class MemoryMatchController : QvBehaviour, IBonusGame
         lblCountDownTimer = BoardUi.Text(timerBg.Transform, "TimerText", "5", Vector2.Zero, BoardUi.LabelSize * 2, ZumboTheme.Warn);
         canvasObj.SetActive(false);
         m_score = new BoardUi.FloatingText(root.Transform, "Score");
+        lifesObj = new BoardUi.FloatingText(root.Transform, "Lifes");
         m_penalty = new BoardUi.FloatingText(root.Transform, "Penalty");
     }
 

@@ -335,6 +335,7 @@ public sealed class FrightenedGhostElement : AbstractElement, IScoreElement
         game.Sounds?.OnGhostDied();
         var points = (int)MathF.Floor(GetScoreWithReactionFactor);
         game.Level?.AddScore(points);
+        game.ObjectiveManager.FeedPoints(points);
         if (points > 0)
         {
             game.ObjectiveManager.FeedActiveObjective(hole);
@@ -385,6 +386,7 @@ public sealed class FruitElement : PickUpElement
         game.Sounds?.OnFruitEaten();
         var points = (int)MathF.Floor(GetScoreWithReactionFactor);
         game.Level?.AddScore(points);
+        game.ObjectiveManager.FeedPoints(points);
         hole.ShowPoints(points);
     }
 

@@ -97,7 +97,7 @@ public sealed class EntityConfig
     public int? Timer { get; }
 }
 
-/// <summary>A stage's goal: 2 is a number of scared ghosts to hit.</summary>
+/// <summary>A stage's goal: 1 is a score to reach, 2 a number of scared ghosts to hit.</summary>
 public sealed class ObjectiveConfig
 {
     public const int ScoreType = 1;
@@ -105,13 +105,7 @@ public sealed class ObjectiveConfig
 
     public ObjectiveConfig(int type, int value)
     {
-        // A score objective would leave the stage with nothing to win by: it is refused with the file.
-        if (type == ScoreType)
-        {
-            throw new ArgumentException("Score objectives are not supported; use a whack objective (type 2).", nameof(type));
-        }
-
-        if (type != WhackType)
+        if (type is not (ScoreType or WhackType))
         {
             throw new ArgumentOutOfRangeException("Type");
         }

@@ -34,7 +34,9 @@ public sealed class LevelStore
     {
         var penalty = config.DurationPenalty ?? shared.DurationPenalty ?? 3;
         var powerTime = config.Power?.Timer ?? shared.Power?.Timer ?? 6;
-        var objective = new WhackObjective(WhackType.ScaredGhost, config.Objective.Value);
+        Objective objective = config.Objective.Type == ObjectiveConfig.ScoreType
+            ? new ScoreObjective(config.Objective.Value)
+            : new WhackObjective(WhackType.ScaredGhost, config.Objective.Value);
         var layouts = config.Grids.Select(SlotsOf).ToList();
         if (layouts.Count > 0 && layouts.Skip(1).Any(l => l.Any(s => !layouts[0].Contains(s))))
         {

@@ -16,6 +16,11 @@ public abstract class AbstractTikkoObjective
 
     public abstract void FeedObjective(CellController hit);
 
+    /// <summary>A hit scored these points in the stage.</summary>
+    public virtual void FeedPoints(int points)
+    {
+    }
+
     public abstract bool IsSucess();
 
     public abstract int HitRate { get; }
@@ -44,6 +49,31 @@ public sealed class ScaredGhostWhackObjective(int maxHit) : AbstractTikkoObjecti
     public override int MaxHitValue => maxHit;
 }
 
+/// <summary>Score this many points in the stage by hits (scared ghosts and fruit); its count is the points so far.</summary>
+public sealed class ScoreAchievementObjective : AbstractTikkoObjective
+{
+    public int scored;
+    public readonly int amount;
+
+    public ScoreAchievementObjective(int amount)
+    {
+        this.amount = amount;
+        ObjectiveType = TikkoObjectiveType.ScoreAcheivement;
+    }
+
+    public override void FeedObjective(CellController hit)
+    {
+    }
+
+    public override void FeedPoints(int points) => scored += Math.Max(0, points);
+
+    public override bool IsSucess() => scored >= amount;
+
+    public override int HitRate => scored;
+
+    public override int MaxHitValue => amount;
+}
+
 /// <summary>The stage's active goal and the level's scared-ghost hits (one per host: the results read them after the round).</summary>
 public sealed class TikkoObjectiveManager
 {
@@ -63,6 +93,11 @@ public sealed class TikkoObjectiveManager
         if (objective is WhackObjective { Type: WhackType.ScaredGhost } whack)
         {
             ActiveObjective = new ScaredGhostWhackObjective(whack.Quantity);
+        }
+        else if (objective is ScoreObjective score)
+        {
+            // Each stage's score goal is its own: the previous stage's goal does not stay active.
+            ActiveObjective = new ScoreAchievementObjective(score.Amount);
         }
     }
 
@@ -87,6 +122,9 @@ public sealed class TikkoObjectiveManager
 
         ActiveObjective?.FeedObjective(cell);
     }
+
+    /// <summary>A hit's points, for a score goal.</summary>
+    public void FeedPoints(int points) => ActiveObjective?.FeedPoints(points);
 
     public bool IsActiveObjectiveSucess() => ActiveObjective?.IsSucess() ?? false;
 
