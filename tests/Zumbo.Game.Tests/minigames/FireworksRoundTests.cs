@@ -204,6 +204,30 @@ public sealed class FireworksRoundTests : AppRunWorld
     }
 
     [Fact]
+    public void The_last_finish_line_loses_the_level_when_a_stage_before_was_not_won()
+    {
+        PlayTheStage();
+        var data = FireworksDataManager.Of(Host);
+        for (var round = 0; round < 2; round++)
+        {
+            var current = Game;
+            Level.OnRoundEnded(true);
+            Drive(() => Game is { } next && next != current && next.canDetectInput && next.GridManager!.IsBuilt && Top == EMenuScreenType.MENU_SCREEN_INGAME, new(), seconds: 90);
+        }
+
+        data.stagesWon = 1;
+        Game!.OnFireInput();
+        Game.OnCollidedWithFinishLine();
+
+        Assert.True(Level.m_bRoundEnded);
+        Assert.False(Level.m_bRoundWon);
+        Assert.True(Game.isGameComplete);
+        Assert.Equal(0, data.stagesWon);
+        Game.OnCollidedWithFinishLine();
+        Assert.Equal(0, data.stagesWon);
+    }
+
+    [Fact]
     public void Story_stage_eight_of_the_first_episode_is_the_three_stage_fireworks_level()
     {
         StartTheApp(() => Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates());

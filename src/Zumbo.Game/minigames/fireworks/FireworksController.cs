@@ -413,14 +413,10 @@ public sealed class FireworksController : QvBehaviour, IBonusGame
         Hero?.PauseGame();
         Hero?.PlayClosedAnimation();
         var data = Data;
-        var timeLeft = level.bonusTimeTimer;
-        // Only a stage finished with time left counts, and a round ended by the clock is not ended again.
-        if (timeLeft > 0)
-        {
-            data.IncrementStagesWon();
-        }
+        data.IncrementStagesWon();
 
-        if (timeLeft <= 0 || level.m_bRoundEnded)
+        // A round the clock has ended is not ended again.
+        if (level.bonusTimeTimer <= 0 || level.m_bRoundEnded)
         {
             return;
         }
