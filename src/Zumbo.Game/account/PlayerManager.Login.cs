@@ -209,7 +209,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         RequestSponsoredOffers(campaigns);
         PlayerProgressManager.SaveRMS();
         FetchConfigs();
-        StartAnalytics(player.Id);
+        InitDDNA(player.Id);
         var achievements = Meta.AchievementsManager.Instance;
         achievements.CheckIfLoadAchievementsNeeded();
         if (m_bSaveReplacedByServer)
@@ -250,7 +250,7 @@ public sealed partial class PlayerManager : IPlayerLoginHost
         action();
     };
 
-    private void StartAnalytics(string? playerId)
+    private void InitDDNA(string? playerId)
     {
         if (!AgeAndRegion.CanInitDDNA())
         {

@@ -118,7 +118,7 @@ public sealed partial class AdMaster : Behaviour
         var providerObj = new GameObject("MediationAdProvider");
         GameObject.DontDestroyOnLoad(providerObj);
         var mediation = providerObj.AddComponent<NewMediationAdProvider>();
-        mediation.Attach(sdk, master.Audience);
+        mediation.Attach(sdk, master.Audience, host.Services.Require<IChildSafeAdService>());
         master.MediationAdProvider = mediation;
         return master;
     }

@@ -94,13 +94,20 @@ public sealed class NewMediationAdProvider : Behaviour, IAdProvider
 
     public static string InvalidPlacementError(string id) => "MediationSDK placement ** " + id + " ** invalid";
 
-    /// <summary>Gives the provider its SDK and audience; done once by the composition root after creation.</summary>
-    public void Attach(IAdNetworkSdk sdk, IAdAudience audience)
+    /// <summary>
+    /// Gives the provider its SDK, audience and child-safe service; done once by the composition root after
+    /// creation: the child-safe service starts with its logging off, the consent is updated, then the service's
+    /// video adverts get their close button, parental gate and back button.
+    /// </summary>
+    public void Attach(IAdNetworkSdk sdk, IAdAudience audience, IChildSafeAdService childSafe)
     {
         m_sdk = sdk;
         m_audience = audience;
+        childSafe.Initialize(false);
         GameObject.Name = "MediationAdProvider (Singleton)";
         ConsentUpdate(null);
+        childSafe.ConfigureVideoAds(new ChildSafeVideoSettings(CloseButton: true, ParentalGate: true, BackButton: true));
+        childSafe.ApplySettings();
     }
 
     public void Initialize(string identifier, int ageOfConsentTag, int childDirectedTag, string? rating, Action? completion)

@@ -12,7 +12,13 @@ public sealed class AnalyticsServiceStandIn : IAnalyticsService, IStandIn
     private readonly ServiceRegistry m_services;
     private long m_seq;
 
-    public AnalyticsServiceStandIn(ServiceRegistry services) => m_services = services;
+    private readonly Func<DateTime> m_now;
+
+    public AnalyticsServiceStandIn(ServiceRegistry services, Func<DateTime> now)
+    {
+        m_services = services;
+        m_now = now;
+    }
 
     public string Awaits => "the outside analytics service (events go to Logs/analytics.jsonl)";
 
@@ -48,7 +54,28 @@ public sealed class AnalyticsServiceStandIn : IAnalyticsService, IStandIn
 
     public void RegisterForPushNotifications() => PushRegistrations++;
 
+    /// <summary>A return after this long in the background begins a new session, as the outside service does.</summary>
+    public const double SessionTimeoutSeconds = 300;
+
+    private DateTime? m_pausedAt;
+
+    public event Action<string>? SessionChanged;
+
     public void OnPauseStateChanged(bool paused)
     {
+        var now = m_now();
+        if (paused)
+        {
+            m_pausedAt = now;
+            return;
+        }
+
+        var away = m_pausedAt is { } since ? (now - since).TotalSeconds : 0;
+        m_pausedAt = null;
+        if (IsStarted && away >= SessionTimeoutSeconds && SessionId is { } ended)
+        {
+            SessionId = Guid.NewGuid().ToString("N");
+            SessionChanged?.Invoke(ended);
+        }
     }
 }

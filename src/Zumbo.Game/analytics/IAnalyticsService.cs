@@ -26,4 +26,7 @@ public interface IAnalyticsService
 
     /// <summary>The app goes to the background (true) or returns (false); the service's own session bookkeeping.</summary>
     void OnPauseStateChanged(bool paused);
+
+    /// <summary>The service has begun a new session on its own (a return after its session time-out): the id of the one that ended.</summary>
+    event Action<string>? SessionChanged;
 }

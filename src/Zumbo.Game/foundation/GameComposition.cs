@@ -16,9 +16,14 @@ public static class GameComposition
         ArgumentNullException.ThrowIfNull(host);
         using (host.Services.BeginComposition(nameof(GameComposition) + "." + nameof(RegisterServices)))
         {
-            foreach (var register in Registrations.Concat(StandIns))
+            foreach (var register in Registrations)
             {
                 register(host.Services);
+            }
+
+            foreach (var standIn in StandIns)
+            {
+                standIn(host);
             }
 
             Minigames.Bonus.MiniGamesSetup.RegisterServices(host);
@@ -88,9 +93,10 @@ public static class GameComposition
 
     // The one list of the stand-ins: the services whose owner is not built yet, each saying what it awaits.
     // They come after the real owners, so a subsystem that lands registers its owner above and deletes its line here.
-    private static readonly Action<ServiceRegistry>[] StandIns =
+    private static readonly Action<EngineHost>[] StandIns =
     [
-        s => s.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
-        s => s.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(s)),
+        h => h.Services.GetOrAdd<Ads.IAdNetworkSdk>(() => new Ads.AdNetworkStandIn()),
+        h => h.Services.GetOrAdd<Ads.IChildSafeAdService>(() => new Ads.ChildSafeAdServiceStandIn()),
+        h => h.Services.GetOrAdd<Analytics.IAnalyticsService>(() => new Analytics.AnalyticsServiceStandIn(h.Services, () => h.Clock.UtcNow)),
     ];
 }

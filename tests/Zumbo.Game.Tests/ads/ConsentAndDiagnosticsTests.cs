@@ -46,6 +46,17 @@ public sealed class ConsentAndDiagnosticsTests
     }
 
     [Fact]
+    public void The_provider_starts_the_child_safe_service_quietly_and_gives_its_videos_close_gate_and_back()
+    {
+        using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));
+        var service = Assert.IsType<ChildSafeAdServiceStandIn>(world.Host.Services.Require<IChildSafeAdService>());
+
+        Assert.False(service.Logging);
+        Assert.Equal(new ChildSafeVideoSettings(true, true, true), service.VideoSettings);
+        Assert.Equal(1, service.Applied);
+    }
+
+    [Fact]
     public void The_diagnostics_texts_never_reach_the_log()
     {
         using var world = new AdsTestWorld(w => w.SetAudience(EAge.AGE_GATE_26_35, ERegion.REGION_GATE_EUROPE, "DE"));

@@ -168,4 +168,26 @@ public class AnalyticsFlowTests : AnalyticsTestBase
         Assert.Equal("$0", ValueOf(ended, "cumulativeIAPCount"));
         Assert.Equal("0", ValueOf(ended, "cumulativeUSDSpent"));
     }
+
+    [Fact]
+    public void A_return_after_the_session_time_out_ends_the_old_session_and_the_next_events_carry_the_new_one()
+    {
+        Assert.True(AnalyticsSetup.StartSession(Host));
+        var first = Service.SessionId;
+        Host.SetApplicationPaused(true);
+        Clock.Advance(TimeSpan.FromSeconds(AnalyticsServiceStandIn.SessionTimeoutSeconds + 1));
+        Host.SetApplicationPaused(false);
+
+        Assert.Equal(["gameStarted", "gameEnded", "gameStarted", "gameEnded"], Sink.Names);
+        Assert.NotEqual(first, Service.SessionId);
+        Assert.Equal(Service.SessionId, Sink.Lines[^1].Session);
+
+        // A short time away keeps the session.
+        var second = Service.SessionId;
+        Host.SetApplicationPaused(true);
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        Host.SetApplicationPaused(false);
+        Assert.Equal(second, Service.SessionId);
+        Assert.Equal(6, Sink.Lines.Count);
+    }
 }
