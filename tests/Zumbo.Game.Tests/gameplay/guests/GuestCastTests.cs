@@ -290,8 +290,8 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         }
     }
 
-    [Fact]
-    public void The_digger_digs_out_on_a_cleared_tile_after_his_pellets_and_leaves_a_gem_that_starts_blue_time()
+    /// <summary>The digger's maze with a pellet on every open tile, so that no tile is cleared yet.</summary>
+    private Grovak DiggerWithEveryTileFull()
     {
         PlayStage(0, "collab_grovak");
         var g = First<Grovak>();
@@ -306,6 +306,50 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
             }
         }
 
+        return g;
+    }
+
+    private int ClearTile(int row, int column)
+    {
+        var cleared = Data.GetTileIdx(row, column);
+        foreach (var o in Objects.m_interactiveObjectsList.Where(o => o.parentMapCellId == cleared && o.type == EInteractiveObjectType.PELLET).ToList())
+        {
+            o.markedToDestroy = true;
+        }
+
+        Objects.DestroyMarkedObjects();
+        return cleared;
+    }
+
+    [Fact]
+    public void The_digger_digs_out_at_his_count_exactly_and_counts_only_while_hidden()
+    {
+        var g = DiggerWithEveryTileFull();
+        ClearTile(19, 6);
+        Globals.m_nCorvantaGrovakSpawnPelletCount = 5;
+        for (var i = 0; i < 4; i++)
+        {
+            g.OnPelletEaten();
+        }
+
+        Step(g, 2);
+        Assert.Equal(Grovak.EGrovakState.HIDDEN, g.State);
+        g.OnPelletEaten();
+        Step(g, 2);
+        Assert.NotEqual(Grovak.EGrovakState.HIDDEN, g.State);
+        Assert.Equal(0, g.pelletsWhileHidden);
+        for (var i = 0; i < 5; i++)
+        {
+            g.OnPelletEaten();
+        }
+
+        Assert.Equal(0, g.pelletsWhileHidden);
+    }
+
+    [Fact]
+    public void The_digger_digs_out_on_a_cleared_tile_after_his_pellets_and_leaves_a_gem_that_starts_blue_time()
+    {
+        var g = DiggerWithEveryTileFull();
         Globals.m_nCorvantaGrovakSpawnPelletCount = 20;
         for (var i = 0; i < 19; i++)
         {
@@ -320,13 +364,7 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Step(g, 2);
         Assert.Equal(Grovak.EGrovakState.HIDDEN, g.State);
 
-        var cleared = Data.GetTileIdx(19, 6);
-        foreach (var o in Objects.m_interactiveObjectsList.Where(o => o.parentMapCellId == cleared && o.type == EInteractiveObjectType.PELLET).ToList())
-        {
-            o.markedToDestroy = true;
-        }
-
-        Objects.DestroyMarkedObjects();
+        var cleared = ClearTile(19, 6);
         Step(g, 2);
         Assert.Equal(cleared, g.parentMapCellId);
         Assert.NotEqual(Grovak.EGrovakState.HIDDEN, g.State);
@@ -392,6 +430,46 @@ public sealed class GuestCastTests : ObjectsRoundTestBase
         Assert.Equal(1, w.GetReachCounter());
         w.IncrementReachCounter();
         Assert.Equal(0, w.GetReachCounter());
+    }
+
+    [Fact]
+    public void Of_two_free_waypoints_as_near_the_racer_takes_the_later_in_the_list()
+    {
+        PlayStage(0, "collab_moxina");
+        var m = First<Moxina>();
+        var list = Objects.m_corvantaMoxinaTriggersList;
+        Assert.True(list.Count >= 3);
+        Globals.m_nCorvantaMoxinaWaypointsIgnored = 100;
+        var current = list[0];
+        Data.GetTileRowColumn(current.parentMapCellId, out var row, out var column);
+        var (earlier, later) = (list[1], list[2]);
+        earlier.parentMapCellId = Data.GetTileIdx(row, column - 2);
+        later.parentMapCellId = Data.GetTileIdx(row, column + 2);
+        foreach (var w in list.Skip(3))
+        {
+            w.IncrementReachCounter();
+        }
+
+        m.currentTargetTrigger = current.uniqueId;
+        m.crtTileId = current.parentMapCellId;
+        m.SetPosition(current.position);
+        m.GetWantedTargetToReach();
+        Assert.Equal(later.uniqueId, m.currentTargetTrigger);
+    }
+
+    [Fact]
+    public void The_blocker_counts_pellets_towards_his_idle_only_while_perched()
+    {
+        PlayStage(0, "collab_drumbel");
+        var d = Objects.pDrumbel!;
+        d.pelletsSinceIdle = 0;
+        d.SetAndApplyAnimState((int)Drumbel.EDrumbelState.FLY);
+        d.OnPelletEaten();
+        d.OnPelletEaten();
+        Assert.Equal(0, d.pelletsSinceIdle);
+        d.SetAndApplyAnimState((int)Drumbel.EDrumbelState.IDLE_1);
+        d.OnPelletEaten();
+        Assert.Equal(1, d.pelletsSinceIdle);
     }
 
     [Fact]
