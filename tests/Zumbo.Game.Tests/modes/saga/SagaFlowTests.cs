@@ -60,6 +60,10 @@ public sealed class SagaFlowTests : RoundTestBase
         win.OnPointerUp(null);
         Assert.True(RunUntil(() => win.m_eState == SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, 120));
         Assert.Equal(SagaMazeWinResultsMenu.EState.SINGLE_REWARD_SCREEN, win.m_eState);
+
+        // The chest's gifts rise over the score's line, so the score steps aside while the chest is open.
+        Assert.True(win.m_pOpenChest!.GameObject.ActiveSelf);
+        Assert.False(win.m_pScoreWidget!.GameObject.ActiveSelf);
         for (var tap = 0; tap < 20 && win.m_eState != SagaMazeWinResultsMenu.EState.ALL_REWARDS_SCREEN; tap++)
         {
             win.OnDismiss();
@@ -68,6 +72,8 @@ public sealed class SagaFlowTests : RoundTestBase
 
         Assert.Equal(SagaMazeWinResultsMenu.EState.ALL_REWARDS_SCREEN, win.m_eState);
         Assert.Equal(stock.amount, stock.GetAmountToDisplay());
+
+        Assert.True(win.m_pScoreWidget.GameObject.ActiveSelf);
 
         // While the home-button hint is due there is no replay, and the map button stands in the middle.
         Assert.False(win.m_pBtnRetry!.GameObject.ActiveSelf);

@@ -102,6 +102,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
         base.OnEnable();
         LogicEventManager.StartListening(nameof(ELogicEventType.SAGA_WIN_MENU_STATE), m_aMenuStateListener!);
         LogicEventManager.StartListening(nameof(ELogicEventType.OPEN_CHEST_STATE), m_aOpenChestListener!);
+        m_pScoreWidget?.GameObject.SetActive(true);
         m_pScoreWidget?.SetTotal(Record.GetScore());
         m_iSkippingAnimation = 0;
         SetState(EState.NONE);
@@ -206,6 +207,9 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
                 }
 
                 m_pScoreChestBar?.GameObject.SetActive(false);
+
+                // The chest's gifts rise over the score's line: the score steps aside while the chest opens.
+                m_pScoreWidget?.GameObject.SetActive(false);
                 m_pOpenChest?.GameObject.SetActive(true);
                 m_pOpenChest?.Init(EChestType.SCORE, m_nScoreChestIndex, Record.arrTotalByTypeDropRewardsList);
                 SpecificAudioManager.Instance?.StopScoreLoop();
@@ -213,6 +217,7 @@ public sealed class SagaMazeWinResultsMenu : Zumbo.Game.UI.InGame.RoundMenuScree
                 break;
             case EState.ALL_REWARDS_SCREEN:
                 m_pOpenChest?.GameObject.SetActive(false);
+                m_pScoreWidget?.GameObject.SetActive(true);
                 m_pScoreChestBar?.GameObject.SetActive(false);
                 m_pTxtRewards?.GameObject.SetActive(true);
                 m_pRewardsRecap?.GameObject.SetActive(true);
