@@ -88,14 +88,32 @@ public static class ArcadeCabinets
         return root;
     }
 
-    /// <summary>The strip of reward pictures a machine not claimed yet shows below its marquee.</summary>
+    /// <summary>The strip of reward pictures a machine not claimed yet shows below its cabinet, on a snap-scrolling row.</summary>
     private static RewardIconStrip RewardStrip(Transform root)
     {
+        const float Cell = 110 + ZumboTheme.Space2;
         var obj = UiObject.Create("Rewards", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, -70), new Vector2(Width, 110));
         var strip = obj.AddComponent<RewardIconStrip>();
-        var layout = obj.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = ZumboTheme.Space2;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        obj.AddComponent<RectMask>();
+        var content = UiObject.Create("Content", obj.Transform).Rect();
+        content.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Cell, 110));
+        content.GameObject.AddComponent<GridLayoutGroup>().CellSize = new Vector2(Cell, 110);
+        var scroll = obj.AddComponent<CustomScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var snap = obj.AddComponent<ScrollSnap>();
+        snap.contentParent = content;
+        snap.wrapAround = true;
+        snap.layoutElementPrefab = parent =>
+        {
+            var cell = UiObject.Create("Reward", parent);
+            var image = cell.AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            return cell;
+        };
+        strip.snap = snap;
         obj.SetActive(false);
         return strip;
     }

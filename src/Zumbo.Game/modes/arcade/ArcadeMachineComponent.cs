@@ -212,25 +212,33 @@ public sealed class ArcadeMachineComponent : Behaviour
     }
 }
 
-/// <summary>A row of reward pictures (the skins a machine gives).</summary>
+/// <summary>
+/// The panel of a cabinet's reward pictures: a snap-scrolling row that glides one picture a second and wraps
+/// around, so that every reward passes by even when more than fit.
+/// </summary>
 public sealed class RewardIconStrip : Behaviour
 {
+    public ScrollSnap? snap;
+
     public int Count { get; private set; }
 
     public void Initialize(IReadOnlyList<Sprite> icons)
     {
-        foreach (var child in Transform.Children.ToList())
+        if (snap?.contentParent is { } content)
         {
-            GameObject.DestroyImmediate(child.GameObject);
-        }
+            foreach (var child in content.Children.ToList())
+            {
+                GameObject.DestroyImmediate(child.GameObject);
+            }
 
-        foreach (var icon in icons)
-        {
-            var obj = UiObject.Create("Reward", Transform, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
-            var image = obj.AddComponent<Image>();
-            image.Sprite = icon;
-            image.PreserveAspect = true;
-            image.RaycastTarget = false;
+            snap.elementCount = 0;
+            snap.cellIndex = snap.actualIndex = 0;
+            if (snap.content != null)
+            {
+                snap.content.AnchoredPosition = snap.content.AnchoredPosition with { X = 0 };
+            }
+
+            snap.Initialize(icons);
         }
 
         Count = icons.Count;

@@ -90,9 +90,14 @@ public sealed class ArcadeRulesTests : AccountTestBase
         var cabinet = Cabinet(1);
 
         // One reward picture to show, as the skins of the machine's evolutions give.
-        cabinet.rewardScreen!.Initialize([ArcadeArt.Glow()]);
+        cabinet.rewardScreen!.Initialize([ArcadeArt.Glow(), ArcadeArt.LockBody()]);
         cabinet.RefreshUI();
         Assert.Equal(rewards, cabinet.rewardScreen.GameObject.ActiveSelf);
+
+        // The pictures are the cells of the snap-scrolling row, which a second call replaces.
+        cabinet.rewardScreen.Initialize([ArcadeArt.Glow(), ArcadeArt.LockBody()]);
+        Assert.Equal(2, cabinet.rewardScreen.snap!.contentParent!.ChildCount);
+        Assert.Equal(2, cabinet.rewardScreen.snap.elementCount);
         Assert.Equal(grey, cabinet.applyMaterialOnAll!.Current == Zumbo.Engine.Rendering.BlendMaterial.Greyscale);
     }
 
