@@ -123,6 +123,18 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.False(Results.IsClaiming || Results.SafeClaimed);
     }
 
+    [Fact]
+    public void Close_on_a_won_stage_claims_its_waiting_safe_as_it_is()
+    {
+        PlayTheFirstStage();
+        ClearTheMaze();
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        Assert.False(Results.SafeClaimed);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "Close");
+        Drive(() => Results.SafeClaimed, new(), seconds: 30);
+        Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+    }
+
     private static StoryModeHandler HomePage =>
         (StoryModeHandler)MenuManager.Instance!.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)!
             .GetSwipeSubModeController()!.FindModePage(eMenuType.STORYMODE)!;

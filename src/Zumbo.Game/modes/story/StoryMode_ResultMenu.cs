@@ -376,7 +376,7 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         Leave();
     }
 
-    /// <summary>Close: the home page shows the stars and stays put.</summary>
+    /// <summary>Close: the rewards claimed as they are when still waiting; the home page shows the stars and stays put.</summary>
     public void OnClose()
     {
         if (MenuManager.Instance?.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME, false) is { } game)
@@ -384,6 +384,8 @@ public sealed class StoryMode_ResultMenu : MenuScreen
             game.IsGameEntered = false;
         }
 
+        // A safe still waiting is claimed as it is on the way out, not left behind.
+        Claim(RewardMultiplierType.None);
         Leave();
     }
 
