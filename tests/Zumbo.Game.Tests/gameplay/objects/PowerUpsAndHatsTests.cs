@@ -116,6 +116,10 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         Equip(PowerupType.FREEZE_BLAST, 2);
         var near = GhostAt(Hall, 10);
         var far = GhostAt(Hall + 12, 11, EGhostID.LUMSA);
+
+        // A ghost counted in the nest is left alone, however near.
+        var nested = GhostAt(Hall, 5, EGhostID.TAZZO);
+        nested.crtMovingStateType = Ghost.EMovingStateTypes.WAIT_IN_NEST;
         Hero.OnPelletEaten();
         Hero.OnPelletEaten();
         Assert.Equal(0, Hero.pelletsEatenForPoweUp);
@@ -123,6 +127,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         StepObjects(FreezeBlast.ClipSeconds + 0.1f);
         Assert.Equal(EGhostState.FRIGHTENED_FREEZE_BLAST, near.crtState);
         Assert.Equal(EGhostState.NORMAL, far.crtState);
+        Assert.Equal(EGhostState.NORMAL, nested.crtState);
         Assert.DoesNotContain(blast, Objects.m_interactiveObjectsList);
     }
 
