@@ -135,6 +135,24 @@ public sealed class StoryLoopTests : AppRunWorld
         Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
     }
 
+    [Fact]
+    public void A_doubling_video_closed_before_its_end_claims_the_safe_as_it_is()
+    {
+        PlayTheFirstStage();
+        ClearTheMaze();
+        Drive(() => Top == EMenuScreenType.STORYMODE_RESULT_SCREEN && Quiet() && Results.Stats != null, new(), seconds: 60);
+        TapOn(EMenuScreenType.STORYMODE_RESULT_SCREEN, "DoubleVideo");
+        for (var i = 0; i < 600 && Host.Services.Get<Zumbo.Game.Ads.IAdPlaceholderView>() is not Zumbo.Game.Ads.AdPlaceholderView { IsAdvertOpen: true }; i++)
+        {
+            Frame();
+        }
+
+        var advert = (Zumbo.Game.Ads.AdPlaceholderView)Host.Services.Get<Zumbo.Game.Ads.IAdPlaceholderView>()!;
+        Tap(advert.GameObject.GetComponentsInChildren<Zumbo.Engine.UI.Button>().First(b => b.GameObject.Name == "Close"));
+        Drive(() => Results.SafeClaimed, new(), seconds: 30);
+        Assert.True(Story.GetStageProgress(StoryModeManager.FirstStage)!.RewardsClaimed);
+    }
+
     private static StoryModeHandler HomePage =>
         (StoryModeHandler)MenuManager.Instance!.GetScreen<Zumbo.Game.UI.MainMenu.MainMenuScreen>(EMenuScreenType.MENU_SCREEN_MAIN, false)!
             .GetSwipeSubModeController()!.FindModePage(eMenuType.STORYMODE)!;

@@ -316,9 +316,15 @@ public sealed class StoryMode_ResultMenu : MenuScreen
         ads.LaunchRewardedVideo(placement, status =>
         {
             IsClaiming = false;
-            if (status == Ads.HalvoAdSuccessStatus.SUCCESS)
+            switch (status)
             {
-                Claim(RewardMultiplierType.Ads);
+                case Ads.HalvoAdSuccessStatus.SUCCESS:
+                    Claim(RewardMultiplierType.Ads);
+                    break;
+                case Ads.HalvoAdSuccessStatus.SKIPPED:
+                    // The video left before its end: the rewards as they are.
+                    Claim(RewardMultiplierType.None);
+                    break;
             }
         });
     }
