@@ -54,4 +54,38 @@ public sealed class StoreTodaysOffersTests : LiveServerTestBase
             Assert.False(cell.PurchaseInFlight);
         }
     }
+
+    /// <summary>Power-ups of the day are checked against one unit's price (30), not the day's price of two (54).</summary>
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(29, false)]
+    public void Todays_power_ups_are_checked_against_one_units_price(int held, bool sent)
+    {
+        PlayerProgressManager.GetCurrencyInventory(ECurrencyID.TOKEN)!.SetAmount(held);
+        var daily = new DailyOffer(new DailyOffersConfiguration { Id = 1, Price = 30, PriceType = 1, Quantity = 2 }, DailyOfferLockState.LOCKED, DailyOfferType.POWERUP);
+        var cell = ListItemStore.Create(UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 400)).Transform);
+        cell.SetContext(StoreOffer.Of(daily));
+        cell.OnDailyOfferBtnClick();
+        Assert.Equal(sent, cell.PurchaseInFlight);
+        World.RunUntil(() => !cell.PurchaseInFlight);
+
+        Assert.Equal(sent ? DailyOfferLockState.ACTIVE : DailyOfferLockState.LOCKED, daily.State);
+    }
+
+    /// <summary>
+    /// Lives of the day go to the server as five, whatever the offer's count: it charges five lives at its own
+    /// 10 tokens each, 3 off each (35), not two (14).
+    /// </summary>
+    [Fact]
+    public void Todays_lives_are_sent_as_five()
+    {
+        var daily = new DailyOffer(new DailyOffersConfiguration { Type = 1002, Id = 6, Price = 10, PriceType = 1, Quantity = 2 }, DailyOfferLockState.LOCKED, DailyOfferType.LIFE);
+        var cell = ListItemStore.Create(UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 400)).Transform);
+        cell.SetContext(StoreOffer.Of(daily));
+        cell.OnDailyOfferBtnClick();
+        World.RunUntil(() => !cell.PurchaseInFlight);
+
+        Assert.Equal(DailyOfferLockState.ACTIVE, daily.State);
+        Assert.Equal(65, Live.Wallet(8));
+    }
 }

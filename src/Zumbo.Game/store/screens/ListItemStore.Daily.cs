@@ -94,7 +94,7 @@ public partial class ListItemStore
             }
             else
             {
-                EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, offer.Price);
+                ShowNotEnoughFunds(ECurrencyID.TOKEN, offer.Price);
             }
 
             return;
@@ -131,25 +131,35 @@ public partial class ListItemStore
         }, true);
     }
 
+    /// <summary>Story lives a today's lives offer is sent as: the server prices the transaction by this count.</summary>
+    public const int DailyLivesCount = 5;
+
     /// <summary>
     /// Power-ups or story lives of the day, paid in tokens by a discounted story transaction the server prices
-    /// (it charges its own unit price less the day's discount; what the cell shows is only told). The tokens
-    /// shown are checked against the discounted price D.
+    /// (it charges its own unit price less the day's discount; what the cell shows is only told). Lives are
+    /// checked against the discounted price shown, power-ups against one unit's price; the server decides.
     /// </summary>
     private void BuyDailyStoryOffer(DailyOffer daily)
     {
         var offer = daily.Offer;
-        var price = DailyOfferPrices.Discounted(daily.DailyOfferType, offer);
-        if (PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(ECurrencyID.TOKEN) < price)
+        var lives = daily.DailyOfferType == DailyOfferType.LIFE;
+        if (lives)
         {
-            EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, price);
+            var price = DailyOfferPrices.Discounted(DailyOfferType.LIFE, offer);
+            if (PlayerProgressManager.GetCurrencyInventoryAmountToDisplay(ECurrencyID.TOKEN) < price)
+            {
+                ShowNotEnoughFunds(ECurrencyID.TOKEN, price);
+                return;
+            }
+        }
+        else if (!PreValidation(offer.Price, ECurrencyID.TOKEN))
+        {
             return;
         }
 
-        var lives = daily.DailyOfferType == DailyOfferType.LIFE;
         var story = lives ? Modes.Story.StoryModeManager.For(GameObject.Host) : null;
         var request = story != null
-            ? new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = offer.Id, Value = story.GetLives(), discounted = true, count = offer.Quantity }
+            ? new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_CURRENCY, Id = offer.Id, Value = story.GetLives(), discounted = true, count = DailyLivesCount }
             : new StoryModeTransactionRequest { Type = (int)StoryModeTransactionType.TOKENS_TO_POWERUP, Id = offer.Id, Value = offer.Quantity, discounted = true, count = offer.Quantity };
         if (RequestManager.Instance is not { } requests)
         {
@@ -175,6 +185,28 @@ public partial class ListItemStore
             }
         });
     }
+
+    /// <summary>
+    /// Whether the player holds <paramref name="price"/> of <paramref name="currency"/>: false without that
+    /// inventory; when short, the not-enough-funds popup for that price.
+    /// </summary>
+    public static bool PreValidation(int price, ECurrencyID currency)
+    {
+        if (PlayerProgressManager.GetCurrencyInventory(currency) is not { } held)
+        {
+            return false;
+        }
+
+        if (held.amount >= price)
+        {
+            return true;
+        }
+
+        ShowNotEnoughFunds(currency, price);
+        return false;
+    }
+
+    private static void ShowNotEnoughFunds(ECurrencyID currency, int price) => EconomyManager.Instance?.ShowNotEnoughFundsPopup(EItemType.CURRENCY, (int)currency, price);
 
     private void OnDailyPowerUpsPurchased(DailyOffer daily, StoryModeTransactionResponse answer)
     {
