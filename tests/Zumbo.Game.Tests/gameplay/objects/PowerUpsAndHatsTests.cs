@@ -288,6 +288,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
 
         var parrot = First<Parrot>();
         Assert.Equal(Cell(Hall, 5), parrot.parentMapCellId);
+        Assert.Equal(HatsGlobalsData.Current.GetParrotActiveTime(true), parrot.autodestroyTimer);
         var burning = GhostAt(Hall, 6, EGhostID.LUMSA);
         burning.ChangeState(EGhostState.FRIGHTENED_FIRE_KILL, false);
         Assert.False(parrot.OnCollidedWithGhost(burning));
@@ -309,6 +310,7 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
     {
         PausedHall(hat: EHatType.HAT_ALIEN);
         var mine = (Mine)Objects.AddInteractiveObject(EInteractiveObjectType.HAT_ALIEN__MINE, Cell(Hall, 7))!;
+        Assert.Equal(HatsGlobalsData.Current.GetMineActiveTime(true), mine.autodestroyTimer);
         var blue = GhostAt(Hall, 7, EGhostID.LUMSA);
         blue.ChangeState(EGhostState.FRIGHTENED, false);
         mine.OnCollidedWithGhost(blue);
