@@ -7,12 +7,13 @@ namespace Zumbo.Game.Foundation.Startup;
 
 /// <summary>
 /// The one offline flow, for the title screen and for a connection lost later: the app is marked offline, the
-/// connection popup and its 5 s re-check, then the offer to play offline (the offline maze) or to retry (5 s
+/// connection popup and its 5 s re-check, then the offer to play offline (the offline maze) or to retry (2.5 s
 /// later, the offer again); when the network is back the start-up is reloaded online.
 /// </summary>
 public static class OfflineFlow
 {
-    public const float RetryDelaySeconds = 5f;
+    /// <summary>How long a retry waits, under the spinner, before offering offline play again.</summary>
+    public const float RetryDelaySeconds = 2.5f;
 
     public static void SwitchOffline()
     {

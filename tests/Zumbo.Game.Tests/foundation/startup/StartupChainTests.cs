@@ -124,7 +124,7 @@ public class StartupChainTests : StartupWorld
     }
 
     [Fact]
-    public void Retry_waits_five_seconds_under_the_spinner_and_offers_offline_play_again()
+    public void Retry_waits_two_and_a_half_seconds_under_the_spinner_and_offers_offline_play_again()
     {
         Online = false;
         Boot();
@@ -133,9 +133,10 @@ public class StartupChainTests : StartupWorld
         Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 8));
 
         Menu.GetScreen<OfflinePlayPopup>(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY)!.OnRetryConnection();
-        RunSeconds(1);
+        RunSeconds(2.2);
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, CurrentScreen);
         Assert.Contains(ELoadingObjType.MANDATORY_CHECK, LoadingManager.Instance!.ActiveReasons);
-        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 5));
+        Assert.True(RunUntil(() => CurrentScreen == EMenuScreenType.MENU_POPUP_OFFLINE_PLAY, 0.8));
         Assert.DoesNotContain(ELoadingObjType.MANDATORY_CHECK, LoadingManager.Instance!.ActiveReasons);
     }
 
