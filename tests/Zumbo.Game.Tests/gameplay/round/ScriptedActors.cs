@@ -433,7 +433,10 @@ public sealed class ScriptedInteractiveManager : IInteractiveManager
 
     public int GetTotalNumOfFruitPellets() => 0;
 
-    public int GetTotalVezireBallsToCollect() => 0;
+    /// <summary>Basketball balls the round's objects hold (none unless a test sets them).</summary>
+    public int VezireBalls { get; set; }
+
+    public int GetTotalVezireBallsToCollect() => VezireBalls;
 
     public void OnPelletEaten(int nTileId) =>
         m_triggers.OnPelletEaten(m_logics.pLevelManager?.crtNumOfPelletsEaten ?? 0, m_create);

@@ -27,6 +27,10 @@ public class HudRowsTests : RoundTestBase
         public override int GetCampaignLives(EGameType gameType) => CampaignLives;
 
         public override bool IsGoldenHeartActive() => GoldenHeart;
+
+        public long GoldenHeartSeconds { get; set; }
+
+        public override long GetGoldenHeartGameplaySeconds() => GoldenHeartSeconds;
     }
 
     private UILifes StartRow(EGameType type, int campaignLives, bool goldenHeart, int classicLives = 0, int maxLives = 2)
@@ -89,5 +93,63 @@ public class HudRowsTests : RoundTestBase
         var xs = fruits.m_fruitsSpriteRenderers.Take(3).Select(r => r.Transform.LocalPosition.X).ToArray();
         Assert.True(xs[0] < xs[1] && xs[1] < xs[2]);
         Assert.Equal(-0.5f, xs[2]);
+    }
+
+    [Theory]
+    [InlineData(EGameType.GAME_TYPE_STORY, true, 3, true)]
+    [InlineData(EGameType.GAME_TYPE_ADVENTURE, true, 15, true)]
+    [InlineData(EGameType.GAME_TYPE_STORY, true, 16, false)]
+    [InlineData(EGameType.GAME_TYPE_STORY, false, 3, false)]
+    [InlineData(EGameType.GAME_TYPE_CLASSIC, true, 3, false)]
+    [InlineData(EGameType.GAME_TYPE_TOURNAMENT, true, 3, false)]
+    public void The_golden_heart_blinks_through_its_first_fifteen_seconds_outside_classic_and_tournament(EGameType type, bool golden, long seconds, bool blinks)
+    {
+        var row = StartRow(type, 3, golden, classicLives: 2);
+        m_services.GoldenHeartSeconds = seconds;
+        var before = row.spriteRenderer!.Color.A;
+        var alphas = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            Host.RunFrame(1.0 / 60.0);
+            alphas.Add(row.spriteRenderer.Color.A);
+        }
+
+        if (blinks)
+        {
+            // Twice the time since the row started, bounced between 0 and 1: a third of a second in, about 0.67.
+            Assert.InRange(alphas[^1], 0.55f, 0.8f);
+            Assert.True(alphas[^1] > alphas[0]);
+        }
+        else
+        {
+            Assert.All(alphas, a => Assert.Equal(before, a));
+        }
+    }
+
+    [Fact]
+    public void A_round_with_basketball_balls_shows_only_the_treasure_icon_and_marks_its_stage()
+    {
+        StartClassic(round: 2);
+        Assert.True(RunUntil(() => Root?.pStageMaze?.m_bIsReady == true && Root.pLevelManager != null, 1500));
+        Objects.VezireBalls = 1;
+        var data = Root.m_pGameplayDataManager!;
+        var fruits = UIFruits.Create(Root.Transform);
+        fruits.MyStart(Root);
+        Assert.Equal(1, fruits.ShownCount);
+        Assert.Same(data.GetFruitSprite(EFruitIDs.ID130_TREASURE_UI_ICON), fruits.m_fruitsSpriteRenderers[0].Sprite);
+        Assert.True(data.GetMazePerStageData(2)!.mTreasureHuntMinigame);
+    }
+
+    [Fact]
+    public void A_later_round_leaves_the_slot_of_a_treasure_round_empty()
+    {
+        StartClassic(round: 2);
+        Assert.True(RunUntil(() => Root?.pStageMaze?.m_bIsReady == true && Root.pLevelManager != null, 1500));
+        Root.m_pGameplayDataManager!.GetMazePerStageData(1)!.mTreasureHuntMinigame = true;
+        var fruits = UIFruits.Create(Root.Transform);
+        fruits.MyStart(Root);
+        var shown = fruits.m_fruitsSpriteRenderers.Take(3).Select(r => r.GameObject.ActiveSelf).ToArray();
+        Assert.Equal(new[] { true, false, true }, shown);
+        Assert.Equal(-0.5f, fruits.m_fruitsSpriteRenderers[2].Transform.LocalPosition.X);
     }
 }
