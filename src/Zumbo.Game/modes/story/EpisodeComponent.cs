@@ -62,9 +62,16 @@ public static class EpisodeLayouts
 {
     public const int StagesPerEpisode = 15;
     public const float Width = 1100f;
-    public const float RowSpacing = 280f;
-    public const float IconSize = 190f;
-    public const float Height = (RowSpacing * 5) + 100f;
+    public const float RowSpacing = 220f;
+    public const float IconSize = 170f;
+
+    /// <summary>
+    /// The clear band above the top row and below the bottom row: the divider over the border of the locked
+    /// episode lies in it instead of over stages, and a row scrolled to the top of the map shows its first stage.
+    /// </summary>
+    public const float Margin = 100f;
+
+    public const float Height = (Margin * 2) + (RowSpacing * 4) + IconSize;
     public const float PathThickness = 26f;
 
     public static string PathOf(int map, int world, int episode) =>
@@ -90,7 +97,7 @@ public static class EpisodeLayouts
             col = 2 - col;
         }
 
-        return new Vector2((0.2f + (col * 0.3f)) * Width, 130f + (row * RowSpacing));
+        return new Vector2((0.2f + (col * 0.3f)) * Width, Margin + (IconSize / 2) + (row * RowSpacing));
     }
 
     private static GameObject Build(Transform? parent, int episode)

@@ -28,7 +28,7 @@ public sealed partial class StoryModeMapController
         bg.Sprite = UiArt.White();
         bg.Color = ZumboTheme.Night;
 
-        var list = UiObject.Create("List", root, new Vector2(0, 0.07f), new Vector2(1, 0.82f), Vector2.Zero, Vector2.Zero);
+        var list = UiObject.Create("List", root, new Vector2(0, ListBottom), new Vector2(1, ListTop), Vector2.Zero, Vector2.Zero);
         s.scrollList = ScrollList.CreateVertical(list.Transform, ListItem_StoryEpisode.Template);
         // Kept outside the list's content until placed: a redraw of the rows destroys what the content holds.
         s.episodeDividerObj = Divider(list.Rect());
@@ -73,10 +73,18 @@ public sealed partial class StoryModeMapController
         s.worldViewMenuParent.SetActive(false);
     }
 
+    /// <summary>The height of the band over the border between the locked episode and the one below.</summary>
+    public const float DividerHeight = 150f;
+
+    /// <summary>Where the list of episodes starts and ends, as shares of the screen's height (between the banner and the safe).</summary>
+    public const float ListBottom = 0.07f;
+    public const float ListTop = 0.82f;
+    public const float ListShare = ListTop - ListBottom;
+
     /// <summary>The band under the locked episode: a padlock and what opens it.</summary>
     private static GameObject Divider(RectTransform parent)
     {
-        var divider = UiObject.Create("EpisodeDivider", parent, new Vector2(0.04f, 1), new Vector2(0.96f, 1), new Vector2(0, 0), new Vector2(0, 150));
+        var divider = UiObject.Create("EpisodeDivider", parent, new Vector2(0.04f, 1), new Vector2(0.96f, 1), new Vector2(0, 0), new Vector2(0, DividerHeight));
         divider.Rect().Pivot = new Vector2(0.5f, 0.5f);
         var face = divider.AddComponent<Image>();
         face.Sprite = UiArt.Button(ZumboTheme.Panel);

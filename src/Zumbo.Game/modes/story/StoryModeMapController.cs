@@ -62,6 +62,10 @@ public sealed partial class StoryModeMapController : MenuScreen
     /// <summary>The episodes in the list, top first.</summary>
     public readonly List<Episode> episodes = new();
 
+    /// <summary>The list cannot be scrolled higher than this share of a row (less the slack): the locked episode stays mostly hidden.</summary>
+    public const float ScrollStopShare = 0.75f;
+    public const float ScrollStopSlack = 20f;
+
     private Routine? m_list;
     private bool m_scrollClamp;
 
@@ -244,10 +248,10 @@ public sealed partial class StoryModeMapController : MenuScreen
             return;
         }
 
-        var stop = 0.75f * scrollList.cellHeight;
+        var stop = ScrollStopShare * scrollList.cellHeight;
         if (content.AnchoredPosition.Y < stop)
         {
-            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, stop - 20);
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, stop - ScrollStopSlack);
         }
     }
 

@@ -93,4 +93,29 @@ public sealed class StoryMapTests : AccountTestBase
         Assert.Equal(7, ListItem_WorldViewEpisodeItem.RunningIndex(2, 3));
         Assert.Equal(1, ListItem_WorldViewEpisodeItem.RunningIndex(1, 1));
     }
+
+    [Fact]
+    public void No_stage_of_an_episode_lies_under_the_divider_band_at_either_edge_of_its_row()
+    {
+        var half = StoryModeMapController.DividerHeight / 2;
+        for (var i = 0; i < EpisodeLayouts.StagesPerEpisode; i++)
+        {
+            var y = EpisodeLayouts.Position(i).Y;
+            Assert.True(y - (EpisodeLayouts.IconSize / 2) >= half, $"stage {i + 1} reaches into the band below");
+            Assert.True(y + (EpisodeLayouts.IconSize / 2) <= EpisodeLayouts.Height - half, $"stage {i + 1} reaches into the band above");
+        }
+    }
+
+    [Fact]
+    public void Scrolled_up_to_its_stop_the_map_still_shows_the_first_stage_of_the_episode_below_the_locked_one()
+    {
+        var row = EpisodeLayouts.Height;
+        var list = StoryModeMapController.ListShare * Zumbo.Engine.UI.Canvas.DefaultReferenceResolution.Y;
+
+        // At the stop the list's top shows this much of the locked episode's bottom, then the episode below.
+        var lockedShown = row - ((StoryModeMapController.ScrollStopShare * row) - StoryModeMapController.ScrollStopSlack);
+        var firstStageBottomFromRowTop = row - (EpisodeLayouts.Position(0).Y - (EpisodeLayouts.IconSize / 2));
+
+        Assert.True(lockedShown + firstStageBottomFromRowTop <= list, $"{lockedShown + firstStageBottomFromRowTop} units needed, the list has {list}");
+    }
 }
