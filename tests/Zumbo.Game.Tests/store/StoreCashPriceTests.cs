@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zumbo.Engine.UI;
+using Zumbo.Game.Economy;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Store;
 using Zumbo.Game.Tests.Backend.Requests;
@@ -47,6 +48,50 @@ public sealed class StoreCashPriceTests : OffersTestBase
         Assert.Equal(2, Zumbo.Game.Persistence.PlayerSettingsManager.zumboSkinEquipped);
         Frames();
         Assert.Equal(EMenuScreenType.MENU_POPUP_SKIN_CONGRATULATIONS, Menu.GetCurrentScreenType());
+    }
+
+    /// <summary>
+    /// A store look the player cannot pay: its funds are counted in the price type's currency, but only a look
+    /// outside any price group offers story cash; every other offers tokens.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 0, EItemType.STORYMODECURRENCY, 4)]
+    [InlineData(4, 2, EItemType.CURRENCY, (int)ECurrencyID.TOKEN)]
+    [InlineData(0, 0, EItemType.CURRENCY, (int)ECurrencyID.TOKEN)]
+    [InlineData(0, 2, EItemType.CURRENCY, (int)ECurrencyID.TOKEN)]
+    public void A_look_too_dear_offers_the_currency_of_its_price_group(int priceType, int priceGroup, EItemType offeredType, int offeredId)
+    {
+        var offered = new List<(EItemType, int)>();
+        Host.Services.Set<IEconomyOutlets>(new ShortfallOutlets(offered));
+        // The price's own currency is one short; the other would pay.
+        Host.Services.Require<IStoryWallet>().SetCurrencyAmount(StoryModeCurrencyData.CurrencyType.ZUM_CASH, priceType == 4 ? 49 : 60);
+        SetAmount(Zumbo.Game.Economy.ECurrencyID.TOKEN, priceType == 4 ? 60 : 49);
+        var config = new SkinOffersConfiguration { Type = 1, Id = 2, Price = 50, PriceType = priceType, PriceGroup = priceGroup };
+        var cell = ListItemStore.Create(UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 400)).Transform);
+        cell.SetContext(StoreOffer.Of(new SkinStoreOffer(config, Zumbo.Game.Cosmetics.SkinLockState.Story)));
+        cell.OnSkinButtonClick();
+
+        ConfirmLook(false);
+        Assert.Equal([(offeredType, offeredId)], offered);
+    }
+
+    private sealed class ShortfallOutlets(List<(EItemType, int)> offered) : IEconomyOutlets
+    {
+        public bool? OpenNotEnoughScreen(int currency, int missing) => false;
+
+        public bool? TryShowImpulseBuyPopup(int itemBundleId, EItemType itemType, int itemId, int missing)
+        {
+            offered.Add((itemType, itemId));
+            return true;
+        }
+
+        public void ShowFloatingText(string text)
+        {
+        }
+
+        public void MazeGranted(int mazeId)
+        {
+        }
     }
 
     // The look's confirmation opens before anything is sent; its buy button sends the purchase.
