@@ -34,6 +34,8 @@ public static class EconomyScreenSamples
             ctx.Menu.GetScreen<OutOfDiamondsPopupMenu>(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS)?.SetReason(EOutOfDiamondsReason.STAMINA_TOURNAMENT, null);
             ctx.OpenPlain(EMenuScreenType.MENU_POPUP_OUT_OF_DIAMONDS);
         });
+        registry.Add(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL, "a starter pack bought: two rewards larger, ads removed", ctx => ShowBoughtPack(ctx, 1, 4));
+        registry.Add(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL, "an expert pack bought: four rewards", ctx => ShowBoughtPack(ctx, 3, 4));
         registry.Add(EMenuScreenType.MENU_POPUP_GENERIC_INFO, "a golden heart offered again for 150 tokens", ctx =>
         {
             Seed();
@@ -149,4 +151,16 @@ public static class EconomyScreenSamples
         generationType = EItemBundleGenerationType.SIMPLE,
         items = [new ItemAggregator { type = EItemType.CURRENCY, id = (int)currency, amount = amount, min = amount, max = amount }],
     };
+
+    private static void ShowBoughtPack(ScreenSampleContext ctx, int packType, int rewards)
+    {
+        SpecialPackReward[] all = [new() { Type = 1, Id = 1, Value = 2500 }, new() { Type = 2, Id = 1, Value = 3 }, new() { Type = 1, Id = 4, Value = 40 }, new() { Type = 3, Id = 2, Value = 1 }];
+        var pack = new SpecialPackOfferConfiguration { PackType = packType, SpecialPackRewards = [.. all.Take(rewards)] };
+        if (packType == 1)
+        {
+            pack.SpecialPackRewards.Add(new SpecialPackReward { Type = 1, Id = (int)ECurrencyID.NO_ADS, Value = 1 });
+        }
+
+        Store.SpecialPackSuccessfulPopup.Show(pack, null);
+    }
 }

@@ -18,9 +18,17 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
     public List<PackRewardView> specialPackItems = new();
     public Label? lblbutton;
     public GameObject? coffeebreakParent;
-    public GameObject? gridLayout;
+    public GridLayoutGroup? gridLayout;
     public SpecialPackOfferConfiguration? packConfig;
     public Action? equipBtnClick;
+
+    /// <summary>A reward's cell: four fit the panel even when spread apart, and a large one stays inside it.</summary>
+    private static readonly Vector2 RewardCell = new(140, 260);
+
+    /// <summary>The gap between the rewards of a pack that shows its first two larger.</summary>
+    public static readonly Vector2 LargeRewardsSpacing = new(100, 0);
+
+    public const float LargeRewardScale = 1.5f;
 
     private static TextsData T => GlobalTextsManager.TXT;
 
@@ -32,11 +40,15 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
         UiKit.Backdrop(s.Transform);
         var panel = UiKit.Panel(s.Transform, new Vector2(1000, 1100));
         UiKit.Text(panel, "Title", T.GetString(TextKeys.MENU_STORE_PURCHASE_CONFIRM_TITLE).ToUpperInvariant(), ZumboTheme.SizeHeading, ZumboTheme.Accent, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.96f), true);
-        var grid = UiObject.Create("Rewards", panel, new Vector2(0.05f, 0.42f), new Vector2(0.95f, 0.8f), Vector2.Zero, Vector2.Zero);
-        s.gridLayout = grid;
+        var grid = UiObject.Create("Rewards", panel, new Vector2(0.02f, 0.42f), new Vector2(0.98f, 0.8f), Vector2.Zero, Vector2.Zero);
+        s.gridLayout = grid.AddComponent<GridLayoutGroup>();
+        s.gridLayout.CellSize = RewardCell;
+        s.gridLayout.Constraint = GridConstraint.FixedRowCount;
+        s.gridLayout.ConstraintCount = 1;
+        s.gridLayout.ChildAlignment = TextAnchor.MiddleCenter;
         for (var i = 0; i < 4; i++)
         {
-            s.specialPackItems.Add(PackRewardView.Create(grid.Transform, new Vector2(i / 4f + 0.01f, 0), new Vector2((i + 1) / 4f - 0.01f, 1)));
+            s.specialPackItems.Add(PackRewardView.Create(grid.Transform, Vector2.Zero, Vector2.Zero));
         }
 
         var coffee = UiObject.Create("CoffeeBreak", panel, new Vector2(0.05f, 0.28f), new Vector2(0.95f, 0.4f), Vector2.Zero, Vector2.Zero);
@@ -105,11 +117,44 @@ public sealed class SpecialPackSuccessfulPopup : MenuScreen
             }
         }
 
-        // Starter, value and coffee-break packs show their first two items larger.
-        var large = type is SpecialPackOfferType.STARTER or SpecialPackOfferType.VALUE or SpecialPackOfferType.COFFEE_BREAK;
-        for (var i = 0; i < specialPackItems.Count; i++)
+        UpdateLayout(type);
+    }
+
+    /// <summary>
+    /// Starter, value and coffee-break packs spread their rewards and show the first two larger; novice, expert
+    /// and adventure packs show them plain; a pack of no kind keeps the layout it had.
+    /// </summary>
+    private void UpdateLayout(SpecialPackOfferType type)
+    {
+        if (type is SpecialPackOfferType.NOVICE or SpecialPackOfferType.EXPERT or SpecialPackOfferType.ADVENTURE)
         {
-            specialPackItems[i].Transform.LocalScale = large && i < 2 ? new Vector3(1.15f, 1.15f, 1) : Vector3.One;
+            ResetLayout();
+        }
+        else if (type is SpecialPackOfferType.STARTER or SpecialPackOfferType.VALUE or SpecialPackOfferType.COFFEE_BREAK)
+        {
+            if (gridLayout != null)
+            {
+                gridLayout.Spacing = LargeRewardsSpacing;
+            }
+
+            // The depth scale stays 1: a flat item needs none, and 0 would leave its transform uninvertible.
+            for (var i = 0; i < specialPackItems.Count && i < 2; i++)
+            {
+                specialPackItems[i].Transform.LocalScale = new Vector3(LargeRewardScale, LargeRewardScale, 1);
+            }
+        }
+    }
+
+    private void ResetLayout()
+    {
+        if (gridLayout != null)
+        {
+            gridLayout.Spacing = Vector2.Zero;
+        }
+
+        foreach (var item in specialPackItems)
+        {
+            item.Transform.LocalScale = Vector3.One;
         }
     }
 

@@ -158,6 +158,38 @@ public sealed class StorePopupsTests : RewardsTestBase
         Assert.False(IsOpen(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PROMOTION));
     }
 
+    /// <summary>
+    /// The bought pack's rewards: starter, value and coffee-break packs spread them and show the first two at
+    /// 1.5; novice, expert and adventure packs show them plain; a pack of no kind keeps the layout before it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 100f, 1.5f)]
+    [InlineData(4, 100f, 1.5f)]
+    [InlineData(6, 100f, 1.5f)]
+    [InlineData(2, 0f, 1f)]
+    [InlineData(3, 0f, 1f)]
+    [InlineData(5, 0f, 1f)]
+    public void The_pack_success_popup_lays_its_rewards_out_by_pack_kind(int packType, float spacing, float firstScale)
+    {
+        SpecialPackReward[] rewards = [new() { Type = 1, Id = 8, Value = 2500 }, new() { Type = 2, Id = 1, Value = 3 }, new() { Type = 1, Id = 5, Value = 10 }];
+        var popup = Menu.GetScreen<SpecialPackSuccessfulPopup>(EMenuScreenType.MENU_POPUP_SPECIAL_PACK_PURCHASE_SUCCESSFUL)!;
+        SpecialPackSuccessfulPopup.Show(new SpecialPackOfferConfiguration { PackType = packType, SpecialPackRewards = [.. rewards] }, null);
+        Frames();
+        AssertLayout(spacing, firstScale);
+
+        // A pack of no kind: its rewards are shown, the layout stays.
+        SpecialPackSuccessfulPopup.Show(new SpecialPackOfferConfiguration { PackType = 0, SpecialPackRewards = [rewards[0]] }, null);
+        Frames();
+        AssertLayout(spacing, firstScale);
+        Assert.Equal([true, false, false, false], popup.specialPackItems.Select(i => i.GameObject.ActiveSelf));
+
+        void AssertLayout(float gap, float scale)
+        {
+            Assert.Equal(new System.Numerics.Vector2(gap, 0), popup.gridLayout!.Spacing);
+            Assert.Equal([scale, scale, 1f, 1f], popup.specialPackItems.Select(i => i.Transform.LocalScale.X));
+        }
+    }
+
     [Fact]
     public void The_no_ads_promotion_stays_open_when_the_purchase_cannot_start_and_closes_when_it_starts()
     {
