@@ -764,8 +764,11 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         {
             if (HighestStageTxt != null)
             {
-                // The stage count comes from the maze's data, which this build does not hold: the stage alone.
-                HighestStageTxt.Text = (Record.nRoundToStart + 1).ToString(CultureInfo.InvariantCulture);
+                var stage = Record.nRoundToStart + 1;
+                var stages = PlayedStageCount(type);
+                HighestStageTxt.Text = stages >= 1
+                    ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", stage, stages)
+                    : stage.ToString(CultureInfo.InvariantCulture);
             }
 
             Set(StageBonusTxt, Record.GetBonusStageRunScore());
@@ -787,6 +790,18 @@ public sealed partial class MazeResultsMenu : RoundMenuScreen
         UpdateStatHeadingLoc(TextKeys.STATISTIC_POWER_PELLETS_EATEN, Heading_PwrPelletsTxt);
         UpdateStatHeadingLoc(TextKeys.STATISTIC_FRUITS_EATEN, Heading_FruitsEatenTxt);
         UpdateStatHeadingLoc(TextKeys.STATISTIC_GHOSTS_EATEN, Heading_GhostsEatenTxt);
+    }
+
+    /// <summary>
+    /// The stage count of the played game's data: a tournament's maze, or a catalogue maze's prepared data; -1
+    /// without it (the panel then shows the stage alone).
+    /// </summary>
+    private int PlayedStageCount(EGameType type)
+    {
+        var data = type == EGameType.GAME_TYPE_TOURNAMENT
+            ? Modes.ClassicTournament.TournamentManager.Instance?.GetSelectedTournament()?.TournamentMaze
+            : m_pMazeProperties is { } maze ? Modes.Mazes.MazesManager.Instance?.TryGetGameMazeEntity(maze.mazeId)?.m_pGameMazeData : null;
+        return data?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages ?? -1;
     }
 
     public static void UpdateStatHeadingLoc(string key, Label? heading)

@@ -311,6 +311,20 @@ public class ResultsScreenTests : RoundTestBase
         Assert.False(again.PlayOnVisible);
     }
 
+    [Theory]
+    [InlineData(12, "/12")]
+    [InlineData(0, "")]
+    [InlineData(-1, "")]
+    public void A_tournaments_stage_row_shows_the_stage_reached_over_its_mazes_stage_count(int stages, string expectedCount)
+    {
+        var tournaments = Zumbo.Game.Modes.ClassicTournament.TournamentManager.Create();
+        var maze = new GameMazeData();
+        maze.m_arrGameProgressInfoDatas.Add(new GameProgressInfoData { m_pProgressInfoData = new ProgressInfoData { m_nNumberOfStages = stages } });
+        tournaments.SelectTournament(new Zumbo.Game.Modes.ClassicTournament.Tournament(null, maze, null));
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_TOURNAMENT_RESULTS, won: false);
+        Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + expectedCount, results.HighestStageTxt!.Text);
+    }
+
     private void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)
