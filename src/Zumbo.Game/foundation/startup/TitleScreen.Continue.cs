@@ -57,6 +57,7 @@ public sealed partial class TitleScreen
         PlayerInfoLogger.Instance?.StopTimeoutCoroutine();
         Analytics.Statistics.OnEventSendCountry();
         SetState(TitleScreenState.STARTING_GAME);
+        AskAgainForAnUnknownCountry();
         StartupFirstScreen.PrepareAhead();
         if (autoClick)
         {
@@ -75,7 +76,7 @@ public sealed partial class TitleScreen
                 return;
             }
 
-            if (EngineHost.Current.Services.Get<IAdAudience>()?.IsFirstSession == true)
+            if (IsFirstSession)
             {
                 PlayerSettingsManager.Record.m_bPersonalisedAds = GetConsentStatus();
                 ads.Init();
@@ -85,6 +86,33 @@ public sealed partial class TitleScreen
                 ads.InitializeWithConsent(GetConsentStatus(), null);
             }
         });
+    }
+
+    private static bool IsFirstSession => EngineHost.Current.Services.Get<IAdAudience>()?.IsFirstSession == true;
+
+    /// <summary>How long the prompt's second geolocation lookup may take, in seconds.</summary>
+    public const int GeolocationRetryTimeoutSeconds = 10;
+
+    /// <summary>
+    /// A returning player whose country the lookup could not tell ("O1") is looked up once more; the answer only
+    /// corrects the settings' geolocation codes in memory, for the advertising and region checks of this run.
+    /// </summary>
+    private static void AskAgainForAnUnknownCountry()
+    {
+        if (IsFirstSession
+            || PlayerSettingsManager.Record.m_GeoCountryCode != Backend.Requests.RequestGeolocation.DEFAULT)
+        {
+            return;
+        }
+
+        Backend.Requests.RequestGeolocation.GetGeolocation(OnGeolocationUpdateResponse, GeolocationRetryTimeoutSeconds);
+    }
+
+    public static void OnGeolocationUpdateResponse(string countryCode, string regionCode, string geoCountryCode, string geoRegionCode)
+    {
+        var settings = PlayerSettingsManager.Record;
+        settings.m_GeoCountryCode = geoCountryCode;
+        settings.m_GeoRegionCode = geoRegionCode;
     }
 
     /// <summary>Asks for the notification permission only while the player has not decided.</summary>

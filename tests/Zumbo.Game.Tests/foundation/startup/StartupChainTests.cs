@@ -208,6 +208,27 @@ public class StartupChainTests : StartupWorld
         Assert.Equal(0, Accounts.Reloads);
     }
 
+    [Theory]
+    [InlineData("O1", 1)]
+    [InlineData("FR", 0)]
+    public void A_returning_player_whose_country_was_unknown_is_looked_up_again_at_the_prompt(string stored, int lookups)
+    {
+        var transport = new Zumbo.Game.Tests.Backend.Requests.ScriptedTransport(_ =>
+            Zumbo.Game.Tests.Backend.Requests.ScriptedTransport.Ok("""{"status":"success","data":{"country_code":"DE","region_code":"BY"}}"""));
+        Host.Services.Set<Zumbo.Game.Backend.Requests.IRequestContext>(new ScriptedRequestContext { Transport = transport });
+        Boot();
+        Assert.True(RunUntil(() => Title != null));
+        // A returning player (the advertising kit was started in an earlier session).
+        PlayerSettingsManager.Record.isSafeDKInitialized_02 = true;
+        PlayerSettingsManager.Record.m_GeoCountryCode = stored;
+        Assert.True(RunUntil(() => InState(S.STARTING_GAME)));
+        RunSeconds(0.5);
+        Assert.Equal(lookups, transport.Sent.Count);
+        Assert.All(transport.Sent, r => Assert.Equal(TimeSpan.FromSeconds(10), r.Timeout));
+        Assert.Equal(lookups == 1 ? "DE" : stored, PlayerSettingsManager.Record.m_GeoCountryCode);
+        Assert.Equal(lookups == 1 ? "BY" : string.Empty, PlayerSettingsManager.Record.m_GeoRegionCode);
+    }
+
     [Fact]
     public void The_back_key_on_the_title_quits()
     {
