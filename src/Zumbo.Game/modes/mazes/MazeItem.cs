@@ -136,10 +136,11 @@ public sealed class MazeItem : Behaviour, IContext
     public void Fill(MazeElem maze)
     {
         PreviewImg!.Sprite = MazeButtons.Preview(GameMazeEntity, maze.mazeId);
-        // The stages as the player's progress through them ("Stage X/Y"), once the maze's data is on the device.
-        if (MyMazeItemComponent.StageCounter(maze) is { } counter)
+        // How many stages the maze has ("3 stages"), once its data is on the device; a row without data keeps its text.
+        var stages = GameMazeEntity?.m_pGameMazeData?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages;
+        if (stages is > 0)
         {
-            LevelsTxt!.Text = counter;
+            LevelsTxt!.Text = T(TextKeys.MAZE_INTRO_STAGES).Replace("$X$", stages.Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
 
         if (maze.wins >= 1)

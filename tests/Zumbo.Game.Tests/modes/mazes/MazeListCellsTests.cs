@@ -6,6 +6,7 @@ using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Modes.Mazes;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.UI.MainMenu;
+using Zumbo.Game.UI.Framework;
 using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.Modes.Mazes;
@@ -82,6 +83,24 @@ public sealed class MazeListCellsTests : HubTestBase
         button.SetElementsVisible(false);
         Frames(1);
         Assert.False(LoadingManager.Instance!.IsLoadingActive(ELoadingObjType.MAZES_MENU_CROWN_UNLOCK_ANIM));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 5)]
+    public void A_row_shows_how_many_stages_its_maze_has_whatever_the_players_progress(int stage, int wins)
+    {
+        var texts = GlobalTextsManager.Instance ?? GlobalTextsManager.Create(Host);
+        texts.AssetSource = _ => new Dictionary<string, string> { [TextKeys.MAZE_INTRO_STAGES] = "$X$ stages" };
+        texts.LoadLanguage();
+        var row = MazeItem.Create(UiObject.Create("List", null).Transform);
+        var maze = Maze(wins);
+        maze.stage = stage;
+        var data = new GameMazeData();
+        data.m_arrGameProgressInfoDatas.Add(new GameProgressInfoData { m_pProgressInfoData = new ProgressInfoData { m_nNumberOfStages = 3 } });
+        row.GameMazeEntity = new GameMazeEntity { m_pGameMazeData = data };
+        row.Fill(maze);
+        Assert.Equal("3 stages", row.LevelsTxt!.Text);
     }
 
     [Theory]
