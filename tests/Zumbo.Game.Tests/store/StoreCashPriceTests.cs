@@ -75,6 +75,19 @@ public sealed class StoreCashPriceTests : OffersTestBase
         Assert.Equal([(offeredType, offeredId)], offered);
     }
 
+    /// <summary>A failed store video shows its failure popup only after a short pause, once its loading popup is gone.</summary>
+    [Fact]
+    public void A_failed_store_video_shows_its_failure_popup_after_a_pause()
+    {
+        var cell = ListItemStore.Create(UiObject.Create("Root", null, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(400, 400)).Transform);
+        cell.m_eAdStatus = Zumbo.Game.Ads.HalvoAdSuccessStatus.FAILED;
+        cell.m_bAdFinished = true;
+        Host.RunFrames(5, 0.02);
+        Assert.NotEqual(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+        Host.RunFrames(10, 0.02);
+        Assert.Equal(EMenuScreenType.MENU_POPUP_ERROR, Menu.GetCurrentScreenType());
+    }
+
     private sealed class ShortfallOutlets(List<(EItemType, int)> offered) : IEconomyOutlets
     {
         public bool? OpenNotEnoughScreen(int currency, int missing) => false;

@@ -17,6 +17,11 @@ public partial class ListItemStore
     public bool m_bAdFinished;
     public HalvoAdSuccessStatus m_eAdStatus = HalvoAdSuccessStatus.FAILED;
     private RewardedAdWatch? m_video;
+
+    /// <summary>How long after a failed video its failure popup opens, so that the loading popup is gone first.</summary>
+    public const float FailedVideoPopupDelay = 0.15f;
+
+    private float? m_failedVideoPopupIn;
     private Action<EventData>? m_allowanceListener;
 
     private bool IsVideoTokenOffer => storeOffer?.TokenStoreOffer?.TokenOffer.PriceType == TokenOffersConfiguration.RewardedAdPriceType;
@@ -83,8 +88,24 @@ public partial class ListItemStore
                 ClaimVideoTokens();
                 break;
             case HalvoAdSuccessStatus.FAILED:
-                ShowInformativePopupOnRVFailed();
+                m_failedVideoPopupIn = FailedVideoPopupDelay;
                 break;
+        }
+    }
+
+    /// <summary>Counts down to a failed video's popup, in real time.</summary>
+    private void UpdateFailedVideoPopup()
+    {
+        if (m_failedVideoPopupIn is not { } left)
+        {
+            return;
+        }
+
+        left -= (float)GameObject.Host.Time.UnscaledDeltaTime;
+        m_failedVideoPopupIn = left > 0 ? left : null;
+        if (left <= 0)
+        {
+            ShowInformativePopupOnRVFailed();
         }
     }
 

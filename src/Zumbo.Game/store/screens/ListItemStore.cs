@@ -171,6 +171,7 @@ public partial class ListItemStore : QvBehaviour, IContext
 
         UpdateVideoCooldown();
         UpdateGoldenHeartTimer();
+        UpdateFailedVideoPopup();
         if (m_bAdFinished)
         {
             m_bAdFinished = false;
