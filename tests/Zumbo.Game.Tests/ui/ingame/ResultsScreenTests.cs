@@ -325,6 +325,21 @@ public class ResultsScreenTests : RoundTestBase
         Assert.Equal((Record.nRoundToStart + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + expectedCount, results.HighestStageTxt!.Text);
     }
 
+    [Theory]
+    [InlineData(new long[0])]
+    [InlineData(new long[] { 9 })]
+    public void A_won_game_whose_events_give_nothing_shows_the_safe_open_with_its_buttons_and_no_claim(long[] events)
+    {
+        var results = OpenResults(EMenuScreenType.MENU_SCREEN_MAZES_RESULTS, won: true);
+        Rewards.EventRewards[9] = new List<BoostRewardLine> { new(EItemType.CURRENCY, (int)ECurrencyID.TOKEN, 0) };
+        results.OnSubmitScoreCallback(true, new List<long>(), events);
+        RunFrames(2);
+        Assert.Equal(MazeResultsMenu.ESafeViewState.OPEN, results.m_eSafeState);
+        Assert.False(results.rewardClaimPending);
+        Assert.True(results.buttonsPannel!.ActiveSelf);
+        Assert.Empty(Rewards.Claims);
+    }
+
     private void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)
