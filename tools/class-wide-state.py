@@ -8,7 +8,8 @@ Then it counts the reads of host state outside the composition roots, per folder
 current host), State<T>() (a per-host state bag) and the X.Instance / X.Current facades that read either; and,
 apart from that total, the static reads of the current round root (Logics.GetGameplayDataManager()).
 A facade's own one-line declaration is not counted (its uses are). --reads-list [FOLDER] lists every read;
---json prints only the per-folder counts, as JSON (the test that keeps gameplay/ from growing reads it)."""
+--json prints only the per-folder counts, as JSON (the test that keeps each folder under its ceiling reads it);
+--markdown prints the README's table of them (a test keeps the README's copy equal to it)."""
 import re, sys, os, collections
 root = next((a for i, a in enumerate(sys.argv[1:], 1) if not a.startswith("--") and sys.argv[i - 1] != "--reads-list"), os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Zumbo.Game")); root = os.path.abspath(root); listing = '--list' in sys.argv
 def strip(src):
@@ -171,6 +172,20 @@ for rel, _, kind, _ in found:
     for f in {folder(rel, 1), folder(rel, 2)}:
         per[f][kind] += 1
 def total(v): return v['host'] + v['bag'] + v['facade']
+if '--markdown' in sys.argv:
+    # The README's table: each top folder with its sub-folders' totals; a test keeps the README equal to this.
+    n = collections.Counter(r[2] for r in found)
+    print(f"Today's count (all folders: {n['host'] + n['bag'] + n['facade']}; host {n['host']}, bag {n['bag']}, "
+          f"facade {n['facade']}; root reads {n['root']}):")
+    print()
+    print('| folder | host | bag | facade | total | root |')
+    print('|---|---:|---:|---:|---:|---:|')
+    for k in sorted(f for f in per if '/' not in f):
+        v = per[k]
+        subs = ', '.join(f"{s.split('/', 1)[1]} {total(per[s])}" for s in sorted(per) if s.startswith(k + '/'))
+        name = f'{k} ({subs})' if subs else k
+        print(f"| {name} | {v['host']} | {v['bag']} | {v['facade']} | {total(v)} | {v['root']} |")
+    sys.exit(0)
 if '--json' in sys.argv:
     import json
     print(json.dumps({k: dict(v, total=total(v)) for k, v in sorted(per.items())}, indent=1, sort_keys=True))

@@ -45,6 +45,17 @@ public sealed class AmbientReadsTests
             "hand the owner or a constructor argument in instead of reading the host (python3 tools/class-wide-state.py --reads-list FOLDER lists the reads):\n" + string.Join("\n", over));
     }
 
+    [Fact]
+    public void The_readmes_table_is_the_tools_output()
+    {
+        var table = RunTool("--markdown").Trim().ReplaceLineEndings("\n");
+        var readme = File.ReadAllText(Path.Combine(RepoFolder.Root, "README.md")).ReplaceLineEndings("\n");
+        Assert.True(
+            readme.Contains(table, StringComparison.Ordinal),
+            "the README's table of host-state reads differs from the tool's: replace it with the output of\n" +
+            "python3 tools/class-wide-state.py --markdown\n\n" + table);
+    }
+
     private sealed record Ceiling(int total, int root);
 
     private static int Read(JsonElement figure, string name) => figure.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
@@ -56,7 +67,10 @@ public sealed class AmbientReadsTests
         return JsonSerializer.SerializeToElement(new { total = top.Sum(f => Read(f, "total")), root = top.Sum(f => Read(f, "root")) });
     }
 
-    private static Dictionary<string, JsonElement> Figure()
+    private static Dictionary<string, JsonElement> Figure() =>
+        JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(RunTool("--json"))!;
+
+    private static string RunTool(string format)
     {
         var root = RepoFolder.Root;
         var start = new ProcessStartInfo("python3")
@@ -67,7 +81,7 @@ public sealed class AmbientReadsTests
         };
         start.ArgumentList.Add(Path.Combine(root, "tools", "class-wide-state.py"));
         start.ArgumentList.Add(Path.Combine(root, "src", "Zumbo.Game"));
-        start.ArgumentList.Add("--json");
+        start.ArgumentList.Add(format);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("python3 did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -80,6 +94,6 @@ public sealed class AmbientReadsTests
         }
 
         Assert.True(process.ExitCode == 0, "the figure failed: " + errors.Result);
-        return JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(output.Result)!;
+        return output.Result;
     }
 }
