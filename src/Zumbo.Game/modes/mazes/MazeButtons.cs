@@ -17,9 +17,17 @@ public static class MazeButtons
         (MazesManager.Instance?.TryGetAllMazesByCampaignId(EPromotionCampaignId.DEFAULT) ?? [])
             .Where(m => m.difficulty == (int)difficulty && m.IsAvailable() && m.origin != MazeElemBase.ORIGIN_DEFAULT).ToList();
 
-    /// <summary>A maze's preview: its data's, else a maze picture chosen by its id.</summary>
+    /// <summary>
+    /// A maze's preview: its data's own picture, else its first stage's layout once its data is read, else (data not
+    /// on the device yet) a maze picture chosen by its id.
+    /// </summary>
     public static Sprite? Preview(GameMazeEntity? entity, int mazeId) =>
-        entity?.m_pGameMazeData?.m_preview ?? Story.MazePreviewData.ForWorld(0).Preview(Math.Abs(mazeId) % Story.MazePreviewData.StagesPerWorld);
+        Preview(entity?.m_pGameMazeData, mazeId);
+
+    /// <inheritdoc cref="Preview(GameMazeEntity?, int)"/>
+    public static Sprite? Preview(GameMazeData? data, int mazeId) =>
+        data?.m_preview ?? (data != null ? Story.MazePreviewData.OfMaze(data) : null)
+            ?? Story.MazePreviewData.ForWorld(0).Preview(Math.Abs(mazeId) % Story.MazePreviewData.StagesPerWorld);
 
     /// <summary>The darker backing of a difficulty's colour, under a maze's preview.</summary>
     public static Color Backing(Color difficulty) => new(difficulty.R * 0.45f, difficulty.G * 0.45f, difficulty.B * 0.45f, 1f);

@@ -96,7 +96,7 @@ public sealed class MazeBuyMenu : MenuScreen
         MazesManager.Instance?.SetLastPlayedMaze(Campaign, maze.mazeId);
         var data = m_pMazeGameEntity?.m_pGameMazeData;
         var stages = data?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages ?? 0;
-        var preview = data?.m_preview ?? Story.MazePreviewData.ForWorld(0).Preview(maze.mazeId % Story.MazePreviewData.StagesPerWorld);
+        var preview = MazeButtons.Preview(data, maze.mazeId);
         var lines = Lines(Campaign, maze.difficulty, stages);
         m_pPreview?.Init(preview, lines[0].Back, true);
         for (var i = 0; i < m_arrLines.Count && i < lines.Count; i++)

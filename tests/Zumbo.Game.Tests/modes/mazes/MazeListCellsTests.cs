@@ -103,6 +103,42 @@ public sealed class MazeListCellsTests : HubTestBase
         Assert.Equal("3 stages", row.LevelsTxt!.Text);
     }
 
+    /// <summary>A maze of one 3 x 2 stage: a wall row over a pellet and a power pellet beside a road.</summary>
+    private static GameMazeData LaidOutMaze()
+    {
+        TileData Tile(ETileType type, params Zumbo.Game.Gameplay.Objects.EInteractiveObjectType[] objects) => new() { m_eTileType = type, m_arrInteractiveObjects = [.. objects] };
+        var stage = new StageMazeData
+        {
+            m_szName = "lantern_stage",
+            m_nWidth = 3,
+            m_nHeight = 2,
+            m_arrTilesData =
+            [
+                Tile(ETileType.BLOCKER), Tile(ETileType.BLOCKER), Tile(ETileType.BLOCKER),
+                Tile(ETileType.WALKABLE, Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.PELLET), Tile(ETileType.WALKABLE, Zumbo.Game.Gameplay.Objects.EInteractiveObjectType.POWER_PELLET), Tile(ETileType.WALKABLE),
+            ],
+        };
+        return new GameMazeData { m_szName = "lantern_loop", m_arrGameStageMazes = [new GameStageMazeData { Name = stage.m_szName, m_pStageMazeData = stage }] };
+    }
+
+    [Fact]
+    public void A_cards_preview_is_its_own_mazes_layout_once_its_data_is_read_and_a_placeholder_before()
+    {
+        var data = LaidOutMaze();
+        var layout = Zumbo.Game.Modes.Story.MazePreviewData.OfMaze(data)!;
+        Assert.Equal((24, 16), (layout.Rect.Width, layout.Rect.Height));
+
+        var row = MazeItem.Create(UiObject.Create("List", null).Transform);
+        row.GameMazeEntity = new GameMazeEntity { m_pGameMazeData = data };
+        row.Fill(Maze(0));
+        Assert.Same(layout, row.PreviewImg!.Sprite);
+
+        var button = Button(Maze(0), false);
+        Assert.NotSame(layout, button.m_pPreviewImg!.Sprite);
+        Assert.NotNull(button.m_pPreviewImg.Sprite);
+        Assert.Same(layout, MazeButtons.Preview(new GameMazeEntity { m_pGameMazeData = data }, 301));
+    }
+
     [Theory]
     [InlineData(0, 25, "-", "25")]
     [InlineData(0, 26, "-", null)]
