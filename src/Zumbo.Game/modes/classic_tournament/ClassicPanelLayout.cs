@@ -88,7 +88,7 @@ public static class ClassicPanelLayout
     {
         var obj = UiObject.Create(left ? "Left" : "Right", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(left ? -ArrowOffset : ArrowOffset, 0), new Vector2(ZumboTheme.MinTouch, ZumboTheme.MinTouch));
         var image = obj.AddComponent<Image>();
-        image.Sprite = Zumbo.Game.UI.MainMenu.HubArt.Arrow(left);
+        image.Sprite = Zumbo.Game.UI.MainMenu.HubArt.StepArrow(left);
         image.PreserveAspect = true;
         obj.AddComponent<Animator>().Controller = ButtonAnimations.Release();
         obj.AddComponent<ApplyMaterialOnChildren>();

@@ -99,13 +99,21 @@ public static class HubArt
         img.FillRoundedRect(28, 128, 136, 48, 20, ZumboTheme.Accent2);
     });
 
-    public static Sprite Arrow(bool left) => Shared(left ? "hub_arrow_l" : "hub_arrow_r", img =>
+    public static Sprite Arrow(bool left) => Shared(left ? "hub_arrow_l" : "hub_arrow_r", img => DrawArrow(img, left, ZumboTheme.TextDim));
+
+    /// <summary>
+    /// A carousel's step arrow, in the accent of the card's buttons: its greyed look (a disabled step) then shows
+    /// plainly, where a dim arrow turned grey looks the same as before.
+    /// </summary>
+    public static Sprite StepArrow(bool left) => Shared(left ? "hub_step_arrow_l" : "hub_step_arrow_r", img => DrawArrow(img, left, ZumboTheme.Accent2));
+
+    private static void DrawArrow(RgbaImage img, bool left, Color color)
     {
         Span<Vector2> pts = left
             ? stackalloc Vector2[] { new(130, 30), new(60, 96), new(130, 162) }
             : stackalloc Vector2[] { new(62, 30), new(132, 96), new(62, 162) };
-        img.FillPolygon(pts, ZumboTheme.TextDim);
-    });
+        img.FillPolygon(pts, color);
+    }
 
     /// <summary>A plain white disc, tinted by its image (the page dots).</summary>
     public static Sprite Dot() => Shared("hub_dot", img => img.FillCircle(Size / 2, Size / 2, (Size / 2) - 4, Color.White));
