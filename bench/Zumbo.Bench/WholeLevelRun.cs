@@ -44,9 +44,10 @@ public static class WholeLevelRun
             rates.Add(level.GameSeconds / level.CpuSeconds);
             mainRates.Add(level.GameSeconds / level.MainThreadCpuSeconds);
             Console.WriteLine($"level {i + 1}: {level.GameSeconds:F1} game s; CPU {level.CpuSeconds * 1000:F0} ms (main thread {level.MainThreadCpuSeconds * 1000:F0} ms):"
-                + $" {rates[^1]:F0} game s per CPU s ({mainRates[^1]:F0} on the main thread); wall: set-up and first frame {level.SetUp.TotalMilliseconds:F0} ms,"
+                + $" {rates[^1]:F0} game s per CPU s ({mainRates[^1]:F0} on the main thread); wall: set-up until the maze is laid {level.SetUp.TotalMilliseconds:F0} ms,"
                 + $" the other frames {level.Play.TotalMilliseconds:F0} ms; {level.Gen2} gen2 GCs, {level.Megabytes:F1} MB allocated"
-                + $" (main thread: set-up {level.SetUpCpu.TotalMilliseconds:F0} ms CPU and {level.SetUpMegabytes:F1} MB, then {level.PlayBytesPerFrame:F0} B a frame)");
+                + $" (main thread: set-up {level.SetUpCpu.TotalMilliseconds:F0} ms CPU and {level.SetUpMegabytes:F1} MB, then {level.PlayBytesPerFrame:F0} B a frame"
+                + $" over {level.PlayFrames} frames of play ({level.PlayFramesAllocating} of them allocating), and {level.EndMegabytes:F2} MB for the level's end and the next level's build)");
         }
 
         static double WarmMedian(List<double> values)
@@ -60,14 +61,26 @@ public static class WholeLevelRun
 
     private readonly record struct Level(double GameSeconds, double CpuSeconds, double MainThreadCpuSeconds, TimeSpan SetUp, TimeSpan Play, int Gen2, double Megabytes)
     {
-        /// <summary>The main thread's CPU for the set-up and the first frame.</summary>
+        /// <summary>The main thread's CPU for the set-up and the frames until the round's maze is laid (two).</summary>
         public TimeSpan SetUpCpu { get; init; }
 
-        /// <summary>What the main thread allocated for the set-up and the first frame.</summary>
+        /// <summary>What the main thread allocated for the set-up and the frames until the maze is laid.</summary>
         public double SetUpMegabytes { get; init; }
 
-        /// <summary>What the main thread allocated per frame after the first.</summary>
+        /// <summary>What the main thread allocated per frame of play: from the maze laid to the last pellet.</summary>
         public double PlayBytesPerFrame { get; init; }
+
+        /// <summary>The frames of play counted in <see cref="PlayBytesPerFrame"/>.</summary>
+        public int PlayFrames { get; init; }
+
+        /// <summary>How many of those frames allocated anything at all.</summary>
+        public int PlayFramesAllocating { get; init; }
+
+        /// <summary>
+        /// What the main thread allocated from the frame the last pellet went to the next level's start: the round's
+        /// end (its saves and stats) and the next level built, which is set-up, not play.
+        /// </summary>
+        public double EndMegabytes { get; init; }
     }
 
     private static Level OneLevel(bool sampleAllocations)
@@ -92,6 +105,11 @@ public static class WholeLevelRun
 
         var frames = 0;
         var startRound = -1;
+        var playEndFrame = -1;
+        var pelletsLaid = false;
+        var setUpFrames = 0;
+        var playFramesAllocating = 0;
+        long playEndBytes = 0;
         var player = new Player();
         for (; frames < MaxFrames; frames++)
         {
@@ -104,25 +122,49 @@ public static class WholeLevelRun
                     break;
                 }
 
+                // The counts are zero until the round's maze is laid: the set-up ends with the frame that lays
+                // it (the second one), and the play with the first zero after that.
+                if (!pelletsLaid && level.crtNumOfPelletsNotEaten > 0)
+                {
+                    pelletsLaid = true;
+                    EndSetUp();
+                }
+
+                if (playEndFrame < 0 && pelletsLaid && level.crtNumOfPelletsNotEaten <= 0)
+                {
+                    playEndFrame = frames;
+                    playEndBytes = GC.GetAllocatedBytesForCurrentThread();
+                }
+
                 player.Steer(host, hero);
             }
 
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(FrameSeconds);
-            if (frames == 0)
+            if (pelletsLaid && playEndFrame < 0 && GC.GetAllocatedBytesForCurrentThread() > before)
             {
-                setUp = wall.Elapsed;
-                setUpCpu = ThreadCpu.Now() - mainCpu;
-                setUpBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
-                samples = sampleAllocations ? new AllocationSamples() : null;
+                playFramesAllocating++;
             }
+        }
+
+        void EndSetUp()
+        {
+            setUpFrames = frames;
+            setUp = wall.Elapsed;
+            setUpCpu = ThreadCpu.Now() - mainCpu;
+            setUpBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes;
+            samples = sampleAllocations ? new AllocationSamples() : null;
         }
 
         var play = wall.Elapsed - setUp;
         var main = ThreadCpu.Now() - mainCpu;
-        var playBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes - setUpBytes;
+        var endBytes = GC.GetAllocatedBytesForCurrentThread();
+        playEndFrame = playEndFrame < 0 ? frames : playEndFrame;
+        playEndBytes = playEndBytes == 0 ? endBytes : playEndBytes;
+        var playBytes = playEndBytes - threadBytes - setUpBytes;
         if (samples != null)
         {
-            Console.WriteLine("allocation samples of the play after the first frame, by type:");
+            Console.WriteLine("allocation samples of the play and the level's end, by type:");
             foreach (var (type, count) in samples.ByType().OrderByDescending(p => p.Value).Take(25))
             {
                 Console.WriteLine($"{count,6}  {type}");
@@ -145,7 +187,10 @@ public static class WholeLevelRun
         {
             SetUpCpu = setUpCpu,
             SetUpMegabytes = setUpBytes / 1e6,
-            PlayBytesPerFrame = frames > 1 ? (double)playBytes / (frames - 1) : 0,
+            PlayBytesPerFrame = playEndFrame > setUpFrames ? (double)playBytes / (playEndFrame - setUpFrames) : 0,
+            PlayFrames = Math.Max(0, playEndFrame - setUpFrames),
+            PlayFramesAllocating = playFramesAllocating,
+            EndMegabytes = (endBytes - playEndBytes) / 1e6,
         };
     }
 

@@ -16,6 +16,11 @@ public sealed class PreferenceStore
 
     private readonly object m_lock = new();
     private readonly Dictionary<string, JsonElement> m_values = new(StringComparer.Ordinal);
+
+    // Integers set since the last save, kept as plain numbers: a value rewritten every frame (a rising best)
+    // costs no JSON element until the file is written. Such a key holds an empty element in m_values to keep
+    // its place; any other read or write of it settles the number into m_values first.
+    private readonly Dictionary<string, int> m_unsavedInts = new(StringComparer.Ordinal);
     private readonly string m_path;
     private bool m_dirty;
 
@@ -34,7 +39,7 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
-            return m_values.ContainsKey(key);
+            return m_unsavedInts.ContainsKey(key) || m_values.ContainsKey(key);
         }
     }
 
@@ -42,6 +47,11 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
+            if (m_unsavedInts.TryGetValue(key, out var unsaved))
+            {
+                return unsaved;
+            }
+
             if (!m_values.TryGetValue(key, out var v))
             {
                 return defaultValue;
@@ -55,6 +65,7 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
+            Settle(key);
             if (!m_values.TryGetValue(key, out var v))
             {
                 return defaultValue;
@@ -68,6 +79,7 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
+            Settle(key);
             if (!m_values.TryGetValue(key, out var v))
             {
                 return defaultValue;
@@ -77,7 +89,17 @@ public sealed class PreferenceStore
         }
     }
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferenceJsonContext.Default.Int32));
+    public void SetInt(string key, int value)
+    {
+        lock (m_lock)
+        {
+            m_unsavedInts[key] = value;
+
+            // A new key takes its place in the file's order now; its value is filled in at the save.
+            m_values.TryAdd(key, default);
+            m_dirty = true;
+        }
+    }
 
     /// <summary>Stores a float; NaN and infinities have no JSON form and are refused with a logged error.</summary>
     public void SetFloat(string key, float value)
@@ -97,7 +119,7 @@ public sealed class PreferenceStore
     {
         lock (m_lock)
         {
-            m_dirty |= m_values.Remove(key);
+            m_dirty |= m_unsavedInts.Remove(key) | m_values.Remove(key);
         }
     }
 
@@ -106,6 +128,7 @@ public sealed class PreferenceStore
         lock (m_lock)
         {
             m_values.Clear();
+            m_unsavedInts.Clear();
             m_dirty = true;
         }
     }
@@ -121,6 +144,12 @@ public sealed class PreferenceStore
                 return;
             }
 
+            foreach (var (key, value) in m_unsavedInts)
+            {
+                m_values[key] = ToElement(value);
+            }
+
+            m_unsavedInts.Clear();
             json = JsonSerializer.Serialize(m_values, PreferenceJsonContext.Default.DictionaryStringJsonElement);
             m_dirty = false;
         }
@@ -135,10 +164,22 @@ public sealed class PreferenceStore
         }
     }
 
+    private static JsonElement ToElement(int value) => JsonSerializer.SerializeToElement(value, PreferenceJsonContext.Default.Int32);
+
+    /// <summary>Moves an integer set since the last save into the JSON values (under the lock).</summary>
+    private void Settle(string key)
+    {
+        if (m_unsavedInts.Remove(key, out var value))
+        {
+            m_values[key] = ToElement(value);
+        }
+    }
+
     private void Set(string key, JsonElement value)
     {
         lock (m_lock)
         {
+            m_unsavedInts.Remove(key);
             m_values[key] = value;
             m_dirty = true;
         }

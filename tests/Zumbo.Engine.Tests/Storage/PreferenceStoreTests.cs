@@ -107,4 +107,47 @@ public class PreferenceStoreTests : TempFolder
         Assert.False(again.HasKey("coins"));
         Assert.Equal(7, again.GetInt("keep"));
     }
+    [Fact]
+    public void AnIntegerNotSavedYetReadsAsEveryKindAndGivesWayToAnyOtherWrite()
+    {
+        var store = new PreferenceStore(Path0);
+        store.SetString("best", "old");
+        store.SetInt("best", 40);
+        Assert.True(store.HasKey("best"));
+        Assert.Equal(40, store.GetInt("best"));
+        Assert.Equal(40f, store.GetFloat("best"));
+
+        store.SetInt("best", 41);
+        Assert.Equal(41, store.GetInt("best"));
+        store.SetString("best", "text");
+        Assert.Equal("text", store.GetString("best"));
+        Assert.Equal(9, store.GetInt("best", 9));
+
+        store.SetInt("gone", 5);
+        store.DeleteKey("gone");
+        store.SetInt("cleared", 6);
+        Assert.Equal(6, store.GetInt("cleared"));
+        store.Save();
+
+        var again = new PreferenceStore(Path0);
+        Assert.False(again.HasKey("gone"));
+        Assert.False(again.HasKey("best"));
+        Assert.Equal(6, again.GetInt("cleared"));
+    }
+
+    [Fact]
+    public void RewritingAnIntegerAllocatesNothingUntilTheSave()
+    {
+        var store = new PreferenceStore(Path0);
+        store.SetInt("best", 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 100; i++)
+        {
+            store.SetInt("best", i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.Save();
+        Assert.Equal(100, new PreferenceStore(Path0).GetInt("best"));
+    }
 }

@@ -31,10 +31,35 @@ public sealed class PromotionCampaignsProps
     public static IReadOnlyList<PromotionCampaignProps> GetAll() => Table.promotionCampaignsProps;
 
     /// <summary>The campaign's row; a campaign without a row of its own (CORVANTA, EASTER, NONE) gets the DEFAULT row.</summary>
-    public static PromotionCampaignProps Get(EPromotionCampaignId id) => Table.Find(r => r.promotionCampaignId == id);
+    public static PromotionCampaignProps Get(EPromotionCampaignId id)
+    {
+        var rows = Table.promotionCampaignsProps;
+        foreach (var row in rows)
+        {
+            if (row.promotionCampaignId == id)
+            {
+                return row;
+            }
+        }
+
+        return Table.DefaultRow();
+    }
 
     /// <summary>The row of the game type's rounds; a type without one gets the DEFAULT row (the plain mazes).</summary>
-    public static PromotionCampaignProps Get(EGameType type) => Table.Find(r => r.gameType == type);
+    /// <remarks>Read every frame by the HUD, so a look-up is a plain loop that allocates nothing.</remarks>
+    public static PromotionCampaignProps Get(EGameType type)
+    {
+        var rows = Table.promotionCampaignsProps;
+        foreach (var row in rows)
+        {
+            if (row.gameType == type)
+            {
+                return row;
+            }
+        }
+
+        return Table.DefaultRow();
+    }
 
     /// <summary>
     /// Points the classic row at the serverless classic screens while the child serverless menus are on, and
@@ -55,8 +80,18 @@ public sealed class PromotionCampaignsProps
     private static EMenuScreenType Swap(EMenuScreenType value, EMenuScreenType plain, EMenuScreenType serverless, bool on) =>
         on ? (value == plain ? serverless : value) : (value == serverless ? plain : value);
 
-    private PromotionCampaignProps Find(Predicate<PromotionCampaignProps> match) =>
-        promotionCampaignsProps.Find(match) ?? promotionCampaignsProps.Find(r => r.gameType == EGameType.GAME_TYPE_MAZES)!;
+    private PromotionCampaignProps DefaultRow()
+    {
+        foreach (var row in promotionCampaignsProps)
+        {
+            if (row.gameType == EGameType.GAME_TYPE_MAZES)
+            {
+                return row;
+            }
+        }
+
+        throw new InvalidOperationException("the campaign table has no row for the plain mazes");
+    }
 
     private static PromotionCampaignProps Row(
         EPromotionCampaignId id, ECurrencyID currency, EGameType type, EMenuScreenType mazes, EMenuScreenType buy, EMenuScreenType intro,

@@ -33,11 +33,14 @@ public sealed class RoundFrameAllocationTests : RoundTestBase
 
     private Hero RealHero => (Hero)Root.pZumbo!;
 
-    [Fact]
-    public void Frames_that_eat_pellets_under_a_hat_allocate_nothing()
+    [Theory]
+    [InlineData(1_000_000)]
+    [InlineData(0)]
+    public void Frames_that_eat_pellets_under_a_hat_allocate_nothing(int storedBest)
     {
-        // A best the round does not reach: a rising best is handed to the preference store at every pellet.
-        GameScreenMenu.SaveHighScore(1_000_000);
+        // With a best of 0 the best rises at every pellet and is handed to the preference store each time (the
+        // file itself is written every few seconds, which a pass of a third of a second mostly misses).
+        GameScreenMenu.SaveHighScore(storedBest);
         StartClassic();
         Record.eSelectedHatType = EHatType.HAT_PIRATE;
         Assert.True(RunUntil(Playing, 600));

@@ -38,6 +38,22 @@ public sealed class PromotionCampaignsPropsTests : AccountTestBase
         Assert.Equal(expected, PromotionCampaignsProps.Get(type).promotionCampaignId);
 
     [Fact]
+    public void A_look_up_allocates_nothing_as_the_hud_asks_every_frame()
+    {
+        PromotionCampaignsProps.Get(EGameType.GAME_TYPE_CLASSIC);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            PromotionCampaignsProps.Get(EGameType.GAME_TYPE_CLASSIC);
+            PromotionCampaignsProps.Get(EGameType.GAME_TYPE_SAGA);
+            PromotionCampaignsProps.Get(EPromotionCampaignId.STORY);
+            PromotionCampaignsProps.Get(EPromotionCampaignId.NONE);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_rows_that_differ_from_their_neighbours_hold_their_own_values()
     {
         var xmas = PromotionCampaignsProps.Get(EPromotionCampaignId.XMAS);
