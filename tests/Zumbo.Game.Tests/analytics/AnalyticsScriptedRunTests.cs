@@ -40,14 +40,13 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
     public void A_first_session_with_a_boosted_gift_and_a_classic_game_with_a_bought_continue_records_exactly_its_events()
     {
         // An adult who accepted the terms and allows personalised use on an earlier start.
-        // A player at the story's first stage who opens a classic game's maze intro from the hub, so the run
-        // is the classic game it records.
+        // A player at the story stage that opens the modes, who plays a classic game from the hub's classic tab.
         StartTheApp(
             () =>
             {
                 Zumbo.Game.Tests.Account.AccountSeeds.AnswerLegalGates();
                 Zumbo.Game.Tests.Modes.Saga.SagaSeeds.FirstTimeFlowDone();
-                Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.Tests.UI.MainMenu.HubTestBase.FakeStory(1));
+                Host.Services.Set<Zumbo.Game.UI.MainMenu.IStoryModeManager>(new Zumbo.Game.Tests.UI.MainMenu.HubTestBase.FakeStory(Zumbo.Game.UI.MainMenu.MainMenuScreen.NAVBAR_UNLOCK_STAGE));
             },
             new AnalyticsOutputs(Sink, LocalSink));
 
@@ -60,13 +59,9 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
         });
         Drive(() => !HasButton("OK") && Quiet(), new() { [EMenuScreenType.MENU_SCREEN_MAIN] = ["OK"] });
 
-        // A classic game from the hub's classic tab.
+        // A classic game from the hub's classic tab: its PLAY starts the run at once.
         TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "CLASSICTab");
-
-        // A new player's classic tab is locked: its notice names the stage that opens it.
-        Drive(() => Top == EMenuScreenType.MENU_SCREEN_MAIN && Quiet(), new() { [EMenuScreenType.MENU_POPUP_ERROR] = ["OK"] });
-        Assert.True(OpenClassicIntro());
-        TapOn(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, "INTRO_PLAY");
+        TapOn(EMenuScreenType.MENU_SCREEN_MAIN, "Play");
 
         // The ghosts catch the idle hero; the first game over is continued for tokens, the second is not.
         TapOn(EMenuScreenType.MENU_POPUP_CONTINUE, "CONTINUE_BUTTON", seconds: 240);
@@ -118,18 +113,14 @@ public sealed class AnalyticsScriptedRunTests : AppRunWorld
         var serverTokens = store.InTransaction(st => st.Wallet(player!)).GetValueOrDefault((int)ECurrencyID.TOKEN);
         Assert.Equal(serverTokens, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.TOKEN));
 
-        // The welcome hint's showing and its OK.
-        Assert.Equal(["userCountry", "uiInteraction", "uiInteraction", "gameStart", "gameEnd"], LocalSink.Names);
+        // The welcome hint's showing and its OK, then the classic tab's first-time hint shown as the tab opens.
+        Assert.Equal(["userCountry", "uiInteraction", "uiInteraction", "uiInteraction", "gameStart", "gameEnd"], LocalSink.Names);
+        Assert.Equal(
+            [("MAIN_MENU_FTUE_NEW_USER", "SHOW"), ("MAIN_MENU_FTUE_NEW_USER", "TAP"), ("MAIN_MENU_CLASSIC_FIRST_TIME", "SHOW")],
+            LocalSink.Lines.Where(l => l.Name == "uiInteraction").Select(l => (Text(l, "location"), Text(l, "target"))));
     }
 
     private static object? ValueOf(AnalyticsLine line, string key) => line.Params.First(p => p.Key == key).Value;
 
     private static string Text(AnalyticsLine line, string key) => ValueOf(line, key)?.ToString() ?? string.Empty;
-
-    private static bool OpenClassicIntro()
-    {
-        var game = Zumbo.Game.Modes.ClassicTournament.ClassicStart.ChosenGame();
-        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
-        return Zumbo.Game.UI.InGame.MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN, 0, (int)game, Zumbo.Game.Modes.ClassicTournament.ClassicStart.SpeedOf(game));
-    }
 }

@@ -7,8 +7,8 @@ namespace Zumbo.Game.Gameplay.Objects;
 
 /// <summary>
 /// The power-up handed to the next game by a maze intro (its class-wide "powerupActive" and
-/// "PowerUpFireThreshold"), and which rounds charge it: story and adventure rounds, and a classic game the
-/// intro stand-in handed it to.
+/// "PowerUpFireThreshold"), and which rounds charge it: story and adventure rounds, and a game of the type the
+/// intro handed it to (an adventure or seasonal maze's).
 /// </summary>
 public static class EquippedPowerUp
 {

@@ -3,7 +3,7 @@ namespace Zumbo.Game.Gameplay.Round;
 /// <summary>
 /// Debug choices kept on the host for looking at a round: the stage the app's first classic game starts at
 /// (0, the first, in play), a maze layout every round is played on instead of the stage's (none in play), a
-/// hat and a power-up the player is given and the maze intro preselects (none in play), and the hero's and
+/// hat and a power-up the player is given and the intros preselect (none in play), and the hero's and
 /// ghosts' switches (all off in play). One per host, registered by the composition; a round reads it from its
 /// <see cref="GameRound"/>.
 /// </summary>
@@ -57,6 +57,44 @@ public sealed class DebugRoundChoice
     public Persistence.EHatType? Hat { get; set; }
 
     public Backend.Records.Story.PowerupType? PowerUp { get; set; }
+
+    /// <summary>
+    /// Gives the player the chosen hat and power-up before an intro where they are chosen: the hat unlocked with at
+    /// least three charges of its magic dust, at least three of the power-up. Nothing is given in play (no choice).
+    /// </summary>
+    public static void GrantHatAndPowerUp(Zumbo.Engine.Hosting.EngineHost host)
+    {
+        var debug = Of(host);
+        if (Persistence.PlayerProgressManager.Record == null)
+        {
+            return;
+        }
+
+        if (debug.Hat is { } hat && Objects.HatsGlobalsData.IsRealHat(hat))
+        {
+            Persistence.PlayerProgressManager.UnlockHat(hat);
+            var hats = Objects.HatsGlobalsData.Of(host);
+            var currency = hats.GetHatCurrencyId(hat);
+            if (hats.GetNumberOfChargesToDisplay(hat) < 3 && currency != Economy.ECurrencyID.NONE)
+            {
+                Persistence.PlayerProgressManager.AddAmountPlayerCurrency(currency, 3 * Objects.HatsGlobalsData.GetHatMagicDustInventoryAmountPerUnit(currency), true);
+            }
+        }
+
+        if (debug.PowerUp is { } p && p != Backend.Records.Story.PowerupType.NONE)
+        {
+            if (!Persistence.PlayerProgressManager.IsPowerUpAvailable((int)p))
+            {
+                Persistence.PlayerProgressManager.AddUnlockedPowerUp((int)p);
+            }
+
+            var have = Persistence.PlayerProgressManager.GetPowerUpCount((int)p);
+            if (have < 3)
+            {
+                Persistence.PlayerProgressManager.AddPowerUpCount((int)p, 3 - have);
+            }
+        }
+    }
 
     /// <summary>The special ability every round has (the drink, the demo drink, the seasonal snowballs) in place of its maze's.</summary>
     public Objects.EInteractiveObjectType? Ability { get; set; }

@@ -345,7 +345,7 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
+        DebugRoundChoice.GrantHatAndPowerUp(GameObject.Host);
         _isButtonClicked = false;
         isAwakeCalled = true;
         SubscribePowerUpEvents();

@@ -119,7 +119,7 @@ public sealed class StoryMode_IntroScreen : MenuScreen
         base.OnEnable();
         isButtonClicked = false;
         Listeners.Listen(true);
-        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
+        DebugRoundChoice.GrantHatAndPowerUp(GameObject.Host);
 
         ShowStage();
     }

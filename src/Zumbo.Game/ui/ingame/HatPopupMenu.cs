@@ -282,7 +282,6 @@ public sealed class HatPopupMenu : RoundMenuScreen
     {
         var hat = m_eSelectedHatTypePopup;
         LogicEventManager.TriggerEvent(HatsGlobalsData.Current.GetHatCurrencyId(hat).ToString());
-        MenuManager.Instance?.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO, false)?.SetSelectedHatButton(hat);
         MenuManager.Instance?.GetScreen<Zumbo.Game.Modes.Events.Saga.SagaMazeIntroMenu>(EMenuScreenType.MENU_SCREEN_SAGA_MAZE_INTRO, false)?.SetSelectedHatButton(hat);
     }
 

@@ -246,7 +246,6 @@ public static class InGameSetup
         TutorialGameplayVariationPopupMenu.Register(host.Templates);
         Zumbo.Game.Tutorials.TutorialSagaGatePopupMenu.Register(host.Templates);
         PowerupsModifiersInfoPopup.Register(host.Templates);
-        MazeIntroStandInMenu.Register(host.Templates);
         Zumbo.Game.Ads.AdsSetup.RegisterScreens(host.Templates);
         Zumbo.Game.Account.AccountSetup.RegisterScreens(host.Templates);
         ContinuePopupMenu.Register(host.Templates);

@@ -174,6 +174,20 @@ public sealed class StoryIntroPowerUpTests : StoryIntroTestBase
     }
 
     [Theory]
+    [InlineData(1, PowerupType.FIRE_BALL)]
+    [InlineData(0, PowerupType.NONE)]
+    public void Play_hands_over_the_chosen_power_up_only_while_the_player_owns_one(int owned, PowerupType handedOver)
+    {
+        Online = false;
+        Holds(PowerupType.FIRE_BALL, owned);
+        var intro = Open(10102);
+        intro.selectedPowerup = (int)PowerupType.FIRE_BALL;
+        intro.OnPlayBtnClicked();
+        Assert.Equal(handedOver, Zumbo.Game.Gameplay.Objects.EquippedPowerUp.powerupActive);
+        Assert.Equal(owned > 0, Zumbo.Game.Gameplay.Objects.EquippedPowerUp.IsPowerUpGame(Zumbo.Game.Gameplay.Round.EGameType.GAME_TYPE_STORY));
+    }
+
+    [Theory]
     [InlineData(10, 1, 0, 10)]
     [InlineData(10, 3, 10, 27)]
     [InlineData(10, 5, 20, 40)]

@@ -1,8 +1,10 @@
 using Zumbo.Game.Backend.Records.Story;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
+using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
+using Zumbo.Game.Modes.Events.Saga;
 using Zumbo.Game.Persistence;
 using Zumbo.Game.Tests.Gameplay.Round;
 using Zumbo.Game.UI.Framework;
@@ -10,11 +12,12 @@ using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.UI.InGame;
 
-/// <summary>The maze intro's hat buttons and power-ups, the hat popups and the power-up information.</summary>
+/// <summary>The hat buttons of the saga intro, the hat popups and the power-up information.</summary>
 public sealed class HatScreensTests : RoundTestBase
 {
     public HatScreensTests()
     {
+        Host.Services.Set<IRoundActorsFactory>(new GameplayActorsFactory());
         InGameSetup.Install(Host, _ => null);
         var economy = MakeEconomy(
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_PIRATE, maxLimit = 100 },
@@ -22,8 +25,12 @@ public sealed class HatScreensTests : RoundTestBase
             new CurrencySettings { id = ECurrencyID.MAGIC_DUST_ALIEN, maxLimit = 100 },
             new CurrencySettings { id = ECurrencyID.GEMS },
             new CurrencySettings { id = ECurrencyID.TOKEN },
+            new CurrencySettings { id = ECurrencyID.QUARTERS, maxLimit = 99 },
+            new CurrencySettings { id = ECurrencyID.STAMINA_SAGA, maxLimit = 99 },
             new CurrencySettings { id = ECurrencyID.STORY_LIVES, maxLimit = 5 });
-        PlayerProgressManager.LoadRMS(true);
+
+        // The first two saga levels won and their hints seen: the third level gives no hat and recommends none.
+        SagaScreenSamples.Progress(2);
 
         PirateHatOffers.Install(economy);
     }
@@ -37,14 +44,14 @@ public sealed class HatScreensTests : RoundTestBase
 
     private static MenuManager Menu => MenuManager.Instance!;
 
-    private MazeIntroStandInMenu OpenIntro()
+    private SagaMazeIntroMenu OpenIntro()
     {
-        Assert.True(MazeIntroStandInMenu.OpenForClassic(EMenuScreenType.MENU_SCREEN_MAIN));
-        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_SCREEN_MAZES_INTRO) && !Menu.IsPageTransitionInProgress(), 600));
-        return Menu.GetScreen<MazeIntroStandInMenu>(EMenuScreenType.MENU_SCREEN_MAZES_INTRO)!;
+        Menu.GoToIntroScreen(0, 2, EMenuScreenType.MENU_SCREEN_SAGA);
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(SagaMazeIntroMenu.ScreenType) && !Menu.IsPageTransitionInProgress(), 600));
+        return Menu.GetScreen<SagaMazeIntroMenu>(SagaMazeIntroMenu.ScreenType)!;
     }
 
-    private static HatIntroUI Button(MazeIntroStandInMenu intro, EHatType hat) => intro.m_arrHatButtons.Single(b => b.m_eType == hat);
+    private static HatIntroUI Button(SagaMazeIntroMenu intro, EHatType hat) => intro.m_arrHatIntroUI.Single(b => b.m_eType == hat);
 
     private static int Dust(ECurrencyID id) => PlayerProgressManager.GetCurrencyInventoryAmount(id);
 
@@ -84,42 +91,53 @@ public sealed class HatScreensTests : RoundTestBase
         Assert.Equal("x0", pirate.m_pTxtNoCharges!.Text);
 
         pirate.Press(true);
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        Assert.Equal(EHatType.HAT_SELECTED_NONE, Record.eSelectedHatType);
         Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO), 300));
         var popup = Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.Equal(EHatPopupType.OUT_OF_MAGIC_DUST_FREE, popup.m_pSelectedPopup);
         popup.OnXButtonClicked();
 
-        // Without a touch the hat is selected all the same; play then finds no charge and starts without it.
+        // Without a touch the hat is selected all the same; play then offers its recharge and starts no level.
         pirate.Press(false);
         Assert.Equal(EHatType.HAT_PIRATE, Record.eSelectedHatType);
-        RunUntil(() => !Menu.IsPageTransitionInProgress(), 300);
-        intro.OnPlayBtnClicked();
-        Assert.True(RunUntil(Playing, 3000));
-        Assert.Equal(EHatType.NONE, Record.eSelectedHatType);
+        RunUntil(() => !Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO) && !Menu.IsPageTransitionInProgress(), 300);
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
+        intro.OnPlayButtonClicked();
+        Assert.True(RunUntil(() => Menu.IsScreenInStackAndVisible(EMenuScreenType.MENU_POPUP_HAT_INTRO), 300));
+        Assert.Equal(EHatPopupType.OUT_OF_MAGIC_DUST, Menu.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!.m_pSelectedPopup);
+        Host.RunFrames(60, 1 / 60.0);
+        Assert.False(Playing());
+        Assert.Equal(quarters, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
     }
 
     [Fact]
-    public void Play_spends_one_charge_of_the_chosen_hat_and_hands_over_only_an_owned_power_up()
+    public void Play_spends_one_quarter_and_one_charge_of_the_chosen_hat_and_the_level_is_played_with_it()
     {
         PlayerProgressManager.UnlockHat(EHatType.HAT_MAGICIAN);
         SetDust(ECurrencyID.MAGIC_DUST_MAGICIAN, 3);
-        PlayerProgressManager.AddUnlockedPowerUp((int)PowerupType.FREEZE_BLAST);
+        var quarters = PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS);
         var intro = OpenIntro();
         Assert.Equal("x3", Button(intro, EHatType.HAT_MAGICIAN).m_pTxtNoCharges!.Text);
         Button(intro, EHatType.HAT_MAGICIAN).Press(true);
         Assert.Equal(HatIntroUI.EState.UNLOCKED_PRESSED, Button(intro, EHatType.HAT_MAGICIAN).m_eState);
-        intro.SelectPowerUp(PowerupType.TURBO, true);
-        Assert.Equal(PowerupType.NONE, intro.currentSelectedPowerup);
-        intro.SelectPowerUp(PowerupType.FREEZE_BLAST, true);
         RunUntil(() => !Menu.IsPageTransitionInProgress(), 300);
-        intro.OnPlayBtnClicked();
+        intro.OnPlayButtonClicked();
         Assert.True(RunUntil(Playing, 3000));
+        Assert.Equal((EGameType.GAME_TYPE_SAGA, 2), (Record.eGameType, Record.nGameID));
         Assert.Equal(EHatType.HAT_MAGICIAN, Record.eSelectedHatType);
         Assert.Equal(2, Dust(ECurrencyID.MAGIC_DUST_MAGICIAN));
-        Assert.Equal(PowerupType.FREEZE_BLAST, EquippedPowerUp.powerupActive);
-        Assert.True(EquippedPowerUp.IsPowerUpGame(EGameType.GAME_TYPE_CLASSIC));
-        Assert.Equal(PowerUpData.Current.GetPowerup(PowerupType.FREEZE_BLAST, 1)!.threshold, EquippedPowerUp.Threshold(EGameType.GAME_TYPE_CLASSIC));
+        Assert.Equal(quarters - SagaMazeIntroMenu.playCostAmount, PlayerProgressManager.GetCurrencyInventoryAmount(ECurrencyID.QUARTERS));
+    }
+
+    [Fact]
+    public void The_debug_hat_is_given_with_three_charges_when_the_intro_opens()
+    {
+        DebugRoundChoice.Of(Host).Hat = EHatType.HAT_ALIEN;
+        Assert.False(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_ALIEN));
+        var intro = OpenIntro();
+        Assert.True(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_ALIEN));
+        Assert.Equal(3, HatsGlobalsData.Current.GetNumberOfChargesToDisplay(EHatType.HAT_ALIEN));
+        Assert.Equal(HatIntroUI.EState.UNLOCKED, Button(intro, EHatType.HAT_ALIEN).m_eState);
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class SagaMazeIntroMenu : MenuScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        Zumbo.Game.UI.InGame.MazeIntroStandInMenu.GrantDebugChoices();
+        DebugRoundChoice.GrantHatAndPowerUp(GameObject.Host);
         m_bPlayInFlight = false;
         m_fTransactionWait = 0;
         m_pQuartersCounter?.RefreshQuantity(false);
