@@ -6,4 +6,7 @@ public interface IAdventureMazeSource
     GameMazeEntity? TryGetGameMazeEntity(int eventID, int mazeId);
 
     AdventureResourceNames? GetAdventureResourceNames(int eventId);
+
+    /// <summary>The game resource the stage's maze names (a mini-game's level name on a mini-game stage); none for an unknown stage.</summary>
+    string? GetStageGameName(int uniqueId);
 }

@@ -187,8 +187,13 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     private void InitMiniGameBonusLevels()
     {
         var record = s_pRoundStaticRMSData;
-        if (record.eGameType is not (EGameType.GAME_TYPE_STORY or EGameType.GAME_TYPE_ADVENTURE)
-            || GameplayContent.Instance.StoryMazes?.GetStageGameName(record.nGameID) is not { } name)
+        var name = record.eGameType switch
+        {
+            EGameType.GAME_TYPE_STORY => GameplayContent.Instance.StoryMazes?.GetStageGameName(record.nGameID),
+            EGameType.GAME_TYPE_ADVENTURE => GameplayContent.Instance.AdventureMazes?.GetStageGameName(record.nGameID),
+            _ => null,
+        };
+        if (name == null)
         {
             return;
         }

@@ -18,9 +18,6 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
     /// <summary>Points each second left of a bonus stage's time scores when it is won.</summary>
     public const int BonusPointsPerSecondLeft = 10;
 
-    /// <summary>The shared empty maze of mini-game bonus stages.</summary>
-    public const string EmptyMiniGameMaze = "game__sm_tikko_bs";
-
     private Func<IAdventureStageIntro>? m_stageIntro;
 
     /// <summary>Hands in the stage intro, looked up when a stage opens (it is registered after this manager).</summary>
@@ -88,6 +85,8 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
     GameMazeEntity? IAdventureMazeSource.TryGetGameMazeEntity(int eventID, int mazeId) =>
         LoadMazeGameEntity(eventID, GetStagesById(EventOfUniqueId(mazeId), mazeId) is { } stage ? ConvertToMaze(stage, EventOfUniqueId(mazeId)) : null);
 
+    string? IAdventureMazeSource.GetStageGameName(int uniqueId) => GetStagesById(EventOfUniqueId(uniqueId), uniqueId)?.Skins?.Game;
+
     AdventureResourceNames? IAdventureMazeSource.GetAdventureResourceNames(int eventId) => GetAdventureResources(eventId) is { } r
         ? new AdventureResourceNames
         {
@@ -127,7 +126,10 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
         };
     }
 
-    /// <summary>A new maze entity of the description's layout; none for no description or a missing layout.</summary>
+    /// <summary>
+    /// A new maze entity of the description's layout, or for a stage whose game names a mini-game the empty maze
+    /// with that game's stage count (its level loaded on the way); none for no description or a missing layout.
+    /// </summary>
     public GameMazeEntity? LoadMazeGameEntity(int eventID, MazeElem? pMaze)
     {
         if (pMaze == null)
@@ -136,19 +138,35 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
         }
 
         var layout = pMaze.resources.game;
-        var data = string.IsNullOrEmpty(layout) ? null : SingleStageMaze.Build(layout, 0);
+        var data = string.IsNullOrEmpty(layout) ? null : BuildMiniGameMaze(layout, out var miniGame) ?? (miniGame ? null : SingleStageMaze.Build(layout, 0));
         if (data == null)
         {
             EngineLog.Error($"adventure stage {pMaze.mazeId}: no maze layout \"{layout}\"");
             return null;
         }
 
-        if (pMaze.isBonusMaze)
+        // A mini-game's time is its stage's duration, which the round sets itself.
+        if (pMaze.isBonusMaze && Minigames.Bonus.BonusManager.TypeOf(layout) == Minigames.Bonus.BonusGameType.Maze)
         {
             GiveBonusTime(data);
         }
 
         return new GameMazeEntity { m_pGameMazeData = data, m_fOverwriteBlueTime = -1, m_bRandomFruitPosition = pMaze.randomFruits };
+    }
+
+    /// <summary>The empty maze of a mini-game's level; none for a maze layout, or when the level file is missing or bad.</summary>
+    private static GameMazeData? BuildMiniGameMaze(string layout, out bool miniGame)
+    {
+        miniGame = Minigames.Bonus.BonusManager.TypeOf(layout) != Minigames.Bonus.BonusGameType.Maze;
+        try
+        {
+            return Minigames.Bonus.BonusManager.IsMiniBonusGame(layout) ? GenerateEmptyMazeForNonMazeGames(Minigames.Bonus.BonusManager.GetMiniBonusGameStageCount(layout)) : null;
+        }
+        catch (Exception e) when (e is ArgumentException or System.Text.Json.JsonException or IOException or NotImplementedException)
+        {
+            EngineLog.Error($"bonus level '{layout}' could not be loaded: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>
@@ -164,27 +182,8 @@ public sealed partial class AdventureConfigManager : IAdventureMazeSource
         }
     }
 
-    /// <summary>
-    /// The empty maze of a mini-game bonus stage with its stage count. The shared asset is copied, so its other
-    /// users keep their own stage count.
-    /// </summary>
-    public static GameMazeData? GenerateEmptyMazeForNonMazeGames(int stageCount)
-    {
-        if (GameplayContent.Instance.GetStageMaze(EmptyMiniGameMaze) == null || SingleStageMaze.Build(EmptyMiniGameMaze, 0) is not { } maze)
-        {
-            EngineLog.Error("Empty GameMazeData is null");
-            return null;
-        }
-
-        if (maze.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData is { } progress && progress.m_arrMazePerStage.Count > 0)
-        {
-            var first = progress.m_arrMazePerStage[0];
-            progress.m_nNumberOfStages = stageCount;
-            progress.m_arrMazePerStage = Enumerable.Repeat(first, stageCount).ToList();
-        }
-
-        return maze;
-    }
+    /// <summary>The empty maze of a mini-game bonus stage with <paramref name="stageCount"/> stages; none when its asset is missing.</summary>
+    public static GameMazeData? GenerateEmptyMazeForNonMazeGames(int stageCount) => Minigames.Bonus.BonusManager.GenerateEmptyMazeWithStageData(stageCount);
 
     public int GetMaxStageInCurrentEvent() => GetCurrentEventStages()?.Where(s => !s.IsBonusStage).Select(s => s.ID).DefaultIfEmpty(0).Max() ?? 0;
 

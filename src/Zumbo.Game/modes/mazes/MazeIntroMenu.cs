@@ -249,9 +249,10 @@ public sealed partial class MazeIntroMenu : RoundMenuScreen
     /// </summary>
     private void ShowTimedStage(MazeElem props, GameMazeData data)
     {
-        // The stage's own maze data says whether it is timed: a bonus time, or (our single-layout stages) a timer.
+        // The stage's own maze data says whether it is timed: a bonus time, or (our single-layout stages) a timer;
+        // a mini-game stage always is, by its level's time.
         var first = data.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_arrMazePerStage.FirstOrDefault();
-        var timed = first is { m_nBonusTimeValue: > 0 } or { m_fTimerForTimedLevel: > 0 };
+        var timed = first is { m_nBonusTimeValue: > 0 } or { m_fTimerForTimedLevel: > 0 } || Minigames.Bonus.BonusManager.TypeOf(props.resources.game) != Minigames.Bonus.BonusGameType.Maze;
         timedStageText?.GameObject.SetActive(timed);
         StageCountText?.GameObject.SetActive(timed);
         if (!timed)

@@ -81,7 +81,7 @@ public sealed class AdventurePagesTests : OffersTestBase
         Assert.True(live.stageButton!.GameObject.ActiveSelf && live.albumButton!.GameObject.ActiveSelf && live.rewardButton!.GameObject.ActiveSelf);
         Assert.False(live.comingSoonText!.GameObject.ActiveSelf);
         Assert.Equal(Zumbo.Engine.Rendering.BlendMaterial.Normal, live.imagesToGrey[0].Material);
-        Assert.Contains("0/9", live.stageCount!.Text, StringComparison.Ordinal);
+        Assert.Contains("0/11", live.stageCount!.Text, StringComparison.Ordinal);
 
         var upcoming = Item(rows[1]);
         Assert.False(upcoming.eventTitle!.GameObject.ActiveSelf || upcoming.stageCounterPanel!.ActiveSelf || upcoming.albumCardCounter!.ActiveSelf);

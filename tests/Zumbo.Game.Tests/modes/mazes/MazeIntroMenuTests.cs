@@ -19,8 +19,6 @@ public sealed class MazeIntroMenuTests : HubTestBase
 
     private AdventureConfigManager Adventure => AdventureConfigManager.For(Host);
 
-    private GenericEvent_SagaScreen Map => Menu.GetScreen<GenericEvent_SagaScreen>(GenericEvent_SagaScreen.ScreenType)!;
-
     private MazeIntroMenu Intro => Menu.GetScreen<MazeIntroMenu>(MazeIntroMenu.ScreenType)!;
 
     private static int Unique(int stage) => (EventId * AdventureConfigManager.UniqueIdFactor) + stage;
@@ -37,20 +35,8 @@ public sealed class MazeIntroMenuTests : HubTestBase
 
     private MazeIntroMenu OpenStage(int stage, int won, Action? before = null)
     {
-        PlayerProgressManager.LoadRMS(true);
-        before?.Invoke();
-        Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
-        EventMapsScreenSamples.WinStages(Adventure, EventId, won);
-        MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
-        OpenHub();
-        Menu.SetNextScreen(GenericEvent_SagaScreen.ScreenType, true, true);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == GenericEvent_SagaScreen.ScreenType && Map.areWorldsPrepared && Quiet(), 600), "the map did not prepare its worlds");
-        Frames(10);
-        var node = Map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.levelUI!;
-        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((Zumbo.Engine.UI.RectTransform)node.Transform).WorldBounds.Center);
-        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == MazeIntroMenu.ScreenType && Quiet(), 300), "the stage's intro did not open");
-        Frames(5);
-        return Intro;
+        Assert.Equal(EventId, AdventureContent.BuiltInEventId);
+        return OpenAdventureStageIntro(stage, won, before);
     }
 
     [Fact]

@@ -34,6 +34,30 @@ public abstract class HubTestBase : RoundTestBase
 
     protected void Frames(int n) => Host.RunFrames(n, 1 / 60.0);
 
+    /// <summary>
+    /// The shipped adventure with its first <paramref name="won"/> stages won: the hub, its event map, then a tap on
+    /// the node of <paramref name="stage"/>, which opens the stage's intro.
+    /// </summary>
+    protected Zumbo.Game.Modes.Mazes.MazeIntroMenu OpenAdventureStageIntro(int stage, int won, Action? before = null)
+    {
+        Zumbo.Game.Persistence.PlayerProgressManager.LoadRMS(true);
+        before?.Invoke();
+        Zumbo.Game.Tests.Modes.Adventure.AdventureDefinitions.LoadShipped(Host);
+        Zumbo.Game.Modes.Events.Maps.EventMapsScreenSamples.WinStages(Zumbo.Game.Modes.Adventure.AdventureConfigManager.For(Host), Zumbo.Game.Modes.Adventure.AdventureContent.BuiltInEventId, won);
+        Zumbo.Game.Modes.Mazes.MazesManager.Instance?.CurrentSelectedPromotionCampaign = Zumbo.Game.Foundation.EPromotionCampaignId.ADVENTURE;
+        OpenHub();
+        var type = Zumbo.Game.Modes.Events.Maps.GenericEvent_SagaScreen.ScreenType;
+        Menu.SetNextScreen(type, true, true);
+        var map = Menu.GetScreen<Zumbo.Game.Modes.Events.Maps.GenericEvent_SagaScreen>(type)!;
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == type && map.areWorldsPrepared && Quiet(), 600), "the map did not prepare its worlds");
+        Frames(10);
+        var node = map.m_arrWorldsUI.Select(b => b.GetLevelByMazeId(stage)).First(s => s != null)!.levelUI!;
+        Zumbo.Engine.Input.ScriptedInput.Of(Host).Tap(((Zumbo.Engine.UI.RectTransform)node.Transform).WorldBounds.Center);
+        Assert.True(RunUntil(() => Menu.GetCurrentScreenType() == Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType && Quiet(), 300), "the stage's intro did not open");
+        Frames(5);
+        return Menu.GetScreen<Zumbo.Game.Modes.Mazes.MazeIntroMenu>(Zumbo.Game.Modes.Mazes.MazeIntroMenu.ScreenType)!;
+    }
+
     /// <summary>A new player's first login passes the first-time gate: the hub's hints are due.</summary>
     protected static void PassFirstTimeGate() =>
         Zumbo.Game.Persistence.PlayerProgressManager.DoTutorialEntityCompleted(Zumbo.Game.Persistence.ETutorialType.MAIN_MENU_FTUE_ALLOWED);
