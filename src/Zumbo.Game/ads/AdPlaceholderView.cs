@@ -25,6 +25,9 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
     private GameObject? m_banner;
     private Label? m_bannerText;
     private Label? m_countdown;
+
+    /// <summary>The countdown's text in its ring: the seconds left, then the word that ends it.</summary>
+    internal Label? Countdown => m_countdown;
     private Button? m_complete;
     private double m_remaining;
     private Action? m_completed;
@@ -120,6 +123,8 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
         var seconds = (int)Math.Ceiling(m_remaining);
         m_countdown!.Text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "Done";
         m_countdown.Color = seconds > 0 ? ZumboTheme.Warn : ZumboTheme.Good;
+        // Fixed-width digits keep the countdown still; the word after it is set in the plain face, fitted to the ring.
+        m_countdown.Monospace = seconds > 0;
         m_complete!.Interactable = seconds == 0;
     }
 
@@ -132,8 +137,11 @@ public sealed class AdPlaceholderView : Behaviour, IAdPlaceholderView
         AdUi.Text(panel, "Body", "A placeholder advert of our own", ZumboTheme.SizeBody, false, new(0.5f, 1), new(0, -250), new(880, 60), ZumboTheme.TextDim);
         var ring = AdUi.Box(panel, "Countdown", new(0.5f, 0.5f), new(0, 60), new(360, 360), ZumboTheme.Night);
         ring.RaycastTarget = false;
-        m_countdown = AdUi.Text(ring.Transform, "Seconds", "", 160, true, new(0.5f, 0.5f), Vector2.Zero, new(340, 240), ZumboTheme.Warn);
+        m_countdown = AdUi.Text(ring.Transform, "Seconds", "", 160, true, new(0.5f, 0.5f), Vector2.Zero, new(300, 240), ZumboTheme.Warn);
         m_countdown.Monospace = true;
+        m_countdown.BestFit = true;
+        m_countdown.BestFitMinSize = 40;
+        m_countdown.BestFitMaxSize = 160;
         m_complete = AdUi.Button(panel, "Complete", "Complete", new(0.5f, 0), new(0, 330), new(640, 140), ZumboTheme.Good, Complete);
         AdUi.Button(panel, "Close", "Close", new(0.5f, 0), new(0, 150), new(640, 140), ZumboTheme.Accent2, CloseEarly);
         m_advert.SetActive(false);

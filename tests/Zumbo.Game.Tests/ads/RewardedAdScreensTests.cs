@@ -38,6 +38,11 @@ public sealed class RewardedAdScreensTests
 
         world.RunFor(4);
         Assert.True(view.CanComplete);
+        // The word that ends the countdown stays inside its ring.
+        var countdown = view.Countdown!;
+        Assert.Equal("Done", countdown.Text);
+        var run = Assert.Single(countdown.Runs);
+        Assert.InRange(run.Width, 1, countdown.RectTransform.Rect.Width);
         view.Complete();
         world.RunFor(3);
         Assert.Equal(HalvoAdSuccessStatus.SUCCESS, Assert.Single(results.Results).Status);
