@@ -81,7 +81,7 @@ public sealed class ListItemMazeCarousel : Behaviour, IContext
         var count = stages.ToString(CultureInfo.InvariantCulture);
         if (maze.origin == MazeElemBase.ORIGIN_DEFAULT && maze.price.amount > 0)
         {
-            stageText!.Text = T(TextKeys.MAZE_INTRO_STAGES).Replace("$X$", count, StringComparison.Ordinal);
+            stageText!.Text = MazeItem.StagesText(stages);
         }
         else if (stages == 0)
         {

@@ -132,6 +132,11 @@ public sealed class MazeItem : Behaviour, IContext
         Fill(maze);
     }
 
+    /// <summary>A maze's number of stages as its rows and cards give it ("1 stage", "3 stages").</summary>
+    public static string StagesText(int stages) => stages == 1
+        ? T(TextKeys.MAZE_INTRO_ONE_STAGE)
+        : T(TextKeys.MAZE_INTRO_STAGES).Replace("$X$", stages.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
     /// <summary>The row's second frame: preview, stages, and the best score or the first win's tokens.</summary>
     public void Fill(MazeElem maze)
     {
@@ -140,7 +145,7 @@ public sealed class MazeItem : Behaviour, IContext
         var stages = GameMazeEntity?.m_pGameMazeData?.m_arrGameProgressInfoDatas.FirstOrDefault()?.m_pProgressInfoData?.m_nNumberOfStages;
         if (stages is > 0)
         {
-            LevelsTxt!.Text = T(TextKeys.MAZE_INTRO_STAGES).Replace("$X$", stages.Value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            LevelsTxt!.Text = StagesText(stages.Value);
         }
 
         if (maze.wins >= 1)

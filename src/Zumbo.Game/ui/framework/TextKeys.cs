@@ -406,6 +406,7 @@ public static class TextKeys
     public const string CURRENCY_AMMOUNT = "CURRENCY_AMMOUNT";
     public const string HINT = "HINT";
     public const string MAZE_INTRO_STAGES = "MAZE_INTRO_STAGES";
+    public const string MAZE_INTRO_ONE_STAGE = "MAZE_INTRO_ONE_STAGE";
     public const string MAZE_INTRO_DIFFICULTY = "MAZE_INTRO_DIFFICULTY";
     public const string MAZE_INTRO_FIRST_WIN = "MAZE_INTRO_FIRST_WIN";
     public const string MAZE_INTRO_SECOND_WIN = "MAZE_INTRO_SECOND_WIN";

@@ -86,21 +86,22 @@ public sealed class MazeListCellsTests : HubTestBase
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(2, 5)]
-    public void A_row_shows_how_many_stages_its_maze_has_whatever_the_players_progress(int stage, int wins)
+    [InlineData(0, 0, 3, "3 stages")]
+    [InlineData(2, 5, 3, "3 stages")]
+    [InlineData(0, 0, 1, "1 stage")]
+    public void A_row_shows_how_many_stages_its_maze_has_whatever_the_players_progress(int stage, int wins, int stages, string shown)
     {
         var texts = GlobalTextsManager.Instance ?? GlobalTextsManager.Create(Host);
-        texts.AssetSource = _ => new Dictionary<string, string> { [TextKeys.MAZE_INTRO_STAGES] = "$X$ stages" };
+        texts.AssetSource = _ => new Dictionary<string, string> { [TextKeys.MAZE_INTRO_STAGES] = "$X$ stages", [TextKeys.MAZE_INTRO_ONE_STAGE] = "1 stage" };
         texts.LoadLanguage();
         var row = MazeItem.Create(UiObject.Create("List", null).Transform);
         var maze = Maze(wins);
         maze.stage = stage;
         var data = new GameMazeData();
-        data.m_arrGameProgressInfoDatas.Add(new GameProgressInfoData { m_pProgressInfoData = new ProgressInfoData { m_nNumberOfStages = 3 } });
+        data.m_arrGameProgressInfoDatas.Add(new GameProgressInfoData { m_pProgressInfoData = new ProgressInfoData { m_nNumberOfStages = stages } });
         row.GameMazeEntity = new GameMazeEntity { m_pGameMazeData = data };
         row.Fill(maze);
-        Assert.Equal("3 stages", row.LevelsTxt!.Text);
+        Assert.Equal(shown, row.LevelsTxt!.Text);
     }
 
     /// <summary>A maze of one 3 x 2 stage: a wall row over a pellet and a power pellet beside a road.</summary>
