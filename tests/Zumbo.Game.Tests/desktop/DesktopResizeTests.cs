@@ -52,7 +52,7 @@ public sealed class DesktopResizeTests : DesktopRoundTestBase
         var data = Round!.pStageMaze!.Data!;
         var min = camera.WorldToScreenPoint(Vector3.Zero);
         var max = camera.WorldToScreenPoint(new Vector3(data.m_nWidth, data.m_nHeight, 0));
-        var rows = camera.WorldToScreenPoint(new Vector3(0, -Zumbo.Game.UI.InGame.GameScreenMenu.RowsBelowMazeUnits, 0));
+        var rows = camera.WorldToScreenPoint(new Vector3(0, -Round.pStageMaze.RowsHeight(), 0));
         return (min, max, rows.Y);
     }
 

@@ -168,8 +168,6 @@ public sealed class FirstStageHelpTests : RoundTestBase
 
         public float GetBottomHeight() => bottomHeight;
 
-        public float GetRowsHeight() => 0;
-
         public void SetStageXBorders(float fXBorders)
         {
         }

@@ -21,9 +21,6 @@ public interface IInGameHudLayout
     /// <summary>The bottom band's height (controls and hints).</summary>
     float GetBottomHeight();
 
-    /// <summary>The lives and fruit rows under the maze, in maze units.</summary>
-    float GetRowsHeight();
-
     /// <summary>The width of the empty borders left and right of a maze narrower than the screen.</summary>
     void SetStageXBorders(float fXBorders);
 

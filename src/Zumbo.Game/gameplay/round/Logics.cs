@@ -48,6 +48,17 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
     /// <summary>The help texts in the maze of the first story stages (none in any other game).</summary>
     public Tutorials.FTUEHint? pFTUEHints;
 
+    /// <summary>The rows and bands around the maze, in its world: made with the root's managers, started once the maze is ready.</summary>
+    public UI.InGame.UIFruits? pUIFruits;
+
+    public UI.InGame.UILifes? pUILifes;
+
+    public UI.InGame.UIBackground? pUITopBackground;
+
+    public UI.InGame.UIBackground? pUIBottomBackground;
+
+    public UI.InGame.UIBackground? pUIGrayedOutPanel;
+
     /// <summary>
     /// Makes the hero, ghosts and objects of every root: the game's actors, registered by the composition (a test
     /// host may set a scripted factory in its place).
@@ -171,6 +182,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         }
 
         m_eManagersHaveBeenInitialized = EManagersHaveBeenInitializedType.TYPE_WAIT_FOR_INITIALIZE;
+        CreateRowsAndBackgrounds();
         pGameplayInput = ActorsFactory.CreateGameplayInput(this);
         pGameplayInput?.MyStart();
         pLevelManager!.MyAwake();
@@ -245,6 +257,7 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         decalsManager?.MyStart();
         pLevelManager!.MyInit();
         Meta.GameStatsManager.OnLogicsInitialized();
+        StartRowsAndBackgrounds();
         if (pFTUEHints == null && IsMazeLevel())
         {
             pFTUEHints = Tutorials.FTUEHint.CreateFor(this);
@@ -253,6 +266,39 @@ public sealed class Logics : QvBehaviour, IMazeCellRound
         {
             pFTUEHints?.RefreshTexts();
         }
+    }
+
+    /// <summary>The fruit row, the lives row, the bands above and below the maze and the grey panel, in that order.</summary>
+    private void CreateRowsAndBackgrounds()
+    {
+        if (pUILifes != null)
+        {
+            return;
+        }
+
+        pUIFruits = UI.InGame.UIFruits.Create(Transform);
+        pUILifes = UI.InGame.UILifes.Create(Transform, UI.InGame.UILifes.RowSize);
+        pUITopBackground = UI.InGame.UIBackground.Create(Transform, "UITopBackground", UI.InGame.UIBackground.BandColor(0.92f));
+        pUIBottomBackground = UI.InGame.UIBackground.Create(Transform, "UIBottomBackground", UI.InGame.UIBackground.BandColor(0.6f));
+        pUIGrayedOutPanel = UI.InGame.UIBackground.Create(Transform, "UIGrayedOutPanel", new Engine.Rendering.Color(0, 0, 0, 0));
+    }
+
+    private void StartRowsAndBackgrounds()
+    {
+        pUILifes?.MyStart(this);
+        if (GameBonusManager.IsMemoryMatchBonusLevel())
+        {
+            // The card game scores no fruit: its row is not started (nor shown).
+            pUIFruits?.GameObject.SetActive(false);
+        }
+        else
+        {
+            pUIFruits?.MyStart(this);
+        }
+
+        pUITopBackground?.MyStart(UI.InGame.EUIBackgroundType.TOP, this);
+        pUIBottomBackground?.MyStart(UI.InGame.EUIBackgroundType.BOTTOM, this);
+        pUIGrayedOutPanel?.MyStart(UI.InGame.EUIBackgroundType.MAZE_GRAYED_OUT, this);
     }
 
     protected override void Update()

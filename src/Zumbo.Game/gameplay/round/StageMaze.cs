@@ -270,6 +270,9 @@ public sealed partial class StageMaze
     /// Fits the camera so the maze and its rows fill the screen's width or the height between the in-game
     /// screen's bands, the maze's top edge under the top band, and tells the screen the room it left.
     /// </summary>
+    /// <summary>The room of the lives and fruit rows under the maze: the taller of the two, in world units.</summary>
+    public float RowsHeight() => MathF.Max(m_logics.pUIFruits?.GetHeight() ?? 0, m_logics.pUILifes?.GetHeight() ?? 0);
+
     public void SetCameraToViewMap()
     {
         var cam = Camera2D.Main;
@@ -287,7 +290,7 @@ public sealed partial class StageMaze
         var safeTop = MathF.Max(0, sh - screen.SafeArea.Y - screen.SafeArea.Height);
         var top = ((hud?.GetTopHeight() ?? 0) * s) + safeTop;
         var bottom = (hud?.GetBottomHeight() ?? 0) * s;
-        var rows = hud?.GetRowsHeight() ?? 0;
+        var rows = RowsHeight();
         float w = m_data.m_nWidth, h = m_data.m_nHeight;
         var zoom = MathF.Min(sw / w, (sh - top - bottom) / (h + rows));
         if (zoom <= 0 || float.IsNaN(zoom))

@@ -29,8 +29,6 @@ public sealed class GameScreenHudLayout : IInGameHudLayout
 
     public float GetBottomHeight() => Screen?.GetBottomHeight() ?? GameScreenMenu.BottomBandHeight;
 
-    public float GetRowsHeight() => GameScreenMenu.RowsBelowMazeUnits;
-
     public void SetStageXBorders(float fXBorders)
     {
         XBorders = fXBorders;

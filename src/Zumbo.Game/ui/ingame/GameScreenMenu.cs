@@ -27,9 +27,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     /// <summary>How far the pause button's centre sits from the band's right edge, in canvas units.</summary>
     private const float PauseButtonInset = ZumboTheme.SafeMargin + 60;
 
-    /// <summary>The lives and fruit rows below the maze, in maze units.</summary>
-    public const float RowsBelowMazeUnits = 3f;
-
     /// <summary>The bottom band's height in canvas units: the on-screen controls and the input hints.</summary>
     public const float BottomBandHeight = 440f;
 
@@ -78,8 +75,6 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
     public bool isGamePaused;
     public bool IsGameEntered;
     public long m_pSavedHighscore;
-    public UILifes? m_pLifes;
-    public UIFruits? m_pFruits;
     private Logics? m_pRefreshedLogics;
     private Logics? m_pBonusTimerRound;
     private Zumbo.Game.Gameplay.Actors.EZumboStateTypes? m_lastHeroState;
@@ -616,28 +611,8 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         RefreshBonusLevelPanel();
         ShowControlsOfScheme();
         RefreshStageNumber();
-        BuildRows(logics);
         logics.GameObject.SetActive(true);
         m_PauseButton?.GameObject.SetActive(ShowsPauseButton());
-    }
-
-    private void BuildRows(Logics logics)
-    {
-        if (m_pLifes == null || !m_pLifes.IsAlive || m_pLifes.Transform.Parent != logics.Transform)
-        {
-            m_pLifes = UILifes.Create(logics.Transform, 4);
-            m_pLifes.MyStart(logics);
-            m_pFruits = UIFruits.Create(logics.Transform);
-            if (logics.GameBonusManager.IsMemoryMatchBonusLevel())
-            {
-                // The card game scores no fruit: its row is not started.
-                m_pFruits.GameObject.SetActive(false);
-            }
-            else
-            {
-                m_pFruits.MyStart(logics);
-            }
-        }
     }
 
     private string? m_highScoreTitle;

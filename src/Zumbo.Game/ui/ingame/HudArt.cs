@@ -14,6 +14,9 @@ public static class HudArt
     public const string PanelSprite = "hud_panel";
     public const string PauseSprite = "hud_pause";
 
+    /// <summary>A flat square of one world unit hung from its top-left corner: the bands around the maze.</summary>
+    public const string BandSprite = "hud_band";
+
     public static Sprite Get(string name)
     {
         // The lives row shows the hero's own look.
@@ -29,6 +32,7 @@ public static class HudArt
             LifeSprite => library.GetOrRegisterShared(name, "", () => Life().Downscale2x(), pixelsPerUnit: 64f),
             FruitSprite => library.GetOrRegisterShared(name, "", () => Fruit().Downscale2x(), pixelsPerUnit: 64f),
             PauseSprite => library.GetOrRegisterShared(name, "", () => Pause().Downscale2x()),
+            BandSprite => library.GetOrRegisterShared(name, "", Band, pivot: new Vector2(0, 1), pixelsPerUnit: 8f),
             _ => library.GetOrRegisterShared(name, "", () => Panel().Downscale2x(), border: new Vector4(24, 24, 24, 24)),
         };
     }
@@ -54,6 +58,13 @@ public static class HudArt
         var red = Paint.Radial(new Vector2(32, 84), 30, Color.FromHex("#FF7A8C"), Color.FromHex("#D0203A"));
         img.FillCircle(40, 92, 24, red);
         img.FillCircle(90, 96, 24, Paint.Radial(new Vector2(82, 88), 30, Color.FromHex("#FF7A8C"), Color.FromHex("#D0203A")));
+        return img;
+    }
+
+    private static RgbaImage Band()
+    {
+        var img = new RgbaImage(8, 8);
+        img.FillRect(0, 0, 8, 8, Color.White);
         return img;
     }
 

@@ -21,6 +21,9 @@ public sealed class UILifes : Behaviour
 {
     public const float LabelFontSize = 0.9f;
 
+    /// <summary>How many lives the round's row shows at most (the row's own default is 2).</summary>
+    public const int RowSize = 4;
+
     public int maxNumLifesToShow = 2;
     public float spriteSize = 1f;
     public float spaceUp = 1f;

@@ -77,7 +77,6 @@ public sealed class InGameInputHints : Behaviour
 
     /// <summary>The in-game screen's greyed-out panels around the maze (top, sides, middle, bottom), clear until a hint highlights.</summary>
     public List<Image> arrGrayedOutPanels = new();
-    public Image? grayedOutMaze;
     public Sequence? sequence;
     public bool canStartPromptTimer;
     public float waitTime = PromptWaitSeconds;
@@ -123,13 +122,11 @@ public sealed class InGameInputHints : Behaviour
         hints.m_ImgInputOverlay.RaycastTarget = false;
         hints.m_ImgInputOverlay.Enabled = false;
         overlay.Transform.SetAsFirstSibling();
-        var gray = UiObject.CreateStretched("GrayedOutMaze", hud);
-        hints.grayedOutMaze = gray.AddComponent<Image>();
-        hints.grayedOutMaze.Sprite = UiArt.White();
-        hints.grayedOutMaze.Color = new Color(0, 0, 0, 0);
-        hints.grayedOutMaze.RaycastTarget = false;
-        gray.Transform.SetAsFirstSibling();
-        hints.tutorialMask = gray;
+        // The stuck hint's mask: shown with that hint, hidden while no hint highlights.
+        var mask = UiObject.CreateStretched("TutorialMask", hud);
+        mask.Transform.SetAsFirstSibling();
+        mask.SetActive(false);
+        hints.tutorialMask = mask;
         return hints;
     }
 
@@ -415,10 +412,7 @@ public sealed class InGameInputHints : Behaviour
         }
 
         TutorialTxtPanel?.SetActive(true);
-        if (grayedOutMaze != null)
-        {
-            grayedOutMaze.Color = grayedOutPanelsColor;
-        }
+        L?.pUIGrayedOutPanel?.SetColor(grayedOutPanelsColor);
 
         var directions = GetPossibleDirections();
         ShowArrows(directions);
@@ -460,10 +454,7 @@ public sealed class InGameInputHints : Behaviour
 
         sequence.Kill();
         sequence = null;
-        if (grayedOutMaze != null)
-        {
-            grayedOutMaze.Color = new Color(0, 0, 0, 0);
-        }
+        L?.pUIGrayedOutPanel?.SetColor(new Color(0, 0, 0, 0));
 
         TutorialTxtPanel?.SetActive(false);
         m_promptArrows?.GameObject.SetActive(false);
@@ -614,7 +605,7 @@ public sealed class InGameInputHints : Behaviour
         tutorialProps ??= new TutorialProps();
         if (tutorialProps.state == EGameplayTutorialState.DISABLE)
         {
-            tutorialMask?.SetActive(true);
+            tutorialMask?.SetActive(false);
         }
 
         if (tutorialProps.state == eOldGameplayTutorialState)
@@ -630,14 +621,15 @@ public sealed class InGameInputHints : Behaviour
         }
 
         var logics = L;
-        if (logics == null || grayedOutMaze == null)
+        if (logics?.pUIGrayedOutPanel is not { } maze)
         {
             return;
         }
 
+        // A running idle prompt keeps the maze greyed.
         if (sequence == null)
         {
-            grayedOutMaze.Color = enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0);
+            maze.SetColor(enable ? grayedOutPanelsColor : new Color(0, 0, 0, 0));
         }
 
         // What the hint highlights is drawn over the greyed maze.

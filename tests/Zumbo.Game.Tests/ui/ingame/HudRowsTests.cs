@@ -1,3 +1,4 @@
+using Zumbo.Engine.Rendering;
 using Zumbo.Game.Economy;
 using Zumbo.Game.Foundation;
 using Zumbo.Game.Gameplay.Round;
@@ -151,5 +152,48 @@ public class HudRowsTests : RoundTestBase
         var shown = fruits.m_fruitsSpriteRenderers.Take(3).Select(r => r.GameObject.ActiveSelf).ToArray();
         Assert.Equal(new[] { true, false, true }, shown);
         Assert.Equal(-0.5f, fruits.m_fruitsSpriteRenderers[2].Transform.LocalPosition.X);
+    }
+
+    private static (float XMin, float XMax, float YMin, float YMax) Bounds(SpriteRenderer r)
+    {
+        var q = r.BuildQuad(r.Sprite!, r.Transform.LocalToWorld);
+        var xs = new[] { q.P0.X, q.P1.X, q.P2.X, q.P3.X };
+        var ys = new[] { q.P0.Y, q.P1.Y, q.P2.Y, q.P3.Y };
+        return (xs.Min(), xs.Max(), ys.Min(), ys.Max());
+    }
+
+    [Fact]
+    public void The_round_root_makes_its_rows_and_the_bands_above_and_below_the_maze()
+    {
+        StartClassic();
+        Assert.True(RunUntil(() => Root?.pUIGrayedOutPanel?.m_spriteRenderer != null, 1500));
+        var (width, height) = (Root.pStageMaze!.Data!.m_nWidth, Root.pStageMaze.Data.m_nHeight);
+        Assert.Same(Root.Transform, Root.pUILifes!.Transform.Parent);
+        Assert.Same(Root.Transform, Root.pUIFruits!.Transform.Parent);
+        Assert.Equal(1, Root.pUIFruits.ShownCount);
+        Assert.True(Root.pUILifes.ShownCount > 0);
+
+        // Above the maze's top edge and below its bottom edge, over the maze's width, under the rows.
+        var top = Root.pUITopBackground!;
+        var bottom = Root.pUIBottomBackground!;
+        Assert.True(top.IsShown && bottom.IsShown);
+        var t = Bounds(top.m_spriteRenderer!);
+        Assert.Equal((0f, (float)width, (float)height), (t.XMin, t.XMax, t.YMin));
+        Assert.True(t.YMax > height);
+        var b = Bounds(bottom.m_spriteRenderer!);
+        Assert.Equal((0f, (float)width, 0f, -Root.pUILifes.GetHeight()), (b.XMin, b.XMax, b.YMax, b.YMin));
+        Assert.True(bottom.m_spriteRenderer!.SortingOrder < Root.pUILifes.spriteRenderer!.SortingOrder);
+        Assert.True(bottom.m_spriteRenderer.SortingOrder < Root.pUIFruits.m_fruitsSpriteRenderers[0].SortingOrder);
+        Assert.False(top.m_pBackgroundSpriteRenderer!.GameObject.ActiveSelf);
+
+        // The grey panel waits for its colour; a background not started takes none.
+        var grey = Root.pUIGrayedOutPanel!;
+        Assert.False(grey.IsShown);
+        grey.SetColor(new Zumbo.Engine.Rendering.Color(0, 0, 0, 0.5f));
+        Assert.True(grey.IsShown);
+        Assert.Equal(0.5f, grey.CurrentColor.A);
+        var idle = UIBackground.Create(Root.Transform, "Idle", new Zumbo.Engine.Rendering.Color(1, 1, 1, 1));
+        idle.SetColor(new Zumbo.Engine.Rendering.Color(0, 0, 0, 0.5f));
+        Assert.False(idle.IsShown);
     }
 }

@@ -52,8 +52,8 @@ public class InGameRoundTests : RoundTestBase
         Assert.Equal(new[] { EMenuScreenType.MENU_SCREEN_INGAME }, Menu.ScreensStack);
         var hud = Menu.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!;
         Assert.True(hud.GameObject.ActiveInHierarchy);
-        Assert.Equal(Record.nZumboCrtLifesNum, hud.m_pLifes!.ShownCount);
-        Assert.Equal(1, hud.m_pFruits!.ShownCount);
+        Assert.Equal(Record.nZumboCrtLifesNum, Root.pUILifes!.ShownCount);
+        Assert.Equal(1, Root.pUIFruits!.ShownCount);
 
         // Deaths with lives left: READY again, then play.
         while (Record.nZumboCrtLifesNum > 0)
@@ -62,7 +62,7 @@ public class InGameRoundTests : RoundTestBase
             Assert.True(RunUntil(() => Ready.crtState == TextReady.EStates.IDLE, 600));
             Assert.False(Playing());
             Assert.True(RunUntil(Playing, 600));
-            Assert.Equal(Record.nZumboCrtLifesNum, hud.m_pLifes!.ShownCount);
+            Assert.Equal(Record.nZumboCrtLifesNum, Root.pUILifes!.ShownCount);
         }
 
         var gameOver = GameOver;

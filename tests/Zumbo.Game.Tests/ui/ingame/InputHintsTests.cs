@@ -37,10 +37,14 @@ public class InputHintsTests : RoundTestBase
         Seconds(1f);
         Assert.True(Hints.IsPromptShowing);
         Assert.True(Hints.TutorialTxtPanel!.ActiveSelf);
+        var maze = Logics.Current!.pUIGrayedOutPanel!;
+        Assert.True(maze.IsShown);
+        Assert.Equal(Hints.grayedOutPanelsColor, maze.CurrentColor);
 
         // An input removes the prompt and counts again from 10.
         Hints.RefreshOnInputDone();
         Assert.False(Hints.IsPromptShowing);
+        Assert.Equal(0f, maze.CurrentColor.A);
         Assert.Equal(InGameInputHints.PromptWaitSeconds, Hints.waitTime);
         Assert.True(Hints.canStartPromptTimer);
     }
@@ -265,17 +269,42 @@ public class InputHintsTests : RoundTestBase
     public void A_hint_that_highlights_the_hero_draws_it_over_the_greyed_maze_until_it_ends()
     {
         Play();
+        var maze = Logics.Current!.pUIGrayedOutPanel!;
+        Assert.Equal(0f, maze.CurrentColor.A);
         Hints.SetTutorialProps(EGameplayTutorialState.ENABLE, true, new List<EGhostID>(), null);
         Host.RunFrames(1, 1 / 60.0);
-        Assert.Equal(Hints.grayedOutPanelsColor, Hints.grayedOutMaze!.Color);
+        Assert.True(maze.IsShown);
+        Assert.Equal(Hints.grayedOutPanelsColor, maze.CurrentColor);
         Assert.Equal(EGameplayTutorialState.ENABLE, Hints.eOldGameplayTutorialState);
+
+        // The panel lies over the whole maze and its rows: every picture of the round's world is under it, unless a
+        // hint lifts it.
+        var panel = maze.m_spriteRenderer!;
+        foreach (var type in Enum.GetValues<EGamplayZOrderType>())
+        {
+            if (type >= EGamplayZOrderType.ZORDER_UI_GRAYED_OUT_PANEL)
+            {
+                continue;
+            }
+
+            var order = GameplayDataManager.GetDrawOrder(type);
+            Assert.True(order < panel.SortingOrder, $"{type} at {order}, the panel at {panel.SortingOrder}");
+            Assert.True(GameplayDataManager.SetDrawOnTop(true, order) > panel.SortingOrder, $"{type} lifted");
+        }
+
+        var data = Logics.Current.pStageMaze!.Data!;
+        var quad = panel.BuildQuad(panel.Sprite!, panel.Transform.LocalToWorld);
+        var xs = new[] { quad.P0.X, quad.P1.X, quad.P2.X, quad.P3.X };
+        var ys = new[] { quad.P0.Y, quad.P1.Y, quad.P2.Y, quad.P3.Y };
+        Assert.True(xs.Min() <= 0 && xs.Max() >= data.m_nWidth && ys.Min() <= 0 && ys.Max() >= data.m_nHeight, $"panel x {xs.Min()}..{xs.Max()}, y {ys.Min()}..{ys.Max()}");
 
         // The bands around the maze grey with it, and clear again after.
         Assert.Equal(4, Hints.arrGrayedOutPanels.Count);
         Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(Hints.grayedOutPanelsColor, p.Color));
         Hints.SetTutorialProps(EGameplayTutorialState.DISABLE, false, null, null);
         Host.RunFrames(1, 1 / 60.0);
-        Assert.Equal(0f, Hints.grayedOutMaze.Color.A);
+        Assert.Equal(0f, maze.CurrentColor.A);
+        Assert.False(Hints.tutorialMask!.ActiveSelf);
         Assert.All(Hints.arrGrayedOutPanels, p => Assert.Equal(0f, p.Color.A));
         Assert.Equal(EGameplayTutorialState.DISABLE, Hints.eOldGameplayTutorialState);
     }

@@ -98,9 +98,23 @@ public sealed class OnScreenControlsTests : DesktopRoundTestBase
     {
         Assert.True(RunUntil(() => Playing));
         var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
-        var rowsBottom = camera.WorldToScreenPoint(new Vector3(0, -GameScreenMenu.RowsBelowMazeUnits, 0)).Y;
+        var rowsBottom = camera.WorldToScreenPoint(new Vector3(0, -Round!.pStageMaze!.RowsHeight(), 0)).Y;
         var band = Hud.m_BottomPanel_Ref!.WorldBounds;
         Assert.True(rowsBottom >= band.YMax - 0.5f, $"rows end at {rowsBottom}, the band reaches {band.YMax}");
         Assert.True(band.Height > 100);
+    }
+
+    [Fact]
+    public void The_maze_camera_leaves_the_room_of_the_taller_row_under_the_maze()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var lives = Round!.pUILifes!;
+        lives.spaceBottom = 6;
+        Round.pStageMaze!.SetCameraToViewMap();
+        Frames(1);
+        var camera = Zumbo.Engine.Rendering.Camera2D.Main!;
+        var rowsBottom = camera.WorldToScreenPoint(new Vector3(0, -lives.GetHeight(), 0)).Y;
+        var band = Hud.m_BottomPanel_Ref!.WorldBounds;
+        Assert.True(rowsBottom >= band.YMax - 0.5f, $"rows end at {rowsBottom}, the band reaches {band.YMax}");
     }
 }
