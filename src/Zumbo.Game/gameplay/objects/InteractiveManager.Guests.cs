@@ -111,12 +111,14 @@ public sealed partial class InteractiveManager
         var r = Round.Logics.s_pRoundStaticRMSData;
         if (level.freezeBy != Round.EFreezeBy.SUPER_ZUMBO)
         {
-            IncrementSelectedHatNumberOfPellets(1);
+            IncrementSelectedHatNumberOfPellets(1, false);
             if (r.nSelectedHatNumberOfPellets >= g.GetSuperZumboEatenPelletsToStart(IsMirrorZumboActive))
             {
                 r.nSelectedHatNumberOfPellets = 0;
                 level.OnStartTransformInSuperZumbo();
             }
+
+            IncrementSelectedHatNumberOfPellets(0, true);
         }
 
         // Near the threshold the hint says how many pellets make the super hero.

@@ -415,6 +415,8 @@ public sealed partial class InteractiveManager : IInteractiveManager
         {
             AddInteractiveObject(EInteractiveObjectType.TXT_TUTORIAL_EAT_ALL, -1);
         }
+
+        GenerateHatRefreshChargeEvent();
     }
 
     /// <summary>The tunnel mouths' arrows are a first-time help: due while the gameplay sequence runs and the tunnels were not yet shown.</summary>
@@ -711,6 +713,12 @@ public sealed partial class InteractiveManager : IInteractiveManager
     /// <summary>A pellet was eaten (already counted): the selected hat charges, fruit and the other kinds appear by their schedules.</summary>
     public void OnPelletEaten(int nTileId)
     {
+        var eaten = m_logics?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
+        Spawn(numPelletsTriggerFruitList, eaten, EInteractiveObjectType.FRUIT);
+        Spawn(numPelletsTriggerMovingFruitList, eaten, EInteractiveObjectType.MOVING_FRUIT);
+        Spawn(numPelletsTriggerGoldenfishList, eaten, EInteractiveObjectType.GOLDENFISH);
+        Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
+        SpawnVoltzoCan(eaten);
         if (HatsGlobalsData.IsRealHat(m_round.Record.eSelectedHatType))
         {
             if (nTileId != -1)
@@ -720,16 +728,11 @@ public sealed partial class InteractiveManager : IInteractiveManager
         }
         else
         {
-            // The round's special ability charges for every pellet, one without a cell too.
+            // The round's special ability charges for every pellet, one without a cell too (it shares the hat's
+            // counter, so a worn hat takes it over).
             ChargeAbility();
         }
 
-        var eaten = m_logics?.pLevelManager?.crtNumOfPelletsEaten ?? 0;
-        Spawn(numPelletsTriggerFruitList, eaten, EInteractiveObjectType.FRUIT);
-        Spawn(numPelletsTriggerMovingFruitList, eaten, EInteractiveObjectType.MOVING_FRUIT);
-        Spawn(numPelletsTriggerGoldenfishList, eaten, EInteractiveObjectType.GOLDENFISH);
-        Spawn(numPelletsTriggerMovingBadFruitList, eaten, EInteractiveObjectType.MOVING_BAD_FRUIT);
-        SpawnVoltzoCan(eaten);
         OnPelletEatenByGuests(eaten);
         OnGuestsPelletEaten();
     }
@@ -775,7 +778,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
             return;
         }
 
-        IncrementSelectedHatNumberOfPellets(1);
+        IncrementSelectedHatNumberOfPellets(1, true);
         if (r.nSelectedHatNumberOfPellets % n != 0)
         {
             return;
@@ -809,7 +812,7 @@ public sealed partial class InteractiveManager : IInteractiveManager
         var r = m_round.Record;
         if (m_logics?.m_pGameplayDataManager is { } data && data.HasXmasAbility() && data.Globals is { } g && r.nPowerupNbOfStacks < g.m_nXmasAbilityMaxCharges)
         {
-            IncrementSelectedHatNumberOfPellets(1);
+            IncrementSelectedHatNumberOfPellets(1, true);
             if (g.m_nXmasAbilityPelletsToCharge >= 1 && r.nSelectedHatNumberOfPellets % g.m_nXmasAbilityPelletsToCharge == 0)
             {
                 r.nPowerupNbOfStacks = Math.Min(g.m_nXmasAbilityMaxCharges, r.nPowerupNbOfStacks + g.m_iXmasAbilityChargesGained);
@@ -822,7 +825,27 @@ public sealed partial class InteractiveManager : IInteractiveManager
         ChargeSuperZumbo();
     }
 
-    public static void IncrementSelectedHatNumberOfPellets(int increment) => Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets += increment;
+    /// <summary>
+    /// The selected hat's charge changed; the in-game screen redraws its charge bar. The listeners belong to the
+    /// running game (its session), so a screen that subscribed keeps them from one round root to the next.
+    /// </summary>
+    public event Action? OnHatRefreshChargeAction
+    {
+        add => m_round.Session.OnHatRefreshChargeAction += value;
+        remove => m_round.Session.OnHatRefreshChargeAction -= value;
+    }
+
+    /// <summary>Adds to the game's hat pellet counter; with <paramref name="refreshCharge"/> the charge bar is told.</summary>
+    public void IncrementSelectedHatNumberOfPellets(int increment, bool refreshCharge)
+    {
+        m_round.Record.nSelectedHatNumberOfPellets += increment;
+        if (refreshCharge)
+        {
+            GenerateHatRefreshChargeEvent();
+        }
+    }
+
+    public void GenerateHatRefreshChargeEvent() => m_round.Session.HatChargeChanged();
 
     /// <summary>The parrot holding the ghost is gone with it (the hero ate the ghost).</summary>
     public void DestroyInteractiveParrot(EGhostID ghost)

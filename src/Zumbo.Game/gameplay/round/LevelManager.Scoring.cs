@@ -218,6 +218,7 @@ public sealed partial class LevelManager
         StartGamePause();
         Record.eSelectedHatType = hat;
         Record.nSelectedHatNumberOfPellets = m_round.Services.GetNbOfPelletsAfterUnlock(hat);
+        m_round.Session.HatChargeChanged();
         if (Logics.IsTutorialStage())
         {
             Analytics.Statistics.OnEventTutorial(ETutorialType.SAGA_LEVEL_1_V2_HAT_REACHED, true);

@@ -451,6 +451,13 @@ public sealed partial class LevelManager
             var mirror = (m_logics.pInteractiveManager as InteractiveManager)?.IsMirrorZumboActive == true;
             Record.nSelectedHatNumberOfPellets = g.GetSuperZumboTutorialInitialPellets(mirror);
         }
+        else
+        {
+            return;
+        }
+
+        // The charge bar shows the head start (the objects' event came before it).
+        m_round.Session.HatChargeChanged();
     }
 
     /// <summary>The super hero has grown: its hint, due once, rings the ghosts to eat while it shows.</summary>

@@ -54,6 +54,9 @@ public sealed class RoundSession
 
     public event Action<bool>? OnTriggerToggleFtueText;
 
+    /// <summary>The game's hat pellet counter changed (the interactive manager's charge event).</summary>
+    public event Action? OnHatRefreshChargeAction;
+
     public void RefreshStage() => OnRefreshStage?.Invoke();
 
     public void GameObjectiveChanged() => OnGameObjectiveAction?.Invoke();
@@ -71,6 +74,8 @@ public sealed class RoundSession
     public void MainCameraSizeUpdated() => OnMainCameraSizeUpdated?.Invoke();
 
     public void ToggleFtueText(bool on) => OnTriggerToggleFtueText?.Invoke(on);
+
+    public void HatChargeChanged() => OnHatRefreshChargeAction?.Invoke();
 }
 
 /// <summary>The recoloured tile textures of the last maze built, kept so that a further round on it reuses them.</summary>

@@ -437,6 +437,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
             session.OnRefreshSwipeAnimation += RefreshSwipeAnimation;
             session.OnRefreshJoystickAnimation += RefreshJoystickAnimation;
             session.RefreshOnInputDone += RefreshOnInputDone;
+            session.OnHatRefreshChargeAction += RefreshHatRecharge;
             eventsInit = true;
         }
 
@@ -460,6 +461,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         session.OnRefreshSwipeAnimation -= RefreshSwipeAnimation;
         session.OnRefreshJoystickAnimation -= RefreshJoystickAnimation;
         session.RefreshOnInputDone -= RefreshOnInputDone;
+        session.OnHatRefreshChargeAction -= RefreshHatRecharge;
         ResetBonusLevelHud();
         m_bInterfaceInitialized = false;
         eventsInit = false;
@@ -577,6 +579,9 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         return true;
     }
 
+    /// <summary>The hat charge bar follows the round's hat (or ability) charge: on each charge event and each refresh.</summary>
+    public void RefreshHatRecharge() => m_PanelHat?.Refresh(PlayedRound.Root);
+
     public void RefreshUI()
     {
         var logics = PlayedRound.Root;
@@ -609,6 +614,7 @@ public sealed partial class GameScreenMenu : RoundMenuScreen
         }
 
         RefreshBonusLevelPanel();
+        RefreshHatRecharge();
         ShowControlsOfScheme();
         RefreshStageNumber();
         logics.GameObject.SetActive(true);

@@ -12,17 +12,18 @@ using Zumbo.Game.UI.Framework.Widgets;
 namespace Zumbo.Game.UI.InGame;
 
 /// <summary>
-/// The hat panel of the in-game screen: the selected hat with its charge bar (the pellets since the last
-/// charge over the pellets per charge, and the two numbers "r/N"), and the magician's stacked spells.
-/// Hidden without a hat.
+/// The hat panel of the in-game screen: the selected hat (or the round's seasonal or super-hero ability) with its
+/// charge bar: the pellets since the last charge over the pellets per charge, and the two numbers "r/N". Hidden
+/// without a hat or an ability. It is redrawn when the screen refreshes and on every charge event of the round,
+/// not polled.
 /// </summary>
 public sealed class HudHatCharge : Behaviour
 {
     public Image? hatImage;
     public Image? fill;
     public Label? chargeText;
-    public Label? stacksText;
-    private EHatType m_shown = EHatType.HAT_SELECTED_NONE;
+    private EHatType m_shownHat = EHatType.HAT_SELECTED_NONE;
+    private GameplayDataManager? m_shownAbilityData;
 
     public static HudHatCharge Create(Transform parent, Vector2 anchor, Vector2 position)
     {
@@ -33,47 +34,82 @@ public sealed class HudHatCharge : Behaviour
         h.hatImage.RaycastTarget = false;
         h.fill = HudChargeBar.CreateBar(root.Transform);
         h.chargeText = HudChargeBar.CreateCaption(root.Transform, "Charge", "0/0");
-        h.stacksText = UiKit.Text(root.Transform, "Stacks", "", ZumboTheme.SizeCaption, ZumboTheme.Warn, new Vector2(0.72f, 0.55f), new Vector2(1, 1), true);
+        HudChargeBar.ShowContents(root.Transform, false);
         return h;
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Shows the panel when the round has a hat or a charged ability, with the hat's (or the ability's) picture,
+    /// colour and charge; hides it otherwise.
+    /// </summary>
+    public void Refresh(Logics? logics)
     {
-        var r = Logics.s_pRoundStaticRMSData;
-        var hat = r.eSelectedHatType;
-        var shown = Logics.Current != null && HatsGlobalsData.IsRealHat(hat);
+        var hat = logics?.Round.Record.eSelectedHatType ?? EHatType.NONE;
+        var data = logics?.m_pGameplayDataManager;
+        var realHat = HatsGlobalsData.IsRealHat(hat);
+        var shown = logics != null && (realHat || data?.HasXmasAbility() == true || data?.HasSuperZumboAbility() == true);
         HudChargeBar.ShowContents(Transform, shown);
-
-        if (!shown)
+        if (!shown || logics == null)
         {
-            m_shown = EHatType.HAT_SELECTED_NONE;
             return;
         }
 
-        if (hat != m_shown && hatImage != null)
+        var hats = logics.Round.Hats;
+        if (hat != m_shownHat || data != m_shownAbilityData)
         {
-            m_shown = hat;
-            hatImage.Sprite = ZumboEffectArt.HatIcon(hat);
-            if (fill != null && HatsGlobalsData.Current.GetHatData(hat) is { } data)
+            // The picture and colour change with the hat alone: looked up once, not at every pellet.
+            m_shownHat = hat;
+            m_shownAbilityData = data;
+            if (hatImage != null)
             {
-                fill.Color = Zumbo.Engine.Rendering.Color.FromHex(data.m_pColor);
+                hatImage.Sprite = realHat ? ZumboEffectArt.HatIcon(hat) : data?.m_pZumboData?.GetAbilitySprite();
+                hatImage.Enabled = hatImage.Sprite != null;
+            }
+
+            if (fill != null)
+            {
+                fill.Color = realHat && hats.GetHatData(hat) is { } hatData ? Zumbo.Engine.Rendering.Color.FromHex(hatData.m_pColor) : ZumboTheme.Warn;
             }
         }
 
-        RefreshHatRecharge(hat, r.nSelectedHatNumberOfPellets, r.nPowerupNbOfStacks);
+        var mirror = (logics.pInteractiveManager as InteractiveManager)?.IsMirrorZumboActive == true;
+        RefreshHatRecharge(logics.Round.Record.nSelectedHatNumberOfPellets, PelletsPerCharge(hat, hats, data, mirror));
     }
 
-    /// <summary>fill = (counter mod N) / N and "r/N"; an empty bar and "0/0" when the hat has no pellets per charge.</summary>
-    public void RefreshHatRecharge(EHatType hat, int counter, int stacks)
+    /// <summary>
+    /// The pellets per charge the bar counts to: the hat's at the player's level; else the seasonal ability's; else
+    /// the super hero's; 0 with none of them.
+    /// </summary>
+    public static int PelletsPerCharge(EHatType hat, HatsGlobalsData hats, GameplayDataManager? data, bool mirrorZumboActive)
     {
-        var n = HatsGlobalsData.Current.GetPelletsToCharge(hat);
+        if (HatsGlobalsData.IsRealHat(hat) && hats.GetHatData(hat) != null)
+        {
+            return hats.GetPelletsToCharge(hat);
+        }
+
+        if (data?.Globals is not { } g)
+        {
+            return 0;
+        }
+
+        if (data.HasXmasAbility())
+        {
+            return g.m_nXmasAbilityPelletsToCharge;
+        }
+
+        return data.HasSuperZumboAbility() ? g.GetSuperZumboEatenPelletsToStart(mirrorZumboActive) : 0;
+    }
+
+    /// <summary>fill = (counter mod N) / N and "r/N"; an empty bar and "0/0" when there are no pellets per charge.</summary>
+    public void RefreshHatRecharge(int counter, int n)
+    {
         var rest = n < 1 ? 0 : counter % n;
         if (fill != null)
         {
             fill.FillAmount = n < 1 ? 0 : rest / (float)n;
         }
 
-        // Asked every frame: the numbers go to the labels as characters, so nothing is allocated.
+        // Told on every counted pellet: the numbers go to the label as characters, so nothing is allocated.
         Span<char> text = stackalloc char[24];
         if (chargeText != null && rest.TryFormat(text, out var written, default, CultureInfo.InvariantCulture))
         {
@@ -81,19 +117,6 @@ public sealed class HudHatCharge : Behaviour
             if (Math.Max(0, n).TryFormat(text[written..], out var total, default, CultureInfo.InvariantCulture))
             {
                 chargeText.SetText(text[..(written + total)]);
-            }
-        }
-
-        if (stacksText != null)
-        {
-            if (hat == EHatType.HAT_MAGICIAN && stacks > 0 && stacks.TryFormat(text[1..], out written, default, CultureInfo.InvariantCulture))
-            {
-                text[0] = 'x';
-                stacksText.SetText(text[..(written + 1)]);
-            }
-            else
-            {
-                stacksText.SetText([]);
             }
         }
     }

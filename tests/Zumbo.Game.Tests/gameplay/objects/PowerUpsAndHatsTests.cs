@@ -4,6 +4,8 @@ using Zumbo.Game.Gameplay.Actors;
 using Zumbo.Game.Gameplay.Objects;
 using Zumbo.Game.Gameplay.Round;
 using Zumbo.Game.Persistence;
+using Zumbo.Game.UI.Framework;
+using Zumbo.Game.UI.InGame;
 
 namespace Zumbo.Game.Tests.Gameplay.Objects;
 
@@ -259,6 +261,54 @@ public sealed class PowerUpsAndHatsTests : ObjectsRoundTestBase
         }
 
         Assert.Equal(1, Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks);
+    }
+
+    [Fact]
+    public void The_charge_event_comes_after_the_objects_are_made_and_with_each_pellet_that_charges_the_hat()
+    {
+        Assert.True(RunUntil(() => Playing));
+        var events = 0;
+        RoundSession.Of(Host).OnHatRefreshChargeAction += () => events++;
+        PlayStage(0, "long_hall");
+
+        // The new game's objects were made once: one event, though no hat is worn and no pellet charged anything.
+        Assert.Equal(1, events);
+        Round!.pLevelManager!.StartGamePause();
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_MAGICIAN;
+        Objects.OnPelletEaten(Cell(Hall, 3));
+        Assert.Equal(2, events);
+        Objects.OnPelletEaten(-1);
+        Assert.Equal(2, events);
+
+        // A full stack of spells counts no pellet: nothing changed, nothing is told.
+        Logics.s_pRoundStaticRMSData.nPowerupNbOfStacks = HatsGlobalsData.Current.GetMaxSpellsToStack(true);
+        Objects.OnPelletEaten(Cell(Hall, 3));
+        Assert.Equal(2, events);
+    }
+
+    [Fact]
+    public void The_hat_bar_shows_the_pellets_since_the_last_charge_over_the_pellets_per_charge()
+    {
+        PlayStage(0, "long_hall");
+        Round!.pLevelManager!.StartGamePause();
+        var bar = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.m_PanelHat!;
+        var n = HatsGlobalsData.Current.GetPelletsToCharge(EHatType.HAT_PIRATE);
+        Assert.True(n > 2);
+        Assert.False(bar.chargeText!.GameObject.ActiveSelf, "the hat bar shows without a hat");
+
+        Logics.s_pRoundStaticRMSData.eSelectedHatType = EHatType.HAT_PIRATE;
+        Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets = n - 2;
+        Objects.OnPelletEaten(Cell(Hall, 5));
+        Assert.True(bar.chargeText.GameObject.ActiveSelf, "the hat bar is hidden with a hat");
+        Assert.Equal($"{n - 1}/{n}", bar.chargeText.Text);
+        Assert.Equal((n - 1) / (float)n, bar.fill!.FillAmount, 3);
+
+        // A pellet without a cell charges nothing; the charging pellet starts the bar again.
+        Objects.OnPelletEaten(-1);
+        Assert.Equal($"{n - 1}/{n}", bar.chargeText.Text);
+        Objects.OnPelletEaten(Cell(Hall, 5));
+        Assert.Equal($"0/{n}", bar.chargeText.Text);
+        Assert.Equal(0, bar.fill.FillAmount);
     }
 
     [Fact]

@@ -37,6 +37,13 @@ public sealed class UnlockHatTriggerTests : ObjectsRoundTestBase
         Assert.Equal(EHatType.HAT_PIRATE, Logics.s_pRoundStaticRMSData.eSelectedHatType);
         Assert.False(PlayerProgressManager.IsHatUnlocked(EHatType.HAT_PIRATE));
 
+        // The charge starts at the hat's head start, and the in-game bar says so.
+        var hats = HatsGlobalsData.Current;
+        var n = hats.GetPelletsToCharge(EHatType.HAT_PIRATE);
+        Assert.Equal(hats.GetNbOfPelletsAfterUnlock(EHatType.HAT_PIRATE), Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets);
+        var bar = MenuManager.Instance!.GetScreen<GameScreenMenu>(EMenuScreenType.MENU_SCREEN_INGAME)!.m_PanelHat!;
+        Assert.Equal($"{Logics.s_pRoundStaticRMSData.nSelectedHatNumberOfPellets % n}/{n}", bar.chargeText!.Text);
+
         // The popup's button lets the round go on through READY; the win keeps the hat, with its first charges.
         var popup = MenuManager.Instance!.GetScreen<HatPopupMenu>(EMenuScreenType.MENU_POPUP_HAT_INTRO)!;
         Assert.Equal(EHatPopupType.UNLOCKED, popup.m_pSelectedPopup);
