@@ -9,9 +9,10 @@ namespace Zumbo.Game.Gameplay.Actors;
 
 /// <summary>
 /// Draws one ghost from the round's ghost skin: bottom part and separator, body, frightened outline, eyes and
-/// cap, the stun's glitch outline and mask, the goal badge, the dance notes and the tutorial ring, each on its
-/// own layer, picked by state, facing, animation frame and blink colour; faded during a vortex passage. The
-/// attached ice cube is drawn by <see cref="GhostEffectView"/>; the guests' effects by their objects.
+/// cap, the stun's glitch outline and mask, each on its own layer, picked by state, facing, animation frame and
+/// blink colour, and faded during a vortex passage; its sprite effects (the goal badges, the dance notes) and
+/// animated effect (the tutorial ring) are switched with them. The attached ice cube is drawn by
+/// <see cref="GhostEffectView"/>; the guests' effects by their objects.
 /// </summary>
 public sealed class GhostView : Behaviour, IGhostView
 {
@@ -24,15 +25,17 @@ public sealed class GhostView : Behaviour, IGhostView
     private GameObject m_stun = null!;
     private SpriteRenderer m_glitchOutline = null!;
     private SpriteRenderer m_glitchMask = null!;
-    private SpriteRenderer m_goal = null!;
-    private SpriteRenderer m_dance = null!;
-    private SpriteRenderer m_highlight = null!;
+    private GhostSpriteEffect m_goalEat = null!;
+    private GhostSpriteEffect m_goalNotEat = null!;
+    private GhostSpriteEffect m_dance = null!;
+    private GhostAnimatorEffect m_highlight = null!;
+    public List<GhostSpriteEffect> m_arrSpriteEffects = new();
+    public List<GhostAnimatorEffect> m_arrAnimatorEffects = new();
     private readonly List<GhostEffectView> m_effects = new();
     private Ghost? m_ghost;
-    private float m_clock;
 
     /// <summary>Where the goal badge floats above the ghost's centre, world units.</summary>
-    public static readonly Vector2 GoalOffset = new(0.45f, 0.55f);
+    public static Vector2 GoalOffset => GhostLookEffects.GoalOffset;
 
     /// <summary>The skin; the round's, else the built-in one.</summary>
     public GhostsData? Skin { get; set; }
@@ -52,12 +55,12 @@ public sealed class GhostView : Behaviour, IGhostView
         view.m_stun = new GameObject("stun", go.Transform);
         view.m_glitchOutline = Layer(view.m_stun.Transform, "glitch_outline");
         view.m_glitchMask = Layer(view.m_stun.Transform, "glitch_mask");
-        view.m_goal = Layer(go.Transform, "goal");
-        view.m_goal.Transform.LocalPosition = new Vector3(GoalOffset, 0);
-        view.m_dance = Layer(go.Transform, EGhostEffectType.DANCE.ToString());
-        view.m_dance.Sprite = GhostEffectArt.Dance;
-        view.m_highlight = Layer(go.Transform, EGhostEffectType.HIGHLIGHT.ToString());
-        view.m_highlight.Sprite = GhostEffectArt.Highlight;
+        view.m_arrSpriteEffects = GhostLookEffects.CreateSpriteEffects(go);
+        view.m_arrAnimatorEffects = GhostLookEffects.CreateAnimatorEffects(go);
+        view.m_goalEat = view.GetSpriteEffect(EGhostEffectType.GOAL_EAT)!;
+        view.m_goalNotEat = view.GetSpriteEffect(EGhostEffectType.GOAL_NOT_EAT)!;
+        view.m_dance = view.GetSpriteEffect(EGhostEffectType.DANCE)!;
+        view.m_highlight = view.GetAnimatorEffect(EGhostEffectType.HIGHLIGHT)!;
         foreach (var effect in ghost.InteractiveEffects)
         {
             // The guests' effects are drawn by their own objects.
@@ -93,11 +96,16 @@ public sealed class GhostView : Behaviour, IGhostView
 
     public SpriteRenderer GlitchMaskRenderer => m_glitchMask;
 
-    public SpriteRenderer GoalRenderer => m_goal;
+    /// <summary>The first sprite effect of the type (the ghost's template carries one of each).</summary>
+    public GhostSpriteEffect? GetSpriteEffect(EGhostEffectType type) => m_arrSpriteEffects.Find(e => e.m_eType == type);
 
-    public SpriteRenderer DanceRenderer => m_dance;
+    /// <summary>The first animated effect of the type.</summary>
+    public GhostAnimatorEffect? GetAnimatorEffect(EGhostEffectType type) => m_arrAnimatorEffects.Find(e => e.m_eType == type);
 
-    public SpriteRenderer HighlightRenderer => m_highlight;
+    public SpriteRenderer DanceRenderer => m_dance.m_pSpriteRenderer!;
+
+    /// <summary>The tutorial ring's picture.</summary>
+    public SpriteRenderer HighlightRenderer => m_highlight.m_arrSpriteRenderers[0];
 
     public IReadOnlyList<GhostEffectView> Effects => m_effects;
 
@@ -111,11 +119,6 @@ public sealed class GhostView : Behaviour, IGhostView
         }
 
         Transform.LocalPosition = new Vector3(m_ghost.Position, 0);
-
-        // The tutorial ring breathes while it is shown.
-        m_clock += GameObject.Host.Time.DeltaTime;
-        var pulse = 1f + (0.12f * MathF.Sin(m_clock * MathF.PI * 2 / 0.8f));
-        m_highlight.Transform.LocalScale = new Vector3(pulse, pulse, 1);
     }
 
     private static void Apply(SpriteRenderer r, GameSpriteData? f, Color c)
@@ -205,13 +208,16 @@ public sealed class GhostView : Behaviour, IGhostView
         RefreshGoalAndFade(g, dead, outline);
 
         // The tutorial ring shows on a frightened ghost while the round highlights ghosts.
-        var ring = g.highlight && g.crtState == EGhostState.FRIGHTENED;
-        if (ring && !m_highlight.GameObject.ActiveSelf)
+        var ring = g.highlight && g.crtState == EGhostState.FRIGHTENED && m_highlight.m_pAnimator != null;
+        if (ring && !m_highlight.IsEnabled())
         {
             g.Round.OnGhostHighlightShown();
         }
 
-        m_highlight.GameObject.SetActive(ring);
+        if (ring != m_highlight.IsEnabled())
+        {
+            m_highlight.Enable(ring);
+        }
 
         var o = g.SortingOrders;
         m_body.SortingOrder = GameplayDataManager.ToSortingOrder(o.Body);
@@ -219,15 +225,19 @@ public sealed class GhostView : Behaviour, IGhostView
         m_separator.SortingOrder = GameplayDataManager.ToSortingOrder(o.BottomBody + 1);
         m_stroke.SortingOrder = GameplayDataManager.ToSortingOrder(o.Stroke);
         m_eyes.SortingOrder = GameplayDataManager.ToSortingOrder(o.Eyes);
-        m_dance.SortingOrder = m_eyes.SortingOrder;
+        m_dance.m_pSpriteRenderer!.SortingOrder = m_eyes.SortingOrder;
         m_cap.SortingOrder = GameplayDataManager.ToSortingOrder(o.Eyes + 1);
-        m_goal.SortingOrder = GameplayDataManager.ToSortingOrder(o.Goal);
+        m_goalEat.m_pSpriteRenderer!.SortingOrder = GameplayDataManager.ToSortingOrder(o.Goal);
+        m_goalNotEat.m_pSpriteRenderer!.SortingOrder = GameplayDataManager.ToSortingOrder(o.Goal);
         m_glitchOutline.SortingOrder = GameplayDataManager.ToSortingOrder(o.GlitchOutline);
         m_glitchMask.SortingOrder = GameplayDataManager.ToSortingOrder(o.GlitchMask);
 
         // The ring sits above the whole maze, and moves into the on-top band with its ghost.
-        var ringOrder = GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS);
-        m_highlight.SortingOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.SetDrawOnTop(GameplayDataManager.IsDrawnOver(o.Body), ringOrder));
+        var ringOrder = GameplayDataManager.ToSortingOrder(GameplayDataManager.SetDrawOnTop(GameplayDataManager.IsDrawnOver(o.Body), m_highlight.GetZOrder()));
+        foreach (var renderer in m_highlight.m_arrSpriteRenderers)
+        {
+            renderer.SortingOrder = ringOrder;
+        }
         Transform.LocalPosition = new Vector3(g.Position, 0);
     }
 
@@ -263,18 +273,19 @@ public sealed class GhostView : Behaviour, IGhostView
 
     private void RefreshEyes(Ghost g, GhostsData skin, EGhostID id, Ghost.EGhostDirection dir, int frame, bool blue, bool white, bool dead)
     {
-        m_dance.GameObject.SetActive(false);
         var charmed = g.marovynCharmState != EMarovynCharmState.NULL || g.dancingTolvira;
         var notesColor = g.crtState == EGhostState.NORMAL || white ? Color.Black : Color.White;
         GameSpriteData? eyes;
         if (charmed && !dead)
         {
             // Music in its head instead of eyes: dark notes on a light body, light notes on a blue one.
-            m_dance.GameObject.SetActive(true);
-            m_dance.Color = notesColor;
+            SwitchEffect(m_dance, true);
+            m_dance.Color(notesColor);
             Apply(m_eyes, null, Color.Clear);
             return;
         }
+
+        SwitchEffect(m_dance, false);
 
         if (charmed || dead)
         {
@@ -295,18 +306,28 @@ public sealed class GhostView : Behaviour, IGhostView
         }
 
         Apply(m_eyes, eyes, Color.White);
-        m_dance.Color = notesColor;
+        m_dance.Color(notesColor);
+    }
+
+    /// <summary>Each effect is switched only when it changes: switching it every frame re-ran its activation for nothing.</summary>
+    private static void SwitchEffect(ObjectEffect effect, bool on)
+    {
+        if (effect.IsEnabled() != on)
+        {
+            effect.Enable(on);
+        }
     }
 
     private void RefreshGoalAndFade(Ghost g, bool dead, bool outline)
     {
         var status = g.Round.GetGhostGoalStatus(g.ghostId);
         var shown = status is EGhostGoalStatus.EAT_ME or EGhostGoalStatus.DON_T_EAT_ME;
-        m_goal.GameObject.SetActive(shown);
-        m_goal.Sprite = status == EGhostGoalStatus.DON_T_EAT_ME ? GhostEffectArt.GoalNotEat : GhostEffectArt.GoalEat;
+        SwitchEffect(m_goalEat, status == EGhostGoalStatus.EAT_ME);
+        SwitchEffect(m_goalNotEat, status == EGhostGoalStatus.DON_T_EAT_ME);
+        var goal = status == EGhostGoalStatus.DON_T_EAT_ME ? m_goalNotEat : m_goalEat;
         if (dead)
         {
-            m_goal.Color = Color.Clear;
+            goal.Color(Color.Clear);
             return;
         }
 
@@ -326,7 +347,7 @@ public sealed class GhostView : Behaviour, IGhostView
             FadeTo(m_stroke, a);
         }
 
-        m_goal.Color = shown ? Color.White.WithAlpha(a) : Color.Clear;
+        goal.Color(shown ? Color.White.WithAlpha(a) : Color.Clear);
     }
 
     private static void FadeTo(SpriteRenderer layer, float alpha)

@@ -237,8 +237,12 @@ public sealed class GhostEffectsTests
         m_round.Goals[EGhostID.VORIK] = status;
         Vorik.ChangeState(state, true);
 
-        var goal = View.GoalRenderer;
-        Assert.Equal(badge != null, goal.GameObject.ActiveSelf);
+        var eat = View.GetSpriteEffect(EGhostEffectType.GOAL_EAT)!;
+        var notEat = View.GetSpriteEffect(EGhostEffectType.GOAL_NOT_EAT)!;
+        Assert.Equal(status == EGhostGoalStatus.EAT_ME, eat.IsEnabled());
+        Assert.Equal(status == EGhostGoalStatus.DON_T_EAT_ME, notEat.IsEnabled());
+        var goal = (status == EGhostGoalStatus.DON_T_EAT_ME ? notEat : eat).m_pSpriteRenderer!;
+        Assert.Equal(status == EGhostGoalStatus.DON_T_EAT_ME ? "GOAL_NOT_EAT" : "GOAL_EAT", goal.GameObject.Name);
         if (badge == "clear")
         {
             Assert.Equal(Color.Clear, goal.Color);
@@ -251,14 +255,40 @@ public sealed class GhostEffectsTests
     }
 
     [Fact]
+    public void The_ghosts_effects_are_named_by_what_they_show_and_only_the_ring_is_drawn_over_the_maze()
+    {
+        Assert.Equal(["GOAL_EAT", "GOAL_NOT_EAT", "DANCE"], View.m_arrSpriteEffects.Select(e => e.m_pEffectObj!.Name));
+        var ring = Assert.Single(View.m_arrAnimatorEffects);
+        Assert.Equal("HIGHLIGHT", ring.m_pEffectObj!.Name);
+        Assert.Equal(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_OVER_UNITS), ring.GetZOrder());
+        Assert.All(Enum.GetValues<EGhostEffectType>().Where(t => t != EGhostEffectType.HIGHLIGHT),
+            t => Assert.Equal(GameplayDataManager.GetDrawOrder(EGamplayZOrderType.ZORDER_GHOSTS), ring.GetZOrder((int)t)));
+    }
+
+    [Fact]
+    public void The_tutorial_ring_breathes_while_it_shows()
+    {
+        Vorik.highlight = true;
+        m_round.StartBlueTime();
+        var sizes = new HashSet<float>();
+        for (var i = 0; i < 48; i++)
+        {
+            Step();
+            sizes.Add(MathF.Round(View.HighlightRenderer.Transform.LocalScale.X, 2));
+        }
+
+        Assert.True(sizes.Max() >= 1.1f && sizes.Min() <= 1.02f, string.Join(" ", sizes));
+    }
+
+    [Fact]
     public void The_tutorial_ring_shows_on_a_highlighted_frightened_ghost_only()
     {
         Vorik.highlight = true;
         Vorik.UpdateFrameAnim();
-        Assert.False(View.HighlightRenderer.GameObject.ActiveSelf);
+        Assert.False(View.GetAnimatorEffect(EGhostEffectType.HIGHLIGHT)!.IsEnabled());
 
         m_round.StartBlueTime();
-        Assert.True(View.HighlightRenderer.GameObject.ActiveSelf);
+        Assert.True(View.GetAnimatorEffect(EGhostEffectType.HIGHLIGHT)!.IsEnabled());
         Assert.True(View.HighlightRenderer.SortingOrder > View.EyesRenderer.SortingOrder);
         Step(5);
         Assert.Equal(1, m_round.HighlightsShown);
@@ -269,7 +299,7 @@ public sealed class GhostEffectsTests
         Assert.False(GameplayDataManager.IsDrawnOver(View.HighlightRenderer.SortingOrder));
 
         Vorik.ChangeState(EGhostState.NORMAL, false);
-        Assert.False(View.HighlightRenderer.GameObject.ActiveSelf);
+        Assert.False(View.GetAnimatorEffect(EGhostEffectType.HIGHLIGHT)!.IsEnabled());
     }
 
     [Theory]

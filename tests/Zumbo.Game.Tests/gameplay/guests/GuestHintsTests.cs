@@ -128,7 +128,7 @@ public sealed class GuestHintsTests : ObjectsRoundTestBase
         var blue = Ghosts.Where(g => g.crtState == EGhostState.FRIGHTENED).ToList();
         Assert.NotEmpty(blue);
         blue.ForEach(g => g.UpdateFrameAnim());
-        Assert.All(blue, g => Assert.True(((GhostView)g.View!).HighlightRenderer.GameObject.ActiveSelf));
+        Assert.All(blue, g => Assert.True(((GhostView)g.View!).GetAnimatorEffect(EGhostEffectType.HIGHLIGHT)!.IsEnabled()));
         Assert.Equal(EGhostHighlightState.ENABLE_BEFORE_TUTORIAL, level.eGhostHighlightState);
         Assert.Equal(0, Shown(ETutorialType.GAMEPLAY_FTUE_POWER_PELLET));
         Assert.False(Tutorials.IsTutorialActive());
